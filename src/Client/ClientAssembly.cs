@@ -1,0 +1,1 @@
+namespace Zqc; internal static class ClientAssembly { }

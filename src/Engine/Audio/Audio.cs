@@ -1,0 +1,117 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Sound data: an encoded file (WAV, OGG, MP3) or raw mono samples. A clip with neither is a placeholder
+/// the device plays as a short tone derived from its name.
+/// </summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, byte[]? encoded = null, string? format = null, float[]? samples = null, int sampleRate = 44100)
+    {
+        Name = name;
+        Encoded = encoded;
+        Format = format;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public byte[]? Encoded { get; }
+    /// <summary>File extension of <see cref="Encoded"/> with its dot: ".wav", ".ogg", ".mp3".</summary>
+    public string? Format { get; }
+    public float[]? Samples { get; }
+    public int SampleRate { get; }
+    public bool IsPlaceholder => Encoded is null && Samples is null;
+
+    public double Length => Samples is not null ? Samples.Length / (double)SampleRate : 0;
+
+    public static AudioClip Placeholder(string name) => new(name);
+}
+
+/// <summary>A playing sound, as handed out by the device.</summary>
+public readonly record struct AudioVoice(int Id)
+{
+    public bool IsValid => Id != 0;
+}
+
+/// <summary>The sound output. When no device opens, a silent one stands in.</summary>
+public interface IAudioDevice : IDisposable
+{
+    bool IsSilent { get; }
+    AudioVoice Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false);
+    void Stop(AudioVoice voice);
+    void SetVolume(AudioVoice voice, float volume);
+    void SetPitch(AudioVoice voice, float pitch);
+    bool IsPlaying(AudioVoice voice);
+    void Pause(AudioVoice voice);
+    void Resume(AudioVoice voice);
+
+    /// <summary>Called once a frame; streams music and retires finished voices.</summary>
+    void Update();
+}
+
+/// <summary>Plays nothing; remembers what would be playing so tests can see it.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop)> _playing = new();
+    private int _next;
+
+    public bool IsSilent => true;
+    public IReadOnlyCollection<AudioClip> Playing => _playing.Values.Select(v => v.Clip).ToArray();
+    public List<string> History { get; } = new();
+
+    public AudioVoice Play(AudioClip clip, float volume = 1, float pitch = 1, bool loop = false)
+    {
+        _playing[++_next] = (clip, loop);
+        History.Add(clip.Name);
+        return new AudioVoice(_next);
+    }
+
+    public void Stop(AudioVoice voice) => _playing.Remove(voice.Id);
+    public void SetVolume(AudioVoice voice, float volume) { }
+    public void SetPitch(AudioVoice voice, float pitch) { }
+    public bool IsPlaying(AudioVoice voice) => _playing.ContainsKey(voice.Id);
+    public void Pause(AudioVoice voice) { }
+    public void Resume(AudioVoice voice) { }
+
+    public void Update()
+    {
+        // One-shot sounds finish at once in silence; loops keep "playing".
+        foreach (var id in _playing.Where(p => !p.Value.Loop).Select(p => p.Key).ToArray()) _playing.Remove(id);
+    }
+
+    public void Dispose() => _playing.Clear();
+}
+
+/// <summary>Plays a clip from a scene object.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private AudioVoice _voice;
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public bool PlayOnEnable { get; set; }
+    public bool Mute { get; set; }
+
+    public bool IsPlaying => _voice.IsValid && SceneObject.MainLoop.Audio.IsPlaying(_voice);
+
+    public void Play()
+    {
+        Stop();
+        if (Clip is null) return;
+        _voice = SceneObject.MainLoop.Audio.Play(Clip, Mute ? 0 : Volume, Pitch, Loop);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => SceneObject.MainLoop.Audio.Play(clip, Mute ? 0 : Volume * volumeScale, Pitch);
+
+    public void Stop()
+    {
+        if (_voice.IsValid) SceneObject.MainLoop.Audio.Stop(_voice);
+        _voice = default;
+    }
+
+    protected override void OnEnable() { if (PlayOnEnable) Play(); }
+    protected override void OnDisable() => Stop();
+}

@@ -1,0 +1,278 @@
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>The backends a main loop runs on: a window and its devices, or the headless stand-ins.</summary>
+public sealed record MainLoopBackends(IWindow Window, IRenderer Renderer, IInputSource Input, IAudioDevice Audio, IFontMetrics Fonts);
+
+/// <summary>
+/// The engine's frame. One instance per running game; the window host and the headless host both call
+/// <see cref="RunFrame"/>, so a test sees the same order the player does:
+/// <list type="number">
+/// <item>poll input</item>
+/// <item>advance the clock</item>
+/// <item>run posted main-thread continuations (awaits, delays, work handed back by other threads)</item>
+/// <item>Start for behaviours that have not started</item>
+/// <item>Update</item>
+/// <item>resume routines</item>
+/// <item>step tweens</item>
+/// <item>LateUpdate</item>
+/// <item>UI layout and events</item>
+/// <item>render (3D, then UI)</item>
+/// <item>deferred destroys, then pending scene loads</item>
+/// </list>
+/// </summary>
+public sealed class MainLoop : IDisposable
+{
+    private static readonly AsyncLocal<MainLoop?> s_current = new();
+    private static volatile MainLoop? s_lastCreated;
+
+    private readonly List<Behaviour?> _behaviours = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startBuffer = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Behaviour> _destroyBehaviours = new();
+    private readonly RenderFrame _frame = new();
+    private int _holes;
+    private bool _disposed;
+
+    public MainLoop(MainLoopBackends backends)
+    {
+        Backends = backends;
+        Clock = new Clock();
+        Input = new InputState();
+        MainThread = new MainThreadContext(Clock);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneLoader(this);
+        Templates = new TemplateRegistry(this);
+        Tweens = new TweenRunner(this);
+        UI = new UISystem(this);
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The loop game code runs under: the one made current on this flow of execution, else the last created.
+    /// Several loops can live side by side (parallel tests); each frame makes its own loop current.
+    /// </summary>
+    public static MainLoop Current => s_current.Value ?? s_lastCreated ?? throw new InvalidOperationException("no main loop has been created");
+
+    public MainLoopBackends Backends { get; }
+    public Clock Clock { get; }
+    public InputState Input { get; }
+    public MainThreadContext MainThread { get; }
+    public RoutineRunner Routines { get; }
+    public SceneLoader Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public TweenRunner Tweens { get; }
+    public UISystem UI { get; }
+    public IWindow Window => Backends.Window;
+    public IAudioDevice Audio => Backends.Audio;
+    public IFontMetrics Fonts => Backends.Fonts;
+
+    /// <summary>The phase the loop is in, for diagnostics and for code that must know (e.g. "not during render").</summary>
+    public FramePhase Phase { get; private set; } = FramePhase.Idle;
+
+    internal List<Camera> Cameras { get; } = new();
+    internal List<MeshRenderer> MeshRenderers { get; } = new();
+    internal List<Light> Lights { get; } = new();
+
+    /// <summary>Live behaviours, for diagnostics.</summary>
+    public int BehaviourCount => _behaviours.Count - _holes;
+
+    /// <summary>The frame handed to the renderer last.</summary>
+    public RenderFrame LastFrame => _frame;
+
+    public void MakeCurrent()
+    {
+        s_current.Value = this;
+        s_lastCreated = this;
+    }
+
+    public void RunFrame(double realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        MainThread.BindToCurrentThread();
+        try
+        {
+            Phase = FramePhase.Input;
+            Input.BeginFrame(Backends.Input);
+            Clock.Advance(realSeconds);
+
+            Phase = FramePhase.Continuations;
+            MainThread.Pump();
+
+            Phase = FramePhase.Start;
+            RunStarts();
+
+            Phase = FramePhase.Update;
+            RunUpdates(late: false);
+
+            Phase = FramePhase.Routines;
+            Routines.Tick();
+
+            Phase = FramePhase.Tweens;
+            Tweens.Step();
+
+            Phase = FramePhase.LateUpdate;
+            RunUpdates(late: true);
+
+            Phase = FramePhase.UI;
+            UI.Step();
+
+            Phase = FramePhase.Render;
+            Render();
+            Audio.Update();
+
+            Phase = FramePhase.Destroy;
+            FlushDestroys();
+            Scenes.Step();
+            FlushDestroys();
+            Compact();
+        }
+        finally
+        {
+            Phase = FramePhase.Idle;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    internal void Register(Behaviour b)
+    {
+        b.LoopIndex = _behaviours.Count;
+        _behaviours.Add(b);
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        if (b.LoopIndex < 0) return;
+        _behaviours[b.LoopIndex] = null;
+        b.LoopIndex = -1;
+        _holes++;
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        b.StartQueued = true;
+        _startQueue.Add(b);
+    }
+
+    internal void QueueDestroy(SceneObject o) => _destroyObjects.Add(o);
+    internal void QueueDestroy(Behaviour b) => _destroyBehaviours.Add(b);
+
+    private void RunStarts()
+    {
+        // A Start may create objects; they start in this same phase.
+        while (_startQueue.Count > 0)
+        {
+            _startBuffer.Clear();
+            _startBuffer.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var b in _startBuffer)
+            {
+                b.StartQueued = false;
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // re-queued when enabled again
+                b.RunStart();
+            }
+        }
+    }
+
+    private void RunUpdates(bool late)
+    {
+        // Behaviours added during the loop wait for the next frame (and their Start).
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (late) b.LateUpdate();
+                else b.Update();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception($"{b.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{b.SceneObjectOrNull?.Name}'", ex);
+            }
+        }
+    }
+
+    private void Render()
+    {
+        _frame.Clear();
+        _frame.Width = Window.Width;
+        _frame.Height = Window.Height;
+        if (Camera.Main(this) is { } cam)
+        {
+            var pos = cam.Transform.Position;
+            _frame.HasCamera = true;
+            _frame.CameraPosition = pos;
+            _frame.CameraTarget = pos + cam.Transform.Forward;
+            _frame.CameraUp = cam.Transform.Up;
+            _frame.FieldOfView = cam.FieldOfView;
+            _frame.Orthographic = cam.Orthographic;
+            _frame.OrthographicSize = cam.OrthographicSize;
+            _frame.NearClip = cam.NearClip;
+            _frame.FarClip = cam.FarClip;
+            _frame.ClearColor = cam.ClearColor;
+            foreach (var m in MeshRenderers)
+                _frame.Meshes.Add(new MeshDraw(m.Mesh, m.Transform.WorldMatrix, m.Color, m.Texture));
+            foreach (var l in Lights)
+                _frame.Lights.Add(new LightDraw(l.Kind, l.Transform.Position, l.Transform.Forward, l.Color, l.Intensity, l.Range));
+        }
+        UI.BuildDrawList(_frame.UI);
+        try { Backends.Renderer.Render(_frame); }
+        catch (Exception ex) { EngineLog.Exception("render", ex); }
+    }
+
+    private void FlushDestroys()
+    {
+        while (_destroyObjects.Count > 0 || _destroyBehaviours.Count > 0)
+        {
+            var objects = _destroyObjects.ToArray();
+            _destroyObjects.Clear();
+            foreach (var o in objects) o.DestroyNow();
+            var behaviours = _destroyBehaviours.ToArray();
+            _destroyBehaviours.Clear();
+            foreach (var b in behaviours) b.DestroyComponentNow(notifyObject: true);
+        }
+    }
+
+    private void Compact()
+    {
+        if (_holes < 64 || _holes * 4 < _behaviours.Count) return;
+        var w = 0;
+        for (var r = 0; r < _behaviours.Count; r++)
+        {
+            var b = _behaviours[r];
+            if (b is null) continue;
+            b.LoopIndex = w;
+            _behaviours[w++] = b;
+        }
+        _behaviours.RemoveRange(w, _behaviours.Count - w);
+        _holes = 0;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        MakeCurrent();
+        foreach (var s in Scenes.LoadedScenes.ToArray())
+            foreach (var root in s.RootObjects.ToArray()) root.DestroyNow();
+        foreach (var root in Scenes.Persistent.RootObjects.ToArray()) root.DestroyNow();
+        Audio.Dispose();
+        _disposed = true;
+        if (s_lastCreated == this) s_lastCreated = null;
+        if (s_current.Value == this) s_current.Value = null;
+    }
+}
+
+public enum FramePhase { Idle, Input, Continuations, Start, Update, Routines, Tweens, LateUpdate, UI, Render, Destroy }

@@ -1,0 +1,191 @@
+namespace Engine;
+
+/// <summary>
+/// An object in a scene: a name, a transform in the object tree, and the behaviours that give it life.
+/// Created in the current main loop's active scene; destroyed at the end of the frame.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Behaviour> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "SceneObject", Transform? parent = null, bool rect = false)
+        : this(MainLoop.Current, name, parent, rect) { }
+
+    public SceneObject(MainLoop loop, string name, Transform? parent = null, bool rect = false)
+    {
+        MainLoop = loop;
+        Name = name;
+        Transform = rect ? new UI.RectTransform(this) : new Transform(this);
+        if (parent is null)
+        {
+            Scene = loop.Scenes.ActiveScene;
+            Scene.AddRoot(this);
+            ActiveInHierarchy = Scene.IsLoaded;
+        }
+        else
+        {
+            Scene = parent.SceneObject.Scene;
+            Transform.SetParent(parent, worldPositionStays: false);
+            ActiveInHierarchy = parent.SceneObject.ActiveInHierarchy;
+        }
+    }
+
+    public MainLoop MainLoop { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public UI.RectTransform? RectTransform => Transform as UI.RectTransform;
+    public Scene Scene { get; private set; }
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; private set; }
+    internal bool DestroyQueued { get; private set; }
+    public IReadOnlyList<Behaviour> Components => _components;
+
+    /// <summary>True while the object exists and has not been marked for destruction.</summary>
+    public bool IsAlive => !IsDestroyed && !DestroyQueued;
+
+    public T AddComponent<T>() where T : Behaviour, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T behaviour) where T : Behaviour
+    {
+        ThrowIfDestroyed();
+        if (behaviour.SceneObjectOrNull is not null) throw new InvalidOperationException($"{behaviour.GetType().Name} already belongs to '{behaviour.SceneObjectOrNull.Name}'");
+        behaviour.Attach(this);
+        _components.Add(behaviour);
+        MainLoop.Register(behaviour);
+        if (ActiveInHierarchy) behaviour.Activate();
+        return behaviour;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T GetOrAddComponent<T>() where T : Behaviour, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var t in GetComponentsInChildren<T>(includeInactive)) return t;
+        return null;
+    }
+
+    /// <summary>Components of this object and its descendants, depth first, parents before children.</summary>
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) yield break;
+        foreach (var c in GetComponents<T>()) yield return c;
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var c in child.SceneObject.GetComponentsInChildren<T>(includeInactive))
+                yield return c;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<T>() is { } c) return c;
+        return null;
+    }
+
+    public SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Marks the object and its children for destruction at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || DestroyQueued) return;
+        DestroyQueued = true;
+        MainLoop.QueueDestroy(this);
+    }
+
+    /// <summary>Destroys now. Prefer <see cref="Destroy"/>; this is for teardown and tests.</summary>
+    public void DestroyImmediate()
+    {
+        if (IsDestroyed) return;
+        DestroyQueued = true;
+        DestroyNow();
+    }
+
+    /// <summary>Keeps the object (a root) alive across single scene loads.</summary>
+    public void DontDestroyOnLoad() => MainLoop.Scenes.MoveToPersistent(this);
+
+    public override string ToString() => $"SceneObject({Name})";
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        // Disable everything first so no OnDisable sees a half-destroyed tree.
+        if (ActiveInHierarchy) SetHierarchyActive(false);
+        DestroyTree();
+        Transform.DetachFromParentForDestroy();
+        Scene.RemoveRoot(this);
+    }
+
+    private void DestroyTree()
+    {
+        foreach (var c in _components.ToArray()) c.DestroyComponentNow(notifyObject: false);
+        _components.Clear();
+        foreach (var child in Transform.Children.ToArray()) child.SceneObject.DestroyTree();
+        IsDestroyed = true;
+    }
+
+    internal void RemoveComponent(Behaviour behaviour) => _components.Remove(behaviour);
+
+    internal void SetSceneRecursive(Scene scene)
+    {
+        Scene = scene;
+        foreach (var c in Transform.Children) c.SceneObject.SetSceneRecursive(scene);
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent?.SceneObject;
+        var should = _activeSelf && !IsDestroyed && (parent is null ? Scene.IsLoaded : parent.ActiveInHierarchy);
+        if (should != ActiveInHierarchy) SetHierarchyActive(should);
+    }
+
+    private void SetHierarchyActive(bool active)
+    {
+        ActiveInHierarchy = active;
+        if (active)
+        {
+            foreach (var c in _components.ToArray()) if (!c.IsDestroyed) c.Activate();
+            foreach (var child in Transform.Children.ToArray())
+                if (child.SceneObject._activeSelf) child.SceneObject.SetHierarchyActive(true);
+        }
+        else
+        {
+            foreach (var c in _components.ToArray()) if (!c.IsDestroyed) c.Deactivate();
+            foreach (var child in Transform.Children.ToArray())
+                if (child.SceneObject.ActiveInHierarchy) child.SceneObject.SetHierarchyActive(false);
+        }
+    }
+
+    private void ThrowIfDestroyed()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' was destroyed");
+    }
+}

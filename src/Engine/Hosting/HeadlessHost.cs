@@ -1,0 +1,90 @@
+using Engine.Audio;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.Hosting;
+
+/// <summary>Keeps a copy of each frame's UI so tests can read what was shown.</summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    private readonly List<UIDrawCommand> _ui = new();
+
+    public int FramesRendered { get; private set; }
+    public int MeshesLastFrame { get; private set; }
+    public IReadOnlyList<UIDrawCommand> LastUI => _ui;
+
+    public void Render(RenderFrame frame)
+    {
+        FramesRendered++;
+        MeshesLastFrame = frame.Meshes.Count;
+        _ui.Clear();
+        _ui.AddRange(frame.UI.Commands);
+    }
+}
+
+/// <summary>
+/// The main loop with no window: a fixed-size pretend screen, scripted input, a silent audio device and a
+/// clock that only moves when the test steps it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(int width = 1280, int height = 720)
+    {
+        Window = new HeadlessWindow(width, height);
+        Input = new ScriptedInput();
+        Audio = new SilentAudioDevice();
+        Renderer = new RecordingRenderer();
+        Loop = new MainLoop(new MainLoopBackends(Window, Renderer, Input, Audio, ApproximateFontMetrics.Instance));
+    }
+
+    public MainLoop Loop { get; }
+    public HeadlessWindow Window { get; }
+    public ScriptedInput Input { get; }
+    public SilentAudioDevice Audio { get; }
+    public RecordingRenderer Renderer { get; }
+
+    /// <summary>Seconds each stepped frame lasts.</summary>
+    public double FrameSeconds { get; set; } = 1.0 / 60;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Loop.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Steps frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var end = Loop.Clock.RealtimeSinceStartup + seconds - 1e-9;
+        while (Loop.Clock.RealtimeSinceStartup < end) Loop.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the frame budget.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Loop.RunFrame(FrameSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps frames until the task finishes and returns its result (or throws its error).</summary>
+    public T Run<T>(Task<T> task, int maxFrames = 10_000)
+    {
+        if (!RunUntil(() => task.IsCompleted, maxFrames)) throw new TimeoutException($"task did not finish within {maxFrames} frames");
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Run(Task task, int maxFrames = 10_000)
+    {
+        if (!RunUntil(() => task.IsCompleted, maxFrames)) throw new TimeoutException($"task did not finish within {maxFrames} frames");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The text runs drawn in the last frame, in drawing order.</summary>
+    public IReadOnlyList<string> ShownTexts() =>
+        Renderer.LastUI.Where(c => c.Kind == UIDrawKind.Text && !string.IsNullOrEmpty(c.Text)).Select(c => c.Text!).ToArray();
+
+    public void Dispose() => Loop.Dispose();
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Looks at the 3D scene. The enabled camera with the highest depth draws the frame.</summary>
+public sealed class Camera : Behaviour
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 1000f;
+    public bool Orthographic { get; set; }
+    public float OrthographicSize { get; set; } = 5f;
+    public Color ClearColor { get; set; } = new(0.18f, 0.2f, 0.25f);
+    public float Depth { get; set; }
+    public int CullingMask { get; set; } = ~0;
+
+    protected override void OnEnable() => MainLoop.Cameras.Add(this);
+    protected override void OnDisable() => MainLoop.Cameras.Remove(this);
+
+    /// <summary>The camera that draws: the enabled one with the highest depth.</summary>
+    public static Camera? Main(MainLoop loop)
+    {
+        Camera? best = null;
+        foreach (var c in loop.Cameras)
+            if (best is null || c.Depth > best.Depth) best = c;
+        return best;
+    }
+
+    public Matrix4x4 View
+    {
+        get
+        {
+            var pos = Transform.Position;
+            return Matrix4x4.CreateLookAt(pos, pos + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 Projection(float aspect) => Orthographic
+        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+
+    /// <summary>A world point to window pixels (y down); null when behind the camera.</summary>
+    public Vector2? WorldToScreen(Vector3 world, int width, int height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), View * Projection(width / (float)Math.Max(1, height)));
+        if (clip.W <= 0) return null;
+        var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+        return new Vector2((ndc.X + 1) * 0.5f * width, (1 - ndc.Y) * 0.5f * height);
+    }
+
+    /// <summary>A ray from the camera through a window pixel.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, int width, int height)
+    {
+        var aspect = width / (float)Math.Max(1, height);
+        Matrix4x4.Invert(View * Projection(aspect), out var inv);
+        var x = screen.X / width * 2 - 1;
+        var y = 1 - screen.Y / height * 2;
+        var near = Vector4.Transform(new Vector4(x, y, 0, 1), inv);
+        var far = Vector4.Transform(new Vector4(x, y, 1, 1), inv);
+        var n = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var f = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return (n, Vector3.Normalize(f - n));
+    }
+}
+
+/// <summary>Draws a mesh at its object's transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh Mesh { get; set; } = Mesh.Cube;
+    public Color Color { get; set; } = Color.White;
+    public Texture? Texture { get; set; }
+    public bool CastShadows { get; set; } = true;
+
+    protected override void OnEnable() => MainLoop.MeshRenderers.Add(this);
+    protected override void OnDisable() => MainLoop.MeshRenderers.Remove(this);
+}
+
+public enum LightKind { Directional, Point }
+
+/// <summary>A light for the simple lighting model: one ambient term plus directional and point lights.</summary>
+public sealed class Light : Behaviour
+{
+    public LightKind Kind { get; set; } = LightKind.Directional;
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+    public float Range { get; set; } = 10f;
+
+    protected override void OnEnable() => MainLoop.Lights.Add(this);
+    protected override void OnDisable() => MainLoop.Lights.Remove(this);
+}

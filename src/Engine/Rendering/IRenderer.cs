@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>One mesh to draw this frame.</summary>
+public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Color Color, Texture? Texture);
+
+/// <summary>One light of this frame; for directional lights <see cref="Direction"/> is where it shines.</summary>
+public readonly record struct LightDraw(LightKind Kind, Vector3 Position, Vector3 Direction, Color Color, float Intensity, float Range);
+
+/// <summary>Everything the renderer needs for a frame, gathered by the main loop.</summary>
+public sealed class RenderFrame
+{
+    public int Width;
+    public int Height;
+    public Color ClearColor = new(0.18f, 0.2f, 0.25f);
+    public bool HasCamera;
+    public Vector3 CameraPosition;
+    public Vector3 CameraTarget;
+    public Vector3 CameraUp = Vector3.UnitY;
+    public float FieldOfView = 60f;
+    public bool Orthographic;
+    public float OrthographicSize = 5f;
+    public float NearClip = 0.1f;
+    public float FarClip = 1000f;
+    public Color Ambient = new(0.35f, 0.35f, 0.4f);
+    public readonly List<MeshDraw> Meshes = new();
+    public readonly List<LightDraw> Lights = new();
+    public readonly UIDrawList UI = new();
+
+    public void Clear()
+    {
+        HasCamera = false;
+        Meshes.Clear();
+        Lights.Clear();
+        UI.Clear();
+    }
+}
+
+/// <summary>Draws a gathered frame. The headless host's renderer draws nothing.</summary>
+public interface IRenderer
+{
+    void Render(RenderFrame frame);
+}
+
+/// <summary>Text measurement the UI lays out with; a window backend measures its real font.</summary>
+public interface IFontMetrics
+{
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false);
+    float LineHeight(float fontSize);
+}
+
+/// <summary>
+/// Font metrics without a font: wide scripts (Hangul, CJK) take a full em, Latin about half, combining marks
+/// nothing. Used by the headless host so layout and wrapping run the same without a window.
+/// </summary>
+public sealed class ApproximateFontMetrics : IFontMetrics
+{
+    public static readonly ApproximateFontMetrics Instance = new();
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false)
+    {
+        float w = 0;
+        foreach (var c in text) w += CharWidth(c);
+        return w * fontSize * (bold ? 1.05f : 1f);
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    private static float CharWidth(char c)
+    {
+        if (c == '\n' || c == '\r') return 0;
+        if (c is >= '\u0E31' and <= '\u0E3A' or >= '\u0E47' and <= '\u0E4E') return 0; // Thai marks sit on the base letter
+        if (c is >= '\u0300' and <= '\u036F') return 0;
+        if (c is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\uA4CF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFF60') return 1f;
+        if (c == ' ') return 0.3f;
+        return 0.55f;
+    }
+}

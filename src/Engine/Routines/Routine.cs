@@ -1,0 +1,157 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A running routine: an iterator stepped once per frame by the main loop. Yield null for the next frame,
+/// a wait record, an <see cref="IWait"/>, a nested iterator or routine (resumes when it ends) or a task.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private readonly RoutineRunner _runner;
+    private object? _waitingOn;
+    private double _deadline;
+    private bool _unscaledDeadline;
+    private long _resumeFrame;
+    private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    internal Routine(RoutineRunner runner, Behaviour? owner, IEnumerator body)
+    {
+        _runner = runner;
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour? Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Completes when the routine ends or is stopped.</summary>
+    public Task Completion => _done.Task;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        IsRunning = false;
+        _stack.Clear();
+        _waitingOn = null;
+        _runner.Remove(this);
+        _done.TrySetResult();
+    }
+
+    /// <summary>Steps the routine if whatever it waits on is over. Returns false once it has ended.</summary>
+    internal bool Tick(Clock clock)
+    {
+        if (!IsRunning) return false;
+        if (IsWaiting(clock)) return true;
+        return Advance(clock);
+    }
+
+    internal bool Advance(Clock clock)
+    {
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                EngineLog.Exception($"routine on '{Owner?.SceneObjectOrNull?.Name ?? "loop"}'", ex);
+                Finish();
+                return false;
+            }
+            if (!IsRunning) return false; // stopped from inside
+            if (!moved) { _stack.Pop(); continue; }
+
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested) { _stack.Push(nested); continue; }
+            SetWait(yielded, clock);
+            return true;
+        }
+        if (IsRunning) Finish();
+        return false;
+    }
+
+    private void SetWait(object? yielded, Clock clock)
+    {
+        _waitingOn = yielded;
+        _resumeFrame = clock.FrameCount + 1;
+        switch (yielded)
+        {
+            case WaitForSeconds w: _deadline = clock.Time + w.Seconds; _unscaledDeadline = false; break;
+            case WaitForSecondsRealtime w: _deadline = clock.UnscaledTime + w.Seconds; _unscaledDeadline = true; break;
+            case WaitForFrames f: _resumeFrame = clock.FrameCount + Math.Max(1, f.Frames); break;
+        }
+    }
+
+    private bool IsWaiting(Clock clock)
+    {
+        if (clock.FrameCount < _resumeFrame) return true;
+        return _waitingOn switch
+        {
+            null => false,
+            WaitForSeconds or WaitForSecondsRealtime => clock.Now(_unscaledDeadline) < _deadline,
+            WaitForFrames => false,
+            IWait w => SafeKeepWaiting(w),
+            Routine r => r.IsRunning,
+            Task t => !t.IsCompleted,
+            _ => false,
+        };
+    }
+
+    private bool SafeKeepWaiting(IWait w)
+    {
+        try { return w.KeepWaiting; }
+        catch (Exception ex)
+        {
+            EngineLog.Exception("routine wait condition", ex);
+            Finish();
+            return true;
+        }
+    }
+}
+
+/// <summary>The routines of one main loop, resumed once per frame after Update.</summary>
+public sealed class RoutineRunner
+{
+    private readonly MainLoop _loop;
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _tickBuffer = new();
+
+    internal RoutineRunner(MainLoop loop) => _loop = loop;
+
+    public int Count => _routines.Count;
+
+    /// <summary>Starts a routine; with no owner it lives until it ends or is stopped.</summary>
+    public Routine Start(Behaviour? owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner is not null && !owner.IsActiveAndEnabled && !(owner.SceneObjectOrNull?.ActiveInHierarchy ?? false))
+            throw new InvalidOperationException($"cannot start a routine on inactive '{owner.SceneObjectOrNull?.Name}'");
+        var r = new Routine(this, owner, body);
+        _routines.Add(r);
+        r.Advance(_loop.Clock);
+        return r;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (var i = _routines.Count - 1; i >= 0; i--)
+            if (i < _routines.Count && _routines[i].Owner == owner) _routines[i].Stop();
+    }
+
+    internal void Remove(Routine r) => _routines.Remove(r);
+
+    internal void Tick()
+    {
+        if (_routines.Count == 0) return;
+        _tickBuffer.Clear();
+        _tickBuffer.AddRange(_routines);
+        foreach (var r in _tickBuffer) r.Tick(_loop.Clock);
+    }
+}
