@@ -52,4 +52,10 @@ public sealed class Clock
 
     /// <summary>Seconds on the scaled or the unscaled timeline.</summary>
     public double Now(bool unscaled) => unscaled ? UnscaledTime : Time;
+
+    /// <summary>
+    /// Whether the timeline has reached <paramref name="due"/>. Sums of frame deltas drift by rounding
+    /// (ten frames of 0.1 s add up to 0.999…), so a deadline counts as reached within a nanosecond.
+    /// </summary>
+    public bool HasReached(double due, bool unscaled) => Now(unscaled) >= due - 1e-9;
 }

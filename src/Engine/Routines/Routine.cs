@@ -95,7 +95,7 @@ public sealed class Routine
         return _waitingOn switch
         {
             null => false,
-            WaitForSeconds or WaitForSecondsRealtime => clock.Now(_unscaledDeadline) < _deadline,
+            WaitForSeconds or WaitForSecondsRealtime => !clock.HasReached(_deadline, _unscaledDeadline),
             WaitForFrames => false,
             IWait w => SafeKeepWaiting(w),
             Routine r => r.IsRunning,

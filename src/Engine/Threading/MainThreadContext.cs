@@ -63,7 +63,7 @@ public sealed class MainThreadContext : SynchronizationContext
         for (var i = _timed.Count - 1; i >= 0; i--)
         {
             var t = _timed[i];
-            if (_clock.Now(t.Unscaled) >= t.Due) { _running.Add(t.Continuation); _timed.RemoveAt(i); }
+            if (_clock.HasReached(t.Due, t.Unscaled)) { _running.Add(t.Continuation); _timed.RemoveAt(i); }
         }
         foreach (var a in _running) Run(a);
         _running.Clear();

@@ -1,0 +1,79 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public sealed class MainThreadTests : IDisposable
+{
+    private readonly HeadlessHost _host = new() { FrameSeconds = 0.1 };
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Starter : Behaviour
+    {
+        public Func<Task>? Work;
+        public Task? Running;
+        protected override void Start() => Running = Work!();
+    }
+
+    private Task StartInBehaviour(Func<Task> work)
+    {
+        var s = new SceneObject("s").AddComponent(new Starter { Work = work });
+        _host.Step();
+        return s.Running!;
+    }
+
+    [Fact]
+    public void Awaiting_work_on_another_thread_resumes_on_the_main_thread_in_the_pump()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        int workerThread = 0, resumedThread = 0;
+        var resumedPhase = FramePhase.Idle;
+
+        var task = StartInBehaviour(async () =>
+        {
+            await Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            resumedThread = Environment.CurrentManagedThreadId;
+            resumedPhase = _host.Loop.Phase;
+        });
+        _host.Run(task, 1000);
+
+        Assert.NotEqual(mainThread, workerThread);
+        Assert.Equal(mainThread, resumedThread);
+        Assert.Equal(FramePhase.Continuations, resumedPhase);
+    }
+
+    [Theory]
+    [InlineData(false, 1.0, 10)]  // one scaled second at 0.1 s a frame
+    [InlineData(false, 0.5, 20)]  // half speed takes twice the frames
+    [InlineData(true, 0.0, 10)]   // unscaled delays ignore a paused clock
+    public void Delays_resume_after_the_stepped_time(bool unscaled, double timeScale, int frames)
+    {
+        _host.Loop.Clock.TimeScale = timeScale;
+        long resumedAt = 0;
+        var task = StartInBehaviour(async () =>
+        {
+            var start = _host.Loop.Clock.FrameCount;
+            await _host.Loop.Delay(1.0, unscaled);
+            resumedAt = _host.Loop.Clock.FrameCount - start;
+        });
+        _host.Run(task, 100);
+        Assert.Equal(frames, resumedAt);
+    }
+
+    [Fact]
+    public async Task Next_frame_resumes_exactly_one_frame_later_and_posts_from_threads_arrive()
+    {
+        var frames = new List<long>();
+        var task = StartInBehaviour(async () =>
+        {
+            for (var i = 0; i < 3; i++) { frames.Add(_host.Loop.Clock.FrameCount); await _host.Loop.NextFrame(); }
+        });
+        _host.Run(task, 10);
+        Assert.Equal(new long[] { 1, 2, 3 }, frames);
+
+        var ran = 0;
+        var threads = Enumerable.Range(0, 4).Select(_ => Task.Run(() => _host.Loop.MainThread.Post(() => ran++))).ToArray();
+        await Task.WhenAll(threads);
+        _host.Step();
+        Assert.Equal(4, ran);
+    }
+}
