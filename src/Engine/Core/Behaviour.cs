@@ -44,8 +44,8 @@ public abstract class Behaviour
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -85,6 +85,9 @@ public abstract class Behaviour
         if (EnabledCalled) CallDisable();
         MainLoop.Routines.StopAll(this);
     }
+
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
 
     internal void RunStart()
     {

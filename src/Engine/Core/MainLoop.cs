@@ -195,8 +195,8 @@ public sealed class MainLoop : IDisposable
             if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
             try
             {
-                if (late) b.LateUpdate();
-                else b.Update();
+                if (late) b.RunLateUpdate();
+                else b.RunUpdate();
             }
             catch (Exception ex)
             {

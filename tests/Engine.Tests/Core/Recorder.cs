@@ -14,8 +14,8 @@ public sealed class Recorder : Behaviour
     protected override void Awake() => Write("Awake");
     protected override void OnEnable() => Write("OnEnable");
     protected override void Start() => Write("Start");
-    protected internal override void Update() { Write("Update"); OnUpdate?.Invoke(this); }
-    protected internal override void LateUpdate() => Write("LateUpdate");
+    protected override void Update() { Write("Update"); OnUpdate?.Invoke(this); }
+    protected override void LateUpdate() => Write("LateUpdate");
     protected override void OnDisable() => Write("OnDisable");
     protected override void OnDestroy() => Write("OnDestroy");
 }
