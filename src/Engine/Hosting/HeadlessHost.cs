@@ -69,16 +69,29 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Steps frames until the task finishes and returns its result (or throws its error).</summary>
-    public T Run<T>(Task<T> task, int maxFrames = 10_000)
+    /// <summary>
+    /// Steps frames until the task finishes and returns its result (or throws its error). Tasks may wait on
+    /// other threads (sockets, workers): while nothing is due on the main thread the host blocks until work
+    /// is posted instead of spinning the clock, so real I/O gets time without stepped time racing ahead.
+    /// </summary>
+    public T Run<T>(Task<T> task, int maxFrames = 100_000, TimeSpan? timeout = null)
     {
-        if (!RunUntil(() => task.IsCompleted, maxFrames)) throw new TimeoutException($"task did not finish within {maxFrames} frames");
+        Run((Task)task, maxFrames, timeout);
         return task.GetAwaiter().GetResult();
     }
 
-    public void Run(Task task, int maxFrames = 10_000)
+    public void Run(Task task, int maxFrames = 100_000, TimeSpan? timeout = null)
     {
-        if (!RunUntil(() => task.IsCompleted, maxFrames)) throw new TimeoutException($"task did not finish within {maxFrames} frames");
+        var limit = timeout ?? TimeSpan.FromSeconds(30);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var frames = 0; !task.IsCompleted; frames++)
+        {
+            if (frames >= maxFrames) throw new TimeoutException($"task did not finish within {maxFrames} frames");
+            if (watch.Elapsed > limit) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s");
+            Loop.RunFrame(FrameSeconds);
+            if (task.IsCompleted) break;
+            if (Loop.MainThread.PendingCount == 0 && Loop.Routines.Count == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(5));
+        }
         task.GetAwaiter().GetResult();
     }
 

@@ -21,7 +21,16 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int PendingCount => _posted.Count + _timed.Count + _nextFrame.Count;
 
-    public override void Post(SendOrPostCallback d, object? state) => _posted.Enqueue((d, state));
+    private readonly AutoResetEvent _postSignal = new(false);
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _posted.Enqueue((d, state));
+        _postSignal.Set();
+    }
+
+    /// <summary>Blocks until something is posted from another thread, or the timeout passes.</summary>
+    internal bool WaitForPost(TimeSpan timeout) => !_posted.IsEmpty || _postSignal.WaitOne(timeout);
 
     public override void Send(SendOrPostCallback d, object? state)
     {
