@@ -20,6 +20,8 @@ internal sealed class EngineLogLoggerProvider(string serverName) : ILoggerProvid
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             if (!IsEnabled(logLevel)) return;
+            // A taken port is reported once, by the PortInUseException the host throws.
+            if (exception is not null && AddressInUse.IsCause(exception)) return;
             var text = $"{serverName}: {formatter(state, exception)}";
             if (exception is not null) text += $" ({exception.GetType().Name}: {exception.Message})";
             if (logLevel == LogLevel.Warning) EngineLog.Warning(text);

@@ -27,6 +27,7 @@ public sealed class Database : IDisposable
     public IReadOnlyList<int> MigrationsApplied { get; }
 
     /// <exception cref="MigrationException">A schema step failed; the file keeps the steps before it.</exception>
+    /// <exception cref="InvalidDataException">The file is not a readable database; it is left as it was.</exception>
     public static Database Open(string dataDirectory) => Open(dataDirectory, SchemaMigrations.All);
 
     internal static Database Open(string dataDirectory, IReadOnlyList<Migration> migrations)
@@ -56,6 +57,13 @@ public sealed class Database : IDisposable
             }
             var applied = MigrationRunner.Apply(connection, migrations);
             return new Database(filePath, connectionString, applied);
+        }
+        catch (SqliteException ex)
+        {
+            ClearPool(connectionString);
+            // Never replace a file we cannot read: it may hold the only copy of someone's test accounts.
+            throw new InvalidDataException(
+                $"The development database '{filePath}' cannot be opened ({ex.Message}). Move it aside to start with a new one.", ex);
         }
         catch
         {
