@@ -1,0 +1,47 @@
+using DevServer;
+
+namespace App;
+
+/// <summary>
+/// Decides where the window's development servers come from: "inprocess" (the default) joins servers that
+/// already answer on the fixed ports (another window or a stand-alone run started them) or else starts
+/// them in this process; "none" starts nothing, for when the servers run elsewhere.
+/// </summary>
+internal static class DevServerLauncher
+{
+    public const string InProcess = "inprocess";
+    public const string None = "none";
+
+    private static readonly TimeSpan s_probeTimeout = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Returns the started host, which the caller disposes on exit, or null when nothing was started here.
+    /// </summary>
+    /// <exception cref="ArgumentException">The mode is neither "inprocess" nor "none".</exception>
+    /// <exception cref="PortInUseException">A fixed port is held by a program that is not our REST server.</exception>
+    public static async Task<IAsyncDisposable?> EnsureAsync(string mode, string contentRoot, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        if (mode.Equals(None, StringComparison.OrdinalIgnoreCase))
+        {
+            Console.WriteLine("Development servers: none started (--servers none).");
+            return null;
+        }
+        if (!mode.Equals(InProcess, StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException($"Unknown server mode '{mode}'. Use --servers {InProcess} (the default) or --servers {None}.", nameof(mode));
+        }
+
+        var ports = new DevServerPorts();
+        if (await DevServerProbe.IsRunningAsync(ports, s_probeTimeout).ConfigureAwait(false))
+        {
+            Console.WriteLine($"Development servers: using the ones already running on 127.0.0.1:{ports.Rest}.");
+            return null;
+        }
+
+        var host = await DevServerHost.StartAsync(new DevServerOptions { Ports = ports, ContentRoot = contentRoot }, cancel).ConfigureAwait(false);
+        Console.WriteLine("Development servers: started in this process.");
+        foreach (var endpoint in host.Endpoints) Console.WriteLine($"  {endpoint}");
+        return host;
+    }
+}

@@ -1,0 +1,92 @@
+using DevServer.Servers;
+using DevServer.Storage;
+using DevServer.World;
+using Engine;
+
+namespace DevServer;
+
+/// <summary>
+/// All development servers and their database, started together on loopback and stopped together.
+/// A start that fails part-way stops what it had started, so a failed start never leaves a port held.
+/// </summary>
+public sealed class DevServerHost : IAsyncDisposable
+{
+    private readonly IReadOnlyList<IDevServer> _servers;
+    private int _stopped;
+
+    private DevServerHost(Database database, IReadOnlyList<IDevServer> servers, DevServerPorts ports)
+    {
+        Database = database;
+        _servers = servers;
+        Ports = ports;
+    }
+
+    /// <summary>The ports actually bound (differs from the options where they asked for port 0).</summary>
+    public DevServerPorts Ports { get; }
+
+    public Database Database { get; }
+
+    public IReadOnlyList<DevServerEndpoint> Endpoints => _servers.SelectMany(s => s.Endpoints).ToList();
+
+    public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var requested = options.Ports;
+        var database = Database.Open(options.DataDirectory);
+
+        var rest = new RestServer(requested.Rest);
+        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
+        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
+        var gameSocket = new GameSocketServer(requested.GameSocket);
+        var roomSocket = new RoomSocketServer(requested.RoomSocket);
+        var presence = new PresenceServer(requested.Presence);
+        var explorer = new ExplorerServer(requested.Explorer);
+        var content = new ContentServer(requested.Content, options.ContentRoot);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut);
+        IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
+
+        var started = new List<IDevServer>(servers.Length);
+        try
+        {
+            foreach (var server in servers)
+            {
+                await server.StartAsync(cancel).ConfigureAwait(false);
+                started.Add(server);
+            }
+        }
+        catch
+        {
+            await StopAllAsync(started).ConfigureAwait(false);
+            database.Dispose();
+            throw;
+        }
+
+        var bound = new DevServerPorts(
+            rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
+            world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
+        return new DevServerHost(database, servers, bound);
+    }
+
+    /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>
+    public Task<bool> CheckWorldChannelAsync(CancellationToken cancel = default) =>
+        Task.Run(() => WorldChannelProbe.RoundTrips(Ports.WorldIn, Ports.WorldOut, cancel), cancel);
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
+        await StopAllAsync(_servers).ConfigureAwait(false);
+        Database.Dispose();
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    private static async Task StopAllAsync(IReadOnlyList<IDevServer> servers)
+    {
+        // Reverse order, and one failing stop must not keep the others' ports held.
+        for (int i = servers.Count - 1; i >= 0; i--)
+        {
+            try { await servers[i].DisposeAsync().ConfigureAwait(false); }
+            catch (Exception ex) { EngineLog.Exception($"Stopping the {servers[i].Name} failed", ex); }
+        }
+    }
+}

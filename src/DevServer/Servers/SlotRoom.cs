@@ -1,0 +1,4 @@
+namespace DevServer.Servers;
+
+/// <summary>The two slot rooms, each with its own server.</summary>
+internal enum SlotRoom { Gold, Silver }

@@ -1,0 +1,90 @@
+using DevServer.Storage.Migrations;
+using Microsoft.Data.Sqlite;
+
+namespace DevServer.Storage;
+
+/// <summary>
+/// The development servers' SQLite database: one file in the data folder, in WAL mode so readers never wait
+/// for a writer, migrated to the latest schema when opened. Take a connection per unit of work from
+/// <see cref="OpenConnection"/>; connections are pooled, so that is cheap.
+/// </summary>
+public sealed class Database : IDisposable
+{
+    public const string FileName = "devserver.db";
+
+    private readonly string _connectionString;
+
+    private Database(string filePath, string connectionString, IReadOnlyList<int> appliedMigrations)
+    {
+        FilePath = filePath;
+        _connectionString = connectionString;
+        MigrationsApplied = appliedMigrations;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The schema steps this open applied (empty when the file was already up to date).</summary>
+    public IReadOnlyList<int> MigrationsApplied { get; }
+
+    /// <exception cref="MigrationException">A schema step failed; the file keeps the steps before it.</exception>
+    /// <exception cref="InvalidDataException">The file is not a readable database; it is left as it was.</exception>
+    public static Database Open(string dataDirectory) => Open(dataDirectory, SchemaMigrations.All);
+
+    internal static Database Open(string dataDirectory, IReadOnlyList<Migration> migrations)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
+        Directory.CreateDirectory(dataDirectory);
+        var filePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = filePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            ForeignKeys = true,
+            Pooling = true,
+            // Writers queue behind each other for up to this long (seconds) rather than failing as busy.
+            DefaultTimeout = 30,
+        }.ToString();
+
+        try
+        {
+            using var connection = new SqliteConnection(connectionString);
+            connection.Open();
+            using (var wal = connection.CreateCommand())
+            {
+                // The journal mode is stored in the file, so setting it once here covers every connection.
+                wal.CommandText = "PRAGMA journal_mode = WAL";
+                wal.ExecuteNonQuery();
+            }
+            var applied = MigrationRunner.Apply(connection, migrations);
+            return new Database(filePath, connectionString, applied);
+        }
+        catch (SqliteException ex)
+        {
+            ClearPool(connectionString);
+            // Never replace a file we cannot read: it may hold the only copy of someone's test accounts.
+            throw new InvalidDataException(
+                $"The development database '{filePath}' cannot be opened ({ex.Message}). Move it aside to start with a new one.", ex);
+        }
+        catch
+        {
+            ClearPool(connectionString);
+            throw;
+        }
+    }
+
+    public SqliteConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>Closes the pooled connections so the file is no longer held open.</summary>
+    public void Dispose() => ClearPool(_connectionString);
+
+    private static void ClearPool(string connectionString)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+}

@@ -1,0 +1,10 @@
+namespace DevServer.Storage.Migrations;
+
+/// <summary>The schema, step by step. Append new steps; never edit or renumber one that has shipped.</summary>
+internal static class SchemaMigrations
+{
+    public static IReadOnlyList<Migration> All { get; } =
+    [
+        BaseTables.Step,
+    ];
+}

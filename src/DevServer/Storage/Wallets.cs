@@ -1,0 +1,117 @@
+using Microsoft.Data.Sqlite;
+
+namespace DevServer.Storage;
+
+/// <summary>
+/// Account balances per currency. Every change is one transaction that updates the wallet and writes a
+/// ledger line keyed by the caller's request id, so a retried request is answered once and never paid twice.
+/// A refused change writes nothing, so the same request id may be tried again once funds are there.
+/// </summary>
+public sealed class Wallets(Database database)
+{
+    public long Balance(long accountId, string currency)
+    {
+        using var connection = database.OpenConnection();
+        return ReadBalance(connection, null, accountId, currency);
+    }
+
+    public WalletResult TryApply(long accountId, string currency, long delta, string reason, string requestId)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(currency);
+        ArgumentNullException.ThrowIfNull(reason);
+        ArgumentException.ThrowIfNullOrWhiteSpace(requestId);
+
+        using var connection = database.OpenConnection();
+        // IMMEDIATE: take the write lock before reading, so two requests cannot both read the old balance.
+        using var transaction = connection.BeginTransaction(deferred: false);
+
+        if (TryReadEarlier(connection, transaction, requestId, out var earlier))
+        {
+            bool same = earlier.AccountId == accountId && earlier.Currency == currency && earlier.Delta == delta;
+            return same
+                ? new WalletResult(WalletOutcome.Repeated, earlier.BalanceAfter)
+                : new WalletResult(WalletOutcome.RequestIdReused, ReadBalance(connection, transaction, accountId, currency));
+        }
+        if (!AccountExists(connection, transaction, accountId)) return new WalletResult(WalletOutcome.UnknownAccount, 0);
+
+        long balance = ReadBalance(connection, transaction, accountId, currency);
+        if (delta > 0 && balance > long.MaxValue - delta) return new WalletResult(WalletOutcome.Overflow, balance);
+        long after = balance + delta;
+        if (after < 0) return new WalletResult(WalletOutcome.InsufficientFunds, balance);
+
+        WriteBalance(connection, transaction, accountId, currency, after);
+        WriteLedger(connection, transaction, accountId, currency, delta, after, reason, requestId);
+        transaction.Commit();
+        return new WalletResult(WalletOutcome.Applied, after);
+    }
+
+    private readonly record struct LedgerLine(long AccountId, string Currency, long Delta, long BalanceAfter);
+
+    private static bool TryReadEarlier(SqliteConnection connection, SqliteTransaction transaction, string requestId, out LedgerLine line)
+    {
+        using var command = Command(connection, transaction,
+            "SELECT account_id, currency, delta, balance_after FROM wallet_ledger WHERE request_id = $request");
+        command.Parameters.AddWithValue("$request", requestId);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            line = default;
+            return false;
+        }
+        line = new LedgerLine(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3));
+        return true;
+    }
+
+    private static bool AccountExists(SqliteConnection connection, SqliteTransaction transaction, long accountId)
+    {
+        using var command = Command(connection, transaction, "SELECT 1 FROM accounts WHERE id = $account");
+        command.Parameters.AddWithValue("$account", accountId);
+        return command.ExecuteScalar() is not null;
+    }
+
+    private static long ReadBalance(SqliteConnection connection, SqliteTransaction? transaction, long accountId, string currency)
+    {
+        using var command = Command(connection, transaction,
+            "SELECT amount FROM wallets WHERE account_id = $account AND currency = $currency");
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$currency", currency);
+        return command.ExecuteScalar() is long amount ? amount : 0;
+    }
+
+    private static void WriteBalance(SqliteConnection connection, SqliteTransaction transaction, long accountId, string currency, long amount)
+    {
+        using var command = Command(connection, transaction, """
+            INSERT INTO wallets (account_id, currency, amount) VALUES ($account, $currency, $amount)
+            ON CONFLICT (account_id, currency) DO UPDATE SET amount = excluded.amount
+            """);
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$currency", currency);
+        command.Parameters.AddWithValue("$amount", amount);
+        command.ExecuteNonQuery();
+    }
+
+    private static void WriteLedger(SqliteConnection connection, SqliteTransaction transaction,
+        long accountId, string currency, long delta, long after, string reason, string requestId)
+    {
+        using var command = Command(connection, transaction, """
+            INSERT INTO wallet_ledger (account_id, currency, delta, balance_after, reason, request_id, created_at)
+            VALUES ($account, $currency, $delta, $after, $reason, $request, $at)
+            """);
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$currency", currency);
+        command.Parameters.AddWithValue("$delta", delta);
+        command.Parameters.AddWithValue("$after", after);
+        command.Parameters.AddWithValue("$reason", reason);
+        command.Parameters.AddWithValue("$request", requestId);
+        command.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        command.ExecuteNonQuery();
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
+}

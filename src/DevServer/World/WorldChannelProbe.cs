@@ -1,0 +1,42 @@
+using System.Text;
+using NetMQ;
+using NetMQ.Sockets;
+
+namespace DevServer.World;
+
+/// <summary>
+/// Checks the world channel end to end as a client would use it: a publisher on the inlet and a subscriber
+/// on the outlet. Subscriptions reach a publisher only after it has connected, so the probe is published
+/// again on every poll until it arrives or the polls run out.
+/// </summary>
+internal static class WorldChannelProbe
+{
+    public const int DefaultPolls = 50;
+    private static readonly TimeSpan s_pollTimeout = TimeSpan.FromMilliseconds(100);
+
+    public static bool RoundTrips(int inPort, int outPort, CancellationToken cancel, int polls = DefaultPolls)
+    {
+        string topic = $"devserver/probe/{Guid.NewGuid():N}";
+        byte[] payload = Encoding.UTF8.GetBytes("probe");
+
+        using var subscriber = new SubscriberSocket();
+        using var publisher = new PublisherSocket();
+        subscriber.Options.Linger = TimeSpan.Zero;
+        publisher.Options.Linger = TimeSpan.Zero;
+        subscriber.Connect($"tcp://127.0.0.1:{outPort}");
+        subscriber.Subscribe(topic);
+        publisher.Connect($"tcp://127.0.0.1:{inPort}");
+
+        for (int poll = 0; poll < polls && !cancel.IsCancellationRequested; poll++)
+        {
+            publisher.SendMoreFrame(topic).SendFrame(payload);
+            if (!subscriber.TryReceiveFrameString(s_pollTimeout, out var receivedTopic, out bool more)) continue;
+            if (receivedTopic == topic && more && subscriber.TryReceiveFrameBytes(s_pollTimeout, out var body)
+                && body.AsSpan().SequenceEqual(payload))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,37 @@
+namespace DevServer.Tests;
+
+/// <summary>A host on ephemeral ports with its own data and content folders, shared by the tests of one class.</summary>
+public sealed class RunningHost : IAsyncLifetime
+{
+    public const string ContentFileName = "catalog.json";
+    public const string ContentFileText = "{\"groups\":[]}";
+
+    private readonly TempFolder _data = new();
+    private readonly TempFolder _content = new();
+    private DevServerHost? _host;
+
+    public DevServerHost Host => _host ?? throw new InvalidOperationException("the host has not started");
+
+    public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+    public async Task InitializeAsync()
+    {
+        await File.WriteAllTextAsync(Path.Combine(_content.Path, ContentFileName), ContentFileText);
+        _host = await DevServerHost.StartAsync(new DevServerOptions
+        {
+            Ports = DevServerPorts.Ephemeral,
+            DataDirectory = _data.Path,
+            ContentRoot = _content.Path,
+        });
+    }
+
+    public Uri Url(int port, string path) => new($"http://127.0.0.1:{port}{path}");
+
+    public async Task DisposeAsync()
+    {
+        Http.Dispose();
+        if (_host is not null) await _host.StopAsync();
+        _data.Dispose();
+        _content.Dispose();
+    }
+}

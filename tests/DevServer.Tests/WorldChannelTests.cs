@@ -1,0 +1,65 @@
+using System.Text;
+using NetMQ;
+using DevServer.World;
+using NetMQ.Sockets;
+
+namespace DevServer.Tests;
+
+public sealed class WorldChannelTests(RunningHost running) : IClassFixture<RunningHost>
+{
+    private const int Polls = 50;
+    private static readonly TimeSpan s_receiveTimeout = TimeSpan.FromMilliseconds(50);
+
+    private sealed record Received(string Topic, string Payload, bool HadMoreFrames);
+
+    [Fact]
+    public void A_published_message_reaches_every_subscriber_of_its_topic_and_only_them()
+    {
+        using var publisher = new PublisherSocket($">tcp://127.0.0.1:{running.Host.Ports.WorldIn}");
+        var outlet = $">tcp://127.0.0.1:{running.Host.Ports.WorldOut}";
+        using var first = new SubscriberSocket(outlet);
+        using var second = new SubscriberSocket(outlet);
+        using var other = new SubscriberSocket(outlet);
+        first.Subscribe("table/1");
+        second.Subscribe("table/1");
+        other.Subscribe("table/2");
+        var subscribers = new[] { first, second, other };
+        var received = new Received?[subscribers.Length];
+
+        // Subscriptions travel to the publisher after it connects, so publish again each poll until all have one.
+        for (int poll = 0; poll < Polls && received.Any(r => r is null); poll++)
+        {
+            publisher.SendMoreFrame("table/1").SendFrame("seat 3 sits");
+            publisher.SendMoreFrame("table/2").SendFrame("seat 5 leaves");
+            for (int i = 0; i < subscribers.Length; i++)
+            {
+                if (received[i] is null) received[i] = TryReceive(subscribers[i]);
+            }
+        }
+
+        // Each subscriber's first message is of its own topic: the other topic, published alongside, never came.
+        Assert.Equal(new Received("table/1", "seat 3 sits", false), received[0]);
+        Assert.Equal(new Received("table/1", "seat 3 sits", false), received[1]);
+        Assert.Equal(new Received("table/2", "seat 5 leaves", false), received[2]);
+    }
+
+    [Fact]
+    public async Task A_stopped_relay_has_released_both_ports_when_its_stop_returns()
+    {
+        // NetMQ closes listeners on its own thread, so this fails if the stop does not wait for them.
+        var relay = new WorldChannelRelay(0, 0);
+        await relay.StartAsync(CancellationToken.None);
+
+        await relay.DisposeAsync();
+
+        Assert.True(Ports.CanListenOn(relay.InPort));
+        Assert.True(Ports.CanListenOn(relay.OutPort));
+    }
+
+    private static Received? TryReceive(SubscriberSocket subscriber)
+    {
+        if (!subscriber.TryReceiveFrameString(s_receiveTimeout, out var topic, out bool more) || !more) return null;
+        if (!subscriber.TryReceiveFrameBytes(s_receiveTimeout, out var payload, out bool moreAfterPayload)) return null;
+        return new Received(topic, Encoding.UTF8.GetString(payload), moreAfterPayload);
+    }
+}
