@@ -75,7 +75,7 @@ public sealed class ContentCache
     {
         var folder = Path.Combine(Folder, PartialFolder);
         Directory.CreateDirectory(folder);
-        return Path.Combine(folder, $"{file.Sha256}.{Guid.NewGuid():N}.part");
+        return Path.Combine(folder, $"{file.Sha256}.{Guid.NewGuid():N}.tmp");
     }
 
     /// <summary>Moves a verified temp file into place; a rename within one folder tree, so readers never see half a file.</summary>

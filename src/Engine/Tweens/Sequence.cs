@@ -64,7 +64,7 @@ public sealed class Sequence : Tween
         if (tween.Parent is not null) throw new ArgumentException("the tween is already in a sequence", nameof(tween));
         if (tween.IsKilled) throw new ArgumentException("the tween was already killed", nameof(tween));
         if (tween.HasStarted) throw new ArgumentException("the tween has already started playing on its own", nameof(tween));
-        if (!double.IsFinite(tween.Span)) throw new ArgumentException("a tween that loops forever cannot be part of a sequence", nameof(tween));
+        if (!double.IsFinite(tween.Span)) throw new ArgumentException("a tween that loops forever cannot go inside a sequence", nameof(tween));
 
         tween.Parent = this;
         Insert(new SequenceEntry(start, tween, null));

@@ -207,7 +207,7 @@ public abstract class Tween
         position = Math.Max(0, position);
         if (position >= span - Epsilon) position = span;
         _position = position;
-        if (Parent is not null && TargetIsGone) return; // the sequence plays on; this part has nothing left to move
+        if (Parent is not null && TargetIsGone) return; // the sequence plays on; this child has nothing left to move
 
         if (position < Delay - Epsilon)
         {
@@ -354,7 +354,7 @@ public abstract class Tween
     private void ThrowIfNested(string what)
     {
         if (Parent is not null)
-            throw new InvalidOperationException($"{what}: this tween is part of a sequence, which controls it; call {what} on the sequence");
+            throw new InvalidOperationException($"{what}: this tween is inside a sequence, which controls it; call {what} on the sequence");
     }
 
     private void ThrowIfNestedTiming()

@@ -58,7 +58,7 @@ public sealed class ContentDownloadTests : IDisposable
         Assert.Equal(seen[^1], _downloader.Progress);
         Assert.Equal(1f, _downloader.Progress.Fraction);
         Assert.All(catalog.Groups, g => Assert.True(_cache.IsGroupCached(g)));
-        Assert.Empty(Directory.GetFiles(_cache.Folder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(_cache.Folder, "*.tmp", SearchOption.AllDirectories));
 
         var loader = new ContentLoader(new CachedContentSource(catalog, _cache));
         Assert.Equal("id,name\n1,Lucky Seven\n", loader.LoadText("Tables/Slots"));
@@ -94,7 +94,7 @@ public sealed class ContentDownloadTests : IDisposable
         Assert.Contains(reason, error);
         if (label == "wrong-hash") Assert.Contains(failure.File.Sha256, error);
         Assert.False(_cache.IsCached(failure.File));
-        Assert.Empty(Directory.GetFiles(_cache.Folder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(_cache.Folder, "*.tmp", SearchOption.AllDirectories));
 
         var loader = new ContentLoader(new CachedContentSource(catalog, _cache));
         Assert.False(loader.IsAvailable("Tables/Slots"));

@@ -14,14 +14,14 @@ public class SequenceTests
         var events = new List<string>();
         void Log(string what) => events.Add($"{what}@{host.Loop.Clock.Time.ToString("0.###", CultureInfo.InvariantCulture)}");
         float a = 0, b = 0, c = 0, d = 0;
-        Tween Part(string name, Func<float> get, Action<float> set, float duration) =>
+        Tween Child(string name, Func<float> get, Action<float> set, float duration) =>
             tweens.To(get, set, 1f, duration).OnStart(() => Log(name + ".start")).OnComplete(() => Log(name + ".complete"));
 
         var seq = tweens.Sequence()
-            .Append(Part("a", () => a, v => a = v, 1f))
-            .Append(Part("b", () => b, v => b = v, 1f))
-            .Join(Part("c", () => c, v => c = v, 0.5f))
-            .Insert(0.25f, Part("d", () => d, v => d = v, 0.25f))
+            .Append(Child("a", () => a, v => a = v, 1f))
+            .Append(Child("b", () => b, v => b = v, 1f))
+            .Join(Child("c", () => c, v => c = v, 0.5f))
+            .Insert(0.25f, Child("d", () => d, v => d = v, 0.25f))
             .AppendCallback(() => Log("end-callback"))
             .InsertCallback(0.5f, () => Log("half-callback"))
             .AppendInterval(0.5f)
@@ -108,22 +108,22 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Killing_a_sequence_kills_its_parts_and_cancels_their_tasks()
+    public void Killing_a_sequence_kills_its_children_and_cancels_their_tasks()
     {
         using var host = new HeadlessHost { FrameSeconds = 0.125 };
         var tweens = host.Loop.Tweens;
         var x = 0f;
-        var partKilled = 0;
-        var part = tweens.To(() => x, v => x = v, 1f, 1f).OnKill(() => partKilled++);
-        var seq = tweens.Sequence().Append(part);
-        var partTask = part.AsTask();
+        var childKilled = 0;
+        var child = tweens.To(() => x, v => x = v, 1f, 1f).OnKill(() => childKilled++);
+        var seq = tweens.Sequence().Append(child);
+        var childTask = child.AsTask();
 
         host.Step(4);
         seq.Kill();
 
         Assert.Equal(0.5, x, 1e-5);
-        Assert.Equal(1, partKilled);
-        Assert.True(partTask.IsCanceled);
+        Assert.Equal(1, childKilled);
+        Assert.True(childTask.IsCanceled);
         Assert.True(seq.AsTask().IsCanceled);
     }
 

@@ -59,7 +59,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_part_of_a_sequence_whose_target_is_gone_is_skipped_while_the_rest_plays()
+    public void A_child_of_a_sequence_whose_target_is_gone_is_skipped_while_the_rest_plays()
     {
         using var log = new LogCapture();
         using var host = new HeadlessHost { FrameSeconds = 0.125 };
