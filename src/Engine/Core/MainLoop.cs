@@ -265,6 +265,7 @@ public sealed class MainLoop : IDisposable
     {
         if (_disposed) return;
         MakeCurrent();
+        Tweens.KillAll(); // settle awaited tweens instead of leaving their tasks pending forever
         foreach (var s in Scenes.LoadedScenes.ToArray())
             foreach (var root in s.RootObjects.ToArray()) root.DestroyNow();
         foreach (var root in Scenes.Persistent.RootObjects.ToArray()) root.DestroyNow();
