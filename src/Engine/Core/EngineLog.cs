@@ -9,6 +9,7 @@ public enum LogLevel { Info, Warning, Error }
 public static class EngineLog
 {
     private static volatile Action<LogLevel, string> s_sink = DefaultSink;
+    private static readonly AsyncLocal<LogCapture?> s_capture = new();
 
     public static Action<LogLevel, string> Sink
     {
@@ -21,8 +22,22 @@ public static class EngineLog
     public static void Error(string message) => Write(LogLevel.Error, message);
     public static void Exception(string context, Exception ex) => Write(LogLevel.Error, $"{context}: {ex}");
 
+    /// <summary>Starts recording what this flow logs; dispose the capture to stop.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(s_capture.Value);
+        s_capture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture, LogCapture? outer)
+    {
+        if (s_capture.Value == capture) s_capture.Value = outer;
+    }
+
     private static void Write(LogLevel level, string message)
     {
+        s_capture.Value?.Add(level, message);
         try { s_sink(level, message); }
         catch { DefaultSink(level, message); }
     }

@@ -6,7 +6,6 @@ using Engine.Tests.Prefs;
 
 namespace Engine.Tests.Content;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class ContentDownloadTests : IDisposable
 {
     private readonly TempFolder _dir = new();
@@ -78,7 +77,7 @@ public sealed class ContentDownloadTests : IDisposable
     [MemberData(nameof(BadAnswers))]
     public async Task A_file_that_does_not_match_the_catalog_is_discarded_reported_and_never_loaded(string label, byte[]? served, string reason)
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         ServeAsListed(Odds);
         if (served is not null) _server.Serve(Slots.Path, served);
         var catalog = TestContent.Catalog(Slots, Odds);

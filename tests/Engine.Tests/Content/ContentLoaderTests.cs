@@ -5,7 +5,6 @@ using Engine.Tests.Prefs;
 
 namespace Engine.Tests.Content;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class ContentLoaderTests : IDisposable
 {
     private readonly TempFolder _dir = new();
@@ -57,7 +56,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("/etc/hostname", "text", "is absolute")]
     public void What_cannot_be_loaded_is_reported_and_not_returned(string address, string kind, string reason)
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         File.WriteAllText(_dir.File("outside.txt"), "outside the content folder");
         var loader = LocalLoader(
             ("art/fake.png", Encoding.UTF8.GetBytes("GIF89a, not a png at all")),
@@ -81,7 +80,7 @@ public sealed class ContentLoaderTests : IDisposable
     [Fact]
     public async Task An_async_load_that_fails_faults_with_the_address_and_reason()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         var loader = LocalLoader();
 
         var ex = await Assert.ThrowsAsync<ContentLoadException>(() => loader.LoadTextAsync("tables/missing.csv"));
@@ -93,7 +92,7 @@ public sealed class ContentLoaderTests : IDisposable
     [Fact]
     public void A_cached_file_damaged_after_download_is_not_loaded_and_leaves_the_cache()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         var table = TestFile.Text("tables", "Tables/Bets", "tables/bets.csv", "min,max\n10,500\n");
         var catalog = TestContent.Catalog(table);
         var cache = new ContentCache(_dir.File("cache"));
@@ -112,7 +111,7 @@ public sealed class ContentLoaderTests : IDisposable
     [Fact]
     public void A_template_is_made_only_when_its_content_is_present()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var host = new HeadlessHost();
         var popup = TestFile.Text("popups", "Popup/Shop.prefab", "popups/shop.json", "{}");
         var catalog = TestContent.Catalog(popup);

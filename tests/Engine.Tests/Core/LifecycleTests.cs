@@ -125,20 +125,14 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_behaviour_is_logged_and_the_others_keep_running()
     {
-        var errors = new List<string>();
-        var old = EngineLog.Sink;
-        EngineLog.Sink = (level, msg) => { if (level == LogLevel.Error) errors.Add(msg); };
-        try
-        {
-            var bad = Add(new SceneObject("bad"), "bad");
-            bad.OnUpdate = _ => throw new InvalidOperationException("boom");
-            Add(new SceneObject("good"), "good");
-            _host.Step(2);
-        }
-        finally { EngineLog.Sink = old; }
+        using var log = EngineLog.Capture();
+        var bad = Add(new SceneObject("bad"), "bad");
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        Add(new SceneObject("good"), "good");
+        _host.Step(2);
 
         Assert.Equal(2, _log.Count(e => e == "good.Update"));
-        Assert.Equal(2, errors.Count(e => e.Contains("boom") && e.Contains("'bad'")));
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("boom") && e.Contains("'bad'")));
     }
 
     [Fact]

@@ -108,17 +108,11 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void A_throwing_routine_is_logged_and_stopped()
     {
-        var errors = new List<string>();
-        var old = EngineLog.Sink;
-        EngineLog.Sink = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
-        try
-        {
-            var r = _owner.StartRoutine(Throws());
-            _host.Step(2);
-            Assert.False(r.IsRunning);
-        }
-        finally { EngineLog.Sink = old; }
-        Assert.Contains(errors, e => e.Contains("bad step"));
+        using var log = EngineLog.Capture();
+        var r = _owner.StartRoutine(Throws());
+        _host.Step(2);
+        Assert.False(r.IsRunning);
+        Assert.Contains(log.Errors, e => e.Contains("bad step"));
 
         static IEnumerator Throws()
         {

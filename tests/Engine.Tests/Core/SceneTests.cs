@@ -78,13 +78,10 @@ public sealed class SceneTests : IDisposable
         Assert.Throws<ArgumentException>(() => Scenes.Load("Nowhere"));
         Register("Broken", Fail);
         var op = Scenes.LoadAsync("Broken");
-        var errors = new List<string>();
-        var old = EngineLog.Sink;
-        EngineLog.Sink = (l, m) => errors.Add(m);
-        try { _host.Step(2); }
-        finally { EngineLog.Sink = old; }
+        using var log = EngineLog.Capture();
+        _host.Step(2);
         Assert.True(op.Task.IsFaulted);
-        Assert.Contains(errors, e => e.Contains("Broken"));
+        Assert.Contains(log.Errors, e => e.Contains("Broken"));
 
         static IEnumerable<float> Fail() { yield return 0.1f; throw new IOException("disk"); }
     }

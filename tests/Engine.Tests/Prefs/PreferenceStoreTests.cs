@@ -3,7 +3,6 @@ using Engine.Prefs;
 
 namespace Engine.Tests.Prefs;
 
-[Collection(LogCaptureCollection.Name)]
 public class PreferenceStoreTests
 {
     [Fact]
@@ -46,7 +45,7 @@ public class PreferenceStoreTests
     [InlineData("float")]
     public void Reading_a_key_as_another_type_gives_the_default_and_a_warning(string storedAs)
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var dir = new TempFolder();
         var store = new PreferenceStore(dir.File("prefs.json"));
         switch (storedAs)
@@ -74,7 +73,7 @@ public class PreferenceStoreTests
     [InlineData("""{ "values": { "a": { "type": "bool" } } }""")]
     public void A_corrupt_file_is_set_aside_reported_and_the_store_starts_empty(string content)
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         File.WriteAllText(path, content);
@@ -95,7 +94,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_missing_file_is_an_empty_store_and_nothing_is_written_until_there_is_something_to_save()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "not-yet", "prefs.json");
 
@@ -108,7 +107,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_failed_write_leaves_the_previous_file_intact()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         var store = new PreferenceStore(path);
@@ -185,7 +184,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Text_that_is_not_json_is_refused_and_the_old_value_kept()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var dir = new TempFolder();
         var store = new PreferenceStore(dir.File("prefs.json"));
         store.SetJson("profile", """{"level":3}""");

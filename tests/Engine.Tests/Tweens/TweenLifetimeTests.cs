@@ -5,7 +5,6 @@ using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 
-[Collection(LogCaptureCollection.Name)]
 public class TweenLifetimeTests
 {
     [Theory]
@@ -36,7 +35,7 @@ public class TweenLifetimeTests
     [Fact]
     public void A_tween_dies_quietly_with_its_destroyed_target()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var host = new HeadlessHost { FrameSeconds = 0.125 };
         var box = new SceneObject(host.Loop, "box");
         var tint = new SceneObject(host.Loop, "tint").AddComponent<Tint>();
@@ -61,7 +60,7 @@ public class TweenLifetimeTests
     [Fact]
     public void A_child_of_a_sequence_whose_target_is_gone_is_skipped_while_the_rest_plays()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var host = new HeadlessHost { FrameSeconds = 0.125 };
         var doomed = new SceneObject(host.Loop, "doomed");
         var value = 0f;
@@ -82,7 +81,7 @@ public class TweenLifetimeTests
     [Fact]
     public void A_throwing_setter_is_reported_once_and_kills_its_tween()
     {
-        using var log = new LogCapture();
+        using var log = EngineLog.Capture();
         using var host = new HeadlessHost { FrameSeconds = 0.125 };
         var tween = host.Loop.Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f).SetId("broken");
 
