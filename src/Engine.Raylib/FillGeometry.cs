@@ -23,7 +23,7 @@ public static class FillGeometry
                 AddBox(points, origin % 2 == 0 ? 0 : 1 - amount, 0, amount, 1);
                 break;
             case FillMethod.Vertical:
-                AddBox(points, 0, origin % 2 == 0 ? 1 - amount : 0, 1, amount);
+                AddBox(points, 0, origin % 2 == 0 ? 0 : 1 - amount, 1, amount);
                 break;
             case FillMethod.Radial90:
             {

@@ -20,9 +20,12 @@ internal sealed class FontFace : IGlyphLookup, IDisposable
     private bool _dirty = true;
     private bool _failed;
 
-    private FontFace(string name, byte[]? data, TrueTypeInfo? info, bool isBold)
+    private readonly (int First, int Last)[]? _only;
+
+    private FontFace(string name, byte[]? data, TrueTypeInfo? info, bool isBold, (int First, int Last)[]? only = null)
     {
         Name = name;
+        _only = only;
         _data = data;
         _info = info;
         IsBold = isBold;
@@ -51,12 +54,19 @@ internal sealed class FontFace : IGlyphLookup, IDisposable
     public float HeightEm { get; }
     public float LineHeightEm { get; }
 
-    public static FontFace FromFile(string name, byte[] data, TrueTypeInfo info, bool isBold) => new(name, data, info, isBold);
+    /// <param name="only">When given, the face draws only these code point ranges (a script's own font).</param>
+    public static FontFace FromFile(string name, byte[] data, TrueTypeInfo info, bool isBold, (int First, int Last)[]? only = null) =>
+        new(name, data, info, isBold, only);
 
     /// <summary>Raylib's built-in font: Latin only, used when no font file could be read.</summary>
     public static FontFace RaylibDefault() => new("raylib default", null, null, isBold: false);
 
-    public bool HasGlyph(int codepoint) => _info?.HasGlyph(codepoint) ?? true;
+    public bool HasGlyph(int codepoint)
+    {
+        if (_info is null) return true;
+        if (_only is not null && !Array.Exists(_only, r => codepoint >= r.First && codepoint <= r.Last)) return false;
+        return _info.HasGlyph(codepoint);
+    }
 
     public void Want(int codepoint)
     {

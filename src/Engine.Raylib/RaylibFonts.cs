@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Text in the window: the fonts of content/fonts chained per character (Latin, then Thai, then the CJK and
-/// Hangul fallback), measured and drawn by one layout so what the UI measures is what appears. A run's
+/// Text in the window: the fonts of content/fonts chained per character (Latin, then Thai, then Hangul, then
+/// the CJK fallback), measured and drawn by one layout so what the UI measures is what appears. A run's
 /// font size is its em; its top-left is the top of its line.
 /// </summary>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
@@ -14,6 +14,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public const string RegularFile = "NotoSans-Regular.ttf";
     public const string BoldFile = "NotoSans-Bold.ttf";
     public const string ThaiFile = "NotoSansThai-Regular.ttf";
+    public const string HangulFile = "NanumGothic.ttf";
     public const string FallbackFile = "DroidSansFallbackFull.ttf";
 
     private readonly RaylibThread _thread;
@@ -43,15 +44,16 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         var regular = TryReadFace(fontsDirectory, RegularFile, isBold: false);
         var bold = TryReadFace(fontsDirectory, BoldFile, isBold: true);
         var thai = TryReadFace(fontsDirectory, ThaiFile, isBold: false);
+        var hangul = TryReadFace(fontsDirectory, HangulFile, isBold: false, HangulRanges);
         var fallback = TryReadFace(fontsDirectory, FallbackFile, isBold: false);
-        var chain = new[] { regular, thai, fallback }.OfType<FontFace>().ToArray();
+        var chain = new[] { regular, thai, hangul, fallback }.OfType<FontFace>().ToArray();
         if (chain.Length == 0)
         {
             EngineLog.Warning($"no font files in '{fontsDirectory ?? "(no content folder)"}'; drawing with Raylib's default font, Latin text only");
             var builtIn = FontFace.RaylibDefault();
             return new RaylibFonts(thread, [builtIn], [builtIn]);
         }
-        var boldChain = new[] { bold ?? regular, thai, fallback }.OfType<FontFace>().ToArray();
+        var boldChain = new[] { bold ?? regular, thai, hangul, fallback }.OfType<FontFace>().ToArray();
         return new RaylibFonts(thread, chain, boldChain);
     }
 
@@ -150,7 +152,11 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         _bold[_boldChain.Choose(codepoint)].Want(codepoint);
     }
 
-    private static FontFace? TryReadFace(string? directory, string file, bool isBold)
+    /// <summary>Jamo, compatibility jamo, extended jamo and syllables: what the Hangul font is for.</summary>
+    public static readonly (int First, int Last)[] HangulRanges =
+        [(0x1100, 0x11FF), (0x3131, 0x318E), (0xA960, 0xA97F), (0xAC00, 0xD7A3), (0xD7B0, 0xD7FF)];
+
+    private static FontFace? TryReadFace(string? directory, string file, bool isBold, (int First, int Last)[]? only = null)
     {
         if (directory is null) return null;
         var path = Path.Combine(directory, file);
@@ -167,7 +173,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             EngineLog.Error($"font '{path}' is not usable: {error}");
             return null;
         }
-        return FontFace.FromFile(Path.GetFileNameWithoutExtension(file), data, info, isBold);
+        return FontFace.FromFile(Path.GetFileNameWithoutExtension(file), data, info, isBold, only);
     }
 
     public void Dispose()
