@@ -117,10 +117,10 @@ internal sealed class FontFace : IGlyphLookup, IDisposable
     /// <summary>Horizontal advance of a glyph in atlas pixels.</summary>
     public unsafe float Advance(Font font, int index)
     {
-        var glyph = font.Glyphs[index];
-        if (glyph.AdvanceX != 0) return glyph.AdvanceX;
-        // Raylib's own font has no advances; it steps by the glyph box plus one pixel.
-        return font.Recs[index].Width + (IsDefaultFont ? 1 : 0);
+        // Raylib's own font has no advances; it steps by the glyph box plus one pixel. In a real font a
+        // zero advance is a combining mark (Thai vowels and tones) that sits on the letter before it.
+        if (IsDefaultFont && font.Glyphs[index].AdvanceX == 0) return font.Recs[index].Width + 1;
+        return font.Glyphs[index].AdvanceX;
     }
 
     private void Unload()

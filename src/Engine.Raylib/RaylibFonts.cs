@@ -99,8 +99,10 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             var glyph = g.Font.Glyphs[g.Index].Image;
             if (glyph.Width == 0 || glyph.Height == 0) continue;
             var scale = g.Scale;
-            var dst = new Rectangle(topLeft.X + g.X + g.Font.Glyphs[g.Index].OffsetX * scale,
-                topLeft.Y + g.Y + g.Font.Glyphs[g.Index].OffsetY * scale, glyph.Width * scale, glyph.Height * scale);
+            // Image drawing works in whole pixels and truncates; rounding keeps the letters evenly spaced.
+            var dst = new Rectangle(MathF.Round(topLeft.X + g.X + g.Font.Glyphs[g.Index].OffsetX * scale),
+                MathF.Round(topLeft.Y + g.Y + g.Font.Glyphs[g.Index].OffsetY * scale),
+                Math.Max(1, MathF.Round(glyph.Width * scale)), Math.Max(1, MathF.Round(glyph.Height * scale)));
             var src = new Rectangle(0, 0, glyph.Width, glyph.Height);
             Raylib.ImageDraw(ref image, glyph, src, dst, tint);
             if (g.FauxBold) Raylib.ImageDraw(ref image, glyph, src, dst with { X = dst.X + FauxBoldOffset(fontSize) }, tint);
@@ -130,12 +132,19 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         var faces = bold ? _bold : _regular;
         var chain = bold ? _boldChain : _regularChain;
         var baseline = faces[0].AscentEm * fontSize;
+
+        // Register new characters first: an atlas rebuilt halfway through would strand the glyphs placed before.
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = Codepoints.Next(text, ref i);
+            if (_codepoints.Add(c)) Assign(c);
+        }
+
         float x = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var c = Codepoints.Next(text, ref i);
             if (c < 0x20) continue; // line breaks and tabs are the layout's business, not a glyph
-            if (_codepoints.Add(c)) Assign(c);
             var face = faces[chain.Choose(c)];
             if (!face.TryGetGlyph(c, out var font, out var index)) continue;
             var scale = fontSize * face.HeightEm / font.BaseSize;
