@@ -59,6 +59,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableDepthTest();
         _painter.Draw(frame.UI, _frame);
         _painter.Draw(Overlay, _frame);
+        Rlgl.DrawRenderBatchActive(); // culling applies when the batch is drawn, so draw it before culling returns
         Rlgl.EnableBackfaceCulling();
 
         if (_screenshotPath is { } path) SaveScreen(path);

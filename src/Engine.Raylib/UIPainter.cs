@@ -96,8 +96,8 @@ internal sealed class UIPainter
         var polygon = FillGeometry.Polygon(command.FillMethod, command.FillAmount, command.FillOrigin, command.FillClockwise);
         if (polygon.Count < 3) return;
         Rlgl.CheckRenderBatchLimit((polygon.Count - 2) * 3);
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id); // after Begin: starting a new kind of batch resets the texture
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i + 1 < polygon.Count; i++)
         {

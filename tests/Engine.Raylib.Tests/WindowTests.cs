@@ -29,6 +29,11 @@ public class WindowTests(ITestOutputHelper output)
             frame.Meshes.Add(new MeshDraw(Mesh.Cube, Matrix4x4.CreateTranslation(0, 0.5f, 0), new Engine.Color(0.9f, 0.2f, 0.2f), null));
             frame.Lights.Add(new LightDraw(LightKind.Directional, Vector3.Zero, Vector3.Normalize(new Vector3(0.3f, -1, 0.5f)), Engine.Color.White, 1, 0));
             frame.UI.Add(new UIDrawCommand { Kind = UIDrawKind.Sprite, Rect = new RectF(20, 20, 160, 80), Sprite = Sprite.Placeholder("ButtonOk", 128, 64), Color = Engine.Color.White });
+            frame.UI.Add(new UIDrawCommand
+            {
+                Kind = UIDrawKind.Sprite, Rect = new RectF(220, 20, 240, 60), Sprite = Sprite.Placeholder("FillBar", 64, 16), Color = Engine.Color.White,
+                ImageType = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0.5f,
+            });
             frame.UI.Text("Hello 안녕하세요 สวัสดี 你好", new Vector2(20, 250), 26, Engine.Color.White);
 
             renderer.RequestScreenshot(path);
@@ -47,6 +52,10 @@ public class WindowTests(ITestOutputHelper output)
         var card = shot.At(100, 34); // above the label, inside the rim
         Assert.True(Close(card, fill, 12), $"the placeholder card shows its colour {fill.R8},{fill.G8},{fill.B8}, got {card}");
         Assert.True(shot.Distinct(new RectF(40, 45, 120, 30)) > 8, "the placeholder card carries its label");
+
+        var bar = PlaceholderArt.FillColor("FillBar");
+        Assert.True(Close(shot.At(300, 35), bar, 12), $"the filled bar's first half shows, got {shot.At(300, 35)}");
+        Assert.True(Close(shot.At(400, 35), Background, 6), $"the filled bar's second half is empty, got {shot.At(400, 35)}");
 
         var text = new RectF(20, 250, 440, 40);
         Assert.True(shot.Distinct(text) > 8, "the text run is drawn");
