@@ -1,0 +1,21 @@
+namespace App;
+
+/// <summary>What the desktop program was asked to do.</summary>
+public sealed record AppOptions
+{
+    public const string InProcess = "inprocess";
+    public const string NoServers = "none";
+
+    /// <summary>"inprocess" starts the development servers here (or uses ones already listening); "none" skips them.</summary>
+    public string Servers { get; init; } = InProcess;
+
+    /// <summary>Exit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here (needs <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool ShowHelp { get; init; }
+}

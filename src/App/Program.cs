@@ -1,0 +1,84 @@
+using Engine;
+using Engine.RaylibBackend;
+
+namespace App;
+
+/// <summary>The desktop program: development servers, then the window with the first scene.</summary>
+internal static class Program
+{
+    private const string Title = "Casino World";
+
+    private static int Main(string[] args)
+    {
+        if (!AppArguments.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(AppArguments.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppArguments.Usage);
+            return 0;
+        }
+
+        var content = ContentFolder.Locate();
+        if (content is null) EngineLog.Warning($"no content folder beside {AppContext.BaseDirectory} or above it; running without fonts or tables");
+
+        using var cancel = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
+
+        // Blocking here rather than awaiting keeps the window on the process's first thread, which some
+        // platforms require of a window and which Raylib's calls then stay on.
+        var (servers, status) = StartServers(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
+        try
+        {
+            return RunWindow(options, content, status, cancel.Token);
+        }
+        finally
+        {
+            servers?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static (IAsyncDisposable? Servers, ServerStatus Status) StartServers(string mode, string contentRoot, CancellationToken cancel)
+    {
+        try
+        {
+            var servers = DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).GetAwaiter().GetResult();
+            return (servers, ServerStatusText.From(mode, servers));
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            EngineLog.Exception("starting the development servers", ex);
+            return (null, ServerStatus.Failed);
+        }
+    }
+
+    private static int RunWindow(AppOptions options, string? content, ServerStatus status, CancellationToken cancel)
+    {
+        var hostOptions = new HostOptions
+        {
+            Window = new WindowOptions { Width = options.Width, Height = options.Height, Title = Title },
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ContentRoot = content,
+        };
+        if (!RaylibHost.TryCreate(hostOptions, out var host, out var error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return 3;
+        }
+        using (host)
+        {
+            cancel.Register(host.Window.RequestClose);
+            BootScene.Register(host.Loop, host.Renderer.Overlay, status);
+            host.Loop.Scenes.Load(BootScene.Name);
+            var screenshot = host.Run();
+            if (options.ScreenshotPath is null) return 0;
+            if (screenshot is null) return 4;
+            Console.WriteLine($"screenshot: {screenshot}");
+            return 0;
+        }
+    }
+}

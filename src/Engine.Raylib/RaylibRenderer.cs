@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Draws a frame into the window: clear, the 3D pass through the frame's camera with the lighting shader,
+/// then the frame's UI and the overlay list, in that order. Can save what it drew as a PNG.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RaylibThread _thread;
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures;
+    private readonly LitShader _lit;
+    private readonly UIPainter _painter;
+    private Material _material;
+    private long _frame;
+    private string? _screenshotPath;
+
+    public RaylibRenderer(RaylibWindow window, RaylibFonts fonts)
+    {
+        _thread = window.Thread;
+        _thread.Check();
+        _textures = new GpuTextures(fonts);
+        _painter = new UIPainter(fonts, _textures);
+        _lit = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        if (_lit.IsValid) _material.Shader = _lit.Shader;
+    }
+
+    /// <summary>Drawn after the frame's own UI every frame; its owner fills and clears it.</summary>
+    public UIDrawList Overlay { get; } = new();
+
+    /// <summary>Where the last screenshot went, once written.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    public bool IsLit => _lit.IsValid;
+
+    /// <summary>Saves the next rendered frame as a PNG at <paramref name="path"/> (made absolute, its folder created).</summary>
+    public void RequestScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        _screenshotPath = full;
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        _thread.Check();
+        _frame++;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor with { A = 1 }));
+        if (frame.HasCamera) Draw3D(frame);
+
+        // UI triangles are wound either way; a fill polygon must not vanish for facing the wrong side.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        _painter.Draw(frame.UI, _frame);
+        _painter.Draw(Overlay, _frame);
+        Rlgl.DrawRenderBatchActive(); // culling applies when the batch is drawn, so draw it before culling returns
+        Rlgl.EnableBackfaceCulling();
+
+        if (_screenshotPath is { } path) SaveScreen(path);
+        Raylib.EndDrawing();
+
+        if (_frame % 60 == 0)
+        {
+            _meshes.EvictUnused(_frame);
+            _textures.EvictUnused(_frame);
+        }
+    }
+
+    private unsafe void Draw3D(RenderFrame frame)
+    {
+        var near = Math.Max(0.001f, frame.NearClip);
+        Rlgl.SetClipPlanes(near, Math.Max(near * 2, frame.FarClip));
+        var camera = new Camera3D(frame.CameraPosition, frame.CameraTarget, frame.CameraUp,
+            frame.Orthographic ? frame.OrthographicSize * 2 : frame.FieldOfView,
+            frame.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        _lit.SetLights(frame.Ambient, frame.Lights);
+        var unlit = _lit.IsValid ? 1f : LitShader.UnlitBrightness(frame.Ambient, frame.Lights);
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        foreach (var draw in frame.Meshes)
+        {
+            if (!_meshes.TryGet(draw.Mesh, _frame, out var gpu)) continue;
+            var c = draw.Color;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(new Engine.Color(c.R * unlit, c.G * unlit, c.B * unlit, c.A));
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = draw.Texture is { } t ? _textures.Get(t, _frame) : white;
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(draw.World));
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void SaveScreen(string path)
+    {
+        _screenshotPath = null;
+        Rlgl.DrawRenderBatchActive(); // everything queued must be on the screen before it is read back
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) LastScreenshot = path;
+        else EngineLog.Error($"screenshot could not be written to '{path}'");
+    }
+
+    public unsafe void Dispose()
+    {
+        _thread.Check();
+        _meshes.Dispose();
+        _textures.Dispose();
+        // The material frees its maps; the shader and textures it points at are released by their owners.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        Raylib.UnloadMaterial(_material);
+        _lit.Dispose();
+    }
+}

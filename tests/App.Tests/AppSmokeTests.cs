@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Engine.RaylibTests;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+[Collection(WindowCollection.Name)]
+public class AppSmokeTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
+
+    [DisplayFact]
+    public void The_program_opens_its_first_screen_and_saves_a_screenshot()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"app-smoke-{Guid.NewGuid():N}", "first.png");
+        var (exit, log) = RunApp("--servers", "none", "--frames", "30", "--screenshot", shot, "--width", "640", "--height", "360");
+        output.WriteLine(log);
+
+        Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((640, 360), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y += 9)
+            for (var x = 0; x < image.Width; x += 9)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+            Assert.True(colours.Count > 50, $"the screenshot is nearly uniform: {colours.Count} colours");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void Bad_arguments_stop_the_program_with_the_reason_before_any_window()
+    {
+        var (exit, log) = RunApp("--frames", "zero");
+        Assert.Equal(2, exit);
+        Assert.Contains("--frames must be a whole number, not 'zero'", log);
+    }
+
+    /// <summary>Runs the built program as a child process; it is killed if it outlives the budget.</summary>
+    private static (int Exit, string Log) RunApp(params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
+        Assert.True(File.Exists(app), $"the program is not built at {app}");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(app);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Budget))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the program did not finish within {Budget.TotalSeconds} s and was killed:\n{stdout.Result}\n{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

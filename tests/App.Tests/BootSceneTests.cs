@@ -1,0 +1,55 @@
+using App;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace App.Tests;
+
+public class BootSceneTests
+{
+    [Theory]
+    [InlineData(ServerStatus.InProcess, "development servers: in-process")]
+    [InlineData(ServerStatus.AlreadyRunning, "development servers: already running")]
+    [InlineData(ServerStatus.None, "development servers: none")]
+    public void The_first_screen_says_loading_and_how_the_servers_stand(ServerStatus status, string expected)
+    {
+        using var host = new HeadlessHost();
+        var overlay = new UIDrawList();
+        BootScene.Register(host.Loop, overlay, status);
+        host.Loop.Scenes.Load(BootScene.Name);
+        host.Step(3);
+
+        var texts = overlay.Commands.Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text ?? "").ToArray();
+        Assert.Equal(new[] { BootScreen.LoadingText, expected }, texts);
+        Assert.True(host.Renderer.MeshesLastFrame >= 4, "the floor and the shapes are drawn");
+    }
+
+    [Fact]
+    public void The_loading_ring_fills_as_time_passes()
+    {
+        using var host = new HeadlessHost();
+        var overlay = new UIDrawList();
+        BootScene.Register(host.Loop, overlay, ServerStatus.None);
+        host.Loop.Scenes.Load(BootScene.Name);
+        host.Step(2);
+        var before = Ring(overlay).FillAmount;
+        host.StepSeconds(0.5);
+        var after = Ring(overlay).FillAmount;
+
+        Assert.Equal(ImageType.Filled, Ring(overlay).ImageType);
+        Assert.InRange(after - before, 0.3f, 0.37f);
+    }
+
+    [Theory]
+    [InlineData("none", false, ServerStatus.None)]
+    [InlineData("inprocess", true, ServerStatus.InProcess)]
+    [InlineData("inprocess", false, ServerStatus.AlreadyRunning)]
+    public void The_launchers_answer_tells_the_status(string mode, bool started, ServerStatus expected) =>
+        Assert.Equal(expected, ServerStatusText.From(mode, started ? new NothingToStop() : null));
+
+    private static UIDrawCommand Ring(UIDrawList list) => list.Commands.Single(c => c.Kind == UIDrawKind.Sprite);
+
+    private sealed class NothingToStop : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.RaylibBackend;
+using Xunit.Abstractions;
+
+namespace Engine.RaylibTests;
+
+[Collection(WindowCollection.Name)]
+public class WindowTests(ITestOutputHelper output)
+{
+    private const int Width = 480;
+    private const int Height = 320;
+    private static readonly Engine.Color Background = new(0.1f, 0.1f, 0.15f);
+
+    [DisplayFact]
+    public void A_frame_with_a_cube_a_placeholder_image_and_text_draws_all_three()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"raylib-window-{Guid.NewGuid():N}.png");
+        using (var window = OpenWindow())
+        using (var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread))
+        using (var renderer = new RaylibRenderer(window, fonts))
+        {
+            var frame = new RenderFrame
+            {
+                Width = Width, Height = Height, ClearColor = Background, HasCamera = true,
+                CameraPosition = new Vector3(0, 2, -4), CameraTarget = new Vector3(0, 0.5f, 0),
+            };
+            frame.Meshes.Add(new MeshDraw(Mesh.Cube, Matrix4x4.CreateTranslation(0, 0.5f, 0), new Engine.Color(0.9f, 0.2f, 0.2f), null));
+            frame.Lights.Add(new LightDraw(LightKind.Directional, Vector3.Zero, Vector3.Normalize(new Vector3(0.3f, -1, 0.5f)), Engine.Color.White, 1, 0));
+            frame.UI.Add(new UIDrawCommand { Kind = UIDrawKind.Sprite, Rect = new RectF(20, 20, 160, 80), Sprite = Sprite.Placeholder("ButtonOk", 128, 64), Color = Engine.Color.White });
+            frame.UI.Add(new UIDrawCommand
+            {
+                Kind = UIDrawKind.Sprite, Rect = new RectF(220, 20, 240, 60), Sprite = Sprite.Placeholder("FillBar", 64, 16), Color = Engine.Color.White,
+                ImageType = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0.5f,
+            });
+            frame.UI.Text("Hello 안녕하세요 สวัสดี 你好", new Vector2(20, 250), 26, Engine.Color.White);
+
+            renderer.RequestScreenshot(path);
+            renderer.Render(frame);
+            Assert.Equal(path, renderer.LastScreenshot);
+            output.WriteLine($"screenshot: {path}; lit: {renderer.IsLit}");
+        }
+
+        using var shot = Screenshot.Load(path);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+
+        var cube = shot.At(Width / 2, Height / 2);
+        Assert.True(cube.R > 80 && cube.R > cube.G * 2 && cube.R > cube.B * 2, $"the cube is red at the centre, got {cube}");
+
+        var fill = PlaceholderArt.FillColor("ButtonOk");
+        var card = shot.At(100, 34); // above the label, inside the rim
+        Assert.True(Close(card, fill, 12), $"the placeholder card shows its colour {fill.R8},{fill.G8},{fill.B8}, got {card}");
+        Assert.True(shot.Distinct(new RectF(40, 45, 120, 30)) > 8, "the placeholder card carries its label");
+
+        var bar = PlaceholderArt.FillColor("FillBar");
+        Assert.True(Close(shot.At(300, 35), bar, 12), $"the filled bar's first half shows, got {shot.At(300, 35)}");
+        Assert.True(Close(shot.At(400, 35), Background, 6), $"the filled bar's second half is empty, got {shot.At(400, 35)}");
+
+        var text = new RectF(20, 250, 440, 40);
+        Assert.True(shot.Distinct(text) > 8, "the text run is drawn");
+        Assert.True(shot.CountBrighterThan(text, 200) > 150, "the text is white on the dark background");
+    }
+
+    [DisplayFact]
+    public void Fonts_measure_every_script_the_way_they_draw_it()
+    {
+        using var window = OpenWindow();
+        using var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread);
+
+        Assert.False(fonts.UsesDefaultFont);
+        Assert.Equal(2 * fonts.MeasureWidth("Hello", 20), fonts.MeasureWidth("Hello", 40), 0.5f);
+        Assert.True(fonts.MeasureWidth("Hello", 20, bold: true) > fonts.MeasureWidth("Hello", 20));
+        Assert.InRange(fonts.MeasureWidth("한국어", 20), 3 * 20 * 0.7f, 3 * 20 * 1.1f);
+        Assert.InRange(fonts.MeasureWidth("中文", 20), 2 * 20 * 0.8f, 2 * 20 * 1.1f);
+        Assert.InRange(fonts.MeasureWidth("กิ", 20) - fonts.MeasureWidth("ก", 20), -0.5f, 0.5f); // the vowel sits on its letter
+        Assert.Equal(0, fonts.MeasureWidth("", 20));
+        Assert.True(fonts.LineHeight(20) > 20);
+
+        fonts.AddCodepoints("漢字テスト");
+        Assert.True(fonts.MeasureWidth("漢字テスト", 20) > 4 * 20 * 0.8f);
+    }
+
+    [DisplayFact]
+    public void Without_font_files_text_falls_back_to_raylibs_font_with_one_warning()
+    {
+        using var window = OpenWindow();
+        using var log = new LogCapture();
+        using var fonts = RaylibFonts.Load(Path.Combine(Path.GetTempPath(), $"no-fonts-{Guid.NewGuid():N}"), window.Thread);
+
+        Assert.True(fonts.UsesDefaultFont);
+        Assert.True(fonts.MeasureWidth("Hello", 20) > 20);
+        Assert.Single(log.Warnings);
+    }
+
+    [DisplayFact]
+    public void The_host_runs_the_asked_frames_and_saves_the_last_one()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"raylib-host-{Guid.NewGuid():N}", "shot.png");
+        Assert.True(RaylibHost.TryCreate(new HostOptions
+        {
+            Window = new WindowOptions { Width = 320, Height = 200, Title = "host test" },
+            Frames = 3,
+            ScreenshotPath = path,
+            ContentRoot = ContentFolder.Locate(),
+        }, out var host, out var error), error);
+        using (host)
+        {
+            Assert.Equal(path, host.Run());
+            Assert.Equal(3, host.FramesRun);
+            Assert.Equal(3, host.Loop.Clock.FrameCount);
+        }
+        using var shot = Screenshot.Load(path);
+        Assert.Equal((320, 200), (shot.Width, shot.Height));
+    }
+
+    [Fact]
+    public void Audio_opens_or_falls_back_to_silence_with_one_warning()
+    {
+        using var log = new LogCapture();
+        using var audio = RaylibAudio.Open();
+        var clip = AudioClip.Placeholder("ui_click");
+        var voice = audio.Play(clip, 0.5f, 1.2f, loop: true);
+
+        Assert.True(audio.IsPlaying(voice));
+        audio.Pause(voice);
+        audio.Update();
+        Assert.True(audio.IsPlaying(voice), "a paused loop is still there to resume");
+        audio.Resume(voice);
+        audio.Stop(voice);
+        Assert.False(audio.IsPlaying(voice));
+        Assert.Equal(audio.IsSilent ? 1 : 0, log.Warnings.Count());
+        output.WriteLine(audio.IsSilent ? "no audio device: silent" : "audio device open");
+    }
+
+    private static RaylibWindow OpenWindow()
+    {
+        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "window test" }, out var window, out var error),
+            $"the window did not open: {error}");
+        return window;
+    }
+
+    private static bool Close(Raylib_cs.Color c, Engine.Color expected, int tolerance) =>
+        Math.Abs(c.R - expected.R8) <= tolerance && Math.Abs(c.G - expected.G8) <= tolerance && Math.Abs(c.B - expected.B8) <= tolerance;
+}
