@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// Turns the frame's pointer and keys into UI events. Each frame: hit-test the pointer, send enter and exit
 /// along the hierarchy, then per button press, drag (once the pointer moved past the threshold), release and
-/// click; then the wheel; then the selected object's own key handling, Tab and arrow navigation, submit and
-/// cancel. One per main loop, owned by the UI system.
+/// click (a drag, once begun, is never a click); then the wheel; then the selected object's own key
+/// handling, Tab and arrow navigation, submit and cancel. One per main loop, owned by the UI system.
 /// </summary>
 public sealed class EventSystem
 {
@@ -192,11 +192,12 @@ public sealed class EventSystem
             if (p.UseDragThreshold && moved < DragThreshold * DragThreshold) return;
             ExecuteEvents.Execute(p.PointerDrag, p, ExecuteEvents.BeginDrag);
             p.Dragging = true;
-            // A drag takes the press away from whatever was pressed (a button inside a scroll view).
+            // A drag is never also a click, and it takes the press away from whatever else was pressed
+            // (a button inside a scroll view), so that button lets go now.
+            p.EligibleForClick = false;
             if (p.PointerPress != p.PointerDrag)
             {
                 ExecuteEvents.Execute(p.PointerPress, p, ExecuteEvents.PointerUp);
-                p.EligibleForClick = false;
                 p.PointerPress = null;
                 p.RawPointerPress = null;
             }
