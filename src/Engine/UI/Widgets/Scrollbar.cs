@@ -14,7 +14,9 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     private SliderDirection _direction;
     private Vector2 _grabOffset;
 
-    public RectTransform? HandleRect { get; set; }
+    private RectTransform? _handleRect;
+
+    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
     public float Value { get => _value; set => Set(value, notify: true); }
     public float Size { get => _size; set { _size = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1; UpdateVisuals(); } }

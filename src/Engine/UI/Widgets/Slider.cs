@@ -18,8 +18,11 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     private Vector2 _handleOffset;
     private SliderDirection _direction;
 
-    public RectTransform? FillRect { get; set; }
-    public RectTransform? HandleRect { get; set; }
+    private RectTransform? _fillRect;
+    private RectTransform? _handleRect;
+
+    public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
+    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
 
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
     public float MinValue { get => _min; set { _min = value; Set(_value, notify: true); } }
