@@ -123,6 +123,12 @@ public class EventSystemTests
         Assert.Same(card.SceneObject, probe.PressedAtClick);
         Assert.Equal(1, probe.ClickCount);
         Assert.Equal(host.ScreenCenter("Canvas/Card/Icon"), probe.PressPosition);
+
+        host.Click("Canvas/Card/Icon");
+        Assert.Equal(2, probe.ClickCount);   // a double click
+        host.StepSeconds(1);
+        host.Click("Canvas/Card/Icon");
+        Assert.Equal(1, probe.ClickCount);
     }
 
     [Fact]

@@ -95,6 +95,23 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_size_fitter_sizes_a_label_to_its_text()
+    {
+        var (host, panel) = Panel(500, 500);
+        using var _ = host;
+        var label = UIKit.Label(panel, "Label", "Jackpot", 10, 10);
+        var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        host.Step();
+        Assert.Equal(new Vector2(7 * 5.5f, 12), label.RectTransform.Rect.Size);
+
+        label.Value = "Jackpot!!";
+        host.Step();
+        Assert.Equal(9 * 5.5f, label.RectTransform.Rect.Width, 3);
+    }
+
+    [Fact]
     public void Children_switched_off_or_ignoring_layout_are_left_out()
     {
         var (host, panel) = Panel(100, 300);

@@ -34,6 +34,8 @@ public class ScrollRectTests
         Assert.True(released > 100, $"content followed the drag up, at {released}");
         Assert.True(speed > 500, $"fling speed {speed}");
 
+        // Paused game time does not pause the UI: it coasts on unscaled time.
+        host.Loop.Clock.TimeScale = 0;
         host.StepSeconds(1);
         Assert.True(content.AnchoredPosition.Y > released + 100, "kept moving after release");
         Assert.Equal(speed * scroll.DecelerationRate, scroll.Velocity.Y, speed * 1e-3);
