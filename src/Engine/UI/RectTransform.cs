@@ -80,7 +80,7 @@ public partial class RectTransform : Transform
         var parentSize = ParentSize();
         var delta = _sizeDelta;
         Set(ref delta, i, size - Get(parentSize, i) * (Get(_anchorMax, i) - Get(_anchorMin, i)));
-        SizeDelta = delta;
+        SetLayoutField(ref _sizeDelta, delta);
     }
 
     /// <summary>Anchors to one edge of the parent and places the rect <paramref name="inset"/> from it with the given size.</summary>
@@ -95,6 +95,7 @@ public partial class RectTransform : Transform
         var pos = _anchoredPosition;
         var p = Get(_pivot, axis);
         Set(ref pos, axis, fromEnd ? -inset - size * (1 - p) : inset + size * p);
+        if (!IsFiniteOrReported(new Vector2(inset, size))) return;
         if (aMin == _anchorMin && aMax == _anchorMax && size2 == _sizeDelta && pos == _anchoredPosition) return;
         _anchorMin = aMin;
         _anchorMax = aMax;
@@ -106,18 +107,23 @@ public partial class RectTransform : Transform
     private void SetCorners(Vector2 offsetMin, Vector2 offsetMax)
     {
         var size = offsetMax - offsetMin;
-        var pos = offsetMin + size * _pivot;
-        if (size == _sizeDelta && pos == _anchoredPosition) return;
-        _sizeDelta = size;
-        _anchoredPosition = pos;
-        MarkRectDirty();
+        SetLayoutField(ref _sizeDelta, size);
+        SetLayoutField(ref _anchoredPosition, offsetMin + _sizeDelta * _pivot);
     }
 
     private void SetLayoutField(ref Vector2 field, Vector2 value)
     {
-        if (field == value) return;
+        if (field == value || !IsFiniteOrReported(value)) return;
         field = value;
         MarkRectDirty();
+    }
+
+    private bool IsFiniteOrReported(Vector2 value)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
+        // A NaN would spread to every rect below and make them unclickable; the last good value stays.
+        EngineLog.Error($"'{SceneObject.Name}': ignored a non-finite rect value {value}");
+        return false;
     }
 
     private Vector2 ParentSize()

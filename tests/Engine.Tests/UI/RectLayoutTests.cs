@@ -73,6 +73,20 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Non_finite_values_are_refused_and_the_rect_keeps_its_place()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var canvas = UIKit.Canvas(host);
+        var box = UIKit.Box(canvas.Transform, "Box", 10, 10, 100, 50);
+
+        box.AnchoredPosition = new Vector2(float.NaN, 0);
+        box.SizeDelta = new Vector2(float.PositiveInfinity, 5);
+        box.SetInsetAndSizeFromParentEdge(RectEdge.Left, float.NaN, 10);
+
+        Assert.Equal(new RectF(10, 10, 100, 50), box.Rect);
+    }
+
+    [Fact]
     public void Scale_and_rotation_are_honoured_when_hit_testing()
     {
         using var host = new HeadlessHost(1280, 720);

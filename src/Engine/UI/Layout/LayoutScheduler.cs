@@ -14,6 +14,7 @@ internal sealed class LayoutScheduler
     private readonly List<RectTransform> _queue = new();
     private readonly List<RectTransform> _batch = new();
     private readonly List<int> _depths = new();
+    private bool _reportedUnsettled;
 
     internal LayoutScheduler(UISystem ui) => _ui = ui;
 
@@ -66,6 +67,12 @@ internal sealed class LayoutScheduler
                 if (!root.SceneObject.IsDestroyed) Rebuild(root);
                 root.LayoutQueued = false;
             }
+        }
+        // Controllers that keep changing each other's sizes; what is left waits for the next frame.
+        if (IsDirty && !_reportedUnsettled)
+        {
+            _reportedUnsettled = true;
+            EngineLog.Warning($"UI layout did not settle in {MaxRounds} rounds (layout controllers fighting over a size?)");
         }
     }
 
