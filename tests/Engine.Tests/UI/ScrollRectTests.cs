@@ -93,4 +93,32 @@ public class ScrollRectTests
         Assert.Equal(600, content.AnchoredPosition.Y, 2);
         Assert.Equal(0.25f, reported[^1].Y, 3);
     }
+
+    [Fact]
+    public void A_linked_scrollbar_follows_the_content_and_moves_it()
+    {
+        var (host, scroll, content) = View(1000);
+        using var _ = host;
+        var canvas = host.Find("Canvas").RectTransform!;
+        var track = UIKit.Box(canvas, "Bar", 300, 100, 20, 200);
+        UIKit.Image(track);
+        var handle = UIKit.Stretched(track, "Handle");
+        UIKit.Image(handle);
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.HandleRect = handle;
+        bar.Direction = SliderDirection.BottomToTop;
+        scroll.VerticalScrollbar = bar;
+        host.Step();
+        Assert.Equal(0.2f, bar.Size, 3);
+        Assert.Equal(1, bar.Value, 3);
+
+        scroll.VerticalNormalizedPosition = 0.5f;
+        host.Step();
+        Assert.Equal(0.5f, bar.Value, 3);
+
+        // Pressing the bottom of the track sends the handle (and the view) to the bottom.
+        host.ClickAt(UIKit.Screen(310, 101));
+        Assert.Equal(0, bar.Value, 3);
+        Assert.Equal(800, content.AnchoredPosition.Y, 1);
+    }
 }

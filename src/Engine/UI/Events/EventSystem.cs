@@ -162,6 +162,7 @@ public sealed class EventSystem
         if (p.Button == PointerButton.Left)
         {
             var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(target);
+            if (selectable?.GetComponent<Selectable>() is { } s && !s.IsInteractable()) selectable = null;
             if (selectable != _selected) SetSelectedObject(selectable);
         }
 
