@@ -4,8 +4,8 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Walking the canvases: drawing goes front to back of the list (lowest sort order first, parents before
-/// children, siblings in order), hit testing the exact reverse, so what is drawn on top is hit first.
+/// Walking the canvases: drawing paints in list order (lowest sort order first, parents before children,
+/// siblings in order) and hit testing walks the exact reverse, so what is drawn on top is hit first.
 /// </summary>
 public sealed partial class UISystem
 {
