@@ -19,7 +19,7 @@ public sealed class SafeArea : UIBehaviour
 
     protected override void OnEnable() => Apply(force: true);
 
-    protected internal override void LateUpdate() => Apply(force: false);
+    protected override void LateUpdate() => Apply(force: false);
 
     /// <summary>Re-fits now.</summary>
     public void Apply() => Apply(force: true);

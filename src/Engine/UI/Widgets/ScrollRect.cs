@@ -137,7 +137,7 @@ public partial class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, 
         SetContentPosition(position);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null) return;
         var dt = Clock.UnscaledDeltaTimeF;

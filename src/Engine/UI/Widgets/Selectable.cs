@@ -108,7 +108,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         _fadeDuration = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var interactable = IsInteractable();
         if (interactable != _wasInteractable)
