@@ -77,6 +77,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Update()
     {
         // One-shot sounds finish at once in silence; loops keep "playing".
+        if (_playing.Count == 0) return;
         foreach (var id in _playing.Where(p => !p.Value.Loop).Select(p => p.Key).ToArray()) _playing.Remove(id);
     }
 
