@@ -1,5 +1,7 @@
 using AA.Network.Http;
+using Zqc;
 using Zqc.Net.Json;
+using Zqc.Util;
 
 namespace Client.Tests.Net;
 
@@ -67,5 +69,15 @@ public sealed class ResponseReadTests
         Assert.Equal("곧 돌아옵니다", state.kor);
         Assert.Null(state.zhc);
         Assert.Null(state.tha);
+    }
+
+    [Fact]
+    public void A_server_message_in_korean_only_gives_an_english_user_no_text()
+    {
+        Assert.True(GeneralJson.TryRead<WebExecuter.ServerStateResponse>("{\"error\":100001,\"kor\":\"점검\"}", out var state, out _));
+
+        Assert.Equal(ResultCodes.ServerMessage, state.error);
+        Assert.Null(LanguageConverter.GetLangString(state, Lang.Language.eng));
+        Assert.Equal("점검", LanguageConverter.GetLangString(state, Lang.Language.kor));
     }
 }

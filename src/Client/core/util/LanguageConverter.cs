@@ -14,3 +14,23 @@ public static partial class LanguageConverter
         to.tha = from.tha;
     }
 }
+
+public static partial class LanguageConverter
+{
+    /// <summary>
+    /// The text in the given language; English for <see cref="Lang.Language.eng"/> and any value outside the
+    /// five. An absent text stays absent: there is no fallback to another language.
+    /// </summary>
+    public static string? GetLangString(ILanguageConvertible from, Lang.Language language)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        return language switch
+        {
+            Lang.Language.kor => from.kor,
+            Lang.Language.zhc => from.zhc,
+            Lang.Language.zht => from.zht,
+            Lang.Language.tha => from.tha,
+            _ => from.eng,
+        };
+    }
+}

@@ -1,3 +1,4 @@
+using Zqc;
 using Zqc.Util;
 
 namespace Client.Tests.Core.Converters;
@@ -73,5 +74,25 @@ public sealed class ConverterTests
         LanguageConverter.SetLangProperties(to, new Texts { eng = "E", tha = "H" });
 
         Assert.Equal((null, "E", null, null, "H"), (to.kor, to.eng, to.zhc, to.zht, to.tha));
+    }
+
+    [Theory]
+    [InlineData(Lang.Language.eng, "E")]
+    [InlineData(Lang.Language.kor, "K")]
+    [InlineData(Lang.Language.zhc, "S")]
+    [InlineData(Lang.Language.zht, "T")]
+    [InlineData(Lang.Language.tha, "H")]
+    [InlineData((Lang.Language)5, "E")]
+    [InlineData((Lang.Language)(-1), "E")]
+    public void GetLangString_picks_the_language_and_english_for_any_other_value(Lang.Language language, string text)
+    {
+        var texts = new Texts { kor = "K", eng = "E", zhc = "S", zht = "T", tha = "H" };
+        Assert.Equal(text, LanguageConverter.GetLangString(texts, language));
+    }
+
+    [Fact]
+    public void An_absent_text_stays_absent_without_falling_back_to_english()
+    {
+        Assert.Null(LanguageConverter.GetLangString(new Texts { eng = "E" }, Lang.Language.tha));
     }
 }
