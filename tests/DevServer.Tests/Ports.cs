@@ -55,21 +55,5 @@ internal static class Ports
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such server port"),
     };
 
-    public static bool CanListenOn(int port)
-    {
-        var listener = new TcpListener(IPAddress.Loopback, port);
-        try
-        {
-            listener.Start();
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-        finally
-        {
-            listener.Stop();
-        }
-    }
+    public static bool CanListenOn(int port) => LoopbackPorts.IsFree(port);
 }
