@@ -5,6 +5,7 @@ namespace Zqc.Platform;
 /// <summary>
 /// Stands in for the device's unique identifier: a random id made on first use and kept in an owner-only
 /// file of this installation. When the file cannot be read or written, the id lives for this run only.
+/// Its faults go to the engine log, not the client's: error reports carry this id, so reporting would recurse.
 /// </summary>
 public sealed class DeviceIdentity
 {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Engine;
 
 namespace Zqc.Platform;
 
@@ -52,7 +51,7 @@ public sealed class FileSecureStorage : ISecureStorage
             if (!_sealed.TryGetValue(key, out var blob) || _key is null) return false;
             if (TryOpen(_key, key, blob, out value)) return true;
         }
-        EngineLog.Error($"secure value '{key}' cannot be opened (damaged, or sealed under another key); treated as absent");
+        Debug.LogError($"secure value '{key}' cannot be opened (damaged, or sealed under another key); treated as absent");
         return false;
     }
 
@@ -117,7 +116,7 @@ public sealed class FileSecureStorage : ISecureStorage
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _writeBlocked = true;
-            EngineLog.Error($"secure storage '{DataPath}' cannot be read ({ex.Message}); credentials are kept for this run only");
+            Debug.LogError($"secure storage '{DataPath}' cannot be read ({ex.Message}); credentials are kept for this run only");
         }
     }
 
@@ -144,7 +143,7 @@ public sealed class FileSecureStorage : ISecureStorage
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _writeBlocked = true;
-            EngineLog.Error($"secure storage key '{KeyPath}' cannot be read ({ex.Message}); credentials are kept for this run only");
+            Debug.LogError($"secure storage key '{KeyPath}' cannot be read ({ex.Message}); credentials are kept for this run only");
             return false;
         }
     }
@@ -157,7 +156,7 @@ public sealed class FileSecureStorage : ISecureStorage
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _writeBlocked = true;
-            EngineLog.Error($"secure storage key '{KeyPath}' cannot be written ({ex.Message}); credentials are kept for this run only");
+            Debug.LogError($"secure storage key '{KeyPath}' cannot be written ({ex.Message}); credentials are kept for this run only");
         }
         return key;
     }
@@ -172,7 +171,7 @@ public sealed class FileSecureStorage : ISecureStorage
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"secure storage '{DataPath}' cannot be written ({ex.Message}); the change lasts for this run only");
+            Debug.LogError($"secure storage '{DataPath}' cannot be written ({ex.Message}); the change lasts for this run only");
         }
     }
 
@@ -184,12 +183,12 @@ public sealed class FileSecureStorage : ISecureStorage
         try
         {
             File.Move(path, aside);
-            EngineLog.Error($"secure storage file '{path}' {reason}; kept it as '{aside}' and started empty");
+            Debug.LogError($"secure storage file '{path}' {reason}; kept it as '{aside}' and started empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _writeBlocked = true;
-            EngineLog.Error($"secure storage file '{path}' {reason} and cannot be set aside ({ex.Message}); credentials are kept for this run only");
+            Debug.LogError($"secure storage file '{path}' {reason} and cannot be set aside ({ex.Message}); credentials are kept for this run only");
         }
     }
 
