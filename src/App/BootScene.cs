@@ -9,10 +9,10 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Register(MainLoop loop, UIDrawList overlay, ServerStatus status) =>
-        loop.Scenes.Register(Name, _ => Build(loop, overlay, status));
+    public static void Register(MainLoop loop, ServerStatus status) =>
+        loop.Scenes.Register(Name, _ => Build(loop, status));
 
-    private static void Build(MainLoop loop, UIDrawList overlay, ServerStatus status)
+    private static void Build(MainLoop loop, ServerStatus status)
     {
         var camera = new SceneObject(loop, "Main Camera");
         camera.Transform.Position = new Vector3(0, 3.2f, -7.5f);
@@ -36,9 +36,7 @@ internal static class BootScene
         Shape(loop, "Gold Cube", Mesh.Cube, new Vector3(0, 0.75f, 0.8f), new Vector3(1.5f), new Color(0.95f, 0.75f, 0.2f), spin: -25);
         Shape(loop, "Blue Sphere", Mesh.Sphere, new Vector3(2.2f, 0.6f, 0), new Vector3(1.2f), new Color(0.3f, 0.5f, 0.95f), spin: 0);
 
-        var screen = new SceneObject(loop, "Boot Screen").AddComponent<BootScreen>();
-        screen.Target = overlay;
-        screen.Status = status;
+        new SceneObject(loop, "Boot Screen").AddComponent(new BootScreen { Status = status });
     }
 
     private static void Shape(MainLoop loop, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, float spin)

@@ -1,47 +1,72 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace App;
 
 /// <summary>
-/// The first screen, drawn straight into a UI draw list until the UI canvas takes over: "Loading…", the
-/// development servers' status and a turning progress ring.
+/// The first screen: a panel at the bottom of a scaled canvas with "Loading…", the development servers'
+/// status and a turning progress ring.
 /// </summary>
 internal sealed class BootScreen : Behaviour
 {
     public const string LoadingText = "Loading…";
+    public const string CanvasName = "Boot Canvas";
 
-    private static readonly Sprite s_ring = Sprite.Placeholder("loading", 64, 64);
-
-    /// <summary>Where the screen draws; the window's overlay list.</summary>
-    public UIDrawList? Target { get; set; }
+    private Image? _ring;
 
     public ServerStatus Status { get; set; } = ServerStatus.None;
 
-    protected override void LateUpdate()
+    protected override void Awake()
     {
-        if (Target is not { } list) return;
-        list.Clear();
-        var w = MainLoop.Window.Width;
-        var h = MainLoop.Window.Height;
-        var fonts = MainLoop.Fonts;
+        var canvasObject = new SceneObject(MainLoop, CanvasName, Transform, rect: true);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
 
-        var panel = new RectF(w / 2f - 260, h - 190, 520, 150);
-        list.Rect(panel, new Color(0.05f, 0.06f, 0.09f, 0.85f), cornerRadius: 18);
+        var panel = Box(canvasObject.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(520, 150), pivot: new Vector2(0.5f, 0));
+        var background = panel.SceneObject.AddComponent<Image>();
+        background.Color = new Color(0.05f, 0.06f, 0.09f, 0.85f);
+        background.CornerRadius = 18;
 
-        list.Add(new UIDrawCommand
-        {
-            Kind = UIDrawKind.Sprite, Sprite = s_ring, Color = Color.White, Rect = new RectF(panel.X + 24, panel.Y + 43, 64, 64),
-            ImageType = ImageType.Filled, FillMethod = FillMethod.Radial360, FillClockwise = true,
-            FillAmount = (float)(Clock.UnscaledTime % 1.5 / 1.5), FillOrigin = 2,
-        });
+        var ring = Box(panel, "Ring", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(64, 64));
+        _ring = ring.SceneObject.AddComponent<Image>();
+        _ring.Sprite = Sprite.Placeholder("loading", 64, 64);
+        _ring.Type = ImageType.Filled;
+        _ring.FillMethod = FillMethod.Radial360;
+        _ring.FillOrigin = 2;
 
-        const float titleSize = 40, statusSize = 20;
-        var textX = panel.X + 112;
-        list.Text(LoadingText, new Vector2(textX, panel.Y + 28), titleSize, Color.White, bold: true);
-        list.Text(ServerStatusText.Describe(Status), new Vector2(textX, panel.Y + 28 + fonts.LineHeight(titleSize)), statusSize, new Color(0.75f, 0.8f, 0.9f));
+        Label(panel, "Title", LoadingText, 40, bold: true, y: 22, Color.White);
+        Label(panel, "Status", ServerStatusText.Describe(Status), 20, bold: false, y: -30, new Color(0.75f, 0.8f, 0.9f));
     }
 
-    protected override void OnDisable() => Target?.Clear();
+    protected override void Update()
+    {
+        if (_ring is not null) _ring.FillAmount = (float)(Clock.UnscaledTime % 1.5 / 1.5);
+    }
+
+    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rect = new SceneObject(parent.SceneObject.MainLoop, name, parent, rect: true).RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static void Label(RectTransform panel, string name, string value, float size, bool bold, float y, Color color)
+    {
+        // Left edge at 112 px, right edge 24 px in from the panel's.
+        var rect = Box(panel, name, new Vector2(0.5f, 0.5f), new Vector2(68, y), new Vector2(384, size * 1.3f));
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Color = color;
+    }
 }

@@ -72,7 +72,7 @@ internal static class Program
         using (host)
         {
             cancel.Register(host.Window.RequestClose);
-            BootScene.Register(host.Loop, host.Renderer.Overlay, status);
+            BootScene.Register(host.Loop, status);
             host.Loop.Scenes.Load(BootScene.Name);
             var screenshot = host.Run();
             if (options.ScreenshotPath is null) return 0;

@@ -30,9 +30,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_lit.IsValid) _material.Shader = _lit.Shader;
     }
 
-    /// <summary>Drawn after the frame's own UI every frame; its owner fills and clears it.</summary>
-    public UIDrawList Overlay { get; } = new();
-
     /// <summary>Where the last screenshot went, once written.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -58,7 +55,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         _painter.Draw(frame.UI, _frame);
-        _painter.Draw(Overlay, _frame);
         Rlgl.DrawRenderBatchActive(); // culling applies when the batch is drawn, so draw it before culling returns
         Rlgl.EnableBackfaceCulling();
 

@@ -13,13 +13,11 @@ public class BootSceneTests
     public void The_first_screen_says_loading_and_how_the_servers_stand(ServerStatus status, string expected)
     {
         using var host = new HeadlessHost();
-        var overlay = new UIDrawList();
-        BootScene.Register(host.Loop, overlay, status);
+        BootScene.Register(host.Loop, status);
         host.Loop.Scenes.Load(BootScene.Name);
         host.Step(3);
 
-        var texts = overlay.Commands.Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text ?? "").ToArray();
-        Assert.Equal(new[] { BootScreen.LoadingText, expected }, texts);
+        Assert.Equal(new[] { BootScreen.LoadingText, expected }, host.ShownTexts());
         Assert.True(host.Renderer.MeshesLastFrame >= 4, "the floor and the shapes are drawn");
     }
 
@@ -27,15 +25,14 @@ public class BootSceneTests
     public void The_loading_ring_fills_as_time_passes()
     {
         using var host = new HeadlessHost();
-        var overlay = new UIDrawList();
-        BootScene.Register(host.Loop, overlay, ServerStatus.None);
+        BootScene.Register(host.Loop, ServerStatus.None);
         host.Loop.Scenes.Load(BootScene.Name);
         host.Step(2);
-        var before = Ring(overlay).FillAmount;
+        var before = Ring(host).FillAmount;
         host.StepSeconds(0.5);
-        var after = Ring(overlay).FillAmount;
+        var after = Ring(host).FillAmount;
 
-        Assert.Equal(ImageType.Filled, Ring(overlay).ImageType);
+        Assert.Equal(ImageType.Filled, Ring(host).ImageType);
         Assert.InRange(after - before, 0.3f, 0.37f);
     }
 
@@ -46,7 +43,7 @@ public class BootSceneTests
     public void The_launchers_answer_tells_the_status(string mode, bool started, ServerStatus expected) =>
         Assert.Equal(expected, ServerStatusText.From(mode, started ? new NothingToStop() : null));
 
-    private static UIDrawCommand Ring(UIDrawList list) => list.Commands.Single(c => c.Kind == UIDrawKind.Sprite);
+    private static UIDrawCommand Ring(HeadlessHost host) => host.Renderer.LastUI.Single(c => c.Kind == UIDrawKind.Sprite);
 
     private sealed class NothingToStop : IAsyncDisposable
     {

@@ -89,7 +89,8 @@ public sealed class MainLoop : IDisposable
 
     public void MakeCurrent()
     {
-        s_current.Value = this;
+        // Setting an AsyncLocal allocates a new execution context; every frame would pay for it.
+        if (s_current.Value != this) s_current.Value = this;
         s_lastCreated = this;
     }
 
