@@ -34,7 +34,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var requested = options.Ports;
         var database = Database.Open(options.DataDirectory);
 
-        var rest = new RestServer(requested.Rest);
+        var rest = new RestServer(requested.Rest, database);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
         var gameSocket = new GameSocketServer(requested.GameSocket);

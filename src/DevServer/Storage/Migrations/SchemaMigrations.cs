@@ -6,5 +6,6 @@ internal static class SchemaMigrations
     public static IReadOnlyList<Migration> All { get; } =
     [
         BaseTables.Step,
+        ClientErrorReportColumns.Step,
     ];
 }

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Color = Engine.Color;
+
+namespace Zqc;
+
+/// <summary>
+/// The app's logging facade over <see cref="EngineLog"/>. Ordinary logs and warnings print only while
+/// <see cref="GameMaster.ENABLED_LOG"/> is on, so release players see none; errors always print, and a text
+/// error is also reported to the server through the game master (which limits how many go out).
+/// Messages keep their rich-text colour tags; the console shows them as they are.
+/// Logging never throws at its caller.
+/// </summary>
+public static class Debug
+{
+    private static bool s_developerConsoleVisible;
+
+    public static void Log(object? message) => Print(LogLevel.Info, message, onlyWhenEnabled: true);
+    public static void Log(object? message, object? context) => Log(message);
+
+    public static void LogWarning(object? message) => Print(LogLevel.Warning, message, onlyWhenEnabled: true);
+    public static void LogWarning(object? message, object? context) => LogWarning(message);
+
+    /// <summary>Prints the error; a text message is also handed to the game master's error reporter.</summary>
+    public static void LogError(object? message)
+    {
+        Print(LogLevel.Error, message, onlyWhenEnabled: false);
+        if (message is not string text) return;
+        try { GameMaster.m_instance?.Send_ErrorLog((int)LogType.Error, text); }
+        catch (Exception ex) { EngineLog.Exception("client error report", ex); }
+    }
+
+    /// <summary>Prints the error without reporting it.</summary>
+    public static void LogError(object? message, object? context) => Print(LogLevel.Error, message, onlyWhenEnabled: false);
+
+    public static void LogErrorFormat(string format, params object?[] args) =>
+        Print(LogLevel.Error, Format(format, args), onlyWhenEnabled: false);
+
+    public static void LogErrorFormat(object? context, string format, params object?[] args) => LogErrorFormat(format, args);
+
+    public static void LogException(Exception exception) => EngineLog.Exception("exception", exception);
+    public static void LogException(Exception exception, object? context) => LogException(exception);
+
+    // Kept for callers written against the full facade; on purpose they print nothing.
+    public static void LogWarningFormat(string format, params object?[] args) { }
+    public static void LogWarningFormat(object? context, string format, params object?[] args) { }
+    public static void Assert(bool condition) { }
+    public static void Assert(bool condition, object? message) { }
+    public static void AssertFormat(bool condition, string format, params object?[] args) { }
+    public static void Break() { }
+    public static void ClearDeveloperConsole() { }
+    public static void DebugBreak() { }
+    public static void DrawLine(Vector3 start, Vector3 end) { }
+    public static void DrawLine(Vector3 start, Vector3 end, Color color) { }
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration) { }
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration, bool depthTest) { }
+    public static void DrawRay(Vector3 start, Vector3 direction) { }
+    public static void DrawRay(Vector3 start, Vector3 direction, Color color) { }
+    public static void DrawRay(Vector3 start, Vector3 direction, Color color, float duration) { }
+    public static void DrawRay(Vector3 start, Vector3 direction, Color color, float duration, bool depthTest) { }
+
+    /// <summary>Whether the in-game developer console is shown.</summary>
+    public static bool developerConsoleVisible
+    {
+        get => s_developerConsoleVisible;
+        set => s_developerConsoleVisible = value;
+    }
+
+    /// <summary>True in a development (Debug configuration) build.</summary>
+    public static bool isDebugBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    private static void Print(LogLevel level, object? message, bool onlyWhenEnabled)
+    {
+        if (onlyWhenEnabled && !GameMaster.ENABLED_LOG) return;
+        string text;
+        try { text = message?.ToString() ?? "Null"; }
+        catch (Exception ex) { text = $"(message could not be turned into text: {ex.Message})"; }
+        switch (level)
+        {
+            case LogLevel.Info: EngineLog.Info(text); break;
+            case LogLevel.Warning: EngineLog.Warning(text); break;
+            default: EngineLog.Error(text); break;
+        }
+    }
+
+    private static string Format(string format, object?[] args)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, args); }
+        catch (FormatException) { return format; }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using Engine;
+using Zqc.Platform;
+
+namespace Zqc;
+
+/// <summary>
+/// The app's persistent master object, reached through its static instance. This is the part the client core
+/// relies on so far: the logging switch and the client error reporter with its rate limit.
+/// </summary>
+public sealed class GameMaster : Behaviour
+{
+    /// <summary>At most this many error reports go out ...</summary>
+    public const int MaxErrorReports = 10;
+
+    /// <summary>... until this many seconds after the last of them.</summary>
+    public const double ErrorReportResetSeconds = 300;
+
+    /// <summary>The master object; absent before it is created and once it is destroyed.</summary>
+    public static GameMaster? m_instance;
+
+    /// <summary>Ordinary logs and warnings print only while this is on.</summary>
+    public static bool ENABLED_LOG;
+
+    public int errorSendCount;
+
+    /// <summary>The player's nickname once signed in; reports carry it.</summary>
+    public string nickname = "";
+
+    /// <summary>Where error reports go; the REST server's error route unless replaced.</summary>
+    public IClientErrorSink ErrorSink { get; set; } = HttpClientErrorSink.Shared;
+
+    public DeviceIdentity Device { get; set; } = DeviceIdentity.Default;
+
+    protected override void Awake()
+    {
+        if (m_instance is null || !m_instance.SceneObject.IsAlive) m_instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_instance == this) m_instance = null;
+    }
+
+    /// <summary>
+    /// Reports a client error to the server: empty texts are ignored, and after <see cref="MaxErrorReports"/>
+    /// reports the rest are dropped until <see cref="ErrorReportResetSeconds"/> (real time) after the last one.
+    /// May be called from any thread; the count is kept on the main thread.
+    /// </summary>
+    public void Send_ErrorLog(int logType, string text)
+    {
+        if (string.IsNullOrEmpty(text) || IsDestroyed) return;
+        if (!MainLoop.MainThread.IsMainThread)
+        {
+            MainLoop.MainThread.Post(() => Send_ErrorLog(logType, text));
+            return;
+        }
+        if (errorSendCount >= MaxErrorReports) return;
+        errorSendCount++;
+        ErrorSink.Send(new LogClientError
+        {
+            nickname = nickname ?? "",
+            log_type = logType,
+            msg = text,
+            device_id = Device.UniqueIdentifier,
+        });
+        if (errorSendCount == MaxErrorReports) StartRoutine(ResetErrorSendCountLater());
+    }
+
+    private IEnumerator ResetErrorSendCountLater()
+    {
+        yield return new WaitForSecondsRealtime(ErrorReportResetSeconds);
+        resetErrorSendCount();
+    }
+
+    public void resetErrorSendCount() => errorSendCount = 0;
+
+    internal static void ResetForTests()
+    {
+        m_instance = null;
+        ENABLED_LOG = false;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Zqc;
+
+/// <summary>Every scene of the app, by one enumeration.</summary>
+public enum SceneType
+{
+    None = -1,
+    Start = 0,
+    Intro = 1,
+    Home = 2,
+    Street_Main = 3,
+    Indoor_Main = 4,
+    Game_Baccara = 5,
+    Game_Baccara_Multi = 6,
+    Game_Holdem_Multi = 7,
+    Game_Blackjack_Multi = 8,
+    Fitting_Room = 9,
+    Slot = 10,
+    Indoor_Stadium = 11,
+    Game_Holdem_Tournament = 12,
+    Game_Holdem_Tournament_2 = 13,
+    Game_Holdem_Tournament_3 = 14,
+    Game_Holdem_Tournament_Enter = 15,
+    Game_Holdem_Tournament_WIN = 16,
+    Indoor_Qm_1F = 17,
+    Indoor_Paradise = 18,
+    Game_Baccara_Paradise = 19,
+    Game_Baccara_Multi_Paradise = 20,
+    Game_Holdem_Multi_Paradise = 21,
+    Game_Blackjack_Multi_Paradise = 22,
+    Indoor_Holdem_Pub_1 = 23,
+    Game_Holdem_Pub_1 = 24,
+    Game_Holdem_1F = 25,
+    Club_Setting_Room = 26,
+    Street_Holdem_Pub = 27,
+    Empty = 28,
+}

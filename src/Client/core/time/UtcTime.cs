@@ -1,0 +1,30 @@
+namespace Zqc;
+
+/// <summary>Where the client reads the UTC date and time; tests put in a clock they step.</summary>
+public interface IUtcTimeSource
+{
+    DateTime UtcNow { get; }
+}
+
+/// <summary>
+/// The client's UTC clock: daily slots, the day-change timer, daily resets and key expiry all read it, so a
+/// test can move them across midnight together.
+/// </summary>
+public static class UtcTime
+{
+    private sealed class SystemSource : IUtcTimeSource
+    {
+        public DateTime UtcNow => DateTime.UtcNow;
+    }
+
+    private static readonly IUtcTimeSource s_system = new SystemSource();
+    private static IUtcTimeSource s_source = s_system;
+
+    public static DateTime Now => DateTime.SpecifyKind(s_source.UtcNow, DateTimeKind.Utc);
+
+    /// <summary>The current UTC date at 00:00.</summary>
+    public static DateTime Today => Now.Date;
+
+    /// <summary>Replaces the clock; null puts the system clock back.</summary>
+    internal static void Use(IUtcTimeSource? source) => s_source = source ?? s_system;
+}

@@ -1,0 +1,16 @@
+namespace AA.Network.Http;
+
+/// <summary>
+/// Base of every REST response record. <see cref="error"/> is the result code the HTTP executer looks at
+/// before the caller sees the response: 0 is success, and a reply without the key counts as success.
+/// </summary>
+public class ResponseHeader
+{
+    public const int ERROR_UID = -1;
+
+    public int error;
+
+    public bool IsDone() => error == 0;
+
+    public void Done() => error = 0;
+}

@@ -1,0 +1,168 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Zqc;
+
+namespace AA.Utils;
+
+/// <summary>
+/// The client's cryptography: its RSA-2048 key pair (the public key goes to the table servers, which wrap the
+/// AES card key with it), the card decryptor, and AES-CBC text encryption with key and IV texts.
+/// Main thread only. Key material and card texts are never written to the log.
+/// </summary>
+public static partial class Crypto
+{
+    public const int RsaKeyBits = 2048;
+    private static readonly TimeSpan s_keyLifetime = TimeSpan.FromHours(1);
+
+    /// <summary>The generated or restored key pair.</summary>
+    public static RSA? rsaCryptoServiceProvider { get; private set; }
+
+    /// <summary>A second object with the same full key; every RSA operation goes through it.</summary>
+    public static RSA? rsa { get; private set; }
+
+    /// <summary>The public key in its transport form; "" before <see cref="CreateRSA"/>.</summary>
+    public static string publicKey { get; private set; } = "";
+
+    /// <summary>The card-key decryptor set by <see cref="SetAESKey"/>.</summary>
+    public static ICryptoTransform? decryptor { get; private set; }
+
+    private static IRsaKeyStore s_keyStore = PlayerPrefsRsaKeyStore.Shared;
+
+    /// <summary>Where the key pair persists: the app's preferences and secure storage unless replaced.</summary>
+    public static IRsaKeyStore KeyStore
+    {
+        get => s_keyStore;
+        set => s_keyStore = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// Reuses the stored pair while it has not expired, else makes and stores a new one. A stored pair that
+    /// cannot be restored, or whose public half does not match its private key, is replaced.
+    /// </summary>
+    public static void CreateRSA()
+    {
+        var store = KeyStore;
+        if (store.ExpireTime is null || !TryReadExpiry(store.ExpireTime, out var expiry) || expiry < UtcTime.Now.Ticks
+            || string.IsNullOrEmpty(store.PublicKey) || string.IsNullOrEmpty(store.PrivateKey))
+        {
+            CoreCreateRSA();
+            return;
+        }
+        if (!TryRestore(store.PrivateKey, out var restored) || TransportForm(restored) != store.PublicKey)
+        {
+            restored?.Dispose();
+            Debug.LogError("stored RSA key pair is unreadable; a new pair was made");
+            CoreCreateRSA();
+            return;
+        }
+        SetPair(restored, store.PublicKey);
+        UpdateExpireTime();
+    }
+
+    /// <summary>Moves the pair's expiry to one hour from now (start, and every table keep-alive).</summary>
+    public static void UpdateExpireTime() =>
+        KeyStore.ExpireTime = (UtcTime.Now + s_keyLifetime).Ticks.ToString(CultureInfo.InvariantCulture);
+
+    public static string EncryptRSA(string str)
+    {
+        ArgumentNullException.ThrowIfNull(str);
+        return Convert.ToBase64String(RequirePair().Encrypt(Encoding.UTF8.GetBytes(str), RSAEncryptionPadding.Pkcs1));
+    }
+
+    /// <summary>
+    /// Unwraps what the server encrypted with our public key. Before <see cref="CreateRSA"/>, or for text that is
+    /// not Base64 or not decryptable with our key, the error goes to the caller.
+    /// </summary>
+    public static string DecryptRSA(string base64)
+    {
+        ArgumentNullException.ThrowIfNull(base64);
+        var plain = RequirePair().Decrypt(Convert.FromBase64String(base64), RSAEncryptionPadding.Pkcs1);
+        return Encoding.UTF8.GetString(plain);
+    }
+
+    public static bool TryDecryptRSA(string? base64, [NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        if (base64 is null || rsa is null) return false;
+        try
+        {
+            text = DecryptRSA(base64);
+            return true;
+        }
+        catch (Exception ex) when (ex is FormatException or CryptographicException) { return false; }
+    }
+
+    private static RSA RequirePair() =>
+        rsa ?? throw new InvalidOperationException("the RSA key pair has not been created (CreateRSA)");
+
+    private static void CoreCreateRSA()
+    {
+        var pair = RSA.Create(RsaKeyBits);
+        var transport = TransportForm(pair);
+        KeyStore.PublicKey = transport;
+        KeyStore.PrivateKey = Convert.ToBase64String(pair.ExportPkcs8PrivateKey());
+        SetPair(pair, transport);
+        UpdateExpireTime();
+    }
+
+    private static void SetPair(RSA pair, string transport)
+    {
+        rsaCryptoServiceProvider?.Dispose();
+        rsa?.Dispose();
+        rsaCryptoServiceProvider = pair;
+        rsa = RSA.Create();
+        rsa.ImportParameters(pair.ExportParameters(includePrivateParameters: true));
+        publicKey = transport;
+    }
+
+    private static bool TryReadExpiry(string text, out long ticks) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out ticks);
+
+    private static bool TryRestore(string privateKey, [NotNullWhen(true)] out RSA? pair)
+    {
+        pair = RSA.Create();
+        try
+        {
+            pair.ImportPkcs8PrivateKey(Convert.FromBase64String(privateKey), out _);
+            if (pair.KeySize == RsaKeyBits) return true;
+        }
+        catch (Exception ex) when (ex is FormatException or CryptographicException) { }
+        pair.Dispose();
+        pair = null;
+        return false;
+    }
+
+    /// <summary>
+    /// Base64 of the UTF-8 XML-Signature <c>RSAKeyValue</c> element: modulus and exponent as unsigned big-endian
+    /// Base64 without leading zero bytes, no whitespace, no declaration. The join command carries this text.
+    /// </summary>
+    public static string TransportForm(RSA key)
+    {
+        var p = key.ExportParameters(includePrivateParameters: false);
+        var xml = "<RSAKeyValue><Modulus>" + Convert.ToBase64String(TrimLeadingZeros(p.Modulus!)) +
+                  "</Modulus><Exponent>" + Convert.ToBase64String(TrimLeadingZeros(p.Exponent!)) +
+                  "</Exponent></RSAKeyValue>";
+        return Convert.ToBase64String(Encoding.UTF8.GetBytes(xml));
+    }
+
+    private static byte[] TrimLeadingZeros(byte[] bytes)
+    {
+        var start = 0;
+        while (start < bytes.Length - 1 && bytes[start] == 0) start++;
+        return bytes[start..];
+    }
+
+    internal static void ResetForTests()
+    {
+        rsaCryptoServiceProvider?.Dispose();
+        rsa?.Dispose();
+        decryptor?.Dispose();
+        rsaCryptoServiceProvider = null;
+        rsa = null;
+        decryptor = null;
+        publicKey = "";
+        s_keyStore = PlayerPrefsRsaKeyStore.Shared;
+    }
+}

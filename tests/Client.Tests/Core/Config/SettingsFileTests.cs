@@ -1,0 +1,107 @@
+using Client.Tests.Core.Support;
+using Engine;
+using Zqc;
+
+namespace Client.Tests.Core.BuildConfig;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public SettingsFileTests() => ClientState.Reset();
+
+    public void Dispose()
+    {
+        ClientState.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void Layers_override_only_what_they_name_and_later_layers_win()
+    {
+        var shipped = Write("shipped.json", """
+            { "BUILD": "RELEASE", "SUPPORT_EMAIL": "help@shipped.example",
+              "SERVERS": { "RELEASE": { "WEB": "api.shipped.example" } } }
+            """);
+        var user = Write("user.json", """
+            // the user's own override
+            { "SUPPORT_EMAIL": "me@user.example", "IV": "abcdefghijklmnop", }
+            """);
+
+        var settings = ConfigSettingsLoader.Load([shipped, _folder.File("missing.json"), user]);
+
+        Assert.Equal(Zqc.Config.Build.RELEASE, settings.BUILD);
+        Assert.Equal("me@user.example", settings.SUPPORT_EMAIL);
+        Assert.Equal("abcdefghijklmnop", settings.IV);
+        Assert.Equal("api.shipped.example", settings.SERVERS.RELEASE.WEB);
+        Assert.Equal(ConfigSettings.Default.SERVERS.RELEASE.GAME, settings.SERVERS.RELEASE.GAME);
+        Assert.Equal(ConfigSettings.Default.SERVERS.DEBUG, settings.SERVERS.DEBUG);
+    }
+
+    [Fact]
+    public void Applied_settings_set_the_platform_server_set_and_links()
+    {
+        var file = Write("settings.json", """{ "PLATFORM": "ANDROID", "BUILD": "RELEASE_TEST", "URL_TERMS_SERVICE": "https://terms.example/" }""");
+
+        Zqc.Config.Apply(ConfigSettingsLoader.Load([file]));
+
+        Assert.Equal(Zqc.Config.Platform.ANDROID, Zqc.Config.PLATFORM);
+        Assert.Equal(Zqc.Config.Build.RELEASE_TEST, Zqc.Config.BUILD);
+        Assert.Equal("https://terms.example/", Zqc.Config.URL_TERMS_SERVICE);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "{ \"SUPPORT_EMAIL\": ", "not valid JSON" },
+        { "[1, 2]", "not a JSON object" },
+        { "{ \"BUILD\": \"NIGHTLY\" }", "wrong kind" },
+        { "{ \"BUILD\": 7 }", "not a server set" },
+        { "{ \"PLATFORM\": 12 }", "not a platform" },
+        { "{ \"SUPPORT_EMAIL\": 5 }", "wrong kind" },
+        { "{ \"SUPPORT_EMAIL\": null }", "must be a text" },
+        { "{ \"IV\": \"too-short\" }", "IV must be 16" },
+        { "{ \"SERVERS\": { \"DEBUG\": { \"WEB\": \"\" } } }", "SERVERS.DEBUG.WEB is empty" },
+        { "{ \"SERVERS\": { \"RELEASE\": { \"GAME\": \"http://x/\" } } }", "is not a host name" },
+        { "{ \"SERVERS\": { \"RELEASE\": { \"CONTENT\": \"cdn.example\" } } }", "CONTENT must be an http" },
+        { "{ \"SERVERS\": { \"DEBUG\": null } }", "SERVERS.DEBUG must be an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_malformed_file_is_reported_and_ignored_whole(string text, string reason)
+    {
+        var good = Write("good.json", """{ "SUPPORT_EMAIL": "kept@example.com" }""");
+        // Every good value of a bad file is dropped with it.
+        var bad = Write("bad.json", text.StartsWith('{') ? "{ \"PACKAGE_NAME\": \"from.bad.file\"," + text[1..] : text);
+        using var log = EngineLog.Capture();
+
+        var settings = ConfigSettingsLoader.Load([good, bad]);
+
+        Assert.Equal("kept@example.com", settings.SUPPORT_EMAIL);
+        Assert.Equal(ConfigSettings.Default.PACKAGE_NAME, settings.PACKAGE_NAME);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(bad, error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void An_unknown_setting_is_warned_about_and_the_rest_of_the_file_applies()
+    {
+        var file = Write("settings.json", """{ "SUPORT_EMAIL": "typo@example.com", "PACKAGE_NAME": "com.example.app" }""");
+        using var log = EngineLog.Capture();
+        GameMaster.ENABLED_LOG = true;
+
+        var settings = ConfigSettingsLoader.Load([file]);
+
+        Assert.Equal("com.example.app", settings.PACKAGE_NAME);
+        Assert.Contains(log.Warnings, w => w.Contains("'SUPORT_EMAIL'"));
+        Assert.Empty(log.Errors);
+    }
+
+    private string Write(string name, string text)
+    {
+        var path = _folder.File(name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}

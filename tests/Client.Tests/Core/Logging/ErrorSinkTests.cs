@@ -1,0 +1,25 @@
+using System.Net;
+using System.Net.Sockets;
+using Engine;
+using Zqc;
+
+namespace Client.Tests.Core.Logging;
+
+public sealed class ErrorSinkTests
+{
+    [Fact]
+    public async Task A_report_that_cannot_be_delivered_fails_silently()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        var sink = new HttpClientErrorSink(() => $"http://127.0.0.1:{port}/");
+        using var log = EngineLog.Capture();
+
+        var delivered = await sink.SendAsync(new LogClientError { msg = "nobody listens" });
+
+        Assert.False(delivered);
+        Assert.Empty(log.Errors);
+    }
+}

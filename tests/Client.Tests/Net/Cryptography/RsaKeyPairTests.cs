@@ -1,0 +1,156 @@
+using Engine;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml.Linq;
+using Client.Tests.Core.Scheduler;
+using Zqc;
+using C = AA.Utils.Crypto;
+
+namespace Client.Tests.Net.Cryptography;
+
+public sealed class RsaKeyPairTests : IDisposable
+{
+    private static readonly DateTime Start = new(2025, 2, 1, 10, 0, 0, DateTimeKind.Utc);
+    private readonly FixedUtcClock _clock = new(Start);
+    private readonly AA.Utils.MemoryRsaKeyStore _store = new();
+
+    public RsaKeyPairTests()
+    {
+        C.ResetForTests();
+        C.KeyStore = _store;
+        UtcTime.Use(_clock);
+    }
+
+    public void Dispose()
+    {
+        C.ResetForTests();
+        UtcTime.Use(null);
+    }
+
+    private static string Ticks(DateTime at) => at.Ticks.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_first_start_makes_a_2048_bit_pair_stores_it_and_sets_the_expiry_an_hour_ahead()
+    {
+        C.CreateRSA();
+
+        Assert.NotEqual("", C.publicKey);
+        Assert.Equal(C.publicKey, _store.PublicKey);
+        Assert.False(string.IsNullOrEmpty(_store.PrivateKey));
+        Assert.Equal(Ticks(Start.AddHours(1)), _store.ExpireTime);
+        Assert.Equal(2048, C.rsa!.KeySize);
+    }
+
+    [Fact]
+    public void The_public_key_travels_as_base64_of_the_rsa_key_value_element()
+    {
+        C.CreateRSA();
+
+        var xml = Encoding.UTF8.GetString(Convert.FromBase64String(C.publicKey));
+        Assert.StartsWith("<RSAKeyValue><Modulus>", xml, StringComparison.Ordinal);
+        Assert.DoesNotContain(" ", xml, StringComparison.Ordinal);
+        var element = XElement.Parse(xml);
+        var modulus = Convert.FromBase64String(element.Element("Modulus")!.Value);
+        var exponent = Convert.FromBase64String(element.Element("Exponent")!.Value);
+        Assert.Equal(256, modulus.Length);
+        Assert.NotEqual(0, modulus[0]);
+        Assert.NotEqual(0, exponent[0]);
+    }
+
+    [Fact]
+    public void What_a_server_wraps_with_the_transport_key_unwraps_with_DecryptRSA()
+    {
+        C.CreateRSA();
+        var cardKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+
+        Assert.Equal(cardKey, C.DecryptRSA(ServerWrap(C.publicKey, cardKey)));
+        Assert.Equal("왕복 trip", C.DecryptRSA(C.EncryptRSA("왕복 trip")));
+    }
+
+    [Fact]
+    public void Rsa_failures_go_to_the_caller_and_the_try_form_answers_false()
+    {
+        Assert.Throws<InvalidOperationException>(() => C.DecryptRSA("AAAA"));
+        Assert.Throws<InvalidOperationException>(() => C.EncryptRSA("x"));
+
+        C.CreateRSA();
+        Assert.Throws<FormatException>(() => C.DecryptRSA("not base64!"));
+        Assert.ThrowsAny<CryptographicException>(() => C.DecryptRSA(Convert.ToBase64String(new byte[256])));
+        Assert.False(C.TryDecryptRSA("not base64!", out _));
+
+        using var other = RSA.Create(2048);
+        var foreign = Convert.ToBase64String(other.Encrypt("x"u8.ToArray(), RSAEncryptionPadding.Pkcs1));
+        Assert.False(C.TryDecryptRSA(foreign, out var text));
+        Assert.Null(text);
+    }
+
+    [Fact]
+    public void A_pair_that_has_not_expired_is_reused_and_its_expiry_moves_on()
+    {
+        C.CreateRSA();
+        var first = C.publicKey;
+        C.ResetForTests();
+        C.KeyStore = _store;
+        _clock.UtcNow = Start.AddMinutes(59); // the stored expiry is a minute ahead
+
+        C.CreateRSA();
+
+        Assert.Equal(first, C.publicKey);
+        Assert.Equal(Ticks(Start.AddMinutes(59).AddHours(1)), _store.ExpireTime);
+        Assert.Equal("still mine", C.DecryptRSA(ServerWrap(first, "still mine")));
+    }
+
+    [Fact]
+    public void An_expired_pair_is_replaced()
+    {
+        C.CreateRSA();
+        var first = C.publicKey;
+        _clock.UtcNow = Start.AddMinutes(61); // the stored expiry passed a minute ago
+
+        C.CreateRSA();
+
+        Assert.NotEqual(first, C.publicKey);
+        Assert.Equal(C.publicKey, _store.PublicKey);
+    }
+
+    public static TheoryData<string, Action<AA.Utils.MemoryRsaKeyStore>> DamagedStores => new()
+    {
+        { "expiry is not a number", s => s.ExpireTime = "soon" },
+        { "public key missing", s => s.PublicKey = null },
+        { "private key missing", s => s.PrivateKey = "" },
+        { "private key is not base64", s => s.PrivateKey = "%%%" },
+        { "private key is not a key", s => s.PrivateKey = Convert.ToBase64String(new byte[40]) },
+        { "public key belongs to another pair", s => s.PublicKey = C.TransportForm(RSA.Create(2048)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_gives_a_new_working_pair_not_a_crash(string name, Action<AA.Utils.MemoryRsaKeyStore> damage)
+    {
+        C.CreateRSA();
+        var first = C.publicKey;
+        damage(_store);
+        using var log = EngineLog.Capture();
+
+        C.CreateRSA();
+
+        Assert.True(C.publicKey != first, name);
+        Assert.Equal(C.publicKey, _store.PublicKey);
+        Assert.Equal("ok", C.DecryptRSA(ServerWrap(C.publicKey, "ok")));
+        Assert.DoesNotContain(log.Errors.Concat(log.Warnings).Concat(log.Infos), l => l.Contains(_store.PrivateKey!, StringComparison.Ordinal));
+    }
+
+    /// <summary>What a table server does with the join command's key: read the element and encrypt with it.</summary>
+    private static string ServerWrap(string transport, string secret)
+    {
+        var element = XElement.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(transport)));
+        using var key = RSA.Create();
+        key.ImportParameters(new RSAParameters
+        {
+            Modulus = Convert.FromBase64String(element.Element("Modulus")!.Value),
+            Exponent = Convert.FromBase64String(element.Element("Exponent")!.Value),
+        });
+        return Convert.ToBase64String(key.Encrypt(Encoding.UTF8.GetBytes(secret), RSAEncryptionPadding.Pkcs1));
+    }
+}
