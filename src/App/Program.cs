@@ -75,6 +75,7 @@ internal static class Program
             BootScene.Register(host.Loop, status);
             host.Loop.Scenes.Load(BootScene.Name);
             var screenshot = host.Run();
+            Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go
             if (options.ScreenshotPath is null) return 0;
             if (screenshot is null) return 4;
             Console.WriteLine($"screenshot: {screenshot}");
