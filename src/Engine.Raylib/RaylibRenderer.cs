@@ -8,7 +8,7 @@ namespace Engine.RaylibBackend;
 /// Draws a frame into the window: clear, the 3D pass through the frame's camera with the lighting shader,
 /// then the frame's UI and the overlay list, in that order. Can save what it drew as a PNG.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
 {
     private readonly RaylibThread _thread;
     private readonly GpuMeshes _meshes = new();

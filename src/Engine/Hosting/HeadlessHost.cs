@@ -5,9 +5,14 @@ using Engine.Rendering;
 namespace Engine.Hosting;
 
 /// <summary>Keeps a copy of each frame's UI so tests can read what was shown.</summary>
-public sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer : IRenderer, IScreenCapture
 {
     private readonly List<UIDrawCommand> _ui = new();
+
+    /// <summary>Screenshots asked for; nothing is drawn headless, so nothing is written.</summary>
+    public List<string> ScreenshotRequests { get; } = new();
+
+    public void RequestScreenshot(string path) => ScreenshotRequests.Add(path);
 
     public int FramesRendered { get; private set; }
     public int MeshesLastFrame { get; private set; }

@@ -89,4 +89,10 @@ public static partial class Extension
         Engine.Transform t => t.SceneObject.IsDestroyed,
         _ => false,
     };
+
+    /// <summary>The inset from the parent's top edge: minus the upper-right offset's y.</summary>
+    public static float GetTop(this Engine.UI.RectTransform rect) => -rect.OffsetMax.Y;
+
+    /// <summary>The inset from the parent's bottom edge: the lower-left offset's y.</summary>
+    public static float GetBottom(this Engine.UI.RectTransform rect) => rect.OffsetMin.Y;
 }
