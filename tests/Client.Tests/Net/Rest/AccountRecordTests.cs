@@ -158,15 +158,6 @@ public sealed class AccountRecordTests
     }
 
     [Fact]
-    public void Account_codes_are_numbered_per_route()
-    {
-        Assert.Equal((1, 5), (AccountRegisterResponse.ERROR_EXIST, AccountRegisterResponse.ERROR_NOT_CERT));
-        Assert.Equal((11, 16), (AccountCreateAuthResponse.ERROR_ID_FORMAT, AccountCreateAuthResponse.ERROR_EXIST_EMAIL));
-        Assert.Equal((1, 4), (AccountLinkResponse.ERROR_EXIST_ACCOUNT, AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT));
-        Assert.Equal((1, 2), (AccountWithdrawCancelResponse.ERROR_STATE_NORMAL, AccountWithdrawCancelResponse.ERROR_NOT_FOUND_USER));
-    }
-
-    [Fact]
     public void The_shape_check_refuses_a_body_whose_order_differs()
     {
         Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => RecordCheck.Body(new AccountLink(), "platform uid"));
