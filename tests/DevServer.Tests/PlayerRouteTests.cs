@@ -27,6 +27,8 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
         Assert.Equal([(1, (decimal)Players.StartingSilver), (2, (decimal)Players.StartingGold)], first.pwil.Select(w => (w.houseSeq, w.point)));
         Assert.Equal((Players.DefaultSymbol, "1"), (first.symbol!.icon, first.symbol.own));
         Assert.Null(first.exclusion);
+        Assert.Equal("0", first.playerEmot!.we);
+        Assert.Null(first.playerEmotEquip);
         Assert.Equal(first.pwil.Select(w => w.point), second!.pwil.Select(w => w.point));
         Assert.Equal(2L, Scalar("SELECT count(*) FROM wallet_ledger WHERE account_id = $a", account));
         Assert.Equal("dev-1", Scalar("SELECT last_device_id FROM players WHERE account_id = $a", account));

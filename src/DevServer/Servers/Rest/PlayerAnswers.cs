@@ -39,6 +39,8 @@ internal sealed class PlayerAnswers(Players players, PlayerWalletBook walletBook
             },
             equipItem = Equipped(player),
             own = Owned(player.AccountId),
+            // Emotion ownership is not stored yet: every player owns the default of each kind and has saved no quick set.
+            playerEmot = PlayerEmotionInfo.GetDefault(),
             mount = new PlayerMountItem { own = string.Join(",", players.Mounts(player.AccountId)), equip = player.MountEquip },
             r_n_l = notices.Current(now).Select(ToNotice).ToList(),
             limitedSymbolList = symbols.Where(s => s.EndsAt > now)
