@@ -1,5 +1,6 @@
 using AA.Network.Http;
 using Zqc;
+using Zqc.DataModel;
 using Zqc.Network.Http;
 
 namespace Client.Tests.Net.Rest;
