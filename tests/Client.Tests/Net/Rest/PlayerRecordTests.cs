@@ -139,6 +139,8 @@ public sealed class PlayerRecordTests
           "mount": { "own": "1,4", "equip": 4 },
           "playerEmot": { "we": "310,311", "te": "0,105" },
           "playerEmotEquip": { "we": "0,-1,1", "tex": "2" },
+          "tournamentList": [ { "blindType": 2 }, { "blindType": 3 } ],
+          "tournamentJoinList": [ { "blindType": 3 } ],
           "r_n_l": [
             { "index": 7, "kor": "공지", "eng": "Notice", "startTime": "2024-03-01T00:00:00Z", "endTime": "2024-03-02T00:00:00Z", "isDelete": false }
           ],
@@ -173,6 +175,7 @@ public sealed class PlayerRecordTests
         Assert.Equal(("1,4", 4), (info.mount!.own, info.mount.equip));
         Assert.Equal(("310,311", "0,105", null), (info.playerEmot!.we, info.playerEmot.te, info.playerEmot.tex));
         Assert.Equal(("0,-1,1", "2"), (info.playerEmotEquip!.we, info.playerEmotEquip.tex));
+        Assert.Equal((2, 1), (info.tournamentList.Count, info.tournamentJoinList.Count));
         var notice = Assert.Single(info.r_n_l);
         Assert.Equal((7, "공지", "Notice", (string?)null), (notice.index, notice.kor, notice.eng, notice.tha));
         Assert.Equal((101, 2), (info.purchaseList[0].id, info.purchaseList[0].count));
