@@ -235,7 +235,7 @@ public abstract class SocketHandler : Behaviour
             Debug.Log("WebS closed with code: " + code + ":" + url);
             CurrentSocketState = SocketState.Disconnent;
         };
-        await connection.Connect();
+        await connection.Connect().ConfigureAwait(false);
     }
 
     private System.Collections.IEnumerator SyncEvery()

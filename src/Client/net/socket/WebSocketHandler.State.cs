@@ -76,8 +76,12 @@ public abstract partial class WebSocketHandler
             CurrentSocketState = SocketState.Disconnect;
         };
 
-        await connection.Connect();
-        if (!IsDestroyed && IsCurrent(connection) && connection.State == WebSocketConnectionState.Open) StartSendSync();
+        await connection.Connect().ConfigureAwait(false);
+        // The connect may finish on any thread; the keep-alive starts on the main thread.
+        MainLoop.MainThread.Post(() =>
+        {
+            if (IsCurrent(connection) && connection.State == WebSocketConnectionState.Open) StartSendSync();
+        });
     }
 
     // Events of a connection this handler has let go of (closed by us, or replaced) no longer concern it:
