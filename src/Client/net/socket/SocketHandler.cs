@@ -122,7 +122,7 @@ public abstract class SocketHandler : Behaviour
         m_messageQueue.Enqueue(command!);
     }
 
-    protected virtual void InitConnent() => _ = ConnectAsync();
+    protected virtual void InitConnent() => Connect();
 
     protected override void Update()
     {
@@ -204,7 +204,7 @@ public abstract class SocketHandler : Behaviour
         }
     }
 
-    private async Task ConnectAsync()
+    private void Connect()
     {
         var url = GetSocketIP();
         var connection = CreateConnection(url);
@@ -235,7 +235,8 @@ public abstract class SocketHandler : Behaviour
             Debug.Log("WebS closed with code: " + code + ":" + url);
             CurrentSocketState = SocketState.Disconnent;
         };
-        await connection.Connect().ConfigureAwait(false);
+        // Completion is reported through the open or the error and close events.
+        _ = connection.Connect();
     }
 
     private System.Collections.IEnumerator SyncEvery()

@@ -47,9 +47,9 @@ public abstract partial class WebSocketHandler
     }
 
     /// <summary>Opens a connection to <see cref="GetSocketIP"/>, replacing the one there was.</summary>
-    protected virtual void InitConnent() => _ = ConnectAsync();
+    protected virtual void InitConnent() => Connect();
 
-    private async Task ConnectAsync()
+    private void Connect()
     {
         var url = GetSocketIP();
         var connection = CreateConnection(url);
@@ -60,6 +60,8 @@ public abstract partial class WebSocketHandler
             Debug.Log(string.Format("{0} - WS connected! : {1}", GetType().Name, url));
             Debug.Log(string.Format("{0} - WS state : {1}", GetType().Name, connection.State));
             CurrentSocketState = SocketState.Ready;
+            // As soon as it is open the keep-alive starts, here on the main thread where the open is reported.
+            if (!IsDestroyed) StartSendSync();
         };
         connection.OnMessage += bytes =>
         {
@@ -76,12 +78,8 @@ public abstract partial class WebSocketHandler
             CurrentSocketState = SocketState.Disconnect;
         };
 
-        await connection.Connect().ConfigureAwait(false);
-        // The connect may finish on any thread; the keep-alive starts on the main thread.
-        MainLoop.MainThread.Post(() =>
-        {
-            if (IsCurrent(connection) && connection.State == WebSocketConnectionState.Open) StartSendSync();
-        });
+        // Completion is reported through the open or the error and close events.
+        _ = connection.Connect();
     }
 
     // Events of a connection this handler has let go of (closed by us, or replaced) no longer concern it:
