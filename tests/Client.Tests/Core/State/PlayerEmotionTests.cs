@@ -201,4 +201,17 @@ public sealed class PlayerEmotionTests : ClientTest
         Assert.True(GeneralJson.TryRead<PlayerEmotionInfo>(text, out var back, out _));
         Assert.Null(back.GetTableEmotions());
     }
+
+    [Fact]
+    public void The_sign_in_answer_carries_owned_and_equipped_emotions()
+    {
+        const string text = "{\"error\":0,\"playerEmot\":{\"te\":\"0,105\"},\"playerEmotEquip\":{\"te\":\"2,-1,5\"}}";
+
+        Assert.True(GeneralJson.TryRead<Zqc.Network.Http.PlayerInfoResponse>(text, out var response, out var error), error);
+        response.playerEmot!.Init(isQuick: false);
+        response.playerEmotEquip!.Init(isQuick: true);
+
+        Assert.Equal("101,105", response.playerEmot.te);
+        Assert.Equal([2, -1, 5], response.playerEmotEquip.GetTableEmotions()!);
+    }
 }
