@@ -1,6 +1,5 @@
 using Client.Tests.Net.Http.Support;
 using Zqc;
-using Zqc.DataModel;
 
 namespace Client.Tests.Net.Http;
 

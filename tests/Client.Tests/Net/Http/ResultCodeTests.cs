@@ -76,7 +76,7 @@ public sealed class ResultCodeTests : WebTest
     public void A_failure_popup_gives_way_to_a_network_error_popup_and_outranks_a_server_message()
     {
         var manager = PopupManager.Instance!;
-        var network = manager.ShowErrorPopupMsg(Zqc.DataModel.POPUP_TYPE.NetworkMessage_Error, PopupManager.ERROR_ORDER.Error_0, "offline", null, null, null)!;
+        var network = manager.ShowErrorPopupMsg(POPUP_TYPE.NetworkMessage_Error, PopupManager.ERROR_ORDER.Error_0, "offline", null, null, null)!;
         _server.Answer = _ => CannedAnswer.Json("""{"error":-1}""");
 
         Executer.Request<PingResponse>(new PingRequest(), _ => { });
@@ -85,7 +85,7 @@ public sealed class ResultCodeTests : WebTest
         Assert.Equal([network], Popups);
         manager.ClosePopup(network);
         Host.Step();
-        manager.ShowErrorPopupMsg(Zqc.DataModel.POPUP_TYPE.PopupBaseOK, PopupManager.ERROR_ORDER.Error_2, "message", null, null, null);
+        manager.ShowErrorPopupMsg(POPUP_TYPE.PopupBaseOK, PopupManager.ERROR_ORDER.Error_2, "message", null, null, null);
         Executer.Request<PingResponse>(new PingRequest(), _ => { });
         Host.Run(Executer.LastCall);
         Host.Step();

@@ -62,7 +62,7 @@ public sealed class SignInFormTests : WebTest
 
         Assert.Empty(_server.Received);
         Assert.Equal(1, _auth.Clears);
-        Assert.Equal(Zqc.DataModel.POPUP_TYPE.LoginTokenExpired, PopupManager.Instance!.GetPopupType(Assert.Single(Popups)));
+        Assert.Equal(POPUP_TYPE.LoginTokenExpired, PopupManager.Instance!.GetPopupType(Assert.Single(Popups)));
         Assert.Equal((0, 0), (_outcome.Replies.Count, _outcome.Failures));
     }
 
