@@ -17,6 +17,7 @@ public sealed class DevServerHost : IAsyncDisposable
     private DevServerHost(Database database, IReadOnlyList<IDevServer> servers, DevServerPorts ports)
     {
         Database = database;
+        Auth = servers.OfType<RestServer>().Single().Auth;
         _servers = servers;
         Ports = ports;
     }
@@ -25,6 +26,9 @@ public sealed class DevServerHost : IAsyncDisposable
     public DevServerPorts Ports { get; }
 
     public Database Database { get; }
+
+    /// <summary>The sign-in and token service of the REST server (tests issue login tokens through it).</summary>
+    internal Servers.Rest.Auth.AuthService Auth { get; }
 
     public IReadOnlyList<DevServerEndpoint> Endpoints => _servers.SelectMany(s => s.Endpoints).ToList();
 

@@ -9,10 +9,12 @@ namespace DevServer.Servers;
 /// <summary>The REST server: JSON requests over POST, one route per client request.</summary>
 internal sealed class RestServer(int port, Database database, AuthService auth) : HttpServer("REST server", "rest", port)
 {
+    public AuthService Auth => auth;
+
     protected override void Configure(WebApplication app)
     {
         app.MapLogRoutes(database);
         app.MapAuthRoutes(auth);
-        app.MapPlayerRoutes(database, TimeProvider.System);
+        app.MapPlayerRoutes(database, auth);
     }
 }
