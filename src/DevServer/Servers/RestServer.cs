@@ -12,5 +12,6 @@ internal sealed class RestServer(int port, Database database) : HttpServer("REST
     {
         app.MapLogRoutes(database);
         app.MapPlayerRoutes(database, TimeProvider.System);
+        app.MapEmailVerificationRoutes(database, TimeProvider.System);
     }
 }

@@ -8,5 +8,6 @@ internal static class SchemaMigrations
         BaseTables.Step,
         ClientErrorReportColumns.Step,
         PlayerTables.Step,
+        EmailVerificationTables.Step,
     ];
 }

@@ -1,0 +1,27 @@
+namespace DevServer.Storage.Migrations;
+
+/// <summary>
+/// E-mail verification: one live code per address, kept only as a salted hash with its expiry, the wrong
+/// attempts made at it and when it passed; and the verification mails the development server "sent".
+/// </summary>
+internal static class EmailVerificationTables
+{
+    public static Migration Step { get; } = new(4, "e-mail verification", """
+        CREATE TABLE email_verifications (
+            email       TEXT PRIMARY KEY COLLATE NOCASE,
+            code_hash   BLOB NOT NULL,
+            salt        BLOB NOT NULL,
+            expires_at  INTEGER NOT NULL,
+            attempts    INTEGER NOT NULL DEFAULT 0,
+            verified_at INTEGER
+        );
+
+        CREATE TABLE verification_mail (
+            id         INTEGER PRIMARY KEY,
+            address    TEXT NOT NULL,
+            body       TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX verification_mail_by_address ON verification_mail (address COLLATE NOCASE);
+        """);
+}
