@@ -127,8 +127,9 @@ public sealed partial class RegisterInputField
         message = "";
         var result = Regex.IsMatch(text ?? "", pattern);
         if (!result && failure is not null) message = Message(failure);
-        Report(result);
+        // Valid before the report: the birth-date group reads all three parts' validity from inside it.
         IsValid = result;
+        Report(result);
         return result;
     }
 
