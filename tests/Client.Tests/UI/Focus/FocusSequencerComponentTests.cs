@@ -33,7 +33,12 @@ public sealed class FocusSequencerComponentTests : FormTest
         for (var i = 0; i < names.Length; i++)
         {
             var name = names[i];
-            if (name == "own") objects.Add(TestCanvas.Box(root.Transform, name, 10, 10).SceneObject.Let(o => o.AddComponent<OwnFocus>()));
+            if (name == "own")
+            {
+                var own = TestCanvas.Box(root.Transform, name, 10, 10).SceneObject;
+                own.AddComponent<OwnFocus>();
+                objects.Add(own);
+            }
             else if (name == "plain") objects.Add(TestCanvas.Box(root.Transform, name + i, 10, 10).SceneObject);
             else if (name == "ok") objects.Add(TestCanvas.Button(root.Transform, name, 10, 10).SceneObject);
             else objects.Add(TestCanvas.Input<InputField>(root.Transform, name, 10, 650 - i * 50).SceneObject);
@@ -137,14 +142,5 @@ public sealed class FocusSequencerComponentTests : FormTest
         root.SetActive(false);
         Host.Step(3);
         Assert.Null(Selected);
-    }
-}
-
-internal static class Scoped
-{
-    public static T Let<T>(this T value, Action<T> act)
-    {
-        act(value);
-        return value;
     }
 }

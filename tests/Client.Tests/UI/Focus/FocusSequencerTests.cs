@@ -125,4 +125,35 @@ public sealed class FocusSequencerTests : FormTest
         Host.Click("Canvas/F2");
         Assert.Equal(0, _sequencer.CurrentIndex); // the click subscription ended with the close
     }
+
+    [Fact]
+    public void A_form_is_used_from_the_keyboard_alone()
+    {
+        var name = TestCanvas.Input<InputField>(Canvas.Transform, "Name", 10, 600);
+        var ok = TestCanvas.Button(Canvas.Transform, "Ok", 10, 500);
+        var cancel = TestCanvas.Button(Canvas.Transform, "Cancel", 200, 500);
+        var pressed = new List<string>();
+        ok.OnClick.AddListener(() => pressed.Add("ok"));
+        cancel.OnClick.AddListener(() => pressed.Add("cancel"));
+        _sequencer.Init();
+        _sequencer.AddElement(name);
+        _sequencer.AddElement(ok);
+        Host.Step();
+
+        Host.PressKeys(Key.Tab);
+        Host.Type("Ann");
+        Host.Type("x");
+        Host.PressKeys(Key.Escape); // cancels the edit: the text it had when focused comes back
+        Assert.Equal("", name.Text);
+        Host.PressKeys(Key.Enter); // submitting the selected field starts editing again
+        Host.Type("Ann");
+        Host.PressKeys(Key.Tab);
+        Assert.Same(ok.SceneObject, Selected);
+        Assert.Equal("Ann", name.Text);
+
+        Host.PressKeys(Key.Right); // arrows move between buttons by position
+        Assert.Same(cancel.SceneObject, Selected);
+        Host.PressKeys(Key.Left, Key.Enter);
+        Assert.Equal(["ok"], pressed);
+    }
 }
