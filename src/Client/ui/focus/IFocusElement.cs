@@ -1,6 +1,6 @@
 namespace Zqc.UI;
 
-/// <summary>One stop of a form's Tab order: a plain selectable, a date part that moves on by itself, or a field of its own kind.</summary>
+/// <summary>One stop of a form's Tab order: a plain selectable, a date field that moves on by itself, or a field of its own kind.</summary>
 public interface IFocusElement
 {
     /// <summary>Place in the sequence, given when it is added.</summary>

@@ -21,12 +21,12 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
 
     public RectTransform? myRT => _myRT ??= SceneObject.RectTransform;
 
-    public bool IsValid => Parts.All(p => p is { IsValid: true });
+    public bool IsValid => Fields.All(p => p is { IsValid: true });
 
-    /// <summary>Whether one of the three parts is being edited.</summary>
+    /// <summary>Whether one of the three fields is being edited.</summary>
     public bool IsFocus => _isFocus;
 
-    /// <summary>"year-month-day" as typed; written, a date text fills the parts with plain numbers and an empty one empties them.</summary>
+    /// <summary>"year-month-day" as typed; written, a date text fills the fields with plain numbers and an empty one empties them.</summary>
     public override string Text
     {
         get => (yearInputField?.Text ?? "") + "-" + (monthInputField?.Text ?? "") + "-" + (dayInputField?.Text ?? "");
@@ -34,7 +34,7 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
         {
             if (string.IsNullOrEmpty(value))
             {
-                SetParts("", "", "");
+                SetFields("", "", "");
                 return;
             }
             if (!TryReadDate(value, out var date))
@@ -42,7 +42,7 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
                 Debug.LogError($"[DateOfBirthInputField] '{value}' is not a date; the birth date is left as it was");
                 return;
             }
-            SetParts(Number(date.Month), Number(date.Day), Number(date.Year));
+            SetFields(Number(date.Month), Number(date.Day), Number(date.Year));
         }
     }
 
@@ -53,33 +53,33 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
     public override void Init()
     {
         MarkBound();
-        SetParts("", "", "");
+        SetFields("", "", "");
         checkObj?.SetActive(IsValid);
     }
 
     public override void OnEndEditSubscribe(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        foreach (var part in Parts) part?.OnEndEditSubscribe(_ => action());
+        foreach (var field in Fields) field?.OnEndEditSubscribe(_ => action());
     }
 
     public void OnFocusEditSubscribe(Action<bool> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        foreach (var part in Parts)
-            part?.OnFocusEditSubscribe(focused =>
+        foreach (var field in Fields)
+            field?.OnFocusEditSubscribe(focused =>
             {
                 _isFocus = focused;
                 action(focused);
             });
     }
 
-    /// <summary>Each part's report becomes one value, whether all three parts are valid, shown by the check mark.</summary>
+    /// <summary>Each field's report becomes one value, whether all three fields are valid, shown by the check mark.</summary>
     public void OnCheckRuleSubscribe(Action<bool[]> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        foreach (var part in Parts)
-            part?.OnCheckRuleSubscribe(report =>
+        foreach (var field in Fields)
+            field?.OnCheckRuleSubscribe(report =>
             {
                 var all = IsValid;
                 if (report.Length > 0) report[0] = all;
@@ -88,12 +88,12 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
             });
     }
 
-    /// <summary>On any change of a part, checks year, month and day in that order and reports whether all passed.</summary>
+    /// <summary>On any change of a field, checks year, month and day in that order and reports whether all passed.</summary>
     public void OnCheckRuleValueChange(Action<bool[]> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        foreach (var part in Parts)
-            part?.OnValueChangeSubscribe(_ =>
+        foreach (var field in Fields)
+            field?.OnValueChangeSubscribe(_ =>
             {
                 var all = Passes(yearInputField) && Passes(monthInputField) && Passes(dayInputField);
                 checkObj?.SetActive(all);
@@ -101,7 +101,7 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
             });
     }
 
-    /// <summary>Gives each part its own text again, which checks its rule again.</summary>
+    /// <summary>Gives each field its own text again, which checks its rule again.</summary>
     public void OnFocusInputField()
     {
         if (yearInputField is { } year) year.Text = year.Text;
@@ -109,11 +109,11 @@ public sealed class DateOfBirthInputField : RegisterInputFieldBase
         if (dayInputField is { } day) day.Text = day.Text;
     }
 
-    private IEnumerable<RegisterInputField?> Parts => [monthInputField, dayInputField, yearInputField];
+    private IEnumerable<RegisterInputField?> Fields => [monthInputField, dayInputField, yearInputField];
 
-    private static bool Passes(RegisterInputField? part) => part is not null && part.IsMatch(part.Text, out _);
+    private static bool Passes(RegisterInputField? field) => field is not null && field.IsMatch(field.Text, out _);
 
-    private void SetParts(string month, string day, string year)
+    private void SetFields(string month, string day, string year)
     {
         if (monthInputField is not null) monthInputField.Text = month;
         if (dayInputField is not null) dayInputField.Text = day;

@@ -127,7 +127,7 @@ public sealed partial class RegisterInputField
         message = "";
         var result = Regex.IsMatch(text ?? "", pattern);
         if (!result && failure is not null) message = Message(failure);
-        // Valid before the report: the birth-date group reads all three parts' validity from inside it.
+        // Valid before the report: the birth-date group reads all three fields' validity from inside it.
         IsValid = result;
         Report(result);
         return result;

@@ -26,7 +26,7 @@ public sealed partial class RegisterInputField : Behaviour
         NONE = 8,
     }
 
-    /// <summary>A rule: whether the text passes, with the localised message of the first failing part (or empty).</summary>
+    /// <summary>A rule: whether the text passes, with the localised message of the first failing check (or empty).</summary>
     public delegate bool MatchResult(string text, out string message);
 
     /// <summary>The object name of the password field a confirmation field compares with.</summary>

@@ -48,9 +48,9 @@ public static class RegistrationFieldBuilder
     public static DateOfBirthInputField BirthDate(Transform parent, string name, Vector2 position)
     {
         var row = Row(parent, name, position, 420);
-        var month = Part(row, "mm", RegisterInputField.InputType.MONTH, 0, 80, 2);
-        var day = Part(row, "dd", RegisterInputField.InputType.DAY, 90, 80, 2);
-        var year = Part(row, "yyyy", RegisterInputField.InputType.YEAR, 180, 140, 4);
+        var month = DateField(row, "mm", RegisterInputField.InputType.MONTH, 0, 80, 2);
+        var day = DateField(row, "dd", RegisterInputField.InputType.DAY, 90, 80, 2);
+        var year = DateField(row, "yyyy", RegisterInputField.InputType.YEAR, 180, 140, 4);
         var birth = row.SceneObject.AddComponent<DateOfBirthInputField>();
         birth.monthInputField = month;
         birth.dayInputField = day;
@@ -59,7 +59,7 @@ public static class RegistrationFieldBuilder
         return birth;
     }
 
-    private static RegisterInputField Part(RectTransform row, string name, RegisterInputField.InputType kind, float x, float width, int limit)
+    private static RegisterInputField DateField(RectTransform row, string name, RegisterInputField.InputType kind, float x, float width, int limit)
     {
         var input = Input(row, name, x, width);
         input.CharacterLimit = limit;

@@ -2,7 +2,7 @@ namespace Zqc;
 
 /// <summary>
 /// The sign-up screen's length limits of ids and passwords, which the registration fields' rules and rule
-/// texts use. The screen itself joins this class with its own part.
+/// texts use. The screen itself joins this class with its own declaration.
 /// </summary>
 public partial class UI_Register
 {

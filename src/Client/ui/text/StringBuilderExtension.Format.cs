@@ -5,7 +5,7 @@ namespace Zqc.Util;
 /// <summary>
 /// A small format reader over the fixed builder: "{i}" or "{i:pattern}" with i from 0 to 3 and a pattern of
 /// '#', ',' and '0' (optionally '.' and zeros for decimals), in one pass and without allocation. Verbatim
-/// parts are appended as ranges of the format; arguments are written by type without boxing.
+/// stretches are appended as ranges of the format; arguments are written by type without boxing.
 /// </summary>
 public static partial class StringBuilderExtension
 {

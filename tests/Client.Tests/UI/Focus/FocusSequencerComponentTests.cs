@@ -63,17 +63,17 @@ public sealed class FocusSequencerComponentTests : FormTest
     [InlineData("yyyy", "1925", true)]
     [InlineData("yyyy", "1924", false)]
     [InlineData("yyyy", "199", false)]
-    [InlineData("name", "1990", false)] // only the date parts move on by themselves
-    public void A_complete_date_part_moves_the_focus_to_the_next_element(string part, string typed, bool moves)
+    [InlineData("name", "1990", false)] // only the date fields move on by themselves
+    public void A_complete_date_field_moves_the_focus_to_the_next_element(string field, string typed, bool moves)
     {
-        var (form, root) = Form(part, "next");
+        var (form, root) = Form(field, "next");
         root.SetActive(true);
         Host.Step(2);
-        Assert.Equal(part, Selected?.Name);
+        Assert.Equal(field, Selected?.Name);
 
         Host.Type(typed);
 
-        Assert.Equal(moves ? "next" : part, Selected?.Name);
+        Assert.Equal(moves ? "next" : field, Selected?.Name);
         Assert.Equal(moves ? 1 : 0, form.Sequencer.CurrentIndex);
     }
 

@@ -24,7 +24,7 @@ public sealed class DateOfBirthFieldTests : FormTest
     private bool Checked => _birth.checkObj!.ActiveSelf;
 
     [Fact]
-    public void Init_empties_the_parts_and_hides_the_check_mark()
+    public void Init_empties_the_fields_and_hides_the_check_mark()
     {
         _birth.Text = "1990-7-9";
         _birth.Init();
@@ -37,7 +37,7 @@ public sealed class DateOfBirthFieldTests : FormTest
     [InlineData("1990-7-9", "1990", "7", "9")]
     [InlineData("1990-07-09", "1990", "7", "9")] // plain numbers, no leading zeros
     [InlineData("2004-12-31", "2004", "12", "31")]
-    public void A_date_text_fills_the_parts_and_reads_back_as_the_same_date(string text, string year, string month, string day)
+    public void A_date_text_fills_the_fields_and_reads_back_as_the_same_date(string text, string year, string month, string day)
     {
         _birth.Text = text;
 
@@ -48,7 +48,7 @@ public sealed class DateOfBirthFieldTests : FormTest
     }
 
     [Fact]
-    public void An_empty_text_empties_the_parts_and_an_unreadable_one_is_logged_and_ignored()
+    public void An_empty_text_empties_the_fields_and_an_unreadable_one_is_logged_and_ignored()
     {
         _birth.Text = "1990-7-9";
         using var log = EngineLog.Capture();
@@ -74,7 +74,7 @@ public sealed class DateOfBirthFieldTests : FormTest
     }
 
     [Fact]
-    public void Each_part_reports_whether_all_three_are_valid()
+    public void Each_field_reports_whether_all_three_are_valid()
     {
         Host.TypeInto("Canvas/Birth/mm", "7");
         Assert.Equal([false], _reports[^1]);
@@ -92,7 +92,7 @@ public sealed class DateOfBirthFieldTests : FormTest
     }
 
     [Fact]
-    public void A_change_of_any_part_checks_year_month_and_day()
+    public void A_change_of_any_field_checks_year_month_and_day()
     {
         var changes = new List<bool>();
         _birth.OnCheckRuleValueChange(r => changes.Add(r[0]));

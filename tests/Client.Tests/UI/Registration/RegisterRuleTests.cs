@@ -119,7 +119,7 @@ public sealed class RegisterRuleTests : FormTest
     [InlineData(Kind.YEAR, "1990", true)]
     [InlineData(Kind.YEAR, "19a0", false)]
     [InlineData(Kind.YEAR, "", false)]
-    public void Birth_date_parts_are_checked_by_their_pattern_alone(Kind kind, string text, bool pass)
+    public void Birth_date_fields_are_checked_by_their_pattern_alone(Kind kind, string text, bool pass)
     {
         var field = Field(kind);
 
