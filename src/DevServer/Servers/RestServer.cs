@@ -16,5 +16,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapLogRoutes(database);
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
+        app.MapEmailVerificationRoutes(auth.EmailVerifications);
     }
 }

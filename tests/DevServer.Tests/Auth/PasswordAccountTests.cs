@@ -19,7 +19,7 @@ public sealed class PasswordAccountTests(RunningHost running) : IClassFixture<Ru
     {
         Assert.Equal(0, (await _client.Ok<AccountSendEmailVerificationCodeResponse>(new AccountSendEmailVerificationCode { email = email })).error);
         var mail = new MailOutbox(running.Host.Database, TimeProvider.System).Latest(email);
-        return Regex.Match(mail!.Body, "[0-9]{6}").Value;
+        return Regex.Match(mail!.Body, @"\b[0-9]{4}\b").Value;
     }
 
     private async Task<int> Create(string id, string pw, string email, string code) =>

@@ -9,5 +9,6 @@ internal static class SchemaMigrations
         ClientErrorReportColumns.Step,
         PlayerTables.Step,
         SignInTables.Step,
+        EmailVerificationTables.Step,
     ];
 }

@@ -48,12 +48,6 @@ internal static class SignInTables
             created_at    INTEGER NOT NULL
         );
 
-        CREATE TABLE email_codes (
-            email      TEXT PRIMARY KEY COLLATE NOCASE,
-            code       TEXT NOT NULL,
-            expires_at INTEGER NOT NULL
-        );
-
         CREATE TABLE mail_outbox (
             id         INTEGER PRIMARY KEY,
             address    TEXT NOT NULL,

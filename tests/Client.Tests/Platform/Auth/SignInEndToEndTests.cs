@@ -80,7 +80,7 @@ public sealed class SignInEndToEndTests(DevServers servers) : SignInTest(servers
         var email = id + "@example.org";
         Assert.Equal(0, Call<AccountSendEmailVerificationCodeResponse>(new AccountSendEmailVerificationCode { email = email }).error);
         var mail = new DevServer.Storage.MailOutbox(Servers.Host.Database, TimeProvider.System).Latest(email);
-        var code = System.Text.RegularExpressions.Regex.Match(mail!.Body, "[0-9]{6}").Value;
+        var code = System.Text.RegularExpressions.Regex.Match(mail!.Body, @"\b[0-9]{4}\b").Value;
 
         Assert.True(Await<bool>(answer => Providers.accountAuthProviders.Join(Executer, id, "secret-123", email, code, answer)));
         var custom = Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "secret-123", answer));

@@ -16,7 +16,7 @@ internal sealed class AuthService
         Accounts = new SignInAccounts(database, Clock);
         Passwords = new PasswordAccounts(database, Clock);
         Outbox = new MailOutbox(database, Clock);
-        EmailCodes = new EmailCodes(database, Outbox, Clock);
+        EmailVerifications = new EmailVerifications(database, Outbox, Clock);
         Sessions = new LoginSessions(database);
         Tokens = new AuthTokens(new SigningKeys(new ServerSecrets(database), signingKeySetting), Sessions, Clock);
     }
@@ -26,7 +26,7 @@ internal sealed class AuthService
     public SignInAccounts Accounts { get; }
     public PasswordAccounts Passwords { get; }
     public MailOutbox Outbox { get; }
-    public EmailCodes EmailCodes { get; }
+    public EmailVerifications EmailVerifications { get; }
     public LoginSessions Sessions { get; }
     public AuthTokens Tokens { get; }
 }

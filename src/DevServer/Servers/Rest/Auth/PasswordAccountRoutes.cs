@@ -8,7 +8,7 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Rest.Auth;
 
 /// <summary>
-/// The app's own id/password accounts: e-mail codes, creation, sign-in (answered with a custom sign-in token
+/// The app's own id/password accounts: creation (after the e-mail routes proved the address), sign-in (answered with a custom sign-in token
 /// for the identity service) and password change. None of these routes carries a token.
 /// </summary>
 internal static partial class PasswordAccountRoutes
@@ -17,21 +17,6 @@ internal static partial class PasswordAccountRoutes
 
     public static void MapPasswordAccounts(this WebApplication app, AuthService auth)
     {
-        app.MapRecord<AccountSendEmailVerificationCode>(request =>
-        {
-            if (!IsEmail(request.email)) return new AccountSendEmailVerificationCodeResponse { error = AccountSendEmailVerificationCodeResponse.ERROR_INVALID_EMAIL_FORMAT };
-            auth.EmailCodes.Send(request.email.Trim());
-            return new AccountSendEmailVerificationCodeResponse();
-        });
-
-        app.MapRecord<AccountVerifyEmailVerificationCode>(request =>
-        {
-            if (!IsEmail(request.email)) return new AccountVerifyEmailVerificationCodeResponse { error = AccountVerifyEmailVerificationCodeResponse.ERROR_INVALID_EMAIL_FORMAT };
-            return auth.EmailCodes.Matches(request.email.Trim(), request.code)
-                ? new AccountVerifyEmailVerificationCodeResponse()
-                : new AccountVerifyEmailVerificationCodeResponse { error = AccountVerifyEmailVerificationCodeResponse.ERROR_WRONG_CODE };
-        });
-
         app.MapRecord<AccountCreateAuth>(request => new AccountCreateAuthResponse { error = Create(auth, request) });
 
         app.MapRecord<AccountLoginAuth>(request => auth.Passwords.Check(request.id ?? "", request.pw ?? "", out var uid) switch
@@ -61,12 +46,13 @@ internal static partial class PasswordAccountRoutes
         if (!IsEmail(email)) return AccountCreateAuthResponse.ERROR_INVALID_EMAIL_FORMAT;
         if (auth.Passwords.LoginIdExists(id)) return AccountCreateAuthResponse.ERROR_EXIST_ID;
         if (auth.Passwords.EmailExists(email)) return AccountCreateAuthResponse.ERROR_EXIST_EMAIL;
-        if (!auth.EmailCodes.Matches(email, request.code)) return AccountCreateAuthResponse.ERROR_WRONG_CODE;
+        // The sign-up panel proved the address on the e-mail routes; the code it sends along must still be that live code.
+        if (!auth.EmailVerifications.IsVerified(email) && auth.EmailVerifications.Verify(email, request.code) != EmailCheck.Passed) return AccountCreateAuthResponse.ERROR_WRONG_CODE;
         var uid = auth.Users.FindOrCreate(PasswordProvider, id.ToLowerInvariant());
         var outcome = auth.Passwords.TryCreate(id, email, request.pw!, uid);
         if (outcome == PasswordAccountOutcome.LoginIdTaken) return AccountCreateAuthResponse.ERROR_EXIST_ID;
         if (outcome == PasswordAccountOutcome.EmailTaken) return AccountCreateAuthResponse.ERROR_EXIST_EMAIL;
-        auth.EmailCodes.UseUp(email);
+        auth.EmailVerifications.UseUp(email);
         return ResultCodes.Success;
     }
 
