@@ -8,5 +8,9 @@ public enum ResourceType
     SoundManager = 3,
     WorldCanvasManager = 5,
     MessageManager = 6,
+    WaitForPacket = 7,
+    CharacterHUD = 20,
+    TableHUD = 37,
     ADTextureSetManager = 98,
+    StreetClubHUD = 104,
 }

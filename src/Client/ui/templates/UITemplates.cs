@@ -1,0 +1,24 @@
+using System.Globalization;
+using Engine;
+
+namespace Zqc.UI;
+
+/// <summary>Registers the UI framework's templates (managers and popups) on a main loop, at their content addresses.</summary>
+public static class UITemplates
+{
+    public static void RegisterAll(MainLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var templates = loop.Templates;
+        templates.Register(ResourceData_Table.GetAddress(ResourceType.GameUIManager), ManagerTemplates.GameUIManager);
+        templates.Register(ResourceData_Table.GetAddress(ResourceType.PopupManager), ManagerTemplates.PopupManager);
+        templates.Register(ResourceData_Table.GetAddress(ResourceType.WorldCanvasManager), ManagerTemplates.WorldCanvasManager);
+        templates.Register(ResourceData_Table.GetAddress(ResourceType.WaitForPacket), ManagerTemplates.WaitForPacket);
+        templates.Register(PopupAddress(PopupTemplates.PopupMsgName), PopupTemplates.PopupMsg);
+        templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
+        templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
+    }
+
+    /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>
+    public static string PopupAddress(string name) => string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.POPUP_PATH, name);
+}
