@@ -17,7 +17,7 @@ public sealed class ClientErrorLogMigrationTests : IDisposable
 
         using var upgraded = Database.Open(_data.Path);
 
-        Assert.Equal([ClientErrorReportColumns.Step.Number], upgraded.MigrationsApplied);
+        Assert.Equal(SchemaMigrations.All.Select(m => m.Number).Where(n => n != BaseTables.Step.Number), upgraded.MigrationsApplied);
         using var connection = upgraded.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT message, nickname, log_type, device_id FROM client_error_log";

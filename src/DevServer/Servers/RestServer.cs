@@ -11,5 +11,6 @@ internal sealed class RestServer(int port, Database database) : HttpServer("REST
     protected override void Configure(WebApplication app)
     {
         app.MapLogRoutes(database);
+        app.MapPlayerRoutes(database, TimeProvider.System);
     }
 }

@@ -1,9 +1,6 @@
-namespace Zqc.DataModel;
+namespace Zqc;
 
-/// <summary>
-/// Every popup kind of the client; the popup table gives each kind its template and the text keys of its
-/// title, message and buttons. Kinds above <see cref="Not_Available_BackKey"/> cannot be closed by the back key.
-/// </summary>
+/// <summary>The popup kinds of the whole client; the popup table gives each its template and text keys.</summary>
 public enum POPUP_TYPE
 {
     None = -1,

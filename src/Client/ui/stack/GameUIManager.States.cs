@@ -1,5 +1,5 @@
 using Zqc.Lobby;
-using State = Zqc.UIStateTableScriptData.GAME_UI_STATE;
+using State = UIStateTableScriptData.GAME_UI_STATE;
 
 namespace Zqc.UI;
 

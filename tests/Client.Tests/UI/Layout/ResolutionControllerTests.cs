@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Zqc;
 using Zqc.DataModel;
 using Zqc.UI;
 

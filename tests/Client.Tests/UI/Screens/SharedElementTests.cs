@@ -6,7 +6,7 @@ using Zqc.Events;
 using Zqc.Lobby;
 using Zqc.UI;
 using static Zqc.UI.GAME_UI_MODE;
-using State = Zqc.UIStateTableScriptData.GAME_UI_STATE;
+using State = UIStateTableScriptData.GAME_UI_STATE;
 
 namespace Client.Tests.UI.Screens;
 
@@ -80,11 +80,9 @@ public sealed class SharedElementTests : UIFrameworkTest
     {
         switch (table)
         {
-            case "no table": ScriptDataLoader.SetScript<UIStateTableScript>(null); break;
+            case "no table": ScriptDataLoader.ResetForTests(); break;
             case "no row": SetStateTable((UI_Quest, "FFFFFFF")); break;
-            default:
-                ScriptDataLoader.SetScript(new UIStateTableScript([new UIStateTableScriptData { Key = UI_Main, OnOff = false }]));
-                break;
+            default: LoadStateTable(["UI_Main,False,True,True,True,True,True,True,True"]); break;
         }
         _lobby.Side.rightIcons!.SetActive(false);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Client.Tests.Core.Support;
 using Engine;
 using Engine.UI;
@@ -6,7 +7,6 @@ using Zqc;
 using Zqc.DataModel;
 using Zqc.Lobby;
 using Zqc.UI;
-using Execute = Zqc.UIStateTableScriptData.EXECUTE_STATE;
 
 namespace Client.Tests.UI;
 
@@ -48,24 +48,21 @@ public abstract class UIFrameworkTest : ClientTest
 
     /// <summary>Loads the UI state table with rows whose seven columns are written as letters: T on, F off, N leave.</summary>
     protected static void SetStateTable(params (GAME_UI_MODE Mode, string Columns)[] rows) =>
-        ScriptDataLoader.SetScript(new UIStateTableScript(rows.Select(r => Row(r.Mode, r.Columns))));
+        LoadStateTable(rows.Select(r => $"{r.Mode},True,{string.Join(",", r.Columns.Select(Column))}"));
 
-    private static UIStateTableScriptData Row(GAME_UI_MODE mode, string columns)
+    /// <summary>Loads the UI state table from its file lines, through the script-table loader.</summary>
+    protected static void LoadStateTable(IEnumerable<string> lines)
     {
-        var states = columns.Select(c => c switch { 'T' => Execute.True, 'F' => Execute.False, _ => Execute.Nothing }).ToArray();
-        return new UIStateTableScriptData
-        {
-            Key = mode,
-            OnOff = true,
-            RightIcon = states[0],
-            LeftIcon = states[1],
-            GoButton = states[2],
-            ClickBackGround = states[3],
-            EventBanner = states[4],
-            SystemMessage = states[5],
-            RightTop = states[6],
-        };
+        var path = $"{ScriptDataLoader.CsvFolder}ui_state_table_{++s_tables}.csv";
+        var bytes = Encoding.UTF8.GetBytes(string.Join(ScriptLines.Terminator, lines));
+        ResourceManager.Instance!.AddProtectObject(path, new TextAsset("ui_state_table", bytes));
+        ScriptDataLoader.ResetForTests();
+        ScriptDataLoader.AddScript<UIStateTableScript>(path);
     }
+
+    private static int s_tables;
+
+    private static string Column(char letter) => letter switch { 'T' => "True", 'F' => "False", _ => "Nothing" };
 
     /// <summary>Loads the popup table with one row per kind, all on the message popup's template unless given.</summary>
     protected static void SetPopupRows(params UIPopup_DataProperty[] rows) => UIPopup_Table.Instance.TableDataList = rows;
