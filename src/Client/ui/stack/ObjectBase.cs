@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Zqc.UI;
+namespace Zqc;
 
 /// <summary>Component base with its own node, object, rectangle and nearest canvas looked up once and kept.</summary>
 public abstract class ObjectBase : Behaviour

@@ -163,9 +163,7 @@ public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
     public static string PopupAddress(UIPopup_DataProperty row)
     {
         ArgumentNullException.ThrowIfNull(row);
-        return string.IsNullOrEmpty(row.ReplacePath)
-            ? string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.POPUP_PATH, row.Path)
-            : string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.POPUP_REPLCAE_PATH, row.ReplacePath, row.Path);
+        return row.TemplateAddress;
     }
 
     private static bool TryGetRow(POPUP_TYPE type, out UIPopup_DataProperty row)

@@ -1,4 +1,5 @@
 using Engine;
+using Zqc.DataModel;
 
 namespace Zqc.UI;
 
@@ -29,7 +30,7 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
             var loop = MainLoop.Current;
             if (SceneSearch.IsLive(m_instance, loop)) return m_instance;
             m_instance = null;
-            var loaded = ResourceData_Table.LoadResources(LoadResourceType(), parent: null, protect: false);
+            var loaded = ResourceData_Table.Instance.LoadResources(LoadResourceType(), parent: null, isprotect: false);
             return loaded is null ? null : Adopt(loaded);
         }
     }
@@ -47,7 +48,7 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
         if (SceneSearch.IsLive(m_instance, loop)) return m_instance!;
         await loop.NextFrame();
         if (SceneSearch.IsLive(m_instance, loop)) return m_instance!;
-        var loaded = ResourceData_Table.LoadResources(LoadResourceType(), parent: null, protect: false)
+        var loaded = await ResourceData_Table.Instance.LoadResourcesAsync(LoadResourceType(), parent: null, isprotect: false)
             ?? throw new InvalidOperationException($"the {typeof(T).Name} template could not be loaded");
         return Adopt(loaded) ?? throw new InvalidOperationException($"the {typeof(T).Name} template has no {typeof(T).Name} component");
     }

@@ -14,7 +14,7 @@ internal static class UIFrameworkState
         UIGameWaitPacket.ResetOverlayForTests();
         UIGameWaitPacket_Download.ResetOverlayForTests();
         InGameUIScene.ForgetForTests();
-        UIPopup_Table.ResetForTests();
+        MetaTables.ResetAll();
         ScriptDataLoader.ResetForTests();
     }
 }

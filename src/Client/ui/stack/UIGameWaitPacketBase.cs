@@ -1,4 +1,5 @@
 using Engine;
+using Zqc.DataModel;
 
 namespace Zqc.UI;
 
@@ -25,7 +26,7 @@ public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UI
             if (applicationIsQuitting || AppLifecycle.IsQuitting) return null;
             if (m_instance is { IsDestroyed: false } live && live.SceneObject.IsAlive && live.MainLoop == MainLoop.Current) return live;
             m_instance = null;
-            var loaded = ResourceData_Table.LoadResources(ResourceType.WaitForPacket, parent: null, protect: false);
+            var loaded = ResourceData_Table.Instance.LoadResources(ResourceType.WaitForPacket, parent: null, isprotect: false);
             return loaded is null ? null : Adopt(loaded);
         }
     }
@@ -35,7 +36,7 @@ public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UI
     {
         var loop = MainLoop.Current;
         await loop.NextFrame();
-        var loaded = ResourceData_Table.LoadResources(ResourceType.WaitForPacket, parent: null, protect: false);
+        var loaded = await ResourceData_Table.Instance.LoadResourcesAsync(ResourceType.WaitForPacket, parent: null, isprotect: false);
         return loaded is null ? null : Adopt(loaded);
     }
 

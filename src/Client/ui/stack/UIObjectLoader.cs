@@ -3,30 +3,14 @@ using Engine;
 namespace Zqc.UI;
 
 /// <summary>
-/// Instantiates screen and popup templates by content address. Templates are builders registered on the main
-/// loop; the asynchronous form gives the frame a content load would take.
+/// Instantiates screen and popup templates by content address through the resource manager, which keeps
+/// the template loaded while copies of it live.
 /// </summary>
 internal static class UIObjectLoader
 {
-    /// <summary>A new instance at the scene root, or none (a failing builder is logged).</summary>
-    public static SceneObject? Instantiate(string address)
-    {
-        try
-        {
-            return MainLoop.Current.Templates.TryInstantiate(address, null, out var created) ? created : null;
-        }
-        catch (Exception ex)
-        {
-            Debug.LogError($"template '{address}' failed to build: {ex.Message}");
-            return null;
-        }
-    }
+    /// <summary>A new instance at the scene root, or none (logged by the resource manager).</summary>
+    public static SceneObject? Instantiate(string address) => ResourceManager.Instance?.LoadResourceObject(address, isprotect: false, parent: null);
 
-    /// <summary>The same a frame later; a failing builder faults the task.</summary>
-    public static async Task<SceneObject?> InstantiateAsync(string address)
-    {
-        var loop = MainLoop.Current;
-        await loop.NextFrame();
-        return loop.Templates.TryInstantiate(address, null, out var created) ? created : null;
-    }
+    public static async Task<SceneObject?> InstantiateAsync(string address) =>
+        ResourceManager.Instance is { } resources ? await resources.LoadResourceObjectAsync(address, isprotect: false, parent: null) : null;
 }

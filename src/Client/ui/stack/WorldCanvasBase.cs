@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Zqc.DataModel;
 using Zqc.Util;
 
 namespace Zqc.UI;
@@ -49,7 +50,7 @@ public abstract class WorldCanvasBase<T> : SingletonManagerObject<T> where T : B
     /// <summary>Makes the resource of <paramref name="type"/> in its layer and keeps it until the next scene load.</summary>
     public C? AddObject<C>(ResourceType type) where C : class
     {
-        var obj = ResourceData_Table.LoadResources(type, GetTargetTrans(type), protect: false);
+        var obj = ResourceData_Table.Instance.LoadResources(type, GetTargetTrans(type), isprotect: false);
         if (obj is null) return null;
         m_childobjectlist.Add(obj);
         return obj.GetComponent<C>();

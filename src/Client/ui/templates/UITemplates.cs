@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Zqc.DataModel;
 
 namespace Zqc.UI;
 
@@ -10,10 +11,10 @@ public static class UITemplates
     {
         ArgumentNullException.ThrowIfNull(loop);
         var templates = loop.Templates;
-        templates.Register(ResourceData_Table.GetAddress(ResourceType.GameUIManager), ManagerTemplates.GameUIManager);
-        templates.Register(ResourceData_Table.GetAddress(ResourceType.PopupManager), ManagerTemplates.PopupManager);
-        templates.Register(ResourceData_Table.GetAddress(ResourceType.WorldCanvasManager), ManagerTemplates.WorldCanvasManager);
-        templates.Register(ResourceData_Table.GetAddress(ResourceType.WaitForPacket), ManagerTemplates.WaitForPacket);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.GameUIManager), ManagerTemplates.GameUIManager);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.PopupManager), ManagerTemplates.PopupManager);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WorldCanvasManager), ManagerTemplates.WorldCanvasManager);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WaitForPacket), ManagerTemplates.WaitForPacket);
         templates.Register(PopupAddress(PopupTemplates.PopupMsgName), PopupTemplates.PopupMsg);
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);

@@ -177,10 +177,7 @@ public sealed class PopupManagerTests : UIFrameworkTest
     [Fact]
     public void An_asynchronous_show_completes_once_the_popup_is_shown()
     {
-        var task = Popups.ShowPopupMsgAsync();
-        Assert.False(task.IsCompleted);
-
-        var popup = Host.Run(task);
+        var popup = Host.Run(Popups.ShowPopupMsgAsync());
 
         Assert.Same(popup, Popups.GetCurrentPopup());
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Zqc;
+using Zqc.DataModel;
 using Zqc.UI;
 
 namespace Client.Tests.UI.Screens;
@@ -47,8 +48,8 @@ public sealed class ManagerSingletonTests : UIFrameworkTest
     [Fact]
     public void A_table_board_goes_to_the_board_layer_made_above_the_world_canvas_and_goes_with_the_next_scene()
     {
-        Host.Loop.Templates.Register(ResourceData_Table.GetAddress(ResourceType.TableHUD), (Transform? parent) => new SceneObject("TableBoard", parent, rect: true));
-        Host.Loop.Templates.Register(ResourceData_Table.GetAddress(ResourceType.CharacterHUD), (Transform? parent) => new SceneObject("NamePlate", parent, rect: true));
+        Host.Loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.TableHUD), (Transform? parent) => new SceneObject("TableBoard", parent, rect: true));
+        Host.Loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.CharacterHUD), (Transform? parent) => new SceneObject("NamePlate", parent, rect: true));
         var world = WorldCanvasManager.Instance!;
         world.GetComponent<Canvas>()!.SortOrder = 5;
         Host.Step();

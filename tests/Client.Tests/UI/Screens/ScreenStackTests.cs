@@ -199,9 +199,7 @@ public sealed class ScreenStackTests : UIFrameworkTest
     {
         Push(UI_Main);
 
-        var task = Screens.PushSequenceAsync(UI_Quest, "later");
-        Assert.False(task.IsCompleted);
-        var quest = Host.Run(task);
+        var quest = Host.Run(Screens.PushSequenceAsync(UI_Quest, "later"));
 
         Assert.Same(quest, Screens.GetCurrentUISequence());
         Assert.Equal("start UI_Quest later", Log[^1]);
