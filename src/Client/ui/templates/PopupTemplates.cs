@@ -11,16 +11,19 @@ namespace Zqc.UI;
 internal static class PopupTemplates
 {
     public const string PopupMsgName = PopupManager.MessagePopupName;
+    public static readonly string[] PopupMsgNames = [PopupMsgName, "PopupBaseYesNo"];
     public const string PopupMessageName = nameof(Popup_Message);
     public const string MultiSelectorName = nameof(PopupMsgMultiSelector);
 
     private static readonly Vector2 PanelSize = new(960, 540);
     private static readonly Vector2 ButtonSize = new(260, 96);
 
-    /// <summary>The message popup: a message and the yes, no and cancel buttons.</summary>
-    public static SceneObject PopupMsg(MainLoop loop, Transform? parent)
+    /// <summary>The message popup under a template name: a message and the yes, no and cancel buttons.</summary>
+    public static Func<MainLoop, Transform?, SceneObject> PopupMsg(string name) => (loop, parent) => PopupMsg(loop, parent, name);
+
+    private static SceneObject PopupMsg(MainLoop loop, Transform? parent, string name)
     {
-        var root = UIBuild.Root(loop, PopupMsgName, parent);
+        var root = UIBuild.Root(loop, name, parent);
         var popup = root.AddComponent<PopupMsg>();
         var panel = Frame(root, popup.OnClose, out var animator);
         popup.m_animator = animator;

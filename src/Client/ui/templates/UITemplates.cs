@@ -15,7 +15,8 @@ public static class UITemplates
         templates.Register(ResourceData_Table.DefaultAddress(ResourceType.PopupManager), ManagerTemplates.PopupManager);
         templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WorldCanvasManager), ManagerTemplates.WorldCanvasManager);
         templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WaitForPacket), ManagerTemplates.WaitForPacket);
-        templates.Register(PopupAddress(PopupTemplates.PopupMsgName), PopupTemplates.PopupMsg);
+        // The message popup serves every row whose template is a plain message with yes, no and cancel.
+        foreach (var name in PopupTemplates.PopupMsgNames) templates.Register(PopupAddress(name), PopupTemplates.PopupMsg(name));
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
     }
