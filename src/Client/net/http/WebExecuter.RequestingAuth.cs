@@ -1,3 +1,4 @@
+using Zqc.UI;
 using Zqc;
 
 namespace AA.Network.Http;

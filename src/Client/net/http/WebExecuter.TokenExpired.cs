@@ -1,3 +1,4 @@
+using Zqc.UI;
 using Zqc;
 
 namespace AA.Network.Http;
@@ -15,7 +16,7 @@ public partial class WebExecuter
         _authExecuter?.ClearToken();
         master.signinProviders?.Logout();
         token.ClearToken();
-        static void ToIntro() => GameMaster.m_instance?.SceneToIntro(true);
+        static void ToIntro(params object[] _) => GameMaster.m_instance?.SceneToIntro(true);
         PopupManager.Instance?.ShowPopup(POPUP_TYPE.LoginTokenExpired, ToIntro, ToIntro, ToIntro);
     }
 }

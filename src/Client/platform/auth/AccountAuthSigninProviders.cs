@@ -1,3 +1,4 @@
+using Zqc.UI;
 using System.Globalization;
 using AA.Network.Http;
 using Engine;

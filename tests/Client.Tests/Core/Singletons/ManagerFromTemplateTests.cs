@@ -1,6 +1,7 @@
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
+using Zqc.UI;
 
 namespace Client.Tests.Core.Singletons;
 
@@ -55,7 +56,8 @@ public sealed class ManagerFromTemplateTests : ClientTest
 
         Assert.Null(MessageManager.Instance);
         Assert.Contains(log.Errors, e => e.Contains("no MessageManager component"));
-        Assert.DoesNotContain(Host.Loop.Scenes.Persistent.RootObjects, o => o.IsAlive);
+        // The resource manager that made (and removed) the copy lives under the singletons' root.
+        Assert.DoesNotContain(Host.Loop.Scenes.Persistent.RootObjects, o => o.IsAlive && o.Name != SingletonMonoObject.RootName);
     }
 
     [Fact]

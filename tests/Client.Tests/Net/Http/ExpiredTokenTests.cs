@@ -1,3 +1,4 @@
+using Zqc.UI;
 using Client.Tests.Net.Http.Support;
 using Zqc;
 
@@ -36,10 +37,10 @@ public sealed class ExpiredTokenTests : WebTest
         Assert.Equal((0, 0, 0), (_outcome.Replies.Count, _outcome.Failures, _outcome.NetworkErrors));
         Assert.Equal(1, _auth.Clears);
         Assert.False(PlayerPrefs.HasKey(PlayerPrefs.Key.LOGIN_TOKEN));
-        Assert.Equal(POPUP_TYPE.LoginTokenExpired, PopupManager.Instance!.GetPopupType(Assert.Single(Popups)));
+        Assert.Equal(POPUP_TYPE.LoginTokenExpired, Assert.Single(Popups).GetPopupType());
     }
 
-    public static TheoryData<Action<PopupMsg>> Buttons => new() { p => p.OnClick_Ok(), p => p.OnClick_No(), p => p.OnClick_Close() };
+    public static TheoryData<Action<PopupMsg>> Buttons => new() { p => p.OnClick_OK(), p => p.OnClick_No(), p => p.OnClick_Close() };
 
     [Theory]
     [MemberData(nameof(Buttons))]

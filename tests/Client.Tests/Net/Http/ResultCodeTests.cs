@@ -1,3 +1,4 @@
+using Zqc.UI;
 using AA.Network.Http;
 using Client.Tests.Net.Http.Support;
 using Zqc;

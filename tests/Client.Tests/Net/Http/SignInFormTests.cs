@@ -1,3 +1,4 @@
+using Zqc.UI;
 using Client.Tests.Net.Http.Support;
 using Zqc;
 
@@ -62,7 +63,7 @@ public sealed class SignInFormTests : WebTest
 
         Assert.Empty(_server.Received);
         Assert.Equal(1, _auth.Clears);
-        Assert.Equal(POPUP_TYPE.LoginTokenExpired, PopupManager.Instance!.GetPopupType(Assert.Single(Popups)));
+        Assert.Equal(POPUP_TYPE.LoginTokenExpired, Assert.Single(Popups).GetPopupType());
         Assert.Equal((0, 0), (_outcome.Replies.Count, _outcome.Failures));
     }
 

@@ -132,7 +132,7 @@ public sealed class EmailFieldTests : FormTest
         _email.SendEmail();
         _server.Answer(0);
         Settle(_email.Pending);
-        PopupManager.Instance!.ShownMessages().ToList().ForEach(p => p.OnClick_Ok());
+        PopupManager.Instance!.ShownMessages().ToList().ForEach(p => p.OnClick_OK());
         Host.Step();
     }
 
@@ -193,7 +193,7 @@ public sealed class EmailFieldTests : FormTest
         Assert.Single(_server.Calls);
         _server.Answer(0);
         Settle(_email.Pending);
-        PopupManager.Instance!.ShownMessages().ToList().ForEach(p => p.OnClick_Ok());
+        PopupManager.Instance!.ShownMessages().ToList().ForEach(p => p.OnClick_OK());
 
         Host.TypeInto("Canvas/Verification/Code", "123");
         Host.PressKeys(Key.Enter);

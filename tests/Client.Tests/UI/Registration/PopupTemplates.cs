@@ -1,26 +1,16 @@
-using Engine;
 using Engine.Hosting;
-using Zqc;
+using Zqc.UI;
 
 namespace Client.Tests.UI.Registration;
 
-/// <summary>Registers the popup manager and its message popup, so fields can show their popups in tests.</summary>
+/// <summary>Registers the UI templates, so fields can show their popups in tests.</summary>
 internal static class PopupTemplates
 {
     public static void Register(HeadlessHost host)
     {
-        host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
-        {
-            var o = new SceneObject(host.Loop, "PopupManager", parent);
-            o.AddComponent<PopupManager>();
-            return o;
-        });
-        host.Loop.Templates.Register(PopupManager.MessagePopupAddress, (Transform? parent) =>
-        {
-            var o = new SceneObject(host.Loop, PopupManager.MessagePopupName, parent);
-            o.AddComponent<PopupMsg>();
-            return o;
-        });
+        PopupManager.ForgetForTests();
+        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        UITemplates.RegisterAll(host.Loop);
     }
 
     public static IReadOnlyList<string> Shown() => PopupManager.Instance!.ShownMessages().Select(p => p.MsgText).ToArray();

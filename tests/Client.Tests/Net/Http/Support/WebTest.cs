@@ -1,3 +1,4 @@
+using Zqc.UI;
 using AA.Network.Http;
 using Client.Tests.Core.Support;
 using Client.Tests.Core.Login;
@@ -17,18 +18,10 @@ public abstract class WebTest : ClientTest
     {
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
-        Host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
-        {
-            var o = new SceneObject("PopupManager", parent);
-            o.AddComponent<PopupManager>();
-            return o;
-        });
-        Host.Loop.Templates.Register(PopupManager.MessagePopupAddress, (Transform? parent) =>
-        {
-            var o = new SceneObject(PopupManager.MessagePopupName, parent);
-            o.AddComponent<PopupMsg>();
-            return o;
-        });
+        // The real popups: the framework's templates over the popup table the app ships.
+        PopupManager.ForgetForTests();
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        UITemplates.RegisterAll(Host.Loop);
         Master = new SceneObject("GameMaster").AddComponent<GameMaster>();
         Master.ErrorSink = Reports;
         Master.Device = new Zqc.Platform.DeviceIdentity(Folder.File("device-id"));
@@ -46,7 +39,7 @@ public abstract class WebTest : ClientTest
 
     internal IReadOnlyList<PopupMsg> Popups => PopupManager.Instance!.ShownMessages();
 
-    internal bool Overlay => UIGameWaitPacket.Instance!.IsWaiting;
+    internal bool Overlay => !UIGameWaitPacket.IsReceivePacket();
 
     internal IEnumerable<string> WarningReports => Reports.Sent.Where(r => r.log_type == (int)LogType.Warning).Select(r => r.msg);
 
