@@ -39,11 +39,13 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
         var built = ContentCatalogBuilder.Build(root);
         EngineLog.Info($"content server: {built.Catalog.Groups.Count} groups, {built.FilesByPath.Count} files, {built.TotalBytes} bytes (catalog {built.Catalog.Version})");
 
-        app.MapGet("/" + VersionFolder + "/{set}/{file}", (string set, string file, HttpRequest request) => VersionList(root, set, file, request));
-        app.MapGet("/{set}/" + CatalogFileName, (string set) =>
-            IsBase(set) ? Results.Text(built.Json, "application/json") : Results.NotFound());
-        app.MapGet("/{set}/{**path}", (string set, string path) =>
-            IsBase(set) && built.FilesByPath.TryGetValue(path, out var full) ? Results.File(full, ContentType(full)) : Results.NotFound());
+        foreach (var set in ContentBases)
+        {
+            app.MapGet($"/{VersionFolder}/{set}/{{file}}", (string file, HttpRequest request) => VersionList(root, set, file, request));
+            app.MapGet($"/{set}/{CatalogFileName}", () => Results.Text(built.Json, "application/json"));
+            app.MapGet($"/{set}/{{**path}}", (string? path) =>
+                path is not null && built.FilesByPath.TryGetValue(path, out var full) ? Results.File(full, ContentType(full)) : Results.NotFound());
+        }
 
         app.UseStaticFiles(new StaticFileOptions
         {
@@ -54,14 +56,12 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
         });
     }
 
-    private static bool IsBase(string set) => ContentBases.Contains(set, StringComparer.Ordinal);
-
     private static string ContentType(string path) => s_types.TryGetContentType(path, out var type) ? type : "application/octet-stream";
 
     /// <summary>The version list with every relative "path" resolved against this server, so a client on any port finds its content.</summary>
     private static IResult VersionList(string root, string set, string file, HttpRequest request)
     {
-        if (!IsBase(set) || !Engine.Content.ContentPath.TryResolve(root, $"{VersionFolder}/{set}/{file}", out var path, out _) || !File.Exists(path))
+        if (!Engine.Content.ContentPath.TryResolve(root, $"{VersionFolder}/{set}/{file}", out var path, out _) || !File.Exists(path))
             return Results.NotFound();
         JsonNode? list;
         try { list = JsonNode.Parse(File.ReadAllText(path)); }

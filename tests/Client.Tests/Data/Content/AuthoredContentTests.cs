@@ -80,6 +80,25 @@ public sealed class AuthoredContentTests : DataTest
         "ERROR_CHECK_VERSION_1", "ERROR_CHECK_VERSION_2", "ERROR_CHECK_VERSION_3", "CONTENTS_LOADING_DOWNLOAD_DESC", "ERROR_REQUEST",
     ];
 
+    [Theory]
+    [InlineData("Table/Csv/desc_{0}.csv")]
+    [InlineData("Table/Csv/desc_ui_{0}.csv")]
+    [InlineData("Table/Csv/faq_{0}.csv")]
+    [InlineData("Resources/Csv/desc_patch_{0}.csv")]
+    public void Every_language_file_holds_the_english_file_s_keys(string file)
+    {
+        string[] Keys(Lang.Language language)
+        {
+            var texts = new Dictionary<string, string>();
+            Zqc.LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, string.Format(file, language))));
+            return texts.Keys.Order(StringComparer.Ordinal).ToArray();
+        }
+        var english = Keys(Lang.Language.eng);
+
+        Assert.NotEmpty(english);
+        foreach (var language in Enum.GetValues<Lang.Language>()) Assert.Equal(english, Keys(language));
+    }
+
     [Fact]
     public void The_patch_texts_cover_the_screens_shown_before_any_download()
     {
