@@ -15,7 +15,7 @@ public sealed class ClientErrorLogMigrationTests : IDisposable
         using (var old = Database.Open(_data.Path, [BaseTables.Step]))
             Execute(old, "INSERT INTO client_error_log (message, created_at) VALUES ('old report', 1)");
 
-        using var upgraded = Database.Open(_data.Path);
+        using var upgraded = Database.Open(_data.Path, [BaseTables.Step, ClientErrorReportColumns.Step]);
 
         Assert.Equal([ClientErrorReportColumns.Step.Number], upgraded.MigrationsApplied);
         using var connection = upgraded.OpenConnection();

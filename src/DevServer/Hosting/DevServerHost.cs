@@ -34,7 +34,13 @@ public sealed class DevServerHost : IAsyncDisposable
         var requested = options.Ports;
         var database = Database.Open(options.DataDirectory);
 
-        var rest = new RestServer(requested.Rest, database);
+        RestServer rest;
+        try { rest = new RestServer(requested.Rest, database, new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock)); }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
         var gameSocket = new GameSocketServer(requested.GameSocket);

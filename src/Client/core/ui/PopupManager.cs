@@ -8,7 +8,7 @@ namespace Zqc;
 /// ("Assets/A-Zq-Client/Prefabs/Popup/PopupBaseOK.prefab") under the manager. The popup stack, ordering and
 /// the other popup kinds arrive with the UI framework.
 /// </summary>
-public sealed class PopupManager : SingletonManagerObject<PopupManager>
+public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
 {
     public const string MessagePopupName = "PopupBaseOK";
 

@@ -7,5 +7,6 @@ internal static class SchemaMigrations
     [
         BaseTables.Step,
         ClientErrorReportColumns.Step,
+        SignInTables.Step,
     ];
 }
