@@ -10,7 +10,7 @@ public static partial class Mathfx
     public static float FXOR = 37.5f;
     public static string DATA_CRC = "";
 
-    public static uint s_generator = 0xEDB88320;
+    public static readonly uint s_generator = 0xEDB88320;
 
     private static uint[]? m_checksumTable;
 

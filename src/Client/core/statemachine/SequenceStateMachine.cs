@@ -41,8 +41,7 @@ public sealed class SequenceStateMachine : StateMachineBase
 
         state.Reset();
         await state.Enter(data);
-        var loop = MainLoop.Current;
-        while (run == _run && !canNext && !state.IsStop) await loop.NextFrame();
+        while (run == _run && !canNext && !state.IsStop) await MainLoop.Current.NextFrame();
         if (run != _run) return;
 
         if (state.IsStop)
