@@ -15,9 +15,9 @@ public sealed class ClientErrorLogMigrationTests : IDisposable
         using (var old = Database.Open(_data.Path, [BaseTables.Step]))
             Execute(old, "INSERT INTO client_error_log (message, created_at) VALUES ('old report', 1)");
 
-        using var upgraded = Database.Open(_data.Path, [BaseTables.Step, ClientErrorReportColumns.Step]);
+        using var upgraded = Database.Open(_data.Path);
 
-        Assert.Equal([ClientErrorReportColumns.Step.Number], upgraded.MigrationsApplied);
+        Assert.Equal(SchemaMigrations.All.Select(m => m.Number).Where(n => n != BaseTables.Step.Number), upgraded.MigrationsApplied);
         using var connection = upgraded.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT message, nickname, log_type, device_id FROM client_error_log";

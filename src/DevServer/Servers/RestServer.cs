@@ -13,5 +13,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
     {
         app.MapLogRoutes(database);
         app.MapAuthRoutes(auth);
+        app.MapPlayerRoutes(database, TimeProvider.System);
     }
 }

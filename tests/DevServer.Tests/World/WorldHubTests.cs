@@ -6,6 +6,7 @@ using Zqc;
 using Zqc.Net.World;
 using Zqc.Util;
 using Kind = Zqc.Net.World.NetExecuter.Kind;
+using PlayerEmotionInfo = Zqc.Net.World.PlayerEmotionInfo;
 
 namespace DevServer.Tests.World;
 

@@ -55,6 +55,15 @@ public sealed class GameMaster : Behaviour
     /// <summary>The world-presence client.</summary>
     public MetaExecuter? metaExecuter;
 
+    /// <summary>The main-menu layout; it picks the hold'em floor and entrance scenes.</summary>
+    public MAIN_MENU_TYPE MainMenuType = MAIN_MENU_TYPE.Jx;
+
+    /// <summary>The profile bar's current wallet until the bar itself arrives: a wallet kind or a club number.</summary>
+    public int walletKind = (int)MainMenuProfile.WalletKind.None;
+
+    /// <summary>The current wallet of the profile bar: a <see cref="MainMenuProfile.WalletKind"/> or a club number.</summary>
+    public int GetWalletKind() => walletKind;
+
     protected override void Awake()
     {
         if (m_instance is null || !m_instance.SceneObject.IsAlive) m_instance = this;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zqc.DataModel;
 
 namespace Zqc;
 

@@ -10,11 +10,12 @@ namespace AA.Network.Http;
 /// </summary>
 internal static class MainThreadFlow
 {
-    public static void Start(MainLoop loop, Func<Task> flow, string what)
+    /// <summary>Starts the flow; the task returned ends with it and never faults.</summary>
+    public static Task Start(MainLoop loop, Func<Task> flow, string what)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(loop.MainThread);
-        try { _ = Observe(flow, what); }
+        try { return Observe(flow, what); }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 

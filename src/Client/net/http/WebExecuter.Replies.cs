@@ -33,7 +33,7 @@ public partial class WebExecuter
     /// Reads the reply into the record the caller asked for. Each failure is written as a debug line and
     /// reported to the server's client-error log; the reply text itself is never logged (it may carry tokens).
     /// </summary>
-    private static bool TryReadReply(Call call, string url, WebReply reply, out ResponseHeader response, out ReplyFailure failure)
+    private static bool TryReadReply(Call call, string url, WebReply reply, string replyLine, out ResponseHeader response, out ReplyFailure failure)
     {
         response = null!;
         if (!reply.Delivered)
@@ -48,7 +48,7 @@ public partial class WebExecuter
             Report(string.Format(CultureInfo.InvariantCulture, "WebExecuter, Invalid response : url :{0}", url));
             return false;
         }
-        Debug.Log("WebExecuter reply : " + url);
+        Debug.Log(replyLine);
         var error = "the reply is not UTF-8 text";
         if (reply.Body is null || !GeneralJson.TryRead(reply.Body, call.ResponseType, out var read, out error) || read is not ResponseHeader header)
         {

@@ -1,5 +1,4 @@
 using Zqc;
-using Zqc.DataModel;
 
 namespace AA.Network.Http;
 
@@ -21,7 +20,7 @@ public partial class WebExecuter
 
         if (call.Wating) HideWaitOverlay();
         var networkError = call.NetworkErrorAction ?? _networkError;
-        if (!TryReadReply(call, url, reply, out var response, out var failure))
+        if (!TryReadReply(call, url, reply, "WebExecuter reply : " + url, out var response, out var failure))
         {
             RunSafely(networkError);
             if (failure == ReplyFailure.Transport) RunSafely(call.Failed);

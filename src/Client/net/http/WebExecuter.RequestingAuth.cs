@@ -19,7 +19,7 @@ public partial class WebExecuter
         if (Abandoned) return;
 
         HideWaitOverlay();
-        if (!TryReadReply(call, url, reply, out var response, out var failure))
+        if (!TryReadReply(call, url, reply, "WebExecuter reply received", out var response, out var failure))
         {
             if (failure == ReplyFailure.Transport) _authExecuter?.ClearTokenExpTime();
             RunSafely(_networkError);

@@ -1,5 +1,4 @@
 using Zqc;
-using Zqc.DataModel;
 
 namespace AA.Network.Http;
 

@@ -41,6 +41,9 @@ public partial class WebExecuter : Behaviour
     /// </summary>
     internal TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>The flow of the call sent last; it ends once the call's outcome has been delivered (tests wait on it).</summary>
+    internal Task LastCall { get; private set; } = Task.CompletedTask;
+
     /// <summary>Sets the base address every route is appended to, the sign-in token source and the network-error action.</summary>
     public void Init(string baseURL, IAuthExecuter authExecuter, Action? networkError)
     {
@@ -65,7 +68,7 @@ public partial class WebExecuter : Behaviour
             TokenExpired();
             return;
         }
-        MainThreadFlow.Start(MainLoop, () => Requesting(call), "WebExecuter request");
+        LastCall = MainThreadFlow.Start(MainLoop, () => Requesting(call), "WebExecuter request");
     }
 
     /// <summary>
@@ -81,7 +84,7 @@ public partial class WebExecuter : Behaviour
         if (!CanSend(call)) return;
         if (!requestHeader.IsAuthorized())
         {
-            MainThreadFlow.Start(MainLoop, () => RequestingAuth(call), "WebExecuter sign-in request");
+            LastCall = MainThreadFlow.Start(MainLoop, () => RequestingAuth(call), "WebExecuter sign-in request");
             return;
         }
         if (_authExecuter is null)
@@ -94,7 +97,7 @@ public partial class WebExecuter : Behaviour
         {
             if (IsDestroyed) return;
             if (!valid) TokenExpired();
-            else MainThreadFlow.Start(MainLoop, () => RequestingAuth(call), "WebExecuter sign-in request");
+            else LastCall = MainThreadFlow.Start(MainLoop, () => RequestingAuth(call), "WebExecuter sign-in request");
         });
     }
 

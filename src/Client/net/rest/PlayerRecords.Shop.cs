@@ -1,4 +1,5 @@
 using AA.Network.Http;
+using Zqc.DataModel;
 
 namespace Zqc.Network.Http;
 

@@ -65,6 +65,17 @@ public sealed partial class PlayerInfoResponse : ResponseHeader
     public OwnItem? own;
     public PlayerMountItem? mount;
 
+    /// <summary>Owned emotions: emotion ids per use.</summary>
+    public PlayerEmotionInfo? playerEmot;
+
+    /// <summary>Equipped quick emotions: indexes per use; absent until the player has saved some.</summary>
+    public PlayerEmotionInfo? playerEmotEquip;
+
+    public List<TournamentData> tournamentList { get; set; } = new();
+
+    /// <summary>The tournaments the player has joined.</summary>
+    public List<TournamentData> tournamentJoinList { get; set; } = new();
+
     public List<MessageController.RollingNoticeData> r_n_l = new();
     public List<ProductPurchaseInfo> purchaseList = new();
     public List<LimitedSymbol> limitedSymbolList = new();

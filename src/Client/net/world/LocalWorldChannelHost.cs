@@ -1,4 +1,5 @@
 using System.Globalization;
+using Command.Client;
 using Command.Server;
 using Zqc.DataModel;
 using Zqc.Network.Http;
@@ -6,9 +7,10 @@ using Zqc.Network.Http;
 namespace Zqc.Net.World;
 
 /// <summary>
-/// Stands in for the app shell, lobby and message boards until they exist: the player comes from the game
-/// master, scenes from the scene manager, message popups from the popup manager and chat lines go straight to
-/// the chat model, wallets are asked of the REST server. What has no screen yet (boards, wallets, tables) is written to the log, so nothing the
+/// Stands in for the app shell, lobby and message boards until they exist: the player and the shown wallet
+/// come from the game master, scenes from the scene manager, popups from the popup manager, the chosen game
+/// from the join state, the club product from the product table; chat lines go straight to the chat model
+/// and wallets are asked of the REST server. What has no screen yet (boards, wallets, tables) is written to the log, so nothing the
 /// world channel decides is lost from sight.
 /// </summary>
 public sealed class LocalWorldChannelHost : IWorldChannelHost
@@ -115,16 +117,24 @@ public sealed class LocalWorldChannelHost : IWorldChannelHost
         return false;
     }
 
-    public void SetSelectedGameType(int gameType) { }
+    public void SetSelectedGameType(int gameType)
+    {
+        var join = GameData.Instance;
+        if (join is not null) join.SelectGameType = (ADDCMD.GAMETYPE)gameType;
+    }
 
-    public void ChangeWalletKind(int walletKind) { }
+    public void ChangeWalletKind(int walletKind)
+    {
+        if (GameMaster.m_instance is { } master) master.walletKind = walletKind;
+    }
 
     public void PlayTableGameDirectly(FriendInvite invite) => Debug.Log("[world] join " + invite.sender + "'s table " + invite.GameData.RoomName);
 
     public bool TryGetClubCreationProductKey(out int productKey)
     {
-        productKey = 0;
-        return false;
+        var product = ScriptDataLoader.GetScript<ProductScript>()?.GET_KIND(ProductScriptData.ProductKind.CreateSmall);
+        productKey = product?.ID ?? 0;
+        return product is not null;
     }
 
     public void SetMyClub(string name, int houseSeq) => Debug.Log(Text($"[world] my club is {name} ({houseSeq})"));

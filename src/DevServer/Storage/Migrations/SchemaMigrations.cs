@@ -7,6 +7,7 @@ internal static class SchemaMigrations
     [
         BaseTables.Step,
         ClientErrorReportColumns.Step,
+        PlayerTables.Step,
         SignInTables.Step,
     ];
 }

@@ -8,7 +8,7 @@ namespace DevServer.Storage.Migrations;
 /// </summary>
 internal static class SignInTables
 {
-    public static Migration Step { get; } = new(3, "sign-in tables", """
+    public static Migration Step { get; } = new(4, "sign-in tables", """
         ALTER TABLE accounts ADD COLUMN gender INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE accounts ADD COLUMN adult INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE accounts ADD COLUMN device_id TEXT NOT NULL DEFAULT '';

@@ -1,5 +1,6 @@
 using AA.Network.Http;
 using Zqc;
+using Zqc.DataModel;
 using Zqc.Network.Http;
 
 namespace Client.Tests.Net.Rest;
@@ -136,6 +137,10 @@ public sealed class PlayerRecordTests
           "equipItem": { "body": 1, "hair": 40, "finger_l": 3, "wrist_r": 9, "colorEye": "#112233", "colorHair": "#445566" },
           "own": { "body": "1,2", "hair": "40,41", "wrist_r": "9" },
           "mount": { "own": "1,4", "equip": 4 },
+          "playerEmot": { "we": "310,311", "te": "0,105" },
+          "playerEmotEquip": { "we": "0,-1,1", "tex": "2" },
+          "tournamentList": [ { "blindType": 2 }, { "blindType": 3 } ],
+          "tournamentJoinList": [ { "blindType": 3 } ],
           "r_n_l": [
             { "index": 7, "kor": "공지", "eng": "Notice", "startTime": "2024-03-01T00:00:00Z", "endTime": "2024-03-02T00:00:00Z", "isDelete": false }
           ],
@@ -168,6 +173,9 @@ public sealed class PlayerRecordTests
         Assert.Equal((1, 40, 3, 9, "#112233"), (info.equipItem!.body, info.equipItem.hair, info.equipItem.finger_l, info.equipItem.wrist_r, info.equipItem.colorEye));
         Assert.Equal(("40,41", ""), (info.own!.hair, info.own.face));
         Assert.Equal(("1,4", 4), (info.mount!.own, info.mount.equip));
+        Assert.Equal(("310,311", "0,105", null), (info.playerEmot!.we, info.playerEmot.te, info.playerEmot.tex));
+        Assert.Equal(("0,-1,1", "2"), (info.playerEmotEquip!.we, info.playerEmotEquip.tex));
+        Assert.Equal((2, 1), (info.tournamentList.Count, info.tournamentJoinList.Count));
         var notice = Assert.Single(info.r_n_l);
         Assert.Equal((7, "공지", "Notice", (string?)null), (notice.index, notice.kor, notice.eng, notice.tha));
         Assert.Equal((101, 2), (info.purchaseList[0].id, info.purchaseList[0].count));
@@ -187,6 +195,7 @@ public sealed class PlayerRecordTests
         Assert.Equal(PlayerInfoResponse.ERROR_ADULT_CERT, bare.error);
         Assert.Null(bare.exclusion);
         Assert.Null(bare.symbol);
+        Assert.Null(bare.playerEmotEquip);
         Assert.Empty(bare.pwil);
         Assert.Empty(bare.r_n_l);
     }

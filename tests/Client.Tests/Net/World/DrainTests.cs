@@ -4,6 +4,7 @@ using NetMQ;
 using NetMQ.Sockets;
 using Zqc;
 using Zqc.Net.World;
+using PlayerEmotionInfo = Zqc.Net.World.PlayerEmotionInfo;
 
 namespace Client.Tests.Net.World;
 

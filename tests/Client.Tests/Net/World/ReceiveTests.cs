@@ -3,6 +3,7 @@ using Zqc;
 using Zqc.Net.World;
 using Zqc.Util;
 using Kind = Zqc.Net.World.NetExecuter.Kind;
+using PlayerEmotionInfo = Zqc.Net.World.PlayerEmotionInfo;
 
 namespace Client.Tests.Net.World;
 

@@ -1,6 +1,6 @@
-namespace Zqc.DataModel;
+namespace Zqc;
 
-/// <summary>Every popup kind of the client; the popup table gives each kind its template and texts.</summary>
+/// <summary>The popup kinds of the whole client; the popup table gives each its template and text keys.</summary>
 public enum POPUP_TYPE
 {
     None = -1,

@@ -1,7 +1,7 @@
 namespace Zqc;
 
-// The kind enumerations of the avatar-item, mount, emotion and symbol tables that travel as numbers in the
-// shop requests. The table rows themselves come with the data tables; these partial classes only carry the kinds.
+// The kind enumerations of the avatar-item and emotion tables that travel as numbers in the shop requests and
+// the emotion records. Those two tables are not loaded yet; these partial classes only carry their kinds.
 
 public partial class AvatarItemScriptData
 {
@@ -31,16 +31,6 @@ public partial class AvatarItemScriptData
     }
 }
 
-public partial class MountItemScriptData
-{
-    public enum Kind
-    {
-        None = 0,
-        WorldMove = 1,
-        SceneMove = 2,
-    }
-}
-
 public partial class EmotionScriptData
 {
     public enum Kind
@@ -58,20 +48,6 @@ public partial class EmotionScriptData
         WorldAct = 31,
         WorldIdle = 32,
         WorldRun = 33,
-        MAX = 999999,
-    }
-}
-
-public partial class SymbolScriptData
-{
-    public enum Kind
-    {
-        Free = 0,
-        Profile_Symbol = 1,
-        Package = 2,
-        IAP_Store = 3,
-        Holdem_Play = 11,
-        Holdem_Win = 12,
         MAX = 999999,
     }
 }

@@ -1,0 +1,131 @@
+using Engine;
+using Engine.Content;
+using Zqc.Content;
+
+namespace Zqc;
+
+/// <summary>
+/// Loads content by address and keeps what it loaded: a protected set (kept through ordinary clears), a
+/// path cache, and for object templates the live instances made from each. A load looks in the protected
+/// set, then the cache, then content delivery (object templates: the engine's templates at that address),
+/// then the app's built-in resources. An address found nowhere is logged and gives none.
+/// </summary>
+public sealed partial class ResourceManager : SingletonMono<ResourceManager>
+{
+    private readonly Dictionary<string, object> m_protectResources = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> m_resourceCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<object, List<SceneObject>> m_addressableCache = new(ReferenceEqualityComparer.Instance);
+
+    private static IContentSource? s_contentOverride;
+
+    /// <summary>
+    /// Where downloaded content is read: by default the app's content delivery; a test or a development run
+    /// may read a content folder directly instead.
+    /// </summary>
+    public static IContentSource? ContentSource => s_contentOverride ?? ContentDelivery.Current?.Source;
+
+    public static void UseContentSource(IContentSource? source) => s_contentOverride = source;
+
+    public int CachedCount => m_resourceCache.Count;
+    public int ProtectedCount => m_protectResources.Count;
+
+    public bool IsCached(string path) => m_resourceCache.ContainsKey(path) || m_protectResources.ContainsKey(path);
+
+    /// <summary>The asset at the address (a text, an atlas, a clip, a voice pack…), cached; none when it is nowhere.</summary>
+    public T? LoadResource<T>(string resourcePath, bool isprotect = false) where T : class
+    {
+        if (string.IsNullOrEmpty(resourcePath)) return null;
+        if (TryCached<T>(resourcePath, out var cached)) return cached;
+        if (!TryFind(typeof(T), resourcePath, out var asset)) return null;
+        Keep(resourcePath, asset, isprotect);
+        return asset as T;
+    }
+
+    /// <summary>As <see cref="LoadResource{T}"/>, reading the file off the main thread; resumes on the main thread.</summary>
+    public async Task<T?> LoadResourceAsync<T>(string resourcePath, bool isprotect = false) where T : class
+    {
+        if (string.IsNullOrEmpty(resourcePath)) return null;
+        if (TryCached<T>(resourcePath, out var cached)) return cached;
+        var source = ContentSource;
+        var read = await Task.Run(() => ReadContent(source, typeof(T), resourcePath)).ConfigureAwait(true);
+        if (TryCached(resourcePath, out cached)) return cached; // another load got there while this one read
+        if (read.Asset is null && !TryFindAfterContent(typeof(T), resourcePath, read.Error, out read.Asset)) return null;
+        Keep(resourcePath, read.Asset!, isprotect);
+        return read.Asset as T;
+    }
+
+    /// <summary>The sprite atlas at the address, through the cache.</summary>
+    public SpriteAtlas? LoadResourceAtlas(string resourcePath, bool isprotect = false) => LoadResource<SpriteAtlas>(resourcePath, isprotect);
+
+    public Task<SpriteAtlas?> LoadResourceAtlasAsync(string resourcePath, bool isprotect = false) => LoadResourceAsync<SpriteAtlas>(resourcePath, isprotect);
+
+    /// <summary>Puts <paramref name="rsc"/> in the protected set under the path unless the path has one.</summary>
+    public void AddProtectObject<T>(string path, T rsc) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(rsc);
+        m_protectResources.TryAdd(path, rsc);
+    }
+
+    private bool TryCached<T>(string path, out T? asset) where T : class
+    {
+        asset = null;
+        if (!m_protectResources.TryGetValue(path, out var found) && !m_resourceCache.TryGetValue(path, out found)) return false;
+        asset = found as T;
+        if (asset is null) Debug.LogError($"resource '{path}' is cached as {found.GetType().Name}, not {typeof(T).Name}");
+        return true;
+    }
+
+    private void Keep(string path, object asset, bool isprotect)
+    {
+        if (isprotect) m_protectResources.TryAdd(path, asset);
+        else m_resourceCache[path] = asset;
+    }
+
+    private static bool TryFind(Type type, string path, out object asset)
+    {
+        var read = ReadContent(ContentSource, type, path);
+        if (read.Asset is not null)
+        {
+            asset = read.Asset;
+            return true;
+        }
+        return TryFindAfterContent(type, path, read.Error, out asset!);
+    }
+
+    private struct ContentRead
+    {
+        public object? Asset;
+        public string? Error;
+    }
+
+    /// <summary>Safe off the main thread: reads a source and turns bytes into the asset.</summary>
+    private static ContentRead ReadContent(IContentSource? source, Type type, string path)
+    {
+        if (source is null || !source.IsAvailable(path)) return default;
+        if (!source.TryRead(path, out var data, out var error)) return new ContentRead { Error = error };
+        if (!ResourceReaders.TryRead(type, path, data.Bytes, out var asset, out error)) return new ContentRead { Error = error };
+        return new ContentRead { Asset = asset };
+    }
+
+    private static bool TryFindAfterContent(Type type, string path, string? contentError, out object? asset)
+    {
+        asset = null;
+        if (contentError is not null) Debug.LogError($"resource '{path}' could not be read: {contentError}");
+        if (BuiltInResources.Current is { } builtIn && builtIn.TryRead(path, out var bytes))
+        {
+            if (ResourceReaders.TryRead(type, path, bytes, out asset, out var error)) return true;
+            Debug.LogError($"built-in resource '{path}' could not be read: {error}");
+        }
+        asset = ResourceReaders.Placeholder(type, path);
+        if (asset is not null)
+        {
+            Debug.Log($"resource '{path}' has no file; a placeholder stands in");
+            return true;
+        }
+        if (contentError is null && path.Contains('.')) Debug.LogError("not found in addressable ~!!! : " + path);
+        Debug.LogError("Not Found resource : " + path);
+        return false;
+    }
+
+    internal static void ResetSourcesForTests() => s_contentOverride = null;
+}

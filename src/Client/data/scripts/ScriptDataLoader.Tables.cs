@@ -1,0 +1,24 @@
+using Zqc.DataModel;
+
+public sealed partial class ScriptDataLoader
+{
+    /// <summary>
+    /// Every script table with its file name, as fresh empty tables, in load order. The tables of the bet
+    /// rules, rewards, avatar items, countries, emotions, words, screens, slots and poker odds join this
+    /// list, in their places, as they are built.
+    /// </summary>
+    public static List<(IScriptLoader? Table, string Name)> GetAllCsvMetaDatas() =>
+    [
+        (new QuestScript(), "quest"),
+        (new PlayerExpScript(), "level_player"),
+        (new SystemChatScript(), "systemchat"),
+        (new MountItemScript(), "mount_item"),
+        (new MountEmotionScript(), "mount_emotion"),
+        (new ProductScript(), "product"),
+        (new NoticeScript(), "notice"),
+        (new SymbolScript(), "symbol"),
+        (new PigBankScript(), "pigbank"),
+        (new PetScript(), "pet"),
+        (new PetEmotionScript(), "pet_emotion"),
+    ];
+}

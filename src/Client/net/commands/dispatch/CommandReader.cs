@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Command;
+using Zqc.Net.Json;
+
+namespace Zqc.Net.Commands;
+
+/// <summary>What became of a received frame's command text.</summary>
+public enum CommandReadResult
+{
+    /// <summary>The command was built.</summary>
+    Command,
+
+    /// <summary>The text is JSON null or empty: there is no command, and nothing is wrong.</summary>
+    Nothing,
+
+    /// <summary>The key names no command class, or the text is not that command.</summary>
+    Error,
+}
+
+/// <summary>Turns a received frame into its command object.</summary>
+public static class CommandReader
+{
+    public static CommandReadResult TryRead(Msg frame, out ICommand? command, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        command = null;
+        if (!CommandTypes.TryResolve(frame.Key, out var type, out error)) return CommandReadResult.Error;
+        if (string.IsNullOrWhiteSpace(frame.Data)) return CommandReadResult.Nothing;
+        object? read;
+        try
+        {
+            read = JsonSerializer.Deserialize(frame.Data, type, GeneralJson.Options);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            error = ex.Message;
+            return CommandReadResult.Error;
+        }
+        if (read is null) return CommandReadResult.Nothing;
+        command = (ICommand)read;
+        return CommandReadResult.Command;
+    }
+}

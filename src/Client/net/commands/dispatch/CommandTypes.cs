@@ -1,0 +1,57 @@
+using System.Collections.Frozen;
+using System.Diagnostics.CodeAnalysis;
+using Command;
+
+namespace Zqc.Net.Commands;
+
+/// <summary>
+/// The server command classes a frame's key may name: the top-level classes of the client's own
+/// <c>Command.Server</c> namespace, found once. A key is never handed to a type loader, so text from the
+/// network can only ever pick one of these.
+/// </summary>
+public static class CommandTypes
+{
+    public const string ServerNamespace = "Command.Server";
+
+    private static readonly Lazy<FrozenDictionary<string, Type>> s_declared = new(Scan);
+    private static readonly Dictionary<string, Type> s_added = new(StringComparer.Ordinal);
+    private static readonly object s_lock = new();
+
+    /// <summary>The class that "Command.Server." + <paramref name="key"/> names; false with the reason when none may be built.</summary>
+    public static bool TryResolve(string? key, [NotNullWhen(true)] out Type? type, out string error)
+    {
+        type = null;
+        error = "";
+        if (string.IsNullOrEmpty(key)) { error = "the frame has no Key"; return false; }
+        if (!TryFind(key, out var found)) { error = $"no command class {ServerNamespace}.{key}"; return false; }
+        if (!typeof(ICommand).IsAssignableFrom(found)) { error = $"{ServerNamespace}.{key} is not a command"; return false; }
+        type = found;
+        return true;
+    }
+
+    private static bool TryFind(string key, [NotNullWhen(true)] out Type? type)
+    {
+        if (s_declared.Value.TryGetValue(key, out type)) return true;
+        lock (s_lock) return s_added.TryGetValue(key, out type);
+    }
+
+    private static FrozenDictionary<string, Type> Scan() =>
+        typeof(CommandTypes).Assembly.GetTypes()
+            .Where(IsServerClass)
+            .ToFrozenDictionary(t => t.Name, StringComparer.Ordinal);
+
+    private static bool IsServerClass(Type t) =>
+        t is { IsClass: true, IsAbstract: false, IsNested: false, IsGenericTypeDefinition: false } && t.Namespace == ServerNamespace;
+
+    /// <summary>Lets a test declare server commands of its own; they must follow the same namespace rule.</summary>
+    internal static void AddForTests(Type type)
+    {
+        if (!IsServerClass(type)) throw new ArgumentException($"{type.FullName} is not a top-level class of {ServerNamespace}", nameof(type));
+        lock (s_lock) s_added[type.Name] = type;
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (s_lock) s_added.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+using DevServer.Storage;
+using Zqc;
+using Zqc.Network.Http;
+
+namespace DevServer.Servers.Rest;
+
+/// <summary>Builds the player records of the answers from the stored state.</summary>
+internal sealed class PlayerAnswers(Players players, PlayerWalletBook walletBook, RollingNotices notices)
+{
+    public List<PlayerWalletInfo> Wallets(long accountId, DateTimeOffset now) =>
+        walletBook.List(accountId, now).Select(w => new PlayerWalletInfo
+        {
+            houseSeq = w.HouseSeq,
+            point = w.Balance,
+            chargeCount = w.ChargeCount,
+        }).ToList();
+
+    /// <summary>The whole state of a player who may sign in.</summary>
+    public PlayerInfoResponse SignedIn(PlayerRow player, string token, DateTimeOffset now)
+    {
+        var symbols = players.Symbols(player.AccountId);
+        var gold = walletBook.GoldToday(player.AccountId, now);
+        return new PlayerInfoResponse
+        {
+            token = token,
+            pwil = Wallets(player.AccountId, now),
+            nickname = player.Nickname,
+            gender = player.Gender,
+            level = player.Level,
+            exp = player.Exp,
+            mileage = player.Mileage,
+            seed = player.Seed,
+            giveSeedCount = player.GiveSeedCount,
+            symbol = new Symbol
+            {
+                icon = player.SymbolIcon,
+                own = string.Join(",", symbols.Where(s => s.EndsAt is null).Select(s => s.SymbolId)),
+                lastUpdatedAt = player.SymbolUpdatedAt.UtcDateTime,
+            },
+            equipItem = Equipped(player),
+            own = Owned(player.AccountId),
+            // Emotion ownership is not stored yet: every player owns the default of each kind and has saved no quick set.
+            playerEmot = PlayerEmotionInfo.GetDefault(),
+            mount = new PlayerMountItem { own = string.Join(",", players.Mounts(player.AccountId)), equip = player.MountEquip },
+            r_n_l = notices.Current(now).Select(ToNotice).ToList(),
+            limitedSymbolList = symbols.Where(s => s.EndsAt > now)
+                .Select(s => new LimitedSymbol { id = s.SymbolId, endTime = s.EndsAt!.Value.UtcDateTime }).ToList(),
+            todayGoldPlus = gold.Won,
+            todayGoldMinus = gold.Lost,
+            isAccountLink = !string.Equals(player.Provider, GuestProvider, StringComparison.OrdinalIgnoreCase),
+            nicknameChange = player.NicknameChanges,
+            piggyBankInfo = new PigBankData.UserPigBankInfo(),
+            exclusion = player.ExclusionUntil?.UtcDateTime,
+        };
+    }
+
+    /// <summary>A refused sign-in still names the player and the end of the exclusion, for the refusal's message.</summary>
+    public static PlayerInfoResponse Refused(PlayerRow player, int code) => new()
+    {
+        error = code,
+        nickname = player.Nickname,
+        exclusion = player.ExclusionUntil?.UtcDateTime,
+    };
+
+    /// <summary>The provider name of guest accounts, the one kind of account not linked to a provider.</summary>
+    public const string GuestProvider = "guest";
+
+    private EquipItem Equipped(PlayerRow player)
+    {
+        var equip = new EquipItem { colorEye = player.ColorEye, colorHair = player.ColorHair };
+        foreach (var item in players.Items(player.AccountId).Where(i => i.Equipped))
+            AvatarSlots.TrySet(equip, (AvatarItemScriptData.Kind)item.Kind, item.ItemId);
+        return equip;
+    }
+
+    private OwnItem Owned(long accountId)
+    {
+        var own = new OwnItem();
+        foreach (var kind in players.Items(accountId).GroupBy(i => i.Kind))
+            AvatarSlots.TrySet(own, (AvatarItemScriptData.Kind)kind.Key, string.Join(",", kind.Select(i => i.ItemId)));
+        return own;
+    }
+
+    private static MessageController.RollingNoticeData ToNotice(RollingNotice notice) => new()
+    {
+        index = notice.Index,
+        kor = notice.Kor,
+        eng = notice.Eng,
+        zhc = notice.Zhc,
+        zht = notice.Zht,
+        tha = notice.Tha,
+        startTime = notice.Start.UtcDateTime,
+        endTime = notice.End.UtcDateTime,
+        isDelete = notice.Deleted,
+    };
+}
