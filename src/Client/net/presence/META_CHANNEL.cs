@@ -3,13 +3,10 @@ using Zqc.Net.Meta;
 
 namespace Command.Server;
 
-/// <summary>
-/// The presence server's channel list, and the record of one channel (also the element of the REST channel
-/// list). The command's dispatch arrives with the presence client.
-/// </summary>
-public sealed class META_CHANNEL
+/// <summary>The presence server's channel list, and the record of one channel (also the element of the HTTP channel list).</summary>
+public sealed class META_CHANNEL : ICommand
 {
-    public List<ChannelInfo> list { get; set; } = new();
+    public List<ChannelInfo>? list { get; set; }
 
     public sealed class ChannelInfo
     {
