@@ -1,3 +1,4 @@
+using Zqc.UI;
 using System.Collections;
 using Engine;
 

@@ -1,3 +1,4 @@
+using Zqc.UI;
 namespace Zqc;
 
 /// <summary>
@@ -34,8 +35,8 @@ public static class GroundTimeoutServices
 
     private static PopupMsg? DefaultShowPopup(POPUP_TYPE type, Action close)
     {
-        var popup = PopupManager.Instance?.ShowPopupMsg();
-        if (popup is not null) popup.CancelFunc = close;
+        var popup = PopupManager.Instance?.ShowPopup<PopupMsg>(type);
+        if (popup is not null) popup.CancelFunc = _ => close();
         return popup;
     }
 

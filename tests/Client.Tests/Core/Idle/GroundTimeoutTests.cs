@@ -1,3 +1,4 @@
+using Zqc.UI;
 using Client.Tests.Core.Support;
 using Engine;
 using Engine.Hosting;
@@ -25,7 +26,7 @@ public sealed class GroundTimeoutTests : IDisposable
         GroundTimeoutServices.ShowPopup = (type, close) =>
         {
             var popup = new SceneObject(_host.Loop, type.ToString()).AddComponent<PopupMsg>();
-            popup.CancelFunc = close;
+            popup.CancelFunc = _ => close();
             _shown.Add((type, popup));
             return popup;
         };

@@ -1,19 +1,19 @@
 namespace Zqc.Net;
 
-/// <summary>The world-presence socket; its owner sets the channel's address and connects it per channel.</summary>
-public sealed class MetaSocketHandler : WebSocketHandler
+/// <summary>The presence socket: connects to the address its owner sets before connecting.</summary>
+public class MetaSocketHandler : WebSocketHandler
 {
-    public string socketUrl { get; private set; } = "";
+    public string socketUrl = "";
 
-    public void SetSocketURL(string url) => socketUrl = url ?? "";
+    public void SetSocketURL(string url) => socketUrl = url;
 
     public override string GetSocketIP() => socketUrl;
 
     public void StartConnect() => CurrentSocketState = SocketState.Connent;
 
     /// <summary>
-    /// Stops: the lost-connection check of the next frame calls the close action, cancels the keep-alive and sets
-    /// Destroy. The owner sends its exit command just before; the connection is not closed here.
+    /// Marks the connection lost; the next frame's check calls the close action, stops the keep-alive and drops
+    /// it. The owner sends its exit command just before.
     /// </summary>
     public void StopConnect() => CurrentSocketState = SocketState.Disconnect;
 }
