@@ -75,6 +75,23 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
+    /// Steps until the condition holds when it depends on other threads (sockets, servers): between frames the
+    /// host gives those threads a few milliseconds instead of spinning, so stepped time does not race ahead of
+    /// real I/O. The timeout bounds real time; false if the condition did not come true within it.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > timeout) return false;
+            Loop.RunFrame(FrameSeconds);
+            if (Loop.MainThread.PendingCount == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(2));
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Steps frames until the task finishes and returns its result (or throws its error). Tasks may wait on
     /// other threads (sockets, workers): while nothing is due on the main thread the host blocks until work
     /// is posted instead of spinning the clock, so real I/O gets time without stepped time racing ahead.

@@ -75,17 +75,7 @@ public sealed class PresenceTests : SocketTest, IAsyncLifetime
         return presence;
     }
 
-    private bool StepUntil(Func<bool> condition)
-    {
-        var limit = DateTime.UtcNow + s_ioLimit;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > limit) return false;
-            Host.Step();
-            Thread.Yield();
-        }
-        return true;
-    }
+    private bool StepUntil(Func<bool> condition) => Host.RunUntil(condition, s_ioLimit);
 
     private sealed class TestHost(string n64) : IMetaPresenceHost
     {
