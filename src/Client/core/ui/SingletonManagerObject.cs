@@ -1,4 +1,5 @@
 using Engine;
+using Zqc.DataModel;
 
 namespace Zqc;
 
@@ -21,7 +22,7 @@ public abstract class SingletonManagerObject<T> : Behaviour where T : Behaviour
             {
                 if (SceneSearch.IsLive(s_instance, loop)) return s_instance;
                 s_instance = null;
-                var loaded = ResourceData_Table.LoadResources(ResourceKind, parent: null, protect: false);
+                var loaded = ResourceData_Table.Instance.LoadResources(ResourceKind, parent: null, isprotect: false);
                 if (loaded is null) return null;
                 loaded.DontDestroyOnLoad();
                 s_instance = loaded.GetComponent<T>();

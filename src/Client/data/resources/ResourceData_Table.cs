@@ -1,31 +1,58 @@
 using System.Globalization;
-using Engine;
 
-namespace Zqc;
+namespace Zqc.DataModel;
+
+/// <summary>One resource: its kind, its content address, and for a template the child its copies are placed under.</summary>
+public sealed class ResourceData_Property : BaseDataProperty
+{
+    public ResourceType TYPE;
+    /// <summary>The asset's content address, the resource manager's key.</summary>
+    public string AddressablePath = "";
+    /// <summary>For object templates: the descendant of the caller's parent that new copies go under; empty for the parent itself.</summary>
+    public string AttachName = "";
+}
 
 /// <summary>
-/// Resources by type. Until the resource meta table is loaded by the data layer, each type's resource is the
-/// object template at <see cref="UIResourcesNameDef.DEFAULT_PRFABS_PATH"/> + the type's name + ".prefab".
+/// Resources by kind: screens, managers, effects and atlases are named in code by <see cref="ResourceType"/>
+/// and this table gives each its address; the resource manager does the loading. The first table the
+/// preload creates.
 /// </summary>
-public static class ResourceData_Table
+[AutoCreateTable(0)]
+public sealed partial class ResourceData_Table : BaseDataTable<ResourceData_Table, ResourceData_Property>
 {
-    public static string GetAddress(ResourceType type) =>
+    /// <summary>The first record of the kind, or none.</summary>
+    public ResourceData_Property? GetProperty(ResourceType type) => TableList?.FirstOrDefault(r => r.TYPE == type);
+
+    /// <summary>
+    /// The record of the kind; for a kind the table does not list, its template at the prefab folder under
+    /// the kind's name ("Assets/A-Zq-Client/Prefabs/PopupManager.prefab"), so managers made from templates
+    /// resolve before and without the table file.
+    /// </summary>
+    private ResourceData_Property? Resolve(ResourceType type)
+    {
+        if (type == ResourceType.None) return null;
+        return GetProperty(type) ?? new ResourceData_Property { TYPE = type, AddressablePath = DefaultAddress(type) };
+    }
+
+    public static string DefaultAddress(ResourceType type) =>
         string.Create(CultureInfo.InvariantCulture, $"{UIResourcesNameDef.DEFAULT_PRFABS_PATH}{type}.prefab");
 
-    /// <summary>Makes a copy of the type's resource under <paramref name="parent"/>; none (and an error) when it is not there.</summary>
-    public static SceneObject? LoadResources(ResourceType type, Transform? parent, bool protect = false)
+    /// <summary>The address of the kind (its record's, or the default one); empty for <see cref="ResourceType.None"/>.</summary>
+    public string GetAddress(ResourceType type) => Resolve(type)?.AddressablePath ?? "";
+
+    private static ResourceManager? Resources => ResourceManager.Instance;
+
+    /// <summary>Runs a callback form's work; a failure ends it without calling the callback.</summary>
+    private static async void Later(Func<Task> work)
     {
-        var address = GetAddress(type);
         try
         {
-            if (MainLoop.Current.Templates.TryInstantiate(address, parent, out var created)) return created;
+            await Task.Yield(); // the caller goes on first; the callback comes on a later pump of the main thread
+            await work();
         }
         catch (Exception ex)
         {
-            Debug.LogError($"resource {type} at '{address}' failed to load: {ex.Message}");
-            return null;
+            Debug.LogError($"resource load failed: {ex.Message}");
         }
-        Debug.LogError($"resource {type} is not registered at '{address}'");
-        return null;
     }
 }

@@ -1,46 +1,21 @@
 namespace Zqc;
 
 /// <summary>
-/// The scene manager as far as the client core needs it: the name of the scene asked for last and its
-/// <see cref="SceneType"/>. The load pipeline that sets the name arrives with the app shell.
+/// The scenes of the app by one vocabulary (<see cref="SceneNames"/>), and the names of the scenes asked for:
+/// the current one (recorded when its load starts, so every predicate answers for the scene being loaded),
+/// the one before, and the added one. Created on first use; a new manager starts with empty names.
 /// </summary>
-public sealed class SceneManager : SingletonMono<SceneManager>
+public sealed partial class SceneManager : SingletonMono<SceneManager>
 {
-    // Tested in this order: every longer name comes before the shorter names it contains.
-    private static readonly (string Fragment, SceneType Type)[] s_fragments =
-    [
-        ("Start", SceneType.Start),
-        ("Intro", SceneType.Intro),
-        ("Home", SceneType.Home),
-        ("Street-Main", SceneType.Street_Main),
-        ("Game-Baccara-Multi-P-1", SceneType.Game_Baccara_Multi_Paradise),
-        ("Game-Baccara-Single-P-1", SceneType.Game_Baccara_Paradise),
-        ("Game-Holdem-Multi-P-1", SceneType.Game_Holdem_Multi_Paradise),
-        ("Game-Blackjack-Multi-P-1", SceneType.Game_Blackjack_Multi_Paradise),
-        ("Game-Holdem-Multi-T-1", SceneType.Game_Holdem_Tournament),
-        ("Game-Holdem-T-2", SceneType.Game_Holdem_Tournament_2),
-        ("Game-Holdem-T-3", SceneType.Game_Holdem_Tournament_3),
-        ("Game-Baccara-Multi", SceneType.Game_Baccara_Multi),
-        ("Game-Baccara", SceneType.Game_Baccara),
-        ("Game-Holdem-Multi", SceneType.Game_Holdem_Multi),
-        ("Game-Blackjack-Multi", SceneType.Game_Blackjack_Multi),
-        ("FittingRoom", SceneType.Fitting_Room),
-        ("Slot", SceneType.Slot),
-        ("Stadium-Tournament", SceneType.Game_Holdem_Tournament_Enter),
-        ("Indoor-Stadium-Win", SceneType.Game_Holdem_Tournament_WIN),
-        ("Indoor-Main", SceneType.Indoor_Main),
-        ("Indoor-Paradise", SceneType.Indoor_Paradise),
-        ("Indoor-Stadium", SceneType.Indoor_Stadium),
-        ("Qm-1F", SceneType.Indoor_Qm_1F),
-        ("Indoor-Holdempub-1", SceneType.Indoor_Holdem_Pub_1),
-        ("Game-Holdem-Pub-1", SceneType.Game_Holdem_Pub_1),
-        ("ClubSettingRoom", SceneType.Club_Setting_Room),
-        ("Street-HoldemPub", SceneType.Street_Holdem_Pub),
-        ("Game-Holdem-1F", SceneType.Game_Holdem_1F),
-    ];
-
     private string m_sceneName = "";
     private string m_presceneName = "";
+    private string m_addsceneName = "";
+
+    /// <summary>The name of the scene the engine reported last as loaded.</summary>
+    internal string m_loadedname = "";
+
+    /// <summary>The type of the last load asked for by type.</summary>
+    public SceneType LastSceneType { get; set; } = SceneType.None;
 
     /// <summary>The name or address of the scene asked for last; writing keeps the old one as <see cref="PreSceneName"/>.</summary>
     public string SceneName
@@ -51,7 +26,17 @@ public sealed class SceneManager : SingletonMono<SceneManager>
 
     public string PreSceneName => m_presceneName;
 
-    public SceneType CurrentSceneType => GetSceneTypeByName(m_sceneName);
+    public string AddSceneName
+    {
+        get => m_addsceneName;
+        set => m_addsceneName = value ?? "";
+    }
+
+    public bool IsAddSceneActive => m_addsceneName.Length > 0;
+
+    public SceneType CurrentSceneType => SceneNames.GetSceneTypeByName(m_sceneName);
+
+    public SceneType OldSceneType => SceneNames.GetSceneTypeByName(m_presceneName);
 
     public void SetSceneName(string? name)
     {
@@ -59,12 +44,28 @@ public sealed class SceneManager : SingletonMono<SceneManager>
         m_sceneName = name ?? "";
     }
 
-    /// <summary>The type of a scene name or address, by the first name fragment it contains; <see cref="SceneType.Empty"/> when none.</summary>
-    public static SceneType GetSceneTypeByName(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return SceneType.Empty;
-        foreach (var (fragment, type) in s_fragments)
-            if (name.Contains(fragment, StringComparison.Ordinal)) return type;
-        return SceneType.Empty;
-    }
+    public string GetSceneName(SceneType type) => SceneNames.GetSceneName(type);
+
+    public string GetScenePath(ScenePathType pathType, SceneType type) => SceneNames.GetScenePath(pathType, type);
+
+    public SceneType GetSceneTypeByName(string? name) => SceneNames.GetSceneTypeByName(name);
+
+    /// <summary>In the intro, or nothing asked for yet.</summary>
+    public bool IsIntroScrene => CurrentSceneType == SceneType.Intro || (CurrentSceneType == SceneType.Empty && OldSceneType == SceneType.Empty);
+
+    /// <summary>Every move shows the loading screen but the very first one, to the intro.</summary>
+    public bool ViewLoadingUI => OldSceneType != SceneType.Empty || CurrentSceneType != SceneType.Intro;
+
+    /// <summary>The world scenes, where avatars use instanced animation.</summary>
+    public bool IsNeededAnimationInstancing => CurrentSceneType is SceneType.Street_Main or SceneType.Indoor_Main or SceneType.Indoor_Paradise
+        or SceneType.Indoor_Qm_1F or SceneType.Indoor_Stadium or SceneType.Indoor_Holdem_Pub_1 or SceneType.Street_Holdem_Pub;
+
+    public bool IsTourmentScene => CurrentSceneType is SceneType.Game_Holdem_Tournament or SceneType.Game_Holdem_Tournament_2
+        or SceneType.Game_Holdem_Tournament_3 or SceneType.Game_Holdem_Tournament_WIN;
+
+    public bool IsNot_InGame => IsNeededAnimationInstancing || CurrentSceneType == SceneType.Home;
+
+    /// <summary>Whether the given type is an indoor hall; the stadium is not one for this test.</summary>
+    public bool IsIndoorScene(SceneType type) =>
+        type is SceneType.Indoor_Main or SceneType.Indoor_Qm_1F or SceneType.Indoor_Paradise or SceneType.Indoor_Holdem_Pub_1;
 }

@@ -55,7 +55,8 @@ public sealed class ManagerFromTemplateTests : ClientTest
 
         Assert.Null(MessageManager.Instance);
         Assert.Contains(log.Errors, e => e.Contains("no MessageManager component"));
-        Assert.DoesNotContain(Host.Loop.Scenes.Persistent.RootObjects, o => o.IsAlive);
+        // The resource manager that made (and removed) the copy lives under the singletons' root.
+        Assert.DoesNotContain(Host.Loop.Scenes.Persistent.RootObjects, o => o.IsAlive && o.Name != SingletonMonoObject.RootName);
     }
 
     [Fact]

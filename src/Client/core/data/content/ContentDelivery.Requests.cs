@@ -16,7 +16,8 @@ public sealed partial class ContentDelivery
 
     /// <summary>
     /// Downloads what the key's groups lack. The operation fails when the key names nothing or a file did not
-    /// arrive whole (the file is then not stored); its status reports the bytes as they come.
+    /// arrive whole (the file is then not stored); its status reports the bytes as they come. Releasing the
+    /// handle before the end stops the download, keeping the files already verified.
     /// </summary>
     public ContentOperationHandle DownloadDependenciesAsync(string key)
     {
@@ -27,7 +28,7 @@ public sealed partial class ContentDelivery
         {
             var groups = ContentKeys.GroupsOf(RequireCatalog(), key);
             if (groups.Count == 0) throw new ContentDeliveryException($"no content is known by the key '{key}'");
-            var result = await downloader.DownloadAsync(groups, progress).ConfigureAwait(false);
+            var result = await downloader.DownloadAsync(groups, progress, operation.ReleasedToken).ConfigureAwait(false);
             if (!result.Succeeded)
                 throw new ContentDeliveryException($"{result.Failed.Count} file(s) of '{key}' did not download: " +
                     string.Join("; ", result.Failed.Select(f => $"{f.File.Address}: {f.Reason}")));

@@ -14,6 +14,7 @@ public abstract class ContentOperation
 {
     private readonly SynchronizationContext? _context;
     private readonly ContentDelivery? _owner;
+    private readonly CancellationTokenSource _releasedSource = new();
     private int _released;
     private volatile bool _done;
 
@@ -42,6 +43,9 @@ public abstract class ContentOperation
 
     internal bool IsReleased => Volatile.Read(ref _released) != 0;
 
+    /// <summary>Cancelled when the handle is released, so work nobody waits for any more stops.</summary>
+    internal CancellationToken ReleasedToken => _releasedSource.Token;
+
     /// <summary>Ends the handle's life; false (and an error) when it was released before.</summary>
     internal bool Release(int version)
     {
@@ -52,11 +56,9 @@ public abstract class ContentOperation
         }
         Version++;
         _owner?.Closed(this);
-        OnReleased();
+        _releasedSource.Cancel();
         return true;
     }
-
-    private protected virtual void OnReleased() { }
 
     /// <summary>Records the outcome on the main thread (or at once without one) and then settles the task.</summary>
     private protected void Finish(Exception? error, Action settle)
