@@ -8,7 +8,7 @@ namespace Zqc;
 /// The app's persistent master object, reached through its static instance. This is the part the client core
 /// relies on so far: the logging switch and the client error reporter with its rate limit.
 /// </summary>
-public sealed class GameMaster : Behaviour
+public sealed partial class GameMaster : Behaviour
 {
     /// <summary>At most this many error reports go out ...</summary>
     public const int MaxErrorReports = 10;
