@@ -18,12 +18,14 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
     {
         var account = NewAccount("ada");
 
-        var (status, first) = await Send<PlayerInfoResponse>(new PlayerInfo { device_id = "dev-1", lang = 1 }, account, token: "h.p.s");
-        var (_, second) = await Send<PlayerInfoResponse>(new PlayerInfo { device_id = "dev-1" }, account, token: "h.p.s");
+        var (status, first) = await Send<PlayerInfoResponse>(new PlayerInfo { device_id = "dev-1", lang = 1 }, account);
+        var (_, second) = await Send<PlayerInfoResponse>(new PlayerInfo { device_id = "dev-1" }, account);
 
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.True(first!.IsDone());
-        Assert.Equal(("h.p.s", "ada"), (first.token, first.nickname));
+        Assert.Equal("ada", first.nickname);
+        Assert.Equal(DevServer.Servers.Rest.Auth.TokenCheck.Valid, running.Host.Auth.Tokens.ReadLoginToken(first.token, out var renewedFor));
+        Assert.Equal(account, renewedFor);
         Assert.Equal([(1, (decimal)Players.StartingSilver), (2, (decimal)Players.StartingGold)], first.pwil.Select(w => (w.houseSeq, w.point)));
         Assert.Equal((Players.DefaultSymbol, "1"), (first.symbol!.icon, first.symbol.own));
         Assert.Null(first.exclusion);
@@ -126,12 +128,12 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
         Assert.Equal("r2", Scalar("SELECT reg_id FROM push_registrations WHERE account_id = $a", account));
     }
 
+    // "own": a valid login token of a fresh account; "forged": a token signed with another key.
     public static TheoryData<string?, string, HttpStatusCode> Refused => new()
     {
         { null, "{}", HttpStatusCode.Unauthorized },
         { "abc", "{}", HttpStatusCode.Unauthorized },
-        { "-4", "{}", HttpStatusCode.Unauthorized },
-        { "999999999", "{}", HttpStatusCode.Unauthorized },
+        { "forged", "{}", HttpStatusCode.Unauthorized },
         { "own", "not json", HttpStatusCode.BadRequest },
         { "own", """{"lang":"many"}""", HttpStatusCode.BadRequest },
     };
@@ -143,7 +145,13 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
         var own = NewAccount("fa");
         var before = Scalar("SELECT count(*) FROM players", 0);
 
-        using var response = await Post(PlayerInfo.Route, body, header == "own" ? own.ToString(System.Globalization.CultureInfo.InvariantCulture) : header, null);
+        var token = header switch
+        {
+            "own" => TokenFor(own),
+            "forged" => ForgedToken(own),
+            _ => header,
+        };
+        using var response = await Post(PlayerInfo.Route, body, token);
 
         Assert.Equal(expected, response.StatusCode);
         Assert.Equal("""{"error":-1}""", await response.Content.ReadAsStringAsync());
@@ -156,22 +164,31 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
         return id;
     }
 
-    private async Task<(HttpStatusCode, T?)> Send<T>(RequestHeader request, long account, string? token = null) where T : ResponseHeader
+    private string TokenFor(long account) => running.Host.Auth.Tokens.IssueLoginToken(account);
+
+    // A real token of the account with its signature changed: the server must not accept it.
+    private string ForgedToken(long account)
+    {
+        var token = TokenFor(account);
+        var last = token[^1] == 'A' ? 'B' : 'A';
+        return token[..^1] + last;
+    }
+
+    private async Task<(HttpStatusCode, T?)> Send<T>(RequestHeader request, long account) where T : ResponseHeader
     {
         var body = System.Text.Encoding.UTF8.GetString(request.RequestData());
-        using var response = await Post(request.GetRoute(), body, account.ToString(System.Globalization.CultureInfo.InvariantCulture), token);
+        using var response = await Post(request.GetRoute(), body, TokenFor(account));
         var text = await response.Content.ReadAsStringAsync();
         Assert.True(GeneralJson.TryRead<T>(text, out var read, out var error), error);
         return (response.StatusCode, read);
     }
 
-    private async Task<HttpResponseMessage> Post(string route, string body, string? account, string? token)
+    private async Task<HttpResponseMessage> Post(string route, string body, string? token)
     {
         using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + route))
         {
             Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
         };
-        if (account is not null) message.Headers.Add(RequestAccount.DevAccountHeader, account);
         if (token is not null) message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         return await running.Http.SendAsync(message);
     }

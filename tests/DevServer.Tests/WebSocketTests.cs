@@ -5,9 +5,8 @@ namespace DevServer.Tests;
 
 public sealed class WebSocketTests(RunningHost running) : IClassFixture<RunningHost>
 {
+    // The game and room socket servers keep their sessions (tests in Sockets/); the presence server still closes.
     [Theory]
-    [InlineData(nameof(DevServerPorts.GameSocket), "/baccarat-gold-1/")]
-    [InlineData(nameof(DevServerPorts.RoomSocket), "/")]
     [InlineData(nameof(DevServerPorts.Presence), "/world")]
     public async Task A_socket_server_accepts_the_upgrade_and_closes_normally(string port, string path)
     {

@@ -17,6 +17,7 @@ public sealed class DevServerHost : IAsyncDisposable
     private DevServerHost(Database database, IReadOnlyList<IDevServer> servers, DevServerPorts ports)
     {
         Database = database;
+        Auth = servers.OfType<RestServer>().Single().Auth;
         _servers = servers;
         Ports = ports;
     }
@@ -26,6 +27,9 @@ public sealed class DevServerHost : IAsyncDisposable
 
     public Database Database { get; }
 
+    /// <summary>The sign-in and token service of the REST server (tests issue login tokens through it).</summary>
+    internal Servers.Rest.Auth.AuthService Auth { get; }
+
     public IReadOnlyList<DevServerEndpoint> Endpoints => _servers.SelectMany(s => s.Endpoints).ToList();
 
     public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancel = default)
@@ -34,7 +38,13 @@ public sealed class DevServerHost : IAsyncDisposable
         var requested = options.Ports;
         var database = Database.Open(options.DataDirectory);
 
-        var rest = new RestServer(requested.Rest, database);
+        RestServer rest;
+        try { rest = new RestServer(requested.Rest, database, new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock)); }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
         var gameSocket = new GameSocketServer(requested.GameSocket);

@@ -10,6 +10,18 @@ public sealed record DevServerOptions
     /// <summary>The folder the content server serves; null serves nothing but its health route.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>
+    /// The key the server signs its tokens with (at least 16 characters), from the setting
+    /// <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is made once and kept in the
+    /// database, so tokens stay valid across restarts.
+    /// </summary>
+    public string? TokenSigningKey { get; init; } = Environment.GetEnvironmentVariable(TokenSigningKeyVariable);
+
+    public const string TokenSigningKeyVariable = "DEVSERVER_TOKEN_SIGNING_KEY";
+
+    /// <summary>The clock tokens are issued and checked by; tests move it.</summary>
+    internal TimeProvider Clock { get; init; } = TimeProvider.System;
+
     public static string DefaultDataDirectory { get; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "devserver");
 }

@@ -1,16 +1,21 @@
 using DevServer.Http;
 using DevServer.Servers.Rest;
+using DevServer.Servers.Rest.Auth;
 using DevServer.Storage;
 using Microsoft.AspNetCore.Builder;
 
 namespace DevServer.Servers;
 
 /// <summary>The REST server: JSON requests over POST, one route per client request.</summary>
-internal sealed class RestServer(int port, Database database) : HttpServer("REST server", "rest", port)
+internal sealed class RestServer(int port, Database database, AuthService auth) : HttpServer("REST server", "rest", port)
 {
+    public AuthService Auth => auth;
+
     protected override void Configure(WebApplication app)
     {
         app.MapLogRoutes(database);
-        app.MapPlayerRoutes(database, TimeProvider.System);
+        app.MapAuthRoutes(auth);
+        app.MapPlayerRoutes(database, auth);
+        app.MapEmailVerificationRoutes(auth.EmailVerifications);
     }
 }

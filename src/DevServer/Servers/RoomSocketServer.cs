@@ -1,6 +1,7 @@
-using DevServer.Http;
+using DevServer.Servers.Sockets;
 
 namespace DevServer.Servers;
 
 /// <summary>The WebSocket server that streams the lists of rooms and tables.</summary>
-internal sealed class RoomSocketServer(int port) : WebSocketServer("room-list socket server", "room-socket", port);
+internal sealed class RoomSocketServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null)
+    : CommandSocketServer("room-list socket server", "room-socket", port, time, idleLimit);

@@ -1,3 +1,4 @@
+using Zqc.UI;
 using Zqc.Util;
 
 namespace Zqc;
@@ -64,9 +65,9 @@ public sealed class GameMaintenance : SingletonMono<GameMaintenance>, ILanguageC
             return;
         }
         popup.MsgText = LanguageConverter.GetLangString(this, Lang.lang) ?? "";
-        popup.OkFunc = AppLifecycle.Quit;
-        popup.NoFunc = AppLifecycle.Quit;
-        popup.CancelFunc = AppLifecycle.Quit;
+        popup.OkFunc = _ => AppLifecycle.Quit();
+        popup.NoFunc = _ => AppLifecycle.Quit();
+        popup.CancelFunc = _ => AppLifecycle.Quit();
         _notice = popup;
     }
 }

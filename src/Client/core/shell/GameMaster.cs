@@ -1,6 +1,9 @@
 using System.Collections;
+using AA.Network.Auth;
+using AA.Network.Http;
 using Engine;
 using Zqc.Platform;
+using Zqc.Platform.Auth;
 
 namespace Zqc;
 
@@ -31,6 +34,18 @@ public sealed partial class GameMaster : Behaviour
     public IClientErrorSink ErrorSink { get; set; } = HttpClientErrorSink.Shared;
 
     public DeviceIdentity Device { get; set; } = DeviceIdentity.Default;
+
+    /// <summary>The main HTTP executer, set up with the REST base of the running build.</summary>
+    public WebExecuter? webExecuter;
+
+    /// <summary>Signs the player in and supplies the sign-in token.</summary>
+    public FirebaseAuthExecuter? authExecuter;
+
+    /// <summary>The ways of signing in.</summary>
+    public SigninProviders? signinProviders;
+
+    /// <summary>The scene type moved away from last.</summary>
+    public SceneType lastScene = SceneType.None;
 
     /// <summary>The main-menu layout; it picks the hold'em floor and entrance scenes.</summary>
     public MAIN_MENU_TYPE MainMenuType = MAIN_MENU_TYPE.Jx;
@@ -83,6 +98,24 @@ public sealed partial class GameMaster : Behaviour
     }
 
     public void resetErrorSendCount() => errorSendCount = 0;
+
+    /// <summary>The intro scene's name as the scene manager knows it.</summary>
+    public const string IntroSceneName = "Intro";
+
+    /// <summary>
+    /// Moves to the intro scene; without <paramref name="force"/> nothing happens when it is already shown. The
+    /// move through the master canvas arrives with the app shell; this records the move and loads the intro scene
+    /// when one is registered.
+    /// </summary>
+    public void SceneToIntro(bool force)
+    {
+        var scenes = SceneManager.Instance;
+        if (scenes is null) return;
+        if (!force && scenes.CurrentSceneType == SceneType.Intro) return;
+        lastScene = scenes.CurrentSceneType;
+        scenes.SceneName = IntroSceneName;
+        if (MainLoop.Scenes.IsRegistered(IntroSceneName)) MainLoop.Scenes.Load(IntroSceneName);
+    }
 
     internal static void ResetForTests()
     {

@@ -34,6 +34,9 @@ public sealed partial class GameData
         }
     }
 
+    // Tests point this at a file of their own rather than the installation's.
+    internal static Func<string> TestMasterPath = () => GameUtil.GameDataPah;
+
     /// <summary>
     /// Copies the test tool's join into this record, reading its file on first use. A missing or unreadable file
     /// is reported and leaves the record as it is (and is read again next time).
@@ -55,7 +58,7 @@ public sealed partial class GameData
     private static bool TryReadTestMaster([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TestMaster_GameData? data)
     {
         data = null;
-        var path = GameUtil.GameDataPah;
+        var path = TestMasterPath();
         string text;
         try
         {

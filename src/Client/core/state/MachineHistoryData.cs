@@ -4,7 +4,7 @@ namespace Zqc;
 /// One round of the lotto or big-wheel machine as the machines and the join state keep it. Only the record is
 /// here; the machines that fill it come with the events subsystem.
 /// </summary>
-public sealed class MachineHistoryData
+public sealed class MachineHistoryData : HistoryData
 {
     public enum BET_GAME { WHEEL = 0, LOTTO = 1 }
 
@@ -15,7 +15,6 @@ public sealed class MachineHistoryData
     /// <summary>Numbers a lotto round can be bet on.</summary>
     public const int LottoNumbers = 16;
 
-    public string? transactionKey;
     public string? date;
     public BET_GAME game;
     public int episode;

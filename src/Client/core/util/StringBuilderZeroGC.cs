@@ -4,7 +4,7 @@ namespace Zqc.Util;
 /// A text builder of fixed capacity that never allocates after creation: append, clear, and copy the result
 /// into a caller's pre-allocated text. Characters past the capacity are dropped.
 /// </summary>
-public sealed class StringBuilderZeroGC
+public sealed partial class StringBuilderZeroGC
 {
     private readonly char[] _chars;
 
@@ -45,7 +45,7 @@ public sealed class StringBuilderZeroGC
 }
 
 /// <summary>Appending to a <see cref="StringBuilderZeroGC"/> without creating texts.</summary>
-public static class StringBuilderExtension
+public static partial class StringBuilderExtension
 {
     public static StringBuilderZeroGC Append(this StringBuilderZeroGC sb, string? text)
     {

@@ -91,6 +91,14 @@ public sealed class DataTableManager
     /// <summary>Creates every table class marked <see cref="AutoCreateTableAttribute"/>, lower priorities first; completes when all are created.</summary>
     public async Task PreLoadMetaDataTable()
     {
+        foreach (var (type, _) in MarkedTables())
+            TaskBunchProcess.Add(((ICreateInstanceAsync)Activator.CreateInstance(type)!).CreateInstanceAsync());
+        await TaskBunchProcess.WaitWhenAll();
+    }
+
+    /// <summary>The marked table classes of the client, each logged as found, in the order the preload starts them.</summary>
+    internal static IReadOnlyList<(Type Type, int Priority)> MarkedTables()
+    {
         var marked = new List<(Type Type, int Priority)>();
         foreach (var type in typeof(DataTableManager).Assembly.GetTypes())
         {
@@ -99,9 +107,8 @@ public sealed class DataTableManager
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "PreLoadMetaDataTable. Type = {0}", type.FullName));
             marked.Add((type, mark.loadPriorior));
         }
-        foreach (var (type, _) in marked.OrderBy(m => m.Priority))
-            TaskBunchProcess.Add(((ICreateInstanceAsync)Activator.CreateInstance(type)!).CreateInstanceAsync());
-        await TaskBunchProcess.WaitWhenAll();
+        // A stable sort: equal priorities keep their declaration order.
+        return marked.OrderBy(m => m.Priority).ToArray();
     }
 
     /// <summary>Whether a base class of the type has a name containing "BaseDataTable".</summary>
@@ -128,7 +135,9 @@ public sealed class DataTableManager
     private static bool TryFindTable(string typename, out Type tableType, out Type recordType)
     {
         tableType = recordType = null!;
-        var found = typeof(DataTableManager).Assembly.GetType(typename, throwOnError: false);
+        // The client's own tables first; then any other loaded code (tools, tests) that declares tables.
+        var found = typeof(DataTableManager).Assembly.GetType(typename, throwOnError: false)
+            ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(typename, throwOnError: false)).FirstOrDefault(t => t is not null);
         if (found is null || found.IsAbstract || !DeepFindMetaTableBase(found)) return false;
         for (var b = found.BaseType; b is not null; b = b.BaseType)
             if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(BaseDataTable<,>))

@@ -42,17 +42,14 @@ public sealed partial class ResourceData_Table : BaseDataTable<ResourceData_Tabl
 
     private static ResourceManager? Resources => ResourceManager.Instance;
 
-    /// <summary>Runs a callback form's work; a failure ends it without calling the callback.</summary>
-    private static async void Later(Func<Task> work)
-    {
-        try
+    /// <summary>
+    /// Runs a callback form's work on the main thread from its next pump, so the caller always goes on
+    /// first; a failure ends it without calling the callback.
+    /// </summary>
+    private static void Later(Func<Task> work) =>
+        Engine.MainLoop.Current.MainThread.Post(async () =>
         {
-            await Task.Yield(); // the caller goes on first; the callback comes on a later pump of the main thread
-            await work();
-        }
-        catch (Exception ex)
-        {
-            Debug.LogError($"resource load failed: {ex.Message}");
-        }
-    }
+            try { await work(); }
+            catch (Exception ex) { Debug.LogError($"resource load failed: {ex.Message}"); }
+        });
 }

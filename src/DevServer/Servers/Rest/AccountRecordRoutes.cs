@@ -1,4 +1,5 @@
 using AA.Network.Http;
+using DevServer.Servers.Rest.Auth;
 using Engine;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -17,13 +18,13 @@ internal readonly record struct AccountCall<TRequest>(TRequest Request, long Acc
 /// </summary>
 internal static class AccountRecordRoutes
 {
-    public static void MapAccountRecord<TRequest>(this WebApplication app, Func<AccountCall<TRequest>, ResponseHeader?> handle)
+    public static void MapAccountRecord<TRequest>(this WebApplication app, AuthTokens tokens, Func<AccountCall<TRequest>, ResponseHeader?> handle)
         where TRequest : RequestHeader, new()
     {
         var route = "/" + new TRequest().GetRoute();
         app.MapPost(route, async (HttpContext context) =>
         {
-            if (RequestAccount.RequireAccount(context) is not { } accountId)
+            if (RequestAccount.RequireAccount(context, tokens) is not { } accountId)
             {
                 EngineLog.Warning($"REST {route}: the request proves no account");
                 return Answer(Failure(), StatusCodes.Status401Unauthorized);

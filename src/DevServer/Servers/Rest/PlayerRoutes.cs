@@ -1,3 +1,4 @@
+using DevServer.Servers.Rest.Auth;
 using DevServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Network.Http;
@@ -13,14 +14,16 @@ internal static class PlayerRoutes
     // Device texts longer than this are not a registration the client makes.
     private const int MaxPushTextLength = 4096;
 
-    public static void MapPlayerRoutes(this WebApplication app, Database database, TimeProvider clock)
+    public static void MapPlayerRoutes(this WebApplication app, Database database, AuthService auth)
     {
+        var clock = auth.Clock;
+        var tokens = auth.Tokens;
         var wallets = new Wallets(database);
         var players = new Players(database, wallets);
         var answers = new PlayerAnswers(players, new PlayerWalletBook(database), new RollingNotices(database));
         var push = new PushRegistrations(database);
 
-        app.MapAccountRecord<PlayerInfo>(call =>
+        app.MapAccountRecord<PlayerInfo>(tokens, call =>
         {
             var now = clock.GetUtcNow();
             if (!players.TryEnsure(call.AccountId, gender: 0, now) || players.Find(call.AccountId) is not { } player) return null;
@@ -28,17 +31,17 @@ internal static class PlayerRoutes
 
             var request = call.Request;
             players.RecordLogin(call.AccountId, new PlayerLogin(request.login_platform, request.lang, request.device_id, request.country_code, request.os_info), now);
-            return answers.SignedIn(player, RequestAccount.RenewedToken(call.Context, call.AccountId), now);
+            return answers.SignedIn(player, RequestAccount.RenewedToken(tokens, call.AccountId), now);
         });
 
-        app.MapAccountRecord<PlayerUpdateWallet>(call =>
+        app.MapAccountRecord<PlayerUpdateWallet>(tokens, call =>
         {
             var now = clock.GetUtcNow();
             if (!players.TryEnsure(call.AccountId, gender: 0, now)) return null;
             return new PlayerUpdateWalletResponse { pwil = answers.Wallets(call.AccountId, now) };
         });
 
-        app.MapAccountRecord<CloudMessageRegister>(call =>
+        app.MapAccountRecord<CloudMessageRegister>(tokens, call =>
         {
             var request = call.Request;
             if (string.IsNullOrWhiteSpace(request.reg_id) || string.IsNullOrWhiteSpace(request.machine_id) ||

@@ -8,5 +8,7 @@ internal static class SchemaMigrations
         BaseTables.Step,
         ClientErrorReportColumns.Step,
         PlayerTables.Step,
+        SignInTables.Step,
+        EmailVerificationTables.Step,
     ];
 }

@@ -45,6 +45,9 @@ public sealed class EventSystem
     /// <summary>Whether Tab, arrows, Enter and Escape drive selection, submit and cancel.</summary>
     public bool SendNavigationEvents { get; set; } = true;
 
+    /// <summary>Whether Tab moves the selection in drawing order; off while a form keeps its own Tab order.</summary>
+    public bool TabNavigation { get; set; } = true;
+
     public SceneObject? SelectedObject => _selected is { IsAlive: true } ? _selected : null;
 
     /// <summary>The object under the pointer that took the last enter event.</summary>
@@ -240,7 +243,7 @@ public sealed class EventSystem
         {
             switch (keys[i])
             {
-                case Key.Tab: Tab(input.Shift ? -1 : 1); break;
+                case Key.Tab when TabNavigation: Tab(input.Shift ? -1 : 1); break;
                 case Key.Left when !used: Move(MoveDirection.Left); break;
                 case Key.Right when !used: Move(MoveDirection.Right); break;
                 case Key.Up when !used: Move(MoveDirection.Up); break;

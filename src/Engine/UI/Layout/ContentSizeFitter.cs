@@ -3,7 +3,7 @@ namespace Engine.UI;
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
 /// <summary>Sizes its own rect to the min or preferred size its layout elements (text, a group) ask for.</summary>
-public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
+public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
     private FitMode _horizontal;
     private FitMode _vertical;
@@ -11,8 +11,8 @@ public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
     public FitMode HorizontalFit { get => _horizontal; set => SetLayoutProperty(ref _horizontal, value); }
     public FitMode VerticalFit { get => _vertical; set => SetLayoutProperty(ref _vertical, value); }
 
-    public void SetLayoutHorizontal() => Fit(RectAxis.Horizontal, _horizontal);
-    public void SetLayoutVertical() => Fit(RectAxis.Vertical, _vertical);
+    public virtual void SetLayoutHorizontal() => Fit(RectAxis.Horizontal, _horizontal);
+    public virtual void SetLayoutVertical() => Fit(RectAxis.Vertical, _vertical);
 
     protected override void OnEnable() => SetLayoutDirty();
     protected override void OnDisable() => SetLayoutDirty();

@@ -10,7 +10,7 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// Places children in a grid of equal cells. Cells fill rows (or columns) from the start corner; without a
 /// constraint the number of columns is whatever fits the width.
 /// </summary>
-public sealed class GridLayoutGroup : LayoutGroup
+public class GridLayoutGroup : LayoutGroup
 {
     private GridCorner _startCorner;
     private GridAxis _startAxis;
@@ -127,15 +127,23 @@ public sealed class GridLayoutGroup : LayoutGroup
         var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
         for (var i = 0; i < count; i++)
         {
+            var origin = GetCellOrigin(i, count, perMainAxis, start);
             int x, y;
             if (_startAxis == GridAxis.Horizontal) { x = i % perMainAxis; y = i / perMainAxis; }
             else { x = i / perMainAxis; y = i % perMainAxis; }
             if (cornerX == 1) x = actualX - 1 - x;
             if (cornerY == 1) y = actualY - 1 - y;
-            SetChildAlongAxis(RectChildren[i], 0, start.X + (_cellSize.X + _spacing.X) * x, _cellSize.X);
-            SetChildAlongAxis(RectChildren[i], 1, start.Y + (_cellSize.Y + _spacing.Y) * y, _cellSize.Y);
+            SetChildAlongAxis(RectChildren[i], 0, origin.X + (_cellSize.X + _spacing.X) * x, _cellSize.X);
+            SetChildAlongAxis(RectChildren[i], 1, origin.Y + (_cellSize.Y + _spacing.Y) * y, _cellSize.Y);
         }
     }
+
+    /// <summary>
+    /// Where the cell at <paramref name="index"/> (of <paramref name="count"/>, <paramref name="cellsPerLine"/> to a
+    /// line along the start axis) is counted from: the whole block's start, measured from the top-left inside the
+    /// padding. A subclass may start some lines elsewhere, for example to centre a short last line.
+    /// </summary>
+    protected virtual Vector2 GetCellOrigin(int index, int count, int cellsPerLine, Vector2 blockStart) => blockStart;
 
     private static int FitCount(float space, float cell, float spacing)
     {

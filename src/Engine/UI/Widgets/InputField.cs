@@ -67,6 +67,13 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
     }
 
     public char AsteriskChar { get => _asteriskChar; set { _asteriskChar = value; UpdateDisplay(); } }
+
+    /// <summary>
+    /// A further check of each character after the content type's (text so far, position, character): the
+    /// character to insert, possibly changed, or '\0' to refuse it.
+    /// </summary>
+    public Func<string, int, char, char>? OnValidateInput { get; set; }
+
     public bool ReadOnly { get; set; }
     public bool IsFocused { get; private set; }
 
@@ -190,12 +197,24 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
     {
         if (ReadOnly) return;
         if (_characterLimit > 0 && _text.Length >= _characterLimit) return;
-        var accepted = InputValidation.Validate(_contentType, _text, _caret, ch);
+        var accepted = Accept(_text, _caret, ch);
         if (accepted == '\0') return;
         if (accepted == '\n' && LineType != InputLineType.MultiLineNewline) return;
         var text = _text.Insert(_caret, accepted.ToString());
         _caret++;
         Replace(text);
+    }
+
+    private char Accept(string text, int pos, char ch)
+    {
+        var accepted = InputValidation.Validate(_contentType, text, pos, ch);
+        if (accepted == '\0' || OnValidateInput is not { } validate) return accepted;
+        try { return validate(text, pos, accepted); }
+        catch (Exception ex)
+        {
+            EngineLog.Exception($"input validator of '{SceneObjectOrNull?.Name}'", ex);
+            return '\0';
+        }
     }
 
     private void Replace(string text)
@@ -211,14 +230,14 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
     {
         value ??= "";
         // Text set from code follows the same rules as typed text.
-        if (_contentType != InputContentType.Standard || _characterLimit > 0 || LineType == InputLineType.SingleLine)
+        if (_contentType != InputContentType.Standard || _characterLimit > 0 || LineType == InputLineType.SingleLine || OnValidateInput is not null)
         {
             var filtered = new System.Text.StringBuilder(value.Length);
             foreach (var ch in value)
             {
                 if (_characterLimit > 0 && filtered.Length >= _characterLimit) break;
                 if (ch == '\n' && LineType == InputLineType.SingleLine) continue;
-                var accepted = ch == '\n' ? ch : InputValidation.Validate(_contentType, filtered.ToString(), filtered.Length, ch);
+                var accepted = ch == '\n' ? ch : Accept(filtered.ToString(), filtered.Length, ch);
                 if (accepted != '\0') filtered.Append(accepted);
             }
             value = filtered.ToString();

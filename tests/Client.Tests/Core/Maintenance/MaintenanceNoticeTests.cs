@@ -2,6 +2,8 @@ using AA.Network.Http;
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
+using Zqc.DataModel;
+using Zqc.UI;
 using Zqc.Net.Json;
 
 namespace Client.Tests.Core.Maintenance;
@@ -20,6 +22,8 @@ public sealed class MaintenanceNoticeTests : ClientTest
 
     public MaintenanceNoticeTests()
     {
+        PopupManager.ForgetForTests();
+        UIPopup_Table.Instance.TableDataList = [new UIPopup_DataProperty { TYPE = POPUP_TYPE.PopupBaseOK, Path = PopupManager.MessagePopupName }];
         Host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
         {
             var o = new SceneObject("PopupManager", parent);
@@ -66,7 +70,7 @@ public sealed class MaintenanceNoticeTests : ClientTest
         Assert.Equal("Back soon", Assert.Single(Shown).MsgText);
     }
 
-    public static TheoryData<Action<PopupMsg>> Buttons => new() { p => p.OnClick_Ok(), p => p.OnClick_No(), p => p.OnClick_Close() };
+    public static TheoryData<Action<PopupMsg>> Buttons => new() { p => p.OnClick_OK(), p => p.OnClick_No(), p => p.OnClick_Close() };
 
     [Theory]
     [MemberData(nameof(Buttons))]

@@ -1,6 +1,7 @@
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
+using Zqc.UI;
 
 namespace Client.Tests.Core.Singletons;
 

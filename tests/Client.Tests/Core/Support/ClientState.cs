@@ -15,6 +15,7 @@ internal static class ClientState
         AppLifecycle.ResetForTests();
         SingletonMonoObject.ResetForTests();
         DeepLinkManager.ResetForTests();
+        Zqc.UI.UIFrameworkState.ResetForTests();
     }
 
     /// <summary>Points the preference store and secure storage at files in <paramref name="folder"/>.</summary>

@@ -22,7 +22,8 @@ public abstract class ContentOperation
     {
         Name = name;
         _owner = owner;
-        _context = SynchronizationContext.Current;
+        // Only the main thread's own context: a test runner's or a worker's would end it at a random time.
+        _context = SynchronizationContext.Current as MainThreadContext;
         _owner?.Opened(this);
     }
 

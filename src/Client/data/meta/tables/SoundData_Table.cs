@@ -26,14 +26,13 @@ public sealed class SoundData_Table : BaseDataTable<SoundData_Table, SoundData_P
     public void GetAudioClipCallback(SOUND_TYPE type, Action<AudioClip?>? completeAction)
     {
         if (type == SOUND_TYPE.None) return;
-        _ = Deliver(type, completeAction);
+        Engine.MainLoop.Current.MainThread.Post(() => _ = Deliver(type, completeAction));
     }
 
     private async Task Deliver(SOUND_TYPE type, Action<AudioClip?>? completeAction)
     {
         try
         {
-            await Task.Yield();
             var clip = await GetAudioClipAsync(type);
             completeAction?.Invoke(clip);
         }

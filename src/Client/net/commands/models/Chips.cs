@@ -24,6 +24,7 @@ public sealed class Chips : IJsonOnDeserialized
 
     private List<long> _list = NewCounts();
     private decimal _chip1 = 1;
+    private bool _malformedList;
 
     public Chips() { }
 
@@ -41,7 +42,11 @@ public sealed class Chips : IJsonOnDeserialized
     public List<long> list
     {
         get => _list;
-        set => _list = value ?? NewCounts();
+        set
+        {
+            _malformedList = value is null || value.Count != MAX_CHIP_LIST;
+            _list = _malformedList ? FiveOf(value) : value!;
+        }
     }
 
     /// <summary>
@@ -60,10 +65,15 @@ public sealed class Chips : IJsonOnDeserialized
 
     public decimal Total { get; set; }
 
-    /// <summary>A received breakdown that is not five counts is rebuilt from the total, which is what counts.</summary>
+    /// <summary>
+    /// A received breakdown that is not five counts (null, short, long) is rebuilt from the total, which is what
+    /// counts; an absent one keeps its construction value, five zeros.
+    /// </summary>
     void IJsonOnDeserialized.OnDeserialized()
     {
-        if (_list.Count != MAX_CHIP_LIST) Set(Total, false);
+        if (!_malformedList) return;
+        _malformedList = false;
+        Set(Total, false);
     }
 
     public void Set(Chips chips)
@@ -302,4 +312,11 @@ public sealed class Chips : IJsonOnDeserialized
     }
 
     private static List<long> NewCounts() => [0, 0, 0, 0, 0];
+
+    private static List<long> FiveOf(List<long>? counts)
+    {
+        var five = NewCounts();
+        for (var i = 0; counts is not null && i < Math.Min(counts.Count, MAX_CHIP_LIST); i++) five[i] = counts[i];
+        return five;
+    }
 }

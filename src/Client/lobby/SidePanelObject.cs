@@ -1,0 +1,13 @@
+using Zqc.UI;
+
+namespace Zqc.Lobby;
+
+/// <summary>A side panel: a screen of the side-panel stack that tells when it closes.</summary>
+public abstract class SidePanelObject : GameUISequence
+{
+    /// <summary>Raised when the panel closes.</summary>
+    public event Action? onClosePanel;
+
+    /// <summary>Tells the listeners that the panel has closed.</summary>
+    protected void RaiseClosePanel() => onClosePanel?.Invoke();
+}

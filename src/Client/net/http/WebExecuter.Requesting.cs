@@ -1,0 +1,79 @@
+using Zqc.UI;
+using Zqc;
+
+namespace AA.Network.Http;
+
+public partial class WebExecuter
+{
+    /// <summary>The login-token call: send with the watcher beside it, then route the reply.</summary>
+    private async Task Requesting(Call call)
+    {
+        var url = Url(call);
+        Debug.Log("WebExecuter Requesting : " + url);
+        using var abort = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
+        using var done = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
+        var bearer = call.Request.IsAuthorized() ? token.GetToken() : null;
+        _ = CheckTimeout(url, abort, done.Token, call.Wating, call.Timeout);
+        WebReply reply;
+        try { reply = await Send(call, url, bearer, abort.Token); }
+        finally { done.Cancel(); }
+        if (Abandoned) return;
+
+        if (call.Wating) HideWaitOverlay();
+        var networkError = call.NetworkErrorAction ?? _networkError;
+        if (!TryReadReply(call, url, reply, "WebExecuter reply : " + url, out var response, out var failure))
+        {
+            RunSafely(networkError);
+            if (failure == ReplyFailure.Transport) RunSafely(call.Failed);
+            return;
+        }
+
+        switch (response.error)
+        {
+            case ResultCodes.ServerMessage:
+                var state = ReadServerState(reply.Body!, response.error);
+                var text = Zqc.Util.LanguageConverter.GetLangString(state, Lang.lang) ?? "";
+                PopupManager.Instance?.ShowErrorPopupMsg(POPUP_TYPE.PopupBaseOK, PopupManager.ERROR_ORDER.Error_2, text, null, null, null);
+                HideWaitOverlay();
+                RunSafely(call.Failed);
+                break;
+            case ResultCodes.Maintenance:
+                ToMaintenance(reply.Body!, response.error);
+                break;
+            case >= 0:
+                Deliver(call, response);
+                break;
+            default:
+                Debug.Log("Invalid response " + response.error.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                PopupManager.Instance?.ShowErrorPopupMsg(POPUP_TYPE.PopupBaseOK, PopupManager.ERROR_ORDER.Error_1, Lang.GET_UI("ERROR_REQUEST"), null, null, null);
+                HideWaitOverlay();
+                RunSafely(call.Failed);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Shows the wait overlay 2 s after sending when asked, and aborts the call 15 s after sending when asked;
+    /// stops as soon as the call completes. The aborted call then completes as a transport failure, so the
+    /// network-error action runs here and again at completion.
+    /// </summary>
+    private async Task CheckTimeout(string url, CancellationTokenSource abort, CancellationToken done, bool wait, bool checkTimeout)
+    {
+        if (!await WaitUnlessDone(WaitOverlaySeconds, done)) return;
+        if (wait) ShowWaitOverlay();
+        if (!checkTimeout) return;
+        if (!await WaitUnlessDone(TimeoutSeconds - WaitOverlaySeconds, done)) return;
+        Debug.Log("WebExecuter request timeout, url : " + url);
+        abort.Cancel();
+        HideWaitOverlay();
+        RunSafely(_networkError);
+    }
+
+    /// <summary>Waits real seconds; false when the call completed meanwhile.</summary>
+    private async Task<bool> WaitUnlessDone(double seconds, CancellationToken done)
+    {
+        await Task.Delay(TimeSpan.FromSeconds(seconds), Time, done)
+            .ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.SuppressThrowing);
+        return !done.IsCancellationRequested;
+    }
+}

@@ -1,0 +1,47 @@
+using Zqc.UI;
+using Zqc;
+
+namespace AA.Network.Http;
+
+public partial class WebExecuter
+{
+    /// <summary>
+    /// The sign-in call: the overlay shows at once when asked and there is no time-out. A transport failure
+    /// clears the sign-in token's expiry so the next sign-in call fetches a fresh token; the server's message
+    /// code goes to the caller, who shows it in the sign-in screens.
+    /// </summary>
+    private async Task RequestingAuth(Call call)
+    {
+        if (call.Wating) ShowWaitOverlay();
+        var url = Url(call);
+        Debug.Log("WebExecuter Requesting : " + url);
+        var bearer = call.Request.IsAuthorized() ? _authExecuter?.GetToken() ?? "" : null;
+        var reply = await Send(call, url, bearer, _lifetime.Token);
+        if (Abandoned) return;
+
+        HideWaitOverlay();
+        if (!TryReadReply(call, url, reply, "WebExecuter reply received", out var response, out var failure))
+        {
+            if (failure == ReplyFailure.Transport) _authExecuter?.ClearTokenExpTime();
+            RunSafely(_networkError);
+            if (failure == ReplyFailure.Transport) RunSafely(call.Failed);
+            return;
+        }
+
+        switch (response.error)
+        {
+            case ResultCodes.Maintenance:
+                ToMaintenance(reply.Body!, response.error);
+                break;
+            case >= 0:
+                Deliver(call, response);
+                break;
+            default:
+                Debug.Log("Invalid response " + response.error.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                var popup = PopupManager.Instance?.ShowPopupMsg();
+                if (popup is not null) popup.MsgText = Lang.GET_UI("ERROR_REQUEST");
+                RunSafely(call.Failed);
+                break;
+        }
+    }
+}

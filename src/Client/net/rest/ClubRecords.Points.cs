@@ -1,0 +1,69 @@
+using AA.Network.Http;
+
+namespace Zqc.Network.Http;
+
+// Club points: free charges, payback, buying and giving points, and the player's points per club.
+
+public sealed class FreeChargeHousePointRequest : RequestHeader
+{
+    public const string Route = "House/FreeChargeHousePoint";
+
+    public int houseSeq;
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class FreeChargeHousePointResponse : ResponseHeader;
+
+/// <summary>Takes the club's payback points.</summary>
+public sealed class GetPaybackPointRequest : RequestHeader
+{
+    public const string Route = "House/GetPaybackPoint";
+
+    public int houseSeq;
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class GetPaybackPointResponse : ResponseHeader;
+
+public sealed class BuyHousePointRequest : RequestHeader
+{
+    public const string Route = "House/BuyHousePoint";
+
+    public int houseSeq;
+    public int point;
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class BuyHousePointResponse : ResponseHeader;
+
+public sealed class GiveHousePointRequest : RequestHeader
+{
+    public const string Route = "House/GiveHousePoint";
+
+    public int houseSeq;
+    public string playerNickname = "";
+    public long point;
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class GiveHousePointResponse : ResponseHeader
+{
+    /// <summary>The owner's remaining points.</summary>
+    public long point;
+}
+
+public sealed class GetHousePointListRequest : RequestHeader
+{
+    public const string Route = "House/GetHousePointList";
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class GetHousePointListResponse : ResponseHeader
+{
+    public List<HousePointInfo> list = new();
+}

@@ -1,0 +1,62 @@
+using AA.Network.Http;
+
+namespace Zqc.Network.Http;
+
+// The daily attendance check, the daily spin and the timed bonus.
+
+/// <summary>Checks in for today's attendance.</summary>
+public sealed class AttendanceCheck : RequestHeader
+{
+    public const string Route = "Attendance/Check";
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class AttendanceCheckResponse : ResponseHeader
+{
+    /// <summary>The attendance day reached.</summary>
+    public int day;
+
+    /// <summary>A reward came with this check.</summary>
+    public bool reward;
+}
+
+public sealed class DailySpinRequest : RequestHeader
+{
+    public const string Route = "event/DailySpin";
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class DailySpinResponse : ResponseHeader
+{
+    public int reward;
+}
+
+public sealed class TimeEventInfo : RequestHeader
+{
+    public const string Route = "TimeEvent/Info";
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class TimeEventInfoResponse : ResponseHeader
+{
+    /// <summary>Seconds gathered towards the timed bonus; the reward is full at 86400.</summary>
+    public long seconds;
+}
+
+public sealed class TimeEventReward : RequestHeader
+{
+    public const string Route = "TimeEvent/Reward";
+
+    public override string GetRoute() => Route;
+}
+
+public sealed class TimeEventRewardResponse : ResponseHeader
+{
+    public const int ERROR_DB = 1;
+    public const int ERROR_CANT_RECEIVE = 2;
+
+    public long reward;
+}

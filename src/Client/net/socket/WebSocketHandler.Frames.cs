@@ -1,0 +1,111 @@
+using Command;
+using Zqc.Net.Commands;
+
+namespace Zqc.Net;
+
+// Received frames: read at receipt, turned into commands in the fixed-rate step, handed out one per frame.
+public abstract partial class WebSocketHandler
+{
+    protected override void Update()
+    {
+        // The engine has no fixed-rate step of its own; scaled time is cut into steps of FixedStepSeconds here.
+        if (FixedStepSeconds <= 0) return;
+        m_fixedAccumulator += Clock.DeltaTime;
+        while (m_fixedAccumulator >= FixedStepSeconds)
+        {
+            m_fixedAccumulator -= FixedStepSeconds;
+            FixedUpdate();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (CurrentWebSocket is { State: WebSocketConnectionState.Open } connection) connection.DispatchMessageQueue();
+        SendUpdate();
+        CheckDisconnect();
+    }
+
+    /// <summary>Releases read frames: all of them while playing, in time order against the catch-up clock after a pause.</summary>
+    protected virtual void FixedUpdate()
+    {
+        switch (m_socketState)
+        {
+            case SocketState.Pause:
+            case SocketState.Play:
+                m_updateTime = UtcTime.Now.Ticks;
+                while (m_premessageQueue.TryDequeue(out var frame)) PacketAdd(frame);
+                break;
+            case SocketState.FastPlay:
+                m_updateTime += (long)(10_000_000f / (float)FixedStepSeconds);
+                var now = UtcTime.Now.Ticks;
+                if (m_updateTime >= now)
+                {
+                    m_updateTime = now;
+                    CurrentSocketState = SocketState.Play;
+                }
+                while (m_premessageQueue.TryPeek(out var due) && due.time < m_updateTime)
+                {
+                    m_premessageQueue.TryDequeue(out _);
+                    PacketAdd(due);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The connection's message event: the bytes become a frame on the frame queue, or are reported and dropped.</summary>
+    protected void ReceiveFrame(byte[] bytes)
+    {
+        var text = FrameCodec.TextOf(bytes);
+        if (FrameCodec.TryDecode(text, out var frame, out var error))
+        {
+            m_premessageQueue.Enqueue(frame);
+            return;
+        }
+        Debug.LogError("[WS JSON Parse Error]: " + error + " \nData: " + text);
+    }
+
+    /// <summary>Turns a frame into its command and queues it; unknown keys and unreadable text are reported and dropped.</summary>
+    public void PacketAdd(Msg frame)
+    {
+        switch (CommandReader.TryRead(frame, out var command, out var error))
+        {
+            case CommandReadResult.Error:
+                Debug.LogError("[PacketAdd Parse Error] Key: " + frame.Key + ", Data: " + frame.Data + ", Error: " + error);
+                return;
+            case CommandReadResult.Nothing:
+                return;
+        }
+        m_messageQueue.Enqueue(command!);
+        if (command is IDelayCommand) delayJobCnt++;
+    }
+
+    /// <summary>Hands at most one command to its handlers; in delay mode a playing delayed command holds back every later one.</summary>
+    protected void SendUpdate()
+    {
+        if (isActiveDelayJob) JobCheck();
+        if (!m_messageQueue.TryPeek(out var command)) return;
+
+        if (isActiveDelayJob && command is IDelayCommand delayed)
+        {
+            if (!IsEndCurDelayJob()) return;
+            m_messageQueue.TryDequeue(out _);
+            delayJobCnt--;
+            // A delayed command nobody handles must not hold the queue.
+            if (!m_handlerList.Has(delayed.GetType())) return;
+            m_CurDelayJob = delayed;
+            m_handlerList.Dispatch(delayed);
+            return;
+        }
+
+        if (m_CurDelayJob is not null) return;
+        m_messageQueue.TryDequeue(out _);
+        m_handlerList.Dispatch(command);
+    }
+
+    private void JobCheck()
+    {
+        if (IsDelayJobOverCount) IsDelayJobOverCount = !m_messageQueue.IsEmpty;
+        else if (delayJobCnt > MSG_OVERCOUNT - 1) IsDelayJobOverCount = true;
+        if (m_CurDelayJob is { IsEnd: true }) m_CurDelayJob = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Zqc.Platform.Auth;
+
+/// <summary>The app's ids at the outside sign-in services: deployment settings, set by the host at start.</summary>
+public static class SignInSettings
+{
+    /// <summary>The app's OAuth web client id at Google; the default suits the local stand-in only.</summary>
+    public static string GoogleWebClientId { get; set; } = "corvanta-dev.apps.local";
+}

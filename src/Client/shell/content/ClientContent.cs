@@ -1,0 +1,28 @@
+using Engine;
+using Zqc.Content;
+
+namespace Zqc;
+
+/// <summary>
+/// Sets up where the client's content comes from, in one call for the program that hosts it: content
+/// delivery from a content base into a download cache, the files shipped with the app, and the templates of
+/// the screens built here.
+/// </summary>
+public static class ClientContent
+{
+    /// <param name="contentBase">The content patch path (the version list's, or <see cref="Config.PATCH_DEFAULT_PATH"/>).</param>
+    /// <param name="cacheFolder">Where downloads are kept between runs.</param>
+    /// <param name="builtInFolder">The files shipped with the app (the content folder's "Resources"); none for no such files.</param>
+    public static ContentDelivery Use(MainLoop loop, HttpClient http, Uri contentBase, string cacheFolder, string? builtInFolder)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var delivery = new ContentDelivery(http, contentBase, cacheFolder);
+        ContentDelivery.Use(delivery);
+        BuiltInResources.Use(builtInFolder is null ? null : new BuiltInResources(builtInFolder));
+        RegisterTemplates(loop);
+        return delivery;
+    }
+
+    /// <summary>The object templates of the app shell's screens.</summary>
+    public static void RegisterTemplates(MainLoop loop) => UILoadingTemplate.Register(loop);
+}

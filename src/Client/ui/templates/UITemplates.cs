@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine;
+using Zqc.DataModel;
+
+namespace Zqc.UI;
+
+/// <summary>Registers the UI framework's templates (managers and popups) on a main loop, at their content addresses.</summary>
+public static class UITemplates
+{
+    public static void RegisterAll(MainLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var templates = loop.Templates;
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.GameUIManager), ManagerTemplates.GameUIManager);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.PopupManager), ManagerTemplates.PopupManager);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WorldCanvasManager), ManagerTemplates.WorldCanvasManager);
+        templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WaitForPacket), ManagerTemplates.WaitForPacket);
+        // The message popup serves every row whose template is a plain message with yes, no and cancel.
+        foreach (var name in PopupTemplates.PopupMsgNames) templates.Register(PopupAddress(name), PopupTemplates.PopupMsg(name));
+        templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
+        templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
+    }
+
+    /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>
+    public static string PopupAddress(string name) => string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.POPUP_PATH, name);
+}

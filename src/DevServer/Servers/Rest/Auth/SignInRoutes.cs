@@ -1,0 +1,77 @@
+using System.Globalization;
+using AA.Network.Http;
+using DevServer.Storage;
+using Microsoft.AspNetCore.Builder;
+using Zqc.Network.Http;
+
+namespace DevServer.Servers.Rest.Auth;
+
+/// <summary>
+/// The app server's sign-in: a guest's custom token for its device, whether the signed-in identity has an
+/// account, registration, the login token, and linking a guest account to a provider identity.
+/// </summary>
+internal static class SignInRoutes
+{
+    public const int MaxDeviceIdLength = 128;
+    public const int MinNicknameLength = 2;
+    public const int MaxNicknameLength = 12;
+
+    public static void MapSignIn(this WebApplication app, AuthService auth)
+    {
+        app.MapRecord<JWTCustomIssue>(request =>
+        {
+            var device = request.uid ?? "";
+            if (string.IsNullOrWhiteSpace(device) || device.Length > MaxDeviceIdLength) return Failed();
+            var uid = auth.Users.FindOrCreate(SignInAccounts.GuestProvider, device);
+            return new JWTIssueCustomIssueRespons { token = auth.Tokens.IssueCustomToken(uid) };
+        });
+
+        app.MapSignInRecord<AccountContain>(auth.Tokens, (request, uid) =>
+            new AccountContainResponse { exist = auth.Accounts.TryFindAccount(uid, out _) });
+
+        app.MapSignInRecord<AccountRegister>(auth.Tokens, (request, uid) => Register(auth, request, uid));
+
+        app.MapSignInRecord<JWTIssue>(auth.Tokens, (request, uid) =>
+            auth.Accounts.TryFindAccount(uid, out var account)
+                ? new JWTIssueResponse { token = auth.Tokens.IssueLoginToken(account) }
+                : Failed());
+
+        app.MapLoginRecord<AccountLink>(auth.Tokens, (request, account) => new AccountLinkResponse
+        {
+            error = auth.Accounts.Link(account, request.uid ?? "", request.platform ?? "") switch
+            {
+                LinkOutcome.Linked => ResultCodes.Success,
+                LinkOutcome.UserHasAccount => AccountLinkResponse.ERROR_EXIST_ACCOUNT,
+                LinkOutcome.NotGuest => AccountLinkResponse.ERROR_UNABLE_LINK,
+                LinkOutcome.AlreadyLinked => AccountLinkResponse.ERROR_ALREADY_LINK,
+                _ => AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT,
+            },
+        });
+    }
+
+    private static AccountRegisterResponse Register(AuthService auth, AccountRegister request, string uid)
+    {
+        var nickname = (request.nickname ?? "").Trim();
+        if (!IsNickname(nickname) || request.gender > 1) return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_FORMAT };
+        if (request.adult && (string.IsNullOrEmpty(request.connInfo) || string.IsNullOrEmpty(request.dupInfo)))
+            return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_NOT_FOUND_INFO };
+        auth.Users.TryFindProvider(uid, out var provider);
+        var registration = new AccountRegistration(nickname, request.gender, request.adult, request.device_id ?? "",
+            request.adult ? request.connInfo ?? "" : "", request.adult ? request.dupInfo ?? "" : "");
+        return auth.Accounts.Register(uid, provider, registration, out _) switch
+        {
+            RegisterOutcome.AccountExists => new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_EXIST },
+            RegisterOutcome.NicknameTaken => new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_NICKNAME },
+            _ => new AccountRegisterResponse(),
+        };
+    }
+
+    /// <summary>2 to 12 letters or digits, of any script.</summary>
+    public static bool IsNickname(string nickname)
+    {
+        var length = new StringInfo(nickname).LengthInTextElements;
+        return length is >= MinNicknameLength and <= MaxNicknameLength && nickname.All(char.IsLetterOrDigit);
+    }
+
+    private static ResponseHeader Failed() => new() { error = ResponseHeader.ERROR_UID };
+}
