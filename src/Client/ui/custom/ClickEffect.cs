@@ -28,6 +28,7 @@ public sealed class ClickEffect : CacheObject
         _slot = Observable.Update().Condition(IsClick).Subscribe(OnClick).UntilAlive(this);
         MyObject.SetActive(false);
         if (MyObject.GetComponentInParent<Canvas>() is { } canvas) canvas.SortOrder = SortingOrder;
+        if (MyObject.GetComponentInParent<UIRaycaster>() is { } raycaster) raycaster.m_order = SortingOrder;
     }
 
     /// <summary>

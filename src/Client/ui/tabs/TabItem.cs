@@ -90,5 +90,5 @@ public sealed partial class TabItem : CacheObject, ICoolDown
         master.coolDownUI.RemoveCoolDown(CoolDownUI.CoolDownKind.Refresh, this);
     }
 
-    private static GameMaster? Master => GameMaster.m_instance is { IsDestroyed: false } master && master.SceneObject.IsAlive ? master : null;
+    private static GameMaster? Master => GameMaster.Instance;
 }

@@ -16,7 +16,8 @@ public sealed partial class GameMaster
         get
         {
             if (_coolDownUI is { IsDestroyed: false }) return _coolDownUI;
-            _coolDownUI = SceneObject.GetComponentInChildren<CoolDownUI>(includeInactive: true)
+            _coolDownUI = masterCanvas?.SceneObject.GetComponentInChildren<CoolDownUI>(includeInactive: true)
+                          ?? SceneObject.GetComponentInChildren<CoolDownUI>(includeInactive: true)
                           ?? new SceneObject(MainLoop, nameof(CoolDownUI), Transform).AddComponent<CoolDownUI>();
             return _coolDownUI;
         }

@@ -96,6 +96,7 @@ public sealed class EffectTests : UiTest
         ObservableManager.ResetForTests();
         ObservableManager.Instance.SetLinkMainComponent(new SceneObject(Loop, "Main").AddComponent<PassHost>());
         var rippleCanvas = new SceneObject(Loop, "RippleCanvas", null, rect: true).AddComponent<Canvas>();
+        var raycaster = rippleCanvas.SceneObject.AddComponent<UIRaycaster>();
         var ripple = Box(rippleCanvas.RectTransform, "Ripple", 0, 0, 60, 60);
         ripple.Pivot = new Vector2(0.5f, 0.5f);
         var animator = ripple.SceneObject.AddComponent<StateAnimator>();
@@ -107,6 +108,7 @@ public sealed class EffectTests : UiTest
             effect.Init();
             Assert.False(ripple.SceneObject.ActiveSelf);
             Assert.Equal(ClickEffect.SortingOrder, rippleCanvas.SortOrder);
+            Assert.Equal(ClickEffect.SortingOrder, raycaster.m_order);
 
             Host.ClickAt(new Vector2(300, 200));
             Host.Step(3);
