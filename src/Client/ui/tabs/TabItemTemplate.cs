@@ -96,8 +96,8 @@ public static class TabItemTemplate
         label.Alignment = TextAnchor.MiddleCenter;
         label.FontSize = 22;
         label.RaycastTarget = false;
-        Icon(loop, "ON_Icon", title);
-        Icon(loop, "OFF_Icon", title);
+        Icon(loop, "ON_Icon", title, Color.White);
+        Icon(loop, "OFF_Icon", title, ColorUtil.TAB_DESELECT);
         var badge = Sized(loop, "Reddot", tab.Transform, 16, 16);
         var badgeRect = badge.RectTransform!;
         badgeRect.AnchorMin = badgeRect.AnchorMax = Vector2.One;
@@ -106,13 +106,17 @@ public static class TabItemTemplate
         return tab;
     }
 
-    private static void Icon(MainLoop loop, string name, SceneObject title)
+    private static void Icon(MainLoop loop, string name, SceneObject title, Color tint)
     {
-        var icon = Sized(loop, name, title.Transform, 40, 40);
+        var icon = Sized(loop, name, title.Transform, 32, 32);
         var rect = icon.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-        rect.AnchoredPosition = new Vector2(32, 0);
-        icon.AddComponent<Image>().RaycastTarget = false;
+        rect.AnchoredPosition = new Vector2(28, 0);
+        var image = icon.AddComponent<Image>();
+        image.Color = tint;
+        image.CornerRadius = 6;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
     }
 
     private static SceneObject Rect(MainLoop loop, string name, Transform? parent) => new(loop, name, parent, rect: true);
