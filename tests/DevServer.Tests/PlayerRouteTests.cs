@@ -169,9 +169,11 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
     // A real token of the account with its signature changed: the server must not accept it.
     private string ForgedToken(long account)
     {
+        // The signature's first character carries six whole bits; its last may only carry padding.
         var token = TokenFor(account);
-        var last = token[^1] == 'A' ? 'B' : 'A';
-        return token[..^1] + last;
+        var at = token.LastIndexOf('.') + 1;
+        var swapped = token[at] == 'A' ? 'B' : 'A';
+        return token[..at] + swapped + token[(at + 1)..];
     }
 
     private async Task<(HttpStatusCode, T?)> Send<T>(RequestHeader request, long account) where T : ResponseHeader

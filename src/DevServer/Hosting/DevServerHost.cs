@@ -14,12 +14,13 @@ public sealed class DevServerHost : IAsyncDisposable
     private readonly IReadOnlyList<IDevServer> _servers;
     private int _stopped;
 
-    private DevServerHost(Database database, IReadOnlyList<IDevServer> servers, DevServerPorts ports)
+    private DevServerHost(Database database, IReadOnlyList<IDevServer> servers, DevServerPorts ports, IWorldChannelHub world)
     {
         Database = database;
         Auth = servers.OfType<RestServer>().Single().Auth;
         _servers = servers;
         Ports = ports;
+        World = world;
     }
 
     /// <summary>The ports actually bound (differs from the options where they asked for port 0).</summary>
@@ -29,6 +30,9 @@ public sealed class DevServerHost : IAsyncDisposable
 
     /// <summary>The sign-in and token service of the REST server (tests issue login tokens through it).</summary>
     internal Servers.Rest.Auth.AuthService Auth { get; }
+
+    /// <summary>Where the servers publish their own world-channel messages (commands, notices, system lines).</summary>
+    internal IWorldChannelHub World { get; }
 
     public IReadOnlyList<DevServerEndpoint> Endpoints => _servers.SelectMany(s => s.Endpoints).ToList();
 
@@ -52,7 +56,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var presence = new PresenceServer(requested.Presence);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
-        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var started = new List<IDevServer>(servers.Length);
@@ -74,7 +78,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound);
+        return new DevServerHost(database, servers, bound, world);
     }
 
     /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>

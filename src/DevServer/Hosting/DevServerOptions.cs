@@ -1,3 +1,5 @@
+using DevServer.World;
+
 namespace DevServer;
 
 public sealed record DevServerOptions
@@ -21,6 +23,9 @@ public sealed record DevServerOptions
 
     /// <summary>The clock tokens are issued and checked by; tests move it.</summary>
     internal TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The world channel's server-command key and IV; the client's own settings unless given.</summary>
+    public WorldChannelSettings World { get; init; } = WorldChannelSettings.FromClientSettings();
 
     public static string DefaultDataDirectory { get; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "devserver");

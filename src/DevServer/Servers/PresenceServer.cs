@@ -1,6 +1,165 @@
-using DevServer.Http;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net.WebSockets;
+using Command.Client;
+using Command.Server;
+using DevServer.Servers.Sockets;
+using Microsoft.AspNetCore.Http;
 
 namespace DevServer.Servers;
 
-/// <summary>The WebSocket server that tracks who is in the world and where.</summary>
-internal sealed class PresenceServer(int port) : WebSocketServer("world presence server", "presence", port);
+/// <summary>
+/// The WebSocket server that tracks who is in the world and where: each session's channel and position, joins,
+/// moves, looks and leaves sent to everyone else in the channel, and channel lists with counts and a capacity.
+/// State lives in memory; a session that goes away leaves its channel.
+/// </summary>
+internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null)
+    : CommandSocketServer("world presence server", "presence", port, time, idleLimit)
+{
+    public const int ChannelsPerKind = 3;
+    public const int DefaultCapacity = 100;
+
+    private readonly ConcurrentDictionary<long, Member> _members = new();
+    private readonly object _lock = new();
+
+    public int Capacity { get; set; } = DefaultCapacity;
+
+    private sealed class Member(CommandSession session)
+    {
+        public CommandSession Session { get; } = session;
+        public Model.MetaUser User { get; set; } = new();
+        public int Type { get; set; }
+        public int House { get; set; }
+        public int Channel { get; set; }
+    }
+
+    /// <summary>Who is in a channel now, by Base64 nickname.</summary>
+    public IReadOnlyList<string> MembersOf(int type, int house, int channel)
+    {
+        lock (_lock) return _members.Values.Where(m => m.Type == type && m.House == house && m.Channel == channel).Select(m => m.User.n64 ?? "").ToArray();
+    }
+
+    protected override void RegisterCommands(ServerCommandDispatcher dispatcher)
+    {
+        dispatcher.On<META_ADDCMD>(OnAdd);
+        dispatcher.OnText(nameof(META_MOVECMD), OnMove);
+        dispatcher.On<META_CHANGECMD>(OnChange);
+        dispatcher.On<META_CHANNELCMD>(OnChannelList);
+        dispatcher.On<META_EXITCMD>((session, _, cancel) => LeaveAsync(session.Id, cancel));
+    }
+
+    protected override async Task RunSessionAsync(WebSocket socket, PathString path, CancellationToken cancel)
+    {
+        try
+        {
+            await base.RunSessionAsync(socket, path, cancel).ConfigureAwait(false);
+        }
+        finally
+        {
+            // The ended session is the one no longer listed; it leaves its channel.
+            foreach (var id in _members.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray())
+                await LeaveAsync(id, CancellationToken.None).ConfigureAwait(false);
+        }
+    }
+
+    private async Task OnAdd(CommandSession session, META_ADDCMD add, CancellationToken cancel)
+    {
+        var channel = add.Channel;
+        var error = META_ERROR.OK;
+        List<Member> others;
+        Member me;
+        lock (_lock)
+        {
+            if (channel < 1 || (add.Type != 3 && channel > ChannelsPerKind)) { error = META_ERROR.NOT_EXIST_CHANNEL; }
+            else if (CountOf(add.Type, add.house, channel, session.Id) >= Capacity)
+            {
+                channel = Enumerable.Range(1, ChannelsPerKind).FirstOrDefault(c => CountOf(add.Type, add.house, c, session.Id) < Capacity, -1);
+                error = META_ERROR.USER_MAX;
+            }
+            me = _members.GetOrAdd(session.Id, _ => new Member(session));
+            others = [];
+        }
+        if (error == META_ERROR.NOT_EXIST_CHANNEL || channel == -1)
+        {
+            await session.SendAsync(new META_ADD { channel = channel, user = Describe(add), error = error }, cancel).ConfigureAwait(false);
+            if (channel == -1 || error == META_ERROR.NOT_EXIST_CHANNEL) _members.TryRemove(session.Id, out _);
+            return;
+        }
+        var wasIn = me.Channel != 0;
+        var old = (me.Type, me.House, me.Channel);
+        lock (_lock)
+        {
+            me.User = Describe(add);
+            me.Type = add.Type;
+            me.House = add.house;
+            me.Channel = channel;
+            others = InChannel(me).Where(m => m != me).ToList();
+        }
+        if (wasIn && old != (me.Type, me.House, me.Channel)) await BroadcastAsync(old, session.Id, new META_EXIT { n64 = me.User.n64 }, cancel).ConfigureAwait(false);
+        var everyone = others.Select(o => o.User).Append(me.User).ToList();
+        await session.SendAsync(new META_ADD { channel = channel, user = me.User, userList = everyone, error = error }, cancel).ConfigureAwait(false);
+        foreach (var other in others)
+            await other.Session.SendAsync(new META_ADD { channel = channel, user = me.User, error = META_ERROR.OK }, cancel).ConfigureAwait(false);
+    }
+
+    private async Task OnMove(CommandSession session, string? data, CancellationToken cancel)
+    {
+        if (!_members.TryGetValue(session.Id, out var me) || !META_MOVECMD.TryParse(data, CultureInfo.CurrentCulture, out var move))
+        {
+            session.NoteDropped();
+            return;
+        }
+        lock (_lock) { me.User.x = move.x; me.User.y = move.y; me.User.z = move.z; me.User.r = move.r; }
+        var news = new META_MOVE { n64 = me.User.n64, x = move.x, y = move.y, z = move.z, r = move.r };
+        foreach (var member in InChannel(me)) await member.Session.SendAsync(news, cancel).ConfigureAwait(false);
+    }
+
+    private async Task OnChange(CommandSession session, META_CHANGECMD change, CancellationToken cancel)
+    {
+        if (!_members.TryGetValue(session.Id, out var me)) return;
+        lock (_lock) { me.User.userInfo = change.UserInfo; me.User.grade = change.grade; me.User.isMount = change.isMount; me.User.mountId = change.mountId; }
+        await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, new META_CHANGE { user = me.User }, cancel).ConfigureAwait(false);
+    }
+
+    private Task OnChannelList(CommandSession session, META_CHANNELCMD ask, CancellationToken cancel) =>
+        session.SendAsync(new META_CHANNEL { list = ChannelList(ask.type, ask.house, $"ws://127.0.0.1:{Port}/meta-1/") }, cancel);
+
+    /// <summary>The channels of a kind and club with their counts; a club house has one.</summary>
+    public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house, string url)
+    {
+        var channels = type == 3 ? 1 : ChannelsPerKind;
+        lock (_lock)
+            return Enumerable.Range(1, channels).Select(c => new META_CHANNEL.ChannelInfo
+            {
+                type = type, house = house, channel = c, url = url, count = CountOf(type, house, c, -1), max = Capacity, wrtime = Time.GetUtcNow().UtcDateTime,
+            }).ToList();
+    }
+
+    private async Task LeaveAsync(long sessionId, CancellationToken cancel)
+    {
+        if (!_members.TryRemove(sessionId, out var me) || me.Channel == 0) return;
+        await BroadcastAsync((me.Type, me.House, me.Channel), sessionId, new META_EXIT { n64 = me.User.n64 }, cancel).ConfigureAwait(false);
+    }
+
+    private async Task BroadcastAsync<T>((int Type, int House, int Channel) where_, long except, T command, CancellationToken cancel) where T : class, Command.ICommand
+    {
+        Member[] targets;
+        lock (_lock) targets = _members.Values.Where(m => m.Session.Id != except && m.Type == where_.Type && m.House == where_.House && m.Channel == where_.Channel).ToArray();
+        foreach (var target in targets)
+        {
+            try { await target.Session.SendAsync(command, cancel).ConfigureAwait(false); }
+            catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException) { }
+        }
+    }
+
+    private IEnumerable<Member> InChannel(Member me) =>
+        _members.Values.Where(m => m.Channel != 0 && m.Type == me.Type && m.House == me.House && m.Channel == me.Channel).ToArray();
+
+    private int CountOf(int type, int house, int channel, long except) =>
+        _members.Values.Count(m => m.Session.Id != except && m.Type == type && m.House == house && m.Channel == channel);
+
+    private static Model.MetaUser Describe(META_ADDCMD add) => new()
+    {
+        userInfo = add.UserInfo, n64 = add.n64, badge = add.badge, grade = add.grade, x = add.x, y = add.y, z = add.z, r = add.r,
+    };
+}

@@ -1,28 +1,41 @@
+using Engine;
 using NetMQ;
 using NetMQ.Sockets;
+using Zqc.Net.World;
 
 namespace DevServer.World;
 
 /// <summary>
 /// The world channel: clients' publishers connect to the inlet (an XSUB), clients' subscribers to the outlet
-/// (an XPUB). Messages flow inlet to outlet, subscriptions outlet to inlet, so each publisher only sends
-/// what some subscriber asked for. The forwarding runs on the poller's own thread.
+/// (an XPUB). The inlet takes every topic, because club chat has no subscriber of its own; each message is
+/// judged (<see cref="WorldChannelGate"/>) and then passed on, dropped or rerouted. Subscriptions flow outlet to
+/// inlet as before. The server's own messages (commands, notices, system lines) are handed to the poller's
+/// thread through a queue, since sockets must not be used from two threads. Everything runs on that thread.
 /// </summary>
-internal sealed class WorldChannelRelay : IDevServer
+internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 {
-    // Frames forwarded per wake-up before the other direction gets a turn.
-    private const int FramesPerTurn = 1024;
+    // Messages forwarded per wake-up before the other direction gets a turn.
+    private const int MessagesPerTurn = 1024;
+
+    private static readonly byte[] s_subscribeAll = [1];
 
     private readonly int _requestedIn;
     private readonly int _requestedOut;
+    private readonly WorldChannelGate _gate;
+    private readonly WorldServerMessages _messages;
     private XSubscriberSocket? _inlet;
     private XPublisherSocket? _outlet;
+    private NetMQQueue<NetMQMessage>? _own;
     private NetMQPoller? _poller;
 
-    public WorldChannelRelay(int inPort, int outPort)
+    public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null)
     {
+        settings ??= WorldChannelSettings.FromClientSettings();
+        if (settings.FindProblem() is { } problem) throw new ArgumentException(problem, nameof(settings));
         (_requestedIn, _requestedOut) = (inPort, outPort);
         (InPort, OutPort) = (inPort, outPort);
+        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance);
+        _messages = new WorldServerMessages(settings);
     }
 
     public string Name => "world channel";
@@ -60,11 +73,14 @@ internal sealed class WorldChannelRelay : IDevServer
             throw;
         }
 
-        inlet.ReceiveReady += (_, e) => Forward(e.Socket, outlet);
-        outlet.ReceiveReady += (_, e) => Forward(e.Socket, inlet);
-        var poller = new NetMQPoller { inlet, outlet };
+        inlet.SendFrame(s_subscribeAll);
+        var own = new NetMQQueue<NetMQMessage>();
+        inlet.ReceiveReady += (_, e) => Judge(e.Socket, outlet);
+        outlet.ReceiveReady += (_, e) => ForwardSubscriptions(e.Socket, inlet);
+        own.ReceiveReady += (_, _) => SendOwn(own, outlet);
+        var poller = new NetMQPoller { inlet, outlet, own };
         poller.RunAsync("world channel relay");
-        (_inlet, _outlet, _poller) = (inlet, outlet, poller);
+        (_inlet, _outlet, _own, _poller) = (inlet, outlet, own, poller);
     }
 
     public async ValueTask DisposeAsync()
@@ -73,8 +89,29 @@ internal sealed class WorldChannelRelay : IDevServer
         if (poller is null) return;
         poller.Stop();
         poller.Dispose();
+        _own?.Dispose();
         await CloseAsync(_inlet!, _outlet!, [InPort, OutPort]).ConfigureAwait(false);
-        (_inlet, _outlet) = (null, null);
+        (_inlet, _outlet, _own) = (null, null, null);
+    }
+
+    public void PublishServerCommand(string? nickname, ServerCommand command) =>
+        Publish(_messages.Command(nickname is null ? WorldServerMessages.SystemTopic : WorldServerMessages.InboxOf(nickname), command));
+
+    public void PublishSystemLine(string recordText) => Publish(WorldServerMessages.SystemLine(recordText));
+
+    public void PublishNotice(string nickname, NoticeMessage notice) => Publish(WorldServerMessages.Notice(nickname, notice));
+
+    public void PublishFriendChange(string nickname, FriendKind change) => Publish(WorldServerMessages.FriendChange(nickname, change));
+
+    public void PublishClubMessage(string nickname, ClubMessage club) => Publish(WorldServerMessages.Club(nickname, club));
+
+    private void Publish(NetExecuter.NetMessage envelope)
+    {
+        var own = _own ?? throw new InvalidOperationException("The world channel is not running.");
+        var message = new NetMQMessage(2);
+        message.Append(WorldFrames.Topic(envelope.topic));
+        message.Append(WorldFrames.Payload(WorldPayload.Json(envelope)));
+        own.Enqueue(message);
     }
 
     private int Bind(NetMQSocket socket, int port)
@@ -91,14 +128,40 @@ internal sealed class WorldChannelRelay : IDevServer
         }
     }
 
-    private static void Forward(NetMQSocket from, NetMQSocket to)
+    /// <summary>Poller thread: whole messages from the publishers, each judged before it goes anywhere.</summary>
+    private void Judge(NetMQSocket inlet, NetMQSocket outlet)
+    {
+        var frames = new List<string>(2);
+        NetMQMessage? message = null;
+        for (int budget = MessagesPerTurn; budget > 0 && inlet.TryReceiveMultipartMessage(TimeSpan.Zero, ref message); budget--)
+        {
+            frames.Clear();
+            foreach (var frame in message) frames.Add(WorldChannelGate.Text(frame.ToByteArray()));
+            var result = _gate.Judge(frames);
+            switch (result.Verdict)
+            {
+                case GateVerdict.Relay:
+                    outlet.SendMultipartMessage(message);
+                    break;
+                case GateVerdict.Reroute:
+                    foreach (var (topic, payload) in result.Reroutes) outlet.SendMoreFrame(topic).SendFrame(payload);
+                    break;
+                default:
+                    EngineLog.Warning("world channel: dropped a message: " + result.Reason);
+                    break;
+            }
+            message = null;
+        }
+    }
+
+    /// <summary>Poller thread: subscriptions from the subscribers travel on to the publishers, frame by frame.</summary>
+    private static void ForwardSubscriptions(NetMQSocket from, NetMQSocket to)
     {
         var frame = new Msg();
         frame.InitEmpty();
         try
         {
-            // Frames of one message arrive together, so stopping only between messages never splits one.
-            int budget = FramesPerTurn;
+            int budget = MessagesPerTurn;
             while (from.TryReceive(ref frame, TimeSpan.Zero))
             {
                 bool more = frame.HasMore;
@@ -110,6 +173,11 @@ internal sealed class WorldChannelRelay : IDevServer
         {
             frame.Close();
         }
+    }
+
+    private static void SendOwn(NetMQQueue<NetMQMessage> own, NetMQSocket outlet)
+    {
+        while (own.TryDequeue(out var message, TimeSpan.Zero)) outlet.SendMultipartMessage(message);
     }
 
     // NetMQ closes listeners on its own I/O thread after Dispose returns; waiting for the ports keeps the

@@ -9,6 +9,7 @@ namespace Zqc;
 public sealed record ConfigSettings
 {
     public const int IvLength = 16;
+    public const int ServerCommandKeyLength = 32;
 
     public static ConfigSettings Default { get; } = new();
 
@@ -22,6 +23,15 @@ public sealed record ConfigSettings
     /// a real deployment supplies its own in the settings file.
     /// </summary>
     public string IV { get; init; } = "corvanta-dev-iv0";
+
+    /// <summary>
+    /// AES-256 key of the world channel's server commands, 32 ASCII characters; the world server must hold the
+    /// same one. The default only suits the development servers.
+    /// </summary>
+    public string SERVER_COMMAND_AES_KEY { get; init; } = "corvanta-dev-world-command-key-0";
+
+    /// <summary>The initialisation vector paired with <see cref="SERVER_COMMAND_AES_KEY"/>, 16 ASCII characters.</summary>
+    public string SERVER_COMMAND_AES__IV { get; init; } = "corvanta-dev-wiv";
 
     public string PACKAGE_NAME { get; init; } = "com.corvanta.casino";
     public string SUPPORT_EMAIL { get; init; } = "support@corvanta.example";

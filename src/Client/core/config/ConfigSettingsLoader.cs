@@ -113,6 +113,10 @@ public static class ConfigSettingsLoader
         if (!Enum.IsDefined(s.BUILD)) return $"BUILD {(int)s.BUILD} is not a server set";
         if (s.IV.Length != ConfigSettings.IvLength || s.IV.Any(c => c is < ' ' or > '~'))
             return $"IV must be {ConfigSettings.IvLength} printable ASCII characters";
+        if (!IsPrintableAscii(s.SERVER_COMMAND_AES_KEY, ConfigSettings.ServerCommandKeyLength))
+            return $"SERVER_COMMAND_AES_KEY must be {ConfigSettings.ServerCommandKeyLength} printable ASCII characters";
+        if (!IsPrintableAscii(s.SERVER_COMMAND_AES__IV, ConfigSettings.IvLength))
+            return $"SERVER_COMMAND_AES__IV must be {ConfigSettings.IvLength} printable ASCII characters";
         if (s.SERVERS is null) return "SERVERS must be an object";
         foreach (var (name, hosts) in new[] { ("DEBUG", s.SERVERS.DEBUG), ("RELEASE_TEST", s.SERVERS.RELEASE_TEST), ("RELEASE", s.SERVERS.RELEASE) })
         {
@@ -125,6 +129,9 @@ public static class ConfigSettingsLoader
         if (!IsHttpOrigin(s.VERSION_FILE_URL)) return "VERSION_FILE_URL must be an http or https address";
         return null;
     }
+
+    private static bool IsPrintableAscii(string text, int length) =>
+        text.Length == length && text.All(c => c is >= ' ' and <= '~');
 
     private static string? BadHost(ServerHosts h) =>
         new[] { h.GAME, h.ROOM, h.WEB, h.SLOT, h.WORLD, h.META, h.EXPLORER }.FirstOrDefault(host => Uri.CheckHostName(host) == UriHostNameType.Unknown);

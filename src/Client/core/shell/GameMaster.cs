@@ -2,6 +2,8 @@ using System.Collections;
 using AA.Network.Auth;
 using AA.Network.Http;
 using Engine;
+using Zqc.Net.Meta;
+using Zqc.Net.World;
 using Zqc.Platform;
 using Zqc.Platform.Auth;
 
@@ -46,6 +48,12 @@ public sealed partial class GameMaster : Behaviour
 
     /// <summary>The scene type moved away from last.</summary>
     public SceneType lastScene = SceneType.None;
+
+    /// <summary>The world channel, kept for the whole app run.</summary>
+    public NetExecuter? netExecuter;
+
+    /// <summary>The world-presence client.</summary>
+    public MetaExecuter? metaExecuter;
 
     /// <summary>The main-menu layout; it picks the hold'em floor and entrance scenes.</summary>
     public MAIN_MENU_TYPE MainMenuType = MAIN_MENU_TYPE.Jx;

@@ -33,6 +33,13 @@ internal sealed class ServerCommandDispatcher(string serverName)
         };
     }
 
+    /// <summary>Handles a client command whose data is plain text rather than JSON.</summary>
+    public void OnText(string key, Func<CommandSession, string?, CancellationToken, Task> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _handlers[key] = handler;
+    }
+
     public async Task DispatchAsync(CommandSession session, Msg frame, CancellationToken cancel)
     {
         if (frame.Key is null || !_handlers.TryGetValue(frame.Key, out var handler))

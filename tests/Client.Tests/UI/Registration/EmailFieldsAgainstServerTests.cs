@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Client.Tests.Auth;
+using Client.Tests.Core.Support;
 using DevServer.Storage;
 using Engine;
 using Engine.Hosting;
@@ -7,29 +9,22 @@ using Engine.UI;
 using Zqc;
 using Zqc.UI;
 
-namespace DevServer.Tests.EmailVerification;
+namespace Client.Tests.UI.Registration;
 
 /// <summary>The sign-up panel's e-mail and code rows, driven like a player, against the development server.</summary>
-public sealed class EmailFieldsAgainstServerTests(RunningHost running) : IClassFixture<RunningHost>, IDisposable
+public sealed class EmailFieldsAgainstServerTests(DevServers running) : ClientTest, IClassFixture<DevServers>
 {
-    private readonly HeadlessHost _host = new();
+    private HeadlessHost _host => Host;
 
-    public void Dispose() => _host.Dispose();
+    public override void Dispose()
+    {
+        Zqc.ResourceManager.ResetSourcesForTests();
+        base.Dispose();
+    }
 
     private (EmailInputField Email, VerificationInputField Code) Rows()
     {
-        _host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
-        {
-            var o = new SceneObject(_host.Loop, "PopupManager", parent);
-            o.AddComponent<PopupManager>();
-            return o;
-        });
-        _host.Loop.Templates.Register(PopupManager.MessagePopupAddress, (Transform? parent) =>
-        {
-            var o = new SceneObject(_host.Loop, PopupManager.MessagePopupName, parent);
-            o.AddComponent<PopupMsg>();
-            return o;
-        });
+        PopupTemplates.Register(_host);
         var canvas = new SceneObject(_host.Loop, "Canvas", null, rect: true).AddComponent<Canvas>();
         var email = RegistrationFieldBuilder.EmailRow(canvas.Transform, "Email", new Vector2(100, 500));
         var code = RegistrationFieldBuilder.CodeRow(canvas.Transform, "Code", new Vector2(100, 400));
@@ -58,6 +53,9 @@ public sealed class EmailFieldsAgainstServerTests(RunningHost running) : IClassF
         _host.Click("Canvas/Email/Send");
         _host.Run(email.Pending!);
         Assert.True(code.InputField!.Interactable);
+        // The "code sent" notice covers the panel until the player closes it.
+        foreach (var notice in PopupManager.Instance!.ShownMessages()) notice.OnClick_OK();
+        _host.StepSeconds(1);
 
         _host.TypeInto("Canvas/Code/Code", MailedCode(address));
         _host.Click("Canvas/Code/Confirm");

@@ -1,0 +1,133 @@
+using Engine;
+using Zqc.Util;
+
+namespace Zqc.Net.World;
+
+/// <summary>
+/// Runs the world channel for the whole app run: one publisher and one subscriber, the player's own inbox
+/// ("PLAYER_" + Base64 nickname) and the current chat topic kept subscribed, every outgoing message wrapped in
+/// a <see cref="NetMessage"/>, every incoming one dispatched by its <see cref="Kind"/>, and the presence echo
+/// that proves the channel alive and reveals a second device on the same account. Main thread only: received
+/// messages arrive through the subscriber's per-frame drain.
+/// </summary>
+public sealed partial class NetExecuter : Behaviour
+{
+    /// <summary>Declared channel limit; nothing here reads it.</summary>
+    public const int CHANNEL_MAX = 5;
+
+    /// <summary>Messages handed over per frame, so a flood cannot stall one.</summary>
+    public const int MessagesPerFrame = 1000;
+
+    public const string PlayerTopicPrefix = "PLAYER_";
+    public const string ChatTopicPrefix = "CHAT_";
+    public const string ClubTopicPrefix = "CLUB_";
+
+    /// <summary>Received emotions; table handlers listen while enabled.</summary>
+    public event Action<PlayerEmotionInfo>? RecvEmotionInfoAction;
+
+    /// <summary>Received table-channel chat lines.</summary>
+    public event Action<PlayerChat>? RecvChatStickerAction;
+
+    private GameMaster? _gameMaster;
+    private IWorldPublisher? _publisher;
+    private IWorldSubscriber? _subscriber;
+    private string _nickname64 = "";
+    private string _toptic = "";
+
+    /// <summary>When the player's own presence echo was last seen (UTC).</summary>
+    public DateTime lastLifeTime = DateTime.MinValue;
+
+    /// <summary>The player's world and app state; the game master puts in its own.</summary>
+    public IWorldChannelHost Host { get; set; } = new LocalWorldChannelHost();
+
+    /// <summary>Base64 of the player's nickname: the player's identity on the channel; empty before <see cref="StartNetwork"/>.</summary>
+    public string nickname64 => _nickname64;
+
+    /// <summary>The current chat topic ("CHAT_" + channel name), or empty.</summary>
+    public string ChatTopic => _toptic;
+
+    private static string SERVER_COMMAND_AES_KEY => Config.Settings.SERVER_COMMAND_AES_KEY;
+    private static string SERVER_COMMAND_AES__IV => Config.Settings.SERVER_COMMAND_AES__IV;
+
+    /// <summary>Makes both sides on the configured addresses; nothing connects yet.</summary>
+    public void Init(GameMaster? gameMaster, string pubAddr, string subAddr) =>
+        Init(gameMaster, new XPublisher(pubAddr), new XSubscriber(subAddr));
+
+    /// <summary>As <see cref="Init(GameMaster?, string, string)"/> with the two sides given.</summary>
+    public void Init(GameMaster? gameMaster, IWorldPublisher publisher, IWorldSubscriber subscriber)
+    {
+        ArgumentNullException.ThrowIfNull(publisher);
+        ArgumentNullException.ThrowIfNull(subscriber);
+        StopNetwork();
+        _gameMaster = gameMaster;
+        _publisher = publisher;
+        _subscriber = subscriber;
+        _subscriber.Init(MessageFromSubscriber);
+    }
+
+    protected override void Update() => _subscriber?.Message(MessagesPerFrame);
+
+    protected override void OnDestroy()
+    {
+        StopReconnect();
+        StopNetwork();
+    }
+
+    /// <summary>Connects both sides for the signed-in player and starts the echo and liveness timers.</summary>
+    public void StartNetwork()
+    {
+        _nickname64 = Host.Nickname.ToBase64();
+        CheckNetwork();
+        StartTimers();
+        if (_toptic.Length > 0) _subscriber?.Subscribe(_toptic);
+    }
+
+    /// <summary>Restarts whichever side is down; the subscriber gets its inbox and chat topic back.</summary>
+    public void CheckNetwork()
+    {
+        Debug.Log("CheckNetwork :: " + _nickname64);
+        if (_nickname64.Length == 0) return;
+        if (_publisher is null || _subscriber is null)
+        {
+            Debug.LogError("the world channel was started before Init");
+            return;
+        }
+        if (!_publisher.isWorking)
+        {
+            Debug.Log("_publisher Reconnect");
+            _publisher.Stop();
+            _publisher.Start();
+        }
+        if (!_subscriber.isWorking)
+        {
+            Debug.Log("_subscriber Reconnect");
+            _subscriber.Stop();
+            _subscriber.Start();
+            _subscriber.Subscribe(PlayerTopicPrefix + _nickname64);
+            if (_toptic.Length > 0) _subscriber.Subscribe(_toptic);
+        }
+    }
+
+    /// <summary>Stops both sides (every subscription goes with them) and the timers.</summary>
+    public void StopNetwork()
+    {
+        _subscriber?.Stop();
+        _publisher?.Stop();
+        StopTimers();
+    }
+
+    /// <summary>Makes "CHAT_" + <paramref name="name"/> the chat topic, in place of any previous one.</summary>
+    public void AddChatTopic(string name)
+    {
+        if (_toptic.Length > 0) RemoveChatTopic();
+        _toptic = ChatTopicPrefix + name;
+        _subscriber?.Subscribe(_toptic);
+    }
+
+    public void RemoveChatTopic()
+    {
+        if (_toptic.Length == 0) return;
+        _subscriber?.UnSubscribe(_toptic);
+        _toptic = "";
+    }
+}

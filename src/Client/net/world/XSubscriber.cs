@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using NetMQ;
+using NetMQ.Sockets;
+
+namespace Zqc.Net.World;
+
+/// <summary>
+/// Receives world-channel messages on the poller's own thread, checks their framing and queues them; the main
+/// thread takes them from the queue with <see cref="Message"/>. ZeroMQ sockets must not be used from two
+/// threads, so once the poller runs, subscription changes are handed to its thread in call order.
+/// </summary>
+public sealed class XSubscriber : IWorldSubscriber
+{
+    /// <summary>Messages the library buffers before it drops further ones.</summary>
+    public const int ReceiveHighWatermark = 1000;
+
+    /// <summary>The system chat topic every client always receives.</summary>
+    public static string SystemChatTopic => string.Format(System.Globalization.CultureInfo.InvariantCulture, "@CHAT_{0}@", PlayerChat.TOPIC_KIND.SYSTEM);
+
+    private readonly string _subAddr;
+    private readonly ConcurrentQueue<TopicAndMessage> _recvMsgFromSub = new();
+    private readonly List<string> _frames = new(3);
+    private readonly HashSet<string> _subscribed = new(StringComparer.Ordinal);
+    private SubscriberSocket? _subSocket;
+    private NetMQPoller? _poller;
+    private Action<string, string>? messageFromSubscriber;
+    private volatile bool working;
+
+    public XSubscriber(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        _subAddr = address;
+    }
+
+    public bool isWorking => working && _subSocket is { IsDisposed: false };
+
+    /// <summary>Messages waiting for the main thread.</summary>
+    public int QueuedCount => _recvMsgFromSub.Count;
+
+    public void Init(Action<string, string> callback) => messageFromSubscriber = callback;
+
+    /// <summary>Opens a fresh socket; one left open by an earlier start is closed first.</summary>
+    public void Start()
+    {
+        if (_subSocket is not null) Stop();
+        NetMQLibrary.Prepare();
+        working = true;
+        Work();
+    }
+
+    private void Work()
+    {
+        SubscriberSocket? socket = null;
+        NetMQPoller? poller = null;
+        try
+        {
+            socket = new SubscriberSocket();
+            socket.Options.ReceiveHighWatermark = ReceiveHighWatermark;
+            socket.Options.Linger = TimeSpan.Zero;
+            XPublisher.ConnectOrBind(socket, _subAddr, bindByDefault: false);
+            socket.Subscribe(SystemChatTopic);
+            socket.ReceiveReady += OnReceiveReady;
+            poller = new NetMQPoller { socket };
+            poller.RunAsync("world channel subscriber", isBackgroundThread: true);
+            (_subSocket, _poller) = (socket, poller);
+        }
+        catch (Exception ex) when (ex is NetMQException or ArgumentException or InvalidOperationException)
+        {
+            poller?.Dispose();
+            socket?.Dispose();
+            Debug.LogError("XSubscriber start failed on " + _subAddr + " : " + ex.Message);
+        }
+    }
+
+    /// <summary>Stops receiving. Messages already queued stay queued but are not delivered until a start.</summary>
+    public void Stop()
+    {
+        working = false;
+        _subscribed.Clear();
+        var (poller, socket) = (_poller, _subSocket);
+        (_poller, _subSocket) = (null, null);
+        if (poller is not null)
+        {
+            // Stop waits for the poller's thread, so the socket is no longer in use when it is disposed.
+            if (poller.IsRunning) poller.Stop();
+            poller.Dispose();
+        }
+        socket?.Dispose();
+    }
+
+    /// <summary>
+    /// Subscribes a topic once: the library counts subscriptions, so a second subscribe would need a second
+    /// unsubscribe, and a chat channel left once would keep arriving.
+    /// </summary>
+    public void Subscribe(string topic)
+    {
+        var framed = WorldFrames.Topic(topic);
+        if (_subSocket is null || !_subscribed.Add(framed)) return;
+        OnSocket(s => s.Subscribe(framed));
+    }
+
+    public void UnSubscribe(string topic)
+    {
+        var framed = WorldFrames.Topic(topic);
+        if (_subSocket is null || !_subscribed.Remove(framed)) return;
+        OnSocket(s => s.Unsubscribe(framed));
+    }
+
+    /// <summary>The topics subscribed besides the system chat topic, framed.</summary>
+    public IReadOnlyCollection<string> Subscriptions => _subscribed;
+
+    /// <summary>Delivers up to <paramref name="callbackLimit"/> messages; a callback that stops the subscriber ends the drain.</summary>
+    public void Message(int callbackLimit)
+    {
+        for (var i = 0; i < callbackLimit && working && _recvMsgFromSub.TryDequeue(out var received); i++)
+        {
+            try { messageFromSubscriber?.Invoke(received.topic, received.message); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
+    }
+
+    private void OnSocket(Action<SubscriberSocket> change)
+    {
+        var (socket, poller) = (_subSocket, _poller);
+        if (socket is null || poller is null) return;
+        poller.Run(() =>
+        {
+            if (!socket.IsDisposed) change(socket);
+        });
+    }
+
+    /// <summary>Poller thread: takes every message that is ready, whole, and queues the well-formed ones.</summary>
+    private void OnReceiveReady(object? sender, NetMQSocketEventArgs e)
+    {
+        var socket = e.Socket;
+        while (TryReceiveMessage(socket, _frames))
+        {
+            if (WorldFrames.FindProblem(_frames) is { } problem)
+            {
+                Debug.LogError(problem);
+                continue;
+            }
+            _recvMsgFromSub.Enqueue(new TopicAndMessage(_frames[0], _frames[1]));
+        }
+    }
+
+    /// <summary>
+    /// Reads one whole message: the first two frames as text and whether more followed. The rest of an
+    /// over-long message is read and dropped, so it can never pass for the first frame of the next one.
+    /// </summary>
+    internal static bool TryReceiveMessage(NetMQSocket socket, List<string> frames)
+    {
+        frames.Clear();
+        if (!socket.TryReceiveFrameString(TimeSpan.Zero, out var first, out var more)) return false;
+        frames.Add(first);
+        if (!more) return true;
+        frames.Add(socket.ReceiveFrameString(out more));
+        if (!more) return true;
+        frames.Add(socket.ReceiveFrameString(out more));
+        while (more) socket.ReceiveFrameString(out more);
+        return true;
+    }
+
+    /// <summary>Queues a message as the poller thread would, for tests of the drain.</summary>
+    internal void EnqueueForTests(string topic, string message) => _recvMsgFromSub.Enqueue(new TopicAndMessage(topic, message));
+}

@@ -1,0 +1,43 @@
+using AA.Utils;
+using Zqc.Net.World;
+using Zqc.Util;
+using Kind = Zqc.Net.World.NetExecuter.Kind;
+
+namespace DevServer.World;
+
+/// <summary>
+/// The messages the world server itself publishes, as (topic, envelope) pairs ready for the channel's framing.
+/// A message for one player goes to the player's inbox; one for everybody to the system chat topic, which every
+/// client always receives.
+/// </summary>
+internal sealed class WorldServerMessages(WorldChannelSettings settings)
+{
+    public static string SystemTopic { get; } = WorldFrames.Unframe(XSubscriber.SystemChatTopic);
+
+    public static string InboxOf(string nickname) => NetExecuter.PlayerTopicPrefix + nickname.ToBase64();
+
+    /// <summary>A server command: Base64 of its JSON, AES-256-CBC encrypted with the world server's key.</summary>
+    public NetExecuter.NetMessage Command(string topic, ServerCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var cipher = Crypto.AESEncrypt256(WorldPayload.Base64Json(command), settings.ServerCommandKey, settings.ServerCommandIv);
+        if (cipher.Length == 0) throw new InvalidOperationException("the server command could not be encrypted (see the log)");
+        return Envelope(topic, Kind.COMMAND, 0, cipher);
+    }
+
+    /// <summary>A system line: the board's record text goes as it is.</summary>
+    public static NetExecuter.NetMessage SystemLine(string recordText) =>
+        Envelope(SystemTopic, Kind.CHAT, (int)PlayerChat.TOPIC_KIND.SYSTEM, recordText ?? "");
+
+    public static NetExecuter.NetMessage Notice(string nickname, NoticeMessage notice) =>
+        Envelope(InboxOf(nickname), Kind.NOTICE, 0, WorldPayload.Base64Json(notice));
+
+    public static NetExecuter.NetMessage FriendChange(string nickname, FriendKind change) =>
+        Envelope(InboxOf(nickname), Kind.FRIEND, 0, change.ToString());
+
+    public static NetExecuter.NetMessage Club(string nickname, ClubMessage club) =>
+        Envelope(InboxOf(nickname), Kind.CLUB, 0, WorldPayload.Base64Json(club));
+
+    private static NetExecuter.NetMessage Envelope(string topic, Kind kind, int header, string message) =>
+        new() { topic = topic, Kind = kind, header = header, message = message };
+}
