@@ -5,7 +5,14 @@ namespace Engine.UI;
 /// <summary>A selectable that calls <see cref="OnClick"/> when clicked with the left button or submitted with Enter.</summary>
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
-    public UIEvent OnClick { get; } = new();
+    private UIEvent _onClick = new();
+
+    /// <summary>What a click runs. Replaceable, so a helper can take the listeners and run its own step first.</summary>
+    public UIEvent OnClick
+    {
+        get => _onClick;
+        set => _onClick = value ?? new UIEvent();
+    }
 
     public virtual void OnPointerClick(PointerEventData e)
     {

@@ -1,0 +1,58 @@
+namespace Zqc.UI;
+
+/// <summary>Shows a web page outside the app.</summary>
+public interface IWebBrowser
+{
+    void Open(Uri page);
+}
+
+/// <summary>
+/// Opens web pages for links and terms pages, standing in for the platform's web view. Only absolute
+/// http and https addresses are opened; anything else (other schemes, commands, relative paths) is refused
+/// and reported, so no text can make the app run something.
+/// </summary>
+public static class WebBrowser
+{
+    private static IWebBrowser s_current = new SystemBrowser();
+
+    /// <summary>The browser in use: the system's default one unless replaced (tests record instead).</summary>
+    public static IWebBrowser Current
+    {
+        get => s_current;
+        set => s_current = value ?? new SystemBrowser();
+    }
+
+    /// <summary>Opens the page; false (and an error) when the address is not a web page or the browser failed.</summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!TryGetWebPage(url, out var page))
+        {
+            Debug.LogError($"WebBrowser: '{url}' is not an http or https address; it was not opened");
+            return false;
+        }
+        try
+        {
+            s_current.Open(page);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"WebBrowser: {page.AbsoluteUri} could not be opened: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>An absolute http or https address with a host and no characters a command line could misread.</summary>
+    public static bool TryGetWebPage(string? url, out Uri page)
+    {
+        page = null!;
+        if (string.IsNullOrWhiteSpace(url) || url.Any(c => char.IsControl(c) || char.IsWhiteSpace(c))) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        page = parsed;
+        return true;
+    }
+
+    internal static void ResetForTests() => s_current = new SystemBrowser();
+}
