@@ -8,11 +8,13 @@ namespace App;
 internal static class BootScene
 {
     public const string Name = "Boot";
+    public const string ContentBootName = "Content Boot";
 
-    public static void Register(MainLoop loop, ServerStatus status) =>
-        loop.Scenes.Register(Name, _ => Build(loop, status));
+    /// <summary>With <paramref name="content"/>, the boot screen waits for the start-up content step behind the loading screen.</summary>
+    public static void Register(MainLoop loop, ServerStatus status, ContentSetup? content = null) =>
+        loop.Scenes.Register(Name, _ => Build(loop, status, content));
 
-    private static void Build(MainLoop loop, ServerStatus status)
+    private static void Build(MainLoop loop, ServerStatus status, ContentSetup? content)
     {
         var camera = new SceneObject(loop, "Main Camera");
         camera.Transform.Position = new Vector3(0, 3.2f, -7.5f);
@@ -36,7 +38,8 @@ internal static class BootScene
         Shape(loop, "Gold Cube", Mesh.Cube, new Vector3(0, 0.75f, 0.8f), new Vector3(1.5f), new Color(0.95f, 0.75f, 0.2f), spin: -25);
         Shape(loop, "Blue Sphere", Mesh.Sphere, new Vector3(2.2f, 0.6f, 0), new Vector3(1.2f), new Color(0.3f, 0.5f, 0.95f), spin: 0);
 
-        new SceneObject(loop, "Boot Screen").AddComponent(new BootScreen { Status = status });
+        if (content is null) new SceneObject(loop, "Boot Screen").AddComponent(new BootScreen { Status = status });
+        else new SceneObject(loop, ContentBootName).AddComponent(new ContentBoot { Setup = content, Status = status });
     }
 
     private static void Shape(MainLoop loop, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, float spin)

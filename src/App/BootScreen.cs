@@ -7,7 +7,7 @@ namespace App;
 
 /// <summary>
 /// The first screen: a panel at the bottom of a scaled canvas with "Loading…", the development servers'
-/// status and a turning progress ring.
+/// status, how the start-up content went and a turning progress ring.
 /// </summary>
 internal sealed class BootScreen : Behaviour
 {
@@ -18,6 +18,9 @@ internal sealed class BootScreen : Behaviour
 
     public ServerStatus Status { get; set; } = ServerStatus.None;
 
+    /// <summary>How the start-up content step went; none when the scene ran without one.</summary>
+    public string? ContentStatus { get; set; }
+
     protected override void Awake()
     {
         var canvasObject = new SceneObject(MainLoop, CanvasName, Transform, rect: true);
@@ -27,7 +30,7 @@ internal sealed class BootScreen : Behaviour
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
 
-        var panel = Box(canvasObject.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(520, 150), pivot: new Vector2(0.5f, 0));
+        var panel = Box(canvasObject.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 150), pivot: new Vector2(0.5f, 0));
         var background = panel.SceneObject.AddComponent<Image>();
         background.Color = new Color(0.05f, 0.06f, 0.09f, 0.85f);
         background.CornerRadius = 18;
@@ -40,7 +43,14 @@ internal sealed class BootScreen : Behaviour
         _ring.FillOrigin = 2;
 
         Label(panel, "Title", LoadingText, 40, bold: true, y: 22, Color.White);
-        Label(panel, "Status", ServerStatusText.Describe(Status), 20, bold: false, y: -30, new Color(0.75f, 0.8f, 0.9f));
+        var statusColor = new Color(0.75f, 0.8f, 0.9f);
+        if (ContentStatus is null)
+        {
+            Label(panel, "Status", ServerStatusText.Describe(Status), 20, bold: false, y: -30, statusColor);
+            return;
+        }
+        Label(panel, "Status", ServerStatusText.Describe(Status), 20, bold: false, y: -18, statusColor);
+        Label(panel, "Content", ContentStatus, 20, bold: false, y: -46, statusColor);
     }
 
     protected override void Update()
@@ -60,8 +70,8 @@ internal sealed class BootScreen : Behaviour
 
     private static void Label(RectTransform panel, string name, string value, float size, bool bold, float y, Color color)
     {
-        // Left edge at 112 px, right edge 24 px in from the panel's.
-        var rect = Box(panel, name, new Vector2(0.5f, 0.5f), new Vector2(68, y), new Vector2(384, size * 1.3f));
+        // Left edge at 112 px, right edge 24 px in from the panel's (680 px wide).
+        var rect = Box(panel, name, new Vector2(0.5f, 0.5f), new Vector2(44, y), new Vector2(544, size * 1.3f));
         var text = rect.SceneObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;

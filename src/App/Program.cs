@@ -7,6 +7,8 @@ namespace App;
 internal static class Program
 {
     private const string Title = "Casino World";
+    private const string CacheFolderName = "ContentCache";
+    private static readonly TimeSpan ContentTimeout = TimeSpan.FromSeconds(10);
 
     private static int Main(string[] args)
     {
@@ -55,6 +57,14 @@ internal static class Program
         }
     }
 
+    /// <summary>The server set's content base, a cache in the user's data folder, and the shipped "Resources".</summary>
+    private static ContentSetup Content(HttpClient http, string? contentFolder)
+    {
+        var builtIn = contentFolder is null ? null : Path.Combine(contentFolder, "Resources");
+        var cache = Path.Combine(Zqc.Platform.ClientDataFolder.Path, CacheFolderName);
+        return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null);
+    }
+
     private static int RunWindow(AppOptions options, string? content, ServerStatus status, CancellationToken cancel)
     {
         var hostOptions = new HostOptions
@@ -69,10 +79,11 @@ internal static class Program
             Console.Error.WriteLine($"error: {error}");
             return 3;
         }
+        using var http = new HttpClient { Timeout = ContentTimeout };
         using (host)
         {
             cancel.Register(host.Window.RequestClose);
-            BootScene.Register(host.Loop, status);
+            BootScene.Register(host.Loop, status, Content(http, content));
             host.Loop.Scenes.Load(BootScene.Name);
             var screenshot = host.Run();
             Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go

@@ -14,7 +14,7 @@ public class AppSmokeTests(ITestOutputHelper output)
     public void The_program_opens_its_first_screen_and_saves_a_screenshot()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"app-smoke-{Guid.NewGuid():N}", "first.png");
-        var (exit, log) = RunApp("--servers", "none", "--frames", "30", "--screenshot", shot, "--width", "640", "--height", "360");
+        var (exit, log) = RunApp("--servers", "none", "--frames", "120", "--screenshot", shot, "--width", "640", "--height", "360");
         output.WriteLine(log);
 
         Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");

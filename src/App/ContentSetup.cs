@@ -1,0 +1,7 @@
+namespace App;
+
+/// <summary>Where the first scene fetches the client's content from and where it keeps it.</summary>
+/// <param name="ContentBase">The content patch path (the catalog is under it).</param>
+/// <param name="CacheFolder">The download cache, kept between runs.</param>
+/// <param name="BuiltInFolder">The files shipped with the app (the content folder's "Resources"); none for no such files.</param>
+internal sealed record ContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder);
