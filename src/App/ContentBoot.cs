@@ -46,6 +46,8 @@ internal sealed class ContentBoot : Behaviour
         var delivery = ClientContent.Use(MainLoop, setup.Http, setup.ContentBase, setup.CacheFolder, setup.BuiltInFolder);
         ResourceManager.UseContentSource(null); // read what content delivery has downloaded
         Lang.INIT_PATCH();
+        // The loading screen is found through the resource table, which must not wait for the download.
+        if (!Zqc.DataModel.ResourceData_Table.IsLoaded) await new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();
 
         var loading = UILoading.Instance;
         if (loading is not null)
