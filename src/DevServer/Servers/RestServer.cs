@@ -17,5 +17,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
+        app.MapGoldLimitRoutes(database, auth);
     }
 }
