@@ -18,5 +18,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapPlayerRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
         app.MapIdentityVerificationRoutes(database, auth.Clock);
+        app.MapGoldLimitRoutes(database, auth);
     }
 }

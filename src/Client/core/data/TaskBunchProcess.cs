@@ -34,6 +34,11 @@ public static class TaskBunchProcess
         }
     }
 
+    /// <summary>As <see cref="WaitWhenAll"/> for callers that do not wait; a failure is logged.</summary>
+    public static void ExecuteTaskAll() =>
+        _ = WaitWhenAll().ContinueWith(static t => Debug.LogException(t.Exception!.GetBaseException()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+
     private static List<Task> Rent() => s_pool.Count > 0 ? s_pool.Pop() : new List<Task>();
 
     internal static void ResetForTests()

@@ -4,7 +4,8 @@ namespace Zqc;
 
 /// <summary>
 /// The start scene's start-up component: readies the client's RSA key pair and hosts the per-frame scheduler.
-/// The scheduler's pass runs as a routine on it, so it is kept across scene loads.
+/// The scheduler's pass runs as a routine on it, so it is kept across scene loads. Each frame it also hands
+/// back the object pool's copies whose timed release has come.
 /// </summary>
 public sealed class GameManager : CacheObject
 {
@@ -15,4 +16,6 @@ public sealed class GameManager : CacheObject
         catch (Exception ex) { Debug.LogError("GameManager could not ready the RSA key pair: " + ex.Message); }
         ObservableManager.Instance.SetLinkMainComponent(this);
     }
+
+    protected override void Update() => ObjectPool.UpdateIfCreated();
 }

@@ -1,0 +1,10 @@
+namespace Zqc;
+
+public sealed partial class GameMaster
+{
+    /// <summary>The Korean build: the daily gold-loss limit applies.</summary>
+    public static bool KOR;
+
+    /// <summary>The day's gold results and the gold-loss lock, initialised at sign-in.</summary>
+    public PlayerGoldStatusInfo playerGoldStatusInfo { get; set; } = new();
+}
