@@ -52,7 +52,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
         var gameSocket = new GameSocketServer(requested.GameSocket);
-        var roomSocket = new RoomSocketServer(requested.RoomSocket);
+        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var presence = new PresenceServer(requested.Presence);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);

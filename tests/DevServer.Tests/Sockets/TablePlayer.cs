@@ -38,6 +38,8 @@ internal sealed class TablePlayer : IAsyncDisposable
 
     public Task SendAsync<T>(T command) where T : class => _client.SendAsync(FrameCodec.Encode(MsgSend.MSG(command)));
 
+    public Task SendRawAsync(string frame) => _client.SendAsync(frame);
+
     /// <summary>The next frame, which must be a <typeparamref name="T"/>.</summary>
     public async Task<T> ReceiveAsync<T>() where T : class
     {
