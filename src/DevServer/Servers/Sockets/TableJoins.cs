@@ -21,11 +21,13 @@ internal sealed class TableJoins : IDisposable
     private readonly ConcurrentDictionary<string, GameTable> _tables = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<long, GameTable> _tableOfSession = new();
     private readonly string _serverName;
+    private readonly Func<string?, string?>? _tokenUser;
     private int _nextRoomNumber;
 
-    public TableJoins(string serverName, ServerCommandDispatcher dispatcher)
+    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, Func<string?, string?>? tokenUser = null)
     {
         _serverName = serverName;
+        _tokenUser = tokenUser;
         dispatcher.On<ADDCMD>(JoinAsync);
         dispatcher.On<REMOVECMD>((session, _, cancel) => LeaveAsync(session, cancel));
     }
@@ -61,6 +63,12 @@ internal sealed class TableJoins : IDisposable
         if (join.userInfo is not { } user)
         {
             await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, "the join carries no player record", cancel).ConfigureAwait(false);
+            return;
+        }
+        if (!IsTokenOf(join.Token, user))
+        {
+            EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: the login token is not the player's");
+            await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
             return;
         }
         if (!PublicKeyForm.TryRead(join.publicKey, out var publicKey, out var keyError))
@@ -109,6 +117,14 @@ internal sealed class TableJoins : IDisposable
         var channel = !string.IsNullOrWhiteSpace(join.Channel) ? join.Channel! : session.Path.Value?.Trim('/') ?? "";
         if (channel.Length == 0) channel = "table";
         return _tables.GetOrAdd(channel, name => new GameTable(name, Interlocked.Increment(ref _nextRoomNumber), join.GameType));
+    }
+
+    // The client names itself by its login token's user id, so a token of someone else is refused as well.
+    private bool IsTokenOf(string? token, Model.UserInfo user)
+    {
+        if (_tokenUser is null) return true;
+        var tokenUid = _tokenUser(token);
+        return tokenUid is not null && tokenUid == user.uid;
     }
 
     private static ADD AddOf(GameTable table, TableSeat seat, bool replay) => new()
