@@ -44,16 +44,16 @@ internal sealed class GameTable : IDisposable
     }
 
     /// <summary>
-    /// Seats the player: their old seat when their user id already sits here (a rejoin), else the first free
-    /// one. False when every seat is taken by someone else.
+    /// Seats the player: their old seat when their user id already sits here (a rejoin; <paramref name="replaced"/>
+    /// is the seat as it was), else the first free one. False when every seat is taken by someone else.
     /// </summary>
-    public bool TrySeat(TableSeat player, out TableSeat seated, out bool rejoined)
+    public bool TrySeat(TableSeat player, out TableSeat seated, out TableSeat? replaced)
     {
         lock (_lock)
         {
-            rejoined = false;
+            replaced = null;
             var index = Array.FindIndex(_seats, s => s is not null && !string.IsNullOrEmpty(player.Uid) && s.Uid == player.Uid);
-            if (index >= 0) rejoined = true;
+            if (index >= 0) replaced = _seats[index];
             else index = Array.FindIndex(_seats, s => s is null);
             if (index < 0)
             {

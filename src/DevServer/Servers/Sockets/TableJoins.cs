@@ -20,6 +20,7 @@ internal sealed class TableJoins : IDisposable
 
     private readonly ConcurrentDictionary<string, GameTable> _tables = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<long, GameTable> _tableOfSession = new();
+    private readonly object _membership = new();
     private readonly string _serverName;
     private readonly Func<string?, string?>? _tokenUser;
     private int _nextRoomNumber;
@@ -81,21 +82,32 @@ internal sealed class TableJoins : IDisposable
         {
             // A session joins one table at a time: a second join leaves the first.
             await LeaveAsync(session, cancel).ConfigureAwait(false);
-            var table = TableFor(session, join);
             var player = new TableSeat(session, -1, user.uid ?? "", user, join.buyIn);
-            if (!table.TrySeat(player, out var seated, out var rejoined))
+            GameTable table;
+            TableSeat seated;
+            TableSeat? replaced;
+            bool hasSeat;
+            // Seating and emptying a table happen under one lock, so no one is seated at a table being removed.
+            lock (_membership)
+            {
+                table = TableFor(session, join);
+                hasSeat = table.TrySeat(player, out seated, out replaced);
+                if (hasSeat) _tableOfSession[session.Id] = table;
+            }
+            if (!hasSeat)
             {
                 await RefuseAsync(session, ADD_ERROR.FULL, null, cancel).ConfigureAwait(false);
                 return;
             }
-            _tableOfSession[session.Id] = table;
-            if (rejoined && seated.Session != session) _tableOfSession.TryRemove(seated.Session.Id, out _);
+            var rejoined = replaced is not null;
+            // The old connection of a player who came back no longer sits anywhere.
+            if (replaced is not null && replaced.Session != session) _tableOfSession.TryRemove(replaced.Session.Id, out _);
 
             await session.SendAsync(AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             foreach (var other in table.Seated().Where(s => s.Session != session))
             {
                 await session.SendAsync(AddOf(table, other, replay: false), cancel).ConfigureAwait(false);
-                await other.Session.SendAsync(AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
+                await NotifyAsync(other.Session, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             }
             await session.SendAsync(new AESKEY { key = table.CardKey.WrapFor(publicKey) }, cancel).ConfigureAwait(false);
             EngineLog.Info($"[{_serverName}] session {session.Id} sits at seat {seated.Index} of {table.Channel}");
@@ -104,11 +116,15 @@ internal sealed class TableJoins : IDisposable
 
     private async Task LeaveAsync(CommandSession session, CancellationToken cancel)
     {
-        if (!_tableOfSession.TryRemove(session.Id, out var table)) return;
-        if (!table.TryLeave(session, out var left)) return;
+        GameTable? table;
+        TableSeat left;
+        lock (_membership)
+        {
+            if (!_tableOfSession.TryRemove(session.Id, out table) || !table.TryLeave(session, out left)) return;
+            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Channel, table))) table.Dispose();
+        }
         foreach (var other in table.Seated())
-            await other.Session.SendAsync(new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
-        if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Channel, table))) table.Dispose();
+            await NotifyAsync(other.Session, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
     }
 
     // The join's channel names the table; without one, the path the client connected to does.
@@ -138,6 +154,19 @@ internal sealed class TableJoins : IDisposable
         Replay = replay,
         TIME_MAX = BettingSeconds,
     };
+
+    // Telling another player must not end the session that caused it when that player's connection is failing.
+    private async Task NotifyAsync<T>(CommandSession other, T command, CancellationToken cancel) where T : class, ICommand
+    {
+        try
+        {
+            await other.SendAsync(command, cancel).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is System.Net.WebSockets.WebSocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            EngineLog.Warning($"[{_serverName}] {typeof(T).Name} could not reach session {other.Id}: {ex.Message}");
+        }
+    }
 
     private static Task RefuseAsync(CommandSession session, ADD_ERROR error, string? message, CancellationToken cancel) =>
         session.SendAsync(new ADD { Error = error, message = message, index = -1 }, cancel);
