@@ -8,7 +8,7 @@ namespace DevServer.Storage.Migrations;
 /// </summary>
 internal static class RoomTableList
 {
-    public static Migration Step { get; } = new(6, "room tables", """
+    public static Migration Step { get; } = new(7, "room tables", """
         CREATE TABLE room_tables (
             game_type INTEGER NOT NULL,
             sid       INTEGER NOT NULL,
