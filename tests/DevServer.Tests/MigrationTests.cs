@@ -9,6 +9,13 @@ public sealed class MigrationTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
+    // Steps land from several branches; a repeated or skipped number would silently leave a step unapplied.
+    [Fact]
+    public void The_schema_steps_are_numbered_one_after_another()
+    {
+        Assert.Equal(Enumerable.Range(1, SchemaMigrations.All.Count), SchemaMigrations.All.Select(m => m.Number));
+    }
+
     [Fact]
     public void A_fresh_database_gets_every_step_and_reopening_applies_none()
     {

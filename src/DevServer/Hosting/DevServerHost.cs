@@ -51,8 +51,11 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
-        var gameSocket = new GameSocketServer(requested.GameSocket);
-        var roomSocket = new RoomSocketServer(requested.RoomSocket);
+        var gameSocket = new GameSocketServer(requested.GameSocket, tokenUser: token =>
+            rest.Auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
+                ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : null);
+        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var presence = new PresenceServer(requested.Presence);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);

@@ -27,7 +27,11 @@ public sealed class CommandSocketTests : IAsyncLifetime
     [InlineData("room")]
     public async Task Both_socket_servers_keep_the_session_and_count_its_keep_alives(string kind)
     {
-        await using CommandSocketServer server = kind == "game" ? new GameSocketServer(0, _time) : new RoomSocketServer(0, _time);
+        using var folder = new TempFolder();
+        using var database = DevServer.Storage.Database.Open(folder.Path);
+        await using CommandSocketServer server = kind == "game"
+            ? new GameSocketServer(0, _time)
+            : new RoomSocketServer(0, new DevServer.Storage.RoomTables(database), _time);
         await server.StartAsync(CancellationToken.None);
         await using var client = await SocketClient.ConnectAsync(server.Port, "/");
 

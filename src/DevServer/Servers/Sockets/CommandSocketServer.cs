@@ -44,6 +44,9 @@ internal abstract class CommandSocketServer : WebSocketServer
     /// <summary>Adds the server's own commands; the keep-alive is already there.</summary>
     protected virtual void RegisterCommands(ServerCommandDispatcher dispatcher) { }
 
+    /// <summary>Called once a session has ended, however it ended (the client left, went quiet or the server stops).</summary>
+    protected virtual Task OnSessionEndedAsync(CommandSession session) => Task.CompletedTask;
+
     protected override async Task RunSessionAsync(WebSocket socket, PathString path, CancellationToken cancel)
     {
         var session = new CommandSession(socket, path, Dispatcher, Time, IdleLimit, Name);
@@ -55,6 +58,7 @@ internal abstract class CommandSocketServer : WebSocketServer
         finally
         {
             _sessions.TryRemove(session.Id, out _);
+            await OnSessionEndedAsync(session).ConfigureAwait(false);
         }
     }
 }

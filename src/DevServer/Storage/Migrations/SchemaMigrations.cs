@@ -12,5 +12,6 @@ internal static class SchemaMigrations
         EmailVerificationTables.Step,
         IdentityVerificationTables.Step,
         GoldLossLockTables.Step,
+        RoomTableList.Step,
     ];
 }

@@ -49,7 +49,7 @@ public sealed class DevGameSocketTests : SocketTest, IAsyncLifetime
     {
         var session = ConnectAndFindSession();
 
-        Handler.Send(new Command.Client.ADDCMD { SID = 1 });
+        Handler.Send(new UNHEARDCMD { value = 1 });
         Assert.True(Until(() => session.DroppedCount == 1));
         Host.StepSeconds(5.1);
 
@@ -127,6 +127,12 @@ public sealed class DevGameSocketTests : SocketTest, IAsyncLifetime
         Assert.Equal(SocketState.Play, Handler.CurrentSocketState);
         Assert.True(Until(() => _server.Sessions.Count == 1));
         return _server.Sessions.Single();
+    }
+
+    /// <summary>A client command no server handles.</summary>
+    private sealed class UNHEARDCMD
+    {
+        public int value { get; set; }
     }
 
     // Waits for the server's threads; a limit on real I/O, not a timing measure.

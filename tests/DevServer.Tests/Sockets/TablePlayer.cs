@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+using System.Text;
+using Command;
+using Command.Client;
+using Command.Server;
+using Zqc.Net.Commands;
+using Zqc.Net.Json;
+
+namespace DevServer.Tests.Sockets;
+
+/// <summary>A player on a raw socket with a key pair of its own, sending joins and reading the answers.</summary>
+internal sealed class TablePlayer : IAsyncDisposable
+{
+    private readonly SocketClient _client;
+
+    private TablePlayer(SocketClient client, string uid)
+    {
+        _client = client;
+        Uid = uid;
+    }
+
+    public string Uid { get; }
+
+    public RSA Keys { get; } = RSA.Create(AA.Utils.Crypto.RsaKeyBits);
+
+    public static async Task<TablePlayer> ConnectAsync(int port, string uid, string path = "/blackjack-gold-1/") =>
+        new(await SocketClient.ConnectAsync(port, path), uid);
+
+    public ADDCMD Join(ADDCMD.GAMETYPE game = ADDCMD.GAMETYPE.BLACKJACK_MULTI, string? publicKey = null) => new()
+    {
+        userInfo = new Model.UserInfo { uid = Uid, nickname = "nick-" + Uid },
+        GameType = game,
+        SID = 1,
+        publicKey = publicKey ?? AA.Utils.Crypto.TransportForm(Keys),
+        Token = "token-" + Uid,
+        buyIn = 5000,
+    };
+
+    public Task SendAsync<T>(T command) where T : class => _client.SendAsync(FrameCodec.Encode(MsgSend.MSG(command)));
+
+    public Task SendRawAsync(string frame) => _client.SendAsync(frame);
+
+    /// <summary>The next frame, which must be a <typeparamref name="T"/>.</summary>
+    public async Task<T> ReceiveAsync<T>() where T : class
+    {
+        var text = await _client.ReceiveAsync();
+        Assert.NotNull(text);
+        Assert.True(FrameCodec.TryDecode(text, out var frame, out var error), error);
+        Assert.Equal(typeof(T).Name, frame.Key);
+        return GeneralJson.Read<T>(frame.Data!)!;
+    }
+
+    /// <summary>The card key as this player unwraps it: hexadecimal text.</summary>
+    public string Unwrap(AESKEY key) =>
+        Encoding.UTF8.GetString(Keys.Decrypt(Convert.FromBase64String(key.key!), RSAEncryptionPadding.Pkcs1));
+
+    public static string DecryptCard(string keyHex, string cardHex)
+    {
+        using var aes = Aes.Create();
+        aes.Key = Convert.FromHexString(keyHex);
+        return Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromHexString(cardHex), PaddingMode.PKCS7));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Keys.Dispose();
+        await _client.DisposeAsync();
+    }
+}
