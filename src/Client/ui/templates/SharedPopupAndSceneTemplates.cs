@@ -8,5 +8,6 @@ internal static class SharedPopupAndSceneTemplates
     public static void Register(TemplateRegistry templates)
     {
         MessageLikePopupTemplates.Register(templates);
+        CleaningRoomTemplate.Register(templates);
     }
 }
