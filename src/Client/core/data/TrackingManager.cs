@@ -17,6 +17,8 @@ public sealed class TrackingManager : SingletonMono<TrackingManager>
         start_minigame = 40,
         end_minigame = 41,
         close_minigame = 42,
+        view_game_service,
+        view_privacy_policy,
     }
 
     public enum ParameterKind

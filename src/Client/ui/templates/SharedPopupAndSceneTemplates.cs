@@ -9,5 +9,6 @@ internal static class SharedPopupAndSceneTemplates
     {
         MessageLikePopupTemplates.Register(templates);
         CleaningRoomTemplate.Register(templates);
+        ContentPopupTemplates.Register(templates);
     }
 }
