@@ -49,7 +49,7 @@ public sealed class PagePopupTests : UIFrameworkTest
         Assert.Equal(content, terms.content!.Value);
         Assert.Equal(1f, terms.scrollbar!.Value);
         Assert.False(terms.agreeButton!.Interactable);
-        Assert.Equal([tracked], TrackingManager.Sent.Select(e => e.Kind));
+        Assert.Equal([tracked], TrackingManager.Sent.Select(e => e.kind));
     }
 
     [Fact]
