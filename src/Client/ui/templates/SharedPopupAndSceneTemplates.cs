@@ -10,5 +10,6 @@ internal static class SharedPopupAndSceneTemplates
         MessageLikePopupTemplates.Register(templates);
         CleaningRoomTemplate.Register(templates);
         ContentPopupTemplates.Register(templates);
+        SceneScreenTemplates.Register(templates);
     }
 }
