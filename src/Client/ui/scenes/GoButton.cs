@@ -152,8 +152,8 @@ public sealed partial class GoButton : CacheObjectTweener
 
     public void SetButton(MENU_TYPE type, Row.STATE state)
     {
-        var found = _menuButtons.Where(b => b.type == type).ToArray();
-        if (found.Length != 1 || found[0].o is not { IsAlive: true } obj)
+        var found = Array.FindIndex(_menuButtons, b => b.type == type);
+        if (found < 0 || _menuButtons[found].o is not { IsAlive: true } obj)
         {
             Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GoPanel SetButton not found Error state : {0}, type : {1}", state, type));
             return;

@@ -11,5 +11,6 @@ internal static class SharedPopupAndSceneTemplates
         CleaningRoomTemplate.Register(templates);
         ContentPopupTemplates.Register(templates);
         SceneScreenTemplates.Register(templates);
+        GoMenuTemplate.Register(templates);
     }
 }
