@@ -265,6 +265,67 @@ public sealed class GoMenuTests : UIFrameworkTest
     }
 
     [Fact]
+    public void In_a_slot_scene_the_go_button_grows_with_the_open_menu_and_shrinks_a_quarter_second_after_closing()
+    {
+        SceneManager.Instance!.SceneName = "Slot";
+        _lobby.Side.slotIcons = new SceneObject(Host.Loop, "SlotIcons", _lobby.Side.Transform);
+        var reported = new List<bool>();
+        _go.OnclickGoButtonAction_Slot = reported.Add;
+        _go.InitButtons(Row.TYPE.Street);
+
+        _go.OnClickGoButton();
+        Host.Step();
+        Assert.Equal(GoButton.GO_BUTTON_ICON.LARGE, _go.currentGoButtonType);
+        Assert.True(_lobby.Side.slotIcons.ActiveSelf);
+
+        _go.OnClickGoButton();
+        Host.StepSeconds(0.1);
+        Assert.True(_go._goButtonAnim!.GetBool(MenuAnimator.IsBig));
+        Host.StepSeconds(0.2);
+
+        Assert.Equal(GoButton.GO_BUTTON_ICON.SMALL, _go.currentGoButtonType);
+        Assert.False(_go._goButtonAnim.GetBool(MenuAnimator.IsBig));
+        Assert.False(_lobby.Side.slotIcons.ActiveSelf);
+        Assert.Equal([false, true], reported);
+    }
+
+    [Fact]
+    public void With_only_the_backdrop_shown_the_go_button_returns_to_the_main_screen_and_closes_it()
+    {
+        RegisterScreen(GAME_UI_MODE.UI_Main);
+        RegisterScreen(GAME_UI_MODE.UI_Quest);
+        Screens.PushSequence(GAME_UI_MODE.UI_Main);
+        Screens.PushSequence(GAME_UI_MODE.UI_Quest);
+        Host.StepSeconds(0.5);
+        _go.ActiveBlankMenu(true);
+
+        _go.OnClickGoButton();
+        Host.StepSeconds(0.5);
+
+        Assert.True(Screens.IsCurrentUISequence(GAME_UI_MODE.UI_Main));
+        Assert.False(_go.isActiveBlankMenu);
+        Assert.False(_go._backImage!.ActiveSelf);
+        Assert.False(_go.IsShowMenu());
+    }
+
+    [Fact]
+    public void In_a_club_house_home_leaving_asks_a_yes_no_question_whose_yes_moves_to_the_entrance()
+    {
+        DeepLinkManager.Instance!.InitializeHouse("3");
+        SceneManager.Instance!.SceneName = "Home";
+        GameData.Instance!.entranceTableLocation = SceneType.Indoor_Paradise;
+
+        _go.OnClickExitButton();
+        var question = (PopupMsg)Popups.GetCurrentPopup()!;
+        Host.StepSeconds(0.3);
+
+        Assert.Equal("Leave the table?", question.MsgText);
+        Assert.Equal("Back to Indoor_Paradise", question.YesText);
+        Host.Click("PopupManager/SafeArea/PopupBaseYesNo/Panel/Buttons/Yes");
+        Assert.Equal(["SceneToParadise", "CheckNoChips"], _moves.Calls);
+    }
+
+    [Fact]
     public void The_go_button_slides_out_and_back()
     {
         _go.ShowGoButton(false);
