@@ -51,8 +51,6 @@ public sealed class PopupCheckBox : PopupBase
         base.ActionOK();
     }
 
-    public override void ActionNo() => base.ActionNo();
-
     /// <summary>Plays "Close", then the popup manager closes the popup.</summary>
     public void OnClose()
     {
