@@ -6,4 +6,11 @@ namespace Zqc.Lobby;
 public sealed class InformationUI : Behaviour
 {
     public bool IsActive { get; set; }
+
+    /// <summary>The banner's OK: it closes.</summary>
+    public void OnClickOK()
+    {
+        IsActive = false;
+        SceneObject.SetActive(false);
+    }
 }

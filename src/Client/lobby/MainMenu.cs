@@ -4,7 +4,11 @@ using Zqc.UI;
 
 namespace Zqc.Lobby;
 
-/// <summary>The lobby main menu's parts that the screen framework switches: go button, side panel, event chain.</summary>
+/// <summary>
+/// The lobby main menu's parts that the screen framework switches (go button, side panel, event chain) and the
+/// panels the go menu opens. Until the lobby builds its panels, opening one records it and pushes the screen
+/// of its mode when that screen has a template.
+/// </summary>
 public sealed class MainMenu : Behaviour
 {
     public GoButton? goButton;
@@ -12,4 +16,23 @@ public sealed class MainMenu : Behaviour
     public SidePanel? sidePanel;
 
     public EventScheduler? eventScheduler;
+
+    /// <summary>The panel opened last ("Holdem", "Machine:True", ...), empty once cleared.</summary>
+    public string LastPanel { get; private set; } = "";
+
+    public void ShowHoldemPanel() => Open("Holdem", GAME_UI_MODE.UI_TableGameList_NEW);
+    public void ShowBlackjackPanel() => Open("Blackjack", GAME_UI_MODE.UI_TableGameList_NEW);
+    public void ShowBaccaraPanel() => Open("Baccara", GAME_UI_MODE.UI_TableGameList_NEW);
+    public void ShowSlotPanel() => Open("Slot", GAME_UI_MODE.UI_Slot);
+    public void ShowMachinePanel(bool isLotto) => Open("Machine:" + isLotto, GAME_UI_MODE.UI_Machine);
+    public void ShowTicketPanel(bool flag) => Open("Ticket:" + flag, GAME_UI_MODE.UI_Ticket);
+    public void ShowUIClub(params object[] parameters) => Open("Club", GAME_UI_MODE.UI_Club);
+    public void ClearPanel(bool flag) => LastPanel = "";
+
+    private void Open(string panel, GAME_UI_MODE mode)
+    {
+        LastPanel = panel;
+        if (GameUIManager.Instance is not { } screens || !MainLoop.Templates.Contains(GameUIManager.ScreenAddress(mode))) return;
+        screens.PushSequence(mode, panel);
+    }
 }

@@ -11,6 +11,9 @@ public sealed class SidePanel : Behaviour
     public SceneObject? rightIcons;
     public SceneObject? leftIcon;
     public SceneObject? rightTop;
+    public SceneObject? leftPanel;
+    public SceneObject? rightPanel;
+    public SceneObject? slotIcons;
 
     public void ShowRightIcon() => Set(rightIcons, true);
     public void HideRightIcon() => Set(rightIcons, false);
@@ -18,6 +21,11 @@ public sealed class SidePanel : Behaviour
     public void HideLeftIcon() => Set(leftIcon, false);
     public void ShowRightTop() => Set(rightTop, true);
     public void HideRightTop() => Set(rightTop, false);
+    public void ShowLeftPanel() => Set(leftPanel, true);
+    public void HideLeftPanel() => Set(leftPanel, false);
+    public void ShowRightPanel() => Set(rightPanel, true);
+    public void HideRightPanel() => Set(rightPanel, false);
+    public void ActiveSlotIcons(bool isActive) => Set(slotIcons, isActive);
 
     private static void Set(SceneObject? group, bool shown)
     {

@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Zqc.UI;
 
 /// <summary>The plain message popup: a message and the labels of its three buttons.</summary>
-public sealed class PopupMsg : PopupMsgBase
+public class PopupMsg : PopupMsgBase
 {
     public Text? m_yesText;
     public Text? m_noText;

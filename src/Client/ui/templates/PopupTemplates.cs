@@ -65,7 +65,7 @@ internal static class PopupTemplates
     }
 
     // The dimmed background (a button) over the full popup, the animated panel and its animator.
-    private static RectTransform Frame(SceneObject root, Action? onBackground, out UIAnimator animator)
+    internal static RectTransform Frame(SceneObject root, Action? onBackground, out UIAnimator animator)
     {
         root.RectTransform!.Stretch();
         var dim = UIBuild.Fill(root.RectTransform, UIBuild.Dim);
@@ -80,6 +80,6 @@ internal static class PopupTemplates
         return panel;
     }
 
-    private static Text Message(RectTransform panel, Vector2 position, Vector2 size) =>
+    internal static Text Message(RectTransform panel, Vector2 position, Vector2 size) =>
         UIBuild.TextOn(UIBuild.Box(panel, "Message", new Vector2(0.5f, 0.5f), position, size), "", 40);
 }

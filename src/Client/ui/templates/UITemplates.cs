@@ -19,6 +19,7 @@ public static class UITemplates
         foreach (var name in PopupTemplates.PopupMsgNames) templates.Register(PopupAddress(name), PopupTemplates.PopupMsg(name));
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
+        SharedPopupAndSceneTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

@@ -1,0 +1,57 @@
+using Zqc.Lobby;
+
+namespace Zqc.UI;
+
+public sealed partial class PopupGuide
+{
+    /// <summary>
+    /// Called by the event chain after it opened the guide: right after registration (FIRST_REGISTER = 1) the
+    /// nickname-change page shows once, with the lobby's side panels and go menu out around it; otherwise
+    /// the guide closes at once and the close action runs.
+    /// </summary>
+    public void SetChangeNickNameGuide(Action? firstCloseAction, Action? closeAction)
+    {
+        if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) != 1)
+        {
+            closeAction?.Invoke();
+            PopupManager.Instance?.ClosePopup(this);
+            return;
+        }
+        this.closeAction = firstCloseAction;
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 0);
+        ShowLobbyAround(true);
+        foreach (var page in ScenePages) page?.SetActive(false);
+        ChangeNickName?.SetActive(true);
+        GameMaster.Instance?.ContentsInformation?.OnClickOK();
+        this.closeAction += () =>
+        {
+            ShowLobbyAround(false);
+            if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) == 1) PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 0);
+        };
+    }
+
+    private static void ShowLobbyAround(bool shown)
+    {
+        var menu = GameMaster.Instance?.masterCanvas?.mainMenu;
+        if (menu?.sidePanel is { } side)
+        {
+            if (shown)
+            {
+                side.ShowLeftPanel();
+                side.ShowLeftIcon();
+                side.ShowRightPanel();
+                side.ShowRightIcon();
+                side.ShowRightTop();
+            }
+            else
+            {
+                side.HideLeftPanel();
+                side.HideLeftIcon();
+                side.HideRightPanel();
+                side.HideRightIcon();
+                side.HideRightTop();
+            }
+        }
+        menu?.goButton?.ActiveGoPanel(shown);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Zqc;
+
+public sealed partial class GameMaster
+{
+    /// <summary>This run is the app's first start on the device (set by the first scene from FIRST_START).</summary>
+    public static bool FIRST;
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Zqc.Content;
+using Zqc.DataModel;
+
+namespace Zqc.UI;
+
+/// <summary>
+/// The first scene: applies the saved desktop resolution, wipes the preferences left by another build kind,
+/// reads an incoming deep link, shows the logo while the version check runs, initialises content delivery
+/// and loads the intro scene.
+/// </summary>
+public sealed class StartScene : Behaviour
+{
+    public const string IntroSceneName = SceneNames.SceneName_Intro;
+    public const float LogoSeconds = 3;
+    public const float StepSeconds = 0.5f;
+
+    public VersionFile? versionFile;
+    public Image? mask;
+    public SceneObject? ci;
+    public SceneObject? safeAreaBack;
+    public SceneObject? loadingTimer;
+
+    /// <summary>The intro scene's load, once asked for.</summary>
+    public SceneLoadOperation? IntroLoad { get; private set; }
+
+    protected override void Awake()
+    {
+        ApplySavedResolution();
+        KeepPreferencesOfThisBuild();
+    }
+
+    protected override void Start() => StartRoutine(Launch());
+
+    private void ApplySavedResolution()
+    {
+        if (Config.PLATFORM is not (Config.Platform.STANDALONE_WIN or Config.Platform.STANDALONE_OSX)) return;
+        ResolutionController.ApplyScreenResolution(MainLoop.Window, SavedResolution.Read());
+    }
+
+    /// <summary>Preferences written by another build kind belong to other servers: they go, once a build name was stored.</summary>
+    public static void KeepPreferencesOfThisBuild()
+    {
+        var running = Config.BUILD.ToString();
+        var stored = PlayerPrefs.GetString(PlayerPrefs.Key.BUILD, "");
+        if (stored.Length > 0 && stored != running) PlayerPrefs.DeleteAll();
+        PlayerPrefs.SetString(PlayerPrefs.Key.BUILD, running);
+    }
+
+    private IEnumerator Launch()
+    {
+        GameMaster.FIRST = PlayerPrefs.GetString(PlayerPrefs.Key.FIRST_START, "1") == "1";
+        var link = LaunchLink.Find(Config.PLATFORM);
+        if (link is null) Debug.Log("Command argument is null");
+        else
+        {
+            Debug.Log("Command argument is " + link);
+            LaunchLink.Apply(link);
+        }
+        if (link is null) yield return ShowLogoWhileChecking();
+        else yield return CheckWithoutLogo();
+        yield return InitialiseContent();
+        LoadIntro();
+    }
+
+    private IEnumerator ShowLogoWhileChecking()
+    {
+        if (GameMaster.FIRST) TrackingManager.Instance?.SendEvent(TrackingManager.EventKind.first_screen_ci).Done();
+        mask?.SceneObject.SetActive(true);
+        ci?.SetActive(true);
+        safeAreaBack?.SetActive(false);
+        StartVersionCheck();
+        yield return new WaitForSeconds(LogoSeconds);
+        StartRoutine(FadeMask());
+        yield return new WaitForSeconds(StepSeconds);
+        loadingTimer?.SetActive(true);
+        yield return VersionFile.CheckWait();
+        yield return new WaitForSeconds(StepSeconds);
+        ci?.SetActive(false);
+        safeAreaBack?.SetActive(true);
+    }
+
+    private IEnumerator CheckWithoutLogo()
+    {
+        StartVersionCheck();
+        loadingTimer?.SetActive(true);
+        yield return VersionFile.CheckWait();
+    }
+
+    private void StartVersionCheck()
+    {
+        if (versionFile is null)
+        {
+            Debug.LogError("StartScene has no version check");
+            return;
+        }
+        versionFile.StartRoutine(versionFile.CheckVersion());
+    }
+
+    private IEnumerator FadeMask()
+    {
+        if (mask is null) yield break;
+        var alpha = mask.Color.A;
+        while (alpha > 0)
+        {
+            alpha -= MainLoop.Clock.DeltaTimeF;
+            mask.Color = mask.Color.WithAlpha(Math.Max(alpha, 0));
+            yield return null;
+        }
+    }
+
+    private static IEnumerator InitialiseContent()
+    {
+        if (ContentDelivery.Current is not { } delivery) yield break;
+        var init = delivery.InitializeAsync();
+        yield return new WaitUntil(() => init.IsDone);
+        if (init.OperationException is { } error) Debug.LogError("content delivery failed to start: " + error.Message);
+    }
+
+    private void LoadIntro()
+    {
+        Debug.Log("load scene " + SceneNames.GetScenePath(ScenePathType.Default, SceneType.Intro));
+        if (!MainLoop.Scenes.IsRegistered(IntroSceneName))
+        {
+            Debug.LogError("StartScene: no intro scene to load");
+            return;
+        }
+        SceneManager.Instance?.SetSceneName(IntroSceneName);
+        IntroLoad = MainLoop.Scenes.Load(IntroSceneName);
+    }
+}
