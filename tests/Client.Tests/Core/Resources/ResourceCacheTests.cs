@@ -128,8 +128,8 @@ public sealed class ResourceCacheTests : DataTest
 
         Resources.LoadAssetCallBack<TextAsset>("Assets/c.json", false, a => delivered.Add(a.text));
         Resources.LoadAssetCallBack<TextAsset>("Assets/missing.json", false, a => delivered.Add(a.text));
-        Host.RunUntil(() => Resources.IsCached("Assets/c.json") && log.Errors.Contains("Not Found resource : Assets/missing.json"), TimeSpan.FromSeconds(10));
-        Host.Step();
+        Host.RunUntil(() => delivered.Count > 0 && log.Errors.Contains("Not Found resource : Assets/missing.json"), TimeSpan.FromSeconds(10));
+        Host.Step(3);
 
         Assert.Equal(["c"], delivered);
     }
