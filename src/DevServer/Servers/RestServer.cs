@@ -16,6 +16,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapLogRoutes(database);
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
+        app.MapSymbolRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
     }
 }
