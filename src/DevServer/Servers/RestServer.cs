@@ -17,6 +17,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
         app.MapSymbolRoutes(database, auth);
+        app.MapQuestRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
     }
 }

@@ -10,5 +10,6 @@ internal static class SchemaMigrations
         PlayerTables.Step,
         SignInTables.Step,
         EmailVerificationTables.Step,
+        QuestTables.Step,
     ];
 }
