@@ -18,6 +18,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapPlayerRoutes(database, auth);
         app.MapSymbolRoutes(database, auth);
         app.MapQuestRoutes(database, auth);
+        app.MapCommunityRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
     }
 }

@@ -11,5 +11,6 @@ internal static class SchemaMigrations
         SignInTables.Step,
         EmailVerificationTables.Step,
         QuestTables.Step,
+        CommunityTables.Step,
     ];
 }
