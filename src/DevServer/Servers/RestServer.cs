@@ -16,6 +16,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth) 
         app.MapLogRoutes(database);
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
+        app.MapSymbolRoutes(database, auth);
+        app.MapQuestRoutes(database, auth);
+        app.MapCommunityRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
         app.MapIdentityVerificationRoutes(database, auth.Clock);
         app.MapGoldLimitRoutes(database, auth);

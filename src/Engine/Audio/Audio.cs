@@ -59,11 +59,14 @@ public sealed class SilentAudioDevice : IAudioDevice
     public bool IsSilent => true;
     public IReadOnlyCollection<AudioClip> Playing => _playing.Values.Select(v => v.Clip).ToArray();
     public List<string> History { get; } = new();
+    /// <summary>Each play with the volume it started at, in order.</summary>
+    public List<(string Clip, float Volume, bool Loop)> Plays { get; } = new();
 
     public AudioVoice Play(AudioClip clip, float volume = 1, float pitch = 1, bool loop = false)
     {
         _playing[++_next] = (clip, loop);
         History.Add(clip.Name);
+        Plays.Add((clip.Name, volume, loop));
         return new AudioVoice(_next);
     }
 
@@ -88,13 +91,16 @@ public sealed class SilentAudioDevice : IAudioDevice
 public sealed class AudioSource : Behaviour
 {
     private AudioVoice _voice;
+    private float _volume = 1f;
+    private bool _mute;
 
     public AudioClip? Clip { get; set; }
-    public float Volume { get; set; } = 1f;
+    /// <summary>Reaches the playing sound at once, as a mixer slider would.</summary>
+    public float Volume { get => _volume; set { _volume = value; ApplyVolume(); } }
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
-    public bool Mute { get; set; }
+    public bool Mute { get => _mute; set { _mute = value; ApplyVolume(); } }
 
     public bool IsPlaying => _voice.IsValid && SceneObject.MainLoop.Audio.IsPlaying(_voice);
 
@@ -105,7 +111,17 @@ public sealed class AudioSource : Behaviour
         _voice = SceneObject.MainLoop.Audio.Play(Clip, Mute ? 0 : Volume, Pitch, Loop);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => SceneObject.MainLoop.Audio.Play(clip, Mute ? 0 : Volume * volumeScale, Pitch);
+    /// <summary>Plays over whatever the source plays; nothing for no clip.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null) return;
+        SceneObject.MainLoop.Audio.Play(clip, Mute ? 0 : Volume * volumeScale, Pitch);
+    }
+
+    private void ApplyVolume()
+    {
+        if (_voice.IsValid) SceneObject.MainLoop.Audio.SetVolume(_voice, _mute ? 0 : _volume);
+    }
 
     public void Stop()
     {

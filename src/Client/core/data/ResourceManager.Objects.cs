@@ -47,27 +47,31 @@ public sealed partial class ResourceManager
     public void ClearCache(string key)
     {
         if (!m_resourceCache.Remove(key, out var asset)) return;
-        if (!m_addressableCache.Remove(asset, out var instances)) return;
+        ClearCache(asset);
+    }
+
+    /// <summary>Releases a registered content asset: its live copies are destroyed and it is no longer tracked.</summary>
+    public void ClearCache(object asset)
+    {
+        if (asset is null || !m_addressableCache.Remove(asset, out var instances)) return;
         foreach (var o in instances) DestroyTracked(o);
     }
 
     /// <summary>
-    /// Empties the cache. With <paramref name="release_all"/> the protected set goes too and every live object
-    /// made from a cached template is destroyed; without it those objects stay.
+    /// Forgets every address. Content assets with no live copies are released (protected ones only with
+    /// <paramref name="release_all"/>); assets with live copies stay registered, so their copies still report
+    /// back. With <paramref name="release_all"/> the protected set goes too and every live copy is destroyed.
     /// </summary>
     public void ClearCache(bool release_all = false)
     {
         m_resourceCache.Clear();
-        if (!release_all)
+        foreach (var (asset, list) in m_addressableCache.ToArray())
         {
-            foreach (var asset in m_addressableCache.Keys.ToArray())
-                if (!m_protectResources.ContainsValue(asset)) m_addressableCache.Remove(asset);
-            return;
+            list.RemoveAll(o => o.IsDestroyed);
+            if (!release_all && (list.Count > 0 || m_protectResources.ContainsValue(asset))) continue;
+            ClearCache(asset);
         }
-        m_protectResources.Clear();
-        var all = m_addressableCache.Values.SelectMany(l => l).ToArray();
-        m_addressableCache.Clear();
-        foreach (var o in all) DestroyTracked(o);
+        if (release_all) m_protectResources.Clear();
     }
 
     private static bool IsSceneType(Type type) => type == typeof(SceneObject) || typeof(Behaviour).IsAssignableFrom(type);
@@ -128,17 +132,29 @@ public sealed partial class ResourceManager
         if (!m_addressableCache.TryGetValue(template, out var list)) m_addressableCache[template] = list = new List<SceneObject>();
         list.RemoveAll(o => o.IsDestroyed); // an object destroyed before it ever woke sends no word
         list.Add(created);
-        created.AddComponent(new ReleaseWithTemplate(this, template));
+        if (created.GetComponent<AutoRelease>() is not null) return;
+        created.AddComponent(new AutoRelease
+        {
+            AddressabletObject = template,
+            OnStart = (asset, o) => Retrack(asset, o),
+            OnDestory = (asset, o) => Untrack(asset, o),
+        });
+    }
+
+    /// <summary>A copy is counted from its creation; its start only puts it back if a clear had forgotten it.</summary>
+    private void Retrack(object template, SceneObject copy)
+    {
+        if (m_addressableCache.TryGetValue(template, out var list) && !list.Contains(copy)) list.Add(copy);
     }
 
     private void Untrack(object template, SceneObject gone)
     {
-        if (!m_addressableCache.TryGetValue(template, out var list)) return;
+        if (IsDestroyed || !m_addressableCache.TryGetValue(template, out var list)) return;
         list.Remove(gone);
         if (list.Count > 0) return;
         m_addressableCache.Remove(template);
-        if (m_resourceCache.TryGetValue(((TemplateAsset)template).Address, out var cached) && ReferenceEquals(cached, template))
-            m_resourceCache.Remove(((TemplateAsset)template).Address);
+        if (template is TemplateAsset t && m_resourceCache.TryGetValue(t.Address, out var cached) && ReferenceEquals(cached, template))
+            m_resourceCache.Remove(t.Address);
     }
 
     private static void DestroyTracked(SceneObject o)
@@ -146,12 +162,21 @@ public sealed partial class ResourceManager
         if (o.IsAlive) o.Destroy();
     }
 
-    /// <summary>Tells the resource manager when an object made from a template goes.</summary>
-    private sealed class ReleaseWithTemplate(ResourceManager owner, object template) : Behaviour
+    /// <summary>Tells the resource manager when a copy of a template starts and when it goes.</summary>
+    public sealed class AutoRelease : Behaviour
     {
+        public Action<object, SceneObject>? OnStart;
+        public Action<object, SceneObject>? OnDestory;
+        public object? AddressabletObject;
+
+        protected override void Start()
+        {
+            if (AddressabletObject is not null) OnStart?.Invoke(AddressabletObject, SceneObject);
+        }
+
         protected override void OnDestroy()
         {
-            if (!owner.IsDestroyed) owner.Untrack(template, SceneObject);
+            if (AddressabletObject is not null) OnDestory?.Invoke(AddressabletObject, SceneObject);
         }
     }
 }

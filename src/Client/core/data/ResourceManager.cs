@@ -35,7 +35,7 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
     public T? LoadResource<T>(string resourcePath, bool isprotect = false) where T : class
     {
         if (string.IsNullOrEmpty(resourcePath)) return null;
-        if (TryCached<T>(resourcePath, out var cached)) return cached;
+        if (TryCached<T>(resourcePath, isprotect, out var cached)) return cached;
         if (!TryFind(typeof(T), resourcePath, out var asset)) return null;
         Keep(resourcePath, asset, isprotect);
         return asset as T;
@@ -45,10 +45,10 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
     public async Task<T?> LoadResourceAsync<T>(string resourcePath, bool isprotect = false) where T : class
     {
         if (string.IsNullOrEmpty(resourcePath)) return null;
-        if (TryCached<T>(resourcePath, out var cached)) return cached;
+        if (TryCached<T>(resourcePath, isprotect, out var cached)) return cached;
         var source = ContentSource;
         var read = await Task.Run(() => ReadContent(source, typeof(T), resourcePath)).ConfigureAwait(true);
-        if (TryCached(resourcePath, out cached)) return cached; // another load got there while this one read
+        if (TryCached(resourcePath, isprotect, out cached)) return cached; // another load got there while this one read
         if (read.Asset is null && !TryFindAfterContent(typeof(T), resourcePath, read.Error, out read.Asset)) return null;
         Keep(resourcePath, read.Asset!, isprotect);
         return read.Asset as T;
@@ -66,19 +66,25 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
         m_protectResources.TryAdd(path, rsc);
     }
 
-    private bool TryCached<T>(string path, out T? asset) where T : class
+    /// <summary>Protected first, then the cache; a cached hit asked for as protected becomes protected.</summary>
+    private bool TryCached<T>(string path, bool isprotect, out T? asset) where T : class
     {
         asset = null;
-        if (!m_protectResources.TryGetValue(path, out var found) && !m_resourceCache.TryGetValue(path, out found)) return false;
+        if (!m_protectResources.TryGetValue(path, out var found))
+        {
+            if (!m_resourceCache.TryGetValue(path, out found)) return false;
+            if (isprotect) m_protectResources.TryAdd(path, found);
+        }
         asset = found as T;
         if (asset is null) Debug.LogError($"resource '{path}' is cached as {found.GetType().Name}, not {typeof(T).Name}");
         return true;
     }
 
+    /// <summary>Every load is kept by address; a protected one is also kept where ordinary clears do not reach.</summary>
     private void Keep(string path, object asset, bool isprotect)
     {
+        m_resourceCache[path] = asset;
         if (isprotect) m_protectResources.TryAdd(path, asset);
-        else m_resourceCache[path] = asset;
     }
 
     private static bool TryFind(Type type, string path, out object asset)

@@ -63,6 +63,7 @@ public static partial class PlayerPrefs
     public static void SetString(string key, string value, bool hasEnumKey = true) => WriteString(StorageKey(key, hasEnumKey), value);
     public static string GetString(string key, string defaultValue = "", bool hasEnumKey = true) => ReadString(StorageKey(key, hasEnumKey), defaultValue);
     public static bool HasKey(string key) => Has(StorageKey(key, hasEnumKey: true));
+    public static void DeleteKey(string key, bool hasEnumKey = true) => Delete(StorageKey(key, hasEnumKey));
 
     /// <summary>Deletes the user data: the keys strictly between <see cref="Key.REMOVE_START"/> and <see cref="Key.REMOVE_END"/>.</summary>
     public static void DeleteUserData()

@@ -102,7 +102,7 @@ public static class TabItemTemplate
         var badgeRect = badge.RectTransform!;
         badgeRect.AnchorMin = badgeRect.AnchorMax = Vector2.One;
         badgeRect.AnchoredPosition = new Vector2(-12, -12);
-        badge.AddComponent<ReddotComponent>();
+        badge.AddComponent(new ReddotComponent { isAutoStart = false }); // the tab starts it with its category
         return tab;
     }
 

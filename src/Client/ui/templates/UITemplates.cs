@@ -20,6 +20,7 @@ public static class UITemplates
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
         SharedPopupAndSceneTemplates.Register(templates);
+        AA.FX.SoundManagerTemplate.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

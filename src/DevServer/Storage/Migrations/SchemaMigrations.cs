@@ -13,5 +13,7 @@ internal static class SchemaMigrations
         IdentityVerificationTables.Step,
         GoldLossLockTables.Step,
         RoomTableList.Step,
+        QuestTables.Step,
+        CommunityTables.Step,
     ];
 }

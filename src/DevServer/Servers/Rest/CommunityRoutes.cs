@@ -1,0 +1,117 @@
+using DevServer.Servers.Rest.Auth;
+using DevServer.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Data.Sqlite;
+using Zqc.Network.Http;
+
+namespace DevServer.Servers.Rest;
+
+/// <summary>
+/// The boards the lobby's badges read: the newest notices and patch notes in the asked language, the
+/// new-slot banner, and the player's own latest inquiries.
+/// </summary>
+internal static class CommunityRoutes
+{
+    public const int NoticeKind = 1;
+    public const int PatchKind = 2;
+
+    // A count the client never asks for is cut to this.
+    private const int MaxListed = 50;
+
+    public static void MapCommunityRoutes(this WebApplication app, Database database, AuthService auth)
+    {
+        app.MapRecord<CommunityNoticeInfoRequest>(r => new CommunityNoticeInfoResponse { list = Posts(database, NoticeKind, r.lang, r.c) });
+        app.MapRecord<CommunityPatchNoteInfoRequest>(r => new CommunityPatchNoteInfoResponse { list = Posts(database, PatchKind, r.lang, r.c) });
+        app.MapRecord<CommunityBannerInfoRequest>(_ => Banner(database));
+        app.MapAccountRecord<CommunityInquiryInfoRequest>(auth.Tokens, call => new InquiryResponse { i_l = Inquiries(database, call.AccountId, call.Request.c) });
+    }
+
+    public static long AddPost(Database database, int kind, int lang, string title, DateTimeOffset at)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, "INSERT INTO community_posts (kind, lang, title, created_at) VALUES ($kind, $lang, $title, $at) RETURNING seq");
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$lang", lang);
+        command.Parameters.AddWithValue("$title", title);
+        command.Parameters.AddWithValue("$at", at.ToUnixTimeMilliseconds());
+        return (long)command.ExecuteScalar()!;
+    }
+
+    public static void SetBanner(Database database, string slot)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, "INSERT INTO community_banner (id, slot) VALUES (1, $slot) ON CONFLICT (id) DO UPDATE SET slot = excluded.slot");
+        command.Parameters.AddWithValue("$slot", slot);
+        command.ExecuteNonQuery();
+    }
+
+    public static long AddInquiry(Database database, long accountId, string content, string answer, DateTimeOffset at, DateTimeOffset? answeredAt)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, """
+            INSERT INTO support_inquiries (account_id, content, answer, created_at, answered_at) VALUES ($account, $content, $answer, $at, $answered) RETURNING seq
+            """);
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$content", content);
+        command.Parameters.AddWithValue("$answer", answer);
+        command.Parameters.AddWithValue("$at", at.ToUnixTimeMilliseconds());
+        command.Parameters.AddWithValue("$answered", (object?)answeredAt?.ToUnixTimeMilliseconds() ?? DBNull.Value);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private static List<ApplyLangCommunityInfo> Posts(Database database, int kind, int lang, int count)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, "SELECT seq, title, created_at FROM community_posts WHERE kind = $kind AND lang = $lang ORDER BY seq DESC LIMIT $count");
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$lang", lang);
+        command.Parameters.AddWithValue("$count", Math.Clamp(count, 0, MaxListed));
+        using var reader = command.ExecuteReader();
+        var list = new List<ApplyLangCommunityInfo>();
+        while (reader.Read())
+        {
+            var at = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)).UtcDateTime;
+            list.Add(new ApplyLangCommunityInfo { seq = reader.GetInt32(0), title = reader.GetString(1), createTime = at, updateTime = at });
+        }
+        return list;
+    }
+
+    private static CommunityBannerInfoResponse Banner(Database database)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, "SELECT slot, notice, descr FROM community_banner WHERE id = 1");
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return new CommunityBannerInfoResponse();
+        return new CommunityBannerInfoResponse { slot = reader.GetString(0), notice = reader.GetString(1), desc = reader.GetString(2) };
+    }
+
+    private static List<InquiryInfo> Inquiries(Database database, long accountId, int count)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, "SELECT seq, content, answer, created_at, answered_at FROM support_inquiries WHERE account_id = $account ORDER BY seq DESC LIMIT $count");
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$count", Math.Clamp(count, 0, MaxListed));
+        using var reader = command.ExecuteReader();
+        var list = new List<InquiryInfo>();
+        while (reader.Read())
+        {
+            list.Add(new InquiryInfo
+            {
+                seq = (uint)reader.GetInt64(0),
+                content = reader.GetString(1),
+                answer = reader.GetString(2),
+                createTime = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(3)).UtcDateTime,
+                answerTime = reader.IsDBNull(4) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4)).UtcDateTime,
+                state = reader.IsDBNull(4) ? InquiryInfo.State.Crete : InquiryInfo.State.Complete,
+            });
+        }
+        return list;
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+}
