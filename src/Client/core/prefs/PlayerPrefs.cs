@@ -37,6 +37,9 @@ public static partial class PlayerPrefs
         }
     }
 
+    /// <summary>The secure storage the credential keys live in, for helpers that keep secrets of their own.</summary>
+    internal static ISecureStorage SecureStorage => Secure;
+
     private static ISecureStorage Secure
     {
         get
