@@ -33,6 +33,32 @@ public sealed class GameServerRouteTests(RunningHost running) : IClassFixture<Ru
         Assert.True(half.IsSeat(0));
     }
 
+    [Fact]
+    public async Task Indoor_room_info_counts_and_lists_the_tables_of_each_asked_kind()
+    {
+        var (_, answer) = await Send<GameServerDataRoomInDoorInfoResponse>(new GameServerDataRoomInDoorInfoRequest
+        {
+            gameTypes = [new GameTypeObj { gameType = ADDCMD.GAMETYPE.BACCARA_MULTI }, new GameTypeObj { gameType = ADDCMD.GAMETYPE.BLACKJACK }],
+            SID = 1, area = 2, houseSeq = 3,
+        }, NewAccount());
+
+        Assert.Equal([(ADDCMD.GAMETYPE.BACCARA_MULTI, 3), (ADDCMD.GAMETYPE.BLACKJACK, 0)], answer!.gameTypes.Select(g => (g.gameType, g.count)));
+        Assert.Equal(["1", "2", "3"], answer.list.Select(r => r.roomName));
+        Assert.Equal((1, 2, 3), (answer.SID, answer.area, answer.houseSeq));
+    }
+
+    [Theory]
+    [InlineData("2", 0)]
+    [InlineData("nowhere", GameServerDataRoomInDoorInfoDetailResponse.ERROR_NOT_FOUND_ROOMINFO)]
+    public async Task An_indoor_rooms_detail_is_found_by_its_name(string roomName, int error)
+    {
+        var (_, answer) = await Send<GameServerDataRoomInDoorInfoDetailResponse>(
+            new GameServerDataRoomInDoorInfoDetail { gameType = ADDCMD.GAMETYPE.BLACKJACK_MULTI, roomName = roomName }, NewAccount());
+
+        Assert.Equal(error, answer!.error);
+        Assert.Equal(error == 0 ? (byte)2 : (byte?)null, answer.roomInDoorInfo?.countNow);
+    }
+
     [Theory]
     [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 2, 2, "QIQEJSQI")]
     [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 2, 77, "")]

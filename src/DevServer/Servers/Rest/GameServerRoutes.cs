@@ -47,6 +47,32 @@ internal static class GameServerRoutes
             };
         });
 
+        app.MapAccountRecord<GameServerDataRoomInDoorInfoRequest>(tokens, call =>
+        {
+            var request = call.Request;
+            var counts = new List<GameTypeObj>();
+            var list = new List<RoomInDoorInfo>();
+            foreach (var kind in request.gameTypes.Select(g => g.gameType).Distinct())
+            {
+                var kindRooms = rooms.List(kind, request.SID).Where(room => request.area <= 0 || room.area == request.area).ToList();
+                counts.Add(new GameTypeObj { gameType = kind, count = kindRooms.Count });
+                list.AddRange(kindRooms.Select(InDoorInfo));
+            }
+            return new GameServerDataRoomInDoorInfoResponse
+            {
+                gameTypes = counts, list = list, houseSeq = request.houseSeq, area = request.area, SID = request.SID,
+            };
+        });
+
+        app.MapAccountRecord<GameServerDataRoomInDoorInfoDetail>(tokens, call =>
+        {
+            var request = call.Request;
+            var room = rooms.List(request.gameType, 0).FirstOrDefault(r => RoomName(r) == request.roomName);
+            return room is null
+                ? new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, error = GameServerDataRoomInDoorInfoDetailResponse.ERROR_NOT_FOUND_ROOMINFO }
+                : new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, roomInDoorInfo = InDoorInfo(room) };
+        });
+
         app.MapAccountRecord<GameServerDataRecordRequest>(tokens, call =>
         {
             var request = call.Request;
@@ -69,9 +95,25 @@ internal static class GameServerRoutes
         ADDCMD.GAMETYPE.TEXASHOLDEM or ADDCMD.GAMETYPE.BACCARA or ADDCMD.GAMETYPE.BACCARA_MULTI or
         ADDCMD.GAMETYPE.BLACKJACK or ADDCMD.GAMETYPE.BLACKJACK_MULTI;
 
+    // Stored tables have no names of their own; a table is named by its number.
+    private static string RoomName(ROOM.Ch room) => room.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static RoomInDoorInfo InDoorInfo(ROOM.Ch room) => new()
+    {
+        roomName = RoomName(room),
+        GameType = room.GameType,
+        number = room.number,
+        countNow = room.countNow,
+        countMax = room.countMax,
+        SID = room.SID,
+        seat = room.seat,
+        dealer = room.dealer,
+        kind = room.kind,
+    };
+
     private static GameServerData.RoomInfo RoomInfo(ROOM.Ch room) => new()
     {
-        roomName = room.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        roomName = RoomName(room),
         area = room.area,
         GameType = room.GameType,
         number = room.number,
