@@ -42,21 +42,22 @@ public sealed class DevServerHost : IAsyncDisposable
         var requested = options.Ports;
         var database = Database.Open(options.DataDirectory);
 
-        RestServer rest;
-        try { rest = new RestServer(requested.Rest, database, new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock)); }
+        Servers.Rest.Auth.AuthService auth;
+        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock); }
         catch
         {
             database.Dispose();
             throw;
         }
-        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
-        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
         var gameSocket = new GameSocketServer(requested.GameSocket, tokenUser: token =>
-            rest.Auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
+            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
                 ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : null);
-        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var presence = new PresenceServer(requested.Presence);
+        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port));
+        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold);
+        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver);
+        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World);

@@ -14,7 +14,7 @@ namespace DevServer.Servers;
 /// State lives in memory; a session that goes away leaves its channel.
 /// </summary>
 internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null)
-    : CommandSocketServer("world presence server", "presence", port, time, idleLimit)
+    : CommandSocketServer("world presence server", "presence", port, time, idleLimit), Rest.IPresenceChannels
 {
     public const int ChannelsPerKind = 3;
     public const int DefaultCapacity = 100;
@@ -122,7 +122,10 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     }
 
     private Task OnChannelList(CommandSession session, META_CHANNELCMD ask, CancellationToken cancel) =>
-        session.SendAsync(new META_CHANNEL { list = ChannelList(ask.type, ask.house, $"ws://127.0.0.1:{Port}/meta-1/") }, cancel);
+        session.SendAsync(new META_CHANNEL { list = ChannelList(ask.type, ask.house) }, cancel);
+
+    /// <summary>The channels of a kind and club, each pointing at this server.</summary>
+    public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house) => ChannelList(type, house, $"ws://127.0.0.1:{Port}/meta-1/");
 
     /// <summary>The channels of a kind and club with their counts; a club house has one.</summary>
     public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house, string url)

@@ -55,10 +55,7 @@ public sealed class PresenceTests : SocketTest, IAsyncLifetime
         alice.Connect(channel);
         Assert.True(StepUntil(() => _server.MembersOf(0, 1, 1).Count == 1));
 
-        var bob = Presence("Qm9i");
-        bob.Connect(channel);
-        Assert.True(StepUntil(() => avatars.PlayerIds.Contains("Qm9i")));
-
+        var bob = JoinSecond(channel, avatars);
         Assert.True(StepUntil(() => _server.MembersOf(0, 1, 1).Count == 2));
 
         bob.Disconnect();
@@ -66,30 +63,52 @@ public sealed class PresenceTests : SocketTest, IAsyncLifetime
         Assert.True(StepUntil(() => _server.MembersOf(0, 1, 1).SequenceEqual(["QWxpY2U="])));
     }
 
+    [Fact]
+    public void A_channel_change_on_the_same_server_moves_the_player_there_and_the_old_channel_sees_it_leave()
+    {
+        var ground = new SceneObject(Host.Loop, "ground");
+        var avatars = ground.AddComponent<CharacterGround>();
+        ground.AddComponent<CharacterGroundHUD>();
+        var url = $"ws://127.0.0.1:{_server.Port}/meta-1/";
+        var first = new META_CHANNEL.ChannelInfo { type = 0, house = 1, channel = 1, url = url, max = 100 };
+        var second = new META_CHANNEL.ChannelInfo { type = 0, house = 1, channel = 2, url = url, max = 100 };
+        var alice = Presence("QWxpY2U=");
+        alice.Connect(first);
+        Assert.True(StepUntil(() => _server.MembersOf(0, 1, 1).Count == 1));
+        var bob = JoinSecond(first, avatars);
+        var socket = bob.m_SocketHandler.CurrentWebSocket;
+
+        bob.Send_ChangeChannel(second);
+        bob.Send_ChangeChannel(second);
+
+        Assert.True(StepUntil(() => _server.MembersOf(0, 1, 2).SequenceEqual(["Qm9i"])));
+        Assert.True(StepUntil(() => !avatars.PlayerIds.Contains("Qm9i")));
+        Assert.Equal(["QWxpY2U="], _server.MembersOf(0, 1, 1));
+        Assert.Equal(second.TopicName, bob.m_channel!.TopicName);
+        Assert.Same(socket, bob.m_SocketHandler.CurrentWebSocket);
+        Assert.Equal(1, ((TestPresenceHost)bob.Host!).WorldChatClears);
+    }
+
+    // Both players draw into one shared ground, and the joiner's own answer clears it: which of that answer and
+    // the first player's news of the join comes last is a race. A look change after the answer is not.
+    private MetaExecuter JoinSecond(META_CHANNEL.ChannelInfo channel, CharacterGround avatars)
+    {
+        var bob = Presence("Qm9i");
+        bob.Connect(channel);
+        Assert.True(StepUntil(() => bob.isConnect && avatars.PlayerIds.Contains("QWxpY2U=")));
+        bob.Send_Change(isMount: false, mountId: 0);
+        Assert.True(StepUntil(() => avatars.PlayerIds.Contains("Qm9i")));
+        return bob;
+    }
+
     private MetaExecuter Presence(string n64)
     {
         var obj = new SceneObject(Host.Loop, "presence " + n64);
         var presence = obj.AddComponent<MetaExecuter>();
         presence.m_SocketHandler.FixedStepSeconds = Host.FrameSeconds;
-        presence.Host = new TestHost(n64);
+        presence.Host = new TestPresenceHost(n64);
         return presence;
     }
 
     private bool StepUntil(Func<bool> condition) => Host.RunUntil(condition, s_ioLimit);
-
-    private sealed class TestHost(string n64) : IMetaPresenceHost
-    {
-        public Model.UserInfo? MyUserInfo => new() { uid = n64, nickname = n64 };
-        public string nickname64 => n64;
-        public int Grade => 1;
-        public bool IsStreetScene => true;
-        public bool IsHouseHome => false;
-        public List<string> Popups { get; } = new();
-        public Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(MetaExecuter.CHANNEL_TYPE type, int house) => Task.FromResult<List<META_CHANNEL.ChannelInfo>?>(null);
-        public void ShowPopup(string popupName, Action? onButton) => Popups.Add(popupName);
-        public void MoveToHome() { }
-        public void MoveToIntro() { }
-        public void SetChannelText(string channel) { }
-        public void RemoveWorldChats() { }
-    }
 }
