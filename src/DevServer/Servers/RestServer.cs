@@ -23,5 +23,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapIdentityVerificationRoutes(database, auth.Clock);
         app.MapGoldLimitRoutes(database, auth);
         app.MapGameServerRoutes(database, auth, games);
+        app.MapFriendRoutes(database, auth);
     }
 }

@@ -15,5 +15,6 @@ internal static class SchemaMigrations
         RoomTableList.Step,
         QuestTables.Step,
         CommunityTables.Step,
+        FriendMailTables.Step,
     ];
 }
