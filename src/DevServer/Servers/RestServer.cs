@@ -24,5 +24,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapGoldLimitRoutes(database, auth);
         app.MapGameServerRoutes(database, auth, games);
         app.MapFriendRoutes(database, auth);
+        app.MapMessageRoutes(database, auth);
     }
 }
