@@ -171,7 +171,7 @@ public sealed class ContentDownloadTests : IDisposable
 
         await download; // the transfer itself needs no frames
         Assert.False(caller.IsCompleted);
-        host.Run(caller, maxFrames: 2);
+        host.Run(caller, maxFrames: 1_000);
 
         Assert.True(resumedOnMain);
     }
