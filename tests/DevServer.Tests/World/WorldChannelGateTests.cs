@@ -29,7 +29,7 @@ public sealed class WorldChannelGateTests
         { Framed("CLUB_", Kind.CHAT, 5, WorldPayload.Base64Json(new PlayerChat { n64 = "Alice".ToBase64() })), "Drop", "Alice is in no club" },
         { ["@CHAT_HOME@", "#{oops"], "Drop", "the envelope is not JSON" },
         { ["@CHAT_HOME@"], "Drop", "Netmq message is null" },
-        { ["@CHAT_HOME@", "no mark"], "Drop", "Netmq message specification errors" },
+        { ["@CHAT_HOME@", "no mark"], "Drop", "Netmq message format errors" },
         { ["@CHAT_HOME@", "#a", "#b"], "Drop", "Netmq too many frame message" },
     };
 

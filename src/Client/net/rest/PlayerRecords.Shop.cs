@@ -23,8 +23,8 @@ public sealed class ItemBuy : RequestHeader
     public override string GetRoute() => Route;
 }
 
-/// <summary>The balances after the purchase.</summary>
-public sealed class ItemBuyResponse : ResponseHeader
+/// <summary>The failure codes shared by the item, mount and emotion shops.</summary>
+public abstract class ShopBuyResponse : ResponseHeader
 {
     public const int ERROR_EXIST_ITEM = 1;
     public const int ERROR_NOT_ENOUGH_CASH = 2;
@@ -32,10 +32,16 @@ public sealed class ItemBuyResponse : ResponseHeader
     public const int ERROR_WRONG_REQUEST = 4;
     public const int ERROR_NOT_DEFAULT_WALLET = 5;
     public const int ERROR_INGAME_MIN_BET = 6;
+}
 
+/// <summary>The balances after a purchase of an item or a mount.</summary>
+public abstract class BalanceBuyResponse : ShopBuyResponse
+{
     public decimal gold;
     public decimal silver;
 }
+
+public sealed class ItemBuyResponse : BalanceBuyResponse;
 
 [Serializable]
 public sealed class MountBuyInfo
@@ -54,19 +60,7 @@ public sealed class MountBuy : RequestHeader
     public override string GetRoute() => Route;
 }
 
-/// <summary>The balances after the purchase.</summary>
-public sealed class MountBuyResponse : ResponseHeader
-{
-    public const int ERROR_EXIST_ITEM = 1;
-    public const int ERROR_NOT_ENOUGH_CASH = 2;
-    public const int ERROR_NOT_ON_SALE = 3;
-    public const int ERROR_WRONG_REQUEST = 4;
-    public const int ERROR_NOT_DEFAULT_WALLET = 5;
-    public const int ERROR_INGAME_MIN_BET = 6;
-
-    public decimal gold;
-    public decimal silver;
-}
+public sealed class MountBuyResponse : BalanceBuyResponse;
 
 [Serializable]
 public sealed class EmotionBuyInfo
@@ -86,15 +80,8 @@ public sealed class EmotionBuy : RequestHeader
 }
 
 /// <summary>The wallet charged and its balance after the purchase.</summary>
-public sealed class EmotionBuyResponse : ResponseHeader
+public sealed class EmotionBuyResponse : ShopBuyResponse
 {
-    public const int ERROR_EXIST_ITEM = 1;
-    public const int ERROR_NOT_ENOUGH_CASH = 2;
-    public const int ERROR_NOT_ON_SALE = 3;
-    public const int ERROR_WRONG_REQUEST = 4;
-    public const int ERROR_NOT_DEFAULT_WALLET = 5;
-    public const int ERROR_INGAME_MIN_BET = 6;
-
     public int house_seq;
     public decimal point;
 }

@@ -25,8 +25,8 @@ public static class WorldFrames
         if (frames.Count < 2) return "Netmq message is null, topic " + topic;
         var message = frames[1];
         if (frames.Count > 2) return "Netmq too many frame message , topic " + topic + ", message : " + message;
-        if (!StartsWith(topic, TopicMark)) return "Netmq topic specification errors , topic " + topic + ", message : " + message;
-        if (!StartsWith(message, PayloadMark)) return "Netmq message specification errors , topic : " + topic + ", message : " + message;
+        if (!StartsWith(topic, TopicMark)) return "Netmq topic format errors , topic " + topic + ", message : " + message;
+        if (!StartsWith(message, PayloadMark)) return "Netmq message format errors , topic : " + topic + ", message : " + message;
         return null;
     }
 

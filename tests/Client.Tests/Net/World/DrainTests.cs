@@ -106,7 +106,7 @@ public sealed class DrainTests : ClientTest
         [
             "Netmq message is null, topic @CHAT_HOME@",
             "Netmq too many frame message , topic @CHAT_HOME@, message : #a",
-            "Netmq message specification errors , topic : @CHAT_HOME@, message : no mark",
+            "Netmq message format errors , topic : @CHAT_HOME@, message : no mark",
         ], log.Errors);
     }
 

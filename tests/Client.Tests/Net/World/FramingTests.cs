@@ -9,10 +9,10 @@ public sealed class FramingTests
         { ["@CHAT_SYSTEM@", "#x"], null },
         { ["@CHAT_SYSTEM@"], "Netmq message is null, topic @CHAT_SYSTEM@" },
         { ["@A@", "#x", "#y"], "Netmq too many frame message , topic @A@, message : #x" },
-        { ["A@", "#x"], "Netmq topic specification errors , topic A@, message : #x" },
-        { ["", "#x"], "Netmq topic specification errors , topic , message : #x" },
-        { ["@A@", "x"], "Netmq message specification errors , topic : @A@, message : x" },
-        { ["@A@", ""], "Netmq message specification errors , topic : @A@, message : " },
+        { ["A@", "#x"], "Netmq topic format errors , topic A@, message : #x" },
+        { ["", "#x"], "Netmq topic format errors , topic , message : #x" },
+        { ["@A@", "x"], "Netmq message format errors , topic : @A@, message : x" },
+        { ["@A@", ""], "Netmq message format errors , topic : @A@, message : " },
     };
 
     [Theory]
