@@ -18,6 +18,9 @@ public sealed class AuthoredMetaTablesTests : DataTest
         nameof(AnimationStateMachineTable_Dealer_Baccara), nameof(AnimationStateMachineTable_Dealer_BaccaraMan),
         nameof(AnimationStateMachineTable_BaccaraCard), nameof(AnimationStateMachineTable_HoldemCard),
         nameof(AnimationStateMachineTable_BlackJackCard), nameof(AnimationEventData_Table),
+        nameof(CardControl_Baccara_AnimTable), nameof(CardControl_BlackJack_AnimTable), nameof(CardControl_Holdem_AnimTable),
+        nameof(Holdem_DealerAnim_Table), nameof(BlackJack_DealerAnim_Table), nameof(Baccara_DealerAnim_Table),
+        nameof(WorldPlayerAnim_Table), nameof(GamePlayerAnim_Table),
     };
 
     [Theory]
