@@ -1,3 +1,4 @@
+using Zqc;
 using Zqc.DataModel;
 
 public sealed partial class ScriptDataLoader
@@ -10,7 +11,9 @@ public sealed partial class ScriptDataLoader
     public static List<(IScriptLoader? Table, string Name)> GetAllCsvMetaDatas() =>
     [
         (new QuestScript(), "quest"),
+        (new AvatarItemScript(), "avatar_item"),
         (new PlayerExpScript(), "level_player"),
+        (new EmotionScript(), "emotion"),
         (new SystemChatScript(), "systemchat"),
         (new MountItemScript(), "mount_item"),
         (new MountEmotionScript(), "mount_emotion"),
@@ -18,6 +21,7 @@ public sealed partial class ScriptDataLoader
         (new NoticeScript(), "notice"),
         (new SymbolScript(), "symbol"),
         (new PigBankScript(), "pigbank"),
+        (new CountryScript(), "country"),
         (new PetScript(), "pet"),
         (new PetEmotionScript(), "pet_emotion"),
     ];
