@@ -23,6 +23,22 @@ public sealed class AuthoredMetaTablesTests : DataTest
         nameof(WorldPlayerAnim_Table), nameof(GamePlayerAnim_Table),
     };
 
+    [Fact]
+    public void Every_baked_animation_table_loads_its_files_without_a_report()
+    {
+        using var log = EngineLog.Capture();
+
+        var counts = new[]
+        {
+            World_MAN_SMA_Table.Instance.DataList.Count, World_WOMAN_SMA_Table.Instance.DataList.Count, World_SMA_Table.Instance.DataList.Count,
+            Board_SMA_Table.Instance.DataList.Count, Cat_SMA_Table.Instance.DataList.Count, Dog_SMA_Table.Instance.DataList.Count,
+            Ground_SMA_Table.Instance.DataList.Count,
+        };
+
+        Assert.Empty(log.Errors);
+        Assert.All(counts, c => Assert.True(c > 0));
+    }
+
     [Theory]
     [MemberData(nameof(Tables))]
     public void The_table_loads_without_a_report(string className)
