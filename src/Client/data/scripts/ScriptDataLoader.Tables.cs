@@ -20,6 +20,7 @@ public sealed partial class ScriptDataLoader
         (new ProductScript(), "product"),
         (new NoticeScript(), "notice"),
         (new SymbolScript(), "symbol"),
+        (new ForbiddenWordScript(), "forbidden_word"),
         (new PigBankScript(), "pigbank"),
         (new CountryScript(), "country"),
         (new PetScript(), "pet"),
