@@ -20,10 +20,13 @@ public sealed partial class ScriptDataLoader
         (new ProductScript(), "product"),
         (new NoticeScript(), "notice"),
         (new SymbolScript(), "symbol"),
+        (new UIStateTableScript(), "ui_state_table"),
         (new ForbiddenWordScript(), "forbidden_word"),
+        (new UIGoButtonStateTableScript(), "ui_go_button_state_table"),
         (new PigBankScript(), "pigbank"),
         (new CountryScript(), "country"),
         (new PetScript(), "pet"),
         (new PetEmotionScript(), "pet_emotion"),
+        (new UISideButtonStateTableScript(), "ui_side_button_state_table"),
     ];
 }
