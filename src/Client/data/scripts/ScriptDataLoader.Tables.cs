@@ -12,12 +12,14 @@ public sealed partial class ScriptDataLoader
     [
         (new QuestScript(), "quest"),
         (new AvatarItemScript(), "avatar_item"),
+        (new SlotBetRuleScript(), "level_bet_slot_gold"),
+        (new SystemChatScript(), "systemchat"),
         (new PlayerExpScript(), "level_player"),
         (new EmotionScript(), "emotion"),
-        (new SystemChatScript(), "systemchat"),
         (new MountItemScript(), "mount_item"),
         (new MountEmotionScript(), "mount_emotion"),
         (new ProductScript(), "product"),
+        (new SlotListScript(), "slotlist"),
         (new NoticeScript(), "notice"),
         (new SymbolScript(), "symbol"),
         (new UIStateTableScript(), "ui_state_table"),
@@ -27,6 +29,7 @@ public sealed partial class ScriptDataLoader
         (new CountryScript(), "country"),
         (new PetScript(), "pet"),
         (new PetEmotionScript(), "pet_emotion"),
+        (new SlotTicketScript(), "slot_ticket"),
         (new UISideButtonStateTableScript(), "ui_side_button_state_table"),
     ];
 }
