@@ -13,6 +13,8 @@ public sealed partial class ScriptDataLoader
         (new QuestScript(), "quest"),
         (new AvatarItemScript(), "avatar_item"),
         (new SlotBetRuleScript(), "level_bet_slot_gold"),
+        (new BetRule1Script(), "level_bet_table1"),
+        (new BetRule2Script(), "level_bet_table2"),
         (new SystemChatScript(), "systemchat"),
         (new PlayerExpScript(), "level_player"),
         (new EmotionScript(), "emotion"),
