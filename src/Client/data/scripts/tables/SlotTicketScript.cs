@@ -15,6 +15,9 @@ public sealed class SlotTicketScriptData : ScriptData_Key<int>
     public int endDate;
 
     public override int GetKey() => id;
+
+    /// <summary>The coupon sprite of the ticket's bet group: "Coupon-Slot-0" for group 1.</summary>
+    public string GetImageName() => string.Format(CultureInfo.InvariantCulture, "Coupon-Slot-{0}", betGroup - 1);
 }
 
 public sealed class SlotTicketScript : Script_MapData<int, SlotTicketScriptData>
