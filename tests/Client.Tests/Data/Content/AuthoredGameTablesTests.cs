@@ -46,9 +46,18 @@ public sealed class AuthoredGameTablesTests : DataTest
             }
         foreach (var day in ScriptDataLoader.GetScript<AttendanceScript>()!.DataList) _ = day.GetRewardName();
         foreach (var emotion in ScriptDataLoader.GetScript<EmotionScript>()!.DataList) _ = Lang.GET_DESC(emotion.title);
+        foreach (var screen in MainUI_Table.Instance.TableList!)
+            foreach (var tab in screen.TabList)
+            {
+                _ = Lang.GET_UI(tab.Name_String);
+                Assert.NotNull(ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, tab.ON_Icon_String));
+                Assert.NotNull(ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, tab.OFF_Icon_String));
+            }
+        foreach (var type in Enum.GetValues<RESOLUTION_TYPE>()) _ = Resolution_Table.Instance.GetResolution(type)!.ToString();
 
         Assert.True(icons > 49);
         Assert.Empty(log.Errors);
+        Assert.Empty(log.Warnings);
     }
 
     [Fact]
