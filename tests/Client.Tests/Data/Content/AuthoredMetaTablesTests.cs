@@ -21,7 +21,7 @@ public sealed class AuthoredMetaTablesTests : DataTest
         nameof(CardControl_Baccara_AnimTable), nameof(CardControl_BlackJack_AnimTable), nameof(CardControl_Holdem_AnimTable),
         nameof(Holdem_DealerAnim_Table), nameof(BlackJack_DealerAnim_Table), nameof(Baccara_DealerAnim_Table),
         nameof(WorldPlayerAnim_Table), nameof(GamePlayerAnim_Table),
-        nameof(TopViewPos_Table), nameof(Config_Table), nameof(MainUI_Table), nameof(RBB_Table),
+        nameof(TopViewPos_Table), nameof(Config_Table), nameof(MainUI_Table), nameof(RBB_Table), nameof(SlotData_Table),
     };
 
     [Fact]
