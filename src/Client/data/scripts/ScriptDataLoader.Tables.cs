@@ -4,9 +4,8 @@ using Zqc.DataModel;
 public sealed partial class ScriptDataLoader
 {
     /// <summary>
-    /// Every script table with its file name, as fresh empty tables, in load order. The tables of the bet
-    /// rules, rewards, avatar items, countries, emotions, words, screens, slots and poker odds join this
-    /// list, in their places, as they are built.
+    /// The 32 script tables with their file names, as fresh empty tables, in load order. Every call makes new
+    /// table objects.
     /// </summary>
     public static List<(IScriptLoader? Table, string Name)> GetAllCsvMetaDatas() =>
     [

@@ -134,4 +134,18 @@ public sealed class SmallMetaTablesTests : DataTest
         Assert.Equal(new System.Numerics.Vector2(1440, 1080), Resolution_Table.Instance.GetResolutionToVector(RESOLUTION_TYPE.TABLET));
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void The_preload_reads_the_resolutions_from_the_built_in_copy_only()
+    {
+        using var shipped = new TempFolder();
+        File.WriteAllText(Path.Combine(shipped.Path, "Resolution_Table.json"), """[ {"Type":"PHONE","Width":1000,"Height":500,"FullScreen":false} ]""");
+        BuiltInResources.Use(new BuiltInResources(shipped.Path));
+
+        Host.RunOnMain(() => new Resolution_Table().CreateInstanceAsync());
+
+        Assert.True(Resolution_Table.IsLoaded);
+        Assert.Equal(0, Content.Reads(DataTableManager.PathOf(typeof(Resolution_Table).FullName!)));
+        Assert.Equal(1000, Resolution_Table.Instance.GetResolution(RESOLUTION_TYPE.PHONE)!.Width);
+    }
 }

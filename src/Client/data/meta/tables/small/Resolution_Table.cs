@@ -70,6 +70,13 @@ public sealed class Resolution_Table : BaseDataTable<Resolution_Table, Resolutio
         TableDataList = Defaults();
     }
 
+    /// <summary>The preload creates it like any first use: from the built-in copy, never from downloaded content.</summary>
+    public override Task CreateInstanceAsync()
+    {
+        _ = Instance;
+        return Task.CompletedTask;
+    }
+
     /// <summary>
     /// The first row of the type, or none. A full-screen row takes the display's size first (kept in the row); the
     /// window's own size stands for the display's, since the window is what the game owns.
