@@ -1,0 +1,27 @@
+using Zqc.UI;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// What the slot server facade needs of the app shell beyond the game master's fields: the move home and the
+/// two key texts of a sign-in executer of its own. Stands in until the shell's own forms arrive; each member
+/// may be replaced by its owner.
+/// </summary>
+public static class SlotServerServices
+{
+    /// <summary>Sends the game master to the home scene (player sent out, no load action, not forced).</summary>
+    public static Action SceneToHome { get; set; } = DefaultSceneToHome;
+
+    /// <summary>The key (32 characters) and initialisation vector (16) the game master gives its sign-in executer.</summary>
+    public static Func<(string Key, string IV)> AuthKeyTexts { get; set; } = DefaultAuthKeyTexts;
+
+    private static void DefaultSceneToHome() => GoButton.Moves.SceneToHome(null);
+
+    private static (string Key, string IV) DefaultAuthKeyTexts() => ("", "");
+
+    internal static void ResetForTests()
+    {
+        SceneToHome = DefaultSceneToHome;
+        AuthKeyTexts = DefaultAuthKeyTexts;
+    }
+}
