@@ -26,10 +26,9 @@ public sealed class SlotSimHost : ISlotSimHost
 
     public int LineBet { get; private set; } = 1;
 
+    /// <summary>The stake of one spin: the bet level's factor times the stake unit times the line bet, so a
+    /// larger line bet pays in proportion.</summary>
     public decimal BetMoney { get; private set; }
-
-    /// <summary>The stake of one spin: the bet level's factor times the stake unit times the line bet.</summary>
-    public decimal Stake => BetMoney * LineBet;
 
     /// <summary>Chooses the bet; false (and nothing changes) for a level outside the bet list or a line bet below 1.</summary>
     public bool TrySetBet(int betLevel, int lineBet)
@@ -38,7 +37,7 @@ public sealed class SlotSimHost : ISlotSimHost
         if (bets is null || betLevel < 0 || betLevel >= bets.Length || lineBet < 1) return false;
         BetLevel = betLevel;
         LineBet = lineBet;
-        BetMoney = bets[betLevel] * _initData.unitTotalbet;
+        BetMoney = bets[betLevel] * _initData.unitTotalbet * lineBet;
         return true;
     }
 
