@@ -51,8 +51,12 @@ public abstract class BaseClientLogic : Behaviour
             foreach (var root in owner.Scene.RootObjects)
                 if (root.GetComponent<ISlotSimHost>() is { } found) return found;
         }
+        if (FallbackHost() is { } fallback) return fallback;
         throw new InvalidOperationException($"{GetType().Name} found no slot scene to simulate for; set its Host.");
     }
+
+    /// <summary>A host to use when the scene offers none; none by default.</summary>
+    protected virtual ISlotSimHost? FallbackHost() => null;
 
     private SceneObject? SceneObjectOrNone()
     {
