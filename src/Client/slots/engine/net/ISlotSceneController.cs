@@ -1,0 +1,32 @@
+namespace Zqc.Slots;
+
+/// <summary>
+/// What the slot server facade asks of the scene controller: the bet being placed, the balance shown, the
+/// spin-error path, the error state of the current machine, and the machine's popups and HUD.
+/// </summary>
+public interface ISlotSceneController
+{
+    /// <summary>Index into the init data's bet list.</summary>
+    int BetLevel { get; }
+
+    /// <summary>Stake multiplier.</summary>
+    int LineBet { get; }
+
+    /// <summary>The stake of one spin at the current bet level.</summary>
+    decimal BetMoney { get; }
+
+    /// <summary>The balance as the HUD shows it.</summary>
+    decimal TotalUserCoin { get; }
+
+    /// <summary>The server refused the spin: snap the reels back and show this balance.</summary>
+    void DoSpinError(decimal balance);
+
+    /// <summary>Changes the current machine's state machine to its error state; nothing without a current machine.</summary>
+    void ChangeCurrentMachineToError();
+
+    /// <summary>The machine's slot popups, or none.</summary>
+    UIPopupManager? SlotPopupManager { get; }
+
+    /// <summary>The machine's HUD, or none.</summary>
+    HudManager? Hud { get; }
+}

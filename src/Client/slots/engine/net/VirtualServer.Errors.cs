@@ -1,0 +1,63 @@
+using System.Globalization;
+using Engine;
+
+namespace Zqc.Slots;
+
+public sealed partial class VirtualServer
+{
+    /// <summary>The code a lost connection reports.</summary>
+    public const int NetworkFailureCode = 1;
+
+    /// <summary>Codes from here up are refusals of the server's own: the player stays at the machine.</summary>
+    public const int StayAtMachineFrom = 101;
+
+    public const string ErrorTextKeyFormat = "ERROR_SLOT_NETWORK_{0}";
+
+    /// <summary>
+    /// The error report: a spin flag, an error code and, optionally, the balance the server gave back. A refused
+    /// spin snaps back with that balance; anything else puts the machine in its error state. In the app a popup
+    /// follows, and for codes of 100 or less its closing takes the player away from the machine.
+    /// </summary>
+    public void NetworkErrorMsg(params object[] args)
+    {
+        var (spin, code, balance) = ReadErrorArgs(args);
+        if (spin && code >= StayAtMachineFrom) _slotMain?.DoSpinError(balance ?? _slotMain.TotalUserCoin);
+        else _slotMain?.ChangeCurrentMachineToError();
+
+        if (!GameMaster.IsCreateInstance)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Error : {0}", code));
+            return;
+        }
+        var popup = _slotMain?.SlotPopupManager?.OpenPopup(eUIPopupType.Error, () => OnErrorPopupClosed(code));
+        if (popup is UIPopupMsg message)
+            message.SetText(Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, ErrorTextKeyFormat, code)));
+    }
+
+    private void OnErrorPopupClosed(int code)
+    {
+        if (code >= StayAtMachineFrom) return;
+        if (SlotDivisionManager.Instance is not null) _slotMain?.Hud?.OnClickDivisionClose();
+        else SlotServerServices.SceneToHome();
+    }
+
+    /// <summary>Reads (spin flag, code, balance); a parameter of the wrong kind is logged and read as its default.</summary>
+    private static (bool Spin, int Code, decimal? Balance) ReadErrorArgs(object[]? args)
+    {
+        args ??= [];
+        var spin = args.Length > 0 && args[0] is bool flag && flag;
+        var code = NetworkFailureCode;
+        decimal? balance = null;
+        try
+        {
+            if (args.Length > 1 && args[1] is not null) code = Convert.ToInt32(args[1], CultureInfo.InvariantCulture);
+            if (args.Length > 2 && args[2] is not null) balance = Convert.ToDecimal(args[2], CultureInfo.InvariantCulture);
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
+        {
+            Debug.LogError("VirtualServer: an error report with unreadable parameters (" + ex.Message + ")");
+        }
+        if (args.Length > 0 && args[0] is not bool) Debug.LogError("VirtualServer: an error report without its spin flag");
+        return (spin, code, balance);
+    }
+}

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The multi-machine room: present only while such a room is open. Stands in for the slot features' room
+/// manager until it arrives; it only counts the seats closed through it.
+/// </summary>
+public class SlotDivisionManager : Behaviour
+{
+    public static SlotDivisionManager? Instance { get; private set; }
+
+    public int ClosedSeats { get; private set; }
+
+    public void CloseDivision(HudManager hud) => ClosedSeats++;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    internal static void ResetForTests() => Instance = null;
+}
