@@ -15,7 +15,7 @@ public interface ISlotLogic
     List<List<string>> GetStartStrips();
 
     /// <summary>The answer to one bet, as "game/bet" would give it.</summary>
-    void GetBetData(Action<SlotBetData>? callback);
+    void GetBetData(Action<SlotBetData> callback);
 }
 
 /// <summary>The scene's local simulator behind the facade's view of it.</summary>
@@ -27,5 +27,5 @@ public sealed class ClientLogicSlotLogic(ClientLogic logic) : ISlotLogic
 
     public List<List<string>> GetStartStrips() => Logic.GetStartStrips();
 
-    public void GetBetData(Action<SlotBetData>? callback) => Logic.GetBetData(callback);
+    public void GetBetData(Action<SlotBetData> callback) => Logic.GetBetData(callback);
 }

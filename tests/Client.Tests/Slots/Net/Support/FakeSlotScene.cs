@@ -47,9 +47,9 @@ internal sealed class FakeSlotLogic : Behaviour, ISlotLogic
 
     public List<List<string>> GetStartStrips() => [["A", "B", "C"], ["W", "S", "A"], ["B", "B", "B"]];
 
-    public void GetBetData(Action<SlotBetData>? callback)
+    public void GetBetData(Action<SlotBetData> callback)
     {
         Bets++;
-        callback?.Invoke(Bet);
+        callback(Bet);
     }
 }
