@@ -32,7 +32,7 @@ public partial class ClientLogic : BaseClientLogic
     /// <summary>Machine id of the turn being generated, and its window kind.</summary>
     protected int _curMachine;
     protected eGameType _curGameType;
-    protected readonly HashSet<CellPos> _prevCascadeReversePositions = new();
+    protected readonly HashSet<Vector2Int> _prevCascadeReversePositions = new();
 
     protected readonly int[] dirX = [0, -1, 1, 0, 0];
     protected readonly int[] dirY = [0, 0, 0, 1, -1];
@@ -181,12 +181,12 @@ public partial class ClientLogic : BaseClientLogic
     public void InitCascadeReverse() => _prevCascadeReversePositions.Clear();
 
     /// <summary>Counts the cells whose name contains the text, reel by reel and row by row, and hands their positions over.</summary>
-    public int CheckSymbolCount(List<List<string>> strips, string containSymbolName, Action<List<CellPos>>? onPositions)
+    public int CheckSymbolCount(List<List<string>> strips, string containSymbolName, Action<List<Vector2Int>>? onPositions)
     {
-        var positions = new List<CellPos>();
+        var positions = new List<Vector2Int>();
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
-                if (SimCells.Has(strips[x][y], containSymbolName)) positions.Add(new CellPos(x, y));
+                if (SimCells.Has(strips[x][y], containSymbolName)) positions.Add(new Vector2Int(x, y));
         onPositions?.Invoke(positions);
         return positions.Count;
     }
@@ -296,7 +296,7 @@ public partial class ClientLogic : BaseClientLogic
         decimal sum = 0;
         foreach (var hit in hits) sum += hit.linePrize;
         result.prize += sum;
-        result.winType = SimCells.GetWinType(Host.BetMoney, sum);
+        result.winType = SlotUtils.GetWinType(Host.BetMoney, sum);
         return handled ? stored : result.hitlines.Length > 0;
     }
 
@@ -309,7 +309,7 @@ public partial class ClientLogic : BaseClientLogic
     public virtual void TestShowWindow(List<List<string>> strips)
     {
         if (!GameMaster.ENABLED_LOG) return;
-        var rows = SimCells.PrettyStrips(strips, keepEmpty: true);
+        var rows = SlotUtils.PrettyStrips(strips, keepEmpty: true);
         var text = new StringBuilder();
         for (int r = rows.Count - 1; r >= 0; r--)
         {
