@@ -146,4 +146,27 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
 
         Assert.Equal([won, 25m], totals!.slotWinLose!);
     }
+
+    [Fact]
+    public async Task A_feature_round_of_many_turns_is_paid_in_full_in_one_change()
+    {
+        const int cascadeMachine = 3;
+        long account = FundedAccount(WalletCurrency.Gold, 1_000_000);
+        SlotBetData? featureRound = null;
+
+        for (int i = 0; i < 400 && featureRound is null; i++)
+        {
+            long before = Wallets.Balance(account, WalletCurrency.Gold);
+            var (_, bet) = await Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(cascadeMachine, 0), account, $"feature-{i}");
+            Assert.Equal(0, bet!.error);
+            Assert.Equal(bet.turn!.Sum(t => t.hitlines!.Sum(h => h.linePrize)), bet.totalPrize);
+            Assert.Equal(before - 27 + bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+            if (bet.turn!.Any(t => t.reelIdx == 10)) featureRound = bet;
+        }
+
+        Assert.NotNull(featureRound);
+        var trigger = featureRound.turn!.Last(t => t.reelIdx == 0);
+        // every free spin is a cascade chain that ends on its one step without a win
+        Assert.Equal(trigger.featureCount, featureRound.turn!.Count(t => t.reelIdx == 10 && t.hitlines!.Length == 0));
+    }
 }

@@ -46,7 +46,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         lock (session)
         {
             long balance = _wallets.Balance(accountId, currency);
-            var random = new Random();
+            var random = RoundRandom(accountId, request.slotIdx, requestId);
             var host = machine.CreateHost(request.betLevel, request.lineBet, balance, random);
             if (host is null) return Refused(SlotServerErrors.BadBet, accountId);
             long stake = (long)host.BetMoney;
@@ -78,6 +78,14 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     {
         var (won, staked) = _rounds.Totals(accountId, currency);
         return new SlotWinLoseAllResponse { slotWinLose = [won, staked] };
+    }
+
+    /// <summary>Each round draws from a source seeded by its request, so a named request plays the same
+    /// draws wherever it is replayed (tests name theirs); unnamed requests get a fresh id and so fresh draws.</summary>
+    private static Random RoundRandom(long accountId, int slotIdx, string requestId)
+    {
+        var key = System.Text.Encoding.UTF8.GetBytes($"{accountId}:{slotIdx}:{requestId}");
+        return new Random(BitConverter.ToInt32(System.Security.Cryptography.SHA256.HashData(key), 0));
     }
 
     private SlotBetData Refused(int error, long accountId) =>
