@@ -93,13 +93,13 @@ public partial class ClientLogic : BaseClientLogic
         if (callback is null) return;
         if (!_isTest)
         {
-            callback(MakeSlotBetData());
+            callback(TryMakeSlotBetData());
             return;
         }
         if (!TryLoadRecordings())
         {
             Debug.LogError("ClientLogic: replay mode has no readable recording; a round is generated instead");
-            callback(MakeSlotBetData());
+            callback(TryMakeSlotBetData());
             return;
         }
         int index = _testIndex == -1 ? Rng.Next(0, _slotBetData!.Length) : _testIndex;
@@ -122,6 +122,14 @@ public partial class ClientLogic : BaseClientLogic
         }
         _slotBetData = [.. loaded];
         return loaded.Count > 0;
+    }
+
+    /// <summary>A generated round, or (logged) a refused answer when the simulator has no machine to play.</summary>
+    private SlotBetData TryMakeSlotBetData()
+    {
+        if ((_slotInitData ?? LoadInitData()) is not null && TryGetHost(out _)) return MakeSlotBetData();
+        Debug.LogError("ClientLogic: there is no machine to simulate (no init data or slot host); the bet is refused");
+        return new SlotBetData { error = AA.Network.Http.ResponseHeader.ERROR_UID, turn = [] };
     }
 
     /// <summary>Generates one round and packs it as the bet answer.</summary>
