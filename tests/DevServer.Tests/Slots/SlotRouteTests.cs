@@ -169,4 +169,17 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
         // every free spin is a cascade chain that ends on its one step without a win
         Assert.Equal(trigger.featureCount, featureRound.turn!.Count(t => t.reelIdx == 10 && t.hitlines!.Length == 0));
     }
+
+    // The machines have no progressive jackpot or minutes race; the rooms still answer those polls.
+    [Theory]
+    [InlineData(ReqSlotJackpotData.Route, """{"slotIdx":1,"betLevel":0}""")]
+    [InlineData(ReqSlotMinutesJackpotData.Route, "{}")]
+    [InlineData(ReqSlotMinutesJackpotRewardData.Route, "{}")]
+    [InlineData(ReqSlotUpdateBalance.Route, "{}")]
+    public async Task The_rooms_answer_the_polls_of_a_machine_without_failing(string route, string body)
+    {
+        var (status, answer) = await Post<AA.Network.Http.ResponseHeader>(Gold, route, body, calls.NewAccount("poll"));
+
+        Assert.Equal((HttpStatusCode.OK, 0), (status, answer!.error));
+    }
 }
