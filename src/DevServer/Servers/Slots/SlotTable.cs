@@ -63,7 +63,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             // which the wallet's own floor then catches as insufficient funds.
             var paid = _wallets.TryApply(accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}");
             if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
-            if (paid.Outcome != WalletOutcome.Applied)
+            // Repeated: an earlier try of this request was paid but its answer not kept; the same seed drew the
+            // same round, so it is answered now.
+            if (!paid.Succeeded)
             {
                 EngineLog.Warning($"Slots: the wallet refused round {requestId} ({paid.Outcome})");
                 return Refused(SlotServerErrors.WalletRefused, accountId);
