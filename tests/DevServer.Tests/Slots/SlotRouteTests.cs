@@ -182,4 +182,17 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
 
         Assert.Equal((HttpStatusCode.OK, 0), (status, answer!.error));
     }
+
+    [Fact]
+    public async Task Simultaneous_tries_of_one_request_are_paid_once_and_answered_alike()
+    {
+        long account = FundedAccount(WalletCurrency.Gold, 5_000);
+
+        var tries = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ =>
+            Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(ExampleMachine, 3), account, "the-one-round")));
+
+        var first = tries[0].answer!;
+        Assert.All(tries, t => Assert.Equal(GeneralJson.Write(first), GeneralJson.Write(t.answer)));
+        Assert.Equal(5_000 - 50 + first.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+    }
 }

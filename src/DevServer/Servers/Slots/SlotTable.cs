@@ -34,8 +34,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     public SlotBetData Bet(long accountId, ReqSlotBetData request, string requestId)
     {
-        if (_rounds.TryGetAnswer(accountId, requestId, out var stored) && GeneralJson.TryRead<SlotBetData>(stored, out var earlier, out _))
-            return earlier;
+        if (TryEarlierAnswer(accountId, requestId, out var earlier)) return earlier;
         if (!machines.TryGet(request.slotIdx, out var machine))
         {
             EngineLog.Warning($"Slots: bet on unknown machine {request.slotIdx}");
@@ -45,6 +44,8 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         var session = _sessions.For(accountId, machine);
         lock (session)
         {
+            // A retry that waited here behind its first try gets that answer.
+            if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
             long balance = _wallets.Balance(accountId, currency);
             var random = RoundRandom(accountId, request.slotIdx, requestId);
             var host = machine.CreateHost(request.betLevel, request.lineBet, balance, random);
@@ -74,6 +75,12 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             _rounds.Add(new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
             return round;
         }
+    }
+
+    private bool TryEarlierAnswer(long accountId, string requestId, out SlotBetData answer)
+    {
+        answer = null!;
+        return _rounds.TryGetAnswer(accountId, requestId, out var stored) && GeneralJson.TryRead(stored, out answer!, out _);
     }
 
     public SlotWinLoseAllResponse WinLoseAll(long accountId)
