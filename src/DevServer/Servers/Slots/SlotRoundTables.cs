@@ -9,7 +9,7 @@ namespace DevServer.Servers.Slots;
 /// </summary>
 internal static class SlotRoundTables
 {
-    public static Migration Step { get; } = new(50, "slot rounds", """
+    public static Migration Step { get; } = new(12, "slot rounds", """
         CREATE TABLE slot_rounds (
             account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
             request_id TEXT NOT NULL,
