@@ -211,6 +211,7 @@ public sealed partial class GameMaster : Behaviour
         DEFAULT_HOUSE = 2;
         PlayerName = "";
         s_applicationIsQuitting = false;
-        SetGameTimeScale(1);
+        KOR = false;
+        CatalogTables.ResetForTests();
     }
 }
