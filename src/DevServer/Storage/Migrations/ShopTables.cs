@@ -7,7 +7,7 @@ namespace DevServer.Storage.Migrations;
 /// </summary>
 internal static class ShopTables
 {
-    public static Migration Step { get; } = new(20, "shop", """
+    public static Migration Step { get; } = new(12, "shop", """
         CREATE TABLE shop_catalog (
             category TEXT NOT NULL CHECK (category IN ('item', 'mount', 'emotion')),
             kind     INTEGER NOT NULL,
