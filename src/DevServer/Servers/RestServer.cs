@@ -28,5 +28,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapShopRoutes(database, auth);
         app.MapAvatarRoutes(database, auth);
         app.MapStandingRoutes(database, auth);
+        app.MapClubListRoutes(database, auth);
     }
 }
