@@ -196,9 +196,11 @@ public sealed partial class GameMaster : Behaviour
     /// <summary>The 32-character key that seals the remembered sign-in user id; a deployment setting.</summary>
     internal static string AuthStoreKey => Config.Settings.AUTH_STORE_KEY;
 
-    // The click ripple lives under the screen manager; an app without its template runs without it.
+    // The click ripple lives under the screen manager; an app without its template runs without it. The
+    // resource table is not loaded for this alone: a master made before the content is there stays quiet.
     private void InitClickEffect()
     {
+        if (!ResourceData_Table.IsLoaded && !MainLoop.Templates.Contains(ResourceData_Table.DefaultAddress(ResourceType.ClickPrefab))) return;
         if (!HasTemplate(ResourceType.ClickPrefab)) return;
         var screens = Zqc.UI.GameUIManager.Instance;
         LoadTemplate<Zqc.UI.ClickEffect>(ResourceType.ClickPrefab, screens?.Transform)?.Init();

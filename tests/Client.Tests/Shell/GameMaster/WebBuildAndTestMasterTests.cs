@@ -24,6 +24,15 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
         base.Dispose();
     }
 
+    // Started inside a frame, as the start sequence does, so its awaits resume on the main thread.
+    private Task StartInFrame(GameMaster master)
+    {
+        Task? start = null;
+        Host.Loop.MainThread.Post(() => start = master.InitAsync());
+        Host.Step();
+        return start!;
+    }
+
     [Fact]
     public void The_web_build_start_loads_the_tables_the_canvas_and_both_panels_in_order_then_the_web_menu()
     {
@@ -31,7 +40,7 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
         var master = GameMasterTemplates.FindOrCreate(Host.Loop)!;
         master.SceneObject.Name = "made";
 
-        Host.Run(master.InitAsync(), timeout: TimeSpan.FromSeconds(30));
+        Host.Run(StartInFrame(master), timeout: TimeSpan.FromSeconds(30));
 
         Assert.Equal("GameMaster", master.Name);
         Assert.NotNull(ScriptDataLoader.GetScript<MountItemScript>());
@@ -52,8 +61,8 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
     {
         var master = GameMasterTemplates.BuildGameMaster(Host.Loop, null).GetComponent<GameMaster>()!;
 
-        var start = master.InitAsync();
-        Host.RunUntil(() => start.IsCompleted, maxFrames: 600);
+        var start = StartInFrame(master);
+        Assert.True(Host.RunUntil(() => start.IsCompleted, TimeSpan.FromSeconds(30)));
 
         Assert.True(start.IsFaulted);
     }
