@@ -148,4 +148,25 @@ public sealed class PlayerStateTests : MasterTest
         Assert.Equal(!ok, TopPopup?.IsCurrentType(POPUP_TYPE.ServerErrorCode) == true);
         Assert.Equal(ok && cost != 0 ? [new MainMenuProfile.Floating(-cost, 2, false)] : [], Master.profile.Floatings);
     }
+
+    [Theory]
+    [InlineData(EventCollider.EVENT_TYPE.None, false)]
+    [InlineData(EventCollider.EVENT_TYPE.STADIUM, true)]
+    public void Ending_an_automatic_walk_stops_the_avatar_and_the_camera_s_recentring(EventCollider.EVENT_TYPE walking, bool ends)
+    {
+        Master.SetPlayerInfo(Player());
+        var nav = Master.playerParts!.SceneObject.AddComponent<CharacterNav>();
+        nav.SetMoveDestination(5, 0, 5, forced: false);
+        var cameras = new SceneObject(Host.Loop, "Cameras");
+        var camera = new SceneObject(Host.Loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
+        camera.SetRecentering(true, 0, 0);
+        Master.lastAutoMoveEvent = walking;
+
+        Master.FinishAutoMove();
+
+        Assert.Equal(EventCollider.EVENT_TYPE.None, Master.lastAutoMoveEvent);
+        Assert.Equal(ends, nav.Destination is null);
+        Assert.Equal(!ends, camera.RecenterToTargetHeading);
+        if (ends) Assert.Equal((1f, 0.5f), (camera.RecenterWaitSeconds, camera.RecenterSeconds));
+    }
 }

@@ -165,4 +165,66 @@ public sealed class RequestTests : MasterTest
         Assert.True(Host.RunUntil(() => Master.clubTableInfoList.Count == 2, TimeSpan.FromSeconds(10)));
         Assert.Equal([(10, false), (2, true)], Master.clubTableInfoList.Select(r => (r.bettingLevel, r.isActive)));
     }
+
+    [Theory]
+    [InlineData(Config.Platform.STANDALONE_WIN, false, 2)]
+    [InlineData(Config.Platform.ETC, false, 2)]
+    [InlineData(Config.Platform.ANDROID, false, 0)]
+    [InlineData(Config.Platform.STANDALONE_OSX, true, 0)]
+    public void The_club_lists_are_asked_only_on_desktop_outside_the_Korean_build(Config.Platform platform, bool korean, int requests)
+    {
+        Config.PLATFORM = platform;
+        GameMaster.KOR = korean;
+        Answer("""{"error":0,"joinedList":[],"list":[]}""");
+
+        Master.GetAllClubPlayTableGameList(club: true, table: true);
+        Host.RunUntil(() => Server.Received.Count >= requests && Master.houseListRes is not null == (requests > 0), TimeSpan.FromSeconds(10));
+        Host.Step(5);
+
+        Assert.Equal(requests, Server.Received.Count);
+        if (requests == 0) return;
+        Assert.Equal([GameServerDataHouseRoomInDoorInfoRequest.Route, GetHouseListRequest.Route], Routes.Order());
+        Assert.Contains("\"requestCount\":14", Server.Received.First(r => r.Path.EndsWith(GetHouseListRequest.Route, StringComparison.Ordinal)).Body, StringComparison.Ordinal);
+        Assert.True(Host.RunUntil(() => Master.clubPlayingTableGameList is not null, TimeSpan.FromSeconds(10)));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void A_saved_quick_emotion_set_reaches_the_caller_and_a_refused_one_is_dropped(int error, bool reached)
+    {
+        Answer($$"""{"error":{{error}}}""");
+        var got = false;
+
+        Master.Send_SetEmotion(new PlayerSetEmotion { w_e = "1,-1,-1" }, _ => got = true);
+
+        Host.Run(Master.webExecuter!.LastCall);
+
+        Assert.Equal(reached, got);
+        Assert.Null(TopPopup);
+    }
+
+    [Fact]
+    public void A_refused_live_tournament_ranking_is_handled_as_a_network_error()
+    {
+        InScene(SceneType.Street_Main);
+        Answer("""{"error":1}""");
+
+        Master.Send_GetTounamentRealtimeRanking(9, _ => Assert.Fail("no ranking"));
+
+        Assert.True(Host.RunUntil(() => TopPopup?.IsCurrentType(POPUP_TYPE.NetworkMessage_Error) == true, TimeSpan.FromSeconds(10)));
+        Assert.Contains("\"seq\":9", Server.Received.Single().Body, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Seeds_bought_with_mileage_come_back_as_the_new_counts()
+    {
+        Answer("""{"error":0,"mileage":40,"seed":12}""");
+        TournamentBuySeedData? bought = null;
+
+        Master.Send_Get_TournamentBuySeedByMileage(3, data => bought = data);
+
+        Assert.True(Host.RunUntil(() => bought is not null, TimeSpan.FromSeconds(10)));
+        Assert.Equal((40m, 12m), (bought!.Mileage, bought.Seed));
+    }
 }
