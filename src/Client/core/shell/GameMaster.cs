@@ -45,12 +45,6 @@ public sealed partial class GameMaster : Behaviour
         set => s_applicationIsQuitting = value;
     }
 
-    public enum StartStep
-    {
-        Created,
-        Started,
-    }
-
     public Guid Guid { get; set; } = Guid.NewGuid();
 
     public bool IsTestMaster { get; set; }
