@@ -162,6 +162,7 @@ public sealed partial class GameMaster : Behaviour
         authExecuter?.Init(AuthStoreKey, Config.Settings.IV);
         if (authExecuter is not null) webExecuter?.Init(Config.WEB_SERVER_URL, authExecuter, NetworkError);
         netExecuter?.Init(this, Config.NET_SERVER_URL_PUB, Config.NET_SERVER_URL_SUB);
+        if (metaExecuter is { Host: null }) metaExecuter.Host = new PresenceHost(this);
         if (Config.PLATFORM is Config.Platform.ANDROID or Config.Platform.IOS) AppLovinManagers?.InitAppLovin();
 
         // A later master replaces the earlier one: the intro and the test master look for one before making one.

@@ -3,6 +3,7 @@ using DevServer.Storage;
 using Zqc;
 using Zqc.DataModel;
 using Zqc.Network.Http;
+using Zqc.Util;
 
 namespace Client.Tests.Shell.GameMasters;
 
@@ -66,5 +67,18 @@ public sealed class AgainstServerTests : MasterTest, IClassFixture<DevServers>
 
         Assert.True(Host.RunUntil(() => new Players(_running.Host.Database, new Wallets(_running.Host.Database)).Find(_account)!.MountEquip == 3,
             TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void World_presence_reads_the_player_s_own_record_and_the_channel_list_through_the_master()
+    {
+        Master.SetPlayerInfo(SignIn());
+        var host = Master.metaExecuter!.Host!;
+
+        var channels = Host.Run(host.GetChannelList(Zqc.Net.Meta.MetaExecuter.CHANNEL_TYPE.STREET, GameMaster.DEFAULT_HOUSE), timeout: TimeSpan.FromSeconds(10));
+
+        Assert.NotNull(channels);
+        Assert.Equal(Master.GetPlayerName(), host.MyUserInfo!.nickname);
+        Assert.Equal(Master.GetPlayerName().ToBase64(), host.nickname64);
     }
 }
