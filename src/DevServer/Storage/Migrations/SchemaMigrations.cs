@@ -17,5 +17,7 @@ internal static class SchemaMigrations
         CommunityTables.Step,
         FriendMailTables.Step,
         Servers.Slots.SlotRoundTables.Step,
+        ShopTables.Step,
+        ClubListTables.Step,
     ];
 }
