@@ -16,5 +16,7 @@ internal static class SchemaMigrations
         QuestTables.Step,
         CommunityTables.Step,
         FriendMailTables.Step,
+        ShopTables.Step,
+        ClubListTables.Step,
     ];
 }
