@@ -53,7 +53,8 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
         var master = GameMasterTemplates.BuildGameMaster(Host.Loop, null).GetComponent<GameMaster>()!;
 
         var start = master.InitAsync();
-        Host.RunUntil(() => start.IsCompleted, maxFrames: 600);
+        // The tables load on worker threads, so the wait is bounded in real time rather than in frames.
+        Host.RunUntil(() => start.IsCompleted, TimeSpan.FromSeconds(10));
 
         Assert.True(start.IsFaulted);
     }
