@@ -23,6 +23,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>Called by the settings panel with (volume, mute) whenever the sound slider or toggle changes.</summary>
     public Action<float, bool>? onUpdateSound;
 
+    /// <summary>The download badge of the optional content packs.</summary>
+    public ExtraContents? extraContents;
+
     /// <summary>The panel opened last ("Holdem", "Machine:True", ...), empty once cleared.</summary>
     public string LastPanel { get; private set; } = "";
 

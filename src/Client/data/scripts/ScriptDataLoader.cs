@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine;
@@ -13,7 +14,8 @@ public sealed partial class ScriptDataLoader : Behaviour
 {
     public const string CsvFolder = UIResourcesNameDef.DEFAULT_CSV_PATH + "/";
 
-    private static readonly Dictionary<Type, IScriptLoader> s_scriptList = new();
+    // Concurrent: an async load may resume off the main thread when it was started outside a frame.
+    private static readonly ConcurrentDictionary<Type, IScriptLoader> s_scriptList = new();
     private static readonly Regex s_csvParser = new(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))", RegexOptions.Compiled);
 
     public static IReadOnlyDictionary<Type, IScriptLoader> ScriptList => s_scriptList;
@@ -105,7 +107,7 @@ public sealed partial class ScriptDataLoader : Behaviour
     {
         if (table is IScriptTableName named) named.TableName = name;
         table.LoadScript(bytes);
-        s_scriptList[table.GetType()] = table;
+        s_scriptList.TryAdd(table.GetType(), table);
     }
 
     internal static void ResetForTests() => s_scriptList.Clear();

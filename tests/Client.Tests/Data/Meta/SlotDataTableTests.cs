@@ -101,16 +101,17 @@ public sealed class SlotDataTableTests : DataTest
     }
 
     [Fact]
-    public void Without_the_scene_pipeline_a_machine_is_not_opened_and_the_log_says_why()
+    public void By_default_a_machine_opens_through_the_scene_pipeline_which_reports_a_scene_it_cannot_build()
     {
         SlotData_Table.ResetForTests();
         using var log = EngineLog.Capture();
-        var called = false;
+        bool? inRoom = null;
 
-        Table.LoadScene("Doz-1", _ => called = true);
+        Table.LoadScene("Doz-1", r => inRoom = r);
+        Host.RunUntil(() => inRoom is not null, TimeSpan.FromSeconds(10));
 
-        Assert.False(called);
-        Assert.Contains(log.Errors, e => e.Contains("scene load pipeline", StringComparison.Ordinal));
+        Assert.False(inRoom);
+        Assert.Contains(log.Errors, e => e.Contains("'Slot-1'", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -12,10 +12,10 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
 
     /// <summary>
     /// Loads a machine's scene as the main scene (not when it is already the current one, loading screen shown)
-    /// and calls back when it has loaded; false when no load was started. The scene load pipeline installs its
-    /// loader here; until it does, a machine's scene cannot be opened and says so.
+    /// and calls back when it has loaded; false when no load was started. Through the scene load pipeline
+    /// unless a test installs its own.
     /// </summary>
-    public static Func<string, Action, bool> LoadMainScene { get; set; } = NoPipeline;
+    public static Func<string, Action, bool> LoadMainScene { get; set; } = ThroughPipeline;
 
     /// <summary>The machine shown outside a multi-seat room; -1 for none.</summary>
     public int LastSlotIndex = -1;
@@ -121,15 +121,16 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
         record.ticketRefresh.Value = true;
     }
 
-    private static bool NoPipeline(string scenePath, Action loaded)
+    private static bool ThroughPipeline(string scenePath, Action loaded)
     {
-        Debug.LogError($"the scene load pipeline is not built yet, so the slot scene {scenePath} is not loaded");
+        if (SceneManager.Instance is { } scenes) return scenes.LoadScene(scenePath, "", loaded);
+        Debug.LogError($"no scene manager is running, so the slot scene {scenePath} is not loaded");
         return false;
     }
 
     internal static void ResetForTests()
     {
-        LoadMainScene = NoPipeline;
+        LoadMainScene = ThroughPipeline;
         SlotDivisionRoom.Current = null;
     }
 }

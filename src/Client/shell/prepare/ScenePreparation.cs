@@ -1,0 +1,55 @@
+using Zqc.DataModel;
+
+namespace Zqc;
+
+/// <summary>
+/// Where the preparation loaders take their data from. The default preloads through the resource table,
+/// reads the signed-in player's emotions from the game master and the baked animation, emotion, animation and
+/// event tables from the game data; data that is missing answers none, which the loaders skip. Tests install
+/// their own (<see cref="Source"/>).
+/// </summary>
+public static class ScenePreparation
+{
+    private static IScenePreparationSource s_source = new ResourceTablePreparation();
+
+    public static IScenePreparationSource Source
+    {
+        get => s_source;
+        set => s_source = value ?? new ResourceTablePreparation();
+    }
+
+    internal static void ResetForTests() => s_source = new ResourceTablePreparation();
+
+    private sealed class ResourceTablePreparation : IScenePreparationSource
+    {
+        public void PreLoad(ResourceType type) => ResourceData_Table.Instance.PreLoadResources(type, isprotected: false);
+
+        public void PreLoadAnimationController(ResourceType type) => ResourceData_Table.Instance.PreLoadResources(type, isprotected: false);
+
+        public void InitBakedAnimationTable(string tableName)
+        {
+            // Reading a table's instance loads it.
+            switch (tableName)
+            {
+                case nameof(World_MAN_SMA_Table): World_MAN_SMA_Table.Instance.Init(); break;
+                case nameof(World_WOMAN_SMA_Table): World_WOMAN_SMA_Table.Instance.Init(); break;
+                case nameof(Board_SMA_Table): Board_SMA_Table.Instance.Init(); break;
+                case nameof(Cat_SMA_Table): Cat_SMA_Table.Instance.Init(); break;
+                case nameof(Dog_SMA_Table): Dog_SMA_Table.Instance.Init(); break;
+                default: Debug.LogWarning("PrepareSceneLoad: no baked animation table is named " + tableName); break;
+            }
+        }
+
+        public int GetPlayerEmotion(EmotionScriptData.Kind kind) => GameMaster.Instance?.playerEmotionInfo?.GetEmotion(kind, -1, 0) ?? -1;
+
+        public EmotionAnimationRef? GetEmotion(EmotionScriptData.Kind kind, int index) =>
+            ScriptDataLoader.GetScript<EmotionScript>()?.GET(kind, index) is { } record
+                ? new EmotionAnimationRef((int)record.PlayerAnimType, record.index)
+                : null;
+
+        public string GetAnimName(int playerAnimType, int index) =>
+            GamePlayerAnim_Table.Instance.GetAnimName((GamePlayerAnimType)playerAnimType, index);
+
+        public ResourceType GetResourceType(string animName) => AnimationEventData_Table.Instance.GetResourceType(animName);
+    }
+}
