@@ -100,7 +100,7 @@ public sealed partial class VirtualServer : Behaviour
         IAuthExecuter auth = master?.authExecuter ?? OwnAuthExecuter();
         var kind = master?.GetWalletKind() ?? (int)MainMenuProfile.WalletKind.Gold;
         _walletKind = kind;
-        var url = kind == (int)MainMenuProfile.WalletKind.Gold ? Config.SLOT_WEB_SERVER_GOLD_URL : Config.SLOT_WEB_SERVER_SILVER_URL;
+        var url = kind == (int)MainMenuProfile.WalletKind.Gold ? SlotServerServices.GoldUrl() : SlotServerServices.SilverUrl();
         _webExecuter!.Init(url, auth, () => NetworkErrorMsg(true, NetworkFailureCode));
     }
 
@@ -124,7 +124,7 @@ public sealed partial class VirtualServer : Behaviour
             }
             _webExecuter.token.SetToken(reply.token);
             InitData<T>(initCallback);
-        }, baseUrl: Config.WEB_SERVER_URL);
+        }, baseUrl: SlotServerServices.WebUrl());
 
     private void InitData<T>(Action<bool> initCallback) where T : SlotInitData
     {

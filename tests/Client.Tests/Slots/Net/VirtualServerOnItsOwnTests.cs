@@ -1,0 +1,83 @@
+using Client.Tests.Core.Support;
+using Client.Tests.Net.Http.Support;
+using Client.Tests.Slots.Net.Support;
+using Engine;
+using Zqc.DataModel;
+using Zqc.Network.Http;
+using Zqc.Slots;
+
+namespace Client.Tests.Slots.Net;
+
+/// <summary>A slot scene opened without the app shell: test mode plays from the simulator, failures are only logged.</summary>
+public sealed class VirtualServerOnItsOwnTests : ClientTest
+{
+    private readonly CannedHttpServer _server = new();
+    private readonly FakeSlotScene _scene;
+
+    public VirtualServerOnItsOwnTests()
+    {
+        AA.Network.Http.WebExecuter.ResetForTests();
+        SlotServerServices.ResetForTests();
+        SlotServerRoot.UseServer(_server.BaseUrl);
+        _scene = new FakeSlotScene();
+    }
+
+    [Fact]
+    public void Test_mode_plays_from_the_simulator_and_sends_no_slot_request()
+    {
+        var server = SlotServerRoot.Create(eServerType.Test);
+        var logic = server.GetComponent<FakeSlotLogic>()!;
+        var initialised = false;
+        SlotBetData? round = null;
+        SlotJackpotData? jackpot = new();
+
+        server.OnInitialize<SlotInitData>(_scene, 1, ok => initialised = ok, _ => Assert.Fail("no win/lose total in test mode"));
+        server.StartRoutine(server.RecvBetData<SlotBetData>(1, bet => round = bet));
+        Host.Step(2);
+        server.RecvJackpotData(1, 0, j => jackpot = j);
+
+        Assert.True(initialised);
+        Assert.Same(logic.Bet, round);
+        Assert.Null(jackpot);
+        Assert.Same(logic.Init, server.CurrentInitData);
+        Assert.Equal((true, VirtualServer.TestBalance, "W"), (server.TestCoin, server.GetLastBalance(), server.GetStartStrips()[1][0]));
+        Assert.NotNull(Host.Loop.Scenes.ActiveScene.RootObjects.FirstOrDefault(o => o.Name == VirtualServer.ScriptLoaderObjectName));
+        Assert.Empty(_server.Received);
+    }
+
+    [Fact]
+    public void Without_the_app_an_error_is_only_logged()
+    {
+        var server = SlotServerRoot.Create(eServerType.Test);
+        server.OnInitialize<SlotInitData>(_scene, 1, _ => { }, _ => { });
+        using var log = EngineLog.Capture();
+
+        server.NetworkErrorMsg(false, 7);
+
+        Assert.Contains(log.Errors, l => l.Contains("Error : 7", StringComparison.Ordinal));
+        Assert.Equal(1, _scene.ErrorStates);
+        Assert.Null(_scene.ErrorPopup);
+    }
+
+    [Fact]
+    public void A_test_scene_without_its_simulator_logs_and_answers_nothing()
+    {
+        var server = SlotServerRoot.Create(eServerType.Test, withLogic: false);
+        var initialised = false;
+        using var log = EngineLog.Capture();
+
+        server.OnInitialize<SlotInitData>(_scene, 1, ok => initialised = ok, _ => { });
+
+        Assert.False(initialised);
+        Assert.Contains(log.Errors, l => l.Contains("without a slot simulator", StringComparison.Ordinal));
+        Assert.Empty(server.GetStartStrips());
+    }
+
+    public override void Dispose()
+    {
+        SlotServerServices.ResetForTests();
+        AA.Network.Http.WebExecuter.ResetForTests();
+        _server.Dispose();
+        base.Dispose();
+    }
+}
