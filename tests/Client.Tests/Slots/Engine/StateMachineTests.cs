@@ -2,7 +2,7 @@ using Client.Tests.Core.Support;
 using Engine;
 using Zqc.Slots;
 
-namespace Client.Tests.Slots.Engine;
+namespace Client.Tests.Slots.SlotEngine;
 
 public sealed class StateMachineTests : ClientTest
 {

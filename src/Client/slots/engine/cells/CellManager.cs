@@ -8,12 +8,15 @@ namespace Zqc.Slots;
 /// The grid of cells of one reel: builds, numbers and places them. Columns run left to right and, within a
 /// column, rows bottom to top, so cell 0 of a reel without margins is its lowest cell.
 /// </summary>
-public class CellManager : SlotTween
+public class CellManager : Zqc.UI.ObjeckEditMode<Cell>
 {
     public enum eReelSpinType { Down = 0, Left = 1 }
 
     public eReelSpinType _spinType = eReelSpinType.Down;
-    /// <summary>The cell template's address; when unset a plain cell is made.</summary>
+    /// <summary>The plain cell every grid uses when its scene names no template of its own.</summary>
+    public const string DefaultCellTemplate = "Slot/Cell";
+
+    /// <summary>The cell template's address.</summary>
     public string? m_prefabCell;
     public Transform? m_trCells;
     public int rid;
@@ -27,7 +30,7 @@ public class CellManager : SlotTween
     public bool m_ChangeCoordXY;
     public bool m_DoubleSymbolCount = true;
 
-    private readonly List<Cell> _cells = new();
+    private List<Cell> _cells => objs ??= new List<Cell>();
 
     public List<Cell> Cells => _cells;
 
@@ -111,21 +114,23 @@ public class CellManager : SlotTween
         }
     }
 
-    /// <summary>Replaces the cells under "Cells" with <paramref name="count"/> new ones.</summary>
+    /// <summary>Replaces the cells under "Cells" with <paramref name="count"/> new ones; the old ones go at once.</summary>
     public void Build(int count)
     {
         m_trCells ??= Transform.Find("Cells") ?? new SceneObject(MainLoop, "Cells", Transform, rect: true).Transform;
-        foreach (var old in m_trCells.SceneObject.GetComponentsInChildren<Cell>(includeInactive: true).ToArray())
-            old.SceneObject.DestroyImmediate();
-        _cells.Clear();
-        for (var i = 0; i < count; i++)
+        if (string.IsNullOrEmpty(m_prefabCell))
         {
-            if (CreateCell(m_trCells) is not { } cell) return;
-            cell.Transform.LocalPosition = Vector3.Zero;
-            cell.Transform.LocalScale = Vector3.One;
-            cell.Transform.LocalRotation = Quaternion.Identity;
-            _cells.Add(cell);
+            if (!MainLoop.Templates.Contains(DefaultCellTemplate)) MainLoop.Templates.Register(DefaultCellTemplate, BuildPlainCell);
+            m_prefabCell = DefaultCellTemplate;
         }
+        Build(m_trCells, m_prefabCell, Math.Max(0, count), static cell => cell.SceneObject.DestroyImmediate());
+    }
+
+    private static SceneObject BuildPlainCell(MainLoop loop, Transform? parent)
+    {
+        var obj = new SceneObject(loop, "Cell", parent, rect: true);
+        obj.AddComponent<Cell>();
+        return obj;
     }
 
     public void ShowDebugInfo(bool enable)
@@ -133,13 +138,5 @@ public class CellManager : SlotTween
         m_ShowDebugMode = enable;
         if (SceneObject.GetComponent<Image>() is { } frame) frame.Enabled = enable;
         m_trCells?.SceneObject.SetActive(enable);
-    }
-
-    private Cell? CreateCell(Transform parent)
-    {
-        if (!string.IsNullOrEmpty(m_prefabCell) && MainLoop.Templates.TryInstantiate(m_prefabCell, parent, out var obj))
-            return obj.GetComponent<Cell>() ?? obj.AddComponent<Cell>();
-        var plain = new SceneObject(MainLoop, "Cell", parent, rect: true);
-        return plain.AddComponent<Cell>();
     }
 }

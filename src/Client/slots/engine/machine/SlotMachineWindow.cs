@@ -31,7 +31,6 @@ public class SlotMachineWindow : StateMachine
     /// <summary>The reel template's address.</summary>
     public string? m_prefabReel;
     public MachineSetting _machineSetting = new();
-    public readonly List<Reel> objs = new();
 
     public Transform TrWindow => m_trWindow ??= Transform.Find("ReelWindows") ?? new SceneObject(MainLoop, "ReelWindows", Transform, rect: true).Transform;
 
@@ -45,8 +44,7 @@ public class SlotMachineWindow : StateMachine
     /// </summary>
     public void BuildWindow(int width, int height, Vector2 windowSize, Func<Transform, Reel> makeReel)
     {
-        foreach (var old in objs) old.SceneObject.DestroyImmediate();
-        objs.Clear();
+        CutAllObjects(static old => old.SceneObject.DestroyImmediate());
         var oneByOne = spinType == eReelSpinType.OneByOne;
         var n = oneByOne ? width * height : width;
         var reelWidth = (int)(windowSize.X / width);
@@ -56,6 +54,7 @@ public class SlotMachineWindow : StateMachine
         for (var k = 0; k < n; k++)
         {
             var reel = makeReel(TrReel);
+            objs!.Add(reel);
             reel.rid = k;
             reel.SceneObject.Name = reel.SceneObject.Name.Replace("Clone", k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (reel.SceneObject.RectTransform is { } rt) rt.SizeDelta = new Vector2(reelWidth, reelHeight);
@@ -70,11 +69,10 @@ public class SlotMachineWindow : StateMachine
             reel.SetCellCount(new Vector2Int(1, oneByOne ? 1 : height));
             reel.old_build_row = 0;
             reel.BuildWindow();
-            objs.Add(reel);
         }
         if (oneByOne && _machineSetting.typeOne is TypeOne.BottomHorizontal or TypeOne.TopHorizontal)
         {
-            var ordered = objs.OrderBy(r => _machineSetting.typeOne == TypeOne.BottomHorizontal
+            var ordered = objs!.OrderBy(r => _machineSetting.typeOne == TypeOne.BottomHorizontal
                 ? r.rid / width + height * (r.rid % height)
                 : r.rid / width + height * Math.Abs(height - 1 - r.rid % height)).ToList();
             for (var i = 0; i < ordered.Count; i++)
@@ -84,7 +82,7 @@ public class SlotMachineWindow : StateMachine
             }
             return;
         }
-        foreach (var reel in objs)
+        foreach (var reel in objs!)
         {
             reel.MaxSpinCount += reel.rid * _machineSetting.addReelCount;
             if (!oneByOne && _machineSetting.isReverse) reel.Transform.SetAsFirstSibling();

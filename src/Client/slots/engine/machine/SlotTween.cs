@@ -7,7 +7,7 @@ namespace Zqc.Slots;
 /// A component that remembers the tweens and sequences it started, so destroying it kills them all and no
 /// animation outlives the object it moves.
 /// </summary>
-public class SlotTween : Behaviour
+public partial class SlotTween : Behaviour
 {
     private readonly List<Tween> _tweenerList = new();
     private readonly List<(Sequence Sequence, bool AutoKill)> _sequenceList = new();

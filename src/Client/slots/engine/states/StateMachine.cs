@@ -4,7 +4,7 @@ namespace Zqc.Slots;
 /// A machine's fixed set of states, one object per id, and the current one. Every change is synchronous:
 /// the old state's Exit, the new state's Prev and (when Prev completes) its Enter run inside ChangeState.
 /// </summary>
-public class StateMachine : SlotTween
+public class StateMachine : Zqc.UI.ObjeckEditMode<Reel>
 {
     private Dictionary<eState, SlotState>? states = new();
 
