@@ -1,0 +1,306 @@
+namespace Zqc.Slots.Sim;
+
+// Win evaluators: each reads one turn's window and appends its wins to the turn's shared hit list. A win
+// exists only where the pay table pays more than 0; a pay of exactly -1 (no pay table at all) leaves markers.
+public partial class ClientLogic
+{
+    protected decimal Pay(string symbolName, int count) => Host.GetSymbolPrize(symbolName, count);
+
+    /// <summary>Appends a record over the given cells.</summary>
+    public void AddHitLine(List<HitLines> hits, IEnumerable<CellPos> positions, decimal prize, int lineIdx)
+    {
+        var mask = new int[Width];
+        foreach (var (x, y) in positions)
+            if (x >= 0 && x < mask.Length) mask[x] += SimCells.Bit(y);
+        hits.Add(new HitLines { hitPos = mask, linePrize = prize, lineIdx = lineIdx });
+    }
+
+    /// <summary>Pay lines walked from the left, or from the right when <paramref name="isLeft"/> is false.</summary>
+    public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
+    {
+        var lines = reelList.payLines;
+        if (lines is null) return;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var matched = new List<int>(line.Count);
+            var names = new List<string>(line.Count);
+            string symbol = "";
+            bool wildSeen = false;
+            for (int step = 0; step < line.Count; step++)
+            {
+                int x = isLeft ? step : line.Count - 1 - step;
+                if (!TryLineCell(strips, x, line[x], out var cell)) break;
+                bool wild = SimCells.Has(cell, "W");
+                if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
+                if (wild && symbol.Length > 0 && SimCells.Has(symbol, "J")) break;
+                if (!wild && wildSeen && SimCells.Has(cell, "J")) break;
+                if (!wild && symbol.Length > 0 && cell != symbol) break;
+                matched.Add(line[x]);
+                if (wild) wildSeen = true;
+                else if (symbol.Length == 0) symbol = cell;
+                names.Add(cell);
+            }
+            if (InitData.width == 5 && matched.Count == 5) result.isFiveOfKind = true;
+
+            decimal wildPay = 0;
+            if (names.Count > 0 && SimCells.Has(names[0], "W"))
+            {
+                int leading = 0;
+                while (leading < names.Count && SimCells.Has(names[leading], "W")) leading++;
+                wildPay = Pay(names[0], leading);
+            }
+            decimal pay = symbol.Length == 0 ? 0 : Pay(symbol, matched.Count);
+            if (pay > 0 || wildPay > 0)
+            {
+                var hit = new HitLines { lineIdx = l, linePrize = Math.Max(pay, wildPay), hitPos = LineMask(matched, isLeft) };
+                if (SimCells.Has(symbol, "J") && matched.Count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)matched.Count;
+                hits.Add(hit);
+            }
+            else if (pay == -1 && matched.Count > 2)
+            {
+                hits.Add(new HitLines { lineIdx = 10 * (l + 1), linePrize = -1, hitPos = LineMask(matched, isLeft) });
+            }
+        }
+    }
+
+    /// <summary>From the left: one element per matched reel. From the right: padded to the width and turned
+    /// round, so element x belongs to reel x.</summary>
+    private int[] LineMask(List<int> matched, bool isLeft)
+    {
+        if (isLeft) return [.. matched];
+        var mask = new int[Math.Max(Width, matched.Count)];
+        for (int i = 0; i < matched.Count; i++) mask[i] = matched[i];
+        Array.Reverse(mask);
+        return mask;
+    }
+
+    private static bool TryLineCell(List<List<string>> strips, int x, int mask, out string cell)
+    {
+        cell = "";
+        if (x < 0 || x >= strips.Count || mask <= 0) return false;
+        int y = System.Numerics.BitOperations.Log2((uint)mask);
+        if (y >= strips[x].Count) return false;
+        cell = strips[x][y];
+        return true;
+    }
+
+    /// <summary>Lines of a symbol group from the left, paid as "ANY_" and the group's name; wilds anywhere.</summary>
+    public virtual void MatchLeftGroup(ReelList reelList, List<List<string>> strips, List<HitLines> hits, string[] groupSymbols)
+    {
+        var lines = reelList.payLines;
+        if (lines is null) return;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var matched = new List<int>(line.Count);
+            string group = "";
+            for (int x = 0; x < line.Count; x++)
+            {
+                if (!TryLineCell(strips, x, line[x], out var cell)) break;
+                bool wild = SimCells.Has(cell, "W");
+                if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (!wild && Array.IndexOf(groupSymbols, cell) < 0)) break;
+                if (!wild && group.Length == 0)
+                {
+                    int cut = cell.IndexOf('_', StringComparison.Ordinal);
+                    group = cut < 0 ? cell : cell[..cut];
+                }
+                matched.Add(line[x]);
+            }
+            if (group.Length == 0) continue;
+            // A line some evaluation already paid with exactly these cells ends the group evaluation.
+            if (hits.Exists(h => h.hitPos is { } pos && pos.AsSpan().SequenceEqual(matched.ToArray()))) return;
+            decimal pay = Pay("ANY_" + group, matched.Count);
+            if (pay > 0) hits.Add(new HitLines { hitPos = [.. matched], lineIdx = l, linePrize = pay });
+            else if (pay == -1 && matched.Count > 2) hits.Add(new HitLines { hitPos = [.. matched], lineIdx = l, linePrize = 10 * (l + 1) });
+        }
+    }
+
+    /// <summary>All ways from reel 0: every way of every pay-table symbol, summed into one record.</summary>
+    public virtual void MatchAllways(SpinResult result, List<List<string>> strips, List<HitLines> hits, string removeSymbol)
+    {
+        var table = InitData.payTable;
+        if (table is null) return;
+        var candidates = new List<string>();
+        foreach (var entry in table)
+        {
+            if (removeSymbol.Length > 0 && SimCells.Has(entry.sym, removeSymbol)) continue;
+            if (!candidates.Contains(entry.sym)) candidates.Add(entry.sym);
+        }
+        foreach (var symbol in candidates)
+        {
+            int reach = 0;
+            while (reach < strips.Count && strips[reach].Exists(cell => WaysMatch(cell, symbol))) reach++;
+            decimal pay = Pay(symbol, reach);
+            if (pay <= 0) continue;
+            decimal ways = 1;
+            for (int x = 0; x < reach; x++)
+            {
+                int count = 0;
+                for (int y = 0; y < strips[x].Count; y++)
+                {
+                    if (!WaysMatch(strips[x][y], symbol)) continue;
+                    count++;
+                    MarkShared(hits, x, y);
+                }
+                ways *= count;
+            }
+            hits[0].linePrize += pay * ways;
+        }
+    }
+
+    private static bool WaysMatch(string cell, string symbol) => cell == symbol || SimCells.Has(cell, "W");
+
+    /// <summary>Sets a cell's bit in the shared record, the first of the hit list, created when the list is empty.</summary>
+    private void MarkShared(List<HitLines> hits, int x, int y)
+    {
+        if (hits.Count == 0) hits.Add(new HitLines { hitPos = new int[Width] });
+        var mask = hits[0].hitPos ??= new int[Width];
+        if (x < mask.Length) mask[x] |= SimCells.Bit(y);
+    }
+
+    /// <summary>Symbol counts anywhere in the window, grouped by exact name, of the cells containing the text.</summary>
+    public virtual void MatchCount(SpinResult result, List<List<string>> strips, List<HitLines> hits, string symbolNameContain, Action<int>? onCount)
+    {
+        var groups = new List<(string name, Count count)>();
+        for (int x = 0; x < strips.Count; x++)
+            for (int y = 0; y < strips[x].Count; y++)
+            {
+                var cell = strips[x][y];
+                if (!SimCells.Has(cell, symbolNameContain)) continue;
+                int at = groups.FindIndex(g => g.name == cell);
+                if (at < 0) groups.Add((cell, new Count(1, new CellPos(x, y))));
+                else
+                {
+                    groups[at].count.count++;
+                    groups[at].count.pos.Add(new CellPos(x, y));
+                }
+            }
+        foreach (var (name, count) in groups)
+        {
+            decimal pay = Pay(name, count.count);
+            if (pay > 0)
+            {
+                AddHitLine(hits, count.pos, pay, -1);
+                onCount?.Invoke(count.count);
+            }
+            else if (pay == -1 && count.count > 4)
+            {
+                AddHitLine(hits, count.pos, -1, -1);
+            }
+        }
+    }
+
+    private static readonly (int dx, int dy)[] ClusterSteps = [(1, 0), (0, 1), (-1, 0), (0, -1)];
+    private static readonly (int dx, int dy)[] RowSteps = [(1, 0), (-1, 0)];
+    private static readonly (int dx, int dy)[] ReelSteps = [(0, 1), (0, -1)];
+
+    /// <summary>Clusters of touching equal symbols, wilds joining every cluster they touch; returns the paying ones.</summary>
+    public virtual List<List<CellPos>> MatchCluster(SpinResult result, List<List<string>> strips, List<HitLines>? hits)
+    {
+        var paying = new List<List<CellPos>>();
+        var visited = NewVisited(strips);
+        var wilds = new HashSet<CellPos>();
+        for (int x = 0; x < strips.Count; x++)
+            for (int y = 0; y < strips[x].Count; y++)
+            {
+                if (visited[x][y] || SimCells.Has(strips[x][y], "W")) continue;
+                string symbol = strips[x][y];
+                var cluster = new List<CellPos>();
+                Grow(strips, visited, wilds, ClusterSteps, x, y, symbol, cluster, emptyJoins: true);
+                foreach (var wild in wilds) visited[wild.x][wild.y] = false;
+                decimal pay = Pay(symbol, cluster.Count);
+                if (pay <= 0) continue;
+                if (hits is not null) AddHitLine(hits, cluster, pay, -1);
+                paying.Add(cluster);
+            }
+        return paying;
+    }
+
+    /// <summary>Runs of equal symbols (with wilds) along each row, then along each reel; each paying run is a record.</summary>
+    public virtual void MatchMatch(List<List<string>> strips, List<HitLines> hits)
+    {
+        var visited = NewVisited(strips);
+        var wilds = new HashSet<CellPos>();
+        foreach (var steps in new[] { RowSteps, ReelSteps })
+        {
+            foreach (var reel in visited) Array.Clear(reel);
+            for (int x = 0; x < strips.Count; x++)
+                for (int y = 0; y < strips[x].Count; y++)
+                {
+                    if (visited[x][y] || SimCells.Has(strips[x][y], "W")) continue;
+                    string symbol = strips[x][y];
+                    var run = new List<CellPos>();
+                    Grow(strips, visited, wilds, steps, x, y, symbol, run, emptyJoins: false);
+                    foreach (var wild in wilds) visited[wild.x][wild.y] = false;
+                    decimal pay = Pay(symbol, run.Count);
+                    if (pay > 0) AddHitLine(hits, run, pay, -1);
+                }
+        }
+    }
+
+    private static bool[][] NewVisited(List<List<string>> strips)
+    {
+        var visited = new bool[strips.Count][];
+        for (int x = 0; x < strips.Count; x++) visited[x] = new bool[strips[x].Count];
+        return visited;
+    }
+
+    private static void Grow(List<List<string>> strips, bool[][] visited, HashSet<CellPos> wilds, (int dx, int dy)[] steps,
+        int x, int y, string symbol, List<CellPos> into, bool emptyJoins)
+    {
+        if (x < 0 || y < 0 || x >= strips.Count || y >= strips[x].Count || visited[x][y]) return;
+        var cell = strips[x][y];
+        bool wild = SimCells.Has(cell, "W");
+        if (!wild && cell != symbol) return;
+        if (!emptyJoins && cell.Length == 0) return;
+        into.Add(new CellPos(x, y));
+        if (wild) wilds.Add(new CellPos(x, y));
+        visited[x][y] = true;
+        foreach (var (dx, dy) in steps) Grow(strips, visited, wilds, steps, x + dx, y + dy, symbol, into, emptyJoins);
+    }
+
+    /// <summary>Paths from reel 0 that step to a neighbouring row of the next reel; every complete path pays, all in one record.</summary>
+    public virtual void MatchLink(List<List<string>> strips, List<HitLines> hits)
+    {
+        var queue = new Queue<Hit>();
+        if (strips.Count == 0) return;
+        for (int y = 0; y < strips[0].Count; y++)
+        {
+            if (!Linkable(strips[0][y])) continue;
+            var mask = new int[Width];
+            mask[0] = SimCells.Bit(y);
+            queue.Enqueue(new Hit { symbolName = strips[0][y], x = 0, y = y, pos = mask });
+        }
+        while (queue.Count > 0)
+        {
+            var path = queue.Dequeue();
+            bool extended = false;
+            int next = path.x + 1;
+            for (int ny = path.y - 1; ny <= path.y + 1; ny++)
+            {
+                if (ny < 0 || next >= strips.Count || ny >= strips[next].Count) continue;
+                var cell = strips[next][ny];
+                if (!Linkable(cell)) continue;
+                bool pathWild = SimCells.Has(path.symbolName, "W");
+                if (cell != path.symbolName && !SimCells.Has(cell, "W") && !pathWild) continue;
+                var mask = path.CopyHit();
+                if (next < mask.Length) mask[next] = SimCells.Bit(ny);
+                queue.Enqueue(new Hit { symbolName = pathWild ? cell : path.symbolName, x = next, y = ny, pos = mask });
+                extended = true;
+            }
+            if (extended) continue;
+            decimal pay = Pay(path.symbolName, path.x + 1);
+            if (pay <= 0) continue;
+            if (hits.Count == 0) hits.Add(new HitLines { hitPos = path.CopyHit() });
+            else
+            {
+                var shared = hits[0].hitPos ??= new int[Width];
+                for (int i = 0; i < Math.Min(shared.Length, path.pos.Length); i++) shared[i] |= path.pos[i];
+            }
+            hits[0].linePrize += pay;
+        }
+    }
+
+    private static bool Linkable(string cell) => !SimCells.Has(cell, "S") && !SimCells.Has(cell, "B") && !SimCells.Has(cell, "J");
+}

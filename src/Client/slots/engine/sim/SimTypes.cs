@@ -1,0 +1,39 @@
+namespace Zqc.Slots.Sim;
+
+/// <summary>How a machine's window plays a turn: a plain spin or one of the cascade kinds.</summary>
+public enum eGameType
+{
+    Normal = 0,
+    Cascade = 1,
+    Cascade_Reverse = 2,
+    Cascade_Remain = 3,
+}
+
+/// <summary>The one-cell step of a moving symbol; indexes the simulator's direction tables.</summary>
+public enum eMoveType
+{
+    None = 0,
+    Left = 1,
+    Right = 2,
+    Up = 3,
+    Down = 4,
+}
+
+/// <summary>A symbol name that moves one cell per turn in a direction.</summary>
+public sealed class InfoMoveSymbol
+{
+    public eMoveType type;
+    public string symbolName = "";
+    public CellPos pos;
+
+    public InfoMoveSymbol() { }
+
+    public InfoMoveSymbol(eMoveType type, string symbolName)
+    {
+        this.type = type;
+        this.symbolName = symbolName;
+    }
+}
+
+/// <summary>A cell of the window: reel x, row y (row 0 is the reel's stop).</summary>
+public readonly record struct CellPos(int x, int y);

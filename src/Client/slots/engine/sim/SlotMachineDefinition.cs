@@ -1,0 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+using Zqc.Net.Json;
+
+namespace Zqc.Slots.Sim;
+
+/// <summary>
+/// One slot machine as authored in the content: its init data (reel sets, pay table, bets), the window kind of
+/// each machine id, the window shown before the first spin and the name of its simulator rules. The local
+/// simulator and the development slot servers read the same file, so both play the same machine.
+/// </summary>
+public sealed class SlotMachineDefinition
+{
+    public int slotIdx;
+    public string rules = "";
+    public Dictionary<int, eGameType>? gameTypes;
+    public List<List<string>>? startStrips;
+    public SlotInitData? initData;
+
+    /// <summary>Reads and checks a definition; false with the reason for text that is not a playable machine.</summary>
+    public static bool TryRead(string? text, [NotNullWhen(true)] out SlotMachineDefinition? definition, out string error)
+    {
+        definition = null;
+        if (!GeneralJson.TryRead<SlotMachineDefinition>(text, out var read, out error)) return false;
+        if (!read.TryCheck(out error)) return false;
+        definition = read;
+        return true;
+    }
+
+    private bool TryCheck(out string error)
+    {
+        error = "";
+        var data = initData;
+        if (slotIdx < 0) return Fail("slotIdx is negative", out error);
+        if (data is null) return Fail("it has no initData", out error);
+        if (data.width < 1 || data.height < 1) return Fail("width and height must be at least 1", out error);
+        if (data.betList is not { Length: > 0 } bets || Array.Exists(bets, b => b <= 0)) return Fail("betList needs positive bets", out error);
+        if (data.unitTotalbet <= 0) return Fail("unitTotalbet must be positive", out error);
+        if (data.reelList is not { Length: > 0 } sets) return Fail("it has no reel sets", out error);
+        if (!Array.Exists(sets, s => s.reelIdx == 0)) return Fail("it has no reel set 0 for the paid spin", out error);
+        foreach (var set in sets)
+        {
+            if (set.reel is null || set.reel.Count < data.width) return Fail($"reel set {set.reelIdx} has fewer strips than reels", out error);
+            int rows = data.height - (set.exReel is null ? 0 : 1);
+            if (set.reel.Exists(strip => strip is null || strip.Count < Math.Max(1, rows)))
+                return Fail($"reel set {set.reelIdx} has a strip shorter than the window", out error);
+            if (set.payLines is { } lines && lines.Exists(line => line is null || line.Exists(mask => mask <= 0 || (mask & (mask - 1)) != 0)))
+                return Fail($"reel set {set.reelIdx} has a pay line without exactly one row per reel", out error);
+        }
+        return true;
+    }
+
+    private static bool Fail(string reason, out string error)
+    {
+        error = reason;
+        return false;
+    }
+
+    /// <summary>A scene-less table for this machine at a bet; null when the bet is not one of the machine's.</summary>
+    public SlotSimHost? CreateHost(int betLevel, int lineBet, decimal balance, Random random)
+    {
+        var host = new SlotSimHost(initData!, gameTypes, random) { TotalUserCoin = balance };
+        return host.TrySetBet(betLevel, lineBet) ? host : null;
+    }
+}

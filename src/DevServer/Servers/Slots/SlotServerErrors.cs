@@ -1,0 +1,20 @@
+namespace DevServer.Servers.Slots;
+
+/// <summary>
+/// The slot server's failure codes. The client leaves the machine after a code of 100 or less and stays, with
+/// the answer's balance shown, after 101 or more.
+/// </summary>
+internal static class SlotServerErrors
+{
+    /// <summary>No machine with that slot index.</summary>
+    public const int UnknownMachine = 50;
+
+    /// <summary>The stake is more than the balance.</summary>
+    public const int NotEnoughBalance = 150;
+
+    /// <summary>A bet level outside the machine's bet list, or a line bet below 1.</summary>
+    public const int BadBet = 151;
+
+    /// <summary>The wallet refused the round for another reason (e.g. a request id reused for another round).</summary>
+    public const int WalletRefused = 152;
+}

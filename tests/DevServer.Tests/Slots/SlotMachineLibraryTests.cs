@@ -1,0 +1,63 @@
+using DevServer.Servers.Slots;
+using Engine;
+
+namespace DevServer.Tests.Slots;
+
+public sealed class SlotMachineLibraryTests
+{
+    private const string Playable = """
+        {"slotIdx": 7, "rules": "ClientLogic", "initData": {"width": 1, "height": 1, "betList": [1], "unitTotalbet": 1,
+         "reelList": [{"reelIdx": 0, "reel": [["A"]], "payLines": [[1]]}], "payTable": [{"sym": "A", "value": [2]}]}}
+        """;
+
+    [Fact]
+    public void The_shipped_example_machine_is_playable()
+    {
+        var library = SlotMachineLibrary.Load(contentRoot: null);
+
+        Assert.Contains(1, library.SlotIndexes);
+        Assert.True(library.TryGet(1, out var machine));
+        Assert.Equal(3, machine.startStrips!.Count);
+    }
+
+    [Theory]
+    [InlineData("not JSON", "{\"slotIdx\": 7,", "not a playable machine")]
+    [InlineData("no init data", "{\"slotIdx\": 7}", "no initData")]
+    [InlineData("no paid-spin reel set", "\"reelIdx\": 0", "no reel set 0")]
+    [InlineData("a strip shorter than the window", "\"height\": 1", "shorter than the window")]
+    [InlineData("a line with two rows on a reel", "\"payLines\": [[1]]", "exactly one row per reel")]
+    [InlineData("a fractional pay", "\"value\": [2]", "whole numbers")]
+    [InlineData("unknown rules", "\"rules\": \"ClientLogic\"", "no machine has")]
+    public void A_definition_that_is_not_a_playable_machine_is_logged_and_left_out(string because, string change, string logged)
+    {
+        string json = because switch
+        {
+            "not JSON" or "no init data" => change,
+            "no paid-spin reel set" => Playable.Replace(change, "\"reelIdx\": 3", StringComparison.Ordinal),
+            "a strip shorter than the window" => Playable.Replace(change, "\"height\": 2", StringComparison.Ordinal),
+            "a line with two rows on a reel" => Playable.Replace(change, "\"payLines\": [[3]]", StringComparison.Ordinal),
+            "a fractional pay" => Playable.Replace(change, "\"value\": [2.5]", StringComparison.Ordinal),
+            _ => Playable.Replace(change, "\"rules\": \"Nowhere\"", StringComparison.Ordinal),
+        };
+        var library = new SlotMachineLibrary();
+        using var log = EngineLog.Capture();
+
+        Assert.False(library.TryAdd(json, "machine.json"), because);
+
+        Assert.Empty(library.SlotIndexes);
+        Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repeated_slot_index_keeps_the_first_machine()
+    {
+        var library = new SlotMachineLibrary();
+        using var log = EngineLog.Capture();
+
+        Assert.True(library.TryAdd(Playable, "a.json"));
+        Assert.False(library.TryAdd(Playable, "b.json"));
+
+        Assert.Equal([7], library.SlotIndexes);
+        Assert.Contains(log.Errors, e => e.Contains("b.json repeats slot 7", StringComparison.Ordinal));
+    }
+}
