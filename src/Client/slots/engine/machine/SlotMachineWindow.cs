@@ -1,9 +1,9 @@
+global using eGameType = Zqc.Slots.Sim.eGameType;
 using System.Numerics;
 using Engine;
 
 namespace Zqc.Slots;
 
-public enum eGameType { Normal = 0, Cascade = 1, Cascade_Reverse = 2, Cascade_Remain = 3 }
 
 public enum eReelSpinType { Normal = 0, Cascade = 1, Cascade_Remove = 2, OneByOne = 3, InOut = 4 }
 
