@@ -35,8 +35,8 @@ public class OverlayManager : SymbolManager
         foreach (var symbol in m_symbols.ToArray())
         {
             if (m_machine?.getCell(symbol.m_child_coord) is { ChildSymbol: { } under }) under.SetActivePivotMain(true);
-            if (m_machine is not null) m_machine.DestroySymbolObject(Pool, symbol);
-            else SlotResources.Destroy(symbol.SceneObject, Pool);
+            if (m_machine is not null) m_machine.DestroySymbolObject(PoolOf, symbol);
+            else SlotResources.Destroy(symbol.SceneObject, PoolOf);
         }
         m_symbols.Clear();
     }

@@ -176,7 +176,7 @@ public partial class SlotMachine : SlotMachineWindow
 
     public int CheckSymbolCount(string symbolName) => end_strips.Sum(strip => strip.Count(n => n.Contains(symbolName, StringComparison.Ordinal)));
 
-    public void DestroySymbolObject(SlotPool? pool, Symbol symbol)
+    public void DestroySymbolObject(MemoryPool? pool, Symbol symbol)
     {
         symbol.DetachChildObject();
         SlotResources.Destroy(symbol.SceneObject, pool);

@@ -7,8 +7,8 @@ namespace Zqc.Slots;
 /// <summary>
 /// The content holder of a slot scene: loads the slot's content package, keeps every loaded object by name,
 /// creates the slot feature managers and the slot audio, and makes and removes objects, pooled or not.
-/// A slot's package is the set of object templates registered under "{label}-res/" (its builders stand in for
-/// the downloaded package's objects).
+/// A slot's package is the set of object templates registered under "{label}-res/": each is built once into
+/// an inactive original kept here (standing in for the downloaded package's objects), and copies are made from it.
 /// </summary>
 public class SlotResources : Behaviour
 {
@@ -16,7 +16,8 @@ public class SlotResources : Behaviour
     private const float PollSeconds = 0.1f;
 
     private Routine? loadHandle;
-    private readonly Dictionary<string, object> _dicCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _dicCache = new(StringComparer.Ordinal);
+    private SceneObject? _originals;
     private HudManager? hudManager;
     private WinPopupManager? winPoupManager;
     private MinigameManager? miniGameManager;
@@ -45,11 +46,13 @@ public class SlotResources : Behaviour
     private IEnumerator Load(string label, SlotData_Property? property, Transform parent)
     {
         var prefix = label + "/";
+        var holder = Originals;
         foreach (var address in MainLoop.Templates.Addresses.ToArray())
         {
             if (!address.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) continue;
-            var name = address[prefix.Length..].Trim();
-            _dicCache[name] = new SlotTemplate(name, address);
+            if (!MainLoop.Templates.TryInstantiate(address, holder, out var original)) continue;
+            original.Name = original.Name.Trim();
+            _dicCache[original.Name] = original;
         }
         if (_dicCache.Count == 0) Debug.LogError($"slot content '{label}' holds no objects");
         yield return YieldCache.WaitForSeconds(PollSeconds);
@@ -71,7 +74,7 @@ public class SlotResources : Behaviour
     {
         SceneObject? obj = null;
         if (!string.IsNullOrEmpty(path) && ResourceManager.IsCreateInstance) obj = ResourceManager.Instance?.LoadResourceObject(path, false, parent);
-        if (obj is null && FindObject<SlotTemplate>(name) is { } template) obj = template.Instantiate(MainLoop, parent);
+        if (obj is null && FindObject<SceneObject>(name) is { } template) obj = SceneObjectCopy.Instantiate(template, parent);
         obj ??= new SceneObject(MainLoop, name, parent, rect: true);
         obj.SetActive(false);
         return obj.GetComponentInChildren<T>(includeInactive: true) ?? obj.AddComponent<T>();
@@ -80,7 +83,8 @@ public class SlotResources : Behaviour
     /// <summary>Finishes the set-up once the init data and the content are in.</summary>
     public void Init(SlotMain main)
     {
-        var audioObject = FindObject<SlotTemplate>("prefab_iAudio")?.Instantiate(MainLoop, main.Transform) ?? new SceneObject(MainLoop, "iAudio", main.Transform);
+        var audioTemplate = FindObject<SceneObject>("prefab_iAudio");
+        var audioObject = audioTemplate is not null ? SceneObjectCopy.Instantiate(audioTemplate, main.Transform) : new SceneObject(MainLoop, "iAudio", main.Transform);
         _iAudio = audioObject.GetComponentInChildren<iAudio>(includeInactive: true) ?? audioObject.AddComponent<iAudio>();
         if (hudManager is not null) { hudManager.SceneObject.SetActive(true); hudManager.SetData(main); }
         if (winPoupManager is not null) { winPoupManager.SceneObject.SetActive(true); winPoupManager.SetData(main); }
@@ -93,31 +97,52 @@ public class SlotResources : Behaviour
         }
     }
 
-    public T? FindObject<T>(string name) where T : class => _dicCache.TryGetValue(name, out var obj) ? obj as T : null;
+    /// <summary>The loaded object of that name as that kind (the object itself, or its component), or none.</summary>
+    public T? FindObject<T>(string name) where T : class
+    {
+        if (!_dicCache.TryGetValue(name.Trim(), out var obj) || !obj.IsAlive) return null;
+        return obj as T ?? obj.GetComponent<T>();
+    }
 
-    public SlotTemplate? FindPrefabObject(string symbolName) => FindObject<SlotTemplate>("prefab_" + symbolName);
+    public SceneObject? FindPrefabObject(string symbolName) => FindObject<SceneObject>("prefab_" + symbolName);
 
     /// <summary>A copy of the named template (from the pool when given), or none when the template is not loaded.</summary>
-    public SceneObject? Instantiate(SlotPool? pool, string name, int poolSize)
+    public SceneObject? Instantiate(MemoryPool? pool, string name, int poolSize)
     {
-        if (FindObject<SlotTemplate>(name) is not { } template) return null;
+        if (FindObject<SceneObject>(name) is not { } template) return null;
         return Instantiate(pool, template, poolSize);
     }
 
-    public SceneObject? Instantiate(SlotPool? pool, SlotTemplate template, int poolSize = 5)
+    public SceneObject? Instantiate(MemoryPool? pool, SceneObject template, int poolSize = PoolDefine.createCount)
     {
-        if (pool is not null) return pool.Spawner(template, poolSize);
-        var copy = template.Instantiate(MainLoop, null);
-        if (copy is not null) copy.Name = template.Name;
+        if (pool is not null) return pool.Spawner(template.Transform, poolSize);
+        var copy = SceneObjectCopy.Instantiate(template, null);
+        copy.Name = template.Name;
         return copy;
     }
 
     /// <summary>Back to its pool, or destroyed when there is none.</summary>
-    public static void Destroy(SceneObject? obj, SlotPool? pool)
+    public static void Destroy(SceneObject? obj, MemoryPool? pool)
     {
-        if (obj is null) return;
-        if (pool is not null && pool.Despawner(obj)) return;
-        if (obj.IsAlive) obj.Destroy();
+        if (obj is null || !obj.IsAlive) return;
+        if (pool is not null && pool.IsContain(obj.Name))
+        {
+            pool.Despawner(obj.Transform);
+            return;
+        }
+        obj.Destroy();
+    }
+
+    /// <summary>The inactive holder of the loaded originals, so none of them runs.</summary>
+    private Transform Originals
+    {
+        get
+        {
+            if (_originals is { IsAlive: true }) return _originals.Transform;
+            _originals = new SceneObject(MainLoop, "SlotContent", Transform, rect: true);
+            _originals.SetActive(false);
+            return _originals.Transform;
+        }
     }
 
     public void Clear()

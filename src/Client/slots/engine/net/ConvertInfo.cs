@@ -5,6 +5,7 @@ namespace Zqc.Slots;
 /// <see cref="seq"/>. Two conversions are equal when they turn the same cells into the same symbol; type and step
 /// take no part, and hashing uses the symbol alone.
 /// </summary>
+[Serializable]
 public sealed class ConvertInfo : IEquatable<ConvertInfo>
 {
     public eConvertType type;

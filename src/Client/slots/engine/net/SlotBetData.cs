@@ -6,6 +6,7 @@ namespace Zqc.Slots;
 /// The answer to "game/bet": every turn of the round in playing order. The balance after the round is
 /// <see cref="lastBalance"/> plus <see cref="totalPrize"/>.
 /// </summary>
+[Serializable]
 public class SlotBetData : ResponseHeader
 {
     /// <summary>Everything won in the round, all turns and mini-games together.</summary>
@@ -20,6 +21,7 @@ public class SlotBetData : ResponseHeader
 }
 
 /// <summary>One winning line or group of a turn.</summary>
+[Serializable]
 public sealed class HitLines
 {
     /// <summary>Index into the reel set's pay lines; -1 by default, -2 on some machines for wins that are no line.</summary>
@@ -34,6 +36,7 @@ public sealed class HitLines
 }
 
 /// <summary>A mini-game won by a turn and where it stops.</summary>
+[Serializable]
 public sealed class MiniGame
 {
     /// <summary>Matches <see cref="MiniGameList.idx"/>.</summary>
@@ -46,6 +49,7 @@ public sealed class MiniGame
 }
 
 /// <summary>The player's experience after a round.</summary>
+[Serializable]
 public sealed class Exp
 {
     public const int NoLevel = int.MaxValue;

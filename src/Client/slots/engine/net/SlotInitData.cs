@@ -3,6 +3,7 @@ using AA.Network.Http;
 namespace Zqc.Slots;
 
 /// <summary>The answer to "game/init": the machine's reels, bets, pay table and mini-games for the life of the scene.</summary>
+[Serializable]
 public class SlotInitData : ResponseHeader
 {
     /// <summary>The player's balance in the bet's currency.</summary>
@@ -35,6 +36,7 @@ public class SlotInitData : ResponseHeader
 }
 
 /// <summary>The reel set of one machine id.</summary>
+[Serializable]
 public sealed class ReelList
 {
     /// <summary>The machine id that uses this set: 0-9 base game, 10-19 free spins, 20 and up respins.</summary>
@@ -53,6 +55,7 @@ public sealed class ReelList
 }
 
 /// <summary>The pays of one symbol: element k pays k + 1 matching symbols at a stake of one unit.</summary>
+[Serializable]
 public sealed class PayList
 {
     public string sym = "";
@@ -60,6 +63,7 @@ public sealed class PayList
 }
 
 /// <summary>A mini-game board: per segment its result code and its value.</summary>
+[Serializable]
 public sealed class MiniGameList
 {
     public int idx;
@@ -68,6 +72,7 @@ public sealed class MiniGameList
 }
 
 /// <summary>One row of a pay-table page, built by the client: <see cref="count"/> symbol counts from <see cref="index"/> pay <see cref="value"/>.</summary>
+[Serializable]
 public sealed class PayTable
 {
     /// <summary>The symbol count.</summary>

@@ -1,6 +1,7 @@
 namespace Zqc.Slots;
 
 /// <summary>One turn of a round: where the reels stop, what won and how the shown symbols change.</summary>
+[Serializable]
 public class SpinResult
 {
     /// <summary>Marks the step that ends a reverse-cascade chain.</summary>

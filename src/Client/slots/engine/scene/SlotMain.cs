@@ -11,7 +11,7 @@ namespace Zqc.Slots;
 /// (one per reel set, told apart by <c>sid</c>), knows the current one, holds the running round's answer and
 /// the turn being played, brings the scene up and switches machines when a turn belongs to another reel set.
 /// </summary>
-public partial class SlotMain : SlotTween, ISlotSceneController
+public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScene
 {
     public eSlotLayer _slotLayer = eSlotLayer.None;
     public bool IsConnect;
@@ -25,7 +25,9 @@ public partial class SlotMain : SlotTween, ISlotSceneController
     public SlotResources? Resource;
     private SceneObject? _root;
     private Canvas? m_mainCanvas;
-    public bool IsStop, IsFast, IsPayline, IsSkipStop, IsSkipStopAction, IsError;
+    public bool IsFast, IsPayline, IsSkipStop, IsSkipStopAction, IsError;
+    /// <summary>A spin end whose effects may be skipped is in progress.</summary>
+    public bool IsStop { get; set; }
     public int TurnIndex;
     public SlotBetData? slotBetData;
     public ReactiveProperty<decimal> WinLoseAll = new(0);

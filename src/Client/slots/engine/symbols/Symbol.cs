@@ -38,7 +38,7 @@ public class Symbol : SlotTween
     private RectTransform? _rt;
     public SlotMachine? m_machine;
     public Reel? m_reel;
-    private readonly List<SlotPool> _attachPools = new();
+    private readonly List<MemoryPool> _attachPools = new();
 
     public SlotUI_SymbolWinText? GetUIText => m_uiText;
     public BaseSymbolBetText? GetBetText => _betText;
@@ -129,7 +129,7 @@ public class Symbol : SlotTween
 
     public bool IsContainBigsymbol(Vector2Int cell) => m_bigsymbol_coord.Contains(cell);
 
-    public void AttachChildObject(SceneObject? child, SlotPool? pool)
+    public void AttachChildObject(SceneObject? child, MemoryPool? pool)
     {
         if (m_rtPivotChilds is null || child is null) return;
         if (pool is not null && !_attachPools.Contains(pool)) _attachPools.Add(pool);
@@ -145,7 +145,7 @@ public class Symbol : SlotTween
             {
                 var child = m_rtPivotChilds.GetChild(i).SceneObject;
                 var pool = _attachPools.FirstOrDefault(p => p.IsContain(child.Name));
-                if (pool is not null) child.Transform.SetParent(pool.Root(child.Name), worldPositionStays: false);
+                if (pool?.Root(child.Name) is { } root) child.Transform.SetParent(root, worldPositionStays: false);
                 SlotResources.Destroy(child, pool);
             }
         }

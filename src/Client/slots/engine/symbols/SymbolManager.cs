@@ -7,23 +7,19 @@ namespace Zqc.Slots;
 /// Makes, replaces and destroys the symbols of one reel (or of the overlay layer), taking them from the pool on
 /// its own object and keeping the ones it owns oldest first.
 /// </summary>
-public class SymbolManager : SlotTween
+public class SymbolManager : MemoryPoolObject
 {
-    public const int PoolCreateCount = 5;
-
     public SlotMachine? m_machine;
     protected readonly List<Symbol> m_symbols = new();
-    private SlotPool? _pool;
 
-    public SlotPool Pool => _pool ??= SceneObject.GetComponent<SlotPool>() ?? SceneObject.AddComponent<SlotPool>();
+    /// <summary>The pool on this object; made here too when the manager is used before it came alive.</summary>
+    protected MemoryPool PoolOf => Pool ?? GetComponent<MemoryPool>() ?? AddComponent<MemoryPool>();
 
     public int GetSymbolCount => m_symbols.Count;
 
     public IReadOnlyList<Symbol> Symbols => m_symbols;
 
     public Symbol GetSymbol(int index) => m_symbols[index];
-
-    protected override void Awake() => _pool ??= SceneObject.GetComponent<SlotPool>() ?? SceneObject.AddComponent<SlotPool>();
 
     public void Initialized(SlotMachine? machine) => m_machine = machine;
 
@@ -36,8 +32,8 @@ public class SymbolManager : SlotTween
         var parentCoord = SlotUtils.CommandToCoord(command);
         var symbolName = SlotUtils.CommandToSymbolName(command);
         var templateName = TemplateNameOf(resources, symbolName);
-        var count = reel?.RowCount ?? PoolCreateCount;
-        var obj = resources.Instantiate(Pool, "prefab_" + templateName, count);
+        var count = reel?.RowCount ?? PoolDefine.createCount;
+        var obj = resources.Instantiate(PoolOf, "prefab_" + templateName, count);
         if (obj is null) return null;
         if (obj.GetComponent<Symbol>() is not { } symbol) return null;
         if (obj.Transform.Parent != Transform) obj.Transform.SetParent(Transform, worldPositionStays: false);
@@ -98,11 +94,11 @@ public class SymbolManager : SlotTween
 
     private void DestroyObject(Symbol symbol)
     {
-        if (m_machine is not null) m_machine.DestroySymbolObject(Pool, symbol);
+        if (m_machine is not null) m_machine.DestroySymbolObject(PoolOf, symbol);
         else
         {
             symbol.DetachChildObject();
-            SlotResources.Destroy(symbol.SceneObject, Pool);
+            SlotResources.Destroy(symbol.SceneObject, PoolOf);
         }
     }
 

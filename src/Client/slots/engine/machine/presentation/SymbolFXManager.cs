@@ -67,9 +67,8 @@ public class SymbolFXManager : Behaviour
     private SceneObject? Make(string name, Transform parent)
     {
         var resources = _machine?.m_slotMain?.Resource;
-        if (resources?.FindObject<SlotTemplate>(name) is not { } template) return null;
-        var fx = template.Instantiate(MainLoop, parent);
-        if (fx is null) return null;
+        if (resources?.FindObject<SceneObject>(name) is not { } template) return null;
+        var fx = SceneObjectCopy.Instantiate(template, parent);
         fx.Name = name;
         _effects.Add(fx);
         return fx;
