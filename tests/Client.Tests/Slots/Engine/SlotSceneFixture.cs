@@ -29,7 +29,7 @@ internal sealed class SlotSceneFixture
     public const string Label = "Doz-1";
     public static readonly string[] Names = ["H1", "H2", "L1", "L2", "L3", "W", "S1", "BLANK"];
 
-    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20)
+    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false)
     {
         Host = host;
         Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
@@ -38,6 +38,7 @@ internal sealed class SlotSceneFixture
         loop.Scenes.Load("Slot-1");
         host.Step();
         SlotPlaceholderContent.RegisterSymbols(loop, Label, Names);
+        if (nearMiss) SlotPlaceholderContent.RegisterEffect(loop, Label, "ufx_nearmiss", 0);
         Strips = Enumerable.Range(0, width).Select(r => Enumerable.Range(0, stripLength).Select(i => $"{Names[(i + r) % 5]}").ToList()).ToList();
         Main = SlotSceneBuilder.Build<SlotMain>(loop, [new SlotSceneBuilder.MachineLayout(0, width, height)], server =>
         {
