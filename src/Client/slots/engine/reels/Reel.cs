@@ -32,7 +32,7 @@ public abstract class Reel : ReelWindow
     public List<string> SpinStrips => m_spinStrips;
     public List<string> GetStopStrips => m_stopStrips;
     public int TopIndex => top_index;
-    public bool IsCheckScatter { get; protected set; }
+    public bool IsCheckScatter { get; internal set; }
     public Vector3 Size { get; set; } = Vector3.One;
     public bool IsSnap => _isSnap;
 
