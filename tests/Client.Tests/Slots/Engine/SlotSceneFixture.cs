@@ -29,7 +29,7 @@ internal sealed class SlotSceneFixture
     public const string Label = "Doz-1";
     public static readonly string[] Names = ["H1", "H2", "L1", "L2", "L3", "W", "S1", "BLANK"];
 
-    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false)
+    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false, int[]? sids = null)
     {
         Host = host;
         Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
@@ -40,7 +40,8 @@ internal sealed class SlotSceneFixture
         SlotPlaceholderContent.RegisterSymbols(loop, Label, Names);
         if (nearMiss) SlotPlaceholderContent.RegisterEffect(loop, Label, "ufx_nearmiss", 0);
         Strips = Enumerable.Range(0, width).Select(r => Enumerable.Range(0, stripLength).Select(i => $"{Names[(i + r) % 5]}").ToList()).ToList();
-        Main = SlotSceneBuilder.Build<SlotMain>(loop, [new SlotSceneBuilder.MachineLayout(0, width, height)], server =>
+        var machineIds = sids ?? [0];
+        Main = SlotSceneBuilder.Build<SlotMain>(loop, machineIds.Select(sid => new SlotSceneBuilder.MachineLayout(sid, width, height)).ToList(), server =>
         {
             Logic = server.AddComponent<ScriptedSlotLogic>();
             Logic.Init = new SlotInitData
@@ -50,7 +51,7 @@ internal sealed class SlotSceneFixture
                 height = height,
                 betList = [1, 2, 5],
                 unitTotalbet = 100,
-                reelList = [new ReelList { reelIdx = 0, reel = Strips, payLines = [[2, 2, 2, 2, 2]] }],
+                reelList = machineIds.Select(sid => new ReelList { reelIdx = sid, reel = Strips, payLines = [[2, 2, 2, 2, 2]] }).ToArray(),
                 payTable = [new PayList { sym = "H1", value = [0, 0, 10, 20, 50] }],
             };
             // Rows as the simulator gives them, the top row first: reel x then shows its strip's first names bottom up.
