@@ -29,7 +29,7 @@ internal sealed class SlotSceneFixture
     public const string Label = "Doz-1";
     public static readonly string[] Names = ["H1", "H2", "L1", "L2", "L3", "W", "S1", "BLANK"];
 
-    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false, int[]? sids = null)
+    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false, int[]? sids = null, Action<MainLoop>? content = null)
     {
         Host = host;
         Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
@@ -39,6 +39,7 @@ internal sealed class SlotSceneFixture
         host.Step();
         SlotPlaceholderContent.RegisterSymbols(loop, Label, Names);
         if (nearMiss) SlotPlaceholderContent.RegisterEffect(loop, Label, "ufx_nearmiss", 0);
+        content?.Invoke(loop);
         Strips = Enumerable.Range(0, width).Select(r => Enumerable.Range(0, stripLength).Select(i => $"{Names[(i + r) % 5]}").ToList()).ToList();
         var machineIds = sids ?? [0];
         Main = SlotSceneBuilder.Build<SlotMain>(loop, machineIds.Select(sid => new SlotSceneBuilder.MachineLayout(sid, width, height)).ToList(), server =>
@@ -77,6 +78,14 @@ internal sealed class SlotSceneFixture
 
     /// <summary>What reel x shows on its result rows, bottom row first.</summary>
     public List<string> Shown(int x) => Machine.getReel(x)!.Cells.Where(static c => c.IsResultRow).Select(static c => c.ChildSymbol?.m_symbol_name ?? "").ToList();
+
+    /// <summary>Presses spin and steps until the round is over and the machine idles again.</summary>
+    public void SpinRound(SlotBetData answer)
+    {
+        Logic.Answers.Enqueue(answer);
+        Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => Machine.GetCurrState() == eState.Idle && Main.slotBetData is null, 5000), "the round did not end");
+    }
 
     public static SlotBetData Answer(int[] stops, decimal prize = 0, params HitLines[] lines) => new()
     {

@@ -56,7 +56,7 @@ public class MinigameStartState : SlotState
     {
         var main = m_machine?.m_slotMain;
         SlotUtils.OnClickSkipEffect(false, main);
-        var game = main?.GetTurn()?.miniGame is { Length: > 0 } games ? games[0] : null;
+        var game = main?.PrevTurn()?.miniGame is { Length: > 0 } games ? games[0] : null;
         if (game is null || main?.Resource?.MiniGameManager is not { } manager)
         {
             ChangeState(eState.MinigameEnd);
