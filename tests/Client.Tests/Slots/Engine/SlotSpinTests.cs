@@ -89,3 +89,17 @@ public sealed class SlotSpinTests : ClientTest
         Assert.Equal(1, scene.Logic.Bets);
     }
 }
+
+public sealed class SlotWindowDrawingTests : ClientTest
+{
+    [Fact]
+    public void The_window_draws_every_shown_symbols_name()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        Host.Step();
+
+        var texts = Host.ShownTexts();
+
+        foreach (var name in Enumerable.Range(0, 5).SelectMany(scene.Shown).Distinct()) Assert.Contains(name, texts);
+    }
+}
