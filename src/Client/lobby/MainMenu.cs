@@ -17,6 +17,12 @@ public sealed class MainMenu : Behaviour
 
     public EventScheduler? eventScheduler;
 
+    /// <summary>Called by the settings panel with (volume, mute) whenever the music slider or toggle changes.</summary>
+    public Action<float, bool>? onUpdateMusic;
+
+    /// <summary>Called by the settings panel with (volume, mute) whenever the sound slider or toggle changes.</summary>
+    public Action<float, bool>? onUpdateSound;
+
     /// <summary>The panel opened last ("Holdem", "Machine:True", ...), empty once cleared.</summary>
     public string LastPanel { get; private set; } = "";
 

@@ -36,6 +36,7 @@ public sealed class ReelMotionTests : ClientTest
         Assert.True(Host.RunUntil(() => spin.Stopped == 1, 2000));
 
         Assert.Equal(passes * 3 - 1, spin.Spinning);
+        Assert.Equal(!fast, Host.Audio.Plays.Any(static p => p.Clip == "reel_stop"));
         Assert.Equal(3, spin.Landing);
         Assert.Equal(1, spin.Landed);
         Assert.Equal(eReelStatus.stop, reel.ReelStatus);
@@ -63,7 +64,6 @@ public sealed class ReelMotionTests : ClientTest
     {
         var scene = new SlotSceneFixture(Host).Ready();
         var reel = scene.Machine.getReel(1)!;
-        var audio = scene.Main.Resource!.iAudio!;
 
         var spin = Start(reel);
         Host.Step(2);
@@ -74,7 +74,7 @@ public sealed class ReelMotionTests : ClientTest
         Assert.True(Host.RunUntil(() => spin.Stopped == 1, 2000));
 
         Assert.Equal(3 + 3, spin.Landing);
-        Assert.DoesNotContain("reel_stop", audio.Played);
+        Assert.DoesNotContain(Host.Audio.Plays, static p => p.Clip == "reel_stop");
         Assert.Equal(scene.Strips[1].Skip(2).Take(3), scene.Shown(1));
     }
 

@@ -38,6 +38,7 @@ internal sealed class SlotSceneFixture
         loop.Scenes.Load("Slot-1");
         host.Step();
         SlotPlaceholderContent.RegisterSymbols(loop, Label, Names);
+        SlotPlaceholderContent.RegisterAudio(loop, Label);
         if (nearMiss) SlotPlaceholderContent.RegisterEffect(loop, Label, "ufx_nearmiss", 0);
         content?.Invoke(loop);
         Strips = Enumerable.Range(0, width).Select(r => Enumerable.Range(0, stripLength).Select(i => $"{Names[(i + r) % 5]}").ToList()).ToList();

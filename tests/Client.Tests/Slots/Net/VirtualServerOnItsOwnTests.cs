@@ -73,6 +73,30 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
         Assert.Empty(server.GetStartStrips());
     }
 
+    [Fact]
+    public void Test_mode_plays_the_example_machine_from_the_scenes_own_simulator()
+    {
+        var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-1.json"));
+        Assert.True(Zqc.Slots.Sim.SlotMachineDefinition.TryRead(text, out var machine, out var error), error);
+        var root = new SceneObject("SlotRoot");
+        var simulator = root.AddComponent<Zqc.Slots.Sim.ClientLogic>();
+        simulator._txtInitData = Zqc.Net.Json.GeneralJson.Write(machine.initData);
+        simulator._txtStartStrips = Zqc.Net.Json.GeneralJson.Write(machine.startStrips);
+        var server = root.AddComponent<VirtualServer>();
+        server.ServerType = eServerType.Test;
+        var initialised = false;
+        SlotBetData? round = null;
+
+        server.OnInitialize<SlotInitData>(_scene, 1, ok => initialised = ok, _ => { });
+        server.StartRoutine(server.RecvBetData<SlotBetData>(1, bet => round = bet));
+        Host.Step(2);
+
+        Assert.True(initialised);
+        Assert.Equal(("H_03", 3, 5m), (server.GetStartStrips()[0][0], server.GetWidth(), server.GetUnitTotalbet()));
+        Assert.Equal(3, round!.turn![0].stopIdx!.Length);
+        Assert.Empty(_server.Received);
+    }
+
     public override void Dispose()
     {
         SlotServerServices.ResetForTests();

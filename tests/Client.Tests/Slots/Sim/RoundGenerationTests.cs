@@ -152,4 +152,47 @@ public sealed class RoundGenerationTests
         Assert.Equal(3, logic.LoadInitData()!.width);
         Assert.Equal(["D", "E", "F"], logic.GetStartStrips()[1]);
     }
+
+    [Fact]
+    public void In_a_scene_without_a_slot_host_rounds_play_from_the_machines_own_init_data()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var server = new Engine.SceneObject(host.Loop, "VirtualServer");
+        var logic = server.AddComponent<ClientLogic>();
+        logic._txtInitData = GeneralJson.Write(InitData(3, 3, ePayType.Left, new() { ["A"] = [0, 0, 5] }, [Row(3, 0)]));
+        host.Step();
+
+        SlotBetData? answer = null;
+        logic.GetBetData(b => answer = b);
+
+        Assert.Equal(0, Assert.Single(answer!.turn!).reelIdx);
+    }
+
+    [Fact]
+    public void A_slot_host_on_a_root_object_of_the_scene_is_found()
+    {
+        using var engine = new Engine.Hosting.HeadlessHost();
+        var data = InitData(3, 3, ePayType.Left, null, [Row(3, 0)]);
+        var root = new Engine.SceneObject(engine.Loop, "SlotMain");
+        var table = root.AddComponent<TableComponent>();
+        table.Inner = new SlotSimHost(data, null, new Random(1)) { TotalUserCoin = 321 };
+        Assert.True(table.Inner.TrySetBet(1, 1));
+        var logic = new Engine.SceneObject(engine.Loop, "VirtualServer").AddComponent<ClientLogic>();
+        logic.InitData = data;
+
+        Assert.Equal(321m, logic.MakeSlotBetData().lastBalance);
+    }
+
+    /// <summary>A scene controller stand-in that answers the simulator's queries.</summary>
+    public sealed class TableComponent : Engine.Behaviour, ISlotSimHost
+    {
+        public SlotSimHost Inner = null!;
+        public decimal TotalUserCoin => Inner.TotalUserCoin;
+        public decimal BetMoney => Inner.BetMoney;
+        public int BetLevel => Inner.BetLevel;
+        public bool TryGetGameType(int sid, out eGameType gameType) => Inner.TryGetGameType(sid, out gameType);
+        public string? RandomSymbol(int sid, int reel, IReadOnlyCollection<string> excluded) => Inner.RandomSymbol(sid, reel, excluded);
+        public decimal GetSymbolPrize(string symbolName, int count) => Inner.GetSymbolPrize(symbolName, count);
+        public MiniGameList? GetMiniGame(int idx) => Inner.GetMiniGame(idx);
+    }
 }

@@ -17,6 +17,7 @@ public sealed partial class VirtualServer
                 return;
             }
             _slotInitData = logic.LoadInitData();
+            if (_slotInitData is null) return;
             initCallback?.Invoke(true);
             return;
         }

@@ -40,7 +40,8 @@ public sealed partial class VirtualServer : Behaviour
     public bool TestCoin => _serverType == eServerType.Test && !GameMaster.IsCreateInstance;
 
     /// <summary>The simulator on this object, looked up on first use.</summary>
-    public ISlotLogic? Logic => _clientLogic ??= GetComponent<ISlotLogic>();
+    public ISlotLogic? Logic => _clientLogic ??= GetComponent<ISlotLogic>()
+        ?? (GetComponent<Sim.ClientLogic>() is { } simulator ? new ClientLogicSlotLogic(simulator) : null);
 
     public WebExecuter? webExecuter => _webExecuter;
 

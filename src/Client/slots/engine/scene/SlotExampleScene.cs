@@ -20,6 +20,7 @@ public static class SlotExampleScene
             .Concat((definition.startStrips ?? []).SelectMany(static s => s))
             .Where(static n => !string.IsNullOrEmpty(n));
         SlotPlaceholderContent.RegisterSymbols(loop, ContentLabel, names);
+        SlotPlaceholderContent.RegisterAudio(loop, ContentLabel);
         var layouts = (init.reelList ?? [])
             .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();
@@ -28,7 +29,6 @@ public static class SlotExampleScene
             var logic = server.AddComponent<ClientLogic>();
             logic._txtInitData = GeneralJson.Write(init);
             logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
-            server.AddComponent<SlotLogicAdapter>();
         });
     }
 

@@ -25,6 +25,25 @@ public abstract class BaseClientLogic : Behaviour
         set => _random = value;
     }
 
+    /// <summary>True when the component sits on a scene object (false for a server's scene-less rules).</summary>
+    protected bool IsAttached => SceneObjectOrNone() is not null;
+
+    /// <summary>
+    /// The sibling component of that kind on the same scene object, kept in <paramref name="field"/>. Without a
+    /// scene (or without one on the object) a plain one is made; a scene-less sibling always reads this
+    /// component's host and random source, which a server replaces per round.
+    /// </summary>
+    protected T Sibling<T>(ref T? field) where T : BaseClientLogic, new()
+    {
+        field ??= (IsAttached ? GetComponent<T>() : null) ?? new T();
+        if (!field.IsAttached)
+        {
+            field.Host = Host;
+            field.Rng = Rng;
+        }
+        return field;
+    }
+
     private ISlotSimHost FindHost()
     {
         if (SceneObjectOrNone() is { } owner)
@@ -32,8 +51,12 @@ public abstract class BaseClientLogic : Behaviour
             foreach (var root in owner.Scene.RootObjects)
                 if (root.GetComponent<ISlotSimHost>() is { } found) return found;
         }
+        if (FallbackHost() is { } fallback) return fallback;
         throw new InvalidOperationException($"{GetType().Name} found no slot scene to simulate for; set its Host.");
     }
+
+    /// <summary>A host to use when the scene offers none; none by default.</summary>
+    protected virtual ISlotSimHost? FallbackHost() => null;
 
     private SceneObject? SceneObjectOrNone()
     {

@@ -52,6 +52,19 @@ public partial class ClientLogic : BaseClientLogic
     public int FeatureCount { get => _featureCount; set => _featureCount = value; }
     public int FeatureIndex { get => _featureIndex; set => _featureIndex = value; }
 
+    /// <summary>
+    /// A scene whose controller does not answer the simulator's queries still plays: from the machine's own
+    /// init data at its first bet level, with the balance unknown (0).
+    /// </summary>
+    protected override ISlotSimHost? FallbackHost()
+    {
+        if (_slotInitData is null && LoadInitData() is null) return null;
+        var host = new SlotSimHost(_slotInitData!, null, Rng);
+        if (!host.TrySetBet(0, 1)) return null;
+        Debug.LogWarning("ClientLogic: the scene offers no slot host; rounds are played at the first bet level");
+        return host;
+    }
+
     // ---- entry points --------------------------------------------------------------------------------
 
     /// <summary>Reads the init data text; null (logged) when it is missing or not an init record.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.UI;
 using Color = Engine.Color;
 
@@ -32,6 +33,30 @@ public static class SlotPlaceholderContent
             fx.AddComponent<SlotEffectLength>().Seconds = seconds;
             return fx;
         });
+    }
+
+    /// <summary>The sounds the engine plays, as short generated tones (music loops), in the package's audio object.</summary>
+    public static readonly (string Key, bool Loop)[] EngineSounds =
+        [("reel_start", true), ("reel_stop", false), ("reel_nearmiss", true), ("cascade", false), ("ufx_winbox", false)];
+
+    public static void RegisterAudio(MainLoop loop, string label) =>
+        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_iAudio", (l, parent) =>
+        {
+            var obj = new SceneObject(l, "prefab_iAudio", parent);
+            var audio = obj.AddComponent<iAudio>();
+            audio._bgm = [new iAudioItem { key = "bgm_base", clip = Tone("bgm_base", 220, 2f), isLoop = true }];
+            audio._fxCommon = EngineSounds.Select(static s => new iAudioItem { key = s.Key, clip = Tone(s.Key, 660, 0.2f), isLoop = s.Loop }).ToList();
+            return obj;
+        });
+
+    /// <summary>A sine tone whose pitch also follows the name, so sounds are told apart by ear.</summary>
+    public static AudioClip Tone(string name, float baseHz, float seconds)
+    {
+        const int rate = 22050;
+        var hz = baseHz + name.Length * 20;
+        var samples = new float[(int)(rate * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.2f * MathF.Sin(2 * MathF.PI * hz * i / rate) * (1 - (float)i / samples.Length);
+        return new AudioClip(name, samples: samples, sampleRate: rate);
     }
 
     public static void RegisterReel(MainLoop loop) => loop.Templates.Register(ReelTemplate, BuildReel);

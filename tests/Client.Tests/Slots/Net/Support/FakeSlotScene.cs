@@ -43,7 +43,7 @@ internal sealed class FakeSlotLogic : Behaviour, ISlotLogic
     public SlotBetData Bet { get; set; } = new() { totalPrize = 5, turn = [new SpinResult { stopIdx = [0, 1, 2] }] };
     public int Bets { get; private set; }
 
-    public SlotInitData LoadInitData() => Init;
+    public SlotInitData? LoadInitData() => Init;
 
     public List<List<string>> GetStartStrips() => [["A", "B", "C"], ["W", "S", "A"], ["B", "B", "B"]];
 

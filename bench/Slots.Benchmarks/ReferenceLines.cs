@@ -1,0 +1,66 @@
+namespace Slots.Benchmarks;
+
+/// <summary>
+/// A plain left-to-right line evaluation over arrays: symbols as small integers, wild substitution, the larger
+/// of the symbol's and the leading wilds' pay. What a round costs at the least, for the example machine.
+/// </summary>
+internal sealed class ReferenceLines
+{
+    private readonly int[][] _strips;
+    private readonly int[][] _lineRows;
+    private readonly decimal[][] _pays;
+    private readonly int _wild;
+    private readonly int _height;
+
+    public ReferenceLines(Zqc.Slots.Sim.SlotMachineDefinition machine)
+    {
+        var data = machine.initData!;
+        var set = data.reelList![0];
+        var names = data.payTable!.Select(p => p.sym).ToList();
+        foreach (var name in set.reel!.SelectMany(s => s))
+            if (!names.Contains(name)) names.Add(name);
+        _strips = set.reel!.Select(s => s.Select(n => names.IndexOf(n)).ToArray()).ToArray();
+        _lineRows = set.payLines!.Select(l => l.Select(m => System.Numerics.BitOperations.Log2((uint)m)).ToArray()).ToArray();
+        _pays = names.Select(n => data.payTable!.FirstOrDefault(p => p.sym == n)?.value ?? []).ToArray();
+        _wild = names.FindIndex(n => n.Contains('W', StringComparison.Ordinal));
+        _height = data.height;
+    }
+
+    public decimal Evaluate(int[] stops, decimal stakeFactor)
+    {
+        decimal total = 0;
+        Span<int> cells = stackalloc int[_strips.Length];
+        foreach (var rows in _lineRows)
+        {
+            for (int x = 0; x < rows.Length; x++)
+            {
+                var strip = _strips[x];
+                cells[x] = strip[(stops[x] + rows[x]) % strip.Length];
+            }
+            int symbol = -1, run = 0, wilds = 0;
+            for (; run < rows.Length; run++)
+            {
+                int cell = cells[run];
+                if (cell == _wild)
+                {
+                    if (symbol < 0) wilds++;
+                    continue;
+                }
+                if (symbol < 0) symbol = cell;
+                else if (cell != symbol) break;
+            }
+            decimal pay = symbol < 0 ? 0 : Pay(symbol, run);
+            decimal wildPay = wilds > 0 ? Pay(_wild, wilds) : 0;
+            total += Math.Max(pay, wildPay) * stakeFactor;
+        }
+        return total;
+    }
+
+    private decimal Pay(int symbol, int count)
+    {
+        var values = _pays[symbol];
+        return values.Length == 0 || count < 1 ? 0 : values[Math.Min(count, values.Length) - 1];
+    }
+
+    public int Height => _height;
+}

@@ -1,0 +1,62 @@
+using BenchmarkDotNet.Attributes;
+using Zqc.Slots;
+using Zqc.Slots.Sim;
+
+namespace Slots.Benchmarks;
+
+/// <summary>
+/// Rounds of the example machine through the simulator (stops, window, line evaluation, turn totals and the
+/// packed answer) against a plain array evaluation of the same windows: the ratio is what the simulator's
+/// records and general evaluators cost on top of the arithmetic itself.
+/// </summary>
+[MemoryDiagnoser]
+public class SimulatorRoundBenchmark
+{
+    private const int Rounds = 1_000;
+
+    private int[][] _stops = null!;
+    private ReferenceLines _reference = null!;
+    private ReplayedStops _simulator = null!;
+    private decimal _stakeFactor;
+
+    /// <summary>The simulator, drawing its stops from the fixed list instead of its random source.</summary>
+    private sealed class ReplayedStops : ClientLogic
+    {
+        public int[][] Stops = [];
+        public int Next;
+
+        public override int[] MakeStopIndex(ReelList reelList) => (int[])Stops[Next++ % Stops.Length].Clone();
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var machine = ExampleMachine.Load();
+        _stops = ExampleMachine.Stops(machine, Rounds, seed: 11);
+        _reference = new ReferenceLines(machine);
+        var host = machine.CreateHost(betLevel: 2, lineBet: 1, balance: 1_000_000, new Random(11))!;
+        _stakeFactor = host.BetMoney / machine.initData!.unitTotalbet;
+        _simulator = new ReplayedStops { Host = host, Rng = new Random(11), InitData = machine.initData, Stops = _stops };
+
+        decimal simulated = SimulatorRounds(), reference = ReferenceRounds();
+        if (simulated != reference)
+            throw new InvalidOperationException($"The two evaluations disagree: simulator {simulated}, reference {reference}.");
+    }
+
+    [Benchmark(Baseline = true, Description = "plain reference evaluation, 1,000 windows")]
+    public decimal ReferenceRounds()
+    {
+        decimal total = 0;
+        foreach (var stops in _stops) total += _reference.Evaluate(stops, _stakeFactor);
+        return total;
+    }
+
+    [Benchmark(Description = "simulator rounds, 1,000 rounds")]
+    public decimal SimulatorRounds()
+    {
+        _simulator.Next = 0;
+        decimal total = 0;
+        for (int i = 0; i < Rounds; i++) total += _simulator.MakeSlotBetData().totalPrize;
+        return total;
+    }
+}
