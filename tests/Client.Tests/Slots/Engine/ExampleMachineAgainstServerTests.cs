@@ -52,8 +52,8 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         SlotBetData? answer = null;
         var seen = new List<eState>();
         var responses = 0;
-        machine.GetSlotState(eState.SpinResponse);
 
+        using var logs = global::Engine.EngineLog.Capture();
         main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() =>
         {
@@ -61,7 +61,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
             if (seen.Count == 0 || seen[^1] != state) seen.Add(state);
             if (main.slotBetData is { } held && held != answer) { answer = held; responses++; }
             return state == eState.Idle && seen.Count > 1 && main.slotBetData is null;
-        }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen));
+        }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen) + " | " + string.Join(" | ", logs.Errors.Take(5)));
 
         Assert.Equal([eState.SpinResponse, eState.ReelStop, eState.SpinEnd, eState.Idle], seen);
         Assert.Equal(1, responses);

@@ -16,7 +16,7 @@ public static class SlotSceneBuilder
     /// <summary>Builds the scene's objects; the controller of type <typeparamref name="T"/> is added last so it finds them.</summary>
     public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null) where T : SlotMain, new()
     {
-        if (!loop.Templates.Contains(SlotPlaceholderContent.ReelTemplate)) SlotPlaceholderContent.RegisterReel(loop);
+        SlotEngineTemplates.EnsureRegistered(loop);
         var serverObject = new SceneObject(loop, "VirtualServer");
         onServer?.Invoke(serverObject);
         serverObject.AddComponent<VirtualServer>();
@@ -55,7 +55,7 @@ public static class SlotSceneBuilder
         machine.TrReel.SceneObject.AddComponent<RectMask2D>();
         machine.BuildWindow(layout.Width, layout.Height, size, reelParent =>
         {
-            var reelObject = loop.Templates.Instantiate(SlotPlaceholderContent.ReelTemplate, reelParent);
+            var reelObject = loop.Templates.Instantiate(SlotEngineTemplates.AddressOf(ReelTemplateOf(layout.SpinType)), reelParent);
             return reelObject.GetComponent<Reel>()!;
         });
         Part<OverlayManager>(loop, obj.Transform, "OverlayManager");
@@ -67,6 +67,9 @@ public static class SlotSceneBuilder
         machine.paylines = caption;
         return machine;
     }
+
+    /// <summary>The resource kind of a spin type's reel; only the normal reel has its motion here.</summary>
+    private static eSlotResourceType ReelTemplateOf(eReelSpinType spinType) => eSlotResourceType.Reel_Normal;
 
     private static T Part<T>(MainLoop loop, Transform parent, string name) where T : Behaviour, new()
     {
