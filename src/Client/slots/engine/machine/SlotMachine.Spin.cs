@@ -206,13 +206,9 @@ public partial class SlotMachine
         var turn = main?.GetTurn();
         if (main is null || turn is null || turn.reelIdx == _prevReelIdx) return;
         Debug.Log(string.Format("Change Machine Strips : {0} ->> {1}", _prevReelIdx, turn.reelIdx));
-        var strips = main.virtualServer?.GetSpinStrips(turn.reelIdx);
-        if (strips is not null)
+        if (main.virtualServer?.GetSpinStrips(turn.reelIdx) is { } strips)
             foreach (var reel in Reels)
-                if (reel.rid < strips.Count) reel.SpinStrips.Clear();
-        if (strips is not null)
-            foreach (var reel in Reels)
-                if (reel.rid < strips.Count) reel.SpinStrips.AddRange(strips[reel.rid]);
+                if (reel.rid < strips.Count) reel.SetSpinStrips(strips[reel.rid]);
         _prevReelIdx = turn.reelIdx;
     }
 }

@@ -124,6 +124,13 @@ public abstract class Reel : ReelWindow
         foreach (var cell in Cells) m_stopStrips.Add(cell.ChildSymbol?.m_symbol_name ?? "");
     }
 
+    /// <summary>Reads another reel set's strip from now on (a machine playing a turn of another reel set in place).</summary>
+    public void SetSpinStrips(List<string> strip)
+    {
+        m_spinStrips = new List<string>(strip);
+        IsCheckScatter = m_spinStrips.Any(static s => s.Contains('S'));
+    }
+
     public void SetConvertStopStrips(List<string> names) => m_stopStrips = new List<string>(names);
 
     public void SetErrorStopStrips() => m_stopStrips = new List<string>(m_initStrips);
