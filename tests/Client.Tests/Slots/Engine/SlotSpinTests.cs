@@ -103,3 +103,36 @@ public sealed class SlotWindowDrawingTests : ClientTest
         foreach (var name in Enumerable.Range(0, 5).SelectMany(scene.Shown).Distinct()) Assert.Contains(name, texts);
     }
 }
+
+public sealed class SpinStartTests : ClientTest
+{
+    [Fact]
+    public void The_second_landed_scatter_starts_a_near_miss_on_the_next_reel_that_can_show_one()
+    {
+        var scene = new SlotSceneFixture(Host, nearMiss: true).Ready();
+        var machine = scene.Machine;
+        foreach (var reel in machine.Reels)
+        {
+            var strip = new List<string>(scene.Strips[reel.rid]);
+            if (reel.rid != 2) strip[10] = "S1";
+            reel.SetSpinStrips(strip);
+        }
+        var start = (SpinStartState)machine.GetSlotState(eState.SpinStart)!;
+        var statusWhenReel1Landed = new Dictionary<int, eReelStatus>();
+        scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([10, 10, 0, 0, 0]));
+
+        scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (statusWhenReel1Landed.Count == 0 && start.ScatterCount == 2)
+                foreach (var reel in machine.Reels) statusWhenReel1Landed[reel.rid] = reel.ReelStatus;
+            return machine.GetCurrState() == eState.Idle && scene.Main.slotBetData is null;
+        }, 10_000));
+
+        Assert.Equal(eReelStatus.spin, statusWhenReel1Landed[2]);
+        Assert.Equal(eReelStatus.spin_nearmiss, statusWhenReel1Landed[3]);
+        Assert.Equal(2, start.ScatterCount);
+        Assert.Equal("S1", scene.Shown(0)[0]);
+        Assert.Equal("S1", scene.Shown(1)[0]);
+    }
+}
