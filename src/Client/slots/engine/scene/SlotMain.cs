@@ -109,7 +109,15 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
 
     protected virtual IEnumerator StartUp()
     {
-        if (GameMaster.IsCreateInstance) yield return YieldCache.WaitForSeconds(0.1f);
+        if (GameMaster.IsCreateInstance)
+        {
+            yield return YieldCache.WaitForSeconds(0.1f);
+            if (Zqc.UI.GameUIManager.IsCreateInstance && Zqc.UI.GameUIManager.Instance is { } screens)
+            {
+                yield return screens.IsFinishFadeCoroutine();
+                screens.FadeOutMask(0.5f, 0);
+            }
+        }
         IsLoad = true;
         OnInitialize(ok =>
         {
