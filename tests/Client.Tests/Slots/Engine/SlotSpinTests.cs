@@ -136,3 +136,47 @@ public sealed class SpinStartTests : ClientTest
         Assert.Equal("S1", scene.Shown(1)[0]);
     }
 }
+
+public sealed class BadAnswerTests : ClientTest
+{
+    public static TheoryData<string, SlotBetData, string> Answers => new()
+    {
+        { "no turns", new SlotBetData { lastBalance = 5000, turn = [] }, "no turn" },
+        { "no turn list", new SlotBetData { lastBalance = 5000 }, "no turn" },
+        { "no stops", new SlotBetData { lastBalance = 5000, turn = [new SpinResult()] }, "no stop positions" },
+        { "too few stops", new SlotBetData { lastBalance = 5000, turn = [new SpinResult { stopIdx = [1, 2] }] }, "stops 2 of 5" },
+        { "a reel without rows", new SlotBetData { lastBalance = 5000, turn = [new SpinResult { stopIdx = [1, 2, 3, 4, 5], rowCnt = [3, 3, 0, 3, 3] }] }, "no rows" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_the_reels_cannot_land_on_is_logged_and_ends_the_spin_on_the_shown_symbols(string name, SlotBetData answer, string logged)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        var before = Enumerable.Range(0, 5).Select(scene.Shown).ToList();
+        using var logs = global::Engine.EngineLog.Capture();
+
+        scene.Logic.Answers.Enqueue(answer);
+        scene.Main.OnClickSpinButton();
+
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.Idle, 5000), name);
+        Assert.Contains(logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(before, Enumerable.Range(0, 5).Select(scene.Shown));
+        Assert.Equal(5000, scene.Main.TotalUserCoin);
+        Assert.Null(scene.Main.slotBetData);
+    }
+
+    [Theory]
+    [InlineData(25, 5)]
+    [InlineData(-1, 19)]
+    public void A_stop_outside_the_strip_is_logged_and_read_around_the_strip(int stop, int landsAt)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        using var logs = global::Engine.EngineLog.Capture();
+
+        scene.SpinRound(SlotSceneFixture.Answer([stop, 0, 0, 0, 0]));
+
+        Assert.Contains(logs.Errors, static e => e.Contains("outside its strip", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(landsAt, 3).Select(i => scene.Strips[0][i % 20]), scene.Shown(0));
+    }
+}
