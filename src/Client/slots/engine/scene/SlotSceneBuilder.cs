@@ -42,6 +42,7 @@ public static class SlotSceneBuilder
 
     public static SlotMachine BuildMachine(MainLoop loop, Transform parent, MachineLayout layout)
     {
+        SlotEngineTemplates.EnsureRegistered(loop);
         var obj = new SceneObject(loop, "Machine_" + layout.Sid, parent, rect: true);
         var size = new Vector2(layout.Width * layout.CellSize, layout.Height * layout.CellSize);
         obj.RectTransform!.SizeDelta = size;
@@ -55,7 +56,8 @@ public static class SlotSceneBuilder
         machine.TrReel.SceneObject.AddComponent<RectMask2D>();
         machine.BuildWindow(layout.Width, layout.Height, size, reelParent =>
         {
-            var reelObject = loop.Templates.Instantiate(SlotEngineTemplates.AddressOf(ReelTemplateOf(layout.SpinType)), reelParent);
+            // Only the normal reel moves here; the cascade and in-out reels bring their own templates.
+            var reelObject = loop.Templates.Instantiate(SlotEngineTemplates.AddressOf(eSlotResourceType.Reel_Normal), reelParent);
             return reelObject.GetComponent<Reel>()!;
         });
         Part<OverlayManager>(loop, obj.Transform, "OverlayManager");
@@ -67,9 +69,6 @@ public static class SlotSceneBuilder
         machine.paylines = caption;
         return machine;
     }
-
-    /// <summary>The resource kind of a spin type's reel; only the normal reel has its motion here.</summary>
-    private static eSlotResourceType ReelTemplateOf(eReelSpinType spinType) => eSlotResourceType.Reel_Normal;
 
     private static T Part<T>(MainLoop loop, Transform parent, string name) where T : Behaviour, new()
     {
