@@ -180,3 +180,35 @@ public sealed class BadAnswerTests : ClientTest
         Assert.Equal(Enumerable.Range(landsAt, 3).Select(i => scene.Strips[0][i % 20]), scene.Shown(0));
     }
 }
+
+public sealed class AutospinTests : ClientTest
+{
+    [Fact]
+    public void Autospin_plays_round_after_round_from_the_idle_state()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        for (var i = 0; i < 3; i++) scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([i, i, i, i, i]));
+
+        scene.Main.SetUISpin(true, null);
+
+        Assert.True(Host.RunUntil(() => scene.Logic.Bets == 4, 10_000));
+        Assert.True(scene.Machine.IsAutoSpin);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public void A_spin_is_paid_only_when_the_shown_balance_covers_the_stake(int balance, bool spins)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        scene.Main.TotalUserCoin = balance;
+        scene.Machine.IsAutoSpin = true;
+        var stopped = 0;
+        scene.Main.SetUISpin(true, () => stopped++);
+
+        Assert.Equal(spins ? eState.SpinResponse : eState.Idle, scene.Machine.GetCurrState());
+        Assert.Equal(!spins, scene.Main.Resource!.UIPopupManager!.IsOpen(eUIPopupType.WarningMsg));
+        Assert.Equal(spins ? 0 : 1, stopped);
+        Assert.Equal(spins, scene.Machine.IsAutoSpin);
+    }
+}
