@@ -53,6 +53,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         var seen = new List<eState>();
         var responses = 0;
 
+        GameMaster.ENABLED_LOG = true;
         using var logs = global::Engine.EngineLog.Capture();
         main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() =>
@@ -61,7 +62,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
             if (seen.Count == 0 || seen[^1] != state) seen.Add(state);
             if (main.slotBetData is { } held && held != answer) { answer = held; responses++; }
             return state == eState.Idle && seen.Count > 1 && main.slotBetData is null;
-        }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen) + " | " + string.Join(" | ", logs.Errors.Take(5)));
+        }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen) + " | " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos).TakeLast(8)));
 
         Assert.Equal([eState.SpinResponse, eState.ReelStop, eState.SpinEnd, eState.Idle], seen);
         Assert.Equal(1, responses);
