@@ -47,8 +47,8 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the example scene did not come up");
         var machine = main.curMachine!;
         var server = main.virtualServer!;
-        main.TotalUserCoin = server.GetLastBalance();
-        main.SetUIBetUpdate(false, 0, server.GetUserBetMoney(0));
+        Assert.Equal(server.GetLastBalance(), main.TotalUserCoin);
+        Assert.Equal(server.GetUserBetMoney(0), main.BetMoney);
         SlotBetData? answer = null;
         var seen = new List<eState>();
         var responses = 0;

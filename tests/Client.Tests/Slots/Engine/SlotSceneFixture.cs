@@ -60,8 +60,6 @@ internal sealed class SlotSceneFixture
             Logic.StartWindow = Enumerable.Range(0, height).Select(row => Enumerable.Range(0, width).Select(x => Strips[x][height - 1 - row]).ToList()).ToList();
         });
         Main.virtualServer!.ServerType = eServerType.Test;
-        Main.TotalUserCoin = 1_000_000;
-        Main.BetMoney = 100;
     }
 
     public HeadlessHost Host { get; }
@@ -74,6 +72,8 @@ internal sealed class SlotSceneFixture
     public SlotSceneFixture Ready()
     {
         Assert.True(Host.RunUntil(() => Main.IsConnect && Main.curMachine?.GetCurrState() == eState.Idle, 600), "the slot scene did not come up");
+        Assert.Equal(100, Main.BetMoney);
+        Main.TotalUserCoin = 1_000_000;
         return this;
     }
 
