@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Zqc.Util;
 
 namespace Zqc.UI.MiniGame;
 
@@ -64,7 +63,7 @@ public sealed partial class UI_MiniGame
     {
         if (button is not { IsDestroyed: false }) return;
         var name = string.Format(CultureInfo.InvariantCulture, "{0}ON", mode);
-        GameUtil.GetChild(button.Transform, name)?.SceneObject.SetActive(_mode == -1 || _mode == (int)mode);
+        button.Transform.Find(name)?.SceneObject.SetActive(_mode == -1 || _mode == (int)mode);
     }
 
     private MiniGameUIStateShow? Page(MiniGameUIState state) => state switch

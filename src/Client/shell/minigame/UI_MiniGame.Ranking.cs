@@ -47,9 +47,7 @@ public sealed partial class UI_MiniGame
             if (IsDestroyed) return;
             _rankInput?.SceneObject.SetActive(false);
             GrowBoard(_openRakingContentHeight);
-            _myRank = FindMyRow(shownBefore, answer, sent);
-            _ranking = answer;
-            InitRankingBoard();
+            ShowRanking(answer, FindMyRow(shownBefore, answer, sent));
             EndSend();
         }, error =>
         {
@@ -95,9 +93,16 @@ public sealed partial class UI_MiniGame
         _miniGameRank.GetRanking(_mode, answer =>
         {
             if (IsDestroyed) return;
-            _ranking = answer;
-            InitRankingBoard();
+            ShowRanking(answer, null);
         });
+    }
+
+    /// <summary>Keeps the board and fills its rows, the player's own row (when given) coloured.</summary>
+    internal void ShowRanking(Ranking ranking, Ranking.Record? mine)
+    {
+        _myRank = mine;
+        _ranking = ranking;
+        InitRankingBoard();
     }
 
     private void InitRankingBoard()
