@@ -1,3 +1,4 @@
+using Zqc;
 using Zqc.DataModel;
 
 public sealed partial class ScriptDataLoader
@@ -10,15 +11,25 @@ public sealed partial class ScriptDataLoader
     public static List<(IScriptLoader? Table, string Name)> GetAllCsvMetaDatas() =>
     [
         (new QuestScript(), "quest"),
-        (new PlayerExpScript(), "level_player"),
+        (new AvatarItemScript(), "avatar_item"),
+        (new SlotBetRuleScript(), "level_bet_slot_gold"),
         (new SystemChatScript(), "systemchat"),
+        (new PlayerExpScript(), "level_player"),
+        (new EmotionScript(), "emotion"),
         (new MountItemScript(), "mount_item"),
         (new MountEmotionScript(), "mount_emotion"),
         (new ProductScript(), "product"),
+        (new SlotListScript(), "slotlist"),
         (new NoticeScript(), "notice"),
         (new SymbolScript(), "symbol"),
+        (new UIStateTableScript(), "ui_state_table"),
+        (new ForbiddenWordScript(), "forbidden_word"),
+        (new UIGoButtonStateTableScript(), "ui_go_button_state_table"),
         (new PigBankScript(), "pigbank"),
+        (new CountryScript(), "country"),
         (new PetScript(), "pet"),
         (new PetEmotionScript(), "pet_emotion"),
+        (new SlotTicketScript(), "slot_ticket"),
+        (new UISideButtonStateTableScript(), "ui_side_button_state_table"),
     ];
 }
