@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Zqc.DataModel;
 
 namespace Zqc.UI.MiniGame;
 
@@ -12,9 +13,6 @@ public sealed partial class UI_MiniGame
         Forbidden = 2,
         OK = 3,
     }
-
-    /// <summary>Nicknames the forbidden-word table flags; none until the table is loaded.</summary>
-    public static Func<string, bool>? ForbiddenWordCheck { get; set; }
 
     /// <summary>The send button: checks the nickname, then sends the time and shows the board with the player's row.</summary>
     public void AddRank()
@@ -61,7 +59,7 @@ public sealed partial class UI_MiniGame
     /// <summary>Cleaning that changes the text, a forbidden word or too wide a name is forbidden; else the length decides.</summary>
     public static CheckNickNameError CheckNickname(string typed, string cleaned)
     {
-        if (ForbiddenWordCheck?.Invoke(cleaned) == true) return CheckNickNameError.Forbidden;
+        if (ScriptDataLoader.GetScript<ForbiddenWordScript>()?.CheckForbiddenWordInNickname(cleaned) == true) return CheckNickNameError.Forbidden;
         if (cleaned != typed) return CheckNickNameError.Forbidden;
         if (StringUtility.GetStringByLength(cleaned, StringUtility.NicknameMaxBytes) != cleaned) return CheckNickNameError.Forbidden;
         if (cleaned.Length < 2) return CheckNickNameError.Short;

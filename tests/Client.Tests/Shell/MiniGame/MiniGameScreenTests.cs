@@ -75,14 +75,19 @@ public sealed class MiniGameScreenTests : MiniGameTest
     [Fact]
     public void A_forbidden_word_makes_the_nickname_forbidden()
     {
-        ForbiddenWordCheck = n => n.Contains("bad", StringComparison.Ordinal);
+        const string path = global::ScriptDataLoader.CsvFolder + "forbidden_word_minigame.csv";
+        Zqc.ResourceManager.Instance!.AddProtectObject(path, new Zqc.TextAsset("forbidden_word", System.Text.Encoding.UTF8.GetBytes("NICKNAME,admin\n")));
+        global::ScriptDataLoader.ResetForTests();
+        global::ScriptDataLoader.AddScript<Zqc.DataModel.ForbiddenWordScript>(path);
+
         try
         {
-            Assert.Equal(CheckNickNameError.Forbidden, CheckNickname("verybad", "verybad"));
+            Assert.Equal(CheckNickNameError.Forbidden, CheckNickname("Admin", "Admin"));
+            Assert.Equal(CheckNickNameError.OK, CheckNickname("admins", "admins"));
         }
         finally
         {
-            ForbiddenWordCheck = null;
+            global::ScriptDataLoader.ResetForTests();
         }
     }
 
