@@ -20,6 +20,7 @@ public static class UITemplates
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
         Zqc.UI.MiniGame.MiniGameTemplate.Register(templates);
+        ExtraContentsTemplate.Register(templates);
         SharedPopupAndSceneTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
     }
