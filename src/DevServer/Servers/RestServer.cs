@@ -26,5 +26,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapFriendRoutes(database, auth);
         app.MapMessageRoutes(database, auth);
         app.MapMiniGameRoutes(database);
+        app.MapBadgeSourceRoutes(database, auth);
     }
 }

@@ -17,5 +17,6 @@ internal static class SchemaMigrations
         CommunityTables.Step,
         FriendMailTables.Step,
         MiniGameRankingTables.Step,
+        BadgeSourceTables.Step,
     ];
 }
