@@ -14,6 +14,30 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>
+    /// Where the camera draws, as fractions of the window (x from the left, y from the top); the whole
+    /// window by default. A value outside the window is clamped into it.
+    /// </summary>
+    public RectF Viewport { get => _viewport; set => _viewport = ClampViewport(value); }
+
+    private RectF _viewport = FullViewport;
+
+    public static readonly RectF FullViewport = new(0, 0, 1, 1);
+
+    /// <summary>The viewport in window pixels.</summary>
+    public RectF PixelViewport(int width, int height) =>
+        new(_viewport.X * width, _viewport.Y * height, _viewport.Width * width, _viewport.Height * height);
+
+    private static RectF ClampViewport(RectF r)
+    {
+        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return FullViewport;
+        var x0 = Math.Clamp(r.X, 0, 1);
+        var y0 = Math.Clamp(r.Y, 0, 1);
+        var x1 = Math.Clamp(r.X + r.Width, 0, 1);
+        var y1 = Math.Clamp(r.Y + r.Height, 0, 1);
+        return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
     protected override void OnEnable() => MainLoop.Cameras.Add(this);
     protected override void OnDisable() => MainLoop.Cameras.Remove(this);
 
