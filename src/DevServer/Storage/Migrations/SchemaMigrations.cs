@@ -16,6 +16,8 @@ internal static class SchemaMigrations
         QuestTables.Step,
         CommunityTables.Step,
         FriendMailTables.Step,
+        ShopTables.Step,
+        ClubListTables.Step,
         MiniGameRankingTables.Step,
         BadgeSourceTables.Step,
     ];
