@@ -31,5 +31,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapClubListRoutes(database, auth);
         app.MapMiniGameRoutes(database);
         app.MapBadgeSourceRoutes(database, auth);
+        app.MapBuyInRoutes(database, auth);
     }
 }

@@ -20,5 +20,6 @@ internal static class SchemaMigrations
         ClubListTables.Step,
         MiniGameRankingTables.Step,
         BadgeSourceTables.Step,
+        BuyInTables.Step,
     ];
 }
