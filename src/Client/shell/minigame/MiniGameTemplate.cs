@@ -113,7 +113,7 @@ public static class MiniGameTemplate
         level.OnClick.AddListener(screen.ShowChooseLevelPanel);
         screen._chooseLevelBtn = level;
 
-        game._cardShowAnimFuc = CardShow(body);
+        game._cardShowAnimFuc = CardShow(body, game._gameCards);
         game._goPanelAnimFuc = GoPanel(body);
         screen._faileGameUI = Failure(body, screen);
         return page;
@@ -143,19 +143,23 @@ public static class MiniGameTemplate
         return cards;
     }
 
-    /// <summary>The intro of a dealt board: the card grid fades in, one state per mode.</summary>
-    private static MiniGameAnimationFunc CardShow(RectTransform body)
+    /// <summary>The intro of a board, one state per mode: only the mode's card places stay, and the grid fades in.</summary>
+    private static MiniGameAnimationFunc CardShow(RectTransform body, MiniGameCardInfo[] cards)
     {
         var holder = UIBuild.Stretch(body, "CardShow");
         var animator = holder.SceneObject.AddComponent<StateAnimator>();
         var grid = body.Find("Cards")!;
         var group = grid.SceneObject.GetOrAddComponent<CanvasGroup>();
         foreach (var mode in new[] { MiniGameMode.Easy, MiniGameMode.Nomal, MiniGameMode.Hard })
+        {
+            var inPlay = ModeInfos.First(m => m.mode == mode).cardCount;
             animator.AddState(mode.ToString(), a =>
             {
+                for (var i = 0; i < cards.Length; i++) cards[i].myImage?.SceneObject.SetActive(i < inPlay);
                 group.Alpha = 0;
                 return a.MainLoop.Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, 0.5f);
             });
+        }
         return holder.SceneObject.AddComponent<MiniGameAnimationFunc>();
     }
 
