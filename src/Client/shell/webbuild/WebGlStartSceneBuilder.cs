@@ -18,9 +18,12 @@ public static class WebGlStartSceneBuilder
 
     public static bool IsWebBuild => Config.PLATFORM == Config.Platform.ETC;
 
+    /// <summary>Registers the scene with the templates its preload makes (screen managers, popups, the game master).</summary>
     public static void Register(MainLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        UITemplates.RegisterAll(loop);
+        GameMasterTemplates.Register(loop);
         loop.Scenes.Register(SceneName, _ => Build(loop));
     }
 

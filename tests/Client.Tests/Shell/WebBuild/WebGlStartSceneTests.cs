@@ -13,8 +13,6 @@ public sealed class WebGlStartSceneTests : ClientTest
         Config.PLATFORM = Config.Platform.ETC;
         PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        UITemplates.RegisterAll(Host.Loop);
-        GameMasterTemplates.Register(Host.Loop);
         WebGlStartSceneBuilder.Register(Host.Loop);
     }
 
