@@ -43,6 +43,7 @@ internal sealed class BootScreen : Behaviour
         _ring.FillOrigin = 2;
 
         Label(panel, "Title", LoadingText, 40, bold: true, y: 22, Color.White);
+        CardPairButton(canvasObject.Transform);
         var statusColor = new Color(0.75f, 0.8f, 0.9f);
         if (ContentStatus is null)
         {
@@ -56,6 +57,20 @@ internal sealed class BootScreen : Behaviour
     protected override void Update()
     {
         if (_ring is not null) _ring.FillAmount = (float)(Clock.UnscaledTime % 1.5 / 1.5);
+    }
+
+    public const string CardPairButtonName = "CardPairButton";
+    public const string CardPairLabel = "Card Pair";
+
+    /// <summary>Opens the card-pair mini-game while the player waits; its label is drawn on the placeholder sprite.</summary>
+    private void CardPairButton(Transform canvas)
+    {
+        var rect = Box(canvas, CardPairButtonName, new Vector2(1, 0), new Vector2(-150, 80), new Vector2(240, 80));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.Placeholder(CardPairLabel, 240, 80);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => MiniGameLauncher.Open(MainLoop));
     }
 
     private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

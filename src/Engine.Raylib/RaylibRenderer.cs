@@ -48,7 +48,15 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         _thread.Check();
         _frame++;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor with { A = 1 }));
+        if (frame.HasCamera && !frame.IsFullViewport)
+        {
+            // Letterboxed: the bars take the colour under the camera, its own rectangle its clear colour.
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(frame.LetterboxColor with { A = 1 }));
+            var area = frame.PixelViewport;
+            Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), RaylibConvert.ToRaylib(frame.ClearColor with { A = 1 }));
+            Rlgl.DrawRenderBatchActive();
+        }
+        else Raylib.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor with { A = 1 }));
         if (frame.HasCamera) Draw3D(frame);
 
         // UI triangles are wound either way; a fill polygon must not vanish for facing the wrong side.
@@ -76,6 +84,8 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
             frame.Orthographic ? frame.OrthographicSize * 2 : frame.FieldOfView,
             frame.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
+        var letterboxed = !frame.IsFullViewport;
+        if (letterboxed) UseViewport(frame, near, Math.Max(near * 2, frame.FarClip));
         _lit.SetLights(frame.Ambient, frame.Lights);
         var unlit = _lit.IsValid ? 1f : LitShader.UnlitBrightness(frame.Ambient, frame.Lights);
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -88,6 +98,38 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(draw.World));
         }
         Raylib.EndMode3D();
+        if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// Narrows the 3D pass to the camera's viewport: the GL viewport (counted from the bottom, in framebuffer
+    /// pixels) and a projection of the viewport's own aspect, so the picture is not stretched.
+    /// </summary>
+    private static void UseViewport(RenderFrame frame, float near, float far)
+    {
+        var area = frame.PixelViewport;
+        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, frame.Width);
+        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, frame.Height);
+        var x = (int)MathF.Round(area.X * scaleX);
+        var width = (int)MathF.Round(area.Width * scaleX);
+        var height = (int)MathF.Round(area.Height * scaleY);
+        var y = Raylib.GetRenderHeight() - (int)MathF.Round(area.Y * scaleY) - height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, Math.Max(1, width), Math.Max(1, height));
+        var aspect = Math.Max(1, area.Width) / Math.Max(1, area.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        if (frame.Orthographic)
+        {
+            double top = frame.OrthographicSize;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            var top = near * Math.Tan(frame.FieldOfView * 0.5 * Math.PI / 180);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void SaveScreen(string path)

@@ -36,6 +36,26 @@ public class BootSceneTests
         Assert.InRange(after - before, 0.3f, 0.37f);
     }
 
+    [Fact]
+    public void The_card_pair_button_opens_the_mini_game_and_closing_it_removes_it()
+    {
+        using var host = new HeadlessHost();
+        BootScene.Register(host.Loop, ServerStatus.None);
+        host.Loop.Scenes.Load(BootScene.Name);
+        host.Step(2);
+        var button = host.Loop.Scenes.GetScene(BootScene.Name)!.Find("Boot Screen")!.Transform.Find(BootScreen.CanvasName + "/" + BootScreen.CardPairButtonName)!;
+
+        button.SceneObject.GetComponent<Engine.UI.Button>()!.Press();
+        host.Step(2);
+        var screen = MiniGameLauncher.Shown;
+        Assert.NotNull(screen);
+        Assert.Contains("Card Pair", host.ShownTexts());
+
+        screen!.Close();
+        host.StepSeconds(0.5);
+        Assert.True(screen.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("none", false, ServerStatus.None)]
     [InlineData("inprocess", true, ServerStatus.InProcess)]
@@ -43,7 +63,7 @@ public class BootSceneTests
     public void The_launchers_answer_tells_the_status(string mode, bool started, ServerStatus expected) =>
         Assert.Equal(expected, ServerStatusText.From(mode, started ? new NothingToStop() : null));
 
-    private static UIDrawCommand Ring(HeadlessHost host) => host.Renderer.LastUI.Single(c => c.Kind == UIDrawKind.Sprite);
+    private static UIDrawCommand Ring(HeadlessHost host) => host.Renderer.LastUI.Single(c => c.Kind == UIDrawKind.Sprite && c.Sprite?.Name == "loading");
 
     private sealed class NothingToStop : IAsyncDisposable
     {

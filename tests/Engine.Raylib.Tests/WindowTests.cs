@@ -63,6 +63,33 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void A_letterboxed_camera_draws_only_in_its_viewport_with_the_bars_in_the_letterbox_colour()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"raylib-viewport-{Guid.NewGuid():N}.png");
+        var bars = new Engine.Color(0.6f, 0.1f, 0.1f);
+        using (var window = OpenWindow())
+        using (var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread))
+        using (var renderer = new RaylibRenderer(window, fonts))
+        {
+            var frame = new RenderFrame
+            {
+                Width = Width, Height = Height, ClearColor = Background, HasCamera = true, LetterboxColor = bars,
+                CameraPosition = new Vector3(0, 0, -6), CameraTarget = Vector3.Zero, Viewport = new RectF(0.25f, 0, 0.5f, 1),
+            };
+            // A plane much wider than the view fills the viewport and nothing outside it.
+            frame.Meshes.Add(new MeshDraw(Mesh.Cube, Matrix4x4.CreateScale(40, 40, 0.1f), new Engine.Color(0.2f, 0.9f, 0.2f), null));
+            renderer.RequestScreenshot(path);
+            renderer.Render(frame);
+        }
+
+        using var shot = Screenshot.Load(path);
+        Assert.True(Close(shot.At(20, Height / 2), bars, 6), $"the left bar has the letterbox colour, got {shot.At(20, Height / 2)}");
+        Assert.True(Close(shot.At(Width - 20, Height / 2), bars, 6), $"the right bar has the letterbox colour, got {shot.At(Width - 20, Height / 2)}");
+        var inside = shot.At(Width / 2, Height / 2);
+        Assert.True(inside.G > inside.R * 2, $"the viewport shows the scene, got {inside}");
+    }
+
+    [DisplayFact]
     public void Fonts_measure_every_script_the_way_they_draw_it()
     {
         using var window = OpenWindow();

@@ -34,6 +34,13 @@ public sealed class EventScheduler : Behaviour, IGameUIAction
         catch (Exception ex) { Debug.LogException(ex); }
     }
 
+    /// <summary>Ends the chain: the queued pages are dropped and none counts as shown.</summary>
+    public void CloseEvents()
+    {
+        m_pending.Clear();
+        IsShowing = false;
+    }
+
     public UIStateTableScriptData.GAME_UI_STATE GetBlockUIState() =>
         IsShowing ? UIStateTableScriptData.GAME_UI_STATE.AllState : UIStateTableScriptData.GAME_UI_STATE.None;
 

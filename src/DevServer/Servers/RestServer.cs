@@ -29,5 +29,8 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapAvatarRoutes(database, auth);
         app.MapStandingRoutes(database, auth);
         app.MapClubListRoutes(database, auth);
+        app.MapMiniGameRoutes(database);
+        app.MapBadgeSourceRoutes(database, auth);
+        app.MapBuyInRoutes(database, auth);
     }
 }

@@ -224,6 +224,8 @@ public sealed class MainLoop : IDisposable
             _frame.NearClip = cam.NearClip;
             _frame.FarClip = cam.FarClip;
             _frame.ClearColor = cam.ClearColor;
+            _frame.Viewport = cam.Viewport;
+            _frame.LetterboxColor = LetterboxColorBelow(cam);
             foreach (var m in MeshRenderers)
                 _frame.Meshes.Add(new MeshDraw(m.Mesh, m.Transform.WorldMatrix, m.Color, m.Texture));
             foreach (var l in Lights)
@@ -232,6 +234,15 @@ public sealed class MainLoop : IDisposable
         UI.BuildDrawList(_frame.UI);
         try { Backends.Renderer.Render(_frame); }
         catch (Exception ex) { EngineLog.Exception("render", ex); }
+    }
+
+    /// <summary>The bars show the clear colour of the deepest camera under the drawing one; black without one.</summary>
+    private Color LetterboxColorBelow(Camera drawing)
+    {
+        Camera? deepest = null;
+        foreach (var c in Cameras)
+            if (c != drawing && (deepest is null || c.Depth < deepest.Depth)) deepest = c;
+        return deepest?.ClearColor ?? Color.Black;
     }
 
     private void FlushDestroys()

@@ -18,10 +18,18 @@ public sealed class RecordingRenderer : IRenderer, IScreenCapture
     public int MeshesLastFrame { get; private set; }
     public IReadOnlyList<UIDrawCommand> LastUI => _ui;
 
+    /// <summary>Where the last frame's 3D pass drew, in window pixels; none without a camera.</summary>
+    public RectF? LastViewport { get; private set; }
+
+    /// <summary>The colour the last frame gave the window outside its viewport.</summary>
+    public Color LastLetterboxColor { get; private set; }
+
     public void Render(RenderFrame frame)
     {
         FramesRendered++;
         MeshesLastFrame = frame.Meshes.Count;
+        LastViewport = frame.HasCamera ? frame.PixelViewport : null;
+        LastLetterboxColor = frame.LetterboxColor;
         _ui.Clear();
         _ui.AddRange(frame.UI.Commands);
     }

@@ -14,6 +14,30 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>
+    /// Where the camera draws, as fractions of the window (x from the left, y from the top); the whole
+    /// window by default. A value outside the window is clamped into it.
+    /// </summary>
+    public RectF Viewport { get => _viewport; set => _viewport = ClampViewport(value); }
+
+    private RectF _viewport = FullViewport;
+
+    public static readonly RectF FullViewport = new(0, 0, 1, 1);
+
+    /// <summary>The viewport in window pixels.</summary>
+    public RectF PixelViewport(int width, int height) =>
+        new(_viewport.X * width, _viewport.Y * height, _viewport.Width * width, _viewport.Height * height);
+
+    private static RectF ClampViewport(RectF r)
+    {
+        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return FullViewport;
+        var x0 = Math.Clamp(r.X, 0, 1);
+        var y0 = Math.Clamp(r.Y, 0, 1);
+        var x1 = Math.Clamp(r.X + r.Width, 0, 1);
+        var y1 = Math.Clamp(r.Y + r.Height, 0, 1);
+        return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
     protected override void OnEnable() => MainLoop.Cameras.Add(this);
     protected override void OnDisable() => MainLoop.Cameras.Remove(this);
 
@@ -39,22 +63,24 @@ public sealed class Camera : Behaviour
         ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
         : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
 
-    /// <summary>A world point to window pixels (y down); null when behind the camera.</summary>
+    /// <summary>A world point to window pixels (y down) through the camera's viewport; null when behind the camera.</summary>
     public Vector2? WorldToScreen(Vector3 world, int width, int height)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1), View * Projection(width / (float)Math.Max(1, height)));
+        var area = PixelViewport(width, height);
+        var clip = Vector4.Transform(new Vector4(world, 1), View * Projection(area.Width / Math.Max(1, area.Height)));
         if (clip.W <= 0) return null;
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        return new Vector2((ndc.X + 1) * 0.5f * width, (1 - ndc.Y) * 0.5f * height);
+        return new Vector2(area.X + (ndc.X + 1) * 0.5f * area.Width, area.Y + (1 - ndc.Y) * 0.5f * area.Height);
     }
 
-    /// <summary>A ray from the camera through a window pixel.</summary>
+    /// <summary>A ray from the camera through a window pixel, measured within the camera's viewport.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, int width, int height)
     {
-        var aspect = width / (float)Math.Max(1, height);
+        var area = PixelViewport(width, height);
+        var aspect = area.Width / Math.Max(1, area.Height);
         Matrix4x4.Invert(View * Projection(aspect), out var inv);
-        var x = screen.X / width * 2 - 1;
-        var y = 1 - screen.Y / height * 2;
+        var x = (screen.X - area.X) / Math.Max(1, area.Width) * 2 - 1;
+        var y = 1 - (screen.Y - area.Y) / Math.Max(1, area.Height) * 2;
         var near = Vector4.Transform(new Vector4(x, y, 0, 1), inv);
         var far = Vector4.Transform(new Vector4(x, y, 1, 1), inv);
         var n = new Vector3(near.X, near.Y, near.Z) / near.W;

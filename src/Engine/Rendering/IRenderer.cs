@@ -23,14 +23,27 @@ public sealed class RenderFrame
     public float OrthographicSize = 5f;
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
+
+    /// <summary>The camera's viewport as fractions of the window (y from the top); the whole window by default.</summary>
+    public RectF Viewport = Camera.FullViewport;
+
+    /// <summary>The colour of the window outside the viewport (the bars of a letterbox).</summary>
+    public Color LetterboxColor = Color.Black;
     public Color Ambient = new(0.35f, 0.35f, 0.4f);
     public readonly List<MeshDraw> Meshes = new();
     public readonly List<LightDraw> Lights = new();
     public readonly UIDrawList UI = new();
 
+    public bool IsFullViewport => Viewport == Camera.FullViewport;
+
+    /// <summary>The viewport in window pixels.</summary>
+    public RectF PixelViewport => new(Viewport.X * Width, Viewport.Y * Height, Viewport.Width * Width, Viewport.Height * Height);
+
     public void Clear()
     {
         HasCamera = false;
+        Viewport = Camera.FullViewport;
+        LetterboxColor = Color.Black;
         Meshes.Clear();
         Lights.Clear();
         UI.Clear();

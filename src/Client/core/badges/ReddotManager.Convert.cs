@@ -66,4 +66,40 @@ public sealed partial class ReddotManager
         AllRemoveCollectionReddotData(ReddotCategory.SlotEventReward);
         New(category, 0);
     }
+
+    /// <summary>The free advert reward turns new when its next time comes; one scheduled reminder at a time.</summary>
+    public void ConvertRewardAD(bool isSuccess, DateTime rewardTime, ReddotCategory category)
+    {
+        if (!isSuccess) return;
+        if (_rewardAdSlot is { } previous) Observable.RemoveUpdate(previous);
+        _rewardAdSlot = Observable.Update().When(DateTime.SpecifyKind(rewardTime, DateTimeKind.Utc)).Once()
+            .Subscribe(() =>
+            {
+                _rewardAdSlot = null;
+                New(category, 0);
+            }).GetUID();
+    }
+
+    /// <summary>Each step of the event's machines not yet claimed: new once its spins are reached, else seen.</summary>
+    public void ConvertSlotReward(GetNewSlotInfoResponse response, ReddotCategory category)
+    {
+        if (!response.IsDone()) return;
+        if (ScriptDataLoader.GetScript<DataModel.NewSlotEventScript>() is not { } table)
+        {
+            Debug.LogWarning("the new-slot event table is not loaded; no slot reward badges");
+            return;
+        }
+        foreach (var slot in table.GetEventSlotIDs())
+        {
+            var spins = response.countList.FirstOrDefault(c => c.slotIdx == slot);
+            foreach (var step in table.GetListSlot(slot))
+            {
+                if (response.rewardList.Contains(step.id)) continue;
+                var reached = spins is not null && spins.count >= step.count;
+                ConvertDataPush(step.id, category, reached ? ReddotType.New : ReddotType.None);
+            }
+        }
+    }
+
+    private int? _rewardAdSlot;
 }

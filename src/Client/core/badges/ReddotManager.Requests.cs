@@ -36,6 +36,8 @@ public sealed partial class ReddotManager
             RequestMail();
             RequestInquiry();
             RequestNewSlotBanner();
+            RequestRewardAd();
+            RequestSlotReward();
         }
         catch (Exception ex)
         {
@@ -72,4 +74,11 @@ public sealed partial class ReddotManager
         {
             if (reply.IsDone()) ConvertNewSlotBanner(reply.slot, ReddotCategory.SlotBanner);
         });
+
+    public void RequestRewardAd() =>
+        Web?.Request<WatchADData.WatchADInfoResponse>(new WatchADData.WatchADInfo { Kind = (int)WatchADData.KIND.FreeReward },
+            reply => ConvertRewardAD(reply.IsDone(), reply.n_t, ReddotCategory.FreeAdReward));
+
+    public void RequestSlotReward() =>
+        Web?.Request<GetNewSlotInfoResponse>(new GetNewSlotInfoRequest(), reply => ConvertSlotReward(reply, ReddotCategory.SlotEventReward));
 }

@@ -4,7 +4,7 @@ namespace Zqc.DataSequence;
 /// The shared store of a flow: one dictionary per value type (bool, int, long, float, string), made on first
 /// use, so one key can hold an independent value of each type.
 /// </summary>
-public sealed class BlackBoard : IBlackBoard
+public class BlackBoard : IBlackBoard
 {
     private readonly Dictionary<Type, IBlackBoardDictionary> dictGroup = new();
 

@@ -8,7 +8,7 @@ namespace Zqc.DataSequence;
 /// the state stops, and enters the class the state named. The chain ends at a stop or at a state that names
 /// no successor.
 /// </summary>
-public sealed class SequenceStateMachine : StateMachineBase
+public class SequenceStateMachine : StateMachineBase
 {
     private const string LogPrefix = "<Color=#FF00FF>[StateMachine]</Color> curState = ";
 

@@ -19,6 +19,8 @@ public static class UITemplates
         foreach (var name in PopupTemplates.PopupMsgNames) templates.Register(PopupAddress(name), PopupTemplates.PopupMsg(name));
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
+        Zqc.UI.MiniGame.MiniGameTemplate.Register(templates);
+        ExtraContentsTemplate.Register(templates);
         SharedPopupAndSceneTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
     }

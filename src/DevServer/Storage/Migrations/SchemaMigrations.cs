@@ -19,5 +19,8 @@ internal static class SchemaMigrations
         Servers.Slots.SlotRoundTables.Step,
         ShopTables.Step,
         ClubListTables.Step,
+        MiniGameRankingTables.Step,
+        BadgeSourceTables.Step,
+        BuyInTables.Step,
     ];
 }

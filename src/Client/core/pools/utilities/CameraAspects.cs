@@ -6,8 +6,8 @@ namespace Zqc;
 
 /// <summary>
 /// Letterboxes the cameras under it to a fixed design aspect (9:16 portrait by default), with one background
-/// camera per run clearing the bars to a colour. The engine's cameras draw the whole window, so the fitted
-/// viewports are kept here, by camera, for the renderer that honours them.
+/// camera per run clearing the bars to a colour. Each camera's viewport is set to the fitted rectangle and
+/// fitted again when the window changes size.
 /// </summary>
 public sealed class CameraAspects : Behaviour
 {
@@ -22,6 +22,7 @@ public sealed class CameraAspects : Behaviour
     private static Camera? _backgroundCamera;
     private Camera[] _cameras = [];
     private readonly Dictionary<Camera, RectF> _viewports = new();
+    private (int Width, int Height) _fittedSize;
 
     public IReadOnlyDictionary<Camera, RectF> Viewports => _viewports;
 
@@ -56,9 +57,20 @@ public sealed class CameraAspects : Behaviour
     public void Fit()
     {
         var window = MainLoop.Window;
+        _fittedSize = (window.Width, window.Height);
         var rect = FitViewport(aspect, window.Width, window.Height, FixedHeight);
         foreach (var camera in _cameras)
-            if (!camera.IsDestroyed) _viewports[camera] = rect;
+        {
+            if (camera.IsDestroyed) continue;
+            camera.Viewport = rect;
+            _viewports[camera] = camera.Viewport;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var window = MainLoop.Window;
+        if (_cameras.Length > 0 && _fittedSize != (window.Width, window.Height)) Fit();
     }
 
     private void CreateBackgroundCamera()
