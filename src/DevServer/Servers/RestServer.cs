@@ -25,5 +25,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapGameServerRoutes(database, auth, games);
         app.MapFriendRoutes(database, auth);
         app.MapMessageRoutes(database, auth);
+        app.MapIntroRoutes(database, auth);
     }
 }

@@ -16,5 +16,6 @@ internal static class SchemaMigrations
         QuestTables.Step,
         CommunityTables.Step,
         FriendMailTables.Step,
+        HouseNameTables.Step,
     ];
 }
