@@ -29,6 +29,24 @@ public sealed class MainMenu : Behaviour
     public void ShowUIClub(params object[] parameters) => Open("Club", GAME_UI_MODE.UI_Club);
     public void ClearPanel(bool flag) => LastPanel = "";
 
+    /// <summary>The scene's game type the menu is set up for.</summary>
+    public Background.GameType GameType { get; private set; } = Background.GameType.None;
+
+    /// <summary>Set up by the developer test master instead of by a sign-in.</summary>
+    public bool IsTestMaster { get; private set; }
+
+    /// <summary>Sets the menu for the scene's game type and shows it.</summary>
+    public void SetUIByGameType(Background.GameType gameType)
+    {
+        GameType = gameType;
+        SceneObject.SetActive(true);
+    }
+
+    public void InitForTestMaster() => IsTestMaster = true;
+
+    /// <summary>Hides the menu until the next scene sets it up.</summary>
+    public void SetForHide() => SceneObject.SetActive(false);
+
     private void Open(string panel, GAME_UI_MODE mode)
     {
         LastPanel = panel;

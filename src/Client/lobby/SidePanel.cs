@@ -27,6 +27,25 @@ public sealed class SidePanel : Behaviour
     public void HideRightPanel() => Set(rightPanel, false);
     public void ActiveSlotIcons(bool isActive) => Set(slotIcons, isActive);
 
+    /// <summary>The chat channel shown; empty before the first.</summary>
+    public string Channel { get; private set; } = "";
+
+    public bool IsEmotionActive { get; private set; }
+
+    /// <summary>How often the icons were refreshed (the quick emotions changed).</summary>
+    public int IconRefreshCount { get; private set; }
+
+    /// <summary>A running automatic walk ended (the game master ends it).</summary>
+    public bool IsAutoMoving { get; set; }
+
+    public void ActiveIcons(bool isActive) => IconRefreshCount++;
+
+    public void ActiveEmotion(bool isActive) => IsEmotionActive = isActive;
+
+    public void ChangeChannel(string channel) => Channel = channel ?? "";
+
+    public void FinishAutoMove() => IsAutoMoving = false;
+
     private static void Set(SceneObject? group, bool shown)
     {
         if (group is { IsAlive: true }) group.SetActive(shown);

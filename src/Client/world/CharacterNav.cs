@@ -40,6 +40,9 @@ public sealed class CharacterNav : Behaviour
         Destination = target;
     }
 
+    /// <summary>Stops walking where the avatar stands.</summary>
+    public void SetMoveStop() => Destination = null;
+
     public void SetMount(bool mounted, int id)
     {
         isMount = mounted;

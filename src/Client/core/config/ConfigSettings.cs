@@ -30,6 +30,12 @@ public sealed record ConfigSettings
     /// </summary>
     public string SERVER_COMMAND_AES_KEY { get; init; } = "corvanta-dev-world-command-key-0";
 
+    /// <summary>
+    /// AES-256 key, 32 ASCII characters, that seals the remembered sign-in user id on the device (paired with
+    /// <see cref="IV"/>). The default only suits the development build.
+    /// </summary>
+    public string AUTH_STORE_KEY { get; init; } = "corvanta-dev-auth-store-key-0000";
+
     /// <summary>The initialisation vector paired with <see cref="SERVER_COMMAND_AES_KEY"/>, 16 ASCII characters.</summary>
     public string SERVER_COMMAND_AES__IV { get; init; } = "corvanta-dev-wiv";
 

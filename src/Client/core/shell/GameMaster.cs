@@ -1,35 +1,143 @@
-using System.Collections;
+using System.Numerics;
 using AA.Network.Auth;
 using AA.Network.Http;
 using Engine;
+using Zqc.Adverts;
+using Zqc.Analytics;
+using Zqc.Net;
+using Zqc.DataModel;
+using Zqc.Lobby;
 using Zqc.Net.Meta;
 using Zqc.Net.World;
+using Zqc.Network.Http;
 using Zqc.Platform;
 using Zqc.Platform.Auth;
+using Zqc.Shop;
+using Zqc.World;
 
 namespace Zqc;
 
 /// <summary>
-/// The app's persistent master object, reached through its static instance. This is the part the client core
-/// relies on so far: the logging switch and the client error reporter with its rate limit.
+/// The app's one persistent master object, alive from the intro until the app quits and reached through its
+/// static instance. It owns the network executers (components of its own object), the player's state, the
+/// master canvas and the scene moves. This file holds its data and its start-up.
 /// </summary>
 public sealed partial class GameMaster : Behaviour
 {
-    /// <summary>At most this many error reports go out ...</summary>
-    public const int MaxErrorReports = 10;
-
-    /// <summary>... until this many seconds after the last of them.</summary>
-    public const double ErrorReportResetSeconds = 300;
-
     /// <summary>The master object; absent before it is created and once it is destroyed.</summary>
     public static GameMaster? m_instance;
 
     /// <summary>Ordinary logs and warnings print only while this is on.</summary>
     public static bool ENABLED_LOG;
 
-    public int errorSendCount;
+    /// <summary>House number of the default (gold) wallet; the house of the world-presence connections.</summary>
+    public static int DEFAULT_HOUSE = 2;
 
-    /// <summary>The player's nickname once signed in; reports carry it.</summary>
+    /// <summary>The local nickname, refreshed by <see cref="GetMyUserInfo"/>.</summary>
+    public static string PlayerName = "";
+
+    private static bool s_applicationIsQuitting;
+
+    /// <summary>Set once the app quits; from then on the lazily created members answer nothing.</summary>
+    public static bool ApplicationIsQuitting
+    {
+        get => s_applicationIsQuitting || AppLifecycle.IsQuitting;
+        set => s_applicationIsQuitting = value;
+    }
+
+    public enum StartStep
+    {
+        Created,
+        Started,
+    }
+
+    public Guid Guid { get; set; } = Guid.NewGuid();
+
+    public bool IsTestMaster { get; set; }
+
+    // Components of the master's own object, wired by its template.
+    public SigninProviders? signinProviders;
+    public FirebaseProvider? firebaseProvider;
+    public FirebaseAuthExecuter? authExecuter;
+    public WebExecuter? webExecuter;
+    public NetExecuter? netExecuter;
+    public MetaExecuter? metaExecuter;
+    public ScriptDataLoader? dataLoader;
+    public RoomSocketHandler? m_roomsocketHandler;
+    public VersionFile? versionFile;
+
+    public NetworkConnectionChecker? NetworkConnectChecker { get; private set; }
+
+    public GameDataModel dataModel { get; } = new();
+
+    // Bound per scene by the scene binding.
+    public Background? background { get; set; }
+    public CharacterGround? characterGround { get; set; }
+    public CharacterGroundHUD? characterGroundHUD { get; set; }
+    public HLODManager? hlodManager { get; set; }
+
+    // The player's state, filled at sign-in.
+    public CharacterParts? playerParts { get; set; }
+    public PlayerItemInfo playerItemInfo { get; set; } = new();
+    public PlayerMountItemInfo playerMountItemInfo { get; } = new();
+    public PlayerEmotionInfo? playerEmotionInfo { get; set; }
+    public PlayerEmotionInfo? playerQuickEmotionInfo { get; set; }
+    public PigBankData.UserPigBankInfo? playerPigBankInfo { get; set; }
+    public PlayerSymbolInfo playerSymbolInfo { get; set; } = new();
+    public CharacterHUD_Base? playerHUD { get; set; }
+    public EquipItem? m_playerEquipItem;
+
+    /// <summary>An avatar reference kept for callers.</summary>
+    public CharacterParts? MyPlayer { get; set; }
+
+    public List<TournamentData> tournamentList { get; set; } = new();
+    public List<TournamentData> joinTournamentList { get; set; } = new();
+    public List<RoomInDoorInfo>? playingTableGameList { get; set; }
+    public List<HouseRoomInDoor>? clubPlayingTableGameList { get; set; }
+    public GetHouseListResponse? houseListRes { get; set; }
+    public string myClubName { get; set; } = "";
+    public int myClubSeq { get; set; } = -1;
+    public int entranceClub { get; set; }
+    public List<RuleInfo> clubTableInfoList { get; set; } = new();
+    public string? clubPRMessage { get; set; }
+    public bool isAccountLink { get; set; }
+    public int NicknameChangeCount { get; set; }
+
+    /// <summary>Bought products with their counts (the shop screens read it).</summary>
+    public List<ProductPurchaseInfo> purchaseList = new();
+
+    // Where the player was and goes.
+    public Vector3 lastPlayerPosition { get; set; } = Vector3.Zero;
+
+    /// <summary>The scene type moved away from last.</summary>
+    public SceneType lastScene = SceneType.None;
+
+    public Background.PositionInfo indoorLastPosition { get; set; }
+    public int entranceIndoorTableIndex { get; set; } = -1;
+    public int refreshIndoorTableIndex { get; set; } = -1;
+    public int refreshStreetClubIndex { get; set; } = -1;
+    public int gateIndex { get; set; }
+    public CurrentTableGameInfo? currentTableGameInfo;
+    public EventCollider.EVENT_TYPE lastAutoMoveEvent { get; set; } = EventCollider.EVENT_TYPE.None;
+
+    public DailyResetData dailyResetData { get; set; } = new();
+    public DateTime eventReceiveDate = DateTime.MinValue;
+
+    /// <summary>The main-menu layout; it picks the hold'em floor and entrance scenes.</summary>
+    public MAIN_MENU_TYPE MainMenuType = MAIN_MENU_TYPE.Jx;
+
+    /// <summary>Play-time warning interval in hours (-1 off), kept by the lobby settings.</summary>
+    public int WarningTimeHour = 1;
+
+    private bool m_initGameMaster;
+
+    /// <summary>The game master has started (its first frame ran).</summary>
+    public bool InitGameMaster => m_initGameMaster;
+
+    /// <summary>The table-room list socket.</summary>
+    public RoomSocketHandler? RoomSocketHandler => m_roomsocketHandler;
+
+    /// <summary>The player's nickname before an avatar exists (reports carry the avatar's once it does).</summary>
     public string nickname = "";
 
     /// <summary>Where error reports go; the REST server's error route unless replaced.</summary>
@@ -37,97 +145,72 @@ public sealed partial class GameMaster : Behaviour
 
     public DeviceIdentity Device { get; set; } = DeviceIdentity.Default;
 
-    /// <summary>The main HTTP executer, set up with the REST base of the running build.</summary>
-    public WebExecuter? webExecuter;
+    /// <summary>Whether the device can reach the internet; the platform's unless a test gives its own.</summary>
+    public INetworkReachability Reachability { get; set; } = SystemNetworkReachability.Shared;
 
-    /// <summary>Signs the player in and supplies the sign-in token.</summary>
-    public FirebaseAuthExecuter? authExecuter;
-
-    /// <summary>The ways of signing in.</summary>
-    public SigninProviders? signinProviders;
-
-    /// <summary>The scene type moved away from last.</summary>
-    public SceneType lastScene = SceneType.None;
-
-    /// <summary>The world channel, kept for the whole app run.</summary>
-    public NetExecuter? netExecuter;
-
-    /// <summary>The world-presence client.</summary>
-    public MetaExecuter? metaExecuter;
-
-    /// <summary>The main-menu layout; it picks the hold'em floor and entrance scenes.</summary>
-    public MAIN_MENU_TYPE MainMenuType = MAIN_MENU_TYPE.Jx;
-
-    /// <summary>The profile bar's current wallet until the bar itself arrives: a wallet kind or a club number.</summary>
+    /// <summary>The profile bar's current wallet while there is no bar: a wallet kind or a club number.</summary>
     public int walletKind = (int)MainMenuProfile.WalletKind.None;
-
-    /// <summary>The current wallet of the profile bar: a <see cref="MainMenuProfile.WalletKind"/> or a club number.</summary>
-    public int GetWalletKind() => walletKind;
 
     protected override void Awake()
     {
-        if (m_instance is null || !m_instance.SceneObject.IsAlive) m_instance = this;
+        // Step 1: 60 frames a second; the window never dims on this platform.
+        MainLoop.Window.TargetFrameRate = 60;
+        versionFile ??= GetComponent<VersionFile>();
+        authExecuter ??= GetComponent<FirebaseAuthExecuter>();
+        webExecuter ??= GetComponent<WebExecuter>();
+        netExecuter ??= GetComponent<NetExecuter>();
+        metaExecuter ??= GetComponent<MetaExecuter>();
+        signinProviders ??= GetComponent<SigninProviders>();
+        firebaseProvider ??= GetComponent<FirebaseProvider>();
+        dataLoader ??= GetComponent<ScriptDataLoader>();
+        m_roomsocketHandler ??= GetComponent<RoomSocketHandler>();
+
+        authExecuter?.Init(AuthStoreKey, Config.Settings.IV);
+        if (authExecuter is not null) webExecuter?.Init(Config.WEB_SERVER_URL, authExecuter, NetworkError);
+        netExecuter?.Init(this, Config.NET_SERVER_URL_PUB, Config.NET_SERVER_URL_SUB);
+        if (Config.PLATFORM is Config.Platform.ANDROID or Config.Platform.IOS) AppLovinManagers?.InitAppLovin();
+
+        // A later master replaces the earlier one: the intro and the test master look for one before making one.
+        if (Transform.Parent is null) SceneObject.DontDestroyOnLoad();
+        m_instance = this;
+        NetworkConnectChecker = new NetworkConnectionChecker(Reachability) { GameMasterNetworkError = NetworkError };
+        Debug.Log("GameMaster Awake");
+        InitClickEffect();
+        AppLifecycle.Quitting -= OnApplicationQuit;
+        AppLifecycle.Quitting += OnApplicationQuit;
+    }
+
+    protected override void Start()
+    {
+        m_initGameMaster = true;
+        if (IsTestMaster) SceneStart();
     }
 
     protected override void OnDestroy()
     {
+        AppLifecycle.Quitting -= OnApplicationQuit;
+        NetworkConnectChecker?.Dispose();
         if (m_instance == this) m_instance = null;
     }
 
-    /// <summary>
-    /// Reports a client error to the server: empty texts are ignored, and after <see cref="MaxErrorReports"/>
-    /// reports the rest are dropped until <see cref="ErrorReportResetSeconds"/> (real time) after the last one.
-    /// May be called from any thread; the count is kept on the main thread.
-    /// </summary>
-    public void Send_ErrorLog(int logType, string text)
+    /// <summary>The 32-character key that seals the remembered sign-in user id; a deployment setting.</summary>
+    internal static string AuthStoreKey => Config.Settings.AUTH_STORE_KEY;
+
+    // The click ripple lives under the screen manager; an app without its template runs without it.
+    private void InitClickEffect()
     {
-        if (string.IsNullOrEmpty(text) || IsDestroyed) return;
-        if (!MainLoop.MainThread.IsMainThread)
-        {
-            MainLoop.MainThread.Post(() => Send_ErrorLog(logType, text));
-            return;
-        }
-        if (errorSendCount >= MaxErrorReports) return;
-        errorSendCount++;
-        ErrorSink.Send(new LogClientError
-        {
-            nickname = nickname ?? "",
-            log_type = logType,
-            msg = text,
-            device_id = Device.UniqueIdentifier,
-        });
-        if (errorSendCount == MaxErrorReports) StartRoutine(ResetErrorSendCountLater());
-    }
-
-    private IEnumerator ResetErrorSendCountLater()
-    {
-        yield return new WaitForSecondsRealtime(ErrorReportResetSeconds);
-        resetErrorSendCount();
-    }
-
-    public void resetErrorSendCount() => errorSendCount = 0;
-
-    /// <summary>The intro scene's name as the scene manager knows it.</summary>
-    public const string IntroSceneName = "Intro";
-
-    /// <summary>
-    /// Moves to the intro scene; without <paramref name="force"/> nothing happens when it is already shown. The
-    /// move through the master canvas arrives with the app shell; this records the move and loads the intro scene
-    /// when one is registered.
-    /// </summary>
-    public void SceneToIntro(bool force)
-    {
-        var scenes = SceneManager.Instance;
-        if (scenes is null) return;
-        if (!force && scenes.CurrentSceneType == SceneType.Intro) return;
-        lastScene = scenes.CurrentSceneType;
-        scenes.SceneName = IntroSceneName;
-        if (MainLoop.Scenes.IsRegistered(IntroSceneName)) MainLoop.Scenes.Load(IntroSceneName);
+        if (!HasTemplate(ResourceType.ClickPrefab)) return;
+        var screens = Zqc.UI.GameUIManager.Instance;
+        LoadTemplate<Zqc.UI.ClickEffect>(ResourceType.ClickPrefab, screens?.Transform)?.Init();
     }
 
     internal static void ResetForTests()
     {
         m_instance = null;
         ENABLED_LOG = false;
+        DEFAULT_HOUSE = 2;
+        PlayerName = "";
+        s_applicationIsQuitting = false;
+        SetGameTimeScale(1);
     }
 }

@@ -5,4 +5,7 @@ public enum MAIN_MENU_TYPE
 {
     Jx = 0,
     Kv = 1,
+
+    /// <summary>The same layout as <see cref="Kv"/>: the hold'em first-floor menu.</summary>
+    Qm = 1,
 }

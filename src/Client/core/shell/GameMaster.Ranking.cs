@@ -1,0 +1,73 @@
+using Zqc.DataModel;
+using Zqc.Network.Http;
+
+namespace Zqc;
+
+/// <summary>
+/// The ranking and its cache: one "Ranking/Get" reply serves for ten minutes of real time, each answer from
+/// the cache showing the player's current symbol.
+/// </summary>
+public sealed partial class GameMaster
+{
+    /// <summary>Real seconds a ranking reply is answered from the cache.</summary>
+    public const double RankingCacheSeconds = 600;
+
+    /// <summary>Entries asked per ranking list.</summary>
+    public const int RankingCount = 30;
+
+    private float rankingRequestTime;
+    private RankingGetResponse? rankingGetResponse;
+    private MyRankingData? myRankingData;
+
+    public void Send_GetRanking(Action<RankingGetResponse, MyRankingData> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (rankingGetResponse is { } cached && myRankingData is { } mine && Clock.RealtimeSinceStartup - rankingRequestTime <= RankingCacheSeconds)
+        {
+            var icon = playerSymbolInfo.mySymbol.icon;
+            var me = playerParts?.nickname ?? "";
+            foreach (var entry in cached.r_g.Concat(cached.r_p))
+                if (entry is not null && entry.n64 == me) entry.s = icon;
+            mine.symbol = icon;
+            result(cached, mine);
+            return;
+        }
+
+        SendWebPacket<RankingGetResponse>(new RankingGet { c = RankingCount }, reply =>
+        {
+            if (!reply.IsDone())
+            {
+                NetworkError();
+                return;
+            }
+            rankingRequestTime = (float)Clock.RealtimeSinceStartup;
+            rankingGetResponse = reply;
+            var mine = new MyRankingData
+            {
+                symbol = playerSymbolInfo.mySymbol.icon,
+                myName = GetMyUserInfo().nickname ?? "",
+                expPercent = ExpPercent(),
+            };
+            mine.rankPairDictionary[MyRankingData.GoldRanking] = new(reply.m_r_g, GetWalletCoin((int)MainMenuProfile.WalletKind.Gold));
+            mine.rankPairDictionary[MyRankingData.LevelRanking] = new(reply.m_r_p, GetPlayerLevel());
+            myRankingData = mine;
+            result(reply, mine);
+        }, null, true);
+    }
+
+    // The experience toward the next level; a level without a next one (or no table) shows 0.
+    private float ExpPercent()
+    {
+        var needed = ScriptDataLoader.GetScript<PlayerExpScript>()?.GetExp(GetPlayerLevel() + 1) ?? 0;
+        return needed <= 0 ? 0f : profile.expValue * 100f / needed;
+    }
+
+    public void Send_GetTounamentRealtimeRanking(int seq, Action<TounamentRealtimeRankingGetResponse>? result)
+    {
+        SendWebPacket<TounamentRealtimeRankingGetResponse>(new TounamentRealTimeRankingGetRequest { seq = seq }, reply =>
+        {
+            if (!reply.IsDone()) NetworkError();
+            else result?.Invoke(reply);
+        }, null, false);
+    }
+}

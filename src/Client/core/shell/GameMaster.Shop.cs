@@ -1,0 +1,129 @@
+using AA.Network.Http;
+using Zqc.DataModel;
+using Zqc.Network.Http;
+using Zqc.UI;
+using Zqc.World;
+using Kind = Zqc.AvatarItemScriptData.Kind;
+
+namespace Zqc;
+
+/// <summary>
+/// The avatar's equipment and the shop purchases whose replies change the player's own items and wallet. A
+/// purchase's cost is the catalogue price of what was bought plus what the reply adds; it comes off the
+/// wallet only once the server has taken it.
+/// </summary>
+public sealed partial class GameMaster
+{
+    /// <summary>Saves the avatar's equipment; a refusal shows its error and leads back to the intro.</summary>
+    public void Send_PlayerItemRresponse(CharacterParts avatar)
+    {
+        ArgumentNullException.ThrowIfNull(avatar);
+        var request = new PlayerItem
+        {
+            body = avatar.GetPartsInfo(Kind.Body),
+            bodyDown = avatar.GetPartsInfo(Kind.BodyDown),
+            bodyUp = avatar.GetPartsInfo(Kind.BodyUp),
+            feet = avatar.GetPartsInfo(Kind.Feet),
+            eyebrows = avatar.GetPartsInfo(Kind.Eyebrows),
+            face = avatar.GetPartsInfo(Kind.Face),
+            hair = avatar.GetPartsInfo(Kind.Hair),
+            mustache = avatar.GetPartsInfo(Kind.Mustache),
+            ears = avatar.GetPartsInfo(Kind.Ears),
+            glasses = avatar.GetPartsInfo(Kind.Glasses),
+            finger_l = avatar.GetPartsInfo(Kind.FingersL),
+            finger_r = avatar.GetPartsInfo(Kind.FingersR),
+            neck = avatar.GetPartsInfo(Kind.Neck),
+            wrist_l = avatar.GetPartsInfo(Kind.WristL),
+            wrist_r = avatar.GetPartsInfo(Kind.WristR),
+            colorEye = CharacterAssembler.ColorDecimalToHexaCode(avatar.GetPartsInfo(Kind.EyeColor)),
+            colorHair = CharacterAssembler.ColorDecimalToHexaCode(avatar.GetPartsInfo(Kind.HairColor)),
+        };
+        SendWebPacket<PlayerItemResponse>(request, reply =>
+        {
+            if (reply.IsDone()) SendChange();
+            else PopupManager.Instance?.ShowPopupError(request.GetRoute(), reply.error, _ => SceneToIntro(false));
+        }, null, false);
+    }
+
+    public void Send_AvatarItemsBuyResponse(ItemBuyInfo[] items, Action? okAction)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var request = new ItemBuy { items = items.ToList() };
+        SendWebPacket<ItemBuyResponse>(request, reply =>
+        {
+            var gender = playerParts?.gender ?? CharacterAssembler.Gender.Man;
+            var cost = reply.gold + items.Sum(i => (decimal)(CatalogTables.Source.AvatarItemPrice(i.kind, i.item_id, gender) ?? MissingPrice("avatar item", i.item_id)));
+            if (!TryWalletChange(reply, request, cost, 0, okAction)) return;
+            foreach (var item in items) playerItemInfo.AddOwnItem(item.kind, item.item_id);
+        }, null, true);
+    }
+
+    public void Send_MountItemsBuyResponse(MountBuyInfo[] mounts, Action? okAction)
+    {
+        ArgumentNullException.ThrowIfNull(mounts);
+        var request = new MountBuy { mounts = mounts.ToList() };
+        SendWebPacket<MountBuyResponse>(request, reply =>
+        {
+            var gender = playerParts?.gender ?? CharacterAssembler.Gender.Man;
+            var cost = reply.gold + mounts.Sum(m => (decimal)(CatalogTables.Source.MountPrice(m.kind, m.mount_id, gender) ?? MissingPrice("mount", m.mount_id)));
+            if (!TryWalletChange(reply, request, cost, 0, okAction)) return;
+            foreach (var mount in mounts) playerMountItemInfo.AddMountItem(mount.kind, mount.mount_id);
+        }, null, true);
+    }
+
+    public void Send_EmotionBuyResponse(EmotionBuyInfo[] emotions, Action? okAction)
+    {
+        ArgumentNullException.ThrowIfNull(emotions);
+        var request = new EmotionBuy { emotions = emotions.ToList() };
+        SendWebPacket<EmotionBuyResponse>(request, reply =>
+        {
+            var cost = reply.point + emotions.Sum(e => (decimal)(CatalogTables.Source.EmotionPrice(e.emotion_id) ?? MissingPrice("emotion", e.emotion_id)));
+            if (!reply.IsDone())
+            {
+                PopupManager.Instance?.ShowPopupError(request.GetRoute(), reply.error);
+                return;
+            }
+            foreach (var emotion in emotions) playerEmotionInfo?.AddEmotion(emotion.kind, emotion.emotion_id);
+            if (cost != 0)
+            {
+                profile.FloatingCoin(-cost, reply.house_seq);
+                profile.UpdateValue(reply.house_seq, profile.GetWalletCoin(reply.house_seq) - cost, -1);
+            }
+            okAction?.Invoke();
+        }, null, true);
+    }
+
+    /// <summary>Pets are not sold through the game master.</summary>
+    public void Send_PetItemsBuyResponse(int petId, Action? okAction)
+    {
+    }
+
+    public void Send_PlayerMountInfoRresponse(int mountId)
+    {
+        var request = new PlayerEquipMount { equip = mountId };
+        SendWebPacket<PlayerEquipMountResponse>(request, reply =>
+        {
+            if (reply.IsDone()) SendChange();
+            else PopupManager.Instance?.ShowPopupError(request.GetRoute(), reply.error);
+        }, null, false);
+    }
+
+    public void Send_SetEmotion(PlayerSetEmotion request, Action<PlayerSetEmotionResponse>? result)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        SendWebPacket<PlayerSetEmotionResponse>(request, reply =>
+        {
+            if (reply.IsDone()) result?.Invoke(reply);
+        }, null, false);
+    }
+
+    // The world hears the avatar changed (its parts, or its mount).
+    private void SendChange() => metaExecuter?.Send_Change(playerParts?.isRideMount ?? false, playerParts?.mountId ?? 0);
+
+    // A price the catalogue does not have counts nothing, with a logged error.
+    private static int MissingPrice(string what, int id)
+    {
+        Debug.LogError($"no catalogue price of {what} {id}");
+        return 0;
+    }
+}

@@ -1,0 +1,118 @@
+using AA.Network.Http;
+using Engine;
+using Zqc.Lobby;
+using Zqc.Network.Http;
+using Zqc.UI;
+using WalletKind = Zqc.MainMenuProfile.WalletKind;
+
+namespace Zqc;
+
+/// <summary>
+/// The player's wallets, read and changed through the profile bar of the master canvas. A wallet is addressed
+/// by its house number: 1 silver, 2 gold, above 2 a club's.
+/// </summary>
+public sealed partial class GameMaster
+{
+    /// <summary>Gold at or below which a player without a charge counted is offered the bankruptcy grant.</summary>
+    public const decimal NoChipsGold = 10000;
+
+    /// <summary>The grant's number shown in its message.</summary>
+    public const int BankruptcyGrantCount = 10;
+
+    private MainMenuProfile? m_profile;
+
+    /// <summary>The profile bar: the master canvas's, or one of the master's own while there is no canvas.</summary>
+    public MainMenuProfile profile
+    {
+        get
+        {
+            if (masterCanvas is { } canvas)
+            {
+                if (canvas.profile is not { IsDestroyed: false })
+                    canvas.profile = m_profile ?? new SceneObject(MainLoop, "Profile", canvas.Transform, rect: true).AddComponent<MainMenuProfile>();
+                return m_profile = canvas.profile;
+            }
+            return m_profile is { IsDestroyed: false } own ? own : m_profile = SceneObject.GetOrAddComponent<MainMenuProfile>();
+        }
+    }
+
+    /// <summary>The active wallet's house number.</summary>
+    public int GetWalletKind() => m_profile is { IsDestroyed: false } bar ? bar.houseKind : walletKind;
+
+    public decimal GetWalletCoin(int houseSeq) => profile.GetWalletCoin(houseSeq);
+
+    public void AddWalletValue(int houseSeq, decimal amount) => profile.AddValue(houseSeq, amount);
+
+    public void UpdateWalletValue(int houseSeq, decimal amount, bool isBuyIn, int chargeCount)
+    {
+        if (isBuyIn) profile.UpdateBuyINvalue(amount);
+        else profile.UpdateValue(houseSeq, amount, chargeCount);
+    }
+
+    public void FloatingWalletCoin(decimal amount, bool isBuyIn, WalletKind kind)
+    {
+        if (isBuyIn) profile.FloatingValueInBuyIN(amount);
+        else profile.FloatingCoin(amount, kind == WalletKind.None ? GetWalletKind() : (int)kind);
+    }
+
+    public void AddTicketValue(int ticketKind, long value, int id) => profile.AddTicketValue(ticketKind, value, id);
+
+    public void UpdateTicketValue(int ticketKind, long value, int id) => profile.UpdateTicketValue(ticketKind, value, id);
+
+    public List<PlayerWalletInfo> GetWalletList() => profile.houseWalletList;
+
+    public string GetWalletName(int houseSeq) => profile.GetWalletName(houseSeq);
+
+    public static bool IsClubSeq(int houseSeq) => houseSeq > 2;
+
+    /// <summary>
+    /// Applies a purchase's gold cost once the server has taken it: the cost floats over the gold wallet and
+    /// comes off its amount, then the OK action runs. A refused purchase shows the route's error and changes
+    /// nothing. The silver amount is not applied.
+    /// </summary>
+    public bool TryWalletChange(ResponseHeader response, RequestHeader request, decimal goldAmount, decimal silverAmount, Action? okAction)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        ArgumentNullException.ThrowIfNull(request);
+        if (!response.IsDone())
+        {
+            PopupManager.Instance?.ShowPopupError(request.GetRoute(), response.error);
+            return false;
+        }
+        if (goldAmount != 0)
+        {
+            const int gold = (int)WalletKind.Gold;
+            profile.FloatingCoin(-goldAmount, gold);
+            profile.UpdateValue(gold, profile.GetWalletCoin(gold) - goldAmount, -1);
+        }
+        okAction?.Invoke();
+        return true;
+    }
+
+    /// <summary>The player is out of chips: little gold left and a charge already counted (or no gold wallet).</summary>
+    public bool IsNoChips() => profile.GetWalletCoin((int)WalletKind.Gold) <= NoChipsGold && !profile.IsChargeCoin();
+
+    /// <summary>Runs the action, first offering the bankruptcy grant to a player out of chips outside a club home.</summary>
+    public void CheckNoChips(Action? resultAction)
+    {
+        var clubHome = DeepLinkManager.Instance?.IsHouseHome ?? false;
+        if (clubHome || !IsNoChips() || PopupManager.Instance is not { } popups)
+        {
+            resultAction?.Invoke();
+            return;
+        }
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => resultAction?.Invoke());
+        if (grant is PopupMsgBase message) message.MsgText = FormatGrant(message.MsgText, profile.GetWalletCountValue());
+    }
+
+    // The template is localised text: one that does not format is shown as it is, with a logged error.
+    private static string FormatGrant(string template, int count)
+    {
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, count, BankruptcyGrantCount); }
+        catch (FormatException)
+        {
+            Debug.LogError("the bankruptcy grant text does not format: " + template);
+            return template;
+        }
+    }
+}
