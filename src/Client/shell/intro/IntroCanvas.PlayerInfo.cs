@@ -185,5 +185,9 @@ public sealed partial class IntroCanvas
         }
     }
 
-    internal static void ResetForTests() => QuestRefreshSlot = -1;
+    internal static void ResetForTests()
+    {
+        QuestRefreshSlot = -1;
+        StatusText = "";
+    }
 }

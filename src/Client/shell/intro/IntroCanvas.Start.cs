@@ -76,6 +76,7 @@ public sealed partial class IntroCanvas
             var init = delivery.InitializeAsync();
             yield return new WaitUntil(() => init.IsDone);
             if (init.OperationException is { } error) Debug.LogError("content delivery failed to start: " + error.Message);
+            init.Release();
         }
 
         // Step 5: the game master.
@@ -104,11 +105,11 @@ public sealed partial class IntroCanvas
     /// <summary>Finds the master object or makes it from its template; opens the log console for the debug role.</summary>
     public void InitGameMaster()
     {
-        _gameMaster = SceneSearch.FindAll<GameMaster>(MainLoop).FirstOrDefault(m => m.SceneObject.Tag == "GameMaster") ?? GameMaster.Instance;
-        if (_gameMaster is null && ResourceData_Table.Instance.LoadResources(ResourceType.GameMaster) is { } made)
+        _gameMaster = SceneSearch.FindAll<GameMaster>(MainLoop).FirstOrDefault(m => m.SceneObject.Tag == GameMasterTemplates.Tag) ?? GameMaster.Instance;
+        if (_gameMaster is null && ResourceData_Table.Instance.LoadResources<GameMaster>(ResourceType.GameMaster) is { } made)
         {
-            made.Name = "GameMaster";
-            _gameMaster = made.GetComponent<GameMaster>();
+            made.SceneObject.Name = "GameMaster";
+            _gameMaster = made;
         }
         if (_gameMaster is null) Debug.LogError("IntroCanvas: no game master could be made");
         var token = JwtToken();

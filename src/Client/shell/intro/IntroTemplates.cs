@@ -9,6 +9,7 @@ public static class IntroTemplates
     public static void Register(MainLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        loop.Templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Intro), IntroScreenTemplate.Build);
         loop.Templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Register), RegisterScreenTemplate.Build);
     }
 }

@@ -1,0 +1,54 @@
+using Client.Tests.Auth;
+using Engine;
+using Zqc;
+using Zqc.UI;
+
+namespace Client.Tests.Shell.Intro;
+
+/// <summary>The road a new player meets: intro, ID/password sign-in, a new account, the player's state and wallet, the entry.</summary>
+public sealed class IntroRoadTests(DevServers servers) : IntroRoad(servers), IClassFixture<DevServers>
+{
+    [Fact]
+    public void A_new_id_password_player_signs_in_gets_an_account_and_loads_state_and_wallet()
+    {
+        using var log = EngineLog.Capture();
+        StartApp();
+        Assert.True(Intro!.provButtons!.ActiveSelf);
+        Assert.Equal("", StoredLoginToken);
+        var (id, password) = NewAccount();
+
+        LogIn(id, password);
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)), string.Join("\n", log.Infos.Concat(log.Errors)));
+
+        Assert.NotEqual("", StoredLoginToken);
+        Assert.True(Master.webExecuter!.token.CheckToken());
+        Assert.NotEqual("", PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
+        Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0));
+        Assert.True(Master.profile.GetWalletCoin(2) > 0, "the gold wallet was not loaded");
+        Assert.Equal(SceneType.Home, Master.LastMove);
+        Assert.Contains(IntroCanvas.NoHomeSceneLine, log.Errors);
+        Assert.False(GameUIManager.Instance!.IsCurrentUISequence(GAME_UI_MODE.UI_Register));
+        Host.Step(30);
+        Assert.False(Intro.mask!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_returning_player_is_offered_tap_to_start_and_enters_without_signing_in_again()
+    {
+        StartApp();
+        var (id, password) = NewAccount();
+        LogIn(id, password);
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
+        var nickname = PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, "");
+
+        // The next start: the intro scene again, everything else remembered.
+        IntroState.ResetForTests();
+        StartApp();
+
+        Assert.True(Intro!.sceneLoadButton!.ActiveSelf);
+        Assert.False(Intro.provButtons!.ActiveSelf);
+        Intro.OnClickSceneLoad();
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
+        Assert.Equal(nickname, PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
+    }
+}
