@@ -12,8 +12,8 @@ namespace Zqc;
 internal static class IntroScreenTemplate
 {
     private static readonly Vector2 ProviderSize = new(340, 96);
-    private static readonly Color Backdrop = new(0.1f, 0.16f, 0.24f);
-    private static readonly Color ClubBackdrop = new(0.2f, 0.1f, 0.22f);
+    private static readonly Color Backdrop = new(0.1f, 0.16f, 0.24f, 0.55f);
+    private static readonly Color ClubBackdrop = new(0.2f, 0.1f, 0.22f, 0.7f);
 
     public static SceneObject Build(MainLoop loop, Transform? parent)
     {
