@@ -6,7 +6,7 @@ namespace Zqc.Lobby;
 /// The lobby side panel's icon groups as shown and hidden by the screen stack. Until the lobby builds the
 /// sliding panel, showing and hiding a group switches its object.
 /// </summary>
-public sealed class SidePanel : Behaviour
+public sealed partial class SidePanel : Behaviour
 {
     public SceneObject? rightIcons;
     public SceneObject? leftIcon;

@@ -24,6 +24,7 @@ public sealed partial class ScriptDataLoader : Behaviour
     /// <summary>Loads the localised texts, then every table not yet registered, in the listed order.</summary>
     public static void Init()
     {
+        StateScriptTables.Source = ScriptStateTables.Shared;
         Lang.INIT(true);
         foreach (var (table, name) in GetAllCsvMetaDatas())
         {
@@ -48,6 +49,7 @@ public sealed partial class ScriptDataLoader : Behaviour
     /// <summary>The same loads as overlapping tasks, the texts alongside; completes when all have ended.</summary>
     public static async Task InitAsync()
     {
+        StateScriptTables.Source = ScriptStateTables.Shared;
         TaskBunchProcess.Add(Lang.INITAsync(true));
         foreach (var (table, name) in GetAllCsvMetaDatas())
         {

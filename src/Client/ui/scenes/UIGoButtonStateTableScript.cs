@@ -7,7 +7,10 @@ using Zqc.UI;
 /// </summary>
 public sealed class UIGoButtonStateTableScript : Script_MapData<UIGoButtonStateTableScriptData.TYPE, UIGoButtonStateTableScriptData>
 {
-    /// <summary>The row of the kind; none, with an error, when the table has none.</summary>
+    /// <summary>The first row of the kind in file order; none, with a warning when the table has rows but not this one.</summary>
+    public override UIGoButtonStateTableScriptData? GET(UIGoButtonStateTableScriptData.TYPE type) =>
+        UIStateRows.TryFind(m_datalist, type, out var row) ? row : null;
+
     public UIGoButtonStateTableScriptData? GetRow(UIGoButtonStateTableScriptData.TYPE type) => GET(type);
 }
 
@@ -30,9 +33,9 @@ public sealed class UIGoButtonStateTableScriptData : ScriptData_Key<UIGoButtonSt
         TableGameKor = 11,
         HoldemPub = 12,
         TableGamePub = 13,
-        HomeCP = 14,
-        StreetCP = 15,
-        TableGameCP = 16,
+        HomeQm = 14,
+        StreetQm = 15,
+        TableGameQm = 16,
     }
 
     public enum GO_SIZE

@@ -24,6 +24,7 @@ public sealed class MainUI_DataProperty : BaseDataProperty
 }
 
 /// <summary>The layouts of the tabbed screens ("MainUI_Table.json"), read by the tab bars; loaded on first use.</summary>
+[AutoCreateTable]
 public sealed class MainUI_Table : BaseDataTable<MainUI_Table, MainUI_DataProperty>
 {
     /// <summary>The first row of the type, or none (also when the table did not load).</summary>

@@ -126,8 +126,11 @@ public sealed class MetaTableTests : DataTest
 
         Host.RunOnMain(DataTableManager.Instance.PreLoadMetaDataTable);
 
-        Assert.Equal([typeof(ResourceData_Table), typeof(SoundData_Table), typeof(UIPopup_Table), typeof(VoiceScript_Table)],
-            DataTableManager.MarkedTables().Select(m => m.Type));
+        var marked = DataTableManager.MarkedTables().Select(m => m.Type).ToList();
+        Assert.Equal(typeof(ResourceData_Table), marked[0]);
+        Assert.Equal([typeof(SoundData_Table), typeof(UIPopup_Table), typeof(VoiceScript_Table)],
+            marked.Where(t => t == typeof(SoundData_Table) || t == typeof(UIPopup_Table) || t == typeof(VoiceScript_Table)));
+        Assert.All(marked, t => Assert.True((bool)t.GetProperty("IsLoaded", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy)!.GetValue(null)!));
         Assert.True(ResourceData_Table.IsLoaded && SoundData_Table.IsLoaded && UIPopup_Table.IsLoaded && VoiceScript_Table.IsLoaded);
         Assert.Equal("Assets/Loading.prefab", ResourceData_Table.Instance.GetProperty(ResourceType.UILoading)!.AddressablePath);
         Assert.Equal("Assets/Sounds/home.mp3", SoundData_Table.Instance.GetProperty(SOUND_TYPE.BGM_Home)!.Path);

@@ -89,7 +89,7 @@ public sealed class GoMenuTests : UIFrameworkTest
     [InlineData(Row.TYPE.TableGame, false, false, false, Row.TYPE.TableGame)]
     [InlineData(Row.TYPE.TableGame, false, true, false, Row.TYPE.TableGamePC)]
     [InlineData(Row.TYPE.Slot, true, true, false, Row.TYPE.SlotPC)]
-    [InlineData(Row.TYPE.HomeCP, true, true, true, Row.TYPE.HomeCP)]
+    [InlineData(Row.TYPE.HomeQm, true, true, true, Row.TYPE.HomeQm)]
     public void The_row_is_chosen_by_region_club_rows_and_a_club_house_link(Row.TYPE scene, bool kor, bool club, bool houseLink, Row.TYPE expected)
     {
         GameMaster.KOR = kor;
@@ -120,7 +120,7 @@ public sealed class GoMenuTests : UIFrameworkTest
         _go.InitButtons(Row.TYPE.TableGamePub);
 
         Assert.Equal("TopMenu", Parent(GoButton.MENU_TYPE.WORLD));
-        Assert.Contains(log.Errors, e => e.Contains("TableGamePub", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, e => e.Contains("TableGamePub", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,14 +32,7 @@ public sealed class UIStateTableScript : Script_MapData<GAME_UI_MODE, UIStateTab
         return result;
     }
 
-    // The first row of the key in file order; a table with rows but none for the key warns.
-    private bool TryRow(GAME_UI_MODE key, out UIStateTableScriptData row)
-    {
-        row = m_datalist.FirstOrDefault(r => r.Key == key)!;
-        if (row is not null) return true;
-        if (m_datalist.Count > 0) Engine.EngineLog.Warning($"{key}에 대한 액션이 구현되어 있지 않음.");
-        return false;
-    }
+    private bool TryRow(GAME_UI_MODE key, out UIStateTableScriptData row) => UIStateRows.TryFind(m_datalist, key, out row);
 }
 
 /// <summary>A row of the UI state table: the mode, whether the row applies, and the seven element columns in file order.</summary>
