@@ -17,6 +17,9 @@ public sealed class MainMenu : Behaviour
 
     public EventScheduler? eventScheduler;
 
+    /// <summary>The download badge of the optional content packs.</summary>
+    public ExtraContents? extraContents;
+
     /// <summary>The panel opened last ("Holdem", "Machine:True", ...), empty once cleared.</summary>
     public string LastPanel { get; private set; } = "";
 

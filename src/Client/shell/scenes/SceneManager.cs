@@ -3,7 +3,8 @@ namespace Zqc;
 /// <summary>
 /// The scenes of the app by one vocabulary (<see cref="SceneNames"/>), and the names of the scenes asked for:
 /// the current one (recorded when its load starts, so every predicate answers for the scene being loaded),
-/// the one before, and the added one. Created on first use; a new manager starts with empty names.
+/// the one before, and the added one. Created on first use; a new manager starts with empty names. Its load
+/// pipeline is in the SceneManager.Pipeline partials.
 /// </summary>
 public sealed partial class SceneManager : SingletonMono<SceneManager>
 {

@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Zqc.Content;
+using Zqc.DataModel;
+
+namespace Zqc;
+
+/// <summary>
+/// The load routine of a move: the loading screen's start, the empty scene (its arrival frees memory), the
+/// target's optional content download, its preparation, the single load, the after step, an optional added
+/// scene, a short wait and the caller's completion action. The routine works on its own copies of the names,
+/// so a later change of the recorded names does not change what it loads.
+/// </summary>
+public sealed partial class SceneManager
+{
+    private IEnumerator ProcessLoad(string sceneName, string addsceneName, Action? func, bool showLoading)
+    {
+        SceneName = sceneName;
+        AddSceneName = addsceneName;
+        if (showLoading)
+        {
+            yield return StartTransition();
+            yield return SingleLoad(GetScenePath(ScenePathType.Default, SceneType.Empty));
+            yield return DownloadCheck(GetSceneTypeByName(sceneName));
+            yield return Prepare(sceneName);
+            yield return SingleLoad(sceneName);
+            yield return After(sceneName);
+        }
+        else
+        {
+            yield return SingleLoad(sceneName);
+        }
+        if (addsceneName.Length > 0)
+        {
+            yield return Prepare(addsceneName);
+            yield return AddedLoad(addsceneName);
+        }
+        yield return new WaitForSecondsRealtime(CompletionDelaySeconds);
+        Run(func, "the completion action of the load of " + sceneName);
+    }
+
+    private IEnumerator ProcessLoadAdd(string sceneName, Action? func)
+    {
+        AddSceneName = sceneName;
+        yield return AddedLoad(sceneName);
+        Run(func, "the completion action of the added load of " + sceneName);
+    }
+
+    private IEnumerator ProcessUnloadAdd(SceneType type, Action? loadCompleted)
+    {
+        if (m_sceneInstance.TryGetValue(type, out var handle))
+        {
+            var unload = SceneContent.UnloadSceneAsync(handle);
+            while (!unload.IsDone) yield return null;
+            m_sceneInstance.Remove(type);
+            // Kept as the pipeline always did: a single remaining added scene clears the recorded name.
+            if (m_sceneInstance.Count == 1) SetSceneName("");
+        }
+        Run(loadCompleted, "the completion action of the unload of " + type);
+    }
+
+    private IEnumerator StartTransition()
+    {
+        if (!ViewLoadingUI || UILoading.Instance is not { } loading) yield break;
+        yield return loading.BeforeStartLoading();
+        while (loading.CurrentLoadingState != UILoading.LoadingState.Before_Start) yield return null;
+        loading.StartLoading();
+        yield return loading.AfterStartLoading();
+        while (loading.CurrentLoadingState != UILoading.LoadingState.After_Start) yield return null;
+    }
+
+    private IEnumerator EndTransition()
+    {
+        if (!ViewLoadingUI || UILoading.Instance is not { } loading) yield break;
+        yield return loading.BeforeEndLoading();
+        while (loading.CurrentLoadingState != UILoading.LoadingState.Before_End) yield return null;
+        loading.EndLoading();
+        yield return loading.AfterEndLoading();
+        while (loading.CurrentLoadingState != UILoading.LoadingState.After_End) yield return null;
+    }
+
+    /// <summary>Downloads the target's optional content pack when it still needs bytes; a name no pack carries needs none.</summary>
+    private IEnumerator DownloadCheck(SceneType type)
+    {
+        const CONTENTS_TYPE Scene = CONTENTS_TYPE.Scene;
+        var name = type.ToString();
+        if (ExtraContentsManager.Instance is not { } extra || extra.IsAlreadyDownloaded(Scene, name)) yield break;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "start asset download : {0}", name));
+        extra.Download(Scene, name, null);
+        var total = extra.GetCanDownloadBytes(Scene, name);
+        var seq = ExtraContentsData_Table.Instance.GetContentsElementSeq(Scene, name);
+        var loading = UILoading.Instance;
+        loading?.SetDescTest(Format(Lang.GET_UI("CONTENTS_LOADING_DOWNLOAD_DESC"), extra.GetLocalizeContentsName(Scene, name)));
+        var bytes = extra.GetDownloadBytesProperty(Scene, seq);
+        Action<long> onBytes = done => loading?.UpdateDownloadProgress(done, total);
+        bytes?.AddReact(onBytes);
+        var label = extra.ConvertMainLable(Scene, name);
+        try
+        {
+            while (extra.IsContainDownload(label)) yield return null;
+        }
+        finally
+        {
+            bytes?.RemoveReact(onBytes);
+        }
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "end asset download : {0}", name));
+    }
+
+    private IEnumerator Prepare(string name)
+    {
+        if (name.Length == 0 || !m_preparesceneloadList.TryGetValue(name, out var loader)) yield break;
+        if (ContentDelivery.Current is { } delivery)
+        {
+            var init = delivery.InitializeAsync();
+            while (!init.IsDone) yield return null;
+            init.Release();
+        }
+        Debug.Log("PrepeardSceneLoad: " + name);
+        loader.ActionPrepareState(GetSceneTypeByName(name));
+        yield return AwaitPrepareState(loader, SceneNames.SceneName_Intro);
+    }
+
+    private IEnumerator After(string name)
+    {
+        if (name.Length == 0 || !m_preparesceneloadList.TryGetValue(name, out var loader)) yield break;
+        loader.ActionAfterState();
+        yield return AwaitPrepareState(loader, SceneNames.SceneName_Start);
+    }
+
+    /// <summary>Polls the loader at once and then each frame; a failure only changes the recorded names.</summary>
+    private IEnumerator AwaitPrepareState(InGamePrepareSceneLoad loader, string nameOnFail)
+    {
+        while (true)
+        {
+            switch (loader.GetPrepareState())
+            {
+                case InGamePrepareSceneLoad.PrepareStateType.Success:
+                    yield break;
+                case InGamePrepareSceneLoad.PrepareStateType.Fail:
+                    SceneName = nameOnFail;
+                    AddSceneName = "";
+                    yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator SingleLoad(string name)
+    {
+        if (name.Length == 0) yield break;
+        Debug.Log("processlaodscne: " + name);
+        var load = SceneContent.LoadSceneAsync(name, LoadSceneMode.Single);
+        while (!load.IsDone)
+        {
+            if (ViewLoadingUI) UILoading.Instance?.UpdateProgress(load.PercentComplete);
+            yield return null;
+        }
+        Debug.Log("end processlaodscne: " + name);
+    }
+
+    private IEnumerator AddedLoad(string name)
+    {
+        var type = GetSceneTypeByName(name);
+        if (name.Length == 0 || type == SceneType.Empty) yield break;
+        if (!m_sceneInstance.TryGetValue(type, out var handle))
+        {
+            handle = SceneContent.LoadSceneAsync(name, LoadSceneMode.Additive, activateOnLoad: false);
+            m_sceneInstance[type] = handle;
+            while (!handle.IsDone) yield return null;
+        }
+        var activation = handle.ActivateAsync();
+        while (!activation.IsActivationDone) yield return null;
+    }
+
+    /// <summary>The engine's report of a loaded scene: the empty scene frees memory; any other ends the move's cover.</summary>
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        Debug.Log("OnSceneLoaded: " + scene.Name + ", LoadSceneMode:" + mode);
+        m_loadedname = scene.Name;
+        if (scene.Name == SceneNames.SceneName_Empty)
+        {
+            FreeMemory();
+            return;
+        }
+        var done = OnLoadDoneFunc;
+        OnLoadDoneFunc = null;
+        Run(done, "the scene-loaded action of " + scene.Name);
+        if (CurrentSceneType != SceneType.Empty && IsNot_InGame) GameData.Instance?.ResetInGamePlayerState(GameData.InGamePlayerState.None);
+        StartRoutine(EndTransition());
+    }
+
+    private void FreeMemory()
+    {
+        // The instanced-animation manager of the world releases its buffers here once the world has one.
+        Clock.TimeScale = 1;
+        ResourceManager.Instance?.ClearCache(false);
+        GC.Collect();
+    }
+
+    private static void Run(Action? action, string what)
+    {
+        if (action is null) return;
+        try { action(); }
+        catch (Exception ex)
+        {
+            Debug.LogError(what + " failed: " + ex.Message);
+        }
+    }
+
+    private static string Format(string format, params object[] values)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, values); }
+        catch (FormatException) { return format; }
+    }
+}
