@@ -51,7 +51,7 @@ public sealed partial class IntroCanvas
         ShowMask(false);
     }
 
-    private static void ReadConfigTable() { }
+    private static void ReadConfigTable() => Zqc.DataModel.Config_Table.Instance.Init();
 
     private void RequestFriends() => Master?.Get_FriendsInfoList();
 }

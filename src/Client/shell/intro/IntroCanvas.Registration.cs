@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
+using Zqc.DataModel;
 using Zqc.UI;
 
 namespace Zqc;
@@ -22,8 +23,11 @@ public sealed partial class IntroCanvas
     public const float CrossFadeRate = 2.5f;
     public const char Bullet = '\u2022';
 
-    /// <summary>Whether a nickname holds a forbidden word; the forbidden-word table answers once it is loaded.</summary>
-    public static Func<string, bool> ContainsForbiddenWord { get; set; } = _ => false;
+    /// <summary>Whether a nickname holds a forbidden word: the forbidden-word table's answer (none before it is loaded).</summary>
+    public static Func<string, bool> ContainsForbiddenWord { get; set; } = DefaultForbiddenWordCheck;
+
+    public static bool DefaultForbiddenWordCheck(string nickname) =>
+        ScriptDataLoader.GetScript<ForbiddenWordScript>()?.CheckForbiddenWordInNickname(nickname) ?? false;
 
     public void OnClickMaleButton() => _gender = 0;
 

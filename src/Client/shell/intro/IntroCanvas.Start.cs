@@ -136,7 +136,7 @@ public sealed partial class IntroCanvas
     }
 
     /// <summary>A run on the other server set must not sign in with this set's stored accounts.</summary>
-    private void ForgetSignInWhenServerSetChanged()
+    internal void ForgetSignInWhenServerSetChanged()
     {
         var storedTest = PlayerPrefs.GetInt(PlayerPrefs.Key.VERSION_IS_TEST, 0) == 1;
         if (storedTest == Config.IS_TEST) return;

@@ -10,7 +10,7 @@ internal static class IntroState
         IntroCanvas.ResetForTests();
         IntroCanvas.Reachability = SystemNetworkReachability.Shared;
         IntroCanvas.RegionLookup = HttpRegionLookup.Default;
-        IntroCanvas.ContainsForbiddenWord = _ => false;
+        IntroCanvas.ContainsForbiddenWord = IntroCanvas.DefaultForbiddenWordCheck;
         TicketManager.ResetForTests();
         MessageManager.ResetForTests();
         UI_Register_RegisterPanel.Today = () => DateTime.Today;
