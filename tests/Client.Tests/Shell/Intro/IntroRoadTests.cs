@@ -32,6 +32,23 @@ public sealed class IntroRoadTests(DevServers servers) : IntroRoad(servers), ICl
         Assert.False(Intro.mask!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(IntroCanvas.LOGIN_PLATFORM_GUEST)]
+    [InlineData(IntroCanvas.LOGIN_PLATFORM_GOOGLE)]
+    public void A_new_player_of_a_local_provider_goes_straight_from_sign_in_to_the_entry(string platform)
+    {
+        StartApp();
+
+        if (platform == IntroCanvas.LOGIN_PLATFORM_GUEST) Intro!.OnClickAuthAnonymous();
+        else Intro!.OnClickAuthGoogle();
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(platform, PlayerPrefs.GetString(PlayerPrefs.Key.LoginPlatform, ""));
+        Assert.True(Master.webExecuter!.token.CheckToken());
+        Assert.StartsWith("Player", PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""), StringComparison.Ordinal);
+        Assert.Empty(Popups);
+    }
+
     [Fact]
     public void A_returning_player_is_offered_tap_to_start_and_enters_without_signing_in_again()
     {
