@@ -47,7 +47,7 @@ internal sealed class ContentCheckScreen : GameUISequence
             Outcome = ContentOutcome.Unavailable(ex.Message);
         }
         if (IsDestroyed) return;
-        EngineLog.Info("content: " + Outcome.Describe());
+        EngineLog.Info(Outcome.Describe());
         Close();
     }
 

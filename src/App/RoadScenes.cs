@@ -21,6 +21,8 @@ internal static class RoadScenes
         ArgumentNullException.ThrowIfNull(loop);
         ClientContent.Use(loop, content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder);
         ResourceManager.UseContentSource(null); // read what content delivery has downloaded
+        // Screens are found through the resource table before any download: take its shipped copy now.
+        if (!Zqc.DataModel.ResourceData_Table.IsLoaded) _ = new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();
         UITemplates.RegisterAll(loop);
         IntroTemplates.Register(loop);
         GameMasterTemplates.Register(loop);
