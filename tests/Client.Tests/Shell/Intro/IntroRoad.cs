@@ -64,8 +64,9 @@ public abstract class IntroRoad : ClientTest
     /// <summary>Loads the intro scene and runs its start routine until it offers the sign-in buttons or tap-to-start.</summary>
     protected void StartApp()
     {
+        var earlier = Intro;
         Host.Loop.Scenes.Load(IntroScene);
-        Assert.True(Host.RunUntil(() => Intro is { } intro && (intro.provButtons?.ActiveSelf == true || intro.sceneLoadButton?.ActiveSelf == true), TimeSpan.FromSeconds(30)),
+        Assert.True(Host.RunUntil(() => Intro is { } intro && intro != earlier && (intro.provButtons?.ActiveSelf == true || intro.sceneLoadButton?.ActiveSelf == true), TimeSpan.FromSeconds(30)),
             "the intro never offered a sign-in");
     }
 

@@ -46,6 +46,34 @@ public sealed class PlayerEntryTests(DevServers servers) : IntroRoad(servers), I
     }
 
     [Fact]
+    public void A_club_link_with_a_login_token_skips_the_sign_in_and_the_account_check_and_names_the_club()
+    {
+        SignInOnce();
+        var clubToken = StoredLoginToken;
+        Intro!.OnClickLogoutButton();
+        Assert.Equal("", StoredLoginToken);
+        new HouseNames(Servers.Host.Database).Set(5, "Lucky Club");
+        DeepLinkManager.Instance!.InitializeToken(clubToken);
+        DeepLinkManager.Instance.InitializeHouse("5");
+        using var log = EngineLog.Capture();
+        GameMaster.ENABLED_LOG = true;
+
+        IntroState.ResetForTests();
+        StartApp();
+        Assert.True(Intro!.sceneLoadButton!.ActiveSelf);
+        Assert.False(Intro.logoutButton!.SceneObject.ActiveSelf);
+        Intro.OnClickSceneLoad();
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
+
+        Assert.Equal("Lucky Club", Intro.backgroundClubName!.Value);
+        Assert.True(Intro.backgroundClub!.ActiveSelf);
+        Assert.False(Intro.bi!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(log.Infos, l => l.EndsWith("/Account/Contain", StringComparison.Ordinal));
+        Assert.Contains(log.Infos, l => l.EndsWith("/Player/Info", StringComparison.Ordinal));
+        Assert.NotEqual("", StoredLoginToken);
+    }
+
+    [Fact]
     public void A_withdrawn_player_who_cancels_the_withdrawal_is_back_at_tap_to_start_and_enters()
     {
         SignInOnce();
