@@ -129,8 +129,11 @@ public partial class MainMenuProfile : Behaviour
         _ => Find(houseSeq)?.houseName ?? "",
     };
 
+    /// <summary>The house whose wallet the bar shows; set from the active wallet by <see cref="UpdateWalletActive"/>.</summary>
+    public int shownWalletHouse;
+
     /// <summary>Shows the bar's wallet group for the active wallet.</summary>
-    public void UpdateWalletActive() => isHoldemBuyInShown = false;
+    public void UpdateWalletActive() => shownWalletHouse = houseKind;
 
     public void HideHoldemBuyIN() => isHoldemBuyInShown = false;
 

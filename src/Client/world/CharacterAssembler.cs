@@ -102,6 +102,14 @@ public partial class CharacterAssembler : Behaviour
         return character;
     }
 
+    /// <summary>A test avatar with the default parts at a position, for scenes started on their own.</summary>
+    public CharacterParts RefineTestCreateParts(Gender gender, System.Numerics.Vector3 position)
+    {
+        var character = RefineCreatePlayer(PlayerMode.Player, "TestPlayer", null, "", gender, new Dictionary<Kind, int>());
+        character.Transform.Position = position;
+        return character;
+    }
+
     /// <summary>Preloads the parts every avatar uses.</summary>
     public Task LoadParts()
     {

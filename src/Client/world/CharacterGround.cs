@@ -22,6 +22,13 @@ public sealed class CharacterGround : Behaviour
 
     public IReadOnlyCollection<string> PlayerIds => _players.Keys;
 
+    /// <summary>The spawn points of the ground, by index; the scene's builder sets them.</summary>
+    public List<Vector3> playerPositions = new();
+
+    /// <summary>The spawn point of that index; the ground's own position when it has none there.</summary>
+    public Vector3 GetPlayerPos(int index) =>
+        index >= 0 && index < playerPositions.Count ? playerPositions[index] : Transform.Position;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -25,6 +25,10 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapGameServerRoutes(database, auth, games);
         app.MapFriendRoutes(database, auth);
         app.MapMessageRoutes(database, auth);
+        app.MapShopRoutes(database, auth);
+        app.MapAvatarRoutes(database, auth);
+        app.MapStandingRoutes(database, auth);
+        app.MapClubListRoutes(database, auth);
         app.MapIntroRoutes(database, auth);
     }
 }

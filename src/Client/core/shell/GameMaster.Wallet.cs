@@ -102,6 +102,12 @@ public sealed partial class GameMaster
             return;
         }
         var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => resultAction?.Invoke());
+        // A grant that cannot be offered must not swallow what the caller goes on to do.
+        if (grant is null)
+        {
+            resultAction?.Invoke();
+            return;
+        }
         if (grant is PopupMsgBase message) message.MsgText = FormatGrant(message.MsgText, profile.GetWalletCountValue());
     }
 

@@ -45,12 +45,6 @@ public sealed partial class GameMaster : Behaviour
         set => s_applicationIsQuitting = value;
     }
 
-    public enum StartStep
-    {
-        Created,
-        Started,
-    }
-
     public Guid Guid { get; set; } = Guid.NewGuid();
 
     public bool IsTestMaster { get; set; }
@@ -168,6 +162,7 @@ public sealed partial class GameMaster : Behaviour
         authExecuter?.Init(AuthStoreKey, Config.Settings.IV);
         if (authExecuter is not null) webExecuter?.Init(Config.WEB_SERVER_URL, authExecuter, NetworkError);
         netExecuter?.Init(this, Config.NET_SERVER_URL_PUB, Config.NET_SERVER_URL_SUB);
+        if (metaExecuter is { Host: null }) metaExecuter.Host = new PresenceHost(this);
         if (Config.PLATFORM is Config.Platform.ANDROID or Config.Platform.IOS) AppLovinManagers?.InitAppLovin();
 
         // A later master replaces the earlier one: the intro and the test master look for one before making one.
@@ -196,9 +191,11 @@ public sealed partial class GameMaster : Behaviour
     /// <summary>The 32-character key that seals the remembered sign-in user id; a deployment setting.</summary>
     internal static string AuthStoreKey => Config.Settings.AUTH_STORE_KEY;
 
-    // The click ripple lives under the screen manager; an app without its template runs without it.
+    // The click ripple lives under the screen manager; an app without its template runs without it. The
+    // resource table is not loaded for this alone: a master made before the content is there stays quiet.
     private void InitClickEffect()
     {
+        if (!ResourceData_Table.IsLoaded && !MainLoop.Templates.Contains(ResourceData_Table.DefaultAddress(ResourceType.ClickPrefab))) return;
         if (!HasTemplate(ResourceType.ClickPrefab)) return;
         var screens = Zqc.UI.GameUIManager.Instance;
         LoadTemplate<Zqc.UI.ClickEffect>(ResourceType.ClickPrefab, screens?.Transform)?.Init();
@@ -211,6 +208,7 @@ public sealed partial class GameMaster : Behaviour
         DEFAULT_HOUSE = 2;
         PlayerName = "";
         s_applicationIsQuitting = false;
-        SetGameTimeScale(1);
+        KOR = false;
+        CatalogTables.ResetForTests();
     }
 }

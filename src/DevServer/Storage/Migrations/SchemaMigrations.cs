@@ -16,6 +16,7 @@ internal static class SchemaMigrations
         QuestTables.Step,
         CommunityTables.Step,
         FriendMailTables.Step,
-        HouseNameTables.Step,
+        ShopTables.Step,
+        ClubListTables.Step,
     ];
 }

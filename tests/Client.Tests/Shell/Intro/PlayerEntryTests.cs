@@ -50,11 +50,12 @@ public sealed class PlayerEntryTests(DevServers servers) : IntroRoad(servers), I
     {
         SignInOnce();
         var clubToken = StoredLoginToken;
+        var owner = long.Parse(Master.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+        var club = new ClubList(Servers.Host.Database).Found(owner, "Lucky Club", hidden: false, DateTimeOffset.UtcNow);
         Intro!.OnClickLogoutButton();
         Assert.Equal("", StoredLoginToken);
-        new HouseNames(Servers.Host.Database).Set(5, "Lucky Club");
         DeepLinkManager.Instance!.InitializeToken(clubToken);
-        DeepLinkManager.Instance.InitializeHouse("5");
+        DeepLinkManager.Instance.InitializeHouse(club.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var log = EngineLog.Capture();
         GameMaster.ENABLED_LOG = true;
 

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using DevServer.Servers.Rest.Auth;
+using DevServer.Storage;
+using Microsoft.AspNetCore.Builder;
+using Zqc.Network.Http;
+using Kind = Zqc.AvatarItemScriptData.Kind;
+
+namespace DevServer.Servers.Rest;
+
+/// <summary>
+/// What the avatar wears, rides and has on its quick emotion bar, and the client's return home after a long
+/// absence. Only owned items and mounts are put on.
+/// </summary>
+internal static class AvatarRoutes
+{
+    /// <summary>The code of an item or mount the player does not own.</summary>
+    public const int ErrorNotOwned = PlayerItemResponse.ERROR_NOT_OWN_ITEM;
+
+    // Colour texts are "#" and six hexadecimal digits; anything longer is not one.
+    private const int MaxColorLength = 16;
+    private const int MaxEmotionTextLength = 256;
+
+    public static void MapAvatarRoutes(this WebApplication app, Database database, AuthService auth)
+    {
+        var clock = auth.Clock;
+        var players = new Players(database, new Wallets(database));
+        var equipment = new PlayerEquipment(database);
+
+        app.MapAccountRecord<PlayerItem>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            var request = call.Request;
+            var colorEye = request.colorEye ?? "";
+            var colorHair = request.colorHair ?? "";
+            if (colorEye.Length > MaxColorLength || colorHair.Length > MaxColorLength) return new PlayerItemResponse { error = AA.Network.Http.ResponseHeader.ERROR_UID };
+            var slots = Slots(request);
+            if (!equipment.TryEquipItems(call.AccountId, slots.ToDictionary(s => (int)s.Key, s => s.Value), colorEye, colorHair))
+                return new PlayerItemResponse { error = ErrorNotOwned };
+            return Answer(request);
+        });
+
+        app.MapAccountRecord<PlayerEquipMount>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            return equipment.TryEquipMount(call.AccountId, call.Request.equip)
+                ? new PlayerEquipMountResponse { equip = call.Request.equip }
+                : new PlayerEquipMountResponse { error = ErrorNotOwned };
+        });
+
+        app.MapAccountRecord<PlayerSetEmotion>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            var texts = EmotionTexts(call.Request);
+            if (texts.Values.Any(t => t.Length > MaxEmotionTextLength)) return new PlayerSetEmotionResponse { error = AA.Network.Http.ResponseHeader.ERROR_UID };
+            equipment.SaveQuickEmotions(call.AccountId, JsonSerializer.Serialize(texts), clock.GetUtcNow());
+            return new PlayerSetEmotionResponse();
+        });
+
+        app.MapAccountRecord<Zqc.LogClientHome>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            equipment.RecordHomeReturn(call.AccountId, clock.GetUtcNow());
+            return new Zqc.LogClientHomeResponse();
+        });
+    }
+
+    private static Dictionary<Kind, int> Slots(PlayerItem r) => new()
+    {
+        [Kind.Body] = r.body, [Kind.BodyDown] = r.bodyDown, [Kind.BodyUp] = r.bodyUp, [Kind.Feet] = r.feet,
+        [Kind.Eyebrows] = r.eyebrows, [Kind.Face] = r.face, [Kind.Hair] = r.hair, [Kind.Mustache] = r.mustache,
+        [Kind.Ears] = r.ears, [Kind.Glasses] = r.glasses, [Kind.FingersL] = r.finger_l, [Kind.FingersR] = r.finger_r,
+        [Kind.Neck] = r.neck, [Kind.WristL] = r.wrist_l, [Kind.WristR] = r.wrist_r,
+    };
+
+    private static PlayerItemResponse Answer(PlayerItem r) => new()
+    {
+        body = r.body, bodyDown = r.bodyDown, bodyUp = r.bodyUp, feet = r.feet, eyebrows = r.eyebrows, face = r.face,
+        hair = r.hair, mustache = r.mustache, ears = r.ears, glasses = r.glasses, finger_l = r.finger_l,
+        finger_r = r.finger_r, neck = r.neck, wrist_l = r.wrist_l, wrist_r = r.wrist_r,
+        colorEye = r.colorEye ?? "", colorHair = r.colorHair ?? "",
+    };
+
+    private static Dictionary<string, string> EmotionTexts(PlayerSetEmotion r) => new()
+    {
+        ["w_e"] = r.w_e ?? "", ["w_i"] = r.w_i ?? "", ["w_r"] = r.w_r ?? "", ["t_e"] = r.t_e ?? "", ["t_i"] = r.t_i ?? "",
+        ["t_w"] = r.t_w ?? "", ["t_l"] = r.t_l ?? "", ["t_b_ba"] = r.t_b_ba ?? "", ["t_b_bl"] = r.t_b_bl ?? "",
+        ["t_b_h"] = r.t_b_h ?? "", ["t_s_b"] = r.t_s_b ?? "", ["t_s_h"] = r.t_s_h ?? "", ["t_s"] = r.t_s ?? "", ["t_ex"] = r.t_ex ?? "",
+    };
+}

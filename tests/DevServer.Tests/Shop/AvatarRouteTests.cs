@@ -1,0 +1,81 @@
+using System.Text.Json;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Network.Http;
+using ItemKind = Zqc.AvatarItemScriptData.Kind;
+
+namespace DevServer.Tests.Shop;
+
+/// <summary>Only owned items and mounts are put on; quick emotions and home returns are kept.</summary>
+public sealed class AvatarRouteTests(RunningHost running) : IClassFixture<RunningHost>
+{
+    private readonly PlayerCalls _calls = new(running);
+
+    private long Dressed(string name)
+    {
+        var account = _calls.NewPlayer(name + Guid.NewGuid().ToString("N")[..6]);
+        var players = _calls.Players();
+        players.GrantItem(account, (int)ItemKind.Body, 1, equip: true);
+        players.GrantItem(account, (int)ItemKind.Body, 2, equip: false);
+        players.GrantItem(account, (int)ItemKind.Hair, 1, equip: true);
+        players.GrantMount(account, 2);
+        return account;
+    }
+
+    [Theory]
+    [InlineData(2, 1, 0, new[] { 2, 1 })]
+    [InlineData(2, 0, 0, new[] { 2 })]
+    [InlineData(3, 1, PlayerItemResponse.ERROR_NOT_OWN_ITEM, new[] { 1, 1 })]
+    [InlineData(2, 7, PlayerItemResponse.ERROR_NOT_OWN_ITEM, new[] { 1, 1 })]
+    public async Task Items_are_put_on_only_when_every_one_is_owned(int body, int hair, int error, int[] equipped)
+    {
+        var account = Dressed("dr");
+
+        var answer = await _calls.Send<PlayerItemResponse>(new PlayerItem { body = body, hair = hair, colorEye = "#00FF80" }, account);
+
+        Assert.Equal(error, answer.error);
+        Assert.Equal(equipped, _calls.Players().Items(account).Where(i => i.Equipped).OrderBy(i => i.Kind).Select(i => i.ItemId));
+        Assert.Equal(error == 0 ? "#00FF80" : "", _calls.Players().Find(account)!.ColorEye);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 2)]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, AvatarErrorNotOwned, 2)]
+    public async Task A_mount_is_ridden_only_when_owned(int mount, int error, int ridden)
+    {
+        var account = Dressed("mo");
+        await _calls.Send<PlayerEquipMountResponse>(new PlayerEquipMount { equip = 2 }, account);
+
+        var answer = await _calls.Send<PlayerEquipMountResponse>(new PlayerEquipMount { equip = mount }, account);
+
+        Assert.Equal(error, answer.error);
+        Assert.Equal(ridden, _calls.Players().Find(account)!.MountEquip);
+    }
+
+    private const int AvatarErrorNotOwned = PlayerItemResponse.ERROR_NOT_OWN_ITEM;
+
+    [Fact]
+    public async Task The_quick_emotions_are_kept_as_sent_and_replaced_by_the_next_save()
+    {
+        var account = _calls.NewPlayer("qe" + Guid.NewGuid().ToString("N")[..6]);
+
+        await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion { w_e = "1,2,-1" }, account);
+        var answer = await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion { w_e = "3,-1,-1", t_ex = "4" }, account);
+
+        Assert.Equal(0, answer.error);
+        var saved = JsonSerializer.Deserialize<Dictionary<string, string>>(new PlayerEquipment(_calls.Database).QuickEmotions(account)!)!;
+        Assert.Equal(("3,-1,-1", "4", ""), (saved["w_e"], saved["t_ex"], saved["t_i"]));
+    }
+
+    [Fact]
+    public async Task Each_return_home_is_recorded()
+    {
+        var account = _calls.NewPlayer("hr" + Guid.NewGuid().ToString("N")[..6]);
+
+        await _calls.Send<LogClientHomeResponse>(new LogClientHome(), account);
+        await _calls.Send<LogClientHomeResponse>(new LogClientHome(), account);
+
+        Assert.Equal(2, new PlayerEquipment(_calls.Database).HomeReturns(account));
+    }
+}

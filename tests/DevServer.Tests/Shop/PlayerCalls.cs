@@ -1,0 +1,36 @@
+using System.Net.Http.Headers;
+using AA.Network.Http;
+using DevServer.Storage;
+using Zqc.Net.Json;
+
+namespace DevServer.Tests.Shop;
+
+/// <summary>New players on the running servers and the client's own request records sent for them.</summary>
+public sealed class PlayerCalls(RunningHost running)
+{
+    public Database Database => running.Host.Database;
+
+    public Players Players() => new(Database, new Wallets(Database));
+
+    public long Gold(long account) => new Wallets(Database).Balance(account, WalletCurrency.Gold);
+
+    public long NewPlayer(string nickname, byte gender = 0)
+    {
+        Assert.True(new Accounts(Database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
+        Assert.True(Players().TryEnsure(id, gender, DateTimeOffset.UtcNow));
+        return id;
+    }
+
+    public async Task<T> Send<T>(RequestHeader request, long account) where T : ResponseHeader
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + request.GetRoute()))
+        {
+            Content = new StringContent(System.Text.Encoding.UTF8.GetString(request.RequestData()), System.Text.Encoding.UTF8, "application/json"),
+        };
+        message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
+        using var response = await running.Http.SendAsync(message);
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.True(GeneralJson.TryRead<T>(text, out var read, out var error), error);
+        return read;
+    }
+}
