@@ -24,5 +24,9 @@ public static class ClientContent
     }
 
     /// <summary>The object templates of the app shell's screens.</summary>
-    public static void RegisterTemplates(MainLoop loop) => UILoadingTemplate.Register(loop);
+    public static void RegisterTemplates(MainLoop loop)
+    {
+        UILoadingTemplate.Register(loop);
+        UI_CheckAddressableTemplate.Register(loop);
+    }
 }
