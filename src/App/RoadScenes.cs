@@ -26,7 +26,7 @@ internal static class RoadScenes
         UITemplates.RegisterAll(loop);
         IntroTemplates.Register(loop);
         GameMasterTemplates.Register(loop);
-        ContentCheckScreen.RegisterIfMissing(loop);
+        DefaultContentDownload.AttachTo(loop);
         loop.Scenes.Register(StartSceneName, _ => BuildStart(loop, status, windowSize));
         loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));
     }
