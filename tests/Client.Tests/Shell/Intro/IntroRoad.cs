@@ -1,5 +1,4 @@
 using AA.Network.Http;
-using Client.Tests.Auth;
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
@@ -25,15 +24,19 @@ public abstract class IntroRoad : ClientTest
         public NetworkReachability Current => NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
-    protected IntroRoad(DevServers servers)
+    protected IntroRoad(RoadServers servers)
     {
         Servers = servers;
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
         IntroState.ResetForTests();
         PopupManager.ForgetForTests();
-        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        VersionFile.ResetForTests();
+        VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
         UITemplates.RegisterAll(Host.Loop);
+        // Content delivery against the servers' content server: the content check screen checks it for real.
+        ClientContent.Use(Host.Loop, _http, servers.ContentBase, Folder.File("content-cache"), Client.Tests.Data.Support.RepoContent.BuiltInFolder);
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         IntroTemplates.Register(Host.Loop);
         IntroCanvas.Reachability = new Reachable();
         var sessions = new FileSecureStorage(Folder.File("identity.dat"), Folder.File("identity.key"));
@@ -51,7 +54,9 @@ public abstract class IntroRoad : ClientTest
         Host.Loop.Scenes.Register(IntroScene, _ => new SceneObject(Host.Loop, "IntroScene").AddComponent<IntroScene>());
     }
 
-    protected DevServers Servers { get; }
+    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+    protected RoadServers Servers { get; }
 
     protected static IntroCanvas? Intro => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
 
@@ -106,6 +111,10 @@ public abstract class IntroRoad : ClientTest
     public override void Dispose()
     {
         IntroState.ResetForTests();
+        VersionFile.ResetForTests();
+        Zqc.Content.ContentDelivery.Use(null);
+        BuiltInResources.Use(null);
         base.Dispose();
+        _http.Dispose();
     }
 }

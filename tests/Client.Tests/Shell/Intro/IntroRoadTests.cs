@@ -1,4 +1,3 @@
-using Client.Tests.Auth;
 using Engine;
 using Zqc;
 using Zqc.UI;
@@ -6,7 +5,7 @@ using Zqc.UI;
 namespace Client.Tests.Shell.Intro;
 
 /// <summary>The road a new player meets: intro, ID/password sign-in, a new account, the player's state and wallet, the entry.</summary>
-public sealed class IntroRoadTests(DevServers servers) : IntroRoad(servers), IClassFixture<DevServers>
+public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IClassFixture<RoadServers>
 {
     [Fact]
     public void A_new_id_password_player_signs_in_gets_an_account_and_loads_state_and_wallet()
@@ -15,6 +14,10 @@ public sealed class IntroRoadTests(DevServers servers) : IntroRoad(servers), ICl
         StartApp();
         Assert.True(Intro!.provButtons!.ActiveSelf);
         Assert.Equal("", StoredLoginToken);
+        // The content check ran against the content server and gave the intro back.
+        Assert.True(Zqc.Content.ContentDelivery.Current!.IsInitialized);
+        Assert.DoesNotContain(log.Errors, l => l.StartsWith("not found sequence path", StringComparison.Ordinal));
+        Assert.False(GameUIManager.Instance!.IsHaveGameSequence(GAME_UI_MODE.UI_CheckAddressable));
         var (id, password) = NewAccount();
 
         LogIn(id, password);

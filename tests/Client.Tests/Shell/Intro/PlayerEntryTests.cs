@@ -1,4 +1,3 @@
-using Client.Tests.Auth;
 using DevServer.Storage;
 using Engine;
 using Zqc;
@@ -7,7 +6,7 @@ using Zqc.UI;
 namespace Client.Tests.Shell.Intro;
 
 /// <summary>The player-information request and the entry after it, against the development servers.</summary>
-public sealed class PlayerEntryTests(DevServers servers) : IntroRoad(servers), IClassFixture<DevServers>
+public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), IClassFixture<RoadServers>
 {
     private void SignInOnce()
     {

@@ -1,4 +1,3 @@
-using Client.Tests.Auth;
 using DevServer.Storage;
 using Zqc;
 using Zqc.UI;
@@ -9,7 +8,7 @@ namespace Client.Tests.Shell.Intro;
 /// The sign-in failures a player can meet on the road: each shows its message and leaves the stored login
 /// token as the intro's rules say (kept, or gone with a sign-out).
 /// </summary>
-public sealed class SignInFailureTests(DevServers servers) : IntroRoad(servers), IClassFixture<DevServers>
+public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers), IClassFixture<RoadServers>
 {
     public enum Failure { WrongPassword, Withdrawn, Restrained, RoleChanged, Suspended, Maintenance, Unreachable, Malformed }
 
