@@ -123,6 +123,47 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "secret-123", answer)));
     }
 
+    [Theory]
+    [InlineData("", "secret-123", "ERROR_ACCOUNT_RESETAUTH_1")]
+    [InlineData("someone", "", "ERROR_ACCOUNT_RESETAUTH_2")]
+    [InlineData("nobody_here", "secret-123", "ERROR_ACCOUNT_RESETAUTH_1")]
+    public void A_password_change_that_cannot_succeed_shows_the_routes_error(string id, string password, string message)
+    {
+        Screen.OnClickChangePasswordButton();
+        var panel = Screen.changePasswordPanel!;
+        panel.idInputField!.Text = id;
+        panel.passwordInputField!.Text = password;
+        panel.newPasswordInputField!.Text = "other-456";
+
+        panel.OnClickOK();
+        Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
+
+        Assert.Equal(message, Assert.Single(Popups).MsgText);
+        Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_changed_password_signs_in_and_its_popup_returns_to_the_login_panel()
+    {
+        var (id, password) = RegisteredAccount();
+        Screen.OnClickChangePasswordButton();
+        var panel = Screen.changePasswordPanel!;
+        panel.idInputField!.Text = id;
+        panel.passwordInputField!.Text = password;
+        panel.newPasswordInputField!.Text = "other-456";
+
+        panel.OnClickOK();
+        Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
+        var popup = Assert.Single(Popups);
+        Assert.Equal("REGISTER_CHANGEPASSWORD_SUCCESS", popup.MsgText);
+        popup.OnClick_OK();
+        Host.StepSeconds(1);
+
+        Assert.True(Login.SceneObject.ActiveSelf);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "other-456", answer)));
+    }
+
     [Fact]
     public void A_forgotten_password_is_replaced_by_a_mailed_temporary_one()
     {
