@@ -8,6 +8,8 @@ internal static class IntroState
     internal static void ResetForTests()
     {
         IntroCanvas.ResetForTests();
+        GameMaster.KOR = false;
+        GameMaster.FIRST = false;
         IntroCanvas.Reachability = SystemNetworkReachability.Shared;
         IntroCanvas.RegionLookup = HttpRegionLookup.Default;
         IntroCanvas.ContainsForbiddenWord = IntroCanvas.DefaultForbiddenWordCheck;

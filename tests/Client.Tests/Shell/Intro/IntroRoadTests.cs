@@ -53,6 +53,22 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
     }
 
     [Fact]
+    public void In_the_korean_market_a_new_account_asks_for_identity_verification_and_no_goes_back_to_tap_to_start()
+    {
+        StartApp();
+        GameMaster.KOR = true;
+
+        Intro!.OnClickAuthAnonymous();
+        Assert.True(Host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.AdultCertNeed)), TimeSpan.FromSeconds(30)));
+        PopupManager.Instance!.OpenPopups().Single(p => p.IsCurrentType(POPUP_TYPE.AdultCertNeed)).OnClick_No();
+        Host.StepSeconds(1);
+
+        Assert.True(Intro.sceneLoadButton!.ActiveSelf);
+        Assert.Equal("", StoredLoginToken);
+        Assert.Equal("", IntroCanvas.StatusText);
+    }
+
+    [Fact]
     public void A_returning_player_is_offered_tap_to_start_and_enters_without_signing_in_again()
     {
         StartApp();
