@@ -30,6 +30,8 @@ public sealed class RegisterInputGroup : Behaviour
         foreach (var child in Transform.Children)
         {
             if (child is not RectTransform row || !row.SceneObject.ActiveSelf || row.SceneObject == checkRules?.SceneObject) continue;
+            // Each row hangs from the column's top edge, one under the other.
+            row.AnchorMin = row.AnchorMax = row.Pivot = new Vector2(0, 1);
             row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -y);
             y += row.SizeDelta.Y + spacing;
         }
