@@ -9,14 +9,18 @@ public interface IRegionLookup
     Task<RegionReply> GetSelfAsync(TimeSpan timeout);
 }
 
-/// <summary>The lookup over HTTP at a configured address (the service answers "1;CC" for the caller's address).</summary>
+/// <summary>
+/// The lookup over HTTP at a configured address (the service answers "1;CC" for the caller's address); by
+/// default the REST server of the running server set, whose development form stands in for the service.
+/// </summary>
 public sealed class HttpRegionLookup(Func<string> address) : IRegionLookup
 {
     private static readonly HttpClient s_http = new();
 
-    public static string DefaultAddress { get; set; } = "http://127.0.0.1:5000/geo/";
+    /// <summary>The service's base address; "self" is appended to it.</summary>
+    public static Func<string> DefaultAddress { get; set; } = () => Config.WEB_SERVER_URL + "geo/";
 
-    public static HttpRegionLookup Default { get; } = new(() => DefaultAddress);
+    public static HttpRegionLookup Default { get; } = new(() => DefaultAddress());
 
     public async Task<RegionReply> GetSelfAsync(TimeSpan timeout)
     {

@@ -8,12 +8,18 @@ namespace DevServer.Servers.Rest;
 
 /// <summary>
 /// The intro's remaining routes: a forgotten password (a temporary one is mailed), the cancellation of an
-/// account's withdrawal, and a club's name for the club deep link.
+/// account's withdrawal, a club's name for the club deep link, and the region lookup's stand-in.
 /// </summary>
 internal static class IntroRoutes
 {
+    /// <summary>The country the development server reports for every caller of its IP-to-country lookup.</summary>
+    public const string LookupCountry = "US";
+
     public static void MapIntroRoutes(this WebApplication app, Database database, AuthService auth)
     {
+        // Stands in for the IP-to-country service: "1" (found) and the caller's two-letter country.
+        app.MapGet("/geo/self", () => "1;" + LookupCountry);
+
         var players = new Players(database, new Wallets(database));
         var houses = new HouseNames(database);
 
