@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Engine.UI;
 using Zqc.UI;
 
@@ -7,7 +8,7 @@ namespace Zqc;
 
 /// <summary>
 /// The column of registration inputs: lays its rows out top to bottom and opens the rule list of the focused
-/// row under it, growing the column to make room.
+/// row under it, moving the rows below down and growing the column to make room.
 /// </summary>
 public sealed class RegisterInputGroup : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class RegisterInputGroup : Behaviour
     public float spacing = 12;
     public RegisterCheckRules? checkRules;
 
+    private readonly Dictionary<RectTransform, float> _restingY = new();
     private RectTransform? _lastRow;
     private float _height;
 
@@ -27,15 +29,15 @@ public sealed class RegisterInputGroup : Behaviour
     public void Init()
     {
         var y = 0f;
-        foreach (var child in Transform.Children)
+        foreach (var row in Rows())
         {
-            if (child is not RectTransform row || !row.SceneObject.ActiveSelf || row.SceneObject == checkRules?.SceneObject) continue;
             // Each row hangs from the column's top edge, one under the other.
             row.AnchorMin = row.AnchorMax = row.Pivot = new Vector2(0, 1);
             row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -y);
             y += row.SizeDelta.Y + spacing;
         }
         _height = Math.Max(0, y - spacing);
+        _restingY.Clear();
         checkRules?.Init();
         _lastRow = null;
         OpenType = RegisterInputField.InputType.NONE;
@@ -50,12 +52,44 @@ public sealed class RegisterInputGroup : Behaviour
         _lastRow = row;
         checkRules?.CloseRules();
         OpenType = RegisterInputField.InputType.NONE;
+        MoveRows(below: null, by: 0);
+        Grow(0);
         if (type == RegisterInputField.InputType.NONE || checkRules is null || row is null) return;
-        checkRules.AnchoredPosition = new Vector2(checkRules.AnchoredPosition.X, row.AnchoredPosition.Y - row.SizeDelta.Y);
+        checkRules.AnchoredPosition = new Vector2(checkRules.AnchoredPosition.X, RestingY(row) - row.SizeDelta.Y);
         var height = checkRules.OpenRules(type);
         OpenType = type;
-        if (SceneObject.RectTransform is { } own)
-            MainLoop.Tweens.To(() => own.SizeDelta.Y, v => own.SizeDelta = new Vector2(own.SizeDelta.X, v), _height + height, GrowSeconds);
+        MoveRows(row, height);
+        Grow(height);
         shown?.Invoke();
+    }
+
+    private IEnumerable<RectTransform> Rows()
+    {
+        foreach (var child in Transform.Children)
+            if (child is RectTransform row && row.SceneObject.ActiveSelf && row.SceneObject != checkRules?.SceneObject) yield return row;
+    }
+
+    private float RestingY(RectTransform row) => _restingY.TryGetValue(row, out var y) ? y : row.AnchoredPosition.Y;
+
+    /// <summary>Rows under <paramref name="below"/> move down by <paramref name="by"/>; the others go back to rest.</summary>
+    private void MoveRows(RectTransform? below, float by)
+    {
+        var limit = below is null ? float.NegativeInfinity : RestingY(below);
+        foreach (var row in Rows())
+        {
+            var rest = RestingY(row);
+            _restingY[row] = rest;
+            var target = below is not null && rest < limit ? rest - by : rest;
+            if (Math.Abs(row.AnchoredPosition.Y - target) < 0.01f) continue;
+            var moving = row;
+            moving.KillTweens();
+            MainLoop.Tweens.To(() => moving.AnchoredPosition.Y, v => moving.AnchoredPosition = new Vector2(moving.AnchoredPosition.X, v), target, GrowSeconds).SetTarget(moving);
+        }
+    }
+
+    private void Grow(float extra)
+    {
+        if (SceneObject.RectTransform is not { } own) return;
+        MainLoop.Tweens.To(() => own.SizeDelta.Y, v => own.SizeDelta = new Vector2(own.SizeDelta.X, v), _height + extra, GrowSeconds);
     }
 }

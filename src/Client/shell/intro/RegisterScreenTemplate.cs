@@ -70,6 +70,12 @@ internal static class RegisterScreenTemplate
         // The row builders hand their rows back switched off, for their references to be set first.
         foreach (var row in new[] { panel.dateInputTransform, panel.emailInputTransform, panel.verfInputTransform })
             row?.SceneObject.SetActive(true);
+        // The rule list of the focused input, under its row.
+        var rules = new SceneObject(column.SceneObject.MainLoop, "Rules", column, rect: true).RectTransform!;
+        rules.AnchorMin = rules.AnchorMax = rules.Pivot = new Vector2(0, 1);
+        rules.SizeDelta = new Vector2(600, 0);
+        group.checkRules = rules.SceneObject.AddComponent<RegisterCheckRules>();
+        group.checkRules._ruleItem = RegisterCheckRuleItem.Create(rules, "Rule", new Vector2(600, 26), fontSize: 18);
         panel.agreeToggle = Agreement(rect);
         panel.confirmButton = IntroBuild.Button(rect, "Confirm", "Create", new Vector2(0, -330), ButtonSize, panel.OnClickOK);
         return panel;

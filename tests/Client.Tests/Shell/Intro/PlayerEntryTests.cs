@@ -94,6 +94,21 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
     }
 
     [Fact]
+    public void Cancelling_a_withdrawal_that_was_never_asked_for_shows_the_routes_error_and_goes_back()
+    {
+        SignInOnce();
+
+        Intro!.ReqWithdrawCancel();
+        Assert.True(Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(30)));
+        var popup = Assert.Single(Popups);
+        Assert.Equal("ERROR_ACCOUNT_WITHDRAWCANCEL_1", popup.MsgText);
+        popup.OnClick_OK();
+        Host.StepSeconds(1);
+
+        Assert.True(Intro.sceneLoadButton!.ActiveSelf);
+    }
+
+    [Fact]
     public void Signing_in_again_leaves_exactly_one_daily_quest_refresh()
     {
         SignInOnce();

@@ -197,6 +197,35 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Assert.True(panel.sendButton!.Interactable);
     }
 
+    [Fact]
+    public void Focusing_the_password_opens_its_rules_under_it_and_moves_the_rows_below_down_until_the_email_is_focused()
+    {
+        Zqc.Lang.SetUITexts(new Dictionary<string, string>
+        {
+            ["REGISTER_CHECK_PASSWORD_0"] = "{0} to {1} characters",
+            ["REGISTER_CHECK_PASSWORD_1"] = "a letter, a digit and a sign",
+        });
+        Screen.OnClickRegisterButton();
+        var panel = Screen.registerPanel!;
+        var group = panel.inputGroup!;
+        var confirm = panel.confirmPasswordInputfield!.SceneObject.RectTransform!;
+        var resting = confirm.AnchoredPosition.Y;
+
+        group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.PASSWORD, panel.passwordInputfield!.SceneObject.RectTransform, true, null);
+        Host.StepSeconds(0.5);
+
+        Assert.Equal(Zqc.UI.RegisterInputField.InputType.PASSWORD, group.OpenType);
+        Assert.Equal(["8 to 16 characters", "a letter, a digit and a sign"],
+            group.checkRules!.RuleTexts);
+        Assert.True(confirm.AnchoredPosition.Y < resting - 40, "the row under the password did not move down");
+
+        group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.NONE, panel.emailInputTransform, true, null);
+        Host.StepSeconds(0.5);
+
+        Assert.Equal(Zqc.UI.RegisterInputField.InputType.NONE, group.OpenType);
+        Assert.Equal(resting, confirm.AnchoredPosition.Y, 2);
+    }
+
     [Theory]
     [InlineData("2008-06-15", true)]
     [InlineData("2008-06-16", false)]
