@@ -18,11 +18,11 @@ internal static class IntroBuild
         var wasActive = obj.ActiveSelf;
         obj.SetActive(false);
         UIBuild.Fill(rect, new Color(0.16f, 0.17f, 0.22f), cornerRadius: 6);
-        var text = UIBuild.Stretch(rect, "Text").SceneObject.AddComponent<Text>();
+        var text = Inset(UIBuild.Stretch(rect, "Text")).SceneObject.AddComponent<Text>();
         text.FontSize = RegistrationFieldBuilder.FontSize;
         text.Color = UIBuild.TextColor;
         text.Alignment = TextAnchor.MiddleLeft;
-        var placeholder = UIBuild.Stretch(rect, "Placeholder").SceneObject.AddComponent<Text>();
+        var placeholder = Inset(UIBuild.Stretch(rect, "Placeholder")).SceneObject.AddComponent<Text>();
         placeholder.Value = hint;
         placeholder.FontSize = RegistrationFieldBuilder.FontSize;
         placeholder.Color = new Color(0.6f, 0.6f, 0.65f);
@@ -39,6 +39,14 @@ internal static class IntroBuild
         field.checkObj = check;
         obj.SetActive(wasActive);
         return field;
+    }
+
+    // Texts start a little in from the field's edges.
+    private static RectTransform Inset(RectTransform rect)
+    {
+        rect.OffsetMin = new Vector2(14, 0);
+        rect.OffsetMax = new Vector2(-48, 0);
+        return rect;
     }
 
     /// <summary>A one-line text that reports clicks, for the login panel's links.</summary>
