@@ -168,9 +168,10 @@ public sealed partial class GameMaster : Behaviour
         // A later master replaces the earlier one: the intro and the test master look for one before making one.
         if (Transform.Parent is null) SceneObject.DontDestroyOnLoad();
         m_instance = this;
-        NetworkConnectChecker = new NetworkConnectionChecker(Reachability) { GameMasterNetworkError = NetworkError };
+        NetworkConnectChecker = new NetworkConnectionChecker(new CurrentReachability(this)) { GameMasterNetworkError = NetworkError };
         Debug.Log("GameMaster Awake");
         InitClickEffect();
+        MainLoop.Tweens.SetCapacity(TweenCapacity, TweenSequenceCapacity);
         AppLifecycle.Quitting -= OnApplicationQuit;
         AppLifecycle.Quitting += OnApplicationQuit;
     }
@@ -187,6 +188,16 @@ public sealed partial class GameMaster : Behaviour
         NetworkConnectChecker?.Dispose();
         if (m_instance == this) m_instance = null;
     }
+
+    // The checker asks whatever reachability the master has now, also one given after start-up.
+    private sealed class CurrentReachability(GameMaster master) : INetworkReachability
+    {
+        public NetworkReachability Current => master.Reachability.Current;
+    }
+
+    /// <summary>Tweens and sequences the tween runner makes room for at start-up.</summary>
+    public const int TweenCapacity = 50;
+    public const int TweenSequenceCapacity = 5;
 
     /// <summary>The 32-character key that seals the remembered sign-in user id; a deployment setting.</summary>
     internal static string AuthStoreKey => Config.Settings.AUTH_STORE_KEY;
