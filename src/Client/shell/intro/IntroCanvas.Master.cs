@@ -9,6 +9,8 @@ public sealed partial class IntroCanvas
     /// <summary>The line logged when the first scene's move finds no scene to load.</summary>
     public const string NoHomeSceneLine = "IntroCanvas: the home scene is not built yet; the app stays on the intro";
 
+    public const string NoPubSceneLine = "IntroCanvas: the club pub scene is not built yet; the app stays on the intro";
+
     /// <summary>What the intro shows while it cannot move on; the window's status line reads it.</summary>
     public static string StatusText { get; private set; } = "";
 
@@ -28,25 +30,29 @@ public sealed partial class IntroCanvas
         Master?.SetJoinTournamentList(info.tournamentJoinList);
     }
 
-    /// <summary>Home, or a club's pub for a club link; the mask clears once the scene has loaded.</summary>
+    /// <summary>
+    /// Home, or a club's pub for a club link; the mask clears and the purchase manager starts once the scene
+    /// has loaded. A scene this client cannot show yet is not moved to: the intro stays and says so.
+    /// </summary>
     private void EnterFirstScene()
     {
         if (Master is not { } master) return;
-        if (Link.IsHouseHome)
+        void Loaded() => GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0);
+        var club = Link.IsHouseHome;
+        var target = club ? SceneType.Indoor_Holdem_Pub_1 : SceneType.Home;
+        if (!MainLoop.Scenes.IsRegistered(SceneNames.GetSceneName(target)))
         {
-            // The club pub move comes with the scene moves; until then the club link ends on the intro.
-            NoScene("IntroCanvas: the club pub scene is not built yet; the app stays on the intro");
+            NoScene(club ? NoPubSceneLine : NoHomeSceneLine);
             return;
         }
-        var home = SceneManager.Instance?.GetSceneName(SceneType.Home) ?? "";
-        master.SceneToHome(outStreet: true, onLoadAction: () => GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0), force: false);
-        if (!MainLoop.Scenes.IsRegistered(home)) NoScene(NoHomeSceneLine);
+        if (club) master.SceneToPub(Link.houseSeq, Loaded, pubIndex: 0);
+        else master.SceneToHome(outStreet: true, onLoadAction: Loaded, force: false);
     }
 
     private void NoScene(string line)
     {
         Debug.LogError(line);
-        StatusText = "Signed in as " + PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, "") + ". The home scene is not built yet.";
+        StatusText = "Signed in as " + PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, "") + ". The next scene is not built yet.";
         GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0);
         ShowMask(false);
     }

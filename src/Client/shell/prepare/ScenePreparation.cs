@@ -3,10 +3,11 @@ using Zqc.DataModel;
 namespace Zqc;
 
 /// <summary>
-/// Where the preparation loaders take their data from. The default preloads through the resource table;
-/// the baked animation tables and the emotion chain come from the game data's tables and the signed-in
-/// player once those are installed here (<see cref="Source"/>); until then they answer none, which the
-/// loaders treat as the missing data they may always meet.
+/// Where the preparation loaders take their data from. The default preloads through the resource table and
+/// reads the signed-in player's emotions from the game master; the baked animation tables and the emotion,
+/// animation and event tables come from the game data once a source reading them is installed here
+/// (<see cref="Source"/>); until then they answer none, which the loaders treat as the missing data they may
+/// always meet.
 /// </summary>
 public static class ScenePreparation
 {
@@ -28,7 +29,7 @@ public static class ScenePreparation
 
         public void InitBakedAnimationTable(string tableName) => Debug.Log("PrepareSceneLoad: no baked animation table is installed for " + tableName);
 
-        public int GetPlayerEmotion(EmotionScriptData.Kind kind) => -1;
+        public int GetPlayerEmotion(EmotionScriptData.Kind kind) => GameMaster.Instance?.playerEmotionInfo?.GetEmotion(kind, -1, 0) ?? -1;
 
         public EmotionAnimationRef? GetEmotion(EmotionScriptData.Kind kind, int index) => null;
 

@@ -13,9 +13,6 @@ public sealed partial class SceneManager
     /// <summary>Run once by the next scene-loaded event of a scene other than the empty scene.</summary>
     public Action? OnLoadDoneFunc { get; set; }
 
-    /// <summary>The layout with the hold'em first floor (menu type 1), whatever its member is named.</summary>
-    public const MAIN_MENU_TYPE HoldemFloorMenu = (MAIN_MENU_TYPE)1;
-
     private Action<Scene, LoadSceneMode>? m_sceneLoadedHandler;
     private SceneLoader? m_subscribedScenes;
 
@@ -63,7 +60,7 @@ public sealed partial class SceneManager
                 foreach (var table in new[] { SceneType.Game_Baccara, SceneType.Game_Baccara_Multi, SceneType.Game_Holdem_Multi, SceneType.Game_Blackjack_Multi, SceneType.Game_Holdem_Tournament })
                     Add(table, new InGamePrepareSceneLoad_InGame());
                 break;
-            case HoldemFloorMenu:
+            case MAIN_MENU_TYPE.Qm:
                 Add(SceneType.Home, new InGamePrepareSceneLoad_Home());
                 Add(SceneType.Game_Holdem_1F, new InGamePrepareSceneLoad_InGame());
                 Add(SceneType.Game_Holdem_Tournament, new InGamePrepareSceneLoad_InGame());

@@ -14,6 +14,8 @@ public sealed class ErrorReportTests : ClientTest
     {
         _master = new SceneObject("GameMaster").AddComponent<GameMaster>();
         _master.ErrorSink = _sink;
+        // Creating the master may itself report errors (a bare test has no resource table); the window starts here.
+        _master.resetErrorSendCount();
         _master.nickname = "ada";
         _master.Device = new Zqc.Platform.DeviceIdentity(Folder.File("device-id"));
     }

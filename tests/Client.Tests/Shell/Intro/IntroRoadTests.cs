@@ -28,11 +28,28 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         Assert.NotEqual("", PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0));
         Assert.True(Master.profile.GetWalletCoin(2) > 0, "the gold wallet was not loaded");
-        Assert.Equal(SceneType.Home, Master.LastMove);
         Assert.Contains(IntroCanvas.NoHomeSceneLine, log.Errors);
         Assert.False(GameUIManager.Instance!.IsCurrentUISequence(GAME_UI_MODE.UI_Register));
         Host.Step(30);
+        Assert.Equal(IntroRoad.IntroScene, Host.Loop.Scenes.ActiveScene.Name);
         Assert.False(Intro.mask!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_home_scene_the_entry_moves_home_and_uncovers_the_screen()
+    {
+        var home = Zqc.SceneNames.GetSceneName(SceneType.Home);
+        Host.Loop.Scenes.Register(home, _ => new Engine.SceneObject(Host.Loop, "Background").AddComponent<Background>());
+        StartApp();
+        var (id, password) = NewAccount();
+
+        LogIn(id, password);
+        Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == home, TimeSpan.FromSeconds(30)), "the entry never reached the home scene");
+        Host.StepSeconds(2);
+
+        Assert.Equal("", IntroCanvas.StatusText);
+        Assert.True(GameUIManager.Instance!.IsFinishFade);
+        Assert.NotEqual("", StoredLoginToken);
     }
 
     [Theory]

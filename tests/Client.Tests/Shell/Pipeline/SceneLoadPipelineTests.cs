@@ -169,8 +169,8 @@ public sealed class SceneLoadPipelineTests : PipelineTest
     [InlineData(MAIN_MENU_TYPE.Jx, SceneType.Street_Main, typeof(InGamePrepareSceneLoad_Street))]
     [InlineData(MAIN_MENU_TYPE.Jx, SceneType.Game_Holdem_Tournament, typeof(InGamePrepareSceneLoad_InGame))]
     [InlineData(MAIN_MENU_TYPE.Jx, SceneType.Indoor_Main, null)]
-    [InlineData(SceneManager.HoldemFloorMenu, SceneType.Indoor_Qm_1F, typeof(InGamePrepareSceneLoad_Instancing))]
-    [InlineData(SceneManager.HoldemFloorMenu, SceneType.Street_Main, null)]
+    [InlineData(MAIN_MENU_TYPE.Qm, SceneType.Indoor_Qm_1F, typeof(InGamePrepareSceneLoad_Instancing))]
+    [InlineData(MAIN_MENU_TYPE.Qm, SceneType.Street_Main, null)]
     [InlineData((MAIN_MENU_TYPE)7, SceneType.Home, null)]
     public void Each_menu_layout_prepares_its_own_scenes(MAIN_MENU_TYPE menu, SceneType scene, Type? loader)
     {

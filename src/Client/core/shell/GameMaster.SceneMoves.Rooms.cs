@@ -1,0 +1,116 @@
+using System.Numerics;
+using Zqc.DataModel;
+using Zqc.Lobby;
+using Zqc.UI;
+
+namespace Zqc;
+
+public sealed partial class GameMaster
+{
+    /// <summary>Opens the club's pub; without a wallet of that club the player is sent home instead.</summary>
+    public void SceneToPub(int houseSeq, Action? afterAction, int pubIndex, Engine.Transform? spawn = null)
+    {
+        if (spawn is not null) lastPlayerPosition = spawn.Position;
+        BeginMove(disconnectPresence: true, closeRoomSocket: true);
+        if (masterCanvas?.profile?.ChangeWalletKind(MainMenuProfile.WalletKind.Club, houseSeq, true) != true)
+        {
+            DeepLinkManager.Instance?.InitializeHouse("0");
+            SceneToHome(outStreet: true, afterAction, force: false);
+            return;
+        }
+        GetEntranceClubInside(houseSeq);
+        Cover();
+        masterCanvas.SceneToHoldemPub(() =>
+        {
+            metaExecuter?.Connect(Net.Meta.MetaExecuter.CHANNEL_TYPE.HOUSE, houseSeq);
+            SceneStart();
+            StandAvatar(characterGround?.GetPlayerPos(0) ?? Vector3.Zero, 0);
+            netExecuter?.StartNetwork();
+            HideSceneBridge(0.5f);
+            Run(afterAction);
+            Report("Indoor_Holdem_Pub_1");
+        }, pubIndex);
+    }
+
+    public void SceneAddFittingRoom(Action? onLoadAction) => AddRoom(onLoadAction, c => c.SceneAddFittingRoom);
+    public void SceneAddClubSettingRoom(Action? onLoadAction) => AddRoom(onLoadAction, c => c.SceneAddClubSettingRoom);
+    public void UnloadAddFittingRoom() => RemoveRoom(c => c.UnloadAddFittingRoom);
+    public void UnloadAddClubSettingRoom() => RemoveRoom(c => c.UnloadAddClubSettingRoom);
+
+    private void AddRoom(Action? onLoadAction, Func<MasterCanvas?, Func<Action?, bool>> add)
+    {
+        GameUIManager.Instance?.FadeOutMask(0.25f, 0.5f);
+        lastPlayerPosition = playerParts?.Transform.Position ?? Vector3.Zero;
+        add(masterCanvas)(() =>
+        {
+            masterCanvas?.mainMenu?.ClearPanel(false);
+            Run(onLoadAction);
+        });
+    }
+
+    private void RemoveRoom(Func<MasterCanvas?, Action<Action?>> remove)
+    {
+        GameUIManager.Instance?.FadeOutMask(0.25f, 0.5f);
+        lastPlayerPosition = Vector3.Zero;
+        remove(masterCanvas)(() =>
+        {
+            if (playerParts is { } avatar)
+            {
+                metaExecuter?.Send_Change(avatar.isRideMount, avatar.mountId);
+                avatar.Show();
+            }
+        });
+    }
+
+    /// <summary>Whether the world map of the scene type needs no more bytes.</summary>
+    public static bool IsMapDownload(SceneType type) => ExtraContentsManager.Instance?.IsAlreadyDownloaded(CONTENTS_TYPE.Scene, type.ToString()) ?? true;
+
+    /// <summary>Whether the player wants to arrive in that world map (on unless switched off).</summary>
+    public static bool IsSpawnWorld(string contentName) => ExtraContentsManager.Instance?.IsOnContentOption(CONTENTS_TYPE.Scene, contentName, true) ?? true;
+
+    /// <summary>The scene to arrive in: the world map when it is downloaded and wanted, else home.</summary>
+    public static SceneType GetMoveSceneFromSpawnOption(SceneType type) =>
+        IsMapDownload(type) && IsSpawnWorld(type.ToString()) ? type : SceneType.Home;
+
+    /// <summary>
+    /// Moves to a world map at once when it needs no bytes; otherwise asks whether to download it (the OK
+    /// runs the move). Repeated calls are ignored while the question is up or the map is being downloaded.
+    /// </summary>
+    public static void TryMoveWorldMap(SceneType type, Action move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        if (PopupManager.Instance?.GetCurrentPopup() is { } top && top.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) return;
+        if (ExtraContentsManager.Instance is not { } extra)
+        {
+            move();
+            return;
+        }
+        var name = type.ToString();
+        if (extra.IsContainDownload(extra.ConvertMainLable(CONTENTS_TYPE.Scene, name))) return;
+        var bytes = extra.GetDownloadContentsBytes(CONTENTS_TYPE.Scene, name);
+        if (bytes < 1)
+        {
+            move();
+            return;
+        }
+        if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.AskDownloadingWorldMap, _ => move()) is not PopupMsgBase popup) return;
+        var template = extra.HasDownloadRecord(CONTENTS_TYPE.Scene, extra.ConvertMainLable(CONTENTS_TYPE.Scene, name))
+            ? Lang.GET_UI("POPUP_CHECK_ALEADY_DOWNLOAD_WORLDMAP")
+            : popup.MsgText;
+        popup.MsgText = FormatOrKeep(template, extra.GetLocalizeContentsName(CONTENTS_TYPE.Scene, name), UI_CheckAddressable.FormatBytes(bytes));
+    }
+
+    /// <summary>The move a finished world-map download offers: the go button takes the player there.</summary>
+    public void DownloadCompleteMove(CONTENTS_TYPE type, string contentsName)
+    {
+        if (type != CONTENTS_TYPE.Scene) return;
+        var scene = ExtraContentsData_Table.Instance.ConvertContentNameToSceneType(contentsName);
+        masterCanvas?.mainMenu?.goButton?.MoveScene(scene, null);
+    }
+
+    private static string FormatOrKeep(string format, params object[] values)
+    {
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values); }
+        catch (FormatException) { return format; }
+    }
+}

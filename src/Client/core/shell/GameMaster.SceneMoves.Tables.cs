@@ -1,0 +1,118 @@
+using Zqc.DataModel;
+using Zqc.Lobby;
+using Zqc.UI;
+
+namespace Zqc;
+
+public sealed partial class GameMaster
+{
+    /// <summary>Opens a slot machine's scene by its label; the slot machine table installs it. True when the load started.</summary>
+    public static Func<string, Action<bool>, bool>? SlotSceneLoader { get; set; }
+
+    public void SceneToGameBaccara(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccara", end, c => c.SceneToGameBaccara, null);
+    public void SceneToGameBaccaraMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccaraMulti", end, c => c.SceneToGameBaccaraMulti, null);
+    public void SceneToBlackjackMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBlackjackMulti", end, c => c.SceneToGameBlackjackMulti,
+        () => ResourceData_Table.Instance.LoadResources(ResourceType.BlackjackMultiManager));
+
+    public void SceneToGameHoldemMulti(Action? end)
+    {
+        NetworkConnectChecker?.Reset();
+        HideGoMenu("Deactive GoButton : SceneToHoldemMulti");
+        metaExecuter?.Disconnect();
+        CheckStreet();
+        var paradise = MainMenuType == MAIN_MENU_TYPE.Qm ? SceneType.Indoor_Qm_1F : SceneType.Indoor_Paradise;
+        SetEntrance(GetWalletKind() < 3 ? paradise : SceneType.Indoor_Holdem_Pub_1);
+        HoldemMultiManagerObject = null;
+        lastScene = Current;
+        Cover();
+        masterCanvas.SceneToGameHoldemMulti(() => ArriveAtHoldem(end, "GameHoldemMulti"));
+    }
+
+    public void SceneToGameHoldemTournament(Action? end, int sceneIndex)
+    {
+        NetworkConnectChecker?.Reset();
+        HideGoMenu("Deactive GoButton : SceneToHoldemTournament");
+        CheckStreet();
+        SetEntrance(GetWalletKind() < 3 ? SceneType.Indoor_Stadium : SceneType.Indoor_Holdem_Pub_1);
+        HoldemMultiManagerObject = null;
+        lastScene = Current;
+        if (sceneIndex == 0) GameUIManager.Instance?.FadeInMask(0.1f, 0);
+        GameUIManager.Instance?.FadeInMask(0, 0);
+        masterCanvas.SceneToGameHoldemTournament(() => ArriveAtHoldem(end, "GameHoldemTournamnet_" + sceneIndex), sceneIndex);
+        TrackingManager.Instance?.SendEvent(TrackingManager.EventKind.game_play_tournament).Done();
+    }
+
+    /// <summary>Opens a slot machine; in a screen division only the current screen is popped on arrival.</summary>
+    public void SceneToSlot(string slot, bool isRightPanel)
+    {
+        CheckStreet();
+        netExecuter?.RemoveChatTopic();
+        metaExecuter?.Disconnect();
+        SetEntrance(SceneType.Indoor_Main);
+        lastScene = Current;
+        if (SlotSceneLoader is not { } load)
+        {
+            Debug.LogError($"the slot machine '{slot}' cannot open: no slot machine table is installed in this client yet");
+            return;
+        }
+        load(slot, inDivision =>
+        {
+            if (inDivision) GameUIManager.Instance?.PopSequence(GAME_UI_MODE.None);
+            else
+            {
+                if (isRightPanel) masterCanvas?.mainMenu?.sidePanel?.ShowRightPanel();
+                if (background is { } bg) bg.gameType = Background.GameType.Slot;
+                masterCanvas?.mainMenu?.SetUIByGameType(Background.GameType.Slot);
+                HideSceneBridge(3.5f);
+                AA.FX.SoundManager.Instance?.StopBGM();
+                playerParts?.Hide();
+            }
+            Report(slot);
+        });
+    }
+
+    private void MoveToTable(SceneType entrance, string reportName, Action? end, Func<MasterCanvas?, Func<Action?, bool>> load, Func<Engine.SceneObject?>? onArrival)
+    {
+        NetworkConnectChecker?.Reset();
+        CheckStreet();
+        metaExecuter?.Disconnect();
+        SetEntrance(entrance);
+        lastScene = Current;
+        Cover();
+        load(masterCanvas!)(() =>
+        {
+            onArrival?.Invoke();
+            Run(end);
+            HideSceneBridge(3.5f);
+            playerParts?.Hide();
+            Report(reportName);
+        });
+    }
+
+    private void ArriveAtHoldem(Action? end, string reportName)
+    {
+        HoldemMultiManagerObject = ResourceData_Table.Instance.LoadResources(ResourceType.HoldemMultiManager);
+        Run(end);
+        HideSceneBridge(3.5f);
+        playerParts?.Hide();
+        Report(reportName);
+    }
+
+    /// <summary>The baccarat and blackjack entrance: the indoor hall for the silver and gold wallets, the club pub for a club's.</summary>
+    private SceneType TableEntranceLocation() => GetWalletKind() < 3 ? SceneType.Indoor_Main : SceneType.Indoor_Holdem_Pub_1;
+
+    private static void SetEntrance(SceneType entrance)
+    {
+        if (GameData.Instance is { } join) join.entranceTableLocation = entrance;
+    }
+
+    private void HideGoMenu(string warning)
+    {
+        if (masterCanvas?.mainMenu?.goButton is { } go)
+        {
+            go.isShowMainMenu = false;
+            go.ActiveMenu(false);
+        }
+        Debug.LogWarning(warning);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Zqc.Lobby;
+using Zqc.Net.Meta;
+using Zqc.UI;
+using static Zqc.Net.Meta.MetaExecuter;
+
+namespace Zqc;
+
+/// <summary>
+/// Every move between scenes: record where the player comes from, close the old area's connections, cover
+/// the screen, load through the master canvas and the scene pipeline, then bind the new scene, connect the
+/// new area's presence channel, place the avatar and report the scene. Parts of the world and lobby that are
+/// not in this client yet (pets, the avatar's home layout, message boards) are skipped by the move.
+/// </summary>
+public sealed partial class GameMaster
+{
+    /// <summary>The intro scene's name as the scene manager knows it.</summary>
+    public const string IntroSceneName = SceneNames.SceneName_Intro;
+
+    /// <summary>The named delayed call that hides the scene bridge.</summary>
+    public const string HideSceneBridgeDelayName = "HideSceneBridgeDelay";
+
+    private Routine? m_hideSceneBridgeDelay;
+
+    private static SceneType Current => SceneManager.Instance?.CurrentSceneType ?? SceneType.None;
+
+    private static void Cover() => GameUIManager.Instance?.FadeInMask(0, 0);
+
+    private void BeginMove(bool disconnectPresence, bool closeRoomSocket)
+    {
+        lastScene = Current;
+        if (disconnectPresence) metaExecuter?.Disconnect();
+        if (closeRoomSocket) m_roomsocketHandler?.Close();
+    }
+
+    /// <summary>Reports the scene to analytics.</summary>
+    private static void Report(string sceneName) => TrackingManager.Instance?.ChangeScene(sceneName);
+
+    public void SceneToIntro(bool force)
+    {
+        if (!force && Current == SceneType.Intro) return;
+        BeginMove(disconnectPresence: true, closeRoomSocket: false);
+        masterCanvas.SceneToIntro(() =>
+        {
+            masterCanvas?.mainMenu?.SetForHide();
+            GameUIManager.Instance?.SetForTopArea(false);
+            if (playerParts is { IsDestroyed: false } avatar) avatar.SceneObject.Destroy();
+            playerParts = null;
+            netExecuter?.StopNetwork();
+            GC.Collect();
+            HideSceneBridge(0.5f);
+            Report("Intro");
+        }, force);
+    }
+
+    public void SceneToHome(bool outStreet = false, Action? onLoadAction = null, bool force = false)
+    {
+        if (outStreet) CheckStreet();
+        if (!force && Current == SceneType.Home) return;
+        gateIndex = 0;
+        BeginMove(disconnectPresence: false, closeRoomSocket: true);
+        Cover();
+        masterCanvas.SceneToHome(() =>
+        {
+            NetworkConnectChecker?.Reset();
+            SceneStart();
+            GameUIManager.Instance?.SetForTopArea(true);
+            if (playerParts is { } avatar)
+            {
+                avatar.Show();
+                avatar.SetShowCharacter(true);
+                if (MainMenuType == MAIN_MENU_TYPE.Qm) avatar.Hide();
+            }
+            netExecuter?.StartNetwork();
+            HideSceneBridge(0.5f);
+            entranceIndoorTableIndex = refreshIndoorTableIndex = -1;
+            Report("Home");
+            masterCanvas?.profile?.InitWalletKind();
+            metaExecuter?.Disconnect();
+            GameData.Instance?.SetJoinGameType(Command.Client.ADDCMD.GAMETYPE.ALL, "", -1);
+            Run(onLoadAction);
+            if (playerHUD is { IsDestroyed: false } plate) plate.SceneObject.Destroy();
+        }, force);
+    }
+
+    public void SceneToStreet(int gateIndex)
+    {
+        BeginMove(disconnectPresence: true, closeRoomSocket: true);
+        indoorLastPosition = default;
+        Cover();
+        masterCanvas.SceneToStreet(() =>
+        {
+            metaExecuter?.Connect(CHANNEL_TYPE.STREET, DEFAULT_HOUSE);
+            SceneStart();
+            var pose = gateIndex == -1 ? characterGround?.GetPlayerPos(Random.Shared.Next(Math.Max(1, characterGround.playerPositions.Count))) : characterGround?.GetPlayerPos(gateIndex);
+            StandAvatar(pose ?? Vector3.Zero, 0);
+            HideSceneBridge(0.5f);
+            entranceIndoorTableIndex = refreshIndoorTableIndex = -1;
+            GameData.Instance?.SetJoinGameType(Command.Client.ADDCMD.GAMETYPE.ALL, "", -1);
+            if (hlodManager is { } lod)
+            {
+                lod.Init();
+                lod.HLODStart(playerParts?.Transform);
+            }
+            Report("Street");
+        });
+    }
+
+    public void SceneToIndoor(Action? afterAction) => MoveToHall(SceneType.Indoor_Main, CHANNEL_TYPE.INDOOR, DEFAULT_HOUSE, "Indoor", afterAction, c => c.SceneToIndoor);
+    public void SceneToQm_1F(Action? afterAction) => MoveToHall(SceneType.Indoor_Qm_1F, CHANNEL_TYPE.PARADISE, 2, "Qm_1F", afterAction, c => c.SceneToQm_1F);
+    public void SceneToParadise(Action? afterAction) => MoveToHall(SceneType.Indoor_Paradise, CHANNEL_TYPE.PARADISE, 2, "Paradise", afterAction, c => c.SceneToParadise);
+
+    public void SceneToStadium(Action? afterAction)
+    {
+        BeginMove(disconnectPresence: true, closeRoomSocket: true);
+        Cover();
+        masterCanvas.SceneToStadium(() =>
+        {
+            metaExecuter?.Connect(CHANNEL_TYPE.STADIUM, DEFAULT_HOUSE);
+            SceneStart();
+            StandAvatar(characterGround?.GetPlayerPos(gateIndex) ?? Vector3.Zero, 0);
+            gateIndex = 0;
+            HideSceneBridge(0.5f);
+            Run(afterAction);
+            Report("Stadium");
+        });
+    }
+
+    public void SceneToStadiumWinner(Action? afterAction)
+    {
+        lastScene = Current;
+        m_roomsocketHandler?.Close();
+        masterCanvas?.mainMenu?.sidePanel?.HideRightPanel();
+        masterCanvas?.mainMenu?.sidePanel?.HideLeftPanel();
+        masterCanvas?.mainMenu?.goButton?.ActiveGoPanel(false);
+        masterCanvas.SceneToStadiumWinner(() => Run(afterAction));
+    }
+
+    public void SceneToPubStreet(Action? afterAction)
+    {
+        BeginMove(disconnectPresence: true, closeRoomSocket: true);
+        entranceClub = GetWalletKind();
+        GetAllClubPlayTableGameList(true, true);
+        Cover();
+        masterCanvas.SceneToPubStreet(() =>
+        {
+            metaExecuter?.Connect(CHANNEL_TYPE.POKER_STREET, DEFAULT_HOUSE);
+            SceneStart();
+            var pose = IndoorPose();
+            StandAvatar(pose.position, pose.rotation);
+            HideSceneBridge(0.5f);
+            Run(afterAction);
+            Report("Street_Holdem_Pub");
+        });
+    }
+
+    public void SceneToClubSettingRoom(Action? afterAction, int index)
+    {
+        lastScene = Current;
+        m_roomsocketHandler?.Close();
+        masterCanvas.SceneToClubSettingRoom(() =>
+        {
+            masterCanvas?.mainMenu?.ShowUIClub(true, 0);
+            gateIndex = Random.Shared.Next(1, 3);
+            Run(afterAction);
+        });
+    }
+
+    private void MoveToHall(SceneType target, CHANNEL_TYPE channel, int house, string reportName, Action? afterAction,
+        Func<MasterCanvas, Func<Action?, bool>> load)
+    {
+        BeginMove(disconnectPresence: true, closeRoomSocket: true);
+        // Not while the app quits: the canvas is gone then.
+        if (masterCanvas is not { IsDestroyed: false } canvas) return;
+        Cover();
+        load(canvas)(() =>
+        {
+            metaExecuter?.Connect(channel, house);
+            SceneStart();
+            var pose = IndoorPose();
+            StandAvatar(pose.position, pose.rotation);
+            HideSceneBridge(0.5f);
+            Run(afterAction);
+            Report(reportName);
+        });
+    }
+
+    /// <summary>Where an indoor arrival stands: player position 0 from the street or without a kept pose, else the kept pose.</summary>
+    public Background.PositionInfo IndoorPose()
+    {
+        if (lastScene == SceneType.Street_Main || indoorLastPosition.position.LengthSquared() < 1e-10f)
+            return new Background.PositionInfo(characterGround?.GetPlayerPos(0) ?? Vector3.Zero, 0, 0, 0);
+        return indoorLastPosition;
+    }
+
+    private void StandAvatar(Vector3 position, float rotation)
+    {
+        if (playerParts is not { } avatar) return;
+        avatar.Show();
+        avatar.SetShowCharacter(true);
+        avatar.Transform.Position = position;
+        avatar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * MathF.PI / 180f);
+    }
+
+    /// <summary>Keeps the avatar's pose when leaving the indoor main hall; clears it when leaving anywhere else.</summary>
+    public void CheckStreet()
+    {
+        if (background is not { gameType: Background.GameType.Street } bg)
+        {
+            indoorLastPosition = default;
+            return;
+        }
+        if (bg.groundName != SceneNames.SceneName_Indoor_Main || playerParts is not { } avatar)
+        {
+            indoorLastPosition = default;
+            return;
+        }
+        var heading = HeadingDegrees(avatar.Transform.LocalRotation);
+        indoorLastPosition = new Background.PositionInfo(avatar.Transform.Position, heading, 0, 0);
+    }
+
+    private static float HeadingDegrees(Quaternion q)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
+
+    /// <summary>Schedules the named delayed call that hides the scene bridge; a later schedule replaces an earlier one.</summary>
+    public void HideSceneBridge(float delay)
+    {
+        if (m_hideSceneBridgeDelay is { IsRunning: true } running) running.Stop();
+        if (!IsActiveAndEnabled) return;
+        m_hideSceneBridgeDelay = StartRoutine(HideSceneBridgeDelay(delay));
+    }
+
+    private IEnumerator HideSceneBridgeDelay(float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        masterCanvas?.HideSceneBridge();
+    }
+
+    private static void Run(Action? action)
+    {
+        if (action is null) return;
+        try { action(); }
+        catch (Exception ex) { Debug.LogError("a scene move's action failed: " + ex.Message); }
+    }
+}
