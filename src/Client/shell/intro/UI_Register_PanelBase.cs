@@ -9,6 +9,6 @@ public abstract class UI_Register_PanelBase : ViewBase
 
     public virtual void Close() { }
 
-    /// <summary>The master object's sign-in pieces, for panels whose own were not set.</summary>
+    /// <summary>The master object, whose sign-in components stand in for those a panel was not given.</summary>
     protected static GameMaster? Master => GameMaster.Instance;
 }
