@@ -20,7 +20,7 @@ public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers)
         { Failure.Restrained, "ERROR_PLAYER_INFO_10002", true },
         { Failure.RoleChanged, "ERROR_CHANGE_USER_ROLE", false },
         { Failure.Suspended, "ERROR_PLAYER_INFO_10005", false },
-        { Failure.Maintenance, "", true },
+        { Failure.Maintenance, "Back soon", true },
         { Failure.Unreachable, "The connection to the server was lost", true },
         { Failure.Malformed, "The connection to the server was lost", true },
     };
