@@ -50,11 +50,11 @@ internal static class AppArguments
                     break;
                 case "--width":
                     if (!TryPositive(name, value, MaxSide, out var width, out error)) return false;
-                    options = options with { Width = width };
+                    options = options with { Width = width, SizeGiven = true };
                     break;
                 case "--height":
                     if (!TryPositive(name, value, MaxSide, out var height, out error)) return false;
-                    options = options with { Height = height };
+                    options = options with { Height = height, SizeGiven = true };
                     break;
                 default:
                     error = $"unknown option '{name}'";

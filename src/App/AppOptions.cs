@@ -17,5 +17,8 @@ public sealed record AppOptions
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line: it wins over the resolution saved in the settings.</summary>
+    public bool SizeGiven { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -83,8 +83,8 @@ internal static class Program
         using (host)
         {
             cancel.Register(host.Window.RequestClose);
-            BootScene.Register(host.Loop, status, Content(http, content));
-            host.Loop.Scenes.Load(BootScene.Name);
+            RoadScenes.Register(host.Loop, status, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null);
+            host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go
             if (options.ScreenshotPath is null) return 0;

@@ -17,7 +17,7 @@ public class AppArgumentsTests
         { ["--servers", "none"], new AppOptions { Servers = "none" } },
         { ["--servers=INPROCESS"], new AppOptions { Servers = "inprocess" } },
         { ["--frames", "30", "--screenshot", "out/shot.png"], new AppOptions { Frames = 30, ScreenshotPath = "out/shot.png" } },
-        { ["--width=800", "--height", "600"], new AppOptions { Width = 800, Height = 600 } },
+        { ["--width=800", "--height", "600"], new AppOptions { Width = 800, Height = 600, SizeGiven = true } },
         { ["--frames", "1", "--frames", "5"], new AppOptions { Frames = 5 } },
         { ["--help"], new AppOptions { ShowHelp = true } },
     };

@@ -11,10 +11,10 @@ public class AppSmokeTests(ITestOutputHelper output)
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
 
     [DisplayFact]
-    public void The_program_opens_its_first_screen_and_saves_a_screenshot()
+    public void The_program_reaches_the_intro_over_its_3D_set_and_saves_a_screenshot()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"app-smoke-{Guid.NewGuid():N}", "first.png");
-        var (exit, log) = RunApp("--servers", "none", "--frames", "120", "--screenshot", shot, "--width", "640", "--height", "360");
+        var (exit, log) = RunApp("--servers", "none", "--frames", "420", "--screenshot", shot, "--width", "640", "--height", "360");
         output.WriteLine(log);
 
         Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");

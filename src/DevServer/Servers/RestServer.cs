@@ -32,5 +32,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapMiniGameRoutes(database);
         app.MapBadgeSourceRoutes(database, auth);
         app.MapBuyInRoutes(database, auth);
+        app.MapIntroRoutes(database, auth);
     }
 }

@@ -12,7 +12,7 @@ public enum PasswordAccountOutcome { Created, LoginIdTaken, EmailTaken }
 /// The app's own id/password accounts. Passwords are kept as salted PBKDF2-SHA256 hashes; the iteration
 /// count is stored per row so it can be raised later without locking anyone out.
 /// </summary>
-public sealed class PasswordAccounts(Database database, TimeProvider clock)
+public sealed partial class PasswordAccounts(Database database, TimeProvider clock)
 {
     public const int Iterations = 100_000;
     private const int HashSize = 32;

@@ -52,6 +52,15 @@ internal static class SignInRoutes
     private static AccountRegisterResponse Register(AuthService auth, AccountRegister request, string uid)
     {
         var nickname = (request.nickname ?? "").Trim();
+        // No nickname asked for: the server names the player, trying again on the rare taken name.
+        if (nickname.Length == 0)
+        {
+            AccountRegisterResponse answer = new() { error = AccountRegisterResponse.ERROR_NICKNAME };
+            for (var attempt = 0; attempt < 5 && answer.error == AccountRegisterResponse.ERROR_NICKNAME; attempt++)
+                answer = Register(auth, new AccountRegister { nickname = GeneratedNicknames.Next(), gender = request.gender, adult = request.adult,
+                    device_id = request.device_id, connInfo = request.connInfo, dupInfo = request.dupInfo }, uid);
+            return answer;
+        }
         if (!IsNickname(nickname) || request.gender > 1) return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_FORMAT };
         if (request.adult && (string.IsNullOrEmpty(request.connInfo) || string.IsNullOrEmpty(request.dupInfo)))
             return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_NOT_FOUND_INFO };

@@ -4,23 +4,15 @@ using Engine.Rendering;
 
 namespace App;
 
-/// <summary>The scene the program opens with: a lit floor, a few turning shapes and the boot screen over them.</summary>
-internal static class BootScene
+/// <summary>The lit 3D set behind the first screens: a camera, a floor and a few turning shapes.</summary>
+internal static class Backdrop
 {
-    public const string Name = "Boot";
-    public const string ContentBootName = "Content Boot";
-
-    /// <summary>With <paramref name="content"/>, the boot screen waits for the start-up content step behind the loading screen.</summary>
-    public static void Register(MainLoop loop, ServerStatus status, ContentSetup? content = null) =>
-        loop.Scenes.Register(Name, _ => Build(loop, status, content));
-
-    private static void Build(MainLoop loop, ServerStatus status, ContentSetup? content)
+    public static void Build(MainLoop loop)
     {
         var camera = new SceneObject(loop, "Main Camera");
         camera.Transform.Position = new Vector3(0, 3.2f, -7.5f);
         camera.Transform.LookAt(new Vector3(0, 0.6f, 0));
-        var cam = camera.AddComponent<Camera>();
-        cam.ClearColor = new Color(0.12f, 0.14f, 0.2f);
+        camera.AddComponent<Camera>().ClearColor = new Color(0.12f, 0.14f, 0.2f);
 
         var sun = new SceneObject(loop, "Sun");
         sun.Transform.LookAt(new Vector3(0.4f, -1f, 0.6f));
@@ -37,9 +29,6 @@ internal static class BootScene
         Shape(loop, "Red Cube", Mesh.Cube, new Vector3(-2.2f, 0.5f, 0), Vector3.One, new Color(0.85f, 0.25f, 0.25f), spin: 40);
         Shape(loop, "Gold Cube", Mesh.Cube, new Vector3(0, 0.75f, 0.8f), new Vector3(1.5f), new Color(0.95f, 0.75f, 0.2f), spin: -25);
         Shape(loop, "Blue Sphere", Mesh.Sphere, new Vector3(2.2f, 0.6f, 0), new Vector3(1.2f), new Color(0.3f, 0.5f, 0.95f), spin: 0);
-
-        if (content is null) new SceneObject(loop, "Boot Screen").AddComponent(new BootScreen { Status = status });
-        else new SceneObject(loop, ContentBootName).AddComponent(new ContentBoot { Setup = content, Status = status });
     }
 
     private static void Shape(MainLoop loop, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, float spin)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc;
+using Zqc.UI;
+
+namespace App;
+
+/// <summary>
+/// The scenes of the player's road as this program runs them: the first scene (logo, version check, content
+/// delivery) and the intro scene, each over the lit 3D set, with the client's screen templates registered.
+/// </summary>
+internal static class RoadScenes
+{
+    public const string StartSceneName = "Start";
+    public const string IntroSceneName = StartScene.IntroSceneName;
+
+    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ClientContent.Use(loop, content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder);
+        ResourceManager.UseContentSource(null); // read what content delivery has downloaded
+        // Screens are found through the resource table before any download: take its shipped copy now.
+        if (!Zqc.DataModel.ResourceData_Table.IsLoaded) _ = new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();
+        UITemplates.RegisterAll(loop);
+        IntroTemplates.Register(loop);
+        GameMasterTemplates.Register(loop);
+        DefaultContentDownload.AttachTo(loop);
+        loop.Scenes.Register(StartSceneName, _ => BuildStart(loop, status, windowSize));
+        loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));
+    }
+
+    private static void BuildStart(MainLoop loop, ServerStatus status, (int Width, int Height)? windowSize)
+    {
+        Backdrop.Build(loop);
+        var root = new SceneObject(loop, "StartScene", rect: true);
+        root.SetActive(false);
+        var canvas = Canvas(root);
+        var start = root.AddComponent<StartScene>();
+        // Woken after the first scene, which applies the saved resolution in its own creation step.
+        if (windowSize is { } size) root.AddComponent(new CommandLineWindowSize { Width = size.Width, Height = size.Height });
+        start.versionFile = new SceneObject(loop, "VersionFile", root.Transform).AddComponent<VersionFile>();
+        start.safeAreaBack = Stretched(canvas, "SafeAreaBack").SceneObject;
+        // The black mask lies under the logo: the logo shows on black, then the mask fades to the scene.
+        var mask = Stretched(canvas, "Mask").SceneObject.AddComponent<Image>();
+        mask.Color = Color.Black;
+        mask.RaycastTarget = false;
+        mask.SceneObject.SetActive(false);
+        start.mask = mask;
+        start.ci = Logo(canvas);
+        start.ci.SetActive(false);
+        start.loadingTimer = Label(canvas, "Loading", "Checking the version…", new Vector2(0, -260), 30).SceneObject;
+        start.loadingTimer.SetActive(false);
+        Label(canvas, "Servers", ServerStatusText.Describe(status), new Vector2(0, -320), 22);
+        root.SetActive(true);
+    }
+
+    private static void BuildIntro(MainLoop loop)
+    {
+        Backdrop.Build(loop);
+        new SceneObject(loop, "IntroScene").AddComponent<IntroScene>();
+    }
+
+    private static RectTransform Canvas(SceneObject root)
+    {
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        return root.RectTransform!;
+    }
+
+    private static SceneObject Logo(RectTransform canvas)
+    {
+        var rect = Box(canvas, "Logo", new Vector2(0, 40), new Vector2(620, 180));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0.9f, 0.7f, 0.2f);
+        image.CornerRadius = 24;
+        Label(rect, "Title", "CASINO WORLD", Vector2.Zero, 64);
+        return rect.SceneObject;
+    }
+
+    private static Text Label(RectTransform parent, string name, string value, Vector2 position, float size)
+    {
+        var text = Box(parent, name, position, new Vector2(1000, size * 1.5f)).SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static RectTransform Box(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = new SceneObject(parent.SceneObject.MainLoop, name, parent, rect: true).RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static RectTransform Stretched(RectTransform parent, string name)
+    {
+        var rect = new SceneObject(parent.SceneObject.MainLoop, name, parent, rect: true).RectTransform!;
+        rect.Stretch();
+        return rect;
+    }
+}

@@ -1,0 +1,54 @@
+using AA.Network.Http;
+using Zqc.Network.Http;
+using Zqc.Platform.Auth;
+using Zqc.UI;
+
+namespace Zqc;
+
+/// <summary>The password-change panel: an ID, its current password and a new one, which the server checks.</summary>
+public sealed class UI_Register_ChangePasswordPanel : UI_Register_PanelBase
+{
+    public RegisterInputField? idInputField;
+    public RegisterInputField? passwordInputField;
+    public RegisterInputField? newPasswordInputField;
+    public AccountAuthSigninProviders? accountAuthProviders;
+    public WebExecuter? webExecuter;
+    public Action<bool>? callbackChangePassword;
+
+    public override void Init()
+    {
+        accountAuthProviders ??= Master?.signinProviders?.accountAuthProviders;
+        webExecuter ??= Master?.webExecuter;
+        foreach (var field in new[] { idInputField, passwordInputField, newPasswordInputField })
+            if (field is not null) field.Text = "";
+    }
+
+    public void OnClickOK() => ChangePassword();
+
+    public void ChangePassword()
+    {
+        var id = idInputField?.Text ?? "";
+        var password = passwordInputField?.Text ?? "";
+        // The empty fields get the server's own messages; the new password is the server's to judge.
+        if (id.Length == 0)
+        {
+            PopupManager.Instance?.ShowPopupError(AccountResetAuth.Route, AccountResetAuthResponse.ERROR_NOT_FOUND_ACCOUNT);
+            return;
+        }
+        if (password.Length == 0)
+        {
+            PopupManager.Instance?.ShowPopupError(AccountResetAuth.Route, AccountResetAuthResponse.ERROR_PASSWORD);
+            return;
+        }
+        if (accountAuthProviders is null || webExecuter is null)
+        {
+            Debug.LogError("[UI_Register] ChangePassword has no account provider or executer");
+            return;
+        }
+        accountAuthProviders.ChangePassword(webExecuter, id, password, newPasswordInputField?.Text ?? "", changed =>
+        {
+            if (!changed) return;
+            IntroMessages.ShowKey("REGISTER_CHANGEPASSWORD_SUCCESS", () => callbackChangePassword?.Invoke(true));
+        });
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using AA.Network.Http;
+using Engine.UI;
+using Zqc.Network.Http;
+using Zqc.UI;
+
+namespace Zqc;
+
+/// <summary>The forgotten-password panel: the server mails a temporary password to the account's address.</summary>
+public sealed class UI_Register_ForgotPassword : UI_Register_PanelBase
+{
+    public RegisterInputField? idInputfield;
+    public Button? sendButton;
+    public WebExecuter? webExecuter;
+
+    private bool _listening;
+
+    public override void Init()
+    {
+        webExecuter ??= Master?.webExecuter;
+        if (idInputfield is not null) idInputfield.Text = "";
+        if (sendButton is null) return;
+        sendButton.Interactable = true;
+        if (_listening) return;
+        _listening = true;
+        sendButton.OnClick.AddListener(Send);
+    }
+
+    public void Send()
+    {
+        if (webExecuter is null)
+        {
+            Debug.LogError("[UI_Register] ForgotPassword has no executer");
+            return;
+        }
+        if (sendButton is not null) sendButton.Interactable = false;
+        var request = new AccountResetAuthSendMail { id = UI_Register_LoginPanel.StripSpaces(idInputfield?.Text ?? "") };
+        webExecuter.Request<AccountResetAuthSendMailResponse>(request, reply =>
+        {
+            if (reply.IsDone())
+            {
+                IntroMessages.Show(string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("REGISTER_TEMPPASSWORD_SEND"), reply.email));
+                return;
+            }
+            EnableSend();
+            if (reply.error == AccountResetAuthSendMailResponse.ERROR_NOT_FOUND_ACCOUNT) IntroMessages.ShowKey("REGISTER_NOTFOUND_ACCOUNT");
+            else PopupManager.Instance?.ShowPopupError(AccountResetAuthSendMail.Route, reply.error);
+        }, failed: EnableSend);
+    }
+
+    private void EnableSend()
+    {
+        if (sendButton is not null) sendButton.Interactable = true;
+    }
+}

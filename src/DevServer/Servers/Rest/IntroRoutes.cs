@@ -1,0 +1,46 @@
+using System.Globalization;
+using DevServer.Servers.Rest.Auth;
+using DevServer.Storage;
+using Microsoft.AspNetCore.Builder;
+using Zqc.Network.Http;
+
+namespace DevServer.Servers.Rest;
+
+/// <summary>
+/// The intro's remaining routes: a forgotten password (a temporary one is mailed), the cancellation of an
+/// account's withdrawal, a club's name for the club deep link, and the region lookup's stand-in.
+/// </summary>
+internal static class IntroRoutes
+{
+    /// <summary>The country the development server reports for every caller of its IP-to-country lookup.</summary>
+    public const string LookupCountry = "US";
+
+    public static void MapIntroRoutes(this WebApplication app, Database database, AuthService auth)
+    {
+        // Stands in for the IP-to-country service: "1" (found) and the caller's two-letter country.
+        app.MapGet("/geo/self", () => "1;" + LookupCountry);
+
+        var players = new Players(database, new Wallets(database));
+        var houses = new HouseNames(database);
+
+        app.MapRecord<AccountResetAuthSendMail>(request =>
+        {
+            if (!auth.Passwords.TryResetToTemporary((request.id ?? "").Trim(), out var email, out var temporary))
+                return new AccountResetAuthSendMailResponse { error = AccountResetAuthSendMailResponse.ERROR_NOT_FOUND_ACCOUNT };
+            auth.Outbox.Add(email, "Your temporary password", string.Format(CultureInfo.InvariantCulture, "Your temporary password is {0}. Change it after signing in.", temporary));
+            return new AccountResetAuthSendMailResponse { email = email };
+        });
+
+        app.MapAccountRecord<AccountWithdrawCancel>(auth.Tokens, call =>
+        {
+            if (players.Find(call.AccountId) is not { } player) return new AccountWithdrawCancelResponse { error = AccountWithdrawCancelResponse.ERROR_NOT_FOUND_USER };
+            if (player.Status != PlayerStatus.Withdrawn) return new AccountWithdrawCancelResponse { error = AccountWithdrawCancelResponse.ERROR_STATE_NORMAL };
+            players.SetStatus(call.AccountId, PlayerStatus.Normal, exclusionUntil: null);
+            return new AccountWithdrawCancelResponse();
+        });
+
+        app.MapRecord<HouseGetHouseName>(request => houses.Find(request.houseSeq) is { } name
+            ? new HouseGetHouseNameResponse { name = name }
+            : new HouseGetHouseNameResponse { error = 1 });
+    }
+}

@@ -1,0 +1,43 @@
+using DevServer;
+
+namespace App.Tests;
+
+/// <summary>The development servers on ephemeral ports, serving the repository's content folder.</summary>
+public sealed class RepoContentServer : IAsyncLifetime
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), $"app-devserver-{Guid.NewGuid():N}");
+    private DevServerHost? _host;
+
+    public static string ContentRoot { get; } = Path.Combine(RepoRoot(), "content");
+
+    public Uri ContentBase => new($"http://127.0.0.1:{_host!.Ports.Content}/inner");
+
+    /// <summary>A loopback port nothing listens on: one the system just handed out and took back.</summary>
+    public static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_data);
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot });
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_host is not null) await _host.StopAsync();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
+        throw new InvalidOperationException($"no Game.slnx above {AppContext.BaseDirectory}");
+    }
+}

@@ -1,0 +1,28 @@
+using Client.Tests.Data.Support;
+using DevServer;
+
+namespace Client.Tests.Shell.Intro;
+
+/// <summary>The development servers on ephemeral loopback ports, the content server serving the repository's content.</summary>
+public sealed class RoadServers : IAsyncLifetime
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "client-tests", "road-" + Guid.NewGuid().ToString("N"));
+    private DevServerHost? _host;
+
+    public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
+
+    public string RestUrl => $"http://127.0.0.1:{Host.Ports.Rest}/";
+
+    /// <summary>The content patch path of the development server set.</summary>
+    public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
+
+    public async Task InitializeAsync() =>
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder });
+
+    public async Task DisposeAsync()
+    {
+        if (_host is not null) await _host.StopAsync();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+}
