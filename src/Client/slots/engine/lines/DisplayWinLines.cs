@@ -98,6 +98,7 @@ public partial class DisplayWinLines : ObjeckEditMode<UILineRendererEx>
 
     public void ShowBlackPanel(bool active)
     {
+        if (active && m_trMask is null) EnsureLines();
         if (m_trMask is null || m_trMask.SceneObject.ActiveSelf == active) return;
         m_trMask.SceneObject.SetActive(active);
     }
