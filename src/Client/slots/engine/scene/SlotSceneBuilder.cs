@@ -16,7 +16,7 @@ public static class SlotSceneBuilder
     /// <summary>Builds the scene's objects; the controller of type <typeparamref name="T"/> is added last so it finds them.</summary>
     public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null) where T : SlotMain, new()
     {
-        if (!loop.Templates.Contains(SlotPlaceholderContent.ReelTemplate)) SlotPlaceholderContent.RegisterReel(loop);
+        SlotEngineTemplates.EnsureRegistered(loop);
         var serverObject = new SceneObject(loop, "VirtualServer");
         onServer?.Invoke(serverObject);
         serverObject.AddComponent<VirtualServer>();
@@ -42,6 +42,7 @@ public static class SlotSceneBuilder
 
     public static SlotMachine BuildMachine(MainLoop loop, Transform parent, MachineLayout layout)
     {
+        SlotEngineTemplates.EnsureRegistered(loop);
         var obj = new SceneObject(loop, "Machine_" + layout.Sid, parent, rect: true);
         var size = new Vector2(layout.Width * layout.CellSize, layout.Height * layout.CellSize);
         obj.RectTransform!.SizeDelta = size;
@@ -55,7 +56,8 @@ public static class SlotSceneBuilder
         machine.TrReel.SceneObject.AddComponent<RectMask2D>();
         machine.BuildWindow(layout.Width, layout.Height, size, reelParent =>
         {
-            var reelObject = loop.Templates.Instantiate(SlotPlaceholderContent.ReelTemplate, reelParent);
+            // Only the normal reel moves here; the cascade and in-out reels bring their own templates.
+            var reelObject = loop.Templates.Instantiate(SlotEngineTemplates.AddressOf(eSlotResourceType.Reel_Normal), reelParent);
             return reelObject.GetComponent<Reel>()!;
         });
         Part<OverlayManager>(loop, obj.Transform, "OverlayManager");
