@@ -124,7 +124,6 @@ public sealed class SymbolEffectTests : ClientTest
         scene.Machine.m_symbolFX!.CreateWinSymbol(cell, lengths.Add);
 
         Assert.Equal([expected], lengths);
-        Assert.True(scene.Machine.m_displayWinLines!.IsBlackPanel);
     }
 
     [Fact]

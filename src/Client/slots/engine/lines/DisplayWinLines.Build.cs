@@ -78,7 +78,6 @@ public partial class DisplayWinLines
         if (machine is not null)
             for (var k = 0; k < paylines.Count && k < Lines.Count; k++) Lines[k].Points = LinePoints(machine, Lines[k], paylines[k], k);
         for (var k = 0; k < Lines.Count; k++) StyleLine(Lines[k], colours, k);
-        EnsureBlackPanel();
     }
 
     private Vector2[] LinePoints(SlotMachine machine, UILineRendererEx line, List<int> rows, int k)
@@ -126,19 +125,5 @@ public partial class DisplayWinLines
                 return obj;
             });
         return GeneratedLineTemplate;
-    }
-
-    /// <summary>Scenes without an authored dark panel get a translucent one below the lines.</summary>
-    private void EnsureBlackPanel()
-    {
-        if (m_trMask is not null) return;
-        var panel = new SceneObject(MainLoop, "BlackPanel", Transform, rect: true);
-        panel.RectTransform!.Stretch();
-        panel.Transform.SetAsFirstSibling();
-        var image = panel.AddComponent<Image>();
-        image.Color = new Engine.Color(0, 0, 0, 0.35f);
-        image.RaycastTarget = false;
-        m_trMask = panel.Transform;
-        panel.SetActive(false);
     }
 }

@@ -98,12 +98,14 @@ public partial class DisplayWinLines : ObjeckEditMode<UILineRendererEx>
 
     public void ShowBlackPanel(bool active)
     {
-        if (active && m_trMask is null) EnsureLines();
         if (m_trMask is null || m_trMask.SceneObject.ActiveSelf == active) return;
         m_trMask.SceneObject.SetActive(active);
     }
 
-    /// <summary>While the dark panel's image is on, the machine leaves the symbols' colours alone.</summary>
+    /// <summary>
+    /// While the dark panel's image is on, the machine leaves the symbols' colours alone; scenes without a
+    /// panel dim the symbols instead.
+    /// </summary>
     public bool IsMask
     {
         get
