@@ -212,3 +212,30 @@ public sealed class AutospinTests : ClientTest
         Assert.Equal(spins, scene.Machine.IsAutoSpin);
     }
 }
+
+public sealed class LandingEffectTests : ClientTest
+{
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, 0.5)]
+    public void The_spin_end_waits_until_every_landing_effect_is_gone(bool withEffect, double atLeast)
+    {
+        var scene = new SlotSceneFixture(Host, content: loop =>
+        {
+            if (withEffect) SlotPlaceholderContent.RegisterEffect(loop, SlotSceneFixture.Label, "prefab_H1_landing", 1f);
+        }).Ready();
+        scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([0, 0, 0, 0, 0]));
+        double? stoppedAt = null;
+
+        scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (stoppedAt is null && scene.Machine.IsStopToMachine) stoppedAt = Host.Loop.Clock.Time;
+            return scene.Machine.GetCurrState() == eState.SpinEnd;
+        }, 5000));
+
+        // The last reel's 1 s effect began as it landed, before its 0.4 s bounce.
+        var waited = Host.Loop.Clock.Time - stoppedAt!.Value;
+        Assert.InRange(waited, atLeast, atLeast + 0.2);
+    }
+}

@@ -350,6 +350,7 @@ public abstract class Reel : ReelWindow
         onComplete?.Invoke(this, landing);
     }
 
+    /// <summary>The slot canvas draws as an overlay, so a reel's world position already lies on the canvas.</summary>
     public Vector3 GetWorldPosition() => Transform.Position;
 
     /// <summary>The unit step along the spin axis: up for columns, right for sideways rows.</summary>

@@ -11,7 +11,7 @@ namespace Zqc.Slots;
 /// (one per reel set, told apart by <c>sid</c>), knows the current one, holds the running round's answer and
 /// the turn being played, brings the scene up and switches machines when a turn belongs to another reel set.
 /// </summary>
-public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScene
+public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScene, ISlotResourceScene
 {
     public eSlotLayer _slotLayer = eSlotLayer.None;
     public bool IsConnect;
@@ -75,6 +75,8 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     }
 
     public int QueuedEventCount => _eventState.Count;
+
+    SceneObject? ISlotResourceScene.FindObject(string name) => Resource?.FindObject<SceneObject>(name);
 
     UIPopupManager? ISlotSceneController.SlotPopupManager => Resource?.UIPopupManager;
     HudManager? ISlotSceneController.Hud => Resource?.HudManager;
