@@ -167,4 +167,23 @@ public sealed class SymbolEffectTests : ClientTest
         Assert.Equal(reel.GetWorldPosition(), obj.Transform.Position);
         Assert.Equal(reel.Size, obj.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Holding_a_cell_lifts_its_symbol_into_the_overlay_with_its_hold_effect_and_frame()
+    {
+        var scene = Scene(("ufx_hold", 0.8f), ("prefab_H1_hold", 0));
+        var cell = scene.Machine.Reels.SelectMany(static r => r.Cells).First(c => c.IsCreateWinSymbol && c.ChildSymbol!.m_prefab_symbol_name == "H1");
+        Symbol? lifted = null;
+
+        var seconds = scene.Machine.m_symbolFX!.CreateEffectHold(cell, cell.ChildSymbol!, s => lifted = s);
+
+        Assert.Equal(0.8f, seconds);
+        Assert.NotNull(lifted);
+        Assert.Equal(cell.info.coord, lifted.m_overlay_coord);
+        Assert.Equal("H1", lifted.m_symbol_name);
+        Assert.True(lifted.IsContainChildObject("prefab_H1_hold"));
+        Assert.True(lifted.IsContainChildObject("ufx_hold"));
+
+        Assert.Equal(0f, scene.Machine.m_symbolFX.CreateEffectHold(cell, lifted, _ => Assert.Fail("an overlay symbol is not held twice")));
+    }
 }

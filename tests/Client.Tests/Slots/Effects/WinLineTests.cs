@@ -187,3 +187,79 @@ public sealed class WinLineTests : ClientTest
         Assert.Empty(coins.Shown);
     }
 }
+
+public sealed class WinLineColourTests : ClientTest
+{
+    private DisplayWinLines Display(string colours, bool random, bool onlyOrbit = false)
+    {
+        var root = new SceneObject(Host.Loop, "DisplayWinLines", null, rect: true);
+        var display = root.AddComponent<DisplayWinLines>();
+        display.m_TextAsset = new TextAsset("lines", System.Text.Encoding.UTF8.GetBytes("[[1,1,1],[0,0,0],[2,2,2]]"));
+        display.m_TextLineColor = new TextAsset("colours", System.Text.Encoding.UTF8.GetBytes(colours));
+        display.UsingRandomColor = random;
+        display.UsingOnlyOrbit = onlyOrbit;
+        display.LineThickness = 5;
+        display.BuildLines();
+        return display;
+    }
+
+    [Fact]
+    public void Lines_take_the_listed_colours_in_order_and_a_missing_or_bad_entry_gets_a_dark_random_one()
+    {
+        var display = Display("[{\"index\":9,\"hex\":\"#FF0000\"},{\"index\":0,\"hex\":\"nope\"}]", random: false);
+
+        Assert.Equal(3, display.Lines.Count);
+        Assert.Equal(new Engine.Color(1, 0, 0, 1), display.Lines[0].Color);
+        foreach (var line in display.Lines.Skip(1))
+        {
+            Assert.InRange(line.Color.R, 0.1f, 0.6f);
+            Assert.InRange(line.Color.G, 0.1f, 0.6f);
+            Assert.InRange(line.Color.B, 0.1f, 0.6f);
+            Assert.Equal(1f, line.Color.A);
+        }
+        Assert.All(display.Lines, l => Assert.Equal(5, l.LineThickness));
+        Assert.All(display.Lines, l => Assert.False(l.RaycastTarget));
+    }
+
+    [Theory]
+    [InlineData("[{\"hex\":\"0x00FF0080\"}]", false, 0.5f)]
+    [InlineData("[{\"hex\":\"#00FF00\"}]", true, 0f)]
+    public void A_colour_may_carry_alpha_and_trail_only_lines_are_clear(string colours, bool onlyOrbit, float alpha)
+    {
+        var display = Display(colours, random: false, onlyOrbit);
+        Assert.Equal(alpha, display.Lines[0].Color.A, 2);
+        Assert.Equal(1f, display.Lines[0].Color.G);
+    }
+
+    [Fact]
+    public void A_colour_list_that_is_not_json_is_logged_and_lines_still_build()
+    {
+        using var log = EngineLog.Capture();
+        var display = Display("{oops", random: false);
+        Assert.Equal(3, display.Lines.Count);
+        Assert.Contains(log.Errors, e => e.Contains("line colour"));
+    }
+
+    [Fact]
+    public void A_trail_is_readied_hidden_along_the_line_and_hidden_again_after_its_delay()
+    {
+        var obj = new SceneObject(Host.Loop, "Line", null, rect: true);
+        var line = obj.AddComponent<UILineRendererEx>();
+        line.goOrbit = new SceneObject(Host.Loop, "Orbit", obj.Transform, rect: true);
+        line.Points = [new Vector2(0, 0), new Vector2(100, 10)];
+        var trail = new SceneObject(Host.Loop, "Trail", null, rect: true);
+        trail.AddComponent<Image>();
+
+        line.CreateOrbits(2, 0.5f, trail);
+
+        Assert.False(line.goOrbit.ActiveSelf);
+        Assert.Equal([new Vector3(0, 0, 0), new Vector3(100, 10, 0)], line.m_move_paths);
+        Assert.Single(line.goOrbit.Transform.Children);
+        line.goOrbit.SetActive(true);
+        line.CompleteMovePaths();
+        Host.StepSeconds(0.4);
+        Assert.True(line.goOrbit.ActiveSelf);
+        Host.StepSeconds(0.2);
+        Assert.False(line.goOrbit.ActiveSelf);
+    }
+}
