@@ -11,7 +11,6 @@ public sealed class WinPresentationTests : ClientTest
     [Fact]
     public void A_winning_spin_shows_its_line_boxes_symbol_effects_coin_and_counting_total()
     {
-        Lang.SetUITexts([new("SLOT_PAYLINE_WIN", "LINE {0} PAYS {1}"), new("SLOT_NORMAL_WIN", "WIN {0}")]);
         var scene = new SlotSceneFixture(Host, content: loop => SlotEffectPlaceholders.Register(loop, SlotSceneFixture.Label, SlotSceneFixture.Names)).Ready();
         var machine = scene.Machine;
         scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([0, 0, 0, 0, 0], 150,
@@ -20,6 +19,7 @@ public sealed class WinPresentationTests : ClientTest
         var effects = new HashSet<string>();
         var sawLine = false;
         var sawLineText = false;
+        using var log = Engine.EngineLog.Capture();
 
         scene.Main.OnClickSpinButton();
         Host.RunUntil(() =>
@@ -36,6 +36,7 @@ public sealed class WinPresentationTests : ClientTest
         Assert.True(sawLineText, "the line text showed");
         Assert.Contains("ufx_winbox", effects);
         Assert.Contains(effects, static n => n.EndsWith("_win", StringComparison.Ordinal));
+        Assert.True(log.Errors.Count == 0, string.Join(" / ", log.Errors));
     }
 
     [Fact]
