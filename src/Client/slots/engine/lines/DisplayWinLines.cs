@@ -33,6 +33,7 @@ public partial class DisplayWinLines : ObjeckEditMode<UILineRendererEx>
     public float lineDelay = 0.01f;
 
     private bool _collected;
+    private bool _generated;
 
     public List<UILineRendererEx> Lines => objs ??= new List<UILineRendererEx>();
 
@@ -141,10 +142,13 @@ public partial class DisplayWinLines : ObjeckEditMode<UILineRendererEx>
     private void EnsureLines()
     {
         CollectLines();
-        if (Lines.Count > 0) return;
+        if (Lines.Count > 0 || _generated) return;
         Init();
         if (m_TextAsset is null && PayLinesOfMachine() is { } text) m_TextAsset = new TextAsset("paylines", System.Text.Encoding.UTF8.GetBytes(text));
-        if (m_TextAsset is not null) BuildLines();
+        if (m_TextAsset is null) return;
+        // One build from a known payline text: lines it cannot make stay unknown instead of being retried.
+        _generated = true;
+        BuildLines();
     }
 
     private string? PayLinesOfMachine()
