@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Color = Engine.Color;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// Placeholder effect objects of a slot package, so a scene without authored effects still shows them: a
+/// pulsing frame for win boxes, a pulsing copy of each symbol as its win effect, a glow over a reel for the
+/// near miss, glows over the machine while it spins and wins, and the text banner. Registered next to the
+/// package's placeholder symbols.
+/// </summary>
+public static class SlotEffectPlaceholders
+{
+    public const float WinSeconds = 1.5f;
+    public const float BannerSeconds = 2f;
+
+    public static void Register(MainLoop loop, string label, IEnumerable<string> symbolNames)
+    {
+        foreach (var name in symbolNames.Where(static n => !string.IsNullOrEmpty(n)).Distinct())
+        {
+            var symbol = name;
+            Add(loop, label, "prefab_" + symbol + "_win", (l, parent) => WinTile(l, parent, symbol));
+        }
+        Add(loop, label, "ufx_winbox", (l, parent) => Frame(l, parent, "ufx_winbox", new Vector2(140, 140), new Color(1f, 0.85f, 0.2f, 1f), 6));
+        Add(loop, label, SymbolFXManager.NearMissName, (l, parent) => Glow(l, parent, SymbolFXManager.NearMissName, new Vector2(140, 420), new Color(1f, 0.4f, 0.1f, 0.35f)));
+        Add(loop, label, MachineFXManager.SpinMachineName, (l, parent) => Stretched(Frame(l, parent, MachineFXManager.SpinMachineName, Vector2.Zero, new Color(0.3f, 0.7f, 1f, 0.8f), 4)));
+        Add(loop, label, MachineFXManager.SpinMachineFreeName, (l, parent) => Stretched(Frame(l, parent, MachineFXManager.SpinMachineFreeName, Vector2.Zero, new Color(0.8f, 0.4f, 1f, 0.8f), 4)));
+        Add(loop, label, MachineFXManager.WinMachineName, (l, parent) => Stretched(Frame(l, parent, MachineFXManager.WinMachineName, Vector2.Zero, new Color(1f, 0.85f, 0.2f, 0.9f), 8)));
+        Add(loop, label, MachineFXManager.TextMachineName, Banner);
+    }
+
+    private static void Add(MainLoop loop, string label, string name, Func<MainLoop, Transform?, SceneObject> build)
+    {
+        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
+        if (!loop.Templates.Contains(address)) loop.Templates.Register(address, build);
+    }
+
+    /// <summary>The symbol's tile, brighter and pulsing, with its name.</summary>
+    private static SceneObject WinTile(MainLoop loop, Transform? parent, string symbol)
+    {
+        var obj = new SceneObject(loop, "prefab_" + symbol + "_win", parent, rect: true);
+        obj.RectTransform!.SizeDelta = new Vector2(130, 130);
+        var image = obj.AddComponent<Image>();
+        var color = SlotPlaceholderContent.ColorOf(symbol);
+        image.Color = new Color(MathF.Min(1, color.R + 0.25f), MathF.Min(1, color.G + 0.25f), MathF.Min(1, color.B + 0.25f), 1f);
+        image.CornerRadius = 12;
+        image.RaycastTarget = false;
+        var label = Label(loop, obj, "Label", Vector2.Zero, 30);
+        label.Color = Color.White;
+        label.SceneObject.RectTransform!.SizeDelta = new Vector2(130, 130);
+        obj.AddComponent<SlotEffectLength>().Seconds = WinSeconds;
+        obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
+        return obj;
+    }
+
+    /// <summary>Four bars round an empty middle, pulsing.</summary>
+    private static SceneObject Frame(MainLoop loop, Transform? parent, string name, Vector2 size, Color color, float thickness)
+    {
+        var obj = new SceneObject(loop, name, parent, rect: true);
+        obj.RectTransform!.SizeDelta = size;
+        Bar(loop, obj, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
+        Bar(loop, obj, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thickness), color);
+        Bar(loop, obj, new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
+        Bar(loop, obj, new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        obj.AddComponent<EffectPulse>();
+        return obj;
+    }
+
+    private static void Bar(MainLoop loop, SceneObject frame, Vector2 min, Vector2 max, Vector2 size, Color color)
+    {
+        var bar = new SceneObject(loop, "Bar", frame.Transform, rect: true);
+        var rect = bar.RectTransform!;
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.SizeDelta = size;
+        var image = bar.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    private static SceneObject Glow(MainLoop loop, Transform? parent, string name, Vector2 size, Color color)
+    {
+        var obj = new SceneObject(loop, name, parent, rect: true);
+        obj.RectTransform!.SizeDelta = size;
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = 16;
+        image.RaycastTarget = false;
+        obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.02f;
+        return obj;
+    }
+
+    private static SceneObject Stretched(SceneObject obj)
+    {
+        obj.RectTransform!.Stretch();
+        return obj;
+    }
+
+    /// <summary>A caption over a counted value, living <see cref="BannerSeconds"/>.</summary>
+    private static SceneObject Banner(MainLoop loop, Transform? parent)
+    {
+        var obj = new SceneObject(loop, MachineFXManager.TextMachineName, parent, rect: true);
+        obj.RectTransform!.SizeDelta = new Vector2(600, 160);
+        var back = obj.AddComponent<Image>();
+        back.Color = new Color(0, 0, 0, 0.6f);
+        back.CornerRadius = 20;
+        back.RaycastTarget = false;
+        Label(loop, obj, "TextFront", new Vector2(0, 30), 36);
+        var value = Label(loop, obj, "TextValue", new Vector2(0, -30), 48);
+        value.SceneObject.AddComponent<AnimationText>().isKMB = false;
+        obj.AddComponent<SlotEffectLength>().Seconds = BannerSeconds;
+        obj.AddComponent<MachineFX_Text>();
+        return obj;
+    }
+
+    private static Text Label(MainLoop loop, SceneObject parent, string name, Vector2 at, float size)
+    {
+        var obj = new SceneObject(loop, name, parent.Transform, rect: true);
+        obj.RectTransform!.AnchoredPosition = at;
+        obj.RectTransform.SizeDelta = new Vector2(580, 60);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color(1f, 0.9f, 0.4f, 1f);
+        return text;
+    }
+}
