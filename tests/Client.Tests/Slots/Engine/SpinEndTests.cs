@@ -138,7 +138,7 @@ public sealed class SpinEndTests : ClientTest
     {
         var scene = new SlotSceneFixture(Host, content: loop =>
         {
-            foreach (var name in SlotSceneFixture.Names) SlotPlaceholderContent.RegisterEffect(loop, SlotSceneFixture.Label, "ufx_win_" + name, 2f);
+            foreach (var name in SlotSceneFixture.Names) SlotPlaceholderContent.RegisterEffect(loop, SlotSceneFixture.Label, "prefab_" + name + "_win", 2f);
         }).Ready();
         scene.SpinRound(SlotSceneFixture.Answer([0, 0, 0, 0, 0], 150, Line(0, 50), Line(1, 50), Line(2, 50)));
         var lines = scene.Machine.m_displayWinLines!;

@@ -21,6 +21,7 @@ public static class SlotExampleScene
             .Where(static n => !string.IsNullOrEmpty(n));
         SlotPlaceholderContent.RegisterSymbols(loop, ContentLabel, names);
         SlotPlaceholderContent.RegisterAudio(loop, ContentLabel);
+        SlotEffectPlaceholders.Register(loop, ContentLabel, names);
         var layouts = (init.reelList ?? [])
             .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();
