@@ -78,6 +78,22 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
         Assert.Equal(silver, Wallets.Balance(account, WalletCurrency.Silver));
     }
 
+    // A request id names a round of one room: the other room plays its own round under the same id.
+    [Fact]
+    public async Task One_request_id_in_both_rooms_plays_a_round_in_each()
+    {
+        long account = FundedAccount(WalletCurrency.Gold, 1_000);
+        Assert.True(Wallets.TryApply(account, WalletCurrency.Silver, 500 - Wallets.Balance(account, WalletCurrency.Silver), "test grant", Guid.NewGuid().ToString("N")).Succeeded);
+
+        var (_, gold) = await Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(ExampleMachine, 0), account, "both-rooms");
+        var (_, silver) = await Post<SlotBetData>(running.Host.Ports.SlotSilver, ReqSlotBetData.Route, BetBody(ExampleMachine, 0), account, "both-rooms");
+
+        Assert.Equal((0, 0), (gold!.error, silver!.error));
+        Assert.Equal(1_000 - 5 + gold.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Equal(500 - 5, silver.lastBalance);
+        Assert.Equal(500 - 5 + silver.totalPrize, Wallets.Balance(account, WalletCurrency.Silver));
+    }
+
     [Fact]
     public async Task The_silver_room_plays_from_the_silver_wallet()
     {
