@@ -28,6 +28,7 @@ public sealed class SlotMachineLibraryTests
     [InlineData("a line with two rows on a reel", "\"payLines\": [[1]]", "exactly one row per reel")]
     [InlineData("a fractional pay", "\"value\": [2]", "whole numbers")]
     [InlineData("unknown rules", "\"rules\": \"ClientLogic\"", "no machine has")]
+    [InlineData("no pay table", ", \"payTable\": [{\"sym\": \"A\", \"value\": [2]}]", "no pay table")]
     public void A_definition_that_is_not_a_playable_machine_is_logged_and_left_out(string because, string change, string logged)
     {
         string json = because switch
@@ -37,6 +38,7 @@ public sealed class SlotMachineLibraryTests
             "a strip shorter than the window" => Playable.Replace(change, "\"height\": 2", StringComparison.Ordinal),
             "a line with two rows on a reel" => Playable.Replace(change, "\"payLines\": [[3]]", StringComparison.Ordinal),
             "a fractional pay" => Playable.Replace(change, "\"value\": [2.5]", StringComparison.Ordinal),
+            "no pay table" => Playable.Replace(change, "", StringComparison.Ordinal),
             _ => Playable.Replace(change, "\"rules\": \"Nowhere\"", StringComparison.Ordinal),
         };
         var library = new SlotMachineLibrary();
