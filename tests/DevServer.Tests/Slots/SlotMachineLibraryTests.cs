@@ -50,6 +50,26 @@ public sealed class SlotMachineLibraryTests
         Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
     }
 
+    // Holes in the lists of a definition are refused when it is read, not met as a crash in the middle of a round.
+    [Theory]
+    [InlineData("\"reelList\": [{", "\"reelList\": [null, {")]
+    [InlineData("\"reel\": [[\"A\"]]", "\"reel\": [[\"A\", null]]")]
+    [InlineData("\"reel\": [[\"A\"]]", "\"reel\": [[\"A\"]], \"exReel\": [null]")]
+    [InlineData("\"reel\": [[\"A\"]]", "\"reel\": [[\"A\"]], \"exReel\": [[\"A\", null]]")]
+    [InlineData("\"payTable\": [{", "\"payTable\": [null, {")]
+    [InlineData("\"sym\": \"A\"", "\"sym\": null")]
+    [InlineData("\"betList\": [1]", "\"betList\": [1], \"miniGame\": [null]")]
+    public void A_definition_with_a_missing_element_is_logged_and_left_out(string part, string broken)
+    {
+        var library = new SlotMachineLibrary();
+        using var log = EngineLog.Capture();
+
+        Assert.False(library.TryAdd(Playable.Replace(part, broken, StringComparison.Ordinal), "machine.json"));
+
+        Assert.Empty(library.SlotIndexes);
+        Assert.Contains(log.Errors, e => e.Contains("machine.json is not a playable machine", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_repeated_slot_index_keeps_the_first_machine()
     {
