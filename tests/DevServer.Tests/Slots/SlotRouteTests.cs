@@ -200,6 +200,22 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
     }
 
     [Fact]
+    public async Task Simultaneous_tries_of_one_request_on_two_machines_are_paid_once_and_answered_alike()
+    {
+        long account = FundedAccount(WalletCurrency.Gold, 5_000);
+
+        var tries = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
+            Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(i % 2 == 0 ? ExampleMachine : 3, 0), account, "one-round-two-machines")));
+
+        var first = tries[0].answer!;
+        Assert.Equal(0, first.error);
+        Assert.All(tries, t => Assert.Equal(GeneralJson.Write(first), GeneralJson.Write(t.answer)));
+        var (_, totals) = await Post<SlotWinLoseAllResponse>(Gold, SlotWinLoseAll.Route, "{}", account);
+        Assert.Equal(5_000 - totals!.slotWinLose![1] + first.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Contains(totals.slotWinLose[1], new[] { 5m, 27m });
+    }
+
+    [Fact]
     public async Task Simultaneous_tries_of_one_request_are_paid_once_and_answered_alike()
     {
         long account = FundedAccount(WalletCurrency.Gold, 5_000);

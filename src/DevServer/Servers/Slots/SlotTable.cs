@@ -17,6 +17,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     private readonly Wallets _wallets = new(database);
     private readonly SlotRounds _rounds = new(database);
     private readonly SlotSessions _sessions = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, object> _accountGates = new();
 
     public string Currency => currency;
 
@@ -44,7 +45,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         }
 
         var session = _sessions.For(accountId, machine);
-        lock (session)
+        // One player's rounds in this room go one at a time, on every machine: a retry of one request sent to
+        // two machines then finds the first try's answer instead of playing and paying a second round.
+        lock (_accountGates.GetOrAdd(accountId, _ => new object()))
         {
             // A retry that waited here behind its first try gets that answer.
             if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
