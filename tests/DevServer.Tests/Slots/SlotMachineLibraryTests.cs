@@ -70,6 +70,21 @@ public sealed class SlotMachineLibraryTests
         Assert.Contains(log.Errors, e => e.Contains("machine.json is not a playable machine", StringComparison.Ordinal));
     }
 
+    // A window kind no simulator step knows would play rounds without a single turn, for a stake.
+    [Theory]
+    [InlineData("9")]
+    [InlineData("-1")]
+    public void A_definition_with_an_unknown_window_kind_is_logged_and_left_out(string kind)
+    {
+        var library = new SlotMachineLibrary();
+        using var log = EngineLog.Capture();
+        var json = Playable.Replace("\"rules\": \"ClientLogic\",", $"\"rules\": \"ClientLogic\", \"gameTypes\": {{\"0\": {kind}}},", StringComparison.Ordinal);
+
+        Assert.False(library.TryAdd(json, "machine.json"));
+
+        Assert.Contains(log.Errors, e => e.Contains("unknown window kind", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_repeated_slot_index_keeps_the_first_machine()
     {

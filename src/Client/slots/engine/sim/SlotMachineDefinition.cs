@@ -35,6 +35,8 @@ public sealed class SlotMachineDefinition
         if (data.width < 1 || data.height < 1) return Fail("width and height must be at least 1", out error);
         if (data.betList is not { Length: > 0 } bets || Array.Exists(bets, b => b <= 0)) return Fail("betList needs positive bets", out error);
         if (data.unitTotalbet <= 0) return Fail("unitTotalbet must be positive", out error);
+        if (gameTypes is { } kinds && kinds.Values.Any(kind => !Enum.IsDefined(kind)))
+            return Fail("it names an unknown window kind", out error);
         if (data.reelList is not { Length: > 0 } sets) return Fail("it has no reel sets", out error);
         if (Array.Exists(sets, s => s is null)) return Fail("its reel sets have an empty entry", out error);
         if (data.payTable is { } pays && Array.Exists(pays, p => p?.sym is null)) return Fail("its pay table has an entry without a symbol", out error);
