@@ -60,6 +60,22 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(1L, LedgerLines());
     }
 
+    // A stake and its win settled in one change: the stake must be there before the change even when the win
+    // pays it back, or a player with nothing could bet and keep a win.
+    [Theory]
+    [InlineData(10, -10, 10, WalletOutcome.Applied, 0)]
+    [InlineData(10, 20, 10, WalletOutcome.Applied, 30)]
+    [InlineData(9, 20, 10, WalletOutcome.InsufficientFunds, 9)]
+    [InlineData(0, 5, 10, WalletOutcome.InsufficientFunds, 0)]
+    [InlineData(9, -10, 0, WalletOutcome.InsufficientFunds, 9)]
+    public void A_change_that_needs_a_balance_first_is_refused_below_it(long start, long delta, long required, WalletOutcome outcome, long after)
+    {
+        if (start > 0) _wallets.TryApply(_account, Chips, start, "purchase", "start");
+
+        Assert.Equal(new WalletResult(outcome, after), _wallets.TryApply(_account, Chips, delta, "slot round", "round-1", required));
+        Assert.Equal(after, _wallets.Balance(_account, Chips));
+    }
+
     [Fact]
     public void Concurrent_changes_keep_the_balance_exact_and_never_below_zero()
     {

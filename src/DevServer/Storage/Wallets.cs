@@ -15,7 +15,9 @@ public sealed class Wallets(Database database)
         return ReadBalance(connection, null, accountId, currency);
     }
 
-    public WalletResult TryApply(long accountId, string currency, long delta, string reason, string requestId)
+    /// <param name="required">The balance the change needs before it is made (0: only the result must not go
+    /// below zero). A stake settled together with its win needs the stake, even when the win pays it back.</param>
+    public WalletResult TryApply(long accountId, string currency, long delta, string reason, string requestId, long required = 0)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(currency);
         ArgumentNullException.ThrowIfNull(reason);
@@ -37,7 +39,7 @@ public sealed class Wallets(Database database)
         long balance = ReadBalance(connection, transaction, accountId, currency);
         if (delta > 0 && balance > long.MaxValue - delta) return new WalletResult(WalletOutcome.Overflow, balance);
         long after = balance + delta;
-        if (after < 0) return new WalletResult(WalletOutcome.InsufficientFunds, balance);
+        if (after < 0 || balance < required) return new WalletResult(WalletOutcome.InsufficientFunds, balance);
 
         WriteBalance(connection, transaction, accountId, currency, after);
         WriteLedger(connection, transaction, accountId, currency, delta, after, reason, requestId);

@@ -28,6 +28,7 @@ public sealed class SlotMachineLibraryTests
     [InlineData("a line with two rows on a reel", "\"payLines\": [[1]]", "exactly one row per reel")]
     [InlineData("a fractional pay", "\"value\": [2]", "whole numbers")]
     [InlineData("unknown rules", "\"rules\": \"ClientLogic\"", "no machine has")]
+    [InlineData("no pay table", ", \"payTable\": [{\"sym\": \"A\", \"value\": [2]}]", "no pay table")]
     public void A_definition_that_is_not_a_playable_machine_is_logged_and_left_out(string because, string change, string logged)
     {
         string json = because switch
@@ -37,6 +38,7 @@ public sealed class SlotMachineLibraryTests
             "a strip shorter than the window" => Playable.Replace(change, "\"height\": 2", StringComparison.Ordinal),
             "a line with two rows on a reel" => Playable.Replace(change, "\"payLines\": [[3]]", StringComparison.Ordinal),
             "a fractional pay" => Playable.Replace(change, "\"value\": [2.5]", StringComparison.Ordinal),
+            "no pay table" => Playable.Replace(change, "", StringComparison.Ordinal),
             _ => Playable.Replace(change, "\"rules\": \"Nowhere\"", StringComparison.Ordinal),
         };
         var library = new SlotMachineLibrary();
@@ -46,6 +48,41 @@ public sealed class SlotMachineLibraryTests
 
         Assert.Empty(library.SlotIndexes);
         Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+    }
+
+    // Holes in the lists of a definition are refused when it is read, not met as a crash in the middle of a round.
+    [Theory]
+    [InlineData("\"reelList\": [{", "\"reelList\": [null, {")]
+    [InlineData("\"reel\": [[\"A\"]]", "\"reel\": [[\"A\", null]]")]
+    [InlineData("\"reel\": [[\"A\"]]", "\"reel\": [[\"A\"]], \"exReel\": [null]")]
+    [InlineData("\"reel\": [[\"A\"]]", "\"reel\": [[\"A\"]], \"exReel\": [[\"A\", null]]")]
+    [InlineData("\"payTable\": [{", "\"payTable\": [null, {")]
+    [InlineData("\"sym\": \"A\"", "\"sym\": null")]
+    [InlineData("\"betList\": [1]", "\"betList\": [1], \"miniGame\": [null]")]
+    public void A_definition_with_a_missing_element_is_logged_and_left_out(string part, string broken)
+    {
+        var library = new SlotMachineLibrary();
+        using var log = EngineLog.Capture();
+
+        Assert.False(library.TryAdd(Playable.Replace(part, broken, StringComparison.Ordinal), "machine.json"));
+
+        Assert.Empty(library.SlotIndexes);
+        Assert.Contains(log.Errors, e => e.Contains("machine.json is not a playable machine", StringComparison.Ordinal));
+    }
+
+    // A window kind no simulator step knows would play rounds without a single turn, for a stake.
+    [Theory]
+    [InlineData("9")]
+    [InlineData("-1")]
+    public void A_definition_with_an_unknown_window_kind_is_logged_and_left_out(string kind)
+    {
+        var library = new SlotMachineLibrary();
+        using var log = EngineLog.Capture();
+        var json = Playable.Replace("\"rules\": \"ClientLogic\",", $"\"rules\": \"ClientLogic\", \"gameTypes\": {{\"0\": {kind}}},", StringComparison.Ordinal);
+
+        Assert.False(library.TryAdd(json, "machine.json"));
+
+        Assert.Contains(log.Errors, e => e.Contains("unknown window kind", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -78,6 +78,22 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
         Assert.Equal(silver, Wallets.Balance(account, WalletCurrency.Silver));
     }
 
+    // A request id names a round of one room: the other room plays its own round under the same id.
+    [Fact]
+    public async Task One_request_id_in_both_rooms_plays_a_round_in_each()
+    {
+        long account = FundedAccount(WalletCurrency.Gold, 1_000);
+        Assert.True(Wallets.TryApply(account, WalletCurrency.Silver, 500 - Wallets.Balance(account, WalletCurrency.Silver), "test grant", Guid.NewGuid().ToString("N")).Succeeded);
+
+        var (_, gold) = await Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(ExampleMachine, 0), account, "both-rooms");
+        var (_, silver) = await Post<SlotBetData>(running.Host.Ports.SlotSilver, ReqSlotBetData.Route, BetBody(ExampleMachine, 0), account, "both-rooms");
+
+        Assert.Equal((0, 0), (gold!.error, silver!.error));
+        Assert.Equal(1_000 - 5 + gold.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Equal(500 - 5, silver.lastBalance);
+        Assert.Equal(500 - 5 + silver.totalPrize, Wallets.Balance(account, WalletCurrency.Silver));
+    }
+
     [Fact]
     public async Task The_silver_room_plays_from_the_silver_wallet()
     {
@@ -181,6 +197,22 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
         var (status, answer) = await Post<AA.Network.Http.ResponseHeader>(Gold, route, body, calls.NewAccount("poll"));
 
         Assert.Equal((HttpStatusCode.OK, 0), (status, answer!.error));
+    }
+
+    [Fact]
+    public async Task Simultaneous_tries_of_one_request_on_two_machines_are_paid_once_and_answered_alike()
+    {
+        long account = FundedAccount(WalletCurrency.Gold, 5_000);
+
+        var tries = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
+            Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(i % 2 == 0 ? ExampleMachine : 3, 0), account, "one-round-two-machines")));
+
+        var first = tries[0].answer!;
+        Assert.Equal(0, first.error);
+        Assert.All(tries, t => Assert.Equal(GeneralJson.Write(first), GeneralJson.Write(t.answer)));
+        var (_, totals) = await Post<SlotWinLoseAllResponse>(Gold, SlotWinLoseAll.Route, "{}", account);
+        Assert.Equal(5_000 - totals!.slotWinLose![1] + first.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Contains(totals.slotWinLose[1], new[] { 5m, 27m });
     }
 
     [Fact]

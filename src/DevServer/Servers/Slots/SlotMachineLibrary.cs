@@ -68,13 +68,20 @@ internal sealed class SlotMachineLibrary
     public Zqc.Slots.SlotInitData CopyInitData(int slotIdx) =>
         GeneralJson.Read<Zqc.Slots.SlotInitData>(_machines[slotIdx].InitDataJson)!;
 
-    // Wallets hold whole coins: stakes (bet x unit) and pays (bet x table value) must come out whole.
+    // Wallets hold whole coins: stakes (bet x unit) and pays (bet x table value) must come out whole. Without a
+    // pay table the simulator leaves marker records (prizes of -1, or a line number for symbol groups), which are
+    // no wins a wallet may pay.
     private static bool PaysWholeCoins(SlotMachineDefinition definition, out string error)
     {
         error = "";
         var data = definition.initData!;
+        if (data.payTable is null)
+        {
+            error = "it has no pay table";
+            return false;
+        }
         bool whole = decimal.IsInteger(data.unitTotalbet) && data.betList!.All(decimal.IsInteger)
-            && (data.payTable ?? []).All(p => (p.value ?? []).All(decimal.IsInteger));
+            && data.payTable.All(p => (p.value ?? []).All(decimal.IsInteger));
         if (!whole) error = "bets, the stake unit and pays must be whole numbers";
         return whole;
     }

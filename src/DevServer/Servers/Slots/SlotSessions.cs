@@ -6,7 +6,7 @@ namespace DevServer.Servers.Slots;
 
 /// <summary>
 /// One player's rules at one machine. Machine rules keep state from round to round (stack counters, held
-/// cells, pending moves), so each player and machine has its own, and its rounds are played one at a time.
+/// cells, pending moves), so each player and machine has its own; the table plays a player's rounds one at a time.
 /// </summary>
 internal sealed class SlotSession(ClientLogic logic)
 {

@@ -17,6 +17,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     private readonly Wallets _wallets = new(database);
     private readonly SlotRounds _rounds = new(database);
     private readonly SlotSessions _sessions = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, object> _accountGates = new();
 
     public string Currency => currency;
 
@@ -32,8 +33,10 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         return data;
     }
 
-    public SlotBetData Bet(long accountId, ReqSlotBetData request, string requestId)
+    public SlotBetData Bet(long accountId, ReqSlotBetData request, string givenRequestId)
     {
+        // Both rooms keep their rounds and wallet changes in one database: a request id names a round of this room.
+        string requestId = $"{currency}:{givenRequestId}";
         if (TryEarlierAnswer(accountId, requestId, out var earlier)) return earlier;
         if (!machines.TryGet(request.slotIdx, out var machine))
         {
@@ -42,12 +45,14 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         }
 
         var session = _sessions.For(accountId, machine);
-        lock (session)
+        // One player's rounds in this room go one at a time, on every machine: a retry of one request sent to
+        // two machines then finds the first try's answer instead of playing and paying a second round.
+        lock (_accountGates.GetOrAdd(accountId, _ => new object()))
         {
             // A retry that waited here behind its first try gets that answer.
             if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
             long balance = _wallets.Balance(accountId, currency);
-            var random = RoundRandom(accountId, request.slotIdx, requestId);
+            var random = RoundRandom(accountId, request.slotIdx, givenRequestId);
             var host = machine.CreateHost(request.betLevel, request.lineBet, balance, random);
             if (host is null) return Refused(SlotServerErrors.BadBet, accountId);
             long stake = (long)host.BetMoney;
@@ -60,9 +65,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             var round = logic.MakeSlotBetData();
             long prize = (long)Math.Max(0, decimal.Floor(round.totalPrize));
 
-            // Taken only when the whole stake is there; another route may spend between the read and this change,
-            // which the wallet's own floor then catches as insufficient funds.
-            var paid = _wallets.TryApply(accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}");
+            // Taken only when the whole stake is there at the change itself: another route or machine may spend
+            // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
+            var paid = _wallets.TryApply(accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
             if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
             // Repeated: an earlier try of this request was paid but its answer not kept; the same seed drew the
             // same round, so it is answered now.

@@ -46,6 +46,23 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
     }
 
     [Fact]
+    public void A_refusal_from_the_simulator_is_reported_and_not_played_as_a_round()
+    {
+        var server = SlotServerRoot.Create(eServerType.Test);
+        server.GetComponent<FakeSlotLogic>()!.Bet = new SlotBetData { error = AA.Network.Http.ResponseHeader.ERROR_UID, turn = [] };
+        SlotBetData? round = null;
+        server.OnInitialize<SlotInitData>(_scene, 1, _ => { }, _ => { });
+        using var log = EngineLog.Capture();
+
+        server.StartRoutine(server.RecvBetData<SlotBetData>(1, bet => round = bet));
+        Host.Step(2);
+
+        Assert.Null(round);
+        Assert.Equal(1, _scene.ErrorStates);
+        Assert.Contains(log.Errors, l => l.Contains("Error : -1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_the_app_an_error_is_only_logged()
     {
         var server = SlotServerRoot.Create(eServerType.Test);

@@ -16,6 +16,27 @@ public sealed class WeightRandomTests
         Assert.Equal(expected, WeightRandom<string>.Pick(pairs, r));
     }
 
+    /// <summary>A source whose every draw is the given value, to reach the ends of a weight band.</summary>
+    private sealed class FixedDraw(long value) : Random
+    {
+        public override long NextInt64(long minValue, long maxValue) => value;
+    }
+
+    // Totals past the 32-bit range and weights below 0 (which count as 0) keep every band where it belongs.
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue, 0L, "A")]
+    [InlineData(int.MaxValue - 1, int.MaxValue, (long)int.MaxValue - 1, "B")]
+    [InlineData(int.MaxValue - 1, int.MaxValue, 2L * int.MaxValue - 2, "B")]
+    [InlineData(3, 4, 0L, "A")]
+    [InlineData(3, 4, 3L, "B")]
+    [InlineData(3, 4, 6L, "B")]
+    public void A_draw_lands_in_its_band_for_large_totals_and_beside_a_negative_weight(int a, int b, long r, string expected)
+    {
+        var weights = new Dictionary<string, int> { ["A"] = a, ["B"] = b, ["negative"] = -5 };
+
+        Assert.Equal(expected, WeightRandom.From(weights, new FixedDraw(r)).TakeOne());
+    }
+
     [Fact]
     public void All_weights_zero_give_the_heaviest_item_after_sorting()
     {

@@ -49,7 +49,9 @@ public sealed partial class VirtualServer
             }
             logic.GetBetData(bet =>
             {
-                if (bet is T typed) callback(typed);
+                // A simulator that cannot play answers as a server refusal would; it is reported, not played.
+                if (bet is { } answer && !answer.IsDone()) NetworkErrorMsg(true, answer.error, answer.lastBalance);
+                else if (bet is T typed) callback(typed);
                 else Debug.LogError("VirtualServer: the simulator's bet data is not a " + typeof(T).Name);
             });
             yield break;

@@ -35,7 +35,12 @@ public sealed class SlotMachineDefinition
         if (data.width < 1 || data.height < 1) return Fail("width and height must be at least 1", out error);
         if (data.betList is not { Length: > 0 } bets || Array.Exists(bets, b => b <= 0)) return Fail("betList needs positive bets", out error);
         if (data.unitTotalbet <= 0) return Fail("unitTotalbet must be positive", out error);
+        if (gameTypes is { } kinds && kinds.Values.Any(kind => !Enum.IsDefined(kind)))
+            return Fail("it names an unknown window kind", out error);
         if (data.reelList is not { Length: > 0 } sets) return Fail("it has no reel sets", out error);
+        if (Array.Exists(sets, s => s is null)) return Fail("its reel sets have an empty entry", out error);
+        if (data.payTable is { } pays && Array.Exists(pays, p => p?.sym is null)) return Fail("its pay table has an entry without a symbol", out error);
+        if (data.miniGame is { } boards && Array.Exists(boards, b => b is null)) return Fail("its mini-games have an empty entry", out error);
         if (!Array.Exists(sets, s => s.reelIdx == 0)) return Fail("it has no reel set 0 for the paid spin", out error);
         foreach (var set in sets)
         {
@@ -43,11 +48,15 @@ public sealed class SlotMachineDefinition
             int rows = data.height - (set.exReel is null ? 0 : 1);
             if (set.reel.Exists(strip => strip is null || strip.Count < Math.Max(1, rows)))
                 return Fail($"reel set {set.reelIdx} has a strip shorter than the window", out error);
+            if (set.reel.Exists(HasHole) || (set.exReel is { } ex && ex.Exists(strip => strip is null || strip.Count == 0 || HasHole(strip))))
+                return Fail($"reel set {set.reelIdx} has a strip without a symbol in some place", out error);
             if (set.payLines is { } lines && lines.Exists(line => line is null || line.Exists(mask => mask <= 0 || (mask & (mask - 1)) != 0)))
                 return Fail($"reel set {set.reelIdx} has a pay line without exactly one row per reel", out error);
         }
         return true;
     }
+
+    private static bool HasHole(List<string> strip) => strip.Exists(name => name is null);
 
     private static bool Fail(string reason, out string error)
     {

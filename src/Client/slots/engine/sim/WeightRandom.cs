@@ -36,18 +36,20 @@ public sealed class WeightRandom<T> where T : notnull
         if (pairs.Count == 0) throw new InvalidOperationException("A weighted draw needs at least one item.");
         long total = 0;
         foreach (var pair in pairs) total += Math.Max(0, pair.Value);
-        int r = total > 0 ? (int)_random.NextInt64(0, total) : 0;
+        long r = total > 0 ? _random.NextInt64(0, total) : 0;
         return Pick(pairs, r);
     }
 
-    /// <summary>The item a draw of r lands on; the heaviest item when no weight takes it (all weights 0).</summary>
+    /// <summary>The item a draw of r lands on; the heaviest item when no weight takes it (all weights 0).
+    /// A weight below 0 counts as 0, as it does in the total.</summary>
     internal static T Pick(List<KeyValuePair<T, int>> sortedPairs, long r)
     {
         var answer = sortedPairs[^1].Key;
         foreach (var pair in sortedPairs)
         {
-            if (r < pair.Value) return pair.Key;
-            r -= pair.Value;
+            long weight = Math.Max(0, pair.Value);
+            if (r < weight) return pair.Key;
+            r -= weight;
         }
         return answer;
     }
