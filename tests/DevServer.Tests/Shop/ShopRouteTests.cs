@@ -104,4 +104,28 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
         Assert.Equal([13], equipment.Emotions(account, (int)EmotionScriptData.Kind.WorldAct));
         Assert.Equal([6], equipment.Emotions(account, (int)EmotionScriptData.Kind.Win));
     }
+
+    [Theory]
+    [InlineData("mount")]
+    [InlineData("item")]
+    [InlineData("emotion")]
+    public async Task The_same_purchase_sent_at_once_many_times_is_charged_and_granted_once(string what)
+    {
+        var account = _calls.NewPlayer("twice" + Guid.NewGuid().ToString("N")[..6], gender: 0);
+        Func<Task<int>> buy = what switch
+        {
+            "mount" => async () => (await _calls.Send<MountBuyResponse>(
+                new MountBuy { mounts = [new MountBuyInfo { kind = MountItemScriptData.Kind.WorldMove, mount_id = 2 }] }, account)).error,
+            "item" => async () => (await _calls.Send<ItemBuyResponse>(new ItemBuy { items = [Item(ItemKind.Body, 2)] }, account)).error,
+            _ => async () => (await _calls.Send<EmotionBuyResponse>(
+                new EmotionBuy { emotions = [new EmotionBuyInfo { kind = EmotionScriptData.Kind.Win, emotion_id = 6 }] }, account)).error,
+        };
+        var cost = what switch { "mount" => 50000, "item" => 10000, _ => 5000 };
+
+        var errors = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => Task.Run(buy)));
+
+        Assert.Single(errors, e => e == 0);
+        Assert.All(errors.Where(e => e != 0), e => Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, e));
+        Assert.Equal(Players.StartingGold - cost, _calls.Gold(account));
+    }
 }
