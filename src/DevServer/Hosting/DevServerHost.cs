@@ -49,6 +49,7 @@ public sealed class DevServerHost : IAsyncDisposable
             database.Dispose();
             throw;
         }
+        Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
         var gameSocket = new GameSocketServer(requested.GameSocket, tokenUser: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
                 ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)

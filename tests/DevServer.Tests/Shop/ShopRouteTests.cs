@@ -15,11 +15,11 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
 
     public static TheoryData<ItemBuyInfo[], int, long> ItemPurchases => new()
     {
-        { [Item(ItemKind.Body, 2), Item(ItemKind.Hair, 3)], 0, 1000 },
+        { [Item(ItemKind.Body, 2), Item(ItemKind.Hair, 3)], 0, 22000 },
         { [Item(ItemKind.Body, 1)], 0, 0 },
         { [Item(ItemKind.Body, 2), Item(ItemKind.Body, 2)], ShopBuyResponse.ERROR_WRONG_REQUEST, 0 },
         { [Item(ItemKind.Body, 99)], ShopBuyResponse.ERROR_WRONG_REQUEST, 0 },
-        { [Item(ItemKind.Body, 2), Item(ItemKind.Glasses, 1)], ShopBuyResponse.ERROR_NOT_ON_SALE, 0 },
+        { [Item(ItemKind.Body, 2), Item(ItemKind.Skate, 1)], ShopBuyResponse.ERROR_NOT_ON_SALE, 0 },
         { [], ShopBuyResponse.ERROR_WRONG_REQUEST, 0 },
     };
 
@@ -27,7 +27,7 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
     [MemberData(nameof(ItemPurchases))]
     public async Task An_item_purchase_is_checked_whole_and_paid_in_gold_once(ItemBuyInfo[] items, int error, long cost)
     {
-        // Gender 1: hair 3 is a woman's item.
+        // Gender 1: this hair 3 is the woman's one.
         var account = _calls.NewPlayer("it" + Guid.NewGuid().ToString("N")[..6], gender: 1);
         var before = _calls.Gold(account);
 
@@ -47,11 +47,11 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
         await _calls.Send<ItemBuyResponse>(new ItemBuy { items = [Item(ItemKind.Body, 2)] }, man);
 
         var again = await _calls.Send<ItemBuyResponse>(new ItemBuy { items = [Item(ItemKind.Body, 2)] }, man);
-        var womans = await _calls.Send<ItemBuyResponse>(new ItemBuy { items = [Item(ItemKind.Hair, 3)] }, man);
+        var womans = await _calls.Send<ItemBuyResponse>(new ItemBuy { items = [Item(ItemKind.Ears, 1)] }, man);
 
         Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, again.error);
         Assert.Equal(ShopBuyResponse.ERROR_WRONG_REQUEST, womans.error);
-        Assert.Equal(Players.StartingGold - 300, _calls.Gold(man));
+        Assert.Equal(Players.StartingGold - 10000, _calls.Gold(man));
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
         var account = _calls.NewPlayer("em" + Guid.NewGuid().ToString("N")[..6]);
         EmotionBuyInfo[] emotions =
         [
-            new() { kind = EmotionScriptData.Kind.WorldAct, emotion_id = 102 },
-            new() { kind = EmotionScriptData.Kind.TableAct, emotion_id = 202 },
+            new() { kind = EmotionScriptData.Kind.WorldAct, emotion_id = 13 },
+            new() { kind = EmotionScriptData.Kind.Win, emotion_id = 6 },
         ];
 
         var answer = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = emotions.ToList() }, account);
@@ -99,9 +99,33 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
 
         Assert.Equal((0, 2, 0m), (answer.error, answer.house_seq, answer.point));
         Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, again.error);
-        Assert.Equal(Players.StartingGold - 2200, _calls.Gold(account));
+        Assert.Equal(Players.StartingGold - 5010, _calls.Gold(account));
         var equipment = new PlayerEquipment(_calls.Database);
-        Assert.Equal([102], equipment.Emotions(account, (int)EmotionScriptData.Kind.WorldAct));
-        Assert.Equal([202], equipment.Emotions(account, (int)EmotionScriptData.Kind.TableAct));
+        Assert.Equal([13], equipment.Emotions(account, (int)EmotionScriptData.Kind.WorldAct));
+        Assert.Equal([6], equipment.Emotions(account, (int)EmotionScriptData.Kind.Win));
+    }
+
+    [Theory]
+    [InlineData("mount")]
+    [InlineData("item")]
+    [InlineData("emotion")]
+    public async Task The_same_purchase_sent_at_once_many_times_is_charged_and_granted_once(string what)
+    {
+        var account = _calls.NewPlayer("twice" + Guid.NewGuid().ToString("N")[..6], gender: 0);
+        Func<Task<int>> buy = what switch
+        {
+            "mount" => async () => (await _calls.Send<MountBuyResponse>(
+                new MountBuy { mounts = [new MountBuyInfo { kind = MountItemScriptData.Kind.WorldMove, mount_id = 2 }] }, account)).error,
+            "item" => async () => (await _calls.Send<ItemBuyResponse>(new ItemBuy { items = [Item(ItemKind.Body, 2)] }, account)).error,
+            _ => async () => (await _calls.Send<EmotionBuyResponse>(
+                new EmotionBuy { emotions = [new EmotionBuyInfo { kind = EmotionScriptData.Kind.Win, emotion_id = 6 }] }, account)).error,
+        };
+        var cost = what switch { "mount" => 50000, "item" => 10000, _ => 5000 };
+
+        var errors = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => Task.Run(buy)));
+
+        Assert.Single(errors, e => e == 0);
+        Assert.All(errors.Where(e => e != 0), e => Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, e));
+        Assert.Equal(Players.StartingGold - cost, _calls.Gold(account));
     }
 }

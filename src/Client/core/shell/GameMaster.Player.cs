@@ -29,7 +29,8 @@ public sealed partial class GameMaster
         profile.Init(response.pwil, response.seed, response.giveSeedCount, response.mileage, response.level, response.exp,
             response.symbol?.icon ?? 0);
         playerGoldStatusInfo.Init(response.todayGoldPlus, response.todayGoldMinus);
-        purchaseList = response.purchaseList ?? new List<ProductPurchaseInfo>();
+        // A null entry of the server's list would break every later look-up by product.
+        purchaseList = response.purchaseList?.Where(p => p is not null).ToList() ?? new List<ProductPurchaseInfo>();
         myClubName = response.myHouseName ?? "";
         isAccountLink = response.isAccountLink;
         myClubSeq = response.myHouseSeq;

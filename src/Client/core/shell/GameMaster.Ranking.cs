@@ -41,6 +41,9 @@ public sealed partial class GameMaster
                 return;
             }
             rankingRequestTime = (float)Clock.RealtimeSinceStartup;
+            // A list the server sent as null is an empty ranking, here and for every answer from the cache.
+            reply.r_g ??= new();
+            reply.r_p ??= new();
             rankingGetResponse = reply;
             var mine = new MyRankingData
             {

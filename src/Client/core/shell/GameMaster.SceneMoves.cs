@@ -148,8 +148,7 @@ public sealed partial class GameMaster
         {
             metaExecuter?.Connect(CHANNEL_TYPE.POKER_STREET, DEFAULT_HOUSE);
             SceneStart();
-            var pose = IndoorPose();
-            StandAvatar(pose.position, pose.rotation);
+            StandAvatar(IndoorPose());
             HideSceneBridge(0.5f);
             Run(afterAction);
             Report("Street_Holdem_Pub");
@@ -179,8 +178,7 @@ public sealed partial class GameMaster
         {
             metaExecuter?.Connect(channel, house);
             SceneStart();
-            var pose = IndoorPose();
-            StandAvatar(pose.position, pose.rotation);
+            StandAvatar(IndoorPose());
             HideSceneBridge(0.5f);
             Run(afterAction);
             Report(reportName);
@@ -194,6 +192,18 @@ public sealed partial class GameMaster
             return new Background.PositionInfo(characterGround?.GetPlayerPos(0) ?? Vector3.Zero, 0, 0, 0);
         return indoorLastPosition;
     }
+
+    // A whole pose also turns the scene's free-look camera to the pose's axis values.
+    private void StandAvatar(Background.PositionInfo pose)
+    {
+        StandAvatar(pose.position, pose.rotation);
+        if (SceneCamera() is not { } camera) return;
+        camera.AxisX = pose.cameraRotationX;
+        camera.AxisY = pose.cameraRotationY;
+    }
+
+    private Zqc.World.FreeLookCamera? SceneCamera() =>
+        MainLoop.Scenes.ActiveScene.Find("Cameras/FreeLookCamera")?.GetComponent<Zqc.World.FreeLookCamera>();
 
     private void StandAvatar(Vector3 position, float rotation)
     {
@@ -218,7 +228,8 @@ public sealed partial class GameMaster
             return;
         }
         var heading = HeadingDegrees(avatar.Transform.LocalRotation);
-        indoorLastPosition = new Background.PositionInfo(avatar.Transform.Position, heading, 0, 0);
+        var camera = SceneCamera();
+        indoorLastPosition = new Background.PositionInfo(avatar.Transform.Position, heading, camera?.AxisY ?? 0, camera?.AxisX ?? 0);
     }
 
     private static float HeadingDegrees(Quaternion q)

@@ -21,7 +21,8 @@ public sealed partial class GameMaster
     /// <summary>Stores the open tournaments: admin-made ones still open for entry first, then the newest first.</summary>
     public void SetTournamentList(List<TournamentData>? list)
     {
-        tournamentList = list ?? new List<TournamentData>();
+        // A null entry of the server's list has nothing to order or show.
+        tournamentList = list?.Where(t => t is not null).ToList() ?? new List<TournamentData>();
         tournamentList.Sort(CompareTournaments);
     }
 
@@ -47,7 +48,7 @@ public sealed partial class GameMaster
         if (index >= 0) tournamentList[index] = info;
     }
 
-    public void SetJoinTournamentList(List<TournamentData>? list) => joinTournamentList = list ?? new List<TournamentData>();
+    public void SetJoinTournamentList(List<TournamentData>? list) => joinTournamentList = list?.Where(t => t is not null).ToList() ?? new List<TournamentData>();
 
     /// <summary>The game types an indoor area shows rooms of; empty for the areas that show none.</summary>
     internal static IReadOnlyList<ADDCMD.GAMETYPE> IndoorGameTypes(SceneType scene, bool korean) => scene switch

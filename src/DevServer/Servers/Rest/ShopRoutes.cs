@@ -25,15 +25,21 @@ internal static class ShopRoutes
         var players = new Players(database, wallets);
         var catalog = new ShopCatalog(database);
         var equipment = new PlayerEquipment(database);
+        // The ownership check, the charge and the grant are separate steps; one purchase at a time keeps a
+        // purchase sent twice at once (a retry) from passing the check twice and being charged twice.
+        var purchases = new object();
 
         app.MapAccountRecord<ItemBuy>(auth.Tokens, call =>
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
             var things = (call.Request.items ?? []).Select(i => i is null ? (Thing?)null : new Thing(ShopCatalog.Item, (int)i.kind, i.item_id)).ToList();
-            var owned = players.Items(call.AccountId).Select(i => (i.Kind, i.ItemId)).ToHashSet();
-            var code = Buy(things, player.Gender, t => owned.Contains((t.Kind, t.Id)), call.AccountId, "items", catalog, wallets, out _);
-            if (code != 0) return new ItemBuyResponse { error = code };
-            foreach (var t in things) players.GrantItem(call.AccountId, t!.Value.Kind, t.Value.Id, equip: false);
+            lock (purchases)
+            {
+                var owned = players.Items(call.AccountId).Select(i => (i.Kind, i.ItemId)).ToHashSet();
+                var code = Buy(things, player.Gender, t => owned.Contains((t.Kind, t.Id)), call.AccountId, "items", catalog, wallets, out _);
+                if (code != 0) return new ItemBuyResponse { error = code };
+                foreach (var t in things) players.GrantItem(call.AccountId, t!.Value.Kind, t.Value.Id, equip: false);
+            }
             return new ItemBuyResponse { gold = 0, silver = 0 };
         });
 
@@ -41,10 +47,13 @@ internal static class ShopRoutes
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
             var things = (call.Request.mounts ?? []).Select(m => m is null ? (Thing?)null : new Thing(ShopCatalog.Mount, (int)m.kind, m.mount_id)).ToList();
-            var owned = players.Mounts(call.AccountId).ToHashSet();
-            var code = Buy(things, player.Gender, t => owned.Contains(t.Id), call.AccountId, "mounts", catalog, wallets, out _);
-            if (code != 0) return new MountBuyResponse { error = code };
-            foreach (var t in things) players.GrantMount(call.AccountId, t!.Value.Id);
+            lock (purchases)
+            {
+                var owned = players.Mounts(call.AccountId).ToHashSet();
+                var code = Buy(things, player.Gender, t => owned.Contains(t.Id), call.AccountId, "mounts", catalog, wallets, out _);
+                if (code != 0) return new MountBuyResponse { error = code };
+                foreach (var t in things) players.GrantMount(call.AccountId, t!.Value.Id);
+            }
             return new MountBuyResponse { gold = 0, silver = 0 };
         });
 
@@ -52,9 +61,12 @@ internal static class ShopRoutes
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
             var things = (call.Request.emotions ?? []).Select(e => e is null ? (Thing?)null : new Thing(ShopCatalog.Emotion, (int)e.kind, e.emotion_id)).ToList();
-            var code = Buy(things, player.Gender, t => equipment.OwnsEmotion(call.AccountId, t.Id), call.AccountId, "emotions", catalog, wallets, out _);
-            if (code != 0) return new EmotionBuyResponse { error = code };
-            foreach (var t in things) equipment.GrantEmotion(call.AccountId, t!.Value.Kind, t.Value.Id);
+            lock (purchases)
+            {
+                var code = Buy(things, player.Gender, t => equipment.OwnsEmotion(call.AccountId, t.Id), call.AccountId, "emotions", catalog, wallets, out _);
+                if (code != 0) return new EmotionBuyResponse { error = code };
+                foreach (var t in things) equipment.GrantEmotion(call.AccountId, t!.Value.Kind, t.Value.Id);
+            }
             return new EmotionBuyResponse { house_seq = WalletCurrency.GoldHouse, point = 0 };
         });
     }

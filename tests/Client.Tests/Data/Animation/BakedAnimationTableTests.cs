@@ -43,6 +43,20 @@ public sealed class BakedAnimationTableTests : DataTest
         Assert.Equal(name, Cat_SMA_Table.Instance.GetTextureInfo(clip, mesh)?.MeshName);
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[null]")]
+    public void A_clip_whose_texture_list_is_null_or_holds_a_null_still_takes_the_textures_of_its_repeat(string textures)
+    {
+        var broken = Clip(7).Replace("\"TextureList\":[]", "\"TextureList\":" + textures, StringComparison.Ordinal);
+        File<Board_SMA_Table>($"[{broken},{Clip(7, 2)}]");
+
+        var table = Board_SMA_Table.Instance;
+
+        Assert.Equal("m2", table.GetTextureInfo(7, 2)?.MeshName);
+        Assert.Null(table.GetTextureInfo(7, 5));
+    }
+
     [Fact]
     public void The_ground_table_keeps_every_record_of_a_clip()
     {

@@ -61,6 +61,19 @@ public sealed class CharacterAnimTableTests : DataTest
     }
 
     [Theory]
+    [InlineData("null")]
+    [InlineData("[null,{\"ConditionName\":\"Idle_1\",\"EventFrame\":[],\"AnimLength\":3}]")]
+    public void A_record_whose_variants_are_null_or_hold_a_null_is_passed_over_by_a_condition_search(string variants)
+    {
+        Table<GamePlayerAnim_Table>($$"""[ {"TYPE":"Sit","ReversePlay":false,"AnimState":"Sit","ConditionList":{{variants}}}, {{GameRows.Trim()[1..]}}""");
+        var index = 5;
+
+        var record = GamePlayerAnim_Table.Instance.GetAnimProperty("Table_Sit", ref index);
+
+        Assert.Equal((GamePlayerAnimType.Sit, 0), (record?.TYPE, index));
+    }
+
+    [Theory]
     [InlineData(GamePlayerAnimType.Act, GamePlayerAnimType.Sit, false)]     // Sit to InGame
     [InlineData(GamePlayerAnimType.Act, GamePlayerAnimType.Idle, true)]     // Ready to InGame
     [InlineData(GamePlayerAnimType.Sit, GamePlayerAnimType.Act, false)]     // InGame to Sit

@@ -127,6 +127,21 @@ public sealed class SlotDataTableTests : DataTest
         Assert.Same(item, Table.GetProperty(1)!.ticket.Value);
     }
 
+    [Theory]
+    [InlineData("""{"slotIdx":3,"items":null}""", 0)]
+    [InlineData("""{"slotIdx":3}""", 0)]
+    [InlineData("""{"slotIdx":3,"items":[null,null,{"betLevel":1,"count":2}]}""", 256)]
+    public void A_ticket_event_with_a_null_item_list_or_entry_still_takes_received_tickets(string json, int mask)
+    {
+        Assert.True(Zqc.Net.Json.GeneralJson.TryRead<SlotEventListData>(json, out var item, out var error), error);
+        var ticket = new SlotTicketScriptData { id = 5, slotID = 3, betGroup = 2, betLevel = 4 };
+
+        Assert.Equal(mask, Table.AddTicketItem(item));
+        Table.AddTicketItem(ticket, 5);
+
+        Assert.Equal(5, Table.GetProperty(3)!.ticket.Value!.items[1].count);
+    }
+
     [Fact]
     public void A_ticket_event_for_an_unknown_machine_changes_nothing()
     {

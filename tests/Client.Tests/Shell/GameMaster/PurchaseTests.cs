@@ -72,4 +72,20 @@ public sealed class PurchaseTests : MasterTest
         Assert.Equal(new DateTime(2027, 1, 11), Master.nextWeeklyUpdateDate);
         Assert.False(Master.UpdateWeeklyProduct());
     }
+
+    [Fact]
+    public void A_null_entry_of_the_sign_in_purchase_list_is_dropped_and_the_rest_still_count_and_reset()
+    {
+        var info = Player();
+        info.purchaseList = [null!, new ProductPurchaseInfo { id = Weekly, count = 2 }];
+        Master.SetPlayerInfo(info);
+
+        Master.PurchaseComplete(true, Weekly);
+        var counted = Master.purchaseList.Single().count;
+        Assert.False(Master.UpdateWeeklyProduct());
+        _clock.UtcNow = new DateTime(2027, 1, 4, 0, 0, 1, DateTimeKind.Utc);
+
+        Assert.True(Master.UpdateWeeklyProduct());
+        Assert.Equal((3, 0), (counted, Master.purchaseList.Single().count));
+    }
 }

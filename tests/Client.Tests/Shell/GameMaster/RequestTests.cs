@@ -100,6 +100,25 @@ public sealed class RequestTests : MasterTest
         Assert.Equal(2, Sent(RankingGet.Route));
     }
 
+    [Theory]
+    [InlineData("""{"error":0,"r_g":null,"r_p":[{"n64":"ada","s":4,"p":9}],"m_r_g":1,"m_r_p":3}""")]
+    [InlineData("""{"error":0,"r_g":[{"n64":"ada","s":4,"p":9}],"r_p":null,"m_r_g":1,"m_r_p":3}""")]
+    [InlineData("""{"error":0,"r_g":[null,{"n64":"ada","s":4,"p":9}],"r_p":[null],"m_r_g":1,"m_r_p":3}""")]
+    public void A_ranking_reply_with_a_null_list_or_entry_is_still_answered_from_the_cache(string reply)
+    {
+        Answer(reply);
+        var answers = new List<RankingGetResponse>();
+        Master.Send_GetRanking((r, _) => answers.Add(r));
+        Assert.True(Host.RunUntil(() => answers.Count == 1, TimeSpan.FromSeconds(10)));
+        Master.playerSymbolInfo.mySymbol.icon = 6;
+
+        Master.Send_GetRanking((r, _) => answers.Add(r));
+
+        Assert.Equal(2, answers.Count);
+        Assert.Equal(1, Sent(RankingGet.Route));
+        Assert.Equal([6], answers[1].r_g.Concat(answers[1].r_p).Where(e => e is not null).Select(e => e.s));
+    }
+
     [Fact]
     public void A_refused_equipment_shows_its_error_and_its_OK_leads_to_the_intro()
     {

@@ -27,6 +27,19 @@ public sealed class TableListTests : MasterTest
     }
 
     [Fact]
+    public void A_null_entry_of_a_tournament_list_is_dropped_and_the_rest_are_ordered()
+    {
+        Master.SetTournamentList([Tournament(5, false, 1), null!, Tournament(2, true, 1)]);
+        Master.SetJoinTournamentList([null!, Tournament(3, false, 1)]);
+
+        Master.SetTournamentInfo(new TournamentData { seq = 5, name = "new" });
+
+        Assert.Equal([2, 5], Master.tournamentList.Select(t => t.seq));
+        Assert.Equal("new", Master.tournamentList[1].name);
+        Assert.Equal([3], Master.joinTournamentList.Select(t => t.seq));
+    }
+
+    [Fact]
     public void A_tournament_update_replaces_its_entry_and_an_unknown_one_changes_nothing()
     {
         Master.SetTournamentList([Tournament(5, false, 1), Tournament(2, false, 1)]);

@@ -53,7 +53,12 @@ public sealed class SceneMovesTests : PipelineTest
         }
         var ground = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGround>();
         ground.playerPositions = [new(1, 0, 1), new(2, 0, 2), new(3, 0, 3)];
+        var cameras = new SceneObject(Host.Loop, "Cameras");
+        new SceneObject(Host.Loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
     });
+
+    private static FreeLookCamera SceneCamera() =>
+        MainLoop.Current.Scenes.ActiveScene.Find("Cameras/FreeLookCamera")!.GetComponent<FreeLookCamera>()!;
 
     private void Arrive(Action move, string scene)
     {
@@ -150,6 +155,25 @@ public sealed class SceneMovesTests : PipelineTest
 
         Arrive(() => _master.SceneToIndoor(null), "Indoor-Main");
         Assert.Equal(new Vector3(7, 0, 9), avatar.Transform.Position);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_indoor_hall_from_a_table_restores_the_camera_too()
+    {
+        var avatar = GiveAvatar();
+        Arrive(() => _master.SceneToStreet(0), "Street-Main");
+        Arrive(() => _master.SceneToIndoor(null), "Indoor-Main");
+        avatar.Transform.Position = new Vector3(7, 0, 9);
+        var camera = SceneCamera();
+        (camera.AxisX, camera.AxisY) = (135f, 0.25f);
+
+        Arrive(() => _master.SceneToGameBaccara(null), "Game-Baccara");
+        Assert.Equal((135f, 0.25f), (_master.indoorLastPosition.cameraRotationX, _master.indoorLastPosition.cameraRotationY));
+        Arrive(() => _master.SceneToIndoor(null), "Indoor-Main");
+
+        var back = SceneCamera();
+        Assert.NotSame(camera, back);
+        Assert.Equal((135f, 0.25f), (back.AxisX, back.AxisY));
     }
 
     [Fact]

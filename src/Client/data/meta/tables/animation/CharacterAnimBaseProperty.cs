@@ -46,7 +46,7 @@ public abstract class CharacterAnimBaseProperty<T> : BaseDataProperty where T : 
     /// <summary>Whether a variant plays the condition (exact name); <paramref name="index"/> is the first such variant, or -1.</summary>
     public bool IsContainClipName(string condition, out int index)
     {
-        index = (ConditionList ?? []).FindIndex(c => string.Equals(c.ConditionName, condition, StringComparison.Ordinal));
+        index = (ConditionList ?? []).FindIndex(c => c is not null && string.Equals(c.ConditionName, condition, StringComparison.Ordinal));
         return index >= 0;
     }
 }

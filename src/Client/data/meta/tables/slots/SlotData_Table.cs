@@ -89,6 +89,8 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
     public int AddTicketItem(SlotEventListData item)
     {
         if (item is null || GetProperty(item.slotIdx) is not { } record) return 0;
+        // The server may leave the list out; tickets received later are added to it.
+        item.items ??= new();
         record.ticket.Value = item;
         var mask = 0;
         for (var j = 0; j < item.items.Count; j++)
@@ -109,7 +111,7 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
         if (record.ticket.Value is { } current)
         {
             while (current.items.Count <= group) current.items.Add(new SlotEventListItem());
-            current.items[group].count += count;
+            (current.items[group] ??= new SlotEventListItem()).count += count;
             record.ticket.Value = current;
             return;
         }

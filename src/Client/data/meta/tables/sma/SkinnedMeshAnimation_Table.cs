@@ -48,7 +48,7 @@ public abstract class SkinnedMeshAnimation_Table<T> : BaseDataTable<T, SmaInfoDa
         var map = new Dictionary<int, List<SmaInfoData>>();
         foreach (var record in TableDataList)
         {
-            if (map.TryGetValue(record.clipnameHash, out var list)) list[0].TextureList.AddRange(record.TextureList ?? []);
+            if (map.TryGetValue(record.clipnameHash, out var list)) (list[0].TextureList ??= new()).AddRange(record.TextureList ?? []);
             else map[record.clipnameHash] = [record];
         }
         return map;

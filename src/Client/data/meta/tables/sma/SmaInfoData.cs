@@ -53,7 +53,7 @@ public sealed class SmaInfoData : BaseDataProperty
     public List<AnimationEvent> eventList = new();
     public List<TextureInfo> TextureList = new();
 
-    public TextureInfo? FindTextureList(int meshHash) => TextureList?.FirstOrDefault(t => t.meshhashCode == meshHash);
+    public TextureInfo? FindTextureList(int meshHash) => TextureList?.FirstOrDefault(t => t is not null && t.meshhashCode == meshHash);
 
     public void LoadInit() { }
 }
