@@ -80,6 +80,12 @@ public sealed partial class ExtraContentsManager : SingletonMono<ExtraContentsMa
             Debug.LogError(LogPrefix + "Not Exist Type = " + label + " || Check WorldMapData_Table. or Type");
             return;
         }
+        // A pack already queued is fetched once; counting it twice would overstate the batch in its popup.
+        if (downloadScheduleList.Contains(label))
+        {
+            Debug.Log(LogPrefix + "Already queued = " + label);
+            return;
+        }
         this.downloadEndAction = downloadEndAction;
         downloadScheduleList.Add(label);
         cachingDownloadTotalCnt++;

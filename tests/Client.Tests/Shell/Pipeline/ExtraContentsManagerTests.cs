@@ -130,6 +130,20 @@ public sealed class ExtraContentsManagerTests : PipelineTest, IClassFixture<Cont
     }
 
     [Fact]
+    public void A_pack_asked_for_again_while_queued_is_fetched_once_and_counted_once()
+    {
+        OnMain(() =>
+        {
+            Manager.Download(Pack, "Art", null);
+            Manager.Download(Pack, "Voices", null);
+            Manager.Download(Pack, "Voices", null);
+        });
+        RunUntilIdle();
+
+        Assert.Equal("Art is ready; 1 more", Assert.Single(ShownPopups()).MsgText);
+    }
+
+    [Fact]
     public void A_pack_that_fails_leaves_the_queue_unrecorded_and_claims_no_success()
     {
         using var log = EngineLog.Capture();
