@@ -1,0 +1,91 @@
+global using eGameType = Zqc.Slots.Sim.eGameType;
+using System.Numerics;
+using Engine;
+
+namespace Zqc.Slots;
+
+
+public enum eReelSpinType { Normal = 0, Cascade = 1, Cascade_Remove = 2, OneByOne = 3, InOut = 4 }
+
+public enum TypeOne { Normal = 0, TopHorizontal = 1, BottomHorizontal = 2 }
+
+/// <summary>How a machine's reels are ordered and how much longer each later reel spins.</summary>
+[Serializable]
+public sealed class MachineSetting
+{
+    public TypeOne typeOne = TypeOne.Normal;
+    public bool isReverse = true;
+    public int addReelCount = 2;
+}
+
+/// <summary>
+/// The layer between the state machine and the slot machine: game and spin type, the reel window objects,
+/// and the layout of a machine's reels from a reel template.
+/// </summary>
+public class SlotMachineWindow : StateMachine
+{
+    public eGameType gameType = eGameType.Normal;
+    public eReelSpinType spinType = eReelSpinType.Normal;
+    private Transform? m_trWindow;
+    private Transform? m_trReel;
+    /// <summary>The reel template's address.</summary>
+    public string? m_prefabReel;
+    public MachineSetting _machineSetting = new();
+
+    public Transform TrWindow => m_trWindow ??= Transform.Find("ReelWindows") ?? new SceneObject(MainLoop, "ReelWindows", Transform, rect: true).Transform;
+
+    public Transform TrReel => m_trReel ??= TrWindow.Find("reelMask") ?? new SceneObject(MainLoop, "reelMask", TrWindow, rect: true).Transform;
+
+    public MachineSetting machineSetting => _machineSetting;
+
+    /// <summary>
+    /// Lays out w reels (w × h single-cell reels for one-by-one machines) under "reelMask" from a window size,
+    /// so reels stop one after another, <see cref="MachineSetting.addReelCount"/> passes apart.
+    /// </summary>
+    public void BuildWindow(int width, int height, Vector2 windowSize, Func<Transform, Reel> makeReel)
+    {
+        CutAllObjects(static old => old.SceneObject.DestroyImmediate());
+        var oneByOne = spinType == eReelSpinType.OneByOne;
+        var n = oneByOne ? width * height : width;
+        var reelWidth = (int)(windowSize.X / width);
+        var reelHeight = (int)(oneByOne ? windowSize.Y / height : windowSize.Y);
+        var half = n % 2 == 1 ? 0f : reelWidth / 2f;
+        var halfCell = height % 2 == 1 ? 0f : reelHeight / 2f;
+        for (var k = 0; k < n; k++)
+        {
+            var reel = makeReel(TrReel);
+            objs!.Add(reel);
+            reel.rid = k;
+            reel.SceneObject.Name = reel.SceneObject.Name.Replace("Clone", k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (reel.SceneObject.RectTransform is { } rt) rt.SizeDelta = new Vector2(reelWidth, reelHeight);
+            if (oneByOne)
+            {
+                var column = k / height;
+                var row = k % height;
+                reel.Transform.LocalPosition = new Vector3(half + (column - n / height / 2) * reelWidth, halfCell + (row - height / 2) * reelHeight, 0);
+                reel.SetOneByOne(row, column);
+            }
+            else reel.Transform.LocalPosition = new Vector3(half + (k - n / 2) * reelWidth, 0, 0);
+            reel.SetCellCount(new Vector2Int(1, oneByOne ? 1 : height));
+            reel.old_build_row = 0;
+            reel.BuildWindow();
+        }
+        if (oneByOne && _machineSetting.typeOne is TypeOne.BottomHorizontal or TypeOne.TopHorizontal)
+        {
+            var ordered = objs!.OrderBy(r => _machineSetting.typeOne == TypeOne.BottomHorizontal
+                ? r.rid / width + height * (r.rid % height)
+                : r.rid / width + height * Math.Abs(height - 1 - r.rid % height)).ToList();
+            for (var i = 0; i < ordered.Count; i++)
+            {
+                ordered[i].Transform.SetAsFirstSibling();
+                ordered[i].MaxSpinCount += i * _machineSetting.addReelCount;
+            }
+            return;
+        }
+        foreach (var reel in objs!)
+        {
+            reel.MaxSpinCount += reel.rid * _machineSetting.addReelCount;
+            if (!oneByOne && _machineSetting.isReverse) reel.Transform.SetAsFirstSibling();
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Engine;
+using Zqc.Net.Json;
+using Zqc.Slots.Sim;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The example machine's scene, built from its machine definition: one machine per reel set, placeholder
+/// symbols for every name its strips hold, and the local simulator beside the server facade.
+/// </summary>
+public static class SlotExampleScene
+{
+    public const string SceneName = "Slot-1";
+    public const string ContentLabel = "Doz-1";
+
+    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition)
+    {
+        var init = definition.initData ?? new SlotInitData();
+        var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
+            .Concat((definition.startStrips ?? []).SelectMany(static s => s))
+            .Where(static n => !string.IsNullOrEmpty(n));
+        SlotPlaceholderContent.RegisterSymbols(loop, ContentLabel, names);
+        SlotPlaceholderContent.RegisterAudio(loop, ContentLabel);
+        var layouts = (init.reelList ?? [])
+            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
+            .ToList();
+        return SlotSceneBuilder.Build<SlotMain>(loop, layouts, server =>
+        {
+            var logic = server.AddComponent<ClientLogic>();
+            logic._txtInitData = GeneralJson.Write(init);
+            logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
+        });
+    }
+
+    private static eGameType GameTypeOf(SlotMachineDefinition definition, int sid) =>
+        definition.gameTypes is { } types && types.TryGetValue(sid, out var type) ? type : eGameType.Normal;
+}

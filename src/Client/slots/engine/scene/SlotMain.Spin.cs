@@ -1,0 +1,186 @@
+using System.Collections;
+
+namespace Zqc.Slots;
+
+// The spin button, the stake and the shown balance: what the engine's states need of the player-facing side.
+public partial class SlotMain
+{
+    public const decimal TestRefill = 500_000_000m;
+
+    /// <summary>The spin button: snaps a running spin whose result is in, otherwise pays for and starts the next one.</summary>
+    public virtual void OnClickSpinButton()
+    {
+        var machine = curMachine;
+        if (machine is null) return;
+        if (machine.GetCurrState() != eState.Idle)
+        {
+            var first = machine.getReel(0);
+            if (first is { IsReciveStop: true } && !IsSkipStop && !IsSkipStopAction)
+            {
+                IsSkipStop = true;
+                IsSkipStopAction = true;
+                machine.DoSnap();
+            }
+            return;
+        }
+        machine.Trigger.Hold?.Clear();
+        var ticket = virtualServer?.UpdateFreeEvent() ?? eFreeEvent.Normal;
+        if (ticket == eFreeEvent.Normal)
+        {
+            if (!IsUserCoinCheck(ticket)) return;
+            UpdateUserInfo(TotalUserCoin, -BetMoney * LineBet, false);
+        }
+        if (ticket is eFreeEvent.LB or eFreeEvent.MB or eFreeEvent.HB)
+        {
+            StartRoutine(BonusTicket(machine));
+            return;
+        }
+        machine.ChangeState(eState.SpinStart);
+    }
+
+    private IEnumerator BonusTicket(SlotMachine machine)
+    {
+        machine.ChangeState(eState.SpinResponse);
+        var state = machine.GetSlotState(eState.SpinResponse) as ISpinResponseState;
+        while (state is { IsRecvData: false }) yield return null;
+        TurnIndex++;
+        if (GetTurn() is { } turn) ChangeFeature(turn.reelIdx, eState.FsStart, false);
+    }
+
+    public void SetUISpin(bool isAutoSpin, Action? onAutoError)
+    {
+        if (curMachine is not null) curMachine.IsAutoSpin = isAutoSpin;
+        _onAutoError ??= onAutoError;
+        OnClickSpinButton();
+    }
+
+    public void SetUIStop(bool isNormalStop)
+    {
+        if (IsStop)
+        {
+            IsStop = false;
+            SlotUtils.OnClickSkipEffect(true, this);
+        }
+        if (isNormalStop && curMachine is { IsAutoSpin: true }) curMachine.IsAutoSpin = false;
+        OnClickSpinButton();
+    }
+
+    public void AutospinComplete()
+    {
+        if (curMachine is not null) curMachine.IsAutoSpin = false;
+    }
+
+    public void StopAutoSpin()
+    {
+        if (curMachine is not { IsAutoSpin: true }) return;
+        _onAutoError?.Invoke();
+        curMachine.IsAutoSpin = false;
+    }
+
+    public void Autospin()
+    {
+        if (curMachine is not { IsAutoSpin: true }) return;
+        if (Resource?.HudManager is { } hud && !hud.UpdateRemainAutospinCount())
+        {
+            curMachine.IsAutoSpin = false;
+            return;
+        }
+        OnClickSpinButton();
+    }
+
+    /// <summary>May the next spin be paid: a ticket, a round still running, or a stake the shown balance covers.</summary>
+    public bool IsUserCoinCheck(eFreeEvent ticket = eFreeEvent.Normal)
+    {
+        if (ticket != eFreeEvent.Normal || IsNextTurn(0) || BetMoney * LineBet <= TotalUserCoin) return true;
+        if (virtualServer is { TestCoin: true }) TotalUserCoin = TestRefill;
+        StopAutoSpin();
+        ShowCanNotJoinPopup();
+        return false;
+    }
+
+    public void ShowCanNotJoinPopup()
+    {
+        if (isPopupCanNotJoin) return;
+        var state = curMachine?.GetCurrState() ?? eState.None;
+        if (state is not (eState.Idle or eState.Event_MinutesJackpot)) return;
+        if (Resource?.UIPopupManager?.OpenPopup(eUIPopupType.WarningMsg, () => isPopupCanNotJoin = false) is not { } popup) return;
+        isPopupCanNotJoin = true;
+        if (popup is UIPopupMsg msg) msg.SetText(Lang.GET_UI("POPUP_CAN_NOT_JOIN_SLOT"));
+    }
+
+    /// <summary>Books a result on screen: the win/lose total follows the change and the HUD shows the balance.</summary>
+    public void UpdateUserInfo(decimal lastBalance, decimal totalPrize, bool isMinigame)
+    {
+        var change = lastBalance + totalPrize - TotalUserCoin;
+        if (totalPrize > 0) Resource?.HudManager?.CheckStartMinutesJackpot(isMinigame ? totalPrize : 0);
+        WinLoseAll.Value += change;
+        TotalUserCoin = lastBalance + totalPrize;
+        Resource?.HudManager?.UpdateUserInfo(lastBalance, totalPrize);
+    }
+
+    public void SetUIUserInfo(decimal balance) => TotalUserCoin = balance;
+
+    public virtual void SetUIBetUpdate(bool changedByPlayer, int betLevel, decimal betMoney)
+    {
+        BetLevel = betLevel;
+        BetMoney = betMoney;
+        curMachine?.uiStack?.UpdateStackBetLevel(betLevel);
+        _uiJackpot?.UpdateDefaultJackpotText(BetMoney);
+        _uiJackpot?.UpdateJackpot();
+        curMachine?.foreachCells(cell =>
+        {
+            if (cell.ChildSymbol is { GetBetText: SymbolBetText text } symbol) text.UpdateBetText(symbol.m_symbol_name);
+        }, resultRowsOnly: false);
+    }
+
+    public void SetUIPaytable() => Resource?.UIPopupManager?.OpenPopup(eUIPopupType.Paytable, null);
+
+    /// <summary>The server refused the spin: the reels land on what they showed before and the balance is put back.</summary>
+    public void DoSpinError(decimal balance)
+    {
+        if (curMachine is { } machine)
+            foreach (var reel in machine.Reels)
+            {
+                reel.SetErrorStopStrips();
+                reel.DoSnap();
+            }
+        TotalUserCoin = balance;
+        Resource?.HudManager?.UpdateUserInfo(balance, 0);
+        StopAutoSpin();
+        IsError = true;
+    }
+
+    /// <summary>Leaves a finished spin: to the spin end, or once to idle after a refused spin.</summary>
+    public void CheckErrorChangeState()
+    {
+        if (curMachine is not { } machine) return;
+        if (!IsError)
+        {
+            machine.ChangeState(eState.SpinEnd);
+            return;
+        }
+        IsError = false;
+        machine.DoSpinEnd();
+        machine.ChangeState(eState.Idle);
+    }
+
+    public eWinPopupType GetJackpotPopupType(eJackpotType type)
+    {
+        if (type == eJackpotType.Normal && GetTurn()?.hitlines is { Length: > 0 } lines) type = lines.Max(static l => l.jackpotType);
+        return type is >= eJackpotType.Mini and <= eJackpotType.Grand ? (eWinPopupType)((int)type + 8) : eWinPopupType.None;
+    }
+
+    /// <summary>A lost paid round's net loss, which the piggy bank takes when the app runs.</summary>
+    public decimal CheckSpinResultMoney()
+    {
+        if (slotBetData is null || (virtualServer?.CurFreeEvent ?? eFreeEvent.Normal) != eFreeEvent.Normal) return 0;
+        var loss = BetMoney - slotBetData.totalPrize;
+        return loss > 0 ? loss : 0;
+    }
+}
+
+public partial class SlotMain
+{
+    /// <summary>The shell's not-enough-chips offer (the game master's); none until the shell provides it.</summary>
+    public static Action<Action?>? CheckNoChips { get; set; }
+}

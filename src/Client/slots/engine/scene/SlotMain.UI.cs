@@ -1,0 +1,29 @@
+namespace Zqc.Slots;
+
+public partial class SlotMain
+{
+    /// <summary>Wires the HUD to the scene: its mode, the state query, spin, stop, balance and bet callbacks.</summary>
+    public virtual void SetUIAction()
+    {
+        if (Resource?.HudManager is not { } hud) return;
+        hud.SetUI(eHudState.Normal);
+        hud.SetStateCheck(() => curMachine?.GetCurrState() ?? eState.None);
+        hud.SetSpinAction(SetUISpin, SetUIStop);
+        hud.SetUserInfo(SetUIUserInfo);
+        hud.SetWinCoin(virtualServer?.walletKind ?? 0);
+        hud.SetBet(SetUIBetUpdate, SetUIPaytable);
+        hud.StartMinutesJackpot();
+    }
+
+    /// <summary>Nested hide requests need as many show requests before the lobby's icons come back.</summary>
+    public void ShowMenuIcon(bool show)
+    {
+        if (!GameMaster.IsCreateInstance || SlotDivisionManager.Instance is not null) return;
+        if (!show)
+        {
+            _showMenuIcon++;
+            return;
+        }
+        _showMenuIcon = Math.Max(0, _showMenuIcon - 1);
+    }
+}

@@ -1,0 +1,226 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Zqc.Data.Observe;
+using Zqc.DataModel;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The root of a slot scene and the base of every machine's scene controller: owns the scene's machines
+/// (one per reel set, told apart by <c>sid</c>), knows the current one, holds the running round's answer and
+/// the turn being played, brings the scene up and switches machines when a turn belongs to another reel set.
+/// </summary>
+public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScene
+{
+    public eSlotLayer _slotLayer = eSlotLayer.None;
+    public bool IsConnect;
+    private SlotData_Property? _slotDataProperty;
+    private VirtualServer? _virtualServer;
+    private SceneObject? _slotUI;
+    private RectTransform? _rectFrame;
+    private SlotMachine[]? _machines;
+    public UIJackpot? _uiJackpot;
+    public SlotMachine? prevMachine, curMachine;
+    public SlotResources? Resource;
+    private SceneObject? _root;
+    private Canvas? m_mainCanvas;
+    public bool IsFast, IsPayline, IsSkipStop, IsSkipStopAction, IsError;
+    /// <summary>A spin end whose effects may be skipped is in progress.</summary>
+    public bool IsStop { get; set; }
+    public int TurnIndex;
+    public SlotBetData? slotBetData;
+    public ReactiveProperty<decimal> WinLoseAll = new(0);
+    public decimal TotalUserCoin { get; set; }
+    public decimal BetMoney { get; set; }
+    public int BetLevel { get; set; }
+    public int LineBet { get; set; } = 1;
+    private Action? _onAutoError;
+    private readonly Queue<eState> _eventState = new();
+    public DateTime lastCheckTime;
+    public bool isPopupCanNotJoin;
+    public static bool IsLoad;
+    private int _showMenuIcon;
+    private bool _initDone, _contentDone;
+
+    /// <summary>The scene's name carries the slot index after its first hyphen ("Slot-1").</summary>
+    public SlotData_Property? slotDataProperty
+    {
+        get
+        {
+            if (_slotDataProperty is not null) return _slotDataProperty;
+            var index = SlotIndexOf(SceneObject.Scene.Name);
+            if (index < 0) return null;
+            if (SlotDivisionManager.Instance is null) SlotData_Table.Instance.LastSlotIndex = index;
+            return _slotDataProperty = SlotData_Table.Instance.GetProperty(index);
+        }
+    }
+
+    public VirtualServer? virtualServer => _virtualServer ??= FindInRoots<VirtualServer>();
+    public SceneObject? SlotUI => _slotUI ??= SceneObject.Find("Root/SlotUI");
+    public RectTransform? RectFrame => _rectFrame ??= SlotUI?.Find("Back(02)/Frame")?.RectTransform;
+    public SlotMachine[] Machines => _machines ??= SceneObject.GetComponentsInChildren<SlotMachine>(includeInactive: true).ToArray();
+    public SceneObject? Root => _root ??= SceneObject.Find("Root");
+    public Canvas? MainCanvas => m_mainCanvas ??= SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
+    public UIJackpot? uiJackpot => _uiJackpot;
+    public int ShowMenuIconCount => _showMenuIcon;
+
+    /// <summary>Setting enqueues an event state; reading takes the oldest, or Idle when none waits.</summary>
+    public eState EventState
+    {
+        get => _eventState.Count > 0 ? _eventState.Dequeue() : eState.Idle;
+        set => _eventState.Enqueue(value);
+    }
+
+    public int QueuedEventCount => _eventState.Count;
+
+    UIPopupManager? ISlotSceneController.SlotPopupManager => Resource?.UIPopupManager;
+    HudManager? ISlotSceneController.Hud => Resource?.HudManager;
+
+    public static int SlotIndexOf(string sceneName)
+    {
+        var parts = sceneName.Split('-');
+        return parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var index) ? index : -1;
+    }
+
+    protected override void Awake()
+    {
+        IsConnect = false;
+        IsLoad = false;
+        _uiJackpot = SceneObject.GetComponentInChildren<UIJackpot>(includeInactive: true);
+        if (_uiJackpot is not null) _uiJackpot.Main = this;
+        Root?.SetActive(false);
+        SetSlotLayer();
+    }
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    public void SetSlotLayer()
+    {
+        if (SlotDivisionManager.Instance is not null) return;
+        SetSlotParticleLayer(SceneObject);
+    }
+
+    public void SetSlotParticleLayer(SceneObject obj)
+    {
+        if (_slotLayer == eSlotLayer.None) return;
+        obj.Layer = (int)_slotLayer;
+    }
+
+    protected virtual IEnumerator StartUp()
+    {
+        if (GameMaster.IsCreateInstance) yield return YieldCache.WaitForSeconds(0.1f);
+        IsLoad = true;
+        OnInitialize(ok =>
+        {
+            if (!ok) Debug.LogError("### server init error");
+            _initDone = ok;
+        });
+        Resource = GetComponent<SlotResources>() ?? AddComponent<SlotResources>();
+        Resource.LoadAddressable(slotDataProperty, Transform, () => _contentDone = true);
+        while (!_initDone || !_contentDone) yield return null;
+        IsConnect = true;
+        Resource.Init(this);
+        Root?.SetActive(true);
+        var server = virtualServer;
+        foreach (var machine in Machines)
+        {
+            machine.SceneObject.SetActive(true);
+            machine.InitMachine(this);
+            machine.SubInitMachine();
+            InitState(machine);
+            var spinStrips = server?.GetSpinStrips(machine.sid);
+            var start = server?.GetStartStrips();
+            List<List<string>>? initial = null;
+            if (start is not null)
+            {
+                var pretty = SlotUtils.PrettyStrips(start, false);
+                initial = machine.spinType == eReelSpinType.OneByOne ? OneByOneStrips(pretty) : MakeMarginStrips(machine, pretty, spinStrips);
+            }
+            OnInitGame(machine, initial, spinStrips);
+        }
+        SetCurrentMachine(0);
+        curMachine?.ChangeState(eState.Idle);
+        SetUIAction();
+    }
+
+    public virtual void OnInitialize(Action<bool> onInit)
+    {
+        var server = virtualServer;
+        if (server is null)
+        {
+            Debug.LogError("### server init error");
+            return;
+        }
+        server.OnInitialize<SlotInitData>(this, slotDataProperty?.slotIndex ?? SlotIndexOf(SceneObject.Scene.Name), onInit,
+            values => WinLoseAll.Value = values is { Length: > 1 } ? values[0] - values[1] : 0);
+    }
+
+    /// <summary>Registers one state of each engine kind on the machine and makes Idle current without transitions.</summary>
+    public virtual void InitState(StateMachine machine) => InitState<SlotBetData>(machine);
+
+    public void InitState<T>(StateMachine machine) where T : SlotBetData
+    {
+        machine.AddState(new IdleState(machine));
+        machine.AddState(new SpinStartState(machine));
+        machine.AddState(new SpinResponseState<T>(machine));
+        machine.AddState(new ReelStopState(machine));
+        machine.AddState(new SpinEndState(machine));
+        machine.AddState(new EndState(machine));
+        machine.AddState(new FsStartState(machine));
+        machine.AddState(new FsIdleState(machine));
+        machine.AddState(new FsSpinStartState(machine));
+        machine.AddState(new FsSpinResponseState(machine));
+        machine.AddState(new FsReelStopState(machine));
+        machine.AddState(new FsSpinEndState(machine));
+        machine.AddState(new FsEndState(machine));
+        machine.AddState(new RsStartState(machine));
+        machine.AddState(new RsIdleState(machine));
+        machine.AddState(new RsSpinStartState(machine));
+        machine.AddState(new RsSpinResponseState(machine));
+        machine.AddState(new RsReelStopState(machine));
+        machine.AddState(new RsSpinEndState(machine));
+        machine.AddState(new RsEndState(machine));
+        machine.AddState(new MinigameStartState(machine));
+        machine.AddState(new MinigameEndState(machine));
+        machine.AddState(new EventState_MinutesJackpot(machine));
+        machine.AddState(new ErrorState(machine));
+        machine.InitChangeState(eState.Idle);
+    }
+
+    public virtual void OnInitGame(SlotMachine machine, List<List<string>>? initial, List<List<string>>? spinStrips)
+    {
+        if (initial is null) return;
+        var height = Math.Max(1, virtualServer?.GetHeight() ?? 1);
+        foreach (var reel in machine.Reels)
+        {
+            var i = reel.rid;
+            var spinIndex = machine.spinType == eReelSpinType.OneByOne ? i / height : i;
+            if (i >= initial.Count) continue;
+            var strip = spinStrips is not null && spinIndex < spinStrips.Count ? spinStrips[spinIndex] : new List<string>();
+            reel.DoReady(initial[i], strip);
+        }
+    }
+
+    public SlotMachine? GetMachine(int sid) => Machines.FirstOrDefault(m => m.sid == sid);
+
+    public int LastFreespinSID => Machines.FirstOrDefault(static m => m.IsFreespin)?.sid ?? -1;
+
+    public void ChangeCurrentMachineToError() => curMachine?.ChangeState(eState.Error);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        IsLoad = false;
+        curMachine?.StopAllRoutines();
+        if (SlotData_Table.IsLoaded) SlotData_Table.Instance.LastSlotIndex = -1;
+        Resource?.Clear();
+    }
+
+    private T? FindInRoots<T>() where T : class
+    {
+        foreach (var root in SceneObject.Scene.RootObjects)
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        return null;
+    }
+}

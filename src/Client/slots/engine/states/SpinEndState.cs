@@ -1,0 +1,156 @@
+using System.Collections;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The end of a spin: the triggers reshape the shown symbols, the spin ends on the machine, the result is
+/// presented and booked, and the next state is chosen. Every step is virtual so machines replace single steps.
+/// </summary>
+public partial class SpinEndState : SlotState
+{
+    protected bool _isDissolveDelay = true;
+    protected bool _isCascadeReposition;
+    protected float _waitAddcascadeReposition;
+    protected bool isShowAllPayline;
+    protected readonly HashSet<Cell> symbols = new();
+    protected readonly HashSet<Cell> boxs = new();
+    protected readonly HashSet<WinboxBig> bigBoxs = new();
+
+    public SpinEndState(StateMachine owner) : this(owner, eState.SpinEnd) { }
+
+    public SpinEndState(StateMachine owner, eState id) : base(owner, id) { }
+
+    public bool IsShowAllPayline => isShowAllPayline;
+    public IReadOnlyCollection<Cell> WinSymbols => symbols;
+    public IReadOnlyCollection<Cell> WinBoxes => boxs;
+    public IReadOnlyCollection<WinboxBig> BigWinBoxes => bigBoxs;
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+    protected HudManager? Hud => Main?.Resource?.HudManager;
+
+    public override void Enter() => StartCoroutine(CoGameEnd());
+
+    public override void Update(float deltaTime)
+    {
+        if (GameMaintenance.IsCreateInstance && GameMaintenance.Instance is { isMaintenance: true }) ChangeState(eState.Error);
+    }
+
+    public override void Exit()
+    {
+        if (id == eState.SpinEnd) Hud?.UpdateProfileExp();
+        if (Main is { } main) main.TurnIndex++;
+    }
+
+    protected IEnumerator CoGameEnd()
+    {
+        if (m_machine is not { } machine) yield break;
+        yield return machine.StartRoutine(FirstCheck());
+        yield return machine.StartRoutine(CheckFake());
+        machine.DoSpinEnd();
+        yield return machine.StartRoutine(BeforeCheck());
+        var turn = Main?.GetTurn();
+        if (turn?.hitlines is not { Length: > 0 })
+        {
+            if (Main is { } main) main.IsPayline = false;
+            LoseGameEnd();
+        }
+        else WinGameEnd();
+    }
+
+    public virtual IEnumerator FirstCheck()
+    {
+        yield return null;
+    }
+
+    public virtual IEnumerator CheckFake()
+    {
+        if (m_machine is not { } machine) yield break;
+        if (machine.Trigger.Convert is { } convert) yield return machine.StartRoutine(convert.Action(machine));
+        if (machine.Trigger.SymbolPattern is { } pattern) yield return machine.StartRoutine(pattern.Action(machine));
+    }
+
+    public virtual IEnumerator BeforeCheck()
+    {
+        if (m_machine is { Trigger.Stack: { } stack } machine) yield return machine.StartRoutine(stack.UpdateLandingStackFX(machine));
+    }
+
+    public virtual void UpdateUserInfo()
+    {
+        var main = Main;
+        if (main?.slotBetData is null) return;
+        main.UpdateUserInfo(main.slotBetData.lastBalance, main.GetTurn()?.prize ?? 0, false);
+    }
+
+    public virtual void WinGameEnd()
+    {
+        if (m_machine is not { } machine) return;
+        machine.SetSymbolColor(false);
+        switch (machine.gameType)
+        {
+            case eGameType.Normal:
+                machine.StartCoroutineGameEnd(CoActionGameEnd(() =>
+                {
+                    UpdateUserInfo();
+                    AfterCheck();
+                }));
+                break;
+            case eGameType.Cascade:
+                machine.StartCoroutineGameEnd(CoActionCascadeGameEnd());
+                break;
+            case eGameType.Cascade_Reverse:
+                machine.StartCoroutineGameEnd(CoActionCascadeReverseGameEnd());
+                break;
+            case eGameType.Cascade_Remain:
+                machine.StartCoroutineGameEnd(CoActionCascadeRemainGameEnd());
+                break;
+        }
+    }
+
+    public virtual void LoseGameEnd()
+    {
+        if (m_machine is not { } machine) return;
+        machine.Trigger.Stack?.ClearStack(machine, eStackType.Accum);
+        if (machine.gameType == eGameType.Normal) Hud?.CheckStartMinutesJackpot(0);
+        else
+        {
+            machine.foreachCells(static cell => cell.info.DissolveCount = 0, resultRowsOnly: false);
+            machine.m_overlayManager?.ClearAll();
+            machine.Trigger.SymbolPattern?.Clear();
+            var hud = Hud;
+            var featureTotal = hud?.GetFeatureTotalWin(-1) ?? 0;
+            if (hud is not null && featureTotal > 0 && Main?.slotBetData is { } data) Main.UpdateUserInfo(data.lastBalance, featureTotal, false);
+            else hud?.CheckStartMinutesJackpot(0);
+            hud?.SetUI(eHudState.Normal);
+            machine.IsRespin = false;
+        }
+        AfterCheck();
+    }
+
+    public virtual void AfterCheck()
+    {
+        if (m_machine is not { } machine) return;
+        var main = Main;
+        var turn = main?.GetTurn();
+        var hasMinigame = turn?.miniGame is { Length: > 0 };
+        if ((turn?.featureCount ?? 0) != 0 || hasMinigame) machine.Trigger.Stack?.ClearStack(machine, eStackType.Landing);
+        if (hasMinigame)
+        {
+            ChangeState(eState.MinigameStart);
+            return;
+        }
+        var isLast = main?.slotBetData?.turn is not { } turns || main.TurnIndex + 1 >= turns.Length;
+        if (machine.gameType == eGameType.Normal && isLast) machine.StartCoroutinePayline(DelayPayline());
+        ChangeState(eState.Idle);
+    }
+
+    // Cascade machines replace these steps with their own sequence; a normal machine never reaches them.
+    public virtual IEnumerator CoActionCascadeGameEnd() { yield break; }
+    public virtual IEnumerator CoActionCascadeReverseGameEnd() { yield break; }
+    public virtual IEnumerator CoActionCascadeRemainGameEnd() { yield break; }
+    public virtual void CutCascadeBigsymbol() { }
+    public virtual IEnumerator CreateFxDissolve() { yield break; }
+    public virtual void RemoveCascadeCell() { }
+    public virtual void UpdateCascadeCell() { }
+    public virtual IEnumerator AddCascadeCell() { yield break; }
+    public virtual void WinCascadeShowLine() { }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using Zqc.DataModel;
+
+namespace Zqc.Slots;
+
+/// <summary>A response state that reports when its request's answer has been applied.</summary>
+public interface ISpinResponseState
+{
+    bool IsRecvData { get; }
+}
+
+/// <summary>
+/// Sends the bet while the reels spin and hands the answer to the machine: the answer holds every turn of
+/// the round, which the following states play in order without another request.
+/// </summary>
+public class SpinResponseState<T> : SlotState, ISpinResponseState where T : SlotBetData
+{
+    public SpinResponseState(StateMachine owner) : base(owner, eState.SpinResponse) { }
+
+    public bool IsRecvData { get; private set; }
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+
+    public override void Enter() => StartCoroutine(Recv());
+
+    public IEnumerator Recv()
+    {
+        IsRecvData = false;
+        var main = Main;
+        if (main?.virtualServer is not { } server) yield break;
+        var slotIndex = main.slotDataProperty?.slotIndex ?? SlotMain.SlotIndexOf(main.SceneObject.Scene.Name);
+        yield return m_machine!.StartRoutine(server.RecvBetData<T>(slotIndex, OnAnswer));
+        while (!IsRecvData) yield return null;
+    }
+
+    protected virtual void OnAnswer(T answer)
+    {
+        var main = Main;
+        if (main is null || m_machine is null) return;
+        if (m_machine.gameType != eGameType.Normal) m_machine.ChangeMachineStrip();
+        main.Resource?.HudManager?.UpdateProfileCoin(answer.lastBalance, answer.totalPrize);
+        main.slotBetData = answer;
+        SlotDivisionManager.Instance?.SetExp(answer.exp);
+        m_machine.RecvSpinData();
+        UpdateQuest();
+        IsRecvData = true;
+    }
+
+    public void UpdateQuest()
+    {
+        var data = Main?.slotBetData;
+        if (data is null) return;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        Debug.Log("### Server last balance : " + (data.lastBalance + data.totalPrize).ToString("N0", culture));
+        var quests = QuestManager.IsCreateInstance ? QuestManager.Instance : null;
+        quests?.IncreaseQuestCount(QuestScriptData.Game.Slot, QuestScriptData.Objective.PlayCount, 1);
+        Debug.Log("<color=#ff0000>Quest - PlayCount</color>");
+        if (TrackingManager.IsCreateInstance) TrackingManager.Instance?.SendEvent(TrackingManager.EventKind.game_play_slot).Done();
+        if (data.totalPrize > 0)
+        {
+            quests?.IncreaseQuestCount(QuestScriptData.Game.Slot, QuestScriptData.Objective.MainBetWinCount, 1);
+            quests?.IncreaseQuestCount(QuestScriptData.Game.None, QuestScriptData.Objective.GetComp, (int)Math.Min(int.MaxValue, data.totalPrize));
+            Debug.Log("<color=#ff0000>Quest - MainBetWinCount</color>");
+            Debug.Log("<color=#ff0000>Quest - GetComp :: " + data.totalPrize.ToString("N0", culture) + "</color>");
+        }
+        var turns = data.turn ?? [];
+        var jackpots = turns.Count(static t => t.hitlines is { Length: > 0 } lines && lines.Any(static l => l.jackpotType != eJackpotType.Normal));
+        if (jackpots > 0)
+        {
+            quests?.IncreaseQuestCount(QuestScriptData.Game.Slot, QuestScriptData.Objective.SlotJackpot, jackpots);
+            Debug.Log(string.Format("<color=#ff0000>Quest - SlotJackpot : {0}</color>", jackpots));
+        }
+        var bigWins = turns.Count(static t => t.winType != eWinType.Normal);
+        if (bigWins > 0)
+        {
+            quests?.IncreaseQuestCount(QuestScriptData.Game.Slot, QuestScriptData.Objective.SlotBigWin, bigWins);
+            Debug.Log(string.Format("<color=#ff0000>Quest - SlotBigWin : {0}</color>", bigWins));
+        }
+        if (turns.Length > 1)
+        {
+            quests?.IncreaseQuestCount(QuestScriptData.Game.Slot, QuestScriptData.Objective.SlotPlayBonus, 1);
+            Debug.Log("<color=#ff0000>Quest - SlotPlayBonus </color>");
+        }
+    }
+}
+
+/// <summary>The machine rests here while its reels land; the spin start's end-of-spin routine moves it on.</summary>
+public class ReelStopState : SlotState
+{
+    public ReelStopState(StateMachine owner) : this(owner, eState.ReelStop) { }
+
+    public ReelStopState(StateMachine owner, eState id) : base(owner, id) { }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.UI;
+using Color = Engine.Color;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// Placeholder content of a slot package: a symbol template per symbol name that shows the name on a tile
+/// coloured from the name (sharp and blurred look), and the reel template. Registered as the package
+/// "{label}-res" that <see cref="SlotResources"/> loads.
+/// </summary>
+public static class SlotPlaceholderContent
+{
+    public const string ReelTemplate = "Slot/Reel_Normal";
+
+    public static void RegisterSymbols(MainLoop loop, string label, IEnumerable<string> symbolNames)
+    {
+        foreach (var name in symbolNames.Distinct())
+        {
+            var symbolName = name;
+            loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbolName}", (l, parent) => BuildSymbol(l, parent, symbolName));
+        }
+    }
+
+    /// <summary>Registers an effect object of the package that reports the given length in seconds.</summary>
+    public static void RegisterEffect(MainLoop loop, string label, string effectName, float seconds)
+    {
+        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/{effectName}", (l, parent) =>
+        {
+            var fx = new SceneObject(l, effectName, parent, rect: true);
+            fx.AddComponent<SlotEffectLength>().Seconds = seconds;
+            return fx;
+        });
+    }
+
+    /// <summary>The sounds the engine plays, as short generated tones (music loops), in the package's audio object.</summary>
+    public static readonly (string Key, bool Loop)[] EngineSounds =
+        [("reel_start", true), ("reel_stop", false), ("reel_nearmiss", true), ("cascade", false), ("ufx_winbox", false)];
+
+    public static void RegisterAudio(MainLoop loop, string label) =>
+        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_iAudio", (l, parent) =>
+        {
+            var obj = new SceneObject(l, "prefab_iAudio", parent);
+            var audio = obj.AddComponent<iAudio>();
+            audio._bgm = [new iAudioItem { key = "bgm_base", clip = Tone("bgm_base", 220, 2f), isLoop = true }];
+            audio._fxCommon = EngineSounds.Select(static s => new iAudioItem { key = s.Key, clip = Tone(s.Key, 660, 0.2f), isLoop = s.Loop }).ToList();
+            return obj;
+        });
+
+    /// <summary>A sine tone whose pitch also follows the name, so sounds are told apart by ear.</summary>
+    public static AudioClip Tone(string name, float baseHz, float seconds)
+    {
+        const int rate = 22050;
+        var hz = baseHz + name.Length * 20;
+        var samples = new float[(int)(rate * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.2f * MathF.Sin(2 * MathF.PI * hz * i / rate) * (1 - (float)i / samples.Length);
+        return new AudioClip(name, samples: samples, sampleRate: rate);
+    }
+
+    public static void RegisterReel(MainLoop loop) => loop.Templates.Register(ReelTemplate, BuildReel);
+
+    public static SceneObject BuildReel(MainLoop loop, Transform? parent)
+    {
+        var reelObject = new SceneObject(loop, "Reel_Clone", parent, rect: true);
+        var symbols = new SceneObject(loop, "SymbolManager", reelObject.Transform, rect: true);
+        symbols.AddComponent<SymbolManager>();
+        reelObject.AddComponent<Reel_Normal>();
+        return reelObject;
+    }
+
+    public static SceneObject BuildSymbol(MainLoop loop, Transform? parent, string name)
+    {
+        var root = new SceneObject(loop, "prefab_" + name, parent, rect: true);
+        root.RectTransform!.SizeDelta = new Vector2(100, 100);
+        var main = Child(loop, root.Transform, "PivotMain");
+        var normal = Child(loop, main.Transform, "Normal");
+        Tile(loop, normal.Transform, name, ColorOf(name));
+        var blur = Child(loop, main.Transform, "Blur");
+        Tile(loop, blur.Transform, name, ColorOf(name) with { A = 0.5f });
+        Child(loop, root.Transform, "PivotChilds");
+        root.AddComponent<Symbol>();
+        return root;
+    }
+
+    private static SceneObject Child(MainLoop loop, Transform parent, string name)
+    {
+        var obj = new SceneObject(loop, name, parent, rect: true);
+        obj.RectTransform!.Stretch();
+        return obj;
+    }
+
+    private static void Tile(MainLoop loop, Transform parent, string name, Color color)
+    {
+        var image = parent.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = 12;
+        var label = new SceneObject(loop, "Label", parent, rect: true);
+        label.RectTransform!.Stretch();
+        var text = label.AddComponent<Text>();
+        text.Value = name;
+        text.FontSize = 28;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+    }
+
+    /// <summary>A stable colour per name, so the same symbol always looks the same.</summary>
+    public static Color ColorOf(string name)
+    {
+        var hash = 17u;
+        foreach (var c in name) hash = hash * 31 + c;
+        float Channel(int shift) => 0.25f + ((hash >> shift) & 0xFF) / 255f * 0.6f;
+        return new Color(Channel(0), Channel(8), Channel(16), 1f);
+    }
+}
