@@ -146,4 +146,53 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
 
         Assert.Equal([won, 25m], totals!.slotWinLose!);
     }
+
+    [Fact]
+    public async Task A_feature_round_of_many_turns_is_paid_in_full_in_one_change()
+    {
+        const int cascadeMachine = 3;
+        long account = FundedAccount(WalletCurrency.Gold, 1_000_000);
+        SlotBetData? featureRound = null;
+
+        for (int i = 0; i < 400 && featureRound is null; i++)
+        {
+            long before = Wallets.Balance(account, WalletCurrency.Gold);
+            var (_, bet) = await Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(cascadeMachine, 0), account, $"feature-{i}");
+            Assert.Equal(0, bet!.error);
+            Assert.Equal(bet.turn!.Sum(t => t.hitlines!.Sum(h => h.linePrize)), bet.totalPrize);
+            Assert.Equal(before - 27 + bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+            if (bet.turn!.Any(t => t.reelIdx == 10)) featureRound = bet;
+        }
+
+        Assert.NotNull(featureRound);
+        var trigger = featureRound.turn!.Last(t => t.reelIdx == 0);
+        // every free spin is a cascade chain that ends on its one step without a win
+        Assert.Equal(trigger.featureCount, featureRound.turn!.Count(t => t.reelIdx == 10 && t.hitlines!.Length == 0));
+    }
+
+    // The machines have no progressive jackpot or minutes race; the rooms still answer those polls.
+    [Theory]
+    [InlineData(ReqSlotJackpotData.Route, """{"slotIdx":1,"betLevel":0}""")]
+    [InlineData(ReqSlotMinutesJackpotData.Route, "{}")]
+    [InlineData(ReqSlotMinutesJackpotRewardData.Route, "{}")]
+    [InlineData(ReqSlotUpdateBalance.Route, "{}")]
+    public async Task The_rooms_answer_the_polls_of_a_machine_without_failing(string route, string body)
+    {
+        var (status, answer) = await Post<AA.Network.Http.ResponseHeader>(Gold, route, body, calls.NewAccount("poll"));
+
+        Assert.Equal((HttpStatusCode.OK, 0), (status, answer!.error));
+    }
+
+    [Fact]
+    public async Task Simultaneous_tries_of_one_request_are_paid_once_and_answered_alike()
+    {
+        long account = FundedAccount(WalletCurrency.Gold, 5_000);
+
+        var tries = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ =>
+            Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(ExampleMachine, 3), account, "the-one-round")));
+
+        var first = tries[0].answer!;
+        Assert.All(tries, t => Assert.Equal(GeneralJson.Write(first), GeneralJson.Write(t.answer)));
+        Assert.Equal(5_000 - 50 + first.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+    }
 }

@@ -9,7 +9,7 @@ public class ClientLogic_Doz20 : ClientLogic
     protected ClientLogicMove? _move;
     protected bool _isWild1;
     protected bool _isWild2;
-    protected readonly List<CellPos> _prevPos = new();
+    protected readonly List<Vector2Int> _prevPos = new();
 
     public ClientLogicMove MoveLogic { get => Sibling(ref _move); set => _move = value; }
 
@@ -31,7 +31,7 @@ public class ClientLogic_Doz20 : ClientLogic
                 else if (strips[x][y] == "W_02")
                 {
                     _isWild2 = true;
-                    _prevPos.Add(new CellPos(x, y));
+                    _prevPos.Add(new Vector2Int(x, y));
                 }
             }
         ResolveOverlap(result);

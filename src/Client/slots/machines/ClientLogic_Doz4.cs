@@ -20,7 +20,7 @@ public class ClientLogic_Doz4 : ClientLogic
     {
         foreach (var line in result.hitlines ?? [])
         {
-            var cells = SimCells.BitToPos(line.hitPos);
+            var cells = SlotUtils.BitToPosSymbol(line.hitPos);
             if (!cells.Any(c => IsWild(strips, c))) continue;
             foreach (var cell in cells.OrderBy(c => c.x).ThenBy(c => c.y))
                 if (!IsWild(strips, cell) && cell.x < strips.Count && cell.y < strips[cell.x].Count)
@@ -41,13 +41,13 @@ public class ClientLogic_Doz4 : ClientLogic
         return strips;
     }
 
-    private static bool IsWild(List<List<string>> strips, CellPos c) =>
+    private static bool IsWild(List<List<string>> strips, Vector2Int c) =>
         c.x < strips.Count && c.y < strips[c.x].Count && SimCells.Has(strips[c.x][c.y], "W");
 
     internal static void PlaceHeld(IEnumerable<ConvertInfo> held, List<List<string>> strips)
     {
         foreach (var record in held)
-            foreach (var (x, y) in SimCells.BitToPos(record.convertPos))
+            foreach (var (x, y) in SlotUtils.BitToPosSymbol(record.convertPos))
                 if (x < strips.Count && y < strips[x].Count) strips[x][y] = record.symbolName;
     }
 }

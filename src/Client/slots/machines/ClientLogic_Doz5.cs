@@ -50,7 +50,7 @@ public class ClientLogic_Doz5 : ClientLogic
     /// </summary>
     private void PlaceMoves(SpinResult result, ReelList reelList, List<List<string>> strips)
     {
-        var moved = SimCells.BitToPos(_prevMove).Select(c => c.x).ToHashSet();
+        var moved = SlotUtils.BitToPosSymbol(_prevMove).Select(c => c.x).ToHashSet();
         var replaced = new List<ConvertInfo>();
         foreach (int x in moved.Order())
         {
@@ -76,7 +76,7 @@ public class ClientLogic_Doz5 : ClientLogic
     private void GuardScatters(SpinResult result, List<List<string>> strips)
     {
         if (CountCells(strips, "W_02") + CountCells(strips, "W_03") == 0) return;
-        var scatters = new List<CellPos>();
+        var scatters = new List<Vector2Int>();
         CheckSymbolCount(strips, "S_01", found => scatters = found);
         if (scatters.Count <= 2) return;
         var cell = scatters[Rng.Next(0, scatters.Count)];

@@ -58,7 +58,7 @@ public class ClientLogic_Doz6 : ClientLogic
     {
         base.MatchLine(result, reelList, strips, hits, removeSymbol, isLeft);
         if (Array.IndexOf(MoveMachines, result.reelIdx) < 0) return;
-        foreach (var (x, y) in SimCells.BitToPos(hits))
+        foreach (var (x, y) in SlotUtils.BitToPosSymbol(hits))
         {
             if (x >= strips.Count || y >= strips[x].Count) continue;
             if (strips[x][y] == "W_02") result.multiplier += 2;

@@ -17,7 +17,7 @@ public class ClientLogic_Doz7 : ClientLogic
     public override void LandingNormal(SpinResult result, List<List<string>> strips)
     {
         var held = new List<ConvertInfo>();
-        foreach (var (x, y) in SimCells.BitToPos(result.hitlines).OrderBy(c => c.x).ThenBy(c => c.y))
+        foreach (var (x, y) in SlotUtils.BitToPosSymbol(result.hitlines).OrderBy(c => c.x).ThenBy(c => c.y))
             if (x < strips.Count && y < strips[x].Count)
                 held.Add(new ConvertInfo(strips[x][y], Width, x, SimCells.Bit(y), eConvertType.Normal));
         if (held.Count == Width * InitData.height) return;

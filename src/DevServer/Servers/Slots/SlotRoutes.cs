@@ -21,6 +21,16 @@ internal static class SlotRoutes
         app.MapAccountRecord<ReqSlotBetData>(tokens, call => table.Bet(call.AccountId, call.Request, RequestId(call.Context)));
         app.MapAccountRecord<SlotWinLoseAll>(tokens, call => table.WinLoseAll(call.AccountId));
         app.MapAccountRecord<ReqSlotUpdateBalance>(tokens, _ => new ResponseHeader());
+        // No machine here has a progressive jackpot or a minutes-jackpot race; they answer so, not with a failure.
+        app.MapAccountRecord<ReqSlotJackpotData>(tokens, _ => new SlotJackpotData { jackpot = [] });
+        app.MapAccountRecord<ReqSlotMinutesJackpotData>(tokens, _ => NoRace());
+        app.MapAccountRecord<ReqSlotMinutesJackpotRewardData>(tokens, _ => new SlotMinutesJackpotRewardData());
+    }
+
+    private static SlotMinutesJackpotData NoRace()
+    {
+        var now = DateTime.UtcNow;
+        return new SlotMinutesJackpotData { status = MinutesJackpotState.NONE, now = now, time = now.AddMinutes(10), payouts = [], top3 = [], aroundMe = [] };
     }
 
     private static string RequestId(HttpContext context)

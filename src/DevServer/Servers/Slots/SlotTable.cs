@@ -34,8 +34,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     public SlotBetData Bet(long accountId, ReqSlotBetData request, string requestId)
     {
-        if (_rounds.TryGetAnswer(accountId, requestId, out var stored) && GeneralJson.TryRead<SlotBetData>(stored, out var earlier, out _))
-            return earlier;
+        if (TryEarlierAnswer(accountId, requestId, out var earlier)) return earlier;
         if (!machines.TryGet(request.slotIdx, out var machine))
         {
             EngineLog.Warning($"Slots: bet on unknown machine {request.slotIdx}");
@@ -45,8 +44,10 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         var session = _sessions.For(accountId, machine);
         lock (session)
         {
+            // A retry that waited here behind its first try gets that answer.
+            if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
             long balance = _wallets.Balance(accountId, currency);
-            var random = new Random();
+            var random = RoundRandom(accountId, request.slotIdx, requestId);
             var host = machine.CreateHost(request.betLevel, request.lineBet, balance, random);
             if (host is null) return Refused(SlotServerErrors.BadBet, accountId);
             long stake = (long)host.BetMoney;
@@ -63,7 +64,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             // which the wallet's own floor then catches as insufficient funds.
             var paid = _wallets.TryApply(accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}");
             if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
-            if (paid.Outcome != WalletOutcome.Applied)
+            // Repeated: an earlier try of this request was paid but its answer not kept; the same seed drew the
+            // same round, so it is answered now.
+            if (!paid.Succeeded)
             {
                 EngineLog.Warning($"Slots: the wallet refused round {requestId} ({paid.Outcome})");
                 return Refused(SlotServerErrors.WalletRefused, accountId);
@@ -74,10 +77,24 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         }
     }
 
+    private bool TryEarlierAnswer(long accountId, string requestId, out SlotBetData answer)
+    {
+        answer = null!;
+        return _rounds.TryGetAnswer(accountId, requestId, out var stored) && GeneralJson.TryRead(stored, out answer!, out _);
+    }
+
     public SlotWinLoseAllResponse WinLoseAll(long accountId)
     {
         var (won, staked) = _rounds.Totals(accountId, currency);
         return new SlotWinLoseAllResponse { slotWinLose = [won, staked] };
+    }
+
+    /// <summary>Each round draws from a source seeded by its request, so a named request plays the same
+    /// draws wherever it is replayed (tests name theirs); unnamed requests get a fresh id and so fresh draws.</summary>
+    private static Random RoundRandom(long accountId, int slotIdx, string requestId)
+    {
+        var key = System.Text.Encoding.UTF8.GetBytes($"{accountId}:{slotIdx}:{requestId}");
+        return new Random(BitConverter.ToInt32(System.Security.Cryptography.SHA256.HashData(key), 0));
     }
 
     private SlotBetData Refused(int error, long accountId) =>

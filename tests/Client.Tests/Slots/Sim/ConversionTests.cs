@@ -43,9 +43,9 @@ public sealed class ConversionTests
         var logic = Logic3x3();
         var window = Window("A,B,C", "W_02,B,C", "A,B,C");
         var result = new SpinResult();
-        logic.AddConvertInfo(result, window, eConvertType.Normal, "H_01", new CellPos(1, 2), 0);
-        logic.AddConvertInfo(result, window, eConvertType.Normal, "H_02", new CellPos(1, 1), 0);
-        logic.AddConvertInfo(result, window, eConvertType.Normal, "H_02", new CellPos(2, 0), 0);
+        logic.AddConvertInfo(result, window, eConvertType.Normal, "H_01", new Vector2Int(1, 2), 0);
+        logic.AddConvertInfo(result, window, eConvertType.Normal, "H_02", new Vector2Int(1, 1), 0);
+        logic.AddConvertInfo(result, window, eConvertType.Normal, "H_02", new Vector2Int(2, 0), 0);
 
         logic.ForceReelConvert(result, logic.InitData.reelList![0], "W_02", window, null);
 
@@ -96,7 +96,7 @@ public sealed class ConversionTests
         Assert.Equal("H_01", window[1][0]);
         Assert.Equal("", window[1][2]);
         Assert.Single(result.convert);
-        Assert.Equal(converted, SimCells.BitToPos(result.convert).Count);
+        Assert.Equal(converted, SlotUtils.BitToPosSymbol(result.convert).Count);
     }
 
     [Fact]

@@ -195,8 +195,8 @@ public sealed class MachineRuleTests
         Assert.Equal(9, round.turn!.Length);
         Assert.Equal(8, round.turn![0].featureCount);
         var paid = round.turn![0].convert;
-        Assert.InRange(SimCells.BitToPos(paid.Where(c => c.symbolName == "W_03")).Count, 2, 4);
-        Assert.InRange(SimCells.BitToPos(paid.Where(c => c.symbolName == "W_04")).Count, 2, 3);
+        Assert.InRange(SlotUtils.BitToPosSymbol(paid.Where(c => c.symbolName == "W_03")).Count, 2, 4);
+        Assert.InRange(SlotUtils.BitToPosSymbol(paid.Where(c => c.symbolName == "W_04")).Count, 2, 3);
     }
 
     [Fact]

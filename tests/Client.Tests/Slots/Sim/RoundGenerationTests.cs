@@ -141,6 +141,20 @@ public sealed class RoundGenerationTests
     }
 
     [Fact]
+    public void A_bet_with_no_machine_to_simulate_is_refused_with_an_error()
+    {
+        var logic = new ClientLogic();
+        using var log = Engine.EngineLog.Capture();
+
+        SlotBetData? answer = null;
+        logic.GetBetData(b => answer = b);
+
+        Assert.Equal(AA.Network.Http.ResponseHeader.ERROR_UID, answer!.error);
+        Assert.Empty(answer.turn!);
+        Assert.Contains(log.Errors, e => e.Contains("bet is refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_start_window_and_init_data_are_read_from_their_texts()
     {
         var logic = new ClientLogic

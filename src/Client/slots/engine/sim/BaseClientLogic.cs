@@ -44,15 +44,24 @@ public abstract class BaseClientLogic : Behaviour
         return field;
     }
 
-    private ISlotSimHost FindHost()
+    /// <summary>The host, found if need be; false when there is none to find.</summary>
+    public bool TryGetHost(out ISlotSimHost host)
+    {
+        host = _host ??= FindHostOrNone()!;
+        return host is not null;
+    }
+
+    private ISlotSimHost FindHost() =>
+        FindHostOrNone() ?? throw new InvalidOperationException($"{GetType().Name} found no slot scene to simulate for; set its Host.");
+
+    private ISlotSimHost? FindHostOrNone()
     {
         if (SceneObjectOrNone() is { } owner)
         {
             foreach (var root in owner.Scene.RootObjects)
                 if (root.GetComponent<ISlotSimHost>() is { } found) return found;
         }
-        if (FallbackHost() is { } fallback) return fallback;
-        throw new InvalidOperationException($"{GetType().Name} found no slot scene to simulate for; set its Host.");
+        return FallbackHost();
     }
 
     /// <summary>A host to use when the scene offers none; none by default.</summary>

@@ -85,7 +85,7 @@ public partial class ClientLogic
     /// <summary>Empties every winning cell once, counting it on its reel.</summary>
     public virtual void WinCascade_RemoveSymbol(SpinResult result, List<List<string>> strips, int[] removeCount, int[] rowCnt, List<HitLines> hits)
     {
-        foreach (var (x, y) in SimCells.BitToPos(hits))
+        foreach (var (x, y) in SlotUtils.BitToPosSymbol(hits))
         {
             if (!IsCell(strips, x, y) || strips[x][y].Length == 0) continue;
             strips[x][y] = "";
@@ -137,7 +137,7 @@ public partial class ClientLogic
         _prevCascadeReversePositions.Clear();
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
-                if (strips[x][y].Length > 0) _prevCascadeReversePositions.Add(new CellPos(x, y));
+                if (strips[x][y].Length > 0) _prevCascadeReversePositions.Add(new Vector2Int(x, y));
     }
 
     /// <summary>On reverse-cascade machines decides whether the step wins: only with a winning cell that was refilled.</summary>
@@ -146,7 +146,7 @@ public partial class ClientLogic
         if (_curGameType != eGameType.Cascade_Reverse) return false;
         result.hitlines ??= [.. hits];
         bool refilledWin = false;
-        foreach (var cell in SimCells.BitToPos(hits))
+        foreach (var cell in SlotUtils.BitToPosSymbol(hits))
             if (!_prevCascadeReversePositions.Contains(cell)) { refilledWin = true; break; }
         if (!refilledWin)
         {
@@ -164,12 +164,12 @@ public partial class ClientLogic
     {
         var window = SimCells.Copy(strips);
         var removeCount = new int[Width];
-        var winning = SimCells.BitToPos(hits);
+        var winning = SlotUtils.BitToPosSymbol(hits);
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
             {
                 var name = strips[x][y];
-                if (SimCells.Has(name, "J") || SimCells.Has(name, "S") || winning.Contains(new CellPos(x, y))) continue;
+                if (SimCells.Has(name, "J") || SimCells.Has(name, "S") || winning.Contains(new Vector2Int(x, y))) continue;
                 if (window[x][y].Length == 0) continue;
                 window[x][y] = "";
                 if (x < removeCount.Length) removeCount[x]++;
@@ -200,7 +200,7 @@ public partial class ClientLogic
     {
         var window = SimCells.Copy(strips);
         var removeCount = new int[Width];
-        foreach (var (x, y) in SimCells.BitToPos(hits))
+        foreach (var (x, y) in SlotUtils.BitToPosSymbol(hits))
             if (IsCell(window, x, y)) window[x][y] = "";
         for (int x = 0; x < window.Count; x++)
         {

@@ -5,7 +5,7 @@ namespace Zqc.Slots.Sim;
 public partial class ClientLogic
 {
     /// <summary>Records one cell's conversion; with a window, the cell takes the name too.</summary>
-    public void AddConvertInfo(SpinResult result, List<List<string>>? strips, eConvertType type, string symbolName, CellPos pos, int seq)
+    public void AddConvertInfo(SpinResult result, List<List<string>>? strips, eConvertType type, string symbolName, Vector2Int pos, int seq)
     {
         result.AddConvert(new ConvertInfo(symbolName, Width, pos.x, SimCells.Bit(pos.y), type) { seq = seq });
         if (strips is not null && IsCell(strips, pos.x, pos.y)) strips[pos.x][pos.y] = symbolName;
@@ -65,13 +65,13 @@ public partial class ClientLogic
     public void ForceConvert(SpinResult result, List<List<string>> strips, string containSymbolName, string chgSymbolName,
         eConvertType type, int startCount, int endCount)
     {
-        var candidates = new List<(int key, CellPos pos)>();
+        var candidates = new List<(int key, Vector2Int pos)>();
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
             {
                 var cell = strips[x][y];
                 if (cell.Length == 0 || cell == chgSymbolName || !SimCells.Has(cell, containSymbolName)) continue;
-                candidates.Add((Rng.Next(), new CellPos(x, y)));
+                candidates.Add((Rng.Next(), new Vector2Int(x, y)));
             }
         candidates.Sort((a, b) => a.key.CompareTo(b.key));
         int n = startCount == -1 ? candidates.Count

@@ -7,7 +7,7 @@ public partial class ClientLogic
     protected decimal Pay(string symbolName, int count) => Host.GetSymbolPrize(symbolName, count);
 
     /// <summary>Appends a record over the given cells.</summary>
-    public void AddHitLine(List<HitLines> hits, IEnumerable<CellPos> positions, decimal prize, int lineIdx)
+    public void AddHitLine(List<HitLines> hits, IEnumerable<Vector2Int> positions, decimal prize, int lineIdx)
     {
         var mask = new int[Width];
         foreach (var (x, y) in positions)
@@ -169,11 +169,11 @@ public partial class ClientLogic
                 var cell = strips[x][y];
                 if (!SimCells.Has(cell, symbolNameContain)) continue;
                 int at = groups.FindIndex(g => g.name == cell);
-                if (at < 0) groups.Add((cell, new Count(1, new CellPos(x, y))));
+                if (at < 0) groups.Add((cell, new Count(1, new Vector2Int(x, y))));
                 else
                 {
                     groups[at].count.count++;
-                    groups[at].count.pos.Add(new CellPos(x, y));
+                    groups[at].count.pos.Add(new Vector2Int(x, y));
                 }
             }
         foreach (var (name, count) in groups)
@@ -196,17 +196,17 @@ public partial class ClientLogic
     private static readonly (int dx, int dy)[] ReelSteps = [(0, 1), (0, -1)];
 
     /// <summary>Clusters of touching equal symbols, wilds joining every cluster they touch; returns the paying ones.</summary>
-    public virtual List<List<CellPos>> MatchCluster(SpinResult result, List<List<string>> strips, List<HitLines>? hits)
+    public virtual List<List<Vector2Int>> MatchCluster(SpinResult result, List<List<string>> strips, List<HitLines>? hits)
     {
-        var paying = new List<List<CellPos>>();
+        var paying = new List<List<Vector2Int>>();
         var visited = NewVisited(strips);
-        var wilds = new HashSet<CellPos>();
+        var wilds = new HashSet<Vector2Int>();
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
             {
                 if (visited[x][y] || SimCells.Has(strips[x][y], "W")) continue;
                 string symbol = strips[x][y];
-                var cluster = new List<CellPos>();
+                var cluster = new List<Vector2Int>();
                 Grow(strips, visited, wilds, ClusterSteps, x, y, symbol, cluster, emptyJoins: true);
                 foreach (var wild in wilds) visited[wild.x][wild.y] = false;
                 decimal pay = Pay(symbol, cluster.Count);
@@ -221,7 +221,7 @@ public partial class ClientLogic
     public virtual void MatchMatch(List<List<string>> strips, List<HitLines> hits)
     {
         var visited = NewVisited(strips);
-        var wilds = new HashSet<CellPos>();
+        var wilds = new HashSet<Vector2Int>();
         foreach (var steps in new[] { RowSteps, ReelSteps })
         {
             foreach (var reel in visited) Array.Clear(reel);
@@ -230,7 +230,7 @@ public partial class ClientLogic
                 {
                     if (visited[x][y] || SimCells.Has(strips[x][y], "W")) continue;
                     string symbol = strips[x][y];
-                    var run = new List<CellPos>();
+                    var run = new List<Vector2Int>();
                     Grow(strips, visited, wilds, steps, x, y, symbol, run, emptyJoins: false);
                     foreach (var wild in wilds) visited[wild.x][wild.y] = false;
                     decimal pay = Pay(symbol, run.Count);
@@ -246,16 +246,16 @@ public partial class ClientLogic
         return visited;
     }
 
-    private static void Grow(List<List<string>> strips, bool[][] visited, HashSet<CellPos> wilds, (int dx, int dy)[] steps,
-        int x, int y, string symbol, List<CellPos> into, bool emptyJoins)
+    private static void Grow(List<List<string>> strips, bool[][] visited, HashSet<Vector2Int> wilds, (int dx, int dy)[] steps,
+        int x, int y, string symbol, List<Vector2Int> into, bool emptyJoins)
     {
         if (x < 0 || y < 0 || x >= strips.Count || y >= strips[x].Count || visited[x][y]) return;
         var cell = strips[x][y];
         bool wild = SimCells.Has(cell, "W");
         if (!wild && cell != symbol) return;
         if (!emptyJoins && cell.Length == 0) return;
-        into.Add(new CellPos(x, y));
-        if (wild) wilds.Add(new CellPos(x, y));
+        into.Add(new Vector2Int(x, y));
+        if (wild) wilds.Add(new Vector2Int(x, y));
         visited[x][y] = true;
         foreach (var (dx, dy) in steps) Grow(strips, visited, wilds, steps, x + dx, y + dy, symbol, into, emptyJoins);
     }

@@ -14,17 +14,17 @@ public partial class ClientLogic
     }
 
     /// <summary>A symbol count and the cells that make it.</summary>
-    public sealed class Count(int count, CellPos first)
+    public sealed class Count(int count, Vector2Int first)
     {
         public int count = count;
-        public List<CellPos> pos = [first];
+        public List<Vector2Int> pos = [first];
     }
 
     /// <summary>A named cell; two are the same cell when their positions are equal, whatever the name.</summary>
-    public sealed class SymbolInfo(string symbolName, CellPos pos) : IEquatable<SymbolInfo>
+    public sealed class SymbolInfo(string symbolName, Vector2Int pos) : IEquatable<SymbolInfo>
     {
         public string symbolName = symbolName;
-        public CellPos pos = pos;
+        public Vector2Int pos = pos;
 
         public bool Equals(SymbolInfo? other) => other is not null && other.pos == pos;
 

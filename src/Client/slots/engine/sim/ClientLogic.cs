@@ -32,7 +32,7 @@ public partial class ClientLogic : BaseClientLogic
     /// <summary>Machine id of the turn being generated, and its window kind.</summary>
     protected int _curMachine;
     protected eGameType _curGameType;
-    protected readonly HashSet<CellPos> _prevCascadeReversePositions = new();
+    protected readonly HashSet<Vector2Int> _prevCascadeReversePositions = new();
 
     protected readonly int[] dirX = [0, -1, 1, 0, 0];
     protected readonly int[] dirY = [0, 0, 0, 1, -1];
@@ -93,13 +93,13 @@ public partial class ClientLogic : BaseClientLogic
         if (callback is null) return;
         if (!_isTest)
         {
-            callback(MakeSlotBetData());
+            callback(TryMakeSlotBetData());
             return;
         }
         if (!TryLoadRecordings())
         {
             Debug.LogError("ClientLogic: replay mode has no readable recording; a round is generated instead");
-            callback(MakeSlotBetData());
+            callback(TryMakeSlotBetData());
             return;
         }
         int index = _testIndex == -1 ? Rng.Next(0, _slotBetData!.Length) : _testIndex;
@@ -122,6 +122,14 @@ public partial class ClientLogic : BaseClientLogic
         }
         _slotBetData = [.. loaded];
         return loaded.Count > 0;
+    }
+
+    /// <summary>A generated round, or (logged) a refused answer when the simulator has no machine to play.</summary>
+    private SlotBetData TryMakeSlotBetData()
+    {
+        if ((_slotInitData ?? LoadInitData()) is not null && TryGetHost(out _)) return MakeSlotBetData();
+        Debug.LogError("ClientLogic: there is no machine to simulate (no init data or slot host); the bet is refused");
+        return new SlotBetData { error = AA.Network.Http.ResponseHeader.ERROR_UID, turn = [] };
     }
 
     /// <summary>Generates one round and packs it as the bet answer.</summary>
@@ -181,12 +189,12 @@ public partial class ClientLogic : BaseClientLogic
     public void InitCascadeReverse() => _prevCascadeReversePositions.Clear();
 
     /// <summary>Counts the cells whose name contains the text, reel by reel and row by row, and hands their positions over.</summary>
-    public int CheckSymbolCount(List<List<string>> strips, string containSymbolName, Action<List<CellPos>>? onPositions)
+    public int CheckSymbolCount(List<List<string>> strips, string containSymbolName, Action<List<Vector2Int>>? onPositions)
     {
-        var positions = new List<CellPos>();
+        var positions = new List<Vector2Int>();
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
-                if (SimCells.Has(strips[x][y], containSymbolName)) positions.Add(new CellPos(x, y));
+                if (SimCells.Has(strips[x][y], containSymbolName)) positions.Add(new Vector2Int(x, y));
         onPositions?.Invoke(positions);
         return positions.Count;
     }
@@ -296,7 +304,7 @@ public partial class ClientLogic : BaseClientLogic
         decimal sum = 0;
         foreach (var hit in hits) sum += hit.linePrize;
         result.prize += sum;
-        result.winType = SimCells.GetWinType(Host.BetMoney, sum);
+        result.winType = SlotUtils.GetWinType(Host.BetMoney, sum);
         return handled ? stored : result.hitlines.Length > 0;
     }
 
@@ -309,7 +317,7 @@ public partial class ClientLogic : BaseClientLogic
     public virtual void TestShowWindow(List<List<string>> strips)
     {
         if (!GameMaster.ENABLED_LOG) return;
-        var rows = SimCells.PrettyStrips(strips, keepEmpty: true);
+        var rows = SlotUtils.PrettyStrips(strips, keepEmpty: true);
         var text = new StringBuilder();
         for (int r = rows.Count - 1; r >= 0; r--)
         {

@@ -48,7 +48,7 @@ public class ClientLogicMove : BaseClientLogic
         var excluded = _moveSymbols.Select(m => m.symbolName).ToHashSet();
         var replaced = new List<ConvertInfo>();
         foreach (var move in _prevMove)
-            foreach (var (x, y) in SimCells.BitToPos(move.convertPos))
+            foreach (var (x, y) in SlotUtils.BitToPosSymbol(move.convertPos))
             {
                 if (!IsCell(strips, x, y) || strips[x][y] != move.symbolName) continue;
                 if (Host.RandomSymbol(result.reelIdx, x, excluded) is not { } plain)
@@ -61,7 +61,7 @@ public class ClientLogicMove : BaseClientLogic
             }
         result.AddConvert(replaced);
         foreach (var move in _prevMove)
-            foreach (var (x, y) in SimCells.BitToPos(move.convertPos))
+            foreach (var (x, y) in SlotUtils.BitToPosSymbol(move.convertPos))
                 if (IsCell(strips, x, y)) strips[x][y] = move.symbolName;
         result.AddConvert(_prevMove.ToList());
         _prevMove.Clear();

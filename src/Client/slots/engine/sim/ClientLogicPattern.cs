@@ -33,7 +33,7 @@ public class ClientLogicPattern : BaseClientLogic
                 Debug.LogError($"ClientLogicPattern: a pattern list is not readable ({error})");
                 continue;
             }
-            foreach (var pattern in read) item._symbolPatterns.Add(SimCells.PrettyStrips(pattern, keepEmpty: false));
+            foreach (var pattern in read) item._symbolPatterns.Add(SlotUtils.PrettyStrips(pattern, keepEmpty: false));
         }
     }
 

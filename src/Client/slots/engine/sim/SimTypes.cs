@@ -24,7 +24,7 @@ public sealed class InfoMoveSymbol
 {
     public eMoveType type;
     public string symbolName = "";
-    public CellPos pos;
+    public Vector2Int pos;
 
     public InfoMoveSymbol() { }
 
@@ -34,6 +34,3 @@ public sealed class InfoMoveSymbol
         this.symbolName = symbolName;
     }
 }
-
-/// <summary>A cell of the window: reel x, row y (row 0 is the reel's stop).</summary>
-public readonly record struct CellPos(int x, int y);
