@@ -26,6 +26,7 @@ public sealed class SpinFailureTests : ClientTest
     {
         var scene = SpinWithoutAnswer(Host);
         Assert.Equal(Start - 100, scene.Main.TotalUserCoin);
+        var settledBefore = scene.Main.WinLoseAll.Value + 100;
 
         scene.Main.virtualServer!.NetworkErrorMsg(serverBalance is { } b ? [true, code, b] : [true, code]);
 
@@ -34,6 +35,7 @@ public sealed class SpinFailureTests : ClientTest
         Assert.Equal(shown, scene.Main.Resource!.HudManager!.Display().ShownBalance);
         Assert.All(Enumerable.Range(0, 5), x => Assert.Equal(scene.Strips[x].Take(3), scene.Shown(x)));
         Assert.False(scene.Main.IsError);
+        Assert.Equal(settledBefore + (shown - Start), scene.Main.WinLoseAll.Value);
     }
 
     [Fact]

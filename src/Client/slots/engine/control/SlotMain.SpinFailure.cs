@@ -20,7 +20,6 @@ public partial class SlotMain
         machine.StopAllRoutines();
         var refund = IsStakeTaken() ? BetMoney * LineBet : 0;
         var balance = TotalUserCoin + refund;
-        WinLoseAll.Value += refund;
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### spin failed before its answer; balance {0} shown again", balance));
         virtualServer?.RecvUserBalance();
         if (machine.IsPlayToMachine)
@@ -30,6 +29,7 @@ public partial class SlotMain
             return true;
         }
         // Nothing spins (a bonus ticket sends its bet without turning the reels): back to idle at once.
+        WinLoseAll.Value += refund;
         TotalUserCoin = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();

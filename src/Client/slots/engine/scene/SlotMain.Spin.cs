@@ -114,6 +114,7 @@ public partial class SlotMain
         var change = lastBalance + totalPrize - TotalUserCoin;
         if (totalPrize > 0) Resource?.HudManager?.CheckStartMinutesJackpot(isMinigame ? totalPrize : 0);
         WinLoseAll.Value += change;
+        if (GameMaster.Instance is { } master) master.playerGoldStatusInfo.UpdateGoldStatus(change);
         TotalUserCoin = lastBalance + totalPrize;
         Resource?.HudManager?.UpdateUserInfo(lastBalance, totalPrize);
     }
@@ -124,6 +125,7 @@ public partial class SlotMain
     {
         BetLevel = betLevel;
         BetMoney = betMoney;
+        if (changedByPlayer) ShowBetWarningPopup();
         curMachine?.uiStack?.UpdateStackBetLevel(betLevel);
         _uiJackpot?.UpdateDefaultJackpotText(BetMoney);
         _uiJackpot?.UpdateJackpot();
@@ -144,6 +146,7 @@ public partial class SlotMain
                 reel.SetErrorStopStrips();
                 reel.DoSnap();
             }
+        WinLoseAll.Value += balance - TotalUserCoin;
         TotalUserCoin = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
