@@ -17,6 +17,7 @@ public static class SlotSceneBuilder
     public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null) where T : SlotMain, new()
     {
         if (!loop.Templates.Contains(SlotPlaceholderContent.ReelTemplate)) SlotPlaceholderContent.RegisterReel(loop);
+        CascadeReelContent.Register(loop);
         var serverObject = new SceneObject(loop, "VirtualServer");
         onServer?.Invoke(serverObject);
         serverObject.AddComponent<VirtualServer>();
@@ -55,7 +56,7 @@ public static class SlotSceneBuilder
         machine.TrReel.SceneObject.AddComponent<RectMask2D>();
         machine.BuildWindow(layout.Width, layout.Height, size, reelParent =>
         {
-            var reelObject = loop.Templates.Instantiate(SlotPlaceholderContent.ReelTemplate, reelParent);
+            var reelObject = loop.Templates.Instantiate(CascadeReelContent.TemplateOf(layout.SpinType), reelParent);
             return reelObject.GetComponent<Reel>()!;
         });
         Part<OverlayManager>(loop, obj.Transform, "OverlayManager");
