@@ -60,7 +60,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
     [InlineData(BetFault.ServerError)]
     public void A_spoiled_bet_answer_brings_the_machine_back_to_idle_showing_the_unsettled_balance(BetFault fault)
     {
-        using var server = new FaultyBetServer($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/", fault);
+        using var server = new SlotServerProxy($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/", fault);
         var main = OpenExample(server.Url);
         var machine = main.curMachine!;
         Assert.Equal(Granted, main.TotalUserCoin);

@@ -18,27 +18,33 @@ public enum BetFault
 }
 
 /// <summary>
-/// A loopback HTTP server on an ephemeral port that passes every request to the development slot server except
-/// "game/bet", which it answers with the chosen fault.
+/// A loopback HTTP server on an ephemeral port in front of the development slot server. It either answers
+/// "game/bet" with a fault, or passes it on named by a counted request id, which seeds the server's round, so
+/// a run of bets plays the same rounds every time.
 /// </summary>
-internal sealed class FaultyBetServer : IDisposable
+internal sealed class SlotServerProxy : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly HttpClient _upstream = new();
     private readonly string _target;
     private readonly CancellationTokenSource _stop = new();
 
-    public FaultyBetServer(string target, BetFault fault)
+    public SlotServerProxy(string target, BetFault? fault, string requestIdPrefix = "")
     {
         _target = target.TrimEnd('/');
         Fault = fault;
+        _requestIdPrefix = requestIdPrefix;
         _listener.Start();
         _ = Task.Run(AcceptLoop);
     }
 
-    public BetFault Fault { get; }
+    private readonly string _requestIdPrefix;
 
-    public int Bets { get; private set; }
+    public BetFault? Fault { get; }
+
+    private int _bets;
+
+    public int Bets => Volatile.Read(ref _bets);
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
@@ -61,13 +67,17 @@ internal sealed class FaultyBetServer : IDisposable
         var lines = head.Split("\r\n");
         var parts = lines[0].Split(' ');
         var path = parts.Length > 1 ? parts[1] : "/";
+        var request = new HttpRequestMessage(new HttpMethod(parts[0]), _target + path) { Content = new ByteArrayContent(body) };
         if (path.Contains("game/bet", StringComparison.Ordinal))
         {
-            Bets++;
-            await WriteFault(stream);
-            return;
+            var number = Interlocked.Increment(ref _bets);
+            if (Fault is { } fault)
+            {
+                await WriteFault(stream, fault);
+                return;
+            }
+            if (_requestIdPrefix.Length > 0) request.Headers.TryAddWithoutValidation("X-Request-Id", _requestIdPrefix + number);
         }
-        var request = new HttpRequestMessage(new HttpMethod(parts[0]), _target + path) { Content = new ByteArrayContent(body) };
         foreach (var line in lines.Skip(1))
         {
             var colon = line.IndexOf(':');
@@ -82,9 +92,9 @@ internal sealed class FaultyBetServer : IDisposable
         await Write(stream, (int)reply.StatusCode, replyBody);
     }
 
-    private async Task WriteFault(NetworkStream stream)
+    private static async Task WriteFault(NetworkStream stream, BetFault fault)
     {
-        switch (Fault)
+        switch (fault)
         {
             case BetFault.Dropped:
                 return;
