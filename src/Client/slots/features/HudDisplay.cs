@@ -100,15 +100,25 @@ public static class HudManagerEngineExtensions
         d.StopAction = stop;
     }
 
-    public static void SetUserInfo(this HudManager hud, Action<decimal> onBalance) => hud.Display().UserInfoAction = onBalance;
+    /// <summary>Keeps the balance callback and calls it at once with the balance the HUD starts showing (the server's).</summary>
+    public static void SetUserInfo(this HudManager hud, Action<decimal> onBalance)
+    {
+        var d = hud.Display();
+        d.UserInfoAction = onBalance;
+        if (d.Main?.virtualServer is not { } server) return;
+        d.ShownBalance = server.GetLastBalance();
+        onBalance(d.ShownBalance);
+    }
 
     public static void SetWinCoin(this HudManager hud, int walletKind) => hud.Display().WalletKind = walletKind;
 
+    /// <summary>Keeps the bet callbacks and reports the first bet level, not chosen by the player.</summary>
     public static void SetBet(this HudManager hud, Action<bool, int, decimal> onBet, Action onPaytable)
     {
         var d = hud.Display();
         d.BetAction = onBet;
         d.PaytableAction = onPaytable;
+        if (d.Main?.virtualServer is { } server && server.GetBetList() is { Length: > 0 }) onBet(false, 0, server.GetUserBetMoney(0));
     }
 
     /// <summary>-1 is unlimited; at 0 the HUD presses its stop and says no; otherwise one autospin is counted down.</summary>

@@ -47,13 +47,14 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the example scene did not come up");
         var machine = main.curMachine!;
         var server = main.virtualServer!;
-        main.TotalUserCoin = server.GetLastBalance();
-        main.SetUIBetUpdate(false, 0, server.GetUserBetMoney(0));
+        Assert.Equal(server.GetLastBalance(), main.TotalUserCoin);
+        Assert.Equal(server.GetUserBetMoney(0), main.BetMoney);
         SlotBetData? answer = null;
         var seen = new List<eState>();
         var responses = 0;
-        machine.GetSlotState(eState.SpinResponse);
 
+        GameMaster.ENABLED_LOG = true;
+        using var logs = global::Engine.EngineLog.Capture();
         main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() =>
         {
@@ -61,7 +62,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
             if (seen.Count == 0 || seen[^1] != state) seen.Add(state);
             if (main.slotBetData is { } held && held != answer) { answer = held; responses++; }
             return state == eState.Idle && seen.Count > 1 && main.slotBetData is null;
-        }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen));
+        }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen) + " | " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos).TakeLast(8)));
 
         Assert.Equal([eState.SpinResponse, eState.ReelStop, eState.SpinEnd, eState.Idle], seen);
         Assert.Equal(1, responses);

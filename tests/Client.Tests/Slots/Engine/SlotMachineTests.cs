@@ -123,3 +123,35 @@ public sealed class SlotMachineTests : ClientTest
         Assert.Equal(eReelStatus.ready_nearmiss, reels[4].ReelStatus);
     }
 }
+
+public sealed class MachineLayoutTests : ClientTest
+{
+    [Fact]
+    public void The_authoring_build_lays_out_the_simulators_window_from_the_reel_template()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        var machine = scene.Machine;
+
+        Assert.True(machine.BuildWindow());
+
+        var reels = machine.objs!;
+        Assert.Equal([0, 1, 2, 3, 4], reels.Select(static r => r.rid));
+        Assert.Equal([2, 4, 6, 8, 10], reels.Select(static r => r.MaxSpinCount));
+        Assert.All(reels, static r => Assert.Equal(3, r.Cells.Count));
+        Assert.Equal([-280f, -140f, 0f, 140f, 280f], reels.Select(static r => r.Transform.LocalPosition.X));
+    }
+
+    [Fact]
+    public void A_one_by_one_machine_gets_one_single_cell_reel_per_cell_numbered_by_column_and_row()
+    {
+        var loop = Host.Loop;
+        var machine = SlotSceneBuilder.BuildMachine(loop, new global::Engine.SceneObject(loop, "parent", null, rect: true).Transform,
+            new SlotSceneBuilder.MachineLayout(0, 3, 2, 100, eReelSpinType.OneByOne));
+
+        var reels = machine.objs!;
+        Assert.Equal(6, reels.Count);
+        Assert.Equal(["0,0", "0,1", "1,0", "1,1", "2,0", "2,1"], reels.Select(static r => $"{r.Cells[0].info.coord.x},{r.Cells[0].info.coord.y}"));
+        Assert.All(reels, static r => Assert.True(r.Cells[0].IsResultRow));
+        Assert.Equal([-50f, -50f], new[] { reels[0].Transform.LocalPosition.X, reels[0].Transform.LocalPosition.Y });
+    }
+}

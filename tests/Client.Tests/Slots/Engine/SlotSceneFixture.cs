@@ -29,7 +29,7 @@ internal sealed class SlotSceneFixture
     public const string Label = "Doz-1";
     public static readonly string[] Names = ["H1", "H2", "L1", "L2", "L3", "W", "S1", "BLANK"];
 
-    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false, int[]? sids = null, Action<MainLoop>? content = null)
+    public SlotSceneFixture(HeadlessHost host, int width = 5, int height = 3, int stripLength = 20, bool nearMiss = false, int[]? sids = null, Action<MainLoop>? content = null, ePayType payType = ePayType.Left)
     {
         Host = host;
         Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
@@ -53,15 +53,13 @@ internal sealed class SlotSceneFixture
                 height = height,
                 betList = [1, 2, 5],
                 unitTotalbet = 100,
-                reelList = machineIds.Select(sid => new ReelList { reelIdx = sid, reel = Strips, payLines = [[2, 2, 2, 2, 2]] }).ToArray(),
+                reelList = machineIds.Select(sid => new ReelList { reelIdx = sid, reel = Strips, payType = payType, payLines = [[2, 2, 2, 2, 2]] }).ToArray(),
                 payTable = [new PayList { sym = "H1", value = [0, 0, 10, 20, 50] }],
             };
             // Rows as the simulator gives them, the top row first: reel x then shows its strip's first names bottom up.
             Logic.StartWindow = Enumerable.Range(0, height).Select(row => Enumerable.Range(0, width).Select(x => Strips[x][height - 1 - row]).ToList()).ToList();
         });
         Main.virtualServer!.ServerType = eServerType.Test;
-        Main.TotalUserCoin = 1_000_000;
-        Main.BetMoney = 100;
     }
 
     public HeadlessHost Host { get; }
@@ -74,6 +72,8 @@ internal sealed class SlotSceneFixture
     public SlotSceneFixture Ready()
     {
         Assert.True(Host.RunUntil(() => Main.IsConnect && Main.curMachine?.GetCurrState() == eState.Idle, 600), "the slot scene did not come up");
+        Assert.Equal(100, Main.BetMoney);
+        Main.TotalUserCoin = 1_000_000;
         return this;
     }
 

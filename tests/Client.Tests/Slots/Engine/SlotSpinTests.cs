@@ -103,3 +103,139 @@ public sealed class SlotWindowDrawingTests : ClientTest
         foreach (var name in Enumerable.Range(0, 5).SelectMany(scene.Shown).Distinct()) Assert.Contains(name, texts);
     }
 }
+
+public sealed class SpinStartTests : ClientTest
+{
+    [Fact]
+    public void The_second_landed_scatter_starts_a_near_miss_on_the_next_reel_that_can_show_one()
+    {
+        var scene = new SlotSceneFixture(Host, nearMiss: true).Ready();
+        var machine = scene.Machine;
+        foreach (var reel in machine.Reels)
+        {
+            var strip = new List<string>(scene.Strips[reel.rid]);
+            if (reel.rid != 2) strip[10] = "S1";
+            reel.SetSpinStrips(strip);
+        }
+        var start = (SpinStartState)machine.GetSlotState(eState.SpinStart)!;
+        var statusWhenReel1Landed = new Dictionary<int, eReelStatus>();
+        scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([10, 10, 0, 0, 0]));
+
+        scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (statusWhenReel1Landed.Count == 0 && start.ScatterCount == 2)
+                foreach (var reel in machine.Reels) statusWhenReel1Landed[reel.rid] = reel.ReelStatus;
+            return machine.GetCurrState() == eState.Idle && scene.Main.slotBetData is null;
+        }, 10_000));
+
+        Assert.Equal(eReelStatus.spin, statusWhenReel1Landed[2]);
+        Assert.Equal(eReelStatus.spin_nearmiss, statusWhenReel1Landed[3]);
+        Assert.Equal(2, start.ScatterCount);
+        Assert.Equal("S1", scene.Shown(0)[0]);
+        Assert.Equal("S1", scene.Shown(1)[0]);
+    }
+}
+
+public sealed class BadAnswerTests : ClientTest
+{
+    public static TheoryData<string, SlotBetData, string> Answers => new()
+    {
+        { "no turns", new SlotBetData { lastBalance = 5000, turn = [] }, "no turn" },
+        { "no turn list", new SlotBetData { lastBalance = 5000 }, "no turn" },
+        { "no stops", new SlotBetData { lastBalance = 5000, turn = [new SpinResult()] }, "no stop positions" },
+        { "too few stops", new SlotBetData { lastBalance = 5000, turn = [new SpinResult { stopIdx = [1, 2] }] }, "stops 2 of 5" },
+        { "a reel without rows", new SlotBetData { lastBalance = 5000, turn = [new SpinResult { stopIdx = [1, 2, 3, 4, 5], rowCnt = [3, 3, 0, 3, 3] }] }, "no rows" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_the_reels_cannot_land_on_is_logged_and_ends_the_spin_on_the_shown_symbols(string name, SlotBetData answer, string logged)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        var before = Enumerable.Range(0, 5).Select(scene.Shown).ToList();
+        using var logs = global::Engine.EngineLog.Capture();
+
+        scene.Logic.Answers.Enqueue(answer);
+        scene.Main.OnClickSpinButton();
+
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.Idle, 5000), name);
+        Assert.Contains(logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(before, Enumerable.Range(0, 5).Select(scene.Shown));
+        Assert.Equal(5000, scene.Main.TotalUserCoin);
+        Assert.Null(scene.Main.slotBetData);
+    }
+
+    [Theory]
+    [InlineData(25, 5)]
+    [InlineData(-1, 19)]
+    public void A_stop_outside_the_strip_is_logged_and_read_around_the_strip(int stop, int landsAt)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        using var logs = global::Engine.EngineLog.Capture();
+
+        scene.SpinRound(SlotSceneFixture.Answer([stop, 0, 0, 0, 0]));
+
+        Assert.Contains(logs.Errors, static e => e.Contains("outside its strip", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(landsAt, 3).Select(i => scene.Strips[0][i % 20]), scene.Shown(0));
+    }
+}
+
+public sealed class AutospinTests : ClientTest
+{
+    [Fact]
+    public void Autospin_plays_round_after_round_from_the_idle_state()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        for (var i = 0; i < 3; i++) scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([i, i, i, i, i]));
+
+        scene.Main.SetUISpin(true, null);
+
+        Assert.True(Host.RunUntil(() => scene.Logic.Bets == 4, 10_000));
+        Assert.True(scene.Machine.IsAutoSpin);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public void A_spin_is_paid_only_when_the_shown_balance_covers_the_stake(int balance, bool spins)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        scene.Main.TotalUserCoin = balance;
+        scene.Machine.IsAutoSpin = true;
+        var stopped = 0;
+        scene.Main.SetUISpin(true, () => stopped++);
+
+        Assert.Equal(spins ? eState.SpinResponse : eState.Idle, scene.Machine.GetCurrState());
+        Assert.Equal(!spins, scene.Main.Resource!.UIPopupManager!.IsOpen(eUIPopupType.WarningMsg));
+        Assert.Equal(spins ? 0 : 1, stopped);
+        Assert.Equal(spins, scene.Machine.IsAutoSpin);
+    }
+}
+
+public sealed class LandingEffectTests : ClientTest
+{
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, 0.5)]
+    public void The_spin_end_waits_until_every_landing_effect_is_gone(bool withEffect, double atLeast)
+    {
+        var scene = new SlotSceneFixture(Host, content: loop =>
+        {
+            if (withEffect) SlotPlaceholderContent.RegisterEffect(loop, SlotSceneFixture.Label, "prefab_H1_landing", 1f);
+        }).Ready();
+        scene.Logic.Answers.Enqueue(SlotSceneFixture.Answer([0, 0, 0, 0, 0]));
+        double? stoppedAt = null;
+
+        scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (stoppedAt is null && scene.Machine.IsStopToMachine) stoppedAt = Host.Loop.Clock.Time;
+            return scene.Machine.GetCurrState() == eState.SpinEnd;
+        }, 5000));
+
+        // The last reel's 1 s effect began as it landed, before its 0.4 s bounce.
+        var waited = Host.Loop.Clock.Time - stoppedAt!.Value;
+        Assert.InRange(waited, atLeast, atLeast + 0.2);
+    }
+}

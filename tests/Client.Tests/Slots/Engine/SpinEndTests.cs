@@ -189,4 +189,56 @@ public sealed class SpinEndTests : ClientTest
         Assert.Single(logs.Infos, static l => l == "<color=#ff0000>Quest - SlotPlayBonus </color>");
         Assert.DoesNotContain(logs.Infos, static l => l.Contains("SlotJackpot", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void An_all_ways_machine_does_not_cycle_its_lines_and_returns_its_symbols_to_full_colour()
+    {
+        var scene = new SlotSceneFixture(Host, payType: ePayType.Allways).Ready();
+
+        scene.SpinRound(SlotSceneFixture.Answer([0, 0, 0, 0, 0], 50, Line(1, 50)));
+        Host.StepSeconds(2);
+
+        Assert.False(scene.Main.IsPayline);
+        var image = scene.Machine.getCell(new Vector2Int(0, 0))!.ChildSymbol!.m_imageNormals[0];
+        Assert.Equal(global::Engine.Color.White, image.Color);
+    }
+
+    [Fact]
+    public void Showing_a_machine_sets_its_pay_line_caption()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+
+        scene.Machine.ChangeMachine(true, true);
+
+        Assert.Equal("1 Lines", scene.Machine.paylines!.Caption);
+    }
+
+    [Fact]
+    public void Clearing_the_game_display_ends_the_line_cycling_and_restores_the_symbols()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        scene.SpinRound(SlotSceneFixture.Answer([0, 0, 0, 0, 0], 100, Line(0, 50), Line(1, 50)));
+        var machine = scene.Machine;
+        Assert.NotNull(machine.coPayline);
+        machine.SetSymbolColor(false);
+
+        machine.ClearGame(true);
+
+        Assert.Null(machine.coPayline);
+        Assert.Empty(machine.m_displayWinLines!.ShownLines);
+        Assert.False(machine.m_uiWinText!.IsLineShown);
+        machine.foreachCells(static cell => Assert.Equal(global::Engine.Color.White, cell.ChildSymbol!.m_imageNormals[0].Color), resultRowsOnly: true);
+    }
+
+    [Fact]
+    public void Dimming_leaves_the_reels_past_the_open_reel_count_alone()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        scene.Machine.Trigger.OpenReel = new TriggerOpenReel { reelCount = 3 };
+
+        scene.Machine.SetSymbolColor(false);
+
+        Assert.NotEqual(global::Engine.Color.White, scene.Machine.getCell(new Vector2Int(2, 0))!.ChildSymbol!.m_imageNormals[0].Color);
+        Assert.Equal(global::Engine.Color.White, scene.Machine.getCell(new Vector2Int(3, 0))!.ChildSymbol!.m_imageNormals[0].Color);
+    }
 }

@@ -107,4 +107,23 @@ public sealed class SymbolTests : ClientTest
         var moved = start.Y - symbol.Transform.LocalPosition.Y;
         Assert.Equal(perSecond * Host.FrameSeconds, moved, 2);
     }
+
+    [Fact]
+    public void A_fade_out_clears_the_art_and_halves_it_then_a_fade_in_brings_it_back()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        var symbol = scene.Machine.getCell(new Vector2Int(0, 0))!.ChildSymbol!;
+        var done = 0;
+
+        symbol.DoInOut(false, () => done++);
+        Host.StepSeconds(0.3);
+        Assert.Equal(0f, symbol.m_imageNormals[0].Color.A, 3);
+        Assert.Equal(0.5f, symbol.m_rtNormal!.LocalScale.X, 3);
+
+        symbol.DoInOut(true, () => done++);
+        Assert.Equal(1f, symbol.m_rtNormal.LocalScale.X, 3);
+        Host.StepSeconds(1.1);
+        Assert.Equal(1f, symbol.m_imageNormals[0].Color.A, 3);
+        Assert.Equal(2, done);
+    }
 }

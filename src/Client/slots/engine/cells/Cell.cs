@@ -54,6 +54,7 @@ public class Cell : Behaviour, IEquatable<Cell>
 
     public Vector2 CellSize => m_rtCell?.SizeDelta ?? Vector2.Zero;
 
+    /// <summary>The slot canvas draws as an overlay, so a cell's world position already lies on the canvas.</summary>
     public Vector3 GetWorldPosition() => Transform.Position;
 
     public bool IsCreateWinSymbol => childSymbol is not null && !IsParentCoord;

@@ -13,10 +13,7 @@ public class CellManager : Zqc.UI.ObjeckEditMode<Cell>
     public enum eReelSpinType { Down = 0, Left = 1 }
 
     public eReelSpinType _spinType = eReelSpinType.Down;
-    /// <summary>The plain cell every grid uses when its scene names no template of its own.</summary>
-    public const string DefaultCellTemplate = "Slot/Cell";
-
-    /// <summary>The cell template's address.</summary>
+    /// <summary>The cell template's address; unset, the slot resource table's cell is used.</summary>
     public string? m_prefabCell;
     public Transform? m_trCells;
     public int rid;
@@ -120,17 +117,10 @@ public class CellManager : Zqc.UI.ObjeckEditMode<Cell>
         m_trCells ??= Transform.Find("Cells") ?? new SceneObject(MainLoop, "Cells", Transform, rect: true).Transform;
         if (string.IsNullOrEmpty(m_prefabCell))
         {
-            if (!MainLoop.Templates.Contains(DefaultCellTemplate)) MainLoop.Templates.Register(DefaultCellTemplate, BuildPlainCell);
-            m_prefabCell = DefaultCellTemplate;
+            SlotEngineTemplates.EnsureRegistered(MainLoop);
+            m_prefabCell = SlotEngineTemplates.AddressOf(eSlotResourceType.Cell);
         }
         Build(m_trCells, m_prefabCell, Math.Max(0, count), static cell => cell.SceneObject.DestroyImmediate());
-    }
-
-    private static SceneObject BuildPlainCell(MainLoop loop, Transform? parent)
-    {
-        var obj = new SceneObject(loop, "Cell", parent, rect: true);
-        obj.AddComponent<Cell>();
-        return obj;
     }
 
     public void ShowDebugInfo(bool enable)

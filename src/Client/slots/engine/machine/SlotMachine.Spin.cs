@@ -74,6 +74,24 @@ public partial class SlotMachine
     }
 
     /// <summary>Hands every reel its stop from the current turn, then builds the landing strips.</summary>
+    /// <summary>
+    /// Whether the reels can land on a turn: a stop index for every stop column and, when row counts are
+    /// given, at least one row per reel. Server data is checked here so a bad answer never leaves reels spinning.
+    /// </summary>
+    public bool IsPlayableTurn(SpinResult? turn, out string problem)
+    {
+        problem = "";
+        if (turn is null) problem = "the answer has no turn to play";
+        else if (turn.stopIdx is null) problem = "the turn has no stop positions";
+        else
+        {
+            var columns = IsOneByOne ? Math.Max(WindowWidth, 1) : Reels.Length;
+            if (turn.stopIdx.Length < columns) problem = $"the turn stops {turn.stopIdx.Length} of {columns} reels";
+            else if (turn.rowCnt is { } rows && rows.Take(Reels.Length).Any(static r => r < 1)) problem = "the turn shows a reel with no rows";
+        }
+        return problem.Length == 0;
+    }
+
     public void RecvSpinData()
     {
         var turn = m_slotMain?.GetTurn();
@@ -206,13 +224,9 @@ public partial class SlotMachine
         var turn = main?.GetTurn();
         if (main is null || turn is null || turn.reelIdx == _prevReelIdx) return;
         Debug.Log(string.Format("Change Machine Strips : {0} ->> {1}", _prevReelIdx, turn.reelIdx));
-        var strips = main.virtualServer?.GetSpinStrips(turn.reelIdx);
-        if (strips is not null)
+        if (main.virtualServer?.GetSpinStrips(turn.reelIdx) is { } strips)
             foreach (var reel in Reels)
-                if (reel.rid < strips.Count) reel.SpinStrips.Clear();
-        if (strips is not null)
-            foreach (var reel in Reels)
-                if (reel.rid < strips.Count) reel.SpinStrips.AddRange(strips[reel.rid]);
+                if (reel.rid < strips.Count) reel.SetSpinStrips(strips[reel.rid]);
         _prevReelIdx = turn.reelIdx;
     }
 }

@@ -39,6 +39,39 @@ public class SlotMachineWindow : StateMachine
     public MachineSetting machineSetting => _machineSetting;
 
     /// <summary>
+    /// The authoring build: the reel template of the spin type from the slot resource table, the window size
+    /// from the scene's local simulator, the reels sized to the reel window's rectangle. False (logged) when
+    /// the scene has no simulator to give the size.
+    /// </summary>
+    public bool BuildWindow()
+    {
+        m_prefabReel ??= SlotEngineTemplates.AddressOf(ReelResourceOf(spinType));
+        var init = SceneObject.GetComponentInParent<SlotMain>()?.virtualServer?.Logic?.LoadInitData();
+        if (init is not { width: > 0, height: > 0 })
+        {
+            Debug.LogError("BuildWindow: the scene's simulator gives no window size");
+            return false;
+        }
+        SlotEngineTemplates.EnsureRegistered(MainLoop);
+        var size = TrReel.SceneObject.RectTransform?.SizeDelta ?? Vector2.Zero;
+        var template = m_prefabReel;
+        BuildWindow(init.width, init.height, size, parent => MainLoop.Templates.TryInstantiate(template, parent, out var obj) && obj.GetComponent<Reel>() is { } reel
+            ? reel
+            : SlotPlaceholderContent.BuildReel(MainLoop, parent).GetComponent<Reel>()!);
+        return true;
+    }
+
+    /// <summary>The slot resource kind of a spin type's reel template.</summary>
+    public static eSlotResourceType ReelResourceOf(eReelSpinType type) => type switch
+    {
+        eReelSpinType.Cascade => eSlotResourceType.Reel_Cascade,
+        eReelSpinType.Cascade_Remove => eSlotResourceType.Reel_Cascade_Remove,
+        eReelSpinType.OneByOne => eSlotResourceType.Reel_OneByOne,
+        eReelSpinType.InOut => eSlotResourceType.Reel_InOut,
+        _ => eSlotResourceType.Reel_Normal,
+    };
+
+    /// <summary>
     /// Lays out w reels (w × h single-cell reels for one-by-one machines) under "reelMask" from a window size,
     /// so reels stop one after another, <see cref="MachineSetting.addReelCount"/> passes apart.
     /// </summary>
@@ -50,7 +83,7 @@ public class SlotMachineWindow : StateMachine
         var reelWidth = (int)(windowSize.X / width);
         var reelHeight = (int)(oneByOne ? windowSize.Y / height : windowSize.Y);
         var half = n % 2 == 1 ? 0f : reelWidth / 2f;
-        var halfCell = height % 2 == 1 ? 0f : reelHeight / 2f;
+        var halfCell = n % 2 == 1 ? 0f : reelHeight / 2f;
         for (var k = 0; k < n; k++)
         {
             var reel = makeReel(TrReel);

@@ -59,8 +59,9 @@ public class SlotResources : Behaviour
         _loaded = true;
         hudManager = CreateManager<HudManager>(property?.hudPath, "HudManager", parent);
         winPoupManager = CreateManager<WinPopupManager>(property?.winpopupPath, "WinPopupManager", parent);
-        miniGameManager = CreateManager<MinigameManager>(null, "MiniGameManager", parent);
-        uiPopupManager = CreateManager<UIPopupManager>(null, "UIPopupManager", parent);
+        SlotEngineTemplates.EnsureRegistered(MainLoop);
+        miniGameManager = CreateManager<MinigameManager>(SlotEngineTemplates.AddressOf(eSlotResourceType.MiniGameManager), "MiniGameManager", parent);
+        uiPopupManager = CreateManager<UIPopupManager>(SlotEngineTemplates.AddressOf(eSlotResourceType.UIPopupManager), "UIPopupManager", parent);
     }
 
     private IEnumerator WaitManagers(Action? onComplete)
@@ -73,7 +74,7 @@ public class SlotResources : Behaviour
     private T CreateManager<T>(string? path, string name, Transform parent) where T : Behaviour, new()
     {
         SceneObject? obj = null;
-        if (!string.IsNullOrEmpty(path) && ResourceManager.IsCreateInstance) obj = ResourceManager.Instance?.LoadResourceObject(path, false, parent);
+        if (!string.IsNullOrEmpty(path)) obj = ResourceManager.Instance?.LoadResourceObject(path, false, parent);
         if (obj is null && FindObject<SceneObject>(name) is { } template) obj = SceneObjectCopy.Instantiate(template, parent);
         obj ??= new SceneObject(MainLoop, name, parent, rect: true);
         obj.SetActive(false);

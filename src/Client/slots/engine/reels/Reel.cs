@@ -113,8 +113,17 @@ public abstract class Reel : ReelWindow
     {
         _rowCount = rowCount;
         var length = m_spinStrips.Count;
-        if (length == 0) return;
-        for (var i = index; i < index + rowCount; i++) m_stopStrips.Add(m_spinStrips[i >= length ? i - length : i]);
+        if (length == 0)
+        {
+            Debug.LogError($"reel {rid} has no strip to stop on");
+            return;
+        }
+        if (index < 0 || index >= length)
+        {
+            Debug.LogError($"reel {rid} stop index {index} is outside its strip of {length}");
+            index = (index % length + length) % length;
+        }
+        for (var i = index; i < index + rowCount; i++) m_stopStrips.Add(m_spinStrips[i % length]);
         top_index = (index + rowCount) % length;
     }
 
@@ -122,6 +131,13 @@ public abstract class Reel : ReelWindow
     public void SetStopStrips()
     {
         foreach (var cell in Cells) m_stopStrips.Add(cell.ChildSymbol?.m_symbol_name ?? "");
+    }
+
+    /// <summary>Reads another reel set's strip from now on (a machine playing a turn of another reel set in place).</summary>
+    public void SetSpinStrips(List<string> strip)
+    {
+        m_spinStrips = new List<string>(strip);
+        IsCheckScatter = m_spinStrips.Any(static s => s.Contains('S'));
     }
 
     public void SetConvertStopStrips(List<string> names) => m_stopStrips = new List<string>(names);
@@ -334,6 +350,7 @@ public abstract class Reel : ReelWindow
         onComplete?.Invoke(this, landing);
     }
 
+    /// <summary>The slot canvas draws as an overlay, so a reel's world position already lies on the canvas.</summary>
     public Vector3 GetWorldPosition() => Transform.Position;
 
     /// <summary>The unit step along the spin axis: up for columns, right for sideways rows.</summary>

@@ -7,6 +7,9 @@ public partial class SlotMain
 {
     public const decimal TestRefill = 500_000_000m;
 
+    /// <summary>The shell's not-enough-chips offer (the game master's); none until the shell provides it.</summary>
+    public static Action<Action?>? CheckNoChips { get; set; }
+
     /// <summary>The spin button: snaps a running spin whose result is in, otherwise pays for and starts the next one.</summary>
     public virtual void OnClickSpinButton()
     {
@@ -180,10 +183,4 @@ public partial class SlotMain
         var loss = BetMoney - slotBetData.totalPrize;
         return loss > 0 ? loss : 0;
     }
-}
-
-public partial class SlotMain
-{
-    /// <summary>The shell's not-enough-chips offer (the game master's); none until the shell provides it.</summary>
-    public static Action<Action?>? CheckNoChips { get; set; }
 }

@@ -22,7 +22,7 @@ public partial class SlotMain
     {
         if (GetTurn() is not { } turn)
         {
-            if (isInit && slotBetData is not null) TurnIndex = 0;
+            if (isInit) TurnIndex = 0;
             return false;
         }
         if (curMachine is not null && turn.reelIdx == curMachine.sid) return false;

@@ -19,11 +19,19 @@ public partial class SlotMain
     public void ShowMenuIcon(bool show)
     {
         if (!GameMaster.IsCreateInstance || SlotDivisionManager.Instance is not null) return;
+        var menu = GameMaster.Instance?.masterCanvas?.mainMenu;
         if (!show)
         {
             _showMenuIcon++;
+            menu?.sidePanel?.HideRightIcon();
+            menu?.goButton?.SlotCloseGoButton();
+            menu?.goButton?.ShowGoButton(false);
             return;
         }
+        var before = _showMenuIcon;
         _showMenuIcon = Math.Max(0, _showMenuIcon - 1);
+        if (before > 1) return;
+        menu?.sidePanel?.ShowRightIcon();
+        menu?.goButton?.ShowGoButton(true);
     }
 }

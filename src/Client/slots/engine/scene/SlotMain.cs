@@ -11,12 +11,13 @@ namespace Zqc.Slots;
 /// (one per reel set, told apart by <c>sid</c>), knows the current one, holds the running round's answer and
 /// the turn being played, brings the scene up and switches machines when a turn belongs to another reel set.
 /// </summary>
-public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScene
+public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScene, ISlotResourceScene
 {
     public eSlotLayer _slotLayer = eSlotLayer.None;
     public bool IsConnect;
     private SlotData_Property? _slotDataProperty;
     private VirtualServer? _virtualServer;
+    private Engine.Rendering.Camera? _mainCamera;
     private SceneObject? _slotUI;
     private RectTransform? _rectFrame;
     private SlotMachine[]? _machines;
@@ -57,6 +58,7 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     }
 
     public VirtualServer? virtualServer => _virtualServer ??= FindInRoots<VirtualServer>();
+    public Engine.Rendering.Camera? MainCamera => _mainCamera ??= FindInRoots<Engine.Rendering.Camera>();
     public SceneObject? SlotUI => _slotUI ??= SceneObject.Find("Root/SlotUI");
     public RectTransform? RectFrame => _rectFrame ??= SlotUI?.Find("Back(02)/Frame")?.RectTransform;
     public SlotMachine[] Machines => _machines ??= SceneObject.GetComponentsInChildren<SlotMachine>(includeInactive: true).ToArray();
@@ -73,6 +75,8 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     }
 
     public int QueuedEventCount => _eventState.Count;
+
+    SceneObject? ISlotResourceScene.FindObject(string name) => Resource?.FindObject<SceneObject>(name);
 
     UIPopupManager? ISlotSceneController.SlotPopupManager => Resource?.UIPopupManager;
     HudManager? ISlotSceneController.Hud => Resource?.HudManager;
@@ -95,9 +99,14 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
 
     protected override void Start() => StartRoutine(StartUp());
 
+    /// <summary>
+    /// Outside a multi-machine room a scene whose layer is set makes its camera draw that layer. (A room's
+    /// seats take their layer and viewport from the room's division view, which comes with the room.)
+    /// </summary>
     public void SetSlotLayer()
     {
         if (SlotDivisionManager.Instance is not null) return;
+        if (_slotLayer != eSlotLayer.None && MainCamera is { } camera) camera.CullingMask |= 1 << (int)_slotLayer;
         SetSlotParticleLayer(SceneObject);
     }
 
@@ -109,7 +118,15 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
 
     protected virtual IEnumerator StartUp()
     {
-        if (GameMaster.IsCreateInstance) yield return YieldCache.WaitForSeconds(0.1f);
+        if (GameMaster.IsCreateInstance)
+        {
+            yield return YieldCache.WaitForSeconds(0.1f);
+            if (Zqc.UI.GameUIManager.IsCreateInstance && Zqc.UI.GameUIManager.Instance is { } screens)
+            {
+                yield return screens.IsFinishFadeCoroutine();
+                screens.FadeOutMask(0.5f, 0);
+            }
+        }
         IsLoad = true;
         OnInitialize(ok =>
         {

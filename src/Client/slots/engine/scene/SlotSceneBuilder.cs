@@ -16,7 +16,7 @@ public static class SlotSceneBuilder
     /// <summary>Builds the scene's objects; the controller of type <typeparamref name="T"/> is added last so it finds them.</summary>
     public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null) where T : SlotMain, new()
     {
-        if (!loop.Templates.Contains(SlotPlaceholderContent.ReelTemplate)) SlotPlaceholderContent.RegisterReel(loop);
+        SlotEngineTemplates.EnsureRegistered(loop);
         CascadeReelContent.Register(loop);
         var serverObject = new SceneObject(loop, "VirtualServer");
         onServer?.Invoke(serverObject);
@@ -43,6 +43,7 @@ public static class SlotSceneBuilder
 
     public static SlotMachine BuildMachine(MainLoop loop, Transform parent, MachineLayout layout)
     {
+        SlotEngineTemplates.EnsureRegistered(loop);
         var obj = new SceneObject(loop, "Machine_" + layout.Sid, parent, rect: true);
         var size = new Vector2(layout.Width * layout.CellSize, layout.Height * layout.CellSize);
         obj.RectTransform!.SizeDelta = size;

@@ -37,6 +37,16 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
     {
         var main = Main;
         if (main is null || m_machine is null) return;
+        var turns = answer.turn;
+        var turn = turns is not null && main.TurnIndex >= 0 && main.TurnIndex < turns.Length ? turns[main.TurnIndex] : null;
+        if (!m_machine.IsPlayableTurn(turn, out var problem))
+        {
+            // The reels land back on what they showed, and the balance shown is the server's when it sent one.
+            Debug.LogError("slot answer cannot be played: " + problem);
+            main.DoSpinError(answer.lastBalance > 0 ? answer.lastBalance + answer.totalPrize : main.TotalUserCoin);
+            IsRecvData = true;
+            return;
+        }
         if (m_machine.gameType != eGameType.Normal) m_machine.ChangeMachineStrip();
         main.Resource?.HudManager?.UpdateProfileCoin(answer.lastBalance, answer.totalPrize);
         main.slotBetData = answer;

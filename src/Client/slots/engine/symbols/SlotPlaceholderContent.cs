@@ -13,8 +13,6 @@ namespace Zqc.Slots;
 /// </summary>
 public static class SlotPlaceholderContent
 {
-    public const string ReelTemplate = "Slot/Reel_Normal";
-
     public static void RegisterSymbols(MainLoop loop, string label, IEnumerable<string> symbolNames)
     {
         foreach (var name in symbolNames.Distinct())
@@ -58,8 +56,6 @@ public static class SlotPlaceholderContent
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.2f * MathF.Sin(2 * MathF.PI * hz * i / rate) * (1 - (float)i / samples.Length);
         return new AudioClip(name, samples: samples, sampleRate: rate);
     }
-
-    public static void RegisterReel(MainLoop loop) => loop.Templates.Register(ReelTemplate, BuildReel);
 
     public static SceneObject BuildReel(MainLoop loop, Transform? parent)
     {

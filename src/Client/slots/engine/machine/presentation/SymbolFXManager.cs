@@ -35,7 +35,7 @@ public class SymbolFXManager : Behaviour
         foreach (var cell in reel.Cells)
         {
             if (!cell.IsCreateLandingSymbol || cell.ChildSymbol is not { } symbol) continue;
-            var fx = Make(symbol.m_prefab_symbol_name + "_landing", cell.Transform);
+            var fx = Make("prefab_" + symbol.m_prefab_symbol_name + "_landing", cell.Transform);
             if (fx is null) continue;
             onCreate?.Invoke();
             StartRoutine(RemoveAfter(fx, EffectLength(fx), onRemove));
