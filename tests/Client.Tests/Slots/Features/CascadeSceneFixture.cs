@@ -11,7 +11,7 @@ internal sealed class CascadeSceneFixture
     public const string Label = SlotSceneFixture.Label;
     public static readonly string[] Names = SlotSceneFixture.Names;
 
-    public CascadeSceneFixture(HeadlessHost host, eReelSpinType spinType, eGameType gameType, int[]? sids = null, int width = 5, int height = 3)
+    public CascadeSceneFixture(HeadlessHost host, eReelSpinType spinType, eGameType gameType, int[]? sids = null, int width = 5, int height = 3, string[]? extraSymbols = null)
     {
         Host = host;
         Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
@@ -19,7 +19,7 @@ internal sealed class CascadeSceneFixture
         loop.Scenes.Register("Slot-1", _ => { });
         loop.Scenes.Load("Slot-1");
         host.Step();
-        SlotPlaceholderContent.RegisterSymbols(loop, Label, Names);
+        SlotPlaceholderContent.RegisterSymbols(loop, Label, Names.Concat(extraSymbols ?? []));
         SlotPlaceholderContent.RegisterAudio(loop, Label);
         SlotPlaceholderContent.RegisterEffect(loop, Label, "ufx_dissolve", 0.3f);
         Strips = Enumerable.Range(0, width).Select(r => Enumerable.Range(0, 20).Select(i => Names[(i + r) % 5]).ToList()).ToList();
