@@ -62,6 +62,21 @@ public sealed class SpinFailureTests : ClientTest
         Assert.Equal(999_900 + 500, scene.Main.TotalUserCoin);
     }
 
+    [Fact]
+    public void A_second_report_of_the_same_failure_while_the_reels_land_refunds_nothing_more()
+    {
+        var scene = SpinWithoutAnswer(Host);
+        scene.Main.virtualServer!.NetworkErrorMsg(true, 1);
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.ReelStop, 600));
+
+        scene.Main.virtualServer.NetworkErrorMsg(true, 1);
+
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.Idle, 600));
+        Assert.Equal(Start, scene.Main.TotalUserCoin);
+        Host.StepSeconds(2);
+        Assert.Equal(eState.Idle, scene.Machine.GetCurrState());
+    }
+
     [Theory]
     [InlineData(eState.Idle)]
     [InlineData(eState.SpinEnd)]
