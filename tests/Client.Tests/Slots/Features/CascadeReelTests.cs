@@ -111,4 +111,23 @@ public sealed class CascadeReelTests : ClientTest
         Assert.Contains("Is Not Ready Status - stop", logs.Warnings);
         Assert.Equal(3, reel.m_symbolManager!.GetSymbolCount);
     }
+
+    [Theory]
+    [InlineData(true, false)]  // every cell covered: nothing fades, the new symbols stay hidden
+    [InlineData(false, true)]
+    public void An_in_out_reel_leaves_cells_under_overlay_symbols_alone(bool covered, bool shown)
+    {
+        var scene = new CascadeSceneFixture(Host, eReelSpinType.InOut, eGameType.Normal);
+        var reel = scene.Machine.getReel(2)!;
+        if (covered)
+            foreach (var cell in reel.Cells) Assert.NotNull(scene.Machine.m_overlayManager!.AddOverlaySymbol("W", cell, false));
+        reel.SetConvertStopStrips(["H1", "H2", "L1"]);
+        var stopped = 0;
+
+        reel.StartRoutine(reel.DoSpin(null, null, null, null, () => stopped++, null));
+        Assert.True(Host.RunUntil(() => stopped == 1, 1000));
+
+        Assert.Equal(["H1", "H2", "L1"], reel.Cells.Select(static c => c.ChildSymbol!.m_symbol_name));
+        Assert.All(reel.Cells, cell => Assert.Equal(shown, cell.ChildSymbol!.Transform.Find("PivotMain")!.SceneObject.ActiveSelf));
+    }
 }
