@@ -112,6 +112,24 @@ public sealed class SpinControlTests : ClientTest
         Assert.Equal(saved, PigBankEvent.Gold);
     }
 
+    [Fact]
+    public void Starting_spin_control_reads_the_silence_back_and_checks_play_hours_until_the_scene_closes()
+    {
+        PlayerPrefs.SetString(PlayerPrefs.Key.CheckShowSlotBetWarning, "2099/01/01 00:00");
+        var scene = Scene(withGameMaster: true);
+        var timers = TimeManager.Instance!;
+
+        scene.Main.StartSpinControl();
+
+        var hourly = timers.GetTimer(TimeActionType.Every_Hour_ForTableGame)!;
+
+        Assert.Equal(new DateTime(2099, 1, 1), scene.Main.lastCheckTime);
+        Assert.Equal(1, hourly.timeAction?.GetInvocationList().Length ?? 0);
+        scene.Main.SceneObject.Destroy();
+        Host.Step();
+        Assert.Null(hourly.timeAction);
+    }
+
     [Theory]
     [InlineData(2, 1, true)]
     [InlineData(2, 2, false)]

@@ -6,6 +6,14 @@ public partial class SlotMain
 {
     private Action<int>? _playWarningCheck;
 
+    /// <summary>Once the scene is up: the high-bet silence is read back and the hourly play check begins.</summary>
+    public void StartSpinControl()
+    {
+        if (!GameMaster.IsCreateInstance) return;
+        SetBetWarningTime();
+        SetPlayWarningPopup(true);
+    }
+
     public void SetPlayWarningPopup(bool on)
     {
         if (!GameMaster.IsCreateInstance || !(Config.BUILD == Config.Build.DEBUG || Config.RIZUDUZ_BUILD)) return;
