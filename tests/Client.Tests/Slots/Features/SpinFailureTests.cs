@@ -1,5 +1,7 @@
 using Client.Tests.Core.Support;
 using Client.Tests.Slots.SlotEngine;
+using Zqc.DataModel;
+using Zqc.Network.Http;
 using Zqc.Slots;
 
 namespace Client.Tests.Slots.Features;
@@ -75,6 +77,28 @@ public sealed class SpinFailureTests : ClientTest
         Assert.Equal(Start, scene.Main.TotalUserCoin);
         Host.StepSeconds(2);
         Assert.Equal(eState.Idle, scene.Machine.GetCurrState());
+    }
+
+    [Fact]
+    public void A_failed_bonus_ticket_bet_returns_to_idle_and_the_next_answer_plays_as_its_own_round()
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        var slot = SlotData_Table.Instance.GetProperty(1)!;
+        slot.ticket.Value = new SlotEventListData { slotIdx = 1, items = [new(), new(), new(), new SlotEventListItem { betLevel = 0, count = 1 }] };
+        slot.ticketIndex.Value = 3;
+        scene.Main.OnClickSpinButton();
+        Assert.Equal(eFreeEvent.LB, scene.Main.virtualServer!.CurFreeEvent);
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.SpinResponse && scene.Logic.Bets == 1, 600));
+
+        scene.Main.virtualServer.NetworkErrorMsg(true, 1);
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.Idle, 600));
+        Assert.Equal(Start, scene.Main.TotalUserCoin);
+
+        var line = new HitLines { lineIdx = 0, linePrize = 500, hitPos = [2, 2, 2, 0, 0] };
+        scene.SpinRound(SlotSceneFixture.Answer([0, 0, 0, 0, 0], 500, line));
+        Assert.Equal(0, scene.Main.TurnIndex);
+        Assert.Equal(0, scene.Machine.sid);
+        Assert.Equal(999_900 + 500, scene.Main.TotalUserCoin);
     }
 
     [Theory]

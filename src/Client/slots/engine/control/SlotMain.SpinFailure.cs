@@ -32,7 +32,9 @@ public partial class SlotMain
             DoSpinError(balance);
             return true;
         }
-        // Nothing spins (a bonus ticket sends its bet without turning the reels): back to idle at once.
+        // Nothing spins (a bonus ticket sends its bet without turning the reels): its wait for the answer ends
+        // here, so a later answer cannot move the round on, and the machine goes back to idle at once.
+        StopAllRoutines();
         WinLoseAll.Value += refund;
         TotalUserCoin = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
