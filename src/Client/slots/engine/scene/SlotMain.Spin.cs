@@ -117,6 +117,7 @@ public partial class SlotMain
         var change = lastBalance + totalPrize - TotalUserCoin;
         if (totalPrize > 0) Resource?.HudManager?.CheckStartMinutesJackpot(isMinigame ? totalPrize : 0);
         WinLoseAll.Value += change;
+        if (GameMaster.Instance is { } master) master.playerGoldStatusInfo.UpdateGoldStatus(change);
         TotalUserCoin = lastBalance + totalPrize;
         Resource?.HudManager?.UpdateUserInfo(lastBalance, totalPrize);
     }
@@ -127,6 +128,7 @@ public partial class SlotMain
     {
         BetLevel = betLevel;
         BetMoney = betMoney;
+        if (changedByPlayer) ShowBetWarningPopup();
         curMachine?.uiStack?.UpdateStackBetLevel(betLevel);
         _uiJackpot?.UpdateDefaultJackpotText(BetMoney);
         _uiJackpot?.UpdateJackpot();
@@ -147,6 +149,7 @@ public partial class SlotMain
                 reel.SetErrorStopStrips();
                 reel.DoSnap();
             }
+        WinLoseAll.Value += balance - TotalUserCoin;
         TotalUserCoin = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();

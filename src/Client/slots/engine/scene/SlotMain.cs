@@ -159,6 +159,7 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
         SetCurrentMachine(0);
         curMachine?.ChangeState(eState.Idle);
         SetUIAction();
+        StartSpinControl();
     }
 
     public virtual void OnInitialize(Action<bool> onInit)
@@ -228,6 +229,7 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        SetPlayWarningPopup(false);
         IsLoad = false;
         curMachine?.StopAllRoutines();
         if (SlotData_Table.IsLoaded) SlotData_Table.Instance.LastSlotIndex = -1;

@@ -17,6 +17,7 @@ public static class SlotSceneBuilder
     public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null) where T : SlotMain, new()
     {
         SlotEngineTemplates.EnsureRegistered(loop);
+        CascadeReelContent.Register(loop);
         var serverObject = new SceneObject(loop, "VirtualServer");
         onServer?.Invoke(serverObject);
         serverObject.AddComponent<VirtualServer>();
@@ -56,8 +57,7 @@ public static class SlotSceneBuilder
         machine.TrReel.SceneObject.AddComponent<RectMask2D>();
         machine.BuildWindow(layout.Width, layout.Height, size, reelParent =>
         {
-            // Only the normal reel moves here; the cascade and in-out reels bring their own templates.
-            var reelObject = loop.Templates.Instantiate(SlotEngineTemplates.AddressOf(eSlotResourceType.Reel_Normal), reelParent);
+            var reelObject = loop.Templates.Instantiate(CascadeReelContent.TemplateOf(layout.SpinType), reelParent);
             return reelObject.GetComponent<Reel>()!;
         });
         Part<OverlayManager>(loop, obj.Transform, "OverlayManager");

@@ -1,19 +1,21 @@
 namespace Zqc.Slots;
 
-/// <summary>The machine is switched off while another machine of the scene is current.</summary>
+/// <summary>
+/// The machine is switched off while another machine of the scene is current. Leaving it shows the machine
+/// again before the next state's entry runs.
+/// </summary>
 public class EndState : SlotState
 {
-    public EndState(StateMachine owner) : base(owner, eState.End) { }
-}
+    protected bool _isPayline = true;
 
-/// <summary>The machine failed: its routines stop and its states are dropped, so it never spins again.</summary>
-public class ErrorState : SlotState
-{
-    public ErrorState(StateMachine owner) : base(owner, eState.Error) { }
+    public EndState(StateMachine owner) : base(owner, eState.End) { }
 
     public override void Enter()
     {
-        StopAllCoroutines();
-        Owner.Clear(null);
+        if (m_machine is not { } machine) return;
+        machine.m_overlayManager?.ClearAll();
+        machine.ChangeMachine(false, _isPayline);
     }
+
+    public override void Exit() => m_machine?.ChangeMachine(true, _isPayline);
 }

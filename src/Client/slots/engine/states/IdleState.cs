@@ -27,7 +27,7 @@ public class IdleState : SlotState
         main.Resource?.iAudio?.PlayMusic("bgm_base");
         SlotUtils.OnClickSkipEffect(false, main);
         if (main.ChangeTurn(true)) return;
-        main.CheckSpinResultMoney();
+        main.BookSpinLossToPiggyBank();
         main.slotBetData = null;
         main.Autospin();
     }

@@ -142,15 +142,4 @@ public partial class SpinEndState : SlotState
         if (machine.gameType == eGameType.Normal && isLast) machine.StartCoroutinePayline(DelayPayline());
         ChangeState(eState.Idle);
     }
-
-    // Cascade machines replace these steps with their own sequence; a normal machine never reaches them.
-    public virtual IEnumerator CoActionCascadeGameEnd() { yield break; }
-    public virtual IEnumerator CoActionCascadeReverseGameEnd() { yield break; }
-    public virtual IEnumerator CoActionCascadeRemainGameEnd() { yield break; }
-    public virtual void CutCascadeBigsymbol() { }
-    public virtual IEnumerator CreateFxDissolve() { yield break; }
-    public virtual void RemoveCascadeCell() { }
-    public virtual void UpdateCascadeCell() { }
-    public virtual IEnumerator AddCascadeCell() { yield break; }
-    public virtual void WinCascadeShowLine() { }
 }

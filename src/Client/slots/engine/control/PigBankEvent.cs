@@ -1,0 +1,26 @@
+namespace Zqc;
+
+/// <summary>
+/// The piggy bank's slot share, in the least form the slot scene needs: it stands in for the shop's piggy-bank
+/// event, whose level table sets the rate. Amounts are kept as whole gold.
+/// </summary>
+public static class PigBankEvent
+{
+    /// <summary>The share of a lost stake that goes into the piggy bank at the player's level.</summary>
+    public static decimal Rate { get; set; } = 1m;
+
+    /// <summary>The gold saved so far.</summary>
+    public static long Gold { get; private set; }
+
+    public static void AddPigGoldSlot(decimal amount)
+    {
+        if (amount <= 0) return;
+        Gold += (long)decimal.Floor(amount * Rate);
+    }
+
+    internal static void ResetForTests()
+    {
+        Rate = 1m;
+        Gold = 0;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Zqc.Slots;
+
+// The high-bet warning: a stake of 30 percent or more of the balance asks the player to confirm, and a ticked
+// box silences the question until the next local midnight (kept in the preference store across runs).
+public partial class SlotMain
+{
+    public const double HighBetPercent = 30;
+    public const string BetWarningTimeFormat = "yyyy/MM/dd HH:mm";
+
+    /// <summary>The stake of one spin.</summary>
+    public decimal Stake => BetMoney * LineBet;
+
+    public void ShowBetWarningPopup() => ShowBetWarningPopup(DateTime.UtcNow, TimeZoneInfo.Local);
+
+    /// <summary>The warning as of a given moment and local zone (the midnight that ends a silence is local).</summary>
+    public void ShowBetWarningPopup(DateTime utcNow, TimeZoneInfo zone)
+    {
+        if (!GameMaster.IsCreateInstance || lastCheckTime > utcNow) return;
+        if (TotalUserCoin <= 0)
+        {
+            ShowCanNotJoinPopup();
+            return;
+        }
+        if (Zqc.Util.GameUtil.GetPercent(Stake, TotalUserCoin) < HighBetPercent) return;
+        CheckBoxAnswer? answer = null;
+        var popup = Resource?.UIPopupManager?.OpenPopup(eUIPopupType.CheckBox, () => OnBetWarningClosed(answer, utcNow, zone));
+        if (popup is not UIPopupMsg message) return;
+        message.SetText(string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), GameMaster.GetPlayerName()));
+        answer = popup.GetComponent<CheckBoxAnswer>() ?? popup.AddComponent<CheckBoxAnswer>();
+    }
+
+    private void OnBetWarningClosed(CheckBoxAnswer? answer, DateTime utcNow, TimeZoneInfo zone)
+    {
+        if (answer is { IsChecked: true })
+            PlayerPrefs.SetString(PlayerPrefs.Key.CheckShowSlotBetWarning, NextLocalMidnightUtc(utcNow, zone).ToString(BetWarningTimeFormat, CultureInfo.InvariantCulture));
+        SetBetWarningTime(utcNow);
+    }
+
+    /// <summary>UTC now plus the time from local now to the next local midnight.</summary>
+    public static DateTime NextLocalMidnightUtc(DateTime utcNow, TimeZoneInfo zone)
+    {
+        var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utcNow, DateTimeKind.Utc), zone);
+        return utcNow + (local.Date.AddDays(1) - local);
+    }
+
+    public void SetBetWarningTime() => SetBetWarningTime(DateTime.UtcNow);
+
+    /// <summary>The stored silence end, or now when nothing readable is stored.</summary>
+    public void SetBetWarningTime(DateTime utcNow)
+    {
+        var text = PlayerPrefs.GetString(PlayerPrefs.Key.CheckShowSlotBetWarning, "");
+        lastCheckTime = DateTime.TryParseExact(text, BetWarningTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var stored)
+            ? stored
+            : utcNow;
+    }
+}
+
+/// <summary>The tick of a check-box popup, read when the popup closes.</summary>
+public sealed class CheckBoxAnswer : Engine.Behaviour
+{
+    public bool IsChecked { get; set; }
+}

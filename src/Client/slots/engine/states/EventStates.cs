@@ -1,0 +1,45 @@
+namespace Zqc.Slots;
+
+/// <summary>A timed event announced from Idle; events are numbered from 400.</summary>
+public class EventState : SlotState
+{
+    public EventState(StateMachine owner, eState id) : base(owner, id) { }
+
+    public void ChangeState() => ChangeState(eState.Idle);
+}
+
+/// <summary>The minutes-jackpot race ended: the player's reward, when there is one, is announced.</summary>
+public class EventState_MinutesJackpot : EventState
+{
+    public const int TenMinuteJackpotBanner = 9;
+
+    public EventState_MinutesJackpot(StateMachine owner) : base(owner, eState.Event_MinutesJackpot) { }
+
+    // The answer is awaited in a routine, so the change back to Idle never runs inside this state's own entry
+    // (the facade's test mode answers at once).
+    public override void Enter() => StartCoroutine(AskReward());
+
+    private System.Collections.IEnumerator AskReward()
+    {
+        var server = m_machine?.m_slotMain?.virtualServer;
+        var answered = server is null;
+        server?.RecvMinutesJackpotRewardData(reward =>
+        {
+            answered = true;
+            if (reward is { rewardMoney: > 0 } && GameMaster.IsCreateInstance)
+                MinutesJackpotBanner.Show?.Invoke(TenMinuteJackpotBanner, decimal.ToInt64(decimal.Truncate(reward.rewardMoney)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        });
+        yield return null;
+        while (!answered) yield return null;
+        ChangeState();
+    }
+}
+
+/// <summary>
+/// The game master's information banner (kind, text); none until the shell provides it, and then the reward
+/// is not shown.
+/// </summary>
+public static class MinutesJackpotBanner
+{
+    public static Action<int, string>? Show { get; set; }
+}

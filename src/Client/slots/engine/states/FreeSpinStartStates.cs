@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// Entry of the free spins: the count comes from the base turn that won them, the scatters are highlighted,
+/// the won count is shown in its popup, and the HUD switches to the free-spin mode.
+/// </summary>
+public class FsStartState : SlotState
+{
+    protected string _effectSymbolName = "S";
+    protected int _effectSymbolCount = 3;
+
+    public FsStartState(StateMachine owner) : base(owner, eState.FsStart) { }
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+
+    public override void Enter()
+    {
+        if (m_machine is not { } machine) return;
+        machine.IsFreespin = true;
+        machine.FreespinCount = Main?.PrevTurn()?.featureCount ?? 0;
+        machine.FreespinCountMax = machine.FreespinCount;
+        StartCoroutine(OnStart());
+    }
+
+    public virtual IEnumerator OnStart()
+    {
+        if (m_machine is not { } machine) yield break;
+        Debug.Log("#### FREESPIN START");
+        yield return machine.StartRoutine(machine.ShowChangeFeatureSymbolEffect(_effectSymbolName, _effectSymbolCount));
+        yield return machine.StartRoutine(FeatureScreenEffect.ChangeFeature(machine, OnScreenEvent));
+        var popups = Main?.Resource?.WinPopupManager;
+        if (popups is not null)
+        {
+            var count = machine.FreespinCount;
+            popups.OpenPopup<WinPopupWindow>(eWinPopupType.Freespin, true, 0, window => window.SetValue(new WinPopupEventValue(count, 0)));
+            while (popups.IsOpenPopup) yield return null;
+        }
+        OnComplete(true);
+    }
+
+    public virtual void OnScreenEvent(float seconds) { }
+
+    public virtual void OnComplete(bool isChangeState)
+    {
+        if (m_machine is not { } machine) return;
+        Main?.Resource?.iAudio?.PlayMusic("bgm_freespin");
+        var hud = Main?.Resource?.HudManager;
+        hud?.SetUI(eHudState.Freespin);
+        hud?.UpdateRemainFreespinCount(machine.FreespinCount, machine.FreespinCountMax);
+        if (isChangeState) ChangeState(eState.FsIdle);
+    }
+}
+
+/// <summary>Between free spins: continues the held answer, on another machine when its turn says so, or ends.</summary>
+public class FsIdleState : SlotState
+{
+    public FsIdleState(StateMachine owner) : base(owner, eState.FsIdle) { }
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+
+    public override void Enter()
+    {
+        if (m_machine is not { } machine || Main is not { } main) return;
+        SlotUtils.OnClickSkipEffect(false, main);
+        if (main.ChangeTurn(false)) return;
+        if (machine.FreespinCount < 1)
+        {
+            ChangeState(eState.FsEnd);
+            return;
+        }
+        if (main.GetTurn() is null)
+        {
+            // The answer ran out before the count did: nothing is left to land on, so the free spins end here.
+            Debug.LogError($"free spins: {machine.FreespinCount} left but the answer holds no turn; the free spins end");
+            machine.FreespinCount = 0;
+            ChangeState(eState.FsEnd);
+            return;
+        }
+        StartCoroutine(OnStart());
+    }
+
+    public virtual IEnumerator OnStart()
+    {
+        Main?.Resource?.HudManager?.SetUI(eHudState.Freespin);
+        ChangeState(eState.FsSpinStart);
+        yield return null;
+    }
+
+    public override void Exit() => m_machine?.ClearGame(true);
+}

@@ -1,0 +1,51 @@
+using System.Collections;
+
+namespace Zqc.Slots;
+
+/// <summary>Hands the server's mini-game choice of the turn that won it to the mini-game manager.</summary>
+public class MinigameStartState : SlotState
+{
+    public MinigameStartState(StateMachine owner) : base(owner, eState.MinigameStart) { }
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+
+    public override void Enter()
+    {
+        SlotUtils.OnClickSkipEffect(false, Main);
+        StartCoroutine(OnStart());
+    }
+
+    public virtual IEnumerator OnStart()
+    {
+        if (m_machine is not { } machine) yield break;
+        machine.ClearGame(false);
+        yield return machine.StartRoutine(machine.ShowChangeFeatureSymbolEffect("S", 3));
+        var game = Main?.PrevTurn()?.miniGame is { Length: > 0 } games ? games[0] : null;
+        if (game is null || Main?.Resource?.MiniGameManager is not { } manager)
+        {
+            Debug.LogError(game is null ? "mini-game: the turn that won it names none; it is skipped" : "mini-game: the scene has no mini-game manager; it is skipped");
+            ChangeState(eState.MinigameEnd);
+            yield break;
+        }
+        machine.StartRoutine(manager.LoadMinigame(game.idx, game.stopIdx, () => ChangeState(eState.MinigameEnd)));
+    }
+}
+
+/// <summary>After the mini-game: cascade machines book the feature total, then the machine idles.</summary>
+public class MinigameEndState : SlotState
+{
+    public MinigameEndState(StateMachine owner) : base(owner, eState.MinigameEnd) { }
+
+    public override void Enter()
+    {
+        var main = m_machine?.m_slotMain;
+        if (m_machine?.gameType is eGameType.Cascade or eGameType.Cascade_Reverse && main is not null)
+        {
+            var hud = main.Resource?.HudManager;
+            var total = hud?.GetFeatureTotalWin(-1) ?? 0;
+            if (total > 0 && main.slotBetData is { } data) main.UpdateUserInfo(data.lastBalance, total, true);
+            hud?.SetUI(eHudState.Normal);
+        }
+        ChangeState(eState.Idle);
+    }
+}

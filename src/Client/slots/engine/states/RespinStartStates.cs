@@ -1,0 +1,88 @@
+using System.Collections;
+
+namespace Zqc.Slots;
+
+/// <summary>Entry of the respins: the count comes from the turn that won them; the respin popup announces them.</summary>
+public class RsStartState : SlotState
+{
+    public RsStartState(StateMachine owner) : base(owner, eState.RsStart) { }
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+
+    public override void Enter()
+    {
+        if (m_machine is not { } machine) return;
+        machine.IsRespin = true;
+        machine.RespinCount = Main?.PrevTurn()?.featureCount ?? 0;
+        machine.RespinCountMax = machine.RespinCount;
+        StartCoroutine(OnStart());
+    }
+
+    public virtual IEnumerator OnStart()
+    {
+        Debug.Log("#### RESPIN START");
+        var popups = Main?.Resource?.WinPopupManager;
+        popups?.OpenPopup<WinPopupWindow>(eWinPopupType.Respin, true, 0.5f, null);
+        Main?.Resource?.HudManager?.SetUI(eHudState.Respin);
+        while (popups is { IsOpenPopup: true }) yield return null;
+        yield return StartCoroutine(OnEvent());
+        OnComplete();
+        yield return null;
+    }
+
+    /// <summary>A pause for machines that show something before the first respin.</summary>
+    public virtual IEnumerator OnEvent()
+    {
+        yield return null;
+    }
+
+    public virtual void OnComplete()
+    {
+        if (m_machine is not { RespinCount: >= 1 })
+        {
+            Debug.LogError("RespinCount Error.");
+            return;
+        }
+        Main?.Resource?.iAudio?.PlayMusic("bgm_freespin");
+        ChangeState(eState.RsIdle);
+    }
+}
+
+/// <summary>Between respins: held symbols stay; the answer may go on on another machine, keeping the count.</summary>
+public class RsIdleState : SlotState
+{
+    public RsIdleState(StateMachine owner) : base(owner, eState.RsIdle) { }
+
+    protected SlotMain? Main => m_machine?.m_slotMain;
+
+    public override void Enter()
+    {
+        if (m_machine is not { } machine || Main is not { } main) return;
+        SlotUtils.OnClickSkipEffect(false, main);
+        if (main.ChangeRespinStrip()) return;
+        if (machine.RespinCount < 1)
+        {
+            ChangeState(eState.RsEnd);
+            return;
+        }
+        if (main.GetTurn() is null)
+        {
+            // The answer ran out before the count did: nothing is left to land on, so the respins end here.
+            Debug.LogError($"respins: {machine.RespinCount} left but the answer holds no turn; the respins end");
+            machine.RespinCount = 0;
+            ChangeState(eState.RsEnd);
+            return;
+        }
+        StartCoroutine(OnStart());
+    }
+
+    public virtual IEnumerator OnStart()
+    {
+        if (m_machine is not { } machine) yield break;
+        yield return machine.StartRoutine(machine.SymbolEffect());
+        ChangeState(eState.RsSpinStart);
+        yield return null;
+    }
+
+    public override void Exit() => m_machine?.ClearGame(false);
+}

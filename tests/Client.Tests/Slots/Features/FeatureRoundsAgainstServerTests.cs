@@ -1,0 +1,93 @@
+using Client.Tests.Auth;
+using Client.Tests.Core.Support;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Slots;
+using Zqc.Slots.Sim;
+
+namespace Client.Tests.Slots.Features;
+
+/// <summary>
+/// Rounds of the cascade machine with free spins, played through the development slot server with rounds
+/// seeded by their request ids: every turn of each answer is played, and the balance shown after each round
+/// is the wallet's.
+/// </summary>
+public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<DevServers>
+{
+    private const long Granted = 10_000_000;
+    private readonly DevServers _running;
+    private readonly Wallets _wallets;
+    private readonly long _account;
+
+    public FeatureRoundsAgainstServerTests(DevServers running)
+    {
+        _running = running;
+        AA.Network.Http.WebExecuter.ResetForTests();
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        var database = running.Host.Database;
+        _wallets = new Wallets(database);
+        Assert.True(new Accounts(database).TryCreate("local", "feature-rounds", "slots", out _account));
+        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
+        var grant = Granted - _wallets.Balance(_account, WalletCurrency.Gold);
+        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, grant, "test grant", Guid.NewGuid().ToString("N")).Succeeded);
+        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
+        SlotServerServices.WebUrl = () => running.RestUrl;
+    }
+
+    public override void Dispose()
+    {
+        SlotServerServices.ResetForTests();
+        ResourceManager.ResetSourcesForTests();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Cascade_rounds_with_free_spins_play_every_turn_and_end_on_the_wallets_balance()
+    {
+        using var proxy = new SlotServerProxy($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/", null, "feature-round-");
+        SlotServerServices.GoldUrl = () => proxy.Url;
+        var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-3.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        // The scene reads its start window as rows, top row first; this machine's file holds it reel by reel.
+        var start = definition.startStrips!;
+        definition.startStrips = Enumerable.Range(0, start[0].Count).Select(row => start.Select(reel => reel[start[0].Count - 1 - row]).ToList()).ToList();
+        Host.Loop.Scenes.Register("Slot-3", _ => { });
+        Host.Loop.Scenes.Load("Slot-3");
+        Host.Step();
+        // The example scene names its placeholder content after slot 1; slot 3's scene looks under its own label.
+        var names = definition.initData!.reelList!.SelectMany(static r => r.reel!).SelectMany(static n => n).Distinct().ToList();
+        SlotPlaceholderContent.RegisterSymbols(Host.Loop, "Doz-3", names);
+        SlotPlaceholderContent.RegisterAudio(Host.Loop, "Doz-3");
+        var main = SlotExampleScene.Build(Host.Loop, definition);
+        Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the scene did not come up");
+        main.IsFast = true;
+        main.TotalUserCoin = main.virtualServer!.GetLastBalance();
+        main.SetUIBetUpdate(false, 0, main.virtualServer.GetUserBetMoney(0));
+
+        Zqc.GameMaster.ENABLED_LOG = true;
+        using var logs = global::Engine.EngineLog.Capture();
+        var cascades = 0;
+        var freeSpinRounds = 0;
+        for (var round = 0; round < 200 && (freeSpinRounds == 0 || cascades == 0); round++)
+        {
+            SlotBetData? answer = null;
+            var played = new HashSet<int>();
+            main.OnClickSpinButton();
+            Assert.True(Host.RunUntil(() =>
+            {
+                if (main.slotBetData is { } held) answer = held;
+                if (answer is not null) played.Add(main.TurnIndex);
+                return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()}: " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
+
+            var turns = answer!.turn!;
+            Assert.True(played.Max() >= turns.Length - 1, $"round {round}: {played.Max()} of {turns.Length} turns played");
+            if (turns.Any(static t => t.reelIdx >= 10)) freeSpinRounds++;
+            if (turns.Length > 1 && turns[0].hitlines is { Length: > 0 }) cascades++;
+            Assert.Equal(_wallets.Balance(_account, WalletCurrency.Gold), main.TotalUserCoin);
+        }
+
+        Assert.True(cascades > 0, "no cascade was played");
+        Assert.True(freeSpinRounds > 0, "no free spins were played");
+    }
+}

@@ -1,0 +1,101 @@
+using Client.Tests.Auth;
+using Client.Tests.Core.Support;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Slots;
+using Zqc.Slots.Sim;
+
+namespace Client.Tests.Slots.Features;
+
+/// <summary>Bets spoiled on the wire leave the example machine spinnable with the balance the server holds.</summary>
+public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<DevServers>
+{
+    private const long Granted = 100_000;
+    private readonly DevServers _running;
+    private readonly Wallets _wallets;
+    private readonly long _account;
+
+    public SpinFailureAgainstServerTests(DevServers running)
+    {
+        _running = running;
+        // The slot token is held across scenes; each test plays as its own account.
+        AA.Network.Http.WebExecuter.ResetForTests();
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        var database = running.Host.Database;
+        _wallets = new Wallets(database);
+        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), "slots", out _account));
+        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
+        var grant = Granted - _wallets.Balance(_account, WalletCurrency.Gold);
+        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, grant, "test grant", Guid.NewGuid().ToString("N")).Succeeded);
+        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
+        SlotServerServices.WebUrl = () => running.RestUrl;
+    }
+
+    public override void Dispose()
+    {
+        SlotServerServices.ResetForTests();
+        ResourceManager.ResetSourcesForTests();
+        base.Dispose();
+    }
+
+    private SlotMain OpenExample(string slotUrl)
+    {
+        SlotServerServices.GoldUrl = () => slotUrl;
+        var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-1.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        Host.Loop.Scenes.Register(SlotExampleScene.SceneName, _ => { });
+        Host.Loop.Scenes.Load(SlotExampleScene.SceneName);
+        Host.Step();
+        var main = SlotExampleScene.Build(Host.Loop, definition);
+        Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the example scene did not come up");
+        main.TotalUserCoin = main.virtualServer!.GetLastBalance();
+        main.SetUIBetUpdate(false, 0, main.virtualServer.GetUserBetMoney(0));
+        return main;
+    }
+
+    [Theory]
+    [InlineData(BetFault.Dropped)]
+    [InlineData(BetFault.NotJson)]
+    [InlineData(BetFault.WrongShape)]
+    [InlineData(BetFault.ServerError)]
+    public void A_spoiled_bet_answer_brings_the_machine_back_to_idle_showing_the_unsettled_balance(BetFault fault)
+    {
+        using var server = new SlotServerProxy($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/", fault);
+        var main = OpenExample(server.Url);
+        var machine = main.curMachine!;
+        Assert.Equal(Granted, main.TotalUserCoin);
+
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => server.Bets == 1 && machine.GetCurrState() == eState.Idle, TimeSpan.FromSeconds(30)), $"the machine is in {machine.GetCurrState()}");
+
+        Assert.Equal(Granted, main.TotalUserCoin);
+        Assert.Equal(Granted, _wallets.Balance(_account, WalletCurrency.Gold));
+        Assert.True(machine.IsStopToMachine || !machine.IsPlayToMachine);
+    }
+
+    [Fact]
+    public void A_bet_the_server_refuses_shows_the_servers_balance_and_the_next_accepted_bet_plays_through()
+    {
+        var main = OpenExample($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/");
+        var machine = main.curMachine!;
+        // The shown balance claims more than the wallet holds, so the server refuses a stake above the real balance.
+        var stake = main.BetMoney * main.LineBet;
+        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, -(Granted - (long)stake + 1), "drain", Guid.NewGuid().ToString("N")).Succeeded);
+
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => machine.GetCurrState() == eState.Idle && !main.IsError && main.TotalUserCoin == stake - 1, TimeSpan.FromSeconds(30)), $"balance {main.TotalUserCoin}");
+
+        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, 10 * (long)stake, "top up", Guid.NewGuid().ToString("N")).Succeeded);
+        main.TotalUserCoin = _wallets.Balance(_account, WalletCurrency.Gold);
+        var seen = new List<eState>();
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            var state = machine.GetCurrState();
+            if (seen.Count == 0 || seen[^1] != state) seen.Add(state);
+            return state == eState.Idle && seen.Count > 1 && main.slotBetData is null;
+        }, TimeSpan.FromSeconds(30)));
+        Assert.Contains(eState.SpinEnd, seen);
+        Assert.Equal(_wallets.Balance(_account, WalletCurrency.Gold), main.TotalUserCoin);
+    }
+}
