@@ -15,7 +15,6 @@ public sealed class SpinControlTests : ClientTest
     public override void Dispose()
     {
         PigBankEvent.ResetForTests();
-        GameMaster.WarningTimeHour = 1;
         base.Dispose();
     }
 
@@ -138,8 +137,8 @@ public sealed class SpinControlTests : ClientTest
     [InlineData(3, 6, false)]
     public void Every_whole_warning_period_of_play_stops_autospin(int period, int hours, bool stillAuto)
     {
-        var scene = Scene(withGameMaster: false);
-        GameMaster.WarningTimeHour = period;
+        var scene = Scene(withGameMaster: true);
+        GameMaster.Instance!.WarningTimeHour = period;
         scene.Machine.IsAutoSpin = true;
 
         scene.Main.CheckPlayHours(hours);

@@ -27,7 +27,7 @@ public partial class SlotMain
         CheckBoxAnswer? answer = null;
         var popup = Resource?.UIPopupManager?.OpenPopup(eUIPopupType.CheckBox, () => OnBetWarningClosed(answer, utcNow, zone));
         if (popup is not UIPopupMsg message) return;
-        message.SetText(string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), GameMaster.GetPlayerName()));
+        message.SetText(string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), GameMaster.Instance?.GetPlayerName() ?? ""));
         answer = popup.GetComponent<CheckBoxAnswer>() ?? popup.AddComponent<CheckBoxAnswer>();
     }
 

@@ -26,7 +26,7 @@ public partial class SlotMain
     /// <summary>The timer's hour count: a whole multiple of the warning period stops autospin.</summary>
     public void CheckPlayHours(int hours)
     {
-        var period = GameMaster.WarningTimeHour;
+        var period = GameMaster.Instance?.WarningTimeHour ?? 1;
         if (period < 1 || hours < period || hours % period != 0) return;
         StopAutoSpin();
     }
