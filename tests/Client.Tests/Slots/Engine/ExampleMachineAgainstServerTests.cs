@@ -43,8 +43,14 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         Host.Loop.Scenes.Register(SlotExampleScene.SceneName, _ => { });
         Host.Loop.Scenes.Load(SlotExampleScene.SceneName);
         Host.Step();
-        var main = SlotExampleScene.Build(Host.Loop, definition);
-        Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the example scene did not come up");
+        SlotMain main;
+        using (var startLogs = global::Engine.EngineLog.Capture())
+        {
+            main = SlotExampleScene.Build(Host.Loop, definition);
+            Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)),
+                "the example scene did not come up: " + main.curMachine?.GetCurrState() + ", connected " + main.IsConnect + " | "
+                + string.Join(" | ", startLogs.Errors.Concat(startLogs.Warnings).TakeLast(8)));
+        }
         var machine = main.curMachine!;
         var server = main.virtualServer!;
         Assert.Equal(server.GetLastBalance(), main.TotalUserCoin);
