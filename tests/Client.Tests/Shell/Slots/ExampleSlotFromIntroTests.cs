@@ -27,7 +27,7 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
 
     public override void Dispose()
     {
-        SlotServerServices.ResetForTests();
+        SlotAppServices.ResetForTests();
         base.Dispose();
     }
 
