@@ -29,6 +29,7 @@ public static class SlotAppServices
     public static bool TryOpenMachine(MainLoop loop, string label, Action<bool> loaded)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        SlotMachineScenes.RegisterWithTable(loop);
         if (SlotData_Table.Instance.GetProperty(label) is { scenePath.Length: > 0 } record
             && !loop.Scenes.IsRegistered(SceneContent.SceneNameOf(record.scenePath)))
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Zqc.DataModel;
 using Zqc.Slots.Sim;
@@ -7,29 +8,43 @@ namespace Zqc.Slots;
 /// <summary>
 /// Makes the machines that have a definition file into engine scenes, named as the slot table names their
 /// scenes, so the game master's slot move opens them through the scene load pipeline. A machine the table
-/// lists without a definition registers nothing and keeps the pipeline's failure path.
+/// lists without a definition registers nothing and keeps the pipeline's failure path. The files are read at
+/// start; the scene names wait for the slot table, which arrives with the downloaded content.
 /// </summary>
 public static class SlotMachineScenes
 {
     /// <summary>The folder under the content root that holds one definition file a machine.</summary>
     public const string Folder = "Slots/Machines";
 
-    /// <summary>Registers every playable definition in the content root's machine folder; the scene names registered.</summary>
-    public static IReadOnlyList<string> Register(MainLoop loop, string contentRoot)
+    private sealed record Pending(SlotMachineDefinition Definition, string Source);
+
+    private static readonly ConditionalWeakTable<MainLoop, List<Pending>> s_pending = new();
+
+    /// <summary>Reads every playable definition in the content root's machine folder, to register once the table is in; how many.</summary>
+    public static int Register(MainLoop loop, string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var folder = Path.Combine(contentRoot ?? "", Folder);
         if (!Directory.Exists(folder))
         {
             Debug.LogError($"SlotMachineScenes: there is no machine folder {folder}; no slot machine can open");
-            return [];
+            return 0;
         }
-        var registered = new List<string>();
+        var pending = s_pending.GetOrCreateValue(loop);
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
-        {
-            if (!TryReadFile(file, out var definition)) continue;
-            if (TryRegister(loop, definition, Path.GetFileName(file), out var name)) registered.Add(name);
-        }
+            if (TryReadFile(file, out var definition)) pending.Add(new Pending(definition, Path.GetFileName(file)));
+        return pending.Count;
+    }
+
+    /// <summary>Registers the machines read so far under the loaded slot table's scene names; the names registered.</summary>
+    public static IReadOnlyList<string> RegisterWithTable(MainLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (!s_pending.TryGetValue(loop, out var pending)) return [];
+        var registered = new List<string>();
+        foreach (var machine in pending)
+            if (TryRegister(loop, machine.Definition, machine.Source, out var name)) registered.Add(name);
+        pending.Clear();
         return registered;
     }
 
@@ -46,7 +61,7 @@ public static class SlotMachineScenes
         }
         sceneName = SceneContent.SceneNameOf(record.scenePath);
         var label = record.label;
-        loop.Scenes.Register(sceneName, _ => Build(loop, definition, label));
+        if (!loop.Scenes.IsRegistered(sceneName)) loop.Scenes.Register(sceneName, _ => Build(loop, definition, label));
         return true;
     }
 

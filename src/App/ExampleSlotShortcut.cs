@@ -1,0 +1,46 @@
+using Engine;
+using Zqc;
+using Zqc.UI;
+
+namespace App;
+
+/// <summary>
+/// Drives the intro for "--example-slot": the guest sign-in (or tap-to-start for a remembered one), then the
+/// signed-in intro's example slot button; it lets go once the machine's move has started.
+/// </summary>
+internal sealed class ExampleSlotShortcut : Behaviour
+{
+    public const string ObjectName = "ExampleSlotShortcut";
+
+    private IntroCanvas? _signedInFrom;
+    private IntroCanvas? _startedFrom;
+
+    public static void AttachTo(MainLoop loop)
+    {
+        var obj = new SceneObject(loop, ObjectName);
+        obj.DontDestroyOnLoad();
+        obj.AddComponent<ExampleSlotShortcut>();
+    }
+
+    protected override void Update()
+    {
+        if (GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is not IntroCanvas intro) return;
+        if (intro.exampleSlotButton is { ActiveSelf: true })
+        {
+            intro.OnClickExampleSlot();
+            SceneObject.Destroy();
+            return;
+        }
+        if (intro.provButtons is { ActiveSelf: true } && _signedInFrom != intro)
+        {
+            _signedInFrom = intro;
+            intro.OnClickAuthAnonymous();
+            return;
+        }
+        if (intro.sceneLoadButton is { ActiveSelf: true } && _startedFrom != intro)
+        {
+            _startedFrom = intro;
+            intro.OnClickSceneLoad();
+        }
+    }
+}
