@@ -77,5 +77,13 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         main.SceneObject.Find(SlotLeaveButton.ObjectName)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == IntroScene && Intro is { } intro
             && (intro.sceneLoadButton?.ActiveSelf == true || intro.exampleSlotButton?.ActiveSelf == true), Patience), "leaving the machine did not lead back to the signed-in intro");
+
+        // The same player can go back in: the remembered sign-in starts, and the machine opens a second time.
+        if (Intro!.sceneLoadButton?.ActiveSelf == true) Intro.OnClickSceneLoad();
+        Assert.True(Host.RunUntil(() => Intro?.exampleSlotButton?.ActiveSelf == true, Patience), "the intro did not offer the machine again");
+        Intro!.OnClickExampleSlot();
+        Assert.True(Host.RunUntil(() => Machine is { IsConnect: true, curMachine: { } m } && m != main.curMachine && m.GetCurrState() == eState.Idle, Patience),
+            "the machine did not open a second time");
+        Assert.Equal(after, Machine!.TotalUserCoin);
     }
 }
