@@ -61,7 +61,10 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         var before = wallets.Balance(AccountId, currency);
         Assert.Equal(before, main.TotalUserCoin);
 
-        main.OnClickSpinButton();
+        Host.Step();
+        var controls = main.SceneObject.GetComponentInChildren<SlotQuickControls>()!;
+        Assert.True(Host.ShownTexts().Contains(FormattableString.Invariant($"Balance {before:N0}   Bet {main.BetMoney * main.LineBet:N0}")), string.Join(" | ", Host.ShownTexts()));
+        controls.spinButton!.Press();
         SlotBetData? answer = null;
         Assert.True(Host.RunUntil(() =>
         {
@@ -73,6 +76,8 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         Assert.Equal(answer!.lastBalance + answer.totalPrize, after);
         Assert.Equal(before - main.BetMoney * main.LineBet + answer.totalPrize, after);
         Assert.Equal(after, main.TotalUserCoin);
+        Host.Step();
+        Assert.Contains(FormattableString.Invariant($"Balance {after:N0}   Bet {main.BetMoney * main.LineBet:N0}"), Host.ShownTexts());
 
         main.SceneObject.Find(SlotLeaveButton.ObjectName)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == IntroScene && Intro is { } intro

@@ -69,6 +69,7 @@ public static class SlotMachineScenes
     {
         var main = SlotExampleScene.Build(loop, definition, label);
         SlotLeaveButton.AddTo(main);
+        SlotQuickControls.AddTo(main);
     }
 
     private static bool TryReadFile(string file, out SlotMachineDefinition definition)
