@@ -29,6 +29,8 @@ public static class SlotAppServices
     public static bool TryOpenMachine(MainLoop loop, string label, Action<bool> loaded)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        // The content check can read the table before the content is on the device; it is read again here.
+        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
         SlotMachineScenes.RegisterWithTable(loop);
         if (SlotData_Table.Instance.GetProperty(label) is { scenePath.Length: > 0 } record
             && !loop.Scenes.IsRegistered(SceneContent.SceneNameOf(record.scenePath)))

@@ -40,7 +40,7 @@ public static class SlotMachineScenes
     public static IReadOnlyList<string> RegisterWithTable(MainLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (!s_pending.TryGetValue(loop, out var pending)) return [];
+        if (!s_pending.TryGetValue(loop, out var pending) || SlotData_Table.Instance.Count == 0) return [];
         var registered = new List<string>();
         foreach (var machine in pending)
             if (TryRegister(loop, machine.Definition, machine.Source, out var name)) registered.Add(name);

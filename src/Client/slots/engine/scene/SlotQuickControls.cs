@@ -30,6 +30,7 @@ public sealed class SlotQuickControls : Behaviour
         controls.spinButton = UIBuild.LabelledButton(rect, "Spin", "", new Vector2(260, 100), controls.OnClickSpin, out var label);
         controls.spinButton.SceneObject.RectTransform!.AnchoredPosition = new Vector2(280, 0);
         controls.spinText = label;
+        controls.spinButton.Interactable = false; // until the machine has connected and stands idle
         controls.balanceText = UIBuild.TextOn(UIBuild.Box(rect, "Balance", new Vector2(0.5f, 0.5f), new Vector2(-160, 0), new Vector2(560, 100)), "", 30);
         return controls;
     }
