@@ -7,12 +7,12 @@ using Zqc.UI;
 
 namespace Client.Tests.Shell.Slots;
 
-/// <summary>The slot move from the signed-in intro when it cannot play: each failure has its own defined outcome.</summary>
-public sealed class SlotMoveFailureTests : IntroRoad, IClassFixture<RoadServers>
+/// <summary>The slot move from the signed-in intro: the machines it opens, and for each failure its own defined outcome.</summary>
+public sealed class SlotMoveTests : IntroRoad, IClassFixture<RoadServers>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    public SlotMoveFailureTests(RoadServers servers) : base(servers)
+    public SlotMoveTests(RoadServers servers) : base(servers)
     {
         SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
         SlotAppServices.UseGameMaster(Host.Loop);
@@ -51,6 +51,21 @@ public sealed class SlotMoveFailureTests : IntroRoad, IClassFixture<RoadServers>
         Assert.Contains(line, log.Errors);
         Assert.Null(Machine);
         Assert.Equal(IntroScene, Host.Loop.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("Doz-1", "Slot-1")]
+    [InlineData("Doz-3", "Slot-3")]
+    public void Every_defined_machine_opens_through_the_move_even_when_the_slot_table_was_read_before_the_content(string label, string scene)
+    {
+        SignInAsGuest();
+        // As when the content check reads the table before the download: no records, read again on the move.
+        Zqc.DataModel.SlotData_Table.Instance.Clear();
+
+        Master.SceneToSlot(label, isRightPanel: false);
+
+        Assert.True(Host.RunUntil(() => Machine is { IsConnect: true }, Patience), "the machine did not come up");
+        Assert.Equal(scene, Host.Loop.Scenes.ActiveScene.Name);
     }
 
     [Fact]
