@@ -6,14 +6,16 @@ namespace App;
 internal static class AppArguments
 {
     public const int MaxSide = 16384;
+    public const string ExampleSlotFlag = "--example-slot";
 
     public const string Usage = """
-        usage: App [--servers inprocess|none] [--frames N] [--screenshot PATH] [--width W] [--height H]
+        usage: App [--servers inprocess|none] [--frames N] [--screenshot PATH] [--width W] [--height H] [--example-slot]
           --servers     inprocess (default): start the development servers here, or use ones already running
                         none: start no servers
           --frames      exit after N frames
           --screenshot  save the last frame as a PNG (with --frames)
           --width, --height   window size in pixels (default 1280x720)
+          --example-slot  sign in as a guest and go straight to the example slot machine
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -24,6 +26,8 @@ internal static class AppArguments
         {
             var arg = args[i];
             if (arg is "--help" or "-h") { options = options with { ShowHelp = true }; continue; }
+            if (arg == ExampleSlotFlag) { options = options with { ExampleSlot = true }; continue; }
+            if (arg.StartsWith(ExampleSlotFlag + "=", StringComparison.Ordinal)) { error = $"{ExampleSlotFlag} takes no value"; return false; }
             if (!arg.StartsWith("--", StringComparison.Ordinal)) { error = $"unexpected argument '{arg}'"; return false; }
 
             var eq = arg.IndexOf('=');

@@ -21,4 +21,7 @@ public sealed record AppOptions
     /// <summary>The size came from the command line: it wins over the resolution saved in the settings.</summary>
     public bool SizeGiven { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>Sign in as a guest and open the example slot machine without waiting for clicks.</summary>
+    public bool ExampleSlot { get; init; }
 }

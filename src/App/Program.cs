@@ -83,7 +83,7 @@ internal static class Program
         using (host)
         {
             cancel.Register(host.Window.RequestClose);
-            RoadScenes.Register(host.Loop, status, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null);
+            RoadScenes.Register(host.Loop, status, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go

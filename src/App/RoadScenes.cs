@@ -16,7 +16,7 @@ internal static class RoadScenes
     public const string StartSceneName = "Start";
     public const string IntroSceneName = StartScene.IntroSceneName;
 
-    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null)
+    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null, bool exampleSlot = false)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ClientContent.Use(loop, content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder);
@@ -29,6 +29,10 @@ internal static class RoadScenes
         DefaultContentDownload.AttachTo(loop);
         loop.Scenes.Register(StartSceneName, _ => BuildStart(loop, status, windowSize));
         loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));
+        // The machines with a definition open as scenes; the facade plays as the signed-in player.
+        if (contentRoot is not null) Zqc.Slots.SlotMachineScenes.Register(loop, contentRoot);
+        Zqc.Slots.SlotAppServices.UseGameMaster(loop);
+        if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 
     private static void BuildStart(MainLoop loop, ServerStatus status, (int Width, int Height)? windowSize)

@@ -20,6 +20,7 @@ public class AppArgumentsTests
         { ["--width=800", "--height", "600"], new AppOptions { Width = 800, Height = 600, SizeGiven = true } },
         { ["--frames", "1", "--frames", "5"], new AppOptions { Frames = 5 } },
         { ["--help"], new AppOptions { ShowHelp = true } },
+        { ["--example-slot", "--frames", "600"], new AppOptions { ExampleSlot = true, Frames = 600 } },
     };
 
     [Theory]
@@ -43,6 +44,7 @@ public class AppArgumentsTests
     [InlineData(new[] { "--screenshot=", "--frames", "2" }, "--screenshot needs a file path")]
     [InlineData(new[] { "--fullscreen", "yes" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "play" }, "unexpected argument 'play'")]
+    [InlineData(new[] { "--example-slot=yes" }, "--example-slot takes no value")]
     public void Bad_arguments_are_refused_with_what_was_wrong(string[] args, string expected)
     {
         Assert.False(AppArguments.TryParse(args, out _, out var error));

@@ -43,6 +43,7 @@ public sealed partial class IntroCanvas
         if (!MainLoop.Scenes.IsRegistered(SceneNames.GetSceneName(target)))
         {
             NoScene(club ? NoPubSceneLine : NoHomeSceneLine);
+            if (!club) OfferExampleSlot();
             return;
         }
         if (club) master.SceneToPub(Link.houseSeq, Loaded, pubIndex: 0);

@@ -41,6 +41,7 @@ internal static class IntroScreenTemplate
         intro.m_sidePanel = SidePanel(rect);
         BottomBox(rect, intro);
         Status(rect);
+        ExampleSlot(rect, intro);
         intro.warningPanelKR = WarningPanel(rect);
 
         var mask = UIBuild.Stretch(rect, "Mask");
@@ -137,6 +138,15 @@ internal static class IntroScreenTemplate
     {
         var rect = UIBuild.Box(parent, "Status", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1600, 60));
         rect.SceneObject.AddComponent<IntroStatusLine>().label = UIBuild.TextOn(rect, "", 30);
+    }
+
+    private static void ExampleSlot(RectTransform parent, IntroCanvas intro)
+    {
+        var button = UIBuild.LabelledButton(parent, "ExampleSlot", "", new Vector2(560, 110), intro.OnClickExampleSlot, out var label);
+        Place(button.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0, -140));
+        intro.exampleSlotButton = button.SceneObject;
+        intro.exampleSlotText = label;
+        button.SceneObject.SetActive(false);
     }
 
     private static SceneObject WarningPanel(RectTransform parent)

@@ -13,15 +13,18 @@ public static class SlotExampleScene
     public const string SceneName = "Slot-1";
     public const string ContentLabel = "Doz-1";
 
-    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition)
+    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition) => Build(loop, definition, ContentLabel);
+
+    /// <summary>Builds any defined machine; its placeholder content is registered under the machine's content label.</summary>
+    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string contentLabel)
     {
         var init = definition.initData ?? new SlotInitData();
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
             .Concat((definition.startStrips ?? []).SelectMany(static s => s))
             .Where(static n => !string.IsNullOrEmpty(n));
-        SlotPlaceholderContent.RegisterSymbols(loop, ContentLabel, names);
-        SlotPlaceholderContent.RegisterAudio(loop, ContentLabel);
-        SlotEffectPlaceholders.Register(loop, ContentLabel, names);
+        SlotPlaceholderContent.RegisterSymbols(loop, contentLabel, names);
+        SlotPlaceholderContent.RegisterAudio(loop, contentLabel);
+        SlotEffectPlaceholders.Register(loop, contentLabel, names);
         var layouts = (init.reelList ?? [])
             .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();

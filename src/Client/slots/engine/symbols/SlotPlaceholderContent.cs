@@ -98,7 +98,8 @@ public static class SlotPlaceholderContent
         text.Value = name;
         text.FontSize = 28;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
+        // Dark, so the name reads both on the coloured tile and on a lit symbol, whose tint paints the tile white.
+        text.Color = new Color(0.08f, 0.08f, 0.12f, 1f);
     }
 
     /// <summary>A stable colour per name, so the same symbol always looks the same.</summary>

@@ -1,0 +1,62 @@
+using Engine;
+using Zqc;
+using Zqc.UI;
+
+namespace App;
+
+/// <summary>
+/// Drives the intro for "--example-slot": the guest sign-in (or tap-to-start for a remembered one), then the
+/// signed-in intro's example slot button, then one spin once the machine is ready, so a screenshot shows a
+/// settled round; it lets go after that spin.
+/// </summary>
+internal sealed class ExampleSlotShortcut : Behaviour
+{
+    public const string ObjectName = "ExampleSlotShortcut";
+
+    private IntroCanvas? _signedInFrom;
+    private bool _opened;
+    private IntroCanvas? _startedFrom;
+
+    public static void AttachTo(MainLoop loop)
+    {
+        var obj = new SceneObject(loop, ObjectName);
+        obj.DontDestroyOnLoad();
+        obj.AddComponent<ExampleSlotShortcut>();
+    }
+
+    protected override void Update()
+    {
+        if (_opened)
+        {
+            SpinOnceReady();
+            return;
+        }
+        if (GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is not IntroCanvas intro) return;
+        if (intro.exampleSlotButton is { ActiveSelf: true })
+        {
+            intro.OnClickExampleSlot();
+            _opened = true;
+            return;
+        }
+        if (intro.provButtons is { ActiveSelf: true } && _signedInFrom != intro)
+        {
+            _signedInFrom = intro;
+            intro.OnClickAuthAnonymous();
+            return;
+        }
+        if (intro.sceneLoadButton is { ActiveSelf: true } && _startedFrom != intro)
+        {
+            _startedFrom = intro;
+            intro.OnClickSceneLoad();
+        }
+    }
+
+    private void SpinOnceReady()
+    {
+        var controls = MainLoop.Scenes.ActiveScene.RootObjects
+            .Select(static o => o.GetComponentInChildren<Zqc.Slots.SlotQuickControls>()).FirstOrDefault(static c => c is not null);
+        if (controls?.spinButton is not { Interactable: true } spin) return;
+        spin.Press();
+        SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Runtime.CompilerServices;
+using Engine;
+using Zqc.DataModel;
+using Zqc.Slots.Sim;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// Makes the machines that have a definition file into engine scenes, named as the slot table names their
+/// scenes, so the game master's slot move opens them through the scene load pipeline. A machine the table
+/// lists without a definition registers nothing and keeps the pipeline's failure path. The files are read at
+/// start; the scene names wait for the slot table, which arrives with the downloaded content.
+/// </summary>
+public static class SlotMachineScenes
+{
+    /// <summary>The folder under the content root that holds one definition file a machine.</summary>
+    public const string Folder = "Slots/Machines";
+
+    private sealed record Pending(SlotMachineDefinition Definition, string Source);
+
+    private static readonly ConditionalWeakTable<MainLoop, List<Pending>> s_pending = new();
+
+    /// <summary>Reads every playable definition in the content root's machine folder, to register once the table is in; how many.</summary>
+    public static int Register(MainLoop loop, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var folder = Path.Combine(contentRoot ?? "", Folder);
+        if (!Directory.Exists(folder))
+        {
+            Debug.LogError($"SlotMachineScenes: there is no machine folder {folder}; no slot machine can open");
+            return 0;
+        }
+        var pending = s_pending.GetOrCreateValue(loop);
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+            if (TryReadFile(file, out var definition)) pending.Add(new Pending(definition, Path.GetFileName(file)));
+        return pending.Count;
+    }
+
+    /// <summary>Registers the machines read so far under the loaded slot table's scene names; the names registered.</summary>
+    public static IReadOnlyList<string> RegisterWithTable(MainLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (!s_pending.TryGetValue(loop, out var pending) || SlotData_Table.Instance.Count == 0) return [];
+        var registered = new List<string>();
+        foreach (var machine in pending)
+            if (TryRegister(loop, machine.Definition, machine.Source, out var name)) registered.Add(name);
+        pending.Clear();
+        return registered;
+    }
+
+    /// <summary>Registers one machine under its table scene name; false, logged, when the table has no scene for it.</summary>
+    public static bool TryRegister(MainLoop loop, SlotMachineDefinition definition, string source, out string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(definition);
+        sceneName = "";
+        if (SlotData_Table.Instance.GetProperty(definition.slotIdx) is not { } record || string.IsNullOrEmpty(record.scenePath))
+        {
+            Debug.LogError($"SlotMachineScenes: {source} is slot {definition.slotIdx}, which the slot table gives no scene; it is not registered");
+            return false;
+        }
+        sceneName = SceneContent.SceneNameOf(record.scenePath);
+        var label = record.label;
+        if (!loop.Scenes.IsRegistered(sceneName)) loop.Scenes.Register(sceneName, _ => Build(loop, definition, label));
+        return true;
+    }
+
+    private static void Build(MainLoop loop, SlotMachineDefinition definition, string label)
+    {
+        var main = SlotExampleScene.Build(loop, definition, label);
+        SlotLeaveButton.AddTo(main);
+        SlotQuickControls.AddTo(main);
+    }
+
+    private static bool TryReadFile(string file, out SlotMachineDefinition definition)
+    {
+        definition = null!;
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"SlotMachineScenes: {Path.GetFileName(file)} cannot be read ({ex.Message}); it is left out");
+            return false;
+        }
+        if (SlotMachineDefinition.TryRead(text, out var read, out var error))
+        {
+            definition = read;
+            return true;
+        }
+        Debug.LogError($"SlotMachineScenes: {Path.GetFileName(file)} is not a playable machine ({error}); it is left out");
+        return false;
+    }
+}

@@ -1,0 +1,94 @@
+using Client.Tests.Shell.Intro;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Slots;
+using Zqc.UI;
+
+namespace Client.Tests.Shell.Slots;
+
+/// <summary>
+/// The app's road to a slot machine while home is not built: a guest signs in, the intro offers the example
+/// machine, the game master's slot move opens it through the scene pipeline, a spin is settled by the
+/// development slot server in the player's own wallet, and the machine's home button leads back to the intro.
+/// </summary>
+public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadServers>
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    public ExampleSlotFromIntroTests(RoadServers servers) : base(servers)
+    {
+        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
+        SlotAppServices.UseGameMaster(Host.Loop);
+        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotGold}/";
+        SlotServerServices.SilverUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotSilver}/";
+        SlotServerServices.WebUrl = () => servers.RestUrl;
+    }
+
+    public override void Dispose()
+    {
+        SlotAppServices.ResetForTests();
+        base.Dispose();
+    }
+
+    private static SlotMain? Machine => SceneManagerScenes().OfType<SlotMain>().FirstOrDefault();
+
+    private static IEnumerable<SlotMain> SceneManagerScenes() =>
+        MainLoop.Current.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<SlotMain>(includeInactive: true));
+
+    private void SignInAsGuest()
+    {
+        StartApp();
+        Intro!.OnClickAuthAnonymous();
+        Assert.True(Host.RunUntil(() => Intro?.exampleSlotButton?.ActiveSelf == true, Patience), "the signed-in intro never offered the example slot");
+    }
+
+    private long AccountId => long.Parse(Master.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_guest_opens_the_example_machine_from_the_intro_spins_once_on_the_server_and_goes_back_to_the_intro()
+    {
+        SignInAsGuest();
+        Assert.Contains("Play the example slot", Host.ShownTexts());
+
+        Intro!.OnClickExampleSlot();
+        Assert.True(Host.RunUntil(() => Machine is { IsConnect: true, curMachine: { } m } && m.GetCurrState() == eState.Idle, Patience),
+            "the example machine did not come up in scene " + Host.Loop.Scenes.ActiveScene.Name);
+        var main = Machine!;
+        Assert.Equal(SlotExampleScene.SceneName, Host.Loop.Scenes.ActiveScene.Name);
+        var currency = main.virtualServer!.walletKind == (int)MainMenuProfile.WalletKind.Gold ? WalletCurrency.Gold : WalletCurrency.Silver;
+        var wallets = new Wallets(Servers.Host.Database);
+        var before = wallets.Balance(AccountId, currency);
+        Assert.Equal(before, main.TotalUserCoin);
+
+        Host.Step();
+        var controls = main.SceneObject.GetComponentInChildren<SlotQuickControls>()!;
+        Assert.True(Host.ShownTexts().Contains(FormattableString.Invariant($"Balance {before:N0}   Bet {main.BetMoney * main.LineBet:N0}")), string.Join(" | ", Host.ShownTexts()));
+        controls.spinButton!.Press();
+        SlotBetData? answer = null;
+        Assert.True(Host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
+        }, Patience), "the spin did not finish");
+
+        var after = wallets.Balance(AccountId, currency);
+        Assert.Equal(answer!.lastBalance + answer.totalPrize, after);
+        Assert.Equal(before - main.BetMoney * main.LineBet + answer.totalPrize, after);
+        Assert.Equal(after, main.TotalUserCoin);
+        Host.Step();
+        Assert.Contains(FormattableString.Invariant($"Balance {after:N0}   Bet {main.BetMoney * main.LineBet:N0}"), Host.ShownTexts());
+
+        main.SceneObject.Find(SlotLeaveButton.ObjectName)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == IntroScene && Intro is { } intro
+            && (intro.sceneLoadButton?.ActiveSelf == true || intro.exampleSlotButton?.ActiveSelf == true), Patience), "leaving the machine did not lead back to the signed-in intro");
+
+        // The same player can go back in: the remembered sign-in starts, and the machine opens a second time.
+        if (Intro!.sceneLoadButton?.ActiveSelf == true) Intro.OnClickSceneLoad();
+        Assert.True(Host.RunUntil(() => Intro?.exampleSlotButton?.ActiveSelf == true, Patience), "the intro did not offer the machine again");
+        Intro!.OnClickExampleSlot();
+        Assert.True(Host.RunUntil(() => Machine is { IsConnect: true, curMachine: { } m } && m != main.curMachine && m.GetCurrState() == eState.Idle, Patience),
+            "the machine did not open a second time");
+        Assert.Equal(after, Machine!.TotalUserCoin);
+    }
+}
