@@ -23,12 +23,19 @@ public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
         m_table = null;
     });
 
-    /// <summary>The table, created and loaded on first use; a failed load is not tried again.</summary>
+    /// <summary>
+    /// The table, created and loaded on first use. A failed load is tried again only once its file has
+    /// arrived in the content: a table read before the first download would otherwise stay empty all run.
+    /// </summary>
     public static T1 Instance
     {
         get
         {
-            if (m_instance is not null) return m_instance;
+            if (m_instance is not null)
+            {
+                if (m_instance.isLoadFinished && m_table is null && m_instance.FileHasArrived()) m_instance.LoadTable();
+                return m_instance;
+            }
             // Known as the instance before it loads, so a use of Instance during the load finds it.
             m_instance = new T1();
             m_instance.LoadTable();
@@ -79,6 +86,9 @@ public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
         DataTableManager.Instance.LoadTableJson<T2[]>(tablename, CUSTOM_PATH);
         isLoadFinished = true;
     }
+
+    private bool FileHasArrived() =>
+        ResourceManager.ContentSource?.IsAvailable(DataTableManager.PathOf(typeof(T1).FullName!, CUSTOM_PATH)) == true;
 
     /// <summary>Empties and drops the records; the instance stays, so a later <see cref="Instance"/> does not reload.</summary>
     public void Clear()

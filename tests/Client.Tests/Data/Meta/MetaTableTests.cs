@@ -68,6 +68,16 @@ public sealed class MetaTableTests : DataTest
         Assert.Equal(0, table.Count);
     }
 
+    [Fact]
+    public void A_table_read_before_its_file_arrived_loads_once_the_file_is_there()
+    {
+        Assert.Null(Sample_Table.Instance.TableList);
+
+        Content.Put(PathOf<Sample_Table>(), """[ {"id":1,"label":"a","kind":"None"} ]""");
+
+        Assert.Equal(["a"], Sample_Table.Instance.TableList!.Select(r => r.label));
+    }
+
     public static TheoryData<string, string, int[], string> BadRecords => new()
     {
         { "a value of the wrong type", """[ {"id":1,"label":"a","kind":"None"}, {"id":"two","label":"b","kind":"None"}, {"id":3,"label":"c","kind":"None"} ]""", [1, 3], "table Sample_Table record 1 member id:" },
