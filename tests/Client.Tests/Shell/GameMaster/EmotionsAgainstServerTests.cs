@@ -2,6 +2,7 @@ using Client.Tests.Auth;
 using DevServer.Storage;
 using Zqc;
 using Zqc.Network.Http;
+using Zqc.UI;
 using Kind = Zqc.EmotionScriptData.Kind;
 
 namespace Client.Tests.Shell.GameMasters;
@@ -68,6 +69,23 @@ public sealed class EmotionsAgainstServerTests : MasterTest, IClassFixture<DevSe
         Assert.True(Master.playerEmotionInfo!.IsOwnEmotion(kind, index));
         Assert.True(Master.playerEmotionInfo.IsOwnEmotion(kind, 0));
         Assert.Equal((decimal)ServerBalance(houseSeq), Master.GetWalletCoin(houseSeq));
+    }
+
+    [Fact]
+    public void A_purchase_paid_from_two_wallets_is_refused_with_the_routes_error_and_changes_no_wallet()
+    {
+        var before = (Master.GetWalletCoin(WalletCurrency.SilverHouse), Master.GetWalletCoin(WalletCurrency.GoldHouse));
+        var ok = false;
+
+        Master.Send_EmotionBuyResponse(
+            [new EmotionBuyInfo { kind = Kind.Win, emotion_id = 6 }, new EmotionBuyInfo { kind = Kind.WorldAct, emotion_id = 13 }], () => ok = true);
+
+        Assert.True(Host.RunUntil(() => ok || TopPopup is not null, TimeSpan.FromSeconds(10)));
+        Assert.False(ok);
+        Assert.True(TopPopup!.IsCurrentType(POPUP_TYPE.ServerErrorCode));
+        Assert.Equal(before, (Master.GetWalletCoin(WalletCurrency.SilverHouse), Master.GetWalletCoin(WalletCurrency.GoldHouse)));
+        Assert.Equal(before, ((decimal)ServerBalance(WalletCurrency.SilverHouse), (decimal)ServerBalance(WalletCurrency.GoldHouse)));
+        Assert.False(Master.playerEmotionInfo!.IsOwnEmotion(Kind.Win, 1));
     }
 
     [Fact]
