@@ -8,7 +8,7 @@ using Kind = Zqc.EmotionScriptData.Kind;
 
 namespace DevServer.Tests;
 
-/// <summary>The sign-in answer carries the player's owned emotions, the saved quick set and today's quest lists as stored.</summary>
+/// <summary>The sign-in answer carries the player's owned emotions, the saved quick set, today's quest lists and the owned club as stored.</summary>
 public sealed class PlayerStateAnswerTests(RunningHost running) : IClassFixture<RunningHost>
 {
     private readonly PlayerCalls _calls = new(running);
@@ -107,5 +107,22 @@ public sealed class PlayerStateAnswerTests(RunningHost running) : IClassFixture<
 
         Assert.Equal([(1, 2, 9_000_000_000L), (3, 1, 5L)], info.dailyQuestResArray.Select(q => (q.id, q.state, q.count)));
         Assert.Equal([(40, 2, 30)], info.achievementResArray.Select(a => (a.id, a.reward_count, a.count)));
+    }
+
+    [Fact]
+    public async Task The_answer_names_the_club_the_player_owns_and_not_one_the_player_only_joined()
+    {
+        var owner = _calls.NewPlayer("own" + Guid.NewGuid().ToString("N")[..6]);
+        var member = _calls.NewPlayer("mem" + Guid.NewGuid().ToString("N")[..6]);
+        var clubs = new ClubList(_calls.Database);
+        var name = "Harbour" + Guid.NewGuid().ToString("N")[..4];
+        var seq = clubs.Found(owner, name, hidden: false, DateTimeOffset.UtcNow);
+        clubs.Join(seq, member);
+
+        var owners = await SignIn(owner);
+        var members = await SignIn(member);
+
+        Assert.Equal((name, seq), (owners.myHouseName, owners.myHouseSeq));
+        Assert.Equal(("", 0), (members.myHouseName, members.myHouseSeq));
     }
 }

@@ -16,6 +16,7 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
         }).ToList();
 
     private readonly PlayerEmotionAnswers _emotions = new(new PlayerEquipment(database));
+    private readonly ClubList _clubs = new(database);
 
     /// <summary>The whole state of a player who may sign in.</summary>
     public PlayerInfoResponse SignedIn(PlayerRow player, string token, DateTimeOffset now)
@@ -23,6 +24,7 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
         var symbols = players.Symbols(player.AccountId);
         var gold = walletBook.GoldToday(player.AccountId, now);
         var quests = QuestRoutes.Lists(database, player.AccountId, now);
+        var club = _clubs.Owned(player.AccountId);
         return new PlayerInfoResponse
         {
             token = token,
@@ -52,6 +54,8 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
                 .Select(s => new LimitedSymbol { id = s.SymbolId, endTime = s.EndsAt!.Value.UtcDateTime }).ToList(),
             todayGoldPlus = gold.Won,
             todayGoldMinus = gold.Lost,
+            myHouseName = club?.Name ?? "",
+            myHouseSeq = club?.Seq ?? 0,
             isAccountLink = !string.Equals(player.Provider, GuestProvider, StringComparison.OrdinalIgnoreCase),
             nicknameChange = player.NicknameChanges,
             piggyBankInfo = new PigBankData.UserPigBankInfo(),
