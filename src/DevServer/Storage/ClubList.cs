@@ -64,6 +64,13 @@ public sealed class ClubList(Database database)
         ORDER BY h.seq
         """, accountId, 0);
 
+    /// <summary>The club the account owns (the first founded when it owns more), or none.</summary>
+    public ClubRow? Owned(long accountId) => Clubs("""
+        SELECT h.seq, h.name, h.contents, h.owner_id, h.emblem FROM houses h
+        WHERE h.owner_id = $account
+        ORDER BY h.seq LIMIT 1
+        """, accountId, 0) is [var club] ? club : null;
+
     /// <summary>Up to <paramref name="count"/> visible clubs the account does not belong to, by house number.</summary>
     public IReadOnlyList<ClubRow> Others(long accountId, int count) => Clubs("""
         SELECT h.seq, h.name, h.contents, h.owner_id, h.emblem FROM houses h

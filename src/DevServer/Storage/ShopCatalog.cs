@@ -11,7 +11,10 @@ public enum CatalogAnswer
     OnSale,
 }
 
-/// <summary>The shop's catalogue of avatar items, mounts and emotions with their gold prices.</summary>
+/// <summary>A catalogue price: the amount and the house number of the wallet it is paid from.</summary>
+public readonly record struct CatalogPrice(long Amount, int HouseSeq);
+
+/// <summary>The shop's catalogue of avatar items, mounts and emotions with their prices and the wallet each is paid from.</summary>
 public sealed class ShopCatalog(Database database)
 {
     public const string Item = "item";
@@ -24,10 +27,18 @@ public sealed class ShopCatalog(Database database)
     /// <summary>Looks up the thing for the buyer's gender; the price is set only when it is on sale.</summary>
     public CatalogAnswer Find(string category, int kind, int itemId, int gender, out long price)
     {
+        var answer = FindPrice(category, kind, itemId, gender, out var found);
+        price = found.Amount;
+        return answer;
+    }
+
+    /// <summary>Looks up the thing for the buyer's gender; the price and its wallet are set only when it is on sale.</summary>
+    public CatalogAnswer FindPrice(string category, int kind, int itemId, int gender, out CatalogPrice price)
+    {
         using var connection = database.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = """
-            SELECT price, on_sale FROM shop_catalog
+            SELECT price, on_sale, house_seq FROM shop_catalog
             WHERE category = $category AND kind = $kind AND item_id = $item AND gender IN ($gender, $both)
             ORDER BY on_sale DESC LIMIT 1
             """;
@@ -37,10 +48,10 @@ public sealed class ShopCatalog(Database database)
         command.Parameters.AddWithValue("$gender", gender);
         command.Parameters.AddWithValue("$both", BothGenders);
         using var reader = command.ExecuteReader();
-        price = 0;
+        price = default;
         if (!reader.Read()) return CatalogAnswer.Unknown;
         if (reader.GetInt64(1) == 0) return CatalogAnswer.NotOnSale;
-        price = reader.GetInt64(0);
+        price = new CatalogPrice(reader.GetInt64(0), reader.GetInt32(2));
         return CatalogAnswer.OnSale;
     }
 

@@ -14,8 +14,11 @@ internal static class ShopCatalogSeed
 {
     public const string Folder = "Table/Csv";
 
-    /// <summary>One catalogue row: what it is, for which gender, its gold price and whether it is on sale.</summary>
-    public readonly record struct Row(string Category, int Kind, int ItemId, int Gender, long Price, bool OnSale);
+    /// <summary>
+    /// One catalogue row: what it is, for which gender, its price, the house number of the wallet it is paid
+    /// from and whether it is on sale.
+    /// </summary>
+    public readonly record struct Row(string Category, int Kind, int ItemId, int Gender, long Price, bool OnSale, int HouseSeq = WalletCurrency.GoldHouse);
 
     /// <summary>Replaces the catalogue with the tables' rows; false, with a logged reason, when it was left as it was.</summary>
     public static bool TryApply(Database database, string? contentRoot)
@@ -37,12 +40,17 @@ internal static class ShopCatalogSeed
             return false;
         var read = items.GetList().Select(r => new Row(ShopCatalog.Item, (int)r.kind, r.item_id, (int)r.gender, r.price, r.sell))
             .Concat(mounts.GetList().Select(r => new Row(ShopCatalog.Mount, (int)r.kind, r.id, (int)r.gender, r.price, r.sell)))
-            .Concat(emotions.GetList().Select(r => new Row(ShopCatalog.Emotion, (int)r.kind, r.id, ShopCatalog.BothGenders, r.price, r.sell)));
+            .Concat(emotions.GetList().Select(r => new Row(ShopCatalog.Emotion, (int)r.kind, r.id, ShopCatalog.BothGenders, r.price, r.sell, r.price_Type)));
         foreach (var row in read)
         {
             if (row.Price < 0 || row.Gender is < 0 or > ShopCatalog.BothGenders)
             {
                 EngineLog.Error($"Shop catalogue: the {row.Category} {row.ItemId} of kind {row.Kind} has price {row.Price} and gender {row.Gender}; it is left out");
+                continue;
+            }
+            if (row.HouseSeq is not (WalletCurrency.SilverHouse or WalletCurrency.GoldHouse))
+            {
+                EngineLog.Error($"Shop catalogue: the {row.Category} {row.ItemId} of kind {row.Kind} is paid from wallet {row.HouseSeq}, neither silver (1) nor gold (2); it is left out");
                 continue;
             }
             rows.Add(row);
@@ -80,8 +88,8 @@ internal static class ShopCatalogSeed
             clear.ExecuteNonQuery();
         // A repeated row keeps its first form, as the client's lookups take the first row in file order.
         using var insert = ShopCatalog.Command(connection, transaction, """
-            INSERT OR IGNORE INTO shop_catalog (category, kind, item_id, gender, price, on_sale)
-            VALUES ($category, $kind, $item, $gender, $price, $sale)
+            INSERT OR IGNORE INTO shop_catalog (category, kind, item_id, gender, price, on_sale, house_seq)
+            VALUES ($category, $kind, $item, $gender, $price, $sale, $house)
             """);
         var category = insert.Parameters.Add("$category", Microsoft.Data.Sqlite.SqliteType.Text);
         var kind = insert.Parameters.Add("$kind", Microsoft.Data.Sqlite.SqliteType.Integer);
@@ -89,10 +97,11 @@ internal static class ShopCatalogSeed
         var gender = insert.Parameters.Add("$gender", Microsoft.Data.Sqlite.SqliteType.Integer);
         var price = insert.Parameters.Add("$price", Microsoft.Data.Sqlite.SqliteType.Integer);
         var sale = insert.Parameters.Add("$sale", Microsoft.Data.Sqlite.SqliteType.Integer);
+        var house = insert.Parameters.Add("$house", Microsoft.Data.Sqlite.SqliteType.Integer);
         foreach (var row in rows)
         {
-            (category.Value, kind.Value, item.Value, gender.Value, price.Value, sale.Value) =
-                (row.Category, row.Kind, row.ItemId, row.Gender, row.Price, row.OnSale ? 1 : 0);
+            (category.Value, kind.Value, item.Value, gender.Value, price.Value, sale.Value, house.Value) =
+                (row.Category, row.Kind, row.ItemId, row.Gender, row.Price, row.OnSale ? 1 : 0, row.HouseSeq);
             insert.ExecuteNonQuery();
         }
         transaction.Commit();

@@ -77,6 +77,48 @@ public sealed class ShopCatalogSeedTests(RunningHost running) : IClassFixture<Ru
         Assert.Contains(log.Errors, e => e.Contains("mount 1"));
     }
 
+    /// <summary>Each shipped emotion with the wallet its price_Type column names (1 silver, 2 gold).</summary>
+    public static TheoryData<int, int> ShippedEmotionWallets()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var c in Cells("emotion")) data.Add(int.Parse(c[0]), int.Parse(c[7]));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedEmotionWallets))]
+    public void An_emotion_is_paid_from_the_wallet_its_table_row_names(int id, int houseSeq)
+    {
+        var kind = new ShopCatalog(running.Host.Database).EmotionKind(id);
+
+        var answer = new ShopCatalog(running.Host.Database).FindPrice(ShopCatalog.Emotion, kind!.Value, id, 0, out var price);
+
+        Assert.Equal(CatalogAnswer.OnSale, answer);
+        Assert.Equal(houseSeq, price.HouseSeq);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void An_emotion_paid_from_no_known_wallet_is_left_out_and_the_rest_are_kept(int priceType)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        var folder = CopyShippedTables(content.Path);
+        File.WriteAllText(Path.Combine(folder, "emotion.csv"),
+            $"1,Stretch,T,Idle,0,0,Good,{priceType},0,True,0\n13,Wave,T,WorldAct,0,0,Good,1,10,True,0\n");
+        using var database = Database.Open(data.Path);
+        using var log = EngineLog.Capture();
+
+        Assert.True(ShopCatalogSeed.TryApply(database, content.Path));
+
+        var catalog = new ShopCatalog(database);
+        Assert.Equal(CatalogAnswer.Unknown, catalog.FindPrice(ShopCatalog.Emotion, 2, 1, 0, out _));
+        Assert.Equal((CatalogAnswer.OnSale, new CatalogPrice(10, 1)), (catalog.FindPrice(ShopCatalog.Emotion, 31, 13, 0, out var price), price));
+        Assert.Contains(log.Errors, e => e.Contains("emotion 1 ") && e.Contains($"wallet {priceType}"));
+    }
+
     private static IEnumerable<string[]> Cells(string table) =>
         File.ReadAllLines(Path.Combine(ShippedFolder(), table + ".csv")).Where(l => l.Length > 0).Select(l => l.Split(','));
 

@@ -6,7 +6,7 @@ using ItemKind = Zqc.AvatarItemScriptData.Kind;
 
 namespace DevServer.Tests.Shop;
 
-/// <summary>Items, mounts and emotions bought with gold: checked whole, paid once, then owned.</summary>
+/// <summary>Items, mounts and emotions bought: checked whole, paid once from the wallet their prices name, then owned.</summary>
 public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningHost>
 {
     private readonly PlayerCalls _calls = new(running);
@@ -84,25 +84,59 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
         Assert.Equal(Players.StartingGold - cost, _calls.Gold(account));
     }
 
-    [Fact]
-    public async Task Bought_emotions_are_owned_and_charged_to_the_gold_wallet()
+    private static EmotionBuyInfo Emotion(int id) => new() { kind = EmotionKinds[id], emotion_id = id };
+
+    // The kinds of the shipped emotion rows used below.
+    private static readonly Dictionary<int, EmotionScriptData.Kind> EmotionKinds = new()
+    {
+        [2] = EmotionScriptData.Kind.Idle, [6] = EmotionScriptData.Kind.Win, [8] = EmotionScriptData.Kind.Lose,
+        [13] = EmotionScriptData.Kind.WorldAct,
+    };
+
+    /// <summary>Shipped rows: 2 free (silver), 6 and 8 cost 5000 silver each, 13 costs 10 gold.</summary>
+    public static TheoryData<int[], int, int, long, long> EmotionPurchases => new()
+    {
+        { [6], 0, WalletCurrency.SilverHouse, 5000, 0 },
+        { [13], 0, WalletCurrency.GoldHouse, 0, 10 },
+        { [6, 8], 0, WalletCurrency.SilverHouse, 10000, 0 },
+        { [2], 0, WalletCurrency.SilverHouse, 0, 0 },
+        { [2, 13], 0, WalletCurrency.GoldHouse, 0, 10 },
+        { [6, 13], ShopBuyResponse.ERROR_WRONG_REQUEST, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmotionPurchases))]
+    public async Task An_emotion_is_paid_from_the_wallet_its_table_row_names_and_the_answer_names_that_wallet(
+        int[] ids, int error, int houseSeq, long silverCost, long goldCost)
     {
         var account = _calls.NewPlayer("em" + Guid.NewGuid().ToString("N")[..6]);
-        EmotionBuyInfo[] emotions =
-        [
-            new() { kind = EmotionScriptData.Kind.WorldAct, emotion_id = 13 },
-            new() { kind = EmotionScriptData.Kind.Win, emotion_id = 6 },
-        ];
+        var wallets = new Wallets(_calls.Database);
 
-        var answer = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = emotions.ToList() }, account);
-        var again = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = [emotions[0]] }, account);
+        var answer = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = ids.Select(Emotion).ToList() }, account);
 
-        Assert.Equal((0, 2, 0m), (answer.error, answer.house_seq, answer.point));
-        Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, again.error);
-        Assert.Equal(Players.StartingGold - 5010, _calls.Gold(account));
+        Assert.Equal((error, houseSeq, 0m), (answer.error, error == 0 ? answer.house_seq : 0, answer.point));
+        Assert.Equal(Players.StartingSilver - silverCost, wallets.Balance(account, WalletCurrency.Silver));
+        Assert.Equal(Players.StartingGold - goldCost, wallets.Balance(account, WalletCurrency.Gold));
         var equipment = new PlayerEquipment(_calls.Database);
-        Assert.Equal([13], equipment.Emotions(account, (int)EmotionScriptData.Kind.WorldAct));
-        Assert.Equal([6], equipment.Emotions(account, (int)EmotionScriptData.Kind.Win));
+        var owned = ids.Distinct().Select(id => EmotionKinds[id]).Distinct().SelectMany(k => equipment.Emotions(account, (int)k));
+        Assert.Equal(error == 0 ? ids.Order() : [], owned.Order());
+    }
+
+    [Fact]
+    public async Task An_owned_emotion_is_not_sold_again_and_a_silver_emotion_needs_the_silver()
+    {
+        var account = _calls.NewPlayer("em" + Guid.NewGuid().ToString("N")[..6]);
+        var wallets = new Wallets(_calls.Database);
+        await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = [Emotion(13)] }, account);
+        wallets.TryApply(account, WalletCurrency.Silver, -(Players.StartingSilver - 4999), "test", Guid.NewGuid().ToString());
+
+        var again = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = [Emotion(13)] }, account);
+        var poor = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = [Emotion(6)] }, account);
+
+        Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, again.error);
+        Assert.Equal(ShopBuyResponse.ERROR_NOT_ENOUGH_CASH, poor.error);
+        Assert.Equal((4999L, Players.StartingGold - 10), (wallets.Balance(account, WalletCurrency.Silver), _calls.Gold(account)));
+        Assert.Empty(new PlayerEquipment(_calls.Database).Emotions(account, (int)EmotionScriptData.Kind.Win));
     }
 
     [Theory]
@@ -120,12 +154,17 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
             _ => async () => (await _calls.Send<EmotionBuyResponse>(
                 new EmotionBuy { emotions = [new EmotionBuyInfo { kind = EmotionScriptData.Kind.Win, emotion_id = 6 }] }, account)).error,
         };
-        var cost = what switch { "mount" => 50000, "item" => 10000, _ => 5000 };
+        var (currency, start, cost) = what switch
+        {
+            "mount" => (WalletCurrency.Gold, Players.StartingGold, 50000),
+            "item" => (WalletCurrency.Gold, Players.StartingGold, 10000),
+            _ => (WalletCurrency.Silver, Players.StartingSilver, 5000),
+        };
 
         var errors = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => Task.Run(buy)));
 
         Assert.Single(errors, e => e == 0);
         Assert.All(errors.Where(e => e != 0), e => Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, e));
-        Assert.Equal(Players.StartingGold - cost, _calls.Gold(account));
+        Assert.Equal(start - cost, new Wallets(_calls.Database).Balance(account, currency));
     }
 }

@@ -5,7 +5,7 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Rest;
 
 /// <summary>Builds the player records of the answers from the stored state.</summary>
-internal sealed class PlayerAnswers(Players players, PlayerWalletBook walletBook, RollingNotices notices)
+internal sealed class PlayerAnswers(Database database, Players players, PlayerWalletBook walletBook, RollingNotices notices)
 {
     public List<PlayerWalletInfo> Wallets(long accountId, DateTimeOffset now) =>
         walletBook.List(accountId, now).Select(w => new PlayerWalletInfo
@@ -15,11 +15,16 @@ internal sealed class PlayerAnswers(Players players, PlayerWalletBook walletBook
             chargeCount = w.ChargeCount,
         }).ToList();
 
+    private readonly PlayerEmotionAnswers _emotions = new(new PlayerEquipment(database));
+    private readonly ClubList _clubs = new(database);
+
     /// <summary>The whole state of a player who may sign in.</summary>
     public PlayerInfoResponse SignedIn(PlayerRow player, string token, DateTimeOffset now)
     {
         var symbols = players.Symbols(player.AccountId);
         var gold = walletBook.GoldToday(player.AccountId, now);
+        var quests = QuestRoutes.Lists(database, player.AccountId, now);
+        var club = _clubs.Owned(player.AccountId);
         return new PlayerInfoResponse
         {
             token = token,
@@ -39,14 +44,18 @@ internal sealed class PlayerAnswers(Players players, PlayerWalletBook walletBook
             },
             equipItem = Equipped(player),
             own = Owned(player.AccountId),
-            // Emotion ownership is not stored yet: every player owns the default of each kind and has saved no quick set.
-            playerEmot = PlayerEmotionInfo.GetDefault(),
+            playerEmot = _emotions.Owned(player.AccountId),
+            playerEmotEquip = _emotions.Quick(player.AccountId),
+            dailyQuestResArray = quests.dailyQuestResArray,
+            achievementResArray = quests.achievementResArray,
             mount = new PlayerMountItem { own = string.Join(",", players.Mounts(player.AccountId)), equip = player.MountEquip },
             r_n_l = notices.Current(now).Select(ToNotice).ToList(),
             limitedSymbolList = symbols.Where(s => s.EndsAt > now)
                 .Select(s => new LimitedSymbol { id = s.SymbolId, endTime = s.EndsAt!.Value.UtcDateTime }).ToList(),
             todayGoldPlus = gold.Won,
             todayGoldMinus = gold.Lost,
+            myHouseName = club?.Name ?? "",
+            myHouseSeq = club?.Seq ?? 0,
             isAccountLink = !string.Equals(player.Provider, GuestProvider, StringComparison.OrdinalIgnoreCase),
             nicknameChange = player.NicknameChanges,
             piggyBankInfo = new PigBankData.UserPigBankInfo(),

@@ -20,7 +20,7 @@ internal static class PlayerRoutes
         var tokens = auth.Tokens;
         var wallets = new Wallets(database);
         var players = new Players(database, wallets);
-        var answers = new PlayerAnswers(players, new PlayerWalletBook(database), new RollingNotices(database));
+        var answers = new PlayerAnswers(database, players, new PlayerWalletBook(database), new RollingNotices(database));
         var push = new PushRegistrations(database);
 
         app.MapAccountRecord<PlayerInfo>(tokens, call =>

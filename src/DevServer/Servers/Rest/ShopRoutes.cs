@@ -1,15 +1,17 @@
 using AA.Network.Http;
 using DevServer.Servers.Rest.Auth;
 using DevServer.Storage;
+using Engine;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Network.Http;
 
 namespace DevServer.Servers.Rest;
 
 /// <summary>
-/// Buying avatar items, mounts and emotions with gold. A purchase is checked whole (every thing known, on sale
-/// for the buyer and not owned yet) before its total is taken from the gold wallet in one wallet change; only
-/// then is everything granted. The reply adds nothing to the catalogue prices the client already knows.
+/// Buying avatar items, mounts and emotions. A purchase is checked whole (every thing known, on sale for the
+/// buyer and not owned yet) before its total is taken in one wallet change from the wallet the catalogue names
+/// (gold for items and mounts; silver or gold for an emotion, as its table row says); only then is everything
+/// granted. The reply adds nothing to the catalogue prices the client already knows.
 /// </summary>
 internal static class ShopRoutes
 {
@@ -63,36 +65,51 @@ internal static class ShopRoutes
             var things = (call.Request.emotions ?? []).Select(e => e is null ? (Thing?)null : new Thing(ShopCatalog.Emotion, (int)e.kind, e.emotion_id)).ToList();
             lock (purchases)
             {
-                var code = Buy(things, player.Gender, t => equipment.OwnsEmotion(call.AccountId, t.Id), call.AccountId, "emotions", catalog, wallets, out _);
+                var code = Buy(things, player.Gender, t => equipment.OwnsEmotion(call.AccountId, t.Id), call.AccountId, "emotions", catalog, wallets, out var houseSeq);
                 if (code != 0) return new EmotionBuyResponse { error = code };
                 foreach (var t in things) equipment.GrantEmotion(call.AccountId, t!.Value.Kind, t.Value.Id);
+                // The client lowers the wallet of house_seq by the table prices itself; point is what it adds to them.
+                return new EmotionBuyResponse { house_seq = houseSeq, point = 0 };
             }
-            return new EmotionBuyResponse { house_seq = WalletCurrency.GoldHouse, point = 0 };
         });
     }
 
-    /// <summary>Checks the purchase and takes its total from the gold wallet; 0 when done, else the shop's failure code.</summary>
+    /// <summary>
+    /// Checks the purchase and takes its total from the one wallet its prices name (<paramref name="houseSeq"/>);
+    /// 0 when done, else the shop's failure code. The reply names one wallet, which the client lowers by the
+    /// whole total, so a purchase whose prices are paid from two wallets is refused as a wrong request.
+    /// </summary>
     private static int Buy(IReadOnlyList<Thing?> things, int gender, Func<Thing, bool> isOwned, long accountId, string what,
-        ShopCatalog catalog, Wallets wallets, out long balance)
+        ShopCatalog catalog, Wallets wallets, out int houseSeq)
     {
-        balance = 0;
+        houseSeq = WalletCurrency.GoldHouse;
         if (things.Count == 0 || things.Count > MaxThingsPerPurchase || things.Any(t => t is null)) return ShopBuyResponse.ERROR_WRONG_REQUEST;
         var wanted = things.Select(t => t!.Value).ToList();
         if (wanted.Distinct().Count() != wanted.Count) return ShopBuyResponse.ERROR_WRONG_REQUEST;
         long total = 0;
+        var paidFrom = new HashSet<int>();
+        int? firstHouse = null;
         foreach (var thing in wanted)
         {
-            switch (catalog.Find(thing.Category, thing.Kind, thing.Id, gender, out var price))
+            switch (catalog.FindPrice(thing.Category, thing.Kind, thing.Id, gender, out var price))
             {
                 case CatalogAnswer.Unknown: return ShopBuyResponse.ERROR_WRONG_REQUEST;
                 case CatalogAnswer.NotOnSale: return ShopBuyResponse.ERROR_NOT_ON_SALE;
             }
             if (isOwned(thing)) return ShopBuyResponse.ERROR_EXIST_ITEM;
-            total += price;
+            firstHouse ??= price.HouseSeq;
+            if (price.Amount == 0) continue;
+            paidFrom.Add(price.HouseSeq);
+            total += price.Amount;
         }
+        if (paidFrom.Count > 1)
+        {
+            EngineLog.Warning($"Shop: account {accountId} asked for {what} paid from wallets {string.Join(" and ", paidFrom.Order())} in one purchase; refused");
+            return ShopBuyResponse.ERROR_WRONG_REQUEST;
+        }
+        houseSeq = paidFrom.Count == 1 ? paidFrom.Single() : firstHouse ?? WalletCurrency.GoldHouse;
         if (total == 0) return 0;
-        var result = wallets.TryApply(accountId, WalletCurrency.Gold, -total, "shop:" + what, $"shop:{accountId}:{Guid.NewGuid():N}");
-        balance = result.Balance;
+        var result = wallets.TryApply(accountId, WalletCurrency.ForHouse(houseSeq), -total, "shop:" + what, $"shop:{accountId}:{Guid.NewGuid():N}");
         return result.Outcome switch
         {
             WalletOutcome.Applied or WalletOutcome.Repeated => 0,

@@ -22,5 +22,6 @@ internal static class SchemaMigrations
         MiniGameRankingTables.Step,
         BadgeSourceTables.Step,
         BuyInTables.Step,
+        ShopCurrencyColumn.Step,
     ];
 }

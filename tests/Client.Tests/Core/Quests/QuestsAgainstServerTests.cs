@@ -53,4 +53,29 @@ public sealed class QuestsAgainstServerTests : WebTest, IClassFixture<DevServers
         Assert.Equal((20, achievement.PROCEEDING), (achievement.objective_count, achievement.receivedState));
         Assert.Equal(1, ReddotManager.Instance.GetReddotNewCount(ReddotCategory.QuestDaily));
     }
+
+    [Fact]
+    public void The_sign_in_answer_carries_the_same_lists_and_the_quests_are_built_from_them()
+    {
+        var database = _running.Host.Database;
+        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), "qb", out var account));
+        var now = _running.Host.Auth.Clock.GetUtcNow();
+        QuestRoutes.SetDaily(database, account, now, questId: 1, state: 0, count: 20);
+        QuestRoutes.SetDaily(database, account, now.AddDays(-1), questId: 1, state: 0, count: 60);
+        QuestRoutes.SetAchievement(database, account, questId: 40, rewardCount: 0, count: 12);
+        Executer.token.SetToken(_running.Host.Auth.Tokens.IssueLoginToken(account));
+        Zqc.Network.Http.PlayerInfoResponse? info = null;
+        var built = false;
+
+        Executer.Request<Zqc.Network.Http.PlayerInfoResponse>(new Zqc.Network.Http.PlayerInfo(), r => info = r, failed: () => Assert.Fail("the sign-in call failed"));
+        Host.RunUntil(() => info is not null, TimeSpan.FromSeconds(10));
+        QuestManager.Instance!.SetQuestInfo(info!.dailyQuestResArray, info.achievementResArray, () => built = true);
+
+        var daily = QuestManager.Instance.GetQuest(1)!;
+        var achievement = QuestManager.Instance.GetQuest(40)!;
+        Assert.True(built);
+        Assert.Equal((20L, daily.PROCEEDING), (daily.current_count, daily.receivedState));
+        Assert.Equal((12L, achievement.UNRECEIVED), (achievement.current_count, achievement.receivedState));
+        Assert.Equal(1, ReddotManager.Instance.GetReddotNewCount(ReddotCategory.QuestAchievement));
+    }
 }
