@@ -49,7 +49,8 @@ public static class SlotEffectPlaceholders
         image.CornerRadius = 12;
         image.RaycastTarget = false;
         var label = Label(loop, obj, "Label", Vector2.Zero, 30);
-        label.Color = Color.White;
+        label.Value = symbol;
+        label.Color = new Color(0.1f, 0.1f, 0.12f, 1f);
         label.SceneObject.RectTransform!.SizeDelta = new Vector2(130, 130);
         obj.AddComponent<SlotEffectLength>().Seconds = WinSeconds;
         obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
