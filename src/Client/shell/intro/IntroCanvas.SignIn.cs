@@ -200,7 +200,12 @@ public sealed partial class IntroCanvas
                 return;
             }
             if (reply.error is AccountRegisterResponse.ERROR_NOT_FOUND_INFO or AccountRegisterResponse.ERROR_NOT_CERT) ShowAdultCertNeed(CallAdultCertRegister);
-            else PopupManager.Instance?.ShowPopupError(Network.Http.AccountRegister.Route, reply.error);
+            else
+            {
+                PopupManager.Instance?.ShowPopupError(Network.Http.AccountRegister.Route, reply.error);
+                // The tap that led here hid every button; without the resume point the intro would be left empty.
+                CheckProviderUserId();
+            }
         });
     }
 
