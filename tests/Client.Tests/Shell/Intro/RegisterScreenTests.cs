@@ -116,8 +116,11 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Host.Run(panel.verfInputField.CheckVerfCodeAsync());
         Assert.True(panel.confirmButton.Interactable);
 
+        // A double press sends one creation: a second would be refused as a taken id after the first succeeded.
+        panel.OnClickOK();
         panel.OnClickOK();
         Host.RunUntil(() => registered.Count > 0, TimeSpan.FromSeconds(10));
+        Host.Run(Executer.LastCall);
 
         Assert.Equal([true], registered);
         Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "secret-123", answer)));
