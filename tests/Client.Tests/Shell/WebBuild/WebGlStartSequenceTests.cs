@@ -149,6 +149,8 @@ public sealed class WebGlStartSequenceTests : WebBuildTest
         }
         Assert.Equal(typeof(WebGlState_ErrorCheck), Current);
         Assert.Contains(Popups, p => p.MsgText == key);
+        // The wait overlay of the request does not stay over the popup and the brand intro after it.
+        Assert.False(Overlay);
     }
 
     [Theory]
