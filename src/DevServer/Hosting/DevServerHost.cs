@@ -43,7 +43,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var database = Database.Open(options.DataDirectory);
 
         Servers.Rest.Auth.AuthService auth;
-        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock); }
+        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock) { Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot) }; }
         catch
         {
             database.Dispose();

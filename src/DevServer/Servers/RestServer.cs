@@ -29,7 +29,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapAvatarRoutes(database, auth);
         app.MapStandingRoutes(database, auth);
         app.MapClubListRoutes(database, auth);
-        app.MapMiniGameRoutes(database);
+        app.MapMiniGameRoutes(database, auth.Nicknames);
         app.MapBadgeSourceRoutes(database, auth);
         app.MapBuyInRoutes(database, auth);
         app.MapIntroRoutes(database, auth);

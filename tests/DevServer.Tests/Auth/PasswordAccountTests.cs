@@ -49,6 +49,20 @@ public sealed class PasswordAccountTests(RunningHost running) : IClassFixture<Ru
     }
 
     [Fact]
+    public async Task An_address_proved_by_its_owner_makes_an_account_only_with_its_code()
+    {
+        var email = NewId() + "@example.org";
+        var code = await MailedCode(email);
+        var verified = await _client.Ok<AccountVerifyEmailVerificationCodeResponse>(new AccountVerifyEmailVerificationCode { email = email, code = code });
+        Assert.Equal(0, verified.error);
+        var wrong = code == "0000" ? "1111" : "0000";
+
+        Assert.Equal(AccountCreateAuthResponse.ERROR_WRONG_CODE, await Create(NewId(), Password, email, wrong));
+        Assert.Equal(AccountCreateAuthResponse.ERROR_WRONG_CODE, await Create(NewId(), Password, email, ""));
+        Assert.Equal(0, await Create(NewId(), Password, email, code));
+    }
+
+    [Fact]
     public async Task Ids_and_addresses_are_taken_once_and_a_code_is_used_once()
     {
         var id = NewId();

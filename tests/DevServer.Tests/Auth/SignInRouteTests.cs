@@ -73,6 +73,7 @@ public sealed class SignInRouteTests(RunningHost running) : IClassFixture<Runnin
         { "too short", "a", 0, false, "", AccountRegisterResponse.ERROR_FORMAT },
         { "too long", "abcdefghijklm", 0, false, "", AccountRegisterResponse.ERROR_FORMAT },
         { "not letters", "ada lovelace", 0, false, "", AccountRegisterResponse.ERROR_FORMAT },
+        { "a forbidden word", "Idiot", 0, false, "", AccountRegisterResponse.ERROR_FORMAT },
         { "no such gender", "", 7, false, "", AccountRegisterResponse.ERROR_FORMAT },
         { "verified without identity values", "", 0, true, "", AccountRegisterResponse.ERROR_NOT_FOUND_INFO },
         { "verified with identity values", "", 0, true, "ci", 0 },

@@ -40,6 +40,8 @@ public sealed class MiniGameRouteTests(RunningHost running) : IClassFixture<Runn
     [InlineData(0, "thirteenchars", 10f, Ranking.ErrorNicknameLength)]
     [InlineData(0, "with space", 10f, Ranking.ErrorNicknameForbidden)]
     [InlineData(0, "<b>bold</b>", 10f, Ranking.ErrorNicknameForbidden)]
+    [InlineData(0, "idiot", 10f, Ranking.ErrorNicknameForbidden)]
+    [InlineData(0, "SCAM", 10f, Ranking.ErrorNicknameForbidden)]
     [InlineData(3, "ok", 10f, 3)]
     [InlineData(-1, "ok", 10f, 3)]
     [InlineData(0, "ok", 0f, 3)]

@@ -120,8 +120,15 @@ public sealed partial class IntroCanvas
     /// <summary>The end of every Firebase sign-in: straight on to the account check, or the login error.</summary>
     public void authResult(bool success)
     {
-        if (success) OnClickSceneLoad();
-        else PopupManager.Instance?.ShowPopup(POPUP_TYPE.LoginError);
+        if (success)
+        {
+            OnClickSceneLoad();
+            return;
+        }
+        PopupManager.Instance?.ShowPopup(POPUP_TYPE.LoginError);
+        // The attempt hid the sign-in buttons; the popup asks the player to try again, so they come back.
+        provButtons?.SetActive(true);
+        SetSidePanel(true);
     }
 
     /// <summary>The tap-to-start button: the account check, then the player information or a registration.</summary>
@@ -200,7 +207,12 @@ public sealed partial class IntroCanvas
                 return;
             }
             if (reply.error is AccountRegisterResponse.ERROR_NOT_FOUND_INFO or AccountRegisterResponse.ERROR_NOT_CERT) ShowAdultCertNeed(CallAdultCertRegister);
-            else PopupManager.Instance?.ShowPopupError(Network.Http.AccountRegister.Route, reply.error);
+            else
+            {
+                PopupManager.Instance?.ShowPopupError(Network.Http.AccountRegister.Route, reply.error);
+                // The tap that led here hid every button; without the resume point the intro would be left empty.
+                CheckProviderUserId();
+            }
         });
     }
 

@@ -15,8 +15,13 @@ public sealed class UI_Register_ChangePasswordPanel : UI_Register_PanelBase
     public WebExecuter? webExecuter;
     public Action<bool>? callbackChangePassword;
 
+    /// <summary>A change is on its way; a second press would be refused for the password the first just replaced.</summary>
+    private bool _changing;
+
     public override void Init()
     {
+        // An answer the network-error flow took never came; a panel shown afresh is not locked by it.
+        _changing = false;
         accountAuthProviders ??= Master?.signinProviders?.accountAuthProviders;
         webExecuter ??= Master?.webExecuter;
         foreach (var field in new[] { idInputField, passwordInputField, newPasswordInputField })
@@ -45,8 +50,11 @@ public sealed class UI_Register_ChangePasswordPanel : UI_Register_PanelBase
             Debug.LogError("[UI_Register] ChangePassword has no account provider or executer");
             return;
         }
+        if (_changing) return;
+        _changing = true;
         accountAuthProviders.ChangePassword(webExecuter, id, password, newPasswordInputField?.Text ?? "", changed =>
         {
+            _changing = false;
             if (!changed) return;
             IntroMessages.ShowKey("REGISTER_CHANGEPASSWORD_SUCCESS", () => callbackChangePassword?.Invoke(true));
         });

@@ -25,6 +25,9 @@ public sealed partial class UI_Register_LoginPanel : UI_Register_PanelBase
 
     private bool _stripsSpaces;
 
+    /// <summary>A login is on its way; a second press (OK and Return, or a double click) would sign in twice.</summary>
+    private bool _loggingIn;
+
     [GeneratedRegex(@"\s")]
     private static partial Regex WhiteSpace();
 
@@ -36,6 +39,8 @@ public sealed partial class UI_Register_LoginPanel : UI_Register_PanelBase
         focusSequencer ??= GetComponent<FocusSequencerComponent>();
         if (idInputField is not null) idInputField.Text = "";
         if (passwordInputField is not null) passwordInputField.Text = "";
+        // A login whose answer never came (the network-error flow took it) does not lock a panel shown afresh.
+        _loggingIn = false;
         if (!_stripsSpaces && idInputField is not null)
         {
             _stripsSpaces = true;
@@ -73,18 +78,29 @@ public sealed partial class UI_Register_LoginPanel : UI_Register_PanelBase
             Debug.LogError("[UI_Register] Login has no account provider or executer");
             return;
         }
+        if (_loggingIn) return;
+        _loggingIn = true;
         accountAuthProviders.Signin(webExecuter, id, password, token =>
         {
             var received = !string.IsNullOrEmpty(token);
             // Whether a token came back, never the token: it is a credential.
             Debug.Log("[UI_Register] Login result : " + received);
-            if (!received) return;
+            if (!received)
+            {
+                _loggingIn = false;
+                return;
+            }
             if (authExecuter is null)
             {
+                _loggingIn = false;
                 Debug.LogError("[UI_Register] Login has no authentication executer");
                 return;
             }
-            authExecuter.AuthAnonymous(token!, result => callbackLogin?.Invoke(result));
+            authExecuter.AuthAnonymous(token!, result =>
+            {
+                _loggingIn = false;
+                callbackLogin?.Invoke(result);
+            });
         });
     }
 

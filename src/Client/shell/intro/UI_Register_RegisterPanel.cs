@@ -42,8 +42,13 @@ public sealed class UI_Register_RegisterPanel : UI_Register_PanelBase
     private bool _wired;
     private bool _rowsPlaced;
 
+    /// <summary>A creation is on its way; a second press would be refused as a taken id after the first succeeded.</summary>
+    private bool _registering;
+
     public override void Init()
     {
+        // An answer the network-error flow took never came; a panel shown afresh is not locked by it.
+        _registering = false;
         accountAuthProviders ??= Master?.signinProviders?.accountAuthProviders;
         webExecuter ??= Master?.webExecuter;
         emailInputField?.Init();
@@ -129,9 +134,12 @@ public sealed class UI_Register_RegisterPanel : UI_Register_PanelBase
             Debug.LogError("[UI_Register] Register has no account provider or executer");
             return;
         }
+        if (_registering) return;
+        _registering = true;
         var id = UI_Register_LoginPanel.StripSpaces(idInputfield?.Text ?? "");
         accountAuthProviders.Join(webExecuter, id, passwordInputfield?.Text ?? "", emailInputField!.Text, code, success =>
         {
+            _registering = false;
             Debug.Log(success ? "[UI_Register] Success Register" : "[UI_Register] Failed Register");
             callbackRegister?.Invoke(success);
         });

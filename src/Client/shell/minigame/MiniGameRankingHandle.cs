@@ -20,7 +20,7 @@ public sealed class MiniGameRankingHandle
         }
         web.Request<Ranking>(new RankingList { level = mode }, answer =>
         {
-            if (answer.IsDone()) done(answer);
+            if (answer.IsDone()) done(WithoutNullRows(answer));
         });
     }
 
@@ -35,8 +35,15 @@ public sealed class MiniGameRankingHandle
         }
         web.Request<Ranking>(record, answer =>
         {
-            if (answer.IsDone()) done(answer);
+            if (answer.IsDone()) done(WithoutNullRows(answer));
             else failed(answer.error);
         }, failed: () => failed(ResponseHeader.ERROR_UID));
+    }
+
+    /// <summary>A reply may name its list or a row as null; the board shows only the rows there are.</summary>
+    private static Ranking WithoutNullRows(Ranking answer)
+    {
+        answer.records = (answer.records ?? []).Where(r => r is not null).ToList();
+        return answer;
     }
 }

@@ -75,8 +75,10 @@ public sealed class WebGlState_FindHoldemRoom : WebGlState
     public static List<RoomListPanel_NEW.RoomData> Rooms(GameServerDataRoomInfoResponse reply)
     {
         var rooms = new List<RoomListPanel_NEW.RoomData>();
-        foreach (var info in reply.list)
+        // A reply may name its list or a room as null; neither is a room to join.
+        foreach (var info in reply.list ?? [])
         {
+            if (info is null) continue;
             if (GameMaster.KOR && info.isDummy) continue;
             if (info.GameType != ADDCMD.GAMETYPE.TEXASHOLDEM || info.area == ClubArea || info.seat == 0) continue;
             var room = new RoomListPanel_NEW.RoomData

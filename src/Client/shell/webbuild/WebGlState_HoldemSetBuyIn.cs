@@ -28,12 +28,13 @@ public sealed class WebGlState_HoldemSetBuyIn : WebGlState
         UIGameWaitPacket.Instance?.StartWaitPakcet();
         web.Request<PlayerSetReBuyInResponse>(record, reply =>
         {
+            // The answer ends the wait either way; left on, the overlay would cover the error popup and the brand intro after it.
+            UIGameWaitPacket.Instance?.EndWaitPacket();
             if (!reply.IsDone())
             {
                 ErrorSequence(WglSeqErrorType.Error_BuyInSet, reply.error);
                 return;
             }
-            UIGameWaitPacket.Instance?.EndWaitPacket();
             SetNextSequence<WebGlState_HoldemJoin>(true);
         }, wating: false, failed: null, timeout: true);
         return Task.CompletedTask;

@@ -18,18 +18,18 @@ internal static class MiniGameRoutes
     public const int NicknameMinLength = 2;
     public const int NicknameMaxLength = 12;
 
-    public static void MapMiniGameRoutes(this WebApplication app, Database database)
+    public static void MapMiniGameRoutes(this WebApplication app, Database database, ForbiddenNicknames forbidden)
     {
         var records = new MiniGameRecords(database);
         app.MapRecord<RankingList>(request =>
             IsLevel(request.level) ? new Ranking { records = records.Board(request.level) } : new Ranking { error = ErrorBadRecord });
-        app.MapRecord<MiniGameRecordHandle>(request => Save(records, request));
+        app.MapRecord<MiniGameRecordHandle>(request => Save(records, forbidden, request));
     }
 
-    private static Ranking Save(MiniGameRecords records, MiniGameRecordHandle request)
+    private static Ranking Save(MiniGameRecords records, ForbiddenNicknames forbidden, MiniGameRecordHandle request)
     {
         var nickname = request.nickname ?? "";
-        var error = NicknameError(nickname);
+        var error = forbidden.IsForbidden(nickname) ? Ranking.ErrorNicknameForbidden : NicknameError(nickname);
         if (error == 0 && (!IsLevel(request.level) || !float.IsFinite(request.time) || request.time <= 0)) error = ErrorBadRecord;
         if (error != 0)
         {

@@ -199,4 +199,19 @@ public sealed class IntroCanvasTests : UIFrameworkTest
         Assert.False(intro.m_sidePanel!.GetButton(IntroCanvas.SignedOutHiddenSideButton).SceneObject.ActiveSelf);
         master.Destroy();
     }
+
+    [Fact]
+    public void A_failed_sign_in_shows_its_error_and_gives_the_sign_in_buttons_back()
+    {
+        var intro = Intro();
+        // A provider button hid the buttons and the side panel for its attempt.
+        intro.provButtons!.SetActive(false);
+        intro.m_sidePanel!.SceneObject.SetActive(false);
+
+        intro.authResult(false);
+
+        Assert.Equal(["LOGIN"], Popups.ShownMessages().Select(p => p.MsgText));
+        Assert.True(intro.provButtons.ActiveSelf);
+        Assert.True(intro.m_sidePanel.SceneObject.ActiveSelf);
+    }
 }

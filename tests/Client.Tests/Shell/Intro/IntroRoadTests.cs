@@ -104,4 +104,26 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
         Assert.Equal(nickname, PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
     }
+
+    [Fact]
+    public void A_second_login_press_while_the_first_is_on_its_way_is_ignored()
+    {
+        using var log = EngineLog.Capture();
+        StartApp();
+        var (id, password) = NewAccount();
+        // The ordinary log lines name each request sent.
+        GameMaster.ENABLED_LOG = true;
+
+        var screen = LogIn(id, password);
+        screen.loginPanel!.OnClickOK();
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
+        Host.Step(30);
+
+        Assert.Single(Sent(log, Zqc.Network.Http.AccountLoginAuth.Route));
+        Assert.Single(Sent(log, Zqc.Network.Http.AccountRegister.Route));
+        Assert.Empty(Popups);
+    }
+
+    private static IEnumerable<string> Sent(LogCapture log, string route) =>
+        log.Infos.Where(l => l.StartsWith("WebExecuter Requesting", StringComparison.Ordinal) && l.EndsWith("/" + route, StringComparison.Ordinal));
 }

@@ -116,8 +116,11 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Host.Run(panel.verfInputField.CheckVerfCodeAsync());
         Assert.True(panel.confirmButton.Interactable);
 
+        // A double press sends one creation: a second would be refused as a taken id after the first succeeded.
+        panel.OnClickOK();
         panel.OnClickOK();
         Host.RunUntil(() => registered.Count > 0, TimeSpan.FromSeconds(10));
+        Host.Run(Executer.LastCall);
 
         Assert.Equal([true], registered);
         Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "secret-123", answer)));
@@ -152,8 +155,12 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         panel.passwordInputField!.Text = password;
         panel.newPasswordInputField!.Text = "other-456";
 
+        // A double press changes it once: a second change would be refused for the password just replaced.
+        panel.OnClickOK();
         panel.OnClickOK();
         Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
+        Host.Run(Executer.LastCall);
+        Assert.Single(PopupManager.Instance!.OpenPopups());
         var popup = Assert.Single(Popups);
         Assert.Equal("REGISTER_CHANGEPASSWORD_SUCCESS", popup.MsgText);
         popup.OnClick_OK();

@@ -1,4 +1,5 @@
 using DevServer.Storage;
+using Zqc.Network.Http;
 using Zqc;
 using Zqc.UI;
 
@@ -64,6 +65,33 @@ public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers)
             Assert.True(Intro.sceneLoadButton!.ActiveSelf);
             Assert.False(Intro.mask!.SceneObject.ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData(AccountRegisterResponse.ERROR_EXIST)]
+    [InlineData(AccountRegisterResponse.ERROR_FORMAT)]
+    [InlineData(AccountRegisterResponse.ERROR_NICKNAME)]
+    public void A_refused_registration_shows_its_code_and_gives_the_tap_to_start_button_back(int code)
+    {
+        StartApp();
+        var (id, password) = NewAccount();
+        LogIn(id, password);
+        Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
+        IntroState.ResetForTests();
+        StartApp();
+        // The identity has no account yet as far as this server knows, and its registration is refused.
+        using var stub = new StubHttpServer(path => path == AccountContain.Route
+            ? """{"error":0,"exist":false}"""
+            : "{\"error\":" + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        Master.webExecuter!.Init(stub.Url, Master.authExecuter!, Master.NetworkError);
+
+        Intro!.OnClickSceneLoad();
+
+        Assert.True(Host.RunUntil(() => Texts().Count > 0, TimeSpan.FromSeconds(30)), "no message for the refused registration");
+        Host.Step(5);
+        Assert.Contains(Lang.GET_UI(PopupManager.ServerErrorKey(AccountRegister.Route, code)), Texts());
+        Assert.True(Intro.sceneLoadButton!.ActiveSelf, "the tap-to-start button stayed hidden");
+        Assert.False(Intro.mask!.SceneObject.ActiveSelf);
     }
 
     private StubHttpServer? Arrange(Failure failure, long account)

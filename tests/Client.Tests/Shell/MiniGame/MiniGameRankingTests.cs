@@ -84,6 +84,23 @@ public sealed class MiniGameRankingTests : MiniGameTest, IClassFixture<DevServer
         Assert.Equal([Ranking.ErrorNicknameLength, 3], failures);
     }
 
+    [Theory]
+    [InlineData("""{"error":0,"records":null}""")]
+    [InlineData("""{"error":0,"records":[null]}""")]
+    public void A_board_without_rows_in_it_leaves_the_send_button_working(string reply)
+    {
+        ClearGame(MiniGameMode.Easy);
+        using var server = new CannedHttpServer { Answer = _ => CannedAnswer.Json(reply) };
+        Executer.Init(server.BaseUrl, new FakeAuthExecuter(), null);
+        Screen._rankInput!.Text = "nobody";
+
+        Screen._addRankBtn!.Press();
+        Host.Run(Executer.LastCall);
+
+        Assert.False(Screen.IsAddingRanking);
+        Assert.Equal("", Screen._rankInput.Text);
+    }
+
     private void ClearGame(MiniGameMode mode)
     {
         PlayUntilCardsTakeClicks(mode);

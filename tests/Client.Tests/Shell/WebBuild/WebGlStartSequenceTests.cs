@@ -88,6 +88,20 @@ public sealed class WebGlStartSequenceTests : WebBuildTest
     }
 
     [Theory]
+    [InlineData("""{"error":0,"list":null}""")]
+    [InlineData("""{"error":0,"list":[null]}""")]
+    public void A_room_list_without_rooms_in_it_ends_without_a_room_rather_than_hanging(string reply)
+    {
+        WebGlSettings.LoginToken = ValidLoginToken();
+        Answer(("Account/Contain", """{"error":0,"exist":true}"""), (Rooms, reply));
+
+        Enter<WebGlState_AutoLogin>();
+        RunUntilIn<WebGlState_ErrorCheck>();
+
+        Assert.Equal((int)WglSeqErrorType.Null_CanJoinRoom, Board.Get(WglKey.WglSeqErrorType, 0));
+    }
+
+    [Theory]
     [InlineData(40000, 100000, 0, 40000)]   // the rule's most
     [InlineData(40000, 12345, 0, 12300)]    // the gold wallet, in whole chips of 100
     [InlineData(40000, 100000, 7000, 7000)] // the current house's coin
@@ -135,6 +149,8 @@ public sealed class WebGlStartSequenceTests : WebBuildTest
         }
         Assert.Equal(typeof(WebGlState_ErrorCheck), Current);
         Assert.Contains(Popups, p => p.MsgText == key);
+        // The wait overlay of the request does not stay over the popup and the brand intro after it.
+        Assert.False(Overlay);
     }
 
     [Theory]

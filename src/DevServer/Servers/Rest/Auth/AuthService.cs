@@ -29,4 +29,7 @@ internal sealed class AuthService
     public EmailVerifications EmailVerifications { get; }
     public LoginSessions Sessions { get; }
     public AuthTokens Tokens { get; }
+
+    /// <summary>The words no nickname may be; the host sets the table of its content folder.</summary>
+    public ForbiddenNicknames Nicknames { get; init; } = ForbiddenNicknames.Load(null);
 }

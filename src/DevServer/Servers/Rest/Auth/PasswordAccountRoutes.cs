@@ -46,8 +46,9 @@ internal static partial class PasswordAccountRoutes
         if (!IsEmail(email)) return AccountCreateAuthResponse.ERROR_INVALID_EMAIL_FORMAT;
         if (auth.Passwords.LoginIdExists(id)) return AccountCreateAuthResponse.ERROR_EXIST_ID;
         if (auth.Passwords.EmailExists(email)) return AccountCreateAuthResponse.ERROR_EXIST_EMAIL;
-        // The sign-up panel proved the address on the e-mail routes; the code it sends along must still be that live code.
-        if (!auth.EmailVerifications.IsVerified(email) && auth.EmailVerifications.Verify(email, request.code) != EmailCheck.Passed) return AccountCreateAuthResponse.ERROR_WRONG_CODE;
+        // The sign-up panel proved the address on the e-mail routes; the code it sends along must still be that live code,
+        // or anyone could take an address its owner has just proved.
+        if (auth.EmailVerifications.Verify(email, request.code) != EmailCheck.Passed) return AccountCreateAuthResponse.ERROR_WRONG_CODE;
         var uid = auth.Users.FindOrCreate(PasswordProvider, id.ToLowerInvariant());
         var outcome = auth.Passwords.TryCreate(id, email, request.pw!, uid);
         if (outcome == PasswordAccountOutcome.LoginIdTaken) return AccountCreateAuthResponse.ERROR_EXIST_ID;

@@ -61,7 +61,7 @@ internal static class SignInRoutes
                     device_id = request.device_id, connInfo = request.connInfo, dupInfo = request.dupInfo }, uid);
             return answer;
         }
-        if (!IsNickname(nickname) || request.gender > 1) return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_FORMAT };
+        if (!IsNickname(nickname) || auth.Nicknames.IsForbidden(nickname) || request.gender > 1) return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_FORMAT };
         if (request.adult && (string.IsNullOrEmpty(request.connInfo) || string.IsNullOrEmpty(request.dupInfo)))
             return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_NOT_FOUND_INFO };
         auth.Users.TryFindProvider(uid, out var provider);
