@@ -46,8 +46,23 @@ public partial class SlotMain
         machine.ChangeState(eState.SpinResponse);
         var state = machine.GetSlotState(eState.SpinResponse) as ISpinResponseState;
         while (state is { IsRecvData: false }) yield return null;
+        if (slotBetData is not { } data)
+        {
+            // The answer could not be played and its balance is shown; no reel lands to consume the error.
+            IsError = false;
+            machine.ChangeState(eState.Idle);
+            yield break;
+        }
         TurnIndex++;
-        if (GetTurn() is { } turn) ChangeFeature(turn.reelIdx, eState.FsStart, false);
+        if (GetTurn() is { } turn)
+        {
+            ChangeFeature(turn.reelIdx, eState.FsStart, false);
+            yield break;
+        }
+        // No turn follows the ticket's: nothing is left to play, so its settled result is booked here.
+        Debug.LogError("bonus ticket: the answer holds no turn after its first; the round ends");
+        UpdateUserInfo(data.lastBalance, data.totalPrize, false);
+        machine.ChangeState(eState.Idle);
     }
 
     public void SetUISpin(bool isAutoSpin, Action? onAutoError)
