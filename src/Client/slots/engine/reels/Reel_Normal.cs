@@ -79,9 +79,14 @@ public class Reel_Normal : Reel
             strip = PassStrip(spinStrips);
             if (m_WindowType == eWindowType.Dynamic) SetDynamicRow(Random.Next(2, Math.Max(2, DefaultRowCellCount) + 1));
             BegainNearMissFX();
+            if (strip.Count == 0)
+            {
+                // Nothing to spin through: the reel waits for its stops and lands on them, so the spin still ends.
+                while (!IsReciveStop) yield return null;
+                break;
+            }
             for (var c = 0; c < Cells.Count; c++)
             {
-                if (strip.Count == 0) yield break;
                 if (!AddStepSymbol(Cells[c], strip[_start_stop_index], spinning: true, onSymbol)) yield break;
                 yield return Move(Cells[c], m_CurAccelerateSpeed, 0);
                 _start_stop_index = (_start_stop_index + 1) % strip.Count;
