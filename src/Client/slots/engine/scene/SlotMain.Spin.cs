@@ -169,6 +169,11 @@ public partial class SlotMain
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
         IsError = true;
+        if (curMachine is not { IsPlayToMachine: false } still || !IsBetInFlight(still.GetCurrState())) return;
+        // No reel turns to land and take the error (a bonus ticket's bet): the spin ends here, once.
+        StopAllRoutines();
+        IsError = false;
+        StartRoutine(ReturnToIdle(still));
     }
 
     /// <summary>Leaves a finished spin: to the spin end, or once to idle after a refused spin.</summary>
