@@ -22,7 +22,8 @@ public partial class SlotMain
         if (IsError && left == eState.ReelStop) return true;
         if (!IsBetInFlight(left)) return false;
         machine.StopAllRoutines();
-        var refund = IsStakeTaken() ? BetMoney * LineBet : 0;
+        var refund = _stakeShownTaken;
+        _stakeShownTaken = 0;
         var balance = TotalUserCoin + refund;
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### spin failed before its answer; balance {0} shown again", balance));
         virtualServer?.RecvUserBalance();
@@ -43,7 +44,9 @@ public partial class SlotMain
         return true;
     }
 
-    private bool IsStakeTaken() => (virtualServer?.CurFreeEvent ?? eFreeEvent.Normal) == eFreeEvent.Normal;
+    // What the spin button took from the shown balance for the spin on its way (0 for a ticket): the bet may
+    // change before a failure is reported, and only what was taken is put back.
+    private decimal _stakeShownTaken;
 
     private static System.Collections.IEnumerator ReturnToIdle(SlotMachine machine)
     {

@@ -28,10 +28,12 @@ public partial class SlotMain
         }
         machine.Trigger.Hold?.Clear();
         var ticket = virtualServer?.UpdateFreeEvent() ?? eFreeEvent.Normal;
+        _stakeShownTaken = 0;
         if (ticket == eFreeEvent.Normal)
         {
             if (!IsUserCoinCheck(ticket)) return;
-            UpdateUserInfo(TotalUserCoin, -BetMoney * LineBet, false);
+            _stakeShownTaken = BetMoney * LineBet;
+            UpdateUserInfo(TotalUserCoin, -_stakeShownTaken, false);
         }
         if (ticket is eFreeEvent.LB or eFreeEvent.MB or eFreeEvent.HB)
         {
