@@ -53,6 +53,18 @@ public sealed class SpinFailureTests : ClientTest
     }
 
     [Fact]
+    public void Another_request_failing_while_a_bet_is_on_its_way_is_final_and_puts_no_stake_back()
+    {
+        var scene = SpinWithoutAnswer(Host);
+
+        scene.Main.virtualServer!.NetworkErrorMsg(false, 1);
+        Host.StepSeconds(3);
+
+        Assert.Equal(eState.None, scene.Machine.GetCurrState());
+        Assert.Equal(Start - 100, scene.Main.TotalUserCoin);
+    }
+
+    [Fact]
     public void After_a_failed_bet_the_win_lose_total_holds_no_stake_and_the_next_spin_plays_through_its_spin_end()
     {
         var scene = SpinWithoutAnswer(Host);

@@ -16,7 +16,7 @@ public partial class SlotMain
     /// </summary>
     public bool TryRecoverFailedSpin(SlotMachine machine, eState left)
     {
-        if (machine != curMachine || slotBetData is not null) return false;
+        if (machine != curMachine || slotBetData is not null || virtualServer is { IsReportingSpinFailure: false }) return false;
         // A second report of the same failed bet (a timed-out call reports again when it is aborted) finds the
         // reels landing on their error strips: they take the machine to idle as before, and nothing is refunded twice.
         if (IsError && left == eState.ReelStop) return true;
