@@ -66,17 +66,4 @@ public sealed class RespinTests : ClientTest
 
         Assert.Equal(1, scene.Main.GetMachine(20)!.RespinCountMax);
     }
-
-    [Fact]
-    public void Respins_won_by_a_turn_that_counts_none_log_their_error_and_wait_without_spinning()
-    {
-        var scene = Scene();
-        using var logs = global::Engine.EngineLog.Capture();
-        scene.Logic.Answers.Enqueue(Answer(Turn(0, 0, 0), Turn(20, 5)));
-        scene.Main.OnClickSpinButton();
-
-        Assert.True(Host.RunUntil(() => logs.Errors.Contains("RespinCount Error."), 5000));
-        Host.StepSeconds(3);
-        Assert.Equal(eState.RsStart, scene.Main.curMachine!.GetCurrState());
-    }
 }

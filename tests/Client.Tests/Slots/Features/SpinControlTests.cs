@@ -60,6 +60,21 @@ public sealed class SpinControlTests : ClientTest
         if (shown == eUIPopupType.CheckBox) Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), "Mina"), ((UIPopupMsg)popups.GetOpenPopup(shown)!).Text);
     }
 
+    [Fact]
+    public void A_warning_text_that_is_not_a_format_is_shown_as_it_is()
+    {
+        var scene = Scene(withGameMaster: true);
+        Lang.SetUITexts(new Dictionary<string, string> { ["POPUP_CHECK_SLOTBET_WARNING_DESC"] = "{1} bets {high" });
+        scene.Main.TotalUserCoin = 100;
+        using var logs = global::Engine.EngineLog.Capture();
+
+        scene.Main.SetUIBetUpdate(true, 1, 30);
+
+        var popups = scene.Main.Resource!.UIPopupManager!;
+        Assert.Equal("{1} bets {high", ((UIPopupMsg)popups.GetOpenPopup(eUIPopupType.CheckBox)!).Text);
+        Assert.NotEmpty(logs.Errors);
+    }
+
     [Theory]
     [InlineData(true, 1, false)]   // ticked: silent for the rest of the local day
     [InlineData(true, 13, true)]   // ticked: asked again after local midnight

@@ -41,6 +41,30 @@ public sealed class SpinFailureTests : ClientTest
     }
 
     [Fact]
+    public void A_bet_changed_while_the_failed_bet_was_on_its_way_does_not_change_what_is_put_back()
+    {
+        var scene = SpinWithoutAnswer(Host);
+        scene.Main.SetUIBetUpdate(false, 2, 500);
+
+        scene.Main.virtualServer!.NetworkErrorMsg(true, 1);
+
+        Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.Idle, 600), "the machine did not come back to idle");
+        Assert.Equal(Start, scene.Main.TotalUserCoin);
+    }
+
+    [Fact]
+    public void Another_request_failing_while_a_bet_is_on_its_way_is_final_and_puts_no_stake_back()
+    {
+        var scene = SpinWithoutAnswer(Host);
+
+        scene.Main.virtualServer!.NetworkErrorMsg(false, 1);
+        Host.StepSeconds(3);
+
+        Assert.Equal(eState.None, scene.Machine.GetCurrState());
+        Assert.Equal(Start - 100, scene.Main.TotalUserCoin);
+    }
+
+    [Fact]
     public void After_a_failed_bet_the_win_lose_total_holds_no_stake_and_the_next_spin_plays_through_its_spin_end()
     {
         var scene = SpinWithoutAnswer(Host);

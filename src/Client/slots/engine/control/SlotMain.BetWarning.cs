@@ -27,8 +27,19 @@ public partial class SlotMain
         CheckBoxAnswer? answer = null;
         var popup = Resource?.UIPopupManager?.OpenPopup(eUIPopupType.CheckBox, () => OnBetWarningClosed(answer, utcNow, zone));
         if (popup is not UIPopupMsg message) return;
-        message.SetText(string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), GameMaster.Instance?.GetPlayerName() ?? ""));
+        message.SetText(WarningText(Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), GameMaster.Instance?.GetPlayerName() ?? ""));
         answer = popup.GetComponent<CheckBoxAnswer>() ?? popup.AddComponent<CheckBoxAnswer>();
+    }
+
+    // The text comes from the language tables; one that is not a format is shown as it is rather than thrown.
+    private static string WarningText(string format, string playerName)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, playerName); }
+        catch (FormatException)
+        {
+            Debug.LogError("bet warning: the text is not a format: " + format);
+            return format;
+        }
     }
 
     private void OnBetWarningClosed(CheckBoxAnswer? answer, DateTime utcNow, TimeZoneInfo zone)

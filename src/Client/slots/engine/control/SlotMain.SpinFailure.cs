@@ -16,13 +16,14 @@ public partial class SlotMain
     /// </summary>
     public bool TryRecoverFailedSpin(SlotMachine machine, eState left)
     {
-        if (machine != curMachine || slotBetData is not null) return false;
+        if (machine != curMachine || slotBetData is not null || virtualServer is { IsReportingSpinFailure: false }) return false;
         // A second report of the same failed bet (a timed-out call reports again when it is aborted) finds the
         // reels landing on their error strips: they take the machine to idle as before, and nothing is refunded twice.
         if (IsError && left == eState.ReelStop) return true;
         if (!IsBetInFlight(left)) return false;
         machine.StopAllRoutines();
-        var refund = IsStakeTaken() ? BetMoney * LineBet : 0;
+        var refund = _stakeShownTaken;
+        _stakeShownTaken = 0;
         var balance = TotalUserCoin + refund;
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### spin failed before its answer; balance {0} shown again", balance));
         virtualServer?.RecvUserBalance();
@@ -43,7 +44,9 @@ public partial class SlotMain
         return true;
     }
 
-    private bool IsStakeTaken() => (virtualServer?.CurFreeEvent ?? eFreeEvent.Normal) == eFreeEvent.Normal;
+    // What the spin button took from the shown balance for the spin on its way (0 for a ticket): the bet may
+    // change before a failure is reported, and only what was taken is put back.
+    private decimal _stakeShownTaken;
 
     private static System.Collections.IEnumerator ReturnToIdle(SlotMachine machine)
     {

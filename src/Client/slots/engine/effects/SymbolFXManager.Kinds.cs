@@ -54,7 +54,9 @@ public partial class SymbolFXManager
         // A fast or skipped stop lands many reels at once; their sounds are not stacked.
         var hurried = Main is { } main && (main.IsFast || main.IsSkipStop);
         var fx = CreateObject(name, cell, symbol, autoDestroy: true, sound: !hurried || !IsSoundPlaying(name), keep: false, onCreate: null, onRemove: onRemove);
-        if (fx is not null) onCreate?.Invoke();
+        // Only an effect that ends by itself reports its removal; one without a life stays until cleared and
+        // is not counted, or the spin waiting for the landing effects would wait for ever.
+        if (fx is not null && SceneObject.ActiveInHierarchy && Length(fx, autoDestroy: true) > 0) onCreate?.Invoke();
     }
 
     /// <summary>

@@ -22,7 +22,12 @@ public sealed partial class VirtualServer
     {
         var (spin, code, balance) = ReadErrorArgs(args);
         if (spin && code >= StayAtMachineFrom) _slotMain?.DoSpinError(balance ?? _slotMain.TotalUserCoin);
-        else _slotMain?.ChangeCurrentMachineToError();
+        else
+        {
+            IsReportingSpinFailure = spin;
+            try { _slotMain?.ChangeCurrentMachineToError(); }
+            finally { IsReportingSpinFailure = false; }
+        }
 
         if (!GameMaster.IsCreateInstance)
         {
@@ -33,6 +38,12 @@ public sealed partial class VirtualServer
         if (popup is UIPopupMsg message)
             message.SetText(Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, ErrorTextKeyFormat, code)));
     }
+
+    /// <summary>
+    /// Set while a failure of a spin's own request is being reported: only that one may undo a spin whose answer
+    /// has not come; another request failing says nothing of the bet, which the server may still settle.
+    /// </summary>
+    public bool IsReportingSpinFailure { get; private set; }
 
     private void OnErrorPopupClosed(int code)
     {

@@ -115,7 +115,9 @@ public abstract class Reel : ReelWindow
         var length = m_spinStrips.Count;
         if (length == 0)
         {
+            // It lands back on what it showed, as a refused spin does, so the spin can still end.
             Debug.LogError($"reel {rid} has no strip to stop on");
+            SetErrorStopStrips();
             return;
         }
         if (index < 0 || index >= length)

@@ -100,8 +100,9 @@ public class Reel_Cascade : Reel
             var symbol = m_symbolManager.AddSymbols(this, MaxSymbolCount, name, above, Vector3.Zero, cell.CellSize);
             if (symbol is null)
             {
+                // The cell stays empty; the reel still lands so the spin can end.
                 Debug.LogError($"Faild AddSymbol - Name:{name}, Coord:{cell.info.coord}");
-                yield break;
+                continue;
             }
             onSymbol?.Invoke(new SpinSymbolInfo { isSpin = false, coord = cell.info.coord, symbol = symbol });
             symbol.SetActiveBlur(false);

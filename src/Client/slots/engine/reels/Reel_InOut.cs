@@ -62,8 +62,9 @@ public class Reel_InOut : Reel
             var symbol = manager.AddSymbols(this, MaxSymbolCount, name, cell.Transform.LocalPosition, Vector3.Zero, cell.CellSize);
             if (symbol is null)
             {
+                // The cell stays empty; the reel still lands so the spin can end.
                 Debug.LogError($"Faild AddSymbol - Name:{name}, Coord:{cell.info.coord}");
-                yield break;
+                continue;
             }
             onSymbol?.Invoke(new SpinSymbolInfo { isSpin = false, coord = cell.info.coord, symbol = symbol });
             LandingOnCell(cell, symbol);

@@ -79,10 +79,21 @@ public class Reel_Normal : Reel
             strip = PassStrip(spinStrips);
             if (m_WindowType == eWindowType.Dynamic) SetDynamicRow(Random.Next(2, Math.Max(2, DefaultRowCellCount) + 1));
             BegainNearMissFX();
+            if (strip.Count == 0)
+            {
+                // Nothing to spin through: the reel waits for its stops and lands on them, so the spin still ends.
+                while (!IsReciveStop) yield return null;
+                break;
+            }
             for (var c = 0; c < Cells.Count; c++)
             {
-                if (strip.Count == 0) yield break;
-                if (!AddStepSymbol(Cells[c], strip[_start_stop_index], spinning: true, onSymbol)) yield break;
+                if (!AddStepSymbol(Cells[c], strip[_start_stop_index], spinning: true, onSymbol))
+                {
+                    // A name the machine has no symbol for is passed over (logged); the reel keeps turning and lands.
+                    _start_stop_index = (_start_stop_index + 1) % strip.Count;
+                    yield return null;
+                    continue;
+                }
                 yield return Move(Cells[c], m_CurAccelerateSpeed, 0);
                 _start_stop_index = (_start_stop_index + 1) % strip.Count;
             }
@@ -104,7 +115,7 @@ public class Reel_Normal : Reel
             for (var i = 0; i < RowCount && i < Cells.Count; i++)
             {
                 var index = ((i0 + i) % strip.Count + strip.Count) % strip.Count;
-                if (!AddStepSymbol(Cells[i], strip[index], spinning: false, onSymbol)) yield break;
+                if (!AddStepSymbol(Cells[i], strip[index], spinning: false, onSymbol)) continue;
                 yield return MoveDownSymbols(-StepOf(Cells[i]), 0, 999999);
             }
         }
@@ -113,7 +124,7 @@ public class Reel_Normal : Reel
         SetDynamicRow(stops.Count);
         for (var i = 0; i < stops.Count && i < Cells.Count; i++)
         {
-            if (!AddStepSymbol(Cells[i], stops[i], spinning: false, onSymbol)) yield break;
+            if (!AddStepSymbol(Cells[i], stops[i], spinning: false, onSymbol)) continue;
             yield return Move(Cells[i], -m_CurDecelerateSpeed, 0);
         }
 

@@ -28,10 +28,12 @@ public partial class SlotMain
         }
         machine.Trigger.Hold?.Clear();
         var ticket = virtualServer?.UpdateFreeEvent() ?? eFreeEvent.Normal;
+        _stakeShownTaken = 0;
         if (ticket == eFreeEvent.Normal)
         {
             if (!IsUserCoinCheck(ticket)) return;
-            UpdateUserInfo(TotalUserCoin, -BetMoney * LineBet, false);
+            _stakeShownTaken = BetMoney * LineBet;
+            UpdateUserInfo(TotalUserCoin, -_stakeShownTaken, false);
         }
         if (ticket is eFreeEvent.LB or eFreeEvent.MB or eFreeEvent.HB)
         {
@@ -46,8 +48,23 @@ public partial class SlotMain
         machine.ChangeState(eState.SpinResponse);
         var state = machine.GetSlotState(eState.SpinResponse) as ISpinResponseState;
         while (state is { IsRecvData: false }) yield return null;
+        if (slotBetData is not { } data)
+        {
+            // The answer could not be played and its balance is shown; no reel lands to consume the error.
+            IsError = false;
+            machine.ChangeState(eState.Idle);
+            yield break;
+        }
         TurnIndex++;
-        if (GetTurn() is { } turn) ChangeFeature(turn.reelIdx, eState.FsStart, false);
+        if (GetTurn() is { } turn)
+        {
+            ChangeFeature(turn.reelIdx, eState.FsStart, false);
+            yield break;
+        }
+        // No turn follows the ticket's: nothing is left to play, so its settled result is booked here.
+        Debug.LogError("bonus ticket: the answer holds no turn after its first; the round ends");
+        UpdateUserInfo(data.lastBalance, data.totalPrize, false);
+        machine.ChangeState(eState.Idle);
     }
 
     public void SetUISpin(bool isAutoSpin, Action? onAutoError)
@@ -154,6 +171,11 @@ public partial class SlotMain
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
         IsError = true;
+        if (curMachine is not { IsPlayToMachine: false } still || !IsBetInFlight(still.GetCurrState())) return;
+        // No reel turns to land and take the error (a bonus ticket's bet): the spin ends here, once.
+        StopAllRoutines();
+        IsError = false;
+        StartRoutine(ReturnToIdle(still));
     }
 
     /// <summary>Leaves a finished spin: to the spin end, or once to idle after a refused spin.</summary>

@@ -230,6 +230,8 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     {
         base.OnDestroy();
         SetPlayWarningPopup(false);
+        // A skip in progress sped up the app's clock; it must not outlive the scene.
+        SlotUtils.OnClickSkipEffect(false, this);
         IsLoad = false;
         curMachine?.StopAllRoutines();
         if (SlotData_Table.IsLoaded) SlotData_Table.Instance.LastSlotIndex = -1;

@@ -65,7 +65,7 @@ public class FsIdleState : SlotState
         if (m_machine is not { } machine || Main is not { } main) return;
         SlotUtils.OnClickSkipEffect(false, main);
         if (main.ChangeTurn(false)) return;
-        if (machine.FreespinCount < 1)
+        if (machine.FreespinCount < 1 && !TakeUncountedTurns(main, machine))
         {
             ChangeState(eState.FsEnd);
             return;
@@ -79,6 +79,17 @@ public class FsIdleState : SlotState
             return;
         }
         StartCoroutine(OnStart());
+    }
+
+    private static bool TakeUncountedTurns(SlotMain main, SlotMachine machine)
+    {
+        var ahead = FeatureTurns.Ahead(main, machine.sid);
+        if (ahead == 0) return false;
+        Debug.LogError($"free spins: the count ran out with {ahead} turns of this machine left in the answer; they are played");
+        machine.FreespinCount = ahead;
+        machine.FreespinCountMax += ahead;
+        main.Resource?.HudManager?.UpdateRemainFreespinCount(machine.FreespinCount, machine.FreespinCountMax);
+        return true;
     }
 
     public virtual IEnumerator OnStart()

@@ -38,11 +38,9 @@ public class RsStartState : SlotState
 
     public virtual void OnComplete()
     {
-        if (m_machine is not { RespinCount: >= 1 })
-        {
-            Debug.LogError("RespinCount Error.");
-            return;
-        }
+        if (m_machine is null) return;
+        // The idle state still hands the round on: it plays the answer's respin turns, or ends the respins.
+        if (m_machine.RespinCount < 1) Debug.LogError("RespinCount Error.");
         Main?.Resource?.iAudio?.PlayMusic("bgm_freespin");
         ChangeState(eState.RsIdle);
     }
@@ -60,7 +58,7 @@ public class RsIdleState : SlotState
         if (m_machine is not { } machine || Main is not { } main) return;
         SlotUtils.OnClickSkipEffect(false, main);
         if (main.ChangeRespinStrip()) return;
-        if (machine.RespinCount < 1)
+        if (machine.RespinCount < 1 && !TakeUncountedTurns(main, machine))
         {
             ChangeState(eState.RsEnd);
             return;
@@ -74,6 +72,16 @@ public class RsIdleState : SlotState
             return;
         }
         StartCoroutine(OnStart());
+    }
+
+    private static bool TakeUncountedTurns(SlotMain main, SlotMachine machine)
+    {
+        var ahead = FeatureTurns.Ahead(main, machine.sid);
+        if (ahead == 0) return false;
+        Debug.LogError($"respins: the count ran out with {ahead} turns of this machine left in the answer; they are played");
+        machine.RespinCount = ahead;
+        machine.RespinCountMax += ahead;
+        return true;
     }
 
     public virtual IEnumerator OnStart()

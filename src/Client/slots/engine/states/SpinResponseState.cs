@@ -37,9 +37,7 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
     {
         var main = Main;
         if (main is null || m_machine is null) return;
-        var turns = answer.turn;
-        var turn = turns is not null && main.TurnIndex >= 0 && main.TurnIndex < turns.Length ? turns[main.TurnIndex] : null;
-        if (!m_machine.IsPlayableTurn(turn, out var problem))
+        if (!IsPlayableAnswer(main, m_machine, answer.turn, out var problem))
         {
             // The reels land back on what they showed, and the balance shown is the server's when it sent one.
             Debug.LogError("slot answer cannot be played: " + problem);
@@ -54,6 +52,28 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
         m_machine.RecvSpinData();
         UpdateQuest();
         IsRecvData = true;
+    }
+
+    // Every turn is checked when the answer comes: a later one that no machine can land (free spins, respins)
+    // would otherwise leave its reels turning, or every machine switched off, in the middle of the round.
+    private static bool IsPlayableAnswer(SlotMain main, SlotMachine machine, SpinResult?[]? turns, out string problem)
+    {
+        var first = turns is not null && main.TurnIndex >= 0 && main.TurnIndex < turns.Length ? turns[main.TurnIndex] : null;
+        if (!machine.IsPlayableTurn(first, out problem)) return false;
+        for (var i = main.TurnIndex + 1; i < turns!.Length; i++)
+        {
+            var turn = turns[i];
+            var owner = turn is null ? null : main.GetMachine(turn.reelIdx);
+            if (owner is null)
+            {
+                problem = turn is null ? $"turn {i} is empty" : $"turn {i} names no machine of the scene ({turn.reelIdx})";
+                return false;
+            }
+            if (owner.IsPlayableTurn(turn, out var reason)) continue;
+            problem = $"turn {i}: {reason}";
+            return false;
+        }
+        return true;
     }
 
     public void UpdateQuest()
