@@ -21,6 +21,9 @@ public sealed class SlotQuickControls : Behaviour
     public Text? spinText;
     public Text? balanceText;
 
+    // The line is formatted again only when one of its figures changes, not every frame.
+    private (decimal Balance, decimal Stake)? _shown;
+
     public static SlotQuickControls AddTo(SlotMain main)
     {
         ArgumentNullException.ThrowIfNull(main);
@@ -54,9 +57,13 @@ public sealed class SlotQuickControls : Behaviour
             SceneObject.SetActive(false);
             return;
         }
-        if (balanceText is not null)
-            balanceText.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(BalanceTextKey), main.TotalUserCoin.ToString("N0", CultureInfo.InvariantCulture),
-                (main.BetMoney * main.LineBet).ToString("N0", CultureInfo.InvariantCulture));
+        var figures = ((decimal)main.TotalUserCoin, (decimal)(main.BetMoney * main.LineBet));
+        if (balanceText is not null && _shown != figures)
+        {
+            _shown = figures;
+            balanceText.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(BalanceTextKey), figures.Item1.ToString("N0", CultureInfo.InvariantCulture),
+                figures.Item2.ToString("N0", CultureInfo.InvariantCulture));
+        }
         if (spinButton is not null) spinButton.Interactable = main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect;
     }
 }
