@@ -52,6 +52,7 @@ public sealed class MainLoop : IDisposable
         Templates = new TemplateRegistry(this);
         Tweens = new TweenRunner(this);
         UI = new UISystem(this);
+        Services = new ServiceRegistry();
         MakeCurrent();
     }
 
@@ -59,7 +60,10 @@ public sealed class MainLoop : IDisposable
     /// The loop game code runs under: the one made current on this flow of execution, else the last created.
     /// Several loops can live side by side (parallel tests); each frame makes its own loop current.
     /// </summary>
-    public static MainLoop Current => s_current.Value ?? s_lastCreated ?? throw new InvalidOperationException("no main loop has been created");
+    public static MainLoop Current => CurrentOrNull ?? throw new InvalidOperationException("no main loop has been created");
+
+    /// <summary>The loop <see cref="Current"/> would give, or none when no loop lives.</summary>
+    public static MainLoop? CurrentOrNull => s_current.Value ?? s_lastCreated;
 
     public MainLoopBackends Backends { get; }
     public Clock Clock { get; }
@@ -70,6 +74,12 @@ public sealed class MainLoop : IDisposable
     public TemplateRegistry Templates { get; }
     public TweenRunner Tweens { get; }
     public UISystem UI { get; }
+
+    /// <summary>The game's services for this loop, filled by its composition root.</summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>The values of <see cref="LoopLocal{T}"/> slots for this loop.</summary>
+    internal LoopLocalScope Locals { get; } = new();
     public IWindow Window => Backends.Window;
     public IAudioDevice Audio => Backends.Audio;
     public IFontMetrics Fonts => Backends.Fonts;
