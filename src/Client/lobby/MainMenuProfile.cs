@@ -1,12 +1,14 @@
 using Engine;
-using Zqc.Network.Http;
+using Zqc.Data.Observe;
 
 namespace Zqc;
 
 /// <summary>
 /// The profile and wallet bar of the master canvas: the player's wallets by house number (1 silver, 2 gold,
 /// above 2 a club's), the active wallet, seeds, mileage, level, experience, symbol and ticket counts. The
-/// bar's drawing comes with the lobby; the values and their rules live here.
+/// wallets' amounts are the loop's <see cref="PlayerWallets"/>; the bar reads them and binds to the active one
+/// (from its creation until it is destroyed) instead of keeping its own. The bar's drawing comes with the
+/// lobby; the values and their rules live here.
 /// </summary>
 public partial class MainMenuProfile : Behaviour
 {
@@ -18,8 +20,22 @@ public partial class MainMenuProfile : Behaviour
 
     public WalletKind walletKind = WalletKind.None;
 
-    /// <summary>The active wallet's house number.</summary>
-    public int houseKind;
+    private int _houseKind;
+    private ReactiveProperty<decimal>? _boundWallet;
+
+    /// <summary>The active wallet's house number; the bar shows that wallet's balance.</summary>
+    public int houseKind
+    {
+        get => _houseKind;
+        set
+        {
+            _houseKind = value;
+            if (_boundWallet is not null) BindActiveWallet();
+        }
+    }
+
+    /// <summary>The active wallet's balance as the bar shows it, following the wallet's every change.</summary>
+    public decimal ShownCoin { get; private set; }
 
     public int m_levelValue;
 
@@ -38,14 +54,14 @@ public partial class MainMenuProfile : Behaviour
 
     public bool isHoldemBuyInShown;
 
-    public List<PlayerWalletInfo> houseWalletList = new();
-
     /// <summary>The floating amounts shown so far, oldest first.</summary>
     public IReadOnlyList<Floating> Floatings => _floatings;
 
-    public void Init(IEnumerable<PlayerWalletInfo>? wallets, long seedCount, int givenSeeds, long mileageValue, int level, int exp, int symbolIcon)
+    private PlayerWallets Wallets => PlayerWallets.Of(MainLoop);
+
+    /// <summary>The sign-in values the bar keeps of its own; the wallets are already in <see cref="PlayerWallets"/>.</summary>
+    public void Init(long seedCount, int givenSeeds, long mileageValue, int level, int exp, int symbolIcon)
     {
-        houseWalletList = (wallets ?? []).Where(w => w is not null).Select(Copy).ToList();
         seed = seedCount;
         giveSeedCount = givenSeeds;
         mileage = mileageValue;
@@ -58,7 +74,7 @@ public partial class MainMenuProfile : Behaviour
     /// <summary>Back to the gold wallet when the player has wallets.</summary>
     public void InitWalletKind()
     {
-        if (houseWalletList.Count == 0) return;
+        if (Wallets.Held.Count == 0) return;
         walletKind = WalletKind.Gold;
         houseKind = (int)WalletKind.Gold;
     }
@@ -67,7 +83,7 @@ public partial class MainMenuProfile : Behaviour
     public bool ChangeWalletKind(WalletKind kind, int houseSeq, bool reconnect)
     {
         var house = kind == WalletKind.Club ? houseSeq : (int)kind;
-        if (kind == WalletKind.Club && Find(house) is null) return false;
+        if (kind == WalletKind.Club && !Wallets.Holds(house)) return false;
         walletKind = kind;
         houseKind = house;
         return true;
@@ -87,27 +103,13 @@ public partial class MainMenuProfile : Behaviour
     }
 
     /// <summary>The amount of the wallet of a house (0 the active house); 0 when there is no such wallet.</summary>
-    public decimal GetWalletCoin(int houseSeq) => Find(houseSeq == 0 ? houseKind : houseSeq)?.point ?? 0;
+    public decimal GetWalletCoin(int houseSeq) => Wallets.Amount(houseSeq == 0 ? houseKind : houseSeq);
 
     /// <summary>The wallet's count (charges used for gold, gifts for seeds); 0 without the wallet.</summary>
-    public int GetWalletCountValue(int houseSeq = (int)WalletKind.Gold) => Find(houseSeq)?.chargeCount ?? 0;
+    public int GetWalletCountValue(int houseSeq = (int)WalletKind.Gold) => Wallets.ChargeCount(houseSeq);
 
     /// <summary>True when the gold wallet exists and has no charge counted.</summary>
-    public bool IsChargeCoin() => Find((int)WalletKind.Gold) is { chargeCount: < 1 };
-
-    public void AddValue(int houseSeq, decimal amount)
-    {
-        var wallet = FindOrAdd(houseSeq);
-        wallet.point += amount;
-    }
-
-    /// <summary>Sets a wallet's amount; a negative charge count keeps the count.</summary>
-    public void UpdateValue(int houseSeq, decimal amount, int chargeCount)
-    {
-        var wallet = FindOrAdd(houseSeq);
-        wallet.point = amount;
-        if (chargeCount >= 0) wallet.chargeCount = chargeCount;
-    }
+    public bool IsChargeCoin() => Wallets.Find((int)WalletKind.Gold) is { ChargeCount: < 1 };
 
     public void UpdateBuyINvalue(decimal amount) => buyInValue = amount;
 
@@ -126,7 +128,7 @@ public partial class MainMenuProfile : Behaviour
     {
         (int)WalletKind.Silver => nameof(WalletKind.Silver),
         (int)WalletKind.Gold => nameof(WalletKind.Gold),
-        _ => Find(houseSeq)?.houseName ?? "",
+        _ => Wallets.Find(houseSeq)?.Name ?? "",
     };
 
     /// <summary>The house whose wallet the bar shows; set from the active wallet by <see cref="UpdateWalletActive"/>.</summary>
@@ -137,18 +139,23 @@ public partial class MainMenuProfile : Behaviour
 
     public void HideHoldemBuyIN() => isHoldemBuyInShown = false;
 
-    private PlayerWalletInfo? Find(int houseSeq) => houseWalletList.FirstOrDefault(w => w.houseSeq == houseSeq);
+    protected override void Awake() => BindActiveWallet();
 
-    private PlayerWalletInfo FindOrAdd(int houseSeq)
+    // Bound from creation to destruction, not while shown: a hidden bar comes back showing the right amount.
+    protected override void OnDestroy() => Unbind();
+
+    private void BindActiveWallet()
     {
-        if (Find(houseSeq) is { } wallet) return wallet;
-        wallet = new PlayerWalletInfo { houseSeq = houseSeq };
-        houseWalletList.Add(wallet);
-        return wallet;
+        Unbind();
+        _boundWallet = Wallets.Balance(_houseKind);
+        _boundWallet.AddReact(OnActiveWallet);
     }
 
-    private static PlayerWalletInfo Copy(PlayerWalletInfo w) => new()
+    private void Unbind()
     {
-        houseName = w.houseName, houseSeq = w.houseSeq, point = w.point, payback = w.payback, chargeCount = w.chargeCount,
-    };
+        _boundWallet?.RemoveReact(OnActiveWallet);
+        _boundWallet = null;
+    }
+
+    private void OnActiveWallet(decimal amount) => ShownCoin = amount;
 }

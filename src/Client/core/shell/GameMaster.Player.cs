@@ -26,7 +26,8 @@ public sealed partial class GameMaster
         playerMountItemInfo.Init(response.mount);
         playerSymbolInfo.Init(response.symbol, response.limitedSymbolList);
         CreatePlayer(response);
-        profile.Init(response.pwil, response.seed, response.giveSeedCount, response.mileage, response.level, response.exp,
+        wallets.Init(response.pwil);
+        profile.Init(response.seed, response.giveSeedCount, response.mileage, response.level, response.exp,
             response.symbol?.icon ?? 0);
         playerGoldStatusInfo.Init(response.todayGoldPlus, response.todayGoldMinus);
         // A null entry of the server's list would break every later look-up by product.

@@ -87,7 +87,7 @@ public sealed partial class GameMaster
             if (cost != 0)
             {
                 profile.FloatingCoin(-cost, reply.house_seq);
-                profile.UpdateValue(reply.house_seq, profile.GetWalletCoin(reply.house_seq) - cost, -1);
+                wallets.Set(reply.house_seq, wallets.Amount(reply.house_seq) - cost);
             }
             okAction?.Invoke();
         }, null, true);

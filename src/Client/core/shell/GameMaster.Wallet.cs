@@ -8,8 +8,9 @@ using WalletKind = Zqc.MainMenuProfile.WalletKind;
 namespace Zqc;
 
 /// <summary>
-/// The player's wallets, read and changed through the profile bar of the master canvas. A wallet is addressed
-/// by its house number: 1 silver, 2 gold, above 2 a club's.
+/// The player's wallets as the shell uses them. Their amounts live in the loop's <see cref="PlayerWallets"/>,
+/// which only the server's answers change; the profile bar of the master canvas shows them and keeps which one
+/// is active. A wallet is addressed by its house number: 1 silver, 2 gold, above 2 a club's.
 /// </summary>
 public sealed partial class GameMaster
 {
@@ -39,14 +40,19 @@ public sealed partial class GameMaster
     /// <summary>The active wallet's house number.</summary>
     public int GetWalletKind() => m_profile is { IsDestroyed: false } bar ? bar.houseKind : walletKind;
 
+    /// <summary>The one owner of the player's wallet amounts, the loop's.</summary>
+    public PlayerWallets wallets => PlayerWallets.Of(MainLoop);
+
     public decimal GetWalletCoin(int houseSeq) => profile.GetWalletCoin(houseSeq);
 
-    public void AddWalletValue(int houseSeq, decimal amount) => profile.AddValue(houseSeq, amount);
+    /// <summary>What the server says came into a wallet (a club's points by the world channel).</summary>
+    public void AddWalletValue(int houseSeq, decimal amount) => wallets.Add(houseSeq, amount);
 
+    /// <summary>A wallet's balance as the server sent it; a buy-in amount is the table's, not a wallet's.</summary>
     public void UpdateWalletValue(int houseSeq, decimal amount, bool isBuyIn, int chargeCount)
     {
         if (isBuyIn) profile.UpdateBuyINvalue(amount);
-        else profile.UpdateValue(houseSeq, amount, chargeCount);
+        else wallets.Set(houseSeq, amount, chargeCount);
     }
 
     public void FloatingWalletCoin(decimal amount, bool isBuyIn, WalletKind kind)
@@ -59,7 +65,8 @@ public sealed partial class GameMaster
 
     public void UpdateTicketValue(int ticketKind, long value, int id) => profile.UpdateTicketValue(ticketKind, value, id);
 
-    public List<PlayerWalletInfo> GetWalletList() => profile.houseWalletList;
+    /// <summary>The held wallets as records, a copy.</summary>
+    public List<PlayerWalletInfo> GetWalletList() => wallets.ToRecords();
 
     public string GetWalletName(int houseSeq) => profile.GetWalletName(houseSeq);
 
@@ -83,7 +90,7 @@ public sealed partial class GameMaster
         {
             const int gold = (int)WalletKind.Gold;
             profile.FloatingCoin(-goldAmount, gold);
-            profile.UpdateValue(gold, profile.GetWalletCoin(gold) - goldAmount, -1);
+            wallets.Set(gold, wallets.Amount(gold) - goldAmount);
         }
         okAction?.Invoke();
         return true;

@@ -1,4 +1,5 @@
 using Engine;
+using Zqc.Data.Observe;
 
 namespace Zqc.Slots;
 
@@ -7,16 +8,25 @@ public enum eHudState { Normal = 0, Freespin = 1, Respin = 2 }
 
 /// <summary>
 /// What the slot engine shows and wires through the HUD, in its least form: mode, win, feature total, balance
-/// and the callbacks the scene controller hands it. Kept on the HUD's object until the full HUD arrives.
+/// and the callbacks the scene controller hands it. Kept on the HUD's object until the full HUD arrives. The
+/// HUD keeps no balance of its own: its profile amount is bound to the machine's wallet in
+/// <see cref="PlayerWallets"/> from creation until it is destroyed, and its balance line is the slot's.
 /// </summary>
 public sealed class HudDisplay : Behaviour
 {
+    private int _walletKind;
+    private ReactiveProperty<decimal>? _boundWallet;
+
     public eHudState Mode { get; set; } = eHudState.Normal;
     public bool IsModeSet { get; set; }
     public decimal ShownWin { get; set; }
     public decimal FeatureTotal { get; set; }
-    public decimal ProfileCoin { get; set; }
-    public decimal ShownBalance { get; set; }
+
+    /// <summary>The machine's wallet as the HUD's profile shows it: the server's balance, following its every change.</summary>
+    public decimal ProfileCoin { get; private set; }
+
+    /// <summary>The balance line: the slot's shown balance (mid-round its count-up), else the wallet's.</summary>
+    public decimal ShownBalance => Main is { IsDestroyed: false } main ? main.TotalUserCoin : ProfileCoin;
     public int MinutesJackpotChecks { get; set; }
     public decimal LastMinutesJackpotPrize { get; set; }
     public int ExpRefreshes { get; set; }
@@ -27,10 +37,38 @@ public sealed class HudDisplay : Behaviour
     public Func<eState>? StateCheck { get; set; }
     public Action<bool, Action?>? SpinAction { get; set; }
     public Action<bool>? StopAction { get; set; }
-    public Action<decimal>? UserInfoAction { get; set; }
-    public int WalletKind { get; set; }
+
+    /// <summary>The house of the wallet the machine plays from; the profile amount follows that wallet.</summary>
+    public int WalletKind
+    {
+        get => _walletKind;
+        set
+        {
+            _walletKind = value;
+            if (_boundWallet is not null) BindWallet();
+        }
+    }
     public Action<bool, int, decimal>? BetAction { get; set; }
     public Action? PaytableAction { get; set; }
+
+    protected override void Awake() => BindWallet();
+
+    protected override void OnDestroy() => Unbind();
+
+    private void BindWallet()
+    {
+        Unbind();
+        _boundWallet = PlayerWallets.Of(MainLoop).Balance(_walletKind);
+        _boundWallet.AddReact(OnWallet);
+    }
+
+    private void Unbind()
+    {
+        _boundWallet?.RemoveReact(OnWallet);
+        _boundWallet = null;
+    }
+
+    private void OnWallet(decimal amount) => ProfileCoin = amount;
 }
 
 /// <summary>The HUD operations the slot engine calls, kept beside the HUD's own members.</summary>
@@ -69,8 +107,6 @@ public static class HudManagerEngineExtensions
         return d.Mode != eHudState.Normal || mode > 0 ? d.FeatureTotal : 0;
     }
 
-    public static void UpdateProfileCoin(this HudManager hud, decimal lastBalance, decimal totalPrize) => hud.Display().ProfileCoin = lastBalance + totalPrize;
-
     public static void UpdateProfileExp(this HudManager hud) => hud.Display().ExpRefreshes++;
 
     public static void CheckStartMinutesJackpot(this HudManager hud, decimal addPrize)
@@ -81,13 +117,8 @@ public static class HudManagerEngineExtensions
         d.LastMinutesJackpotPrize = addPrize;
     }
 
-    public static void UpdateUserInfo(this HudManager hud, decimal lastBalance, decimal totalPrize)
-    {
-        var d = hud.Display();
-        d.ShownBalance = lastBalance + totalPrize;
-        d.ShownWin = totalPrize;
-        d.UserInfoAction?.Invoke(d.ShownBalance);
-    }
+    /// <summary>A result booked on screen: the win shown; the balance line follows the slot's shown balance.</summary>
+    public static void UpdateUserInfo(this HudManager hud, decimal lastBalance, decimal totalPrize) => hud.Display().ShownWin = totalPrize;
 
     public static void StartMinutesJackpot(this HudManager hud) => hud.Display().MinutesJackpotStarted = true;
 
@@ -98,16 +129,6 @@ public static class HudManagerEngineExtensions
         var d = hud.Display();
         d.SpinAction = spin;
         d.StopAction = stop;
-    }
-
-    /// <summary>Keeps the balance callback and calls it at once with the balance the HUD starts showing (the server's).</summary>
-    public static void SetUserInfo(this HudManager hud, Action<decimal> onBalance)
-    {
-        var d = hud.Display();
-        d.UserInfoAction = onBalance;
-        if (d.Main?.virtualServer is not { } server) return;
-        d.ShownBalance = server.GetLastBalance();
-        onBalance(d.ShownBalance);
     }
 
     public static void SetWinCoin(this HudManager hud, int walletKind) => hud.Display().WalletKind = walletKind;

@@ -14,12 +14,13 @@ public sealed class ProfileBarTests : ClientTest
     public ProfileBarTests()
     {
         _bar = new SceneObject(Host.Loop, "Profile").AddComponent<MainMenuProfile>();
-        _bar.Init(
+        PlayerWallets.Of(Host.Loop).Init(
         [
             new PlayerWalletInfo { houseSeq = 1, point = 100 },
             new PlayerWalletInfo { houseSeq = 2, point = 200, chargeCount = 3 },
             new PlayerWalletInfo { houseSeq = 40, point = 400, houseName = "Harbour" },
-        ], seedCount: 7, givenSeeds: 1, mileageValue: 9, level: 2, exp: 5, symbolIcon: 1);
+        ]);
+        _bar.Init(seedCount: 7, givenSeeds: 1, mileageValue: 9, level: 2, exp: 5, symbolIcon: 1);
     }
 
     [Theory]
@@ -59,9 +60,10 @@ public sealed class ProfileBarTests : ClientTest
     [Fact]
     public void An_update_keeps_the_charge_count_when_told_to_and_a_new_house_gets_a_wallet()
     {
-        _bar.UpdateValue(2, 150, -1);
-        _bar.UpdateValue(1, 50, 4);
-        _bar.AddValue(77, 10);
+        var wallets = PlayerWallets.Of(Host.Loop);
+        wallets.Set(2, 150);
+        wallets.Set(1, 50, 4);
+        wallets.Add(77, 10);
 
         Assert.Equal((150m, 3), (_bar.GetWalletCoin(2), _bar.GetWalletCountValue(2)));
         Assert.Equal((50m, 4), (_bar.GetWalletCoin(1), _bar.GetWalletCountValue(1)));

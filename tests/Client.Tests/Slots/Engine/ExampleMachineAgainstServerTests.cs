@@ -53,7 +53,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         }
         var machine = main.curMachine!;
         var server = main.virtualServer!;
-        Assert.Equal(server.GetLastBalance(), main.TotalUserCoin);
+        Assert.Equal(server.CurrentInitData!.lastBalance, main.TotalUserCoin);
         Assert.Equal(server.GetUserBetMoney(0), main.BetMoney);
         SlotBetData? answer = null;
         var seen = new List<eState>();

@@ -73,9 +73,12 @@ internal sealed class SlotSceneFixture
     {
         Assert.True(Host.RunUntil(() => Main.IsConnect && Main.curMachine?.GetCurrState() == eState.Idle, 600), "the slot scene did not come up");
         Assert.Equal(100, Main.BetMoney);
-        Main.TotalUserCoin = 1_000_000;
+        SetBalance(1_000_000);
         return this;
     }
+
+    /// <summary>Gives the machine's wallet an amount, as a server's answer would.</summary>
+    public void SetBalance(decimal amount) => Zqc.PlayerWallets.Of(Host.Loop).Set(Main.WalletHouse, amount);
 
     /// <summary>What reel x shows on its result rows, bottom row first.</summary>
     public List<string> Shown(int x) => Machine.getReel(x)!.Cells.Where(static c => c.IsResultRow).Select(static c => c.ChildSymbol?.m_symbol_name ?? "").ToList();

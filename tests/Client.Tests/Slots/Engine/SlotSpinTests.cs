@@ -201,7 +201,7 @@ public sealed class AutospinTests : ClientTest
     public void A_spin_is_paid_only_when_the_shown_balance_covers_the_stake(int balance, bool spins)
     {
         var scene = new SlotSceneFixture(Host).Ready();
-        scene.Main.TotalUserCoin = balance;
+        scene.SetBalance(balance);
         scene.Machine.IsAutoSpin = true;
         var stopped = 0;
         scene.Main.SetUISpin(true, () => stopped++);

@@ -40,9 +40,9 @@ internal sealed class CascadeSceneFixture
             Logic.StartWindow = Enumerable.Range(0, height).Select(row => Enumerable.Range(0, width).Select(x => Strips[x][height - 1 - row]).ToList()).ToList();
         });
         Main.virtualServer!.ServerType = eServerType.Test;
-        Main.TotalUserCoin = 1_000_000;
         Main.BetMoney = 100;
         Assert.True(host.RunUntil(() => Main.IsConnect && Main.curMachine?.GetCurrState() == eState.Idle, 600), "the slot scene did not come up");
+        Zqc.PlayerWallets.Of(loop).Set(Main.WalletHouse, 1_000_000);
     }
 
     public HeadlessHost Host { get; }

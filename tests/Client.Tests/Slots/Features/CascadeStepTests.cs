@@ -68,11 +68,12 @@ public sealed class CascadeStepTests : ClientTest
         hud.SetUI(eHudState.Respin);
         hud.UpdateWin(50, -1);
         scene.Main.slotBetData = Answer(Turn(0, 50));
-        var before = scene.Main.TotalUserCoin;
+        // The facade gives the wallet the answer's balance when the answer comes; the round ends showing it.
+        Zqc.PlayerWallets.Of(Host.Loop).Set(scene.Main.WalletHouse, LastBalance + 50);
 
         scene.Machine.ChangeState(eState.MinigameEnd);
 
-        Assert.Equal(booked ? LastBalance + 50 : before, scene.Main.TotalUserCoin);
+        Assert.Equal(LastBalance + 50, scene.Main.TotalUserCoin);
         Assert.Equal(booked ? 50 : 0, hud.Display().LastMinutesJackpotPrize);
         Assert.Equal(booked ? eHudState.Normal : eHudState.Respin, hud.Display().Mode);
         Assert.Equal(eState.Idle, scene.Machine.GetCurrState());

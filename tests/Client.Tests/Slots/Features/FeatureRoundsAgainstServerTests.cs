@@ -61,7 +61,7 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
         var main = SlotExampleScene.Build(Host.Loop, definition);
         Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the scene did not come up");
         main.IsFast = true;
-        main.TotalUserCoin = main.virtualServer!.GetLastBalance();
+        Assert.Equal(main.virtualServer!.CurrentInitData!.lastBalance, main.TotalUserCoin);
         main.SetUIBetUpdate(false, 0, main.virtualServer.GetUserBetMoney(0));
 
         Zqc.GameMaster.ENABLED_LOG = true;

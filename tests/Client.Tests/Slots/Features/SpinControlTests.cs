@@ -31,7 +31,7 @@ public sealed class SpinControlTests : ClientTest
     public void A_stake_the_balance_covers_may_be_paid_and_one_above_it_opens_the_warning(int balance, int stake, bool allowed)
     {
         var scene = Scene(withGameMaster: false);
-        scene.Main.TotalUserCoin = balance;
+        scene.SetBalance(balance);
         scene.Main.BetMoney = stake;
         scene.Machine.IsAutoSpin = true;
 
@@ -50,7 +50,7 @@ public sealed class SpinControlTests : ClientTest
     public void Changing_the_bet_to_30_percent_of_the_balance_or_more_asks_the_player(int stake, int balance, eUIPopupType shown)
     {
         var scene = Scene(withGameMaster: true);
-        scene.Main.TotalUserCoin = balance;
+        scene.SetBalance(balance);
 
         scene.Main.SetUIBetUpdate(true, 1, stake);
 
@@ -65,7 +65,7 @@ public sealed class SpinControlTests : ClientTest
     {
         var scene = Scene(withGameMaster: true);
         Lang.SetUITexts(new Dictionary<string, string> { ["POPUP_CHECK_SLOTBET_WARNING_DESC"] = "{1} bets {high" });
-        scene.Main.TotalUserCoin = 100;
+        scene.SetBalance(100);
         using var logs = global::Engine.EngineLog.Capture();
 
         scene.Main.SetUIBetUpdate(true, 1, 30);
@@ -82,7 +82,7 @@ public sealed class SpinControlTests : ClientTest
     public void Ticking_the_box_silences_the_warning_until_local_midnight(bool ticked, int hoursLater, bool askedAgain)
     {
         var scene = Scene(withGameMaster: true);
-        scene.Main.TotalUserCoin = 100;
+        scene.SetBalance(100);
         scene.Main.BetMoney = 50;
         var popups = scene.Main.Resource!.UIPopupManager!;
         scene.Main.ShowBetWarningPopup(Noon, Seoul);

@@ -48,7 +48,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         Host.Step();
         var main = SlotExampleScene.Build(Host.Loop, definition);
         Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the example scene did not come up");
-        main.TotalUserCoin = main.virtualServer!.GetLastBalance();
+        Assert.Equal(main.virtualServer!.CurrentInitData!.lastBalance, main.TotalUserCoin);
         main.SetUIBetUpdate(false, 0, main.virtualServer.GetUserBetMoney(0));
         return main;
     }
@@ -86,7 +86,8 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         Assert.True(Host.RunUntil(() => machine.GetCurrState() == eState.Idle && !main.IsError && main.TotalUserCoin == stake - 1, TimeSpan.FromSeconds(30)), $"balance {main.TotalUserCoin}");
 
         Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, 10 * (long)stake, "top up", Guid.NewGuid().ToString("N")).Succeeded);
-        main.TotalUserCoin = _wallets.Balance(_account, WalletCurrency.Gold);
+        // The client hears of a top-up by the world channel, which this test has not: it is handed the server's word.
+        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, _wallets.Balance(_account, WalletCurrency.Gold));
         var seen = new List<eState>();
         main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() =>

@@ -32,6 +32,7 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
         SlotJackpotData? jackpot = new();
 
         server.OnInitialize<SlotInitData>(_scene, 1, ok => initialised = ok, _ => Assert.Fail("no win/lose total in test mode"));
+        var start = server.GetLastBalance();
         server.StartRoutine(server.RecvBetData<SlotBetData>(1, bet => round = bet));
         Host.Step(2);
         server.RecvJackpotData(1, 0, j => jackpot = j);
@@ -40,7 +41,9 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
         Assert.Same(logic.Bet, round);
         Assert.Null(jackpot);
         Assert.Same(logic.Init, server.CurrentInitData);
-        Assert.Equal((true, VirtualServer.TestBalance, "W"), (server.TestCoin, server.GetLastBalance(), server.GetStartStrips()[1][0]));
+        Assert.Equal((true, VirtualServer.TestBalance, "W"), (server.TestCoin, start, server.GetStartStrips()[1][0]));
+        // The simulator stands in for the server: its answer settles the wallet.
+        Assert.Equal(logic.Bet.lastBalance + logic.Bet.totalPrize, Zqc.PlayerWallets.Of(Host.Loop).Amount(server.walletKind));
         Assert.NotNull(Host.Loop.Scenes.ActiveScene.RootObjects.FirstOrDefault(o => o.Name == VirtualServer.ScriptLoaderObjectName));
         Assert.Empty(_server.Received);
     }

@@ -37,7 +37,7 @@ public partial class SlotMain
         // here, so a later answer cannot move the round on, and the machine goes back to idle at once.
         StopAllRoutines();
         WinLoseAll.Value += refund;
-        TotalUserCoin = balance;
+        _shownInRound = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
         StartRoutine(ReturnToIdle(machine));

@@ -1,8 +1,9 @@
 namespace Zqc.Slots;
 
 /// <summary>
-/// What the slot server facade asks of the scene controller: the bet being placed, the balance shown, the
-/// spin-error path, the error state of the current machine, and the machine's popups and HUD.
+/// What the slot server facade asks of the scene controller: the bet being placed, the spin-error path, the
+/// error state of the current machine, and the machine's popups and HUD. The balance is not the scene's: the
+/// facade gives the server's to <see cref="PlayerWallets"/>.
 /// </summary>
 public interface ISlotSceneController
 {
@@ -15,10 +16,7 @@ public interface ISlotSceneController
     /// <summary>The stake of one spin at the current bet level.</summary>
     decimal BetMoney { get; }
 
-    /// <summary>The balance as the HUD shows it.</summary>
-    decimal TotalUserCoin { get; }
-
-    /// <summary>The server refused the spin: snap the reels back and show this balance.</summary>
+    /// <summary>The server refused the spin: snap the reels back and show this balance (the wallet's, as the refusal left it).</summary>
     void DoSpinError(decimal balance);
 
     /// <summary>Changes the current machine's state machine to its error state; nothing without a current machine.</summary>

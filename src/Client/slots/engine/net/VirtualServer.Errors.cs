@@ -21,7 +21,12 @@ public sealed partial class VirtualServer
     public void NetworkErrorMsg(params object[] args)
     {
         var (spin, code, balance) = ReadErrorArgs(args);
-        if (spin && code >= StayAtMachineFrom) _slotMain?.DoSpinError(balance ?? _slotMain.TotalUserCoin);
+        if (spin && code >= StayAtMachineFrom)
+        {
+            // A refusal settles the wallet at the balance the server sent; without one the wallet stands as it was.
+            if (balance is { } settled) Wallets.Set(_walletKind, settled);
+            _slotMain?.DoSpinError(Wallets.Amount(_walletKind));
+        }
         else
         {
             IsReportingSpinFailure = spin;

@@ -4,8 +4,11 @@ namespace Zqc.Slots;
 
 public sealed partial class VirtualServer
 {
-    /// <summary>The balance to start with: the init data's in server mode, a fixed large one in test mode.</summary>
-    public decimal GetLastBalance() => IsTest ? TestBalance : _slotInitData?.lastBalance ?? 0;
+    /// <summary>
+    /// The machine's wallet as the server last left it (the init data's balance once "game/init" answered, each
+    /// bet answer's after it; a fixed large one in test mode). Held by <see cref="PlayerWallets"/>, not here.
+    /// </summary>
+    public decimal GetLastBalance() => Wallets.Amount(_walletKind);
 
     /// <summary>The simulator's start window, in both modes; empty (and logged) without a simulator.</summary>
     public List<List<string>> GetStartStrips()

@@ -18,6 +18,7 @@ public sealed partial class VirtualServer
             }
             _slotInitData = logic.LoadInitData();
             if (_slotInitData is null) return;
+            Wallets.Set(_walletKind, TestBalance);
             initCallback?.Invoke(true);
             return;
         }
@@ -31,6 +32,7 @@ public sealed partial class VirtualServer
                 return;
             }
             _slotInitData = reply;
+            Wallets.Set(_walletKind, reply.lastBalance);
             initCallback?.Invoke(true);
         });
     }
@@ -51,7 +53,11 @@ public sealed partial class VirtualServer
             {
                 // A simulator that cannot play answers as a server refusal would; it is reported, not played.
                 if (bet is { } answer && !answer.IsDone()) NetworkErrorMsg(true, answer.error, answer.lastBalance);
-                else if (bet is T typed) callback(typed);
+                else if (bet is T typed)
+                {
+                    SettleRound(typed);
+                    callback(typed);
+                }
                 else Debug.LogError("VirtualServer: the simulator's bet data is not a " + typeof(T).Name);
             });
             yield break;
@@ -80,8 +86,30 @@ public sealed partial class VirtualServer
                 NetworkErrorMsg(true, reply.error, reply.lastBalance);
                 return;
             }
+            SettleRound(reply);
             callback(reply);
         });
+    }
+
+    private PlayerWallets Wallets => PlayerWallets.Of(MainLoop);
+
+    /// <summary>
+    /// A bet answer settles the round on the server's side: its wallet holds the answer's balance from now on,
+    /// whatever the screen still has to count up, and a gold round's result goes into the day's gold results.
+    /// </summary>
+    private void SettleRound(SlotBetData answer)
+    {
+        var before = Wallets.Amount(_walletKind);
+        var after = answer.lastBalance + answer.totalPrize;
+        Wallets.Set(_walletKind, after);
+        if (_walletKind == PlayerWallets.Gold && GameMaster.Instance is { } master) master.playerGoldStatusInfo.UpdateGoldStatus(after - before);
+    }
+
+    /// <summary>Test mode only: the simulator stands in for the server, and so for the wallet it refills.</summary>
+    public void RefillTestWallet(decimal amount)
+    {
+        if (!TestCoin) return;
+        Wallets.Set(_walletKind, amount);
     }
 
     /// <summary>The progressive jackpot amounts; null at once in test mode.</summary>

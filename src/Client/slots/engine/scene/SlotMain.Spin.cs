@@ -112,7 +112,11 @@ public partial class SlotMain
     public bool IsUserCoinCheck(eFreeEvent ticket = eFreeEvent.Normal)
     {
         if (ticket != eFreeEvent.Normal || IsNextTurn(0) || BetMoney * LineBet <= TotalUserCoin) return true;
-        if (virtualServer is { TestCoin: true }) TotalUserCoin = TestRefill;
+        if (virtualServer is { TestCoin: true } simulated)
+        {
+            simulated.RefillTestWallet(TestRefill);
+            _shownInRound = null;
+        }
         StopAutoSpin();
         ShowCanNotJoinPopup();
         return false;
@@ -134,12 +138,12 @@ public partial class SlotMain
         var change = lastBalance + totalPrize - TotalUserCoin;
         if (totalPrize > 0) Resource?.HudManager?.CheckStartMinutesJackpot(isMinigame ? totalPrize : 0);
         WinLoseAll.Value += change;
-        if (GameMaster.Instance is { } master) master.playerGoldStatusInfo.UpdateGoldStatus(change);
-        TotalUserCoin = lastBalance + totalPrize;
+        _shownInRound = lastBalance + totalPrize;
         Resource?.HudManager?.UpdateUserInfo(lastBalance, totalPrize);
     }
 
-    public void SetUIUserInfo(decimal balance) => TotalUserCoin = balance;
+    /// <summary>The round is over on screen: from now the slot shows its wallet's amount as the server left it.</summary>
+    public void EndShownRound() => _shownInRound = null;
 
     public virtual void SetUIBetUpdate(bool changedByPlayer, int betLevel, decimal betMoney)
     {
@@ -157,7 +161,10 @@ public partial class SlotMain
 
     public void SetUIPaytable() => Resource?.UIPopupManager?.OpenPopup(eUIPopupType.Paytable, null);
 
-    /// <summary>The server refused the spin: the reels land on what they showed before and the balance is put back.</summary>
+    /// <summary>
+    /// The server refused the spin: the reels land on what they showed before and this balance is shown (the
+    /// server's, which the facade has already given the wallet, or the wallet's own when the server sent none).
+    /// </summary>
     public void DoSpinError(decimal balance)
     {
         if (curMachine is { } machine)
@@ -167,7 +174,7 @@ public partial class SlotMain
                 reel.DoSnap();
             }
         WinLoseAll.Value += balance - TotalUserCoin;
-        TotalUserCoin = balance;
+        _shownInRound = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
         IsError = true;

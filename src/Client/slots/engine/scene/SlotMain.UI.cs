@@ -2,14 +2,13 @@ namespace Zqc.Slots;
 
 public partial class SlotMain
 {
-    /// <summary>Wires the HUD to the scene: its mode, the state query, spin, stop, balance and bet callbacks.</summary>
+    /// <summary>Wires the HUD to the scene: its mode, the state query, spin and stop, the wallet it shows, and the bet callbacks.</summary>
     public virtual void SetUIAction()
     {
         if (Resource?.HudManager is not { } hud) return;
         hud.SetUI(eHudState.Normal);
         hud.SetStateCheck(() => curMachine?.GetCurrState() ?? eState.None);
         hud.SetSpinAction(SetUISpin, SetUIStop);
-        hud.SetUserInfo(SetUIUserInfo);
         hud.SetWinCoin(virtualServer?.walletKind ?? 0);
         hud.SetBet(SetUIBetUpdate, SetUIPaytable);
         hud.StartMinutesJackpot();

@@ -32,7 +32,19 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     public int TurnIndex;
     public SlotBetData? slotBetData;
     public ReactiveProperty<decimal> WinLoseAll = new(0);
-    public decimal TotalUserCoin { get; set; }
+
+    /// <summary>
+    /// The balance the slot shows: its wallet's in <see cref="PlayerWallets"/>, except while a round plays out on
+    /// screen, when it is the round's own count-up (the stake taken at the press, then the wins as they are
+    /// booked). The round ends on the wallet's amount, which only the server's answers set.
+    /// </summary>
+    public decimal TotalUserCoin => _shownInRound ?? PlayerWallets.Of(MainLoop).Amount(WalletHouse);
+
+    /// <summary>The house of the wallet the machine plays from: the facade's, gold before it knows.</summary>
+    public int WalletHouse => virtualServer?.walletKind ?? PlayerWallets.Gold;
+
+    // What the screen shows while a round is under way; none between rounds, when the wallet is shown as it is.
+    private decimal? _shownInRound;
     public decimal BetMoney { get; set; }
     public int BetLevel { get; set; }
     public int LineBet { get; set; } = 1;

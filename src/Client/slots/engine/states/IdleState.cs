@@ -28,6 +28,7 @@ public class IdleState : SlotState
         SlotUtils.OnClickSkipEffect(false, main);
         if (main.ChangeTurn(true)) return;
         main.BookSpinLossToPiggyBank();
+        main.EndShownRound();
         main.slotBetData = null;
         main.Autospin();
     }

@@ -39,14 +39,13 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
         if (main is null || m_machine is null) return;
         if (!IsPlayableAnswer(main, m_machine, answer.turn, out var problem))
         {
-            // The reels land back on what they showed, and the balance shown is the server's when it sent one.
+            // The reels land back on what they showed, and the balance shown is the wallet's as the answer left it.
             Debug.LogError("slot answer cannot be played: " + problem);
-            main.DoSpinError(answer.lastBalance > 0 ? answer.lastBalance + answer.totalPrize : main.TotalUserCoin);
+            main.DoSpinError(PlayerWallets.Of(main.MainLoop).Amount(main.WalletHouse));
             IsRecvData = true;
             return;
         }
         if (m_machine.gameType != eGameType.Normal) m_machine.ChangeMachineStrip();
-        main.Resource?.HudManager?.UpdateProfileCoin(answer.lastBalance, answer.totalPrize);
         main.slotBetData = answer;
         SlotDivisionManager.Instance?.SetExp(answer.exp);
         m_machine.RecvSpinData();
