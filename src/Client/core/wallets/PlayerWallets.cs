@@ -65,7 +65,7 @@ public sealed class PlayerWallets
             var twice = listed.FindIndex(w => w.houseSeq == wallet.houseSeq);
             if (twice >= 0)
             {
-                Debug.LogWarning("PlayerWallets: house " + wallet.houseSeq + " is listed twice; the last entry is kept");
+                Debug.LogError("PlayerWallets: house " + wallet.houseSeq + " is listed twice; the last entry is kept");
                 listed.RemoveAt(twice);
             }
             listed.Add(wallet);

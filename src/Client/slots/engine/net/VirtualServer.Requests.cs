@@ -95,14 +95,16 @@ public sealed partial class VirtualServer
 
     /// <summary>
     /// A bet answer settles the round on the server's side: its wallet holds the answer's balance from now on,
-    /// whatever the screen still has to count up, and a gold round's result goes into the day's gold results.
+    /// whatever the screen still has to count up. A gold round's stake and win go into the day's gold results
+    /// as the server counted them; a bet that failed or was refused settled nothing and counts nothing.
     /// </summary>
     private void SettleRound(SlotBetData answer)
     {
         var before = Wallets.Amount(_walletKind);
-        var after = answer.lastBalance + answer.totalPrize;
-        Wallets.Set(_walletKind, after);
-        if (_walletKind == PlayerWallets.Gold && GameMaster.Instance is { } master) master.playerGoldStatusInfo.UpdateGoldStatus(after - before);
+        Wallets.Set(_walletKind, answer.lastBalance + answer.totalPrize);
+        if (_walletKind != PlayerWallets.Gold || GameMaster.Instance is not { } master) return;
+        master.playerGoldStatusInfo.UpdateGoldStatus(answer.lastBalance - before);
+        master.playerGoldStatusInfo.UpdateGoldStatus(answer.totalPrize);
     }
 
     /// <summary>Test mode only: the simulator stands in for the server, and so for the wallet it refills.</summary>
