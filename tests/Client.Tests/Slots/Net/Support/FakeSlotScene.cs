@@ -17,7 +17,6 @@ internal sealed class FakeSlotScene : ISlotSceneController
     public int BetLevel { get; set; }
     public int LineBet { get; set; } = 1;
     public decimal BetMoney { get; set; }
-    public decimal TotalUserCoin { get; set; }
 
     public List<decimal> SpinErrors { get; } = new();
     public int ErrorStates { get; private set; }
