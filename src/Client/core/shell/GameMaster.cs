@@ -90,6 +90,11 @@ public sealed partial class GameMaster : Behaviour
 
     public NetworkConnectionChecker? NetworkConnectChecker { get; private set; }
 
+    /// <summary>The street idle timeout; it watches while the player is in a world-presence channel.</summary>
+    public GroundTimeout? groundTimeout { get; private set; }
+
+    private bool m_presenceWatched;
+
     public GameDataModel dataModel { get; } = new();
 
     // Bound per scene by the scene binding.
@@ -190,6 +195,9 @@ public sealed partial class GameMaster : Behaviour
         authExecuter?.Init(AuthStoreKey, Config.Settings.IV);
         if (authExecuter is not null) webExecuter?.Init(Config.WEB_SERVER_URL, authExecuter, NetworkError);
         netExecuter?.Init(this, Config.NET_SERVER_URL_PUB, Config.NET_SERVER_URL_SUB);
+        // The composition's world-channel host, when this loop has one; a bare master keeps the executer's own.
+        if (netExecuter is not null && MainLoop.Services.TryGet<IWorldChannelHost>(out var worldHost)) netExecuter.Host = worldHost;
+        groundTimeout = SceneObject.GetOrAddComponent<GroundTimeout>();
         if (metaExecuter is { Host: null }) metaExecuter.Host = new PresenceHost(this);
         if (Config.PLATFORM is Config.Platform.ANDROID or Config.Platform.IOS) AppLovinManagers?.InitAppLovin();
 
