@@ -15,12 +15,21 @@ internal static class RoadScenes
 {
     public const string StartSceneName = "Start";
     public const string IntroSceneName = StartScene.IntroSceneName;
+    public const string GameManagerName = "GameManager";
 
-    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null, bool exampleSlot = false)
+    /// <summary>
+    /// Composes the client on <paramref name="loop"/> (its settings, content delivery and services, through the
+    /// client's composition root) and registers the road's scenes and templates.
+    /// </summary>
+    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
+        bool exampleSlot = false, ClientSetup? client = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        ClientContent.Use(loop, content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder);
-        ResourceManager.UseContentSource(null); // read what content delivery has downloaded
+        ArgumentNullException.ThrowIfNull(content);
+        ClientComposition.Compose(loop, (client ?? new ClientSetup()) with
+        {
+            Content = new ClientContentSetup(content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder),
+        });
         // Screens are found through the resource table before any download: take its shipped copy now.
         if (!Zqc.DataModel.ResourceData_Table.IsLoaded) _ = new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();
         UITemplates.RegisterAll(loop);
@@ -31,13 +40,14 @@ internal static class RoadScenes
         loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));
         // The machines with a definition open as scenes; the facade plays as the signed-in player.
         if (contentRoot is not null) Zqc.Slots.SlotMachineScenes.Register(loop, contentRoot);
-        Zqc.Slots.SlotAppServices.UseGameMaster(loop);
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 
     private static void BuildStart(MainLoop loop, ServerStatus status, (int Width, int Height)? windowSize)
     {
         Backdrop.Build(loop);
+        // The key pair and the per-frame scheduler's host; kept across every later scene.
+        new SceneObject(loop, GameManagerName).AddComponent<GameManager>();
         var root = new SceneObject(loop, "StartScene", rect: true);
         root.SetActive(false);
         var canvas = Canvas(root);

@@ -61,6 +61,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public bool IsFullscreen => Raylib.IsWindowFullscreen();
     public bool ShouldClose => _closeRequested || Raylib.WindowShouldClose();
     public RectF SafeArea => new(0, 0, Width, Height);
+    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public string Title
     {

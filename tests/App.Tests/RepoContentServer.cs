@@ -12,6 +12,8 @@ public sealed class RepoContentServer : IAsyncLifetime
 
     public Uri ContentBase => new($"http://127.0.0.1:{_host!.Ports.Content}/inner");
 
+    public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
+
     /// <summary>A loopback port nothing listens on: one the system just handed out and took back.</summary>
     public static int ClosedPort()
     {

@@ -10,12 +10,14 @@ using Zqc.UI;
 namespace App.Tests;
 
 /// <summary>The program's road on the headless host: the intro scene, the content check with the default content download, the sign-in buttons.</summary>
+[Collection(RoadCollection.Name)]
 public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposable
 {
     private readonly RepoContentServer _server;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-road-{Guid.NewGuid():N}");
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private readonly PreferenceStore _prefs;
+    private readonly ClientSetup _client;
 
     private sealed class Reachable : INetworkReachability
     {
@@ -29,7 +31,8 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
         // The road stores preferences and a remembered sign-in: keep them in the test's own folder.
         _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
         PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-        AuthServices.UseLocal(() => "http://127.0.0.1:" + RepoContentServer.ClosedPort() + "/", new FileSecureStorage(Path.Combine(_folder, "id.dat"), Path.Combine(_folder, "id.key")));
+        // Sign-ins go to a port nothing listens on, and their sessions stay in the test's folder.
+        _client = new ClientSetup { Settings = ConfigSettings.Default with { PORTS = new ServerPorts { WEB = RepoContentServer.ClosedPort() } }, DataFolder = _folder };
         IntroCanvas.Reachability = new Reachable();
         VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
     }
@@ -50,7 +53,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     {
         using var host = new HeadlessHost();
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Cache, builtIn));
+        RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Cache, builtIn), client: _client);
         host.Loop.Scenes.Load(RoadScenes.IntroSceneName);
 
         Assert.True(host.RunUntil(() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is IntroCanvas { provButtons.ActiveSelf: true }, TimeSpan.FromSeconds(60)),
@@ -66,7 +69,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     public void The_first_scene_shows_the_logo_and_the_servers_over_the_3D_set()
     {
         using var host = new HeadlessHost();
-        RoadScenes.Register(host.Loop, ServerStatus.AlreadyRunning, new ContentSetup(_http, _server.ContentBase, Cache, null), (640, 360));
+        RoadScenes.Register(host.Loop, ServerStatus.AlreadyRunning, new ContentSetup(_http, _server.ContentBase, Cache, null), (640, 360), client: _client);
         host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         host.Step(3);
 

@@ -11,6 +11,10 @@ public interface IWindow
     RectF SafeArea { get; }
     string Title { get; set; }
     int TargetFrameRate { get; set; }
+    /// <summary>Whether the window has the keyboard focus; a game counts losing it as going to the background.</summary>
+    bool IsFocused { get; }
+    /// <summary>Whether the window is minimised (iconified).</summary>
+    bool IsMinimized { get; }
     void SetSize(int width, int height, bool fullscreen);
     void RequestClose();
 }
@@ -27,6 +31,10 @@ public sealed class HeadlessWindow(int width, int height) : IWindow
     public RectF? SafeAreaOverride { get; set; }
     public string Title { get; set; } = "";
     public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Focused unless a test takes the focus away.</summary>
+    public bool IsFocused { get; set; } = true;
+    /// <summary>Not minimised unless a test minimises it.</summary>
+    public bool IsMinimized { get; set; }
 
     public void SetSize(int width, int height, bool fullscreen)
     {

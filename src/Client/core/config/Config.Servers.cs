@@ -4,17 +4,18 @@ namespace Zqc;
 
 public static partial class Config
 {
-    // Fixed per server kind: the development and test sets reach each server on its own port, the live set
-    // reaches all of them on the standard ports and tells them apart by path.
-    private const int GamePort = 4040;
-    private const int RoomPort = 4446;
-    private const int WebPort = 5000;
-    private const int SlotGoldPort = 7000;
-    private const int SlotSilverPort = 7001;
-    private const int WorldPublishPort = 5001;
-    private const int WorldSubscribePort = 5100;
-    private const int MetaPort = 6000;
-    private const int ExplorerPort = 5173;
+    // The development and test sets reach each server on its own port (a setting, so a second set of servers
+    // can listen elsewhere); the live set reaches all of them on the standard ports and tells them apart by path.
+    private static ServerPorts Ports => Settings.PORTS;
+    private static int GamePort => Ports.GAME;
+    private static int RoomPort => Ports.ROOM;
+    private static int WebPort => Ports.WEB;
+    private static int SlotGoldPort => Ports.SLOT_GOLD;
+    private static int SlotSilverPort => Ports.SLOT_SILVER;
+    private static int WorldPublishPort => Ports.WORLD_PUBLISH;
+    private static int WorldSubscribePort => Ports.WORLD_SUBSCRIBE;
+    private static int MetaPort => Ports.META;
+    private static int ExplorerPort => Ports.EXPLORER;
 
     public static string BACCARA_SERVER_URL => Socket(h => h.GAME, GamePort, "/baccarat-gold-1/");
     public static string BLACKJACK_SERVER_URL => Socket(h => h.GAME, GamePort, "/blackjack-gold-1/");

@@ -3,7 +3,8 @@ namespace Zqc;
 /// <summary>
 /// The build's configuration: platform, server set, the address of every server kind per server set, links
 /// and build switches. Hosts, links, the mailbox, the package id and <see cref="IV"/> come from the settings
-/// (<see cref="ConfigSettings"/>); schemes, ports and paths are fixed here per server kind.
+/// (<see cref="ConfigSettings"/>), so are the ports of the development and test sets; schemes and paths are
+/// fixed here per server kind.
 /// <see cref="PATCH_PATH"/> and <see cref="IS_TEST"/> are written at run time by the version check.
 /// </summary>
 public static partial class Config
@@ -28,36 +29,79 @@ public static partial class Config
 
     public const bool IS_EDITOR = false;
 
-    public static Platform PLATFORM = Platform.STANDALONE_WIN;
-    public static Build BUILD = Build.DEBUG;
+    // The mutable part belongs to the running loop, so two loops (two test hosts) can run different builds.
+    // A new loop starts from the settings files this process read once.
+    private static readonly Lazy<ConfigSettings> s_fromFiles = new(() => ConfigSettingsLoader.Load(ConfigSettingsLoader.DefaultPaths));
+    private static readonly Engine.LoopLocal<State> s_state = new(() => new State(s_fromFiles.Value));
+
+    private sealed class State(ConfigSettings settings)
+    {
+        public ConfigSettings Settings = settings;
+        public Platform Platform = settings.PLATFORM;
+        public Build Build = settings.BUILD;
+        public bool RizuduzBuild;
+        public bool ContainClub;
+        public string PatchPath = "";
+        public bool IsTest;
+    }
+
+    public static Platform PLATFORM
+    {
+        get => s_state.Value.Platform;
+        set => s_state.Value.Platform = value;
+    }
+
+    public static Build BUILD
+    {
+        get => s_state.Value.Build;
+        set => s_state.Value.Build = value;
+    }
 
     /// <summary>Licensing-jurisdiction build switch.</summary>
-    public static bool RIZUDUZ_BUILD;
+    public static bool RIZUDUZ_BUILD
+    {
+        get => s_state.Value.RizuduzBuild;
+        set => s_state.Value.RizuduzBuild = value;
+    }
 
     /// <summary>Whether the street shows clubs.</summary>
-    public static bool CONTAIN_CLUB;
+    public static bool CONTAIN_CLUB
+    {
+        get => s_state.Value.ContainClub;
+        set => s_state.Value.ContainClub = value;
+    }
 
     /// <summary>Base address of the downloadable content; set by the version list.</summary>
-    public static string PATCH_PATH = "";
+    public static string PATCH_PATH
+    {
+        get => s_state.Value.PatchPath;
+        set => s_state.Value.PatchPath = value;
+    }
 
     /// <summary>When true every server getter answers the test server set, whatever <see cref="BUILD"/> is.</summary>
-    public static bool IS_TEST;
+    public static bool IS_TEST
+    {
+        get => s_state.Value.IsTest;
+        set => s_state.Value.IsTest = value;
+    }
 
     public const string OVERRIDE_CATALOG_PLAYER_VERSION = "9";
     public const int BUNDLE_VERSION_CODE = 74;
 
-    public static ConfigSettings Settings { get; private set; } = ConfigSettings.Default;
+    public static ConfigSettings Settings => s_state.Value.Settings;
 
-    static Config() => Apply(ConfigSettingsLoader.Load(ConfigSettingsLoader.DefaultPaths));
-
-    /// <summary>Takes these settings, and the platform and server set they name.</summary>
+    /// <summary>Takes these settings, and the platform and server set they name, for the current loop.</summary>
     public static void Apply(ConfigSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        Settings = settings;
-        PLATFORM = settings.PLATFORM;
-        BUILD = settings.BUILD;
+        var state = s_state.Value;
+        state.Settings = settings;
+        state.Platform = settings.PLATFORM;
+        state.Build = settings.BUILD;
     }
+
+    /// <summary>The settings the files beside the program and in the user's data folder give.</summary>
+    public static ConfigSettings FromFiles => s_fromFiles.Value;
 
     /// <summary>The shared AES initialisation vector of the purchase payloads and the identity check.</summary>
     public static string IV => Settings.IV;

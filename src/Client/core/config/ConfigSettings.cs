@@ -18,6 +18,9 @@ public sealed record ConfigSettings
 
     public ServerSets SERVERS { get; init; } = new();
 
+    /// <summary>The ports of the development and test sets; the live set uses the standard ones.</summary>
+    public ServerPorts PORTS { get; init; } = new();
+
     /// <summary>
     /// The shared AES initialisation vector, 16 ASCII characters. The default only suits the development servers;
     /// a real deployment supplies its own in the settings file.

@@ -126,6 +126,8 @@ public static class ConfigSettingsLoader
             if (BadHost(hosts) is { } bad) return $"SERVERS.{name}: '{bad}' is not a host name";
             if (!IsHttpOrigin(hosts.CONTENT)) return $"SERVERS.{name}.CONTENT must be an http or https address";
         }
+        if (s.PORTS is null) return "PORTS must be an object";
+        if (s.PORTS.FirstBad() is { } port) return $"PORTS.{port} must be a port from 1 to 65535";
         if (!IsHttpOrigin(s.VERSION_FILE_URL)) return "VERSION_FILE_URL must be an http or https address";
         return null;
     }

@@ -3,51 +3,74 @@ namespace Zqc;
 
 /// <summary>
 /// What the street idle timeout needs of the input system, the app shell, the screen stack, the popups and world
-/// presence. Stands in for those subsystems until they arrive; each member may be replaced by its owner.
+/// presence. One set per running loop, registered by the client's composition; the static members of
+/// <see cref="GroundTimeoutServices"/> read and write the current loop's set.
 /// </summary>
-public static class GroundTimeoutServices
+public sealed class GroundTimeoutHooks
 {
     /// <summary>Raised by the input layer when an input action is performed.</summary>
-    public static event Action? InputActionPerformed;
+    public event Action? InputActionPerformed;
 
-    public static void RaiseInputActionPerformed() => InputActionPerformed?.Invoke();
+    public void RaiseInputActionPerformed() => InputActionPerformed?.Invoke();
 
     /// <summary>The game master's current scene background exists and its game type is the street.</summary>
-    public static Func<bool> IsStreetScene { get; set; } = DefaultIsStreetScene;
+    public Func<bool> IsStreetScene { get; set; } = GroundTimeoutServices.IsStreetSceneNow;
 
     /// <summary>The screen stack holds the street screen, or the current scene is the indoor hold'em pub.</summary>
-    public static Func<bool> IsStreetViewShown { get; set; } = () => true;
+    public Func<bool> IsStreetViewShown { get; set; } = () => true;
 
     /// <summary>Pops the screen stack and presses the go button's world button, back to the street view.</summary>
-    public static Action ReturnToStreetView { get; set; } = () => { };
+    public Action ReturnToStreetView { get; set; } = () => { };
 
     /// <summary>Shows a popup with only a close action; the message popup when it is one, else none.</summary>
-    public static Func<POPUP_TYPE, Action, PopupMsg?> ShowPopup { get; set; } = DefaultShowPopup;
+    public Func<POPUP_TYPE, Action, PopupMsg?> ShowPopup { get; set; } = GroundTimeoutServices.ShowPopupWithClose;
 
     /// <summary>Takes the player out of the world-presence channel.</summary>
-    public static Action DisconnectPresence { get; set; } = () => { };
+    public Action DisconnectPresence { get; set; } = () => { };
 
     /// <summary>Sends the game master to the home scene (no player-out, no load action, not forced).</summary>
-    public static Action SceneToHome { get; set; } = () => { };
+    public Action SceneToHome { get; set; } = () => { };
+}
 
-    private static bool DefaultIsStreetScene() =>
+public static class GroundTimeoutServices
+{
+    private static readonly ServiceSlot<GroundTimeoutHooks> s_hooks = new(() => new GroundTimeoutHooks());
+
+    /// <summary>The current loop's set.</summary>
+    public static GroundTimeoutHooks Hooks => s_hooks.Value!;
+
+    /// <inheritdoc cref="GroundTimeoutHooks.InputActionPerformed"/>
+    public static event Action? InputActionPerformed
+    {
+        add => Hooks.InputActionPerformed += value;
+        remove => Hooks.InputActionPerformed -= value;
+    }
+
+    public static void RaiseInputActionPerformed() => Hooks.RaiseInputActionPerformed();
+
+    public static Func<bool> IsStreetScene { get => Hooks.IsStreetScene; set => Hooks.IsStreetScene = value; }
+
+    public static Func<bool> IsStreetViewShown { get => Hooks.IsStreetViewShown; set => Hooks.IsStreetViewShown = value; }
+
+    public static Action ReturnToStreetView { get => Hooks.ReturnToStreetView; set => Hooks.ReturnToStreetView = value; }
+
+    public static Func<POPUP_TYPE, Action, PopupMsg?> ShowPopup { get => Hooks.ShowPopup; set => Hooks.ShowPopup = value; }
+
+    public static Action DisconnectPresence { get => Hooks.DisconnectPresence; set => Hooks.DisconnectPresence = value; }
+
+    public static Action SceneToHome { get => Hooks.SceneToHome; set => Hooks.SceneToHome = value; }
+
+    /// <summary>Whether the scene manager's current scene is the street.</summary>
+    public static bool IsStreetSceneNow() =>
         SceneManager.IsCreateInstance && SceneManager.Instance?.CurrentSceneType == SceneType.Street_Main;
 
-    private static PopupMsg? DefaultShowPopup(POPUP_TYPE type, Action close)
+    /// <summary>The popup manager's message popup of that type, its close running <paramref name="close"/>.</summary>
+    public static PopupMsg? ShowPopupWithClose(POPUP_TYPE type, Action close)
     {
         var popup = PopupManager.Instance?.ShowPopup<PopupMsg>(type);
         if (popup is not null) popup.CancelFunc = _ => close();
         return popup;
     }
 
-    internal static void ResetForTests()
-    {
-        InputActionPerformed = null;
-        IsStreetScene = DefaultIsStreetScene;
-        IsStreetViewShown = () => true;
-        ReturnToStreetView = () => { };
-        ShowPopup = DefaultShowPopup;
-        DisconnectPresence = () => { };
-        SceneToHome = () => { };
-    }
+    internal static void ResetForTests() => s_hooks.Reset();
 }

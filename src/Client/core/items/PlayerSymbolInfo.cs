@@ -17,14 +17,23 @@ public sealed class PlayerSymbolInfo
     /// <summary>Where the symbol requests go: the game master's executer unless a test gives its own.</summary>
     public Func<WebExecuter?> Executer { get; set; } = () => GameMaster.m_instance?.webExecuter;
 
-    /// <summary>After an equip: the cool-down display and the profile bar's icon follow (set by the screens).</summary>
-    public static Action<int>? OnSymbolEquipped;
+    public delegate void SymbolEquipped(int symbolId);
+    public delegate void EquipError(string route, int error);
+    public delegate void LimitedSymbolEnded();
 
-    /// <summary>An equip the server refused: the error popup of the route and code (set by the screens).</summary>
-    public static Action<string, int>? OnEquipError;
+    // Registered by the client's composition for each running loop; none in a loop without one.
+    private static readonly ServiceSlot<SymbolEquipped> s_onSymbolEquipped = new(static () => null);
+    private static readonly ServiceSlot<EquipError> s_onEquipError = new(static () => null);
+    private static readonly ServiceSlot<LimitedSymbolEnded> s_onLimitedSymbolEnded = new(static () => null);
 
-    /// <summary>The equipped limited symbol ran out: the "LimitedSymbolEndInUse" popup (set by the screens).</summary>
-    public static Action? OnLimitedSymbolEnded;
+    /// <summary>After an equip: the symbol cool-down runs and the presence channel hears of the new symbol.</summary>
+    public static SymbolEquipped? OnSymbolEquipped { get => s_onSymbolEquipped.Value; set => s_onSymbolEquipped.Value = value; }
+
+    /// <summary>An equip the server refused: the error popup of the route and code.</summary>
+    public static EquipError? OnEquipError { get => s_onEquipError.Value; set => s_onEquipError.Value = value; }
+
+    /// <summary>The equipped limited symbol ran out: the "LimitedSymbolEndInUse" popup.</summary>
+    public static LimitedSymbolEnded? OnLimitedSymbolEnded { get => s_onLimitedSymbolEnded.Value; set => s_onLimitedSymbolEnded.Value = value; }
 
     private readonly List<LimitedSymbol> m_ownLimitedSymbols = new();
 

@@ -16,8 +16,13 @@ public sealed partial class QuestManager : SingletonMono<QuestManager>
 
     private const int NoCeiling = int.MaxValue;
 
-    /// <summary>Shows the completion notice of the contents information panel; set by the lobby.</summary>
-    public static Action<Quest>? ShowCompleteNotice;
+    /// <summary>Shows a quest's completion notice.</summary>
+    public delegate void CompleteNotice(Quest quest);
+
+    private static readonly ServiceSlot<CompleteNotice> s_showCompleteNotice = new(static () => null);
+
+    /// <summary>The completion notice on the contents information panel, registered by the client's composition.</summary>
+    public static CompleteNotice? ShowCompleteNotice { get => s_showCompleteNotice.Value; set => s_showCompleteNotice.Value = value; }
 
     public Action? UpdateQuestAction;
     public List<Quest> DailyQuestList { get; } = new();

@@ -11,7 +11,8 @@ namespace Zqc;
 /// </summary>
 public sealed class ObservableManager
 {
-    private static ObservableManager? instance;
+    // One scheduler per running loop, so two loops (two test hosts) never run each other's slots.
+    private static readonly LoopLocal<ObservableManager> s_instance = new(() => new ObservableManager());
 
     private Behaviour? mainComponent;
     private readonly Dictionary<string, Routine> routineTable = new(StringComparer.Ordinal);
@@ -19,10 +20,16 @@ public sealed class ObservableManager
     private int uIDList;
     private Routine? passRoutine;
 
-    public static ObservableManager Instance => instance ??= new ObservableManager();
+    public static ObservableManager Instance => s_instance.Value;
 
     /// <summary>Slots registered now, in append order (for diagnostics and tests).</summary>
     public int SlotCount => updateList.Count;
+
+    /// <summary>Passes run so far: it advances once a frame while the scheduler has a host.</summary>
+    public long PassCount { get; private set; }
+
+    /// <summary>Whether a live component hosts the pass.</summary>
+    public bool IsHosted => HasMainComponent() && passRoutine is { IsRunning: true };
 
     /// <summary>Hosts the pass (and the named routines) on the component; the first pass runs at once.</summary>
     public void SetLinkMainComponent(Behaviour component)
@@ -108,6 +115,7 @@ public sealed class ObservableManager
     /// <summary>Runs one pass now; the routine calls it once per frame.</summary>
     internal void RunPass()
     {
+        PassCount++;
         // Newest first: removal at the visited index never shifts a slot still to be visited, and slots
         // added by an action lie past the start index until the next pass.
         for (var i = updateList.Count - 1; i >= 0; i--)
@@ -136,7 +144,7 @@ public sealed class ObservableManager
 
     internal static void ResetForTests()
     {
-        instance?.passRoutine?.Stop();
-        instance = null;
+        if (s_instance.HasValue) s_instance.Value.passRoutine?.Stop();
+        s_instance.Reset();
     }
 }

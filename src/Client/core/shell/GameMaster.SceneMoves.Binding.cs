@@ -27,6 +27,7 @@ public sealed partial class GameMaster
 
         var menu = masterCanvas?.mainMenu;
         menu?.SetUIByGameType(background?.gameType ?? Background.GameType.None);
+        MainMenuOpened(menu);
         menu?.goButton?.DeactiveAllSelectedIcon();
         menu?.ClearPanel(true);
         menu?.sidePanel?.ShowRightTop();

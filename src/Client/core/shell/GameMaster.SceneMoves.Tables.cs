@@ -6,10 +6,16 @@ namespace Zqc;
 
 public sealed partial class GameMaster
 {
-    /// <summary>Opens a slot machine's scene by its label, through the slot machine table unless a test installs its own.</summary>
-    public static Func<string, Action<bool>, bool>? SlotSceneLoader { get; set; } = OpenSlotFromTable;
+    /// <summary>Opens a slot machine's scene by its label; false when it cannot be opened.</summary>
+    public delegate bool SlotSceneOpener(string label, Action<bool> loaded);
 
-    private static bool OpenSlotFromTable(string label, Action<bool> loaded)
+    private static readonly ServiceSlot<SlotSceneOpener> s_slotSceneLoader = new(static () => OpenSlotFromTable);
+
+    /// <summary>How a slot machine is opened: the composition's, else through the slot table.</summary>
+    public static SlotSceneOpener? SlotSceneLoader { get => s_slotSceneLoader.Value; set => s_slotSceneLoader.Value = value; }
+
+    /// <summary>Opens the machine through the slot table's scene.</summary>
+    public static bool OpenSlotFromTable(string label, Action<bool> loaded)
     {
         SlotData_Table.Instance.LoadScene(label, loaded);
         return true;
@@ -69,6 +75,7 @@ public sealed partial class GameMaster
                 if (isRightPanel) masterCanvas?.mainMenu?.sidePanel?.ShowRightPanel();
                 if (background is { } bg) bg.gameType = Background.GameType.Slot;
                 masterCanvas?.mainMenu?.SetUIByGameType(Background.GameType.Slot);
+                MainMenuOpened(masterCanvas?.mainMenu);
                 HideSceneBridge(3.5f);
                 AA.FX.SoundManager.Instance?.StopBGM();
                 playerParts?.Hide();

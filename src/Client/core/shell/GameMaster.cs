@@ -24,25 +24,53 @@ namespace Zqc;
 /// </summary>
 public sealed partial class GameMaster : Behaviour
 {
-    /// <summary>The master object; absent before it is created and once it is destroyed.</summary>
-    public static GameMaster? m_instance;
+    // The master and these switches belong to the running loop: two loops (two test hosts) each have their own.
+    private static readonly LoopLocal<Statics> s_statics = new(() => new Statics());
+
+    private sealed class Statics
+    {
+        public GameMaster? Instance;
+        public bool EnabledLog;
+        public int DefaultHouse = 2;
+        public string PlayerName = "";
+        public bool ApplicationIsQuitting;
+        public bool Kor;
+        public bool First;
+    }
+
+    /// <summary>The master object of the current loop; absent before it is created and once it is destroyed.</summary>
+    public static GameMaster? m_instance
+    {
+        get => s_statics.Value.Instance;
+        set => s_statics.Value.Instance = value;
+    }
 
     /// <summary>Ordinary logs and warnings print only while this is on.</summary>
-    public static bool ENABLED_LOG;
+    public static bool ENABLED_LOG
+    {
+        get => s_statics.Value.EnabledLog;
+        set => s_statics.Value.EnabledLog = value;
+    }
 
     /// <summary>House number of the default (gold) wallet; the house of the world-presence connections.</summary>
-    public static int DEFAULT_HOUSE = 2;
+    public static int DEFAULT_HOUSE
+    {
+        get => s_statics.Value.DefaultHouse;
+        set => s_statics.Value.DefaultHouse = value;
+    }
 
     /// <summary>The local nickname, refreshed by <see cref="GetMyUserInfo"/>.</summary>
-    public static string PlayerName = "";
-
-    private static bool s_applicationIsQuitting;
+    public static string PlayerName
+    {
+        get => s_statics.Value.PlayerName;
+        set => s_statics.Value.PlayerName = value;
+    }
 
     /// <summary>Set once the app quits; from then on the lazily created members answer nothing.</summary>
     public static bool ApplicationIsQuitting
     {
-        get => s_applicationIsQuitting || AppLifecycle.IsQuitting;
-        set => s_applicationIsQuitting = value;
+        get => s_statics.Value.ApplicationIsQuitting || AppLifecycle.IsQuitting;
+        set => s_statics.Value.ApplicationIsQuitting = value;
     }
 
     public Guid Guid { get; set; } = Guid.NewGuid();
@@ -61,6 +89,11 @@ public sealed partial class GameMaster : Behaviour
     public VersionFile? versionFile;
 
     public NetworkConnectionChecker? NetworkConnectChecker { get; private set; }
+
+    /// <summary>The street idle timeout; it watches while the player is in a world-presence channel.</summary>
+    public GroundTimeout? groundTimeout { get; private set; }
+
+    private bool m_presenceWatched;
 
     public GameDataModel dataModel { get; } = new();
 
@@ -162,6 +195,9 @@ public sealed partial class GameMaster : Behaviour
         authExecuter?.Init(AuthStoreKey, Config.Settings.IV);
         if (authExecuter is not null) webExecuter?.Init(Config.WEB_SERVER_URL, authExecuter, NetworkError);
         netExecuter?.Init(this, Config.NET_SERVER_URL_PUB, Config.NET_SERVER_URL_SUB);
+        // The composition's world-channel host, when this loop has one; a bare master keeps the executer's own.
+        if (netExecuter is not null && MainLoop.Services.TryGet<IWorldChannelHost>(out var worldHost)) netExecuter.Host = worldHost;
+        groundTimeout = SceneObject.GetOrAddComponent<GroundTimeout>();
         if (metaExecuter is { Host: null }) metaExecuter.Host = new PresenceHost(this);
         if (Config.PLATFORM is Config.Platform.ANDROID or Config.Platform.IOS) AppLovinManagers?.InitAppLovin();
 
@@ -214,12 +250,7 @@ public sealed partial class GameMaster : Behaviour
 
     internal static void ResetForTests()
     {
-        m_instance = null;
-        ENABLED_LOG = false;
-        DEFAULT_HOUSE = 2;
-        PlayerName = "";
-        s_applicationIsQuitting = false;
-        KOR = false;
+        s_statics.Reset();
         CatalogTables.ResetForTests();
     }
 }

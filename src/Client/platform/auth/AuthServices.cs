@@ -1,80 +1,67 @@
 namespace Zqc.Platform.Auth;
 
+/// <summary>The outside sign-in services of one running loop: Firebase authentication and the three provider sign-ins.</summary>
+public sealed record AuthServiceSet(IFirebaseAuth Firebase, IGoogleSignIn Google, IFacebookLogin Facebook, IAppleSignIn Apple)
+{
+    /// <summary>
+    /// The local stand-ins against <paramref name="baseUrl"/>, keeping the signed-in user in
+    /// <paramref name="sessions"/>; <paramref name="chooseAccount"/> picks the player's account at a provider
+    /// (none: the player backs out), this installation's own account by default.
+    /// </summary>
+    public static AuthServiceSet Local(Func<string> baseUrl, ISecureStorage sessions, Func<string, string?>? chooseAccount = null)
+    {
+        ArgumentNullException.ThrowIfNull(baseUrl);
+        ArgumentNullException.ThrowIfNull(sessions);
+        var tokens = new LocalProviderTokens(new IdentityClient(baseUrl), chooseAccount ?? LocalProviderTokens.InstallationAccount);
+        return new AuthServiceSet(new LocalFirebaseAuth(baseUrl, sessions), new LocalGoogleSignIn(tokens), new LocalFacebookLogin(tokens), new LocalAppleSignIn(tokens));
+    }
+
+    /// <summary>The session files of <see cref="Local"/> in a data folder.</summary>
+    public static ISecureStorage SessionsIn(string folder) =>
+        new FileSecureStorage(Path.Combine(folder, AuthServices.SessionDataFileName), Path.Combine(folder, AuthServices.SessionKeyFileName));
+}
+
 /// <summary>
 /// The outside sign-in services the client uses: Firebase authentication and the Google, Facebook and Apple
-/// sign-ins. Unless the host puts others in place, they are the local stand-ins, talking to the development
-/// REST server of the running build.
+/// sign-ins, as the current loop's composition registered them. A loop no composition filled gets the local
+/// stand-ins, talking to the development REST server of the running build.
 /// </summary>
 public static class AuthServices
 {
     public const string SessionDataFileName = "identity-session.dat";
     public const string SessionKeyFileName = "identity-session.key";
 
-    private static readonly object s_gate = new();
-    private static IFirebaseAuth? s_firebase;
-    private static IGoogleSignIn? s_google;
-    private static IFacebookLogin? s_facebook;
-    private static IAppleSignIn? s_apple;
+    private static readonly ServiceSlot<AuthServiceSet> s_set = new(static () => null);
 
-    public static IFirebaseAuth Firebase { get { lock (s_gate) { EnsureLocal(); return s_firebase!; } } }
-    public static IGoogleSignIn Google { get { lock (s_gate) { EnsureLocal(); return s_google!; } } }
-    public static IFacebookLogin Facebook { get { lock (s_gate) { EnsureLocal(); return s_facebook!; } } }
-    public static IAppleSignIn Apple { get { lock (s_gate) { EnsureLocal(); return s_apple!; } } }
-
-    /// <summary>
-    /// Puts the local stand-ins in place against <paramref name="baseUrl"/>, keeping the signed-in user in
-    /// <paramref name="sessions"/>; <paramref name="chooseAccount"/> picks the player's account at a provider
-    /// (none: the player backs out), this installation's own account by default.
-    /// </summary>
-    public static void UseLocal(Func<string> baseUrl, ISecureStorage sessions, Func<string, string?>? chooseAccount = null)
+    private static AuthServiceSet Current
     {
-        ArgumentNullException.ThrowIfNull(baseUrl);
-        ArgumentNullException.ThrowIfNull(sessions);
-        lock (s_gate) InstallLocal(baseUrl, sessions, chooseAccount ?? LocalProviderTokens.InstallationAccount);
+        get
+        {
+            if (s_set.Value is { } set) return set;
+            var local = AuthServiceSet.Local(() => Config.WEB_SERVER_URL, AuthServiceSet.SessionsIn(ClientDataFolder.Path));
+            s_set.Value = local;
+            return local;
+        }
     }
 
-    /// <summary>Puts other services in place (a host with the real ones, or tests with their own).</summary>
+    public static IFirebaseAuth Firebase => Current.Firebase;
+    public static IGoogleSignIn Google => Current.Google;
+    public static IFacebookLogin Facebook => Current.Facebook;
+    public static IAppleSignIn Apple => Current.Apple;
+
+    /// <summary>Puts the local stand-ins in place for the current loop (see <see cref="AuthServiceSet.Local"/>).</summary>
+    public static void UseLocal(Func<string> baseUrl, ISecureStorage sessions, Func<string, string?>? chooseAccount = null) =>
+        s_set.Value = AuthServiceSet.Local(baseUrl, sessions, chooseAccount);
+
+    /// <summary>Puts other services in place for the current loop (a host with the real ones, or tests with their own).</summary>
     public static void Use(IFirebaseAuth firebase, IGoogleSignIn google, IFacebookLogin facebook, IAppleSignIn apple)
     {
         ArgumentNullException.ThrowIfNull(firebase);
         ArgumentNullException.ThrowIfNull(google);
         ArgumentNullException.ThrowIfNull(facebook);
         ArgumentNullException.ThrowIfNull(apple);
-        lock (s_gate)
-        {
-            s_firebase = firebase;
-            s_google = google;
-            s_facebook = facebook;
-            s_apple = apple;
-        }
+        s_set.Value = new AuthServiceSet(firebase, google, facebook, apple);
     }
 
-    private static void EnsureLocal()
-    {
-        if (s_firebase is not null) return;
-        var sessions = new FileSecureStorage(
-            Path.Combine(ClientDataFolder.Path, SessionDataFileName),
-            Path.Combine(ClientDataFolder.Path, SessionKeyFileName));
-        InstallLocal(() => Config.WEB_SERVER_URL, sessions, LocalProviderTokens.InstallationAccount);
-    }
-
-    private static void InstallLocal(Func<string> baseUrl, ISecureStorage sessions, Func<string, string?> chooseAccount)
-    {
-        var tokens = new LocalProviderTokens(new IdentityClient(baseUrl), chooseAccount);
-        s_firebase = new LocalFirebaseAuth(baseUrl, sessions);
-        s_google = new LocalGoogleSignIn(tokens);
-        s_facebook = new LocalFacebookLogin(tokens);
-        s_apple = new LocalAppleSignIn(tokens);
-    }
-
-    internal static void ResetForTests()
-    {
-        lock (s_gate)
-        {
-            s_firebase = null;
-            s_google = null;
-            s_facebook = null;
-            s_apple = null;
-        }
-    }
+    internal static void ResetForTests() => s_set.Reset();
 }

@@ -16,11 +16,16 @@ public sealed class UI_StreetCanvas : GameUISequence
         Indoor = 1,
     }
 
+    /// <summary>Plays a music clip (none: stops the music).</summary>
+    public delegate void BgmPlayer(AudioClip? clip);
+
+    private static readonly ServiceSlot<BgmPlayer> s_playBgm = new(static () => DefaultPlayBGM);
+
     /// <summary>
-    /// Where the chosen music goes; the sound manager's PlayBGM once it is part of the app (the host wires
-    /// it), a log line until then.
+    /// Where the chosen music goes: the sound manager's, registered by the client's composition; a log line in
+    /// a loop no composition filled.
     /// </summary>
-    public static Action<AudioClip?> PlayBGM { get; set; } = DefaultPlayBGM;
+    public static BgmPlayer PlayBGM { get => s_playBgm.Value!; set => s_playBgm.Value = value; }
 
     /// <summary>The music kind chosen at the last start.</summary>
     public BGM_TYPE? CurrentBgm { get; private set; }
@@ -44,5 +49,5 @@ public sealed class UI_StreetCanvas : GameUISequence
 
     private static void DefaultPlayBGM(AudioClip? clip) => Debug.Log("street music: " + (clip?.ToString() ?? "none"));
 
-    internal static void ResetForTests() => PlayBGM = DefaultPlayBGM;
+    internal static void ResetForTests() => s_playBgm.Reset();
 }

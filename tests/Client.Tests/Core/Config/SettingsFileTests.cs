@@ -50,6 +50,22 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal("https://terms.example/", Zqc.Config.URL_TERMS_SERVICE);
     }
 
+    [Fact]
+    public void Each_loop_keeps_its_own_settings_and_server_ports()
+    {
+        using var first = new Engine.Hosting.HeadlessHost();
+        Zqc.Config.Apply(ConfigSettings.Default with { PORTS = new ServerPorts { WEB = 6100 } });
+        Zqc.Config.PATCH_PATH = "first";
+        using var second = new Engine.Hosting.HeadlessHost();
+        Zqc.Config.Apply(ConfigSettings.Default with { BUILD = Zqc.Config.Build.RELEASE_TEST });
+
+        Assert.Equal("http://test.corvanta.example:5000/", Zqc.Config.WEB_SERVER_URL);
+        Assert.Equal("", Zqc.Config.PATCH_PATH);
+        first.Loop.MakeCurrent();
+        Assert.Equal("http://127.0.0.1:6100/", Zqc.Config.WEB_SERVER_URL);
+        Assert.Equal("first", Zqc.Config.PATCH_PATH);
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "{ \"SUPPORT_EMAIL\": ", "not valid JSON" },
@@ -57,6 +73,8 @@ public sealed class SettingsFileTests : IDisposable
         { "{ \"BUILD\": \"NIGHTLY\" }", "wrong kind" },
         { "{ \"BUILD\": 7 }", "not a server set" },
         { "{ \"PLATFORM\": 12 }", "not a platform" },
+        { "{ \"PORTS\": { \"WEB\": 70000 } }", "PORTS.WEB must be a port" },
+        { "{ \"PORTS\": null }", "PORTS must be an object" },
         { "{ \"SUPPORT_EMAIL\": 5 }", "wrong kind" },
         { "{ \"SUPPORT_EMAIL\": null }", "must be a text" },
         { "{ \"IV\": \"too-short\" }", "IV must be 16" },

@@ -37,4 +37,36 @@ public sealed class GameManagerTests : ClientTest
         Assert.True(before > 0);
         Assert.Equal(before + 2, passes);
     }
+
+    public static TheoryData<bool, bool, bool, bool, bool> WindowStates => new()
+    {
+        // focused at first, then: focused, minimised -> paused?
+        { true, false, false, true, true },
+        { true, true, true, true, true },
+        { true, true, false, false, false },
+        // a window that never had the focus (no window manager) has not been left
+        { false, false, false, false, false },
+        { false, false, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowStates))]
+    public void Losing_a_held_focus_or_minimising_pauses_the_app_and_getting_back_resumes_it(bool focusedAtFirst, bool focused, bool minimised, bool paused, bool changed)
+    {
+        Host.Window.IsFocused = focusedAtFirst;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        Host.Step(2);
+
+        Host.Window.IsFocused = focused;
+        Host.Window.IsMinimized = minimised;
+        Host.Step(2);
+        Assert.Equal(paused, manager.IsPaused);
+        Assert.Equal(changed ? 1 : 0, manager.PauseChanges);
+
+        Host.Window.IsFocused = true;
+        Host.Window.IsMinimized = false;
+        Host.Step();
+        Assert.False(manager.IsPaused);
+        Assert.Equal(changed ? 2 : 0, manager.PauseChanges);
+    }
 }

@@ -4,41 +4,57 @@ namespace Zqc.Net;
 /// <summary>
 /// What the socket kinds need of the app shell, the screen stack and the lobby: whether the tournament screen or
 /// scene is current, the player's own record and login token, and hiding the hold'em buy-in on the profile bar.
-/// Stands in for those subsystems until they arrive; each member may be replaced by its owner.
+/// One set per running loop, registered by the client's composition; the static members below read and write
+/// the current loop's set.
 /// </summary>
-public static class SocketKindServices
+public sealed class SocketKindHooks
 {
     /// <summary>The tournament screen is the current screen of the screen stack.</summary>
-    public static Func<bool> IsTournamentScreen { get; set; } = () => false;
+    public Func<bool> IsTournamentScreen { get; set; } = () => false;
 
     /// <summary>The current scene is one of the tournament's table scenes.</summary>
-    public static Func<bool> IsTournamentScene { get; set; } = DefaultIsTournamentScene;
+    public Func<bool> IsTournamentScene { get; set; } = SocketKindServices.IsTournamentSceneNow;
 
     /// <summary>The player's own record, as the join commands carry it.</summary>
-    public static Func<Model.UserInfo?> OwnUserInfo { get; set; } = () => null;
+    public Func<Model.UserInfo?> OwnUserInfo { get; set; } = () => null;
 
     /// <summary>The app's login token.</summary>
-    public static Func<string?> LoginToken { get; set; } = () => null;
+    public Func<string?> LoginToken { get; set; } = () => null;
 
     /// <summary>Hides the hold'em buy-in on the profile bar.</summary>
-    public static Action HideHoldemBuyIn { get; set; } = () => { };
+    public Action HideHoldemBuyIn { get; set; } = () => { };
+}
+
+public static class SocketKindServices
+{
+    private static readonly ServiceSlot<SocketKindHooks> s_hooks = new(() => new SocketKindHooks());
+    private static SocketKindHooks Hooks => s_hooks.Value!;
+
+    /// <inheritdoc cref="SocketKindHooks.IsTournamentScreen"/>
+    public static Func<bool> IsTournamentScreen { get => Hooks.IsTournamentScreen; set => Hooks.IsTournamentScreen = value; }
+
+    /// <inheritdoc cref="SocketKindHooks.IsTournamentScene"/>
+    public static Func<bool> IsTournamentScene { get => Hooks.IsTournamentScene; set => Hooks.IsTournamentScene = value; }
+
+    /// <inheritdoc cref="SocketKindHooks.OwnUserInfo"/>
+    public static Func<Model.UserInfo?> OwnUserInfo { get => Hooks.OwnUserInfo; set => Hooks.OwnUserInfo = value; }
+
+    /// <inheritdoc cref="SocketKindHooks.LoginToken"/>
+    public static Func<string?> LoginToken { get => Hooks.LoginToken; set => Hooks.LoginToken = value; }
+
+    /// <inheritdoc cref="SocketKindHooks.HideHoldemBuyIn"/>
+    public static Action HideHoldemBuyIn { get => Hooks.HideHoldemBuyIn; set => Hooks.HideHoldemBuyIn = value; }
 
     /// <summary>The game master's current wallet: a wallet kind or a club number.</summary>
     public static int WalletKind() => GameMaster.m_instance is { IsDestroyed: false } master ? master.GetWalletKind() : 0;
 
-    private static bool DefaultIsTournamentScene()
+    /// <summary>Whether the scene manager's current scene is one of the tournament's table scenes.</summary>
+    public static bool IsTournamentSceneNow()
     {
         if (!SceneManager.IsCreateInstance) return false;
         return SceneManager.Instance?.CurrentSceneType is SceneType.Game_Holdem_Tournament
             or SceneType.Game_Holdem_Tournament_2 or SceneType.Game_Holdem_Tournament_3;
     }
 
-    internal static void ResetForTests()
-    {
-        IsTournamentScreen = () => false;
-        IsTournamentScene = DefaultIsTournamentScene;
-        OwnUserInfo = () => null;
-        LoginToken = () => null;
-        HideHoldemBuyIn = () => { };
-    }
+    internal static void ResetForTests() => s_hooks.Reset();
 }

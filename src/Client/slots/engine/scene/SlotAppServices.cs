@@ -12,17 +12,16 @@ namespace Zqc.Slots;
 /// </summary>
 public static class SlotAppServices
 {
-    private static Func<string, Action<bool>, bool>? s_loaderBefore;
-    private static bool s_inUse;
-
+    /// <summary>Registers the facade's hooks and the game master's slot opener on <paramref name="loop"/>.</summary>
     public static void UseGameMaster(MainLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (!s_inUse) s_loaderBefore = GameMaster.SlotSceneLoader;
-        s_inUse = true;
-        SlotServerServices.AuthKeyTexts = static () => (GameMaster.AuthStoreKey, Config.Settings.IV);
-        SlotServerServices.SceneToHome = () => LeaveMachine(loop);
-        GameMaster.SlotSceneLoader = (label, loaded) => TryOpenMachine(loop, label, loaded);
+        loop.Services.Set(new SlotServerHooks
+        {
+            AuthKeyTexts = static () => (GameMaster.AuthStoreKey, Config.Settings.IV),
+            SceneToHome = () => LeaveMachine(loop),
+        });
+        loop.Services.Set<GameMaster.SlotSceneOpener>((label, loaded) => TryOpenMachine(loop, label, loaded));
     }
 
     /// <summary>Opens the machine through the slot table when its scene can be built; false, logged, when not.</summary>
@@ -60,12 +59,10 @@ public static class SlotAppServices
         scenes.LoadScene(SceneNames.SceneName_Intro, "", null, uncondition: true);
     }
 
-    /// <summary>Gives the facade and the game master back the movers they had before.</summary>
+    /// <summary>Gives the facade and the game master back their default movers.</summary>
     internal static void ResetForTests()
     {
         SlotServerServices.ResetForTests();
-        if (s_inUse) GameMaster.SlotSceneLoader = s_loaderBefore;
-        s_inUse = false;
-        s_loaderBefore = null;
+        GameMaster.SlotSceneLoader = GameMaster.OpenSlotFromTable;
     }
 }

@@ -7,8 +7,13 @@ public partial class SlotMain
 {
     public const decimal TestRefill = 500_000_000m;
 
-    /// <summary>The shell's not-enough-chips offer (the game master's); none until the shell provides it.</summary>
-    public static Action<Action?>? CheckNoChips { get; set; }
+    /// <summary>The shell's not-enough-chips offer; the result action runs once the player has answered it.</summary>
+    public delegate void NoChipsCheck(Action? resultAction);
+
+    private static readonly ServiceSlot<NoChipsCheck> s_checkNoChips = new(static () => null);
+
+    /// <summary>The game master's not-enough-chips offer, registered by the client's composition; none in a loop without one.</summary>
+    public static NoChipsCheck? CheckNoChips { get => s_checkNoChips.Value; set => s_checkNoChips.Value = value; }
 
     /// <summary>The spin button: snaps a running spin whose result is in, otherwise pays for and starts the next one.</summary>
     public virtual void OnClickSpinButton()

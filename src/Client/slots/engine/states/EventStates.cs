@@ -36,10 +36,15 @@ public class EventState_MinutesJackpot : EventState
 }
 
 /// <summary>
-/// The game master's information banner (kind, text); none until the shell provides it, and then the reward
-/// is not shown.
+/// The game master's information banner (kind, text), registered by the client's composition for each running
+/// loop; in a loop no composition filled there is none, and the reward is not shown.
 /// </summary>
 public static class MinutesJackpotBanner
 {
-    public static Action<int, string>? Show { get; set; }
+    /// <summary>Shows the banner of a kind with its text.</summary>
+    public delegate void ShowBanner(int kind, string text);
+
+    private static readonly ServiceSlot<ShowBanner> s_show = new(static () => null);
+
+    public static ShowBanner? Show { get => s_show.Value; set => s_show.Value = value; }
 }

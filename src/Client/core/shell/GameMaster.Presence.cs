@@ -1,0 +1,65 @@
+using Zqc.Lobby;
+using Zqc.UI;
+
+namespace Zqc;
+
+/// <summary>
+/// What the master does for the screens the composition hooks reach: the idle timeout follows the presence
+/// connection, the information banner shows jackpot rewards and finished quests, the symbol equip answers
+/// run the cool-down and the popups, and the main menu's opening asks for the lobby badges.
+/// </summary>
+public sealed partial class GameMaster
+{
+    protected override void Update() => FollowPresence();
+
+    /// <summary>The idle timeout starts when the presence channel is joined and stops when it is left.</summary>
+    private void FollowPresence()
+    {
+        var connected = metaExecuter is { isConnect: true };
+        if (connected == m_presenceWatched || groundTimeout is not { IsDestroyed: false } timeout) return;
+        m_presenceWatched = connected;
+        if (connected) timeout.CheckStart();
+        else timeout.CheckStop();
+    }
+
+    /// <summary>Shows the contents information banner with a kind and its text.</summary>
+    public void ShowInformation(int kind, string text)
+    {
+        if (ContentsInformation is not { } banner)
+        {
+            Debug.LogError("no information banner to show: " + text);
+            return;
+        }
+        banner.Show(kind, text);
+    }
+
+    /// <summary>A finished quest, on the contents information banner.</summary>
+    public void ShowQuestCompleteNotice(QuestManager.Quest quest)
+    {
+        ArgumentNullException.ThrowIfNull(quest);
+        ShowInformation(QuestCompleteBanner, quest.script.Desc([quest.objective_count]));
+    }
+
+    /// <summary>The banner kind of a finished quest.</summary>
+    public const int QuestCompleteBanner = 3;
+
+    /// <summary>After an equip: the symbol buttons cool down and the presence channel shows the new symbol.</summary>
+    public void SymbolEquipped(int symbolId)
+    {
+        coolDownUI.CoolTime(Zqc.UI.CoolDownUI.CoolDownKind.Symbol);
+        if (metaExecuter is { isConnect: true } presence) presence.Send_ChangeSymbol(new Command.Client.META_SYMBOLCHANGECMD { id = symbolId, updatedAt = DateTime.UtcNow });
+    }
+
+    /// <summary>An equip the server refused: its route's error popup.</summary>
+    public static void ShowEquipError(string route, int error) => PopupManager.Instance?.ShowPopupError(route, error);
+
+    /// <summary>The equipped limited symbol ran out.</summary>
+    public static void ShowLimitedSymbolEnded() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.LimitedSymbolEndInUse);
+
+    /// <summary>The main menu has opened for a scene: the lobby's badge requests go out.</summary>
+    private void MainMenuOpened(MainMenu? menu)
+    {
+        if (menu is null) return;
+        ReddotManager.Instance.RequestReddotData();
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using Command.Client;
+using Command.Server;
+using Zqc.DataModel;
+using Zqc.Network.Http;
+using Zqc.UI;
+
+namespace Zqc.Net.World;
+
+/// <summary>
+/// The world channel's view of the running app, answered by the current loop's game master: the player, level
+/// and wallets from its profile, scene moves through its own moves, notices as badge refreshes, rolling
+/// notices through the message manager, friends through its friend requests, clubs and club wallets on its
+/// profile bar. Where a screen of the lobby is not built yet, the nearest thing the app has stands in, as
+/// each member says. Looked up at each call, so a master made after start-up is the one asked.
+/// </summary>
+public sealed class GameMasterWorldChannelHost : IWorldChannelHost
+{
+    private readonly LocalWorldChannelHost _popups = new();
+
+    private static GameMaster? Master => GameMaster.Instance;
+
+    public string Nickname => Master is { } master ? (master.GetPlayerName() is { Length: > 0 } name ? name : master.nickname) : "";
+
+    public Guid AppRunGuid => Master?.Guid ?? Guid.Empty;
+
+    public string PlayerName => Nickname;
+
+    public int PlayerLevel => Master?.GetPlayerLevel() ?? 0;
+
+    public int DefaultHouse => GameMaster.DEFAULT_HOUSE;
+
+    public META_CHANNEL.ChannelInfo? CurrentPresenceChannel => Master?.metaExecuter?.m_channel;
+
+    public bool IsHomeScene => _popups.IsHomeScene;
+
+    public bool IsWorldScene => _popups.IsWorldScene;
+
+    public bool IsTableGameScene => _popups.IsTableGameScene;
+
+    public bool IsLastSceneHome => Master?.lastScene == SceneType.Home;
+
+    public bool IsHoldemPubScene => _popups.IsHoldemPubScene;
+
+    /// <summary>The master's move home (the player leaves the street first).</summary>
+    public void SceneToHome(Action onLoaded)
+    {
+        if (Master is not { } master)
+        {
+            Debug.LogError("[world] no game master to move home");
+            return;
+        }
+        master.SceneToHome(outStreet: true, onLoadAction: onLoaded, force: false);
+    }
+
+    public void SceneToPub(Action onLoaded)
+    {
+        if (Master is not { } master)
+        {
+            Debug.LogError("[world] no game master to move to the hold'em pub");
+            return;
+        }
+        master.SceneToPub(GameMaster.DEFAULT_HOUSE, onLoaded, pubIndex: 0);
+    }
+
+    public PopupMsg? ShowPopup(POPUP_TYPE popupType, Action? ok, Action? no, Action? cancel) => _popups.ShowPopup(popupType, ok, no, cancel);
+
+    public PopupMsg? ShowOnlyOnePopup(POPUP_TYPE popupType, Action? ok, Action? no, Action? cancel) => _popups.ShowOnlyOnePopup(popupType, ok, no, cancel);
+
+    public PopupMsg? ShowMessagePopup(string text, Action? ok, Action? no, Action? cancel) => _popups.ShowMessagePopup(text, ok, no, cancel);
+
+    public void ShowLobbyChat(PlayerChat chat) => ChatManager.Instance?.UpdateChatText(chat);
+
+    /// <summary>The message board is not built: the line goes to the chat model, where the chat shows it.</summary>
+    public void EnqueueSystemMessage(PlayerChat chat, float speed) => ChatManager.Instance?.UpdateChatText(chat);
+
+    public void RepeatRollingMessage(int key, string text, double repeatSeconds, double repeatRateSeconds, double showSeconds) =>
+        MessageManager.Instance.RepeatRollingMessage(key, text, repeatSeconds, repeatRateSeconds, showSeconds);
+
+    public void StopRepeat(int key) => MessageManager.Instance.StopRepeat(key);
+
+    public void SetClubPRMessage(string text)
+    {
+        if (Master is { } master) master.clubPRMessage = text;
+    }
+
+    /// <summary>The club screen that shows the promotion is not built; the master keeps the text it reads.</summary>
+    public void UpdateClubPR() { }
+
+    /// <summary>A friend or mail notice: the badges of that kind are asked of the server again.</summary>
+    public void SetNoticeCount(NoticeKind kind, int count)
+    {
+        switch (kind)
+        {
+            case NoticeKind.Friend:
+                ReddotManager.Instance.RequestFriend();
+                break;
+            case NoticeKind.Mail:
+                ReddotManager.Instance.RequestMail();
+                break;
+        }
+    }
+
+    public bool IsFriendsScreenOpen => GameUIManager.Instance?.IsHaveGameSequence(GAME_UI_MODE.UI_Friends) ?? false;
+
+    /// <summary>The friend screen's lists come from the master's friend requests; they are asked again.</summary>
+    public void RefreshFriendsScreen(FriendKind kind)
+    {
+        if (Master is not { } master) return;
+        if (kind == FriendKind.Request) master.Get_ReceiveRequestList(null);
+        else master.Get_FriendsInfoList();
+    }
+
+    public void ReloadFriendList() => Master?.Get_FriendsInfoList();
+
+    public void ShowTournamentEnd(string roundText) => ShowMessagePopup(Formatted("TOURNAMENT_END", roundText), null, null, null);
+
+    public void ShowClubWalletCharge(string amountText, string walletName) =>
+        ShowMessagePopup(Formatted("CLUB_WALLET_CHARGE", walletName, amountText), null, null, null);
+
+    public bool TryGetJoinedTournamentRound(int seq, out int round)
+    {
+        var joined = Master?.joinTournamentList.Find(t => t.seq == seq);
+        round = joined?.round ?? 0;
+        return joined is not null;
+    }
+
+    public decimal GetWalletCoin(int walletKind) => Master?.GetWalletCoin(walletKind) ?? 0m;
+
+    public bool TryGetHoldemMinBuyIn(int betRuleId, out decimal minBuyIn)
+    {
+        var row = ScriptDataLoader.GetScript<BetRule2Script>()?.DataList.FirstOrDefault(r => r.id == betRuleId);
+        minBuyIn = row?.min_buy_in ?? 0m;
+        return row is not null;
+    }
+
+    public bool TryGetHoldingAmount(int betRuleId, out decimal holdingAmount)
+    {
+        var row = ScriptDataLoader.GetScript<BetRule1Script>()?.DataList.FirstOrDefault(r => r.id == betRuleId);
+        holdingAmount = row?.holding_amount ?? 0m;
+        return row is not null;
+    }
+
+    public void SetSelectedGameType(int gameType) => _popups.SetSelectedGameType(gameType);
+
+    public void ChangeWalletKind(int walletKind) => _popups.ChangeWalletKind(walletKind);
+
+    /// <summary>The invitation's table: the join state takes its room, then the master moves to that game's scene.</summary>
+    public void PlayTableGameDirectly(FriendInvite invite)
+    {
+        if (Master is not { } master) return;
+        if (GameData.Instance is { } join)
+        {
+            join.JoinRoomNumber = invite.GameData.RoomNumber;
+            join.JoinRoomBetRule = invite.GameData.RoomBetRule;
+            join.JoinRoomEntry = invite.GameData.RoomEntry;
+            join.JoinRoomDealer = invite.GameData.RoomDealer;
+            join.JoinBuyIN = invite.GameData.RoomBuyin;
+        }
+        switch ((ADDCMD.GAMETYPE)invite.GameType)
+        {
+            case ADDCMD.GAMETYPE.TEXASHOLDEM: master.SceneToGameHoldemMulti(null); break;
+            case ADDCMD.GAMETYPE.BACCARA: master.SceneToGameBaccara(null); break;
+            case ADDCMD.GAMETYPE.BACCARA_MULTI: master.SceneToGameBaccaraMulti(null); break;
+            case ADDCMD.GAMETYPE.BLACKJACK or ADDCMD.GAMETYPE.BLACKJACK_MULTI: master.SceneToBlackjackMulti(null); break;
+            default: Debug.LogError("[world] an invitation to an unknown game type " + invite.GameType.ToString(CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    public bool TryGetClubCreationProductKey(out int productKey) => _popups.TryGetClubCreationProductKey(out productKey);
+
+    public void SetMyClub(string name, int houseSeq)
+    {
+        if (Master is not { } master) return;
+        master.SetMyClub(name);
+        master.SetMyClub(houseSeq);
+    }
+
+    public string GetClubWalletName(int houseSeq) => Master?.GetWalletName(houseSeq) ?? "";
+
+    public decimal GetClubWalletCoin(int houseSeq) => Master?.GetWalletCoin(houseSeq) ?? 0m;
+
+    public void AddClubWalletValue(int houseSeq, decimal amount) => Master?.AddWalletValue(houseSeq, amount);
+
+    public void UpdateClubWalletValue(int houseSeq, decimal balance, int chargeCount)
+    {
+        if (Master is not { } master) return;
+        if (master.GetWalletList().All(w => w.houseSeq != houseSeq))
+            master.GetWalletList().Add(new PlayerWalletInfo { houseSeq = houseSeq, point = balance, chargeCount = chargeCount });
+        else
+            master.UpdateWalletValue(houseSeq, balance, isBuyIn: false, chargeCount);
+    }
+
+    public void SetProfileClubWallet(int houseSeq, decimal balance, string name, bool add)
+    {
+        if (Master is not { } master) return;
+        var wallets = master.GetWalletList();
+        var found = wallets.Find(w => w.houseSeq == houseSeq);
+        if (!add)
+        {
+            if (found is not null) wallets.Remove(found);
+            return;
+        }
+        if (found is null) wallets.Add(new PlayerWalletInfo { houseSeq = houseSeq, point = balance, houseName = name ?? "" });
+        else
+        {
+            found.point = balance;
+            found.houseName = name ?? found.houseName;
+        }
+    }
+
+    public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);
+
+    // A text that is not a format is shown with its values after it, and logged, instead of throwing.
+    private static string Formatted(string key, params object[] values)
+    {
+        var template = Lang.GET_UI(key);
+        try { return string.Format(CultureInfo.InvariantCulture, template, values); }
+        catch (FormatException)
+        {
+            Debug.LogError($"the text {key} does not format: {template}");
+            return template + " " + string.Join(" ", values);
+        }
+    }
+}
