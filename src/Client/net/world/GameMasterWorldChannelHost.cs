@@ -182,31 +182,15 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public void AddClubWalletValue(int houseSeq, decimal amount) => Master?.AddWalletValue(houseSeq, amount);
 
-    public void UpdateClubWalletValue(int houseSeq, decimal balance, int chargeCount)
-    {
-        if (Master is not { } master) return;
-        if (master.GetWalletList().All(w => w.houseSeq != houseSeq))
-            master.GetWalletList().Add(new PlayerWalletInfo { houseSeq = houseSeq, point = balance, chargeCount = chargeCount });
-        else
-            master.UpdateWalletValue(houseSeq, balance, isBuyIn: false, chargeCount);
-    }
+    // The wallets' one owner takes the server's figures; the copies the master hands out are read-only views.
+    public void UpdateClubWalletValue(int houseSeq, decimal balance, int chargeCount) =>
+        Master?.UpdateWalletValue(houseSeq, balance, isBuyIn: false, chargeCount);
 
     public void SetProfileClubWallet(int houseSeq, decimal balance, string name, bool add)
     {
         if (Master is not { } master) return;
-        var wallets = master.GetWalletList();
-        var found = wallets.Find(w => w.houseSeq == houseSeq);
-        if (!add)
-        {
-            if (found is not null) wallets.Remove(found);
-            return;
-        }
-        if (found is null) wallets.Add(new PlayerWalletInfo { houseSeq = houseSeq, point = balance, houseName = name ?? "" });
-        else
-        {
-            found.point = balance;
-            found.houseName = name ?? found.houseName;
-        }
+        if (add) master.wallets.AddClub(houseSeq, name, balance);
+        else master.wallets.Remove(houseSeq);
     }
 
     public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);

@@ -46,6 +46,8 @@ public sealed class WalletBindingTests : ClientTest
         { "points the world channel says came in", m => m.AddWalletValue(PlayerWallets.Gold, 500), Start + 500 },
         { "a purchase the server took", m => m.TryWalletChange(new ResponseHeader(), new PlayerUpdateWallet(), 300, 0, null), Start - 300 },
         { "a refused purchase", m => m.TryWalletChange(new ResponseHeader { error = 2 }, new PlayerUpdateWallet(), 300, 0, null), Start },
+        { "the world host's wallet update", _ => new Zqc.Net.World.GameMasterWorldChannelHost().UpdateClubWalletValue(PlayerWallets.Gold, 777, 1), 777 },
+        { "the world host's profile wallet", _ => new Zqc.Net.World.GameMasterWorldChannelHost().SetProfileClubWallet(PlayerWallets.Gold, 888, "Gold", add: true), 888 },
     };
 
     [Theory]
