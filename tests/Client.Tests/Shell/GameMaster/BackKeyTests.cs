@@ -23,7 +23,6 @@ public sealed class BackKeyTests : MasterTest
     public override void Dispose()
     {
         UIGameWaitPacket.ResetOverlayForTests();
-        UILoading.ForgetForTests();
         base.Dispose();
     }
 

@@ -28,11 +28,7 @@ public abstract class KindTest : ClientTest
     public override void Dispose()
     {
         Made.Clear();
-        InGameSocketHandler.ResetSharedForTests();
         SocketKindServices.ResetForTests();
-        NetworkConnectionChecker.ResetForTests();
-        WebSocketHandler.IsDelayJobOverCount = false;
-        AA.Utils.Crypto.ResetForTests();
         base.Dispose();
     }
 }
