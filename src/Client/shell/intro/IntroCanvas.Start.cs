@@ -16,7 +16,9 @@ public sealed partial class IntroCanvas
     public const float KorWarningSeconds = 3f;
 
     /// <summary>The login-token role that opens the in-app log console; a setting of ours.</summary>
-    public static string DebugRoleCode { get; set; } = "99";
+    public static string DebugRoleCode { get => s_debugRoleCode.Value; set => s_debugRoleCode.Value = value; }
+
+    private static readonly LoopLocal<string> s_debugRoleCode = new(() => "99");
 
     /// <summary>The in-app log console's template in the engine's resources.</summary>
     public const string DebugConsoleAddress = "DebugConsole";

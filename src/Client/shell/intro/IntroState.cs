@@ -1,20 +1,14 @@
-using Zqc.Net;
-
 namespace Zqc;
 
-/// <summary>Puts the intro's shared state back to its start, for tests.</summary>
+/// <summary>
+/// Puts the game master's intro flags back to their start, for tests; the intro's own state belongs to the
+/// running loop, so a test's new host already starts clean.
+/// </summary>
 internal static class IntroState
 {
     internal static void ResetForTests()
     {
-        IntroCanvas.ResetForTests();
         GameMaster.KOR = false;
         GameMaster.FIRST = false;
-        IntroCanvas.Reachability = SystemNetworkReachability.Shared;
-        IntroCanvas.RegionLookup = HttpRegionLookup.Default;
-        IntroCanvas.ContainsForbiddenWord = IntroCanvas.DefaultForbiddenWordCheck;
-        TicketManager.ResetForTests();
-        MessageManager.ResetForTests();
-        UI_Register_RegisterPanel.Today = () => DateTime.Today;
     }
 }

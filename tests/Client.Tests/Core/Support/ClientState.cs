@@ -18,7 +18,6 @@ internal static class ClientState
         // The executers share one token for the process; a token of an earlier test's server would be refused.
         AA.Network.Http.WebExecuter.ResetForTests();
         Zqc.UI.UIFrameworkState.ResetForTests();
-        PigBankEvent.ResetForTests();
     }
 
     /// <summary>Points the preference store and secure storage at files in <paramref name="folder"/>.</summary>
