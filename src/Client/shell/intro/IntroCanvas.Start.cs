@@ -26,7 +26,9 @@ public sealed partial class IntroCanvas
     /// <summary>The start routine: from a bare intro scene to the sign-in step.</summary>
     public IEnumerator coStart()
     {
-        // Step 0: the splash state, the first-start flag and the region.
+        // Step 0: the splash state, the first-start flag and the region. An intro that starts again (a return
+        // to it) has nothing to report yet.
+        StatusText = "";
         backgroundClub?.SetActive(false);
         background?.SetActive(false);
         mask?.SceneObject.SetActive(false);

@@ -32,7 +32,6 @@ public abstract class MasterTest : ClientTest
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
         VersionFile.ResetForTests();
-        PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         UITemplates.RegisterAll(Host.Loop);
         GameMasterTemplates.Register(Host.Loop);
