@@ -30,13 +30,11 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
         _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
         PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
         AuthServices.UseLocal(() => "http://127.0.0.1:" + RepoContentServer.ClosedPort() + "/", new FileSecureStorage(Path.Combine(_folder, "id.dat"), Path.Combine(_folder, "id.key")));
-        IntroCanvas.Reachability = new Reachable();
         VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
     }
 
     public void Dispose()
     {
-        IntroCanvas.Reachability = SystemNetworkReachability.Shared;
         VersionFile.PATCH_VERSIONS = null;
         _http.Dispose();
         _prefs.Dispose();
@@ -49,6 +47,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     public void The_intro_downloads_the_default_content_on_the_content_check_and_offers_the_sign_in_buttons()
     {
         using var host = new HeadlessHost();
+        IntroCanvas.Reachability = new Reachable(); // the host's loop sees its own
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Cache, builtIn));
         host.Loop.Scenes.Load(RoadScenes.IntroSceneName);

@@ -52,7 +52,6 @@ public sealed class GoMenuTests : UIFrameworkTest
 
     public override void Dispose()
     {
-        GoButton.Moves = LocalGoMenuMoves.Shared;
         GameMaster.KOR = false;
         base.Dispose();
     }

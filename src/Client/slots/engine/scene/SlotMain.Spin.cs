@@ -8,7 +8,9 @@ public partial class SlotMain
     public const decimal TestRefill = 500_000_000m;
 
     /// <summary>The shell's not-enough-chips offer (the game master's); none until the shell provides it.</summary>
-    public static Action<Action?>? CheckNoChips { get; set; }
+    public static Action<Action?>? CheckNoChips { get => s_checkNoChips.Value; set => s_checkNoChips.Value = value; }
+
+    private static readonly Engine.LoopLocal<Action<Action?>?> s_checkNoChips = new();
 
     /// <summary>The spin button: snaps a running spin whose result is in, otherwise pays for and starts the next one.</summary>
     public virtual void OnClickSpinButton()
