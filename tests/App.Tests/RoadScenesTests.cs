@@ -33,13 +33,11 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
         PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
         // Sign-ins go to a port nothing listens on, and their sessions stay in the test's folder.
         _client = new ClientSetup { Settings = ConfigSettings.Default with { PORTS = new ServerPorts { WEB = RepoContentServer.ClosedPort() } }, DataFolder = _folder };
-        IntroCanvas.Reachability = new Reachable();
         VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
     }
 
     public void Dispose()
     {
-        IntroCanvas.Reachability = SystemNetworkReachability.Shared;
         VersionFile.PATCH_VERSIONS = null;
         _http.Dispose();
         _prefs.Dispose();
@@ -52,6 +50,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     public void The_intro_downloads_the_default_content_on_the_content_check_and_offers_the_sign_in_buttons()
     {
         using var host = new HeadlessHost();
+        IntroCanvas.Reachability = new Reachable(); // the host's loop sees its own
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Cache, builtIn), client: _client);
         host.Loop.Scenes.Load(RoadScenes.IntroSceneName);

@@ -11,7 +11,9 @@ public static class ToggleDayResetComponent
     public const string DayFormat = "yyyy-MM-dd";
 
     /// <summary>Today's date in UTC; tests fix it.</summary>
-    public static Func<DateTime> UtcToday { get; set; } = () => DateTime.UtcNow.Date;
+    public static Func<DateTime> UtcToday { get => s_utcToday.Value; set => s_utcToday.Value = value; }
+
+    private static readonly Engine.LoopLocal<Func<DateTime>> s_utcToday = new(() => () => DateTime.UtcNow.Date);
 
     /// <summary>True when no day is stored under the key, the stored text is no date, or that date is before today.</summary>
     public static bool CanEventUIOpenDay(int key)
@@ -22,6 +24,4 @@ public static class ToggleDayResetComponent
         if (!DateTime.TryParseExact(stored, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return true;
         return day.Date < UtcToday().Date;
     }
-
-    internal static void ResetForTests() => UtcToday = () => DateTime.UtcNow.Date;
 }

@@ -11,12 +11,14 @@ public sealed class DeviceIdentity
 {
     public const string FileName = "device-id";
 
-    private static DeviceIdentity? s_default;
+    private static readonly LoopLocal<DeviceIdentity> s_default =
+        new(() => new DeviceIdentity(System.IO.Path.Combine(ClientDataFolder.Path, FileName)));
     private readonly Lazy<string> _id;
 
     public DeviceIdentity(string filePath) => _id = new Lazy<string>(() => LoadOrCreate(filePath));
 
-    public static DeviceIdentity Default => s_default ??= new DeviceIdentity(System.IO.Path.Combine(ClientDataFolder.Path, FileName));
+    /// <summary>This installation's identity; a loop's host may give it another.</summary>
+    public static DeviceIdentity Default { get => s_default.Value; set => s_default.Value = value ?? throw new ArgumentNullException(nameof(value)); }
 
     public string UniqueIdentifier => _id.Value;
 

@@ -18,7 +18,9 @@ public sealed class CharacterGround : Behaviour
     private readonly Dictionary<string, CharacterNav> _players = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Model.MetaUser> _users = new(StringComparer.Ordinal);
 
-    public static CharacterGround? Instance { get; private set; }
+    public static CharacterGround? Instance { get => s_instance.Value; private set => s_instance.Value = value; }
+
+    private static readonly Engine.LoopLocal<CharacterGround?> s_instance = new();
 
     public IReadOnlyCollection<string> PlayerIds => _players.Keys;
 

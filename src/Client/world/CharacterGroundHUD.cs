@@ -18,7 +18,9 @@ public sealed class CharacterGroundHUD : Behaviour
 
     private readonly Dictionary<string, NamePlate> _plates = new(StringComparer.Ordinal);
 
-    public static CharacterGroundHUD? Instance { get; private set; }
+    public static CharacterGroundHUD? Instance { get => s_instance.Value; private set => s_instance.Value = value; }
+
+    private static readonly Engine.LoopLocal<CharacterGroundHUD?> s_instance = new();
 
     /// <summary>The channel the plates were last prepared for (<see cref="InitMetaChannel"/> calls).</summary>
     public int InitCount { get; private set; }

@@ -16,25 +16,35 @@ public static partial class Crypto
     public const int RsaKeyBits = 2048;
     private static readonly TimeSpan s_keyLifetime = TimeSpan.FromHours(1);
 
+    // The keys belong to the running loop: two loops (two test hosts) never share a pair or a card key.
+    private sealed class Keys
+    {
+        public RSA? Provider;
+        public RSA? Rsa;
+        public string PublicKey = "";
+        public ICryptoTransform? Decryptor;
+        public IRsaKeyStore Store = PlayerPrefsRsaKeyStore.Shared;
+    }
+
+    private static readonly Engine.LoopLocal<Keys> s_keys = new(() => new Keys());
+
     /// <summary>The generated or restored key pair.</summary>
-    public static RSA? rsaCryptoServiceProvider { get; private set; }
+    public static RSA? rsaCryptoServiceProvider { get => s_keys.Value.Provider; private set => s_keys.Value.Provider = value; }
 
     /// <summary>A second object with the same full key; every RSA operation goes through it.</summary>
-    public static RSA? rsa { get; private set; }
+    public static RSA? rsa { get => s_keys.Value.Rsa; private set => s_keys.Value.Rsa = value; }
 
     /// <summary>The public key in its transport form; "" before <see cref="CreateRSA"/>.</summary>
-    public static string publicKey { get; private set; } = "";
+    public static string publicKey { get => s_keys.Value.PublicKey; private set => s_keys.Value.PublicKey = value; }
 
     /// <summary>The card-key decryptor set by <see cref="SetAESKey"/>.</summary>
-    public static ICryptoTransform? decryptor { get; private set; }
-
-    private static IRsaKeyStore s_keyStore = PlayerPrefsRsaKeyStore.Shared;
+    public static ICryptoTransform? decryptor { get => s_keys.Value.Decryptor; private set => s_keys.Value.Decryptor = value; }
 
     /// <summary>Where the key pair persists: the app's preferences and secure storage unless replaced.</summary>
     public static IRsaKeyStore KeyStore
     {
-        get => s_keyStore;
-        set => s_keyStore = value ?? throw new ArgumentNullException(nameof(value));
+        get => s_keys.Value.Store;
+        set => s_keys.Value.Store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>
@@ -152,17 +162,5 @@ public static partial class Crypto
         var start = 0;
         while (start < bytes.Length - 1 && bytes[start] == 0) start++;
         return bytes[start..];
-    }
-
-    internal static void ResetForTests()
-    {
-        rsaCryptoServiceProvider?.Dispose();
-        rsa?.Dispose();
-        decryptor?.Dispose();
-        rsaCryptoServiceProvider = null;
-        rsa = null;
-        decryptor = null;
-        publicKey = "";
-        s_keyStore = PlayerPrefsRsaKeyStore.Shared;
     }
 }

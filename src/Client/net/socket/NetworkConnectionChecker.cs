@@ -13,7 +13,9 @@ namespace Zqc.Net;
 public sealed partial class NetworkConnectionChecker : IDisposable
 {
     /// <summary>A socket is linked and has not been given up; a socket consults it before closing itself.</summary>
-    public static bool IsActiveNetworkRestoreControl;
+    public static bool IsActiveNetworkRestoreControl { get => s_isActiveNetworkRestoreControl.Value; set => s_isActiveNetworkRestoreControl.Value = value; }
+
+    private static readonly LoopLocal<bool> s_isActiveNetworkRestoreControl = new();
 
     /// <summary>Seconds without reachability after which the checker gives up.</summary>
     public const int RECONNECT_FAIL_OVER_COUNT = 600;
@@ -95,6 +97,4 @@ public sealed partial class NetworkConnectionChecker : IDisposable
 
     /// <summary>Stops watching (the game master keeps one checker for the app's life; tests make many).</summary>
     public void Dispose() => Observable.RemoveUpdate(slotUid);
-
-    internal static void ResetForTests() => IsActiveNetworkRestoreControl = false;
 }

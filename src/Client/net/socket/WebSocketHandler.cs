@@ -40,9 +40,11 @@ public abstract partial class WebSocketHandler : Behaviour
 
     /// <summary>
     /// True while a backlog of delayed commands is being caught up; character animations play one unit faster
-    /// meanwhile. Shared by all handlers.
+    /// meanwhile. Shared by all handlers of the running loop.
     /// </summary>
-    public static bool IsDelayJobOverCount;
+    public static bool IsDelayJobOverCount { get => s_isDelayJobOverCount.Value; set => s_isDelayJobOverCount.Value = value; }
+
+    private static readonly LoopLocal<bool> s_isDelayJobOverCount = new();
 
     private readonly ConcurrentQueue<Msg> m_premessageQueue = new();
     private readonly ConcurrentQueue<ICommand> m_messageQueue = new();

@@ -4,5 +4,7 @@ namespace Zqc.Platform.Auth;
 public static class SignInSettings
 {
     /// <summary>The app's OAuth web client id at Google; the default suits the local stand-in only.</summary>
-    public static string GoogleWebClientId { get; set; } = "corvanta-dev.apps.local";
+    public static string GoogleWebClientId { get => s_googleWebClientId.Value; set => s_googleWebClientId.Value = value; }
+
+    private static readonly Engine.LoopLocal<string> s_googleWebClientId = new(() => "corvanta-dev.apps.local");
 }

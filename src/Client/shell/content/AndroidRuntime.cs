@@ -26,5 +26,7 @@ public interface IAndroidRuntime
 /// </summary>
 public static class AndroidRuntime
 {
-    public static IAndroidRuntime? Current { get; set; }
+    public static IAndroidRuntime? Current { get => s_current.Value; set => s_current.Value = value; }
+
+    private static readonly Engine.LoopLocal<IAndroidRuntime?> s_current = new();
 }

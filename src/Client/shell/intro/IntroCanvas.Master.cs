@@ -12,7 +12,9 @@ public sealed partial class IntroCanvas
     public const string NoPubSceneLine = "IntroCanvas: the club pub scene is not built yet; the app stays on the intro";
 
     /// <summary>What the intro shows while it cannot move on; the window's status line reads it.</summary>
-    public static string StatusText { get; private set; } = "";
+    public static string StatusText { get => s_statusText.Value; private set => s_statusText.Value = value; }
+
+    private static readonly Engine.LoopLocal<string> s_statusText = new(() => "");
 
     private void NetworkError()
     {

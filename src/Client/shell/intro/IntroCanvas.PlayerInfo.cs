@@ -15,7 +15,9 @@ public sealed partial class IntroCanvas
     public const double NoticeMinimumSeconds = 0.00001;
 
     /// <summary>The scheduler slot of the daily quest refresh; one at a time.</summary>
-    public static int QuestRefreshSlot { get; private set; } = -1;
+    public static int QuestRefreshSlot { get => s_questRefreshSlot.Value; private set => s_questRefreshSlot.Value = value; }
+
+    private static readonly Engine.LoopLocal<int> s_questRefreshSlot = new(() => -1);
 
     /// <summary>The engine's name of the running platform, as the server records it.</summary>
     public static string RuntimePlatformName => Config.PLATFORM switch
@@ -183,11 +185,5 @@ public sealed partial class IntroCanvas
             var text = LanguageConverter.GetLangString(notice, Lang.GetLanguage()) ?? "";
             messages.RepeatRollingMessage(notice.index, text, seconds, NoticeRepeatRateSeconds, NoticeShowSeconds);
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        QuestRefreshSlot = -1;
-        StatusText = "";
     }
 }

@@ -9,7 +9,9 @@ public sealed partial class IntroCanvas
     public const string FallbackCountry = "US";
     public static readonly TimeSpan RegionTimeout = TimeSpan.FromSeconds(5);
 
-    public static IRegionLookup RegionLookup { get; set; } = HttpRegionLookup.Default;
+    public static IRegionLookup RegionLookup { get => s_regionLookup.Value; set => s_regionLookup.Value = value; }
+
+    private static readonly LoopLocal<IRegionLookup> s_regionLookup = new(() => HttpRegionLookup.Default);
 
     /// <summary>The region check: answers whether the player's country is Korea, remembering the country.</summary>
     public IEnumerator CheckKor(Action<bool> result)

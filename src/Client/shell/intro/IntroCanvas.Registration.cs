@@ -24,7 +24,9 @@ public sealed partial class IntroCanvas
     public const char Bullet = '\u2022';
 
     /// <summary>Whether a nickname holds a forbidden word: the forbidden-word table's answer (none before it is loaded).</summary>
-    public static Func<string, bool> ContainsForbiddenWord { get; set; } = DefaultForbiddenWordCheck;
+    public static Func<string, bool> ContainsForbiddenWord { get => s_containsForbiddenWord.Value; set => s_containsForbiddenWord.Value = value; }
+
+    private static readonly LoopLocal<Func<string, bool>> s_containsForbiddenWord = new(() => DefaultForbiddenWordCheck);
 
     public static bool DefaultForbiddenWordCheck(string nickname) =>
         ScriptDataLoader.GetScript<ForbiddenWordScript>()?.CheckForbiddenWordInNickname(nickname) ?? false;

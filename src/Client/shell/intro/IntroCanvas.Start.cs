@@ -16,7 +16,9 @@ public sealed partial class IntroCanvas
     public const float KorWarningSeconds = 3f;
 
     /// <summary>The login-token role that opens the in-app log console; a setting of ours.</summary>
-    public static string DebugRoleCode { get; set; } = "99";
+    public static string DebugRoleCode { get => s_debugRoleCode.Value; set => s_debugRoleCode.Value = value; }
+
+    private static readonly LoopLocal<string> s_debugRoleCode = new(() => "99");
 
     /// <summary>The in-app log console's template in the engine's resources.</summary>
     public const string DebugConsoleAddress = "DebugConsole";
@@ -24,7 +26,9 @@ public sealed partial class IntroCanvas
     /// <summary>The start routine: from a bare intro scene to the sign-in step.</summary>
     public IEnumerator coStart()
     {
-        // Step 0: the splash state, the first-start flag and the region.
+        // Step 0: the splash state, the first-start flag and the region. An intro that starts again (a return
+        // to it) has nothing to report yet.
+        StatusText = "";
         backgroundClub?.SetActive(false);
         background?.SetActive(false);
         mask?.SceneObject.SetActive(false);

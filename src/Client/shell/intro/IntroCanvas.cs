@@ -60,7 +60,9 @@ public sealed partial class IntroCanvas : GameUISequence
     public bool m_isInit;
 
     /// <summary>The device's reachability; the desktop reads its network interfaces.</summary>
-    public static INetworkReachability Reachability { get; set; } = SystemNetworkReachability.Shared;
+    public static INetworkReachability Reachability { get => s_reachability.Value; set => s_reachability.Value = value; }
+
+    private static readonly LoopLocal<INetworkReachability> s_reachability = new(() => SystemNetworkReachability.Shared);
 
     private Routine? _coStart;
     private bool _storeInstall;

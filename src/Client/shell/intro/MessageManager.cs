@@ -10,10 +10,10 @@ public sealed class MessageManager
 {
     public sealed record RollingMessage(int Key, string Text, double EndsAt, double RepeatRateSeconds, double ShowSeconds);
 
-    private static MessageManager? s_instance;
+    private static readonly LoopLocal<MessageManager> s_instance = new(() => new MessageManager());
     private readonly Dictionary<int, RollingMessage> _repeating = new();
 
-    public static MessageManager Instance => s_instance ??= new MessageManager();
+    public static MessageManager Instance => s_instance.Value;
 
     public IReadOnlyCollection<RollingMessage> Repeating => _repeating.Values;
 
@@ -24,6 +24,4 @@ public sealed class MessageManager
     }
 
     public void StopRepeat(int key) => _repeating.Remove(key);
-
-    internal static void ResetForTests() => s_instance = null;
 }

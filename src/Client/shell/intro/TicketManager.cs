@@ -6,11 +6,11 @@ namespace Zqc;
 /// </summary>
 public sealed class TicketManager
 {
-    private static TicketManager? s_instance;
+    private static readonly Engine.LoopLocal<TicketManager> s_instance = new(() => new TicketManager());
     private readonly Dictionary<int, int> _buyCounts = new();
     private int _dailySlot = -1;
 
-    public static TicketManager Instance => s_instance ??= new TicketManager();
+    public static TicketManager Instance => s_instance.Value;
 
     public bool IsRunning => _dailySlot >= 0;
 
@@ -39,6 +39,4 @@ public sealed class TicketManager
         Observable.RemoveUpdate(_dailySlot);
         _dailySlot = -1;
     }
-
-    internal static void ResetForTests() => s_instance = null;
 }

@@ -37,7 +37,9 @@ public sealed class UI_Register_RegisterPanel : UI_Register_PanelBase
     public Action<bool>? callbackRegister;
 
     /// <summary>Today's local date for the adult check; tests fix it.</summary>
-    internal static Func<DateTime> Today { get; set; } = () => DateTime.Today;
+    internal static Func<DateTime> Today { get => s_today.Value; set => s_today.Value = value; }
+
+    private static readonly Engine.LoopLocal<Func<DateTime>> s_today = new(() => () => DateTime.Today);
 
     private bool _wired;
     private bool _rowsPlaced;

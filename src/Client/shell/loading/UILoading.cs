@@ -33,7 +33,7 @@ public sealed class UILoading : ObjectBase
 
     private const float MinFadeSeconds = 0.1f;
 
-    private static UILoading? m_instance;
+    private static readonly LoopLocal<UILoading?> s_instance = new();
 
     public Slider? m_downloadProgressBar;
     public Text? m_downloadProgressText;
@@ -53,7 +53,7 @@ public sealed class UILoading : ObjectBase
     {
         get
         {
-            if (IsCreateInstance) return m_instance;
+            if (IsCreateInstance) return s_instance.Value;
             return Adopt(ResourceData_Table.Instance.LoadResources(ResourceType.UILoading));
         }
     }
@@ -67,7 +67,7 @@ public sealed class UILoading : ObjectBase
         else created?.Destroy();
     }
 
-    public static bool IsCreateInstance => m_instance is { IsDestroyed: false } i && i.SceneObject.IsAlive;
+    public static bool IsCreateInstance => s_instance.Value is { IsDestroyed: false } i && i.SceneObject.IsAlive;
 
     /// <summary>Whether the screen is up: from <see cref="LoadingState.Init"/> until <see cref="LoadingState.After_End"/>.</summary>
     public bool IsLoading => SceneObject.ActiveSelf;
@@ -218,15 +218,13 @@ public sealed class UILoading : ObjectBase
             return null;
         }
         created.DontDestroyOnLoad();
-        m_instance = loading;
+        s_instance.Value = loading;
         created.SetActive(false);
         return loading;
     }
 
     protected override void OnDestroy()
     {
-        if (m_instance == this) m_instance = null;
+        if (s_instance.Value == this) s_instance.Value = null;
     }
-
-    internal static void ForgetForTests() => m_instance = null;
 }

@@ -10,15 +10,13 @@ namespace Zqc;
 /// </summary>
 public static class ScenePreparation
 {
-    private static IScenePreparationSource s_source = new ResourceTablePreparation();
+    private static readonly Engine.LoopLocal<IScenePreparationSource> s_source = new(() => new ResourceTablePreparation());
 
     public static IScenePreparationSource Source
     {
-        get => s_source;
-        set => s_source = value ?? new ResourceTablePreparation();
+        get => s_source.Value;
+        set => s_source.Value = value ?? new ResourceTablePreparation();
     }
-
-    internal static void ResetForTests() => s_source = new ResourceTablePreparation();
 
     private sealed class ResourceTablePreparation : IScenePreparationSource
     {

@@ -8,13 +8,11 @@ public static class WebGlSettings
 {
     public const string LoginTokenVariable = "CORVANTA_WEBGL_LOGIN_TOKEN";
 
-    private static string? s_loginToken;
+    private static readonly Engine.LoopLocal<string> s_loginToken = new(() => Environment.GetEnvironmentVariable(LoginTokenVariable) ?? "");
 
     public static string LoginToken
     {
-        get => s_loginToken ??= Environment.GetEnvironmentVariable(LoginTokenVariable) ?? "";
-        set => s_loginToken = value ?? "";
+        get => s_loginToken.Value;
+        set => s_loginToken.Value = value ?? "";
     }
-
-    internal static void ResetForTests() => s_loginToken = null;
 }

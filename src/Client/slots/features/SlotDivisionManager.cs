@@ -8,7 +8,9 @@ namespace Zqc.Slots;
 /// </summary>
 public class SlotDivisionManager : Behaviour
 {
-    public static SlotDivisionManager? Instance { get; private set; }
+    public static SlotDivisionManager? Instance { get => s_instance.Value; private set => s_instance.Value = value; }
+
+    private static readonly LoopLocal<SlotDivisionManager?> s_instance = new();
 
     public int ClosedSeats { get; private set; }
 
@@ -20,6 +22,4 @@ public class SlotDivisionManager : Behaviour
     {
         if (Instance == this) Instance = null;
     }
-
-    internal static void ResetForTests() => Instance = null;
 }

@@ -9,16 +9,21 @@ namespace Zqc;
 /// </summary>
 public sealed partial class UI_Slot
 {
-    private static readonly object s_gate = new();
-    private static Dictionary<string, long> s_downloadState = new(StringComparer.Ordinal);
+    // The running loop's state; the lock guards it against the checks' continuations.
+    private sealed class Downloads
+    {
+        public readonly object Gate = new();
+        public Dictionary<string, long> State = new(StringComparer.Ordinal);
+        public IReadOnlyList<string>? SlotLabels;
+    }
 
-    private static IReadOnlyList<string>? s_slotLabels;
+    private static readonly Engine.LoopLocal<Downloads> s_downloads = new(() => new Downloads());
 
     /// <summary>The content labels of every slot machine, in table order: the slot machine table's unless set.</summary>
     public static IReadOnlyList<string> SlotLabels
     {
-        get => s_slotLabels ?? SlotData_Table.Instance.GetSlotLabels();
-        set => s_slotLabels = value;
+        get => s_downloads.Value.SlotLabels ?? SlotData_Table.Instance.GetSlotLabels();
+        set => s_downloads.Value.SlotLabels = value;
     }
 
     /// <summary>Bytes still to download per label, from the last check; a label missing from it was not measured.</summary>
@@ -26,14 +31,16 @@ public sealed partial class UI_Slot
     {
         get
         {
-            lock (s_gate) return new Dictionary<string, long>(s_downloadState, StringComparer.Ordinal);
+            var downloads = s_downloads.Value;
+            lock (downloads.Gate) return new Dictionary<string, long>(downloads.State, StringComparer.Ordinal);
         }
     }
 
     /// <summary>Whether the machine of the label still has bytes to download.</summary>
     public static bool NeedsDownload(string label)
     {
-        lock (s_gate) return s_downloadState.TryGetValue(label, out var bytes) && bytes >= 1;
+        var downloads = s_downloads.Value;
+        lock (downloads.Gate) return downloads.State.TryGetValue(label, out var bytes) && bytes >= 1;
     }
 
     /// <summary>
@@ -42,6 +49,7 @@ public sealed partial class UI_Slot
     /// </summary>
     public static async Task<OrderedDictionary<string, long>?> CheckAddressable_Slot(CancellationToken token)
     {
+        var downloads = s_downloads.Value;
         var all = new OrderedDictionary<string, long>(StringComparer.Ordinal);
         var state = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var label in SlotLabels)
@@ -53,13 +61,7 @@ public sealed partial class UI_Slot
             state[label] = map.Values.Sum();
             foreach (var (key, bytes) in map) all.TryAdd(key, bytes);
         }
-        lock (s_gate) s_downloadState = state;
+        lock (downloads.Gate) downloads.State = state;
         return all;
-    }
-
-    internal static void ResetForTests()
-    {
-        SlotLabels = [];
-        lock (s_gate) s_downloadState = new Dictionary<string, long>(StringComparer.Ordinal);
     }
 }

@@ -17,17 +17,15 @@ public static class Clipboard
         public string Text { get; set; } = "";
     }
 
-    private static IClipboard s_current = new AppClipboard();
+    private static readonly Engine.LoopLocal<IClipboard> s_current = new(() => new AppClipboard());
 
     public static IClipboard Current
     {
-        get => s_current;
-        set => s_current = value ?? new AppClipboard();
+        get => s_current.Value;
+        set => s_current.Value = value ?? new AppClipboard();
     }
 
-    public static void SetText(string? text) => s_current.Text = text ?? "";
+    public static void SetText(string? text) => Current.Text = text ?? "";
 
-    public static string GetText() => s_current.Text;
-
-    internal static void ResetForTests() => s_current = new AppClipboard();
+    public static string GetText() => Current.Text;
 }

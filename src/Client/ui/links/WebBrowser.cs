@@ -13,13 +13,13 @@ public interface IWebBrowser
 /// </summary>
 public static class WebBrowser
 {
-    private static IWebBrowser s_current = new SystemBrowser();
+    private static readonly Engine.LoopLocal<IWebBrowser> s_current = new(() => new SystemBrowser());
 
     /// <summary>The browser in use: the system's default one unless replaced (tests record instead).</summary>
     public static IWebBrowser Current
     {
-        get => s_current;
-        set => s_current = value ?? new SystemBrowser();
+        get => s_current.Value;
+        set => s_current.Value = value ?? new SystemBrowser();
     }
 
     /// <summary>Opens the page; false (and an error) when the address is not a web page or the browser failed.</summary>
@@ -32,7 +32,7 @@ public static class WebBrowser
         }
         try
         {
-            s_current.Open(page);
+            Current.Open(page);
             return true;
         }
         catch (Exception ex)
@@ -53,6 +53,4 @@ public static class WebBrowser
         page = parsed;
         return true;
     }
-
-    internal static void ResetForTests() => s_current = new SystemBrowser();
 }

@@ -18,7 +18,7 @@ public sealed class PopupCleaningRoom : PopupBase
     public const double PauseResyncThreshold = 3;
     public const float DelayedCloseSeconds = 5;
 
-    private static PopupCleaningRoom? _instance;
+    private static readonly LoopLocal<PopupCleaningRoom?> s_instance = new();
 
     public CanvasGroup? background;
     public Text? cleanupText;
@@ -31,20 +31,21 @@ public sealed class PopupCleaningRoom : PopupBase
     {
         get
         {
-            if (Alive(_instance)) return _instance;
+            var instance = s_instance.Value;
+            if (Alive(instance)) return instance;
             return Adopt(ResourceData_Table.Instance.LoadResources(ResourceType.PopupCleaningRoom));
         }
     }
 
     public static async Task<PopupCleaningRoom?> CreateInstance()
     {
-        if (Alive(_instance)) return _instance;
+        if (Alive(s_instance.Value)) return s_instance.Value;
         var obj = await ResourceData_Table.Instance.LoadResourcesAsync(ResourceType.PopupCleaningRoom);
         // Another caller may have made it while this load ran.
-        if (Alive(_instance))
+        if (Alive(s_instance.Value))
         {
             if (obj is { IsAlive: true }) obj.Destroy();
-            return _instance;
+            return s_instance.Value;
         }
         return Adopt(obj);
     }
@@ -58,7 +59,7 @@ public sealed class PopupCleaningRoom : PopupBase
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (s_instance.Value == this) s_instance.Value = null;
     }
 
     public void Show()
@@ -139,9 +140,7 @@ public sealed class PopupCleaningRoom : PopupBase
         }
         obj.DontDestroyOnLoad();
         obj.Transform.SetAsLastSibling();
-        _instance = overlay;
+        s_instance.Value = overlay;
         return overlay;
     }
-
-    internal static void ResetForTests() => _instance = null;
 }

@@ -57,10 +57,14 @@ public sealed partial class GoButton : CacheObjectTweener
     public const float HiddenX = 1000;
 
     /// <summary>The external tournament page (a setting of the shipped configuration).</summary>
-    public static string TournamentPageAddress { get; set; } = "https://www.brisolde.example/tournament";
+    public static string TournamentPageAddress { get => s_tournamentPageAddress.Value; set => s_tournamentPageAddress.Value = value; }
+
+    private static readonly Engine.LoopLocal<string> s_tournamentPageAddress = new(() => "https://www.brisolde.example/tournament");
 
     /// <summary>The scene moves asked of the game master.</summary>
-    public static IGoMenuMoves Moves { get; set; } = LocalGoMenuMoves.Shared;
+    public static IGoMenuMoves Moves { get => s_moves.Value; set => s_moves.Value = value; }
+
+    private static readonly Engine.LoopLocal<IGoMenuMoves> s_moves = new(() => LocalGoMenuMoves.Shared);
 
     public Action<SceneType>? LeaveGameAction;
     public Transform? _buttonGroup;

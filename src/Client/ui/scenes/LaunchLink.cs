@@ -9,9 +9,13 @@ public static class LaunchLink
     public const string Scheme = "corvanta://";
     public const string Host = "link";
 
-    public static IReadOnlyList<string> CommandLineArguments { get; set; } = Environment.GetCommandLineArgs();
+    public static IReadOnlyList<string> CommandLineArguments { get => s_commandLineArguments.Value; set => s_commandLineArguments.Value = value; }
 
-    public static string LaunchAddress { get; set; } = "";
+    private static readonly Engine.LoopLocal<IReadOnlyList<string>> s_commandLineArguments = new(() => Environment.GetCommandLineArgs());
+
+    public static string LaunchAddress { get => s_launchAddress.Value; set => s_launchAddress.Value = value; }
+
+    private static readonly Engine.LoopLocal<string> s_launchAddress = new(() => "");
 
     /// <summary>The link address for the platform: the last argument holding the scheme on Windows; otherwise the launch address when it holds it.</summary>
     public static string? Find(Config.Platform platform)

@@ -3,7 +3,9 @@ namespace Zqc.UI;
 /// <summary>The canvas of an in-game scene, reachable while it exists.</summary>
 public abstract class InGameUIScene : GameUISequence
 {
-    public static InGameUIScene? Instance { get; private set; }
+    public static InGameUIScene? Instance { get => s_instance.Value; private set => s_instance.Value = value; }
+
+    private static readonly Engine.LoopLocal<InGameUIScene?> s_instance = new();
 
     protected override void Awake() => Instance = this;
 
@@ -24,6 +26,4 @@ public abstract class InGameUIScene : GameUISequence
         GC.Collect();
         GC.WaitForPendingFinalizers();
     }
-
-    internal static void ForgetForTests() => Instance = null;
 }

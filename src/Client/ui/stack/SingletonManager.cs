@@ -5,7 +5,8 @@ namespace Zqc.UI;
 /// <summary>A manager placed in a scene: found on first use and kept, never created.</summary>
 public abstract class SingletonManager<T> : SingletonManagerBase where T : Behaviour
 {
-    private static T? m_instance;
+    // One slot per closed type: each manager class has its own instance in each loop.
+    private static readonly LoopLocal<T?> s_instance = new();
 
     public static T? Instance
     {
@@ -13,26 +14,24 @@ public abstract class SingletonManager<T> : SingletonManagerBase where T : Behav
         {
             if (IsQuitting) return null;
             var loop = MainLoop.Current;
-            if (SceneSearch.IsLive(m_instance, loop)) return m_instance;
+            var instance = s_instance.Value;
+            if (SceneSearch.IsLive(instance, loop)) return instance;
             var found = SceneSearch.FindAll<T>(loop);
-            m_instance = found.Count > 0 ? found[0] : null;
-            return m_instance;
+            return s_instance.Value = found.Count > 0 ? found[0] : null;
         }
     }
 
-    public static bool IsCreateInstance => m_instance is { IsDestroyed: false };
+    public static bool IsCreateInstance => s_instance.Value is { IsDestroyed: false };
 
     protected override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
-        m_instance = null;
+        s_instance.Value = null;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
+        if (ReferenceEquals(s_instance.Value, this)) s_instance.Value = null;
     }
-
-    internal static void ForgetForTests() => m_instance = null;
 }

@@ -20,7 +20,8 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
         ["ADTextureSetManager"] = (ResourceType)98,
     };
 
-    private static T? m_instance;
+    // One slot per closed type: each manager class has its own instance in each loop.
+    private static readonly LoopLocal<T?> s_instance = new();
 
     public static T? Instance
     {
@@ -28,15 +29,16 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
         {
             if (IsQuitting) return null;
             var loop = MainLoop.Current;
-            if (SceneSearch.IsLive(m_instance, loop)) return m_instance;
-            m_instance = null;
+            var instance = s_instance.Value;
+            if (SceneSearch.IsLive(instance, loop)) return instance;
+            s_instance.Value = null;
             var loaded = ResourceData_Table.Instance.LoadResources(LoadResourceType(), parent: null, isprotect: false);
             return loaded is null ? null : Adopt(loaded);
         }
     }
 
     /// <summary>False while quitting; otherwise whether a live instance exists.</summary>
-    public static bool IsCreateInstance => !IsQuitting && SceneSearch.IsLive(m_instance, MainLoop.Current);
+    public static bool IsCreateInstance => !IsQuitting && SceneSearch.IsLive(s_instance.Value, MainLoop.Current);
 
     /// <summary>
     /// Creates the manager from its template a frame later, as a content load would, unless one exists.
@@ -45,9 +47,9 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
     public static async Task<T> CreateInstance()
     {
         var loop = MainLoop.Current;
-        if (SceneSearch.IsLive(m_instance, loop)) return m_instance!;
+        if (SceneSearch.IsLive(s_instance.Value, loop)) return s_instance.Value!;
         await loop.NextFrame();
-        if (SceneSearch.IsLive(m_instance, loop)) return m_instance!;
+        if (SceneSearch.IsLive(s_instance.Value, loop)) return s_instance.Value!;
         var loaded = await ResourceData_Table.Instance.LoadResourcesAsync(LoadResourceType(), parent: null, isprotect: false)
             ?? throw new InvalidOperationException($"the {typeof(T).Name} template could not be loaded");
         return Adopt(loaded) ?? throw new InvalidOperationException($"the {typeof(T).Name} template has no {typeof(T).Name} component");
@@ -62,12 +64,10 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
     private static T? Adopt(SceneObject loaded)
     {
         loaded.DontDestroyOnLoad();
-        m_instance = loaded.GetComponent<T>();
-        if (m_instance is not null) return m_instance;
+        var instance = s_instance.Value = loaded.GetComponent<T>();
+        if (instance is not null) return instance;
         Debug.LogError($"the {LoadResourceType()} template has no {typeof(T).Name} component");
         loaded.DestroyImmediate();
         return null;
     }
-
-    internal static void ForgetForTests() => m_instance = null;
 }

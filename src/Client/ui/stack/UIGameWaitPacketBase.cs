@@ -10,9 +10,10 @@ namespace Zqc.UI;
 /// </summary>
 public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UIGameWaitPacketBase<T>, new()
 {
-    private static bool applicationIsQuitting;
-    private static bool isReceivePacket = true;
-    private static T? m_instance;
+    // One set per closed type and loop: each overlay class waits on its own in each loop.
+    private static readonly LoopLocal<bool> s_applicationIsQuitting = new();
+    private static readonly LoopLocal<bool> s_isReceivePacket = new(() => true);
+    private static readonly LoopLocal<T?> s_instance = new();
 
     private SceneObject? m_myObject;
 
@@ -23,9 +24,9 @@ public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UI
     {
         get
         {
-            if (applicationIsQuitting || AppLifecycle.IsQuitting) return null;
-            if (m_instance is { IsDestroyed: false } live && live.SceneObject.IsAlive && live.MainLoop == MainLoop.Current) return live;
-            m_instance = null;
+            if (s_applicationIsQuitting.Value || AppLifecycle.IsQuitting) return null;
+            if (s_instance.Value is { IsDestroyed: false } live && live.SceneObject.IsAlive && live.MainLoop == MainLoop.Current) return live;
+            s_instance.Value = null;
             var loaded = ResourceData_Table.Instance.LoadResources(ResourceType.WaitForPacket, parent: null, isprotect: false);
             return loaded is null ? null : Adopt(loaded);
         }
@@ -41,20 +42,20 @@ public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UI
     }
 
     /// <summary>True when no answer is awaited.</summary>
-    public static bool IsReceivePacket() => isReceivePacket;
+    public static bool IsReceivePacket() => s_isReceivePacket.Value;
 
     /// <summary>Shows the overlay: an answer is awaited.</summary>
     public void StartWaitPakcet()
     {
         MyObject.SetActive(true);
-        isReceivePacket = false;
+        s_isReceivePacket.Value = false;
     }
 
     /// <summary>Hides the overlay: the answer (or an error) has arrived.</summary>
     public void EndWaitPacket()
     {
         MyObject.SetActive(false);
-        isReceivePacket = true;
+        s_isReceivePacket.Value = true;
     }
 
     private static T Adopt(SceneObject loaded)
@@ -70,21 +71,14 @@ public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UI
         AddSingleton(overlay);
         AppLifecycle.Quitting -= OnApplicationQuit;
         AppLifecycle.Quitting += OnApplicationQuit;
-        m_instance = overlay;
+        s_instance.Value = overlay;
         return overlay;
     }
 
     private static void OnApplicationQuit()
     {
-        m_instance = null;
-        applicationIsQuitting = true;
-    }
-
-    internal static void ResetOverlayForTests()
-    {
-        applicationIsQuitting = false;
-        isReceivePacket = true;
-        m_instance = null;
+        s_instance.Value = null;
+        s_applicationIsQuitting.Value = true;
     }
 }
 

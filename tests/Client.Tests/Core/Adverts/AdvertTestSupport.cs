@@ -15,7 +15,6 @@ public abstract class AdvertTest : ClientTest
     protected AdvertTest()
     {
         AppLovinManager.ResetAdvertsForTests();
-        PopupManager.ForgetForTests();
         UIPopup_Table.Instance.TableDataList = [new UIPopup_DataProperty { TYPE = POPUP_TYPE.AppLovinADLoadError, Path = PopupName }];
         Host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
         {

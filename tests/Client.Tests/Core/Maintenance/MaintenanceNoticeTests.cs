@@ -22,7 +22,6 @@ public sealed class MaintenanceNoticeTests : ClientTest
 
     public MaintenanceNoticeTests()
     {
-        PopupManager.ForgetForTests();
         UIPopup_Table.Instance.TableDataList = [new UIPopup_DataProperty { TYPE = POPUP_TYPE.PopupBaseOK, Path = PopupManager.MessagePopupName }];
         Host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
         {

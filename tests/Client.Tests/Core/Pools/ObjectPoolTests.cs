@@ -12,7 +12,6 @@ public sealed class ObjectPoolTests : ClientTest
 
     public ObjectPoolTests()
     {
-        Crypto.ResetForTests();
         ObservableManager.ResetForTests();
         PoolManager.ResetForTests();
         _templates = new PoolTemplates(Host.Loop);
@@ -21,7 +20,6 @@ public sealed class ObjectPoolTests : ClientTest
 
     public override void Dispose()
     {
-        Crypto.ResetForTests();
         ObservableManager.ResetForTests();
         PoolManager.ResetForTests();
         base.Dispose();

@@ -9,13 +9,11 @@ public sealed class GameManagerTests : ClientTest
 {
     public GameManagerTests()
     {
-        C.ResetForTests();
         ObservableManager.ResetForTests();
     }
 
     public override void Dispose()
     {
-        C.ResetForTests();
         ObservableManager.ResetForTests();
         base.Dispose();
     }

@@ -11,8 +11,6 @@ public sealed class NotAManager : SingletonManagerObject<NotAManager>;
 
 public sealed class ManagerFromTemplateTests : ClientTest
 {
-    public ManagerFromTemplateTests() => MessageManager.ForgetForTests();
-
     [Fact]
     public void The_manager_is_made_once_from_its_template_and_survives_scene_loads()
     {

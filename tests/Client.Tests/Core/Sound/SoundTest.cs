@@ -8,8 +8,6 @@ namespace Client.Tests.Core.Sound;
 /// <summary>A sound manager made from its template with small rings, over the host's silent device.</summary>
 public abstract class SoundTest : DataTest
 {
-    protected SoundTest() => SoundManager.ForgetForTests();
-
     protected SilentAudioDevice Device => Host.Audio;
 
     protected SoundManager NewManager(int effects = 4, int voices = 2, float maxDistance = 0) =>
@@ -18,10 +16,4 @@ public abstract class SoundTest : DataTest
     protected static AudioClip Clip(string name) => AudioClip.Placeholder(name);
 
     protected void Table<T>(string json) => Content.Put(DataTableManager.PathOf(typeof(T).FullName!), json);
-
-    public override void Dispose()
-    {
-        SoundManager.ForgetForTests();
-        base.Dispose();
-    }
 }

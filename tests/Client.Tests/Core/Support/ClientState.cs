@@ -17,8 +17,8 @@ internal static class ClientState
         DeepLinkManager.ResetForTests();
         // The executers share one token for the process; a token of an earlier test's server would be refused.
         AA.Network.Http.WebExecuter.ResetForTests();
-        Zqc.UI.UIFrameworkState.ResetForTests();
-        PigBankEvent.ResetForTests();
+        Zqc.DataModel.MetaTables.ResetAll();
+        ScriptDataLoader.ResetForTests();
     }
 
     /// <summary>Points the preference store and secure storage at files in <paramref name="folder"/>.</summary>

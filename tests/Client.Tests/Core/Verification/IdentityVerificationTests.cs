@@ -43,7 +43,6 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
         NiceAPIManager.Instance?.closeWebview();
         NiceAPIManager.ResetSettingsForTests();
         WebViewManager.ResetForTests();
-        WebBrowser.ResetForTests();
         _http.Dispose();
         base.Dispose();
     }

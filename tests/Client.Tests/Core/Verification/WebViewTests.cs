@@ -21,7 +21,6 @@ public sealed class WebViewTests : ClientTest
     public override void Dispose()
     {
         WebViewManager.ResetForTests();
-        WebBrowser.ResetForTests();
         base.Dispose();
     }
 

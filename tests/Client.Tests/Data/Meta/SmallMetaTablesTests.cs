@@ -11,12 +11,6 @@ public sealed class SmallMetaTablesTests : DataTest
 {
     private void Table<T>(string json) => Content.Put(DataTableManager.PathOf(typeof(T).FullName!), json);
 
-    public override void Dispose()
-    {
-        ToggleDayResetComponent.ResetForTests();
-        base.Dispose();
-    }
-
     private const string Aspects = """
         [ {"AspectType":"WH_43","Ratio":1.25,"HoldemPosY":14,"BaccaraPosY":12,"BlackJackPosY":13},
           {"AspectType":"WH_169","Ratio":1.75,"HoldemPosY":11,"BaccaraPosY":10,"BlackJackPosY":10.5},

@@ -32,7 +32,6 @@ public abstract class DataTest : ClientTest
         BuiltInResources.Use(null);
         TaskBunchProcess.ResetForTests();
         TrackingManager.ClearSentForTests();
-        UILoading.ForgetForTests();
         PetScript.ClearAnimTypeCacheForTests();
         ScriptLines.Terminator = "\n";
     }

@@ -6,9 +6,9 @@ namespace Client.Tests.Net.Cryptography;
 
 public sealed class CardKeyTests : IDisposable
 {
-    public CardKeyTests() => C.ResetForTests();
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // a card key of this test's own
 
-    public void Dispose() => C.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("0aFF", new byte[] { 0x0A, 0xFF })]

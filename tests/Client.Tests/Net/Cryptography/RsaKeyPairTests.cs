@@ -14,17 +14,17 @@ public sealed class RsaKeyPairTests : IDisposable
     private static readonly DateTime Start = new(2025, 2, 1, 10, 0, 0, DateTimeKind.Utc);
     private readonly FixedUtcClock _clock = new(Start);
     private readonly AA.Utils.MemoryRsaKeyStore _store = new();
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // keys of this test's own
 
     public RsaKeyPairTests()
     {
-        C.ResetForTests();
         C.KeyStore = _store;
         UtcTime.Use(_clock);
     }
 
     public void Dispose()
     {
-        C.ResetForTests();
+        _host.Dispose();
         UtcTime.Use(null);
     }
 
@@ -90,7 +90,7 @@ public sealed class RsaKeyPairTests : IDisposable
     {
         C.CreateRSA();
         var first = C.publicKey;
-        C.ResetForTests();
+        using var restarted = new Engine.Hosting.HeadlessHost(); // the next start has keys of its own
         C.KeyStore = _store;
         _clock.UtcNow = Start.AddMinutes(59); // the stored expiry is a minute ahead
 

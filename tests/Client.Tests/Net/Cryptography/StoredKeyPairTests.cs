@@ -6,14 +6,6 @@ namespace Client.Tests.Net.Cryptography;
 
 public sealed class StoredKeyPairTests : ClientTest
 {
-    public StoredKeyPairTests() => C.ResetForTests();
-
-    public override void Dispose()
-    {
-        C.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void The_pair_survives_a_restart_with_its_private_half_only_in_secure_storage()
     {
@@ -25,8 +17,8 @@ public sealed class StoredKeyPairTests : ClientTest
         Assert.Contains("RASPublicKey", prefsFile, StringComparison.Ordinal);
         Assert.DoesNotContain(PlayerPrefs.GetString(PlayerPrefs.Key.RASPrivateKey), prefsFile, StringComparison.Ordinal);
 
-        C.ResetForTests();
-        ClientState.UsePrefsIn(Folder); // the next start opens the same files
+        using var restarted = new Engine.Hosting.HeadlessHost(); // the next start has keys of its own
+        ClientState.UsePrefsIn(Folder); // and opens the same files
         C.CreateRSA();
 
         Assert.Equal(first, C.publicKey);

@@ -44,9 +44,6 @@ public abstract class SocketTest : ClientTest
     {
         UtcTime.Use(null);
         CommandTypes.ResetForTests();
-        NetworkConnectionChecker.ResetForTests();
-        WebSocketHandler.IsDelayJobOverCount = false;
-        AA.Utils.Crypto.ResetForTests();
         base.Dispose();
     }
 }

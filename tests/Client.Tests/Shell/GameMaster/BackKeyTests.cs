@@ -20,13 +20,6 @@ public sealed class BackKeyTests : MasterTest
 
     public BackKeyTests() => Host.Step();
 
-    public override void Dispose()
-    {
-        UIGameWaitPacket.ResetOverlayForTests();
-        UILoading.ForgetForTests();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(Blocker.WaitingForReply)]
     [InlineData(Blocker.Loading)]

@@ -32,8 +32,6 @@ public abstract class MasterTest : ClientTest
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
         VersionFile.ResetForTests();
-        NetworkConnectionChecker.ResetForTests();
-        PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         UITemplates.RegisterAll(Host.Loop);
         GameMasterTemplates.Register(Host.Loop);
@@ -106,7 +104,6 @@ public abstract class MasterTest : ClientTest
         VersionFile.ResetForTests();
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
-        NetworkConnectionChecker.ResetForTests();
         base.Dispose();
     }
 }

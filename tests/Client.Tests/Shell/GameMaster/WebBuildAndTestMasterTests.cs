@@ -12,7 +12,6 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
 {
     public WebBuildAndTestMasterTests()
     {
-        PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         UITemplates.RegisterAll(Host.Loop);
         ScriptDataLoader.ResetForTests();

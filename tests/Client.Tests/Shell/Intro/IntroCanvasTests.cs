@@ -26,15 +26,8 @@ public sealed class IntroCanvasTests : UIFrameworkTest
 
     public IntroCanvasTests()
     {
-        IntroState.ResetForTests();
         IntroTemplates.Register(Host.Loop);
         SetPopupRows(PopupRow(POPUP_TYPE.PopupBaseOK), PopupRow(POPUP_TYPE.SelectionGenderError, msg: "GENDER"), PopupRow(POPUP_TYPE.LoginError, msg: "LOGIN"));
-    }
-
-    public override void Dispose()
-    {
-        IntroState.ResetForTests();
-        base.Dispose();
     }
 
     private IntroCanvas Intro()

@@ -29,8 +29,6 @@ public abstract class IntroRoad : ClientTest
         Servers = servers;
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
-        IntroState.ResetForTests();
-        PopupManager.ForgetForTests();
         VersionFile.ResetForTests();
         VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
         UITemplates.RegisterAll(Host.Loop);
@@ -110,7 +108,6 @@ public abstract class IntroRoad : ClientTest
 
     public override void Dispose()
     {
-        IntroState.ResetForTests();
         VersionFile.ResetForTests();
         Zqc.Content.ContentDelivery.Use(null);
         BuiltInResources.Use(null);

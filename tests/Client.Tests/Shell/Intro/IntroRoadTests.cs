@@ -95,7 +95,6 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         var nickname = PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, "");
 
         // The next start: the intro scene again, everything else remembered.
-        IntroState.ResetForTests();
         StartApp();
 
         Assert.True(Intro!.sceneLoadButton!.ActiveSelf);

@@ -18,7 +18,6 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
 
     private void StartAgainAndTap()
     {
-        IntroState.ResetForTests();
         StartApp();
         Intro!.OnClickSceneLoad();
     }
@@ -58,7 +57,6 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
         using var log = EngineLog.Capture();
         GameMaster.ENABLED_LOG = true;
 
-        IntroState.ResetForTests();
         StartApp();
         Assert.True(Intro!.sceneLoadButton!.ActiveSelf);
         Assert.False(Intro.logoutButton!.SceneObject.ActiveSelf);

@@ -240,8 +240,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
     public void Adult_means_eighteen_whole_years_on_todays_date(string birth, bool adult)
     {
         UI_Register_RegisterPanel.Today = () => new DateTime(2026, 6, 15);
-        try { Assert.Equal(adult, UI_Register_RegisterPanel.IsAdult(DateTime.Parse(birth, System.Globalization.CultureInfo.InvariantCulture))); }
-        finally { UI_Register_RegisterPanel.Today = () => DateTime.Today; }
+        Assert.Equal(adult, UI_Register_RegisterPanel.IsAdult(DateTime.Parse(birth, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]

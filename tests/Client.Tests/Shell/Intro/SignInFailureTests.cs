@@ -47,7 +47,6 @@ public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers)
         Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
         var token = StoredLoginToken;
         var account = long.Parse(Master.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
-        IntroState.ResetForTests();
         StartApp();
         using var stub = Arrange(failure, account);
         Intro!.OnClickSceneLoad();
@@ -77,7 +76,6 @@ public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers)
         var (id, password) = NewAccount();
         LogIn(id, password);
         Assert.True(Host.RunUntil(() => IntroCanvas.StatusText.Length > 0, TimeSpan.FromSeconds(30)));
-        IntroState.ResetForTests();
         StartApp();
         // The identity has no account yet as far as this server knows, and its registration is refused.
         using var stub = new StubHttpServer(path => path == AccountContain.Route

@@ -27,7 +27,6 @@ public sealed class AuthoredScenePackTests : PipelineTest, IClassFixture<RepoCon
 
     public override void Dispose()
     {
-        ScenePreparation.ResetForTests();
         _http.Dispose();
         base.Dispose();
     }

@@ -37,8 +37,6 @@ public sealed class ContentCheckScreenTests : PipelineTest, IClassFixture<Conten
 
     public override void Dispose()
     {
-        WebBrowser.ResetForTests();
-        AndroidRuntime.Current = null;
         VersionFile.PATCH_VERSIONS = null;
         base.Dispose();
     }

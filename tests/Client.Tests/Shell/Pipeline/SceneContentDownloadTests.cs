@@ -20,12 +20,6 @@ public sealed class SceneContentDownloadTests : PipelineTest, IClassFixture<Cont
         Host.RunOnMain(() => ExtraContentsManager.Instance!.CheckDownloadContents(CancellationToken.None), Frames);
     }
 
-    public override void Dispose()
-    {
-        ScenePreparation.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void A_move_to_a_scene_whose_pack_is_missing_downloads_it_under_the_loading_screen_first()
     {

@@ -19,12 +19,6 @@ public sealed class SceneLoadPipelineTests : PipelineTest
         Host.Loop.Scenes.SceneLoaded += (scene, mode) => _events.Add($"loaded {scene.Name} {mode} at {Host.Loop.Clock.UnscaledTime:0.000}");
     }
 
-    public override void Dispose()
-    {
-        ScenePreparation.ResetForTests();
-        base.Dispose();
-    }
-
     private static SceneManager Scenes => SceneManager.Instance!;
 
     private IEnumerable<string> Loaded => _events.Select(e => e[..e.IndexOf(" at ", StringComparison.Ordinal)]);

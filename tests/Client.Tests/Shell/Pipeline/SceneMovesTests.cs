@@ -36,12 +36,6 @@ public sealed class SceneMovesTests : PipelineTest
         Host.Loop.Scenes.SceneLoaded += (scene, _) => _loaded.Add(scene.Name);
     }
 
-    public override void Dispose()
-    {
-        ScenePreparation.ResetForTests();
-        base.Dispose();
-    }
-
     /// <summary>A scene with its "/Background" (none for a null type) and a ground whose player positions are 0:(1,0,1), 1:(2,0,2), 2:(3,0,3).</summary>
     private void RegisterWorld(string name, Background.GameType? type, string groundName) => Host.Loop.Scenes.Register(name, _ =>
     {

@@ -11,10 +11,11 @@ public sealed class ScenePreparationTests : IDisposable
         ["table World_MAN_SMA_Table", "table World_WOMAN_SMA_Table", "table Board_SMA_Table", "table Cat_SMA_Table", "table Dog_SMA_Table"];
 
     private readonly RecordingPreparation _source = new();
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // the source is this test's own
 
     public ScenePreparationTests() => ScenePreparation.Source = _source;
 
-    public void Dispose() => ScenePreparation.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(SceneType.Home)]

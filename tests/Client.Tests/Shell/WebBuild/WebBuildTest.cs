@@ -98,7 +98,6 @@ public abstract class WebBuildTest : WebTest
     public override void Dispose()
     {
         global::ScriptDataLoader.ResetForTests();
-        WebGlSettings.ResetForTests();
         Server.Dispose();
         base.Dispose();
     }

@@ -12,12 +12,6 @@ public sealed class WebGlPreLoadServicesTests : UIFrameworkTest
 {
     private static WebGlPreLoadServices Services => WebGlPreLoadServices.Instance!;
 
-    public override void Dispose()
-    {
-        SoundManager.ForgetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void The_screen_stack_exists_before_the_other_managers_are_made_and_each_is_kept_by_type()
     {

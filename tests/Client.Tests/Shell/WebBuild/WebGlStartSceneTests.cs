@@ -11,7 +11,6 @@ public sealed class WebGlStartSceneTests : ClientTest
     public WebGlStartSceneTests()
     {
         Config.PLATFORM = Config.Platform.ETC;
-        PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         WebGlStartSceneBuilder.Register(Host.Loop);
     }

@@ -173,10 +173,4 @@ public sealed class SlotAudioTests : ClientTest
         master.masterCanvas = new SceneObject("MasterCanvas").AddComponent<MasterCanvas>();
         return master.masterCanvas.mainMenu = new SceneObject("MainMenu").AddComponent<MainMenu>();
     }
-
-    public override void Dispose()
-    {
-        SlotDivisionManager.ResetForTests();
-        base.Dispose();
-    }
 }

@@ -12,12 +12,6 @@ public sealed class SpinControlTests : ClientTest
     private static readonly TimeZoneInfo Seoul = TimeZoneInfo.CreateCustomTimeZone("test+9", TimeSpan.FromHours(9), "test+9", "test+9");
     private static readonly DateTime Noon = new(2026, 12, 30, 3, 0, 0, DateTimeKind.Utc); // 12:00 local
 
-    public override void Dispose()
-    {
-        PigBankEvent.ResetForTests();
-        base.Dispose();
-    }
-
     private SlotSceneFixture Scene(bool withGameMaster)
     {
         var scene = new SlotSceneFixture(Host).Ready();

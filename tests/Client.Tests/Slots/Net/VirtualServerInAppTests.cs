@@ -182,7 +182,6 @@ public sealed class VirtualServerInAppTests : WebTest
     public override void Dispose()
     {
         SlotServerServices.ResetForTests();
-        SlotDivisionManager.ResetForTests();
         _server.Dispose();
         base.Dispose();
     }

@@ -7,13 +7,14 @@ namespace Client.Tests.UI.Links;
 public sealed class LinkHandlerTests : IDisposable
 {
     private readonly List<string> _opened = new();
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // the browser is this test's own
 
     public LinkHandlerTests() => TextLinkEventHandler.ResetForTests();
 
     public void Dispose()
     {
         TextLinkEventHandler.ResetForTests();
-        WebBrowser.ResetForTests();
+        _host.Dispose();
     }
 
     private static TextLinkEventHandler Links => TextLinkEventHandler.Instance!;
@@ -83,10 +84,11 @@ internal sealed class RecordingBrowser : IWebBrowser
 public sealed class WebBrowserTests : IDisposable
 {
     private readonly RecordingBrowser _browser = new();
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // the browser is this test's own
 
     public WebBrowserTests() => WebBrowser.Current = _browser;
 
-    public void Dispose() => WebBrowser.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("https://example.com/privacy", true)]

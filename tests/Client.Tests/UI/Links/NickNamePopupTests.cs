@@ -9,15 +9,8 @@ public sealed class NickNamePopupTests : UIFrameworkTest
 {
     public NickNamePopupTests()
     {
-        Clipboard.ResetForTests();
         Lang.SetUITexts(new Dictionary<string, string> { ["POPUP_COPY_NICKNAME"] = "{0} was copied", ["MSG"] = "" });
         SetPopupRows(PopupRow(POPUP_TYPE.PopupBaseOK, msg: "MSG", yes: ""));
-    }
-
-    public override void Dispose()
-    {
-        Clipboard.ResetForTests();
-        base.Dispose();
     }
 
     [Fact]

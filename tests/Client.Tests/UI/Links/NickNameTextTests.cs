@@ -10,19 +10,12 @@ public sealed class NickNameTextTests : UiTest
 
     public NickNameTextTests()
     {
-        Clipboard.ResetForTests();
         var label = Label(Root, "Nickname", "", 10, 10, 400, 40);
         _icon = Box(Root, "Clipboard", 420, 10, 40, 40).SceneObject.AddComponent<Image>();
         _nickname = label.SceneObject.AddComponent<NickNameClickableText>();
         _nickname.text = label;
         _nickname.clipboard = _icon;
         Host.Step();
-    }
-
-    public override void Dispose()
-    {
-        Clipboard.ResetForTests();
-        base.Dispose();
     }
 
     [Fact]

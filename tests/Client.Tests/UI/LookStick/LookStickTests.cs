@@ -16,7 +16,6 @@ public sealed class LookStickTests : UiTest
 
     public LookStickTests()
     {
-        OnScreenControls.ResetForTests();
         OnScreenControls.ValueChanged += (path, value) => { if (path == Path) _sent.Add(value); };
         var pad = Box(Root, "Pad", 100, 100, 300, 300);
         var knob = Box(pad, "Knob", KnobStart.X, KnobStart.Y, 80, 80);
@@ -24,12 +23,6 @@ public sealed class LookStickTests : UiTest
         _stick = knob.SceneObject.AddComponent<AutoStickMoveToCenter>();
         _stick.controlPath = Path;
         Host.Step();
-    }
-
-    public override void Dispose()
-    {
-        OnScreenControls.ResetForTests();
-        base.Dispose();
     }
 
     private Vector2 KnobOffset => _stick.RectTransform.AnchoredPosition - KnobStart;

@@ -8,7 +8,6 @@ internal static class PopupTemplates
 {
     public static void Register(HeadlessHost host)
     {
-        PopupManager.ForgetForTests();
         Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         UITemplates.RegisterAll(host.Loop);
     }

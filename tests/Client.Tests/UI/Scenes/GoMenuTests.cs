@@ -52,14 +52,13 @@ public sealed class GoMenuTests : UIFrameworkTest
 
     public override void Dispose()
     {
-        GoButton.Moves = LocalGoMenuMoves.Shared;
         GameMaster.KOR = false;
         base.Dispose();
     }
 
     private static void LoadGoTable(IEnumerable<string> lines)
     {
-        var path = $"{ScriptDataLoader.CsvFolder}ui_gobutton_state_{++s_tables}.csv";
+        var path = $"{ScriptDataLoader.CsvFolder}ui_gobutton_state_{Interlocked.Increment(ref s_tables)}.csv";
         ResourceManager.Instance!.AddProtectObject(path, new TextAsset("ui_gobutton_state", Encoding.UTF8.GetBytes(string.Join(ScriptLines.Terminator, lines))));
         ScriptDataLoader.AddScript<UIGoButtonStateTableScript>(path);
     }

@@ -30,8 +30,6 @@ public sealed class StartSceneTests : UIFrameworkTest
     public override void Dispose()
     {
         VersionFile.ResetForTests();
-        LaunchLink.CommandLineArguments = [];
-        LaunchLink.LaunchAddress = "";
         base.Dispose();
     }
 

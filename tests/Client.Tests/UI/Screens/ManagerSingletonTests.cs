@@ -37,6 +37,24 @@ public sealed class ManagerSingletonTests : UIFrameworkTest
     }
 
     [Fact]
+    public void Two_loops_side_by_side_each_hand_out_their_own_managers()
+    {
+        var screens = GameUIManager.Instance!;
+        var popups = PopupManager.Instance!;
+        using var other = new Engine.Hosting.HeadlessHost();
+        UITemplates.RegisterAll(other.Loop);
+
+        var otherScreens = GameUIManager.Instance!;
+        Assert.NotSame(screens, otherScreens);
+        Assert.Same(other.Loop, otherScreens.MainLoop);
+        Assert.Same(other.Loop, PopupManager.Instance!.MainLoop);
+
+        Host.Loop.MakeCurrent();
+        Assert.Same(screens, GameUIManager.Instance);
+        Assert.Same(popups, PopupManager.Instance);
+    }
+
+    [Fact]
     public void The_asynchronous_creation_completes_with_the_manager_and_reuses_one_that_exists()
     {
         var created = Host.Run(GameUIManager.CreateInstance());

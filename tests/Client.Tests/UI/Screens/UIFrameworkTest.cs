@@ -53,7 +53,7 @@ public abstract class UIFrameworkTest : ClientTest
     /// <summary>Loads the UI state table from its file lines, through the script-table loader.</summary>
     protected static void LoadStateTable(IEnumerable<string> lines)
     {
-        var path = $"{ScriptDataLoader.CsvFolder}ui_state_table_{++s_tables}.csv";
+        var path = $"{ScriptDataLoader.CsvFolder}ui_state_table_{Interlocked.Increment(ref s_tables)}.csv";
         var bytes = Encoding.UTF8.GetBytes(string.Join(ScriptLines.Terminator, lines));
         ResourceManager.Instance!.AddProtectObject(path, new TextAsset("ui_state_table", bytes));
         ScriptDataLoader.ResetForTests();
@@ -97,7 +97,10 @@ public abstract class UIFrameworkTest : ClientTest
 /// <summary>A screen that writes what the stack asks of it into <see cref="Log"/>.</summary>
 public sealed class TestScreen : GameUISequence
 {
-    public static readonly List<string> Log = new();
+    // Each loop's screens write their own log.
+    private static readonly LoopLocal<List<string>> s_log = new(() => new List<string>());
+
+    public static List<string> Log => s_log.Value;
 
     public override void StartGameSequence(params object[] parameters) =>
         Log.Add($"start {MyGameUIMode}" + (parameters.Length > 0 ? " " + string.Join(",", parameters) : ""));

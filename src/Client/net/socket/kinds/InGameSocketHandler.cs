@@ -8,12 +8,12 @@ namespace Zqc.Net;
 /// </summary>
 public class InGameSocketHandler : WebSocketHandler
 {
-    private static IWebSocketConnection? s_sharedWebSocket;
+    private static readonly Engine.LoopLocal<IWebSocketConnection?> s_sharedWebSocket = new();
 
     public override IWebSocketConnection? CurrentWebSocket
     {
-        get => s_sharedWebSocket;
-        set => s_sharedWebSocket = value;
+        get => s_sharedWebSocket.Value;
+        set => s_sharedWebSocket.Value = value;
     }
 
     public void StartConnect() => CurrentSocketState = SocketState.Connent;
@@ -54,6 +54,4 @@ public class InGameSocketHandler : WebSocketHandler
         Debug.Log("OnApplicationPause : " + pause);
         CurrentSocketState = pause ? SocketState.Pause : SocketState.Play;
     }
-
-    internal static void ResetSharedForTests() => s_sharedWebSocket = null;
 }

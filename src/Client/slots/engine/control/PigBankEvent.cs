@@ -7,20 +7,18 @@ namespace Zqc;
 public static class PigBankEvent
 {
     /// <summary>The share of a lost stake that goes into the piggy bank at the player's level.</summary>
-    public static decimal Rate { get; set; } = 1m;
+    public static decimal Rate { get => s_rate.Value; set => s_rate.Value = value; }
+
+    private static readonly Engine.LoopLocal<decimal> s_rate = new(() => 1m);
 
     /// <summary>The gold saved so far.</summary>
-    public static long Gold { get; private set; }
+    public static long Gold { get => s_gold.Value; private set => s_gold.Value = value; }
+
+    private static readonly Engine.LoopLocal<long> s_gold = new();
 
     public static void AddPigGoldSlot(decimal amount)
     {
         if (amount <= 0) return;
         Gold += (long)decimal.Floor(amount * Rate);
-    }
-
-    internal static void ResetForTests()
-    {
-        Rate = 1m;
-        Gold = 0;
     }
 }

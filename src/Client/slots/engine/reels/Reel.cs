@@ -12,7 +12,9 @@ namespace Zqc.Slots;
 public abstract class Reel : ReelWindow
 {
     /// <summary>The uniform integer source of ordinary-symbol draws; tests seed it.</summary>
-    internal static Random Random = new();
+    internal static Random Random { get => s_random.Value; set => s_random.Value = value; }
+
+    private static readonly LoopLocal<Random> s_random = new(() => new Random());
 
     public SlotMachine? m_machine;
     public SymbolManager? m_symbolManager;

@@ -52,7 +52,8 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     private readonly Queue<eState> _eventState = new();
     public DateTime lastCheckTime;
     public bool isPopupCanNotJoin;
-    public static bool IsLoad;
+    public static bool IsLoad { get => s_isLoad.Value; set => s_isLoad.Value = value; }
+    private static readonly LoopLocal<bool> s_isLoad = new();
     private int _showMenuIcon;
     private bool _initDone, _contentDone;
 

@@ -13,22 +13,28 @@ public static class YieldCache
         public int GetHashCode(float obj) => obj.GetHashCode();
     }
 
-    public static readonly Dictionary<float, WaitForSeconds> waitForSeconds = new(new FloatComparer());
-    public static readonly Dictionary<float, WaitForSecondsRealtime> waitForSecondsRealtime = new(new FloatComparer());
+    // One cache per running loop: the maps are filled at run time and are not safe to share between loops.
+    private static readonly LoopLocal<Dictionary<float, WaitForSeconds>> s_waitForSeconds = new(() => new(new FloatComparer()));
+    private static readonly LoopLocal<Dictionary<float, WaitForSecondsRealtime>> s_waitForSecondsRealtime = new(() => new(new FloatComparer()));
+
+    public static Dictionary<float, WaitForSeconds> waitForSeconds => s_waitForSeconds.Value;
+    public static Dictionary<float, WaitForSecondsRealtime> waitForSecondsRealtime => s_waitForSecondsRealtime.Value;
 
     public static WaitForSeconds WaitForSeconds(float seconds)
     {
-        if (waitForSeconds.TryGetValue(seconds, out var wait)) return wait;
+        var cache = waitForSeconds;
+        if (cache.TryGetValue(seconds, out var wait)) return wait;
         wait = new WaitForSeconds(seconds);
-        waitForSeconds.Add(seconds, wait);
+        cache.Add(seconds, wait);
         return wait;
     }
 
     public static WaitForSecondsRealtime WaitForSecondsRealtime(float seconds)
     {
-        if (waitForSecondsRealtime.TryGetValue(seconds, out var wait)) return wait;
+        var cache = waitForSecondsRealtime;
+        if (cache.TryGetValue(seconds, out var wait)) return wait;
         wait = new WaitForSecondsRealtime(seconds);
-        waitForSecondsRealtime.Add(seconds, wait);
+        cache.Add(seconds, wait);
         return wait;
     }
 }

@@ -8,14 +8,15 @@ namespace Client.Tests.Net.Commands.Table;
 
 public sealed class CardKeyInstallTests : IDisposable
 {
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // keys of this test's own
+
     public CardKeyInstallTests()
     {
-        C.ResetForTests();
         C.KeyStore = new AA.Utils.MemoryRsaKeyStore();
         C.CreateRSA();
     }
 
-    public void Dispose() => C.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_wrapped_key_is_installed_and_later_cards_decrypt_with_it()

@@ -7,9 +7,9 @@ namespace Client.Tests.Net.Commands.Table;
 
 public sealed class CardTests : IDisposable
 {
-    public CardTests() => C.ResetForTests();
+    private readonly Engine.Hosting.HeadlessHost _host = new(); // a card key of this test's own
 
-    public void Dispose() => C.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("SA", 40)]

@@ -19,7 +19,6 @@ public abstract class WebTest : ClientTest
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
         // The real popups: the framework's templates over the popup table the app ships.
-        PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         UITemplates.RegisterAll(Host.Loop);
         Master = new SceneObject("GameMaster").AddComponent<GameMaster>();

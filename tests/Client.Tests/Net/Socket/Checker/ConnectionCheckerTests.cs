@@ -35,7 +35,6 @@ public sealed class ConnectionCheckerTests : IDisposable
     {
         _checker.Dispose();
         ObservableManager.ResetForTests();
-        NetworkConnectionChecker.ResetForTests();
         _host.Dispose();
         ClientState.Reset();
     }

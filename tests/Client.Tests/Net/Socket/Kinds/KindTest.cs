@@ -14,7 +14,10 @@ public abstract class KindTest : ClientTest
         AA.Utils.Crypto.KeyStore = new AA.Utils.MemoryRsaKeyStore();
     }
 
-    internal static List<ScriptedConnection> Made { get; } = new();
+    // The connections the running loop's sockets made.
+    internal static List<ScriptedConnection> Made => s_made.Value;
+
+    private static readonly LoopLocal<List<ScriptedConnection>> s_made = new(() => new List<ScriptedConnection>());
 
     protected GameData Data => GameData.Instance!;
 
@@ -27,12 +30,7 @@ public abstract class KindTest : ClientTest
 
     public override void Dispose()
     {
-        Made.Clear();
-        InGameSocketHandler.ResetSharedForTests();
         SocketKindServices.ResetForTests();
-        NetworkConnectionChecker.ResetForTests();
-        WebSocketHandler.IsDelayJobOverCount = false;
-        AA.Utils.Crypto.ResetForTests();
         base.Dispose();
     }
 }

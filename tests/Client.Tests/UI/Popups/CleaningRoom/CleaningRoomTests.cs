@@ -7,14 +7,6 @@ namespace Client.Tests.UI.Popups.CleaningRoom;
 
 public sealed class CleaningRoomTests : UIFrameworkTest
 {
-    public CleaningRoomTests() => PopupCleaningRoom.ResetForTests();
-
-    public override void Dispose()
-    {
-        PopupCleaningRoom.ResetForTests();
-        base.Dispose();
-    }
-
     private static PopupCleaningRoom Overlay => PopupCleaningRoom.Instance!;
 
     private static float MessageAlpha => Overlay.cleanupText!.Color.A;
