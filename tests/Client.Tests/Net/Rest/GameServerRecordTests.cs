@@ -35,7 +35,7 @@ public sealed class GameServerRecordTests
         RecordCheck.BodyText(new GameServerDataRecordRequest { gameType = ADDCMD.GAMETYPE.ALL, Number = 9 }, """{"gameType":10000,"houseSeq":0,"area":0,"Number":9}""");
         RecordCheck.BodyText(new GameServerDataMatchServerInfoRequest { gameType = ADDCMD.GAMETYPE.BLACKJACK, houseSeq = 12 }, """{"gameType":3,"houseSeq":12}""");
         RecordCheck.BodyText(new GameServerDataRoleInfoTableCntByLvRequest { houseSeq = 12 }, """{"houseSeq":12}""");
-        RecordCheck.BodyText(new MetaGetChannelList { type = MetaExecuter.CHANNEL_TYPE.HOUSE, house = "12" }, """{"type":3,"house":"12"}""");
+        RecordCheck.BodyText(new MetaGetChannelList { type = CHANNEL_TYPE.HOUSE, house = "12" }, """{"type":3,"house":"12"}""");
     }
 
     [Theory]

@@ -79,7 +79,7 @@ public sealed class PlayerRecordTests
     [Fact]
     public void The_buy_in_carries_all_three_members_with_the_amount_as_a_json_number()
     {
-        var request = new PlayerSetReBuyIn { kind = (int)MainMenuProfile.WalletKind.Club, houseseq = 31, value = 1_500_000.25m };
+        var request = new PlayerSetReBuyIn { kind = (int)WalletKind.Club, houseseq = 31, value = 1_500_000.25m };
 
         var body = RecordCheck.Body(request, "kind:number houseseq:number value:number");
 
@@ -283,7 +283,7 @@ public sealed class PlayerRecordTests
     [MemberData(nameof(NoticeWindows))]
     public void A_rolling_notice_runs_from_the_later_of_now_and_its_start_to_its_end(string name, string start, string end, double seconds)
     {
-        var notice = RecordCheck.Reads<MessageController.RollingNoticeData>($$"""{"index":1,"startTime":"{{start}}","endTime":"{{end}}"}""");
+        var notice = RecordCheck.Reads<RollingNoticeData>($$"""{"index":1,"startTime":"{{start}}","endTime":"{{end}}"}""");
         var now = new DateTime(2024, 3, 1, 1, 0, 0, DateTimeKind.Utc);
 
         Assert.True(seconds == notice.GetTotalSeconds(now), name);
