@@ -1,7 +1,7 @@
 using Zqc.Net.Json;
 using Zqc.Slots;
 using Zqc.Slots.Sim;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
 namespace Client.Tests.Slots.Sim;
 

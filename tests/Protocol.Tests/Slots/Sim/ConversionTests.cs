@@ -1,8 +1,8 @@
 using Zqc.Slots;
 using Zqc.Slots.Sim;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 public sealed class ConversionTests
 {
@@ -96,7 +96,7 @@ public sealed class ConversionTests
         Assert.Equal("H_01", window[1][0]);
         Assert.Equal("", window[1][2]);
         Assert.Single(result.convert);
-        Assert.Equal(converted, SlotUtils.BitToPosSymbol(result.convert).Count);
+        Assert.Equal(converted, SlotMasks.BitToPosSymbol(result.convert).Count);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Zqc.Slots;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 public sealed class LineEvaluationTests
 {

@@ -1,6 +1,6 @@
 using Zqc.Slots.Example;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 public sealed class WeightRandomTests
 {

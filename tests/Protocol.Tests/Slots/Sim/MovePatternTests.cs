@@ -1,8 +1,8 @@
 using Zqc.Slots;
 using Zqc.Slots.Sim;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 public sealed class MovePatternTests
 {
@@ -77,7 +77,7 @@ public sealed class MovePatternTests
     public void An_unreadable_pattern_list_is_logged_and_has_no_patterns()
     {
         var patterns = Patterns("[[[");
-        using var log = Engine.EngineLog.Capture();
+        using var log = ProtocolLogCapture.Start();
 
         Assert.Equal(-1, patterns.GetRandomPatternIndex(0));
         Assert.Empty(patterns.GetPattern(0, 0));

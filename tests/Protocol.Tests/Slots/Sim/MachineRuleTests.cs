@@ -1,8 +1,8 @@
 using Zqc.Slots;
 using Zqc.Slots.Sim;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 public sealed class MachineRuleTests
 {
@@ -105,7 +105,7 @@ public sealed class MachineRuleTests
     {
         var sets = new Dictionary<int, string> { [0] = "A,A,A/W_02,W_02,W_02/A,A,A", [20] = "A,A,A/W_02,A,A/A,A,A", [21] = "A,A,A/W_02,A,A/A,A,A" };
         var (logic, _) = Rules<Doz5>(ePayType.Left, null, sets);
-        using var log = Engine.EngineLog.Capture();
+        using var log = ProtocolLogCapture.Start();
 
         logic.MakeSlotBetData();
 
@@ -195,8 +195,8 @@ public sealed class MachineRuleTests
         Assert.Equal(9, round.turn!.Length);
         Assert.Equal(8, round.turn![0].featureCount);
         var paid = round.turn![0].convert;
-        Assert.InRange(SlotUtils.BitToPosSymbol(paid.Where(c => c.symbolName == "W_03")).Count, 2, 4);
-        Assert.InRange(SlotUtils.BitToPosSymbol(paid.Where(c => c.symbolName == "W_04")).Count, 2, 3);
+        Assert.InRange(SlotMasks.BitToPosSymbol(paid.Where(c => c.symbolName == "W_03")).Count, 2, 4);
+        Assert.InRange(SlotMasks.BitToPosSymbol(paid.Where(c => c.symbolName == "W_04")).Count, 2, 3);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using Zqc.Slots;
 using Zqc.Slots.Sim;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 public sealed class CascadeTests
 {

@@ -1,7 +1,7 @@
 using Zqc.Slots;
 using Zqc.Slots.Sim;
 
-namespace Client.Tests.Slots.Sim;
+namespace Protocol.Tests.Slots.Sim;
 
 /// <summary>Small machines for the simulator tests: a stake of 1 per unit, so every pay equals its table value.</summary>
 internal static class SimMachine
