@@ -8,10 +8,8 @@ public static class Simple64
 {
     public const string data = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/";
 
-    public static readonly char[] chars = data.ToCharArray();
-
     /// <summary>The one-character text of a value in 0..63.</summary>
-    public static string ToSimple64(int value) => chars[value].ToString();
+    public static string ToSimple64(int value) => data[value].ToString();
 
     /// <summary>The value of a one-character text, or −1 when it is not in the alphabet.</summary>
     public static int ToByte(string text) => string.IsNullOrEmpty(text) ? -1 : data.IndexOf(text, StringComparison.Ordinal);

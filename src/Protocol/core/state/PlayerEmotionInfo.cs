@@ -15,8 +15,6 @@ public sealed partial class PlayerEmotionInfo
     /// <summary>Slots of one kind beyond its array widen it to this many.</summary>
     public const int EquipSlots = 3;
 
-    private static Random s_random = new();
-
     public string? we;
     public string? wi;
     public string? wr;
@@ -104,21 +102,25 @@ public sealed partial class PlayerEmotionInfo
     /// </summary>
     public int GetEmotion(Kind kind, int index, int seed)
     {
-        s_random = new Random(seed != 0 ? seed : unchecked((int)UtcTime.Now.Ticks));
+        var random = new Random(seed != 0 ? seed : unchecked((int)UtcTime.Now.Ticks));
         if (!HasSlots(kind)) return -1;
         CheckData(kind, true);
         var arr = GetArr(kind)!;
         if (kind == Kind.Idle) return arr.Length > 0 ? arr[0] : -1;
-        if (index == -1) return RandomEmotion(arr);
+        if (index == -1) return RandomEmotion(arr, random);
         return index >= 0 && index < arr.Length ? arr[index] : -1;
     }
 
     /// <summary>One of the filled (not negative) values, chosen uniformly; -1 when there is none.</summary>
-    public static int RandomEmotion(int[]? arr)
+    public static int RandomEmotion(int[]? arr) => RandomEmotion(arr, Random.Shared);
+
+    /// <summary>One of the filled values, drawn from <paramref name="random"/>; -1 when there is none.</summary>
+    public static int RandomEmotion(int[]? arr, Random random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         if (arr is null) return -1;
         var filled = arr.Where(v => v >= 0).ToArray();
-        return filled.Length == 0 ? -1 : filled[s_random.Next(0, filled.Length)];
+        return filled.Length == 0 ? -1 : filled[random.Next(0, filled.Length)];
     }
 
     /// <summary>Equips a slot; a slot past the array widens it to three slots. Slots 3 and above do not exist.</summary>

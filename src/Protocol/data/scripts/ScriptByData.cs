@@ -23,12 +23,15 @@ public abstract class ScriptByData<T> : IScriptLoader, IScriptTableName where T 
 
     protected ScriptByData() => TableName = GetType().Name;
 
+    /// <summary>Where the table's lines end: the platform's terminator unless a reader of another platform's files says.</summary>
+    public string LineTerminator { get; init; } = ScriptLines.Terminator;
+
     /// <summary>The columns, in order: the record's fields.</summary>
     public static IReadOnlyList<FieldInfo> Columns => s_fields;
 
     public virtual void LoadScript(byte[] bytes)
     {
-        _lines = ScriptLines.Split(ScriptLines.Decode(bytes)).ToArray();
+        _lines = ScriptLines.Split(ScriptLines.Decode(bytes), LineTerminator).ToArray();
         SetValue(_lines.Select(l => l.Text).ToArray());
     }
 

@@ -13,7 +13,7 @@ public readonly record struct ScriptLine(int Number, string Text);
 public static class ScriptLines
 {
     /// <summary>The platform's line terminator: CR LF on Windows desktop builds, LF everywhere else.</summary>
-    public static string Terminator { get; set; } = OperatingSystem.IsWindows() ? "\r\n" : "\n";
+    public static string Terminator { get; } = OperatingSystem.IsWindows() ? "\r\n" : "\n";
 
     public static string Decode(byte[] bytes)
     {
@@ -28,10 +28,14 @@ public static class ScriptLines
         return Encoding.UTF8.GetString(span);
     }
 
-    public static List<ScriptLine> Split(string text)
+    public static List<ScriptLine> Split(string text) => Split(text, Terminator);
+
+    /// <summary>The lines between <paramref name="terminator"/>s, as a build for another platform cuts them.</summary>
+    public static List<ScriptLine> Split(string text, string terminator)
     {
+        ArgumentException.ThrowIfNullOrEmpty(terminator);
         var lines = new List<ScriptLine>();
-        var pieces = text.Split(Terminator);
+        var pieces = text.Split(terminator);
         for (var i = 0; i < pieces.Length; i++)
             if (pieces[i].Length > 0) lines.Add(new ScriptLine(i + 1, pieces[i]));
         return lines;

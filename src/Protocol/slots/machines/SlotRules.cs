@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Machines;
@@ -5,7 +6,7 @@ namespace Zqc.Slots.Machines;
 /// <summary>The simulator rules of the machines by the name a machine definition gives them.</summary>
 public static class SlotRules
 {
-    private static readonly Dictionary<string, Func<ClientLogic>> s_rules = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<ClientLogic>> s_rules = new Dictionary<string, Func<ClientLogic>>(StringComparer.Ordinal)
     {
         [""] = () => new ClientLogic(),
         [nameof(ClientLogic)] = () => new ClientLogic(),
@@ -20,7 +21,7 @@ public static class SlotRules
         [nameof(Doz15.ClientLogic_Doz15)] = () => new Doz15.ClientLogic_Doz15(),
         [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
 

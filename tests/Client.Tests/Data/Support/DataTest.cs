@@ -34,6 +34,5 @@ public abstract class DataTest : ClientTest
         TrackingManager.ClearSentForTests();
         UILoading.ForgetForTests();
         PetScript.ClearAnimTypeCacheForTests();
-        ScriptLines.Terminator = "\n";
     }
 }

@@ -1,3 +1,4 @@
+using Protocol.Tests.Net.Rest;
 using AA.Network.Http;
 using Client.Tests.Core.Scheduler;
 using Engine;

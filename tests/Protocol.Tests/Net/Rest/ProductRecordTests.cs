@@ -1,7 +1,7 @@
 using AA.Network.Http;
 using Zqc.Network.Http;
 
-namespace Client.Tests.Net.Rest;
+namespace Protocol.Tests.Net.Rest;
 
 public sealed class ProductRecordTests
 {

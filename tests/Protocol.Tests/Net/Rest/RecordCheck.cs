@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using AA.Network.Http;
 using Zqc.Net.Json;
 
-namespace Client.Tests.Net.Rest;
+namespace Protocol.Tests.Net.Rest;
 
 /// <summary>
 /// Checks shared by the tests of every REST record family: a route row, the exact shape of a request body and the

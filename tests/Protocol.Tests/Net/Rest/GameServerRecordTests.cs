@@ -2,7 +2,7 @@ using Command.Client;
 using Zqc.Net.Meta;
 using Zqc.Network.Http;
 
-namespace Client.Tests.Net.Rest;
+namespace Protocol.Tests.Net.Rest;
 
 public sealed class GameServerRecordTests
 {

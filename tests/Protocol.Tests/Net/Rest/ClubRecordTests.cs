@@ -2,7 +2,7 @@ using AA.Network.Http;
 using Zqc.Net.Json;
 using Zqc.Network.Http;
 
-namespace Client.Tests.Net.Rest;
+namespace Protocol.Tests.Net.Rest;
 
 public sealed class ClubRecordTests
 {

@@ -3,7 +3,7 @@ using Zqc;
 using Zqc.DataModel;
 using Zqc.Network.Http;
 
-namespace Client.Tests.Net.Rest;
+namespace Protocol.Tests.Net.Rest;
 
 public sealed class PlayerRecordTests
 {

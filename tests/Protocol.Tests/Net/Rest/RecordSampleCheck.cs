@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using AA.Network.Http;
 using Zqc.Net.Json;
 
-namespace Client.Tests.Net.Rest;
+namespace Protocol.Tests.Net.Rest;
 
 /// <summary>
 /// Round trips of whole samples, so a table of one sample per record family checks every member name and type:
