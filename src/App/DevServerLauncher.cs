@@ -39,7 +39,15 @@ internal static class DevServerLauncher
             return null;
         }
 
-        var host = await DevServerHost.StartAsync(new DevServerOptions { Ports = ports, ContentRoot = contentRoot }, cancel).ConfigureAwait(false);
+        // The servers share the client's secrets from its settings, so a settings file that changes them changes both.
+        var options = new DevServerOptions
+        {
+            Ports = ports,
+            ContentRoot = contentRoot,
+            World = new DevServer.World.WorldChannelSettings(Zqc.Config.Settings.SERVER_COMMAND_AES_KEY, Zqc.Config.Settings.SERVER_COMMAND_AES__IV),
+            SharedIv = Zqc.Config.IV,
+        };
+        var host = await DevServerHost.StartAsync(options, cancel).ConfigureAwait(false);
         Console.WriteLine("Development servers: started in this process.");
         foreach (var endpoint in host.Endpoints) Console.WriteLine($"  {endpoint}");
         return host;

@@ -110,7 +110,7 @@ public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, 
         Assert.Equal(passes + 5, scheduler.PassCount);
 
         // Joining a presence channel starts the idle timeout, and the player's input reaches it.
-        master.metaExecuter!.Connect(MetaExecuter.CHANNEL_TYPE.STREET, GameMaster.DEFAULT_HOUSE);
+        master.metaExecuter!.Connect(CHANNEL_TYPE.STREET, GameMaster.DEFAULT_HOUSE);
         var timeout = master.groundTimeout!;
         Assert.True(host.RunUntil(() => master.metaExecuter.isConnect, Patience), "the presence channel was not joined");
         host.Step();

@@ -13,7 +13,7 @@ public sealed class CharacterParts : Behaviour
 
     public string nickname { get; set; } = "";
 
-    public CharacterAssembler.Gender gender { get; set; } = CharacterAssembler.Gender.Man;
+    public Gender gender { get; set; } = Gender.Man;
 
     public CharacterAction? action { get; set; }
 

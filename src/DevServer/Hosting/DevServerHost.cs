@@ -55,7 +55,7 @@ public sealed class DevServerHost : IAsyncDisposable
                 ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : null);
         var presence = new PresenceServer(requested.Presence);
-        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port));
+        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth);

@@ -1,3 +1,4 @@
+using Zqc;
 using DevServer.World;
 
 namespace DevServer;
@@ -24,8 +25,11 @@ public sealed record DevServerOptions
     /// <summary>The clock tokens are issued and checked by; tests move it.</summary>
     internal TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    /// <summary>The world channel's server-command key and IV; the client's own settings unless given.</summary>
-    public WorldChannelSettings World { get; init; } = WorldChannelSettings.FromClientSettings();
+    /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
+    public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;
+
+    /// <summary>The AES initialisation vector the client seals and opens transport data with; the development one unless given.</summary>
+    public string SharedIv { get; init; } = SharedSecrets.DevelopmentIv;
 
     public static string DefaultDataDirectory { get; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "devserver");

@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Builder;
 namespace DevServer.Servers;
 
 /// <summary>The REST server: JSON requests over POST, one route per client request.</summary>
-internal sealed class RestServer(int port, Database database, AuthService auth, GameServerDirectory games) : HttpServer("REST server", "rest", port)
+internal sealed class RestServer(int port, Database database, AuthService auth, GameServerDirectory games, string sharedIv) : HttpServer("REST server", "rest", port)
 {
     public AuthService Auth => auth;
 
@@ -20,7 +20,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapQuestRoutes(database, auth);
         app.MapCommunityRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);
-        app.MapIdentityVerificationRoutes(database, auth.Clock);
+        app.MapIdentityVerificationRoutes(database, auth.Clock, sharedIv);
         app.MapGoldLimitRoutes(database, auth);
         app.MapGameServerRoutes(database, auth, games);
         app.MapFriendRoutes(database, auth);

@@ -2,7 +2,7 @@ using System.Text;
 using Zqc.Net.Json;
 using Zqc.Net.World;
 using Zqc.Util;
-using Kind = Zqc.Net.World.NetExecuter.Kind;
+using Kind = Zqc.Net.World.Kind;
 
 namespace DevServer.World;
 
@@ -42,21 +42,21 @@ internal sealed class WorldChannelGate(IClubDirectory clubs)
         if (WorldFrames.FindProblem(frames) is { } problem) return GateResult.Drop(problem);
 
         var topic = WorldFrames.Unframe(frames[0]);
-        if (!GeneralJson.TryRead<NetExecuter.NetMessage>(frames[1][1..], out var envelope, out var error))
+        if (!GeneralJson.TryRead<NetMessage>(frames[1][1..], out var envelope, out var error))
             return GateResult.Drop($"topic {topic}: the envelope is not JSON ({error})");
 
         return envelope.Kind switch
         {
             Kind.CHAT when envelope.header == (int)PlayerChat.TOPIC_KIND.SYSTEM => GateResult.Drop($"topic {topic}: system lines come from the server only"),
-            Kind.CHAT when topic.StartsWith(NetExecuter.ClubTopicPrefix, StringComparison.Ordinal) => ClubChat(topic, envelope),
+            Kind.CHAT when topic.StartsWith(WorldTopics.ClubTopicPrefix, StringComparison.Ordinal) => ClubChat(topic, envelope),
             Kind.CHAT => GateResult.Relay,
-            Kind.CONNECT when envelope.header is NetExecuter.HEADER_PRESENCE_ECHO or NetExecuter.HEADER_FRIEND_STATE or NetExecuter.HEADER_INVITE => GateResult.Relay,
+            Kind.CONNECT when envelope.header is WorldTopics.HEADER_PRESENCE_ECHO or WorldTopics.HEADER_FRIEND_STATE or WorldTopics.HEADER_INVITE => GateResult.Relay,
             Kind.EMOTION => GateResult.Relay,
             _ => GateResult.Drop($"topic {topic}: kind {(int)envelope.Kind} header {envelope.header} is not a client's to send"),
         };
     }
 
-    private GateResult ClubChat(string topic, NetExecuter.NetMessage envelope)
+    private GateResult ClubChat(string topic, NetMessage envelope)
     {
         string nickname;
         try
@@ -75,8 +75,8 @@ internal sealed class WorldChannelGate(IClubDirectory clubs)
         var reroutes = new List<(string, string)>(members.Count);
         foreach (var member in members)
         {
-            var inbox = NetExecuter.PlayerTopicPrefix + member.ToBase64();
-            var copy = new NetExecuter.NetMessage { topic = inbox, Kind = envelope.Kind, header = envelope.header, message = envelope.message };
+            var inbox = WorldTopics.PlayerTopicPrefix + member.ToBase64();
+            var copy = new NetMessage { topic = inbox, Kind = envelope.Kind, header = envelope.header, message = envelope.message };
             reroutes.Add((WorldFrames.Topic(inbox), WorldFrames.Payload(WorldPayload.Json(copy))));
         }
         return new GateResult(GateVerdict.Reroute, "", reroutes);

@@ -30,7 +30,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 
     public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null)
     {
-        settings ??= WorldChannelSettings.FromClientSettings();
+        settings ??= WorldChannelSettings.Development;
         if (settings.FindProblem() is { } problem) throw new ArgumentException(problem, nameof(settings));
         (_requestedIn, _requestedOut) = (inPort, outPort);
         (InPort, OutPort) = (inPort, outPort);
@@ -105,7 +105,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 
     public void PublishClubMessage(string nickname, ClubMessage club) => Publish(WorldServerMessages.Club(nickname, club));
 
-    private void Publish(NetExecuter.NetMessage envelope)
+    private void Publish(NetMessage envelope)
     {
         var own = _own ?? throw new InvalidOperationException("The world channel is not running.");
         var message = new NetMQMessage(2);

@@ -1,7 +1,7 @@
 using AA.Utils;
 using Zqc.Net.World;
 using Zqc.Util;
-using Kind = Zqc.Net.World.NetExecuter.Kind;
+using Kind = Zqc.Net.World.Kind;
 
 namespace DevServer.World;
 
@@ -12,32 +12,32 @@ namespace DevServer.World;
 /// </summary>
 internal sealed class WorldServerMessages(WorldChannelSettings settings)
 {
-    public static string SystemTopic { get; } = WorldFrames.Unframe(XSubscriber.SystemChatTopic);
+    public static string SystemTopic { get; } = WorldFrames.Unframe(WorldTopics.SystemChatTopic);
 
-    public static string InboxOf(string nickname) => NetExecuter.PlayerTopicPrefix + nickname.ToBase64();
+    public static string InboxOf(string nickname) => WorldTopics.PlayerTopicPrefix + nickname.ToBase64();
 
     /// <summary>A server command: Base64 of its JSON, AES-256-CBC encrypted with the world server's key.</summary>
-    public NetExecuter.NetMessage Command(string topic, ServerCommand command)
+    public NetMessage Command(string topic, ServerCommand command)
     {
         ArgumentNullException.ThrowIfNull(command);
-        var cipher = Crypto.AESEncrypt256(WorldPayload.Base64Json(command), settings.ServerCommandKey, settings.ServerCommandIv);
+        var cipher = AesCbc.AESEncrypt256(WorldPayload.Base64Json(command), settings.ServerCommandKey, settings.ServerCommandIv);
         if (cipher.Length == 0) throw new InvalidOperationException("the server command could not be encrypted (see the log)");
         return Envelope(topic, Kind.COMMAND, 0, cipher);
     }
 
     /// <summary>A system line: the board's record text goes as it is.</summary>
-    public static NetExecuter.NetMessage SystemLine(string recordText) =>
+    public static NetMessage SystemLine(string recordText) =>
         Envelope(SystemTopic, Kind.CHAT, (int)PlayerChat.TOPIC_KIND.SYSTEM, recordText ?? "");
 
-    public static NetExecuter.NetMessage Notice(string nickname, NoticeMessage notice) =>
+    public static NetMessage Notice(string nickname, NoticeMessage notice) =>
         Envelope(InboxOf(nickname), Kind.NOTICE, 0, WorldPayload.Base64Json(notice));
 
-    public static NetExecuter.NetMessage FriendChange(string nickname, FriendKind change) =>
+    public static NetMessage FriendChange(string nickname, FriendKind change) =>
         Envelope(InboxOf(nickname), Kind.FRIEND, 0, change.ToString());
 
-    public static NetExecuter.NetMessage Club(string nickname, ClubMessage club) =>
+    public static NetMessage Club(string nickname, ClubMessage club) =>
         Envelope(InboxOf(nickname), Kind.CLUB, 0, WorldPayload.Base64Json(club));
 
-    private static NetExecuter.NetMessage Envelope(string topic, Kind kind, int header, string message) =>
+    private static NetMessage Envelope(string topic, Kind kind, int header, string message) =>
         new() { topic = topic, Kind = kind, header = header, message = message };
 }

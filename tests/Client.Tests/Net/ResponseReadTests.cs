@@ -60,7 +60,7 @@ public sealed class ResponseReadTests
         const string reply = "{\"error\":100000,\"startDate\":\"2024-05-01T02:00:00Z\",\"endDate\":\"2024-05-01T04:30:00Z\"," +
                              "\"eng\":\"Back soon\",\"kor\":\"곧 돌아옵니다\",\"tha\":null}";
 
-        Assert.True(GeneralJson.TryRead<WebExecuter.ServerStateResponse>(reply, out var state, out _));
+        Assert.True(GeneralJson.TryRead<ServerStateResponse>(reply, out var state, out _));
 
         Assert.Equal(ResultCodes.Maintenance, state.error);
         Assert.Equal(new DateTime(2024, 5, 1, 2, 0, 0, DateTimeKind.Utc), state.startDate);
@@ -74,7 +74,7 @@ public sealed class ResponseReadTests
     [Fact]
     public void A_server_message_in_korean_only_gives_an_english_user_no_text()
     {
-        Assert.True(GeneralJson.TryRead<WebExecuter.ServerStateResponse>("{\"error\":100001,\"kor\":\"점검\"}", out var state, out _));
+        Assert.True(GeneralJson.TryRead<ServerStateResponse>("{\"error\":100001,\"kor\":\"점검\"}", out var state, out _));
 
         Assert.Equal(ResultCodes.ServerMessage, state.error);
         Assert.Null(LanguageConverter.GetLangString(state, Lang.Language.eng));

@@ -85,10 +85,10 @@ public sealed class GameServerRouteTests(RunningHost running) : IClassFixture<Ru
     public async Task The_channel_list_shows_the_live_presence_counts_and_capacity()
     {
         await using var member = await TablePlayer.ConnectAsync(running.Host.Ports.Presence, "p1", "/meta-1/");
-        await member.SendAsync(new META_ADDCMD { Channel = 2, Type = (int)MetaExecuter.CHANNEL_TYPE.STREET, house = 4, n64 = "cDE=" });
+        await member.SendAsync(new META_ADDCMD { Channel = 2, Type = (int)CHANNEL_TYPE.STREET, house = 4, n64 = "cDE=" });
         Assert.Equal(META_ERROR.OK, (await member.ReceiveAsync<META_ADD>()).error);
 
-        var (status, answer) = await Send<MetaGetChannelListResponse>(new MetaGetChannelList { type = MetaExecuter.CHANNEL_TYPE.STREET, house = "4" }, NewAccount());
+        var (status, answer) = await Send<MetaGetChannelListResponse>(new MetaGetChannelList { type = CHANNEL_TYPE.STREET, house = "4" }, NewAccount());
 
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal([(1, 0), (2, 1), (3, 0)], answer!.list.Select(c => (c.channel, c.count)));

@@ -11,9 +11,9 @@ public sealed class ShopCatalogSeedTests(RunningHost running) : IClassFixture<Ru
     {
         var data = new TheoryData<string, int, int, int, long, bool>();
         foreach (var c in Cells("avatar_item"))
-            data.Add(ShopCatalog.Item, (int)Enum.Parse<Zqc.AvatarItemScriptData.Kind>(c[2]), int.Parse(c[1]), (int)Enum.Parse<Zqc.CharacterAssembler.Gender>(c[3]), long.Parse(c[6]), bool.Parse(c[7]));
+            data.Add(ShopCatalog.Item, (int)Enum.Parse<Zqc.AvatarItemScriptData.Kind>(c[2]), int.Parse(c[1]), (int)Enum.Parse<Zqc.Gender>(c[3]), long.Parse(c[6]), bool.Parse(c[7]));
         foreach (var c in Cells("mount_item"))
-            data.Add(ShopCatalog.Mount, (int)Enum.Parse<Zqc.DataModel.MountItemScriptData.Kind>(c[4]), int.Parse(c[0]), (int)Enum.Parse<Zqc.CharacterAssembler.Gender>(c[2]), long.Parse(c[8]), bool.Parse(c[9]));
+            data.Add(ShopCatalog.Mount, (int)Enum.Parse<Zqc.DataModel.MountItemScriptData.Kind>(c[4]), int.Parse(c[0]), (int)Enum.Parse<Zqc.Gender>(c[2]), long.Parse(c[8]), bool.Parse(c[9]));
         foreach (var c in Cells("emotion"))
             data.Add(ShopCatalog.Emotion, (int)Enum.Parse<Zqc.EmotionScriptData.Kind>(c[3]), int.Parse(c[0]), ShopCatalog.BothGenders, long.Parse(c[8]), bool.Parse(c[9]));
         return data;

@@ -1,14 +1,14 @@
 using DevServer.World;
 using Zqc.Net.World;
 using Zqc.Util;
-using Kind = Zqc.Net.World.NetExecuter.Kind;
+using Kind = Zqc.Net.World.Kind;
 
 namespace DevServer.Tests.World;
 
 public sealed class WorldChannelGateTests
 {
     private static string[] Framed(string topic, Kind kind, int header, string message = "") =>
-        ["@" + topic + "@", "#" + WorldPayload.Json(new NetExecuter.NetMessage { topic = topic, Kind = kind, header = header, message = message })];
+        ["@" + topic + "@", "#" + WorldPayload.Json(new NetMessage { topic = topic, Kind = kind, header = header, message = message })];
 
     public static TheoryData<string[], string, string> Cases => new()
     {

@@ -51,8 +51,8 @@ internal sealed class WorldClient : IDisposable
         return found;
     }
 
-    public static string Envelope(string topic, NetExecuter.Kind kind, int header, string message) =>
-        WorldPayload.Json(new NetExecuter.NetMessage { topic = topic, Kind = kind, header = header, message = message });
+    public static string Envelope(string topic, Kind kind, int header, string message) =>
+        WorldPayload.Json(new NetMessage { topic = topic, Kind = kind, header = header, message = message });
 
     public void Dispose()
     {

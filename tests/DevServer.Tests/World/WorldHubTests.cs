@@ -5,7 +5,7 @@ using NetMQ.Sockets;
 using Zqc;
 using Zqc.Net.World;
 using Zqc.Util;
-using Kind = Zqc.Net.World.NetExecuter.Kind;
+using Kind = Zqc.Net.World.Kind;
 using PlayerEmotionInfo = Zqc.Net.World.PlayerEmotionInfo;
 
 namespace DevServer.Tests.World;
@@ -93,7 +93,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
 
         foreach (var (_, message) in new[] { mine, everyone })
         {
-            var envelope = WorldPayload.ReadJson<NetExecuter.NetMessage>(message[1..]);
+            var envelope = WorldPayload.ReadJson<NetMessage>(message[1..]);
             Assert.Equal(Kind.COMMAND, envelope.Kind);
             var plain = Crypto.AESDecrypt256(envelope.message, Config.Settings.SERVER_COMMAND_AES_KEY, Config.Settings.SERVER_COMMAND_AES__IV);
             Assert.Equal("""{"type":0,"value":"99"}""", plain.FromBase64());
@@ -108,10 +108,10 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
         alice.Subscriber.Subscribe("PLAYER_" + Alice64);
         var world = running.Host.World;
 
-        NetExecuter.NetMessage Await(Action publish, string topic, Kind kind)
+        NetMessage Await(Action publish, string topic, Kind kind)
         {
             var (_, message) = alice.SendUntil(publish, m => m.Topic == topic && m.Message.Contains($"\"Kind\":{(int)kind},", StringComparison.Ordinal));
-            return WorldPayload.ReadJson<NetExecuter.NetMessage>(message[1..]);
+            return WorldPayload.ReadJson<NetMessage>(message[1..]);
         }
 
         var notice = Await(() => world.PublishNotice("Alice", new NoticeMessage { kind = NoticeKind.Mail, count = 2 }), inbox, Kind.NOTICE);
@@ -142,7 +142,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
             eve.Publisher.SendMessage("CLUB_", WorldClient.Envelope("CLUB_", Kind.CHAT, 5, ChatLine(PlayerChat.TOPIC_KIND.CLUB, "Eve", "no club")));
 
             Assert.Equal("@PLAYER_Qm9i@", topic);
-            var envelope = WorldPayload.ReadJson<NetExecuter.NetMessage>(message[1..]);
+            var envelope = WorldPayload.ReadJson<NetMessage>(message[1..]);
             Assert.Equal(("PLAYER_Qm9i", 5, line), (envelope.topic, envelope.header, envelope.message));
             Assert.NotNull(alice.WaitFor(m => m.Message.Contains(line, StringComparison.Ordinal)));
             Assert.Null(eve.WaitFor(_ => true, TimeSpan.FromMilliseconds(200)));

@@ -8,8 +8,8 @@ namespace Zqc;
 /// </summary>
 public sealed record ConfigSettings
 {
-    public const int IvLength = 16;
-    public const int ServerCommandKeyLength = 32;
+    public const int IvLength = SharedSecrets.IvLength;
+    public const int ServerCommandKeyLength = SharedSecrets.ServerCommandKeyLength;
 
     public static ConfigSettings Default { get; } = new();
 
@@ -25,13 +25,13 @@ public sealed record ConfigSettings
     /// The shared AES initialisation vector, 16 ASCII characters. The default only suits the development servers;
     /// a real deployment supplies its own in the settings file.
     /// </summary>
-    public string IV { get; init; } = "corvanta-dev-iv0";
+    public string IV { get; init; } = SharedSecrets.DevelopmentIv;
 
     /// <summary>
     /// AES-256 key of the world channel's server commands, 32 ASCII characters; the world server must hold the
     /// same one. The default only suits the development servers.
     /// </summary>
-    public string SERVER_COMMAND_AES_KEY { get; init; } = "corvanta-dev-world-command-key-0";
+    public string SERVER_COMMAND_AES_KEY { get; init; } = SharedSecrets.DevelopmentServerCommandKey;
 
     /// <summary>
     /// AES-256 key, 32 ASCII characters, that seals the remembered sign-in user id on the device (paired with
@@ -40,7 +40,7 @@ public sealed record ConfigSettings
     public string AUTH_STORE_KEY { get; init; } = "corvanta-dev-auth-store-key-0000";
 
     /// <summary>The initialisation vector paired with <see cref="SERVER_COMMAND_AES_KEY"/>, 16 ASCII characters.</summary>
-    public string SERVER_COMMAND_AES__IV { get; init; } = "corvanta-dev-wiv";
+    public string SERVER_COMMAND_AES__IV { get; init; } = SharedSecrets.DevelopmentServerCommandIv;
 
     public string PACKAGE_NAME { get; init; } = "com.corvanta.casino";
     public string SUPPORT_EMAIL { get; init; } = "support@corvanta.example";

@@ -47,7 +47,7 @@ public sealed partial class GameMaster
         if (CharacterAssembler is not { } assembler) return;
         m_playerEquipItem = response.equipItem;
         ReplacePlayer(assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Player, PlayerObjectName, Transform,
-            response.nickname ?? "", (CharacterAssembler.Gender)response.gender, CharacterAssembler.ConvertPlayerPartsInfo(response.equipItem)));
+            response.nickname ?? "", (Gender)response.gender, CharacterAssembler.ConvertPlayerPartsInfo(response.equipItem)));
         playerParts!.UI_EnterMount(response.mount?.equip ?? 0, false);
     }
 
@@ -57,7 +57,7 @@ public sealed partial class GameMaster
         if (CharacterAssembler is not { } assembler) return;
         m_playerEquipItem = response.equipItem;
         var avatar = await assembler.RefineCreatePlayerAsync(CharacterAssembler.PlayerMode.Player, PlayerObjectName, Transform,
-            response.nickname ?? "", (CharacterAssembler.Gender)response.gender, CharacterAssembler.ConvertPlayerPartsInfo(response.equipItem));
+            response.nickname ?? "", (Gender)response.gender, CharacterAssembler.ConvertPlayerPartsInfo(response.equipItem));
         ReplacePlayer(avatar);
         avatar.UI_EnterMount(response.mount?.equip ?? 0, false);
         await avatar.LoadChipAnimatorAsync();
@@ -69,7 +69,7 @@ public sealed partial class GameMaster
         if (CharacterAssembler is not { } assembler) return;
         var me = GetMyUserInfo();
         ReplacePlayer(assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Player, PlayerObjectName, Transform,
-            me.nickname ?? "", (CharacterAssembler.Gender)me.gender, CharacterAssembler.ConvertPlayerPartsInfo(m_playerEquipItem)));
+            me.nickname ?? "", (Gender)me.gender, CharacterAssembler.ConvertPlayerPartsInfo(m_playerEquipItem)));
     }
 
     public void SetPlayer(CharacterParts? avatar) => playerParts = avatar;
@@ -91,9 +91,9 @@ public sealed partial class GameMaster
             nickname = name,
             uid = login.Length > 0 ? login : name + "_" + Random.Shared.Next(0, 100000).ToString(System.Globalization.CultureInfo.InvariantCulture),
             userHouseSeq = GetWalletKind(),
-            silver = GetWalletCoin((int)MainMenuProfile.WalletKind.Silver),
-            gold = GetWalletCoin((int)MainMenuProfile.WalletKind.Gold),
-            gender = (byte)(playerParts?.gender ?? CharacterAssembler.Gender.Man),
+            silver = GetWalletCoin((int)WalletKind.Silver),
+            gold = GetWalletCoin((int)WalletKind.Gold),
+            gender = (byte)(playerParts?.gender ?? Gender.Man),
             body = Part(Kind.Body),
             bodyUp = Part(Kind.BodyUp),
             bodyDown = Part(Kind.BodyDown),

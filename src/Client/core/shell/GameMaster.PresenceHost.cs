@@ -24,7 +24,7 @@ public sealed partial class GameMaster
 
         public bool IsHouseHome => DeepLinkManager.Instance?.IsHouseHome ?? false;
 
-        public Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(MetaExecuter.CHANNEL_TYPE type, int house)
+        public Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(CHANNEL_TYPE type, int house)
         {
             var answer = new TaskCompletionSource<List<META_CHANNEL.ChannelInfo>?>();
             var request = new MetaGetChannelList { type = type, house = house.ToString(System.Globalization.CultureInfo.InvariantCulture) };

@@ -51,7 +51,7 @@ public sealed partial class GameMaster
                 myName = GetMyUserInfo().nickname ?? "",
                 expPercent = ExpPercent(),
             };
-            mine.rankPairDictionary[MyRankingData.GoldRanking] = new(reply.m_r_g, GetWalletCoin((int)MainMenuProfile.WalletKind.Gold));
+            mine.rankPairDictionary[MyRankingData.GoldRanking] = new(reply.m_r_g, GetWalletCoin((int)WalletKind.Gold));
             mine.rankPairDictionary[MyRankingData.LevelRanking] = new(reply.m_r_p, GetPlayerLevel());
             myRankingData = mine;
             result(reply, mine);

@@ -12,7 +12,7 @@ public sealed partial class GameMaster
     {
         if (spawn is not null) lastPlayerPosition = spawn.Position;
         BeginMove(disconnectPresence: true, closeRoomSocket: true);
-        if (masterCanvas?.profile?.ChangeWalletKind(MainMenuProfile.WalletKind.Club, houseSeq, true) != true)
+        if (masterCanvas?.profile?.ChangeWalletKind(WalletKind.Club, houseSeq, true) != true)
         {
             DeepLinkManager.Instance?.InitializeHouse("0");
             SceneToHome(outStreet: true, afterAction, force: false);
@@ -22,7 +22,7 @@ public sealed partial class GameMaster
         Cover();
         masterCanvas.SceneToHoldemPub(() =>
         {
-            metaExecuter?.Connect(Net.Meta.MetaExecuter.CHANNEL_TYPE.HOUSE, houseSeq);
+            metaExecuter?.Connect(Net.Meta.CHANNEL_TYPE.HOUSE, houseSeq);
             SceneStart();
             StandAvatar(characterGround?.GetPlayerPos(0) ?? Vector3.Zero, 0);
             netExecuter?.StartNetwork();

@@ -51,7 +51,7 @@ public sealed partial class GameMaster
         var request = new ItemBuy { items = items.ToList() };
         SendWebPacket<ItemBuyResponse>(request, reply =>
         {
-            var gender = playerParts?.gender ?? CharacterAssembler.Gender.Man;
+            var gender = playerParts?.gender ?? Gender.Man;
             var cost = reply.gold + items.Sum(i => (decimal)(CatalogTables.Source.AvatarItemPrice(i.kind, i.item_id, gender) ?? MissingPrice("avatar item", i.item_id)));
             if (!TryWalletChange(reply, request, cost, 0, okAction)) return;
             foreach (var item in items) playerItemInfo.AddOwnItem(item.kind, item.item_id);
@@ -64,7 +64,7 @@ public sealed partial class GameMaster
         var request = new MountBuy { mounts = mounts.ToList() };
         SendWebPacket<MountBuyResponse>(request, reply =>
         {
-            var gender = playerParts?.gender ?? CharacterAssembler.Gender.Man;
+            var gender = playerParts?.gender ?? Gender.Man;
             var cost = reply.gold + mounts.Sum(m => (decimal)(CatalogTables.Source.MountPrice(m.kind, m.mount_id, gender) ?? MissingPrice("mount", m.mount_id)));
             if (!TryWalletChange(reply, request, cost, 0, okAction)) return;
             foreach (var mount in mounts) playerMountItemInfo.AddMountItem(mount.kind, mount.mount_id);

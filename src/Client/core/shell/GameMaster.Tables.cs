@@ -156,7 +156,7 @@ public sealed partial class GameMaster
         ArgumentNullException.ThrowIfNull(userInfo);
         if (CharacterAssembler is not { } assembler) return null;
         var parts = CharacterAssembler.ConvertPlayerPartsInfo(userInfo);
-        var gender = (CharacterAssembler.Gender)userInfo.gender;
+        var gender = (Gender)userInfo.gender;
         var single = background?.gameType == Background.GameType.Baccara;
         var seated = assembler.RefineCreateTablePlayerParts(GetPositionInfo(index), single, userInfo.nickname ?? "", gender, parts, userInfo.idle);
         if (!single) seated.DestroyDisabledObjects();

@@ -3,7 +3,7 @@ using Engine;
 using Zqc.Lobby;
 using Zqc.Network.Http;
 using Zqc.UI;
-using WalletKind = Zqc.MainMenuProfile.WalletKind;
+using WalletKind = Zqc.WalletKind;
 
 namespace Zqc;
 

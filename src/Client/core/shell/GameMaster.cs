@@ -176,7 +176,7 @@ public sealed partial class GameMaster : Behaviour
     public INetworkReachability Reachability { get; set; } = SystemNetworkReachability.Shared;
 
     /// <summary>The profile bar's current wallet while there is no bar: a wallet kind or a club number.</summary>
-    public int walletKind = (int)MainMenuProfile.WalletKind.None;
+    public int walletKind = (int)WalletKind.None;
 
     protected override void Awake()
     {

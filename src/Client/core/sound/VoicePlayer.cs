@@ -2,20 +2,6 @@ using Engine.Audio;
 
 namespace Zqc;
 
-public enum VoicPlayerType
-{
-    AllIn = 0,
-    Call = 1,
-    Check = 2,
-    Fold = 3,
-    Hit = 4,
-    Raise = 5,
-    Stay = 6,
-    DealerOpen = 7,
-    EmotGood = 8,
-    EmotBad = 9,
-}
-
 /// <summary>A player character's actions and emotions; emotions have several takes ("EmotGood0"…).</summary>
 public sealed class VoicePlayer : VoicScriptBase<VoicPlayerType>
 {

@@ -6,9 +6,9 @@ namespace Zqc;
 public interface ICatalogTables
 {
     /// <summary>The catalogue price of the avatar item of that kind and id that fits the gender; none when no row has it.</summary>
-    int? AvatarItemPrice(AvatarItemScriptData.Kind kind, int id, CharacterAssembler.Gender gender);
+    int? AvatarItemPrice(AvatarItemScriptData.Kind kind, int id, Gender gender);
 
-    int? MountPrice(MountItemScriptData.Kind kind, int id, CharacterAssembler.Gender gender);
+    int? MountPrice(MountItemScriptData.Kind kind, int id, Gender gender);
 
     int? EmotionPrice(int id);
 
@@ -24,10 +24,10 @@ public static class CatalogTables
 {
     private sealed class LoadedTables : ICatalogTables
     {
-        public int? AvatarItemPrice(AvatarItemScriptData.Kind kind, int id, CharacterAssembler.Gender gender) =>
+        public int? AvatarItemPrice(AvatarItemScriptData.Kind kind, int id, Gender gender) =>
             ScriptDataLoader.GetScript<AvatarItemScript>()?.GET(kind, id, gender)?.price;
 
-        public int? MountPrice(MountItemScriptData.Kind kind, int id, CharacterAssembler.Gender gender) =>
+        public int? MountPrice(MountItemScriptData.Kind kind, int id, Gender gender) =>
             ScriptDataLoader.GetScript<MountItemScript>()?.GET(kind, id, gender)?.price;
 
         public int? EmotionPrice(int id) =>

@@ -35,8 +35,8 @@ public sealed partial class GameData
     {
         if (type != ADDCMD.GAMETYPE.TEXASHOLDEM) return 0;
         var master = GameMaster.m_instance;
-        var walletKind = master?.GetWalletKind() ?? (int)MainMenuProfile.WalletKind.None;
-        if (walletKind < (int)MainMenuProfile.WalletKind.Club)
+        var walletKind = master?.GetWalletKind() ?? (int)WalletKind.None;
+        if (walletKind < (int)WalletKind.Club)
             return (master?.MainMenuType ?? MAIN_MENU_TYPE.Jx) == MAIN_MENU_TYPE.Kv ? 3 : 2;
         return PlayTournament() ? 1 : 4;
     }

@@ -3,9 +3,6 @@ namespace Zqc;
 /// <summary>The chip values of one bet rule (or tournament blind level): the first chip value and all five.</summary>
 public sealed record ChipRule(decimal chip1, IReadOnlyList<decimal> chips);
 
-/// <summary>One emotion of the emotion table: its id, kind and its animation index within the kind.</summary>
-public sealed record EmotionRow(int id, EmotionScriptData.Kind kind, int index);
-
 /// <summary>The rows of the script tables that the join state, the chip helpers and the emotions read.</summary>
 public interface IStateScriptTables
 {

@@ -112,9 +112,3 @@ public sealed partial class ScriptDataLoader : Behaviour
 
     internal static void ResetForTests() => s_scriptList.Clear();
 }
-
-/// <summary>A table that names itself in its reports.</summary>
-internal interface IScriptTableName
-{
-    string TableName { get; set; }
-}

@@ -20,7 +20,7 @@ public interface IMetaPresenceHost
     bool IsHouseHome { get; }
 
     /// <summary>"Meta/GetChannelList" for a type and club; null when the request failed.</summary>
-    Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(MetaExecuter.CHANNEL_TYPE type, int house);
+    Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(CHANNEL_TYPE type, int house);
 
     /// <summary>Shows a popup by name; <paramref name="onButton"/> runs for any of its buttons.</summary>
     void ShowPopup(string popupName, Action? onButton);

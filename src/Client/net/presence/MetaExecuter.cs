@@ -15,18 +15,6 @@ namespace Zqc.Net.Meta;
 /// </summary>
 public sealed partial class MetaExecuter : Behaviour
 {
-    public enum CHANNEL_TYPE
-    {
-        NONE = -1,
-        STREET = 0,
-        INDOOR = 1,
-        STADIUM = 2,
-        HOUSE = 3,
-        PARADISE = 4,
-        POKER_STREET = 5,
-        Kv_1F = 6,
-    }
-
     public const float SYNC_MOVE_SEC = 0.5f;
     public const float CHANNEL_POLL_SEC = 10f;
     public const float RETRY_WAIT_SEC = 3f;

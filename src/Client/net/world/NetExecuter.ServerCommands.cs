@@ -60,7 +60,7 @@ public sealed partial class NetExecuter
 
     private void OnRollingNotice(string value)
     {
-        var notice = WorldPayload.ReadJson<MessageController.RollingNoticeData>(value);
+        var notice = WorldPayload.ReadJson<RollingNoticeData>(value);
         if (notice.isDelete)
         {
             Host.StopRepeat(notice.index);

@@ -18,9 +18,13 @@ public sealed partial class NetExecuter : Behaviour
     /// <summary>Messages handed over per frame, so a flood cannot stall one.</summary>
     public const int MessagesPerFrame = 1000;
 
-    public const string PlayerTopicPrefix = "PLAYER_";
-    public const string ChatTopicPrefix = "CHAT_";
-    public const string ClubTopicPrefix = "CLUB_";
+    public const string PlayerTopicPrefix = WorldTopics.PlayerTopicPrefix;
+    public const string ChatTopicPrefix = WorldTopics.ChatTopicPrefix;
+    public const string ClubTopicPrefix = WorldTopics.ClubTopicPrefix;
+
+    public const int HEADER_PRESENCE_ECHO = WorldTopics.HEADER_PRESENCE_ECHO;
+    public const int HEADER_FRIEND_STATE = WorldTopics.HEADER_FRIEND_STATE;
+    public const int HEADER_INVITE = WorldTopics.HEADER_INVITE;
 
     /// <summary>Received emotions; table handlers listen while enabled.</summary>
     public event Action<PlayerEmotionInfo>? RecvEmotionInfoAction;

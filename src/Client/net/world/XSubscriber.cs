@@ -15,7 +15,7 @@ public sealed class XSubscriber : IWorldSubscriber
     public const int ReceiveHighWatermark = 1000;
 
     /// <summary>The system chat topic every client always receives.</summary>
-    public static string SystemChatTopic => string.Format(System.Globalization.CultureInfo.InvariantCulture, "@CHAT_{0}@", PlayerChat.TOPIC_KIND.SYSTEM);
+    public static string SystemChatTopic => WorldTopics.SystemChatTopic;
 
     private readonly string _subAddr;
     private readonly ConcurrentQueue<TopicAndMessage> _recvMsgFromSub = new();

@@ -166,7 +166,7 @@ public sealed partial class IntroCanvas
         QuestRefreshSlot = Observable.Update().When(first).Subscribe(() => QuestManager.Instance?.ReqQuestInfo(null, null)).GetUID();
     }
 
-    internal static void StartRollingNotices(IEnumerable<MessageController.RollingNoticeData>? notices)
+    internal static void StartRollingNotices(IEnumerable<RollingNoticeData>? notices)
     {
         var messages = MessageManager.Instance;
         foreach (var notice in notices ?? [])

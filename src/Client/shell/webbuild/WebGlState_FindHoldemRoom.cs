@@ -28,8 +28,8 @@ public sealed class WebGlState_FindHoldemRoom : WebGlState
             _listening = true;
         }
 
-        var walletKind = master.masterCanvas?.profile?.walletKind ?? MainMenuProfile.WalletKind.None;
-        var ruleType = walletKind == MainMenuProfile.WalletKind.Silver ? 1 : 2;
+        var walletKind = master.masterCanvas?.profile?.walletKind ?? WalletKind.None;
+        var ruleType = walletKind == WalletKind.Silver ? 1 : 2;
         var level = Board.Get(WglKey.Level, 1);
         Board.betRuleData = ScriptDataLoader.GetScript<BetRule2Script>()?.GET(level, ruleType);
         if (Board.betRuleData is null)

@@ -37,7 +37,7 @@ public sealed class WebGlState_HoldemJoin : WebGlState
         GameData.Instance?.SetGameData(room.roomNumber, rule.id, room.isFake, false, room.dealerIndex, WebGlState_HoldemSetBuyIn.HoldemGameKind,
             room.roomName, amount, false, Board.Get(WglKey.RoomType, 1), false);
 
-        var walletKind = (int)(master.masterCanvas?.profile?.walletKind ?? MainMenuProfile.WalletKind.None);
+        var walletKind = (int)(master.masterCanvas?.profile?.walletKind ?? WalletKind.None);
         PlayerPrefs.SetString(string.Format(CultureInfo.InvariantCulture, BuyInKeyFormat, walletKind, 1), amount.ToString(CultureInfo.InvariantCulture));
         PlayerPrefs.SetInt(PlayerPrefs.Key.HoldemRebuyinAuto, 1);
 

@@ -43,7 +43,7 @@ public sealed class WebGlState_HoldemSetBuyIn : WebGlState
     /// <summary>The rule's most, capped by the gold wallet, cut to whole chips, capped by the current house's coin.</summary>
     public static PlayerSetReBuyIn GetBuyInValue(BetRule2ScriptData rule, MainMenuProfile profile)
     {
-        var amount = Math.Min(rule.max_buy_in, profile.GetWalletCoin(MainMenuProfile.WalletKind.Gold));
+        var amount = Math.Min(rule.max_buy_in, profile.GetWalletCoin(WalletKind.Gold));
         if (rule.chip1 > 0) amount = decimal.Floor(amount / rule.chip1) * rule.chip1;
         amount = Math.Min(amount, profile.GetWalletCoin(0));
         return new PlayerSetReBuyIn { kind = (int)profile.walletKind, houseseq = profile.houseKind, value = amount };

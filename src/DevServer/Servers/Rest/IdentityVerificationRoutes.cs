@@ -27,7 +27,7 @@ internal static class IdentityVerificationRoutes
     /// <summary>Where the page sends the browser with the result: the app's loopback listener.</summary>
     public const string ReturnUrl = "http://127.0.0.1:8080/VerifyResult/";
 
-    public static void MapIdentityVerificationRoutes(this WebApplication app, Database database, TimeProvider clock)
+    public static void MapIdentityVerificationRoutes(this WebApplication app, Database database, TimeProvider clock, string sharedIv)
     {
         var verifications = new IdentityVerifications(database, clock);
 
@@ -37,10 +37,10 @@ internal static class IdentityVerificationRoutes
                 return new NiceAPIGetRquestDataResponse { error = NiceAPIGetRquestDataResponse.ERROR_ISSUE_TOKEN };
             using (rsa)
             {
-                var form = new NiceAPI.NiceApiRquestData { requestno = request.req_no, returnurl = ReturnUrl, sitecode = "DEV", methodtype = "get", popupyn = "N" };
+                var form = new NiceApiRquestData { requestno = request.req_no, returnurl = ReturnUrl, sitecode = "DEV", methodtype = "get", popupyn = "N" };
                 var pageKey = IdentityVerifications.RandomText(16);
                 var pageIv = IdentityVerifications.RandomText(16);
-                var encData = Crypto.AESEncrypt128(GeneralJson.Write(form), pageKey, pageIv);
+                var encData = AesCbc.AESEncrypt128(GeneralJson.Write(form), pageKey, pageIv);
                 var prepared = verifications.Prepare(request.req_no, encData);
                 var transportKey = IdentityVerifications.RandomText(32);
                 var bin = new GetRquestDataBin
@@ -54,7 +54,7 @@ internal static class IdentityVerificationRoutes
                 return new NiceAPIGetRquestDataResponse
                 {
                     key = Convert.ToHexString(rsa.Encrypt(Encoding.ASCII.GetBytes(transportKey), RSAEncryptionPadding.Pkcs1)),
-                    data = Crypto.AESEncrypt256(GeneralJson.Write(bin), transportKey, Config.IV),
+                    data = AesCbc.AESEncrypt256(GeneralJson.Write(bin), transportKey, sharedIv),
                 };
             }
         });
@@ -79,7 +79,7 @@ internal static class IdentityVerificationRoutes
             var token = form["token_version_id"].ToString();
             if (!verifications.TryFind(token, out var prepared)) return Results.BadRequest("unknown verification request");
             var passed = form["outcome"] == "pass";
-            var result = new NiceAPI.NiceApiVerifyResultData
+            var result = new NiceApiVerifyResultData
             {
                 resultcode = passed ? "0000" : "0001",
                 requestno = prepared.RequestNo,
@@ -94,7 +94,7 @@ internal static class IdentityVerificationRoutes
                 di = "DI" + IdentityVerifications.RandomText(40),
             };
             verifications.RecordResult(token, result.ci, result.di, passed && IsAdult(result.birthdate, clock));
-            var encData = Crypto.AESEncrypt128(GeneralJson.Write(result), prepared.ResultKey, prepared.ResultIv);
+            var encData = AesCbc.AESEncrypt128(GeneralJson.Write(result), prepared.ResultKey, prepared.ResultIv);
             var query = "?enc_data=" + Uri.EscapeDataString(encData) + "&token_version_id=" + Uri.EscapeDataString(token)
                 + "&integrity_value=" + Uri.EscapeDataString(IdentityVerifications.Integrity(encData, prepared.ResultKey));
             return Results.Redirect(ReturnUrl + query);

@@ -90,7 +90,7 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
         return own;
     }
 
-    private static MessageController.RollingNoticeData ToNotice(RollingNotice notice) => new()
+    private static RollingNoticeData ToNotice(RollingNotice notice) => new()
     {
         index = notice.Index,
         kor = notice.Kor,

@@ -17,8 +17,8 @@ public sealed class WorldChatTopicTests : WorldChannelFixture
         var chat = ChatManager.Instance!;
         chat.Init();
         chat.Init();
-        var street = new META_CHANNEL.ChannelInfo { type = (int)MetaExecuter.CHANNEL_TYPE.STREET, house = 2, channel = 3 };
-        var stadium = new META_CHANNEL.ChannelInfo { type = (int)MetaExecuter.CHANNEL_TYPE.STADIUM, house = 2, channel = 1 };
+        var street = new META_CHANNEL.ChannelInfo { type = (int)CHANNEL_TYPE.STREET, house = 2, channel = 3 };
+        var stadium = new META_CHANNEL.ChannelInfo { type = (int)CHANNEL_TYPE.STADIUM, house = 2, channel = 1 };
 
         presence.RaiseChannelInfoChanged([street, stadium], street);
         Assert.Equal("CHAT_STREET_2_3", Executer.ChatTopic);
@@ -37,7 +37,7 @@ public sealed class WorldChatTopicTests : WorldChannelFixture
         Executer.Host = new LocalWorldChannelHost();
         Executer.StartNetwork();
 
-        Deliver(NetExecuter.Kind.CHAT, 2, WorldPayload.Base64Json(
+        Deliver(Kind.CHAT, 2, WorldPayload.Base64Json(
             new PlayerChat { kind = PlayerChat.TOPIC_KIND.WORLD, n64 = "Qm9i", value = "hey" }));
 
         var line = Assert.Single(ChatManager.Instance!.ChatList);

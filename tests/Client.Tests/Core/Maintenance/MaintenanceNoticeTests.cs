@@ -10,7 +10,7 @@ namespace Client.Tests.Core.Maintenance;
 
 public sealed class MaintenanceNoticeTests : ClientTest
 {
-    private static readonly WebExecuter.ServerStateResponse Reply = new()
+    private static readonly ServerStateResponse Reply = new()
     {
         error = ResultCodes.Maintenance,
         eng = "Back soon",
@@ -103,7 +103,7 @@ public sealed class MaintenanceNoticeTests : ClientTest
     {
         Lang.lang = Lang.Language.zhc;
 
-        Notice.SetMaintenance(GeneralJson.Read<WebExecuter.ServerStateResponse>("""{"error":100000,"eng":"Back soon"}""")!);
+        Notice.SetMaintenance(GeneralJson.Read<ServerStateResponse>("""{"error":100000,"eng":"Back soon"}""")!);
 
         Assert.Equal("", Assert.Single(Shown).MsgText);
     }

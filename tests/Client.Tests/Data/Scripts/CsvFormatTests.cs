@@ -8,9 +8,9 @@ namespace Client.Tests.Data.Scripts;
 /// <summary>How a script-table file becomes records: bytes to lines, lines to cells, cells to fields.</summary>
 public sealed class CsvFormatTests : DataTest
 {
-    private static SampleTable Load(byte[] bytes)
+    private static SampleTable Load(byte[] bytes, string? terminator = null)
     {
-        var table = new SampleTable { TableName = "sample" };
+        var table = new SampleTable { TableName = "sample", LineTerminator = terminator ?? ScriptLines.Terminator };
         table.LoadScript(bytes);
         return table;
     }
@@ -60,9 +60,7 @@ public sealed class CsvFormatTests : DataTest
     [Fact]
     public void On_windows_builds_the_terminator_is_crlf_and_a_lone_lf_stays_in_the_line()
     {
-        ScriptLines.Terminator = "\r\n";
-
-        var table = Load("1,a\nb,True,1,1,1,Spade\r\n");
+        var table = Load(Encoding.UTF8.GetBytes("1,a\nb,True,1,1,1,Spade\r\n"), "\r\n");
 
         Assert.Equal("a\nb", table.GET(1)!.name);
     }

@@ -75,8 +75,8 @@ public sealed class TableQueryTests : DataTest
         Assert.Equal(103, mounts.GET(MountItemScriptData.Kind.WorldMove, 3)!.item_id);
         Assert.Equal(3, mounts.GET_BY_ITEM_ID(103)!.id);
         Assert.Null(mounts.GET(MountItemScriptData.Kind.WorldMove, 103));
-        Assert.NotNull(mounts.GET(MountItemScriptData.Kind.WorldMove, 3, CharacterAssembler.Gender.Man));
-        Assert.Null(mounts.GET(MountItemScriptData.Kind.WorldMove, 4, CharacterAssembler.Gender.Man));
+        Assert.NotNull(mounts.GET(MountItemScriptData.Kind.WorldMove, 3, Gender.Man));
+        Assert.Null(mounts.GET(MountItemScriptData.Kind.WorldMove, 4, Gender.Man));
         Assert.Equal([4], mounts.GET_ITEMIDS(MountItemScriptData.Sort.Skate));
         Assert.Equal(["Board"], mounts.GET_NAMES_BY_SORT(MountItemScriptData.Sort.Board));
     }

@@ -33,6 +33,5 @@ public abstract class DataTest : ClientTest
         TaskBunchProcess.ResetForTests();
         TrackingManager.ClearSentForTests();
         PetScript.ClearAnimTypeCacheForTests();
-        ScriptLines.Terminator = "\n";
     }
 }

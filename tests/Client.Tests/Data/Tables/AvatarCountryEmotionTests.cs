@@ -1,7 +1,7 @@
 using Client.Tests.Data.Support;
 using Zqc;
 using Zqc.DataModel;
-using Gender = Zqc.CharacterAssembler.Gender;
+using Gender = Zqc.Gender;
 using Kind = Zqc.AvatarItemScriptData.Kind;
 
 namespace Client.Tests.Data.Tables;

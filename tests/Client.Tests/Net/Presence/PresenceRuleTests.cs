@@ -103,7 +103,7 @@ public sealed class PresenceRuleTests : SocketTest
     {
         _host.ChannelList = counts.Select((c, i) => new META_CHANNEL.ChannelInfo { type = 0, house = 1, channel = i + 1, url = "ws://scripted.test/", count = c, max = 10 }).ToList();
 
-        _presence.Connect(MetaExecuter.CHANNEL_TYPE.STREET, 1);
+        _presence.Connect(CHANNEL_TYPE.STREET, 1);
         Host.Step(2);
 
         if (joined == 0)

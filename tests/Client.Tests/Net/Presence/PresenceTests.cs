@@ -29,7 +29,7 @@ public sealed class PresenceTests : SocketTest, IAsyncLifetime
         var list = counts.Select((c, i) => new META_CHANNEL.ChannelInfo { type = 0, house = 2, channel = i + 1, count = c, max = 10 }).ToList();
         list.Add(new META_CHANNEL.ChannelInfo { type = 1, house = 2, channel = 9, count = 0 });
 
-        Assert.Equal(expected, MetaExecuter.LeastCrowded(list, MetaExecuter.CHANNEL_TYPE.STREET, 2)!.channel);
+        Assert.Equal(expected, MetaExecuter.LeastCrowded(list, CHANNEL_TYPE.STREET, 2)!.channel);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ internal sealed class TestPresenceHost(string n64) : IMetaPresenceHost
     public int HomeMoves { get; private set; }
     public int WorldChatClears { get; private set; }
 
-    public Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(MetaExecuter.CHANNEL_TYPE type, int house) => Task.FromResult(ChannelList);
+    public Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(CHANNEL_TYPE type, int house) => Task.FromResult(ChannelList);
     public void ShowPopup(string popupName, Action? onButton) => Popups.Add((popupName, onButton));
     public void MoveToHome() => HomeMoves++;
     public void MoveToIntro() { }

@@ -1,3 +1,4 @@
+using Protocol.Tests.Net.Rest;
 using AA.Network.Http;
 using Client.Tests.Core.Scheduler;
 using Engine;
@@ -186,7 +187,7 @@ public sealed class MessageCommunityFriendRecordTests : IDisposable
         Assert.Equal(("20240501", "2100", 118), (round.day, round.time, round.round));
 
         var points = RecordCheck.Reads<Message.MessageRewardPointData>("""{"walletKind":-1,"point":5,"reward_point":2}""");
-        Assert.Equal(MainMenuProfile.WalletKind.Seed, points.walletKind);
+        Assert.Equal(WalletKind.Seed, points.walletKind);
         var tournament = Zqc.Net.Json.GeneralJson.Read<Message.MessageTournamentData>(
             """{"tournamentName":"Cup","rank":2,"houseSeq":5,"cancel":false,"round":3,"createType":1}""");
         Assert.Equal(TournamentData.CreateType.AdminTool, tournament.createType);

@@ -1,3 +1,4 @@
+using Protocol.Tests.Net.Rest;
 using AA.Network.Http;
 using Engine;
 using Zqc;

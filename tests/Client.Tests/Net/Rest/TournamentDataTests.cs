@@ -1,3 +1,4 @@
+using Protocol.Tests.Net.Rest;
 using Client.Tests.Core.Scheduler;
 using Engine;
 using Zqc;

@@ -26,7 +26,7 @@ public sealed class DrainTests : ClientTest
         for (var i = 0; i < 2500; i++)
         {
             var emotion = WorldPayload.Base64Json(new PlayerEmotionInfo { index = i });
-            subscriber.EnqueueForTests("@CHAT_HOME@", "#" + WorldPayload.Json(new NetExecuter.NetMessage { Kind = NetExecuter.Kind.EMOTION, message = emotion }));
+            subscriber.EnqueueForTests("@CHAT_HOME@", "#" + WorldPayload.Json(new NetMessage { Kind = Kind.EMOTION, message = emotion }));
         }
 
         var counts = new List<int>();

@@ -19,7 +19,7 @@ public sealed class EnvelopeRecordTests
         { new ClubMessage { kind = ClubKind.Create, houseSeq = 5, value = "A/1" }, """{"kind":2,"houseSeq":5,"value":"A/1"}""" },
         { new FriendInvite { sender = "A", GameData = new FriendInviteGameData { RoomBuyin = 5m } },
             """{"sender":"A","walletKind":0,"area":0,"Channel":"","GameData":{"RoomNumber":0,"RoomBetRule":0,"RoomFake":false,"RoomEntry":false,"RoomDealer":0,"RoomForFriends":false,"RoomType":0,"RoomName":""},"GameType":0}""" },
-        { new NetExecuter.NetMessage { topic = "CHAT_HOME", Kind = NetExecuter.Kind.EMOTION, header = -1, message = "m" },
+        { new NetMessage { topic = "CHAT_HOME", Kind = Kind.EMOTION, header = -1, message = "m" },
             """{"topic":"CHAT_HOME","Kind":3,"header":-1,"message":"m"}""" },
     };
 
@@ -40,7 +40,7 @@ public sealed class EnvelopeRecordTests
         var read = WorldPayload.ReadJson<PlayerChat>("""{"kind":4,"m_ismyChat":true,"IsMyChat":true}""");
         Assert.False(read.IsMyChat);
 
-        var envelope = WorldPayload.ReadJson<NetExecuter.NetMessage>("""{"topic":"t","Kind":2,"header":-1,"message":"m","time":"2001-01-01T00:00:00Z"}""");
+        var envelope = WorldPayload.ReadJson<NetMessage>("""{"topic":"t","Kind":2,"header":-1,"message":"m","time":"2001-01-01T00:00:00Z"}""");
         Assert.NotEqual(2001, envelope.time.Year);
         Assert.Equal(DateTimeKind.Utc, envelope.time.Kind);
     }

@@ -33,8 +33,8 @@ public sealed class FakeWorldChannel
     }
 
     /// <summary>The envelopes published on a topic, read back.</summary>
-    public IReadOnlyList<NetExecuter.NetMessage> EnvelopesOn(string topic) =>
-        Published.Where(p => p.Topic == topic).Select(p => WorldPayload.ReadJson<NetExecuter.NetMessage>(p.Message)).ToList();
+    public IReadOnlyList<NetMessage> EnvelopesOn(string topic) =>
+        Published.Where(p => p.Topic == topic).Select(p => WorldPayload.ReadJson<NetMessage>(p.Message)).ToList();
 }
 
 public sealed class FakePublisher(FakeWorldChannel channel) : IWorldPublisher

@@ -15,7 +15,7 @@ public sealed class InviteTests : WorldChannelFixture
     }
 
     private void Invite(int walletKind, int gameType) =>
-        Deliver(NetExecuter.Kind.CONNECT, 8, WorldPayload.Base64Json(new FriendInvite
+        Deliver(Kind.CONNECT, 8, WorldPayload.Base64Json(new FriendInvite
         {
             sender = "Bob",
             walletKind = walletKind,

@@ -22,7 +22,7 @@ public sealed class PresenceEchoTests : WorldChannelFixture
         Assert.Equal(echoes, sent.Count);
         Assert.All(sent, e =>
         {
-            Assert.Equal(NetExecuter.Kind.CONNECT, e.Kind);
+            Assert.Equal(Kind.CONNECT, e.Kind);
             Assert.Equal(-1, e.header);
             Assert.Equal(Player.AppRunGuid.ToString("D"), e.message);
         });
@@ -110,7 +110,7 @@ public sealed class PresenceEchoTests : WorldChannelFixture
         Executer.StartNetwork();
         using var log = EngineLog.Capture();
 
-        Deliver(NetExecuter.Kind.CONNECT, -1, "not-a-guid");
+        Deliver(Kind.CONNECT, -1, "not-a-guid");
 
         Assert.Contains(log.Errors, e => e.StartsWith("topic : @PLAYER_@, message : #", StringComparison.Ordinal) && e.Contains("GUID"));
         Assert.True(Subscriber.isWorking);

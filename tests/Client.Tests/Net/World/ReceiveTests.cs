@@ -2,7 +2,7 @@ using Engine;
 using Zqc;
 using Zqc.Net.World;
 using Zqc.Util;
-using Kind = Zqc.Net.World.NetExecuter.Kind;
+using Kind = Zqc.Net.World.Kind;
 using PlayerEmotionInfo = Zqc.Net.World.PlayerEmotionInfo;
 
 namespace Client.Tests.Net.World;

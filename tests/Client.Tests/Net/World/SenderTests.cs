@@ -40,9 +40,9 @@ public sealed class SenderTests : WorldChannelFixture
 
         var (sentTopic, sent) = Assert.Single(Channel.Published);
         Assert.Equal(topic, sentTopic);
-        var envelope = WorldPayload.ReadJson<NetExecuter.NetMessage>(sent);
+        var envelope = WorldPayload.ReadJson<NetMessage>(sent);
         Assert.Equal(topic, envelope.topic);
-        Assert.Equal((NetExecuter.Kind)kind, envelope.Kind);
+        Assert.Equal((Kind)kind, envelope.Kind);
         Assert.Equal(header, envelope.header);
         Assert.Equal(json, envelope.message.FromBase64());
         // The envelope carries its four members only; its time stays local.

@@ -22,7 +22,7 @@ public sealed class ServerCommandTests : WorldChannelFixture
     private void Command(ServerCommand.Type type, string value)
     {
         var plain = WorldPayload.Base64Json(new ServerCommand { type = type, value = value });
-        Deliver(NetExecuter.Kind.COMMAND, 0, Crypto.AESEncrypt256(plain, Config.Settings.SERVER_COMMAND_AES_KEY, Config.Settings.SERVER_COMMAND_AES__IV));
+        Deliver(Kind.COMMAND, 0, Crypto.AESEncrypt256(plain, Config.Settings.SERVER_COMMAND_AES_KEY, Config.Settings.SERVER_COMMAND_AES__IV));
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public sealed class ServerCommandTests : WorldChannelFixture
     {
         using var log = EngineLog.Capture();
 
-        Deliver(NetExecuter.Kind.COMMAND, 0, cipher);
+        Deliver(Kind.COMMAND, 0, cipher);
 
         Assert.Contains(log.Errors, e => e.StartsWith("CommandMessage error : ", StringComparison.Ordinal));
         Assert.Empty(Player.Calls);
@@ -145,7 +145,7 @@ public sealed class ServerCommandTests : WorldChannelFixture
         using var log = EngineLog.Capture();
         var plain = WorldPayload.Base64Json(new ServerCommand { type = ServerCommand.Type.LogoutUser });
 
-        Deliver(NetExecuter.Kind.COMMAND, 0, Crypto.AESEncrypt256(plain, new string('k', 32), Config.Settings.SERVER_COMMAND_AES__IV));
+        Deliver(Kind.COMMAND, 0, Crypto.AESEncrypt256(plain, new string('k', 32), Config.Settings.SERVER_COMMAND_AES__IV));
 
         Assert.Empty(Player.Calls);
         Assert.Contains(log.Errors, e => e.StartsWith("CommandMessage error : ", StringComparison.Ordinal));

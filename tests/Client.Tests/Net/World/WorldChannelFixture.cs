@@ -46,11 +46,11 @@ public abstract class WorldChannelFixture : ClientTest
     }
 
     /// <summary>An envelope's JSON as a client or the server would publish it.</summary>
-    protected static string Envelope(string topic, NetExecuter.Kind kind, int header, string message) =>
-        WorldPayload.Json(new NetExecuter.NetMessage { topic = topic, Kind = kind, header = header, message = message });
+    protected static string Envelope(string topic, Kind kind, int header, string message) =>
+        WorldPayload.Json(new NetMessage { topic = topic, Kind = kind, header = header, message = message });
 
     /// <summary>Delivers one message to the player's executer on its next drain, and runs that frame.</summary>
-    protected void Deliver(NetExecuter.Kind kind, int header, string message, string topic = "PLAYER_")
+    protected void Deliver(Kind kind, int header, string message, string topic = "PLAYER_")
     {
         Subscriber.Receive(topic, Envelope(topic, kind, header, message));
         Host.Step();

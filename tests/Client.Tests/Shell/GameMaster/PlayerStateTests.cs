@@ -20,7 +20,7 @@ public sealed class PlayerStateTests : MasterTest
         var avatar = Master.playerParts!;
         Assert.Equal(GameMaster.PlayerObjectName, avatar.Name);
         Assert.Same(Master.Transform, avatar.Transform.Parent);
-        Assert.Equal(("ada", CharacterAssembler.Gender.Woman), (avatar.nickname, avatar.gender));
+        Assert.Equal(("ada", Gender.Woman), (avatar.nickname, avatar.gender));
         Assert.Equal((11, 42, 0x00FF80), (avatar.GetPartsInfo(Kind.Body), avatar.GetPartsInfo(Kind.Hair), avatar.GetPartsInfo(Kind.EyeColor)));
         Assert.Equal((true, 5), (avatar.isRideMount, avatar.mountId));
         Assert.Equal(2, Master.GetWalletKind());
@@ -45,7 +45,7 @@ public sealed class PlayerStateTests : MasterTest
         Host.Step();
 
         Assert.True(second.IsDestroyed);
-        Assert.Equal(("bo", CharacterAssembler.Gender.Woman, 42), (Master.playerParts!.nickname, Master.playerParts.gender, Master.playerParts.GetPartsInfo(Kind.Hair)));
+        Assert.Equal(("bo", Gender.Woman, 42), (Master.playerParts!.nickname, Master.playerParts.gender, Master.playerParts.GetPartsInfo(Kind.Hair)));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
 using Zqc.Network.Http;
-using WalletKind = Zqc.MainMenuProfile.WalletKind;
+using WalletKind = Zqc.WalletKind;
 
 namespace Client.Tests.Shell.GameMasters;
 

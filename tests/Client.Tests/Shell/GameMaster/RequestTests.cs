@@ -13,8 +13,8 @@ public sealed class RequestTests : MasterTest
     /// <summary>A catalogue of the test's own prices.</summary>
     private sealed class Prices : ICatalogTables
     {
-        public int? AvatarItemPrice(ItemKind kind, int id, CharacterAssembler.Gender gender) => id switch { 2 => 300, 3 => 500, _ => null };
-        public int? MountPrice(MountItemScriptData.Kind kind, int id, CharacterAssembler.Gender gender) => id == 2 ? 50000 : null;
+        public int? AvatarItemPrice(ItemKind kind, int id, Gender gender) => id switch { 2 => 300, 3 => 500, _ => null };
+        public int? MountPrice(MountItemScriptData.Kind kind, int id, Gender gender) => id == 2 ? 50000 : null;
         public int? EmotionPrice(int id) => id == 101 ? 0 : 1000;
         public IReadOnlyList<int> BetRuleLevels(int type) => [10, 20];
     }

@@ -143,8 +143,8 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
 
         IntroCanvas.StartRollingNotices(
         [
-            new MessageController.RollingNoticeData { index = 7, isDelete = true },
-            new MessageController.RollingNoticeData { index = 8, eng = "gone", startTime = now.AddHours(-2), endTime = now.AddHours(-1) },
+            new RollingNoticeData { index = 7, isDelete = true },
+            new RollingNoticeData { index = 8, eng = "gone", startTime = now.AddHours(-2), endTime = now.AddHours(-1) },
         ]);
 
         Assert.Empty(MessageManager.Instance.Repeating);

@@ -56,7 +56,7 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
             "the example machine did not come up in scene " + Host.Loop.Scenes.ActiveScene.Name);
         var main = Machine!;
         Assert.Equal(SlotExampleScene.SceneName, Host.Loop.Scenes.ActiveScene.Name);
-        var currency = main.virtualServer!.walletKind == (int)MainMenuProfile.WalletKind.Gold ? WalletCurrency.Gold : WalletCurrency.Silver;
+        var currency = main.virtualServer!.walletKind == (int)WalletKind.Gold ? WalletCurrency.Gold : WalletCurrency.Silver;
         var wallets = new Wallets(Servers.Host.Database);
         var before = wallets.Balance(AccountId, currency);
         Assert.Equal(before, main.TotalUserCoin);

@@ -76,7 +76,7 @@ public sealed class SlotMoveTests : IntroRoad, IClassFixture<RoadServers>
         Assert.True(Host.RunUntil(() => Machine is { IsConnect: true, curMachine: { } m } && m.GetCurrState() == eState.Idle, Patience), "the example machine did not come up");
         var main = Machine!;
         var account = long.Parse(Master.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
-        var currency = main.virtualServer!.walletKind == (int)MainMenuProfile.WalletKind.Gold ? WalletCurrency.Gold : WalletCurrency.Silver;
+        var currency = main.virtualServer!.walletKind == (int)WalletKind.Gold ? WalletCurrency.Gold : WalletCurrency.Silver;
         var wallets = new Wallets(Servers.Host.Database);
         // The wallet is emptied behind the machine's back, so only the server knows the bet is too big.
         Assert.True(wallets.TryApply(account, currency, -wallets.Balance(account, currency), "test drain", Guid.NewGuid().ToString("N")).Succeeded);

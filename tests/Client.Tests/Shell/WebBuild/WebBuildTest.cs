@@ -59,7 +59,7 @@ public abstract class WebBuildTest : WebTest
         if (club > 0) wallets.Add(new PlayerWalletInfo { houseSeq = clubSeq, point = club });
         PlayerWallets.Of(Host.Loop).Init(wallets);
         Profile.Init(0, 0, 0, 1, 0, 0);
-        Profile.walletKind = MainMenuProfile.WalletKind.Gold;
+        Profile.walletKind = WalletKind.Gold;
         Profile.houseKind = 2;
     }
 

@@ -110,7 +110,7 @@ public sealed class WebGlStartSequenceTests : WebBuildTest
         int maxBuyIn, int gold, int club, int expected)
     {
         Wallets(gold, club);
-        if (club > 0) Profile.ChangeWalletKind(MainMenuProfile.WalletKind.Club, 5, false);
+        if (club > 0) Profile.ChangeWalletKind(WalletKind.Club, 5, false);
         var rule = new BetRule2ScriptData { max_buy_in = maxBuyIn, min_buy_in = 4000, chip1 = 100 };
 
         var record = WebGlState_HoldemSetBuyIn.GetBuyInValue(rule, Profile);

@@ -6,7 +6,6 @@ using Zqc;
 using Zqc.DataModel;
 using Zqc.Network.Http;
 using Zqc.Slots;
-using WalletKind = Zqc.MainMenuProfile.WalletKind;
 
 namespace Client.Tests.Slots.Features;
 

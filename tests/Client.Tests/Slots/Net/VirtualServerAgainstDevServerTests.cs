@@ -36,7 +36,7 @@ public sealed class VirtualServerAgainstDevServerTests : WebTest, IClassFixture<
         Assert.True(grant.Succeeded);
     }
 
-    private VirtualServer StartIn(MainMenuProfile.WalletKind wallet)
+    private VirtualServer StartIn(WalletKind wallet)
     {
         Master.walletKind = (int)wallet;
         var server = SlotServerRoot.Create(eServerType.Server);
@@ -55,9 +55,9 @@ public sealed class VirtualServerAgainstDevServerTests : WebTest, IClassFixture<
     }
 
     [Theory]
-    [InlineData(MainMenuProfile.WalletKind.Gold, WalletCurrency.Gold)]
-    [InlineData(MainMenuProfile.WalletKind.Silver, WalletCurrency.Silver)]
-    public void A_round_is_paid_from_and_to_the_wallet_of_the_bet(MainMenuProfile.WalletKind wallet, string currency)
+    [InlineData(WalletKind.Gold, WalletCurrency.Gold)]
+    [InlineData(WalletKind.Silver, WalletCurrency.Silver)]
+    public void A_round_is_paid_from_and_to_the_wallet_of_the_bet(WalletKind wallet, string currency)
     {
         Fund(currency, 10_000);
         var server = StartIn(wallet);
@@ -77,7 +77,7 @@ public sealed class VirtualServerAgainstDevServerTests : WebTest, IClassFixture<
     public void A_bet_above_the_balance_keeps_the_player_at_the_machine_with_the_wallet_unchanged()
     {
         Fund(WalletCurrency.Gold, 1);
-        var server = StartIn(MainMenuProfile.WalletKind.Gold);
+        var server = StartIn(WalletKind.Gold);
         _scene.BetLevel = 1;
 
         Assert.Null(Bet(server));

@@ -29,7 +29,7 @@ public sealed class VirtualServerInAppTests : WebTest
         SlotServerRoot.UseServer(_server.BaseUrl);
         SlotServerServices.SceneToHome = () => _homeMoves++;
         _server.Answer = request => _answers.TryGetValue(request.Path, out var answer) ? answer : CannedAnswer.Json("""{"error":0}""");
-        Master.walletKind = (int)MainMenuProfile.WalletKind.Gold;
+        Master.walletKind = (int)WalletKind.Gold;
         SignInWithLoginToken();
     }
 
@@ -61,10 +61,10 @@ public sealed class VirtualServerInAppTests : WebTest
     }
 
     [Theory]
-    [InlineData(MainMenuProfile.WalletKind.Gold, "/gold/")]
-    [InlineData(MainMenuProfile.WalletKind.Silver, "/silver/")]
-    [InlineData(MainMenuProfile.WalletKind.Club, "/silver/")]
-    public void Start_up_asks_the_server_of_the_wallet_for_init_data_and_the_win_lose_total(MainMenuProfile.WalletKind kind, string server)
+    [InlineData(WalletKind.Gold, "/gold/")]
+    [InlineData(WalletKind.Silver, "/silver/")]
+    [InlineData(WalletKind.Club, "/silver/")]
+    public void Start_up_asks_the_server_of_the_wallet_for_init_data_and_the_win_lose_total(WalletKind kind, string server)
     {
         Master.walletKind = (int)kind;
         Answer(server + "game/init", InitReply);

@@ -99,7 +99,7 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
         var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-1.json"));
         Assert.True(Zqc.Slots.Sim.SlotMachineDefinition.TryRead(text, out var machine, out var error), error);
         var root = new SceneObject("SlotRoot");
-        var simulator = root.AddComponent<Zqc.Slots.Sim.ClientLogic>();
+        var simulator = root.AddComponent<Zqc.Slots.SlotSimulator>().Logic;
         simulator._txtInitData = Zqc.Net.Json.GeneralJson.Write(machine.initData);
         simulator._txtStartStrips = Zqc.Net.Json.GeneralJson.Write(machine.startStrips);
         var server = root.AddComponent<VirtualServer>();

@@ -1,7 +1,7 @@
 using Zqc.Net.Json;
 using Zqc.Slots;
 using Zqc.Slots.Sim;
-using static Client.Tests.Slots.Sim.SimMachine;
+using static Protocol.Tests.Slots.Sim.SimMachine;
 
 namespace Client.Tests.Slots.Sim;
 
@@ -172,7 +172,7 @@ public sealed class RoundGenerationTests
     {
         using var host = new Engine.Hosting.HeadlessHost();
         var server = new Engine.SceneObject(host.Loop, "VirtualServer");
-        var logic = server.AddComponent<ClientLogic>();
+        var logic = server.AddComponent<Zqc.Slots.SlotSimulator>().Logic;
         logic._txtInitData = GeneralJson.Write(InitData(3, 3, ePayType.Left, new() { ["A"] = [0, 0, 5] }, [Row(3, 0)]));
         host.Step();
 
@@ -191,7 +191,7 @@ public sealed class RoundGenerationTests
         var table = root.AddComponent<TableComponent>();
         table.Inner = new SlotSimHost(data, null, new Random(1)) { TotalUserCoin = 321 };
         Assert.True(table.Inner.TrySetBet(1, 1));
-        var logic = new Engine.SceneObject(engine.Loop, "VirtualServer").AddComponent<ClientLogic>();
+        var logic = new Engine.SceneObject(engine.Loop, "VirtualServer").AddComponent<Zqc.Slots.SlotSimulator>().Logic;
         logic.InitData = data;
 
         Assert.Equal(321m, logic.MakeSlotBetData().lastBalance);

@@ -8,7 +8,7 @@ public sealed class MountEmotionScriptData : ScriptData_Key<int>
 
     public int id;
     public Sort sort;
-    public CharacterAssembler.Gender gender;
+    public Gender gender;
     public Kind kind;
     public int index;
     /// <summary>The animation's name.</summary>

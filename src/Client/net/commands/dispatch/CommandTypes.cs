@@ -5,8 +5,8 @@ using Command;
 namespace Zqc.Net.Commands;
 
 /// <summary>
-/// The server command classes a frame's key may name: the top-level classes of the client's own
-/// <c>Command.Server</c> namespace, found once. A key is never handed to a type loader, so text from the
+/// The server command classes a frame's key may name: the top-level classes of the <c>Command.Server</c>
+/// namespace, found once. A key is never handed to a type loader, so text from the
 /// network can only ever pick one of these.
 /// </summary>
 public static class CommandTypes
@@ -35,8 +35,10 @@ public static class CommandTypes
         lock (s_lock) return s_added.TryGetValue(key, out type);
     }
 
+    // The commands are the shared protocol's; the client's own assembly may declare more.
     private static FrozenDictionary<string, Type> Scan() =>
-        typeof(CommandTypes).Assembly.GetTypes()
+        new[] { typeof(ICommand).Assembly, typeof(CommandTypes).Assembly }.Distinct()
+            .SelectMany(static assembly => assembly.GetTypes())
             .Where(IsServerClass)
             .ToFrozenDictionary(t => t.Name, StringComparer.Ordinal);
 

@@ -24,7 +24,7 @@ public sealed partial class VirtualServer : Behaviour
     private SlotInitData? _slotInitData;
     private ISlotLogic? _clientLogic;
     private WebExecuter? _webExecuter;
-    private int _walletKind = (int)MainMenuProfile.WalletKind.Gold;
+    private int _walletKind = (int)WalletKind.Gold;
     private eFreeEvent _freeEvent = eFreeEvent.Normal;
     private string[]? AllSymbols;
     private eCheat _cheat = eCheat.Normal;
@@ -41,7 +41,7 @@ public sealed partial class VirtualServer : Behaviour
 
     /// <summary>The simulator on this object, looked up on first use.</summary>
     public ISlotLogic? Logic => _clientLogic ??= GetComponent<ISlotLogic>()
-        ?? (GetComponent<Sim.ClientLogic>() is { } simulator ? new ClientLogicSlotLogic(simulator) : null);
+        ?? (GetComponent<SlotSimulator>() is { } simulator ? new ClientLogicSlotLogic(simulator.Logic) : null);
 
     public WebExecuter? webExecuter => _webExecuter;
 
@@ -99,9 +99,9 @@ public sealed partial class VirtualServer : Behaviour
     {
         var master = GameMaster.Instance;
         IAuthExecuter auth = master?.authExecuter ?? OwnAuthExecuter();
-        var kind = master?.GetWalletKind() ?? (int)MainMenuProfile.WalletKind.Gold;
+        var kind = master?.GetWalletKind() ?? (int)WalletKind.Gold;
         _walletKind = kind;
-        var url = kind == (int)MainMenuProfile.WalletKind.Gold ? SlotServerServices.GoldUrl() : SlotServerServices.SilverUrl();
+        var url = kind == (int)WalletKind.Gold ? SlotServerServices.GoldUrl() : SlotServerServices.SilverUrl();
         _webExecuter!.Init(url, auth, () => NetworkErrorMsg(true, NetworkFailureCode));
     }
 

@@ -30,7 +30,7 @@ public static class SlotExampleScene
             .ToList();
         return SlotSceneBuilder.Build<SlotMain>(loop, layouts, server =>
         {
-            var logic = server.AddComponent<ClientLogic>();
+            var logic = server.AddComponent<SlotSimulator>().Logic;
             logic._txtInitData = GeneralJson.Write(init);
             logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
         });

@@ -10,14 +10,7 @@ public static partial class SlotUtils
     /// <summary>Where the text switches to millions: one hundred million, not one million.</summary>
     private const decimal MillionTextFrom = 100_000_000m;
 
-    /// <summary>The size class of a win by its multiple of the total bet, from the highest class down.</summary>
-    public static eWinType GetWinType(decimal totalBet, decimal winSum)
-    {
-        if (winSum >= 10 * totalBet) return eWinType.Ultrawin;
-        if (winSum >= 6 * totalBet) return eWinType.Megawin;
-        if (winSum >= 3 * totalBet) return eWinType.Bigwin;
-        return eWinType.Normal;
-    }
+    public static eWinType GetWinType(decimal totalBet, decimal winSum) => SlotWins.GetWinType(totalBet, winSum);
 
     /// <summary>"1.5B", "123.4M" (one decimal at most, cut toward zero), below a hundred million the amount in the format.</summary>
     public static string ConvertToStringKMB(decimal amount, string format)

@@ -12,8 +12,7 @@ public static partial class SlotUtils
     public const string BalanceFormat = "N0";
 
     /// <summary>"{x,y}".</summary>
-    public static string CoordToString(Vector2Int pos) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1},{2}{3}", "{", pos.x, pos.y, "}");
+    public static string CoordToString(Vector2Int pos) => pos.ToString();
 
     /// <summary>Reads "{x,y}"; text without two decimal numbers is a caller error and throws a format error.</summary>
     public static Vector2Int StringToCoords(string text)

@@ -1,9 +1,0 @@
-namespace Zqc.Slots;
-
-/// <summary>A cell position: x the reel (column) from 0, y the row from 0.</summary>
-public readonly record struct Vector2Int(int x, int y)
-{
-    public static Vector2Int zero => default;
-
-    public override string ToString() => SlotUtils.CoordToString(this);
-}

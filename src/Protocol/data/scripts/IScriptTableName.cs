@@ -1,0 +1,5 @@
+/// <summary>A table that names itself in its reports.</summary>
+public interface IScriptTableName
+{
+    string TableName { get; set; }
+}

@@ -1,0 +1,338 @@
+using System.Globalization;
+using System.Text;
+using Zqc.Net.Json;
+
+namespace Zqc.Slots.Sim;
+
+/// <summary>
+/// The local slot simulator: answers "game/init" and "game/bet" in the slot server's own records, either by
+/// replaying recorded answers or by generating a whole round (the paid spin and every free spin, respin and
+/// cascade step it triggers) from the machine's init data. Machine rules derive from it and override the
+/// virtual steps; a round is generated depth first, each feature turn inside the landing of the one before.
+/// </summary>
+public partial class ClientLogic : BaseClientLogic
+{
+    /// <summary>Turns one round may hold. Rules may chain features without end; past this the chain stops,
+    /// logged, rather than recursing until the stack gives out.</summary>
+    public const int MaxTurnsPerRound = 400;
+
+    // Scene settings: JSON of the first window, of the init data, and the recorded bet answers.
+    public string? _txtStartStrips;
+    public string? _txtInitData;
+    public bool _isTest;
+    public int _testIndex = -1;
+    public string[] _txtSpinBetData = [];
+
+    protected SlotInitData? _slotInitData;
+    protected SlotBetData[]? _slotBetData;
+    protected decimal _totalCoin;
+    protected int _featureCount;
+    protected int _featureIndex;
+    protected readonly List<SpinResult> _turn = new();
+    /// <summary>Machine id of the turn being generated, and its window kind.</summary>
+    protected int _curMachine;
+    protected eGameType _curGameType;
+    protected readonly HashSet<Vector2Int> _prevCascadeReversePositions = new();
+
+    protected readonly int[] dirX = [0, -1, 1, 0, 0];
+    protected readonly int[] dirY = [0, 0, 0, 1, -1];
+
+    /// <summary>The machine's init data: what <see cref="LoadInitData"/> read, or what a server set directly.</summary>
+    public SlotInitData InitData
+    {
+        get => _slotInitData ?? LoadInitData() ?? throw new InvalidOperationException("The simulator has no init data.");
+        set => _slotInitData = value;
+    }
+
+    protected int Width => InitData.width;
+
+    /// <summary>The turns of the round last generated, in playing order.</summary>
+    public IReadOnlyList<SpinResult> Turns => _turn;
+
+    public int FeatureCount { get => _featureCount; set => _featureCount = value; }
+    public int FeatureIndex { get => _featureIndex; set => _featureIndex = value; }
+
+    /// <summary>
+    /// A scene whose controller does not answer the simulator's queries still plays: from the machine's own
+    /// init data at its first bet level, with the balance unknown (0).
+    /// </summary>
+    protected override ISlotSimHost? FallbackHost()
+    {
+        if (_slotInitData is null && LoadInitData() is null) return null;
+        var host = new SlotSimHost(_slotInitData!, null, Rng);
+        if (!host.TrySetBet(0, 1)) return null;
+        Debug.LogWarning("ClientLogic: the scene offers no slot host; rounds are played at the first bet level");
+        return host;
+    }
+
+    // ---- entry points --------------------------------------------------------------------------------
+
+    /// <summary>Reads the init data text; null (logged) when it is missing or not an init record.</summary>
+    public SlotInitData? LoadInitData()
+    {
+        if (!GeneralJson.TryRead<SlotInitData>(_txtInitData, out var data, out var error))
+        {
+            Debug.LogError($"ClientLogic: the init data is not readable ({error})");
+            return null;
+        }
+        _slotInitData = data;
+        return data;
+    }
+
+    /// <summary>The window shown before the first spin, parsed anew on every call; empty (logged) when unreadable.</summary>
+    public List<List<string>> GetStartStrips()
+    {
+        if (GeneralJson.TryRead<List<List<string>>>(_txtStartStrips, out var strips, out var error)) return strips;
+        Debug.LogError($"ClientLogic: the start window is not readable ({error})");
+        return [];
+    }
+
+    /// <summary>The answer to a bet: a recording in replay mode, a generated round otherwise.</summary>
+    public void GetBetData(Action<SlotBetData>? callback)
+    {
+        if (callback is null) return;
+        if (!_isTest)
+        {
+            callback(TryMakeSlotBetData());
+            return;
+        }
+        if (!TryLoadRecordings())
+        {
+            Debug.LogError("ClientLogic: replay mode has no readable recording; a round is generated instead");
+            callback(TryMakeSlotBetData());
+            return;
+        }
+        int index = _testIndex == -1 ? Rng.Next(0, _slotBetData!.Length) : _testIndex;
+        if (index < 0 || index >= _slotBetData!.Length)
+        {
+            Debug.LogError($"ClientLogic: there is no recording {index}; the first is used");
+            index = 0;
+        }
+        callback(_slotBetData![index]);
+    }
+
+    private bool TryLoadRecordings()
+    {
+        if (_slotBetData is { Length: > 0 }) return true;
+        var loaded = new List<SlotBetData>();
+        foreach (var text in _txtSpinBetData)
+        {
+            if (GeneralJson.TryRead<SlotBetData>(text, out var data, out var error)) loaded.Add(data);
+            else Debug.LogError($"ClientLogic: a recorded bet answer is not readable ({error})");
+        }
+        _slotBetData = [.. loaded];
+        return loaded.Count > 0;
+    }
+
+    /// <summary>A generated round, or (logged) a refused answer when the simulator has no machine to play.</summary>
+    private SlotBetData TryMakeSlotBetData()
+    {
+        if ((_slotInitData ?? LoadInitData()) is not null && TryGetHost(out _)) return MakeSlotBetData();
+        Debug.LogError("ClientLogic: there is no machine to simulate (no init data or slot host); the bet is refused");
+        return new SlotBetData { error = AA.Network.Http.ResponseHeader.ERROR_UID, turn = [] };
+    }
+
+    /// <summary>Generates one round and packs it as the bet answer.</summary>
+    public SlotBetData MakeSlotBetData()
+    {
+        var data = new SlotBetData();
+        Init();
+        data.turn = [.. _turn];
+        decimal total = 0;
+        foreach (var turn in _turn)
+        {
+            if (turn.hitlines is { } lines) foreach (var line in lines) total += line.linePrize;
+            if (turn.miniGame is { } games) foreach (var game in games) total += game.prize;
+        }
+        data.totalPrize = total;
+        data.lastBalance = _totalCoin;
+        data.exp = new Exp();
+        if (ProtocolEnvironment.Current.VerboseLog) Debug.Log(GeneralJson.Write(data));
+        return data;
+    }
+
+    /// <summary>Generates the turn or turns of one machine.</summary>
+    public void ChangeFeature(int reelIdx)
+    {
+        if (_turn.Count >= MaxTurnsPerRound)
+        {
+            Debug.LogError($"ClientLogic: the round reached {MaxTurnsPerRound} turns; its feature chain ends here");
+            return;
+        }
+        if (!Host.TryGetGameType(reelIdx, out var gameType))
+        {
+            Debug.LogError($"ClientLogic: there is no machine {reelIdx}; no turn is generated for it");
+            return;
+        }
+        _curMachine = reelIdx;
+        _curGameType = gameType;
+        switch (gameType)
+        {
+            case eGameType.Normal: MakeTurnNormal(reelIdx); break;
+            case eGameType.Cascade: MakeTurnCascade(reelIdx, null, null, null, null); break;
+            case eGameType.Cascade_Reverse:
+                InitCascadeReverse();
+                MakeTurnCascadeReverse(reelIdx, null, null, null, null);
+                break;
+            case eGameType.Cascade_Remain: MakeTurnCascadeRemain(reelIdx, null, null, null, null); break;
+        }
+    }
+
+    public void MakeTurnNormal(int reelIdx)
+    {
+        if (!TryGetReelList(reelIdx, out var reelList)) return;
+        var result = new SpinResult { stopIdx = MakeStopIndex(reelList), reelIdx = reelIdx };
+        _turn.Add(result);
+        MakeHitNormal(result, reelList);
+    }
+
+    public void InitCascadeReverse() => _prevCascadeReversePositions.Clear();
+
+    /// <summary>Counts the cells whose name contains the text, reel by reel and row by row, and hands their positions over.</summary>
+    public int CheckSymbolCount(List<List<string>> strips, string containSymbolName, Action<List<Vector2Int>>? onPositions)
+    {
+        var positions = new List<Vector2Int>();
+        for (int x = 0; x < strips.Count; x++)
+            for (int y = 0; y < strips[x].Count; y++)
+                if (SimCells.Has(strips[x][y], containSymbolName)) positions.Add(new Vector2Int(x, y));
+        onPositions?.Invoke(positions);
+        return positions.Count;
+    }
+
+    protected bool TryGetReelList(int reelIdx, out ReelList reelList)
+    {
+        var found = InitData.reelList is { } sets ? Array.Find(sets, set => set.reelIdx == reelIdx) : null;
+        reelList = found!;
+        if (found?.reel is not null) return true;
+        Debug.LogError($"ClientLogic: the init data has no reel set {reelIdx}");
+        return false;
+    }
+
+    // ---- virtual steps, in slot order ----------------------------------------------------------------
+
+    public virtual void Init()
+    {
+        _turn.Clear();
+        _featureCount = 0;
+        ChangeFeature(0);
+        _totalCoin = Host.TotalUserCoin;
+    }
+
+    public virtual int ExReelCount(ReelList reelList) => reelList.exReel is not null ? 1 : 0;
+
+    public virtual int ReelCount(SpinResult result, ReelList reelList) => (result.stopIdx?.Length ?? 0) - ExReelCount(reelList);
+
+    public virtual int RowCount(ReelList reelList) => InitData.height - ExReelCount(reelList);
+
+    public virtual List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
+    {
+        int n = ReelCount(result, reelList);
+        int rows = RowCount(reelList);
+        var stops = result.stopIdx ?? [];
+        var strips = new List<List<string>>(Math.Max(0, n));
+        for (int i = 0; i < n; i++)
+        {
+            var strip = i < reelList.reel!.Count ? reelList.reel[i] : [];
+            var cells = new List<string>(Math.Max(0, rows));
+            for (int j = stops[i]; j < stops[i] + rows && strip.Count > 0; j++) cells.Add(strip[j % strip.Count]);
+            strips.Add(cells);
+        }
+        if (ProtocolEnvironment.Current.VerboseLog) Debug.Log("stop index : " + string.Join(",", stops.Take(Math.Max(0, n))));
+        MakeExStrips(result, reelList, strips);
+        return strips;
+    }
+
+    public virtual void MakeExStrips(SpinResult result, ReelList reelList, List<List<string>> strips)
+    {
+        if (reelList.exReel is not { Count: > 0 } ex || ex[0].Count == 0 || result.stopIdx is not { Length: > 0 } stops) return;
+        int stop = stops[^1];
+        if (ProtocolEnvironment.Current.VerboseLog) Debug.Log(string.Format(CultureInfo.InvariantCulture, "ex stop index : {0}", stop));
+        var strip = ex[0];
+        int n = Math.Min(ReelCount(result, reelList), strips.Count);
+        for (int i = 0; i < n; i++) strips[i].Add(strip[(stop + i) % strip.Count]);
+    }
+
+    public virtual int[] MakeStopIndex(ReelList reelList)
+    {
+        int extra = ExReelCount(reelList);
+        var stops = new int[Width + extra];
+        var reels = reelList.reel!;
+        for (int i = 0; i < stops.Length; i++)
+        {
+            // The extra stop is drawn on the strip listed after the last reel, or on the extra strip itself.
+            int length = i < reels.Count ? reels[i].Count
+                : extra == 1 && i == Width && reelList.exReel is { Count: > 0 } ex ? ex[0].Count : 0;
+            stops[i] = length > 0 ? Rng.Next(0, length) : 0;
+        }
+        return stops;
+    }
+
+    public virtual void MakeHitNormal(SpinResult result, ReelList reelList)
+    {
+        var hits = new List<HitLines>();
+        var strips = MakeStrips(result, reelList);
+        bool win = CheckMatch(result, reelList, hits, strips);
+        LandingNormal(result, strips);
+        if (win) WinNormal(result);
+        else LoseNormal(result);
+    }
+
+    public virtual bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
+    {
+        TestShowWindow(strips);
+        switch (reelList.payType)
+        {
+            case ePayType.Left: MatchLine(result, reelList, strips, hits, "", true); break;
+            case ePayType.Allways: MatchAllways(result, strips, hits, ""); break;
+            case ePayType.Count: MatchCount(result, strips, hits, "", null); break;
+            case ePayType.LeftRight:
+                MatchLine(result, reelList, strips, hits, "", true);
+                MatchLine(result, reelList, strips, hits, "", false);
+                break;
+            case ePayType.Cluster: MatchCluster(result, strips, hits); break;
+            case ePayType.Link: MatchLink(strips, hits); break;
+            case ePayType.Match: MatchMatch(strips, hits); break;
+        }
+        return CheckMatchTotalPrize(result, hits);
+    }
+
+    public virtual bool CheckMatchTotalPrize(SpinResult result, List<HitLines> hits)
+    {
+        bool stored = false;
+        bool handled = CheckCascadeReverse(result, hits, value => stored = value);
+        result.hitlines ??= [.. hits];
+        decimal sum = 0;
+        foreach (var hit in hits) sum += hit.linePrize;
+        result.prize += sum;
+        result.winType = SlotWins.GetWinType(Host.BetMoney, sum);
+        return handled ? stored : result.hitlines.Length > 0;
+    }
+
+    public virtual void LandingNormal(SpinResult result, List<List<string>> strips) { }
+
+    public virtual void WinNormal(SpinResult result) { }
+
+    public virtual void LoseNormal(SpinResult result) { }
+
+    public virtual void TestShowWindow(List<List<string>> strips)
+    {
+        if (!ProtocolEnvironment.Current.VerboseLog) return;
+        var rows = SlotMasks.PrettyStrips(strips, keepEmpty: true);
+        var text = new StringBuilder();
+        for (int r = rows.Count - 1; r >= 0; r--)
+        {
+            // Rows come back last reel first; the log lists reel 0 first.
+            for (int i = rows[r].Count - 1; i >= 0; i--) text.Append(rows[r][i]).Append('\t');
+            text.Append('\n');
+        }
+        Debug.Log(text.ToString());
+    }
+
+    public virtual void MakeMinigame(SpinResult result) { }
+
+    public virtual void PlayFeatureGame(SpinResult result, bool isFirst)
+    {
+        _featureCount--;
+        if (_featureCount >= 0) ChangeFeature(_featureIndex);
+    }
+}

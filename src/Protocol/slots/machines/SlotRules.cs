@@ -1,0 +1,36 @@
+using System.Collections.Frozen;
+using Zqc.Slots.Sim;
+
+namespace Zqc.Slots.Machines;
+
+/// <summary>The simulator rules of the machines by the name a machine definition gives them.</summary>
+public static class SlotRules
+{
+    private static readonly FrozenDictionary<string, Func<ClientLogic>> s_rules = new Dictionary<string, Func<ClientLogic>>(StringComparer.Ordinal)
+    {
+        [""] = () => new ClientLogic(),
+        [nameof(ClientLogic)] = () => new ClientLogic(),
+        [nameof(Doz2.ClientLogic_Doz2)] = () => new Doz2.ClientLogic_Doz2(),
+        [nameof(Doz3.ClientLogic_Doz3)] = () => new Doz3.ClientLogic_Doz3(),
+        [nameof(Doz4.ClientLogic_Doz4)] = () => new Doz4.ClientLogic_Doz4(),
+        [nameof(Doz5.ClientLogic_Doz5)] = () => new Doz5.ClientLogic_Doz5(),
+        [nameof(Doz6.ClientLogic_Doz6)] = () => new Doz6.ClientLogic_Doz6(),
+        [nameof(Doz7.ClientLogic_Doz7)] = () => new Doz7.ClientLogic_Doz7(),
+        [nameof(Doz8.ClientLogic_Doz8)] = () => new Doz8.ClientLogic_Doz8(),
+        [nameof(Doz11.ClientLogic_Doz11)] = () => new Doz11.ClientLogic_Doz11(),
+        [nameof(Doz15.ClientLogic_Doz15)] = () => new Doz15.ClientLogic_Doz15(),
+        [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),
+        [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    public static IReadOnlyCollection<string> Names => s_rules.Keys;
+
+    /// <summary>New rules of that name, or false for a name no machine has.</summary>
+    public static bool TryCreate(string? name, out ClientLogic logic)
+    {
+        logic = null!;
+        if (!s_rules.TryGetValue(name ?? "", out var create)) return false;
+        logic = create();
+        return true;
+    }
+}
