@@ -220,6 +220,5 @@ public sealed partial class GameMaster : Behaviour
         PlayerName = "";
         s_applicationIsQuitting = false;
         KOR = false;
-        CatalogTables.ResetForTests();
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class PlayerEmotionInfo
     /// <summary>Slots of one kind beyond its array widen it to this many.</summary>
     public const int EquipSlots = 3;
 
-    private static Random s_random = new();
+    private static readonly Engine.LoopLocal<Random> s_random = new(() => new Random());
 
     public string? we;
     public string? wi;
@@ -104,7 +104,7 @@ public sealed partial class PlayerEmotionInfo
     /// </summary>
     public int GetEmotion(Kind kind, int index, int seed)
     {
-        s_random = new Random(seed != 0 ? seed : unchecked((int)UtcTime.Now.Ticks));
+        s_random.Value = new Random(seed != 0 ? seed : unchecked((int)UtcTime.Now.Ticks));
         if (!HasSlots(kind)) return -1;
         CheckData(kind, true);
         var arr = GetArr(kind)!;
@@ -118,7 +118,7 @@ public sealed partial class PlayerEmotionInfo
     {
         if (arr is null) return -1;
         var filled = arr.Where(v => v >= 0).ToArray();
-        return filled.Length == 0 ? -1 : filled[s_random.Next(0, filled.Length)];
+        return filled.Length == 0 ? -1 : filled[s_random.Value.Next(0, filled.Length)];
     }
 
     /// <summary>Equips a slot; a slot past the array widens it to three slots. Slots 3 and above do not exist.</summary>

@@ -13,7 +13,9 @@ public readonly record struct ScriptLine(int Number, string Text);
 public static class ScriptLines
 {
     /// <summary>The platform's line terminator: CR LF on Windows desktop builds, LF everywhere else.</summary>
-    public static string Terminator { get; set; } = OperatingSystem.IsWindows() ? "\r\n" : "\n";
+    public static string Terminator { get => s_terminator.Value; set => s_terminator.Value = value; }
+
+    private static readonly Engine.LoopLocal<string> s_terminator = new(() => OperatingSystem.IsWindows() ? "\r\n" : "\n");
 
     public static string Decode(byte[] bytes)
     {

@@ -14,7 +14,5 @@ internal static class UIFrameworkState
         UIGameWaitPacket.ResetOverlayForTests();
         UIGameWaitPacket_Download.ResetOverlayForTests();
         InGameUIScene.ForgetForTests();
-        MetaTables.ResetAll();
-        ScriptDataLoader.ResetForTests();
     }
 }

@@ -14,7 +14,6 @@ public sealed class ObjectPoolTests : ClientTest
     {
         Crypto.ResetForTests();
         ObservableManager.ResetForTests();
-        PoolManager.ResetForTests();
         _templates = new PoolTemplates(Host.Loop);
         Host.FrameSeconds = 0.25;
     }
@@ -23,7 +22,6 @@ public sealed class ObjectPoolTests : ClientTest
     {
         Crypto.ResetForTests();
         ObservableManager.ResetForTests();
-        PoolManager.ResetForTests();
         base.Dispose();
     }
 

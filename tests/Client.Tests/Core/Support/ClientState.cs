@@ -11,10 +11,6 @@ internal static class ClientState
     {
         Config.ResetForTests();
         GameMaster.ResetForTests();
-        Lang.ResetForTests();
-        AppLifecycle.ResetForTests();
-        SingletonMonoObject.ResetForTests();
-        DeepLinkManager.ResetForTests();
         // The executers share one token for the process; a token of an earlier test's server would be refused.
         AA.Network.Http.WebExecuter.ResetForTests();
         Zqc.UI.UIFrameworkState.ResetForTests();

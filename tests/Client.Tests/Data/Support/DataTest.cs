@@ -5,12 +5,17 @@ using Zqc.DataModel;
 
 namespace Client.Tests.Data.Support;
 
-/// <summary>A client test that also puts the game data's static holders back: tables, texts, content sources.</summary>
+/// <summary>
+/// A client test whose game data reads the test's own content; tables, texts and content sources belong to the
+/// test's loop, so they start empty.
+/// </summary>
 public abstract class DataTest : ClientTest
 {
     protected DataTest()
     {
-        ResetData();
+        UILoading.ForgetForTests();
+        // The test files are written with LF, whatever the platform's own terminator.
+        ScriptLines.Terminator = "\n";
         ResourceManager.UseContentSource(Content);
     }
 
@@ -19,21 +24,7 @@ public abstract class DataTest : ClientTest
 
     public override void Dispose()
     {
-        ResetData();
-        base.Dispose();
-    }
-
-    private static void ResetData()
-    {
-        ScriptDataLoader.ResetForTests();
-        DataTableManager.ResetForTests();
-        ResourceManager.ResetSourcesForTests();
-        ContentDelivery.Use(null);
-        BuiltInResources.Use(null);
-        TaskBunchProcess.ResetForTests();
-        TrackingManager.ClearSentForTests();
         UILoading.ForgetForTests();
-        PetScript.ClearAnimTypeCacheForTests();
-        ScriptLines.Terminator = "\n";
+        base.Dispose();
     }
 }

@@ -31,7 +31,6 @@ public abstract class MasterTest : ClientTest
     {
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
-        VersionFile.ResetForTests();
         NetworkConnectionChecker.ResetForTests();
         PopupManager.ForgetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
@@ -103,7 +102,6 @@ public abstract class MasterTest : ClientTest
     public override void Dispose()
     {
         Server.Dispose();
-        VersionFile.ResetForTests();
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
         NetworkConnectionChecker.ResetForTests();

@@ -31,7 +31,6 @@ public abstract class IntroRoad : ClientTest
         AuthServices.ResetForTests();
         IntroState.ResetForTests();
         PopupManager.ForgetForTests();
-        VersionFile.ResetForTests();
         VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
         UITemplates.RegisterAll(Host.Loop);
         // Content delivery against the servers' content server: the content check screen checks it for real.
@@ -111,7 +110,6 @@ public abstract class IntroRoad : ClientTest
     public override void Dispose()
     {
         IntroState.ResetForTests();
-        VersionFile.ResetForTests();
         Zqc.Content.ContentDelivery.Use(null);
         BuiltInResources.Use(null);
         base.Dispose();

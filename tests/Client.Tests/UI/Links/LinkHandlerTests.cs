@@ -8,11 +8,12 @@ public sealed class LinkHandlerTests : IDisposable
 {
     private readonly List<string> _opened = new();
 
-    public LinkHandlerTests() => TextLinkEventHandler.ResetForTests();
+    // The handler belongs to a loop; this host's is fresh.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
 
     public void Dispose()
     {
-        TextLinkEventHandler.ResetForTests();
+        _host.Dispose();
         WebBrowser.ResetForTests();
     }
 
