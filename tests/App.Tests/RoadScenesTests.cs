@@ -16,6 +16,8 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-road-{Guid.NewGuid():N}");
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private readonly PreferenceStore _prefs;
+    // Made before the client is set up below: what the client keeps belongs to the running loop.
+    private readonly HeadlessHost _host = new();
 
     private sealed class Reachable : INetworkReachability
     {
@@ -38,6 +40,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     {
         IntroCanvas.Reachability = SystemNetworkReachability.Shared;
         VersionFile.PATCH_VERSIONS = null;
+        _host.Dispose();
         _http.Dispose();
         _prefs.Dispose();
         Directory.Delete(_folder, recursive: true);
@@ -48,7 +51,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     [Fact]
     public void The_intro_downloads_the_default_content_on_the_content_check_and_offers_the_sign_in_buttons()
     {
-        using var host = new HeadlessHost();
+        var host = _host;
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Cache, builtIn));
         host.Loop.Scenes.Load(RoadScenes.IntroSceneName);
@@ -65,7 +68,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     [Fact]
     public void The_first_scene_shows_the_logo_and_the_servers_over_the_3D_set()
     {
-        using var host = new HeadlessHost();
+        var host = _host;
         RoadScenes.Register(host.Loop, ServerStatus.AlreadyRunning, new ContentSetup(_http, _server.ContentBase, Cache, null), (640, 360));
         host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         host.Step(3);
