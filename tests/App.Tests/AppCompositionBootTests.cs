@@ -29,6 +29,8 @@ public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-boot-{Guid.NewGuid():N}");
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private readonly PreferenceStore _prefs;
+    // Made before the preferences are pointed at the test's folder: they belong to the running loop.
+    private readonly HeadlessHost _host = new();
 
     public AppCompositionBootTests(RepoContentServer server)
     {
@@ -41,6 +43,7 @@ public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, 
 
     public void Dispose()
     {
+        _host.Dispose();
         _http.Dispose();
         _prefs.Dispose();
         Directory.Delete(_folder, recursive: true);
@@ -73,7 +76,7 @@ public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, 
     [Fact]
     public void The_app_composition_signs_in_a_guest_spins_the_example_slot_and_runs_on_its_own_services()
     {
-        using var host = new HeadlessHost();
+        var host = _host;
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
             contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());

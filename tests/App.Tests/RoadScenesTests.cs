@@ -18,6 +18,8 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private readonly PreferenceStore _prefs;
     private readonly ClientSetup _client;
+    // Made before the client is set up below: what the client keeps belongs to the running loop.
+    private readonly HeadlessHost _host = new();
 
     private sealed class Reachable : INetworkReachability
     {
@@ -39,6 +41,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     public void Dispose()
     {
         VersionFile.PATCH_VERSIONS = null;
+        _host.Dispose();
         _http.Dispose();
         _prefs.Dispose();
         Directory.Delete(_folder, recursive: true);
@@ -49,8 +52,8 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     [Fact]
     public void The_intro_downloads_the_default_content_on_the_content_check_and_offers_the_sign_in_buttons()
     {
-        using var host = new HeadlessHost();
-        IntroCanvas.Reachability = new Reachable(); // the host's loop sees its own
+        var host = _host;
+        IntroCanvas.Reachability = new Reachable();
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Cache, builtIn), client: _client);
         host.Loop.Scenes.Load(RoadScenes.IntroSceneName);
@@ -67,7 +70,7 @@ public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposa
     [Fact]
     public void The_first_scene_shows_the_logo_and_the_servers_over_the_3D_set()
     {
-        using var host = new HeadlessHost();
+        var host = _host;
         RoadScenes.Register(host.Loop, ServerStatus.AlreadyRunning, new ContentSetup(_http, _server.ContentBase, Cache, null), (640, 360), client: _client);
         host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         host.Step(3);

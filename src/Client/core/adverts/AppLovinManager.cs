@@ -15,15 +15,20 @@ public sealed class AppLovinManager : Singleton<AppLovinManager>
     public const int MAX_RETRYCOUNT = 10;
     public const float ADLOAD_TIMEOUT = 5;
 
-    public static int retryAttempt;
-    public static Action? rewardAction;
+    private static readonly LoopLocal<int> s_retryAttempt = new();
+    private static readonly LoopLocal<Action?> s_rewardAction = new();
+    private static readonly LoopLocal<IAdvertService> s_service = new(() => new LocalAdvertService());
+    private static readonly LoopLocal<AdvertSettings> s_settings = new(() => new AdvertSettings());
+
+    public static int retryAttempt { get => s_retryAttempt.Value; set => s_retryAttempt.Value = value; }
+    public static Action? rewardAction { get => s_rewardAction.Value; set => s_rewardAction.Value = value; }
 
     public bool m_LoadAD;
 
     /// <summary>The mediation service; the local placeholder adverts unless replaced.</summary>
-    public static IAdvertService Service { get; set; } = new LocalAdvertService();
+    public static IAdvertService Service { get => s_service.Value; set => s_service.Value = value; }
 
-    public static AdvertSettings Settings { get; set; } = new();
+    public static AdvertSettings Settings { get => s_settings.Value; set => s_settings.Value = value; }
 
     private static bool IsRelease => Config.BUILD == Config.Build.RELEASE;
 
@@ -160,14 +165,5 @@ public sealed class AppLovinManager : Singleton<AppLovinManager>
     {
         if (GameMaster.m_instance is { IsDestroyed: false } master && master.IsActiveAndEnabled) master.StartRoutine(routine);
         else MainLoop.Current.Routines.Start(null, routine);
-    }
-
-    internal static void ResetAdvertsForTests()
-    {
-        retryAttempt = 0;
-        rewardAction = null;
-        Service = new LocalAdvertService();
-        Settings = new AdvertSettings();
-        DestroyInstance();
     }
 }

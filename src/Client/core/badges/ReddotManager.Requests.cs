@@ -11,12 +11,12 @@ public sealed partial class ReddotManager
     public const int InquiryCount = 3;
     public const int MailPageSize = 7;
 
-    private static Func<WebExecuter?> s_executer = () => GameMaster.m_instance?.webExecuter;
+    private static readonly LoopLocal<Func<WebExecuter?>> s_executer = new(() => () => GameMaster.m_instance?.webExecuter);
 
     /// <summary>Where the requests go: the game master's executer unless a test gives its own.</summary>
-    internal static void UseExecuter(Func<WebExecuter?> executer) => s_executer = executer;
+    internal static void UseExecuter(Func<WebExecuter?> executer) => s_executer.Value = executer;
 
-    private static WebExecuter? Web => s_executer();
+    private static WebExecuter? Web => s_executer.Value();
 
     /// <summary>Called each time the main menu finishes opening; the requests leave 5 s later, without holding a frame.</summary>
     public void RequestReddotData()

@@ -11,11 +11,11 @@ public sealed partial class ReddotManager
     public const string REDDOT = "REDDOT_";
     public const int NOTICE_MAX_COUNT = 10;
 
-    private static ReddotManager? s_instance;
+    private static readonly Engine.LoopLocal<ReddotManager> s_instance = new(() => new ReddotManager());
 
     private readonly Dictionary<ReddotCategory, ReddotCollectionData> reddotDict = new();
 
-    public static ReddotManager Instance => s_instance ??= new ReddotManager();
+    public static ReddotManager Instance => s_instance.Value;
 
     public bool isFirstRecord { get; private set; }
 
@@ -86,6 +86,4 @@ public sealed partial class ReddotManager
             if (!seqKeyList.Contains(seq)) PlayerPrefs.DeleteKey(ItemKey(category, seq), hasEnumKey: false);
         }
     }
-
-    internal static void ResetForTests() => s_instance = null;
 }

@@ -19,9 +19,11 @@ public sealed class BuiltInResources
     }
 
     /// <summary>The app's built-in resources; none until the app (or a test) sets them up.</summary>
-    public static BuiltInResources? Current { get; private set; }
+    public static BuiltInResources? Current => s_current.Value;
 
-    public static void Use(BuiltInResources? resources) => Current = resources;
+    public static void Use(BuiltInResources? resources) => s_current.Value = resources;
+
+    private static readonly LoopLocal<BuiltInResources?> s_current = new();
 
     public string Folder { get; }
 

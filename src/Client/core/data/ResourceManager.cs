@@ -16,15 +16,15 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
     private readonly Dictionary<string, object> m_resourceCache = new(StringComparer.Ordinal);
     private readonly Dictionary<object, List<SceneObject>> m_addressableCache = new(ReferenceEqualityComparer.Instance);
 
-    private static IContentSource? s_contentOverride;
+    private static readonly LoopLocal<IContentSource?> s_contentOverride = new();
 
     /// <summary>
     /// Where downloaded content is read: by default the app's content delivery; a test or a development run
     /// may read a content folder directly instead.
     /// </summary>
-    public static IContentSource? ContentSource => s_contentOverride ?? ContentDelivery.Current?.Source;
+    public static IContentSource? ContentSource => s_contentOverride.Value ?? ContentDelivery.Current?.Source;
 
-    public static void UseContentSource(IContentSource? source) => s_contentOverride = source;
+    public static void UseContentSource(IContentSource? source) => s_contentOverride.Value = source;
 
     public int CachedCount => m_resourceCache.Count;
     public int ProtectedCount => m_protectResources.Count;
@@ -132,6 +132,4 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
         Debug.LogError("Not Found resource : " + path);
         return false;
     }
-
-    internal static void ResetSourcesForTests() => s_contentOverride = null;
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Zqc;
 
 /// <summary>
@@ -8,13 +10,14 @@ public static class TaskBunchProcess
 {
     private const int PoolLimit = 10;
 
-    private static readonly Stack<List<Task>> s_pool = new();
-    private static List<Task>? s_current;
+    // Each running loop batches its own tasks.
+    private static readonly LoopLocal<Batches> s_batches = new(() => new Batches());
 
     public static void Add(Task task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        (s_current ??= Rent()).Add(task);
+        var batches = s_batches.Value;
+        (batches.Current ??= Rent(batches)).Add(task);
     }
 
     /// <summary>
@@ -23,14 +26,15 @@ public static class TaskBunchProcess
     /// </summary>
     public static async Task WaitWhenAll()
     {
-        var batch = s_current;
-        s_current = null;
+        var batches = s_batches.Value;
+        var batch = batches.Current;
+        batches.Current = null;
         if (batch is null) return;
         try { await Task.WhenAll(batch); }
         finally
         {
             batch.Clear();
-            if (s_pool.Count < PoolLimit) s_pool.Push(batch);
+            if (batches.Pool.Count < PoolLimit) batches.Pool.Push(batch);
         }
     }
 
@@ -39,11 +43,11 @@ public static class TaskBunchProcess
         _ = WaitWhenAll().ContinueWith(static t => Debug.LogException(t.Exception!.GetBaseException()),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
-    private static List<Task> Rent() => s_pool.Count > 0 ? s_pool.Pop() : new List<Task>();
+    private static List<Task> Rent(Batches batches) => batches.Pool.Count > 0 ? batches.Pool.Pop() : new List<Task>();
 
-    internal static void ResetForTests()
+    private sealed class Batches
     {
-        s_current = null;
-        s_pool.Clear();
+        public readonly Stack<List<Task>> Pool = new();
+        public List<Task>? Current;
     }
 }

@@ -17,11 +17,11 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
     public readonly Queue<EventInfo> EVENT_LIST = new();
     public readonly List<ITracker> trackers = new();
 
-    private static readonly List<EventInfo> s_sent = new();
+    private static readonly LoopLocal<List<EventInfo>> s_sent = new(() => new List<EventInfo>());
     private Routine? _sendPass;
 
     /// <summary>Every event finished (queued) this run, oldest first.</summary>
-    public static IReadOnlyList<EventInfo> Sent => s_sent;
+    public static IReadOnlyList<EventInfo> Sent => s_sent.Value;
 
     public bool IsSending => _sendPass is { IsRunning: true };
 
@@ -31,7 +31,7 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
 
     public void Done(EventInfo info)
     {
-        s_sent.Add(info);
+        s_sent.Value.Add(info);
         EVENT_LIST.Enqueue(info);
         if (!IsSending) _sendPass = StartRoutine(SendPass());
     }
@@ -107,6 +107,4 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
     // The master object's crash provider, when both exist.
     private static FirebaseCrashlyticsProvider? Crashlytics =>
         GameMaster.m_instance is { IsDestroyed: false } master ? master.SceneObject.GetComponentInChildren<FirebaseCrashlyticsProvider>() : null;
-
-    internal static void ClearSentForTests() => s_sent.Clear();
 }

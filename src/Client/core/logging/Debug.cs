@@ -14,7 +14,7 @@ namespace Zqc;
 /// </summary>
 public static class Debug
 {
-    private static bool s_developerConsoleVisible;
+    private static readonly LoopLocal<bool> s_developerConsoleVisible = new();
 
     public static void Log(object? message) => Print(LogLevel.Info, message, onlyWhenEnabled: true);
     public static void Log(object? message, object? context) => Log(message);
@@ -63,8 +63,8 @@ public static class Debug
     /// <summary>Whether the in-game developer console is shown.</summary>
     public static bool developerConsoleVisible
     {
-        get => s_developerConsoleVisible;
-        set => s_developerConsoleVisible = value;
+        get => s_developerConsoleVisible.Value;
+        set => s_developerConsoleVisible.Value = value;
     }
 
     /// <summary>True in a development (Debug configuration) build.</summary>

@@ -3,7 +3,7 @@ namespace Zqc;
 /// <summary>A logger whose messages start with a coloured "[title]" tag; errors count against the report limit.</summary>
 public sealed class Logger
 {
-    public static string Color_Green = "00FF00";
+    public static readonly string Color_Green = "00FF00";
 
     public string title;
 

@@ -7,19 +7,20 @@ namespace Zqc;
 /// </summary>
 public static class EngineRandom
 {
-    private static Random s_random = new();
+    // Each running loop draws from its own source, so one test's seed never moves another's draws.
+    private static readonly Engine.LoopLocal<Random> s_random = new(() => new Random());
 
     /// <summary>A whole number in [min, max); min itself when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : s_random.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : s_random.Value.Next(minInclusive, maxExclusive);
 
     /// <summary>A number in [min, max].</summary>
     public static float Range(float minInclusive, float maxInclusive) =>
-        minInclusive + (float)s_random.NextDouble() * (maxInclusive - minInclusive);
+        minInclusive + (float)s_random.Value.NextDouble() * (maxInclusive - minInclusive);
 
     /// <summary>Restarts the source from a seed, so the draws that follow repeat.</summary>
-    public static void InitState(int seed) => s_random = new Random(seed);
+    public static void InitState(int seed) => s_random.Value = new Random(seed);
 
     /// <summary>Puts in a generator of the caller's; null puts an unseeded one back.</summary>
-    internal static void Use(Random? random) => s_random = random ?? new Random();
+    internal static void Use(Random? random) => s_random.Value = random ?? new Random();
 }

@@ -1,18 +1,26 @@
 using System.Globalization;
+using Engine;
 
 namespace Zqc;
 
 // CRC-32 (IEEE 802.3 / zlib) and the mask values drawn beside its table.
 public static partial class Mathfx
 {
-    public static int CRCINT = -1;
-    public static int XOR = 0x5A17C3E1;
-    public static float FXOR = 37.5f;
-    public static string DATA_CRC = "";
+    private static readonly LoopLocal<int> s_crcInt = new(() => -1);
+    private static readonly LoopLocal<int> s_xor = new(() => 0x5A17C3E1);
+    private static readonly LoopLocal<float> s_fxor = new(() => 37.5f);
+    private static readonly LoopLocal<string> s_dataCrc = new(() => "");
+    // Drawn again with the masks (SetXOR), so it goes with them.
+    private static readonly LoopLocal<uint[]?> s_checksumTable = new();
+
+    public static int CRCINT { get => s_crcInt.Value; set => s_crcInt.Value = value; }
+    public static int XOR { get => s_xor.Value; set => s_xor.Value = value; }
+    public static float FXOR { get => s_fxor.Value; set => s_fxor.Value = value; }
+    public static string DATA_CRC { get => s_dataCrc.Value; set => s_dataCrc.Value = value; }
 
     public static readonly uint s_generator = 0xEDB88320;
 
-    private static uint[]? m_checksumTable;
+    private static uint[]? m_checksumTable { get => s_checksumTable.Value; set => s_checksumTable.Value = value; }
 
     public static void InitCrc32()
     {
@@ -44,8 +52,12 @@ public static partial class Mathfx
     public static uint Get<T>(IEnumerable<T> sequence)
     {
         // Building the table on demand spares every caller remembering to; it is the same table either way.
-        if (m_checksumTable is null) InitCrc32();
-        var table = m_checksumTable!;
+        var table = m_checksumTable;
+        if (table is null)
+        {
+            InitCrc32();
+            table = m_checksumTable!;
+        }
         var register = 0xFFFFFFFFu;
         try
         {

@@ -5,7 +5,10 @@ public static partial class Mathfx
 {
     private const long Modulus = 2796203;
 
-    public static long seed = 10001;
+    // A box, so the draws of a frame write the running loop's seed without taking the slot's lock.
+    private static readonly Engine.LoopLocal<System.Runtime.CompilerServices.StrongBox<long>> s_seed = new(() => new(10001));
+
+    public static long seed { get => s_seed.Value.Value; set => s_seed.Value.Value = value; }
 
     public static void setSeed(long value)
     {

@@ -3,10 +3,10 @@ namespace Zqc;
 /// <summary>The registry of typed pools: each registers itself when made, and one dispose empties them all.</summary>
 public sealed class PoolManager
 {
-    private static PoolManager? instance;
+    private static readonly Engine.LoopLocal<PoolManager> instance = new(() => new PoolManager());
     private readonly List<IPool> pools = new();
 
-    public static PoolManager Instance => instance ??= new PoolManager();
+    public static PoolManager Instance => instance.Value;
 
     public int Count => pools.Count;
 
@@ -24,6 +24,4 @@ public sealed class PoolManager
 
     // Reports are written by each pool; the registry has nothing of its own to say.
     public void Report() { }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -14,18 +14,20 @@ namespace Zqc;
 public static partial class PlayerPrefs
 {
     private static readonly object s_gate = new();
-    private static PreferenceStore? s_store;
-    private static ISecureStorage? s_secure;
+    // Each running loop has its own stores (each test host its own folder); a loop that was given none opens
+    // the user's.
+    private static readonly Engine.LoopLocal<Stores> s_stores = new(() => new Stores());
 
     /// <summary>Uses these stores from now on (the app host on start, tests with their own folders).</summary>
     public static void Use(PreferenceStore store, ISecureStorage secure)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(secure);
+        var stores = s_stores.Value;
         lock (s_gate)
         {
-            s_store = store;
-            s_secure = secure;
+            stores.Store = store;
+            stores.Secure = secure;
         }
     }
 
@@ -33,7 +35,8 @@ public static partial class PlayerPrefs
     {
         get
         {
-            lock (s_gate) return s_store ??= new PreferenceStore(PreferenceStore.DefaultPath(ClientDataFolder.AppName));
+            var stores = s_stores.Value;
+            lock (s_gate) return stores.Store ??= new PreferenceStore(PreferenceStore.DefaultPath(ClientDataFolder.AppName));
         }
     }
 
@@ -44,7 +47,8 @@ public static partial class PlayerPrefs
     {
         get
         {
-            lock (s_gate) return s_secure ??= FileSecureStorage.OpenDefault();
+            var stores = s_stores.Value;
+            lock (s_gate) return stores.Secure ??= FileSecureStorage.OpenDefault();
         }
     }
 
@@ -89,7 +93,8 @@ public static partial class PlayerPrefs
     internal static void SaveIfOpen()
     {
         PreferenceStore? store;
-        lock (s_gate) store = s_store;
+        var stores = s_stores.Value;
+        lock (s_gate) store = stores.Store;
         store?.Save();
     }
 
@@ -153,5 +158,11 @@ public static partial class PlayerPrefs
     {
         if (IsSecure(storageKey)) Secure.Delete(storageKey);
         else Store.Delete(storageKey);
+    }
+
+    private sealed class Stores
+    {
+        public PreferenceStore? Store;
+        public ISecureStorage? Secure;
     }
 }

@@ -12,7 +12,7 @@ namespace Zqc;
 /// </summary>
 public sealed partial class QuestManager : SingletonMono<QuestManager>
 {
-    public static int CLEAR_COUNT_QUEST_ID = 31;
+    public static readonly int CLEAR_COUNT_QUEST_ID = 31;
 
     private const int NoCeiling = int.MaxValue;
 

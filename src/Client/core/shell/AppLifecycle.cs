@@ -8,10 +8,17 @@ namespace Zqc;
 /// </summary>
 public static class AppLifecycle
 {
-    public static bool IsQuitting { get; private set; }
+    // Quitting is the running loop's: one test host closing does not stop another's singletons.
+    private static readonly LoopLocal<State> s_state = new(() => new State());
+
+    public static bool IsQuitting => s_state.Value.IsQuitting;
 
     /// <summary>Raised once, when quitting begins.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => s_state.Value.Quitting += value;
+        remove => s_state.Value.Quitting -= value;
+    }
 
     /// <summary>Begins quitting and asks the window to close at the end of its frame.</summary>
     public static void Quit()
@@ -24,17 +31,24 @@ public static class AppLifecycle
     /// <summary>The host tells the app that the window is closing (also called by <see cref="Quit"/>).</summary>
     public static void NotifyQuitting()
     {
-        if (IsQuitting) return;
-        IsQuitting = true;
-        try { Quitting?.Invoke(); }
+        var state = s_state.Value;
+        if (state.IsQuitting) return;
+        state.IsQuitting = true;
+        try { state.Quitting?.Invoke(); }
         catch (Exception ex) { EngineLog.Exception("quit notification", ex); }
         // Preferences reach the disk on the way out, as they would without an explicit save.
         PlayerPrefs.SaveIfOpen();
     }
 
-    internal static void ResetForTests()
+    /// <summary>
+    /// Forgets that this loop began to quit. Isolation between tests needs nothing (each host is its own loop);
+    /// this serves tests that play two devices on one loop and let each of them quit in turn.
+    /// </summary>
+    internal static void ResetForTests() => s_state.Reset();
+
+    private sealed class State
     {
-        IsQuitting = false;
-        Quitting = null;
+        public bool IsQuitting;
+        public Action? Quitting;
     }
 }

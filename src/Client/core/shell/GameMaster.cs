@@ -251,6 +251,5 @@ public sealed partial class GameMaster : Behaviour
     internal static void ResetForTests()
     {
         s_statics.Reset();
-        CatalogTables.ResetForTests();
     }
 }

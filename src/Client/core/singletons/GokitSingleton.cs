@@ -11,7 +11,8 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
 {
     private const string ManyError = "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.";
 
-    private static T? _instance;
+    // One per closed type and loop, so each running loop finds its own.
+    private static readonly LoopLocal<T?> s_instance = new();
     private static readonly object _lock = new();
 
     private bool _ApplicationIsQuitting;
@@ -23,11 +24,13 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
             lock (_lock)
             {
                 var loop = MainLoop.Current;
-                if (SceneSearch.IsLive(_instance, loop)) return _instance;
+                var instance = s_instance.Value;
+                if (SceneSearch.IsLive(instance, loop)) return instance;
                 var found = SceneSearch.FindAll<T>(loop);
-                _instance = found.Count > 0 ? found[0] : null;
+                instance = found.Count > 0 ? found[0] : null;
+                s_instance.Value = instance;
                 if (found.Count > 1) Debug.LogError(ManyError + found[0].Name);
-                return _instance;
+                return instance;
             }
         }
     }
@@ -47,13 +50,8 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
         AppLifecycle.Quitting -= OnApplicationQuit;
         // Only the instance forgets it: a duplicate removing itself must not orphan the one that stays.
         lock (_lock)
-            if (ReferenceEquals(_instance, this)) _instance = null;
+            if (ReferenceEquals(s_instance.Value, this)) s_instance.Value = null;
     }
 
     private void OnApplicationQuit() => _ApplicationIsQuitting = true;
-
-    internal static void ForgetForTests()
-    {
-        lock (_lock) _instance = null;
-    }
 }

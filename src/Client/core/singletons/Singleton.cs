@@ -1,49 +1,51 @@
+using Engine;
+
 namespace Zqc;
 
 /// <summary>A plain object made on first use under a lock; none once <see cref="OnApplicationQuit"/> has been called.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    private static T? _Instance;
+    // One per closed type and loop: each running loop (each test host) has its own instance and quit flag.
+    private static readonly LoopLocal<State> s_state = new(() => new State());
     private static readonly object syncRoot = new();
-    private static bool applicationIsQuitting;
 
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting) return null;
-            if (_Instance is { } existing) return existing;
+            var state = s_state.Value;
+            if (state.ApplicationIsQuitting) return null;
+            if (state.Instance is { } existing) return existing;
             lock (syncRoot)
             {
-                _Instance ??= new T();
-                return _Instance;
+                state.Instance ??= new T();
+                return state.Instance;
             }
         }
     }
 
-    public static bool IsCreateInstance => _Instance is not null;
+    public static bool IsCreateInstance => s_state.Value.Instance is not null;
 
     public static void DestroyInstance()
     {
-        lock (syncRoot) _Instance = null;
+        var state = s_state.Value;
+        lock (syncRoot) state.Instance = null;
     }
 
     /// <summary>Plain objects get no engine calls, so whoever shuts the app down calls this.</summary>
     public void OnApplicationQuit()
     {
+        var state = s_state.Value;
         lock (syncRoot)
         {
-            _Instance = null;
-            applicationIsQuitting = true;
+            state.Instance = null;
+            state.ApplicationIsQuitting = true;
         }
     }
 
-    internal static void ResetForTests()
+    private sealed class State
     {
-        lock (syncRoot)
-        {
-            _Instance = null;
-            applicationIsQuitting = false;
-        }
+        public T? Instance;
+        public bool ApplicationIsQuitting;
     }
 }

@@ -10,7 +10,8 @@ public abstract class SingletonMono<T> : SingletonMonoObject where T : Behaviour
 {
     private const string ManyError = "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.";
 
-    private static T? instance;
+    // One per closed type and loop, so each running loop finds or makes its own.
+    private static readonly LoopLocal<T?> s_instance = new();
     private static readonly object locking = new();
 
     public static bool ApplicationIsQuitting => AppLifecycle.IsQuitting;
@@ -25,13 +26,16 @@ public abstract class SingletonMono<T> : SingletonMonoObject where T : Behaviour
                 return null;
             }
             var loop = MainLoop.Current;
+            var instance = s_instance.Value;
             if (SceneSearch.IsLive(instance, loop)) return instance;
 
             lock (locking)
             {
+                instance = s_instance.Value;
                 if (SceneSearch.IsLive(instance, loop)) return instance;
                 var found = SceneSearch.FindAll<T>(loop);
                 instance = found.Count > 0 ? found[0] : null;
+                s_instance.Value = instance;
                 if (found.Count > 1)
                 {
                     Debug.LogError(ManyError);
@@ -50,13 +54,13 @@ public abstract class SingletonMono<T> : SingletonMonoObject where T : Behaviour
         }
     }
 
-    public static bool IsCreateInstance => !ApplicationIsQuitting && SceneSearch.IsLive(instance, MainLoop.Current);
+    public static bool IsCreateInstance => !ApplicationIsQuitting && SceneSearch.IsLive(s_instance.Value, MainLoop.Current);
 
     /// <summary>Destroys the instance's object and forgets the instance.</summary>
     public static void DestroyObject()
     {
-        var current = instance;
-        instance = null;
+        var current = s_instance.Value;
+        s_instance.Value = null;
         if (current is { IsDestroyed: false }) current.SceneObject.Destroy();
     }
 
@@ -66,13 +70,11 @@ public abstract class SingletonMono<T> : SingletonMonoObject where T : Behaviour
         var holder = new SceneObject(loop, "(singleton) " + typeof(T).Name);
         holder.SetActive(false);
         var created = holder.AddComponent<T>();
-        instance = created;
+        s_instance.Value = created;
         holder.DontDestroyOnLoad();
         AddSingleton(created);
         holder.SetActive(true);
         Debug.Log("[Singleton] An instance of " + typeof(T).Name + " is needed in the scene, so '" + holder.Name + "' was created with DontDestroyOnLoad.");
         return created;
     }
-
-    internal static void ForgetForTests() => instance = null;
 }

@@ -38,13 +38,11 @@ public static class CatalogTables
     }
 
     private static readonly ICatalogTables s_loaded = new LoadedTables();
-    private static ICatalogTables s_source = s_loaded;
+    private static readonly Engine.LoopLocal<ICatalogTables> s_source = new(() => s_loaded);
 
     public static ICatalogTables Source
     {
-        get => s_source;
-        set => s_source = value ?? s_loaded;
+        get => s_source.Value;
+        set => s_source.Value = value ?? s_loaded;
     }
-
-    internal static void ResetForTests() => s_source = s_loaded;
 }

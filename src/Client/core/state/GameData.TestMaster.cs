@@ -35,7 +35,9 @@ public sealed partial class GameData
     }
 
     // Tests point this at a file of their own rather than the installation's.
-    internal static Func<string> TestMasterPath = () => GameUtil.GameDataPah;
+    private static readonly Engine.LoopLocal<Func<string>> s_testMasterPath = new(() => () => GameUtil.GameDataPah);
+
+    internal static Func<string> TestMasterPath { get => s_testMasterPath.Value; set => s_testMasterPath.Value = value; }
 
     /// <summary>
     /// Copies the test tool's join into this record, reading its file on first use. A missing or unreadable file

@@ -27,7 +27,7 @@ public sealed partial class GameData : SingletonMono<GameData>
 
     // The live record, reachable without creating one: chip amounts read the joined table's base chip through it,
     // and they are also built where no game runs (the development servers).
-    private static GameData? s_live;
+    private static readonly Engine.LoopLocal<GameData?> s_live = new();
 
     private string? m_joinHouseRoomServerURL;
     private TestMaster_GameData? m_testMasterGameData;
@@ -107,7 +107,7 @@ public sealed partial class GameData : SingletonMono<GameData>
     }
 
     /// <summary>The live record, or null when none exists (none is created).</summary>
-    public static GameData? Existing => s_live is { IsDestroyed: false } live ? live : null;
+    public static GameData? Existing => s_live.Value is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The joined table's base chip value: its first chip value, or 1 when none is known.</summary>
     public static decimal JoinedBaseChip =>
@@ -116,11 +116,11 @@ public sealed partial class GameData : SingletonMono<GameData>
     /// <summary>The joined table's number (-1 before a join, or without a record).</summary>
     public static int JoinedRoomNumber => Existing?.JoinRoomNumber ?? -1;
 
-    protected override void Awake() => s_live = this;
+    protected override void Awake() => s_live.Value = this;
 
     protected override void OnDestroy()
     {
-        if (s_live == this) s_live = null;
+        if (s_live.Value == this) s_live.Value = null;
     }
 
     /// <summary>
@@ -195,11 +195,5 @@ public sealed partial class GameData : SingletonMono<GameData>
         if (rule is null) return;
         JoinRoomChipIndex = GetStartIndex(rule.chip1);
         JoinRoomChips = rule.chips.ToArray();
-    }
-
-    internal static void ForgetLiveForTests()
-    {
-        s_live = null;
-        ForgetForTests();
     }
 }

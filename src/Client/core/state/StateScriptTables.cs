@@ -32,13 +32,11 @@ public static class StateScriptTables
     }
 
     private static readonly IStateScriptTables s_none = new NoTables();
-    private static IStateScriptTables s_source = s_none;
+    private static readonly Engine.LoopLocal<IStateScriptTables> s_source = new(() => s_none);
 
     public static IStateScriptTables Source
     {
-        get => s_source;
-        set => s_source = value ?? s_none;
+        get => s_source.Value;
+        set => s_source.Value = value ?? s_none;
     }
-
-    internal static void ResetForTests() => s_source = s_none;
 }

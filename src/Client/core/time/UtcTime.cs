@@ -18,13 +18,14 @@ public static class UtcTime
     }
 
     private static readonly IUtcTimeSource s_system = new SystemSource();
-    private static IUtcTimeSource s_source = s_system;
+    // Per running loop: a test's stepped clock moves only its own host's days.
+    private static readonly Engine.LoopLocal<IUtcTimeSource> s_source = new(() => s_system);
 
-    public static DateTime Now => DateTime.SpecifyKind(s_source.UtcNow, DateTimeKind.Utc);
+    public static DateTime Now => DateTime.SpecifyKind(s_source.Value.UtcNow, DateTimeKind.Utc);
 
     /// <summary>The current UTC date at 00:00.</summary>
     public static DateTime Today => Now.Date;
 
     /// <summary>Replaces the clock; null puts the system clock back.</summary>
-    internal static void Use(IUtcTimeSource? source) => s_source = source ?? s_system;
+    internal static void Use(IUtcTimeSource? source) => s_source.Value = source ?? s_system;
 }

@@ -11,7 +11,9 @@ namespace AA.Permission;
 public sealed class AppTrackingTransparencyHandler : Behaviour
 {
     /// <summary>Makes the platform's permission service; the local stand-in unless replaced.</summary>
-    public static Func<ITrackingPermissionManager> CreateManager { get; set; } = () => new LocalTrackingPermissionManager();
+    public static Func<ITrackingPermissionManager> CreateManager { get => s_createManager.Value; set => s_createManager.Value = value; }
+
+    private static readonly LoopLocal<Func<ITrackingPermissionManager>> s_createManager = new(() => () => new LocalTrackingPermissionManager());
 
     private ITrackingPermissionManager? _manager;
 
@@ -39,6 +41,4 @@ public sealed class AppTrackingTransparencyHandler : Behaviour
             Debug.Log("Authorization status changed: " + status);
         });
     }
-
-    internal static void ResetForTests() => CreateManager = () => new LocalTrackingPermissionManager();
 }

@@ -6,16 +6,21 @@ namespace Zqc.Util;
 /// <summary>Small operations screens and managers share: text without allocation, enum names, objects, values, time.</summary>
 public static partial class GameUtil
 {
-    private static readonly Dictionary<Type, Dictionary<long, string>> enumToStringDict = new();
-    private static readonly Dictionary<SB_BYTE, StringBuilderZeroGC> sbDict = new();
+    // Per running loop: the builders are reused every frame, and two loops on two threads must not share one.
+    private static readonly Engine.LoopLocal<Dictionary<Type, Dictionary<long, string>>> s_enumToString = new(() => new Dictionary<Type, Dictionary<long, string>>());
+    private static readonly Engine.LoopLocal<Dictionary<SB_BYTE, StringBuilderZeroGC>> s_sb = new(() => new Dictionary<SB_BYTE, StringBuilderZeroGC>());
+
+    private static Dictionary<Type, Dictionary<long, string>> enumToStringDict => s_enumToString.Value;
+    private static Dictionary<SB_BYTE, StringBuilderZeroGC> sbDict => s_sb.Value;
 
     /// <summary>The shared builder of a capacity class, emptied; valid until the next request for that class.</summary>
     public static StringBuilderZeroGC GetStringBuilder(SB_BYTE byteType)
     {
-        if (!sbDict.TryGetValue(byteType, out var sb))
+        var builders = sbDict;
+        if (!builders.TryGetValue(byteType, out var sb))
         {
             sb = new StringBuilderZeroGC((int)byteType);
-            sbDict[byteType] = sb;
+            builders[byteType] = sb;
         }
         sb.Clear();
         return sb;
@@ -111,10 +116,4 @@ public static partial class GameUtil
 
     private static long ToKey(object enumValue) =>
         Convert.GetTypeCode(enumValue) == TypeCode.UInt64 ? unchecked((long)Convert.ToUInt64(enumValue, CultureInfo.InvariantCulture)) : Convert.ToInt64(enumValue, CultureInfo.InvariantCulture);
-
-    internal static void ResetForTests()
-    {
-        enumToStringDict.Clear();
-        sbDict.Clear();
-    }
 }

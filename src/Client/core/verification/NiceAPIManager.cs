@@ -16,7 +16,9 @@ namespace Zqc.Verification;
 /// </summary>
 public sealed class NiceAPIManager : SingletonMono<NiceAPIManager>
 {
-    public static NiceApiSettings Settings { get; set; } = new();
+    private static readonly Engine.LoopLocal<NiceApiSettings> s_settings = new(() => new NiceApiSettings());
+
+    public static NiceApiSettings Settings { get => s_settings.Value; set => s_settings.Value = value; }
 
     public string NICE_API_CLIENT_ID => Settings.NICE_API_CLIENT_ID;
     public string NICE_API_PRODUCT_ID => Settings.NICE_API_PRODUCT_ID;
@@ -164,6 +166,4 @@ public sealed class NiceAPIManager : SingletonMono<NiceAPIManager>
         listener?.Stop();
         listener = null;
     }
-
-    internal static void ResetSettingsForTests() => Settings = new NiceApiSettings();
 }

@@ -5,7 +5,9 @@ namespace Zqc.Verification;
 /// <summary>The web view popup: it frames the page, and its close button closes the page.</summary>
 public static class WebView
 {
-    public static PopupBase? popup;
+    private static readonly Engine.LoopLocal<PopupBase?> s_popup = new();
+
+    public static PopupBase? popup { get => s_popup.Value; set => s_popup.Value = value; }
 
     public static void SHOW(string url, Action<string>? message = null, Action<string>? error = null, Action<string>? started = null,
         Action<string>? hooked = null, Action<string>? loaded = null, Action? closeAction = null)

@@ -11,11 +11,15 @@ public static class WebViewManager
 {
     public const int Margin = 120;
 
-    public static WebViewObject? webViewObject;
-    private static Action? _closeAction;
+    private static readonly LoopLocal<WebViewObject?> s_webViewObject = new();
+    private static readonly LoopLocal<Action?> s_closeAction = new();
+    private static readonly LoopLocal<Func<IWebViewPlugin>> s_createPlugin = new(() => () => new BrowserWebViewPlugin());
+
+    public static WebViewObject? webViewObject { get => s_webViewObject.Value; set => s_webViewObject.Value = value; }
+    private static Action? _closeAction { get => s_closeAction.Value; set => s_closeAction.Value = value; }
 
     /// <summary>Makes the web view; the browser stand-in unless replaced.</summary>
-    public static Func<IWebViewPlugin> CreatePlugin { get; set; } = () => new BrowserWebViewPlugin();
+    public static Func<IWebViewPlugin> CreatePlugin { get => s_createPlugin.Value; set => s_createPlugin.Value = value; }
 
     public static void ShowWebView(string url, Action<string>? message, Action<string>? error, Action<string>? started,
         Action<string>? hooked, Action<string>? loaded, Action? closeAction)
@@ -72,12 +76,5 @@ public static class WebViewManager
     public static void GoBack()
     {
         if (CanGoBack()) webViewObject!.Plugin!.GoBack();
-    }
-
-    internal static void ResetForTests()
-    {
-        webViewObject = null;
-        _closeAction = null;
-        CreatePlugin = () => new BrowserWebViewPlugin();
     }
 }

@@ -14,14 +14,18 @@ public sealed partial class VersionFile : Behaviour
 {
     public const double RequestTimeoutSeconds = 10;
 
+    private static readonly LoopLocal<VersionList?> s_patchVersions = new();
+    private static readonly LoopLocal<bool> s_complete = new();
+    private static readonly LoopLocal<IVersionRequest> s_request = new(() => new HttpVersionRequest());
+
     /// <summary>The last list read successfully this run.</summary>
-    public static VersionList? PATCH_VERSIONS;
+    public static VersionList? PATCH_VERSIONS { get => s_patchVersions.Value; set => s_patchVersions.Value = value; }
 
     /// <summary>True once a list has been read and applied.</summary>
-    public static bool complete;
+    public static bool complete { get => s_complete.Value; set => s_complete.Value = value; }
 
     /// <summary>How the list is fetched; tests put their own here.</summary>
-    public static IVersionRequest Request { get; set; } = new HttpVersionRequest();
+    public static IVersionRequest Request { get => s_request.Value; set => s_request.Value = value; }
 
     public IEnumerator CheckVersion() => CheckVersionRoutine(Config.BUNDLE_VERSION);
 
@@ -107,12 +111,5 @@ public sealed partial class VersionFile : Behaviour
         if (candidate.ver.Any(v => v is null || v.path is null || v.apk_version is null)) { error = "a version entry lacks its path or apk_version"; return false; }
         list = candidate;
         return true;
-    }
-
-    internal static void ResetForTests()
-    {
-        PATCH_VERSIONS = null;
-        complete = false;
-        Request = new HttpVersionRequest();
     }
 }

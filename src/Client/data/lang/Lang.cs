@@ -19,12 +19,15 @@ public static partial class Lang
         tha = 4,
     }
 
-    internal static readonly Dictionary<string, string> DESC = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, string> DESC_UI = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, string> FAQ = new(StringComparer.Ordinal);
+    // The texts and the language belong to the running loop, so two test hosts never read each other's.
+    private static readonly Engine.LoopLocal<Texts> s_texts = new(() => new Texts());
+
+    internal static Dictionary<string, string> DESC => s_texts.Value.Desc;
+    internal static Dictionary<string, string> DESC_UI => s_texts.Value.DescUI;
+    internal static Dictionary<string, string> FAQ => s_texts.Value.Faq;
 
     /// <summary>The current language: set by every initialisation (from the stored one) and by <see cref="SET_LANG"/>.</summary>
-    public static Language lang { get; set; } = Language.eng;
+    public static Language lang { get => s_texts.Value.Lang; set => s_texts.Value.Lang = value; }
 
     /// <summary>The UI text of the key; the key itself (and an error) when it has none; the empty text for an empty key.</summary>
     public static string GET_UI(string? key) => Lookup(DESC_UI, key, "desc ui not exist key : ");
@@ -65,7 +68,7 @@ public static partial class Lang
     public static Language SystemLang => FromCulture(SystemCulture?.Invoke() ?? CultureInfo.CurrentUICulture);
 
     /// <summary>Stands in for the device's language setting in tests.</summary>
-    internal static Func<CultureInfo>? SystemCulture { get; set; }
+    internal static Func<CultureInfo>? SystemCulture { get => s_texts.Value.SystemCulture; set => s_texts.Value.SystemCulture = value; }
 
     internal static Language FromCulture(CultureInfo culture)
     {
@@ -83,12 +86,12 @@ public static partial class Lang
         return Language.eng;
     }
 
-    internal static void ResetForTests()
+    private sealed class Texts
     {
-        DESC.Clear();
-        DESC_UI.Clear();
-        FAQ.Clear();
-        lang = Language.eng;
-        SystemCulture = null;
+        public readonly Dictionary<string, string> Desc = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> DescUI = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> Faq = new(StringComparer.Ordinal);
+        public Language Lang = Language.eng;
+        public Func<CultureInfo>? SystemCulture;
     }
 }

@@ -3,25 +3,23 @@ using System.Globalization;
 namespace Zqc.DataModel;
 
 /// <summary>
-/// The base of a meta table: <typeparamref name="T1"/> is the table class itself, a process-wide singleton
+/// The base of a meta table: <typeparamref name="T1"/> is the table class itself, a singleton of the running loop
 /// that loads its records on first use, and <typeparamref name="T2"/> its record class. The records are one
-/// list for the whole class, shared by every instance of it.
+/// list for the whole class in that loop, shared by every instance of it.
 /// </summary>
 public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
     where T1 : BaseDataTable<T1, T2>, new()
     where T2 : BaseDataProperty, new()
 {
-    private static T1? m_instance;
-    private static List<T2>? m_table;
+    // One pair per closed type and loop, so each running loop (each test host) loads its own tables.
+    private static readonly Engine.LoopLocal<T1?> s_instance = new();
+    private static readonly Engine.LoopLocal<List<T2>?> s_table = new();
+
+    private static T1? m_instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static List<T2>? m_table { get => s_table.Value; set => s_table.Value = value; }
 
     /// <summary>A load by name has been tried on this instance, whether or not it worked.</summary>
     protected bool isLoadFinished;
-
-    static BaseDataTable() => MetaTables.Track(() =>
-    {
-        m_instance = null;
-        m_table = null;
-    });
 
     /// <summary>
     /// The table, created and loaded on first use. A failed load is tried again only once its file has
@@ -31,15 +29,16 @@ public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
     {
         get
         {
-            if (m_instance is not null)
+            if (m_instance is { } instance)
             {
-                if (m_instance.isLoadFinished && m_table is null && m_instance.FileHasArrived()) m_instance.LoadTable();
-                return m_instance;
+                if (instance.isLoadFinished && m_table is null && instance.FileHasArrived()) instance.LoadTable();
+                return instance;
             }
             // Known as the instance before it loads, so a use of Instance during the load finds it.
-            m_instance = new T1();
-            m_instance.LoadTable();
-            return m_instance;
+            instance = new T1();
+            m_instance = instance;
+            instance.LoadTable();
+            return instance;
         }
     }
 
@@ -114,23 +113,5 @@ public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
         }
         await DataTableManager.Instance.LoadTableJsonAsync<T2[]>(typeof(T1).FullName!, instance.CUSTOM_PATH);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} || CreateTablaAsync", GetType().Name));
-    }
-}
-
-/// <summary>Every meta table class in use, so tests can put them all back to "not created".</summary>
-internal static class MetaTables
-{
-    private static readonly List<Action> s_resets = new();
-
-    public static void Track(Action reset)
-    {
-        lock (s_resets) s_resets.Add(reset);
-    }
-
-    public static void ResetAll()
-    {
-        Action[] resets;
-        lock (s_resets) resets = s_resets.ToArray();
-        foreach (var reset in resets) reset();
     }
 }

@@ -16,9 +16,9 @@ public sealed class DataTableManager
     public const string JSON_FILE_FOLDER = "JSON/";
     public const string JSON_FILE_EXTENSION = ".json";
 
-    private static DataTableManager? m_instance;
+    private static readonly Engine.LoopLocal<DataTableManager> m_instance = new(() => new DataTableManager());
 
-    public static DataTableManager Instance => m_instance ??= new DataTableManager();
+    public static DataTableManager Instance => m_instance.Value;
 
     /// <summary>The address of a table's file: the custom format when given, else the meta-table folder's, filled with the class name.</summary>
     public static string PathOf(string typename, string custompath = "")
@@ -147,11 +147,5 @@ public sealed class DataTableManager
                 return true;
             }
         return false;
-    }
-
-    internal static void ResetForTests()
-    {
-        m_instance = null;
-        MetaTables.ResetAll();
     }
 }

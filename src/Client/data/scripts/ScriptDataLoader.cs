@@ -6,7 +6,7 @@ using Zqc;
 using Zqc.DataModel;
 
 /// <summary>
-/// The registry of script tables: loads every table once per process (<see cref="Init"/> or
+/// The registry of script tables: loads every table once per running loop (<see cref="Init"/> or
 /// <see cref="InitAsync"/>) and hands each out by its class (<see cref="GetScript{T}"/>). A table is never
 /// loaded twice; a table whose file does not load is reported and stays unregistered.
 /// </summary>
@@ -14,8 +14,11 @@ public sealed partial class ScriptDataLoader : Behaviour
 {
     public const string CsvFolder = UIResourcesNameDef.DEFAULT_CSV_PATH + "/";
 
-    // Concurrent: an async load may resume off the main thread when it was started outside a frame.
-    private static readonly ConcurrentDictionary<Type, IScriptLoader> s_scriptList = new();
+    // Concurrent: an async load may resume off the main thread when it was started outside a frame (the loop
+    // flows with it, so it still lands in its own loop's registry).
+    private static readonly LoopLocal<ConcurrentDictionary<Type, IScriptLoader>> s_scripts = new(() => new ConcurrentDictionary<Type, IScriptLoader>());
+
+    private static ConcurrentDictionary<Type, IScriptLoader> s_scriptList => s_scripts.Value;
     private static readonly Regex s_csvParser = new(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))", RegexOptions.Compiled);
 
     public static IReadOnlyDictionary<Type, IScriptLoader> ScriptList => s_scriptList;
@@ -110,5 +113,9 @@ public sealed partial class ScriptDataLoader : Behaviour
         s_scriptList.TryAdd(table.GetType(), table);
     }
 
-    internal static void ResetForTests() => s_scriptList.Clear();
+    /// <summary>
+    /// Forgets this loop's tables. Isolation between tests needs nothing (each host is its own loop); this
+    /// serves tests that load a table again within one test, which <see cref="AddScript{T}"/> would refuse.
+    /// </summary>
+    internal static void ResetForTests() => s_scripts.Reset();
 }

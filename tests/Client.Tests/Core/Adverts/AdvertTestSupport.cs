@@ -14,7 +14,6 @@ public abstract class AdvertTest : ClientTest
 
     protected AdvertTest()
     {
-        AppLovinManager.ResetAdvertsForTests();
         UIPopup_Table.Instance.TableDataList = [new UIPopup_DataProperty { TYPE = POPUP_TYPE.AppLovinADLoadError, Path = PopupName }];
         Host.Loop.Templates.Register("Assets/A-Zq-Client/Prefabs/PopupManager.prefab", (Transform? parent) =>
         {
@@ -31,10 +30,4 @@ public abstract class AdvertTest : ClientTest
     }
 
     protected static int FailurePopups => PopupManager.Instance!.OpenPopups().Count(p => p.Name.StartsWith(PopupName, StringComparison.Ordinal));
-
-    public override void Dispose()
-    {
-        AppLovinManager.ResetAdvertsForTests();
-        base.Dispose();
-    }
 }

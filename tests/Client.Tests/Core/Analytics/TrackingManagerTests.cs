@@ -26,14 +26,12 @@ public sealed class TrackingManagerTests : ClientTest
         FirebaseServices.Analytics = _analytics;
         FirebaseServices.CrashReports = new LocalCrashReportService(new LocalEventFile(Folder.File("crash.jsonl")));
         FirebaseServices.Push = new LocalPushService(new LocalEventFile(Folder.File("push.jsonl")));
-        TrackingManager.ClearSentForTests();
         GameMaster.ENABLED_LOG = true;
     }
 
     public override void Dispose()
     {
         FirebaseServices.ResetForTests();
-        TrackingManager.ClearSentForTests();
         base.Dispose();
     }
 

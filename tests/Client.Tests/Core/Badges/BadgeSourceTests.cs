@@ -24,8 +24,6 @@ public sealed class BadgeSourceTests : BadgeTest
     public override void Dispose()
     {
         ObservableManager.ResetForTests();
-        UtcTime.Use(null);
-        global::ScriptDataLoader.ResetForTests();
         base.Dispose();
     }
 

@@ -14,14 +14,12 @@ public sealed class BadgesAgainstServerTests : WebTest, IClassFixture<DevServers
     public BadgesAgainstServerTests(DevServers running)
     {
         _running = running;
-        ReddotManager.ResetForTests();
         ReddotManager.UseExecuter(() => Executer);
         Executer.Init(running.RestUrl, new FakeAuthExecuter(), null);
     }
 
     public override void Dispose()
     {
-        ReddotManager.ResetForTests();
         ReddotManager.UseExecuter(() => GameMaster.m_instance?.webExecuter);
         base.Dispose();
     }

@@ -19,7 +19,7 @@ public sealed class ReddotSourceTests : BadgeTest
         Assert.Equal(1, Badges.GetReddotNewCount(ReddotCategory.Notice));
         Assert.Equal("5,4,3,2,1", PlayerPrefs.GetString("REDDOT_Notice_Record", "", hasEnumKey: false));
 
-        ReddotManager.ResetForTests(); // the next run of the app
+        Restart();
         Badges.CheckFirstReddotActiveTime();
         Assert.False(Badges.isFirstRecord);
         Badges.ConvertNoticePatchData(true, ReddotCategory.Notice, Notices(5, 4, 3, 2, 1), Badges.isFirstRecord);
@@ -37,7 +37,7 @@ public sealed class ReddotSourceTests : BadgeTest
 
         Badges.ConvertNoticePatchData(true, ReddotCategory.Patch, Notices(8), isFirstRecord: false);
         Assert.Equal(-1, PlayerPrefs.GetInt("REDDOT_Patch_9", -1, hasEnumKey: false));
-        ReddotManager.ResetForTests();
+        Restart();
         Badges.ConvertNoticePatchData(true, ReddotCategory.Patch, Notices(8, 9), isFirstRecord: false);
 
         Assert.Equal(ReddotType.New, StateOf(ReddotCategory.Patch, 9));

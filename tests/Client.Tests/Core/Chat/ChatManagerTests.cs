@@ -12,18 +12,11 @@ public sealed class ChatManagerTests : ClientTest
 
     public ChatManagerTests()
     {
-        ChatManager.ForgetForTests();
         _chat = ChatManager.Instance!;
         _chat.UpdateChatFunc = () => _calls.Add("update");
         _chat.AddChatFunc = () => _calls.Add("add");
         _chat.UpdateReadableChatFunc = () => _calls.Add("readable");
         _chat.UpdateReadChatCountFunc = () => _calls.Add("side panel");
-    }
-
-    public override void Dispose()
-    {
-        ChatManager.ForgetForTests();
-        base.Dispose();
     }
 
     private static PlayerChat Line(K kind, string value = "", bool own = false) => new() { kind = kind, value = value, IsMyChat = own };

@@ -5,9 +5,10 @@ namespace Client.Tests.Core.GameUtilities;
 
 public sealed class TextWithoutAllocationTests : IDisposable
 {
-    public TextWithoutAllocationTests() => GameUtil.ResetForTests();
+    // The shared builders belong to a loop; this host's is fresh.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
 
-    public void Dispose() => GameUtil.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     private static string Owned(string content, int length)
     {

@@ -83,13 +83,12 @@ public sealed class ValueHelperTests
     [Fact]
     public void The_next_utc_day_from_new_years_eve()
     {
+        // The clock belongs to a loop: this host's, gone with it.
+        using var host = new Engine.Hosting.HeadlessHost();
         UtcTime.Use(new FixedUtcClock(Utc(2024, 12, 31, 23, 59, 59)));
-        try
-        {
-            Assert.Equal(Utc(2025, 1, 1, 0, 0, 1).Ticks, GameUtil.GetUTCNextDay(true, 1));
-            Assert.Equal(Utc(2025, 1, 1, 23, 59, 59).Ticks, GameUtil.GetUTCNextDay(false, 0));
-            Assert.Throws<ArgumentOutOfRangeException>(() => GameUtil.GetUTCNextDay(true, 60));
-        }
-        finally { UtcTime.Use(null); }
+
+        Assert.Equal(Utc(2025, 1, 1, 0, 0, 1).Ticks, GameUtil.GetUTCNextDay(true, 1));
+        Assert.Equal(Utc(2025, 1, 1, 23, 59, 59).Ticks, GameUtil.GetUTCNextDay(false, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameUtil.GetUTCNextDay(true, 60));
     }
 }

@@ -21,20 +21,12 @@ public sealed class SymbolsAgainstServerTests : WebTest, IClassFixture<DevServer
         var content = new Client.Tests.Data.Support.MemorySource();
         content.Put(ScriptDataLoader.PathOf("symbol"), Table);
         ResourceManager.UseContentSource(content);
-        ScriptDataLoader.ResetForTests();
         ScriptDataLoader.AddScript<SymbolScript>(ScriptDataLoader.PathOf("symbol"));
         Executer.Init(running.RestUrl, new FakeAuthExecuter(), null);
         var database = running.Host.Database;
         Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), "sm", out _account));
         Assert.True(new Players(database, new Wallets(database)).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
         Executer.token.SetToken(running.Host.Auth.Tokens.IssueLoginToken(_account));
-    }
-
-    public override void Dispose()
-    {
-        ScriptDataLoader.ResetForTests();
-        ResourceManager.ResetSourcesForTests();
-        base.Dispose();
     }
 
     private PlayerSymbolInfo NewSymbols() => new() { Executer = () => Executer };

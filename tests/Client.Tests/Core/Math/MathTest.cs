@@ -8,15 +8,7 @@ public abstract class MathTest : ClientTest
 {
     protected MathTest()
     {
-        Mathfx.ResetForTests();
         EngineRandom.InitState(1234);
-    }
-
-    public override void Dispose()
-    {
-        Mathfx.ResetForTests();
-        EngineRandom.Use(null);
-        base.Dispose();
     }
 }
 

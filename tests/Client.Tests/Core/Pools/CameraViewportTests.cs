@@ -9,14 +9,6 @@ namespace Client.Tests.Core.Pools;
 /// <summary>The letterbox of the design aspect reaches the cameras and the frame, and follows the window's size.</summary>
 public sealed class CameraViewportTests : ClientTest
 {
-    public CameraViewportTests() => CameraAspects.ResetForTests();
-
-    public override void Dispose()
-    {
-        CameraAspects.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void The_fitted_viewport_is_the_cameras_and_is_drawn_with_the_background_cameras_bars()
     {

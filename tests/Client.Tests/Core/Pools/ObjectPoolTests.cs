@@ -13,7 +13,6 @@ public sealed class ObjectPoolTests : ClientTest
     public ObjectPoolTests()
     {
         ObservableManager.ResetForTests();
-        PoolManager.ResetForTests();
         _templates = new PoolTemplates(Host.Loop);
         Host.FrameSeconds = 0.25;
     }
@@ -21,7 +20,6 @@ public sealed class ObjectPoolTests : ClientTest
     public override void Dispose()
     {
         ObservableManager.ResetForTests();
-        PoolManager.ResetForTests();
         base.Dispose();
     }
 

@@ -8,14 +8,6 @@ public sealed class PlainPoolTests : ClientTest
 {
     private sealed class Item { }
 
-    public PlainPoolTests() => PoolManager.ResetForTests();
-
-    public override void Dispose()
-    {
-        PoolManager.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void A_returned_item_is_handed_out_again_and_counted_as_used()
     {

@@ -37,7 +37,6 @@ public sealed class RaycasterOrderTests : ClientTest
     [Fact]
     public void Running_the_task_batch_without_waiting_empties_it()
     {
-        TaskBunchProcess.ResetForTests();
         var gate = new TaskCompletionSource();
         TaskBunchProcess.Add(gate.Task);
 
@@ -45,6 +44,5 @@ public sealed class RaycasterOrderTests : ClientTest
 
         Assert.True(TaskBunchProcess.WaitWhenAll().IsCompleted);
         gate.SetResult();
-        TaskBunchProcess.ResetForTests();
     }
 }

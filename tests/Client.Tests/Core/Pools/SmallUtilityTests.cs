@@ -11,14 +11,6 @@ namespace Client.Tests.Core.Pools;
 
 public sealed class SmallUtilityTests : ClientTest
 {
-    public SmallUtilityTests() => CameraAspects.ResetForTests();
-
-    public override void Dispose()
-    {
-        CameraAspects.ResetForTests();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(1920, 1080, "16:9", false)]
     [InlineData(2340, 1080, "13:6", false)]

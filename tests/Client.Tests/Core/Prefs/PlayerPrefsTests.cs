@@ -12,6 +12,8 @@ public sealed class PlayerPrefsTests : IDisposable
     private static readonly Key[] Markers = [Key.EVENT_KEY_START, Key.PAYMENTLIMIT, Key.REMOVE_START, Key.REMOVE_END];
     private static readonly Key[] Credentials = [Key.RASPrivateKey, Key.AuthToken, Key.LOGIN_TOKEN];
 
+    // First, so the stores opened below are this loop's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
     private readonly TempFolder _folder = new();
     private PreferenceStore _store = null!;
     private FileSecureStorage _secure = null!;
@@ -24,6 +26,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
     public void Dispose()
     {
+        _host.Dispose();
         ClientState.Reset();
         _folder.Dispose();
     }

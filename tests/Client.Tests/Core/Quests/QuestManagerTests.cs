@@ -25,7 +25,6 @@ public sealed class QuestManagerTests : DataTest
 
     public QuestManagerTests()
     {
-        ReddotManager.ResetForTests();
         Content.Put(ScriptDataLoader.PathOf("quest"), Table.Replace("\r", ""));
         ScriptDataLoader.AddScript<QuestScript>(ScriptDataLoader.PathOf("quest"));
     }
@@ -36,12 +35,6 @@ public sealed class QuestManagerTests : DataTest
 
     private static void Load(params QuestListResponse.Achievement[] achievements) =>
         Quests.SetQuestList([Daily(1, 0, 80), Daily(2, 0, 0), Daily(3, 0, 0), Daily(31, 0, 0)], achievements.ToList());
-
-    public override void Dispose()
-    {
-        ReddotManager.ResetForTests();
-        base.Dispose();
-    }
 
     [Fact]
     public void A_daily_quest_past_its_objective_is_capped_and_waits_for_its_reward()

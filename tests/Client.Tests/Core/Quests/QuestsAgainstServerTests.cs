@@ -17,21 +17,11 @@ public sealed class QuestsAgainstServerTests : WebTest, IClassFixture<DevServers
     public QuestsAgainstServerTests(DevServers running)
     {
         _running = running;
-        ReddotManager.ResetForTests();
         var content = new Client.Tests.Data.Support.MemorySource();
         content.Put(ScriptDataLoader.PathOf("quest"), Table);
         ResourceManager.UseContentSource(content);
-        ScriptDataLoader.ResetForTests();
         ScriptDataLoader.AddScript<QuestScript>(ScriptDataLoader.PathOf("quest"));
         Executer.Init(running.RestUrl, new FakeAuthExecuter(), null);
-    }
-
-    public override void Dispose()
-    {
-        ScriptDataLoader.ResetForTests();
-        ReddotManager.ResetForTests();
-        ResourceManager.ResetSourcesForTests();
-        base.Dispose();
     }
 
     [Fact]

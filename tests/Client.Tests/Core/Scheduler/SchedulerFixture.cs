@@ -23,7 +23,6 @@ public abstract class SchedulerFixture : IDisposable
     public void Dispose()
     {
         ObservableManager.ResetForTests();
-        UtcTime.Use(null);
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -10,12 +10,6 @@ public sealed class PlacedThing : Gokit.Singleton<PlacedThing>;
 
 public sealed class PlainAndPlacedSingletonTests : ClientTest
 {
-    public PlainAndPlacedSingletonTests()
-    {
-        PlainService.ResetForTests();
-        PlacedThing.ForgetForTests();
-    }
-
     [Fact]
     public void A_plain_singleton_is_made_once_forgotten_on_request_and_gone_after_quitting()
     {

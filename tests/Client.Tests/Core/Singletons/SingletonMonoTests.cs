@@ -13,8 +13,6 @@ public sealed class TestManager : SingletonMono<TestManager>
 
 public sealed class SingletonMonoTests : ClientTest
 {
-    public SingletonMonoTests() => TestManager.ForgetForTests();
-
     [Fact]
     public void First_use_creates_one_named_object_under_the_root_that_survives_scene_loads()
     {
@@ -48,9 +46,8 @@ public sealed class SingletonMonoTests : ClientTest
     public void One_placed_in_the_scene_is_used()
     {
         GameMaster.ENABLED_LOG = true;
-        var placed = new SceneObject("placed").AddComponent<TestManager>();
-        TestManager.ForgetForTests();
         using var log = EngineLog.Capture();
+        var placed = new SceneObject("placed").AddComponent<TestManager>();
 
         Assert.Same(placed, TestManager.Instance);
         Assert.Contains("[Singleton] Using instance already created: placed", log.Infos);
@@ -59,10 +56,16 @@ public sealed class SingletonMonoTests : ClientTest
     [Fact]
     public void Two_placed_in_the_scene_are_an_error_and_the_first_is_kept_across_loads()
     {
-        var first = new SceneObject("one").AddComponent<TestManager>();
-        new SceneObject("two").AddComponent<TestManager>();
-        TestManager.ForgetForTests();
         using var log = EngineLog.Capture();
+        // Built inactive and woken together, as a scene's objects are.
+        var one = new SceneObject("one");
+        var two = new SceneObject("two");
+        one.SetActive(false);
+        two.SetActive(false);
+        var first = one.AddComponent<TestManager>();
+        two.AddComponent<TestManager>();
+        one.SetActive(true);
+        two.SetActive(true);
 
         Assert.Same(first, TestManager.Instance);
         Assert.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.", log.Errors);

@@ -17,13 +17,6 @@ public sealed class GameDataTests : ClientTest
         _data = GameData.Instance!;
     }
 
-    public override void Dispose()
-    {
-        StateScriptTables.ResetForTests();
-        GameData.TestMasterPath = () => Zqc.Util.GameUtil.GameDataPah;
-        base.Dispose();
-    }
-
     [Fact]
     public void A_new_record_starts_from_its_defaults()
     {

@@ -22,12 +22,6 @@ public sealed class PlayerEmotionTests : ClientTest
         StateScriptTables.Source = _tables;
     }
 
-    public override void Dispose()
-    {
-        StateScriptTables.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void An_owned_record_names_ids_in_its_text_and_indexes_in_its_array()
     {

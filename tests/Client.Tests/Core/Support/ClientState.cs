@@ -11,13 +11,8 @@ internal static class ClientState
     {
         Config.ResetForTests();
         GameMaster.ResetForTests();
-        Lang.ResetForTests();
-        AppLifecycle.ResetForTests();
-        SingletonMonoObject.ResetForTests();
-        DeepLinkManager.ResetForTests();
         // The executers share one token for the process; a token of an earlier test's server would be refused.
         AA.Network.Http.WebExecuter.ResetForTests();
-        Zqc.DataModel.MetaTables.ResetAll();
         ScriptDataLoader.ResetForTests();
     }
 

@@ -9,12 +9,25 @@ public abstract class ClientTest : IDisposable
 
     protected ClientTest()
     {
+        // The host comes first: what the client keeps per loop (preferences included) then lands on its loop.
+        Host = new HeadlessHost();
         ClientState.Reset();
         ClientState.UsePrefsIn(_folder);
-        Host = new HeadlessHost();
     }
 
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host { get; private set; }
+
+    /// <summary>
+    /// The next run of the app: the preferences reach their files, and a fresh host (a fresh loop, so fresh
+    /// client state) opens the same files again.
+    /// </summary>
+    protected void Restart()
+    {
+        Zqc.PlayerPrefs.Save();
+        Host.Dispose();
+        Host = new HeadlessHost();
+        ClientState.UsePrefsIn(_folder);
+    }
 
     internal TempFolder Folder => _folder;
 

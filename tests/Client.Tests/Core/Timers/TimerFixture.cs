@@ -9,7 +9,6 @@ public abstract class TimerFixture : IDisposable
 {
     protected TimerFixture(double frameSeconds, DateTime utcStart)
     {
-        TimeManager.ForgetForTests();
         Host = new HeadlessHost { FrameSeconds = frameSeconds };
         UtcTime.Use(new FrameUtcClock(Host, utcStart));
     }
@@ -22,8 +21,6 @@ public abstract class TimerFixture : IDisposable
 
     public void Dispose()
     {
-        TimeManager.ForgetForTests();
-        UtcTime.Use(null);
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

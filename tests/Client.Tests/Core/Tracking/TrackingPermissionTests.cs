@@ -12,12 +12,6 @@ public sealed class TrackingPermissionTests : ClientTest
 
     public TrackingPermissionTests() => AppTrackingTransparencyHandler.CreateManager = () => _platform;
 
-    public override void Dispose()
-    {
-        AppTrackingTransparencyHandler.ResetForTests();
-        base.Dispose();
-    }
-
     private AppTrackingTransparencyHandler Started(Config.Platform platform)
     {
         Config.PLATFORM = platform;

@@ -28,7 +28,6 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
     {
         _servers = servers;
         WebBrowser.Current = _browser;
-        WebViewManager.ResetForTests();
         NiceAPIManager.Settings = new NiceApiSettings
         {
             SERVICE_URL = servers.RestUrl + "CheckPlusSafeModel/service.cb",
@@ -41,8 +40,6 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
     public override void Dispose()
     {
         NiceAPIManager.Instance?.closeWebview();
-        NiceAPIManager.ResetSettingsForTests();
-        WebViewManager.ResetForTests();
         _http.Dispose();
         base.Dispose();
     }

@@ -14,13 +14,11 @@ public sealed class WebViewTests : ClientTest
     public WebViewTests()
     {
         WebBrowser.Current = _browser;
-        WebViewManager.ResetForTests();
         WebViewManager.CreatePlugin = () => _plugin = new BrowserWebViewPlugin();
     }
 
     public override void Dispose()
     {
-        WebViewManager.ResetForTests();
         base.Dispose();
     }
 

@@ -18,14 +18,6 @@ public sealed class VersionFileTests : ClientTest
         }
     }
 
-    public VersionFileTests() => VersionFile.ResetForTests();
-
-    public override void Dispose()
-    {
-        VersionFile.ResetForTests();
-        base.Dispose();
-    }
-
     private FakeRequest Check(VersionResponse response, string appVersion)
     {
         var fake = new FakeRequest(response);

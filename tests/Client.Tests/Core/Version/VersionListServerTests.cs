@@ -39,17 +39,10 @@ public sealed class VersionListServerTests(VersionLists lists) : ClientTest, ICl
 {
     private bool Check(Config.Build build, Config.Platform platform)
     {
-        VersionFile.ResetForTests();
         Config.ResetForTests(new ConfigSettings { VERSION_FILE_URL = lists.VersionUrl, BUILD = build, PLATFORM = platform });
         var routine = Host.Loop.Routines.Start(null, VersionFile.CheckVersionRoutine(Config.BUNDLE_VERSION));
         Assert.True(Host.RunUntil(() => !routine.IsRunning, TimeSpan.FromSeconds(20)));
         return VersionFile.complete;
-    }
-
-    public override void Dispose()
-    {
-        VersionFile.ResetForTests();
-        base.Dispose();
     }
 
     [Fact]

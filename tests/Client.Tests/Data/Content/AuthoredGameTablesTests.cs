@@ -15,12 +15,6 @@ public sealed class AuthoredGameTablesTests : DataTest
         Lang.SystemCulture = () => System.Globalization.CultureInfo.GetCultureInfo("en-US");
     }
 
-    public override void Dispose()
-    {
-        StateScriptTables.ResetForTests();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(Lang.Language.eng)]
     [InlineData(Lang.Language.kor)]

@@ -16,23 +16,19 @@ public sealed class SlotDataTableTests : DataTest
         """;
 
     private readonly List<string> _mainLoads = new();
+    private readonly Func<string, Action, bool> _pipeline;
     private Action? _loaded;
 
     public SlotDataTableTests()
     {
         Content.Put(DataTableManager.PathOf(typeof(SlotData_Table).FullName!), Machines);
+        _pipeline = SlotData_Table.LoadMainScene;
         SlotData_Table.LoadMainScene = (scene, loaded) =>
         {
             _mainLoads.Add(scene);
             _loaded = loaded;
             return true;
         };
-    }
-
-    public override void Dispose()
-    {
-        SlotData_Table.ResetForTests();
-        base.Dispose();
     }
 
     private static SlotData_Table Table => SlotData_Table.Instance;
@@ -103,7 +99,7 @@ public sealed class SlotDataTableTests : DataTest
     [Fact]
     public void By_default_a_machine_opens_through_the_scene_pipeline_which_reports_a_scene_it_cannot_build()
     {
-        SlotData_Table.ResetForTests();
+        SlotData_Table.LoadMainScene = _pipeline;
         using var log = EngineLog.Capture();
         bool? inRoom = null;
 

@@ -14,12 +14,6 @@ public sealed class ScriptStateTablesTests : DataTest
         Content.Put(ScriptDataLoader.PathOf("emotion"), "7,Cheer,T,TableAct,2,0,Good,1,0,True,0\n");
     }
 
-    public override void Dispose()
-    {
-        StateScriptTables.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void After_the_load_the_rows_come_from_the_tables()
     {

@@ -140,10 +140,4 @@ public sealed class PlayerModelTests : ClientTest
         Assert.Same(deep.Transform, BaccaraHelper.RecursiveFindChild(root.Transform, "target"));
         Assert.Null(BaccaraHelper.RecursiveFindChild(root.Transform, "none"));
     }
-
-    public override void Dispose()
-    {
-        StateScriptTables.ResetForTests();
-        base.Dispose();
-    }
 }

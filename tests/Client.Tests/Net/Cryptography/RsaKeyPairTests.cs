@@ -90,8 +90,9 @@ public sealed class RsaKeyPairTests : IDisposable
     {
         C.CreateRSA();
         var first = C.publicKey;
-        using var restarted = new Engine.Hosting.HeadlessHost(); // the next start has keys of its own
+        using var restarted = new Engine.Hosting.HeadlessHost(); // the next start has keys and a clock of its own
         C.KeyStore = _store;
+        UtcTime.Use(_clock);
         _clock.UtcNow = Start.AddMinutes(59); // the stored expiry is a minute ahead
 
         C.CreateRSA();

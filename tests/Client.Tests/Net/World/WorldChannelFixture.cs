@@ -18,8 +18,6 @@ public abstract class WorldChannelFixture : ClientTest
     {
         Host.FrameSeconds = 0.25;
         UtcTime.Use(new FrameUtcClock(Host, Start));
-        ChatManager.ForgetForTests();
-        FriendEtcInfoData.ForgetForTests();
         Master = new SceneObject("GameMaster").AddComponent<GameMaster>();
         (Executer, Player, Subscriber, Publisher) = AddDevice(Master.SceneObject, "Alice");
         Master.netExecuter = Executer;
@@ -59,8 +57,6 @@ public abstract class WorldChannelFixture : ClientTest
     public override void Dispose()
     {
         UtcTime.Use(null);
-        ChatManager.ForgetForTests();
-        FriendEtcInfoData.ForgetForTests();
         base.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -11,7 +11,6 @@ public sealed class ExtraContentsPanelTests : UIFrameworkTest
 
     public ExtraContentsPanelTests()
     {
-        MetaTables.ResetAll();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         _lobby = BuildLobby();
         ExtraContentsTemplate.Register(Host.Loop.Templates);
@@ -31,7 +30,6 @@ public sealed class ExtraContentsPanelTests : UIFrameworkTest
 
     public override void Dispose()
     {
-        MetaTables.ResetAll();
         ResourceManager.UseContentSource(null);
         base.Dispose();
     }

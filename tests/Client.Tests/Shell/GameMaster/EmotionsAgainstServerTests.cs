@@ -31,7 +31,6 @@ public sealed class EmotionsAgainstServerTests : MasterTest, IClassFixture<DevSe
     public override void Dispose()
     {
         ScriptDataLoader.ResetForTests();
-        StateScriptTables.ResetForTests();
         base.Dispose();
     }
 

@@ -31,7 +31,6 @@ public abstract class MasterTest : ClientTest
     {
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
-        VersionFile.ResetForTests();
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         UITemplates.RegisterAll(Host.Loop);
         GameMasterTemplates.Register(Host.Loop);
@@ -101,7 +100,6 @@ public abstract class MasterTest : ClientTest
     public override void Dispose()
     {
         Server.Dispose();
-        VersionFile.ResetForTests();
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
         base.Dispose();

@@ -29,7 +29,6 @@ public abstract class IntroRoad : ClientTest
         Servers = servers;
         WebExecuter.ResetForTests();
         AuthServices.ResetForTests();
-        VersionFile.ResetForTests();
         VersionFile.PATCH_VERSIONS = new VersionFile.VersionList { ver = [new VersionFile.Version { apk_version = Config.BUNDLE_VERSION, path = "inner" }] };
         UITemplates.RegisterAll(Host.Loop);
         // Content delivery against the servers' content server: the content check screen checks it for real.
@@ -108,7 +107,6 @@ public abstract class IntroRoad : ClientTest
 
     public override void Dispose()
     {
-        VersionFile.ResetForTests();
         Zqc.Content.ContentDelivery.Use(null);
         BuiltInResources.Use(null);
         base.Dispose();

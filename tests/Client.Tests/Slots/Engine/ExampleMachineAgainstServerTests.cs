@@ -31,7 +31,6 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
     public override void Dispose()
     {
         SlotServerServices.ResetForTests();
-        ResourceManager.ResetSourcesForTests();
         base.Dispose();
     }
 

@@ -37,7 +37,6 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
     public override void Dispose()
     {
         SlotServerServices.ResetForTests();
-        ResourceManager.ResetSourcesForTests();
         base.Dispose();
     }
 

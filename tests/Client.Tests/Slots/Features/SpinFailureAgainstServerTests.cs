@@ -34,7 +34,6 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
     public override void Dispose()
     {
         SlotServerServices.ResetForTests();
-        ResourceManager.ResetSourcesForTests();
         base.Dispose();
     }
 

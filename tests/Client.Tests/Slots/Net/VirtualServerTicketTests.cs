@@ -16,7 +16,6 @@ public sealed class VirtualServerTicketTests : ClientTest
     public VirtualServerTicketTests()
     {
         SlotServerServices.ResetForTests();
-        MetaTables.ResetAll();
         SlotData_Table.Instance.TableDataList = [_slot];
         _server = SlotServerRoot.Create(eServerType.Test);
         _server.OnInitialize<SlotInitData>(new FakeSlotScene(), 1, _ => { }, _ => { });
@@ -85,7 +84,6 @@ public sealed class VirtualServerTicketTests : ClientTest
 
     public override void Dispose()
     {
-        MetaTables.ResetAll();
         SlotServerServices.ResetForTests();
         base.Dispose();
     }

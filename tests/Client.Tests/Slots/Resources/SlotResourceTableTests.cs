@@ -24,7 +24,6 @@ public sealed class SlotResourceTableTests : DataTest
 
     public SlotResourceTableTests()
     {
-        MetaTables.ResetAll();
         Host.Loop.Templates.Register(CellAddress, parent =>
         {
             _builds++;
@@ -98,11 +97,5 @@ public sealed class SlotResourceTableTests : DataTest
         Assert.Null(SlotResourceData_Table.Instance.LoadResources<CellMark>(eSlotResourceType.Cell, null, null));
         Assert.Null(SlotResourceData_Table.Instance.LoadResources<CellMark>(eSlotResourceType.Line, null, null));
         Assert.Contains(log.Errors, e => e.Contains("no row for Cell", StringComparison.Ordinal));
-    }
-
-    public override void Dispose()
-    {
-        MetaTables.ResetAll();
-        base.Dispose();
     }
 }

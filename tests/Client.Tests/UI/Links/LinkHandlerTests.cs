@@ -7,13 +7,11 @@ namespace Client.Tests.UI.Links;
 public sealed class LinkHandlerTests : IDisposable
 {
     private readonly List<string> _opened = new();
-    private readonly Engine.Hosting.HeadlessHost _host = new(); // the browser is this test's own
-
-    public LinkHandlerTests() => TextLinkEventHandler.ResetForTests();
+    // The handler and the browser belong to a loop; this host's are fresh.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
 
     public void Dispose()
     {
-        TextLinkEventHandler.ResetForTests();
         _host.Dispose();
     }
 

@@ -15,15 +15,8 @@ public sealed class TermsTextTests : UiTest
 
     public TermsTextTests()
     {
-        TextLinkEventHandler.ResetForTests();
         TextLinkEventHandler.Instance!.AddLinkTag(LinkTag.ShowTerms01, () => _opened.Add(LinkTag.ShowTerms01));
         TextLinkEventHandler.Instance!.AddLinkTag(LinkTag.ShowTerms02, () => _opened.Add(LinkTag.ShowTerms02));
-    }
-
-    public override void Dispose()
-    {
-        TextLinkEventHandler.ResetForTests();
-        base.Dispose();
     }
 
     private TermsClickableText Notice(string text, int bars = 2, float width = 900)

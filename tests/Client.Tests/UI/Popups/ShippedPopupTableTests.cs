@@ -10,13 +10,6 @@ public sealed class ShippedPopupTableTests : UIFrameworkTest
 {
     public ShippedPopupTableTests() => ResourceManager.UseContentSource(RepoContent.Source());
 
-    public override void Dispose()
-    {
-        ResourceManager.ResetSourcesForTests();
-        DataTableManager.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void Every_plain_message_row_opens_the_message_popup_with_the_buttons_its_keys_name()
     {

@@ -16,12 +16,6 @@ public sealed class EmailFieldsAgainstServerTests(DevServers running) : ClientTe
 {
     private HeadlessHost _host => Host;
 
-    public override void Dispose()
-    {
-        Zqc.ResourceManager.ResetSourcesForTests();
-        base.Dispose();
-    }
-
     private (EmailInputField Email, VerificationInputField Code) Rows()
     {
         PopupTemplates.Register(_host);

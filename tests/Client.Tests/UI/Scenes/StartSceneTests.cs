@@ -20,7 +20,6 @@ public sealed class StartSceneTests : UIFrameworkTest
 
     public StartSceneTests()
     {
-        VersionFile.ResetForTests();
         VersionFile.Request = new PendingRequest(_versionAnswer.Task);
         LaunchLink.CommandLineArguments = [];
         LaunchLink.LaunchAddress = "";
@@ -29,7 +28,6 @@ public sealed class StartSceneTests : UIFrameworkTest
 
     public override void Dispose()
     {
-        VersionFile.ResetForTests();
         base.Dispose();
     }
 

@@ -10,7 +10,6 @@ public abstract class TabBarTest : UiTest
 {
     protected TabBarTest()
     {
-        MetaTables.ResetAll();
         _ = Master; // the app's game master, which hands out the cool-down service
         TabItemTemplate.Register(Loop.Templates);
         Lang.SetUITexts(new Dictionary<string, string>
@@ -21,12 +20,6 @@ public abstract class TabBarTest : UiTest
             ["TAB_GIFT"] = "Gifts",
             ["TAB_MAIL"] = "Mail",
         });
-    }
-
-    public override void Dispose()
-    {
-        MetaTables.ResetAll();
-        base.Dispose();
     }
 
     protected static UITabInfo Tab(string name, bool active = true, ReddotCategory badge = ReddotCategory.None) =>

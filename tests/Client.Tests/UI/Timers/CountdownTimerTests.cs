@@ -12,18 +12,11 @@ public sealed class CountdownTimerTests : UiTest
 
     public CountdownTimerTests()
     {
-        TimeManager.ForgetForTests();
         var panel = Box(Root, "Timer", 0, 0, 300, 100);
         _days = Label(panel, "T3");
         _hours = Label(panel, "T2");
         _minutes = Label(panel, "T1");
         _timer = panel.SceneObject.AddComponent<UI_Timer>();
-    }
-
-    public override void Dispose()
-    {
-        TimeManager.ForgetForTests();
-        base.Dispose();
     }
 
     private static string Shown(int value, char unit) => $"{value:D2}\n<color=#888888><size=24>{unit}</size></color>";

@@ -35,9 +35,11 @@ public sealed partial class ContentDelivery
     }
 
     /// <summary>The app's content delivery; none until the app (or a test) sets one up.</summary>
-    public static ContentDelivery? Current { get; private set; }
+    public static ContentDelivery? Current => s_current.Value;
 
-    public static void Use(ContentDelivery? delivery) => Current = delivery;
+    public static void Use(ContentDelivery? delivery) => s_current.Value = delivery;
+
+    private static readonly Engine.LoopLocal<ContentDelivery?> s_current = new();
 
     public Uri ContentBase { get; }
     public ContentCache Cache { get; }

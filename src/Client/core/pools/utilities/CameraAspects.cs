@@ -19,14 +19,14 @@ public sealed class CameraAspects : Behaviour
     public float aspectRate;
     public bool UsingClearCamera = true;
 
-    private static Camera? _backgroundCamera;
+    private static readonly LoopLocal<Camera?> _backgroundCamera = new();
     private Camera[] _cameras = [];
     private readonly Dictionary<Camera, RectF> _viewports = new();
     private (int Width, int Height) _fittedSize;
 
     public IReadOnlyDictionary<Camera, RectF> Viewports => _viewports;
 
-    public static Camera? BackgroundCamera => _backgroundCamera is { IsDestroyed: false } c ? c : null;
+    public static Camera? BackgroundCamera => _backgroundCamera.Value is { IsDestroyed: false } c ? c : null;
 
     protected override void Awake()
     {
@@ -84,8 +84,6 @@ public sealed class CameraAspects : Behaviour
         camera.FarClip = 1.1f;
         camera.CullingMask = 0;
         camera.ClearColor = backgroundColor;
-        _backgroundCamera = camera;
+        _backgroundCamera.Value = camera;
     }
-
-    internal static void ResetForTests() => _backgroundCamera = null;
 }

@@ -4,7 +4,10 @@ namespace Zqc;
 public static class PseudoRandomUtil
 {
     private const long Modulus = 2796203;
-    private static long seed;
+    // A box, so each draw writes the running loop's seed without taking the slot's lock.
+    private static readonly Engine.LoopLocal<System.Runtime.CompilerServices.StrongBox<long>> s_seed = new(() => new(0));
+
+    private static long seed { get => s_seed.Value.Value; set => s_seed.Value.Value = value; }
 
     public static void SetSeed(long value)
     {
@@ -15,9 +18,10 @@ public static class PseudoRandomUtil
     /// <summary>The next draw in [0, 1).</summary>
     public static double NextDouble()
     {
-        seed = (seed * 125 + 5) % Modulus;
-        if (seed < 0) seed += Modulus;
-        return seed / (double)Modulus;
+        var next = (seed * 125 + 5) % Modulus;
+        if (next < 0) next += Modulus;
+        seed = next;
+        return next / (double)Modulus;
     }
 
     public static float NextFloat() => (float)NextDouble();

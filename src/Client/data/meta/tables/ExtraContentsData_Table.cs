@@ -31,11 +31,14 @@ public sealed class ExtraContentsData_Table : BaseDataTable<ExtraContentsData_Ta
     public const string EXTRA_CONTENTS_OPTION_KEY = "EXTRA_CONTENTS_OPTION_";
 
     /// <summary>Positions of the derived-text groups in <see cref="stringCachingGroupList"/>; -1 until a text of the group is stored.</summary>
-    public static int OPTION = -1;
-    public static int LOCAL = -1;
-    public static int RECORD = -1;
+    public static int OPTION { get => s_option.Value; set => s_option.Value = value; }
+    public static int LOCAL { get => s_local.Value; set => s_local.Value = value; }
+    public static int RECORD { get => s_record.Value; set => s_record.Value = value; }
 
-    static ExtraContentsData_Table() => MetaTables.Track(() => OPTION = LOCAL = RECORD = -1);
+    // Positions in the running loop's table, so they belong to that loop too.
+    private static readonly Engine.LoopLocal<int> s_option = new(() => -1);
+    private static readonly Engine.LoopLocal<int> s_local = new(() => -1);
+    private static readonly Engine.LoopLocal<int> s_record = new(() => -1);
 
     public readonly Dictionary<CONTENTS_TYPE, List<ExtraContentsData_Property>> contentsGroup = new();
     public readonly List<Dictionary<CONTENTS_TYPE, Dictionary<string, string>>> stringCachingGroupList = new();
@@ -137,9 +140,11 @@ public sealed class ExtraContentsData_Table : BaseDataTable<ExtraContentsData_Ta
     private void InitStringCaching(ExtraContentsData_Property row)
     {
         var typeName = row.TYPE.ToString();
+        int local = LOCAL, option = OPTION, record = RECORD;
         foreach (var item in row.refContentsList)
-            PushStringDict(ref LOCAL, row.TYPE, item, typeName.ToUpperInvariant() + "_" + item.ToUpperInvariant());
-        PushStringDict(ref OPTION, row.TYPE, row.label, string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", EXTRA_CONTENTS_OPTION_KEY, typeName, row.label));
-        PushStringDict(ref RECORD, row.TYPE, row.label, string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", EXTRA_CONTENTS_KEY, typeName, row.label));
+            PushStringDict(ref local, row.TYPE, item, typeName.ToUpperInvariant() + "_" + item.ToUpperInvariant());
+        PushStringDict(ref option, row.TYPE, row.label, string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", EXTRA_CONTENTS_OPTION_KEY, typeName, row.label));
+        PushStringDict(ref record, row.TYPE, row.label, string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", EXTRA_CONTENTS_KEY, typeName, row.label));
+        (LOCAL, OPTION, RECORD) = (local, option, record);
     }
 }

@@ -31,7 +31,8 @@ public sealed class PetScript : Script_MapData<int, PetScriptData>
     public static readonly Vector3 FITTING_POS = new(1057.122f, -0.08f, 9.624f);
     public static readonly float FITTING_ROT = 35f;
 
-    private static readonly Dictionary<string, AnimationInstancing.AnimationType> nameToAnimTypeDictionary = new(StringComparer.Ordinal);
+    private static readonly Engine.LoopLocal<Dictionary<string, AnimationInstancing.AnimationType>> s_nameToAnimType =
+        new(() => new Dictionary<string, AnimationInstancing.AnimationType>(StringComparer.Ordinal));
 
     public PetScriptData? Get(int id) => m_datalist.FirstOrDefault(r => r.ID == id);
 
@@ -44,6 +45,7 @@ public sealed class PetScript : Script_MapData<int, PetScriptData>
     /// <summary>The animation kind a pet's name starts with ("Cat-01" is a cat); <c>None</c> and an error for an unknown kind.</summary>
     public static AnimationInstancing.AnimationType ConvertToAnimType(string name)
     {
+        var nameToAnimTypeDictionary = s_nameToAnimType.Value;
         if (nameToAnimTypeDictionary.TryGetValue(name, out var cached)) return cached;
         var dash = name.IndexOf('-', StringComparison.Ordinal);
         var part = dash < 0 ? name : name[..dash];
@@ -57,7 +59,5 @@ public sealed class PetScript : Script_MapData<int, PetScriptData>
         return type;
     }
 
-    internal static int CachedAnimTypeCount => nameToAnimTypeDictionary.Count;
-
-    internal static void ClearAnimTypeCacheForTests() => nameToAnimTypeDictionary.Clear();
+    internal static int CachedAnimTypeCount => s_nameToAnimType.Value.Count;
 }

@@ -43,7 +43,9 @@ public sealed class UISideButtonStateTableScriptData : ScriptData_Key<UISideButt
     /// How many nickname changes the player has made, as the game master keeps it; a player who changed once no
     /// longer gets the name-and-gender button. The game master sets this when it holds the player's information.
     /// </summary>
-    public static Func<int> NicknameChangeCount { get; set; } = () => 0;
+    public static Func<int> NicknameChangeCount { get => s_nicknameChangeCount.Value; set => s_nicknameChangeCount.Value = value; }
+
+    private static readonly Engine.LoopLocal<Func<int>> s_nicknameChangeCount = new(() => () => 0);
 
     public TYPE type;
     public STATE shop;

@@ -12,7 +12,6 @@ public sealed class PagePopupTests : UIFrameworkTest
 
     public PagePopupTests()
     {
-        TrackingManager.ClearSentForTests();
         Lang.SetUITexts(new Dictionary<string, string>
         {
             ["POPUP_TERMS_TERMSOFSERVICE_TITLE"] = "Terms of service",

@@ -38,5 +38,7 @@ public interface ISlotDivisionRoom
 
 public static class SlotDivisionRoom
 {
-    public static ISlotDivisionRoom? Current { get; set; }
+    private static readonly Engine.LoopLocal<ISlotDivisionRoom?> s_current = new();
+
+    public static ISlotDivisionRoom? Current { get => s_current.Value; set => s_current.Value = value; }
 }

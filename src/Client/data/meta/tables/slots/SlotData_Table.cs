@@ -15,7 +15,9 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
     /// and calls back when it has loaded; false when no load was started. Through the scene load pipeline
     /// unless a test installs its own.
     /// </summary>
-    public static Func<string, Action, bool> LoadMainScene { get; set; } = ThroughPipeline;
+    public static Func<string, Action, bool> LoadMainScene { get => s_loadMainScene.Value; set => s_loadMainScene.Value = value; }
+
+    private static readonly Engine.LoopLocal<Func<string, Action, bool>> s_loadMainScene = new(() => ThroughPipeline);
 
     /// <summary>The machine shown outside a multi-seat room; -1 for none.</summary>
     public int LastSlotIndex = -1;
@@ -128,11 +130,5 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
         if (SceneManager.Instance is { } scenes) return scenes.LoadScene(scenePath, "", loaded);
         Debug.LogError($"no scene manager is running, so the slot scene {scenePath} is not loaded");
         return false;
-    }
-
-    internal static void ResetForTests()
-    {
-        LoadMainScene = ThroughPipeline;
-        SlotDivisionRoom.Current = null;
     }
 }

@@ -21,11 +21,11 @@ public sealed class Config_Property : BaseDataProperty
 /// <summary>Tuning values of the companions and table games ("Config_Table.json"); read by type once <see cref="Init"/> has run.</summary>
 public sealed class Config_Table : BaseDataTable<Config_Table, Config_Property>
 {
-    private static readonly Dictionary<CONFIG_TYPE, float> configGroup = new();
+    private static readonly Engine.LoopLocal<Dictionary<CONFIG_TYPE, float>> s_configGroup = new(() => new Dictionary<CONFIG_TYPE, float>());
 
     private bool isInit;
 
-    static Config_Table() => MetaTables.Track(configGroup.Clear);
+    private static Dictionary<CONFIG_TYPE, float> configGroup => s_configGroup.Value;
 
     /// <summary>Takes the records' values, once per instance; a type listed again keeps its first value.</summary>
     public void Init()
