@@ -20,7 +20,14 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
         ["ADTextureSetManager"] = (ResourceType)98,
     };
 
-    private static T? m_instance;
+    // The running loop's manager: two loops (two test hosts) never share one.
+    private static readonly LoopLocal<T?> s_instance = new();
+
+    private static T? m_instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     public static T? Instance
     {
@@ -69,5 +76,5 @@ public abstract class SingletonManagerObject<T> : SingletonManagerBase where T :
         return null;
     }
 
-    internal static void ForgetForTests() => m_instance = null;
+    internal static void ForgetForTests() => s_instance.Reset();
 }
