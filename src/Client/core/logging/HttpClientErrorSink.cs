@@ -1,37 +1,50 @@
-using System.Net.Http.Headers;
 using AA.Network.Http;
+using Engine;
 
 namespace Zqc;
 
 /// <summary>
-/// Posts error reports to the REST server's error route (the REST base of <see cref="Config"/> unless given).
-/// Fire and forget: the reply is not examined and a failure is dropped without a log line, since logging it
-/// would report it again.
+/// Posts error reports to the REST server's error route (the REST base of <see cref="Config"/> unless given),
+/// through the game's web path like every other REST call. Fire and forget: the reply is not examined, and a
+/// failure is dropped without a log line or a report, since reporting it would report it again.
 /// </summary>
 public sealed class HttpClientErrorSink : IClientErrorSink
 {
-    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    /// <summary>How long a report may take before it is given up.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+
+    private static readonly LoopLocal<HttpClientErrorSink> s_shared = new(() => new HttpClientErrorSink());
 
     private readonly Func<string> _baseUrl;
+    private readonly WebPath? _path;
 
-    public HttpClientErrorSink(Func<string>? baseUrl = null) => _baseUrl = baseUrl ?? (() => Config.WEB_SERVER_URL);
+    /// <param name="baseUrl">The REST base; <see cref="Config.WEB_SERVER_URL"/> when none.</param>
+    /// <param name="path">The web path to post through; the running loop's at each send when none.</param>
+    public HttpClientErrorSink(Func<string>? baseUrl = null, WebPath? path = null)
+    {
+        _baseUrl = baseUrl ?? (() => Config.WEB_SERVER_URL);
+        _path = path;
+    }
 
-    public static HttpClientErrorSink Shared { get; } = new();
+    /// <summary>The running loop's sink.</summary>
+    public static HttpClientErrorSink Shared => s_shared.Value;
 
     public void Send(LogClientError report) => _ = SendAsync(report);
 
     /// <summary>Posts the report; true when the server took it.</summary>
     public async Task<bool> SendAsync(LogClientError report)
     {
+        ArgumentNullException.ThrowIfNull(report);
         try
         {
-            using var body = new ByteArrayContent(report.RequestData());
-            body.Headers.ContentType = new MediaTypeHeaderValue(RequestHeader.REQUEST_CONTENT_TYPE);
-            using var response = await s_http.PostAsync(_baseUrl() + report.GetRoute(), body).ConfigureAwait(false);
-            return response.IsSuccessStatusCode;
+            using var limit = new CancellationTokenSource(Timeout);
+            var call = new WebCall(report, _baseUrl(), ResponseType: null) { ReportFailures = false };
+            var exchange = await (_path ?? WebPath.Current).ExchangeAsync(call, limit.Token).ConfigureAwait(false);
+            return exchange.Succeeded;
         }
         catch (Exception)
         {
+            // A report must never fail its caller, whatever went wrong on the way.
             return false;
         }
     }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using AA.Network.Http;
+
 namespace Zqc;
 
 /// <summary>What one version-list GET gave: the body on success, else the reason it failed.</summary>
@@ -12,24 +15,17 @@ public interface IVersionRequest
     Task<VersionResponse> GetAsync(string url, TimeSpan timeout);
 }
 
-/// <summary>A plain HTTP GET with its own time limit; any fault or an error status is a failed response.</summary>
-public sealed class HttpVersionRequest : IVersionRequest
+/// <summary>
+/// A plain HTTP GET with its own time limit, over the transport of the game's web path (the running loop's at
+/// each call unless one is given); any fault or an error status is a failed response.
+/// </summary>
+public sealed class HttpVersionRequest(WebPath? path = null) : IVersionRequest
 {
-    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     public async Task<VersionResponse> GetAsync(string url, TimeSpan timeout)
     {
         using var limit = new CancellationTokenSource(timeout);
-        try
-        {
-            using var response = await s_http.GetAsync(url, limit.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return VersionResponse.Failed($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-            return new VersionResponse(true, await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false), "");
-        }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException
-                                       or InvalidOperationException or UriFormatException or ArgumentException)
-        {
-            return VersionResponse.Failed(ex.Message);
-        }
+        var reply = await (path ?? WebPath.Current).GetAsync(url, limit.Token).ConfigureAwait(false);
+        if (reply.Delivered) return new VersionResponse(true, reply.Body, "");
+        return VersionResponse.Failed(reply.Unanswered ? reply.Error : $"HTTP {reply.Status.ToString(CultureInfo.InvariantCulture)} {reply.Reason}");
     }
 }

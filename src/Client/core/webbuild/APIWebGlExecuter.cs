@@ -17,12 +17,12 @@ public sealed class APIWebGlExecuter : Behaviour
     public const string BaseUrlVariable = "CORVANTA_WEBGL_API_URL";
     public const string ContentType = "application/json;+charset=utf-8";
 
-    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    /// <summary>How long one call may take.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
     public string baseUrl = Environment.GetEnvironmentVariable(BaseUrlVariable) ?? "http://127.0.0.1:11000";
     public string clientID = "101";
     private string secretKey = Environment.GetEnvironmentVariable(SecretKeyVariable) ?? "";
-    private readonly StringBuilder urlBuilder = new();
 
     public void Init(string url) => baseUrl = url ?? "";
 
@@ -44,27 +44,32 @@ public sealed class APIWebGlExecuter : Behaviour
             Debug.LogError(route + " -> the vendor API secret key is not set");
             return null;
         }
-        urlBuilder.Clear().Append(baseUrl).Append(route);
-        var url = urlBuilder.ToString();
-        try
+        string signature;
+        try { signature = SHA256Encrypt(secretKey + "." + GeneralJson.Write(data)); }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {
-            var signature = SHA256Encrypt(secretKey + "." + GeneralJson.Write(data));
-            Debug.Log("Send : " + url);
-            using var message = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(request.RequestData()) };
-            message.Headers.TryAddWithoutValidation("Authorization", "bearer " + signature);
-            message.Headers.TryAddWithoutValidation("Vendor-Id", clientID);
-            message.Content.Headers.TryAddWithoutValidation("Content-Type", ContentType);
-            using var response = await s_http.SendAsync(message);
-            var body = await response.Content.ReadAsStringAsync();
-            if (!response.IsSuccessStatusCode || string.IsNullOrEmpty(body)) return null;
-            Debug.Log("WebExecuter, url : " + url + "\nResponse: " + body);
-            return GeneralJson.TryRead(body, typeof(T), out var read, out _) ? read as T : null;
-        }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException
-                                       or UriFormatException or ArgumentException or NotSupportedException or System.Text.Json.JsonException)
-        {
-            Debug.LogError(route + " -> " + ex.Message + "\n" + ex.StackTrace);
+            Debug.LogError(route + " -> " + ex.Message);
             return null;
         }
+        var call = new WebCall(request, baseUrl, typeof(T))
+        {
+            // The vendor API is signed, not logged in: its own Authorization and vendor id, never the login.
+            Authorization = WebAuthorization.Raw("bearer " + signature),
+            Headers = [new("Vendor-Id", clientID)],
+            ContentType = ContentType,
+            // Its refusals and unreadable answers are ordinary "none" answers, not faults to report.
+            ReportFailures = false,
+        };
+        Debug.Log("Send : " + call.Url);
+        using var limit = new CancellationTokenSource(Timeout);
+        var exchange = await WebPath.Of(MainLoop).ExchangeAsync(call, limit.Token);
+        if (exchange.Reply.Unanswered)
+        {
+            Debug.LogError(route + " -> " + exchange.Reply.Error);
+            return null;
+        }
+        if (!exchange.Succeeded) return null;
+        Debug.Log("WebExecuter, url : " + call.Url + "\nResponse: " + exchange.Reply.Body);
+        return exchange.Response as T;
     }
 }

@@ -12,21 +12,21 @@ public partial class WebExecuter
         Debug.Log("WebExecuter Requesting : " + url);
         using var abort = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
         using var done = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
-        var bearer = call.Request.IsAuthorized() ? token.GetToken() : null;
         _ = CheckTimeout(url, abort, done.Token, call.Wating, call.Timeout);
-        WebReply reply;
-        try { reply = await Send(call, url, bearer, abort.Token); }
+        WebExchange exchange;
+        try { exchange = await Path.ExchangeAsync(PathCall(call, WebAuthorization.Login, "WebExecuter reply : " + url), abort.Token); }
         finally { done.Cancel(); }
         if (Abandoned) return;
 
         if (call.Wating) HideWaitOverlay();
         var networkError = call.NetworkErrorAction ?? _networkError;
-        if (!TryReadReply(call, url, reply, "WebExecuter reply : " + url, out var response, out var failure))
+        if (exchange.Response is not ResponseHeader response)
         {
             RunSafely(networkError);
-            if (failure == ReplyFailure.Transport) RunSafely(call.Failed);
+            if (exchange.Failure == WebFailure.Transport) RunSafely(call.Failed);
             return;
         }
+        var reply = exchange.Reply;
 
         switch (response.error)
         {

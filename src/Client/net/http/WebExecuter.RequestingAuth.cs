@@ -15,18 +15,19 @@ public partial class WebExecuter
         if (call.Wating) ShowWaitOverlay();
         var url = Url(call);
         Debug.Log("WebExecuter Requesting : " + url);
-        var bearer = call.Request.IsAuthorized() ? _authExecuter?.GetToken() ?? "" : null;
-        var reply = await Send(call, url, bearer, _lifetime.Token);
+        var authorization = call.Request.IsAuthorized() ? WebAuthorization.Bearer(_authExecuter?.GetToken() ?? "") : WebAuthorization.None;
+        var exchange = await Path.ExchangeAsync(PathCall(call, authorization, "WebExecuter reply received"), _lifetime.Token);
         if (Abandoned) return;
 
         HideWaitOverlay();
-        if (!TryReadReply(call, url, reply, "WebExecuter reply received", out var response, out var failure))
+        if (exchange.Response is not ResponseHeader response)
         {
-            if (failure == ReplyFailure.Transport) _authExecuter?.ClearTokenExpTime();
+            if (exchange.Failure == WebFailure.Transport) _authExecuter?.ClearTokenExpTime();
             RunSafely(_networkError);
-            if (failure == ReplyFailure.Transport) RunSafely(call.Failed);
+            if (exchange.Failure == WebFailure.Transport) RunSafely(call.Failed);
             return;
         }
+        var reply = exchange.Reply;
 
         switch (response.error)
         {

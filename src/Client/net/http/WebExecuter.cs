@@ -21,9 +21,6 @@ public partial class WebExecuter : Behaviour
     /// <summary>Real seconds after sending when a login-token call is aborted.</summary>
     public const double TimeoutSeconds = 15;
 
-    // Shared by every executer: the main one and the slot servers' use the same login.
-    private static JwtToken _token = new();
-
     private string _baseURL = "";
     private IAuthExecuter? _authExecuter;
     private Action? _networkError;
@@ -32,8 +29,13 @@ public partial class WebExecuter : Behaviour
     // Cancelled when the executer goes: its calls are abandoned and run no callback.
     private readonly CancellationTokenSource _lifetime = new();
 
-    /// <summary>The app's login token holder.</summary>
-    public JwtToken token => _token;
+    private WebPath? _path;
+
+    /// <summary>The game's one HTTP path, which this executer sends through: its loop's.</summary>
+    public WebPath Path => _path ??= WebPath.Of(MainLoop);
+
+    /// <summary>The app's login token holder, shared by every executer of the game through the path.</summary>
+    public JwtToken token => Path.Token;
 
     /// <summary>
     /// The real-time clock of the wait overlay and the time-out: not the frame clock, whose time scale the
@@ -120,8 +122,8 @@ public partial class WebExecuter : Behaviour
 
     protected override void OnDestroy() => _lifetime.Cancel();
 
-    /// <summary>Puts a new login token holder in place of the shared one (tests start from a clean login).</summary>
-    internal static void ResetForTests(JwtToken? jwtToken = null) => _token = jwtToken ?? new JwtToken();
+    /// <summary>Puts a new login token holder in place of the current loop's (tests start from a clean login).</summary>
+    internal static void ResetForTests(JwtToken? jwtToken = null) => WebPath.Current.Token = jwtToken ?? new JwtToken();
 
     /// <summary>One call: what it sends, what it expects back, and how it wants to be told.</summary>
     private sealed record Call(

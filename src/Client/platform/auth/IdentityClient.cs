@@ -1,42 +1,40 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using AA.Network.Http;
 using Zqc.Net.Json;
 
 namespace Zqc.Platform.Auth;
 
 /// <summary>
-/// Posts the stand-in identity service's records (to the development REST server unless told otherwise).
-/// Any failure, refusal or unreadable reply is a <see cref="FirebaseAuthException"/> naming the route and
-/// the cause, never the tokens involved.
+/// Posts the stand-in identity service's records (to the development REST server unless told otherwise)
+/// through the game's web path. Any failure, refusal or unreadable reply is a <see cref="FirebaseAuthException"/>
+/// naming the route and the cause, never the tokens involved.
 /// </summary>
-internal sealed class IdentityClient(Func<string> baseUrl)
+internal sealed class IdentityClient(Func<string> baseUrl, WebPath? path = null)
 {
-    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    /// <summary>How long one call may take.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     public Func<string> BaseUrl { get; } = baseUrl;
 
     public async Task<TResponse> PostAsync<TResponse>(RequestHeader request) where TResponse : ResponseHeader
     {
         var route = request.GetRoute();
-        string text;
-        int status;
-        try
+        // The identity service is not the app's server: it never sees the login, and its refusals are read from the
+        // body whatever the status. Its failures are the sign-in's answers, told by the sign-in flow, not reported here.
+        var call = new WebCall(request, BaseUrl(), ResponseType: null)
         {
-            using var content = new ByteArrayContent(request.RequestData());
-            content.Headers.ContentType = new MediaTypeHeaderValue(RequestHeader.REQUEST_CONTENT_TYPE);
-            using var response = await s_http.PostAsync(BaseUrl() + route, content).ConfigureAwait(false);
-            status = (int)response.StatusCode;
-            text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-        }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
-        {
-            throw new FirebaseAuthException($"{route}: the identity service cannot be reached ({ex.Message})");
-        }
-        if (!GeneralJson.TryRead(text, out TResponse? reply, out var error))
-            throw new FirebaseAuthException($"{route}: the identity service answered HTTP {status.ToString(CultureInfo.InvariantCulture)} without a readable reply ({error})");
-        if (!reply.IsDone())
-            throw new FirebaseAuthException($"{route}: the identity service refused with code {reply.error.ToString(CultureInfo.InvariantCulture)}");
-        return reply;
+            Authorization = WebAuthorization.None,
+            ReportFailures = false,
+        };
+        using var limit = new CancellationTokenSource(Timeout);
+        var exchange = await (path ?? WebPath.Current).ExchangeAsync(call, limit.Token).ConfigureAwait(false);
+        var reply = exchange.Reply;
+        if (reply.Unanswered)
+            throw new FirebaseAuthException($"{route}: the identity service cannot be reached ({reply.Error})");
+        if (!GeneralJson.TryRead(reply.Body ?? "", out TResponse? read, out var error))
+            throw new FirebaseAuthException($"{route}: the identity service answered HTTP {reply.Status.ToString(CultureInfo.InvariantCulture)} without a readable reply ({error})");
+        if (!read.IsDone())
+            throw new FirebaseAuthException($"{route}: the identity service refused with code {read.error.ToString(CultureInfo.InvariantCulture)}");
+        return read;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Zqc.UI;
 
 namespace Zqc.Slots;
 
@@ -13,14 +14,19 @@ public enum eUIPopupType
 }
 
 /// <summary>
-/// The machine's slot popups, one open at a time per kind. Stands in for the slot features' popup manager
-/// until its templates arrive: popups are plain scene objects under this one, message kinds keep their text.
+/// The machine's slot popups, one open at a time per kind, shown on the game's one <see cref="PopupStack"/> so
+/// they take their place in the same order as every other popup (the back key closes the top one, whoever opened
+/// it). Stands in for the slot features' popup manager until its templates arrive: popups are plain scene
+/// objects under this one, message kinds keep their text.
 /// </summary>
 public class UIPopupManager : Behaviour
 {
-    private readonly Dictionary<eUIPopupType, UIPopupBase> _open = new();
+    private PopupStack? _stack;
 
-    public bool IsOpen(eUIPopupType kind) => _open.TryGetValue(kind, out var popup) && popup.IsAlive;
+    /// <summary>The one order of open popups these are shown in.</summary>
+    public PopupStack Stack => _stack ??= PopupStack.Of(MainLoop);
+
+    public bool IsOpen(eUIPopupType kind) => GetOpenPopup(kind) is not null;
 
     /// <summary>The popup of that kind, or none while it is already open; the close action runs when it closes.</summary>
     public UIPopupBase? OpenPopup(eUIPopupType kind, Action? close)
@@ -30,28 +36,31 @@ public class UIPopupManager : Behaviour
         UIPopupBase popup = kind is eUIPopupType.WarningMsg or eUIPopupType.Error or eUIPopupType.CheckBox
             ? popupObject.AddComponent<UIPopupMsg>()
             : popupObject.AddComponent<UIPopupBase>();
-        popup.Open(kind, close);
-        _open[kind] = popup;
+        popup.Open(kind, close, Stack);
+        Stack.Push(popup, this, popup.Close);
         return popup;
     }
 
     /// <summary>The open popup of that kind, or none.</summary>
-    public UIPopupBase? GetOpenPopup(eUIPopupType kind) => IsOpen(kind) ? _open[kind] : null;
+    public UIPopupBase? GetOpenPopup(eUIPopupType kind) =>
+        Stack.OpenedBy(this).OfType<UIPopupBase>().FirstOrDefault(p => p.Kind == kind && p.IsAlive);
 }
 
 /// <summary>A slot popup: it knows its kind and runs its close action once when it closes.</summary>
 public class UIPopupBase : Behaviour
 {
     private Action? _close;
+    private PopupStack? _stack;
 
     public eUIPopupType Kind { get; private set; } = eUIPopupType.None;
 
     public bool IsAlive => !IsDestroyed && SceneObject.IsAlive;
 
-    internal void Open(eUIPopupType kind, Action? close)
+    internal void Open(eUIPopupType kind, Action? close, PopupStack stack)
     {
         Kind = kind;
         _close = close;
+        _stack = stack;
     }
 
     public void Close()
@@ -59,6 +68,7 @@ public class UIPopupBase : Behaviour
         if (!IsAlive) return;
         var close = _close;
         _close = null;
+        _stack?.Remove(this);
         SceneObject.Destroy();
         close?.Invoke();
     }

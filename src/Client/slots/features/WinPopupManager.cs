@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Zqc.UI;
 
 namespace Zqc.Slots;
 
@@ -40,14 +41,21 @@ public sealed class WinPopup_Win : WinPopupWindow { }
 /// <summary>
 /// The win popups in their least form: one at a time, each closing itself after its delay and count-up
 /// (or waiting for <see cref="CloseCurrent"/> without auto-close). Stands in for the full popups until they arrive.
+/// They are shown on the game's one <see cref="PopupStack"/>, above what was open before; the back key does not
+/// cut one short, since the spin waits for it to end.
 /// </summary>
 public class WinPopupManager : Behaviour
 {
-    private WinPopupWindow? _open;
-    private eWinPopupType _shownType = eWinPopupType.None;
     private readonly List<eWinPopupType> _opened = new();
+    private PopupStack? _stack;
 
-    public bool IsOpenPopup { get; private set; }
+    /// <summary>The one order of open popups these are shown in.</summary>
+    public PopupStack Stack => _stack ??= PopupStack.Of(MainLoop);
+
+    /// <summary>The open win popup, or none (also once something else destroyed it).</summary>
+    public WinPopupWindow? Current => Stack.OpenedBy(this).OfType<WinPopupWindow>().LastOrDefault();
+
+    public bool IsOpenPopup => Current is not null;
     public IReadOnlyList<eWinPopupType> Opened => _opened;
     public SlotMain? Main { get; private set; }
 
@@ -55,13 +63,11 @@ public class WinPopupManager : Behaviour
 
     public T? OpenPopup<T>(eWinPopupType type, bool autoClose, float delay, Action<T>? callback) where T : WinPopupWindow, new()
     {
-        if (IsOpenPopup || type == eWinPopupType.None || type == _shownType) return null;
+        if (IsOpenPopup || type == eWinPopupType.None) return null;
         var obj = new SceneObject(MainLoop, "WinPopup_" + type, Transform);
         var window = obj.AddComponent<T>();
         window.Type = type;
-        _open = window;
-        _shownType = type;
-        IsOpenPopup = true;
+        Stack.Push(window, this, CloseCurrent, static () => false);
         _opened.Add(type);
         callback?.Invoke(window);
         if (autoClose) StartRoutine(CloseAfter(window, delay));
@@ -70,17 +76,15 @@ public class WinPopupManager : Behaviour
 
     public void CloseCurrent()
     {
-        if (_open is null) return;
-        _open.SceneObject.Destroy();
-        _open = null;
-        _shownType = eWinPopupType.None;
-        IsOpenPopup = false;
+        if (Current is not { } open) return;
+        Stack.Remove(open);
+        open.SceneObject.Destroy();
     }
 
     private IEnumerator CloseAfter(WinPopupWindow window, float delay)
     {
         var seconds = delay + (window.Value?.duration ?? 0);
         if (seconds > 0) yield return YieldCache.WaitForSeconds(seconds);
-        if (_open == window) CloseCurrent();
+        if (Current == window) CloseCurrent();
     }
 }

@@ -1,4 +1,5 @@
 using AA.Network.Http;
+using Engine;
 using Zqc.Net.Json;
 using Zqc.Network.Http;
 
@@ -15,17 +16,21 @@ public interface IEmailVerificationService
 }
 
 /// <summary>
-/// Sends the two verification records to the REST server as JSON posts without a token. It stands in for the
-/// game master's HTTP executer until that executer takes these calls; a failed transport or an unreadable
-/// answer is logged and comes back as the failure code <see cref="ResponseHeader.ERROR_UID"/>.
+/// Sends the two verification records to the REST server through the game's web path (no token: the records
+/// need none). A failed transport or an unreadable answer is logged and comes back as the failure code
+/// <see cref="ResponseHeader.ERROR_UID"/>.
 /// </summary>
-public sealed class RestEmailVerificationService(Func<string>? baseUrl = null) : IEmailVerificationService
+public sealed class RestEmailVerificationService(Func<string>? baseUrl = null, WebPath? path = null) : IEmailVerificationService
 {
-    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    /// <summary>How long one call may take.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+
+    private static readonly LoopLocal<RestEmailVerificationService> s_default = new(() => new RestEmailVerificationService());
 
     private readonly Func<string> _baseUrl = baseUrl ?? (() => Config.WEB_SERVER_URL);
 
-    public static RestEmailVerificationService Default { get; } = new();
+    /// <summary>The running loop's service, against the configured REST server.</summary>
+    public static RestEmailVerificationService Default => s_default.Value;
 
     public Task<int> SendCodeAsync(string email) =>
         PostAsync<AccountSendEmailVerificationCodeResponse>(new AccountSendEmailVerificationCode { email = email ?? "" });
@@ -36,19 +41,18 @@ public sealed class RestEmailVerificationService(Func<string>? baseUrl = null) :
     private async Task<int> PostAsync<TResponse>(RequestHeader request) where TResponse : ResponseHeader
     {
         var route = request.GetRoute();
-        try
+        // The error lines below are this service's report; the path adds none of its own.
+        var call = new WebCall(request, _baseUrl(), ResponseType: null) { ReportFailures = false };
+        using var limit = new CancellationTokenSource(Timeout);
+        var exchange = await (path ?? WebPath.Current).ExchangeAsync(call, limit.Token).ConfigureAwait(false);
+        var reply = exchange.Reply;
+        if (reply.Unanswered)
         {
-            using var body = new ByteArrayContent(request.RequestData());
-            body.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(RequestHeader.REQUEST_CONTENT_TYPE);
-            using var reply = await s_http.PostAsync(_baseUrl() + route, body).ConfigureAwait(false);
-            var text = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
-            if (GeneralJson.TryRead(text, typeof(TResponse), out var response, out var error)) return ((TResponse)response).error;
-            Debug.LogError($"[EmailVerification] {route} answered {(int)reply.StatusCode} with no readable reply ({error})");
+            Debug.LogError($"[EmailVerification] {route} could not be sent ({reply.Error})");
+            return ResponseHeader.ERROR_UID;
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or InvalidOperationException)
-        {
-            Debug.LogError($"[EmailVerification] {route} could not be sent ({ex.Message})");
-        }
+        if (GeneralJson.TryRead(reply.Body ?? "", typeof(TResponse), out var response, out var error)) return ((TResponse)response).error;
+        Debug.LogError($"[EmailVerification] {route} answered {reply.Status} with no readable reply ({error})");
         return ResponseHeader.ERROR_UID;
     }
 }

@@ -30,9 +30,8 @@ public sealed partial class PopupManager
     /// </summary>
     public PopupBase? ShowOnlyOnePopup_Order(POPUP_TYPE type, ERROR_ORDER order, Delegate? okfunc = null, Delegate? nofunc = null, Delegate? cancelfunc = null, bool isBlocked = false)
     {
-        Prune();
         var rank = (int)order;
-        var ranked = m_popupList.Where(p => p.Order != (int)ERROR_ORDER.Max).ToList();
+        var ranked = Own().Where(p => p.Order != (int)ERROR_ORDER.Max).ToList();
         if (ranked.Any(p => p.Order < rank)) return null;
         var kept = ranked.FirstOrDefault(p => p.Order == rank && p.IsCurrentType(type));
         foreach (var other in ranked)

@@ -8,8 +8,9 @@ namespace Zqc.UI;
 
 /// <summary>
 /// Shows popups by kind: the popup table row gives the template and the text keys. Open popups are kept in
-/// opening order (last = top); some kinds are kept to one at a time, error popups are ranked, and a scene load
-/// clears them all. A manager made from its template and kept across scene loads.
+/// opening order (last = top) on the game's one <see cref="PopupStack"/>, beside the slot's popups; some kinds are
+/// kept to one at a time, error popups are ranked, and a scene load clears this manager's. A manager made from its
+/// template and kept across scene loads.
 /// </summary>
 public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
 {
@@ -27,13 +28,16 @@ public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
 
     public static string MessagePopupAddress => string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.POPUP_PATH, MessagePopupName);
 
-    private readonly List<PopupBase> m_popupList = new();
+    private PopupStack? _stack;
     private readonly Dictionary<POPUP_TYPE, PopupBase> m_onlyOnePopupList = new();
 
     // Set by the manager's template.
     internal RectTransform? m_parents;
     internal RectTransform? m_originParents;
     internal ResolutionController? m_windowController;
+
+    /// <summary>The one order of open popups this manager shows its own in.</summary>
+    public PopupStack Stack => _stack ??= PopupStack.Of(MainLoop);
 
     protected override void Awake()
     {
@@ -110,54 +114,42 @@ public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
         Place(popup);
     }
 
-    /// <summary>Closes a popup; none (or one that is gone) closes the top one unless the back key may not close its kind.</summary>
+    /// <summary>
+    /// Closes a popup; none (or one that is gone) closes the top one of the game's popups, whoever opened it,
+    /// unless the back key may not close it.
+    /// </summary>
     public void ClosePopup(PopupBase? popupbase)
     {
         if (popupbase is null || IsGone(popupbase))
         {
-            Prune();
-            if (m_popupList.Count == 0) return;
-            var top = m_popupList[^1];
-            if (top.Not_Available_BackKey()) return;
-            Close(top);
+            Stack.CloseTop();
             return;
         }
         Close(popupbase);
     }
 
-    /// <summary>Destroys every open popup; the one-per-kind records stay.</summary>
+    /// <summary>Destroys every popup this manager shows; the one-per-kind records stay.</summary>
     public void AllClearPopup()
     {
-        foreach (var popup in m_popupList.ToArray())
+        foreach (var popup in Own())
         {
             m_windowController?.RemoveDeviceAction(popup);
+            Stack.Remove(popup);
             if (!IsGone(popup)) popup.SceneObject.Destroy();
         }
-        m_popupList.Clear();
     }
 
-    /// <summary>The top open popup, or none.</summary>
-    public PopupBase? GetCurrentPopup()
-    {
-        Prune();
-        return m_popupList.Count > 0 ? m_popupList[^1] : null;
-    }
+    /// <summary>The top open popup when it is one of this manager's kind; none when nothing or a slot popup is on top.</summary>
+    public PopupBase? GetCurrentPopup() => Stack.Top is { Popup: PopupBase top } ? top : null;
 
-    public bool IsPopupVisible() => GetCurrentPopup() is not null;
+    /// <summary>Whether any popup of the game is showing, this manager's or another's.</summary>
+    public bool IsPopupVisible() => Stack.IsAnyOpen;
 
     /// <summary>The open message popups, oldest first.</summary>
-    public IReadOnlyList<PopupMsg> ShownMessages()
-    {
-        Prune();
-        return m_popupList.OfType<PopupMsg>().ToArray();
-    }
+    public IReadOnlyList<PopupMsg> ShownMessages() => Own().OfType<PopupMsg>().ToArray();
 
-    /// <summary>The open popups, oldest first.</summary>
-    public IReadOnlyList<PopupBase> OpenPopups()
-    {
-        Prune();
-        return m_popupList.ToArray();
-    }
+    /// <summary>The open popups this manager shows, oldest first.</summary>
+    public IReadOnlyList<PopupBase> OpenPopups() => Own();
 
     /// <summary>The template address of a row: the popup folder, or the folder the row names instead.</summary>
     public static string PopupAddress(UIPopup_DataProperty row)
@@ -208,16 +200,17 @@ public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
             controller.AddDeviceAction(popup, useNotify: false);
             controller.CallDeviceAction();
         }
-        m_popupList.Remove(popup);
-        m_popupList.Add(popup);
+        Stack.Push(popup, this, () => Close(popup), () => !popup.Not_Available_BackKey());
     }
 
     private void Close(PopupBase popup)
     {
         m_windowController?.RemoveDeviceAction(popup);
-        m_popupList.Remove(popup);
+        Stack.Remove(popup);
         if (!IsGone(popup)) popup.SceneObject.Destroy();
     }
+
+    private PopupBase[] Own() => Stack.OpenedBy(this).OfType<PopupBase>().ToArray();
 
     private static PopupBase? Discard(SceneObject obj)
     {
@@ -227,8 +220,6 @@ public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
 
     // Gone means destroyed; a popup whose destruction is pending at the end of this frame still counts.
     private static bool IsGone(PopupBase popup) => popup.IsDestroyed || popup.SceneObject.IsDestroyed;
-
-    private void Prune() => m_popupList.RemoveAll(p => p.IsDestroyed || !p.SceneObject.IsAlive);
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => AllClearPopup();
 }
