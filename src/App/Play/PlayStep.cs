@@ -3,31 +3,31 @@ using Engine.Input;
 namespace App.Play;
 
 /// <summary>One step of a play script; each is a plain value, so a parsed script compares by content.</summary>
-internal abstract record PlayStep;
+public abstract record PlayStep;
 
 /// <summary>Press the topmost shown element whose text is the label, waiting up to the frame limit for it to be pressable.</summary>
-internal sealed record PressLabel(string Label, int Frames) : PlayStep;
+public sealed record PressLabel(string Label, int Frames) : PlayStep;
 
 /// <summary>Press the element at an object path ("Canvas/Intro/GuestButton"), waiting up to the frame limit for it to be pressable.</summary>
-internal sealed record PressPath(string Path, int Frames) : PlayStep;
+public sealed record PressPath(string Path, int Frames) : PlayStep;
 
 /// <summary>Type characters into whatever has focus.</summary>
-internal sealed record TypeText(string Text) : PlayStep;
+public sealed record TypeText(string Text) : PlayStep;
 
 /// <summary>Tap one key.</summary>
-internal sealed record TapKey(Key Key) : PlayStep;
+public sealed record TapKey(Key Key) : PlayStep;
 
 /// <summary>Let frames pass.</summary>
-internal sealed record WaitFrames(int Frames) : PlayStep;
+public sealed record WaitFrames(int Frames) : PlayStep;
 
 /// <summary>Wait until a label shows (and, when asked, until its element can be pressed); fail after the frame limit.</summary>
-internal sealed record WaitForLabel(string Label, int Frames, bool Pressable = false) : PlayStep;
+public sealed record WaitForLabel(string Label, int Frames, bool Pressable = false) : PlayStep;
 
 /// <summary>Save the frame as a PNG; a relative path goes under the screenshot folder.</summary>
-internal sealed record TakeScreenshot(string Path) : PlayStep;
+public sealed record TakeScreenshot(string Path) : PlayStep;
 
 /// <summary>A step with where it came from, so a failure can name it.</summary>
-internal sealed record PlayLine(int Number, string Text, PlayStep Step)
+public sealed record PlayLine(int Number, string Text, PlayStep Step)
 {
     public string Describe(string source) => $"{source}:{Number}: {Text}";
 }
