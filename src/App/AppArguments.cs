@@ -10,12 +10,16 @@ internal static class AppArguments
 
     public const string Usage = """
         usage: App [--servers inprocess|none] [--frames N] [--screenshot PATH] [--width W] [--height H] [--example-slot]
+                   [--play FILE [--shots DIR]]
           --servers     inprocess (default): start the development servers here, or use ones already running
                         none: start no servers
           --frames      exit after N frames
           --screenshot  save the last frame as a PNG (with --frames)
           --width, --height   window size in pixels (default 1280x720)
           --example-slot  sign in as a guest and go straight to the example slot machine
+          --play        run a play script of steps in the window (e.g. content/road/road.play), then quit;
+                        exit 0 when every step is done, 5 with the failed step on stderr
+          --shots       the folder for the script's screenshots (default: the working folder)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -52,6 +56,14 @@ internal static class AppArguments
                     if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file path"; return false; }
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--play":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--play needs a script file"; return false; }
+                    options = options with { PlayPath = value };
+                    break;
+                case "--shots":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--shots needs a folder"; return false; }
+                    options = options with { ShotsFolder = value };
+                    break;
                 case "--width":
                     if (!TryPositive(name, value, MaxSide, out var width, out error)) return false;
                     options = options with { Width = width, SizeGiven = true };
@@ -68,6 +80,16 @@ internal static class AppArguments
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N: the screenshot is of the last frame";
+            return false;
+        }
+        if (options.ShotsFolder is not null && options.PlayPath is null)
+        {
+            error = "--shots needs --play FILE: the folder is for the script's screenshots";
+            return false;
+        }
+        if (options.PlayPath is not null && options.ExampleSlot)
+        {
+            error = "--play and --example-slot both drive the intro; use one of them";
             return false;
         }
         return true;

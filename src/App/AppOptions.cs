@@ -24,4 +24,10 @@ public sealed record AppOptions
 
     /// <summary>Sign in as a guest and open the example slot machine without waiting for clicks.</summary>
     public bool ExampleSlot { get; init; }
+
+    /// <summary>A play script to run in the window (see <c>Play/PlayScript.cs</c>); the program quits when it ends.</summary>
+    public string? PlayPath { get; init; }
+
+    /// <summary>Where a play script's relative screenshot paths go; the working folder when null.</summary>
+    public string? ShotsFolder { get; init; }
 }

@@ -1,11 +1,14 @@
+using System.Net;
 using DevServer;
+using Engine;
 
 namespace App;
 
 /// <summary>
 /// Decides where the window's development servers come from: "inprocess" (the default) joins servers that
 /// already answer on the fixed ports (another window or a stand-alone run started them) or else starts
-/// them in this process; "none" starts nothing, for when the servers run elsewhere.
+/// them in this process; "none" starts nothing, for when the servers run elsewhere. They listen where the
+/// client's debug set looks: its loopback host, 127.0.0.1 unless a settings file names another 127.x.y.z.
 /// </summary>
 internal static class DevServerLauncher
 {
@@ -33,9 +36,10 @@ internal static class DevServerLauncher
         }
 
         var ports = new DevServerPorts();
-        if (await DevServerProbe.IsRunningAsync(ports, s_probeTimeout).ConfigureAwait(false))
+        var address = ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG);
+        if (await DevServerProbe.IsRunningAsync(ports, s_probeTimeout, address).ConfigureAwait(false))
         {
-            Console.WriteLine($"Development servers: using the ones already running on 127.0.0.1:{ports.Rest}.");
+            Console.WriteLine($"Development servers: using the ones already running on {address}:{ports.Rest}.");
             return null;
         }
 
@@ -44,6 +48,7 @@ internal static class DevServerLauncher
         {
             Ports = ports,
             ContentRoot = contentRoot,
+            Address = address,
             World = new DevServer.World.WorldChannelSettings(Zqc.Config.Settings.SERVER_COMMAND_AES_KEY, Zqc.Config.Settings.SERVER_COMMAND_AES__IV),
             SharedIv = Zqc.Config.IV,
         };
@@ -51,5 +56,15 @@ internal static class DevServerLauncher
         Console.WriteLine("Development servers: started in this process.");
         foreach (var endpoint in host.Endpoints) Console.WriteLine($"  {endpoint}");
         return host;
+    }
+
+    /// <summary>The debug set's REST host when it is on loopback ("localhost" is 127.0.0.1); otherwise 127.0.0.1, with a warning.</summary>
+    internal static IPAddress ListenAddress(Zqc.ServerHosts hosts)
+    {
+        ArgumentNullException.ThrowIfNull(hosts);
+        if (string.Equals(hosts.WEB, "localhost", StringComparison.OrdinalIgnoreCase)) return IPAddress.Loopback;
+        if (IPAddress.TryParse(hosts.WEB, out var address) && IPAddress.IsLoopback(address)) return address;
+        EngineLog.Warning($"the debug server set points at {hosts.WEB}, which is not a loopback address; the development servers start on 127.0.0.1");
+        return IPAddress.Loopback;
     }
 }

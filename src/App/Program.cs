@@ -23,6 +23,11 @@ internal static class Program
             Console.WriteLine(AppArguments.Usage);
             return 0;
         }
+        if (!Play.PlaySession.TryLoad(options, out var play, out var playError))
+        {
+            Console.Error.WriteLine($"error: {playError}");
+            return 2;
+        }
 
         var content = ContentFolder.Locate();
         if (content is null) EngineLog.Warning($"no content folder beside {AppContext.BaseDirectory} or above it; running without fonts or tables");
@@ -35,7 +40,7 @@ internal static class Program
         var (servers, status) = StartServers(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
         try
         {
-            return RunWindow(options, content, status, cancel.Token);
+            return RunWindow(options, content, status, play, cancel.Token);
         }
         finally
         {
@@ -65,7 +70,7 @@ internal static class Program
         return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null);
     }
 
-    private static int RunWindow(AppOptions options, string? content, ServerStatus status, CancellationToken cancel)
+    private static int RunWindow(AppOptions options, string? content, ServerStatus status, Play.PlaySession? play, CancellationToken cancel)
     {
         var hostOptions = new HostOptions
         {
@@ -84,9 +89,11 @@ internal static class Program
         {
             cancel.Register(host.Window.RequestClose);
             RoadScenes.Register(host.Loop, status, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
+            play?.AttachTo(host.Loop);
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go
+            if (play?.Finish(Console.Error) is { } played and not 0) return played;
             if (options.ScreenshotPath is null) return 0;
             if (screenshot is null) return 4;
             Console.WriteLine($"screenshot: {screenshot}");

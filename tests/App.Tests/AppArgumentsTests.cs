@@ -21,6 +21,8 @@ public class AppArgumentsTests
         { ["--frames", "1", "--frames", "5"], new AppOptions { Frames = 5 } },
         { ["--help"], new AppOptions { ShowHelp = true } },
         { ["--example-slot", "--frames", "600"], new AppOptions { ExampleSlot = true, Frames = 600 } },
+        { ["--play", "content/road/road.play"], new AppOptions { PlayPath = "content/road/road.play" } },
+        { ["--play=road.play", "--shots", "/tmp/road"], new AppOptions { PlayPath = "road.play", ShotsFolder = "/tmp/road" } },
     };
 
     [Theory]
@@ -45,6 +47,10 @@ public class AppArgumentsTests
     [InlineData(new[] { "--fullscreen", "yes" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "play" }, "unexpected argument 'play'")]
     [InlineData(new[] { "--example-slot=yes" }, "--example-slot takes no value")]
+    [InlineData(new[] { "--play" }, "--play needs a value")]
+    [InlineData(new[] { "--play=" }, "--play needs a script file")]
+    [InlineData(new[] { "--shots", "out" }, "--shots needs --play FILE: the folder is for the script's screenshots")]
+    [InlineData(new[] { "--play", "road.play", "--example-slot" }, "--play and --example-slot both drive the intro; use one of them")]
     public void Bad_arguments_are_refused_with_what_was_wrong(string[] args, string expected)
     {
         Assert.False(AppArguments.TryParse(args, out _, out var error));

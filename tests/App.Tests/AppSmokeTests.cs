@@ -46,6 +46,25 @@ public class AppSmokeTests(ITestOutputHelper output)
         Assert.Contains("--frames must be a whole number, not 'zero'", log);
     }
 
+    [Fact]
+    public void A_malformed_play_script_stops_the_program_with_its_line_before_any_window_or_server()
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"app-bad-{Guid.NewGuid():N}.play");
+        File.WriteAllText(script, "# the road\nwait-for \"Guest\" 60\npress Guest\n");
+        try
+        {
+            var (exit, log) = RunApp("--play", script);
+
+            Assert.Equal(2, exit);
+            Assert.Contains($"error: {Path.GetFileName(script)}:3: press needs a quoted label, e.g. press \"Guest\"", log);
+            Assert.DoesNotContain("Development servers", log);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
     /// <summary>Runs the built program as a child process; it is killed if it outlives the budget.</summary>
     private static (int Exit, string Log) RunApp(params string[] args)
     {

@@ -28,6 +28,9 @@ public sealed class DevServerHost : IAsyncDisposable
 
     public Database Database { get; }
 
+    /// <summary>The loopback address the servers listen on.</summary>
+    public System.Net.IPAddress Address { get; private init; } = System.Net.IPAddress.Loopback;
+
     /// <summary>The sign-in and token service of the REST server (tests issue login tokens through it).</summary>
     internal Servers.Rest.Auth.AuthService Auth { get; }
 
@@ -39,6 +42,9 @@ public sealed class DevServerHost : IAsyncDisposable
     public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // The servers trust what arrives as a development machine's own traffic: never on a shared network.
+        if (!System.Net.IPAddress.IsLoopback(options.Address))
+            throw new ArgumentException($"The development servers listen on a loopback address only, not {options.Address}.", nameof(options));
         var requested = options.Ports;
         var database = Database.Open(options.DataDirectory);
 
@@ -55,7 +61,7 @@ public sealed class DevServerHost : IAsyncDisposable
                 ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : null);
         var presence = new PresenceServer(requested.Presence);
-        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port), options.SharedIv);
+        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth);
@@ -70,6 +76,7 @@ public sealed class DevServerHost : IAsyncDisposable
         {
             foreach (var server in servers)
             {
+                server.Address = options.Address;
                 await server.StartAsync(cancel).ConfigureAwait(false);
                 started.Add(server);
             }
@@ -84,12 +91,12 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound, world);
+        return new DevServerHost(database, servers, bound, world) { Address = options.Address };
     }
 
     /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>
     public Task<bool> CheckWorldChannelAsync(CancellationToken cancel = default) =>
-        Task.Run(() => WorldChannelProbe.RoundTrips(Ports.WorldIn, Ports.WorldOut, cancel), cancel);
+        Task.Run(() => WorldChannelProbe.RoundTrips(LoopbackAddress.UrlHost(Address), Ports.WorldIn, Ports.WorldOut, cancel), cancel);
 
     public async Task StopAsync()
     {

@@ -1,3 +1,4 @@
+using System.Net;
 using Zqc;
 using DevServer.World;
 
@@ -6,6 +7,12 @@ namespace DevServer;
 public sealed record DevServerOptions
 {
     public DevServerPorts Ports { get; init; } = new();
+
+    /// <summary>
+    /// The loopback address every server listens on. The client's debug set fixes each server's port, so two
+    /// sets on one machine (a test's window beside a developer's) each take an address of their own (127.x.y.z).
+    /// </summary>
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
 
     /// <summary>Where the server keeps its database.</summary>
     public string DataDirectory { get; init; } = DefaultDataDirectory;

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http.Json;
 
 namespace DevServer;
@@ -6,7 +7,7 @@ namespace DevServer;
 public static class DevServerProbe
 {
     /// <summary>True when the REST server's health route answers as a REST server within the timeout.</summary>
-    public static async Task<bool> IsRunningAsync(DevServerPorts ports, TimeSpan timeout)
+    public static async Task<bool> IsRunningAsync(DevServerPorts ports, TimeSpan timeout, IPAddress? address = null)
     {
         ArgumentNullException.ThrowIfNull(ports);
         if (ports.Rest is <= 0 or > 65535) return false;
@@ -14,7 +15,7 @@ public static class DevServerProbe
         using var client = new HttpClient { Timeout = timeout };
         try
         {
-            using var response = await client.GetAsync(new Uri($"http://127.0.0.1:{ports.Rest}/health")).ConfigureAwait(false);
+            using var response = await client.GetAsync(new Uri($"http://{LoopbackAddress.UrlHost(address ?? IPAddress.Loopback)}:{ports.Rest}/health")).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return false;
             var report = await response.Content.ReadFromJsonAsync<HealthReport>().ConfigureAwait(false);
             return report is { Status: HealthReport.Ok, Server: "rest" };

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace DevServer;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace DevServer;
 internal interface IDevServer : IAsyncDisposable
 {
     string Name { get; }
+
+    /// <summary>The loopback address to listen on; set before <see cref="StartAsync"/>.</summary>
+    IPAddress Address { get; set; }
 
     IReadOnlyList<DevServerEndpoint> Endpoints { get; }
 

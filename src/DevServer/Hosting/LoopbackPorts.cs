@@ -10,9 +10,9 @@ internal static class LoopbackPorts
     private static readonly TimeSpan s_releasePoll = TimeSpan.FromMilliseconds(5);
 
     /// <summary>True when nothing listens on the loopback port (checked by binding it for a moment).</summary>
-    public static bool IsFree(int port)
+    public static bool IsFree(int port, IPAddress? address = null)
     {
-        var probe = new TcpListener(IPAddress.Loopback, port);
+        var probe = new TcpListener(address ?? IPAddress.Loopback, port);
         try
         {
             probe.Start();
@@ -29,13 +29,13 @@ internal static class LoopbackPorts
     }
 
     /// <summary>Waits, within a short limit, for ports whose listeners close in the background; logs any still held.</summary>
-    public static async Task WaitUntilReleasedAsync(IReadOnlyList<int> ports)
+    public static async Task WaitUntilReleasedAsync(IReadOnlyList<int> ports, IPAddress address)
     {
         var deadline = DateTime.UtcNow + s_releaseLimit;
         var held = ports.Where(p => p > 0).ToList();
         while (held.Count > 0)
         {
-            held.RemoveAll(IsFree);
+            held.RemoveAll(port => IsFree(port, address));
             if (held.Count == 0) return;
             if (DateTime.UtcNow >= deadline)
             {

@@ -31,7 +31,9 @@ internal abstract class HttpServer : IDevServer
     /// <summary>The bound port once started; the requested one before.</summary>
     public int Port { get; private set; }
 
-    public IReadOnlyList<DevServerEndpoint> Endpoints => [new(Name, $"{Scheme}://127.0.0.1:{Port}")];
+    public IPAddress Address { get; set; } = IPAddress.Loopback;
+
+    public IReadOnlyList<DevServerEndpoint> Endpoints => [new(Name, $"{Scheme}://{LoopbackAddress.UrlHost(Address)}:{Port}")];
 
     protected virtual string Scheme => "http";
 
@@ -49,7 +51,7 @@ internal abstract class HttpServer : IDevServer
         catch (Exception ex)
         {
             await app.DisposeAsync().ConfigureAwait(false);
-            if (AddressInUse.IsCause(ex)) throw new PortInUseException(Name, _requestedPort, ex);
+            if (AddressInUse.IsCause(ex)) throw new PortInUseException(Name, _requestedPort, ex, Address);
             throw;
         }
         _app = app;
@@ -77,7 +79,7 @@ internal abstract class HttpServer : IDevServer
         builder.WebHost.UseKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Listen(IPAddress.Loopback, _requestedPort);
+            kestrel.Listen(Address, _requestedPort);
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new EngineLogLoggerProvider(Name));

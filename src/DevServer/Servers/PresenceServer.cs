@@ -125,7 +125,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         session.SendAsync(new META_CHANNEL { list = ChannelList(ask.type, ask.house) }, cancel);
 
     /// <summary>The channels of a kind and club, each pointing at this server.</summary>
-    public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house) => ChannelList(type, house, $"ws://127.0.0.1:{Port}/meta-1/");
+    public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house) => ChannelList(type, house, $"ws://{LoopbackAddress.UrlHost(Address)}:{Port}/meta-1/");
 
     /// <summary>The channels of a kind and club with their counts; a club house has one.</summary>
     public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house, string url)

@@ -14,7 +14,7 @@ internal static class WorldChannelProbe
     public const int DefaultPolls = 50;
     private static readonly TimeSpan s_pollTimeout = TimeSpan.FromMilliseconds(100);
 
-    public static bool RoundTrips(int inPort, int outPort, CancellationToken cancel, int polls = DefaultPolls)
+    public static bool RoundTrips(string host, int inPort, int outPort, CancellationToken cancel, int polls = DefaultPolls)
     {
         string topic = $"devserver/probe/{Guid.NewGuid():N}";
         byte[] payload = Encoding.UTF8.GetBytes("probe");
@@ -23,9 +23,9 @@ internal static class WorldChannelProbe
         using var publisher = new PublisherSocket();
         subscriber.Options.Linger = TimeSpan.Zero;
         publisher.Options.Linger = TimeSpan.Zero;
-        subscriber.Connect($"tcp://127.0.0.1:{outPort}");
+        subscriber.Connect($"tcp://{host}:{outPort}");
         subscriber.Subscribe(topic);
-        publisher.Connect($"tcp://127.0.0.1:{inPort}");
+        publisher.Connect($"tcp://{host}:{inPort}");
 
         for (int poll = 0; poll < polls && !cancel.IsCancellationRequested; poll++)
         {

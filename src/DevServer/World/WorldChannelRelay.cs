@@ -1,3 +1,4 @@
+using System.Net;
 using Engine;
 using NetMQ;
 using NetMQ.Sockets;
@@ -44,10 +45,14 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 
     public int OutPort { get; private set; }
 
+    public IPAddress Address { get; set; } = IPAddress.Loopback;
+
+    private string Host => LoopbackAddress.UrlHost(Address);
+
     public IReadOnlyList<DevServerEndpoint> Endpoints =>
     [
-        new("world channel (publishers connect)", $"tcp://127.0.0.1:{InPort}"),
-        new("world channel (subscribers connect)", $"tcp://127.0.0.1:{OutPort}"),
+        new("world channel (publishers connect)", $"tcp://{Host}:{InPort}"),
+        new("world channel (subscribers connect)", $"tcp://{Host}:{OutPort}"),
     ];
 
     public async Task StartAsync(CancellationToken cancel)
@@ -69,7 +74,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         }
         catch
         {
-            await CloseAsync(inlet, outlet, bound).ConfigureAwait(false);
+            await CloseAsync(inlet, outlet, bound, Address).ConfigureAwait(false);
             throw;
         }
 
@@ -90,7 +95,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         poller.Stop();
         poller.Dispose();
         _own?.Dispose();
-        await CloseAsync(_inlet!, _outlet!, [InPort, OutPort]).ConfigureAwait(false);
+        await CloseAsync(_inlet!, _outlet!, [InPort, OutPort], Address).ConfigureAwait(false);
         (_inlet, _outlet, _own) = (null, null, null);
     }
 
@@ -118,13 +123,13 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
     {
         try
         {
-            if (port == 0) return socket.BindRandomPort("tcp://127.0.0.1");
-            socket.Bind($"tcp://127.0.0.1:{port}");
+            if (port == 0) return socket.BindRandomPort($"tcp://{Host}");
+            socket.Bind($"tcp://{Host}:{port}");
             return port;
         }
         catch (Exception ex) when (AddressInUse.IsCause(ex))
         {
-            throw new PortInUseException(Name, port, ex);
+            throw new PortInUseException(Name, port, ex, Address);
         }
     }
 
@@ -182,10 +187,10 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 
     // NetMQ closes listeners on its own I/O thread after Dispose returns; waiting for the ports keeps the
     // promise that a stopped host (or a failed start) holds no port, so it can be started again at once.
-    private static async Task CloseAsync(NetMQSocket inlet, NetMQSocket outlet, IReadOnlyList<int> boundPorts)
+    private static async Task CloseAsync(NetMQSocket inlet, NetMQSocket outlet, IReadOnlyList<int> boundPorts, IPAddress address)
     {
         inlet.Dispose();
         outlet.Dispose();
-        await LoopbackPorts.WaitUntilReleasedAsync(boundPorts).ConfigureAwait(false);
+        await LoopbackPorts.WaitUntilReleasedAsync(boundPorts, address).ConfigureAwait(false);
     }
 }

@@ -12,6 +12,9 @@ public sealed class InputState
     private readonly Dictionary<string, Key[]> _actions = new(StringComparer.Ordinal);
     private Vector2 _previousPointer;
 
+    /// <summary>Input tools add on top of the backend's (a scripted run through the real window); applied at each poll.</summary>
+    public InputInjector Injected { get; } = new();
+
     public Vector2 PointerPosition => _now.PointerPosition;
     public Vector2 PointerDelta { get; private set; }
     public bool PointerPresent => _now.PointerPresent;
@@ -48,6 +51,7 @@ public sealed class InputState
         _now.Clear();
         _now.PointerPosition = pointer;
         source?.Poll(_now);
+        Injected.ApplyTo(_now);
 
         _pressed.Clear();
         _released.Clear();

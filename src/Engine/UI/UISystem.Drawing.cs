@@ -35,8 +35,17 @@ public sealed partial class UISystem
         return null;
     }
 
+    private readonly List<Graphic> _drawn = new();
+
+    /// <summary>
+    /// The graphics the last drawn frame painted, in drawing order (what is on top comes last): what the player
+    /// saw, for tools that look for a shown label or the element under it.
+    /// </summary>
+    public IReadOnlyList<Graphic> DrawnGraphics => _drawn;
+
     private void Draw(UIDrawList list)
     {
+        _drawn.Clear();
         var canvases = SortedCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -46,7 +55,7 @@ public sealed partial class UISystem
         }
     }
 
-    private static void DrawNode(UIDrawList list, RectTransform rect, float alpha, RectF clip, bool hasClip)
+    private void DrawNode(UIDrawList list, RectTransform rect, float alpha, RectF clip, bool hasClip)
     {
         if (!rect.SceneObject.ActiveInHierarchy) return;
         if (rect.Group is { } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -56,7 +65,11 @@ public sealed partial class UISystem
         {
             if (!hasClip || !g.CullsWithRect || Overlaps(rect.ScreenRect, clip))
             {
-                try { g.Draw(list, new GraphicDrawContext(alpha, clip, hasClip)); }
+                try
+                {
+                    g.Draw(list, new GraphicDrawContext(alpha, clip, hasClip));
+                    _drawn.Add(g);
+                }
                 catch (Exception ex) { EngineLog.Exception($"{g.GetType().Name}.Draw on '{rect.SceneObject.Name}'", ex); }
             }
         }

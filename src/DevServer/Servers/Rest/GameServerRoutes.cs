@@ -14,7 +14,7 @@ internal interface IPresenceChannels
 }
 
 /// <summary>Where the REST routes send players to play: the presence channels and the game socket's address.</summary>
-internal sealed record GameServerDirectory(IPresenceChannels Presence, Func<int> GameSocketPort);
+internal sealed record GameServerDirectory(IPresenceChannels Presence, Func<int> GameSocketPort, string Host = "127.0.0.1");
 
 /// <summary>
 /// The routes that say which table rooms exist, a room's history, which game server hosts a kind's tables, and
@@ -87,7 +87,7 @@ internal static class GameServerRoutes
                 return new GameServerDataMatchServerInfoResponse { error = GameServerDataMatchServerInfoResponse.ERROR_INVALID_GAMETYPE };
             // The DEBUG set keeps a host and port; the client puts the scheme in front.
             var port = directory.GameSocketPort();
-            return new GameServerDataMatchServerInfoResponse { url = $"127.0.0.1:{port}" };
+            return new GameServerDataMatchServerInfoResponse { url = $"{directory.Host}:{port}" };
         });
     }
 

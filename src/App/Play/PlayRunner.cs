@@ -1,0 +1,182 @@
+using Engine;
+using Engine.Rendering;
+
+namespace App.Play;
+
+/// <summary>How a play run ended: every step done, or the step that failed and why.</summary>
+internal sealed record PlayResult(bool Passed, string Message);
+
+/// <summary>
+/// Plays a script in the running loop, one step after another, through the loop's injected input, so the
+/// event system handles each press, key and text as it would the player's. It works in LateUpdate: what a
+/// step injects arrives with the next frame's poll, and by the next LateUpdate every behaviour has had its
+/// Update after the UI reacted. A press is pointer down and up over the element's centre on two frames in a
+/// row; a step ends once the frame after its input has run. When the script ends or a step fails, the runner
+/// hands the pointer back and asks the window to close.
+/// </summary>
+internal sealed class PlayRunner : Behaviour
+{
+    public const string ObjectName = "PlayRunner";
+
+    // Frames after the pointer goes down: release, the release's frame (click), then the frame that sees it.
+    private const int PressFrames = 3;
+    // Frames after typed text or a key is queued: its frame, then the frame that sees it.
+    private const int InputFrames = 2;
+
+    private PlayScript _script = null!;
+    private string _shotsFolder = "";
+    private int _index;
+    private int _frame;
+    private int _downAt = -1;
+    private string? _shotPath;
+
+    /// <summary>Null while the script runs.</summary>
+    public PlayResult? Result { get; private set; }
+
+    /// <summary>The step running now, or none when the script is over.</summary>
+    public PlayLine? Current => Result is null && _index < _script.Lines.Count ? _script.Lines[_index] : null;
+
+    public static PlayRunner AttachTo(MainLoop loop, PlayScript script, string shotsFolder)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(script);
+        var obj = new SceneObject(loop, ObjectName);
+        obj.DontDestroyOnLoad();
+        var runner = obj.AddComponent<PlayRunner>();
+        runner._script = script;
+        runner._shotsFolder = shotsFolder;
+        return runner;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Result is not null) return;
+        try
+        {
+            while (_index < _script.Lines.Count)
+            {
+                var line = _script.Lines[_index];
+                if (_frame == 0) EngineLog.Info($"play: {line.Describe(_script.Source)}");
+                var problem = Advance(line.Step, out var done);
+                if (problem is not null)
+                {
+                    Finish(new PlayResult(false, $"{line.Describe(_script.Source)}: {problem}"));
+                    return;
+                }
+                if (!done)
+                {
+                    _frame++;
+                    return;
+                }
+                // A finished step hands over at once: the next one sees this same frame.
+                _index++;
+                _frame = 0;
+                _downAt = -1;
+                _shotPath = null;
+            }
+            Finish(new PlayResult(true, $"{_script.Source}: all {_script.Lines.Count} steps done"));
+        }
+        catch (Exception ex)
+        {
+            var where = Current is { } line ? line.Describe(_script.Source) : _script.Source;
+            Finish(new PlayResult(false, $"{where}: {ex.GetType().Name}: {ex.Message}"));
+        }
+    }
+
+    /// <summary>Runs one frame of a step; returns the reason it failed, or null with whether it is done.</summary>
+    private string? Advance(PlayStep step, out bool done)
+    {
+        done = false;
+        var input = MainLoop.Input.Injected;
+        switch (step)
+        {
+            case PressLabel press:
+                return Press(() => UITargets.ByLabel(MainLoop, press.Label), press.Frames, out done);
+            case PressPath press:
+                return Press(() => UITargets.ByPath(MainLoop, press.Path), press.Frames, out done);
+            case TypeText type:
+                if (_frame == 0) input.Type(type.Text);
+                done = _frame >= InputFrames;
+                return null;
+            case TapKey key:
+                if (_frame == 0) input.Tap(key.Key);
+                done = _frame >= InputFrames;
+                return null;
+            case WaitFrames wait:
+                done = _frame >= wait.Frames;
+                return null;
+            case WaitForLabel wait:
+                if (wait.Pressable ? UITargets.ByLabel(MainLoop, wait.Label).CanPress : UITargets.IsShown(MainLoop, wait.Label))
+                {
+                    done = true;
+                    return null;
+                }
+                if (_frame < wait.Frames) return null;
+                return wait.Pressable
+                    ? $"\"{wait.Label}\" could not be pressed within {wait.Frames} frames: {UITargets.ByLabel(MainLoop, wait.Label).Problem}"
+                    : $"\"{wait.Label}\" did not show within {wait.Frames} frames (shown: {UITargets.ShownTexts(MainLoop)})";
+            case TakeScreenshot shot:
+                return Screenshot(shot, out done);
+            default:
+                return $"no runner for {step.GetType().Name}";
+        }
+    }
+
+    private string? Press(Func<PressTarget> find, int frames, out bool done)
+    {
+        done = false;
+        var input = MainLoop.Input.Injected;
+        if (_downAt < 0)
+        {
+            var target = find();
+            if (target.CanPress)
+            {
+                input.MovePointer(target.At);
+                input.PointerDown();
+                _downAt = _frame;
+                return null;
+            }
+            return _frame < frames ? null : $"{target.Problem} (waited {frames} frames)";
+        }
+        if (_frame == _downAt + 1) input.PointerUp();
+        done = _frame >= _downAt + PressFrames;
+        return null;
+    }
+
+    private string? Screenshot(TakeScreenshot shot, out bool done)
+    {
+        done = false;
+        if (_shotPath is null)
+        {
+            if (MainLoop.Backends.Renderer is not IScreenCapture capture) return "this renderer cannot take screenshots";
+            var path = Path.GetFullPath(Path.Combine(_shotsFolder, shot.Path));
+            try
+            {
+                if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+                // An old file of the same name must not pass for this frame's picture.
+                File.Delete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return $"cannot write {path}: {ex.Message}";
+            }
+            capture.RequestScreenshot(path);
+            _shotPath = path;
+            return null;
+        }
+        // The frame that asked has been drawn and saved by now, or never will be.
+        if (!File.Exists(_shotPath)) return $"the screenshot was not written to {_shotPath}";
+        EngineLog.Info($"play: saved {_shotPath}");
+        done = true;
+        return null;
+    }
+
+    private void Finish(PlayResult result)
+    {
+        Result = result;
+        MainLoop.Input.Injected.ReleasePointer();
+        if (result.Passed) EngineLog.Info($"play: {result.Message}");
+        else EngineLog.Error($"play: {result.Message}");
+        MainLoop.Window.RequestClose();
+    }
+}

@@ -1,0 +1,220 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+using Engine.Input;
+
+namespace App.Play;
+
+/// <summary>
+/// A play script: one step a line, blank lines and <c># comments</c> ignored. Labels and typed text are in
+/// double quotes (<c>\"</c> and <c>\\</c> inside); frame counts are whole numbers.
+/// <code>
+/// press "Guest"                         # the element showing this text; waits up to 600 frames for it
+/// press "Spin" 1800                     # ...or up to the given number of frames
+/// press path Canvas/Intro/GuestButton   # the element at an object path
+/// type "hello"                          # into the focused field
+/// key Enter                             # one key tap
+/// wait 30                               # let 30 frames pass
+/// wait-for "Play the example slot" 1800 # until the label shows, or fail
+/// wait-for "Spin" pressable 1800        # until it shows and can be pressed
+/// screenshot intro.png                  # relative to the screenshot folder
+/// </code>
+/// A line that is not one of these fails the whole load with its line number, before anything runs.
+/// </summary>
+internal sealed class PlayScript
+{
+    public const int DefaultFrames = 600;
+    public const int MaxFrames = 1_000_000;
+    public const string StepNames = "press, type, key, wait, wait-for, screenshot";
+
+    private PlayScript(string source, IReadOnlyList<PlayLine> lines)
+    {
+        Source = source;
+        Lines = lines;
+    }
+
+    /// <summary>The script's name in messages (its file name).</summary>
+    public string Source { get; }
+
+    public IReadOnlyList<PlayLine> Lines { get; }
+
+    public static bool TryLoad(string path, [NotNullWhen(true)] out PlayScript? script, out string error)
+    {
+        script = null;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot read the play script '{path}': {ex.Message}";
+            return false;
+        }
+        return TryParse(text, Path.GetFileName(path), out script, out error);
+    }
+
+    public static bool TryParse(string text, string source, [NotNullWhen(true)] out PlayScript? script, out string error)
+    {
+        script = null;
+        var lines = new List<PlayLine>();
+        var number = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            number++;
+            var line = raw.TrimEnd('\r');
+            if (!TryParseLine(line, out var step, out var problem))
+            {
+                error = $"{source}:{number}: {problem}";
+                return false;
+            }
+            if (step is not null) lines.Add(new PlayLine(number, line.Trim(), step));
+        }
+        if (lines.Count == 0)
+        {
+            error = $"{source}: the script has no steps";
+            return false;
+        }
+        script = new PlayScript(source, lines);
+        error = "";
+        return true;
+    }
+
+    /// <summary>One line: a step, or null for a blank or comment line; false with the reason when malformed.</summary>
+    internal static bool TryParseLine(string line, out PlayStep? step, out string error)
+    {
+        step = null;
+        if (!TryTokenize(line, out var tokens, out error)) return false;
+        if (tokens.Count == 0) return true;
+        var verb = tokens[0];
+        if (verb.Quoted) return Fail($"a line starts with a step name ({StepNames}), not with {Show(verb)}", out error);
+        var args = tokens.Skip(1).ToList();
+        switch (verb.Value)
+        {
+            case "press":
+                if (args.Count > 0 && args[0] is { Quoted: false, Value: "path" })
+                {
+                    if (args.Count < 2) return Fail("press path needs an object path, e.g. press path Canvas/Intro/GuestButton", out error);
+                    if (args[1].Value.Length == 0) return Fail("press path needs an object path, not an empty one", out error);
+                    if (!TryOptionalFrames("press path", args, 2, out var pathFrames, out error)) return false;
+                    step = new PressPath(args[1].Value, pathFrames);
+                    return true;
+                }
+                if (!TryLabel("press", args, out var label, out error)) return false;
+                if (!TryOptionalFrames("press", args, 1, out var frames, out error)) return false;
+                step = new PressLabel(label, frames);
+                return true;
+            case "type":
+                if (args.Count != 1 || !args[0].Quoted) return Fail("type needs one quoted text, e.g. type \"hello\"", out error);
+                step = new TypeText(args[0].Value);
+                return true;
+            case "key":
+                if (args.Count != 1 || args[0].Quoted) return Fail("key needs one key name, e.g. key Enter", out error);
+                if (!TryKey(args[0].Value, out var key)) return Fail($"'{args[0].Value}' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)", out error);
+                step = new TapKey(key);
+                return true;
+            case "wait":
+                if (args.Count != 1) return Fail("wait needs a number of frames, e.g. wait 30", out error);
+                if (!TryFrames("wait", args[0], out var waited, out error)) return false;
+                step = new WaitFrames(waited);
+                return true;
+            case "wait-for":
+                if (!TryLabel("wait-for", args, out var shown, out error)) return false;
+                var pressable = args.Count > 1 && args[1] is { Quoted: false, Value: "pressable" };
+                if (!TryOptionalFrames("wait-for", args, pressable ? 2 : 1, out var limit, out error)) return false;
+                step = new WaitForLabel(shown, limit, pressable);
+                return true;
+            case "screenshot":
+                if (args.Count != 1 || args[0].Value.Length == 0) return Fail("screenshot needs one file name, e.g. screenshot intro.png", out error);
+                if (!args[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"a screenshot is a .png file, not '{args[0].Value}'", out error);
+                if (args[0].Value.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"'{args[0].Value}' is not a file path", out error);
+                step = new TakeScreenshot(args[0].Value);
+                return true;
+            default:
+                return Fail($"unknown step '{verb.Value}' (steps: {StepNames})", out error);
+        }
+    }
+
+    private readonly record struct Token(string Value, bool Quoted);
+
+    private static bool TryLabel(string verb, List<Token> args, out string label, out string error)
+    {
+        label = "";
+        if (args.Count == 0 || !args[0].Quoted) return Fail($"{verb} needs a quoted label, e.g. {verb} \"Guest\"", out error);
+        label = args[0].Value.Trim();
+        if (label.Length == 0) return Fail($"{verb} needs a label, not an empty one", out error);
+        error = "";
+        return true;
+    }
+
+    /// <summary>Nothing more, or one frame limit at <paramref name="at"/>.</summary>
+    private static bool TryOptionalFrames(string verb, List<Token> args, int at, out int frames, out string error)
+    {
+        frames = DefaultFrames;
+        error = "";
+        if (args.Count == at) return true;
+        if (args.Count > at + 1) return Fail($"{verb} has more after it than a frame limit: {Show(args[at + 1])}", out error);
+        return TryFrames(verb, args[at], out frames, out error);
+    }
+
+    private static bool TryFrames(string verb, Token token, out int frames, out string error)
+    {
+        error = "";
+        if (!token.Quoted && int.TryParse(token.Value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames is >= 1 and <= MaxFrames) return true;
+        frames = 0;
+        return Fail($"{verb}: the number of frames must be a whole number from 1 to {MaxFrames}, not {Show(token)}", out error);
+    }
+
+    private static bool TryKey(string name, out Key key)
+    {
+        key = Key.None;
+        // Enum parsing also takes numbers ("5"): only names are key names here.
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    /// <summary>Words split at spaces; "quoted text" is one token; a bare # starts a comment.</summary>
+    private static bool TryTokenize(string line, out List<Token> tokens, out string error)
+    {
+        tokens = new List<Token>();
+        error = "";
+        var i = 0;
+        while (true)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            if (i >= line.Length || line[i] == '#') return true;
+            if (line[i] == '"')
+            {
+                var text = new StringBuilder();
+                i++;
+                while (true)
+                {
+                    if (i >= line.Length) return Fail("a quoted text is not closed with \"", out error);
+                    var c = line[i++];
+                    if (c == '"') break;
+                    if (c == '\\')
+                    {
+                        if (i >= line.Length || line[i] is not ('"' or '\\')) return Fail("inside quotes a backslash comes before \" or \\ only", out error);
+                        c = line[i++];
+                    }
+                    text.Append(c);
+                }
+                if (i < line.Length && !char.IsWhiteSpace(line[i]) && line[i] != '#') return Fail("a quoted text must be followed by a space", out error);
+                tokens.Add(new Token(text.ToString(), Quoted: true));
+                continue;
+            }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i]))
+            {
+                if (line[i] == '"') return Fail("a quote inside a word; put the whole text in quotes", out error);
+                i++;
+            }
+            tokens.Add(new Token(line[start..i], Quoted: false));
+        }
+    }
+
+    private static string Show(Token token) => token.Quoted ? $"\"{token.Value}\"" : $"'{token.Value}'";
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

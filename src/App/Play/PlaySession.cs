@@ -1,0 +1,50 @@
+using Engine;
+
+namespace App.Play;
+
+/// <summary>
+/// "--play FILE" from start to exit: the script is loaded before the window opens (a malformed line stops the
+/// program there), played in the loop, and its result becomes the exit code.
+/// </summary>
+internal sealed class PlaySession
+{
+    /// <summary>The exit code of a script that failed or did not get to its end.</summary>
+    public const int FailedExitCode = 5;
+
+    private readonly PlayScript _script;
+    private readonly string _shotsFolder;
+    private PlayRunner? _runner;
+
+    private PlaySession(PlayScript script, string shotsFolder)
+    {
+        _script = script;
+        _shotsFolder = shotsFolder;
+    }
+
+    /// <summary>True with no session when nothing is to be played; false with the reason when the script is bad.</summary>
+    public static bool TryLoad(AppOptions options, out PlaySession? session, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        session = null;
+        error = "";
+        if (options.PlayPath is null) return true;
+        if (!PlayScript.TryLoad(options.PlayPath, out var script, out error)) return false;
+        session = new PlaySession(script, Path.GetFullPath(options.ShotsFolder ?? "."));
+        return true;
+    }
+
+    public void AttachTo(MainLoop loop) => _runner = PlayRunner.AttachTo(loop, _script, _shotsFolder);
+
+    /// <summary>After the window closed: the exit code, with the failed step and why on <paramref name="errors"/> (the runner has logged a success).</summary>
+    public int Finish(TextWriter errors)
+    {
+        var result = _runner?.Result;
+        if (result is { Passed: true }) return 0;
+        var message = result?.Message
+            ?? (_runner?.Current is { } line
+                ? $"{line.Describe(_script.Source)}: the program stopped before this step was done"
+                : $"{_script.Source}: the program stopped before the script ran");
+        errors.WriteLine($"error: play: {message}");
+        return FailedExitCode;
+    }
+}

@@ -1,0 +1,33 @@
+using Engine.Input;
+
+namespace App.Play;
+
+/// <summary>One step of a play script; each is a plain value, so a parsed script compares by content.</summary>
+public abstract record PlayStep;
+
+/// <summary>Press the topmost shown element whose text is the label, waiting up to the frame limit for it to be pressable.</summary>
+public sealed record PressLabel(string Label, int Frames) : PlayStep;
+
+/// <summary>Press the element at an object path ("Canvas/Intro/GuestButton"), waiting up to the frame limit for it to be pressable.</summary>
+public sealed record PressPath(string Path, int Frames) : PlayStep;
+
+/// <summary>Type characters into whatever has focus.</summary>
+public sealed record TypeText(string Text) : PlayStep;
+
+/// <summary>Tap one key.</summary>
+public sealed record TapKey(Key Key) : PlayStep;
+
+/// <summary>Let frames pass.</summary>
+public sealed record WaitFrames(int Frames) : PlayStep;
+
+/// <summary>Wait until a label shows (and, when asked, until its element can be pressed); fail after the frame limit.</summary>
+public sealed record WaitForLabel(string Label, int Frames, bool Pressable = false) : PlayStep;
+
+/// <summary>Save the frame as a PNG; a relative path goes under the screenshot folder.</summary>
+public sealed record TakeScreenshot(string Path) : PlayStep;
+
+/// <summary>A step with where it came from, so a failure can name it.</summary>
+public sealed record PlayLine(int Number, string Text, PlayStep Step)
+{
+    public string Describe(string source) => $"{source}:{Number}: {Text}";
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using App.Play;
+using Engine;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace App.Tests.Play;
+
+/// <summary>The runner on the headless host: a small canvas with a labelled button and a text field.</summary>
+public sealed class PlayRunnerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(1280, 720);
+    private readonly string _shots = Path.Combine(Path.GetTempPath(), $"app-play-{Guid.NewGuid():N}");
+    private readonly Button _button;
+    private readonly InputField _field;
+    private int _clicks;
+
+    public PlayRunnerTests()
+    {
+        var canvas = new SceneObject(_host.Loop, "Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        _button = Element(canvas, "GuestButton", new Vector2(300, 300)).AddComponent<Button>();
+        _button.OnClick.AddListener(() => _clicks++);
+        Label(_button.SceneObject, "Guest");
+        var field = Element(canvas, "Name", new Vector2(800, 300));
+        _field = field.AddComponent<InputField>();
+        _field.TextComponent = Label(field, "");
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (Directory.Exists(_shots)) Directory.Delete(_shots, recursive: true);
+    }
+
+    private static SceneObject Element(SceneObject parent, string name, Vector2 centre)
+    {
+        var rect = new SceneObject(parent.MainLoop, name, parent.Transform, rect: true).RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = centre - new Vector2(100, 30);
+        rect.SizeDelta = new Vector2(200, 60);
+        rect.SceneObject.AddComponent<Image>();
+        return rect.SceneObject;
+    }
+
+    private static Text Label(SceneObject on, string value)
+    {
+        var rect = new SceneObject(on.MainLoop, "Text", on.Transform, rect: true).RectTransform!;
+        rect.Stretch();
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.Color = Color.Black;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private PlayResult Play(string text, int maxFrames = 2000)
+    {
+        Assert.True(PlayScript.TryParse(text, "test.play", out var script, out var error), error);
+        var runner = PlayRunner.AttachTo(_host.Loop, script, _shots);
+        Assert.True(_host.RunUntil(() => runner.Result is not null, maxFrames), $"the script had not ended after {maxFrames} frames, at {runner.Current}");
+        return runner.Result!;
+    }
+
+    [Fact]
+    public void A_button_is_pressed_by_its_label_and_by_its_path_through_the_event_system_and_the_window_is_asked_to_close()
+    {
+        var result = Play("press \"Guest\"\npress path Canvas/GuestButton\n");
+
+        Assert.Equal(new PlayResult(true, "test.play: all 2 steps done"), result);
+        Assert.Equal(2, _clicks);
+        Assert.True(_host.Window.ShouldClose);
+        Assert.False(_host.Loop.Input.Injected.HasPointer);
+    }
+
+    [Fact]
+    public void Typed_text_and_keys_go_to_the_field_the_press_focused()
+    {
+        var result = Play("press path Canvas/Name\ntype \"hello\"\nkey Backspace\n");
+
+        Assert.True(result.Passed, result.Message);
+        Assert.Equal("hell", _field.Text);
+    }
+
+    [Fact]
+    public void A_label_that_never_shows_fails_its_wait_naming_the_step_and_what_was_shown()
+    {
+        var result = Play("wait 2\n# then\nwait-for \"Play the example slot\" 30\npress \"Guest\"\n");
+
+        Assert.Equal(new PlayResult(false, "test.play:3: wait-for \"Play the example slot\" 30: \"Play the example slot\" did not show within 30 frames (shown: \"Guest\")"), result);
+        Assert.Equal(0, _clicks);
+        Assert.True(_host.Window.ShouldClose);
+    }
+
+    [Fact]
+    public void A_press_waits_for_its_button_to_become_interactable_and_fails_with_the_reason_when_it_does_not()
+    {
+        _button.Interactable = false;
+        var failed = Play("press \"Guest\" 20\n");
+        Assert.Equal(new PlayResult(false, "test.play:1: press \"Guest\" 20: \"Guest\" (Canvas/GuestButton) is not interactable (waited 20 frames)"), failed);
+
+        _button.SceneObject.AddComponent(new EnableLater { Button = _button, Frames = 10 });
+        var waited = Play("wait-for \"Guest\" pressable 20\npress \"Guest\" 1\n");
+        Assert.True(waited.Passed, waited.Message);
+        Assert.Equal(1, _clicks);
+    }
+
+    private sealed class EnableLater : Behaviour
+    {
+        public Button? Button;
+        public int Frames;
+
+        protected override void Update()
+        {
+            if (--Frames == 0) Button!.Interactable = true;
+        }
+    }
+
+    [Fact]
+    public void A_press_that_something_else_would_take_fails_naming_what_covers_the_element()
+    {
+        var cover = new SceneObject(_host.Loop, "Popup", rect: true);
+        cover.AddComponent<Canvas>().SortOrder = 10;
+        Element(cover, "Dim", new Vector2(300, 300));
+
+        var result = Play("press path Canvas/GuestButton 5\n");
+
+        Assert.Equal(new PlayResult(false, "test.play:1: press path Canvas/GuestButton 5: a press on Canvas/GuestButton at (300, 420) would land on Popup/Dim (waited 5 frames)"), result);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void A_screenshot_the_renderer_does_not_write_fails_naming_the_file()
+    {
+        var result = Play("screenshot road/first.png\n");
+
+        var expected = Path.Combine(_shots, "road", "first.png");
+        Assert.Equal([expected], _host.Renderer.ScreenshotRequests);
+        Assert.Equal(new PlayResult(false, $"test.play:1: screenshot road/first.png: the screenshot was not written to {expected}"), result);
+    }
+
+    [Theory]
+    [InlineData("wait 3\n", 0, "")]
+    [InlineData("wait-for \"Nowhere\" 3\n", PlaySession.FailedExitCode, "error: play: test.play:1: wait-for \"Nowhere\" 3: \"Nowhere\" did not show within 3 frames (shown: \"Guest\")")]
+    [InlineData("wait 100000\n", PlaySession.FailedExitCode, "error: play: test.play:1: wait 100000: the program stopped before this step was done")]
+    public void The_session_turns_the_result_into_the_exit_code_with_the_failed_step_on_stderr(string text, int exit, string stderr)
+    {
+        Directory.CreateDirectory(_shots);
+        var path = Path.Combine(_shots, "test.play");
+        File.WriteAllText(path, text);
+        Assert.True(PlaySession.TryLoad(new AppOptions { PlayPath = path }, out var session, out var error), error);
+        session!.AttachTo(_host.Loop);
+
+        _host.RunUntil(() => _host.Window.ShouldClose, maxFrames: 50);
+        var errors = new StringWriter();
+
+        Assert.Equal(exit, session.Finish(errors));
+        Assert.Equal(stderr, errors.ToString().TrimEnd());
+    }
+
+    [Fact]
+    public void No_play_option_means_no_session_and_a_bad_script_stops_before_any_window()
+    {
+        Assert.True(PlaySession.TryLoad(new AppOptions(), out var none, out _));
+        Assert.Null(none);
+
+        Directory.CreateDirectory(_shots);
+        var path = Path.Combine(_shots, "bad.play");
+        File.WriteAllText(path, "wait 1\nwait zero\n");
+        Assert.False(PlaySession.TryLoad(new AppOptions { PlayPath = path }, out _, out var error));
+        Assert.Equal("bad.play:2: wait: the number of frames must be a whole number from 1 to 1000000, not 'zero'", error);
+    }
+}

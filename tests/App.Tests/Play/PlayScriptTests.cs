@@ -1,0 +1,113 @@
+using App.Play;
+using Engine.Input;
+
+namespace App.Tests.Play;
+
+public class PlayScriptTests
+{
+    public static TheoryData<string, PlayStep> Good => new()
+    {
+        { "press \"Guest\"", new PressLabel("Guest", PlayScript.DefaultFrames) },
+        { "  press   \"Play the example slot\"  1800 ", new PressLabel("Play the example slot", 1800) },
+        { "press \"Say \\\"hi\\\" \\\\ bye\"", new PressLabel("Say \"hi\" \\ bye", PlayScript.DefaultFrames) },
+        { "press path Canvas/Intro/GuestButton", new PressPath("Canvas/Intro/GuestButton", PlayScript.DefaultFrames) },
+        { "press path \"Canvas/Sign in/Ok\" 30", new PressPath("Canvas/Sign in/Ok", 30) },
+        { "type \"hello world\"", new TypeText("hello world") },
+        { "type \"# not a comment\" # a comment", new TypeText("# not a comment") },
+        { "key Enter", new TapKey(Key.Enter) },
+        { "key backspace", new TapKey(Key.Backspace) },
+        { "key D1", new TapKey(Key.D1) },
+        { "wait 30", new WaitFrames(30) },
+        { "wait-for \"Play the example slot\" 1800", new WaitForLabel("Play the example slot", 1800) },
+        { "wait-for \"Spin\"", new WaitForLabel("Spin", PlayScript.DefaultFrames) },
+        { "wait-for \"Spin\" pressable 1800", new WaitForLabel("Spin", 1800, Pressable: true) },
+        { "wait-for \"Spin\" pressable", new WaitForLabel("Spin", PlayScript.DefaultFrames, Pressable: true) },
+        { "screenshot intro.png", new TakeScreenshot("intro.png") },
+        { "screenshot \"road shots/1 intro.PNG\"", new TakeScreenshot("road shots/1 intro.PNG") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void Each_step_reads_from_its_line(string line, PlayStep expected)
+    {
+        Assert.True(PlayScript.TryParseLine(line, out var step, out var error), error);
+        Assert.Equal(expected, step);
+    }
+
+    [Theory]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, type, key, wait, wait-for, screenshot)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, type, key, wait, wait-for, screenshot), not with \"Guest\"")]
+    [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
+    [InlineData("press \"  \"", "press needs a label, not an empty one")]
+    [InlineData("press \"Guest", "a quoted text is not closed with \"")]
+    [InlineData("press \"Guest\"now", "a quoted text must be followed by a space")]
+    [InlineData("press \"a\\b\"", "inside quotes a backslash comes before \" or \\ only")]
+    [InlineData("press \"Guest\" soon", "press: the number of frames must be a whole number from 1 to 1000000, not 'soon'")]
+    [InlineData("press \"Guest\" 10 20", "press has more after it than a frame limit: '20'")]
+    [InlineData("press path", "press path needs an object path, e.g. press path Canvas/Intro/GuestButton")]
+    [InlineData("press path \"\"", "press path needs an object path, not an empty one")]
+    [InlineData("type hello", "type needs one quoted text, e.g. type \"hello\"")]
+    [InlineData("type \"a\" \"b\"", "type needs one quoted text, e.g. type \"hello\"")]
+    [InlineData("key", "key needs one key name, e.g. key Enter")]
+    [InlineData("key Return", "'Return' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)")]
+    [InlineData("key 5", "'5' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)")]
+    [InlineData("key None", "'None' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)")]
+    [InlineData("wait", "wait needs a number of frames, e.g. wait 30")]
+    [InlineData("wait 0", "wait: the number of frames must be a whole number from 1 to 1000000, not '0'")]
+    [InlineData("wait -5", "wait: the number of frames must be a whole number from 1 to 1000000, not '-5'")]
+    [InlineData("wait 1.5", "wait: the number of frames must be a whole number from 1 to 1000000, not '1.5'")]
+    [InlineData("wait \"30\"", "wait: the number of frames must be a whole number from 1 to 1000000, not \"30\"")]
+    [InlineData("wait 99999999999", "wait: the number of frames must be a whole number from 1 to 1000000, not '99999999999'")]
+    [InlineData("wait-for Spin 30", "wait-for needs a quoted label, e.g. wait-for \"Guest\"")]
+    [InlineData("wait-for \"Spin\" visible", "wait-for: the number of frames must be a whole number from 1 to 1000000, not 'visible'")]
+    [InlineData("screenshot", "screenshot needs one file name, e.g. screenshot intro.png")]
+    [InlineData("screenshot intro.jpg", "a screenshot is a .png file, not 'intro.jpg'")]
+    [InlineData("screenshot a.png b.png", "screenshot needs one file name, e.g. screenshot intro.png")]
+    public void A_malformed_line_is_refused_with_what_is_wrong(string line, string expected)
+    {
+        Assert.False(PlayScript.TryParseLine(line, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_script_keeps_its_steps_with_their_line_numbers_and_skips_comments_and_blank_lines()
+    {
+        const string text = "# the road\r\n\r\nwait-for \"Guest\" 60   # first screen\r\n   # indented comment\r\npress \"Guest\"\n";
+
+        Assert.True(PlayScript.TryParse(text, "road.play", out var script, out var error), error);
+
+        Assert.Equal(
+            [new PlayLine(3, "wait-for \"Guest\" 60   # first screen", new WaitForLabel("Guest", 60)), new PlayLine(5, "press \"Guest\"", new PressLabel("Guest", PlayScript.DefaultFrames))],
+            script.Lines);
+        Assert.Equal("road.play", script.Source);
+    }
+
+    [Theory]
+    [InlineData("wait 5\npress \"Guest\"\nclick \"Guest\"\n", "road.play:3: unknown step 'click' (steps: press, type, key, wait, wait-for, screenshot)")]
+    [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
+    [InlineData("", "road.play: the script has no steps")]
+    public void A_bad_script_fails_whole_naming_its_line(string text, string expected)
+    {
+        Assert.False(PlayScript.TryParse(text, "road.play", out var script, out var error));
+        Assert.Null(script);
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_refused_with_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"no-such-{Guid.NewGuid():N}.play");
+
+        Assert.False(PlayScript.TryLoad(path, out _, out var error));
+        Assert.StartsWith($"cannot read the play script '{path}': ", error);
+    }
+
+    [Fact]
+    public void The_road_in_the_repository_loads()
+    {
+        var road = Path.Combine(RepoContentServer.ContentRoot, "road", "road.play");
+
+        Assert.True(PlayScript.TryLoad(road, out var script, out var error), error);
+        Assert.Equal(5, script.Lines.Count(l => l.Step is TakeScreenshot));
+    }
+}

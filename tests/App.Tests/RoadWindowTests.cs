@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using System.Text.Json;
+using Engine.RaylibTests;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// The road in the real window: the program plays content/road/road.play (intro, guest sign-in, the example
+/// slot, one settled spin, back to the intro) and the screenshots it leaves are checked. The program runs as
+/// a new player in a data folder of its own, with its own development servers on a loopback address of its
+/// own (127.x.y.z, the client's fixed ports), so it never meets another run's servers or remembered sign-in.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int RestPort = 5000;
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(240);
+
+    // The screenshots the road takes, in order, and whether the intro's gold logo is on them.
+    private static readonly (string File, bool Logo)[] s_stops =
+    [
+        ("1-intro.png", true),
+        ("2-signed-in.png", true),
+        ("3-slot.png", false),
+        ("4-spin-settled.png", false),
+        ("5-back-at-intro.png", true),
+    ];
+
+    // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).
+    private static readonly (int X, int Y) s_logoPoint = (420, 200);
+    private static readonly (int R, int G, int B) s_logoColour = (230, 179, 51);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-road-window-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void The_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop()
+    {
+        Assert.True(NetworkInterface.GetIsNetworkAvailable(),
+            "the intro's network check needs a network interface besides loopback that is up; in a private network namespace add one (ip link add veth0 type veth peer name veth1, then set both up)");
+        var home = Path.Combine(_folder, "home");
+        var shots = Path.Combine(_folder, "shots");
+        var address = FreeLoopbackAddress();
+        WriteSettings(home, address);
+        var road = Path.Combine(AppContext.BaseDirectory, "content", "road", "road.play");
+
+        var (exit, log) = RunApp(home, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
+        output.WriteLine($"servers on {address}\n{log}");
+
+        Assert.True(exit == 0, $"the road exited with {exit}:\n{log}");
+        var samples = new List<(byte R, byte G, byte B)[]>();
+        foreach (var (file, logo) in s_stops)
+        {
+            var path = Path.Combine(shots, file);
+            Assert.True(File.Exists(path), $"the road left no {file} in {shots}:\n{log}");
+            samples.Add(Check(path, logo));
+        }
+        for (var a = 0; a < samples.Count; a++)
+        for (var b = a + 1; b < samples.Count; b++)
+        {
+            var differing = samples[a].Zip(samples[b]).Count(p => Distance(p.First, p.Second) > 24) / (double)samples[a].Length;
+            Assert.True(differing > 0.01, $"{s_stops[a].File} and {s_stops[b].File} look the same ({differing:P1} of the samples differ)");
+        }
+    }
+
+    /// <summary>The right size, not blank, the logo where the intro shows it; returns a grid of samples.</summary>
+    private static (byte R, byte G, byte B)[] Check(string path, bool logo)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var name = Path.GetFileName(path);
+            Assert.Equal((name, Width, Height), (name, image.Width, image.Height));
+            var samples = new List<(byte, byte, byte)>();
+            for (var y = 4; y < image.Height; y += 9)
+            for (var x = 4; x < image.Width; x += 9)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                samples.Add((c.R, c.G, c.B));
+            }
+            var colours = samples.Distinct().Count();
+            Assert.True(colours > 20, $"{name} is nearly uniform: {colours} colours");
+            var plate = Raylib.GetImageColor(image, s_logoPoint.X, s_logoPoint.Y);
+            var onLogo = Distance((plate.R, plate.G, plate.B), ((byte)s_logoColour.R, (byte)s_logoColour.G, (byte)s_logoColour.B)) <= 30;
+            Assert.True(onLogo == logo, $"{name}: the pixel at {s_logoPoint} is ({plate.R}, {plate.G}, {plate.B}); the intro's logo should {(logo ? "" : "not ")}be there");
+            return samples.ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    /// <summary>
+    /// A loopback address nothing listens on at the REST port: the program's servers take the client's fixed
+    /// ports there. Linux routes all of 127.0.0.0/8 to loopback.
+    /// </summary>
+    private static IPAddress FreeLoopbackAddress()
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var address = new IPAddress([127, (byte)Random.Shared.Next(1, 255), (byte)Random.Shared.Next(0, 256), (byte)Random.Shared.Next(1, 255)]);
+            var probe = new TcpListener(address, RestPort);
+            try
+            {
+                probe.Start();
+                return address;
+            }
+            catch (SocketException) { }
+            finally { probe.Stop(); }
+        }
+        throw new InvalidOperationException("no free loopback address for the development servers");
+    }
+
+    /// <summary>The user's settings file in the program's own data folder: the debug set on the chosen address.</summary>
+    private static void WriteSettings(string home, IPAddress address)
+    {
+        var folder = Path.Combine(home, ".config", "Corvanta");
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.Combine(home, ".local", "share"));
+        var host = address.ToString();
+        var settings = new
+        {
+            SERVERS = new { DEBUG = new { GAME = host, ROOM = host, WEB = host, SLOT = host, WORLD = host, META = host, EXPLORER = host, CONTENT = $"http://{host}:5080" } },
+            VERSION_FILE_URL = $"http://{host}:5080/version",
+        };
+        File.WriteAllText(Path.Combine(folder, "settings.json"), JsonSerializer.Serialize(settings));
+    }
+
+    /// <summary>Runs the built program with the given home folder; it is killed if it outlives the budget.</summary>
+    private static (int Exit, string Log) RunApp(string home, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
+        Assert.True(File.Exists(app), $"the program is not built at {app}");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = home,
+        };
+        // The user's folders: settings, preferences, the remembered sign-in, the content cache, the servers' database.
+        start.Environment["HOME"] = home;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
+        start.ArgumentList.Add(app);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Budget))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the road did not finish within {Budget.TotalSeconds} s and was killed:\n{stdout.Result}\n{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
