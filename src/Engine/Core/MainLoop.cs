@@ -30,7 +30,8 @@ public sealed record MainLoopBackends(IWindow Window, IRenderer Renderer, IInput
 public sealed class MainLoop : IDisposable
 {
     private static readonly AsyncLocal<MainLoop?> s_current = new();
-    private static volatile MainLoop? s_lastCreated;
+    private static readonly List<MainLoop> s_alive = new();
+    private static volatile MainLoop? s_onlyAlive;
 
     private readonly List<Behaviour?> _behaviours = new();
     private readonly List<Behaviour> _startQueue = new();
@@ -53,17 +54,22 @@ public sealed class MainLoop : IDisposable
         Tweens = new TweenRunner(this);
         UI = new UISystem(this);
         Services = new ServiceRegistry();
+        Alive(this, true);
         MakeCurrent();
     }
 
     /// <summary>
-    /// The loop game code runs under: the one made current on this flow of execution, else the last created.
+    /// The loop game code runs under: the one made current on this flow of execution, else the one alive.
     /// Several loops can live side by side (parallel tests); each frame makes its own loop current.
     /// </summary>
     public static MainLoop Current => CurrentOrNull ?? throw new InvalidOperationException("no main loop has been created");
 
-    /// <summary>The loop <see cref="Current"/> would give, or none when no loop lives.</summary>
-    public static MainLoop? CurrentOrNull => s_current.Value ?? s_lastCreated;
+    /// <summary>
+    /// The loop <see cref="Current"/> would give, or none. Code on a flow no loop was made current on (a server's
+    /// thread, a test with no host of its own) gets the one loop alive, but never guesses between several: it
+    /// would read another test host's state.
+    /// </summary>
+    public static MainLoop? CurrentOrNull => s_current.Value ?? s_onlyAlive;
 
     public MainLoopBackends Backends { get; }
     public Clock Clock { get; }
@@ -97,11 +103,20 @@ public sealed class MainLoop : IDisposable
     /// <summary>The frame handed to the renderer last.</summary>
     public RenderFrame LastFrame => _frame;
 
+    private static void Alive(MainLoop loop, bool alive)
+    {
+        lock (s_alive)
+        {
+            if (alive) s_alive.Add(loop);
+            else s_alive.Remove(loop);
+            s_onlyAlive = s_alive.Count == 1 ? s_alive[0] : null;
+        }
+    }
+
     public void MakeCurrent()
     {
         // Setting an AsyncLocal allocates a new execution context; every frame would pay for it.
         if (s_current.Value != this) s_current.Value = this;
-        s_lastCreated = this;
     }
 
     public void RunFrame(double realSeconds)
@@ -293,7 +308,7 @@ public sealed class MainLoop : IDisposable
         foreach (var root in Scenes.Persistent.RootObjects.ToArray()) root.DestroyNow();
         Audio.Dispose();
         _disposed = true;
-        if (s_lastCreated == this) s_lastCreated = null;
+        Alive(this, false);
         if (s_current.Value == this) s_current.Value = null;
     }
 }

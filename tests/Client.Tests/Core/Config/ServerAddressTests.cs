@@ -16,9 +16,12 @@ public sealed class ServerAddressTests : IDisposable
         },
     };
 
+    // The configuration belongs to a loop: this test's own, so tests beside it never see its server set.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
     public ServerAddressTests() => ClientState.Reset();
 
-    public void Dispose() => ClientState.Reset();
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<string, string, string, string> Getters => new()
     {

@@ -7,12 +7,14 @@ namespace Client.Tests.Core.BuildConfig;
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    // The configuration belongs to a loop: this test's own, so tests beside it never see what it applies.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
 
     public SettingsFileTests() => ClientState.Reset();
 
     public void Dispose()
     {
-        ClientState.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 
