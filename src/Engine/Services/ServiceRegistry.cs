@@ -59,9 +59,13 @@ public sealed class ServiceRegistry
     public bool Contains<T>() where T : class => TryGet<T>(out _);
 
     /// <summary>Declares that the running game cannot do without <typeparamref name="T"/>; <see cref="EnsureComplete"/> checks it.</summary>
-    public ServiceRegistry Require<T>() where T : class
+    public ServiceRegistry Require<T>() where T : class => Require(typeof(T));
+
+    /// <summary>The same for a type known only at run time, as a composition's list of required services gives it.</summary>
+    public ServiceRegistry Require(Type type)
     {
-        lock (_gate) _required.Add(typeof(T));
+        ArgumentNullException.ThrowIfNull(type);
+        lock (_gate) _required.Add(type);
         return this;
     }
 

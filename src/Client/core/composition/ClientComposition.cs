@@ -92,11 +92,7 @@ public static class ClientComposition
 
     private static void RequireAll(ServiceRegistry services)
     {
-        services.Require<AuthServiceSet>().Require<FirebaseServiceSet>().Require<SocketKindHooks>().Require<GroundTimeoutHooks>()
-            .Require<IWorldChannelHost>().Require<SlotServerHooks>().Require<GameMaster.SlotSceneOpener>()
-            .Require<MinutesJackpotBanner.ShowBanner>().Require<SlotMain.NoChipsCheck>().Require<QuestManager.CompleteNotice>()
-            .Require<PlayerSymbolInfo.SymbolEquipped>().Require<PlayerSymbolInfo.EquipError>().Require<PlayerSymbolInfo.LimitedSymbolEnded>()
-            .Require<UI_StreetCanvas.BgmPlayer>();
+        foreach (var type in RequiredServices) services.Require(type);
     }
 
     /// <summary>The joins carry the signed-in player's login token and record, as the game master holds them.</summary>
