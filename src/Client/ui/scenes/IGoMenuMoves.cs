@@ -39,7 +39,7 @@ public sealed class LocalGoMenuMoves : IGoMenuMoves
     public void SceneToParadise(Action? afterAction) => Move(SceneType.Indoor_Paradise, afterAction);
     public void SceneToPub(int houseKind, Action? afterAction) => Move(SceneType.Indoor_Holdem_Pub_1, afterAction);
     public void SceneToPubStreet() => Move(SceneType.Street_Holdem_Pub, null);
-    public void CheckNoChips() => Debug.Log("CheckNoChips: the wallet check arrives with the app shell");
+    public void CheckNoChips() => GameMaster.Instance?.CheckNoChips(null);
     public bool IsMapDownload(SceneType scene) => true;
     public long RemainingDownloadBytes(SceneType scene) => 0;
     public bool IsPaidToMailboxScene() => false;
