@@ -144,7 +144,8 @@ public sealed class ContentDownloadTests : DataTest, IClassFixture<ContentHost>
         Assert.Equal(0, Host.RunOnMain(() => UI_CheckAddressable.CheckGetDownLoadSizeAsync("Street_Main", CancellationToken.None), Frames));
 
         UI_CheckAddressable.RemoveAddressable("Street_Main");
-        Host.RunUntil(() => _delivery.OpenOperationCount == 0);
+        // The cache is cleared on other threads: a frame budget would run out before the files are gone.
+        Assert.True(Host.RunUntil(() => _delivery.OpenOperationCount == 0, TimeSpan.FromSeconds(30)));
         Assert.Equal(ContentHost.SizeOf("Scenes/Street_Main"), Host.RunOnMain(() => UI_CheckAddressable.CheckGetDownLoadSizeAsync("Street_Main", CancellationToken.None), Frames));
     }
 

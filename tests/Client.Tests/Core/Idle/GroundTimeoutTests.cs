@@ -37,9 +37,8 @@ public sealed class GroundTimeoutTests : IDisposable
 
     public void Dispose()
     {
-        GroundTimeoutServices.ResetForTests();
+        // The hooks and the rest of the client's state go with the loop; reset after it, they would land on another test's.
         _host.Dispose();
-        ClientState.Reset();
     }
 
     [Theory]

@@ -5,8 +5,13 @@ using Zqc;
 
 namespace Client.Tests.Core.Logging;
 
-public sealed class ErrorSinkTests
+public sealed class ErrorSinkTests : IDisposable
 {
+    // The executer's path and token belong to a loop: this test's own, not another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public async Task A_report_that_cannot_be_delivered_fails_silently()
     {

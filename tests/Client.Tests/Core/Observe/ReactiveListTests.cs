@@ -4,8 +4,13 @@ using Zqc.Data.Observe;
 
 namespace Client.Tests.Core.Observe;
 
-public sealed class ReactiveListTests
+public sealed class ReactiveListTests : IDisposable
 {
+    // What the client keeps (its error reporter, its log switch) belongs to a loop: this test's own, so its logs never reach another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private readonly List<string> _heard = new();
     private readonly ReactiveList<string> _list = new(["a", "b", "c"]);
 

@@ -26,8 +26,8 @@ public sealed class PlayerPrefsTests : IDisposable
 
     public void Dispose()
     {
+        // The client's state goes with the loop; reset after it, it would land on another test's.
         _host.Dispose();
-        ClientState.Reset();
         _folder.Dispose();
     }
 

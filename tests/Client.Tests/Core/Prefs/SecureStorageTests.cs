@@ -8,9 +8,16 @@ namespace Client.Tests.Core.Prefs;
 
 public sealed class SecureStorageTests : IDisposable
 {
+    // What the client keeps (its error reporter, its log switch) belongs to a loop: this test's own, so its logs never reach another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
     private readonly TempFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _folder.Dispose();
+    }
 
     private string DataPath => _folder.File(FileSecureStorage.DataFileName);
     private string KeyPath => _folder.File(FileSecureStorage.KeyFileName);

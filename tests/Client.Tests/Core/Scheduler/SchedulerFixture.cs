@@ -9,7 +9,7 @@ public abstract class SchedulerFixture : IDisposable
 {
     protected SchedulerFixture(double frameSeconds, DateTime utcStart)
     {
-        ObservableManager.ResetForTests();
+        // The host first: the scheduler and the clock set below belong to its loop.
         Host = new HeadlessHost { FrameSeconds = frameSeconds };
         UtcTime.Use(new FrameUtcClock(Host, utcStart));
         Main = new SceneObject("Main").AddComponent<PassHost>();
@@ -22,7 +22,6 @@ public abstract class SchedulerFixture : IDisposable
 
     public void Dispose()
     {
-        ObservableManager.ResetForTests();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

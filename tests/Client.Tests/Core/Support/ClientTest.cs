@@ -33,8 +33,9 @@ public abstract class ClientTest : IDisposable
 
     public virtual void Dispose()
     {
+        // What the client kept for this test goes with its loop. Nothing is reset after the host is gone: with
+        // no loop current on this flow, a reset would land on whichever other test's loop is alive.
         Host.Dispose();
-        ClientState.Reset();
         _folder.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -6,9 +6,12 @@ namespace Client.Tests.Net.Commands;
 
 public sealed class CommandReaderTests : IDisposable
 {
+    // The test commands are declared on a loop: this test's own, made first.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
     public CommandReaderTests() => TestServerCommands.Register();
 
-    public void Dispose() => CommandTypes.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("TEST_PING", "{\"seq\":4,\"text\":\"hi\"}", 4, "hi")]

@@ -3,8 +3,13 @@ using AA.Utils;
 
 namespace Client.Tests.Net.Cryptography;
 
-public sealed class AesTextTests
+public sealed class AesTextTests : IDisposable
 {
+    // What the client keeps (its error reporter, its log switch) belongs to a loop: this test's own, so its logs never reach another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private const string Key32 = "0123456789abcdef0123456789ABCDEF";
     private const string Iv16 = "fedcba9876543210";
 

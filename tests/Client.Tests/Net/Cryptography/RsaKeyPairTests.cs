@@ -22,11 +22,8 @@ public sealed class RsaKeyPairTests : IDisposable
         UtcTime.Use(_clock);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        UtcTime.Use(null);
-    }
+    // The clock set here goes with the host's loop; set after it, it would land on another test's.
+    public void Dispose() => _host.Dispose();
 
     private static string Ticks(DateTime at) => at.Ticks.ToString(CultureInfo.InvariantCulture);
 

@@ -5,8 +5,13 @@ using Zqc.Network.Http;
 
 namespace Client.Tests.Net.Rest;
 
-public sealed class EventRecordTests
+public sealed class EventRecordTests : IDisposable
 {
+    // What the client keeps (its error reporter, its log switch) belongs to a loop: this test's own, so its logs never reach another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     public static TheoryData<Type, string, bool, Type> Routes => new()
     {
         { typeof(AttendanceCheck), "Attendance/Check", true, typeof(AttendanceCheckResponse) },

@@ -9,7 +9,10 @@ namespace Client.Tests.Net.Rest;
 
 public sealed class MessageCommunityFriendRecordTests : IDisposable
 {
-    public void Dispose() => UtcTime.Use(null);
+    // The clock and the wallets belong to a loop: this test's own, so tests beside it keep theirs.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<Type, string, bool, Type> Routes => new()
     {

@@ -13,9 +13,12 @@ public sealed class TournamentDataTests : IDisposable
     private static readonly DateTime Enter = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     private readonly FixedUtcClock _clock = new(Start.AddHours(-1));
 
+    // The clock belongs to a loop: this test's own, so tests beside it keep theirs.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
     public TournamentDataTests() => UtcTime.Use(_clock);
 
-    public void Dispose() => UtcTime.Use(null);
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<TournamentData.State, int, TournamentData.State, bool> States => new()
     {

@@ -4,8 +4,13 @@ using Zqc.Util;
 
 namespace Client.Tests.Net.World;
 
-public sealed class EnvelopeRecordTests
+public sealed class EnvelopeRecordTests : IDisposable
 {
+    // Amounts read the joined table and records the clock of a loop: this test's own, never another test's table.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     public static TheoryData<object, string> Records => new()
     {
         { new PlayerChat { kind = PlayerChat.TOPIC_KIND.WORLD, type = 1, house = 2, channel = 3, n64 = "QQ==", nickname = "A", value = "v", time = 9, isChatSticker = true, IsMyChat = true },

@@ -4,8 +4,13 @@ using Zqc.Net.World;
 
 namespace Client.Tests.Net.World;
 
-public sealed class SelfContainedSubscriberTests
+public sealed class SelfContainedSubscriberTests : IDisposable
 {
+    // What the client keeps (its error reporter, its log switch) belongs to a loop: this test's own, so its logs never reach another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(5);
 
     [Fact]

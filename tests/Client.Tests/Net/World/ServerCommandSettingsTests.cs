@@ -8,11 +8,14 @@ public sealed class ServerCommandSettingsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
+    // The configuration belongs to a loop: this test's own, so tests beside it never see its settings.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
     public ServerCommandSettingsTests() => ClientState.Reset();
 
     public void Dispose()
     {
-        ClientState.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 

@@ -3,8 +3,13 @@ using Zqc;
 namespace Client.Tests.Shell.Intro;
 
 /// <summary>The region lookup over HTTP against the development server's stand-in, and against no server.</summary>
-public sealed class RegionLookupTests(RoadServers servers) : IClassFixture<RoadServers>
+public sealed class RegionLookupTests(RoadServers servers) : IClassFixture<RoadServers>, IDisposable
 {
+    // The executer's path belongs to a loop: this test's own, not another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public async Task The_development_server_answers_found_and_a_country()
     {

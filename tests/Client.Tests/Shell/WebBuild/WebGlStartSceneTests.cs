@@ -27,7 +27,8 @@ public sealed class WebGlStartSceneTests : ClientTest
         Assert.True(WebGlStartSceneBuilder.IsWebBuild);
 
         Host.Loop.Scenes.Load(WebGlStartSceneBuilder.SceneName);
-        Assert.True(Host.RunUntil(() => Start()?.Machine?.GetCurState() is WebGlState_CIShow, 3000), $"in {Start()?.Machine?.GetCurState()}");
+        // The preload reads the content files on other threads; a frame budget would run out first under load.
+        Assert.True(Host.RunUntil(() => Start()?.Machine?.GetCurState() is WebGlState_CIShow, TimeSpan.FromSeconds(30)), $"in {Start()?.Machine?.GetCurState()}");
 
         var start = Start()!;
         Assert.NotNull(GameMaster.Instance);

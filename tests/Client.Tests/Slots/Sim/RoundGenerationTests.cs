@@ -5,8 +5,13 @@ using static Protocol.Tests.Slots.Sim.SimMachine;
 
 namespace Client.Tests.Slots.Sim;
 
-public sealed class RoundGenerationTests
+public sealed class RoundGenerationTests : IDisposable
 {
+    // The simulator reads the log switch and reports its errors through a loop: this test's own.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     /// <summary>A rule that awards free spins from the paid spin and a mini-game prize on every free spin.</summary>
     private sealed class FreeSpinRule : ClientLogic
     {

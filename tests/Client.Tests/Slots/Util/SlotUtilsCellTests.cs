@@ -3,8 +3,13 @@ using Zqc.Slots;
 
 namespace Client.Tests.Slots.Util;
 
-public sealed class SlotUtilsCellTests
+public sealed class SlotUtilsCellTests : IDisposable
 {
+    // What the client keeps (its error reporter, its log switch) belongs to a loop: this test's own, so its logs never reach another test's.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static Vector2Int P(int x, int y) => new(x, y);
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class TimeUtilTests : IDisposable
 {
     private static readonly DateTime Now = new(2025, 6, 15, 12, 0, 0, DateTimeKind.Utc);
 
+    // The clock, the texts and the log switch belong to a loop: this test's own, made before any is set.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
     public TimeUtilTests()
     {
         ClientState.Reset();
@@ -22,11 +25,7 @@ public sealed class TimeUtilTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        UtcTime.Use(null);
-        ClientState.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string Ago(TimeSpan span) => (Now - span).ToString(TimeUtil.ServerDateFormat, CultureInfo.InvariantCulture);
 

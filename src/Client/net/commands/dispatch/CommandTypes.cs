@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using System.Diagnostics.CodeAnalysis;
 using Command;
+using Engine;
 
 namespace Zqc.Net.Commands;
 
@@ -14,7 +15,8 @@ public static class CommandTypes
     public const string ServerNamespace = "Command.Server";
 
     private static readonly Lazy<FrozenDictionary<string, Type>> s_declared = new(Scan);
-    private static readonly Dictionary<string, Type> s_added = new(StringComparer.Ordinal);
+    // A test's own commands belong to its loop, so one test clearing them never takes them from another.
+    private static readonly LoopLocal<Dictionary<string, Type>> s_added = new(static () => new(StringComparer.Ordinal));
     private static readonly object s_lock = new();
 
     /// <summary>The class that "Command.Server." + <paramref name="key"/> names; false with the reason when none may be built.</summary>
@@ -32,7 +34,7 @@ public static class CommandTypes
     private static bool TryFind(string key, [NotNullWhen(true)] out Type? type)
     {
         if (s_declared.Value.TryGetValue(key, out type)) return true;
-        lock (s_lock) return s_added.TryGetValue(key, out type);
+        lock (s_lock) return s_added.Value.TryGetValue(key, out type);
     }
 
     // The commands are the shared protocol's; the client's own assembly may declare more.
@@ -49,11 +51,11 @@ public static class CommandTypes
     internal static void AddForTests(Type type)
     {
         if (!IsServerClass(type)) throw new ArgumentException($"{type.FullName} is not a top-level class of {ServerNamespace}", nameof(type));
-        lock (s_lock) s_added[type.Name] = type;
+        lock (s_lock) s_added.Value[type.Name] = type;
     }
 
     internal static void ResetForTests()
     {
-        lock (s_lock) s_added.Clear();
+        s_added.Reset();
     }
 }

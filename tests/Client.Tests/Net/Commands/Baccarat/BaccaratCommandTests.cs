@@ -1,3 +1,4 @@
+using Client.Tests.Core.Support;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -7,8 +8,13 @@ using static Command.Server.BACCARA_INFO;
 
 namespace Client.Tests.Net.Commands.Baccarat;
 
-public sealed class BaccaratCommandTests
+public sealed class BaccaratCommandTests : IDisposable
 {
+    // Amounts read the joined table and records the clock of a loop: this test's own, never another test's table.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private const string Empty = "{\"list\":[0,0,0,0,0],\"Chip1\":1,\"Total\":0}";
 
     private static T Read<T>(string data) where T : class, ICommand
@@ -18,7 +24,7 @@ public sealed class BaccaratCommandTests
         return Assert.IsType<T>(command);
     }
 
-    public static TheoryData<object, string> ClientTexts => new()
+    public static TheoryData<object, string> ClientTexts => OwnLoop.Make(() => new TheoryData<object, string>
     {
         { new BACCARABETTINGCMD(), "{\"bettingType\":\"NONE\",\"coin\":" + Empty + "}" },
         { new BACCARABETTINGCMD { bettingType = BETTINGTYPE.CANCEL }, "{\"bettingType\":\"CANCEL\",\"coin\":" + Empty + "}" },
@@ -31,7 +37,7 @@ public sealed class BaccaratCommandTests
         { new ANITURNCMD { aniTurn = 4, IsFast = true }, "{\"aniTurn\":4,\"IsFast\":true}" },
         { new ANITURNCMD(), "{\"aniTurn\":0,\"IsFast\":false}" },
         { new DEBUGNEXTCMD(), "{}" },
-    };
+    });
 
     [Theory]
     [MemberData(nameof(ClientTexts))]

@@ -1,3 +1,4 @@
+using Client.Tests.Core.Support;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -7,8 +8,13 @@ using static Model.BlackjackUser;
 
 namespace Client.Tests.Net.Commands.Blackjack;
 
-public sealed class BlackjackCommandTests
+public sealed class BlackjackCommandTests : IDisposable
 {
+    // Amounts read the joined table and records the clock of a loop: this test's own, never another test's table.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static T Decode<T>(string data) where T : class, ICommand
     {
         var result = CommandReader.TryRead(new Msg { Key = typeof(T).Name, Data = data }, out var command, out var error);
@@ -49,7 +55,7 @@ public sealed class BlackjackCommandTests
         Assert.Equal(ACTION_STATE.HIT, betting.actionState);
     }
 
-    public static TheoryData<object, string> ClientTexts => new()
+    public static TheoryData<object, string> ClientTexts => OwnLoop.Make(() => new TheoryData<object, string>
     {
         { new BLACKJACKBETTINGCMD { subIndex = 1, actionState = ACTION_STATE.SPLIT }, "{\"subIndex\":1,\"actionState\":\"SPLIT\",\"coin\":{" },
         { new BLACKJACKBETTINGCMD { actionState = ACTION_STATE.DOUBLEDOWN, coin = new Model.Chips(200) }, "{\"subIndex\":0,\"actionState\":\"DOUBLEDOWN\",\"coin\":{" },
@@ -57,7 +63,7 @@ public sealed class BlackjackCommandTests
         { new BLACKJACKBETTINGCMD { actionState = ACTION_STATE.INSURANCE, coin = new Model.Chips(50) }, "{\"subIndex\":0,\"actionState\":\"INSURANCE\",\"coin\":{" },
         { new BLACKJACKBETTINGCMD { actionState = ACTION_STATE.NOEVENMONEY }, "{\"subIndex\":0,\"actionState\":\"NOEVENMONEY\",\"coin\":{" },
         { new BLACKJACKSAMEBETTINGCMD(), "{\"bet\":{" },
-    };
+    });
 
     [Theory]
     [MemberData(nameof(ClientTexts))]

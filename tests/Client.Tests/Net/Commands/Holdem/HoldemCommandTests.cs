@@ -1,3 +1,4 @@
+using Client.Tests.Core.Support;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -7,8 +8,13 @@ using static Model.User;
 
 namespace Client.Tests.Net.Commands.Holdem;
 
-public sealed class HoldemCommandTests
+public sealed class HoldemCommandTests : IDisposable
 {
+    // Amounts read the joined table and records the clock of a loop: this test's own, never another test's table.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private const string Empty = "{\"list\":[0,0,0,0,0],\"Chip1\":1,\"Total\":0}";
 
     private static T Read<T>(string data) where T : class, ICommand
@@ -18,7 +24,7 @@ public sealed class HoldemCommandTests
         return Assert.IsType<T>(command);
     }
 
-    public static TheoryData<object, string> ClientTexts => new()
+    public static TheoryData<object, string> ClientTexts => OwnLoop.Make(() => new TheoryData<object, string>
     {
         { new HOLDEMBETTINGCMD(), "{\"betState\":\"NO\",\"CardOpenType\":-1,\"coin\":" + Empty + "}" },
         { new HOLDEMBETTINGCMD { betState = BETSTATE.DIE, CardOpenType = 3 }, "{\"betState\":\"DIE\",\"CardOpenType\":3,\"coin\":" + Empty + "}" },
@@ -26,7 +32,7 @@ public sealed class HoldemCommandTests
             "{\"betState\":\"RAISE\",\"CardOpenType\":-1,\"coin\":{\"list\":[0,0,1,1,1],\"Chip1\":1,\"Total\":160}}" },
         { new REPLAYCMD { houseSeq = 1, area = 2, uid = "u7" }, "{\"houseSeq\":1,\"area\":2,\"uid\":\"u7\"}" },
         { new REPLAYCMD(), "{\"houseSeq\":0,\"area\":0,\"uid\":null}" },
-    };
+    });
 
     [Theory]
     [MemberData(nameof(ClientTexts))]

@@ -1,3 +1,4 @@
+using Client.Tests.Core.Support;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -5,9 +6,14 @@ using Zqc.Net.Json;
 
 namespace Client.Tests.Net.Commands.Table;
 
-public sealed class TableCommandJsonTests
+public sealed class TableCommandJsonTests : IDisposable
 {
-    public static TheoryData<object, string> ClientTexts => new()
+    // Amounts read the joined table and records the clock of a loop: this test's own, never another test's table.
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<object, string> ClientTexts => OwnLoop.Make(() => new TheoryData<object, string>
     {
         { new RESERVEPOSCMD(), "{\"pos\":-1}" },
         { new OBSERVERREMOVECMD(), "{}" },
@@ -20,7 +26,7 @@ public sealed class TableCommandJsonTests
         { new EMOTIONCHANGECMD { kind = 1, v = "x" }, "{\"kind\":1,\"v\":\"x\"}" },
         { new CHATCMD { index = 0, message = "bQ==" }, "{\"index\":0,\"message\":\"bQ==\"}" },
         { new EMPTYCMD(), "{\"IsEmpty\":false}" },
-    };
+    });
 
     [Theory]
     [MemberData(nameof(ClientTexts))]

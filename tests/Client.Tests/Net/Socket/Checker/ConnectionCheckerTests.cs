@@ -20,10 +20,10 @@ public sealed class ConnectionCheckerTests : IDisposable
 
     public ConnectionCheckerTests()
     {
-        ClientState.Reset();
-        ObservableManager.ResetForTests();
-        GameMaster.ENABLED_LOG = true;
+        // The host first: the scheduler and the log switch set below belong to its loop.
         _host = new HeadlessHost { FrameSeconds = Frame };
+        ClientState.Reset();
+        GameMaster.ENABLED_LOG = true;
         ObservableManager.Instance.SetLinkMainComponent(new SceneObject(_host.Loop, "main").AddComponent<GameMaster>());
         _checker = new NetworkConnectionChecker(_net) { GameMasterNetworkError = () => _networkErrors++ };
         _checker.SubscribeNetworkConnect(_heard.Add, false);
@@ -34,9 +34,7 @@ public sealed class ConnectionCheckerTests : IDisposable
     public void Dispose()
     {
         _checker.Dispose();
-        ObservableManager.ResetForTests();
         _host.Dispose();
-        ClientState.Reset();
     }
 
     [Theory]
