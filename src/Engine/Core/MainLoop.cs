@@ -71,6 +71,12 @@ public sealed class MainLoop : IDisposable
     /// </summary>
     public static MainLoop? CurrentOrNull => s_current.Value ?? s_onlyAlive;
 
+    /// <summary>
+    /// The loop made current on this flow of execution, with no guess: none on a thread that no loop started,
+    /// such as a server's sharing the process, which must not read a loop's state as its own.
+    /// </summary>
+    public static MainLoop? OnThisFlow => s_current.Value;
+
     public MainLoopBackends Backends { get; }
     public Clock Clock { get; }
     public InputState Input { get; }
