@@ -82,3 +82,35 @@ public sealed class LoopStateTests : IDisposable
         _prefsB.Dispose();
     }
 }
+
+/// <summary>The shared records and rules read the client only on a flow a loop runs; a server's thread in the same process reads none.</summary>
+public sealed class SharedCodeSideTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_loop_sees_the_client_and_a_thread_no_loop_started_answers_as_a_server()
+    {
+        GameMaster.ENABLED_LOG = true;
+        var utc = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        UtcTime.Use(new FixedUtcClock(utc));
+
+        Assert.True(ProtocolEnvironment.Current.VerboseLog);
+        Assert.Equal(utc, ProtocolEnvironment.Current.UtcNow);
+
+        (bool Verbose, DateTime Now) onServer;
+        using (ExecutionContext.SuppressFlow())
+        {
+            (bool, DateTime) seen = default;
+            var worker = new Thread(() => seen = (ProtocolEnvironment.Current.VerboseLog, ProtocolEnvironment.Current.UtcNow)) { IsBackground = true };
+            worker.Start();
+            worker.Join();
+            onServer = seen;
+        }
+
+        Assert.False(onServer.Verbose);
+        Assert.NotEqual(utc, onServer.Now);
+    }
+}
