@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>
@@ -7,21 +9,22 @@ namespace Engine;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> _services = new();
+    // Read on every resolve, from the main thread and workers alike: lookups take no lock.
+    private readonly ConcurrentDictionary<Type, object> _services = new();
     private readonly HashSet<Type> _required = new();
     private readonly object _gate = new();
 
     /// <summary>The types registered so far, for diagnostics and start-up checks.</summary>
     public IReadOnlyCollection<Type> Registered
     {
-        get { lock (_gate) return _services.Keys.ToArray(); }
+        get => _services.Keys.ToArray();
     }
 
     /// <summary>Registers <paramref name="service"/> as the one <typeparamref name="T"/>, replacing any before it.</summary>
     public ServiceRegistry Set<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        lock (_gate) _services[typeof(T)] = service;
+        _services[typeof(T)] = service;
         return this;
     }
 
@@ -29,6 +32,8 @@ public sealed class ServiceRegistry
     public T GetOrAdd<T>(Func<T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        // The factory runs once, under the lock, so two threads never make two services.
         lock (_gate)
         {
             if (_services.TryGetValue(typeof(T), out var found)) return (T)found;
@@ -40,13 +45,10 @@ public sealed class ServiceRegistry
 
     public bool TryGet<T>(out T service) where T : class
     {
-        lock (_gate)
+        if (_services.TryGetValue(typeof(T), out var found))
         {
-            if (_services.TryGetValue(typeof(T), out var found))
-            {
-                service = (T)found;
-                return true;
-            }
+            service = (T)found;
+            return true;
         }
         service = null!;
         return false;
