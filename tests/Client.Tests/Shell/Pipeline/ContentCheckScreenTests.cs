@@ -159,7 +159,7 @@ public sealed class ContentCheckScreenTests : PipelineTest, IClassFixture<Conten
         ShowScene("Lobby");
         var screen = Push();
 
-        Assert.True(Host.RunUntil(() => PopupManager.Instance!.ShownMessages().Count > 0, 300));
+        Assert.True(Host.RunUntil(() => PopupManager.Instance!.ShownMessages().Count > 0, TimeSpan.FromSeconds(20)));
         var popup = PopupManager.Instance!.ShownMessages()[0];
         Assert.Equal("please update", popup.MsgText);
         popup.OnClick_OK();

@@ -71,13 +71,16 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
         {
             SlotBetData? answer = null;
             var played = new HashSet<int>();
+            var seen = new List<eState>();
             main.OnClickSpinButton();
             Assert.True(Host.RunUntil(() =>
             {
+                var now = main.curMachine?.GetCurrState() ?? eState.None;
+                if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
                 if (main.slotBetData is { } held) answer = held;
                 if (answer is not null) played.Add(main.TurnIndex);
                 return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()}: " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
+            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()} (answer {answer is not null}, held {main.slotBetData is not null}, bets sent {proxy.Bets}, coins {main.TotalUserCoin}, stake {main.BetMoney * main.LineBet}, frame {Host.Loop.Clock.FrameCount}, scale {Host.Loop.Clock.TimeScale}, states {string.Join(">", seen)}, popups {string.Join("/", Zqc.UI.PopupManager.Instance?.ShownMessages().Select(static m => m.MsgText) ?? [])}): " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
 
             var turns = answer!.turn!;
             Assert.True(played.Max() >= turns.Length - 1, $"round {round}: {played.Max()} of {turns.Length} turns played");

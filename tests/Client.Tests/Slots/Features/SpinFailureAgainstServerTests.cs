@@ -64,8 +64,13 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         var machine = main.curMachine!;
         Assert.Equal(Granted, main.TotalUserCoin);
 
+        var seen = new List<eState> { machine.GetCurrState() };
         main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() => server.Bets == 1 && machine.GetCurrState() == eState.Idle, TimeSpan.FromSeconds(30)), $"the machine is in {machine.GetCurrState()}");
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (seen[^1] != machine.GetCurrState()) seen.Add(machine.GetCurrState());
+            return server.Bets == 1 && machine.GetCurrState() == eState.Idle;
+        }, TimeSpan.FromSeconds(30)), $"the machine is in {machine.GetCurrState()} (states {string.Join(">", seen)}, bets {server.Bets}, scale {Host.Loop.Clock.TimeScale})");
 
         Assert.Equal(Granted, main.TotalUserCoin);
         Assert.Equal(Granted, _wallets.Balance(_account, WalletCurrency.Gold));
