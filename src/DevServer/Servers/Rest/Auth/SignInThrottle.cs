@@ -70,8 +70,8 @@ internal sealed class SignInThrottle(TimeProvider clock)
         if (now - entry.LastFailure >= ForgetAfter) entry.Failures = 0;
         entry.Failures++;
         entry.LastFailure = now;
-        if (entry.Failures <= free) return;
-        var doublings = Math.Min(entry.Failures - free - 1, 20);
+        if (entry.Failures < free) return;
+        var doublings = Math.Min(entry.Failures - free, 20);
         var delay = TimeSpan.FromTicks(Math.Min(FirstDelay.Ticks << doublings, MaxDelay.Ticks));
         entry.WaitUntil = now + delay;
     }
