@@ -72,7 +72,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
-        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var started = new List<IDevServer>(servers.Length);

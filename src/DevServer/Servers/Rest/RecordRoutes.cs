@@ -29,7 +29,7 @@ internal static class RecordRoutes
                 body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
             if (!GeneralJson.TryRead(body, out TRequest? request, out var error))
             {
-                EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({error})");
+                EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({LogText.Line(error)})");
                 return Answer(new ResponseHeader { error = ResponseHeader.ERROR_UID }, StatusCodes.Status400BadRequest);
             }
             return Answer(handle(request, context), StatusCodes.Status200OK);

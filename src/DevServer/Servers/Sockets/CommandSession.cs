@@ -209,7 +209,7 @@ internal sealed class CommandSession
         if (!FrameCodec.TryDecode(text, out var frame, out var error))
         {
             NoteDropped();
-            EngineLog.Warning($"[{_serverName}] unreadable frame from session {Id} dropped: {error}");
+            EngineLog.Warning($"[{_serverName}] unreadable frame from session {Id} dropped: {LogText.Line(error)}");
             return;
         }
         await _dispatcher.DispatchAsync(this, frame, cancel).ConfigureAwait(false);
