@@ -20,17 +20,19 @@ public sealed class WorldChannelTests(RunningHost running) : IClassFixture<Runni
         using var first = new SubscriberSocket(outlet);
         using var second = new SubscriberSocket(outlet);
         using var other = new SubscriberSocket(outlet);
-        first.Subscribe("table/1");
-        second.Subscribe("table/1");
-        other.Subscribe("table/2");
+        // Outside the channel's framing only the health probe's topics pass.
+        var (one, two) = (DevServer.World.WorldChannelGate.ProbeTopicPrefix + "table/1", DevServer.World.WorldChannelGate.ProbeTopicPrefix + "table/2");
+        first.Subscribe(one);
+        second.Subscribe(one);
+        other.Subscribe(two);
         var subscribers = new[] { first, second, other };
         var received = new Received?[subscribers.Length];
 
         // Subscriptions travel to the publisher after it connects, so publish again each poll until all have one.
         for (int poll = 0; poll < Polls && received.Any(r => r is null); poll++)
         {
-            publisher.SendMoreFrame("table/1").SendFrame("seat 3 sits");
-            publisher.SendMoreFrame("table/2").SendFrame("seat 5 leaves");
+            publisher.SendMoreFrame(one).SendFrame("seat 3 sits");
+            publisher.SendMoreFrame(two).SendFrame("seat 5 leaves");
             for (int i = 0; i < subscribers.Length; i++)
             {
                 if (received[i] is null) received[i] = TryReceive(subscribers[i]);
@@ -38,9 +40,9 @@ public sealed class WorldChannelTests(RunningHost running) : IClassFixture<Runni
         }
 
         // Each subscriber's first message is of its own topic: the other topic, published alongside, never came.
-        Assert.Equal(new Received("table/1", "seat 3 sits", false), received[0]);
-        Assert.Equal(new Received("table/1", "seat 3 sits", false), received[1]);
-        Assert.Equal(new Received("table/2", "seat 5 leaves", false), received[2]);
+        Assert.Equal(new Received(one, "seat 3 sits", false), received[0]);
+        Assert.Equal(new Received(one, "seat 3 sits", false), received[1]);
+        Assert.Equal(new Received(two, "seat 5 leaves", false), received[2]);
     }
 
     [Fact]

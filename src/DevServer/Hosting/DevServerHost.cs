@@ -37,6 +37,9 @@ public sealed class DevServerHost : IAsyncDisposable
     /// <summary>Where the servers publish their own world-channel messages (commands, notices, system lines).</summary>
     internal IWorldChannelHub World { get; }
 
+    /// <summary>The servers themselves, for tests that look inside one.</summary>
+    internal IReadOnlyList<IDevServer> RunningServers => _servers;
+
     public IReadOnlyList<DevServerEndpoint> Endpoints => _servers.SelectMany(s => s.Endpoints).ToList();
 
     public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancel = default)
@@ -60,7 +63,8 @@ public sealed class DevServerHost : IAsyncDisposable
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
                 ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : null);
-        var presence = new PresenceServer(requested.Presence);
+        var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
+        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken);
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth);
@@ -68,7 +72,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
-        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var started = new List<IDevServer>(servers.Length);

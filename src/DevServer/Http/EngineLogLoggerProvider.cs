@@ -22,8 +22,9 @@ internal sealed class EngineLogLoggerProvider(string serverName) : ILoggerProvid
             if (!IsEnabled(logLevel)) return;
             // A taken port is reported once, by the PortInUseException the host throws.
             if (exception is not null && AddressInUse.IsCause(exception)) return;
-            var text = $"{serverName}: {formatter(state, exception)}";
-            if (exception is not null) text += $" ({exception.GetType().Name}: {exception.Message})";
+            // The framework's lines can quote what a client sent (a bad request line, a header): escaped and cut.
+            var text = $"{serverName}: {LogText.Line(formatter(state, exception), 1000)}";
+            if (exception is not null) text += $" ({exception.GetType().Name}: {LogText.Line(exception.Message)})";
             if (logLevel == LogLevel.Warning) EngineLog.Warning(text);
             else EngineLog.Error(text);
         }

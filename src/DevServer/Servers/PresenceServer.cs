@@ -4,16 +4,21 @@ using System.Net.WebSockets;
 using Command.Client;
 using Command.Server;
 using DevServer.Servers.Sockets;
+using Engine;
 using Microsoft.AspNetCore.Http;
+using Zqc.Util;
 
 namespace DevServer.Servers;
 
 /// <summary>
 /// The WebSocket server that tracks who is in the world and where: each session's channel and position, joins,
 /// moves, looks and leaves sent to everyone else in the channel, and channel lists with counts and a capacity.
-/// State lives in memory; a session that goes away leaves its channel.
+/// State lives in memory; a session that goes away leaves its channel. With <paramref name="tokenPlayer"/> (the
+/// player a login token proves, or none) a join must carry the player's login token, and the player is named by
+/// its account (nickname, user id), not by what the join says; an account is in the world once, so a second
+/// join of it ends the first session. Sends never wait on a client's socket (see <see cref="CommandSession"/>).
 /// </summary>
-internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null)
+internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, Rest.Auth.SignedInPlayer?>? tokenPlayer = null)
     : CommandSocketServer("world presence server", "presence", port, time, idleLimit), Rest.IPresenceChannels
 {
     public const int ChannelsPerKind = 3;
@@ -24,9 +29,13 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     public int Capacity { get; set; } = DefaultCapacity;
 
-    private sealed class Member(CommandSession session)
+    private sealed class Member(CommandSession session, long? account)
     {
         public CommandSession Session { get; } = session;
+
+        /// <summary>The account the join's token proved; none when tokens are not checked.</summary>
+        public long? Account { get; } = account;
+
         public Model.MetaUser User { get; set; } = new();
         public int Type { get; set; }
         public int House { get; set; }
@@ -64,6 +73,23 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     private async Task OnAdd(CommandSession session, META_ADDCMD add, CancellationToken cancel)
     {
+        var player = tokenPlayer?.Invoke(add.Token);
+        if (tokenPlayer is not null && player is null)
+        {
+            EngineLog.Warning($"[{Name}] join from session {session.Id} refused: the login token proves no player");
+            _members.TryRemove(session.Id, out _);
+            await session.EndAsync("not signed in").ConfigureAwait(false);
+            return;
+        }
+        if (player is not null && _members.TryGetValue(session.Id, out var known) && known.Account != player.AccountId)
+        {
+            EngineLog.Warning($"[{Name}] join from session {session.Id} refused: the session is another account's");
+            await session.EndAsync("another account").ConfigureAwait(false);
+            return;
+        }
+        var user = Describe(add, player);
+        if (player is not null) await EndOtherSessionsOfAsync(player.AccountId, session, cancel).ConfigureAwait(false);
+
         var channel = add.Channel;
         var error = META_ERROR.OK;
         List<Member> others;
@@ -76,30 +102,44 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
                 channel = Enumerable.Range(1, ChannelsPerKind).FirstOrDefault(c => CountOf(add.Type, add.house, c, session.Id) < Capacity, -1);
                 error = META_ERROR.USER_MAX;
             }
-            me = _members.GetOrAdd(session.Id, _ => new Member(session));
+            me = _members.GetOrAdd(session.Id, _ => new Member(session, player?.AccountId));
             others = [];
         }
         if (error == META_ERROR.NOT_EXIST_CHANNEL || channel == -1)
         {
-            await session.SendAsync(new META_ADD { channel = channel, user = Describe(add), error = error }, cancel).ConfigureAwait(false);
+            await session.SendAsync(new META_ADD { channel = channel, user = user, error = error }, cancel).ConfigureAwait(false);
             if (channel == -1 || error == META_ERROR.NOT_EXIST_CHANNEL) _members.TryRemove(session.Id, out _);
             return;
         }
         var wasIn = me.Channel != 0;
         var old = (me.Type, me.House, me.Channel);
+        var oldName = me.User.n64;
         lock (_lock)
         {
-            me.User = Describe(add);
+            me.User = user;
             me.Type = add.Type;
             me.House = add.house;
             me.Channel = channel;
             others = InChannel(me).Where(m => m != me).ToList();
         }
-        if (wasIn && old != (me.Type, me.House, me.Channel)) await BroadcastAsync(old, session.Id, new META_EXIT { n64 = me.User.n64 }, cancel).ConfigureAwait(false);
+        if (wasIn && old != (me.Type, me.House, me.Channel)) await BroadcastAsync(old, session.Id, new META_EXIT { n64 = oldName }, cancel).ConfigureAwait(false);
         var everyone = others.Select(o => o.User).Append(me.User).ToList();
         await session.SendAsync(new META_ADD { channel = channel, user = me.User, userList = everyone, error = error }, cancel).ConfigureAwait(false);
         foreach (var other in others)
             await other.Session.SendAsync(new META_ADD { channel = channel, user = me.User, error = META_ERROR.OK }, cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>An account is in the world once: its older sessions leave (their channels hear it) and are closed.</summary>
+    private async Task EndOtherSessionsOfAsync(long account, CommandSession keep, CancellationToken cancel)
+    {
+        Member[] older;
+        lock (_lock) older = _members.Values.Where(m => m.Account == account && m.Session != keep).ToArray();
+        foreach (var member in older)
+        {
+            EngineLog.Info($"[{Name}] account {account} joined again on session {keep.Id}; session {member.Session.Id} ends");
+            await LeaveAsync(member.Session.Id, cancel).ConfigureAwait(false);
+            await member.Session.EndAsync("signed in elsewhere").ConfigureAwait(false);
+        }
     }
 
     private async Task OnMove(CommandSession session, string? data, CancellationToken cancel)
@@ -117,7 +157,21 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     private async Task OnChange(CommandSession session, META_CHANGECMD change, CancellationToken cancel)
     {
         if (!_members.TryGetValue(session.Id, out var me)) return;
-        lock (_lock) { me.User.userInfo = change.UserInfo; me.User.grade = change.grade; me.User.isMount = change.isMount; me.User.mountId = change.mountId; }
+        lock (_lock)
+        {
+            var named = me.User.userInfo;
+            me.User.userInfo = change.UserInfo;
+            // A proved player's name and id stay the server's whatever the new look says.
+            if (me.Account is not null && named is not null)
+            {
+                me.User.userInfo ??= new Model.UserInfo();
+                me.User.userInfo.uid = named.uid;
+                me.User.userInfo.nickname = named.nickname;
+            }
+            me.User.grade = change.grade;
+            me.User.isMount = change.isMount;
+            me.User.mountId = change.mountId;
+        }
         await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, new META_CHANGE { user = me.User }, cancel).ConfigureAwait(false);
     }
 
@@ -161,8 +215,21 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     private int CountOf(int type, int house, int channel, long except) =>
         _members.Values.Count(m => m.Session.Id != except && m.Type == type && m.House == house && m.Channel == channel);
 
-    private static Model.MetaUser Describe(META_ADDCMD add) => new()
+    /// <summary>
+    /// The player as others see it. A proved player is named by its account: the nickname, its Base64 and the
+    /// user id come from the server; the look and the place are the client's to tell.
+    /// </summary>
+    private static Model.MetaUser Describe(META_ADDCMD add, Rest.Auth.SignedInPlayer? player)
     {
-        userInfo = add.UserInfo, n64 = add.n64, badge = add.badge, grade = add.grade, x = add.x, y = add.y, z = add.z, r = add.r,
-    };
+        var user = new Model.MetaUser
+        {
+            userInfo = add.UserInfo, n64 = add.n64, badge = add.badge, grade = add.grade, x = add.x, y = add.y, z = add.z, r = add.r,
+        };
+        if (player is null) return user;
+        user.n64 = player.Nickname.ToBase64();
+        user.userInfo ??= new Model.UserInfo();
+        user.userInfo.uid = player.AccountId.ToString(CultureInfo.InvariantCulture);
+        user.userInfo.nickname = player.Nickname;
+        return user;
+    }
 }

@@ -30,4 +30,14 @@ public sealed class Accounts(Database database)
         accountId = 0;
         return false;
     }
+
+    /// <summary>The account's nickname; null when there is no such account.</summary>
+    public string? NicknameOf(long accountId)
+    {
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT nickname FROM accounts WHERE id = $id";
+        command.Parameters.AddWithValue("$id", accountId);
+        return command.ExecuteScalar() as string;
+    }
 }

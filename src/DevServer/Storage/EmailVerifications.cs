@@ -10,46 +10,88 @@ public enum EmailCheck
     Wrong,
 }
 
+public enum EmailSend
+{
+    Sent,
+
+    /// <summary>The address (or the server as a whole) has had its sends for this hour; nothing was mailed.</summary>
+    TooMany,
+}
+
 /// <summary>
 /// E-mail verification codes: four digits (what the client's code field takes), mailed to the address, valid
 /// for ten minutes, one live code per address (a new one replaces it). The code is kept only as a salted hash
-/// and compared in constant time; after <see cref="MaxAttempts"/> wrong tries it is spent until a new one is
-/// sent. Codes are never logged.
+/// and compared in constant time. Four digits are few, so an address has an hour's allowance that resends do
+/// not renew: <see cref="MaxSendsPerWindow"/> codes and <see cref="MaxAttempts"/> wrong tries in all, counted
+/// from its first send; the server as a whole mails at most <see cref="MaxSendsPerHour"/> codes an hour.
+/// Codes are never logged.
 /// </summary>
 public sealed class EmailVerifications(Database database, MailOutbox mail, TimeProvider clock)
 {
     public const int CodeLength = 4;
     public const int MaxAttempts = 5;
+    public const int MaxSendsPerWindow = 5;
+    public const int MaxSendsPerHour = 200;
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan Window = TimeSpan.FromHours(1);
 
     private const int SaltBytes = 16;
 
-    /// <summary>Makes a new code for the address and mails it.</summary>
-    public void Send(string email)
+    /// <summary>Makes a new code for the address and mails it, unless the address or the server has had its sends for the hour.</summary>
+    public EmailSend Send(string email)
     {
+        var now = clock.GetUtcNow();
+        var windowFrom = (now - Window).ToUnixTimeMilliseconds();
         var code = RandomNumberGenerator.GetInt32(0, 10_000).ToString("D4", CultureInfo.InvariantCulture);
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
         using (var connection = database.OpenConnection())
-        using (var command = connection.CreateCommand())
+        using (var transaction = connection.BeginTransaction(deferred: false))
         {
-            command.CommandText = """
-                INSERT INTO email_verifications (email, code_hash, salt, expires_at, attempts, verified_at)
-                VALUES ($email, $hash, $salt, $expires, 0, NULL)
-                ON CONFLICT (email) DO UPDATE SET code_hash = excluded.code_hash, salt = excluded.salt,
-                    expires_at = excluded.expires_at, attempts = 0, verified_at = NULL
-                """;
-            command.Parameters.AddWithValue("$email", email);
-            command.Parameters.AddWithValue("$hash", Hash(salt, code));
-            command.Parameters.AddWithValue("$salt", salt);
-            command.Parameters.AddWithValue("$expires", (clock.GetUtcNow() + Lifetime).ToUnixTimeMilliseconds());
-            command.ExecuteNonQuery();
+            using (var count = connection.CreateCommand())
+            {
+                count.Transaction = transaction;
+                count.CommandText = """
+                    SELECT coalesce(sum(sends), 0),
+                           coalesce(sum(CASE WHEN email = $email THEN sends ELSE 0 END), 0)
+                    FROM email_verifications WHERE window_started_at > $from
+                    """;
+                count.Parameters.AddWithValue("$email", email);
+                count.Parameters.AddWithValue("$from", windowFrom);
+                using var reader = count.ExecuteReader();
+                reader.Read();
+                if (reader.GetInt64(0) >= MaxSendsPerHour || reader.GetInt64(1) >= MaxSendsPerWindow) return EmailSend.TooMany;
+            }
+            using (var command = connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                // A send inside the address's hour keeps the hour and its wrong tries; one after it starts a new hour.
+                command.CommandText = """
+                    INSERT INTO email_verifications (email, code_hash, salt, expires_at, attempts, verified_at, window_started_at, sends)
+                    VALUES ($email, $hash, $salt, $expires, 0, NULL, $now, 1)
+                    ON CONFLICT (email) DO UPDATE SET code_hash = excluded.code_hash, salt = excluded.salt,
+                        expires_at = excluded.expires_at, verified_at = NULL,
+                        attempts = CASE WHEN window_started_at > $from THEN attempts ELSE 0 END,
+                        sends = CASE WHEN window_started_at > $from THEN sends + 1 ELSE 1 END,
+                        window_started_at = CASE WHEN window_started_at > $from THEN window_started_at ELSE $now END
+                    """;
+                command.Parameters.AddWithValue("$email", email);
+                command.Parameters.AddWithValue("$hash", Hash(salt, code));
+                command.Parameters.AddWithValue("$salt", salt);
+                command.Parameters.AddWithValue("$expires", (now + Lifetime).ToUnixTimeMilliseconds());
+                command.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
+                command.Parameters.AddWithValue("$from", windowFrom);
+                command.ExecuteNonQuery();
+            }
+            transaction.Commit();
         }
         mail.Add(email, "Verification code", $"Your verification code is {code}. It is valid for {Lifetime.TotalMinutes:0} minutes.");
+        return EmailSend.Sent;
     }
 
     /// <summary>
-    /// Checks a code: it passes when it is the address's live code; a wrong one uses up an attempt. A code that
-    /// passed stays good (for making the account) until it expires, is replaced or is used up.
+    /// Checks a code: it passes when it is the address's live code and the address's hour has tries left; a wrong
+    /// one uses up a try. A code that passed stays good (for making the account) until it expires, is replaced or
+    /// is used up.
     /// </summary>
     public EmailCheck Verify(string email, string? code)
     {

@@ -12,7 +12,7 @@ public enum PasswordAccountOutcome { Created, LoginIdTaken, EmailTaken }
 /// The app's own id/password accounts. Passwords are kept as salted PBKDF2-SHA256 hashes; the iteration
 /// count is stored per row so it can be raised later without locking anyone out.
 /// </summary>
-public sealed partial class PasswordAccounts(Database database, TimeProvider clock)
+public sealed class PasswordAccounts(Database database, TimeProvider clock)
 {
     public const int Iterations = 100_000;
     private const int HashSize = 32;
@@ -70,7 +70,13 @@ public sealed partial class PasswordAccounts(Database database, TimeProvider clo
     public PasswordCheck ChangePassword(string loginId, string password, string newPassword)
     {
         var check = Check(loginId, password, out _);
-        if (check != PasswordCheck.Accepted) return check;
+        if (check == PasswordCheck.Accepted) SetPassword(loginId, newPassword);
+        return check;
+    }
+
+    /// <summary>Replaces the password of the account with the login id (its owner has been proved otherwise, by a reset code).</summary>
+    public bool SetPassword(string loginId, string newPassword)
+    {
         var salt = RandomNumberGenerator.GetBytes(SaltSize);
         using var connection = database.OpenConnection();
         using var command = connection.CreateCommand();
@@ -78,9 +84,19 @@ public sealed partial class PasswordAccounts(Database database, TimeProvider clo
         command.Parameters.AddWithValue("$hash", Hash(newPassword, salt, Iterations));
         command.Parameters.AddWithValue("$salt", salt);
         command.Parameters.AddWithValue("$iterations", Iterations);
-        command.Parameters.AddWithValue("$id", loginId);
-        command.ExecuteNonQuery();
-        return PasswordCheck.Accepted;
+        command.Parameters.AddWithValue("$id", loginId ?? "");
+        return command.ExecuteNonQuery() == 1;
+    }
+
+    /// <summary>The identity user of the account with the login id; false when there is none.</summary>
+    public bool TryFindUser(string loginId, out string uid)
+    {
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT uid FROM password_accounts WHERE login_id = $id";
+        command.Parameters.AddWithValue("$id", loginId ?? "");
+        uid = command.ExecuteScalar() as string ?? "";
+        return uid.Length > 0;
     }
 
     private bool Exists(string sql, string value)

@@ -73,6 +73,18 @@ public sealed class SignInAccounts(Database database, TimeProvider clock)
         return LinkOutcome.Linked;
     }
 
+    /// <summary>The identity users that sign in to an account.</summary>
+    public IReadOnlyList<string> IdentitiesOf(long accountId)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, null, "SELECT uid FROM account_identities WHERE account_id = $account");
+        command.Parameters.AddWithValue("$account", accountId);
+        using var reader = command.ExecuteReader();
+        var uids = new List<string>();
+        while (reader.Read()) uids.Add(reader.GetString(0));
+        return uids;
+    }
+
     /// <summary>The providers of the identities that sign in to an account.</summary>
     public IReadOnlyList<string> ProvidersOf(long accountId)
     {

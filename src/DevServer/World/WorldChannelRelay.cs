@@ -12,11 +12,18 @@ namespace DevServer.World;
 /// judged (<see cref="WorldChannelGate"/>) and then passed on, dropped or rerouted. Subscriptions flow outlet to
 /// inlet as before. The server's own messages (commands, notices, system lines) are handed to the poller's
 /// thread through a queue, since sockets must not be used from two threads. Everything runs on that thread.
+/// Frames over <see cref="MaxFrameBytes"/> disconnect their publisher; drops are logged short and few a second.
 /// </summary>
 internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 {
     // Messages forwarded per wake-up before the other direction gets a turn.
     private const int MessagesPerTurn = 1024;
+
+    /// <summary>A publisher that sends a bigger frame is disconnected by the socket before the frame is held in memory.</summary>
+    public const int MaxFrameBytes = 64 * 1024;
+
+    // Drops logged per second; past that they are counted, so a flood of bad messages cannot flood the log.
+    private const int DropsLoggedPerSecond = 20;
 
     private static readonly byte[] s_subscribeAll = [1];
 
@@ -28,14 +35,18 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
     private XPublisherSocket? _outlet;
     private NetMQQueue<NetMQMessage>? _own;
     private NetMQPoller? _poller;
+    private long _dropSecond;
+    private int _dropsThisSecond;
 
-    public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null)
+    /// <param name="senders">The player a login token proves, or none; with it every client message must carry its sender's token (see <see cref="WorldChannelGate"/>).</param>
+    public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null,
+        Func<string?, Servers.Rest.Auth.SignedInPlayer?>? senders = null)
     {
         settings ??= WorldChannelSettings.Development;
         if (settings.FindProblem() is { } problem) throw new ArgumentException(problem, nameof(settings));
         (_requestedIn, _requestedOut) = (inPort, outPort);
         (InPort, OutPort) = (inPort, outPort);
-        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance);
+        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance, senders);
         _messages = new WorldServerMessages(settings);
     }
 
@@ -64,6 +75,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         var outlet = new XPublisherSocket();
         inlet.Options.Linger = TimeSpan.Zero;
         outlet.Options.Linger = TimeSpan.Zero;
+        inlet.Options.MaxMsgSize = MaxFrameBytes;
         var bound = new List<int>(2);
         try
         {
@@ -152,11 +164,24 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
                     foreach (var (topic, payload) in result.Reroutes) outlet.SendMoreFrame(topic).SendFrame(payload);
                     break;
                 default:
-                    EngineLog.Warning("world channel: dropped a message: " + result.Reason);
+                    NoteDrop(result.Reason);
                     break;
             }
             message = null;
         }
+    }
+
+    /// <summary>Poller thread: logs a dropped message, at most <see cref="DropsLoggedPerSecond"/> a second.</summary>
+    private void NoteDrop(string reason)
+    {
+        var second = Environment.TickCount64 / 1000;
+        if (second != _dropSecond)
+        {
+            if (_dropsThisSecond > DropsLoggedPerSecond)
+                EngineLog.Warning($"world channel: {_dropsThisSecond - DropsLoggedPerSecond} more messages dropped in that second");
+            (_dropSecond, _dropsThisSecond) = (second, 0);
+        }
+        if (++_dropsThisSecond <= DropsLoggedPerSecond) EngineLog.Warning("world channel: dropped a message: " + reason);
     }
 
     /// <summary>Poller thread: subscriptions from the subscribers travel on to the publishers, frame by frame.</summary>

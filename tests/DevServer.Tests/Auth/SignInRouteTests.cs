@@ -27,7 +27,7 @@ public sealed class SignInRouteTests(RunningHost running) : IClassFixture<Runnin
         var custom = (await _client.Ok<JWTIssueCustomIssueRespons>(new JWTCustomIssue { uid = Someone() })).token;
         var expired = new Servers.Rest.Auth.AuthService(running.Host.Database, null, new StepClock(DateTimeOffset.UtcNow.AddDays(-3)))
             .Tokens.IssueLoginToken(long.Parse(new Zqc.JwtToken { token = login }.GetUserID(), System.Globalization.CultureInfo.InvariantCulture));
-        var link = new AccountLink { uid = other.uid, platform = "Google" };
+        var link = new AccountLink { uid = other.uid, platform = "Google", idToken = other.idToken };
         var (request, header) = name switch
         {
             "no header" => ((AA.Network.Http.RequestHeader)link, (string?)null),
@@ -121,15 +121,15 @@ public sealed class SignInRouteTests(RunningHost running) : IClassFixture<Runnin
         var ownedLogin = await _client.Register(owned);
         var facebook = await _client.SignInWith(ProviderIds.Facebook, Someone());
 
-        async Task<int> Link(string login, string uid) =>
-            (await _client.Ok<AccountLinkResponse>(new AccountLink { uid = uid, platform = "Google" }, login)).error;
+        async Task<int> Link(string login, Zqc.Platform.Auth.IdentitySignInResponse identity) =>
+            (await _client.Ok<AccountLinkResponse>(new AccountLink { uid = identity.uid, platform = "Google", idToken = identity.idToken }, login)).error;
 
-        Assert.Equal(AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT, await Link(guest, "no-such-user"));
-        Assert.Equal(AccountLinkResponse.ERROR_EXIST_ACCOUNT, await Link(guest, owned.uid));
-        Assert.Equal(AccountLinkResponse.ERROR_UNABLE_LINK, await Link(ownedLogin, google.uid));
-        Assert.Equal(0, await Link(guest, google.uid));
-        Assert.Equal(AccountLinkResponse.ERROR_ALREADY_LINK, await Link(guest, google.uid));
-        Assert.Equal(AccountLinkResponse.ERROR_ALREADY_LINK, await Link(guest, facebook.uid));
+        Assert.Equal(AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT, await Link(guest, new() { uid = "no-such-user", idToken = "not.a.token" }));
+        Assert.Equal(AccountLinkResponse.ERROR_EXIST_ACCOUNT, await Link(guest, owned));
+        Assert.Equal(AccountLinkResponse.ERROR_UNABLE_LINK, await Link(ownedLogin, google));
+        Assert.Equal(0, await Link(guest, google));
+        Assert.Equal(AccountLinkResponse.ERROR_ALREADY_LINK, await Link(guest, google));
+        Assert.Equal(AccountLinkResponse.ERROR_ALREADY_LINK, await Link(guest, facebook));
         Assert.True((await _client.Ok<AccountContainResponse>(new AccountContain(), google.idToken)).exist);
     }
 

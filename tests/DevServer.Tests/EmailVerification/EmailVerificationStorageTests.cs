@@ -62,18 +62,39 @@ public sealed class EmailVerificationStorageTests : IDisposable
     }
 
     [Fact]
-    public void After_five_wrong_attempts_even_the_right_code_fails_until_a_new_one_is_sent()
+    public void Five_wrong_tries_spend_the_addresss_hour_and_a_resend_does_not_give_them_back()
     {
         var code = SendAndRead();
         for (var i = 0; i < EmailVerifications.MaxAttempts - 1; i++) Assert.Equal(EmailCheck.Wrong, _verifications.Verify(Address, Other(code)));
         Assert.Equal(EmailCheck.Passed, _verifications.Verify(Address, code)); // four wrong tries still leave one
 
         var next = SendAndRead();
-        for (var i = 0; i < EmailVerifications.MaxAttempts; i++) Assert.Equal(EmailCheck.Wrong, _verifications.Verify(Address, i % 2 == 0 ? Other(next) : "12a4"));
+        Assert.Equal(EmailCheck.Wrong, _verifications.Verify(Address, "12a4")); // the fifth wrong try of the hour
         Assert.Equal(EmailCheck.Wrong, _verifications.Verify(Address, next));
+        var resent = SendAndRead();
+        Assert.Equal(EmailCheck.Wrong, _verifications.Verify(Address, resent));
 
+        _clock.Now += EmailVerifications.Window;
         var again = SendAndRead();
         Assert.Equal(EmailCheck.Passed, _verifications.Verify(Address, again));
+    }
+
+    [Fact]
+    public void An_address_gets_five_codes_an_hour_and_the_server_its_hourly_total()
+    {
+        for (var i = 0; i < EmailVerifications.MaxSendsPerWindow; i++) Assert.Equal(EmailSend.Sent, _verifications.Send(Address));
+        var mailed = _mail.Latest(Address);
+
+        Assert.Equal(EmailSend.TooMany, _verifications.Send(Address));
+        Assert.Equal(EmailSend.TooMany, _verifications.Send("ANN@example.test"));
+        Assert.Equal(mailed, _mail.Latest(Address));
+
+        _clock.Now += EmailVerifications.Window;
+        Assert.Equal(EmailSend.Sent, _verifications.Send(Address));
+
+        for (var i = 1; i < EmailVerifications.MaxSendsPerHour; i++) Assert.Equal(EmailSend.Sent, _verifications.Send($"p{i}@example.test"));
+        Assert.Equal(EmailSend.TooMany, _verifications.Send("late@example.test"));
+        Assert.Null(_mail.Latest("late@example.test"));
     }
 
     [Fact]

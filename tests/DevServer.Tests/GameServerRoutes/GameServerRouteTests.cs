@@ -85,7 +85,8 @@ public sealed class GameServerRouteTests(RunningHost running) : IClassFixture<Ru
     public async Task The_channel_list_shows_the_live_presence_counts_and_capacity()
     {
         await using var member = await TablePlayer.ConnectAsync(running.Host.Ports.Presence, "p1", "/meta-1/");
-        await member.SendAsync(new META_ADDCMD { Channel = 2, Type = (int)CHANNEL_TYPE.STREET, house = 4, n64 = "cDE=" });
+        var login = running.Host.Auth.Tokens.IssueLoginToken(NewAccount());
+        await member.SendAsync(new META_ADDCMD { Token = login, Channel = 2, Type = (int)CHANNEL_TYPE.STREET, house = 4, n64 = "cDE=" });
         Assert.Equal(META_ERROR.OK, (await member.ReceiveAsync<META_ADD>()).error);
 
         var (status, answer) = await Send<MetaGetChannelListResponse>(new MetaGetChannelList { type = CHANNEL_TYPE.STREET, house = "4" }, NewAccount());

@@ -26,7 +26,7 @@ public sealed class WorldChannelGateTests
         { Framed("PLAYER_QQ==", Kind.CLUB, 0), "Drop", "kind 7" },
         { Framed("PLAYER_QQ==", Kind.CONNECT, 2), "Drop", "kind 2 header 2" },
         { Framed("CLUB_", Kind.CHAT, 5, "%%"), "Drop", "is not Base64" },
-        { Framed("CLUB_", Kind.CHAT, 5, WorldPayload.Base64Json(new PlayerChat { n64 = "Alice".ToBase64() })), "Drop", "Alice is in no club" },
+        { Framed("CLUB_", Kind.CHAT, 5, WorldPayload.Base64Json(new PlayerChat { n64 = "Alice".ToBase64() })), "Drop", "\"Alice\" is in no club" },
         { ["@CHAT_HOME@", "#{oops"], "Drop", "the envelope is not JSON" },
         { ["@CHAT_HOME@"], "Drop", "Netmq message is null" },
         { ["@CHAT_HOME@", "no mark"], "Drop", "Netmq message format errors" },

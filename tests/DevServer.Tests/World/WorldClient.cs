@@ -51,8 +51,9 @@ internal sealed class WorldClient : IDisposable
         return found;
     }
 
-    public static string Envelope(string topic, Kind kind, int header, string message) =>
-        WorldPayload.Json(new NetMessage { topic = topic, Kind = kind, header = header, message = message });
+    /// <summary>An envelope as a client publishes it (with its login token) or, without a token, as the relay passes it on.</summary>
+    public static string Envelope(string topic, Kind kind, int header, string message, string token = "") =>
+        WorldPayload.Json(new NetMessage { topic = topic, Kind = kind, header = header, message = message, token = token });
 
     public void Dispose()
     {

@@ -16,6 +16,21 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
 
     private WorldClient Client() => new(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut);
 
+    /// <summary>The login token of the account with the nickname (made on first use): the host's relay names senders by it.</summary>
+    private string TokenOf(string nickname)
+    {
+        var accounts = new DevServer.Storage.Accounts(running.Host.Database);
+        if (!accounts.TryCreate("local", "world-" + nickname, nickname, out var account))
+        {
+            using var connection = running.Host.Database.OpenConnection();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT id FROM accounts WHERE provider_user_id = $user";
+            command.Parameters.AddWithValue("$user", "world-" + nickname);
+            account = (long)command.ExecuteScalar()!;
+        }
+        return running.Host.Auth.Tokens.IssueLoginToken(account);
+    }
+
     private static string ChatLine(PlayerChat.TOPIC_KIND kind, string nickname, string value) =>
         WorldPayload.Base64Json(new PlayerChat { kind = kind, n64 = nickname.ToBase64(), nickname = nickname, value = value });
 
@@ -29,17 +44,24 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
         // A topic that merely begins like Alice's inbox must not reach her.
         var lookalike = "PLAYER_" + Alice64 + "X";
 
-        var chat = WorldClient.Envelope("CHAT_HOME", Kind.CHAT, 1, ChatLine(PlayerChat.TOPIC_KIND.HOME, "Alice", "hi all"));
-        var got = bob.SendUntil(() => alice.Publisher.SendMessage("CHAT_HOME", chat), m => m.Message == "#" + chat);
+        var (aliceToken, bobToken) = (TokenOf("Alice"), TokenOf("Bob"));
+
+        // Each goes out as published less the token (the names in it are already the senders' own).
+        var chatLine = ChatLine(PlayerChat.TOPIC_KIND.HOME, "Alice", "hi all");
+        var chat = WorldClient.Envelope("CHAT_HOME", Kind.CHAT, 1, chatLine);
+        var got = bob.SendUntil(() => alice.Publisher.SendMessage("CHAT_HOME", WorldClient.Envelope("CHAT_HOME", Kind.CHAT, 1, chatLine, aliceToken)), m => m.Message == "#" + chat);
         Assert.Equal("@CHAT_HOME@", got.Topic);
 
-        var echo = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, -1, Guid.NewGuid().ToString("D"));
-        var emotion = WorldClient.Envelope("CHAT_HOME", Kind.EMOTION, -1, WorldPayload.Base64Json(new PlayerEmotionInfo { n64 = Alice64, emotionIndex = 3 }));
-        var invite = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, 8, WorldPayload.Base64Json(new FriendInvite { sender = "Bob" }));
-        bob.Publisher.SendMessage(lookalike, WorldClient.Envelope(lookalike, Kind.CHAT, 4, ChatLine(PlayerChat.TOPIC_KIND.WHISPER, "Bob", "wrong inbox")));
-        bob.Publisher.SendMessage("PLAYER_" + Alice64, invite);
-        alice.SendUntil(() => alice.Publisher.SendMessage("PLAYER_" + Alice64, echo), m => m.Message == "#" + echo);
-        alice.Publisher.SendMessage("CHAT_HOME", emotion);
+        var echoText = Guid.NewGuid().ToString("D");
+        var echo = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, -1, echoText);
+        var emotionText = WorldPayload.Base64Json(new PlayerEmotionInfo { n64 = Alice64, emotionIndex = 3 });
+        var emotion = WorldClient.Envelope("CHAT_HOME", Kind.EMOTION, -1, emotionText);
+        var inviteText = WorldPayload.Base64Json(new FriendInvite { sender = "Bob" });
+        var invite = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, 8, inviteText);
+        bob.Publisher.SendMessage(lookalike, WorldClient.Envelope(lookalike, Kind.CHAT, 4, ChatLine(PlayerChat.TOPIC_KIND.WHISPER, "Bob", "wrong inbox"), bobToken));
+        bob.Publisher.SendMessage("PLAYER_" + Alice64, WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, 8, inviteText, bobToken));
+        alice.SendUntil(() => alice.Publisher.SendMessage("PLAYER_" + Alice64, WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, -1, echoText, aliceToken)), m => m.Message == "#" + echo);
+        alice.Publisher.SendMessage("CHAT_HOME", WorldClient.Envelope("CHAT_HOME", Kind.EMOTION, -1, emotionText, aliceToken));
 
         Assert.NotNull(alice.WaitFor(m => m.Message == "#" + invite));
         Assert.NotNull(bob.WaitFor(m => m.Message == "#" + emotion));
@@ -59,23 +81,25 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
             for (var i = 0; i < frames.Length - 1; i++) mallory.SendMoreFrame(frames[i]);
             mallory.SendFrame(frames[^1]);
         }
-        string Marker(string text) => "#" + WorldClient.Envelope(inbox, Kind.CHAT, 4, ChatLine(PlayerChat.TOPIC_KIND.WHISPER, "Mallory", text));
+        var token = TokenOf("Mallory");
+        string Marker(string text, string with = "") => "#" + WorldClient.Envelope(inbox, Kind.CHAT, 4, ChatLine(PlayerChat.TOPIC_KIND.WHISPER, "Mallory", text), with);
         var framed = "@" + inbox + "@";
-        alice.SendUntil(() => Send(framed, Marker("first")), m => m.Message == Marker("first"));
+        alice.SendUntil(() => Send(framed, Marker("first", token)), m => m.Message == Marker("first"));
 
         var forged = WorldPayload.Base64Json(new ServerCommand { type = ServerCommand.Type.LogoutUser });
         var cipher = Crypto.AESEncrypt256(forged, Config.Settings.SERVER_COMMAND_AES_KEY, Config.Settings.SERVER_COMMAND_AES__IV);
-        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.COMMAND, 0, cipher));
-        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.CHAT, 7, "system"));
-        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.NOTICE, 0, "{}".ToBase64()));
-        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.FRIEND, 0, "Delete"));
-        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.CLUB, 0, "{}".ToBase64()));
-        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.CONNECT, 99, "x"));
+        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.COMMAND, 0, cipher, token));
+        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.CHAT, 7, "system", token));
+        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.NOTICE, 0, "{}".ToBase64(), token));
+        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.FRIEND, 0, "Delete", token));
+        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.CLUB, 0, "{}".ToBase64(), token));
+        Send(framed, "#" + WorldClient.Envelope(inbox, Kind.CONNECT, 99, "x", token));
         Send(framed, "#{not json");
         Send(framed, "no mark");
         Send(framed);
-        Send(framed, Marker("too"), Marker("many"));
-        Send(framed, Marker("last"));
+        Send(framed, Marker("too", token), Marker("many", token));
+        Send(framed, Marker("no token"));
+        Send(framed, Marker("last", token));
 
         Assert.NotNull(alice.WaitFor(m => m.Message == Marker("last")));
         Assert.All(alice.Received, m => Assert.Contains(m.Message, new[] { Marker("first"), Marker("last") }));

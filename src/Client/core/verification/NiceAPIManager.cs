@@ -85,7 +85,9 @@ public sealed class NiceAPIManager : SingletonMono<NiceAPIManager>
 
     public void OpenService(string tokenVersionId, string encData, string integrityValue)
     {
-        Debug.Log("OpenService -> tokenVersionId : " + tokenVersionId + ", encData : " + encData + ", integrity : " + integrityValue);
+        // The sealed request and its integrity value open the provider's page for this player: only their sizes are logged.
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "OpenService -> enc_data {0} chars, integrity {1} chars",
+            encData.Length, integrityValue.Length));
         var address = Settings.SERVICE_URL + "?" + "m=" + Uri.EscapeDataString("service")
             + "&token_version_id=" + Uri.EscapeDataString(tokenVersionId)
             + "&enc_data=" + Uri.EscapeDataString(encData)
@@ -115,7 +117,8 @@ public sealed class NiceAPIManager : SingletonMono<NiceAPIManager>
 
     public void ListenCallback(string url)
     {
-        Debug.Log("ListenCallback : " + url);
+        // The result's query carries the sealed identity data: the log names only the page.
+        Debug.Log("ListenCallback : " + LoggedAddress.Of(url));
         var query = ReadQuery(url);
         if (query.TryGetValue("enc_data", out var encData) && query.ContainsKey("token_version_id") && query.ContainsKey("integrity_value"))
         {

@@ -88,7 +88,7 @@ public sealed class VerificationListener
         response.ContentLength64 = body.Length;
         response.OutputStream.Write(body);
         response.Close();
-        Debug.Log("Received callback: " + url.AbsoluteUri);
+        Debug.Log("Received callback: " + LoggedAddress.Of(url.AbsoluteUri));
         _received.Enqueue(url.AbsoluteUri);
     }
 }

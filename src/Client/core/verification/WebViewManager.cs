@@ -40,12 +40,12 @@ public static class WebViewManager
                     if (text == "close") CloseWebView();
                     message?.Invoke(text);
                 },
-                text => { Debug.Log($"CallOnError[{text}]"); error?.Invoke(text); },
-                text => { Debug.Log($"CallOnStarted[{text}]"); started?.Invoke(text); },
-                text => { Debug.Log($"CallOnHooked[{text}]"); hooked?.Invoke(text); },
+                text => { Debug.Log($"CallOnError[{LoggedAddress.Of(text)}]"); error?.Invoke(text); },
+                text => { Debug.Log($"CallOnStarted[{LoggedAddress.Of(text)}]"); started?.Invoke(text); },
+                text => { Debug.Log($"CallOnHooked[{LoggedAddress.Of(text)}]"); hooked?.Invoke(text); },
                 text =>
                 {
-                    Debug.Log($"CallOnLoaded[{text}]");
+                    Debug.Log($"CallOnLoaded[{LoggedAddress.Of(text)}]");
                     loaded?.Invoke(text);
                     plugin.EvaluateJS(BrowserWebViewPlugin.UserAgentScript);
                 }), transparent: false, zoom: true, userAgent: "", separated: false);

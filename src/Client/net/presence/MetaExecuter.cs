@@ -115,6 +115,7 @@ public sealed partial class MetaExecuter : Behaviour
         var (x, y, z, r) = AvatarPose();
         return new META_ADDCMD
         {
+            Token = SocketKindServices.LoginToken(),
             Channel = channel.channel,
             Type = channel.type,
             house = channel.house,

@@ -22,6 +22,8 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public string Nickname => Master is { } master ? (master.GetPlayerName() is { Length: > 0 } name ? name : master.nickname) : "";
 
+    public string LoginToken => Master?.webExecuter?.token.GetToken() ?? "";
+
     public Guid AppRunGuid => Master?.Guid ?? Guid.Empty;
 
     public string PlayerName => Nickname;

@@ -17,6 +17,9 @@ public interface IWorldChannelHost
     /// <summary>The signed-in player's nickname; the channel identity is its Base64.</summary>
     string Nickname { get; }
 
+    /// <summary>The signed-in player's login token; every message the player publishes carries it, so the server knows the sender.</summary>
+    string LoginToken => "";
+
     /// <summary>Made once per app run; the presence echo carries it so two devices of one account tell each other apart.</summary>
     Guid AppRunGuid { get; }
 

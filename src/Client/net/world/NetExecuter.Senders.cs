@@ -75,7 +75,7 @@ public sealed partial class NetExecuter
     private void Send(string topic, Kind kind, int header, string message)
     {
         if (_publisher is null) return;
-        var envelope = new NetMessage { topic = topic, Kind = kind, header = header, message = message };
+        var envelope = new NetMessage { topic = topic, Kind = kind, header = header, message = message, token = Host.LoginToken };
         _publisher.SendMessage(envelope.topic, WorldPayload.Json(envelope));
     }
 }

@@ -17,7 +17,8 @@ public sealed partial class NetExecuter
         {
             var json = Crypto.AESDecrypt256(cipherText, SERVER_COMMAND_AES_KEY, SERVER_COMMAND_AES__IV).FromBase64();
             var command = WorldPayload.ReadJson<ServerCommand>(json);
-            Debug.Log("[ServerCommnad] : " + json);
+            // Commands carry purchases, states and notices of this player: the log names the kind, never the text.
+            Debug.Log("[ServerCommnad] : " + command.type);
             switch (command.type)
             {
                 case ServerCommand.Type.ChangeUserState: OnChangeUserState(command.value); break;

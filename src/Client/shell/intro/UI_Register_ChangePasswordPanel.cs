@@ -5,7 +5,10 @@ using Zqc.UI;
 
 namespace Zqc;
 
-/// <summary>The password-change panel: an ID, its current password and a new one, which the server checks.</summary>
+/// <summary>
+/// The password-change panel: an ID, its current password (or the reset code the forgotten-password panel had
+/// mailed) and a new one, which the server checks.
+/// </summary>
 public sealed class UI_Register_ChangePasswordPanel : UI_Register_PanelBase
 {
     public RegisterInputField? idInputField;

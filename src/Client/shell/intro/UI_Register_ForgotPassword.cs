@@ -6,7 +6,10 @@ using Zqc.UI;
 
 namespace Zqc;
 
-/// <summary>The forgotten-password panel: the server mails a temporary password to the account's address.</summary>
+/// <summary>
+/// The forgotten-password panel: the server mails a reset code to the account's address, which the answer
+/// shows masked. The password stays until the code is entered as the current password on the change panel.
+/// </summary>
 public sealed class UI_Register_ForgotPassword : UI_Register_PanelBase
 {
     public RegisterInputField? idInputfield;

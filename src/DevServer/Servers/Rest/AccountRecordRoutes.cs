@@ -34,7 +34,7 @@ internal static class AccountRecordRoutes
                 body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
             if (!GeneralJson.TryRead(body, out TRequest? request, out var error))
             {
-                EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({error})");
+                EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({LogText.Line(error)})");
                 return Answer(Failure(), StatusCodes.Status400BadRequest);
             }
             return handle(new AccountCall<TRequest>(request, accountId, context)) is { } response

@@ -18,8 +18,9 @@ internal static class EmailVerificationRoutes
         {
             if (!EmailAddressRule.IsWellFormed(request.email))
                 return new AccountSendEmailVerificationCodeResponse { error = AccountSendEmailVerificationCodeResponse.ERROR_INVALID_EMAIL_FORMAT };
-            verifications.Send(request.email);
-            return new AccountSendEmailVerificationCodeResponse();
+            return verifications.Send(request.email) == EmailSend.Sent
+                ? new AccountSendEmailVerificationCodeResponse()
+                : new AccountSendEmailVerificationCodeResponse { error = AccountSendEmailVerificationCodeResponse.ERROR_TOO_MANY };
         });
 
         app.MapRecord<AccountVerifyEmailVerificationCode>(request =>

@@ -76,7 +76,7 @@ internal static class FriendRoutes
     private static long? Other(Friends friends, long accountId, string? nickname, string action)
     {
         if (friends.FindByNickname(nickname ?? "") is { } other && other != accountId) return other;
-        EngineLog.Warning($"REST friend {action}: \"{nickname}\" names no other player");
+        EngineLog.Warning($"REST friend {action}: {LogText.Short(nickname)} names no other player");
         return null;
     }
 

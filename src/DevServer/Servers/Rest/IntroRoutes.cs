@@ -7,7 +7,7 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Rest;
 
 /// <summary>
-/// The intro's remaining routes: a forgotten password (a temporary one is mailed), the cancellation of an
+/// The intro's remaining routes: a forgotten password (a reset code is mailed), the cancellation of an
 /// account's withdrawal, a club's name for the club deep link, and the region lookup's stand-in.
 /// </summary>
 internal static class IntroRoutes
@@ -23,12 +23,13 @@ internal static class IntroRoutes
         var players = new Players(database, new Wallets(database));
         var houses = new HouseNames(database);
 
-        app.MapRecord<AccountResetAuthSendMail>(request =>
+        // A reset code goes to the account's address; the password changes only when the code is redeemed
+        // ("Account/ResetAuth"), and the answer shows the address masked, since anyone may ask for any id.
+        app.MapRecord<AccountResetAuthSendMail>(request => auth.PasswordResets.Send((request.id ?? "").Trim(), out var email) switch
         {
-            if (!auth.Passwords.TryResetToTemporary((request.id ?? "").Trim(), out var email, out var temporary))
-                return new AccountResetAuthSendMailResponse { error = AccountResetAuthSendMailResponse.ERROR_NOT_FOUND_ACCOUNT };
-            auth.Outbox.Add(email, "Your temporary password", string.Format(CultureInfo.InvariantCulture, "Your temporary password is {0}. Change it after signing in.", temporary));
-            return new AccountResetAuthSendMailResponse { email = email };
+            ResetSend.Sent => new AccountResetAuthSendMailResponse { email = MaskedAddress.Of(email) },
+            ResetSend.TooMany => new AccountResetAuthSendMailResponse { error = AccountResetAuthSendMailResponse.ERROR_TOO_MANY },
+            _ => new AccountResetAuthSendMailResponse { error = AccountResetAuthSendMailResponse.ERROR_NOT_FOUND_ACCOUNT },
         });
 
         app.MapAccountRecord<AccountWithdrawCancel>(auth.Tokens, call =>

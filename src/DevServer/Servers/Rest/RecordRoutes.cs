@@ -14,6 +14,11 @@ namespace DevServer.Servers.Rest;
 internal static class RecordRoutes
 {
     public static void MapRecord<TRequest>(this WebApplication app, Func<TRequest, ResponseHeader> handle)
+        where TRequest : RequestHeader, new() =>
+        app.MapRecord<TRequest>((request, _) => handle(request));
+
+    /// <summary>A record route whose handler also sees the call (the caller's address, for throttling).</summary>
+    public static void MapRecord<TRequest>(this WebApplication app, Func<TRequest, HttpContext, ResponseHeader> handle)
         where TRequest : RequestHeader, new()
     {
         var route = "/" + new TRequest().GetRoute();
@@ -24,10 +29,10 @@ internal static class RecordRoutes
                 body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
             if (!GeneralJson.TryRead(body, out TRequest? request, out var error))
             {
-                EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({error})");
+                EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({LogText.Line(error)})");
                 return Answer(new ResponseHeader { error = ResponseHeader.ERROR_UID }, StatusCodes.Status400BadRequest);
             }
-            return Answer(handle(request), StatusCodes.Status200OK);
+            return Answer(handle(request, context), StatusCodes.Status200OK);
         });
     }
 

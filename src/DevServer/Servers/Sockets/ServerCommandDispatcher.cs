@@ -26,7 +26,7 @@ internal sealed class ServerCommandDispatcher(string serverName)
             if (!TryRead<T>(data, out var command, out var error))
             {
                 session.NoteDropped();
-                EngineLog.Warning($"[{serverName}] {key} from session {session.Id} dropped: {error}");
+                EngineLog.Warning($"[{serverName}] {key} from session {session.Id} dropped: {LogText.Line(error)}");
                 return;
             }
             await handler(session, command, cancel).ConfigureAwait(false);
@@ -45,7 +45,7 @@ internal sealed class ServerCommandDispatcher(string serverName)
         if (frame.Key is null || !_handlers.TryGetValue(frame.Key, out var handler))
         {
             session.NoteDropped();
-            EngineLog.Warning($"[{serverName}] unknown command key '{frame.Key}' from session {session.Id} dropped");
+            EngineLog.Warning($"[{serverName}] unknown command key {LogText.Short(frame.Key)} from session {session.Id} dropped");
             return;
         }
         await handler(session, frame.Data, cancel).ConfigureAwait(false);

@@ -5,6 +5,9 @@ namespace Command.Client;
 /// <summary>Enters a channel with the player's record, Base64 nickname, badge, grade and avatar position.</summary>
 public sealed class META_ADDCMD
 {
+    /// <summary>The player's login token: the server names the player by the account it proves, not by the record sent.</summary>
+    public string? Token { get; set; }
+
     public int Channel { get; set; }
     public Model.UserInfo? UserInfo { get; set; }
     public int Type { get; set; }

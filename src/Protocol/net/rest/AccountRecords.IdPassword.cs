@@ -49,15 +49,24 @@ public sealed class AccountLoginAuthResponse : ResponseHeader
     public const int ERROR_NOT_FOUND_ACCOUNT = 1;
     public const int ERROR_PASSWORD = 2;
 
+    /// <summary>Too many wrong tries for the account (or from the caller): the server waits before it checks another.</summary>
+    public const int ERROR_TOO_MANY_ATTEMPTS = 3;
+
     /// <summary>The login token.</summary>
     public string token = "";
 }
 
+/// <summary>
+/// Sets a new password: <see cref="pw"/> is the current password, or the reset code
+/// <see cref="AccountResetAuthSendMail"/> mailed. Every sign-in of the account ends.
+/// </summary>
 public sealed class AccountResetAuth : RequestHeader
 {
     public const string Route = "Account/ResetAuth";
 
     public string id = "";
+
+    /// <summary>The current password or the mailed reset code.</summary>
     public string pw = "";
     public string newpw = "";
 
@@ -71,8 +80,12 @@ public sealed class AccountResetAuthResponse : ResponseHeader
     public const int ERROR_NOT_FOUND_ACCOUNT = 1;
     public const int ERROR_PASSWORD = 2;
     public const int ERROR_PW_FORMAT = 3;
+
+    /// <summary>Too many wrong tries for the account (or from the caller): the server waits before it checks another.</summary>
+    public const int ERROR_TOO_MANY_ATTEMPTS = 4;
 }
 
+/// <summary>Mails a reset code to the account's address; the password stays until the code is redeemed.</summary>
 public sealed class AccountResetAuthSendMail : RequestHeader
 {
     public const string Route = "Account/ResetAuthSendMail";
@@ -88,7 +101,10 @@ public sealed class AccountResetAuthSendMailResponse : ResponseHeader
 {
     public const int ERROR_NOT_FOUND_ACCOUNT = 1;
 
-    /// <summary>The address the reset mail went to.</summary>
+    /// <summary>The account has had its reset mails for this hour.</summary>
+    public const int ERROR_TOO_MANY = 2;
+
+    /// <summary>The address the reset mail went to, masked ("a***@e***.org").</summary>
     public string email = "";
 }
 
@@ -106,6 +122,9 @@ public sealed class AccountSendEmailVerificationCode : RequestHeader
 public sealed class AccountSendEmailVerificationCodeResponse : ResponseHeader
 {
     public const int ERROR_INVALID_EMAIL_FORMAT = 1;
+
+    /// <summary>The address has had its codes for this hour.</summary>
+    public const int ERROR_TOO_MANY = 2;
 }
 
 public sealed class AccountVerifyEmailVerificationCode : RequestHeader

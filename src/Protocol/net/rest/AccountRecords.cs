@@ -56,6 +56,9 @@ public sealed class AccountLink : RequestHeader
     /// <summary>The provider's name.</summary>
     public string platform = "";
 
+    /// <summary>The identity service's ID token of the identity being linked: the proof that the caller signed in as it.</summary>
+    public string idToken = "";
+
     public override string GetRoute() => Route;
 }
 

@@ -45,6 +45,12 @@ public sealed class NetMessage
 
     public string message = "";
 
+    /// <summary>
+    /// The publisher's login token, by which the server knows who sent the message; the server takes it out
+    /// before the message goes on, so no subscriber ever sees one.
+    /// </summary>
+    public string token = "";
+
     public DateTime time => _time;
 }
 

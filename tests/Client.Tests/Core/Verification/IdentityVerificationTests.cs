@@ -106,6 +106,26 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
     }
 
     [Fact]
+    public void The_sealed_request_and_the_result_are_logged_only_by_their_sizes()
+    {
+        GameMaster.ENABLED_LOG = true;
+        using var log = EngineLog.Capture();
+
+        var result = SubmitPage("pass", "19800101");
+        OpenInBrowser(result);
+        WaitUntil(() => _results.Count > 0);
+
+        var page = NiceAPIManager.ReadQuery(_browser.Opened[0]);
+        var secrets = new[] { page["enc_data"], page["integrity_value"], NiceAPIManager.ReadQuery(result)["enc_data"] };
+        var lines = log.Infos.Concat(log.Warnings).Concat(log.Errors).ToArray();
+        Assert.Contains($"OpenService -> enc_data {page["enc_data"].Length} chars, integrity {page["integrity_value"].Length} chars", lines);
+        Assert.Contains(lines, line => line.StartsWith("ListenCallback : ", StringComparison.Ordinal) && line.EndsWith(" chars)", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith("Received callback: ", StringComparison.Ordinal) && line.EndsWith(" chars)", StringComparison.Ordinal));
+        foreach (var secret in secrets)
+            Assert.DoesNotContain(lines, line => line.Contains(secret, StringComparison.Ordinal) || line.Contains(Uri.EscapeDataString(secret), StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_result_seen_by_the_page_and_by_the_listener_answers_once()
     {
         var result = SubmitPage("pass", "19800101");

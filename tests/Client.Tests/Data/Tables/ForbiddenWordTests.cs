@@ -69,4 +69,38 @@ public sealed class ForbiddenWordTests : DataTest
 
         Assert.Equal(["w5", "w1999"], ForbiddenWordScript.SerchForbiddenWordInText("w1999 w5 x", table.DataList));
     }
+
+    [Theory]
+    [InlineData("\u0410dmin")]           // Cyrillic capital A
+    [InlineData("\u0430dm\u0456n")]     // Cyrillic small a and i
+    [InlineData("\u0391DMIN")]           // Greek capital alpha
+    [InlineData("\uFF21\uFF44\uFF4D\uFF49\uFF4E")] // fullwidth
+    [InlineData("ad\u200Bmin")]          // a zero-width space inside
+    [InlineData("\u00C0dmin")]           // an accented A
+    [InlineData("A\u0300dmin")]          // the same accent as a combining mark
+    [InlineData("\U0001D41A\U0001D41D\U0001D426\U0001D422\U0001D427")] // mathematical bold letters
+    public void A_forbidden_nickname_dressed_in_look_alike_letters_is_still_refused(string nickname)
+    {
+        Assert.True(Words.CheckForbiddenWordInNickname(nickname));
+    }
+
+    [Theory]
+    [InlineData("you \uFF49\uFF44\uFF49\uFF4F\uFF54", "you *****")]
+    [InlineData("a \u0455\u0441\u0430m here", "a **** here")]
+    public void A_chat_word_in_look_alike_letters_is_starred_too(string line, string expected)
+    {
+        Assert.Equal(expected, Words.ChangeForbiddenWordInChat(line));
+    }
+
+    [Theory]
+    [InlineData("\u0E1C\u0E39\u0E49\u0E14\u0E39\u0E41\u0E25", true)]  // the Thai word as stored, marks and all
+    [InlineData("\u0E1C\u0E39\u0E14\u0E39\u0E41\u0E25", false)]        // without one of its marks it is another word
+    [InlineData("\uC6B4\uC601\uC790", true)]
+    [InlineData("\u0411\u043E\u0440\u0438\u0441", false)]             // a plain Cyrillic name
+    public void Other_scripts_keep_their_marks_and_plain_names_pass(string nickname, bool refused)
+    {
+        var words = ScriptTable.Of<ForbiddenWordScript>("NICKNAME,\u0E1C\u0E39\u0E49\u0E14\u0E39\u0E41\u0E25\nNICKNAME,\uC6B4\uC601\uC790\n");
+
+        Assert.Equal(refused, words.CheckForbiddenWordInNickname(nickname));
+    }
 }

@@ -25,7 +25,7 @@ public sealed class EnvelopeRecordTests : IDisposable
         { new FriendInvite { sender = "A", GameData = new FriendInviteGameData { RoomBuyin = 5m } },
             """{"sender":"A","walletKind":0,"area":0,"Channel":"","GameData":{"RoomNumber":0,"RoomBetRule":0,"RoomFake":false,"RoomEntry":false,"RoomDealer":0,"RoomForFriends":false,"RoomType":0,"RoomName":""},"GameType":0}""" },
         { new NetMessage { topic = "CHAT_HOME", Kind = Kind.EMOTION, header = -1, message = "m" },
-            """{"topic":"CHAT_HOME","Kind":3,"header":-1,"message":"m"}""" },
+            """{"topic":"CHAT_HOME","Kind":3,"header":-1,"message":"m","token":""}""" },
     };
 
     [Theory]

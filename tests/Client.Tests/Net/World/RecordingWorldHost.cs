@@ -23,6 +23,8 @@ public sealed class RecordingWorldHost : IWorldChannelHost
     public List<PlayerWalletInfo> ServerWallets { get; } = new();
 
     public string Nickname { get; set; } = "Alice";
+
+    public string LoginToken { get; set; } = "";
     public Guid AppRunGuid { get; set; } = Guid.NewGuid();
     public string PlayerName { get; set; } = "Alice A.";
     public int PlayerLevel { get; set; } = 7;

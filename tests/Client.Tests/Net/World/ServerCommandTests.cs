@@ -150,4 +150,17 @@ public sealed class ServerCommandTests : WorldChannelFixture
         Assert.Empty(Player.Calls);
         Assert.Contains(log.Errors, e => e.StartsWith("CommandMessage error : ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_command_is_logged_by_its_kind_and_never_by_its_text()
+    {
+        GameMaster.ENABLED_LOG = true;
+        using var log = EngineLog.Capture();
+        var club = "{\"seq\":12,\"name\":\"Secret Aces\"}".ToBase64();
+
+        Command(ServerCommand.Type.XsollaPurchaseSuccess, "{\"id\":801,\"value\":\"" + club + "\"}");
+
+        Assert.Contains("[ServerCommnad] : XsollaPurchaseSuccess", log.Infos);
+        Assert.DoesNotContain(log.Infos.Concat(log.Warnings).Concat(log.Errors), line => line.Contains(club, StringComparison.Ordinal) || line.Contains("801", StringComparison.Ordinal));
+    }
 }

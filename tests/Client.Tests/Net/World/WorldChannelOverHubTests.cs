@@ -20,12 +20,23 @@ public sealed class WorldChannelOverHubTests(DevServers servers) : ClientTest, I
     private Device Sign(string nickname)
     {
         var executer = new SceneObject("device").AddComponent<NetExecuter>();
-        var player = new RecordingWorldHost { Nickname = nickname };
+        var player = new RecordingWorldHost { Nickname = nickname, LoginToken = servers.Host.Auth.Tokens.IssueLoginToken(AccountNamed(nickname)) };
         var subscriber = new XSubscriber($"tcp://127.0.0.1:{servers.Host.Ports.WorldOut}");
         executer.Host = player;
         executer.Init(null, new XPublisher($">tcp://127.0.0.1:{servers.Host.Ports.WorldIn}"), subscriber);
         executer.StartNetwork();
         return new Device(executer, player, subscriber);
+    }
+
+    /// <summary>The account with the nickname, made on first use: the world server names senders by their accounts.</summary>
+    private long AccountNamed(string nickname)
+    {
+        if (new DevServer.Storage.Accounts(servers.Host.Database).TryCreate("local", "world-" + nickname, nickname, out var made)) return made;
+        using var connection = servers.Host.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT id FROM accounts WHERE provider = 'local' AND provider_user_id = $user";
+        command.Parameters.AddWithValue("$user", "world-" + nickname);
+        return (long)command.ExecuteScalar()!;
     }
 
     /// <summary>Whispers from <paramref name="from"/> to the account's inbox until every device has one waiting.</summary>

@@ -43,9 +43,12 @@ public sealed class SignInEndToEndTests(DevServers servers) : SignInTest(servers
 
         var googleToken = Await<string?>(Providers.googleProviders.Signin);
         var googleUser = Await<string>(answer => Auth.AuthGoogleLink(googleToken!, answer));
-        var linked = Call<AccountLinkResponse>(new AccountLink { uid = googleUser, platform = "Google" });
-        var again = Call<AccountLinkResponse>(new AccountLink { uid = googleUser, platform = "Google" });
+        // The user id alone proves nothing; the linked identity's own ID token does.
+        var unproved = Call<AccountLinkResponse>(new AccountLink { uid = googleUser, platform = "Google" });
+        var linked = Call<AccountLinkResponse>(new AccountLink { uid = googleUser, platform = "Google", idToken = Auth.LinkedIdToken });
+        var again = Call<AccountLinkResponse>(new AccountLink { uid = googleUser, platform = "Google", idToken = Auth.LinkedIdToken });
 
+        Assert.Equal(AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT, unproved.error);
         Assert.Equal(0, linked.error);
         Assert.Equal(AccountLinkResponse.ERROR_ALREADY_LINK, again.error);
         // The Google identity now signs in to the same account.

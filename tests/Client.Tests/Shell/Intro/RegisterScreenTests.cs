@@ -172,22 +172,38 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
     }
 
     [Fact]
-    public void A_forgotten_password_is_replaced_by_a_mailed_temporary_one()
+    public void A_forgotten_password_is_reset_with_the_mailed_code_on_the_change_panel()
     {
-        var (id, _) = RegisteredAccount();
+        Zqc.Lang.SetUITexts(new Dictionary<string, string> { ["REGISTER_TEMPPASSWORD_SEND"] = "Sent to {0}" });
+        var (id, password) = RegisteredAccount();
         Screen.OnClickForgotPasswordButton();
-        var panel = Screen.forgotPasswordPanel!;
-        panel.idInputfield!.Text = id;
+        var forgot = Screen.forgotPasswordPanel!;
+        forgot.idInputfield!.Text = id;
 
-        panel.Send();
-        Assert.False(panel.sendButton!.Interactable);
+        forgot.Send();
+        Assert.False(forgot.sendButton!.Interactable);
         Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
 
-        Assert.False(panel.sendButton.Interactable);
+        // The answer names the address only masked; asking changed nothing yet.
+        Assert.Equal("Sent to u***@e***.org", Assert.Single(Popups).MsgText);
+        Assert.False(forgot.sendButton.Interactable);
+        Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, password, answer)));
         var mail = new DevServer.Storage.MailOutbox(Servers.Host.Database, TimeProvider.System).Latest(id + "@example.org")!;
-        var temporary = System.Text.RegularExpressions.Regex.Match(mail.Body, @"is (\S+)\.").Groups[1].Value;
-        Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, temporary, answer)));
-        Assert.Null(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "secret-123", answer)));
+        var code = System.Text.RegularExpressions.Regex.Match(mail.Body, @"code is (\S+)\.").Groups[1].Value;
+        Assert.Equal(DevServer.Storage.PasswordResets.CodeLength, code.Length);
+
+        Popups[0].OnClick_OK();
+        Screen.OnClickChangePasswordButton();
+        var change = Screen.changePasswordPanel!;
+        change.idInputField!.Text = id;
+        change.passwordInputField!.Text = code;
+        change.newPasswordInputField!.Text = "fresh-789";
+        change.OnClickOK();
+        Host.RunUntil(() => Popups.Any(p => p.MsgText == "REGISTER_CHANGEPASSWORD_SUCCESS"), TimeSpan.FromSeconds(10));
+
+        Assert.NotNull(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, "fresh-789", answer)));
+        Assert.Null(Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, id, password, answer)));
+        Assert.False(Await<bool>(answer => Providers.accountAuthProviders.ChangePassword(Executer, id, code, "again-789", answer)));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class AccountRecordTests
         { typeof(AccountXsollaLogin), "" },
         { typeof(JWTIssue), "" },
         { typeof(AccountRegister), "nickname:string gender:number adult:bool device_id:string connInfo:string dupInfo:string" },
-        { typeof(AccountLink), "uid:string platform:string" },
+        { typeof(AccountLink), "uid:string platform:string idToken:string" },
         { typeof(AccountCreateAuth), "id:string pw:string email:string code:string" },
         { typeof(AccountLoginAuth), "id:string pw:string" },
         { typeof(AccountResetAuth), "id:string pw:string newpw:string" },

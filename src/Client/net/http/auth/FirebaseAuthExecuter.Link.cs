@@ -6,8 +6,12 @@ namespace AA.Network.Auth;
 
 public sealed partial class FirebaseAuthExecuter
 {
-    // Account links: sign in with the provider only to learn its user id for "Account/Link". The executer's
-    // own user id and what is stored stay as they were.
+    // Account links: sign in with the provider to learn its user id for "Account/Link", and the identity's ID
+    // token, which the server asks for as proof (kept in LinkedIdToken). The executer's own user id and what is
+    // stored stay as they were.
+
+    /// <summary>The ID token of the identity the last successful link sign-in signed in as; empty before one.</summary>
+    public string LinkedIdToken { get; private set; } = "";
 
     public void AuthGoogleLink(string idToken, Action<string> result)
     {
@@ -56,12 +60,17 @@ public sealed partial class FirebaseAuthExecuter
 
     private void Link(Func<Task<IFirebaseUser>> start, string linkedLine, string failFormat, Action<string>? result)
     {
-        MainThreadFlow.Begin(start).ContinueOnMain(MainLoop, done =>
+        MainThreadFlow.Begin(async () =>
         {
-            if (done.IsCompletedSuccessfully && done.Result.UserId.Length > 0)
+            var user = await start();
+            return (User: user, Token: user.UserId.Length > 0 ? await user.TokenAsync(false) : "");
+        }).ContinueOnMain(MainLoop, done =>
+        {
+            if (done.IsCompletedSuccessfully && done.Result.User.UserId.Length > 0)
             {
-                Answer(result, done.Result.UserId);
-                Debug.Log(linkedLine + done.Result.UserId);
+                LinkedIdToken = done.Result.Token;
+                Answer(result, done.Result.User.UserId);
+                Debug.Log(linkedLine + done.Result.User.UserId);
                 return;
             }
             if (!done.IsCanceled) Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, failFormat, Reason(done)));

@@ -4,7 +4,8 @@ namespace DevServer.Servers.Rest.Auth;
 
 /// <summary>
 /// Everything sign-in keeps and checks, made once per REST server: the identity service's users, accounts by
-/// identity, id/password accounts with their e-mail codes, the mail outbox, the login sessions and the tokens.
+/// identity, id/password accounts with their e-mail and reset codes, the mail outbox, the login sessions, the
+/// tokens and the sign-in throttle.
 /// Route groups that need the caller's account take <see cref="Tokens"/> (see <see cref="AuthorizedRecords"/>).
 /// </summary>
 internal sealed class AuthService
@@ -17,8 +18,10 @@ internal sealed class AuthService
         Passwords = new PasswordAccounts(database, Clock);
         Outbox = new MailOutbox(database, Clock);
         EmailVerifications = new EmailVerifications(database, Outbox, Clock);
+        PasswordResets = new PasswordResets(database, Outbox, Clock);
         Sessions = new LoginSessions(database);
-        Tokens = new AuthTokens(new SigningKeys(new ServerSecrets(database), signingKeySetting), Sessions, Clock);
+        Tokens = new AuthTokens(new SigningKeys(new ServerSecrets(database), signingKeySetting), Sessions, Clock, Users.TokenGeneration);
+        SignInThrottle = new SignInThrottle(Clock);
     }
 
     public TimeProvider Clock { get; }
@@ -27,8 +30,27 @@ internal sealed class AuthService
     public PasswordAccounts Passwords { get; }
     public MailOutbox Outbox { get; }
     public EmailVerifications EmailVerifications { get; }
+    public PasswordResets PasswordResets { get; }
     public LoginSessions Sessions { get; }
     public AuthTokens Tokens { get; }
+
+    /// <summary>Slows down password guessing, per account and per caller address.</summary>
+    public SignInThrottle SignInThrottle { get; }
+
+    /// <summary>
+    /// Ends every way into the account an identity user signs in to, after its credentials changed: its login
+    /// sessions (so every login token), and the refresh, ID and custom tokens of each identity that signs in to it.
+    /// </summary>
+    public void EndEverySignIn(string uid)
+    {
+        var uids = new List<string> { uid };
+        if (Accounts.TryFindAccount(uid, out var account))
+        {
+            Sessions.EndAll(account);
+            uids.AddRange(Accounts.IdentitiesOf(account));
+        }
+        Users.EndTokens(uids);
+    }
 
     /// <summary>The words no nickname may be; the host sets the table of its content folder.</summary>
     public ForbiddenNicknames Nicknames { get; init; } = ForbiddenNicknames.Load(null);

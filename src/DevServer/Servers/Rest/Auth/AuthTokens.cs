@@ -9,7 +9,8 @@ namespace DevServer.Servers.Rest.Auth;
 /// Issues and reads the four kinds of token: provider tokens (the stand-in Google, Facebook and Apple sign-ins),
 /// custom tokens (the app server's sign-in token for guests and id/password accounts), ID tokens (the stand-in
 /// identity service's, carried by the three sign-in routes) and login tokens (the app's, carried by every other
-/// authorised route). Each kind has its own key and audience; login tokens also need a live session.
+/// authorised route). Each kind has its own key and audience; login tokens also need a live session, and
+/// custom and ID tokens carry their user's token generation, so a credential change ends those issued before.
 /// </summary>
 internal sealed class AuthTokens
 {
@@ -29,11 +30,15 @@ internal sealed class AuthTokens
     private readonly byte[] _customKey;
     private readonly byte[] _idKey;
     private readonly byte[] _loginKey;
+    private const string GenerationClaim = "gen";
+
     private readonly LoginSessions _sessions;
     private readonly TimeProvider _clock;
+    private readonly Func<string, long> _generationOf;
 
-    public AuthTokens(SigningKeys keys, LoginSessions sessions, TimeProvider clock)
+    public AuthTokens(SigningKeys keys, LoginSessions sessions, TimeProvider clock, Func<string, long>? generationOf = null)
     {
+        _generationOf = generationOf ?? (_ => 0);
         _providerKey = keys.For("provider-token");
         _customKey = keys.For("custom-token");
         _idKey = keys.For("id-token");
@@ -53,18 +58,20 @@ internal sealed class AuthTokens
         return check;
     }
 
-    public string IssueCustomToken(string uid) => Issue(_customKey, CustomAudience, uid, CustomTokenSeconds, null);
+    public string IssueCustomToken(string uid) =>
+        Issue(_customKey, CustomAudience, uid, CustomTokenSeconds, c => c[GenerationClaim] = _generationOf(uid));
 
-    public TokenCheck ReadCustomToken(string? token, out string uid) => ReadSubject(_customKey, CustomAudience, token, out uid);
+    public TokenCheck ReadCustomToken(string? token, out string uid) => ReadUserToken(_customKey, CustomAudience, token, out uid);
 
     public string IssueIdToken(string uid, string provider) =>
         Issue(_idKey, IdAudience, uid, IdTokenSeconds, c =>
         {
             c["user_id"] = uid;
             c["sign_in_provider"] = provider;
+            c[GenerationClaim] = _generationOf(uid);
         });
 
-    public TokenCheck ReadIdToken(string? token, out string uid) => ReadSubject(_idKey, IdAudience, token, out uid);
+    public TokenCheck ReadIdToken(string? token, out string uid) => ReadUserToken(_idKey, IdAudience, token, out uid);
 
     /// <summary>A login token for an account, with the claims the client reads (its id as "nameid", "role", times).</summary>
     public string IssueLoginToken(long accountId)
@@ -109,11 +116,19 @@ internal sealed class AuthTokens
         return Jwt.Sign(claims, key);
     }
 
-    private TokenCheck ReadSubject(byte[] key, string audience, string? token, out string subject)
+    /// <summary>A custom or ID token: its subject is the user, and it is of the user's current token generation.</summary>
+    private TokenCheck ReadUserToken(byte[] key, string audience, string? token, out string subject)
     {
         var check = Read(key, audience, token, out var claims);
         subject = check == TokenCheck.Valid ? Text(claims, "sub") : "";
-        return check == TokenCheck.Valid && subject.Length == 0 ? TokenCheck.Invalid : check;
+        if (check != TokenCheck.Valid) return check;
+        TryNumber(claims, GenerationClaim, out var generation);
+        if (subject.Length == 0 || generation != _generationOf(subject))
+        {
+            subject = "";
+            return TokenCheck.Invalid;
+        }
+        return check;
     }
 
     /// <summary>Checks form, signature, issuer and audience, then time: valid up to and including the second of "exp".</summary>

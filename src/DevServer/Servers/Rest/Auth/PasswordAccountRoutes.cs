@@ -3,13 +3,15 @@ using System.Text.RegularExpressions;
 using AA.Network.Http;
 using DevServer.Storage;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Zqc.Network.Http;
 
 namespace DevServer.Servers.Rest.Auth;
 
 /// <summary>
 /// The app's own id/password accounts: creation (after the e-mail routes proved the address), sign-in (answered with a custom sign-in token
-/// for the identity service) and password change. None of these routes carries a token.
+/// for the identity service, throttled against guessing) and password change (with the current password or a mailed reset code, which
+/// ends every sign-in of the account). None of these routes carries a token.
 /// </summary>
 internal static partial class PasswordAccountRoutes
 {
@@ -19,22 +21,58 @@ internal static partial class PasswordAccountRoutes
     {
         app.MapRecord<AccountCreateAuth>(request => new AccountCreateAuthResponse { error = Create(auth, request) });
 
-        app.MapRecord<AccountLoginAuth>(request => auth.Passwords.Check(request.id ?? "", request.pw ?? "", out var uid) switch
-        {
-            PasswordCheck.Accepted => new AccountLoginAuthResponse { token = auth.Tokens.IssueCustomToken(uid) },
-            PasswordCheck.NoSuchAccount => new AccountLoginAuthResponse { error = AccountLoginAuthResponse.ERROR_NOT_FOUND_ACCOUNT },
-            _ => new AccountLoginAuthResponse { error = AccountLoginAuthResponse.ERROR_PASSWORD },
-        });
+        app.MapRecord<AccountLoginAuth>((request, context) => new AccountLoginAuthResponse { error = SignIn(auth, request, CallerAddress(context), out var token), token = token });
 
-        app.MapRecord<AccountResetAuth>(request =>
+        app.MapRecord<AccountResetAuth>((request, context) => new AccountResetAuthResponse { error = Reset(auth, request, CallerAddress(context)) });
+    }
+
+    /// <summary>The caller's network address, one of the two keys the sign-in throttle counts by.</summary>
+    public static string CallerAddress(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    private static int SignIn(AuthService auth, AccountLoginAuth request, string address, out string token)
+    {
+        token = "";
+        var id = request.id ?? "";
+        if (!auth.SignInThrottle.TryAdmit(id, address, out _)) return AccountLoginAuthResponse.ERROR_TOO_MANY_ATTEMPTS;
+        switch (auth.Passwords.Check(id, request.pw ?? "", out var uid))
         {
-            var check = auth.Passwords.Check(request.id ?? "", request.pw ?? "", out _);
-            if (check == PasswordCheck.NoSuchAccount) return new AccountResetAuthResponse { error = AccountResetAuthResponse.ERROR_NOT_FOUND_ACCOUNT };
-            if (check == PasswordCheck.WrongPassword) return new AccountResetAuthResponse { error = AccountResetAuthResponse.ERROR_PASSWORD };
-            if (!IsPassword(request.newpw)) return new AccountResetAuthResponse { error = AccountResetAuthResponse.ERROR_PW_FORMAT };
-            auth.Passwords.ChangePassword(request.id!, request.pw!, request.newpw!);
-            return new AccountResetAuthResponse();
-        });
+            case PasswordCheck.Accepted:
+                auth.SignInThrottle.Succeeded(id);
+                token = auth.Tokens.IssueCustomToken(uid);
+                return ResultCodes.Success;
+            case PasswordCheck.NoSuchAccount:
+                auth.SignInThrottle.Failed(id, address);
+                return AccountLoginAuthResponse.ERROR_NOT_FOUND_ACCOUNT;
+            default:
+                auth.SignInThrottle.Failed(id, address);
+                return AccountLoginAuthResponse.ERROR_PASSWORD;
+        }
+    }
+
+    /// <summary>
+    /// A new password, proved by the current one or by the reset code the account's address was mailed. Either
+    /// way every sign-in of the account ends: whoever knew the old password is out.
+    /// </summary>
+    private static int Reset(AuthService auth, AccountResetAuth request, string address)
+    {
+        var id = request.id ?? "";
+        if (!auth.Passwords.TryFindUser(id, out var uid))
+        {
+            auth.SignInThrottle.Failed(id, address);
+            return AccountResetAuthResponse.ERROR_NOT_FOUND_ACCOUNT;
+        }
+        if (!IsPassword(request.newpw)) return AccountResetAuthResponse.ERROR_PW_FORMAT;
+        if (!auth.SignInThrottle.TryAdmit(id, address, out _)) return AccountResetAuthResponse.ERROR_TOO_MANY_ATTEMPTS;
+        var proved = auth.Passwords.Check(id, request.pw ?? "", out _) == PasswordCheck.Accepted || auth.PasswordResets.TryRedeem(id, request.pw);
+        if (!proved)
+        {
+            auth.SignInThrottle.Failed(id, address);
+            return AccountResetAuthResponse.ERROR_PASSWORD;
+        }
+        auth.SignInThrottle.Succeeded(id);
+        auth.Passwords.SetPassword(id, request.newpw);
+        auth.EndEverySignIn(uid);
+        return ResultCodes.Success;
     }
 
     private static int Create(AuthService auth, AccountCreateAuth request)

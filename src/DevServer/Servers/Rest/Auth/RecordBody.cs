@@ -16,7 +16,7 @@ internal static class RecordBody
         using (var reader = new StreamReader(context.Request.Body))
             body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
         if (GeneralJson.TryRead(body, out TRequest? request, out var error)) return (request, null);
-        EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({error})");
+        EngineLog.Warning($"REST {route}: the body is not a {typeof(TRequest).Name} ({LogText.Line(error)})");
         return (null, Answer(new ResponseHeader { error = ResponseHeader.ERROR_UID }, StatusCodes.Status400BadRequest));
     }
 

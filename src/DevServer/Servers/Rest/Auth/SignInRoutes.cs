@@ -1,6 +1,7 @@
 using System.Globalization;
 using AA.Network.Http;
 using DevServer.Storage;
+using Engine;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Network.Http;
 
@@ -8,7 +9,7 @@ namespace DevServer.Servers.Rest.Auth;
 
 /// <summary>
 /// The app server's sign-in: a guest's custom token for its device, whether the signed-in identity has an
-/// account, registration, the login token, and linking a guest account to a provider identity.
+/// account, registration, the login token, and linking a guest account to a provider identity it proves.
 /// </summary>
 internal static class SignInRoutes
 {
@@ -36,9 +37,10 @@ internal static class SignInRoutes
                 ? new JWTIssueResponse { token = auth.Tokens.IssueLoginToken(account) }
                 : Failed());
 
+        // The identity to link is proved by its own ID token: a user id alone names someone, it proves nothing.
         app.MapLoginRecord<AccountLink>(auth.Tokens, (request, account) => new AccountLinkResponse
         {
-            error = auth.Accounts.Link(account, request.uid ?? "", request.platform ?? "") switch
+            error = LinkedIdentity(auth, request) is not { } uid ? AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT : auth.Accounts.Link(account, uid, request.platform ?? "") switch
             {
                 LinkOutcome.Linked => ResultCodes.Success,
                 LinkOutcome.UserHasAccount => AccountLinkResponse.ERROR_EXIST_ACCOUNT,
@@ -47,6 +49,22 @@ internal static class SignInRoutes
                 _ => AccountLinkResponse.ERROR_IMPOSSIBLE_ACCOUNT,
             },
         });
+    }
+
+    /// <summary>The identity user the link's ID token proves, when it is the one the link names (or it names none).</summary>
+    private static string? LinkedIdentity(AuthService auth, AccountLink request)
+    {
+        if (auth.Tokens.ReadIdToken(request.idToken, out var uid) != TokenCheck.Valid)
+        {
+            EngineLog.Warning("REST Account/Link: refused, the linked identity's ID token does not pass");
+            return null;
+        }
+        if (!string.IsNullOrEmpty(request.uid) && request.uid != uid)
+        {
+            EngineLog.Warning("REST Account/Link: refused, the ID token is another identity's");
+            return null;
+        }
+        return uid;
     }
 
     private static AccountRegisterResponse Register(AuthService auth, AccountRegister request, string uid)

@@ -10,32 +10,33 @@ public sealed class ForbiddenWordScriptData : ScriptData
     }
 
     public SORT_TYPE sort;
-    /// <summary>Compared as a whole token, ignoring letter case.</summary>
+    /// <summary>Compared as a whole token, both folded (<see cref="WordFold"/>): letter case and look-alike letters do not matter.</summary>
     public string forbiddenWord = "";
 }
 
 /// <summary>
 /// The forbidden words (file "forbidden_word") and the two checks over them: nicknames are refused, chat words
 /// starred. Text is cut into tokens at single spaces only, so a word matches where it stands alone between spaces.
+/// Tokens and words are compared folded (<see cref="WordFold"/>), so "Ａｄｍｉｎ" or a Cyrillic "Аdmin" is "admin".
 /// </summary>
 public sealed class ForbiddenWordScript : Script_ListData<ForbiddenWordScriptData>
 {
     private const char TokenSeparator = ' ';
 
     /// <summary>
-    /// The stored word of every record that equals a token of the text (ordinal, ignoring case), once per record.
+    /// The stored word of every record that equals a token of the text (both folded), once per record.
     /// The records are checked in parallel on worker threads; the call returns when all are checked, with the
     /// matches in record order.
     /// </summary>
     public static List<string> SerchForbiddenWordInText(string targetText, IReadOnlyList<ForbiddenWordScriptData> forbiddenWordList)
     {
-        var tokens = (targetText ?? "").Split(TokenSeparator);
+        var tokens = (targetText ?? "").Split(TokenSeparator).Select(WordFold.Fold).ToHashSet(StringComparer.Ordinal);
         var found = new List<(int Index, string Word)>();
         var gate = new object();
         Parallel.For(0, forbiddenWordList.Count, i =>
         {
             var word = forbiddenWordList[i].forbiddenWord ?? "";
-            if (!tokens.Any(t => string.Equals(t, word, StringComparison.OrdinalIgnoreCase))) return;
+            if (!tokens.Contains(WordFold.Fold(word))) return;
             lock (gate) found.Add((i, word));
         });
         return found.OrderBy(f => f.Index).Select(f => f.Word).ToList();
@@ -56,9 +57,13 @@ public sealed class ForbiddenWordScript : Script_ListData<ForbiddenWordScriptDat
         if (found.Count == 0) return line;
         var tokens = line.Split(TokenSeparator);
         // Longest first, so of two words that both equal a token the longer one decides; OrderBy is stable.
+        var folded = tokens.Select(WordFold.Fold).ToArray();
         foreach (var forbidden in found.Distinct(StringComparer.Ordinal).OrderByDescending(w => w.Length))
+        {
+            var foldedWord = WordFold.Fold(forbidden);
             for (var i = 0; i < tokens.Length; i++)
-                if (string.Equals(tokens[i], forbidden, StringComparison.OrdinalIgnoreCase)) tokens[i] = new string('*', forbidden.Length);
+                if (folded[i] == foldedWord) tokens[i] = new string('*', forbidden.Length);
+        }
         return string.Join(TokenSeparator, tokens);
     }
 }
