@@ -19,7 +19,7 @@ public sealed class TextKeyCoverageTests
     private static readonly string[] s_builtKeys =
     [
         "ERROR_SLOT_NETWORK_1",
-        "ERROR_ACCOUNT_LOGINAUTH_1",
+        "ERROR_ACCOUNT_LOGINAUTH_1", "ERROR_ACCOUNT_LOGINAUTH_2",
         "ERROR_REQUEST",
         "LANGUAGE_ENG", "LANGUAGE_KOR", "LANGUAGE_ZHC", "LANGUAGE_ZHT", "LANGUAGE_THA",
     ];
