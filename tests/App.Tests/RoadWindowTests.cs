@@ -27,6 +27,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (string File, bool Logo)[] s_stops =
     [
         ("1-intro.png", true),
+        ("1b-in-preparation.png", false),
         ("2-signed-in.png", true),
         ("3-slot.png", false),
         ("4-spin-settled.png", false),

@@ -105,6 +105,20 @@ public partial class MainMenuProfile : Behaviour
     /// <summary>The amount of the wallet of a house (0 the active house); 0 when there is no such wallet.</summary>
     public decimal GetWalletCoin(int houseSeq) => Wallets.Amount(houseSeq == 0 ? houseKind : houseSeq);
 
+    /// <summary>The wealth grades' lower bounds.</summary>
+    public enum STANDARD_AMOUNT : long
+    {
+        DEFAULT = 0,
+        HUNDRED_MILLION = 100_000_000,
+        ONE_BILLION = 1_000_000_000,
+    }
+
+    /// <summary>The wealth grade of an amount: 2 from a billion, 1 from a hundred million, else 0.</summary>
+    public static int GetGrade(decimal amount) => amount >= (long)STANDARD_AMOUNT.ONE_BILLION ? 2 : amount >= (long)STANDARD_AMOUNT.HUNDRED_MILLION ? 1 : 0;
+
+    /// <summary>The grade of an amount; with none given (0, or -1) the grade of the player's gold wallet.</summary>
+    public int GetGradeValue(decimal amount = 0) => GetGrade(amount is 0 or -1 ? GetWalletCoin((int)WalletKind.Gold) : amount);
+
     /// <summary>The wallet's count (charges used for gold, gifts for seeds); 0 without the wallet.</summary>
     public int GetWalletCountValue(int houseSeq = (int)WalletKind.Gold) => Wallets.ChargeCount(houseSeq);
 

@@ -18,7 +18,10 @@ public sealed partial class ReddotManager
 
     private static WebExecuter? Web => s_executer.Value();
 
-    /// <summary>Called each time the main menu finishes opening; the requests leave 5 s later, without holding a frame.</summary>
+    /// <summary>
+    /// Called each time the main menu finishes opening; the requests leave 5 s later, without holding a frame. The
+    /// slot-reward badges are not among them: a home scene's start asks for those.
+    /// </summary>
     public void RequestReddotData()
     {
         CheckFirstReddotActiveTime();
@@ -35,9 +38,8 @@ public sealed partial class ReddotManager
             RequestFriend();
             RequestMail();
             RequestInquiry();
-            RequestNewSlotBanner();
             RequestRewardAd();
-            RequestSlotReward();
+            RequestNewSlotBanner();
         }
         catch (Exception ex)
         {

@@ -17,10 +17,13 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
     public readonly Queue<EventInfo> EVENT_LIST = new();
     public readonly List<ITracker> trackers = new();
 
+    /// <summary>How many of the latest finished events <see cref="Sent"/> keeps; a long run must not grow it for ever.</summary>
+    public const int SentKept = 256;
+
     private static readonly LoopLocal<List<EventInfo>> s_sent = new(() => new List<EventInfo>());
     private Routine? _sendPass;
 
-    /// <summary>Every event finished (queued) this run, oldest first.</summary>
+    /// <summary>The latest events finished (queued) this run, at most <see cref="SentKept"/>, oldest first.</summary>
     public static IReadOnlyList<EventInfo> Sent => s_sent.Value;
 
     public bool IsSending => _sendPass is { IsRunning: true };
@@ -31,7 +34,9 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
 
     public void Done(EventInfo info)
     {
-        s_sent.Value.Add(info);
+        var sent = s_sent.Value;
+        if (sent.Count >= SentKept) sent.RemoveRange(0, sent.Count - SentKept + 1);
+        sent.Add(info);
         EVENT_LIST.Enqueue(info);
         if (!IsSending) _sendPass = StartRoutine(SendPass());
     }

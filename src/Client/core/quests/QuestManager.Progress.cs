@@ -6,17 +6,18 @@ namespace Zqc;
 
 public sealed partial class QuestManager
 {
-    /// <summary>A game reports an event: every matching quest advances, capped at its objective.</summary>
-    public void IncreaseQuestCount(Game game, Objective obj, int increaseCount)
+    /// <summary>A game reports an event: every matching quest advances, capped at its objective. Amounts are 64-bit (a win can pass 2^31).</summary>
+    public void IncreaseQuestCount(Game game, Objective obj, long increaseCount)
     {
         Advance(game, obj, increaseCount);
         UpdateQuestAction?.Invoke();
     }
 
-    private void Advance(Game game, Objective obj, int increaseCount)
+    private void Advance(Game game, Objective obj, long increaseCount)
     {
         foreach (var quest in AllQuestList.Where(q => q.script.game == game && q.script.objective == obj).ToArray())
         {
+            // Capped at the step's objective, so the amount added fits 32 bits whatever was reported.
             increaseCount = Math.Min(increaseCount, quest.objective_count);
             quest.current_count = unchecked((int)(quest.current_count + increaseCount));
             if (quest.current_count < quest.objective_count || quest.receivedState != quest.PROCEEDING) continue;

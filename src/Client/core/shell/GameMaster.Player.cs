@@ -121,7 +121,8 @@ public sealed partial class GameMaster
 
     private int Part(Kind kind) => playerParts is { IsDestroyed: false } avatar ? avatar.GetPartsInfo(kind) : 0;
 
-    public string GetPlayerName() => playerParts?.nickname ?? "";
+    /// <summary>The avatar's nickname; before there is an avatar, the nickname the master holds.</summary>
+    public string GetPlayerName() => playerParts?.nickname is { Length: > 0 } shown ? shown : nickname ?? "";
 
     public int GetPlayerLevel() => profile.m_levelValue;
 

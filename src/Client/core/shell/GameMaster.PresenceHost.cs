@@ -18,7 +18,8 @@ public sealed partial class GameMaster
 
         public string nickname64 => master.GetPlayerName().ToBase64();
 
-        public int Grade => master.GetPlayerLevel();
+        /// <summary>The wealth grade of the player's gold, which colours the name others see.</summary>
+        public int Grade => master.profile.GetGradeValue();
 
         public bool IsStreetScene => master.background is { gameType: Background.GameType.Street };
 

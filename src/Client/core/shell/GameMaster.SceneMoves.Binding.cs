@@ -32,7 +32,7 @@ public sealed partial class GameMaster
         menu?.ClearPanel(true);
         menu?.sidePanel?.ShowRightTop();
 
-        // The slot-reward badges of the home come with the lobby's badge requests.
+        if (background is { gameType: Background.GameType.Home }) ReddotManager.Instance.RequestSlotReward();
         if (ChatManager.Instance is { } chat)
         {
             chat.ResetGameChat();

@@ -15,11 +15,7 @@ public sealed partial class GameMaster
     public static SlotSceneOpener? SlotSceneLoader { get => s_slotSceneLoader.Value; set => s_slotSceneLoader.Value = value; }
 
     /// <summary>Opens the machine through the slot table's scene.</summary>
-    public static bool OpenSlotFromTable(string label, Action<bool> loaded)
-    {
-        SlotData_Table.Instance.LoadScene(label, loaded);
-        return true;
-    }
+    public static bool OpenSlotFromTable(string label, Action<bool> loaded) => SlotData_Table.Instance.LoadScene(label, loaded);
 
     public void SceneToGameBaccara(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccara", end, c => c.SceneToGameBaccara, null);
     public void SceneToGameBaccaraMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccaraMulti", end, c => c.SceneToGameBaccaraMulti, null);
@@ -55,19 +51,20 @@ public sealed partial class GameMaster
     }
 
     /// <summary>Opens a slot machine; in a screen division only the current screen is popped on arrival.</summary>
-    public void SceneToSlot(string slot, bool isRightPanel)
+    /// <summary>
+    /// Opens a machine by its label. The scene left is recorded and its presence given up only once the machine's
+    /// load has started: a machine that cannot open leaves the player where they are, told so, and able to move on.
+    /// </summary>
+    public bool SceneToSlot(string slot, bool isRightPanel)
     {
-        CheckStreet();
-        netExecuter?.RemoveChatTopic();
-        metaExecuter?.Disconnect();
-        SetEntrance(SceneType.Indoor_Main);
-        lastScene = Current;
+        var from = Current;
         if (SlotSceneLoader is not { } load)
         {
             Debug.LogError($"the slot machine '{slot}' cannot open: no slot machine table is installed in this client yet");
-            return;
+            SlotNotOpened();
+            return false;
         }
-        load(slot, inDivision =>
+        if (!load(slot, inDivision =>
         {
             if (inDivision) GameUIManager.Instance?.PopSequence(GAME_UI_MODE.None);
             else
@@ -81,8 +78,21 @@ public sealed partial class GameMaster
                 playerParts?.Hide();
             }
             Report(slot);
-        });
+        }))
+        {
+            SlotNotOpened();
+            return false;
+        }
+        CheckStreet();
+        netExecuter?.RemoveChatTopic();
+        metaExecuter?.Disconnect();
+        SetEntrance(SceneType.Indoor_Main);
+        lastScene = from;
+        return true;
     }
+
+    /// <summary>The machine is not there to open: the popup for content this client does not have yet.</summary>
+    private static void SlotNotOpened() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ContentDevelopment);
 
     private void MoveToTable(SceneType entrance, string reportName, Action? end, Func<MasterCanvas?, Func<Action?, bool>> load, Func<Engine.SceneObject?>? onArrival)
     {

@@ -163,7 +163,9 @@ public sealed class SoundManager : SingletonManagerObject<SoundManager>
     {
         Wrap(ring, ref index);
         var source = ring[index];
-        source.Stop(); // the source's previous sound is cut, as its clip goes
+        // Clearing the clip ends the source's own looping sound; one-shots it started earlier play on, and the
+        // new one overlaps them.
+        if (source.IsPlaying) source.Stop();
         source.Clip = null;
         source.Mute = mute;
         source.Loop = loop;

@@ -13,6 +13,34 @@ public static partial class GameUtil
     /// <summary>The device's unique identifier (kept by the installation's device identity).</summary>
     public static string GetUniqueDeviceID() => (GameMaster.m_instance?.Device ?? DeviceIdentity.Default).UniqueIdentifier;
 
+    /// <summary>The firmware's product name of this computer (Linux), or empty where the platform gives none.</summary>
+    public static string GetDeviceModel() => OperatingSystem.IsLinux() ? DeviceModelFrom(ReadDmi) : "";
+
+    // Firmware placeholders that name no model.
+    private static readonly string[] s_noModel = ["To Be Filled By O.E.M.", "To be filled by O.E.M.", "System Product Name", "Default string", "Not Specified", "None"];
+
+    /// <summary>The model text from the firmware's product name and maker; empty when neither names one.</summary>
+    internal static string DeviceModelFrom(Func<string, string?> readDmi)
+    {
+        string Field(string name)
+        {
+            var value = readDmi(name)?.Trim() ?? "";
+            return value.Length is 0 or > 100 || s_noModel.Contains(value, StringComparer.OrdinalIgnoreCase) ? "" : value;
+        }
+        var product = Field("product_name");
+        if (product.Length == 0) return "";
+        var vendor = Field("sys_vendor");
+        // A product named with its maker's first word already says who made it.
+        var maker = vendor.Split(' ', 2)[0];
+        return maker.Length == 0 || product.StartsWith(maker, StringComparison.OrdinalIgnoreCase) ? product : vendor + " " + product;
+    }
+
+    private static string? ReadDmi(string name)
+    {
+        try { return File.ReadAllText(Path.Combine("/sys/devices/virtual/dmi/id", name)); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
     /// <summary>A ScreenShot folder beside the app's data folder.</summary>
     public static string ScreenshotFolder => Path.GetFullPath(Path.Combine(ClientDataFolder.Path, "..", "ScreenShot"));
 

@@ -23,7 +23,8 @@ public sealed partial class IntroCanvas
             return;
         }
         exampleSlotButton?.SetActive(false);
-        master.SceneToSlot(ExampleSlotLabel, isRightPanel: false);
+        // A machine that does not open leaves the offer where it was.
+        if (!master.SceneToSlot(ExampleSlotLabel, isRightPanel: false)) exampleSlotButton?.SetActive(true);
     }
 
     private void OfferExampleSlot()

@@ -55,6 +55,8 @@ public sealed partial class IntroCanvas
     private void NoScene(string line)
     {
         Debug.LogError(line);
+        ShowOnly(null);
+        logoutButton?.SceneObject.SetActive(!Link.IsHouseLogin);
         StatusText = "Signed in as " + PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, "") + ". The next scene is not built yet.";
         GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0);
         ShowMask(false);

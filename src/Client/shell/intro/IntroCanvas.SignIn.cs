@@ -45,7 +45,8 @@ public sealed partial class IntroCanvas
         Master?.signinProviders?.Logout();
         JwtToken()?.ClearToken();
         TicketManager.Instance.Clear();
-        provButtons?.SetActive(true);
+        ShowOnly(provButtons);
+        logoutButton?.SceneObject.SetActive(false);
         SetSidePanel(true);
         if (m_sidePanel is { rightButtons.Length: > SignedOutHiddenSideButton } side) side.GetButton(SignedOutHiddenSideButton).SceneObject.SetActive(false);
         ChangeActiveUI(true);
@@ -134,7 +135,8 @@ public sealed partial class IntroCanvas
     /// <summary>The tap-to-start button: the account check, then the player information or a registration.</summary>
     public void OnClickSceneLoad()
     {
-        sceneLoadButton?.SetActive(false);
+        ShowOnly(null);
+        logoutButton?.SceneObject.SetActive(false);
         SetSidePanel(false);
         if (Link.IsHouseLogin)
         {
@@ -168,7 +170,8 @@ public sealed partial class IntroCanvas
 
     public void OnFailedToResponse()
     {
-        sceneLoadButton?.SetActive(true);
+        ShowOnly(sceneLoadButton);
+        m_uidClickableText?.SetText(PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
         SetSidePanel(true);
         ShowMask(false);
     }
@@ -292,7 +295,8 @@ public sealed partial class IntroCanvas
 
     private void ShowTapToStart()
     {
-        sceneLoadButton?.SetActive(true);
+        ShowOnly(sceneLoadButton);
+        logoutButton?.SceneObject.SetActive(!Link.IsHouseLogin);
         SetSidePanel(true);
         m_uidClickableText?.SetText(PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
         StopRoutine(_blink);
@@ -300,6 +304,19 @@ public sealed partial class IntroCanvas
     }
 
     private void SetSidePanel(bool shown) => m_sidePanel?.SceneObject.SetActive(shown);
+
+    /// <summary>
+    /// One state of the intro at a time: the sign-in buttons, the tap-to-start button with the nickname, or the
+    /// signed-in status with its offer. The given one shows (none for none); the others, their nickname line and
+    /// status go.
+    /// </summary>
+    private void ShowOnly(SceneObject? shown)
+    {
+        foreach (var part in new[] { provButtons, sceneLoadButton, exampleSlotButton })
+            part?.SetActive(part == shown);
+        if (shown != sceneLoadButton) m_uidClickableText?.SetText("");
+        StatusText = "";
+    }
 
     private static void ShowAdultCertNeed(Action onOk) =>
         PopupManager.Instance?.ShowPopup(POPUP_TYPE.AdultCertNeed, _ => onOk(), _ => IntroOf()?.CheckProviderUserId(), _ => IntroOf()?.CheckProviderUserId());

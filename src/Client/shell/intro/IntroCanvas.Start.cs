@@ -132,12 +132,18 @@ public sealed partial class IntroCanvas
         if (TrackingManager.Instance is not { } tracking) return;
         tracking.SetUserProperties(TrackingManager.PropertiesKind.os, Environment.OSVersion.ToString());
         tracking.SetUserProperties(TrackingManager.PropertiesKind.language, Lang.GetLanguage().ToString());
-        tracking.SetUserProperties(TrackingManager.PropertiesKind.device_model, Environment.MachineName);
+        // The platform's model text; a computer without one sends none (its host name is no model, and private).
+        if (DeviceModel() is { Length: > 0 } model) tracking.SetUserProperties(TrackingManager.PropertiesKind.device_model, model);
         tracking.SetUserProperties(TrackingManager.PropertiesKind.device_id, Util.GameUtil.GetUniqueDeviceID());
         tracking.SetUserProperties(TrackingManager.PropertiesKind.client_version, version?.Value ?? "");
         tracking.SetUserProperties(TrackingManager.PropertiesKind.network_type, Reachability.Current.ToString());
         tracking.SetUserProperties(TrackingManager.PropertiesKind.build_mode, "RELEASE");
     }
+
+    /// <summary>Where the device model comes from; a test gives its own.</summary>
+    internal static Func<string> DeviceModel { get => s_deviceModel.Value; set => s_deviceModel.Value = value; }
+
+    private static readonly LoopLocal<Func<string>> s_deviceModel = new(() => Util.GameUtil.GetDeviceModel);
 
     /// <summary>A run on the other server set must not sign in with this set's stored accounts.</summary>
     internal void ForgetSignInWhenServerSetChanged()

@@ -127,6 +127,12 @@ public sealed partial class IntroCanvas : GameUISequence
         };
         if (page is null) return;
         if (kind is { } sent) TrackingManager.Instance?.SendEvent(sent).Done();
+        // Without the web view's popup the page has no frame to show in: the popup for content in preparation.
+        if (Zqc.DataModel.UIPopup_Table.Instance.GetUIPopupDataProperty(POPUP_TYPE.WebView) is null)
+        {
+            PopupManager.Instance?.ShowPopup(POPUP_TYPE.ContentDevelopment);
+            return;
+        }
         WebView.SHOW(page);
     }
 

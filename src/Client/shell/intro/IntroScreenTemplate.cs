@@ -37,6 +37,8 @@ internal static class IntroScreenTemplate
         intro.m_uidClickableText = Nickname(rect);
         intro.logoutButton = UIBuild.LabelledButton(rect, "Logout", "Sign out", new Vector2(220, 70), intro.OnClickLogoutButton, out _);
         Place(intro.logoutButton.SceneObject, new Vector2(1, 1), new Vector2(-140, -60));
+        // Shown only while someone is signed in (the tap-to-start and signed-in states).
+        intro.logoutButton.SceneObject.SetActive(false);
         RegistrationStep(rect, intro);
         intro.m_sidePanel = SidePanel(rect);
         BottomBox(rect, intro);
@@ -103,17 +105,17 @@ internal static class IntroScreenTemplate
 
     private static IntroSidePanel SidePanel(RectTransform parent)
     {
-        var rect = UIBuild.Box(parent, "SidePanel", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 600));
+        var rect = UIBuild.Box(parent, "SidePanel", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 600));
         rect.SceneObject.SetActive(false);
         var side = rect.SceneObject.AddComponent<IntroSidePanel>();
-        var icons = UIBuild.Box(rect, "RightIcon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 580));
+        var icons = UIBuild.Box(rect, "RightIcon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 580));
         var column = icons.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 16;
         column.ChildAlignment = TextAnchor.MiddleCenter;
         column.ChildControlWidth = column.ChildControlHeight = false;
         column.ChildForceExpandWidth = column.ChildForceExpandHeight = false;
         var names = new[] { ("Setting", "SettingPanel"), ("Notice", "NoticePanel"), ("SNS", "SNSPanel"), ("Account", "SettingPanel") };
-        side.rightButtons = names.Select(n => UIBuild.LabelledButton(icons, n.Item1, n.Item1, new Vector2(130, 100), () => side.OnClickSideButton(n.Item2), out _)).ToArray();
+        side.rightButtons = names.Select(n => SideButton(icons, n.Item1, () => side.OnClickSideButton(n.Item2))).ToArray();
         side.rightIconRect = icons;
         side.rightPanelRect = UIBuild.Box(parent, "RightPanel", new Vector2(1, 0.5f), new Vector2(IntroSidePanel.PanelHiddenX, 0), new Vector2(600, 900));
         side.centerRect = UIBuild.Stretch(parent, "Center");
@@ -125,19 +127,49 @@ internal static class IntroScreenTemplate
         return side;
     }
 
+    /// <summary>A side button whose one-word label sits inside its edges: a margin, and best fit below its size.</summary>
+    private static Button SideButton(RectTransform icons, string name, Action onClick)
+    {
+        var button = UIBuild.LabelledButton(icons, name, name, SideButtonSize, onClick, out var label);
+        var rect = label.SceneObject.RectTransform!;
+        rect.OffsetMin = new Vector2(SideLabelMargin, 8);
+        rect.OffsetMax = new Vector2(-SideLabelMargin, -8);
+        label.FontSize = SideLabelSize;
+        label.BestFit = true;
+        label.MinSize = SideLabelSize / 2;
+        label.MaxSize = SideLabelSize;
+        return button;
+    }
+
+    private static readonly Vector2 SideButtonSize = new(190, 90);
+    private const float SideLabelMargin = 16;
+    private const float SideLabelSize = 32;
+
     private static void BottomBox(RectTransform parent, IntroCanvas intro)
     {
         var box = UIBuild.Box(parent, "BottomBox", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1900, 70));
-        UIBuild.TextOn(UIBuild.Box(box, "Terms", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(1300, 60)),
-            "By starting you agree to the <color=#8cf>Terms of Service</color> and the <color=#8cf>Privacy Policy</color>.", 24);
+        // The terms notice with its two links; its words are the localised text's.
+        var terms = UIBuild.TextOn(UIBuild.Box(box, "Terms", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(1300, 60)), "", 24);
+        terms.RaycastTarget = true;
+        terms.SceneObject.AddComponent<TermsClickableText>()._text = terms;
         intro.version = UIBuild.TextOn(UIBuild.Box(box, "Version", new Vector2(1, 0.5f), new Vector2(-220, 0), new Vector2(400, 60)), "", 22);
         intro.bottomBox = box.SceneObject;
     }
 
     private static void Status(RectTransform parent)
     {
-        var rect = UIBuild.Box(parent, "Status", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1600, 60));
-        rect.SceneObject.AddComponent<IntroStatusLine>().label = UIBuild.TextOn(rect, "", 30);
+        // A dark plate under the line, so it reads over the 3D set; the plate shows only with a text.
+        var rect = UIBuild.Box(parent, "Status", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(1300, 76));
+        var line = rect.SceneObject.AddComponent<IntroStatusLine>();
+        line.backing = UIBuild.Fill(rect, new Color(0.05f, 0.08f, 0.12f, 0.82f), cornerRadius: 18);
+        line.backing.RaycastTarget = false;
+        var label = UIBuild.Stretch(rect, "Label");
+        label.OffsetMin = new Vector2(24, 6);
+        label.OffsetMax = new Vector2(-24, -6);
+        line.label = UIBuild.TextOn(label, "", 30);
+        line.label.BestFit = true;
+        line.label.MinSize = 18;
+        line.label.MaxSize = 30;
     }
 
     private static void ExampleSlot(RectTransform parent, IntroCanvas intro)

@@ -49,7 +49,12 @@ public sealed class IntroSidePanel : CacheObject
             return;
         }
         var obj = ResourceData_Table.Instance.LoadResources(resource, centerRect, isprotect: false);
-        if (obj is null) return;
+        if (obj is null)
+        {
+            // A side screen this client does not have yet: the popup for content in preparation, not a dead button.
+            PopupManager.Instance?.ShowPopup(POPUP_TYPE.ContentDevelopment);
+            return;
+        }
         currentOpenPanel = obj.GetComponent<GameUISequence>();
         GameUIManager.Instance?.PushSequence(obj, mode, setparent: true);
     }

@@ -43,9 +43,26 @@ public static class SceneContent
             Debug.LogError(missing);
             return SceneContentOperation.FailedWith(address, missing);
         }
-        var load = loop.Scenes.LoadAsync(name, mode);
+        SceneLoadOperation load;
+        try { load = loop.Scenes.LoadAsync(name, mode); }
+        catch (Exception ex)
+        {
+            // A scene that breaks as its load starts fails like one that is missing; the caller's routine goes on.
+            var broken = $"scene '{name}' ({address}) could not start loading: {ex.Message}";
+            Debug.LogError(broken);
+            return SceneContentOperation.FailedWith(address, broken);
+        }
         load.AllowSceneActivation = activateOnLoad;
         return SceneContentOperation.Loading(address, load);
+    }
+
+    /// <summary>Whether this client registers a builder for the scene at the address; why not, when it does not.</summary>
+    public static bool CanBuild(string address, out string reason)
+    {
+        reason = "";
+        if (address.Length == 0 || MainLoop.Current.Scenes.IsRegistered(SceneNameOf(address))) return true;
+        reason = $"scene '{SceneNameOf(address)}' ({address}) cannot be shown: this client registers no builder for it yet";
+        return false;
     }
 
     /// <summary>Unloads a scene added earlier; done at once.</summary>

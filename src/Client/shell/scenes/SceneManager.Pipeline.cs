@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Zqc.Content;
 using Zqc.DataModel;
+using Zqc.UI;
 
 namespace Zqc;
 
@@ -16,20 +17,39 @@ public sealed partial class SceneManager
 {
     private IEnumerator ProcessLoad(string sceneName, string addsceneName, Action? func, bool showLoading)
     {
+        var previous = SceneName;
         SceneName = sceneName;
         AddSceneName = addsceneName;
+        // A scene this client cannot build is not moved to: the player stays on the scene they are on.
+        if (!SceneContent.CanBuild(sceneName, out var unbuilt))
+        {
+            FailedMove(sceneName, previous, unbuilt, leftScene: false);
+            yield break;
+        }
+        var target = new LoadResult();
         if (showLoading)
         {
             yield return StartTransition();
             yield return SingleLoad(GetScenePath(ScenePathType.Default, SceneType.Empty));
             yield return DownloadCheck(GetSceneTypeByName(sceneName));
             yield return Prepare(sceneName);
-            yield return SingleLoad(sceneName);
+            yield return SingleLoad(sceneName, target);
+            if (target.Error is not null)
+            {
+                // The old scene is gone already: the player waits on the empty scene for the way out the error offers.
+                FailedMove(sceneName, GetScenePath(ScenePathType.Default, SceneType.Empty), target.Error, leftScene: true);
+                yield break;
+            }
             yield return After(sceneName);
         }
         else
         {
-            yield return SingleLoad(sceneName);
+            yield return SingleLoad(sceneName, target);
+            if (target.Error is not null)
+            {
+                FailedMove(sceneName, previous, target.Error, leftScene: false);
+                yield break;
+            }
         }
         if (addsceneName.Length > 0)
         {
@@ -146,7 +166,13 @@ public sealed partial class SceneManager
         }
     }
 
-    private IEnumerator SingleLoad(string name)
+    /// <summary>How a single load ended: why it failed, or none.</summary>
+    private sealed class LoadResult
+    {
+        public string? Error;
+    }
+
+    private IEnumerator SingleLoad(string name, LoadResult? result = null)
     {
         if (name.Length == 0) yield break;
         Debug.Log("processlaodscne: " + name);
@@ -156,7 +182,36 @@ public sealed partial class SceneManager
             if (ViewLoadingUI) UILoading.Instance?.UpdateProgress(load.PercentComplete);
             yield return null;
         }
+        if (result is not null) result.Error = load.Error;
         Debug.Log("end processlaodscne: " + name);
+    }
+
+    /// <summary>
+    /// A move whose scene did not arrive: no scene-loaded event will end its cover, so it is ended here; the
+    /// recorded name says what is really shown, so any next move (the same one included) is taken; the scene's
+    /// one-shot arrival action is dropped and the caller's completion action does not run; the player is told.
+    /// When the old scene was already left, the error's button takes the player back to the intro.
+    /// </summary>
+    private void FailedMove(string sceneName, string shown, string error, bool leftScene)
+    {
+        Debug.LogError($"the move to {sceneName} failed: {error}");
+        OnLoadDoneFunc = null;
+        SetSceneName(shown);
+        AddSceneName = "";
+        StartRoutine(EndTransition());
+        GameUIManager.Instance?.FadeOutMask(0, 0);
+        if (GameMaster.m_instance is { IsDestroyed: false } master) master.HideSceneBridge(0);
+        PopupBase.PopupButtonDelegate back = _ =>
+        {
+            if (leftScene) ToIntroAfterFailedMove();
+        };
+        if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.ContentDevelopment, back, back, back) is null) back();
+    }
+
+    private void ToIntroAfterFailedMove()
+    {
+        if (GameMaster.m_instance is { IsDestroyed: false } master) master.SceneToIntro(true);
+        else LoadScene(SceneNames.SceneName_Intro, "", null, uncondition: true);
     }
 
     private IEnumerator AddedLoad(string name)

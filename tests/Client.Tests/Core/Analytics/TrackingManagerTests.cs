@@ -114,6 +114,32 @@ public sealed class TrackingManagerTests : ClientTest
         Assert.Equal("GOOGLE", TrackingManager.Sent[0][ParameterKind.platform]);
     }
 
+    [Fact]
+    public void The_record_of_finished_events_keeps_only_the_latest()
+    {
+        for (var i = 0; i < TrackingManager.SentKept + 40; i++)
+            Manager.SendEvent(EventKind.patch_count).AddParameter(ParameterKind.patch_number, i).Done();
+
+        Assert.Equal(TrackingManager.SentKept, TrackingManager.Sent.Count);
+        Assert.Equal("40", TrackingManager.Sent[0][ParameterKind.patch_number]);
+        Assert.Equal($"{TrackingManager.SentKept + 39}", TrackingManager.Sent[^1][ParameterKind.patch_number]);
+    }
+
+    [Theory]
+    [InlineData("20XW0055US\n", "LENOVO\n", "LENOVO 20XW0055US")]
+    [InlineData("ThinkPad X1", "  ", "ThinkPad X1")]
+    [InlineData("XPS 13 9310", "Dell Inc.", "Dell Inc. XPS 13 9310")]
+    [InlineData("Dell XPS 13", "Dell Inc.", "Dell XPS 13")]
+    [InlineData("HP EliteBook", "HP", "HP EliteBook")]
+    [InlineData("To Be Filled By O.E.M.", "ASRock", "")]
+    [InlineData(null, "QEMU", "")]
+    [InlineData("System Product Name", "System manufacturer", "")]
+    public void The_device_model_is_the_firmware_s_product_and_maker_or_nothing(string? product, string? vendor, string model)
+    {
+        string? Read(string name) => name switch { "product_name" => product, "sys_vendor" => vendor, _ => null };
+        Assert.Equal(model, Zqc.Util.GameUtil.DeviceModelFrom(Read));
+    }
+
     [Theory]
     [InlineData(EventKind.change_scene, "change_scene")]
     [InlineData(EventKind.change_guest_to_SNS, "change_guest_to_SNS")]

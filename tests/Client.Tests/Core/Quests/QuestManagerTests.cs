@@ -16,6 +16,7 @@ public sealed class QuestManagerTests : DataTest
         2,Daily,Holdem,MainBetWinCount,3,0,3,Comp,100,0,100,0,0,0,0,1
         3,Daily,Holdem,MainBetWinCount,5,0,5,Comp,100,0,100,0,0,0,0,1
         31,Daily,None,MissionAllComplete,2,0,2,Comp,100,0,100,0,0,0,0,1
+        32,Daily,None,GetComp,2000000000,0,2000000000,Comp,100,0,100,0,0,0,0,1
         40,Achievement,Slot,SlotBigWin,10,10,50,Comp,100,100,300,0,0,0,0,1
         41,Achievement,Lotto,PlayCount,5,0,5,Comp,100,0,100,0,0,0,0,1
         42,Achievement,BigWheel,PlayCount,5,5,0,Comp,100,0,100,0,0,0,0,1
@@ -116,6 +117,20 @@ public sealed class QuestManagerTests : DataTest
         // quest 1 was already complete at the rebuild; quest 2 completing brings the clear count to its objective
         Assert.Equal([2, 31], notices);
         Assert.Equal(2, Quests.GetQuest(31)!.current_count);
+    }
+
+    [Theory]
+    [InlineData(1_500_000_000L, 1_500_000_000L, false)]
+    [InlineData(5_000_000_000L, 2_000_000_000L, true)]
+    [InlineData(long.MaxValue, 2_000_000_000L, true)]
+    public void A_win_past_32_bits_counts_in_full_up_to_the_objective(long won, long counted, bool complete)
+    {
+        Quests.SetQuestList([Daily(32, 0, 0)], []);
+
+        Quests.IncreaseQuestCount(Game.None, Objective.GetComp, won);
+
+        var quest = Quests.GetQuest(32)!;
+        Assert.Equal((counted, complete ? quest.UNRECEIVED : quest.PROCEEDING), (quest.current_count, quest.receivedState));
     }
 
     [Fact]

@@ -34,6 +34,20 @@ public sealed class SoundManagerTests : SoundTest
         Assert.Null(loop.Clip);
     }
 
+    [Fact]
+    public void One_shots_on_the_same_source_overlap_and_only_its_loop_is_cut()
+    {
+        var sound = NewManager(effects: 1);
+        var loop = sound.PlayFX(Clip("engine"), loop: true);
+
+        sound.PlayFX(Clip("a"));
+        sound.PlayFX(Clip("b"));
+        sound.PlayFX(Clip("c"));
+
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(["a", "b", "c"], Device.Playing.Select(c => c.Name).Order());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

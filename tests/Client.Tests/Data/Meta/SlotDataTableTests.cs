@@ -97,17 +97,27 @@ public sealed class SlotDataTableTests : DataTest
     }
 
     [Fact]
-    public void By_default_a_machine_opens_through_the_scene_pipeline_which_reports_a_scene_it_cannot_build()
+    public void By_default_a_machine_opens_through_the_scene_pipeline_which_refuses_a_scene_it_cannot_build()
     {
         SlotData_Table.LoadMainScene = _pipeline;
         using var log = EngineLog.Capture();
         bool? inRoom = null;
 
-        Table.LoadScene("Doz-1", r => inRoom = r);
-        Host.RunUntil(() => inRoom is not null, TimeSpan.FromSeconds(10));
+        Assert.True(Table.LoadScene("Doz-1", r => inRoom = r));
+        Host.Step(30);
 
-        Assert.False(inRoom);
+        Assert.Null(inRoom);
         Assert.Contains(log.Errors, e => e.Contains("'Slot-1'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_label_the_table_does_not_hold_opens_nothing_and_says_so()
+    {
+        using var log = EngineLog.Capture();
+
+        Assert.False(Table.LoadScene("Doz-404", _ => Assert.Fail("nothing was opened")));
+
+        Assert.Contains(log.Errors, e => e.Contains("Doz-404", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -46,6 +46,7 @@ public sealed class ExpiredTokenTests : WebTest
     [MemberData(nameof(Buttons))]
     public void Every_button_of_the_notice_returns_to_the_intro(Action<PopupMsg> press)
     {
+        Host.Loop.Scenes.Register(SceneNames.SceneName_Intro, _ => { }); // a move goes only to a scene the client can build
         SceneManager.Instance!.SceneName = "Street-Main";
         Executer.Request<PingResponse>(new PingRequest(), _outcome.Reply);
 

@@ -98,7 +98,7 @@ public sealed class SignInEndToEndTests(DevServers servers) : SignInTest(servers
         var none = Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, "nobody_here", "secret-123", answer));
 
         Assert.Null(none);
-        Assert.Equal("ERROR_ACCOUNT_LOGINAUTH_1", Assert.Single(Popups).MsgText);
+        Assert.Equal(Lang.GET_UI("ERROR_ACCOUNT_LOGINAUTH_1"), Assert.Single(Popups).MsgText);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public sealed class LifetimeTests : MasterTest
     public void A_return_goes_home_after_three_hours_unless_a_newer_version_is_required(
         SceneType scene, double away, string? required, bool goesHome, bool versionNotice)
     {
+        Host.Loop.Scenes.Register(SceneNames.GetSceneName(SceneType.Home), _ => { }); // a move goes only to a scene the client can build
         InScene(scene);
         if (required is not null) RequiredVersion(required);
         var avatar = Master.playerParts;

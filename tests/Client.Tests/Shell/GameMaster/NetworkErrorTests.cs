@@ -21,6 +21,7 @@ public sealed class NetworkErrorTests : MasterTest
     public void The_popup_kind_follows_the_scene_and_reachability_and_its_OK_does_one_thing(
         SceneType scene, bool reachable, bool restoring, POPUP_TYPE kind, After after)
     {
+        Host.Loop.Scenes.Register(SceneNames.GetSceneName(SceneType.Home), _ => { }); // a move goes only to a scene the client can build
         InScene(scene);
         if (!reachable) Reachability.Current = NetworkReachability.NotReachable;
         NetworkConnectionChecker.IsActiveNetworkRestoreControl = restoring;

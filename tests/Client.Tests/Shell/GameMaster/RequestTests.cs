@@ -122,6 +122,7 @@ public sealed class RequestTests : MasterTest
     [Fact]
     public void A_refused_equipment_shows_its_error_and_its_OK_leads_to_the_intro()
     {
+        Host.Loop.Scenes.Register(SceneNames.SceneName_Intro, _ => { }); // a move goes only to a scene the client can build
         InScene(SceneType.Home);
         Answer("""{"error":1}""");
 

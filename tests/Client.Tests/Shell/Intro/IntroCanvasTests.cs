@@ -193,6 +193,30 @@ public sealed class IntroCanvasTests : UIFrameworkTest
         master.Destroy();
     }
 
+    private sealed class RecordingTracker : ITracker
+    {
+        public readonly Dictionary<TrackingManager.PropertiesKind, string> Properties = new();
+        public void SetProperties(TrackingManager.PropertiesKind kind, string value) => Properties[kind] = value;
+        public void Send(TrackingManager.EventInfo info) { }
+        public string GetEventName(TrackingManager.EventKind kind) => kind.ToString();
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("LENOVO 20XW0055US", "LENOVO 20XW0055US")]
+    public void The_device_model_sent_is_the_platform_s_model_or_none_never_the_computer_s_name(string model, string? sent)
+    {
+        var tracker = new RecordingTracker();
+        TrackingManager.Instance!.AddTracker(tracker);
+        IntroCanvas.DeviceModel = () => model;
+
+        Intro().SendAnalyticsInfo();
+
+        Assert.Equal(sent, tracker.Properties.GetValueOrDefault(TrackingManager.PropertiesKind.device_model));
+        Assert.DoesNotContain(Environment.MachineName, tracker.Properties.Values);
+        Assert.Equal("RELEASE", tracker.Properties[TrackingManager.PropertiesKind.build_mode]);
+    }
+
     [Fact]
     public void A_failed_sign_in_shows_its_error_and_gives_the_sign_in_buttons_back()
     {

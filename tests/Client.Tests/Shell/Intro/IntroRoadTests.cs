@@ -104,6 +104,58 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         Assert.Equal(nickname, PlayerPrefs.GetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, ""));
     }
 
+    /// <summary>Which of the intro's states show: sign-in buttons, tap-to-start, nickname line, status, example offer, sign-out.</summary>
+    private static (bool SignIn, bool Tap, bool Nickname, bool Status, bool Offer, bool SignOut) Shown(IntroCanvas intro) =>
+        (intro.provButtons!.ActiveSelf, intro.sceneLoadButton!.ActiveSelf, intro.m_uidClickableText!.nickname.Length > 0,
+         IntroCanvas.StatusText.Length > 0, intro.exampleSlotButton!.ActiveSelf, intro.logoutButton!.SceneObject.ActiveSelf);
+
+    [Fact]
+    public void The_intro_shows_one_state_at_a_time_and_sign_out_only_while_signed_in()
+    {
+        StartApp();
+        Assert.Equal((true, false, false, false, false, false), Shown(Intro!));
+
+        Intro!.OnClickAuthAnonymous();
+        Assert.True(Host.RunUntil(() => Intro?.exampleSlotButton?.ActiveSelf == true, TimeSpan.FromSeconds(30)));
+        Assert.Equal((false, false, false, true, true, true), Shown(Intro));
+
+        StartApp();
+        Assert.Equal((false, true, true, false, false, true), Shown(Intro));
+
+        Intro.OnClickSceneLoad();
+        Assert.Equal((false, false, false, false, false, false), Shown(Intro));
+        Assert.True(Host.RunUntil(() => Intro?.exampleSlotButton?.ActiveSelf == true, TimeSpan.FromSeconds(30)));
+        Assert.Equal((false, false, false, true, true, true), Shown(Intro));
+
+        Intro.OnClickLogoutButton();
+        Assert.Equal((true, false, false, false, false, false), Shown(Intro));
+    }
+
+    [Theory]
+    [InlineData("SettingPanel")]
+    [InlineData("NoticePanel")]
+    [InlineData("SNSPanel")]
+    public void A_side_button_whose_screen_is_not_built_says_it_is_in_preparation(string screen)
+    {
+        StartApp();
+
+        Intro!.m_sidePanel!.OnClickSideButton(screen);
+
+        Assert.Contains(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
+    }
+
+    [Theory]
+    [InlineData(Zqc.UI.PopupTerms.Window.TermsOfService)]
+    [InlineData(Zqc.UI.PopupTerms.Window.PrivacyPolicy)]
+    public void A_terms_link_without_its_page_frame_says_it_is_in_preparation(Zqc.UI.PopupTerms.Window window)
+    {
+        StartApp();
+
+        Intro!.ShowTermsInfo(window);
+
+        Assert.Contains(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
+    }
+
     [Fact]
     public void A_second_login_press_while_the_first_is_on_its_way_is_ignored()
     {

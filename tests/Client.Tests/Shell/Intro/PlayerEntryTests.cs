@@ -81,8 +81,8 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
         StartAgainAndTap();
         Assert.True(Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(30)));
         Popups[0].OnClick_No();
-        Assert.True(Host.RunUntil(() => Popups.Any(p => p.MsgText == "POPUP_ACCOUNT_WITHDRAW_CANCEL_OK"), TimeSpan.FromSeconds(30)));
-        Popups.Single(p => p.MsgText == "POPUP_ACCOUNT_WITHDRAW_CANCEL_OK").OnClick_OK();
+        Assert.True(Host.RunUntil(() => Popups.Any(p => p.MsgText == Lang.GET_UI("POPUP_ACCOUNT_WITHDRAW_CANCEL_OK")), TimeSpan.FromSeconds(30)));
+        Popups.Single(p => p.MsgText == Lang.GET_UI("POPUP_ACCOUNT_WITHDRAW_CANCEL_OK")).OnClick_OK();
         Host.StepSeconds(1);
 
         Assert.True(Intro!.sceneLoadButton!.ActiveSelf);

@@ -16,11 +16,11 @@ public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers)
     public static TheoryData<Failure, string, bool> Cases => new()
     {
         // failure, the message shown, whether the stored login token stays
-        { Failure.WrongPassword, "ERROR_ACCOUNT_LOGINAUTH_2", true },
+        { Failure.WrongPassword, "The password is wrong.", true },
         { Failure.Withdrawn, "Your account is set to be deleted", true },
-        { Failure.Restrained, "ERROR_PLAYER_INFO_10002", true },
-        { Failure.RoleChanged, "ERROR_CHANGE_USER_ROLE", false },
-        { Failure.Suspended, "ERROR_PLAYER_INFO_10005", false },
+        { Failure.Restrained, "The account Player", true },
+        { Failure.RoleChanged, "Your account has changed", false },
+        { Failure.Suspended, "This account is suspended until", false },
         { Failure.Maintenance, "Back soon", true },
         { Failure.Unreachable, "The connection to the server was lost", true },
         { Failure.Malformed, "The connection to the server was lost", true },

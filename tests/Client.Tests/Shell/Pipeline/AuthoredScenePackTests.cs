@@ -52,8 +52,13 @@ public sealed class AuthoredScenePackTests : PipelineTest, IClassFixture<RepoCon
         using var log = EngineLog.Capture();
         Move(SceneType.Intro, showLoading: true);
 
-        Move(SceneType.Indoor_Paradise, showLoading: false);
+        var arrived = false;
+        Assert.True(SceneManager.Instance!.LoadScene(ScenePathType.Default, SceneType.Indoor_Paradise, SceneType.None, () => arrived = true, uncondition: true, showLoading: false));
+        Assert.True(Host.RunUntil(() => log.Errors.Any(e => e.StartsWith("the move to ", StringComparison.Ordinal)), TimeSpan.FromSeconds(20)));
+        Assert.False(arrived);
         Assert.DoesNotContain("Indoor-Paradise", _built);
+        Assert.Equal("Intro", Host.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneType.Intro, SceneManager.Instance.CurrentSceneType);
         Assert.Contains(log.Errors, e => e.StartsWith("scene content 'Assets/A-Zq-Client/Scenes/Indoor-Paradise.scene' is not on the device", StringComparison.Ordinal));
 
         Move(SceneType.Street_Main, showLoading: true);

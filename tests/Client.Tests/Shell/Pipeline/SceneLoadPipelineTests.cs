@@ -134,17 +134,50 @@ public sealed class SceneLoadPipelineTests : PipelineTest
     }
 
     [Theory]
-    [InlineData(SceneType.Game_Baccara)]
-    [InlineData(SceneType.Indoor_Stadium)]
-    public void A_scene_this_client_cannot_build_yet_is_logged_and_the_move_still_completes(SceneType type)
+    [InlineData(SceneType.Game_Baccara, true)]
+    [InlineData(SceneType.Indoor_Stadium, false)]
+    public void A_scene_this_client_cannot_build_is_not_moved_to_the_player_is_told_and_the_next_move_works(SceneType type, bool showLoading)
     {
+        SetPopups(POPUP_TYPE.ContentDevelopment);
+        Move(SceneType.Intro);
+        var completed = false;
         using var log = EngineLog.Capture();
 
-        Move(type);
+        Assert.True(Scenes.LoadScene(ScenePathType.Default, type, SceneType.None, () => completed = true, showLoading: showLoading));
+        Host.Step(30);
 
         Assert.Contains(log.Errors, e => e.Contains("registers no builder for it yet", StringComparison.Ordinal));
-        Assert.Equal(type, Scenes.CurrentSceneType);
-        Assert.Equal("EmptyScene", Host.Loop.Scenes.ActiveScene.Name);
+        Assert.False(completed);
+        Assert.Single(ShownPopups());
+        Assert.Equal(["loaded EmptyScene Single", "loaded Intro Single"], Loaded);
+        Assert.Equal(SceneType.Intro, Scenes.CurrentSceneType);
+        Assert.Equal("Intro", Host.Loop.Scenes.ActiveScene.Name);
+        Move(SceneType.Home);
+        Assert.Equal("Home", Host.Loop.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_load_ends_the_loading_screen_and_its_error_leads_back_to_the_intro()
+    {
+        SetPopups(POPUP_TYPE.ContentDevelopment);
+        Host.Loop.Scenes.Register(new SceneDefinition("Street-Main", _ => { }, () => throw new InvalidOperationException("broken scene file")));
+        Move(SceneType.Intro);
+        Move(SceneType.Home);
+        Scenes.OnLoadDoneFunc = () => throw new InvalidOperationException("the arrival action of a failed move must not run later");
+        var completed = false;
+
+        using var log = EngineLog.Capture();
+        Assert.True(Scenes.LoadScene(ScenePathType.Default, SceneType.Street_Main, SceneType.None, () => completed = true));
+        Assert.True(Host.RunUntil(() => ShownPopups().Count == 1, 600), string.Join("\n", log.Errors.Concat(_events)));
+
+        Assert.True(Host.RunUntil(() => UILoading.Instance!.CurrentLoadingState == UILoading.LoadingState.After_End, 600));
+        Assert.False(UILoading.Instance!.IsLoading);
+        Assert.False(completed);
+        Assert.Null(Scenes.OnLoadDoneFunc);
+        Assert.Equal(SceneType.Empty, Scenes.CurrentSceneType);
+        ShownPopups()[0].OnClick_OK();
+        Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == "Intro", 600));
+        Assert.Equal(SceneType.Intro, Scenes.CurrentSceneType);
     }
 
     [Fact]

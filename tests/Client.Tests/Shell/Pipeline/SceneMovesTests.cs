@@ -192,16 +192,17 @@ public sealed class SceneMovesTests : PipelineTest
     }
 
     [Fact]
-    public void A_move_to_a_scene_this_client_cannot_build_logs_and_does_not_bind_it()
+    public void A_move_to_a_scene_this_client_cannot_build_logs_does_not_bind_it_and_leaves_the_player_where_they_were()
     {
+        var before = SceneManager.Instance!.CurrentSceneType;
         using var log = EngineLog.Capture();
 
         _master.SceneToStadium(null);
-        Assert.True(Host.RunUntil(() => Host.Loop.Routines.Count == 0 && _loaded.Count > 0, 2_000));
         Host.StepSeconds(0.5);
 
         Assert.Contains(log.Errors, e => e.Contains("Indoor-Stadium", StringComparison.Ordinal) && e.Contains("no builder", StringComparison.Ordinal));
-        Assert.Equal(SceneType.Indoor_Stadium, SceneManager.Instance!.CurrentSceneType);
+        Assert.Empty(_loaded);
+        Assert.Equal(before, SceneManager.Instance.CurrentSceneType);
     }
 
     [Fact]

@@ -40,17 +40,27 @@ public sealed class SlotMoveTests : IntroRoad, IClassFixture<RoadServers>
     [Theory]
     [InlineData("Doz-999", "the slot table has no machine labelled Doz-999; nothing is opened")]
     [InlineData("Doz-2", "SlotAppServices: the slot machine Doz-2 (Slot-2) is not built in this client; the player stays where they are")]
-    public void A_machine_that_cannot_open_is_logged_and_the_player_stays_on_the_intro(string label, string line)
+    public void A_machine_that_cannot_open_is_told_the_player_stays_on_the_intro_and_the_next_move_works(string label, string line)
     {
         SignInAsGuest();
+        Master.lastScene = SceneType.Home;
+        Master.metaExecuter!.isConnect = true;
         using var log = EngineLog.Capture();
 
-        Master.SceneToSlot(label, isRightPanel: false);
+        Assert.False(Master.SceneToSlot(label, isRightPanel: false));
         Host.StepSeconds(5);
 
         Assert.Contains(line, log.Errors);
         Assert.Null(Machine);
         Assert.Equal(IntroScene, Host.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal((SceneType.Home, true), (Master.lastScene, Master.metaExecuter.isConnect));
+        Assert.Contains(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
+        Popups.ToList().ForEach(p => p.OnClick_OK());
+
+        var from = SceneManager.Instance!.CurrentSceneType;
+        Assert.True(Master.SceneToSlot("Doz-1", isRightPanel: false));
+        Assert.True(Host.RunUntil(() => Machine is { IsConnect: true }, Patience), "the next move did not open its machine");
+        Assert.Equal((from, false), (Master.lastScene, Master.metaExecuter.isConnect));
     }
 
     [Theory]

@@ -31,6 +31,18 @@ public sealed class SlotSceneControllerTests : ClientTest
     }
 
     [Fact]
+    public void A_machine_whose_init_data_does_not_come_ends_its_start_up_instead_of_waiting_for_ever()
+    {
+        var scene = new SlotSceneFixture(Host);
+        scene.Logic.Init = null;
+        using var log = global::Engine.EngineLog.Capture();
+
+        Assert.True(Host.RunUntil(() => log.Errors.Contains("### server init error"), 600));
+        Assert.True(Host.RunUntil(() => Host.Loop.Routines.Count == 0, 600), "a start-up routine is still waiting");
+        Assert.False(scene.Main.IsConnect);
+    }
+
+    [Fact]
     public void A_turn_of_the_current_machine_or_a_finished_round_stays_put()
     {
         var scene = new SlotSceneFixture(Host).Ready();

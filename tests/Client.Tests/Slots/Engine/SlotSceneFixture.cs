@@ -7,12 +7,12 @@ namespace Client.Tests.Slots.SlotEngine;
 /// <summary>Answers a slot scene from scripted init data and bet answers, in the facade's test mode.</summary>
 internal sealed class ScriptedSlotLogic : Behaviour, ISlotLogic
 {
-    public SlotInitData Init { get; set; } = new();
+    public SlotInitData? Init { get; set; } = new();
     public List<List<string>> StartWindow { get; set; } = new();
     public Queue<SlotBetData> Answers { get; } = new();
     public int Bets { get; private set; }
 
-    public SlotInitData LoadInitData() => Init;
+    public SlotInitData? LoadInitData() => Init;
 
     public List<List<string>> GetStartStrips() => StartWindow;
 

@@ -179,6 +179,26 @@ public sealed class VirtualServerInAppTests : WebTest
         Assert.Null(Server.CurrentInitData);
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(150)]
+    public void An_init_failure_is_shown_even_before_the_machine_s_popups_are_up_ends_the_start_up_and_leaves_on_close(int code)
+    {
+        _scene.SlotPopupManager.SceneObject.SetActive(false); // as the machine keeps it until its start-up is done
+        bool? initialised = null;
+        Answer("/gold/game/init", $$"""{"error":{{code}}}""");
+        Server = SlotServerRoot.Create(eServerType.Server);
+
+        Server.OnInitialize<SlotInitData>(_scene, 1, ok => initialised = ok, _ => { });
+        WaitUntil(() => _scene.ErrorPopup is not null);
+
+        Assert.False(initialised);
+        Assert.True(_scene.SlotPopupManager.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Lang.GET_UI("ERROR_SLOT_NETWORK_" + code), _scene.ErrorPopup!.Text);
+        _scene.ErrorPopup.Close();
+        Assert.Equal(1, _homeMoves);
+    }
+
     public override void Dispose()
     {
         SlotServerServices.ResetForTests();

@@ -37,6 +37,7 @@ public class RoomSocketHandler : WebSocketHandler
     public void Disconnect()
     {
         RemoveHandler<ROOM>();
+        RemoveHandler<RECORD>();
         RemoveHandler<ROOMADD>();
         RemoveHandler<ROOMINDOOR>();
         Close();

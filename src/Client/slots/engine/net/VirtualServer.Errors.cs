@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Zqc.UI;
 
 namespace Zqc.Slots;
 
@@ -39,10 +40,33 @@ public sealed partial class VirtualServer
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Error : {0}", code));
             return;
         }
-        var popup = _slotMain?.SlotPopupManager?.OpenPopup(eUIPopupType.Error, () => OnErrorPopupClosed(code));
-        if (popup is UIPopupMsg message)
-            message.SetText(Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, ErrorTextKeyFormat, code)));
+        var text = Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, ErrorTextKeyFormat, code));
+        // The machine's popups stay hidden until its start-up has finished; an error met before then must be seen.
+        if (_slotMain?.SlotPopupManager is { } popups)
+        {
+            popups.SceneObject.SetActive(true);
+            if (popups.OpenPopup(eUIPopupType.Error, () => OnErrorPopupClosed(code)) is UIPopupMsg message) message.SetText(text);
+            return;
+        }
+        // Its content is not in yet: the app's own message popup stands in.
+        PopupBase.PopupButtonDelegate closed = _ => OnErrorPopupClosed(code);
+        if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.PopupBaseOK, closed, closed, closed) is PopupMsgBase shown) shown.MsgText = text;
+        else OnErrorPopupClosed(code);
     }
+
+    /// <summary>
+    /// The machine could not start (no token, or "game/init" refused): the error is shown as any other, the
+    /// start-up is told so it stops waiting, and closing the error leaves the machine whatever the code, since
+    /// a machine without its init data has nothing to play.
+    /// </summary>
+    private void InitFailed(int code, Action<bool>? initCallback)
+    {
+        _initFailed = true;
+        NetworkErrorMsg(false, code);
+        initCallback?.Invoke(false);
+    }
+
+    private bool _initFailed;
 
     /// <summary>
     /// Set while a failure of a spin's own request is being reported: only that one may undo a spin whose answer
@@ -52,7 +76,7 @@ public sealed partial class VirtualServer
 
     private void OnErrorPopupClosed(int code)
     {
-        if (code >= StayAtMachineFrom) return;
+        if (code >= StayAtMachineFrom && !_initFailed) return;
         if (SlotDivisionManager.Instance is not null) _slotMain?.Hud?.OnClickDivisionClose();
         else SlotServerServices.SceneToHome();
     }

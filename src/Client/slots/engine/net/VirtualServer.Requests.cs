@@ -14,10 +14,15 @@ public sealed partial class VirtualServer
             if (logic is null)
             {
                 Debug.LogError("VirtualServer: test mode without a slot simulator on " + Name + "; no init data");
+                initCallback?.Invoke(false);
                 return;
             }
             _slotInitData = logic.LoadInitData();
-            if (_slotInitData is null) return;
+            if (_slotInitData is null)
+            {
+                initCallback?.Invoke(false);
+                return;
+            }
             Wallets.Set(_walletKind, TestBalance);
             initCallback?.Invoke(true);
             return;
@@ -28,7 +33,7 @@ public sealed partial class VirtualServer
             LogReply(reply);
             if (!reply.IsDone())
             {
-                NetworkErrorMsg(false, reply.error);
+                InitFailed(reply.error, initCallback);
                 return;
             }
             _slotInitData = reply;

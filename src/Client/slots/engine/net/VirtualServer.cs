@@ -120,7 +120,7 @@ public sealed partial class VirtualServer : Behaviour
         {
             if (!reply.IsDone())
             {
-                NetworkErrorMsg(false, reply.error);
+                InitFailed(reply.error, initCallback);
                 return;
             }
             _webExecuter.token.SetToken(reply.token);

@@ -37,8 +37,7 @@ public static class SlotAppServices
             Debug.LogError($"SlotAppServices: the slot machine {label} ({record.scenePath}) is not built in this client; the player stays where they are");
             return false;
         }
-        SlotData_Table.Instance.LoadScene(label, loaded);
-        return true;
+        return SlotData_Table.Instance.LoadScene(label, loaded);
     }
 
     /// <summary>Home when it exists; otherwise the intro, which signs the remembered player in again.</summary>

@@ -141,14 +141,18 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
             }
         }
         IsLoad = true;
+        var initFailed = false;
         OnInitialize(ok =>
         {
             if (!ok) Debug.LogError("### server init error");
             _initDone = ok;
+            initFailed = !ok;
         });
         Resource = GetComponent<SlotResources>() ?? AddComponent<SlotResources>();
         Resource.LoadAddressable(slotDataProperty, Transform, () => _contentDone = true);
-        while (!_initDone || !_contentDone) yield return null;
+        // A failed start-up has shown its error, whose closing leaves the machine: nothing more to wait for.
+        while (!initFailed && (!_initDone || !_contentDone)) yield return null;
+        if (initFailed) yield break;
         IsConnect = true;
         Resource.Init(this);
         Root?.SetActive(true);
@@ -181,6 +185,7 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
         if (server is null)
         {
             Debug.LogError("### server init error");
+            onInit(false);
             return;
         }
         server.OnInitialize<SlotInitData>(this, slotDataProperty?.slotIndex ?? SlotIndexOf(SceneObject.Scene.Name), onInit,

@@ -88,7 +88,7 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
         if (data.totalPrize > 0)
         {
             quests?.IncreaseQuestCount(QuestScriptData.Game.Slot, QuestScriptData.Objective.MainBetWinCount, 1);
-            quests?.IncreaseQuestCount(QuestScriptData.Game.None, QuestScriptData.Objective.GetComp, (int)Math.Min(int.MaxValue, data.totalPrize));
+            quests?.IncreaseQuestCount(QuestScriptData.Game.None, QuestScriptData.Objective.GetComp, (long)Math.Min(data.totalPrize, long.MaxValue));
             Debug.Log("<color=#ff0000>Quest - MainBetWinCount</color>");
             Debug.Log("<color=#ff0000>Quest - GetComp :: " + data.totalPrize.ToString("N0", culture) + "</color>");
         }

@@ -101,6 +101,31 @@ public sealed class SocketKindTests : KindTest
     }
 
     [Fact]
+    public void Each_opening_of_the_room_list_handles_a_record_once()
+    {
+        var room = Add<ScriptedRoomSocket>();
+        var handled = 0;
+        for (var opening = 0; opening < 3; opening++)
+        {
+            room.InitConnenct();
+            Host.Step();
+            Made[^1].Open();
+            room.AddHandler<Command.Server.ROOM>(_ => { });
+            room.AddHandler<Command.Server.RECORD>(_ => handled++);
+            room.AddHandler<Command.Server.ROOMADD>(_ => { });
+            room.AddHandler<Command.Server.ROOMINDOOR>(_ => { });
+            if (opening < 2) room.Disconnect();
+            Host.Step();
+        }
+
+        Made[^1].Receive(Client.Tests.Net.Commands.TestServerCommands.Frame("RECORD", "{}"));
+        Host.Step(4);
+
+        Assert.Equal(3, Made.Count);
+        Assert.Equal(1, handled);
+    }
+
+    [Fact]
     public void The_room_list_sends_its_request_with_the_wallet_and_area_0()
     {
         var master = Add<GameMaster>();

@@ -52,20 +52,20 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
     /// true), else as the main scene, after which a room that opened with it receives the machine shown before
     /// (<paramref name="loadCompleted"/> gets false).
     /// </summary>
-    public void LoadScene(string label, Action<bool> loadCompleted)
+    public bool LoadScene(string label, Action<bool> loadCompleted)
     {
-        if (GetProperty(label) is not { } record)
+        if (GetProperty(label) is not { scenePath.Length: > 0 } record)
         {
             Debug.LogError($"the slot table has no machine labelled {label}; nothing is opened");
-            return;
+            return false;
         }
         if (SlotDivisionRoom.Current is { } room)
         {
             room.LoadScene(record.slotIndex, record.scenePath, () => loadCompleted?.Invoke(true));
-            return;
+            return true;
         }
         var shownBefore = LastSlotIndex;
-        LoadMainScene(record.scenePath, () =>
+        return LoadMainScene(record.scenePath, () =>
         {
             if (SlotDivisionRoom.Current is { } opened && shownBefore != -1 && GetProperty(shownBefore) is { } previous)
             {
