@@ -43,24 +43,33 @@ public sealed class MeshBatcher
             _drawBatch = new int[size];
         }
 
-        // Count the opaque draws of each mesh and texture; a translucent one is left for later (-1).
+        // Find each opaque draw's batch, counting them in _fill; a translucent one is left for later (-1).
+        // Renderers of one mesh tend to come together, so the last batch found is tried before the lookup.
+        Mesh? lastMesh = null;
+        Texture? lastTexture = null;
+        var last = -1;
         for (var i = 0; i < draws.Length; i++)
         {
             ref readonly var d = ref draws[i];
             if (d.Color.A < 1f) { _drawBatch[i] = -1; continue; }
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_batchOf, (d.Mesh, d.Texture), out var known);
-            if (!known) slot = AddBatch(new MeshBatch(d.Mesh, d.Texture, 0, 0, Translucent: false));
-            _drawBatch[i] = slot;
-            _batches[slot] = _batches[slot] with { Count = _batches[slot].Count + 1 };
+            if (!ReferenceEquals(d.Mesh, lastMesh) || !ReferenceEquals(d.Texture, lastTexture))
+            {
+                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_batchOf, (d.Mesh, d.Texture), out var known);
+                if (!known) slot = AddBatch(new MeshBatch(d.Mesh, d.Texture, 0, 0, Translucent: false));
+                (last, lastMesh, lastTexture) = (slot, d.Mesh, d.Texture);
+            }
+            _drawBatch[i] = last;
+            _fill[last]++;
         }
 
         // Lay the opaque batches out one after another, then place each draw in its batch's next free place.
         var start = 0;
         for (var b = 0; b < _batchCount; b++)
         {
-            _batches[b] = _batches[b] with { Start = start };
+            var count = _fill[b];
+            _batches[b] = _batches[b] with { Start = start, Count = count };
             _fill[b] = start;
-            start += _batches[b].Count;
+            start += count;
         }
         for (var i = 0; i < draws.Length; i++)
         {
@@ -68,6 +77,7 @@ public sealed class MeshBatcher
             if (b >= 0) _order[_fill[b]++] = i;
         }
 
+        if (start == draws.Length) return;
         for (var i = 0; i < draws.Length; i++)
         {
             if (_drawBatch[i] >= 0) continue;
@@ -85,6 +95,7 @@ public sealed class MeshBatcher
             Array.Resize(ref _fill, _batchCount * 2);
         }
         _batches[_batchCount] = batch;
+        _fill[_batchCount] = 0;
         return _batchCount++;
     }
 }

@@ -41,6 +41,39 @@ public sealed class TeardownTests : IDisposable
     }
 
     [Fact]
+    public void Roots_left_after_a_mass_destroy_keep_their_order_and_sibling_indices()
+    {
+        var scene = _host.Loop.Scenes.ActiveScene;
+        var roots = Enumerable.Range(0, 200).Select(i => new SceneObject(_host.Loop, $"root{i}")).ToArray();
+        foreach (var r in roots.Where((_, i) => i % 2 == 0)) r.Destroy();
+        roots[199].Transform.SetParent(roots[1].Transform); // a root becomes a child
+        _host.Step();
+        var late = new SceneObject(_host.Loop, "late");
+
+        var kept = roots.Where((_, i) => i % 2 == 1 && i != 199).ToArray();
+        Assert.Equal(new[] { "Camera" }.Concat(kept.Select(r => r.Name)).Append("late"), scene.RootObjects.Select(r => r.Name));
+        Assert.Equal(kept.Length + 1, late.Transform.GetSiblingIndex());
+        Assert.Equal(1, kept[0].Transform.GetSiblingIndex());
+        Assert.Same(kept[^1], scene.Find(kept[^1].Name));
+
+        late.Transform.SetAsFirstSibling();
+        Assert.Equal("late", scene.RootObjects[0].Name);
+        Assert.Equal(2, kept[0].Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Destroying_a_root_while_walking_the_roots_is_still_refused()
+    {
+        var a = new SceneObject(_host.Loop, "a");
+        new SceneObject(_host.Loop, "b");
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var r in _host.Loop.Scenes.ActiveScene.RootObjects) a.DestroyImmediate();
+        });
+    }
+
+    [Fact]
     public void Lights_keep_their_order_through_removals_and_ties_between_cameras_go_to_the_earliest_enabled()
     {
         var lights = Enumerable.Range(0, 40).Select(i =>
