@@ -7,11 +7,14 @@ using Engine.Rendering;
 namespace Engine.Benchmarks;
 
 /// <summary>
-/// 16,000 objects destroyed at once and the frame that removes them, with a mesh renderer each against the
-/// same objects with a behaviour that registers nowhere: the ratio is what leaving the renderer list costs.
+/// 16,000 objects destroyed at once, with a mesh renderer each against the same objects with a behaviour that
+/// registers nowhere: the ratio is what leaving the renderer list costs. One invocation an iteration, each on a
+/// freshly built scene, so more iterations than the short job's.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[WarmupCount(2)]
+[IterationCount(15)]
 public class RendererTeardownBenchmark
 {
     private const int Count = 16_000;
@@ -44,10 +47,10 @@ public class RendererTeardownBenchmark
     [Benchmark(Description = "destroy 16,000 objects with a mesh renderer")]
     public void DestroyRenderers() => DestroyAll();
 
+    // Destroyed between frames, so the measure holds the teardown alone and not a frame drawing or resuming them.
     private void DestroyAll()
     {
-        foreach (var o in _objects) o.Destroy();
-        _host.Step();
+        foreach (var o in _objects) o.DestroyImmediate();
     }
 }
 
@@ -57,6 +60,8 @@ public class RendererTeardownBenchmark
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[WarmupCount(2)]
+[IterationCount(15)]
 public class RoutineTeardownBenchmark
 {
     private const int Count = 8_000;
@@ -97,9 +102,9 @@ public class RoutineTeardownBenchmark
     [Benchmark(Description = "destroy 8,000 behaviours with a routine each")]
     public void DestroyOwnersWithRoutines() => DestroyAll();
 
+    // Destroyed between frames, so the measure holds the teardown alone and not a frame drawing or resuming them.
     private void DestroyAll()
     {
-        foreach (var o in _objects) o.Destroy();
-        _host.Step();
+        foreach (var o in _objects) o.DestroyImmediate();
     }
 }

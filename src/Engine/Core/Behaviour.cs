@@ -99,8 +99,9 @@ public abstract class Behaviour
         {
             Awoken = true;
             Guard("Awake", Awake);
-            if (IsDestroyed || !_sceneObject!.ActiveInHierarchy) return;
         }
+        // A step run just before (an Awake, a sibling's OnEnable) may have switched the object off again.
+        if (IsDestroyed || !_sceneObject!.ActiveInHierarchy) return;
         if (_enabled) CallEnable();
     }
 

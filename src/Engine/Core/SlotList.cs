@@ -46,12 +46,6 @@ internal sealed class SlotList<T> where T : class
         return true;
     }
 
-    public bool Contains(T item)
-    {
-        var slot = _slotOf(item);
-        return slot >= 0 && slot < _used && _items[slot] == item;
-    }
-
     /// <summary>Squeezes out the holes once they are a good part of the list; never while it is being walked.</summary>
     public void CompactIfSparse()
     {

@@ -111,3 +111,38 @@ public sealed class FrameStepTests : IDisposable
         Assert.True(destroyed.IsDestroyed);
     }
 }
+
+public sealed class SwitchedOffDuringEnableTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class SwitchesOff : Behaviour
+    {
+        public bool Armed;
+        protected override void OnEnable()
+        {
+            if (Armed) SceneObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_whose_object_a_sibling_switches_off_while_enabling_is_neither_enabled_nor_updated()
+    {
+        var o = new SceneObject(_host.Loop, "o");
+        var first = o.AddComponent<SwitchesOff>();
+        var log = new List<string>();
+        o.AddComponent(new Recorder { Log = log });
+        _host.Step();
+        o.SetActive(false);
+        first.Armed = true;
+        log.Clear();
+
+        o.SetActive(true);
+        _host.Step();
+
+        Assert.False(o.ActiveSelf);
+        Assert.Empty(log);
+    }
+}
