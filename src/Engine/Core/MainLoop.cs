@@ -300,9 +300,8 @@ public sealed class MainLoop : IDisposable
         for (var i = 0; i < MeshRenderers.Slots; i++)
         {
             if (MeshRenderers[i] is not { Mesh: { } mesh } m) continue;
-            var world = m.Transform.WorldMatrix;
-            if (!view.Intersects(mesh.Bounds.Transformed(world))) { culled++; continue; }
-            _frame.Meshes.Add(new MeshDraw(mesh, world, m.Color, m.Texture));
+            if (!view.Intersects(m.WorldBounds)) { culled++; continue; }
+            _frame.Meshes.Add(new MeshDraw(mesh, m.Transform.WorldMatrix, m.Color, m.Texture));
         }
         _frame.CulledMeshes = culled;
     }

@@ -125,8 +125,29 @@ public sealed class MeshRenderer : Behaviour
     public Texture? Texture { get; set; }
     public bool CastShadows { get; set; } = true;
 
+    // The world box, kept until the object moves or the mesh changes: most of a world stands still.
+    private Bounds _worldBounds;
+    private int _boundsWorldVersion = -1;
+    private Mesh? _boundsMesh;
+    private int _boundsMeshVersion;
+
     /// <summary>The world-space box around the mesh where the object stands now.</summary>
-    public Bounds WorldBounds => (Mesh?.Bounds ?? default).Transformed(Transform.WorldMatrix);
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            var mesh = Mesh;
+            if (_boundsWorldVersion != t.WorldVersion || !ReferenceEquals(_boundsMesh, mesh) || _boundsMeshVersion != (mesh?.Version ?? 0))
+            {
+                _worldBounds = (mesh?.Bounds ?? default).Transformed(t.WorldMatrix);
+                _boundsWorldVersion = t.WorldVersion;
+                _boundsMesh = mesh;
+                _boundsMeshVersion = mesh?.Version ?? 0;
+            }
+            return _worldBounds;
+        }
+    }
 
     internal int ListSlot = -1;
 

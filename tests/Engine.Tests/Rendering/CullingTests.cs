@@ -83,6 +83,15 @@ public sealed class CullingTests : IDisposable
         _host.Step();
         Assert.Equal(new[] { right.Transform.Position, new Vector3(20, 0, 0) }, Submitted());
         Assert.Equal(2, _host.Loop.LastFrame.CulledMeshes);
+
+        // Moved by a parent, or given a bigger mesh, the renderer is judged where it is now.
+        var holder = new SceneObject(_host.Loop, "holder");
+        ahead.Transform.SetParent(holder.Transform);
+        holder.Transform.LocalPosition = new Vector3(10, 0, -10);
+        right.Mesh = Mesh.Custom("long", [new Vector3(-1000, 0, 0), new Vector3(1000, 0, 0)], []);
+        right.Transform.LocalPosition = new Vector3(-500, 0, 10); // behind the camera now, but the mesh reaches past it
+        _host.Step();
+        Assert.Equal(new[] { ahead.Transform.Position, new Vector3(-500, 0, 10), new Vector3(20, 0, 0) }, Submitted());
     }
 
     [Fact]
