@@ -9,11 +9,12 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// 16,000 objects destroyed at once, with a mesh renderer each against the same objects with a behaviour that
 /// registers nowhere: the ratio is what leaving the renderer list costs. One invocation an iteration, each on a
-/// freshly built scene, so more iterations than the short job's.
+/// freshly built scene, so more iterations than the short job's, and enough warm-up for the optimised code to
+/// be in place (one invocation a warm-up is too few calls for the runtime to recompile the teardown).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(2)]
+[WarmupCount(12)]
 [IterationCount(15)]
 public class RendererTeardownBenchmark
 {
@@ -30,6 +31,15 @@ public class RendererTeardownBenchmark
         _objects = new SceneObject[Count];
         for (var i = 0; i < Count; i++) (_objects[i] = new SceneObject(_host.Loop, $"o{i}")).AddComponent<T>();
         _host.Step();
+        Settle();
+    }
+
+    /// <summary>Moves what the setup built out of the young heap, so no measured collection has to copy it.</summary>
+    internal static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [IterationSetup(Target = nameof(DestroyPlainObjects))]
@@ -60,7 +70,7 @@ public class RendererTeardownBenchmark
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(2)]
+[WarmupCount(12)]
 [IterationCount(15)]
 public class RoutineTeardownBenchmark
 {
@@ -85,6 +95,7 @@ public class RoutineTeardownBenchmark
             if (routines) owner.StartRoutine(Forever());
         }
         _host.Step();
+        RendererTeardownBenchmark.Settle();
     }
 
     [IterationSetup(Target = nameof(DestroyOwners))]
