@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -7,6 +8,7 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// Draws a frame into the window: clear, the 3D pass through the frame's camera with the lighting shader,
 /// then the frame's UI and the overlay list, in that order. Can save what it drew as a PNG.
+/// In the 3D pass a mesh drawn at several places with one texture goes to the GPU as one instanced call.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
 {
@@ -15,7 +17,13 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     private readonly GpuTextures _textures;
     private readonly LitShader _lit;
     private readonly UIPainter _painter;
+    /// <summary>Fewer repeats than this are drawn one call each: an instanced call uploads a buffer first.</summary>
+    private const int MinInstances = 2;
+
+    private readonly MeshBatcher _batcher = new();
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private Material _material;
+    private Material _instancedMaterial;
     private long _frame;
     private string? _screenshotPath;
 
@@ -28,7 +36,18 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         _lit = new LitShader();
         _material = Raylib.LoadMaterialDefault();
         if (_lit.IsValid) _material.Shader = _lit.Shader;
+        if (_lit.CanInstance)
+        {
+            _instancedMaterial = Raylib.LoadMaterialDefault();
+            _instancedMaterial.Shader = _lit.InstancedShader;
+        }
     }
+
+    /// <summary>Whether repeated meshes are drawn instanced; without the instancing shader each is its own call.</summary>
+    public bool DrawsInstanced => _lit.CanInstance;
+
+    /// <summary>Draw calls the last frame's 3D pass made.</summary>
+    public int DrawCallsLastFrame { get; private set; }
 
     /// <summary>Where the last screenshot went, once written.</summary>
     public string? LastScreenshot { get; private set; }
@@ -76,29 +95,75 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         }
     }
 
-    private unsafe void Draw3D(RenderFrame frame)
+    private void Draw3D(RenderFrame frame)
     {
-        var near = Math.Max(0.001f, frame.NearClip);
-        Rlgl.SetClipPlanes(near, Math.Max(near * 2, frame.FarClip));
+        var (near, far) = Engine.Rendering.Camera.DrawnClipPlanes(frame.NearClip, frame.FarClip);
+        Rlgl.SetClipPlanes(near, far);
         var camera = new Camera3D(frame.CameraPosition, frame.CameraTarget, frame.CameraUp,
             frame.Orthographic ? frame.OrthographicSize * 2 : frame.FieldOfView,
             frame.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
         var letterboxed = !frame.IsFullViewport;
-        if (letterboxed) UseViewport(frame, near, Math.Max(near * 2, frame.FarClip));
+        if (letterboxed) UseViewport(frame, near, far);
         _lit.SetLights(frame.Ambient, frame.Lights);
         var unlit = _lit.IsValid ? 1f : LitShader.UnlitBrightness(frame.Ambient, frame.Lights);
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (var draw in frame.Meshes)
+
+        var draws = CollectionsMarshal.AsSpan(frame.Meshes);
+        _batcher.Build(draws);
+        var order = _batcher.Order;
+        var calls = 0;
+        foreach (var batch in _batcher.Batches)
         {
-            if (!_meshes.TryGet(draw.Mesh, _frame, out var gpu)) continue;
-            var c = draw.Color;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(new Engine.Color(c.R * unlit, c.G * unlit, c.B * unlit, c.A));
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = draw.Texture is { } t ? _textures.Get(t, _frame) : white;
-            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(draw.World));
+            if (!_meshes.TryGet(batch.Mesh, _frame, out var gpu)) continue;
+            var texture = batch.Texture is { } t ? _textures.Get(t, _frame) : white;
+            var members = order.Slice(batch.Start, batch.Count);
+            if (members.Length >= MinInstances && _lit.CanInstance)
+            {
+                DrawInstanced(gpu, texture, draws, members);
+                calls++;
+                continue;
+            }
+            foreach (var i in members)
+            {
+                DrawOne(gpu, texture, draws[i], unlit);
+                calls++;
+            }
         }
+        DrawCallsLastFrame = calls;
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private unsafe void DrawOne(Raylib_cs.Mesh gpu, Texture2D texture, in MeshDraw draw, float unlit)
+    {
+        var c = draw.Color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(new Engine.Color(c.R * unlit, c.G * unlit, c.B * unlit, c.A));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(draw.World));
+    }
+
+    /// <summary>
+    /// One call for every place the mesh is drawn. Raylib wants each matrix transposed from System.Numerics'
+    /// layout; the colour rides in the row an affine transform leaves constant (the instancing shader reads it
+    /// from there and restores the row).
+    /// </summary>
+    private unsafe void DrawInstanced(Raylib_cs.Mesh gpu, Texture2D texture, ReadOnlySpan<MeshDraw> draws, ReadOnlySpan<int> members)
+    {
+        if (_instances.Length < members.Length) _instances = new Matrix4x4[Math.Max(members.Length, _instances.Length * 2)];
+        for (var k = 0; k < members.Length; k++)
+        {
+            ref readonly var d = ref draws[members[k]];
+            var m = Matrix4x4.Transpose(d.World);
+            m.M41 = d.Color.R;
+            m.M42 = d.Color.G;
+            m.M43 = d.Color.B;
+            m.M44 = d.Color.A;
+            _instances[k] = m;
+        }
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, transforms, members.Length);
     }
 
     /// <summary>
@@ -152,6 +217,12 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(_material);
+        if (_lit.CanInstance)
+        {
+            _instancedMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            Raylib.UnloadMaterial(_instancedMaterial);
+        }
         _lit.Dispose();
     }
 }

@@ -21,6 +21,9 @@ public class PrimitiveMeshTests
         var max = mesh.Vertices.Aggregate(Vector3.Max);
         Assert.Equal(new Vector3(sx, sy, sz), max - min, new Tolerance());
         Assert.Equal(Vector3.Zero, (max + min) / 2, new Tolerance());
+        var culledBy = MeshFor(kind).Bounds; // what the engine culls the primitive by must hold what is drawn
+        Assert.Equal(culledBy.Min, min, new Tolerance());
+        Assert.Equal(culledBy.Max, max, new Tolerance());
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
         Assert.Equal(mesh.Vertices.Length, mesh.Uvs.Length);
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 1e-4f));
@@ -37,6 +40,16 @@ public class PrimitiveMeshTests
     [Fact]
     public void The_quad_faces_a_camera_that_looks_along_forward() =>
         Assert.All(PrimitiveMeshes.Build(PrimitiveKind.Quad).Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+
+    private static Mesh MeshFor(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Cube => Mesh.Cube,
+        PrimitiveKind.Sphere => Mesh.Sphere,
+        PrimitiveKind.Plane => Mesh.Plane,
+        PrimitiveKind.Quad => Mesh.Quad,
+        PrimitiveKind.Cylinder => Mesh.Cylinder,
+        _ => Mesh.Capsule,
+    };
 
     private sealed class Tolerance : IEqualityComparer<Vector3>
     {

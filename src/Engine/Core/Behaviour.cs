@@ -10,19 +10,28 @@ namespace Engine;
 public abstract class Behaviour
 {
     private SceneObject? _sceneObject;
+    // Kept beside the object so a step reaching for them does not go through it: the frame walks thousands.
+    private Transform? _transform;
+    private MainLoop? _loop;
+    private Clock? _clock;
     private bool _enabled = true;
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
     internal bool StartQueued;
     internal bool DestroyQueued;
-    internal int LoopIndex = -1;
+    internal bool Registered;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
 
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+    /// <summary>The routines this behaviour owns, so stopping them does not search every routine of the loop.</summary>
+    internal List<Routine>? OwnedRoutines;
+
+    public SceneObject SceneObject => _sceneObject ?? throw NotAttached();
     internal SceneObject? SceneObjectOrNull => _sceneObject;
-    public Transform Transform => SceneObject.Transform;
-    public MainLoop MainLoop => SceneObject.MainLoop;
-    public Clock Clock => MainLoop.Clock;
+    public Transform Transform => _transform ?? throw NotAttached();
+    public MainLoop MainLoop => _loop ?? throw NotAttached();
+    public Clock Clock => _clock ?? throw NotAttached();
     public string Name => SceneObject.Name;
     public bool IsDestroyed { get; private set; }
 
@@ -67,7 +76,22 @@ public abstract class Behaviour
         MainLoop.QueueDestroy(this);
     }
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.Transform;
+        _loop = owner.MainLoop;
+        _clock = _loop.Clock;
+    }
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to a scene object");
+
+    /// <summary>
+    /// Whether the frame runs this behaviour's Update and LateUpdate: started, and enabled on an active object.
+    /// OnEnable and OnDisable bracket exactly the time it is active and enabled, so the flag they keep says so
+    /// without looking at the object.
+    /// </summary>
+    internal bool RunsEachFrame => Started && EnabledCalled;
 
     internal void Activate()
     {
@@ -75,8 +99,9 @@ public abstract class Behaviour
         {
             Awoken = true;
             Guard("Awake", Awake);
-            if (IsDestroyed || !_sceneObject!.ActiveInHierarchy) return;
         }
+        // A step run just before (an Awake, a sibling's OnEnable) may have switched the object off again.
+        if (IsDestroyed || !_sceneObject!.ActiveInHierarchy) return;
         if (_enabled) CallEnable();
     }
 

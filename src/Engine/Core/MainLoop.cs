@@ -33,13 +33,15 @@ public sealed class MainLoop : IDisposable
     private static readonly List<MainLoop> s_alive = new();
     private static volatile MainLoop? s_onlyAlive;
 
-    private readonly List<Behaviour?> _behaviours = new();
+    // Only behaviours whose type overrides the step, in the order they were added.
+    private readonly SlotList<Behaviour> _updaters = new(static b => ref b.UpdateSlot);
+    private readonly SlotList<Behaviour> _lateUpdaters = new(static b => ref b.LateUpdateSlot);
+    private int _liveBehaviours;
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBuffer = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Behaviour> _destroyBehaviours = new();
     private readonly RenderFrame _frame = new();
-    private int _holes;
     private bool _disposed;
 
     public MainLoop(MainLoopBackends backends)
@@ -99,12 +101,12 @@ public sealed class MainLoop : IDisposable
     /// <summary>The phase the loop is in, for diagnostics and for code that must know (e.g. "not during render").</summary>
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
 
-    internal List<Camera> Cameras { get; } = new();
-    internal List<MeshRenderer> MeshRenderers { get; } = new();
-    internal List<Light> Lights { get; } = new();
+    internal SlotList<Camera> Cameras { get; } = new(static c => ref c.ListSlot);
+    internal SlotList<MeshRenderer> MeshRenderers { get; } = new(static m => ref m.ListSlot);
+    internal SlotList<Light> Lights { get; } = new(static l => ref l.ListSlot);
 
     /// <summary>Live behaviours, for diagnostics.</summary>
-    public int BehaviourCount => _behaviours.Count - _holes;
+    public int BehaviourCount => _liveBehaviours;
 
     /// <summary>The frame handed to the renderer last.</summary>
     public RenderFrame LastFrame => _frame;
@@ -178,16 +180,21 @@ public sealed class MainLoop : IDisposable
 
     internal void Register(Behaviour b)
     {
-        b.LoopIndex = _behaviours.Count;
-        _behaviours.Add(b);
+        if (b.Registered) return;
+        b.Registered = true;
+        _liveBehaviours++;
+        var steps = FrameStepsOf.Get(b.GetType());
+        if ((steps & FrameSteps.Update) != 0) _updaters.Add(b);
+        if ((steps & FrameSteps.LateUpdate) != 0) _lateUpdaters.Add(b);
     }
 
     internal void Unregister(Behaviour b)
     {
-        if (b.LoopIndex < 0) return;
-        _behaviours[b.LoopIndex] = null;
-        b.LoopIndex = -1;
-        _holes++;
+        if (!b.Registered) return;
+        b.Registered = false;
+        _liveBehaviours--;
+        _updaters.Remove(b);
+        _lateUpdaters.Remove(b);
     }
 
     internal void QueueStart(Behaviour b)
@@ -220,22 +227,40 @@ public sealed class MainLoop : IDisposable
     private void RunUpdates(bool late)
     {
         // Behaviours added during the loop wait for the next frame (and their Start).
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                if (late) b.RunLateUpdate();
-                else b.RunUpdate();
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception($"{b.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{b.SceneObjectOrNull?.Name}'", ex);
-            }
-        }
+        var list = late ? _lateUpdaters : _updaters;
+        var count = list.Slots;
+        var i = 0;
+        while (i < count) i = late ? WalkLateUpdates(list, i, count) : WalkUpdates(list, i, count);
     }
+
+    // The guard sits around the walk, not inside it, so the walk stays tight; a step that throws is logged and
+    // the walk goes on from the next behaviour. Each returns where the walk must go on.
+    private static int WalkUpdates(SlotList<Behaviour> list, int from, int count)
+    {
+        var i = from;
+        try
+        {
+            for (; i < count; i++)
+                if (list[i] is { RunsEachFrame: true } b) b.RunUpdate();
+        }
+        catch (Exception ex) { LogStep(list[i], "Update", ex); }
+        return i + 1;
+    }
+
+    private static int WalkLateUpdates(SlotList<Behaviour> list, int from, int count)
+    {
+        var i = from;
+        try
+        {
+            for (; i < count; i++)
+                if (list[i] is { RunsEachFrame: true } b) b.RunLateUpdate();
+        }
+        catch (Exception ex) { LogStep(list[i], "LateUpdate", ex); }
+        return i + 1;
+    }
+
+    private static void LogStep(Behaviour? b, string step, Exception ex) =>
+        EngineLog.Exception($"{b?.GetType().Name}.{step} on '{b?.SceneObjectOrNull?.Name}'", ex);
 
     private void Render()
     {
@@ -257,22 +282,36 @@ public sealed class MainLoop : IDisposable
             _frame.ClearColor = cam.ClearColor;
             _frame.Viewport = cam.Viewport;
             _frame.LetterboxColor = LetterboxColorBelow(cam);
-            foreach (var m in MeshRenderers)
-                _frame.Meshes.Add(new MeshDraw(m.Mesh, m.Transform.WorldMatrix, m.Color, m.Texture));
-            foreach (var l in Lights)
-                _frame.Lights.Add(new LightDraw(l.Kind, l.Transform.Position, l.Transform.Forward, l.Color, l.Intensity, l.Range));
+            var area = cam.PixelViewport(_frame.Width, _frame.Height);
+            SubmitVisibleMeshes(cam.ViewFrustum(area.Width / Math.Max(1, area.Height)));
+            for (var i = 0; i < Lights.Slots; i++)
+                if (Lights[i] is { } l)
+                    _frame.Lights.Add(new LightDraw(l.Kind, l.Transform.Position, l.Transform.Forward, l.Color, l.Intensity, l.Range));
         }
         UI.BuildDrawList(_frame.UI);
         try { Backends.Renderer.Render(_frame); }
         catch (Exception ex) { EngineLog.Exception("render", ex); }
     }
 
+    /// <summary>Hands the renderer only the meshes whose box reaches into the camera's view, in the renderers' order.</summary>
+    private void SubmitVisibleMeshes(in Frustum view)
+    {
+        var culled = 0;
+        for (var i = 0; i < MeshRenderers.Slots; i++)
+        {
+            if (MeshRenderers[i] is not { Mesh: { } mesh } m) continue;
+            if (!view.Intersects(m.WorldBounds)) { culled++; continue; }
+            _frame.Meshes.Add(new MeshDraw(mesh, m.Transform.WorldMatrix, m.Color, m.Texture));
+        }
+        _frame.CulledMeshes = culled;
+    }
+
     /// <summary>The bars show the clear colour of the deepest camera under the drawing one; black without one.</summary>
     private Color LetterboxColorBelow(Camera drawing)
     {
         Camera? deepest = null;
-        foreach (var c in Cameras)
-            if (c != drawing && (deepest is null || c.Depth < deepest.Depth)) deepest = c;
+        for (var i = 0; i < Cameras.Slots; i++)
+            if (Cameras[i] is { } c && c != drawing && (deepest is null || c.Depth < deepest.Depth)) deepest = c;
         return deepest?.ClearColor ?? Color.Black;
     }
 
@@ -289,19 +328,14 @@ public sealed class MainLoop : IDisposable
         }
     }
 
+    /// <summary>Squeezes the holes removals left out of the loop's lists, at the frame's end where none is walked.</summary>
     private void Compact()
     {
-        if (_holes < 64 || _holes * 4 < _behaviours.Count) return;
-        var w = 0;
-        for (var r = 0; r < _behaviours.Count; r++)
-        {
-            var b = _behaviours[r];
-            if (b is null) continue;
-            b.LoopIndex = w;
-            _behaviours[w++] = b;
-        }
-        _behaviours.RemoveRange(w, _behaviours.Count - w);
-        _holes = 0;
+        _updaters.CompactIfSparse();
+        _lateUpdaters.CompactIfSparse();
+        Cameras.CompactIfSparse();
+        MeshRenderers.CompactIfSparse();
+        Lights.CompactIfSparse();
     }
 
     public void Dispose()

@@ -23,6 +23,9 @@ public class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Moves on whenever the world matrix may have changed, so what is derived from it can be kept until then.</summary>
+    internal int WorldVersion { get; private set; }
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
@@ -169,8 +172,10 @@ public class Transform
 
     protected void MarkDirty()
     {
+        // Already dirty: the version moved when it became so, and nothing has read the matrix since.
         if (_worldDirty && _children.Count == 0) { OnTransformChanged(); return; }
         _worldDirty = true;
+        WorldVersion++;
         OnTransformChanged();
         foreach (var c in _children) c.MarkDirty();
     }

@@ -38,15 +38,18 @@ public sealed class Camera : Behaviour
         return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    internal int ListSlot = -1;
+
     protected override void OnEnable() => MainLoop.Cameras.Add(this);
     protected override void OnDisable() => MainLoop.Cameras.Remove(this);
 
-    /// <summary>The camera that draws: the enabled one with the highest depth.</summary>
+    /// <summary>The camera that draws: the enabled one with the highest depth, the earliest enabled on a tie.</summary>
     public static Camera? Main(MainLoop loop)
     {
         Camera? best = null;
-        foreach (var c in loop.Cameras)
-            if (best is null || c.Depth > best.Depth) best = c;
+        var cameras = loop.Cameras;
+        for (var i = 0; i < cameras.Slots; i++)
+            if (cameras[i] is { } c && (best is null || c.Depth > best.Depth)) best = c;
         return best;
     }
 
@@ -62,6 +65,31 @@ public sealed class Camera : Behaviour
     public Matrix4x4 Projection(float aspect) => Orthographic
         ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
         : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+
+    /// <summary>
+    /// What the camera sees at the given aspect (width over height of its viewport), with the near and far
+    /// planes the renderer draws with. Settings that make no projection (not finite) cull nothing.
+    /// </summary>
+    public Frustum ViewFrustum(float aspect)
+    {
+        var (near, far) = DrawnClipPlanes(NearClip, FarClip);
+        var fov = Math.Clamp(FieldOfView, 0.01f, 179f);
+        if (!float.IsFinite(near) || !float.IsFinite(far) || !float.IsFinite(fov) || !float.IsFinite(aspect) || aspect <= 0
+            || !float.IsFinite(OrthographicSize) || OrthographicSize <= 0)
+            return Frustum.Everything;
+        var view = View;
+        var projection = Orthographic
+            ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, aspect, near, far);
+        return Frustum.FromViewProjection(view * projection);
+    }
+
+    /// <summary>The clip planes a renderer draws with: the near one kept in front of the eye, the far one beyond it.</summary>
+    public static (float Near, float Far) DrawnClipPlanes(float near, float far)
+    {
+        near = Math.Max(0.001f, near);
+        return (near, Math.Max(near * 2, far));
+    }
 
     /// <summary>A world point to window pixels (y down) through the camera's viewport; null when behind the camera.</summary>
     public Vector2? WorldToScreen(Vector3 world, int width, int height)
@@ -97,6 +125,32 @@ public sealed class MeshRenderer : Behaviour
     public Texture? Texture { get; set; }
     public bool CastShadows { get; set; } = true;
 
+    // The world box, kept until the object moves or the mesh changes: most of a world stands still.
+    private Bounds _worldBounds;
+    private int _boundsWorldVersion = -1;
+    private Mesh? _boundsMesh;
+    private int _boundsMeshVersion;
+
+    /// <summary>The world-space box around the mesh where the object stands now.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            var mesh = Mesh;
+            if (_boundsWorldVersion != t.WorldVersion || !ReferenceEquals(_boundsMesh, mesh) || _boundsMeshVersion != (mesh?.Version ?? 0))
+            {
+                _worldBounds = (mesh?.Bounds ?? default).Transformed(t.WorldMatrix);
+                _boundsWorldVersion = t.WorldVersion;
+                _boundsMesh = mesh;
+                _boundsMeshVersion = mesh?.Version ?? 0;
+            }
+            return _worldBounds;
+        }
+    }
+
+    internal int ListSlot = -1;
+
     protected override void OnEnable() => MainLoop.MeshRenderers.Add(this);
     protected override void OnDisable() => MainLoop.MeshRenderers.Remove(this);
 }
@@ -110,6 +164,8 @@ public sealed class Light : Behaviour
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
     public float Range { get; set; } = 10f;
+
+    internal int ListSlot = -1;
 
     protected override void OnEnable() => MainLoop.Lights.Add(this);
     protected override void OnDisable() => MainLoop.Lights.Remove(this);

@@ -30,7 +30,11 @@ public sealed class RenderFrame
     /// <summary>The colour of the window outside the viewport (the bars of a letterbox).</summary>
     public Color LetterboxColor = Color.Black;
     public Color Ambient = new(0.35f, 0.35f, 0.4f);
+    /// <summary>The meshes in the camera's view, in the order their renderers were enabled.</summary>
     public readonly List<MeshDraw> Meshes = new();
+
+    /// <summary>Mesh renderers left out of this frame for being outside the camera's view.</summary>
+    public int CulledMeshes;
     public readonly List<LightDraw> Lights = new();
     public readonly UIDrawList UI = new();
 
@@ -45,6 +49,7 @@ public sealed class RenderFrame
         Viewport = Camera.FullViewport;
         LetterboxColor = Color.Black;
         Meshes.Clear();
+        CulledMeshes = 0;
         Lights.Clear();
         UI.Clear();
     }

@@ -16,9 +16,39 @@ public sealed class Mesh
     public Vector2[] Uvs { get; init; } = [];
     public int[] Indices { get; init; } = [];
 
-    /// <summary>Bumped when generated data changes, so a backend re-uploads it.</summary>
+    /// <summary>Bumped when generated data changes, so a backend re-uploads it (and the bounds are measured again).</summary>
     public int Version { get; private set; }
     public void MarkChanged() => Version++;
+
+    private Bounds _bounds;
+    private int _boundsVersion = -1;
+
+    /// <summary>
+    /// The box around the mesh in its own space, for culling: known for the primitives (their sizes are fixed),
+    /// measured from the vertices for generated meshes and kept until <see cref="MarkChanged"/>.
+    /// </summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (_boundsVersion != Version)
+            {
+                _bounds = Kind == PrimitiveKind.Custom ? Bounds.Around(Vertices) : PrimitiveBounds(Kind);
+                _boundsVersion = Version;
+            }
+            return _bounds;
+        }
+    }
+
+    /// <summary>Cube edge 1, sphere diameter 1, plane 1x1 in XZ, quad 1x1 in XY, cylinder and capsule 1 across and 2 high.</summary>
+    private static Bounds PrimitiveBounds(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Cube or PrimitiveKind.Sphere => new Bounds(Vector3.Zero, new Vector3(0.5f)),
+        PrimitiveKind.Plane => new Bounds(Vector3.Zero, new Vector3(0.5f, 0, 0.5f)),
+        PrimitiveKind.Quad => new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0)),
+        PrimitiveKind.Cylinder or PrimitiveKind.Capsule => new Bounds(Vector3.Zero, new Vector3(0.5f, 1, 0.5f)),
+        _ => default,
+    };
 
     public static readonly Mesh Cube = new("Cube", PrimitiveKind.Cube);
     public static readonly Mesh Sphere = new("Sphere", PrimitiveKind.Sphere);

@@ -16,6 +16,10 @@ public sealed class Routine
     private long _resumeFrame;
     private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    // Where the routine sits in its runner's list and in its owner's, so it leaves both in constant time.
+    internal int RunnerSlot = -1;
+    internal int OwnerSlot = -1;
+
     internal Routine(RoutineRunner runner, Behaviour? owner, IEnumerator body)
     {
         _runner = runner;
@@ -116,12 +120,11 @@ public sealed class Routine
     }
 }
 
-/// <summary>The routines of one main loop, resumed once per frame after Update.</summary>
+/// <summary>The routines of one main loop, resumed once per frame after Update, in the order they started.</summary>
 public sealed class RoutineRunner
 {
     private readonly MainLoop _loop;
-    private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _tickBuffer = new();
+    private readonly SlotList<Routine> _routines = new(static r => ref r.RunnerSlot);
 
     internal RoutineRunner(MainLoop loop) => _loop = loop;
 
@@ -135,23 +138,54 @@ public sealed class RoutineRunner
             throw new InvalidOperationException($"cannot start a routine on inactive '{owner.SceneObjectOrNull?.Name}'");
         var r = new Routine(this, owner, body);
         _routines.Add(r);
+        if (owner is not null)
+        {
+            var owned = owner.OwnedRoutines ??= new List<Routine>(2);
+            r.OwnerSlot = owned.Count;
+            owned.Add(r);
+        }
         r.Advance(_loop.Clock);
         return r;
     }
 
+    /// <summary>Stops the owner's routines, newest first; other owners' routines are not looked at.</summary>
     public void StopAll(Behaviour owner)
     {
-        for (var i = _routines.Count - 1; i >= 0; i--)
-            if (i < _routines.Count && _routines[i].Owner == owner) _routines[i].Stop();
+        var owned = owner.OwnedRoutines;
+        if (owned is null) return;
+        while (owned.Count > 0)
+        {
+            var last = owned[^1];
+            last.Stop();
+            if (owned.Count > 0 && owned[^1] == last) Forget(owned, last); // already over, yet still listed
+        }
     }
 
-    internal void Remove(Routine r) => _routines.Remove(r);
+    internal void Remove(Routine r)
+    {
+        _routines.Remove(r);
+        if (r.Owner?.OwnedRoutines is { } owned) Forget(owned, r);
+    }
+
+    /// <summary>Takes a routine out of its owner's list by moving the last one into its place.</summary>
+    private static void Forget(List<Routine> owned, Routine r)
+    {
+        var slot = r.OwnerSlot;
+        if (slot < 0 || slot >= owned.Count || owned[slot] != r) return;
+        var last = owned[^1];
+        owned[slot] = last;
+        last.OwnerSlot = slot;
+        owned.RemoveAt(owned.Count - 1);
+        r.OwnerSlot = -1;
+    }
 
     internal void Tick()
     {
         if (_routines.Count == 0) return;
-        _tickBuffer.Clear();
-        _tickBuffer.AddRange(_routines);
-        foreach (var r in _tickBuffer) r.Tick(_loop.Clock);
+        _routines.CompactIfSparse(); // nothing walks the list between ticks
+        // Routines started during the walk land past its end: they wait for the next frame.
+        var count = _routines.Slots;
+        for (var i = 0; i < count; i++)
+            _routines[i]?.Tick(_loop.Clock);
     }
 }
