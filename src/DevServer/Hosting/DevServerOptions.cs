@@ -32,6 +32,12 @@ public sealed record DevServerOptions
     /// <summary>The clock tokens are issued and checked by; tests move it.</summary>
     internal TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Where slot rounds draw from; null (always, outside tests) is the cryptographic generator. Tests in this
+    /// process hand in a repeatable source; no setting, argument or request reaches this.
+    /// </summary>
+    internal Servers.Slots.SlotDrawSource? SlotDraws { get; init; }
+
     /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
     public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;
 

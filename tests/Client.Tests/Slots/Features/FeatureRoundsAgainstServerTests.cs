@@ -8,18 +8,18 @@ using Zqc.Slots.Sim;
 namespace Client.Tests.Slots.Features;
 
 /// <summary>
-/// Rounds of the cascade machine with free spins, played through the development slot server with rounds
-/// seeded by their request ids: every turn of each answer is played, and the balance shown after each round
-/// is the wallet's.
+/// Rounds of the cascade machine with free spins, played through the development slot server whose test
+/// host draws each round from a source seeded by its request id: every turn of each answer is played, and the
+/// balance shown after each round is the wallet's.
 /// </summary>
-public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<DevServers>
+public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<SeededSlotServers>
 {
     private const long Granted = 10_000_000;
     private readonly DevServers _running;
     private readonly Wallets _wallets;
     private readonly long _account;
 
-    public FeatureRoundsAgainstServerTests(DevServers running)
+    public FeatureRoundsAgainstServerTests(SeededSlotServers running)
     {
         _running = running;
         AA.Network.Http.WebExecuter.ResetForTests();

@@ -19,8 +19,8 @@ public enum BetFault
 
 /// <summary>
 /// A loopback HTTP server on an ephemeral port in front of the development slot server. It either answers
-/// "game/bet" with a fault, or passes it on named by a counted request id, which seeds the server's round, so
-/// a run of bets plays the same rounds every time.
+/// "game/bet" with a fault, or passes it on named by a counted request id; a test host with a seeded draw
+/// source (<see cref="SeededSlotServers"/>) then plays the same rounds for a run of bets every time.
 /// </summary>
 internal sealed class SlotServerProxy : IDisposable
 {
