@@ -23,5 +23,6 @@ internal static class SchemaMigrations
         BadgeSourceTables.Step,
         BuyInTables.Step,
         ShopCurrencyColumn.Step,
+        ShopPurchaseTables.Step,
     ];
 }
