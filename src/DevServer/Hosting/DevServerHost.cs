@@ -56,10 +56,11 @@ public sealed class DevServerHost : IAsyncDisposable
             throw;
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
-        var gameSocket = new GameSocketServer(requested.GameSocket, tokenUser: token =>
-            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
-                ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                : null);
+        var tables = new Servers.Sockets.TableDesk(database, token =>
+            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock);
+        // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
+        if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
+        var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables);
         var presence = new PresenceServer(requested.Presence);
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);

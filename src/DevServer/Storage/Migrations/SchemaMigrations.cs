@@ -24,5 +24,6 @@ internal static class SchemaMigrations
         BuyInTables.Step,
         ShopCurrencyColumn.Step,
         ShopPurchaseTables.Step,
+        TableStakeTables.Step,
     ];
 }
