@@ -42,6 +42,7 @@ public sealed class DevServerHost : IAsyncDisposable
     public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        options.Check();
         // The servers trust what arrives as a development machine's own traffic: never on a shared network.
         if (!System.Net.IPAddress.IsLoopback(options.Address))
             throw new ArgumentException($"The development servers listen on a loopback address only, not {options.Address}.", nameof(options));
