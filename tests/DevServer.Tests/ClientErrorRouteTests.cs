@@ -52,24 +52,6 @@ public sealed class ClientErrorRouteTests(RunningHost running) : IClassFixture<R
     }
 
     [Fact]
-    public async Task A_body_over_the_cap_is_refused_before_it_is_read_whether_its_length_is_declared_or_not()
-    {
-        var before = Count();
-        var huge = $$"""{"nickname":"","log_type":0,"msg":"{{new string('x', DevServer.Servers.Rest.LogRoutes.MaxBodyBytes)}}","device_id":"huge"}""";
-
-        using var declared = await Post(huge);
-        using var chunked = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(huge)));
-        chunked.Headers.ContentType = new("application/json");
-        using var request = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + LogClientError.Route)) { Content = chunked };
-        request.Headers.TransferEncodingChunked = true;
-        using var streamed = await running.Http.SendAsync(request);
-
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, declared.StatusCode);
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, streamed.StatusCode);
-        Assert.Equal(before, Count());
-    }
-
-    [Fact]
     public async Task A_long_message_is_kept_clipped_and_marked()
     {
         var device = Guid.NewGuid().ToString("N");

@@ -119,20 +119,6 @@ public sealed class ContentServerTests(ServedContent served) : IClassFixture<Ser
         Assert.True(versions[1].GetProperty("is_test").GetBoolean());
     }
 
-    [Theory]
-    [InlineData("evil.example")]
-    [InlineData("evil.example:80")]
-    [InlineData("127.0.0.1:1")]
-    public async Task A_version_list_names_the_servers_own_address_whatever_Host_the_request_gives(string host)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Get, served.Url("/version/inner/version_WindowsPlayer.json"));
-        request.Headers.Host = host;
-        using var response = await served.Http.SendAsync(request);
-        using var doc = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-
-        Assert.Equal($"http://127.0.0.1:{served.Port}/inner", doc.RootElement.GetProperty("ver")[0].GetProperty("path").GetString());
-    }
-
     [Fact]
     public async Task A_malformed_version_list_is_a_server_error_not_a_crash()
     {

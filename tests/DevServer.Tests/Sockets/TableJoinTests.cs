@@ -183,4 +183,24 @@ public sealed class TableJoinTests : IAsyncLifetime
         var parameters = rsa.ExportParameters(false);
         return B64($"<RSAKeyValue><Modulus>{Convert.ToBase64String(modulus ?? parameters.Modulus!)}</Modulus><Exponent>{Convert.ToBase64String(exponent ?? parameters.Exponent!)}</Exponent></RSAKeyValue>");
     }
+
+    [Fact]
+    public async Task Chips_a_stopped_server_left_at_a_table_go_back_to_the_wallet_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        long account;
+        using (var database = Database.Open(folder.Path))
+        {
+            var wallets = new Wallets(database);
+            Assert.True(new Accounts(database).TryCreate("local", "seated", "seated", out account));
+            Assert.True(new Players(database, wallets).TryEnsure(account, 0, DateTimeOffset.UtcNow));
+            Assert.True(new TableStakes(database).TryTake(account, WalletCurrency.Gold, 5000, "TEXASHOLDEM/1/1", DateTimeOffset.UtcNow, out _));
+            Assert.Equal(Players.StartingGold - 5000, wallets.Balance(account, WalletCurrency.Gold));
+        }
+
+        await using var host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = folder.Path });
+
+        Assert.Equal(Players.StartingGold, new Wallets(host.Database).Balance(account, WalletCurrency.Gold));
+        Assert.Null(new TableStakes(host.Database).Held(account, "TEXASHOLDEM/1/1"));
+    }
 }

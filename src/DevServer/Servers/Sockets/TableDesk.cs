@@ -49,10 +49,13 @@ internal sealed class TableDesk
     /// <summary>The room list's table of that game, bet rule and number; none when the list has no such table.</summary>
     public ROOM.Ch? SharedTable(ADDCMD.GAMETYPE game, int sid, int number) => _rooms.Find(game, sid, number);
 
-    /// <summary>The player as the tables show them, built from the stored player; none when there is no player.</summary>
+    /// <summary>Makes sure the account has a player (a first visit may come before any other route); false when there is no account.</summary>
+    public bool TryEnsurePlayer(long accountId) => _players.TryEnsure(accountId, gender: 0, _clock.GetUtcNow());
+
+    /// <summary>The player as the tables show them, built from the stored player and wallets; none when there is no player.</summary>
     public Model.UserInfo? Record(long accountId, int houseSeq)
     {
-        if (!_players.TryEnsure(accountId, gender: 0, _clock.GetUtcNow()) || _players.Find(accountId) is not { } player) return null;
+        if (_players.Find(accountId) is not { } player) return null;
         var user = new Model.UserInfo
         {
             uid = Uid(accountId),

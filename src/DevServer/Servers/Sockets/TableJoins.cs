@@ -97,16 +97,22 @@ internal sealed class TableJoins : IDisposable
                 await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, refusal, cancel).ConfigureAwait(false);
                 return;
             }
-            int houseSeq = TableDesk.HouseOf(join);
-            if (desk.Record(accountId, houseSeq) is not { } user)
+            if (!desk.TryEnsurePlayer(accountId))
             {
                 await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
                 return;
             }
+            int houseSeq = TableDesk.HouseOf(join);
             // A session joins one table at a time: a second join leaves the first.
             await LeaveAsync(session, cancel).ConfigureAwait(false);
             // Taken before the seat, so a seat never shows chips the wallet did not give; a rejoin keeps its stake.
             long chips = desk.TakeChips(accountId, houseSeq, join.buyIn, place.Key);
+            if (desk.Record(accountId, houseSeq) is not { } user)
+            {
+                desk.ReturnChips(accountId, place.Key);
+                await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
+                return;
+            }
             var player = new TableSeat(session, -1, accountId, user, chips);
             GameTable table;
             TableSeat seated;
