@@ -77,7 +77,7 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
                 if (main.slotBetData is { } held) answer = held;
                 if (answer is not null) played.Add(main.TurnIndex);
                 return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()}: " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
+            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()} after {proxy.Bets} bets (last reply {proxy.LastBetReply}): " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
 
             var turns = answer!.turn!;
             Assert.True(played.Max() >= turns.Length - 1, $"round {round}: {played.Max()} of {turns.Length} turns played");

@@ -46,6 +46,11 @@ internal sealed class SlotServerProxy : IDisposable
 
     public int Bets => Volatile.Read(ref _bets);
 
+    private volatile string _lastBetReply = "";
+
+    /// <summary>The status and body of the last "game/bet" reply passed on, for a failing test to show.</summary>
+    public string LastBetReply => _lastBetReply;
+
     public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
     private async Task AcceptLoop()
@@ -89,6 +94,8 @@ internal sealed class SlotServerProxy : IDisposable
         }
         using var reply = await _upstream.SendAsync(request);
         var replyBody = await reply.Content.ReadAsByteArrayAsync();
+        if (path.Contains("game/bet", StringComparison.Ordinal))
+            _lastBetReply = $"{(int)reply.StatusCode} {Encoding.UTF8.GetString(replyBody, 0, Math.Min(replyBody.Length, 300))}";
         await Write(stream, (int)reply.StatusCode, replyBody);
     }
 
