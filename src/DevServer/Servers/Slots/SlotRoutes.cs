@@ -2,7 +2,6 @@ using AA.Network.Http;
 using DevServer.Servers.Rest;
 using DevServer.Servers.Rest.Auth;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 using Zqc.Slots;
 
 namespace DevServer.Servers.Slots;
