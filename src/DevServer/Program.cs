@@ -19,6 +19,12 @@ catch (PortInUseException ex)
     Console.Error.WriteLine(ex.Message);
     return 1;
 }
+catch (ArgumentException ex)
+{
+    // Options the servers must not start with (a token signing key too short): said plainly, without a trace.
+    Console.Error.WriteLine(ex.Message);
+    return 2;
+}
 
 await using (host)
 {

@@ -51,6 +51,37 @@ public sealed class ClientErrorRouteTests(RunningHost running) : IClassFixture<R
         Assert.Equal(before, Count());
     }
 
+    [Fact]
+    public async Task A_long_message_is_kept_clipped_and_marked()
+    {
+        var device = Guid.NewGuid().ToString("N");
+        var sink = new HttpClientErrorSink(() => $"http://127.0.0.1:{running.Host.Ports.Rest}/");
+
+        Assert.True(await sink.SendAsync(new LogClientError { nickname = new string('n', 500), msg = new string('m', 20_000), device_id = device }));
+
+        var (nickname, _, message) = Assert.Single(Rows(device));
+        Assert.Equal((64, 4096), (nickname.Length, message.Length));
+        Assert.EndsWith("[clipped]", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task One_client_s_reports_beyond_its_share_of_the_window_are_dropped_and_others_still_report()
+    {
+        var flooding = Guid.NewGuid().ToString("N");
+        var other = Guid.NewGuid().ToString("N");
+        var answers = new List<string>();
+        for (int i = 0; i < DevServer.Servers.Rest.LogRoutes.ReportsPerClient + 5; i++)
+        {
+            using var response = await Post($$"""{"nickname":"","log_type":0,"msg":"m{{i}}","device_id":"{{flooding}}"}""");
+            answers.Add(await response.Content.ReadAsStringAsync());
+        }
+        using var fromOther = await Post($$"""{"nickname":"","log_type":0,"msg":"m","device_id":"{{other}}"}""");
+
+        Assert.Equal(DevServer.Servers.Rest.LogRoutes.ReportsPerClient, answers.Count(a => a == """{"error":0}"""));
+        Assert.Equal(DevServer.Servers.Rest.LogRoutes.ReportsPerClient, Rows(flooding).Count);
+        Assert.Single(Rows(other));
+    }
+
     private async Task<HttpResponseMessage> Post(string body)
     {
         using var content = new StringContent(body, Encoding.UTF8, "application/json");

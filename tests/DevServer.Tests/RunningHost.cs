@@ -1,7 +1,7 @@
 namespace DevServer.Tests;
 
 /// <summary>A host on ephemeral ports with its own data and content folders, shared by the tests of one class.</summary>
-public sealed class RunningHost : IAsyncLifetime
+public class RunningHost : IAsyncLifetime
 {
     public const string ContentFileName = "catalog.json";
     public const string ContentFileText = "{\"groups\":[]}";
@@ -17,13 +17,16 @@ public sealed class RunningHost : IAsyncLifetime
     public async Task InitializeAsync()
     {
         await File.WriteAllTextAsync(Path.Combine(_content.Path, ContentFileName), ContentFileText);
-        _host = await DevServerHost.StartAsync(new DevServerOptions
+        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions
         {
             Ports = DevServerPorts.Ephemeral,
             DataDirectory = _data.Path,
             ContentRoot = _content.Path,
-        });
+        }));
     }
+
+    /// <summary>The options the host starts with; a fixture that needs other ones changes them here.</summary>
+    private protected virtual DevServerOptions Configure(DevServerOptions options) => options;
 
     public Uri Url(int port, string path) => new($"http://127.0.0.1:{port}{path}");
 

@@ -45,6 +45,7 @@ public sealed class DevServerHost : IAsyncDisposable
     public static async Task<DevServerHost> StartAsync(DevServerOptions options, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        options.Check();
         // The servers trust what arrives as a development machine's own traffic: never on a shared network.
         if (!System.Net.IPAddress.IsLoopback(options.Address))
             throw new ArgumentException($"The development servers listen on a loopback address only, not {options.Address}.", nameof(options));
@@ -59,16 +60,17 @@ public sealed class DevServerHost : IAsyncDisposable
             throw;
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
-        var gameSocket = new GameSocketServer(requested.GameSocket, tokenUser: token =>
-            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid
-                ? account.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                : null);
+        var tables = new Servers.Sockets.TableDesk(database, token =>
+            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock);
+        // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
+        if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
+        var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken);
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
-        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth);
-        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth);
+        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws);
+        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws);
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);

@@ -21,16 +21,35 @@ public sealed record DevServerOptions
     public string? ContentRoot { get; init; }
 
     /// <summary>
-    /// The key the server signs its tokens with (at least 16 characters), from the setting
-    /// <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is made once and kept in the
-    /// database, so tokens stay valid across restarts.
+    /// The key the server signs its tokens with (at least <see cref="MinimumTokenSigningKeyBytes"/> bytes of
+    /// UTF-8), from the setting <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is
+    /// made once and kept in the database, so tokens stay valid across restarts.
     /// </summary>
     public string? TokenSigningKey { get; init; } = Environment.GetEnvironmentVariable(TokenSigningKeyVariable);
 
     public const string TokenSigningKeyVariable = "DEVSERVER_TOKEN_SIGNING_KEY";
 
+    /// <summary>An HMAC-SHA256 key shorter than the hash is weaker than the hash; a shorter setting is refused.</summary>
+    public const int MinimumTokenSigningKeyBytes = 32;
+
+    /// <summary>Refuses options the servers must not start with, naming what is wrong.</summary>
+    /// <exception cref="ArgumentException">The token signing key is set but shorter than <see cref="MinimumTokenSigningKeyBytes"/>.</exception>
+    public void Check()
+    {
+        if (!string.IsNullOrEmpty(TokenSigningKey) && System.Text.Encoding.UTF8.GetByteCount(TokenSigningKey) < MinimumTokenSigningKeyBytes)
+            throw new ArgumentException(
+                $"The token signing key ({TokenSigningKeyVariable}) must be at least {MinimumTokenSigningKeyBytes} bytes; " +
+                "leave it unset to use a random key kept in the database.", nameof(TokenSigningKey));
+    }
+
     /// <summary>The clock tokens are issued and checked by; tests move it.</summary>
     internal TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Where slot rounds draw from; null (always, outside tests) is the cryptographic generator. Tests in this
+    /// process hand in a repeatable source; no setting, argument or request reaches this.
+    /// </summary>
+    internal Servers.Slots.SlotDrawSource? SlotDraws { get; init; }
 
     /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
     public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;

@@ -13,7 +13,8 @@ namespace DevServer.Servers;
 /// Serves the authored content folder as a content host does: the catalog of every server set's content
 /// base ("/inner/catalog.json", built at start from the files, with sizes and SHA-256), the catalog's files
 /// under that base by their catalog path, and the version lists ("/version/inner/version_WindowsPlayer.json")
-/// with each relative content path turned into this server's address. The folder's files are also served
+/// with each relative content path turned into this server's own address, the one it was configured to listen
+/// on, never the request's Host header, which a client may set to anything. The folder's files are also served
 /// as they are from the root.
 /// </summary>
 internal sealed class ContentServer(int port, string? contentRoot) : HttpServer("content server", "content", port)
@@ -41,7 +42,7 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
 
         foreach (var set in ContentBases)
         {
-            app.MapGet($"/{VersionFolder}/{set}/{{file}}", (string file, HttpRequest request) => VersionList(root, set, file, request));
+            app.MapGet($"/{VersionFolder}/{set}/{{file}}", (string file) => VersionList(root, set, file, Origin));
             app.MapGet($"/{set}/{CatalogFileName}", () => Results.Text(built.Json, "application/json"));
             app.MapGet($"/{set}/{{**path}}", (string? path) =>
                 path is not null && built.FilesByPath.TryGetValue(path, out var full) ? Results.File(full, ContentType(full)) : Results.NotFound());
@@ -58,8 +59,11 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
 
     private static string ContentType(string path) => s_types.TryGetContentType(path, out var type) ? type : "application/octet-stream";
 
+    /// <summary>This server's address as it listens (bound port, configured loopback address), ending in "/".</summary>
+    private string Origin => $"{Scheme}://{LoopbackAddress.UrlHost(Address)}:{Port}/";
+
     /// <summary>The version list with every relative "path" resolved against this server, so a client on any port finds its content.</summary>
-    private static IResult VersionList(string root, string set, string file, HttpRequest request)
+    private static IResult VersionList(string root, string set, string file, string origin)
     {
         if (!Engine.Content.ContentPath.TryResolve(root, $"{VersionFolder}/{set}/{file}", out var path, out _) || !File.Exists(path))
             return Results.NotFound();
@@ -70,7 +74,6 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
             EngineLog.Error($"content server: the version list {path} is not valid JSON: {ex.Message}");
             return Results.Problem("the version list is malformed", statusCode: StatusCodes.Status500InternalServerError);
         }
-        var origin = $"{request.Scheme}://{request.Host}/";
         if (list?["ver"] is JsonArray versions)
             foreach (var v in versions)
                 if (v?["path"] is JsonValue p && p.TryGetValue<string>(out var relative) && !Uri.IsWellFormedUriString(relative, UriKind.Absolute))

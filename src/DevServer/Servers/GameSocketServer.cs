@@ -4,18 +4,18 @@ namespace DevServer.Servers;
 
 /// <summary>
 /// The table games' WebSocket server; the path (or the join's channel) names the table, for example
-/// "/baccarat-gold-1/". Players join with their public key and get the table's card key wrapped with it.
-/// With <paramref name="tokenUser"/> (the user id a login token belongs to, or none when it is refused) a join
-/// must carry a login token of the player it names; without it tokens are not checked.
+/// "/baccarat-gold-1/". Players join with their login token and public key and get the table's card key wrapped
+/// with it; the <paramref name="desk"/> checks the token and gives the seat its record, chips and table. Without
+/// a desk the server keeps its sessions but seats no one.
 /// </summary>
-internal sealed class GameSocketServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, string?>? tokenUser = null)
+internal sealed class GameSocketServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null, TableDesk? desk = null)
     : CommandSocketServer("game socket server", "game-socket", port, time, idleLimit)
 {
     private TableJoins? _joins;
 
     public TableJoins Joins => _joins ?? throw new InvalidOperationException("the game socket server has not registered its commands");
 
-    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => _joins = new TableJoins(Name, dispatcher, tokenUser);
+    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => _joins = new TableJoins(Name, dispatcher, desk);
 
     protected override Task OnSessionEndedAsync(CommandSession session) => Joins.SessionEndedAsync(session);
 }

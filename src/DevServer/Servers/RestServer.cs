@@ -14,7 +14,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     protected override void Configure(WebApplication app)
     {
         app.UseJsonContentOnly(IdentityVerificationRoutes.ResultPath);
-        app.MapLogRoutes(database);
+        app.MapLogRoutes(database, auth.Clock);
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
         app.MapSymbolRoutes(database, auth);

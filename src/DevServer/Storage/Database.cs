@@ -6,7 +6,8 @@ namespace DevServer.Storage;
 /// <summary>
 /// The development servers' SQLite database: one file in the data folder, in WAL mode so readers never wait
 /// for a writer, migrated to the latest schema when opened. Take a connection per unit of work from
-/// <see cref="OpenConnection"/>; connections are pooled, so that is cheap.
+/// <see cref="OpenConnection"/>; connections are pooled, so that is cheap. The file holds the token master
+/// key, sessions and the mail outbox, so on Unix its folder is made owner-only (0700) and its files 0600.
 /// </summary>
 public sealed class Database : IDisposable
 {
@@ -35,6 +36,7 @@ public sealed class Database : IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         Directory.CreateDirectory(dataDirectory);
         var filePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        KeepPrivate(dataDirectory, filePath);
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = filePath,
@@ -69,6 +71,35 @@ public sealed class Database : IDisposable
         {
             ClearPool(connectionString);
             throw;
+        }
+    }
+
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>
+    /// Makes the folder and the database's files owner-only. The file is made (empty, which SQLite takes as a new
+    /// database) with that mode before SQLite first opens it, because SQLite gives its journal files the mode of
+    /// the database file; files of an older run are narrowed too.
+    /// </summary>
+    private static void KeepPrivate(string dataDirectory, string filePath)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            File.SetUnixFileMode(dataDirectory, OwnerOnlyFolder);
+        }
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException)
+        {
+            // A folder of someone else's (given with --data) keeps its mode; the files below are still narrowed.
+            Engine.EngineLog.Warning($"The data folder '{dataDirectory}' could not be made owner-only ({ex.Message})");
+        }
+        using (new FileStream(filePath, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerOnlyFile }))
+        {
+        }
+        foreach (var suffix in (string[])["", "-wal", "-shm", "-journal"])
+        {
+            if (File.Exists(filePath + suffix)) File.SetUnixFileMode(filePath + suffix, OwnerOnlyFile);
         }
     }
 

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace DevServer.Storage;
 
 /// <summary>
@@ -68,7 +70,15 @@ public sealed class PlayerEquipment(Database database)
     public void GrantEmotion(long accountId, int kind, int emotionId)
     {
         using var connection = database.OpenConnection();
-        using var command = ShopCatalog.Command(connection, null,
+        using var transaction = connection.BeginTransaction(deferred: false);
+        GrantEmotion(transaction, accountId, kind, emotionId);
+        transaction.Commit();
+    }
+
+    /// <summary>Adds an emotion inside the caller's transaction (a purchase grants together with its charge).</summary>
+    internal static void GrantEmotion(SqliteTransaction transaction, long accountId, int kind, int emotionId)
+    {
+        using var command = ShopCatalog.Command(transaction.Connection!, transaction,
             "INSERT INTO player_emotions (account_id, kind, emotion_id) VALUES ($account, $kind, $emotion) ON CONFLICT DO NOTHING");
         command.Parameters.AddWithValue("$account", accountId);
         command.Parameters.AddWithValue("$kind", kind);

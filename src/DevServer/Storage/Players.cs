@@ -112,6 +112,14 @@ public sealed class Players(Database database, Wallets wallets)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        GrantItem(transaction, accountId, kind, itemId, equip);
+        transaction.Commit();
+    }
+
+    /// <summary>Adds an avatar item inside the caller's transaction (a purchase grants together with its charge).</summary>
+    internal static void GrantItem(SqliteTransaction transaction, long accountId, int kind, int itemId, bool equip)
+    {
+        var connection = transaction.Connection!;
         if (equip)
         {
             using var unequip = Command(connection, transaction,
@@ -120,24 +128,29 @@ public sealed class Players(Database database, Wallets wallets)
             unequip.Parameters.AddWithValue("$kind", kind);
             unequip.ExecuteNonQuery();
         }
-        using (var insert = Command(connection, transaction, """
+        using var insert = Command(connection, transaction, """
             INSERT INTO player_items (account_id, kind, item_id, equipped) VALUES ($account, $kind, $item, $equipped)
             ON CONFLICT (account_id, kind, item_id) DO UPDATE SET equipped = max(equipped, excluded.equipped)
-            """))
-        {
-            insert.Parameters.AddWithValue("$account", accountId);
-            insert.Parameters.AddWithValue("$kind", kind);
-            insert.Parameters.AddWithValue("$item", itemId);
-            insert.Parameters.AddWithValue("$equipped", equip ? 1 : 0);
-            insert.ExecuteNonQuery();
-        }
-        transaction.Commit();
+            """);
+        insert.Parameters.AddWithValue("$account", accountId);
+        insert.Parameters.AddWithValue("$kind", kind);
+        insert.Parameters.AddWithValue("$item", itemId);
+        insert.Parameters.AddWithValue("$equipped", equip ? 1 : 0);
+        insert.ExecuteNonQuery();
     }
 
     public void GrantMount(long accountId, int mountId)
     {
         using var connection = database.OpenConnection();
-        using var command = Command(connection, null,
+        using var transaction = connection.BeginTransaction(deferred: false);
+        GrantMount(transaction, accountId, mountId);
+        transaction.Commit();
+    }
+
+    /// <summary>Adds a mount inside the caller's transaction.</summary>
+    internal static void GrantMount(SqliteTransaction transaction, long accountId, int mountId)
+    {
+        using var command = Command(transaction.Connection!, transaction,
             "INSERT INTO player_mounts (account_id, mount_id) VALUES ($account, $mount) ON CONFLICT DO NOTHING");
         command.Parameters.AddWithValue("$account", accountId);
         command.Parameters.AddWithValue("$mount", mountId);

@@ -19,13 +19,25 @@ public sealed class Wallets(Database database)
     /// below zero). A stake settled together with its win needs the stake, even when the win pays it back.</param>
     public WalletResult TryApply(long accountId, string currency, long delta, string reason, string requestId, long required = 0)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(currency);
-        ArgumentNullException.ThrowIfNull(reason);
-        ArgumentException.ThrowIfNullOrWhiteSpace(requestId);
-
         using var connection = database.OpenConnection();
         // IMMEDIATE: take the write lock before reading, so two requests cannot both read the old balance.
         using var transaction = connection.BeginTransaction(deferred: false);
+        var result = TryApply(transaction, accountId, currency, delta, reason, requestId, required);
+        if (result.Outcome == WalletOutcome.Applied) transaction.Commit();
+        return result;
+    }
+
+    /// <summary>
+    /// The same change inside the caller's transaction, so that what the change pays for (a round, the things
+    /// bought) is written with it or not at all. The caller began the transaction IMMEDIATE and commits it.
+    /// </summary>
+    public static WalletResult TryApply(SqliteTransaction transaction, long accountId, string currency, long delta, string reason, string requestId, long required = 0)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        ArgumentException.ThrowIfNullOrWhiteSpace(currency);
+        ArgumentNullException.ThrowIfNull(reason);
+        ArgumentException.ThrowIfNullOrWhiteSpace(requestId);
+        var connection = transaction.Connection!;
 
         if (TryReadEarlier(connection, transaction, requestId, out var earlier))
         {
@@ -43,9 +55,12 @@ public sealed class Wallets(Database database)
 
         WriteBalance(connection, transaction, accountId, currency, after);
         WriteLedger(connection, transaction, accountId, currency, delta, after, reason, requestId);
-        transaction.Commit();
         return new WalletResult(WalletOutcome.Applied, after);
     }
+
+    /// <summary>The balance as the caller's transaction sees it.</summary>
+    public static long Balance(SqliteTransaction transaction, long accountId, string currency) =>
+        ReadBalance(transaction.Connection!, transaction, accountId, currency);
 
     private readonly record struct LedgerLine(long AccountId, string Currency, long Delta, long BalanceAfter);
 

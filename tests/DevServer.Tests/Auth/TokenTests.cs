@@ -8,7 +8,7 @@ namespace DevServer.Tests.Auth;
 /// <summary>Every kind of token passes only for its own use, unaltered, signed with this server's key and in date.</summary>
 public sealed class TokenTests : IDisposable
 {
-    private const string Setting = "a-signing-key-setting-for-tests";
+    private const string Setting = "a-signing-key-setting-for-the-tests";
 
     private readonly TempFolder _data = new();
     private readonly Database _database;

@@ -21,16 +21,24 @@ public sealed class PlayerCalls(RunningHost running)
         return id;
     }
 
-    public async Task<T> Send<T>(RequestHeader request, long account) where T : ResponseHeader
+    public async Task<T> Send<T>(RequestHeader request, long account, string? requestId = null) where T : ResponseHeader
+    {
+        var (_, read) = await SendFor<T>(request, account, requestId);
+        Assert.NotNull(read);
+        return read;
+    }
+
+    /// <summary>The HTTP status and the answer, when the body is one.</summary>
+    public async Task<(System.Net.HttpStatusCode status, T? answer)> SendFor<T>(RequestHeader request, long account, string? requestId = null) where T : ResponseHeader
     {
         using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + request.GetRoute()))
         {
             Content = new StringContent(System.Text.Encoding.UTF8.GetString(request.RequestData()), System.Text.Encoding.UTF8, "application/json"),
         };
         message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
+        if (requestId is not null) message.Headers.Add("X-Request-Id", requestId);
         using var response = await running.Http.SendAsync(message);
         var text = await response.Content.ReadAsStringAsync();
-        Assert.True(GeneralJson.TryRead<T>(text, out var read, out var error), error);
-        return read;
+        return (response.StatusCode, GeneralJson.TryRead<T>(text, out var read, out _) ? read : null);
     }
 }

@@ -167,4 +167,52 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
         Assert.All(errors.Where(e => e != 0), e => Assert.Equal(ShopBuyResponse.ERROR_EXIST_ITEM, e));
         Assert.Equal(start - cost, new Wallets(_calls.Database).Balance(account, currency));
     }
+
+    [Fact]
+    public async Task A_purchase_retried_under_its_request_id_gets_the_kept_answer_and_is_charged_and_granted_once()
+    {
+        var account = _calls.NewPlayer("retry" + Guid.NewGuid().ToString("N")[..6]);
+        var buy = new EmotionBuy { emotions = [Emotion(6), Emotion(8)] };
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => Task.Run(() => _calls.Send<EmotionBuyResponse>(buy, account, "emotions-once"))));
+        var other = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = [Emotion(13)] }, account, "emotions-once");
+
+        Assert.All(answers, a => Assert.Equal((0, WalletCurrency.SilverHouse), (a.error, a.house_seq)));
+        Assert.Equal(ShopBuyResponse.ERROR_WRONG_REQUEST, other.error);
+        Assert.Equal(Players.StartingSilver - 10000, new Wallets(_calls.Database).Balance(account, WalletCurrency.Silver));
+        Assert.Equal(Players.StartingGold, _calls.Gold(account));
+        var equipment = new PlayerEquipment(_calls.Database);
+        Assert.Equal([6, 8], equipment.Emotions(account, (int)EmotionScriptData.Kind.Win).Concat(equipment.Emotions(account, (int)EmotionScriptData.Kind.Lose)));
+    }
+
+    // A purchase cut off between its first and its last grant (here by the database refusing one row) is not
+    // charged and grants nothing; the next try under the same request id goes through whole.
+    [Fact]
+    public async Task A_purchase_cut_off_part_way_through_its_grants_is_not_charged_and_grants_nothing()
+    {
+        var account = _calls.NewPlayer("cut" + Guid.NewGuid().ToString("N")[..6], gender: 1);
+        var buy = new ItemBuy { items = [Item(ItemKind.Body, 2), Item(ItemKind.Hair, 3)] };
+        var trigger = $"cut_{account}";
+        Execute($"CREATE TRIGGER {trigger} BEFORE INSERT ON player_items WHEN NEW.account_id = {account} AND NEW.kind = 4 BEGIN SELECT RAISE(ABORT, 'cut off'); END");
+
+        var (status, _) = await _calls.SendFor<ItemBuyResponse>(buy, account, "cut-purchase");
+
+        Assert.Equal(System.Net.HttpStatusCode.InternalServerError, status);
+        Assert.Equal(Players.StartingGold, _calls.Gold(account));
+        Assert.Empty(_calls.Players().Items(account));
+
+        Execute($"DROP TRIGGER {trigger}");
+        var again = await _calls.Send<ItemBuyResponse>(buy, account, "cut-purchase");
+        Assert.Equal(0, again.error);
+        Assert.Equal(Players.StartingGold - 22000, _calls.Gold(account));
+        Assert.Equal(2, _calls.Players().Items(account).Count);
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = _calls.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 }

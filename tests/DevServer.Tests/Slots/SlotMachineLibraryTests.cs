@@ -29,6 +29,7 @@ public sealed class SlotMachineLibraryTests
     [InlineData("a fractional pay", "\"value\": [2]", "whole numbers")]
     [InlineData("unknown rules", "\"rules\": \"ClientLogic\"", "no machine has")]
     [InlineData("no pay table", ", \"payTable\": [{\"sym\": \"A\", \"value\": [2]}]", "no pay table")]
+    [InlineData("a line bet below one", "\"rules\": \"ClientLogic\",", "lineBets must be 1 or more")]
     public void A_definition_that_is_not_a_playable_machine_is_logged_and_left_out(string because, string change, string logged)
     {
         string json = because switch
@@ -39,6 +40,7 @@ public sealed class SlotMachineLibraryTests
             "a line with two rows on a reel" => Playable.Replace(change, "\"payLines\": [[3]]", StringComparison.Ordinal),
             "a fractional pay" => Playable.Replace(change, "\"value\": [2.5]", StringComparison.Ordinal),
             "no pay table" => Playable.Replace(change, "", StringComparison.Ordinal),
+            "a line bet below one" => Playable.Replace(change, change + " \"lineBets\": [1, 0],", StringComparison.Ordinal),
             _ => Playable.Replace(change, "\"rules\": \"Nowhere\"", StringComparison.Ordinal),
         };
         var library = new SlotMachineLibrary();
@@ -96,5 +98,23 @@ public sealed class SlotMachineLibraryTests
 
         Assert.Equal([7], library.SlotIndexes);
         Assert.Contains(log.Errors, e => e.Contains("b.json repeats slot 7", StringComparison.Ordinal));
+    }
+
+    // A line bet multiplies the stake and every pay, so only the ones the machine's file offers are played.
+    [Theory]
+    [InlineData("", 1, 1)]
+    [InlineData("", 2, null)]
+    [InlineData("\"lineBets\": [1, 3],", 3, 3)]
+    [InlineData("\"lineBets\": [1, 3],", 2, null)]
+    [InlineData("\"lineBets\": [1, 3],", 1000, null)]
+    public void Only_the_line_bets_of_the_machines_file_are_played(string lineBets, int lineBet, int? stake)
+    {
+        var library = new SlotMachineLibrary();
+        Assert.True(library.TryAdd(Playable.Replace("\"rules\": \"ClientLogic\",", "\"rules\": \"ClientLogic\", " + lineBets, StringComparison.Ordinal), "m.json"));
+        Assert.True(library.TryGet(7, out var machine));
+
+        var host = machine.CreateHost(0, lineBet, 1_000_000, new Random(1));
+
+        Assert.Equal(stake, host is null ? null : (int)host.BetMoney);
     }
 }

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Text;
 using DevServer.Storage;
-using DevServer.Tests.Friends;
 using Zqc.Net.Json;
 using Zqc.Slots;
 
@@ -9,38 +8,20 @@ namespace DevServer.Tests.Slots;
 
 public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningHost>
 {
-    private const int ExampleMachine = 1;
+    private const int ExampleMachine = SlotCalls.ExampleMachine;
 
-    private readonly SignedInCalls calls = new(running);
+    private readonly SlotCalls calls = new(running);
 
-    private Wallets Wallets => new(calls.Database);
+    private Wallets Wallets => calls.Wallets;
 
-    private long FundedAccount(string currency, long amount)
-    {
-        long account = calls.NewAccount("slots");
-        var granted = Wallets.TryApply(account, currency, amount - Wallets.Balance(account, currency), "test grant", Guid.NewGuid().ToString("N"));
-        Assert.True(granted.Succeeded);
-        return account;
-    }
+    private long FundedAccount(string currency, long amount) => calls.FundedAccount(currency, amount);
 
-    private async Task<(HttpStatusCode status, T? answer)> Post<T>(int port, string route, string body, long account, string? requestId = null)
-        where T : class
-    {
-        using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(port, "/" + route))
-        {
-            Content = new StringContent(body, Encoding.UTF8, "application/json"),
-        };
-        message.Headers.Authorization = new("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
-        if (requestId is not null) message.Headers.Add("X-Request-Id", requestId);
-        using var response = await running.Http.SendAsync(message);
-        var text = await response.Content.ReadAsStringAsync();
-        return (response.StatusCode, GeneralJson.TryRead<T>(text, out var answer, out _) ? answer : null);
-    }
+    private Task<(HttpStatusCode status, T? answer)> Post<T>(int port, string route, string body, long account, string? requestId = null)
+        where T : class => calls.Post<T>(port, route, body, account, requestId);
 
-    private static string BetBody(int slotIdx, int betLevel, int lineBet = 1) =>
-        GeneralJson.Write(new ReqSlotBetData { slotIdx = slotIdx, kind = 2, betLevel = betLevel, lineBet = lineBet });
+    private static string BetBody(int slotIdx, int betLevel, int lineBet = 1) => SlotCalls.BetBody(slotIdx, betLevel, lineBet);
 
-    private int Gold => running.Host.Ports.SlotGold;
+    private int Gold => calls.Gold;
 
     [Fact]
     public async Task Init_answers_the_example_machine_with_the_rooms_balance()
@@ -110,7 +91,8 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
     // A refused request changes no wallet and stores no round.
     [Theory]
     [InlineData("above the balance", """{"slotIdx":1,"kind":2,"betLevel":7,"lineBet":1}""", 200, 150)]
-    [InlineData("line bet times the stake above the balance", """{"slotIdx":1,"kind":2,"betLevel":0,"lineBet":50}""", 200, 150)]
+    [InlineData("a line bet the machine does not offer", """{"slotIdx":1,"kind":2,"betLevel":0,"lineBet":50}""", 200, 151)]
+    [InlineData("a line bet of two on a machine of line bet one", """{"slotIdx":1,"kind":2,"betLevel":0,"lineBet":2}""", 200, 151)]
     [InlineData("unknown machine", """{"slotIdx":999,"kind":2,"betLevel":0,"lineBet":1}""", 200, 50)]
     [InlineData("bet level outside the list", """{"slotIdx":1,"kind":2,"betLevel":8,"lineBet":1}""", 200, 151)]
     [InlineData("negative bet level", """{"slotIdx":1,"kind":2,"betLevel":-1,"lineBet":1}""", 200, 151)]
@@ -161,29 +143,6 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
         var (_, totals) = await Post<SlotWinLoseAllResponse>(Gold, SlotWinLoseAll.Route, "{}", account);
 
         Assert.Equal([won, 25m], totals!.slotWinLose!);
-    }
-
-    [Fact]
-    public async Task A_feature_round_of_many_turns_is_paid_in_full_in_one_change()
-    {
-        const int cascadeMachine = 3;
-        long account = FundedAccount(WalletCurrency.Gold, 1_000_000);
-        SlotBetData? featureRound = null;
-
-        for (int i = 0; i < 400 && featureRound is null; i++)
-        {
-            long before = Wallets.Balance(account, WalletCurrency.Gold);
-            var (_, bet) = await Post<SlotBetData>(Gold, ReqSlotBetData.Route, BetBody(cascadeMachine, 0), account, $"feature-{i}");
-            Assert.Equal(0, bet!.error);
-            Assert.Equal(bet.turn!.Sum(t => t.hitlines!.Sum(h => h.linePrize)), bet.totalPrize);
-            Assert.Equal(before - 27 + bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
-            if (bet.turn!.Any(t => t.reelIdx == 10)) featureRound = bet;
-        }
-
-        Assert.NotNull(featureRound);
-        var trigger = featureRound.turn!.Last(t => t.reelIdx == 0);
-        // every free spin is a cascade chain that ends on its one step without a win
-        Assert.Equal(trigger.featureCount, featureRound.turn!.Count(t => t.reelIdx == 10 && t.hitlines!.Length == 0));
     }
 
     // The machines have no progressive jackpot or minutes race; the rooms still answer those polls.

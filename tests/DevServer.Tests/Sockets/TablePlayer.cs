@@ -13,18 +13,21 @@ internal sealed class TablePlayer : IAsyncDisposable
 {
     private readonly SocketClient _client;
 
-    private TablePlayer(SocketClient client, string uid)
+    private TablePlayer(SocketClient client, string uid, string token)
     {
         _client = client;
         Uid = uid;
+        Token = token;
     }
 
     public string Uid { get; }
 
+    public string Token { get; }
+
     public RSA Keys { get; } = RSA.Create(AA.Utils.Crypto.RsaKeyBits);
 
-    public static async Task<TablePlayer> ConnectAsync(int port, string uid, string path = "/blackjack-gold-1/") =>
-        new(await SocketClient.ConnectAsync(port, path), uid);
+    public static async Task<TablePlayer> ConnectAsync(int port, string uid, string path = "/blackjack-gold-1/", string? token = null) =>
+        new(await SocketClient.ConnectAsync(port, path), uid, token ?? "token-" + uid);
 
     public ADDCMD Join(ADDCMD.GAMETYPE game = ADDCMD.GAMETYPE.BLACKJACK_MULTI, string? publicKey = null) => new()
     {
@@ -32,7 +35,7 @@ internal sealed class TablePlayer : IAsyncDisposable
         GameType = game,
         SID = 1,
         publicKey = publicKey ?? AA.Utils.Crypto.TransportForm(Keys),
-        Token = "token-" + Uid,
+        Token = Token,
         buyIn = 5000,
     };
 

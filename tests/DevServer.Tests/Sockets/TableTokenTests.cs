@@ -1,6 +1,5 @@
 using System.Globalization;
 using Command;
-using DevServer.Servers;
 using DevServer.Storage;
 
 namespace DevServer.Tests.Sockets;
@@ -8,18 +7,24 @@ namespace DevServer.Tests.Sockets;
 public sealed class TableTokenTests(RunningHost running) : IClassFixture<RunningHost>
 {
     [Theory]
-    [InlineData(null, "u1", ADD_ERROR.TOKEN)]
-    [InlineData("forged", "u1", ADD_ERROR.TOKEN)]
-    [InlineData("token-of-u1", "u2", ADD_ERROR.TOKEN)]
-    [InlineData("token-of-u1", "u1", ADD_ERROR.NONE)]
-    public async Task A_join_needs_a_login_token_of_the_player_it_names(string? token, string uid, ADD_ERROR error)
+    [InlineData("none", ADD_ERROR.TOKEN)]
+    [InlineData("forged", ADD_ERROR.TOKEN)]
+    [InlineData("someone else's", ADD_ERROR.TOKEN)]
+    [InlineData("own", ADD_ERROR.NONE)]
+    public async Task A_join_needs_a_login_token_of_the_player_it_names(string token, ADD_ERROR error)
     {
-        await using var server = new GameSocketServer(0, tokenUser: t => t == "token-of-u1" ? "u1" : null);
-        await server.StartAsync(CancellationToken.None);
-        await using var player = await TablePlayer.ConnectAsync(server.Port, uid);
+        await using var tables = await TableServer.StartAsync();
+        long own = tables.NewPlayer("own"), other = tables.NewPlayer("other");
+        await using var player = await tables.ConnectAsync(own);
 
         var join = player.Join();
-        join.Token = token;
+        join.Token = token switch
+        {
+            "none" => null,
+            "forged" => "forged",
+            "someone else's" => TableServer.TokenOf(other),
+            _ => TableServer.TokenOf(own),
+        };
         await player.SendAsync(join);
 
         Assert.Equal(error, (await player.ReceiveAsync<Command.Server.ADD>()).Error);
@@ -39,8 +44,9 @@ public sealed class TableTokenTests(RunningHost running) : IClassFixture<Running
         var join = player.Join();
         join.Token = running.Host.Auth.Tokens.IssueLoginToken(account);
         await player.SendAsync(join);
+        var joined = await player.ReceiveAsync<Command.Server.ADD>();
 
         Assert.Equal(ADD_ERROR.TOKEN, refused.Error);
-        Assert.Equal(ADD_ERROR.NONE, (await player.ReceiveAsync<Command.Server.ADD>()).Error);
+        Assert.Equal((ADD_ERROR.NONE, uid, "ada"), (joined.Error, joined.userInfo!.uid, joined.userInfo.nickname));
     }
 }

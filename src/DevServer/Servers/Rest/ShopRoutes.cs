@@ -3,15 +3,18 @@ using DevServer.Servers.Rest.Auth;
 using DevServer.Storage;
 using Engine;
 using Microsoft.AspNetCore.Builder;
+using Zqc.Net.Json;
 using Zqc.Network.Http;
 
 namespace DevServer.Servers.Rest;
 
 /// <summary>
-/// Buying avatar items, mounts and emotions. A purchase is checked whole (every thing known, on sale for the
-/// buyer and not owned yet) before its total is taken in one wallet change from the wallet the catalogue names
-/// (gold for items and mounts; silver or gold for an emotion, as its table row says); only then is everything
-/// granted. The reply adds nothing to the catalogue prices the client already knows.
+/// Buying avatar items, mounts and emotions. A purchase is one transaction: it is checked whole (every thing
+/// known, on sale for the buyer and not owned yet), its total is taken in one wallet change from the wallet
+/// the catalogue names (gold for items and mounts; silver or gold for an emotion, as its table row says),
+/// everything is granted and the answer is kept, all committed together or not at all. The purchase is keyed
+/// by its request id (<see cref="RequestIds"/>): a retry with the same id gets the kept answer. The reply adds
+/// nothing to the catalogue prices the client already knows.
 /// </summary>
 internal static class ShopRoutes
 {
@@ -23,98 +26,113 @@ internal static class ShopRoutes
     public static void MapShopRoutes(this WebApplication app, Database database, AuthService auth)
     {
         var clock = auth.Clock;
-        var wallets = new Wallets(database);
-        var players = new Players(database, wallets);
-        var catalog = new ShopCatalog(database);
-        var equipment = new PlayerEquipment(database);
-        // The ownership check, the charge and the grant are separate steps; one purchase at a time keeps a
-        // purchase sent twice at once (a retry) from passing the check twice and being charged twice.
-        var purchases = new object();
+        var shop = new Shop(database, new Players(database, new Wallets(database)), new ShopCatalog(database), clock);
 
         app.MapAccountRecord<ItemBuy>(auth.Tokens, call =>
         {
-            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
             var things = (call.Request.items ?? []).Select(i => i is null ? (Thing?)null : new Thing(ShopCatalog.Item, (int)i.kind, i.item_id)).ToList();
-            lock (purchases)
-            {
-                var owned = players.Items(call.AccountId).Select(i => (i.Kind, i.ItemId)).ToHashSet();
-                var code = Buy(things, player.Gender, t => owned.Contains((t.Kind, t.Id)), call.AccountId, "items", catalog, wallets, out _);
-                if (code != 0) return new ItemBuyResponse { error = code };
-                foreach (var t in things) players.GrantItem(call.AccountId, t!.Value.Kind, t.Value.Id, equip: false);
-            }
-            return new ItemBuyResponse { gold = 0, silver = 0 };
+            return shop.Buy(call, things, "items", _ => new ItemBuyResponse { gold = 0, silver = 0 });
         });
 
         app.MapAccountRecord<MountBuy>(auth.Tokens, call =>
         {
-            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
             var things = (call.Request.mounts ?? []).Select(m => m is null ? (Thing?)null : new Thing(ShopCatalog.Mount, (int)m.kind, m.mount_id)).ToList();
-            lock (purchases)
-            {
-                var owned = players.Mounts(call.AccountId).ToHashSet();
-                var code = Buy(things, player.Gender, t => owned.Contains(t.Id), call.AccountId, "mounts", catalog, wallets, out _);
-                if (code != 0) return new MountBuyResponse { error = code };
-                foreach (var t in things) players.GrantMount(call.AccountId, t!.Value.Id);
-            }
-            return new MountBuyResponse { gold = 0, silver = 0 };
+            return shop.Buy(call, things, "mounts", _ => new MountBuyResponse { gold = 0, silver = 0 });
         });
 
+        // The client lowers the wallet of house_seq by the table prices itself; point is what it adds to them.
         app.MapAccountRecord<EmotionBuy>(auth.Tokens, call =>
         {
-            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
             var things = (call.Request.emotions ?? []).Select(e => e is null ? (Thing?)null : new Thing(ShopCatalog.Emotion, (int)e.kind, e.emotion_id)).ToList();
-            lock (purchases)
-            {
-                var code = Buy(things, player.Gender, t => equipment.OwnsEmotion(call.AccountId, t.Id), call.AccountId, "emotions", catalog, wallets, out var houseSeq);
-                if (code != 0) return new EmotionBuyResponse { error = code };
-                foreach (var t in things) equipment.GrantEmotion(call.AccountId, t!.Value.Kind, t.Value.Id);
-                // The client lowers the wallet of house_seq by the table prices itself; point is what it adds to them.
-                return new EmotionBuyResponse { house_seq = houseSeq, point = 0 };
-            }
+            return shop.Buy(call, things, "emotions", houseSeq => new EmotionBuyResponse { house_seq = houseSeq, point = 0 });
         });
     }
 
-    /// <summary>
-    /// Checks the purchase and takes its total from the one wallet its prices name (<paramref name="houseSeq"/>);
-    /// 0 when done, else the shop's failure code. The reply names one wallet, which the client lowers by the
-    /// whole total, so a purchase whose prices are paid from two wallets is refused as a wrong request.
-    /// </summary>
-    private static int Buy(IReadOnlyList<Thing?> things, int gender, Func<Thing, bool> isOwned, long accountId, string what,
-        ShopCatalog catalog, Wallets wallets, out int houseSeq)
+    private sealed class Shop(Database database, Players players, ShopCatalog catalog, TimeProvider clock)
     {
-        houseSeq = WalletCurrency.GoldHouse;
-        if (things.Count == 0 || things.Count > MaxThingsPerPurchase || things.Any(t => t is null)) return ShopBuyResponse.ERROR_WRONG_REQUEST;
-        var wanted = things.Select(t => t!.Value).ToList();
-        if (wanted.Distinct().Count() != wanted.Count) return ShopBuyResponse.ERROR_WRONG_REQUEST;
-        long total = 0;
-        var paidFrom = new HashSet<int>();
-        int? firstHouse = null;
-        foreach (var thing in wanted)
+        /// <summary>The purchase's answer: a kept one for a retry, else the shop's failure code or the success made now.</summary>
+        public TResponse? Buy<TRequest, TResponse>(AccountCall<TRequest> call, IReadOnlyList<Thing?> things, string what, Func<int, TResponse> success)
+            where TResponse : ResponseHeader, new()
         {
-            switch (catalog.FindPrice(thing.Category, thing.Kind, thing.Id, gender, out var price))
+            var now = clock.GetUtcNow();
+            long accountId = call.AccountId;
+            if (!players.TryEnsure(accountId, gender: 0, now) || players.Find(accountId) is not { } player) return null;
+            string requestId = RequestIds.From(call.Context);
+            string listed = string.Join(";", things.Select(t => t is { } thing ? $"{thing.Category}:{thing.Kind}:{thing.Id}" : "none"));
+
+            using var connection = database.OpenConnection();
+            // IMMEDIATE: one purchase of an account at a time from its checks to its commit, so a purchase sent
+            // twice at once cannot pass the ownership check twice.
+            using var transaction = connection.BeginTransaction(deferred: false);
+            if (ShopPurchases.TryGet(transaction, accountId, requestId, out var earlier))
             {
-                case CatalogAnswer.Unknown: return ShopBuyResponse.ERROR_WRONG_REQUEST;
-                case CatalogAnswer.NotOnSale: return ShopBuyResponse.ERROR_NOT_ON_SALE;
+                if (earlier.Things == listed && GeneralJson.TryRead<TResponse>(earlier.Answer, out var kept, out _)) return kept;
+                EngineLog.Warning($"Shop: account {accountId} reused request id {requestId} for another purchase; refused");
+                return new TResponse { error = ShopBuyResponse.ERROR_WRONG_REQUEST };
             }
-            if (isOwned(thing)) return ShopBuyResponse.ERROR_EXIST_ITEM;
-            firstHouse ??= price.HouseSeq;
-            if (price.Amount == 0) continue;
-            paidFrom.Add(price.HouseSeq);
-            total += price.Amount;
+
+            int code = Check(things, player.Gender, accountId, what, transaction, out var total, out var houseSeq);
+            if (code == 0 && total > 0) code = Charge(transaction, accountId, houseSeq, total, what, requestId);
+            // Nothing is written for a refused purchase, so its request id may be tried again once it can pass.
+            if (code != 0) return new TResponse { error = code };
+
+            foreach (var thing in things) ShopPurchases.Grant(transaction, accountId, thing!.Value.Category, thing.Value.Kind, thing.Value.Id);
+            var answer = success(houseSeq);
+            ShopPurchases.Add(transaction, accountId, requestId, new StoredPurchase(listed, GeneralJson.Write(answer)), now);
+            transaction.Commit();
+            return answer;
         }
-        if (paidFrom.Count > 1)
+
+        /// <summary>
+        /// Checks the purchase and totals it in the one wallet its prices name (<paramref name="houseSeq"/>); 0
+        /// when it may be bought, else the shop's failure code. The reply names one wallet, which the client
+        /// lowers by the whole total, so a purchase whose prices are paid from two wallets is a wrong request.
+        /// </summary>
+        private int Check(IReadOnlyList<Thing?> things, int gender, long accountId, string what, Microsoft.Data.Sqlite.SqliteTransaction transaction,
+            out long total, out int houseSeq)
         {
-            EngineLog.Warning($"Shop: account {accountId} asked for {what} paid from wallets {string.Join(" and ", paidFrom.Order())} in one purchase; refused");
-            return ShopBuyResponse.ERROR_WRONG_REQUEST;
+            total = 0;
+            houseSeq = WalletCurrency.GoldHouse;
+            if (things.Count == 0 || things.Count > MaxThingsPerPurchase || things.Any(t => t is null)) return ShopBuyResponse.ERROR_WRONG_REQUEST;
+            var wanted = things.Select(t => t!.Value).ToList();
+            if (wanted.Distinct().Count() != wanted.Count) return ShopBuyResponse.ERROR_WRONG_REQUEST;
+            var paidFrom = new HashSet<int>();
+            int? firstHouse = null;
+            foreach (var thing in wanted)
+            {
+                switch (catalog.FindPrice(thing.Category, thing.Kind, thing.Id, gender, out var price))
+                {
+                    case CatalogAnswer.Unknown: return ShopBuyResponse.ERROR_WRONG_REQUEST;
+                    case CatalogAnswer.NotOnSale: return ShopBuyResponse.ERROR_NOT_ON_SALE;
+                }
+                if (ShopPurchases.Owns(transaction, accountId, thing.Category, thing.Kind, thing.Id)) return ShopBuyResponse.ERROR_EXIST_ITEM;
+                firstHouse ??= price.HouseSeq;
+                if (price.Amount == 0) continue;
+                paidFrom.Add(price.HouseSeq);
+                // Catalogue prices are whole and at most 64 of them are added; the sum is checked all the same.
+                if (total > long.MaxValue - price.Amount) return ShopBuyResponse.ERROR_WRONG_REQUEST;
+                total += price.Amount;
+            }
+            if (paidFrom.Count > 1)
+            {
+                EngineLog.Warning($"Shop: account {accountId} asked for {what} paid from wallets {string.Join(" and ", paidFrom.Order())} in one purchase; refused");
+                return ShopBuyResponse.ERROR_WRONG_REQUEST;
+            }
+            houseSeq = paidFrom.Count == 1 ? paidFrom.Single() : firstHouse ?? WalletCurrency.GoldHouse;
+            return 0;
         }
-        houseSeq = paidFrom.Count == 1 ? paidFrom.Single() : firstHouse ?? WalletCurrency.GoldHouse;
-        if (total == 0) return 0;
-        var result = wallets.TryApply(accountId, WalletCurrency.ForHouse(houseSeq), -total, "shop:" + what, $"shop:{accountId}:{Guid.NewGuid():N}");
-        return result.Outcome switch
+
+        private static int Charge(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, int houseSeq, long total, string what, string requestId)
         {
-            WalletOutcome.Applied or WalletOutcome.Repeated => 0,
-            WalletOutcome.InsufficientFunds => ShopBuyResponse.ERROR_NOT_ENOUGH_CASH,
-            _ => ResponseHeader.ERROR_UID,
-        };
+            var result = Wallets.TryApply(transaction, accountId, WalletCurrency.ForHouse(houseSeq), -total, "shop:" + what, $"shop:{accountId}:{requestId}");
+            switch (result.Outcome)
+            {
+                case WalletOutcome.Applied: return 0;
+                case WalletOutcome.InsufficientFunds: return ShopBuyResponse.ERROR_NOT_ENOUGH_CASH;
+                default:
+                    EngineLog.Warning($"Shop: the wallet refused purchase {requestId} of account {accountId} ({result.Outcome})");
+                    return ResponseHeader.ERROR_UID;
+            }
+        }
     }
 }

@@ -20,12 +20,13 @@ internal sealed class SlotRounds(Database database)
         return answer.Length > 0;
     }
 
-    public void Add(SlotRoundRow row)
+    /// <summary>Keeps the round inside the transaction of its wallet change, so neither is ever kept alone.</summary>
+    public static void Add(SqliteTransaction transaction, SlotRoundRow row)
     {
-        using var connection = database.OpenConnection();
-        using var command = connection.CreateCommand();
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = """
-            INSERT OR IGNORE INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, created_at)
+            INSERT INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, created_at)
             VALUES ($account, $request, $currency, $slot, $stake, $prize, $answer, $at)
             """;
         command.Parameters.AddWithValue("$account", row.AccountId);

@@ -12,7 +12,7 @@ internal static class SlotServerErrors
     /// <summary>The stake is more than the balance.</summary>
     public const int NotEnoughBalance = 150;
 
-    /// <summary>A bet level outside the machine's bet list, or a line bet below 1.</summary>
+    /// <summary>A bet level outside the machine's bet list, or a line bet the machine does not offer.</summary>
     public const int BadBet = 151;
 
     /// <summary>The wallet refused the round for another reason (e.g. a request id reused for another round).</summary>

@@ -3,8 +3,9 @@ using Command.Client;
 namespace DevServer.Servers.Sockets;
 
 /// <summary>
-/// One table of the game socket server: its seats, who sits where, and its card key. A seat holds the session
-/// that joined it; a player who joins again (same user id) takes their seat back on the new session.
+/// One table of the game socket server: its game and seats (from the room list, or one seat at a single-player
+/// table), who sits where, and its card key. A seat holds the session that joined it; a player who joins again
+/// (same user id) takes their seat back on the new session.
 /// Thread-safe: sessions join and leave from their own receive loops.
 /// </summary>
 internal sealed class GameTable : IDisposable
@@ -12,31 +13,27 @@ internal sealed class GameTable : IDisposable
     private readonly object _lock = new();
     private readonly TableSeat?[] _seats;
 
-    public GameTable(string channel, int roomNumber, ADDCMD.GAMETYPE gameType)
+    public GameTable(string key, string channel, int roomNumber, ADDCMD.GAMETYPE gameType, int seats)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(seats, 1);
+        Key = key;
         Channel = channel;
         RoomNumber = roomNumber;
         GameType = gameType;
-        _seats = new TableSeat?[SeatCount(gameType)];
+        _seats = new TableSeat?[seats];
     }
+
+    /// <summary>Names the table among the server's tables, and its seats' stakes.</summary>
+    public string Key { get; }
 
     public string Channel { get; }
 
     public int RoomNumber { get; }
 
-    /// <summary>Fixed by the table's first join.</summary>
+    /// <summary>The game the room list gives the table (the single-player game at a single-player table).</summary>
     public ADDCMD.GAMETYPE GameType { get; }
 
     public TableCardKey CardKey { get; } = new();
-
-    /// <summary>Seats of a table of each game: five at blackjack, one at the single-player games.</summary>
-    public static int SeatCount(ADDCMD.GAMETYPE gameType) => gameType switch
-    {
-        ADDCMD.GAMETYPE.BLACKJACK_MULTI => 5,
-        ADDCMD.GAMETYPE.BACCARA_MULTI => 7,
-        ADDCMD.GAMETYPE.BACCARA or ADDCMD.GAMETYPE.BLACKJACK => 1,
-        _ => 9,
-    };
 
     public bool IsEmpty
     {
@@ -87,5 +84,8 @@ internal sealed class GameTable : IDisposable
     public void Dispose() => CardKey.Dispose();
 }
 
-/// <summary>A seated player: their session, seat, record and chips at the table.</summary>
-internal sealed record TableSeat(CommandSession Session, int Index, string Uid, Model.UserInfo User, decimal Chips);
+/// <summary>A seated player: their session, seat, account, record as the database has it, and chips at the table.</summary>
+internal sealed record TableSeat(CommandSession Session, int Index, long AccountId, Model.UserInfo User, decimal Chips)
+{
+    public string Uid => User.uid ?? "";
+}

@@ -7,14 +7,19 @@ namespace DevServer.Servers.Sockets;
 
 /// <summary>
 /// Reads the public key a join carries, in the client's transport form (<c>AA.Utils.Crypto.TransportForm</c>):
-/// Base64 of the UTF-8 <c>RSAKeyValue</c> element with Base64 modulus and exponent. Anything else is refused
+/// Base64 of the UTF-8 <c>RSAKeyValue</c> element with Base64 modulus and exponent. Only keys of 2048 to 4096
+/// bits with the standard public exponent (65537) are taken: smaller keys can be factored, and an unusual
+/// exponent is no key a client of ours makes (a huge one made the wrap itself fail). Anything else is refused
 /// with a reason; the text never reaches an XML resolver or a DTD.
 /// </summary>
 internal static class PublicKeyForm
 {
     // A 4096-bit key in this form is well under 1 KB; more is not a key of ours.
     private const int MaxTextLength = 4096;
-    private const int MinKeyBits = 1024;
+    private const int MinKeyBits = 2048;
+    private const int MaxKeyBits = 4096;
+
+    private static readonly byte[] s_standardExponent = [0x01, 0x00, 0x01];
 
     public static bool TryRead(string? text, [NotNullWhen(true)] out RSA? key, out string error)
     {
@@ -26,13 +31,25 @@ internal static class PublicKeyForm
         {
             var xml = Encoding.UTF8.GetString(Convert.FromBase64String(text));
             if (!TryReadParameters(xml, out var parameters, out error)) return false;
+            if (!parameters.Exponent.AsSpan().TrimStart((byte)0).SequenceEqual(s_standardExponent))
+            {
+                error = "the public key's exponent is not the standard 65537";
+                return false;
+            }
+            // Checked before the import: the size of the modulus as given, without leading zero bytes.
+            var modulus = parameters.Modulus.AsSpan().TrimStart((byte)0);
+            int bits = modulus.Length * 8 - (modulus.Length == 0 ? 0 : byte.LeadingZeroCount(modulus[0]));
+            if (bits is < MinKeyBits or > MaxKeyBits)
+            {
+                error = $"the public key has {bits} bits, not {MinKeyBits} to {MaxKeyBits}";
+                return false;
+            }
             var rsa = RSA.Create();
-            rsa.ImportParameters(parameters);
-            if (rsa.KeySize < MinKeyBits)
+            try { rsa.ImportParameters(new RSAParameters { Modulus = modulus.ToArray(), Exponent = s_standardExponent }); }
+            catch
             {
                 rsa.Dispose();
-                error = $"the public key has {rsa.KeySize} bits, fewer than {MinKeyBits}";
-                return false;
+                throw;
             }
             key = rsa;
             return true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -8,10 +9,13 @@ namespace DevServer.Servers.Sockets;
 
 /// <summary>
 /// The join handshake of the table games and the tables it fills. A join (<see cref="ADDCMD"/>) carries the
-/// player's record and RSA public key; the player is seated and answered with <see cref="ADD"/> for themself
-/// and for every other seated player, then <see cref="AESKEY"/> with the table's card key wrapped for them.
-/// The others hear the newcomer's <see cref="ADD"/>; leaving (or losing the connection) sends them
-/// <see cref="REMOVE"/>. Cards the server deals go out encrypted with that key.
+/// player's login token and RSA public key; everything else a seat shows comes from the server's own records
+/// (<see cref="TableDesk"/>): the player's record from the database, the chips from the buy-in taken out of the
+/// wallet, and the table's game and seats from the room list (a single-player game gets a table of its own).
+/// The player is seated and answered with <see cref="ADD"/> for themself and for every other seated player,
+/// then <see cref="AESKEY"/> with the table's card key wrapped for them. The others hear the newcomer's
+/// <see cref="ADD"/>; leaving (or losing the connection) sends them <see cref="REMOVE"/> and puts the seat's
+/// chips back into the wallet. Cards the server deals go out encrypted with that key.
 /// </summary>
 internal sealed class TableJoins : IDisposable
 {
@@ -22,13 +26,14 @@ internal sealed class TableJoins : IDisposable
     private readonly ConcurrentDictionary<long, GameTable> _tableOfSession = new();
     private readonly object _membership = new();
     private readonly string _serverName;
-    private readonly Func<string?, string?>? _tokenUser;
+    private readonly TableDesk? _desk;
     private int _nextRoomNumber;
 
-    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, Func<string?, string?>? tokenUser = null)
+    /// <param name="desk">Where joins are checked and chips kept; without one the server seats no one.</param>
+    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, TableDesk? desk)
     {
         _serverName = serverName;
-        _tokenUser = tokenUser;
+        _desk = desk;
         dispatcher.On<ADDCMD>(JoinAsync);
         dispatcher.On<REMOVECMD>((session, _, cancel) => LeaveAsync(session, cancel));
     }
@@ -61,12 +66,18 @@ internal sealed class TableJoins : IDisposable
 
     private async Task JoinAsync(CommandSession session, ADDCMD join, CancellationToken cancel)
     {
-        if (join.userInfo is not { } user)
+        if (_desk is not { } desk)
+        {
+            await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, "this server seats no one", cancel).ConfigureAwait(false);
+            return;
+        }
+        if (join.userInfo is null)
         {
             await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, "the join carries no player record", cancel).ConfigureAwait(false);
             return;
         }
-        if (!IsTokenOf(join.Token, user))
+        // The client names itself by its login token's user id, so a token of someone else is refused as well.
+        if (desk.Admit(join) is not { } accountId)
         {
             EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: the login token is not the player's");
             await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
@@ -80,9 +91,29 @@ internal sealed class TableJoins : IDisposable
         }
         using (publicKey)
         {
+            if (!TryPlace(desk, session, join, accountId, out var place, out var refusal))
+            {
+                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {refusal}");
+                await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, refusal, cancel).ConfigureAwait(false);
+                return;
+            }
+            if (!desk.TryEnsurePlayer(accountId))
+            {
+                await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
+                return;
+            }
+            int houseSeq = TableDesk.HouseOf(join);
             // A session joins one table at a time: a second join leaves the first.
             await LeaveAsync(session, cancel).ConfigureAwait(false);
-            var player = new TableSeat(session, -1, user.uid ?? "", user, join.buyIn);
+            // Taken before the seat, so a seat never shows chips the wallet did not give; a rejoin keeps its stake.
+            long chips = desk.TakeChips(accountId, houseSeq, join.buyIn, place.Key);
+            if (desk.Record(accountId, houseSeq) is not { } user)
+            {
+                desk.ReturnChips(accountId, place.Key);
+                await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
+                return;
+            }
+            var player = new TableSeat(session, -1, accountId, user, chips);
             GameTable table;
             TableSeat seated;
             TableSeat? replaced;
@@ -90,13 +121,21 @@ internal sealed class TableJoins : IDisposable
             // Seating and emptying a table happen under one lock, so no one is seated at a table being removed.
             lock (_membership)
             {
-                table = TableFor(session, join);
+                table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
                 hasSeat = table.TrySeat(player, out seated, out replaced);
                 if (hasSeat) _tableOfSession[session.Id] = table;
             }
             if (!hasSeat)
             {
+                desk.ReturnChips(accountId, place.Key);
                 await RefuseAsync(session, ADD_ERROR.FULL, null, cancel).ConfigureAwait(false);
+                return;
+            }
+            if (!TryWrap(table, publicKey, out var wrapped))
+            {
+                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: the public key cannot wrap the card key");
+                await LeaveAsync(session, cancel).ConfigureAwait(false);
+                await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, "the join carries no readable public key", cancel).ConfigureAwait(false);
                 return;
             }
             var rejoined = replaced is not null;
@@ -109,8 +148,59 @@ internal sealed class TableJoins : IDisposable
                 await session.SendAsync(AddOf(table, other, replay: false), cancel).ConfigureAwait(false);
                 await NotifyAsync(other.Session, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             }
-            await session.SendAsync(new AESKEY { key = table.CardKey.WrapFor(publicKey) }, cancel).ConfigureAwait(false);
+            await session.SendAsync(new AESKEY { key = wrapped }, cancel).ConfigureAwait(false);
             EngineLog.Info($"[{_serverName}] session {session.Id} sits at seat {seated.Index} of {table.Channel}");
+        }
+    }
+
+    /// <summary>Where a join sits: the table's key among this server's tables, its channel text, game and seats.</summary>
+    private readonly record struct Place(string Key, string Channel, ADDCMD.GAMETYPE Game, int Seats);
+
+    // The join's channel names the table; without one, the path the client connected to does. The name says
+    // which game server's table it is; the room list says whether it exists and what it plays.
+    private static bool TryPlace(TableDesk desk, CommandSession session, ADDCMD join, long accountId, out Place place, out string refusal)
+    {
+        place = default;
+        var name = !string.IsNullOrWhiteSpace(join.Channel) ? join.Channel!.Trim() : session.Path.Value?.Trim('/') ?? "";
+        if (!TableNames.TryRead(name, out var table))
+        {
+            refusal = "there is no such table";
+            return false;
+        }
+        if (TableNames.SharedGameOf(join.GameType) != table.SharedGame)
+        {
+            refusal = "the table plays another game";
+            return false;
+        }
+        if (TableNames.IsSinglePlayer(join.GameType))
+        {
+            // One player's own table: nobody else can sit there, or keep the player out of it.
+            place = new Place($"{join.GameType}/{TableDesk.Uid(accountId)}", name, join.GameType, 1);
+            refusal = "";
+            return true;
+        }
+        if (table.Number is not { } number || desk.SharedTable(table.SharedGame, join.SID, number) is not { } listed || listed.GameType != join.GameType)
+        {
+            refusal = "there is no such table";
+            return false;
+        }
+        place = new Place(string.Create(CultureInfo.InvariantCulture, $"{listed.GameType}/{listed.SID}/{listed.number}"), name, listed.GameType, listed.countMax);
+        refusal = "";
+        return true;
+    }
+
+    // The key is checked when read; a key the check passed that still cannot wrap is refused, not a crash.
+    private static bool TryWrap(GameTable table, System.Security.Cryptography.RSA publicKey, out string wrapped)
+    {
+        try
+        {
+            wrapped = table.CardKey.WrapFor(publicKey);
+            return true;
+        }
+        catch (System.Security.Cryptography.CryptographicException)
+        {
+            wrapped = "";
+            return false;
         }
     }
 
@@ -121,26 +211,11 @@ internal sealed class TableJoins : IDisposable
         lock (_membership)
         {
             if (!_tableOfSession.TryRemove(session.Id, out table) || !table.TryLeave(session, out left)) return;
-            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Channel, table))) table.Dispose();
+            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) table.Dispose();
         }
+        _desk?.ReturnChips(left.AccountId, table.Key);
         foreach (var other in table.Seated())
             await NotifyAsync(other.Session, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
-    }
-
-    // The join's channel names the table; without one, the path the client connected to does.
-    private GameTable TableFor(CommandSession session, ADDCMD join)
-    {
-        var channel = !string.IsNullOrWhiteSpace(join.Channel) ? join.Channel! : session.Path.Value?.Trim('/') ?? "";
-        if (channel.Length == 0) channel = "table";
-        return _tables.GetOrAdd(channel, name => new GameTable(name, Interlocked.Increment(ref _nextRoomNumber), join.GameType));
-    }
-
-    // The client names itself by its login token's user id, so a token of someone else is refused as well.
-    private bool IsTokenOf(string? token, Model.UserInfo user)
-    {
-        if (_tokenUser is null) return true;
-        var tokenUid = _tokenUser(token);
-        return tokenUid is not null && tokenUid == user.uid;
     }
 
     private static ADD AddOf(GameTable table, TableSeat seat, bool replay) => new()

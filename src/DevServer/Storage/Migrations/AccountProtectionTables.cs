@@ -8,7 +8,7 @@ namespace DevServer.Storage.Migrations;
 /// </summary>
 internal static class AccountProtectionTables
 {
-    public static Migration Step { get; } = new(19, "account protection", """
+    public static Migration Step { get; } = new(21, "account protection", """
         ALTER TABLE email_verifications ADD COLUMN window_started_at INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE email_verifications ADD COLUMN sends INTEGER NOT NULL DEFAULT 0;
 

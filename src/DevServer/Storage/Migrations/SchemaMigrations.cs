@@ -23,6 +23,8 @@ internal static class SchemaMigrations
         BadgeSourceTables.Step,
         BuyInTables.Step,
         ShopCurrencyColumn.Step,
+        ShopPurchaseTables.Step,
+        TableStakeTables.Step,
         AccountProtectionTables.Step,
     ];
 }

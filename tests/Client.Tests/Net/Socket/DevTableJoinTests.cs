@@ -18,11 +18,16 @@ public sealed class DevTableJoinTests : SocketTest, IAsyncLifetime
     private Database _database = null!;
     private TaskCompletionSource _opened = new();
 
+    private long _account;
+
     public async Task InitializeAsync()
     {
-        _game = new GameSocketServer(0);
-        await _game.StartAsync(CancellationToken.None);
         _database = Database.Open(_folder);
+        Assert.True(new Accounts(_database).TryCreate("local", Guid.NewGuid().ToString("N"), "me", out _account));
+        // The server's own records seat the player: the token proves the account, the database gives the rest.
+        var desk = new DevServer.Servers.Sockets.TableDesk(_database, token => token == "token-of-me" ? _account : null);
+        _game = new GameSocketServer(0, desk: desk);
+        await _game.StartAsync(CancellationToken.None);
         _rooms = new RoomSocketServer(0, new RoomTables(_database));
         await _rooms.StartAsync(CancellationToken.None);
         AA.Utils.Crypto.CreateRSA();
@@ -57,8 +62,8 @@ public sealed class DevTableJoinTests : SocketTest, IAsyncLifetime
 
         Handler.Send(new ADDCMD
         {
-            userInfo = new Model.UserInfo { uid = "u1", nickname = "me" }, GameType = ADDCMD.GAMETYPE.BLACKJACK_MULTI,
-            SID = 1, publicKey = AA.Utils.Crypto.publicKey, Token = "t",
+            userInfo = new Model.UserInfo { uid = _account.ToString(System.Globalization.CultureInfo.InvariantCulture), nickname = "me" },
+            GameType = ADDCMD.GAMETYPE.BLACKJACK_MULTI, SID = 1, publicKey = AA.Utils.Crypto.publicKey, Token = "token-of-me",
         });
         var add = Host.Run(joined.Task, timeout: s_ioLimit);
         Assert.True(Host.Run(keyed.Task, timeout: s_ioLimit));

@@ -3,7 +3,7 @@ using DevServer;
 namespace Client.Tests.Auth;
 
 /// <summary>The development servers on ephemeral loopback ports with a data folder of their own, shared by one test class.</summary>
-public sealed class DevServers : IAsyncLifetime
+public class DevServers : IAsyncLifetime
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "client-tests", "devserver-" + Guid.NewGuid().ToString("N"));
     private DevServerHost? _host;
@@ -14,7 +14,10 @@ public sealed class DevServers : IAsyncLifetime
     public string RestUrl => $"http://127.0.0.1:{Host.Ports.Rest}/";
 
     public async Task InitializeAsync() =>
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data });
+        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data }));
+
+    /// <summary>The options the servers start with; a fixture that needs other ones changes them here.</summary>
+    private protected virtual DevServerOptions Configure(DevServerOptions options) => options;
 
     public async Task DisposeAsync()
     {

@@ -8,18 +8,18 @@ using Zqc.Slots.Sim;
 namespace Client.Tests.Slots.Features;
 
 /// <summary>
-/// Rounds of the cascade machine with free spins, played through the development slot server with rounds
-/// seeded by their request ids: every turn of each answer is played, and the balance shown after each round
-/// is the wallet's.
+/// Rounds of the cascade machine with free spins, played through the development slot server whose test
+/// host draws each round from a source seeded by its request id: every turn of each answer is played, and the
+/// balance shown after each round is the wallet's.
 /// </summary>
-public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<DevServers>
+public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<SeededSlotServers>
 {
     private const long Granted = 10_000_000;
     private readonly DevServers _running;
     private readonly Wallets _wallets;
     private readonly long _account;
 
-    public FeatureRoundsAgainstServerTests(DevServers running)
+    public FeatureRoundsAgainstServerTests(SeededSlotServers running)
     {
         _running = running;
         AA.Network.Http.WebExecuter.ResetForTests();
@@ -80,7 +80,7 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
                 if (main.slotBetData is { } held) answer = held;
                 if (answer is not null) played.Add(main.TurnIndex);
                 return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()} (answer {answer is not null}, held {main.slotBetData is not null}, bets sent {proxy.Bets}, coins {main.TotalUserCoin}, stake {main.BetMoney * main.LineBet}, frame {Host.Loop.Clock.FrameCount}, scale {Host.Loop.Clock.TimeScale}, states {string.Join(">", seen)}, popups {string.Join("/", Zqc.UI.PopupManager.Instance?.ShownMessages().Select(static m => m.MsgText) ?? [])}): " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
+            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()} (answer {answer is not null}, held {main.slotBetData is not null}, bets sent {proxy.Bets}, last reply {proxy.LastBetReply}, coins {main.TotalUserCoin}, stake {main.BetMoney * main.LineBet}, frame {Host.Loop.Clock.FrameCount}, scale {Host.Loop.Clock.TimeScale}, states {string.Join(">", seen)}, popups {string.Join("/", Zqc.UI.PopupManager.Instance?.ShownMessages().Select(static m => m.MsgText) ?? [])}): " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
 
             var turns = answer!.turn!;
             Assert.True(played.Max() >= turns.Length - 1, $"round {round}: {played.Max()} of {turns.Length} turns played");

@@ -19,8 +19,8 @@ public enum BetFault
 
 /// <summary>
 /// A loopback HTTP server on an ephemeral port in front of the development slot server. It either answers
-/// "game/bet" with a fault, or passes it on named by a counted request id, which seeds the server's round, so
-/// a run of bets plays the same rounds every time.
+/// "game/bet" with a fault, or passes it on named by a counted request id; a test host with a seeded draw
+/// source (<see cref="SeededSlotServers"/>) then plays the same rounds for a run of bets every time.
 /// </summary>
 internal sealed class SlotServerProxy : IDisposable
 {
@@ -45,6 +45,11 @@ internal sealed class SlotServerProxy : IDisposable
     private int _bets;
 
     public int Bets => Volatile.Read(ref _bets);
+
+    private volatile string _lastBetReply = "";
+
+    /// <summary>The status and body of the last "game/bet" reply passed on, for a failing test to show.</summary>
+    public string LastBetReply => _lastBetReply;
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
@@ -89,6 +94,8 @@ internal sealed class SlotServerProxy : IDisposable
         }
         using var reply = await _upstream.SendAsync(request);
         var replyBody = await reply.Content.ReadAsByteArrayAsync();
+        if (path.Contains("game/bet", StringComparison.Ordinal))
+            _lastBetReply = $"{(int)reply.StatusCode} {Encoding.UTF8.GetString(replyBody, 0, Math.Min(replyBody.Length, 300))}";
         await Write(stream, (int)reply.StatusCode, replyBody);
     }
 

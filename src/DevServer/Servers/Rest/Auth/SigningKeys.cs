@@ -11,7 +11,7 @@ namespace DevServer.Servers.Rest.Auth;
 /// </summary>
 internal sealed class SigningKeys
 {
-    public const int MinimumSettingLength = 16;
+    public const int MinimumSettingBytes = DevServerOptions.MinimumTokenSigningKeyBytes;
     private const string StoredKeyName = "token-signing-key";
 
     private readonly byte[] _master;
@@ -23,8 +23,8 @@ internal sealed class SigningKeys
             _master = secrets.GetOrCreate(StoredKeyName, 32);
             return;
         }
-        if (setting.Length < MinimumSettingLength)
-            throw new ArgumentException($"the token signing key setting must be at least {MinimumSettingLength} characters", nameof(setting));
+        if (Encoding.UTF8.GetByteCount(setting) < MinimumSettingBytes)
+            throw new ArgumentException($"the token signing key setting must be at least {MinimumSettingBytes} bytes", nameof(setting));
         _master = Encoding.UTF8.GetBytes(setting);
     }
 

@@ -16,6 +16,12 @@ public sealed class SlotMachineDefinition
     public List<List<string>>? startStrips;
     public SlotInitData? initData;
 
+    /// <summary>The line bets (stake multipliers) the machine offers; a machine that names none offers 1 only.</summary>
+    public int[]? lineBets;
+
+    /// <summary>Whether the machine offers the line bet: one of <see cref="lineBets"/>, or 1 when it names none.</summary>
+    public bool OffersLineBet(int lineBet) => lineBets is { Length: > 0 } offered ? Array.IndexOf(offered, lineBet) >= 0 : lineBet == 1;
+
     /// <summary>Reads and checks a definition; false with the reason for text that is not a playable machine.</summary>
     public static bool TryRead(string? text, [NotNullWhen(true)] out SlotMachineDefinition? definition, out string error)
     {
@@ -35,6 +41,7 @@ public sealed class SlotMachineDefinition
         if (data.width < 1 || data.height < 1) return Fail("width and height must be at least 1", out error);
         if (data.betList is not { Length: > 0 } bets || Array.Exists(bets, b => b <= 0)) return Fail("betList needs positive bets", out error);
         if (data.unitTotalbet <= 0) return Fail("unitTotalbet must be positive", out error);
+        if (lineBets is { } multipliers && Array.Exists(multipliers, b => b < 1)) return Fail("lineBets must be 1 or more", out error);
         if (gameTypes is { } kinds && kinds.Values.Any(kind => !Enum.IsDefined(kind)))
             return Fail("it names an unknown window kind", out error);
         if (data.reelList is not { Length: > 0 } sets) return Fail("it has no reel sets", out error);
@@ -64,9 +71,10 @@ public sealed class SlotMachineDefinition
         return false;
     }
 
-    /// <summary>A scene-less table for this machine at a bet; null when the bet is not one of the machine's.</summary>
+    /// <summary>A scene-less table for this machine at a bet; null when the bet level or the line bet is not one of the machine's.</summary>
     public SlotSimHost? CreateHost(int betLevel, int lineBet, decimal balance, Random random)
     {
+        if (!OffersLineBet(lineBet)) return null;
         var host = new SlotSimHost(initData!, gameTypes, random) { TotalUserCoin = balance };
         return host.TrySetBet(betLevel, lineBet) ? host : null;
     }

@@ -1,0 +1,130 @@
+using Microsoft.Data.Sqlite;
+
+namespace DevServer.Storage;
+
+/// <summary>
+/// Chips moved between a wallet and a seat (<see cref="Migrations.TableStakeTables"/>): each move is one
+/// transaction of the wallet change and the stake row, so chips are always either in the wallet or at the
+/// table, never in both and never lost.
+/// </summary>
+public sealed class TableStakes(Database database)
+{
+    public const string TakeReason = "table:buy-in";
+    public const string ReturnReason = "table:cash-out";
+
+    /// <summary>
+    /// Takes up to <paramref name="asked"/> (whole coins, at most the balance) from the wallet onto the seat;
+    /// a seat that already holds a stake keeps it (a player back on a new connection). The chips now at the
+    /// seat; false when the account has no such wallet change to make (no account).
+    /// </summary>
+    public bool TryTake(long accountId, string currency, long asked, string seatKey, DateTimeOffset now, out long chips)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(asked);
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        if (Find(transaction, accountId, seatKey) is { } held)
+        {
+            chips = held.Amount;
+            return true;
+        }
+        chips = Math.Min(asked, Wallets.Balance(transaction, accountId, currency));
+        string stakeId = Guid.NewGuid().ToString("N");
+        if (chips > 0)
+        {
+            var taken = Wallets.TryApply(transaction, accountId, currency, -chips, TakeReason, $"table:{stakeId}:in");
+            if (taken.Outcome != WalletOutcome.Applied)
+            {
+                chips = 0;
+                return false;
+            }
+        }
+        using (var insert = Command(transaction, """
+            INSERT INTO table_stakes (account_id, seat_key, stake_id, currency, amount, taken_at)
+            VALUES ($account, $seat, $stake, $currency, $amount, $at)
+            """))
+        {
+            insert.Parameters.AddWithValue("$account", accountId);
+            insert.Parameters.AddWithValue("$seat", seatKey);
+            insert.Parameters.AddWithValue("$stake", stakeId);
+            insert.Parameters.AddWithValue("$currency", currency);
+            insert.Parameters.AddWithValue("$amount", chips);
+            insert.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
+            insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return true;
+    }
+
+    /// <summary>Gives the seat's chips back to their wallet; what was given (0 when the seat held none).</summary>
+    public long Return(long accountId, string seatKey)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        if (Find(transaction, accountId, seatKey) is not { } held) return 0;
+        var given = ReturnOne(transaction, accountId, seatKey, held);
+        transaction.Commit();
+        return given;
+    }
+
+    /// <summary>Gives every stake back (at start, for seats a stopped server lost); how many there were.</summary>
+    public int ReturnAll()
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var stakes = new List<(long Account, string Seat, Stake Held)>();
+        using (var select = Command(transaction, "SELECT account_id, seat_key, stake_id, currency, amount FROM table_stakes"))
+        using (var reader = select.ExecuteReader())
+        {
+            while (reader.Read()) stakes.Add((reader.GetInt64(0), reader.GetString(1), new Stake(reader.GetString(2), reader.GetString(3), reader.GetInt64(4))));
+        }
+        foreach (var (account, seat, held) in stakes) ReturnOne(transaction, account, seat, held);
+        transaction.Commit();
+        return stakes.Count;
+    }
+
+    /// <summary>The chips at a seat, or none.</summary>
+    public long? Held(long accountId, string seatKey)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        return Find(transaction, accountId, seatKey)?.Amount;
+    }
+
+    private readonly record struct Stake(string StakeId, string Currency, long Amount);
+
+    private static long ReturnOne(SqliteTransaction transaction, long accountId, string seatKey, Stake held)
+    {
+        if (held.Amount > 0)
+        {
+            var back = Wallets.TryApply(transaction, accountId, held.Currency, held.Amount, ReturnReason, $"table:{held.StakeId}:out");
+            // Overflow is the one refusal left for a credit; the stake then stays for a later return.
+            if (!back.Succeeded)
+            {
+                Engine.EngineLog.Error($"Table stakes: {held.Amount} {held.Currency} of account {accountId} could not go back to the wallet ({back.Outcome}); the stake is kept");
+                return 0;
+            }
+        }
+        using var delete = Command(transaction, "DELETE FROM table_stakes WHERE account_id = $account AND seat_key = $seat");
+        delete.Parameters.AddWithValue("$account", accountId);
+        delete.Parameters.AddWithValue("$seat", seatKey);
+        delete.ExecuteNonQuery();
+        return held.Amount;
+    }
+
+    private static Stake? Find(SqliteTransaction transaction, long accountId, string seatKey)
+    {
+        using var command = Command(transaction, "SELECT stake_id, currency, amount FROM table_stakes WHERE account_id = $account AND seat_key = $seat");
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$seat", seatKey);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new Stake(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;
+    }
+
+    private static SqliteCommand Command(SqliteTransaction transaction, string sql)
+    {
+        var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
+}

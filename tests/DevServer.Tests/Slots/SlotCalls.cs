@@ -1,0 +1,65 @@
+using System.Net;
+using System.Text;
+using DevServer.Storage;
+using DevServer.Tests.Friends;
+using Zqc.Net.Json;
+using Zqc.Slots;
+
+namespace DevServer.Tests.Slots;
+
+/// <summary>Funded accounts and slot calls on a running host's slot rooms, optionally named by a request id.</summary>
+internal sealed class SlotCalls(RunningHost running)
+{
+    public const int ExampleMachine = 1;
+    public const int CascadeMachine = 3;
+
+    private readonly SignedInCalls _calls = new(running);
+
+    public Wallets Wallets => new(running.Host.Database);
+
+    public int Gold => running.Host.Ports.SlotGold;
+
+    public int Silver => running.Host.Ports.SlotSilver;
+
+    public long NewAccount(string nickname) => _calls.NewAccount(nickname);
+
+    public long FundedAccount(string currency, long amount)
+    {
+        long account = _calls.NewAccount("slots");
+        Fund(account, currency, amount);
+        return account;
+    }
+
+    public void Fund(long account, string currency, long amount)
+    {
+        var granted = Wallets.TryApply(account, currency, amount - Wallets.Balance(account, currency), "test grant", Guid.NewGuid().ToString("N"));
+        Assert.True(granted.Succeeded);
+    }
+
+    public async Task<(HttpStatusCode status, T? answer)> Post<T>(int port, string route, string body, long account, string? requestId = null)
+        where T : class
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(port, "/" + route))
+        {
+            Content = new StringContent(body, Encoding.UTF8, "application/json"),
+        };
+        message.Headers.Authorization = new("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
+        if (requestId is not null) message.Headers.Add("X-Request-Id", requestId);
+        using var response = await running.Http.SendAsync(message);
+        var text = await response.Content.ReadAsStringAsync();
+        return (response.StatusCode, GeneralJson.TryRead<T>(text, out var answer, out _) ? answer : null);
+    }
+
+    public async Task<SlotBetData> Bet(int port, long account, int slotIdx, int betLevel, string? requestId = null, int lineBet = 1)
+    {
+        var (_, answer) = await Post<SlotBetData>(port, ReqSlotBetData.Route, BetBody(slotIdx, betLevel, lineBet), account, requestId);
+        Assert.NotNull(answer);
+        return answer;
+    }
+
+    public async Task<decimal[]> Totals(int port, long account) =>
+        (await Post<SlotWinLoseAllResponse>(port, SlotWinLoseAll.Route, "{}", account)).answer!.slotWinLose!;
+
+    public static string BetBody(int slotIdx, int betLevel, int lineBet = 1) =>
+        GeneralJson.Write(new ReqSlotBetData { slotIdx = slotIdx, kind = 2, betLevel = betLevel, lineBet = lineBet });
+}
