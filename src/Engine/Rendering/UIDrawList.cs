@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
@@ -44,6 +45,9 @@ public sealed class UIDrawList
 
     public IReadOnlyList<UIDrawCommand> Commands => _commands;
     public int Count => _commands.Count;
+
+    /// <summary>The commands in place, for a renderer walking them every frame without copying each one.</summary>
+    public ReadOnlySpan<UIDrawCommand> AsSpan() => CollectionsMarshal.AsSpan(_commands);
 
     public void Clear() => _commands.Clear();
 
