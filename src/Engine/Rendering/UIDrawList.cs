@@ -53,6 +53,9 @@ public sealed class UIDrawList
 
     public void Add(in UIDrawCommand command) => _commands.Add(command);
 
+    /// <summary>Appends commands in one copy (the UI reuses blocks of the last frame's drawing).</summary>
+    public void AddRange(ReadOnlySpan<UIDrawCommand> commands) => _commands.AddRange(commands);
+
     public void Rect(RectF rect, Color color, float cornerRadius = 0) =>
         _commands.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = rect, Color = color, CornerRadius = cornerRadius });
 

@@ -226,6 +226,7 @@ public sealed class Text : Graphic, ILayoutElement
         _layoutDirty = true;
         _preferredWidthDirty = true;
         _preferredHeightForWidth = float.NaN;
+        SetDrawDirty();
         SetLayoutDirty();
     }
 }
