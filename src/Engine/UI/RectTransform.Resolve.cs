@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// element space to window pixels. Invariant: a rect that is dirty has only dirty descendants, and nothing
 /// resolves before its parent, so "clean" always means "correct for the current tree".
 /// </summary>
-public partial class RectTransform
+public sealed partial class RectTransform
 {
     private bool _rectDirty = true;
     private RectF _rectInParent;
@@ -94,6 +94,11 @@ public partial class RectTransform
     /// <summary>True when the window pixel falls inside the rect, honouring scale and rotation.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
+        // The window-aligned bounds reject most points without the inverse transform (hit tests ask every element).
+        EnsureMatrix();
+        const float slack = 1e-3f;
+        var b = _screenBounds;
+        if (screen.X < b.X - slack || screen.X > b.XMax + slack || screen.Y < b.Y - slack || screen.Y > b.YMax + slack) return false;
         if (!TryScreenToLocal(screen, out var local)) return false;
         var r = _localRect;
         return local.X >= r.X && local.X <= r.XMax && local.Y >= r.Y && local.Y <= r.YMax;

@@ -185,9 +185,7 @@ public sealed partial class UISystem
     {
         var start = _drawingCommands.Count;
         var drawnStart = _drawing.Count;
-        if (prevStart >= 0 && !rect.DrawDirty && rect.DrawAlpha == alpha && rect.DrawHasClip == hasClip
-            && (!hasClip || rect.DrawClip == clip) && prevStart + rect.DrawLen <= _drawnCommands.Count
-            && prevDrawnStart + rect.DrawnLen <= _drawn.Count)
+        if (CanReuse(rect, alpha, clip, hasClip, prevStart, prevDrawnStart))
         {
             _drawingCommands.AddRange(_drawnCommands.AsSpan().Slice(prevStart, rect.DrawLen));
             _drawing.AddRange(CollectionsMarshal.AsSpan(_drawn).Slice(prevDrawnStart, rect.DrawnLen));
@@ -244,15 +242,50 @@ public sealed partial class UISystem
             if (clip.Width <= 0 || clip.Height <= 0) return false;
             list.PushClip(clip);
         }
+        // Unchanged children that sat side by side last frame are copied as one block: a canvas of a thousand
+        // cells with a few moving copies a few blocks, not a thousand.
+        int runFrom = 0, runLength = 0, runDrawnFrom = 0, runDrawnLength = 0;
         for (var i = 0; i < rect.ChildCount; i++)
         {
             if (rect.GetChild(i) is not RectTransform child) continue;
             var known = prevStart >= 0 && child.DrawParentWalk == previousWalk;
-            DrawNode(child, alpha, clip, hasClip, known ? prevStart + child.DrawRel : -1, known ? prevDrawnStart + child.DrawnRel : -1,
-                start, drawnStart, walk);
+            var childPrev = known ? prevStart + child.DrawRel : -1;
+            var childPrevDrawn = known ? prevDrawnStart + child.DrawnRel : -1;
+            if (!CanReuse(child, alpha, clip, hasClip, childPrev, childPrevDrawn))
+            {
+                CopyRun(runFrom, ref runLength, runDrawnFrom, ref runDrawnLength);
+                DrawNode(child, alpha, clip, hasClip, childPrev, childPrevDrawn, start, drawnStart, walk);
+                continue;
+            }
+            if (runLength + runDrawnLength > 0 && (runFrom + runLength != childPrev || runDrawnFrom + runDrawnLength != childPrevDrawn))
+                CopyRun(runFrom, ref runLength, runDrawnFrom, ref runDrawnLength);
+            if (runLength + runDrawnLength == 0)
+            {
+                runFrom = childPrev;
+                runDrawnFrom = childPrevDrawn;
+            }
+            child.DrawRel = list.Count + runLength - start;
+            child.DrawnRel = _drawing.Count + runDrawnLength - drawnStart;
+            child.DrawParentWalk = walk;
+            runLength += child.DrawLen;
+            runDrawnLength += child.DrawnLen;
         }
+        CopyRun(runFrom, ref runLength, runDrawnFrom, ref runDrawnLength);
         if (clips) list.PopClip();
         return true;
+    }
+
+    /// <summary>Whether the element's block from last frame stands: nothing in it marked, the same alpha and clip from above.</summary>
+    private bool CanReuse(RectTransform rect, float alpha, RectF clip, bool hasClip, int prevStart, int prevDrawnStart) =>
+        prevStart >= 0 && !rect.DrawDirty && rect.DrawAlpha == alpha && rect.DrawHasClip == hasClip
+        && (!hasClip || rect.DrawClip == clip) && prevStart + rect.DrawLen <= _drawnCommands.Count
+        && prevDrawnStart + rect.DrawnLen <= _drawn.Count;
+
+    private void CopyRun(int from, ref int length, int drawnFrom, ref int drawnLength)
+    {
+        if (length > 0) _drawingCommands.AddRange(_drawnCommands.AsSpan().Slice(from, length));
+        if (drawnLength > 0) _drawing.AddRange(CollectionsMarshal.AsSpan(_drawn).Slice(drawnFrom, drawnLength));
+        length = drawnLength = 0;
     }
 
     private static void ClearMarksBelow(RectTransform rect)
