@@ -133,6 +133,17 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         DrawPlaced(CollectionsMarshal.AsSpan(_placed), topLeft, fontSize, color);
     }
 
+    /// <summary>The textured quads a run draws (texture, source, destination), for comparing with plain drawing.</summary>
+    internal void GlyphQuads(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, List<(Texture2D Texture, Rectangle Source, Rectangle Dest)> into)
+    {
+        Layout(text, fontSize, bold);
+        foreach (var g in _placed)
+        {
+            var (dst, src) = GlyphRects(g, topLeft);
+            into.Add((g.Face.PageTexture(g.Glyph.Page), src, dst));
+        }
+    }
+
     private static void DrawPlaced(ReadOnlySpan<PlacedGlyph> glyphs, Vector2 topLeft, float fontSize, Engine.Color color)
     {
         var tint = RaylibConvert.ToRaylib(color);
