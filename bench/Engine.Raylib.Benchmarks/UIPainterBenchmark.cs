@@ -69,7 +69,7 @@ public class UIPainterBenchmark
 
         void Place(UIDrawCommand c)
         {
-            if (c.Kind == UIDrawKind.Text) { _fonts.GlyphQuads(c.Text, c.Rect.Min, c.FontSize, c.Bold, _quads); return; }
+            if (c.Kind == UIDrawKind.Text) { Glyphs(_fonts, c.Text!, c.Rect.Min, c.FontSize, _quads); return; }
             if (c.Kind != UIDrawKind.Sprite) return;
             var texture = _textures.Get(c.Sprite!.Texture, 0);
             var s = new Vector2(texture.Width / (float)c.Sprite.Texture.Width, texture.Height / (float)c.Sprite.Texture.Height);
@@ -98,6 +98,14 @@ public class UIPainterBenchmark
     }
 
     private void Add(in UIDrawCommand command) => _list.Add(command);
+
+    /// <summary>A run's glyph quads with their page textures, worked out once.</summary>
+    internal static void Glyphs(RaylibFonts fonts, string text, Vector2 at, float size, List<(Texture2D, Rectangle, Rectangle)> into)
+    {
+        var quads = new List<(FontFace Face, int Page, Rectangle Source, Rectangle Dest)>();
+        fonts.GlyphQuads(text, at, size, bold: false, kept: false, quads);
+        foreach (var q in quads) into.Add((q.Face.PageTexture(q.Page), q.Source, q.Dest));
+    }
     private static RectF Grid(int i, float w, float h) => new(i % 12 * (w + 4), i / 12 % 20 * (h + 4), w, h);
     private static RectF Scale(RectF r, Vector2 s) => new(r.X * s.X, r.Y * s.Y, r.Width * s.X, r.Height * s.Y);
     private static Rectangle Rec(RectF r) => new(r.X, r.Y, r.Width, r.Height);
@@ -145,65 +153,6 @@ public class UIPainterBenchmark
     {
         Raylib.BeginDrawing();
         _painter.Draw(_list, ++_frame);
-        Rlgl.DrawRenderBatchActive();
-    }
-}
-
-/// <summary>
-/// 300 text runs drawn a frame: from each run's kept layout, laid out again every frame (what drawing did
-/// before), and a plain loop drawing the same glyph quads worked out beforehand. Needs a window.
-/// </summary>
-[MemoryDiagnoser]
-public class TextRunBenchmark
-{
-    private RaylibWindow _window = null!;
-    private RaylibFonts _fonts = null!;
-    private string[] _texts = null!;
-    private Vector2[] _at = null!;
-    private readonly List<(Texture2D Texture, Rectangle Source, Rectangle Dest)> _quads = new();
-    private long _frame;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _window = WindowFixture.Open();
-        _fonts = RaylibFonts.Load(Repo.FontsFolder(), _window.Thread);
-        _texts = Enumerable.Range(0, 300).Select(i => i % 3 == 0 ? $"점수 {i * 7919 % 100000}" : $"Score {i * 7919 % 100000}").ToArray();
-        _at = Enumerable.Range(0, 300).Select(i => new Vector2(i % 6 * 100, i / 6 * 22)).ToArray();
-        for (var i = 0; i < _texts.Length; i++) _fonts.GlyphQuads(_texts[i], _at[i], 18, false, _quads);
-        Kept();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _fonts.Dispose();
-        _window.Dispose();
-    }
-
-    [Benchmark(Baseline = true, Description = "plain loop drawing the glyph quads")]
-    public void PlainQuads()
-    {
-        Raylib.BeginDrawing();
-        var tint = new Raylib_cs.Color(255, 255, 255, 255);
-        foreach (var (texture, source, dest) in _quads) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    [Benchmark(Description = "300 runs drawn from their kept layout")]
-    public void Kept()
-    {
-        Raylib.BeginDrawing();
-        _fonts.BeginFrame(++_frame);
-        for (var i = 0; i < _texts.Length; i++) _fonts.Draw(_texts[i], _at[i], 18, Color.White);
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    [Benchmark(Description = "300 runs laid out again every frame")]
-    public void LaidOutEachFrame()
-    {
-        Raylib.BeginDrawing();
-        for (var i = 0; i < _texts.Length; i++) _fonts.Draw(_texts[i].AsSpan(), _at[i], 18, Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 }

@@ -10,7 +10,7 @@ namespace Engine.RaylibBackend;
 /// Text in the window: the fonts of content/fonts chained per character (Latin, then Thai, then Hangul, then
 /// the CJK fallback), measured and drawn by one layout so what the UI measures is what appears. A run's
 /// font size is its em; its top-left is the top of its line. Glyphs are rasterised as characters first
-/// appear, one at a time; a run drawn again with the same text, size and weight reuses its placed glyphs.
+/// appear, one at a time; a run drawn again with the same text and weight reuses its placed glyphs.
 /// </summary>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -110,48 +110,71 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     /// <summary>
     /// Draws a run on screen; call between BeginDrawing and EndDrawing. The run's glyphs are placed once and
-    /// kept while the same string is drawn at the same size and weight; moving it costs nothing more.
+    /// kept while the same string is drawn in the same weight: placement grows in proportion to the size, so
+    /// a run moved or scaled (a tween) is not laid out again.
     /// </summary>
     public void Draw(string text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
     {
         _thread.Check();
         if (text.Length == 0 || !(fontSize > 0)) return;
-        ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, fontSize, bold), out var known);
+        ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, bold), out var known);
         if (!known)
         {
-            Layout(text, fontSize, bold);
+            Layout(text, 1f, bold);
             run.Glyphs = _placed.Count == 0 ? [] : _placed.ToArray();
         }
         run.LastFrame = _frame;
-        DrawPlaced(run.Glyphs, topLeft, fontSize, color);
+        DrawPlaced(run.Glyphs, topLeft, fontSize, color, fontSize);
     }
 
     /// <summary>Draws a run laid out afresh (text that is not a kept string); call between BeginDrawing and EndDrawing.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
     {
         Layout(text, fontSize, bold);
-        DrawPlaced(CollectionsMarshal.AsSpan(_placed), topLeft, fontSize, color);
+        DrawPlaced(CollectionsMarshal.AsSpan(_placed), topLeft, fontSize, color, 1f);
     }
 
-    /// <summary>The textured quads a run draws (texture, source, destination), for comparing with plain drawing.</summary>
-    internal void GlyphQuads(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, List<(Texture2D Texture, Rectangle Source, Rectangle Dest)> into)
+    /// <summary>
+    /// The quads a run draws (face, atlas page, source, destination), laid out afresh or, with
+    /// <paramref name="kept"/>, from the run's kept layout as <see cref="Draw(string, Vector2, float, Engine.Color, bool)"/>
+    /// uses it; for tests and for benchmarks comparing with plain drawing.
+    /// </summary>
+    internal void GlyphQuads(string text, Vector2 topLeft, float fontSize, bool bold, bool kept, List<(FontFace Face, int Page, Rectangle Source, Rectangle Dest)> into)
     {
-        Layout(text, fontSize, bold);
-        foreach (var g in _placed)
+        ReadOnlySpan<PlacedGlyph> glyphs;
+        var placedScale = 1f;
+        if (kept)
         {
-            var (dst, src) = GlyphRects(g, topLeft);
-            into.Add((g.Face.PageTexture(g.Glyph.Page), src, dst));
+            ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, bold), out var known);
+            if (!known)
+            {
+                Layout(text, 1f, bold);
+                run.Glyphs = _placed.ToArray();
+            }
+            glyphs = run.Glyphs;
+            placedScale = fontSize;
+        }
+        else
+        {
+            Layout(text, fontSize, bold);
+            glyphs = CollectionsMarshal.AsSpan(_placed);
+        }
+        foreach (ref readonly var g in glyphs)
+        {
+            var (dst, src) = GlyphRects(g, topLeft, placedScale);
+            into.Add((g.Face, g.Glyph.Page, src, dst));
         }
     }
 
-    private static void DrawPlaced(ReadOnlySpan<PlacedGlyph> glyphs, Vector2 topLeft, float fontSize, Engine.Color color)
+    /// <param name="placedScale">What the glyphs' placement is multiplied by: the font size for a run kept at size 1.</param>
+    private static void DrawPlaced(ReadOnlySpan<PlacedGlyph> glyphs, Vector2 topLeft, float fontSize, Engine.Color color, float placedScale)
     {
         var tint = RaylibConvert.ToRaylib(color);
         foreach (ref readonly var g in glyphs)
         {
             var texture = g.Face.PageTexture(g.Glyph.Page);
             if (texture.Id == 0) continue;
-            var (dst, src) = GlyphRects(g, topLeft);
+            var (dst, src) = GlyphRects(g, topLeft, placedScale);
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
             if (g.FauxBold) Raylib.DrawTexturePro(texture, src, dst with { X = dst.X + FauxBoldOffset(fontSize) }, Vector2.Zero, 0, tint);
         }
@@ -181,12 +204,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     private static float FauxBoldOffset(float fontSize) => Math.Max(1f, fontSize / 24f);
 
-    private static (Rectangle Dst, Rectangle Src) GlyphRects(in PlacedGlyph g, Vector2 topLeft)
+    private static (Rectangle Dst, Rectangle Src) GlyphRects(in PlacedGlyph g, Vector2 topLeft, float placedScale)
     {
         var glyph = g.Glyph;
         var rec = glyph.Source;
-        float pad = g.Face.GlyphPadding, scale = g.Scale;
-        var dst = new Rectangle(topLeft.X + g.X + (glyph.OffsetX - pad) * scale, topLeft.Y + g.Y + (glyph.OffsetY - pad) * scale,
+        float pad = g.Face.GlyphPadding, scale = g.Scale * placedScale;
+        var dst = new Rectangle(topLeft.X + g.X * placedScale + (glyph.OffsetX - pad) * scale, topLeft.Y + g.Y * placedScale + (glyph.OffsetY - pad) * scale,
             (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         return (dst, src);
@@ -250,14 +273,14 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     private readonly record struct PlacedGlyph(FontFace Face, Glyph Glyph, float X, float Y, float Scale, bool FauxBold);
 
-    /// <summary>A drawn run: the very string (compared by reference, so a lookup never hashes the text), size and weight.</summary>
-    private readonly record struct RunKey(string Text, float Size, bool Bold);
+    /// <summary>A drawn run: the very string (compared by reference, so a lookup never hashes the text) and its weight.</summary>
+    private readonly record struct RunKey(string Text, bool Bold);
 
     private sealed class RunKeyComparer : IEqualityComparer<RunKey>
     {
         public static readonly RunKeyComparer Instance = new();
-        public bool Equals(RunKey a, RunKey b) => ReferenceEquals(a.Text, b.Text) && a.Size.Equals(b.Size) && a.Bold == b.Bold;
-        public int GetHashCode(RunKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Text), k.Size, k.Bold);
+        public bool Equals(RunKey a, RunKey b) => ReferenceEquals(a.Text, b.Text) && a.Bold == b.Bold;
+        public int GetHashCode(RunKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Text), k.Bold);
     }
 
     private struct CachedRun

@@ -137,3 +137,34 @@ public class FontFaceAtlasTests
         Assert.InRange(h.OffsetY + h.Source.Height, FontFace.AtlasPixelSize * 0.5f, FontFace.AtlasPixelSize);
     }
 }
+
+/// <summary>Runs kept for drawing again, checked without a window (nothing here reaches the GPU).</summary>
+public class KeptRunTests
+{
+    [Fact]
+    public void A_kept_run_lands_where_a_fresh_layout_puts_it_at_any_size_and_is_laid_out_once()
+    {
+        using var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), new RaylibThread());
+        const string text = "Score 12 점수 สวัสดี";
+        foreach (var (size, bold) in new[] { (18f, false), (31.5f, false), (12f, true), (64f, true) })
+        {
+            var kept = new List<(FontFace, int, Raylib_cs.Rectangle Source, Raylib_cs.Rectangle Dest)>();
+            var fresh = new List<(FontFace, int, Raylib_cs.Rectangle Source, Raylib_cs.Rectangle Dest)>();
+            fonts.GlyphQuads(text, new System.Numerics.Vector2(40, 7), size, bold, kept: true, kept);
+            fonts.GlyphQuads(text, new System.Numerics.Vector2(40, 7), size, bold, kept: false, fresh);
+            Assert.Equal(fresh.Count, kept.Count);
+            Assert.True(fresh.Count > 10);
+            for (var i = 0; i < fresh.Count; i++)
+            {
+                Assert.Equal(fresh[i].Source, kept[i].Source);
+                Assert.Equal(fresh[i].Dest.X, kept[i].Dest.X, 0.01f);
+                Assert.Equal(fresh[i].Dest.Y, kept[i].Dest.Y, 0.01f);
+                Assert.Equal(fresh[i].Dest.Width, kept[i].Dest.Width, 0.01f);
+            }
+        }
+        Assert.Equal(2, fonts.CachedRunCount); // one layout per weight, whatever the size
+
+        fonts.BeginFrame(1000); // not drawn for longer than a run is kept
+        Assert.Equal(0, fonts.CachedRunCount);
+    }
+}
