@@ -10,7 +10,8 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// One frame of a 2,000-element canvas (1,000 images, 1,000 labels) on the headless host, against a plain
 /// loop that only emits the same 2,000 draw commands from precomputed rectangles: the ratio is what layout,
-/// events and the tree walk cost on top of producing the drawing itself.
+/// events and the tree walk cost on top of producing the drawing itself. The frame is the whole main loop
+/// (its behaviours, input, the UI step, the draw list handed to the recording renderer).
 /// </summary>
 [MemoryDiagnoser]
 public class UICanvasFrameBenchmark
@@ -18,6 +19,8 @@ public class UICanvasFrameBenchmark
     private const int Cells = 1_000;
     private HeadlessHost _host = null!;
     private RectTransform[] _moving = null!;
+    private Text[] _movingLabels = null!;
+    private string[][] _labelTexts = null!;
     private readonly UIDrawList _plainList = new();
     private RectF[] _plainRects = null!;
     private string[] _plainTexts = null!;
@@ -30,6 +33,7 @@ public class UICanvasFrameBenchmark
         var canvas = new SceneObject(_host.Loop, "Canvas", null, rect: true);
         canvas.AddComponent<Canvas>();
         var moving = new List<RectTransform>();
+        var labels = new List<Text>();
         for (var i = 0; i < Cells; i++)
         {
             var cell = new SceneObject(_host.Loop, $"Cell{i}", canvas.Transform, rect: true).RectTransform!;
@@ -43,9 +47,16 @@ public class UICanvasFrameBenchmark
             var text = label.SceneObject.AddComponent<Text>();
             text.Value = (i * 37 % 1000).ToString();
             text.FontSize = 12;
-            if (i % 10 == 0) moving.Add(cell);
+            if (i % 10 == 0)
+            {
+                moving.Add(cell);
+                labels.Add(text);
+            }
         }
         _moving = moving.ToArray();
+        _movingLabels = labels.ToArray();
+        // The new texts exist before the frames, so the allocation column shows the engine's own.
+        _labelTexts = [_movingLabels.Select((_, k) => $"{k}a").ToArray(), _movingLabels.Select((_, k) => $"{k}b").ToArray()];
         _host.Step(2);
 
         _plainRects = new RectF[Cells];
@@ -75,11 +86,24 @@ public class UICanvasFrameBenchmark
     [Benchmark(Description = "frame of a static 2,000-element canvas")]
     public void StaticCanvasFrame() => _host.Step();
 
-    [Benchmark(Description = "frame with 100 of its cells moving")]
+    [Benchmark(Description = "frame with 100 cells moving, their texts changing")]
     public void MovingCanvasFrame()
     {
-        var dx = (_frame++ & 1) == 0 ? 1f : -1f;
-        foreach (var r in _moving) r.AnchoredPosition += new Vector2(dx, 0);
+        var phase = _frame++ & 1;
+        var dx = phase == 0 ? 1f : -1f;
+        var texts = _labelTexts[phase];
+        for (var i = 0; i < _moving.Length; i++)
+        {
+            _moving[i].AnchoredPosition += new Vector2(dx, 0);
+            _movingLabels[i].Value = texts[i];
+        }
+        _host.Step();
+    }
+
+    [Benchmark(Description = "static canvas, the pointer moving (hit-tested every frame)")]
+    public void PointerMovingFrame()
+    {
+        _host.Input.MovePointer(640 + (_frame++ & 63), 360);
         _host.Step();
     }
 }

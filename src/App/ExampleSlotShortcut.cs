@@ -53,8 +53,10 @@ internal sealed class ExampleSlotShortcut : Behaviour
 
     private void SpinOnceReady()
     {
-        var controls = MainLoop.Scenes.ActiveScene.RootObjects
-            .Select(static o => o.GetComponentInChildren<Zqc.Slots.SlotQuickControls>()).FirstOrDefault(static c => c is not null);
+        // Asked every frame until the machine is ready: a plain search, nothing allocated.
+        Zqc.Slots.SlotQuickControls? controls = null;
+        var roots = MainLoop.Scenes.ActiveScene.RootObjects;
+        for (var i = 0; i < roots.Count && controls is null; i++) controls = roots[i].GetComponentInChildren<Zqc.Slots.SlotQuickControls>();
         if (controls?.spinButton is not { Interactable: true } spin) return;
         spin.Press();
         SceneObject.Destroy();

@@ -11,19 +11,27 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public static class FillGeometry
 {
-    public static List<Vector2> Polygon(FillMethod method, float amount, int origin, bool clockwise)
+    /// <summary>The most points a fill polygon has: the size of the buffer <see cref="Polygon"/> fills.</summary>
+    public const int MaxPoints = 8;
+
+    /// <summary>
+    /// Writes the polygon's points into <paramref name="into"/> (at least <see cref="MaxPoints"/> long) and
+    /// returns how many there are (none for an empty fill). Nothing is allocated: filled images animate.
+    /// </summary>
+    public static int Polygon(FillMethod method, float amount, int origin, bool clockwise, Span<Vector2> into)
     {
+        if (into.Length < MaxPoints) throw new ArgumentException($"needs room for {MaxPoints} points", nameof(into));
         amount = float.IsFinite(amount) ? Math.Clamp(amount, 0f, 1f) : 0f;
-        var points = new List<Vector2>();
-        if (amount <= 0) return points;
+        if (amount <= 0) return 0;
+        var points = new PointBuffer(into);
         origin = ((origin % 4) + 4) % 4;
         switch (method)
         {
             case FillMethod.Horizontal:
-                AddBox(points, origin % 2 == 0 ? 0 : 1 - amount, 0, amount, 1);
+                AddBox(ref points, origin % 2 == 0 ? 0 : 1 - amount, 0, amount, 1);
                 break;
             case FillMethod.Vertical:
-                AddBox(points, 0, origin % 2 == 0 ? 0 : 1 - amount, 1, amount);
+                AddBox(ref points, 0, origin % 2 == 0 ? 0 : 1 - amount, 1, amount);
                 break;
             case FillMethod.Radial90:
             {
@@ -34,7 +42,7 @@ public static class FillGeometry
                     2 => (new Vector2(1, 1), -135f),
                     _ => (new Vector2(1, 0), 135f),
                 };
-                AddSector(points, corner, inward, 90, amount, clockwise);
+                AddSector(ref points, corner, inward, 90, amount, clockwise);
                 break;
             }
             case FillMethod.Radial180:
@@ -46,22 +54,29 @@ public static class FillGeometry
                     2 => (new Vector2(0.5f, 1), -90f),
                     _ => (new Vector2(1, 0.5f), 180f),
                 };
-                AddSector(points, edge, inward, 180, amount, clockwise);
+                AddSector(ref points, edge, inward, 180, amount, clockwise);
                 break;
             }
             default:
             {
                 var start = origin switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
-                AddSector(points, new Vector2(0.5f, 0.5f), start + (clockwise ? -180 : 180), 360, amount, clockwise);
+                AddSector(ref points, new Vector2(0.5f, 0.5f), start + (clockwise ? -180 : 180), 360, amount, clockwise);
                 break;
             }
         }
         // Worked out with y up, as angles are; the window's y runs down.
-        for (var i = 0; i < points.Count; i++) points[i] = new Vector2(points[i].X, 1 - points[i].Y);
-        return points;
+        for (var i = 0; i < points.Count; i++) into[i] = new Vector2(into[i].X, 1 - into[i].Y);
+        return points.Count;
     }
 
-    private static void AddBox(List<Vector2> points, float x, float y, float w, float h)
+    private ref struct PointBuffer(Span<Vector2> span)
+    {
+        private readonly Span<Vector2> _span = span;
+        public int Count;
+        public void Add(Vector2 p) => _span[Count++] = p;
+    }
+
+    private static void AddBox(ref PointBuffer points, float x, float y, float w, float h)
     {
         points.Add(new Vector2(x, y));
         points.Add(new Vector2(x + w, y));
@@ -73,12 +88,15 @@ public static class FillGeometry
     /// The part of the square swept from <paramref name="centre"/> by <paramref name="amount"/> of a
     /// <paramref name="span"/>-degree arc centred on <paramref name="middle"/>, starting at the arc's near end.
     /// </summary>
-    private static void AddSector(List<Vector2> points, Vector2 centre, float middle, float span, float amount, bool clockwise)
+    private static void AddSector(ref PointBuffer points, Vector2 centre, float middle, float span, float amount, bool clockwise)
     {
         var from = clockwise ? middle + span / 2 : middle - span / 2;
         var sweep = span * amount * (clockwise ? -1 : 1);
         var to = from + sweep;
-        var angles = new List<float> { from };
+        // The arc's two ends and the corners it passes: at most six angles.
+        Span<float> angles = stackalloc float[6];
+        var count = 0;
+        angles[count++] = from;
         foreach (var corner in Corners)
         {
             var d = corner - centre;
@@ -88,13 +106,14 @@ public static class FillGeometry
             var hi = Math.Max(from, to);
             while (a <= lo) a += 360;
             while (a - 360 > lo) a -= 360;
-            if (a < hi) angles.Add(a);
+            if (a < hi) angles[count++] = a;
         }
-        angles.Add(to);
-        angles.Sort();
-        if (clockwise) angles.Reverse();
+        angles[count++] = to;
+        var sorted = angles[..count];
+        sorted.Sort();
+        if (clockwise) sorted.Reverse();
         points.Add(centre);
-        foreach (var a in angles) points.Add(EdgePoint(centre, a));
+        foreach (var a in sorted) points.Add(EdgePoint(centre, a));
     }
 
     private static readonly Vector2[] Corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];

@@ -3,26 +3,34 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// One font file and the atlas of the characters assigned to it. The atlas is rebuilt lazily, on the next
-/// draw or measure, whenever characters are added; rebuilding a few hundred glyphs takes milliseconds.
+/// One glyph of a face: where it sits in the face's atlas and how it is placed on a line, in atlas pixels.
+/// <see cref="BuiltIn"/> is its index in Raylib's built-in font, -1 for a glyph of a font file.
 /// </summary>
-internal sealed class FontFace : IGlyphLookup, IDisposable
+internal readonly record struct Glyph(int Page, Rectangle Source, float OffsetX, float OffsetY, float Advance, bool HasPixels, int BuiltIn = -1);
+
+/// <summary>
+/// One font file and the atlas of the glyphs drawn with it so far. A character is rasterised the first time
+/// it is measured or drawn, on its own, and packed into the atlas beside the others: a new character costs
+/// its own glyph, never a rebuild of the ones already there. The GPU copy of each atlas page is brought up
+/// to date just before it is drawn from, with only the rows written since.
+/// </summary>
+internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
 {
     /// <summary>Pixel size glyphs are rasterised at; mipmaps keep smaller text smooth.</summary>
     public const int AtlasPixelSize = 48;
 
     private readonly byte[]? _data;
     private readonly TrueTypeInfo? _info;
-    private readonly HashSet<int> _wanted = new();
-    private readonly Dictionary<int, int> _glyphs = new();
-    private Font _font;
-    private bool _loaded;
-    private bool _dirty = true;
-    private bool _failed;
-
     private readonly (int First, int Last)[]? _only;
+    private readonly Dictionary<int, Glyph?> _glyphs = new();
+    private readonly GlyphAtlas? _atlas;
+    private readonly List<Texture2D> _pages = new();
+    private bool _gpuStale;
+    private bool _reportedRasterFailure;
+    private Font _default;
+    private bool _defaultLoaded;
 
-    private FontFace(string name, byte[]? data, TrueTypeInfo? info, bool isBold, (int First, int Last)[]? only = null)
+    private FontFace(string name, byte[]? data, TrueTypeInfo? info, bool isBold, (int First, int Last)[]? only, int atlasPageSize)
     {
         Name = name;
         _only = only;
@@ -37,6 +45,7 @@ internal sealed class FontFace : IGlyphLookup, IDisposable
         }
         else
         {
+            _atlas = new GlyphAtlas(atlasPageSize);
             AscentEm = info.Ascent / (float)info.UnitsPerEm;
             HeightEm = (info.Ascent - info.Descent) / (float)info.UnitsPerEm;
             LineHeightEm = (info.Ascent - info.Descent + info.LineGap) / (float)info.UnitsPerEm;
@@ -50,85 +59,180 @@ internal sealed class FontFace : IGlyphLookup, IDisposable
     /// <summary>Baseline below the top of the line, in ems.</summary>
     public float AscentEm { get; }
 
-    /// <summary>Ascent plus descent in ems: Raylib sizes a font by this height, not by its em.</summary>
+    /// <summary>Ascent plus descent in ems: glyphs are rasterised so this height is <see cref="BaseSize"/> pixels.</summary>
     public float HeightEm { get; }
     public float LineHeightEm { get; }
 
-    /// <param name="only">When given, the face draws only these code point ranges (a script's own font).</param>
-    public static FontFace FromFile(string name, byte[] data, TrueTypeInfo info, bool isBold, (int First, int Last)[]? only = null) =>
-        new(name, data, info, isBold, only);
+    /// <summary>The pixel height glyph metrics are given in.</summary>
+    public int BaseSize => IsDefaultFont ? DefaultFont.BaseSize : AtlasPixelSize;
 
-    /// <summary>Raylib's built-in font: Latin only, used when no font file could be read.</summary>
-    public static FontFace RaylibDefault() => new("raylib default", null, null, isBold: false);
+    /// <summary>Blank pixels around each glyph in its page; drawing takes them along so edges filter cleanly.</summary>
+    public float GlyphPadding => IsDefaultFont ? DefaultFont.GlyphPadding : GlyphAtlas.Padding;
+
+    /// <summary>The CPU atlas, for tests and benchmarks; null for Raylib's built-in font.</summary>
+    internal GlyphAtlas? Atlas => _atlas;
+
+    /// <param name="only">When given, the face draws only these code point ranges (a script's own font).</param>
+    /// <param name="atlasPageSize">Side of an atlas page in pixels.</param>
+    public static FontFace FromFile(string name, byte[] data, TrueTypeInfo info, bool isBold, (int First, int Last)[]? only = null, int atlasPageSize = 1024) =>
+        new(name, data, info, isBold, only, atlasPageSize);
+
+    /// <summary>Raylib's built-in font: Latin only, used when no font file could be read; needs a window.</summary>
+    public static FontFace RaylibDefault() => new("raylib default", null, null, isBold: false, null, 0);
 
     public bool HasGlyph(int codepoint)
     {
         if (_info is null) return true;
-        if (_only is not null && !Array.Exists(_only, r => codepoint >= r.First && codepoint <= r.Last)) return false;
+        if (_only is not null && !InRanges(codepoint)) return false;
         return _info.HasGlyph(codepoint);
     }
 
-    public void Want(int codepoint)
+    private bool InRanges(int codepoint)
     {
-        if (_wanted.Add(codepoint) && !IsDefaultFont) _dirty = true;
+        foreach (var (first, last) in _only!)
+            if (codepoint >= first && codepoint <= last) return true;
+        return false;
     }
 
-    /// <summary>The loaded font and the glyph index of <paramref name="codepoint"/>, or false when it has none.</summary>
-    public bool TryGetGlyph(int codepoint, out Font font, out int index)
+    /// <summary>
+    /// The glyph that draws <paramref name="codepoint"/>, rasterised now if it is new: the face's own, or its
+    /// '?' when it has none. False when not even that exists.
+    /// </summary>
+    public bool TryGetGlyph(int codepoint, out Glyph glyph)
     {
-        EnsureLoaded();
-        font = _font;
-        if (_glyphs.TryGetValue(codepoint, out index)) return true;
-        return _glyphs.TryGetValue('?', out index);
-    }
-
-    private void EnsureLoaded()
-    {
-        if (_failed || (_loaded && !_dirty)) return;
-        _dirty = false;
-        if (IsDefaultFont)
+        if (!_glyphs.TryGetValue(codepoint, out var known))
         {
-            _font = Raylib.GetFontDefault();
-            _loaded = true;
-            IndexGlyphs();
-            return;
+            known = Load(codepoint);
+            _glyphs[codepoint] = known;
         }
-        Unload();
-        var codepoints = _wanted.Order().ToArray();
-        _font = Raylib.LoadFontFromMemory(".ttf", _data!, AtlasPixelSize, codepoints, codepoints.Length);
-        if (_font.Texture.Id == 0 || _font.GlyphCount == 0)
-        {
-            _failed = true;
-            EngineLog.Error($"font '{Name}' could not be rasterised; its characters are not drawn");
-            return;
-        }
-        _loaded = true;
-        Raylib.GenTextureMipmaps(ref _font.Texture);
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        IndexGlyphs();
+        glyph = known.GetValueOrDefault();
+        return known.HasValue;
     }
 
-    private unsafe void IndexGlyphs()
+    private Glyph? Load(int codepoint)
     {
+        if (IsDefaultFont) return DefaultGlyph(codepoint);
+        if (!_info!.HasGlyph(codepoint))
+            return codepoint != '?' && TryGetGlyph('?', out var question) ? question : null;
+        return Rasterise(codepoint);
+    }
+
+    private Glyph? Rasterise(int codepoint)
+    {
+        GlyphInfo* info;
+        fixed (byte* data = _data)
+            info = Raylib.LoadFontData(data, _data!.Length, AtlasPixelSize, &codepoint, 1, FontType.Default);
+        if (info is null)
+        {
+            if (!_reportedRasterFailure)
+            {
+                _reportedRasterFailure = true;
+                EngineLog.Error($"font '{Name}' could not rasterise U+{codepoint:X4}; characters it cannot draw are left out");
+            }
+            return null;
+        }
+        try
+        {
+            var image = info->Image;
+            var width = image.Data is null ? 0 : image.Width;
+            var height = image.Data is null ? 0 : image.Height;
+            var coverage = new ReadOnlySpan<byte>(image.Data, width * height);
+            var hasPixels = coverage.IndexOfAnyExcept((byte)0) >= 0;
+            var source = default(Rectangle);
+            var page = 0;
+            // Spaces come back as blank boxes: they need an advance, not room in the atlas.
+            if (hasPixels)
+            {
+                if (!_atlas!.TryAdd(width, height, coverage, out var slot)) return null;
+                page = slot.Page;
+                source = new Rectangle(slot.X, slot.Y, slot.Width, slot.Height);
+                _gpuStale = true;
+            }
+            return new Glyph(page, source, info->OffsetX, info->OffsetY, info->AdvanceX, hasPixels);
+        }
+        finally { Raylib.UnloadFontData(info, 1); }
+    }
+
+    private Font DefaultFont
+    {
+        get
+        {
+            if (!_defaultLoaded)
+            {
+                _default = Raylib.GetFontDefault();
+                _defaultLoaded = true;
+            }
+            return _default;
+        }
+    }
+
+    private Glyph? DefaultGlyph(int codepoint)
+    {
+        var font = DefaultFont;
+        var index = -1;
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].Value == codepoint) { index = i; break; }
+        if (index < 0) return codepoint != '?' && TryGetGlyph('?', out var question) ? question : null;
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        // Raylib's own font has no advances; it steps by the glyph box plus one pixel.
+        var advance = info.AdvanceX == 0 ? rec.Width + 1 : info.AdvanceX;
+        return new Glyph(0, rec, info.OffsetX, info.OffsetY, advance, rec.Width > 0 && rec.Height > 0, index);
+    }
+
+    /// <summary>The GPU texture of a page, with every glyph placed so far; call on the window's thread.</summary>
+    public Texture2D PageTexture(int page)
+    {
+        if (IsDefaultFont) return DefaultFont.Texture;
+        if (_gpuStale) Upload();
+        return page < _pages.Count ? _pages[page] : default;
+    }
+
+    /// <summary>A page's CPU pixels as an image (the face owns it), for drawing text into images.</summary>
+    public Image PageImage(in Glyph glyph) => glyph.BuiltIn >= 0 ? DefaultFont.Glyphs[glyph.BuiltIn].Image : _atlas!.PageImage(glyph.Page);
+
+    /// <summary>The rectangle of <paramref name="glyph"/> inside <see cref="PageImage"/>.</summary>
+    public Rectangle ImageSource(in Glyph glyph) =>
+        glyph.BuiltIn >= 0 ? new Rectangle(0, 0, glyph.Source.Width, glyph.Source.Height) : glyph.Source;
+
+    private void Upload()
+    {
+        _gpuStale = false;
+        var atlas = _atlas!;
+        for (var i = 0; i < atlas.PageCount; i++)
+        {
+            if (i >= _pages.Count)
+            {
+                atlas.TakeDirtyRows(i, out _, out _); // a new texture takes the whole page
+                var created = Raylib.LoadTextureFromImage(atlas.PageImage(i));
+                if (created.Id == 0) EngineLog.Error($"font '{Name}': an atlas page could not be made into a texture; its glyphs are not drawn");
+                FinishPage(ref created);
+                _pages.Add(created);
+                continue;
+            }
+            if (!atlas.TakeDirtyRows(i, out var top, out var bottom)) continue;
+            var texture = _pages[i];
+            if (texture.Id == 0) continue;
+            fixed (byte* pixels = atlas.PagePixels(i))
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, top, atlas.PageSize, bottom - top), pixels + (long)top * atlas.PageSize * 2);
+            FinishPage(ref texture);
+            _pages[i] = texture;
+        }
+    }
+
+    private static void FinishPage(ref Texture2D texture)
+    {
+        if (texture.Id == 0) return;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+            if (page.Id != 0) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _atlas?.Dispose();
         _glyphs.Clear();
-        for (var i = 0; i < _font.GlyphCount; i++) _glyphs.TryAdd(_font.Glyphs[i].Value, i);
     }
-
-    /// <summary>Horizontal advance of a glyph in atlas pixels.</summary>
-    public unsafe float Advance(Font font, int index)
-    {
-        // Raylib's own font has no advances; it steps by the glyph box plus one pixel. In a real font a
-        // zero advance is a combining mark (Thai vowels and tones) that sits on the letter before it.
-        if (IsDefaultFont && font.Glyphs[index].AdvanceX == 0) return font.Recs[index].Width + 1;
-        return font.Glyphs[index].AdvanceX;
-    }
-
-    private void Unload()
-    {
-        if (!_loaded) return;
-        _loaded = false;
-        if (!IsDefaultFont) Raylib.UnloadFont(_font);
-    }
-
-    public void Dispose() => Unload();
 }

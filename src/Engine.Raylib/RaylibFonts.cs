@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -7,7 +9,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// Text in the window: the fonts of content/fonts chained per character (Latin, then Thai, then Hangul, then
 /// the CJK fallback), measured and drawn by one layout so what the UI measures is what appears. A run's
-/// font size is its em; its top-left is the top of its line.
+/// font size is its em; its top-left is the top of its line. Glyphs are rasterised as characters first
+/// appear, one at a time; a run drawn again with the same text and weight reuses its placed glyphs.
 /// </summary>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -17,13 +20,22 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public const string HangulFile = "NanumGothic.ttf";
     public const string FallbackFile = "DroidSansFallbackFull.ttf";
 
+    /// <summary>Frames a drawn run's layout is kept without being drawn again.</summary>
+    private const int RunLifetimeFrames = 120;
+
+    /// <summary>More cached runs than this (text that changes every frame) and the old ones go at once.</summary>
+    private const int MaxCachedRuns = 8192;
+
     private readonly RaylibThread _thread;
-    private readonly CodepointSet _codepoints = new();
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
     private readonly FontChain _regularChain;
     private readonly FontChain _boldChain;
     private readonly List<PlacedGlyph> _placed = new();
+    private readonly Dictionary<RunKey, CachedRun> _runs = new(RunKeyComparer.Instance);
+    private readonly List<RunKey> _expired = new();
+    private long _frame;
+    private long _lastSweep;
 
     private RaylibFonts(RaylibThread thread, FontFace[] regular, FontFace[] bold)
     {
@@ -32,11 +44,13 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         _bold = bold;
         _regularChain = new FontChain(regular);
         _boldChain = new FontChain(bold);
-        foreach (var c in _codepoints.ToSortedArray()) Assign(c);
     }
 
     /// <summary>True when no font file could be read and Raylib's Latin-only font stands in.</summary>
     public bool UsesDefaultFont => _regular[0].IsDefaultFont;
+
+    /// <summary>Runs whose layout is kept for drawing again.</summary>
+    public int CachedRunCount => _runs.Count;
 
     /// <summary>Reads the font files of <paramref name="fontsDirectory"/>; a missing folder or file falls back, with one warning.</summary>
     public static RaylibFonts Load(string? fontsDirectory, RaylibThread thread)
@@ -58,15 +72,18 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Registers the characters a text uses (a localisation table, say), so the atlases hold them. The atlases
-    /// reload on their next use. Text that is drawn or measured registers itself too.
+    /// Rasterises the characters a text uses now (a localisation table, say), regular and bold, so drawing
+    /// them later adds nothing to a frame. Text that is drawn or measured adds its own characters anyway.
     /// </summary>
     public void AddCodepoints(string text)
     {
+        _thread.Check();
         for (var i = 0; i < text.Length; i++)
         {
             var c = Codepoints.Next(text, ref i);
-            if (_codepoints.Add(c)) Assign(c);
+            if (c < 0x20) continue;
+            _regular[_regularChain.Choose(c)].TryGetGlyph(c, out _);
+            _bold[_boldChain.Choose(c)].TryGetGlyph(c, out _);
         }
     }
 
@@ -74,50 +91,125 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     public float LineHeight(float fontSize) => _regular[0].LineHeightEm * fontSize;
 
-    /// <summary>Draws a run on screen; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
+    /// <summary>
+    /// Starts a frame of drawing: cached runs not drawn for a while are let go. The UI painter calls it once
+    /// a frame.
+    /// </summary>
+    public void BeginFrame(long frame)
+    {
+        _frame = frame;
+        if (_runs.Count <= MaxCachedRuns && frame - _lastSweep < RunLifetimeFrames) return;
+        _lastSweep = frame;
+        var keepAfter = _runs.Count > MaxCachedRuns ? frame - 1 : frame - RunLifetimeFrames;
+        _expired.Clear();
+        foreach (var (key, run) in _runs)
+            if (run.LastFrame < keepAfter) _expired.Add(key);
+        foreach (var key in _expired) _runs.Remove(key);
+        _expired.Clear();
+    }
+
+    /// <summary>
+    /// Draws a run on screen; call between BeginDrawing and EndDrawing. The run's glyphs are placed once and
+    /// kept while the same string is drawn in the same weight: placement grows in proportion to the size, so
+    /// a run moved or scaled (a tween) is not laid out again.
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
     {
         _thread.Check();
-        Layout(text, fontSize, bold);
-        var tint = RaylibConvert.ToRaylib(color);
-        foreach (var g in _placed)
+        if (text.Length == 0 || !(fontSize > 0)) return;
+        ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, bold), out var known);
+        if (!known)
         {
-            var (dst, src) = GlyphRects(g, topLeft, fontSize);
-            Raylib.DrawTexturePro(g.Font.Texture, src, dst, Vector2.Zero, 0, tint);
-            if (g.FauxBold) Raylib.DrawTexturePro(g.Font.Texture, src, dst with { X = dst.X + FauxBoldOffset(fontSize) }, Vector2.Zero, 0, tint);
+            Layout(text, 1f, bold);
+            run.Glyphs = _placed.Count == 0 ? [] : _placed.ToArray();
+        }
+        run.LastFrame = _frame;
+        DrawPlaced(run.Glyphs, topLeft, fontSize, color, fontSize);
+    }
+
+    /// <summary>Draws a run laid out afresh (text that is not a kept string); call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
+    {
+        Layout(text, fontSize, bold);
+        DrawPlaced(CollectionsMarshal.AsSpan(_placed), topLeft, fontSize, color, 1f);
+    }
+
+    /// <summary>
+    /// The quads a run draws (face, atlas page, source, destination), laid out afresh or, with
+    /// <paramref name="kept"/>, from the run's kept layout as <see cref="Draw(string, Vector2, float, Engine.Color, bool)"/>
+    /// uses it; for tests and for benchmarks comparing with plain drawing.
+    /// </summary>
+    internal void GlyphQuads(string text, Vector2 topLeft, float fontSize, bool bold, bool kept, List<(FontFace Face, int Page, Rectangle Source, Rectangle Dest)> into)
+    {
+        ReadOnlySpan<PlacedGlyph> glyphs;
+        var placedScale = 1f;
+        if (kept)
+        {
+            ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, bold), out var known);
+            if (!known)
+            {
+                Layout(text, 1f, bold);
+                run.Glyphs = _placed.ToArray();
+            }
+            glyphs = run.Glyphs;
+            placedScale = fontSize;
+        }
+        else
+        {
+            Layout(text, fontSize, bold);
+            glyphs = CollectionsMarshal.AsSpan(_placed);
+        }
+        foreach (ref readonly var g in glyphs)
+        {
+            var (dst, src) = GlyphRects(g, topLeft, placedScale);
+            into.Add((g.Face, g.Glyph.Page, src, dst));
+        }
+    }
+
+    /// <param name="placedScale">What the glyphs' placement is multiplied by: the font size for a run kept at size 1.</param>
+    private static void DrawPlaced(ReadOnlySpan<PlacedGlyph> glyphs, Vector2 topLeft, float fontSize, Engine.Color color, float placedScale)
+    {
+        var tint = RaylibConvert.ToRaylib(color);
+        foreach (ref readonly var g in glyphs)
+        {
+            var texture = g.Face.PageTexture(g.Glyph.Page);
+            if (texture.Id == 0) continue;
+            var (dst, src) = GlyphRects(g, topLeft, placedScale);
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
+            if (g.FauxBold) Raylib.DrawTexturePro(texture, src, dst with { X = dst.X + FauxBoldOffset(fontSize) }, Vector2.Zero, 0, tint);
         }
     }
 
     /// <summary>Draws a run into a CPU image (placeholder labels), with the same layout as on screen.</summary>
-    public unsafe void DrawToImage(ref Image image, ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
+    public void DrawToImage(ref Image image, ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Engine.Color color, bool bold = false)
     {
         _thread.Check();
         Layout(text, fontSize, bold);
         var tint = RaylibConvert.ToRaylib(color);
         foreach (var g in _placed)
         {
-            var glyph = g.Font.Glyphs[g.Index].Image;
-            if (glyph.Width == 0 || glyph.Height == 0) continue;
+            var glyph = g.Glyph;
+            var source = g.Face.PageImage(glyph);
+            if (source.Width == 0 || source.Height == 0) continue;
             var scale = g.Scale;
             // Image drawing works in whole pixels and truncates; rounding keeps the letters evenly spaced.
-            var dst = new Rectangle(MathF.Round(topLeft.X + g.X + g.Font.Glyphs[g.Index].OffsetX * scale),
-                MathF.Round(topLeft.Y + g.Y + g.Font.Glyphs[g.Index].OffsetY * scale),
-                Math.Max(1, MathF.Round(glyph.Width * scale)), Math.Max(1, MathF.Round(glyph.Height * scale)));
-            var src = new Rectangle(0, 0, glyph.Width, glyph.Height);
-            Raylib.ImageDraw(ref image, glyph, src, dst, tint);
-            if (g.FauxBold) Raylib.ImageDraw(ref image, glyph, src, dst with { X = dst.X + FauxBoldOffset(fontSize) }, tint);
+            var dst = new Rectangle(MathF.Round(topLeft.X + g.X + glyph.OffsetX * scale),
+                MathF.Round(topLeft.Y + g.Y + glyph.OffsetY * scale),
+                Math.Max(1, MathF.Round(glyph.Source.Width * scale)), Math.Max(1, MathF.Round(glyph.Source.Height * scale)));
+            var src = g.Face.ImageSource(glyph);
+            Raylib.ImageDraw(ref image, source, src, dst, tint);
+            if (g.FauxBold) Raylib.ImageDraw(ref image, source, src, dst with { X = dst.X + FauxBoldOffset(fontSize) }, tint);
         }
     }
 
     private static float FauxBoldOffset(float fontSize) => Math.Max(1f, fontSize / 24f);
 
-    private static unsafe (Rectangle Dst, Rectangle Src) GlyphRects(in PlacedGlyph g, Vector2 topLeft, float fontSize)
+    private static (Rectangle Dst, Rectangle Src) GlyphRects(in PlacedGlyph g, Vector2 topLeft, float placedScale)
     {
-        var font = g.Font;
-        var rec = font.Recs[g.Index];
-        var info = font.Glyphs[g.Index];
-        float pad = font.GlyphPadding, scale = g.Scale;
-        var dst = new Rectangle(topLeft.X + g.X + (info.OffsetX - pad) * scale, topLeft.Y + g.Y + (info.OffsetY - pad) * scale,
+        var glyph = g.Glyph;
+        var rec = glyph.Source;
+        float pad = g.Face.GlyphPadding, scale = g.Scale * placedScale;
+        var dst = new Rectangle(topLeft.X + g.X * placedScale + (glyph.OffsetX - pad) * scale, topLeft.Y + g.Y * placedScale + (glyph.OffsetY - pad) * scale,
             (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         return (dst, src);
@@ -128,17 +220,10 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     {
         _thread.Check();
         _placed.Clear();
-        if (text.IsEmpty || fontSize <= 0) return 0;
+        if (text.IsEmpty || !(fontSize > 0)) return 0;
         var faces = bold ? _bold : _regular;
         var chain = bold ? _boldChain : _regularChain;
         var baseline = faces[0].AscentEm * fontSize;
-
-        // Register new characters first: an atlas rebuilt halfway through would strand the glyphs placed before.
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = Codepoints.Next(text, ref i);
-            if (_codepoints.Add(c)) Assign(c);
-        }
 
         float x = 0;
         for (var i = 0; i < text.Length; i++)
@@ -146,19 +231,14 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             var c = Codepoints.Next(text, ref i);
             if (c < 0x20) continue; // line breaks and tabs are the layout's business, not a glyph
             var face = faces[chain.Choose(c)];
-            if (!face.TryGetGlyph(c, out var font, out var index)) continue;
-            var scale = fontSize * face.HeightEm / font.BaseSize;
+            if (!face.TryGetGlyph(c, out var glyph)) continue;
+            var scale = fontSize * face.HeightEm / face.BaseSize;
             var y = baseline - face.AscentEm * fontSize;
-            if (c != ' ' && c != 0x3000) _placed.Add(new PlacedGlyph(font, index, x, y, scale, bold && !face.IsBold));
-            x += face.Advance(font, index) * scale;
+            if (glyph.HasPixels) _placed.Add(new PlacedGlyph(face, glyph, x, y, scale, bold && !face.IsBold));
+            // A zero advance is a combining mark (Thai vowels and tones) that sits on the letter before it.
+            x += glyph.Advance * scale;
         }
         return x;
-    }
-
-    private void Assign(int codepoint)
-    {
-        _regular[_regularChain.Choose(codepoint)].Want(codepoint);
-        _bold[_boldChain.Choose(codepoint)].Want(codepoint);
     }
 
     /// <summary>Jamo, compatibility jamo, extended jamo and syllables: what the Hangul font is for.</summary>
@@ -187,8 +267,25 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        _runs.Clear();
         foreach (var face in _regular.Concat(_bold).Distinct()) face.Dispose();
     }
 
-    private readonly record struct PlacedGlyph(Font Font, int Index, float X, float Y, float Scale, bool FauxBold);
+    private readonly record struct PlacedGlyph(FontFace Face, Glyph Glyph, float X, float Y, float Scale, bool FauxBold);
+
+    /// <summary>A drawn run: the very string (compared by reference, so a lookup never hashes the text) and its weight.</summary>
+    private readonly record struct RunKey(string Text, bool Bold);
+
+    private sealed class RunKeyComparer : IEqualityComparer<RunKey>
+    {
+        public static readonly RunKeyComparer Instance = new();
+        public bool Equals(RunKey a, RunKey b) => ReferenceEquals(a.Text, b.Text) && a.Bold == b.Bold;
+        public int GetHashCode(RunKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Text), k.Bold);
+    }
+
+    private struct CachedRun
+    {
+        public PlacedGlyph[] Glyphs;
+        public long LastFrame;
+    }
 }

@@ -9,10 +9,14 @@ public static class TileLayout
     /// <summary>Most tiles one image may draw; a sprite tiny against its target grows instead.</summary>
     public const int MaxTiles = 4096;
 
-    public static List<SpritePiece> Pieces(RectF source, RectF dest, float pixelScale)
+    /// <summary>
+    /// Replaces the contents of <paramref name="into"/> with the tiles, row by row from the top. The caller
+    /// keeps the list from frame to frame, so tiling allocates nothing once it has grown.
+    /// </summary>
+    public static void Pieces(RectF source, RectF dest, float pixelScale, List<SpritePiece> into)
     {
-        var pieces = new List<SpritePiece>();
-        if (source.Width <= 0 || source.Height <= 0 || dest.Width <= 0 || dest.Height <= 0) return pieces;
+        into.Clear();
+        if (source.Width <= 0 || source.Height <= 0 || dest.Width <= 0 || dest.Height <= 0) return;
         if (pixelScale <= 0) pixelScale = 1;
         var tileW = source.Width * pixelScale;
         var tileH = source.Height * pixelScale;
@@ -30,8 +34,7 @@ public static class TileLayout
             var w = Math.Min(tileW, dest.XMax - x);
             var h = Math.Min(tileH, dest.YMax - y);
             var src = new RectF(source.X, source.Y, source.Width * (w / tileW), source.Height * (h / tileH));
-            pieces.Add(new SpritePiece(src, new RectF(x, y, w, h)));
+            into.Add(new SpritePiece(src, new RectF(x, y, w, h)));
         }
-        return pieces;
     }
 }

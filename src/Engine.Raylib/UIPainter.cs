@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 using Texture = Engine.Rendering.Texture;
@@ -14,6 +15,7 @@ internal sealed class UIPainter
     private readonly RaylibFonts _fonts;
     private readonly GpuTextures _textures;
     private readonly ClipStack _clips = new();
+    private readonly List<SpritePiece> _tiles = new();
     private bool _reportedUnbalancedClip;
 
     public UIPainter(RaylibFonts fonts, GpuTextures textures)
@@ -24,7 +26,9 @@ internal sealed class UIPainter
 
     public void Draw(UIDrawList list, long frame)
     {
-        foreach (var command in list.Commands)
+        _fonts.BeginFrame(frame);
+        // By reference: a command is a large struct and a frame has thousands.
+        foreach (ref readonly var command in list.AsSpan())
         {
             switch (command.Kind)
             {
@@ -70,10 +74,15 @@ internal sealed class UIPainter
         switch (command.ImageType)
         {
             case ImageType.Sliced when sprite.Border != Vector4.Zero:
-                DrawPieces(texture, NineSlice.Pieces(sprite.Region, sprite.Border, command.Rect, command.PixelScale), toGpu, tint);
+            {
+                Span<SpritePiece> pieces = stackalloc SpritePiece[NineSlice.MaxPieces];
+                var count = NineSlice.Pieces(sprite.Region, sprite.Border, command.Rect, command.PixelScale, pieces);
+                DrawPieces(texture, pieces[..count], toGpu, tint);
                 break;
+            }
             case ImageType.Tiled:
-                DrawPieces(texture, TileLayout.Pieces(sprite.Region, command.Rect, command.PixelScale), toGpu, tint);
+                TileLayout.Pieces(sprite.Region, command.Rect, command.PixelScale, _tiles);
+                DrawPieces(texture, CollectionsMarshal.AsSpan(_tiles), toGpu, tint);
                 break;
             case ImageType.Filled:
                 DrawFilled(texture, Scale(sprite.Region, toGpu), Fit(command, sprite), command, tint);
@@ -84,22 +93,23 @@ internal sealed class UIPainter
         }
     }
 
-    private static void DrawPieces(Texture2D texture, List<SpritePiece> pieces, Vector2 toGpu, Raylib_cs.Color tint)
+    private static void DrawPieces(Texture2D texture, ReadOnlySpan<SpritePiece> pieces, Vector2 toGpu, Raylib_cs.Color tint)
     {
-        foreach (var p in pieces)
+        foreach (ref readonly var p in pieces)
             Raylib.DrawTexturePro(texture, RaylibConvert.ToRaylib(Scale(p.Source, toGpu)), RaylibConvert.ToRaylib(p.Dest), Vector2.Zero, 0, tint);
     }
 
     /// <summary>The fill polygon as textured triangles fanned from its first point.</summary>
     private static void DrawFilled(Texture2D texture, RectF source, RectF dest, in UIDrawCommand command, Raylib_cs.Color tint)
     {
-        var polygon = FillGeometry.Polygon(command.FillMethod, command.FillAmount, command.FillOrigin, command.FillClockwise);
-        if (polygon.Count < 3) return;
-        Rlgl.CheckRenderBatchLimit((polygon.Count - 2) * 3);
+        Span<Vector2> points = stackalloc Vector2[FillGeometry.MaxPoints];
+        var polygon = points[..FillGeometry.Polygon(command.FillMethod, command.FillAmount, command.FillOrigin, command.FillClockwise, points)];
+        if (polygon.Length < 3) return;
+        Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture.Id); // after Begin: starting a new kind of batch resets the texture
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (var i = 1; i + 1 < polygon.Count; i++)
+        for (var i = 1; i + 1 < polygon.Length; i++)
         {
             FanVertex(polygon[0], texture, source, dest);
             FanVertex(polygon[i], texture, source, dest);

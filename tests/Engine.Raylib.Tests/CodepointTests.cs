@@ -34,30 +34,4 @@ public class CodepointTests
         Codepoints.AppendUtf16(sb, codepoint);
         Assert.Equal(expected, sb.ToString());
     }
-
-    [Theory]
-    [InlineData('A')]
-    [InlineData('é')]
-    [InlineData('ก')]
-    [InlineData('ㄱ')]
-    [InlineData('…')]
-    [InlineData('₩')]
-    public void The_base_set_holds_what_every_screen_needs(char c) => Assert.True(new CodepointSet().Contains(c));
-
-    [Fact]
-    public void Added_text_extends_the_set_once_and_bumps_its_version()
-    {
-        var set = new CodepointSet();
-        Assert.False(set.Contains(0xD55C));
-        var before = set.Version;
-
-        Assert.True(set.Add("한\U0001F600 A"));
-        Assert.True(set.Contains(0xD55C));
-        Assert.True(set.Contains(0x1F600));
-        Assert.Equal(before + 2, set.Version);
-
-        Assert.False(set.Add("한A\n\t"));
-        Assert.Equal(before + 2, set.Version);
-        Assert.False(set.Contains('\n'));
-    }
 }

@@ -20,7 +20,7 @@ public class FillGeometryTests
     {
         for (var origin = 0; origin < 4; origin++)
         foreach (var clockwise in new[] { true, false })
-            Assert.Equal(area, Area(FillGeometry.Polygon(method, amount, origin, clockwise)), 3);
+            Assert.Equal(area, Area(Polygon(method, amount, origin, clockwise)), 3);
     }
 
     [Theory]
@@ -28,7 +28,7 @@ public class FillGeometryTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     public void Nothing_is_drawn_for_an_empty_fill(float amount) =>
-        Assert.Empty(FillGeometry.Polygon(FillMethod.Radial360, amount, 0, true));
+        Assert.Empty(Polygon(FillMethod.Radial360, amount, 0, true));
 
     public static TheoryData<FillMethod, int, bool, Vector2> Centroids => new()
     {
@@ -46,25 +46,31 @@ public class FillGeometryTests
     [MemberData(nameof(Centroids))]
     public void A_quarter_fill_starts_at_its_origin_and_turns_its_way(FillMethod method, int origin, bool clockwise, Vector2 expected)
     {
-        var polygon = FillGeometry.Polygon(method, method == FillMethod.Radial90 ? 0.5f : 0.25f, origin, clockwise);
+        var polygon = Polygon(method, method == FillMethod.Radial90 ? 0.5f : 0.25f, origin, clockwise);
         var centroid = Centroid(polygon);
         Assert.Equal(expected.X, centroid.X, 0.01f);
         Assert.Equal(expected.Y, centroid.Y, 0.01f);
     }
 
-    private static float Area(List<Vector2> p)
+    private static Vector2[] Polygon(FillMethod method, float amount, int origin, bool clockwise)
+    {
+        var buffer = new Vector2[FillGeometry.MaxPoints];
+        return buffer[..FillGeometry.Polygon(method, amount, origin, clockwise, buffer)];
+    }
+
+    private static float Area(Vector2[] p)
     {
         float sum = 0;
-        for (var i = 0; i < p.Count; i++) sum += p[i].X * p[(i + 1) % p.Count].Y - p[(i + 1) % p.Count].X * p[i].Y;
+        for (var i = 0; i < p.Length; i++) sum += p[i].X * p[(i + 1) % p.Length].Y - p[(i + 1) % p.Length].X * p[i].Y;
         return Math.Abs(sum) / 2;
     }
 
-    private static Vector2 Centroid(List<Vector2> p)
+    private static Vector2 Centroid(Vector2[] p)
     {
         float a = 0, cx = 0, cy = 0;
-        for (var i = 0; i < p.Count; i++)
+        for (var i = 0; i < p.Length; i++)
         {
-            var q = p[(i + 1) % p.Count];
+            var q = p[(i + 1) % p.Length];
             var cross = p[i].X * q.Y - q.X * p[i].Y;
             a += cross;
             cx += (p[i].X + q.X) * cross;

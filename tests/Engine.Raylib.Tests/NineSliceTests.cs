@@ -32,14 +32,14 @@ public class NineSliceTests
     [MemberData(nameof(Cases))]
     public void Pieces_land_where_the_borders_say(RectF dest, float pixelScale, RectF[] expected)
     {
-        var pieces = NineSlice.Pieces(Source, Border, dest, pixelScale);
+        var pieces = Slice(Source, Border, dest, pixelScale);
         Assert.Equal(expected, pieces.Select(p => p.Dest).ToArray());
     }
 
     [Fact]
     public void Sources_cut_the_sprite_at_its_borders_with_top_at_the_top()
     {
-        var pieces = NineSlice.Pieces(new RectF(100, 200, 30, 30), Border, new RectF(0, 0, 100, 50), 1);
+        var pieces = Slice(new RectF(100, 200, 30, 30), Border, new RectF(0, 0, 100, 50), 1);
         Assert.Equal(R(100, 200, 10, 5), pieces[0].Source);     // top-left corner: top border is the image's first rows
         Assert.Equal(R(110, 205, 10, 20), pieces[4].Source);    // centre
         Assert.Equal(R(120, 225, 10, 5), pieces[8].Source);     // bottom-right corner
@@ -47,8 +47,18 @@ public class NineSliceTests
 
     [Fact]
     public void A_zero_pixel_scale_counts_as_one() =>
-        Assert.Equal(NineSlice.Pieces(Source, Border, new RectF(0, 0, 100, 50), 1).Select(p => p.Dest),
-            NineSlice.Pieces(Source, Border, new RectF(0, 0, 100, 50), 0).Select(p => p.Dest));
+        Assert.Equal(Slice(Source, Border, new RectF(0, 0, 100, 50), 1).Select(p => p.Dest),
+            Slice(Source, Border, new RectF(0, 0, 100, 50), 0).Select(p => p.Dest));
+
+    [Fact]
+    public void A_buffer_too_small_for_nine_pieces_is_refused() =>
+        Assert.Throws<ArgumentException>(() => NineSlice.Pieces(Source, Border, new RectF(0, 0, 100, 50), 1, new SpritePiece[8]));
+
+    private static SpritePiece[] Slice(RectF source, Vector4 border, RectF dest, float pixelScale)
+    {
+        var buffer = new SpritePiece[NineSlice.MaxPieces];
+        return buffer[..NineSlice.Pieces(source, border, dest, pixelScale, buffer)];
+    }
 
     private static RectF R(float x, float y, float w, float h) => new(x, y, w, h);
 }

@@ -81,20 +81,43 @@ public sealed class SceneObject
             if (c is T t && !c.IsDestroyed) yield return t;
     }
 
+    /// <summary>The first component of this object and its descendants, depth first; searching allocates nothing.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var t in GetComponentsInChildren<T>(includeInactive)) return t;
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
     /// <summary>Components of this object and its descendants, depth first, parents before children.</summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) yield break;
-        foreach (var c in GetComponents<T>()) yield return c;
-        foreach (var child in Transform.Children.ToArray())
-            foreach (var c in child.SceneObject.GetComponentsInChildren<T>(includeInactive))
-                yield return c;
+        var found = new List<T>();
+        GetComponentsInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>
+    /// Adds the components of this object and its descendants to <paramref name="results"/> (cleared first),
+    /// depth first, parents before children. For code that asks every frame: a kept list makes it allocate nothing.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(results, includeInactive);
+    }
+
+    private void Collect<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.Collect(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

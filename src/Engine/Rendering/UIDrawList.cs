@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
@@ -45,9 +46,15 @@ public sealed class UIDrawList
     public IReadOnlyList<UIDrawCommand> Commands => _commands;
     public int Count => _commands.Count;
 
+    /// <summary>The commands in place, for a renderer walking them every frame without copying each one.</summary>
+    public ReadOnlySpan<UIDrawCommand> AsSpan() => CollectionsMarshal.AsSpan(_commands);
+
     public void Clear() => _commands.Clear();
 
     public void Add(in UIDrawCommand command) => _commands.Add(command);
+
+    /// <summary>Appends commands in one copy (the UI reuses blocks of the last frame's drawing).</summary>
+    public void AddRange(ReadOnlySpan<UIDrawCommand> commands) => _commands.AddRange(commands);
 
     public void Rect(RectF rect, Color color, float cornerRadius = 0) =>
         _commands.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = rect, Color = color, CornerRadius = cornerRadius });

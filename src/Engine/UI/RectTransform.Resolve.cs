@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// element space to window pixels. Invariant: a rect that is dirty has only dirty descendants, and nothing
 /// resolves before its parent, so "clean" always means "correct for the current tree".
 /// </summary>
-public partial class RectTransform
+public sealed partial class RectTransform
 {
     private bool _rectDirty = true;
     private RectF _rectInParent;
@@ -29,6 +29,17 @@ public partial class RectTransform
     internal IClipper? Clipper;
     internal Canvas? CanvasComponent;
     internal bool LayoutQueued;
+    internal int ResolvedInRun;
+
+    // What the UI drew for this subtree last (see UISystem.Drawing): a block of commands and of drawn
+    // graphics, placed relative to the parent's block, and what the parent passed down when it was drawn.
+    internal bool DrawDirty = true;
+    internal long DrawWalk;
+    internal long DrawParentWalk = -1;
+    internal int DrawRel, DrawLen, DrawnRel, DrawnLen;
+    internal float DrawAlpha;
+    internal RectF DrawClip;
+    internal bool DrawHasClip;
 
     /// <summary>The rect in the parent's rect space: origin at the parent rect's lower-left corner, y up.</summary>
     public RectF Rect { get { EnsureResolved(); return _rectInParent; } }
@@ -83,6 +94,11 @@ public partial class RectTransform
     /// <summary>True when the window pixel falls inside the rect, honouring scale and rotation.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
+        // The window-aligned bounds reject most points without the inverse transform (hit tests ask every element).
+        EnsureMatrix();
+        const float slack = 1e-3f;
+        var b = _screenBounds;
+        if (screen.X < b.X - slack || screen.X > b.XMax + slack || screen.Y < b.Y - slack || screen.Y > b.YMax + slack) return false;
         if (!TryScreenToLocal(screen, out var local)) return false;
         var r = _localRect;
         return local.X >= r.X && local.X <= r.XMax && local.Y >= r.Y && local.Y <= r.YMax;
@@ -91,11 +107,15 @@ public partial class RectTransform
     /// <summary>Resolves the whole subtree now (the UI step does this before events).</summary>
     public void ForceUpdate() => ResolveTree(this);
 
-    internal static void ResolveTree(RectTransform rt)
+    /// <summary>Resolves the subtree; returns how many rects it holds.</summary>
+    internal static int ResolveTree(RectTransform rt, int run = 0)
     {
+        rt.ResolvedInRun = run;
         rt.EnsureResolved();
+        var count = 1;
         for (var i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform child) ResolveTree(child);
+            if (rt.GetChild(i) is RectTransform child) count += ResolveTree(child, run);
+        return count;
     }
 
     internal void EnsureResolved()
@@ -187,10 +207,12 @@ public partial class RectTransform
 
     internal void MarkRectDirty()
     {
+        MarkShapeDirty();
         if (_rectDirty) return;
         _rectDirty = true;
         _matrixDirty = true;
-        SceneObject.MainLoop.UI.Layout.RectsDirty = true;
+        // Only the top of a newly dirty subtree is queued: the layout pass resolves just these subtrees.
+        if (ParentRect is not { _rectDirty: true }) SceneObject.MainLoop.UI.Layout.QueueResolve(this);
         for (var i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.MarkRectDirty();
     }
@@ -198,13 +220,32 @@ public partial class RectTransform
     internal void MarkMatrixDirtyDeep()
     {
         _matrixDirty = true;
+        MarkShapeDirty();
         for (var i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.MarkMatrixDirtyDeep();
+    }
+
+    /// <summary>
+    /// Something this element draws changed: it and every element above it are drawn afresh next frame,
+    /// the rest of the canvas is reused as drawn. Stops at the first element already marked (its own
+    /// ancestors are marked too).
+    /// </summary>
+    internal void MarkDrawDirty()
+    {
+        for (var r = this; r is not null && !r.DrawDirty; r = r.ParentRect) r.DrawDirty = true;
+    }
+
+    /// <summary>The element's place, size or presence changed: drawn afresh, and the pointer is hit-tested again.</summary>
+    internal void MarkShapeDirty()
+    {
+        MarkDrawDirty();
+        SceneObject.MainLoop.UI.HitVersion++;
     }
 
     protected override void OnTransformChanged()
     {
         _matrixDirty = true;
+        MarkShapeDirty();
         if (_applyingLayout || ParentRect is null) return;
         // Someone moved the element through its plain transform (a tween, game code): keep that move by
         // folding it into the anchored position, which is what layout owns. An ancestor moving lands here
@@ -221,6 +262,7 @@ public partial class RectTransform
     {
         var ui = SceneObject.MainLoop.UI;
         ui.HierarchyVersion++;
+        MarkShapeDirty();
         if (Parent != _knownParent)
         {
             _knownParent = Parent;

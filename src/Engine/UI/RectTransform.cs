@@ -11,7 +11,7 @@ public enum RectEdge { Left, Right, Top, Bottom }
 /// offsets. UI space is y-up with the origin at the bottom-left of the parent's rect. The resolved rect and
 /// the element-to-window matrix are computed lazily and cached until something they depend on changes.
 /// </summary>
-public partial class RectTransform : Transform
+public sealed partial class RectTransform : Transform
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 

@@ -86,9 +86,14 @@ public sealed partial class UISystem
         if (_canvases.Contains(canvas)) return;
         _canvases.Add(canvas);
         CanvasOrderDirty = true;
+        HitVersion++;
     }
 
-    internal void UnregisterCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void UnregisterCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        HitVersion++;
+    }
 
     internal void RegisterLayoutGroup(LayoutGroup group)
     {

@@ -25,6 +25,8 @@ public class TextTests
         { "aaaa bbbb cccc", 200, ["aaaa bbbb cccc"] },
         { "one\ntwo\n\nthree", 200, ["one", "two", "", "three"] },
         { "abcdefghij", 30, ["abcde", "fghij"] },
+        { "Sign in Account", 45, ["Sign in", "Account"] },        // a word that fits its own line stays whole
+        { "Sign in Account", 30, ["Sign", "in", "Accou", "nt"] }, // one longer than the line breaks, and only it
         { "你好世界你好", 35, ["你好世", "界你好"] },
         { "你好。世界", 20, ["你", "好。", "世界"] },
         { "hi 你好", 20, ["hi", "你好"] },
@@ -87,6 +89,29 @@ public class TextTests
 
         text.RectTransform.SizeDelta = new System.Numerics.Vector2(100, 10);
         Assert.Equal(8, text.AppliedFontSize);
+    }
+
+    public static TheoryData<string, float, float, int, string[]> BestFitCases => new()
+    {
+        // At 10 "Account" (38.5) would break on a 30-wide line though both halves fit the height: shrink instead.
+        { "Account", 30, 100, 7, ["Account"] },
+        // At 10 the third word would be cut off below the rect; at 8 every line fits.
+        { "aaaa bbbb cccc", 50, 20, 8, ["aaaa bbbb", "cccc"] },
+        // Even the smallest size cannot keep the word whole: only then does it break.
+        { "Account", 10, 100, 4, ["Acco", "unt"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BestFitCases))]
+    public void Best_fit_shrinks_before_it_breaks_a_word_or_cuts_a_line(string value, float width, float height, int size, string[] lines)
+    {
+        var (host, text) = Label(value, width, height);
+        using var _ = host;
+        text.BestFit = true;
+        text.MinSize = 4;
+        text.MaxSize = 10;
+        Assert.Equal(size, text.AppliedFontSize);
+        Assert.Equal(lines, Lines(text));
     }
 
     // markup -> visible spans as "text{flags}" (b bold, i italic, c=RRGGBB colour, s=N size)
@@ -156,7 +181,8 @@ public class TextTests
     [Fact]
     public void Layout_is_rebuilt_only_when_text_or_size_changes()
     {
-        var (host, text) = Label("stable", 200, 40);
+        // Two styles make two runs, each a new string when laid out (a lone run is the text itself).
+        var (host, text) = Label("<b>sta</b>ble", 200, 40);
         using var _ = host;
         host.Step();
         var first = text.Layout.Runs[0].Text;

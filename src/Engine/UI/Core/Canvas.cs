@@ -15,6 +15,7 @@ public sealed class Canvas : UIBehaviour
     private int _sortOrder;
     private float _scaleFactor = 1f;
     private Vector2 _screen;
+    private bool _receivesEvents = true;
 
     public int SortOrder
     {
@@ -23,14 +24,25 @@ public sealed class Canvas : UIBehaviour
         {
             if (_sortOrder == value) return;
             _sortOrder = value;
-            if (IsAttached) UI.CanvasOrderDirty = true;
+            if (!IsAttached) return;
+            UI.CanvasOrderDirty = true;
+            UI.HitVersion++;
         }
     }
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>When false, pointer events pass through this canvas.</summary>
-    public bool ReceivesEvents { get; set; } = true;
+    public bool ReceivesEvents
+    {
+        get => _receivesEvents;
+        set
+        {
+            if (_receivesEvents == value) return;
+            _receivesEvents = value;
+            if (IsAttached) UI.HitVersion++;
+        }
+    }
 
     /// <summary>Window pixels per canvas unit, from the canvas scaler (1 without one).</summary>
     public float ScaleFactor

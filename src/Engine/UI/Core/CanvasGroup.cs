@@ -11,7 +11,17 @@ public sealed class CanvasGroup : UIBehaviour
     private bool _blocksRaycasts = true;
     private bool _ignoreParentGroups;
 
-    public float Alpha { get => _alpha; set => _alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            var alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (alpha == _alpha) return;
+            _alpha = alpha;
+            if (IsAttached) SceneObject.RectTransform?.MarkDrawDirty();
+        }
+    }
 
     public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Changed(); } } }
 
@@ -36,7 +46,9 @@ public sealed class CanvasGroup : UIBehaviour
 
     private void Changed()
     {
-        if (IsAttached) UI.GroupVersion++;
+        if (!IsAttached) return;
+        UI.GroupVersion++;
+        SceneObject.RectTransform?.MarkShapeDirty();
     }
 
     /// <summary>Whether every group above <paramref name="rect"/> (up to one that ignores its parents) allows interaction.</summary>

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -21,13 +23,69 @@ public readonly struct GraphicDrawContext(float alpha, RectF clip, bool hasClip)
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
-    public Color Color { get; set; } = Color.White;
+    private static readonly ConcurrentDictionary<Type, (bool Retained, bool OwnHitTest)> s_traits = new();
+
+    private Color _color = Color.White;
+    private Color _tint = Color.White;
+    private bool _raycastTarget = true;
+    private bool _registered;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            SetDrawDirty();
+        }
+    }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            if (IsAttached) UI.HitVersion++;
+        }
+    }
 
     /// <summary>A multiplier over <see cref="Color"/> driven by a selectable's colour transition.</summary>
-    public Color TintColor { get; internal set; } = Color.White;
+    public Color TintColor
+    {
+        get => _tint;
+        internal set
+        {
+            if (_tint == value) return;
+            _tint = value;
+            SetDrawDirty();
+        }
+    }
+
+    /// <summary>
+    /// Whether what <see cref="Draw"/> emits follows only from state that reports its changes (the engine's
+    /// image, raw image and text). Other graphics (a caret that blinks, game code drawing its own shapes) are
+    /// drawn afresh every frame; the rest of a canvas is reused as it was drawn while nothing in it changes.
+    /// </summary>
+    internal bool IsRetained => Traits.Retained;
+
+    /// <summary>Whether this graphic answers hit tests its own way, so the pointer is tested every frame.</summary>
+    internal bool HasOwnHitTest => Traits.OwnHitTest;
+
+    private (bool Retained, bool OwnHitTest) Traits => s_traits.GetOrAdd(GetType(), static type =>
+    {
+        const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var draw = type.GetMethod(nameof(Draw), any, null, [typeof(UIDrawList), typeof(GraphicDrawContext).MakeByRefType()], null)?.DeclaringType;
+        var hit = type.GetMethod(nameof(Raycast), any, null, [typeof(Vector2)], null)?.DeclaringType;
+        return (draw == typeof(Image) || draw == typeof(Text) || draw == typeof(RawImage),
+            hit != typeof(Graphic) && hit != typeof(InputCaret));
+    });
+
+    /// <summary>Something this graphic draws changed: its part of the canvas is drawn afresh next frame.</summary>
+    protected void SetDrawDirty() => SceneObjectOrNull?.RectTransform?.MarkDrawDirty();
 
     /// <summary>Whether drawing may be skipped when the rect lies outside the clip (text that overflows may not).</summary>
     protected internal virtual bool CullsWithRect => true;
@@ -51,16 +109,31 @@ public abstract class Graphic : UIBehaviour
         if (rect.Graphic is { } other && other != this && other.IsActiveAndEnabled)
             EngineLog.Warning($"'{SceneObject.Name}' has two graphics ({other.GetType().Name}, {GetType().Name}); only the last enabled is drawn");
         rect.Graphic = this;
+        rect.MarkShapeDirty();
+        if (!_registered)
+        {
+            _registered = true;
+            UI.RegisterGraphic(this);
+        }
         SetLayoutDirty();
     }
 
     protected override void OnDisable()
     {
-        if (SceneObject.RectTransform is { } rect && rect.Graphic == this)
+        if (SceneObject.RectTransform is { } rect)
         {
-            rect.Graphic = null;
-            foreach (var c in SceneObject.Components)
-                if (c is Graphic g && g != this && g.IsActiveAndEnabled) rect.Graphic = g;
+            if (rect.Graphic == this)
+            {
+                rect.Graphic = null;
+                foreach (var c in SceneObject.Components)
+                    if (c is Graphic g && g != this && g.IsActiveAndEnabled) rect.Graphic = g;
+            }
+            rect.MarkShapeDirty();
+        }
+        if (_registered)
+        {
+            _registered = false;
+            UI.UnregisterGraphic(this);
         }
         SetLayoutDirty();
     }

@@ -11,6 +11,11 @@ public class Image : Graphic, ILayoutElement
     private Sprite? _sprite;
     private ImageType _type;
     private float _fillAmount = 1f;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private float _cornerRadius;
 
     public Sprite? Sprite
     {
@@ -20,25 +25,38 @@ public class Image : Graphic, ILayoutElement
             if (_sprite == value) return;
             var sizeChanged = _sprite?.Region.Size != value?.Region.Size || _sprite?.Border != value?.Border;
             _sprite = value;
+            SetDrawDirty();
             if (sizeChanged) SetLayoutDirty();
         }
     }
 
-    public ImageType Type { get => _type; set => SetLayoutProperty(ref _type, value); }
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public ImageType Type
+    {
+        get => _type;
+        set { if (SetLayoutProperty(ref _type, value)) SetDrawDirty(); }
+    }
+
+    public FillMethod FillMethod { get => _fillMethod; set => SetDrawn(ref _fillMethod, value); }
 
     /// <summary>How much is shown in filled mode, 0..1.</summary>
-    public float FillAmount { get => _fillAmount; set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+    public float FillAmount { get => _fillAmount; set => SetDrawn(ref _fillAmount, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f); }
 
     /// <summary>Where filling starts; the values of <see cref="OriginHorizontal"/>, <see cref="Origin90"/> and friends.</summary>
-    public int FillOrigin { get; set; }
-    public bool FillClockwise { get; set; } = true;
+    public int FillOrigin { get => _fillOrigin; set => SetDrawn(ref _fillOrigin, value); }
+    public bool FillClockwise { get => _fillClockwise; set => SetDrawn(ref _fillClockwise, value); }
 
     /// <summary>Keeps the sprite's aspect ratio inside the rect (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => _preserveAspect; set => SetDrawn(ref _preserveAspect, value); }
 
     /// <summary>Rounded corners for the plain colour rect.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => _cornerRadius; set => SetDrawn(ref _cornerRadius, value); }
+
+    private void SetDrawn<T>(ref T field, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetDrawDirty();
+    }
 
     /// <summary>Sizes the rect to the sprite's pixel size.</summary>
     public void SetNativeSize()

@@ -9,10 +9,10 @@ public sealed class RawImage : Graphic
     private Texture? _texture;
     private RectF _uv = new(0, 0, 1, 1);
 
-    public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; _sprite = null; } } }
+    public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; _sprite = null; SetDrawDirty(); } } }
 
     /// <summary>The part of the texture shown, in 0..1 texture coordinates.</summary>
-    public RectF UvRect { get => _uv; set { if (_uv != value) { _uv = value; _sprite = null; } } }
+    public RectF UvRect { get => _uv; set { if (_uv != value) { _uv = value; _sprite = null; SetDrawDirty(); } } }
 
     protected internal override void Draw(UIDrawList list, in GraphicDrawContext context)
     {

@@ -1,8 +1,8 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Decides what to lay out and does it, only when something changed. A change marks the topmost element of
-/// its chain of layout groups; the rebuild of such a root asks sizes bottom-up and sets them top-down, widths
+/// Decides what to lay out and does it, only when something changed: the rects resolved are the subtrees
+/// marked dirty, not every canvas. A change marks the topmost element of its chain of layout groups; the rebuild of such a root asks sizes bottom-up and sets them top-down, widths
 /// for the whole subtree before heights (text height depends on width). Rects resolve lazily, and a rect whose
 /// size changed with a layout controller on or above it queues another round.
 /// </summary>
@@ -14,14 +14,23 @@ internal sealed class LayoutScheduler
     private readonly List<RectTransform> _queue = new();
     private readonly List<RectTransform> _batch = new();
     private readonly List<int> _depths = new();
+    private List<RectTransform> _toResolve = new();
+    private List<RectTransform> _resolving = new();
+    private int _resolveRun;
     private bool _reportedUnsettled;
 
     internal LayoutScheduler(UISystem ui) => _ui = ui;
 
-    /// <summary>Set when any rect was marked dirty since the last resolution of the canvases.</summary>
-    internal bool RectsDirty;
+    /// <summary>Rects visited by the resolution of dirty subtrees, all told.</summary>
+    internal int RectsResolved { get; private set; }
+
+    /// <summary>True when a rect was marked dirty since the last resolution.</summary>
+    internal bool RectsDirty => _toResolve.Count > 0;
 
     public bool IsDirty => RectsDirty || _queue.Count > 0;
+
+    /// <summary>Queues the top of a newly dirty subtree; only such subtrees are resolved, not whole canvases.</summary>
+    internal void QueueResolve(RectTransform rect) => _toResolve.Add(rect);
 
     /// <summary>Queues the layout root responsible for <paramref name="rect"/>, if any controller cares about it.</summary>
     internal void MarkForRebuild(RectTransform rect)
@@ -44,13 +53,7 @@ internal sealed class LayoutScheduler
     {
         for (var round = 0; round < MaxRounds; round++)
         {
-            if (RectsDirty)
-            {
-                RectsDirty = false;
-                var canvases = _ui.SortedCanvases;
-                for (var i = 0; i < canvases.Count; i++)
-                    if (canvases[i].IsRootCanvas && canvases[i].SceneObjectOrNull?.RectTransform is { } rect) RectTransform.ResolveTree(rect);
-            }
+            if (RectsDirty) ResolveDirty();
             if (_queue.Count == 0)
             {
                 if (!RectsDirty) return;
@@ -74,6 +77,20 @@ internal sealed class LayoutScheduler
             _reportedUnsettled = true;
             EngineLog.Warning($"UI layout did not settle in {MaxRounds} rounds (layout controllers fighting over a size?)");
         }
+    }
+
+    private void ResolveDirty()
+    {
+        // Resolving may dirty more rects (a size change under a layout controller); they wait for the next round.
+        (_resolving, _toResolve) = (_toResolve, _resolving);
+        var run = ++_resolveRun;
+        foreach (var rect in _resolving)
+        {
+            // A subtree inside one resolved earlier in this run is done already.
+            if (rect.ResolvedInRun == run || rect.SceneObject.IsDestroyed) continue;
+            RectsResolved += RectTransform.ResolveTree(rect, run);
+        }
+        _resolving.Clear();
     }
 
     private static void Rebuild(RectTransform root)

@@ -49,7 +49,10 @@ public sealed class Text : Graphic, ILayoutElement
     public HorizontalWrapMode HorizontalOverflow { get => _horizontalOverflow; set => Set(ref _horizontalOverflow, value); }
     public VerticalWrapMode VerticalOverflow { get => _verticalOverflow; set => Set(ref _verticalOverflow, value); }
 
-    /// <summary>Picks the largest whole font size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rect.</summary>
+    /// <summary>
+    /// Picks the largest whole font size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the
+    /// rect with no line cut off and no word broken; only at the smallest size may a word still break.
+    /// </summary>
     public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
     public float MinSize { get => _minSize; set => SetFloat(ref _minSize, Math.Max(1, value)); }
     public float MaxSize { get => _maxSize; set => SetFloat(ref _maxSize, Math.Max(1, value)); }
@@ -162,7 +165,8 @@ public sealed class Text : Graphic, ILayoutElement
         if (!_parseDirty) return;
         _parseDirty = false;
         _parser.Parse(_value, _richText, _visibleBuilder, _spans);
-        _visible = _visibleBuilder.ToString();
+        // Text without markup shows as written: keep the string instead of making a copy.
+        _visible = _visibleBuilder.Equals(_value.AsSpan()) ? _value : _visibleBuilder.ToString();
     }
 
     private void EnsureLayout()
@@ -226,6 +230,7 @@ public sealed class Text : Graphic, ILayoutElement
         _layoutDirty = true;
         _preferredWidthDirty = true;
         _preferredHeightForWidth = float.NaN;
+        SetDrawDirty();
         SetLayoutDirty();
     }
 }

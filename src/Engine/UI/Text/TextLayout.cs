@@ -21,8 +21,10 @@ public readonly record struct TextLine(int Start, int End, float X, float Top, f
 public readonly record struct TextRun(string Text, int Start, float X, float Top, float Width, float FontSize, Color? Color, bool Bold, bool Italic);
 
 /// <summary>
-/// Breaks styled text into lines and runs. Reused by its text component; its lists are cleared, not replaced,
-/// and a build allocates only the run strings.
+/// Breaks styled text into lines and runs: at spaces and between the characters of scripts written without
+/// them, a word being broken between its letters only when it is longer than a whole line. Reused by its
+/// text component; its lists are cleared, not replaced, and a build allocates only the run strings (none
+/// for a run that is the whole text).
 /// </summary>
 public sealed class TextLayout
 {
@@ -51,6 +53,9 @@ public sealed class TextLayout
     /// <summary>The font size used for unstyled text.</summary>
     public float FontSize => _settings.FontSize;
 
+    /// <summary>True when a word longer than a whole line had to be broken between its letters.</summary>
+    public bool BrokeWord { get; private set; }
+
     /// <summary>
     /// Lays out <paramref name="visible"/> styled by <paramref name="spans"/>. Sizes from size tags are scaled by
     /// <paramref name="tagScale"/> (best fit shrinks them along with the base size).
@@ -67,6 +72,7 @@ public sealed class TextLayout
         MaxLineWidth = 0;
         Height = 0;
         FullHeight = 0;
+        BrokeWord = false;
         if (visible.Length == 0 || spans.Count == 0) return;
 
         BreakLines(settings.Wrap ? Math.Max(0, settings.Width) : float.PositiveInfinity);
@@ -75,8 +81,11 @@ public sealed class TextLayout
         foreach (var line in _lines) EmitRuns(line);
     }
 
-    /// <summary>True when the last build fits its rect: no taller and, when not wrapping, no wider.</summary>
-    public bool Fits => FullHeight <= _settings.Height + Epsilon && (_settings.Wrap || MaxLineWidth <= _settings.Width + Epsilon);
+    /// <summary>
+    /// True when the last build fits its rect: no taller, no wider when not wrapping, and when wrapping with
+    /// every word whole (best fit shrinks a word onto its line before it would break it).
+    /// </summary>
+    public bool Fits => FullHeight <= _settings.Height + Epsilon && (_settings.Wrap ? !BrokeWord : MaxLineWidth <= _settings.Width + Epsilon);
 
     /// <summary>Where a caret before visible character <paramref name="index"/> goes, from the rect's top-left.</summary>
     public bool TryGetCaret(int index, out float x, out float top, out float height)
@@ -170,6 +179,7 @@ public sealed class TextLayout
                         k = next;
                     }
                     if (k >= e) { lineWidth += taken; hasContent = true; break; }
+                    BrokeWord = true;
                     CommitLine(lineStart, k);
                     lineStart = j = k;
                     lineWidth = 0;
@@ -239,7 +249,9 @@ public sealed class TextLayout
             if (!piece.IsWhiteSpace())
             {
                 var top = line.Top + line.Height - _metrics.LineHeight(size);
-                _runs.Add(new TextRun(piece.ToString(), a, x, top, width, size, span.Style.Color, bold, span.Style.Italic || _settings.Italic));
+                // A run that is the whole text (a plain one-line label) is the text itself: no new string.
+                var text = piece.Length == _visible.Length ? _visible : piece.ToString();
+                _runs.Add(new TextRun(text, a, x, top, width, size, span.Style.Color, bold, span.Style.Italic || _settings.Italic));
             }
             x += width;
             a = end;
