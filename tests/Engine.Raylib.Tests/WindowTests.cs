@@ -180,15 +180,20 @@ public class WindowTests(ITestOutputHelper output)
             rect.SceneObject.AddComponent<Engine.UI.Button>().OnClick.AddListener(() => clicks++);
             var window = FindWindow(title);
 
-            // Another program's clicks, each held 4 ms: a fraction of a frame, as a tap or a click tool sends them.
+            // Another program's clicks, each held 8 ms (half a frame), as a tap or a click tool sends them. Each
+            // starts just after a frame was drawn, so press and release both fall before the next frame: read only
+            // once a frame, the window would see neither.
             var sender = Task.Run(() =>
             {
                 using var pointer = new XPointer();
                 pointer.MoveTo(window, 160, 100);
                 for (var i = 0; i < clicksSent; i++)
                 {
-                    Thread.Sleep(300);
-                    pointer.Click(window, 160, 100, TimeSpan.FromMilliseconds(4));
+                    Thread.Sleep(250);
+                    var frame = host.FramesRun;
+                    while (host.FramesRun == frame) Thread.Sleep(0);
+                    Thread.Sleep(1);
+                    pointer.Click(window, 160, 100, TimeSpan.FromMilliseconds(8));
                 }
             });
             host.Run();
