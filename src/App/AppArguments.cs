@@ -15,7 +15,8 @@ internal static class AppArguments
                         none: start no servers
           --frames      exit after N frames
           --screenshot  save the last frame as a PNG (with --frames)
-          --width, --height   window size in pixels (default 1280x720)
+          --width, --height   window size in pixels (default: the saved resolution, 1920x1080 until
+                        one is chosen, shrunk to fit the screen)
           --example-slot  sign in as a guest and go straight to the example slot machine
           --play        run a play script of steps in the window (e.g. content/road/road.play), then quit;
                         exit 0 when every step is done, 5 with the failed step on stderr

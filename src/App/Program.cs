@@ -74,7 +74,8 @@ internal static class Program
     {
         var hostOptions = new HostOptions
         {
-            Window = new WindowOptions { Width = options.Width, Height = options.Height, Title = Title },
+            // A size from the command line is taken as asked; otherwise the window fits the screen it opens on.
+            Window = new WindowOptions { Width = options.Width, Height = options.Height, Title = Title, FitToWorkArea = !options.SizeGiven },
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ContentRoot = content,

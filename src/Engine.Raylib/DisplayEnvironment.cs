@@ -13,7 +13,7 @@ public static class DisplayEnvironment
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        reason = "no display: DISPLAY is not set (run under xvfb-run -a for a virtual one)";
+        reason = "no display: DISPLAY is not set; run under xvfb-run -a for a virtual one";
         return false;
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// Sound through Raylib's audio device. Each clip is decoded once; each play is its own voice (a Raylib
 /// sound alias) so the same clip can overlap itself. Loops restart when they run out. When no device
-/// opens (no sound card, as under CI), a silent device stands in and one warning says so.
+/// opens (no sound card, as under CI), a silent device stands in and one warning says so; what the audio
+/// libraries would print while trying is kept off the console.
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice
 {
@@ -21,8 +22,14 @@ public sealed class RaylibAudio : IAudioDevice
 
     public static RaylibAudio Open()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(null);
+        bool ready;
+        using (AudioBackendQuiet.Quiet())
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
+        if (ready) return new RaylibAudio(null);
+        // The one word on it: the audio libraries' own complaints were kept off the console.
         EngineLog.Warning("no audio device could be opened; sound is off");
         return new RaylibAudio(new SilentAudioDevice());
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -18,7 +19,9 @@ public sealed record HostOptions
 
 /// <summary>
 /// The game in a window: owns the window, renderer, input, audio and fonts, gives them to a main loop and
-/// runs its frames with the window's frame time. Everything happens on the thread that created the host.
+/// runs its frames at the window's frame rate. Between frames it keeps taking the window's input events, about
+/// once a millisecond, so a press and release that both fall within one frame are both seen. Everything
+/// happens on the thread that created the host.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -62,18 +65,61 @@ public sealed class RaylibHost : IDisposable
     public string? Run()
     {
         Window.Thread.Check();
+        var clock = Stopwatch.StartNew();
+        var frameStart = 0.0;
+        var due = 0.0;
+        var first = true;
         while (!Window.ShouldClose)
         {
             var last = _options.Frames is { } limit && FramesRun + 1 >= limit;
             if (last && _options.ScreenshotPath is { } path) Renderer.RequestScreenshot(path);
-            Loop.RunFrame(Raylib.GetFrameTime());
+            var now = clock.Elapsed.TotalSeconds;
+            Loop.RunFrame(first ? 0 : now - frameStart);
+            frameStart = now;
+            first = false;
+            Input.Sample(); // what the poll at the end of drawing took
             FramesRun++;
             if (last) break;
+            due = WaitForNextFrame(clock, due);
         }
         if (_options.ScreenshotPath is null) return null;
         if (Renderer.LastScreenshot is null) EngineLog.Error("no screenshot was taken: the window closed before the last frame");
         return Renderer.LastScreenshot;
     }
+
+    /// <summary>
+    /// Waits out the rest of the frame, taking input events meanwhile; returns the time the next frame starts.
+    /// A frame that ran late lets the next one start at once and counts from there, rather than rushing.
+    /// </summary>
+    private double WaitForNextFrame(Stopwatch clock, double due)
+    {
+        var rate = Window.TargetFrameRate;
+        var now = clock.Elapsed.TotalSeconds;
+        var next = rate > 0 ? due + 1.0 / rate : now;
+        if (next <= now)
+        {
+            // No time to wait: one more look, in case the frame drew nothing and so polled nothing.
+            Input.PollBackend();
+            return now;
+        }
+        var polled = now;
+        while (true)
+        {
+            now = clock.Elapsed.TotalSeconds;
+            if (now >= next) return next;
+            // Sleeping is coarse (a millisecond or more); the last stretch yields instead, as a frame limiter does.
+            if (next - now > SleepSlackSeconds) System.Threading.Thread.Sleep(1);
+            else System.Threading.Thread.Yield();
+            if (clock.Elapsed.TotalSeconds - polled < InputPollSeconds) continue;
+            Input.PollBackend();
+            polled = clock.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>How often input is taken between frames.</summary>
+    private const double InputPollSeconds = 0.001;
+
+    private const double SleepSlackSeconds = 0.002;
 
     public void Dispose()
     {

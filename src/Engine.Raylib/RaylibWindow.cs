@@ -10,15 +10,30 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Game";
     public int TargetFrameRate { get; init; } = 60;
     public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Shrink the size, proportions kept, to fit the work area of the display the window opens on. Off for a
+    /// size the user asked for exactly.
+    /// </summary>
+    public bool FitToWorkArea { get; init; } = true;
 }
 
 /// <summary>
 /// The resizable desktop window. Raylib has one window per process, so only one can be open at a time;
-/// everything Raylib is then called on the thread that opened it.
+/// everything Raylib is then called on the thread that opened it. Resizing it is followed by the UI, which
+/// reads the size every frame. The frame rate is kept here for <see cref="RaylibHost"/>, which paces the
+/// frames itself so that it can read input between them.
 /// </summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
     private static int s_open;
+
+    /// <summary>Smaller than this the screens cannot be laid out; the window cannot be dragged smaller.</summary>
+    public const int MinWidth = 320, MinHeight = 180;
+
+    /// <summary>What of Raylib's own logging reaches the console: warnings and errors.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private string _title;
     private int _targetFrameRate;
     private bool _closeRequested;
@@ -38,7 +53,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         if (!DisplayEnvironment.IsAvailable(out error)) return false;
         if (Interlocked.CompareExchange(ref s_open, 1, 0) != 0) { error = "a window is already open in this process"; return false; }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
@@ -49,11 +64,25 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
         // Escape means "back" to the game's screens, not "quit".
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFrameRate);
+        // Frames are paced by the host, which takes input while it waits; Raylib's own wait would only sleep.
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         window = new RaylibWindow(options);
         if (options.Fullscreen) window.SetSize(options.Width, options.Height, fullscreen: true);
+        else if (options.FitToWorkArea) window.FitToWorkArea();
         error = "";
         return true;
+    }
+
+    /// <summary>Makes the window fit its display's work area, if it does not yet, and puts it in the middle of it.</summary>
+    public void FitToWorkArea()
+    {
+        Thread.Check();
+        if (Raylib.IsWindowFullscreen()) return;
+        var area = WorkArea;
+        var (width, height) = WindowFit.Within(Width, Height, area);
+        if (width != Width || height != Height) Raylib.SetWindowSize(width, height);
+        Centre(area, width, height);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -63,6 +92,18 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public RectF SafeArea => new(0, 0, Width, Height);
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    public PixelRect Display
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var at = Raylib.GetMonitorPosition(monitor);
+            return new PixelRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public PixelRect WorkArea => DesktopArea.WorkArea(Display);
 
     public string Title
     {
@@ -82,7 +123,6 @@ public sealed class RaylibWindow : IWindow, IDisposable
         {
             Thread.Check();
             _targetFrameRate = Math.Max(0, value);
-            Raylib.SetTargetFPS(_targetFrameRate);
         }
     }
 
@@ -97,8 +137,19 @@ public sealed class RaylibWindow : IWindow, IDisposable
             Raylib.ToggleFullscreen();
             if (fullscreen) return;
         }
+        if (fullscreen)
+        {
+            Raylib.SetWindowSize(width, height);
+            return;
+        }
+        var sameSize = width == Width && height == Height;
         Raylib.SetWindowSize(width, height);
+        // A window grown where it stood can reach past the screen's edge: a new size starts in the middle.
+        if (!sameSize) Centre(WorkArea, width, height);
     }
+
+    private static void Centre(PixelRect area, int width, int height) =>
+        Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - width) / 2), area.Y + Math.Max(0, (area.Height - height) / 2));
 
     public void RequestClose() => _closeRequested = true;
 

@@ -19,6 +19,9 @@ public class AppSmokeTests(ITestOutputHelper output)
 
         Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
+        // Sound may be missing; then one warning says so, and the audio libraries say nothing.
+        Assert.DoesNotContain("ALSA lib", log, StringComparison.Ordinal);
+        Assert.InRange(log.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)), 0, 1);
         var image = Raylib.LoadImage(shot);
         try
         {

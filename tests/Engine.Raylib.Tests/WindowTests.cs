@@ -141,6 +141,76 @@ public class WindowTests(ITestOutputHelper output)
         Assert.Equal((320, 200), (shot.Width, shot.Height));
     }
 
+    [DisplayFact]
+    public void A_window_asked_larger_than_the_screen_opens_within_its_work_area_proportions_kept()
+    {
+        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = 8000, Height = 4500, Title = "fit test" }, out var window, out var error), error);
+        using (window)
+        {
+            var (display, area) = (window.Display, window.WorkArea);
+            output.WriteLine($"display {display}, work area {area}, window {window.Width}x{window.Height}");
+            Assert.True(display.Width > 0 && display.Height > 0, $"the display has no size: {display}");
+            Assert.InRange(window.Width, 1, area.Width);
+            Assert.InRange(window.Height, 1, area.Height);
+            Assert.True(window.Width == area.Width || window.Height == area.Height, "the window takes the work area's width or height");
+            Assert.Equal(16 / 9.0, window.Width / (double)window.Height, 0.01);
+
+            window.SetSize(320, 180, fullscreen: false);
+            Assert.Equal((320, 180), (window.Width, window.Height));
+        }
+    }
+
+    [DisplayFact]
+    public void Clicks_shorter_than_a_frame_sent_through_the_display_each_click_the_button()
+    {
+        const string title = "quick click test";
+        const int clicksSent = 3;
+        Assert.True(RaylibHost.TryCreate(new HostOptions
+        {
+            Window = new WindowOptions { Width = 320, Height = 200, Title = title, FitToWorkArea = false },
+            Frames = 150,
+        }, out var host, out var error), error);
+        using (host)
+        {
+            var canvas = new SceneObject(host.Loop, "Canvas", null, rect: true).AddComponent<Engine.UI.Canvas>();
+            var rect = new SceneObject(host.Loop, "Ok", canvas.Transform, rect: true).RectTransform!;
+            rect.Stretch();
+            rect.SceneObject.AddComponent<Engine.UI.Image>();
+            var clicks = 0;
+            rect.SceneObject.AddComponent<Engine.UI.Button>().OnClick.AddListener(() => clicks++);
+            var window = FindWindow(title);
+
+            // Another program's clicks, each held 8 ms (half a frame), as a tap or a click tool sends them. Each
+            // starts just after a frame was drawn, so press and release both fall before the next frame: read only
+            // once a frame, the window would see neither.
+            var sender = Task.Run(() =>
+            {
+                using var pointer = new XPointer();
+                pointer.MoveTo(window, 160, 100);
+                for (var i = 0; i < clicksSent; i++)
+                {
+                    Thread.Sleep(250);
+                    var frame = host.FramesRun;
+                    while (host.FramesRun == frame) Thread.Sleep(0);
+                    Thread.Sleep(1);
+                    pointer.Click(window, 160, 100, TimeSpan.FromMilliseconds(8));
+                }
+            });
+            host.Run();
+            sender.Wait();
+
+            Assert.Equal(clicksSent, clicks);
+        }
+    }
+
+    private static nint FindWindow(string title)
+    {
+        using var pointer = new XPointer();
+        var window = pointer.FindWindow(title, TimeSpan.FromSeconds(5));
+        Assert.True(window != 0, $"no window titled '{title}' on the display");
+        return window;
+    }
+
     [Fact]
     public void Audio_opens_or_falls_back_to_silence_with_one_warning()
     {
@@ -158,6 +228,23 @@ public class WindowTests(ITestOutputHelper output)
         Assert.False(audio.IsPlaying(voice));
         Assert.Equal(audio.IsSilent ? 1 : 0, log.Warnings.Count());
         output.WriteLine(audio.IsSilent ? "no audio device: silent" : "audio device open");
+    }
+
+    [Fact]
+    public void Opening_audio_leaves_the_audio_libraries_own_messages_off_the_console()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string printed;
+        bool silent;
+        using (var native = new NativeOutput())
+        {
+            using (var audio = RaylibAudio.Open()) silent = audio.IsSilent;
+            printed = native.Stop();
+        }
+        output.WriteLine(silent ? "no audio device: silent" : "audio device open");
+
+        Assert.DoesNotContain("ALSA lib", printed, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", printed, StringComparison.Ordinal);
     }
 
     private static RaylibWindow OpenWindow()

@@ -11,7 +11,7 @@ internal sealed record PlayResult(bool Passed, string Message);
 /// event system handles each press, key and text as it would the player's. It works in LateUpdate: what a
 /// step injects arrives with the next frame's poll, and by the next LateUpdate every behaviour has had its
 /// Update after the UI reacted. A press is pointer down and up over the element's centre on two frames in a
-/// row; a step ends once the frame after its input has run. When the script ends or a step fails, the runner
+/// row, a click both before one frame; a step ends once the frame after its input has run. When the script ends or a step fails, the runner
 /// hands the pointer back and asks the window to close.
 /// </summary>
 internal sealed class PlayRunner : Behaviour
@@ -20,6 +20,8 @@ internal sealed class PlayRunner : Behaviour
 
     // Frames after the pointer goes down: release, the release's frame (click), then the frame that sees it.
     private const int PressFrames = 3;
+    // Frames after a click (down and up at once): its frame (click), then the frame that sees it.
+    private const int ClickFrames = 2;
     // Frames after typed text or a key is queued: its frame, then the frame that sees it.
     private const int InputFrames = 2;
 
@@ -91,9 +93,9 @@ internal sealed class PlayRunner : Behaviour
         switch (step)
         {
             case PressLabel press:
-                return Press(() => UITargets.ByLabel(MainLoop, press.Label), press.Frames, out done);
+                return Press(() => UITargets.ByLabel(MainLoop, press.Label), press.Frames, press.Quick, out done);
             case PressPath press:
-                return Press(() => UITargets.ByPath(MainLoop, press.Path), press.Frames, out done);
+                return Press(() => UITargets.ByPath(MainLoop, press.Path), press.Frames, press.Quick, out done);
             case TypeText type:
                 if (_frame == 0) input.Type(type.Text);
                 done = _frame >= InputFrames;
@@ -122,7 +124,7 @@ internal sealed class PlayRunner : Behaviour
         }
     }
 
-    private string? Press(Func<PressTarget> find, int frames, out bool done)
+    private string? Press(Func<PressTarget> find, int frames, bool quick, out bool done)
     {
         done = false;
         var input = MainLoop.Input.Injected;
@@ -133,13 +135,14 @@ internal sealed class PlayRunner : Behaviour
             {
                 input.MovePointer(target.At);
                 input.PointerDown();
+                if (quick) input.PointerUp();
                 _downAt = _frame;
                 return null;
             }
             return _frame < frames ? null : $"{target.Problem} (waited {frames} frames)";
         }
-        if (_frame == _downAt + 1) input.PointerUp();
-        done = _frame >= _downAt + PressFrames;
+        if (!quick && _frame == _downAt + 1) input.PointerUp();
+        done = _frame >= _downAt + (quick ? ClickFrames : PressFrames);
         return null;
     }
 

@@ -12,6 +12,7 @@ namespace App.Play;
 /// press "Guest"                         # the element showing this text; waits up to 600 frames for it
 /// press "Spin" 1800                     # ...or up to the given number of frames
 /// press path Canvas/Intro/GuestButton   # the element at an object path
+/// click "Guest"                         # like press, but down and up between two frames, as a tap
 /// type "hello"                          # into the focused field
 /// key Enter                             # one key tap
 /// wait 30                               # let 30 frames pass
@@ -25,7 +26,7 @@ internal sealed class PlayScript
 {
     public const int DefaultFrames = 600;
     public const int MaxFrames = 1_000_000;
-    public const string StepNames = "press, type, key, wait, wait-for, screenshot";
+    public const string StepNames = "press, click, type, key, wait, wait-for, screenshot";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -88,18 +89,20 @@ internal sealed class PlayScript
         var args = tokens.Skip(1).ToList();
         switch (verb.Value)
         {
-            case "press":
+            case "press" or "click":
+                var name = verb.Value;
+                var quick = name == "click";
                 if (args.Count > 0 && args[0] is { Quoted: false, Value: "path" })
                 {
-                    if (args.Count < 2) return Fail("press path needs an object path, e.g. press path Canvas/Intro/GuestButton", out error);
-                    if (args[1].Value.Length == 0) return Fail("press path needs an object path, not an empty one", out error);
-                    if (!TryOptionalFrames("press path", args, 2, out var pathFrames, out error)) return false;
-                    step = new PressPath(args[1].Value, pathFrames);
+                    if (args.Count < 2) return Fail($"{name} path needs an object path, e.g. {name} path Canvas/Intro/GuestButton", out error);
+                    if (args[1].Value.Length == 0) return Fail($"{name} path needs an object path, not an empty one", out error);
+                    if (!TryOptionalFrames($"{name} path", args, 2, out var pathFrames, out error)) return false;
+                    step = new PressPath(args[1].Value, pathFrames, quick);
                     return true;
                 }
-                if (!TryLabel("press", args, out var label, out error)) return false;
-                if (!TryOptionalFrames("press", args, 1, out var frames, out error)) return false;
-                step = new PressLabel(label, frames);
+                if (!TryLabel(name, args, out var label, out error)) return false;
+                if (!TryOptionalFrames(name, args, 1, out var frames, out error)) return false;
+                step = new PressLabel(label, frames, quick);
                 return true;
             case "type":
                 if (args.Count != 1 || !args[0].Quoted) return Fail("type needs one quoted text, e.g. type \"hello\"", out error);

@@ -5,11 +5,14 @@ namespace App.Play;
 /// <summary>One step of a play script; each is a plain value, so a parsed script compares by content.</summary>
 public abstract record PlayStep;
 
-/// <summary>Press the topmost shown element whose text is the label, waiting up to the frame limit for it to be pressable.</summary>
-public sealed record PressLabel(string Label, int Frames) : PlayStep;
+/// <summary>
+/// Press the topmost shown element whose text is the label, waiting up to the frame limit for it to be pressable.
+/// A quick press (a click) goes down and up between two frames, as a tap does.
+/// </summary>
+public sealed record PressLabel(string Label, int Frames, bool Quick = false) : PlayStep;
 
 /// <summary>Press the element at an object path ("Canvas/Intro/GuestButton"), waiting up to the frame limit for it to be pressable.</summary>
-public sealed record PressPath(string Path, int Frames) : PlayStep;
+public sealed record PressPath(string Path, int Frames, bool Quick = false) : PlayStep;
 
 /// <summary>Type characters into whatever has focus.</summary>
 public sealed record TypeText(string Text) : PlayStep;

@@ -41,13 +41,14 @@ public sealed class RecordingRenderer : IRenderer, IScreenCapture
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(int width = 1280, int height = 720)
+    /// <param name="fonts">Font metrics for text; <see cref="ApproximateFontMetrics"/> when none is given.</param>
+    public HeadlessHost(int width = 1280, int height = 720, IFontMetrics? fonts = null)
     {
         Window = new HeadlessWindow(width, height);
         Input = new ScriptedInput();
         Audio = new SilentAudioDevice();
         Renderer = new RecordingRenderer();
-        Loop = new MainLoop(new MainLoopBackends(Window, Renderer, Input, Audio, ApproximateFontMetrics.Instance));
+        Loop = new MainLoop(new MainLoopBackends(Window, Renderer, Input, Audio, fonts ?? ApproximateFontMetrics.Instance));
     }
 
     public MainLoop Loop { get; }

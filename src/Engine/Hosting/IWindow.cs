@@ -1,5 +1,8 @@
 namespace Engine.Hosting;
 
+/// <summary>A rectangle of whole pixels on the desktop, origin top-left.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
 /// <summary>The window (or, headless, the pretend screen) the game draws into.</summary>
 public interface IWindow
 {
@@ -15,8 +18,35 @@ public interface IWindow
     bool IsFocused { get; }
     /// <summary>Whether the window is minimised (iconified).</summary>
     bool IsMinimized { get; }
+
+    /// <summary>The display the window is on, where the desktop places it; its size is what full screen takes.</summary>
+    PixelRect Display { get; }
+
+    /// <summary>
+    /// The most of that display a window's inside may cover: the display less its panels and task bars and the
+    /// window's own frame. A window sized within it is wholly on screen.
+    /// </summary>
+    PixelRect WorkArea { get; }
+
     void SetSize(int width, int height, bool fullscreen);
     void RequestClose();
+}
+
+/// <summary>How a window size is brought onto a display.</summary>
+public static class WindowFit
+{
+    /// <summary>
+    /// The size, shrunk with its proportions kept until it fits inside <paramref name="area"/>; unchanged when
+    /// it already fits or the area is unknown (empty).
+    /// </summary>
+    public static (int Width, int Height) Within(int width, int height, PixelRect area)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (area.Width <= 0 || area.Height <= 0 || (width <= area.Width && height <= area.Height)) return (width, height);
+        var scale = Math.Min((double)area.Width / width, (double)area.Height / height);
+        return (Math.Clamp((int)Math.Floor(width * scale), 1, area.Width), Math.Clamp((int)Math.Floor(height * scale), 1, area.Height));
+    }
 }
 
 /// <summary>A window that is not there: a fixed size, for the headless host.</summary>
@@ -35,6 +65,14 @@ public sealed class HeadlessWindow(int width, int height) : IWindow
     public bool IsFocused { get; set; } = true;
     /// <summary>Not minimised unless a test minimises it.</summary>
     public bool IsMinimized { get; set; }
+
+    /// <summary>A large display unless a test gives a smaller one, so windows are not fitted by surprise.</summary>
+    public PixelRect Display { get; set; } = new(0, 0, 3840, 2160);
+
+    /// <summary>The whole display unless a test sets panels or a frame aside.</summary>
+    public PixelRect? WorkAreaOverride { get; set; }
+
+    public PixelRect WorkArea => WorkAreaOverride ?? Display;
 
     public void SetSize(int width, int height, bool fullscreen)
     {

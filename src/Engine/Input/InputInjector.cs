@@ -11,8 +11,7 @@ namespace Engine.Input;
 public sealed class InputInjector
 {
     private readonly List<Key> _taps = new();
-    private readonly List<PointerButton> _downs = new();
-    private readonly List<PointerButton> _ups = new();
+    private readonly List<PointerButtonEvent> _buttons = new();
     private readonly HashSet<PointerButton> _held = new();
     private string _text = "";
     private Vector2? _pointer;
@@ -22,21 +21,23 @@ public sealed class InputInjector
 
     public void MovePointer(Vector2 position) => _pointer = position;
 
+    /// <summary>A press where the injected pointer is now (the device's pointer when none was moved).</summary>
     public void PointerDown(PointerButton button = PointerButton.Left)
     {
         _held.Add(button);
-        _downs.Add(button);
+        _buttons.Add(new PointerButtonEvent(button, true, _pointer));
     }
 
+    /// <summary>Lets go of a button pressed here; pressed and released before the next frame, it is a click shorter than a frame.</summary>
     public void PointerUp(PointerButton button = PointerButton.Left)
     {
-        if (_held.Remove(button)) _ups.Add(button);
+        if (_held.Remove(button)) _buttons.Add(new PointerButtonEvent(button, false, _pointer));
     }
 
     /// <summary>Hands the pointer back to the device, letting go of any button still held here.</summary>
     public void ReleasePointer()
     {
-        foreach (var b in _held) _ups.Add(b);
+        foreach (var b in _held) _buttons.Add(new PointerButtonEvent(b, false, _pointer));
         _held.Clear();
         _pointer = null;
     }
@@ -55,19 +56,15 @@ public sealed class InputInjector
             into.PointerPosition = at;
             into.PointerPresent = true;
         }
+        into.ButtonEvents.AddRange(_buttons);
+        foreach (var e in _buttons)
+            if (!e.Down) into.HeldButtons.Remove(e.Button);
         into.HeldButtons.UnionWith(_held);
-        into.PressedButtons.AddRange(_downs);
-        foreach (var b in _ups)
-        {
-            into.ReleasedButtons.Add(b);
-            into.HeldButtons.Remove(b);
-        }
         into.HeldKeys.UnionWith(_taps);
         into.PressedKeys.AddRange(_taps);
         if (_text.Length > 0) into.Text += _text;
         _taps.Clear();
-        _downs.Clear();
-        _ups.Clear();
+        _buttons.Clear();
         _text = "";
     }
 }

@@ -28,9 +28,12 @@ public sealed class InputState
     public bool WasPressed(Key key) => _pressed.Contains(key);
     public bool WasReleased(Key key) => _released.Contains(key);
 
+    /// <summary>This frame's presses and releases in the order they happened (a quick click is both).</summary>
+    public IReadOnlyList<PointerButtonEvent> ButtonEvents => _now.ButtonEvents;
+
     public bool IsHeld(PointerButton b) => _now.HeldButtons.Contains(b);
-    public bool WasPressed(PointerButton b) => _now.PressedButtons.Contains(b);
-    public bool WasReleased(PointerButton b) => _now.ReleasedButtons.Contains(b);
+    public bool WasPressed(PointerButton b) => HadButtonEvent(b, down: true);
+    public bool WasReleased(PointerButton b) => HadButtonEvent(b, down: false);
 
     public bool Shift => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
     public bool Control => IsHeld(Key.LeftControl) || IsHeld(Key.RightControl);
@@ -58,6 +61,15 @@ public sealed class InputState
         foreach (var k in _now.HeldKeys) if (!_previousKeys.Contains(k)) _pressed.Add(k);
         foreach (var k in _now.PressedKeys) _pressed.Add(k);
         foreach (var k in _previousKeys) if (!_now.HeldKeys.Contains(k)) _released.Add(k);
+        foreach (var k in _now.ReleasedKeys) _released.Add(k);
         PointerDelta = _now.PointerPosition - _previousPointer;
+    }
+
+    private bool HadButtonEvent(PointerButton button, bool down)
+    {
+        var events = _now.ButtonEvents;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Button == button && events[i].Down == down) return true;
+        return false;
     }
 }

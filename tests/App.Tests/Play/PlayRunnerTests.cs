@@ -74,6 +74,15 @@ public sealed class PlayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_click_goes_down_and_up_before_one_frame_and_still_clicks_by_label_and_by_path()
+    {
+        var result = Play("click \"Guest\"\nclick path Canvas/GuestButton\n");
+
+        Assert.Equal(new PlayResult(true, "test.play: all 2 steps done"), result);
+        Assert.Equal(2, _clicks);
+    }
+
+    [Fact]
     public void Typed_text_and_keys_go_to_the_field_the_press_focused()
     {
         var result = Play("press path Canvas/Name\ntype \"hello\"\nkey Backspace\n");

@@ -12,6 +12,8 @@ public class PlayScriptTests
         { "press \"Say \\\"hi\\\" \\\\ bye\"", new PressLabel("Say \"hi\" \\ bye", PlayScript.DefaultFrames) },
         { "press path Canvas/Intro/GuestButton", new PressPath("Canvas/Intro/GuestButton", PlayScript.DefaultFrames) },
         { "press path \"Canvas/Sign in/Ok\" 30", new PressPath("Canvas/Sign in/Ok", 30) },
+        { "click \"Guest\"", new PressLabel("Guest", PlayScript.DefaultFrames, Quick: true) },
+        { "click path Canvas/Intro/GuestButton 30", new PressPath("Canvas/Intro/GuestButton", 30, Quick: true) },
         { "type \"hello world\"", new TypeText("hello world") },
         { "type \"# not a comment\" # a comment", new TypeText("# not a comment") },
         { "key Enter", new TapKey(Key.Enter) },
@@ -35,8 +37,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, type, key, wait, wait-for, screenshot)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, type, key, wait, wait-for, screenshot), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, type, key, wait, wait-for, screenshot)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, type, key, wait, wait-for, screenshot), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -83,7 +85,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\nclick \"Guest\"\n", "road.play:3: unknown step 'click' (steps: press, type, key, wait, wait-for, screenshot)")]
+    [InlineData("wait 5\npress \"Guest\"\ntap \"Guest\"\n", "road.play:3: unknown step 'tap' (steps: press, click, type, key, wait, wait-for, screenshot)")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
     public void A_bad_script_fails_whole_naming_its_line(string text, string expected)

@@ -1,14 +1,15 @@
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
 
 public class InputFieldTests
 {
-    private static (HeadlessHost Host, InputField Field) Field(InputContentType type = InputContentType.Standard, int limit = 0)
+    private static (HeadlessHost Host, InputField Field) Field(InputContentType type = InputContentType.Standard, int limit = 0, IFontMetrics? fonts = null)
     {
-        var host = new HeadlessHost(1280, 720);
+        var host = new HeadlessHost(1280, 720, fonts);
         var canvas = UIKit.Canvas(host);
         var rect = UIKit.Box(canvas.Transform, "Name", 100, 100, 300, 40);
         UIKit.Image(rect);
@@ -50,6 +51,38 @@ public class InputFieldTests
         Assert.Equal(expected, field.Text);
         Assert.Equal(shown, field.TextComponent!.Value);
         Assert.Contains(shown, host.VisibleTexts());
+    }
+
+    /// <summary>Fonts with a glyph for everything but the characters given: those measure nothing and draw nothing.</summary>
+    private sealed class FontsWithout(string missing) : IFontMetrics
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false)
+        {
+            var width = 0f;
+            foreach (var c in text) if (!missing.Contains(c)) width += fontSize / 2;
+            return width;
+        }
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    // mask asked for, characters the font cannot draw -> what a typed "abc" shows
+    [Theory]
+    [InlineData('\u25CF', "", "\u25CF\u25CF\u25CF")]
+    [InlineData('\u25CF', "\u25CF", "\u2022\u2022\u2022")]
+    [InlineData('\u25CF', "\u25CF\u2022", "***")]
+    [InlineData('#', "", "###")]
+    public void A_hidden_text_shows_a_mask_the_font_can_draw_while_typing(char mask, string missing, string shown)
+    {
+        var (host, field) = Field(InputContentType.Password, fonts: new FontsWithout(missing));
+        using var _ = host;
+        field.AsteriskChar = mask;
+
+        host.TypeInto("Canvas/Name", "abc");
+
+        Assert.Equal(("abc", shown), (field.Text, field.TextComponent!.Value));
+        Assert.Contains(shown, host.VisibleTexts());
+        Assert.True(field.TextComponent.PreferredWidth > 0, "the mask takes room on the line, so the caret moves on with it");
     }
 
     [Fact]

@@ -79,14 +79,17 @@ public sealed class ResolutionController : Behaviour
 
     /// <summary>
     /// Sizes the window to a resolution-table row when it differs (the first scene passes the saved desktop
-    /// choice). The safe area then reports the new size and the layout follows.
+    /// choice). A windowed row larger than the display's work area is shrunk, proportions kept, to fit it, so the
+    /// whole window (and every button on it) is on screen; a full-screen row takes the display. The safe area
+    /// then reports the new size and the layout follows.
     /// </summary>
     public static bool ApplyScreenResolution(IWindow window, RESOLUTION_TYPE type)
     {
         ArgumentNullException.ThrowIfNull(window);
         if (Resolution_Table.Instance.GetResolution(type) is not { Width: > 0, Height: > 0 } row) return false;
-        if (window.Width == row.Width && window.Height == row.Height && window.IsFullscreen == row.FullScreen) return false;
-        window.SetSize(row.Width, row.Height, row.FullScreen);
+        var (width, height) = row.FullScreen ? (row.Width, row.Height) : WindowFit.Within(row.Width, row.Height, window.WorkArea);
+        if (window.Width == width && window.Height == height && window.IsFullscreen == row.FullScreen) return false;
+        window.SetSize(width, height, row.FullScreen);
         return true;
     }
 

@@ -116,11 +116,25 @@ public sealed class EventSystem
         }
         UpdateHover(target, _pointers[0]);
 
+        // Presses and releases go in the order they happened, each where the pointer was at the time, so a
+        // click shorter than a frame (or two in one frame) is still a click on what it landed on.
+        var events = input.ButtonEvents;
         foreach (var p in _pointers)
         {
-            if (input.WasPressed(p.Button)) Press(p, target);
+            for (var i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                if (e.Button != p.Button) continue;
+                var at = e.Position ?? position;
+                var hit = at == position ? target : input.PointerPresent ? _ui.Raycast(at)?.SceneObject : null;
+                p.Position = at;
+                p.CurrentRaycast = hit;
+                if (e.Down) Press(p, hit);
+                else Release(p, hit);
+            }
+            p.Position = position;
+            p.CurrentRaycast = target;
             if (input.IsHeld(p.Button)) ProcessDrag(p);
-            if (input.WasReleased(p.Button)) Release(p, target);
         }
 
         if (input.WheelDelta != 0 && target is not null)

@@ -85,8 +85,30 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
     public float CaretWidth { get; set; } = 2f;
     public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
 
-    /// <summary>What the text component shows: the text, or asterisks for passwords and pins.</summary>
-    public string DisplayText => InputValidation.IsMasked(_contentType) ? new string(_asteriskChar, _text.Length) : _text;
+    /// <summary>What the text component shows: the text, or one mask character a character for passwords and pins.</summary>
+    public string DisplayText => InputValidation.IsMasked(_contentType) ? new string(MaskCharacter, _text.Length) : _text;
+
+    /// <summary>
+    /// The mask a hidden text is shown with: <see cref="AsteriskChar"/> when the text's font can draw it, else
+    /// a bullet, else an asterisk. A mask with no glyph in the font would draw nothing at all, and typing into
+    /// the field would look like it did nothing.
+    /// </summary>
+    public char MaskCharacter
+    {
+        get
+        {
+            if (_textComponent is not { SceneObjectOrNull: { } owner } text) return _asteriskChar;
+            var fonts = owner.MainLoop.Fonts;
+            var size = text.FontSize > 0 ? text.FontSize : 14;
+            var bold = text.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+            foreach (var mask in (ReadOnlySpan<char>)[_asteriskChar, FallbackMask, '*'])
+                if (mask != '\0' && fonts.MeasureWidth([mask], size, bold) > 0) return mask;
+            return '*';
+        }
+    }
+
+    /// <summary>The mask tried when the chosen one cannot be drawn: a bullet, which text fonts carry.</summary>
+    public const char FallbackMask = '\u2022';
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();

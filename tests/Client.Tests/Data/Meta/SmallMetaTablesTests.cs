@@ -104,20 +104,26 @@ public sealed class SmallMetaTablesTests : DataTest
     }
 
     [Fact]
-    public void Resolutions_come_from_the_built_in_copy_and_a_full_screen_row_takes_the_display_size()
+    public void Resolutions_come_from_the_built_in_copy_and_a_full_screen_row_answers_with_the_display_size_leaving_the_row_as_read()
     {
         using var shipped = new TempFolder();
         File.WriteAllText(Path.Combine(shipped.Path, "Resolution_Table.json"),
             """[ {"Type":"STANDALONE_0","Width":800,"Height":600,"FullScreen":false}, {"Type":"STANDALONE_4","Width":1,"Height":1,"FullScreen":true} ]""");
         BuiltInResources.Use(new BuiltInResources(shipped.Path));
         Lang.DESC_UI["SETTINGS_FULLSCREEN"] = "Full screen";
-        Host.Window.SetSize(1366, 768, fullscreen: false);
+        Host.Window.Display = new Engine.Hosting.PixelRect(0, 0, 1366, 768);
+        Host.Window.SetSize(640, 360, fullscreen: false);
 
         Assert.Equal("(800, 600)", Resolution_Table.Instance.GetResolution(RESOLUTION_TYPE.STANDALONE_0)!.ToString());
         var full = Resolution_Table.Instance.GetResolution(RESOLUTION_TYPE.STANDALONE_4)!;
-        Assert.Equal((1366, 768), (full.Width, full.Height));
-        Assert.Equal(new System.Numerics.Vector2(1366, 768), Resolution_Table.Instance.GetResolutionToVector(RESOLUTION_TYPE.STANDALONE_4));
+        Assert.Equal((RESOLUTION_TYPE.STANDALONE_4, 1366, 768, true), (full.Type, full.Width, full.Height, full.FullScreen));
         Assert.Equal("Full screen", full.ToString());
+
+        // The display changes (the window moved to another monitor): the next answer follows, the row never took a size.
+        Host.Window.Display = new Engine.Hosting.PixelRect(1366, 0, 2560, 1440);
+        Assert.Equal(new System.Numerics.Vector2(2560, 1440), Resolution_Table.Instance.GetResolutionToVector(RESOLUTION_TYPE.STANDALONE_4));
+        var row = Resolution_Table.Instance.TableList!.Single(r => r.Type == RESOLUTION_TYPE.STANDALONE_4);
+        Assert.Equal((1, 1), (row.Width, row.Height));
     }
 
     [Fact]

@@ -71,6 +71,29 @@ public sealed class ResolutionControllerTests : UIFrameworkTest
         Assert.False(ResolutionController.ApplyScreenResolution(Host.Window, RESOLUTION_TYPE.STANDALONE_1));
     }
 
+    // Display, its work area (panels and the window frame set aside), the saved row: the window that results.
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720, RESOLUTION_TYPE.STANDALONE_2, 1280, 720, false)] // a bare 1280x720 screen
+    [InlineData(1280, 720, 8, 68, 1264, 644, RESOLUTION_TYPE.STANDALONE_2, 1144, 644, false)] // a desktop's panel and title bar
+    [InlineData(1920, 1080, 8, 40, 1904, 1032, RESOLUTION_TYPE.STANDALONE_0, 1280, 720, false)] // a size that fits stays
+    [InlineData(1366, 768, 8, 68, 1350, 692, RESOLUTION_TYPE.STANDALONE_4, 1366, 768, true)] // full screen takes the display
+    public void A_saved_resolution_larger_than_the_screen_is_shrunk_to_its_work_area_proportions_kept(
+        int displayWidth, int displayHeight, int areaX, int areaY, int areaWidth, int areaHeight, RESOLUTION_TYPE saved, int width, int height, bool fullscreen)
+    {
+        var screen = new SceneObject(Host.Loop, "Listening", null, rect: true).AddComponent<ListeningScreen>();
+        Screens.PushSequence(screen.SceneObject, GAME_UI_MODE.UI_Main);
+        Host.Window.Display = new Engine.Hosting.PixelRect(0, 0, displayWidth, displayHeight);
+        Host.Window.WorkAreaOverride = new Engine.Hosting.PixelRect(areaX, areaY, areaWidth, areaHeight);
+        Host.Window.SetSize(640, 360, fullscreen: false);
+
+        Assert.True(ResolutionController.ApplyScreenResolution(Host.Window, saved));
+        Host.Step();
+
+        Assert.Equal((width, height, fullscreen), (Host.Window.Width, Host.Window.Height, Host.Window.IsFullscreen));
+        Assert.Equal(new Vector2(width, height), screen.Heard[^1]!.resolution);
+        Assert.False(ResolutionController.ApplyScreenResolution(Host.Window, saved), "a window already fitted is left alone");
+    }
+
     [Fact]
     public void Turning_the_window_to_a_tablet_shape_switches_the_layout()
     {

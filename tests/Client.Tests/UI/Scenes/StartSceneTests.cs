@@ -84,6 +84,17 @@ public sealed class StartSceneTests : UIFrameworkTest
     }
 
     [Fact]
+    public void On_a_screen_smaller_than_the_default_resolution_the_window_fits_the_screen()
+    {
+        Config.PLATFORM = Config.Platform.STANDALONE_WIN;
+        Host.Window.Display = new Engine.Hosting.PixelRect(0, 0, 1280, 720);
+
+        Build();
+
+        Assert.Equal((1280, 720, false), (Host.Loop.Window.Width, Host.Loop.Window.Height, Host.Loop.Window.IsFullscreen));
+    }
+
+    [Fact]
     public void Unreadable_saved_settings_are_logged_and_the_default_size_applies()
     {
         Config.PLATFORM = Config.Platform.STANDALONE_WIN;

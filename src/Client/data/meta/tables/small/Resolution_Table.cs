@@ -78,8 +78,9 @@ public sealed class Resolution_Table : BaseDataTable<Resolution_Table, Resolutio
     }
 
     /// <summary>
-    /// The first row of the type, or none. A full-screen row takes the display's size first (kept in the row); the
-    /// window's own size stands for the display's, since the window is what the game owns.
+    /// The first row of the type, or none. A full-screen row is answered with the size of the display the window
+    /// is on, in a copy: the table keeps its rows as read, so a later display (or window) size is never taken
+    /// from an earlier answer.
     /// </summary>
     public Resolution_Property? GetResolution(RESOLUTION_TYPE type)
     {
@@ -89,27 +90,23 @@ public sealed class Resolution_Table : BaseDataTable<Resolution_Table, Resolutio
             Debug.LogError($"the resolution table has no {type}");
             return null;
         }
-        if (row.FullScreen && TryWindow(out var window))
-        {
-            row.Width = window.Width;
-            row.Height = window.Height;
-        }
-        return row;
+        if (!row.FullScreen || !TryDisplay(out var display)) return row;
+        return new Resolution_Property { Type = row.Type, Width = display.Width, Height = display.Height, FullScreen = true };
     }
 
     public Vector2 GetResolutionToVector(RESOLUTION_TYPE type) =>
         GetResolution(type) is { } row ? new Vector2(row.Width, row.Height) : Vector2.Zero;
 
-    private static bool TryWindow(out Engine.Hosting.IWindow window)
+    private static bool TryDisplay(out Engine.Hosting.PixelRect display)
     {
         try
         {
-            window = MainLoop.Current.Window;
-            return true;
+            display = MainLoop.Current.Window.Display;
+            return display is { Width: > 0, Height: > 0 };
         }
         catch (InvalidOperationException)
         {
-            window = null!;
+            display = default;
             return false;
         }
     }

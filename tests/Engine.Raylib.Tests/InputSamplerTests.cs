@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.RaylibBackend;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.RaylibTests;
+
+/// <summary>
+/// Input read at every backend poll, several a frame: a click or key tap between two frames is not lost,
+/// whatever the backend's own per-frame state says by the time the frame starts.
+/// </summary>
+public class InputSamplerTests
+{
+    /// <summary>A backend's state after one poll, as a test sets it.</summary>
+    private sealed class Readings : IInputReadings
+    {
+        public readonly HashSet<PointerButton> Buttons = new();
+        public readonly HashSet<Key> Keys = new();
+        public readonly HashSet<Key> Repeats = new();
+        public readonly Queue<Key> Queue = new();
+        public readonly Queue<int> Typed = new();
+
+        public Vector2 Pointer { get; set; }
+        public bool PointerPresent { get; set; } = true;
+        public float Wheel { get; set; }
+        public bool IsDown(PointerButton button) => Buttons.Contains(button);
+        public bool IsDown(Key key) => Keys.Contains(key);
+        public bool IsRepeat(Key key) => Repeats.Contains(key);
+        public Key NextPressedKey() => Queue.TryDequeue(out var key) ? key : Key.None;
+        public int NextCodepoint() => Typed.TryDequeue(out var c) ? c : 0;
+    }
+
+    private static readonly Key[] s_keys = [Key.A, Key.Enter, Key.Backspace];
+
+    private static InputSnapshot Flush(InputSampler sampler)
+    {
+        var frame = new InputSnapshot();
+        sampler.Flush(frame);
+        return frame;
+    }
+
+    [Fact]
+    public void A_press_and_release_seen_at_two_polls_of_one_frame_reach_the_frame_in_order_where_each_happened()
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings { Pointer = new Vector2(10, 20) };
+        backend.Buttons.Add(PointerButton.Left);
+        sampler.Sample(backend);
+        backend.Buttons.Clear();
+        backend.Pointer = new Vector2(15, 25);
+        sampler.Sample(backend);
+        backend.Pointer = new Vector2(300, 300);
+        sampler.Sample(backend);
+
+        var frame = Flush(sampler);
+        Assert.Equal([new PointerButtonEvent(PointerButton.Left, true, new Vector2(10, 20)), new PointerButtonEvent(PointerButton.Left, false, new Vector2(15, 25))], frame.ButtonEvents);
+        Assert.Empty(frame.HeldButtons);
+        Assert.Equal(new Vector2(300, 300), frame.PointerPosition);
+        Assert.Empty(Flush(sampler).ButtonEvents);
+    }
+
+    [Fact]
+    public void A_button_held_across_frames_is_pressed_once_and_held_until_it_goes_up()
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings();
+        backend.Buttons.Add(PointerButton.Right);
+        sampler.Sample(backend);
+        Assert.Single(Flush(sampler).ButtonEvents);
+
+        sampler.Sample(backend);
+        var held = Flush(sampler);
+        Assert.Equal((0, true), (held.ButtonEvents.Count, held.HeldButtons.Contains(PointerButton.Right)));
+
+        backend.Buttons.Clear();
+        sampler.Sample(backend);
+        Assert.Equal(new PointerButtonEvent(PointerButton.Right, false, Vector2.Zero), Assert.Single(Flush(sampler).ButtonEvents));
+    }
+
+    // the key's state from before, what one poll reports (queued presses, down after it, repeating) -> pressed, released, held
+    public static TheoryData<bool, int, bool, bool, int, int, bool> KeyPolls => new()
+    {
+        { false, 1, false, false, 1, 1, false }, // pressed and released between two polls: the queue still has it
+        { false, 1, true, false, 1, 0, true },   // an ordinary press
+        { true, 0, true, true, 1, 0, true },     // held, auto-repeating
+        { true, 0, true, false, 0, 0, true },    // held, nothing new
+        { true, 1, true, false, 1, 1, true },    // released and pressed again between two polls
+        { true, 0, false, false, 0, 1, false },  // an ordinary release
+        { false, 0, true, false, 1, 0, true },   // down without a queued press (the queue was full)
+        { false, 2, false, false, 2, 2, false }, // tapped twice between two polls
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyPolls))]
+    public void Keys_come_from_the_press_queue_and_the_state_so_a_tap_between_polls_is_a_press_and_a_release(
+        bool downBefore, int queued, bool downAfter, bool repeating, int pressed, int released, bool held)
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings();
+        if (downBefore)
+        {
+            backend.Keys.Add(Key.A);
+            sampler.Sample(backend);
+            Flush(sampler);
+        }
+        for (var i = 0; i < queued; i++) backend.Queue.Enqueue(Key.A);
+        if (downAfter) backend.Keys.Add(Key.A);
+        else backend.Keys.Remove(Key.A);
+        if (repeating) backend.Repeats.Add(Key.A);
+        sampler.Sample(backend);
+
+        var frame = Flush(sampler);
+        Assert.Equal((pressed, released, held), (frame.PressedKeys.Count(k => k == Key.A), frame.ReleasedKeys.Count(k => k == Key.A), frame.HeldKeys.Contains(Key.A)));
+    }
+
+    [Fact]
+    public void Typed_text_and_the_wheel_add_up_over_the_polls_of_a_frame()
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings { Wheel = 1 };
+        backend.Typed.Enqueue('h');
+        sampler.Sample(backend);
+        backend.Typed.Enqueue(0x1F600);
+        backend.Wheel = 0.5f;
+        sampler.Sample(backend);
+
+        var frame = Flush(sampler);
+        Assert.Equal(("h\U0001F600", 1.5f), (frame.Text, frame.WheelDelta));
+    }
+
+    /// <summary>The sampler as a loop's input, the way the window's input hands it over at each frame.</summary>
+    private sealed class SampledSource(InputSampler sampler) : IInputSource
+    {
+        public void Poll(InputSnapshot into) => sampler.Flush(into);
+    }
+
+    [Fact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_clicks_the_button_and_a_tap_of_Enter_submits()
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings();
+        using var loop = new MainLoop(new MainLoopBackends(new HeadlessWindow(640, 360), new RecordingRenderer(), new SampledSource(sampler),
+            new SilentAudioDevice(), ApproximateFontMetrics.Instance));
+        var canvas = new SceneObject(loop, "Canvas", null, rect: true).AddComponent<Canvas>();
+        var rect = new SceneObject(loop, "Ok", canvas.Transform, rect: true).RectTransform!;
+        rect.SizeDelta = new Vector2(200, 80);
+        rect.SceneObject.AddComponent<Image>();
+        var button = rect.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        loop.RunFrame(1 / 60.0);
+
+        backend.Pointer = new Vector2(320, 180); // the middle of the window, where the button is
+        backend.Buttons.Add(PointerButton.Left);
+        sampler.Sample(backend);
+        backend.Buttons.Clear();
+        sampler.Sample(backend);
+        loop.RunFrame(1 / 60.0);
+        Assert.Equal(1, clicks);
+
+        backend.Queue.Enqueue(Key.Enter); // down and up again before the next poll read the state
+        sampler.Sample(backend);
+        loop.RunFrame(1 / 60.0);
+        Assert.Equal(2, clicks);
+    }
+}

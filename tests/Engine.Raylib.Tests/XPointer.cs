@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.RaylibTests;
+
+/// <summary>
+/// Moves the X pointer and sends button presses and releases to a window, over a connection of its own, the
+/// way another program (a touchpad driver, a click tool) reaches the game: through the X server.
+/// </summary>
+internal sealed partial class XPointer : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const int ButtonPress = 4, ButtonRelease = 5;
+    private const long ButtonPressMask = 1 << 2, ButtonReleaseMask = 1 << 3;
+    private const int EventSize = 192; // XEvent: a union padded to 24 longs
+
+    private readonly nint _display;
+    private readonly nint _root;
+
+    public XPointer()
+    {
+        _display = XOpenDisplay(0);
+        Assert.True(_display != 0, "no X display to send input through");
+        _root = XDefaultRootWindow(_display);
+    }
+
+    /// <summary>The top-level window with this title, once it shows (up to the timeout); 0 when it never does.</summary>
+    public nint FindWindow(string title, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (XQueryTree(_display, _root, out _, out _, out var children, out var count) != 0 && children != 0)
+            {
+                try
+                {
+                    for (var i = 0; i < (int)count; i++)
+                    {
+                        var window = Marshal.ReadIntPtr(children, i * nint.Size);
+                        if (XFetchName(_display, window, out var name) == 0 || name == 0) continue;
+                        var found = Marshal.PtrToStringUTF8(name) == title;
+                        XFree(name);
+                        if (found) return window;
+                    }
+                }
+                finally { XFree(children); }
+            }
+            Thread.Sleep(20);
+        }
+        return 0;
+    }
+
+    /// <summary>Puts the pointer at a pixel of the window.</summary>
+    public void MoveTo(nint window, int x, int y)
+    {
+        XWarpPointer(_display, 0, window, 0, 0, 0, 0, x, y);
+        XFlush(_display);
+    }
+
+    /// <summary>A left click at a pixel of the window whose press and release are <paramref name="held"/> apart.</summary>
+    public void Click(nint window, int x, int y, TimeSpan held)
+    {
+        Send(window, ButtonPress, ButtonPressMask, x, y);
+        Thread.Sleep(held);
+        Send(window, ButtonRelease, ButtonReleaseMask, x, y);
+    }
+
+    private void Send(nint window, int type, long mask, int x, int y)
+    {
+        var e = Marshal.AllocHGlobal(EventSize);
+        try
+        {
+            for (var i = 0; i < EventSize; i += 8) Marshal.WriteInt64(e, i, 0);
+            Marshal.WriteInt32(e, 0, type);          // type
+            Marshal.WriteInt32(e, 16, 1);            // send_event
+            Marshal.WriteIntPtr(e, 24, _display);    // display
+            Marshal.WriteIntPtr(e, 32, window);      // window
+            Marshal.WriteIntPtr(e, 40, _root);       // root
+            Marshal.WriteInt32(e, 64, x);            // x
+            Marshal.WriteInt32(e, 68, y);            // y
+            Marshal.WriteInt32(e, 84, 1);            // button: the left one
+            Marshal.WriteInt32(e, 88, 1);            // same_screen
+            Assert.True(XSendEvent(_display, window, 0, (nint)mask, e) != 0, "the X server refused the event");
+            XFlush(_display);
+        }
+        finally { Marshal.FreeHGlobal(e); }
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
+    [LibraryImport(X11)] private static partial nint XDefaultRootWindow(nint display);
+    [LibraryImport(X11)] private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+    [LibraryImport(X11)] private static partial int XFetchName(nint display, nint window, out nint name);
+    [LibraryImport(X11)] private static partial int XFree(nint data);
+    [LibraryImport(X11)] private static partial int XWarpPointer(nint display, nint source, nint destination, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int x, int y);
+    [LibraryImport(X11)] private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, nint e);
+    [LibraryImport(X11)] private static partial int XFlush(nint display);
+}
