@@ -168,7 +168,8 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
             Assert.Equal("@PLAYER_Qm9i@", topic);
             var envelope = WorldPayload.ReadJson<NetMessage>(message[1..]);
             Assert.Equal(("PLAYER_Qm9i", 5, line), (envelope.topic, envelope.header, envelope.message));
-            Assert.NotNull(alice.WaitFor(m => m.Message.Contains(line, StringComparison.Ordinal)));
+            // Alice subscribed last and her subscription reaches the relay on its own time: send until it has.
+            alice.SendUntil(() => alice.Publisher.SendMessage("CLUB_", WorldClient.Envelope("CLUB_", Kind.CHAT, 5, line)), m => m.Message.Contains(line, StringComparison.Ordinal));
             Assert.Null(eve.WaitFor(_ => true, TimeSpan.FromMilliseconds(200)));
         }
         finally
