@@ -29,6 +29,15 @@ internal static class Program
             return 2;
         }
 
+        // The user's files go in one owner-only folder, and one window at a time uses it (see DataFolderLock).
+        if (!Zqc.Platform.ClientDataFolder.TryUser(out var dataFolder, out var folderError) ||
+            !Zqc.Platform.DataFolderLock.TryTake(dataFolder, out var folderLock, out folderError))
+        {
+            Console.Error.WriteLine($"error: {folderError}");
+            return 6;
+        }
+        using var heldFolder = folderLock;
+
         var content = ContentFolder.Locate();
         if (content is null) EngineLog.Warning($"no content folder beside {AppContext.BaseDirectory} or above it; running without fonts or tables");
 
@@ -48,12 +57,12 @@ internal static class Program
         }
     }
 
-    private static (IAsyncDisposable? Servers, ServerStatus Status) StartServers(string mode, string contentRoot, CancellationToken cancel)
+    private static (IAsyncDisposable? Servers, ServerReport Status) StartServers(string mode, string contentRoot, CancellationToken cancel)
     {
         try
         {
-            var servers = DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).GetAwaiter().GetResult();
-            return (servers, ServerStatusText.From(mode, servers));
+            var outcome = DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).GetAwaiter().GetResult();
+            return (outcome.Started, outcome.Report);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
@@ -70,7 +79,7 @@ internal static class Program
         return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null);
     }
 
-    private static int RunWindow(AppOptions options, string? content, ServerStatus status, Play.PlaySession? play, CancellationToken cancel)
+    private static int RunWindow(AppOptions options, string? content, ServerReport status, Play.PlaySession? play, CancellationToken cancel)
     {
         var hostOptions = new HostOptions
         {

@@ -21,7 +21,7 @@ internal static class RoadScenes
     /// Composes the client on <paramref name="loop"/> (its settings, content delivery and services, through the
     /// client's composition root) and registers the road's scenes and templates.
     /// </summary>
-    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
+    public static void Register(MainLoop loop, ServerReport status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
         bool exampleSlot = false, ClientSetup? client = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
@@ -43,7 +43,7 @@ internal static class RoadScenes
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 
-    private static void BuildStart(MainLoop loop, ServerStatus status, (int Width, int Height)? windowSize)
+    private static void BuildStart(MainLoop loop, ServerReport status, (int Width, int Height)? windowSize)
     {
         Backdrop.Build(loop);
         // The key pair and the per-frame scheduler's host; kept across every later scene.
@@ -66,7 +66,7 @@ internal static class RoadScenes
         start.ci.SetActive(false);
         start.loadingTimer = Label(canvas, "Loading", "Checking the version…", new Vector2(0, -260), 30).SceneObject;
         start.loadingTimer.SetActive(false);
-        Label(canvas, "Servers", ServerStatusText.Describe(status), new Vector2(0, -320), 22);
+        Label(canvas, "Servers", status.Line, new Vector2(0, -320), 22);
         root.SetActive(true);
     }
 
