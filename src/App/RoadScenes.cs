@@ -32,6 +32,8 @@ internal static class RoadScenes
         });
         // Screens are found through the resource table before any download: take its shipped copy now.
         if (!Zqc.DataModel.ResourceData_Table.IsLoaded) _ = new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();
+        // So are the popups: a server that cannot be reached before any download is still told in a popup.
+        if (!Zqc.DataModel.UIPopup_Table.IsLoaded) _ = new Zqc.DataModel.UIPopup_Table().CreateInstanceAsync();
         UITemplates.RegisterAll(loop);
         IntroTemplates.Register(loop);
         GameMasterTemplates.Register(loop);

@@ -82,3 +82,27 @@ public sealed class DefaultDataFolderTests : IDisposable
         Assert.Equal("seen", reread.GetString(PlayerPrefs.StorageKey(Key.NOTICE_MSG)));
     }
 }
+
+/// <summary>One running program per data folder: the folder is the installation and its player.</summary>
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_second_taker_is_refused_with_the_way_out_until_the_first_lets_go()
+    {
+        Assert.True(DataFolderLock.TryTake(_folder.Path, out var first, out var error), error);
+
+        Assert.False(DataFolderLock.TryTake(_folder.Path, out var second, out error));
+        Assert.Null(second);
+        Assert.Contains(_folder.Path, error);
+        Assert.Contains("XDG_CONFIG_HOME=$(mktemp -d)", error);
+
+        first!.Dispose();
+        Assert.True(DataFolderLock.TryTake(_folder.Path, out var again, out _));
+        again!.Dispose();
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder.File(DataFolderLock.FileName)));
+    }
+}
