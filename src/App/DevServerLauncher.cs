@@ -18,8 +18,14 @@ internal static class DevServerLauncher
 
     private static readonly TimeSpan s_probeTimeout = TimeSpan.FromSeconds(2);
 
-    /// <summary>What the launcher did: the host it started (the caller disposes it on exit), and what the first screen says.</summary>
-    public sealed record Outcome(IAsyncDisposable? Started, ServerReport Report);
+    /// <summary>
+    /// What the launcher did: the host it started (the caller disposes it on exit), what the first screen says,
+    /// and the running set it joined, which the window watches.
+    /// </summary>
+    public sealed record Outcome(IAsyncDisposable? Started, ServerReport Report, JoinedSet? Joined = null);
+
+    /// <summary>A set of ours that another program runs, as found at start.</summary>
+    public sealed record JoinedSet(IPAddress Address, DevServerPorts Ports, string Set);
 
     /// <exception cref="ArgumentException">The mode is neither "inprocess" nor "none".</exception>
     public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel) =>
@@ -46,7 +52,7 @@ internal static class DevServerLauncher
             var joined = ServerStatusText.With(ServerStatus.AlreadyRunning,
                 $"on {host} (REST {ports.Rest}, content {ports.Content}; run {Short(found.Set!)} of process {found.ProcessId})");
             Announce(joined);
-            return new Outcome(null, joined);
+            return new Outcome(null, joined, new JoinedSet(address, ports, found.Set!));
         }
         if (!found.AllSilent)
         {

@@ -88,6 +88,14 @@ public static class DevServerSetProbe
         return new DevServerSetReport(address, [.. checks, .. world]);
     }
 
+    /// <summary>How one HTTP server of a set answers: <paramref name="server"/> is its kind ("rest", "slot-gold", …).</summary>
+    public static async Task<ServerCheck> CheckServerAsync(IPAddress address, string server, int port, TimeSpan timeout, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false, ConnectTimeout = timeout }) { Timeout = timeout };
+        return await CheckHttpAsync(http, address, server, port, cancel).ConfigureAwait(false);
+    }
+
     private static async Task<ServerCheck> CheckHttpAsync(HttpClient http, IPAddress address, string server, int port, CancellationToken cancel)
     {
         // Port 0 is "any free port" to a server: nothing can be listening on it.
