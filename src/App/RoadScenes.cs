@@ -68,7 +68,9 @@ internal static class RoadScenes
         start.ci.SetActive(false);
         start.loadingTimer = Label(canvas, "Loading", "Checking the version…", new Vector2(0, -260), 30).SceneObject;
         start.loadingTimer.SetActive(false);
-        Label(canvas, "Servers", status.Line, new Vector2(0, -320), 22);
+        // Which servers the window uses, or why none: a refusal names the port and the reason, on up to two lines.
+        var servers = Label(canvas, "Servers", status.Line, new Vector2(0, -316), 22);
+        servers.SceneObject.RectTransform!.SizeDelta = new Vector2(1100, 22 * 3);
         root.SetActive(true);
     }
 

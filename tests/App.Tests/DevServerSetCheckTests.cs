@@ -43,7 +43,7 @@ public sealed class DevServerSetCheckTests : IAsyncLifetime
         Assert.Null(outcome.Started);
         Assert.Equal(ServerStatus.Failed, outcome.Report.Status);
         Assert.StartsWith("development servers: not used: another program holds ", outcome.Report.Line);
-        Assert.Contains($"127.0.0.1:{foreign.Port}, the rest port", outcome.Report.Line);
+        Assert.Contains($"127.0.0.1:{foreign.Port} (rest): it ", outcome.Report.Line);
     }
 
     [Fact]

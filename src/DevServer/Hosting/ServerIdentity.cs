@@ -57,7 +57,7 @@ public sealed record DevServerSetReport(IPAddress Address, IReadOnlyList<ServerC
         if (wrong.Count > 0)
         {
             var more = wrong.Count > 1 ? $" (and {wrong.Count - 1} more ports)" : "";
-            return $"another program holds {host}:{wrong[0].Port}, the {wrong[0].Server} port: it {wrong[0].Why}{more}";
+            return $"another program holds {host}:{wrong[0].Port} ({wrong[0].Server}): it {wrong[0].Why}{more}";
         }
         var sets = Servers.Where(s => s.Answer == ServerAnswer.Ours && s.Set is not null).Select(s => s.Set).Distinct().Count();
         if (sets > 1) return $"the servers on {host} belong to {sets} different runs";

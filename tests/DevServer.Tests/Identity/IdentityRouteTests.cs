@@ -53,7 +53,7 @@ public sealed class IdentityRouteTests(RunningHost running) : IClassFixture<Runn
         Assert.False(report.IsOneSetOfOurs);
         Assert.False(report.AllSilent);
         Assert.Equal(ServerAnswer.Foreign, report.Servers.Single(s => s.Server == "rest").Answer);
-        Assert.Contains($"127.0.0.1:{foreign.Port}, the rest port", report.Problem());
+        Assert.Contains($"127.0.0.1:{foreign.Port} (rest): it ", report.Problem());
     }
 
     [Fact]
