@@ -49,7 +49,8 @@ internal sealed class ServerWatch : Behaviour
         var now = MainLoop.Clock.RealtimeSinceStartup;
         if (_pending is not null || now < _next) return;
         _next = now + IntervalSeconds;
-        _pending = Task.Run(() => _stillThere(_stop.Token));
+        var stop = _stop.Token;
+        _pending = Task.Run(() => _stillThere(stop), stop);
     }
 
     protected override void OnDestroy()
