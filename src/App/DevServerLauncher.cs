@@ -5,9 +5,10 @@ using Engine;
 namespace App;
 
 /// <summary>
-/// Decides where the window's development servers come from: "inprocess" (the default) joins servers that
-/// already answer on the fixed ports (another window or a stand-alone run started them) or else starts
-/// them in this process; "none" starts nothing, for when the servers run elsewhere. They listen where the
+/// Decides where the window's development servers come from: "inprocess" (the default) joins a whole set of
+/// ours that already answers on the fixed ports (another window or a stand-alone run started it), starts the
+/// set in this process when nothing listens there, and uses neither when something else answers on any of the
+/// ports, saying which; "none" starts nothing, for when the servers run elsewhere. They listen where the
 /// client's debug set looks: its loopback host, 127.0.0.1 unless a settings file names another 127.x.y.z.
 /// </summary>
 internal static class DevServerLauncher
@@ -15,32 +16,52 @@ internal static class DevServerLauncher
     public const string InProcess = "inprocess";
     public const string None = "none";
 
-    private static readonly TimeSpan s_probeTimeout = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan s_probeTimeout = TimeSpan.FromSeconds(2);
 
     /// <summary>
-    /// Returns the started host, which the caller disposes on exit, or null when nothing was started here.
+    /// What the launcher did: the host it started (the caller disposes it on exit), what the first screen says,
+    /// and the running set it joined, which the window watches.
     /// </summary>
+    public sealed record Outcome(IAsyncDisposable? Started, ServerReport Report, JoinedSet? Joined = null);
+
+    /// <summary>A set of ours that another program runs, as found at start.</summary>
+    public sealed record JoinedSet(IPAddress Address, DevServerPorts Ports, string Set);
+
     /// <exception cref="ArgumentException">The mode is neither "inprocess" nor "none".</exception>
-    /// <exception cref="PortInUseException">A fixed port is held by a program that is not our REST server.</exception>
-    public static async Task<IAsyncDisposable?> EnsureAsync(string mode, string contentRoot, CancellationToken cancel)
+    public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel) =>
+        EnsureAsync(mode, contentRoot, new DevServerPorts(), ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG), cancel);
+
+    internal static async Task<Outcome> EnsureAsync(string mode, string contentRoot, DevServerPorts ports, IPAddress address, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(mode);
         if (mode.Equals(None, StringComparison.OrdinalIgnoreCase))
         {
-            Console.WriteLine("Development servers: none started (--servers none).");
-            return null;
+            var none = ServerStatusText.With(ServerStatus.None, $"started (--servers none); the client uses {Zqc.Config.WEB_SERVER_URL}");
+            Announce(none);
+            return new Outcome(null, none);
         }
         if (!mode.Equals(InProcess, StringComparison.OrdinalIgnoreCase))
         {
             throw new ArgumentException($"Unknown server mode '{mode}'. Use --servers {InProcess} (the default) or --servers {None}.", nameof(mode));
         }
 
-        var ports = new DevServerPorts();
-        var address = ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG);
-        if (await DevServerProbe.IsRunningAsync(ports, s_probeTimeout, address).ConfigureAwait(false))
+        var found = await DevServerSetProbe.CheckAsync(address, ports, s_probeTimeout, cancel).ConfigureAwait(false);
+        var host = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
+        if (found.IsOneSetOfOurs)
         {
-            Console.WriteLine($"Development servers: using the ones already running on {address}:{ports.Rest}.");
-            return null;
+            var joined = ServerStatusText.With(ServerStatus.AlreadyRunning,
+                $"on {host} (REST {ports.Rest}, content {ports.Content}; run {Short(found.Set!)} of process {found.ProcessId})");
+            Announce(joined);
+            return new Outcome(null, joined, new JoinedSet(address, ports, found.Set!));
+        }
+        if (!found.AllSilent)
+        {
+            // Joining would talk to a program that is not ours; starting would fail on its port. Say which.
+            var refused = ServerStatusText.NotUsed(found.Problem());
+            EngineLog.Error(refused.Line);
+            foreach (var server in found.Servers.Where(s => s.Answer != ServerAnswer.Ours))
+                EngineLog.Info($"  {host}:{server.Port} ({server.Server}): {server.Answer}{(server.Why.Length > 0 ? ", " + server.Why : "")}");
+            return new Outcome(null, refused);
         }
 
         // The servers share the client's secrets from its settings, so a settings file that changes them changes both.
@@ -52,10 +73,23 @@ internal static class DevServerLauncher
             World = new DevServer.World.WorldChannelSettings(Zqc.Config.Settings.SERVER_COMMAND_AES_KEY, Zqc.Config.Settings.SERVER_COMMAND_AES__IV),
             SharedIv = Zqc.Config.IV,
         };
-        var host = await DevServerHost.StartAsync(options, cancel).ConfigureAwait(false);
-        Console.WriteLine("Development servers: started in this process.");
-        foreach (var endpoint in host.Endpoints) Console.WriteLine($"  {endpoint}");
-        return host;
+        DevServerHost started;
+        try
+        {
+            started = await DevServerHost.StartAsync(options, cancel).ConfigureAwait(false);
+        }
+        catch (PortInUseException ex)
+        {
+            // Taken between the check and the start.
+            var taken = ServerStatusText.NotUsed(ex.Message);
+            EngineLog.Error(taken.Line);
+            return new Outcome(null, taken);
+        }
+        var report = ServerStatusText.With(ServerStatus.InProcess,
+            $"on {host} (REST {started.Ports.Rest}, content {started.Ports.Content}; run {Short(started.Set)})");
+        Announce(report);
+        foreach (var endpoint in started.Endpoints) Console.WriteLine($"  {endpoint}");
+        return new Outcome(started, report);
     }
 
     /// <summary>The debug set's REST host when it is on loopback ("localhost" is 127.0.0.1); otherwise 127.0.0.1, with a warning.</summary>
@@ -67,4 +101,9 @@ internal static class DevServerLauncher
         EngineLog.Warning($"the debug server set points at {hosts.WEB}, which is not a loopback address; the development servers start on 127.0.0.1");
         return IPAddress.Loopback;
     }
+
+    // The console says it as a sentence; the first screen shows the same line.
+    private static void Announce(ServerReport report) => Console.WriteLine(char.ToUpperInvariant(report.Line[0]) + report.Line[1..] + ".");
+
+    private static string Short(string set) => set.Length > 8 ? set[..8] : set;
 }

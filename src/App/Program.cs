@@ -29,6 +29,15 @@ internal static class Program
             return 2;
         }
 
+        // The user's files go in one owner-only folder, and one window at a time uses it (see DataFolderLock).
+        if (!Zqc.Platform.ClientDataFolder.TryUser(out var dataFolder, out var folderError) ||
+            !Zqc.Platform.DataFolderLock.TryTake(dataFolder, out var folderLock, out folderError))
+        {
+            Console.Error.WriteLine($"error: {folderError}");
+            return 6;
+        }
+        using var heldFolder = folderLock;
+
         var content = ContentFolder.Locate();
         if (content is null) EngineLog.Warning($"no content folder beside {AppContext.BaseDirectory} or above it; running without fonts or tables");
 
@@ -37,10 +46,10 @@ internal static class Program
 
         // Blocking here rather than awaiting keeps the window on the process's first thread, which some
         // platforms require of a window and which Raylib's calls then stay on.
-        var (servers, status) = StartServers(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
+        var (servers, status, joined) = StartServers(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
         try
         {
-            return RunWindow(options, content, status, play, cancel.Token);
+            return RunWindow(options, content, status, joined, play, cancel.Token);
         }
         finally
         {
@@ -48,17 +57,17 @@ internal static class Program
         }
     }
 
-    private static (IAsyncDisposable? Servers, ServerStatus Status) StartServers(string mode, string contentRoot, CancellationToken cancel)
+    private static (IAsyncDisposable? Servers, ServerReport Status, DevServerLauncher.JoinedSet? Joined) StartServers(string mode, string contentRoot, CancellationToken cancel)
     {
         try
         {
-            var servers = DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).GetAwaiter().GetResult();
-            return (servers, ServerStatusText.From(mode, servers));
+            var outcome = DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).GetAwaiter().GetResult();
+            return (outcome.Started, outcome.Report, outcome.Joined);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             EngineLog.Exception("starting the development servers", ex);
-            return (null, ServerStatus.Failed);
+            return (null, ServerStatus.Failed, null);
         }
     }
 
@@ -70,7 +79,7 @@ internal static class Program
         return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null);
     }
 
-    private static int RunWindow(AppOptions options, string? content, ServerStatus status, Play.PlaySession? play, CancellationToken cancel)
+    private static int RunWindow(AppOptions options, string? content, ServerReport status, DevServerLauncher.JoinedSet? joined, Play.PlaySession? play, CancellationToken cancel)
     {
         var hostOptions = new HostOptions
         {
@@ -91,6 +100,8 @@ internal static class Program
             cancel.Register(host.Window.RequestClose);
             RoadScenes.Register(host.Loop, status, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
             play?.AttachTo(host.Loop);
+            // Servers another window hosts can go with it: the player is told when they do.
+            if (joined is not null) ServerWatch.AttachTo(host.Loop, joined.Address, joined.Ports, joined.Set);
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go

@@ -21,7 +21,7 @@ internal static class RoadScenes
     /// Composes the client on <paramref name="loop"/> (its settings, content delivery and services, through the
     /// client's composition root) and registers the road's scenes and templates.
     /// </summary>
-    public static void Register(MainLoop loop, ServerStatus status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
+    public static void Register(MainLoop loop, ServerReport status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
         bool exampleSlot = false, ClientSetup? client = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
@@ -32,7 +32,8 @@ internal static class RoadScenes
         });
         // Screens are found through the resource table before any download: take its shipped copy now.
         if (!Zqc.DataModel.ResourceData_Table.IsLoaded) _ = new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();
-        // And the popups through theirs: the intro's first messages (no network, a bad link) come before any download.
+        // And the popups through theirs: the intro's first messages (no network, a bad link, servers out of reach)
+        // come before any download.
         if (!Zqc.DataModel.UIPopup_Table.IsLoaded) _ = new Zqc.DataModel.UIPopup_Table().CreateInstanceAsync();
         UITemplates.RegisterAll(loop);
         IntroTemplates.Register(loop);
@@ -45,7 +46,7 @@ internal static class RoadScenes
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 
-    private static void BuildStart(MainLoop loop, ServerStatus status, (int Width, int Height)? windowSize)
+    private static void BuildStart(MainLoop loop, ServerReport status, (int Width, int Height)? windowSize)
     {
         Backdrop.Build(loop);
         // The key pair and the per-frame scheduler's host; kept across every later scene.
@@ -68,7 +69,9 @@ internal static class RoadScenes
         start.ci.SetActive(false);
         start.loadingTimer = Label(canvas, "Loading", "Checking the version…", new Vector2(0, -260), 30).SceneObject;
         start.loadingTimer.SetActive(false);
-        Label(canvas, "Servers", ServerStatusText.Describe(status), new Vector2(0, -320), 22);
+        // Which servers the window uses, or why none: a refusal names the port and the reason, on up to two lines.
+        var servers = Label(canvas, "Servers", status.Line, new Vector2(0, -316), 22);
+        servers.SceneObject.RectTransform!.SizeDelta = new Vector2(1100, 22 * 3);
         root.SetActive(true);
     }
 

@@ -3,6 +3,12 @@ namespace App;
 /// <summary>How the development servers stand, as the first screen reports it.</summary>
 public enum ServerStatus { InProcess, AlreadyRunning, None, Failed }
 
+/// <summary>The servers' status and the line the first screen shows for it: which servers the window uses, or why none.</summary>
+public sealed record ServerReport(ServerStatus Status, string Line)
+{
+    public static implicit operator ServerReport(ServerStatus status) => new(status, ServerStatusText.Describe(status));
+}
+
 internal static class ServerStatusText
 {
     public static string Describe(ServerStatus status) => status switch
@@ -18,4 +24,10 @@ internal static class ServerStatusText
         mode == AppOptions.NoServers ? ServerStatus.None
         : started is not null ? ServerStatus.InProcess
         : ServerStatus.AlreadyRunning;
+
+    /// <summary>A status with where the servers are: their address, REST and content ports, and the run they belong to.</summary>
+    public static ServerReport With(ServerStatus status, string where) => new(status, $"{Describe(status)} {where}");
+
+    /// <summary>The servers could not be used, with the reason.</summary>
+    public static ServerReport NotUsed(string reason) => new(ServerStatus.Failed, $"development servers: not used: {reason}");
 }

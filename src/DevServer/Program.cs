@@ -29,7 +29,9 @@ catch (ArgumentException ex)
 await using (host)
 {
     foreach (var endpoint in host.Endpoints) Console.WriteLine(endpoint);
+    Console.WriteLine($"Content: {options.ContentRoot}");
     Console.WriteLine($"Database: {host.Database.FilePath}");
+    Console.WriteLine($"Run: {host.Set} (process {Environment.ProcessId}), answered on {ServerIdentity.Route}");
     Console.WriteLine("Press Ctrl+C to stop.");
 
     var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -38,10 +38,10 @@ internal static class OwnerOnlyFile
         if (File.GetUnixFileMode(path) != OwnerReadWrite) File.SetUnixFileMode(path, OwnerReadWrite);
     }
 
+    // A folder made here, and any missing parent, is the owner's alone; one that exists is left as it is.
     private static void CreateFolder(string folder)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else if (!Directory.Exists(folder)) Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!Directory.Exists(folder)) Engine.Prefs.UserDataFolder.Ensure(folder);
     }
 
     private static FileStreamOptions CreateOptions()

@@ -28,6 +28,9 @@ public sealed class DevServerHost : IAsyncDisposable
 
     public Database Database { get; }
 
+    /// <summary>This run's id, which every HTTP server answers on its identity route.</summary>
+    public string Set { get; private init; } = "";
+
     /// <summary>The loopback address the servers listen on.</summary>
     public System.Net.IPAddress Address { get; private init; } = System.Net.IPAddress.Loopback;
 
@@ -77,12 +80,14 @@ public sealed class DevServerHost : IAsyncDisposable
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
+        var set = ServerIdentity.NewSet();
         var started = new List<IDevServer>(servers.Length);
         try
         {
             foreach (var server in servers)
             {
                 server.Address = options.Address;
+                if (server is Http.HttpServer http) http.Set = set;
                 await server.StartAsync(cancel).ConfigureAwait(false);
                 started.Add(server);
             }
@@ -97,7 +102,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound, world) { Address = options.Address };
+        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set };
     }
 
     /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>

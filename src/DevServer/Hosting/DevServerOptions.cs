@@ -57,6 +57,9 @@ public sealed record DevServerOptions
     /// <summary>The AES initialisation vector the client seals and opens transport data with; the development one unless given.</summary>
     public string SharedIv { get; init; } = SharedSecrets.DevelopmentIv;
 
-    public static string DefaultDataDirectory { get; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "devserver");
+    /// <summary>The user's data folder for the servers (<c>~/.local/share/devserver</c>), never one under the working folder.</summary>
+    /// <exception cref="InvalidOperationException">The user has no absolute data folder to use.</exception>
+    public static string DefaultDataDirectory =>
+        Engine.Prefs.UserDataFolder.TryResolve("devserver", Engine.Prefs.FolderEnvironment.Of(Engine.Prefs.UserDataFolder.Kind.Data),
+            Engine.Prefs.UserDataFolder.Kind.Data, out var folder, out var error) ? folder : throw new InvalidOperationException(error);
 }

@@ -33,6 +33,9 @@ internal abstract class HttpServer : IDevServer
 
     public IPAddress Address { get; set; } = IPAddress.Loopback;
 
+    /// <summary>The run of servers this one belongs to, answered on the identity route; set before start.</summary>
+    public string Set { get; set; } = ServerIdentity.NewSet();
+
     public IReadOnlyList<DevServerEndpoint> Endpoints => [new(Name, $"{Scheme}://{LoopbackAddress.UrlHost(Address)}:{Port}")];
 
     protected virtual string Scheme => "http";
@@ -89,6 +92,7 @@ internal abstract class HttpServer : IDevServer
         var app = builder.Build();
         Configure(app);
         app.MapGet("/health", () => Results.Json(new HealthReport(HealthReport.Ok, _healthId)));
+        app.MapGet(ServerIdentity.Route, () => Results.Json(new ServerIdentity(ServerIdentity.SystemName, _healthId, Set, Environment.ProcessId)));
         return app;
     }
 }

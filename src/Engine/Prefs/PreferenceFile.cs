@@ -67,20 +67,25 @@ internal static class PreferenceFile
 
     /// <summary>
     /// Writes next to the target, flushes to disk, then renames over the target: a crash at any point leaves
-    /// either the old file or the new one, never half of one.
+    /// either the old file or the new one, never half of one. The file is the owner's alone (0600 on Unix), and
+    /// a folder made for it too (0700).
     /// </summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) UserDataFolder.Ensure(folder);
         var temp = TempPathFor(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // A temp file left by a crash keeps its old mode through FileMode.Create.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             File.Move(temp, path, overwrite: true);
         }
         catch

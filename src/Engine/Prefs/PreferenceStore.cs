@@ -5,9 +5,11 @@ namespace Engine.Prefs;
 
 /// <summary>
 /// Typed key/value preferences kept in one JSON file. Values live in memory and reach the disk on
-/// <see cref="Save"/> and, if anything changed, on <see cref="Dispose"/>; each save replaces the file
-/// atomically. A file that cannot be read or understood is moved aside (prefs.json.corrupt-&lt;UTC time&gt;),
-/// reported, and the store starts empty. Every call is safe from any thread.
+/// <see cref="Save"/>, if anything changed on <see cref="Dispose"/>, and, once the store is given a frame to
+/// save on (<see cref="SaveChangesOn"/>), in the frame after each change: the changes of one frame make one
+/// write, and a process that is killed keeps what was set before its last frame. Each save replaces the file
+/// atomically; only its owner may read it. A file that cannot be read or understood is moved aside
+/// (prefs.json.corrupt-&lt;UTC time&gt;), reported, and the store starts empty. Every call is safe from any thread.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -17,6 +19,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _saveBlocked;
+    private SynchronizationContext? _saveContext;
+    private bool _saveQueued;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file is an empty store.</summary>
     public PreferenceStore(string filePath)
@@ -26,11 +30,25 @@ public sealed class PreferenceStore : IDisposable
         Load();
     }
 
-    /// <summary>The usual place: the user's application data folder, then the app's own folder.</summary>
-    public static string DefaultPath(string appName) =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName, DefaultFileName);
+    /// <summary>The usual place: the app's own folder in the user's data folder (see <see cref="UserDataFolder"/>).</summary>
+    public static string DefaultPath(string appName) => Path.Combine(UserDataFolder.For(appName), DefaultFileName);
 
     public string FilePath { get; }
+
+    /// <summary>
+    /// Saves changes by themselves from now on: each change queues one save on <paramref name="context"/> (a main
+    /// loop's thread context runs it in the next frame), and the changes made before it runs share it.
+    /// </summary>
+    public void SaveChangesOn(SynchronizationContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        lock (_gate)
+        {
+            _saveContext = context;
+            _saveQueued = false;
+            QueueSaveLocked();
+        }
+    }
 
     /// <summary>True when something changed since the file was last written.</summary>
     public bool IsDirty { get { lock (_gate) return _dirty; } }
@@ -156,7 +174,7 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             if (!_values.Remove(key)) return false;
-            _dirty = true;
+            MarkDirtyLocked();
             return true;
         }
     }
@@ -167,7 +185,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (_values.Count == 0) return;
             _values.Clear();
-            _dirty = true;
+            MarkDirtyLocked();
         }
     }
 
@@ -208,7 +226,31 @@ public sealed class PreferenceStore : IDisposable
         {
             if (_values.TryGetValue(key, out var old) && old == value) return;
             _values[key] = value;
-            _dirty = true;
+            MarkDirtyLocked();
+        }
+    }
+
+    private void MarkDirtyLocked()
+    {
+        _dirty = true;
+        QueueSaveLocked();
+    }
+
+    private void QueueSaveLocked()
+    {
+        if (!_dirty || _saveQueued || _saveContext is not { } context || _saveBlocked) return;
+        _saveQueued = true;
+        context.Post(static state => ((PreferenceStore)state!).SaveQueued(), this);
+    }
+
+    private void SaveQueued()
+    {
+        lock (_gate)
+        {
+            _saveQueued = false;
+            if (!_dirty) return;
+            // A failed write is reported by Save and left dirty: the next change or an explicit Save tries again.
+            Save();
         }
     }
 

@@ -21,7 +21,7 @@ public sealed record ClientSetup
     /// <summary>The build's settings: platform, server set, hosts and ports, keys, links.</summary>
     public ConfigSettings Settings { get; init; } = Config.FromFiles;
 
-    /// <summary>The user's data folder: the sign-in sessions are kept there.</summary>
+    /// <summary>The loop's data folder: its preferences, secure store, device id, sessions and event files are kept there.</summary>
     public string DataFolder { get; init; } = ClientDataFolder.Path;
 
     /// <summary>Content delivery; none leaves the loop's content source as it is.</summary>
@@ -62,6 +62,7 @@ public static class ClientComposition
         ArgumentNullException.ThrowIfNull(setup);
         // The settings and the loop-local state below belong to this loop, whichever ran last.
         loop.MakeCurrent();
+        ClientDataFolder.Use(setup.DataFolder);
         Config.Apply(setup.Settings);
         if (setup.Content is { } content)
         {

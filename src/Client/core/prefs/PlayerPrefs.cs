@@ -10,6 +10,8 @@ namespace Zqc;
 /// secure storage under the same storage key instead; every operation treats them like the others. Secure
 /// storage holds texts, so a number written to a credential key is kept as its invariant text.
 /// A value stored as another kind than the one read, or a damaged store, reads as the default.
+/// A change reaches the preference file in the loop's next frame (one write for a frame's changes) or at once
+/// on <see cref="Save"/>, so a process that dies keeps what it had set; secure storage writes through.
 /// </summary>
 public static partial class PlayerPrefs
 {
@@ -24,6 +26,7 @@ public static partial class PlayerPrefs
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(secure);
         var stores = s_stores.Value;
+        SaveChangesEachFrame(store);
         lock (s_gate)
         {
             stores.Store = store;
@@ -36,8 +39,20 @@ public static partial class PlayerPrefs
         get
         {
             var stores = s_stores.Value;
-            lock (s_gate) return stores.Store ??= new PreferenceStore(PreferenceStore.DefaultPath(ClientDataFolder.AppName));
+            lock (s_gate)
+            {
+                if (stores.Store is { } open) return open;
+                var made = new PreferenceStore(System.IO.Path.Combine(ClientDataFolder.Path, PreferenceStore.DefaultFileName));
+                SaveChangesEachFrame(made);
+                return stores.Store = made;
+            }
         }
+    }
+
+    // The loop the stores belong to writes them: waiting for a clean quit would lose everything on a kill.
+    private static void SaveChangesEachFrame(PreferenceStore store)
+    {
+        if (Engine.MainLoop.CurrentOrNull is { } loop) store.SaveChangesOn(loop.MainThread);
     }
 
     /// <summary>The secure storage the credential keys live in, for helpers that keep secrets of their own.</summary>

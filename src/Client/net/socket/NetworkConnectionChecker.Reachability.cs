@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.NetworkInformation;
 
 namespace Zqc.Net;
@@ -17,13 +18,50 @@ public interface INetworkReachability
 }
 
 /// <summary>
-/// Stands in for the phone's reachability report: any network interface that is up counts as a local network;
-/// a desktop has no carrier network to tell apart.
+/// Stands in for the phone's reachability report, judged by the servers the running build is set to use: they
+/// can be reached when there is a way to each of them. Servers on this machine (loopback addresses,
+/// "localhost") are reached over loopback, which is always there; any other server needs a network interface
+/// that is up. So a machine with only loopback up reaches a development set on loopback, and a desktop has no
+/// carrier network to tell apart.
 /// </summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
-    public static readonly SystemNetworkReachability Shared = new();
+    public static readonly SystemNetworkReachability Shared = new(ConfiguredServerHosts, NetworkInterface.GetIsNetworkAvailable);
+
+    private readonly Func<IEnumerable<string>> _serverHosts;
+    private readonly Func<bool> _anyNetworkUp;
+
+    /// <param name="serverHosts">The host names or addresses of the servers to reach.</param>
+    /// <param name="anyNetworkUp">Whether an interface other than loopback is up.</param>
+    public SystemNetworkReachability(Func<IEnumerable<string>> serverHosts, Func<bool> anyNetworkUp)
+    {
+        _serverHosts = serverHosts ?? throw new ArgumentNullException(nameof(serverHosts));
+        _anyNetworkUp = anyNetworkUp ?? throw new ArgumentNullException(nameof(anyNetworkUp));
+    }
 
     public NetworkReachability Current =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        _serverHosts().All(IsOnThisMachine) || _anyNetworkUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    /// <summary>"localhost" and loopback addresses (brackets of an IPv6 literal allowed); a name that is not one is elsewhere.</summary>
+    public static bool IsOnThisMachine(string host)
+    {
+        if (string.IsNullOrEmpty(host)) return false;
+        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".localhost", StringComparison.OrdinalIgnoreCase)) return true;
+        return IPAddress.TryParse(host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address);
+    }
+
+    /// <summary>The hosts of every server the running build talks to, read from its addresses.</summary>
+    public static IEnumerable<string> ConfiguredServerHosts()
+    {
+        string[] addresses =
+        [
+            Config.WEB_SERVER_URL, Config.SLOT_WEB_SERVER_GOLD_URL, Config.SLOT_WEB_SERVER_SILVER_URL, Config.BACCARA_SERVER_URL,
+            Config.BACCARA_ROOM_SERVER_URL, Config.META_SERVER_URL, Config.NET_SERVER_URL_SUB, Config.PATCH_DEFAULT_PATH, Config.VERSION_FILE_PATH,
+        ];
+        foreach (var address in addresses)
+        {
+            // An address that does not read is no server this check can vouch for.
+            yield return Uri.TryCreate(address, UriKind.Absolute, out var uri) ? uri.Host : "";
+        }
+    }
 }

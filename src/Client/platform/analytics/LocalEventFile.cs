@@ -4,8 +4,8 @@ using Engine;
 namespace Zqc.Platform.Analytics;
 
 /// <summary>
-/// Appends one JSON line per record to a file under the client data folder and echoes it to the log. A write
-/// that fails is logged and dropped: reporting must never stop the app.
+/// Appends one JSON line per record to an owner-only file under the client data folder and echoes it to the
+/// log. A write that fails is logged and dropped: reporting must never stop the app.
 /// </summary>
 public sealed class LocalEventFile(string path)
 {
@@ -31,8 +31,12 @@ public sealed class LocalEventFile(string path)
             lock (_lock)
             {
                 var folder = System.IO.Path.GetDirectoryName(Path);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                File.AppendAllText(Path, line + "\n");
+                if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Engine.Prefs.UserDataFolder.Ensure(folder);
+                // The records name the device and the player: the owner's alone, like every file of the data folder.
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                using var stream = new FileStream(Path, options);
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -9,7 +9,8 @@ namespace Zqc.UI;
 /// <summary>
 /// The first scene: applies the saved desktop resolution, wipes the preferences left by another build kind,
 /// reads an incoming deep link, shows the logo while the version check runs, initialises content delivery
-/// and loads the intro scene.
+/// and loads the intro scene. A version check that fails shows the network error popup: its retry checks
+/// again, its quit ends the app; the scene never waits on a check that has already failed.
 /// </summary>
 public sealed class StartScene : Behaviour
 {
@@ -76,7 +77,7 @@ public sealed class StartScene : Behaviour
         StartRoutine(FadeMask());
         yield return new WaitForSeconds(StepSeconds);
         loadingTimer?.SetActive(true);
-        yield return VersionFile.CheckWait();
+        yield return WaitForVersionList();
         yield return new WaitForSeconds(StepSeconds);
         ci?.SetActive(false);
         safeAreaBack?.SetActive(true);
@@ -86,8 +87,13 @@ public sealed class StartScene : Behaviour
     {
         StartVersionCheck();
         loadingTimer?.SetActive(true);
-        yield return VersionFile.CheckWait();
+        yield return WaitForVersionList();
     }
+
+    private Routine? _versionCheck;
+
+    /// <summary>The network error popup shown for a failed version check, while it is open.</summary>
+    public PopupBase? VersionErrorPopup { get; private set; }
 
     private void StartVersionCheck()
     {
@@ -96,7 +102,41 @@ public sealed class StartScene : Behaviour
             Debug.LogError("StartScene has no version check");
             return;
         }
-        versionFile.StartRoutine(versionFile.CheckVersion());
+        _versionCheck = versionFile.StartRoutine(versionFile.CheckVersion());
+    }
+
+    /// <summary>Until a version list has been read: each failed check asks the player, through the error popup, to retry or quit.</summary>
+    private IEnumerator WaitForVersionList()
+    {
+        while (true)
+        {
+            yield return new WaitUntil(() => VersionFile.complete || _versionCheck is not { IsRunning: true });
+            if (VersionFile.complete) yield break;
+            var retry = false;
+            ShowVersionError(() => retry = true);
+            yield return new WaitUntil(() => retry);
+            StartVersionCheck();
+        }
+    }
+
+    private void ShowVersionError(Action retry)
+    {
+        Debug.LogError("the version list could not be read from " + Config.VERSION_FILE_PATH + "; asking to retry");
+        // Before the intro nothing has loaded the texts yet: the shipped patch texts hold the popup's.
+        if (Lang.DESC_UI.Count == 0) Lang.INIT_PATCH();
+        PopupBase.PopupButtonDelegate again = _ => retry();
+        PopupBase.PopupButtonDelegate quit = _ => AppLifecycle.Quit();
+        VersionErrorPopup = PopupManager.Instance?.ShowOnlyOnePopup_Order(POPUP_TYPE.NetworkMessage_Error, PopupManager.ERROR_ORDER.Error_0, again, again, quit);
+        if (VersionErrorPopup is not null) return;
+        // Without a popup to ask with, trying again after a pause is the only way on.
+        Debug.LogError("no network error popup to show; the version check runs again in a few seconds");
+        StartRoutine(RetryLater(retry));
+    }
+
+    private static IEnumerator RetryLater(Action retry)
+    {
+        yield return new WaitForSecondsRealtime(VersionFile.RequestTimeoutSeconds);
+        retry();
     }
 
     private IEnumerator FadeMask()

@@ -16,9 +16,15 @@ internal static class ClientState
         ScriptDataLoader.ResetForTests();
     }
 
-    /// <summary>Points the preference store and secure storage at files in <paramref name="folder"/>.</summary>
-    public static void UsePrefsIn(TempFolder folder) =>
+    /// <summary>
+    /// Makes <paramref name="folder"/> the loop's data folder: the preference store and secure storage, and every
+    /// other file the client keeps (device id, sessions, event files), live there.
+    /// </summary>
+    public static void UsePrefsIn(TempFolder folder)
+    {
+        ClientDataFolder.Use(folder.Path);
         PlayerPrefs.Use(
             new PreferenceStore(folder.File(PreferenceStore.DefaultFileName)),
             new FileSecureStorage(folder.File(FileSecureStorage.DataFileName), folder.File(FileSecureStorage.KeyFileName)));
+    }
 }

@@ -1,0 +1,58 @@
+using System.Net;
+using App;
+using DevServer;
+using TestSupport;
+
+namespace App.Tests;
+
+/// <summary>The window uses a running set only when every port answers as one set of ours, and says which it uses.</summary>
+public sealed class DevServerSetCheckTests : IAsyncLifetime
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), $"app-setcheck-{Guid.NewGuid():N}");
+    private DevServerHost _running = null!;
+
+    public async Task InitializeAsync() =>
+        _running = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContentServer.ContentRoot });
+
+    public async Task DisposeAsync()
+    {
+        await _running.StopAsync();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_whole_running_set_of_ours_is_joined_and_named_on_screen()
+    {
+        var outcome = await DevServerLauncher.EnsureAsync(DevServerLauncher.InProcess, RepoContentServer.ContentRoot, _running.Ports, IPAddress.Loopback, CancellationToken.None);
+
+        Assert.Null(outcome.Started);
+        Assert.Equal(ServerStatus.AlreadyRunning, outcome.Report.Status);
+        Assert.Contains($"on 127.0.0.1 (REST {_running.Ports.Rest}, content {_running.Ports.Content}; run {_running.Set[..8]} of process {Environment.ProcessId})", outcome.Report.Line);
+    }
+
+    [Theory]
+    [InlineData("""{"status":"ok","server":"rest"}""")]
+    [InlineData("<html>welcome</html>")]
+    public async Task Another_program_answering_200_on_the_rest_port_is_neither_used_nor_fought_and_the_screen_says_so(string body)
+    {
+        await using var foreign = new ForeignServer(body);
+
+        var outcome = await DevServerLauncher.EnsureAsync(DevServerLauncher.InProcess, RepoContentServer.ContentRoot,
+            _running.Ports with { Rest = foreign.Port }, IPAddress.Loopback, CancellationToken.None);
+
+        Assert.Null(outcome.Started);
+        Assert.Equal(ServerStatus.Failed, outcome.Report.Status);
+        Assert.StartsWith("development servers: not used: another program holds ", outcome.Report.Line);
+        Assert.Contains($"127.0.0.1:{foreign.Port} (rest): it ", outcome.Report.Line);
+    }
+
+    [Fact]
+    public async Task With_nothing_listening_the_set_starts_here_and_says_where()
+    {
+        var outcome = await DevServerLauncher.EnsureAsync(DevServerLauncher.InProcess, RepoContentServer.ContentRoot, DevServerPorts.Ephemeral, IPAddress.Loopback, CancellationToken.None);
+        await using var started = Assert.IsType<DevServerHost>(outcome.Started);
+
+        Assert.Equal(ServerStatus.InProcess, outcome.Report.Status);
+        Assert.Equal($"development servers: in-process on 127.0.0.1 (REST {started.Ports.Rest}, content {started.Ports.Content}; run {started.Set[..8]})", outcome.Report.Line);
+    }
+}
