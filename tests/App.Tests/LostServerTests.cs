@@ -91,6 +91,6 @@ public sealed class LostServerTests : IAsyncLifetime
 
         // Its button takes the player away from the machine, as a lost connection at a machine does.
         PopupManager.Instance!.GetCurrentPopup()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Machine() is null, Patience), "the player was left at the machine");
+        Assert.True(_host.RunUntil(() => Machine() is null, Patience), "the player was left at the machine in " + _host.Loop.Scenes.ActiveScene.Name + ": " + string.Join(" | ", _host.ShownTexts()));
     }
 }

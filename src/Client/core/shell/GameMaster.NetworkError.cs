@@ -37,6 +37,7 @@ public sealed partial class GameMaster
 
     private void CloseOrReturnHome(params object[] _)
     {
-        if (SceneManager.Instance?.CurrentSceneType == SceneType.Slot) SceneToHome(outStreet: true, onLoadAction: null, force: false);
+        // A machine is left the way its own leave button leaves it: home when the client has one, else the intro.
+        if (SceneManager.Instance?.CurrentSceneType == SceneType.Slot) Zqc.Slots.SlotServerServices.SceneToHome();
     }
 }
