@@ -81,9 +81,9 @@ public sealed class LostServerTests : IAsyncLifetime
         // The window that hosted them quits.
         await _servers.StopAsync();
 
-        Assert.True(_host.RunUntil(() => PopupManager.Instance!.GetCurrentPopup() is { } top && top.IsCurrentType(POPUP_TYPE.NetworkMessage_Error), Patience),
-            "no network error popup after the servers went away; shown: " + string.Join(" | ", _host.ShownTexts()));
-        Assert.True(watch.IsLost);
+        // The game's own requests may meet the loss before the watch's next check does: either way one popup shows.
+        Assert.True(_host.RunUntil(() => watch.IsLost && PopupManager.Instance!.GetCurrentPopup() is { } top && top.IsCurrentType(POPUP_TYPE.NetworkMessage_Error), Patience),
+            $"no network error popup after the servers went away (watch lost: {watch.IsLost}); shown: " + string.Join(" | ", _host.ShownTexts()));
         Assert.Contains("The connection to the server was lost.", _host.ShownTexts());
         // Told once: later checks that fail too open nothing more.
         _host.StepSeconds(3 * ServerWatch.IntervalSeconds);
