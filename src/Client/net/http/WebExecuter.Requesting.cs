@@ -12,14 +12,14 @@ public partial class WebExecuter
         Debug.Log("WebExecuter Requesting : " + url);
         using var abort = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
         using var done = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
-        _ = CheckTimeout(url, abort, done.Token, call.Wating, call.Timeout);
+        var networkError = call.NetworkErrorAction ?? _networkError;
+        _ = CheckTimeout(url, abort, done.Token, call.Wating, call.Timeout, networkError);
         WebExchange exchange;
         try { exchange = await Path.ExchangeAsync(PathCall(call, WebAuthorization.Login, "WebExecuter reply : " + url), abort.Token); }
         finally { done.Cancel(); }
         if (Abandoned) return;
 
         if (call.Wating) HideWaitOverlay();
-        var networkError = call.NetworkErrorAction ?? _networkError;
         if (exchange.Response is not ResponseHeader response)
         {
             RunSafely(networkError);
@@ -57,7 +57,7 @@ public partial class WebExecuter
     /// stops as soon as the call completes. The aborted call then completes as a transport failure, so the
     /// network-error action runs here and again at completion.
     /// </summary>
-    private async Task CheckTimeout(string url, CancellationTokenSource abort, CancellationToken done, bool wait, bool checkTimeout)
+    private async Task CheckTimeout(string url, CancellationTokenSource abort, CancellationToken done, bool wait, bool checkTimeout, Action? networkError)
     {
         if (!await WaitUnlessDone(WaitOverlaySeconds, done)) return;
         if (wait) ShowWaitOverlay();
@@ -66,7 +66,8 @@ public partial class WebExecuter
         Debug.Log("WebExecuter request timeout, url : " + url);
         abort.Cancel();
         HideWaitOverlay();
-        RunSafely(_networkError);
+        // The call's own network-error action, as at completion: a call that reports none stays unreported.
+        RunSafely(networkError);
     }
 
     /// <summary>Waits real seconds; false when the call completed meanwhile.</summary>

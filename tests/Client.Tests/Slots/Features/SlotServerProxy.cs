@@ -53,6 +53,20 @@ internal sealed class SlotServerProxy : IDisposable
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
+    private TaskCompletionSource? _ticketListGate;
+
+    /// <summary>
+    /// Holds each "game/eventList" call until <see cref="ReleaseTicketList"/>, then fails it with a 404, as a server
+    /// without the route would: the failure of a side call lands at a moment the test chooses.
+    /// </summary>
+    public void HoldAndFailTicketList() => _ticketListGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void ReleaseTicketList() => _ticketListGate?.TrySetResult();
+
+    private int _ticketListsFailed;
+
+    public int TicketListsFailed => Volatile.Read(ref _ticketListsFailed);
+
     private async Task AcceptLoop()
     {
         while (!_stop.IsCancellationRequested)
@@ -73,6 +87,13 @@ internal sealed class SlotServerProxy : IDisposable
         var parts = lines[0].Split(' ');
         var path = parts.Length > 1 ? parts[1] : "/";
         var request = new HttpRequestMessage(new HttpMethod(parts[0]), _target + path) { Content = new ByteArrayContent(body) };
+        if (path.Contains("game/eventList", StringComparison.Ordinal) && _ticketListGate is { } gate)
+        {
+            await gate.Task;
+            await Write(stream, 404, []);
+            Interlocked.Increment(ref _ticketListsFailed);
+            return;
+        }
         if (path.Contains("game/bet", StringComparison.Ordinal))
         {
             var number = Interlocked.Increment(ref _bets);

@@ -80,6 +80,30 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
     }
 
     [Fact]
+    public void A_side_call_failing_during_a_spin_leaves_the_spin_to_play_through()
+    {
+        // The machine's ticket list is asked at start-up and says nothing of the bet: its failure, landing while
+        // the spin waits for its answer, once put the machine in its error state before the bet was sent.
+        using var server = new SlotServerProxy($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/", null);
+        server.HoldAndFailTicketList();
+        var main = OpenExample(server.Url);
+        var machine = main.curMachine!;
+        var seen = new List<eState> { machine.GetCurrState() };
+
+        main.OnClickSpinButton();
+        server.ReleaseTicketList();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (seen[^1] != machine.GetCurrState()) seen.Add(machine.GetCurrState());
+            return server.TicketListsFailed == 1 && server.Bets == 1 && machine.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, TimeSpan.FromSeconds(30)), $"states {string.Join(">", seen)}, bets {server.Bets}: " + LogTail.Text(20));
+
+        Assert.DoesNotContain(eState.Error, seen);
+        Assert.Contains(eState.SpinEnd, seen);
+        Assert.Equal(_wallets.Balance(_account, WalletCurrency.Gold), main.TotalUserCoin);
+    }
+
+    [Fact]
     public void A_bet_the_server_refuses_shows_the_servers_balance_and_the_next_accepted_bet_plays_through()
     {
         LogTail.Install();

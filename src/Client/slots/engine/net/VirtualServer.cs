@@ -139,7 +139,7 @@ public sealed partial class VirtualServer : Behaviour
         {
             if (!reply.IsDone()) return;
             foreach (var data in reply.slotEventList ?? []) SlotData_Table.Instance.AddTicketItem(data);
-        });
+        }, networkErrorAction: static () => { });
 
     private SlotData_Property? SlotProperty => SlotData_Table.Instance.GetProperty(_slotIdx);
 
