@@ -38,6 +38,9 @@ internal sealed class TableDesk
 
     public TableStakes Stakes { get; }
 
+    /// <summary>The room list's tables, whose live seats follow the players seated here.</summary>
+    public RoomTables Rooms => _rooms;
+
     /// <summary>The account the join's login token proves, when the join names no one else; none otherwise.</summary>
     public long? Admit(ADDCMD join)
     {
