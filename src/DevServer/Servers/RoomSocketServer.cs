@@ -7,14 +7,16 @@ using Engine;
 namespace DevServer.Servers;
 
 /// <summary>
-/// The WebSocket server that answers the lobbies' lists of tables, from the database. A session's path names
-/// the game it lists ("/holdem-room-1/", "/baccarat-room-1/", "/blackjack-room-1/"); whenever a table of that
-/// game changes (a player sits down or leaves, a table opens or closes) the session is pushed that table's
-/// bet-rule list, so the lobby's seat counts follow the tables live.
+/// The WebSocket server that answers the lobbies' lists of tables, from the database. A session watches the
+/// game and bet rule of its last list request, or else the game its path names ("/holdem-room-1/",
+/// "/baccarat-room-1/", "/blackjack-room-1/": the live servers' paths); whenever a table it watches changes (a
+/// player sits down or leaves, a table opens or closes) the session is pushed that bet rule's list, so the
+/// lobby's seat counts follow the tables live.
 /// </summary>
 internal sealed class RoomSocketServer : CommandSocketServer
 {
     private readonly RoomTables _rooms;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, (ADDCMD.GAMETYPE Game, int Sid)> _watching = new();
 
     public RoomSocketServer(int port, RoomTables rooms, TimeProvider? time = null, TimeSpan? idleLimit = null)
         : base("room-list socket server", "room-socket", port, time, idleLimit)
@@ -24,7 +26,14 @@ internal sealed class RoomSocketServer : CommandSocketServer
         _rooms.Changed += OnTablesChanged;
     }
 
-    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => RoomListCommands.Register(dispatcher, () => _rooms, Name);
+    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => RoomListCommands.Register(dispatcher, () => _rooms, Name,
+        (session, game, sid) => _watching[session.Id] = (game, sid));
+
+    protected override Task OnSessionEndedAsync(CommandSession session)
+    {
+        _watching.TryRemove(session.Id, out _);
+        return Task.CompletedTask;
+    }
 
     /// <summary>The game a session's path lists; none for a path that names no room-list game.</summary>
     public static ADDCMD.GAMETYPE? GameOfPath(string? path)
@@ -36,10 +45,15 @@ internal sealed class RoomSocketServer : CommandSocketServer
         return null;
     }
 
+    private bool Watches(CommandSession session, ADDCMD.GAMETYPE game, int sid) =>
+        _watching.TryGetValue(session.Id, out var watched)
+            ? watched.Game == game && (watched.Sid == 0 || watched.Sid == sid)
+            : GameOfPath(session.Path.Value) == game;
+
     // Raised on the thread that changed the table: the pushes go out on their own, one failing session alone.
     private void OnTablesChanged(ADDCMD.GAMETYPE game, int sid)
     {
-        var listening = Sessions.Where(s => GameOfPath(s.Path.Value) == game).ToArray();
+        var listening = Sessions.Where(s => Watches(s, game, sid)).ToArray();
         if (listening.Length == 0) return;
         var list = new ROOM { list = _rooms.List(game, sid) };
         foreach (var session in listening) _ = PushAsync(session, list);
