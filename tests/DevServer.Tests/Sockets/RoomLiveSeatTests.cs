@@ -2,6 +2,8 @@ using Command;
 using Command.Client;
 using Command.Server;
 using DevServer.Servers;
+using DevServer.Servers.Rest;
+using DevServer.Servers.Sockets;
 using DevServer.Storage;
 
 namespace DevServer.Tests.Sockets;
@@ -14,7 +16,7 @@ public sealed class RoomLiveSeatTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _tables = await TableServer.StartAsync();
+        _tables = await TableServer.StartAsync(new HoldemBuyInRules(new Dictionary<int, (decimal, decimal)> { [1] = (4000, 40000) }));
         _rooms = new RoomSocketServer(0, new RoomTables(_tables.Database));
         await _rooms.StartAsync(CancellationToken.None);
     }
@@ -114,5 +116,65 @@ public sealed class RoomLiveSeatTests : IAsyncLifetime
 
         Assert.Equal([1, 2, 3, 99], rooms.List(ADDCMD.GAMETYPE.TEXASHOLDEM, 1).Select(t => t.number));
         Assert.Equal(0, rooms.Find(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 1)!.countNow);
+    }
+
+    [Fact]
+    public async Task A_lobby_watches_the_level_it_last_listed_whatever_its_path()
+    {
+        await using var lobby = await TablePlayer.ConnectAsync(_rooms.Port, "lobby", "/");
+        await lobby.SendAsync(new ROOMCMD { GameType = ADDCMD.GAMETYPE.TEXASHOLDEM, SID = 2 });
+        Assert.Equal(3, (await lobby.ReceiveAsync<ROOM>()).list.Count);
+        var rooms = new RoomTables(_tables.Database);
+
+        // A seat at another level is not this lobby's; one at its own level is pushed.
+        rooms.TakeSeat(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 2);
+        rooms.TakeSeat(ADDCMD.GAMETYPE.TEXASHOLDEM, 2, 2);
+
+        var pushed = await lobby.ReceiveAsync<ROOM>();
+        Assert.All(pushed.list, t => Assert.Equal(2, t.SID));
+        Assert.Equal(4, pushed.list.Single(t => t.number == 2).countNow);
+    }
+
+    [Theory]
+    [InlineData(100, ADD_ERROR.HOLDEM_JOIN)]
+    [InlineData(40001, ADD_ERROR.HOLDEM_JOIN)]
+    [InlineData(20000, ADD_ERROR.NONE)]
+    public async Task A_holdem_seat_takes_a_buy_in_the_rule_allows_from_the_wallet(long buyIn, ADD_ERROR answer)
+    {
+        var account = _tables.NewPlayer("ada");
+        var gold = _tables.Gold(account);
+        Assert.Equal(0, BuyInRoutes.SetBuyIn(_tables.Database, account, new Zqc.Network.Http.PlayerSetReBuyIn { kind = 2, houseseq = 2, value = buyIn }, DateTimeOffset.UtcNow).error);
+        await using var player = await _tables.ConnectAsync(account, "/holdem-gold-2/");
+        var join = player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM);
+        join.houseSeq = 2;
+
+        await player.SendAsync(join);
+        var add = await player.ReceiveAsync<ADD>();
+
+        Assert.Equal(answer, add.Error);
+        Assert.Equal(answer == ADD_ERROR.NONE ? gold - buyIn : gold, _tables.Gold(account));
+        Assert.Equal(answer == ADD_ERROR.NONE ? 4 : 3, new RoomTables(_tables.Database).Find(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 2)!.countNow);
+    }
+
+    [Fact]
+    public void The_buy_in_rules_read_the_rule_table_and_leave_out_rows_that_do_not_read()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, HoldemBuyInRules.TablePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllLines(path,
+        [
+            "1,Open,1,1,Normal,9,4000,40000,200,100,0,100,200,1000,2000,10000",
+            "2,Open,1,2,Normal,9,lots,400000,2000,1000,0,1000,2000,10000,20000,100000",
+            "3,Open,1,3,Normal,9,400000,4000,20000",
+        ]);
+
+        var rules = HoldemBuyInRules.Load(folder.Path);
+
+        Assert.Equal(1, rules.Count);
+        Assert.Null(rules.Fault(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 4000));
+        Assert.NotNull(rules.Fault(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 3999));
+        Assert.Null(rules.Fault(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 1, 1));
+        Assert.Equal(0, HoldemBuyInRules.Load(Path.Combine(folder.Path, "none")).Count);
     }
 }

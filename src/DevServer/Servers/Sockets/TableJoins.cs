@@ -106,6 +106,13 @@ internal sealed class TableJoins : IDisposable
             int houseSeq = TableDesk.HouseOf(join);
             // A session joins one table at a time: a second join leaves the first.
             await LeaveAsync(session, cancel).ConfigureAwait(false);
+            // A hold'em seat needs a buy-in the table's rule allows, and chips in the wallet to cover it.
+            if (place.Listed is { } rule && desk.BuyInFault(accountId, houseSeq, rule.Game, rule.Sid, join.buyIn) is { } buyInFault)
+            {
+                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {buyInFault}");
+                await RefuseAsync(session, ADD_ERROR.HOLDEM_JOIN, buyInFault, cancel).ConfigureAwait(false);
+                return;
+            }
             // Taken before the seat, so a seat never shows chips the wallet did not give; a rejoin keeps its stake.
             long chips = desk.TakeChips(accountId, houseSeq, join.buyIn, place.Key);
             if (desk.Record(accountId, houseSeq) is not { } user)
