@@ -15,7 +15,7 @@ internal static class RoomListTemplates
     public const string BuyInPopupName = nameof(PopupBuyIn);
 
     private static readonly Vector2 ButtonSize = new(250, 96);
-    private static readonly Vector2 CellSize = new(340, 280);
+    private static readonly Vector2 CellSize = new(335, 280);
     private static readonly Color Gold = new(0.96f, 0.78f, 0.25f);
     private static readonly Color Felt = new(0.09f, 0.36f, 0.2f);
     private static readonly Color[] TableLooks = [new(0.45f, 0.12f, 0.14f), new(0.1f, 0.22f, 0.42f), new(0.08f, 0.34f, 0.2f)];
@@ -167,7 +167,7 @@ internal static class RoomListTemplates
         cell.backgroundImage = background;
         cell.backgrounds = TableLooks;
         cell.m_button = button;
-        cell.m_titleText = Text(rect, "Title", new Vector2(0.5f, 1), new Vector2(-40, -28), new Vector2(240, 44), "", 30, FontStyle.Bold);
+        cell.m_titleText = Text(rect, "Title", new Vector2(0.5f, 1), new Vector2(-50, -28), new Vector2(200, 44), "", 30, FontStyle.Bold);
 
         cell.m_holdemTable = Table(rect, "HoldemTable", "Hold'em", 9, out cell.m_holdemSeats);
         cell.m_blackjackTable = Table(rect, "BlackjackTable", "Blackjack", 5, out cell.m_blackjackSeats);
