@@ -22,16 +22,18 @@ internal static class RoomListTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_TableGameList_RE), Screen);
+        templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_TableGameList_RE), (loop, parent) => Screen(loop, parent, classic: false));
+        templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_TableGameList_NEW), (loop, parent) => Screen(loop, parent, classic: true));
         templates.Register(UITemplates.PopupAddress(BuyInPopupName), BuyInPopup);
     }
 
-    private static SceneObject Screen(MainLoop loop, Transform? parent)
+    private static SceneObject Screen(MainLoop loop, Transform? parent, bool classic)
     {
-        var root = UIBuild.Root(loop, nameof(UI_TableGameList_RE), parent);
+        var root = UIBuild.Root(loop, classic ? "UI_TableGameList_NEW" : nameof(UI_TableGameList_RE), parent);
         root.RectTransform!.Stretch();
         UIBuild.Fill(root.RectTransform, new Color(0.06f, 0.07f, 0.1f, 0.97f));
         var list = root.AddComponent<UI_TableGameList_RE>();
+        list.m_isClassic = classic;
         list.fadePanelUI = root;
         list.m_titleText = Text(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(900, 80), "", 48, FontStyle.Bold);
         list.m_closeButton = Button(root.Transform, "Close", new Vector2(1, 1), new Vector2(-130, -60), new Vector2(200, 80), "ROOMLIST_CLOSE");
@@ -105,6 +107,19 @@ internal static class RoomListTemplates
         list.m_speedSignInButtons = [sign];
         list.m_speedSignInText = [signText];
         sign.SceneObject.SetActive(false);
+        if (classic)
+        {
+            // The classic layout: the speed button's two looks instead of a check, no sliding sign text, no
+            // "not enough" notice, and the single-player button as the baccarat-only object.
+            list.m_speedSignInText = [];
+            list.m_speedCheck = null;
+            speedCheck.SceneObject.Destroy();
+            list.m_speedButtonSprs = [Color.FromName("Speed"), new Color(0.85f, 0.3f, 0.1f)];
+            list.m_notEnoughPointDesc = null;
+            notice.SceneObject.Destroy();
+            list.m_singlePlayerObj = list.m_singleCreateButton.SceneObject;
+            list.m_rebuildingTarget = [bar, rule];
+        }
         return UIBuild.Finish(root);
     }
 

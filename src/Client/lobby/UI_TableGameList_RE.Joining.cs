@@ -105,7 +105,8 @@ public sealed partial class UI_TableGameList_RE
 
     public void OnClickCreateCustomRoom()
     {
-        if (!CheckRule(m_cmdGameType)) return;
+        // The classic list asks first; the rule is checked when the player confirms.
+        if (!m_isClassic && !CheckRule(m_cmdGameType)) return;
         var popup = PopupManager.Instance?.ShowPopup(POPUP_TYPE.CreatePrivateRoomQ, _ =>
         {
             m_roomType = RoomTypeCustom;
@@ -257,7 +258,7 @@ public sealed partial class UI_TableGameList_RE
             if (m_selectedRoomIsEntry || m_selectedRoomIsFake)
             {
                 SetGameData();
-                CloseGoMenu("JoinHoldemProcess");
+                CloseGoMenu("JoinHoldemProcess", classicSuffix: " by tableGameList");
                 MoveTo(ADDCMD.GAMETYPE.TEXASHOLDEM);
             }
             else
@@ -333,14 +334,14 @@ public sealed partial class UI_TableGameList_RE
         }
     }
 
-    private static void CloseGoMenu(string step)
+    private void CloseGoMenu(string step, string classicSuffix = "")
     {
         if (GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { } go)
         {
             go.isShowMainMenu = false;
             go.ActiveMenu(false);
         }
-        Debug.LogWarning("Deactive GoButton : " + step + " by RE");
+        Debug.LogWarning("Deactive GoButton : " + step + (m_isClassic ? classicSuffix : " by RE"));
     }
 
     private static string UserId()

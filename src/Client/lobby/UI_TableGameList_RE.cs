@@ -49,6 +49,16 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     public Text? m_notEnoughPointDesc;
     public Text? m_titleText;
 
+    /// <summary>
+    /// The classic layout of the same list (screen mode <c>UI_TableGameList_NEW</c>, opened by the base main
+    /// menu): a single-player object for baccarat, a two-look speed button without sliding signs, bet levels
+    /// the wallet does not meet ignored, and layouts rebuilt after each level choice.
+    /// </summary>
+    public bool m_isClassic;
+    public SceneObject? m_singlePlayerObj;
+    public Color[] m_speedButtonSprs = [];
+    public RectTransform[] m_rebuildingTarget = [];
+
     public RoomType m_roomType = RoomType.NORMAL;
     private bool m_isInitSocket;
     public int m_selectedBetRuleID;
@@ -75,7 +85,12 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     /// Opens the room list of a game kind, as the main menu does: chooses the kind (which picks the room server)
     /// and pushes the screen with the kind as its parameter. Slot opens nothing here.
     /// </summary>
-    public static UI_TableGameList_RE? Open(GameType type)
+    public static UI_TableGameList_RE? Open(GameType type) => Open(type, GAME_UI_MODE.UI_TableGameList_RE);
+
+    /// <summary>Opens the classic layout of the list, as the base main menu does.</summary>
+    public static UI_TableGameList_RE? OpenClassic(GameType type) => Open(type, GAME_UI_MODE.UI_TableGameList_NEW);
+
+    private static UI_TableGameList_RE? Open(GameType type, GAME_UI_MODE mode)
     {
         var game = type switch
         {
@@ -86,7 +101,7 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
         };
         if (game is null || GameUIManager.Instance is not { } screens) return null;
         if (GameData.Instance is { } data) data.SelectGameType = game.Value;
-        return screens.PushSequence(GAME_UI_MODE.UI_TableGameList_RE, type) as UI_TableGameList_RE;
+        return screens.PushSequence(mode, type) as UI_TableGameList_RE;
     }
 
     public bool isSpeedCheck
@@ -122,7 +137,7 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     protected override void Awake()
     {
         IsAddUI = true;
-        MyGameUIMode = GAME_UI_MODE.UI_TableGameList_RE;
+        MyGameUIMode = m_isClassic ? GAME_UI_MODE.UI_TableGameList_NEW : GAME_UI_MODE.UI_TableGameList_RE;
     }
 
     protected override void Start()
@@ -149,6 +164,7 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
         ReconnectOnGold();
 
         m_speedButton?.SceneObject.SetActive(m_type != GameType.BlackJack);
+        if (m_isClassic) m_singlePlayerObj?.SetActive(m_type == GameType.Baccara);
         int storedRoomType;
         switch (m_type)
         {
@@ -188,8 +204,19 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             Show(m_speedButton, false);
             Show(m_multiCreateButton, false);
         }
-        m_isSpeedCheck = storedRoomType == (int)RoomType.SPEED;
-        UpdateSpeedRoomCheck(true);
+        if (m_isClassic)
+        {
+            // The classic switch starts off; a remembered speed choice flips it on (and is stored again).
+            m_isSpeedCheck = false;
+            m_roomType = RoomType.NORMAL;
+            if (storedRoomType == (int)RoomType.SPEED) OnClickSpeed();
+            else ShowClassicSpeed();
+        }
+        else
+        {
+            m_isSpeedCheck = storedRoomType == (int)RoomType.SPEED;
+            UpdateSpeedRoomCheck(true);
+        }
         InitObserverMode();
     }
 
@@ -222,6 +249,19 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     {
         yield return new WaitForSeconds(0.25);
         OnClickBetLevel(GetLevelCache());
+        if (m_isClassic) Rebuilding();
+    }
+
+    /// <summary>The classic layout's rows whose layout follows the chosen level's texts.</summary>
+    public void Rebuilding()
+    {
+        // A layout group marks its rect for the frame's layout pass when it is enabled again.
+        foreach (var target in m_rebuildingTarget)
+            foreach (var group in target.SceneObject.GetComponents<LayoutGroup>())
+            {
+                group.Enabled = false;
+                group.Enabled = true;
+            }
     }
 
     // The bar's gold wallet of the current house, with the room socket closed and, a second later, opened on the
@@ -295,6 +335,8 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     public void OnClickBetLevel(int level)
     {
         var item = m_betLevelItems.FirstOrDefault(i => i.Level == level);
+        // The classic list ignores a level the wallet does not meet: the chosen one stays.
+        if (m_isClassic && (item is null || !item.EnoughState)) return;
         if (item is null || !item.EnoughState)
         {
             if (m_notEnoughPointDesc is not null)
@@ -321,6 +363,7 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             GetBuyIn();
         }
         foreach (var each in m_betLevelItems) each.SelectedStatus = each.Level == level;
+        if (m_isClassic) Rebuilding();
         RequestRoom();
         WatchRooms();
         PlayerPrefs.SetInt(keyStr, level, hasEnumKey: false);
@@ -374,7 +417,13 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
 
     public void OnClickSpeed()
     {
-        isSpeedCheck = !m_isSpeedCheck;
+        if (m_isClassic)
+        {
+            m_isSpeedCheck = !m_isSpeedCheck;
+            m_roomType = m_isSpeedCheck ? RoomType.SPEED : RoomType.NORMAL;
+            ShowClassicSpeed();
+        }
+        else isSpeedCheck = !m_isSpeedCheck;
         var key = m_cmdGameType switch
         {
             ADDCMD.GAMETYPE.TEXASHOLDEM => PlayerPrefs.Key.HOLDEM_TAB_INDEX,
@@ -387,6 +436,13 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             PlayerPrefs.SetInt(k, (int)m_roomType);
             PlayerPrefs.Save();
         }
+    }
+
+    // The classic speed button: its look 1 when on, 0 when off, and the speed signs with it.
+    private void ShowClassicSpeed()
+    {
+        if (m_speedButton?.TargetGraphic is Image look && m_speedButtonSprs.Length == 2) look.Color = m_speedButtonSprs[m_isSpeedCheck ? 1 : 0];
+        foreach (var sign in m_speedSignInButtons) sign.SceneObject.SetActive(m_isSpeedCheck);
     }
 
     public void UpdateSpeedRoomCheck(bool isFirst)

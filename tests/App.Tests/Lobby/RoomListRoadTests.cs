@@ -183,4 +183,26 @@ public sealed class RoomListRoadTests : IClassFixture<RepoContentServer>, IDispo
         list.Receive_Room(new ROOM { list = [new ROOM.Ch { GameType = ADDCMD.GAMETYPE.BLACKJACK_MULTI, SID = sid + 1, number = 1, countNow = 1, countMax = 5, seat = 1 }] });
         Assert.Equal([7], panel.Shown.Select(r => r.roomNumber));
     }
+
+    [Fact]
+    public void The_classic_list_keeps_a_remembered_speed_choice_and_ignores_levels_the_wallet_does_not_meet()
+    {
+        SignIn();
+        PlayerPrefs.SetInt(PlayerPrefs.Key.HOLDEM_TAB_INDEX, 2);
+        var list = UI_TableGameList_RE.OpenClassic(UI_TableGameList_NEW.GameType.Holdem)!;
+        Assert.Equal(GAME_UI_MODE.UI_TableGameList_NEW, list.MyGameUIMode);
+        Assert.True(_host.RunUntil(() => list.m_selectedRoomLevel == 1 && list.m_roomListPanel!.Shown.Count > 0, Patience), "the classic list did not choose level 1");
+        Assert.Equal((UI_TableGameList_NEW.RoomType.SPEED, 2), (list.m_roomType, PlayerPrefs.GetInt(PlayerPrefs.Key.HOLDEM_TAB_INDEX)));
+        Assert.True(list.m_speedSignInButtons.All(s => s.SceneObject.ActiveSelf));
+
+        // The top level needs far more than a new player's gold: the click changes nothing.
+        var top = list.m_betLevelItems.Where(i => i.isActive).Max(i => i.Level);
+        Assert.False(list.m_betLevelItems.Single(i => i.Level == top).EnoughState);
+        var rule = list.m_selectedBetRuleID;
+        list.OnClickBetLevel(top);
+        Assert.Equal((1, rule), (list.m_selectedRoomLevel, list.m_selectedBetRuleID));
+
+        list.OnClickSpeed();
+        Assert.Equal((UI_TableGameList_NEW.RoomType.NORMAL, 1), (list.m_roomType, PlayerPrefs.GetInt(PlayerPrefs.Key.HOLDEM_TAB_INDEX)));
+    }
 }
