@@ -18,7 +18,7 @@ internal static class RoomListTemplates
     private static readonly Vector2 CellSize = new(335, 280);
     private static readonly Color Gold = new(0.96f, 0.78f, 0.25f);
     private static readonly Color Felt = new(0.09f, 0.36f, 0.2f);
-    private static readonly Color[] TableLooks = [new(0.45f, 0.12f, 0.14f), new(0.1f, 0.22f, 0.42f), new(0.08f, 0.34f, 0.2f)];
+    private static readonly Color[] TableLooks = [new(0.45f, 0.12f, 0.14f), new(0.1f, 0.22f, 0.42f), new(0.3f, 0.16f, 0.42f)];
 
     public static void Register(TemplateRegistry templates)
     {
@@ -31,7 +31,7 @@ internal static class RoomListTemplates
     {
         var root = UIBuild.Root(loop, classic ? "UI_TableGameList_NEW" : nameof(UI_TableGameList_RE), parent);
         root.RectTransform!.Stretch();
-        UIBuild.Fill(root.RectTransform, new Color(0.06f, 0.07f, 0.1f, 0.97f));
+        UIBuild.Fill(root.RectTransform, new Color(0.06f, 0.07f, 0.1f, 1f));
         var list = root.AddComponent<UI_TableGameList_RE>();
         list.m_isClassic = classic;
         list.fadePanelUI = root;
@@ -257,7 +257,8 @@ internal static class RoomListTemplates
         popup._border = panel;
         popup._buyInTitle = Text(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(860, 70), "", 42, FontStyle.Bold);
         popup._currentBuyIn = MessageLikePopupTemplates.Field(panel, "Amount", new Vector2(0, 120), new Vector2(420, 76));
-        popup._currentBuyIn.ContentType = InputContentType.IntegerNumber;
+        popup._currentBuyIn.ContentType = InputContentType.Standard;
+        popup._currentBuyIn.CharacterLimit = 24;
         popup._buyInSlider = MessageLikePopupTemplates.Gauge(panel, "Slider", new Vector2(0, 20), new Vector2(560, 40));
         var min = Button(panel, "Min", new Vector2(0.5f, 0.5f), new Vector2(-380, 20), new Vector2(130, 64), "POPUP_BUYIN_MIN");
         min.OnClick.AddListener(popup.OnClickBuyInMIN);
