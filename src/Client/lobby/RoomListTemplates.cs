@@ -25,6 +25,7 @@ internal static class RoomListTemplates
         templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_TableGameList_RE), (loop, parent) => Screen(loop, parent, classic: false));
         templates.Register(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_TableGameList_NEW), (loop, parent) => Screen(loop, parent, classic: true));
         templates.Register(UITemplates.PopupAddress(BuyInPopupName), BuyInPopup);
+        TableHUDTemplates.Register(templates);
     }
 
     private static SceneObject Screen(MainLoop loop, Transform? parent, bool classic)

@@ -205,4 +205,64 @@ public sealed class RoomListRoadTests : IClassFixture<RepoContentServer>, IDispo
         list.OnClickSpeed();
         Assert.Equal((UI_TableGameList_NEW.RoomType.NORMAL, 1), (list.m_roomType, PlayerPrefs.GetInt(PlayerPrefs.Key.HOLDEM_TAB_INDEX)));
     }
+
+    private TableHUD Hud()
+    {
+        var obj = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD);
+        Assert.NotNull(obj);
+        return obj.GetComponent<TableHUD>()!;
+    }
+
+    private static Zqc.Network.Http.RoomInDoorInfo Indoor(ROOM.Ch table) => new()
+    {
+        GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax,
+        SID = table.SID, seat = table.seat, dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    [Fact]
+    public void A_table_panel_joins_its_room_through_the_room_server_and_an_empty_table_offers_the_levels_the_wallet_meets()
+    {
+        SignIn();
+        var rooms = new RoomTables(_server.Host.Database);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        // A silver rule on the table: the panel joins with the gold wallet's rule of the same level.
+        var silver = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Silver)!;
+        var info = Indoor(rooms.Find(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 2)!);
+        info.SID = silver.id;
+
+        var hud = Hud();
+        hud.Init(null, info, 0, 3);
+        hud.Show();
+        Assert.True(hud.m_entranceButton!.SceneObject.ActiveSelf);
+        Assert.Equal("2", hud.m_roomNumber!.Value);
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
+        _host.Step(2);
+
+        hud.OnClickEntrance();
+        Assert.Equal(rule.id, info.SID);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => hud.LastMove.Length > 0 || hud.IsDestroyed, Patience), "the room server did not grant the seat");
+        Assert.Equal(nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI), hud.LastMove);
+        Assert.Equal((2, rule.id), (GameData.Instance!.JoinRoomNumber, GameData.Instance.JoinRoomBetRule));
+    }
+
+    [Fact]
+    public void An_empty_tables_panel_preselects_its_level_and_ignores_chips_the_wallet_does_not_meet()
+    {
+        SignIn();
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.GET(1, (int)WalletKind.Gold)!;
+        var hud = Hud();
+        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo { GameType = ADDCMD.GAMETYPE.TEXASHOLDEM, number = -1, SID = rule.id, countMax = 9 }, 0, 1);
+
+        Assert.True(hud.m_ChipsObj!.ActiveSelf);
+        Assert.Equal(0, hud.m_selectLevel);
+        Assert.True(hud.m_createButton!.SceneObject.ActiveSelf);
+        Assert.False(hud.m_entranceButton!.SceneObject.ActiveSelf);
+        var top = hud.m_Chips.Length - 1;
+        Assert.False(hud.m_Chips[top].m_activeChip!.ActiveSelf);
+        hud.OnClickChip(top);
+        Assert.Equal((0, rule.id), (hud.m_selectLevel, hud.m_roomData!.SID));
+    }
 }

@@ -25,6 +25,10 @@ internal static class RoomListCommands
             return session.SendAsync(new ROOM { list = rooms().List(request.GameType, request.SID) }, cancel);
         });
 
+        // A baccarat table's bead history, for the road chart shown before joining it.
+        dispatcher.On<RECORDCMD>((session, request, cancel) =>
+            session.SendAsync(new RECORD { History = rooms().List(request.GameType, 0).FirstOrDefault(t => t.number == request.Number)?.History ?? "" }, cancel));
+
         dispatcher.On<ROOMINDOORCMD>((session, request, cancel) =>
             session.SendAsync(new ROOMINDOOR { list = rooms().List(request.GameType, request.SID).Select(Indoor).ToList() }, cancel));
 
