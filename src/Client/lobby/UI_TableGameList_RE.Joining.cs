@@ -317,6 +317,90 @@ public sealed partial class UI_TableGameList_RE
         popup?.InitBetRule(row);
     }
 
+    /// <summary>Joins the table of an accepted friend invitation.</summary>
+    public void PlayTableGameDirectly(Zqc.Net.World.FriendInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        var game = (ADDCMD.GAMETYPE)invite.GameType;
+        switch (game)
+        {
+            case ADDCMD.GAMETYPE.TEXASHOLDEM:
+                m_cmdGameType = ADDCMD.GAMETYPE.TEXASHOLDEM;
+                JoinHoldemProcessDirectly(invite);
+                break;
+            case ADDCMD.GAMETYPE.BACCARA_MULTI or ADDCMD.GAMETYPE.BLACKJACK_MULTI:
+                var room = invite.GameData;
+                GameData.Instance?.SetGameData(room.RoomNumber, room.RoomBetRule, false, room.RoomEntry, room.RoomDealer, (byte)game, room.RoomName,
+                    room.RoomBuyin, room.RoomForFriends, 0, false);
+                GameData.Instance?.AddInviteFriend(invite.sender);
+                m_cmdGameType = game;
+                MoveTo(game);
+                break;
+        }
+    }
+
+    /// <summary>An invitation to hold'em: the buy-in popup first, then the buy-in registered, then the table.</summary>
+    public void JoinHoldemProcessDirectly(Zqc.Net.World.FriendInvite invite) => _ = OpenInvitedBuyIn(invite);
+
+    private async Task OpenInvitedBuyIn(Zqc.Net.World.FriendInvite invite)
+    {
+        var room = invite.GameData;
+        var row = ScriptDataLoader.GetScript<BetRule2Script>()?.DataList.FirstOrDefault(r => r.id == room.RoomBetRule);
+        if (row is null || PopupManager.Instance is not { } popups)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Room list: the invitation names hold'em rule {0}, which this client does not have", room.RoomBetRule));
+            return;
+        }
+        m_buyinPopup = await popups.ShowPopupAsync<PopupBuyIn>(POPUP_TYPE.BuyIn, args =>
+        {
+            if (args is { Length: > 0 } && args[0] is decimal chosen) m_buyINValue = chosen;
+            var stored = PlayerPrefs.GetString(BuyInKey(row.type, row.level), "0", hasEnumKey: false);
+            if (!decimal.TryParse(stored, NumberStyles.Number, CultureInfo.InvariantCulture, out var value))
+            {
+                Debug.LogError("Error BuyinValue");
+                value = 0;
+            }
+            if (value == 0 && m_buyinPopup is not { IsDestroyed: false })
+            {
+                OnClickBuyIn();
+                return;
+            }
+            m_buyINValue = value == 0 ? Math.Min(row.max_buy_in, CurrentHouseAmount) : value;
+            RegisterInvitedBuyIn(invite, row);
+        });
+        m_buyinPopup?.InitBetRule(row);
+    }
+
+    private void RegisterInvitedBuyIn(Zqc.Net.World.FriendInvite invite, BetRule2ScriptData row)
+    {
+        if (GameMaster.Instance?.webExecuter is not { } web) return;
+        var value = m_buyINValue;
+        UIGameWaitPacket.Instance?.StartWaitPakcet();
+        web.Request<PlayerSetReBuyInResponse>(new PlayerSetReBuyIn { kind = WalletKindNumber, houseseq = CurrentHouse, value = value }, reply =>
+        {
+            UIGameWaitPacket.Instance?.EndWaitPacket();
+            m_isClickedYes = false;
+            if (!reply.IsDone())
+            {
+                ShowMessage(Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, "ERROR_BUYIN_SET_{0}", reply.error)));
+                return;
+            }
+            PlayerPrefs.SetString(BuyInKey(WalletKindNumber, row.level), value.ToString(CultureInfo.InvariantCulture), hasEnumKey: false);
+            PlayerPrefs.SetInt(PlayerPrefs.Key.HoldemRebuyinAuto, 1);
+            m_buyINValue = value;
+            var room = invite.GameData;
+            GameData.Instance?.SetGameData(room.RoomNumber, room.RoomBetRule, false, room.RoomEntry, room.RoomDealer, (byte)ADDCMD.GAMETYPE.TEXASHOLDEM,
+                room.RoomName, value, room.RoomForFriends, room.RoomType, false);
+            GameData.Instance?.AddInviteFriend(invite.sender);
+            CloseGoMenu("JoinHoldemProcessDirectly");
+            MoveTo(ADDCMD.GAMETYPE.TEXASHOLDEM);
+        }, wating: false, failed: () =>
+        {
+            UIGameWaitPacket.Instance?.EndWaitPacket();
+            m_isClickedYes = false;
+        });
+    }
+
     private static RoomType RoomTypeCustom => RoomType.CUSTOM;
 
     private bool m_buyinOpening;

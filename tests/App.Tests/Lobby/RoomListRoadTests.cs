@@ -265,4 +265,27 @@ public sealed class RoomListRoadTests : IClassFixture<RepoContentServer>, IDispo
         hud.OnClickChip(top);
         Assert.Equal((0, rule.id), (hud.m_selectLevel, hud.m_roomData!.SID));
     }
+
+    [Fact]
+    public void An_accepted_invitation_joins_the_friends_table_a_holdem_one_after_the_buy_in()
+    {
+        SignIn();
+        var host = GameMaster.Instance!.netExecuter!.Host;
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.GET(1, (int)WalletKind.Gold)!;
+
+        host.PlayTableGameDirectly(new Zqc.Net.World.FriendInvite
+        {
+            sender = "friend", walletKind = (int)WalletKind.Gold, GameType = (int)ADDCMD.GAMETYPE.TEXASHOLDEM,
+            GameData = new Zqc.Net.World.FriendInviteGameData { RoomNumber = 2, RoomBetRule = rule.id, RoomDealer = 4, RoomForFriends = true, RoomType = 2, RoomName = "2" },
+        });
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBuyIn>() is not null, Patience), "no buy-in popup for the hold'em invitation");
+        var popup = TopPopup<PopupBuyIn>()!;
+        popup.OnClickBuyInMIN();
+        popup.OnClick_OK();
+
+        var join = GameData.Instance!;
+        Assert.True(_host.RunUntil(() => join.JoinRoomNumber == 2 && join.JoinBuyIN == rule.min_buy_in, Patience), "the invitation's table was not joined");
+        Assert.Equal((rule.id, 2, true, ADDCMD.GAMETYPE.TEXASHOLDEM), (join.JoinRoomBetRule, join.JoinRoomType, join.IsFriendRoom, join.SelectGameType));
+        Assert.Contains("friend", join.InviteFriendList);
+    }
 }
