@@ -79,6 +79,7 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     public PopupBase? questionJoinRoom;
     private bool m_isEndCoolTime = true;
     private bool m_listening;
+    private bool m_bound;
     private readonly List<Engine.Tweens.Tween> m_tweens = new();
 
     /// <summary>
@@ -230,6 +231,14 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
         SceneObject.SetActive(true);
         GameMaster.Instance?.coolDownUI.AddCoolDown(CoolDownUI.CoolDownKind.TableGameRoomRefresh, this, REFRESH_ROOMLIST_COOLDOWN);
         CheckBetLevel();
+        // Started again when a screen over it is popped: its buttons are bound once.
+        if (!m_bound) Bind();
+        StartRoutine(FirstLevel());
+    }
+
+    private void Bind()
+    {
+        m_bound = true;
         m_buyinButton?.OnClick.AddListener(OnClickBuyIn);
         m_speedButton?.OnClick.AddListener(OnClickSpeed);
         m_singleCreateButton?.OnClick.AddListener(OnClickEntryForSingle);
@@ -242,7 +251,6 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             int level = i + 1;
             m_betLevelItems[i].SetButtonAction(level, () => OnClickBetLevel(level));
         }
-        StartRoutine(FirstLevel());
     }
 
     private IEnumerator FirstLevel()
