@@ -64,9 +64,11 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
         var tables = new Servers.Sockets.TableDesk(database, token =>
-            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock);
+            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
+            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot));
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
+        if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken);

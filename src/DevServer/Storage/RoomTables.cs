@@ -1,12 +1,33 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Command.Client;
 using Command.Server;
 using Microsoft.Data.Sqlite;
 
 namespace DevServer.Storage;
 
-/// <summary>The room-list server's tables in SQLite, read as the client's room-list entries.</summary>
+/// <summary>
+/// The room-list server's tables in SQLite, read as the client's room-list entries. A table's seats are the
+/// seeded ones (the house's own players) and the live ones the game server's players hold now; both show as
+/// taken. Every change of a table's seats, or a table opened or closed, is told to <see cref="Changed"/> of the
+/// database, whichever instance made it, so the room socket can push the new list.
+/// </summary>
 public sealed class RoomTables(Database database)
 {
+    /// <summary>The most seats a table has: the seat mask is one int.</summary>
+    public const int MaxSeats = 31;
+
+    private static readonly ConditionalWeakTable<Database, ChangeFeed> s_feeds = new();
+
+    private const string Columns = "game_type, sid, number, area, count_now, count_max, seat, dealer, kind, history, live_seat";
+
+    /// <summary>Raised with the game and bet rule of a table whose seats changed, or that opened or closed.</summary>
+    public event Action<ADDCMD.GAMETYPE, int> Changed
+    {
+        add => s_feeds.GetOrCreateValue(database).Changed += value;
+        remove => s_feeds.GetOrCreateValue(database).Changed -= value;
+    }
+
     /// <summary>
     /// The tables of a game type and bet rule, by table number; <see cref="ADDCMD.GAMETYPE.ALL"/> lists every
     /// game, bet rule 0 every bet rule.
@@ -15,8 +36,8 @@ public sealed class RoomTables(Database database)
     {
         using var connection = database.OpenConnection();
         using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT game_type, sid, number, area, count_now, count_max, seat, dealer, kind, history FROM room_tables
+        command.CommandText = $"""
+            SELECT {Columns} FROM room_tables
             WHERE ($all OR game_type = $game) AND ($sid = 0 OR sid = $sid)
             ORDER BY game_type, sid, number
             """;
@@ -34,10 +55,7 @@ public sealed class RoomTables(Database database)
     {
         using var connection = database.OpenConnection();
         using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT game_type, sid, number, area, count_now, count_max, seat, dealer, kind, history FROM room_tables
-            WHERE game_type = $game AND sid = $sid AND number = $number
-            """;
+        command.CommandText = $"SELECT {Columns} FROM room_tables WHERE game_type = $game AND sid = $sid AND number = $number";
         command.Parameters.AddWithValue("$game", (int)gameType);
         command.Parameters.AddWithValue("$sid", sid);
         command.Parameters.AddWithValue("$number", number);
@@ -45,17 +63,177 @@ public sealed class RoomTables(Database database)
         return reader.Read() ? Entry(reader) : null;
     }
 
-    private static ROOM.Ch Entry(SqliteDataReader row) => new()
+    /// <summary>Whether the game has tables of that bet rule at all (a rule the list knows).</summary>
+    public bool HasRule(ADDCMD.GAMETYPE gameType, int sid)
     {
-        GameType = (ADDCMD.GAMETYPE)row.GetInt32(0),
-        SID = row.GetInt32(1),
-        number = row.GetInt32(2),
-        area = row.GetInt32(3),
-        countNow = (byte)row.GetInt32(4),
-        countMax = (byte)row.GetInt32(5),
-        seat = row.GetInt32(6),
-        dealer = row.GetInt32(7),
-        kind = row.GetString(8),
-        History = row.GetString(9),
-    };
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT EXISTS (SELECT 1 FROM room_tables WHERE game_type = $game AND sid = $sid AND opened = 0)";
+        command.Parameters.AddWithValue("$game", (int)gameType);
+        command.Parameters.AddWithValue("$sid", sid);
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 0;
+    }
+
+    /// <summary>
+    /// Opens a new table of a game and bet rule for a player, numbered after the highest of its kind: empty until
+    /// its opener sits down, and closed again when its last live seat is left. Its number.
+    /// </summary>
+    public int Open(ADDCMD.GAMETYPE gameType, int sid, int area, int seats, int dealer, bool speed)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(seats, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(seats, MaxSeats);
+        int number;
+        using (var connection = database.OpenConnection())
+        using (var transaction = connection.BeginTransaction(deferred: false))
+        {
+            using (var next = Command(transaction, "SELECT COALESCE(MAX(number), 0) + 1 FROM room_tables WHERE game_type = $game AND sid = $sid AND number < 90"))
+            {
+                next.Parameters.AddWithValue("$game", (int)gameType);
+                next.Parameters.AddWithValue("$sid", sid);
+                number = Convert.ToInt32(next.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+            }
+            // Numbers from 90 up are the house's (the hidden area); a list that full opens past them.
+            if (number >= 90) number = 100 + number;
+            using (var insert = Command(transaction, """
+                INSERT INTO room_tables (game_type, sid, number, area, count_now, count_max, seat, dealer, kind, history, opened)
+                VALUES ($game, $sid, $number, $area, 0, $seats, 0, $dealer, $kind, '', 1)
+                """))
+            {
+                insert.Parameters.AddWithValue("$game", (int)gameType);
+                insert.Parameters.AddWithValue("$sid", sid);
+                insert.Parameters.AddWithValue("$number", number);
+                insert.Parameters.AddWithValue("$area", area);
+                insert.Parameters.AddWithValue("$seats", seats);
+                insert.Parameters.AddWithValue("$dealer", dealer);
+                insert.Parameters.AddWithValue("$kind", speed ? "ns" : "n");
+                insert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        Raise(gameType, sid);
+        return number;
+    }
+
+    /// <summary>Takes the lowest free seat of the table for a live player; its index, none when the table is full or missing.</summary>
+    public int? TakeSeat(ADDCMD.GAMETYPE gameType, int sid, int number)
+    {
+        int index;
+        using (var connection = database.OpenConnection())
+        using (var transaction = connection.BeginTransaction(deferred: false))
+        {
+            long seeded, live;
+            int seats;
+            using (var select = Command(transaction, "SELECT seat, live_seat, count_max FROM room_tables WHERE game_type = $game AND sid = $sid AND number = $number"))
+            {
+                Key(select, gameType, sid, number);
+                using var reader = select.ExecuteReader();
+                if (!reader.Read()) return null;
+                (seeded, live, seats) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2));
+            }
+            index = Enumerable.Range(0, seats).FirstOrDefault(i => ((seeded | live) & (1L << i)) == 0, -1);
+            if (index < 0) return null;
+            using (var update = Command(transaction, "UPDATE room_tables SET live_seat = $live WHERE game_type = $game AND sid = $sid AND number = $number"))
+            {
+                Key(update, gameType, sid, number);
+                update.Parameters.AddWithValue("$live", live | (1L << index));
+                update.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        Raise(gameType, sid);
+        return index;
+    }
+
+    /// <summary>Frees a live seat; a table a player opened closes with its last live seat.</summary>
+    public void FreeSeat(ADDCMD.GAMETYPE gameType, int sid, int number, int index)
+    {
+        if (index is < 0 or >= MaxSeats) return;
+        using (var connection = database.OpenConnection())
+        using (var transaction = connection.BeginTransaction(deferred: false))
+        {
+            using (var update = Command(transaction, "UPDATE room_tables SET live_seat = live_seat & ~$bit WHERE game_type = $game AND sid = $sid AND number = $number"))
+            {
+                Key(update, gameType, sid, number);
+                update.Parameters.AddWithValue("$bit", 1L << index);
+                if (update.ExecuteNonQuery() == 0) return;
+            }
+            using (var close = Command(transaction, "DELETE FROM room_tables WHERE game_type = $game AND sid = $sid AND number = $number AND opened = 1 AND live_seat = 0"))
+            {
+                Key(close, gameType, sid, number);
+                close.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        Raise(gameType, sid);
+    }
+
+    /// <summary>Frees every live seat and closes every opened table (at start: a stopped server seats no one); how many tables had live seats.</summary>
+    public int ClearLiveSeats()
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        int cleared;
+        using (var count = Command(transaction, "SELECT COUNT(*) FROM room_tables WHERE live_seat <> 0"))
+            cleared = Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        using (var close = Command(transaction, "DELETE FROM room_tables WHERE opened = 1"))
+            close.ExecuteNonQuery();
+        using (var free = Command(transaction, "UPDATE room_tables SET live_seat = 0 WHERE live_seat <> 0"))
+            free.ExecuteNonQuery();
+        transaction.Commit();
+        return cleared;
+    }
+
+    private void Raise(ADDCMD.GAMETYPE gameType, int sid)
+    {
+        if (s_feeds.TryGetValue(database, out var feed)) feed.Raise(gameType, sid);
+    }
+
+    private static SqliteCommand Command(SqliteTransaction transaction, string sql)
+    {
+        var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
+
+    private static void Key(SqliteCommand command, ADDCMD.GAMETYPE gameType, int sid, int number)
+    {
+        command.Parameters.AddWithValue("$game", (int)gameType);
+        command.Parameters.AddWithValue("$sid", sid);
+        command.Parameters.AddWithValue("$number", number);
+    }
+
+    private static ROOM.Ch Entry(SqliteDataReader row)
+    {
+        long live = row.GetInt64(10);
+        return new ROOM.Ch
+        {
+            GameType = (ADDCMD.GAMETYPE)row.GetInt32(0),
+            SID = row.GetInt32(1),
+            number = row.GetInt32(2),
+            area = row.GetInt32(3),
+            countNow = (byte)Math.Min(row.GetInt32(5), row.GetInt32(4) + BitOperations.PopCount((ulong)live)),
+            countMax = (byte)row.GetInt32(5),
+            seat = (int)(row.GetInt64(6) | live),
+            dealer = row.GetInt32(7),
+            kind = row.GetString(8),
+            History = row.GetString(9),
+        };
+    }
+
+    /// <summary>The listeners of one database's table changes; a failing listener is logged, not passed on.</summary>
+    private sealed class ChangeFeed
+    {
+        public event Action<ADDCMD.GAMETYPE, int>? Changed;
+
+        public void Raise(ADDCMD.GAMETYPE gameType, int sid)
+        {
+            if (Changed is not { } listeners) return;
+            foreach (var listener in listeners.GetInvocationList().Cast<Action<ADDCMD.GAMETYPE, int>>())
+            {
+                try { listener(gameType, sid); }
+                catch (Exception ex) { Engine.EngineLog.Exception("Room tables: a change listener failed", ex); }
+            }
+        }
+    }
 }

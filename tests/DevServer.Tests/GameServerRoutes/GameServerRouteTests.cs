@@ -17,7 +17,7 @@ public sealed class GameServerRouteTests(RunningHost running) : IClassFixture<Ru
     [InlineData(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 0, new[] { 1, 2, 3, 99 })]
     [InlineData(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, 1, new[] { 1, 2, 3 })]
     [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 2, 2, new[] { 1, 2, 3 })]
-    [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 7, 0, new int[0])]
+    [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 42, 0, new int[0])]
     public async Task Room_info_lists_the_stored_tables_of_the_kind_bet_rule_and_area(ADDCMD.GAMETYPE game, int sid, int area, int[] numbers)
     {
         var (status, answer) = await Send<GameServerDataRoomInfoResponse>(

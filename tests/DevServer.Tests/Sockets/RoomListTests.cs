@@ -33,7 +33,7 @@ public sealed class RoomListTests : IAsyncLifetime
     [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 3, new[] { 1, 2, 3 }, 7)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 1, new[] { 1, 2, 3 }, 5)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK, 1, new int[0], 0)]
-    [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 7, new int[0], 0)]
+    [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 42, new int[0], 0)]
     public async Task A_list_request_gets_the_tables_of_that_game_and_bet_rule(ADDCMD.GAMETYPE game, int sid, int[] numbers, int seats)
     {
         await using var player = await TablePlayer.ConnectAsync(_server.Port, "u1", "/");
@@ -61,7 +61,7 @@ public sealed class RoomListTests : IAsyncLifetime
         Assert.Equal([false, true, false], baccarat.Select(t => t.IsSpeed));
         Assert.All(baccarat, t => Assert.Equal("10000", Simple64.GetHistory(t.History)[0]));
         Assert.Equal([true, true, true, false], holdem.Select(t => t.IsListed));
-        Assert.Equal(28, all.Count);
+        Assert.Equal(91, all.Count);
     }
 
     [Theory]

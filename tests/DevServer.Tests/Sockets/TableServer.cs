@@ -33,13 +33,14 @@ internal sealed class TableServer : IAsyncDisposable
 
     public static string TokenOf(long account) => "token-" + account.ToString(CultureInfo.InvariantCulture);
 
-    public static async Task<TableServer> StartAsync()
+    public static async Task<TableServer> StartAsync(HoldemBuyInRules? holdemBuyIns = null)
     {
         var folder = new TempFolder();
         var database = Database.Open(folder.Path);
         var desk = new TableDesk(database, token =>
             token is not null && token.StartsWith("token-", StringComparison.Ordinal)
-            && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null);
+            && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null,
+            holdemBuyIns: holdemBuyIns);
         var server = new GameSocketServer(0, desk: desk);
         await server.StartAsync(CancellationToken.None);
         return new TableServer(folder, database, server, desk);

@@ -24,5 +24,6 @@ public sealed partial class GameMaster
 
     public void SendWebPacket<TRequest, TResponse>(TRequest request, Action<TResponse> response, Action? failed, bool waiting)
         where TRequest : RequestHeader where TResponse : ResponseHeader =>
-        SendWebPacket(request, response, failed, waiting);
+        // Named as the one-type form: left to overload resolution this call picks itself again.
+        SendWebPacket<TResponse>((RequestHeader)request, response, failed, waiting);
 }

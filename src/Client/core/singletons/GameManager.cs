@@ -60,6 +60,7 @@ public sealed class GameManager : CacheObject
         Run(() => GameMaster.Instance?.OnApplicationPause(pause), "the game master");
         foreach (var socket in SceneSearch.FindAll<InGameSocketHandler>(loop)) Run(() => socket.OnApplicationPause(pause), socket.GetType().Name);
         foreach (var overlay in SceneSearch.FindAll<PopupCleaningRoom>(loop)) Run(() => overlay.OnApplicationPause(pause), nameof(PopupCleaningRoom));
+        foreach (var list in SceneSearch.FindAll<Zqc.Lobby.UI_TableGameList_RE>(loop)) Run(() => list.OnApplicationPause(pause), nameof(Zqc.Lobby.UI_TableGameList_RE));
     }
 
     private static void Run(Action step, string who)

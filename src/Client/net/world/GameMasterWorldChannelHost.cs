@@ -147,26 +147,25 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public void ChangeWalletKind(int walletKind) => _popups.ChangeWalletKind(walletKind);
 
-    /// <summary>The invitation's table: the join state takes its room, then the master moves to that game's scene.</summary>
+    /// <summary>
+    /// The invitation's table: its game and wallet are chosen, and a room list that is never shown joins it as
+    /// its own join would (a hold'em table takes the buy-in popup and the server's buy-in first).
+    /// </summary>
     public void PlayTableGameDirectly(FriendInvite invite)
     {
         if (Master is not { } master) return;
-        if (GameData.Instance is { } join)
+        var game = (ADDCMD.GAMETYPE)invite.GameType;
+        if (game is not (ADDCMD.GAMETYPE.TEXASHOLDEM or ADDCMD.GAMETYPE.BACCARA_MULTI or ADDCMD.GAMETYPE.BLACKJACK_MULTI))
         {
-            join.JoinRoomNumber = invite.GameData.RoomNumber;
-            join.JoinRoomBetRule = invite.GameData.RoomBetRule;
-            join.JoinRoomEntry = invite.GameData.RoomEntry;
-            join.JoinRoomDealer = invite.GameData.RoomDealer;
-            join.JoinBuyIN = invite.GameData.RoomBuyin;
+            Debug.LogError("[world] an invitation to a game that cannot be joined by invitation: " + invite.GameType.ToString(CultureInfo.InvariantCulture));
+            return;
         }
-        switch ((ADDCMD.GAMETYPE)invite.GameType)
-        {
-            case ADDCMD.GAMETYPE.TEXASHOLDEM: master.SceneToGameHoldemMulti(null); break;
-            case ADDCMD.GAMETYPE.BACCARA: master.SceneToGameBaccara(null); break;
-            case ADDCMD.GAMETYPE.BACCARA_MULTI: master.SceneToGameBaccaraMulti(null); break;
-            case ADDCMD.GAMETYPE.BLACKJACK or ADDCMD.GAMETYPE.BLACKJACK_MULTI: master.SceneToBlackjackMulti(null); break;
-            default: Debug.LogError("[world] an invitation to an unknown game type " + invite.GameType.ToString(CultureInfo.InvariantCulture)); break;
-        }
+        if (GameData.Instance is { } join) join.SelectGameType = game;
+        var profile = master.profile;
+        if (invite.walletKind is (int)WalletKind.Silver or (int)WalletKind.Gold) profile.ChangeWalletKind((WalletKind)invite.walletKind, invite.walletKind, reconnect: false);
+        else if (invite.walletKind > (int)WalletKind.Gold) profile.ChangeWalletKind(WalletKind.Club, invite.walletKind, reconnect: false);
+        var list = new Engine.SceneObject(master.MainLoop, "InvitationJoin").AddComponent<Zqc.Lobby.UI_TableGameList_RE>();
+        list.PlayTableGameDirectly(invite);
     }
 
     public bool TryGetClubCreationProductKey(out int productKey) => _popups.TryGetClubCreationProductKey(out productKey);

@@ -22,6 +22,7 @@ public static class UITemplates
         Zqc.UI.MiniGame.MiniGameTemplate.Register(templates);
         ExtraContentsTemplate.Register(templates);
         SharedPopupAndSceneTemplates.Register(templates);
+        Zqc.Lobby.RoomListTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
     }
 

@@ -15,10 +15,19 @@ internal static class RoomListCommands
 {
     // The room tables come through a function because the base constructor registers commands before the
     // server's own parameters are stored.
-    public static void Register(ServerCommandDispatcher dispatcher, Func<RoomTables> rooms, string serverName)
+    /// <param name="listed">Told of every list request: the session now watches that game and bet rule.</param>
+    public static void Register(ServerCommandDispatcher dispatcher, Func<RoomTables> rooms, string serverName,
+        Action<CommandSession, ADDCMD.GAMETYPE, int>? listed = null)
     {
         dispatcher.On<ROOMCMD>((session, request, cancel) =>
-            session.SendAsync(new ROOM { list = rooms().List(request.GameType, request.SID) }, cancel));
+        {
+            listed?.Invoke(session, request.GameType, request.SID);
+            return session.SendAsync(new ROOM { list = rooms().List(request.GameType, request.SID) }, cancel);
+        });
+
+        // A baccarat table's bead history, for the road chart shown before joining it.
+        dispatcher.On<RECORDCMD>((session, request, cancel) =>
+            session.SendAsync(new RECORD { History = rooms().List(request.GameType, 0).FirstOrDefault(t => t.number == request.Number)?.History ?? "" }, cancel));
 
         dispatcher.On<ROOMINDOORCMD>((session, request, cancel) =>
             session.SendAsync(new ROOMINDOOR { list = rooms().List(request.GameType, request.SID).Select(Indoor).ToList() }, cancel));

@@ -24,8 +24,9 @@ internal sealed class TableDesk
     private readonly PlayerEmotionAnswers _emotions;
 
     /// <param name="accountOfToken">The account a login token proves, or none when it is refused.</param>
-    public TableDesk(Database database, Func<string?, long?> accountOfToken, TimeProvider? clock = null)
+    public TableDesk(Database database, Func<string?, long?> accountOfToken, TimeProvider? clock = null, HoldemBuyInRules? holdemBuyIns = null)
     {
+        HoldemBuyIns = holdemBuyIns ?? HoldemBuyInRules.None;
         _database = database;
         _accountOfToken = accountOfToken;
         _clock = clock ?? TimeProvider.System;
@@ -37,6 +38,23 @@ internal sealed class TableDesk
     }
 
     public TableStakes Stakes { get; }
+
+    /// <summary>The least and most buy-in of the hold'em bet rules.</summary>
+    public HoldemBuyInRules HoldemBuyIns { get; }
+
+    /// <summary>
+    /// Why the player's buy-in cannot sit at a hold'em table of the rule: the one set for the wallet (or else the
+    /// join's) outside the rule's range, or a wallet that does not hold the rule's least. None when it can.
+    /// </summary>
+    public string? BuyInFault(long accountId, int houseSeq, ADDCMD.GAMETYPE game, int sid, decimal asked)
+    {
+        var wanted = BuyInRoutes.BuyIn(_database, accountId, houseSeq) is { } stored ? stored : asked;
+        var held = _wallets.Balance(accountId, WalletCurrency.ForHouse(houseSeq));
+        return HoldemBuyIns.Fault(game, sid, wanted) ?? HoldemBuyIns.Fault(game, sid, Math.Min(wanted, held));
+    }
+
+    /// <summary>The room list's tables, whose live seats follow the players seated here.</summary>
+    public RoomTables Rooms => _rooms;
 
     /// <summary>The account the join's login token proves, when the join names no one else; none otherwise.</summary>
     public long? Admit(ADDCMD join)

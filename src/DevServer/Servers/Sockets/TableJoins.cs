@@ -24,6 +24,7 @@ internal sealed class TableJoins : IDisposable
 
     private readonly ConcurrentDictionary<string, GameTable> _tables = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<long, GameTable> _tableOfSession = new();
+    private readonly ConcurrentDictionary<(string Key, long Account), (ListedTable Table, int Index)> _listSeats = new();
     private readonly object _membership = new();
     private readonly string _serverName;
     private readonly TableDesk? _desk;
@@ -105,6 +106,13 @@ internal sealed class TableJoins : IDisposable
             int houseSeq = TableDesk.HouseOf(join);
             // A session joins one table at a time: a second join leaves the first.
             await LeaveAsync(session, cancel).ConfigureAwait(false);
+            // A hold'em seat needs a buy-in the table's rule allows, and chips in the wallet to cover it.
+            if (place.Listed is { } rule && desk.BuyInFault(accountId, houseSeq, rule.Game, rule.Sid, join.buyIn) is { } buyInFault)
+            {
+                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {buyInFault}");
+                await RefuseAsync(session, ADD_ERROR.HOLDEM_JOIN, buyInFault, cancel).ConfigureAwait(false);
+                return;
+            }
             // Taken before the seat, so a seat never shows chips the wallet did not give; a rejoin keeps its stake.
             long chips = desk.TakeChips(accountId, houseSeq, join.buyIn, place.Key);
             if (desk.Record(accountId, houseSeq) is not { } user)
@@ -112,6 +120,17 @@ internal sealed class TableJoins : IDisposable
                 desk.ReturnChips(accountId, place.Key);
                 await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
                 return;
+            }
+            // The room list's seat first: a table the list shows full seats no one more, whatever this server holds.
+            if (place.Listed is { } listed && !_listSeats.ContainsKey((place.Key, accountId)))
+            {
+                if (desk.Rooms.TakeSeat(listed.Game, listed.Sid, listed.Number) is not { } listSeat)
+                {
+                    desk.ReturnChips(accountId, place.Key);
+                    await RefuseAsync(session, ADD_ERROR.FULL, null, cancel).ConfigureAwait(false);
+                    return;
+                }
+                _listSeats[(place.Key, accountId)] = (listed, listSeat);
             }
             var player = new TableSeat(session, -1, accountId, user, chips);
             GameTable table;
@@ -127,6 +146,7 @@ internal sealed class TableJoins : IDisposable
             }
             if (!hasSeat)
             {
+                FreeListSeat(place.Key, accountId);
                 desk.ReturnChips(accountId, place.Key);
                 await RefuseAsync(session, ADD_ERROR.FULL, null, cancel).ConfigureAwait(false);
                 return;
@@ -153,8 +173,19 @@ internal sealed class TableJoins : IDisposable
         }
     }
 
-    /// <summary>Where a join sits: the table's key among this server's tables, its channel text, game and seats.</summary>
-    private readonly record struct Place(string Key, string Channel, ADDCMD.GAMETYPE Game, int Seats);
+    /// <summary>Where a join sits: the table's key among this server's tables, its channel text, game and seats, and its room-list table.</summary>
+    private readonly record struct Place(string Key, string Channel, ADDCMD.GAMETYPE Game, int Seats, ListedTable? Listed = null);
+
+    /// <summary>A table of the room list: the game it is listed under, its bet rule and number.</summary>
+    private readonly record struct ListedTable(ADDCMD.GAMETYPE Game, int Sid, int Number);
+
+    /// <summary>Seats of a table a player opens, by game: as many as the list's own tables of that game have.</summary>
+    private static int OpenedSeats(ADDCMD.GAMETYPE game) => game switch
+    {
+        ADDCMD.GAMETYPE.TEXASHOLDEM => 9,
+        ADDCMD.GAMETYPE.BACCARA_MULTI => 7,
+        _ => 5,
+    };
 
     // The join's channel names the table; without one, the path the client connected to does. The name says
     // which game server's table it is; the room list says whether it exists and what it plays.
@@ -179,12 +210,30 @@ internal sealed class TableJoins : IDisposable
             refusal = "";
             return true;
         }
+        if (join.IsCreateRoom)
+        {
+            // A new table of a bet rule the list knows: its number, seats and area are the server's; the opener's
+            // choices are only the dealer and whether it is a speed table.
+            if (!desk.Rooms.HasRule(table.SharedGame, join.SID))
+            {
+                refusal = "there is no such bet rule";
+                return false;
+            }
+            int area = Math.Clamp(join.area, 0, 3);
+            int opened = desk.Rooms.Open(table.SharedGame, join.SID, area, OpenedSeats(table.SharedGame), Math.Clamp(join.Dealer, 0, 31), speed: join.RoomType == 2);
+            var channel = string.Create(CultureInfo.InvariantCulture, $"{TableDesk.HouseOf(join)}_{area}{table.SharedGame}{opened}");
+            place = new Place(string.Create(CultureInfo.InvariantCulture, $"{table.SharedGame}/{join.SID}/{opened}"), channel, table.SharedGame,
+                OpenedSeats(table.SharedGame), new ListedTable(table.SharedGame, join.SID, opened));
+            refusal = "";
+            return true;
+        }
         if (table.Number is not { } number || desk.SharedTable(table.SharedGame, join.SID, number) is not { } listed || listed.GameType != join.GameType)
         {
             refusal = "there is no such table";
             return false;
         }
-        place = new Place(string.Create(CultureInfo.InvariantCulture, $"{listed.GameType}/{listed.SID}/{listed.number}"), name, listed.GameType, listed.countMax);
+        place = new Place(string.Create(CultureInfo.InvariantCulture, $"{listed.GameType}/{listed.SID}/{listed.number}"), name, listed.GameType, listed.countMax,
+            new ListedTable(listed.GameType, listed.SID, listed.number));
         refusal = "";
         return true;
     }
@@ -213,9 +262,15 @@ internal sealed class TableJoins : IDisposable
             if (!_tableOfSession.TryRemove(session.Id, out table) || !table.TryLeave(session, out left)) return;
             if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) table.Dispose();
         }
+        FreeListSeat(table.Key, left.AccountId);
         _desk?.ReturnChips(left.AccountId, table.Key);
         foreach (var other in table.Seated())
             await NotifyAsync(other.Session, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
+    }
+
+    private void FreeListSeat(string key, long accountId)
+    {
+        if (_listSeats.TryRemove((key, accountId), out var held)) _desk?.Rooms.FreeSeat(held.Table.Game, held.Table.Sid, held.Table.Number, held.Index);
     }
 
     private static ADD AddOf(GameTable table, TableSeat seat, bool replay) => new()

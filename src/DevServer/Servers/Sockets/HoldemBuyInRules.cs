@@ -1,0 +1,61 @@
+using System.Globalization;
+using Command.Client;
+using Engine;
+
+namespace DevServer.Servers.Sockets;
+
+/// <summary>
+/// The least and most buy-in of each hold'em bet rule, read from the client's own rule table
+/// ("Table/Csv/level_bet_table2.csv": id, open, type, level, speed, people, min_buy_in, max_buy_in, ...), so a
+/// seat is only given for a buy-in the table allows. A row that does not read is logged and left out.
+/// </summary>
+internal sealed class HoldemBuyInRules
+{
+    public const string TablePath = "Table/Csv/level_bet_table2.csv";
+
+    private readonly Dictionary<int, (decimal Min, decimal Max)> _rules;
+
+    public HoldemBuyInRules(IReadOnlyDictionary<int, (decimal Min, decimal Max)> rules) => _rules = new(rules);
+
+    public static HoldemBuyInRules None { get; } = new(new Dictionary<int, (decimal, decimal)>());
+
+    public int Count => _rules.Count;
+
+    public static HoldemBuyInRules Load(string? contentRoot)
+    {
+        var path = contentRoot is null ? null : Path.Combine(contentRoot, TablePath);
+        if (path is null || !File.Exists(path))
+        {
+            EngineLog.Warning($"Tables: no hold'em bet rule table at {path ?? "(no content folder)"}; hold'em buy-ins are checked against the wallet only");
+            return None;
+        }
+        var rules = new Dictionary<int, (decimal, decimal)>();
+        var line = 0;
+        foreach (var text in File.ReadLines(path))
+        {
+            line++;
+            if (string.IsNullOrWhiteSpace(text)) continue;
+            var cells = text.Split(',');
+            if (cells.Length < 8
+                || !int.TryParse(cells[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                || !decimal.TryParse(cells[6], NumberStyles.Number, CultureInfo.InvariantCulture, out var min)
+                || !decimal.TryParse(cells[7], NumberStyles.Number, CultureInfo.InvariantCulture, out var max)
+                || min < 0 || max < min)
+            {
+                EngineLog.Error($"Tables: line {line} of {TablePath} is no hold'em bet rule; left out");
+                continue;
+            }
+            rules[id] = (min, max);
+        }
+        return new HoldemBuyInRules(rules);
+    }
+
+    /// <summary>Why a buy-in cannot sit at a hold'em table of the rule, or none when it can (or the rule is unknown here).</summary>
+    public string? Fault(ADDCMD.GAMETYPE game, int sid, decimal buyIn)
+    {
+        if (game != ADDCMD.GAMETYPE.TEXASHOLDEM || !_rules.TryGetValue(sid, out var rule)) return null;
+        if (buyIn < rule.Min) return string.Create(CultureInfo.InvariantCulture, $"the buy-in {buyIn} is below the table's least, {rule.Min}");
+        if (buyIn > rule.Max) return string.Create(CultureInfo.InvariantCulture, $"the buy-in {buyIn} is above the table's most, {rule.Max}");
+        return null;
+    }
+}
