@@ -92,6 +92,7 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
     /// <summary>A friend or mail notice: the badges of that kind are asked of the server again.</summary>
     public void SetNoticeCount(NoticeKind kind, int count)
     {
+        Master?.profile.InfoMsgInit(kind, count);
         switch (kind)
         {
             case NoticeKind.Friend:

@@ -26,5 +26,6 @@ internal static class SchemaMigrations
         ShopPurchaseTables.Step,
         TableStakeTables.Step,
         AccountProtectionTables.Step,
+        TicketWalletTables.Step,
     ];
 }
