@@ -332,8 +332,9 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
             }
             else
             {
+                var levelupWaits = m_isWaitLevelupClicked || LevelupBannerWaits();
                 SceneObject.SetActive(m_isWaitLevelupClicked);
-                if (!m_isWaitLevelupClicked)
+                if (!levelupWaits)
                 {
                     ReopenChatIfClosed();
                     RestoreUIState();
@@ -388,6 +389,9 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
         _ => "BONUS",
     };
 
+    private bool LevelupBannerWaits() =>
+        GameMaster.Instance?.LevelupInformation is { } levelup && !ReferenceEquals(levelup, this) && levelup.IsWaitLevelupClicked();
+
     private static List<int> LevelupSlots(int level) => ScriptDataLoader.GetScript<SlotListScript>()?.GetLevelupSlotList(level) ?? [];
 
     private void ReopenChatIfClosed()
@@ -397,9 +401,13 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
         GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.ShowLeftPanel();
     }
 
+    /// <summary>How often a close gave the screen elements back to the screen stack.</summary>
+    public int UIStateRestores { get; private set; }
+
     private void RestoreUIState()
     {
         IsPlayingAnimation = false;
+        UIStateRestores++;
         if (SceneManager.Instance?.CurrentSceneType == SceneType.Game_Holdem_Tournament_WIN) return;
         if (GameMaster.isSlotScene && GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { isActiveMenu: false }) return;
         GameUIManager.Instance?.ExecuteActionForState(BlockState.AllState);

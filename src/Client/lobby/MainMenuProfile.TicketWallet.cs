@@ -36,6 +36,7 @@ public partial class MainMenuProfile
     }
 
     private Dictionary<int, PlayerTicketInfo> m_ticketWallet = new();
+    private bool m_sideValuesStarted;
 
     /// <summary>When the player's experience booster ends.</summary>
     public DateTime expBoosterTime { get; set; }
@@ -49,6 +50,8 @@ public partial class MainMenuProfile
     /// <summary>The bar's last start steps: the notice kept from the last run, then the tickets and booster.</summary>
     public void StartSideValues()
     {
+        if (m_sideValuesStarted) return;
+        m_sideValuesStarted = true;
         RestoreNotice();
         RequsetCouponData();
     }

@@ -30,8 +30,6 @@ public sealed partial class GameMaster
         profile.Init(response.seed, response.giveSeedCount, response.mileage, response.level, response.exp,
             response.symbol?.icon ?? 0);
         playerGoldStatusInfo.Init(response.todayGoldPlus, response.todayGoldMinus);
-        profile.StartSideValues();
-        ContentsInformation?.AddResponse();
         // A null entry of the server's list would break every later look-up by product.
         purchaseList = response.purchaseList?.Where(p => p is not null).ToList() ?? new List<ProductPurchaseInfo>();
         myClubName = response.myHouseName ?? "";

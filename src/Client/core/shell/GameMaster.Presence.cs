@@ -68,5 +68,8 @@ public sealed partial class GameMaster
     {
         if (menu is null) return;
         ReddotManager.Instance.RequestReddotData();
+        // The bar's last start steps and the banner's reward listeners, once per bar.
+        profile.StartSideValues();
+        ContentsInformation?.AddResponse();
     }
 }
