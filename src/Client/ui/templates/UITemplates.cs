@@ -23,6 +23,7 @@ public static class UITemplates
         ExtraContentsTemplate.Register(templates);
         SharedPopupAndSceneTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
+        Zqc.Lobby.LobbyPanelTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>
