@@ -10,6 +10,7 @@ public static class LobbyPanelTemplates
     {
         ArgumentNullException.ThrowIfNull(templates);
         Add(templates, GAME_UI_MODE.ChannelPanel, (loop, parent) => ChannelTemplates.BuildPanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
     }
 
     private static void Add(TemplateRegistry templates, GAME_UI_MODE mode, Func<MainLoop, Transform?, SceneObject> build)
