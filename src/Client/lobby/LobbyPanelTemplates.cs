@@ -10,6 +10,7 @@ public static class LobbyPanelTemplates
     {
         ArgumentNullException.ThrowIfNull(templates);
         Add(templates, GAME_UI_MODE.ChannelPanel, (loop, parent) => ChannelTemplates.BuildPanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.UI_HouseRuleGameList, HouseRuleGameListTemplate.Build);
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
     }
 

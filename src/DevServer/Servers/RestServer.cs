@@ -35,5 +35,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapBuyInRoutes(database, auth);
         app.MapIntroRoutes(database, auth);
         app.MapTicketRoutes(database, auth);
+        app.MapClubRuleRoutes(database, auth);
     }
 }
