@@ -11,6 +11,8 @@ public static class LobbyPanelTemplates
         ArgumentNullException.ThrowIfNull(templates);
         Add(templates, GAME_UI_MODE.ChannelPanel, (loop, parent) => ChannelTemplates.BuildPanel(loop, parent).SceneObject);
         Add(templates, GAME_UI_MODE.UI_HouseRuleGameList, HouseRuleGameListTemplate.Build);
+        // The venue's quick match takes the screen mode numbered for it.
+        Add(templates, GAME_UI_MODE.UI_MatchHoldem_CP, MatchHoldemQmTemplate.Build);
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
     }
 
