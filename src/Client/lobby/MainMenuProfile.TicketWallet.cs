@@ -152,5 +152,7 @@ public partial class MainMenuProfile
     /// <summary>The preference key of a machine's opening bet.</summary>
     public static string TicketBetKey(int slotId) => string.Format(CultureInfo.InvariantCulture, "DOZ-{0}_BET_INDEX", slotId);
 
-    private static string SlotTicketName(int ticketId) => Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, "SLOT_FREE_TICKET_{0}", ticketId));
+    // A ticket without a name of its own is listed under the general free-spins name.
+    private static string SlotTicketName(int ticketId) =>
+        Lang.TryGET_UI(string.Format(CultureInfo.InvariantCulture, "SLOT_FREE_TICKET_{0}", ticketId)) ?? Lang.GET_UI("SLOT_FREE_TICKET");
 }
