@@ -12,12 +12,6 @@ namespace Zqc;
 /// </summary>
 public partial class MainMenuProfile : Behaviour
 {
-    /// <summary>An amount shown floating over a wallet (negative for a cost) or over the hold'em buy-in.</summary>
-    public readonly record struct Floating(decimal Amount, int HouseSeq, bool InBuyIn);
-
-    private readonly List<Floating> _floatings = new();
-    private readonly Dictionary<(int Kind, int Id), long> _tickets = new();
-
     public WalletKind walletKind = WalletKind.None;
 
     private int _houseKind;
@@ -48,14 +42,6 @@ public partial class MainMenuProfile : Behaviour
     public long mileage;
 
     public int symbol;
-
-    /// <summary>The hold'em buy-in value shown while seated at a hold'em table.</summary>
-    public decimal buyInValue;
-
-    public bool isHoldemBuyInShown;
-
-    /// <summary>The floating amounts shown so far, oldest first.</summary>
-    public IReadOnlyList<Floating> Floatings => _floatings;
 
     private PlayerWallets Wallets => PlayerWallets.Of(MainLoop);
 
@@ -125,18 +111,6 @@ public partial class MainMenuProfile : Behaviour
     /// <summary>True when the gold wallet exists and has no charge counted.</summary>
     public bool IsChargeCoin() => Wallets.Find((int)WalletKind.Gold) is { ChargeCount: < 1 };
 
-    public void UpdateBuyINvalue(decimal amount) => buyInValue = amount;
-
-    public void FloatingCoin(decimal amount, int houseSeq) => _floatings.Add(new Floating(amount, houseSeq, InBuyIn: false));
-
-    public void FloatingValueInBuyIN(decimal amount) => _floatings.Add(new Floating(amount, houseKind, InBuyIn: true));
-
-    public void AddTicketValue(int kind, long value, int id) => _tickets[(kind, id)] = GetTicketValue(kind, id) + value;
-
-    public void UpdateTicketValue(int kind, long value, int id) => _tickets[(kind, id)] = value;
-
-    public long GetTicketValue(int kind, int id) => _tickets.GetValueOrDefault((kind, id));
-
     /// <summary>The wallet's display name: the club's name for a club, else the wallet kind.</summary>
     public string GetWalletName(int houseSeq) => houseSeq switch
     {
@@ -150,8 +124,6 @@ public partial class MainMenuProfile : Behaviour
 
     /// <summary>Shows the bar's wallet group for the active wallet.</summary>
     public void UpdateWalletActive() => shownWalletHouse = houseKind;
-
-    public void HideHoldemBuyIN() => isHoldemBuyInShown = false;
 
     protected override void Awake() => BindActiveWallet();
 

@@ -34,5 +34,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapBadgeSourceRoutes(database, auth);
         app.MapBuyInRoutes(database, auth);
         app.MapIntroRoutes(database, auth);
+        app.MapTicketRoutes(database, auth);
+        app.MapClubRuleRoutes(database, auth);
     }
 }

@@ -168,6 +168,7 @@ public sealed partial class GameMaster
     {
         if (lastAutoMoveEvent == EventCollider.EVENT_TYPE.None) return;
         masterCanvas?.mainMenu?.sidePanel?.FinishAutoMove();
+        Zqc.Lobby.AutoMovePanel.Current?.ExternalAction();
         lastAutoMoveEvent = EventCollider.EVENT_TYPE.None;
         playerParts?.GetComponent<CharacterNav>()?.SetMoveStop();
         MainLoop.Scenes.ActiveScene.Find("Cameras/FreeLookCamera")?.GetComponent<FreeLookCamera>()?.SetRecentering(false, 1f, 0.5f);

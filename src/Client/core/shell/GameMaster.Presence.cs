@@ -22,26 +22,33 @@ public sealed partial class GameMaster
         else timeout.CheckStop();
     }
 
-    /// <summary>Shows the contents information banner with a kind and its text.</summary>
-    public void ShowInformation(int kind, string text)
+    /// <summary>Shows a content banner of a kind (<see cref="InformationUI.CONTENTS_TYPE"/>) with its value text.</summary>
+    public InformationUI.Contents? ShowInformation(int kind, string text)
     {
         if (ContentsInformation is not { } banner)
         {
             Debug.LogError("no information banner to show: " + text);
-            return;
+            return null;
         }
-        banner.Show(kind, text);
+        if (!Enum.IsDefined((InformationUI.CONTENTS_TYPE)kind))
+        {
+            Debug.LogError("no information banner of kind " + kind);
+            return null;
+        }
+        return banner.ShowContents((InformationUI.CONTENTS_TYPE)kind, text, null);
     }
 
     /// <summary>A finished quest, on the contents information banner.</summary>
     public void ShowQuestCompleteNotice(QuestManager.Quest quest)
     {
         ArgumentNullException.ThrowIfNull(quest);
-        ShowInformation(QuestCompleteBanner, quest.script.Desc([quest.objective_count]));
+        // The banner's own texts say a quest moved on; the quest's line goes under them.
+        if (ShowInformation(QuestCompleteBanner, "") is { } banner && string.IsNullOrEmpty(banner.desc_2))
+            ContentsInformation?.SetSecondLine(banner, quest.script.Desc([quest.objective_count]));
     }
 
     /// <summary>The banner kind of a finished quest.</summary>
-    public const int QuestCompleteBanner = 3;
+    public const int QuestCompleteBanner = (int)InformationUI.CONTENTS_TYPE.QUEST;
 
     /// <summary>After an equip: the symbol buttons cool down and the presence channel shows the new symbol.</summary>
     public void SymbolEquipped(int symbolId)
@@ -61,5 +68,8 @@ public sealed partial class GameMaster
     {
         if (menu is null) return;
         ReddotManager.Instance.RequestReddotData();
+        // The bar's last start steps and the banner's reward listeners, once per bar.
+        profile.StartSideValues();
+        ContentsInformation?.AddResponse();
     }
 }

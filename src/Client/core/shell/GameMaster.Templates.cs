@@ -31,32 +31,8 @@ public static class GameMasterTemplates
         Add(loop, ResourceType.Information, BuildInformation);
     }
 
-    /// <summary>The information banner: a strip across the top with one line of text, closed until shown.</summary>
-    public static SceneObject BuildInformation(MainLoop loop, Transform? parent)
-    {
-        var root = Named(loop, "Information", parent, rect: true);
-        var rect = root.RectTransform!;
-        rect.AnchorMin = new System.Numerics.Vector2(0.5f, 1f);
-        rect.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
-        rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new System.Numerics.Vector2(0, -90);
-        rect.SizeDelta = new System.Numerics.Vector2(760, 56);
-        var back = root.AddComponent<Engine.UI.Image>();
-        back.Color = new Engine.Color(0.08f, 0.1f, 0.16f, 0.9f);
-        back.CornerRadius = 12;
-        back.RaycastTarget = false;
-        var label = new SceneObject(loop, "Label", root.Transform, rect: true);
-        label.RectTransform!.Stretch();
-        var text = label.AddComponent<Engine.UI.Text>();
-        text.FontSize = 24;
-        text.Alignment = Engine.UI.TextAnchor.MiddleCenter;
-        text.Color = Engine.Color.White;
-        text.RaycastTarget = false;
-        var banner = root.AddComponent<InformationUI>();
-        banner.label = text;
-        root.SetActive(false);
-        return root;
-    }
+    /// <summary>The information banner (level-up or content news), closed until shown.</summary>
+    public static SceneObject BuildInformation(MainLoop loop, Transform? parent) => InformationTemplate.Build(loop, parent);
 
     private static void Add(MainLoop loop, ResourceType type, Func<MainLoop, Transform?, SceneObject> build)
     {

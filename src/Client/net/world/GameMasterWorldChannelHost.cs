@@ -92,6 +92,7 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
     /// <summary>A friend or mail notice: the badges of that kind are asked of the server again.</summary>
     public void SetNoticeCount(NoticeKind kind, int count)
     {
+        Master?.profile.InfoMsgInit(kind, count);
         switch (kind)
         {
             case NoticeKind.Friend:
@@ -117,8 +118,12 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public void ShowTournamentEnd(string roundText) => ShowMessagePopup(Formatted("TOURNAMENT_END", roundText), null, null, null);
 
-    public void ShowClubWalletCharge(string amountText, string walletName) =>
-        ShowMessagePopup(Formatted("CLUB_WALLET_CHARGE", walletName, amountText), null, null, null);
+    /// <summary>A club's charge on the content banner; the message popup while there is no banner.</summary>
+    public void ShowClubWalletCharge(string amountText, string walletName)
+    {
+        if (Master?.ContentsInformation is { } banner) banner.Receive_AddClubPoint(1, amountText, walletName);
+        else ShowMessagePopup(Formatted("CLUB_WALLET_CHARGE", walletName, amountText), null, null, null);
+    }
 
     public bool TryGetJoinedTournamentRound(int seq, out int round)
     {

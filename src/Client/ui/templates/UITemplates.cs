@@ -24,6 +24,7 @@ public static class UITemplates
         SharedPopupAndSceneTemplates.Register(templates);
         Zqc.Lobby.RoomListTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
+        Zqc.Lobby.LobbyPanelTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

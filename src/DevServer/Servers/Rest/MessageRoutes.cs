@@ -7,9 +7,9 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Rest;
 
 /// <summary>
-/// The message box: the open messages by page, and taking one reward or all of them. A reward is paid
-/// through the wallet ledger keyed by the message, so a retried or raced claim pays it once. Only rewards
-/// that go to a wallet (silver, gold, points) are paid here; a message with any other reward stays open.
+/// The message box: the open messages by page, and taking one reward or all of them. A wallet reward is paid
+/// through the wallet ledger keyed by the message, so a retried or raced claim pays it once; tickets and the
+/// experience booster go to the ticket wallet. A message with any other reward stays open.
 /// </summary>
 internal static class MessageRoutes
 {
@@ -21,6 +21,7 @@ internal static class MessageRoutes
         var tokens = auth.Tokens;
         var mailbox = new Mailbox(database);
         var wallets = new Wallets(database);
+        var tickets = new TicketWallet(database);
 
         app.MapAccountRecord<MessageList>(tokens, call => new MessageListResponse
         {
@@ -36,7 +37,7 @@ internal static class MessageRoutes
                 return new MessageRewardResponse { error = MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE };
             }
             var answer = Answer(row);
-            answer.error = RefusalCode(row, now) ?? Pay(row, answer, wallets, mailbox, now) switch
+            answer.error = RefusalCode(row, now) ?? Pay(row, answer, wallets, mailbox, tickets, now) switch
             {
                 PayOutcome.Paid => 0,
                 PayOutcome.NotAWallet => MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE,
@@ -50,19 +51,20 @@ internal static class MessageRoutes
             var now = clock.GetUtcNow();
             var response = new MessageRewardAllResponse();
             var gained = new SortedDictionary<int, long>();
-            bool failed = false;
+            bool failed = false, paidAny = false;
             foreach (var row in mailbox.Open(call.AccountId, now))
             {
                 var answer = Answer(row);
-                var outcome = Pay(row, answer, wallets, mailbox, now);
+                var outcome = Pay(row, answer, wallets, mailbox, tickets, now);
                 if (outcome == PayOutcome.Failed) failed = true;
                 if (outcome != PayOutcome.Paid) continue;
+                paidAny = true;
                 var (wallet, amount) = WalletOf(answer);
-                gained[wallet] = gained.GetValueOrDefault(wallet) + amount;
+                if (wallet >= WalletCurrency.SilverHouse) gained[wallet] = gained.GetValueOrDefault(wallet) + amount;
             }
             response.walletList = gained.Select(g => new MessageRewardWalletData { houseSeq = g.Key, gainPoint = g.Value }).ToList();
             if (failed) response.error = MessageRewardAllResponse.ERROR_DB;
-            else if (gained.Count == 0) response.error = MessageRewardAllResponse.ERROR_NO_REWARD_AVAILABLE;
+            else if (!paidAny) response.error = MessageRewardAllResponse.ERROR_NO_REWARD_AVAILABLE;
             return response;
         });
     }
@@ -78,8 +80,9 @@ internal static class MessageRoutes
         return null;
     }
 
-    private static PayOutcome Pay(MailRow row, MessageRewardResponse answer, Wallets wallets, Mailbox mailbox, DateTimeOffset now)
+    private static PayOutcome Pay(MailRow row, MessageRewardResponse answer, Wallets wallets, Mailbox mailbox, TicketWallet tickets, DateTimeOffset now)
     {
+        if (PayTickets(row, answer, mailbox, tickets, now) is { } ticketOutcome) return ticketOutcome;
         var (wallet, amount) = WalletOf(answer);
         if (wallet < WalletCurrency.SilverHouse || amount <= 0) return PayOutcome.NotAWallet;
 
@@ -91,6 +94,32 @@ internal static class MessageRoutes
         }
         // A claim racing this one may have marked it first; the ledger has paid it once either way.
         mailbox.MarkRewarded(row.AccountId, row.Seq, now);
+        return PayOutcome.Paid;
+    }
+
+    /// <summary>
+    /// Ticket and experience booster rewards go to the ticket wallet. They have no ledger, so the
+    /// message is marked first: a raced or retried claim finds it marked and pays nothing more. A count in
+    /// <c>data</c> that is not a whole number above 0 is not paid and the message stays open.
+    /// </summary>
+    private static PayOutcome? PayTickets(MailRow row, MessageRewardResponse answer, Mailbox mailbox, TicketWallet tickets, DateTimeOffset now)
+    {
+        var kind = (Message.RewardKind)answer.rewardKind;
+        if (kind is not (Message.RewardKind.Ticket or Message.RewardKind.ExpBooster)) return null;
+        var count = 0;
+        if (kind == Message.RewardKind.Ticket && (!int.TryParse(answer.data, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) || count <= 0))
+        {
+            EngineLog.Warning($"REST message reward: message {row.Seq} names no ticket count (\"{answer.data}\"); it stays open");
+            return PayOutcome.NotAWallet;
+        }
+        if (kind == Message.RewardKind.Ticket && answer.rewardValue is not (TicketWallet.PiggyBank or TicketWallet.Lotto or TicketWallet.Machine))
+        {
+            EngineLog.Warning($"REST message reward: message {row.Seq} names no ticket kind ({answer.rewardValue}); it stays open");
+            return PayOutcome.NotAWallet;
+        }
+        if (!mailbox.MarkRewarded(row.AccountId, row.Seq, now)) return PayOutcome.Paid;
+        if (kind == Message.RewardKind.Ticket) tickets.Add(row.AccountId, (int)answer.rewardValue, 0, 0, count);
+        else answer.expBoosterTime = tickets.ExtendBooster(row.AccountId, answer.rewardValue, now).UtcDateTime;
         return PayOutcome.Paid;
     }
 

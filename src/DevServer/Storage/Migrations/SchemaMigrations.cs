@@ -27,5 +27,6 @@ internal static class SchemaMigrations
         TableStakeTables.Step,
         AccountProtectionTables.Step,
         LiveRoomSeats.Step,
+        TicketWalletTables.Step,
     ];
 }

@@ -1,0 +1,24 @@
+using Engine;
+using Zqc.UI;
+
+namespace Zqc.Lobby;
+
+/// <summary>The lobby's side windows registered at their screen addresses, so the side panel and the screen stack open them by mode.</summary>
+public static class LobbyPanelTemplates
+{
+    public static void Register(TemplateRegistry templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        Add(templates, GAME_UI_MODE.ChannelPanel, (loop, parent) => ChannelTemplates.BuildPanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.UI_HouseRuleGameList, HouseRuleGameListTemplate.Build);
+        // The venue's quick match takes the screen mode numbered for it.
+        Add(templates, GAME_UI_MODE.UI_MatchHoldem_CP, MatchHoldemQmTemplate.Build);
+        Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
+    }
+
+    private static void Add(TemplateRegistry templates, GAME_UI_MODE mode, Func<MainLoop, Transform?, SceneObject> build)
+    {
+        var address = GameUIManager.ScreenAddress(mode);
+        if (!templates.Contains(address)) templates.Register(address, build);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Zqc;
+
+/// <summary>What the banners need of the bar's level row and slot gold status.</summary>
+public partial class MainMenuProfile
+{
+    /// <summary>Whether the slot gold status shows; banners hide it while they are up.</summary>
+    public bool IsSlotGoldStatusShown { get; private set; } = true;
+
+    /// <summary>A level-up: the new level and experience, and the gold reward added with its floating text.</summary>
+    public void UpdateLevel(int level, int exp, long reward)
+    {
+        m_levelValue = level;
+        expValue = exp;
+        if (reward == 0) return;
+        FloatingCoin(reward, (int)WalletKind.Gold);
+        AddValue(reward, WalletKind.Gold);
+    }
+
+    /// <summary>Shows or hides the slot gold status; unless forced it shows only where it applies (a slot scene).</summary>
+    public void SetSlotGoldStatus(bool isActive, bool isForce) =>
+        IsSlotGoldStatusShown = isActive && (isForce || GameMaster.isSlotScene);
+}

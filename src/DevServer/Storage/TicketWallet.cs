@@ -1,0 +1,79 @@
+using Microsoft.Data.Sqlite;
+
+namespace DevServer.Storage;
+
+/// <summary>A player's free tickets and experience booster end, as the server holds them.</summary>
+internal sealed class TicketWallet(Database database)
+{
+    public const int PiggyBank = 1;
+    public const int Lotto = 2;
+    public const int Machine = 3;
+    public const int Slot = 1000;
+
+    public readonly record struct SlotTickets(int SlotId, int BetGroup, int Count);
+
+    public sealed record Holding(int PiggyBank, int Lotto, int Machine, IReadOnlyList<SlotTickets> Slots, DateTimeOffset BoosterEnd);
+
+    /// <summary>The player's tickets; a player without a booster has one that ended at <paramref name="now"/>.</summary>
+    public Holding Read(long accountId, DateTimeOffset now)
+    {
+        using var connection = database.OpenConnection();
+        var general = new Dictionary<int, int>();
+        var slots = new List<SlotTickets>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT kind, slot_id, bet_group, count FROM player_tickets WHERE account_id = $a ORDER BY kind, slot_id, bet_group";
+            command.Parameters.AddWithValue("$a", accountId);
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var kind = reader.GetInt32(0);
+                if (kind == Slot) slots.Add(new SlotTickets(reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3)));
+                else general[kind] = general.GetValueOrDefault(kind) + reader.GetInt32(3);
+            }
+        }
+        var booster = now;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT ends_at FROM player_exp_boosters WHERE account_id = $a";
+            command.Parameters.AddWithValue("$a", accountId);
+            if (command.ExecuteScalar() is long endsAt) booster = DateTimeOffset.FromUnixTimeSeconds(endsAt);
+        }
+        return new Holding(general.GetValueOrDefault(PiggyBank), general.GetValueOrDefault(Lotto), general.GetValueOrDefault(Machine), slots, booster);
+    }
+
+    /// <summary>Adds tickets (a count above 0) of a kind; slot tickets are kept per machine and bet group.</summary>
+    public void Add(long accountId, int kind, int slotId, int betGroup, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        if (kind is not (PiggyBank or Lotto or Machine or Slot)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a ticket kind");
+        if (kind != Slot) (slotId, betGroup) = (0, 0);
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO player_tickets (account_id, kind, slot_id, bet_group, count) VALUES ($a, $k, $s, $b, $c)
+            ON CONFLICT (account_id, kind, slot_id, bet_group) DO UPDATE SET count = count + excluded.count
+            """;
+        command.Parameters.AddWithValue("$a", accountId);
+        command.Parameters.AddWithValue("$k", kind);
+        command.Parameters.AddWithValue("$s", slotId);
+        command.Parameters.AddWithValue("$b", betGroup);
+        command.Parameters.AddWithValue("$c", count);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Moves the booster's end later by some seconds, counted from now when it has already ended.</summary>
+    public DateTimeOffset ExtendBooster(long accountId, long seconds, DateTimeOffset now)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
+        var current = Read(accountId, now).BoosterEnd;
+        var end = (current > now ? current : now).AddSeconds(seconds);
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO player_exp_boosters (account_id, ends_at) VALUES ($a, $e) ON CONFLICT (account_id) DO UPDATE SET ends_at = excluded.ends_at";
+        command.Parameters.AddWithValue("$a", accountId);
+        command.Parameters.AddWithValue("$e", end.ToUnixTimeSeconds());
+        command.ExecuteNonQuery();
+        return end;
+    }
+}
