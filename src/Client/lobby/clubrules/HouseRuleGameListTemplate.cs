@@ -74,11 +74,9 @@ public static class HouseRuleGameListTemplate
         screen.m_ruleListScrollview = scroll;
 
         var choice = BuildChoice(loop, root.Transform);
-        scroll.chooseBuyIn = (line, create, enter) =>
-        {
-            if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.HouseBuyIn, args => create(Chosen(args)), args => enter(Chosen(args))) is null)
-                choice.Show(line, create, enter);
-        };
+        // The shared buy-in popup takes a table rule's row, which a club rule has none of yet: the club list asks
+        // with its own card, so its buttons always complete.
+        scroll.chooseBuyIn = choice.Show;
         return UIBuild.Finish(root);
     }
 
