@@ -35,7 +35,7 @@ public sealed class Players(Database database, Wallets wallets)
                 insert.Parameters.AddWithValue("$gender", gender);
                 insert.Parameters.AddWithValue("$symbol", DefaultSymbol);
                 insert.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
-                if (insert.ExecuteNonQuery() == 1) DressNewPlayer(transaction, accountId, gender);
+                insert.ExecuteNonQuery();
             }
             GrantSymbol(connection, transaction, accountId, DefaultSymbol, null);
             transaction.Commit();
@@ -117,37 +117,6 @@ public sealed class Players(Database database, Wallets wallets)
     }
 
     /// <summary>Adds an avatar item inside the caller's transaction (a purchase grants together with its charge).</summary>
-    /// <summary>Hair and eyes of a new player: brown and blue from the item palette.</summary>
-    public const string StarterHairColor = "#523300";
-    public const string StarterEyeColor = "#004FA4";
-
-    // The avatar kinds a new player starts wearing: body, face, hair, eyebrows, top, trousers, shoes.
-    private static readonly int[] StarterKinds = [0, 3, 4, 5, 7, 8, 9];
-
-    /// <summary>A new player owns and wears the first free item of each starter kind that fits its gender.</summary>
-    private static void DressNewPlayer(SqliteTransaction transaction, long accountId, byte gender)
-    {
-        var connection = transaction.Connection!;
-        var starters = new List<(int Kind, int Item)>();
-        using (var free = Command(connection, transaction, $$"""
-            SELECT kind, MIN(item_id) FROM shop_catalog
-            WHERE category = 'item' AND price = 0 AND kind IN ({{string.Join(",", StarterKinds)}}) AND (gender = $gender OR gender = 2)
-            GROUP BY kind
-            """))
-        {
-            free.Parameters.AddWithValue("$gender", (int)gender);
-            using var reader = free.ExecuteReader();
-            while (reader.Read()) starters.Add((reader.GetInt32(0), reader.GetInt32(1)));
-        }
-        foreach (var (kind, item) in starters) GrantItem(transaction, accountId, kind, item, equip: true);
-        using var colours = Command(connection, transaction,
-            "UPDATE players SET color_hair = $hair, color_eye = $eye WHERE account_id = $account AND color_hair = '' AND color_eye = ''");
-        colours.Parameters.AddWithValue("$account", accountId);
-        colours.Parameters.AddWithValue("$hair", StarterHairColor);
-        colours.Parameters.AddWithValue("$eye", StarterEyeColor);
-        colours.ExecuteNonQuery();
-    }
-
     internal static void GrantItem(SqliteTransaction transaction, long accountId, int kind, int itemId, bool equip)
     {
         var connection = transaction.Connection!;
