@@ -187,7 +187,7 @@ public static class AvatarLook
                     _w.Add(BoneWeight.Rigid(b));
                 }
                 var list = _i[_sub];
-                list.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
+                list.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
             }
         }
 
