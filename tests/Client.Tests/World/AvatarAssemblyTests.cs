@@ -224,4 +224,28 @@ public sealed class AvatarAssemblyTests : DataTest
         Assert.Equal(unchecked((int)0xFFA300FF), avatar.GetPartsInfo(Kind.HairColor));
         Assert.Equal(new System.Numerics.Vector3(1, 0, 2), avatar.Transform.Position);
     }
+
+    [Fact]
+    public void The_worn_accessories_merge_into_one_renderer_and_split_again()
+    {
+        var avatar = Man(new() { [Kind.Body] = 1, [Kind.Glasses] = 1, [Kind.Ears] = 1 });
+        var glasses = avatar.GetPartsSlot(Kind.Glasses)!.go_MyPartObject!;
+        avatar.CombineCharacterAccesarySMR(true);
+        Assert.False(avatar.IsAccCombined);   // merging is off until instanced drawing switches it on
+
+        AccessoryMerge.UseAcccCombine = true;
+        avatar.CombineCharacterAccesarySMR(true);
+
+        var merged = avatar.playerAccHolder!.SceneObject.GetComponent<SkinnedMeshRenderer>()!;
+        var ears = avatar.GetPartsSlot(Kind.Ears)!.go_MyPartObject!;
+        Assert.Equal(new[] { ears, glasses }.Sum(p => p.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!.VertexCount), merged.sharedMesh!.VertexCount);
+        Assert.Equal(["Head", "Head"], merged.BoneNames);
+        Assert.False(glasses.Transform.Parent!.SceneObject.ActiveSelf);
+
+        avatar.CombineCharacterAccesarySMR(false);
+        Host.Step();
+        Assert.Null(avatar.playerAccHolder.SceneObject.GetComponent<SkinnedMeshRenderer>());
+        Assert.True(glasses.ActiveInHierarchy);
+        Assert.False(avatar.IsAccCombined);
+    }
 }

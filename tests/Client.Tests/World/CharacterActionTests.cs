@@ -186,4 +186,20 @@ public sealed class CharacterActionTests : DataTest
         Assert.False(seat.Controller.PlayAction(EmotionScriptData.Kind.Lose, false));
         Assert.False(seat.Controller.PlayerEmotionAction(new GamePlayerAnim_Property { TYPE = GamePlayerAnimType.Fold }, 0, false));
     }
+
+    [Fact]
+    public void An_action_followed_by_state_is_unknown_before_it_begins_playing_while_it_runs_and_over_after()
+    {
+        var (action, animator) = Seated();
+        var follower = action.SceneObject.AddComponent<CharacterActionByEvent>();
+        follower.LastPlayAnim = "Bet";
+
+        Assert.Null(follower.IsAnimatorPlayingByEvent(""));
+        action.StartAction("Bet");
+        Host.StepSeconds(0.3);
+        Assert.True(follower.IsAnimatorPlayingByEvent(""));
+        Host.StepSeconds(1.5);
+        Assert.False(follower.IsAnimatorPlayingByEvent("Bet"));
+        Assert.Equal(CharacterActionByEvent.PlayState.End, follower.CurrentPlayState);
+    }
 }
