@@ -150,6 +150,39 @@ public partial class CharacterAssembler : Behaviour
         }
     }
 
+    /// <summary>An object template at a content address, made under the assembler and kept for its life; none on any failure.</summary>
+    public SceneObject? LoadResourceInAddressable(string path)
+    {
+        try
+        {
+            var made = ResourceManager.Instance?.LoadResourceObject(path, true, Transform);
+            if (made is not null) m_handleList.Add(made);
+            return made;
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"avatar source at {path} did not load: {ex.Message}");
+            return null;
+        }
+    }
+
+    public async Task<SceneObject?> LoadResourceInAddressableAsync(string path)
+    {
+        try
+        {
+            var made = ResourceManager.Instance is { } resources ? await resources.LoadResourceObjectAsync(path, true, Transform) : null;
+            if (made is null) return null;
+            made.SetActive(false);
+            m_handleList.Add(made);
+            return made;
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"avatar source at {path} did not load: {ex.Message}");
+            return null;
+        }
+    }
+
     private bool HasTemplate(ResourceType type) =>
         ResourceData_Table.Instance.GetAddress(type) is { Length: > 0 } address && MainLoop.Templates.Contains(address);
 
@@ -261,6 +294,20 @@ public partial class CharacterAssembler : Behaviour
     public CharacterParts RefineCreatePlayer(bool player, string objName, bool table, Transform? parent, string nickname, Gender gender,
         IReadOnlyDictionary<Kind, PartsInfo> playerPartsInfo) =>
         RefineCreatePlayer(player, objName, table, parent, nickname, gender, ToIds(playerPartsInfo));
+
+    public async Task<CharacterParts> RefineCreatePlayerAsync(bool player, string objName, bool table, Transform? parent, string nickname, Gender gender,
+        IReadOnlyDictionary<Kind, PartsInfo> playerPartsInfo)
+    {
+        await MainLoop.NextFrame();
+        return RefineCreatePlayer(player, objName, table, parent, nickname, gender, playerPartsInfo);
+    }
+
+    public async Task<CharacterParts> RefineCreateTablePlayerPartsAsync(bool drawHead, Transform? parent, Background.PositionInfo positionInfo, string nickname,
+        Gender gender, IReadOnlyDictionary<Kind, int> playerPartsInfo, int idle = 0, int run = 0)
+    {
+        await MainLoop.NextFrame();
+        return RefineCreateTablePlayerParts(drawHead, parent, positionInfo, nickname, gender, playerPartsInfo, idle, run);
+    }
 
     public async Task<CharacterParts> RefineCreatePlayerAsync(PlayerMode mode, string name, Transform? parent, string nickname,
         Gender gender, IReadOnlyDictionary<Kind, int> parts)
