@@ -25,6 +25,13 @@ internal sealed class GpuMeshes : IDisposable
             gpu = entry.Gpu;
             return true;
         }
+        if (entry is not null && DynamicMeshBuffers.TryUpdate(ref entry.Gpu, mesh))
+        {
+            entry.Version = mesh.Version;
+            entry.LastFrame = frame;
+            gpu = entry.Gpu;
+            return true;
+        }
         if (entry is not null) Unload(mesh, entry);
 
         var data = mesh.Kind == PrimitiveKind.Custom ? mesh : Primitive(mesh.Kind);

@@ -16,6 +16,9 @@ public sealed class Mesh
     public Vector2[] Uvs { get; init; } = [];
     public int[] Indices { get; init; } = [];
 
+    /// <summary>Its vertices change in place every frame (a skinned mesh's output); a backend updates its buffers instead of uploading anew.</summary>
+    public bool IsDynamic { get; init; }
+
     /// <summary>Bumped when generated data changes, so a backend re-uploads it (and the bounds are measured again).</summary>
     public int Version { get; private set; }
     public void MarkChanged() => Version++;
@@ -63,5 +66,12 @@ public sealed class Mesh
         foreach (var i in indices)
             if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"index {i} is outside {vertices.Length} vertices", nameof(indices));
         return new Mesh(name, PrimitiveKind.Custom) { Vertices = vertices, Indices = indices, Normals = normals ?? [], Uvs = uvs ?? [] };
+    }
+
+    /// <summary>A generated mesh whose vertex and normal arrays the owner rewrites, calling <see cref="MarkChanged"/>.</summary>
+    public static Mesh Dynamic(string name, Vector3[] vertices, int[] indices, Vector3[] normals)
+    {
+        var mesh = Custom(name, vertices, indices, normals);
+        return new Mesh(name, PrimitiveKind.Custom) { Vertices = mesh.Vertices, Indices = mesh.Indices, Normals = mesh.Normals, Uvs = [], IsDynamic = true };
     }
 }

@@ -29,6 +29,10 @@ public static class GameMasterTemplates
         Add(loop, ResourceType.MasterCanvas, BuildMasterCanvas);
         Add(loop, ResourceType.CharacterAssembler, (l, parent) => Named(l, nameof(CharacterAssembler), parent).AddComponent<CharacterAssembler>().SceneObject);
         Add(loop, ResourceType.Information, BuildInformation);
+        Add(loop, ResourceType.CharacterParts, (l, parent) => Zqc.Characters.AvatarTemplates.BuildPartsSource(l, parent));
+        Add(loop, ResourceType.CharacterAccs, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAccsSource(l, parent));
+        Add(loop, ResourceType.CharacterParts_Owner, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAvatar(l, parent, owner: true).SceneObject);
+        Add(loop, ResourceType.CharacterParts_Normal, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAvatar(l, parent, owner: false).SceneObject);
     }
 
     /// <summary>The information banner (level-up or content news), closed until shown.</summary>

@@ -15,6 +15,12 @@ public abstract class CacheObject : Behaviour
 
     public SceneObject MyObject => m_myObject ??= SceneObject;
 
+    private Engine.Animation.Animator? m_myAnimator;
+
+    /// <summary>The animator on the own object; looked up again when the kept one is gone.</summary>
+    public Engine.Animation.Animator? MyAnimator =>
+        m_myAnimator is { IsDestroyed: false } kept ? kept : m_myAnimator = MyObject.GetComponent<Engine.Animation.Animator>();
+
     /// <summary>The own transform when it is a rectangle transform; otherwise none.</summary>
     public RectTransform? MyRT
     {

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Kind = Zqc.AvatarItemScriptData.Kind;
+
+namespace Zqc.Characters;
+
+/// <summary>
+/// The avatar's generated art: one small skeleton, and per item a mesh of boxes skinned to it in the item's
+/// colours. The part sources the assembler searches are built from these, one object per item, named as the
+/// items are named ("Hair-3", "Face-1-2", "FingerL-1").
+/// </summary>
+public static class AvatarLook
+{
+    public static readonly Skeleton Skeleton = new([
+        new("Root", -1, Vector3.Zero),
+        new("Hips", 0, new(0, 0.95f, 0)),
+        new("Spine", 1, new(0, 0.18f, 0)),
+        new("Chest", 2, new(0, 0.22f, 0)),
+        new("Neck", 3, new(0, 0.2f, 0)),
+        new("Head", 4, new(0, 0.1f, 0)),
+        new("ArmL", 3, new(-0.22f, 0.14f, 0)),
+        new("ForeArmL", 6, new(0, -0.28f, 0)),
+        new("HandL", 7, new(0, -0.26f, 0)),
+        new("ArmR", 3, new(0.22f, 0.14f, 0)),
+        new("ForeArmR", 9, new(0, -0.28f, 0)),
+        new("HandR", 10, new(0, -0.26f, 0)),
+        new("LegL", 1, new(-0.1f, -0.02f, 0)),
+        new("ShinL", 12, new(0, -0.44f, 0)),
+        new("FootL", 13, new(0, -0.45f, 0)),
+        new("LegR", 1, new(0.1f, -0.02f, 0)),
+        new("ShinR", 15, new(0, -0.44f, 0)),
+        new("FootR", 16, new(0, -0.45f, 0)),
+    ]);
+
+    public static readonly string[] BoneNames = Skeleton.Bones.Select(b => b.Name).ToArray();
+
+    private static readonly Color[] SkinTones = [new(0.96f, 0.8f, 0.69f), new(0.87f, 0.67f, 0.52f), new(0.67f, 0.47f, 0.33f), new(0.45f, 0.3f, 0.2f)];
+
+    /// <summary>The colour an item is drawn in: the item palette, picked by kind and item number.</summary>
+    public static Color ItemColor(Kind kind, int id)
+    {
+        var palette = ColorUtil.CHARACTER_ITEM_COLOR;
+        var pick = kind switch
+        {
+            Kind.BodyUp => 16 + id * 5,
+            Kind.BodyDown => 18 + id * 7,
+            Kind.Feet => 27 + id * 3,
+            Kind.Glasses => 26 + id,
+            _ => 24 + id * 9 + (int)kind,
+        };
+        return palette[((pick % palette.Length) + palette.Length) % palette.Length];
+    }
+
+    public static Color SkinTone(int bodyId) => SkinTones[((bodyId % SkinTones.Length) + SkinTones.Length) % SkinTones.Length];
+
+    /// <summary>Whether the kind is an accessory (a mesh on one bone, in the accessory source).</summary>
+    public static bool IsAccessory(Kind kind) => kind is Kind.Ears or Kind.Glasses or Kind.FingersL or Kind.FingersR or Kind.Neck or Kind.WristL or Kind.WristR or Kind.Skate;
+
+    /// <summary>The item ids the sources carry for a kind and gender: the table's, and 0 where 0 is a look of its own.</summary>
+    public static IReadOnlyList<int> ItemIds(Kind kind, Gender gender)
+    {
+        var table = ScriptDataLoader.GetScript<AvatarItemScript>();
+        var ids = new SortedSet<int>();
+        if (table is not null)
+            foreach (var row in table.GET_LIST(kind))
+                if (row.gender == gender || row.gender == Gender.Commom) ids.Add(row.item_id);
+        if (ids.Count == 0) for (var i = 1; i <= 3; i++) ids.Add(i);
+        if (!IsAccessory(kind)) ids.Add(0);
+        return ids.ToArray();
+    }
+
+    /// <summary>The skinned mesh of one item, and its materials.</summary>
+    public static (SkinnedMesh Mesh, SkinMaterial[] Materials, string[] Bones) Build(Kind kind, Gender gender, int id, int bodyId)
+    {
+        var b = new Builder(kind == Kind.Face ? 2 : 1);
+        var w = gender == Gender.Woman ? 0.88f : 1f;
+        var skin = SkinTone(bodyId);
+        var color = ItemColor(kind, id);
+        switch (kind)
+        {
+            case Kind.Body:
+                b.Box("Chest", new(0, 0.05f, 0), new(0.36f * w, 0.3f, 0.2f));
+                b.Box("Spine", new(0, 0.05f, 0), new(0.32f * w, 0.24f, 0.18f));
+                b.Box("Hips", new(0, 0.05f, 0), new(0.34f, 0.18f, 0.19f));
+                b.Box("Neck", new(0, 0.06f, 0), new(0.09f, 0.12f, 0.09f));
+                foreach (var side in "LR")
+                {
+                    b.Box("Arm" + side, new(0, -0.14f, 0), new(0.09f, 0.3f, 0.09f));
+                    b.Box("ForeArm" + side, new(0, -0.13f, 0), new(0.08f, 0.27f, 0.08f));
+                    b.Box("Hand" + side, new(0, -0.06f, 0), new(0.07f, 0.12f, 0.04f));
+                    b.Box("Leg" + side, new(0, -0.22f, 0), new(0.13f, 0.46f, 0.13f));
+                    b.Box("Shin" + side, new(0, -0.22f, 0), new(0.11f, 0.45f, 0.11f));
+                }
+                return b.Done(kind, id, [new("Skin", skin)]);
+            case Kind.Face:
+                b.Box("Head", new(0, 0.12f, 0), new(0.24f, 0.27f, 0.25f));
+                b.Sub(1);
+                var eye = 0.035f + 0.01f * (id % 3);
+                var apart = 0.05f + 0.008f * (id % 2);
+                b.Box("Head", new(-apart, 0.14f, 0.125f), new(eye, eye, 0.02f));
+                b.Box("Head", new(apart, 0.14f, 0.125f), new(eye, eye, 0.02f));
+                return b.Done(kind, id, [new("Skin", skin), new("Eyes", new Color(0.2f, 0.3f, 0.6f))]);
+            case Kind.Hair:
+                var tall = 0.06f + 0.03f * (id % 3);
+                b.Box("Head", new(0, 0.26f + tall / 2 - 0.02f, -0.01f), new(0.27f, tall, 0.28f));
+                b.Box("Head", new(0, 0.16f, -0.12f), new(0.27f, 0.2f, 0.05f));
+                if (gender == Gender.Woman) b.Box("Head", new(0, 0.02f - 0.04f * (id % 2), -0.12f), new(0.28f, 0.3f + 0.08f * (id % 2), 0.06f));
+                return b.Done(kind, id, [new("Hair", color)]);
+            case Kind.Eyebrows:
+                b.Box("Head", new(-0.055f, 0.185f, 0.127f), new(0.06f, 0.012f + 0.005f * (id % 2), 0.012f));
+                b.Box("Head", new(0.055f, 0.185f, 0.127f), new(0.06f, 0.012f + 0.005f * (id % 2), 0.012f));
+                return b.Done(kind, id, [new("Hair", color)]);
+            case Kind.Mustache:
+                b.Box("Head", new(0, 0.06f, 0.128f), new(0.08f + 0.02f * (id % 2), 0.02f, 0.015f));
+                return b.Done(kind, id, [new("Hair", color)]);
+            case Kind.BodyUp:
+                b.Box("Chest", new(0, 0.05f, 0), new(0.39f * w, 0.33f, 0.23f));
+                b.Box("Spine", new(0, 0.04f, 0), new(0.35f * w, 0.27f, 0.21f));
+                var sleeve = id % 2 == 0 ? 0.18f : 0.32f;
+                foreach (var side in "LR") b.Box("Arm" + side, new(0, -sleeve / 2 + 0.02f, 0), new(0.11f, sleeve, 0.11f));
+                return b.Done(kind, id, [new("Cloth", color)]);
+            case Kind.BodyDown:
+                b.Box("Hips", new(0, 0.04f, 0), new(0.37f, 0.2f, 0.21f));
+                var shorts = id % 3 == 2;
+                foreach (var side in "LR")
+                {
+                    b.Box("Leg" + side, new(0, shorts ? -0.1f : -0.22f, 0), new(0.15f, shorts ? 0.22f : 0.47f, 0.15f));
+                    if (!shorts) b.Box("Shin" + side, new(0, -0.2f, 0), new(0.13f, 0.42f, 0.13f));
+                }
+                return b.Done(kind, id, [new("Cloth", color)]);
+            case Kind.Feet:
+                foreach (var side in "LR") b.Box("Foot" + side, new(0, 0.03f, 0.04f), new(0.12f, 0.08f + 0.02f * (id % 2), 0.24f));
+                return b.Done(kind, id, [new("Shoes", color)]);
+            case Kind.Ears:
+                b.Box("Head", new(-0.13f, 0.08f, 0), new(0.025f, 0.05f, 0.025f));
+                b.Box("Head", new(0.13f, 0.08f, 0), new(0.025f, 0.05f, 0.025f));
+                return b.Done(kind, id, [new("Metal", ColorUtil.YELLOW)], "Head");
+            case Kind.Glasses:
+                b.Box("Head", new(-0.055f, 0.14f, 0.135f), new(0.075f, 0.05f, 0.015f));
+                b.Box("Head", new(0.055f, 0.14f, 0.135f), new(0.075f, 0.05f, 0.015f));
+                b.Box("Head", new(0, 0.15f, 0.135f), new(0.04f, 0.012f, 0.012f));
+                return b.Done(kind, id, [new("Glass", color)], "Head");
+            case Kind.FingersL or Kind.FingersR:
+                var hand = kind == Kind.FingersL ? "HandL" : "HandR";
+                b.Box(hand, new(0, -0.1f, 0), new(0.05f, 0.025f, 0.05f));
+                return b.Done(kind, id, [new("Metal", ColorUtil.YELLOW)], hand);
+            case Kind.Neck:
+                b.Box("Neck", new(0, 0.0f, 0.02f), new(0.16f, 0.03f, 0.14f));
+                return b.Done(kind, id, [new("Metal", ColorUtil.YELLOW)], "Neck");
+            case Kind.WristL or Kind.WristR:
+                var arm = kind == Kind.WristL ? "ForeArmL" : "ForeArmR";
+                b.Box(arm, new(0, -0.22f, 0), new(0.1f, 0.04f, 0.1f));
+                return b.Done(kind, id, [new("Metal", color)], arm);
+            default: // Skate: a board under the feet
+                b.Box("Root", new(0, 0.04f, 0.05f), new(0.3f, 0.04f, 0.8f));
+                return b.Done(kind, id, [new("Board", color)], "Root");
+        }
+    }
+
+    /// <summary>The boxes of one item, each vertex bound wholly to its box's bone, in the skeleton's rest space.</summary>
+    private sealed class Builder(int subMeshes)
+    {
+        private readonly List<Vector3> _v = new();
+        private readonly List<Vector3> _n = new();
+        private readonly List<BoneWeight> _w = new();
+        private readonly List<int>[] _i = Enumerable.Range(0, subMeshes).Select(_ => new List<int>()).ToArray();
+        private int _sub;
+
+        public void Sub(int index) => _sub = index;
+
+        public void Box(string bone, Vector3 offset, Vector3 size)
+        {
+            var b = Skeleton.IndexOf(bone);
+            var centre = Skeleton.BindWorld[b].Translation + offset;
+            var h = size / 2;
+            Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+            foreach (var n in axes)
+            {
+                var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+                var v = Vector3.Cross(n, u);
+                var start = _v.Count;
+                foreach (var (su, sv) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                {
+                    _v.Add(centre + (n + u * su + v * sv) * h);
+                    _n.Add(n);
+                    _w.Add(BoneWeight.Rigid(b));
+                }
+                var list = _i[_sub];
+                list.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            }
+        }
+
+        public (SkinnedMesh, SkinMaterial[], string[]) Done(Kind kind, int id, SkinMaterial[] materials, string? singleBone = null)
+        {
+            var indices = new List<int>();
+            var subs = new List<SubMesh>();
+            foreach (var list in _i)
+            {
+                subs.Add(new SubMesh(indices.Count, list.Count));
+                indices.AddRange(list);
+            }
+            var weights = _w.ToArray();
+            Matrix4x4[] poses;
+            string[] bones;
+            if (singleBone is not null)
+            {
+                // An accessory follows one bone: its weights point at slot 0.
+                var b = Skeleton.IndexOf(singleBone);
+                for (var k = 0; k < weights.Length; k++) weights[k] = BoneWeight.Rigid(0);
+                poses = [Skeleton.BindPose(b)];
+                bones = [singleBone];
+            }
+            else
+            {
+                poses = Enumerable.Range(0, Skeleton.Bones.Count).Select(Skeleton.BindPose).ToArray();
+                bones = BoneNames;
+            }
+            var mesh = new SkinnedMesh($"{kind}-{id}", _v.ToArray(), _n.ToArray(), indices.ToArray(), weights, poses, subs.ToArray());
+            return (mesh, materials, bones);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+
+namespace Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private static Quaternion Yaw(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * MathF.PI / 180f);
+
+    private static float YawOf(Transform t) => Transform.ToEuler(t.LocalRotation).Y;
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(1f, 90f)]
+    [InlineData(2f, 90f)]   // past the last key: held
+    [InlineData(-1f, 0f)]   // before the first key: held
+    public void A_curve_interpolates_between_keys_and_holds_at_its_ends(float time, float expectedYaw)
+    {
+        var curve = new BoneCurve([0, 1], [Yaw(0), Yaw(90)], [Vector3.Zero, new Vector3(0, 2, 0)]);
+
+        var (rotation, position) = curve.Sample(time);
+
+        Assert.Equal(expectedYaw, Transform.ToEuler(rotation).Y, 2);
+        Assert.Equal(expectedYaw / 45f, position!.Value.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(true, 2.5f, 0.5f)]
+    [InlineData(true, -0.25f, 0.75f)]
+    [InlineData(false, 2.5f, 1f)]
+    public void Loops_wrap_and_one_shots_hold(bool loop, float playback, float expected) =>
+        Assert.Equal(expected, new AnimationClip("c", 1f, loop).WrapTime(playback), 4);
+
+    private sealed class Rig
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly Animator Animator;
+        public readonly Transform Bone;
+        public readonly List<string> Heard = new();
+        public readonly RuntimeAnimatorController Controller = new("test");
+        public readonly AnimatorState Idle;
+        public readonly AnimatorState Wave;
+
+        public Rig(float fade = 0.5f)
+        {
+            var root = new SceneObject(Host.Loop, "Figure");
+            Bone = new SceneObject(Host.Loop, "Arm", root.Transform).Transform;
+            var idle = new AnimationClip("Idle", 1f, loop: true).SetCurve("Arm", new BoneCurve([0, 1], [Yaw(0), Yaw(0)]));
+            var wave = new AnimationClip("Wave", 1f).SetCurve("Arm", new BoneCurve([0, 1], [Yaw(90), Yaw(90)]));
+            wave.AddEvent(new AnimationEvent(0.5f, "Hear", "half"));
+            wave.AddEvent(new AnimationEvent(1f, "Hear", "end"));
+            Idle = Controller.AddState("Default", idle);
+            Wave = Controller.AddState("Wave", wave);
+            Controller.AddParameter(new("Wave", AnimatorControllerParameterType.Trigger));
+            Controller.AddParameter(new("Speed", AnimatorControllerParameterType.Float));
+            Controller.AddTransition(new AnimatorTransition { To = Wave, Duration = fade, Conditions = [new("Wave", AnimatorConditionMode.If)] });
+            Controller.AddTransition(new AnimatorTransition { From = Wave, To = Idle, Duration = 0f, HasExitTime = true, ExitTime = 1f });
+            root.AddComponent<Listener>().Heard = Heard;
+            Animator = root.AddComponent<Animator>();
+            Animator.runtimeAnimatorController = Controller;
+        }
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public List<string> Heard = new();
+        public void Hear(string what) => Heard.Add(what);
+    }
+
+    [Theory]
+    [InlineData(0.0f, 0f)]
+    [InlineData(0.25f, 45f)]
+    [InlineData(0.5f, 90f)]
+    public void A_trigger_cross_fades_into_its_state_by_the_elapsed_share_of_the_fade(float afterSeconds, float expectedYaw)
+    {
+        var rig = new Rig(fade: 0.5f);
+        rig.Animator.Step(0.1f);
+        rig.Animator.SetTrigger("Wave");
+        rig.Animator.Step(0f);   // the transition starts
+
+        rig.Animator.Step(afterSeconds);
+
+        Assert.Equal(expectedYaw, YawOf(rig.Bone), 1);
+        Assert.False(rig.Animator.IsTriggerSet("Wave"));
+        if (afterSeconds < 0.5f) Assert.Equal(afterSeconds / 0.5f, rig.Animator.TransitionProgress, 3);
+        else Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
+    }
+
+    [Fact]
+    public void Events_reach_the_objects_components_once_each_and_the_exit_time_returns_to_the_default()
+    {
+        var rig = new Rig(fade: 0f);
+        rig.Animator.SetTrigger("Wave");
+        rig.Animator.Step(0.01f);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
+
+        for (var i = 0; i < 30; i++) rig.Animator.Step(0.05f);
+
+        Assert.Equal(["half", "end"], rig.Heard);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Default"));
+    }
+
+    [Fact]
+    public void A_backwards_state_meets_the_clips_events_from_its_end()
+    {
+        var rig = new Rig(fade: 0f);
+        rig.Wave.Speed = -1;
+        var clip = rig.Wave.Clip!;
+        clip.AddEvent(new AnimationEvent(0.2f, "Hear", "early"));
+        rig.Animator.SetTrigger("Wave");
+        rig.Animator.Step(0.01f);
+
+        for (var i = 0; i < 30; i++) rig.Animator.Step(0.05f);
+
+        Assert.Equal(["end", "half", "early"], rig.Heard);
+    }
+
+    [Fact]
+    public void Unknown_parameters_and_states_are_ignored()
+    {
+        var rig = new Rig();
+        rig.Animator.SetTrigger("Nope");
+        rig.Animator.SetFloat("Nope", 3);
+        rig.Animator.Play("Nope");
+
+        rig.Animator.Step(0.1f);
+
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Default"));
+        Assert.Equal(0f, rig.Animator.GetFloat("Nope"));
+    }
+
+    [Fact]
+    public void Animators_step_with_the_frame_clock()
+    {
+        var rig = new Rig(fade: 0f);
+        rig.Animator.SetTrigger("Wave");
+
+        rig.Host.StepSeconds(0.5);
+
+        Assert.InRange(rig.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 0.4f, 0.6f);
+    }
+}
