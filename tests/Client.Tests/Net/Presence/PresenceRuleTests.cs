@@ -158,7 +158,8 @@ public sealed class PresenceRuleTests : SocketTest
         connection.Receive(Frame(nameof(META_MOVE), GeneralJson.Write(new META_MOVE { n64 = Other, x = 5, y = 0, z = 5 })));
         Host.Step(2);
 
-        Assert.Equal(new System.Numerics.Vector3(5, 0, 5), other.Destination);
+        // Off any walkable area the avatar is placed where the move says at once.
+        Assert.Equal(new System.Numerics.Vector3(5, 0, 5), other.Transform.Position);
     }
 
     private ScriptedConnection Joined()
