@@ -35,6 +35,7 @@ public sealed partial class IntroCanvas
         }
         exampleSlotButton?.SetActive(false);
         enterWorldButton?.SetActive(false);
+        StatusText = "";
         master.SceneToHome(outStreet: true, onLoadAction: () => GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0), force: false);
     }
 

@@ -25,12 +25,12 @@ public static class HomePlace
         kit.Block("Sofa", new Vector3(-4, 0, 3.6f), new Vector3(3.2f, 0.9f, 1.1f), new Color(0.75f, 0.22f, 0.22f));
         kit.Block("Television", new Vector3(-4, 0, 1.2f), new Vector3(2.2f, 1.3f, 0.3f), new Color(0.1f, 0.1f, 0.12f));
         kit.Block("Bed", new Vector3(4.4f, 0, 3.3f), new Vector3(2.4f, 0.7f, 3.2f), new Color(0.3f, 0.45f, 0.85f));
-        kit.Block("Table", new Vector3(1, 0, 0.8f), new Vector3(1.6f, 0.8f, 1.6f), new Color(0.45f, 0.3f, 0.18f), Engine.Rendering.Mesh.Cylinder);
+        kit.Block("Table", new Vector3(1.5f, 0, 0), new Vector3(1.6f, 0.8f, 1.6f), new Color(0.45f, 0.3f, 0.18f), Engine.Rendering.Mesh.Cylinder);
         kit.Block("Plant", new Vector3(6.2f, 0, -4.2f), new Vector3(0.7f, 1.4f, 0.7f), new Color(0.2f, 0.6f, 0.3f), Engine.Rendering.Mesh.Sphere);
         kit.Lamp(new Vector3(0, 2.6f, 0.5f), new Color(1f, 0.88f, 0.7f), 14, 1.1f);
 
-        kit.Gate("StreetDoor", -1.3f, -5, 1.3f, -4.1f, "WORLD_GATE_TO_STREET", () => WorldScenes.Move(m => m.SceneToStreet(StreetGateFromHome)));
-        kit.Ground.playerPos = [kit.Pose(0, 1.8f, 180), kit.Pose(-2, -1, 90)];
+        kit.Gate("StreetDoor", -1.3f, -5, 1.3f, -4.1f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetGateFromHome)));
+        kit.Ground.playerPos = [kit.Pose(0, 2.2f, 180), kit.Pose(-2, -1, 90)];
         kit.Ground.gatePos = [kit.Pose(0, -2.5f, 0)];
         kit.CameraBounds(-1.5f, -1, 1.5f, 1, new Vector3(0, 9.5f, -10.5f));
     }

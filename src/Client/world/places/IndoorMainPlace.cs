@@ -33,7 +33,7 @@ public static class IndoorMainPlace
         Table(kit, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
-        kit.Gate("StreetDoor", -2, -12, 2, -10.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.Move(m => m.SceneToStreet(StreetPlace.GateFromIndoor)));
+        kit.Gate("StreetDoor", -2, -12, 2, -10.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetPlace.GateFromIndoor)));
         kit.Ground.playerPos = [kit.Pose(0, -8, 0), kit.Pose(4, 0, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
         kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));

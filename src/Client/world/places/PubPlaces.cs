@@ -23,9 +23,9 @@ public static class PubPlaces
         // A club member walks into the club's pub; the others read the sign.
         kit.Gate("PubDoor", -2, 6.6f, 2, 8, "WORLD_SIGN_HOLDEM", () => WorldScenes.Move(m =>
         {
-            if (m.myClubSeq > 0) m.SceneToPub(m.myClubSeq, null, 0);
+            if (m.myClubSeq > 0) WorldScenes.MoveToMap(SceneType.Indoor_Holdem_Pub_1, master => master.SceneToPub(master.myClubSeq, null, 0));
         }), new Color(0.9f, 0.5f, 0.3f));
-        kit.Gate("StreetDoor", -2, -8, 2, -6.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.Move(m => m.SceneToStreet(StreetPlace.GateFromPubStreet)));
+        kit.Gate("StreetDoor", -2, -8, 2, -6.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetPlace.GateFromPubStreet)));
         kit.Ground.playerPos = [kit.Pose(0, -4, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -4, 0)];
         kit.CameraBounds(-8, -4, 8, 2, new Vector3(0, 10, -11));
