@@ -25,7 +25,8 @@ public sealed class PlayerController : Behaviour
         var street = master.background is { gameType: Background.GameType.Street };
         if (!street && !GameMaster.IsIndoorHoldemPub) return;
         var nav = _characterParts.GetComponent<World.CharacterNav>();
-        nav?.SetMoveDirection(new Vector3(value.X, 0, value.Y));
+        // The world is right-handed: seen from behind, the screen's right is the world's -X.
+        nav?.SetMoveDirection(new Vector3(-value.X, 0, value.Y));
         master.FinishAutoMove();
     }
 

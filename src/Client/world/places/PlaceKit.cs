@@ -25,6 +25,7 @@ public sealed class PlaceKit
     public PlaceCamera Camera { get; }
     public Canvas Labels { get; }
     public SceneObject Geometry { get; }
+    public PlayerTapMove Tap { get; }
     public Vector3 Origin { get; }
     private readonly RectTransform _labelRoot;
 
@@ -63,8 +64,9 @@ public sealed class PlaceKit
         sun.AddComponent<Light>().Intensity = 0.85f;
 
         var control = new SceneObject(loop, "PlayerControl");
+        control.AddComponent<PlaceAvatar>();
         control.AddComponent<PlayerController>();
-        var tap = control.AddComponent<PlayerTapMove>();
+        var tap = Tap = control.AddComponent<PlayerTapMove>();
         tap.Marker = Shape("TapMarker", Mesh.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.02f, 0.6f), new Color(1f, 0.85f, 0.2f), Geometry.Transform, world: true);
         tap.Marker.SetActive(false);
 
@@ -84,7 +86,8 @@ public sealed class PlaceKit
     {
         var r = RectXZ.Of(x0, z0, x1, z1);
         if (walkable) Area.Add(Origin.X + r.MinX, Origin.Z + r.MinZ, Origin.X + r.MaxX, Origin.Z + r.MaxZ);
-        Shape(name, Mesh.Plane, r.Centre(0), new Vector3(r.MaxX - r.MinX, 1, r.MaxZ - r.MinZ), color, Geometry.Transform);
+        // Ground that is not walked on lies a little lower, so the walkable floor always draws over it.
+        Shape(name, Mesh.Plane, r.Centre(walkable ? 0 : -0.03f), new Vector3(r.MaxX - r.MinX, 1, r.MaxZ - r.MinZ), color, Geometry.Transform);
     }
 
     /// <summary>A solid box standing on the floor (furniture, a wall, a building): drawn and kept off the walkable area.</summary>
@@ -152,7 +155,14 @@ public sealed class PlaceKit
         gate.Area = new RectXZ(Origin.X + r.MinX, Origin.Z + r.MinZ, Origin.X + r.MaxX, Origin.Z + r.MaxZ);
         gate.Enter = enter;
         gate.LabelKey = labelKey;
-        Sign(labelKey, r.Centre(2.4f), 22, GateSignBack);
+        // The door's sign can be pressed too: it walks the avatar to the door.
+        var sign = Sign(labelKey, r.Centre(2.4f), 22, GateSignBack);
+        var image = sign.SceneObject.GetComponent<Image>()!;
+        image.RaycastTarget = true;
+        var press = sign.SceneObject.AddComponent<Button>();
+        press.TargetGraphic = image;
+        var tap = Tap;
+        press.OnClick.AddListener(() => tap.WalkTo(gate.Centre));
         Lamp(r.Centre(2.2f), tint, 6f, 0.8f);
         return gate;
     }
@@ -173,7 +183,7 @@ public sealed class PlaceKit
         var title = UI.UIBuild.Box(_labelRoot, "PlaceTitle", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(520, 52));
         UI.UIBuild.Fill(title, new Color(0.05f, 0.06f, 0.09f, 0.78f), 12).RaycastTarget = false;
         UI.UIBuild.Label(title, "Text", Lang.GET_UI(key), 30, FontStyle.Bold);
-        var hint = UI.UIBuild.Box(_labelRoot, "WalkHint", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 40));
+        var hint = UI.UIBuild.Box(_labelRoot, "WalkHint", new Vector2(1, 0), new Vector2(-236, 34), new Vector2(440, 40));
         UI.UIBuild.Fill(hint, new Color(0.05f, 0.06f, 0.09f, 0.7f), 10).RaycastTarget = false;
         UI.UIBuild.Label(hint, "Text", Lang.GET_UI("WORLD_HINT_TAP"), 20);
     }

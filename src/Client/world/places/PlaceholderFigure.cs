@@ -36,3 +36,15 @@ public static class PlaceholderFigure
         r.Color = color;
     }
 }
+
+/// <summary>Gives the player's own avatar its placeholder figure when it arrives in a place without one.</summary>
+public sealed class PlaceAvatar : Behaviour
+{
+    public static readonly Color OwnColour = new(0.95f, 0.55f, 0.15f);
+
+    protected override void Update()
+    {
+        if (GameMaster.Instance?.playerParts is { IsDestroyed: false } avatar && avatar.SceneObject.Find(PlaceholderFigure.ObjectName) is null)
+            PlaceholderFigure.Dress(avatar, OwnColour);
+    }
+}

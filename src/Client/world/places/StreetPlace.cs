@@ -43,7 +43,7 @@ public static class StreetPlace
         }
         kit.Block("LottoTower", new Vector3(-20, 0, -17), new Vector3(4, 12, 4), new Color(0.95f, 0.8f, 0.25f), Mesh.Cylinder);
         kit.Sign("WORLD_SIGN_LOTTO", new Vector3(-20, 6, -14.5f), 22);
-        kit.Block("HomeHouse", new Vector3(0, 0, -18), new Vector3(8, 4, 6), new Color(0.85f, 0.8f, 0.7f));
+        kit.Block("HomeHouse", new Vector3(-9, 0, -19), new Vector3(7, 4, 5), new Color(0.85f, 0.8f, 0.7f));
         for (var x = -25; x <= 25; x += 10)
         {
             kit.Block("LampPost", new Vector3(x, 0, -2.6f), new Vector3(0.3f, 4, 0.3f), new Color(0.2f, 0.2f, 0.22f), Mesh.Cylinder);

@@ -18,6 +18,8 @@ public sealed class WorldLabel : Behaviour
     public float MaxDistance = 60f;
 
     public Canvas? Canvas;
+
+    private static readonly Vector2 OffScreen = new(-100_000, -100_000);
     public SceneObject? Panel;
 
     /// <summary>Whether the sign was on screen in the last frame.</summary>
@@ -36,10 +38,10 @@ public sealed class WorldLabel : Behaviour
         if (screen is not { } s || Canvas is null || w <= 0 || h <= 0 || s.X < -200 || s.X > w + 200 || s.Y < -100 || s.Y > h + 100)
         {
             IsShown = false;
-            if (panel.ActiveSelf && panel != SceneObject) panel.SetActive(false);
+            // The sign keeps running (it is its own panel), so it steps off the screen instead of switching off.
+            if (panel.RectTransform is { } away) away.AnchoredPosition = OffScreen;
             return;
         }
-        if (!panel.ActiveSelf) panel.SetActive(true);
         IsShown = true;
         var size = Canvas.Size;
         var rect = panel.RectTransform!;
