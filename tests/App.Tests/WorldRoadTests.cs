@@ -147,6 +147,13 @@ public sealed class WorldRoadTests : IClassFixture<RepoContentServer>, IDisposab
         Assert.Same(avatar.Transform, master.background!.minimapCanvas!.SceneObject.GetComponentInChildren<StreetMinimap>()!.Target);
         Assert.Contains("Casino main hall", _host.ShownTexts());
         Assert.True(_host.RunUntil(() => master.metaExecuter is { isConnect: true }, Patience), "the street's presence channel was not joined");
+        // The server's walkers are on the ground, dressed, named, and walking where the server sends them.
+        var ground = master.characterGround!;
+        Assert.True(_host.RunUntil(() => ground.PlayerIds.Count >= 4, Patience), "the street's walkers did not appear");
+        Assert.True(_host.RunUntil(() => ground.PlayerIds.Any(id => ground.GetPlayerNav(id)!.IsMove()), Patience), "no walker walked");
+        var walker = ground.GetPlayerNav(ground.PlayerIds.First())!;
+        Assert.NotNull(walker.SceneObject.Find(PlaceholderFigure.ObjectName));
+        Assert.StartsWith("Walker", walker.GetNickName(), StringComparison.Ordinal);
 
         // The main hall's door is across the plaza: the tap finds a path to it.
         TapGround(Gate("IndoorDoor").Centre);

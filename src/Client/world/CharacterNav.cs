@@ -44,7 +44,9 @@ public sealed class CharacterNav : Behaviour
     public int mountId { get; private set; }
 
     /// <summary>The destination of an automatic move; none when there is none.</summary>
-    public Vector3? Destination => IsZero(_moveDestination) ? null : _moveDestination;
+    // A destination is kept with the automatic-move flag, not as "any vector but zero": the origin is a place
+    // one can walk to.
+    public Vector3? Destination => _isAutoMove ? _moveDestination : null;
 
     public Vector3 MoveDirection => _moveDirection;
 
@@ -111,7 +113,7 @@ public sealed class CharacterNav : Behaviour
     /// <summary>Steers in a direction (not a point), relative to the main camera; cancels a walk to a destination.</summary>
     public void SetMoveDirection(Vector3 newPos)
     {
-        if (!IsZero(_moveDestination)) SetMoveStop();
+        if (_isAutoMove) SetMoveStop();
         if (!SceneObject.ActiveInHierarchy) return;
         SetNavMeshAgentState(Vector3.Zero, newPos, false, false);
         PlayAnimation(1, StartStopDamp);
@@ -119,7 +121,7 @@ public sealed class CharacterNav : Behaviour
 
     public void SetMoveStop()
     {
-        if (IsZero(_moveDestination) && IsZero(_moveDirection) && MoveState >= 0) PlayAnimation(0, StartStopDamp);
+        if (!_isAutoMove && IsZero(_moveDirection) && MoveState >= 0) PlayAnimation(0, StartStopDamp);
         if (_navMeshAgent is { } agent && AgentUsable && !agent.isStopped && _isAutoMove)
         {
             SetNavMeshAgentState(Vector3.Zero, Vector3.Zero, true, false);
@@ -137,7 +139,7 @@ public sealed class CharacterNav : Behaviour
 
     private bool TryProcessMoveDestination()
     {
-        if (IsZero(_moveDestination)) return false;
+        if (!_isAutoMove) return false;
         var agent = _navMeshAgent!;
         if (!agent.pathPending && agent.remainingDistance < ArrivalDistance) SetMoveStop();
         else PlayAnimation(1, ContinueDamp);
@@ -177,7 +179,7 @@ public sealed class CharacterNav : Behaviour
 
     public void SyncCoordinate(float x, float y, float z) => SyncCoordinate(new Vector3(x, y, z));
 
-    public bool IsMove() => _navMeshAgent is { Enabled: true } && (!IsZero(_moveDestination) || !IsZero(_moveDirection));
+    public bool IsMove() => _navMeshAgent is { Enabled: true } && (_isAutoMove || !IsZero(_moveDirection));
 
     /// <summary>More than one unit from the last confirmed position, with the agent enabled.</summary>
     public bool IsChangedCoordinate() =>

@@ -33,10 +33,29 @@ public static class IndoorMainPlace
         Table(kit, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
+        Staff(kit, "HallHost", new Vector3(-5, 0, -6), [new Vector3(-5, 0, 4), new Vector3(4, 0, 2), new Vector3(4, 0, -6)], new Color(0.2f, 0.2f, 0.25f));
+        Staff(kit, "SlotAttendant", new Vector3(-11.2f, 0, -8), [new Vector3(-11.2f, 0, 8)], new Color(0.6f, 0.1f, 0.15f));
+
         kit.Gate("StreetDoor", -2, -12, 2, -10.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetPlace.GateFromIndoor)));
         kit.Ground.playerPos = [kit.Pose(0, -8, 0), kit.Pose(4, 0, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
         kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));
+    }
+
+    // A member of the hall's staff walking a round of way points, and back, again and again.
+    private static void Staff(PlaceKit kit, string name, Vector3 start, Vector3[] way, Color uniform)
+    {
+        var parent = kit.Ground.movableNpcTransform ??= new SceneObject(kit.Loop, "WalkingNpcs", kit.Ground.Transform).Transform;
+        var npc = new SceneObject(kit.Loop, name, parent);
+        npc.SetActive(false);
+        npc.Transform.Position = kit.Origin + start;
+        var parts = npc.AddComponent<CharacterParts>();
+        PlaceholderFigure.Dress(parts, uniform);
+        var walk = npc.AddComponent<Zqc.Characters.CharacterWay>();
+        foreach (var point in way) walk.wayActions.Add(new Zqc.Characters.CharacterWay.WayAction(kit.Origin + point, 2f));
+        walk.returnToStartPosition = true;
+        walk.loop = true;
+        npc.SetActive(true);
     }
 
     // A round table with its stools, its game's sign over it.
