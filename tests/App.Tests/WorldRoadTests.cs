@@ -79,7 +79,8 @@ public sealed class WorldRoadTests : IClassFixture<RepoContentServer>, IDisposab
     private void TapGround(Vector3 ground)
     {
         var camera = Camera.Main(_host.Loop)!;
-        var screen = camera.WorldToScreen(ground, _host.Window.Width, _host.Window.Height)!.Value;
+        var screen = camera.WorldToScreen(ground, _host.Window.Width, _host.Window.Height)
+            ?? throw new InvalidOperationException($"{ground} is behind the camera {camera.SceneObject.Name} at {camera.Transform.Position} in {_host.Loop.Scenes.ActiveScene.Name}");
         _host.Input.MovePointer(screen);
         _host.Step();
         _host.Input.PointerDown();
@@ -167,5 +168,41 @@ public sealed class WorldRoadTests : IClassFixture<RepoContentServer>, IDisposab
         TapGround(Gate("StreetDoor").Centre);
         Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached again");
         Assert.Equal(master.characterGround!.GetGatePos(StreetPlace.GateFromIndoor).position, avatar.Transform.Position);
+        _host.StepSeconds(1);
+
+        // The clothes shop's door adds the fitting room on top of the street: the avatar stands on its stage,
+        // and leaving puts it back where it stood in the street.
+        TapGround(Gate("ClothesDoor").Centre);
+        Assert.True(_host.RunUntil(() => _host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room) is not null, Patience), "the fitting room was not added");
+        _host.StepSeconds(1);
+        Assert.Equal(SceneNames.SceneName_Street_Main, _host.Loop.Scenes.ActiveScene.Name);
+        Assert.True(Vector3.Distance(FittingRoomPlace.Origin, avatar.Transform.Position) < 0.01f);
+        Assert.Contains("Fitting room", _host.ShownTexts());
+        var beforeRoom = avatar.Transform.Position;
+        _host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room)!.Find("PlaceLabels/LeaveFittingRoom")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => _host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room) is null, Patience), "the fitting room did not close");
+        _host.Step(2);
+        Assert.NotEqual(beforeRoom, avatar.Transform.Position);
+        Assert.True(StreetPlace.Plaza.Contains(avatar.Transform.Position.X, avatar.Transform.Position.Z), "the avatar did not come back to the street");
+        _host.StepSeconds(1);
+        Assert.Null(_host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room)); // back in the doorway is not a new entry
+        // A step out of the doorway and back in opens the room again.
+        TapGround(new Vector3(22, 0, -6));
+        Assert.True(_host.RunUntil(() => !avatar.GetComponent<CharacterNav>()!.IsMove(), 600));
+        TapGround(Gate("ClothesDoor").Centre);
+        Assert.True(_host.RunUntil(() => _host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room) is not null, Patience), "the fitting room did not open again");
+        _host.StepSeconds(1);
+        _host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room)!.Find("PlaceLabels/LeaveFittingRoom")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => _host.Loop.Scenes.GetScene(SceneNames.SceneName_Fitting_Room) is null, Patience), "the fitting room did not close again");
+
+        // The stadium, and out again to its gate in the street.
+        _host.StepSeconds(1);
+        TapGround(Gate("StadiumDoor").Centre);
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Indoor_Stadium), Patience), "the stadium was not reached");
+        _host.StepSeconds(1);
+        Assert.Contains("Tournament stadium", _host.ShownTexts());
+        TapGround(Gate("StreetDoor").Centre);
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached from the stadium");
+        Assert.Equal(master.characterGround!.GetGatePos(StreetPlace.GateFromStadium).position, avatar.Transform.Position);
     }
 }
