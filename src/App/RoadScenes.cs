@@ -43,6 +43,8 @@ internal static class RoadScenes
         loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));
         // The machines with a definition open as scenes; the facade plays as the signed-in player.
         if (contentRoot is not null) Zqc.Slots.SlotMachineScenes.Register(loop, contentRoot);
+        // The world's places: home, the street and its rooms.
+        Zqc.World.Places.WorldScenes.Register(loop);
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 

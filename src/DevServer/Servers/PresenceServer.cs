@@ -26,6 +26,11 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     private readonly ConcurrentDictionary<long, Member> _members = new();
     private readonly object _lock = new();
+    private readonly World.StreetBots _bots = new();
+    private Task? _walking;
+
+    /// <summary>How often the street's walkers are looked at; each sets off when its pause is over.</summary>
+    public static readonly TimeSpan BotStep = TimeSpan.FromMilliseconds(250);
 
     public int Capacity { get; set; } = DefaultCapacity;
 
@@ -124,6 +129,11 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         }
         if (wasIn && old != (me.Type, me.House, me.Channel)) await BroadcastAsync(old, session.Id, new META_EXIT { n64 = oldName }, cancel).ConfigureAwait(false);
         var everyone = others.Select(o => o.User).Append(me.User).ToList();
+        if (me.Type == World.StreetBots.StreetType && me.House == World.StreetBots.StreetHouse)
+        {
+            everyone.InsertRange(0, _bots.In(channel, Time.GetUtcNow()));
+            StartWalking();
+        }
         await session.SendAsync(new META_ADD { channel = channel, user = me.User, userList = everyone, error = error }, cancel).ConfigureAwait(false);
         foreach (var other in others)
             await other.Session.SendAsync(new META_ADD { channel = channel, user = me.User, error = META_ERROR.OK }, cancel).ConfigureAwait(false);
@@ -188,8 +198,36 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         lock (_lock)
             return Enumerable.Range(1, channels).Select(c => new META_CHANNEL.ChannelInfo
             {
-                type = type, house = house, channel = c, url = url, count = CountOf(type, house, c, -1), max = Capacity, wrtime = Time.GetUtcNow().UtcDateTime,
+                type = type, house = house, channel = c, url = url, count = CountOf(type, house, c, -1) + _bots.CountIn(type, house, c), max = Capacity,
+                wrtime = Time.GetUtcNow().UtcDateTime,
             }).ToList();
+    }
+
+    // The walkers walk while someone is in the street to see them, and stop when the street is empty.
+    private void StartWalking()
+    {
+        lock (_lock)
+        {
+            if (_walking is { IsCompleted: false }) return;
+            _walking = Task.Run(WalkAsync);
+        }
+    }
+
+    private bool AnyoneInTheStreet() =>
+        _members.Values.Any(static m => m.Channel != 0 && m.Type == World.StreetBots.StreetType && m.House == World.StreetBots.StreetHouse);
+
+    private async Task WalkAsync()
+    {
+        try
+        {
+            while (AnyoneInTheStreet())
+            {
+                await Task.Delay(BotStep, Time).ConfigureAwait(false);
+                foreach (var (channel, move) in _bots.Step(Time.GetUtcNow()))
+                    await BroadcastAsync((World.StreetBots.StreetType, World.StreetBots.StreetHouse, channel), -1, move, CancellationToken.None).ConfigureAwait(false);
+            }
+        }
+        catch (Exception ex) { EngineLog.Error($"[{Name}] the street's walkers stopped: {ex.Message}"); }
     }
 
     private async Task LeaveAsync(long sessionId, CancellationToken cancel)

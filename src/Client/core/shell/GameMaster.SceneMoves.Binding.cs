@@ -52,6 +52,7 @@ public sealed partial class GameMaster
         }
 
         currentTableGameInfo = null;
+        playerParts?.GetComponent<CharacterNav>()?.ClearMoveParameter();
         CheckOpenTournament();
         playerSymbolInfo.CheckEquipSymbolTime();
 

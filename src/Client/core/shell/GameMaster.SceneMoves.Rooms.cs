@@ -24,7 +24,7 @@ public sealed partial class GameMaster
         {
             metaExecuter?.Connect(Net.Meta.CHANNEL_TYPE.HOUSE, houseSeq);
             SceneStart();
-            StandAvatar(characterGround?.GetPlayerPos(0) ?? Vector3.Zero, 0);
+            StandAvatar(characterGround?.GetPlayerPos(0) ?? Zqc.World.CharacterGround.DefaultPosition);
             netExecuter?.StartNetwork();
             HideSceneBridge(0.5f);
             Run(afterAction);

@@ -70,6 +70,8 @@ public sealed partial class GameMaster
             if (playerParts is { } avatar)
             {
                 avatar.Show();
+                // The home's own floor: the avatar stands at its first spawn point and walks from there.
+                StandAvatar(characterGround?.GetPlayerPos(0) ?? Zqc.World.CharacterGround.DefaultPosition);
                 avatar.SetShowCharacter(true);
                 if (MainMenuType == MAIN_MENU_TYPE.Qm) avatar.Hide();
             }
@@ -94,8 +96,8 @@ public sealed partial class GameMaster
         {
             metaExecuter?.Connect(CHANNEL_TYPE.STREET, DEFAULT_HOUSE);
             SceneStart();
-            var pose = gateIndex == -1 ? characterGround?.GetPlayerPos(Random.Shared.Next(Math.Max(1, characterGround.playerPositions.Count))) : characterGround?.GetPlayerPos(gateIndex);
-            StandAvatar(pose ?? Vector3.Zero, 0);
+            var pose = gateIndex == -1 ? characterGround?.GetPlayerPosRandom() : characterGround?.GetGatePos(gateIndex);
+            StandAvatar(pose ?? Zqc.World.CharacterGround.DefaultPosition);
             HideSceneBridge(0.5f);
             entranceIndoorTableIndex = refreshIndoorTableIndex = -1;
             GameData.Instance?.SetJoinGameType(Command.Client.ADDCMD.GAMETYPE.ALL, "", -1);
@@ -104,6 +106,8 @@ public sealed partial class GameMaster
                 lod.Init();
                 lod.HLODStart(playerParts?.Transform);
             }
+            // The minimap's dot follows the avatar, as its minimap camera would.
+            background?.minimapCanvas?.SceneObject.GetComponentInChildren<Zqc.World.Places.StreetMinimap>()?.SetTarget(playerParts?.Transform);
             Report("Street");
         });
     }
@@ -120,7 +124,7 @@ public sealed partial class GameMaster
         {
             metaExecuter?.Connect(CHANNEL_TYPE.STADIUM, DEFAULT_HOUSE);
             SceneStart();
-            StandAvatar(characterGround?.GetPlayerPos(gateIndex) ?? Vector3.Zero, 0);
+            StandAvatar(characterGround?.GetGatePos(gateIndex) ?? Zqc.World.CharacterGround.DefaultPosition);
             gateIndex = 0;
             HideSceneBridge(0.5f);
             Run(afterAction);
@@ -189,7 +193,7 @@ public sealed partial class GameMaster
     public Background.PositionInfo IndoorPose()
     {
         if (lastScene == SceneType.Street_Main || indoorLastPosition.position.LengthSquared() < 1e-10f)
-            return new Background.PositionInfo(characterGround?.GetPlayerPos(0) ?? Vector3.Zero, 0, 0, 0);
+            return characterGround?.GetPlayerPos(0) ?? Zqc.World.CharacterGround.DefaultPosition;
         return indoorLastPosition;
     }
 
@@ -210,8 +214,8 @@ public sealed partial class GameMaster
         if (playerParts is not { } avatar) return;
         avatar.Show();
         avatar.SetShowCharacter(true);
-        avatar.Transform.Position = position;
-        avatar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * MathF.PI / 180f);
+        var nav = avatar.GetComponent<Zqc.World.CharacterNav>() ?? avatar.SceneObject.AddComponent<Zqc.World.CharacterNav>();
+        nav.SetPosition(position, rotation);
     }
 
     /// <summary>Keeps the avatar's pose when leaving the indoor main hall; clears it when leaving anywhere else.</summary>

@@ -64,7 +64,7 @@ public sealed class TestMaster : Behaviour
         if (GameMaster.Instance is not null) GameMaster.PlayerName = MadeUpNickname();
         if (atTable || MainLoop.Scenes.ActiveScene.Find("CharacterGround")?.GetComponent<CharacterGround>() is not { } ground) return;
         var assembler = characterAssembler ?? _gameMaster?.CharacterAssembler;
-        _characterParts = assembler?.RefineTestCreateParts(Gender.Man, ground.GetPlayerPos(0));
+        _characterParts = assembler?.RefineTestCreateParts(Gender.Man, ground.GetPlayerPos(0).position);
         if (_characterParts is not null) playerList.Add(_characterParts);
         MainLoop.Scenes.ActiveScene.Find("Cameras/FreeLookCamera")?.GetComponent<FreeLookCamera>()?.SetFollowAndLookAt(_characterParts?.Transform);
     }

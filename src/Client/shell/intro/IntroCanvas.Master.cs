@@ -48,6 +48,11 @@ public sealed partial class IntroCanvas
             if (!club) OfferExampleSlot();
             return;
         }
+        if (!club && StopBeforeHome)
+        {
+            OfferStandIns();
+            return;
+        }
         if (club) master.SceneToPub(Link.houseSeq, Loaded, pubIndex: 0);
         else master.SceneToHome(outStreet: true, onLoadAction: Loaded, force: false);
     }

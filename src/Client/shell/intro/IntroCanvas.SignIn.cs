@@ -312,7 +312,7 @@ public sealed partial class IntroCanvas
     /// </summary>
     private void ShowOnly(SceneObject? shown)
     {
-        foreach (var part in new[] { provButtons, sceneLoadButton, exampleSlotButton })
+        foreach (var part in new[] { provButtons, sceneLoadButton, exampleSlotButton, enterWorldButton })
             part?.SetActive(part == shown);
         if (shown != sceneLoadButton) m_uidClickableText?.SetText("");
         StatusText = "";

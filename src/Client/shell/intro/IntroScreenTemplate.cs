@@ -175,10 +175,15 @@ internal static class IntroScreenTemplate
     private static void ExampleSlot(RectTransform parent, IntroCanvas intro)
     {
         var button = UIBuild.LabelledButton(parent, "ExampleSlot", "", new Vector2(560, 110), intro.OnClickExampleSlot, out var label);
-        Place(button.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0, -140));
+        Place(button.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(-310, -140));
         intro.exampleSlotButton = button.SceneObject;
         intro.exampleSlotText = label;
         button.SceneObject.SetActive(false);
+        var world = UIBuild.LabelledButton(parent, "EnterWorld", "", new Vector2(560, 110), intro.OnClickEnterWorld, out var worldLabel);
+        Place(world.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(310, -140));
+        intro.enterWorldButton = world.SceneObject;
+        intro.enterWorldText = worldLabel;
+        world.SceneObject.SetActive(false);
     }
 
     private static SceneObject WarningPanel(RectTransform parent)

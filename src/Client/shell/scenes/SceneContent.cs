@@ -75,6 +75,9 @@ public static class SceneContent
         return SceneContentOperation.Completed(loaded.Address);
     }
 
+    /// <summary>Whether the scene at the address can be loaded now: not listed, or listed and whole on the device.</summary>
+    public static bool IsOnDevice(string address) => TryCheckContent(address, out _);
+
     /// <summary>A listed scene file must be readable from the cache, checked against the catalog.</summary>
     private static bool TryCheckContent(string address, out string error)
     {

@@ -147,18 +147,19 @@ public sealed class PresenceRuleTests : SocketTest
         connection.Receive(Frame(nameof(META_ADD), GeneralJson.Write(new META_ADD { channel = 1, user = new Model.MetaUser { n64 = Other } })));
         Host.Step(2);
         var other = _ground.GetPlayerNav(Other)!;
-        var start = other.Destination;
+        var start = (other.Destination, other.Transform.Position);
 
         connection.Receive(Frame(nameof(META_MOVE), GeneralJson.Write(new META_MOVE { n64 = Me, x = 5, y = 0, z = 5 })));
         Host.Step(2);
 
-        Assert.Equal(start, other.Destination);
+        Assert.Equal(start, (other.Destination, other.Transform.Position));
         Assert.Equal([Other], _ground.PlayerIds);
 
         connection.Receive(Frame(nameof(META_MOVE), GeneralJson.Write(new META_MOVE { n64 = Other, x = 5, y = 0, z = 5 })));
         Host.Step(2);
 
-        Assert.Equal(new System.Numerics.Vector3(5, 0, 5), other.Destination);
+        // Off any walkable area the avatar is placed where the move says at once.
+        Assert.Equal(new System.Numerics.Vector3(5, 0, 5), other.Transform.Position);
     }
 
     private ScriptedConnection Joined()

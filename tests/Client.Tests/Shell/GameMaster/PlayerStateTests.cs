@@ -155,6 +155,8 @@ public sealed class PlayerStateTests : MasterTest
     public void Ending_an_automatic_walk_stops_the_avatar_and_the_camera_s_recentring(EventCollider.EVENT_TYPE walking, bool ends)
     {
         Master.SetPlayerInfo(Player());
+        // The avatar walks on a floor, so the walk is a real one and not a placement.
+        new SceneObject(Host.Loop, "Navigation").AddComponent<Engine.Navigation.NavMeshSurface>().Area = new Engine.Navigation.NavArea().Add(-10, -10, 10, 10);
         var nav = Master.playerParts!.SceneObject.AddComponent<CharacterNav>();
         nav.SetMoveDestination(5, 0, 5, forced: false);
         var cameras = new SceneObject(Host.Loop, "Cameras");

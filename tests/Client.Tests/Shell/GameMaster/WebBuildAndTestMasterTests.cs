@@ -71,7 +71,7 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
     {
         GameMasterTemplates.Register(Host.Loop);
         var ground = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGround>();
-        ground.playerPositions = [new System.Numerics.Vector3(3, 0, 4)];
+        ground.playerPos = [new Background.PositionInfo(new System.Numerics.Vector3(3, 0, 4), 0, 0, 0)];
 
         var test = new SceneObject(Host.Loop, "TestMaster").AddComponent<TestMaster>();
         Host.Step(2);

@@ -36,7 +36,7 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
     }
 
     [Fact]
-    public void With_a_home_scene_the_entry_moves_home_and_uncovers_the_screen()
+    public void With_a_home_scene_the_entry_offers_the_world_beside_the_example_slot_and_entering_moves_home_and_uncovers_the_screen()
     {
         var home = Zqc.SceneNames.GetSceneName(SceneType.Home);
         Host.Loop.Scenes.Register(home, _ => new Engine.SceneObject(Host.Loop, "Background").AddComponent<Background>());
@@ -44,6 +44,11 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         var (id, password) = NewAccount();
 
         LogIn(id, password);
+        // Until the lobby leads home, sign-in stops at the intro with both ways on offer.
+        Assert.True(Host.RunUntil(() => Intro!.enterWorldButton!.ActiveSelf, TimeSpan.FromSeconds(30)), "the way into the world was not offered");
+        Assert.True(Intro!.exampleSlotButton!.ActiveSelf);
+        Assert.Equal(IntroRoad.IntroScene, Host.Loop.Scenes.ActiveScene.Name);
+        Intro.OnClickEnterWorld();
         Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == home, TimeSpan.FromSeconds(30)), "the entry never reached the home scene");
         Host.StepSeconds(2);
 

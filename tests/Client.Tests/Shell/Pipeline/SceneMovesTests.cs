@@ -46,7 +46,9 @@ public sealed class SceneMovesTests : PipelineTest
             bg.groundName = groundName;
         }
         var ground = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGround>();
-        ground.playerPositions = [new(1, 0, 1), new(2, 0, 2), new(3, 0, 3)];
+        ground.playerPos = [new(new(1, 0, 1), 0, 0, 0), new(new(2, 0, 2), 0, 0, 0), new(new(3, 0, 3), 0, 0, 0)];
+        // The gates stand where the spawn points do, so either choice lands on a known point.
+        ground.gatePos = ground.playerPos;
         var cameras = new SceneObject(Host.Loop, "Cameras");
         new SceneObject(Host.Loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
     });

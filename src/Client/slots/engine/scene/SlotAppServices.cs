@@ -40,11 +40,14 @@ public static class SlotAppServices
         return SlotData_Table.Instance.LoadScene(label, loaded);
     }
 
-    /// <summary>Home when it exists; otherwise the intro, which signs the remembered player in again.</summary>
+    /// <summary>
+    /// Home when it exists and sign-in leads there; otherwise (also while the intro stands in for the lobby's
+    /// way home) the intro, which signs the remembered player in again.
+    /// </summary>
     public static void LeaveMachine(MainLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (loop.Scenes.IsRegistered(SceneNames.GetSceneName(SceneType.Home)))
+        if (loop.Scenes.IsRegistered(SceneNames.GetSceneName(SceneType.Home)) && !IntroCanvas.StopBeforeHome)
         {
             GoButton.Moves.SceneToHome(null);
             return;

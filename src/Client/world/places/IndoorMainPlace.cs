@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Zqc.World.Places;
+
+/// <summary>The casino main hall: rows of slot machines, the baccarat, blackjack and hold'em table areas, and the door to the street.</summary>
+public static class IndoorMainPlace
+{
+    public static void Build(MainLoop loop)
+    {
+        var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Indoor_Main, "WORLD_PLACE_INDOOR", sky: new Color(0.08f, 0.06f, 0.1f));
+        kit.Floor("Carpet", -16, -12, 16, 12, new Color(0.45f, 0.12f, 0.16f));
+        kit.Deco("Aisle", Mesh.Plane, new Vector3(0, 0.01f, -3), new Vector3(4, 1, 18), new Color(0.75f, 0.6f, 0.3f));
+        var wall = new Color(0.3f, 0.22f, 0.3f);
+        kit.Block("WallNorth", new Vector3(0, 0, 12.3f), new Vector3(32.6f, 4, 0.6f), wall);
+        kit.Block("WallWest", new Vector3(-16.3f, 0, 0), new Vector3(0.6f, 4, 24.6f), wall);
+        kit.Block("WallEast", new Vector3(16.3f, 0, 0), new Vector3(0.6f, 4, 24.6f), wall);
+
+        // Two rows of slot machines along the west side, each lit in its own colour.
+        Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];
+        for (var i = 0; i < 6; i++)
+        {
+            var z = -6 + i * 2.4f;
+            kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]);
+            kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]);
+        }
+        kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-11.2f, 3.2f, 0), 24);
+        kit.Lamp(new Vector3(-11, 3.5f, 0), new Color(1f, 0.6f, 0.8f), 12, 0.9f);
+
+        Table(kit, "BaccaratTable", new Vector3(2, 0, 7), new Color(0.1f, 0.5f, 0.3f), "WORLD_SIGN_BACCARAT");
+        Table(kit, "BlackjackTable", new Vector3(10, 0, 7), new Color(0.1f, 0.4f, 0.5f), "WORLD_SIGN_BLACKJACK");
+        Table(kit, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
+        kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
+
+        Staff(kit, "HallHost", new Vector3(-5, 0, -6), [new Vector3(-5, 0, 4), new Vector3(4, 0, 2), new Vector3(4, 0, -6)], new Color(0.2f, 0.2f, 0.25f));
+        Staff(kit, "SlotAttendant", new Vector3(-11.2f, 0, -8), [new Vector3(-11.2f, 0, 8)], new Color(0.6f, 0.1f, 0.15f));
+
+        kit.Gate("StreetDoor", -2, -12, 2, -10.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetPlace.GateFromIndoor)));
+        kit.Ground.playerPos = [kit.Pose(0, -8, 0), kit.Pose(4, 0, 0)];
+        kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
+        kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));
+    }
+
+    // A member of the hall's staff walking a round of way points, and back, again and again.
+    private static void Staff(PlaceKit kit, string name, Vector3 start, Vector3[] way, Color uniform)
+    {
+        var parent = kit.Ground.movableNpcTransform ??= new SceneObject(kit.Loop, "WalkingNpcs", kit.Ground.Transform).Transform;
+        var npc = new SceneObject(kit.Loop, name, parent);
+        npc.SetActive(false);
+        npc.Transform.Position = kit.Origin + start;
+        var parts = npc.AddComponent<CharacterParts>();
+        PlaceholderFigure.Dress(parts, uniform);
+        var walk = npc.AddComponent<Zqc.Characters.CharacterWay>();
+        foreach (var point in way) walk.wayActions.Add(new Zqc.Characters.CharacterWay.WayAction(kit.Origin + point, 2f));
+        walk.returnToStartPosition = true;
+        walk.loop = true;
+        npc.SetActive(true);
+    }
+
+    // A round table with its stools, its game's sign over it.
+    internal static void Table(PlaceKit kit, string name, Vector3 at, Color felt, string signKey)
+    {
+        kit.Block(name, at, new Vector3(3.2f, 0.9f, 2.2f), felt, Mesh.Cylinder);
+        for (var s = 0; s < 5; s++)
+        {
+            var a = MathF.PI * (0.15f + 0.7f * s / 4f);
+            kit.Deco(name + "Stool" + s, Mesh.Cylinder, at + new Vector3(MathF.Cos(a) * 2.2f, 0.3f, -MathF.Sin(a) * 1.7f), new Vector3(0.5f, 0.3f, 0.5f),
+                new Color(0.55f, 0.35f, 0.2f));
+        }
+        kit.Sign(signKey, at + new Vector3(0, 2.4f, 0), 22);
+    }
+}

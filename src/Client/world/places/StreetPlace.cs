@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Engine.UI;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Zqc.World.Places;
+
+/// <summary>
+/// The casino street: a plaza with the main hall, the stadium and the hold'em pub street along its north side,
+/// the clothes shop and the lotto tower on the south side, the way home, and a minimap of it all.
+/// </summary>
+public static class StreetPlace
+{
+    /// <summary>The gate positions, by the index the scene moves pass.</summary>
+    public const int GateFromHome = 0, GateFromIndoor = 1, GateFromStadium = 2, GateFromPubStreet = 3, GateFromFittingRoom = 4;
+
+    public static readonly RectXZ Plaza = RectXZ.Of(-30, -12, 30, 12);
+
+    private readonly record struct Building(string Name, string Key, float X0, float X1, float Z0, float Z1, Color Color, float Height);
+
+    private static readonly Building[] s_buildings =
+    [
+        new("CasinoHall", "WORLD_PLACE_INDOOR", -26, -10, 13, 22, new Color(0.85f, 0.65f, 0.2f), 8),
+        new("Stadium", "WORLD_PLACE_STADIUM", -7, 7, 13, 24, new Color(0.25f, 0.45f, 0.85f), 10),
+        new("PubStreet", "WORLD_PLACE_PUB_STREET", 10, 26, 13, 20, new Color(0.75f, 0.25f, 0.3f), 6),
+        new("ClothesShop", "WORLD_PLACE_FITTING_ROOM", 16, 28, -20, -13, new Color(0.6f, 0.35f, 0.75f), 5),
+    ];
+
+    public static void Build(MainLoop loop)
+    {
+        var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Street_Main, "WORLD_PLACE_STREET", sky: new Color(0.45f, 0.62f, 0.85f));
+        kit.Floor("Plaza", Plaza.MinX, Plaza.MinZ, Plaza.MaxX, Plaza.MaxZ, new Color(0.55f, 0.55f, 0.58f));
+        kit.Floor("Lawn", -40, -26, 40, 30, new Color(0.3f, 0.5f, 0.3f), walkable: false);
+        kit.Deco("Road", Mesh.Plane, new Vector3(0, 0.01f, 0), new Vector3(60, 1, 4), new Color(0.3f, 0.3f, 0.33f));
+        kit.Deco("Fountain", Mesh.Cylinder, new Vector3(-8, 0.3f, -5), new Vector3(3, 0.3f, 3), new Color(0.35f, 0.6f, 0.9f));
+        kit.Area.Block(-9.7f, -6.7f, -6.3f, -3.3f);
+        foreach (var b in s_buildings)
+        {
+            kit.Block(b.Name, new Vector3((b.X0 + b.X1) / 2, 0, (b.Z0 + b.Z1) / 2), new Vector3(b.X1 - b.X0, b.Height, b.Z1 - b.Z0), b.Color);
+            var front = b.Z0 > 0 ? b.Z0 - 0.3f : b.Z1 + 0.3f;
+            kit.Sign(b.Key, new Vector3((b.X0 + b.X1) / 2, b.Height * 0.75f, front), 24);
+        }
+        kit.Block("LottoTower", new Vector3(-20, 0, -17), new Vector3(4, 12, 4), new Color(0.95f, 0.8f, 0.25f), Mesh.Cylinder);
+        kit.Sign("WORLD_SIGN_LOTTO", new Vector3(-20, 6, -14.5f), 22);
+        kit.Block("HomeHouse", new Vector3(-9, 0, -19), new Vector3(7, 4, 5), new Color(0.85f, 0.8f, 0.7f));
+        for (var x = -25; x <= 25; x += 10)
+        {
+            kit.Block("LampPost", new Vector3(x, 0, -2.6f), new Vector3(0.3f, 4, 0.3f), new Color(0.2f, 0.2f, 0.22f), Mesh.Cylinder);
+            kit.Lamp(new Vector3(x, 4, -2.6f), new Color(1f, 0.9f, 0.7f), 9, 0.7f);
+        }
+
+        var indoor = kit.Gate("IndoorDoor", -20, 10.6f, -16, 12, "WORLD_PLACE_INDOOR", () => WorldScenes.Move(m => m.SceneToIndoor(null)));
+        var stadium = kit.Gate("StadiumDoor", -2, 10.6f, 2, 12, "WORLD_PLACE_STADIUM", () => WorldScenes.Move(m => { m.gateIndex = 0; m.SceneToStadium(null); }));
+        var pubs = kit.Gate("PubStreetDoor", 16, 10.6f, 20, 12, "WORLD_PLACE_PUB_STREET", () => WorldScenes.Move(m => m.SceneToPubStreet(null)));
+        var clothes = kit.Gate("ClothesDoor", 20, -12, 24, -10.6f, "WORLD_PLACE_FITTING_ROOM", () => WorldScenes.Move(m => m.SceneAddFittingRoom(null)),
+            new Color(0.75f, 0.45f, 0.95f));
+        var home = kit.Gate("HomeDoor", -2, -12, 2, -10.6f, "WORLD_GATE_TO_HOME", () => WorldScenes.Move(m => m.SceneToHome(true, null, false)),
+            new Color(0.95f, 0.75f, 0.35f));
+        var lotto = new SceneObject(loop, "LottoArea", kit.Geometry.Transform);
+        lotto.Transform.Position = new Vector3(-20, 0, -13);
+        // Indexed by the event-area kind: the games hall, paradise (the hall here), stadium, lotto, clothes, hold'em street.
+        kit.Background.EventColliders = [indoor.Transform, indoor.Transform, stadium.Transform, lotto.Transform, clothes.Transform, pubs.Transform];
+        _ = home;
+
+        kit.Ground.gatePos =
+        [
+            kit.Pose(0, -8, 0), kit.Pose(-18, 8.5f, 180), kit.Pose(0, 8.5f, 180), kit.Pose(18, 8.5f, 180), kit.Pose(22, -8.5f, 0),
+        ];
+        kit.Ground.playerPos = [kit.Pose(0, -4, 0), kit.Pose(-6, 2, 90), kit.Pose(6, -4, 270), kit.Pose(12, 4, 180)];
+        kit.CameraBounds(-24, -8, 24, 7, new Vector3(0, 12, -13));
+        kit.Background.minimapCanvas = Minimap(loop);
+    }
+
+    private static Canvas Minimap(MainLoop loop)
+    {
+        var root = new SceneObject(loop, "Minimap", rect: true);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = -5;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 1;
+        var world = RectXZ.Of(-30, -22, 30, 24);
+        var size = new Vector2(240, 184);
+        var panel = UI.UIBuild.Box(root.RectTransform!, "Panel", new Vector2(0, 0), new Vector2(size.X / 2 + 16, size.Y / 2 + 16), size);
+        var back = UI.UIBuild.Fill(panel, new Color(0.05f, 0.07f, 0.1f, 0.8f), 8);
+        back.RaycastTarget = false;
+        var map = panel.SceneObject.AddComponent<StreetMinimap>();
+        map.World = world;
+        map.PanelSize = size;
+        Piece(panel, map, "Plaza", Plaza, new Color(0.5f, 0.5f, 0.55f));
+        foreach (var b in s_buildings) Piece(panel, map, b.Name, RectXZ.Of(b.X0, b.Z0, b.X1, b.Z1), b.Color);
+        var dot = UI.UIBuild.Box(panel, "PlayerDot", Vector2.Zero, Vector2.Zero, new Vector2(10, 10));
+        UI.UIBuild.Fill(dot, new Color(1f, 0.95f, 0.3f), 5).RaycastTarget = false;
+        map.Dot = dot;
+        dot.SceneObject.SetActive(false);
+        return canvas;
+    }
+
+    private static void Piece(RectTransform panel, StreetMinimap map, string name, RectXZ r, Color color)
+    {
+        var min = map.ToPanel(new Vector3(r.MinX, 0, r.MinZ));
+        var max = map.ToPanel(new Vector3(r.MaxX, 0, r.MaxZ));
+        var rect = UI.UIBuild.Box(panel, name, Vector2.Zero, (min + max) / 2, max - min);
+        UI.UIBuild.Fill(rect, color.WithAlpha(0.9f), 2).RaycastTarget = false;
+    }
+}
