@@ -1,3 +1,4 @@
+using Engine.Navigation;
 using System.Numerics;
 using Client.Tests.Shell.GameMasters;
 using Engine;
@@ -30,6 +31,9 @@ public sealed class AutoMovePanelTests : MasterTest
             .Select(i => { var area = new SceneObject(Host.Loop, "Area" + i, scene.Transform).Transform; area.Position = new Vector3(i * 10, 0, 5); return area; })
             .ToArray();
         Master.background = background;
+        // The walk needs ground to walk on: without it the avatar is placed at the destination at once.
+        new SceneObject(Host.Loop, "Navigation").AddComponent<NavMeshSurface>().Area = new NavArea().Add(-10, -10, 60, 20);
+        Host.Step();
     }
 
     private AutoMovePanel Open()
