@@ -32,6 +32,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("3-slot.png", false),
         ("4-spin-settled.png", false),
         ("5-back-at-intro.png", true),
+        ("6-home.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).
