@@ -43,25 +43,7 @@ public sealed class LobbyPiecesRoadTests : IClassFixture<RepoContentServer>, IDi
         Directory.Delete(_folder, recursive: true);
     }
 
-    private ClientSetup Setup()
-    {
-        var ports = _server.Host.Ports;
-        var content = $"http://127.0.0.1:{ports.Content}";
-        return new ClientSetup
-        {
-            DataFolder = _folder,
-            Settings = ConfigSettings.Default with
-            {
-                SERVERS = new ConfigSettings.ServerSets { DEBUG = ServerHosts.AllOn("127.0.0.1", content) },
-                VERSION_FILE_URL = content + "/version",
-                PORTS = new ServerPorts
-                {
-                    WEB = ports.Rest, SLOT_GOLD = ports.SlotGold, SLOT_SILVER = ports.SlotSilver, GAME = ports.GameSocket, ROOM = ports.RoomSocket,
-                    WORLD_PUBLISH = ports.WorldIn, WORLD_SUBSCRIBE = ports.WorldOut, META = ports.Presence, EXPLORER = ports.Explorer,
-                },
-            },
-        };
-    }
+    private ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
     private bool Shows(string text) => _host.ShownTexts().Any(t => t.Contains(text, StringComparison.Ordinal));
 

@@ -35,25 +35,7 @@ public sealed class LostServerTests : IAsyncLifetime
         Directory.Delete(_folder, recursive: true);
     }
 
-    private ClientSetup Setup()
-    {
-        var ports = _servers.Ports;
-        var content = $"http://127.0.0.1:{ports.Content}";
-        return new ClientSetup
-        {
-            DataFolder = _folder,
-            Settings = ConfigSettings.Default with
-            {
-                SERVERS = new ConfigSettings.ServerSets { DEBUG = ServerHosts.AllOn("127.0.0.1", content) },
-                VERSION_FILE_URL = content + "/version",
-                PORTS = new ServerPorts
-                {
-                    WEB = ports.Rest, SLOT_GOLD = ports.SlotGold, SLOT_SILVER = ports.SlotSilver, GAME = ports.GameSocket, ROOM = ports.RoomSocket,
-                    WORLD_PUBLISH = ports.WorldIn, WORLD_SUBSCRIBE = ports.WorldOut, META = ports.Presence, EXPLORER = ports.Explorer,
-                },
-            },
-        };
-    }
+    private ClientSetup Setup() => LoopbackClient.Setup(_servers.Ports, _folder);
 
     private SlotMain? Machine() =>
         _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
