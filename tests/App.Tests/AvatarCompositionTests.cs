@@ -14,33 +14,10 @@ namespace App.Tests;
 /// after the server dresses the account, the next start wears the new items.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class AvatarCompositionTests : IClassFixture<RepoContentServer>, IDisposable
+public sealed class AvatarCompositionTests(RepoContentServer server) : LoopbackAppTest(server, "app-avatar")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly RepoContentServer _server;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-avatar-{Guid.NewGuid():N}");
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    private readonly PreferenceStore _prefs;
-    private readonly HeadlessHost _host = new();
-
-    public AvatarCompositionTests(RepoContentServer server)
-    {
-        _server = server;
-        Directory.CreateDirectory(_folder);
-        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
     private PreferenceStore _prefsAgain = null!;
 

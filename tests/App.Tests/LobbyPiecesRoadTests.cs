@@ -17,33 +17,10 @@ namespace App.Tests;
 /// player reads, with the values the servers hold.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class LobbyPiecesRoadTests : IClassFixture<RepoContentServer>, IDisposable
+public sealed class LobbyPiecesRoadTests(RepoContentServer server) : LoopbackAppTest(server, "app-lobby")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly RepoContentServer _server;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-lobby-{Guid.NewGuid():N}");
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    private readonly PreferenceStore _prefs;
-    private readonly HeadlessHost _host = new();
-
-    public LobbyPiecesRoadTests(RepoContentServer server)
-    {
-        _server = server;
-        Directory.CreateDirectory(_folder);
-        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
     private bool Shows(string text) => _host.ShownTexts().Any(t => t.Contains(text, StringComparison.Ordinal));
 

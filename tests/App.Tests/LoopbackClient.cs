@@ -1,3 +1,5 @@
+using Engine.Hosting;
+using Engine.Prefs;
 using DevServer;
 using Zqc;
 using Zqc.Platform;
@@ -24,5 +26,38 @@ internal static class LoopbackClient
                 },
             },
         };
+    }
+}
+
+/// <summary>
+/// A test of the program's own composition against the development servers the fixture runs: a headless host,
+/// the player's preferences and secure store in a data folder of the test's own, removed afterwards.
+/// </summary>
+public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDisposable
+{
+    protected readonly RepoContentServer _server;
+    protected readonly string _folder;
+    protected readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    protected readonly PreferenceStore _prefs;
+    protected readonly HeadlessHost _host = new();
+
+    protected LoopbackAppTest(RepoContentServer server, string folderPrefix)
+    {
+        _server = server;
+        _folder = Path.Combine(Path.GetTempPath(), $"{folderPrefix}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(_folder);
+        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
+        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
+    }
+
+    protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _http.Dispose();
+        _prefs.Dispose();
+        Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

@@ -20,33 +20,10 @@ namespace App.Tests;
 /// at the home's gate, and walks into the casino's main hall.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class WorldRoadTests : IClassFixture<RepoContentServer>, IDisposable
+public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(server, "world-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly RepoContentServer _server;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"world-road-{Guid.NewGuid():N}");
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    private readonly PreferenceStore _prefs;
-    private readonly HeadlessHost _host = new();
-
-    public WorldRoadTests(RepoContentServer server)
-    {
-        _server = server;
-        Directory.CreateDirectory(_folder);
-        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
     private T? Find<T>() where T : Behaviour =>
         _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);

@@ -19,33 +19,10 @@ namespace App.Tests.Lobby;
 /// else live, is refused a full table, buys in from the wallet and joins a table the room server grants.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class RoomListRoadTests : IClassFixture<RepoContentServer>, IDisposable
+public sealed class RoomListRoadTests(RepoContentServer server) : LoopbackAppTest(server, "room-list")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly RepoContentServer _server;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"room-list-{Guid.NewGuid():N}");
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    private readonly PreferenceStore _prefs;
-    private readonly HeadlessHost _host = new();
-
-    public RoomListRoadTests(RepoContentServer server)
-    {
-        _server = server;
-        Directory.CreateDirectory(_folder);
-        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
     // The program's road as far as a signed-in player with their wallets: the guest sign-in of the example slot.
     private void SignIn()
