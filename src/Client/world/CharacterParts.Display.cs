@@ -44,6 +44,9 @@ public sealed partial class CharacterParts
 
     public NavMeshAgent? MyNavMeshAgent => GetComponent<NavMeshAgent>();
 
+    /// <summary>Picks each cycle's idle action; a test gives one of its own.</summary>
+    public Random IdleRandom { get; set; } = Random.Shared;
+
     /// <summary>
     /// The home layout: the avatar at its home spot facing the room, and idle actions every 10 s. The home
     /// here is a room the player walks out of, so the agent stays on; an idle action waits while it walks.
@@ -128,7 +131,7 @@ public sealed partial class CharacterParts
     {
         yield return new WaitForSecondsRealtime(IdleActionDelay);
         var count = idle.ConditionList?.Count ?? 0;
-        var index = Random.Shared.Next(-1, count);
+        var index = IdleRandom.Next(-1, count);
         var walking = GetComponent<CharacterNav>()?.IsMove() == true;
         if (index >= 0 && !walking && action is { } act)
         {

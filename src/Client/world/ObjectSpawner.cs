@@ -35,7 +35,9 @@ public sealed class ObjectSpawner : Behaviour
     public SpawnerContainer? GetSpawner(SpawnType spawnType)
     {
         if (spawnDict.TryGetValue(spawnType, out var known)) return known;
-        if (!Enum.TryParse<ResourceType>(spawnType.ToString(), out var resource) || !Enum.IsDefined(resource))
+        // By name only: a spawn type without a name of its own names no resource type.
+        var name = spawnType.ToString();
+        if (!Enum.GetNames<ResourceType>().Contains(name, StringComparer.Ordinal) || !Enum.TryParse<ResourceType>(name, out var resource))
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[SpawnManager] Not Exist ResourceType. spawnType = {0}", spawnType));
             return null;
