@@ -43,6 +43,8 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
 
     private PlaceGate Gate(string name) => _host.Loop.Scenes.ActiveScene.Find("Geometry/" + name)!.GetComponent<PlaceGate>()!;
 
+    private static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
+
     [Fact]
     public void A_new_players_pet_waits_at_home_follows_in_the_street_and_others_pets_come_through_presence()
     {
@@ -70,6 +72,12 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         Assert.True(avatar.IsHomeIdle);
         Assert.True(PlaceholderFigure.HasRealFigure(avatar));
         Assert.Null(avatar.SceneObject.Find(PlaceholderFigure.ObjectName));
+        // Nothing else draws a figure: the avatar's part sources stay hidden.
+        var pet0 = master.characterGround!.GetPet(avatar.nickname)!;
+        var figures = _host.Loop.Scenes.LoadedScenes.SelectMany(sc => sc.RootObjects).Append(master.SceneObject).Distinct()
+            .SelectMany(o => o.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>())
+            .Where(r => !r.Transform.IsChildOf(avatar.Transform) && !r.Transform.IsChildOf(pet0.Transform)).Select(r => PathOf(r.Transform)).ToList();
+        Assert.True(figures.Count == 0, "drawn besides the avatar and its pet: " + string.Join(", ", figures.Take(5)));
         var homePet = master.characterGround!.GetPet(avatar.nickname)!;
         Assert.NotNull(homePet);
         Assert.Equal("Cat-01", homePet.GetPetMetaData()!.Name);

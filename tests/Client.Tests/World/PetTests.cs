@@ -288,4 +288,36 @@ public sealed class PetTests : DataTest
         Host.Step();
         Assert.Null(_ground.GetPet("Ana"));
     }
+
+    [Fact]
+    public void With_other_players_pets_switched_off_only_the_own_pet_shows_until_the_option_is_on_again()
+    {
+        Walkable(-30, -30, 30, 30);
+        var master = new SceneObject(Host.Loop, "GameMaster").AddComponent<GameMaster>();
+        var me = new SceneObject(Host.Loop, "Me").AddComponent<CharacterParts>();
+        me.nickname = "Me";
+        master.playerParts = me;
+        var options = master.dataModel.PlayerPetData;
+        options.SetOtherPetShow(false);
+        var ground = new SceneObject(Host.Loop, "Ground").AddComponent<CharacterGround>();
+        var ana = new SceneObject(Host.Loop, "Ana");
+        ana.Transform.Position = new Vector3(5, 0, 0);
+
+        var mine = ground.AddPet("Me", 1, me.Transform, new Vector3(1, 0, 0), true)!;
+        var hers = ground.AddPet("Ana", 3, ana.Transform, new Vector3(6, 0, 0), true)!;
+        Assert.True(mine.SceneObject.ActiveSelf);
+        Assert.False(hers.SceneObject.ActiveSelf);
+        Assert.Null(hers.Machine);
+
+        options.SetOtherPetShow(true);
+        Host.Step();
+        var shown = ground.GetPet("Ana")!;
+        Assert.True(shown.SceneObject.ActiveSelf);
+        Assert.NotNull(shown.Machine); // set up again, so it follows its owner
+        Assert.Same(mine, ground.GetPet("Me"));
+
+        options.SetOtherPetShow(false);
+        Assert.False(ground.GetPet("Ana")!.SceneObject.ActiveSelf);
+        Assert.True(mine.SceneObject.ActiveSelf);
+    }
 }
