@@ -17,6 +17,9 @@ public static class PetLook
     public const string DefaultKey = "Default";
     public const string RunKey = "Run";
 
+    /// <summary>How much larger than its body's measures a pet is drawn.</summary>
+    public const float PetScale = 1.5f;
+
     public static readonly Skeleton Skeleton = new([
         new("Root", -1, Vector3.Zero),
         new("Body", 0, new(0, 0.32f, 0)),
@@ -197,6 +200,8 @@ public static class PetLook
     public static SceneObject BuildPet(MainLoop loop, Transform? parent, string petName, RuntimeAnimatorController controller)
     {
         var root = new SceneObject(loop, petName, parent);
+        // A little larger than life, so the pet reads beside its owner from the world's cameras.
+        root.Transform.LocalScale = new Vector3(PetScale);
         var bones = Skeleton.Build(loop, root.Transform);
         var body = new SceneObject(loop, "Body", root.Transform);
         var (mesh, materials) = Build(petName);

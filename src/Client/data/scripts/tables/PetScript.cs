@@ -26,8 +26,8 @@ public sealed class PetScriptData : ScriptData_Key<int>
 public sealed class PetScript : Script_MapData<int, PetScriptData>
 {
     /// <summary>Where a pet stands in the home scene when no position is given: beside the avatar's spot, on the rug.</summary>
-    public static readonly Vector3 HOME_POS = new(1.1f, 0f, 1.7f);
-    public static readonly float HOME_ROT = 200f;
+    public static readonly Vector3 HOME_POS = new(-1.1f, 0f, 1.7f);
+    public static readonly float HOME_ROT = 160f;
     /// <summary>Where a pet stands in the fitting room: on the stage beside the avatar.</summary>
     public static readonly Vector3 FITTING_POS = new(501f, 0f, 499.6f);
     public static readonly float FITTING_ROT = 200f;
