@@ -115,6 +115,13 @@ public sealed partial class CharacterGround
         holder.AddComponent<AppearEffect>();
     }
 
+    /// <summary>The effect under a given parent (a seat), at its origin.</summary>
+    public void AddCharacterApperenceEffect(Transform spawnParent)
+    {
+        ArgumentNullException.ThrowIfNull(spawnParent);
+        new SceneObject(MainLoop, "FX_Character_Apperence", spawnParent).AddComponent<AppearEffect>();
+    }
+
     public void AddCharacterApperenceEffect(CharacterParts characterParts)
     {
         ArgumentNullException.ThrowIfNull(characterParts);

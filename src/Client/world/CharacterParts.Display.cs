@@ -137,7 +137,10 @@ public sealed partial class CharacterParts
         {
             LastIdleAction = act.StartAction(GamePlayerAnimType.WorldIdle, index);
             var until = Clock.UnscaledTime + IdleActionPatience;
-            yield return new WaitUntil(() => act.IsDestroyed || act.IsFinishedLastAnimation(-1) || Clock.UnscaledTime > until);
+            var nav = GetComponent<CharacterNav>();
+            yield return new WaitUntil(() => act.IsDestroyed || act.IsFinishedLastAnimation(-1) || Clock.UnscaledTime > until || nav?.IsMove() == true);
+            // A walk started mid-action: the action gives way to the walk.
+            if (nav?.IsMove() == true) MyAnimator?.SetTrigger("ReturnIdle");
         }
         m_coIdle = null;
         PlayingIdleAction();
