@@ -59,7 +59,7 @@ public sealed class PlayerPets(Database database)
         return command.ExecuteNonQuery() == 1;
     }
 
-    /// <summary>Gives a pet (a reward, a purchase); the caller's transaction when it has one.</summary>
+    /// <summary>Gives a pet (a reward, a purchase).</summary>
     public void Grant(long accountId, int petId)
     {
         using var connection = database.OpenConnection();
@@ -73,6 +73,12 @@ public sealed class PlayerPets(Database database)
     private void EnsureStarter(long accountId)
     {
         using var connection = database.OpenConnection();
+        // Most calls find the gift given: a plain read, without taking the write lock.
+        using (var given = ShopCatalog.Command(connection, null, "SELECT 1 FROM player_pet_equip WHERE account_id = $account"))
+        {
+            given.Parameters.AddWithValue("$account", accountId);
+            if (given.ExecuteScalar() is not null) return;
+        }
         using var transaction = connection.BeginTransaction(deferred: false);
         using (var known = ShopCatalog.Command(connection, transaction, "SELECT 1 FROM player_pet_equip WHERE account_id = $account"))
         {

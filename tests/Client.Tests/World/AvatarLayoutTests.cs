@@ -44,12 +44,31 @@ public sealed class AvatarLayoutTests : DataTest
         return avatar;
     }
 
-    /// <summary>Picks the given indexes in turn.</summary>
+    /// <summary>Picks the given indexes in turn, and counts the cycles that asked.</summary>
     private sealed class Picks(params int[] picks) : Random
     {
-        private int _next;
+        public int Asked { get; private set; }
 
-        public override int Next(int minValue, int maxValue) => picks[_next++ % picks.Length];
+        public override int Next(int minValue, int maxValue) => picks[Asked++ % picks.Length];
+    }
+
+    [Fact]
+    public void Asking_for_the_home_idle_twice_runs_one_loop_and_the_fitting_room_ends_it_after_its_cycle()
+    {
+        var avatar = Avatar();
+        var picks = new Picks(-1);
+        avatar.IdleRandom = picks;
+
+        avatar.SetHomeAni(true);
+        avatar.SetHomeAni(true);
+        avatar.PlayingIdleAction();
+        Host.StepSeconds(10.1);
+        Assert.Equal(1, picks.Asked);
+
+        avatar.ShowFittingRoom();
+        Host.StepSeconds(30);
+        Assert.Equal(2, picks.Asked); // the cycle that was waiting finishes; none follows
+        Assert.False(avatar.IsIdleRunning);
     }
 
     [Fact]
