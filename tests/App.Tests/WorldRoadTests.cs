@@ -112,7 +112,9 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.True(_host.RunUntil(() => ground.PlayerIds.Count >= 4, Patience), "the street's walkers did not appear");
         Assert.True(_host.RunUntil(() => ground.PlayerIds.Any(id => ground.GetPlayerNav(id)!.IsMove()), Patience), "no walker walked");
         var walker = ground.GetPlayerNav(ground.PlayerIds.First())!;
-        Assert.NotNull(walker.SceneObject.Find(PlaceholderFigure.ObjectName));
+        // Dressed by its assembled parts alone: the placeholder stands aside for a real figure.
+        Assert.True(PlaceholderFigure.HasRealFigure(walker.SceneObject.GetComponent<CharacterParts>()!));
+        Assert.Null(walker.SceneObject.Find(PlaceholderFigure.ObjectName));
         Assert.StartsWith("Walker", walker.GetNickName(), StringComparison.Ordinal);
 
         // The main hall's door is across the plaza: the tap finds a path to it.

@@ -10,7 +10,7 @@ namespace Zqc.World;
 /// the scene's spawn and gate positions. Characters far from the player are hidden, with two distances so that
 /// one at the edge does not flicker.
 /// </summary>
-public sealed class CharacterGround : Behaviour
+public sealed partial class CharacterGround : Behaviour
 {
     /// <summary>The tag of the own avatar object.</summary>
     public const string PlayerTag = "Player";
@@ -67,12 +67,17 @@ public sealed class CharacterGround : Behaviour
     /// <summary>Raised with each avatar made for another player, so the scene can dress it (its name label).</summary>
     public event Action<CharacterParts>? PlayerCreated;
 
-    protected override void Awake() => s_grounds.Value.Add(this);
+    protected override void Awake()
+    {
+        s_grounds.Value.Add(this);
+        ListenPetOption();
+    }
 
     protected override void OnDestroy()
     {
         RemoveAllPlayers();
         s_grounds.Value.Remove(this);
+        ForgetPetOption();
     }
 
     public Background.PositionInfo GetPlayerPos(int index) =>
@@ -104,6 +109,7 @@ public sealed class CharacterGround : Behaviour
         {
             if (nav.SceneObject.GetComponent<CharacterParts>() is { } known) known.SetParts(partsInfo);
             nav.SetMount(user.isMount, user.mountId);
+            SyncPlayerPet(user, nav);
             return nav.SceneObject;
         }
         var parent = movableCharacterTransform ?? Transform;
@@ -116,6 +122,7 @@ public sealed class CharacterGround : Behaviour
         nav.SetMount(user.isMount, user.mountId);
         _players[user.n64] = nav;
         PlayerCreated?.Invoke(parts);
+        SyncPlayerPet(user, nav);
         return parts.SceneObject;
     }
 
@@ -139,16 +146,13 @@ public sealed class CharacterGround : Behaviour
         _users.Remove(n64);
         var nickname = nav.IsDestroyed ? "" : nav.GetNickName();
         if (!nav.IsDestroyed) nav.SceneObject.Destroy();
-        RemovePet(nickname);
+        _ = RemovePet(nickname);
     }
 
     public void RemoveAllPlayers()
     {
         foreach (var key in _players.Keys.ToArray()) RemovePlayer(key);
     }
-
-    /// <summary>Pets come with the world's creatures; until then an owner has none to remove.</summary>
-    public void RemovePet(string? ownerKey, int removeAnimType = -1) { }
 
     /// <summary>The point distances are measured from: the origin at a table, else the player.</summary>
     public Vector3 m_targetPosition
@@ -175,7 +179,9 @@ public sealed class CharacterGround : Behaviour
     public void CalculateCharactersDistance(CharacterNav nav, string key)
     {
         if (nav.IsDestroyed || nav.SceneObject.GetComponent<CharacterParts>() is null) return;
-        nav.SceneObject.SetActive(CalculateCharactersDistance(nav.Transform));
+        var shown = CalculateCharactersDistance(nav.Transform);
+        nav.SceneObject.SetActive(shown);
+        GetPet(nav.GetNickName())?.SetFieldHide(shown);
     }
 
     /// <summary>The presence client's form, by the avatar's object.</summary>

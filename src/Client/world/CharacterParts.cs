@@ -11,7 +11,7 @@ namespace Zqc.World;
 /// hair and eye colours, showing and hiding groups of parts, and who the avatar is. A change can be real or a
 /// preview (the closet's try-on), which keeps the real choice recorded.
 /// </summary>
-public sealed class CharacterParts : CacheObject
+public sealed partial class CharacterParts : CacheObject
 {
     public const string HairLayerName = "Squeeze_Exclude_Item";
 

@@ -63,6 +63,7 @@ public sealed class DevServerHost : IAsyncDisposable
             throw;
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
+        Storage.PetCatalogSeed.TryApply(database, options.ContentRoot);
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
             Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot));
@@ -71,7 +72,7 @@ public sealed class DevServerHost : IAsyncDisposable
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken);
+        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws);

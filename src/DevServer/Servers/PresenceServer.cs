@@ -34,6 +34,9 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     public int Capacity { get; set; } = DefaultCapacity;
 
+    /// <summary>The pet an account has equipped, as the server keeps it; without it no player shows a pet.</summary>
+    public Func<long, int>? PetOf { get; init; }
+
     private sealed class Member(CommandSession session, long? account)
     {
         public CommandSession Session { get; } = session;
@@ -93,6 +96,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             return;
         }
         var user = Describe(add, player);
+        user.pet = PetFor(player?.AccountId);
         if (player is not null) await EndOtherSessionsOfAsync(player.AccountId, session, cancel).ConfigureAwait(false);
 
         var channel = add.Channel;
@@ -182,7 +186,20 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             me.User.isMount = change.isMount;
             me.User.mountId = change.mountId;
         }
+        // A change is also the client's word that its pet may have changed: the stored one is told.
+        me.User.pet = PetFor(me.Account);
         await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, new META_CHANGE { user = me.User }, cancel).ConfigureAwait(false);
+    }
+
+    private int PetFor(long? account)
+    {
+        if (account is not { } id || PetOf is not { } petOf) return 0;
+        try { return petOf(id); }
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            EngineLog.Error($"[{Name}] the pet of account {id} could not be read: {ex.Message}");
+            return 0;
+        }
     }
 
     private Task OnChannelList(CommandSession session, META_CHANNELCMD ask, CancellationToken cancel) =>

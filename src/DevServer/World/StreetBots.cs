@@ -102,6 +102,8 @@ internal sealed class StreetBots
                     colorHair = i % 2 == 0 ? "#3A2A1A" : "#C89A3C",
                 },
                 x = Stops[stop].X, z = Stops[stop].Z,
+                // Every other walker walks a pet: a cat, then a dog, so the street shows pets through presence.
+                pet = i % 2 == 0 ? BotPets[(i / 2) % BotPets.Length] : 0,
             };
             // The first walk starts a moment after the channel's first visit, one walker after another.
             bots.Add(new Bot(user, stop) { NextAt = now + TimeSpan.FromMilliseconds(500 + 700 * i) });
@@ -125,6 +127,9 @@ internal sealed class StreetBots
 
     private static Model.MetaUser Copy(Model.MetaUser u) => new()
     {
-        n64 = u.n64, userInfo = u.userInfo, x = u.x, y = u.y, z = u.z, r = u.r, grade = u.grade, badge = u.badge,
+        n64 = u.n64, userInfo = u.userInfo, x = u.x, y = u.y, z = u.z, r = u.r, grade = u.grade, badge = u.badge, pet = u.pet,
     };
+
+    /// <summary>The pets (ids of the pet table) the walkers walk.</summary>
+    public static readonly int[] BotPets = [1, 3];
 }

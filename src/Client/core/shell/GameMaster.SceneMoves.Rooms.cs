@@ -44,6 +44,7 @@ public sealed partial class GameMaster
         add(masterCanvas)(() =>
         {
             masterCanvas?.mainMenu?.ClearPanel(false);
+            playerParts?.ShowFittingRoom();
             Run(onLoadAction);
         });
     }
@@ -56,8 +57,10 @@ public sealed partial class GameMaster
         {
             if (playerParts is { } avatar)
             {
+                avatar.HideFittingRoom();
                 metaExecuter?.Send_Change(avatar.isRideMount, avatar.mountId);
                 avatar.Show();
+                avatar.GetComponent<Zqc.World.CharacterNav>()?.ResetDefaultAnimation();
             }
         });
     }

@@ -11,8 +11,8 @@ namespace Zqc;
 /// <summary>
 /// Every move between scenes: record where the player comes from, close the old area's connections, cover
 /// the screen, load through the master canvas and the scene pipeline, then bind the new scene, connect the
-/// new area's presence channel, place the avatar and report the scene. Parts of the world and lobby that are
-/// not in this client yet (pets, the avatar's home layout, message boards) are skipped by the move.
+/// new area's presence channel, place the avatar (laid out for the home, or walking) with its pet and report
+/// the scene. Parts of the lobby that are not in this client yet (message boards) are skipped by the move.
 /// </summary>
 public sealed partial class GameMaster
 {
@@ -74,7 +74,9 @@ public sealed partial class GameMaster
                 StandAvatar(characterGround?.GetPlayerPos(0) ?? Zqc.World.CharacterGround.DefaultPosition);
                 avatar.SetShowCharacter(true);
                 if (MainMenuType == MAIN_MENU_TYPE.Qm) avatar.Hide();
+                else avatar.ShowHome();
             }
+            SpawnOwnPet();
             netExecuter?.StartNetwork();
             HideSceneBridge(0.5f);
             entranceIndoorTableIndex = refreshIndoorTableIndex = -1;
@@ -98,6 +100,7 @@ public sealed partial class GameMaster
             SceneStart();
             var pose = gateIndex == -1 ? characterGround?.GetPlayerPosRandom() : characterGround?.GetGatePos(gateIndex);
             StandAvatar(pose ?? Zqc.World.CharacterGround.DefaultPosition);
+            SpawnOwnPet();
             HideSceneBridge(0.5f);
             entranceIndoorTableIndex = refreshIndoorTableIndex = -1;
             GameData.Instance?.SetJoinGameType(Command.Client.ADDCMD.GAMETYPE.ALL, "", -1);
@@ -153,6 +156,7 @@ public sealed partial class GameMaster
             metaExecuter?.Connect(CHANNEL_TYPE.POKER_STREET, DEFAULT_HOUSE);
             SceneStart();
             StandAvatar(IndoorPose());
+            SpawnOwnPet();
             HideSceneBridge(0.5f);
             Run(afterAction);
             Report("Street_Holdem_Pub");
@@ -213,6 +217,7 @@ public sealed partial class GameMaster
     {
         if (playerParts is not { } avatar) return;
         avatar.Show();
+        avatar.HideHome(true, position);
         avatar.SetShowCharacter(true);
         var nav = avatar.GetComponent<Zqc.World.CharacterNav>() ?? avatar.SceneObject.AddComponent<Zqc.World.CharacterNav>();
         nav.SetPosition(position, rotation);

@@ -12,12 +12,14 @@ public sealed partial class ResourceData_Table
         return Resources?.LoadResourceObject(record.AddressablePath, isprotect, Place(record, parent));
     }
 
-    /// <summary>The new object's component of kind <typeparamref name="T"/>, or none.</summary>
-    public T? LoadResources<T>(ResourceType type, Transform? parent = null, bool isprotect = false) where T : class
-    {
-        var created = LoadResources(type, parent, isprotect);
-        return created?.GetComponent<T>();
-    }
+    /// <summary>
+    /// The new object's component of kind <typeparamref name="T"/>, or the object itself when the kind asked is
+    /// the object; none otherwise (the object then stays made, so ask for what the template holds).
+    /// </summary>
+    public T? LoadResources<T>(ResourceType type, Transform? parent = null, bool isprotect = false) where T : class =>
+        Typed<T>(LoadResources(type, parent, isprotect));
+
+    private static T? Typed<T>(SceneObject? created) where T : class => created as T ?? created?.GetComponent<T>();
 
     public async Task<SceneObject?> LoadResourcesAsync(ResourceType type, Transform? parent = null, bool isprotect = false)
     {
@@ -26,7 +28,7 @@ public sealed partial class ResourceData_Table
     }
 
     public async Task<T?> LoadResourcesAsync<T>(ResourceType type, Transform? parent = null, bool isprotect = false) where T : class =>
-        (await LoadResourcesAsync(type, parent, isprotect))?.GetComponent<T>();
+        Typed<T>(await LoadResourcesAsync(type, parent, isprotect));
 
     /// <summary>Starts the load and returns at once; the callback gets the object, or none. Never called for <c>None</c>.</summary>
     public void LoadResourcesCallBack(Action<SceneObject?> callBack, ResourceType type, Transform? parent = null, bool isprotect = false)
@@ -41,7 +43,7 @@ public sealed partial class ResourceData_Table
         if (type == ResourceType.None) return;
         Later(async () =>
         {
-            if (await LoadResourcesAsync(type, parent, isprotect) is { } created) callBack?.Invoke(created.GetComponent<T>());
+            if (await LoadResourcesAsync(type, parent, isprotect) is { } created) callBack?.Invoke(Typed<T>(created));
         });
     }
 

@@ -42,26 +42,18 @@ public static class FittingRoomPlace
     }
 }
 
-/// <summary>Stands the avatar on the fitting room's stage while the room is open, and back where it was after.</summary>
+/// <summary>
+/// Keeps the signs of the place under the room to themselves while the room is open. The avatar is stood on
+/// the stage and back by the room's own scene moves (the avatar's fitting-room layout).
+/// </summary>
 public sealed class FittingRoomStage : Behaviour
 {
     public Background.PositionInfo Stand;
 
-    private Vector3 _from;
-    private float _heading;
-    private CharacterParts? _avatar;
     private readonly List<SceneObject> _hidden = new();
 
     protected override void Start()
     {
-        if (GameMaster.Instance?.playerParts is not { IsDestroyed: false } avatar) return;
-        _avatar = avatar;
-        _from = avatar.Transform.Position;
-        _heading = CharacterNav.HeadingOf(avatar.Transform.Rotation);
-        var nav = avatar.GetComponent<CharacterNav>() ?? avatar.SceneObject.AddComponent<CharacterNav>();
-        nav.ClearMoveParameter();
-        nav.SetPosition(Stand.position, Stand.rotation);
-        // The place under the room keeps its signs to itself while the room is open.
         foreach (var scene in MainLoop.Scenes.LoadedScenes)
         {
             if (scene == SceneObject.Scene) continue;
@@ -74,9 +66,5 @@ public sealed class FittingRoomStage : Behaviour
     {
         foreach (var labels in _hidden)
             if (labels.IsAlive) labels.SetActive(true);
-        if (_avatar is not { IsDestroyed: false } avatar) return;
-        var nav = avatar.GetComponent<CharacterNav>();
-        if (nav is not null) nav.SetPosition(_from, _heading);
-        else avatar.Transform.Position = _from;
     }
 }

@@ -9,6 +9,10 @@ public static class HomePlace
     /// <summary>The street gate a player leaving home arrives at.</summary>
     public const int StreetGateFromHome = 0;
 
+    /// <summary>The avatar's spot in the home (its first spawn point) and its heading there, toward the camera.</summary>
+    public static readonly Vector3 AvatarSpot = new(0, 0, 2.2f);
+    public const float AvatarHeading = 180f;
+
     public static void Build(MainLoop loop)
     {
         var kit = new PlaceKit(loop, Background.GameType.Home, SceneNames.SceneName_Home, "WORLD_PLACE_HOME", sky: new Color(0.16f, 0.13f, 0.12f));
@@ -30,7 +34,7 @@ public static class HomePlace
         kit.Lamp(new Vector3(0, 2.6f, 0.5f), new Color(1f, 0.88f, 0.7f), 14, 1.1f);
 
         kit.Gate("StreetDoor", -1.3f, -5, 1.3f, -4.1f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetGateFromHome)));
-        kit.Ground.playerPos = [kit.Pose(0, 2.2f, 180), kit.Pose(-2, -1, 90)];
+        kit.Ground.playerPos = [kit.Pose(AvatarSpot.X, AvatarSpot.Z, AvatarHeading), kit.Pose(-2, -1, 90)];
         kit.Ground.gatePos = [kit.Pose(0, -2.5f, 0)];
         kit.CameraBounds(-1.5f, -1, 1.5f, 1, new Vector3(0, 9.5f, -10.5f));
     }

@@ -6,16 +6,47 @@ namespace Zqc.World.Places;
 
 /// <summary>
 /// A figure for an avatar that has no drawn body of its own yet: a body, a head and a hair cap in the avatar's
-/// hair colour. An avatar that already draws something is left as it is.
+/// hair colour. An avatar with a real figure (assembled parts, skinned or merged into one renderer, or any
+/// mesh of its own) is left as it is, and a placeholder it got before its parts arrived steps aside.
 /// </summary>
 public static class PlaceholderFigure
 {
     public const string ObjectName = "PlaceholderFigure";
 
+    /// <summary>
+    /// Whether the avatar draws a figure of its own: a skinned renderer with a mesh (a part, or the merged
+    /// accessories), or a mesh renderer outside the placeholder. The skinned renderers count before their
+    /// first skinning has made the meshes they draw into.
+    /// </summary>
+    public static bool HasRealFigure(CharacterParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        foreach (var skinned in parts.SceneObject.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>(includeInactive: true))
+            if (skinned.sharedMesh is { VertexCount: > 0 } && !IsPlaceholder(parts, skinned.Transform)) return true;
+        foreach (var mesh in parts.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (!IsPlaceholder(parts, mesh.Transform)) return true;
+        return false;
+    }
+
+    private static bool IsPlaceholder(CharacterParts parts, Transform t)
+    {
+        for (var at = t; at is not null && at != parts.Transform; at = at.Parent)
+            if (at.SceneObject.Name == ObjectName) return true;
+        return false;
+    }
+
+    /// <summary>Takes the placeholder away once the avatar has a real figure; true when one was removed.</summary>
+    public static bool StepAside(CharacterParts? parts)
+    {
+        if (parts is not { IsDestroyed: false } || parts.SceneObject.Find(ObjectName) is not { } figure || !HasRealFigure(parts)) return false;
+        figure.Destroy();
+        return true;
+    }
+
     public static void Dress(CharacterParts? parts, Color body)
     {
         if (parts is not { IsDestroyed: false }) return;
-        if (parts.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true) is not null) return;
+        if (parts.SceneObject.Find(ObjectName) is not null || HasRealFigure(parts)) return;
         var loop = parts.MainLoop;
         var figure = new SceneObject(loop, ObjectName, parts.Transform);
         var hair = parts.GetPartsInfo(AvatarItemScriptData.Kind.HairColor);
@@ -44,7 +75,8 @@ public sealed class PlaceAvatar : Behaviour
 
     protected override void Update()
     {
-        if (GameMaster.Instance?.playerParts is { IsDestroyed: false } avatar && avatar.SceneObject.Find(PlaceholderFigure.ObjectName) is null)
-            PlaceholderFigure.Dress(avatar, OwnColour);
+        if (GameMaster.Instance?.playerParts is not { IsDestroyed: false } avatar) return;
+        if (avatar.SceneObject.Find(PlaceholderFigure.ObjectName) is null) PlaceholderFigure.Dress(avatar, OwnColour);
+        else PlaceholderFigure.StepAside(avatar);
     }
 }

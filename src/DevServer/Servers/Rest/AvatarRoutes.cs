@@ -47,6 +47,15 @@ internal static class AvatarRoutes
                 : new PlayerEquipMountResponse { error = ErrorNotOwned };
         });
 
+        var pets = new PlayerPets(database);
+        app.MapAccountRecord<PlayerEquipPet>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            return pets.TryEquip(call.AccountId, call.Request.equip)
+                ? new PlayerEquipPetResponse { equip = call.Request.equip }
+                : new PlayerEquipPetResponse { error = PlayerEquipPetResponse.ERROR_NOT_OWN_PET };
+        });
+
         app.MapAccountRecord<PlayerSetEmotion>(auth.Tokens, call =>
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;

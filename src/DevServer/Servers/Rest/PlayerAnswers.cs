@@ -18,6 +18,14 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
     private readonly PlayerEmotionAnswers _emotions = new(new PlayerEquipment(database));
     private readonly ClubList _clubs = new(database);
 
+    private readonly PlayerPets _pets = new(database);
+
+    private PlayerPetItem Pets(long accountId)
+    {
+        var (own, equip) = _pets.Info(accountId);
+        return new PlayerPetItem { own = own.ToList(), equip = equip };
+    }
+
     /// <summary>The whole state of a player who may sign in.</summary>
     public PlayerInfoResponse SignedIn(PlayerRow player, string token, DateTimeOffset now)
     {
@@ -49,6 +57,7 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
             dailyQuestResArray = quests.dailyQuestResArray,
             achievementResArray = quests.achievementResArray,
             mount = new PlayerMountItem { own = string.Join(",", players.Mounts(player.AccountId)), equip = player.MountEquip },
+            pet = Pets(player.AccountId),
             r_n_l = notices.Current(now).Select(ToNotice).ToList(),
             limitedSymbolList = symbols.Where(s => s.EndsAt > now)
                 .Select(s => new LimitedSymbol { id = s.SymbolId, endTime = s.EndsAt!.Value.UtcDateTime }).ToList(),

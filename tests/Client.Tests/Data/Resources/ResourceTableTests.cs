@@ -58,6 +58,16 @@ public sealed class ResourceTableTests : DataTest
     }
 
     [Fact]
+    public void Asking_for_the_object_itself_gives_the_one_made_and_makes_no_second()
+    {
+        var made = Table.LoadResources<SceneObject>(ResourceType.ChatPanel);
+
+        Assert.NotNull(made);
+        Assert.Equal("ChatPanel", made.Name);
+        Assert.Equal(1, _built);
+    }
+
+    [Fact]
     public void Callbacks_come_after_the_caller_has_gone_on_and_the_typed_one_only_for_something_made()
     {
         SceneObject? untyped = null;

@@ -25,11 +25,12 @@ public sealed class PetScriptData : ScriptData_Key<int>
 
 public sealed class PetScript : Script_MapData<int, PetScriptData>
 {
-    /// <summary>Where a pet stands in the home scene when no position is given.</summary>
-    public static readonly Vector3 HOME_POS = new(1001.06f, 9.238f, 1.236f);
-    public static readonly float HOME_ROT = 168f;
-    public static readonly Vector3 FITTING_POS = new(1057.122f, -0.08f, 9.624f);
-    public static readonly float FITTING_ROT = 35f;
+    /// <summary>Where a pet stands in the home scene when no position is given: beside the avatar's spot, on the rug.</summary>
+    public static readonly Vector3 HOME_POS = new(-1.1f, 0f, 1.7f);
+    public static readonly float HOME_ROT = 160f;
+    /// <summary>Where a pet stands in the fitting room: on the stage beside the avatar.</summary>
+    public static readonly Vector3 FITTING_POS = new(501f, 0f, 499.6f);
+    public static readonly float FITTING_ROT = 200f;
 
     private static readonly Engine.LoopLocal<Dictionary<string, AnimationInstancing.AnimationType>> s_nameToAnimType =
         new(() => new Dictionary<string, AnimationInstancing.AnimationType>(StringComparer.Ordinal));

@@ -20,6 +20,9 @@ public sealed class MetaUser
     public bool isMount { get; set; }
     public int mountId { get; set; }
 
+    /// <summary>The pet that follows the player, as the server keeps it; 0 none.</summary>
+    public int pet { get; set; }
+
     public bool IsExistUID(string? uid) => userInfo is not null && userInfo.uid == uid;
 }
 

@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Zqc.DataModel;
+
+namespace Zqc.World;
+
+// How the own avatar is laid out besides walking: at its spot in the home with idle actions every 10 s, and
+// on the fitting room's stage while the room is open.
+public sealed partial class CharacterParts
+{
+    /// <summary>Seconds of real time between two home idle actions.</summary>
+    public const float IdleActionDelay = 10f;
+
+    // An idle action reports its end; one that never does stops waiting after this long.
+    private const float IdleActionPatience = 15f;
+
+    /// <summary>The avatar's spot in the home: the home's first spawn point, facing the room's camera.</summary>
+    public Vector3 HomeCharacterPos = Places.HomePlace.AvatarSpot;
+
+    public Quaternion HomeCharacterRotate = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Places.HomePlace.AvatarHeading * MathF.PI / 180f);
+
+    /// <summary>The avatar's spot on the fitting room's stage, facing its camera.</summary>
+    public Vector3 FittingRoomCharacterPos = Places.FittingRoomPlace.Origin;
+
+    public Quaternion FittingRoomCharacterRotate = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    private Vector3 m_oriPos;
+    private bool m_isLobby;
+    private Routine? m_coIdle;
+    private Background.PositionInfo? m_beforeFitting;
+
+    /// <summary>Where the avatar stood before it was laid out for the home.</summary>
+    public Vector3 oriPos { get => m_oriPos; set => m_oriPos = value; }
+
+    /// <summary>Whether the home idle loop is wanted, and whether one cycle runs now.</summary>
+    public bool IsHomeIdle => m_isLobby;
+
+    public bool IsIdleRunning => m_coIdle is { IsRunning: true };
+
+    /// <summary>The idle action the loop last started; empty before the first.</summary>
+    public string LastIdleAction { get; private set; } = "";
+
+    public NavMeshAgent? MyNavMeshAgent => GetComponent<NavMeshAgent>();
+
+    /// <summary>Picks each cycle's idle action; a test gives one of its own.</summary>
+    public Random IdleRandom { get; set; } = Random.Shared;
+
+    /// <summary>
+    /// The home layout: the avatar at its home spot facing the room, and idle actions every 10 s. The home
+    /// here is a room the player walks out of, so the agent stays on; an idle action waits while it walks.
+    /// </summary>
+    public void ShowHome()
+    {
+        m_oriPos = MyTrans.Position;
+        Place(HomeCharacterPos, HomeCharacterRotate);
+        RebindAnim();
+        m_isLobby = true;
+        PlayingIdleAction();
+    }
+
+    /// <summary>The walking layout of the scene entered: the avatar where the scene sets it down, the idle loop off.</summary>
+    public void HideHome(bool toScene, Vector3 position)
+    {
+        if (toScene) Place(position, MyTrans.Rotation);
+        if (MyNavMeshAgent is { } agent) agent.Enabled = true;
+        m_isLobby = false;
+        StopIdleAction();
+    }
+
+    /// <summary>The fitting room's layout: standing still on its stage; a running idle action ends and none follows.</summary>
+    public void ShowFittingRoom()
+    {
+        MyAnimator?.SetFloat(Characters.AvatarClips.MoveSpeed, 0);
+        if (GetComponent<CharacterNav>() is { } nav) nav.ClearMoveParameter();
+        m_beforeFitting = new Background.PositionInfo(MyTrans.Position, CharacterNav.HeadingOf(MyTrans.Rotation), 0.25f, 0);
+        Place(FittingRoomCharacterPos, FittingRoomCharacterRotate);
+        m_isLobby = false;
+    }
+
+    /// <summary>
+    /// Leaves the fitting room: in the home back to the home spot with the idle loop on; elsewhere back where
+    /// the avatar stood when the room opened (the room opens from the street's shop too).
+    /// </summary>
+    public void HideFittingRoom()
+    {
+        if (GameMaster.isHomeScene || m_beforeFitting is null)
+        {
+            Place(HomeCharacterPos, HomeCharacterRotate);
+            m_isLobby = GameMaster.isHomeScene;
+            PlayingIdleAction();
+        }
+        else
+        {
+            var pose = m_beforeFitting.Value;
+            Place(pose.position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.rotation * MathF.PI / 180f));
+        }
+        m_beforeFitting = null;
+    }
+
+    public void SetHomeAni(bool isLobby)
+    {
+        if (m_isLobby == isLobby) return;
+        m_isLobby = isLobby;
+        PlayingIdleAction();
+    }
+
+    /// <summary>Starts the idle loop when it is wanted and not running.</summary>
+    public void PlayingIdleAction()
+    {
+        if (!m_isLobby || IsIdleRunning || !IsActiveAndEnabled) return;
+        if (WorldPlayerAnim_Table.Instance.GetAnimProperty(GamePlayerAnimType.WorldIdle) is not { } idle) return;
+        m_coIdle = StartRoutine(IdleLoop(idle));
+    }
+
+    public void StopIdleAction()
+    {
+        m_coIdle?.Stop();
+        m_coIdle = null;
+    }
+
+    public void RebindAnim()
+    {
+        StopIdleAction();
+        MyAnimator?.Rebind();
+    }
+
+    // One cycle: wait, pick an action (or, one time in n + 1, none), play it to its end, then the next cycle.
+    private IEnumerator IdleLoop(GamePlayerAnim_Property idle)
+    {
+        yield return new WaitForSecondsRealtime(IdleActionDelay);
+        var count = idle.ConditionList?.Count ?? 0;
+        var index = IdleRandom.Next(-1, count);
+        var walking = GetComponent<CharacterNav>()?.IsMove() == true;
+        if (index >= 0 && !walking && action is { } act)
+        {
+            LastIdleAction = act.StartAction(GamePlayerAnimType.WorldIdle, index);
+            var until = Clock.UnscaledTime + IdleActionPatience;
+            var nav = GetComponent<CharacterNav>();
+            yield return new WaitUntil(() => act.IsDestroyed || act.IsFinishedLastAnimation(-1) || Clock.UnscaledTime > until || nav?.IsMove() == true);
+            // A walk started mid-action: the action gives way to the walk.
+            if (nav?.IsMove() == true) MyAnimator?.SetTrigger("ReturnIdle");
+        }
+        m_coIdle = null;
+        PlayingIdleAction();
+    }
+
+    private void Place(Vector3 position, Quaternion rotation)
+    {
+        if (GetComponent<CharacterNav>() is { } nav) nav.SetPosition(position, CharacterNav.HeadingOf(rotation));
+        else
+        {
+            MyTrans.Position = position;
+            MyTrans.Rotation = rotation;
+        }
+    }
+
+    protected override void OnEnable() => PlayingIdleAction();
+
+    protected override void OnDisable()
+    {
+        // A hidden avatar plays nothing; the loop starts again when the avatar is laid out again.
+        StopIdleAction();
+    }
+}
