@@ -23,7 +23,7 @@ public sealed class ChatSticker : CacheObject
     public const float WorldShowSeconds = 3f;
 
     /// <summary>Over the head reference of a world avatar: above its name plate.</summary>
-    public const float WorldHeadClearance = 0.9f;
+    public const float WorldHeadClearance = 1.4f;
 
     public enum StickerKind { None = -1, Chat = 0, TableGame = 1, World = 2 }
 

@@ -124,7 +124,7 @@ public static class WorldHudTemplates
             var captionRect = UIBuild.Box(rect, "Caption", new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(220, 38));
             captionRect.Pivot = new Vector2(0.5f, 1);
             UIBuild.Fill(captionRect, new Color(1f, 0.97f, 0.85f, 0.95f), 16).RaycastTarget = false;
-            var caption = UIBuild.TextOn(captionRect, "", CaptionFontSize, FontStyle.Bold);
+            var caption = UIBuild.Label(captionRect, "Text", "", CaptionFontSize, FontStyle.Bold);
             caption.Color = new Color(0.15f, 0.1f, 0.05f);
             caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
             captions[i] = caption;
