@@ -109,6 +109,10 @@ public sealed class DevServerHost : IAsyncDisposable
         return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set };
     }
 
+    /// <summary>The accounts the room server records as watching that table of the room list.</summary>
+    public IReadOnlyList<long> TableWatchers(Command.Client.ADDCMD.GAMETYPE game, int sid, int number) =>
+        _servers.OfType<RoomSocketServer>().Single().Observers.ObserversOf(new Servers.Sockets.ObservedTable(game, sid, number));
+
     /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>
     public Task<bool> CheckWorldChannelAsync(CancellationToken cancel = default) =>
         Task.Run(() => WorldChannelProbe.RoundTrips(LoopbackAddress.UrlHost(Address), Ports.WorldIn, Ports.WorldOut, cancel), cancel);
