@@ -71,7 +71,7 @@ public sealed class DevServerHost : IAsyncDisposable
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken);
+        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws);
@@ -107,6 +107,16 @@ public sealed class DevServerHost : IAsyncDisposable
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
         return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set };
+    }
+
+    // What others see on a player's name plate comes from the server's own records.
+    private static Func<long, PresenceServer.StoredPlate?> PlatesOf(Database database)
+    {
+        var wallets = new Storage.Wallets(database);
+        var players = new Storage.Players(database, wallets);
+        return account => players.Find(account) is { } row
+            ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold))
+            : null;
     }
 
     /// <summary>The accounts the room server records as watching that table of the room list.</summary>
