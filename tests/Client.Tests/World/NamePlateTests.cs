@@ -126,6 +126,48 @@ public sealed class NamePlateTests : ClientTest
         Assert.Equal((Color)ColorUtil.OTHER_PLAYER_NAME_UI_COLOR[1], ((CharacterHUD_2D)_plates.PlayGameCharacterHUDs["bj-2_1"]).m_nameText!.Color);
     }
 
+    [Fact]
+    public void A_player_coming_back_into_range_without_a_plate_makes_the_client_tell_its_own_look_instead_of_plating_it()
+    {
+        var master = new SceneObject(Host.Loop, "GameMaster");
+        var socket = master.AddComponent<Client.Tests.Net.Presence.ScriptedMetaSocketHandler>();
+        socket.FixedStepSeconds = Host.FrameSeconds;
+        var presence = master.AddComponent<Zqc.Net.Meta.MetaExecuter>();
+        presence.Host = new Client.Tests.Net.Presence.TestPresenceHost("TWU=");
+        master.AddComponent<GameMaster>();
+        Host.Step();
+        presence.Connect(new Command.Server.META_CHANNEL.ChannelInfo { type = 0, house = 2, channel = 1, url = "ws://scripted.test/", max = 10 });
+        Host.Step();
+        socket.Connections[^1].Open();
+        Host.Step(3);
+        int Changes() => socket.Connections[^1].Sent.Count(f => f.Contains("META_CHANGECMD", StringComparison.Ordinal));
+        var ada = Avatar("Ada", 50);
+
+        _plates.CalculateCharactersDistance(ada, "QWRh");
+        Host.Step();
+        Assert.Equal(0, Changes());
+
+        ada.Transform.Position = new Vector3(10, 0, 0);
+        _plates.CalculateCharactersDistance(ada, "QWRh");
+        Host.Step();
+
+        Assert.Equal(1, Changes());
+        Assert.Empty(_plates.CharacterHUDs);
+    }
+
+    [Fact]
+    public void With_a_kept_last_position_distances_are_measured_from_it_rather_than_from_the_avatar()
+    {
+        var master = new SceneObject(Host.Loop, "GameMaster").AddComponent<GameMaster>();
+        Host.Step();
+        master.lastPlayerPosition = new Vector3(100, 0, 0);
+
+        _plates.AddCharacterHUD(Avatar("Near the kept place", 100, 30), User("TmVhcg==", "Near"));
+        _plates.AddCharacterHUD(Avatar("Near me", 5), User("TWU=", "Me"));
+
+        Assert.Equal(["TmVhcg=="], _plates.CharacterHUDs.Keys);
+    }
+
     [Theory]
     [InlineData(0, false, "D8D8D8")]
     [InlineData(1, false, "913EB0")]
