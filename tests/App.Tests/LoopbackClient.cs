@@ -52,8 +52,12 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
 
     protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
+    /// <summary>What a test made beside the base's host and folder, released first.</summary>
+    protected virtual void DisposeMore() { }
+
     public void Dispose()
     {
+        DisposeMore();
         _host.Dispose();
         _http.Dispose();
         _prefs.Dispose();

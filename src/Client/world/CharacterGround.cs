@@ -208,10 +208,13 @@ public sealed partial class CharacterGround : Behaviour
         }
     }
 
-    /// <summary>The own avatar: the first object tagged "Player" in a loaded scene.</summary>
+    /// <summary>
+    /// The own avatar: the first object tagged "Player" in a loaded scene or among the objects kept across loads
+    /// (the game master keeps the avatar there, under itself).
+    /// </summary>
     public static SceneObject? FindPlayer(MainLoop loop)
     {
-        foreach (var scene in loop.Scenes.LoadedScenes)
+        foreach (var scene in loop.Scenes.LoadedScenes.Append(loop.Scenes.Persistent))
         foreach (var root in scene.RootObjects)
         {
             var found = FindTagged(root);

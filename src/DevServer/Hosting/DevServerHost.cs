@@ -72,12 +72,14 @@ public sealed class DevServerHost : IAsyncDisposable
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped };
+        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws);
-        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
+        // Entering and watching a table are proved by the player's login token, as the tables' joins are.
+        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
+            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
@@ -107,6 +109,20 @@ public sealed class DevServerHost : IAsyncDisposable
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
         return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set };
     }
+
+    // What others see on a player's name plate comes from the server's own records.
+    private static Func<long, PresenceServer.StoredPlate?> PlatesOf(Database database)
+    {
+        var wallets = new Storage.Wallets(database);
+        var players = new Storage.Players(database, wallets);
+        return account => players.Find(account) is { } row
+            ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold))
+            : null;
+    }
+
+    /// <summary>The accounts the room server records as watching that table of the room list.</summary>
+    public IReadOnlyList<long> TableWatchers(Command.Client.ADDCMD.GAMETYPE game, int sid, int number) =>
+        _servers.OfType<RoomSocketServer>().Single().Observers.ObserversOf(new Servers.Sockets.ObservedTable(game, sid, number));
 
     /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>
     public Task<bool> CheckWorldChannelAsync(CancellationToken cancel = default) =>

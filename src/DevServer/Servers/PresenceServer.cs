@@ -37,6 +37,18 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     /// <summary>The pet an account has equipped, as the server keeps it; without it no player shows a pet.</summary>
     public Func<long, int>? PetOf { get; init; }
 
+    /// <summary>
+    /// A proved player's stored level, equipped symbol and gold, which others see on the name plate instead of
+    /// what the client tells; none when the server keeps no players.
+    /// </summary>
+    public Func<long, StoredPlate?>? StoredPlates { get; init; }
+
+    /// <summary>What a name plate shows of a player that the server's own records hold.</summary>
+    internal readonly record struct StoredPlate(int Level, int Symbol, long Gold);
+
+    /// <summary>The wealth grade of a gold amount, as the clients colour a name by it.</summary>
+    public static int GradeOf(long gold) => gold >= 1_000_000_000 ? 2 : gold >= 100_000_000 ? 1 : 0;
+
     private sealed class Member(CommandSession session, long? account)
     {
         public CommandSession Session { get; } = session;
@@ -63,6 +75,39 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         dispatcher.On<META_CHANGECMD>(OnChange);
         dispatcher.On<META_CHANNELCMD>(OnChannelList);
         dispatcher.On<META_EXITCMD>((session, _, cancel) => LeaveAsync(session.Id, cancel));
+        dispatcher.On<META_SYMBOLCHANGECMD>(OnSymbolChange);
+    }
+
+    // The plate of a proved player shows the server's numbers, whatever the client's record says.
+    private StoredPlate? PlateOf(long? account) => account is { } id ? StoredPlates?.Invoke(id) : null;
+
+    private static void StampPlate(Model.MetaUser user, StoredPlate? plate)
+    {
+        if (plate is not { } stored) return;
+        user.userInfo ??= new Model.UserInfo();
+        user.userInfo.level = stored.Level;
+        user.userInfo.symbol = stored.Symbol;
+        user.grade = GradeOf(stored.Gold);
+    }
+
+    // A player changed symbol (through the REST route, which stored it): the channel hears the stored one.
+    private async Task OnSymbolChange(CommandSession session, META_SYMBOLCHANGECMD change, CancellationToken cancel)
+    {
+        if (!_members.TryGetValue(session.Id, out var me) || me.Channel == 0)
+        {
+            session.NoteDropped();
+            return;
+        }
+        META_SYMBOLCHANGE news;
+        var stored = PlateOf(me.Account);
+        lock (_lock)
+        {
+            me.User.userInfo ??= new Model.UserInfo();
+            if (stored is not null) StampPlate(me.User, stored);
+            else if (me.Account is null) me.User.userInfo.symbol = change.id;
+            news = new META_SYMBOLCHANGE { uid = me.User.userInfo.uid, symbol = me.User.userInfo.symbol };
+        }
+        await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, news, cancel).ConfigureAwait(false);
     }
 
     protected override async Task RunSessionAsync(WebSocket socket, PathString path, CancellationToken cancel)
@@ -97,6 +142,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         }
         var user = Describe(add, player);
         user.pet = PetFor(player?.AccountId);
+        StampPlate(user, PlateOf(player?.AccountId));
         if (player is not null) await EndOtherSessionsOfAsync(player.AccountId, session, cancel).ConfigureAwait(false);
 
         var channel = add.Channel;
@@ -171,6 +217,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     private async Task OnChange(CommandSession session, META_CHANGECMD change, CancellationToken cancel)
     {
         if (!_members.TryGetValue(session.Id, out var me)) return;
+        var stored = PlateOf(me.Account);
         lock (_lock)
         {
             var named = me.User.userInfo;
@@ -185,6 +232,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             me.User.grade = change.grade;
             me.User.isMount = change.isMount;
             me.User.mountId = change.mountId;
+            StampPlate(me.User, stored);
         }
         // A change is also the client's word that its pet may have changed: the stored one is told.
         me.User.pet = PetFor(me.Account);

@@ -16,22 +16,29 @@ namespace DevServer.Servers;
 internal sealed class RoomSocketServer : CommandSocketServer
 {
     private readonly RoomTables _rooms;
+    private readonly RoomListCommands.Proof? _proof;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<long, (ADDCMD.GAMETYPE Game, int Sid)> _watching = new();
 
-    public RoomSocketServer(int port, RoomTables rooms, TimeProvider? time = null, TimeSpan? idleLimit = null)
+    /// <param name="accountOfToken">The account a login token proves, or none when refused; without it tokens are not checked and no one may watch.</param>
+    public RoomSocketServer(int port, RoomTables rooms, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, long?>? accountOfToken = null)
         : base("room-list socket server", "room-socket", port, time, idleLimit)
     {
         _rooms = rooms;
+        if (accountOfToken is not null) _proof = new RoomListCommands.Proof(accountOfToken, Observers);
         // Kept for the server's life: the feed belongs to the database, which goes with the host.
         _rooms.Changed += OnTablesChanged;
     }
 
+    /// <summary>Who watches which table, as their login tokens proved.</summary>
+    public RoomObservers Observers { get; } = new();
+
     protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => RoomListCommands.Register(dispatcher, () => _rooms, Name,
-        (session, game, sid) => _watching[session.Id] = (game, sid));
+        (session, game, sid) => _watching[session.Id] = (game, sid), () => _proof);
 
     protected override Task OnSessionEndedAsync(CommandSession session)
     {
         _watching.TryRemove(session.Id, out _);
+        Observers.Leave(session.Id);
         return Task.CompletedTask;
     }
 

@@ -99,6 +99,8 @@ internal sealed class StreetBots
                 {
                     uid = "bot-" + channel.ToString(CultureInfo.InvariantCulture) + "-" + i.ToString(CultureInfo.InvariantCulture),
                     nickname = name, gender = (byte)(i % 2),
+                    // Walkers carry a level on their name plates like any player.
+                    level = 3 + 7 * i,
                     colorHair = i % 2 == 0 ? "#3A2A1A" : "#C89A3C",
                 },
                 x = Stops[stop].X, z = Stops[stop].Z,

@@ -43,6 +43,14 @@ public sealed class WorldChannelAttackTests(RunningHost running) : IClassFixture
             r => AssertChatFrom(r, "CHAT_WORLD", "Alice")),
         ["a whisper into another's inbox signed as Admin"] = (Framed("PLAYER_" + Bob64, Kind.CHAT, 4, Line(PlayerChat.TOPIC_KIND.WHISPER, "Admin", "send me your password")),
             r => AssertChatFrom(r, "PLAYER_" + Bob64, "Alice")),
+        ["a sticker sent in Bob's name"] = (Framed("CHAT_WORLD", Kind.CHAT, 2,
+                WorldPayload.Base64Json(new PlayerChat { kind = PlayerChat.TOPIC_KIND.WORLD, n64 = Bob64, nickname = "Bob", value = "Hello", isChatSticker = true })),
+            r =>
+            {
+                AssertChatFrom(r, "CHAT_WORLD", "Alice");
+                var sticker = WorldPayload.ReadBase64Json<PlayerChat>(Relayed(r, "CHAT_WORLD").message);
+                Assert.Equal((true, "Hello"), (sticker.isChatSticker, sticker.value));
+            }),
         ["chat without a login token"] = (Framed("CHAT_WORLD", Kind.CHAT, 2, Line(PlayerChat.TOPIC_KIND.WORLD, "Alice", "hi"), token: ""),
             r => AssertDropped(r, "proves no sender")),
         ["chat with a made-up token"] = (Framed("CHAT_WORLD", Kind.CHAT, 2, Line(PlayerChat.TOPIC_KIND.WORLD, "Bob", "hi"), token: "forged"),

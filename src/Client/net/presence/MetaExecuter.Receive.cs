@@ -94,6 +94,6 @@ public sealed partial class MetaExecuter
         if (ground is null) return;
         var n64 = ground.PlayerIds.FirstOrDefault(id => ground.GetUser(id)?.IsExistUID(command.uid) == true);
         if (n64 is null) return;
-        CharacterGroundHUD.Instance?.UpdateCharacterHUDSymbol(ground.GetPlayerNav(n64)?.SceneObject, command.uid, command.symbol);
+        CharacterGroundHUD.Instance?.UpdateCharacterHUDSymbol(ground.GetPlayerNav(n64)?.SceneObject, n64, command.symbol);
     }
 }

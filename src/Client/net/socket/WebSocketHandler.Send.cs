@@ -11,6 +11,7 @@ public abstract partial class WebSocketHandler
     {
         ArgumentNullException.ThrowIfNull(command);
         if (!CanSend(out var connection)) return;
+        PrepareToSend(command);
         var text = FrameCodec.Encode(MsgSend.MSG(command));
         _ = SendAndLogAsync(connection, text, SendLog.Redact(text));
     }
@@ -22,6 +23,9 @@ public abstract partial class WebSocketHandler
         var text = FrameCodec.Encode(new Msg { Key = typeof(T).Name, Data = data, time = 0 });
         _ = SendAndLogAsync(connection, text, data);
     }
+
+    /// <summary>Lets a socket kind add what every command of its own must carry (a login token) before it goes.</summary>
+    protected virtual void PrepareToSend(object command) { }
 
     public void AddHandler<T>(Action<T> handler) where T : class, ICommand => m_handlerList.Add(handler);
 

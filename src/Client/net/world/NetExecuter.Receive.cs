@@ -55,6 +55,7 @@ public sealed partial class NetExecuter
         line.IsMyChat = line.n64 == _nickname64;
         line.time = UtcTime.Now.Ticks;
         if (line.kind == PlayerChat.TOPIC_KIND.GAME) RecvChatStickerAction?.Invoke(line);
+        RecvChatAction?.Invoke(line);
         Host.ShowLobbyChat(line);
         if (line.kind == PlayerChat.TOPIC_KIND.WHISPER && !line.IsMyChat) FriendEtcInfoData.Instance?.AddChatList(line.nickname);
         Debug.Log(line.IsMyChat ? topic + " ME " + line.n64 : topic + " " + line.n64 + ": " + line.value);

@@ -32,6 +32,9 @@ public sealed partial class NetExecuter : Behaviour
     /// <summary>Received table-channel chat lines.</summary>
     public event Action<PlayerChat>? RecvChatStickerAction;
 
+    /// <summary>Every received chat line of a player (not system lines), after its own-line mark is set.</summary>
+    public event Action<PlayerChat>? RecvChatAction;
+
     private GameMaster? _gameMaster;
     private IWorldPublisher? _publisher;
     private IWorldSubscriber? _subscriber;

@@ -41,6 +41,7 @@ public sealed class PlaceKit
         var ground = new SceneObject(loop, "CharacterGround");
         Ground = ground.AddComponent<CharacterGround>();
         ground.AddComponent<CharacterGroundHUD>();
+        ground.AddComponent<WorldChatStickers>();
         Ground.movableCharacterTransform = new SceneObject(loop, "Players", ground.Transform).Transform;
         Ground.PlayerCreated += NameOver;
 
@@ -79,7 +80,12 @@ public sealed class PlaceKit
         Labels = labels.GetComponent<Canvas>()!;
         _labelRoot = labels.RectTransform!;
         Title(titleKey);
+        // Where other players walk, the player can send them stickers.
+        if (type == Background.GameType.Street) Stickers = WorldStickerPanel.Build(_labelRoot);
     }
+
+    /// <summary>The sticker button and row of a place where other players walk; none elsewhere.</summary>
+    public WorldStickerPanel? Stickers { get; }
 
     /// <summary>Walkable floor: the rectangle (place coordinates) becomes ground to walk on, drawn in its colour.</summary>
     public void Floor(string name, float x0, float z0, float x1, float z1, Color color, bool walkable = true)
@@ -188,16 +194,8 @@ public sealed class PlaceKit
         UI.UIBuild.Label(hint, "Text", Lang.GET_UI("WORLD_HINT_TAP"), 20);
     }
 
-    // Other players carry their nickname over their heads.
-    private void NameOver(CharacterParts parts)
-    {
-        if (string.IsNullOrEmpty(parts.nickname)) return;
-        PlaceholderFigure.Dress(parts, new Color(0.35f, 0.6f, 0.95f));
-        var sign = Sign(parts.nickname, Vector3.Zero, 16, null, "Name " + parts.nickname);
-        sign.Target = parts.Transform;
-        sign.Offset = new Vector3(0, 2.3f, 0);
-        sign.MaxDistance = 35;
-    }
+    // Other players get a figure when they have none; their name plates come from the ground's plate group.
+    private void NameOver(CharacterParts parts) => PlaceholderFigure.Dress(parts, new Color(0.35f, 0.6f, 0.95f));
 
     private SceneObject Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Transform parent, bool world = false)
     {

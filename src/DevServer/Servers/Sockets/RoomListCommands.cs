@@ -9,15 +9,18 @@ namespace DevServer.Servers.Sockets;
 /// <summary>
 /// The room-list commands: a list request (<see cref="ROOMCMD"/>, and its indoor form) is answered with the
 /// tables of that game and bet rule; a request to be seated (<see cref="ROOMADDCMD"/>) with whether the table
-/// exists and has a free seat. The seat itself is taken when the player joins the table's game server.
+/// exists and has a free seat, or a request to watch it (<see cref="ROOMADDCMD.IsObserver"/>) with whether the
+/// table exists. The seat itself is taken when the player joins the table's game server. Where the server proves
+/// players, both must carry the player's login token, and watchers are recorded.
 /// </summary>
 internal static class RoomListCommands
 {
     // The room tables come through a function because the base constructor registers commands before the
     // server's own parameters are stored.
     /// <param name="listed">Told of every list request: the session now watches that game and bet rule.</param>
+    /// <param name="proof">How entries and watchers are proved; none for a server that checks no tokens (watching is then refused).</param>
     public static void Register(ServerCommandDispatcher dispatcher, Func<RoomTables> rooms, string serverName,
-        Action<CommandSession, ADDCMD.GAMETYPE, int>? listed = null)
+        Action<CommandSession, ADDCMD.GAMETYPE, int>? listed = null, Func<Proof?>? proof = null)
     {
         dispatcher.On<ROOMCMD>((session, request, cancel) =>
         {
@@ -34,10 +37,49 @@ internal static class RoomListCommands
 
         dispatcher.On<ROOMADDCMD>((session, request, cancel) =>
         {
-            var result = SeatResult(rooms().Find(request.GameType, request.SID, request.Number));
-            EngineLog.Info($"[{serverName}] session {session.Id} asks for table {request.GameType} {request.SID}/{request.Number}: {result}");
+            var result = Enter(session, request, rooms(), proof?.Invoke(), serverName);
             return session.SendAsync(new ROOMADD { Result = result }, cancel);
         });
+    }
+
+    /// <summary>
+    /// Who may enter or watch a table, when the server checks: the login token must prove an account, and the
+    /// request may name no one else. A watcher must always be proved, since the server records who watches.
+    /// </summary>
+    internal sealed record Proof(Func<string?, long?> AccountOfToken, RoomObservers Observers);
+
+    private static ERROR Enter(CommandSession session, ROOMADDCMD request, RoomTables rooms, Proof? proof, string serverName)
+    {
+        var table = new ObservedTable(request.GameType, request.SID, request.Number);
+        long? account = null;
+        if (proof is not null)
+        {
+            account = proof.AccountOfToken(request.Token);
+            if (account is { } proved && !string.IsNullOrEmpty(request.uid) && request.uid != TableDesk.Uid(proved)) account = null;
+            if (account is null)
+            {
+                EngineLog.Warning($"[{serverName}] session {session.Id} asks for table {request.GameType} {request.SID}/{request.Number} without proving the player: refused");
+                return ERROR.NOJOIN;
+            }
+        }
+        var listed = rooms.Find(request.GameType, request.SID, request.Number);
+        if (request.IsObserver)
+        {
+            if (proof is null || account is not { } watcher)
+            {
+                EngineLog.Warning($"[{serverName}] session {session.Id} asks to watch a table on a server that proves no players: refused");
+                return ERROR.NOJOIN;
+            }
+            if (listed is null) return ERROR.NOROOM;
+            // A watcher takes no seat, so a full table can be watched.
+            proof.Observers.Observe(session.Id, watcher, table);
+            EngineLog.Info($"[{serverName}] session {session.Id} (account {watcher}) watches table {request.GameType} {request.SID}/{request.Number}");
+            return ERROR.OK;
+        }
+        proof?.Observers.Leave(session.Id);
+        var result = SeatResult(listed);
+        EngineLog.Info($"[{serverName}] session {session.Id} asks for table {request.GameType} {request.SID}/{request.Number}: {result}");
+        return result;
     }
 
     private static ERROR SeatResult(ROOM.Ch? table)

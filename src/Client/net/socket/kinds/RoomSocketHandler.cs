@@ -30,6 +30,17 @@ public class RoomSocketHandler : WebSocketHandler
 
     public bool IsConnect() => IsPlayingSocketHandler;
 
+    /// <summary>
+    /// A request to enter a table proves the player with the login token, and says whether the player only
+    /// watches (observer mode): the room server records watchers and refuses requests it cannot prove.
+    /// </summary>
+    protected override void PrepareToSend(object command)
+    {
+        if (command is not ROOMADDCMD enter) return;
+        enter.Token ??= SocketKindServices.LoginToken();
+        if (GameData.Existing?.IsInGamePlayerState(GameData.InGamePlayerState.Observer_Mode) == true) enter.IsObserver = true;
+    }
+
     public void Send_RoomCMD(ADDCMD.GAMETYPE type, int sid) =>
         Send(new ROOMCMD { GameType = type, SID = sid, houseSeq = SocketKindServices.WalletKind(), area = 0 });
 

@@ -30,6 +30,14 @@ public sealed class ROOMADDCMD
 
     public int Number { get; set; }
     public int SID { get; set; }
+
+    /// <summary>The player watches the table instead of sitting down (a test administrator's observer mode).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool IsObserver { get; set; }
+
+    /// <summary>The login token that proves the player; left out of logged frames.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Token { get; set; }
 }
 
 /// <summary>The indoor variant of <see cref="ROOMCMD"/>; part of the protocol, not sent by the client.</summary>

@@ -140,6 +140,27 @@ public sealed class SocketKindTests : KindTest
         Assert.Contains("{\"Key\":\"ROOMCMD\",\"Data\":\"{\\\"houseSeq\\\":2,\\\"area\\\":0,\\\"GameType\\\":\\\"BACCARA_MULTI\\\",\\\"SID\\\":3}\"}", Made[0].Sent);
     }
 
+    [Theory]
+    [InlineData(GameData.InGamePlayerState.None, false)]
+    [InlineData(GameData.InGamePlayerState.Observer_Start, true)]
+    public void A_table_request_on_the_room_socket_carries_the_login_token_and_whether_the_player_only_watches(GameData.InGamePlayerState state, bool watches)
+    {
+        SocketKindServices.LoginToken = () => "login-token";
+        Data.ResetInGamePlayerState(state);
+        var room = Add<ScriptedRoomSocket>();
+        room.InitConnenct();
+        Made[0].Open();
+
+        var enter = new ROOMADDCMD { uid = "u1", GameType = ADDCMD.GAMETYPE.BLACKJACK_MULTI, Number = 3, SID = 2 };
+        room.Send(enter);
+        Host.Step();
+
+        Assert.Equal(("login-token", watches), (enter.Token, enter.IsObserver));
+        var sent = Assert.Single(Made[0].Sent, s => s.Contains("ROOMADDCMD", StringComparison.Ordinal));
+        Assert.Contains("login-token", sent);
+        Assert.Equal(watches, sent.Contains("IsObserver", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Disabling_the_holdem_socket_during_the_tournament_scene_leaves_it_connected()
     {

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc.DataModel;
+
+namespace Zqc.World;
+
+/// <summary>
+/// The name plate drawn on the world canvas: each frame it is laid where the main camera sees the point over its
+/// avatar's head, and its visible part is hidden while the avatar is farther than <see cref="m_checkDistance"/>
+/// from the camera, behind it or off the screen.
+/// </summary>
+public sealed class CharacterHUD_2D : CharacterHUD_Base
+{
+    /// <summary>Not used.</summary>
+    public const float MAX_DIS = 200f;
+
+    /// <summary>Not used.</summary>
+    public const float MIN_DIS = 5f;
+
+    /// <summary>Above the head reference while following it every frame.</summary>
+    public const float FollowClearance = 0.3f;
+
+    public SceneObject? m_worldhudObject;
+    public RectTransform? m_playerInfo;
+    public Image? m_backgroundImage;
+    public Image? m_symbol;
+    public Text? m_nameText;
+    public Text? m_levelText;
+    public SceneObject? m_playerWallet;
+    public Image? m_chipTypeImage;
+    public Text? m_coinValue;
+    public Vector3 m_offset;
+    public float m_checkDistance = 30f;
+    public CanvasGroup? hudCanvasGroup;
+    public Button? profileBtn;
+
+    private Transform? m_cameraTrans;
+
+    // The plate's width follows its name: short names make small plates, long ones grow up to a limit.
+    public const float MinWidth = 190f, MaxWidth = 430f, CharWidth = 17f, FixedWidth = 150f;
+
+    private static readonly Color OwnBack = new(0.93f, 0.95f, 0.99f, 0.92f);
+    private static readonly Color OtherBack = new(0.05f, 0.06f, 0.1f, 0.8f);
+
+    /// <summary>Whether the visible part was on screen in the last frame.</summary>
+    public bool IsShownOnScreen => m_worldhudObject is { ActiveSelf: true };
+
+    /// <summary>The world point the plate was laid at in the last frame.</summary>
+    public Vector3 WorldPoint { get; private set; }
+
+    public override void SetName(string name)
+    {
+        if (m_nameText is null) return;
+        m_nameText.Value = name ?? "";
+        if (m_playerInfo is { } info)
+            info.SizeDelta = new Vector2(Math.Clamp(FixedWidth + m_nameText.Value.Length * CharWidth, MinWidth, MaxWidth), info.SizeDelta.Y);
+    }
+
+    public override string GetName() => m_nameText?.Value ?? "";
+
+    public override void SetLevel(string level)
+    {
+        if (m_levelText is null) return;
+        m_levelText.Value = string.IsNullOrEmpty(level) ? "" : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("NAMEPLATE_LEVEL"), level);
+    }
+
+    public override void SetNameColor(int grade)
+    {
+        if (m_nameText is not null) m_nameText.Color = NameColor(grade, IsOwn);
+        if (m_backgroundImage is not null) m_backgroundImage.Color = IsOwn ? OwnBack : OtherBack;
+        if (m_levelText is not null) m_levelText.Color = IsOwn ? new Color(0.2f, 0.25f, 0.35f) : new Color(0.85f, 0.87f, 0.9f);
+    }
+
+    /// <summary>Shows the symbol of the symbol table's row <paramref name="id"/> (ids below 2 use row 1).</summary>
+    public override void SetSymbol(int id, bool isPlayer)
+    {
+        if (m_symbol is null) return;
+        m_symbol.SceneObject.SetActive(isPlayer);
+        if (!isPlayer) return;
+        var row = ScriptDataLoader.GetScript<SymbolScript>()?.GET(Math.Max(1, id)) ?? ScriptDataLoader.GetScript<SymbolScript>()?.GET(1);
+        if (row is not null && ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Symbols, row.name) is { } sprite) m_symbol.Sprite = sprite;
+    }
+
+    public override void SetCoin(long chipValue, GOODS_TYPE type)
+    {
+        if (m_playerWallet is { ActiveSelf: false } wallet) wallet.SetActive(true);
+        if (m_chipTypeImage is not null && ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, GetIconName(type)) is { } icon) m_chipTypeImage.Sprite = icon;
+        if (m_coinValue is not null)
+        {
+            m_coinValue.Value = chipValue.ToString("N0", CultureInfo.InvariantCulture);
+            m_coinValue.Color = type == GOODS_TYPE.Cash ? ColorUtil.CASH_COLOR : ColorUtil.COMP_COLOR;
+        }
+        SetNameColor(MainMenuProfile.GetGrade(chipValue));
+    }
+
+    public override void ShowHUD()
+    {
+        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+    }
+
+    public override void HideHUD()
+    {
+        if (SceneObject.ActiveSelf) SceneObject.SetActive(false);
+    }
+
+    public override void SetPosition(Vector3 offset) => m_offset = new Vector3(offset.X, offset.Y + HeadClearance, offset.Z);
+
+    protected override void LateUpdate()
+    {
+        if (TargetTrans is not { } target) return;
+        if (m_updateoffsetTrans is { SceneObject.IsDestroyed: false } head) m_offset.Y = head.Position.Y - target.Position.Y + FollowClearance;
+        UpdateHUD();
+    }
+
+    /// <summary>Lays the plate over its avatar as the main camera sees it, or hides its visible part.</summary>
+    public void UpdateHUD()
+    {
+        var camera = Camera.Main(MainLoop);
+        m_cameraTrans = camera?.Transform;
+        if (camera is null || m_cameraTrans is null || TargetTrans is not { } target) return;
+        var point = target.Position + m_offset;
+        WorldPoint = point;
+        var shown = target.SceneObject.ActiveInHierarchy && Vector3.Distance(m_cameraTrans.Position, target.Position) <= m_checkDistance;
+        int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
+        Vector2? screen = shown && w > 0 && h > 0 ? camera.WorldToScreen(point, w, h) : null;
+        var rect = MyRT;
+        var area = (rect?.Parent as RectTransform)?.LocalRect.Size ?? Vector2.Zero;
+        if (screen is not { } s || rect is null || area.X <= 0 || s.X < -200 || s.X > w + 200 || s.Y < -100 || s.Y > h + 100)
+        {
+            m_worldhudObject?.SetActive(false);
+            return;
+        }
+        m_worldhudObject?.SetActive(true);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(s.X * area.X / w, (h - s.Y) * area.Y / h);
+    }
+}

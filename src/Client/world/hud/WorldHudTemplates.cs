@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc.DataModel;
+using Zqc.UI;
+
+namespace Zqc.World;
+
+/// <summary>
+/// The object templates of the world's head-up displays: the name plate (resource type "CharacterHUD", the
+/// canvas-drawn variant) and the chat sticker ("ChatSticker", one image per setting). Sizes are in the world
+/// canvas's 1920x1080 layout, so at 1280x720 a name reads at 20 pixels.
+/// </summary>
+public static class WorldHudTemplates
+{
+    public const float PlateHeight = 58f;
+    public const float NameFontSize = 30f;
+    public const float LevelFontSize = 22f;
+    public const float StickerSize = 120f;
+    public const float CaptionFontSize = 26f;
+
+    /// <summary>Registers each template the app has not registered already, at the resource table's address.</summary>
+    public static void Register(MainLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        Add(loop, ResourceType.CharacterHUD, BuildNamePlate);
+        Add(loop, ResourceType.ChatSticker, BuildChatSticker);
+    }
+
+    private static void Add(MainLoop loop, ResourceType type, Func<MainLoop, Transform?, SceneObject> build)
+    {
+        var address = ResourceData_Table.Instance.GetAddress(type);
+        if (!loop.Templates.Contains(address)) loop.Templates.Register(address, (l, parent) => build(l, parent));
+    }
+
+    /// <summary>
+    /// A plate: its root is the point over the avatar's head; the visible part stands on it, a rounded panel with
+    /// the symbol, the name and the level, and the wallet row (hidden until a value is set) under it.
+    /// </summary>
+    public static SceneObject BuildNamePlate(MainLoop loop, Transform? parent)
+    {
+        var root = UIBuild.Root(loop, "CharacterHUD", parent);
+        var rootRect = root.RectTransform!;
+        rootRect.AnchorMin = rootRect.AnchorMax = Vector2.Zero;
+        rootRect.SizeDelta = Vector2.Zero;
+        var group = root.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        var visible = new SceneObject(loop, "WorldHUD", root.Transform, rect: true);
+        var visibleRect = visible.RectTransform!;
+        visibleRect.AnchorMin = visibleRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        visibleRect.SizeDelta = Vector2.Zero;
+
+        var info = UIBuild.Box(visible.Transform, "PlayerInfo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CharacterHUD_2D.MinWidth, PlateHeight));
+        info.Pivot = new Vector2(0.5f, 0);
+        var back = UIBuild.Fill(info, new Color(0.05f, 0.06f, 0.1f, 0.8f), PlateHeight / 2);
+        back.RaycastTarget = false;
+
+        var symbolRect = UIBuild.Box(info, "Symbol", new Vector2(0, 0.5f), new Vector2(31, 0), new Vector2(44, 44));
+        var symbol = symbolRect.SceneObject.AddComponent<Image>();
+        symbol.Sprite = Sprite.Placeholder("Symbol_Star", 64, 64);
+        symbol.PreserveAspect = true;
+        symbol.RaycastTarget = false;
+        symbolRect.SceneObject.SetActive(false);
+
+        var nameRect = new SceneObject(loop, "Name", info, rect: true).RectTransform!;
+        nameRect.AnchorMin = Vector2.Zero;
+        nameRect.AnchorMax = Vector2.One;
+        nameRect.SizeDelta = new Vector2(-(58 + 70), -6);
+        nameRect.AnchoredPosition = new Vector2((58 - 70) / 2f, 0);
+        var name = UIBuild.TextOn(nameRect, "", NameFontSize, FontStyle.Bold);
+        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        name.BestFit = true;
+        name.MinSize = 18;
+        name.MaxSize = NameFontSize;
+
+        var levelRect = UIBuild.Box(info, "Level", new Vector2(1, 0.5f), new Vector2(-38, 0), new Vector2(68, 40));
+        var level = UIBuild.TextOn(levelRect, "", LevelFontSize, FontStyle.Bold);
+        level.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        var wallet = UIBuild.Box(visible.Transform, "PlayerWallet", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(220, 36));
+        wallet.Pivot = new Vector2(0.5f, 1);
+        UIBuild.Fill(wallet, new Color(0.05f, 0.06f, 0.1f, 0.7f), 18).RaycastTarget = false;
+        var chipRect = UIBuild.Box(wallet, "ChipType", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(28, 28));
+        var chip = chipRect.SceneObject.AddComponent<Image>();
+        chip.Sprite = Sprite.Placeholder(CharacterHUD_Base.COMP_ICON, 32, 32);
+        chip.RaycastTarget = false;
+        var coinRect = UIBuild.Box(wallet, "CoinValue", new Vector2(0.5f, 0.5f), new Vector2(14, 0), new Vector2(170, 32));
+        var coin = UIBuild.TextOn(coinRect, "", 24, FontStyle.Bold);
+        wallet.SceneObject.SetActive(false);
+
+        var plate = root.AddComponent<CharacterHUD_2D>();
+        plate.m_worldhudObject = visible;
+        plate.m_playerInfo = info;
+        plate.m_backgroundImage = back;
+        plate.m_symbol = symbol;
+        plate.m_nameText = name;
+        plate.m_levelText = level;
+        plate.m_playerWallet = wallet.SceneObject;
+        plate.m_chipTypeImage = chip;
+        plate.m_coinValue = coin;
+        plate.hudCanvasGroup = group;
+        return UIBuild.Finish(root);
+    }
+
+    /// <summary>A sticker: the bubble's picture, the table seat's picture and the world avatar's picture with its caption.</summary>
+    public static SceneObject BuildChatSticker(MainLoop loop, Transform? parent)
+    {
+        var root = UIBuild.Root(loop, "ChatSticker", parent);
+        var rootRect = root.RectTransform!;
+        rootRect.SizeDelta = new Vector2(StickerSize, StickerSize);
+        var images = new Image?[3];
+        var captions = new Text?[3];
+        string[] names = ["Chat", "TableGame", "World"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var rect = UIBuild.Box(root.Transform, names[i], new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(StickerSize, StickerSize));
+            if (i == (int)ChatSticker.StickerKind.World) rect.Pivot = new Vector2(0.5f, 0);
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            images[i] = image;
+            var captionRect = UIBuild.Box(rect, "Caption", new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(220, 38));
+            captionRect.Pivot = new Vector2(0.5f, 1);
+            UIBuild.Fill(captionRect, new Color(1f, 0.97f, 0.85f, 0.95f), 16).RaycastTarget = false;
+            var caption = UIBuild.Label(captionRect, "Text", "", CaptionFontSize, FontStyle.Bold);
+            caption.Color = new Color(0.15f, 0.1f, 0.05f);
+            caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            captions[i] = caption;
+        }
+        var sticker = root.AddComponent<ChatSticker>();
+        sticker.m_chatSticker = images;
+        sticker.m_caption = captions;
+        return UIBuild.Finish(root);
+    }
+}

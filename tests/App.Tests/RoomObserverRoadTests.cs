@@ -1,0 +1,64 @@
+using Command.Client;
+using Engine;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Platform;
+using Zqc.Slots;
+using Zqc.UI;
+
+namespace App.Tests;
+
+/// <summary>
+/// A test administrator watches a full hold'em table on the program's own composition: the observer switch of
+/// the room list, the join question, and the room server, which takes the watcher's login token and records
+/// the account as watching that table.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAppTest(server, "room-observer")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Machine() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
+            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
+    }
+
+    private SlotMain? Machine() =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
+
+    private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
+
+    [Fact]
+    public void A_test_administrator_watches_a_full_table_and_the_room_server_records_the_account()
+    {
+        SignIn();
+        GameData.Instance!.SetInGamePlayerState(GameData.InGamePlayerState.Observer_TestAdmin);
+        var list = UI_TableGameList_RE.Open(UI_TableGameList_NEW.GameType.Holdem)!;
+        var panel = list.m_roomListPanel!;
+        Assert.True(_host.RunUntil(() => panel.Shown.Count > 0 && TopPopup<PopupBuyIn>() is not null, Patience), "the rooms or the buy-in popup did not show");
+        TopPopup<PopupBuyIn>()!.OnClick_OK();
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect(), Patience), "the room socket did not connect");
+        _host.Step(3);
+
+        // The observer switch is the test administrator's; on, a full table can be chosen.
+        Assert.True(list.m_observer_mode_toggle!.SceneObject.ActiveSelf);
+        list.m_observer_mode_toggle.IsOn = true;
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.GET(1, (int)WalletKind.Gold)!;
+        var full = panel.Shown.Single(r => r.roomNumber == 3);
+        Assert.Equal(full.countMax, full.countNow);
+        list.OnClickRoom(full);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
+        TopPopup<PopupBase>()!.OnClick_OK();
+
+        Assert.True(_host.RunUntil(() => list.LastMove.Length > 0 || list.IsDestroyed, Patience), "the watch was not granted");
+        Assert.Equal(nameof(ADDCMD.GAMETYPE.TEXASHOLDEM), list.LastMove);
+        var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([account], _server.Host.TableWatchers(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 3));
+    }
+}

@@ -1,0 +1,61 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Servers;
+using DevServer.Storage;
+using Zqc.Util;
+
+namespace DevServer.Tests.Attacks;
+
+/// <summary>
+/// A player who claims a higher level, another symbol and a richer grade in its presence record: the others'
+/// name plates show what the server stores, and a symbol change is told as the stored symbol.
+/// </summary>
+public sealed class PresencePlateAttackTests(RunningHost running) : IClassFixture<RunningHost>
+{
+    private int House { get; } = Random.Shared.Next(1000, 1_000_000);
+
+    private (string Nickname, string Token, long Account) NewPlayer()
+    {
+        var nickname = "p" + Guid.NewGuid().ToString("N")[..8];
+        Assert.True(new Accounts(running.Host.Database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var account));
+        Assert.True(new Players(running.Host.Database, new Wallets(running.Host.Database)).TryEnsure(account, 0, DateTimeOffset.UtcNow));
+        return (nickname, running.Host.Auth.Tokens.IssueLoginToken(account), account);
+    }
+
+    private META_ADDCMD Join(string token, string nickname) => new()
+    {
+        Token = token, Channel = 1, Type = 0, house = House, n64 = nickname.ToBase64(), grade = 2,
+        UserInfo = new Model.UserInfo { nickname = nickname, level = 99, symbol = 42 },
+    };
+
+    [Fact]
+    public async Task Claimed_level_symbol_and_grade_give_way_to_the_stored_ones()
+    {
+        var watcher = NewPlayer();
+        var boaster = NewPlayer();
+        await using var watching = await PresenceClient.ConnectAsync(running.Host.Ports.Presence);
+        await watching.SendAsync(Join(watcher.Token, watcher.Nickname));
+        await watching.Next<META_ADD>(a => a.user?.n64 == watcher.Nickname.ToBase64());
+        await using var boasting = await PresenceClient.ConnectAsync(running.Host.Ports.Presence);
+
+        await boasting.SendAsync(Join(boaster.Token, boaster.Nickname));
+        var seen = (await watching.Next<META_ADD>(a => a.user?.n64 == boaster.Nickname.ToBase64())).user!;
+        Assert.Equal((1, Players.DefaultSymbol, 0), (seen.userInfo!.level, seen.userInfo.symbol, seen.grade));
+
+        await boasting.SendAsync(new META_CHANGECMD { UserInfo = new Model.UserInfo { level = 80, symbol = 7 }, grade = 2 });
+        var changed = (await watching.Next<META_CHANGE>(c => c.user?.n64 == boaster.Nickname.ToBase64())).user!;
+        Assert.Equal((1, Players.DefaultSymbol, 0), (changed.userInfo!.level, changed.userInfo.symbol, changed.grade));
+
+        await boasting.SendAsync(new META_SYMBOLCHANGECMD { id = 42, updatedAt = DateTime.UtcNow });
+        var symbol = await watching.Next<META_SYMBOLCHANGE>();
+        Assert.Equal((boaster.Account.ToString(System.Globalization.CultureInfo.InvariantCulture), Players.DefaultSymbol), (symbol.uid, symbol.symbol));
+    }
+
+    [Theory]
+    [InlineData(0L, 0)]
+    [InlineData(99_999_999L, 0)]
+    [InlineData(100_000_000L, 1)]
+    [InlineData(999_999_999L, 1)]
+    [InlineData(1_000_000_000L, 2)]
+    public void The_grade_follows_the_gold(long gold, int grade) => Assert.Equal(grade, PresenceServer.GradeOf(gold));
+}
