@@ -122,16 +122,10 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         WalkIntoTheStreet(_second, _secondFolder);
         var secondName = On(_second, () => GameMaster.Instance!.GetPlayerName());
         Assert.NotEqual(firstName, secondName);
-        // Each joins the least crowded street channel, so the second player goes where the first one is, as a
-        // player does from the channel list.
-        var firstChannel = On(First, () => GameMaster.Instance!.metaExecuter!.m_channel!);
-        On(_second, () =>
-        {
-            var presence = GameMaster.Instance!.metaExecuter!;
-            if (presence.m_channel!.channel != firstChannel.channel)
-                presence.Send_ChangeChannel(presence.m_channelList.First(c => c.channel == firstChannel.channel && c.type == firstChannel.type && c.house == firstChannel.house));
-            return 0;
-        });
+        // Each joins the least crowded channel the server lists, and the server opens a second channel only once
+        // the first is half full: the two land in one street.
+        var firstChannel = On(First, () => GameMaster.Instance!.metaExecuter!.m_channel!.channel);
+        Assert.Equal(firstChannel, On(_second, () => GameMaster.Instance!.metaExecuter!.m_channel!.channel));
 
         // The first player's avatar stands in the second one's street, its plate named and on the screen.
         CharacterNav? seen = null;

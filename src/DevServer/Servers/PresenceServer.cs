@@ -256,16 +256,37 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     /// <summary>The channels of a kind and club, each pointing at this server.</summary>
     public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house) => ChannelList(type, house, $"ws://{LoopbackAddress.UrlHost(Address)}:{Port}/meta-1/");
 
-    /// <summary>The channels of a kind and club with their counts; a club house has one.</summary>
+    /// <summary>
+    /// The open channels of a kind and club with their counts; a club house has one. Clients join the least
+    /// crowded channel listed, so a further channel opens only once every one before it is half full (and stays
+    /// listed while anyone is in it): players fill one channel and meet instead of each landing alone.
+    /// </summary>
     public List<META_CHANNEL.ChannelInfo> ChannelList(int type, int house, string url)
     {
         var channels = type == 3 ? 1 : ChannelsPerKind;
         lock (_lock)
-            return Enumerable.Range(1, channels).Select(c => new META_CHANNEL.ChannelInfo
+        {
+            var players = Enumerable.Range(1, channels).Select(c => CountOf(type, house, c, -1)).ToArray();
+            var counts = Enumerable.Range(1, channels).Select(c => players[c - 1] + _bots.CountIn(type, house, c)).ToArray();
+            return Enumerable.Range(1, OpenChannels(counts, players, Capacity)).Select(c => new META_CHANNEL.ChannelInfo
             {
-                type = type, house = house, channel = c, url = url, count = CountOf(type, house, c, -1) + _bots.CountIn(type, house, c), max = Capacity,
+                type = type, house = house, channel = c, url = url, count = counts[c - 1], max = Capacity,
                 wrtime = Time.GetUtcNow().UtcDateTime,
             }).ToList();
+        }
+    }
+
+    /// <summary>
+    /// How many channels, from the first, are listed: one more each time the last listed is half full (counting
+    /// walkers), and at least up to the last one a player is in (walkers alone keep none open).
+    /// </summary>
+    internal static int OpenChannels(IReadOnlyList<int> counts, IReadOnlyList<int> players, int capacity)
+    {
+        var open = 1;
+        while (open < counts.Count && counts[open - 1] * 2 >= capacity) open++;
+        for (var c = players.Count; c > open; c--)
+            if (players[c - 1] > 0) return c;
+        return Math.Min(open, counts.Count);
     }
 
     // The walkers walk while someone is in the street to see them, and stop when the street is empty.

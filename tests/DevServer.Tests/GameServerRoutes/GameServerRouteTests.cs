@@ -92,7 +92,7 @@ public sealed class GameServerRouteTests(RunningHost running) : IClassFixture<Ru
         var (status, answer) = await Send<MetaGetChannelListResponse>(new MetaGetChannelList { type = CHANNEL_TYPE.STREET, house = "4" }, NewAccount());
 
         Assert.Equal(HttpStatusCode.OK, status);
-        Assert.Equal([(1, 0), (2, 1), (3, 0)], answer!.list.Select(c => (c.channel, c.count)));
+        Assert.Equal([(1, 0), (2, 1)], answer!.list.Select(c => (c.channel, c.count)));
         Assert.All(answer.list, c => Assert.Equal((4, 100, $"ws://127.0.0.1:{running.Host.Ports.Presence}/meta-1/"), (c.house, c.max, c.url)));
     }
 
