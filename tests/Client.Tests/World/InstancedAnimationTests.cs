@@ -376,5 +376,39 @@ public sealed class InstancedAnimationTests : DataTest
         Assert.Same(instancing, keys.MyInstancing);
     }
 
+    [Fact]
+    public void A_character_with_no_baked_clip_gives_itself_back_to_its_own_renderers()
+    {
+        var parts = _assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Other, "NoClips", null, "Bob", Gender.Man,
+            new Dictionary<Kind, int> { [Kind.Body] = 1 });
+        parts.MyAnimator!.runtimeAnimatorController = null;
+        parts.InitAnimationInstancing(false, "");
+        Host.Step(2);
+        Assert.Null(parts.SceneObject.GetComponent<AnimationInstancing>());
+        Assert.Empty(Manager.Instances);
+        Assert.True(parts.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Enabled);
+        Assert.True(Host.Renderer.MeshesLastFrame > 0);
+    }
+
+    [Fact]
+    public void Ground_figures_below_a_scene_object_play_the_grounds_baked_clips()
+    {
+        var figures = new SceneObject(Host.Loop, "Figures");
+        figures.SetActive(false);
+        var a = Avatar(new Vector3(-1, 0, 0));
+        var b = Avatar(new Vector3(1, 0, 0));
+        a.RestoreAnimationInstancing();
+        b.RestoreAnimationInstancing();
+        Host.Step();
+        a.Transform.SetParent(figures.Transform);
+        b.Transform.SetParent(figures.Transform);
+        figures.AddComponent<InitGroundAnimationInstancing>();
+        figures.SetActive(true);
+        Host.Step(2);
+        Assert.All(new[] { a, b }, f => Assert.NotNull(f.SceneObject.GetComponent<AnimationInstancing_Ground>()));
+        Assert.NotNull(SmaBakery.GetData(SmaBakery.Table.Ground, AnimationInstancingManager.Hash(AvatarClipsIdle)));
+        Assert.Equal(2, DrawsOf("Body-1").Single().Count);
+    }
+
     private static string AvatarClipsIdle => Zqc.Characters.AvatarClips.DefaultState;
 }

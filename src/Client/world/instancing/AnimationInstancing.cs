@@ -611,7 +611,10 @@ public partial class AnimationInstancing : CacheObject
         {
             if (aniindex < 0 || aniindex >= m_aniinfoList.Count) return -1;
             var hash = m_aniinfoList[aniindex].clipnameHash;
-            return array.InfoList.FindIndex(i => i.ClipNameHash == hash);
+            var infos = array.InfoList;
+            for (var i = 0; i < infos.Count; i++)
+                if (infos[i].ClipNameHash == hash) return i;
+            return -1;
         }
         return aniindex;
     }

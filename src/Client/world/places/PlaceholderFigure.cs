@@ -6,7 +6,7 @@ namespace Zqc.World.Places;
 
 /// <summary>
 /// A figure for an avatar that has no drawn body of its own yet: a body, a head and a hair cap in the avatar's
-/// hair colour. An avatar that already draws something is left as it is.
+/// hair colour. An avatar that already draws something (a mesh, or skinned parts) is left as it is.
 /// </summary>
 public static class PlaceholderFigure
 {
@@ -16,6 +16,8 @@ public static class PlaceholderFigure
     {
         if (parts is not { IsDestroyed: false }) return;
         if (parts.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true) is not null) return;
+        // An assembled avatar draws its parts (skinned, or instanced with the crowd) before it has drawn a frame.
+        if (parts.SceneObject.GetComponentInChildren<Engine.Animation.SkinnedMeshRenderer>(includeInactive: true) is { sharedMesh: not null }) return;
         var loop = parts.MainLoop;
         var figure = new SceneObject(loop, ObjectName, parts.Transform);
         var hair = parts.GetPartsInfo(AvatarItemScriptData.Kind.HairColor);
