@@ -77,6 +77,7 @@ internal sealed class LitShader : IDisposable
     /// previous clip during a cross-fade. Weights ride in the tangent attribute (below zero: unused) and the
     /// four bone indices in the second texture coordinates, two to a channel. Each instance's animation state
     /// (four texels) and colour (one) are a row of the instance-data texture, found by the instance's number.
+    /// <c>influences</c> is the most bones any vertex of the mesh follows, so rigid parts read one bone.
     /// </summary>
     private const string SkinnedVertexSource = """
         #version 330
@@ -90,6 +91,7 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture1;
         uniform sampler2D texture2;
         uniform int arrayHeight;
+        uniform int influences;
         uniform vec4 materialColor;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -116,6 +118,7 @@ internal sealed class LitShader : IDisposable
             float total = 0.0;
             for (int i = 0; i < 4; i++)
             {
+                if (i >= influences) break;
                 if (weights[i] <= 0.0) continue;
                 m += bone(slice, width, blockWidth, blockHeight, frame, bones[i]) * weights[i];
                 total += weights[i];
@@ -127,7 +130,6 @@ internal sealed class LitShader : IDisposable
         {
             int row = gl_InstanceID;
             vec4 a0 = texelFetch(texture2, ivec2(0, row), 0);
-            vec4 a1 = texelFetch(texture2, ivec2(1, row), 0);
             vec4 a2 = texelFetch(texture2, ivec2(2, row), 0);
             vec4 a3 = texelFetch(texture2, ivec2(3, row), 0);
             vec4 colour = texelFetch(texture2, ivec2(4, row), 0);
@@ -136,8 +138,10 @@ internal sealed class LitShader : IDisposable
             mat4 current = skin(int(a3.x + 0.5), a0.y, a2.y, a3.y, a0.x, vertexTangent, bones);
             mat4 m = current;
             float progress = clamp(a2.x, 0.0, 1.0);
-            if (a1.z > 0.0 && progress < 1.0)
+            // The previous clip is read only while a cross-fade from one runs (its block width is set then).
+            if (a3.z > 0.0 && progress < 1.0)
             {
+                vec4 a1 = texelFetch(texture2, ivec2(1, row), 0);
                 mat4 previous = skin(int(a0.z + 0.5), a1.z, a3.z, a0.w, a1.x, vertexTangent, bones);
                 m = previous * (1.0 - progress) + current * progress;
             }

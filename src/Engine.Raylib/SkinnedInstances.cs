@@ -19,6 +19,7 @@ internal sealed class SkinnedInstances : IDisposable
     private readonly Shader _shader;
     private readonly int _arrayHeight;
     private readonly int _materialColor;
+    private readonly int _influences;
     private readonly Dictionary<(InstancedSkinMesh, int), MeshEntry> _meshes = new();
     private readonly Dictionary<TextureArray, ArrayEntry> _arrays = new(ReferenceEqualityComparer.Instance);
     private readonly List<(InstancedSkinMesh, int)> _staleMeshes = new();
@@ -34,6 +35,7 @@ internal sealed class SkinnedInstances : IDisposable
         _shader = shader;
         _arrayHeight = Raylib.GetShaderLocation(shader, "arrayHeight");
         _materialColor = Raylib.GetShaderLocation(shader, "materialColor");
+        _influences = Raylib.GetShaderLocation(shader, "influences");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -44,7 +46,7 @@ internal sealed class SkinnedInstances : IDisposable
         var calls = 0;
         foreach (var draw in draws)
         {
-            if (draw.Count <= 0 || !TryMesh(draw.Mesh, draw.SubMesh, frame, out var gpu)) continue;
+            if (draw.Count <= 0 || !TryMesh(draw.Mesh, draw.SubMesh, frame, out var gpu, out var influences)) continue;
             var count = Math.Min(draw.Count, Math.Min(draw.World.Length, draw.Animation.Length));
             WriteInstances(draw, count);
             var bones = draw.BoneTextures is { IsDestroyed: false } array ? ArrayTexture(array, frame) : WhiteTexture();
@@ -56,6 +58,7 @@ internal sealed class SkinnedInstances : IDisposable
                 Id = _instanceTexture, Width = TexelsPerInstance, Height = _instanceRows, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32,
             };
             Raylib.SetShaderValue(_shader, _arrayHeight, draw.BoneTextures?.Height ?? 1, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_shader, _influences, influences, ShaderUniformDataType.Int);
             var c = draw.MaterialColor;
             Raylib.SetShaderValue(_shader, _materialColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
             if (_transforms.Length < count) _transforms = new Matrix4x4[Math.Max(count, _transforms.Length * 2)];
@@ -122,15 +125,17 @@ internal sealed class SkinnedInstances : IDisposable
     }
 
     /// <summary>The sub-mesh with just the vertices it uses, uploaded with its weights and packed bone indices.</summary>
-    private unsafe bool TryMesh(InstancedSkinMesh mesh, int subMesh, long frame, out Raylib_cs.Mesh gpu)
+    private unsafe bool TryMesh(InstancedSkinMesh mesh, int subMesh, long frame, out Raylib_cs.Mesh gpu, out int influences)
     {
         var key = (mesh, subMesh);
+        influences = 1;
         if (_meshes.TryGetValue(key, out var entry))
         {
             if (entry.Version == mesh.Version)
             {
                 entry.LastFrame = frame;
                 gpu = entry.Gpu;
+                influences = entry.Influences;
                 return true;
             }
             Raylib.UnloadMesh(entry.Gpu);
@@ -174,10 +179,11 @@ internal sealed class SkinnedInstances : IDisposable
             gpu.Tangents[k * 4] = w.X; gpu.Tangents[k * 4 + 1] = w.Y; gpu.Tangents[k * 4 + 2] = w.Z; gpu.Tangents[k * 4 + 3] = w.W;
             gpu.TexCoords2[k * 2] = Pack(b.X) + Pack(b.Y) * 256;
             gpu.TexCoords2[k * 2 + 1] = Pack(b.Z) + Pack(b.W) * 256;
+            influences = Math.Max(influences, w.W > 0 ? 4 : w.Z > 0 ? 3 : w.Y > 0 ? 2 : 1);
         }
         for (var i = 0; i < indices.Length; i++) gpu.Indices[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref gpu, false);
-        _meshes[key] = new MeshEntry { Gpu = gpu, Version = mesh.Version, LastFrame = frame };
+        _meshes[key] = new MeshEntry { Gpu = gpu, Version = mesh.Version, LastFrame = frame, Influences = influences };
         return true;
     }
 
@@ -225,6 +231,7 @@ internal sealed class SkinnedInstances : IDisposable
         public Raylib_cs.Mesh Gpu;
         public int Version;
         public long LastFrame;
+        public int Influences = 1;
     }
 
     private sealed class ArrayEntry

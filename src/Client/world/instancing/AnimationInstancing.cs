@@ -199,7 +199,7 @@ public partial class AnimationInstancing : CacheObject
     {
         visible = isvisible;
         if (!visible) return;
-        if (m_preAniIndex < 0 && m_aniIndex < 0) PlayAnimation(0, false, false);
+        if (m_preAniIndex < 0) PlayAnimation(0, false, false);
         if (MyObject.GetComponent<CharacterNav>() is { } nav)
         {
             nav.InitCurrentInstancing = this;
