@@ -410,5 +410,48 @@ public sealed class InstancedAnimationTests : DataTest
         Assert.Equal(2, DrawsOf("Body-1").Single().Count);
     }
 
+    [Fact]
+    public void An_override_plays_its_replacement_clips_in_place_of_the_controllers_and_restoring_returns_to_the_idle()
+    {
+        var controller = ThreeClips();
+        var instancing = Avatar(Vector3.Zero, controller: controller).MyAnimationInstancing!;
+        Host.Step();
+        var ride = new AnimationClip("RideWalk", 1f, loop: true).SetCurve("LegR", new BoneCurve([0, 1], [Quaternion.Identity, X(20)]));
+        var walk = controller.States[1].Clip!;
+
+        instancing.InitializeAnimationOverride("Mount-1", new Dictionary<AnimationClip, AnimationClip> { [walk] = ride });
+        Assert.Equal(4, instancing.GetAnimationCount());
+        Assert.Equal(3, instancing.m_overrideindexList[1]);
+        Assert.True(instancing.PlayAnimation(1, false, false));
+        Assert.Equal("RideWalk", instancing.GetCurrentAnimationInfo()!.clipName);
+        Assert.Equal(1, instancing.m_orianiIndex);
+        Host.Step(2);
+        Assert.Equal(4, DrawsOf("Body-1").Single().BoneTextures!.Slices); // the replacement has its slice
+
+        instancing.RestoreAnimationOverride();
+        Assert.Empty(instancing.m_overrideindexList);
+        Assert.Equal(0, instancing.m_aniIndex);
+        instancing.CrossFade("Wave", 0.25f);
+        Assert.Equal("Wave", instancing.GetCurrentAnimationInfo()!.clipName);
+    }
+
+    [Fact]
+    public void The_level_of_detail_is_looked_at_twice_a_second_and_stays_within_the_levels_there_are()
+    {
+        var instancing = Avatar(Vector3.Zero).MyAnimationInstancing!;
+        var far = new Vector3(0, 0, 100);
+        for (var frame = 0; frame < 29; frame++)
+        {
+            Host.Step();
+            instancing.UpdateLod(far);
+        }
+        Assert.True(instancing.lodFrequencyCount > 0.4f);   // not looked at yet
+        Host.Step();
+        instancing.UpdateLod(far);
+        Assert.Equal(0, instancing.lodFrequencyCount);       // half a second: looked at, and counting again
+        Assert.Equal(0, instancing.lodLevel);                // far, but there is only one level
+        Assert.Single(instancing.lodInfo);
+    }
+
     private static string AvatarClipsIdle => Zqc.Characters.AvatarClips.DefaultState;
 }
