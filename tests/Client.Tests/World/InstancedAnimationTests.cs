@@ -453,5 +453,23 @@ public sealed class InstancedAnimationTests : DataTest
         Assert.Single(instancing.lodInfo);
     }
 
+    [Fact]
+    public void A_baked_record_without_usable_texels_is_baked_again_and_the_avatar_still_plays_its_idle()
+    {
+        var hash = AnimationInstancingManager.Hash(AvatarClipsIdle);
+        World_MAN_SMA_Table.Instance.AddBaked(new SmaInfoData
+        {
+            clipName = AvatarClipsIdle, clipnameHash = hash, animationNameHash = hash, totalFrame = 0, fps = 0, TextureList = null!,
+        });
+
+        var instancing = Avatar(Vector3.Zero).MyAnimationInstancing!;
+        Host.Step(2);
+
+        Assert.Equal(AvatarClipsIdle, instancing.GetCurrentAnimationInfo()!.clipName);
+        Assert.True(instancing.GetCurrentAnimationInfo()!.totalFrame > 2);
+        Assert.Single(DrawsOf("Body-1"));
+        Assert.True(DrawsOf("Body-1").Single().Animation[0].M12 > 0); // the idle has its slice
+    }
+
     private static string AvatarClipsIdle => Zqc.Characters.AvatarClips.DefaultState;
 }

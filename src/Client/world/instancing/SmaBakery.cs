@@ -68,7 +68,19 @@ public static class SmaBakery
             if (records is null) return null;
         }
         record = records[0];
-        var source = record.TextureList.FirstOrDefault(t => t is { boneTexture.Length: > 0 });
+        record.TextureList ??= new();
+        var source = record.TextureList.FirstOrDefault(t => t is { boneTexture.Length: > 0, textureWidth: > 0, textureHeight: > 0 }
+            && t.boneTexture.Length >= (long)t.textureWidth * t.textureHeight * 8);
+        if (source is null)
+        {
+            // A record without usable texels (a malformed or cut file): the clip is baked here instead.
+            Debug.LogWarning($"baked clip {clip.Name} has no usable bone texture; baking it again");
+            source = Texture("", 0, clipHash, BoneAnimationBaker.Bake(skeleton, clip));
+            record.totalFrame = BoneAnimationBaker.FrameCount(clip.Length, BoneAnimationBaker.DefaultFps);
+            record.fps = BoneAnimationBaker.DefaultFps;
+            record.TextureList.RemoveAll(t => t is null || t.boneTexture is not { Length: > 0 });
+            record.TextureList.Add(source);
+        }
         foreach (var name in meshNames.Distinct())
         {
             var hash = AnimationInstancingManager.Hash(name);
