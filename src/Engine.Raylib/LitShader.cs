@@ -71,6 +71,89 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Skinned instances: each vertex follows up to four bones whose matrices come from the baked bone textures
+    /// (slices stacked in one texture, <c>arrayHeight</c> rows each), at the instance's frame, blended from its
+    /// previous clip during a cross-fade. Weights ride in the tangent attribute (below zero: unused) and the
+    /// four bone indices in the second texture coordinates, two to a channel. Each instance's animation state
+    /// (four texels) and colour (one) are a row of the instance-data texture, found by the instance's number.
+    /// <c>influences</c> is the most bones any vertex of the mesh follows, so rigid parts read one bone.
+    /// </summary>
+    private const string SkinnedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform int arrayHeight;
+        uniform int influences;
+        uniform vec4 materialColor;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+
+        mat4 bone(int slice, float width, float blockWidth, float blockHeight, float frame, int index)
+        {
+            int bw = max(1, int(blockWidth + 0.5));
+            int perRow = max(1, int(width + 0.5) / bw);
+            int f = int(frame + 0.5);
+            int x = (f % perRow) * bw;
+            int y = slice * arrayHeight + (f / perRow) * int(blockHeight + 0.5) + index;
+            vec4 r0 = texelFetch(texture1, ivec2(x, y), 0);
+            vec4 r1 = texelFetch(texture1, ivec2(x + 1, y), 0);
+            vec4 r2 = texelFetch(texture1, ivec2(x + 2, y), 0);
+            return transpose(mat4(r0, r1, r2, vec4(0.0, 0.0, 0.0, 1.0)));
+        }
+
+        mat4 skin(int slice, float width, float blockWidth, float blockHeight, float frame, vec4 weights, ivec4 bones)
+        {
+            if (width <= 0.0) return mat4(1.0);
+            mat4 m = mat4(0.0);
+            float total = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= influences) break;
+                if (weights[i] <= 0.0) continue;
+                m += bone(slice, width, blockWidth, blockHeight, frame, bones[i]) * weights[i];
+                total += weights[i];
+            }
+            return total > 0.0 ? m : mat4(1.0);
+        }
+
+        void main()
+        {
+            int row = gl_InstanceID;
+            vec4 a0 = texelFetch(texture2, ivec2(0, row), 0);
+            vec4 a2 = texelFetch(texture2, ivec2(2, row), 0);
+            vec4 a3 = texelFetch(texture2, ivec2(3, row), 0);
+            vec4 colour = texelFetch(texture2, ivec2(4, row), 0);
+            ivec2 packed0 = ivec2(int(vertexTexCoord2.x + 0.5), int(vertexTexCoord2.y + 0.5));
+            ivec4 bones = ivec4(packed0.x % 256, packed0.x / 256, packed0.y % 256, packed0.y / 256);
+            mat4 current = skin(int(a3.x + 0.5), a0.y, a2.y, a3.y, a0.x, vertexTangent, bones);
+            mat4 m = current;
+            float progress = clamp(a2.x, 0.0, 1.0);
+            // The previous clip is read only while a cross-fade from one runs (its block width is set then).
+            if (a3.z > 0.0 && progress < 1.0)
+            {
+                vec4 a1 = texelFetch(texture2, ivec2(1, row), 0);
+                mat4 previous = skin(int(a0.z + 0.5), a1.z, a3.z, a0.w, a1.x, vertexTangent, bones);
+                m = previous * (1.0 - progress) + current * progress;
+            }
+            vec4 world = instanceTransform * (m * vec4(vertexPosition, 1.0));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(mat3(instanceTransform) * (mat3(m) * vertexNormal));
+            fragTint = colour.a > 0.0 ? colour : materialColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         #define MAX_LIGHTS 8
@@ -117,6 +200,7 @@ internal sealed class LitShader : IDisposable
 
     private readonly LightUniforms? _plain;
     private readonly LightUniforms? _instanced;
+    private readonly LightUniforms? _skinned;
     private readonly int[] _kinds = new int[MaxLights];
     private readonly Vector3[] _vectors = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
@@ -132,6 +216,8 @@ internal sealed class LitShader : IDisposable
         }
         _instanced = LightUniforms.Load(InstancedVertexSource, FragmentSource, instanceAttribute: "instanceTransform");
         if (_instanced is null) EngineLog.Warning("the instancing shader did not compile; repeated meshes are drawn one call each");
+        _skinned = LightUniforms.Load(SkinnedVertexSource, FragmentSource, instanceAttribute: "instanceTransform");
+        if (_skinned is null) EngineLog.Warning("the skinned instancing shader did not compile; characters are skinned on the CPU");
     }
 
     public Shader Shader => _plain?.Shader ?? default;
@@ -140,6 +226,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>The lit program for instanced draws, once it compiled.</summary>
     public Shader InstancedShader => _instanced?.Shader ?? default;
     public bool CanInstance => _instanced is not null;
+
+    /// <summary>The lit program that skins instances from bone textures, once it compiled.</summary>
+    public Shader SkinnedShader => _skinned?.Shader ?? default;
+    public bool CanSkin => _skinned is not null;
 
     /// <summary>Sets this frame's lights on both programs; the first <see cref="MaxLights"/> count.</summary>
     public void SetLights(Engine.Color ambient, IReadOnlyList<LightDraw> lights)
@@ -157,6 +247,7 @@ internal sealed class LitShader : IDisposable
         var light = new Vector3(ambient.R, ambient.G, ambient.B);
         _plain.Set(light, n, _kinds, _vectors, _colors, _ranges);
         _instanced?.Set(light, n, _kinds, _vectors, _colors, _ranges);
+        _skinned?.Set(light, n, _kinds, _vectors, _colors, _ranges);
     }
 
     /// <summary>Without the shader: one brightness for the whole frame, ambient plus the lights' strength.</summary>
@@ -171,6 +262,7 @@ internal sealed class LitShader : IDisposable
     {
         if (_plain is not null) Raylib.UnloadShader(_plain.Shader);
         if (_instanced is not null) Raylib.UnloadShader(_instanced.Shader);
+        if (_skinned is not null) Raylib.UnloadShader(_skinned.Shader);
     }
 
     /// <summary>One compiled program and where its lighting uniforms are.</summary>

@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private Material _material;
     private Material _instancedMaterial;
+    private readonly SkinnedInstances? _skins;
     private long _frame;
     private string? _screenshotPath;
 
@@ -41,7 +42,16 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
             _instancedMaterial = Raylib.LoadMaterialDefault();
             _instancedMaterial.Shader = _lit.InstancedShader;
         }
+        if (_lit.CanSkin) _skins = new SkinnedInstances(_lit.SkinnedShader);
+        var memory = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        Capabilities = new Engine.Animation.Instancing.GraphicsCapabilities("OpenGL 3.3 (raylib)", _lit.CanSkin, _lit.CanSkin, _lit.CanSkin ? 16 : 0, memory, false);
     }
+
+    /// <summary>Skinned instancing needs its shader; without it the device reports none and characters skin on the CPU.</summary>
+    public Engine.Animation.Instancing.GraphicsCapabilities Capabilities { get; }
+
+    /// <summary>Instanced skinned draws the last frame made (each one call).</summary>
+    public int SkinnedDrawCallsLastFrame { get; private set; }
 
     /// <summary>Whether repeated meshes are drawn instanced; without the instancing shader each is its own call.</summary>
     public bool DrawsInstanced => _lit.CanInstance;
@@ -130,6 +140,8 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
                 calls++;
             }
         }
+        SkinnedDrawCallsLastFrame = _skins?.Draw(frame.SkinnedInstances, _frame) ?? 0;
+        calls += SkinnedDrawCallsLastFrame;
         DrawCallsLastFrame = calls;
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -212,6 +224,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     {
         _thread.Check();
         _meshes.Dispose();
+        _skins?.Dispose();
         _textures.Dispose();
         // The material frees its maps; the shader and textures it points at are released by their owners.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

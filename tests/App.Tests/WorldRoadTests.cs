@@ -116,6 +116,14 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.True(PlaceholderFigure.HasRealFigure(walker.SceneObject.GetComponent<CharacterParts>()!));
         Assert.Null(walker.SceneObject.Find(PlaceholderFigure.ObjectName));
         Assert.StartsWith("Walker", walker.GetNickName(), StringComparison.Ordinal);
+        // Dressed in their parts and drawn with the crowd: instanced, one draw per mesh and material, each draw
+        // holding every walker in view that wears it, none skinned on the CPU.
+        Assert.All(ground.PlayerIds, id => Assert.NotNull(ground.GetPlayerNav(id)!.SceneObject.GetComponent<AnimationInstancing>()));
+        Assert.True(_host.RunUntil(() => _host.Renderer.SkinnedDrawsLastFrame.Any(d => d.Count >= 2), Patience), "the walkers were not drawn in batches");
+        var walkers = ground.PlayerIds.Select(id => ground.GetPlayerNav(id)!.SceneObject).ToArray();
+        Assert.All(walkers, w => Assert.All(w.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>(true), r => Assert.False(r.Enabled)));
+        Assert.True(_host.RunUntil(() => walkers.Any(w => w.GetComponent<AnimationInstancing>()!.GetCurrentAnimationInfo()?.clipName == Zqc.Characters.AvatarClips.WalkState), Patience),
+            "no walker played its baked walk");
 
         // The main hall's door is across the plaza: the tap finds a path to it.
         TapGround(Gate("IndoorDoor").Centre);

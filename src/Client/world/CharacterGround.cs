@@ -107,7 +107,12 @@ public sealed partial class CharacterGround : Behaviour
         var partsInfo = CharacterAssembler.ConvertPlayerPartsInfo(user.userInfo);
         if (_players.TryGetValue(user.n64, out var nav))
         {
-            if (nav.SceneObject.GetComponent<CharacterParts>() is { } known) known.SetParts(partsInfo);
+            if (nav.SceneObject.GetComponent<CharacterParts>() is { } known)
+            {
+                known.SetParts(partsInfo);
+                // New parts come with their own renderers: an instanced avatar is set up again to draw them.
+                if (known.MyAnimationInstancing is not null) known.InitAnimationInstancing(true, "");
+            }
             nav.SetMount(user.isMount, user.mountId);
             SyncPlayerPet(user, nav);
             return nav.SceneObject;
@@ -121,6 +126,8 @@ public sealed partial class CharacterGround : Behaviour
         nav.SetPosition(new Vector3(user.x, user.y, user.z), user.r);
         nav.SetMount(user.isMount, user.mountId);
         _players[user.n64] = nav;
+        // Other players are drawn in batches with the street's crowd.
+        parts.InitAnimationInstancing(false, "");
         PlayerCreated?.Invoke(parts);
         SyncPlayerPet(user, nav);
         return parts.SceneObject;

@@ -201,8 +201,11 @@ public sealed class CharacterNav : Behaviour
 
     public void PlayAnimationParts(float value, float dampTime, bool isdefault)
     {
-        // The mount's riding clip and world emotions come with the avatar's animation; nothing to pass on yet.
+        // An instanced avatar plays the idle (0) or the walk (1) of its baked clips; the mount's riding clip and
+        // world emotions come with the avatar's animation.
         _ = _myPrefs;
+        if (m_currentInstancing is AnimationInstancing { IsDestroyed: false } instancing && value >= 0)
+            instancing.PlayAnimation((int)MathF.Round(value), isdefault, true);
     }
 
     public void ResetDefaultAnimation() => MoveState = 0;

@@ -378,6 +378,36 @@ public sealed partial class CharacterParts : CacheObject
         isAccCombineState = false;
     }
 
+    // Instanced animation
+
+    private AnimationInstancing? m_myanimationInstancing;
+
+    /// <summary>The avatar's instanced animation while it is drawn instanced; none otherwise.</summary>
+    public AnimationInstancing? MyAnimationInstancing => m_myanimationInstancing is { IsDestroyed: false } kept ? kept : null;
+
+    /// <summary>
+    /// Merges the accessories, then, where the instancing manager instances and the scene needs it (a scene run
+    /// without a scene manager does), draws the avatar with instanced animation. Called again with
+    /// <paramref name="isPlayerCharacter"/> after a change of parts, it sets the avatar up anew.
+    /// </summary>
+    public void InitAnimationInstancing(bool isPlayerCharacter, string targetanimname)
+    {
+        CombineCharacterAccesarySMR(true);
+        if (AnimationInstancingManager.Instance is not { UseInstancing: true }) return;
+        if (SceneManager.IsCreateInstance && SceneManager.Instance is { IsNeededAnimationInstancing: false }) return;
+        var type = gender == Gender.Woman ? AnimationInstancing.AnimationType.Woman : AnimationInstancing.AnimationType.Man;
+        m_myanimationInstancing = AnimationInstancing.InitAnimationInstancing(SceneObject, type, isPlayerCharacter, targetanimname ?? "");
+        m_myanimationInstancing?.Initialize(SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Splits the accessories again and gives the avatar back its own skinned meshes.</summary>
+    public void RestoreAnimationInstancing()
+    {
+        CombineCharacterAccesarySMR(false);
+        AnimationInstancing.RestoreAnimationInstancing(SceneObject);
+        m_myanimationInstancing = null;
+    }
+
     // Mount and chips (the riding itself comes with mounts)
 
     /// <summary>Seats the avatar on a mount; 0 (no mount) gets it off.</summary>
@@ -404,6 +434,9 @@ public sealed class AnimationInstacingTargetObject : Behaviour
 {
     public Kind partsKind;
     public bool isAccessory;
+
+    /// <summary>A mount's part (drawn with the mount), not the rider's.</summary>
+    public bool IsAttach;
 }
 
 /// <summary>The avatar's marker on the minimap: yellow for the own avatar, red for others.</summary>

@@ -147,8 +147,15 @@ public sealed class Animator : Behaviour
 
     protected override void Update() => Step((float)Clock.DeltaTime);
 
-    private bool Has(string name, AnimatorControllerParameterType type) =>
-        _controller is not null && name is not null && _controller.Parameters.Any(p => p.Name == name && p.Type == type);
+    // Set every frame by locomotion: a plain loop, no closure to allocate.
+    private bool Has(string name, AnimatorControllerParameterType type)
+    {
+        if (_controller is null || name is null) return false;
+        var parameters = _controller.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+            if (parameters[i].Type == type && parameters[i].Name == name) return true;
+        return false;
+    }
 
     private AnimatorStateInfo Info(AnimatorState? state, float time) => state is null
         ? default

@@ -9,7 +9,10 @@ public sealed class SkinMaterial(string name, Color color)
     public string name { get; set; } = name ?? "";
     public Color color { get; set; } = color;
 
-    public SkinMaterial Copy() => new(name, color);
+    /// <summary>The shader the material draws with, by name; instanced drawing swaps it and gives it back.</summary>
+    public string shader { get; set; } = "Standard";
+
+    public SkinMaterial Copy() => new(name, color) { shader = shader };
 }
 
 /// <summary>Per-renderer values that override a material's without copying it.</summary>

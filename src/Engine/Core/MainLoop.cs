@@ -89,6 +89,9 @@ public sealed class MainLoop : IDisposable
     public TweenRunner Tweens { get; }
     public UISystem UI { get; }
 
+    /// <summary>Instanced skinned draws asked for this frame; handed to the renderer with the frame.</summary>
+    public Animation.Instancing.SkinnedDrawQueue SkinnedDraws { get; } = new();
+
     /// <summary>The game's services for this loop, filled by its composition root.</summary>
     public ServiceRegistry Services { get; }
 
@@ -284,10 +287,12 @@ public sealed class MainLoop : IDisposable
             _frame.LetterboxColor = LetterboxColorBelow(cam);
             var area = cam.PixelViewport(_frame.Width, _frame.Height);
             SubmitVisibleMeshes(cam.ViewFrustum(area.Width / Math.Max(1, area.Height)));
+            SkinnedDraws.MoveTo(_frame.SkinnedInstances);
             for (var i = 0; i < Lights.Slots; i++)
                 if (Lights[i] is { } l)
                     _frame.Lights.Add(new LightDraw(l.Kind, l.Transform.Position, l.Transform.Forward, l.Color, l.Intensity, l.Range));
         }
+        SkinnedDraws.Clear(); // without a camera nothing is drawn; the next frame asks anew
         UI.BuildDrawList(_frame.UI);
         try { Backends.Renderer.Render(_frame); }
         catch (Exception ex) { EngineLog.Exception("render", ex); }

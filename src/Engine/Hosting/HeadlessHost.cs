@@ -1,13 +1,27 @@
+using Engine.Animation.Instancing;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.Hosting;
 
-/// <summary>Keeps a copy of each frame's UI so tests can read what was shown.</summary>
+/// <summary>
+/// Keeps a copy of each frame's UI and of its instanced skinned draws so tests can read what was shown. It
+/// reports a device that instances, so the instanced path runs headless as it does in the window.
+/// </summary>
 public sealed class RecordingRenderer : IRenderer, IScreenCapture
 {
     private readonly List<UIDrawCommand> _ui = new();
+    private readonly List<SkinnedInstanceDraw> _skinned = new();
+
+    /// <summary>The device this renderer pretends to be; tests may swap it for one that cannot instance.</summary>
+    public GraphicsCapabilities Capabilities { get; set; } = new("headless", true, true, 16, 8192, false);
+
+    /// <summary>The last frame's instanced skinned draws, each holding copies of its instances' data.</summary>
+    public IReadOnlyList<SkinnedInstanceDraw> SkinnedDrawsLastFrame => _skinned;
+
+    /// <summary>Whether to copy the skinned draws; benchmarks of the frame turn it off.</summary>
+    public bool RecordSkinnedDraws { get; set; } = true;
 
     /// <summary>Screenshots asked for; nothing is drawn headless, so nothing is written.</summary>
     public List<string> ScreenshotRequests { get; } = new();
@@ -32,6 +46,11 @@ public sealed class RecordingRenderer : IRenderer, IScreenCapture
         LastLetterboxColor = frame.LetterboxColor;
         _ui.Clear();
         _ui.AddRange(frame.UI.Commands);
+        _skinned.Clear();
+        if (!RecordSkinnedDraws) return;
+        // The packages are refilled next frame; keep what this frame drew.
+        foreach (var d in frame.SkinnedInstances)
+            _skinned.Add(d with { World = d.World[..d.Count], Animation = d.Animation[..d.Count], Colors = d.Colors[..Math.Min(d.Count, d.Colors.Length)] });
     }
 }
 

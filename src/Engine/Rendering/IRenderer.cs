@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation.Instancing;
 
 namespace Engine.Rendering;
 
@@ -36,6 +37,9 @@ public sealed class RenderFrame
     /// <summary>Mesh renderers left out of this frame for being outside the camera's view.</summary>
     public int CulledMeshes;
     public readonly List<LightDraw> Lights = new();
+
+    /// <summary>Skinned meshes drawn instanced this frame, skinned on the GPU from baked bone textures.</summary>
+    public readonly List<SkinnedInstanceDraw> SkinnedInstances = new();
     public readonly UIDrawList UI = new();
 
     public bool IsFullViewport => Viewport == Camera.FullViewport;
@@ -51,6 +55,7 @@ public sealed class RenderFrame
         Meshes.Clear();
         CulledMeshes = 0;
         Lights.Clear();
+        SkinnedInstances.Clear();
         UI.Clear();
     }
 }
@@ -59,6 +64,9 @@ public sealed class RenderFrame
 public interface IRenderer
 {
     void Render(RenderFrame frame);
+
+    /// <summary>What the device can draw; a renderer that does not say can draw no instanced skins.</summary>
+    GraphicsCapabilities Capabilities => GraphicsCapabilities.Unknown;
 }
 
 /// <summary>Text measurement the UI lays out with; a window backend measures its real font.</summary>

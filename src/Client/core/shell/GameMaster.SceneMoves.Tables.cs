@@ -17,7 +17,12 @@ public sealed partial class GameMaster
     /// <summary>Opens the machine through the slot table's scene.</summary>
     public static bool OpenSlotFromTable(string label, Action<bool> loaded) => SlotData_Table.Instance.LoadScene(label, loaded);
 
-    public void SceneToGameBaccara(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccara", end, c => c.SceneToGameBaccara, null);
+    public void SceneToGameBaccara(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccara", end, c => c.SceneToGameBaccara, () =>
+    {
+        // At the table the avatar is hidden; it leaves the instanced animation first.
+        playerParts?.RestoreAnimationInstancing();
+        return null;
+    });
     public void SceneToGameBaccaraMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccaraMulti", end, c => c.SceneToGameBaccaraMulti, null);
     public void SceneToBlackjackMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBlackjackMulti", end, c => c.SceneToGameBlackjackMulti,
         () => ResourceData_Table.Instance.LoadResources(ResourceType.BlackjackMultiManager));

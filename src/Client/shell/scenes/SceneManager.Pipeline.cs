@@ -247,7 +247,7 @@ public sealed partial class SceneManager
 
     private void FreeMemory()
     {
-        // The instanced-animation manager of the world releases its buffers here once the world has one.
+        if (AnimationInstancingManager.IsCreateInstance) AnimationInstancingManager.Instance?.ReleaseResource();
         Clock.TimeScale = 1;
         ResourceManager.Instance?.ClearCache(false);
         GC.Collect();

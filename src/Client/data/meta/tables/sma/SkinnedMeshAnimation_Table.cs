@@ -42,6 +42,16 @@ public abstract class SkinnedMeshAnimation_Table<T> : BaseDataTable<T, SmaInfoDa
         return null;
     }
 
+    /// <summary>Adds a record baked while the app runs; a clip already listed gets the record beside its others.</summary>
+    public void AddBaked(SmaInfoData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var map = DataList; // built before the record joins the list, so it is not counted twice
+        AddDatsList([record]);
+        if (map.TryGetValue(record.clipnameHash, out var list)) list.Add(record);
+        else map[record.clipnameHash] = [record];
+    }
+
     /// <summary>One record per clip: a later record of the same clip only adds its textures to the first.</summary>
     protected virtual Dictionary<int, List<SmaInfoData>> InitDataList()
     {
