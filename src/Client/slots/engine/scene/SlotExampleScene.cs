@@ -25,6 +25,7 @@ public static class SlotExampleScene
         SlotPlaceholderContent.RegisterSymbols(loop, contentLabel, names);
         SlotPlaceholderContent.RegisterAudio(loop, contentLabel);
         SlotEffectPlaceholders.Register(loop, contentLabel, names);
+        RegisterPaytable(loop, contentLabel, init, names);
         var layouts = (init.reelList ?? [])
             .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();
@@ -33,7 +34,23 @@ public static class SlotExampleScene
             var logic = server.AddComponent<SlotSimulator>().Logic;
             logic._txtInitData = GeneralJson.Write(init);
             logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
-        });
+        }, TitleOf(definition.slotIdx));
+    }
+
+    /// <summary>The machine's name as the slot list gives it.</summary>
+    public static string TitleOf(int slotIdx) =>
+        ScriptDataLoader.GetScript<Zqc.DataModel.SlotListScript>()?.GetViewSlotList().FirstOrDefault(r => r.slot == slotIdx)?.name ?? "";
+
+    /// <summary>
+    /// The machine's own pay-table popup among its content: a page for every six of its paying symbols, the
+    /// highest pays first, then its other symbols (wilds, scatters) that the table lists without pays.
+    /// </summary>
+    private static void RegisterPaytable(MainLoop loop, string label, SlotInitData init, IEnumerable<string> names)
+    {
+        var paying = (init.payTable ?? []).Where(static p => !string.IsNullOrEmpty(p.sym)).Select(static p => p.sym!).ToList();
+        var symbols = paying.Concat(names.Where(n => !paying.Contains(n)).Distinct().Order(StringComparer.Ordinal)).Distinct().ToList();
+        var address = $"{label}{SlotResources.PackageSuffix}/UIPopupPaytable";
+        loop.Templates.Register(address, (l, parent) => UIPopupPaytable.BuildTemplate(l, parent, symbols));
     }
 
     private static eGameType GameTypeOf(SlotMachineDefinition definition, int sid) =>
