@@ -90,9 +90,10 @@ public static class SlotPlaceholderContent
     // A dark tile with the symbol's generated picture and its display name, so symbols read at a glance.
     private static void Tile(MainLoop loop, Transform parent, string name, Color color)
     {
+        // The engine tints a symbol's pictures (white when lit, grey when not), so the tile's darkness is in its pixels.
         var image = parent.SceneObject.AddComponent<Image>();
-        image.Color = new Color(0.13f + color.R * 0.12f, 0.1f + color.G * 0.12f, 0.2f + color.B * 0.12f, color.A);
-        image.CornerRadius = 14;
+        image.Sprite = SlotSymbolArt.TileSprite;
+        image.Color = new Color(1, 1, 1, color.A);
         var art = new SceneObject(loop, "Art", parent, rect: true);
         art.RectTransform!.Stretch();
         art.RectTransform.OffsetMin = new Vector2(12, 24);

@@ -31,6 +31,31 @@ public static class SlotSymbolArt
         return string.IsNullOrEmpty(text) || text == key ? symbolName : text;
     }
 
+    private static Sprite? s_tile;
+
+    /// <summary>The dark rounded tile a symbol sits on, lighter towards its top.</summary>
+    public static Sprite TileSprite => s_tile ??= new Sprite("symbol_tile", new Texture("symbol_tile", Size, Size, rgba: Tile()));
+
+    private static byte[] Tile()
+    {
+        var pixels = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Size * 2 - 1, 1 - (y + 0.5f) / Size * 2);
+                var d = new Vector2(MathF.Max(MathF.Abs(p.X) - 0.8f, 0), MathF.Max(MathF.Abs(p.Y) - 0.8f, 0)).Length();
+                var a = Math.Clamp((0.18f - d) * Size / 2, 0, 1);
+                var shade = 0.16f + 0.08f * (p.Y + 1) / 2;
+                var rim = d > 0.12f || MathF.Abs(p.X) > 0.93f || MathF.Abs(p.Y) > 0.93f ? 0.12f : 0;
+                var i = (y * Size + x) * 4;
+                pixels[i] = ToByte(shade + rim);
+                pixels[i + 1] = ToByte(shade * 0.8f + rim);
+                pixels[i + 2] = ToByte(shade * 1.4f + rim);
+                pixels[i + 3] = ToByte(a);
+            }
+        return pixels;
+    }
+
     public static Sprite SpriteOf(string symbolName) => s_sprites.GetOrAdd(symbolName ?? "", static n => new Sprite("symbol_" + n, new Texture("symbol_" + n, Size, Size, rgba: Draw(ShapeOf(n), ColorOf(n)))));
 
     private static readonly Shape[] HighShapes = [Shape.Diamond, Shape.Heart, Shape.Bell, Shape.Hexagon, Shape.Cross];

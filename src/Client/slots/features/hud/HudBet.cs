@@ -29,6 +29,7 @@ public sealed class HudBet : UI_Base
     private HudSelectBet? _select;
     private ReactiveTicketListener? _ticketListener;
     private bool? _locked;
+    private bool _betShown;
 
     public decimal TotalWin => _totalWin;
     public bool IsFeature => _isFeature;
@@ -89,7 +90,10 @@ public sealed class HudBet : UI_Base
         if (_slotMain?.virtualServer is not { } server) return;
         var index = Math.Max(0, _select?.Index ?? 0);
         var money = server.GetUserBetMoney(index);
-        GetAnimationText((int)AnimationTexts.TextBetCoin)?.OnUpdate(money * _slotMain.LineBet, 0.5f, format: "N0");
+        // The first bet shows at once; a change counts to the new one.
+        var text = GetAnimationText((int)AnimationTexts.TextBetCoin);
+        text?.OnUpdate(money * _slotMain.LineBet, _betShown ? 0.5f : 0, format: "N0");
+        _betShown = true;
         _onUpdateBet?.Invoke(true, index, money);
     }
 

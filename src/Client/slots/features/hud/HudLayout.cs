@@ -89,7 +89,7 @@ public static class HudLayout
 
     private static void SelectList(RectTransform bet)
     {
-        var select = SlotUIKit.Box(bet, "HudSelectBet", new Vector2(0, 1), new Vector2(262, 215), new Vector2(290, 420));
+        var select = SlotUIKit.Box(bet, "HudSelectBet", new Vector2(0, 1), new Vector2(235, 215), new Vector2(290, 420));
         var view = SlotUIKit.Framed(select, nameof(HudBaseSelect.Objects.ScrollView), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290, 420));
         var viewport = SlotUIKit.Stretch(view, "Viewport");
         viewport.OffsetMin = new Vector2(10, 10);
@@ -115,7 +115,7 @@ public static class HudLayout
 
     private static void Win(RectTransform bar)
     {
-        var win = SlotUIKit.Box(bar, "HudWinCoin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(300, 100));
+        var win = SlotUIKit.Box(bar, "HudWinCoin", new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(290, 100));
         SlotUIKit.Fill(win, new Color(0.05f, 0.03f, 0.08f, 0.9f), 16).RaycastTarget = false;
         SlotUIKit.Label(win, "Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(260, 24), T("SLOT_HUD_WIN"), 20, SlotUIKit.Gold, FontStyle.Bold);
         var coin = SlotUIKit.Box(win, nameof(HudWinCoin.Objects.ImageUserCoin), new Vector2(0, 0.5f), new Vector2(34, -12), new Vector2(36, 36));

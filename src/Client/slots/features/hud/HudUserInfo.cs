@@ -85,6 +85,7 @@ public sealed class HudUserInfo : UI_Base
     private void BindWallet()
     {
         if (!IsBind || IsDestroyed) return;
+        if (GetObject((int)Objects.ImageUserCoin)?.GetComponent<Image>() is { } coin) coin.Sprite = SlotCoinArt.Sprite(_walletKind == PlayerWallets.Gold);
         Unbind();
         _boundWallet = PlayerWallets.Of(MainLoop).Balance(_walletKind);
         _boundWallet.AddReact(OnWallet);
