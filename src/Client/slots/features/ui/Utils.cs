@@ -37,6 +37,7 @@ public static class Utils
     private static IEnumerable<T> All<T>(SceneObject obj) where T : class
     {
         if (typeof(T) == typeof(Transform)) return Walk(obj).Select(static o => (T)(object)o.Transform);
+        if (typeof(T) == typeof(SceneObject)) return Walk(obj).Select(static o => (T)(object)o);
         return obj.GetComponentsInChildren<T>(includeInactive: true);
     }
 
@@ -48,11 +49,12 @@ public static class Utils
     }
 
     private static T? Of<T>(SceneObject obj) where T : class =>
-        typeof(T) == typeof(Transform) ? (T)(object)obj.Transform : obj.GetComponent<T>();
+        typeof(T) == typeof(Transform) ? (T)(object)obj.Transform : typeof(T) == typeof(SceneObject) ? (T)(object)obj : obj.GetComponent<T>();
 
     private static string? OwnerName(object found) => found switch
     {
         Transform t => t.SceneObject.Name,
+        SceneObject o => o.Name,
         Behaviour b => b.Name,
         _ => null,
     };
