@@ -74,8 +74,9 @@ public sealed class DevServerHost : IAsyncDisposable
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken);
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
-        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws);
-        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws);
+        var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
+        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);
+        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws, slotTickets);
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database));
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);

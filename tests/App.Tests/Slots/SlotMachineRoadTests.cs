@@ -55,27 +55,28 @@ public sealed class SlotMachineRoadTests : IClassFixture<ScriptedSlotServer>, ID
     private long WalletBalance => new Wallets(_server.Host.Database).Balance(AccountId, WalletCurrency.Gold);
 
     /// <summary>The intro as a player goes through it: the guest sign-in, then the example machine, until it stands idle.</summary>
-    private SlotMain OpenExampleMachine()
+    private SlotMain OpenExampleMachine(Action<long>? signedIn = null)
     {
         var setup = DevServerSetup();
         RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
             contentRoot: RepoContentServer.ContentRoot, client: setup);
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        var signedIn = false;
+        var guest = false;
         var opened = false;
         Assert.True(_host.RunUntil(() =>
         {
             if (Machine is { IsConnect: true, curMachine: { } machine } && machine.GetCurrState() == eState.Idle) return true;
             if (GameUIManager.IsCreateInstance && GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is IntroCanvas intro)
             {
-                if (!signedIn && intro.provButtons is { ActiveSelf: true })
+                if (!guest && intro.provButtons is { ActiveSelf: true })
                 {
-                    signedIn = true;
+                    guest = true;
                     intro.OnClickAuthAnonymous();
                 }
                 else if (!opened && intro.exampleSlotButton is { ActiveSelf: true })
                 {
                     opened = true;
+                    signedIn?.Invoke(AccountId);
                     intro.OnClickExampleSlot();
                 }
             }
@@ -204,5 +205,41 @@ public sealed class SlotMachineRoadTests : IClassFixture<ScriptedSlotServer>, ID
         Assert.Equal(rounds, main.slotBetData);
         ((UIPopupMsg)popups.GetOpenPopup(eUIPopupType.WarningMsg)!).OnClickClose();
         Assert.False(popups.IsOpen(eUIPopupType.WarningMsg));
+    }
+
+    [Fact]
+    public void A_free_spin_ticket_the_server_holds_is_chosen_from_the_bet_list_and_its_spin_costs_a_ticket_not_coins()
+    {
+        var tickets = new TicketWallet(_server.Host.Database);
+        // The content's ticket table: the example machine's first bet group plays at bet level 1.
+        var main = OpenExampleMachine(account => tickets.Add(account, TicketWallet.Slot, 1, 1, 2));
+        var bet = Hud.hudBet!;
+        var list = bet.GetHudSelect()!;
+        Assert.True(_host.RunUntil(() => list.Items.OfType<HudSelectTicketItem>().Any(), 120), "the bet list shows no ticket");
+
+        bet.OnClickSelectList();
+        _host.Step(3);
+        var ticket = list.Items.OfType<HudSelectTicketItem>().Single();
+        Assert.Equal(-1, ticket.Index);
+        ticket.GetObject((int)HudSelectTicketItem.Objects.ButtonTicket)!.GetComponent<Button>()!.Press();
+        _host.Step(30);
+        var level1 = main.virtualServer!.GetUserBetMoney(1);
+        Assert.Equal((1, level1), (main.BetLevel, main.BetMoney));
+        Assert.True(bet.GetButton((int)HudBet.Buttons.ButtonSelectTicket)!.SceneObject.ActiveSelf);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0}(x2)", N0(level1)), bet.GetText((int)HudBet.Texts.TextTicket)!.Value);
+
+        var before = WalletBalance;
+        Hud.hudSpin!.OnClickSpin();
+        SlotBetData? answer = null;
+        Assert.True(_host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
+        }, Patience), "the ticket spin did not end");
+
+        Assert.Equal(0, answer!.error);
+        Assert.Equal(before + answer.totalPrize, WalletBalance);
+        Assert.Equal(1, tickets.Read(AccountId, DateTimeOffset.UtcNow).Slots.Single().Count);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0}(x1)", N0(level1)), bet.GetText((int)HudBet.Texts.TextTicket)!.Value);
     }
 }
