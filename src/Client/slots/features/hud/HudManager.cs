@@ -68,8 +68,10 @@ public class HudManager : UI_Base
         SetGuide();
     }
 
+    // A guide the app's popup table has no page for is not offered: its button would do nothing.
     private void SetGuide() =>
-        GetObject((int)Objects.ButtonGuide)?.SetActive(GameMaster.IsCreateInstance && SlotDivisionManager.Instance is null);
+        GetObject((int)Objects.ButtonGuide)?.SetActive(GameMaster.IsCreateInstance && SlotDivisionManager.Instance is null
+            && UIPopup_Table.Instance.GetUIPopupDataProperty(POPUP_TYPE.Guide) is not null);
 
     public void SetData(SlotMain main)
     {
