@@ -56,7 +56,7 @@ public static class SlotEffectPlaceholders
         picture.Sprite = SlotSymbolArt.SpriteOf(symbol);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var label = Label(loop, obj, "Label", new Vector2(0, -50), 22);
+        var label = Label(loop, obj, "Label", new Vector2(0, -44), 20);
         label.Value = SlotSymbolArt.DisplayName(symbol);
         label.FontStyle = FontStyle.Bold;
         label.Color = new Color(1f, 0.97f, 0.9f, 1f);

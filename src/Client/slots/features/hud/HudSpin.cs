@@ -126,6 +126,7 @@ public sealed class HudSpin : UI_Base
             _onAutoSpinPanel?.Invoke(true);
         }
         _spinAction?.Invoke(false, AutoError);
+        RefreshButtons();
     }
 
     public void OnClickSpinHold()
@@ -163,6 +164,7 @@ public sealed class HudSpin : UI_Base
         _backSpinButton?.ResetPress();
         Show(Buttons.ButtonAuto, false);
         if (isAction) _stopAction?.Invoke(true);
+        RefreshButtons();
     }
 
     public void OnClickFreespin() => _stopAction?.Invoke(false);
@@ -217,7 +219,10 @@ public sealed class HudSpin : UI_Base
         if (IsSpinShown && !_isAutoSpinPanel) OnClickSpinHold();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => RefreshButtons();
+
+    /// <summary>Which button shows follows the machine's state; also right after a press, so a spin never shows a spin button it no longer takes.</summary>
+    public void RefreshButtons()
     {
         if (_stateCheck is null) return;
         var state = (int)_stateCheck();
