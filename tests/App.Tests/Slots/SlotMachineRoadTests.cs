@@ -114,7 +114,12 @@ public sealed class SlotMachineRoadTests : IClassFixture<ScriptedSlotServer>, ID
         Assert.True(list.IsShow);
         var items = list.Items.OfType<HudSelectBetItem>().ToList();
         Assert.Equal(Enumerable.Range(0, betList.Length).Reverse(), items.Select(static i => i.Index));
-        Assert.NotEmpty(list.Titles);
+        // The content's bet table puts the example machine's levels in five sections, each titled and coloured in turn.
+        Assert.Equal(["SLOT_LEVEL_LABEL_5", "SLOT_LEVEL_LABEL_4", "SLOT_LEVEL_LABEL_3", "SLOT_LEVEL_LABEL_2", "SLOT_LEVEL_LABEL_1"],
+            list.Titles.Select(static t => t.GetComponent<HudSelectBetTitle>()!.Key));
+        Assert.Equal(["Yellow_box", "Yellow_box", "Yellow_box", "Red_box", "Violet-box", "Blue-box", "Green_box", "Green_box"], items.Select(static i => i.BackgroundName));
+        // It opens scrolled to the chosen level, the lowest here.
+        Assert.True(Shows(Lang.GET_UI("SLOT_LEVEL_LABEL_1")));
         var entry = items.Single(static i => i.Index == 3);
         entry.GetObject((int)HudSelectBetItem.Objects.ButtonBet)!.GetComponent<Button>()!.Press();
         _host.Step(60);

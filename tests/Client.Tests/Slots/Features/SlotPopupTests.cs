@@ -125,4 +125,22 @@ public sealed class SlotPopupTests : ClientTest
 
         Assert.True(lines.SequenceEqual(UIPaytableSymbol.Lines("H_01", entries)), name + ": " + string.Join(", ", UIPaytableSymbol.Lines("H_01", entries)));
     }
+
+    [Fact]
+    public void Popup_tables_without_rows_fall_back_to_the_built_in_rows_and_say_so()
+    {
+        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        UIPopupData_Table.Instance.TableDataList = [];
+        WinpopupData_Table.Instance.TableDataList = [];
+        using var logs = global::Engine.EngineLog.Capture();
+
+        var scene = new SlotSceneFixture(Host).Ready();
+
+        Assert.NotNull(scene.Main.Resource!.UIPopupManager!.OpenPopup(eUIPopupType.Error, null));
+        scene.Main.Resource.WinPopupManager!.OpenPopup<WinPopup_Win>(eWinPopupType.Bigwin, true, 0, null);
+        Host.Step();
+        Assert.True(scene.Main.Resource.WinPopupManager.IsOpenPopup);
+        Assert.Contains(logs.Errors, static e => e.Contains("UIPopupData_Table: the table has no rows", StringComparison.Ordinal));
+        Assert.Contains(logs.Errors, static e => e.Contains("WinpopupData_Table: the table has no rows", StringComparison.Ordinal));
+    }
 }

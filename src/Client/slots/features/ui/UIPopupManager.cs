@@ -87,12 +87,15 @@ public sealed class UIPopupData_Table : SlotDataTableResource<UIPopupData_Table,
         new() { type = eUIPopupType.Error, popupName = "UIPopupError" },
     ];
 
+    private bool _fallbackReported;
+
     public IReadOnlyList<UIPopupData_Property> Rows
     {
         get
         {
             if (TableList is { Count: > 0 } rows) return rows;
-            Debug.LogError("UIPopupData_Table: the table has no rows; the built-in popup rows are used");
+            if (!_fallbackReported) Debug.LogError("UIPopupData_Table: the table has no rows; the built-in popup rows are used");
+            _fallbackReported = true;
             return DefaultRows;
         }
     }

@@ -64,12 +64,15 @@ public sealed class WinpopupData_Table : SlotDataTableResource<WinpopupData_Tabl
         Row(eWinPopupType.JackpotGrand, "popup_Win"),
     ];
 
+    private bool _fallbackReported;
+
     public IReadOnlyList<WinpopupData_Property> Rows
     {
         get
         {
             if (TableList is { Count: > 0 } rows) return rows;
-            Debug.LogError("WinpopupData_Table: the table has no rows; the built-in win popup rows are used");
+            if (!_fallbackReported) Debug.LogError("WinpopupData_Table: the table has no rows; the built-in win popup rows are used");
+            _fallbackReported = true;
             return DefaultRows;
         }
     }
