@@ -193,9 +193,9 @@ public sealed class HudBet : UI_Base
 
     public void UpdateFeatureTotalWin(decimal money) => _totalWin += money;
 
+    /// <summary>Adds a feature win to the running total (the bar's win amount shows it); false in the base game.</summary>
     public bool UpdateWin(eHudState state, decimal money, float duration)
     {
-        _ = duration;
         if (state == eHudState.Normal) return false;
         _totalWin += money;
         return true;

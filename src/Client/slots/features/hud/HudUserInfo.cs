@@ -57,9 +57,9 @@ public sealed class HudUserInfo : UI_Base
     }
 
     /// <summary>A result booked: the line counts to the new balance.</summary>
+    // The profile follows the wallet by itself, so updateProfile asks nothing more of the bar.
     public void UpdateCoin(decimal lastBalance, decimal totalPrize, bool updateProfile, bool sound)
     {
-        _ = updateProfile;
         if (sound && totalPrize > 0) _main?.Resource?.iAudio?.Play("coin_count");
         ShowBalance(totalPrize > 0 ? 1f : 0);
     }

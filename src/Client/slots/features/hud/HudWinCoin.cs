@@ -28,11 +28,10 @@ public sealed class HudWinCoin : UI_Base
 
     public void UpdateWinCoin(decimal value) => UpdateWinCoin(value, eHudState.None);
 
-    /// <summary>Counts the text to the amount over a second, or shows it at once for 0.</summary>
+    /// <summary>Counts the text to the amount over a second, or shows it at once for 0 (in any layout alike).</summary>
     public void UpdateWinCoin(decimal value, eHudState state)
     {
         EnsureBound();
-        _ = state;
         _animationText?.OnUpdate(value, value == 0 ? 0 : 1f, format: "N0");
     }
 
