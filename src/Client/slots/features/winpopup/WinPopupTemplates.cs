@@ -149,7 +149,7 @@ public static class WinPopupTemplates
             {
                 var angle = i * MathF.PI * 2 / (6 * level);
                 var radius = 300 + 40 * (i % 3);
-                var coin = SlotUIKit.Box(coins, "Coin" + i, new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle) * radius * 1.4f, MathF.Sin(angle) * radius * 0.8f + 40), new Vector2(44, 44));
+                var coin = SlotUIKit.Box(coins, "Coin" + i, new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle) * radius * 1.4f, MathF.Sin(angle) * radius * 0.55f + 40), new Vector2(44, 44));
                 SlotUIKit.Fill(coin, SlotUIKit.Gold, 22).RaycastTarget = false;
             }
         }
