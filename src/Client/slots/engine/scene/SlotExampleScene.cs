@@ -26,6 +26,7 @@ public static class SlotExampleScene
         SlotPlaceholderContent.RegisterAudio(loop, contentLabel);
         SlotEffectPlaceholders.Register(loop, contentLabel, names);
         RegisterPaytable(loop, contentLabel, init, names);
+        RegisterManagers(loop, contentLabel);
         var layouts = (init.reelList ?? [])
             .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();
@@ -35,6 +36,28 @@ public static class SlotExampleScene
             logic._txtInitData = GeneralJson.Write(init);
             logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
         }, TitleOf(definition.slotIdx));
+    }
+
+    /// <summary>
+    /// The machine's HUD and win popup templates at the addresses its slot table record names, so its resources
+    /// load them as they would the delivered ones; each lays itself out when it first wakes.
+    /// </summary>
+    private static void RegisterManagers(MainLoop loop, string label)
+    {
+        if (!Zqc.DataModel.SlotData_Table.IsLoaded || Zqc.DataModel.SlotData_Table.Instance.GetProperty(label) is not { } record) return;
+        Register<HudManager>(loop, record.hudPath, "HudManager");
+        Register<WinPopupManager>(loop, record.winpopupPath, "WinPopupManager");
+    }
+
+    private static void Register<T>(MainLoop loop, string address, string name) where T : Behaviour, new()
+    {
+        if (string.IsNullOrEmpty(address) || loop.Templates.Contains(address)) return;
+        loop.Templates.Register(address, (l, parent) =>
+        {
+            var obj = new SceneObject(l, name, parent, rect: true);
+            obj.AddComponent<T>();
+            return obj;
+        });
     }
 
     /// <summary>The machine's name as the slot list gives it.</summary>

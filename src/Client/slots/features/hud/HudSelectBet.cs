@@ -175,6 +175,7 @@ public sealed class HudSelectBet : HudBaseSelect
         var titlePosition = -1;
         var current = int.MinValue;
         var table = SlotResourceData_Table.Instance;
+        var atlas = CommonAtlas();
         for (var i = _betList.Length - 1; i >= 0; i--)
         {
             var section = sections.Count == 0 ? 0 : sections[Math.Min(i, sections.Count - 1)];
@@ -191,10 +192,19 @@ public sealed class HudSelectBet : HudBaseSelect
             }
             if (HudSlotTemplates.Load<HudSelectBetItem>(table, eSlotResourceType.SelectBetItem, _rtContent, _slotMain) is not { } item) continue;
             item.SetData(_slotMain, i, titlePosition, OnSelectBet);
+            item.SetBackground(atlas);
             _cacheObject.Add(item);
             _betListTotalSize += HeightOf(item.SceneObject);
         }
         _property?.ticketRefresh.AddReact(UpdateTicketListUI);
+    }
+
+    // The common slot atlas, looked up once a list: a missing one is reported once, not once an entry.
+    private static Zqc.SpriteAtlas? CommonAtlas()
+    {
+        var table = SlotData_Table.Instance;
+        var path = table.GetProperty(table.GetCommonLabel)?.atlasPath;
+        return string.IsNullOrEmpty(path) ? null : ResourceManager.Instance?.LoadResourceAtlas(path);
     }
 
     private static float HeightOf(SceneObject obj) => obj.RectTransform?.SizeDelta.Y ?? 0;
@@ -309,16 +319,18 @@ public sealed class HudSelectBetItem : HudBaseSelectItem
         var money = main.virtualServer?.GetUserBetMoney(index) ?? 0;
         if (GetObject((int)Objects.TextBet)?.GetComponent<Text>() is { } text) text.Value = (money * main.LineBet).ToString("N0", CultureInfo.InvariantCulture);
         GetObject((int)Objects.ButtonBet)?.GetComponent<Button>()?.OnClick.AddListener(() => _onSelect?.Invoke(Index));
-        var colour = Math.Clamp(etcIndex, 0, BackgroundKey.Length - 1);
-        BackgroundName = BackgroundKey[colour];
-        if (GetObject((int)Objects.ImageBackground)?.GetComponent<Image>() is { } background)
-        {
-            // The common atlas's box when it is there, else the box's own colour.
-            var atlasPath = SlotData_Table.Instance.GetProperty(SlotData_Table.Instance.GetCommonLabel)?.atlasPath;
-            var sprite = string.IsNullOrEmpty(atlasPath) ? null : ResourceManager.Instance?.LoadResourceAtlas(atlasPath)?.GetSprite(BackgroundName);
-            if (sprite is not null) background.Sprite = sprite;
-            else background.Color = BackgroundColor[colour];
-        }
+        _colour = Math.Clamp(etcIndex, 0, BackgroundKey.Length - 1);
+        BackgroundName = BackgroundKey[_colour];
+    }
+
+    private int _colour;
+
+    /// <summary>The section's box from the common atlas when it is there, else the box's own colour.</summary>
+    public void SetBackground(Zqc.SpriteAtlas? atlas)
+    {
+        if (GetObject((int)Objects.ImageBackground)?.GetComponent<Image>() is not { } background) return;
+        if (atlas?.GetSprite(BackgroundName) is { } sprite) background.Sprite = sprite;
+        else background.Color = BackgroundColor[_colour];
     }
 
     public override bool UpdateData(int selectedIndex)
