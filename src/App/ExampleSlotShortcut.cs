@@ -54,11 +54,11 @@ internal sealed class ExampleSlotShortcut : Behaviour
     private void SpinOnceReady()
     {
         // Asked every frame until the machine is ready: a plain search, nothing allocated.
-        Zqc.Slots.SlotQuickControls? controls = null;
+        Zqc.Slots.HudSpin? spin = null;
         var roots = MainLoop.Scenes.ActiveScene.RootObjects;
-        for (var i = 0; i < roots.Count && controls is null; i++) controls = roots[i].GetComponentInChildren<Zqc.Slots.SlotQuickControls>();
-        if (controls?.spinButton is not { Interactable: true } spin) return;
-        spin.Press();
+        for (var i = 0; i < roots.Count && spin is null; i++) spin = roots[i].GetComponentInChildren<Zqc.Slots.HudSpin>();
+        if (spin is not { IsSpinShown: true, StateCheck: { } state } || state() != Zqc.Slots.eState.Idle) return;
+        spin.OnClickSpin();
         SceneObject.Destroy();
     }
 }

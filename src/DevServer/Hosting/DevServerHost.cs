@@ -75,8 +75,9 @@ public sealed class DevServerHost : IAsyncDisposable
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
-        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws);
-        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws);
+        var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
+        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);
+        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws, slotTickets);
         // Entering and watching a table are proved by the player's login token, as the tables' joins are.
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null);

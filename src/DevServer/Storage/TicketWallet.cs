@@ -62,6 +62,25 @@ internal sealed class TicketWallet(Database database)
         command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Takes one slot ticket of a machine's bet group inside the caller's transaction, so the spin it pays for is
+    /// written with it or not at all; false when the player holds none.
+    /// </summary>
+    public static bool TryTakeSlotTicket(SqliteTransaction transaction, long accountId, int slotId, int betGroup)
+    {
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = """
+            UPDATE player_tickets SET count = count - 1
+            WHERE account_id = $a AND kind = $k AND slot_id = $s AND bet_group = $b AND count > 0
+            """;
+        command.Parameters.AddWithValue("$a", accountId);
+        command.Parameters.AddWithValue("$k", Slot);
+        command.Parameters.AddWithValue("$s", slotId);
+        command.Parameters.AddWithValue("$b", betGroup);
+        return command.ExecuteNonQuery() == 1;
+    }
+
     /// <summary>Moves the booster's end later by some seconds, counted from now when it has already ended.</summary>
     public DateTimeOffset ExtendBooster(long accountId, long seconds, DateTimeOffset now)
     {

@@ -19,8 +19,7 @@ internal static class SlotRoutes
         app.MapAccountRecord<ReqSlotJackpotData>(tokens, _ => new SlotJackpotData { jackpot = [] });
         app.MapAccountRecord<ReqSlotMinutesJackpotData>(tokens, _ => NoRace());
         app.MapAccountRecord<ReqSlotMinutesJackpotRewardData>(tokens, _ => new SlotMinutesJackpotRewardData());
-        // Free tickets are not kept here yet: the list is empty rather than an unknown route.
-        app.MapAccountRecord<Zqc.Network.Http.SlotEventList>(tokens, _ => new Zqc.Network.Http.SlotEventListResponse());
+        app.MapAccountRecord<Zqc.Network.Http.SlotEventList>(tokens, call => table.EventList(call.AccountId));
     }
 
     private static SlotMinutesJackpotData NoRace()

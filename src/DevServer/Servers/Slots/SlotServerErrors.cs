@@ -17,4 +17,7 @@ internal static class SlotServerErrors
 
     /// <summary>The wallet refused the round for another reason (e.g. a request id reused for another round).</summary>
     public const int WalletRefused = 152;
+
+    /// <summary>A ticket spin without a ticket of that kind left, or a kind the machine has no tickets of.</summary>
+    public const int NoTicket = 153;
 }

@@ -11,8 +11,11 @@ namespace DevServer.Servers.Slots;
 /// wallet change keyed by the request, written in one transaction with the round and the answer as it was
 /// sent, so a repeated request is answered with what that round drew and is paid once.
 /// </summary>
-internal sealed class SlotTable(SlotMachineLibrary machines, Database database, string currency, SlotDrawSource? draws = null)
+internal sealed class SlotTable(SlotMachineLibrary machines, Database database, string currency, SlotDrawSource? draws = null, SlotTicketRules? ticketRules = null)
 {
+    private readonly SlotTicketRules _ticketRules = ticketRules ?? SlotTicketRules.Empty;
+    private readonly TicketWallet _tickets = new(database);
+
     public const string Reason = "play:slot";
 
     private readonly Wallets _wallets = new(database);
@@ -54,15 +57,28 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             // A retry that waited here behind its first try gets that answer.
             if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
             long balance = _wallets.Balance(accountId, currency);
+            // A ticket spin plays at the ticket's own bet level, as the server's ticket table gives it, and costs nothing.
+            var ticketGroup = (int)request.type;
+            var betLevel = request.betLevel;
+            var lineBet = request.lineBet;
+            if (request.type != eFreeEvent.Normal)
+            {
+                if (ticketGroup is < 1 or > SlotTicketRules.BetGroups || !_ticketRules.TryGetBetLevel(machine.slotIdx, ticketGroup, out betLevel))
+                {
+                    EngineLog.Warning($"Slots: machine {machine.slotIdx} takes no tickets of kind {request.type}");
+                    return Refused(SlotServerErrors.NoTicket, accountId);
+                }
+                lineBet = 1;
+            }
             var random = _draws(new SlotRoundKey(accountId, currency, machine.slotIdx, givenRequestId));
             // The bet level and the line bet must both be the machine's own: a line bet is a stake multiplier.
-            var host = machine.CreateHost(request.betLevel, request.lineBet, balance, random);
+            var host = machine.CreateHost(betLevel, lineBet, balance, random);
             if (host is null)
             {
                 EngineLog.Warning($"Slots: bet level {request.betLevel} with line bet {request.lineBet} is not offered by machine {machine.slotIdx}");
                 return Refused(SlotServerErrors.BadBet, accountId);
             }
-            long stake = (long)host.BetMoney;
+            long stake = request.type == eFreeEvent.Normal ? (long)host.BetMoney : 0;
             if (stake > balance) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
 
             host.TotalUserCoin = balance - stake;
@@ -74,6 +90,8 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
             using var connection = database.OpenConnection();
             using var transaction = connection.BeginTransaction(deferred: false);
+            if (request.type != eFreeEvent.Normal && !TicketWallet.TryTakeSlotTicket(transaction, accountId, machine.slotIdx, ticketGroup))
+                return Refused(SlotServerErrors.NoTicket, accountId);
             // Taken only when the whole stake is there at the change itself: another route or machine may spend
             // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
             var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
@@ -96,6 +114,24 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     {
         answer = null!;
         return _rounds.TryGetAnswer(accountId, requestId, out var stored) && GeneralJson.TryRead(stored, out answer!, out _);
+    }
+
+    /// <summary>The player's free-spin tickets per machine: one entry a bet group, with the bet level it plays at.</summary>
+    public Zqc.Network.Http.SlotEventListResponse EventList(long accountId)
+    {
+        var held = _tickets.Read(accountId, DateTimeOffset.UtcNow).Slots;
+        var response = new Zqc.Network.Http.SlotEventListResponse();
+        foreach (var slot in held.Where(static s => s.Count > 0).GroupBy(static s => s.SlotId).OrderBy(static g => g.Key))
+        {
+            var data = new Zqc.Network.Http.SlotEventListData { slotIdx = slot.Key };
+            for (var group = 1; group <= SlotTicketRules.BetGroups; group++)
+            {
+                _ticketRules.TryGetBetLevel(slot.Key, group, out var level);
+                data.items.Add(new Zqc.Network.Http.SlotEventListItem { betLevel = level, count = slot.Where(s => s.BetGroup == group).Sum(static s => s.Count) });
+            }
+            response.slotEventList.Add(data);
+        }
+        return response;
     }
 
     public SlotWinLoseAllResponse WinLoseAll(long accountId)

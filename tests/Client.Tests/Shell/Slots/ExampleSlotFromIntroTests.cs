@@ -62,9 +62,10 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         Assert.Equal(before, main.TotalUserCoin);
 
         Host.Step();
-        var controls = main.SceneObject.GetComponentInChildren<SlotQuickControls>()!;
-        Assert.True(Host.ShownTexts().Contains(FormattableString.Invariant($"Balance {before:N0}   Bet {main.BetMoney * main.LineBet:N0}")), string.Join(" | ", Host.ShownTexts()));
-        controls.spinButton!.Press();
+        var hud = main.Resource!.HudManager!;
+        Assert.True(Host.RunUntil(() => Host.ShownTexts().Contains(FormattableString.Invariant($"{before:N0}"))
+            && Host.ShownTexts().Contains(FormattableString.Invariant($"{main.BetMoney * main.LineBet:N0}")), 120), string.Join(" | ", Host.ShownTexts()));
+        hud.hudSpin!.OnClickSpin();
         SlotBetData? answer = null;
         Assert.True(Host.RunUntil(() =>
         {
@@ -76,8 +77,7 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         Assert.Equal(answer!.lastBalance + answer.totalPrize, after);
         Assert.Equal(before - main.BetMoney * main.LineBet + answer.totalPrize, after);
         Assert.Equal(after, main.TotalUserCoin);
-        Host.Step();
-        Assert.Contains(FormattableString.Invariant($"Balance {after:N0}   Bet {main.BetMoney * main.LineBet:N0}"), Host.ShownTexts());
+        Assert.True(Host.RunUntil(() => hud.userInfo!.BalanceText == FormattableString.Invariant($"{after:N0}"), 300), hud.userInfo!.BalanceText);
 
         main.SceneObject.Find(SlotLeaveButton.ObjectName)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == IntroScene && Intro is { } intro

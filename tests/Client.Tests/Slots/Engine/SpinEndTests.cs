@@ -27,7 +27,7 @@ public sealed class SpinEndTests : ClientTest
         scene.SpinRound(SlotSceneFixture.Answer([0, 0, 0, 0, 0]));
 
         Assert.Equal([eStackType.Accum], stack.Cleared);
-        var hud = scene.Main.Resource!.HudManager!.Display();
+        var hud = scene.Main.Resource!.HudManager!;
         Assert.Equal(0, hud.LastMinutesJackpotPrize);
         Assert.True(hud.MinutesJackpotChecks >= 1);
         Assert.False(scene.Main.IsPayline);
@@ -109,7 +109,7 @@ public sealed class SpinEndTests : ClientTest
 
         Assert.Equal(popups, scene.Main.Resource!.WinPopupManager!.Opened);
         Assert.Equal(winText, textShown);
-        Assert.Equal(prize, scene.Main.Resource.HudManager!.Display().ShownWin);
+        Assert.Equal(prize, scene.Main.Resource.HudManager!.ShownWin);
         Assert.Equal(999_900 + prize, scene.Main.TotalUserCoin);
     }
 

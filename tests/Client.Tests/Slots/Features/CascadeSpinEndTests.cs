@@ -47,7 +47,7 @@ public sealed class CascadeSpinEndTests : ClientTest
         Assert.Equal(Enumerable.Range(0, steps + 1), seen);
         Assert.Equal(LastBalance + 10 * steps, scene.Main.TotalUserCoin);
         Assert.False(scene.Machine.IsRespin);
-        Assert.Equal(eHudState.Normal, scene.Main.Resource!.HudManager!.Display().Mode);
+        Assert.Equal(eHudState.Normal, scene.Main.Resource!.HudManager!.Mode);
         Assert.All(scene.Machine.Reels.SelectMany(static r => r.Cells), cell => Assert.Equal(0, cell.info.DissolveCount));
     }
 

@@ -74,8 +74,8 @@ public sealed class CascadeStepTests : ClientTest
         scene.Machine.ChangeState(eState.MinigameEnd);
 
         Assert.Equal(LastBalance + 50, scene.Main.TotalUserCoin);
-        Assert.Equal(booked ? 50 : 0, hud.Display().LastMinutesJackpotPrize);
-        Assert.Equal(booked ? eHudState.Normal : eHudState.Respin, hud.Display().Mode);
+        Assert.Equal(booked ? 50 : 0, hud.LastMinutesJackpotPrize);
+        Assert.Equal(booked ? eHudState.Normal : eHudState.Respin, hud.Mode);
         Assert.Equal(eState.Idle, scene.Machine.GetCurrState());
     }
 }

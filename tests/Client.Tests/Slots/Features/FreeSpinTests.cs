@@ -14,7 +14,7 @@ public sealed class FreeSpinTests : ClientTest
     {
         var scene = Scene();
         var counts = new List<string>();
-        var hud = scene.Main.Resource!.HudManager!.Display();
+        var hud = scene.Main.Resource!.HudManager!;
         var answer = Answer(Turn(0, 0, 3), Turn(10, 40), Turn(10), Turn(10, 60));
 
         var seen = Play(scene, WatchCounts(scene, answer, counts));
@@ -35,7 +35,7 @@ public sealed class FreeSpinTests : ClientTest
     // Records the HUD's free-spin count whenever it changes while the round plays.
     private SlotBetData WatchCounts(SlotSceneFixture scene, SlotBetData answer, List<string> counts)
     {
-        var hud = scene.Main.Resource!.HudManager!.Display();
+        var hud = scene.Main.Resource!.HudManager!;
         scene.Main.SceneObject.AddComponent<Probe>().OnFrame = () =>
         {
             if (hud.FreespinText.Length > 0 && (counts.Count == 0 || counts[^1] != hud.FreespinText)) counts.Add(hud.FreespinText);

@@ -42,7 +42,7 @@ public sealed class RespinTests : ClientTest
         Assert.False(scene.Main.GetMachine(20)!.IsRespin);
         Assert.Equal(resultPopups, scene.Main.Resource!.WinPopupManager!.Opened.Count(static p => p == eWinPopupType.RespinResult));
         Assert.Equal(LastBalance + total, scene.Main.TotalUserCoin);
-        Assert.Equal(eHudState.Normal, scene.Main.Resource.HudManager!.Display().Mode);
+        Assert.Equal(eHudState.Normal, scene.Main.Resource.HudManager!.Mode);
     }
 
     [Fact]

@@ -81,8 +81,8 @@ public sealed class SpinControlTests : ClientTest
         var popups = scene.Main.Resource!.UIPopupManager!;
         scene.Main.ShowBetWarningPopup(Noon, Seoul);
         var popup = popups.GetOpenPopup(eUIPopupType.CheckBox)!;
-        popup.GetComponent<CheckBoxAnswer>()!.IsChecked = ticked;
-        popup.Close();
+        ((UIPopupCheckBox)popup).IsChecked = ticked;
+        popup.OnClickClose();
         Host.Step();
 
         scene.Main.ShowBetWarningPopup(Noon.AddHours(hoursLater), Seoul);

@@ -34,7 +34,7 @@ public sealed class SpinFailureTests : ClientTest
 
         Assert.True(Host.RunUntil(() => scene.Machine.GetCurrState() == eState.Idle, 600), "the machine did not come back to idle");
         Assert.Equal(shown, scene.Main.TotalUserCoin);
-        Assert.Equal(shown, scene.Main.Resource!.HudManager!.Display().ShownBalance);
+        Assert.Equal(shown, scene.Main.Resource!.HudManager!.ShownBalance);
         Assert.All(Enumerable.Range(0, 5), x => Assert.Equal(scene.Strips[x].Take(3), scene.Shown(x)));
         Assert.False(scene.Main.IsError);
         Assert.Equal(settledBefore + (shown - Start), scene.Main.WinLoseAll.Value);

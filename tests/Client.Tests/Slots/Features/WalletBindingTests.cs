@@ -30,7 +30,7 @@ public sealed class WalletBindingTests : ClientTest
         Assert.True(_bar.ChangeWalletKind(WalletKind.Gold, 0, reconnect: false));
     }
 
-    private HudDisplay Hud => _scene.Main.Resource!.HudManager!.Display();
+    private HudUserInfo Hud => _scene.Main.Resource!.HudManager!.userInfo!;
 
     private PlayerWallets Wallets => PlayerWallets.Of(Host.Loop);
 
@@ -104,7 +104,7 @@ public sealed class WalletBindingTests : ClientTest
     public void A_destroyed_bar_or_hud_hears_no_more_of_the_wallet_while_a_new_one_does()
     {
         var hud = _scene.Main.Resource!.HudManager!;
-        var display = hud.Display();
+        var display = hud.userInfo!;
         _bar.Destroy();
         display.Destroy();
         Host.Step();
@@ -115,7 +115,7 @@ public sealed class WalletBindingTests : ClientTest
         Assert.Equal((Start, Start), (_bar.ShownCoin, display.ProfileCoin));
         var newBar = _master.profile;
         newBar.houseKind = PlayerWallets.Gold;
-        var newDisplay = hud.Display();
+        var newDisplay = hud.SceneObject.AddComponent<HudUserInfo>();
         newDisplay.WalletKind = PlayerWallets.Gold;
         Assert.NotSame(_bar, newBar);
         Assert.NotSame(display, newDisplay);

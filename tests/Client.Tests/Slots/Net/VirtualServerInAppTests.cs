@@ -147,7 +147,7 @@ public sealed class VirtualServerInAppTests : WebTest
         Assert.Equal(refund is null ? 1 : 0, _scene.ErrorStates);
         Assert.Equal(Lang.GET_UI("ERROR_SLOT_NETWORK_" + code), _scene.ErrorPopup!.Text);
 
-        _scene.ErrorPopup.Close();
+        _scene.ErrorPopup.OnClickClose();
         Assert.Equal(leaves && !inRoom ? 1 : 0, _homeMoves);
         Assert.Equal(leaves && inRoom ? 1 : 0, _scene.DivisionCloses);
     }
@@ -163,7 +163,7 @@ public sealed class VirtualServerInAppTests : WebTest
 
         Assert.Equal((1, 0), (_scene.ErrorStates, _scene.SpinErrors.Count));
         Assert.Equal(Lang.GET_UI("ERROR_SLOT_NETWORK_1"), _scene.ErrorPopup!.Text);
-        _scene.ErrorPopup.Close();
+        _scene.ErrorPopup.OnClickClose();
         Assert.Equal(1, _homeMoves);
     }
 
@@ -195,7 +195,7 @@ public sealed class VirtualServerInAppTests : WebTest
         Assert.False(initialised);
         Assert.True(_scene.SlotPopupManager.SceneObject.ActiveInHierarchy);
         Assert.Equal(Lang.GET_UI("ERROR_SLOT_NETWORK_" + code), _scene.ErrorPopup!.Text);
-        _scene.ErrorPopup.Close();
+        _scene.ErrorPopup.OnClickClose();
         Assert.Equal(1, _homeMoves);
     }
 

@@ -24,8 +24,8 @@ public sealed class SharedPopupOrderTests : UIFrameworkTest
     private IReadOnlyList<string> Order => PopupStack.Of(Host.Loop).Open.Select(e => e.Popup switch
     {
         PopupBase lobby => lobby.GetPopupType().ToString(),
-        UIPopupBase slot => "slot " + slot.Kind,
         WinPopupWindow win => "win " + win.Type,
+        UI_Popup slot => "slot " + slot.Kind,
         _ => "?",
     }).ToArray();
 
@@ -75,7 +75,7 @@ public sealed class SharedPopupOrderTests : UIFrameworkTest
         Assert.Null(_slotPopups.OpenPopup(eUIPopupType.WarningMsg, null));
         Popups.ShowPopup(POPUP_TYPE.PopupBaseOK);
 
-        first.Close();
+        first.OnClickClose();
         var again = _slotPopups.OpenPopup(eUIPopupType.WarningMsg, null);
 
         Assert.NotNull(again);
@@ -94,7 +94,8 @@ public sealed class SharedPopupOrderTests : UIFrameworkTest
         Assert.Equal(["PopupBaseOK", "win Bigwin"], Order);
 
         Host.StepSeconds(1.1);
-        Assert.False(_winPopups.IsOpenPopup);
+        Assert.True(_winPopups.IsOpenPopup);
+        Assert.True(Host.RunUntil(() => !_winPopups.IsOpenPopup, 900), "the win popup did not close by itself");
         Popups.ClosePopup(null);
         Assert.Empty(Order);
     }

@@ -24,11 +24,15 @@ public partial class SlotMain
             return;
         }
         if (Zqc.Util.GameUtil.GetPercent(Stake, TotalUserCoin) < HighBetPercent) return;
-        CheckBoxAnswer? answer = null;
-        var popup = Resource?.UIPopupManager?.OpenPopup(eUIPopupType.CheckBox, () => OnBetWarningClosed(answer, utcNow, zone));
+        var popup = Resource?.UIPopupManager?.OpenPopup(eUIPopupType.CheckBox, null);
         if (popup is not UIPopupMsg message) return;
         message.SetText(WarningText(Lang.GET_UI("POPUP_CHECK_SLOTBET_WARNING_DESC"), GameMaster.Instance?.GetPlayerName() ?? ""));
-        answer = popup.GetComponent<CheckBoxAnswer>() ?? popup.AddComponent<CheckBoxAnswer>();
+        if (popup is UIPopupCheckBox box)
+        {
+            box.IsChecked = false;
+            box.OnCheck = ticked => OnBetWarningClosed(ticked, utcNow, zone);
+        }
+        else OnBetWarningClosed(false, utcNow, zone);
     }
 
     // The text comes from the language tables; one that is not a format is shown as it is rather than thrown.
@@ -42,9 +46,9 @@ public partial class SlotMain
         }
     }
 
-    private void OnBetWarningClosed(CheckBoxAnswer? answer, DateTime utcNow, TimeZoneInfo zone)
+    private void OnBetWarningClosed(bool ticked, DateTime utcNow, TimeZoneInfo zone)
     {
-        if (answer is { IsChecked: true })
+        if (ticked)
             PlayerPrefs.SetString(PlayerPrefs.Key.CheckShowSlotBetWarning, NextLocalMidnightUtc(utcNow, zone).ToString(BetWarningTimeFormat, CultureInfo.InvariantCulture));
         SetBetWarningTime(utcNow);
     }
@@ -66,10 +70,4 @@ public partial class SlotMain
             ? stored
             : utcNow;
     }
-}
-
-/// <summary>The tick of a check-box popup, read when the popup closes.</summary>
-public sealed class CheckBoxAnswer : Engine.Behaviour
-{
-    public bool IsChecked { get; set; }
 }

@@ -38,20 +38,29 @@ public static class SlotEffectPlaceholders
         if (!loop.Templates.Contains(address)) loop.Templates.Register(address, build);
     }
 
-    /// <summary>The symbol's tile, brighter and pulsing, with its name.</summary>
+    /// <summary>The symbol's picture on a lit tile, pulsing, with its display name.</summary>
     private static SceneObject WinTile(MainLoop loop, Transform? parent, string symbol)
     {
         var obj = new SceneObject(loop, "prefab_" + symbol + "_win", parent, rect: true);
         obj.RectTransform!.SizeDelta = new Vector2(130, 130);
         var image = obj.AddComponent<Image>();
-        var color = SlotPlaceholderContent.ColorOf(symbol);
-        image.Color = new Color(MathF.Min(1, color.R + 0.25f), MathF.Min(1, color.G + 0.25f), MathF.Min(1, color.B + 0.25f), 1f);
-        image.CornerRadius = 12;
+        var color = SlotSymbolArt.ColorOf(symbol);
+        image.Color = new Color(0.35f + color.R * 0.3f, 0.3f + color.G * 0.3f, 0.4f + color.B * 0.3f, 1f);
+        image.CornerRadius = 14;
         image.RaycastTarget = false;
-        var label = Label(loop, obj, "Label", Vector2.Zero, 30);
-        label.Value = symbol;
-        label.Color = new Color(0.1f, 0.1f, 0.12f, 1f);
-        label.SceneObject.RectTransform!.SizeDelta = new Vector2(130, 130);
+        var art = new SceneObject(loop, "Art", obj.Transform, rect: true);
+        art.RectTransform!.Stretch();
+        art.RectTransform.OffsetMin = new Vector2(14, 28);
+        art.RectTransform.OffsetMax = new Vector2(-14, -8);
+        var picture = art.AddComponent<Image>();
+        picture.Sprite = SlotSymbolArt.SpriteOf(symbol);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var label = Label(loop, obj, "Label", new Vector2(0, -44), 20);
+        label.Value = SlotSymbolArt.DisplayName(symbol);
+        label.FontStyle = FontStyle.Bold;
+        label.Color = new Color(1f, 0.97f, 0.9f, 1f);
+        label.SceneObject.RectTransform!.SizeDelta = new Vector2(126, 28);
         obj.AddComponent<SlotEffectLength>().Seconds = WinSeconds;
         obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
         return obj;

@@ -131,7 +131,7 @@ public partial class SlotMachine
         var popups = m_slotMain?.Resource?.WinPopupManager;
         if (info.isPopup && popups is not null)
         {
-            popups.OpenPopup<WinPopup_Win>(eWinPopupType.FreespinAdd, true, 0, w => w.SetValue(new WinPopupEventValue(added, 0, 0)));
+            popups.OpenPopup<WinPopup_Freespin>(eWinPopupType.FreespinAdd, true, 0, w => w.SetValue(new WinPopupEventValue((decimal)added, 0)));
             while (popups.IsOpenPopup) yield return null;
         }
         FreespinCount += added;

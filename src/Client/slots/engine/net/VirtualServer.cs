@@ -129,7 +129,8 @@ public sealed partial class VirtualServer : Behaviour
 
     private void InitData<T>(Action<bool> initCallback) where T : SlotInitData
     {
-        if (!GameMaster.IsCreateInstance && !IsTest) RecvSlotEventList();
+        // Until the slot lobby hands the machine its tickets, the machine asks the slot server for them itself.
+        if (!IsTest) RecvSlotEventList();
         RecvInitData<T>(initCallback);
     }
 

@@ -25,6 +25,8 @@ public static class SlotExampleScene
         SlotPlaceholderContent.RegisterSymbols(loop, contentLabel, names);
         SlotPlaceholderContent.RegisterAudio(loop, contentLabel);
         SlotEffectPlaceholders.Register(loop, contentLabel, names);
+        RegisterPaytable(loop, contentLabel, init, names);
+        RegisterManagers(loop, contentLabel);
         var layouts = (init.reelList ?? [])
             .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();
@@ -33,7 +35,45 @@ public static class SlotExampleScene
             var logic = server.AddComponent<SlotSimulator>().Logic;
             logic._txtInitData = GeneralJson.Write(init);
             logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
+        }, TitleOf(definition.slotIdx));
+    }
+
+    /// <summary>
+    /// The machine's HUD and win popup templates at the addresses its slot table record names, so its resources
+    /// load them as they would the delivered ones; each lays itself out when it first wakes.
+    /// </summary>
+    private static void RegisterManagers(MainLoop loop, string label)
+    {
+        if (!Zqc.DataModel.SlotData_Table.IsLoaded || Zqc.DataModel.SlotData_Table.Instance.GetProperty(label) is not { } record) return;
+        Register<HudManager>(loop, record.hudPath, "HudManager");
+        Register<WinPopupManager>(loop, record.winpopupPath, "WinPopupManager");
+    }
+
+    private static void Register<T>(MainLoop loop, string address, string name) where T : Behaviour, new()
+    {
+        if (string.IsNullOrEmpty(address) || loop.Templates.Contains(address)) return;
+        loop.Templates.Register(address, (l, parent) =>
+        {
+            var obj = new SceneObject(l, name, parent, rect: true);
+            obj.AddComponent<T>();
+            return obj;
         });
+    }
+
+    /// <summary>The machine's name as the slot list gives it.</summary>
+    public static string TitleOf(int slotIdx) =>
+        ScriptDataLoader.GetScript<Zqc.DataModel.SlotListScript>()?.GetViewSlotList().FirstOrDefault(r => r.slot == slotIdx)?.name ?? "";
+
+    /// <summary>
+    /// The machine's own pay-table popup among its content: a page for every six of its paying symbols, the
+    /// highest pays first, then its other symbols (wilds, scatters) that the table lists without pays.
+    /// </summary>
+    private static void RegisterPaytable(MainLoop loop, string label, SlotInitData init, IEnumerable<string> names)
+    {
+        var paying = (init.payTable ?? []).Where(static p => !string.IsNullOrEmpty(p.sym)).Select(static p => p.sym!).ToList();
+        var symbols = paying.Concat(names.Where(n => !paying.Contains(n)).Distinct().Order(StringComparer.Ordinal)).Distinct().ToList();
+        var address = $"{label}{SlotResources.PackageSuffix}/UIPopupPaytable";
+        loop.Templates.Register(address, (l, parent) => UIPopupPaytable.BuildTemplate(l, parent, symbols));
     }
 
     private static eGameType GameTypeOf(SlotMachineDefinition definition, int sid) =>

@@ -69,7 +69,6 @@ public static class SlotMachineScenes
     {
         var main = SlotExampleScene.Build(loop, definition, label);
         SlotLeaveButton.AddTo(main);
-        SlotQuickControls.AddTo(main);
     }
 
     private static bool TryReadFile(string file, out SlotMachineDefinition definition)

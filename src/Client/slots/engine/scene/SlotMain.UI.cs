@@ -5,14 +5,22 @@ public partial class SlotMain
     /// <summary>Wires the HUD to the scene: its mode, the state query, spin and stop, the wallet it shows, and the bet callbacks.</summary>
     public virtual void SetUIAction()
     {
+        Resource?.UIPopupManager?.InstantiatePopup(this);
         if (Resource?.HudManager is not { } hud) return;
         hud.SetUI(eHudState.Normal);
         hud.SetStateCheck(() => curMachine?.GetCurrState() ?? eState.None);
         hud.SetSpinAction(SetUISpin, SetUIStop);
+        hud.SetUserInfo(SetUIUserInfo);
         hud.SetWinCoin(virtualServer?.walletKind ?? 0);
         hud.SetBet(SetUIBetUpdate, SetUIPaytable);
         hud.StartMinutesJackpot();
     }
+
+    /// <summary>The coin the HUD shows; the slot's own shown balance is kept by the slot itself.</summary>
+    public virtual void SetUIUserInfo(decimal coin) => ShownHudCoin = coin;
+
+    /// <summary>The balance the HUD last showed.</summary>
+    public decimal ShownHudCoin { get; private set; }
 
     /// <summary>Nested hide requests need as many show requests before the lobby's icons come back.</summary>
     public void ShowMenuIcon(bool show)

@@ -13,8 +13,14 @@ public static class SlotSceneBuilder
 {
     public sealed record MachineLayout(int Sid, int Width, int Height, float CellSize = 140f, eReelSpinType SpinType = eReelSpinType.Normal, eGameType GameType = eGameType.Normal);
 
+    /// <summary>How far above the canvas centre the reels sit, so the HUD's bar has the bottom of the screen.</summary>
+    public const float MachineLift = 25;
+
+    /// <summary>The frame's margin around the reels.</summary>
+    public const float FrameMargin = 18;
+
     /// <summary>Builds the scene's objects; the controller of type <typeparamref name="T"/> is added last so it finds them.</summary>
-    public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null) where T : SlotMain, new()
+    public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null, string title = "") where T : SlotMain, new()
     {
         SlotEngineTemplates.EnsureRegistered(loop);
         CascadeReelContent.Register(loop);
@@ -30,12 +36,17 @@ public static class SlotSceneBuilder
         uiRoot.RectTransform!.Stretch();
         var slotUI = new SceneObject(loop, "SlotUI", uiRoot.Transform, rect: true);
         slotUI.RectTransform!.Stretch();
+        var largest = machines.Count == 0 ? Vector2.Zero : new Vector2(machines.Max(static m => m.Width * m.CellSize), machines.Max(static m => m.Height * m.CellSize));
+        Frame(loop, slotUI.Transform, largest, title);
+        // The total under the reels, the line being shown over them.
+        var below = MachineLift - largest.Y / 2 - FrameMargin - 19;
+        var above = MachineLift + largest.Y / 2 + FrameMargin + 18;
         var winText = new SceneObject(loop, "WinText", slotUI.Transform, rect: true);
-        winText.RectTransform!.AnchoredPosition = new Vector2(0, -300);
-        winText.RectTransform.SizeDelta = new Vector2(600, 60);
+        winText.RectTransform!.AnchoredPosition = new Vector2(0, below);
+        winText.RectTransform.SizeDelta = new Vector2(600, 36);
         var texts = winText.AddComponent<SlotUI_WinText>();
         texts.TotalText = Label(loop, winText.Transform, "TotalWin", new Vector2(0, 0));
-        texts.LineText = Label(loop, winText.Transform, "LineWin", new Vector2(0, 40));
+        texts.LineText = Label(loop, winText.Transform, "LineWin", new Vector2(0, above - below));
 
         foreach (var layout in machines) BuildMachine(loop, root.Transform, layout);
         return root.AddComponent<T>();
@@ -47,6 +58,7 @@ public static class SlotSceneBuilder
         var obj = new SceneObject(loop, "Machine_" + layout.Sid, parent, rect: true);
         var size = new Vector2(layout.Width * layout.CellSize, layout.Height * layout.CellSize);
         obj.RectTransform!.SizeDelta = size;
+        obj.RectTransform.AnchoredPosition = new Vector2(0, MachineLift);
         obj.SetActive(false);
         var machine = obj.AddComponent<SlotMachine>();
         machine.sid = layout.Sid;
@@ -77,13 +89,52 @@ public static class SlotSceneBuilder
         return obj.AddComponent<T>();
     }
 
+    /// <summary>The machine's frame ("Back(02)/Frame") around the reels, and its title over them.</summary>
+    private static void Frame(MainLoop loop, Transform slotUI, Vector2 reels, string title)
+    {
+        var back = new SceneObject(loop, "Back(02)", slotUI, rect: true);
+        back.RectTransform!.Stretch();
+        var backdrop = back.AddComponent<Image>();
+        backdrop.Color = new Color(0.1f, 0.06f, 0.16f, 1f);
+        backdrop.RaycastTarget = false;
+        var frame = new SceneObject(loop, "Frame", back.Transform, rect: true);
+        frame.RectTransform!.AnchoredPosition = new Vector2(0, MachineLift);
+        frame.RectTransform.SizeDelta = reels + new Vector2(FrameMargin * 2, FrameMargin * 2);
+        var edge = frame.AddComponent<Image>();
+        edge.Color = new Color(0.8f, 0.6f, 0.22f, 1f);
+        edge.CornerRadius = 24;
+        edge.RaycastTarget = false;
+        var inner = new SceneObject(loop, "Inner", frame.Transform, rect: true);
+        inner.RectTransform!.Stretch();
+        inner.RectTransform.OffsetMin = new Vector2(6, 6);
+        inner.RectTransform.OffsetMax = new Vector2(-6, -6);
+        var face = inner.AddComponent<Image>();
+        face.Color = new Color(0.04f, 0.03f, 0.07f, 1f);
+        face.CornerRadius = 19;
+        face.RaycastTarget = false;
+        var titleObject = new SceneObject(loop, "Title", back.Transform, rect: true);
+        titleObject.RectTransform!.AnchorMin = titleObject.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        titleObject.RectTransform.AnchoredPosition = new Vector2(0, -40);
+        titleObject.RectTransform.SizeDelta = new Vector2(480, 50);
+        var text = titleObject.AddComponent<Text>();
+        text.Value = title;
+        text.FontSize = 40;
+        text.FontStyle = FontStyle.Bold;
+        text.BestFit = true;
+        text.MinSize = 16;
+        text.MaxSize = 40;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color(1f, 0.82f, 0.3f, 1f);
+        text.RaycastTarget = false;
+    }
+
     private static Text Label(MainLoop loop, Transform parent, string name, Vector2 at)
     {
         var obj = new SceneObject(loop, name, parent, rect: true);
         obj.RectTransform!.AnchoredPosition = at;
-        obj.RectTransform.SizeDelta = new Vector2(600, 40);
+        obj.RectTransform.SizeDelta = new Vector2(600, 36);
         var text = obj.AddComponent<Text>();
-        text.FontSize = 30;
+        text.FontSize = 28;
         text.Alignment = TextAnchor.MiddleCenter;
         return text;
     }

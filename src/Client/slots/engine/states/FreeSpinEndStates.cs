@@ -85,7 +85,7 @@ public class FsEndState : SlotState
         {
             var total = Main?.Resource?.HudManager?.GetFeatureTotalWin(-1) ?? 0;
             var count = machine.FreespinCountMax;
-            popups.OpenPopup<WinPopupWindow>(eWinPopupType.FreespinResult, true, 0, window => window.SetValue(new WinPopupEventValue(count, total, 1f)));
+            popups.OpenPopup<WinPopup_FreespinResult>(eWinPopupType.FreespinResult, true, 0, window => window.SetValue(new WinPopupEventValue(count, total, 1f)));
             while (popups.IsOpenPopup) yield return null;
         }
         if (_isScreenFX) yield return machine.StartRoutine(FeatureScreenEffect.ChangeFeature(machine, OnScreenEvent));

@@ -34,7 +34,7 @@ public class FsStartState : SlotState
         if (popups is not null)
         {
             var count = machine.FreespinCount;
-            popups.OpenPopup<WinPopupWindow>(eWinPopupType.Freespin, true, 0, window => window.SetValue(new WinPopupEventValue(count, 0)));
+            popups.OpenPopup<WinPopup_Freespin>(eWinPopupType.Freespin, true, 0, window => window.SetValue(new WinPopupEventValue(count, 0)));
             while (popups.IsOpenPopup) yield return null;
         }
         OnComplete(true);

@@ -89,7 +89,7 @@ public class RsEndState : SlotState
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Respin Result : {0}", total));
         if (_isPopup && total > 0 && main.Resource?.WinPopupManager is { } popups)
         {
-            popups.OpenPopup<WinPopupWindow>(eWinPopupType.RespinResult, true, 0, window => window.SetValue(new WinPopupEventValue(total, 1f)));
+            popups.OpenPopup<WinPopup_Win>(eWinPopupType.RespinResult, true, 0, window => window.SetValue(new WinPopupEventValue(total, 1f)));
             while (popups.IsOpenPopup) yield return null;
         }
         else if (!_isPopup) yield return YieldCache.WaitForSeconds(0.5f);

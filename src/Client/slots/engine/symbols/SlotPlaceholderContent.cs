@@ -87,19 +87,38 @@ public static class SlotPlaceholderContent
         return obj;
     }
 
+    // A dark tile with the symbol's generated picture and its display name, so symbols read at a glance.
     private static void Tile(MainLoop loop, Transform parent, string name, Color color)
     {
+        // The engine tints a symbol's pictures (white when lit, grey when not), so the tile's darkness is in its pixels.
         var image = parent.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = 12;
+        image.Sprite = SlotSymbolArt.TileSprite;
+        image.Color = new Color(1, 1, 1, color.A);
+        var art = new SceneObject(loop, "Art", parent, rect: true);
+        art.RectTransform!.Stretch();
+        art.RectTransform.OffsetMin = new Vector2(12, 24);
+        art.RectTransform.OffsetMax = new Vector2(-12, -6);
+        var picture = art.AddComponent<Image>();
+        picture.Sprite = SlotSymbolArt.SpriteOf(name);
+        picture.PreserveAspect = true;
+        picture.Color = new Color(1, 1, 1, color.A);
+        picture.RaycastTarget = false;
         var label = new SceneObject(loop, "Label", parent, rect: true);
-        label.RectTransform!.Stretch();
+        label.RectTransform!.AnchorMin = new Vector2(0, 0);
+        label.RectTransform.AnchorMax = new Vector2(1, 0);
+        label.RectTransform.Pivot = new Vector2(0.5f, 0);
+        label.RectTransform.AnchoredPosition = new Vector2(0, 3);
+        label.RectTransform.SizeDelta = new Vector2(-8, 26);
         var text = label.AddComponent<Text>();
-        text.Value = name;
-        text.FontSize = 28;
+        text.Value = SlotSymbolArt.DisplayName(name);
+        text.FontSize = 20;
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = 20;
+        text.FontStyle = FontStyle.Bold;
         text.Alignment = TextAnchor.MiddleCenter;
-        // Dark, so the name reads both on the coloured tile and on a lit symbol, whose tint paints the tile white.
-        text.Color = new Color(0.08f, 0.08f, 0.12f, 1f);
+        text.RaycastTarget = false;
+        text.Color = new Color(0.97f, 0.95f, 0.88f, color.A);
     }
 
     /// <summary>A stable colour per name, so the same symbol always looks the same.</summary>

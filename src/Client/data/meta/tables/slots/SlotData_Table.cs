@@ -94,6 +94,8 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
         // The server may leave the list out; tickets received later are added to it.
         item.items ??= new();
         record.ticket.Value = item;
+        // A list that arrives after the machine's bet list was built rebuilds its ticket section.
+        record.ticketRefresh.Value = true;
         var mask = 0;
         for (var j = 0; j < item.items.Count; j++)
             if (item.items[j] is { count: > 0 }) mask |= 1 << (j + FirstTicketBit);

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The bar's layout for a machine whose content brings none, on the slot canvas's 1280x720 reference: the
+/// balance top right, and along the bottom the pay table and bet controls, the win amount, and the spin
+/// controls with the auto-spin choices above them.
+/// </summary>
+public static class HudLayout
+{
+    public const float BarHeight = 120;
+    public static readonly int[] AutoSpinCounts = [10, 25, 50, 100, -1];
+
+    private static readonly Color SpinGreen = new(0.16f, 0.62f, 0.26f);
+    private static readonly Color StopRed = new(0.78f, 0.2f, 0.2f);
+    private static readonly Color Violet = new(0.36f, 0.26f, 0.6f);
+    private static readonly Color Teal = new(0.14f, 0.46f, 0.52f);
+
+    private static string T(string key) => Lang.GET_UI(key);
+
+    public static void Build(HudManager hud)
+    {
+        var root = hud.SceneObject;
+        root.RectTransform?.Stretch();
+        Top(root.Transform);
+        var bottom = SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelBottom), new Vector2(0.5f, 0), new Vector2(0, BarHeight / 2), new Vector2(1280, BarHeight));
+        SlotUIKit.Fill(bottom, SlotUIKit.Bar).RaycastTarget = true;
+        var edge = SlotUIKit.Box(bottom, "Edge", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 3));
+        SlotUIKit.Fill(edge, SlotUIKit.PanelEdge).RaycastTarget = false;
+        Bet(bottom);
+        Win(bottom);
+        Spin(bottom, root.Transform);
+        SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(140, 300));
+        Division(root.Transform);
+        foreach (var part in root.GetComponentsInChildren<UI_Base>(includeInactive: true).ToArray())
+            if (part is HudSelectBet) part.EnsureBound();
+    }
+
+    private static void Top(Transform root)
+    {
+        var center = SlotUIKit.Box(root, nameof(HudManager.Objects.PanelCenter), new Vector2(1, 1), new Vector2(-180, -42), new Vector2(340, 70));
+        var info = SlotUIKit.Framed(center, "HudUserInfo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 70));
+        info.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        var coin = SlotUIKit.Box(info, "ImageUserCoin", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(44, 44));
+        coin.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        var caption = SlotUIKit.Label(info, "Caption", new Vector2(0, 1), new Vector2(190, -16), new Vector2(260, 22), T("SLOT_HUD_BALANCE"), 16, SlotUIKit.Gold);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        var amount = SlotUIKit.Label(info, "TextUserCoin", new Vector2(0, 0.5f), new Vector2(190, -8), new Vector2(260, 38), "", 30, SlotUIKit.Light, FontStyle.Bold);
+        amount.Alignment = TextAnchor.MiddleLeft;
+        amount.SceneObject.AddComponent<AnimationText>().isKMB = false;
+        info.SceneObject.AddComponent<HudUserInfo>();
+        SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 1), new Vector2(-400, -42), new Vector2(90, 56), T("SLOT_HUD_GUIDE"), Violet, 22);
+    }
+
+    private static void Bet(RectTransform bar)
+    {
+        var bet = SlotUIKit.Box(bar, "HudBet", new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(580, BarHeight));
+        SlotUIKit.Button(bet, nameof(HudBet.Buttons.ButtonPaytable), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(120, 76), T("SLOT_HUD_PAYTABLE"), Violet, 22);
+
+        var list = SlotUIKit.Button(bet, nameof(HudBet.Buttons.ButtonBetList), new Vector2(0, 0.5f), new Vector2(262, 0), new Vector2(240, 92), "", new Color(0.2f, 0.14f, 0.3f));
+        list.SceneObject.Find("Label")!.Destroy();
+        SlotUIKit.Label(list.Transform, "Caption", new Vector2(0.5f, 1), new Vector2(0, -17), new Vector2(220, 24), T("SLOT_HUD_TOTAL_BET"), 18, SlotUIKit.Gold);
+        var betText = SlotUIKit.Label(list.Transform, "TextBetCoin", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(220, 44), "", 36, SlotUIKit.Light, FontStyle.Bold);
+        betText.SceneObject.AddComponent<AnimationText>().isKMB = false;
+
+        var ticket = SlotUIKit.Button(bet, nameof(HudBet.Buttons.ButtonSelectTicket), new Vector2(0, 0.5f), new Vector2(262, 0), new Vector2(240, 92), "", Teal);
+        ticket.SceneObject.Find("Label")!.Destroy();
+        var coupon = SlotUIKit.Box(ticket.Transform, nameof(HudBet.Images.ImageTicket), new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(70, 48));
+        coupon.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        var ticketText = SlotUIKit.Label(ticket.Transform, nameof(HudBet.Texts.TextTicket), new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(150, 44), "", 26, SlotUIKit.Light, FontStyle.Bold);
+        ticketText.Alignment = TextAnchor.MiddleLeft;
+
+        SlotUIKit.Button(bet, nameof(HudBet.Buttons.ButtonSelectBet), new Vector2(0, 0.5f), new Vector2(442, 24), new Vector2(100, 42), T("SLOT_HUD_BETS"), Teal, 20);
+        SlotUIKit.Button(bet, nameof(HudBet.Buttons.ButtonBetMax), new Vector2(0, 0.5f), new Vector2(442, -24), new Vector2(100, 42), T("SLOT_HUD_BET_MAX"), new Color(0.7f, 0.45f, 0.12f), 20);
+        var fast = SlotUIKit.Button(bet, nameof(HudBet.Buttons.ButtonFast), new Vector2(0, 0.5f), new Vector2(538, 0), new Vector2(76, 76), T("SLOT_HUD_FAST"), new Color(0.25f, 0.25f, 0.32f), 18);
+        fast.SceneObject.Find("Label")!.RectTransform!.AnchoredPosition = new Vector2(0, 10);
+        var on = SlotUIKit.Box(fast.Transform, nameof(HudBet.Images.ImgFastOn), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(40, 12));
+        SlotUIKit.Fill(on, new Color(0.3f, 0.95f, 0.4f), 6).RaycastTarget = false;
+        var off = SlotUIKit.Box(fast.Transform, nameof(HudBet.Images.ImgFastOff), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(40, 12));
+        SlotUIKit.Fill(off, new Color(0.45f, 0.45f, 0.5f), 6).RaycastTarget = false;
+
+        SelectList(bet);
+        bet.SceneObject.AddComponent<HudBet>();
+    }
+
+    private static void SelectList(RectTransform bet)
+    {
+        var select = SlotUIKit.Box(bet, "HudSelectBet", new Vector2(0, 1), new Vector2(235, 215), new Vector2(290, 420));
+        var view = SlotUIKit.Framed(select, nameof(HudBaseSelect.Objects.ScrollView), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290, 420));
+        var viewport = SlotUIKit.Stretch(view, "Viewport");
+        viewport.OffsetMin = new Vector2(10, 10);
+        viewport.OffsetMax = new Vector2(-10, -10);
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var content = SlotUIKit.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, 0));
+        content.Pivot = new Vector2(0.5f, 1);
+        var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 0;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.ChildControlWidth = false;
+        group.ChildControlHeight = true;
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        view.SceneObject.SetActive(false);
+        select.SceneObject.AddComponent<HudSelectBet>();
+    }
+
+    private static void Win(RectTransform bar)
+    {
+        var win = SlotUIKit.Box(bar, "HudWinCoin", new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(290, 100));
+        SlotUIKit.Fill(win, new Color(0.05f, 0.03f, 0.08f, 0.9f), 16).RaycastTarget = false;
+        SlotUIKit.Label(win, "Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(260, 24), T("SLOT_HUD_WIN"), 20, SlotUIKit.Gold, FontStyle.Bold);
+        var coin = SlotUIKit.Box(win, nameof(HudWinCoin.Objects.ImageUserCoin), new Vector2(0, 0.5f), new Vector2(34, -12), new Vector2(36, 36));
+        coin.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        var text = SlotUIKit.Label(win, nameof(HudWinCoin.Objects.TextWinCoin), new Vector2(0.5f, 0.5f), new Vector2(14, -12), new Vector2(230, 52), "0", 40, SlotUIKit.Light, FontStyle.Bold);
+        text.SceneObject.AddComponent<AnimationText>().isKMB = false;
+        win.SceneObject.AddComponent<HudWinCoin>();
+    }
+
+    private static void Spin(RectTransform bar, Transform hudRoot)
+    {
+        var spin = SlotUIKit.Box(bar, "HudSpin", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(320, BarHeight));
+        var main = SlotUIKit.Button(spin, "HudSpinHold", new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(170, 96), T("SLOT_HUD_SPIN"), SpinGreen, 38);
+        var hold = main.SceneObject.AddComponent<HudSpinHold>();
+        var glow = SlotUIKit.Stretch(main.Transform, "HoldParticle");
+        SlotUIKit.Fill(glow, new Color(1f, 1f, 0.6f, 0.25f), 36).RaycastTarget = false;
+        glow.SceneObject.SetActive(false);
+        hold.holdParticle = glow.SceneObject;
+        SlotUIKit.Label(spin, "HoldHint", new Vector2(0.5f, 0.5f), new Vector2(-95, 0), new Vector2(130, 60), T("SLOT_HUD_HOLD_HINT"), 16, new Color(0.85f, 0.85f, 0.9f, 0.85f)).RaycastTarget = false;
+
+        SlotUIKit.Button(spin, nameof(HudSpin.Buttons.ButtonStop), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(170, 96), T("SLOT_HUD_STOP"), StopRed, 36).SceneObject.SetActive(false);
+        var auto = SlotUIKit.Button(spin, nameof(HudSpin.Buttons.ButtonAuto), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(170, 96), T("SLOT_HUD_AUTO_STOP"), new Color(0.75f, 0.4f, 0.12f), 26);
+        auto.SceneObject.Find("Label")!.RectTransform!.AnchoredPosition = new Vector2(0, 16);
+        SlotUIKit.Label(auto.Transform, nameof(HudSpin.Texts.TextAutospinCount), new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(150, 32), "", 26, SlotUIKit.Light, FontStyle.Bold).RaycastTarget = false;
+        var infinite = SlotUIKit.Box(auto.Transform, nameof(HudSpin.Images.ImageInfinite), new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(150, 30));
+        SlotUIKit.Fill(infinite, new Color(0, 0, 0, 0.25f), 10).RaycastTarget = false;
+        SlotUIKit.Label(infinite, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 30), T("SLOT_HUD_AUTO_UNLIMITED"), 18);
+        auto.SceneObject.SetActive(false);
+        var free = SlotUIKit.Button(spin, nameof(HudSpin.Buttons.ButtonFree), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(170, 96), T("SLOT_HUD_FREESPIN"), new Color(0.2f, 0.5f, 0.75f), 26);
+        free.SceneObject.Find("Label")!.RectTransform!.AnchoredPosition = new Vector2(0, 16);
+        SlotUIKit.Label(free.Transform, nameof(HudSpin.Texts.TextFreespinCount), new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(150, 32), "", 26, SlotUIKit.Light, FontStyle.Bold).RaycastTarget = false;
+        free.SceneObject.SetActive(false);
+        SlotUIKit.Button(spin, nameof(HudSpin.Buttons.ButtonRespin), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(170, 96), T("SLOT_HUD_RESPIN"), new Color(0.45f, 0.3f, 0.75f), 30).SceneObject.SetActive(false);
+        var hudSpin = spin.SceneObject.AddComponent<HudSpin>();
+
+        // The auto-spin choices, over the spin button; under the HUD's root so they draw above the bar.
+        var panel = SlotUIKit.Framed(hudRoot, nameof(HudManager.Animations.PanelAutoSpin), new Vector2(1, 0), new Vector2(-140, BarHeight + 170), new Vector2(250, 330));
+        panel.SceneObject.AddComponent<AnimationCtrl>();
+        SlotUIKit.Label(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(230, 32), T("SLOT_HUD_AUTO_TITLE"), 24, SlotUIKit.Gold, FontStyle.Bold);
+        for (var i = 0; i < AutoSpinCounts.Length; i++)
+        {
+            var count = AutoSpinCounts[i];
+            var label = count < 0 ? T("SLOT_HUD_AUTO_UNLIMITED") : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var choice = SlotUIKit.Button(panel, "Auto_" + (count < 0 ? "Unlimited" : count.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(0.5f, 1), new Vector2(0, -80 - i * 54), new Vector2(200, 46), label, Teal, 22);
+            choice.OnClick.AddListener(() => hudSpin.OnClickAutoPanel(count));
+        }
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void Division(Transform root)
+    {
+        SlotUIKit.Box(root, nameof(HudManager.Objects.DivisionProfile), new Vector2(0, 1), new Vector2(200, -120), new Vector2(300, 60)).SceneObject.SetActive(false);
+        SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonDivisionBuyIn), new Vector2(0, 1), new Vector2(120, -190), new Vector2(160, 56), T("SLOT_HUD_BUY_IN"), Teal, 22).SceneObject.SetActive(false);
+        SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonDivisionClose), new Vector2(1, 1), new Vector2(-60, -120), new Vector2(90, 56), T("SLOT_HUD_CLOSE"), StopRed, 22).SceneObject.SetActive(false);
+        var toggleRect = SlotUIKit.Box(root, nameof(HudManager.Objects.ToggleDivisionSoundMute), new Vector2(1, 1), new Vector2(-60, -190), new Vector2(90, 56));
+        var image = SlotUIKit.Fill(toggleRect, Violet, 20);
+        toggleRect.SceneObject.AddComponent<Toggle>().TargetGraphic = image;
+        SlotUIKit.Label(toggleRect, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 50), T("SLOT_HUD_SOUND"), 20);
+        toggleRect.SceneObject.SetActive(false);
+    }
+}

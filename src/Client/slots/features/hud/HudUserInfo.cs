@@ -1,0 +1,107 @@
+using Engine;
+using Engine.UI;
+using Zqc.Data.Observe;
+using Zqc.UI;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The balance of the bar. It keeps no balance of its own: its profile amount is bound to the machine's wallet in
+/// <see cref="PlayerWallets"/> from creation until it is destroyed, and its line shows the slot's balance (mid-round
+/// the slot's own count-up), counted to each booked result.
+/// </summary>
+public sealed class HudUserInfo : UI_Base
+{
+    public enum Objects { TextUserCoin = 0, ImageUserCoin = 1 }
+
+    private int _walletKind = PlayerWallets.Gold;
+    private ReactiveProperty<decimal>? _boundWallet;
+    private BaseAnimationText? _coinText;
+    private SlotMain? _main;
+    private Action<decimal>? _onCoin;
+    private decimal? _shownTarget;
+
+    /// <summary>The machine's wallet as the server left it.</summary>
+    public decimal ProfileCoin { get; private set; }
+
+    /// <summary>The balance line: the slot's shown balance (mid-round its count-up), else the wallet's.</summary>
+    public decimal ShownBalance => _main is { IsDestroyed: false } main ? main.TotalUserCoin : ProfileCoin;
+
+    public string BalanceText => GetObject((int)Objects.TextUserCoin)?.GetComponent<Text>()?.Value ?? "";
+
+    public int WalletKind
+    {
+        get => _walletKind;
+        set
+        {
+            _walletKind = value;
+            BindWallet();
+        }
+    }
+
+    protected override void Init()
+    {
+        Bind<SceneObject>(typeof(Objects));
+        _coinText = GetObject((int)Objects.TextUserCoin)?.GetComponent<BaseAnimationText>();
+        if (_coinText is not null) _coinText.isKMB = false;
+        BindWallet();
+    }
+
+    /// <summary>The scene controller and its coin callback (it keeps the shown coin as its own).</summary>
+    public void SetUserInfo(SlotMain? main, Action<decimal>? onCoin)
+    {
+        EnsureBound();
+        _main = main;
+        _onCoin = onCoin;
+        ShowBalance(0);
+    }
+
+    /// <summary>A result booked: the line counts to the new balance.</summary>
+    // The profile follows the wallet by itself, so updateProfile asks nothing more of the bar.
+    public void UpdateCoin(decimal lastBalance, decimal totalPrize, bool updateProfile, bool sound)
+    {
+        if (sound && totalPrize > 0) _main?.Resource?.iAudio?.Play("coin_count");
+        ShowBalance(totalPrize > 0 ? 1f : 0);
+    }
+
+    public void UpdateUserLastCoin(decimal lastBalance, decimal totalPrize) => ShowBalance(0);
+
+    private void ShowBalance(float seconds)
+    {
+        var target = ShownBalance;
+        if (_shownTarget == target) return;
+        _shownTarget = target;
+        _coinText?.OnUpdate(target, seconds, format: "N0");
+        _onCoin?.Invoke(target);
+    }
+
+    // A change booked elsewhere (the wallet, the stake at the press) shows at once.
+    protected override void LateUpdate()
+    {
+        if (_coinText is { IsCounting: true }) return;
+        ShowBalance(0);
+    }
+
+    private void BindWallet()
+    {
+        if (!IsBind || IsDestroyed) return;
+        if (GetObject((int)Objects.ImageUserCoin)?.GetComponent<Image>() is { } coin) coin.Sprite = SlotCoinArt.Sprite(_walletKind == PlayerWallets.Gold);
+        Unbind();
+        _boundWallet = PlayerWallets.Of(MainLoop).Balance(_walletKind);
+        _boundWallet.AddReact(OnWallet);
+    }
+
+    private void Unbind()
+    {
+        _boundWallet?.RemoveReact(OnWallet);
+        _boundWallet = null;
+    }
+
+    private void OnWallet(decimal amount) => ProfileCoin = amount;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Unbind();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using DevServer;
+
+namespace App.Tests.Slots;
+
+/// <summary>
+/// The development servers serving the repository's content, whose slot rounds draw from a source the test
+/// host gives them: the reel stops a test queued, in order, else a source seeded by the round's account,
+/// machine and request id. Only a host built in the test process can be given one.
+/// </summary>
+public sealed class ScriptedSlotServer : IAsyncLifetime
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), $"app-slot-devserver-{Guid.NewGuid():N}");
+    private readonly ConcurrentQueue<int[]> _stops = new();
+    private DevServerHost? _host;
+
+    public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
+
+    public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
+
+    /// <summary>The next round lands on these stops (one a reel).</summary>
+    public void QueueStops(params int[] stops) => _stops.Enqueue(stops);
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_data);
+        _host = await DevServerHost.StartAsync(new DevServerOptions
+        {
+            Ports = DevServerPorts.Ephemeral,
+            DataDirectory = _data,
+            ContentRoot = RepoContentServer.ContentRoot,
+            SlotDraws = round =>
+            {
+                var seed = BitConverter.ToInt32(SHA256.HashData(Encoding.UTF8.GetBytes($"{round.AccountId}:{round.SlotIdx}:{round.RequestId}")), 0);
+                return _stops.TryDequeue(out var stops) ? new ScriptedRandom(stops, seed) : new Random(seed);
+            },
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_host is not null) await _host.StopAsync();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>Answers the queued values to ranged draws (each put into its range), then draws as seeded.</summary>
+    private sealed class ScriptedRandom(int[] values, int seed) : Random(seed)
+    {
+        private int _next;
+
+        public override int Next(int minValue, int maxValue)
+        {
+            if (_next >= values.Length || maxValue <= minValue) return base.Next(minValue, maxValue);
+            var value = values[_next++];
+            return minValue + ((value - minValue) % (maxValue - minValue) + (maxValue - minValue)) % (maxValue - minValue);
+        }
+    }
+}
