@@ -82,6 +82,10 @@ public sealed class TableGameBet : Behaviour
 
     public decimal Wallet => IsHoldem ? WalletSource.BuyIn : WalletSource.ChipWallet;
 
+    // A room without a maximum (−1) caps the slider at the wallet; taken as a maximum, −1 would make every
+    // slider amount negative and turn the chip counts below zero.
+    private decimal SliderMaximum => IsHoldem || betMaxValue == -1 ? Wallet : betMaxValue;
+
     public bool IsTableGameBetActive => m_bettingUI?.IsShowBettingUI ?? false;
 
     protected override void Awake()
@@ -154,7 +158,7 @@ public sealed class TableGameBet : Behaviour
     {
         if (totalBet <= 0) startWallet = Wallet - minusCoin;
         if (startWallet < 0) startWallet = 0;
-        m_bettingSlider?.InitMinMaxValue(firstSetValue, IsHoldem ? Wallet : betMaxValue, BET_VALUE[0], startWallet - totalBet, isSliderHandleMove);
+        m_bettingSlider?.InitMinMaxValue(firstSetValue, SliderMaximum, BET_VALUE[0], startWallet - totalBet, isSliderHandleMove);
     }
 
     public void SetBettingValue(decimal value) => m_bettingSlider?.UpdateSlider(value);
@@ -474,7 +478,7 @@ public sealed class TableGameBet : Behaviour
         totalBet = totalBettingWallet;
         decimal myMaxCoin = isReset ? startWallet : startWallet - totalBettingWallet;
         if (startWallet < myMaxCoin) startWallet = myMaxCoin;
-        m_bettingSlider?.UpdateMaxCoin(IsHoldem ? Wallet : betMaxValue, myMaxCoin);
+        m_bettingSlider?.UpdateMaxCoin(SliderMaximum, myMaxCoin);
         setButtonIntertableUpdate();
     }
 
