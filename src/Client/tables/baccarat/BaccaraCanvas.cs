@@ -117,7 +117,7 @@ public sealed class BaccaraCanvas : CacheObject
     private void Restart(SceneObject key, IEnumerator routine)
     {
         if (_fades.TryGetValue(key, out var running)) StopRoutine(running);
-        _fades[key] = StartRoutine(routine);
+        _fades[key] = this.StartOrSnap(routine);
     }
 
     private void FadeText(Text text, bool fadeIn) => Restart(text.SceneObject, CoFadeText(text, fadeIn));
@@ -175,7 +175,7 @@ public sealed class BaccaraCanvas : CacheObject
         }
         FreeGameCount.Value = string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("TABLEGAME_FREE_GAME_COUNT"),
             string.Format(CultureInfo.CurrentCulture, "{0} / {1}", count, max));
-        StartRoutine(CoFreeGames(action));
+        if (this.StartOrSnap(CoFreeGames(action)) is null) action?.Invoke();
     }
 
     private IEnumerator CoFreeGames(Action? action)

@@ -139,19 +139,24 @@ public sealed class BaccaraBettingPanel : Behaviour
         if (btn.SceneObject.ActiveSelf == on) return;
         if (_fades.TryGetValue(btn, out var running)) StopRoutine(running);
         FadesStarted++;
-        _fades[btn] = StartRoutine(SupportButtonFade.Fade(this, btn, on, 0.5f));
+        _fades[btn] = this.StartOrSnap(SupportButtonFade.Fade(this, btn, on, 0.5f), () => btn.SceneObject.SetActive(on));
     }
 
     /// <summary>Switches a seat's effect group at the end of the frame, on the game master so it runs while the panel is inactive.</summary>
     public void ActiveEff(bool isActive, int i)
     {
         var host = (Behaviour?)GameMaster.Instance ?? this;
-        host.StartRoutine(SwitchSeat(isActive, i));
+        host.StartOrSnap(SwitchSeat(isActive, i), () => Switch(isActive, i));
     }
 
     private IEnumerator SwitchSeat(bool on, int i)
     {
         yield return null;
+        Switch(on, i);
+    }
+
+    private void Switch(bool on, int i)
+    {
         if (i >= 0 && i < m_baccaraEffs.Length) m_baccaraEffs[i].betEffSetActive(on);
     }
 }
@@ -249,12 +254,17 @@ public sealed class BlackjackBettingPanel : Behaviour
     public void ActiveBetEffect(bool isActive, int i)
     {
         var host = (Behaviour?)GameMaster.Instance ?? this;
-        host.StartRoutine(SwitchSeat(isActive, i));
+        host.StartOrSnap(SwitchSeat(isActive, i), () => Switch(isActive, i));
     }
 
     private IEnumerator SwitchSeat(bool on, int i)
     {
         yield return null;
+        Switch(on, i);
+    }
+
+    private void Switch(bool on, int i)
+    {
         if (i >= 0 && i < m_blackjackEffs.Length) m_blackjackEffs[i].SetActive(on);
     }
 }

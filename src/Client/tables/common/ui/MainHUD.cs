@@ -121,11 +121,11 @@ public sealed class MainHUD : CacheObject
         if (m_gameType != Background.GameType.HolemMulti) return;
         if (!isOnceForceRefreshForReplay && (m_isActiveTimer || m_isAllHide || m_hudState == ALL_HUD_STATE.ALL_HIDE)) return;
         StopRoutine(m_coFade);
-        m_coFade = StartRoutine(FadeTimer(true));
+        m_coFade = this.StartOrSnap(FadeTimer(true));
         m_maxTime = max;
         m_isActiveTimer = true;
         StopRoutine(m_coTimer);
-        m_coTimer = StartRoutine(Countdown());
+        m_coTimer = this.StartOrSnap(Countdown());
     }
 
     private IEnumerator Countdown()
@@ -149,7 +149,7 @@ public sealed class MainHUD : CacheObject
         if (!SceneObject.ActiveInHierarchy) return;
         m_isActiveTimer = false;
         StopRoutine(m_coFade);
-        m_coFade = StartRoutine(FadeTimer(false));
+        m_coFade = this.StartOrSnap(FadeTimer(false), () => GameUtil.SafeActive(m_timerObject?.SceneObject, false));
         if (m_coTimer is not null)
         {
             StopRoutine(m_coTimer);

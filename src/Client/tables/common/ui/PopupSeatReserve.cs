@@ -131,7 +131,8 @@ public sealed class PopupSeatReserve : PopupBase
         if (m_selected is not null && SeatRect(index) is { } seat)
         {
             StopRoutine(_markerMove);
-            _markerMove = StartRoutine(UiMotion.Anchored(this, m_selected, new Vector2(seat.X, seat.Y + DISTANCE), 0.25f));
+            var marker = m_selected;
+            _markerMove = this.StartOrSnap(UiMotion.Anchored(this, marker, new Vector2(seat.X, seat.Y + DISTANCE), 0.25f), () => marker.AnchoredPosition = new Vector2(seat.X, seat.Y + DISTANCE));
         }
     }
 
@@ -190,7 +191,7 @@ public sealed class PopupSeatReserve : PopupBase
     public void OnClose()
     {
         PlayedStates.Add("Close");
-        StartRoutine(CloseLater());
+        this.StartOrSnap(CloseLater(), () => PopupManager.Instance?.ClosePopup(this));
     }
 
     private IEnumerator CloseLater()

@@ -28,7 +28,8 @@ public abstract class TableResultPanel : CacheObject
     {
         if (SumText is null) return;
         string text = value > 0 ? value.ToString("N0", CultureInfo.CurrentCulture) : "0";
-        StartRoutine(CoChangeAmountText(SumText, text));
+        var label = SumText;
+        this.StartOrSnap(CoChangeAmountText(label, text), () => label.Value = text);
     }
 
     /// <summary>Builds the text from its last character to its first, each digit spinning for 0.1 s; separators go in at once.</summary>

@@ -337,7 +337,7 @@ public sealed class TableGameBet : Behaviour
         PlayedStates.Add(ButtonPressState + ":refresh");
         RefreshChipCount(true, true, true);
         OnClickRefreshChipAction?.Invoke();
-        StartRoutine(ClickLock());
+        this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
         m_bettingSlider?.RefreshSlider();
     }
 
@@ -350,14 +350,14 @@ public sealed class TableGameBet : Behaviour
         PlayedStates.Add(ButtonPressState + ":clear");
         OnClickBetCancelAction?.Invoke();
         m_bettingUI?.SwapPassOrBet(false);
-        StartRoutine(ClickLock());
+        this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
         setButtonIntertableUpdate();
     }
 
     public void OnClickRepeat()
     {
         if (m_coBet is { IsRunning: true }) return;
-        m_coBet = StartRoutine(CoRepeat());
+        m_coBet = this.StartOrSnap(CoRepeat());
     }
 
     private IEnumerator CoRepeat()
@@ -421,7 +421,7 @@ public sealed class TableGameBet : Behaviour
             OnClickMaxAction?.Invoke();
         }
         PlayedStates.Add(ButtonPressState + ":max");
-        StartRoutine(ClickLock());
+        this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
     }
 
     private void EnableDeal()
@@ -437,7 +437,7 @@ public sealed class TableGameBet : Behaviour
         EnableDeal();
         OnClickMaxAction?.Invoke();
         PlayedStates.Add(ButtonPressState + ":max");
-        StartRoutine(ClickLock());
+        this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
     }
 
     private void AllInRefused()

@@ -393,7 +393,7 @@ public sealed class TableGameBettingUI : CacheObject
     {
         if (m_squeezeButton.button?.SceneObject.RectTransform is not { } rect) return;
         StopRoutine(m_squeezeMove);
-        m_squeezeMove = StartRoutine(MoveY(rect, isBlock ? -290 : -50, 0.1f));
+        m_squeezeMove = this.StartOrSnap(MoveY(rect, isBlock ? -290 : -50, 0.1f), () => rect.AnchoredPosition = rect.AnchoredPosition with { Y = isBlock ? -290 : -50 });
     }
 
     private IEnumerator MoveY(RectTransform rect, float target, float seconds)
@@ -424,7 +424,7 @@ public sealed class TableGameBettingUI : CacheObject
         {
             m_currentTimer = 0;
             // A new call does not stop a countdown still running.
-            m_countdown = StartRoutine(CoSameBetTimer(m_betTimer, withDoubleBet));
+            m_countdown = this.StartOrSnap(CoSameBetTimer(m_betTimer, withDoubleBet));
         }
         else
         {
@@ -460,7 +460,7 @@ public sealed class TableGameBettingUI : CacheObject
         var topRect = top.SceneObject.RectTransform;
         if (topRect is null || Math.Abs(topRect.AnchoredPosition.Y - target) < 0.1f) return;
         StopRoutine(slot);
-        slot = StartRoutine(CoSplit(target, bottomList, topRect));
+        slot = this.StartOrSnap(CoSplit(target, bottomList, topRect), () => SetPos(target, bottomList, topRect));
     }
 
     private IEnumerator CoSplit(float target, List<RectTransform> bottomList, RectTransform top)

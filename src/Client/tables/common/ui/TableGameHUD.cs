@@ -67,7 +67,7 @@ public sealed class TableGameHUD : PlayerHUD
             if (value == m_slideState) return;
             m_slideState = value;
             _slides.Enqueue(value);
-            if (_slideRoutine is not { IsRunning: true }) _slideRoutine = StartRoutine(RunSlides());
+            if (_slideRoutine is not { IsRunning: true }) _slideRoutine = this.StartOrSnap(RunSlides(), SnapSlides);
         }
     }
 
@@ -255,12 +255,13 @@ public sealed class TableGameHUD : PlayerHUD
             if (m_blindAndName is not null)
             {
                 StopRoutine(_blindMove);
-                _blindMove = StartRoutine(UiMotion.Anchored(this, m_blindAndName, Vector2.Zero, 0.2f));
+                var blindRow = m_blindAndName;
+                _blindMove = this.StartOrSnap(UiMotion.Anchored(this, blindRow, Vector2.Zero, 0.2f), () => blindRow.AnchoredPosition = Vector2.Zero);
             }
             if (bet == BETSTATE.ONE && !isMyHUD)
             {
                 ShowTurnHUD();
-                StartRoutine(HideTurnLater());
+                this.StartOrSnap(HideTurnLater(), HideTurnHUD);
             }
         }
     }
@@ -381,7 +382,7 @@ public sealed class TableGameHUD : PlayerHUD
         for (var i = 0; i < m_showDownCards.Length; i++) SetFace(m_showDownCards[i], i < cards.Count ? cards[i] : 0);
         for (var i = 0; i < m_handsCards.Length && i < cards.Count; i++)
             if (TableCards.IsCard(cards[i]) && m_handsCards[i].SceneObject.RectTransform is { } r)
-                StartRoutine(UiMotion.AnchoredY(this, r, r.Rect.Height / 2, 0.2f, UiMotion.BackOut));
+                this.StartOrSnap(UiMotion.AnchoredY(this, r, r.Rect.Height / 2, 0.2f, UiMotion.BackOut), () => r.AnchoredPosition = r.AnchoredPosition with { Y = r.Rect.Height / 2 });
         if (m_state != HUD_STATE.FOLD) Show();
         UpdateRanking(ranking);
         if (isHandsName) return UpdateHandsName(publicCards, isTop);
@@ -408,12 +409,14 @@ public sealed class TableGameHUD : PlayerHUD
         if (m_showdownRt is not null)
         {
             StopRoutine(_stripMove);
-            _stripMove = StartRoutine(UiMotion.Height(this, m_showdownRt, SHOWDOWN_HEIGHT, 0.2f));
+            var strip = m_showdownRt;
+            _stripMove = this.StartOrSnap(UiMotion.Height(this, strip, SHOWDOWN_HEIGHT, 0.2f), () => strip.SizeDelta = strip.SizeDelta with { Y = SHOWDOWN_HEIGHT });
         }
         if (m_handCard is not null)
         {
             StopRoutine(_handHolderMove);
-            _handHolderMove = StartRoutine(UiMotion.AnchoredY(this, m_handCard, m_handCard.Rect.Height / 2, 0.2f));
+            var holder = m_handCard;
+            _handHolderMove = this.StartOrSnap(UiMotion.AnchoredY(this, holder, holder.Rect.Height / 2, 0.2f), () => holder.AnchoredPosition = holder.AnchoredPosition with { Y = holder.Rect.Height / 2 });
         }
         return index;
     }
@@ -492,6 +495,20 @@ public sealed class TableGameHUD : PlayerHUD
     }
 
     // ---- face slide ----
+
+    // A switched-off seat swaps its faces at once.
+    private void SnapSlides()
+    {
+        while (_slides.Count > 0)
+        {
+            var to = _slides.Dequeue();
+            var shown = to == HUD_SLIDE_STATE.BET ? m_slideBet : m_slideInfo;
+            var hidden = to == HUD_SLIDE_STATE.BET ? m_slideInfo : m_slideBet;
+            if (shown is null || hidden is null) continue;
+            (shown.AnchoredPosition, hidden.AnchoredPosition) = (hidden.AnchoredPosition, shown.AnchoredPosition);
+            hidden.SetAsFirstSibling();
+        }
+    }
 
     private IEnumerator RunSlides()
     {

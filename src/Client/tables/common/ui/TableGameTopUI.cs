@@ -200,7 +200,7 @@ public sealed class WaitShuffleUI : Behaviour
     public void DoCardShuffle()
     {
         SceneObject.SetActive(true);
-        StartRoutine(CardShuffle());
+        this.StartOrSnap(CardShuffle());
     }
 
     public void StopCardShuffle()

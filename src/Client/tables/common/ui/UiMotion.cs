@@ -45,3 +45,15 @@ internal static class UiMotion
         rect.SizeDelta = rect.SizeDelta with { Y = height };
     }
 }
+
+/// <summary>Starting a routine of a panel that may be switched off.</summary>
+internal static class SafeRoutines
+{
+    /// <summary>Starts the routine while the owner runs; otherwise applies its end at once (a switched-off panel runs no routines).</summary>
+    public static Routine? StartOrSnap(this Behaviour owner, IEnumerator routine, Action? snap = null)
+    {
+        if (owner.IsActiveAndEnabled) return owner.StartRoutine(routine);
+        snap?.Invoke();
+        return null;
+    }
+}

@@ -147,7 +147,7 @@ public class TableGameWinsPanel : CacheObject
         _ = StartCountingSound();
         GameUtil.SafeActive(m_resultCoinIcon?.SceneObject, true);
         StopRoutine(_counting);
-        _counting = StartRoutine(CountAndFade());
+        _counting = this.StartOrSnap(CountAndFade());
     }
 
     private async Task StartCountingSound()
