@@ -143,7 +143,7 @@ public static class TableUITemplates
         ui.m_doubleBetTimer.SceneObject.SetActive(false);
 
         // Hold'em reservations and amounts sit above the row.
-        var reserve = UIBuild.Box(rect, "Reserve", new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(1100, 60));
+        var reserve = UIBuild.Box(rect, "Reserve", new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(1100, 60));
         (ui.m_foldReserveButton, ui.m_foldReserveCheck) = Reserve(reserve, "FoldReserve", "BETTING_UI_FOLD", -405);
         (ui.m_callCheckReserveButton, ui.m_callCheckReserveCheck) = Reserve(reserve, "CallCheckReserve", "BETTING_UI_CALL", -135);
         (ui.m_bettingReserveButton, ui.m_betCheckReserveCheck) = Reserve(reserve, "BetReserve", "BETTING_UI_BET", 135);
@@ -211,13 +211,13 @@ public static class TableUITemplates
             bet.ChipButtonImage[i] = grey.SceneObject;
         }
 
-        var total = UIBuild.Box(rect, "Total", new Vector2(0.5f, 0.5f), new Vector2(410, 40), new Vector2(260, 60));
+        var total = UIBuild.Box(background, "Total", new Vector2(0.5f, 0.5f), new Vector2(410, 40), new Vector2(260, 60));
         bet.totalValueBorder = UIBuild.Fill(total, new Color(0.2f, 0.2f, 0.1f, 1), 12);
         bet.totalValue = Label(total, "TotalValue", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 50), "", 34, FontStyle.Bold);
         bet.totalValue.Color = Gold;
         total.SceneObject.SetActive(false);
 
-        var small = UIBuild.Box(rect, "SmallButtons", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(560, 70));
+        var small = UIBuild.Box(background, "SmallButtons", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(560, 70));
         Button(small, "Refresh", new Vector2(0.5f, 0.5f), new Vector2(-210, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_REFRESH"), new Color(0.3f, 0.35f, 0.45f, 1), out _, 24).OnClick.AddListener(bet.OnClickRefresh);
         Button(small, "Clear", new Vector2(0.5f, 0.5f), new Vector2(-70, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_CLEAR"), new Color(0.5f, 0.25f, 0.25f, 1), out _, 24).OnClick.AddListener(bet.OnClickClear);
         Button(small, "Max", new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_MAX"), new Color(0.55f, 0.45f, 0.1f, 1), out _, 24).OnClick.AddListener(bet.OnClickMax);
@@ -271,7 +271,7 @@ public static class TableUITemplates
         var root = UIBuild.Root(loop, "MainHUD", parent);
         root.RectTransform!.Stretch();
         var hud = root.AddComponent<MainHUD>();
-        var timer = UIBuild.Box(root.RectTransform, "TurnTimer", new Vector2(0.5f, 0), new Vector2(0, 370), new Vector2(520, 60));
+        var timer = UIBuild.Box(root.RectTransform, "TurnTimer", new Vector2(0.5f, 0), new Vector2(0, 460), new Vector2(520, 60));
         UIBuild.Fill(timer, Panel, 16);
         hud.m_timerObject = timer.SceneObject.AddComponent<CanvasGroup>();
         Label(timer, "Title", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(160, 44), Lang.GET_UI("TABLEGAME_MY_TURN"), 26, FontStyle.Bold);
@@ -294,6 +294,8 @@ public static class TableUITemplates
 
         var slide = UIBuild.Box(body, "Slide", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(250, 70));
         hud.m_slideHUD = slide;
+        // The face that slid out of the way is clipped by the slide area.
+        slide.SceneObject.AddComponent<RectMask2D>();
         var info = UIBuild.Box(slide, "Info", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250, 70));
         var betFace = UIBuild.Box(slide, "BetFace", new Vector2(0.5f, 0.5f), new Vector2(250, 0), new Vector2(250, 70));
         betFace.SetAsFirstSibling();
@@ -306,9 +308,14 @@ public static class TableUITemplates
         hud.m_playerLevel = Label(info, "Level", new Vector2(0, 1), new Vector2(22, -18), new Vector2(40, 34), "", 24, FontStyle.Bold);
         hud.m_playerLevel.Color = Gold;
         var coins = UIBuild.Box(info, "Coins", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(250, 34));
-        hud.m_coinVerticalLayout = coins.SceneObject.AddComponent<VerticalLayoutGroup>();
-        hud.m_walletTitle = Label(coins, "WalletTitle", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110, 30), "", 20);
-        hud.m_walletValue = Label(coins, "WalletValue", new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(120, 30), "", 24, FontStyle.Bold);
+        var lines = coins.SceneObject.AddComponent<VerticalLayoutGroup>();
+        lines.ChildControlWidth = lines.ChildControlHeight = false;
+        lines.ChildForceExpandWidth = lines.ChildForceExpandHeight = false;
+        lines.ChildAlignment = TextAnchor.MiddleCenter;
+        hud.m_coinVerticalLayout = lines;
+        var wallet = UIBuild.Box(coins, "WalletLine", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250, 34));
+        hud.m_walletTitle = Label(wallet, "WalletTitle", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110, 30), "", 20);
+        hud.m_walletValue = Label(wallet, "WalletValue", new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(120, 30), "", 24, FontStyle.Bold);
         hud.m_betState = Label(betFace, "BetState", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(240, 34), "", 28, FontStyle.Bold);
         hud.m_betValue = Label(betFace, "BetValue", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(240, 32), "", 26);
 
@@ -373,8 +380,9 @@ public static class TableUITemplates
         rect.SizeDelta = new Vector2(420, 120);
         rect.AnchoredPosition = new Vector2(-24, -130);
         var top = root.AddComponent<TableGameTopUI>();
-        top.changeCameraButton = Button(rect, "ChangeCamera", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 110), Lang.GET_UI("TABLEGAME_TOP_CAMERA"), new Color(0.25f, 0.35f, 0.55f, 1), out _, 24);
-        top.m_cameraName = Label(top.changeCameraButton.SceneObject.RectTransform!, "CameraName", new Vector2(1, 1), new Vector2(-14, -16), new Vector2(28, 28), "1", 22, FontStyle.Bold);
+        top.changeCameraButton = Button(rect, "ChangeCamera", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 110), Lang.GET_UI("TABLEGAME_TOP_CAMERA"), new Color(0.25f, 0.35f, 0.55f, 1), out var viewLabel, 24);
+        viewLabel.RectTransform.AnchorMax = new Vector2(1, 0.55f);
+        top.m_cameraName = Label(top.changeCameraButton.SceneObject.RectTransform!, "CameraName", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(60, 40), "1", 34, FontStyle.Bold);
         top.m_observer_camera_button = Button(rect, "ObserverCamera", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 110), Lang.GET_UI("TABLEGAME_TOP_CAMERA"), new Color(0.35f, 0.35f, 0.4f, 1), out _, 24);
         top.m_observer_camera_button.SceneObject.SetActive(false);
         top.changeSitButton = Button(rect, "ChangeSeat", new Vector2(1, 0.5f), new Vector2(-185, 0), new Vector2(110, 110), Lang.GET_UI("TABLEGAME_TOP_SEAT"), new Color(0.3f, 0.5f, 0.35f, 1), out _, 24);
@@ -434,7 +442,7 @@ public static class TableUITemplates
         {
             // Comma k sits left of digit place (places - 1 - 3(k + 1)) + 1, numbered from the right.
             int left = places - 1 - 3 * (k + 1);
-            commaTexts[k] = Label(box, "Comma" + k, new Vector2(0.5f, 0.5f), new Vector2(-302 + left * 50 + 25, -14), new Vector2(14, 40), ",", 48, FontStyle.Bold);
+            commaTexts[k] = Label(box, "Comma" + k, new Vector2(0.5f, 0.5f), new Vector2(-302 + left * 50 + 25, -14), new Vector2(8, 40), ",", 40, FontStyle.Bold);
             commaTexts[k].SceneObject.SetActive(false);
         }
         counter.numberObjs = digits;
@@ -471,7 +479,7 @@ public static class TableUITemplates
         string[] keys = ["BACCARA_WINS_PLAYER", "BACCARA_WINS_BANKER", "BACCARA_WINS_TIE"];
         for (var i = 0; i < 3; i++)
         {
-            var title = Label(rect, "Win" + i, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 64), Lang.GET_UI(keys[i]), 48, FontStyle.Bold);
+            var title = Label(rect, "Win" + i, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(480, 64), Lang.GET_UI(keys[i]), 48, FontStyle.Bold);
             title.Color = Gold;
             panel.m_winsPanel[i] = title.SceneObject;
         }
@@ -492,7 +500,7 @@ public static class TableUITemplates
         var root = UIBuild.Root(loop, "BlackjackWinsPanel", parent);
         var rect = CenterPanel(root, new Vector2(860, 420));
         var panel = root.AddComponent<BlackjackWinsPanel>();
-        Label(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 64), Lang.GET_UI("BLACKJACK_WINS_TITLE"), 48, FontStyle.Bold).Color = Gold;
+        Label(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(420, 64), Lang.GET_UI("BLACKJACK_WINS_TITLE"), 48, FontStyle.Bold).Color = Gold;
         var bj = UIBuild.Box(rect, "Blackjack", new Vector2(0, 1), new Vector2(110, -40), new Vector2(190, 50));
         UIBuild.Fill(bj, new Color(0.1f, 0.1f, 0.1f, 1), 12);
         Label(bj, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 44), Lang.GET_UI("BLACKJACK_MARK"), 26, FontStyle.Bold).Color = Gold;
@@ -625,6 +633,8 @@ public static class TableUITemplates
         var root = UIBuild.Root(loop, "BaccaraIngameMiniChart", parent);
         var rect = root.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        // Placed by its lower edge, so at the canvas's mini-road place it stands left of and above the betting panel.
+        rect.Pivot = new Vector2(0.5f, 0);
         rect.SizeDelta = new Vector2(330, 340);
         var mini = root.AddComponent<BaccaraIngameMiniChart>();
         mini.m_rect = rect;
