@@ -25,7 +25,7 @@ public sealed class PopupSeatReserve : PopupBase
     public Image?[] m_seats = new Image?[SeatCount];
     public Text?[] m_seatNumbers = new Text?[SeatCount];
     /// <summary>The seat pictures: [0] unavailable, [1] selected, [2] free (placeholder colours stand for the sprites).</summary>
-    public Color[] m_selectImgs = [new(0.35f, 0.38f, 0.45f, 1), new(0.87f, 0.45f, 0f, 1), new(0.3f, 0.55f, 0.1f, 1)];
+    public Color[] m_selectImgs = [new(0.3f, 0.32f, 0.38f, 1), new(0.97f, 0.94f, 0.86f, 1), new(0.1f, 0.14f, 0.12f, 1)];
     public RectTransform? m_selected;
     public Color[] m_yesButtonImgs = [new(0.35f, 0.35f, 0.38f, 1), new(0.2f, 0.55f, 0.3f, 1)];
     public Button? m_yesButton;

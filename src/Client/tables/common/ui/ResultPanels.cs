@@ -174,7 +174,7 @@ public sealed class BlackjackResultPanelItem : Behaviour
     public Text? m_title, m_cardValue;
     public SceneObject? m_blackjackObj;
     public Image? m_winFrame;
-    public Color[] m_frameSprs = [new(1f, 0.8f, 0.2f, 1), new(0.7f, 0.7f, 0.7f, 1), new(0.4f, 0.4f, 0.4f, 1)];
+    public Color[] m_frameSprs = [new(1f, 0.8f, 0.2f, 0.35f), new(0.7f, 0.7f, 0.7f, 0.3f), new(0.4f, 0.4f, 0.4f, 0.3f)];
     public CanvasGroup? m_myCanvasGroup;
 
     public RESULT Result { get; private set; }

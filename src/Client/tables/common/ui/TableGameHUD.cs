@@ -366,7 +366,9 @@ public sealed class TableGameHUD : PlayerHUD
     {
         var label = image.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         bool dealt = TableCards.IsCard(card);
-        image.Color = dealt ? Color.White : new Color(0.2f, 0.25f, 0.35f, 0.9f);
+        // A seat without cards shows no card places.
+        image.SceneObject.SetActive(dealt);
+        image.Color = Color.White;
         if (label is null) return;
         label.Value = TableCards.Face(card);
         label.Color = TableCards.IsRed(card) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.1f, 0.1f, 0.1f);

@@ -103,7 +103,8 @@ public static class TableUITemplates
     private static Image Card(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
     {
         var rect = UIBuild.Box(parent, name, anchor, pos, size);
-        var image = UIBuild.Fill(rect, new Color(0.2f, 0.25f, 0.35f, 0.9f), 6);
+        var image = UIBuild.Fill(rect, Color.White, 6);
+        rect.SceneObject.SetActive(false);
         var face = UIBuild.Label(rect, "Face", "", size.Y * 0.45f, FontStyle.Bold);
         face.BestFit = true;
         face.MinSize = 14;
@@ -183,7 +184,7 @@ public static class TableUITemplates
         UIBuild.Fill(background, Panel, 24);
         bet.m_background = background.SceneObject;
 
-        var chips = UIBuild.Box(rect, "Chips", new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(800, 170));
+        var chips = UIBuild.Box(rect, "Chips", new Vector2(0.5f, 0.5f), new Vector2(-220, 0), new Vector2(800, 170));
         bet.m_chipsGroup = chips.SceneObject;
         for (var i = 0; i < 5; i++)
         {
@@ -211,20 +212,21 @@ public static class TableUITemplates
             bet.ChipButtonImage[i] = grey.SceneObject;
         }
 
-        var total = UIBuild.Box(background, "Total", new Vector2(0.5f, 0.5f), new Vector2(410, 40), new Vector2(260, 60));
+        var total = UIBuild.Box(background, "Total", new Vector2(0.5f, 0.5f), new Vector2(330, 0), new Vector2(250, 70));
         bet.totalValueBorder = UIBuild.Fill(total, new Color(0.2f, 0.2f, 0.1f, 1), 12);
         bet.totalValue = Label(total, "TotalValue", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 50), "", 34, FontStyle.Bold);
         bet.totalValue.Color = Gold;
         total.SceneObject.SetActive(false);
 
-        var small = UIBuild.Box(background, "SmallButtons", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(560, 70));
-        Button(small, "Refresh", new Vector2(0.5f, 0.5f), new Vector2(-210, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_REFRESH"), new Color(0.3f, 0.35f, 0.45f, 1), out _, 24).OnClick.AddListener(bet.OnClickRefresh);
-        Button(small, "Clear", new Vector2(0.5f, 0.5f), new Vector2(-70, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_CLEAR"), new Color(0.5f, 0.25f, 0.25f, 1), out _, 24).OnClick.AddListener(bet.OnClickClear);
-        Button(small, "Max", new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_MAX"), new Color(0.55f, 0.45f, 0.1f, 1), out _, 24).OnClick.AddListener(bet.OnClickMax);
-        Button(small, "Repeat", new Vector2(0.5f, 0.5f), new Vector2(210, 0), new Vector2(130, 60), Lang.GET_UI("TABLEGAME_BET_REPEAT"), new Color(0.25f, 0.45f, 0.35f, 1), out _, 24).OnClick.AddListener(bet.OnClickRepeat);
+        var small = UIBuild.Box(background, "SmallButtons", new Vector2(0.5f, 0.5f), new Vector2(625, 0), new Vector2(240, 150));
+        Button(small, "Refresh", new Vector2(0.5f, 0.5f), new Vector2(-58, 38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_REFRESH"), new Color(0.3f, 0.35f, 0.45f, 1), out _, 24).OnClick.AddListener(bet.OnClickRefresh);
+        Button(small, "Clear", new Vector2(0.5f, 0.5f), new Vector2(58, 38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_CLEAR"), new Color(0.5f, 0.25f, 0.25f, 1), out _, 24).OnClick.AddListener(bet.OnClickClear);
+        Button(small, "Max", new Vector2(0.5f, 0.5f), new Vector2(-58, -38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_MAX"), new Color(0.55f, 0.45f, 0.1f, 1), out _, 24).OnClick.AddListener(bet.OnClickMax);
+        Button(small, "Repeat", new Vector2(0.5f, 0.5f), new Vector2(58, -38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_REPEAT"), new Color(0.25f, 0.45f, 0.35f, 1), out _, 24).OnClick.AddListener(bet.OnClickRepeat);
 
         // Hold'em: the raise slider, the quick amounts and the confirm button.
-        var holdem = UIBuild.Box(rect, "Holdem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 170));
+        var holdem = UIBuild.Box(rect, "Holdem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 180));
+        UIBuild.Fill(holdem, Panel, 24);
         bet.m_holdemButtonGroup = holdem.SceneObject;
         var sliderRect = UIBuild.Box(holdem, "BettingSlider", new Vector2(0.5f, 1), new Vector2(-200, -30), new Vector2(900, 36));
         UIBuild.Fill(sliderRect, new Color(0.2f, 0.22f, 0.3f, 1), 18);
@@ -710,17 +712,17 @@ public static class TableUITemplates
         {
             int seat = i;
             float x = -320 + i * 160, y = -30 + Math.Abs(i - 2) * 20;
-            var rect = UIBuild.Box(table, "Seat" + i, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(110, 110));
-            var image = UIBuild.Fill(rect, popup.m_selectImgs[2], 55);
+            var rect = UIBuild.Box(table, "Seat" + i, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(100, 100));
+            var image = UIBuild.Fill(rect, popup.m_selectImgs[2], 50);
             var button = rect.SceneObject.AddComponent<Button>();
             button.TargetGraphic = image;
             button.OnClick.AddListener(() => popup.OnClickSeat(seat));
             popup.m_seats[i] = image;
             popup.m_seatNumbers[i] = Label(rect, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 70), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48, FontStyle.Bold);
         }
-        var marker = UIBuild.Box(table, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 30));
+        var marker = UIBuild.Box(table, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 26));
         UIBuild.Fill(marker, Gold, 8);
-        UIBuild.TextOn(marker, "V", 24, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
+        UIBuild.TextOn(marker, "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
         popup.m_selected = marker;
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 80), new Vector2(900, 96));
         popup.m_yesButton = UIBuild.LabelledButton(row, "Yes", "", new Vector2(260, 96), popup.OnClick_OK, out popup.m_yesText);
