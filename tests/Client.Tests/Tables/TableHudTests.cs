@@ -314,4 +314,82 @@ public sealed class TableHudTests : TableTest
         Host.StepSeconds(0.3);
         Assert.Equal(1, own.Alpha);
     }
+
+    [Fact]
+    public void A_touch_on_a_seated_avatar_shows_its_hud_while_held()
+    {
+        var seat = Seat(Container(Background.GameType.BaccaraMulti), 3);
+        var touch = new SceneObject(Loop, "Avatar").AddComponent<PlayerRaycastObject>();
+        touch.SetHUD(seat);
+
+        Assert.True(touch.isMaintain);
+        touch.OnClickDownObject();
+        Host.StepSeconds(0.3);
+        Assert.Equal(1, seat.Alpha);
+        touch.OnClickUpObject();
+        Host.StepSeconds(0.3);
+        Assert.Equal(0, seat.Alpha);
+    }
+
+    [Fact]
+    public void A_winner_slides_to_its_info_face_and_shows_the_win_mark()
+    {
+        var seat = Seat(Container(Background.GameType.HolemMulti, 9), 0);
+        seat.UpdateBettingState(BETSTATE.BET);
+        Host.StepSeconds(0.7);
+
+        seat.SetWinner(true);
+        seat.ShowWinner();
+        Host.StepSeconds(0.7);
+
+        Assert.Equal(HUD.HUD_STATE.WIN, seat.state);
+        Assert.Equal(HUD.HUD_SLIDE_STATE.INFO, seat.FrontFace);
+        Assert.True(seat.m_winObject!.ActiveSelf);
+        Assert.Equal(Engine.Color.Black, seat.m_showDownHandName!.Color);
+        seat.InitData();
+        Assert.False(seat.m_winObject.ActiveSelf);
+        Assert.Equal(HUD.HUD_STATE.NONE, seat.state);
+    }
+
+    [Fact]
+    public void The_async_form_makes_every_seat_hidden_and_a_missing_sticker_template_is_reported()
+    {
+        var hud = TableUITemplates.Container(Loop, Canvas).GetComponent<MainHUD>()!;
+        var made = hud.SetHUDAsync<TableGameHUD>(ResourceType.TableGameHUD, 5, Background.GameType.BlackjackMulti, null);
+        Assert.True(Host.RunUntil(() => made.IsCompleted, 120));
+        Assert.True(made.IsCompletedSuccessfully);
+        Assert.Equal(5, hud.hudList.Count);
+        Assert.All(hud.hudList, h => Assert.Equal(0, h.Alpha));
+
+        using var log = EngineLog.Capture();
+        hud.SetChatSticker(5, null);
+        Assert.Empty(hud.chatStickerList);
+        Assert.Contains(log.Errors, e => e.Contains("no chat sticker template"));
+    }
+
+    [Fact]
+    public void The_empty_seat_buttons_follow_their_seats_and_report_the_seat_tapped()
+    {
+        var root = new SceneObject(Loop, "EmptySeats", Canvas, rect: true);
+        root.SetActive(false);
+        var panel = root.AddComponent<UserEmptyPanel>();
+        for (var i = 0; i < 5; i++)
+        {
+            var b = new SceneObject(Loop, "Empty" + i, root.Transform, rect: true);
+            b.AddComponent<Engine.UI.Image>();
+            panel.ChangeButton[i] = b.AddComponent<Engine.UI.Button>();
+            panel.RootTr[i] = new SceneObject(Loop, "Anchor" + i).Transform;
+        }
+        var tapped = new List<int>();
+        panel.OnClickEmptyAction = tapped.Add;
+        root.SetActive(true);
+        Host.Step();
+
+        panel.SetEmpty(2, false);
+        panel.ChangeButton[3]!.Press();
+
+        Assert.False(panel.ChangeButton[2]!.SceneObject.ActiveSelf);
+        Assert.False(panel.RootTr[2]!.SceneObject.ActiveSelf);
+        Assert.Equal([3], tapped);
+    }
 }

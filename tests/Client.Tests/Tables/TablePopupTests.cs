@@ -12,6 +12,24 @@ public sealed class TablePopupTests : MasterTest
 {
     public TablePopupTests() => LobbyTexts.UseEnglish();
 
+    [Fact]
+    public void With_the_apps_own_sources_the_chips_come_from_the_rooms_bet_rule_and_the_wallet_from_the_profile()
+    {
+        ScriptDataLoader.AddScript<Zqc.DataModel.BetRule1Script>(ScriptDataLoader.PathOf("level_bet_table1"));
+        Master.SetPlayerInfo(Player(gold: 42000));
+        var ui = TableUITemplates.BettingUI(Host.Loop, null).GetComponent<TableGameBettingUI>()!;
+        Host.Step();
+
+        ui.Init(Game.BACCARA_MULTI);
+        for (var i = 0; i < 6; i++) ui.tableGameBet!.OnClickChip(4);
+
+        var bet = ui.tableGameBet!;
+        Assert.Equal([100m, 500, 1000, 5000, 10000], bet.BET_VALUE);
+        Assert.Equal(50000, bet.betMaxValue);
+        Assert.Equal(42000, bet.Wallet);
+        Assert.Equal(40000, bet.GetAddBettingValue()); // a fifth 10000 would pass the wallet
+    }
+
     private TableGameBettingUI Holdem()
     {
         var ui = TableUITemplates.BettingUI(Host.Loop, null).GetComponent<TableGameBettingUI>()!;
