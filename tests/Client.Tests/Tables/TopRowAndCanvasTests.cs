@@ -201,6 +201,11 @@ public sealed class TopRowAndCanvasTests : TableTest
         canvas.AddBaccaraChart(new BACCARA_RESULT { IsTie = true });
 
         Assert.Equal("00100", Assert.Single(mini.m_chart!.Records));
+        canvas.AddBaccaraChart("01000");
+        Assert.Equal(2, canvas.Roads.BeadRoad.Count);
+        Assert.True(canvas.Roads.BigRoadCell(0, 0)!.IsBankerWin);
+        canvas.ClearBaccaraChart();
+        Assert.Empty(canvas.Roads.BeadRoad);
         Assert.NotNull(canvas.BaccaraResultPanel);
         Assert.Same(canvas.BaccaraResultPanel, canvas.BaccaraResultPanel);
         Assert.False(canvas.BaccaraResultPanel!.SceneObject.ActiveSelf);

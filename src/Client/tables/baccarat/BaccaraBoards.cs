@@ -55,7 +55,35 @@ public sealed class RecordData
         IsBankerWin = r.IsBankerWin;
         IsBankerPair = r.IsBankerPair;
         IsTie = r.IsTie;
+        IsAddTie = false;
     }
+
+    /// <summary>Fills the record from a record string; a malformed one leaves it empty and is logged.</summary>
+    public void SetData(string? record)
+    {
+        IsPlayerWin = IsBankerWin = IsTie = IsPlayerPair = IsBankerPair = IsAddTie = false;
+        OverCount = 0;
+        if (!BaccaraRecord.TryParse(record, out IsPlayerWin, out IsBankerWin, out IsTie, out IsPlayerPair, out IsBankerPair))
+            Debug.LogError(BaccaraRecord.ParseError);
+    }
+
+    /// <summary>1 player win, 2 banker win, 3 tie, 0 none.</summary>
+    public int GetIndex() => IsPlayerWin ? 1 : IsBankerWin ? 2 : IsTie ? 3 : 0;
+
+    public int GetPairIndex() => IsPlayerPair ? 1 : IsBankerPair ? 2 : 0;
+
+    public bool IsNull => !IsPlayerWin && !IsBankerWin && !IsTie;
+
+    public void SetTie()
+    {
+        IsTie = true;
+        IsAddTie = true;
+    }
+
+    /// <summary>Not a bare tie: no tie, or a win beside it.</summary>
+    public bool IsNonTie => !IsTie || IsPlayerWin || IsBankerWin;
+
+    public RecordData Copy() => (RecordData)MemberwiseClone();
 }
 
 /// <summary>One bead cell of the bead board: five markers.</summary>

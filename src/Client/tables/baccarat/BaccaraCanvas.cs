@@ -45,6 +45,9 @@ public sealed class BaccaraCanvas : CacheObject
     private BaccaraResultPanel? m_baccaraResultPanel;
     private readonly Dictionary<SceneObject, Routine?> _fades = new();
 
+    /// <summary>The shoe's roads as the road chart draws them, fed with every hand the chart gets.</summary>
+    public BaccaraRoads Roads { get; private set; } = new();
+
     public RectTransform? TableGameTopUI_Parents => m_safeAreaTrs;
 
     public Background.GameType MyGameType => Background.GameType.Baccara;
@@ -186,12 +189,25 @@ public sealed class BaccaraCanvas : CacheObject
         action?.Invoke();
     }
 
-    public void AddBaccaraChart(string record) => Chart?.AddMainChartData(record);
+    public void AddBaccaraChart(string record)
+    {
+        Chart?.AddMainChartData(record);
+        Roads.Add(record);
+    }
+
+    /// <summary>A new shoe: the road chart and the roads start empty.</summary>
+    public void ClearBaccaraChart()
+    {
+        Chart?.DataInit();
+        Chart?.DrawingInit();
+        Roads = new BaccaraRoads();
+    }
 
     public void AddBaccaraChart(BACCARA_RESULT result)
     {
         ArgumentNullException.ThrowIfNull(result);
         Chart?.AddMainChartData(BaccaraRecord.From(result));
+        Roads.Add(result);
         m_ingameMiniChart?.AddChart(result);
     }
 

@@ -118,5 +118,5 @@ public sealed class BettingSlider : Behaviour
         sliderAction?.Invoke(amount, touched);
     }
 
-    private decimal CurrentAmount => m_currentValue.Value == decimal.MaxValue ? decimal.MaxValue : m_currentValue.Value;
+    private decimal CurrentAmount => m_currentValue.Value;
 }

@@ -12,9 +12,7 @@ public sealed class HoldemBettingButton
 
     public int PressCount { get; private set; }
 
-    /// <summary>The button's press animation, counted here as the art plays it.</summary>
-    public HoldemBettingButton animator => this;
-
+    /// <summary>Plays the button's press animation (counted, as the placeholder art has no clip).</summary>
     public void Play() => PressCount++;
 
     public void AddListener(Action action) => button?.OnClick.AddListener(action);

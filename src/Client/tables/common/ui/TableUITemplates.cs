@@ -45,7 +45,7 @@ public static class TableUITemplates
     private static void Add(TemplateRegistry templates, ResourceType type, Func<MainLoop, Transform?, SceneObject> build) =>
         templates.Register(ResourceData_Table.Instance.GetAddress(type), build);
 
-    // ---- shared pieces ----
+    // ---- shared builders ----
 
     private static Text Label(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string value, float font, FontStyle style = FontStyle.Normal)
     {
