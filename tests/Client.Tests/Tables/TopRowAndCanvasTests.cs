@@ -76,7 +76,7 @@ public sealed class TopRowAndCanvasTests : TableTest
     {
         if (stored is { } key) PlayerPrefs.SetInt(key, 1);
 
-        Assert.Equal(first, TableGameTopUI.IsFirstCameraSetting());
+        Assert.Equal(first, Top().IsFirstCameraSetting);
     }
 
     private WaitShuffleUI Shuffle(Background.GameType game, PBTTable? board = null)

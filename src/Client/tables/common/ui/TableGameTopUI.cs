@@ -121,18 +121,18 @@ public sealed class TableGameTopUI : CacheObject
         if (showHandRanking is not null) showHandRankingButton?.OnClick.AddListener(showHandRanking);
     }
 
-    public static bool IsFirstCameraSetting() =>
+    /// <summary>True while none of the three games' default-camera preferences exists: the first table visit.</summary>
+    public bool IsFirstCameraSetting =>
         !PlayerPrefs.HasKey(PlayerPrefs.Key.BaccaraDefaultCamera) && !PlayerPrefs.HasKey(PlayerPrefs.Key.BlackjackDefaultCamera) && !PlayerPrefs.HasKey(PlayerPrefs.Key.HoldemDefaultCamera);
 
     /// <summary>Opens the camera choice popup with the canvas's camera-change handler.</summary>
-    public PopupBase? SetSelectCam(Action<int> action)
+    public void SetSelectCam(Action<int> action)
     {
         var popup = PopupManager.Instance?.ShowPopup(POPUP_TYPE.Popup_Camera, args =>
         {
             if (args is [int view, ..]) action(view);
         });
         if (popup is null) Debug.LogError("TableGameTopUI: the camera choice popup did not open");
-        return popup;
     }
 
     public void IconShow()
