@@ -211,4 +211,30 @@ public sealed class TopRowAndCanvasTests : TableTest
         Assert.False(canvas.BaccaraResultPanel!.SceneObject.ActiveSelf);
         Assert.NotNull(canvas.BaccaraWinsPanel);
     }
+
+    [Fact]
+    public void The_plain_seat_panel_shows_the_player_the_state_and_two_cards()
+    {
+        var root = new SceneObject(Loop, "PlayerUI", Canvas, rect: true);
+        var ui = root.AddComponent<PlayerUI>();
+        Text T(string n, Transform p) => new SceneObject(Loop, n, p, rect: true).AddComponent<Text>();
+        (ui.userName, ui.coin, ui.state) = (T("Name", root.Transform), T("Coin", root.Transform), T("State", root.Transform));
+        Image Card(string n) { var o = new SceneObject(Loop, n, root.Transform, rect: true); T("Face", o.Transform); return o.AddComponent<Image>(); }
+        (ui.card0, ui.card1) = (Card("Card0"), Card("Card1"));
+        var user = new Model.User { userInfo = new Model.UserInfo { nickname = "bo" }, coin = new Model.Chips(1200), betState = Model.User.BETSTATE.CALL, nowTurnBet = new Model.Chips(300) };
+
+        ui.SetUser(user);
+        Assert.Equal(("bo", "1200", "Waiting"), (ui.userName.Value, ui.coin.Value, ui.state.Value));
+        Assert.False(ui.card0.SceneObject.ActiveSelf);
+
+        ui.UpdateUser(user);
+        ui.SetCard(14, 40);
+        Assert.Equal("CALL:300", ui.state.Value);
+        Assert.Equal("AH", ui.card0.SceneObject.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("AS", ui.card1.SceneObject.GetComponentInChildren<Text>()!.Value);
+
+        ui.DoNoUser();
+        Assert.Equal("", ui.userName.Value);
+        Assert.False(ui.card1.SceneObject.ActiveSelf);
+    }
 }
