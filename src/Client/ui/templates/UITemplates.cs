@@ -25,6 +25,8 @@ public static class UITemplates
         Zqc.Lobby.RoomListTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
         Zqc.Lobby.LobbyPanelTemplates.Register(templates);
+        // The table panels (betting, seat HUDs, boards, result panels, seat reservation).
+        Zqc.UI.TableGame.TableUITemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

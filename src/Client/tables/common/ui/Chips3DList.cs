@@ -1,0 +1,93 @@
+using Engine;
+using Engine.Rendering;
+using Zqc.Util;
+
+namespace Zqc.UI.TableGame;
+
+/// <summary>
+/// What the pot needs of one chip pile (the 3D pile of the chip stacks): how many chips of one kind it lays at
+/// most, laying one chip of a look on top, and emptying it.
+/// </summary>
+public interface IPotChipPile
+{
+    int maxCount { get; }
+
+    /// <summary>Lays one chip of <paramref name="unit"/> with template look <paramref name="look"/> on top; the cameras must not see it.</summary>
+    void AddDirect(decimal unit, int look, Func<IReadOnlyList<Camera>>? cameras);
+
+    void Clear(bool withEffect);
+}
+
+/// <summary>
+/// The hold'em pot as many small chip piles over the middle of the table. Each chip added draws a pile at
+/// weighted random, so some places grow faster than others.
+/// </summary>
+public sealed class Chips3DList : CacheObject
+{
+    public Model.Chips _Chips = new();
+    public IPotChipPile[] ChipsList = [];
+    public int[] ChipsRatioList = [];
+    public readonly List<int> ratioList = new();
+
+    /// <summary>Supplies the cameras that must not see pot chips (the seats' close-ups); may be empty.</summary>
+    public Func<IReadOnlyList<Camera>>? GetCameraFunc { get; set; }
+
+    /// <summary>The room's starting denomination index among 1, 5, 10, 50, 100; the joined room's unless set.</summary>
+    public Func<int> StartChipIndex { get; set; } = () => GameData.Existing?.JoinRoomChipIndex ?? 0;
+
+    /// <summary>The random source of the pile draws.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
+    protected override void Start() => BuildRatios();
+
+    public void BuildRatios()
+    {
+        ratioList.Clear();
+        int sum = 0;
+        foreach (var w in ChipsRatioList)
+        {
+            sum += Math.Max(0, w);
+            ratioList.Add(sum);
+        }
+    }
+
+    public int RandomIndex(int range)
+    {
+        range = Math.Min(range, ratioList.Count);
+        if (range <= 0) return 0;
+        int top = ratioList[range - 1];
+        if (top <= 0) return 0;
+        int r = Random.Next(top);
+        for (var i = 0; i < range; i++)
+            if (r < ratioList[i]) return i;
+        return 0;
+    }
+
+    public void AddStack(Model.Chips chip, int range)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        if (ChipsList.Length == 0) return;
+        if (ratioList.Count == 0) BuildRatios();
+        int start = StartChipIndex(), look = 0;
+        for (var d = 0; d < Model.Chips.MAX_CHIP_LIST; d++)
+        {
+            if (d > start) look++;
+            long count = chip.GetBettingChips(d);
+            if (count > 0 && d >= start)
+            {
+                long n = Math.Min(count, ChipsList[0].maxCount);
+                for (long k = 0; k < n; k++)
+                {
+                    int pile = RandomIndex(range);
+                    if (pile < ChipsList.Length) ChipsList[pile].AddDirect(Model.Chips.GetUnitChips(d), look, GetCameraFunc);
+                }
+            }
+            look = look > 4 ? 4 : look + 1;
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var pile in ChipsList) pile.Clear(false);
+    }
+}

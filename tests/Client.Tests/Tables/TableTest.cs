@@ -1,0 +1,64 @@
+using Client.Tests.Core.Support;
+using Client.Tests.Lobby;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+
+namespace Client.Tests.Tables;
+
+/// <summary>A headless host with a screen canvas at the app's reference layout, the shipped English texts and the table templates.</summary>
+public abstract class TableTest : ClientTest
+{
+    internal sealed class FixedWallet : ITableBetWallet
+    {
+        public decimal ChipWallet { get; set; }
+        public decimal BuyIn { get; set; }
+    }
+
+    internal sealed class FixedRules : ITableBetRules
+    {
+        public decimal[] ChipValues { get; set; } = [100, 500, 1000, 5000, 10000];
+        public decimal[] HoldemChips { get; set; } = [100, 500, 1000, 5000, 10000];
+        public decimal Max { get; set; } = -1;
+        public int BetRule => 1;
+        public bool PlayTournament { get; set; }
+        public decimal[]? JoinRoomChips => ChipValues;
+        public decimal[]? Chips(int betRule, bool holdem) => holdem ? HoldemChips : ChipValues;
+        public decimal MaxBet(int betRule) => Max;
+        public decimal[]? TournamentChips(int blindType, int level) => [200, 1000, 2000, 10000, 20000];
+    }
+
+    protected TableTest()
+    {
+        LobbyTexts.UseEnglish();
+        var canvasObject = new SceneObject(Host.Loop, "Canvas", null, rect: true);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = UIBuild.ReferenceResolution;
+        scaler.MatchWidthOrHeight = 1;
+        Canvas = canvasObject.RectTransform!;
+        UITemplates.RegisterAll(Host.Loop);
+    }
+
+    protected RectTransform Canvas { get; }
+
+    protected MainLoop Loop => Host.Loop;
+
+    internal FixedWallet Wallet { get; } = new() { ChipWallet = 3000, BuyIn = 2000 };
+
+    internal FixedRules Rules { get; } = new();
+
+    /// <summary>The betting panel from its template, with the test's wallet and rules, set up for a game.</summary>
+    internal TableGameBettingUI BettingUI(Command.Client.ADDCMD.GAMETYPE game)
+    {
+        var ui = TableUITemplates.BettingUI(Loop, Canvas).GetComponent<TableGameBettingUI>()!;
+        ui.tableGameBet!.WalletSource = Wallet;
+        ui.tableGameBet.Rules = Rules;
+        Host.Step();
+        ui.Init(game);
+        Host.Step();
+        return ui;
+    }
+}
