@@ -17,4 +17,7 @@ internal static class SlotServerErrors
 
     /// <summary>The wallet refused the round for another reason (e.g. a request id reused for another round).</summary>
     public const int WalletRefused = 152;
+
+    /// <summary>A room seat outside 1 to 4, a stake that is not whole coins, or a wallet kind of the other room.</summary>
+    public const int BadBay = 153;
 }
