@@ -38,7 +38,10 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     /// screen, when it is the round's own count-up (the stake taken at the press, then the wins as they are
     /// booked). The round ends on the wallet's amount, which only the server's answers set.
     /// </summary>
-    public decimal TotalUserCoin => _shownInRound ?? PlayerWallets.Of(MainLoop).Amount(WalletHouse);
+    public decimal TotalUserCoin => _shownInRound ?? ServerBalance;
+
+    /// <summary>The balance as the server left it: the wallet's, or in a room seat the seat's.</summary>
+    public decimal ServerBalance => virtualServer is { } server ? server.GetLastBalance() : PlayerWallets.Of(MainLoop).Amount(WalletHouse);
 
     /// <summary>The house of the wallet the machine plays from: the facade's, gold before it knows.</summary>
     public int WalletHouse => virtualServer?.walletKind ?? PlayerWallets.Gold;
