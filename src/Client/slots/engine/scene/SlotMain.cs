@@ -116,15 +116,33 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     protected override void Start() => StartRoutine(StartUp());
 
     /// <summary>
-    /// Outside a multi-machine room a scene whose layer is set makes its camera draw that layer. (A room's
-    /// seats take their layer and viewport from the room's division view, which comes with the room.)
+    /// Outside a multi-machine room a scene whose layer is set makes its camera draw that layer. In a room the
+    /// machine takes its seat: the room's chosen quarter, whose number its bets carry, the seat's render layer,
+    /// and its camera and canvas drawn in that quarter only.
     /// </summary>
     public void SetSlotLayer()
     {
-        if (SlotDivisionManager.Instance is not null) return;
+        if (SlotDivisionManager.Instance is { } room)
+        {
+            var info = room.UpdateDivisionView();
+            if (slotDataProperty is { } slot) slot.multiIndex = info.index;
+            _slotLayer = (eSlotLayer)(27 + info.index);
+            if (MainCamera is { } seatCamera)
+            {
+                seatCamera.CullingMask = 1 << (int)_slotLayer;
+                seatCamera.Viewport = info.rect;
+                seatCamera.Depth = 10;
+            }
+            if (SceneObject.GetComponent<Canvas>() is { } canvas) canvas.Viewport = info.rect;
+            SetSlotParticleLayer(SceneObject);
+            return;
+        }
         if (_slotLayer != eSlotLayer.None && MainCamera is { } camera) camera.CullingMask |= 1 << (int)_slotLayer;
         SetSlotParticleLayer(SceneObject);
     }
+
+    /// <summary>The win/lose total a result is added to: the room's shared one in a room, the machine's own otherwise.</summary>
+    public ReactiveProperty<decimal> RoomWinLoseAll => SlotDivisionManager.Instance?.WinLoseAll ?? WinLoseAll;
 
     public void SetSlotParticleLayer(SceneObject obj)
     {
