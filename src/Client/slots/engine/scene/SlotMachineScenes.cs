@@ -79,6 +79,7 @@ public static class SlotMachineScenes
         var main = SlotExampleScene.Build(loop, definition, label);
         triggers?.Apply(main);
         SlotLeaveButton.AddTo(main);
+        SlotRoomButton.AddTo(main);
         SlotQuickControls.AddTo(main);
         return main;
     }

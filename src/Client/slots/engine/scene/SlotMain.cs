@@ -134,6 +134,13 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
                 seatCamera.Depth = 10;
             }
             if (SceneObject.GetComponent<Canvas>() is { } canvas) canvas.Viewport = info.rect;
+            // The machine is laid out for a whole screen: in its quarter it is scaled to fit that quarter.
+            if (SceneObject.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                if (scaler.ReferenceResolution.X <= 0 || scaler.ReferenceResolution.Y <= 0) scaler.ReferenceResolution = new System.Numerics.Vector2(1280, 720);
+                scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+                scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+            }
             SetSlotParticleLayer(SceneObject);
             return;
         }

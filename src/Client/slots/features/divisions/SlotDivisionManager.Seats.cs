@@ -107,7 +107,7 @@ public partial class SlotDivisionManager
         {
             MainLoop.Scenes.Unload(entry.SceneName);
             yield return null;
-            if (entry.Quarter < addButtons.Count) addButtons[entry.Quarter].Interactable = true;
+            SetQuarterFree(entry.Quarter, true);
             _sceneInstance.Remove(slotIndex);
             PlayerWallets.Of(MainLoop).Set(walletKind, wallet);
             if (SlotData_Table.Instance.GetProperty(slotIndex) is { atlasPath.Length: > 0 } slot && ResourceManager.IsCreateInstance) ResourceManager.Instance?.ClearCache(slot.atlasPath);

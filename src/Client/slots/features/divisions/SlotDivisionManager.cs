@@ -196,8 +196,18 @@ public partial class SlotDivisionManager : Behaviour, ISlotDivisionRoom, IGameUI
     public DivisionInfo UpdateDivisionView()
     {
         var quarter = Math.Clamp(_divisionIndex, 0, DivisionCount - 1);
-        if (quarter < addButtons.Count) addButtons[quarter].Interactable = false;
+        if (quarter < addButtons.Count) SetQuarterFree(quarter, false);
         return new DivisionInfo(quarter + 1, _divisionRect[quarter]);
+    }
+
+    /// <summary>A taken quarter's button is disabled and its seat's own face hidden under the machine drawn there.</summary>
+    public void SetQuarterFree(int quarter, bool free)
+    {
+        if (quarter < 0 || quarter >= addButtons.Count) return;
+        var button = addButtons[quarter];
+        button.Interactable = free;
+        button.SceneObject.SetActive(free);
+        button.SceneObject.Transform.Parent?.SceneObject.Find("Seat")?.SetActive(free);
     }
 
     public bool IsFree(int quarter) => quarter >= 0 && quarter < DivisionCount && (quarter >= addButtons.Count || addButtons[quarter].Interactable)

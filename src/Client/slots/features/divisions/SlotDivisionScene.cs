@@ -20,8 +20,8 @@ public static class SlotDivisionScene
     /// <summary>Beneath the machines' canvases, which sit at the default order.</summary>
     public const int RoomSortOrder = -10;
 
-    /// <summary>The leave button stays reachable above every machine.</summary>
-    public const int LeaveSortOrder = 50;
+    /// <summary>The leave button stays reachable above every machine, and under the screens and popups.</summary>
+    public const int LeaveSortOrder = 5;
 
     public static void Register(MainLoop loop)
     {
@@ -76,11 +76,12 @@ public static class SlotDivisionScene
         var top = new SceneObject(loop, "RoomLeave", parent, rect: true);
         top.RectTransform!.Stretch();
         top.AddComponent<Canvas>().SortOrder = LeaveSortOrder;
-        var button = UIBuild.LabelledButton(top.Transform, "LeaveButton", Lang.GET_UI(LeaveTextKey), new Vector2(200, 56), Leave, out var label);
-        label.FontSize = 24;
+        // Bottom middle: between the lower machines' own controls, clear of every quarter's buttons.
+        var button = UIBuild.LabelledButton(top.Transform, "LeaveButton", Lang.GET_UI(LeaveTextKey), new Vector2(190, 44), Leave, out var label);
+        label.FontSize = 22;
         var rect = button.SceneObject.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = new Vector2(0, 28);
     }
 
     private static void Leave()
