@@ -116,7 +116,14 @@ public partial class SlotDivisionManager : Behaviour, ISlotDivisionRoom, IGameUI
             serverURL = walletKind == PlayerWallets.Silver ? SlotServerServices.SilverUrl() : SlotServerServices.GoldUrl();
             return;
         }
-        // Alone (a test or a room opened by itself): its own executer and sign-in, against the gold slot server.
+        // Alone (a test or a room opened by itself): the data tables nobody else loads, its own executer and
+        // sign-in, against the gold slot server.
+        if (SceneObject.Scene.RootObjects.All(static r => r.Name != VirtualServer.ScriptLoaderObjectName))
+        {
+            var loader = new SceneObject(MainLoop, VirtualServer.ScriptLoaderObjectName);
+            loader.AddComponent<ScriptDataLoader>();
+            ScriptDataLoader.Init();
+        }
         webExecuter = GetComponent<WebExecuter>() ?? AddComponent<WebExecuter>();
         var auth = GetComponent<FirebaseAuthExecuter>() ?? AddComponent<FirebaseAuthExecuter>();
         var (key, iv) = SlotServerServices.AuthKeyTexts();
