@@ -94,8 +94,11 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         {
             HashSet<Vector2Int>? heldAtRespin = null;
             var overlaysAtRespin = 0;
+            var framesShown = 0;
             var answer = PlayRound(main, round, () =>
             {
+                if (heldAtRespin is null && main.curMachine is { sid: >= 20 } r && r.GetCurrState() == eState.RsIdle)
+                    framesShown = Math.Max(framesShown, r.m_overlayManager!.Symbols.Count(static s => s.IsContainChildObject(SymbolFXManager.HoldName)));
                 if (heldAtRespin is null && main.curMachine is { sid: >= 20 } m && m.GetCurrState() is eState.RsSpinStart or eState.RsSpinResponse or eState.RsReelStop)
                 {
                     heldAtRespin = m.Trigger.Hold!.GetHoldCells.Select(static c => c.info.coord).ToHashSet();
@@ -110,6 +113,8 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
             Assert.NotEmpty(heldAtRespin!);
             Assert.Equal(SlotUtils.BitToPosSymbol(turns[0].hitlines).ToHashSet(), heldAtRespin);
             Assert.Equal(heldAtRespin!.Count, overlaysAtRespin);
+            // Before the respin each held cell shows its hold frame.
+            Assert.Equal(heldAtRespin.Count, framesShown);
             // The server keeps those symbols in place for the respin: what stays held is what lands there.
             var respin = turns[1];
             var landed = SlotUtils.BitToPosSymbol(respin.convert).ToHashSet();
