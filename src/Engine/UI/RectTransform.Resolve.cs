@@ -179,7 +179,9 @@ public sealed partial class RectTransform
         {
             var scale = CanvasComponent?.ScaleFactor ?? 1f;
             var height = (float)SceneObject.MainLoop.Window.Height;
-            _toScreen = Matrix3x2.CreateTranslation(-_localRect.Min) * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, height);
+            // A canvas drawn in part of the window starts at its viewport's lower-left corner.
+            var offset = CanvasComponent?.ViewportOffset ?? Vector2.Zero;
+            _toScreen = Matrix3x2.CreateTranslation(-_localRect.Min) * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(offset.X, height - offset.Y);
         }
         else
         {

@@ -14,6 +14,9 @@ internal static class SlotRoutes
         app.MapAccountRecord<ReqSlotInitData>(tokens, call => table.Init(call.AccountId, call.Request));
         app.MapAccountRecord<ReqSlotBetData>(tokens, call => table.Bet(call.AccountId, call.Request, RequestIds.From(call.Context)));
         app.MapAccountRecord<SlotWinLoseAll>(tokens, call => table.WinLoseAll(call.AccountId));
+        app.MapAccountRecord<ReqSlotDivisionEnterData>(tokens, call => table.EnterBay(call.AccountId, call.Request, RequestIds.From(call.Context)));
+        app.MapAccountRecord<ReqSlotDivisionExitData>(tokens, call => table.ExitBay(call.AccountId, call.Request.kind, SlotBays.IsBay(call.Request.slotBayNumber) ? call.Request.slotBayNumber : -1, RequestIds.From(call.Context)));
+        app.MapAccountRecord<ReqSlotDivisionExitAllData>(tokens, call => table.ExitBay(call.AccountId, call.Request.kind, 0, RequestIds.From(call.Context)));
         app.MapAccountRecord<ReqSlotUpdateBalance>(tokens, _ => new ResponseHeader());
         // No machine here has a progressive jackpot or a minutes-jackpot race; they answer so, not with a failure.
         app.MapAccountRecord<ReqSlotJackpotData>(tokens, _ => new SlotJackpotData { jackpot = [] });

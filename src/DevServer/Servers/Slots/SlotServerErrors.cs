@@ -20,4 +20,7 @@ internal static class SlotServerErrors
 
     /// <summary>A ticket spin without a ticket of that kind left, or a kind the machine has no tickets of.</summary>
     public const int NoTicket = 153;
+
+    /// <summary>A room seat outside 1 to 4, a stake that is not whole coins, or a wallet kind of the other room.</summary>
+    public const int BadBay = 154;
 }

@@ -20,6 +20,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     private readonly Wallets _wallets = new(database);
     private readonly SlotRounds _rounds = new(database);
+    private readonly SlotBays _bays = new(database);
     private readonly SlotSessions _sessions = new();
     private readonly SlotDrawSource _draws = draws ?? (_ => CryptoRandom.Instance);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<long, object> _accountGates = new();
@@ -33,8 +34,14 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             EngineLog.Warning($"Slots: init of unknown machine {request.slotIdx}");
             return new SlotInitData { error = SlotServerErrors.UnknownMachine, lastBalance = _wallets.Balance(accountId, currency) };
         }
+        if (request.slotBayNumber != 0 && !SlotBays.IsBay(request.slotBayNumber))
+        {
+            EngineLog.Warning($"Slots: init in room seat {request.slotBayNumber}, which no room has");
+            return new SlotInitData { error = SlotServerErrors.BadBay, lastBalance = _wallets.Balance(accountId, currency) };
+        }
         var data = machines.CopyInitData(request.slotIdx);
-        data.lastBalance = _wallets.Balance(accountId, currency);
+        // A machine in a room seat plays from the seat's coins, not from the wallet.
+        data.lastBalance = request.slotBayNumber != 0 ? _bays.Amount(accountId, currency, request.slotBayNumber) : _wallets.Balance(accountId, currency);
         return data;
     }
 
@@ -49,6 +56,12 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             return Refused(SlotServerErrors.UnknownMachine, accountId);
         }
 
+        var bay = request.slotBayNumber;
+        if (bay != 0 && !SlotBays.IsBay(bay))
+        {
+            EngineLog.Warning($"Slots: bet in room seat {bay}, which no room has");
+            return Refused(SlotServerErrors.BadBay, accountId);
+        }
         var session = _sessions.For(accountId, machine);
         // One player's rounds in this room go one at a time, on every machine: a retry of one request sent to
         // two machines then finds the first try's answer instead of playing and paying a second round.
@@ -56,7 +69,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         {
             // A retry that waited here behind its first try gets that answer.
             if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
-            long balance = _wallets.Balance(accountId, currency);
+            long balance = bay != 0 ? _bays.Amount(accountId, currency, bay) : _wallets.Balance(accountId, currency);
             // A ticket spin plays at the ticket's own bet level, as the server's ticket table gives it, and costs nothing.
             var ticketGroup = (int)request.type;
             var betLevel = request.betLevel;
@@ -79,7 +92,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
                 return Refused(SlotServerErrors.BadBet, accountId);
             }
             long stake = request.type == eFreeEvent.Normal ? (long)host.BetMoney : 0;
-            if (stake > balance) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
+            if (stake > balance) return Refused(SlotServerErrors.NotEnoughBalance, accountId, bay);
 
             host.TotalUserCoin = balance - stake;
             var logic = session.Logic;
@@ -92,6 +105,17 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             using var transaction = connection.BeginTransaction(deferred: false);
             if (request.type != eFreeEvent.Normal && !TicketWallet.TryTakeSlotTicket(transaction, accountId, machine.slotIdx, ticketGroup))
                 return Refused(SlotServerErrors.NoTicket, accountId);
+            if (bay != 0)
+            {
+                // A seat's round changes the seat alone; it is written with the round, or not at all.
+                if (SlotBays.Amount(transaction, accountId, currency, bay) < stake
+                    || !SlotBays.TryApply(transaction, accountId, currency, bay, prize - stake, out var seatAfter))
+                    return Refused(SlotServerErrors.NotEnoughBalance, accountId, bay);
+                round.lastBalance = seatAfter - prize;
+                SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
+                transaction.Commit();
+                return round;
+            }
             // Taken only when the whole stake is there at the change itself: another route or machine may spend
             // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
             var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
@@ -140,6 +164,46 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         return new SlotWinLoseAllResponse { slotWinLose = [won, staked] };
     }
 
-    private SlotBetData Refused(int error, long accountId) =>
-        new() { error = error, lastBalance = _wallets.Balance(accountId, currency), turn = [] };
+    private SlotBetData Refused(int error, long accountId, int bay = 0) =>
+        new() { error = error, lastBalance = bay != 0 ? _bays.Amount(accountId, currency, bay) : _wallets.Balance(accountId, currency), turn = [] };
+
+    /// <summary>The room's wallet kind must be this room's currency: coins never cross between currencies.</summary>
+    private bool IsOwnKind(int kind) =>
+        (kind == WalletCurrency.GoldHouse && currency == WalletCurrency.Gold) || (kind == WalletCurrency.SilverHouse && currency == WalletCurrency.Silver);
+
+    /// <summary>Brings coins from the wallet into a room seat.</summary>
+    public SlotDivisionData EnterBay(long accountId, ReqSlotDivisionEnterData request, string givenRequestId)
+    {
+        if (!IsOwnKind(request.kind) || !SlotBays.IsBay(request.slotBayNumber))
+            return BayRefused(SlotServerErrors.BadBay, accountId, request.slotBayNumber);
+        if (request.value < 0 || !decimal.IsInteger(request.value) || request.value > long.MaxValue)
+            return BayRefused(SlotServerErrors.BadBay, accountId, request.slotBayNumber);
+        var (outcome, wallet, bay) = _bays.Enter(accountId, currency, request.slotBayNumber, (long)request.value, $"bay-in:{currency}:{givenRequestId}");
+        if (outcome is not (WalletOutcome.Applied or WalletOutcome.Repeated))
+        {
+            EngineLog.Warning($"Slots: seat {request.slotBayNumber} was not bought in ({outcome})");
+            return BayRefused(outcome == WalletOutcome.InsufficientFunds ? SlotServerErrors.NotEnoughBalance : SlotServerErrors.WalletRefused, accountId, request.slotBayNumber);
+        }
+        return new SlotDivisionData { valueWallet = wallet, valueSlotBay = bay };
+    }
+
+    /// <summary>Pays one seat (or, with bay 0, every seat) back into the wallet.</summary>
+    public SlotDivisionData ExitBay(long accountId, int kind, int bayNumber, string givenRequestId)
+    {
+        if (!IsOwnKind(kind) || (bayNumber != 0 && !SlotBays.IsBay(bayNumber))) return BayRefused(SlotServerErrors.BadBay, accountId, 0);
+        var (outcome, wallet) = _bays.Exit(accountId, currency, bayNumber, $"bay-out:{currency}:{givenRequestId}");
+        if (outcome is not (WalletOutcome.Applied or WalletOutcome.Repeated))
+        {
+            EngineLog.Warning($"Slots: seat {bayNumber} was not paid out ({outcome})");
+            return BayRefused(SlotServerErrors.WalletRefused, accountId, bayNumber);
+        }
+        return new SlotDivisionData { valueWallet = wallet, valueSlotBay = 0 };
+    }
+
+    private SlotDivisionData BayRefused(int error, long accountId, int bay) => new()
+    {
+        error = error,
+        valueWallet = _wallets.Balance(accountId, currency),
+        valueSlotBay = SlotBays.IsBay(bay) ? _bays.Amount(accountId, currency, bay) : 0,
+    };
 }

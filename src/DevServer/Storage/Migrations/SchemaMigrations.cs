@@ -29,5 +29,6 @@ internal static class SchemaMigrations
         LiveRoomSeats.Step,
         TicketWalletTables.Step,
         PetTables.Step,
+        Servers.Slots.SlotBayTables.Step,
     ];
 }

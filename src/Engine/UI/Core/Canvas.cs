@@ -16,6 +16,52 @@ public sealed class Canvas : UIBehaviour
     private float _scaleFactor = 1f;
     private Vector2 _screen;
     private bool _receivesEvents = true;
+    private RectF _viewport = FullViewport;
+
+    /// <summary>The whole window, the default viewport.</summary>
+    public static readonly RectF FullViewport = new(0, 0, 1, 1);
+
+    /// <summary>
+    /// The part of the window a root canvas covers, in window fractions from the lower-left corner (as camera
+    /// viewports are given): the canvas is laid out, scaled and hit as if that part were the window.
+    /// </summary>
+    public RectF Viewport
+    {
+        get => _viewport;
+        set
+        {
+            var clamped = ClampViewport(value);
+            if (_viewport == clamped) return;
+            _viewport = clamped;
+            _screen = default;
+            if (SceneObjectOrNull?.RectTransform is { } rect)
+            {
+                rect.MarkRectDirty();
+                rect.MarkMatrixDirtyDeep();
+            }
+            if (IsAttached) UI.HitVersion++;
+        }
+    }
+
+    /// <summary>Where the viewport's lower-left corner sits in window pixels, measured from the window's bottom.</summary>
+    internal Vector2 ViewportOffset
+    {
+        get
+        {
+            var window = MainLoop.Window;
+            return new Vector2(_viewport.X * Math.Max(1, window.Width), _viewport.Y * Math.Max(1, window.Height));
+        }
+    }
+
+    private static RectF ClampViewport(RectF r)
+    {
+        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return FullViewport;
+        var x = Math.Clamp(r.X, 0f, 1f);
+        var y = Math.Clamp(r.Y, 0f, 1f);
+        var w = Math.Clamp(r.Width, 0f, 1f - x);
+        var h = Math.Clamp(r.Height, 0f, 1f - y);
+        return w <= 0 || h <= 0 ? FullViewport : new RectF(x, y, w, h);
+    }
 
     public int SortOrder
     {
@@ -85,7 +131,7 @@ public sealed class Canvas : UIBehaviour
     internal Vector2 RefreshScreen()
     {
         var window = MainLoop.Window;
-        var screen = new Vector2(Math.Max(1, window.Width), Math.Max(1, window.Height));
+        var screen = new Vector2(Math.Max(1, window.Width * _viewport.Width), Math.Max(1, window.Height * _viewport.Height));
         var scaler = GetComponent<CanvasScaler>();
         var scale = scaler is { IsActiveAndEnabled: true } ? scaler.ComputeScale(screen) : 1f;
         if (!(scale > 0) || !float.IsFinite(scale)) scale = 1f;

@@ -1,6 +1,7 @@
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc.Slots;
+using Zqc.Slots.Trigger;
 
 namespace Client.Tests.Slots.SlotEngine;
 

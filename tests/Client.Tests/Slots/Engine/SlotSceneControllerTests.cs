@@ -1,5 +1,6 @@
 using Client.Tests.Core.Support;
 using Zqc.Slots;
+using Zqc.Slots.Trigger;
 
 namespace Client.Tests.Slots.SlotEngine;
 

@@ -2,6 +2,7 @@ using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
 using Zqc.Slots;
+using Zqc.Slots.Trigger;
 
 namespace Client.Tests.Slots.SlotEngine;
 

@@ -36,7 +36,7 @@ public partial class SlotMain
         // Nothing spins (a bonus ticket sends its bet without turning the reels): its wait for the answer ends
         // here, so a later answer cannot move the round on, and the machine goes back to idle at once.
         StopAllRoutines();
-        WinLoseAll.Value += refund;
+        RoomWinLoseAll.Value += refund;
         _shownInRound = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();

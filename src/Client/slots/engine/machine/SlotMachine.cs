@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Zqc.Slots.Trigger;
 
 namespace Zqc.Slots;
 

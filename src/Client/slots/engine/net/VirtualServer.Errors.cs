@@ -25,8 +25,8 @@ public sealed partial class VirtualServer
         if (spin && code >= StayAtMachineFrom)
         {
             // A refusal settles the wallet at the balance the server sent; without one the wallet stands as it was.
-            if (balance is { } settled) Wallets.Set(_walletKind, settled);
-            _slotMain?.DoSpinError(Wallets.Amount(_walletKind));
+            if (balance is { } settled) SetBalance(settled);
+            _slotMain?.DoSpinError(CurrentBalance);
         }
         else
         {

@@ -8,7 +8,7 @@ public sealed partial class VirtualServer
     /// The machine's wallet as the server last left it (the init data's balance once "game/init" answered, each
     /// bet answer's after it; a fixed large one in test mode). Held by <see cref="PlayerWallets"/>, not here.
     /// </summary>
-    public decimal GetLastBalance() => Wallets.Amount(_walletKind);
+    public decimal GetLastBalance() => CurrentBalance;
 
     /// <summary>The simulator's start window, in both modes; empty (and logged) without a simulator.</summary>
     public List<List<string>> GetStartStrips()

@@ -23,7 +23,7 @@ public sealed partial class VirtualServer
                 initCallback?.Invoke(false);
                 return;
             }
-            Wallets.Set(_walletKind, TestBalance);
+            SetBalance(TestBalance);
             initCallback?.Invoke(true);
             return;
         }
@@ -37,7 +37,7 @@ public sealed partial class VirtualServer
                 return;
             }
             _slotInitData = reply;
-            Wallets.Set(_walletKind, reply.lastBalance);
+            SetBalance(reply.lastBalance);
             initCallback?.Invoke(true);
         });
     }
@@ -105,8 +105,8 @@ public sealed partial class VirtualServer
     /// </summary>
     private void SettleRound(SlotBetData answer)
     {
-        var before = Wallets.Amount(_walletKind);
-        Wallets.Set(_walletKind, answer.lastBalance + answer.totalPrize);
+        var before = CurrentBalance;
+        SetBalance(answer.lastBalance + answer.totalPrize);
         if (_walletKind != PlayerWallets.Gold || GameMaster.Instance is not { } master) return;
         master.playerGoldStatusInfo.UpdateGoldStatus(answer.lastBalance - before);
         master.playerGoldStatusInfo.UpdateGoldStatus(answer.totalPrize);
@@ -116,7 +116,7 @@ public sealed partial class VirtualServer
     public void RefillTestWallet(decimal amount)
     {
         if (!TestCoin) return;
-        Wallets.Set(_walletKind, amount);
+        SetBalance(amount);
     }
 
     /// <summary>The progressive jackpot amounts; null at once in test mode.</summary>

@@ -22,6 +22,9 @@ public static class SlotAppServices
             SceneToHome = () => LeaveMachine(loop),
         });
         loop.Services.Set<GameMaster.SlotSceneOpener>((label, loaded) => TryOpenMachine(loop, label, loaded));
+        // The divided room and its stake popup.
+        SlotDivisionScene.Register(loop);
+        PopupBuyInSlotTemplate.Register(loop);
     }
 
     /// <summary>Opens the machine through the slot table when its scene can be built; false, logged, when not.</summary>

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Zqc.DataModel;
 using Zqc.Slots.Sim;
+using Zqc.Slots.Trigger;
 
 namespace Zqc.Slots;
 
@@ -16,7 +17,7 @@ public static class SlotMachineScenes
     /// <summary>The folder under the content root that holds one definition file a machine.</summary>
     public const string Folder = "Slots/Machines";
 
-    private sealed record Pending(SlotMachineDefinition Definition, string Source);
+    private sealed record Pending(SlotMachineDefinition Definition, SlotTriggerDefinition Triggers, string Source);
 
     private static readonly ConditionalWeakTable<MainLoop, List<Pending>> s_pending = new();
 
@@ -32,7 +33,7 @@ public static class SlotMachineScenes
         }
         var pending = s_pending.GetOrCreateValue(loop);
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
-            if (TryReadFile(file, out var definition)) pending.Add(new Pending(definition, Path.GetFileName(file)));
+            if (TryReadFile(file, out var definition, out var triggers)) pending.Add(new Pending(definition, triggers, Path.GetFileName(file)));
         return pending.Count;
     }
 
@@ -43,13 +44,13 @@ public static class SlotMachineScenes
         if (!s_pending.TryGetValue(loop, out var pending) || SlotData_Table.Instance.Count == 0) return [];
         var registered = new List<string>();
         foreach (var machine in pending)
-            if (TryRegister(loop, machine.Definition, machine.Source, out var name)) registered.Add(name);
+            if (TryRegister(loop, machine.Definition, machine.Source, out var name, machine.Triggers)) registered.Add(name);
         pending.Clear();
         return registered;
     }
 
     /// <summary>Registers one machine under its table scene name; false, logged, when the table has no scene for it.</summary>
-    public static bool TryRegister(MainLoop loop, SlotMachineDefinition definition, string source, out string sceneName)
+    public static bool TryRegister(MainLoop loop, SlotMachineDefinition definition, string source, out string sceneName, SlotTriggerDefinition? triggers = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(definition);
@@ -61,19 +62,31 @@ public static class SlotMachineScenes
         }
         sceneName = SceneContent.SceneNameOf(record.scenePath);
         var label = record.label;
-        if (!loop.Scenes.IsRegistered(sceneName)) loop.Scenes.Register(sceneName, _ => Build(loop, definition, label));
+        if (!loop.Scenes.IsRegistered(sceneName)) loop.Scenes.Register(sceneName, _ => Build(loop, definition, label, triggers));
         return true;
     }
 
-    private static void Build(MainLoop loop, SlotMachineDefinition definition, string label)
+    /// <summary>The machine's scene as the slot move opens it: the machine, its triggers and its controls.</summary>
+    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label, SlotTriggerDefinition? triggers)
     {
+        if (triggers is not null)
+        {
+            // Stand-ins, and the pay table's symbols a conversion may turn cells into, need pictures too.
+            var converted = definition.initData?.payTable?.Select(static p => p.sym ?? "") ?? [];
+            SlotPlaceholderContent.RegisterSymbols(loop, label, triggers.ShownNames().Concat(converted).Where(static n => n.Length > 0));
+            TriggerEffectPlaceholders.Register(loop, label);
+        }
         var main = SlotExampleScene.Build(loop, definition, label);
+        triggers?.Apply(main);
         SlotLeaveButton.AddTo(main);
+        SlotRoomButton.AddTo(main);
+        return main;
     }
 
-    private static bool TryReadFile(string file, out SlotMachineDefinition definition)
+    private static bool TryReadFile(string file, out SlotMachineDefinition definition, out SlotTriggerDefinition triggers)
     {
         definition = null!;
+        triggers = SlotTriggerDefinition.Empty;
         string text;
         try { text = File.ReadAllText(file); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -84,6 +97,9 @@ public static class SlotMachineScenes
         if (SlotMachineDefinition.TryRead(text, out var read, out var error))
         {
             definition = read;
+            // Triggers only shape what the reels show: a machine whose triggers cannot be read still plays, plainly.
+            if (SlotTriggerDefinition.TryRead(text, out var shaped, out var triggerError)) triggers = shaped;
+            else Debug.LogError($"SlotMachineScenes: {Path.GetFileName(file)} has triggers that cannot be read ({triggerError}); it plays without them");
             return true;
         }
         Debug.LogError($"SlotMachineScenes: {Path.GetFileName(file)} is not a playable machine ({error}); it is left out");

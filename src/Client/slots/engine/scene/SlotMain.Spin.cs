@@ -142,7 +142,7 @@ public partial class SlotMain
     {
         var change = lastBalance + totalPrize - TotalUserCoin;
         if (totalPrize > 0) Resource?.HudManager?.CheckStartMinutesJackpot(isMinigame ? totalPrize : 0);
-        WinLoseAll.Value += change;
+        RoomWinLoseAll.Value += change;
         _shownInRound = lastBalance + totalPrize;
         Resource?.HudManager?.UpdateUserInfo(lastBalance, totalPrize);
     }
@@ -178,7 +178,7 @@ public partial class SlotMain
                 reel.SetErrorStopStrips();
                 reel.DoSnap();
             }
-        WinLoseAll.Value += balance - TotalUserCoin;
+        RoomWinLoseAll.Value += balance - TotalUserCoin;
         _shownInRound = balance;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();

@@ -1,3 +1,5 @@
+using Zqc.Slots.Sim;
+
 namespace Zqc.Slots;
 
 public partial class SlotMain
@@ -75,8 +77,8 @@ public partial class SlotMain
         }
         prevMachine = curMachine;
         var old = curMachine;
-        var holdInfo = old?.Trigger.Hold?.ChangeInfo();
-        var moveInfo = old?.Trigger.Move?.ChangeInfo();
+        var holdInfo = old?.Trigger.Hold?.ChangeInfo<CellInfo>();
+        var moveInfo = old?.Trigger.Move?.ChangeInfo<InfoMoveSymbol>();
         var stackCount = old?.Trigger.Stack?.stackCount ?? 0;
         curMachine = next;
         if (old is not null && old != next) CarrySymbols(old, next);

@@ -38,7 +38,10 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     /// screen, when it is the round's own count-up (the stake taken at the press, then the wins as they are
     /// booked). The round ends on the wallet's amount, which only the server's answers set.
     /// </summary>
-    public decimal TotalUserCoin => _shownInRound ?? PlayerWallets.Of(MainLoop).Amount(WalletHouse);
+    public decimal TotalUserCoin => _shownInRound ?? ServerBalance;
+
+    /// <summary>The balance as the server left it: the wallet's, or in a room seat the seat's.</summary>
+    public decimal ServerBalance => virtualServer is { } server ? server.GetLastBalance() : PlayerWallets.Of(MainLoop).Amount(WalletHouse);
 
     /// <summary>The house of the wallet the machine plays from: the facade's, gold before it knows.</summary>
     public int WalletHouse => virtualServer?.walletKind ?? PlayerWallets.Gold;
@@ -113,15 +116,40 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     protected override void Start() => StartRoutine(StartUp());
 
     /// <summary>
-    /// Outside a multi-machine room a scene whose layer is set makes its camera draw that layer. (A room's
-    /// seats take their layer and viewport from the room's division view, which comes with the room.)
+    /// Outside a multi-machine room a scene whose layer is set makes its camera draw that layer. In a room the
+    /// machine takes its seat: the room's chosen quarter, whose number its bets carry, the seat's render layer,
+    /// and its camera and canvas drawn in that quarter only.
     /// </summary>
     public void SetSlotLayer()
     {
-        if (SlotDivisionManager.Instance is not null) return;
+        if (SlotDivisionManager.Instance is { } room)
+        {
+            var info = room.UpdateDivisionView();
+            if (slotDataProperty is { } slot) slot.multiIndex = info.index;
+            _slotLayer = (eSlotLayer)(27 + info.index);
+            if (MainCamera is { } seatCamera)
+            {
+                seatCamera.CullingMask = 1 << (int)_slotLayer;
+                seatCamera.Viewport = info.rect;
+                seatCamera.Depth = 10;
+            }
+            if (SceneObject.GetComponent<Canvas>() is { } canvas) canvas.Viewport = info.rect;
+            // The machine is laid out for a whole screen: in its quarter it is scaled to fit that quarter.
+            if (SceneObject.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                if (scaler.ReferenceResolution.X <= 0 || scaler.ReferenceResolution.Y <= 0) scaler.ReferenceResolution = new System.Numerics.Vector2(1280, 720);
+                scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+                scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+            }
+            SetSlotParticleLayer(SceneObject);
+            return;
+        }
         if (_slotLayer != eSlotLayer.None && MainCamera is { } camera) camera.CullingMask |= 1 << (int)_slotLayer;
         SetSlotParticleLayer(SceneObject);
     }
+
+    /// <summary>The win/lose total a result is added to: the room's shared one in a room, the machine's own otherwise.</summary>
+    public ReactiveProperty<decimal> RoomWinLoseAll => SlotDivisionManager.Instance?.WinLoseAll ?? WinLoseAll;
 
     public void SetSlotParticleLayer(SceneObject obj)
     {

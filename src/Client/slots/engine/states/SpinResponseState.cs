@@ -41,7 +41,7 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
         {
             // The reels land back on what they showed, and the balance shown is the wallet's as the answer left it.
             Debug.LogError("slot answer cannot be played: " + problem);
-            main.DoSpinError(PlayerWallets.Of(main.MainLoop).Amount(main.WalletHouse));
+            main.DoSpinError(main.ServerBalance);
             IsRecvData = true;
             return;
         }

@@ -1,0 +1,148 @@
+using System.Diagnostics.CodeAnalysis;
+using Engine;
+using Zqc.Net.Json;
+
+namespace Zqc.Slots.Trigger;
+
+/// <summary>
+/// The triggers a machine's windows carry, as its definition file lists them under "triggers" (by window id).
+/// The servers read the same file for the rules and ignore this part: triggers only shape what the reels show.
+/// </summary>
+public sealed class SlotTriggerDefinition
+{
+    public Dictionary<int, WindowTriggers>? triggers;
+
+    public sealed class WindowTriggers
+    {
+        public HoldDefinition? hold;
+        public ConvertDefinition? convert;
+    }
+
+    /// <summary>One hold trigger: "Win", "ClassicWinWild", "Lose", "Symbol", or "" for the base that decides nothing.</summary>
+    public sealed class HoldDefinition
+    {
+        public string kind = "";
+        public eHoldType holdType = eHoldType.Reel;
+        public eHoldWinSymbolType symbolType = eHoldWinSymbolType.Default;
+        public string[]? checkWildSymbols;
+        public bool isSameClear = true;
+        public int checkCount;
+        public HoldCheckKey? checkKey;
+        public List<string>? symbols;
+    }
+
+    public sealed class ConvertDefinition
+    {
+        /// <summary>Hide the cells of the server's convert list instead of the source symbols found in the window.</summary>
+        public bool mystery;
+        public List<ConvertSettingDefinition>? settings;
+    }
+
+    public sealed class ConvertSettingDefinition
+    {
+        public eActionType actionType = eActionType.End;
+        public bool isDelayScreenFX = true;
+        public List<SymbolSize>? oriSymbols;
+        public string[]? chgSymbolNames;
+        public List<string>? removeSymbolNames;
+    }
+
+    public sealed class SymbolSize
+    {
+        public string symbolName = "";
+        public int width = 1;
+        public int height = 1;
+    }
+
+    public static readonly string[] HoldKinds = ["", "Win", "ClassicWinWild", "Lose", "Symbol"];
+
+    public static SlotTriggerDefinition Empty => new();
+
+    /// <summary>Reads the triggers of a definition file; false with the reason for a part that cannot be played.</summary>
+    public static bool TryRead(string? text, [NotNullWhen(true)] out SlotTriggerDefinition? definition, out string error)
+    {
+        definition = null;
+        if (!GeneralJson.TryRead<SlotTriggerDefinition>(text, out var read, out error)) return false;
+        foreach (var (sid, window) in read.triggers ?? [])
+        {
+            if (window is null) return Fail($"window {sid} has an empty trigger entry", out error);
+            if (window.hold is { } hold && Array.IndexOf(HoldKinds, hold.kind ?? "") < 0) return Fail($"window {sid} names an unknown hold kind \"{hold.kind}\"", out error);
+            if (window.hold is { } h && (!Enum.IsDefined(h.holdType) || !Enum.IsDefined(h.symbolType))) return Fail($"window {sid} has an unknown hold setting", out error);
+            foreach (var setting in window.convert?.settings ?? [])
+            {
+                if (setting is null) return Fail($"window {sid} has an empty convert setting", out error);
+                if (!Enum.IsDefined(setting.actionType)) return Fail($"window {sid} has an unknown convert action", out error);
+                if ((setting.oriSymbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
+                    return Fail($"window {sid} has a convert source without a name or with a size below 1x1", out error);
+            }
+        }
+        definition = read;
+        return true;
+    }
+
+    private static bool Fail(string reason, out string error)
+    {
+        error = reason;
+        return false;
+    }
+
+    /// <summary>The stand-in names the triggers may show, which the scene needs pictures for.</summary>
+    public IEnumerable<string> ShownNames() =>
+        (triggers ?? []).Values.SelectMany(static w => w?.convert?.settings ?? []).SelectMany(static s => s?.chgSymbolNames ?? []).Where(static n => !string.IsNullOrEmpty(n));
+
+    /// <summary>Puts each window's triggers on its machine and has the machine's holder find them.</summary>
+    public void Apply(SlotMain main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        foreach (var machine in main.Machines)
+        {
+            if (triggers is null || !triggers.TryGetValue(machine.sid, out var window) || window is null) continue;
+            var obj = machine.SceneObject;
+            if (window.hold is { } hold) AddHold(obj, hold);
+            if (window.convert is { } convert) AddConvert(obj, convert);
+            machine.Trigger.FindTriggers();
+        }
+    }
+
+    private static void AddHold(SceneObject obj, HoldDefinition d)
+    {
+        TriggerHold hold = d.kind switch
+        {
+            "Win" => obj.AddComponent<TriggerHoldWin>(),
+            "ClassicWinWild" => obj.AddComponent<TriggerHoldClassicWinWild>(),
+            "Lose" => obj.AddComponent<TriggerHoldLose>(),
+            "Symbol" => obj.AddComponent<TriggerHoldSymbol>(),
+            _ => obj.AddComponent<TriggerHold>(),
+        };
+        hold._holdType = d.holdType;
+        switch (hold)
+        {
+            case TriggerHoldWin win:
+                win._holdSymbolType = d.symbolType;
+                win._checkWildSymbols = d.checkWildSymbols ?? [];
+                win._isSameClear = d.isSameClear;
+                break;
+            case TriggerHoldLose lose:
+                lose._holdSymbolType = d.symbolType;
+                lose._checkCount = d.checkCount;
+                break;
+            case TriggerHoldSymbol symbol:
+                symbol._holdCheckKey = d.checkKey ?? new HoldCheckKey();
+                symbol._holdSymbols = d.symbols?.ToList() ?? [];
+                break;
+        }
+    }
+
+    private static void AddConvert(SceneObject obj, ConvertDefinition d)
+    {
+        TriggerConvert convert = d.mystery ? obj.AddComponent<TriggerMysteryConvert>() : obj.AddComponent<TriggerConvert>();
+        convert._settings = (d.settings ?? []).Select(static s => new TriggerConvertSetting
+        {
+            actionType = s.actionType,
+            isDelayScreenFX = s.isDelayScreenFX,
+            oriSymbols = (s.oriSymbols ?? []).Select(static o => new TriggerSymbolSizeInfo(o.symbolName, new Vector2Int(o.width, o.height))).ToList(),
+            chgSymbolNames = s.chgSymbolNames ?? [],
+            removeSymbolNames = s.removeSymbolNames?.ToList() ?? [],
+        }).ToArray();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Color = Engine.Color;
+
+namespace Zqc.Slots.Trigger;
+
+/// <summary>
+/// Placeholder effects of the triggers for machines without authored ones: a steady frame on held cells and a
+/// short flash where a stand-in turns into the real symbol. Registered beside the machine's placeholder symbols.
+/// </summary>
+public static class TriggerEffectPlaceholders
+{
+    public const float ConvertSeconds = 0.4f;
+
+    public static void Register(MainLoop loop, string label)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        // The hold frame has no length of its own: it stays on the held cell until the machine clears its effects.
+        Add(loop, label, SymbolFXManager.HoldName, (l, parent) => Frame(l, parent, SymbolFXManager.HoldName, new Color(0.2f, 0.95f, 0.75f, 1f), 0));
+        Add(loop, label, TriggerBase.CellConvertName, (l, parent) => Frame(l, parent, TriggerBase.CellConvertName, new Color(1f, 0.35f, 0.9f, 1f), ConvertSeconds));
+    }
+
+    private static void Add(MainLoop loop, string label, string name, Func<MainLoop, Transform?, SceneObject> build)
+    {
+        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
+        if (!loop.Templates.Contains(address)) loop.Templates.Register(address, build);
+    }
+
+    private static SceneObject Frame(MainLoop loop, Transform? parent, string name, Color color, float seconds)
+    {
+        var obj = new SceneObject(loop, name, parent, rect: true);
+        obj.RectTransform!.SizeDelta = new Vector2(136, 136);
+        const float thickness = 7;
+        Bar(loop, obj, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
+        Bar(loop, obj, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thickness), color);
+        Bar(loop, obj, new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
+        Bar(loop, obj, new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        if (seconds > 0)
+        {
+            obj.AddComponent<SlotEffectLength>().Seconds = seconds;
+            obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.1f;
+        }
+        return obj;
+    }
+
+    private static void Bar(MainLoop loop, SceneObject frame, Vector2 min, Vector2 max, Vector2 size, Color color)
+    {
+        var bar = new SceneObject(loop, "Bar", frame.Transform, rect: true);
+        var rect = bar.RectTransform!;
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.SizeDelta = size;
+        var image = bar.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.UI;
+using Zqc;
+using Zqc.DataModel;
+using Zqc.Slots;
+using Zqc.Slots.Trigger;
+using Zqc.UI;
+
+namespace App.Tests;
+
+/// <summary>
+/// The trigger machines and the divided room on the program's own composition against the development
+/// servers: a guest signs in, opens the hold machine by its label through the slot move and spins it, then
+/// opens the divided room, buys a machine into a quarter through the stake popup and plays it there.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-triggers-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private static IntroCanvas? Intro() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
+
+    private SlotMain? MainIn(string scene) =>
+        _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
+
+    private void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        Intro()!.OnClickAuthAnonymous();
+        Assert.True(_host.RunUntil(() => Intro() is { exampleSlotButton.ActiveSelf: true }, Patience), "the signed-in intro did not show");
+    }
+
+    private void SpinOnce(SlotMain main)
+    {
+        var answered = false;
+        main.OnClickSpinButton();
+        Assert.True(_host.RunUntil(() =>
+        {
+            answered |= main.slotBetData is not null;
+            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, Patience), "the spin did not settle");
+    }
+
+    [Fact]
+    public void A_guest_plays_the_hold_machine_and_a_machine_in_the_divided_room()
+    {
+        using var log = EngineLog.Capture();
+        SignIn();
+
+        Assert.True(GameMaster.Instance!.SceneToSlot("Doz-7", isRightPanel: false));
+        Assert.True(_host.RunUntil(() => MainIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the hold machine did not open");
+        var hold = MainIn("Slot-7")!;
+        Assert.All(hold.Machines, m => Assert.IsType<TriggerHoldWin>(m.Trigger.Hold));
+        hold.IsFast = true;
+        SpinOnce(hold);
+        Assert.Equal(hold.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(hold.WalletHouse));
+
+        Assert.True(SlotDivisionScene.Open(_host.Loop));
+        Assert.True(_host.RunUntil(() => SlotDivisionManager.Instance is not null && _host.Loop.Scenes.ActiveScene.Name == SlotDivisionScene.SceneName, Patience), "the room did not open");
+        _host.StepSeconds(1);
+        var room = SlotDivisionManager.Instance!;
+        var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
+        Assert.Equal(Lang.GET_UI(SlotDivisionScene.AddTextKey), room.addButtons[2].SceneObject.GetComponentInChildren<Text>()!.Value);
+
+        room.addButtons[2].OnClick.Invoke();
+        PopupBuyInSlot? popup = null;
+        Assert.True(_host.RunUntil(() => (popup = PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().FirstOrDefault()) is not null, TimeSpan.FromSeconds(5)), "the stake popup did not open: " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(8)));
+        Assert.Equal(Lang.GET_UI("SLOT_DIVISION_BUYIN_TITLE"), popup!._buyInTitle!.Value);
+        popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
+        Assert.Equal(1_000, popup.currentBuyInValue);
+        popup.OnClick_OK();
+
+        Assert.True(_host.RunUntil(() => MainIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
+            "the machine did not come up in the room: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        var seated = MainIn("Slot-1")!;
+        Assert.Equal(3, seated.slotDataProperty!.multiIndex);
+        Assert.Equal(room._divisionRect[2], seated.SceneObject.GetComponent<Canvas>()!.Viewport);
+        Assert.Equal(1_000, seated.TotalUserCoin);
+        Assert.Equal(wallet - 1_000, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
+        seated.IsFast = true;
+        SpinOnce(seated);
+        Assert.Equal(wallet - 1_000, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
+    }
+}

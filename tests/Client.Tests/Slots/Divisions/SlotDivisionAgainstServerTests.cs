@@ -1,0 +1,147 @@
+using Client.Tests.Auth;
+using Client.Tests.Core.Support;
+using Client.Tests.Slots.Features;
+using DevServer.Storage;
+using Engine;
+using Engine.UI;
+using Zqc;
+using Zqc.DataModel;
+using Zqc.Slots;
+
+namespace Client.Tests.Slots.Divisions;
+
+/// <summary>
+/// The divided room against the development slot server: machines bought into seats with coins from the
+/// wallet, each drawn in its own quarter and playing from its seat, the room's shared win/lose total, and the
+/// seat paid back when its machine closes.
+/// </summary>
+public sealed class SlotDivisionAgainstServerTests : ClientTest, IClassFixture<SeededSlotServers>
+{
+    private const long Granted = 1_000_000;
+    private readonly DevServers _running;
+    private readonly Wallets _wallets;
+    private readonly long _account;
+
+    public SlotDivisionAgainstServerTests(SeededSlotServers running)
+    {
+        _running = running;
+        AA.Network.Http.WebExecuter.ResetForTests();
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        var database = running.Host.Database;
+        _wallets = new Wallets(database);
+        Assert.True(new Accounts(database).TryCreate("local", "room-" + Guid.NewGuid().ToString("N")[..8], "slots", out _account));
+        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
+        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, Granted - _wallets.Balance(_account, WalletCurrency.Gold), "test grant", Guid.NewGuid().ToString("N")).Succeeded);
+        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
+        SlotServerServices.WebUrl = () => running.RestUrl;
+        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{running.Host.Ports.SlotGold}/";
+        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
+        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
+        SlotMachineScenes.RegisterWithTable(Host.Loop);
+    }
+
+    public override void Dispose()
+    {
+        SlotServerServices.ResetForTests();
+        base.Dispose();
+    }
+
+    private SlotDivisionManager OpenRoom(decimal stake)
+    {
+        Host.Loop.Scenes.Register(SlotDivisionScene.SceneName, _ => SlotDivisionScene.Build(Host.Loop));
+        Host.Loop.Scenes.Load(SlotDivisionScene.SceneName);
+        Host.Step();
+        var room = SlotDivisionManager.Instance!;
+        Assert.NotNull(room);
+        room.OpenStakePopup = (_, max, ok) =>
+        {
+            Assert.Equal(1_000_000m, max);
+            ok(stake);
+            return true;
+        };
+        Host.StepSeconds(0.5f);
+        return room;
+    }
+
+    private SlotMain Seated(int slot)
+    {
+        SlotMain? main = null;
+        Assert.True(Host.RunUntil(() =>
+        {
+            main = Host.Loop.Scenes.GetScene($"Slot-{slot}")?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
+            return main is { IsConnect: true } && main.curMachine?.GetCurrState() == eState.Idle;
+        }, TimeSpan.FromSeconds(20)), $"machine {slot} did not come up in the room");
+        return main!;
+    }
+
+    [Fact]
+    public void Machines_take_the_free_quarters_play_from_their_seats_and_pay_back_when_closed()
+    {
+        var room = OpenRoom(stake: 20_000);
+
+        room.OnClickDivisionSlot(1);
+        var first = Seated(1);
+        var firstSlot = first.slotDataProperty!;
+        Assert.Equal(2, firstSlot.multiIndex);
+        Assert.Equal(room._divisionRect[1], first.SceneObject.GetComponent<Canvas>()!.Viewport);
+        Assert.False(room.addButtons[1].Interactable);
+        Assert.Equal(1_000_000 - 20_000, _wallets.Balance(_account, WalletCurrency.Gold));
+        Assert.Equal(20_000, first.TotalUserCoin);
+
+        // Quarter 1 is taken: asked for it again, the next machine goes to the first free one.
+        room.OnClickDivisionSlot(1);
+        var second = Seated(3);
+        Assert.Equal(1, second.slotDataProperty!.multiIndex);
+        Assert.Equal(room._divisionRect[0], second.SceneObject.GetComponent<Canvas>()!.Viewport);
+
+        // A round in a seat moves the seat, not the wallet, and adds to the room's total.
+        first.IsFast = true;
+        first.SetUIBetUpdate(false, 0, first.virtualServer!.GetUserBetMoney(0));
+        var before = room.WinLoseAll.Value;
+        var answered = false;
+        first.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            answered |= first.slotBetData is not null;
+            return answered && first.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && first.slotBetData is null;
+        }, TimeSpan.FromSeconds(30)), "the seat's round did not end");
+        var seat = first.TotalUserCoin;
+        Assert.Equal(1_000_000 - 40_000, _wallets.Balance(_account, WalletCurrency.Gold));
+        Assert.Equal(seat - 20_000, room.WinLoseAll.Value - before);
+
+        // Closing the machine pays its seat back and frees its quarter.
+        room.UnLoadScene(firstSlot.slotIndex, firstSlot.multiIndex);
+        Assert.True(Host.RunUntil(() => Host.Loop.Scenes.GetScene("Slot-1") is null && room.addButtons[1].Interactable, TimeSpan.FromSeconds(10)), "the machine did not close");
+        Assert.Equal(0, firstSlot.multiIndex);
+        Assert.Equal(1_000_000 - 40_000 + seat, _wallets.Balance(_account, WalletCurrency.Gold));
+        Assert.Equal(_wallets.Balance(_account, WalletCurrency.Gold), PlayerWallets.Of(Host.Loop).Amount(PlayerWallets.Gold));
+    }
+
+    [Fact]
+    public void Buying_a_machine_already_in_the_room_asks_nothing_and_four_machines_fill_it()
+    {
+        var asked = 0;
+        var room = OpenRoom(stake: 1_000);
+        var open = room.OpenStakePopup!;
+        room.OpenStakePopup = (min, max, ok) =>
+        {
+            asked++;
+            return open(min, max, ok);
+        };
+        foreach (var slot in new[] { 1, 3, 7, 9 })
+        {
+            room.OnClickDivisionSlot(0);
+            Seated(slot);
+        }
+        Assert.Equal(4, asked);
+        Assert.All(room.addButtons, b => Assert.False(b.Interactable));
+        Assert.Equal([1, 2, 3, 4], new[] { 1, 3, 7, 9 }.Select(i => SlotData_Table.Instance.GetProperty(i)!.multiIndex).Order());
+
+        room.BuyIn(1, 1, _ => { });
+        Assert.Equal(4, asked);
+        using var logs = EngineLog.Capture();
+        room.LoadScene(2, "Slot-2", () => { });
+        Assert.Equal(4, asked);
+        Assert.Contains(logs.Errors, e => e.Contains(Lang.GET_UI(SlotDivisionManager.FullTextKey), StringComparison.Ordinal));
+    }
+}

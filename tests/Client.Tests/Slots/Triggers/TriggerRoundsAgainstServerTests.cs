@@ -1,0 +1,162 @@
+using Client.Tests.Auth;
+using Client.Tests.Core.Support;
+using Client.Tests.Slots.Features;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Slots;
+using Zqc.Slots.Sim;
+using Zqc.Slots.Trigger;
+
+namespace Client.Tests.Slots.Triggers;
+
+/// <summary>
+/// The hold machine (7) and the mystery convert machine (9) as their definition files make them, played
+/// through the development slot server with rounds drawn from a source seeded by counted request ids: the
+/// hold keeps the winning cells the server holds for its respins, and the convert lands stand-ins where the
+/// server converts and turns them into the server's symbols.
+/// </summary>
+public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<SeededSlotServers>
+{
+    private const long Granted = 50_000_000;
+    private readonly DevServers _running;
+    private readonly Wallets _wallets;
+    private readonly long _account;
+
+    public TriggerRoundsAgainstServerTests(SeededSlotServers running)
+    {
+        _running = running;
+        AA.Network.Http.WebExecuter.ResetForTests();
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        var database = running.Host.Database;
+        _wallets = new Wallets(database);
+        var name = "trigger-rounds-" + Guid.NewGuid().ToString("N")[..8];
+        Assert.True(new Accounts(database).TryCreate("local", name, "slots", out _account));
+        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
+        var grant = Granted - _wallets.Balance(_account, WalletCurrency.Gold);
+        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, grant, "test grant", Guid.NewGuid().ToString("N")).Succeeded);
+        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
+        SlotServerServices.WebUrl = () => running.RestUrl;
+    }
+
+    public override void Dispose()
+    {
+        SlotServerServices.ResetForTests();
+        base.Dispose();
+    }
+
+    private SlotMain Open(int slot, out SlotProxyScope scope)
+    {
+        var proxy = new SlotServerProxy($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/", null, $"trigger-{slot}-");
+        scope = new SlotProxyScope(proxy);
+        SlotServerServices.GoldUrl = () => proxy.Url;
+        var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", $"machine-{slot}.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        Assert.True(SlotTriggerDefinition.TryRead(text, out var triggers, out error), error);
+        Host.Loop.Scenes.Register($"Slot-{slot}", _ => { });
+        Host.Loop.Scenes.Load($"Slot-{slot}");
+        Host.Step();
+        var main = SlotMachineScenes.Build(Host.Loop, definition, $"Doz-{slot}", triggers);
+        Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)), "the scene did not come up");
+        main.IsFast = true;
+        main.SetUIBetUpdate(false, 0, main.virtualServer!.GetUserBetMoney(0));
+        return main;
+    }
+
+    internal sealed class SlotProxyScope(SlotServerProxy proxy) : IDisposable
+    {
+        public SlotServerProxy Proxy => proxy;
+        public void Dispose() => proxy.Dispose();
+    }
+
+    /// <summary>Plays one round to its end, calling <paramref name="onFrame"/> every frame; the round's answer.</summary>
+    private SlotBetData PlayRound(SlotMain main, int round, Action? onFrame = null)
+    {
+        SlotBetData? answer = null;
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            onFrame?.Invoke();
+            if (main.slotBetData is { } held) answer = held;
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, TimeSpan.FromSeconds(60)), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");
+        Assert.Equal(_wallets.Balance(_account, WalletCurrency.Gold), main.TotalUserCoin);
+        return answer!;
+    }
+
+    [Fact]
+    public void The_hold_machine_keeps_the_winning_cells_through_the_respins_the_server_plays()
+    {
+        var main = Open(7, out var scope);
+        using var _ = scope;
+        Assert.All(main.Machines, m => Assert.IsType<TriggerHoldWin>(m.Trigger.Hold));
+        var respinRounds = 0;
+        for (var round = 0; round < 300 && respinRounds < 2; round++)
+        {
+            HashSet<Vector2Int>? heldAtRespin = null;
+            var overlaysAtRespin = 0;
+            var framesShown = 0;
+            var answer = PlayRound(main, round, () =>
+            {
+                if (heldAtRespin is null && main.curMachine is { sid: >= 20 } r && r.GetCurrState() == eState.RsIdle)
+                    framesShown = Math.Max(framesShown, r.m_overlayManager!.Symbols.Count(static s => s.IsContainChildObject(SymbolFXManager.HoldName)));
+                if (heldAtRespin is null && main.curMachine is { sid: >= 20 } m && m.GetCurrState() is eState.RsSpinStart or eState.RsSpinResponse or eState.RsReelStop)
+                {
+                    heldAtRespin = m.Trigger.Hold!.GetHoldCells.Select(static c => c.info.coord).ToHashSet();
+                    overlaysAtRespin = heldAtRespin.Count(c => m.m_overlayManager!.FindOverlaySymbol(c) is not null);
+                }
+            });
+            var turns = answer.turn!;
+            if (!turns.Any(static t => t.reelIdx >= 20)) continue;
+            respinRounds++;
+            // The cells held for the first respin are the paid spin's winning cells, each shown held above its reel.
+            Assert.NotNull(heldAtRespin);
+            Assert.NotEmpty(heldAtRespin!);
+            Assert.Equal(SlotUtils.BitToPosSymbol(turns[0].hitlines).ToHashSet(), heldAtRespin);
+            Assert.Equal(heldAtRespin!.Count, overlaysAtRespin);
+            // Before the respin each held cell shows its hold frame.
+            Assert.Equal(heldAtRespin.Count, framesShown);
+            // The server keeps those symbols in place for the respin: what stays held is what lands there.
+            var respin = turns[1];
+            var landed = SlotUtils.BitToPosSymbol(respin.convert).ToHashSet();
+            Assert.Superset(heldAtRespin, landed);
+        }
+        Assert.True(respinRounds > 0, "no round won respins");
+        // The next press from Idle releases every hold.
+        var base0 = main.GetMachine(0)!;
+        main.OnClickSpinButton();
+        Assert.False(base0.Trigger.Hold!.IsCheck);
+        Assert.All(main.Machines, m => Assert.All(m.Reels.SelectMany(static r => r.Cells), c => Assert.Equal(0, c.info.HoldCount)));
+    }
+
+    [Fact]
+    public void The_convert_machine_lands_stand_ins_where_the_server_converts_and_shows_the_servers_symbols_after()
+    {
+        var main = Open(9, out var scope);
+        using var _ = scope;
+        Assert.All(main.Machines, m => Assert.IsType<TriggerMysteryConvert>(m.Trigger.Convert));
+        var converted = 0;
+        for (var round = 0; round < 300 && converted < 3; round++)
+        {
+            List<List<string>>? fakeAtStop = null;
+            var answer = PlayRound(main, round, () =>
+            {
+                if (fakeAtStop is null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.SpinEnd && main.TurnIndex == 0)
+                    fakeAtStop = m.fake_landing_strips?.Select(static s => s.ToList()).ToList();
+            });
+            var turns = answer.turn!;
+            if (turns.Length != 1 || turns[0].convert is not { Count: > 0 } converts) continue;
+            converted++;
+            var machine = main.GetMachine(0)!;
+            Assert.NotNull(fakeAtStop);
+            foreach (var convert in converts)
+                foreach (var pos in SlotUtils.BitToPosSymbol(convert.convertPos))
+                {
+                    // Landed as the stand-in, shown as the server's symbol once the stop has played its conversion.
+                    Assert.Equal("M_01", fakeAtStop![pos.x][pos.y]);
+                    Assert.Equal(convert.symbolName, machine.getCell(pos)!.ChildSymbol!.m_symbol_name);
+                    Assert.Equal(convert.symbolName, machine.server_landing_strips[pos.x][pos.y]);
+                }
+        }
+        Assert.True(converted > 0, "no round converted");
+    }
+}
