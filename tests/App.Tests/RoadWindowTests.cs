@@ -28,11 +28,12 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     [
         ("1-intro.png", true),
         ("1b-in-preparation.png", false),
-        ("2-signed-in.png", true),
-        ("3-slot.png", false),
-        ("4-spin-settled.png", false),
-        ("5-back-at-intro.png", true),
-        ("6-home.png", false),
+        ("2-home.png", false),
+        ("3-room-list.png", false),
+        ("4-slot-list.png", false),
+        ("5-slot.png", false),
+        ("6-spin-settled.png", false),
+        ("7-back-home.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).

@@ -25,6 +25,7 @@ public static class UITemplates
         Zqc.Lobby.RoomListTemplates.Register(templates);
         AA.FX.SoundManagerTemplate.Register(templates);
         Zqc.Lobby.LobbyPanelTemplates.Register(templates);
+        Zqc.Lobby.LobbyMenuTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>
