@@ -105,7 +105,8 @@ public partial class MainMenu : GameUISequence
     {
         while (Master is not { InitGameMaster: true }) yield return null;
         if (GameUIManager.Instance is { } screens && screens.GetUISequence(GAME_UI_MODE.UI_Main) is null)
-            screens.PushSequence(SceneObject, GAME_UI_MODE.UI_Main, setparent: true);
+            // Kept under the master canvas, drawn under the screens, beside the bar it leaves room for.
+            screens.PushSequence(SceneObject, GAME_UI_MODE.UI_Main, setparent: false);
         ReddotManager.Instance.RequestReddotData();
         if (moveStick?.Transform.Children.FirstOrDefault()?.SceneObject.RectTransform is { } knob) _moveStickPosOrigin = knob.AnchoredPosition;
         goButton?.InitMenu();

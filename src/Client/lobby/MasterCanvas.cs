@@ -41,8 +41,6 @@ public sealed class MasterCanvas : Behaviour
         mainMenu.bottomBanners = bottomBanners;
         if (GameMaster.Instance is { } master) master.MainMenuType = MAIN_MENU_TYPE.Jx;
         mainMenu.SetForHide();
-        // Shown by the first scene the game master binds, not over the intro.
-        profile?.SceneObject.SetActive(false);
     }
 
     public async Task SetMainMenuTypeAsync()

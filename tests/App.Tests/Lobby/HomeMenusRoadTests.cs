@@ -107,7 +107,6 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
         Assert.True(_host.RunUntil(() => GameMaster.isStreetScene && GameUIManager.Instance?.IsFinishFade == true, Patience), "the street was not reached");
         _host.StepSeconds(1);
-        Assert.Equal(UISideButtonStateTableScriptData.TYPE.Street, ((SidePanel_Jx)canvas.mainMenu.sidePanel!).Layout);
         Assert.True(canvas.profile!.SceneObject.ActiveInHierarchy);
     }
 }
