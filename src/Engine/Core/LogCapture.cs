@@ -17,6 +17,9 @@ public sealed class LogCapture : IDisposable
     public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
     public IReadOnlyList<string> Infos => Of(LogLevel.Info);
 
+    /// <summary>Every line in the order logged, each led by its level: what a failing test shows of how it got there.</summary>
+    public IReadOnlyList<string> All => _entries.Select(static e => e.Level + ": " + e.Message).ToArray();
+
     internal void Add(LogLevel level, string message)
     {
         _entries.Enqueue((level, message));

@@ -82,8 +82,25 @@ public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
     public void LoadTable(string tablename)
     {
         if (m_table is not null) return;
+        // Before the first download only the copy shipped with the app can answer (the content check reads
+        // some tables to measure what is still to download).
+        if (!FileHasArrived() && TryReadBuiltIn()) return;
         DataTableManager.Instance.LoadTableJson<T2[]>(tablename, CUSTOM_PATH);
         isLoadFinished = true;
+    }
+
+    private bool TryReadBuiltIn()
+    {
+        var className = typeof(T1).Name;
+        if (BuiltInResources.Current is not { } builtIn || !builtIn.TryRead(className, out var bytes)) return false;
+        if (!MetaTableJson.TryReadArray(typeof(T2), new TextAsset(className, bytes).text, className, out var records, out var error))
+        {
+            Debug.LogError(error);
+            return false;
+        }
+        TableDataList = (T2[])records;
+        isLoadFinished = true;
+        return true;
     }
 
     private bool FileHasArrived() =>
@@ -103,14 +120,7 @@ public abstract class BaseDataTable<T1, T2> : ICreateInstanceAsync
         if (m_instance is not null) return;
         var instance = new T1();
         m_instance = instance;
-        var className = typeof(T1).Name;
-        if (BuiltInResources.Current is { } builtIn && builtIn.TryRead(className, out var bytes))
-        {
-            if (MetaTableJson.TryReadArray(typeof(T2), new TextAsset(className, bytes).text, className, out var records, out var error))
-                instance.TableDataList = (T2[])records;
-            else Debug.LogError(error);
-            return;
-        }
+        if (instance.TryReadBuiltIn()) return;
         await DataTableManager.Instance.LoadTableJsonAsync<T2[]>(typeof(T1).FullName!, instance.CUSTOM_PATH);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} || CreateTablaAsync", GetType().Name));
     }
