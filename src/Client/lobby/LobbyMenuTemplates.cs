@@ -20,7 +20,7 @@ public static class LobbyMenuTemplates
     public static readonly string MainMenuAddress = string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.UI_PATH, MasterCanvas.MainMenuTemplateName);
 
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
-    private static readonly Vector2 SideButtonSize = new(210, 76);
+    private static readonly Vector2 SideButtonSize = new(210, 66);
 
     // Every side button of the product, with its English text; the side-button table places each per scene.
     private static readonly (PT Type, string Key, string Text)[] SideButtons =
@@ -135,18 +135,21 @@ public static class LobbyMenuTemplates
     {
         var rect = UIBuild.Stretch(parent, "SidePanel");
         var side = rect.SceneObject.AddComponent<SidePanel_Jx>();
-        side.leftIcon = Column(rect, "LeftIcon", new Vector2(0, 1), new Vector2(130, -540)).SceneObject;
-        var right = Column(rect, "RightIcon", new Vector2(1, 0.5f), new Vector2(-130, 40));
+        // The side panel slides each group to x 0 to show it: every group's pivot sits on its screen edge.
+        side.leftIcon = Column(rect, "LeftIcon", new Vector2(0, 1), new Vector2(0, -510)).SceneObject;
+        var right = Column(rect, "RightIcon", new Vector2(1, 0.5f), new Vector2(0, 40));
         side.rightIcons = right.SceneObject;
         side.m_rightIconAreaRect = right;
-        var top = UIBuild.Box(rect, "RightTop", new Vector2(1, 1), new Vector2(-250, -70), new Vector2(460, 90));
+        var top = UIBuild.Box(rect, "RightTop", new Vector2(1, 1), new Vector2(0, -70), new Vector2(500, 90));
+        top.Pivot = new Vector2(1, 0.5f);
         var layout = top.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new RectOffset(0, 20, 0, 0);
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleRight;
         layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         side.rightTop = top.SceneObject;
-        side.leftPanel = Container(rect, "LeftPanel", new Vector2(0, 0.5f), new Vector2(380, 0)).SceneObject;
-        side.rightPanel = Container(rect, "RightPanel", new Vector2(1, 0.5f), new Vector2(-380, 0)).SceneObject;
+        side.leftPanel = Container(rect, "LeftPanel", new Vector2(0, 0.5f)).SceneObject;
+        side.rightPanel = Container(rect, "RightPanel", new Vector2(1, 0.5f)).SceneObject;
 
         var parked = UIBuild.Box(rect, "Buttons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         parked.SceneObject.SetActive(false);
@@ -170,17 +173,20 @@ public static class LobbyMenuTemplates
 
     private static RectTransform Column(RectTransform parent, string name, Vector2 anchor, Vector2 position)
     {
-        var column = UIBuild.Box(parent, name, anchor, position, new Vector2(SideButtonSize.X + 10, 600));
+        var column = UIBuild.Box(parent, name, anchor, position, new Vector2(SideButtonSize.X + 50, 600));
+        column.Pivot = new Vector2(anchor.X, 0.5f);
         var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12;
+        // Seven buttons stay clear of the street's minimap in the bottom-left corner.
+        layout.Spacing = 8;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         return column;
     }
 
-    private static RectTransform Container(RectTransform parent, string name, Vector2 anchor, Vector2 position)
+    private static RectTransform Container(RectTransform parent, string name, Vector2 anchor)
     {
-        var container = UIBuild.Box(parent, name, anchor, position, new Vector2(700, 860));
+        var container = UIBuild.Box(parent, name, anchor, new Vector2(0, 0), new Vector2(700, 860));
+        container.Pivot = new Vector2(anchor.X, 0.5f);
         container.SceneObject.SetActive(false);
         return container;
     }

@@ -165,6 +165,7 @@ public partial class MainMenu : GameUISequence
                 break;
         }
         sidePanel?.SceneChange(type);
+        mainMenuProfile?.ShowSlotProfile(type != Background.GameType.Slot || goButton is { isActiveMenu: true });
         if (Config.BUILD == Config.Build.DEBUG || Config.RIZUDUZ_BUILD) SetPlayTimeWarning(type);
     }
 
@@ -236,12 +237,17 @@ public partial class MainMenu : GameUISequence
             go.ActiveMenu(false);
             go.SecneChangeSet(false);
             Debug.LogWarning("Deactive GoButton : MainMenu.SetForSlot");
+            // The machine's own controls sit under the bar's corner: the bar comes in with the go menu only.
+            go.OnclickGoButtonAction_Slot -= OnGoMenuInSlot;
+            go.OnclickGoButtonAction_Slot += OnGoMenuInSlot;
         }
         m_contentBackground?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
         mountButton?.SetActive(false);
         bottomBanners?.SceneObject.SetActive(false);
     }
+
+    private void OnGoMenuInSlot(bool hidden) => mainMenuProfile?.ShowSlotProfile(!hidden);
 
     /// <summary>The closet opens (false) or closes (true): the sight stick and the go menu follow.</summary>
     public virtual void SetForClosetMount(bool isClose)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
 using Engine.UI;
 using Zqc.DataModel;
 
@@ -22,6 +23,27 @@ public partial class MainMenuProfile
 
     /// <summary>"Lv.{0}", the level as the bar writes it.</summary>
     public static string LevelLabel(int level) => string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+
+    public const float SlotProfileHiddenOffset = -1000;
+    public const float SlotProfileSlideSeconds = 0.1f;
+    private float? m_slotProfileShownX;
+
+    /// <summary>Whether the bar is in place rather than slid out for a slot machine.</summary>
+    public bool IsSlotProfileShown { get; private set; } = true;
+
+    /// <summary>Slides the bar into its place, or 1000 units left of it, off screen.</summary>
+    public void ShowSlotProfile(bool isShow)
+    {
+        IsSlotProfileShown = isShow;
+        if (SceneObject.RectTransform is not { } rect) return;
+        var shownX = m_slotProfileShownX ??= rect.AnchoredPosition.X;
+        var target = isShow ? shownX : shownX + SlotProfileHiddenOffset;
+        var tweens = MainLoop.Tweens;
+        if (tweens.IsTweening(rect)) tweens.Kill(rect, complete: false);
+        if (rect.AnchoredPosition.X == target) return;
+        tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, target, SlotProfileSlideSeconds)
+            .SetEase(Ease.InOutCubic).SetTarget(rect);
+    }
 
     /// <summary>Writes every shown value again (after sign-in, a level or wallet change, a scene move).</summary>
     public void RefreshView()

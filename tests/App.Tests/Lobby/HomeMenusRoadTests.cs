@@ -96,9 +96,12 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         Press(machines.First(m => m.Label == SlotExampleScene.ContentLabel).Name);
         Assert.True(_host.RunUntil(() => GameMaster.Instance?.background is { gameType: Background.GameType.Slot }, Patience), "the machine did not open");
         Assert.True(_host.RunUntil(() => canvas.profile!.SceneObject.ActiveInHierarchy, 600), "the bar did not show at the machine");
+        // At the machine the bar waits off screen until the go menu opens: the machine's own buttons are under its corner.
+        Assert.False(canvas.profile!.IsSlotProfileShown);
         SlotAppServices.LeaveMachine(_host.Loop);
         Assert.True(_host.RunUntil(AtHome, Patience), "leaving the machine did not lead home");
         _host.StepSeconds(1);
+        Assert.True(canvas.profile.IsSlotProfileShown);
 
         // The world: the street's map is downloaded on demand, after its question.
         Press("To the world");
