@@ -31,6 +31,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("1b-in-preparation.png", false),
         ("2-home.png", false),
         ("3-room-list.png", false),
+        ("3b-go-menu.png", false),
         ("4-slot-list.png", false),
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
