@@ -13,7 +13,7 @@ namespace App.Tests.Lobby;
 /// The home's menus on the program's own composition against the development servers: a guest signs in and lands
 /// in the home with the main menu, the side panel and the profile bar showing the server's gold balance; from the
 /// home menu the player opens the three room lists, the slot machine list (and a machine from it, and back home),
-/// and the world.
+/// and the world; from the go menu each destination at home opens or says why not.
 /// </summary>
 [Collection(RoadCollection.Name)]
 public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTest(server, "home-menus")
@@ -38,6 +38,56 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         _host.Input.PointerUp();
         _host.Step();
     }
+
+    private sealed class PagesOpened : IWebBrowser
+    {
+        public List<Uri> Pages { get; } = new();
+        public void Open(Uri page) => Pages.Add(page);
+    }
+
+    [Fact]
+    public void Each_go_menu_destination_at_home_opens_or_says_why_not()
+    {
+        var pages = new PagesOpened();
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Press("Guest");
+        Assert.True(_host.RunUntil(AtHome, Patience), "the home with its menu was not reached");
+        _host.StepSeconds(1);
+        WebBrowser.Current = pages;
+        var go = GameMaster.Instance!.masterCanvas!.mainMenu!.goButton!;
+
+        // What each destination does: a page, a screen on top, or the notice of a screen still in preparation.
+        foreach (var (label, expected) in new (string, Func<bool>)[]
+                 {
+                     ("Tournament", () => pages.Pages.Count == 1),
+                     // Hold'em asks for the buy-in over its list.
+                     ("Hold'em", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.Holdem } && UITargets.IsShown(_host.Loop, "Cancel")),
+                     ("Blackjack", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.BlackJack }),
+                     ("Baccarat", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.Baccara }),
+                     ("Slots", () => Top is UI_SlotMachineList),
+                     ("Ticket", InPreparation),
+                     ("Lotto", InPreparation),
+                     ("Wheel", InPreparation),
+                 })
+        {
+            if (!go.IsShowMenu()) Press("GO");
+            Assert.True(_host.RunUntil(go.IsShowMenu, 600), "the go menu did not open for " + label);
+            _host.StepSeconds(0.5);
+            Press(label);
+            Assert.True(_host.RunUntil(expected, Patience), label + ": nothing opened and nothing said why; the top screen is " + Top?.MyGameUIMode);
+            if (UITargets.IsShown(_host.Loop, "Cancel")) Press("Cancel");
+            foreach (var popup in PopupManager.Instance!.OpenPopups().ToList()) popup.OnClick_OK();
+            _host.StepSeconds(0.5);
+            GameUIManager.Instance!.PopSequence(GAME_UI_MODE.UI_Main);
+            Assert.True(_host.RunUntil(AtHome, 600), label + ": the home did not come back");
+            _host.StepSeconds(0.5);
+        }
+    }
+
+    private static bool InPreparation() =>
+        PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ContentDevelopment)) == true;
 
     [Fact]
     public void After_sign_in_the_home_shows_the_menus_and_balance_and_each_destination_opens()
