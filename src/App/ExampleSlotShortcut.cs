@@ -5,9 +5,9 @@ using Zqc.UI;
 namespace App;
 
 /// <summary>
-/// Drives the intro for "--example-slot": the guest sign-in (or tap-to-start for a remembered one), then the
-/// signed-in intro's example slot button, then one spin once the machine is ready, so a screenshot shows a
-/// settled round; it lets go after that spin.
+/// Drives the road for "--example-slot": the guest sign-in (or tap-to-start for a remembered one), then, once the
+/// home's menus are up, the example machine through the slot move the menu's slot list uses, then one spin once
+/// the machine is ready, so a screenshot shows a settled round; it lets go after that spin.
 /// </summary>
 internal sealed class ExampleSlotShortcut : Behaviour
 {
@@ -31,13 +31,13 @@ internal sealed class ExampleSlotShortcut : Behaviour
             SpinOnceReady();
             return;
         }
-        if (GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is not IntroCanvas intro) return;
-        if (intro.exampleSlotButton is { ActiveSelf: true })
+        if (GameMaster.isHomeScene && GameMaster.Instance is { } master && GameUIManager.Instance is { IsFinishFade: true } screens
+            && screens.GetUISequence(GAME_UI_MODE.UI_Main) is not null)
         {
-            intro.OnClickExampleSlot();
-            _opened = true;
+            _opened = master.SceneToSlot(Zqc.Slots.SlotExampleScene.ContentLabel, isRightPanel: false);
             return;
         }
+        if (GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is not IntroCanvas intro) return;
         if (intro.provButtons is { ActiveSelf: true } && _signedInFrom != intro)
         {
             _signedInFrom = intro;

@@ -10,8 +10,9 @@ using Xunit.Abstractions;
 namespace App.Tests;
 
 /// <summary>
-/// The road in the real window: the program plays content/road/road.play (intro, guest sign-in, the example
-/// slot, one settled spin, back to the intro) and the screenshots it leaves are checked. The program runs as
+/// The road in the real window: the program plays content/road/road.play (intro, guest sign-in into the home,
+/// a room list, the slot list, the example slot, one settled spin, home and out into the street) and the
+/// screenshots it leaves are checked. The program runs as
 /// a new player in a data folder of its own, with its own development servers on a loopback address of its
 /// own (127.x.y.z, the client's fixed ports), so it never meets another run's servers or remembered sign-in.
 /// </summary>
@@ -28,11 +29,13 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     [
         ("1-intro.png", true),
         ("1b-in-preparation.png", false),
-        ("2-signed-in.png", true),
-        ("3-slot.png", false),
-        ("4-spin-settled.png", false),
-        ("5-back-at-intro.png", true),
-        ("6-home.png", false),
+        ("2-home.png", false),
+        ("3-room-list.png", false),
+        ("3b-go-menu.png", false),
+        ("4-slot-list.png", false),
+        ("5-slot.png", false),
+        ("6-spin-settled.png", false),
+        ("7-street.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).

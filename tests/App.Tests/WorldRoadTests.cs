@@ -63,12 +63,8 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
 
         Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        // Sign-in leads home on its own.
         Intro()!.OnClickAuthAnonymous();
-        Assert.True(_host.RunUntil(() => Intro() is { enterWorldButton.ActiveSelf: true }, Patience), "the way into the world was not offered");
-        var intro = Intro()!;
-        Assert.True(intro.exampleSlotButton!.ActiveSelf);
-        Assert.Equal("Enter the world", intro.enterWorldText!.Value);
-        intro.OnClickEnterWorld();
 
         // Home: bound as the home, the avatar on its floor.
         Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Home), Patience), "home was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name);

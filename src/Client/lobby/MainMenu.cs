@@ -1,21 +1,33 @@
+using System.Collections;
+using System.Globalization;
 using Engine;
 using Zqc.Events;
 using Zqc.UI;
+using GoRow = UIGoButtonStateTableScriptData;
 
 namespace Zqc.Lobby;
 
 /// <summary>
-/// The lobby main menu's parts that the screen framework switches (go button, side panel, event chain) and the
-/// panels the go menu opens. Until the lobby builds its panels, opening one records it and pushes the screen
-/// of its mode when that screen has a template.
+/// The lobby's root screen, over every world and game scene: the go menu, the side panel and the event chain
+/// under it, and the menu buttons that push the lobby's full screens. For each kind of scene it decides which
+/// controls show (home, street, table game, slot, hidden). The master canvas builds it once and hides it; the
+/// first time it is active it pushes itself as <c>UI_Main</c>, the root the screen stack never pops.
 /// </summary>
-public sealed class MainMenu : Behaviour
+public partial class MainMenu : GameUISequence
 {
+    public const float MenuButtonCoolDown = 0.25f;
+    public const string PlayTimeWarningKey = "POPUP_PLAYTIME_WARNING";
+
+    public enum MenuButtonType
+    {
+        None = 0, Setting = 1, Ticket = 2, Closet = 3, Quest = 4, Ranking = 5, Shop = 6, Machine = 7,
+        DashBoard = 8, MailBox = 9, Club = 10, Admin = 11, Max = 12,
+    }
+
+    public SceneObject? sightStick;
+    public SceneObject? moveStick;
+    public SceneObject? menuButtons;
     public GoButton? goButton;
-
-    public SidePanel? sidePanel;
-
-    public EventScheduler? eventScheduler;
 
     /// <summary>Called by the settings panel with (volume, mute) whenever the music slider or toggle changes.</summary>
     public Action<float, bool>? onUpdateMusic;
@@ -23,20 +35,31 @@ public sealed class MainMenu : Behaviour
     /// <summary>Called by the settings panel with (volume, mute) whenever the sound slider or toggle changes.</summary>
     public Action<float, bool>? onUpdateSound;
 
+    public Action<float, bool>? onUpdateVoice;
+    public MainMenuProfile? mainMenuProfile;
+    public SidePanel? sidePanel;
+
     /// <summary>The download badge of the optional content packs.</summary>
     public ExtraContents? extraContents;
 
-    /// <summary>The panel opened last ("Holdem", "Machine:True", ...), empty once cleared.</summary>
-    public string LastPanel { get; private set; } = "";
+    public BottomBanners? bottomBanners;
+    public EventScheduler? eventScheduler;
+    public SceneObject? m_contentBackground;
+    public SceneObject? mountButton;
+    private System.Numerics.Vector2 _moveStickPosOrigin;
+    private Dictionary<MenuButtonType, SceneObject>? m_menubuttoncloseList;
+    public bool isClicked;
+    private Action<int>? _playTimeWarning;
+    private bool _opened;
 
-    public void ShowHoldemPanel() => Open("Holdem", GAME_UI_MODE.UI_TableGameList_NEW);
-    public void ShowBlackjackPanel() => Open("Blackjack", GAME_UI_MODE.UI_TableGameList_NEW);
-    public void ShowBaccaraPanel() => Open("Baccara", GAME_UI_MODE.UI_TableGameList_NEW);
-    public void ShowSlotPanel() => Open("Slot", GAME_UI_MODE.UI_Slot);
-    public void ShowMachinePanel(bool isLotto) => Open("Machine:" + isLotto, GAME_UI_MODE.UI_Machine);
-    public void ShowTicketPanel(bool flag) => Open("Ticket:" + flag, GAME_UI_MODE.UI_Ticket);
-    public void ShowUIClub(params object[] parameters) => Open("Club", GAME_UI_MODE.UI_Club);
-    public void ClearPanel(bool flag) => LastPanel = "";
+    public MainMenu()
+    {
+        IsProtected = true;
+        IsRootUI = true;
+    }
+
+    /// <summary>The panel opened last ("Holdem", "Slot", "Machine:True", ...), empty once cleared.</summary>
+    public string LastPanel { get; private set; } = "";
 
     /// <summary>The scene's game type the menu is set up for.</summary>
     public Background.GameType GameType { get; private set; } = Background.GameType.None;
@@ -44,22 +67,263 @@ public sealed class MainMenu : Behaviour
     /// <summary>Set up by the developer test master instead of by a sign-in.</summary>
     public bool IsTestMaster { get; private set; }
 
-    /// <summary>Sets the menu for the scene's game type and shows it.</summary>
-    public void SetUIByGameType(Background.GameType gameType)
+    /// <summary>The menu buttons by their kind; a button's object name holds its kind's name.</summary>
+    public IReadOnlyDictionary<MenuButtonType, SceneObject> MenuButtonCloseList
     {
-        GameType = gameType;
-        SceneObject.SetActive(true);
+        get
+        {
+            if (m_menubuttoncloseList is not null) return m_menubuttoncloseList;
+            m_menubuttoncloseList = new();
+            if (menuButtons is null) return m_menubuttoncloseList;
+            foreach (var child in menuButtons.Transform.Children)
+            {
+                var kind = Enum.GetValues<MenuButtonType>().Where(t => t is > MenuButtonType.None and < MenuButtonType.Max)
+                    .FirstOrDefault(t => child.SceneObject.Name.Contains(t.ToString(), StringComparison.Ordinal));
+                m_menubuttoncloseList.TryAdd(kind, child.SceneObject);
+            }
+            return m_menubuttoncloseList;
+        }
     }
 
-    public void InitForTestMaster() => IsTestMaster = true;
+    protected static GameMaster? Master => GameMaster.Instance;
+
+    protected static bool IsHouseHome => DeepLinkManager.Instance?.IsHouseHome ?? false;
+
+    protected static bool IsDesktop => Config.PLATFORM is Config.Platform.STANDALONE_WIN or Config.Platform.STANDALONE_OSX;
+
+    protected static SceneType CurrentScene => SceneManager.Instance?.CurrentSceneType ?? SceneType.None;
+
+    protected override void Start()
+    {
+        if (_opened) return;
+        _opened = true;
+        StartRoutine(OpeningRoutine());
+    }
+
+    /// <summary>Waits for the game master to finish starting, then becomes the stack's root screen.</summary>
+    protected virtual IEnumerator OpeningRoutine()
+    {
+        while (Master is not { InitGameMaster: true }) yield return null;
+        if (GameUIManager.Instance is { } screens && screens.GetUISequence(GAME_UI_MODE.UI_Main) is null)
+            // Kept under the master canvas, drawn under the screens, beside the bar it leaves room for.
+            screens.PushSequence(SceneObject, GAME_UI_MODE.UI_Main, setparent: false);
+        ReddotManager.Instance.RequestReddotData();
+        if (moveStick?.Transform.Children.FirstOrDefault()?.SceneObject.RectTransform is { } knob) _moveStickPosOrigin = knob.AnchoredPosition;
+        goButton?.InitMenu();
+    }
+
+    public override void StartGameSequence(params object[] parameters)
+    {
+        bottomBanners?.ActiveBanners(true);
+        Master?.CheckOpenTournament();
+    }
+
+    public override void EndGameSequence(GameUISequence? togameseq) { }
+
+    public override void EndGameSequenceForRoot(GameUISequence? togameseq) => bottomBanners?.ActiveBanners(false);
+
+    public override void Close() => GameUIManager.Instance?.PopSequence(GAME_UI_MODE.UI_Main);
+
+    public void Init() => SceneObject.SetActive(true);
 
     /// <summary>Hides the menu until the next scene sets it up.</summary>
     public void SetForHide() => SceneObject.SetActive(false);
 
-    private void Open(string panel, GAME_UI_MODE mode)
+    public void InitForTestMaster() => IsTestMaster = true;
+
+    /// <summary>Sets the menu for the scene's game type and shows it.</summary>
+    public void SetUIByGameType(Background.GameType type)
     {
-        LastPanel = panel;
-        if (GameUIManager.Instance is not { } screens || !MainLoop.Templates.Contains(GameUIManager.ScreenAddress(mode))) return;
-        screens.PushSequence(mode, panel);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "SetUIByGameType = {0}", type));
+        GameType = type;
+        switch (type)
+        {
+            case Background.GameType.Home:
+                PlayMainMenuBGM();
+                SetForHome();
+                sidePanel?.ShowGuideButton(!GameMaster.IsIndoorHoldemPub);
+                sidePanel?.showWatchAdButton(true);
+                break;
+            case Background.GameType.Street:
+                SetForStreet();
+                sidePanel?.ShowGuideButton(false);
+                sidePanel?.showWatchAdButton(true);
+                break;
+            case >= Background.GameType.Baccara and <= Background.GameType.HolemMulti:
+                SetForTableGame(type);
+                sidePanel?.ShowGuideButton(false);
+                sidePanel?.showWatchAdButton(false);
+                break;
+            case Background.GameType.Slot:
+                SetForSlot();
+                sidePanel?.ShowGuideButton(false);
+                sidePanel?.showWatchAdButton(true);
+                break;
+            default:
+                sidePanel?.ShowGuideButton(false);
+                sidePanel?.showWatchAdButton(false);
+                break;
+        }
+        sidePanel?.SceneChange(type);
+        mainMenuProfile?.ShowSlotProfile(type != Background.GameType.Slot || goButton is { isActiveMenu: true });
+        if (Config.BUILD == Config.Build.DEBUG || Config.RIZUDUZ_BUILD) SetPlayTimeWarning(type);
     }
+
+    // Mode operations: each shows the menu, then the controls of its kind of scene.
+
+    public virtual void SetForHome()
+    {
+        Init();
+        sightStick?.SetActive(IsHouseHome);
+        moveStick?.SetActive(!IsDesktop && GameMaster.IsIndoorHoldemPub);
+        menuButtons?.SetActive(true);
+        if (goButton is { } go)
+        {
+            go.isShowMainMenu = !IsHouseHome;
+            go.ActiveMenu(IsHouseHome);
+            go.InitButtons(GoRow.TYPE.Home);
+            go.SecneChangeSet(false);
+        }
+        m_contentBackground?.SetActive(false);
+        mountButton?.SetActive(false);
+        sidePanel?.SceneObject.SetActive(true);
+        bottomBanners?.SceneObject.SetActive(!GameMaster.IsIndoorHoldemPub);
+    }
+
+    public virtual void SetForStreet()
+    {
+        Init();
+        sightStick?.SetActive(true);
+        var contentShown = GameUIManager.Instance?.GetCurrentUISequence()?.MyGameUIMode is GAME_UI_MODE.UI_Ticket or GAME_UI_MODE.UI_Machine;
+        m_contentBackground?.SetActive(contentShown);
+        moveStick?.SetActive(!IsDesktop && !contentShown);
+        ResetMoveStickPos();
+        if (goButton is { } go)
+        {
+            go.ActiveBlankMenu(false);
+            go.InitButtons(GoRow.TYPE.Street);
+            go.SecneChangeSet(true);
+        }
+        mountButton?.SetActive(GameMaster.isStreetScene);
+        sidePanel?.SceneObject.SetActive(true);
+        bottomBanners?.SceneObject.SetActive(false);
+    }
+
+    public virtual void SetForTableGame(Background.GameType type)
+    {
+        Init();
+        sightStick?.SetActive(false);
+        moveStick?.SetActive(false);
+        if (goButton is { } go)
+        {
+            go.InitButtons(GoRow.TYPE.TableGame);
+            go.SecneChangeSet(false);
+        }
+        m_contentBackground?.SetActive(false);
+        sidePanel?.SceneObject.SetActive(true);
+        mountButton?.SetActive(false);
+        bottomBanners?.SceneObject.SetActive(false);
+    }
+
+    public virtual void SetForSlot()
+    {
+        Init();
+        sightStick?.SetActive(false);
+        moveStick?.SetActive(false);
+        if (goButton is { } go)
+        {
+            go.isShowMainMenu = false;
+            go.InitButtons(GoRow.TYPE.Slot);
+            go.ActiveMenu(false);
+            go.SecneChangeSet(false);
+            Debug.LogWarning("Deactive GoButton : MainMenu.SetForSlot");
+            // The machine's own controls sit under the bar's corner: the bar comes in with the go menu only.
+            go.OnclickGoButtonAction_Slot -= OnGoMenuInSlot;
+            go.OnclickGoButtonAction_Slot += OnGoMenuInSlot;
+        }
+        m_contentBackground?.SetActive(false);
+        sidePanel?.SceneObject.SetActive(true);
+        mountButton?.SetActive(false);
+        bottomBanners?.SceneObject.SetActive(false);
+    }
+
+    private void OnGoMenuInSlot(bool hidden) => mainMenuProfile?.ShowSlotProfile(!hidden);
+
+    /// <summary>The closet opens (false) or closes (true): the sight stick and the go menu follow.</summary>
+    public virtual void SetForClosetMount(bool isClose)
+    {
+        sightStick?.SetActive(GameMaster.isWorldScene || GameMaster.IsIndoorHoldemPub || !isClose);
+        goButton?.ActiveMenu(isClose);
+    }
+
+    public void ClearPanel(bool isFast)
+    {
+        LastPanel = "";
+        if (sidePanel is null) return;
+        if (isFast) sidePanel.ResetPanel();
+        else sidePanel.Close();
+    }
+
+    public void ResetMoveStickPos()
+    {
+        if (moveStick?.Transform.Children.FirstOrDefault()?.SceneObject.RectTransform is { } knob) knob.AnchoredPosition = _moveStickPosOrigin;
+    }
+
+    /// <summary>The home has one fixed view; there is no separate home camera rig to switch to.</summary>
+    public void SetPlayerCamera(int mode) { }
+
+    /// <summary>The home's music, outside games and club homes.</summary>
+    public void PlayMainMenuBGM()
+    {
+        if (Master?.background is not { } background || background.IsInGame || IsHouseHome) return;
+        Zqc.DataModel.SoundData_Table.Instance.GetAudioClipCallback(SOUND_TYPE.BGM_Home, clip => AA.FX.SoundManager.Instance?.PlayBGM(clip));
+    }
+
+    // The hourly play-time warning: one handler at most, its count restarting at every scene move.
+    private void SetPlayTimeWarning(Background.GameType type)
+    {
+        if (TimeManager.Instance is not { } timers || Master is not { } master) return;
+        master.WarningTimeHour = PlayTimeSetting.CallCheckPlayTime(type);
+        if (_playTimeWarning is not null) timers.ActionRemove(TimeActionType.Every_Hour_ForTableGame, _playTimeWarning);
+        if (master.WarningTimeHour == -1)
+        {
+            timers.StopTimer(TimeActionType.Every_Hour_ForTableGame);
+            return;
+        }
+        _playTimeWarning = ShowPlayTimeWarning;
+        timers.ActionSafeAdd(TimeActionType.Every_Hour_ForTableGame, _playTimeWarning);
+        timers.StopTimer(TimeActionType.Every_Hour_ForTableGame);
+        timers.StartTimer(TimeActionType.Every_Hour_ForTableGame);
+    }
+
+    /// <summary>The timer's whole hours since the scene move; a multiple of the setting shows the warning.</summary>
+    public void ShowPlayTimeWarning(int hours)
+    {
+        var period = Master?.WarningTimeHour ?? 0;
+        if (period <= 0 || hours < period || hours % period != 0) return;
+        if (PopupManager.Instance?.ShowOnlyOnePopup(POPUP_TYPE.WarringPlayTimeMessage) is not PopupMsgBase popup) return;
+        popup.MsgText = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(PlayTimeWarningKey), Master?.GetPlayerName() ?? "", hours);
+        var ok = popup.OkFunc;
+        popup.OkFunc = args => { ok?.Invoke(args); popup.OnClick_Close(); };
+        var no = popup.NoFunc;
+        popup.NoFunc = args => { no?.Invoke(args); AppLifecycle.Quit(); };
+    }
+
+    /// <summary>The day's events, once a UTC day.</summary>
+    public virtual void CheckEventDate()
+    {
+        if (IsHouseHome || Master?.MainMenuType == MAIN_MENU_TYPE.Qm)
+        {
+            eventScheduler?.CloseEvents();
+            return;
+        }
+        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, DateTime.UtcNow)) return;
+        eventScheduler?.OpenNextEvent();
+    }
+
+    /// <summary>A day is a UTC calendar day: year, month and day, nothing finer.</summary>
+    public static bool IsSameUtcDay(DateTime stored, DateTime nowUtc) =>
+        stored.Year == nowUtc.Year && stored.Month == nowUtc.Month && stored.Day == nowUtc.Day;
+
+    public override void ActionAndroidBackkey() => base.ActionAndroidBackkey();
 }

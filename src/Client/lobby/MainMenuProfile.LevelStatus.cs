@@ -11,6 +11,7 @@ public partial class MainMenuProfile
     {
         m_levelValue = level;
         expValue = exp;
+        RefreshView();
         if (reward == 0) return;
         FloatingCoin(reward, (int)WalletKind.Gold);
         AddValue(reward, WalletKind.Gold);

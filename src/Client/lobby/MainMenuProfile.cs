@@ -55,6 +55,7 @@ public partial class MainMenuProfile : Behaviour
         expValue = exp;
         symbol = symbolIcon;
         InitWalletKind();
+        RefreshView();
     }
 
     /// <summary>Back to the gold wallet when the player has wallets.</summary>
@@ -135,6 +136,8 @@ public partial class MainMenuProfile : Behaviour
         Unbind();
         _boundWallet = Wallets.Balance(_houseKind);
         _boundWallet.AddReact(OnActiveWallet);
+        ShownCoin = _boundWallet.Value;
+        RefreshWalletRow();
     }
 
     private void Unbind()
@@ -143,5 +146,9 @@ public partial class MainMenuProfile : Behaviour
         _boundWallet = null;
     }
 
-    private void OnActiveWallet(decimal amount) => ShownCoin = amount;
+    private void OnActiveWallet(decimal amount)
+    {
+        ShownCoin = amount;
+        RefreshWalletRow();
+    }
 }

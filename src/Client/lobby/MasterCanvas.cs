@@ -33,8 +33,14 @@ public sealed class MasterCanvas : Behaviour
     public void SetMainMenuType()
     {
         mainMenu ??= BuildMainMenu();
+        // The bar and the banners belong to the canvas: they show in every world scene, whatever the menu shows.
+        profile = mainMenu.mainMenuProfile ?? profile;
+        bottomBanners = mainMenu.bottomBanners ?? bottomBanners;
+        if (profile is not null && profile.Transform.Parent != Transform) profile.Transform.SetParent(Transform, worldPositionStays: false);
+        mainMenu.mainMenuProfile = profile;
+        mainMenu.bottomBanners = bottomBanners;
         if (GameMaster.Instance is { } master) master.MainMenuType = MAIN_MENU_TYPE.Jx;
-        mainMenu.SceneObject.SetActive(false);
+        mainMenu.SetForHide();
     }
 
     public async Task SetMainMenuTypeAsync()

@@ -1,6 +1,6 @@
 namespace Zqc.Lobby;
 
-public sealed partial class SidePanel
+public partial class SidePanel
 {
     /// <summary>The panel kind of a side-menu button; the side-button state table places each kind.</summary>
     public enum PANEL_TYPE

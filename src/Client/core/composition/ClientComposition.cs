@@ -76,6 +76,8 @@ public static class ClientComposition
         services.Set(SignedInPlayerSocketKinds());
         services.Set(StreetIdleTimeout());
         services.Set<IWorldChannelHost>(new GameMasterWorldChannelHost());
+        // The go menu and the slot machine's way home move through the game master.
+        GoButton.Moves = new Zqc.Lobby.GameMasterGoMenuMoves();
         SlotAppServices.UseGameMaster(loop);
         services.Set<MinutesJackpotBanner.ShowBanner>(static (kind, text) => GameMaster.Instance?.ShowInformation(kind, text));
         services.Set<SlotMain.NoChipsCheck>(CheckNoChips);

@@ -43,7 +43,10 @@ public sealed partial class GameMaster
         netExecuter?.RemoveChatTopic();
 
         if (isResetWalletKindScene) masterCanvas?.profile?.InitWalletKind();
+        menu?.sidePanel?.DeactiveDeepLinkLogin();
+        menu?.sidePanel?.ShowPigBankButton(!IsPubScene);
         masterCanvas?.profile?.UpdateWalletActive();
+        masterCanvas?.profile?.RefreshView();
 
         if (HoldemSocketHandlerMananger.IsCreateInstance && !(SceneManager.Instance?.IsTourmentScene ?? false))
         {

@@ -45,6 +45,7 @@ public sealed partial class GameMaster
         masterCanvas.SceneToIntro(() =>
         {
             masterCanvas?.mainMenu?.SetForHide();
+            masterCanvas?.profile?.SceneObject.SetActive(false);
             GameUIManager.Instance?.SetForTopArea(false);
             if (playerParts is { IsDestroyed: false } avatar) avatar.SceneObject.Destroy();
             playerParts = null;

@@ -67,7 +67,7 @@ public static class GameMasterTemplates
     {
         var root = Named(loop, nameof(MasterCanvas), parent, rect: true);
         var canvas = root.AddComponent<MasterCanvas>();
-        canvas.profile = Named(loop, "Profile", root.Transform, rect: true).AddComponent<MainMenuProfile>();
+        canvas.profile = LobbyMenuTemplates.DressMasterCanvas(root);
         canvas.bottomBanners = Named(loop, "BottomBanners", root.Transform, rect: true).AddComponent<BottomBanners>();
         return root;
     }

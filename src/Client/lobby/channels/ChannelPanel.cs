@@ -48,14 +48,15 @@ public sealed class ChannelPanel : SidePanelObject
 
     public override void EndGameSequence(GameUISequence? togameseq) { }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         SceneObject.SetActive(true);
         ExternalAction();
     }
 
     /// <summary>Shows the world-presence client's list and current channel.</summary>
-    public void ExternalAction()
+    public override void ExternalAction()
     {
         if (GameMaster.Instance?.metaExecuter is { } presence) SetChannelList(presence.m_channelList, presence.m_channel);
     }

@@ -71,8 +71,9 @@ public sealed class AutoMovePanel : SidePanelObject
 
     public override void EndGameSequence(GameUISequence? togameseq) { }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         SceneObject.SetActive(true);
         s_open.Value = this;
         ActiveMinimap(true);
@@ -153,7 +154,7 @@ public sealed class AutoMovePanel : SidePanelObject
     }
 
     /// <summary>The side panel's notice that the walk ended.</summary>
-    public void ExternalAction()
+    public override void ExternalAction()
     {
         if (!_isAutoMove) return;
         var current = GetAutoMoveIndex();

@@ -18,7 +18,7 @@ public sealed partial class IntroCanvas
     /// While the lobby's menus are not in this client, sign-in stops at the intro and offers the example slot and
     /// the way into the world side by side, instead of moving home on its own.
     /// </summary>
-    public static bool StopBeforeHome => true;
+    public static bool StopBeforeHome => false;
 
     public SceneObject? exampleSlotButton;
     public Text? exampleSlotText;

@@ -69,7 +69,7 @@ internal static class GoMenuTemplate
         foreach (var (type, label) in Destinations)
         {
             var destination = UIBuild.LabelledButton(group, type.ToString(), label, DestinationSize, Action(go, type), out var name);
-            name.FontSize = 28;
+            name.FontSize = 25; // "Tournament" stays on one line
             var icon = UIBuild.Box(destination.Transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(40, 40));
             buttons.Add(new GoButton.ButtonObject { type = type, icon = destination.RectTransform, name = name, o = destination.SceneObject });
             _ = icon;

@@ -27,6 +27,7 @@ public static class UITemplates
         Zqc.Lobby.LobbyPanelTemplates.Register(templates);
         // The table panels (betting, seat HUDs, boards, result panels, seat reservation).
         Zqc.UI.TableGame.TableUITemplates.Register(templates);
+        Zqc.Lobby.LobbyMenuTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

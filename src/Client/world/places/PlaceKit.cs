@@ -189,7 +189,8 @@ public sealed class PlaceKit
         var title = UI.UIBuild.Box(_labelRoot, "PlaceTitle", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(520, 52));
         UI.UIBuild.Fill(title, new Color(0.05f, 0.06f, 0.09f, 0.78f), 12).RaycastTarget = false;
         UI.UIBuild.Label(title, "Text", Lang.GET_UI(key), 30, FontStyle.Bold);
-        var hint = UI.UIBuild.Box(_labelRoot, "WalkHint", new Vector2(1, 0), new Vector2(-236, 34), new Vector2(440, 40));
+        // Under the title: the screen's corners belong to the menus.
+        var hint = UI.UIBuild.Box(_labelRoot, "WalkHint", new Vector2(0.5f, 1), new Vector2(0, -172), new Vector2(440, 36));
         UI.UIBuild.Fill(hint, new Color(0.05f, 0.06f, 0.09f, 0.7f), 10).RaycastTarget = false;
         UI.UIBuild.Label(hint, "Text", Lang.GET_UI("WORLD_HINT_TAP"), 20);
     }

@@ -13,6 +13,8 @@ public sealed class ExtraContentsPanelTests : UIFrameworkTest
     {
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         _lobby = BuildLobby();
+        // The main menu is the stack's root before the player can open anything over it, as in the app.
+        Screens.PushSequence(_lobby.Master.masterCanvas!.mainMenu!.SceneObject, GAME_UI_MODE.UI_Main, setparent: false);
         ExtraContentsTemplate.Register(Host.Loop.Templates);
         MainUI_Table.Instance.TableDataList =
         [

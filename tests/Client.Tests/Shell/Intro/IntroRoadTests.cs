@@ -44,11 +44,7 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         var (id, password) = NewAccount();
 
         LogIn(id, password);
-        // Until the lobby leads home, sign-in stops at the intro with both ways on offer.
-        Assert.True(Host.RunUntil(() => Intro!.enterWorldButton!.ActiveSelf, TimeSpan.FromSeconds(30)), "the way into the world was not offered");
-        Assert.True(Intro!.exampleSlotButton!.ActiveSelf);
-        Assert.Equal(IntroRoad.IntroScene, Host.Loop.Scenes.ActiveScene.Name);
-        Intro.OnClickEnterWorld();
+        // Sign-in leads home on its own.
         Assert.True(Host.RunUntil(() => Host.Loop.Scenes.ActiveScene.Name == home, TimeSpan.FromSeconds(30)), "the entry never reached the home scene");
         Host.StepSeconds(2);
 

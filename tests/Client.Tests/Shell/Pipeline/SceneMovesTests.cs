@@ -20,6 +20,9 @@ public sealed class SceneMovesTests : PipelineTest
     public SceneMovesTests() : base(null)
     {
         UILoadingTemplate.Register(Host.Loop);
+        // Arriving home plays the home music and the menus look up their resources: the scenes read the real tables.
+        foreach (var table in new[] { "SoundData_Table", "ResourceData_Table" })
+            Content.Put("Assets/A-Zq-Client/Table/JSON/" + table + ".json", File.ReadAllBytes(Path.Combine(RepoContent.Folder, "Table", "JSON", table + ".json")));
         ScenePreparation.Source = new RecordingPreparation();
         _master = new SceneObject(Host.Loop, "GameMaster").AddComponent<GameMaster>();
         _master.SceneObject.DontDestroyOnLoad();

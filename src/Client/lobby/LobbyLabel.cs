@@ -1,0 +1,19 @@
+using Engine;
+using Engine.UI;
+
+namespace Zqc.Lobby;
+
+/// <summary>
+/// A fixed lobby text, written from the localisation table each time it is shown; the English text stands in
+/// where the table has no such key yet, so nothing shows a raw key and a missing text logs nothing per frame.
+/// </summary>
+public sealed class LobbyLabel : Behaviour
+{
+    public string key = "";
+    public string fallback = "";
+
+    protected override void OnEnable()
+    {
+        if (SceneObject.GetComponent<Text>() is { } text) text.Value = Lang.TryGET_UI(key) ?? fallback;
+    }
+}

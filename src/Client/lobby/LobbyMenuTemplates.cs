@@ -1,0 +1,290 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using PT = Zqc.Lobby.SidePanel.PANEL_TYPE;
+
+namespace Zqc.Lobby;
+
+/// <summary>
+/// The lobby's menus as the master canvas places them, laid out on the 1920x1080 reference: the profile and wallet
+/// bar at the top left (on the canvas itself, so it shows whatever the menu does), the side panel's columns at the
+/// edges, the home menu's game buttons along the bottom, and the go menu at the lower right. Also the side main
+/// menu window and the list of slot machines the main menu's slot entry opens.
+/// </summary>
+public static class LobbyMenuTemplates
+{
+    public const int MasterCanvasSortOrder = 5;
+
+    public static readonly string MainMenuAddress = string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.UI_PATH, MasterCanvas.MainMenuTemplateName);
+
+    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
+    private static readonly Vector2 SideButtonSize = new(210, 66);
+
+    // Every side button of the product, with its English text; the side-button table places each per scene.
+    private static readonly (PT Type, string Key, string Text)[] SideButtons =
+    [
+        (PT.ChatPanel, "SIDE_BUTTON_CHAT", "Chat"), (PT.EmotionPanel, "SIDE_BUTTON_EMOTION", "Emotions"),
+        (PT.GuidePanel, "SIDE_BUTTON_GUIDE", "Guide"), (PT.ChangeNameGenderPanel, "SIDE_BUTTON_NAME", "Name"),
+        (PT.UI_PigBank, "SIDE_BUTTON_PIGGY_BANK", "Piggy bank"), (PT.QuestPanel, "SIDE_BUTTON_QUEST", "Quests"),
+        (PT.LottoPanel, "SIDE_BUTTON_TICKET", "Tickets"), (PT.ChannelPanel, "SIDE_BUTTON_CHANNEL", "Channels"),
+        (PT.PurchasePanel, "SIDE_BUTTON_SHOP", "Shop"), (PT.SideMainMenuPanel, "SIDE_BUTTON_MENU", "Menu"),
+        (PT.BigWheelMachinePanel, "SIDE_BUTTON_WHEEL", "Big wheel"), (PT.LottoMachinePanel, "SIDE_BUTTON_LOTTO", "Lotto"),
+        (PT.WatchAd, "SIDE_BUTTON_AD", "Free gold"), (PT.TimeEvent, "SIDE_BUTTON_TIME_EVENT", "Time bonus"),
+        (PT.Item, "SIDE_BUTTON_CLOSET", "Closet"), (PT.DashBoard, "SIDE_BUTTON_PROFILE", "Profile"),
+    ];
+
+    private static readonly (SideMainMenuPanel.MenuButtonType Type, string Key, string Text)[] MenuEntries =
+    [
+        (SideMainMenuPanel.MenuButtonType.Friends, "SIDE_MENU_FRIENDS", "Friends"), (SideMainMenuPanel.MenuButtonType.Mail, "SIDE_MENU_MAIL", "Mail"),
+        (SideMainMenuPanel.MenuButtonType.Ranking, "SIDE_MENU_RANKING", "Ranking"), (SideMainMenuPanel.MenuButtonType.Notice, "SIDE_MENU_NOTICE", "Notices"),
+        (SideMainMenuPanel.MenuButtonType.Contact, "SIDE_MENU_CONTACT", "Contact"), (SideMainMenuPanel.MenuButtonType.Setting, "SIDE_MENU_SETTING", "Settings"),
+        (SideMainMenuPanel.MenuButtonType.History, "SIDE_MENU_HISTORY", "History"), (SideMainMenuPanel.MenuButtonType.ExtraContents, "SIDE_MENU_EXTRA", "Extra content"),
+        (SideMainMenuPanel.MenuButtonType.Tamberlin, "SIDE_MENU_MAKER", "Our page"), (SideMainMenuPanel.MenuButtonType.FaceBook, "SIDE_MENU_FACEBOOK", "Facebook"),
+        (SideMainMenuPanel.MenuButtonType.Youtube, "SIDE_MENU_YOUTUBE", "YouTube"), (SideMainMenuPanel.MenuButtonType.X, "SIDE_MENU_X", "X"),
+        (SideMainMenuPanel.MenuButtonType.Discord, "SIDE_MENU_DISCORD", "Discord"), (SideMainMenuPanel.MenuButtonType.Telegram, "SIDE_MENU_TELEGRAM", "Telegram"),
+    ];
+
+    public static void Register(TemplateRegistry templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        Add(templates, MainMenuAddress, BuildMainMenu);
+        Add(templates, GameUIManager.ScreenAddress(GAME_UI_MODE.SideMainMenuPanel), BuildSideMainMenu);
+        // The slot lobby takes this mode when it comes; until then the list of the machines there are.
+        Add(templates, GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Slot), BuildSlotList);
+    }
+
+    private static void Add(TemplateRegistry templates, string address, Func<MainLoop, Transform?, SceneObject> build)
+    {
+        if (!templates.Contains(address)) templates.Register(address, build);
+    }
+
+    /// <summary>Makes the master canvas a screen canvas under the screens, and puts the profile bar on it.</summary>
+    public static MainMenuProfile DressMasterCanvas(SceneObject canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        UIBuild.ScreenCanvas(canvas, MasterCanvasSortOrder);
+        return BuildProfileBar(canvas.Transform);
+    }
+
+    /// <summary>The profile and wallet bar: symbol, nickname, level and experience, and the current wallet.</summary>
+    public static MainMenuProfile BuildProfileBar(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = UIBuild.Box(parent, "Profile", new Vector2(0, 1), new Vector2(330, -95), new Vector2(620, 150));
+        var profile = root.SceneObject.AddComponent<MainMenuProfile>();
+
+        var face = UIBuild.Stretch(root, "ProfilePanel");
+        UIBuild.Fill(face, UIBuild.PanelColor, cornerRadius: 24);
+        profile.profilePanel = face;
+        var symbol = UIBuild.Box(face, "Symbol", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(115, 115));
+        UIBuild.Fill(symbol, new Color(0.28f, 0.36f, 0.62f), cornerRadius: 57);
+        symbol.SceneObject.AddComponent<Button>().OnClick.AddListener(() => GameMaster.Instance?.masterCanvas?.mainMenu?.OnClickBtn_ShowProfileMainMenu());
+        profile.symbolText = UIBuild.Label(symbol, "Id", "", 40, FontStyle.Bold);
+
+        var outline = UIBuild.Box(face, "NameBox", new Vector2(0, 1), new Vector2(330, -34), new Vector2(340, 48));
+        profile.nicknameOutline = UIBuild.Fill(outline, MainMenuProfile.GradeColours[0], cornerRadius: 12);
+        profile.nicknameText = UIBuild.Label(outline, "Nickname", "", 30, FontStyle.Bold);
+        profile.levelText = UIBuild.TextOn(UIBuild.Box(face, "Level", new Vector2(1, 1), new Vector2(-60, -34), new Vector2(100, 48)), "", 28, FontStyle.Bold);
+
+        var gauge = UIBuild.Box(face, "Exp", new Vector2(0, 1), new Vector2(385, -68), new Vector2(450, 12));
+        UIBuild.Fill(gauge, new Color(0.2f, 0.22f, 0.3f), cornerRadius: 6);
+        var fill = UIBuild.Stretch(gauge, "Fill");
+        profile.expGauge = UIBuild.Fill(fill, new Color(0.4f, 0.85f, 0.45f), cornerRadius: 6);
+        profile.expGauge.Type = Engine.Rendering.ImageType.Filled;
+        profile.expGauge.FillAmount = 0;
+
+        var coin = UIBuild.Box(face, "Coin", new Vector2(0, 0), new Vector2(185, 40), new Vector2(48, 48));
+        profile.coinIcon = UIBuild.Fill(coin, Gold, cornerRadius: 24);
+        profile.walletNameText = UIBuild.TextOn(UIBuild.Box(face, "WalletName", new Vector2(0, 0), new Vector2(265, 40), new Vector2(100, 48)), "", 26);
+        profile.walletText = UIBuild.TextOn(UIBuild.Box(face, "Wallet", new Vector2(0, 0), new Vector2(460, 40), new Vector2(290, 52)), "0", 38, FontStyle.Bold);
+        profile.walletText.Alignment = TextAnchor.MiddleRight;
+        profile.walletText.Color = Gold;
+
+        var buyIn = UIBuild.Stretch(root, "BuyInPanel");
+        UIBuild.Fill(buyIn, UIBuild.PanelColor, cornerRadius: 24);
+        profile.buyInPanel = buyIn;
+        profile.buyInValueText = UIBuild.Label(buyIn, "BuyIn", "", 38, FontStyle.Bold);
+        buyIn.AnchoredPosition = new Vector2(0, 150);
+        buyIn.SceneObject.SetActive(false);
+        profile.buyInPanel.SetAsFirstSibling();
+        return profile;
+    }
+
+    private static SceneObject BuildMainMenu(MainLoop loop, Transform? parent)
+    {
+        var root = UIBuild.Root(loop, "MainMenu", parent);
+        root.RectTransform!.Stretch();
+        var menu = root.AddComponent<MainMenu_Jx>();
+        menu.eventScheduler = root.AddComponent<Zqc.Events.EventScheduler>();
+        menu.sidePanel = BuildSidePanel(root.Transform);
+        menu.homeMenu = BuildHomeMenu(root.Transform);
+        var menuRow = UIBuild.Box(root.Transform, "MenuButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        menu.menuButtons = menuRow.SceneObject;
+        var pet = UIBuild.Box(root.Transform, "PetButton", new Vector2(0, 0), new Vector2(130, 300), new Vector2(150, 76));
+        menu.petButton = pet.SceneObject.AddComponent<BtnIconsView>();
+        menu.petButton.go_Holder = pet.SceneObject;
+        menu.goButton = loop.Templates.Contains(GoMenuTemplate.Address)
+            ? loop.Templates.Instantiate(GoMenuTemplate.Address, root.Transform).GetComponent<GoButton>()
+            : null;
+        return UIBuild.Finish(root);
+    }
+
+    private static SidePanel_Jx BuildSidePanel(Transform parent)
+    {
+        var rect = UIBuild.Stretch(parent, "SidePanel");
+        var side = rect.SceneObject.AddComponent<SidePanel_Jx>();
+        // The side panel slides each group to x 0 to show it: every group's pivot sits on its screen edge.
+        side.leftIcon = Column(rect, "LeftIcon", new Vector2(0, 1), new Vector2(0, -510)).SceneObject;
+        var right = Column(rect, "RightIcon", new Vector2(1, 0.5f), new Vector2(0, 40));
+        side.rightIcons = right.SceneObject;
+        side.m_rightIconAreaRect = right;
+        var top = UIBuild.Box(rect, "RightTop", new Vector2(1, 1), new Vector2(0, -70), new Vector2(500, 90));
+        top.Pivot = new Vector2(1, 0.5f);
+        var layout = top.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new RectOffset(0, 20, 0, 0);
+        layout.Spacing = 16;
+        layout.ChildAlignment = TextAnchor.MiddleRight;
+        layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        side.rightTop = top.SceneObject;
+        side.leftPanel = Container(rect, "LeftPanel", new Vector2(0, 0.5f)).SceneObject;
+        side.rightPanel = Container(rect, "RightPanel", new Vector2(1, 0.5f)).SceneObject;
+
+        var parked = UIBuild.Box(rect, "Buttons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        parked.SceneObject.SetActive(false);
+        side.m_sideMenuButtons = SideButtons.Select(b =>
+        {
+            var button = UIBuild.LabelledButton(parked, b.Type.ToString(), b.Text, SideButtonSize, static () => { }, out var label);
+            button.OnClick.RemoveAllListeners();
+            label.FontSize = 28;
+            Localise(label, b.Key, b.Text);
+            button.SceneObject.SetActive(false);
+            return new SidePanel.SidePanelButton(b.Type, button);
+        }).ToArray();
+
+        var notice = UIBuild.Box(rect, "NotReady", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 90));
+        UIBuild.Fill(notice, UIBuild.PanelColor, cornerRadius: 16);
+        Localise(UIBuild.Label(notice, "Text", "", 32), "SIDE_PANEL_NOT_READY", "Coming soon");
+        side.m_notReadyPanel = notice.SceneObject.AddComponent<CanvasGroup>();
+        notice.SceneObject.SetActive(false);
+        return side;
+    }
+
+    private static RectTransform Column(RectTransform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var column = UIBuild.Box(parent, name, anchor, position, new Vector2(SideButtonSize.X + 50, 600));
+        column.Pivot = new Vector2(anchor.X, 0.5f);
+        var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        // Seven buttons stay clear of the street's minimap in the bottom-left corner.
+        layout.Spacing = 8;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        return column;
+    }
+
+    private static RectTransform Container(RectTransform parent, string name, Vector2 anchor)
+    {
+        var container = UIBuild.Box(parent, name, anchor, new Vector2(0, 0), new Vector2(700, 860));
+        container.Pivot = new Vector2(anchor.X, 0.5f);
+        container.SceneObject.SetActive(false);
+        return container;
+    }
+
+    private static HomeMenu BuildHomeMenu(Transform parent)
+    {
+        var row = UIBuild.ButtonRow(parent, "HomeMenu", new Vector2(-40, 110), new Vector2(1420, 150));
+        row.SceneObject.GetComponent<HorizontalLayoutGroup>()!.Spacing = 30;
+        var home = row.SceneObject.AddComponent<HomeMenu>();
+        foreach (var (name, key, text, action) in new (string, string, string, Action)[]
+                 {
+                     ("Holdem", "HOMEMENU_HOLDEM", "Hold'em", home.OnClickHoldemGame),
+                     ("Baccarat", "HOMEMENU_BACCARAT", "Baccarat", home.OnClickBaccaratGame),
+                     ("Blackjack", "HOMEMENU_BLACKJACK", "Blackjack", home.OnClickBlackjackGame),
+                     ("SlotGame", "HOMEMENU_SLOTS", "Slot machines", home.OnClickSlotGame),
+                     ("WorldGame", "HOMEMENU_WORLD", "To the world", home.OnClickWorld),
+                 })
+        {
+            UIBuild.LabelledButton(row, name, text, new Vector2(260, 150), action, out var label);
+            label.FontSize = 34;
+            Localise(label, key, text);
+        }
+        row.SceneObject.SetActive(false);
+        return home;
+    }
+
+    private static SceneObject BuildSideMainMenu(MainLoop loop, Transform? parent)
+    {
+        var root = UIBuild.Root(loop, nameof(SideMainMenuPanel), parent);
+        root.RectTransform!.Stretch();
+        UIBuild.Fill(root.RectTransform, UIBuild.PanelColor, cornerRadius: 24);
+        var panel = root.AddComponent<SideMainMenuPanel>();
+        Localise(UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 70)), "", 40, FontStyle.Bold), "SIDE_MENU_TITLE", "Menu");
+        var close = UIBuild.LabelledButton(root.Transform, "Close", "", new Vector2(140, 64), panel.OnClickClose, out var closeLabel);
+        close.RectTransform!.AnchorMin = close.RectTransform.AnchorMax = new Vector2(1, 1);
+        close.RectTransform.AnchoredPosition = new Vector2(-90, -50);
+        closeLabel.FontSize = 28;
+        Localise(closeLabel, "ROOMLIST_CLOSE", "Close");
+        var grid = UIBuild.Box(root.Transform, "Entries", new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(640, 700));
+        var items = new List<SideMainMenuPanel.MenuButtonItem>();
+        for (var i = 0; i < MenuEntries.Length; i++)
+        {
+            var (type, key, text) = MenuEntries[i];
+            var cell = UIBuild.Box(grid, type.ToString(), new Vector2(0, 1), new Vector2(160 + i % 2 * 320, -45 - i / 2 * 96), new Vector2(300, 80));
+            var image = UIBuild.Fill(cell, new Color(0.18f, 0.2f, 0.28f), cornerRadius: 14);
+            var button = cell.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = image;
+            var selected = UIBuild.Box(cell, "Selected", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(8, 60));
+            UIBuild.Fill(selected, Gold, cornerRadius: 4);
+            selected.SceneObject.SetActive(false);
+            Localise(UIBuild.Label(cell, "Label", "", 30), key, text);
+            items.Add(new SideMainMenuPanel.MenuButtonItem(type, button, selected.SceneObject));
+        }
+        panel._menuButtonItems = items.ToArray();
+        var line = UIBuild.Box(root.Transform, "SecondLine", new Vector2(0.5f, 1), new Vector2(0, -445), new Vector2(600, 3));
+        UIBuild.Fill(line, new Color(1, 1, 1, 0.2f));
+        panel.m_secondLines = [line.SceneObject];
+        return UIBuild.Finish(root);
+    }
+
+    private static SceneObject BuildSlotList(MainLoop loop, Transform? parent)
+    {
+        var root = UIBuild.Root(loop, nameof(UI_SlotMachineList), parent);
+        root.RectTransform!.Stretch();
+        UIBuild.Fill(root.RectTransform, new Color(0.06f, 0.07f, 0.1f, 1f));
+        var list = root.AddComponent<UI_SlotMachineList>();
+        list.fadePanelUI = root;
+        Localise(UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90)), "", 52, FontStyle.Bold), "SLOT_LIST_TITLE", "Slot machines");
+        list.m_closeButton = UIBuild.LabelledButton(root.Transform, "Close", "", new Vector2(200, 80), static () => { }, out var closeLabel);
+        list.m_closeButton.OnClick.RemoveAllListeners();
+        list.m_closeButton.RectTransform!.AnchorMin = list.m_closeButton.RectTransform.AnchorMax = new Vector2(1, 1);
+        list.m_closeButton.RectTransform.AnchoredPosition = new Vector2(-130, -60);
+        Localise(closeLabel, "ROOMLIST_CLOSE", "Close");
+        var rows = UIBuild.Box(root.Transform, "Machines", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(800, 700));
+        var layout = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 24;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        list.m_listRect = rows;
+        list.cellBuilder = static (parentRect, machine) =>
+        {
+            var button = UIBuild.LabelledButton(parentRect, "Machine-" + machine.SlotIndex.ToString(CultureInfo.InvariantCulture), machine.Name, new Vector2(720, 120), static () => { }, out var label);
+            button.OnClick.RemoveAllListeners();
+            label.FontSize = 40;
+            return button;
+        };
+        var empty = UIBuild.Box(root.Transform, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 80));
+        list.m_emptyText = UIBuild.TextOn(empty, "", 34);
+        Localise(list.m_emptyText, "SLOT_LIST_EMPTY", "No slot machine is open yet");
+        empty.SceneObject.SetActive(false);
+        return UIBuild.Finish(root);
+    }
+
+    private static void Localise(Text text, string key, string fallback)
+    {
+        var label = text.SceneObject.AddComponent<LobbyLabel>();
+        label.key = key;
+        label.fallback = fallback;
+        text.Value = fallback;
+    }
+}
