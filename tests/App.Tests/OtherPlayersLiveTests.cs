@@ -96,9 +96,8 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
             contentRoot: RepoContentServer.ContentRoot, client: LoopbackClient.Setup(_server.Host.Ports, folder));
         host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        // Sign-in leads home on its own.
         Intro()!.OnClickAuthAnonymous();
-        Assert.True(host.RunUntil(() => Intro() is { enterWorldButton.ActiveSelf: true }, Patience), "the way into the world was not offered");
-        Intro()!.OnClickEnterWorld();
         Assert.True(host.RunUntil(() => Arrived(host, SceneNames.SceneName_Home), Patience), "home was not reached");
         host.StepSeconds(2);
         TapGround(host, Gate(host, "StreetDoor").Centre);

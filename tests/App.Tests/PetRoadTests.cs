@@ -54,18 +54,17 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
             contentRoot: RepoContentServer.ContentRoot, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        // Sign-in leads home on its own.
         Intro()!.OnClickAuthAnonymous();
-        Assert.True(_host.RunUntil(() => Intro() is { enterWorldButton.ActiveSelf: true }, Patience), "the way into the world was not offered");
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Home), Patience), "home was not reached");
 
         // The server gave the free pets and put the first on.
         var master = GameMaster.Instance!;
         var pets = master.dataModel.PlayerPetData;
         Assert.Equal(1, pets.EquipPetId);
         Assert.Equal([1, 3], pets.OwnList);
-        Intro()!.OnClickEnterWorld();
 
         // Home: the avatar at its spot, the pet beside it, idling; the avatar drawn by its own figure only.
-        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Home), Patience), "home was not reached");
         _host.StepSeconds(2);
         var avatar = master.playerParts!;
         Assert.Equal(avatar.HomeCharacterPos, avatar.Transform.Position);

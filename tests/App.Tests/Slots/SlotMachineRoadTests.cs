@@ -73,12 +73,13 @@ public sealed class SlotMachineRoadTests : IClassFixture<ScriptedSlotServer>, ID
                     guest = true;
                     intro.OnClickAuthAnonymous();
                 }
-                else if (!opened && intro.exampleSlotButton is { ActiveSelf: true })
-                {
-                    opened = true;
-                    signedIn?.Invoke(AccountId);
-                    intro.OnClickExampleSlot();
-                }
+            }
+            // Sign-in leads home; the machine is opened from there as the home's machine list opens it.
+            else if (!opened && GameMaster.isHomeScene && GameMaster.Instance is { background: not null } master && GameUIManager.Instance?.IsFinishFade == true)
+            {
+                opened = true;
+                signedIn?.Invoke(AccountId);
+                Assert.True(master.SceneToSlot(SlotExampleScene.ContentLabel, isRightPanel: false), "the example machine was not opened");
             }
             return false;
         }, Patience), "the example machine did not come up; the scene is " + _host.Loop.Scenes.ActiveScene.Name);

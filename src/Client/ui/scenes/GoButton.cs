@@ -104,7 +104,20 @@ public sealed partial class GoButton : CacheObjectTweener
     public bool isClicked;
 
     /// <summary>The round go button's object (the panel the screen stack switches).</summary>
-    public SceneObject? goPanel { get => _goButton; set { _goButton = value; _rectGoButton = null; } }
+    public SceneObject? goPanel { get => _goButton; set { _goButton = value; _rectGoButton = null; _goPanelHome = null; } }
+
+    /// <summary>How far the button stands above its place at a slot machine, clear of the machine's bar along the bottom.</summary>
+    public const float SlotLift = 160;
+
+    private Vector2? _goPanelHome;
+
+    /// <summary>Raises the button above a slot machine's bottom bar (its spin button sits in that corner), or puts it back.</summary>
+    public void LiftForSlot(bool lifted)
+    {
+        if (_goButton?.RectTransform is not { } rect) return;
+        _goPanelHome ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = _goPanelHome.Value + (lifted ? new Vector2(0, SlotLift) : Vector2.Zero);
+    }
 
     /// <summary>Further markers hidden with the menu's own whenever the markers are cleared.</summary>
     public List<SceneObject> selectedIcons { get; } = new();

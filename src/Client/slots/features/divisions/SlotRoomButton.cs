@@ -22,7 +22,7 @@ public static class SlotRoomButton
         label.FontSize = 26;
         var rect = button.SceneObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
-        rect.AnchoredPosition = new Vector2(130, -135);
+        rect.AnchoredPosition = new Vector2(360, -55); // beside "Go home", clear of the side panel's left column
         return button;
     }
 

@@ -42,14 +42,15 @@ public static class HudLayout
 
     private static void Top(Transform root)
     {
-        var center = SlotUIKit.Box(root, nameof(HudManager.Objects.PanelCenter), new Vector2(1, 1), new Vector2(-180, -42), new Vector2(340, 70));
-        var info = SlotUIKit.Framed(center, "HudUserInfo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 70));
+        // Left of the lobby's top-right row (shop and menu), which stays over a machine too.
+        var center = SlotUIKit.Box(root, nameof(HudManager.Objects.PanelCenter), new Vector2(1, 1), new Vector2(-440, -42), new Vector2(240, 70));
+        var info = SlotUIKit.Framed(center, "HudUserInfo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 70));
         info.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        var coin = SlotUIKit.Box(info, "ImageUserCoin", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(44, 44));
+        var coin = SlotUIKit.Box(info, "ImageUserCoin", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
         coin.SceneObject.AddComponent<Image>().RaycastTarget = false;
-        var caption = SlotUIKit.Label(info, "Caption", new Vector2(0, 1), new Vector2(190, -16), new Vector2(260, 22), T("SLOT_HUD_BALANCE"), 16, SlotUIKit.Gold);
+        var caption = SlotUIKit.Label(info, "Caption", new Vector2(0, 1), new Vector2(142, -16), new Vector2(176, 22), T("SLOT_HUD_BALANCE"), 16, SlotUIKit.Gold);
         caption.Alignment = TextAnchor.MiddleLeft;
-        var amount = SlotUIKit.Label(info, "TextUserCoin", new Vector2(0, 0.5f), new Vector2(190, -8), new Vector2(260, 38), "", 30, SlotUIKit.Light, FontStyle.Bold);
+        var amount = SlotUIKit.Label(info, "TextUserCoin", new Vector2(0, 0.5f), new Vector2(142, -8), new Vector2(176, 38), "", 28, SlotUIKit.Light, FontStyle.Bold);
         amount.Alignment = TextAnchor.MiddleLeft;
         amount.SceneObject.AddComponent<AnimationText>().isKMB = false;
         info.SceneObject.AddComponent<HudUserInfo>();
