@@ -15,7 +15,7 @@ internal sealed class GameSocketServer(int port, TimeProvider? time = null, Time
 
     public TableJoins Joins => _joins ?? throw new InvalidOperationException("the game socket server has not registered its commands");
 
-    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => _joins = new TableJoins(Name, dispatcher, desk);
+    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => _joins = new TableJoins(Name, dispatcher, desk, Sockets.Tables.TableTimings.Default());
 
     protected override Task OnSessionEndedAsync(CommandSession session) => Joins.SessionEndedAsync(session);
 }

@@ -28,5 +28,6 @@ internal static class SchemaMigrations
         AccountProtectionTables.Step,
         LiveRoomSeats.Step,
         TicketWalletTables.Step,
+        TableRoundTables.Step,
     ];
 }
