@@ -113,6 +113,9 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         var dealt = handler.Cards.Where(c => c.CardIndex > 0).ToList();
         Assert.InRange(dealt.Count, 4, 6);
         Assert.All(dealt, c => Assert.InRange(c.CardIndex, 1, 52));
+        // Each open card's rank and suit is written over its place, and each side's points over its area.
+        Assert.All(dealt, c => Assert.Equal(CardFaces.Label(c.CardIndex), handler.Layout.CardLabels[handler.Cards.ToList().IndexOf(c)]!.Value));
+        Assert.Equal(handler.Score(false).ToString(System.Globalization.CultureInfo.InvariantCulture), handler.Layout.PlayerScore!.Value.Split(' ')[^1]);
         Assert.True(_host.RunUntil(() => dealt.All(c => c.FlipAngle == 0), Patience), "the dealt cards did not turn over");
         Assert.Equal(handler.Score(false) > handler.Score(true), handler.LastResult!.IsPlayerWin);
         Assert.Contains(handler.LastResult.IsTie ? "Tie" : "wins", handler.ResultText, StringComparison.Ordinal);

@@ -45,7 +45,7 @@ public static class ChipLooks
     {
         var chip = new SceneObject(loop, name, parent);
         var body = new SceneObject(loop, "Body", chip.Transform);
-        body.Transform.LocalScale = new Vector3(ChipRadius * 2, ChipHeight * 0.9f, ChipRadius * 2);
+        body.Transform.LocalScale = new Vector3(ChipRadius * 2, ChipHeight * 0.45f, ChipRadius * 2); // a cylinder is two units high
         body.Transform.LocalPosition = new Vector3(0, ChipHeight * 0.45f, 0);
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Cylinder;

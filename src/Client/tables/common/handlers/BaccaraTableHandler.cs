@@ -93,6 +93,9 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
     {
         foreach (var card in m_cards) card.ResetDefault();
         Array.Clear(m_codes);
+        foreach (var label in Layout.CardLabels)
+            if (label is not null) label.Transform.Parent!.SceneObject.SetActive(false);
+        ShowScores();
         OwnBets = new BACCARA_INFO.Betting();
         foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
         Layout.DealerChips?.Clear(false);
@@ -172,6 +175,13 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         m_codes[card.index] = list[0];
         control.SetCard(list[0]);
         StartRoutine(TurnOver(control));
+        if (card.index < Layout.CardLabels.Length && Layout.CardLabels[card.index] is { } label)
+        {
+            label.Value = CardFaces.Label(list[0]);
+            label.Color = CardFaces.IsRed(list[0]) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+            label.Transform.Parent!.SceneObject.SetActive(true);
+        }
+        ShowScores();
         RaiseChanged();
     }
 
@@ -183,6 +193,14 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         card.TurnClose();
         card.DoTurnOpen(TurnSeconds);
         yield break;
+    }
+
+    // Each side's area shows its name and, once a card of it is up, its points.
+    private void ShowScores()
+    {
+        var any = m_codes.Any(c => c > 0);
+        if (Layout.PlayerScore is { } player) player.Value = Lang.GET_UI("TABLE_BET_PLAYER") + (any ? " " + Score(false).ToString(CultureInfo.InvariantCulture) : "");
+        if (Layout.BankerScore is { } banker) banker.Value = Lang.GET_UI("TABLE_BET_BANKER") + (any ? " " + Score(true).ToString(CultureInfo.InvariantCulture) : "");
     }
 
     /// <summary>The points a side shows now: the sum of its open cards, modulo 10.</summary>
@@ -215,8 +233,9 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         {
             var paid = result.bettingList[GetPosIndex].TotalChip.Total;
             var net = paid - OwnBets.Total;
-            line += "  " + string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(net >= 0 ? "TABLE_RESULT_WON" : "TABLE_RESULT_LOST"),
-                Util.CalculateLongChips.ConvertChipsToString(Math.Abs(net), true));
+            var outcome = net == 0 ? Lang.GET_UI("TABLE_RESULT_PUSH")
+                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(net > 0 ? "TABLE_RESULT_WON" : "TABLE_RESULT_LOST"), Util.CalculateLongChips.ConvertChipsToString(Math.Abs(net), true));
+            line += "  " + outcome;
         }
         SetResult(line);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));

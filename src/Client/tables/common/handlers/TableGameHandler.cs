@@ -113,6 +113,10 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         base.Start();
         m_userList = Enumerable.Repeat<Model.User?>(null, Layout.Seats.Length).ToList();
         SetStatus(Lang.GET_UI("TABLE_STATUS_JOINING"));
+        // The world avatar stays behind: at the table the player is their seat's avatar.
+        if (GameMaster.Instance?.playerParts is { IsDestroyed: false } world && world.SceneObject.ActiveSelf) world.Hide();
+        // The move covered the screen; the table shows itself while it joins.
+        GameUIManager.Instance?.FadeOutMask(0.4f, 0);
         if (PlayerPrefs.HasKey(CameraKey)) OnChangeCamera(PlayerPrefs.GetInt(CameraKey, InGameHandler_Common.StartCamera));
         if (socketHandler is not { } socket) return;
         socket.PlayAction += SendJoin;

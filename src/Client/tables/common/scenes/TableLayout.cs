@@ -23,6 +23,13 @@ public sealed class TableLayout
 
     public CardCountUI? Counter;
 
+    /// <summary>The rank and suit of each open card, over its place; empty while the card is down.</summary>
+    public Text?[] CardLabels = [];
+
+    /// <summary>The points each side shows, over its area.</summary>
+    public Text? PlayerScore;
+    public Text? BankerScore;
+
     /// <summary>The dealer's chip pile, for what the dealer takes and pays.</summary>
     public Chips3DOne? DealerChips;
 }

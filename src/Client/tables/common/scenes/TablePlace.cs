@@ -34,9 +34,9 @@ public static class TablePlace
 
     public static readonly (Vector3 Position, float Pitch)[] Views =
     [
-        (new Vector3(0, 1.75f, -1.7f), 30f),
-        (new Vector3(0, 1.45f, -1.05f), 40f),
-        (new Vector3(0, 2.9f, -0.05f), 88f),
+        (new Vector3(0, 1.6f, -1.85f), 22f),
+        (new Vector3(0, 1.35f, -1.2f), 28f),
+        (new Vector3(0, 3.0f, -0.25f), 80f),
     ];
 
     public static void Build(MainLoop loop, Game game)
@@ -57,8 +57,8 @@ public static class TablePlace
         if (game.Type == Background.GameType.BaccaraMulti) BaccaratMarkings(table);
         void BaccaratMarkings(SceneObject felt)
         {
-            Shape(felt, "PlayerArea", Mesh.Plane, new Vector3(-0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.15f, 0.35f, 0.7f));
-            Shape(felt, "BankerArea", Mesh.Plane, new Vector3(0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.7f, 0.18f, 0.18f));
+            Shape(felt, "PlayerArea", Mesh.Plane, new Vector3(0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.15f, 0.35f, 0.7f));
+            Shape(felt, "BankerArea", Mesh.Plane, new Vector3(-0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.7f, 0.18f, 0.18f));
         }
 
         var labels = LabelCanvas(loop);
@@ -67,7 +67,7 @@ public static class TablePlace
         // Where the cards lie: the player side's three on the left, the banker side's on the right.
         var cardRoot = new SceneObject(loop, "Cards");
         layout.CardRoot = cardRoot.Transform;
-        float[] xs = [-0.42f, -0.32f, 0.22f, 0.32f, -0.22f, 0.42f];
+        float[] xs = [0.42f, 0.32f, -0.22f, -0.32f, 0.22f, -0.42f];
         layout.CardPlaces = xs.Select((x, i) =>
         {
             var place = new SceneObject(loop, "CardPlace" + i, cardRoot.Transform);
@@ -76,9 +76,10 @@ public static class TablePlace
         }).ToArray();
         if (game.Type == Background.GameType.BaccaraMulti)
         {
-            Sign(labels, "PlayerSign", Lang.GET_UI("TABLE_BET_PLAYER"), new Vector3(-0.32f, FeltHeight, 0.45f), 20);
-            Sign(labels, "BankerSign", Lang.GET_UI("TABLE_BET_BANKER"), new Vector3(0.32f, FeltHeight, 0.45f), 20);
+            layout.PlayerScore = Sign(labels, "PlayerSign", Lang.GET_UI("TABLE_BET_PLAYER"), new Vector3(0.32f, FeltHeight, 0.45f), 20);
+            layout.BankerScore = Sign(labels, "BankerSign", Lang.GET_UI("TABLE_BET_BANKER"), new Vector3(-0.32f, FeltHeight, 0.45f), 20);
         }
+        layout.CardLabels = layout.CardPlaces.Select((place, i) => CardLabel(labels, i, place.Position)).ToArray();
 
         // The dealer behind the table, the shoe at the dealer's right hand, and the dealer's chips.
         var dealer = DealerTemplates.Build<DealerAction>(loop, null);
@@ -230,15 +231,31 @@ public static class TablePlace
         return text;
     }
 
-    private static void Sign(Canvas labels, string name, string text, Vector3 at, float size)
+    private static Text Sign(Canvas labels, string name, string text, Vector3 at, float size)
     {
         var panel = new SceneObject(labels.MainLoop, name, labels.Transform, rect: true);
-        panel.RectTransform!.SizeDelta = new Vector2(120, size * 1.6f);
+        panel.RectTransform!.SizeDelta = new Vector2(150, size * 1.6f);
         UIBuild.Fill(panel.RectTransform, new Color(0, 0, 0, 0.45f), cornerRadius: 6).RaycastTarget = false;
-        Text(panel.RectTransform, "Text", Vector2.Zero, size, FontStyle.Bold).Value = text;
+        var label = Text(panel.RectTransform, "Text", Vector2.Zero, size, FontStyle.Bold);
+        label.Value = text;
         var sign = panel.AddComponent<WorldLabel>();
         sign.WorldPoint = at;
         sign.Canvas = labels;
+        return label;
+    }
+
+    // A card's rank and suit over its place, red for hearts and diamonds; shown only while the card is up.
+    private static Text CardLabel(Canvas labels, int place, Vector3 at)
+    {
+        var panel = new SceneObject(labels.MainLoop, "CardLabel" + place, labels.Transform, rect: true);
+        panel.RectTransform!.SizeDelta = new Vector2(46, 34);
+        UIBuild.Fill(panel.RectTransform, new Color(1f, 1f, 1f, 0.92f), cornerRadius: 5).RaycastTarget = false;
+        var label = Text(panel.RectTransform, "Text", Vector2.Zero, 20, FontStyle.Bold);
+        var sign = panel.AddComponent<WorldLabel>();
+        sign.WorldPoint = at + new Vector3(0, 0.01f, -0.075f);
+        sign.Canvas = labels;
+        panel.SetActive(false);
+        return label;
     }
 
     private static Canvas LabelCanvas(MainLoop loop)
@@ -257,7 +274,8 @@ public static class TablePlace
     {
         var o = new SceneObject(parent.MainLoop, name, parent.Transform);
         o.Transform.Position = at;
-        o.Transform.LocalScale = size;
+        // A cylinder is two units high: its height is halved into the scale.
+        o.Transform.LocalScale = mesh == Mesh.Cylinder ? size with { Y = size.Y / 2 } : size;
         if (yaw != 0) o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -15,8 +15,8 @@ namespace Zqc.Tables;
 /// </summary>
 public static class TableTemplates
 {
-    public const float CardWidth = 0.062f;
-    public const float CardLength = 0.09f;
+    public const float CardWidth = 0.08f;
+    public const float CardLength = 0.115f;
 
     public const string CameraPopupName = nameof(TableGameSelectCamera);
 
