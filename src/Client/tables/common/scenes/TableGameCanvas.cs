@@ -102,7 +102,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         var top = UIBuild.Stretch(root.Transform, "Top");
         canvas.TopParent = top;
 
-        var titleBox = Panel(rect, "TitleBox", new Vector2(0, 1), new Vector2(300, -200), new Vector2(560, 70));
+        var titleBox = Panel(rect, "TitleBox", new Vector2(0, 1), new Vector2(250, -200), new Vector2(460, 70));
         canvas.Title = UIBuild.TextOn(titleBox, Lang.GET_UI(titleKey) + RoomSuffix(), 36, FontStyle.Bold);
         var statusBox = Panel(rect, "StatusBox", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(820, 70));
         canvas.Status = UIBuild.TextOn(statusBox, "", 36, FontStyle.Bold);

@@ -22,6 +22,12 @@ public static class TablePlace
     public const float FeltHeight = 0.76f;
     public const float SeatRadius = 1.25f;
 
+    /// <summary>
+    /// Where the table room stands in the scene: away from the scene's origin, where objects kept across
+    /// scenes (the avatar parts library) may stand.
+    /// </summary>
+    public static readonly Vector3 Origin = new(0, 0, 40);
+
     /// <summary>What a game's table is: its handler, background kind, seats, felt colour and name.</summary>
     public sealed record Game(string Name, Background.GameType Type, int Seats, Color Felt, string TitleKey,
         Func<SceneObject, InGameSocketHandler, IHandler> Handler);
@@ -67,7 +73,7 @@ public static class TablePlace
         // Where the cards lie: the player side's three on the left, the banker side's on the right.
         var cardRoot = new SceneObject(loop, "Cards");
         layout.CardRoot = cardRoot.Transform;
-        float[] xs = [0.42f, 0.32f, -0.22f, -0.32f, 0.22f, -0.42f];
+        float[] xs = [0.40f, 0.26f, -0.26f, -0.40f, 0.54f, -0.54f];
         layout.CardPlaces = xs.Select((x, i) =>
         {
             var place = new SceneObject(loop, "CardPlace" + i, cardRoot.Transform);
@@ -125,6 +131,15 @@ public static class TablePlace
         lampLight.Range = 6;
         lampLight.Color = new Color(1f, 0.92f, 0.75f);
 
+        // Everything laid out about the origin moves to the room's place.
+        foreach (var root in new[] { room, table, cardRoot, dealer.SceneObject, rig, lamp, layout.DealerChips.SceneObject }.Concat(layout.Seats.Select(s => s.SceneObject)))
+            root.Transform.Position += Origin;
+        layout.ShoePosition += Origin;
+        foreach (var seat in layout.Seats) seat.Pose = seat.Pose with { position = seat.Pose.position + Origin };
+        foreach (var sign in labels.SceneObject.GetComponentsInChildren<WorldLabel>(includeInactive: true)) sign.WorldPoint += Origin;
+        views.Views = Views.Select(v => (v.Position + Origin, v.Pitch)).ToArray();
+        views.ShowView(1);
+
         // The handler on the table socket: laid out before it wakes, so its creation step finds everything.
         var handlerObject = new SceneObject(loop, "TableHandler");
         handlerObject.SetActive(false);
@@ -165,13 +180,14 @@ public static class TablePlace
 
         var panel = new SceneObject(loop, "SeatLabel" + index, labels.Transform, rect: true);
         var rect = panel.RectTransform!;
-        rect.SizeDelta = new Vector2(170, 48);
+        rect.SizeDelta = new Vector2(150, 44);
         UIBuild.Fill(rect, new Color(0.05f, 0.06f, 0.09f, 0.8f), cornerRadius: 8).RaycastTarget = false;
         player.NameLabel = Text(rect, "Name", new Vector2(0, 10), 15, FontStyle.Bold);
         player.ChipsLabel = Text(rect, "Chips", new Vector2(0, -11), 14, FontStyle.Normal);
         player.ChipsLabel.Color = new Color(1f, 0.85f, 0.3f);
         var sign = panel.AddComponent<WorldLabel>();
-        sign.WorldPoint = at + new Vector3(0, 1.45f, 0);
+        var near = at + toMiddle * 0.3f;
+        sign.WorldPoint = new Vector3(near.X, FeltHeight + 0.05f, near.Z);
         sign.Canvas = labels;
         player.NamePanel = panel;
         panel.SetActive(false);
@@ -248,11 +264,11 @@ public static class TablePlace
     private static Text CardLabel(Canvas labels, int place, Vector3 at)
     {
         var panel = new SceneObject(labels.MainLoop, "CardLabel" + place, labels.Transform, rect: true);
-        panel.RectTransform!.SizeDelta = new Vector2(46, 34);
+        panel.RectTransform!.SizeDelta = new Vector2(50, 28);
         UIBuild.Fill(panel.RectTransform, new Color(1f, 1f, 1f, 0.92f), cornerRadius: 5).RaycastTarget = false;
-        var label = Text(panel.RectTransform, "Text", Vector2.Zero, 20, FontStyle.Bold);
+        var label = Text(panel.RectTransform, "Text", Vector2.Zero, 18, FontStyle.Bold);
         var sign = panel.AddComponent<WorldLabel>();
-        sign.WorldPoint = at + new Vector3(0, 0.01f, -0.075f);
+        sign.WorldPoint = at + new Vector3(0, 0.01f, -0.08f);
         sign.Canvas = labels;
         panel.SetActive(false);
         return label;
