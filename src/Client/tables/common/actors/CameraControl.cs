@@ -319,7 +319,8 @@ public sealed class CameraControl : CacheObject
     private IEnumerator CoDisplay(float targetPitch)
     {
         isPlayDisplayActive = true;
-        if (_TargetCamara is not { } target || target.Transform.LocalEulerAngles.X == targetPitch)
+        // Angles read back through the rotation carry float noise: a thousandth of a degree counts as there.
+        if (_TargetCamara is not { } target || MathF.Abs(target.Transform.LocalEulerAngles.X - targetPitch) < 1e-3f)
         {
             isPlayDisplayActive = false;
             yield break;

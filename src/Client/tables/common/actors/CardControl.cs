@@ -60,7 +60,18 @@ public class CardControl : AnimationBase
         cardIndex = 0;
     }
 
-    private SceneObject? Child(string name) => Util.GameUtil.GetChild(Transform, name)?.SceneObject;
+    // Found anywhere below the card, hidden models included.
+    private SceneObject? Child(string name) => Find(Transform, name)?.SceneObject;
+
+    private static Transform? Find(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            if (Find(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
 
     /// <summary>Shows the card code on all three faces.</summary>
     public void SetCard(int index)
