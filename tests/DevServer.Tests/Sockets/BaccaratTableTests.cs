@@ -163,3 +163,23 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(1300L, _tables.Desk.Stakes.Held(account, "seat"));
     }
 }
+
+/// <summary>The seats a table keeps for bots give way to players.</summary>
+public sealed class GameTableBotSeatTests
+{
+    [Fact]
+    public void Bots_hold_the_last_free_seats_and_a_player_who_finds_only_those_takes_one()
+    {
+        using var table = new DevServer.Servers.Sockets.GameTable("k", "c", 1, Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI, 3);
+        Assert.True(table.TryHoldForBot(out var first));
+        Assert.True(table.TryHoldForBot(out var second));
+        Assert.Equal((2, 1), (first, second));
+        var user = new Model.UserInfo { uid = "a" };
+        Assert.True(table.TrySeat(new DevServer.Servers.Sockets.TableSeat(null!, -1, 1, user, 10), out var seated, out _, out var bumped));
+        Assert.Equal((0, -1), (seated.Index, bumped));
+        Assert.False(table.TryHoldForBot(out _));
+        Assert.True(table.TrySeat(new DevServer.Servers.Sockets.TableSeat(null!, -1, 2, new Model.UserInfo { uid = "b" }, 10), out seated, out _, out bumped));
+        Assert.Equal(seated.Index, bumped);
+        Assert.Contains(bumped, new[] { 1, 2 });
+    }
+}

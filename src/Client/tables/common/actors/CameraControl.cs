@@ -76,14 +76,17 @@ public sealed class CameraControl : CacheObject
         if (MyCamera is { } camera) camera.CullingMask = CulliingMask();
     }
 
-    /// <summary>The layers the rig's camera draws: every named layer but the excluded ones.</summary>
+    /// <summary>
+    /// The layers the rig's camera draws: every named layer but the excluded ones. The list's first entry
+    /// ("FX") stays drawn: the tables' effects live on it and must show; the later entries are kept out.
+    /// </summary>
     public int CulliingMask()
     {
         var mask = 0;
         for (var layer = 0; layer < 32; layer++)
         {
             var name = TableLayers.Name(layer);
-            if (name.Length == 0 || Array.IndexOf(ExceptLayer, name) >= 0) continue;
+            if (name.Length == 0 || Array.IndexOf(ExceptLayer, name) >= 1) continue;
             mask |= 1 << layer;
         }
         return mask;

@@ -2,6 +2,7 @@ using AA.Utils;
 using Zqc.Util;
 using System.Numerics;
 using Engine;
+using Zqc.DataModel;
 
 namespace Zqc;
 
@@ -122,7 +123,15 @@ public sealed class Chips3DOne : CacheObject
         chip.Transform.Position = pos.Position + new Vector3(0, end, 0);
     }
 
-    public void AddDisappearChipEffect(Vector3 position) => Tables.TableEffects.DisappearChip(MainLoop, position);
+    /// <summary>The disappear effect at a world position: the effect's template under an empty object that goes 2 s later.</summary>
+    public void AddDisappearChipEffect(Vector3 position)
+    {
+        var holder = new SceneObject(MainLoop, "DisAppearChip");
+        holder.Transform.Position = position;
+        if (ResourceData_Table.IsLoaded && ResourceData_Table.Instance.LoadResources(ResourceType.FX_DisAppearChip, holder.Transform) is { } effect)
+            effect.Transform.LocalPosition = Vector3.Zero;
+        holder.AddComponent<Tables.TimedRemoval>().Seconds = 2;
+    }
 
     private void ReturnChips(bool effect)
     {

@@ -10,9 +10,6 @@ public static class TableEffects
     /// <summary>The sparkle of a changed outfit at a world position; gone after a second.</summary>
     public static SceneObject Appearance(MainLoop loop, Vector3 position) => Burst(loop, "FX_Appearance", position, new Color(1f, 0.9f, 0.4f, 0.8f), 0.35f, 1f);
 
-    /// <summary>The puff of chips taken off the table; gone after two seconds.</summary>
-    public static SceneObject DisappearChip(MainLoop loop, Vector3 position) => Burst(loop, "FX_DisAppearChip", position, new Color(1f, 1f, 1f, 0.6f), 0.03f, 2f);
-
     private static SceneObject Burst(MainLoop loop, string name, Vector3 position, Color color, float size, float seconds)
     {
         var root = new SceneObject(loop, name);

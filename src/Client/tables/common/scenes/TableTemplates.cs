@@ -25,6 +25,7 @@ public static class TableTemplates
         ArgumentNullException.ThrowIfNull(loop);
         loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.CardObject), CardObject);
         loop.Templates.Register(UITemplates.PopupAddress(CameraPopupName), CameraPopup);
+        loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.FX_DisAppearChip), (l, parent) => DisappearChip(l, parent));
         ChipLooks.Register(loop);
     }
 
@@ -59,6 +60,19 @@ public static class TableTemplates
             controller.AddTransition(new AnimatorTransition { From = state, To = idle, Duration = 0.05f, HasExitTime = true, ExitTime = 1f });
         }
         return controller;
+    }
+
+    /// <summary>The puff of a chip taken off the table: a small white burst.</summary>
+    public static SceneObject DisappearChip(MainLoop loop, Transform? parent)
+    {
+        var fx = new SceneObject(loop, "FX_DisAppearChip", parent);
+        fx.Layer = TableLayers.FX;
+        var burst = fx.AddComponent<MeshRenderer>();
+        burst.Mesh = Mesh.Sphere;
+        burst.Color = new Color(1f, 1f, 1f, 0.6f);
+        burst.CastShadows = false;
+        fx.Transform.LocalScale = new Vector3(0.035f);
+        return fx;
     }
 
     /// <summary>The card object: an animator and three card models, each a face up top and its back under it.</summary>
