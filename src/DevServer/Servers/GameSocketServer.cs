@@ -16,7 +16,11 @@ internal sealed class GameSocketServer(int port, TimeProvider? time = null, Time
 
     public TableJoins Joins => _joins ?? throw new InvalidOperationException("the game socket server has not registered its commands");
 
-    protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => _joins = new TableJoins(Name, dispatcher, desk, timings);
+    protected override void RegisterCommands(ServerCommandDispatcher dispatcher)
+    {
+        _joins = new TableJoins(Name, dispatcher, desk, timings);
+        _ = new Sockets.Tables.TableRelay(Name, dispatcher, _joins, desk);
+    }
 
     protected override Task OnSessionEndedAsync(CommandSession session) => Joins.SessionEndedAsync(session);
 }

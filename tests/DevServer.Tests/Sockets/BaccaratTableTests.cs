@@ -183,3 +183,39 @@ public sealed class GameTableBotSeatTests
         Assert.Contains(bumped, new[] { 1, 2 });
     }
 }
+
+/// <summary>The commands every table shares, passed on from the sender's own seat.</summary>
+public sealed class TableRelayTests : IAsyncLifetime
+{
+    private TableServer _tables = null!;
+
+    public async Task InitializeAsync() => _tables = await TableServer.StartAsync();
+
+    public async Task DisposeAsync() => await _tables.DisposeAsync();
+
+    [Fact]
+    public async Task A_chat_line_reaches_everyone_at_the_table_from_the_senders_own_seat_and_an_overlong_one_goes_nowhere()
+    {
+        await using var ada = await _tables.ConnectAsync(_tables.NewPlayer("ada"));
+        await ada.SendAsync(ada.Join());
+        await ada.ReceiveAsync<ADD>();
+        await ada.ReceiveAsync<AESKEY>();
+        await using var bo = await _tables.ConnectAsync(_tables.NewPlayer("bo"));
+        await bo.SendAsync(bo.Join());
+        var boSeat = await bo.ReceiveAsync<ADD>();
+        await bo.ReceiveAsync<ADD>();
+        await bo.ReceiveAsync<AESKEY>();
+        await ada.ReceiveAsync<ADD>();
+
+        await bo.SendAsync(new CHATCMD { index = 0, message = new string('x', TableRelay.MaxText + 1) });
+        await bo.SendAsync(new CHATCMD { index = 0, message = "aGVsbG8=" });
+        var heard = await ada.ReceiveAsync<CHAT>();
+        Assert.Equal((boSeat.index, "aGVsbG8="), (heard.index, heard.message));
+        Assert.Equal(boSeat.index, (await bo.ReceiveAsync<CHAT>()).index);
+
+        await bo.SendAsync(new ITEMCHANGECMD { index = 0, hair = 999 });
+        var dressed = await ada.ReceiveAsync<ITEMCHANGE>();
+        Assert.Equal(boSeat.index, dressed.index);
+        Assert.NotEqual(999, dressed.hair);
+    }
+}

@@ -106,6 +106,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         socket.AddHandler<COIN>(this);
         socket.AddHandler<TIMEMSG>(this);
         socket.AddHandler<EMOTIONCHANGE>(this);
+        socket.AddHandler<USERACTION>(this);
     }
 
     protected override void Start()
@@ -216,6 +217,12 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     protected void Receive_EMOTIONCHANGE(EMOTIONCHANGE change)
     {
         if (GetPlayer(change.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
+    }
+
+    /// <summary>Another seat's action: its avatar plays it (the own seat played it when it was sent).</summary>
+    protected void Receive_USERACTION(USERACTION action)
+    {
+        if (action.index != GetPosIndex && GetPlayer(action.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
     }
 
     protected virtual void OnCards(CARD card) { }
