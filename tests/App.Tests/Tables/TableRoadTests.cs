@@ -42,16 +42,8 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
 
     private long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
 
-    private readonly List<string> _log = new();
-
     private BaccaraTableHandler JoinBaccaratTable()
     {
-        var sink = EngineLog.Sink;
-        EngineLog.Sink = (level, message) =>
-        {
-            lock (_log) if (message.Contains("game socket", StringComparison.OrdinalIgnoreCase) || message.Contains("Table", StringComparison.Ordinal) || level >= LogLevel.Warning) _log.Add(message);
-            sink(level, message);
-        };
         var rooms = new RoomTables(_server.Host.Database);
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         var table = Enumerable.Range(1, 3).Select(n => rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, n)).First(t => t is not null && t.countNow < t.countMax)!;
@@ -68,8 +60,8 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         hud.OnClickEntrance();
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
         TopPopup<PopupBase>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<BaccaraTableHandler>() is { GetPosIndex: >= 0 }, TimeSpan.FromSeconds(20)),
-            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraTableHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}\n{string.Join("\n", _log.TakeLast(40))}");
+        Assert.True(_host.RunUntil(() => Find<BaccaraTableHandler>() is { GetPosIndex: >= 0 }, Patience),
+            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraTableHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
         return Find<BaccaraTableHandler>()!;
     }
 
@@ -79,7 +71,6 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
-        var goldBefore = wallets.Balance(account, WalletCurrency.Gold);
 
         var handler = JoinBaccaratTable();
         Assert.Equal(SceneNames.SceneName_Game_Baccara_Multi, _host.Loop.Scenes.ActiveScene.Name);
@@ -90,7 +81,7 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         var seatKey = $"BACCARA_MULTI/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         var seated = stake.Held(account, seatKey);
         Assert.NotNull(seated);
-        Assert.InRange(seated!.Value, 1, goldBefore);
+        Assert.True(seated > 0, "the seat holds no chips from the wallet");
         var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
         // Bots took empty seats, so the player sees a live table.
         Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");

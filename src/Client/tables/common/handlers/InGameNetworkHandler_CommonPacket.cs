@@ -35,6 +35,7 @@ public abstract class InGameNetworkHandler_CommonPacket : InGameNetworkHandler, 
     protected override void OnDestroy()
     {
         gameMaster?.webExecuter?.RemoveNetworkResponse<PlayerItemResponse>(Receive_WebItemChange);
+        if (ChatManager.IsCreateInstance) ChatManager.Instance?.InitGameChatSocket(null);
         base.OnDestroy();
     }
 

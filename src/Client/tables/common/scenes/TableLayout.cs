@@ -72,7 +72,8 @@ public sealed class TableSeatPlayer : BasePlayer
             avatar.Transform.Position = Pose.position;
             avatar.Transform.LocalEulerAngles = new Vector3(0, Pose.rotation, 0);
         }
-        if (Chair is not null && _Player is not null) Chair.m_actionObject = null;
+        // The chair rocks with the avatar's emotions.
+        if (Chair is not null && _Player is { } seated) seated.emotionController.SetData([Chair]);
         Chips.SetCoin(new Model.Chips(coin), true);
         if (NameLabel is not null) NameLabel.Value = own ? Lang.GET_UI("TABLE_SEAT_YOU") + " " + User.nickname : User.nickname ?? "";
         NamePanel?.SetActive(true);
