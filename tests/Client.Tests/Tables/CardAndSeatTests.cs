@@ -140,5 +140,6 @@ public sealed class CardAndSeatTests : DataTest
         Assert.False(TableGameSelectCamera.IsFirstCameraSetting);
         popup.buttonToggles[0].SelectCam!.OnClick.Invoke();
         Assert.Equal([2], applied);
+        Assert.Equal(2, popup.SelectIndex);
     }
 }

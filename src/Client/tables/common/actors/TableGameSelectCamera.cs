@@ -65,7 +65,7 @@ public sealed class TableGameSelectCamera : PopupBase
         foreach (var toggle in buttonToggles)
         {
             var chosen = toggle;
-            toggle.SetButtonEvent(() => SelectIndex = chosen.index);
+            toggle.SetButtonEvent(() => { if (!_applied) SelectIndex = chosen.index; });
             toggle.SetButtonEvent(Select);
         }
         StartRoutine(CoCountdown());
