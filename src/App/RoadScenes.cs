@@ -45,6 +45,8 @@ internal static class RoadScenes
         if (contentRoot is not null) Zqc.Slots.SlotMachineScenes.Register(loop, contentRoot);
         // The world's places: home, the street and its rooms.
         Zqc.World.Places.WorldScenes.Register(loop);
+        // The table scenes the lobby's table moves load, with the tables' templates.
+        Zqc.Tables.TableScenes.Register(loop);
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 

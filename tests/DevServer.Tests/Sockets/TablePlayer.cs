@@ -53,6 +53,21 @@ internal sealed class TablePlayer : IAsyncDisposable
         return GeneralJson.Read<T>(frame.Data!)!;
     }
 
+    /// <summary>Frames up to and including the first <typeparamref name="T"/>: the others by key, and that one read.</summary>
+    public async Task<(T Found, List<(string Key, string Data)> Before)> ReceiveUntilAsync<T>(int limit = 400) where T : class
+    {
+        var before = new List<(string, string)>();
+        for (var i = 0; i < limit; i++)
+        {
+            var text = await _client.ReceiveAsync();
+            Assert.NotNull(text);
+            Assert.True(FrameCodec.TryDecode(text, out var frame, out var error), error);
+            if (frame.Key == typeof(T).Name) return (GeneralJson.Read<T>(frame.Data!)!, before);
+            before.Add((frame.Key!, frame.Data ?? ""));
+        }
+        throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in {limit} frames");
+    }
+
     /// <summary>The card key as this player unwraps it: hexadecimal text.</summary>
     public string Unwrap(AESKEY key) =>
         Encoding.UTF8.GetString(Keys.Decrypt(Convert.FromBase64String(key.key!), RSAEncryptionPadding.Pkcs1));

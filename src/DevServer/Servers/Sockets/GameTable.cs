@@ -12,6 +12,7 @@ internal sealed class GameTable : IDisposable
 {
     private readonly object _lock = new();
     private readonly TableSeat?[] _seats;
+    private readonly bool[] _botSeats;
 
     public GameTable(string key, string channel, int roomNumber, ADDCMD.GAMETYPE gameType, int seats)
     {
@@ -21,6 +22,30 @@ internal sealed class GameTable : IDisposable
         RoomNumber = roomNumber;
         GameType = gameType;
         _seats = new TableSeat?[seats];
+        _botSeats = new bool[seats];
+    }
+
+    /// <summary>How many seats the table has.</summary>
+    public int Seats => _seats.Length;
+
+    /// <summary>The round runtime playing at this table, when its game has one.</summary>
+    public Tables.TableRuntime? Runtime { get; set; }
+
+    /// <summary>Keeps a free seat for a bot; false when none is free.</summary>
+    public bool TryHoldForBot(out int index)
+    {
+        lock (_lock)
+        {
+            index = -1;
+            for (var i = _seats.Length - 1; i >= 0; i--)
+            {
+                if (_seats[i] is not null || _botSeats[i]) continue;
+                _botSeats[i] = true;
+                index = i;
+                return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>Names the table among the server's tables, and its seats' stakes.</summary>
@@ -44,14 +69,26 @@ internal sealed class GameTable : IDisposable
     /// Seats the player: their old seat when their user id already sits here (a rejoin; <paramref name="replaced"/>
     /// is the seat as it was), else the first free one. False when every seat is taken by someone else.
     /// </summary>
-    public bool TrySeat(TableSeat player, out TableSeat seated, out TableSeat? replaced)
+    public bool TrySeat(TableSeat player, out TableSeat seated, out TableSeat? replaced) => TrySeat(player, out seated, out replaced, out _);
+
+    /// <summary>
+    /// As above; a player who finds only bots' seats free takes one of them, whose index comes back in
+    /// <paramref name="bumpedBot"/> (−1 when no bot made room).
+    /// </summary>
+    public bool TrySeat(TableSeat player, out TableSeat seated, out TableSeat? replaced, out int bumpedBot)
     {
         lock (_lock)
         {
             replaced = null;
+            bumpedBot = -1;
             var index = Array.FindIndex(_seats, s => s is not null && !string.IsNullOrEmpty(player.Uid) && s.Uid == player.Uid);
             if (index >= 0) replaced = _seats[index];
-            else index = Array.FindIndex(_seats, s => s is null);
+            else index = FreeSeat();
+            if (index < 0 && Array.IndexOf(_botSeats, true) is var bot and >= 0)
+            {
+                _botSeats[bot] = false;
+                bumpedBot = index = bot;
+            }
             if (index < 0)
             {
                 seated = player;
@@ -74,6 +111,13 @@ internal sealed class GameTable : IDisposable
             _seats[index] = null;
             return true;
         }
+    }
+
+    private int FreeSeat()
+    {
+        for (var i = 0; i < _seats.Length; i++)
+            if (_seats[i] is null && !_botSeats[i]) return i;
+        return -1;
     }
 
     public IReadOnlyList<TableSeat> Seated()

@@ -35,9 +35,13 @@ internal sealed class TableDesk
         _rooms = new RoomTables(database);
         _emotions = new PlayerEmotionAnswers(new PlayerEquipment(database));
         Stakes = new TableStakes(database);
+        Rounds = new TableRounds(database);
     }
 
     public TableStakes Stakes { get; }
+
+    /// <summary>Where the tables' rounds are settled against the seats' stakes.</summary>
+    public TableRounds Rounds { get; }
 
     /// <summary>The least and most buy-in of the hold'em bet rules.</summary>
     public HoldemBuyInRules HoldemBuyIns { get; }

@@ -31,12 +31,36 @@ internal sealed class TableJoins : IDisposable
     private int _nextRoomNumber;
 
     /// <param name="desk">Where joins are checked and chips kept; without one the server seats no one.</param>
-    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, TableDesk? desk)
+    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, TableDesk? desk, Tables.TableTimings? timings = null)
     {
         _serverName = serverName;
         _desk = desk;
+        _timings = timings ?? Tables.TableTimings.Default();
         dispatcher.On<ADDCMD>(JoinAsync);
         dispatcher.On<REMOVECMD>((session, _, cancel) => LeaveAsync(session, cancel));
+        dispatcher.On<BACCARABETTINGCMD>(BaccaratBetAsync);
+    }
+
+    private readonly Tables.TableTimings _timings;
+
+    /// <summary>The round runtime of a table's game; the games without rules here only seat their players.</summary>
+    private Tables.TableRuntime? RuntimeFor(GameTable table) => table.GameType switch
+    {
+        ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => new Tables.BaccaratTable(table, desk, _serverName, _timings) { BaseChip = 100 },
+        _ => null,
+    };
+
+    // A bet counts for the seat the session holds, never a seat the command names.
+    private async Task BaccaratBetAsync(CommandSession session, BACCARABETTINGCMD bet, CancellationToken cancel)
+    {
+        if (!TryTableOf(session, out var table) || table.Runtime is not Tables.BaccaratTable baccarat
+            || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] baccarat bet from session {session.Id} ignored: it sits at no baccarat table");
+            return;
+        }
+        if (await baccarat.BetAsync(seat.Index, bet).ConfigureAwait(false) is { } refusal)
+            EngineLog.Warning($"[{_serverName}] baccarat bet of seat {seat.Index} at {table.Channel} refused: {refusal}");
     }
 
     /// <summary>The table the session sits at, if any.</summary>
@@ -136,12 +160,14 @@ internal sealed class TableJoins : IDisposable
             GameTable table;
             TableSeat seated;
             TableSeat? replaced;
+            int bumpedBot;
             bool hasSeat;
             // Seating and emptying a table happen under one lock, so no one is seated at a table being removed.
             lock (_membership)
             {
                 table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
-                hasSeat = table.TrySeat(player, out seated, out replaced);
+                table.Runtime ??= RuntimeFor(table);
+                hasSeat = table.TrySeat(player, out seated, out replaced, out bumpedBot);
                 if (hasSeat) _tableOfSession[session.Id] = table;
             }
             if (!hasSeat)
@@ -169,6 +195,7 @@ internal sealed class TableJoins : IDisposable
                 await NotifyAsync(other.Session, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             }
             await session.SendAsync(new AESKEY { key = wrapped }, cancel).ConfigureAwait(false);
+            if (table.Runtime is { } runtime) await runtime.OnSeatedAsync(seated, bumpedBot, cancel).ConfigureAwait(false);
             EngineLog.Info($"[{_serverName}] session {session.Id} sits at seat {seated.Index} of {table.Channel}");
         }
     }
@@ -257,10 +284,18 @@ internal sealed class TableJoins : IDisposable
     {
         GameTable? table;
         TableSeat left;
+        var closed = false;
         lock (_membership)
         {
             if (!_tableOfSession.TryRemove(session.Id, out table) || !table.TryLeave(session, out left)) return;
-            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) table.Dispose();
+            table.Runtime?.OnLeft(left.Index);
+            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) closed = true;
+        }
+        // The round in play ends before the seat's chips go back, so a settlement never lands after the cash-out.
+        if (closed)
+        {
+            if (table.Runtime is { } runtime) await runtime.DisposeAsync().ConfigureAwait(false);
+            table.Dispose();
         }
         FreeListSeat(table.Key, left.AccountId);
         _desk?.ReturnChips(left.AccountId, table.Key);
@@ -303,7 +338,11 @@ internal sealed class TableJoins : IDisposable
 
     public void Dispose()
     {
-        foreach (var table in _tables.Values) table.Dispose();
+        foreach (var table in _tables.Values)
+        {
+            table.Runtime?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            table.Dispose();
+        }
         _tables.Clear();
     }
 }

@@ -1,0 +1,59 @@
+using AA.Utils;
+using Zqc.Util;
+using Engine;
+
+namespace Zqc;
+
+/// <summary>The bet amount and its label on every bet spot of a baccarat or blackjack seat.</summary>
+public sealed class BettingChipsOnTable : Behaviour
+{
+    public enum BACCARA_CHIPS_TYPE { PP = 0, TIE = 1, BP = 2, PLAYER = 3, BANKER = 4 }
+
+    public enum BLACKJACK_CHIPS_TYPE { SIDE = 0, MAIN = 1, INSURANCE = 2, SPLIT = 3 }
+
+    public Engine.UI.Text?[] _bettingChips = new Engine.UI.Text?[5];
+    public Engine.UI.Text?[] m_bettingChips = new Engine.UI.Text?[4];
+    public decimal[] _bettingValues = new decimal[5];
+
+    protected override void Start() => AllClearChips();
+
+    public void AllClearChips()
+    {
+        Array.Clear(_bettingValues);
+        foreach (var label in _bettingChips) if (label is not null) label.Value = "";
+        foreach (var label in m_bettingChips) if (label is not null) label.Value = "";
+    }
+
+    public void AddChipsValueBlackjack(BLACKJACK_CHIPS_TYPE type, decimal betting)
+    {
+        var i = (int)type;
+        _bettingValues[i] += betting;
+        if (Label(m_bettingChips, i) is { } label) label.Value = CalculateLongChips.ConvertChipsToString(_bettingValues[i], true);
+    }
+
+    public void ClearChipsBlackjack(BLACKJACK_CHIPS_TYPE type)
+    {
+        _bettingValues[(int)type] = 0;
+        if (Label(m_bettingChips, (int)type) is { } label) label.Value = "";
+    }
+
+    public void SetChipsValueBaccara(BACCARA_CHIPS_TYPE type, decimal betting)
+    {
+        if (betting == 0)
+        {
+            ClearChipsBaccara(type);
+            return;
+        }
+        var i = (int)type;
+        _bettingValues[i] = betting;
+        if (Label(_bettingChips, i) is { } label) label.Value = CalculateLongChips.ConvertChipsToString(betting, true);
+    }
+
+    public void ClearChipsBaccara(BACCARA_CHIPS_TYPE type)
+    {
+        _bettingValues[(int)type] = 0;
+        if (Label(_bettingChips, (int)type) is { } label) label.Value = "";
+    }
+
+    private static Engine.UI.Text? Label(Engine.UI.Text?[] labels, int index) => index >= 0 && index < labels.Length ? labels[index] : null;
+}

@@ -1,0 +1,264 @@
+using System.Globalization;
+using Command;
+using Command.Client;
+using Command.Server;
+using Engine;
+using Zqc.Characters;
+using Zqc.Net;
+using Zqc.Net.World;
+using Zqc.UI;
+
+namespace Zqc.Tables;
+
+/// <summary>What a table scene's canvas reads of its handler and asks of it.</summary>
+public interface ITableSceneHandler
+{
+    /// <summary>The table's game, as the room list gave it.</summary>
+    ADDCMD.GAMETYPE GameType { get; }
+
+    /// <summary>The local player's seat; −1 before the server seated them.</summary>
+    int GetPosIndex { get; }
+
+    /// <summary>The line that says what the table is doing now.</summary>
+    string StatusText { get; }
+
+    /// <summary>The last round's result line; empty before the first.</summary>
+    string ResultText { get; }
+
+    /// <summary>The local player's chips at the table.</summary>
+    decimal OwnChips { get; }
+
+    /// <summary>Raised when any of the texts or the chips changed.</summary>
+    event Action? Changed;
+
+    /// <summary>Leaves the table: the seat is given up and the player goes back where they came from.</summary>
+    void Leave();
+
+    void OnChangeCamera(int index);
+
+    int CurrentCameraIndex { get; }
+}
+
+/// <summary>
+/// The running table every game's handler starts from: it joins the table through the game socket with the
+/// room the lobby chose (the server decides the game and the seat), seats the players the server announces
+/// with their avatars and chip stacks, installs the card key, shows the dealer's actions and the shoe count,
+/// and follows the seats' chips. A game adds its own commands and round (<see cref="OnCards"/>,
+/// <see cref="OnDealerAction"/>).
+/// </summary>
+public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler
+    where TDealer : DealerAction, new()
+{
+    private List<Model.User?> m_userList = new();
+    private int m_posIndex = -1;
+    private string m_status = "";
+    private string m_result = "";
+    private bool m_joinSent;
+    private bool m_leaving;
+
+    /// <summary>The scene's seats, cards, camera and counter, set by the scene that builds the table.</summary>
+    public TableLayout Layout { get; set; } = new();
+
+    public abstract ADDCMD.GAMETYPE GameType { get; }
+
+    /// <summary>The preference key of the game's camera view.</summary>
+    protected abstract PlayerPrefs.Key CameraKey { get; }
+
+    public override int GetPosIndex => m_posIndex;
+
+    public override BasePlayer? GetPlayer(int index) => index >= 0 && index < Layout.Seats.Length && Layout.Seats[index].IsSeated ? Layout.Seats[index] : null;
+
+    public override List<Model.User?> UserList { get => m_userList; set => m_userList = value ?? new(); }
+
+    public string StatusText => m_status;
+
+    public string ResultText => m_result;
+
+    public decimal OwnChips => m_posIndex >= 0 && m_posIndex < Layout.Seats.Length ? Layout.Seats[m_posIndex].Chips._Chips.Total : 0;
+
+    public event Action? Changed;
+
+    /// <summary>The join the server answered, when it answered.</summary>
+    public ADD? Joined { get; private set; }
+
+    protected void SetStatus(string text)
+    {
+        m_status = text;
+        Changed?.Invoke();
+    }
+
+    protected void SetResult(string text)
+    {
+        m_result = text;
+        Changed?.Invoke();
+    }
+
+    protected void RaiseChanged() => Changed?.Invoke();
+
+    protected override void InitSocketHandler()
+    {
+        if (socketHandler is not { } socket) return;
+        socket.AddHandler<ADD>(this);
+        socket.AddHandler<REMOVE>(this);
+        socket.AddHandler<AESKEY>(this);
+        socket.AddHandler<CARD>(this);
+        socket.AddHandler<DEALERACTION>(this);
+        socket.AddHandler<COIN>(this);
+        socket.AddHandler<TIMEMSG>(this);
+        socket.AddHandler<EMOTIONCHANGE>(this);
+        socket.AddHandler<USERACTION>(this);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        m_userList = Enumerable.Repeat<Model.User?>(null, Layout.Seats.Length).ToList();
+        SetStatus(Lang.GET_UI("TABLE_STATUS_JOINING"));
+        // The world avatar stays behind: at the table the player is their seat's avatar.
+        if (GameMaster.Instance?.playerParts is { IsDestroyed: false } world && world.SceneObject.ActiveSelf) world.Hide();
+        // The move covered the screen; the table shows itself while it joins.
+        GameUIManager.Instance?.FadeOutMask(0.4f, 0);
+        if (PlayerPrefs.HasKey(CameraKey)) OnChangeCamera(PlayerPrefs.GetInt(CameraKey, InGameHandler_Common.StartCamera));
+        if (socketHandler is not { } socket) return;
+        socket.PlayAction += SendJoin;
+        if (socket.IsPlayingSocketHandler) SendJoin();
+        else socket.StartConnect();
+    }
+
+    /// <summary>The join: the room the lobby chose, the wallet it plays from, the login token and the public key.</summary>
+    protected virtual void SendJoin()
+    {
+        // Commands go out only once the socket plays; the join waits for that.
+        if (m_joinSent || socketHandler is not { IsPlayingSocketHandler: true }) return;
+        m_joinSent = true;
+        var data = GameData.Existing;
+        var house = SocketKindServices.WalletKind();
+        var area = data?.GetAreaNumberByGame(GameType) ?? 0;
+        var number = data?.JoinRoomNumber ?? -1;
+        // The table's name as the game server reads it: wallet, area, game and the room list's number.
+        var channel = string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}{3}", house, area, GameType, number);
+        Send(new ADDCMD
+        {
+            houseSeq = house,
+            userInfo = SocketKindServices.OwnUserInfo(),
+            GameType = GameType,
+            SID = data?.JoinRoomBetRule ?? 1,
+            area = area,
+            Channel = channel,
+            publicKey = AA.Utils.Crypto.publicKey,
+            Token = SocketKindServices.LoginToken(),
+            buyIn = JoinBuyIn(),
+        });
+    }
+
+    /// <summary>The chips asked for at the seat; the server takes at most what the wallet holds.</summary>
+    protected virtual decimal JoinBuyIn() => GameData.Existing?.JoinBuyIN is > 0 and var buyIn ? buyIn : GameMaster.Instance is { } master ? master.GetWalletCoin(master.GetWalletKind()) : 0;
+
+    protected void Receive_ADD(ADD add)
+    {
+        if (!add.IsJoined)
+        {
+            Debug.LogError($"[TableHandler] the table refused the join: {add.Error} {add.message}");
+            SetStatus(Lang.GET_UI("TABLE_STATUS_REFUSED"));
+            PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
+            return;
+        }
+        if (add.index < 0 || add.index >= Layout.Seats.Length)
+        {
+            Debug.LogError($"[TableHandler] the server seats a player at seat {add.index} of a table of {Layout.Seats.Length}; ignored");
+            return;
+        }
+        var own = m_posIndex < 0 && add.IsOwn(SocketKindServices.OwnUserInfo());
+        if (own)
+        {
+            Joined = add;
+            m_posIndex = add.index;
+            if (GameData.Existing is { } data) data.JoinGameChannel = add.Channel;
+            SetStatus(Lang.GET_UI("TABLE_STATUS_SEATED"));
+        }
+        m_userList[add.index] = new Model.User { userInfo = add.userInfo, coin = add.Coin, state = Model.BaseUser.STATE.READY };
+        Layout.Seats[add.index].Seat(add.userInfo, add.Coin, own, add.Replay);
+        RaiseChanged();
+    }
+
+    protected void Receive_REMOVE(REMOVE remove)
+    {
+        if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
+        m_userList[remove.index] = null;
+        Layout.Seats[remove.index].Leave();
+        RaiseChanged();
+    }
+
+    protected void Receive_AESKEY(AESKEY key) => key.Install();
+
+    protected void Receive_CARD(CARD card)
+    {
+        card.Decrypt();
+        card.IsEnd = true;
+        OnCards(card);
+    }
+
+    protected void Receive_DEALERACTION(DEALERACTION action)
+    {
+        Layout.Counter?.SetCardCount(action.UsedCardCount, action.TotalCardCount);
+        OnDealerAction(action);
+    }
+
+    protected void Receive_COIN(COIN coin)
+    {
+        if (coin.index < 0 || coin.index >= Layout.Seats.Length) return;
+        Layout.Seats[coin.index].Chips.SetCoin(coin.Coin, false);
+        if (m_userList[coin.index] is { } user) user.coin = coin.Coin;
+        RaiseChanged();
+    }
+
+    protected void Receive_TIMEMSG(TIMEMSG time) => OnTimeMessage(time);
+
+    protected void Receive_EMOTIONCHANGE(EMOTIONCHANGE change)
+    {
+        if (GetPlayer(change.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
+    }
+
+    /// <summary>Another seat's action: its avatar plays it (the own seat played it when it was sent).</summary>
+    protected void Receive_USERACTION(USERACTION action)
+    {
+        if (action.index != GetPosIndex && GetPlayer(action.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
+    }
+
+    protected virtual void OnCards(CARD card) { }
+
+    protected virtual void OnDealerAction(DEALERACTION action) { }
+
+    protected virtual void OnTimeMessage(TIMEMSG time) { }
+
+    protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info) { }
+
+    protected override void RecvChatStickerHandler(PlayerChat chat) { }
+
+    /// <summary>The views: 1 behind the own seat, 2 closer over the felt, 3 straight down on the table.</summary>
+    public virtual void OnChangeCamera(int index)
+    {
+        CurrentCameraIndex = index;
+        Layout.Camera?.ShowView(CurrentCameraIndex);
+    }
+
+    public void Leave()
+    {
+        if (m_leaving) return;
+        m_leaving = true;
+        Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
+        socketHandler?.Close();
+        if (GameMaster.Instance is not { IsDestroyed: false } master) return;
+        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, null, false);
+        else master.SceneToIndoor(null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (socketHandler is { IsDestroyed: false } socket)
+        {
+            socket.PlayAction -= SendJoin;
+        }
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,75 @@
+using Command;
+using Command.Client;
+using Command.Server;
+using Engine;
+
+namespace DevServer.Servers.Sockets.Tables;
+
+/// <summary>
+/// The commands every table shares, passed on to everyone seated there: chat lines, emotions, avatar actions
+/// and outfit changes. The seat is always the sender's own (never the index a command names), texts are
+/// bounded, and an outfit comes from the player's stored equipment, not from the command.
+/// </summary>
+internal sealed class TableRelay
+{
+    /// <summary>The longest chat line (its Base64 text) or emotion value passed on.</summary>
+    public const int MaxText = 4096;
+
+    private readonly string _serverName;
+    private readonly TableJoins _joins;
+    private readonly TableDesk? _desk;
+
+    public TableRelay(string serverName, ServerCommandDispatcher dispatcher, TableJoins joins, TableDesk? desk)
+    {
+        _serverName = serverName;
+        _joins = joins;
+        _desk = desk;
+        dispatcher.On<CHATCMD>((session, chat, cancel) => RelayAsync(session, cancel, seat =>
+            Bounded(chat.message, "chat line") is { } text ? new CHAT { index = seat.Index, message = text } : null));
+        dispatcher.On<EMOTIONCHANGECMD>((session, emotion, cancel) => RelayAsync(session, cancel, seat =>
+            Bounded(emotion.v ?? "", "emotion") is { } text ? new EMOTIONCHANGE { index = seat.Index, kind = emotion.kind, v = text } : null));
+        dispatcher.On<USERACTIONCMD>((session, action, cancel) => RelayAsync(session, cancel, seat =>
+            float.IsFinite(action.progress) ? new USERACTION { index = seat.Index, action = action.action, progress = action.progress } : null));
+        dispatcher.On<ITEMCHANGECMD>((session, _, cancel) => RelayAsync(session, cancel, Outfit));
+    }
+
+    private string? Bounded(string? text, string what)
+    {
+        if (text is null || text.Length > MaxText)
+        {
+            EngineLog.Warning($"[{_serverName}] a {what} of {(text?.Length ?? 0)} characters was not passed on");
+            return null;
+        }
+        return text;
+    }
+
+    // What the player wears now, as the database has it.
+    private ITEMCHANGE? Outfit(TableSeat seat)
+    {
+        if (_desk?.Record(seat.AccountId, seat.User.userHouseSeq) is not { } user) return null;
+        return new ITEMCHANGE
+        {
+            index = seat.Index, body = user.body, bodyDown = user.bodyDown, bodyUp = user.bodyUp, feet = user.feet, eyebrows = user.eyebrows,
+            face = user.face, hair = user.hair, mustache = user.mustache, colorEye = user.colorEye, colorHair = user.colorHair, ears = user.ears,
+            fingerL = user.fingerL, fingerR = user.fingerR, glasses = user.glasses, neck = user.neck, wristL = user.wristL, wristR = user.wristR,
+        };
+    }
+
+    private async Task RelayAsync<T>(CommandSession session, CancellationToken cancel, Func<TableSeat, T?> build) where T : class, ICommand
+    {
+        if (!_joins.TryTableOf(session, out var table) || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] {typeof(T).Name} from session {session.Id} ignored: it sits at no table");
+            return;
+        }
+        if (build(seat) is not { } command) return;
+        foreach (var other in table.Seated())
+        {
+            try { await other.Session.SendAsync(command, cancel).ConfigureAwait(false); }
+            catch (Exception ex) when (ex is System.Net.WebSockets.WebSocketException or ObjectDisposedException or OperationCanceledException)
+            {
+                EngineLog.Warning($"[{_serverName}] {typeof(T).Name} could not reach session {other.Session.Id}: {ex.Message}");
+            }
+        }
+    }
+}

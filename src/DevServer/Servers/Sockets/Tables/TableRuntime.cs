@@ -1,0 +1,228 @@
+using Command;
+using Command.Server;
+using Engine;
+
+namespace DevServer.Servers.Sockets.Tables;
+
+/// <summary>
+/// The running side of one table: it plays rounds while anyone sits there, fills empty seats with bots, keeps
+/// the chips each seat holds during play, pushes the dealer's actions and the cards (encrypted with the
+/// table's card key) to every seated session, and settles each human seat's round against its stake in one
+/// transaction. A game adds only its rules (<see cref="PlayRoundAsync"/>, its bets).
+/// Thread-safe: bets arrive on the sessions' receive loops, the round runs on its own task.
+/// </summary>
+internal abstract class TableRuntime : IAsyncDisposable
+{
+    /// <summary>Seats a table keeps for bots while a player sits there.</summary>
+    public const int BotSeats = 2;
+
+    protected readonly object Gate = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly List<TableBot> _bots = new();
+    private readonly Dictionary<int, long> _chips = new();
+    private int _botNumber;
+    private Task? _loop;
+
+    protected TableRuntime(GameTable table, TableDesk desk, string serverName, TableTimings timings)
+    {
+        Table = table;
+        Desk = desk;
+        ServerName = serverName;
+        Timings = timings;
+    }
+
+    public GameTable Table { get; }
+    protected TableDesk Desk { get; }
+    protected string ServerName { get; }
+    protected TableTimings Timings { get; }
+
+    /// <summary>The base chip of the table's bets: the room list's first chip of its rule (1 without one).</summary>
+    public long BaseChip { get; init; } = 1;
+
+    /// <summary>The bots now seated, by seat.</summary>
+    public IReadOnlyList<TableBot> Bots
+    {
+        get { lock (Gate) return _bots.ToArray(); }
+    }
+
+    /// <summary>The chips seat <paramref name="index"/> holds now (bets of the running round not taken off yet).</summary>
+    public long ChipsOf(int index)
+    {
+        lock (Gate) return _chips.TryGetValue(index, out var c) ? c : 0;
+    }
+
+    /// <summary>
+    /// A player sat down: their chips are kept, bots take free seats, the newcomer is told who the bots are and
+    /// what the table is doing, and the rounds start with the first player.
+    /// </summary>
+    public async Task OnSeatedAsync(TableSeat seat, int bumpedBot, CancellationToken cancel)
+    {
+        var added = new List<TableBot>();
+        lock (Gate)
+        {
+            _chips[seat.Index] = (long)decimal.Floor(seat.Chips);
+            if (bumpedBot >= 0) _bots.RemoveAll(b => b.Index == bumpedBot);
+            while (_bots.Count < BotSeats && Table.TryHoldForBot(out var index))
+            {
+                var bot = new TableBot(index, ++_botNumber);
+                _bots.Add(bot);
+                _chips[index] = bot.Chips;
+                added.Add(bot);
+            }
+        }
+        if (bumpedBot >= 0) await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = bumpedBot }, except: seat.Session).ConfigureAwait(false);
+        foreach (var bot in Bots)
+        {
+            var add = BotAdd(bot);
+            await SendAsync(seat.Session, add, cancel).ConfigureAwait(false);
+            if (added.Contains(bot)) await BroadcastAsync(add, except: seat.Session).ConfigureAwait(false);
+        }
+        await SendStateAsync(seat.Session, cancel).ConfigureAwait(false);
+        lock (Gate) _loop ??= Task.Run(() => RunAsync(_stop.Token));
+    }
+
+    /// <summary>A player left: their seat's chips are no longer played; an empty table stops at its next step.</summary>
+    public void OnLeft(int index)
+    {
+        lock (Gate)
+        {
+            _chips.Remove(index);
+            OnSeatLeft(index);
+        }
+    }
+
+    protected virtual void OnSeatLeft(int index) { }
+
+    /// <summary>Tells a session that just joined what the table is doing now.</summary>
+    protected abstract Task SendStateAsync(CommandSession session, CancellationToken cancel);
+
+    /// <summary>One round of the game, from betting to settlement.</summary>
+    protected abstract Task PlayRoundAsync(string roundId, CancellationToken cancel);
+
+    private async Task RunAsync(CancellationToken cancel)
+    {
+        try
+        {
+            while (!cancel.IsCancellationRequested)
+            {
+                if (Table.IsEmpty) break;
+                await PlayRoundAsync(Guid.NewGuid().ToString("N"), cancel).ConfigureAwait(false);
+                await DelayAsync(Timings.BetweenRounds, cancel).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+        }
+        catch (Exception ex)
+        {
+            // A fault in a round must not take the server down; the table stops and says why.
+            EngineLog.Error($"[{ServerName}] the table {Table.Channel} stopped: {ex}");
+        }
+    }
+
+    protected Task DelayAsync(TimeSpan wait, CancellationToken cancel) => wait <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(wait, Timings.Clock, cancel);
+
+    /// <summary>The seats that play this round: humans with chips and bots.</summary>
+    protected IReadOnlyList<TableSeat> Humans => Table.Seated();
+
+    protected bool IsBot(int index)
+    {
+        lock (Gate) return _bots.Any(b => b.Index == index);
+    }
+
+    protected TableBot? BotAt(int index)
+    {
+        lock (Gate) return _bots.FirstOrDefault(b => b.Index == index);
+    }
+
+    protected void SetChips(int index, long chips)
+    {
+        lock (Gate)
+        {
+            if (_chips.ContainsKey(index)) _chips[index] = chips;
+            if (_bots.FirstOrDefault(b => b.Index == index) is { } bot) bot.Chips = chips;
+        }
+    }
+
+    /// <summary>
+    /// Settles a human seat: the bet off its stake, the payout on, in one transaction; the chips after, or
+    /// none when the seat's stake is gone (the player left during the round: their bet stays with the stake).
+    /// </summary>
+    protected long? Settle(string roundId, TableSeat seat, long bet, long payout, string outcome)
+    {
+        var result = Desk.Rounds.Settle(roundId, seat.AccountId, Table.Key, Table.GameType.ToString(), bet, payout, outcome, Timings.Clock.GetUtcNow(), out var after);
+        if (result is not (Storage.TableRounds.Outcome.Settled or Storage.TableRounds.Outcome.AlreadySettled))
+        {
+            EngineLog.Warning($"[{ServerName}] round {roundId} of seat {seat.Index} not settled: {result}");
+            return null;
+        }
+        SetChips(seat.Index, after);
+        return after;
+    }
+
+    /// <summary>Sends every seated session that seat's cards, each encrypted with the table's card key.</summary>
+    protected async Task SendCardAsync(int index, int subindex, IReadOnlyList<byte> cards)
+    {
+        var texts = new List<string>(cards.Count);
+        foreach (var card in cards)
+        {
+            if (!Table.CardKey.TryEncryptCard(card, out var text)) throw new InvalidOperationException($"card {card} is no card");
+            texts.Add(text);
+        }
+        await BroadcastAsync(new CARD { index = index, subindex = subindex, IsSecure = true, slist = texts }).ConfigureAwait(false);
+    }
+
+    protected Task DealerAsync(DEALERACTION.Kind action, int index, float time, TableShoe shoe) =>
+        BroadcastAsync(new DEALERACTION { action = action, index = index, time = time, UsedCardCount = shoe.UsedCount, TotalCardCount = shoe.TotalCount });
+
+    /// <summary>Sends to every seated session; one failing connection does not stop the others.</summary>
+    protected async Task BroadcastAsync<T>(T command, CommandSession? except = null) where T : class, ICommand
+    {
+        foreach (var seat in Table.Seated())
+            if (seat.Session != except) await SendAsync(seat.Session, command, _stop.Token).ConfigureAwait(false);
+    }
+
+    protected async Task SendAsync<T>(CommandSession session, T command, CancellationToken cancel) where T : class, ICommand
+    {
+        try
+        {
+            await session.SendAsync(command, cancel).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is System.Net.WebSockets.WebSocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+        {
+            EngineLog.Warning($"[{ServerName}] {typeof(T).Name} could not reach session {session.Id}: {ex.Message}");
+        }
+    }
+
+    private ADD BotAdd(TableBot bot) => new()
+    {
+        userInfo = bot.User,
+        Coin = new Model.Chips(ChipsOf(bot.Index)),
+        Channel = Table.Channel,
+        RoomNumber = Table.RoomNumber,
+        index = bot.Index,
+        Error = ADD_ERROR.NONE,
+        TIME_MAX = (int)Timings.Betting.TotalSeconds,
+    };
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stop.CancelAsync().ConfigureAwait(false);
+        Task? loop;
+        lock (Gate) loop = _loop;
+        if (loop is not null)
+        {
+            try { await loop.ConfigureAwait(false); }
+            catch (OperationCanceledException) { }
+        }
+        _stop.Dispose();
+    }
+}
+
+/// <summary>How long a table's steps take. The betting time closes early once every player has bet.</summary>
+internal sealed record TableTimings(TimeSpan Betting, TimeSpan AfterLastBet, TimeSpan CardStep, TimeSpan Result, TimeSpan BetweenRounds, TimeProvider Clock)
+{
+    public static TableTimings Default(TimeProvider? clock = null) => new(
+        TimeSpan.FromSeconds(TableJoins.BettingSeconds), TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(450),
+        TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3), clock ?? TimeProvider.System);
+}

@@ -1,0 +1,97 @@
+using Microsoft.Data.Sqlite;
+
+namespace DevServer.Storage;
+
+/// <summary>
+/// Settles a table round against the chips at a seat (<see cref="TableStakes"/>): the bet leaves the stake, the
+/// payout comes back, and the round is written down, all in one transaction. A round id settles once; asking
+/// again answers what the first settlement left.
+/// </summary>
+public sealed class TableRounds(Database database)
+{
+    /// <summary>How a seat's round ended for the server: settled now, settled before, or not at all.</summary>
+    public enum Outcome { Settled, AlreadySettled, NoStake, BetAboveStake }
+
+    /// <summary>
+    /// Takes <paramref name="bet"/> from the seat's stake and adds <paramref name="payout"/>; the chips at the
+    /// seat afterwards in <paramref name="chipsAfter"/> (unchanged when refused).
+    /// </summary>
+    public Outcome Settle(string roundId, long accountId, string seatKey, string game, long bet, long payout, string outcome, DateTimeOffset now, out long chipsAfter)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roundId);
+        ArgumentOutOfRangeException.ThrowIfNegative(bet);
+        ArgumentOutOfRangeException.ThrowIfNegative(payout);
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        using (var done = Command(transaction, "SELECT chips_after FROM table_rounds WHERE round_id = $round AND account_id = $account"))
+        {
+            done.Parameters.AddWithValue("$round", roundId);
+            done.Parameters.AddWithValue("$account", accountId);
+            if (done.ExecuteScalar() is long before)
+            {
+                chipsAfter = before;
+                return Outcome.AlreadySettled;
+            }
+        }
+        long held;
+        using (var find = Command(transaction, "SELECT amount FROM table_stakes WHERE account_id = $account AND seat_key = $seat"))
+        {
+            find.Parameters.AddWithValue("$account", accountId);
+            find.Parameters.AddWithValue("$seat", seatKey);
+            if (find.ExecuteScalar() is not long amount)
+            {
+                chipsAfter = 0;
+                return Outcome.NoStake;
+            }
+            held = amount;
+        }
+        chipsAfter = held;
+        if (bet > held) return Outcome.BetAboveStake;
+        var after = checked(held - bet + payout);
+        using (var update = Command(transaction, "UPDATE table_stakes SET amount = $amount WHERE account_id = $account AND seat_key = $seat"))
+        {
+            update.Parameters.AddWithValue("$amount", after);
+            update.Parameters.AddWithValue("$account", accountId);
+            update.Parameters.AddWithValue("$seat", seatKey);
+            update.ExecuteNonQuery();
+        }
+        using (var insert = Command(transaction, """
+            INSERT INTO table_rounds (round_id, account_id, seat_key, game, bet, payout, chips_after, outcome, settled_at)
+            VALUES ($round, $account, $seat, $game, $bet, $payout, $after, $outcome, $at)
+            """))
+        {
+            insert.Parameters.AddWithValue("$round", roundId);
+            insert.Parameters.AddWithValue("$account", accountId);
+            insert.Parameters.AddWithValue("$seat", seatKey);
+            insert.Parameters.AddWithValue("$game", game);
+            insert.Parameters.AddWithValue("$bet", bet);
+            insert.Parameters.AddWithValue("$payout", payout);
+            insert.Parameters.AddWithValue("$after", after);
+            insert.Parameters.AddWithValue("$outcome", outcome);
+            insert.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
+            insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        chipsAfter = after;
+        return Outcome.Settled;
+    }
+
+    /// <summary>How many rounds the account has settled at tables of that game.</summary>
+    public int Count(long accountId, string game)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        using var count = Command(transaction, "SELECT COUNT(*) FROM table_rounds WHERE account_id = $account AND game = $game");
+        count.Parameters.AddWithValue("$account", accountId);
+        count.Parameters.AddWithValue("$game", game);
+        return Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static SqliteCommand Command(SqliteTransaction transaction, string sql)
+    {
+        var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
+}

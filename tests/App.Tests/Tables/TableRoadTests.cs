@@ -1,0 +1,125 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Platform;
+using Zqc.Slots;
+using Zqc.Tables;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A baccarat table on the program's own composition against the development servers: a signed-in player
+/// joins a listed table through the room socket, the table scene seats them through the game socket, they bet
+/// on the table's canvas, see the cards the server dealt turn over, the chips on the table and the result,
+/// and the round settles the chips the wallet gave the seat.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(server, "table-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Machine() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
+            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
+    }
+
+    private SlotMain? Machine() =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
+
+    private T? Find<T>() where T : Behaviour =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
+
+    private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
+
+    private long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+
+    private BaccaraTableHandler JoinBaccaratTable()
+    {
+        var rooms = new RoomTables(_server.Host.Database);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        var table = Enumerable.Range(1, 3).Select(n => rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, n)).First(t => t is not null && t.countNow < t.countMax)!;
+        var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
+        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
+        {
+            GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
+            dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }, 0, 3);
+        hud.Show();
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
+        _host.Step(2);
+        hud.OnClickEntrance();
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<BaccaraTableHandler>() is { GetPosIndex: >= 0 }, Patience),
+            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraTableHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
+        return Find<BaccaraTableHandler>()!;
+    }
+
+    [Fact]
+    public void A_player_joins_a_listed_baccarat_table_bets_sees_the_dealt_cards_turn_over_and_the_round_settles_the_seat_and_the_wallet()
+    {
+        SignIn();
+        var account = Account();
+        var wallets = new Wallets(_server.Host.Database);
+
+        var handler = JoinBaccaratTable();
+        Assert.Equal(SceneNames.SceneName_Game_Baccara_Multi, _host.Loop.Scenes.ActiveScene.Name);
+        var own = handler.Layout.Seats[handler.GetPosIndex];
+        Assert.True(own.IsOwn);
+        Assert.NotNull(own._Player);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"BACCARA_MULTI/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        var seated = stake.Held(account, seatKey);
+        Assert.NotNull(seated);
+        Assert.True(seated > 0, "the seat holds no chips from the wallet");
+        var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
+        // Bots took empty seats, so the player sees a live table.
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+
+        // The camera choice of a first visit: the second view is taken and stored for the three games.
+        var choice = TopPopup<TableGameSelectCamera>();
+        Assert.NotNull(choice);
+        choice!.buttonToggles[1].SelectCam!.OnClick.Invoke();
+        Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
+        choice.SettingDone();
+
+        Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
+            && Find<TableGameCanvas>()!.BetButtons.Count == 3, Patience), "betting did not open");
+        var canvas = Find<TableGameCanvas>()!;
+        canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => handler.OwnBets.playerWin.Total == handler.BaseChip && own.BetPile._Chips!.Total == handler.BaseChip, Patience),
+            "the server did not take the bet");
+
+        Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
+        var dealt = handler.Cards.Where(c => c.CardIndex > 0).ToList();
+        Assert.InRange(dealt.Count, 4, 6);
+        Assert.All(dealt, c => Assert.InRange(c.CardIndex, 1, 52));
+        // Each open card's rank and suit is written over its place, and each side's points over its area.
+        Assert.All(dealt, c => Assert.Equal(CardFaces.Label(c.CardIndex), handler.Layout.CardLabels[handler.Cards.ToList().IndexOf(c)]!.Value));
+        Assert.Equal(handler.Score(false).ToString(System.Globalization.CultureInfo.InvariantCulture), handler.Layout.PlayerScore!.Value.Split(' ')[^1]);
+        Assert.True(_host.RunUntil(() => dealt.All(c => c.FlipAngle == 0), Patience), "the dealt cards did not turn over");
+        Assert.Equal(handler.Score(false) > handler.Score(true), handler.LastResult!.IsPlayerWin);
+        Assert.Contains(handler.LastResult.IsTie ? "Tie" : "wins", handler.ResultText, StringComparison.Ordinal);
+
+        var paid = handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total;
+        var after = seated.Value - (long)handler.BaseChip + (long)paid;
+        Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
+        Assert.Equal(after, stake.Held(account, seatKey));
+        Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+
+        // Leaving gives the seat's chips, settled by the round, back to the wallet.
+        canvas.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+        Assert.Equal(walletAtSeat + after, wallets.Balance(account, WalletCurrency.Gold));
+    }
+}
