@@ -83,13 +83,15 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         Assert.Equal(PetScript.HOME_POS, homePet.Transform.Position);
         Assert.IsType<UnitStateIdle_Home>(homePet.Machine!.GetCurState());
         Assert.True(homePet.SceneObject.ActiveInHierarchy);
+        // The home draws no crowd: its pet plays through its animator, not instanced.
+        Assert.Null(homePet.Instancing);
 
         // Out of the door: the street, where the pet comes along in front of the avatar and greets.
         TapGround(Gate("StreetDoor").Centre);
         Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) is not null
             || _host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience), "the street was not asked for");
         PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached\n" + string.Join("\n", log.Errors));
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + _host.Loop.Scenes.ActiveScene.Name + " / " + GameMaster.Instance?.background?.SceneObject.Scene.Name + " / " + GameUIManager.Instance?.IsFinishFade + " / popups: " + string.Join(",", PopupManager.Instance?.OpenPopups().Select(p => p.GetPopupType()) ?? []) + "\n" + string.Join("\n", log.Errors));
         Assert.False(avatar.IsHomeIdle);
         var ground = master.characterGround!;
         var pet = ground.GetPet(avatar.nickname)!;
@@ -103,14 +105,31 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         var nav = avatar.GetComponent<CharacterNav>()!;
         Assert.True(nav.IsMove(), "the tap did not start a walk");
         Assert.True(_host.RunUntil(() => pet.Machine?.GetCurState() is UnitStateChase, 600), "the pet did not run after the avatar");
+        // In the street the pet is drawn with the crowd's instanced animation, its run the baked "Run" clip.
+        var instanced = pet.Instancing;
+        Assert.NotNull(instanced);
+        Assert.Equal(AnimationInstancing.AnimationType.Cat, instanced.CurrentAnimationType);
+        Assert.Contains(instanced, AnimationInstancingManager.Instance!.Instances);
+        Assert.True(_host.RunUntil(() => instanced.m_aniIndex == 1, 600), "the instanced pet did not run: clip " + instanced.m_aniIndex
+            + " of " + string.Join(", ", instanced.m_aniinfoList.Select(r => r.clipName)));
+        Assert.EndsWith("@" + PetLook.RunKey, instanced.m_aniinfoList[1].clipName);
         Assert.True(_host.RunUntil(() => !nav.IsMove(), 900), "the walk did not end");
         Assert.True(_host.RunUntil(() => pet.Machine?.GetCurState() is UnitStateIdle, 900), "the pet did not catch up");
+        Assert.True(_host.RunUntil(() => instanced.m_aniIndex == 0, 120), "the instanced pet did not stand again");
         Assert.True(Vector3.Distance(pet.Transform.Position, avatar.Transform.Position) <= 1.5f + 0.3f);
 
         // The walkers' pets come with their presence records.
         Assert.True(_host.RunUntil(() => ground.PlayerIds.Count >= 4, Patience), "the street's walkers did not appear");
         var walkerPets = ground.PlayerIds.Select(id => ground.GetPlayerNav(id)!.GetNickName()).Where(n => ground.GetPet(n) is not null).ToList();
         Assert.True(walkerPets.Count >= 2, "the walkers' pets did not come: " + string.Join(",", ground.PetOwners));
+        // Other players' pets are drawn instanced too, each by its kind.
+        foreach (var owner in walkerPets)
+        {
+            var theirs = ground.GetPet(owner)!;
+            Assert.NotNull(theirs.Instancing);
+            Assert.Equal(PetLook.PetKind(theirs.GetPetMetaData()!.Name), theirs.Instancing.CurrentAnimationType);
+            Assert.Contains(theirs.Instancing, AnimationInstancingManager.Instance!.Instances);
+        }
 
         // Sent away on the server: the pet leaves the ground; put on again, it comes back.
         var answered = false;

@@ -115,7 +115,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     /// A loopback address nothing listens on at the REST port: the program's servers take the client's fixed
     /// ports there. Linux routes all of 127.0.0.0/8 to loopback.
     /// </summary>
-    private static IPAddress FreeLoopbackAddress()
+    internal static IPAddress FreeLoopbackAddress()
     {
         for (var attempt = 0; attempt < 20; attempt++)
         {
@@ -133,7 +133,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The user's settings file in the program's own data folder: the debug set on the chosen address.</summary>
-    private static void WriteSettings(string home, IPAddress address)
+    internal static void WriteSettings(string home, IPAddress address)
     {
         var folder = Path.Combine(home, ".config", "Corvanta");
         Directory.CreateDirectory(folder);

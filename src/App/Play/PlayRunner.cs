@@ -117,6 +117,18 @@ internal sealed class PlayRunner : Behaviour
                 return wait.Pressable
                     ? $"\"{wait.Label}\" could not be pressed within {wait.Frames} frames: {UITargets.ByLabel(MainLoop, wait.Label).Problem}"
                     : $"\"{wait.Label}\" did not show within {wait.Frames} frames (shown: {UITargets.ShownTexts(MainLoop)})";
+            case WaitForStart wait:
+                if (UITargets.ShownStarting(MainLoop, wait.Prefix).Count >= wait.Count)
+                {
+                    done = true;
+                    return null;
+                }
+                if (_frame < wait.Frames) return null;
+                var found = UITargets.ShownStarting(MainLoop, wait.Prefix);
+                return $"{wait.Count} different labels starting with \"{wait.Prefix}\" did not show within {wait.Frames} frames ({found.Count} did: "
+                    + $"{(found.Count == 0 ? "none" : string.Join(", ", found.Select(static t => $"\"{t}\"")))}; shown: {UITargets.ShownTexts(MainLoop)})";
+            case TapPoint tap:
+                return Tap(tap, out done);
             case TakeScreenshot shot:
                 return Screenshot(shot, out done);
             default:
@@ -143,6 +155,23 @@ internal sealed class PlayRunner : Behaviour
         }
         if (!quick && _frame == _downAt + 1) input.PointerUp();
         done = _frame >= _downAt + (quick ? ClickFrames : PressFrames);
+        return null;
+    }
+
+    private string? Tap(TapPoint tap, out bool done)
+    {
+        done = false;
+        var input = MainLoop.Input.Injected;
+        if (_frame == 0)
+        {
+            var window = MainLoop.Window;
+            if (tap.X >= window.Width || tap.Y >= window.Height) return $"({tap.X}, {tap.Y}) is outside the {window.Width}x{window.Height} window";
+            input.MovePointer(new System.Numerics.Vector2(tap.X, tap.Y));
+            input.PointerDown();
+            return null;
+        }
+        if (_frame == 1) input.PointerUp();
+        done = _frame >= PressFrames;
         return null;
     }
 

@@ -18,6 +18,9 @@ namespace App.Play;
 /// wait 30                               # let 30 frames pass
 /// wait-for "Play the example slot" 1800 # until the label shows, or fail
 /// wait-for "Spin" pressable 1800        # until it shows and can be pressed
+/// wait-for-start "Player" 1800          # until a shown label starts with the text
+/// wait-for-start 2 "Player" 1800        # until two different shown labels start with it
+/// tap 640 500                           # press at a point of the window (the 3D world under it)
 /// screenshot intro.png                  # relative to the screenshot folder
 /// </code>
 /// A line that is not one of these fails the whole load with its line number, before anything runs.
@@ -26,7 +29,9 @@ internal sealed class PlayScript
 {
     public const int DefaultFrames = 600;
     public const int MaxFrames = 1_000_000;
-    public const string StepNames = "press, click, type, key, wait, wait-for, screenshot";
+    public const int MaxLabels = 100;
+    public const int MaxCoordinate = 16_384;
+    public const string StepNames = "press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -124,6 +129,23 @@ internal sealed class PlayScript
                 if (!TryOptionalFrames("wait-for", args, pressable ? 2 : 1, out var limit, out error)) return false;
                 step = new WaitForLabel(shown, limit, pressable);
                 return true;
+            case "wait-for-start":
+                var count = 1;
+                if (args.Count > 1 && !args[0].Quoted)
+                {
+                    if (!int.TryParse(args[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > MaxLabels)
+                        return Fail($"wait-for-start: the number of labels must be a whole number from 1 to {MaxLabels}, not {Show(args[0])}", out error);
+                    args.RemoveAt(0);
+                }
+                if (!TryLabel("wait-for-start", args, out var prefix, out error)) return false;
+                if (!TryOptionalFrames("wait-for-start", args, 1, out var within, out error)) return false;
+                step = new WaitForStart(prefix, count, within);
+                return true;
+            case "tap":
+                if (args.Count != 2 || !TryCoordinate(args[0], out var x) || !TryCoordinate(args[1], out var y))
+                    return Fail("tap needs a point of the window in pixels, e.g. tap 640 500", out error);
+                step = new TapPoint(x, y);
+                return true;
             case "screenshot":
                 if (args.Count != 1 || args[0].Value.Length == 0) return Fail("screenshot needs one file name, e.g. screenshot intro.png", out error);
                 if (!args[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"a screenshot is a .png file, not '{args[0].Value}'", out error);
@@ -164,6 +186,9 @@ internal sealed class PlayScript
         frames = 0;
         return Fail($"{verb}: the number of frames must be a whole number from 1 to {MaxFrames}, not {Show(token)}", out error);
     }
+
+    private static bool TryCoordinate(Token token, out int value) =>
+        int.TryParse(token.Value, NumberStyles.None, CultureInfo.InvariantCulture, out value) && !token.Quoted && value <= MaxCoordinate;
 
     private static bool TryKey(string name, out Key key)
     {

@@ -26,6 +26,15 @@ public sealed record WaitFrames(int Frames) : PlayStep;
 /// <summary>Wait until a label shows (and, when asked, until its element can be pressed); fail after the frame limit.</summary>
 public sealed record WaitForLabel(string Label, int Frames, bool Pressable = false) : PlayStep;
 
+/// <summary>
+/// Wait until at least <paramref name="Count"/> different shown labels start with the text (a name plate
+/// among others, whose full name the script cannot know); fail after the frame limit.
+/// </summary>
+public sealed record WaitForStart(string Prefix, int Count, int Frames) : PlayStep;
+
+/// <summary>Press at a point of the window (pointer down, then up a frame later), as a tap on the 3D world.</summary>
+public sealed record TapPoint(int X, int Y) : PlayStep;
+
 /// <summary>Save the frame as a PNG; a relative path goes under the screenshot folder.</summary>
 public sealed record TakeScreenshot(string Path) : PlayStep;
 

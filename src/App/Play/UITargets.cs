@@ -60,6 +60,15 @@ internal static class UITargets
         return loop.Scenes.Persistent.Find(path) is { IsAlive: true } kept ? kept : null;
     }
 
+    /// <summary>The different shown texts (as they read) that start with the text, topmost first.</summary>
+    public static IReadOnlyList<string> ShownStarting(MainLoop loop, string prefix)
+    {
+        var start = Squeeze(prefix);
+        return loop.UI.DrawnGraphics.OfType<Text>().Reverse().Where(static t => t.Color.A > 0)
+            .Select(t => Squeeze(t.VisibleText)).Where(t => t.StartsWith(start, StringComparison.Ordinal))
+            .Distinct(StringComparer.Ordinal).ToList();
+    }
+
     /// <summary>The shown texts, topmost first, for a failure message.</summary>
     public static string ShownTexts(MainLoop loop)
     {

@@ -126,6 +126,8 @@ public sealed partial class CharacterGround : Behaviour
         nav.SetPosition(new Vector3(user.x, user.y, user.z), user.r);
         nav.SetMount(user.isMount, user.mountId);
         _players[user.n64] = nav;
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"world: another player, {ForLog(user.userInfo?.nickname)}, is added to the ground at ({user.x:0.0}, {user.z:0.0})"));
         // Other players are drawn in batches with the street's crowd.
         parts.InitAnimationInstancing(false, "");
         PlayerCreated?.Invoke(parts);
@@ -141,6 +143,14 @@ public sealed partial class CharacterGround : Behaviour
         parts.nickname = user.userInfo?.nickname ?? "";
         parts.SetParts(partsInfo);
         return parts;
+    }
+
+    /// <summary>A name from the network, short and on one line, for the log.</summary>
+    internal static string ForLog(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "(no name)";
+        var line = new string(text.Select(static c => char.IsControl(c) ? ' ' : c).ToArray());
+        return line.Length > 24 ? line[..24] + "…" : line;
     }
 
     public CharacterNav? GetPlayerNav(string? n64) => n64 is not null && _players.TryGetValue(n64, out var nav) ? nav : null;

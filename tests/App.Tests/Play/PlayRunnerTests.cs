@@ -139,6 +139,52 @@ public sealed class PlayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_presses_at_its_point_of_the_window_and_a_point_outside_it_fails()
+    {
+        // The button's centre, in window pixels from the top left.
+        var result = Play("tap 300 420\n");
+        Assert.True(result.Passed, result.Message);
+        Assert.Equal(1, _clicks);
+        Assert.False(_host.Loop.Input.Injected.HasPointer);
+
+        var outside = Play("tap 1280 10\n");
+        Assert.Equal(new PlayResult(false, "test.play:1: tap 1280 10: (1280, 10) is outside the 1280x720 window"), outside);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_wait_for_labels_starting_with_a_text_counts_different_ones_and_names_them_when_too_few_show()
+    {
+        var canvas = _button.SceneObject.Transform.Parent!.SceneObject;
+        Label(Element(canvas, "Own", new Vector2(300, 500)), "Player111");
+        var one = Play("wait-for-start \"Player\" 5\n");
+        Assert.True(one.Passed, one.Message);
+
+        var few = Play("wait-for-start 2 \"Player\" 5\n");
+        Assert.Equal(new PlayResult(false, "test.play:1: wait-for-start 2 \"Player\" 5: 2 different labels starting with \"Player\" did not show within 5 frames "
+            + "(1 did: \"Player111\"; shown: \"Player111\", \"Guest\")"), few);
+
+        // The same name twice is still one player; another name makes two.
+        Label(Element(canvas, "Again", new Vector2(800, 500)), "Player111");
+        Assert.False(Play("wait-for-start 2 \"Player\" 5\n").Passed);
+        canvas.AddComponent(new ShowLater { Parent = canvas, Text = "Player222", Frames = 10 });
+        var two = Play("wait-for-start 2 \"Player\" 30\n");
+        Assert.True(two.Passed, two.Message);
+    }
+
+    private sealed class ShowLater : Behaviour
+    {
+        public SceneObject? Parent;
+        public string Text = "";
+        public int Frames;
+
+        protected override void Update()
+        {
+            if (--Frames == 0) Label(Element(Parent!, "Later", new Vector2(800, 100)), Text);
+        }
+    }
+
+    [Fact]
     public void A_screenshot_the_renderer_does_not_write_fails_naming_the_file()
     {
         var result = Play("screenshot road/first.png\n");

@@ -24,6 +24,11 @@ public class PlayScriptTests
         { "wait-for \"Spin\"", new WaitForLabel("Spin", PlayScript.DefaultFrames) },
         { "wait-for \"Spin\" pressable 1800", new WaitForLabel("Spin", 1800, Pressable: true) },
         { "wait-for \"Spin\" pressable", new WaitForLabel("Spin", PlayScript.DefaultFrames, Pressable: true) },
+        { "wait-for-start \"Player\"", new WaitForStart("Player", 1, PlayScript.DefaultFrames) },
+        { "wait-for-start \"Player\" 36000", new WaitForStart("Player", 1, 36000) },
+        { "wait-for-start 2 \"Player\" 36000", new WaitForStart("Player", 2, 36000) },
+        { "tap 640 300", new TapPoint(640, 300) },
+        { "tap 0 0", new TapPoint(0, 0) },
         { "screenshot intro.png", new TakeScreenshot("intro.png") },
         { "screenshot \"road shots/1 intro.PNG\"", new TakeScreenshot("road shots/1 intro.PNG") },
     };
@@ -37,8 +42,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, type, key, wait, wait-for, screenshot)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, click, type, key, wait, wait-for, screenshot), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -62,6 +67,14 @@ public class PlayScriptTests
     [InlineData("wait 99999999999", "wait: the number of frames must be a whole number from 1 to 1000000, not '99999999999'")]
     [InlineData("wait-for Spin 30", "wait-for needs a quoted label, e.g. wait-for \"Guest\"")]
     [InlineData("wait-for \"Spin\" visible", "wait-for: the number of frames must be a whole number from 1 to 1000000, not 'visible'")]
+    [InlineData("wait-for-start Player", "wait-for-start needs a quoted label, e.g. wait-for-start \"Guest\"")]
+    [InlineData("wait-for-start 0 \"Player\"", "wait-for-start: the number of labels must be a whole number from 1 to 100, not '0'")]
+    [InlineData("wait-for-start two \"Player\"", "wait-for-start: the number of labels must be a whole number from 1 to 100, not 'two'")]
+    [InlineData("wait-for-start \"Player\" 2 30", "wait-for-start has more after it than a frame limit: '30'")]
+    [InlineData("tap 640", "tap needs a point of the window in pixels, e.g. tap 640 500")]
+    [InlineData("tap -1 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
+    [InlineData("tap \"640\" 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
+    [InlineData("tap 640 300 1", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("screenshot", "screenshot needs one file name, e.g. screenshot intro.png")]
     [InlineData("screenshot intro.jpg", "a screenshot is a .png file, not 'intro.jpg'")]
     [InlineData("screenshot a.png b.png", "screenshot needs one file name, e.g. screenshot intro.png")]
@@ -85,7 +98,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\ntap \"Guest\"\n", "road.play:3: unknown step 'tap' (steps: press, click, type, key, wait, wait-for, screenshot)")]
+    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot)")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
     public void A_bad_script_fails_whole_naming_its_line(string text, string expected)

@@ -36,6 +36,8 @@ public sealed partial class MetaExecuter
         var hud = CharacterGroundHUD.Instance;
         if (user.n64 == nickname64)
         {
+            Engine.EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"world: {CharacterGround.ForLog(user.userInfo?.nickname)} is in channel {command.channel} ({command.userList?.Count ?? 0} listed)"));
             if (command.userList is not { Count: > 0 }) return;
             ground?.RemoveAllPlayers();
             hud?.DisableAllCharacterHUD();
@@ -66,7 +68,12 @@ public sealed partial class MetaExecuter
         }
         var nav = ground?.GetPlayerNav(command.n64);
         if (nav is null) return;
+        var wasStanding = !nav.IsMove();
         nav.SetMoveDestination(command.x, command.y, command.z, false);
+        // One line a walk, not one a position update: a window beside this one can be checked by its log.
+        if (wasStanding && nav.IsMove())
+            Engine.EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"world: {CharacterGround.ForLog(nav.GetNickName())} walks to ({command.x:0.0}, {command.z:0.0})"));
         ground!.CalculateCharactersDistance(nav.SceneObject, command.n64!);
         CharacterGroundHUD.Instance?.CalculateCharactersDistance(nav.SceneObject, command.n64!);
     }

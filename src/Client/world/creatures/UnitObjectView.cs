@@ -22,16 +22,32 @@ public sealed class UnitObjectView : CacheObject
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(petMetaData);
-        // Kept for the log the table gives an unknown kind; the pet then plays through its animator only.
-        _ = PetScript.ConvertToAnimType(petMetaData.Name);
-        myBoard = new UnitBoard(SceneObject, petMetaData, target, CreateInstancing(), ShowAppearEffect, isField);
+        myBoard = new UnitBoard(SceneObject, petMetaData, target, CreateInstancing(petMetaData), ShowAppearEffect, isField);
         this.onAppearEffect = onAppearEffect;
         myBoard.SetPos(pos);
         if (isSpawn) CreateAI(isField);
     }
 
-    // Pets join instanced animation with the instancing manager; until it draws them they play through their animator.
-    private static IUnitAnimInstancing? CreateInstancing() => null;
+    /// <summary>
+    /// Where the manager instances and the scene needs it (the street and the halls, not the home), the pet is
+    /// drawn with the crowd's instanced animation, its type from its name's first part; a name that names no
+    /// type is logged by the table, and the pet then plays through its animator only.
+    /// </summary>
+    private PetAnimInstancing? CreateInstancing(PetScriptData petMetaData)
+    {
+        var type = PetScript.ConvertToAnimType(petMetaData.Name);
+        if (type == AnimationInstancing.AnimationType.None) return null;
+        if (AnimationInstancingManager.Instance is not { UseInstancing: true }) return null;
+        if (SceneManager.IsCreateInstance && SceneManager.Instance is { IsNeededAnimationInstancing: false }) return null;
+        var animated = SceneObject.GetComponent<Engine.Animation.Animator>()?.SceneObject
+            ?? SceneObject.GetComponentInChildren<Engine.Animation.Animator>(includeInactive: true)?.SceneObject ?? SceneObject;
+        if (AnimationInstancing.InitAnimationInstancing(animated, type, false, "") is not { } instancing) return null;
+        instancing.Initialize(SceneObject.ActiveInHierarchy);
+        return new PetAnimInstancing(instancing);
+    }
+
+    /// <summary>The pet's instanced animation while it is drawn instanced; none otherwise.</summary>
+    public AnimationInstancing? Instancing => (myBoard?.MyAnimInstancing as PetAnimInstancing)?.Instancing is { IsDestroyed: false } kept ? kept : null;
 
     private void CreateAI(bool isField)
     {
