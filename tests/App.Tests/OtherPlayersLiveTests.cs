@@ -100,7 +100,8 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         Intro()!.OnClickAuthAnonymous();
         Assert.True(host.RunUntil(() => Arrived(host, SceneNames.SceneName_Home), Patience), "home was not reached");
         host.StepSeconds(2);
-        TapGround(host, Gate(host, "StreetDoor").Centre);
+        // The door sits under the home menu along the bottom; its sign, above the menu, walks the avatar out.
+        PetRoadTests.PressSign(host, "WORLD_GATE_TO_STREET");
         Assert.True(host.RunUntil(() => WorldMapQuestion() is not null || host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience),
             "neither the download question nor the street came");
         WorldMapQuestion()?.OnClick_OK();

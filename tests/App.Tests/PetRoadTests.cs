@@ -41,6 +41,11 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         _host.Step();
     }
 
+    /// <summary>Presses a gate's sign in the place, as a player's click on it does.</summary>
+    internal static void PressSign(Engine.Hosting.HeadlessHost host, string key) =>
+        host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<Engine.UI.Button>(true))
+            .First(b => b.SceneObject.Name == "Sign " + key).OnClick.Invoke();
+
     private PlaceGate Gate(string name) => _host.Loop.Scenes.ActiveScene.Find("Geometry/" + name)!.GetComponent<PlaceGate>()!;
 
     private static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
@@ -87,7 +92,8 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         Assert.Null(homePet.Instancing);
 
         // Out of the door: the street, where the pet comes along in front of the avatar and greets.
-        TapGround(Gate("StreetDoor").Centre);
+        // The door sits under the home menu along the bottom; its sign, above the menu, walks the avatar out.
+        PressSign(_host, "WORLD_GATE_TO_STREET");
         Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) is not null
             || _host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience), "the street was not asked for");
         PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();

@@ -86,7 +86,7 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         var nav = avatar.GetComponent<CharacterNav>()!;
         Assert.True(nav.IsMove());
         Assert.True(_host.RunUntil(() => !nav.IsMove(), 600), "the walk across the room did not end");
-        Assert.True(Vector3.Distance(avatar.Transform.Position, new Vector3(-2, 0, -2)) < 0.1f);
+        Assert.True(Vector3.Distance(avatar.Transform.Position, new Vector3(-2, 0, -2)) < 0.1f, "the walk ended at " + avatar.Transform.Position + " for the tap at " + tap.LastTarget);
         TapGround(Gate("StreetDoor").Centre);
 
         // The street is a world map downloaded on demand: the question comes, and its OK fetches the map and moves.

@@ -36,6 +36,6 @@ public static class HomePlace
         kit.Gate("StreetDoor", -1.3f, -5, 1.3f, -4.1f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetGateFromHome)));
         kit.Ground.playerPos = [kit.Pose(AvatarSpot.X, AvatarSpot.Z, AvatarHeading), kit.Pose(-2, -1, 90)];
         kit.Ground.gatePos = [kit.Pose(0, -2.5f, 0)];
-        kit.CameraBounds(-1.5f, -2, 1.5f, -1, new Vector3(0, 11.5f, -11.5f));
+        kit.CameraBounds(-1.5f, -1, 1.5f, 1, new Vector3(0, 9.5f, -10.5f));
     }
 }
