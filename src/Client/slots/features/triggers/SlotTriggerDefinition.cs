@@ -16,6 +16,15 @@ public sealed class SlotTriggerDefinition
     {
         public HoldDefinition? hold;
         public ConvertDefinition? convert;
+        public BigsymbolDefinition? bigsymbol;
+    }
+
+    /// <summary>The big symbols a window lands whole, and where its grouping starts scanning.</summary>
+    public sealed class BigsymbolDefinition
+    {
+        public List<SymbolSize>? symbols;
+        public int startReel;
+        public int startRow;
     }
 
     /// <summary>One hold trigger: "Win", "ClassicWinWild", "Lose", "Symbol", or "" for the base that decides nothing.</summary>
@@ -68,6 +77,12 @@ public sealed class SlotTriggerDefinition
             if (window is null) return Fail($"window {sid} has an empty trigger entry", out error);
             if (window.hold is { } hold && Array.IndexOf(HoldKinds, hold.kind ?? "") < 0) return Fail($"window {sid} names an unknown hold kind \"{hold.kind}\"", out error);
             if (window.hold is { } h && (!Enum.IsDefined(h.holdType) || !Enum.IsDefined(h.symbolType))) return Fail($"window {sid} has an unknown hold setting", out error);
+            if (window.bigsymbol is { } big)
+            {
+                if ((big.symbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
+                    return Fail($"window {sid} has a big symbol without a name or with a size below 1x1", out error);
+                if (big.startReel < 0 || big.startRow < 0) return Fail($"window {sid} starts its big symbols before the first reel or row", out error);
+            }
             foreach (var setting in window.convert?.settings ?? [])
             {
                 if (setting is null) return Fail($"window {sid} has an empty convert setting", out error);
@@ -100,6 +115,7 @@ public sealed class SlotTriggerDefinition
             var obj = machine.SceneObject;
             if (window.hold is { } hold) AddHold(obj, hold);
             if (window.convert is { } convert) AddConvert(obj, convert);
+            if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
             machine.Trigger.FindTriggers();
         }
     }
@@ -131,6 +147,34 @@ public sealed class SlotTriggerDefinition
                 symbol._holdSymbols = d.symbols?.ToList() ?? [];
                 break;
         }
+    }
+
+    /// <summary>
+    /// Every big symbol head the windows may land ("name_WxH") with its size, which the scene needs pictures for:
+    /// the grouping tries every size of a window for every big name, so each pairing can land.
+    /// </summary>
+    public IEnumerable<(string Head, Vector2Int Size)> BigHeads()
+    {
+        var heads = new List<(string, Vector2Int)>();
+        foreach (var window in (triggers ?? []).Values)
+        {
+            var symbols = (window?.bigsymbol?.symbols ?? []).Where(static s => s is { width: >= 1, height: >= 1 }).ToList();
+            foreach (var size in symbols.Where(static s => s.width > 1 || s.height > 1))
+                foreach (var name in symbols.Select(static s => s.symbolName).Distinct())
+                {
+                    var block = new Vector2Int(size.width, size.height);
+                    var head = (TriggerBase.HeadText(name, block), block);
+                    if (!heads.Contains(head)) heads.Add(head);
+                }
+        }
+        return heads;
+    }
+
+    private static void AddBigsymbol(SceneObject obj, BigsymbolDefinition d)
+    {
+        var big = obj.AddComponent<TriggerBigsymbol>();
+        big._bigsymbols = (d.symbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
+        big.startPos = new Vector2Int(d.startReel, d.startRow);
     }
 
     private static void AddConvert(SceneObject obj, ConvertDefinition d)
