@@ -203,5 +203,10 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
             }
         }
         Assert.True(blocks > 0, "the server landed no big symbol");
+        // While spinning the reels scrolled the big-symbol strips, made once and kept.
+        var spin = Assert.IsType<TriggerSpinStripsBigsymbol>(main.GetMachine(0)!.Trigger.SpinStrips);
+        var sets = spin.MakeStrips(main.GetMachine(0)!);
+        Assert.Equal(4, sets!.Count);
+        Assert.Contains(sets.SelectMany(static s => s).SelectMany(static r => r), static t => t.StartsWith("B_0", StringComparison.Ordinal) && t.Contains('x'));
     }
 }

@@ -17,7 +17,18 @@ public sealed class SlotTriggerDefinition
         public HoldDefinition? hold;
         public ConvertDefinition? convert;
         public BigsymbolDefinition? bigsymbol;
+        public SpinStripsDefinition? spinStrips;
     }
+
+    /// <summary>What the reels scroll while spinning: "Bigsymbol", "Colossal" or "Convert" strips.</summary>
+    public sealed class SpinStripsDefinition
+    {
+        public string kind = "";
+        public int repeatCount = 4;
+        public bool[]? colossalReels;
+    }
+
+    public static readonly string[] SpinStripKinds = ["Bigsymbol", "Colossal", "Convert"];
 
     /// <summary>The big symbols a window lands whole, and where its grouping starts scanning.</summary>
     public sealed class BigsymbolDefinition
@@ -83,6 +94,14 @@ public sealed class SlotTriggerDefinition
                     return Fail($"window {sid} has a big symbol without a name or with a size below 1x1", out error);
                 if (big.startReel < 0 || big.startRow < 0) return Fail($"window {sid} starts its big symbols before the first reel or row", out error);
             }
+            if (window.spinStrips is { } spin)
+            {
+                if (Array.IndexOf(SpinStripKinds, spin.kind ?? "") < 0) return Fail($"window {sid} names an unknown spin-strip kind \"{spin.kind}\"", out error);
+                if (spin.repeatCount is < 1 or > 64) return Fail($"window {sid} asks for {spin.repeatCount} spin-strip sets (1 to 64)", out error);
+                // Big and colossal strips ask the window's big symbols for sizes; convert strips need its convert settings.
+                if (spin.kind is "Bigsymbol" or "Colossal" && window.bigsymbol is null) return Fail($"window {sid} has {spin.kind} spin strips but no big symbols", out error);
+                if (spin.kind == "Convert" && window.convert is null) return Fail($"window {sid} has convert spin strips but no convert trigger", out error);
+            }
             foreach (var setting in window.convert?.settings ?? [])
             {
                 if (setting is null) return Fail($"window {sid} has an empty convert setting", out error);
@@ -116,6 +135,7 @@ public sealed class SlotTriggerDefinition
             if (window.hold is { } hold) AddHold(obj, hold);
             if (window.convert is { } convert) AddConvert(obj, convert);
             if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
+            if (window.spinStrips is { } spin) AddSpinStrips(obj, spin);
             machine.Trigger.FindTriggers();
         }
     }
@@ -168,6 +188,18 @@ public sealed class SlotTriggerDefinition
                 }
         }
         return heads;
+    }
+
+    private static void AddSpinStrips(SceneObject obj, SpinStripsDefinition d)
+    {
+        TriggerSpinStrips strips = d.kind switch
+        {
+            "Colossal" => obj.AddComponent<TriggerSpinStripsColossal>(),
+            "Convert" => obj.AddComponent<TriggerSpinStripsConvert>(),
+            _ => obj.AddComponent<TriggerSpinStripsBigsymbol>(),
+        };
+        strips._repeatCount = d.repeatCount;
+        if (strips is TriggerSpinStripsColossal colossal) colossal._isColossalReel = d.colossalReels ?? [];
     }
 
     private static void AddBigsymbol(SceneObject obj, BigsymbolDefinition d)

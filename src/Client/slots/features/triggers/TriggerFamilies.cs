@@ -29,14 +29,6 @@ public class TriggerRealConvert : TriggerBase
     public override void Clear() { }
 }
 
-public class TriggerColossalReel : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
 public class TriggerStack : TriggerBase
 {
     public int stackCount;
@@ -45,15 +37,6 @@ public class TriggerStack : TriggerBase
     public virtual void ClearStack(SlotMachine machine, eStackType type) { }
     public virtual IEnumerator UpdateStack(SlotMachine machine, eStackType type, float delay) { yield break; }
     public virtual IEnumerator UpdateLandingStackFX(SlotMachine machine) { yield break; }
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
-public class TriggerSpinStrips : TriggerBase
-{
-    public virtual List<List<List<string>>>? MakeStrips(SlotMachine machine) => null;
     public override void Make(SlotMachine machine) { }
     public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
     public override IEnumerator Action(SlotMachine machine) { yield break; }
