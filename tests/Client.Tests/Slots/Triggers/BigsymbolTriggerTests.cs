@@ -119,8 +119,11 @@ public sealed class BigsymbolTriggerTests : ClientTest
         {
             logic.Windows.Clear();
             var turn = logic.MakeSlotBetData().turn![0];
+            // The landing window: the colossal conversions the rules made come only after the stop.
             var window = logic.Windows[0];
-            var stamped = turn.convert.Where(static c => c.symbolName is "B_01" or "B_02").ToList();
+            foreach (var later in turn.convert.Where(static c => c.type != eConvertType.Normal))
+                foreach (var pos in SlotUtils.BitToPosSymbol(later.convertPos)) window[pos.x][pos.y] = "N_01";
+            var stamped = turn.convert.Where(static c => c.type == eConvertType.Normal).ToList();
             scene.Machine.server_landing_strips = window;
 
             big.Make(scene.Machine);

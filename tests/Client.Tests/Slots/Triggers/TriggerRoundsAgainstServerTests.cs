@@ -161,13 +161,14 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
     }
 
     [Fact]
-    public void The_big_symbol_machine_lands_each_block_the_server_draws_as_one_big_symbol()
+    public void The_big_symbol_machine_lands_each_block_the_server_draws_as_one_big_symbol_and_plays_its_colossal_conversions()
     {
         var main = Open(6, out var scope);
         using var _ = scope;
         var big = Assert.IsType<TriggerBigsymbol>(main.GetMachine(0)!.Trigger.Bigsymbol);
         var blocks = 0;
-        for (var round = 0; round < 300 && blocks < 3; round++)
+        var colossals = 0;
+        for (var round = 0; round < 300 && (blocks < 3 || colossals < 2); round++)
         {
             List<List<string>>? landedAtStop = null;
             var answer = PlayRound(main, round, () =>
@@ -175,9 +176,18 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
                 if (landedAtStop is null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.SpinEnd)
                     landedAtStop = m.fake_landing_strips?.Select(static s => s.ToList()).ToList();
             });
-            var stamped = answer.turn![0].convert?.Where(static c => c.symbolName is "B_01" or "B_02").ToList() ?? [];
-            if (stamped.Count == 0) continue;
             var machine = main.GetMachine(0)!;
+            foreach (var colossal in answer.turn![0].convert?.Where(static c => c.type == eConvertType.Colossal) ?? [])
+            {
+                // Played after the stop: the reels landed on their own symbols, then the block turned into one colossal B_02.
+                colossals++;
+                var cells = SlotUtils.BitToPosSymbol(colossal.convertPos).ToList();
+                var head = new Vector2Int(cells.Min(static c => c.x), cells.Min(static c => c.y));
+                Assert.Equal("B_02_3x3", machine.getCell(head)!.ChildSymbol!.m_symbol_name);
+                Assert.All(cells.Where(c => c != head), c => Assert.Equal(head, machine.getCell(c)!.GetParentCoord));
+            }
+            var stamped = answer.turn![0].convert?.Where(static c => c.type == eConvertType.Normal && c.symbolName is "B_01" or "B_02").ToList() ?? [];
+            if (stamped.Count == 0) continue;
             Assert.NotNull(landedAtStop);
             foreach (var block in stamped)
             {
@@ -203,6 +213,7 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
             }
         }
         Assert.True(blocks > 0, "the server landed no big symbol");
+        Assert.True(colossals > 0, "the server turned no block colossal");
         // While spinning the reels scrolled the big-symbol strips, made once and kept.
         var spin = Assert.IsType<TriggerSpinStripsBigsymbol>(main.GetMachine(0)!.Trigger.SpinStrips);
         var sets = spin.MakeStrips(main.GetMachine(0)!);

@@ -76,6 +76,7 @@ public static class SlotMachineScenes
             SlotPlaceholderContent.RegisterSymbols(loop, label, triggers.ShownNames().Concat(converted).Where(static n => n.Length > 0));
             TriggerEffectPlaceholders.Register(loop, label);
             TriggerEffectPlaceholders.RegisterBigSymbols(loop, label, triggers.BigHeads());
+            TriggerEffectPlaceholders.RegisterBigConvertEffects(loop, label, triggers.BigConvertEffects());
         }
         var main = SlotExampleScene.Build(loop, definition, label);
         triggers?.Apply(main);

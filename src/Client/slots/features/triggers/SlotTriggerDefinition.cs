@@ -18,6 +18,13 @@ public sealed class SlotTriggerDefinition
         public ConvertDefinition? convert;
         public BigsymbolDefinition? bigsymbol;
         public SpinStripsDefinition? spinStrips;
+        public RealConvertDefinition? realConvert;
+    }
+
+    /// <summary>The server's feature conversions played after the stop, with the big symbols they may form.</summary>
+    public sealed class RealConvertDefinition
+    {
+        public List<SymbolSize>? bigsymbols;
     }
 
     /// <summary>What the reels scroll while spinning: "Bigsymbol", "Colossal" or "Convert" strips.</summary>
@@ -94,6 +101,8 @@ public sealed class SlotTriggerDefinition
                     return Fail($"window {sid} has a big symbol without a name or with a size below 1x1", out error);
                 if (big.startReel < 0 || big.startRow < 0) return Fail($"window {sid} starts its big symbols before the first reel or row", out error);
             }
+            if ((window.realConvert?.bigsymbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
+                return Fail($"window {sid} has a real-convert big symbol without a name or with a size below 1x1", out error);
             if (window.spinStrips is { } spin)
             {
                 if (Array.IndexOf(SpinStripKinds, spin.kind ?? "") < 0) return Fail($"window {sid} names an unknown spin-strip kind \"{spin.kind}\"", out error);
@@ -136,6 +145,8 @@ public sealed class SlotTriggerDefinition
             if (window.convert is { } convert) AddConvert(obj, convert);
             if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
             if (window.spinStrips is { } spin) AddSpinStrips(obj, spin);
+            if (window.realConvert is { } real)
+                obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
             machine.Trigger.FindTriggers();
         }
     }
@@ -178,7 +189,7 @@ public sealed class SlotTriggerDefinition
         var heads = new List<(string, Vector2Int)>();
         foreach (var window in (triggers ?? []).Values)
         {
-            var symbols = (window?.bigsymbol?.symbols ?? []).Where(static s => s is { width: >= 1, height: >= 1 }).ToList();
+            var symbols = (window?.bigsymbol?.symbols ?? []).Concat(window?.realConvert?.bigsymbols ?? []).Where(static s => s is { width: >= 1, height: >= 1 }).ToList();
             foreach (var size in symbols.Where(static s => s.width > 1 || s.height > 1))
                 foreach (var name in symbols.Select(static s => s.symbolName).Distinct())
                 {
@@ -189,6 +200,11 @@ public sealed class SlotTriggerDefinition
         }
         return heads;
     }
+
+    /// <summary>The "_bigconvert" effects the real-convert big symbols play as they form.</summary>
+    public IEnumerable<string> BigConvertEffects() =>
+        (triggers ?? []).Values.SelectMany(static w => w?.realConvert?.bigsymbols ?? []).Where(static s => s is { width: >= 1, height: >= 1 } && (s.width > 1 || s.height > 1))
+            .Select(static s => TriggerBase.HeadText(s.symbolName, new Vector2Int(s.width, s.height)) + TriggerBase.BigConvertSuffix).Distinct();
 
     private static void AddSpinStrips(SceneObject obj, SpinStripsDefinition d)
     {
