@@ -19,6 +19,9 @@ public sealed class SlotTriggerDefinition
         public BigsymbolDefinition? bigsymbol;
         public SpinStripsDefinition? spinStrips;
         public RealConvertDefinition? realConvert;
+
+        /// <summary>Pattern conversions: the settings that land stand-ins over the turn's pattern cells.</summary>
+        public List<ConvertSettingDefinition>? symbolPattern;
     }
 
     /// <summary>The server's feature conversions played after the stop, with the big symbols they may form.</summary>
@@ -111,7 +114,7 @@ public sealed class SlotTriggerDefinition
                 if (spin.kind is "Bigsymbol" or "Colossal" && window.bigsymbol is null) return Fail($"window {sid} has {spin.kind} spin strips but no big symbols", out error);
                 if (spin.kind == "Convert" && window.convert is null) return Fail($"window {sid} has convert spin strips but no convert trigger", out error);
             }
-            foreach (var setting in window.convert?.settings ?? [])
+            foreach (var setting in (window.convert?.settings ?? []).Concat(window.symbolPattern ?? []))
             {
                 if (setting is null) return Fail($"window {sid} has an empty convert setting", out error);
                 if (!Enum.IsDefined(setting.actionType)) return Fail($"window {sid} has an unknown convert action", out error);
@@ -131,7 +134,7 @@ public sealed class SlotTriggerDefinition
 
     /// <summary>The stand-in names the triggers may show, which the scene needs pictures for.</summary>
     public IEnumerable<string> ShownNames() =>
-        (triggers ?? []).Values.SelectMany(static w => w?.convert?.settings ?? []).SelectMany(static s => s?.chgSymbolNames ?? []).Where(static n => !string.IsNullOrEmpty(n));
+        (triggers ?? []).Values.SelectMany(static w => (w?.convert?.settings ?? []).Concat(w?.symbolPattern ?? [])).SelectMany(static s => s?.chgSymbolNames ?? []).Where(static n => !string.IsNullOrEmpty(n));
 
     /// <summary>Puts each window's triggers on its machine and has the machine's holder find them.</summary>
     public void Apply(SlotMain main)
@@ -145,6 +148,7 @@ public sealed class SlotTriggerDefinition
             if (window.convert is { } convert) AddConvert(obj, convert);
             if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
             if (window.spinStrips is { } spin) AddSpinStrips(obj, spin);
+            if (window.symbolPattern is { } pattern) obj.AddComponent<TriggerSymbolPattern>()._settings = Settings(pattern);
             if (window.realConvert is { } real)
                 obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
             machine.Trigger.FindTriggers();
@@ -228,7 +232,11 @@ public sealed class SlotTriggerDefinition
     private static void AddConvert(SceneObject obj, ConvertDefinition d)
     {
         TriggerConvert convert = d.mystery ? obj.AddComponent<TriggerMysteryConvert>() : obj.AddComponent<TriggerConvert>();
-        convert._settings = (d.settings ?? []).Select(static s => new TriggerConvertSetting
+        convert._settings = Settings(d.settings);
+    }
+
+    private static TriggerConvertSetting[] Settings(List<ConvertSettingDefinition>? settings) =>
+        (settings ?? []).Select(static s => new TriggerConvertSetting
         {
             actionType = s.actionType,
             isDelayScreenFX = s.isDelayScreenFX,
@@ -236,5 +244,4 @@ public sealed class SlotTriggerDefinition
             chgSymbolNames = s.chgSymbolNames ?? [],
             removeSymbolNames = s.removeSymbolNames?.ToList() ?? [],
         }).ToArray();
-    }
 }

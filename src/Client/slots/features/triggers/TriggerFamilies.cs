@@ -13,14 +13,6 @@ public class TriggerMove : TriggerBase
     public override void Clear() { }
 }
 
-public class TriggerSymbolPattern : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
 public class TriggerStack : TriggerBase
 {
     public int stackCount;
