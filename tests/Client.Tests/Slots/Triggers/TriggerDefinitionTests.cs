@@ -18,6 +18,7 @@ public sealed class TriggerDefinitionTests : ClientTest
     [InlineData("""{"triggers":{"0":{"bigsymbol":{"symbols":[]},"spinStrips":{"kind":"Bigsymbol","repeatCount":0}}}}""", "spin-strip sets")]
     [InlineData("""{"triggers":{"0":{"realConvert":{"bigsymbols":[{"symbolName":"B","width":3,"height":-3}]}}}}""", "real-convert big symbol")]
     [InlineData("""{"triggers":{"0":{"symbolPattern":[{"actionType":7}]}}}""", "unknown convert action")]
+    [InlineData("""{"triggers":{"0":{"openReel":{"reelCount":0}}}}""", "opens no reel")]
     public void A_part_that_cannot_be_played_is_refused_with_its_reason(string text, string reason)
     {
         Assert.False(SlotTriggerDefinition.TryRead(text, out _, out var error));
@@ -32,7 +33,8 @@ public sealed class TriggerDefinitionTests : ClientTest
               "bigsymbol":{"symbols":[{"symbolName":"B_01","width":2,"height":2}],"startReel":1},
               "spinStrips":{"kind":"Colossal","repeatCount":3,"colossalReels":[false,true,true,false,false]},
               "realConvert":{"bigsymbols":[{"symbolName":"B_02","width":3,"height":3}]},
-              "symbolPattern":[{"chgSymbolNames":["M_01"]}]}}}
+              "symbolPattern":[{"chgSymbolNames":["M_01"]}],
+              "openReel":{"reelCount":3,"isOpen":true}}}}
             """;
         Assert.True(SlotTriggerDefinition.TryRead(text, out var definition, out var error), error);
         var scene = new SlotSceneFixture(Host).Ready();
@@ -47,6 +49,8 @@ public sealed class TriggerDefinitionTests : ClientTest
         Assert.Equal(3, colossal._repeatCount);
         Assert.Equal("B_02", Assert.Single(trigger.RealConvert!._bigsymbolInfos).symbolName);
         Assert.Equal(["M_01"], Assert.Single(trigger.SymbolPattern!._settings).chgSymbolNames);
+        Assert.Equal(3, trigger.OpenReel!.ReelCount);
+        Assert.True(trigger.OpenReel._isOpen);
         // Pictures the scene needs: every big name in every big size, and the colossal's forming effect.
         Assert.Contains(("B_01_2x2", new Vector2Int(2, 2)), definition.BigHeads());
         Assert.Contains(("B_02_3x3", new Vector2Int(3, 3)), definition.BigHeads());

@@ -22,6 +22,15 @@ public sealed class SlotTriggerDefinition
 
         /// <summary>Pattern conversions: the settings that land stand-ins over the turn's pattern cells.</summary>
         public List<ConvertSettingDefinition>? symbolPattern;
+
+        public OpenReelDefinition? openReel;
+    }
+
+    /// <summary>How many reels a window plays on (from reel 0), and whether it opens locked cells as it starts.</summary>
+    public sealed class OpenReelDefinition
+    {
+        public int reelCount;
+        public bool isOpen;
     }
 
     /// <summary>The server's feature conversions played after the stop, with the big symbols they may form.</summary>
@@ -106,6 +115,7 @@ public sealed class SlotTriggerDefinition
             }
             if ((window.realConvert?.bigsymbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
                 return Fail($"window {sid} has a real-convert big symbol without a name or with a size below 1x1", out error);
+            if (window.openReel is { reelCount: < 1 }) return Fail($"window {sid} opens no reel", out error);
             if (window.spinStrips is { } spin)
             {
                 if (Array.IndexOf(SpinStripKinds, spin.kind ?? "") < 0) return Fail($"window {sid} names an unknown spin-strip kind \"{spin.kind}\"", out error);
@@ -148,6 +158,12 @@ public sealed class SlotTriggerDefinition
             if (window.convert is { } convert) AddConvert(obj, convert);
             if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
             if (window.spinStrips is { } spin) AddSpinStrips(obj, spin);
+            if (window.openReel is { } openReel)
+            {
+                var open = obj.AddComponent<TriggerOpenReel>();
+                open._reelCount = openReel.reelCount;
+                open._isOpen = openReel.isOpen;
+            }
             if (window.symbolPattern is { } pattern) obj.AddComponent<TriggerSymbolPattern>()._settings = Settings(pattern);
             if (window.realConvert is { } real)
                 obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();

@@ -27,11 +27,3 @@ public class TriggerStack : TriggerBase
     public override void Clear() { }
 }
 
-public class TriggerOpenReel : TriggerBase
-{
-    public int reelCount;
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
