@@ -19,6 +19,7 @@ public sealed class TriggerDefinitionTests : ClientTest
     [InlineData("""{"triggers":{"0":{"realConvert":{"bigsymbols":[{"symbolName":"B","width":3,"height":-3}]}}}}""", "real-convert big symbol")]
     [InlineData("""{"triggers":{"0":{"symbolPattern":[{"actionType":7}]}}}""", "unknown convert action")]
     [InlineData("""{"triggers":{"0":{"openReel":{"reelCount":0}}}}""", "opens no reel")]
+    [InlineData("""{"triggers":{"0":{"move":[{"type":9,"symbolName":"W_02"}]}}}""", "unknown direction")]
     public void A_part_that_cannot_be_played_is_refused_with_its_reason(string text, string reason)
     {
         Assert.False(SlotTriggerDefinition.TryRead(text, out _, out var error));
@@ -34,7 +35,8 @@ public sealed class TriggerDefinitionTests : ClientTest
               "spinStrips":{"kind":"Colossal","repeatCount":3,"colossalReels":[false,true,true,false,false]},
               "realConvert":{"bigsymbols":[{"symbolName":"B_02","width":3,"height":3}]},
               "symbolPattern":[{"chgSymbolNames":["M_01"]}],
-              "openReel":{"reelCount":3,"isOpen":true}}}}
+              "openReel":{"reelCount":3,"isOpen":true},
+              "move":[{"type":3,"symbolName":"W_02"}]}}}
             """;
         Assert.True(SlotTriggerDefinition.TryRead(text, out var definition, out var error), error);
         var scene = new SlotSceneFixture(Host).Ready();
@@ -51,6 +53,8 @@ public sealed class TriggerDefinitionTests : ClientTest
         Assert.Equal(["M_01"], Assert.Single(trigger.SymbolPattern!._settings).chgSymbolNames);
         Assert.Equal(3, trigger.OpenReel!.ReelCount);
         Assert.True(trigger.OpenReel._isOpen);
+        var walking = Assert.Single(trigger.Move!._moveInfos);
+        Assert.Equal((Zqc.Slots.Sim.eMoveType.Up, "W_02"), (walking.type, walking.symbolName));
         // Pictures the scene needs: every big name in every big size, and the colossal's forming effect.
         Assert.Contains(("B_01_2x2", new Vector2Int(2, 2)), definition.BigHeads());
         Assert.Contains(("B_02_3x3", new Vector2Int(3, 3)), definition.BigHeads());

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Zqc.Net.Json;
+using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Trigger;
 
@@ -24,6 +25,15 @@ public sealed class SlotTriggerDefinition
         public List<ConvertSettingDefinition>? symbolPattern;
 
         public OpenReelDefinition? openReel;
+
+        /// <summary>The symbols that walk, each with its direction.</summary>
+        public List<MoveDefinition>? move;
+    }
+
+    public sealed class MoveDefinition
+    {
+        public eMoveType type;
+        public string symbolName = "";
     }
 
     /// <summary>How many reels a window plays on (from reel 0), and whether it opens locked cells as it starts.</summary>
@@ -115,6 +125,8 @@ public sealed class SlotTriggerDefinition
             }
             if ((window.realConvert?.bigsymbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
                 return Fail($"window {sid} has a real-convert big symbol without a name or with a size below 1x1", out error);
+            if ((window.move ?? []).Any(static m => m is null || string.IsNullOrEmpty(m.symbolName) || !Enum.IsDefined(m.type)))
+                return Fail($"window {sid} has a moving symbol without a name or with an unknown direction", out error);
             if (window.openReel is { reelCount: < 1 }) return Fail($"window {sid} opens no reel", out error);
             if (window.spinStrips is { } spin)
             {
@@ -158,6 +170,8 @@ public sealed class SlotTriggerDefinition
             if (window.convert is { } convert) AddConvert(obj, convert);
             if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
             if (window.spinStrips is { } spin) AddSpinStrips(obj, spin);
+            if (window.move is { } move)
+                obj.AddComponent<TriggerMove>()._moveInfos = move.Select(static m => new InfoMoveSymbol(m.type, m.symbolName)).ToList();
             if (window.openReel is { } openReel)
             {
                 var open = obj.AddComponent<TriggerOpenReel>();

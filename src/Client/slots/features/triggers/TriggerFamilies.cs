@@ -5,14 +5,6 @@ namespace Zqc.Slots.Trigger;
 // The trigger families whose machines are not in this client yet, in the least form the engine calls: they
 // reshape nothing, so a machine that carries one plays as if it had none.
 
-public class TriggerMove : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
 public class TriggerStack : TriggerBase
 {
     public int stackCount;
