@@ -36,7 +36,8 @@ public sealed class TriggerDefinitionTests : ClientTest
               "realConvert":{"bigsymbols":[{"symbolName":"B_02","width":3,"height":3}]},
               "symbolPattern":[{"chgSymbolNames":["M_01"]}],
               "openReel":{"reelCount":3,"isOpen":true},
-              "move":[{"type":3,"symbolName":"W_02"}]}}}
+              "move":[{"type":3,"symbolName":"W_02"}],
+              "hold":{"kind":"Cell","symbols":["H_01"],"convertSymbol":"W_01"}}}}
             """;
         Assert.True(SlotTriggerDefinition.TryRead(text, out var definition, out var error), error);
         var scene = new SlotSceneFixture(Host).Ready();
@@ -53,6 +54,9 @@ public sealed class TriggerDefinitionTests : ClientTest
         Assert.Equal(["M_01"], Assert.Single(trigger.SymbolPattern!._settings).chgSymbolNames);
         Assert.Equal(3, trigger.OpenReel!.ReelCount);
         Assert.True(trigger.OpenReel._isOpen);
+        var collect = Assert.IsType<TriggerHoldCell>(trigger.Hold);
+        Assert.Equal(["H_01"], collect._holdSymbols);
+        Assert.Equal("W_01", collect._convertSymbol);
         var walking = Assert.Single(trigger.Move!._moveInfos);
         Assert.Equal((Zqc.Slots.Sim.eMoveType.Up, "W_02"), (walking.type, walking.symbolName));
         // Pictures the scene needs: every big name in every big size, and the colossal's forming effect.

@@ -67,7 +67,7 @@ public sealed class SlotTriggerDefinition
         public int startRow;
     }
 
-    /// <summary>One hold trigger: "Win", "ClassicWinWild", "Lose", "Symbol", or "" for the base that decides nothing.</summary>
+    /// <summary>One hold trigger: "Win", "ClassicWinWild", "Lose", "Symbol", "Cell" (collects cells per bet level), or "" for the base that decides nothing.</summary>
     public sealed class HoldDefinition
     {
         public string kind = "";
@@ -78,6 +78,9 @@ public sealed class SlotTriggerDefinition
         public int checkCount;
         public HoldCheckKey? checkKey;
         public List<string>? symbols;
+
+        /// <summary>For "Cell": what every collected cell becomes at a payout.</summary>
+        public string? convertSymbol;
     }
 
     public sealed class ConvertDefinition
@@ -103,7 +106,7 @@ public sealed class SlotTriggerDefinition
         public int height = 1;
     }
 
-    public static readonly string[] HoldKinds = ["", "Win", "ClassicWinWild", "Lose", "Symbol"];
+    public static readonly string[] HoldKinds = ["", "Win", "ClassicWinWild", "Lose", "Symbol", "Cell"];
 
     public static SlotTriggerDefinition Empty => new();
 
@@ -193,6 +196,7 @@ public sealed class SlotTriggerDefinition
             "ClassicWinWild" => obj.AddComponent<TriggerHoldClassicWinWild>(),
             "Lose" => obj.AddComponent<TriggerHoldLose>(),
             "Symbol" => obj.AddComponent<TriggerHoldSymbol>(),
+            "Cell" => obj.AddComponent<TriggerHoldCell>(),
             _ => obj.AddComponent<TriggerHold>(),
         };
         hold._holdType = d.holdType;
@@ -206,6 +210,10 @@ public sealed class SlotTriggerDefinition
             case TriggerHoldLose lose:
                 lose._holdSymbolType = d.symbolType;
                 lose._checkCount = d.checkCount;
+                break;
+            case TriggerHoldCell collect:
+                collect._holdSymbols = d.symbols?.ToList() ?? [];
+                collect._convertSymbol = d.convertSymbol ?? "";
                 break;
             case TriggerHoldSymbol symbol:
                 symbol._holdCheckKey = d.checkKey ?? new HoldCheckKey();
