@@ -87,4 +87,30 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
         SpinOnce(seated);
         Assert.Equal(wallet - 1_000, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
     }
+
+    [Fact]
+    public void A_guest_plays_the_big_symbol_machine_and_its_big_symbols_land_whole()
+    {
+        using var log = EngineLog.Capture();
+        SignIn();
+
+        Assert.True(GameMaster.Instance!.SceneToSlot("Doz-6", isRightPanel: false));
+        Assert.True(_host.RunUntil(() => MainIn("Slot-6") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the big-symbol machine did not open");
+        var main = MainIn("Slot-6")!;
+        var machine = main.GetMachine(0)!;
+        Assert.NotNull(machine.Trigger.Bigsymbol);
+        Assert.IsType<TriggerSpinStripsBigsymbol>(machine.Trigger.SpinStrips);
+        Assert.NotNull(machine.Trigger.RealConvert);
+        main.IsFast = true;
+        var big = 0;
+        for (var spin = 0; spin < 40 && big == 0; spin++)
+        {
+            SpinOnce(main);
+            // A big symbol shows as its head picture over the block; its children show nothing of their own.
+            big += machine.Reels.SelectMany(static r => r.Cells).Count(static c => c.ChildSymbol?.m_symbol_name.Contains('x') == true);
+            Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
+        }
+        Assert.True(big > 0, "no big symbol landed in 40 spins");
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("AddSymbol", StringComparison.Ordinal));
+    }
 }

@@ -53,13 +53,3 @@ public class UIStackProgress : Behaviour
 
     public void UpdateStackBetLevel(int level) => Level = level;
 }
-
-/// <summary>The symbol pattern panel in its least form.</summary>
-public class UISymbolPattern : Behaviour
-{
-    public int Selected { get; private set; } = -1;
-
-    public void InitPattern(List<List<List<string>>>? patterns, bool once) { }
-
-    public void SetPattern(int index) => Selected = index;
-}

@@ -17,6 +17,7 @@ public static class SlotRules
         [nameof(Doz6.ClientLogic_Doz6)] = () => new Doz6.ClientLogic_Doz6(),
         [nameof(Doz7.ClientLogic_Doz7)] = () => new Doz7.ClientLogic_Doz7(),
         [nameof(Doz8.ClientLogic_Doz8)] = () => new Doz8.ClientLogic_Doz8(),
+        [nameof(Doz12.ClientLogic_Doz12)] = () => new Doz12.ClientLogic_Doz12(),
         [nameof(Doz11.ClientLogic_Doz11)] = () => new Doz11.ClientLogic_Doz11(),
         [nameof(Doz15.ClientLogic_Doz15)] = () => new Doz15.ClientLogic_Doz15(),
         [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),

@@ -128,14 +128,19 @@ public sealed class SlotDivisionAgainstServerTests : ClientTest, IClassFixture<S
             asked++;
             return open(min, max, ok);
         };
-        foreach (var slot in new[] { 1, 3, 7, 9 })
+        // The room seats the playable machines in table order: the first four that have a definition file.
+        SlotMachineScenes.RegisterWithTable(Host.Loop);
+        var four = SlotData_Table.Instance.TestSlotList().Where(r => Host.Loop.Scenes.IsRegistered(SceneContent.SceneNameOf(r.scenePath)))
+            .Select(static r => r.slotIndex).Take(4).ToArray();
+        Assert.Equal(4, four.Length);
+        foreach (var slot in four)
         {
             room.OnClickDivisionSlot(0);
             Seated(slot);
         }
         Assert.Equal(4, asked);
         Assert.All(room.addButtons, b => Assert.False(b.Interactable));
-        Assert.Equal([1, 2, 3, 4], new[] { 1, 3, 7, 9 }.Select(i => SlotData_Table.Instance.GetProperty(i)!.multiIndex).Order());
+        Assert.Equal([1, 2, 3, 4], four.Select(i => SlotData_Table.Instance.GetProperty(i)!.multiIndex).Order());
 
         room.BuyIn(1, 1, _ => { });
         Assert.Equal(4, asked);

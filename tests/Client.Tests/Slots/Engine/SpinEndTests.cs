@@ -235,7 +235,7 @@ public sealed class SpinEndTests : ClientTest
     public void Dimming_leaves_the_reels_past_the_open_reel_count_alone()
     {
         var scene = new SlotSceneFixture(Host).Ready();
-        scene.Machine.Trigger.OpenReel = new TriggerOpenReel { reelCount = 3 };
+        scene.Machine.Trigger.OpenReel = new TriggerOpenReel { _reelCount = 3 };
 
         scene.Machine.SetSymbolColor(false);
 

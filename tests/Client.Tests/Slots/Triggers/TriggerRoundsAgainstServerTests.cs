@@ -159,4 +159,65 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         }
         Assert.True(converted > 0, "no round converted");
     }
+
+    [Fact]
+    public void The_big_symbol_machine_lands_each_block_the_server_draws_as_one_big_symbol_and_plays_its_colossal_conversions()
+    {
+        var main = Open(6, out var scope);
+        using var _ = scope;
+        var big = Assert.IsType<TriggerBigsymbol>(main.GetMachine(0)!.Trigger.Bigsymbol);
+        var blocks = 0;
+        var colossals = 0;
+        for (var round = 0; round < 300 && (blocks < 3 || colossals < 2); round++)
+        {
+            List<List<string>>? landedAtStop = null;
+            var answer = PlayRound(main, round, () =>
+            {
+                if (landedAtStop is null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.SpinEnd)
+                    landedAtStop = m.fake_landing_strips?.Select(static s => s.ToList()).ToList();
+            });
+            var machine = main.GetMachine(0)!;
+            foreach (var colossal in answer.turn![0].convert?.Where(static c => c.type == eConvertType.Colossal) ?? [])
+            {
+                // Played after the stop: the reels landed on their own symbols, then the block turned into one colossal B_02.
+                colossals++;
+                var cells = SlotUtils.BitToPosSymbol(colossal.convertPos).ToList();
+                var head = new Vector2Int(cells.Min(static c => c.x), cells.Min(static c => c.y));
+                Assert.Equal("B_02_3x3", machine.getCell(head)!.ChildSymbol!.m_symbol_name);
+                Assert.All(cells.Where(c => c != head), c => Assert.Equal(head, machine.getCell(c)!.GetParentCoord));
+            }
+            var stamped = answer.turn![0].convert?.Where(static c => c.type == eConvertType.Normal && c.symbolName is "B_01" or "B_02").ToList() ?? [];
+            if (stamped.Count == 0) continue;
+            Assert.NotNull(landedAtStop);
+            foreach (var block in stamped)
+            {
+                blocks++;
+                foreach (var pos in SlotUtils.BitToPosSymbol(block.convertPos))
+                {
+                    var text = landedAtStop![pos.x][pos.y];
+                    var cell = machine.getCell(pos)!;
+                    if (text.Contains(':'))
+                    {
+                        // A child shows nothing itself and points at its head, whose picture covers it.
+                        Assert.True(cell.IsParentCoord, $"{pos} landed {text} but has no head");
+                        var head = machine.getCell(cell.GetParentCoord)!.ChildSymbol!;
+                        Assert.StartsWith(block.symbolName + "_", head.m_symbol_name);
+                        Assert.False(cell.ChildSymbol!.IsShowSymbol);
+                    }
+                    else
+                    {
+                        Assert.Equal(TriggerBase.HeadText(block.symbolName, big.GetSize(block.symbolName)), text);
+                        Assert.Equal(text, cell.ChildSymbol!.m_symbol_name);
+                    }
+                }
+            }
+        }
+        Assert.True(blocks > 0, "the server landed no big symbol");
+        Assert.True(colossals > 0, "the server turned no block colossal");
+        // While spinning the reels scrolled the big-symbol strips, made once and kept.
+        var spin = Assert.IsType<TriggerSpinStripsBigsymbol>(main.GetMachine(0)!.Trigger.SpinStrips);
+        var sets = spin.MakeStrips(main.GetMachine(0)!);
+        Assert.Equal(4, sets!.Count);
+        Assert.Contains(sets.SelectMany(static s => s).SelectMany(static r => r), static t => t.StartsWith("B_0", StringComparison.Ordinal) && t.Contains('x'));
+    }
 }

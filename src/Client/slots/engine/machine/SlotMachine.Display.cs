@@ -26,7 +26,7 @@ public partial class SlotMachine
     public void SetSymbolColor(bool active)
     {
         if (m_displayWinLines is { IsMask: true }) return;
-        var open = Trigger.OpenReel?.reelCount;
+        var open = Trigger.OpenReel?.ReelCount;
         foreachCells(cell =>
         {
             if (open is { } count && cell.info.coord.x >= count) return;

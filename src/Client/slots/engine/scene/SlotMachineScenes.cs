@@ -75,6 +75,8 @@ public static class SlotMachineScenes
             var converted = definition.initData?.payTable?.Select(static p => p.sym ?? "") ?? [];
             SlotPlaceholderContent.RegisterSymbols(loop, label, triggers.ShownNames().Concat(converted).Where(static n => n.Length > 0));
             TriggerEffectPlaceholders.Register(loop, label);
+            TriggerEffectPlaceholders.RegisterBigSymbols(loop, label, triggers.BigHeads());
+            TriggerEffectPlaceholders.RegisterBigConvertEffects(loop, label, triggers.BigConvertEffects());
         }
         var main = SlotExampleScene.Build(loop, definition, label);
         triggers?.Apply(main);

@@ -67,6 +67,8 @@ public partial class SpinEndState : SlotState
         if (m_machine is not { } machine) yield break;
         if (machine.Trigger.Convert is { } convert) yield return machine.StartRoutine(convert.Action(machine));
         if (machine.Trigger.SymbolPattern is { } pattern) yield return machine.StartRoutine(pattern.Action(machine));
+        // A window that carries a real-convert trigger plays the turn's feature conversions on the stopped reels.
+        if (machine.Trigger.RealConvert is { } real) yield return machine.StartRoutine(real.Action(machine));
     }
 
     public virtual IEnumerator BeforeCheck()

@@ -60,7 +60,7 @@ public class SpinStartState : SlotState
     public virtual void DoSpin()
     {
         if (m_machine is not { } machine) return;
-        var count = machine.Trigger.OpenReel?.reelCount ?? machine.ReelCount;
+        var count = machine.Trigger.OpenReel?.ReelCount ?? machine.ReelCount;
         machine.DoSpin(OnWaitReel, OnSymbol, OnLandingReel, OnEndGame, count);
     }
 

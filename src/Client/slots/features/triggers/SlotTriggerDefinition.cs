@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Zqc.Net.Json;
+using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Trigger;
 
@@ -16,9 +17,57 @@ public sealed class SlotTriggerDefinition
     {
         public HoldDefinition? hold;
         public ConvertDefinition? convert;
+        public BigsymbolDefinition? bigsymbol;
+        public SpinStripsDefinition? spinStrips;
+        public RealConvertDefinition? realConvert;
+
+        /// <summary>Pattern conversions: the settings that land stand-ins over the turn's pattern cells.</summary>
+        public List<ConvertSettingDefinition>? symbolPattern;
+
+        public OpenReelDefinition? openReel;
+
+        /// <summary>The symbols that walk, each with its direction.</summary>
+        public List<MoveDefinition>? move;
     }
 
-    /// <summary>One hold trigger: "Win", "ClassicWinWild", "Lose", "Symbol", or "" for the base that decides nothing.</summary>
+    public sealed class MoveDefinition
+    {
+        public eMoveType type;
+        public string symbolName = "";
+    }
+
+    /// <summary>How many reels a window plays on (from reel 0), and whether it opens locked cells as it starts.</summary>
+    public sealed class OpenReelDefinition
+    {
+        public int reelCount;
+        public bool isOpen;
+    }
+
+    /// <summary>The server's feature conversions played after the stop, with the big symbols they may form.</summary>
+    public sealed class RealConvertDefinition
+    {
+        public List<SymbolSize>? bigsymbols;
+    }
+
+    /// <summary>What the reels scroll while spinning: "Bigsymbol", "Colossal" or "Convert" strips.</summary>
+    public sealed class SpinStripsDefinition
+    {
+        public string kind = "";
+        public int repeatCount = 4;
+        public bool[]? colossalReels;
+    }
+
+    public static readonly string[] SpinStripKinds = ["Bigsymbol", "Colossal", "Convert"];
+
+    /// <summary>The big symbols a window lands whole, and where its grouping starts scanning.</summary>
+    public sealed class BigsymbolDefinition
+    {
+        public List<SymbolSize>? symbols;
+        public int startReel;
+        public int startRow;
+    }
+
+    /// <summary>One hold trigger: "Win", "ClassicWinWild", "Lose", "Symbol", "Cell" (collects cells per bet level), or "" for the base that decides nothing.</summary>
     public sealed class HoldDefinition
     {
         public string kind = "";
@@ -29,6 +78,9 @@ public sealed class SlotTriggerDefinition
         public int checkCount;
         public HoldCheckKey? checkKey;
         public List<string>? symbols;
+
+        /// <summary>For "Cell": what every collected cell becomes at a payout.</summary>
+        public string? convertSymbol;
     }
 
     public sealed class ConvertDefinition
@@ -54,7 +106,7 @@ public sealed class SlotTriggerDefinition
         public int height = 1;
     }
 
-    public static readonly string[] HoldKinds = ["", "Win", "ClassicWinWild", "Lose", "Symbol"];
+    public static readonly string[] HoldKinds = ["", "Win", "ClassicWinWild", "Lose", "Symbol", "Cell"];
 
     public static SlotTriggerDefinition Empty => new();
 
@@ -68,7 +120,26 @@ public sealed class SlotTriggerDefinition
             if (window is null) return Fail($"window {sid} has an empty trigger entry", out error);
             if (window.hold is { } hold && Array.IndexOf(HoldKinds, hold.kind ?? "") < 0) return Fail($"window {sid} names an unknown hold kind \"{hold.kind}\"", out error);
             if (window.hold is { } h && (!Enum.IsDefined(h.holdType) || !Enum.IsDefined(h.symbolType))) return Fail($"window {sid} has an unknown hold setting", out error);
-            foreach (var setting in window.convert?.settings ?? [])
+            if (window.bigsymbol is { } big)
+            {
+                if ((big.symbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
+                    return Fail($"window {sid} has a big symbol without a name or with a size below 1x1", out error);
+                if (big.startReel < 0 || big.startRow < 0) return Fail($"window {sid} starts its big symbols before the first reel or row", out error);
+            }
+            if ((window.realConvert?.bigsymbols ?? []).Any(static s => s is null || string.IsNullOrEmpty(s.symbolName) || s.width < 1 || s.height < 1))
+                return Fail($"window {sid} has a real-convert big symbol without a name or with a size below 1x1", out error);
+            if ((window.move ?? []).Any(static m => m is null || string.IsNullOrEmpty(m.symbolName) || !Enum.IsDefined(m.type)))
+                return Fail($"window {sid} has a moving symbol without a name or with an unknown direction", out error);
+            if (window.openReel is { reelCount: < 1 }) return Fail($"window {sid} opens no reel", out error);
+            if (window.spinStrips is { } spin)
+            {
+                if (Array.IndexOf(SpinStripKinds, spin.kind ?? "") < 0) return Fail($"window {sid} names an unknown spin-strip kind \"{spin.kind}\"", out error);
+                if (spin.repeatCount is < 1 or > 64) return Fail($"window {sid} asks for {spin.repeatCount} spin-strip sets (1 to 64)", out error);
+                // Big and colossal strips ask the window's big symbols for sizes; convert strips need its convert settings.
+                if (spin.kind is "Bigsymbol" or "Colossal" && window.bigsymbol is null) return Fail($"window {sid} has {spin.kind} spin strips but no big symbols", out error);
+                if (spin.kind == "Convert" && window.convert is null) return Fail($"window {sid} has convert spin strips but no convert trigger", out error);
+            }
+            foreach (var setting in (window.convert?.settings ?? []).Concat(window.symbolPattern ?? []))
             {
                 if (setting is null) return Fail($"window {sid} has an empty convert setting", out error);
                 if (!Enum.IsDefined(setting.actionType)) return Fail($"window {sid} has an unknown convert action", out error);
@@ -88,7 +159,7 @@ public sealed class SlotTriggerDefinition
 
     /// <summary>The stand-in names the triggers may show, which the scene needs pictures for.</summary>
     public IEnumerable<string> ShownNames() =>
-        (triggers ?? []).Values.SelectMany(static w => w?.convert?.settings ?? []).SelectMany(static s => s?.chgSymbolNames ?? []).Where(static n => !string.IsNullOrEmpty(n));
+        (triggers ?? []).Values.SelectMany(static w => (w?.convert?.settings ?? []).Concat(w?.symbolPattern ?? [])).SelectMany(static s => s?.chgSymbolNames ?? []).Where(static n => !string.IsNullOrEmpty(n));
 
     /// <summary>Puts each window's triggers on its machine and has the machine's holder find them.</summary>
     public void Apply(SlotMain main)
@@ -100,6 +171,19 @@ public sealed class SlotTriggerDefinition
             var obj = machine.SceneObject;
             if (window.hold is { } hold) AddHold(obj, hold);
             if (window.convert is { } convert) AddConvert(obj, convert);
+            if (window.bigsymbol is { } big) AddBigsymbol(obj, big);
+            if (window.spinStrips is { } spin) AddSpinStrips(obj, spin);
+            if (window.move is { } move)
+                obj.AddComponent<TriggerMove>()._moveInfos = move.Select(static m => new InfoMoveSymbol(m.type, m.symbolName)).ToList();
+            if (window.openReel is { } openReel)
+            {
+                var open = obj.AddComponent<TriggerOpenReel>();
+                open._reelCount = openReel.reelCount;
+                open._isOpen = openReel.isOpen;
+            }
+            if (window.symbolPattern is { } pattern) obj.AddComponent<TriggerSymbolPattern>()._settings = Settings(pattern);
+            if (window.realConvert is { } real)
+                obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
             machine.Trigger.FindTriggers();
         }
     }
@@ -112,6 +196,7 @@ public sealed class SlotTriggerDefinition
             "ClassicWinWild" => obj.AddComponent<TriggerHoldClassicWinWild>(),
             "Lose" => obj.AddComponent<TriggerHoldLose>(),
             "Symbol" => obj.AddComponent<TriggerHoldSymbol>(),
+            "Cell" => obj.AddComponent<TriggerHoldCell>(),
             _ => obj.AddComponent<TriggerHold>(),
         };
         hold._holdType = d.holdType;
@@ -126,6 +211,10 @@ public sealed class SlotTriggerDefinition
                 lose._holdSymbolType = d.symbolType;
                 lose._checkCount = d.checkCount;
                 break;
+            case TriggerHoldCell collect:
+                collect._holdSymbols = d.symbols?.ToList() ?? [];
+                collect._convertSymbol = d.convertSymbol ?? "";
+                break;
             case TriggerHoldSymbol symbol:
                 symbol._holdCheckKey = d.checkKey ?? new HoldCheckKey();
                 symbol._holdSymbols = d.symbols?.ToList() ?? [];
@@ -133,10 +222,59 @@ public sealed class SlotTriggerDefinition
         }
     }
 
+    /// <summary>
+    /// Every big symbol head the windows may land ("name_WxH") with its size, which the scene needs pictures for:
+    /// the grouping tries every size of a window for every big name, so each pairing can land.
+    /// </summary>
+    public IEnumerable<(string Head, Vector2Int Size)> BigHeads()
+    {
+        var heads = new List<(string, Vector2Int)>();
+        foreach (var window in (triggers ?? []).Values)
+        {
+            var symbols = (window?.bigsymbol?.symbols ?? []).Concat(window?.realConvert?.bigsymbols ?? []).Where(static s => s is { width: >= 1, height: >= 1 }).ToList();
+            foreach (var size in symbols.Where(static s => s.width > 1 || s.height > 1))
+                foreach (var name in symbols.Select(static s => s.symbolName).Distinct())
+                {
+                    var block = new Vector2Int(size.width, size.height);
+                    var head = (TriggerBase.HeadText(name, block), block);
+                    if (!heads.Contains(head)) heads.Add(head);
+                }
+        }
+        return heads;
+    }
+
+    /// <summary>The "_bigconvert" effects the real-convert big symbols play as they form.</summary>
+    public IEnumerable<string> BigConvertEffects() =>
+        (triggers ?? []).Values.SelectMany(static w => w?.realConvert?.bigsymbols ?? []).Where(static s => s is { width: >= 1, height: >= 1 } && (s.width > 1 || s.height > 1))
+            .Select(static s => TriggerBase.HeadText(s.symbolName, new Vector2Int(s.width, s.height)) + TriggerBase.BigConvertSuffix).Distinct();
+
+    private static void AddSpinStrips(SceneObject obj, SpinStripsDefinition d)
+    {
+        TriggerSpinStrips strips = d.kind switch
+        {
+            "Colossal" => obj.AddComponent<TriggerSpinStripsColossal>(),
+            "Convert" => obj.AddComponent<TriggerSpinStripsConvert>(),
+            _ => obj.AddComponent<TriggerSpinStripsBigsymbol>(),
+        };
+        strips._repeatCount = d.repeatCount;
+        if (strips is TriggerSpinStripsColossal colossal) colossal._isColossalReel = d.colossalReels ?? [];
+    }
+
+    private static void AddBigsymbol(SceneObject obj, BigsymbolDefinition d)
+    {
+        var big = obj.AddComponent<TriggerBigsymbol>();
+        big._bigsymbols = (d.symbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
+        big.startPos = new Vector2Int(d.startReel, d.startRow);
+    }
+
     private static void AddConvert(SceneObject obj, ConvertDefinition d)
     {
         TriggerConvert convert = d.mystery ? obj.AddComponent<TriggerMysteryConvert>() : obj.AddComponent<TriggerConvert>();
-        convert._settings = (d.settings ?? []).Select(static s => new TriggerConvertSetting
+        convert._settings = Settings(d.settings);
+    }
+
+    private static TriggerConvertSetting[] Settings(List<ConvertSettingDefinition>? settings) =>
+        (settings ?? []).Select(static s => new TriggerConvertSetting
         {
             actionType = s.actionType,
             isDelayScreenFX = s.isDelayScreenFX,
@@ -144,5 +282,4 @@ public sealed class SlotTriggerDefinition
             chgSymbolNames = s.chgSymbolNames ?? [],
             removeSymbolNames = s.removeSymbolNames?.ToList() ?? [],
         }).ToArray();
-    }
 }

@@ -137,14 +137,14 @@ public class TriggerConvert : TriggerBase
         else screens.StartRoutine(routine);
     }
 
-    private static Vector2Int CoordOf(SlotMachine machine, TriggerConvertCallback c) => c.cell?.info.coord ?? CellOf(machine, c.pos);
+    internal static Vector2Int CoordOf(SlotMachine machine, TriggerConvertCallback c) => c.cell?.info.coord ?? CellOf(machine, c.pos);
 
-    private static void AddOverlay(SlotMachine machine, TriggerConvertCallback c)
+    internal static void AddOverlay(SlotMachine machine, TriggerConvertCallback c)
     {
         if (c.cell is not null) machine.m_overlayManager?.AddOverlaySymbol(c.symbolName, c.cell, updateInfo: true);
     }
 
-    private static void ConvertChild(SlotMachine machine, TriggerConvertCallback c)
+    internal static void ConvertChild(SlotMachine machine, TriggerConvertCallback c)
     {
         var parent = SlotUtils.CommandToCoord(c.symbolName);
         var coord = CoordOf(machine, c);

@@ -21,6 +21,39 @@ public static class TriggerEffectPlaceholders
         Add(loop, label, TriggerBase.CellConvertName, (l, parent) => Frame(l, parent, TriggerBase.CellConvertName, new Color(1f, 0.35f, 0.9f, 1f), ConvertSeconds));
     }
 
+    /// <summary>A short flash over a big symbol's block as a conversion forms it.</summary>
+    public static void RegisterBigConvertEffects(MainLoop loop, string label, IEnumerable<string> effectNames)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        foreach (var name in effectNames)
+        {
+            var effect = name;
+            Add(loop, label, effect, (l, parent) => Frame(l, parent, effect, new Color(1f, 0.8f, 0.2f, 1f), ConvertSeconds));
+        }
+    }
+
+    /// <summary>
+    /// A picture for each big symbol head: the placeholder tile stretched over its block, from the head cell
+    /// towards the higher reels and rows, so the children (which show nothing themselves) are covered.
+    /// </summary>
+    public static void RegisterBigSymbols(MainLoop loop, string label, IEnumerable<(string Head, Vector2Int Size)> heads, float cellStep = 140f)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        foreach (var (head, size) in heads)
+        {
+            var address = $"{label}{SlotResources.PackageSuffix}/prefab_{head}";
+            if (loop.Templates.Contains(address)) continue;
+            var (name, block) = (head, size);
+            loop.Templates.Register(address, (l, parent) =>
+            {
+                var symbol = SlotPlaceholderContent.BuildSymbol(l, parent, name);
+                if (symbol.Transform.Find("PivotMain") is RectTransform main)
+                    main.OffsetMax = new Vector2((block.x - 1) * cellStep, (block.y - 1) * cellStep);
+                return symbol;
+            });
+        }
+    }
+
     private static void Add(MainLoop loop, string label, string name, Func<MainLoop, Transform?, SceneObject> build)
     {
         var address = $"{label}{SlotResources.PackageSuffix}/{name}";

@@ -5,46 +5,6 @@ namespace Zqc.Slots.Trigger;
 // The trigger families whose machines are not in this client yet, in the least form the engine calls: they
 // reshape nothing, so a machine that carries one plays as if it had none.
 
-public class TriggerMove : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
-public class TriggerSymbolPattern : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
-public class TriggerBigsymbol : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
-public class TriggerRealConvert : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
-public class TriggerColossalReel : TriggerBase
-{
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
 public class TriggerStack : TriggerBase
 {
     public int stackCount;
@@ -59,20 +19,3 @@ public class TriggerStack : TriggerBase
     public override void Clear() { }
 }
 
-public class TriggerSpinStrips : TriggerBase
-{
-    public virtual List<List<List<string>>>? MakeStrips(SlotMachine machine) => null;
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}
-
-public class TriggerOpenReel : TriggerBase
-{
-    public int reelCount;
-    public override void Make(SlotMachine machine) { }
-    public override IEnumerator CreateEffect(SlotMachine machine) { yield break; }
-    public override IEnumerator Action(SlotMachine machine) { yield break; }
-    public override void Clear() { }
-}

@@ -36,5 +36,5 @@ public class TriggerMain : Behaviour
         OpenReel = Find<TriggerOpenReel>();
     }
 
-    private T? Find<T>() where T : TriggerBase => SceneObject.GetComponentInChildren<T>(includeInactive: true);
+    private T? Find<T>() where T : Behaviour => SceneObject.GetComponentInChildren<T>(includeInactive: true);
 }

@@ -33,4 +33,7 @@ public sealed class InfoMoveSymbol
         this.type = type;
         this.symbolName = symbolName;
     }
+
+    public InfoMoveSymbol(eMoveType type, string symbolName, Vector2Int pos)
+        : this(type, symbolName) => this.pos = pos;
 }
