@@ -127,6 +127,8 @@ public sealed class SlotBetLevelPanel : Behaviour
             var level = i + 1 + (lowGroup ? 0 : SlotListTab.LevelsPerGroup);
             var (min, max) = SlotListTab.MinMax(level);
             item.SetData(_backgrounds[0], level, min, max, onPick);
+            // A level the bet table has no bets for is not offered.
+            item.SceneObject.SetActive(max > 0);
         }
         OpenPanel();
     }

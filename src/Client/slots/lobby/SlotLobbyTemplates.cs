@@ -16,7 +16,7 @@ public static class SlotLobbyTemplates
     public const float Spacing = 24;
     public const int CellsPerRow = 4;
 
-    private static readonly Color Panel = new(0.07f, 0.08f, 0.12f, 0.98f);
+    private static readonly Color Panel = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color TabColor = new(0.18f, 0.2f, 0.3f);
     private static readonly Color Gold = new(0.95f, 0.78f, 0.25f);
 
@@ -90,7 +90,7 @@ public static class SlotLobbyTemplates
             if (i < 2) continue;
             var level = UIBuild.Box(rect, "Level", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 60));
             UIBuild.Fill(level, new Color(0.1f, 0.1f, 0.15f), cornerRadius: 10);
-            tab._textSelectBetLevel[i - 2] = UIBuild.TextOn(level, "-", 32, FontStyle.Bold);
+            tab._textSelectBetLevel[i - 2] = UIBuild.Label(level, "Text", "-", 32, FontStyle.Bold);
         }
         var info = UIBuild.Box(bar, "BetLevelUI", new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(440, 80));
         UIBuild.Fill(info, new Color(0.12f, 0.14f, 0.2f), cornerRadius: 14);
@@ -191,7 +191,7 @@ public static class SlotLobbyTemplates
         {
             var badge = UIBuild.Box(rect, "State" + (SlotListItem.eStateIcons)i, new Vector2(0, 1), new Vector2(70 + i * 0, 0), new Vector2(120, 36));
             UIBuild.Fill(badge, Icons[i].Color, cornerRadius: 8);
-            UIBuild.TextOn(badge, Lang.GET_UI(Icons[i].Key), 20, FontStyle.Bold);
+            UIBuild.Label(badge, "Label", Lang.GET_UI(Icons[i].Key), 20, FontStyle.Bold);
             item._slotStateIcons[i] = badge.SceneObject;
         }
         var layout = UIBuild.Box(rect, "Badges", new Vector2(0, 1), new Vector2(12, -12), new Vector2(size.X - 24, 36));
@@ -207,11 +207,11 @@ public static class SlotLobbyTemplates
         item._minmaxTextFormat = [Lang.GET_UI("SLOT_LOBBY_MIN"), Lang.GET_UI("SLOT_LOBBY_MIN")];
         var type = UIBuild.Box(rect, "Type", new Vector2(1, 0), new Vector2(-80, 36), new Vector2(130, 44));
         UIBuild.Fill(type, new Color(0.1f, 0.1f, 0.14f, 0.9f), cornerRadius: 10);
-        item._typeText = UIBuild.TextOn(type, "", 24);
+        item._typeText = UIBuild.Label(type, "Label", "", 24);
         item._typeObj = type.SceneObject;
         var download = UIBuild.Box(rect, "Download", new Vector2(0, 0), new Vector2(120, 36), new Vector2(220, 44));
         UIBuild.Fill(download, new Color(0.2f, 0.45f, 0.85f), cornerRadius: 10);
-        UIBuild.TextOn(download, Lang.GET_UI("SLOT_LOBBY_DOWNLOAD"), 26, FontStyle.Bold);
+        UIBuild.Label(download, "Label", Lang.GET_UI("SLOT_LOBBY_DOWNLOAD"), 26, FontStyle.Bold);
         item._downloadImage = download.SceneObject;
         var gauge = UIBuild.Box(rect, "DownloadSlider", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(size.X - 60, 28));
         UIBuild.Fill(gauge, new Color(0.1f, 0.1f, 0.15f), cornerRadius: 8);
