@@ -41,7 +41,7 @@ public sealed class SlotFeaturedListTests(SeededSlotHost running) : IClassFixtur
         for (var i = 0; i < 3; i++)
         {
             var balance = calls.Wallets.Balance(account, WalletCurrency.Gold);
-            var round = table.Bet(account, new ReqSlotBetData { slotIdx = SlotCalls.ExampleMachine, kind = 2, betLevel = 1, lineBet = 1, type = eFreeEvent.Normal }, $"featured-{Guid.NewGuid():N}");
+            var round = table.Bet(account, new ReqSlotBetData { slotIdx = SlotCalls.ExampleMachine, kind = 2, betLevel = 6, lineBet = 1, type = eFreeEvent.Normal }, $"featured-{Guid.NewGuid():N}");
             Assert.Equal(0, round.error);
             // What left the wallet beside what the round paid back is the stake.
             staked += balance - calls.Wallets.Balance(account, WalletCurrency.Gold) + (long)round.totalPrize;
