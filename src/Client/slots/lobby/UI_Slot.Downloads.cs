@@ -111,7 +111,7 @@ public sealed partial class UI_Slot
             // The files that arrived stay cached; the machine keeps asking for the rest.
             Debug.LogError($"the content of the slot machine {machine._slotLabel} did not download completely");
             machine.DownLoadProgress = 0;
-            PopupManager.Instance?.ShowPopup(POPUP_TYPE.PopupBaseOK);
+            if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.PopupBaseOK) is PopupMsgBase failed) failed.MsgText = Lang.GET_UI("SLOT_LOBBY_DOWNLOAD_FAILED");
             CheckSlotAddressable(CheckAddressableList, show: true);
             return;
         }
