@@ -64,6 +64,11 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(comingSoon._comingsoonText!.SceneObject.ActiveSelf);
         Assert.Equal(Lang.GET_UI("SLOT_LOBBY_COMINGSOON"), comingSoon._comingsoonText.Value);
 
+        // Nothing played yet: the recent tab says so over an empty grid.
+        lobby._tab!.OnClickButton(SlotListTab.TabRecent);
+        Assert.True(lobby._favoriteEmptyText!.ActiveSelf);
+        Assert.Empty(lobby.Shown);
+
         // The low bet tab filters to the stored level 1.
         lobby._tab!.OnClickButton(SlotListTab.TabLow);
         Assert.Equal(["Doz-1", "Doz-2", "Doz-3"], lobby.Shown.Select(m => m._slotLabel).ToArray());
