@@ -38,6 +38,8 @@ internal static class RoadScenes
         UITemplates.RegisterAll(loop);
         IntroTemplates.Register(loop);
         GameMasterTemplates.Register(loop);
+        // The slot lobby is the stack's slot screen.
+        SlotLobbyTemplates.Register(loop);
         DefaultContentDownload.AttachTo(loop);
         loop.Scenes.Register(StartSceneName, _ => BuildStart(loop, status, windowSize));
         loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));

@@ -78,6 +78,10 @@ public sealed class DevServerHost : IAsyncDisposable
         var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);
         var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws, slotTickets);
+        // The slot lobby's featured machines, the same table for both rooms.
+        var featured = Servers.Slots.SlotFeaturedList.Load(options.ContentRoot);
+        slotGold.Table.Featured = featured;
+        slotSilver.Table.Featured = featured;
         // Entering and watching a table are proved by the player's login token, as the tables' joins are.
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null);

@@ -34,6 +34,7 @@ public sealed partial class IntroCanvas
             return;
         }
         exampleSlotButton?.SetActive(false);
+        slotLobbyButton?.SetActive(false);
         enterWorldButton?.SetActive(false);
         StatusText = "";
         master.SceneToHome(outStreet: true, onLoadAction: () => GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0), force: false);
@@ -48,6 +49,7 @@ public sealed partial class IntroCanvas
         GameUIManager.Instance?.FadeOutMask(EntryFadeSeconds, 0);
         ShowMask(false);
         OfferExampleSlot();
+        OfferSlotLobby();
         if (enterWorldButton is null) return;
         if (enterWorldText is not null) enterWorldText.Value = Lang.GET_UI(EnterWorldTextKey);
         enterWorldButton.SetActive(true);
@@ -62,6 +64,7 @@ public sealed partial class IntroCanvas
             return;
         }
         exampleSlotButton?.SetActive(false);
+        slotLobbyButton?.SetActive(false);
         enterWorldButton?.SetActive(false);
         // A machine that does not open leaves the offer where it was.
         if (!master.SceneToSlot(ExampleSlotLabel, isRightPanel: false))

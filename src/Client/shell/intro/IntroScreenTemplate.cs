@@ -184,6 +184,16 @@ internal static class IntroScreenTemplate
         intro.enterWorldButton = world.SceneObject;
         intro.enterWorldText = worldLabel;
         world.SceneObject.SetActive(false);
+        SlotLobbyEntry(parent, intro);
+    }
+
+    private static void SlotLobbyEntry(RectTransform parent, IntroCanvas intro)
+    {
+        var lobby = UIBuild.LabelledButton(parent, "SlotLobby", "", new Vector2(560, 110), intro.OnClickSlotLobby, out var lobbyLabel);
+        Place(lobby.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0, -280));
+        intro.slotLobbyButton = lobby.SceneObject;
+        intro.slotLobbyText = lobbyLabel;
+        lobby.SceneObject.SetActive(false);
     }
 
     private static SceneObject WarningPanel(RectTransform parent)

@@ -23,6 +23,7 @@ internal static class SlotRoutes
         app.MapAccountRecord<ReqSlotMinutesJackpotData>(tokens, _ => NoRace());
         app.MapAccountRecord<ReqSlotMinutesJackpotRewardData>(tokens, _ => new SlotMinutesJackpotRewardData());
         app.MapAccountRecord<Zqc.Network.Http.SlotEventList>(tokens, call => table.EventList(call.AccountId));
+        app.MapAccountRecord<Zqc.Network.Http.SlotListInfo>(tokens, _ => table.FeaturedList());
     }
 
     private static SlotMinutesJackpotData NoRace()

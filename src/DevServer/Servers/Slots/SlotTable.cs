@@ -27,6 +27,11 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     public string Currency => currency;
 
+    /// <summary>What the slot lobby shows as featured; the content's table once the host sets it.</summary>
+    public SlotFeaturedList Featured { get; set; } = SlotFeaturedList.Empty;
+
+    public Zqc.Network.Http.SlotListInfoResponse FeaturedList() => Featured.Read(database, currency, DateTimeOffset.UtcNow);
+
     public SlotInitData Init(long accountId, ReqSlotInitData request)
     {
         if (!machines.TryGet(request.slotIdx, out _))

@@ -1,0 +1,112 @@
+using Engine;
+using Engine.UI;
+using Zqc;
+using Zqc.Network.Http;
+using Zqc.Slots;
+using Zqc.UI;
+
+namespace App.Tests;
+
+/// <summary>
+/// The slot lobby on the program's own composition against the development servers: a guest signs in, opens
+/// the lobby from the intro, sees the featured jackpot first and the machines without a definition as coming
+/// soon, filters by bet level, downloads a machine's content on demand and then opens and spins it.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-lobby-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private static IntroCanvas? Intro() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
+
+    private static UI_Slot? Lobby() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Slot) as UI_Slot;
+
+    private SlotMain? MainIn(string scene) =>
+        _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
+
+    private SlotListItem ItemOf(UI_Slot lobby, string label) =>
+        lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().First(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
+
+    [Fact]
+    public void A_guest_filters_the_lobby_downloads_a_machine_and_plays_it()
+    {
+        using var log = EngineLog.Capture();
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        Intro()!.OnClickAuthAnonymous();
+        Assert.True(_host.RunUntil(() => Intro() is { slotLobbyButton.ActiveSelf: true }, Patience), "the signed-in intro did not offer the lobby");
+        Assert.Equal(Lang.GET_UI(IntroCanvas.SlotLobbyTextKey), Intro()!.slotLobbyText!.Value);
+
+        // The start-up check found the machines' content missing.
+        Assert.True(UI_Slot.SlotDownloadState.NeedAll == UI_Slot.CheckedState("Doz-3"), string.Join(",", UI_Slot.m_checkSlotAddressableState.Select(p => p.Key + "=" + p.Value)) + " | " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(6)));
+        Assert.Equal(UI_Slot.SlotDownloadState.Complete, UI_Slot.CheckedState("Doz-2")); // nothing to download for it
+
+        Intro()!.OnClickSlotLobby();
+        Assert.True(_host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience),
+            "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        var lobby = Lobby()!;
+        _host.Step();
+        // Fruit Party is the featured jackpot: first, in the big cell, with its counter.
+        var first = lobby.Shown[0];
+        Assert.Equal("Doz-3", first._slotLabel);
+        Assert.True(first.Has(eSlotType.Jackpot));
+        Assert.True(first._itemTemplateData is { isBig: true, index: 0 });
+        Assert.NotNull(first._jackpotValues);
+        Assert.Equal(8, lobby.Shown.Count); // every machine of the list but the locked one
+        // Machines without a definition show as coming soon; the maintenance one carries its flag.
+        Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));
+        Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-6").Has(eSlotType.Maintenance));
+        Assert.False(lobby.Shown.Single(m => m._slotLabel == "Doz-1").Has(eSlotType.Comingsoon));
+        var comingSoon = ItemOf(lobby, "Doz-2");
+        Assert.True(comingSoon._comingsoonText!.SceneObject.ActiveSelf);
+        Assert.Equal(Lang.GET_UI("SLOT_LOBBY_COMINGSOON"), comingSoon._comingsoonText.Value);
+
+        // Nothing played yet: the recent tab says so over an empty grid.
+        lobby._tab!.OnClickButton(SlotListTab.TabRecent);
+        Assert.True(lobby._favoriteEmptyText!.ActiveSelf);
+        Assert.Empty(lobby.Shown);
+
+        // The low bet tab filters to the stored level 1.
+        lobby._tab!.OnClickButton(SlotListTab.TabLow);
+        Assert.Equal(["Doz-1", "Doz-2", "Doz-3"], lobby.Shown.Select(m => m._slotLabel).ToArray());
+        Assert.Equal("1", lobby._tab._textSelectBetLevel[0]!.Value);
+        lobby._tab.ClickBetLevel(3, force: false);
+        Assert.Equal(["Doz-7", "Doz-8"], lobby.Shown.Select(m => m._slotLabel).ToArray());
+        Assert.Equal(3, Zqc.PlayerPrefs.GetInt(Zqc.PlayerPrefs.Key.SLOT_LOW_BETLEVEL, 1));
+        _host.Step();
+
+        // Tapping the hold machine asks to download it, with its size.
+        var hold = ItemOf(lobby, "Doz-7");
+        Assert.True(hold._downloadImage!.ActiveSelf);
+        long asked = -1;
+        lobby.DownloadAsked += (_, bytes) => asked = bytes;
+        Assert.Empty(PopupManager.Instance!.OpenPopups());
+        hold.OnClickSlot();
+        PopupMsg? popup = null;
+        Assert.True(_host.RunUntil(() => (popup = PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault()) is not null, Patience), "the download question did not open");
+        Assert.True(asked > 0, $"asked {asked}; popup: {popup!.MsgText}; " + string.Join(" | ", log.Errors.TakeLast(4)));
+        Assert.Contains(UI_CheckAddressable.FormatBytes(asked), popup!.MsgText);
+        popup.OnClick_OK();
+        Assert.True(_host.RunUntil(() => UI_Slot.CheckedState("Doz-7") == UI_Slot.SlotDownloadState.Complete && !lobby.IsListing, Patience),
+            "the machine did not download: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        Assert.Equal(UI_Slot.SlotDownloadState.Complete, UI_Slot.CheckedState("Doz-Common"));
+        Assert.False(hold._downloadImage.ActiveSelf, $"{hold._itemData?._slotLabel} {hold._itemData?.isDownload} {hold._downloadSlider!.SceneObject.ActiveSelf} " + string.Join(" | ", log.Errors.TakeLast(5)));
+
+        // Now the tap opens it, and it spins.
+        hold.OnClickSlot();
+        Assert.True(_host.RunUntil(() => MainIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not open");
+        Assert.StartsWith("Doz-7", Zqc.PlayerPrefs.GetString(Zqc.PlayerPrefs.Key.SLOT_FAVORITE_LIST, ""));
+        var main = MainIn("Slot-7")!;
+        main.IsFast = true;
+        var answered = false;
+        main.OnClickSpinButton();
+        Assert.True(_host.RunUntil(() =>
+        {
+            answered |= main.slotBetData is not null;
+            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, Patience), "the spin did not settle");
+    }
+}
