@@ -66,7 +66,7 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
                      ("Hold'em", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.Holdem } && UITargets.IsShown(_host.Loop, "Cancel")),
                      ("Blackjack", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.BlackJack }),
                      ("Baccarat", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.Baccara }),
-                     ("Slots", () => Top is UI_SlotMachineList),
+                     ("Slots", () => Top is UI_Slot),
                      ("Ticket", InPreparation),
                      ("Lotto", InPreparation),
                      ("Wheel", InPreparation),
@@ -138,12 +138,9 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
 
         // The slot machines there are, and one of them opened, played, and left for home.
         Press("Slot machines");
-        Assert.True(_host.RunUntil(() => Top is UI_SlotMachineList { Shown.Count: > 0 }, Patience), "the slot machine list did not open");
-
-        var machines = ((UI_SlotMachineList)Top!).Shown;
-        Assert.Contains(machines, m => m.Label == SlotExampleScene.ContentLabel);
-        Assert.Contains(machines, m => m.SlotIndex == 3);
-        Press(machines.First(m => m.Label == SlotExampleScene.ContentLabel).Name);
+        Assert.True(_host.RunUntil(() => Top is UI_Slot { IsListing: false, Shown.Count: > 0 }, Patience), "the slot lobby did not open");
+        // The example machine has no lobby entry of its own: it opens by its label, as the lobby opens a machine.
+        Assert.True(master.SceneToSlot(SlotExampleScene.ContentLabel, isRightPanel: false));
         Assert.True(_host.RunUntil(() => GameMaster.Instance?.background is { gameType: Background.GameType.Slot }, Patience), "the machine did not open");
         Assert.True(_host.RunUntil(() => canvas.profile!.SceneObject.ActiveInHierarchy, 600), "the bar did not show at the machine");
         // At the machine the bar waits off screen until the go menu opens: the machine's own buttons are under its corner.

@@ -37,14 +37,15 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
         Intro()!.OnClickAuthAnonymous();
-        Assert.True(_host.RunUntil(() => Intro() is { slotLobbyButton.ActiveSelf: true }, Patience), "the signed-in intro did not offer the lobby");
-        Assert.Equal(Lang.GET_UI(IntroCanvas.SlotLobbyTextKey), Intro()!.slotLobbyText!.Value);
+        // Sign-in leads home, whose menu opens the lobby.
+        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance?.masterCanvas?.mainMenu is { } menu && menu.SceneObject.ActiveInHierarchy
+            && GameUIManager.Instance?.IsFinishFade == true, Patience), "home was not reached after sign-in");
 
         // The start-up check found the machines' content missing.
         Assert.True(UI_Slot.SlotDownloadState.NeedAll == UI_Slot.CheckedState("Doz-3"), string.Join(",", UI_Slot.m_checkSlotAddressableState.Select(p => p.Key + "=" + p.Value)) + " | " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(6)));
         Assert.Equal(UI_Slot.SlotDownloadState.Complete, UI_Slot.CheckedState("Doz-2")); // nothing to download for it
 
-        Intro()!.OnClickSlotLobby();
+        GameMaster.Instance!.masterCanvas!.mainMenu!.ShowSlotPanel();
         Assert.True(_host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience),
             "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var lobby = Lobby()!;

@@ -25,7 +25,7 @@ public interface ITopIconHost
 /// spectator), change seat (baccarat and blackjack) and hand ranking (hold'em), with the number of the active
 /// camera view. On the first visit to any table game it opens the camera choice.
 /// </summary>
-public sealed class TableGameTopUI : CacheObject, Zqc.Tables.ITableGameTopUI
+public sealed class TableGameTopUI : CacheObject
 {
     public Button? changeCameraButton, changeSitButton, showHandRankingButton, m_observer_camera_button;
     public Text? m_cameraName;
