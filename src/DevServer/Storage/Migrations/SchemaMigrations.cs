@@ -30,5 +30,6 @@ internal static class SchemaMigrations
         TicketWalletTables.Step,
         PetTables.Step,
         Servers.Slots.SlotBayTables.Step,
+        Servers.Slots.MinutesJackpotTables.Step,
     ];
 }
