@@ -282,9 +282,11 @@ public class HudManager : UI_Base
     /// <summary>Closes this machine's seat in a multi-machine room.</summary>
     public void OnClickDivisionClose()
     {
-        if (SlotDivisionManager.Instance is not { } room) return;
-        if (_slotMain?.slotDataProperty is { } slot) room.UnLoadScene(slot.slotIndex, slot.multiIndex);
-        else room.CloseDivision(this);
+        if (SlotDivisionManager.Instance is { } room)
+        {
+            if (_slotMain?.slotDataProperty is { } slot) room.UnLoadScene(slot.slotIndex, slot.multiIndex);
+            else room.CloseDivision(this);
+        }
         DivisionClosed?.Invoke();
     }
 

@@ -114,7 +114,8 @@ public sealed class HudMinutesJackpot : UI_Base
         if (!(turn.miniGame is { Length: > 0 } games && games[0].prize > 0)) StartPlatformJackpot(main);
     }
 
-    private void OnAnswer(SlotMinutesJackpotData answer)
+    /// <summary>Takes the server's answer: queues the race event on a first answer and on each new result, then shows it.</summary>
+    public void OnAnswer(SlotMinutesJackpotData answer)
     {
         var status = (int)answer.status;
         if (_slotMain is not null && (_state == -1 || (status == 0 && answer.gameIdx != _prevGameIdx)))
@@ -206,7 +207,7 @@ public sealed class HudMinutesJackpot : UI_Base
     {
         if (remain.TotalSeconds >= 31) return Color.Black;
         var phase = remain.TotalSeconds % 2;
-        return phase >= 1 ? Color.Red : Color.White;
+        return phase < 1 ? Color.Red : Color.White;
     }
 
     private void ShowCountdown(TimeSpan remain)
