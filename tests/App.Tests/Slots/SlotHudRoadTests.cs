@@ -119,8 +119,12 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
             "the machine did not come up in the room: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var seated = MainIn("Slot-1")!;
         var seatHud = seated.Resource!.HudManager!;
-        Assert.All(new[] { HudManager.Objects.DivisionProfile, HudManager.Objects.ButtonDivisionBuyIn, HudManager.Objects.ButtonDivisionClose, HudManager.Objects.ToggleDivisionSoundMute },
+        Assert.All(new[] { HudManager.Objects.DivisionProfile, HudManager.Objects.ButtonDivisionBuyIn, HudManager.Objects.ToggleDivisionSoundMute },
             o => Assert.True(seatHud.GetObject((int)o)!.ActiveSelf, o + " is hidden in the seat"));
+        // The machine's home button is the seat's close here, so the bar shows no second one; both close alike.
+        Assert.NotNull(seated.SceneObject.Find(SlotLeaveButton.ObjectName));
+        Assert.False(seatHud.GetObject((int)HudManager.Objects.ButtonDivisionClose)!.ActiveSelf);
+        Assert.False(seatHud.purchase!.SceneObject.ActiveSelf);
         Assert.Null(seatHud.minutesJackpot);
         Assert.Equal(1_000, seated.TotalUserCoin);
 
@@ -157,7 +161,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
 
         // Close pays the seat back and takes the machine out.
         var seat = seated.TotalUserCoin;
-        Press(seatHud, HudManager.Objects.ButtonDivisionClose);
+        seatHud.OnClickDivisionClose();
         Assert.True(_host.RunUntil(() => MainIn("Slot-1") is null && room.IsFree(2), Patience), "the seat did not close");
         Assert.Equal(wallet - 1_500 + seat, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
     }

@@ -54,10 +54,10 @@ public static class HudLayout
         amount.SceneObject.AddComponent<AnimationText>().isKMB = false;
         info.SceneObject.AddComponent<HudUserInfo>();
         SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 1), new Vector2(-400, -42), new Vector2(90, 56), T("SLOT_HUD_GUIDE"), Violet, 22);
-        // The shop buttons, left of the guide.
-        var shop = SlotUIKit.Box(root, "HudPurchase", new Vector2(1, 1), new Vector2(-590, -42), new Vector2(270, 56));
-        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.BuyButton), new Vector2(0, 0.5f), new Vector2(65, 0), new Vector2(130, 56), T("SLOT_HUD_SHOP_COINS"), new Color(0.7f, 0.45f, 0.12f), 22);
-        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.SaleButton), new Vector2(1, 0.5f), new Vector2(-65, 0), new Vector2(130, 56), T("SLOT_HUD_SHOP_SALE"), new Color(0.75f, 0.22f, 0.42f), 22);
+        // The shop buttons, under the balance (the machine's title keeps the top centre).
+        var shop = SlotUIKit.Box(root, "HudPurchase", new Vector2(1, 1), new Vector2(-180, -112), new Vector2(340, 50));
+        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.BuyButton), new Vector2(0, 0.5f), new Vector2(82, 0), new Vector2(164, 50), T("SLOT_HUD_SHOP_COINS"), new Color(0.7f, 0.45f, 0.12f), 22);
+        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.SaleButton), new Vector2(1, 0.5f), new Vector2(-82, 0), new Vector2(164, 50), T("SLOT_HUD_SHOP_SALE"), new Color(0.75f, 0.22f, 0.42f), 22);
         shop.SceneObject.AddComponent<HudPurchase>();
     }
 

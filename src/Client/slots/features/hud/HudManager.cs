@@ -101,8 +101,11 @@ public class HudManager : UI_Base
         var inRoom = room is not null;
         GetObject((int)Objects.DivisionProfile)?.SetActive(inRoom);
         GetObject((int)Objects.ButtonDivisionBuyIn)?.SetActive(inRoom);
-        GetObject((int)Objects.ButtonDivisionClose)?.SetActive(inRoom);
+        // One close a seat: the machine's own home button already closes the seat in a room.
+        GetObject((int)Objects.ButtonDivisionClose)?.SetActive(inRoom && _slotMain?.SceneObject.Find(SlotLeaveButton.ObjectName) is null);
         GetObject((int)Objects.ToggleDivisionSoundMute)?.SetActive(inRoom);
+        // A seat's corner holds its own controls, and the room keeps the lobby's shop icons blocked.
+        _purchase?.SceneObject.SetActive(!inRoom);
         if (room is null || _divisionWired) return;
         _divisionWired = true;
         GetObject((int)Objects.ButtonDivisionBuyIn)?.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(OnClickDivisionBuyIn);

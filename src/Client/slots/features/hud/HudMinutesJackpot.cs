@@ -343,7 +343,7 @@ public sealed class MinutesJackpotRankPanel : UI_Base
     public void Refresh(SlotMinutesJackpotData data)
     {
         if (!IsBind) return;
-        foreach (var row in _rows) row.SceneObject.SetActive(false);
+        foreach (var row in _rows) row.Clear();
         _meIndex = -1;
         var me = HudMinutesJackpot.PlayerNickname;
         if (data.aroundMe is { Length: > 0 } around)
@@ -397,6 +397,14 @@ public sealed class MinutesJackpotRankItem : UI_Base
         Bind<Image>(typeof(Images));
         GetImage((int)Images.Background)?.SceneObject.SetActive(false);
         GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Hides the row until it is given an entry again.</summary>
+    public void Clear()
+    {
+        HasData = false;
+        IsMe = false;
+        SceneObject.SetActive(false);
     }
 
     public void SetCoin(Engine.Rendering.Sprite coin)
