@@ -79,7 +79,7 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
         var result = race.Info(winner);
 
         Assert.Equal(MinutesJackpotState.RESULT, result.status);
-        Assert.Equal(4_000_101, result.gameIdx);
+        Assert.Equal(4_000_102, result.gameIdx);
         Assert.Equal(PeriodStart(4_000_102).UtcDateTime, result.time);
         Assert.DoesNotContain(result.top3!, t => t.score == 50_000);
         var payouts = MinutesJackpotRace.Payouts(decimal.ToInt64(result.total));

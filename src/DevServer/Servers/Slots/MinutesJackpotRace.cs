@@ -82,7 +82,8 @@ internal sealed class MinutesJackpotRace(Database database, string currency, Ran
             top3 = ranked.Take(PlaceShares.Length).Select((r, i) => new MinutesJackpotTop { rank = i + 1, score = r.Score, nickname = r.Nickname, symbol = r.Symbol }).ToArray(),
             aroundMe = around,
             userCount = ranked.Count,
-            gameIdx = (int)period,
+            // The break already belongs to the next race's number: a client that saw the race asks once for its prize.
+            gameIdx = (int)(racing ? period : period + 1),
             now = DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime,
         };
     }
