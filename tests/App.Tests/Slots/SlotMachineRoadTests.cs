@@ -65,7 +65,9 @@ public sealed class SlotMachineRoadTests : IClassFixture<ScriptedSlotServer>, ID
         var opened = false;
         Assert.True(_host.RunUntil(() =>
         {
-            if (Machine is { IsConnect: true, curMachine: { } machine } && machine.GetCurrState() == eState.Idle) return true;
+            // Idle once the minutes-jackpot race's first answer and the reward check it queues are through.
+            if (Machine is { IsConnect: true, curMachine: { } machine, QueuedEventCount: 0 } m && machine.GetCurrState() == eState.Idle
+                && m.Resource?.HudManager?.minutesJackpot is not { JackpotData: null }) return true;
             if (GameUIManager.IsCreateInstance && GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is IntroCanvas intro)
             {
                 if (!guest && intro.provButtons is { ActiveSelf: true })

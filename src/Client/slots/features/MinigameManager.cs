@@ -28,21 +28,6 @@ public class MinigameManager : Behaviour
     }
 }
 
-/// <summary>A machine's jackpot panel in its least form.</summary>
-public class UIJackpot : Behaviour
-{
-    public SlotMain? Main { get; set; }
-    public int StartedCount { get; private set; }
-    public int Refreshes { get; private set; }
-    public decimal DefaultBet { get; private set; }
-
-    public void UpdateDefaultJackpotText(decimal bet) => DefaultBet = bet;
-
-    public void UpdateJackpot() => Refreshes++;
-
-    public void DoStartJackpot(int count) => StartedCount = count;
-}
-
 /// <summary>The stack progress panel in its least form.</summary>
 public class UIStackProgress : Behaviour
 {

@@ -18,17 +18,11 @@ internal static class SlotRoutes
         app.MapAccountRecord<ReqSlotDivisionExitData>(tokens, call => table.ExitBay(call.AccountId, call.Request.kind, SlotBays.IsBay(call.Request.slotBayNumber) ? call.Request.slotBayNumber : -1, RequestIds.From(call.Context)));
         app.MapAccountRecord<ReqSlotDivisionExitAllData>(tokens, call => table.ExitBay(call.AccountId, call.Request.kind, 0, RequestIds.From(call.Context)));
         app.MapAccountRecord<ReqSlotUpdateBalance>(tokens, _ => new ResponseHeader());
-        // No machine here has a progressive jackpot or a minutes-jackpot race; they answer so, not with a failure.
+        // No machine here has a progressive jackpot; it answers so, not with a failure.
         app.MapAccountRecord<ReqSlotJackpotData>(tokens, _ => new SlotJackpotData { jackpot = [] });
-        app.MapAccountRecord<ReqSlotMinutesJackpotData>(tokens, _ => NoRace());
-        app.MapAccountRecord<ReqSlotMinutesJackpotRewardData>(tokens, _ => new SlotMinutesJackpotRewardData());
+        app.MapAccountRecord<ReqSlotMinutesJackpotData>(tokens, call => table.Race.Info(call.AccountId));
+        app.MapAccountRecord<ReqSlotMinutesJackpotRewardData>(tokens, call => table.Race.Collect(call.AccountId));
         app.MapAccountRecord<Zqc.Network.Http.SlotEventList>(tokens, call => table.EventList(call.AccountId));
         app.MapAccountRecord<Zqc.Network.Http.SlotListInfo>(tokens, _ => table.FeaturedList());
-    }
-
-    private static SlotMinutesJackpotData NoRace()
-    {
-        var now = DateTime.UtcNow;
-        return new SlotMinutesJackpotData { status = MinutesJackpotState.NONE, now = now, time = now.AddMinutes(10), payouts = [], top3 = [], aroundMe = [] };
     }
 }

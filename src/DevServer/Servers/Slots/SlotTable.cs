@@ -32,6 +32,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     public Zqc.Network.Http.SlotListInfoResponse FeaturedList() => Featured.Read(database, currency, DateTimeOffset.UtcNow);
 
+    /// <summary>The room's minutes-jackpot race, which every wallet round enters.</summary>
+    public MinutesJackpotRace Race { get; } = new(database, currency);
+
     public SlotInitData Init(long accountId, ReqSlotInitData request)
     {
         if (!machines.TryGet(request.slotIdx, out _))
@@ -134,6 +137,8 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             }
             round.lastBalance = paid.Balance - prize;
             SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
+            // The race does not run in a room's seats: only wallet rounds enter it.
+            Race.AddRound(transaction, accountId, stake, prize);
             transaction.Commit();
             return round;
         }

@@ -31,5 +31,6 @@ internal static class SchemaMigrations
         PetTables.Step,
         Servers.Slots.SlotBayTables.Step,
         TableRoundTables.Step,
+        Servers.Slots.MinutesJackpotTables.Step,
     ];
 }

@@ -46,7 +46,9 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
         using (var startLogs = global::Engine.EngineLog.Capture())
         {
             main = SlotExampleScene.Build(Host.Loop, definition);
-            Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect, TimeSpan.FromSeconds(20)),
+            // Idle once the minutes-jackpot race's first answer and the reward check it queues are through.
+            Assert.True(Host.RunUntil(() => main.curMachine?.GetCurrState() == eState.Idle && main.IsConnect && main.QueuedEventCount == 0
+                && main.Resource?.HudManager?.minutesJackpot is not { JackpotData: null }, TimeSpan.FromSeconds(20)),
                 "the example scene did not come up: " + main.curMachine?.GetCurrState() + ", connected " + main.IsConnect + " | "
                 + string.Join(" | ", startLogs.Errors.Concat(startLogs.Warnings).TakeLast(8)));
         }

@@ -31,6 +31,7 @@ public partial class SlotMain
             }
             return;
         }
+        Resource?.HudManager?.CloseMinutesJackpotPopup();
         machine.Trigger.Hold?.Clear();
         var ticket = virtualServer?.UpdateFreeEvent() ?? eFreeEvent.Normal;
         _stakeShownTaken = 0;

@@ -34,7 +34,7 @@ public static class HudLayout
         Bet(bottom);
         Win(bottom);
         Spin(bottom, root.Transform);
-        SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(140, 300));
+        SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(1, 0.5f), new Vector2(-HudMinutesJackpotLayout.Width / 2 - 6, 20), new Vector2(HudMinutesJackpotLayout.Width, HudMinutesJackpotLayout.Height));
         Division(root.Transform);
         foreach (var part in root.GetComponentsInChildren<UI_Base>(includeInactive: true).ToArray())
             if (part is HudSelectBet) part.EnsureBound();
@@ -55,6 +55,11 @@ public static class HudLayout
         amount.SceneObject.AddComponent<AnimationText>().isKMB = false;
         info.SceneObject.AddComponent<HudUserInfo>();
         SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 1), new Vector2(-400, -42), new Vector2(90, 56), T("SLOT_HUD_GUIDE"), Violet, 22);
+        // The shop buttons, under the balance (the machine's title keeps the top centre).
+        var shop = SlotUIKit.Box(root, "HudPurchase", new Vector2(1, 1), new Vector2(-180, -112), new Vector2(340, 50));
+        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.BuyButton), new Vector2(0, 0.5f), new Vector2(82, 0), new Vector2(164, 50), T("SLOT_HUD_SHOP_COINS"), new Color(0.7f, 0.45f, 0.12f), 22);
+        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.SaleButton), new Vector2(1, 0.5f), new Vector2(-82, 0), new Vector2(164, 50), T("SLOT_HUD_SHOP_SALE"), new Color(0.75f, 0.22f, 0.42f), 22);
+        shop.SceneObject.AddComponent<HudPurchase>();
     }
 
     private static void Bet(RectTransform bar)
@@ -168,7 +173,10 @@ public static class HudLayout
 
     private static void Division(Transform root)
     {
-        SlotUIKit.Box(root, nameof(HudManager.Objects.DivisionProfile), new Vector2(0, 1), new Vector2(200, -120), new Vector2(300, 60)).SceneObject.SetActive(false);
+        var profile = SlotUIKit.Box(root, nameof(HudManager.Objects.DivisionProfile), new Vector2(0, 1), new Vector2(200, -120), new Vector2(300, 60));
+        SlotUIKit.Fill(profile, new Color(0.05f, 0.03f, 0.08f, 0.85f), 16).RaycastTarget = false;
+        SlotUIKit.Label(profile, HudManager.DivisionExpLabel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 44), "", 22, SlotUIKit.Light, FontStyle.Bold).RaycastTarget = false;
+        profile.SceneObject.SetActive(false);
         SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonDivisionBuyIn), new Vector2(0, 1), new Vector2(120, -190), new Vector2(160, 56), T("SLOT_HUD_BUY_IN"), Teal, 22).SceneObject.SetActive(false);
         SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonDivisionClose), new Vector2(1, 1), new Vector2(-60, -120), new Vector2(90, 56), T("SLOT_HUD_CLOSE"), StopRed, 22).SceneObject.SetActive(false);
         var toggleRect = SlotUIKit.Box(root, nameof(HudManager.Objects.ToggleDivisionSoundMute), new Vector2(1, 1), new Vector2(-60, -190), new Vector2(90, 56));
@@ -176,5 +184,98 @@ public static class HudLayout
         toggleRect.SceneObject.AddComponent<Toggle>().TargetGraphic = image;
         SlotUIKit.Label(toggleRect, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 50), T("SLOT_HUD_SOUND"), 20);
         toggleRect.SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>
+/// The minutes-jackpot panel for a machine whose content brings none: the title (a press opens the detail), the
+/// prize pool, the countdown on a light plate, the ranking with its expand button, and the break and ticket
+/// notices over it; the detail opens to the panel's left.
+/// </summary>
+public static class HudMinutesJackpotLayout
+{
+    public const float Width = 230;
+    public const float Height = 330;
+    public const int RankRows = 3;
+
+    private static string T(string key) => Lang.GET_UI(key);
+
+    public static HudMinutesJackpot Build(Transform parent)
+    {
+        var panel = SlotUIKit.Framed(parent, "HudMinutesJackpot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height));
+        var top = SlotUIKit.Button(panel, nameof(HudMinutesJackpot.Objects.Topback), new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(Width - 16, 40), T("SLOT_MINUTES_JACKPOT_TITLE"), new Color(0.45f, 0.18f, 0.5f), 20, SlotUIKit.Gold);
+        _ = top;
+        var prize = SlotUIKit.Box(panel, "Prize", new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(Width - 16, 40));
+        SlotUIKit.Box(prize, nameof(HudMinutesJackpot.Images.TotalWinPrizeImage), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(30, 30)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+        SlotUIKit.Label(prize, nameof(HudMinutesJackpot.Texts.TotalWinPrizeText), new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(Width - 60, 36), "0", 28, SlotUIKit.Gold, FontStyle.Bold).RaycastTarget = false;
+
+        var clock = SlotUIKit.Box(panel, "Clock", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(Width - 16, 44));
+        SlotUIKit.Label(clock, "Caption", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(80, 30), T("SLOT_MINUTES_JACKPOT_ENDS"), 16, SlotUIKit.Light).RaycastTarget = false;
+        var plate = SlotUIKit.Box(clock, "Plate", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(116, 40));
+        SlotUIKit.Fill(plate, new Color(0.93f, 0.86f, 0.62f), 10).RaycastTarget = false;
+        SlotUIKit.Label(plate, nameof(HudMinutesJackpot.Texts.RemainTimeTextM), new Vector2(0.5f, 0.5f), new Vector2(-28, 0), new Vector2(48, 36), "0", 28, Color.Black, FontStyle.Bold).RaycastTarget = false;
+        SlotUIKit.Label(plate, "Colon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 36), ":", 28, Color.Black, FontStyle.Bold).RaycastTarget = false;
+        SlotUIKit.Label(plate, nameof(HudMinutesJackpot.Texts.RemainTimeTextS), new Vector2(0.5f, 0.5f), new Vector2(28, 0), new Vector2(48, 36), "0", 28, Color.Black, FontStyle.Bold).RaycastTarget = false;
+
+        var body = SlotUIKit.Box(panel, nameof(HudMinutesJackpot.Objects.Base_Root), new Vector2(0.5f, 0), new Vector2(0, 92), new Vector2(Width - 16, 170));
+        var rank = SlotUIKit.Box(body, "MinutesJackpotRank", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 16, 170));
+        var rows = SlotUIKit.Box(rank, nameof(MinutesJackpotRankPanel.Objects.Rank_Root), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(Width - 16, 120));
+        SlotUIKit.Fill(rows, new Color(0, 0, 0, 0.01f)).RaycastTarget = true;
+        rows.SceneObject.AddComponent<Button>();
+        for (var i = 0; i < RankRows; i++)
+        {
+            var row = SlotUIKit.Box(rows, "Row" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 24, 36));
+            SlotUIKit.Fill(SlotUIKit.Stretch(row, nameof(MinutesJackpotRankItem.Images.Background)), new Color(0.2f, 0.16f, 0.3f), 10).RaycastTarget = false;
+            SlotUIKit.Fill(SlotUIKit.Stretch(row, nameof(MinutesJackpotRankItem.Images.BackgroundMe)), new Color(0.55f, 0.38f, 0.1f), 10).RaycastTarget = false;
+            SlotUIKit.Label(row, nameof(MinutesJackpotRankItem.Texts.RankText), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(44, 30), "", 18, SlotUIKit.Light, FontStyle.Bold).RaycastTarget = false;
+            SlotUIKit.Box(row, nameof(MinutesJackpotRankItem.Images.ProfileImage), new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(26, 26)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            SlotUIKit.Box(row, nameof(MinutesJackpotRankItem.Images.ScoreImage), new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(20, 20)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            var score = SlotUIKit.Label(row, nameof(MinutesJackpotRankItem.Texts.ScoreText), new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(100, 30), "", 18, SlotUIKit.Light);
+            score.Alignment = TextAnchor.MiddleRight;
+            score.RaycastTarget = false;
+            row.SceneObject.AddComponent<MinutesJackpotRankItem>();
+        }
+        var arrow = SlotUIKit.Button(rank, nameof(MinutesJackpotRankPanel.Objects.Arrow), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 30), "", new Color(0.3f, 0.24f, 0.42f), 16);
+        var arrowImage = SlotUIKit.Box(arrow.Transform, nameof(MinutesJackpotRankPanel.Objects.ArrowImage), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 30));
+        arrow.SceneObject.Find("Label")!.Transform.SetParent(arrowImage);
+        arrowImage.SceneObject.Find("Label")!.GetComponent<Text>()!.Value = T("SLOT_MINUTES_JACKPOT_MORE");
+        var ticket = SlotUIKit.Box(rank, nameof(MinutesJackpotRankPanel.Objects.TicketPanel), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 16, 170));
+        SlotUIKit.Fill(ticket, new Color(0.05f, 0.03f, 0.08f, 0.92f), 12).RaycastTarget = true;
+        SlotUIKit.Label(ticket, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 36, 90), T("SLOT_MINUTES_JACKPOT_TICKET"), 18, SlotUIKit.Light);
+        ticket.SceneObject.SetActive(false);
+        rank.SceneObject.AddComponent<MinutesJackpotRankPanel>();
+
+        var result = SlotUIKit.Box(panel, nameof(HudMinutesJackpot.Objects.ResultPanel), new Vector2(0.5f, 0), new Vector2(0, 92), new Vector2(Width - 16, 170));
+        SlotUIKit.Fill(result, new Color(0.08f, 0.05f, 0.14f, 0.96f), 12).RaycastTarget = true;
+        SlotUIKit.Label(result, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(Width - 36, 50), T("SLOT_MINUTES_JACKPOT_RESULT"), 20, SlotUIKit.Gold, FontStyle.Bold);
+        SlotUIKit.Label(result, nameof(HudMinutesJackpot.Texts.WaitTimeText), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(Width - 36, 40), "", 18, SlotUIKit.Light);
+
+        // The detail opens to the panel's left, over the reels' edge, and closes with its own button.
+        var detail = SlotUIKit.Framed(parent, "MinutesJackpotDetail", new Vector2(0.5f, 0.5f), new Vector2(-Width / 2 - 160, 0), new Vector2(300, Height));
+        SlotUIKit.Label(detail, "Title", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(270, 30), T("SLOT_MINUTES_JACKPOT_PRIZES"), 20, SlotUIKit.Gold, FontStyle.Bold);
+        SlotUIKit.Box(detail, nameof(MinutesJackpotDetail.Objects.ArrowImage), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(4, 4));
+        for (var i = 0; i < RankRows; i++)
+        {
+            var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var y = -58 - i * 32;
+            SlotUIKit.Label(detail, "Place" + n, new Vector2(0, 1), new Vector2(50, y), new Vector2(70, 28), Lang.GET_UI("SLOT_MINUTES_JACKPOT_PLACE_" + n), 18, SlotUIKit.Light);
+            SlotUIKit.Box(detail, "ScoreImage" + n, new Vector2(0, 1), new Vector2(110, y), new Vector2(20, 20)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            var payout = SlotUIKit.Label(detail, "PayoutText" + n, new Vector2(1, 1), new Vector2(-90, y), new Vector2(150, 28), "0", 20, SlotUIKit.Gold, FontStyle.Bold);
+            payout.Alignment = TextAnchor.MiddleRight;
+        }
+        SlotUIKit.Label(detail, "TopTitle", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(270, 26), T("SLOT_MINUTES_JACKPOT_TOP"), 18, SlotUIKit.Gold, FontStyle.Bold);
+        for (var i = 0; i < RankRows; i++)
+        {
+            var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var y = -200 - i * 32;
+            SlotUIKit.Box(detail, "ProfileImage" + n, new Vector2(0, 1), new Vector2(28, y), new Vector2(24, 24)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            var name = SlotUIKit.Label(detail, "RankName" + n, new Vector2(0, 1), new Vector2(110, y), new Vector2(140, 28), "-", 17, SlotUIKit.Light);
+            name.Alignment = TextAnchor.MiddleLeft;
+            var score = SlotUIKit.Label(detail, "ScoreText" + n, new Vector2(1, 1), new Vector2(-60, y), new Vector2(100, 28), "-", 17, SlotUIKit.Light);
+            score.Alignment = TextAnchor.MiddleRight;
+        }
+        SlotUIKit.Button(detail, "ButtonClose", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(140, 40), T("SLOT_HUD_CLOSE"), new Color(0.78f, 0.2f, 0.2f), 20);
+        detail.SceneObject.AddComponent<MinutesJackpotDetail>();
+        return panel.SceneObject.AddComponent<HudMinutesJackpot>();
     }
 }

@@ -39,11 +39,16 @@ public class HudManager : UI_Base
     public decimal ProfileCoin => _userInfo?.ProfileCoin ?? 0;
     public string FreespinText => _hudSpin?.FreespinText ?? "";
 
-    // The minutes jackpot is not on this bar yet: what the engine reports to it is kept for it.
+    // What the engine reported to the minutes jackpot, kept for the machine variants' checks.
     public int MinutesJackpotChecks { get; private set; }
     public decimal LastMinutesJackpotPrize { get; private set; }
     public bool MinutesJackpotStarted { get; private set; }
     public int ExpRefreshes { get; private set; }
+
+    private HudMinutesJackpot? _minutesJackpot;
+    private HudPurchase? _purchase;
+    public HudMinutesJackpot? minutesJackpot => _minutesJackpot;
+    public HudPurchase? purchase => _purchase;
 
     /// <summary>Raised when this machine's seat of a multi-machine room is closed.</summary>
     public event Action? DivisionClosed;
@@ -58,6 +63,8 @@ public class HudManager : UI_Base
         _winCoin = Utils.FindChild<HudWinCoin>(SceneObject, "", true);
         _hudBet = Utils.FindChild<HudBet>(SceneObject, "", true);
         _hudSpin = Utils.FindChild<HudSpin>(SceneObject, "", true);
+        _purchase = Utils.FindChild<HudPurchase>(SceneObject, "", true);
+        _purchase?.EnsureBound();
         _userInfo?.EnsureBound();
         _winCoin?.EnsureBound();
         _hudBet?.EnsureBound();
@@ -78,16 +85,91 @@ public class HudManager : UI_Base
         EnsureBound();
         _slotMain = main;
         SetGuide();
-        if (SlotDivisionManager.Instance is null)
-        {
-            GetObject((int)Objects.DivisionProfile)?.SetActive(false);
-            GetObject((int)Objects.ButtonDivisionClose)?.SetActive(false);
-            GetObject((int)Objects.ToggleDivisionSoundMute)?.SetActive(false);
-        }
-        else GetObject((int)Objects.ButtonDivisionClose)?.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(OnClickDivisionClose);
+        SetDivision();
         main.SetSlotParticleLayer(SceneObject);
+        MinutesJackpotSetData();
         SceneObject.SetActive(true);
     }
+
+    /// <summary>
+    /// A seat of the divided room shows its own buy-in, close, sound toggle and experience line; outside a room
+    /// they stay hidden.
+    /// </summary>
+    private void SetDivision()
+    {
+        var room = SlotDivisionManager.Instance;
+        var inRoom = room is not null;
+        GetObject((int)Objects.DivisionProfile)?.SetActive(inRoom);
+        GetObject((int)Objects.ButtonDivisionBuyIn)?.SetActive(inRoom);
+        // One close a seat: the machine's own home button already closes the seat in a room.
+        GetObject((int)Objects.ButtonDivisionClose)?.SetActive(inRoom && _slotMain?.SceneObject.Find(SlotLeaveButton.ObjectName) is null);
+        GetObject((int)Objects.ToggleDivisionSoundMute)?.SetActive(inRoom);
+        // A seat's corner holds its own controls, and the room keeps the lobby's shop icons blocked.
+        _purchase?.SceneObject.SetActive(!inRoom);
+        if (room is null || _divisionWired) return;
+        _divisionWired = true;
+        GetObject((int)Objects.ButtonDivisionBuyIn)?.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(OnClickDivisionBuyIn);
+        GetObject((int)Objects.ButtonDivisionClose)?.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(OnClickDivisionClose);
+        if (GetObject((int)Objects.ToggleDivisionSoundMute)?.GetComponent<Engine.UI.Toggle>() is { } toggle)
+        {
+            var mute = _slotMain?.slotDataProperty is { } slot && room.IsMute(slot.slotIndex);
+            toggle.SetIsOnWithoutNotify(mute);
+            _slotMain?.Resource?.iAudio?.SetDivisionMute(mute);
+            toggle.OnValueChanged.AddListener(SetDivisionMute);
+        }
+        ShowDivisionExp(null);
+    }
+
+    private bool _divisionWired;
+
+    /// <summary>Whether this seat's sound is off, as the room keeps it for its quarter.</summary>
+    public bool IsDivisionMute => _slotMain?.slotDataProperty is { } slot && SlotDivisionManager.Instance?.IsMute(slot.slotIndex) == true;
+
+    /// <summary>The seat's sound toggle: kept per quarter by the room, and applied to this machine's sound.</summary>
+    public void SetDivisionMute(bool mute)
+    {
+        if (SlotDivisionManager.Instance is not { } room || _slotMain?.slotDataProperty is not { } slot) return;
+        room.SetMute(slot.slotIndex, mute);
+        _slotMain.Resource?.iAudio?.SetDivisionMute(mute);
+    }
+
+    /// <summary>Tops up this seat from the wallet: the room's stake popup, then the seat's new coins.</summary>
+    public void OnClickDivisionBuyIn()
+    {
+        if (SlotDivisionManager.Instance is not { } room || _slotMain?.slotDataProperty is not { multiIndex: > 0 } slot) return;
+        var main = _slotMain;
+        room.BuyIn(slot.multiIndex, -1, bay =>
+        {
+            if (main.IsDestroyed) return;
+            main.virtualServer?.SetSeatBalance(bay);
+            _userInfo?.UpdateCoin(main.TotalUserCoin, 0, true, false);
+        });
+    }
+
+    /// <summary>The seat's experience line: the level reached and the experience the room's bets brought.</summary>
+    public string DivisionExpText => GetObject((int)Objects.DivisionProfile)?.Find(DivisionExpLabel)?.GetComponent<Engine.UI.Text>()?.Value ?? "";
+
+    public const string DivisionExpLabel = "TextDivisionExp";
+
+    private void ShowDivisionExp(Exp? exp)
+    {
+        if (GetObject((int)Objects.DivisionProfile)?.Find(DivisionExpLabel)?.GetComponent<Engine.UI.Text>() is not { } text) return;
+        var level = exp is { newLevel: > 0 } ? exp.newLevel : GameMaster.Instance?.GetPlayerLevel() ?? 1;
+        text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("SLOT_HUD_DIVISION_EXP"), level, (exp?.newExp ?? 0).ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The race panel sits in the right panel; a machine whose content brings none gets the built one. The
+    // divided room has no race, so there it is not made at all.
+    private void MinutesJackpotSetData()
+    {
+        if (SlotDivisionManager.Instance is not null || _minutesJackpot is not null) return;
+        if (GetObject((int)Objects.PanelRight) is not { } right) return;
+        _minutesJackpot = Utils.FindChild<HudMinutesJackpot>(right, "", true) ?? HudMinutesJackpotLayout.Build(right.Transform);
+        _minutesJackpot.EnsureBound();
+        if (_stateCheck is { } check) _minutesJackpot.SetStateCheck(check);
+    }
+
+    private Func<eState>? _stateCheck;
 
     public void SetUI(eHudState state)
     {
@@ -112,6 +194,8 @@ public class HudManager : UI_Base
         EnsureBound();
         _hudBet?.SetStateCheck(check);
         _hudSpin?.SetStateCheck(check);
+        _stateCheck = check;
+        _minutesJackpot?.SetStateCheck(check);
     }
 
     public void SetSpinAction(Action<bool, Action?> spin, Action<bool> stop)
@@ -174,23 +258,38 @@ public class HudManager : UI_Base
 
     public void UpdateProfileCoin(decimal lastBalance, decimal totalPrize) => _userInfo?.UpdateUserLastCoin(lastBalance, totalPrize);
 
-    public void UpdateProfileExp() => ExpRefreshes++;
+    /// <summary>Applies the experience the last round brought, once; in a room the sum the room merged.</summary>
+    public void UpdateProfileExp()
+    {
+        ExpRefreshes++;
+        if (_userInfo?.UpdateProfileExp() is { } exp && SlotDivisionManager.Instance is not null) ShowDivisionExp(exp);
+    }
 
     public void CheckStartMinutesJackpot(decimal addPrize)
     {
         if (SlotDivisionManager.Instance is not null) return;
         MinutesJackpotChecks++;
         LastMinutesJackpotPrize = addPrize;
+        _minutesJackpot?.CheckStartPlatformJackpot(addPrize);
     }
 
-    public void StartMinutesJackpot() => MinutesJackpotStarted = true;
+    public void StartMinutesJackpot()
+    {
+        if (SlotDivisionManager.Instance is not null) return;
+        MinutesJackpotStarted = true;
+        _minutesJackpot?.StartPlatformJackpot(_slotMain);
+    }
 
-    public void CloseMinutesJackpotPopup() { }
+    public void CloseMinutesJackpotPopup() => _minutesJackpot?.OnCloseDetail();
 
     /// <summary>Closes this machine's seat in a multi-machine room.</summary>
     public void OnClickDivisionClose()
     {
-        SlotDivisionManager.Instance?.CloseDivision(this);
+        if (SlotDivisionManager.Instance is { } room)
+        {
+            if (_slotMain?.slotDataProperty is { } slot) room.UnLoadScene(slot.slotIndex, slot.multiIndex);
+            else room.CloseDivision(this);
+        }
         DivisionClosed?.Invoke();
     }
 

@@ -54,6 +54,43 @@ public sealed class HudUserInfo : UI_Base
         _main = main;
         _onCoin = onCoin;
         ShowBalance(0);
+        // The race does not run in a divided room, so its prize is only listened for outside one.
+        if (SlotDivisionManager.Instance is null && main?.virtualServer?.webExecuter is { } executer && _rewardExecuter is null)
+        {
+            _rewardExecuter = executer;
+            executer.AddNetworkResponse<SlotMinutesJackpotRewardData>(OnMinutesJackpotReward);
+        }
+    }
+
+    private AA.Network.Http.WebExecuter? _rewardExecuter;
+
+    /// <summary>The minutes-jackpot prizes credited while this machine was open.</summary>
+    public decimal MinutesJackpotCredited { get; private set; }
+
+    // The server paid the prize into the wallet when it answered; the wallet here follows with the same amount.
+    private void OnMinutesJackpotReward(SlotMinutesJackpotRewardData reply)
+    {
+        if (!reply.IsDone() || reply.rewardMoney <= 0) return;
+        MinutesJackpotCredited += reply.rewardMoney;
+        PlayerWallets.Of(MainLoop).Add(_walletKind, reply.rewardMoney);
+        _main?.Resource?.iAudio?.Play("coin_count");
+        ShowBalance(1f);
+    }
+
+    /// <summary>
+    /// Applies the experience of the last round once: the bet answer's outside a room, the room's merged sum
+    /// inside one. Answers the record applied, or null when there was nothing new.
+    /// </summary>
+    public Exp? UpdateProfileExp()
+    {
+        if (_main is null || _main.slotBetData is not { } bet) return null;
+        var exp = SlotDivisionManager.Instance is { } room ? room.GetExp() : bet.exp;
+        if (exp is null || exp.isUpdate) return null;
+        exp.isUpdate = true;
+        Debug.Log("Update Exp");
+        if (GameMaster.Instance?.profile is { } profile && SlotDivisionManager.Instance is null && exp.newLevel > 0)
+            profile.UpdateLevel(exp.newLevel, exp.newExp, 0);
+        return exp;
     }
 
     /// <summary>A result booked: the line counts to the new balance.</summary>
@@ -103,5 +140,7 @@ public sealed class HudUserInfo : UI_Base
     {
         base.OnDestroy();
         Unbind();
+        if (_rewardExecuter is { IsDestroyed: false } executer) executer.RemoveNetworkResponse<SlotMinutesJackpotRewardData>(OnMinutesJackpotReward);
+        _rewardExecuter = null;
     }
 }

@@ -1,0 +1,543 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The minutes-jackpot race on the bar's right: the countdown, the prize pool, the ranking around the player and
+/// the detail of places and prizes. It asks the slot server for the race every 30 seconds of real time while a
+/// race runs, adds the player's own wins to the shown ranking between asks, and queues the machine's race event
+/// once a race has ended so that the machine collects the player's prize. Nothing of it runs in a divided room.
+/// </summary>
+public sealed class HudMinutesJackpot : UI_Base
+{
+    public enum Texts { RemainTimeTextM = 0, RemainTimeTextS = 1, WaitTimeText = 2, TotalWinPrizeText = 3 }
+    public enum Objects { ResultPanel = 0, Base_Root = 1, Topback = 2 }
+    public enum Images { TotalWinPrizeImage = 0 }
+
+    public const string ImageGoldKey = "Tolk-Gold";
+    public const string ImageSilverKey = "Tolk-Silver";
+    public const float PollSeconds = 30;
+    public const float HIDEPOSX = 500;
+
+    private SlotMain? _slotMain;
+    private int _coinType = PlayerWallets.Gold;
+    private SlotMinutesJackpotData? _jackpotData;
+    private Routine? coStart;
+    private bool _isUpdateTimer;
+    private int _prevGameIdx = -1;
+    private int _state = -1;
+    private DateTime _nextTime;
+    private TimeSpan _remainTime;
+    public TimeSpan diffTime;
+    private MinutesJackpotRankPanel? _rank;
+    private MinutesJackpotDetail? _detail;
+
+    /// <summary>The device's clock; a test sets its own.</summary>
+    public TimeProvider DeviceClock { get; set; } = TimeProvider.System;
+
+    public SlotMinutesJackpotData? JackpotData => _jackpotData;
+    public int State => _state;
+    public int Requests { get; private set; }
+    public MinutesJackpotRankPanel? GetJackpotRank() => _rank;
+    public MinutesJackpotDetail? GetJackpotDetail() => _detail;
+    public string CoinSpriteKey => _coinType == PlayerWallets.Gold ? ImageGoldKey : ImageSilverKey;
+    public bool IsPolling => coStart is { IsRunning: true };
+
+    protected override void Init()
+    {
+        Bind<Text>(typeof(Texts));
+        Bind<SceneObject>(typeof(Objects));
+        Bind<Image>(typeof(Images));
+        _rank = Utils.FindChild<MinutesJackpotRankPanel>(SceneObject, "", true);
+        _detail = Utils.FindChild<MinutesJackpotDetail>(SceneObject.Transform.Parent?.SceneObject ?? SceneObject, "", true);
+        _rank?.EnsureBound();
+        _detail?.EnsureBound();
+        GetObject((int)Objects.ResultPanel)?.SetActive(false);
+        GetObject((int)Objects.Base_Root)?.SetActive(false);
+        GetObject((int)Objects.Topback)?.GetComponent<Button>()?.OnClick.AddListener(() => _detail?.OnClickDetail());
+    }
+
+    /// <summary>The state check of the machine, for the panels that act only while it is idle.</summary>
+    public void SetStateCheck(Func<eState> check)
+    {
+        _rank?.SetStateCheck(check);
+        _detail?.SetStateCheck(check);
+    }
+
+    /// <summary>Starts (or restarts) asking the server for the race.</summary>
+    public void StartPlatformJackpot(SlotMain? main)
+    {
+        if (SlotDivisionManager.Instance is not null) return;
+        EnsureBound();
+        if (_slotMain is null)
+        {
+            if (main is null) return;
+            _slotMain = main;
+            _coinType = main.virtualServer?.walletKind ?? PlayerWallets.Gold;
+            var sprite = SlotCoinArt.Sprite(_coinType == PlayerWallets.Gold);
+            if (GetImage((int)Images.TotalWinPrizeImage) is { } image) image.Sprite = sprite;
+            _detail?.SetData(main, sprite);
+            _rank?.SetData(main, sprite);
+        }
+        if (coStart is { IsRunning: true }) StopRoutine(coStart);
+        coStart = StartRoutine(Polling());
+    }
+
+    private IEnumerator Polling()
+    {
+        SetText(Texts.RemainTimeTextM, "0");
+        SetText(Texts.RemainTimeTextS, "0");
+        SetText(Texts.WaitTimeText, "");
+        var answered = false;
+        if (_slotMain?.virtualServer is not { } server) yield break;
+        Requests++;
+        server.RecvMinutesJackpotData(answer =>
+        {
+            answered = true;
+            if (answer is not null && !IsDestroyed) OnAnswer(answer);
+        });
+        while (!answered) yield return null;
+        if (_state == 0) yield break;
+        yield return new WaitForSecondsRealtime(PollSeconds);
+        if (_slotMain is not { IsDestroyed: false } main) yield break;
+        var idle = main.curMachine?.GetCurrState() == eState.Idle;
+        if (idle && !main.IsNextTurn(1))
+        {
+            StartPlatformJackpot(main);
+            yield break;
+        }
+        if (main.GetTurn() is not { } turn) yield break;
+        if (!(turn.miniGame is { Length: > 0 } games && games[0].prize > 0)) StartPlatformJackpot(main);
+    }
+
+    /// <summary>Takes the server's answer: queues the race event on a first answer and on each new result, then shows it.</summary>
+    public void OnAnswer(SlotMinutesJackpotData answer)
+    {
+        var status = (int)answer.status;
+        if (_slotMain is not null && (_state == -1 || (status == 0 && answer.gameIdx != _prevGameIdx)))
+            _slotMain.EventState = eState.Event_MinutesJackpot;
+        _jackpotData = answer;
+        _prevGameIdx = answer.gameIdx;
+        _state = status;
+        _nextTime = DateTime.SpecifyKind(answer.time, DateTimeKind.Utc);
+        diffTime = DeviceClock.GetUtcNow().UtcDateTime - DateTime.SpecifyKind(answer.now, DateTimeKind.Utc);
+        _isUpdateTimer = true;
+        var shown = _state != (int)MinutesJackpotState.NONE;
+        _detail?.SceneObject.SetActive(shown && _detail.IsActive);
+        GetObject((int)Objects.Base_Root)?.SetActive(shown);
+        UpdateMinutesJackpot();
+    }
+
+    /// <summary>A round's win is credited: ask the server when the round is fully shown, else add it locally.</summary>
+    public void CheckStartPlatformJackpot(decimal addPrize)
+    {
+        if (SlotDivisionManager.Instance is not null || _slotMain is null) return;
+        var turn = _slotMain.GetTurn();
+        var shown = (turn is null || !(turn.miniGame is { Length: > 0 } games && games[0].prize > 0)) && !_slotMain.IsNextTurn(1);
+        if (shown) StartPlatformJackpot(_slotMain);
+        else NonePacketUpdate(addPrize);
+    }
+
+    /// <summary>Adds the player's win to the shown ranking without asking the server.</summary>
+    public void NonePacketUpdate(decimal addPrize)
+    {
+        if (_jackpotData is not { } data || _slotMain is null) return;
+        if (addPrize <= 0) addPrize = _slotMain.GetTurn()?.prize ?? 0;
+        var me = PlayerNickname;
+        if (data.top3 is { } top && Array.FindIndex(top, t => t.nickname == me) is >= 0 and var ti)
+        {
+            top[ti].score += addPrize;
+            var ordered = top.OrderByDescending(static t => t.score).ToArray();
+            for (var i = 0; i < ordered.Length; i++) ordered[i].rank = i + 1;
+            data.top3 = ordered;
+        }
+        if (data.aroundMe is { Length: > 0 } around && Array.FindIndex(around, t => t.nickname == me) is >= 0 and var ai)
+        {
+            around[ai].score += addPrize;
+            var first = around[0].rank;
+            var ordered = around.OrderByDescending(static t => t.score).ToArray();
+            for (var i = 0; i < ordered.Length; i++) ordered[i].rank = first + i;
+            data.aroundMe = ordered;
+        }
+        UpdateMinutesJackpot();
+    }
+
+    internal static string PlayerNickname => GameMaster.Instance?.nickname ?? "";
+
+    private void UpdateMinutesJackpot()
+    {
+        if (_jackpotData is not { } data) return;
+        SetText(Texts.TotalWinPrizeText, data.total.ToString("N0", CultureInfo.InvariantCulture));
+        GetObject((int)Objects.ResultPanel)?.SetActive(_state == 0);
+        _rank?.Refresh(data);
+        _detail?.Refresh(data);
+    }
+
+    /// <summary>Time left in the phase; setting it shows the countdown, the break or the result.</summary>
+    public TimeSpan RemainTime
+    {
+        get => _remainTime;
+        set
+        {
+            _remainTime = value;
+            if (value.TotalSeconds > 0)
+            {
+                if (_state == 0) ShowBreak(value);
+                else if (_state == 1) ShowCountdown(value);
+            }
+            else if (value.TotalSeconds > -1)
+            {
+                GetObject((int)Objects.ResultPanel)?.SetActive(true);
+                SetText(Texts.WaitTimeText, "");
+            }
+            else
+            {
+                _isUpdateTimer = false;
+                StartPlatformJackpot(_slotMain);
+            }
+        }
+    }
+
+    /// <summary>The countdown digits' colour: steady while 31 seconds or more remain, then blinking red and white.</summary>
+    public static Color DigitColor(TimeSpan remain)
+    {
+        if (remain.TotalSeconds >= 31) return Color.Black;
+        var phase = remain.TotalSeconds % 2;
+        return phase < 1 ? Color.Red : Color.White;
+    }
+
+    private void ShowCountdown(TimeSpan remain)
+    {
+        var color = DigitColor(remain);
+        SetText(Texts.RemainTimeTextM, remain.Minutes.ToString("00", CultureInfo.InvariantCulture), color);
+        SetText(Texts.RemainTimeTextS, remain.Seconds.ToString("00", CultureInfo.InvariantCulture), color);
+    }
+
+    private void ShowBreak(TimeSpan remain)
+    {
+        SetText(Texts.RemainTimeTextM, "-", Color.Black);
+        SetText(Texts.RemainTimeTextS, "-", Color.Black);
+        SetText(Texts.WaitTimeText, string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("SLOT_MINUTES_JACKPOT_NEXT"),
+            remain.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + remain.Seconds.ToString("00", CultureInfo.InvariantCulture)));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_isUpdateTimer || _state == (int)MinutesJackpotState.NONE) return;
+        RemainTime = _nextTime - (DeviceClock.GetUtcNow().UtcDateTime - diffTime);
+    }
+
+    /// <summary>Closes the detail; the spin button does so.</summary>
+    public void OnCloseDetail() => _detail?.OnCloseDetail();
+
+    /// <summary>Whether the race blocks other game UI: while the ranking is expanded or the detail is open.</summary>
+    public bool GetBlockUIState() => _rank?.IsActive == true || _detail?.IsActive == true;
+
+    /// <summary>Slides the panel in (show) or out, as the go menu opens and closes.</summary>
+    public void ShowHUD(bool show)
+    {
+        if (rectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(show ? 0 : HIDEPOSX, rect.AnchoredPosition.Y);
+    }
+
+    public void ShowPaenl() => ShowHUD(true);
+    public void HidePaenl() => ShowHUD(false);
+
+    public string Shown(Texts text) => GetText((int)text)?.Value ?? "";
+    public Color ShownColor(Texts text) => GetText((int)text)?.Color ?? Color.Clear;
+
+    private void SetText(Texts which, string value, Color? color = null)
+    {
+        if (GetText((int)which) is not { } text) return;
+        text.Value = value;
+        if (color is { } c) text.Color = c;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (coStart is { IsRunning: true }) StopRoutine(coStart);
+    }
+}
+
+/// <summary>The ranking around the player: collapsed it shows the player's row, expanded every row.</summary>
+public sealed class MinutesJackpotRankPanel : UI_Base
+{
+    public enum Objects { ArrowImage = 0, Rank_Root = 1, Arrow = 2, TicketPanel = 3 }
+    public enum ePivot { Top = 0, Bottom = 1, Center = 2 }
+
+    public const string ANIMATION_NAME = "ani_show_MinutesJackpotRank";
+    public const float RowStep = 40;
+
+    private SlotMain? _slotMain;
+    private int _meIndex = -1;
+    private Func<eState>? _state;
+    private Engine.Rendering.Sprite? _coinSprite;
+    private MinutesJackpotRankItem[] _rows = [];
+    private bool _isSetButton;
+    private Button? _buttonRank, _buttonArrow;
+
+    public bool IsActive { get; private set; }
+    public int MeIndex => _meIndex;
+    public IReadOnlyList<MinutesJackpotRankItem> Rows => _rows;
+    public bool IsButtonLive => _isSetButton;
+
+    protected override void Init()
+    {
+        Bind<SceneObject>(typeof(Objects));
+        _rows = Utils.FindChild<MinutesJackpotRankItem>(SceneObject, true).ToArray();
+        foreach (var row in _rows) row.EnsureBound();
+        _buttonRank = GetObject((int)Objects.Rank_Root)?.GetComponent<Button>();
+        _buttonArrow = GetObject((int)Objects.Arrow)?.GetComponent<Button>();
+        foreach (var row in _rows) row.SceneObject.SetActive(false);
+    }
+
+    public void SetStateCheck(Func<eState> check) => _state = check;
+
+    public void SetData(SlotMain main, Engine.Rendering.Sprite coin)
+    {
+        EnsureBound();
+        _slotMain = main;
+        _coinSprite = coin;
+        foreach (var row in _rows) row.SetCoin(coin);
+        if (main.slotDataProperty is { } slot)
+        {
+            slot.ticketIndex.AddReact(OnTicket);
+            OnTicket(slot.ticketIndex.Value);
+        }
+    }
+
+    // A ticket spin does not enter the race: the list cannot open and the ticket notice shows.
+    private void OnTicket(int ticketIndex)
+    {
+        if (ticketIndex == -1)
+        {
+            if (!_isSetButton)
+            {
+                _buttonRank?.OnClick.AddListener(OnClickShow);
+                _buttonArrow?.OnClick.AddListener(OnClickShow);
+            }
+            _isSetButton = true;
+        }
+        else
+        {
+            if (IsActive) OnClickShow();
+            _buttonRank?.OnClick.RemoveAllListeners();
+            _buttonArrow?.OnClick.RemoveAllListeners();
+            _isSetButton = false;
+        }
+        GetObject((int)Objects.TicketPanel)?.SetActive(!_isSetButton);
+    }
+
+    public void OnClickShow()
+    {
+        _slotMain?.Resource?.iAudio?.Play("click_button");
+        IsActive = !IsActive;
+        if (GetObject((int)Objects.ArrowImage)?.Find("Label")?.GetComponent<Text>() is { } arrow) arrow.Value = Lang.GET_UI(IsActive ? "SLOT_MINUTES_JACKPOT_LESS" : "SLOT_MINUTES_JACKPOT_MORE");
+        SetPivot(IsActive ? ePivot.Top : ePivot.Center);
+    }
+
+    public void Refresh(SlotMinutesJackpotData data)
+    {
+        if (!IsBind) return;
+        foreach (var row in _rows) row.Clear();
+        _meIndex = -1;
+        var me = HudMinutesJackpot.PlayerNickname;
+        if (data.aroundMe is { Length: > 0 } around)
+        {
+            for (var i = 0; i < _rows.Length && i < around.Length; i++)
+            {
+                var isMe = around[i].nickname == me;
+                _rows[i].Show(around[i], isMe);
+                if (isMe) _meIndex = i;
+            }
+        }
+        else if (data.status == MinutesJackpotState.PLAY && _rows.Length > 0)
+        {
+            _meIndex = _rows.Length - 1;
+            _rows[_meIndex].ReadyAroundMe();
+        }
+        SetPivot(IsActive ? ePivot.Top : ePivot.Center);
+    }
+
+    /// <summary>Collapsed only the player's row shows, on the anchor; expanded the rows hang from the top.</summary>
+    public void SetPivot(ePivot pivot)
+    {
+        var m = pivot == ePivot.Top ? 0 : Math.Max(0, _meIndex);
+        for (var i = 0; i < _rows.Length; i++)
+        {
+            if (_rows[i].rectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(0, (m - i + (pivot == ePivot.Top ? 1 : 0)) * RowStep);
+            if (pivot != ePivot.Top && i != _meIndex) _rows[i].SceneObject.SetActive(false);
+            else if (pivot == ePivot.Top && _rows[i].HasData) _rows[i].SceneObject.SetActive(true);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _slotMain?.slotDataProperty?.ticketIndex.RemoveReact(OnTicket);
+    }
+}
+
+/// <summary>One row of the ranking: rank, symbol and score.</summary>
+public sealed class MinutesJackpotRankItem : UI_Base
+{
+    public enum Texts { RankText = 0, ScoreText = 1 }
+    public enum Images { Background = 0, BackgroundMe = 1, ProfileImage = 2, ScoreImage = 3 }
+
+    public bool IsMe { get; private set; }
+    public bool HasData { get; private set; }
+
+    protected override void Init()
+    {
+        Bind<Text>(typeof(Texts));
+        Bind<Image>(typeof(Images));
+        GetImage((int)Images.Background)?.SceneObject.SetActive(false);
+        GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Hides the row until it is given an entry again.</summary>
+    public void Clear()
+    {
+        HasData = false;
+        IsMe = false;
+        SceneObject.SetActive(false);
+    }
+
+    public void SetCoin(Engine.Rendering.Sprite coin)
+    {
+        if (GetImage((int)Images.ScoreImage) is { } image) image.Sprite = coin;
+    }
+
+    public void Show(Zqc.Slots.MinutesJackpotRank row, bool isMe) => Show(row.rank, row.score, row.symbol, isMe);
+
+    private void Show(int rank, decimal score, int symbol, bool isMe)
+    {
+        HasData = true;
+        IsMe = isMe;
+        GetText((int)Texts.RankText)!.Value = "#" + rank.ToString(CultureInfo.InvariantCulture);
+        GetText((int)Texts.ScoreText)!.Value = score.ToString("N0", CultureInfo.InvariantCulture);
+        GetImage((int)Images.Background)?.SceneObject.SetActive(!isMe);
+        GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(isMe);
+        if (GetImage((int)Images.ProfileImage) is { } profile) profile.Sprite = MinutesJackpotSymbols.Sprite(symbol);
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>The player's place before a first win: rank "-" and the spin hint.</summary>
+    public void ReadyAroundMe()
+    {
+        HasData = true;
+        IsMe = true;
+        GetImage((int)Images.Background)?.SceneObject.SetActive(true);
+        GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(false);
+        if (GetImage((int)Images.ProfileImage) is { } profile) profile.Sprite = MinutesJackpotSymbols.Sprite(GameMaster.Instance?.playerSymbolInfo.mySymbol.icon ?? 1);
+        GetText((int)Texts.RankText)!.Value = "-";
+        GetText((int)Texts.ScoreText)!.Value = Lang.GET_UI("SLOT_MINUTES_JACKPOT_SPIN");
+        SceneObject.SetActive(true);
+    }
+
+    public string RankShown => GetText((int)Texts.RankText)?.Value ?? "";
+    public string ScoreShown => GetText((int)Texts.ScoreText)?.Value ?? "";
+}
+
+/// <summary>The race's detail: the prize of each place and the best three.</summary>
+public sealed class MinutesJackpotDetail : UI_Base
+{
+    public enum Objects { ArrowImage = 0 }
+
+    private const int Places = 3;
+    private SlotMain? _slotMain;
+    private Func<eState>? _state;
+    private Text?[] _payouts = [];
+    private (Text? Name, Text? Score, Image? Profile)[] _ranks = [];
+
+    public bool IsActive { get; private set; }
+    public const string _animationName = "ani_show_MinutesJackpotDetail";
+
+    protected override void Init()
+    {
+        Bind<SceneObject>(typeof(Objects));
+        _payouts = Enumerable.Range(1, Places).Select(i => Utils.FindChild<Text>(SceneObject, "PayoutText" + i, true)).ToArray();
+        _ranks = Enumerable.Range(1, Places).Select(i => (Utils.FindChild<Text>(SceneObject, "RankName" + i, true), Utils.FindChild<Text>(SceneObject, "ScoreText" + i, true), Utils.FindChild<Image>(SceneObject, "ProfileImage" + i, true))).ToArray();
+        foreach (var button in Utils.FindChild<Button>(SceneObject, true)) button.OnClick.AddListener(OnCloseDetail);
+        SceneObject.SetActive(false);
+    }
+
+    public void SetStateCheck(Func<eState> check) => _state = check;
+
+    public void SetData(SlotMain main, Engine.Rendering.Sprite coin)
+    {
+        EnsureBound();
+        _slotMain = main;
+        foreach (var image in Utils.FindChild<Image>(SceneObject, true))
+            if (image.Name.StartsWith("ScoreImage", StringComparison.Ordinal)) image.Sprite = coin;
+    }
+
+    /// <summary>Opens or closes the detail; only while the machine is idle.</summary>
+    public void OnClickDetail()
+    {
+        if (_state?.Invoke() is { } state && state != eState.Idle) return;
+        _slotMain?.Resource?.iAudio?.Play("click_button");
+        IsActive = !IsActive;
+        SceneObject.SetActive(IsActive);
+    }
+
+    public void OnCloseDetail()
+    {
+        if (!IsActive) return;
+        IsActive = false;
+        SceneObject.SetActive(false);
+    }
+
+    public void Refresh(SlotMinutesJackpotData data)
+    {
+        if (!IsBind) return;
+        for (var i = 0; i < _payouts.Length; i++)
+            if (_payouts[i] is { } text) text.Value = (data.payouts is { } p && i < p.Length ? p[i] : 0).ToString("N0", CultureInfo.InvariantCulture);
+        var me = HudMinutesJackpot.PlayerNickname;
+        for (var i = 0; i < _ranks.Length; i++)
+        {
+            var (name, score, profile) = _ranks[i];
+            var entry = data.top3 is { } top && i < top.Length ? top[i] : null;
+            if (name is not null) name.Value = entry is null ? "-" : entry.nickname + (entry.nickname == me ? " " + Lang.GET_UI("SLOT_MINUTES_JACKPOT_ME") : "");
+            if (score is not null) score.Value = entry is null ? "-" : entry.score.ToString("N0", CultureInfo.InvariantCulture);
+            if (profile is not null)
+            {
+                profile.SceneObject.SetActive(entry is not null);
+                if (entry is not null) profile.Sprite = MinutesJackpotSymbols.Sprite(entry.symbol);
+            }
+        }
+    }
+
+    public string PayoutShown(int place) => place < _payouts.Length ? _payouts[place]?.Value ?? "" : "";
+    public string RankShown(int place) => place < _ranks.Length ? _ranks[place].Name?.Value ?? "" : "";
+}
+
+/// <summary>Placeholder pictures of the profile symbols: one coloured badge a symbol id; 0 and 1 are the same.</summary>
+public static class MinutesJackpotSymbols
+{
+    private static readonly Dictionary<int, Engine.Rendering.Sprite> s_sprites = new();
+
+    private static readonly Color[] s_colors =
+    [
+        new(0.35f, 0.6f, 0.95f), new(0.95f, 0.45f, 0.35f), new(0.4f, 0.85f, 0.45f), new(0.85f, 0.55f, 0.95f),
+        new(0.95f, 0.8f, 0.3f), new(0.3f, 0.85f, 0.85f),
+    ];
+
+    public static Engine.Rendering.Sprite Sprite(int symbol)
+    {
+        var id = Math.Max(1, symbol);
+        lock (s_sprites)
+        {
+            if (s_sprites.TryGetValue(id, out var sprite)) return sprite;
+            var name = "symbol_" + id.ToString(CultureInfo.InvariantCulture);
+            sprite = new(name, new Engine.Rendering.Texture(name, SlotSymbolArt.Size, SlotSymbolArt.Size,
+                rgba: SlotSymbolArt.Draw(SlotSymbolArt.Shape.Circle, s_colors[(id - 1) % s_colors.Length])));
+            s_sprites[id] = sprite;
+            return sprite;
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Zqc;
+using Zqc.DataModel;
+using Zqc.Shop;
+using Zqc.Slots;
+using Zqc.UI;
+
+namespace App.Tests;
+
+/// <summary>
+/// The machine's bar on the program's own composition against the development servers: the minutes-jackpot
+/// race the slot server runs (its pool, its countdown, the ask every 30 seconds, the detail the spin closes),
+/// the shop buttons, and in the divided room a seat's own top-up, sound toggle and experience line and close.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-hud-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private static IntroCanvas? Intro() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
+
+    private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
+
+    private SlotMain? MainIn(string scene) =>
+        _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
+
+    private void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        Intro()!.OnClickAuthAnonymous();
+        Assert.True(_host.RunUntil(() => Intro() is { exampleSlotButton.ActiveSelf: true }, Patience), "the signed-in intro did not show");
+    }
+
+    private void SpinOnce(SlotMain main)
+    {
+        var answered = false;
+        main.OnClickSpinButton();
+        Assert.True(_host.RunUntil(() =>
+        {
+            answered |= main.slotBetData is not null;
+            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, Patience), "the spin did not settle");
+    }
+
+    private PopupBuyInSlot StakePopup(LogCapture log)
+    {
+        PopupBuyInSlot? popup = null;
+        Assert.True(_host.RunUntil(() => (popup = PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().FirstOrDefault()) is not null, TimeSpan.FromSeconds(5)),
+            "the stake popup did not open: " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(8)));
+        return popup!;
+    }
+
+    private static void Press(HudManager hud, HudManager.Objects which) =>
+        hud.GetObject((int)which)!.GetComponent<Button>()!.OnClick.Invoke();
+
+    [Fact]
+    public void The_bar_shows_the_servers_race_and_the_shop_and_a_room_seat_has_its_own_top_up_sound_and_experience()
+    {
+        using var log = EngineLog.Capture();
+        SignIn();
+
+        Assert.True(GameMaster.Instance!.SceneToSlot("Doz-7", isRightPanel: false));
+        Assert.True(_host.RunUntil(() => MainIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not open");
+        var main = MainIn("Slot-7")!;
+        var hud = main.Resource!.HudManager!;
+        var race = hud.minutesJackpot!;
+        Assert.True(_host.RunUntil(() => race.JackpotData is not null && main.QueuedEventCount == 0 && main.curMachine!.GetCurrState() == eState.Idle, Patience),
+            "the race did not answer: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        var data = race.JackpotData!;
+        Assert.Contains(race.State, new[] { 0, 1 });
+        Assert.True(data.total >= 100_000);
+        Assert.Equal(data.total.ToString("N0", CultureInfo.InvariantCulture), race.Shown(HudMinutesJackpot.Texts.TotalWinPrizeText));
+        _host.Step();
+        if (race.State == 1)
+        {
+            Assert.Matches("^[0-9]{2}$", race.Shown(HudMinutesJackpot.Texts.RemainTimeTextS));
+            var asked = race.Requests;
+            _host.StepSeconds(HudMinutesJackpot.PollSeconds + 1);
+            Assert.True(_host.RunUntil(() => race.Requests > asked, TimeSpan.FromSeconds(5)), "the race was not asked again after 30 seconds");
+        }
+
+        // The detail lists the prize per place; a spin closes it.
+        var detail = race.GetJackpotDetail()!;
+        detail.OnClickDetail();
+        Assert.True(detail.IsActive);
+        Assert.Equal(race.JackpotData!.payouts![0].ToString("N0", CultureInfo.InvariantCulture), detail.PayoutShown(0));
+        main.IsFast = true;
+        SpinOnce(main);
+        Assert.False(detail.IsActive);
+
+        // The shop buttons ask for the coins tab; without a shop popup in this client they say it is in preparation.
+        hud.purchase!.GetButton((int)HudPurchase.Buttons.BuyButton)!.OnClick.Invoke();
+        Assert.Equal(UI_Purchase.SIDE_TABS.Coins, hud.purchase.LastTab);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.ContentDevelopment, TimeSpan.FromSeconds(5)), "the shop notice did not show");
+        TopPopup<PopupBase>()!.OnClick_Close();
+        hud.purchase.GetButton((int)HudPurchase.Buttons.SaleButton)!.OnClick.Invoke();
+        Assert.Equal(UI_Purchase.SIDE_TABS.PackAge, hud.purchase.LastTab);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.ContentDevelopment, TimeSpan.FromSeconds(5)));
+        TopPopup<PopupBase>()!.OnClick_Close();
+        _host.StepSeconds(1);
+
+        // A seat in the divided room.
+        Assert.True(SlotDivisionScene.Open(_host.Loop));
+        Assert.True(_host.RunUntil(() => SlotDivisionManager.Instance is not null && _host.Loop.Scenes.ActiveScene.Name == SlotDivisionScene.SceneName, Patience), "the room did not open");
+        _host.StepSeconds(1);
+        var room = SlotDivisionManager.Instance!;
+        var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
+        room.addButtons[2].OnClick.Invoke();
+        var popup = StakePopup(log);
+        popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
+        popup.OnClick_OK();
+        Assert.True(_host.RunUntil(() => MainIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
+            "the machine did not come up in the room: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        var seated = MainIn("Slot-1")!;
+        var seatHud = seated.Resource!.HudManager!;
+        Assert.All(new[] { HudManager.Objects.DivisionProfile, HudManager.Objects.ButtonDivisionBuyIn, HudManager.Objects.ToggleDivisionSoundMute },
+            o => Assert.True(seatHud.GetObject((int)o)!.ActiveSelf, o + " is hidden in the seat"));
+        // The machine's home button is the seat's close here, so the bar shows no second one; both close alike.
+        Assert.NotNull(seated.SceneObject.Find(SlotLeaveButton.ObjectName));
+        Assert.False(seatHud.GetObject((int)HudManager.Objects.ButtonDivisionClose)!.ActiveSelf);
+        Assert.False(seatHud.purchase!.SceneObject.ActiveSelf);
+        Assert.Null(seatHud.minutesJackpot);
+        Assert.Equal(1_000, seated.TotalUserCoin);
+
+        // The seat's top-up: the room's stake popup, then the seat plays from the larger amount.
+        Press(seatHud, HudManager.Objects.ButtonDivisionBuyIn);
+        popup = StakePopup(log);
+        popup._currentBuyIn!.OnEndEdit.Invoke("500");
+        popup.OnClick_OK();
+        Assert.True(_host.RunUntil(() => seated.TotalUserCoin == 1_500, Patience), "the top-up did not reach the seat");
+        Assert.Equal(wallet - 1_500, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
+
+        // The sound toggle is kept for the seat's quarter and mutes the machine.
+        var toggle = seatHud.GetObject((int)HudManager.Objects.ToggleDivisionSoundMute)!.GetComponent<Toggle>()!;
+        toggle.IsOn = true;
+        Assert.True(room.IsMute(seated.slotDataProperty!.slotIndex));
+        Assert.True(seatHud.IsDivisionMute);
+        Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.SLOT_DIVISION_MUTE_3, 0));
+        Assert.True(seated.Resource.iAudio!.BgmMute);
+        toggle.IsOn = false;
+        Assert.False(room.IsMute(seated.slotDataProperty.slotIndex));
+
+        // The experience the room merged from its seats' bets shows once on the seat's line.
+        seated.IsFast = true;
+        SpinOnce(seated);
+        Assert.Contains(string.Format(CultureInfo.InvariantCulture, "{0}", 0), seatHud.DivisionExpText);
+        seated.slotBetData = new SlotBetData();
+        room.SetExp(new Exp { newExp = 1_234, newLevel = 5, oldLevel = 4 });
+        seatHud.UpdateProfileExp();
+        var shown = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("SLOT_HUD_DIVISION_EXP"), 5, "1,234");
+        Assert.Equal(shown, seatHud.DivisionExpText);
+        seatHud.UpdateProfileExp();
+        Assert.Equal(shown, seatHud.DivisionExpText);
+        seated.slotBetData = null;
+
+        // Close pays the seat back and takes the machine out.
+        var seat = seated.TotalUserCoin;
+        seatHud.OnClickDivisionClose();
+        Assert.True(_host.RunUntil(() => MainIn("Slot-1") is null && room.IsFree(2), Patience), "the seat did not close");
+        Assert.Equal(wallet - 1_500 + seat, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
+    }
+}
