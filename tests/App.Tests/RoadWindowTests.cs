@@ -32,7 +32,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("2-home.png", false),
         ("3-room-list.png", false),
         ("3b-go-menu.png", false),
-        ("4-slot-list.png", false),
+        ("4-slot-lobby.png", false),
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
         ("7-street.png", false),

@@ -34,7 +34,9 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
         Intro()!.OnClickAuthAnonymous();
-        Assert.True(_host.RunUntil(() => Intro() is { exampleSlotButton.ActiveSelf: true }, Patience), "the signed-in intro did not show");
+        // Sign-in leads home on its own; the machines are opened from there.
+        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance is { background: not null } && GameUIManager.Instance?.IsFinishFade == true, Patience),
+            "home was not reached after sign-in");
     }
 
     private void SpinOnce(SlotMain main)

@@ -114,8 +114,9 @@ public static class SlotSceneBuilder
         face.RaycastTarget = false;
         var titleObject = new SceneObject(loop, "Title", back.Transform, rect: true);
         titleObject.RectTransform!.AnchorMin = titleObject.RectTransform.AnchorMax = new Vector2(0.5f, 1);
-        titleObject.RectTransform.AnchoredPosition = new Vector2(0, -40);
-        titleObject.RectTransform.SizeDelta = new Vector2(480, 50);
+        // Left of the balance at the top; a long name shrinks to fit.
+        titleObject.RectTransform.AnchoredPosition = new Vector2(-40, -40);
+        titleObject.RectTransform.SizeDelta = new Vector2(230, 50);
         var text = titleObject.AddComponent<Text>();
         text.Value = title;
         text.FontSize = 40;

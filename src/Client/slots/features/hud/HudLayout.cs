@@ -34,7 +34,8 @@ public static class HudLayout
         Bet(bottom);
         Win(bottom);
         Spin(bottom, root.Transform);
-        SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(1, 0.5f), new Vector2(-HudMinutesJackpotLayout.Width / 2 - 6, 20), new Vector2(HudMinutesJackpotLayout.Width, HudMinutesJackpotLayout.Height));
+        // On the left, under the lobby's chat button: the lobby's side buttons keep the right edge over a machine.
+        SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(0, 0.5f), new Vector2(HudMinutesJackpotLayout.Width / 2 + 16, -10), new Vector2(HudMinutesJackpotLayout.Width, HudMinutesJackpotLayout.Height));
         Division(root.Transform);
         foreach (var part in root.GetComponentsInChildren<UI_Base>(includeInactive: true).ToArray())
             if (part is HudSelectBet) part.EnsureBound();
@@ -56,9 +57,10 @@ public static class HudLayout
         info.SceneObject.AddComponent<HudUserInfo>();
         SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 1), new Vector2(-400, -42), new Vector2(90, 56), T("SLOT_HUD_GUIDE"), Violet, 22);
         // The shop buttons, under the balance (the machine's title keeps the top centre).
-        var shop = SlotUIKit.Box(root, "HudPurchase", new Vector2(1, 1), new Vector2(-180, -112), new Vector2(340, 50));
-        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.BuyButton), new Vector2(0, 0.5f), new Vector2(82, 0), new Vector2(164, 50), T("SLOT_HUD_SHOP_COINS"), new Color(0.7f, 0.45f, 0.12f), 22);
-        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.SaleButton), new Vector2(1, 0.5f), new Vector2(-82, 0), new Vector2(164, 50), T("SLOT_HUD_SHOP_SALE"), new Color(0.75f, 0.22f, 0.42f), 22);
+        // Under the minutes jackpot on the left, above the bar, clear of the reels and of the lobby's buttons.
+        var shop = SlotUIKit.Box(root, "HudPurchase", new Vector2(0, 0), new Vector2(HudMinutesJackpotLayout.Width / 2 + 16, 152), new Vector2(HudMinutesJackpotLayout.Width, 44));
+        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.BuyButton), new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(112, 44), T("SLOT_HUD_SHOP_COINS"), new Color(0.7f, 0.45f, 0.12f), 18);
+        SlotUIKit.Button(shop, nameof(HudPurchase.Buttons.SaleButton), new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(112, 44), T("SLOT_HUD_SHOP_SALE"), new Color(0.75f, 0.22f, 0.42f), 18);
         shop.SceneObject.AddComponent<HudPurchase>();
     }
 
