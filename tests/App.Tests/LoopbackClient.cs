@@ -52,6 +52,28 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
 
     protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
+    /// <summary>How long a road step may take against the servers before the test gives up on it.</summary>
+    protected static readonly TimeSpan RoadPatience = TimeSpan.FromSeconds(60);
+
+    protected static Zqc.IntroCanvas? IntroScreen() => Zqc.UI.GameUIManager.Instance?.GetUISequence(Zqc.UI.GAME_UI_MODE.UI_Intro) as Zqc.IntroCanvas;
+
+    /// <summary>The machine of a loaded slot scene, if it has one.</summary>
+    protected Zqc.Slots.SlotMain? MachineIn(string scene) =>
+        _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<Zqc.Slots.SlotMain>()).FirstOrDefault(static m => m is not null);
+
+    /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>
+    protected void SignInToHome()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => IntroScreen() is { provButtons.ActiveSelf: true }, RoadPatience), "the sign-in buttons did not show");
+        IntroScreen()!.OnClickAuthAnonymous();
+        Assert.True(_host.RunUntil(() => Zqc.GameMaster.isHomeScene && Zqc.GameMaster.Instance is { background: not null } && Zqc.UI.GameUIManager.Instance?.IsFinishFade == true, RoadPatience),
+            "home was not reached after sign-in");
+    }
+
     /// <summary>What a test made beside the base's host and folder, released first.</summary>
     protected virtual void DisposeMore() { }
 

@@ -18,23 +18,7 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private static IntroCanvas? Intro() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
 
-    private SlotMain? MainIn(string scene) =>
-        _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
-
-    private void SignIn()
-    {
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
-            contentRoot: RepoContentServer.ContentRoot, client: Setup());
-        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
-        Intro()!.OnClickAuthAnonymous();
-        // Sign-in leads home on its own; the machines are opened from there.
-        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance is { background: not null } && GameUIManager.Instance?.IsFinishFade == true, Patience),
-            "home was not reached after sign-in");
-    }
 
     private void SpinOnce(SlotMain main)
     {
@@ -51,11 +35,11 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
     public void A_guest_plays_the_hold_machine_and_a_machine_in_the_divided_room()
     {
         using var log = EngineLog.Capture();
-        SignIn();
+        SignInToHome();
 
         Assert.True(GameMaster.Instance!.SceneToSlot("Doz-7", isRightPanel: false));
-        Assert.True(_host.RunUntil(() => MainIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the hold machine did not open");
-        var hold = MainIn("Slot-7")!;
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the hold machine did not open");
+        var hold = MachineIn("Slot-7")!;
         Assert.All(hold.Machines, m => Assert.IsType<TriggerHoldWin>(m.Trigger.Hold));
         hold.IsFast = true;
         SpinOnce(hold);
@@ -76,9 +60,9 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
         Assert.Equal(1_000, popup.currentBuyInValue);
         popup.OnClick_OK();
 
-        Assert.True(_host.RunUntil(() => MainIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
             "the machine did not come up in the room: " + string.Join(" | ", log.Errors.TakeLast(5)));
-        var seated = MainIn("Slot-1")!;
+        var seated = MachineIn("Slot-1")!;
         Assert.Equal(3, seated.slotDataProperty!.multiIndex);
         Assert.Equal(room._divisionRect[2], seated.SceneObject.GetComponent<Canvas>()!.Viewport);
         Assert.Equal(1_000, seated.TotalUserCoin);
@@ -92,11 +76,11 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
     public void A_guest_plays_the_big_symbol_machine_and_its_big_symbols_land_whole()
     {
         using var log = EngineLog.Capture();
-        SignIn();
+        SignInToHome();
 
         Assert.True(GameMaster.Instance!.SceneToSlot("Doz-6", isRightPanel: false));
-        Assert.True(_host.RunUntil(() => MainIn("Slot-6") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the big-symbol machine did not open");
-        var main = MainIn("Slot-6")!;
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-6") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the big-symbol machine did not open");
+        var main = MachineIn("Slot-6")!;
         var machine = main.GetMachine(0)!;
         Assert.NotNull(machine.Trigger.Bigsymbol);
         Assert.IsType<TriggerSpinStripsBigsymbol>(machine.Trigger.SpinStrips);

@@ -19,25 +19,9 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private static IntroCanvas? Intro() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
-
     private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
 
-    private SlotMain? MainIn(string scene) =>
-        _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
 
-    private void SignIn()
-    {
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
-            contentRoot: RepoContentServer.ContentRoot, client: Setup());
-        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        Assert.True(_host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
-        Intro()!.OnClickAuthAnonymous();
-        // Sign-in leads home on its own; the machines are opened from there.
-        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance is { background: not null } && GameUIManager.Instance?.IsFinishFade == true, Patience),
-            "home was not reached after sign-in");
-    }
 
     private void SpinOnce(SlotMain main)
     {
@@ -65,11 +49,11 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
     public void The_bar_shows_the_servers_race_and_the_shop_and_a_room_seat_has_its_own_top_up_sound_and_experience()
     {
         using var log = EngineLog.Capture();
-        SignIn();
+        SignInToHome();
 
         Assert.True(GameMaster.Instance!.SceneToSlot("Doz-7", isRightPanel: false));
-        Assert.True(_host.RunUntil(() => MainIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not open");
-        var main = MainIn("Slot-7")!;
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not open");
+        var main = MachineIn("Slot-7")!;
         var hud = main.Resource!.HudManager!;
         var race = hud.minutesJackpot!;
         Assert.True(_host.RunUntil(() => race.JackpotData is not null && main.QueuedEventCount == 0 && main.curMachine!.GetCurrState() == eState.Idle, Patience),
@@ -117,9 +101,9 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         var popup = StakePopup(log);
         popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
         popup.OnClick_OK();
-        Assert.True(_host.RunUntil(() => MainIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
             "the machine did not come up in the room: " + string.Join(" | ", log.Errors.TakeLast(5)));
-        var seated = MainIn("Slot-1")!;
+        var seated = MachineIn("Slot-1")!;
         var seatHud = seated.Resource!.HudManager!;
         Assert.All(new[] { HudManager.Objects.DivisionProfile, HudManager.Objects.ButtonDivisionBuyIn, HudManager.Objects.ToggleDivisionSoundMute },
             o => Assert.True(seatHud.GetObject((int)o)!.ActiveSelf, o + " is hidden in the seat"));
@@ -164,7 +148,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         // Close pays the seat back and takes the machine out.
         var seat = seated.TotalUserCoin;
         seatHud.OnClickDivisionClose();
-        Assert.True(_host.RunUntil(() => MainIn("Slot-1") is null && room.IsFree(2), Patience), "the seat did not close");
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-1") is null && room.IsFree(2), Patience), "the seat did not close");
         Assert.Equal(wallet - 1_500 + seat, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
     }
 }
