@@ -94,6 +94,7 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(folder, "cache"), builtIn),
             contentRoot: RepoContentServer.ContentRoot, client: LoopbackClient.Setup(_server.Host.Ports, folder));
+        using var walkLog = EngineLog.Capture();
         host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(host.RunUntil(() => Intro() is { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
         // Sign-in leads home on its own.
@@ -105,9 +106,9 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         Assert.True(host.RunUntil(() => WorldMapQuestion() is not null || host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience),
             "neither the download question nor the street came");
         WorldMapQuestion()?.OnClick_OK();
-        Assert.True(host.RunUntil(() => Arrived(host, SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + On(host, () =>
+        Assert.True(LoopbackAppTest.ArriveInStreetFromHome(host, () => Arrived(host, SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + On(host, () =>
             host.Loop.Scenes.ActiveScene.Name + " / " + GameMaster.Instance?.background?.SceneObject.Scene.Name + " / fade done " + GameUIManager.Instance?.IsFinishFade
-            + " / popups: " + string.Join(",", PopupManager.Instance?.OpenPopups().Select(p => p.GetPopupType()) ?? [])));
+            + " / popups: " + string.Join(",", PopupManager.Instance?.OpenPopups().Select(p => p.GetPopupType()) ?? [])) + "\n" + string.Join("\n", walkLog.All.TakeLast(50)));
         Assert.True(host.RunUntil(() => GameMaster.Instance?.metaExecuter is { isConnect: true }, Patience), "the street's presence channel was not joined");
     }
 

@@ -95,7 +95,7 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         WorldMapQuestion()?.OnClick_OK();
 
         // The street, at the gate a player leaving home arrives at, with its minimap following the avatar.
-        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name
+        Assert.True(LoopbackAppTest.ArriveInStreetFromHome(_host, () => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name
             + "\n" + string.Join("\n", log.All.TakeLast(60)));
         _host.StepSeconds(1);
         Assert.True(GameMaster.isWorldScene);

@@ -7,8 +7,18 @@ namespace Zqc.Lobby;
 /// </summary>
 public static class MasterCanvasSceneMoves
 {
-    private static bool Load(SceneType type, Action? loaded, bool uncondition) =>
-        SceneManager.Instance?.LoadScene(ScenePathType.Default, type, SceneType.None, () => loaded?.Invoke(), uncondition, showLoading: true) ?? false;
+    private static bool Load(SceneType type, Action? loaded, bool uncondition)
+    {
+        if (SceneManager.Instance is not { } scenes)
+        {
+            Debug.LogError("MasterCanvas: no scene manager to move to " + type);
+            return false;
+        }
+        var recorded = scenes.SceneName;
+        if (scenes.LoadScene(ScenePathType.Default, type, SceneType.None, () => loaded?.Invoke(), uncondition, showLoading: true)) return true;
+        Debug.LogWarning("MasterCanvas: the move to " + type + " was not made: the scene recorded is " + recorded);
+        return false;
+    }
 
     public static bool SceneToIntro(this MasterCanvas? canvas, Action? loaded, bool force) => Load(SceneType.Intro, loaded, force);
     public static bool SceneToHome(this MasterCanvas? canvas, Action? loaded, bool force) => Load(SceneType.Home, loaded, force);

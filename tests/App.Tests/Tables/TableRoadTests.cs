@@ -93,12 +93,22 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
         choice.SettingDone();
 
-        Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
-            && Find<TableGameCanvas>()!.BetButtons.Count == 3, Patience), "betting did not open");
+        // The server closes betting on its own clock: a bet that reaches it after the close waits for the next
+        // round, as a player who was too late does, so the test bets again in the next one (at most three).
         var canvas = Find<TableGameCanvas>()!;
-        canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
-        Assert.True(_host.RunUntil(() => handler.OwnBets.playerWin.Total == handler.BaseChip && own.BetPile._Chips!.Total == handler.BaseChip, Patience),
-            "the server did not take the bet");
+        var taken = false;
+        for (var round = 0; round < 3 && !taken; round++)
+        {
+            Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
+                && Find<TableGameCanvas>()!.BetButtons.Count == 3, Patience), "betting did not open");
+            canvas = Find<TableGameCanvas>()!;
+            canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
+            Assert.True(_host.RunUntil(() => (handler.OwnBets.playerWin.Total == handler.BaseChip && own.BetPile._Chips!.Total == handler.BaseChip)
+                || handler.State != BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
+            taken = handler.OwnBets.playerWin.Total == handler.BaseChip;
+            if (!taken) Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
+        }
+        Assert.True(taken, "the server did not take the bet in three rounds");
 
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
         var dealt = handler.Cards.Where(c => c.CardIndex > 0).ToList();

@@ -35,8 +35,15 @@ public static class WorldScenes
             move(master);
             return;
         }
-        _ = AskThenMove(master, type, move);
+        _ = Logged(AskThenMove(master, type, move), type);
     });
+
+    // The question and the download run on their own; whatever throws in them is told, never lost with the task.
+    private static async Task Logged(Task work, SceneType type)
+    {
+        try { await work; }
+        catch (Exception ex) { Debug.LogError("WorldScenes: the move to the world map " + type + " failed: " + ex); }
+    }
 
     // The map's pack is measured, the player asked, and on OK fetched (checked like every download) before the move.
     private static async Task AskThenMove(GameMaster master, SceneType type, Action<GameMaster> move)
@@ -52,7 +59,7 @@ public static class WorldScenes
         var bytes = files.Values.Sum();
         void Fetch()
         {
-            _ = FetchThenMove(master, files, label, move);
+            _ = Logged(FetchThenMove(master, files, label, move), type);
         }
         if (bytes < 1 || PopupManager.Instance?.ShowPopup(POPUP_TYPE.AskDownloadingWorldMap, _ => Fetch()) is not PopupMsgBase popup)
         {
