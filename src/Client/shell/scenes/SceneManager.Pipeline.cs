@@ -84,20 +84,38 @@ public sealed partial class SceneManager
     {
         if (!ViewLoadingUI || UILoading.Instance is not { } loading) yield break;
         yield return loading.BeforeStartLoading();
-        while (loading.CurrentLoadingState != UILoading.LoadingState.Before_Start) yield return null;
+        yield return UntilLoadingState(loading, UILoading.LoadingState.Before_Start);
         loading.StartLoading();
         yield return loading.AfterStartLoading();
-        while (loading.CurrentLoadingState != UILoading.LoadingState.After_Start) yield return null;
+        yield return UntilLoadingState(loading, UILoading.LoadingState.After_Start);
     }
 
     private IEnumerator EndTransition()
     {
         if (!ViewLoadingUI || UILoading.Instance is not { } loading) yield break;
         yield return loading.BeforeEndLoading();
-        while (loading.CurrentLoadingState != UILoading.LoadingState.Before_End) yield return null;
+        yield return UntilLoadingState(loading, UILoading.LoadingState.Before_End);
         loading.EndLoading();
         yield return loading.AfterEndLoading();
-        while (loading.CurrentLoadingState != UILoading.LoadingState.After_End) yield return null;
+        yield return UntilLoadingState(loading, UILoading.LoadingState.After_End);
+    }
+
+    /// <summary>The longest a move waits for the loading screen to reach a state before it goes on without it.</summary>
+    public const double LoadingStateWaitSeconds = 10;
+
+    // A loading screen that never reports a state must not hold this move, and with it every later one, for ever.
+    private IEnumerator UntilLoadingState(UILoading loading, UILoading.LoadingState state)
+    {
+        var until = Clock.UnscaledTime + LoadingStateWaitSeconds;
+        while (loading.CurrentLoadingState != state)
+        {
+            if (Clock.UnscaledTime > until)
+            {
+                Debug.LogWarning($"the loading screen did not reach {state} (it is {loading.CurrentLoadingState}); the move goes on");
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     /// <summary>Downloads the target's optional content pack when it still needs bytes; a name no pack carries needs none.</summary>
