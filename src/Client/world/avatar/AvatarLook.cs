@@ -158,66 +158,23 @@ public static class AvatarLook
         }
     }
 
-    /// <summary>The boxes of one item, each vertex bound wholly to its box's bone, in the skeleton's rest space.</summary>
+    /// <summary>The boxes of one item on the avatar's skeleton.</summary>
     private sealed class Builder(int subMeshes)
     {
-        private readonly List<Vector3> _v = new();
-        private readonly List<Vector3> _n = new();
-        private readonly List<BoneWeight> _w = new();
-        private readonly List<int>[] _i = Enumerable.Range(0, subMeshes).Select(_ => new List<int>()).ToArray();
-        private int _sub;
+        private readonly RiggedBoxes _boxes = new(Skeleton, subMeshes);
 
-        public void Sub(int index) => _sub = index;
+        public void Sub(int index) => _boxes.Sub(index);
 
-        public void Box(string bone, Vector3 offset, Vector3 size)
-        {
-            var b = Skeleton.IndexOf(bone);
-            var centre = Skeleton.BindWorld[b].Translation + offset;
-            var h = size / 2;
-            Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-            foreach (var n in axes)
-            {
-                var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                var v = Vector3.Cross(n, u);
-                var start = _v.Count;
-                foreach (var (su, sv) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                {
-                    _v.Add(centre + (n + u * su + v * sv) * h);
-                    _n.Add(n);
-                    _w.Add(BoneWeight.Rigid(b));
-                }
-                var list = _i[_sub];
-                list.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-            }
-        }
+        public void Box(string bone, Vector3 offset, Vector3 size) => _boxes.Box(bone, offset, size);
 
         public (SkinnedMesh, SkinMaterial[], string[]) Done(Kind kind, int id, SkinMaterial[] materials, string? singleBone = null)
         {
-            var indices = new List<int>();
-            var subs = new List<SubMesh>();
-            foreach (var list in _i)
-            {
-                subs.Add(new SubMesh(indices.Count, list.Count));
-                indices.AddRange(list);
-            }
-            var weights = _w.ToArray();
-            Matrix4x4[] poses;
-            string[] bones;
-            if (singleBone is not null)
-            {
-                // An accessory follows one bone: its weights point at slot 0.
-                var b = Skeleton.IndexOf(singleBone);
-                for (var k = 0; k < weights.Length; k++) weights[k] = BoneWeight.Rigid(0);
-                poses = [Skeleton.BindPose(b)];
-                bones = [singleBone];
-            }
-            else
-            {
-                poses = Enumerable.Range(0, Skeleton.Bones.Count).Select(Skeleton.BindPose).ToArray();
-                bones = BoneNames;
-            }
-            var mesh = new SkinnedMesh($"{kind}-{id}", _v.ToArray(), _n.ToArray(), indices.ToArray(), weights, poses, subs.ToArray());
-            return (mesh, materials, bones);
+            if (singleBone is null) return (_boxes.Mesh($"{kind}-{id}"), materials, BoneNames);
+            // An accessory follows one bone: its weights point at slot 0.
+            var weights = _boxes.Weights();
+            for (var k = 0; k < weights.Length; k++) weights[k] = BoneWeight.Rigid(0);
+            var mesh = _boxes.Mesh($"{kind}-{id}", weights, [Skeleton.BindPose(Skeleton.IndexOf(singleBone))]);
+            return (mesh, materials, [singleBone]);
         }
     }
 }

@@ -229,49 +229,15 @@ public static class PetLook
         return root;
     }
 
-    /// <summary>The boxes of one body, each vertex bound wholly to its box's bone, in the skeleton's rest space.</summary>
+    /// <summary>The boxes of one body on the pet's skeleton.</summary>
     private sealed class Boxes(int subMeshes)
     {
-        private readonly List<Vector3> _v = new();
-        private readonly List<Vector3> _n = new();
-        private readonly List<BoneWeight> _w = new();
-        private readonly List<int>[] _i = Enumerable.Range(0, subMeshes).Select(_ => new List<int>()).ToArray();
-        private int _sub;
+        private readonly Zqc.Characters.RiggedBoxes _boxes = new(Skeleton, subMeshes);
 
-        public void Sub(int index) => _sub = index;
+        public void Sub(int index) => _boxes.Sub(index);
 
-        public void Box(string bone, Vector3 offset, Vector3 size)
-        {
-            var b = Skeleton.IndexOf(bone);
-            var centre = Skeleton.BindWorld[b].Translation + offset;
-            var h = size / 2;
-            Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-            foreach (var n in axes)
-            {
-                var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                var v = Vector3.Cross(n, u);
-                var start = _v.Count;
-                foreach (var (su, sv) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                {
-                    _v.Add(centre + (n + u * su + v * sv) * h);
-                    _n.Add(n);
-                    _w.Add(BoneWeight.Rigid(b));
-                }
-                _i[_sub].AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-            }
-        }
+        public void Box(string bone, Vector3 offset, Vector3 size) => _boxes.Box(bone, offset, size);
 
-        public SkinnedMesh Done(string name)
-        {
-            var indices = new List<int>();
-            var subs = new List<SubMesh>();
-            foreach (var list in _i)
-            {
-                subs.Add(new SubMesh(indices.Count, list.Count));
-                indices.AddRange(list);
-            }
-            var poses = Enumerable.Range(0, Skeleton.Bones.Count).Select(Skeleton.BindPose).ToArray();
-            return new SkinnedMesh(name, _v.ToArray(), _n.ToArray(), indices.ToArray(), _w.ToArray(), poses, subs.ToArray());
-        }
+        public SkinnedMesh Done(string name) => _boxes.Mesh(name);
     }
 }
