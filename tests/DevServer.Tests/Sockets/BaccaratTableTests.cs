@@ -78,6 +78,29 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(gold - own.Coin.Total + after, _tables.Gold(account));
     }
 
+    [Fact]
+    public async Task A_table_that_emptied_plays_again_for_the_next_player_who_sits_down()
+    {
+        // No pause between rounds, so the emptied table ends its rounds at once rather than after the pause.
+        await using var tables = await TableServer.StartAsync(timings: Fast with { BetweenRounds = TimeSpan.Zero });
+        async Task<TablePlayer> SitAndSeeBettingOpenAsync(string name)
+        {
+            var player = await tables.ConnectAsync(tables.NewPlayer(name), "/baccarat-gold-1/");
+            await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+            var (open, _) = await player.ReceiveUntilAsync<DEALERACTION>().WaitAsync(TimeSpan.FromSeconds(15));
+            Assert.Equal(DEALERACTION.Kind.BET_OPEN, open.action);
+            return player;
+        }
+
+        var first = await SitAndSeeBettingOpenAsync("ada");
+        await first.SendAsync(new REMOVECMD());
+        await first.DisposeAsync();
+        // The empty table stops its betting wait at its next step and ends its rounds.
+        await Task.Delay(TimeSpan.FromSeconds(1));
+
+        await using var second = await SitAndSeeBettingOpenAsync("bea");
+    }
+
     public static TheoryData<string, Area, decimal> Refused => new()
     {
         { "more than the seat holds", Area.PLAYER_WIN, 5001 },

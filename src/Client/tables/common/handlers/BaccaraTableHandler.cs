@@ -97,6 +97,7 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
             if (label is not null) label.Transform.Parent!.SceneObject.SetActive(false);
         ShowScores();
         OwnBets = new BACCARA_INFO.Betting();
+        LastResult = null;
         foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
         Layout.DealerChips?.Clear(false);
     }

@@ -78,6 +78,7 @@ internal abstract class TableRuntime : IAsyncDisposable
             if (added.Contains(bot)) await BroadcastAsync(add, except: seat.Session).ConfigureAwait(false);
         }
         await SendStateAsync(seat.Session, cancel).ConfigureAwait(false);
+        // A table that emptied ended its rounds; the next player to sit starts them again.
         lock (Gate) _loop ??= Task.Run(() => RunAsync(_stop.Token));
     }
 
@@ -105,7 +106,14 @@ internal abstract class TableRuntime : IAsyncDisposable
         {
             while (!cancel.IsCancellationRequested)
             {
-                if (Table.IsEmpty) break;
+                lock (Gate)
+                {
+                    if (Table.IsEmpty)
+                    {
+                        _loop = null;
+                        return;
+                    }
+                }
                 await PlayRoundAsync(Guid.NewGuid().ToString("N"), cancel).ConfigureAwait(false);
                 await DelayAsync(Timings.BetweenRounds, cancel).ConfigureAwait(false);
             }
@@ -117,6 +125,7 @@ internal abstract class TableRuntime : IAsyncDisposable
         {
             // A fault in a round must not take the server down; the table stops and says why.
             EngineLog.Error($"[{ServerName}] the table {Table.Channel} stopped: {ex}");
+            lock (Gate) _loop = null;
         }
     }
 
