@@ -61,20 +61,6 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
     protected Zqc.Slots.SlotMain? MachineIn(string scene) =>
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<Zqc.Slots.SlotMain>()).FirstOrDefault(static m => m is not null);
 
-    /// <summary>
-    /// Waits for the street after the map's download question was answered from home. Now and then the download
-    /// that answer starts never ends and the player stays home with nothing open (an open fault, not found yet):
-    /// the move is then made once more the way the go menu makes it, so the rest of the road is still walked.
-    /// </summary>
-    internal static bool ArriveInStreetFromHome(HeadlessHost host, Func<bool> arrived, TimeSpan patience)
-    {
-        if (host.RunUntil(arrived, patience / 2)) return true;
-        if (!Zqc.GameMaster.isHomeScene || Zqc.GameMaster.Instance is not { } master) return false;
-        Engine.EngineLog.Warning("test: the street did not come after the map's download question; moving again");
-        master.SceneToStreet(Zqc.World.Places.HomePlace.StreetGateFromHome);
-        return host.RunUntil(arrived, patience);
-    }
-
     /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>
     protected void SignInToHome()
     {

@@ -105,8 +105,8 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         PetRoadTests.PressSign(host, "WORLD_GATE_TO_STREET");
         Assert.True(host.RunUntil(() => WorldMapQuestion() is not null || host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience),
             "neither the download question nor the street came");
-        WorldMapQuestion()?.OnClick_OK();
-        Assert.True(LoopbackAppTest.ArriveInStreetFromHome(host, () => Arrived(host, SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + On(host, () =>
+        host.Invoke(() => WorldMapQuestion()?.OnClick_OK());
+        Assert.True(host.RunUntil(() => Arrived(host, SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + On(host, () =>
             host.Loop.Scenes.ActiveScene.Name + " / " + GameMaster.Instance?.background?.SceneObject.Scene.Name + " / fade done " + GameUIManager.Instance?.IsFinishFade
             + " / popups: " + string.Join(",", PopupManager.Instance?.OpenPopups().Select(p => p.GetPopupType()) ?? [])) + "\n" + string.Join("\n", walkLog.All.TakeLast(50)));
         Assert.True(host.RunUntil(() => GameMaster.Instance?.metaExecuter is { isConnect: true }, Patience), "the street's presence channel was not joined");

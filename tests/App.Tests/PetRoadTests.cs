@@ -96,8 +96,8 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         PressSign(_host, "WORLD_GATE_TO_STREET");
         Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) is not null
             || _host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience), "the street was not asked for");
-        PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
-        Assert.True(LoopbackAppTest.ArriveInStreetFromHome(_host, () => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + _host.Loop.Scenes.ActiveScene.Name + " / " + GameMaster.Instance?.background?.SceneObject.Scene.Name + " / " + GameUIManager.Instance?.IsFinishFade + " / popups: " + string.Join(",", PopupManager.Instance?.OpenPopups().Select(p => p.GetPopupType()) ?? []) + "\n" + string.Join("\n", log.All.TakeLast(60)));
+        _host.Invoke(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK());
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached: " + _host.Loop.Scenes.ActiveScene.Name + " / " + GameMaster.Instance?.background?.SceneObject.Scene.Name + " / " + GameUIManager.Instance?.IsFinishFade + " / popups: " + string.Join(",", PopupManager.Instance?.OpenPopups().Select(p => p.GetPopupType()) ?? []) + "\n" + string.Join("\n", log.All.TakeLast(60)));
         Assert.False(avatar.IsHomeIdle);
         var ground = master.characterGround!;
         var pet = ground.GetPet(avatar.nickname)!;

@@ -92,10 +92,10 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         // The street is a world map downloaded on demand: the question comes, and its OK fetches the map and moves.
         Assert.True(_host.RunUntil(() => WorldMapQuestion() is not null || _host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Home, Patience),
             "neither the download question nor the street came; the avatar is at " + avatar.Transform.Position + "\n" + string.Join("\n", log.All.TakeLast(60)));
-        WorldMapQuestion()?.OnClick_OK();
+        _host.Invoke(() => WorldMapQuestion()?.OnClick_OK());
 
         // The street, at the gate a player leaving home arrives at, with its minimap following the avatar.
-        Assert.True(LoopbackAppTest.ArriveInStreetFromHome(_host, () => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Street_Main), Patience), "the street was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name
             + "\n" + string.Join("\n", log.All.TakeLast(60)));
         _host.StepSeconds(1);
         Assert.True(GameMaster.isWorldScene);

@@ -145,6 +145,22 @@ public sealed class HeadlessHost : IDisposable
         task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> now as a frame's code runs: this host's loop current and its main thread
+    /// the synchronization context. A press made through it behaves as a press in the running program, where
+    /// every click lands inside a frame: work it starts with an await resumes in a later frame's pump, not on a
+    /// pool thread beside the frames.
+    /// </summary>
+    public void Invoke(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var previous = SynchronizationContext.Current;
+        Loop.MakeCurrent();
+        SynchronizationContext.SetSynchronizationContext(Loop.MainThread);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
     /// <summary>The text runs drawn in the last frame, in drawing order.</summary>
     public IReadOnlyList<string> ShownTexts() =>
         Renderer.LastUI.Where(c => c.Kind == UIDrawKind.Text && !string.IsNullOrEmpty(c.Text)).Select(c => c.Text!).ToArray();

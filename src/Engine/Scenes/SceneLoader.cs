@@ -93,7 +93,14 @@ public sealed class SceneLoader
             throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
         var op = new SceneLoadOperation(def, mode);
         if (!immediateActivation) op.Preload = def.Preload?.Invoke().GetEnumerator();
-        _operations.Add(op);
+        if (_loop.MainThread.IsMainThread) _operations.Add(op);
+        else
+        {
+            // Scenes change on the main thread only: a load asked from elsewhere (work that resumed on a pool
+            // thread) goes to the main thread's next pump instead of racing the frame over the list of loads.
+            EngineLog.Warning($"scene '{name}' was asked for off the main thread; it loads from the next frame");
+            _loop.MainThread.Post(() => _operations.Add(op));
+        }
         return op;
     }
 

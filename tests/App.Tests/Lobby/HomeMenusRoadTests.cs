@@ -154,7 +154,7 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         Press("To the world");
         Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) == true
             || GameMaster.isStreetScene, Patience), "the world did not open");
-        PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
+        _host.Invoke(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK());
         // The street is bound (its background found, the menu set for it) only after it has loaded and settled.
         Assert.True(_host.RunUntil(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
             && GameUIManager.Instance?.IsFinishFade == true, Patience), "the street was not reached");

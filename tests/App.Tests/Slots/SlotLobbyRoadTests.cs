@@ -85,19 +85,19 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         long asked = -1;
         lobby.DownloadAsked += (_, bytes) => asked = bytes;
         Assert.Empty(PopupManager.Instance!.OpenPopups());
-        hold.OnClickSlot();
+        _host.Invoke(hold.OnClickSlot);
         PopupMsg? popup = null;
         Assert.True(_host.RunUntil(() => (popup = PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault()) is not null, Patience), "the download question did not open");
         Assert.True(asked > 0, $"asked {asked}; popup: {popup!.MsgText}; " + string.Join(" | ", log.Errors.TakeLast(4)));
         Assert.Contains(UI_CheckAddressable.FormatBytes(asked), popup!.MsgText);
-        popup.OnClick_OK();
+        _host.Invoke(popup.OnClick_OK);
         Assert.True(_host.RunUntil(() => UI_Slot.CheckedState("Doz-7") == UI_Slot.SlotDownloadState.Complete && !lobby.IsListing, Patience),
             "the machine did not download: " + string.Join(" | ", log.Errors.TakeLast(5)));
         Assert.Equal(UI_Slot.SlotDownloadState.Complete, UI_Slot.CheckedState("Doz-Common"));
         Assert.False(hold._downloadImage.ActiveSelf, $"{hold._itemData?._slotLabel} {hold._itemData?.isDownload} {hold._downloadSlider!.SceneObject.ActiveSelf} " + string.Join(" | ", log.Errors.TakeLast(5)));
 
         // Now the tap opens it, and it spins.
-        hold.OnClickSlot();
+        _host.Invoke(hold.OnClickSlot);
         Assert.True(_host.RunUntil(() => MainIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not open");
         Assert.StartsWith("Doz-7", Zqc.PlayerPrefs.GetString(Zqc.PlayerPrefs.Key.SLOT_FAVORITE_LIST, ""));
         var main = MainIn("Slot-7")!;

@@ -38,6 +38,19 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public async Task A_load_asked_from_another_thread_is_made_on_the_main_thread_and_said()
+    {
+        Register("A");
+        using var log = EngineLog.Capture();
+        // Many loads from pool threads at once: each reaches the frame, none is lost to a race over the list.
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Task.Run(() => Scenes.Load("A", LoadSceneMode.Additive))));
+        Assert.DoesNotContain(Scenes.LoadedScenes, s => s.Name == "A");
+        _host.Step(2);
+        Assert.Equal(16, Scenes.LoadedScenes.Count(s => s.Name == "A"));
+        Assert.Contains(log.Warnings, w => w.Contains("scene 'A' was asked for off the main thread", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_additive_load_keeps_the_active_scene_and_unload_removes_only_its_own()
     {
         Register("A");
