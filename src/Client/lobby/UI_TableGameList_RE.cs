@@ -389,10 +389,13 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             area = GameData.Instance?.GetAreaNumberByGame(m_cmdGameType) ?? 0,
             gameType = game,
         };
+        // The list itself reaches the screen by its own route; the wait ends with the answer or its failure
+        // here, so a screen closed before the answer (or a request that failed) leaves no wait over the next one.
+        static void EndWait() => UIGameWaitPacket.Instance?.EndWaitPacket();
+        UIGameWaitPacket.Instance?.StartWaitPakcet();
         if (m_cmdGameType == ADDCMD.GAMETYPE.BACCARA_MULTI)
             master.SendWebPacket<GameServerDataRoomInfoRequest, GameServerDataRoomInfoResponse>(Request(ADDCMD.GAMETYPE.BACCARA), _ => { }, null, false);
-        master.SendWebPacket<GameServerDataRoomInfoRequest, GameServerDataRoomInfoResponse>(Request(m_cmdGameType), _ => { }, null, false);
-        UIGameWaitPacket.Instance?.StartWaitPakcet();
+        master.SendWebPacket<GameServerDataRoomInfoRequest, GameServerDataRoomInfoResponse>(Request(m_cmdGameType), _ => EndWait(), EndWait, false);
     }
 
     public void OnClickRefresh()

@@ -86,6 +86,33 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         }
     }
 
+    [Fact]
+    public void Leaving_the_slot_lobby_before_its_listing_came_leaves_no_wait_over_the_home()
+    {
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Press("Guest");
+        Assert.True(_host.RunUntil(AtHome, Patience), "the home with its menu was not reached");
+        _host.StepSeconds(1);
+        using var log = EngineLog.Capture();
+
+        // The player opens the machine list and leaves it in the same frame, before the slot server answered.
+        Press("Slot machines");
+        Assert.True(_host.RunUntil(() => Top is UI_Slot, Patience), "the slot lobby did not open");
+        var lobby = (UI_Slot)Top!;
+        Assert.True(lobby.IsListing);
+        GameUIManager.Instance!.PopSequence(GAME_UI_MODE.UI_Main);
+        Assert.True(_host.RunUntil(() => !lobby.IsListing, Patience), "the listing never ended");
+        _host.StepSeconds(0.5);
+
+        Assert.True(UIGameWaitPacketBase<UIGameWaitPacket_Download>.IsReceivePacket(), "the wait overlay is still up: " + string.Join(" | ", log.Errors));
+        Assert.Empty(log.Errors);
+        // Nothing lies over the home's menu: its buttons take presses again.
+        var holdem = UITargets.ByLabel(_host.Loop, "Hold'em");
+        Assert.True(holdem.CanPress, holdem.Problem);
+    }
+
     private static bool InPreparation() =>
         PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ContentDevelopment)) == true;
 

@@ -38,12 +38,15 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public async Task A_load_asked_from_another_thread_is_made_on_the_main_thread_and_said()
+    public void A_load_asked_from_another_thread_is_made_on_the_main_thread_and_said()
     {
         Register("A");
         using var log = EngineLog.Capture();
-        // Many loads from pool threads at once: each reaches the frame, none is lost to a race over the list.
-        await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Task.Run(() => Scenes.Load("A", LoadSceneMode.Additive))));
+        // Many loads from threads of their own at once (never the host's, as a pool thread could be): each
+        // reaches the frame, none is lost to a race over the list of loads.
+        var threads = Enumerable.Range(0, 16).Select(_ => new Thread(() => Scenes.Load("A", LoadSceneMode.Additive))).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
         Assert.DoesNotContain(Scenes.LoadedScenes, s => s.Name == "A");
         _host.Step(2);
         Assert.Equal(16, Scenes.LoadedScenes.Count(s => s.Name == "A"));

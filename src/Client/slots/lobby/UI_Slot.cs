@@ -64,10 +64,21 @@ public sealed partial class UI_Slot : GameUISequence
         CheckCommonDownload();
     }
 
-    public override void EndGameSequence(GameUISequence? togameseq) { }
+    public override void EndGameSequence(GameUISequence? togameseq) => StopListing();
+
+    // Leaving the list while the slot server is still answering drops the answer, and the wait overlay goes with
+    // the screen: it would otherwise stay over the home, which nothing then ends.
+    private void StopListing()
+    {
+        if (!IsListing) return;
+        IsListing = false;
+        m_cancellationTokenSource?.Cancel();
+        UIGameWaitPacket_Download.Instance?.EndWaitPacket();
+    }
 
     protected override void OnDestroy()
     {
+        StopListing();
         base.OnDestroy();
         var source = m_cancellationTokenSource;
         m_cancellationTokenSource = null;
