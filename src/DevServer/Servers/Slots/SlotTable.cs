@@ -37,7 +37,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     public SlotInitData Init(long accountId, ReqSlotInitData request)
     {
-        if (!machines.TryGet(request.slotIdx, out _))
+        if (!machines.TryGet(request.slotIdx, out var machine))
         {
             EngineLog.Warning($"Slots: init of unknown machine {request.slotIdx}");
             return new SlotInitData { error = SlotServerErrors.UnknownMachine, lastBalance = _wallets.Balance(accountId, currency) };
@@ -48,6 +48,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             return new SlotInitData { error = SlotServerErrors.BadBay, lastBalance = _wallets.Balance(accountId, currency) };
         }
         var data = machines.CopyInitData(request.slotIdx);
+        // Rules that fill a gauge across rounds report the player's count at each bet level.
+        if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStackRules stacked)
+            lock (_accountGates.GetOrAdd(accountId, _ => new object())) data.stackCnt = stacked.StackList(data.betList?.Length ?? 0);
         // A machine in a room seat plays from the seat's coins, not from the wallet.
         data.lastBalance = request.slotBayNumber != 0 ? _bays.Amount(accountId, currency, request.slotBayNumber) : _wallets.Balance(accountId, currency);
         return data;
