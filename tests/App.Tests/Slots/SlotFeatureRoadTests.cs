@@ -53,10 +53,9 @@ public sealed class SlotFeatureRoadTests : IClassFixture<ScriptedSlotServer>, ID
     private SlotListItem? ItemOf(UI_Slot lobby, string label) =>
         lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().FirstOrDefault(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
 
-    [Fact]
-    public void A_guest_opens_the_wheel_machine_from_the_lobby_and_three_scatters_spin_the_servers_wheel_into_walking_free_spins()
+    /// <summary>Sign-in, home, the slot lobby, and the machine's cell, until the machine stands idle.</summary>
+    private SlotMain OpenFromLobby(string label, string scene, LogCapture log)
     {
-        using var log = EngineLog.Capture();
         RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
             contentRoot: RepoContentServer.ContentRoot, client: LoopbackClient.Setup(_server.Host.Ports, _folder));
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
@@ -69,20 +68,28 @@ public sealed class SlotFeatureRoadTests : IClassFixture<ScriptedSlotServer>, ID
         Assert.True(_host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the lobby did not list the machines");
         var lobby = Lobby()!;
         _host.Step();
-        Assert.False(lobby.Shown.Single(m => m._slotLabel == "Doz-4").Has(eSlotType.Comingsoon));
+        Assert.False(lobby.Shown.Single(m => m._slotLabel == label).Has(eSlotType.Comingsoon));
 
         // The machine's cell opens it (after the shared content's download, when the lobby asks for one).
         SlotMain? main = null;
         var frames = 0;
         Assert.True(_host.RunUntil(() =>
         {
-            if ((main = MainIn("Slot-4")) is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle) return true;
+            if ((main = MainIn(scene)) is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle) return true;
             if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
-            else if (main is null && Lobby() is { IsListing: false } shown && ItemOf(shown, "Doz-4") is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
+            else if (main is null && Lobby() is { IsListing: false } shown && ItemOf(shown, label) is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
             return false;
-        }, Patience), "the wheel machine did not open from the lobby: " + string.Join(" | ", log.Errors.TakeLast(5)));
-        main = MainIn("Slot-4")!;
+        }, Patience), $"{label} did not open from the lobby: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        main = MainIn(scene)!;
         main.IsFast = true;
+        return main;
+    }
+
+    [Fact]
+    public void A_guest_opens_the_wheel_machine_from_the_lobby_and_three_scatters_spin_the_servers_wheel_into_walking_free_spins()
+    {
+        using var log = EngineLog.Capture();
+        var main = OpenFromLobby("Doz-4", "Slot-4", log);
         var baseMachine = main.GetMachine(0)!;
         var gauge = Assert.IsType<UIStackProgressImage>(baseMachine.uiStack);
         Assert.Equal(eStackType.Landing, baseMachine.Trigger.Stack!.StackType);
@@ -118,5 +125,68 @@ public sealed class SlotFeatureRoadTests : IClassFixture<ScriptedSlotServer>, ID
         Assert.True(walked, "the walking wild never moved");
         Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
         Assert.DoesNotContain(log.Errors, static e => e.Contains("mini-game", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_guest_plays_the_locked_reel_machine_picks_the_servers_prize_and_its_free_spins_open_the_reels_and_stamp_a_pattern()
+    {
+        using var log = EngineLog.Capture();
+        var main = OpenFromLobby("Doz-5", "Slot-5", log);
+        var baseMachine = main.GetMachine(0)!;
+        var free = main.GetMachine(10)!;
+        Assert.Equal(3, baseMachine.Trigger.OpenReel!.ReelCount);
+        Assert.Equal(5, free.Trigger.OpenReel!.ReelCount);
+        var collect = Assert.IsType<TriggerHoldCell>(baseMachine.Trigger.Hold);
+        var watcher = main.GetComponent<OpenReelWatcher>()!;
+        string[] Locked(SlotMachine machine) => machine.Reels.Where(static r => r.rid >= 3).SelectMany(static r => r.Cells).Select(static c => c.ChildSymbol?.m_symbol_name ?? "").ToArray();
+        Assert.All(Locked(baseMachine), static n => Assert.Equal(TriggerOpenReel.LockedSymbol, n));
+
+        // Three bonus symbols on the open reels and the board's third outcome (Mega): the player opens cells
+        // until three Mega show, whatever the shuffle put where.
+        _server.QueueStops(0, 0, 0, 0, 0, 2);
+        var before = PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse);
+        var bet = main.BetMoney;
+        ChoiceMain? board = null;
+        var states = new HashSet<eState>();
+        main.OnClickSpinButton();
+        Assert.True(_host.RunUntil(() =>
+        {
+            states.Add(main.curMachine?.GetCurrState() ?? eState.None);
+            if (main.Resource?.MiniGameManager?.Current is ChoiceMain shown)
+            {
+                board = shown;
+                shown.Items.FirstOrDefault(static i => i.IsReady && i.Index < 0)?.OnClickButton();
+            }
+            return board is not null && main.slotBetData is null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle;
+        }, TimeSpan.FromMinutes(2)), "the round with the pick board did not settle: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        Assert.Contains(eState.MinigameStart, states);
+        Assert.Equal(eMinigameState.End, board!.State);
+        Assert.Equal(4, board._win);
+        Assert.Equal(3, board._tmpResult.Take(board._selectIndex).Count(static v => v == 4));
+        // The prize is the server's: 25 bets, booked in the wallet with the round and shown on the bar.
+        var after = PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse);
+        Assert.Equal(before - (long)bet + (long)(bet * 25), after);
+        Assert.Equal(main.TotalUserCoin, after);
+        // The locked reels did not spin; the collected pearl counts on its cell.
+        Assert.All(Locked(baseMachine), static n => Assert.Equal(TriggerOpenReel.LockedSymbol, n));
+        Assert.Contains(collect.Current(baseMachine)!, static c => c.coord == new Vector2Int(0, 1));
+
+        // Three scatters: eight free spins on every reel; the first stamps the first wild pattern.
+        _server.QueueStops(10, 10, 10, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        var patterned = false;
+        main.OnClickSpinButton();
+        var left = false;
+        Assert.True(_host.RunUntil(() =>
+        {
+            left |= main.curMachine == free;
+            patterned |= free.Trigger.SymbolPattern?.IsCheck == true;
+            return left && main.slotBetData is null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle;
+        }, TimeSpan.FromMinutes(3)), "the free spins did not end: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        Assert.True(watcher.Opened >= 1, "the free spins did not open the locked reels");
+        Assert.True(watcher.Locked >= 1, "the base did not lock its reels again");
+        Assert.True(patterned, "no wild pattern was stamped");
+        _host.Step(3);
+        Assert.All(Locked(baseMachine), static n => Assert.Equal(TriggerOpenReel.LockedSymbol, n));
+        Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
     }
 }

@@ -59,21 +59,12 @@ public class MinigameManager : Behaviour
         game.EnsureBound();
         game.Initialized(_slotMain!, gameIndex, resultIndex);
         Current = game;
-        var done = false;
+        // The pick board's routine ends once it takes taps; the game hands control back through its completion.
         yield return StartRoutine(game.StartMinigame(() =>
         {
             Current = null;
             SlotResources.Destroy(obj, _pool);
-            done = true;
             onComplete?.Invoke();
         }));
-        // A game whose routine ended without completing must not hold the machine.
-        if (!done)
-        {
-            Debug.LogError($"mini-game: {TemplateName(gameIndex)} ended without completing; the machine goes on");
-            Current = null;
-            SlotResources.Destroy(obj, _pool);
-            onComplete?.Invoke();
-        }
     }
 }

@@ -241,6 +241,8 @@ public sealed class SlotTriggerDefinition
                 obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
             machine.Trigger.FindTriggers();
         }
+        if ((triggers ?? []).Values.Any(static w => w?.openReel is not null) && main.GetComponent<OpenReelWatcher>() is null)
+            main.AddComponent<OpenReelWatcher>()._slotMain = main;
     }
 
     private static void AddStack(SlotMachine machine, StackDefinition d)
