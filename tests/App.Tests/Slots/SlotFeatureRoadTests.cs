@@ -125,6 +125,15 @@ public sealed class SlotFeatureRoadTests : IClassFixture<ScriptedSlotServer>, ID
         Assert.True(walked, "the walking wild never moved");
         Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
         Assert.DoesNotContain(log.Errors, static e => e.Contains("mini-game", StringComparison.Ordinal));
+
+        // The jackpot panel: a tier a pay of the J symbol, whose pools the server grew with the round's stake;
+        // the next ask, 30 seconds on, counts them onto the tiers' amounts.
+        var jackpot = main.uiJackpot!;
+        Assert.Equal(3, jackpot.count);
+        Assert.Equal(["8+", "7", "5"], jackpot.Items.Select(static t => t.CountShown));
+        _host.StepSeconds(31);
+        Assert.True(_host.RunUntil(() => jackpot.Items.All(static t => t.CountedPool > 0), Patience), "the pools did not show: " + string.Join(",", jackpot.Items.Select(static t => t.CountedPool)));
+        Assert.All(jackpot.Items, static t => Assert.NotEqual(t.DefaultValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), t.Shown));
     }
 
     [Fact]

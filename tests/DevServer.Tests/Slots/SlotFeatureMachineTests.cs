@@ -1,3 +1,4 @@
+using DevServer.Servers.Slots;
 using DevServer.Storage;
 using Zqc.Net.Json;
 using Zqc.Slots;
@@ -71,5 +72,40 @@ public sealed class SlotFeatureMachineTests(SeededSlotHost running) : IClassFixt
         Assert.Equal(levels[0], init.stackCnt[0]);
         Assert.Equal(levels[2], init.stackCnt[2]);
         Assert.Equal(0, init.stackCnt[1]);
+    }
+
+    [Fact]
+    public async Task The_jackpot_machines_pools_grow_with_every_stake_and_the_won_tier_is_paid_its_pool_and_starts_again()
+    {
+        long account = calls.FundedAccount(WalletCurrency.Gold, 1_000_000);
+        var library = SlotMachineLibrary.Load(contentRoot: null);
+        Assert.True(library.TryGet(WheelMachine, out var machine));
+        // Five or six J, seven, eight or more: the pay table's three pays.
+        Assert.Equal([(5, 6), (7, 7), (8, 15)], SlotJackpotPools.Tiers(machine));
+
+        var (_, before) = await calls.Post<SlotJackpotData>(calls.Gold, ReqSlotJackpotData.Route, GeneralJson.Write(new ReqSlotJackpotData { slotIdx = WheelMachine }), account);
+        for (int i = 0; i < 3; i++) Assert.Equal(0, (await calls.Bet(calls.Gold, account, WheelMachine, 3, $"pool-{i}")).error);
+        var (_, after) = await calls.Post<SlotJackpotData>(calls.Gold, ReqSlotJackpotData.Route, GeneralJson.Write(new ReqSlotJackpotData { slotIdx = WheelMachine }), account);
+        Assert.Equal(3, after!.jackpot!.Length);
+        // Three stakes of 100 give each tier 10 percent (unless a tier was won on the way, which starts it again).
+        Assert.All(Enumerable.Range(0, 3), t => Assert.True(after.jackpot[t] == before!.jackpot![t] + 30 || after.jackpot[t] < before.jackpot[t]));
+
+        // A round whose first turn's J record covers seven cells wins the middle tier's pool on top.
+        var pools = new SlotJackpotPools(running.Host.Database, WalletCurrency.Silver);
+        var round = new SlotBetData
+        {
+            totalPrize = 5_000,
+            turn = [new SpinResult { prize = 5_000, hitlines = [new HitLines { lineIdx = -2, linePrize = 5_000, hitPos = [3, 3, 3, 1, 0] }] }],
+        };
+        using (var connection = running.Host.Database.OpenConnection())
+        using (var transaction = connection.BeginTransaction())
+        {
+            Assert.Equal(0, pools.Play(transaction, machine, 1_000, new SlotBetData { turn = [new SpinResult()] }));
+            Assert.Equal(200, pools.Play(transaction, machine, 1_000, round));
+            transaction.Commit();
+        }
+        Assert.Equal(5_200m, round.totalPrize);
+        Assert.Equal(eJackpotType.Common, round.turn[0].hitlines![^1].jackpotType);
+        Assert.Equal([200m, 0m, 200m], pools.Read(machine));
     }
 }

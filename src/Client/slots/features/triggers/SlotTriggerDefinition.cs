@@ -13,6 +13,16 @@ public sealed class SlotTriggerDefinition
 {
     public Dictionary<int, WindowTriggers>? triggers;
 
+    /// <summary>The jackpot panel over the reels of a machine with jackpot symbols, and whether the server grows its pools.</summary>
+    public JackpotDefinition? jackpot;
+
+    private decimal[]? _jackpotPays;
+
+    public sealed class JackpotDefinition
+    {
+        public bool progressive;
+    }
+
     /// <summary>The machine's mini-game boards: which index is a wheel and which a pick board.</summary>
     public List<MiniGameDefinition>? miniGames;
 
@@ -193,6 +203,8 @@ public sealed class SlotTriggerDefinition
     public void RegisterMiniGames(MainLoop loop, string label, SlotInitData? initData)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        // The jackpot panel, built with the machine, has a tier for each pay of the jackpot symbol.
+        _jackpotPays = initData?.payTable?.FirstOrDefault(static p => p.sym == UIJackpot.JackpotSymbol)?.value;
         foreach (var game in miniGames ?? [])
         {
             var list = initData?.miniGame?.FirstOrDefault(m => m is not null && m.idx == game.idx);
@@ -240,6 +252,13 @@ public sealed class SlotTriggerDefinition
             if (window.realConvert is { } real)
                 obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
             machine.Trigger.FindTriggers();
+        }
+        if (jackpot is not null && main.uiJackpot is null)
+        {
+            // One tier a distinct pay of the jackpot symbol, as the panel groups its rows.
+            var tiers = _jackpotPays?.Where(static v => v > 0).Distinct().Count() ?? 0;
+            if (tiers > 0) JackpotPanelTemplates.Build(main, tiers, jackpot.progressive);
+            else Debug.LogError("SlotTriggerDefinition: the machine has a jackpot panel but no jackpot symbol pays; it shows none");
         }
         if ((triggers ?? []).Values.Any(static w => w?.openReel is not null) && main.GetComponent<OpenReelWatcher>() is null)
             main.AddComponent<OpenReelWatcher>()._slotMain = main;
