@@ -20,7 +20,7 @@ public static class JackpotPanelTemplates
         ArgumentNullException.ThrowIfNull(main);
         Transform parent = (Transform?)main.RectFrame ?? main.Transform;
         var width = 300f;
-        var root = UIBuild.Box(parent, ObjectName, new Vector2(0.5f, 1), new Vector2(0, 62), new Vector2(tiers * (width + 16), 92));
+        var root = UIBuild.Box(parent, ObjectName, new Vector2(0.5f, 1), new Vector2(0, 130), new Vector2(tiers * (width + 16), 92));
         root.SceneObject.SetActive(false);
         for (var i = 0; i < tiers; i++)
         {

@@ -47,21 +47,23 @@ public static class MinigameTemplates
         UIBuild.TextOn(title, Lang.GET_UI("SLOT_MINIGAME_WHEEL_TITLE"), 44, FontStyle.Bold);
         var hint = UIBuild.Box(panel, "Hint", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(700, 50));
         UIBuild.TextOn(hint, Lang.GET_UI("SLOT_MINIGAME_WHEEL_TAP"), 30);
+        // The face does not turn: the renderer draws a turned picture by its bounds, so only the sectors turn.
+        var face = UIBuild.Box(panel, "WheelFace", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(580, 580));
+        UIBuild.Fill(face, new Color(0.16f, 0.2f, 0.3f), cornerRadius: 290);
         var disc = UIBuild.Box(panel, "Wheel", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(580, 580));
-        UIBuild.Fill(disc, new Color(0.16f, 0.2f, 0.3f), cornerRadius: 290);
         var wheel = disc.SceneObject.AddComponent<Wheel>();
         var size = 360f / sectors;
         for (var i = 0; i < sectors; i++)
         {
             // Sector i's middle stands i sizes and a half round from the top, turning anticlockwise.
-            var angle = (i + 0.5f) * size;
+            var angle = (i + 0.5f) * size * MathF.PI / 180f;
+            var toward = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
             var sector = UIBuild.Stretch(disc, "Sector" + i);
-            sector.LocalEulerAngles = new Vector3(0, 0, angle);
             var item = sector.SceneObject.AddComponent<WheelItem>();
             item._size = size;
-            var tile = UIBuild.Box(sector, "ImageIcon", new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(110, 110));
-            UIBuild.Fill(tile, Color.FromName("sector" + i), cornerRadius: 55);
-            var value = UIBuild.Box(sector, "TextValue", new Vector2(0.5f, 0.5f), new Vector2(0, 235), new Vector2(130, 56));
+            var tile = UIBuild.Box(sector, "ImageIcon", new Vector2(0.5f, 0.5f), toward * 150, new Vector2(96, 96));
+            UIBuild.Fill(tile, Color.FromName("sector" + i), cornerRadius: 48);
+            var value = UIBuild.Box(sector, "TextValue", new Vector2(0.5f, 0.5f), toward * 235, new Vector2(130, 56));
             UIBuild.TextOn(value, "", 40, FontStyle.Bold);
         }
         var pointer = UIBuild.Box(panel, "Pointer", new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(36, 70));

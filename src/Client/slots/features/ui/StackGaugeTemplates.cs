@@ -17,7 +17,7 @@ public static class StackGaugeTemplates
     public static UIStackProgress Build(Transform machine, string kind, int fullCount)
     {
         ArgumentNullException.ThrowIfNull(machine);
-        var root = UIBuild.Box(machine, ObjectName, new Vector2(0.5f, 1), new Vector2(0, 42), new Vector2(520, 52));
+        var root = UIBuild.Box(machine, ObjectName, new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(520, 52));
         UIBuild.Fill(root, new Color(0.08f, 0.08f, 0.12f, 0.9f), cornerRadius: 12);
         var label = UIBuild.Box(root, "Label", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(130, 44));
         UIBuild.TextOn(label, Lang.GET_UI("SLOT_STACK_GAUGE"), 24, FontStyle.Bold);
