@@ -18,8 +18,7 @@ internal static class SlotRoutes
         app.MapAccountRecord<ReqSlotDivisionExitData>(tokens, call => table.ExitBay(call.AccountId, call.Request.kind, SlotBays.IsBay(call.Request.slotBayNumber) ? call.Request.slotBayNumber : -1, RequestIds.From(call.Context)));
         app.MapAccountRecord<ReqSlotDivisionExitAllData>(tokens, call => table.ExitBay(call.AccountId, call.Request.kind, 0, RequestIds.From(call.Context)));
         app.MapAccountRecord<ReqSlotUpdateBalance>(tokens, _ => new ResponseHeader());
-        // No machine here has a progressive jackpot; it answers so, not with a failure.
-        app.MapAccountRecord<ReqSlotJackpotData>(tokens, _ => new SlotJackpotData { jackpot = [] });
+        app.MapAccountRecord<ReqSlotJackpotData>(tokens, call => table.Jackpot(call.Request));
         app.MapAccountRecord<ReqSlotMinutesJackpotData>(tokens, call => table.Race.Info(call.AccountId));
         app.MapAccountRecord<ReqSlotMinutesJackpotRewardData>(tokens, call => table.Race.Collect(call.AccountId));
         app.MapAccountRecord<Zqc.Network.Http.SlotEventList>(tokens, call => table.EventList(call.AccountId));

@@ -35,9 +35,15 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     /// <summary>The room's minutes-jackpot race, which every wallet round enters.</summary>
     public MinutesJackpotRace Race { get; } = new(database, currency);
 
+    private readonly SlotJackpotPools _jackpots = new(database, currency);
+
+    /// <summary>The machine's progressive pools, from the lowest tier; none for a machine without jackpot symbols.</summary>
+    public SlotJackpotData Jackpot(ReqSlotJackpotData request) =>
+        new() { jackpot = machines.TryGet(request.slotIdx, out var machine) ? _jackpots.Read(machine) : [] };
+
     public SlotInitData Init(long accountId, ReqSlotInitData request)
     {
-        if (!machines.TryGet(request.slotIdx, out _))
+        if (!machines.TryGet(request.slotIdx, out var machine))
         {
             EngineLog.Warning($"Slots: init of unknown machine {request.slotIdx}");
             return new SlotInitData { error = SlotServerErrors.UnknownMachine, lastBalance = _wallets.Balance(accountId, currency) };
@@ -48,6 +54,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             return new SlotInitData { error = SlotServerErrors.BadBay, lastBalance = _wallets.Balance(accountId, currency) };
         }
         var data = machines.CopyInitData(request.slotIdx);
+        // Rules that fill a gauge across rounds report the player's count at each bet level.
+        if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStackRules stacked)
+            lock (_accountGates.GetOrAdd(accountId, _ => new object())) data.stackCnt = stacked.StackList(data.betList?.Length ?? 0);
         // A machine in a room seat plays from the seat's coins, not from the wallet.
         data.lastBalance = request.slotBayNumber != 0 ? _bays.Amount(accountId, currency, request.slotBayNumber) : _wallets.Balance(accountId, currency);
         return data;
@@ -126,6 +135,8 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             }
             // Taken only when the whole stake is there at the change itself: another route or machine may spend
             // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
+            // A jackpot machine's pools grow with the stake, and the tier its symbols won is paid with the round.
+            prize += _jackpots.Play(transaction, machine, stake, round);
             var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
             if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
             if (paid.Outcome != WalletOutcome.Applied)

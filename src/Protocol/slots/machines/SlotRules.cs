@@ -22,6 +22,8 @@ public static class SlotRules
         [nameof(Doz15.ClientLogic_Doz15)] = () => new Doz15.ClientLogic_Doz15(),
         [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
+        [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
+        [nameof(Doz14.ClientLogic_Doz14)] = () => new Doz14.ClientLogic_Doz14(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

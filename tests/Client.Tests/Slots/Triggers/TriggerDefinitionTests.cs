@@ -20,6 +20,11 @@ public sealed class TriggerDefinitionTests : ClientTest
     [InlineData("""{"triggers":{"0":{"symbolPattern":[{"actionType":7}]}}}""", "unknown convert action")]
     [InlineData("""{"triggers":{"0":{"openReel":{"reelCount":0}}}}""", "opens no reel")]
     [InlineData("""{"triggers":{"0":{"move":[{"type":9,"symbolName":"W_02"}]}}}""", "unknown direction")]
+    [InlineData("""{"triggers":{"0":{"stack":{"type":-1,"count":3}}}}""", "without a known rule")]
+    [InlineData("""{"triggers":{"0":{"stack":{"type":2,"count":0}}}}""", "never full")]
+    [InlineData("""{"triggers":{"0":{"stack":{"type":2,"count":4,"gauge":"Dial"}}}}""", "unknown stack gauge")]
+    [InlineData("""{"miniGames":[{"idx":0,"kind":"Dice"}]}""", "unknown kind")]
+    [InlineData("""{"miniGames":[{"idx":-1}]}""", "negative index")]
     public void A_part_that_cannot_be_played_is_refused_with_its_reason(string text, string reason)
     {
         Assert.False(SlotTriggerDefinition.TryRead(text, out _, out var error));

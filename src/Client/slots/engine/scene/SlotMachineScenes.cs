@@ -77,6 +77,7 @@ public static class SlotMachineScenes
             TriggerEffectPlaceholders.Register(loop, label);
             TriggerEffectPlaceholders.RegisterBigSymbols(loop, label, triggers.BigHeads());
             TriggerEffectPlaceholders.RegisterBigConvertEffects(loop, label, triggers.BigConvertEffects());
+            triggers.RegisterMiniGames(loop, label, definition.initData);
         }
         var main = SlotExampleScene.Build(loop, definition, label);
         triggers?.Apply(main);

@@ -46,6 +46,9 @@ public class MinigameEndState : SlotState
             if (total > 0 && main.slotBetData is { } data) main.UpdateUserInfo(data.lastBalance, total, true);
             hud?.SetUI(eHudState.Normal);
         }
+        // A prize won on the round's last turn is booked now: no feature end follows that would show it.
+        else if (main?.slotBetData is { turn: [.., { miniGame: { } games }] } round && games.Sum(static g => g.prize) > 0)
+            main.UpdateUserInfo(round.lastBalance, round.totalPrize, true);
         ChangeState(eState.Idle);
     }
 }

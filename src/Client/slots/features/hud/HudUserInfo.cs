@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 using Zqc.Data.Observe;
+using Zqc.DataModel;
+using Zqc.Network.Http;
 using Zqc.UI;
 
 namespace Zqc.Slots;
@@ -60,6 +62,40 @@ public sealed class HudUserInfo : UI_Base
             _rewardExecuter = executer;
             executer.AddNetworkResponse<SlotMinutesJackpotRewardData>(OnMinutesJackpotReward);
         }
+        // Coins from quests, mail, adverts and the shop reach the one wallet, which the balance follows; a mailed
+        // ticket for this machine is the one reward that lands here instead.
+        if (GameMaster.Instance?.webExecuter is { IsDestroyed: false } lobby && _mailExecuter is null)
+        {
+            _mailExecuter = lobby;
+            lobby.AddNetworkResponse<MessageRewardResponse>(OnMailReward);
+        }
+    }
+
+    /// <summary>The kind of mailed reward that is a slot ticket.</summary>
+    public const int SlotTicketReward = 14;
+
+    private AA.Network.Http.WebExecuter? _mailExecuter;
+
+    /// <summary>Tickets for this machine that mail brought while it was open.</summary>
+    public int MailedTickets { get; private set; }
+
+    public void OnMailReward(MessageRewardResponse reply)
+    {
+        if (!reply.IsDone() || reply.rewardKind != SlotTicketReward || _main is null) return;
+        if (ScriptDataLoader.GetScript<SlotTicketScript>()?.GET((int)reply.rewardValue) is not { } ticket)
+        {
+            Debug.LogError($"HudUserInfo: a mailed ticket names slot ticket {reply.rewardValue}, which the ticket table lacks");
+            return;
+        }
+        var slot = _main.slotDataProperty?.slotIndex ?? -1;
+        if (ticket.slotID != slot) return;
+        if (!int.TryParse(reply.data, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var count) || count <= 0)
+        {
+            Debug.LogError($"HudUserInfo: a mailed ticket for machine {slot} has no count (\"{reply.data}\"); none is added");
+            return;
+        }
+        SlotData_Table.Instance.AddTicketItem(ticket, count);
+        MailedTickets += count;
     }
 
     private AA.Network.Http.WebExecuter? _rewardExecuter;
@@ -142,5 +178,7 @@ public sealed class HudUserInfo : UI_Base
         Unbind();
         if (_rewardExecuter is { IsDestroyed: false } executer) executer.RemoveNetworkResponse<SlotMinutesJackpotRewardData>(OnMinutesJackpotReward);
         _rewardExecuter = null;
+        if (_mailExecuter is { IsDestroyed: false } mail) mail.RemoveNetworkResponse<MessageRewardResponse>(OnMailReward);
+        _mailExecuter = null;
     }
 }

@@ -13,6 +13,38 @@ public sealed class SlotTriggerDefinition
 {
     public Dictionary<int, WindowTriggers>? triggers;
 
+    /// <summary>The jackpot panel over the reels of a machine with jackpot symbols, and whether the server grows its pools.</summary>
+    public JackpotDefinition? jackpot;
+
+    private decimal[]? _jackpotPays;
+
+    public sealed class JackpotDefinition
+    {
+        public bool progressive;
+    }
+
+    /// <summary>The machine's mini-game boards: which index is a wheel and which a pick board.</summary>
+    public List<MiniGameDefinition>? miniGames;
+
+    public sealed class MiniGameDefinition
+    {
+        public int idx;
+        public string kind = MinigameTemplates.WheelKind;
+    }
+
+    /// <summary>The gauge a window's stack trigger fills: its rule, its full count and what shows it.</summary>
+    public sealed class StackDefinition
+    {
+        public eStackType type = eStackType.None;
+        public int count;
+        public string[]? symbols;
+
+        /// <summary>"Slider" or "Image" (a row of pips).</summary>
+        public string gauge = "Slider";
+    }
+
+    public static readonly string[] StackGauges = ["Slider", "Image"];
+
     public sealed class WindowTriggers
     {
         public HoldDefinition? hold;
@@ -28,6 +60,8 @@ public sealed class SlotTriggerDefinition
 
         /// <summary>The symbols that walk, each with its direction.</summary>
         public List<MoveDefinition>? move;
+
+        public StackDefinition? stack;
     }
 
     public sealed class MoveDefinition
@@ -131,6 +165,12 @@ public sealed class SlotTriggerDefinition
             if ((window.move ?? []).Any(static m => m is null || string.IsNullOrEmpty(m.symbolName) || !Enum.IsDefined(m.type)))
                 return Fail($"window {sid} has a moving symbol without a name or with an unknown direction", out error);
             if (window.openReel is { reelCount: < 1 }) return Fail($"window {sid} opens no reel", out error);
+            if (window.stack is { } stack)
+            {
+                if (stack.type == eStackType.None || !Enum.IsDefined(stack.type)) return Fail($"window {sid} has a stack gauge without a known rule", out error);
+                if (stack.count < 1) return Fail($"window {sid} has a stack gauge that is never full (count {stack.count})", out error);
+                if (Array.IndexOf(StackGauges, stack.gauge ?? "") < 0) return Fail($"window {sid} names an unknown stack gauge \"{stack.gauge}\"", out error);
+            }
             if (window.spinStrips is { } spin)
             {
                 if (Array.IndexOf(SpinStripKinds, spin.kind ?? "") < 0) return Fail($"window {sid} names an unknown spin-strip kind \"{spin.kind}\"", out error);
@@ -147,8 +187,34 @@ public sealed class SlotTriggerDefinition
                     return Fail($"window {sid} has a convert source without a name or with a size below 1x1", out error);
             }
         }
+        foreach (var game in read.miniGames ?? [])
+        {
+            if (game is null || game.idx < 0) return Fail("a mini-game entry is empty or has a negative index", out error);
+            if (Array.IndexOf(MinigameTemplates.Kinds, game.kind ?? "") < 0) return Fail($"mini-game {game.idx} names an unknown kind \"{game.kind}\"", out error);
+        }
         definition = read;
         return true;
+    }
+
+    /// <summary>
+    /// The placeholder content the machine's mini-games need, one board per listed game sized by the outcomes
+    /// of the machine's list for it.
+    /// </summary>
+    public void RegisterMiniGames(MainLoop loop, string label, SlotInitData? initData)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        // The jackpot panel, built with the machine, has a tier for each pay of the jackpot symbol.
+        _jackpotPays = initData?.payTable?.FirstOrDefault(static p => p.sym == UIJackpot.JackpotSymbol)?.value;
+        foreach (var game in miniGames ?? [])
+        {
+            var list = initData?.miniGame?.FirstOrDefault(m => m is not null && m.idx == game.idx);
+            if (list?.gameIdx is not { Length: > 0 } outcomes)
+            {
+                Debug.LogError($"SlotTriggerDefinition: mini-game {game.idx} has no outcomes in the machine's list; it gets no board");
+                continue;
+            }
+            MinigameTemplates.Register(loop, label, game.idx, game.kind, outcomes.Length);
+        }
     }
 
     private static bool Fail(string reason, out string error)
@@ -182,10 +248,29 @@ public sealed class SlotTriggerDefinition
                 open._isOpen = openReel.isOpen;
             }
             if (window.symbolPattern is { } pattern) obj.AddComponent<TriggerSymbolPattern>()._settings = Settings(pattern);
+            if (window.stack is { } stack) AddStack(machine, stack);
             if (window.realConvert is { } real)
                 obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
             machine.Trigger.FindTriggers();
         }
+        if (jackpot is not null && main.uiJackpot is null)
+        {
+            // One tier a distinct pay of the jackpot symbol, as the panel groups its rows.
+            var tiers = _jackpotPays?.Where(static v => v > 0).Distinct().Count() ?? 0;
+            if (tiers > 0) JackpotPanelTemplates.Build(main, tiers, jackpot.progressive);
+            else Debug.LogError("SlotTriggerDefinition: the machine has a jackpot panel but no jackpot symbol pays; it shows none");
+        }
+        if ((triggers ?? []).Values.Any(static w => w?.openReel is not null) && main.GetComponent<OpenReelWatcher>() is null)
+            main.AddComponent<OpenReelWatcher>()._slotMain = main;
+    }
+
+    private static void AddStack(SlotMachine machine, StackDefinition d)
+    {
+        var stack = machine.SceneObject.AddComponent<TriggerStack>();
+        stack._stackType = d.type;
+        stack._count = d.count;
+        stack._symbolNames = d.symbols ?? [];
+        StackGaugeTemplates.Build(machine.SceneObject.Transform, d.gauge, d.count);
     }
 
     private static void AddHold(SceneObject obj, HoldDefinition d)

@@ -19,6 +19,27 @@ public static class TriggerEffectPlaceholders
         // The hold frame has no length of its own: it stays on the held cell until the machine clears its effects.
         Add(loop, label, SymbolFXManager.HoldName, (l, parent) => Frame(l, parent, SymbolFXManager.HoldName, new Color(0.2f, 0.95f, 0.75f, 1f), 0));
         Add(loop, label, TriggerBase.CellConvertName, (l, parent) => Frame(l, parent, TriggerBase.CellConvertName, new Color(1f, 0.35f, 0.9f, 1f), ConvertSeconds));
+        Add(loop, label, TriggerOpenReel.OpenEffect, (l, parent) => Frame(l, parent, TriggerOpenReel.OpenEffect, new Color(0.4f, 0.9f, 1f, 1f), ConvertSeconds));
+        Add(loop, label, TriggerStack.LandingEffect, (l, parent) => Frame(l, parent, TriggerStack.LandingEffect, new Color(1f, 0.75f, 0.2f, 1f), ConvertSeconds));
+        // A collected cell keeps its frame and shows how often a collected symbol landed on it.
+        Add(loop, label, TriggerHoldCell.CellEffect, (l, parent) =>
+        {
+            var frame = Frame(l, parent, TriggerHoldCell.CellEffect, new Color(0.3f, 0.6f, 1f, 1f), 0);
+            var badge = new SceneObject(l, nameof(HoldCellFX.Texts.TextHold), frame.Transform, rect: true);
+            badge.RectTransform!.AnchorMin = badge.RectTransform.AnchorMax = new Vector2(1, 1);
+            badge.RectTransform.AnchoredPosition = new Vector2(-24, -22);
+            badge.RectTransform.SizeDelta = new Vector2(40, 36);
+            badge.AddComponent<Image>().Color = new Color(0.1f, 0.2f, 0.5f, 0.9f);
+            var text = new SceneObject(l, "Text", badge.Transform, rect: true);
+            text.RectTransform!.Stretch();
+            var label = text.AddComponent<Text>();
+            label.FontSize = 24;
+            label.FontStyle = FontStyle.Bold;
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.RaycastTarget = false;
+            frame.AddComponent<HoldCellFX>();
+            return frame;
+        });
     }
 
     /// <summary>A short flash over a big symbol's block as a conversion forms it.</summary>
