@@ -1,0 +1,83 @@
+using App.Play;
+using Zqc;
+using Zqc.Platform;
+using Zqc.UI;
+using Zqc.UI.MainMenus;
+using Kind = Zqc.AvatarItemScriptData.Kind;
+
+namespace App.Tests.Lobby;
+
+/// <summary>
+/// The closet on the program's own composition against the development servers: from the home's side panel
+/// a guest opens the closet on the live avatar, previews and buys a hair from the gold wallet (the server
+/// prices it and owns it out), wears it, closes the closet (the outfit is saved) and sees it on the avatar.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(server, "closet-road")
+{
+    private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();
+
+    private void Press(string label)
+    {
+        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}\nshown: {UITargets.ShownTexts(_host.Loop)}");
+        var target = UITargets.ByLabel(_host.Loop, label);
+        _host.Input.MovePointer(target.At);
+        _host.Step();
+        _host.Input.PointerDown();
+        _host.Step();
+        _host.Input.PointerUp();
+        _host.Step();
+    }
+
+    [Fact]
+    public void A_guest_buys_wears_and_keeps_a_hair_from_the_closet()
+    {
+        SignInToHome();
+        Assert.True(_host.RunUntil(() => Top?.MyGameUIMode == GAME_UI_MODE.UI_Main, RoadPatience), "the home's menu did not come");
+        _host.StepSeconds(1);
+        var master = GameMaster.Instance!;
+        var avatar = master.playerParts!;
+        var wallets = PlayerWallets.Of(_host.Loop);
+        decimal goldBefore = wallets.Amount((int)WalletKind.Gold);
+
+        Press(Lang.GET_UI("SIDE_BUTTON_CLOSET"));
+        Assert.True(_host.RunUntil(() => Top is UI_ClosetMount, RoadPatience), "the closet did not open; top is " + Top?.MyGameUIMode);
+        var closet = (UI_ClosetMount)Top!;
+        _host.StepSeconds(0.5);
+        // The Cloth tab comes first, with the man's three lines.
+        Assert.Equal(ClosetMountTab.Cloth, closet.CurrentTab);
+        foreach (var title in new[] { "CUSTOM_ITEM_TOP", "CUSTOM_ITEM_BOTTOM", "CUSTOM_ITEM_SHOES" }) Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI(title)), title);
+
+        Press(Lang.GET_UI("CLOSET_TAB_HEAD"));
+        Assert.Equal(ClosetMountTab.Head, closet.CurrentTab);
+        Assert.Equal(avatar.gender == Gender.Woman ? 3 : 4, closet.ShownLines.Count);
+        int worn = avatar.GetPartsInfo(Kind.Hair);
+        const int hair = 2;
+        Assert.False(master.playerItemInfo.IsOwnItem(Kind.Hair, hair));
+        string caption = ClosetMount_Button.ItemCaption("Hair-M-2", Lang.GET_UI("CUSTOM_ITEM_HAIR"));
+
+        // First tap previews; the second asks to buy.
+        Press(caption);
+        Assert.Equal(hair, avatar.GetPartsSlot(Kind.Hair)!.dummyID);
+        Assert.Equal(worn, avatar.GetPartsInfo(Kind.Hair));
+        Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI("COMMON_BUY_BUTTON")));
+        Press(caption);
+        Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ItemBuyQ)), RoadPatience), "no purchase question");
+        var question = PopupManager.Instance!.OpenPopups().OfType<PopupMsgBase>().Single(p => p.IsCurrentType(POPUP_TYPE.ItemBuyQ));
+        Assert.Contains("8K", question.MsgText);
+        Press(Lang.GET_UI("BUTTON_OK"));
+
+        // The server takes the price from gold and the item is the player's.
+        Assert.True(_host.RunUntil(() => master.playerItemInfo.IsOwnItem(Kind.Hair, hair), RoadPatience), "the purchase was not confirmed");
+        Assert.Equal(goldBefore - 8000, wallets.Amount((int)WalletKind.Gold));
+        Assert.Equal(hair, closet.GetPartsID(Kind.Hair));
+
+        // Closing saves the outfit; the avatar keeps the hair and no error shows.
+        Press(Lang.GET_UI("CLOSET_CLOSE"));
+        Assert.True(_host.RunUntil(() => Top?.MyGameUIMode == GAME_UI_MODE.UI_Main, RoadPatience), "the closet did not close");
+        _host.StepSeconds(2);
+        Assert.Equal(hair, avatar.GetPartsInfo(Kind.Hair));
+        Assert.NotEqual(hair, worn);
+        Assert.Empty(PopupManager.Instance!.OpenPopups());
+    }
+}
