@@ -11,7 +11,7 @@ namespace Zqc.UI.MainMenus;
 /// </summary>
 public static class ClosetMountTemplate
 {
-    private static readonly Vector2 Cell = new(112, 112);
+    private static readonly Vector2 Cell = new(104, 104);
     private static readonly string[] TabKeys = ["CLOSET_TAB_MAKEUP", "CLOSET_TAB_HEAD", "CLOSET_TAB_CLOTH", "CLOSET_TAB_ACC", "CLOSET_TAB_RIDE"];
 
     public static void Register(TemplateRegistry templates)
@@ -29,9 +29,9 @@ public static class ClosetMountTemplate
         var screen = root.AddComponent<UI_ClosetMount>();
         screen.MyGameUIMode = GAME_UI_MODE.UI_ClosetMount;
 
-        var panel = UIBuild.Box(root.Transform, "Panel", new Vector2(1, 0.5f), new Vector2(-500, 0), new Vector2(960, 1060));
-        UIBuild.Fill(panel, new Color(0.07f, 0.08f, 0.12f, 0.94f), 20);
-        screen.titleText = UIBuild.TextOn(UIBuild.Box(panel, "Title", new Vector2(0.5f, 1), new Vector2(-80, -45), new Vector2(700, 60)), Lang.GET_UI("MAINMENU_TITLE_CLOSET"), 40, FontStyle.Bold);
+        var panel = UIBuild.Box(root.Transform, "Panel", new Vector2(1, 0), new Vector2(-440, 490), new Vector2(860, 940));
+        UIBuild.Fill(panel, new Color(0.07f, 0.08f, 0.12f, 1), 20);
+        screen.titleText = UIBuild.TextOn(UIBuild.Box(panel, "Title", new Vector2(0.5f, 1), new Vector2(-40, -45), new Vector2(600, 60)), Lang.GET_UI("MAINMENU_TITLE_CLOSET"), 40, FontStyle.Bold);
 
         var close = UIBuild.Box(panel, "Close", new Vector2(1, 1), new Vector2(-55, -45), new Vector2(80, 70));
         var closeButton = close.SceneObject.AddComponent<Button>();
@@ -51,21 +51,21 @@ public static class ClosetMountTemplate
         for (int i = 0; i < TabKeys.Length; i++)
         {
             int index = i;
-            var tab = UIBuild.Box(panel, "Tab" + i, new Vector2(0, 1), new Vector2(100 + i * 190, -125), new Vector2(176, 64));
+            var tab = UIBuild.Box(panel, "Tab" + i, new Vector2(0, 1), new Vector2(90 + i * 170, -125), new Vector2(160, 64));
             var button = tab.SceneObject.AddComponent<Button>();
             button.TargetGraphic = UIBuild.Fill(tab, new Color(0.22f, 0.25f, 0.33f, 1), 14);
             button.OnClick.AddListener(() => screen.OnClick_Tab(index));
-            UIBuild.Label(tab, "Label", Lang.GET_UI(TabKeys[i]), 28, FontStyle.Bold);
+            UIBuild.Label(tab, "Label", Lang.GET_UI(TabKeys[i]), 26, FontStyle.Bold);
             screen.tabButtons[i] = tab.SceneObject;
         }
         screen.rideTabButton = screen.tabButtons[(int)ClosetMountTab.Ride];
 
-        var viewport = UIBuild.Box(panel, "Viewport", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 760));
+        var viewport = UIBuild.Box(panel, "Viewport", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(820, 640));
         viewport.Pivot = new Vector2(0.5f, 1);
         viewport.AnchoredPosition = new Vector2(0, -170);
         viewport.SceneObject.AddComponent<RectMask2D>();
         UIBuild.Fill(viewport, new Color(0.1f, 0.11f, 0.16f, 1), 12);
-        var content = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(860, 760));
+        var content = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(800, 640));
         content.Pivot = new Vector2(0.5f, 1);
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
@@ -91,16 +91,16 @@ public static class ClosetMountTemplate
         noData.SceneObject.SetActive(false);
 
         // Bottom row: two presets (tap wears, the small button stores), wear what is shown, zoom.
-        var row = UIBuild.Box(panel, "Actions", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 80));
+        var row = UIBuild.Box(panel, "Actions", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(820, 80));
         for (int i = 0; i < UI_ClosetMount.MAX_PRESET_COUNT; i++)
         {
             int number = i;
-            var wear = SmallButton(row, "Preset" + i, new Vector2(-360 + i * 250, 0), new Vector2(150, 70), string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("CLOSET_PRESET"), i + 1), new Color(0.3f, 0.35f, 0.5f, 1), () => screen.EquipPreset(number));
+            var wear = SmallButton(row, "Preset" + i, new Vector2(-335 + i * 245, 0), new Vector2(140, 70), string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("CLOSET_PRESET"), i + 1), new Color(0.3f, 0.35f, 0.5f, 1), () => screen.EquipPreset(number));
             _ = wear;
-            SmallButton(row, "SavePreset" + i, new Vector2(-235 + i * 250, 0), new Vector2(90, 70), Lang.GET_UI("CLOSET_PRESET_SAVE"), new Color(0.25f, 0.45f, 0.35f, 1), () => screen.OnClickPreset(number));
+            SmallButton(row, "SavePreset" + i, new Vector2(-205 + i * 245, 0), new Vector2(90, 70), Lang.GET_UI("CLOSET_PRESET_SAVE"), new Color(0.25f, 0.45f, 0.35f, 1), () => screen.OnClickPreset(number));
         }
-        SmallButton(row, "WearShown", new Vector2(200, 0), new Vector2(200, 70), Lang.GET_UI("CLOSET_WEAR_SHOWN"), new Color(0.5f, 0.38f, 0.18f, 1), screen.EquipCurrentSelect);
-        var zoom = UIBuild.Box(row, "Zoom", new Vector2(0.5f, 0.5f), new Vector2(380, 0), new Vector2(140, 70));
+        SmallButton(row, "WearShown", new Vector2(195, 0), new Vector2(170, 70), Lang.GET_UI("CLOSET_WEAR_SHOWN"), new Color(0.5f, 0.38f, 0.18f, 1), screen.EquipCurrentSelect);
+        var zoom = UIBuild.Box(row, "Zoom", new Vector2(0.5f, 0.5f), new Vector2(350, 0), new Vector2(120, 70));
         var zoomButton = zoom.SceneObject.AddComponent<Button>();
         screen.zoomImage = UIBuild.Fill(zoom, new Color(0.45f, 0.35f, 0.6f, 1), 14);
         zoomButton.TargetGraphic = screen.zoomImage;
@@ -152,12 +152,12 @@ public static class ClosetMountTemplate
         var frame = UIBuild.Fill(selected, new Color(1, 0.85f, 0.3f, 0.35f), 12);
         frame.RaycastTarget = false;
         item.selected_Go = selected.SceneObject;
-        var swatch = UIBuild.Box(root.Transform, "Colour", new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(72, 72));
-        item.colorImage_Img = UIBuild.Fill(swatch, Color.White, 36);
+        var swatch = UIBuild.Box(root.Transform, "Colour", new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(66, 66));
+        item.colorImage_Img = UIBuild.Fill(swatch, Color.White, 33);
         item.colorImage_Img.RaycastTarget = false;
         item.colorImage_Go = swatch.SceneObject;
-        var picture = UIBuild.Box(root.Transform, "Item", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(104, 56));
-        item.itemLabel_Txt = UIBuild.TextOn(picture, "", 22, FontStyle.Bold);
+        var picture = UIBuild.Box(root.Transform, "Item", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 56));
+        item.itemLabel_Txt = UIBuild.TextOn(picture, "", 18, FontStyle.Bold);
         item.ItemImage_Go = picture.SceneObject;
         var price = UIBuild.Box(root.Transform, "Price", new Vector2(0.5f, 0), new Vector2(8, 18), new Vector2(86, 28));
         item.price_Txt = UIBuild.TextOn(price, "", 22);
@@ -165,7 +165,7 @@ public static class ClosetMountTemplate
         item.priceIcon_Img = UIBuild.Fill(icon, ClosetMount_Button.priceIcon_Colors[1], 9);
         item.priceIcon_Img.RaycastTarget = false;
         item.price_Go = price.SceneObject;
-        var action = UIBuild.Box(root.Transform, "Action", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(100, 32));
+        var action = UIBuild.Box(root.Transform, "Action", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(94, 32));
         item.actionBtn_Img = UIBuild.Fill(action, ClosetMount_Button.actionBtn_Colors[1], 10);
         item.actionBtn_Img.RaycastTarget = false;
         item.actionBtn_Txt = UIBuild.TextOn(action, "", 20, FontStyle.Bold);

@@ -12,8 +12,8 @@ public sealed class ClosetMount_Lineup : Behaviour
     public RectTransform? buttonInstPos;
     public Text? titleTxt;
     public int columns = UI_ClosetMount.COUNT_NORMAL;
-    public Vector2 cellSize = new(110, 110);
-    public Vector2 spacing = new(10, 10);
+    public Vector2 cellSize = new(104, 104);
+    public Vector2 spacing = new(8, 8);
 
     public void SetGridSlotCount(int count) => columns = Math.Max(1, count);
 
@@ -38,7 +38,7 @@ public sealed class ClosetMount_Lineup : Behaviour
 public sealed class ClosetMount_Button : Behaviour
 {
     public static readonly Color[] backImage_Colors = [new(0.2f, 0.22f, 0.3f, 1), new(0.3f, 0.42f, 0.62f, 1), new(0.22f, 0.5f, 0.3f, 1)];
-    public static readonly Color[] actionBtn_Colors = [new(0.6f, 0.25f, 0.25f, 1), new(0.95f, 0.85f, 0.3f, 1), new(0.9f, 0.9f, 0.95f, 1)];
+    public static readonly Color[] actionBtn_Colors = [new(0.6f, 0.22f, 0.22f, 1), new(0.96f, 0.95f, 0.86f, 1), new(0.9f, 0.9f, 0.95f, 1)];
     public static readonly Color[] priceIcon_Colors = [new(0.78f, 0.8f, 0.85f, 1), new(0.98f, 0.78f, 0.2f, 1)];
 
     public SceneObject? selected_Go;
