@@ -30,6 +30,7 @@ public static class UITemplates
         Zqc.Lobby.LobbyMenuTemplates.Register(templates);
         // The closet and the lobby's emotion, chat and periphery screens.
         Zqc.UI.MainMenus.ClosetMountTemplate.Register(templates);
+        EmotionTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>
