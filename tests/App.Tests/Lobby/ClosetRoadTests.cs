@@ -48,6 +48,12 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
         Assert.Equal(ClosetMountTab.Cloth, closet.CurrentTab);
         foreach (var title in new[] { "CUSTOM_ITEM_TOP", "CUSTOM_ITEM_BOTTOM", "CUSTOM_ITEM_SHOES" }) Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI(title)), title);
 
+        // With nothing stored, opening made both outfit slots from what the avatar wears, kept for the gender.
+        var key = avatar.gender == Gender.Woman ? UI_ClosetMount.PRESETKEY_WOMAN : UI_ClosetMount.PRESETKEY_MAN;
+        var stored = Zqc.Net.Json.GeneralJson.Read<UI_ClosetMount.PresetListClass>(PlayerPrefs.GetString(key, "", hasEnumKey: false))!;
+        Assert.Equal(2, stored.ListCount);
+        Assert.All(stored.preset, p => Assert.Equal(avatar.GetPartsInfo(Kind.Hair), p!.hair));
+
         Press(Lang.GET_UI("CLOSET_TAB_HEAD"));
         Assert.Equal(ClosetMountTab.Head, closet.CurrentTab);
         Assert.Equal(avatar.gender == Gender.Woman ? 3 : 4, closet.ShownLines.Count);
@@ -72,6 +78,15 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
         Assert.Equal(goldBefore - 8000, wallets.Amount((int)WalletKind.Gold));
         Assert.Equal(hair, closet.GetPartsID(Kind.Hair));
 
+        // Outfit 2 is stored with the new hair. Outfit 1 holds the hair worn before, which the player does not own
+        // as an item: wearing outfit 1 leaves the hair as it is.
+        closet.OnClickPreset(1);
+        bool ownedBefore = master.playerItemInfo.IsOwnItem(Kind.Hair, worn);
+        closet.EquipPreset(0);
+        Assert.Equal(ownedBefore ? worn : hair, avatar.GetPartsInfo(Kind.Hair));
+        closet.EquipPreset(1);
+        Assert.Equal(hair, avatar.GetPartsInfo(Kind.Hair));
+
         // Closing saves the outfit; the avatar keeps the hair and no error shows.
         Press(Lang.GET_UI("CLOSET_CLOSE"));
         Assert.True(_host.RunUntil(() => Top?.MyGameUIMode == GAME_UI_MODE.UI_Main, RoadPatience), "the closet did not close");
@@ -79,5 +94,8 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
         Assert.Equal(hair, avatar.GetPartsInfo(Kind.Hair));
         Assert.NotEqual(hair, worn);
         Assert.Empty(PopupManager.Instance!.OpenPopups());
+        stored = Zqc.Net.Json.GeneralJson.Read<UI_ClosetMount.PresetListClass>(PlayerPrefs.GetString(key, "", hasEnumKey: false))!;
+        Assert.Equal(hair, stored.preset[1]!.hair);
+        Assert.Equal(worn, stored.preset[0]!.hair);
     }
 }
