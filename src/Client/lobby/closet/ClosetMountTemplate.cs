@@ -168,7 +168,7 @@ public static class ClosetMountTemplate
         var action = UIBuild.Box(root.Transform, "Action", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(94, 32));
         item.actionBtn_Img = UIBuild.Fill(action, ClosetMount_Button.actionBtn_Colors[1], 10);
         item.actionBtn_Img.RaycastTarget = false;
-        item.actionBtn_Txt = UIBuild.TextOn(action, "", 20, FontStyle.Bold);
+        item.actionBtn_Txt = UIBuild.Label(action, "Label", "", 20, FontStyle.Bold);
         item.actionBtn_Go = action.SceneObject;
         var fresh = UIBuild.Box(root.Transform, "New", new Vector2(0, 1), new Vector2(22, -12), new Vector2(40, 20));
         UIBuild.Fill(fresh, new Color(0.85f, 0.2f, 0.2f, 1), 6).RaycastTarget = false;

@@ -8,7 +8,7 @@ namespace Zqc.UI;
 /// <summary>One category row of the emotion window: the kind's title and its slots of equipped emotions.</summary>
 public sealed class EmotionListItem : Behaviour
 {
-    public const float Height = 150;
+    public const float Height = 100;
 
     public sealed class EmotionCategory
     {

@@ -110,14 +110,14 @@ public static class EmotionTemplates
 
     private static EmotionBox BuildBox(MainLoop loop, Transform parent, int i)
     {
-        var rect = UIBuild.Box(parent, "EmotionBox" + i, new Vector2(0, 0.5f), new Vector2(140 + i * 280, 0), new Vector2(260, 86));
+        var rect = UIBuild.Box(parent, "EmotionBox" + i, new Vector2(0, 0.5f), new Vector2(135 + i * 270, 0), new Vector2(250, 86));
         var box = rect.SceneObject.AddComponent<EmotionBox>();
         box.m_emotionIcon = UIBuild.Fill(rect, EmotionBox.m_emptyEmotion, 12);
         box.m_emotionButton = rect.SceneObject.AddComponent<Button>();
         box.m_emotionButton.TargetGraphic = box.m_emotionIcon;
         var icon = UIBuild.Box(rect, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110, 70));
         box.m_iconText = UIBuild.TextOn(icon, "", 22, FontStyle.Bold);
-        var name = UIBuild.Box(rect, "Name", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(130, 70));
+        var name = UIBuild.Box(rect, "Name", new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(124, 70));
         box.m_nameText = UIBuild.TextOn(name, "", 20);
         var add = UIBuild.Box(rect, "Add", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60));
         UIBuild.TextOn(add, Lang.GET_UI("EMOTION_ADD"), 26, FontStyle.Bold);
@@ -135,7 +135,7 @@ public static class EmotionTemplates
 
     private static SceneObject Marker(RectTransform parent, string name, Color colour)
     {
-        var marker = UIBuild.Box(parent, name, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(240, 6));
+        var marker = UIBuild.Box(parent, name, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(230, 6));
         UIBuild.Fill(marker, colour, 3).RaycastTarget = false;
         marker.SceneObject.SetActive(false);
         return marker.SceneObject;
@@ -155,10 +155,10 @@ public static class EmotionTemplates
         var header = BuildRow(loop, root.Transform);
         header.Transform.LocalScale = Vector3.One;
         ((RectTransform)header.Transform).AnchoredPosition = new Vector2(0, -10);
-        ((RectTransform)header.Transform).SizeDelta = new Vector2(-200, 100);
+        ((RectTransform)header.Transform).SizeDelta = new Vector2(-20, 100);
         ((RectTransform)header.Transform).Pivot = new Vector2(0.5f, 1);
         change.m_listItem = header;
-        var back = UIBuild.Box(rect, "Back", new Vector2(1, 1), new Vector2(-90, -60), new Vector2(150, 70));
+        var back = UIBuild.Box(rect, "Back", new Vector2(1, 0), new Vector2(-95, 50), new Vector2(150, 70));
         var backButton = back.SceneObject.AddComponent<Button>();
         backButton.TargetGraphic = UIBuild.Fill(back, new Color(0.3f, 0.35f, 0.5f, 1), 14);
         backButton.OnClick.AddListener(change.HideChangePanel);
@@ -185,7 +185,7 @@ public static class EmotionTemplates
         var icon = UIBuild.Box(rect, "Icon", new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(150, 90));
         item.m_emotion = UIBuild.Fill(icon, new Color(0.3f, 0.45f, 0.65f, 1), 12);
         item.m_emotion.RaycastTarget = false;
-        item.m_emotionText = UIBuild.TextOn(icon, "", 24, FontStyle.Bold);
+        item.m_emotionText = UIBuild.Label(icon, "Label", "", 24, FontStyle.Bold);
         var bottom = UIBuild.Box(rect, "Bottom", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(170, 76));
         item.m_bottomCanvas = bottom.SceneObject.AddComponent<CanvasGroup>();
         var name = UIBuild.Box(bottom, "Name", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(170, 32));
@@ -193,7 +193,7 @@ public static class EmotionTemplates
         var price = UIBuild.Box(bottom, "Price", new Vector2(0.5f, 0), new Vector2(10, 18), new Vector2(120, 30));
         var priceBack = UIBuild.Fill(price, new Color(0.9f, 0.88f, 0.8f, 1), 10);
         priceBack.RaycastTarget = false;
-        item.m_price = UIBuild.TextOn(price, "", 22, FontStyle.Bold);
+        item.m_price = UIBuild.Label(price, "Value", "", 22, FontStyle.Bold);
         var coin = UIBuild.Box(price, "Coin", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(24, 24));
         item.m_coinIcon = UIBuild.Fill(coin, EmotionBuyItem.m_coinSpr[1], 12);
         item.m_coinIcon.RaycastTarget = false;
@@ -203,14 +203,14 @@ public static class EmotionTemplates
         item.m_actionCanvas.Alpha = 0;
         item.m_actionImg = UIBuild.Fill(action, EmotionBuyItem.m_actionSpr[0], 12);
         item.m_actionImg.RaycastTarget = false;
-        item.m_actionText = UIBuild.TextOn(action, "", 24, FontStyle.Bold);
+        item.m_actionText = UIBuild.Label(action, "Label", "", 24, FontStyle.Bold);
         item.m_actionText.Color = new Color(0.1f, 0.1f, 0.12f, 1);
         var selected = UIBuild.Stretch(rect, "Selected");
         UIBuild.Fill(selected, new Color(1, 0.85f, 0.3f, 0.2f), 14).RaycastTarget = false;
         item.m_selected = selected.SceneObject;
         var equip = UIBuild.Box(rect, "Equipped", new Vector2(0, 1), new Vector2(50, -14), new Vector2(90, 24));
         UIBuild.Fill(equip, new Color(0.3f, 0.8f, 0.4f, 1), 8).RaycastTarget = false;
-        UIBuild.TextOn(equip, Lang.GET_UI("EMOTION_EQUIPPED"), 16, FontStyle.Bold);
+        UIBuild.Label(equip, "Label", Lang.GET_UI("EMOTION_EQUIPPED"), 16, FontStyle.Bold);
         item.m_equipObj = equip.SceneObject;
         var disable = UIBuild.Stretch(rect, "Remove");
         UIBuild.Fill(disable, new Color(0.35f, 0.18f, 0.18f, 1), 14).RaycastTarget = false;
