@@ -87,11 +87,27 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
         closet.EquipPreset(1);
         Assert.Equal(hair, avatar.GetPartsInfo(Kind.Hair));
 
+        // The ride tab sells the neon board from gold; bought, it is ridden and saved as the worn mount on close.
+        Press(Lang.GET_UI("CLOSET_TAB_RIDE"));
+        Assert.Equal(ClosetMountTab.Ride, closet.CurrentTab);
+        const int board = 2;
+        decimal goldAfterHair = wallets.Amount((int)WalletKind.Gold);
+        Press("Board Neon");
+        Assert.Equal(board, closet.dummyMount);
+        Press("Board Neon");
+        Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ItemBuyQ)), RoadPatience), "no purchase question for the board");
+        Press(Lang.GET_UI("BUTTON_OK"));
+        Assert.True(_host.RunUntil(() => master.playerMountItemInfo.IsMountItem(Zqc.DataModel.MountItemScriptData.Kind.WorldMove, board), RoadPatience), "the board was not bought");
+        Assert.Equal(goldAfterHair - 50000, wallets.Amount((int)WalletKind.Gold));
+        Assert.Equal(board, closet.curTransport);
+        Assert.True(closet.isBoardDirty);
+
         // Closing saves the outfit; the avatar keeps the hair and no error shows.
         Press(Lang.GET_UI("CLOSET_CLOSE"));
         Assert.True(_host.RunUntil(() => Top?.MyGameUIMode == GAME_UI_MODE.UI_Main, RoadPatience), "the closet did not close");
         _host.StepSeconds(2);
         Assert.Equal(hair, avatar.GetPartsInfo(Kind.Hair));
+        Assert.Equal(board, avatar.mountId);
         Assert.NotEqual(hair, worn);
         Assert.Empty(PopupManager.Instance!.OpenPopups());
         stored = Zqc.Net.Json.GeneralJson.Read<UI_ClosetMount.PresetListClass>(PlayerPrefs.GetString(key, "", hasEnumKey: false))!;
