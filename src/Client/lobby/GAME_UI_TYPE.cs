@@ -4,4 +4,8 @@ namespace Zqc.UI;
 public enum GAME_UI_TYPE
 {
     MAIN_MENU = 0,
+    /// <summary>Viewing an avatar: nothing is bought or framed.</summary>
+    PROFILE = 1,
+    /// <summary>From a shop object in the world.</summary>
+    SHOP = 2,
 }

@@ -69,6 +69,8 @@ public static class GameMasterTemplates
         var canvas = root.AddComponent<MasterCanvas>();
         canvas.profile = LobbyMenuTemplates.DressMasterCanvas(root);
         canvas.bottomBanners = Named(loop, "BottomBanners", root.Transform, rect: true).AddComponent<BottomBanners>();
+        // The hourly play-time warning of the Korean build.
+        PlayTimeBoard.Build(loop, root.Transform);
         return root;
     }
 

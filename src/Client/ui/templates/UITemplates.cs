@@ -28,6 +28,9 @@ public static class UITemplates
         // The table panels (betting, seat HUDs, boards, result panels, seat reservation).
         Zqc.UI.TableGame.TableUITemplates.Register(templates);
         Zqc.Lobby.LobbyMenuTemplates.Register(templates);
+        // The closet and the lobby's emotion, chat and periphery screens.
+        Zqc.UI.MainMenus.ClosetMountTemplate.Register(templates);
+        EmotionTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

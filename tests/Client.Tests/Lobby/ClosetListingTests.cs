@@ -1,0 +1,97 @@
+using Zqc.UI.MainMenus;
+using State = Zqc.UI.MainMenus.ClosetMount_BtnState;
+using LineKind = Zqc.UI.MainMenus.UI_ClosetMount.LineKind;
+using Kind = Zqc.AvatarItemScriptData.Kind;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>The closet's listing rules that need no avatar: colours, order, the line maps and the tabs.</summary>
+public sealed class ClosetListingTests
+{
+    [Theory]
+    [InlineData(0, 0xFFB000)]
+    [InlineData(27, 0x2C2C2C)]
+    [InlineData(24, 0xFFFFFF)]
+    // Outside the palette the number is a colour value itself.
+    [InlineData(0x123456, 0x123456)]
+    [InlineData(28, 28)]
+    public void A_palette_index_gives_its_colour_value(int indexOrValue, int value) => Assert.Equal(value, UI_ClosetMount.PaletteValue(indexOrValue));
+
+    [Theory]
+    [InlineData(0xFFB000, 0, true)]
+    [InlineData(0xFFB001, 0, false)]
+    [InlineData(0x2C2C2C, 27, true)]
+    // A worn colour not in the palette matches no entry.
+    [InlineData(0x010203, 5, false)]
+    [InlineData(0xFFB000, 28, false)]
+    public void A_worn_colour_matches_its_palette_entry_only(int value, int index, bool same) => Assert.Equal(same, UI_ClosetMount.SameColor(value, index));
+
+    [Fact]
+    public void Worn_comes_first_then_owned_then_the_rest_each_in_table_order()
+    {
+        var items = new[]
+        {
+            new ClosetMount_BtnInfo { btnID = 12001, state = State.NotOwn }, new ClosetMount_BtnInfo { btnID = 12002, state = State.None },
+            new ClosetMount_BtnInfo { btnID = 12003, state = State.Equip }, new ClosetMount_BtnInfo { btnID = 12004, state = State.None },
+            new ClosetMount_BtnInfo { btnID = 12005, state = State.Select_NotOwn },
+        };
+        var ordered = items.OrderBy(i => i, Comparer<ClosetMount_BtnInfo>.Default).Select(i => i.btnID);
+        Assert.Equal([12003, 12002, 12004, 12001, 12005], ordered);
+    }
+
+    [Theory]
+    [InlineData(LineKind.Face_W, Kind.Face)]
+    [InlineData(LineKind.BodySet_M, Kind.BodyUp)]
+    [InlineData(LineKind.FingersL, Kind.FingersL)]
+    [InlineData(LineKind.Skate, Kind.Skate)]
+    // Lines outside the mapping give the body.
+    [InlineData(LineKind.Board, Kind.Body)]
+    [InlineData(LineKind.Pet, Kind.Body)]
+    public void Each_line_has_its_table_kind(LineKind line, Kind kind) => Assert.Equal(kind, UI_ClosetMount.AvatarKindEnumConverter(line));
+
+    [Theory]
+    [InlineData(ClosetMountTab.Head, false, 4)]
+    [InlineData(ClosetMountTab.Head, true, 3)]
+    [InlineData(ClosetMountTab.Acc, false, 7)]
+    [InlineData(ClosetMountTab.Ride, true, 2)]
+    public void A_tab_lists_its_lines_for_the_gender(ClosetMountTab tab, bool woman, int lines) => Assert.Equal(lines, UI_ClosetMount.TabLines(tab, woman).Count);
+
+    [Fact]
+    public void Detachable_lines_have_no_default_button_and_the_others_their_first_entry()
+    {
+        foreach (var (line, row) in UI_ClosetMount.Lines)
+        {
+            if (row.DefaultButton == 0) continue;
+            Assert.Equal((int)line * 1000 + 1, row.DefaultButton);
+        }
+        Assert.Equal(0, UI_ClosetMount.Lines[LineKind.Glasses].DefaultButton);
+        Assert.Equal(12001, UI_ClosetMount.Lines[LineKind.Hair_M].DefaultButton);
+    }
+
+    [Fact]
+    public void The_zoom_toggles_between_the_whole_body_and_the_last_close_up()
+    {
+        var camera = new HomeCamera();
+        camera.SwitchTo(HomeCamera.CameraType.Head);
+        camera.ShowWholeBodyCamera(HomeCamera.CameraType.Head);
+        Assert.True(camera.IsWholeBodyCamera);
+        camera.ShowWholeBodyCamera(HomeCamera.CameraType.Feet);
+        Assert.Equal(HomeCamera.CameraType.Feet, camera.Current);
+    }
+
+    [Fact]
+    public void The_pool_reuses_returned_objects_discards_beyond_its_maximum_and_refuses_a_double_return()
+    {
+        int made = 0, discarded = 0;
+        var pool = new ClosetPool<object>(() => { made++; return new object(); }, _ => { }, _ => { }, _ => discarded++, 5, 1);
+        var a = pool.Get();
+        var b = pool.Get();
+        pool.Release(a);
+        pool.Release(b);
+        Assert.Equal(1, discarded);
+        Assert.Same(a, pool.Get());
+        Assert.Equal(2, made);
+        pool.Release(a);
+        Assert.Throws<InvalidOperationException>(() => pool.Release(a));
+    }
+}
