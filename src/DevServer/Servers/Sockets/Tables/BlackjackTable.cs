@@ -46,6 +46,9 @@ internal sealed class BlackjackTable : TableRuntime
         get { lock (Gate) return _state; }
     }
 
+    /// <summary>The table's shoe; tests stack it.</summary>
+    internal TableShoe Shoe => _shoe;
+
     /// <summary>The round in play; for checks only.</summary>
     internal BlackjackRound? Round
     {
