@@ -17,7 +17,7 @@ public static class TableScenes
         static (o, socket) => Handler<BaccaraTableHandler>(o, socket));
 
     public static readonly TablePlace.Game Blackjack = new("Blackjack", Background.GameType.BlackjackMulti, 5, BlackjackFelt, "WORLD_SIGN_BLACKJACK",
-        static (o, socket) => Handler<SeatingTableHandler<Characters.BlackJack_DealerAction>>(o, socket, Command.Client.ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        static (o, socket) => Handler<Blackjack.BlackjackMultiHandler>(o, socket));
 
     public static readonly TablePlace.Game Holdem = new("Holdem", Background.GameType.HolemMulti, 9, HoldemFelt, "WORLD_SIGN_HOLDEM",
         static (o, socket) => Handler<SeatingTableHandler<Characters.Holdem_DealerAction>>(o, socket, Command.Client.ADDCMD.GAMETYPE.TEXASHOLDEM));
