@@ -128,4 +128,28 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         // 200 lost on the hand, insurance 100 won 2:1: the chips are back where they were.
         Assert.Equal((200m, own.Coin.Total), (mine.InsuranceChip.Total, mine.coin.Total));
     }
+
+    [Fact]
+    public async Task A_player_who_does_not_act_in_the_decision_time_stands_and_the_round_settles()
+    {
+        var account = _tables.NewPlayer("cy");
+        await using var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        await player.ReceiveAsync<AESKEY>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        // 10, 7 against the dealer's 10, 9: the player's 17 stands by itself and loses.
+        const byte C7 = 7, C9 = 9, C10 = 10, HK = 26, DQ = 38;
+        blackjack.Shoe.Stack([C10, HK, HK, C10, C7, DQ, DQ, C9]);
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(100) });
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await StateAsync(player, BLACKJACK_INFO.STATE.DEALERCHECK);
+
+        var forced = await ActionAsync(player, own.index, Action.STAND_FORCE).WaitAsync(BlackjackTable.DecisionTimes[0] + BlackjackTable.Grace + TimeSpan.FromSeconds(20));
+        Assert.NotEqual(own.index, forced.nextIndex);
+        var (result, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.Equal(own.Coin.Total - 100, result.bettingList.Single(b => b.index == own.index).coin.Total);
+    }
 }

@@ -143,7 +143,18 @@ internal sealed class BlackjackTable : TableRuntime
         _acted.TrySetResult();
     }
 
-    protected override Task SendStateAsync(CommandSession session, CancellationToken cancel) => SendAsync(session, Info(), cancel);
+    /// <summary>A player who sits down during a round sees the table's state and, once dealt, the dealer's cards (the hole card stays down).</summary>
+    protected override async Task SendStateAsync(CommandSession session, CancellationToken cancel)
+    {
+        await SendAsync(session, Info(), cancel).ConfigureAwait(false);
+        CARD? dealer = null;
+        lock (Gate)
+        {
+            if (_round is { Dealt: true } round && _state != BLACKJACK_INFO.STATE.RESULT) dealer = Secure(-1, 0, [round.Dealer[0]]);
+            else if (_round is { Dealt: true } settled) dealer = Secure(-1, 0, settled.Dealer);
+        }
+        if (dealer is not null) await SendAsync(session, new BLACKJACK_CARDINIT { dealerCard = dealer }, cancel).ConfigureAwait(false);
+    }
 
     // ---- the round ----
 
