@@ -113,7 +113,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : LoopbackAppTe
             if (handler.LastResult is not null) break;
             var hand = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
             var total = BlackjackHands.GetBlackjackCardSum(hand);
-            Assert.Contains(BlackjackHands.Line(hand), canvas.ShownHands, StringComparison.Ordinal);
+            Assert.Contains(BlackjackHands.Line(hand, twoLines: true), canvas.ShownHands, StringComparison.Ordinal);
             (total < 12 ? canvas.HitButton : canvas.StandButton)!.OnClick.Invoke();
             Assert.False(canvas.PlayRow!.SceneObject.ActiveSelf && handler.IsHitting);
             presses++;

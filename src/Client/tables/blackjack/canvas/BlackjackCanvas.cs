@@ -124,7 +124,7 @@ public sealed class BlackjackCanvas : Behaviour
         {
             if (HandTexts[key + 1] is not { } text) continue;
             var cards = handler.Hand(key);
-            var line = BlackjackHands.Line(cards);
+            var line = BlackjackHands.Line(cards, twoLines: key >= 0);
             if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
                 + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackHands.GetBlackjackCardSum(cards)) : "");
             if (text.Value != line) text.Value = line;
@@ -135,10 +135,11 @@ public sealed class BlackjackCanvas : Behaviour
                 if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, 0.12f);
                 else
                 {
-                    var (centre, across) = handler.HandAnchor(key % 5);
+                    // Just before the cards on the seat's side: clear of the cards and of the bet pile's amount.
+                    var (centre, across, toMiddle) = handler.HandFrame(key % 5);
                     var split = handler.Hand(key % 5 + 5).Count > 0;
                     var side = split ? (key >= 5 ? -0.13f : 0.13f) : 0;
-                    label.WorldPoint = centre + across * side + new Vector3(0, 0.03f, 0);
+                    label.WorldPoint = centre + across * side - toMiddle * 0.11f + new Vector3(0, 0.01f, 0);
                 }
             }
             shown.Append(line).Append('|');
@@ -260,7 +261,8 @@ public sealed class BlackjackCanvas : Behaviour
 
     private static RectTransform Row(RectTransform parent, string name)
     {
-        var row = UIBuild.ButtonRow(parent, name, new Vector2(0, 90), new Vector2(1240, 96));
+        // Above the chips line and the go row along the bottom of the screen, which stay in table scenes.
+        var row = UIBuild.ButtonRow(parent, name, new Vector2(0, 290), new Vector2(1240, 96));
         if (row.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Spacing = 12;
         return row;
     }
@@ -279,13 +281,13 @@ public sealed class BlackjackCanvas : Behaviour
     private static Text HandLabel(Canvas labels, int index)
     {
         var panel = new SceneObject(labels.MainLoop, "HandLabel" + index, labels.Transform, rect: true);
-        panel.RectTransform!.SizeDelta = new Vector2(index == 0 ? 210 : 170, 26);
+        panel.RectTransform!.SizeDelta = index == 0 ? new Vector2(210, 26) : new Vector2(100, 38);
         UIBuild.Fill(panel.RectTransform, new Color(0.04f, 0.05f, 0.08f, 0.85f), cornerRadius: 6).RaycastTarget = false;
         var box = UIBuild.Box(panel.RectTransform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, panel.RectTransform.SizeDelta - new Vector2(8, 2));
-        var text = UIBuild.TextOn(box, "", 15, FontStyle.Bold);
+        var text = UIBuild.TextOn(box, "", index == 0 ? 15 : 13, FontStyle.Bold);
         text.BestFit = true;
-        text.MinSize = 9;
-        text.MaxSize = 15;
+        text.MinSize = 8;
+        text.MaxSize = index == 0 ? 15 : 13;
         var sign = panel.AddComponent<WorldLabel>();
         sign.Canvas = labels;
         panel.SetActive(false);

@@ -41,11 +41,12 @@ public static class BlackjackHands
     public static bool IsPair(IReadOnlyList<byte> cards) =>
         cards.Count == 2 && cards[0] != 0 && Command.Server.CARD.GetCardDigit(cards[0]) == Command.Server.CARD.GetCardDigit(cards[1]);
 
-    /// <summary>The faces of a hand and its total, as one line: "8 C  3 H  = 11"; empty for no cards.</summary>
-    public static string Line(IReadOnlyList<byte> cards, bool showTotal = true)
+    /// <summary>The faces of a hand and its total: "8 C  3 H  = 11" (or the total on a line of its own); empty for no cards.</summary>
+    public static string Line(IReadOnlyList<byte> cards, bool showTotal = true, bool twoLines = false)
     {
         if (cards.Count == 0) return "";
-        var faces = string.Join("  ", cards.Select(c => c == 0 ? "?" : CardFaces.Label(c)));
-        return showTotal ? faces + "  = " + GetCardSumString(GetBlackjackCardSum(cards)) : faces;
+        var faces = string.Join(twoLines ? " " : "  ", cards.Select(c => c == 0 ? "?" : CardFaces.Label(c)));
+        if (!showTotal) return faces;
+        return faces + (twoLines ? "\n= " : "  = ") + GetCardSumString(GetBlackjackCardSum(cards));
     }
 }

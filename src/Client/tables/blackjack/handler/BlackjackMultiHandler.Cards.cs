@@ -156,14 +156,23 @@ public sealed partial class BlackjackMultiHandler
         return at with { Y = height };
     }
 
-    /// <summary>A seat's hand place on the felt (past its bet pile) and the direction across the seat.</summary>
+    /// <summary>
+    /// A seat's hand place on the felt, between its chip stack and its bet pile (out near the seat, where the
+    /// seats lie far enough apart for their hands), the direction across the seat and the one to the middle.
+    /// </summary>
     public (Vector3 Centre, Vector3 Across) HandAnchor(int seat)
     {
-        if (seat < 0 || seat >= Layout.Seats.Length) return (TablePlace.Origin, Vector3.UnitX);
+        var (centre, across, _) = HandFrame(seat);
+        return (centre, across);
+    }
+
+    public (Vector3 Centre, Vector3 Across, Vector3 ToMiddle) HandFrame(int seat)
+    {
+        if (seat < 0 || seat >= Layout.Seats.Length) return (TablePlace.Origin, Vector3.UnitX, Vector3.UnitZ);
         var pile = Layout.Seats[seat].BetPile.Transform.Position;
         var middle = TablePlace.Origin + new Vector3(0, 0, 0.1f);
         var toMiddle = Vector3.Normalize(new Vector3(middle.X - pile.X, 0, middle.Z - pile.Z));
         var across = new Vector3(toMiddle.Z, 0, -toMiddle.X);
-        return (pile + toMiddle * 0.16f, across);
+        return (pile - toMiddle * 0.1f, across, toMiddle);
     }
 }
