@@ -24,7 +24,7 @@ public sealed partial class BlackjackMultiHandler
         }
         OnClickNextTurn(TURN_DEALERCHECK_END);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "startIndex : {0}", startIndex));
-        if (startIndex < 0 || Hand(-1) is { Count: > 0 } dealer && BlackjackHands.GetBlackjackCardSum(dealer) == 21 && dealer.Count > 1 && dealer[1] != 0) return;
+        if (startIndex < 0) return;
         betTimer = BET_TIME[0];
         Turn = (startIndex, 0);
         m_turnEnd = Clock.Time + betTimer + 1;

@@ -79,6 +79,8 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         {
             if (value == m_cameraState) return;
             m_cameraState = value;
+            // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
+            Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
             blackjackCanvas?.OnCameraState(value);
         }
     }

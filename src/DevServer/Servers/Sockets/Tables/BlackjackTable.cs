@@ -200,8 +200,12 @@ internal sealed class BlackjackTable : TableRuntime
         }
 
         lock (Gate) round.StartTurns();
-        await SetStateAsync(BLACKJACK_INFO.STATE.DEALERCHECK).ConfigureAwait(false);
-        await PlayTurnsAsync(round, cancel).ConfigureAwait(false);
+        // The peek found a blackjack: no hand plays, the dealer's cards and the result follow at once.
+        if (!round.DealerBlackjack)
+        {
+            await SetStateAsync(BLACKJACK_INFO.STATE.DEALERCHECK).ConfigureAwait(false);
+            await PlayTurnsAsync(round, cancel).ConfigureAwait(false);
+        }
 
         IReadOnlyList<byte> dealer;
         lock (Gate)
