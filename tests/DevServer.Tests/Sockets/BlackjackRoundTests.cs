@@ -142,6 +142,22 @@ public sealed class BlackjackRoundTests
         Assert.Equal((staked, turn), (round.Seats[0]!.Staked, round.Turn));
     }
 
+    [Theory]
+    [InlineData("nothing", 0)]
+    [InlineData("a negative amount", -100)]
+    [InlineData("a part of a chip", 10.5)]
+    [InlineData("more than the seat holds", 1001)]
+    [InlineData("more than any table takes", 1e12)]
+    public void A_bet_the_seat_cannot_make_is_refused_and_changes_nothing(string because, double amount)
+    {
+        var round = Round([C10, C10, C10, C10], 1000, null);
+        Assert.True(round.Bet(0, Action.BET, (decimal)amount) is not null, because);
+        Assert.NotNull(round.Bet(1, Action.BET, 100));
+        Assert.NotNull(round.Bet(0, Action.SAME_BET, 100));
+        Assert.Equal((0L, 0L), (round.Seats[0]!.Main, round.Seats[0]!.Staked));
+        Assert.Empty(round.Playing);
+    }
+
     [Fact]
     public void A_double_or_split_the_chips_do_not_cover_is_refused()
     {
