@@ -109,6 +109,12 @@ public sealed class BlackjackCanvas : Behaviour
         var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
         if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
             return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), BlackjackHands.GetBlackjackCardSum(own), handler.TurnSecondsLeft);
+        // The player's own marks: a blackjack on the deal, a bust after a card.
+        if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
+        {
+            if (BlackjackHands.IsBlackjack(own) && handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, 1)).Count == 0) return Lang.GET_UI("BLACKJACK_MARK");
+            if (BlackjackHands.GetBlackjackCardSum(own) > 21) return Lang.GET_UI("BJ_BUST");
+        }
         if (handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone)
             return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_BET"), Util.CalculateLongChips.ConvertChipsToString(handler.OwnBet, true),
                 Util.CalculateLongChips.ConvertChipsToString(handler.OwnPair, true));

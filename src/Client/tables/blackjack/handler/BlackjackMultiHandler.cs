@@ -255,8 +255,23 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
             _ => StatusText,
         };
         if (line != StatusText) SetStatus(line);
+        ShowTurnMark();
         // An offer left alone declines when its time is up.
         if (Offer != BlackjackOffer.None && Clock.Time >= m_turnEnd) AnswerOffer(false);
+    }
+
+    private static readonly Color TurnPanel = new(0.55f, 0.42f, 0.05f, 0.92f);
+    private static readonly Color SeatPanel = new(0.05f, 0.06f, 0.09f, 0.8f);
+    private int m_markedSeat = -1;
+
+    // The seat whose turn it is shows its name plate in gold.
+    private void ShowTurnMark()
+    {
+        var seat = Turn?.Seat ?? -1;
+        if (seat == m_markedSeat) return;
+        m_markedSeat = seat;
+        for (var i = 0; i < Layout.Seats.Length; i++)
+            if (Layout.Seats[i].NamePanel?.GetComponent<Engine.UI.Image>() is { } plate) plate.Color = i == seat ? TurnPanel : SeatPanel;
     }
 
     private string BettingLine() => BettingDone
