@@ -152,4 +152,37 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         var (result, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
         Assert.Equal(own.Coin.Total - 100, result.bettingList.Single(b => b.index == own.index).coin.Total);
     }
+
+    [Fact]
+    public async Task A_player_who_sits_down_while_betting_is_open_plays_that_round_and_blackjacks_pay_three_to_two()
+    {
+        long ada = _tables.NewPlayer("ada"), bo = _tables.NewPlayer("bo");
+        await using var first = await _tables.ConnectAsync(ada);
+        await first.SendAsync(first.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var firstOwn = await first.ReceiveAsync<ADD>();
+        await StateAsync(first, BLACKJACK_INFO.STATE.START);
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        const byte CA = 1, C7 = 7, C9 = 9, C10 = 10, CK = 13, DQ = 38, HK = 26;
+        // Both players get an ace and a king; the bots 10, K; the dealer 9 and 7, then a queen.
+        blackjack.Shoe.Stack([CA, CA, C10, C10, C9, CK, HK, HK, HK, C7, DQ]);
+
+        await using var second = await _tables.ConnectAsync(bo);
+        await second.SendAsync(second.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var secondOwn = await second.ReceiveAsync<ADD>();
+        Assert.Equal((0, 1), (firstOwn.index, secondOwn.index));
+        await StateAsync(second, BLACKJACK_INFO.STATE.START);
+        foreach (var player in new[] { first, second })
+        {
+            await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(200) });
+            await player.SendAsync(new NEXTCMD { turn = 1 });
+        }
+        var (result, _) = await second.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        foreach (var own in new[] { firstOwn, secondOwn })
+        {
+            var entry = result.bettingList.Single(b => b.index == own.index);
+            Assert.Equal((300m, own.Coin.Total + 300), (entry.PlayerChip1.Total, entry.coin.Total));
+        }
+        Assert.Equal((1, 1), (_tables.Desk.Rounds.Count(ada, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)), _tables.Desk.Rounds.Count(bo, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI))));
+    }
 }

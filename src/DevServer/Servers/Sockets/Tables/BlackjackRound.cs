@@ -43,6 +43,12 @@ internal sealed class BlackjackRound
 
     // ---- betting ----
 
+    /// <summary>A player who sat down after the round began plays it when they bet before the deal.</summary>
+    public void Sit(int seat, long chips)
+    {
+        if (!Dealt && seat >= 0 && seat < Seats.Length && Seats[seat] is null) Seats[seat] = new SeatPlay(chips);
+    }
+
     /// <summary>A main bet, a pair side bet or a cancel of both; the refusal's reason, or none when taken.</summary>
     public string? Bet(int seat, Action kind, decimal amount)
     {

@@ -28,6 +28,9 @@ internal sealed class BlackjackTable : TableRuntime
     private readonly HashSet<int> _done = new();
     private readonly HashSet<int> _answered = new();
     private BlackjackRound? _round;
+
+    // Who each seat of the round belongs to: a seat a player took from a bot during the round is not theirs to settle.
+    private readonly Dictionary<int, string> _owners = new();
     private BLACKJACK_INFO.STATE _state = BLACKJACK_INFO.STATE.READY;
     private int _aniTurn;
     private TaskCompletionSource _acted = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -82,12 +85,14 @@ internal sealed class BlackjackTable : TableRuntime
         {
             case Action.BET or Action.PAIR or Action.CANCEL:
                 if (_state != BLACKJACK_INFO.STATE.START) return "betting is closed";
+                if (!IsBot(index)) SitLate(round, index);
                 if (round.Bet(index, action, command.coin.Total) is { } betRefusal) return betRefusal;
                 var seat = round.Seats[index]!;
                 answer = Betting(index, 0, action, action == Action.PAIR ? seat.Pair : seat.Main, [], [], false, round);
                 return null;
             case Action.INSURANCE or Action.EVENMONEY or Action.NOEVENMONEY:
                 if (_state != BLACKJACK_INFO.STATE.TURN) return "no offer is open";
+                if (!OwnsSeat(index)) return "the hand in that seat is not the player's";
                 var offer = action == Action.INSURANCE ? round.Insure(index) : round.EvenMoney(index, action == Action.EVENMONEY);
                 if (offer is not null) return offer;
                 _answered.Add(index);
@@ -95,12 +100,27 @@ internal sealed class BlackjackTable : TableRuntime
                 return null;
             case Action.HIT or Action.STAND or Action.DOUBLEDOWN or Action.SPLIT or Action.SURRENDER:
                 if (_state != BLACKJACK_INFO.STATE.DEALERCHECK) return "no hand is in play";
+                if (!OwnsSeat(index)) return "the hand in that seat is not the player's";
                 if (round.Act(index, command.subIndex, action, out var acted) is { } playRefusal) return playRefusal;
                 answer = Played(acted, round);
                 return null;
             default:
                 return "no such action";
         }
+    }
+
+    private bool OwnsSeat(int index)
+    {
+        var uid = BotAt(index)?.User.uid ?? Humans.FirstOrDefault(h => h.Index == index)?.User.uid;
+        return uid is not null && _owners.GetValueOrDefault(index) == uid;
+    }
+
+    // A player who sat down after the round began (on a free seat) plays it from their first bet.
+    private void SitLate(BlackjackRound round, int index)
+    {
+        if (round.Seats[index] is not null || Humans.FirstOrDefault(h => h.Index == index) is not { } seat) return;
+        round.Sit(index, ChipsOf(index));
+        _owners[index] = seat.User.uid ?? "";
     }
 
     /// <summary>A seat repeats its last bets; the amounts are checked against its chips like any bet.</summary>
@@ -111,6 +131,7 @@ internal sealed class BlackjackTable : TableRuntime
         lock (Gate)
         {
             if (_round is not { } round || _state != BLACKJACK_INFO.STATE.START) return "betting is closed";
+            if (!IsBot(index)) SitLate(round, index);
             if (round.SameBet(index, command.bet.Total, command.pair.Total) is { } refusal) return refusal;
             var seat = round.Seats[index]!;
             answer = new BLACKJACK_SAME_BETTING
@@ -164,8 +185,17 @@ internal sealed class BlackjackTable : TableRuntime
         lock (Gate)
         {
             var chips = new long?[Table.Seats];
-            foreach (var seat in Humans) chips[seat.Index] = ChipsOf(seat.Index);
-            foreach (var bot in Bots) chips[bot.Index] = bot.Chips;
+            _owners.Clear();
+            foreach (var seat in Humans)
+            {
+                chips[seat.Index] = ChipsOf(seat.Index);
+                _owners[seat.Index] = seat.User.uid ?? "";
+            }
+            foreach (var bot in Bots)
+            {
+                chips[bot.Index] = bot.Chips;
+                _owners[bot.Index] = bot.User.uid ?? "";
+            }
             _round = new BlackjackRound(_shoe.Draw, chips);
             _done.Clear();
             _answered.Clear();
@@ -295,8 +325,9 @@ internal sealed class BlackjackTable : TableRuntime
         {
             var (entry, staked, returned) = round.Settle(i);
             if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + returned);
-            else if (Humans.FirstOrDefault(h => h.Index == i) is { } human)
+            else if (Humans.FirstOrDefault(h => h.Index == i) is { } human && _owners.GetValueOrDefault(i) == (human.User.uid ?? ""))
                 Settle(roundId, human, staked, returned, Outcome(round, i));
+            else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");
             entry.coin.Set(ChipsOf(i), false);
             result.bettingList.Add(entry);
         }
