@@ -141,11 +141,11 @@ public sealed class BlackjackCanvas : Behaviour
                 if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, 0.12f);
                 else
                 {
-                    // Just before the cards on the seat's side: clear of the cards and of the bet pile's amount.
+                    // Over the near edge of the cards, raised a little: clear of the seat's name plate and of the bet pile's amount.
                     var (centre, across, toMiddle) = handler.HandFrame(key % 5);
                     var split = handler.Hand(key % 5 + 5).Count > 0;
                     var side = split ? (key >= 5 ? -0.13f : 0.13f) : 0;
-                    label.WorldPoint = centre + across * side - toMiddle * 0.11f + new Vector3(0, 0.01f, 0);
+                    label.WorldPoint = centre + across * side - toMiddle * 0.05f + new Vector3(0, 0.05f, 0);
                 }
             }
             shown.Append(line).Append('|');
