@@ -4,8 +4,8 @@ namespace Zqc.Tables;
 
 /// <summary>
 /// Registers the table scenes under the names the lobby's table moves load, with the tables' templates. The
-/// baccarat scenes play rounds; hold'em and blackjack seat their players at the same table and wait for
-/// their games' rules.
+/// baccarat and blackjack scenes play rounds; hold'em seats its players at the same table and waits for its
+/// game's rules.
 /// </summary>
 public static class TableScenes
 {
