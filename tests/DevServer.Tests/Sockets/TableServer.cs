@@ -33,7 +33,8 @@ internal sealed class TableServer : IAsyncDisposable
 
     public static string TokenOf(long account) => "token-" + account.ToString(CultureInfo.InvariantCulture);
 
-    public static async Task<TableServer> StartAsync(HoldemBuyInRules? holdemBuyIns = null, DevServer.Servers.Sockets.Tables.TableTimings? timings = null)
+    public static async Task<TableServer> StartAsync(HoldemBuyInRules? holdemBuyIns = null, DevServer.Servers.Sockets.Tables.TableTimings? timings = null,
+        bool blackjackRounds = false)
     {
         var folder = new TempFolder();
         var database = Database.Open(folder.Path);
@@ -41,7 +42,7 @@ internal sealed class TableServer : IAsyncDisposable
             token is not null && token.StartsWith("token-", StringComparison.Ordinal)
             && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null,
             holdemBuyIns: holdemBuyIns);
-        var server = new GameSocketServer(0, desk: desk, timings: timings);
+        var server = new GameSocketServer(0, desk: desk, timings: timings, blackjackRounds: blackjackRounds);
         await server.StartAsync(CancellationToken.None);
         return new TableServer(folder, database, server, desk);
     }

@@ -17,7 +17,7 @@ namespace DevServer.Servers.Sockets;
 /// <see cref="ADD"/>; leaving (or losing the connection) sends them <see cref="REMOVE"/> and puts the seat's
 /// chips back into the wallet. Cards the server deals go out encrypted with that key.
 /// </summary>
-internal sealed class TableJoins : IDisposable
+internal sealed partial class TableJoins : IDisposable
 {
     /// <summary>Betting time of every development table, in seconds.</summary>
     public const int BettingSeconds = 15;
@@ -31,15 +31,20 @@ internal sealed class TableJoins : IDisposable
     private int _nextRoomNumber;
 
     /// <param name="desk">Where joins are checked and chips kept; without one the server seats no one.</param>
-    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, TableDesk? desk, Tables.TableTimings? timings = null)
+    /// <param name="blackjackRounds">Whether the blackjack tables play rounds; without it they only seat their players.</param>
+    public TableJoins(string serverName, ServerCommandDispatcher dispatcher, TableDesk? desk, Tables.TableTimings? timings = null, bool blackjackRounds = false)
     {
         _serverName = serverName;
         _desk = desk;
         _timings = timings ?? Tables.TableTimings.Default();
+        _blackjackRounds = blackjackRounds;
         dispatcher.On<ADDCMD>(JoinAsync);
         dispatcher.On<REMOVECMD>((session, _, cancel) => LeaveAsync(session, cancel));
         dispatcher.On<BACCARABETTINGCMD>(BaccaratBetAsync);
+        RegisterBlackjack(dispatcher);
     }
+
+    private readonly bool _blackjackRounds;
 
     private readonly Tables.TableTimings _timings;
 
@@ -47,6 +52,7 @@ internal sealed class TableJoins : IDisposable
     private Tables.TableRuntime? RuntimeFor(GameTable table) => table.GameType switch
     {
         ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => new Tables.BaccaratTable(table, desk, _serverName, _timings) { BaseChip = 100 },
+        ADDCMD.GAMETYPE.BLACKJACK_MULTI when _blackjackRounds && _desk is { } desk => new Tables.BlackjackTable(table, desk, _serverName, _timings) { BaseChip = 100 },
         _ => null,
     };
 

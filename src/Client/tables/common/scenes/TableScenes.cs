@@ -4,8 +4,8 @@ namespace Zqc.Tables;
 
 /// <summary>
 /// Registers the table scenes under the names the lobby's table moves load, with the tables' templates. The
-/// baccarat scenes play rounds; hold'em and blackjack seat their players at the same table and wait for
-/// their games' rules.
+/// baccarat and blackjack scenes play rounds; hold'em seats its players at the same table and waits for its
+/// game's rules.
 /// </summary>
 public static class TableScenes
 {
@@ -17,7 +17,7 @@ public static class TableScenes
         static (o, socket) => Handler<BaccaraTableHandler>(o, socket));
 
     public static readonly TablePlace.Game Blackjack = new("Blackjack", Background.GameType.BlackjackMulti, 5, BlackjackFelt, "WORLD_SIGN_BLACKJACK",
-        static (o, socket) => Handler<SeatingTableHandler<Characters.BlackJack_DealerAction>>(o, socket, Command.Client.ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        static (o, socket) => Handler<Blackjack.BlackjackMultiHandler>(o, socket));
 
     public static readonly TablePlace.Game Holdem = new("Holdem", Background.GameType.HolemMulti, 9, HoldemFelt, "WORLD_SIGN_HOLDEM",
         static (o, socket) => Handler<SeatingTableHandler<Characters.Holdem_DealerAction>>(o, socket, Command.Client.ADDCMD.GAMETYPE.TEXASHOLDEM));

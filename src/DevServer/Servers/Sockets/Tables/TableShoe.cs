@@ -50,6 +50,13 @@ internal sealed class TableShoe
         return _cards[_next++];
     }
 
+    /// <summary>Puts these cards next in the shoe, in order; for tests that play a known deal.</summary>
+    internal void Stack(ReadOnlySpan<byte> cards)
+    {
+        if (_cards.Length - _next < cards.Length) Shuffle();
+        cards.CopyTo(_cards.AsSpan(_next));
+    }
+
     /// <summary>The cards still to come, in order; for checks of the shuffle only.</summary>
     internal ReadOnlySpan<byte> Remaining => _cards.AsSpan(_next);
 }

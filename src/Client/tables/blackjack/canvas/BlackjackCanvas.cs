@@ -1,0 +1,314 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Zqc.World.Places;
+using Action = Model.BlackjackUser.ACTION_STATE;
+
+namespace Zqc.Tables.Blackjack;
+
+/// <summary>
+/// The blackjack table's own screen layer over the common table canvas: the betting controls while betting is
+/// open (main bet, pair side bet, same bet, double bet, cancel, deal), the play buttons on the player's turn
+/// (hit, stand, double down, split, surrender), the timed insurance or even-money offer, and over the felt each
+/// hand's cards and total (gold at 21, red when bust). Presses that break a rule do nothing; the server checks
+/// every bet and play again.
+/// </summary>
+public sealed class BlackjackCanvas : Behaviour
+{
+    public const int HandLabels = 11;
+
+    public BlackjackMultiHandler? Handler;
+    public RectTransform? BetRow, PlayRow, OfferRow;
+    public Button? BetButton, PairButton, SameBetButton, DoubleBetButton, CancelButton, DealButton;
+    public Button? HitButton, StandButton, DoubleDownButton, SplitButton, SurrenderButton;
+    public Button? TakeOfferButton, DeclineOfferButton;
+    public Text? TakeOfferLabel, DeclineOfferLabel, BetLabel, PairLabel;
+    public Text? Hint;
+
+    /// <summary>The hand labels over the felt by hand key + 1 (0 the dealer, 1-5 the seats' first hands, 6-10 their split hands).</summary>
+    public Text?[] HandTexts = new Text?[HandLabels];
+
+    private string m_shown = "";
+
+    private BlackjackMultiHandler.BlackjackCameraState m_cameraState;
+
+    protected override void Start()
+    {
+        if (Handler is { } handler) handler.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Handler is { } handler) handler.Changed -= Refresh;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The turn and offer times count down between messages.
+        if (Handler is { } handler && Hint is not null && HintText(handler) is var hint && hint != Hint.Value) Hint.Value = hint;
+    }
+
+    /// <summary>The view state as the handler switched it; the bet view is the normal view with the bet row up.</summary>
+    public void OnCameraState(BlackjackMultiHandler.BlackjackCameraState state) => m_cameraState = state;
+
+    public BlackjackMultiHandler.BlackjackCameraState CameraState => m_cameraState;
+
+    /// <summary>Shows the controls the player has now.</summary>
+    public void Refresh()
+    {
+        if (Handler is not { } handler) return;
+        var seated = handler.GetPosIndex >= 0;
+        var betting = seated && handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone;
+        BetRow?.SceneObject.SetActive(betting);
+        if (betting)
+        {
+            var chip = handler.BaseChip;
+            SetInteractable(BetButton, handler.GetCoin >= chip);
+            SetInteractable(PairButton, handler.OwnBet > 0 && handler.GetCoin >= chip);
+            SetInteractable(SameBetButton, handler.OwnBet == 0 && handler.m_beforeBetValue > 0 && handler.GetCoin >= handler.m_beforeBetValue + handler.m_beforePairValue);
+            SetInteractable(DoubleBetButton, handler.OwnBet > 0 && handler.GetCoin >= handler.OwnBet);
+            SetInteractable(CancelButton, handler.OwnBet + handler.OwnPair > 0);
+            SetInteractable(DealButton, handler.OwnBet > 0);
+            if (BetLabel is not null) BetLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_BET"), Util.CalculateLongChips.ConvertChipsToString(chip, true));
+            if (PairLabel is not null) PairLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_PAIR"), Util.CalculateLongChips.ConvertChipsToString(chip, true));
+        }
+        var set = handler.Buttons;
+        PlayRow?.SceneObject.SetActive(set != BlackjackButtonSet.None && !handler.IsHitting);
+        if (set != BlackjackButtonSet.None)
+        {
+            var full = set is BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit;
+            DoubleDownButton?.SceneObject.SetActive(full || set == BlackjackButtonSet.Split);
+            SetInteractable(DoubleDownButton, handler.CanAfford);
+            SplitButton?.SceneObject.SetActive(set == BlackjackButtonSet.GameWithSplit);
+            SetInteractable(SplitButton, handler.CanAfford);
+            SurrenderButton?.SceneObject.SetActive(full);
+        }
+        var offer = handler.Offer;
+        OfferRow?.SceneObject.SetActive(offer != BlackjackOffer.None);
+        if (offer != BlackjackOffer.None && TakeOfferLabel is not null && DeclineOfferLabel is not null)
+        {
+            TakeOfferLabel.Value = Lang.GET_UI(offer == BlackjackOffer.Insurance ? "BJ_INSURANCE" : "BJ_EVEN_MONEY");
+            DeclineOfferLabel.Value = Lang.GET_UI(offer == BlackjackOffer.Insurance ? "BJ_NO_INSURANCE" : "BJ_NO_EVEN_MONEY");
+        }
+        RefreshHands();
+    }
+
+    private static void SetInteractable(Button? button, bool on)
+    {
+        if (button is null) return;
+        button.Interactable = on;
+        if (button.TargetGraphic is Image image) image.Color = image.Color with { A = on ? 1f : 0.45f };
+    }
+
+    private string HintText(BlackjackMultiHandler handler)
+    {
+        if (handler.GetPosIndex < 0) return "";
+        var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
+        if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
+            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), BlackjackHands.GetBlackjackCardSum(own), handler.TurnSecondsLeft);
+        // The player's own marks: a blackjack on the deal, a bust after a card.
+        if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
+        {
+            if (BlackjackHands.IsBlackjack(own) && handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, 1)).Count == 0) return Lang.GET_UI("BLACKJACK_MARK");
+            if (BlackjackHands.GetBlackjackCardSum(own) > 21) return Lang.GET_UI("BJ_BUST");
+        }
+        if (handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone)
+            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_BET"), Util.CalculateLongChips.ConvertChipsToString(handler.OwnBet, true),
+                Util.CalculateLongChips.ConvertChipsToString(handler.OwnPair, true));
+        return "";
+    }
+
+    /// <summary>Writes every hand's cards and total over its place; a hand without cards hides its label.</summary>
+    public void RefreshHands()
+    {
+        if (Handler is not { } handler) return;
+        var shown = new System.Text.StringBuilder();
+        for (var key = -1; key < HandLabels - 1; key++)
+        {
+            if (HandTexts[key + 1] is not { } text) continue;
+            var cards = handler.Hand(key);
+            var line = BlackjackHands.Line(cards, twoLines: key >= 0);
+            if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
+                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackHands.GetBlackjackCardSum(cards)) : "");
+            if (text.Value != line) text.Value = line;
+            var panel = text.Transform.Parent!.SceneObject;
+            if (panel.ActiveSelf != (line.Length > 0)) panel.SetActive(line.Length > 0);
+            if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
+            {
+                if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, 0.12f);
+                else
+                {
+                    // Over the near edge of the cards, raised a little: clear of the seat's name plate and of the bet pile's amount.
+                    var (centre, across, toMiddle) = handler.HandFrame(key % 5);
+                    var split = handler.Hand(key % 5 + 5).Count > 0;
+                    var side = split ? (key >= 5 ? -0.13f : 0.13f) : 0;
+                    label.WorldPoint = centre + across * side - toMiddle * 0.05f + new Vector3(0, 0.05f, 0);
+                }
+            }
+            shown.Append(line).Append('|');
+        }
+        m_shown = shown.ToString();
+    }
+
+    /// <summary>Every hand label's text, for checks.</summary>
+    public string ShownHands => m_shown;
+
+    // ---- betting controls ----
+
+    public void OnClickBetting()
+    {
+        if (Handler is not { } h || h.State != Command.Server.BLACKJACK_INFO.STATE.START || h.BettingDone || h.GetCoin < h.BaseChip) return;
+        h.cameraState = BlackjackMultiHandler.BlackjackCameraState.BET;
+        h.SendBetting(Action.BET, 0, h.BaseChip);
+    }
+
+    public void OnClickPair()
+    {
+        if (Handler is not { } h || h.State != Command.Server.BLACKJACK_INFO.STATE.START || h.BettingDone || h.OwnBet <= 0 || h.GetCoin < h.BaseChip) return;
+        h.SendBetting(Action.PAIR, 0, h.BaseChip);
+    }
+
+    public void OnClickSameBet()
+    {
+        if (Handler is not { } h || h.BettingDone || h.OwnBet > 0 || h.m_beforeBetValue <= 0) return;
+        if (h.GetCoin < h.m_beforeBetValue + h.m_beforePairValue) return;
+        h.SendSameBetting(h.m_beforeBetValue, h.m_beforePairValue);
+    }
+
+    public void OnClickDoubleBet()
+    {
+        if (Handler is not { } h || h.BettingDone || h.OwnBet <= 0 || h.GetCoin < h.OwnBet) return;
+        h.SendBetting(Action.BET, 0, h.OwnBet);
+    }
+
+    public void OnClickCancel()
+    {
+        if (Handler is not { } h || h.BettingDone || h.OwnBet + h.OwnPair <= 0) return;
+        h.OnClickBettingCancel();
+    }
+
+    public void OnClickDeal()
+    {
+        if (Handler is not { } h || h.OwnBet <= 0) return;
+        h.UpdateGoAction(BlackjackMultiHandler.TURN_BETTING_NEXT);
+    }
+
+    // ---- play buttons ----
+
+    public void OnClickHit() => Handler?.TryPlay(Action.HIT);
+
+    public void OnClickStand() => Handler?.TryPlay(Action.STAND);
+
+    public void OnClickDoubleDown()
+    {
+        if (Handler is { CanAfford: true } h) h.TryPlay(Action.DOUBLEDOWN);
+    }
+
+    public void OnClickSplit()
+    {
+        if (Handler is { CanAfford: true, Buttons: BlackjackButtonSet.GameWithSplit } h) h.TryPlay(Action.SPLIT);
+    }
+
+    public void OnClickSurrender()
+    {
+        if (Handler is { Buttons: BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit } h) h.TryPlay(Action.SURRENDER);
+    }
+
+    public void OnClickInsurance() => Handler?.AnswerOffer(true);
+
+    public void OnClickNoInsurance() => Handler?.AnswerOffer(false);
+
+    // ---- building ----
+
+    /// <summary>Builds the blackjack controls over the table scene: the rows along the bottom, the hand labels over the felt.</summary>
+    public static BlackjackCanvas Build(MainLoop loop, BlackjackMultiHandler handler)
+    {
+        var root = new SceneObject(loop, "BlackjackCanvas", rect: true);
+        UIBuild.ScreenCanvas(root, 6);
+        var canvas = root.AddComponent<BlackjackCanvas>();
+        canvas.Handler = handler;
+        var rect = root.RectTransform!;
+        var size = new Vector2(196, 90);
+
+        canvas.BetRow = Row(rect, "BetRow");
+        canvas.BetButton = Button(canvas.BetRow, "BetMain", "", size, canvas.OnClickBetting, new Color(0.85f, 0.62f, 0.12f), out canvas.BetLabel);
+        canvas.PairButton = Button(canvas.BetRow, "BetPair", "", size, canvas.OnClickPair, new Color(0.55f, 0.3f, 0.75f), out canvas.PairLabel);
+        canvas.SameBetButton = Button(canvas.BetRow, "SameBet", Lang.GET_UI("BJ_SAME_BET"), size, canvas.OnClickSameBet, new Color(0.2f, 0.5f, 0.7f), out _);
+        canvas.DoubleBetButton = Button(canvas.BetRow, "DoubleBet", Lang.GET_UI("BJ_DOUBLE_BET"), size, canvas.OnClickDoubleBet, new Color(0.2f, 0.55f, 0.45f), out _);
+        canvas.CancelButton = Button(canvas.BetRow, "CancelBet", Lang.GET_UI("BJ_CANCEL"), size, canvas.OnClickCancel, new Color(0.6f, 0.2f, 0.2f), out _);
+        canvas.DealButton = Button(canvas.BetRow, "Deal", Lang.GET_UI("BJ_DEAL"), size, canvas.OnClickDeal, new Color(0.15f, 0.6f, 0.25f), out _);
+
+        canvas.PlayRow = Row(rect, "PlayRow");
+        canvas.HitButton = Button(canvas.PlayRow, "Hit", Lang.GET_UI("BJ_HIT"), size, canvas.OnClickHit, new Color(0.15f, 0.6f, 0.25f), out _);
+        canvas.StandButton = Button(canvas.PlayRow, "Stand", Lang.GET_UI("BJ_STAND"), size, canvas.OnClickStand, new Color(0.7f, 0.2f, 0.2f), out _);
+        canvas.DoubleDownButton = Button(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), size, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f), out _);
+        canvas.SplitButton = Button(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), size, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f), out _);
+        canvas.SurrenderButton = Button(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), size, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f), out _);
+
+        canvas.OfferRow = Row(rect, "OfferRow");
+        var wide = new Vector2(300, 90);
+        canvas.TakeOfferButton = Button(canvas.OfferRow, "TakeOffer", "", wide, canvas.OnClickInsurance, new Color(0.15f, 0.6f, 0.25f), out canvas.TakeOfferLabel);
+        canvas.DeclineOfferButton = Button(canvas.OfferRow, "DeclineOffer", "", wide, canvas.OnClickNoInsurance, new Color(0.6f, 0.2f, 0.2f), out canvas.DeclineOfferLabel);
+
+        var hintBox = UIBuild.Box(rect, "HintBox", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(700, 64));
+        UIBuild.Fill(hintBox, new Color(0.05f, 0.06f, 0.09f, 0.78f), cornerRadius: 14).RaycastTarget = false;
+        canvas.Hint = UIBuild.TextOn(UIBuild.Stretch(hintBox, "Text"), "", 30, FontStyle.Bold);
+
+        var labels = LabelCanvas(loop);
+        for (var i = 0; i < HandLabels; i++) canvas.HandTexts[i] = HandLabel(labels, i);
+        canvas.BetRow.SceneObject.SetActive(false);
+        canvas.PlayRow.SceneObject.SetActive(false);
+        canvas.OfferRow.SceneObject.SetActive(false);
+        return canvas;
+    }
+
+    private static RectTransform Row(RectTransform parent, string name)
+    {
+        // Above the chips line and the go row along the bottom of the screen, which stay in table scenes.
+        var row = UIBuild.ButtonRow(parent, name, new Vector2(0, 290), new Vector2(1240, 96));
+        if (row.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Spacing = 12;
+        return row;
+    }
+
+    private static Button Button(RectTransform parent, string name, string label, Vector2 size, System.Action click, Color color, out Text text)
+    {
+        var button = UIBuild.LabelledButton(parent, name, label, size, click, out text);
+        text.FontSize = 30;
+        text.BestFit = true;
+        text.MinSize = 16;
+        text.MaxSize = 30;
+        if (button.TargetGraphic is Image image) image.Color = color;
+        return button;
+    }
+
+    private static Text HandLabel(Canvas labels, int index)
+    {
+        var panel = new SceneObject(labels.MainLoop, "HandLabel" + index, labels.Transform, rect: true);
+        panel.RectTransform!.SizeDelta = index == 0 ? new Vector2(210, 26) : new Vector2(100, 38);
+        UIBuild.Fill(panel.RectTransform, new Color(0.04f, 0.05f, 0.08f, 0.85f), cornerRadius: 6).RaycastTarget = false;
+        var box = UIBuild.Box(panel.RectTransform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, panel.RectTransform.SizeDelta - new Vector2(8, 2));
+        var text = UIBuild.TextOn(box, "", index == 0 ? 15 : 13, FontStyle.Bold);
+        text.BestFit = true;
+        text.MinSize = 8;
+        text.MaxSize = index == 0 ? 15 : 13;
+        var sign = panel.AddComponent<WorldLabel>();
+        sign.Canvas = labels;
+        panel.SetActive(false);
+        return text;
+    }
+
+    private static Canvas LabelCanvas(MainLoop loop)
+    {
+        var labels = new SceneObject(loop, "BlackjackHandLabels", rect: true);
+        var canvas = labels.AddComponent<Canvas>();
+        canvas.SortOrder = -9;
+        var scaler = labels.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 1;
+        return canvas;
+    }
+}

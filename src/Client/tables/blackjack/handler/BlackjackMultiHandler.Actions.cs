@@ -1,0 +1,178 @@
+using System.Globalization;
+using Command.Server;
+using Engine;
+using Zqc.Characters;
+using Action = Model.BlackjackUser.ACTION_STATE;
+
+namespace Zqc.Tables.Blackjack;
+
+// Every seat's bets and plays as the server sends them back, the turns, and the round's result.
+public sealed partial class BlackjackMultiHandler
+{
+    /// <summary>After the peek: the first seat in deal order whose hand is no blackjack gets the turn.</summary>
+    private void StartTurns()
+    {
+        if (_Card is null || dealCard is null) return;
+        if (Turn is not null) return;
+        startIndex = -1;
+        foreach (var hand in _Card.list)
+        {
+            if (hand.index < 0 || hand.index >= MAX_USER || m_info?.userList.ElementAtOrDefault(hand.index) is not { state: Model.BaseUser.STATE.GAME }) continue;
+            if (BlackjackHands.IsBlackjack(Hand(hand.index))) continue;
+            startIndex = hand.index;
+            break;
+        }
+        OnClickNextTurn(TURN_DEALERCHECK_END);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "startIndex : {0}", startIndex));
+        if (startIndex < 0) return;
+        betTimer = BET_TIME[0];
+        Turn = (startIndex, 0);
+        m_turnEnd = Clock.Time + betTimer + 1;
+        if (startIndex == GetPosIndex)
+        {
+            SubIndex = 0;
+            Buttons = BlackjackHands.IsPair(Hand(startIndex)) ? BlackjackButtonSet.GameWithSplit : BlackjackButtonSet.Game;
+        }
+        RaiseChanged();
+    }
+
+    private void Receive_BLACKJACK_BETTING(BLACKJACK_BETTING action)
+    {
+        if (!GameGuard() || action.index < 0 || action.index >= Layout.Seats.Length) return;
+        action.card1.Decrypt();
+        action.card2.Decrypt();
+        var mine = action.index == GetPosIndex;
+        var seat = Layout.Seats[action.index];
+        SetBetTimer(action);
+        if (seat.IsSeated) seat.Chips.SetCoin(new Model.Chips(action.NowCoin.Total), false);
+        switch (action.actionState)
+        {
+            case Action.BET:
+            case Action.PAIR:
+            case Action.CANCEL:
+                if (mine)
+                {
+                    if (action.actionState == Action.BET) OwnBet = action.coin.Total;
+                    else if (action.actionState == Action.PAIR) OwnPair = action.coin.Total;
+                    else OwnBet = OwnPair = 0;
+                    IsHitting = false;
+                }
+                if (action.actionState == Action.CANCEL) seat.BetPile.Clear(false);
+                else seat.PlayerStartAction(GamePlayerAnimType.Drop, 0, false);
+                SendAniTurn(action.aniTurn);
+                RaiseChanged();
+                return;
+            case Action.INSURANCE or Action.EVENMONEY or Action.NOEVENMONEY:
+                SendAniTurn(action.aniTurn);
+                RaiseChanged();
+                return;
+        }
+        var cards = action.card1.list ?? [];
+        if (action.actionState == Action.SPLIT)
+        {
+            SetHand(Key(action.index, 1), action.card2.list ?? []);
+            SetHand(Key(action.index, 0), cards);
+            Dealer?.StartAction(BlackJack_DealerAnimType.Split, action.index);
+        }
+        else if (cards.Count > 0) SetHand(Key(action.index, action.subIndex), cards);
+        if (action.actionState is Action.HIT or Action.DOUBLEDOWN)
+            Dealer?.StartAction(action.actionState == Action.HIT ? BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(action.index, 0, 4) : BlackJack_DealerAnimType.DoubleDownCards, 0);
+        if (BlackjackHands.GetBlackjackCardSum(cards) > 21) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
+        if (mine)
+        {
+            IsHitting = false;
+            // The first hand of a split is not the end of the player's turn; any other finished hand is.
+            if (action.nextIndex != GetPosIndex || action.nextSubIndex != action.subIndex || action.actionState is Action.STAND or Action.STAND_FORCE)
+                if (!(action.IsSplit && action.subIndex == 0 && action.nextIndex == GetPosIndex)) OnClickNextTurn(TURN_BETTING_END);
+        }
+        Turn = action.nextIndex >= 0 ? (action.nextIndex, action.nextSubIndex) : null;
+        m_turnEnd = Clock.Time + betTimer + 1;
+        Buttons = BlackjackButtonSet.None;
+        if (action.nextIndex == GetPosIndex)
+        {
+            SubIndex = action.nextSubIndex;
+            Buttons = ChooseButtons(action.nextIndex, action.nextSubIndex);
+        }
+        SendAniTurn(action.aniTurn);
+        RaiseChanged();
+    }
+
+    /// <summary>A hit keeps the turn (5 s more) unless it ended the hand and the turn left; a split is continued too.</summary>
+    private void SetBetTimer(BLACKJACK_BETTING action)
+    {
+        var total = BlackjackHands.GetBlackjackCardSum(action.card1.list ?? []);
+        betTimer = action.actionState switch
+        {
+            Action.SPLIT => BET_TIME[1],
+            Action.HIT when total >= 21 && action.nextIndex != GetPosIndex => BET_TIME[0],
+            Action.HIT => BET_TIME[1],
+            _ => BET_TIME[0],
+        };
+    }
+
+    /// <summary>The player's buttons for a hand: two cards get the full set (with split for a pair), more the hit set.</summary>
+    private BlackjackButtonSet ChooseButtons(int seat, int hand)
+    {
+        var cards = Hand(Key(seat, hand));
+        var split = Hand(Key(seat, 1)).Count > 0;
+        if (cards.Count == 2)
+        {
+            if (State == BLACKJACK_INFO.STATE.TURN) return BlackjackButtonSet.None;
+            if (split) return BlackjackHands.GetBlackjackCardSum(cards) == 21 ? BlackjackButtonSet.None : BlackjackButtonSet.Split;
+            return BlackjackHands.IsPair(cards) ? BlackjackButtonSet.GameWithSplit : BlackjackButtonSet.Game;
+        }
+        if (State == BLACKJACK_INFO.STATE.TURN || cards.Count == 0 || BlackjackHands.GetBlackjackCardSum(cards) >= 21) return BlackjackButtonSet.None;
+        return BlackjackButtonSet.Hit;
+    }
+
+    private void Receive_BLACKJACK_SAME_BETTING(BLACKJACK_SAME_BETTING same)
+    {
+        if (same.index < 0 || same.index >= Layout.Seats.Length) return;
+        var seat = Layout.Seats[same.index];
+        if (seat.IsSeated) seat.Chips.SetCoin(new Model.Chips(same.NowCoin.Total), false);
+        seat.BetPile.SetCoin(new Model.Chips(same.bet.Total + same.pair.Total), false);
+        seat.PlayerStartAction(GamePlayerAnimType.Drop, 0, false);
+        if (same.index == GetPosIndex)
+        {
+            OwnBet = same.bet.Total;
+            OwnPair = same.pair.Total;
+            IsHitting = false;
+            UpdateGoAction(TURN_BETTING_PASS);
+        }
+        SendAniTurn(same.aniTurn);
+        RaiseChanged();
+    }
+
+    private void Receive_BLACKJACK_RESULT(BLACKJACK_RESULT result)
+    {
+        if (!GameGuard()) return;
+        LastResult = result;
+        Turn = null;
+        Buttons = BlackjackButtonSet.None;
+        Offer = BlackjackOffer.None;
+        var dealer = BlackjackHands.GetBlackjackCardSum(Hand(-1));
+        var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(result.IsDealerBlackjack ? "BJ_RESULT_DEALER_BLACKJACK" : dealer > 21 ? "BJ_RESULT_DEALER_BUST" : "BJ_RESULT_DEALER"), dealer);
+        foreach (var entry in result.bettingList)
+        {
+            if (entry.index < 0 || entry.index >= Layout.Seats.Length) continue;
+            var seat = Layout.Seats[entry.index];
+            var won = entry.PlayerChip1.Total + entry.PlayerChip2.Total + entry.InsuranceChip.Total > 0;
+            if (seat.IsSeated) seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
+            seat.BetPile.Clear(!won);
+            if (entry.index != GetPosIndex) continue;
+            var net = entry.coin.Total - m_chipsAtRoundStart;
+            line += "  " + (net == 0 ? Lang.GET_UI("TABLE_RESULT_PUSH")
+                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(net > 0 ? "TABLE_RESULT_WON" : "TABLE_RESULT_LOST"), Util.CalculateLongChips.ConvertChipsToString(Math.Abs(net), true)));
+            if (won) Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlayerWins, 0);
+        }
+        if (OwnBet > 0)
+        {
+            m_beforeBetValue = OwnBet;
+            m_beforePairValue = OwnPair;
+        }
+        SetResult(line);
+        SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
+        OnClickNextTurn(TURN_RESULT_END);
+        Send_UserActionCmd(ActionRoundSeen, EmotionScriptData.Kind.Idle);
+    }
+}

@@ -1,0 +1,378 @@
+using System.Globalization;
+using System.Numerics;
+using Command.Client;
+using Command.Server;
+using Engine;
+using Engine.Tweens;
+using Zqc.Characters;
+using Zqc.DataModel;
+using Action = Model.BlackjackUser.ACTION_STATE;
+
+namespace Zqc.Tables.Blackjack;
+
+/// <summary>
+/// Runs one multi-player blackjack table on the common table handler: five seats around the dealer, one round at a
+/// time as the game server sends it. It keeps the last round state, the cards of every hand (dealer −1, seat
+/// 0-4 first hands, 5-9 split hands) with a pool of card objects, whose turn it is and what the player may do,
+/// and sends the pacing commands; the canvas's controls send the bets and plays through its socket.
+/// </summary>
+public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_DealerAction>, TablePlace.IHandler
+{
+    public const int MAX_USER = 5;
+    public const int TURN_BETTING_PASS = 1, TURN_BETTING_NEXT = 2, TURN_BETTING_END = 3;
+    public const int TURN_DEALERCHECK_END = 1000, TURN_CARD_END = 10000, TURN_RESULT_END = 20000;
+
+    /// <summary>The user action that says the betting step is done.</summary>
+    public const int ActionBettingDone = 25;
+
+    /// <summary>The user action sent after a round's result (with the idle emotion).</summary>
+    public const int ActionRoundSeen = 4;
+
+    public const int CardPoolSize = 100;
+    public const float TurnSeconds = 0.3f;
+
+    public enum BlackjackCameraState
+    {
+        NONE = 0,
+        IDLE = 1,
+        BET = 2,
+        WIN = 3,
+    }
+
+    /// <summary>The key of a hand's card list.</summary>
+    public enum CardType
+    {
+        Dealer = -1,
+        PLAYER1_0 = 0, PLAYER2_0 = 1, PLAYER3_0 = 2, PLAYER4_0 = 3, PLAYER5_0 = 4,
+        PLAYER1_1 = 5, PLAYER2_1 = 6, PLAYER3_1 = 7, PLAYER4_1 = 8, PLAYER5_1 = 9,
+        PLAYER_MAX = 10,
+        PLAYER_SPLIT = 5,
+    }
+
+    /// <summary>Seconds of a decision: a fresh turn, a continued one.</summary>
+    public readonly float[] BET_TIME = [7, 5];
+
+    private readonly Dictionary<int, List<byte>> m_hands = new();
+    private readonly Dictionary<int, List<CardControl_Blackjack>> m_userCardList = new();
+    private CardControl_Blackjack[] cardAniList = [];
+    private int cardUseIndex;
+    private BLACKJACK_INFO? m_info;
+    private BlackjackCameraState m_cameraState = BlackjackCameraState.NONE;
+    private double m_bettingEnd;
+    private double m_turnEnd;
+    private decimal m_chipsAtRoundStart;
+
+    public override ADDCMD.GAMETYPE GameType => ADDCMD.GAMETYPE.BLACKJACK_MULTI;
+
+    protected override PlayerPrefs.Key CameraKey => PlayerPrefs.Key.BlackjackDefaultCamera;
+
+    /// <summary>The table's screen controls, made with the scene.</summary>
+    public BlackjackCanvas? blackjackCanvas { get; set; }
+
+    /// <summary>The last round state from the server; none before the first.</summary>
+    public BLACKJACK_INFO? info => m_info;
+
+    public BlackjackCameraState cameraState
+    {
+        get => m_cameraState;
+        set
+        {
+            if (value == m_cameraState) return;
+            m_cameraState = value;
+            // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
+            Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
+            blackjackCanvas?.OnCameraState(value);
+        }
+    }
+
+    /// <summary>The decision time in force.</summary>
+    public float betTimer { get; private set; } = 7;
+
+    /// <summary>The player's hand in play: 0, or 1 after a split.</summary>
+    public int SubIndex { get; private set; }
+
+    /// <summary>The player's play waits for the server's answer.</summary>
+    public bool IsHitting { get; set; }
+
+    /// <summary>The seat and hand whose turn it is; none outside the turns.</summary>
+    public (int Seat, int Hand)? Turn { get; private set; }
+
+    /// <summary>The timed offer open to the player now.</summary>
+    public BlackjackOffer Offer { get; private set; }
+
+    /// <summary>Which play buttons the player has now.</summary>
+    public BlackjackButtonSet Buttons { get; private set; }
+
+    /// <summary>The player's bets of this round as the server confirmed them.</summary>
+    public decimal OwnBet { get; private set; }
+    public decimal OwnPair { get; private set; }
+
+    /// <summary>The player said their betting is done (bet, same bet or pass).</summary>
+    public bool BettingDone { get; private set; }
+
+    /// <summary>The main and pair bets of the last round the player played (for the same bet).</summary>
+    public decimal m_beforeBetValue { get; private set; }
+    public decimal m_beforePairValue { get; private set; }
+
+    /// <summary>The last result; none before the first of the round.</summary>
+    public BLACKJACK_RESULT? LastResult { get; private set; }
+
+    /// <summary>The base chip of the room: the first chip value of its bet rule.</summary>
+    public decimal BaseChip => GameData.Existing?.JoinRoomChips is { Length: > 0 } chips && chips[0] > 0 ? chips[0] : 100;
+
+    /// <summary>The player's chips at the table.</summary>
+    public decimal GetCoin => OwnChips;
+
+    public BLACKJACK_INFO.STATE State => m_info?.state ?? BLACKJACK_INFO.STATE.READY;
+
+    /// <summary>The cards of a hand as the table shows them (key −1 the dealer, seat, seat + 5 its split hand).</summary>
+    public IReadOnlyList<byte> Hand(int key) => m_hands.TryGetValue(key, out var cards) ? cards : [];
+
+    /// <summary>The card objects of a hand on the table.</summary>
+    public IReadOnlyList<CardControl_Blackjack> HandCards(int key) => m_userCardList.TryGetValue(key, out var cards) ? cards : [];
+
+    public static int Key(int seat, int hand) => seat < 0 ? (int)CardType.Dealer : seat + (hand > 0 ? (int)CardType.PLAYER_SPLIT : 0);
+
+    /// <summary>Seconds left of the betting time, of the turn in play, or of the offer.</summary>
+    public int BettingSecondsLeft => Math.Max(0, (int)Math.Ceiling(m_bettingEnd - Clock.Time));
+
+    public int TurnSecondsLeft => Math.Max(0, (int)Math.Ceiling(m_turnEnd - Clock.Time));
+
+    protected override void InitSocketHandler()
+    {
+        base.InitSocketHandler();
+        if (socketHandler is not { } socket) return;
+        socket.AddHandler<BLACKJACK_BETTING>(this);
+        socket.AddHandler<BLACKJACK_SAME_BETTING>(this);
+        socket.AddHandler<BLACKJACK_CARDINIT>(this);
+        socket.AddHandler<CARDLIST>(this);
+        socket.AddHandler<BLACKJACK_INFO>(this);
+        socket.AddHandler<BLACKJACK_RESULT>(this);
+    }
+
+    protected override void Start()
+    {
+        for (var key = (int)CardType.Dealer; key < (int)CardType.PLAYER_MAX; key++)
+        {
+            m_hands[key] = new List<byte>();
+            m_userCardList[key] = new List<CardControl_Blackjack>();
+        }
+        if (Layout.CardRoot is { } root) cardAniList = InitCardList<CardControl_Blackjack>(CardPoolSize, root);
+        base.Start();
+        blackjackCanvas ??= BlackjackCanvas.Build(MainLoop, this);
+    }
+
+    /// <summary>
+    /// The round messages count only while the player's own seat holds a user in the round state; a table the
+    /// player does not sit at (or sits at as an empty user) ignores the cards, actions and results.
+    /// </summary>
+    public bool GameGuard()
+    {
+        if (GetPosIndex < 0 || m_info is null || GetPosIndex >= m_info.userList.Count) return false;
+        return m_info.userList[GetPosIndex] is { } user && user.state != Model.BaseUser.STATE.EMPTY;
+    }
+
+    private void Receive_BLACKJACK_INFO(BLACKJACK_INFO message)
+    {
+        var before = m_info?.state;
+        m_info = message;
+        SubIndex = Turn is { } t && t.Seat == GetPosIndex ? SubIndex : 0;
+        for (var i = 0; i < Layout.Seats.Length && i < message.bettingSetList.Count; i++)
+        {
+            var set = message.bettingSetList[i];
+            var main = set.CardSetList.Sum(h => h.coin.Total * (h.IsDoubleDown ? 2 : 1));
+            Layout.Seats[i].BetPile.SetCoin(new Model.Chips(main + set.PairCoin.Total + set.InsuranceCoin.Total), false);
+        }
+        switch (message.state)
+        {
+            case BLACKJACK_INFO.STATE.READY:
+                if (before != BLACKJACK_INFO.STATE.READY) NewRound();
+                break;
+            case BLACKJACK_INFO.STATE.START:
+                if (before != BLACKJACK_INFO.STATE.START)
+                {
+                    NewRound();
+                    m_chipsAtRoundStart = OwnChips;
+                    Dealer?.StartAction(BlackJack_DealerAnimType.Idle, 0);
+                }
+                SetStatus(BettingLine());
+                break;
+            case BLACKJACK_INFO.STATE.TURN:
+                cameraState = BlackjackCameraState.IDLE;
+                CatchUpHands(message);
+                SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
+                break;
+            case BLACKJACK_INFO.STATE.DEALERCHECK:
+                cameraState = BlackjackCameraState.IDLE;
+                CatchUpHands(message);
+                StartTurns();
+                break;
+            case BLACKJACK_INFO.STATE.RESULT:
+                Turn = null;
+                Buttons = BlackjackButtonSet.None;
+                break;
+        }
+        Layout.Counter?.SetCardCount(message.UsedCardCount, message.TotalCardCount);
+        RaiseChanged();
+    }
+
+    private void NewRound()
+    {
+        foreach (var card in cardAniList) card.ResetDefault();
+        cardUseIndex = 0;
+        foreach (var hand in m_hands.Values) hand.Clear();
+        foreach (var cards in m_userCardList.Values) cards.Clear();
+        Turn = null;
+        Offer = BlackjackOffer.None;
+        Buttons = BlackjackButtonSet.None;
+        OwnBet = OwnPair = 0;
+        BettingDone = false;
+        IsHitting = false;
+        SubIndex = 0;
+        LastResult = null;
+        SetResult("");
+        blackjackCanvas?.RefreshHands();
+    }
+
+    protected override void OnTimeMessage(TIMEMSG time)
+    {
+        if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (GetPosIndex < 0) return;
+        var line = State switch
+        {
+            BLACKJACK_INFO.STATE.START => BettingLine(),
+            BLACKJACK_INFO.STATE.TURN when Offer != BlackjackOffer.None => string.Format(CultureInfo.InvariantCulture,
+                Lang.GET_UI(Offer == BlackjackOffer.Insurance ? "BJ_STATUS_INSURANCE" : "BJ_STATUS_EVEN_MONEY"), TurnSecondsLeft),
+            BLACKJACK_INFO.STATE.DEALERCHECK when Turn is { } turn => turn.Seat == GetPosIndex
+                ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_STATUS_YOUR_TURN"), TurnSecondsLeft)
+                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_STATUS_TURN"), Layout.Seats[turn.Seat].User?.nickname ?? ""),
+            BLACKJACK_INFO.STATE.DEALERCHECK => Lang.GET_UI("BJ_STATUS_DEALER"),
+            _ => StatusText,
+        };
+        if (line != StatusText) SetStatus(line);
+        ShowTurnMark();
+        // An offer left alone declines when its time is up.
+        if (Offer != BlackjackOffer.None && Clock.Time >= m_turnEnd) AnswerOffer(false);
+    }
+
+    private static readonly Color TurnPanel = new(0.55f, 0.42f, 0.05f, 0.92f);
+    private static readonly Color SeatPanel = new(0.05f, 0.06f, 0.09f, 0.8f);
+    private int m_markedSeat = -1;
+
+    // The seat whose turn it is shows its name plate in gold.
+    private void ShowTurnMark()
+    {
+        var seat = Turn?.Seat ?? -1;
+        if (seat == m_markedSeat) return;
+        m_markedSeat = seat;
+        for (var i = 0; i < Layout.Seats.Length; i++)
+            if (Layout.Seats[i].NamePanel?.GetComponent<Engine.UI.Image>() is { } plate) plate.Color = i == seat ? TurnPanel : SeatPanel;
+    }
+
+    private string BettingLine() => BettingDone
+        ? Lang.GET_UI("BJ_STATUS_WAITING")
+        : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_STATUS_BETTING"), BettingSecondsLeft);
+
+    // ---- pacing ----
+
+    /// <summary>The player's betting step is done (bet, same bet or pass): the server hears it and the view settles.</summary>
+    public void UpdateGoAction(int turn)
+    {
+        if (BettingDone || GetPosIndex < 0) return;
+        BettingDone = true;
+        Send_UserActionCmd(ActionBettingDone, (EmotionScriptData.Kind)InGameNetworkHandler.NoEmotionKind);
+        OnClickNextTurn(TURN_BETTING_PASS);
+        cameraState = BlackjackCameraState.IDLE;
+        RaiseChanged();
+    }
+
+    public void OnClickNextTurn(int turn) => Send(new NEXTCMD { turn = turn, IsFast = Clock.TimeScale > 10 });
+
+    public void SendAniTurn(int aniTurn) => Send(new ANITURNCMD { aniTurn = aniTurn, IsFast = Clock.TimeScale > 10 });
+
+    // ---- the player's commands (the canvas's controls) ----
+
+    /// <summary>Sends a bet or play of the player's seat; the server checks it against the hand and the chips.</summary>
+    public void SendBetting(Action action, int subIndex, decimal coin) =>
+        SendSocket(new BLACKJACKBETTINGCMD { actionState = action, subIndex = subIndex, coin = new Model.Chips(coin) });
+
+    public void SendSameBetting(decimal bet, decimal pair) =>
+        SendSocket(new BLACKJACKSAMEBETTINGCMD { bet = new Model.Chips(bet), pair = new Model.Chips(pair) });
+
+    /// <summary>Answers the open offer: insurance (or even money) taken or not; the turn goes on either way.</summary>
+    public void AnswerOffer(bool take)
+    {
+        if (Offer == BlackjackOffer.None) return;
+        var offer = Offer;
+        Offer = BlackjackOffer.None;
+        if (offer == BlackjackOffer.Insurance && take) SendBetting(Action.INSURANCE, SubIndex, OwnBet / 2);
+        if (offer == BlackjackOffer.EvenMoney) SendBetting(take ? Action.EVENMONEY : Action.NOEVENMONEY, 0, 0);
+        OnClickNextTurn(TURN_BETTING_NEXT);
+        RaiseChanged();
+    }
+
+    /// <summary>A play button was pressed: the buttons go until the server answers.</summary>
+    public bool TryPlay(Action action)
+    {
+        if (IsHitting || Buttons == BlackjackButtonSet.None || Turn is not { } turn || turn.Seat != GetPosIndex) return false;
+        IsHitting = true;
+        var pile = OwnHandBet(0);
+        switch (action)
+        {
+            case Action.SPLIT:
+                SendBetting(action, 0, pile);
+                break;
+            case Action.DOUBLEDOWN:
+                SendBetting(action, SubIndex, pile);
+                break;
+            default:
+                SendBetting(action, SubIndex, 0);
+                break;
+        }
+        Buttons = BlackjackButtonSet.None;
+        RaiseChanged();
+        return true;
+    }
+
+    private decimal OwnHandBet(int hand) =>
+        m_info?.bettingSetList.ElementAtOrDefault(GetPosIndex)?.GetHand(hand)?.coin.Total is > 0 and var coin ? coin : OwnBet;
+
+    /// <summary>Whether the player's chips cover another bet of the hand's size (double, split).</summary>
+    public bool CanAfford => GetCoin >= OwnHandBet(0);
+
+    /// <summary>Leaves the table through the server; the move home follows.</summary>
+    public void LeaveGame(int sceneType)
+    {
+        moveSceneType = sceneType;
+        Leave();
+    }
+
+    public void OnClickBettingCancel()
+    {
+        cameraState = BlackjackCameraState.IDLE;
+        SendBetting(Action.CANCEL, 0, 0);
+    }
+}
+
+/// <summary>The timed offers of the deal when the dealer shows an ace.</summary>
+public enum BlackjackOffer
+{
+    None,
+    Insurance,
+    EvenMoney,
+}
+
+/// <summary>The play button sets: a fresh two-card hand, the second hand of a split, a hand that took a card.</summary>
+public enum BlackjackButtonSet
+{
+    None,
+    Game,
+    GameWithSplit,
+    Split,
+    Hit,
+}

@@ -1,0 +1,138 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Platform;
+using Zqc.Slots;
+using Zqc.Tables;
+using Zqc.Tables.Blackjack;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A blackjack table on the program's own composition against the development servers: a signed-in player joins a
+/// listed table from the room list, bets with the table's betting controls, plays the hand with the play buttons
+/// they are shown (hitting below 12, standing after), sees the cards and totals over the felt, and the round
+/// settles the seat, whose chips go back to the wallet on leaving.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class BlackjackRoadTests(RepoContentServer server) : LoopbackAppTest(server, "blackjack-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Machine() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
+            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
+    }
+
+    private SlotMain? Machine() =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
+
+    private T? Find<T>() where T : Engine.Behaviour =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
+
+    private T? TopPopup<T>() where T : Engine.Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
+
+    private long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+
+    private BlackjackMultiHandler JoinBlackjackTable()
+    {
+        var rooms = new RoomTables(_server.Host.Database);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        var table = Enumerable.Range(1, 3).Select(n => rooms.Find(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, n)).First(t => t is not null && t.countNow < t.countMax)!;
+        var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
+        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
+        {
+            GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
+            dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }, 0, 3);
+        hud.Show();
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
+        _host.Step(2);
+        hud.OnClickEntrance();
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience),
+            $"the blackjack table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BlackjackMultiHandler>()?.StatusText}");
+        return Find<BlackjackMultiHandler>()!;
+    }
+
+    [Fact]
+    public void A_player_joins_a_listed_blackjack_table_bets_plays_the_hand_with_the_buttons_and_the_round_settles_the_seat_and_the_wallet()
+    {
+        SignIn();
+        var account = Account();
+        var wallets = new Wallets(_server.Host.Database);
+
+        var handler = JoinBlackjackTable();
+        Assert.Equal(SceneNames.SceneName_Game_Blackjack_Multi, _host.Loop.Scenes.ActiveScene.Name);
+        var own = handler.Layout.Seats[handler.GetPosIndex];
+        Assert.True(own.IsOwn);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"BLACKJACK_MULTI/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        var seated = stake.Held(account, seatKey);
+        Assert.True(seated > 0, "the seat holds no chips from the wallet");
+        var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+
+        // The server closes betting on its own clock: a bet that comes too late waits for the next round.
+        var canvas = Find<BlackjackCanvas>()!;
+        var taken = false;
+        for (var round = 0; round < 3 && !taken; round++)
+        {
+            Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
+            canvas.BetButton!.OnClick.Invoke();
+            Assert.True(_host.RunUntil(() => handler.OwnBet == handler.BaseChip || handler.State != BLACKJACK_INFO.STATE.START, Patience), "the bet was neither taken nor the betting closed");
+            taken = handler.OwnBet == handler.BaseChip && handler.State == BLACKJACK_INFO.STATE.START;
+            if (taken) canvas.DealButton!.OnClick.Invoke();
+            else Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.READY, Patience), "the round without the bet did not end");
+        }
+        Assert.True(taken, "the server did not take the bet in three rounds");
+        Assert.True(handler.BettingDone);
+
+        // The hand: an offer is declined; on the player's turn the buttons they see play it.
+        var presses = 0;
+        while (handler.LastResult is null)
+        {
+            Assert.True(_host.RunUntil(() => handler.LastResult is not null || handler.Offer != BlackjackOffer.None
+                || (handler.Buttons != BlackjackButtonSet.None && canvas.PlayRow!.SceneObject.ActiveSelf), Patience), $"the hand did not come to the player: {handler.StatusText}");
+            if (handler.Offer != BlackjackOffer.None)
+            {
+                canvas.DeclineOfferButton!.OnClick.Invoke();
+                continue;
+            }
+            if (handler.LastResult is not null) break;
+            var hand = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
+            var total = BlackjackHands.GetBlackjackCardSum(hand);
+            Assert.Contains(BlackjackHands.Line(hand, twoLines: true), canvas.ShownHands, StringComparison.Ordinal);
+            (total < 12 ? canvas.HitButton : canvas.StandButton)!.OnClick.Invoke();
+            Assert.False(canvas.PlayRow!.SceneObject.ActiveSelf && handler.IsHitting);
+            presses++;
+            Assert.True(_host.RunUntil(() => !handler.IsHitting || handler.LastResult is not null, Patience), "the play was not answered");
+        }
+        var mine = handler.Hand(handler.GetPosIndex);
+        Assert.True(mine.Count >= 2 && mine.All(c => c is >= 1 and <= 52), "the player's hand is not on the table");
+        Assert.True(presses > 0 || BlackjackHands.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
+        Assert.True(handler.Hand(-1).Count >= 2 && handler.Hand(-1).All(c => c is >= 1 and <= 52), "the dealer's cards did not turn over");
+        Assert.Contains("Dealer", handler.ResultText, StringComparison.Ordinal);
+
+        var entry = handler.LastResult!.bettingList.Single(b => b.index == handler.GetPosIndex);
+        var after = (long)entry.coin.Total;
+        Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
+        Assert.Equal(after, stake.Held(account, seatKey));
+        Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)));
+
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+        Assert.Equal(walletAtSeat + after, wallets.Balance(account, WalletCurrency.Gold));
+    }
+}

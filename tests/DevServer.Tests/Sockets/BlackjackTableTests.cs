@@ -1,0 +1,188 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Servers.Sockets.Tables;
+using Zqc.Net.Json;
+using Action = Model.BlackjackUser.ACTION_STATE;
+
+namespace DevServer.Tests.Sockets;
+
+/// <summary>A blackjack table's round on the game server, from a stacked shoe: the deal, a split with a double, the bots, the settlement.</summary>
+public sealed class BlackjackTableTests : IAsyncLifetime
+{
+    private static readonly TableTimings Fast = new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), TimeProvider.System);
+
+    private TableServer _tables = null!;
+
+    public async Task InitializeAsync() => _tables = await TableServer.StartAsync(timings: Fast, blackjackRounds: true);
+
+    public async Task DisposeAsync() => await _tables.DisposeAsync();
+
+    private static byte[] Cards(TablePlayer player, string key, CARD card) =>
+        card.slist!.Select(c => CARD.ConvertCard(TablePlayer.DecryptCard(key, c))).ToArray();
+
+    private static async Task<BLACKJACK_INFO> StateAsync(TablePlayer player, BLACKJACK_INFO.STATE state)
+    {
+        while (true)
+        {
+            var (info, _) = await player.ReceiveUntilAsync<BLACKJACK_INFO>();
+            if (info.state == state) return info;
+        }
+    }
+
+    private static async Task<BLACKJACK_BETTING> ActionAsync(TablePlayer player, int index, Action action)
+    {
+        while (true)
+        {
+            var (bet, _) = await player.ReceiveUntilAsync<BLACKJACK_BETTING>();
+            if (bet.index == index && bet.actionState == action) return bet;
+        }
+    }
+
+    [Fact]
+    public async Task A_split_with_a_double_against_a_dealer_bust_pays_both_hands_and_every_seat_settles_once()
+    {
+        var account = _tables.NewPlayer("ada");
+        var gold = _tables.Gold(account);
+        await using var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
+        var bots = new[] { await player.ReceiveAsync<ADD>(), await player.ReceiveAsync<ADD>() };
+        Assert.Equal([4, 3], bots.Select(b => b.index));
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        // Seat 0 gets 8, 8; the bots 10, K and 10, K; the dealer 10 up, 6 down. Then the split's cards 3 and 10,
+        // the double's king, and the dealer's queen.
+        const byte C3 = 3, C6 = 6, C8 = 8, C10 = 10, CK = 13, H8 = 21, HK = 26, DQ = 38;
+        blackjack.Shoe.Stack([C8, C10, C10, C10, H8, HK, HK, C6, C3, C10, CK, DQ]);
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(100) });
+        var bet = await ActionAsync(player, own.index, Action.BET);
+        Assert.Equal((100m, own.Coin.Total - 100), (bet.coin.Total, bet.NowCoin.Total));
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+
+        var (deal, _) = await player.ReceiveUntilAsync<CARDLIST>();
+        Assert.Equal([C10], Cards(player, key, deal.list[0]));
+        Assert.Equal([C8, H8], Cards(player, key, deal.list.Single(c => c.index == own.index)));
+        await StateAsync(player, BLACKJACK_INFO.STATE.DEALERCHECK);
+
+        // Out of turn and out of rule: refused without a change.
+        Assert.NotNull(await blackjack.CommandAsync(3, new BLACKJACKBETTINGCMD { actionState = Action.HIT }));
+        Assert.NotNull(await blackjack.CommandAsync(own.index, new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(100) }));
+
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.SPLIT });
+        var split = await ActionAsync(player, own.index, Action.SPLIT);
+        Assert.Equal([C8, C3], Cards(player, key, split.card1));
+        Assert.Equal([H8, C10], Cards(player, key, split.card2));
+        Assert.Equal((true, own.index, 0), (split.IsSplit, split.nextIndex, split.nextSubIndex));
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.DOUBLEDOWN, subIndex = 0 });
+        var doubled = await ActionAsync(player, own.index, Action.DOUBLEDOWN);
+        Assert.Equal([C8, C3, CK], Cards(player, key, doubled.card1));
+        Assert.Equal((own.index, 1), (doubled.nextIndex, doubled.nextSubIndex));
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.STAND, subIndex = 1 });
+
+        var (dealer, _) = await player.ReceiveUntilAsync<CARD>();
+        Assert.Equal(-1, dealer.index);
+        Assert.Equal([C10, C6, DQ], Cards(player, key, dealer));
+        var (result, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        var mine = result.bettingList.Single(b => b.index == own.index);
+        var after = own.Coin.Total - 300 + 600;
+        Assert.Equal((true, 100m, 100m, 100m, after), (mine.IsSplit, mine.PlayerChip1.Total, mine.DoubleChip1.Total, mine.PlayerChip2.Total, mine.coin.Total));
+        // The bots stood on 20 and won their bets from the house.
+        Assert.All(result.bettingList.Where(b => b.index != own.index), b => Assert.True(b.PlayerChip1.Total > 0 && b.coin.Total > 100_000));
+        Assert.Equal(3, result.bettingList.Count);
+        Assert.Equal((long)after, _tables.Desk.Stakes.Held(account, "BLACKJACK_MULTI/1/1"));
+        Assert.Equal(1, _tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)));
+
+        await player.SendAsync(new REMOVECMD());
+        Assert.True(SpinWait.SpinUntil(() => _tables.Desk.Stakes.Held(account, "BLACKJACK_MULTI/1/1") is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(gold - own.Coin.Total + after, _tables.Gold(account));
+    }
+
+    [Fact]
+    public async Task Insurance_against_a_dealer_blackjack_pays_and_the_round_ends_without_turns()
+    {
+        var account = _tables.NewPlayer("bo");
+        await using var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        await player.ReceiveAsync<AESKEY>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        const byte C9 = 9, C10 = 10, SA = 40, HK = 26, DQ = 38;
+        blackjack.Shoe.Stack([C10, C10, C10, SA, C9, HK, HK, DQ]);
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(200) });
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await player.ReceiveUntilAsync<CARDLIST>();
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.INSURANCE });
+        var insured = await ActionAsync(player, own.index, Action.INSURANCE);
+        Assert.Equal(100m, insured.coin.Total);
+        await player.SendAsync(new NEXTCMD { turn = 2 });
+
+        var (result, before) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.DoesNotContain(before, f => f.Key == nameof(BLACKJACK_BETTING) && GeneralJson.Read<BLACKJACK_BETTING>(f.Data)!.actionState is Action.HIT or Action.STAND);
+        var mine = result.bettingList.Single(b => b.index == own.index);
+        Assert.True(result.IsDealerBlackjack);
+        // 200 lost on the hand, insurance 100 won 2:1: the chips are back where they were.
+        Assert.Equal((200m, own.Coin.Total), (mine.InsuranceChip.Total, mine.coin.Total));
+    }
+
+    [Fact]
+    public async Task A_player_who_does_not_act_in_the_decision_time_stands_and_the_round_settles()
+    {
+        var account = _tables.NewPlayer("cy");
+        await using var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        await player.ReceiveAsync<AESKEY>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        // 10, 7 against the dealer's 10, 9: the player's 17 stands by itself and loses.
+        const byte C7 = 7, C9 = 9, C10 = 10, HK = 26, DQ = 38;
+        blackjack.Shoe.Stack([C10, HK, HK, C10, C7, DQ, DQ, C9]);
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(100) });
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await StateAsync(player, BLACKJACK_INFO.STATE.DEALERCHECK);
+
+        var forced = await ActionAsync(player, own.index, Action.STAND_FORCE).WaitAsync(BlackjackTable.DecisionTimes[0] + BlackjackTable.Grace + TimeSpan.FromSeconds(20));
+        Assert.NotEqual(own.index, forced.nextIndex);
+        var (result, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.Equal(own.Coin.Total - 100, result.bettingList.Single(b => b.index == own.index).coin.Total);
+    }
+
+    [Fact]
+    public async Task A_player_who_sits_down_while_betting_is_open_plays_that_round_and_blackjacks_pay_three_to_two()
+    {
+        long ada = _tables.NewPlayer("ada"), bo = _tables.NewPlayer("bo");
+        await using var first = await _tables.ConnectAsync(ada);
+        await first.SendAsync(first.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var firstOwn = await first.ReceiveAsync<ADD>();
+        await StateAsync(first, BLACKJACK_INFO.STATE.START);
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        const byte CA = 1, C7 = 7, C9 = 9, C10 = 10, CK = 13, DQ = 38, HK = 26;
+        // Both players get an ace and a king; the bots 10, K; the dealer 9 and 7, then a queen.
+        blackjack.Shoe.Stack([CA, CA, C10, C10, C9, CK, HK, HK, HK, C7, DQ]);
+
+        await using var second = await _tables.ConnectAsync(bo);
+        await second.SendAsync(second.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var secondOwn = await second.ReceiveAsync<ADD>();
+        Assert.Equal((0, 1), (firstOwn.index, secondOwn.index));
+        await StateAsync(second, BLACKJACK_INFO.STATE.START);
+        foreach (var player in new[] { first, second })
+        {
+            await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(200) });
+            await player.SendAsync(new NEXTCMD { turn = 1 });
+        }
+        var (result, _) = await second.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        foreach (var own in new[] { firstOwn, secondOwn })
+        {
+            var entry = result.bettingList.Single(b => b.index == own.index);
+            Assert.Equal((300m, own.Coin.Total + 300), (entry.PlayerChip1.Total, entry.coin.Total));
+        }
+        Assert.Equal((1, 1), (_tables.Desk.Rounds.Count(ada, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)), _tables.Desk.Rounds.Count(bo, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI))));
+    }
+}
