@@ -37,8 +37,8 @@ public sealed class EmotionRoadTests(RepoContentServer server) : LoopbackAppTest
         Press("To the world");
         Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) == true
             || GameMaster.isStreetScene, RoadPatience), "the world did not open");
-        PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
-        Assert.True(ArriveInStreetFromHome(_host, () => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
+        _host.Invoke(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK());
+        Assert.True(_host.RunUntil(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
             && GameUIManager.Instance?.IsFinishFade == true, RoadPatience), "the street was not reached");
         _host.StepSeconds(1);
         var wallets = PlayerWallets.Of(_host.Loop);
