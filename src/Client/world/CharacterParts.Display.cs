@@ -156,7 +156,11 @@ public sealed partial class CharacterParts
         }
     }
 
-    protected override void OnEnable() => PlayingIdleAction();
+    protected override void OnEnable()
+    {
+        OnEnableMount();
+        PlayingIdleAction();
+    }
 
     protected override void OnDisable()
     {

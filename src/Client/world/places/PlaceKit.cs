@@ -82,7 +82,12 @@ public sealed class PlaceKit
         Title(titleKey);
         // Where other players walk, the player can send them stickers.
         if (type == Background.GameType.Street) Stickers = WorldStickerPanel.Build(_labelRoot);
+        // The street is where the player rides.
+        if (type == Background.GameType.Street) Mount = MountButton.Build(_labelRoot);
     }
+
+    /// <summary>The mount button of a street place; none elsewhere.</summary>
+    public MountButton? Mount { get; }
 
     /// <summary>The sticker button and row of a place where other players walk; none elsewhere.</summary>
     public WorldStickerPanel? Stickers { get; }
