@@ -1,0 +1,76 @@
+using Engine;
+using Engine.Navigation;
+using Zqc;
+using Zqc.UI;
+using Zqc.World;
+using Zqc.World.Places;
+
+namespace App.Tests.World;
+
+/// <summary>
+/// Riding in the street on the program's own composition against the development servers: a new guest owns the
+/// free board, the street's mount button equips it on the server and gets the avatar on, the avatar rides
+/// faster, a second press while the get-on clip plays is refused, and the next press gets it off again.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(server, "mount-road")
+{
+    private bool Arrived(string scene) =>
+        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
+        && GameUIManager.Instance?.IsFinishFade == true;
+
+    private MountButton Button() =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<MountButton>(true)).Single();
+
+    private void Press(MountButton button) =>
+        button.m_button!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+
+    [Fact]
+    public void A_new_player_rides_the_free_board_in_the_street_and_gets_off_again()
+    {
+        using var log = EngineLog.Capture();
+        SignInToHome();
+        var master = GameMaster.Instance!;
+        // The server gave the free board; nothing is ridden yet.
+        Assert.Contains(1, master.playerMountItemInfo.GetMountItemList(Zqc.DataModel.MountItemScriptData.Kind.WorldMove)!);
+        var avatar = master.playerParts!;
+        Assert.False(avatar.IsEquipMount());
+
+        PetRoadTests.PressSign(_host, "WORLD_GATE_TO_STREET");
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) is not null
+            || !GameMaster.isHomeScene, RoadPatience), "the street was not asked for");
+        PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
+        Assert.True(ArriveInStreetFromHome(_host, () => Arrived(SceneNames.SceneName_Street_Main), RoadPatience), "the street was not reached");
+
+        var button = Button();
+        _host.Step();
+        Assert.True(button.m_button!.ActiveSelf, "the mount button did not show");
+        Assert.Contains("Ride", _host.ShownTexts());
+        var agent = avatar.GetComponent<NavMeshAgent>()!;
+        var walk = agent.speed;
+
+        // The first press equips the owned board on the server and gets on.
+        Press(button);
+        Assert.True(_host.RunUntil(() => avatar.IsEquipMount(), RoadPatience), "the board was not equipped: " + string.Join("\n", log.All.TakeLast(20)));
+        Assert.Equal(1, avatar.mountId);
+        Assert.True(avatar.isRideMount);
+        Assert.True(avatar.GetComponent<CharacterNav>()!.isMount);
+        _host.StepSeconds(0.2);
+        Press(button);
+        Assert.Equal(1, button.RefusedPresses);
+        Assert.True(_host.RunUntil(() => !avatar.IsMountAnimRun, 300), "the get-on clip did not end");
+        Assert.True(avatar.mountScripts!.MyObject.ActiveInHierarchy, "the board is not shown");
+        Assert.True(agent.speed > walk * 1.5f, $"riding at {agent.speed}, walking at {walk}");
+        _host.Step();
+        Assert.Contains("Get off", _host.ShownTexts());
+
+        // The next press gets off; the walk comes back.
+        Press(button);
+        Assert.False(avatar.isRideMount);
+        Assert.True(_host.RunUntil(() => !avatar.CheckMount(), 300), "the get-off clip did not end");
+        Assert.Equal(walk, agent.speed, 3);
+        Assert.False(avatar.mountScripts.MyObject.ActiveSelf);
+        Assert.False(avatar.GetComponent<CharacterNav>()!.isMount);
+        Assert.True(StreetPlace.Plaza.Contains(avatar.Transform.Position.X, avatar.Transform.Position.Z));
+    }
+}
