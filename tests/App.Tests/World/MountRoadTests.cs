@@ -10,7 +10,8 @@ namespace App.Tests.World;
 /// <summary>
 /// Riding in the street on the program's own composition against the development servers: a new guest owns the
 /// free board, the street's mount button equips it on the server and gets the avatar on, the avatar rides
-/// faster, a second press while the get-on clip plays is refused, and the next press gets it off again.
+/// faster, a second press while the get-on clip plays is refused, the next press gets it off again, and a world
+/// emotion sent on the street's channel plays on the sender's avatar.
 /// </summary>
 [Collection(RoadCollection.Name)]
 public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(server, "mount-road")
@@ -72,5 +73,13 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.False(avatar.mountScripts.MyObject.ActiveSelf);
         Assert.False(avatar.GetComponent<CharacterNav>()!.isMount);
         Assert.True(StreetPlace.Plaza.Contains(avatar.Transform.Position.X, avatar.Transform.Position.Z));
+
+        // A world emotion goes out on the street's channel; the server's echo, stamped with the sender, plays it on
+        // the sender's avatar.
+        var emotions = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<CharacterAnimationEvent>(true)).Single();
+        Assert.True(_host.RunUntil(() => master.netExecuter is { } net && net.nickname64.Length > 0, RoadPatience), "the world channel did not start");
+        master.netExecuter!.SendEmotion(0, 0);
+        Assert.True(_host.RunUntil(() => emotions.Played == 1, RoadPatience), "the emotion did not come back: " + string.Join("\n", log.All.TakeLast(20)));
+        Assert.True(avatar.GetComponent<CharacterAction>()!.IsDoEmotion);
     }
 }

@@ -40,6 +40,8 @@ public sealed class PlaceKit
 
         var ground = new SceneObject(loop, "CharacterGround");
         Ground = ground.AddComponent<CharacterGround>();
+        // World emotions of the players here play on their avatars.
+        ground.AddComponent<CharacterAnimationEvent>();
         ground.AddComponent<CharacterGroundHUD>();
         ground.AddComponent<WorldChatStickers>();
         Ground.movableCharacterTransform = new SceneObject(loop, "Players", ground.Transform).Transform;
