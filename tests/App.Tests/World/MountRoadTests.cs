@@ -74,6 +74,26 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.False(avatar.GetComponent<CharacterNav>()!.isMount);
         Assert.True(StreetPlace.Plaza.Contains(avatar.Transform.Position.X, avatar.Transform.Position.Z));
 
+        // The view button switches to the orbit view around the avatar, which Q and E turn; pressed again, the
+        // place's follow view comes back.
+        var cameras = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<Zqc.Cameras.PlayerCameras>(true)).Single();
+        var brain = Engine.Rendering.Camera.Main(_host.Loop)!.GetComponent<Engine.Rendering.CameraBrain>()!;
+        Assert.Contains("View", _host.ShownTexts());
+        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<Engine.UI.Button>(true))
+            .Single(b => b.SceneObject.Name == Zqc.Cameras.PlayerCameras.ViewButtonName).OnClick.Invoke();
+        _host.StepSeconds(1);
+        Assert.True(cameras.IsOrbitView);
+        Assert.Same(cameras.freeLookCamera!.Rig, brain.ActiveVirtualCamera);
+        var behind = avatar.Transform.Position + new System.Numerics.Vector3(0, 4.5f, -7.5f);
+        Assert.True(System.Numerics.Vector3.Distance(brain.Transform.Position, behind) < 0.1f, $"the camera is at {brain.Transform.Position}, not {behind}");
+        cameras.freeLookCamera.LookInput = () => new System.Numerics.Vector2(1, 0);
+        _host.StepSeconds(0.2);
+        cameras.freeLookCamera.LookInput = () => System.Numerics.Vector2.Zero;
+        Assert.NotEqual(0, cameras.freeLookCamera.Rig!.OrbitYaw);
+        cameras.ToggleView();
+        _host.StepSeconds(1);
+        Assert.Null(brain.ActiveVirtualCamera);
+
         // A world emotion goes out on the street's channel; the server's echo, stamped with the sender, plays it on
         // the sender's avatar.
         var emotions = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<CharacterAnimationEvent>(true)).Single();

@@ -61,6 +61,10 @@ public sealed class PlaceKit
         Camera = main.AddComponent<PlaceCamera>();
         Camera.Rest = origin;
         new SceneObject(loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
+        // The rig: placements by priority over the place's own follow view.
+        Brain = main.AddComponent<CameraBrain>();
+        Zqc.Cameras.PlayerRigPostProcessing.Attach(Brain);
+        if (type == Background.GameType.Home) HomeCameras = HomeCamera.Build(loop, cameras.Transform, Brain);
 
         var sun = new SceneObject(loop, "Sun");
         sun.Transform.LookAt(new Vector3(0.35f, -1f, 0.5f));
@@ -86,7 +90,17 @@ public sealed class PlaceKit
         if (type == Background.GameType.Street) Stickers = WorldStickerPanel.Build(_labelRoot);
         // The street is where the player rides.
         if (type == Background.GameType.Street) Mount = MountButton.Build(_labelRoot);
+        if (type == Background.GameType.Street) PlayerCameras = Zqc.Cameras.PlayerCameras.Build(loop, cameras.Transform, cam, _labelRoot);
     }
+
+    /// <summary>The main camera's rig brain.</summary>
+    public CameraBrain Brain { get; }
+
+    /// <summary>The home's camera set; none elsewhere.</summary>
+    public HomeCamera? HomeCameras { get; }
+
+    /// <summary>The street's camera set with its view button; none elsewhere.</summary>
+    public Zqc.Cameras.PlayerCameras? PlayerCameras { get; }
 
     /// <summary>The mount button of a street place; none elsewhere.</summary>
     public MountButton? Mount { get; }
