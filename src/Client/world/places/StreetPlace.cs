@@ -70,6 +70,16 @@ public static class StreetPlace
         kit.Ground.playerPos = [kit.Pose(0, -4, 0), kit.Pose(-6, 2, 90), kit.Pose(6, -4, 270), kit.Pose(12, 4, 180)];
         kit.CameraBounds(-24, -8, 24, 7, new Vector3(0, 12, -13));
         kit.Background.minimapCanvas = Minimap(loop);
+        // The street's props draw merged, one draw per colour; the tap marker moves and stays apart.
+        Combine(kit);
+    }
+
+    /// <summary>Puts the merging of the street's still geometry on its geometry holder.</summary>
+    public static CombinedMesh Combine(PlaceKit kit)
+    {
+        var combiner = kit.Geometry.AddComponent<CombinedMesh>();
+        combiner.m_exceptionObject = kit.Tap.Marker is { } marker ? [marker.Transform] : [];
+        return combiner;
     }
 
     private static Canvas Minimap(MainLoop loop)
