@@ -19,12 +19,16 @@ public static class IndoorMainPlace
 
         // Two rows of slot machines along the west side, each lit in its own colour.
         Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];
+        var seated = new SceneObject(loop, "SlotPlayers", kit.Geometry.Transform).Transform;
         for (var i = 0; i < 6; i++)
         {
             var z = -6 + i * 2.4f;
-            kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]);
-            kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]);
+            SlotMachine(kit, kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]), seated);
+            SlotMachine(kit, kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]), seated);
         }
+        // The other players at the slots sit at the machines' stools.
+        var floor = new SceneObject(loop, "SlotFloor", kit.Geometry.Transform);
+        floor.AddComponent<IndoorSlotCharacterHandler>().m_slotMachineGroupTr = kit.Geometry.Transform;
         kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-11.2f, 3.2f, 0), 24);
         kit.Lamp(new Vector3(-11, 3.5f, 0), new Color(1f, 0.6f, 0.8f), 12, 0.9f);
 
@@ -40,6 +44,19 @@ public static class IndoorMainPlace
         kit.Ground.playerPos = [kit.Pose(0, -8, 0), kit.Pose(4, 0, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
         kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));
+    }
+
+    // A machine's stool in front of it (to its east), facing it.
+    private static void SlotMachine(PlaceKit kit, SceneObject machine, Transform seated)
+    {
+        var at = machine.Transform.Position - new Vector3(0, machine.Transform.Position.Y, 0) - kit.Origin + new Vector3(1.1f, 0, 0);
+        kit.Deco(machine.Name + "Stool", Mesh.Cylinder, at + new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.25f, 0.45f), new Color(0.35f, 0.25f, 0.2f));
+        var chair = new SceneObject(kit.Loop, "Chair", machine.Transform);
+        chair.Transform.Position = kit.Origin + at + new Vector3(0, 0.5f, 0);
+        chair.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+        var slot = machine.AddComponent<IndoorSlotMachine>();
+        slot.m_chairs = [chair.Transform];
+        slot.m_charactersTr = seated;
     }
 
     // A member of the hall's staff walking a round of way points, and back, again and again.
