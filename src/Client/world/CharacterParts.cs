@@ -30,8 +30,6 @@ public sealed partial class CharacterParts : CacheObject
 
     public CharacterAction? action { get; set; }
 
-    /// <summary>The chip animator loaded by <see cref="LoadChipAnimatorAsync"/>.</summary>
-    public bool IsChipAnimatorLoaded { get; private set; }
 
     /// <summary>The accessories are drawn merged into one renderer.</summary>
     public bool IsAccCombined => isAccCombineState;
@@ -408,14 +406,6 @@ public sealed partial class CharacterParts : CacheObject
         AnimationInstancing.RestoreAnimationInstancing(SceneObject);
         m_myanimationInstancing = null;
         mountScripts?.RestoreAnimationInstancing();
-    }
-
-    // Chips
-
-    public Task LoadChipAnimatorAsync()
-    {
-        IsChipAnimatorLoaded = true;
-        return Task.CompletedTask;
     }
 
     /// <summary>The layer number of "Squeeze_Exclude_Item", which the squeeze cameras leave out.</summary>
