@@ -73,7 +73,7 @@ public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTe
         // The hall's ranking board shows the server's ranking, its plates merged again after the fill.
         var board = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<RankingPanel>(true)).Single();
         Assert.True(_host.RunUntil(() => board.player[0].Value.Length > 0, RoadPatience), "the ranking board stayed empty");
-        Assert.True(_host.RunUntil(() => board.SceneObject.GetComponent<CombinedMesh>() is { CombinedObjects.Count: 1 }, 300), "the board's plates were not merged");
+        Assert.True(_host.RunUntil(() => board.SceneObject.GetComponent<Zqc.World.CombinedMesh>() is { CombinedObjects.Count: 1 }, 300), "the board's plates were not merged");
         Assert.Contains("Ranking", _host.ShownTexts());
     }
 }
