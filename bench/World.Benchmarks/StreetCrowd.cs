@@ -42,7 +42,7 @@ internal static class StreetCrowd
         for (var f = 0; f < 3; f++) loop.RunFrame(1 / 60.0);
     }
 
-    private sealed class NoContent : IContentSource
+    internal sealed class NoContent : IContentSource
     {
         public bool IsAvailable(string address) => false;
         public bool IsGroupAvailable(string group) => false;

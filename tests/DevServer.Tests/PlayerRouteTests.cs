@@ -60,7 +60,7 @@ public sealed class PlayerRouteTests(RunningHost running) : IClassFixture<Runnin
         Assert.Equal(2, info!.gender);
         Assert.Equal((41, 7, 0), (info.equipItem!.hair, info.equipItem.finger_r, info.equipItem.body));
         Assert.Equal(("40,41", "7", ""), (info.own!.hair, info.own.finger_r, info.own.face));
-        Assert.Equal("2,4", info.mount!.own);
+        Assert.Equal("1,2,4", info.mount!.own); // with the free board every player is given
         Assert.Equal("1", info.symbol!.own);
         Assert.Equal(30, Assert.Single(info.limitedSymbolList).id);
         Assert.Equal((1000L, 300L), (info.todayGoldPlus, info.todayGoldMinus));

@@ -206,19 +206,39 @@ public sealed class CharacterNav : Behaviour
         _ = _myPrefs;
         if (m_currentInstancing is AnimationInstancing { IsDestroyed: false } instancing && value >= 0)
             instancing.PlayAnimation((int)MathF.Round(value), isdefault, true);
+        // A ridden board follows the rider's walk.
+        if (value >= 0) _myPrefs?.DoRiddingAnimation((int)MathF.Round(value), dampTime, isdefault);
     }
 
     public void ResetDefaultAnimation() => MoveState = 0;
 
     public string GetNickName() => _myPrefs?.nickname ?? SceneObject.GetComponent<CharacterParts>()?.nickname ?? "";
 
+    /// <summary>A riding state reported for this avatar: applied when the avatar is shown.</summary>
     public void SetMount(bool mounted, int id)
     {
-        isMount = mounted;
-        mountId = id;
+        RecordMount(mounted, id);
         if (SceneObject.ActiveInHierarchy && (_myPrefs ?? SceneObject.GetComponent<CharacterParts>()) is { } parts)
-            parts.UI_EnterMount(mounted ? id : 0, false);
+            parts.SetCharacterMount(mounted, id, false);
     }
+
+    /// <summary>Keeps the riding state the world is told of.</summary>
+    public void RecordMount(bool mounted, int id)
+    {
+        isMount = mounted && id != 0;
+        mountId = Math.Max(0, id);
+    }
+
+    // The get-on and get-off states of another player's avatar: it stands still for the clip.
+    public void EnterMountActionStart() => Parts?.SetNavStop(SceneObject);
+
+    public void ExitMountActionStart() => Parts?.SetNavStop(SceneObject);
+
+    public void EnterMountActionEnd() => Parts?.ExitMountEnterAnimation();
+
+    public void ExitMountActionEnd() => Parts?.ExitMountAnimation();
+
+    private CharacterParts? Parts => _myPrefs ?? SceneObject.GetComponent<CharacterParts>();
 
     private void SetNavMeshAgentState(Vector3 moveDestination, Vector3 moveDirection, bool isStop, bool isAutoMove)
     {

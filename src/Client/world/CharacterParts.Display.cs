@@ -118,6 +118,7 @@ public sealed partial class CharacterParts
     {
         m_coIdle?.Stop();
         m_coIdle = null;
+        HideChip();
     }
 
     public void RebindAnim()
@@ -136,12 +137,16 @@ public sealed partial class CharacterParts
         if (index >= 0 && !walking && action is { } act)
         {
             LastIdleAction = act.StartAction(GamePlayerAnimType.WorldIdle, index);
+            MyAnimationInstancing?.PlayAnimation(LastIdleAction);
+            // Every idle action but the first plays with the chip stack.
+            if (index != 0 && LastIdleAction.Length > 0) ShowChip(LastIdleAction);
             var until = Clock.UnscaledTime + IdleActionPatience;
             var nav = GetComponent<CharacterNav>();
             yield return new WaitUntil(() => act.IsDestroyed || act.IsFinishedLastAnimation(-1) || Clock.UnscaledTime > until || nav?.IsMove() == true);
             // A walk started mid-action: the action gives way to the walk.
             if (nav?.IsMove() == true) MyAnimator?.SetTrigger("ReturnIdle");
         }
+        HideChip();
         m_coIdle = null;
         PlayingIdleAction();
     }
@@ -156,7 +161,11 @@ public sealed partial class CharacterParts
         }
     }
 
-    protected override void OnEnable() => PlayingIdleAction();
+    protected override void OnEnable()
+    {
+        OnEnableMount();
+        PlayingIdleAction();
+    }
 
     protected override void OnDisable()
     {

@@ -30,12 +30,6 @@ public sealed partial class CharacterParts : CacheObject
 
     public CharacterAction? action { get; set; }
 
-    public bool isRideMount { get; private set; }
-
-    public int mountId { get; private set; }
-
-    /// <summary>The chip animator loaded by <see cref="LoadChipAnimatorAsync"/>.</summary>
-    public bool IsChipAnimatorLoaded { get; private set; }
 
     /// <summary>The accessories are drawn merged into one renderer.</summary>
     public bool IsAccCombined => isAccCombineState;
@@ -132,7 +126,11 @@ public sealed partial class CharacterParts : CacheObject
             if (GetPartsSlot(kind) is { go_MyPartObject: not null } slot) CascadePartSetting(slot, slot.id, false);
     }
 
-    public void Show() => SceneObject.SetActive(true);
+    public void Show()
+    {
+        BoardDisable();
+        SceneObject.SetActive(true);
+    }
 
     public void Hide() => SceneObject.SetActive(false);
 
@@ -398,6 +396,7 @@ public sealed partial class CharacterParts : CacheObject
         var type = gender == Gender.Woman ? AnimationInstancing.AnimationType.Woman : AnimationInstancing.AnimationType.Man;
         m_myanimationInstancing = AnimationInstancing.InitAnimationInstancing(SceneObject, type, isPlayerCharacter, targetanimname ?? "");
         m_myanimationInstancing?.Initialize(SceneObject.ActiveInHierarchy);
+        if (m_myanimationInstancing is not null) mountScripts?.InitAnimationInstancing(gender, m_myanimationInstancing);
     }
 
     /// <summary>Splits the accessories again and gives the avatar back its own skinned meshes.</summary>
@@ -406,21 +405,7 @@ public sealed partial class CharacterParts : CacheObject
         CombineCharacterAccesarySMR(false);
         AnimationInstancing.RestoreAnimationInstancing(SceneObject);
         m_myanimationInstancing = null;
-    }
-
-    // Mount and chips (the riding itself comes with mounts)
-
-    /// <summary>Seats the avatar on a mount; 0 (no mount) gets it off.</summary>
-    public void UI_EnterMount(int mount, bool immediate)
-    {
-        mountId = Math.Max(0, mount);
-        isRideMount = mountId != 0;
-    }
-
-    public Task LoadChipAnimatorAsync()
-    {
-        IsChipAnimatorLoaded = true;
-        return Task.CompletedTask;
+        mountScripts?.RestoreAnimationInstancing();
     }
 
     /// <summary>The layer number of "Squeeze_Exclude_Item", which the squeeze cameras leave out.</summary>

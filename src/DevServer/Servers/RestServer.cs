@@ -36,5 +36,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapIntroRoutes(database, auth);
         app.MapTicketRoutes(database, auth);
         app.MapClubRuleRoutes(database, auth);
+        app.MapSlotPlayerRoutes(database, auth);
     }
 }

@@ -168,7 +168,14 @@ public sealed class Players(Database database, Wallets wallets)
         Rows(accountId, "SELECT kind, item_id, equipped FROM player_items WHERE account_id = $account ORDER BY kind, item_id",
             r => new OwnedItem(r.GetInt32(0), r.GetInt32(1), r.GetInt64(2) == 1));
 
-    public IReadOnlyList<int> Mounts(long accountId) =>
+    /// <summary>The owned mounts in id order; the free mounts of the catalogue are given first, once a player.</summary>
+    public IReadOnlyList<int> Mounts(long accountId)
+    {
+        StarterMounts.Ensure(database, accountId, DateTimeOffset.UtcNow);
+        return OwnedMounts(accountId);
+    }
+
+    private IReadOnlyList<int> OwnedMounts(long accountId) =>
         Rows(accountId, "SELECT mount_id FROM player_mounts WHERE account_id = $account ORDER BY mount_id", r => r.GetInt32(0));
 
     public IReadOnlyList<OwnedSymbol> Symbols(long accountId) =>

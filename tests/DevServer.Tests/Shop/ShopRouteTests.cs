@@ -65,7 +65,7 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
 
         Assert.Equal(ShopBuyResponse.ERROR_NOT_ENOUGH_CASH, answer.error);
         Assert.Equal(100, _calls.Gold(account));
-        Assert.Empty(_calls.Players().Mounts(account));
+        Assert.Equal([1], _calls.Players().Mounts(account)); // only the free board every player is given
     }
 
     [Theory]

@@ -16,6 +16,9 @@ public static class AvatarClips
     public const string DefaultState = "Default";
     public const string WalkState = "MoveState";
 
+    /// <summary>The rider's get-on and get-off clips; a mount swaps its own in for them.</summary>
+    public const string MountSetClip = "Mount-Set", MountOutClip = "Mount-Out";
+
     private static Quaternion X(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, deg * MathF.PI / 180f);
     private static Quaternion Z(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg * MathF.PI / 180f);
 
@@ -104,6 +107,15 @@ public static class AvatarClips
             c.AddTransition(new AnimatorTransition { From = idle, To = walk, Duration = 0.15f, Conditions = [new(MoveSpeed, AnimatorConditionMode.Greater, WalkThreshold)] });
             c.AddTransition(new AnimatorTransition { From = walk, To = idle, Duration = 0.2f, Conditions = [new(MoveSpeed, AnimatorConditionMode.Less, WalkThreshold)] });
             c.AddTransition(new AnimatorTransition { To = walk, Duration = 0.15f, CanTransitionToSelf = false, Conditions = [new(WalkState, AnimatorConditionMode.If)] });
+            // Getting on and off a mount: one-shot states the mount's clips replace, then back to the idle.
+            c.AddParameter(new AnimatorControllerParameter("IsMounting", AnimatorControllerParameterType.Bool));
+            foreach (var (state, clip) in new[] { ("Mount", MountSetClip), ("MountExit", MountOutClip) })
+            {
+                var s = c.AddState(state, Gesture(clip, 0.6f));
+                c.AddParameter(new AnimatorControllerParameter(state, AnimatorControllerParameterType.Trigger));
+                c.AddTransition(new AnimatorTransition { To = s, Duration = 0.05f, CanTransitionToSelf = false, Conditions = [new(state, AnimatorConditionMode.If)] });
+                c.AddTransition(new AnimatorTransition { From = s, To = idle, Duration = 0.1f, HasExitTime = true, ExitTime = 1f });
+            }
         }
         foreach (var (action, length) in actions.DistinctBy(a => a.Name))
         {

@@ -19,12 +19,16 @@ public static class IndoorMainPlace
 
         // Two rows of slot machines along the west side, each lit in its own colour.
         Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];
+        var seated = new SceneObject(loop, "SlotPlayers", kit.Geometry.Transform).Transform;
         for (var i = 0; i < 6; i++)
         {
             var z = -6 + i * 2.4f;
-            kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]);
-            kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]);
+            SlotMachine(kit, kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]), seated);
+            SlotMachine(kit, kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]), seated);
         }
+        // The other players at the slots sit at the machines' stools.
+        var floor = new SceneObject(loop, "SlotFloor", kit.Geometry.Transform);
+        floor.AddComponent<IndoorSlotCharacterHandler>().m_slotMachineGroupTr = kit.Geometry.Transform;
         kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-11.2f, 3.2f, 0), 24);
         kit.Lamp(new Vector3(-11, 3.5f, 0), new Color(1f, 0.6f, 0.8f), 12, 0.9f);
 
@@ -33,6 +37,8 @@ public static class IndoorMainPlace
         Table(kit, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
+        RankingBoard(kit, new Vector3(-3.5f, 0, 11.6f), 5);
+
         Staff(kit, "HallHost", new Vector3(-5, 0, -6), [new Vector3(-5, 0, 4), new Vector3(4, 0, 2), new Vector3(4, 0, -6)], new Color(0.2f, 0.2f, 0.25f));
         Staff(kit, "SlotAttendant", new Vector3(-11.2f, 0, -8), [new Vector3(-11.2f, 0, 8)], new Color(0.6f, 0.1f, 0.15f));
 
@@ -40,6 +46,45 @@ public static class IndoorMainPlace
         kit.Ground.playerPos = [kit.Pose(0, -8, 0), kit.Pose(4, 0, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
         kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));
+    }
+
+    // The ranking board on the north wall: a plate per row, the names and points as the board's labels.
+    private static void RankingBoard(PlaceKit kit, Vector3 at, int rows)
+    {
+        var board = new SceneObject(kit.Loop, "RankingBoard", kit.Geometry.Transform);
+        var panel = board.AddComponent<RankingPanel>();
+        kit.Sign("WORLD_SIGN_RANKING", at + new Vector3(0, 3.7f, -0.3f), 20);
+        var names = new Engine.UI.Text[rows];
+        var points = new Engine.UI.Text[rows];
+        for (var i = 0; i < rows; i++)
+        {
+            var y = 3.1f - i * 0.55f;
+            var plate = new SceneObject(kit.Loop, "Row" + i, board.Transform);
+            plate.Transform.Position = kit.Origin + at + new Vector3(0, y, 0);
+            plate.Transform.LocalScale = new Vector3(4.6f, 0.45f, 0.1f);
+            var r = plate.AddComponent<Engine.Rendering.MeshRenderer>();
+            r.Mesh = Mesh.Cube;
+            r.Color = new Color(0.12f, 0.1f, 0.2f);
+            names[i] = kit.Sign("--------------", at + new Vector3(-1.1f, y, -0.2f), 16, null, "RankName" + i).SceneObject.GetComponentInChildren<Engine.UI.Text>()!;
+            points[i] = kit.Sign("0,000,000K", at + new Vector3(1.4f, y, -0.2f), 16, new Color(0.35f, 0.25f, 0.05f, 0.9f), "RankPoints" + i).SceneObject.GetComponentInChildren<Engine.UI.Text>()!;
+            names[i].Value = "";
+            points[i].Value = "";
+        }
+        panel.player = names;
+        panel.points = points;
+    }
+
+    // A machine's stool in front of it (to its east), facing it.
+    private static void SlotMachine(PlaceKit kit, SceneObject machine, Transform seated)
+    {
+        var at = machine.Transform.Position - new Vector3(0, machine.Transform.Position.Y, 0) - kit.Origin + new Vector3(1.1f, 0, 0);
+        kit.Deco(machine.Name + "Stool", Mesh.Cylinder, at + new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.25f, 0.45f), new Color(0.35f, 0.25f, 0.2f));
+        var chair = new SceneObject(kit.Loop, "Chair", machine.Transform);
+        chair.Transform.Position = kit.Origin + at + new Vector3(0, 0.5f, 0);
+        chair.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+        var slot = machine.AddComponent<IndoorSlotMachine>();
+        slot.m_chairs = [chair.Transform];
+        slot.m_charactersTr = seated;
     }
 
     // A member of the hall's staff walking a round of way points, and back, again and again.

@@ -40,6 +40,8 @@ public sealed class PlaceKit
 
         var ground = new SceneObject(loop, "CharacterGround");
         Ground = ground.AddComponent<CharacterGround>();
+        // World emotions of the players here play on their avatars.
+        ground.AddComponent<CharacterAnimationEvent>();
         ground.AddComponent<CharacterGroundHUD>();
         ground.AddComponent<WorldChatStickers>();
         Ground.movableCharacterTransform = new SceneObject(loop, "Players", ground.Transform).Transform;
@@ -59,6 +61,10 @@ public sealed class PlaceKit
         Camera = main.AddComponent<PlaceCamera>();
         Camera.Rest = origin;
         new SceneObject(loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
+        // The rig: placements by priority over the place's own follow view.
+        Brain = main.AddComponent<CameraBrain>();
+        Zqc.Cameras.PlayerRigPostProcessing.Attach(Brain);
+        if (type == Background.GameType.Home) HomeCameras = HomeCamera.Build(loop, cameras.Transform, Brain);
 
         var sun = new SceneObject(loop, "Sun");
         sun.Transform.LookAt(new Vector3(0.35f, -1f, 0.5f));
@@ -82,7 +88,22 @@ public sealed class PlaceKit
         Title(titleKey);
         // Where other players walk, the player can send them stickers.
         if (type == Background.GameType.Street) Stickers = WorldStickerPanel.Build(_labelRoot);
+        // The street is where the player rides.
+        if (type == Background.GameType.Street) Mount = MountButton.Build(_labelRoot);
+        if (type == Background.GameType.Street) PlayerCameras = Zqc.Cameras.PlayerCameras.Build(loop, cameras.Transform, cam, _labelRoot);
     }
+
+    /// <summary>The main camera's rig brain.</summary>
+    public CameraBrain Brain { get; }
+
+    /// <summary>The home's camera set; none elsewhere.</summary>
+    public HomeCamera? HomeCameras { get; }
+
+    /// <summary>The street's camera set with its view button; none elsewhere.</summary>
+    public Zqc.Cameras.PlayerCameras? PlayerCameras { get; }
+
+    /// <summary>The mount button of a street place; none elsewhere.</summary>
+    public MountButton? Mount { get; }
 
     /// <summary>The sticker button and row of a place where other players walk; none elsewhere.</summary>
     public WorldStickerPanel? Stickers { get; }

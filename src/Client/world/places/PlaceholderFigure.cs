@@ -24,7 +24,15 @@ public static class PlaceholderFigure
         foreach (var skinned in parts.SceneObject.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>(includeInactive: true))
             if (skinned.sharedMesh is { VertexCount: > 0 } && !IsPlaceholder(parts, skinned.Transform)) return true;
         foreach (var mesh in parts.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (!IsPlaceholder(parts, mesh.Transform)) return true;
+            if (!IsPlaceholder(parts, mesh.Transform) && !IsProp(parts, mesh.Transform)) return true;
+        return false;
+    }
+
+    // What the avatar holds or rides is not its figure: the chip stack, the trophy, the mount.
+    private static bool IsProp(CharacterParts parts, Transform t)
+    {
+        for (var at = t; at is not null && at != parts.Transform; at = at.Parent)
+            if (at.SceneObject.Name is CharacterParts.ChipObjectName or CharacterParts.TrophyObjectName or MountTemplates.TemplateName) return true;
         return false;
     }
 

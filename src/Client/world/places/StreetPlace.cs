@@ -70,6 +70,20 @@ public static class StreetPlace
         kit.Ground.playerPos = [kit.Pose(0, -4, 0), kit.Pose(-6, 2, 90), kit.Pose(6, -4, 270), kit.Pose(12, 4, 180)];
         kit.CameraBounds(-24, -8, 24, 7, new Vector3(0, 12, -13));
         kit.Background.minimapCanvas = Minimap(loop);
+        // Neon over the hall and the pub street: they change colour, so they stand apart from the merged props.
+        var neon = new SceneObject(loop, "NeonSigns").Transform;
+        Zqc.Neon.Optimize.BatchingNeonAnim.Build(loop, neon, "HallNeon", new Vector3(-18, 7.4f, 12.6f), 9, new Color(1f, 0.3f, 0.75f), new Color(0.3f, 0.9f, 1f));
+        Zqc.Neon.Optimize.BatchingNeonAnim.Build(loop, neon, "PubNeon", new Vector3(18, 5.4f, 12.6f), 7, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.35f, 0.25f));
+        // The street's props draw merged, one draw per colour; the tap marker moves and stays apart.
+        Combine(kit);
+    }
+
+    /// <summary>Puts the merging of the street's still geometry on its geometry holder.</summary>
+    public static CombinedMesh Combine(PlaceKit kit)
+    {
+        var combiner = kit.Geometry.AddComponent<CombinedMesh>();
+        combiner.m_exceptionObject = kit.Tap.Marker is { } marker ? [marker.Transform] : [];
+        return combiner;
     }
 
     private static Canvas Minimap(MainLoop loop)

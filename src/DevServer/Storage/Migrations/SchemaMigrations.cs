@@ -33,5 +33,6 @@ internal static class SchemaMigrations
         TableRoundTables.Step,
         Servers.Slots.MinutesJackpotTables.Step,
         Servers.Slots.SlotJackpotPools.Step,
+        StarterMountTables.Step,
     ];
 }

@@ -54,7 +54,7 @@ public sealed class AgainstServerTests : MasterTest, IClassFixture<DevServers>
         Assert.True(Master.playerMountItemInfo.IsMountItem(MountItemScriptData.Kind.WorldMove, 2));
 
         var again = SignIn();
-        Assert.Equal("2", again.mount!.own);
+        Assert.Equal("1,2", again.mount!.own); // beside the free board every player is given
     }
 
     [Fact]

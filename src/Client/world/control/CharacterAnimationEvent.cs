@@ -1,0 +1,125 @@
+using Engine;
+using Engine.Animation;
+using Zqc.DataModel;
+using Zqc.Net.World;
+
+namespace Zqc.World;
+
+/// <summary>
+/// Plays the world emotions the world channel reports on the avatar of their sender, with its voice line: the
+/// own avatar for the own key, another player's by the key the character ground keeps it under. One per world
+/// place (beside the ground), so each message plays once whatever the number of avatars.
+/// </summary>
+public sealed class CharacterAnimationEvent : Behaviour
+{
+    public const string NotFoundLog = "<color=#ff0000>WorldEmotionError</color> || Not Found Player || id = ";
+
+    private NetExecuter? m_listened;
+
+    /// <summary>Emotions played so far (a road test reads it).</summary>
+    public int Played { get; private set; }
+
+    protected override void Start()
+    {
+        m_listened = GameMaster.Instance?.netExecuter;
+        if (m_listened is not null) m_listened.RecvEmotionInfoAction += WorldCharacterEmotion;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_listened is not null && GameMaster.Instance is not null) m_listened.RecvEmotionInfoAction -= WorldCharacterEmotion;
+        m_listened = null;
+    }
+
+    public void WorldCharacterEmotion(Zqc.Net.World.PlayerEmotionInfo info)
+    {
+        if (info is null || !SceneObject.ActiveInHierarchy) return;
+        var target = Target(info.n64);
+        if (target is null)
+        {
+            EngineLog.Warning(NotFoundLog + info.n64);
+            return;
+        }
+        var action = target.GetComponent<CharacterAction>();
+        var property = WorldPlayerAnim_Table.Instance.GetAnimProperty(GamePlayerAnimType.WorldAct);
+        if (property is null)
+        {
+            action?.SetCompletedAnimation(0);
+            return;
+        }
+        if (ScriptDataLoader.GetScript<EmotionScript>()?.GET(EmotionScriptData.Kind.WorldAct, info.emotionIndex) is not { } row) return;
+        if (action is null || property.GetAnimName(info.emotionIndex) is not { Length: > 0 } name) return;
+        action.DoEmotion(name);
+        Played++;
+        if (row.type != EmotionScriptData.Type.None)
+            action.PlaySound(row.type == EmotionScriptData.Type.Bad ? VoicPlayerType.EmotBad : VoicPlayerType.EmotGood, 0, true);
+    }
+
+    private static SceneObject? Target(string? n64)
+    {
+        var master = GameMaster.Instance;
+        if (n64 is null || master is null) return null;
+        if (master.netExecuter is { } net && n64 == net.nickname64 && master.playerParts is { IsDestroyed: false } own) return own.SceneObject;
+        return master.characterGround?.GetPlayerNav(n64)?.SceneObject;
+    }
+}
+
+/// <summary>The animation events of a seated avatar's clips: a chair knock speaks the check line.</summary>
+public sealed class CharacterTableAnimationEvent : Behaviour
+{
+    public CharacterAction? action;
+
+    protected override void Awake() => action = GetComponent<CharacterAction>();
+
+    public void SoundCrash() => action?.PlaySound(VoicPlayerType.Check, 0, false);
+
+    public void Movechair() { }
+}
+
+/// <summary>Reports entering and leaving an animator state under its condition name.</summary>
+public sealed class AnimationStateMachineBehaviour
+{
+    public string MyCondition { get; set; } = "";
+    public List<string> StateName { get; set; } = new();
+    public int NameHash { get; set; }
+    public float Length { get; set; }
+    public bool ReversePlay { get; set; }
+    public List<System.Numerics.Vector2> BlendPos { get; set; } = new();
+
+    public Action<string, bool>? OnStateFunc;
+
+    public void OnStateEnter(Animator animator) => OnStateFunc?.Invoke(MyCondition, true);
+
+    public void OnStateExit(Animator animator) => OnStateFunc?.Invoke(MyCondition, false);
+}
+
+/// <summary>Tints the hair, moustache and eyebrows of a display avatar.</summary>
+public sealed class DummyCharacterSetting : Behaviour
+{
+    public bool m_isDummy;
+    public Color m_hairColor = Color.White;
+
+    protected override void Start()
+    {
+        if (!m_isDummy) return;
+        foreach (var t in Walk(Transform))
+        {
+            if (t.SceneObject.Name is not ("Hair" or "Mustache" or "Eyebrows")) continue;
+            foreach (var r in t.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>())
+            {
+                var block = r.GetPropertyBlock() ?? new MaterialPropertyBlock();
+                block.SetColor("_Color", m_hairColor);
+                r.SetPropertyBlock(block);
+            }
+        }
+    }
+
+    private static IEnumerable<Transform> Walk(Transform root)
+    {
+        foreach (var child in root.Children)
+        {
+            yield return child;
+            foreach (var deeper in Walk(child)) yield return deeper;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc.Network.Http;
+using Zqc.UI;
+using MountKind = Zqc.DataModel.MountItemScriptData.Kind;
+
+namespace Zqc.World;
+
+/// <summary>
+/// The street's mount button, bottom right beside the sticker button: gets the own avatar on its mount and off
+/// again. A player who owns a mount but has none equipped equips the first owned one on the first press (the
+/// server checks the ownership) and gets on it. Hidden while the player owns no mount.
+/// </summary>
+public sealed class MountButton : Behaviour
+{
+    public const string ButtonName = "MountButton";
+    public const string RideKey = "WORLD_MOUNT_RIDE", OffKey = "WORLD_MOUNT_OFF";
+
+    public SceneObject? m_button;
+    public Text? m_label;
+    private bool m_equipping;
+    private bool? m_shownRiding;
+
+    /// <summary>Presses refused so far (a get-on or get-off still playing); a test reads it.</summary>
+    public int RefusedPresses { get; private set; }
+
+    private static CharacterParts? Avatar => GameMaster.Instance?.playerParts;
+
+    /// <summary>The press: toggles the ride, or equips the first owned mount and gets on.</summary>
+    public void OnClickMount()
+    {
+        if (Avatar is not { } avatar || m_equipping) return;
+        if (avatar.IsEquipMount())
+        {
+            if (!avatar.Ridding()) RefusedPresses++;
+            return;
+        }
+        if (FirstOwned() is not { } id || GameMaster.Instance is not { } master) return;
+        m_equipping = true;
+        var request = new PlayerEquipMount { equip = id };
+        master.SendWebPacket<PlayerEquipMountResponse>(request, reply =>
+        {
+            m_equipping = false;
+            if (!reply.IsDone() || reply.equip != id)
+            {
+                EngineLog.Warning($"The mount {id} was not equipped (error {reply.error})");
+                return;
+            }
+            if (Avatar is not { IsDestroyed: false } own) return;
+            own.UI_EnterMount(id, false);
+            own.GetComponent<CharacterNav>()?.RecordMount(own.isRideMount, own.mountId);
+            master.metaExecuter?.Send_Change(own.isRideMount, own.mountId);
+        }, () => m_equipping = false, false);
+    }
+
+    private static int? FirstOwned()
+    {
+        var owned = GameMaster.Instance?.playerMountItemInfo.GetMountItemList(MountKind.WorldMove);
+        if (owned is null) return null;
+        foreach (var id in owned)
+            if (MountScript.Item(id) is { kind: MountKind.WorldMove }) return id;
+        return null;
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Shows the button while a mount is owned or equipped, labelled by the riding state.</summary>
+    public void Refresh()
+    {
+        var avatar = Avatar;
+        var usable = avatar is not null && (avatar.IsEquipMount() || FirstOwned() is not null);
+        if (m_button is { } button && button.ActiveSelf != usable) button.SetActive(usable);
+        var riding = avatar?.isRideMount == true;
+        if (m_label is null || m_shownRiding == riding) return;
+        m_shownRiding = riding;
+        m_label.Value = Lang.GET_UI(riding ? OffKey : RideKey);
+    }
+
+    /// <summary>Builds the button under the place's label root, left of the sticker button.</summary>
+    public static MountButton Build(RectTransform labelRoot)
+    {
+        ArgumentNullException.ThrowIfNull(labelRoot);
+        var loop = labelRoot.SceneObject.MainLoop;
+        var holder = new SceneObject(loop, "MountPanel", labelRoot, rect: true);
+        holder.RectTransform!.Stretch();
+        var panel = holder.AddComponent<MountButton>();
+        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-272, 92), new Vector2(160, 48));
+        var image = UIBuild.Fill(button, new Color(0.3f, 0.75f, 0.95f, 0.95f), 14);
+        var press = button.SceneObject.AddComponent<Button>();
+        press.TargetGraphic = image;
+        press.OnClick.AddListener(panel.OnClickMount);
+        var label = UIBuild.Label(button, "Label", Lang.GET_UI(RideKey), 22, FontStyle.Bold);
+        label.Color = new Color(0.03f, 0.1f, 0.16f);
+        panel.m_button = button.SceneObject;
+        panel.m_label = label;
+        button.SceneObject.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,79 @@
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.UI;
+using Zqc.World;
+
+namespace App.Tests.World;
+
+/// <summary>
+/// The casino hall's slot floor on the program's own composition against the development servers: players who
+/// spun a machine lately sit at the machines' stools with their name plates, the player's own name never, and
+/// the ranking board on the wall shows the server's ranking.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-floor-road")
+{
+    private bool Arrived(string scene) =>
+        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
+        && GameUIManager.Instance?.IsFinishFade == true;
+
+    private long Spinner(string nickname, byte gender)
+    {
+        var database = _server.Host.Database;
+        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
+        Assert.True(new Players(database, new Wallets(database)).TryEnsure(id, gender, DateTimeOffset.UtcNow));
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, created_at)
+            VALUES ($a, $r, 'silver', 1, 100, 0, '{}', $at)
+            """;
+        command.Parameters.AddWithValue("$a", id);
+        command.Parameters.AddWithValue("$r", Guid.NewGuid().ToString("N"));
+        command.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        command.ExecuteNonQuery();
+        return id;
+    }
+
+    [Fact]
+    public void Players_who_spun_lately_sit_at_the_hall_machines_with_their_plates()
+    {
+        using var log = EngineLog.Capture();
+        var suffix = Guid.NewGuid().ToString("N")[..6];
+        Spinner("Reel" + suffix, 0);
+        Spinner("Spin" + suffix, 1);
+        SignInToHome();
+        var master = GameMaster.Instance!;
+
+        PetRoadTests.PressSign(_host, "WORLD_GATE_TO_STREET");
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) is not null
+            || !GameMaster.isHomeScene, RoadPatience), "the street was not asked for");
+        PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
+        Assert.True(ArriveInStreetFromHome(_host, () => Arrived(SceneNames.SceneName_Street_Main), RoadPatience), "the street was not reached");
+
+        // The hall's door sign walks the avatar in.
+        PetRoadTests.PressSign(_host, "WORLD_PLACE_INDOOR");
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Indoor_Main), RoadPatience), "the hall was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+
+        var floor = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<IndoorSlotCharacterHandler>(true)).Single();
+        Assert.Equal(12, floor.m_slotMachines.Count);
+        Assert.True(_host.RunUntil(() => floor.m_slotMachines.Sum(m => m.m_characters.Count) >= 2, RoadPatience), "nobody sat at the machines");
+        var seated = floor.m_slotMachines.SelectMany(m => m.m_characters).Select(c => c.nickname).ToList();
+        Assert.Contains("Reel" + suffix, seated);
+        Assert.Contains("Spin" + suffix, seated);
+        Assert.DoesNotContain(master.playerParts!.nickname, seated);
+        // The latest spinner takes the first machine's stool.
+        Assert.Equal("Spin" + suffix, floor.m_slotMachines[0].m_characters[0].nickname);
+        var first = floor.m_slotMachines[0].m_characters[0];
+        Assert.True(System.Numerics.Vector3.Distance(first.Transform.Position, floor.m_slotMachines[0].m_chairs[0].Position) < 0.7f);
+        _host.StepSeconds(1);
+        Assert.Contains("Spin" + suffix, _host.ShownTexts());
+
+        // The hall's ranking board shows the server's ranking, its plates merged again after the fill.
+        var board = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<RankingPanel>(true)).Single();
+        Assert.True(_host.RunUntil(() => board.player[0].Value.Length > 0, RoadPatience), "the ranking board stayed empty");
+        Assert.True(_host.RunUntil(() => board.SceneObject.GetComponent<Zqc.World.CombinedMesh>() is { CombinedObjects.Count: 1 }, 300), "the board's plates were not merged");
+        Assert.Contains("Ranking", _host.ShownTexts());
+    }
+}
