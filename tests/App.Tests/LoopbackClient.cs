@@ -61,6 +61,21 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
     protected Zqc.Slots.SlotMain? MachineIn(string scene) =>
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<Zqc.Slots.SlotMain>()).FirstOrDefault(static m => m is not null);
 
+    /// <summary>
+    /// Walks the avatar out of the home's door into the street: the door's sign is pressed, the map's download
+    /// question (when the map is not on the device yet) answered as a press inside a frame answers it, and the
+    /// test waits until <paramref name="arrived"/> holds.
+    /// </summary>
+    protected void WalkOutToStreet(Func<bool> arrived)
+    {
+        PetRoadTests.PressSign(_host, "WORLD_GATE_TO_STREET");
+        static Zqc.UI.PopupBase? Question() =>
+            Zqc.UI.PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(Zqc.POPUP_TYPE.AskDownloadingWorldMap));
+        Assert.True(_host.RunUntil(() => Question() is not null || !Zqc.GameMaster.isHomeScene, RoadPatience), "the street was not asked for");
+        _host.Invoke(() => Question()?.OnClick_OK());
+        Assert.True(_host.RunUntil(arrived, RoadPatience), "the street was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
+    }
+
     /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>
     protected void SignInToHome()
     {

@@ -37,11 +37,7 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         var avatar = master.playerParts!;
         Assert.False(avatar.IsEquipMount());
 
-        PetRoadTests.PressSign(_host, "WORLD_GATE_TO_STREET");
-        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) is not null
-            || !GameMaster.isHomeScene, RoadPatience), "the street was not asked for");
-        PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
-        Assert.True(ArriveInStreetFromHome(_host, () => Arrived(SceneNames.SceneName_Street_Main), RoadPatience), "the street was not reached");
+        WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
 
         var button = Button();
         _host.Step();
