@@ -22,6 +22,8 @@ public static class SlotRules
         [nameof(Doz15.ClientLogic_Doz15)] = () => new Doz15.ClientLogic_Doz15(),
         [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
+        // Slot machines of the variant family, one block a machine.
+        [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
