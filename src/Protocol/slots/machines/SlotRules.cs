@@ -23,6 +23,7 @@ public static class SlotRules
         [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
         // Slot machines of the variant family, one block a machine.
+        [nameof(Doz77.ClientLogic_Doz77)] = () => new Doz77.ClientLogic_Doz77(),
         [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 

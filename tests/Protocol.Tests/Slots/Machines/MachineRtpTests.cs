@@ -4,6 +4,7 @@ namespace Protocol.Tests.Slots.Machines;
 public sealed class MachineRtpTests
 {
     [Theory]
+    [InlineData(77)]
     [InlineData(78)]
     public void The_measured_return_matches_the_recorded_one(int slotIdx)
     {
