@@ -45,8 +45,8 @@ public sealed class Doz78RoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.True(_host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience),
             "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var lobby = Lobby()!;
+        // It lists under the low bets at the first level.
         lobby._tab!.OnClickButton(SlotListTab.TabLow);
-        lobby._tab.ClickBetLevel(2, force: false);
         _host.Step();
         Assert.Contains("Doz-78", lobby.Shown.Select(m => m._slotLabel));
         var item = ItemOf(lobby, "Doz-78");

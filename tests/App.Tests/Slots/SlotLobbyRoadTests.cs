@@ -72,7 +72,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
 
         // The low bet tab filters to the stored level 1.
         lobby._tab!.OnClickButton(SlotListTab.TabLow);
-        Assert.Equal(["Doz-1", "Doz-2", "Doz-3"], lobby.Shown.Select(m => m._slotLabel).ToArray());
+        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78"], lobby.Shown.Select(m => m._slotLabel).ToArray());
         Assert.Equal("1", lobby._tab._textSelectBetLevel[0]!.Value);
         lobby._tab.ClickBetLevel(3, force: false);
         Assert.Equal(["Doz-7", "Doz-8"], lobby.Shown.Select(m => m._slotLabel).ToArray());

@@ -31,6 +31,23 @@ public sealed class Doz78SceneTests : ClientTest
         }
     }
 
+    /// <summary>Rules whose every base spin ends in two free spins.</summary>
+    private sealed class FreeSpinsAlways : ClientLogic_Doz78
+    {
+        public override void LoseCascade(SpinResult result, List<List<string>> strips)
+        {
+            if (result.reelIdx != 0)
+            {
+                base.LoseCascade(result, strips);
+                return;
+            }
+            result.featureCount = FeatureCount = 2;
+            FeatureIndex = FreeSpinMachine;
+            ResetData();
+            PlayFeatureGame(result, false);
+        }
+    }
+
     private static SlotMachineDefinition Definition()
     {
         var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-78.json"));
@@ -101,6 +118,49 @@ public sealed class Doz78SceneTests : ClientTest
             var shown = machine.getReel(x)!.Cells.Select(static c => c.ChildSymbol?.m_symbol_name ?? "").ToList();
             Assert.Equal(expected[x], shown);
         }
+        Assert.DoesNotContain(log.Errors, e => e.Contains("Doz78", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Free_spins_play_on_the_free_spin_window_each_with_its_made_wild_and_the_round_returns_to_the_base_game()
+    {
+        var definition = Definition();
+        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        Host.Loop.Scenes.Register("Slot-78", _ => { });
+        Host.Loop.Scenes.Load("Slot-78");
+        Host.Step();
+        var main = Assert.IsType<SlotMain_Doz78>(Doz78Scene.Build(Host.Loop, definition, "Doz-78"));
+        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
+        var rules = new FreeSpinsAlways { _txtInitData = simulator.Logic._txtInitData, _txtStartStrips = simulator.Logic._txtStartStrips, Rng = new Random(9) };
+        simulator.Logic = rules;
+        rules.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rules.Rng);
+        main.virtualServer.ServerType = eServerType.Test;
+        using var log = EngineLog.Capture();
+        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
+        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 1_000_000);
+        main.IsFast = true;
+
+        SlotBetData? answer = null;
+        var freeStates = new List<eState>();
+        var wildsOnFreeSpins = new HashSet<string>();
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            if (main.curMachine is { sid: 10 } free)
+            {
+                var state = free.GetCurrState();
+                if (freeStates.Count == 0 || freeStates[^1] != state) freeStates.Add(state);
+                if (state == eState.FsSpinEnd && !main._makeWild.IsEmpty) wildsOnFreeSpins.Add(main._makeWild.symbolName);
+                // The feature's popups close at a tap.
+                main.Resource?.WinPopupManager?.ClosePopupAll();
+            }
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, 6000), "the round did not come back to the base game: " + main.curMachine?.sid + " " + main.curMachine?.GetCurrState() + " | " + string.Join(",", freeStates) + " | " + string.Join(" | ", log.Errors.TakeLast(5)));
+
+        Assert.Equal(2, answer!.turn!.Count(t => t.reelIdx == 10 && main.MadeWildOf(t) is not null));
+        Assert.Contains(eState.FsSpinEnd, freeStates);
+        Assert.NotEmpty(wildsOnFreeSpins);
         Assert.DoesNotContain(log.Errors, e => e.Contains("Doz78", StringComparison.Ordinal));
     }
 }

@@ -13,7 +13,8 @@ namespace Zqc.Slots.Doz78;
 /// </summary>
 public static class Doz78Scene
 {
-    public const float CellSize = 104f;
+    public const float CellSize = 100f;
+    public const float EdgeWidth = 6f;
     public const float MakeSeconds = 1f;
     public const float MakeEventSeconds = 0.5f;
 
@@ -26,6 +27,7 @@ public static class Doz78Scene
         SlotPlaceholderContent.RegisterSymbols(loop, label, Enumerable.Range(1, 5).Select(ClientLogic_Doz78.WildOf));
         var main = SlotExampleScene.Build<SlotMain_Doz78>(loop, definition, label, CellSize);
         foreach (var machine in main.SceneObject.GetComponentsInChildren<SlotMachine>(includeInactive: true)) Diamond(machine);
+        DiamondFrame(main);
         // The local simulator plays the machine's own rules, on the same texts the plain one was given.
         if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>() is { } simulator && SlotRules.TryCreate(definition.rules, out var rules))
         {
@@ -56,6 +58,27 @@ public static class Doz78Scene
             back.Transform.SetAsFirstSibling();
             var image = back.AddComponent<Image>();
             image.Color = new Color(0.12f, 0.1f, 0.22f, 1f);
+            image.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>
+    /// The square frame would reach under the buttons above the window; a stepped gold edge round each column
+    /// takes its place. The frame object stays (effects size themselves by it), drawn clear.
+    /// </summary>
+    public static void DiamondFrame(SlotMain main)
+    {
+        if (main.SceneObject.Find("Root/SlotUI/Back(02)") is not { } back) return;
+        if (back.Find("Frame") is { } frame)
+            foreach (var image in frame.GetComponentsInChildren<Image>(includeInactive: true)) image.Color = image.Color with { A = 0 };
+        for (var k = 0; k < Rows.Length; k++)
+        {
+            var edge = new SceneObject(main.MainLoop, "DiamondEdge" + k, back.Transform, rect: true);
+            edge.RectTransform!.AnchoredPosition = new Vector2((k - Rows.Length / 2) * CellSize, SlotSceneBuilder.MachineLift);
+            edge.RectTransform.SizeDelta = new Vector2(CellSize + EdgeWidth * 2, Rows[k] * CellSize + EdgeWidth * 2);
+            var image = edge.AddComponent<Image>();
+            image.Color = new Color(0.8f, 0.6f, 0.22f, 1f);
+            image.CornerRadius = 10;
             image.RaycastTarget = false;
         }
     }
