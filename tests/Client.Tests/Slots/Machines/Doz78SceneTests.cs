@@ -163,4 +163,23 @@ public sealed class Doz78SceneTests : ClientTest
         Assert.NotEmpty(wildsOnFreeSpins);
         Assert.DoesNotContain(log.Errors, e => e.Contains("Doz78", StringComparison.Ordinal));
     }
+
+    private sealed class Probe(StateMachine owner) : SpinEndState_Doz78(owner)
+    {
+        public SlotMain_Doz78? Controller => _main;
+    }
+
+    [Fact]
+    public void A_variant_state_replaces_the_engine_state_of_its_id_and_outside_its_scene_has_no_controller()
+    {
+        var machine = new SceneObject(Host.Loop, "Machine").AddComponent<StateMachine>();
+        machine.AddState(new SpinEndState(machine));
+        var first = new Probe(machine);
+        machine.AddState(first);
+        Assert.Same(first, machine.GetSlotState(eState.SpinEnd));
+        var later = new Probe(machine);
+        machine.AddState(later);
+        Assert.Same(later, machine.GetSlotState(eState.SpinEnd));
+        Assert.Null(later.Controller);
+    }
 }

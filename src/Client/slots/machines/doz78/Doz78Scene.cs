@@ -70,7 +70,12 @@ public static class Doz78Scene
     {
         if (main.SceneObject.Find("Root/SlotUI/Back(02)") is not { } back) return;
         if (back.Find("Frame") is { } frame)
+        {
             foreach (var image in frame.GetComponentsInChildren<Image>(includeInactive: true)) image.Color = image.Color with { A = 0 };
+            // Tight round the diamond, so the machine's glows stay clear of the buttons above it.
+            var side = Rows.Max() * CellSize + EdgeWidth * 2;
+            if (frame.RectTransform is { } rect) rect.SizeDelta = new Vector2(Rows.Length * CellSize + EdgeWidth * 2, side);
+        }
         for (var k = 0; k < Rows.Length; k++)
         {
             var edge = new SceneObject(main.MainLoop, "DiamondEdge" + k, back.Transform, rect: true);

@@ -43,7 +43,7 @@ public class SlotMain_Doz78 : SlotMain
     {
         base.InitState(machine);
         machine.AddState(new IdleState_Doz78(machine));
-        machine.AddState(new SpinResponseState_Doz78(machine));
+        machine.AddState(new SpinResponseState_Doz78<SlotBetData>(machine));
         machine.AddState(new SpinEndState_Doz78(machine));
         machine.AddState(new FsIdleState_Doz78(machine));
         machine.AddState(new FsSpinResponseState_Doz78(machine));

@@ -35,7 +35,7 @@ public class FsIdleState_Doz78 : FsIdleState
 }
 
 /// <summary>The bet request, then the made wild, in one routine on the scene controller (an error on the machine does not cut it).</summary>
-public class SpinResponseState_Doz78 : SpinResponseState<SlotBetData>
+public class SpinResponseState_Doz78<T> : SpinResponseState<T> where T : SlotBetData
 {
     protected readonly SlotMain_Doz78? _main;
 
