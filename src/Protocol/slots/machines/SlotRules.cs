@@ -24,6 +24,9 @@ public static class SlotRules
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
         [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
         [nameof(Doz14.ClientLogic_Doz14)] = () => new Doz14.ClientLogic_Doz14(),
+        // Slot machines of the variant family, one block a machine.
+        [nameof(Doz77.ClientLogic_Doz77)] = () => new Doz77.ClientLogic_Doz77(),
+        [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

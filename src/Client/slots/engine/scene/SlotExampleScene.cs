@@ -16,7 +16,14 @@ public static class SlotExampleScene
     public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition) => Build(loop, definition, ContentLabel);
 
     /// <summary>Builds any defined machine; its placeholder content is registered under the machine's content label.</summary>
-    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string contentLabel)
+    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string contentLabel) =>
+        Build<SlotMain>(loop, definition, contentLabel);
+
+    /// <summary>
+    /// The same with a machine's own scene controller, and the cell size of its reels (a taller window needs
+    /// smaller cells to leave the HUD its room).
+    /// </summary>
+    public static T Build<T>(MainLoop loop, SlotMachineDefinition definition, string contentLabel, float cellSize = 140f) where T : SlotMain, new()
     {
         var init = definition.initData ?? new SlotInitData();
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
@@ -28,9 +35,9 @@ public static class SlotExampleScene
         RegisterPaytable(loop, contentLabel, init, names);
         RegisterManagers(loop, contentLabel);
         var layouts = (init.reelList ?? [])
-            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, GameType: GameTypeOf(definition, r.reelIdx)))
+            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, cellSize, GameType: GameTypeOf(definition, r.reelIdx)))
             .ToList();
-        return SlotSceneBuilder.Build<SlotMain>(loop, layouts, server =>
+        return SlotSceneBuilder.Build<T>(loop, layouts, server =>
         {
             var logic = server.AddComponent<SlotSimulator>().Logic;
             logic._txtInitData = GeneralJson.Write(init);

@@ -79,7 +79,8 @@ public static class SlotMachineScenes
             TriggerEffectPlaceholders.RegisterBigConvertEffects(loop, label, triggers.BigConvertEffects());
             triggers.RegisterMiniGames(loop, label, definition.initData);
         }
-        var main = SlotExampleScene.Build(loop, definition, label);
+        // A machine with a variant of its own builds its scene; every other one plays on the plain controller.
+        var main = SlotMachineVariants.TryBuild(loop, definition, label) ?? SlotExampleScene.Build(loop, definition, label);
         triggers?.Apply(main);
         SlotLeaveButton.AddTo(main);
         SlotRoomButton.AddTo(main);

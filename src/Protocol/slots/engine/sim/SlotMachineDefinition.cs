@@ -16,6 +16,9 @@ public sealed class SlotMachineDefinition
     public List<List<string>>? startStrips;
     public SlotInitData? initData;
 
+    /// <summary>The measured return to player, when the machine records one.</summary>
+    public SlotRtpRecord? rtp;
+
     /// <summary>The line bets (stake multipliers) the machine offers; a machine that names none offers 1 only.</summary>
     public int[]? lineBets;
 
@@ -78,4 +81,17 @@ public sealed class SlotMachineDefinition
         var host = new SlotSimHost(initData!, gameTypes, random) { TotalUserCoin = balance };
         return host.TrySetBet(betLevel, lineBet) ? host : null;
     }
+}
+
+/// <summary>
+/// A machine's return to player as the simulator measured it: the share of the stakes paid back over a run of
+/// <see cref="rounds"/> paid rounds from the seed, at the first bet level. Kept beside the definition so a
+/// change of reels or pays that moves it shows.
+/// </summary>
+public sealed class SlotRtpRecord
+{
+    public decimal value;
+    public int rounds;
+    public int seed;
+    public decimal tolerance = 0.01m;
 }

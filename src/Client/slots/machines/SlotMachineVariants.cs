@@ -1,0 +1,27 @@
+using System.Collections.Frozen;
+using Engine;
+using Zqc.Slots.Sim;
+
+namespace Zqc.Slots;
+
+/// <summary>
+/// The machines that bring a variant of their own (scene controller, state subclasses, widgets), by slot number:
+/// each builds its scene from the machine's definition. A machine not listed plays on the plain controller.
+/// </summary>
+public static class SlotMachineVariants
+{
+    private static readonly FrozenDictionary<int, Func<MainLoop, SlotMachineDefinition, string, SlotMain>> s_variants =
+        new Dictionary<int, Func<MainLoop, SlotMachineDefinition, string, SlotMain>>
+        {
+            [78] = Doz78.Doz78Scene.Build,
+        }.ToFrozenDictionary();
+
+    public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
+
+    /// <summary>The variant's scene for the machine; null when the machine has no variant.</summary>
+    public static SlotMain? TryBuild(MainLoop loop, SlotMachineDefinition definition, string label)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return s_variants.TryGetValue(definition.slotIdx, out var build) ? build(loop, definition, label) : null;
+    }
+}
