@@ -14,7 +14,7 @@ namespace App.Tests.Tables;
 /// <summary>
 /// A baccarat table on the program's own composition against the development servers: a signed-in player
 /// joins a listed table through the room socket, the table scene seats them through the game socket, they bet
-/// on the table's canvas, see the cards the server dealt turn over, the chips on the table and the result,
+/// through the betting panel and a bet spot, see the cards the server dealt turn over, the chips on the table and the result,
 /// and the round settles the chips the wallet gave the seat.
 /// </summary>
 [Collection(RoadCollection.Name)]
@@ -93,24 +93,44 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
         choice.SettingDone();
 
+        // The top bar the player sees holds the camera button, which now names the chosen view.
+        var canvas = Find<TableGameCanvas>()!;
+        Assert.Same(canvas.CameraButton, Find<Zqc.UI.TableGame.TableGameTopUI>()!.changeCameraButton);
+        Assert.Equal("2", Find<Zqc.UI.TableGame.TableGameTopUI>()!.m_cameraName!.Value);
+
+        // The bet goes through the betting panel: two of the smallest chip counted, then the player's bet spot.
         // The server closes betting on its own clock: a bet that reaches it after the close waits for the next
         // round, as a player who was too late does, so the test bets again in the next one (at most three).
-        var canvas = Find<TableGameCanvas>()!;
+        var panel = canvas.BettingUI!;
+        decimal bet = 0;
         var taken = false;
         for (var round = 0; round < 3 && !taken; round++)
         {
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
-                && Find<TableGameCanvas>()!.BetButtons.Count == 3, Patience), "betting did not open");
-            canvas = Find<TableGameCanvas>()!;
+                && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            var chips = panel.tableGameBet!;
+            bet = chips.BET_VALUE[0] * 2;
+            chips.OnClickChip(0);
+            chips.OnClickChip(0);
+            Assert.True(bet == chips.GetTotalBetValue(), $"counted {chips.GetTotalBetValue()} of {bet}: wallet {chips.Wallet}, max {chips.betMaxValue}, active {chips.IsTableGameBetActive}, counts {string.Join(",", chips.GetChipCount())}, values {string.Join(",", chips.BET_VALUE)}");
             canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
-            Assert.True(_host.RunUntil(() => (handler.OwnBets.playerWin.Total == handler.BaseChip && own.BetPile._Chips!.Total == handler.BaseChip)
+            Assert.Equal(0, chips.GetTotalBetValue());
+            Assert.True(_host.RunUntil(() => (handler.OwnBets.playerWin.Total == bet && own.BetPile._Chips!.Total == bet)
                 || handler.State != BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
-            taken = handler.OwnBets.playerWin.Total == handler.BaseChip;
+            taken = handler.OwnBets.playerWin.Total == bet;
             if (!taken) Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
         }
         Assert.True(taken, "the server did not take the bet in three rounds");
 
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
+        var paidNow = handler.LastResult!.bettingList[handler.GetPosIndex].TotalChip.Total;
+        // The betting panel made way for the deal; the result panel shows what came back, the mini road the hand.
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.NotNull(canvas.ResultPanel);
+        Assert.True(canvas.ResultPanel!.SceneObject.ActiveSelf, "the result panel did not show");
+        Assert.True(_host.RunUntil(() => canvas.ResultPanel.m_sumValue!.Value == (paidNow > 0 ? paidNow.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) : "0"), Patience),
+            $"the result panel shows {canvas.ResultPanel.m_sumValue!.Value}, not {paidNow}");
+        Assert.NotEmpty(canvas.Baccara!.Roads.BeadRoad);
         var dealt = handler.Cards.Where(c => c.CardIndex > 0).ToList();
         Assert.InRange(dealt.Count, 4, 6);
         Assert.All(dealt, c => Assert.InRange(c.CardIndex, 1, 52));
@@ -122,7 +142,7 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Contains(handler.LastResult.IsTie ? "Tie" : "wins", handler.ResultText, StringComparison.Ordinal);
 
         var paid = handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total;
-        var after = seated.Value - (long)handler.BaseChip + (long)paid;
+        var after = seated.Value - (long)bet + (long)paid;
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
