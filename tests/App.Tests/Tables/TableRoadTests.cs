@@ -147,6 +147,26 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
 
+        // The top bar's change-seat button opens the reservation popup with the table's seats; a free seat chosen
+        // there is kept by the server, which moves the player there with their chips when the round ends.
+        var bar = Find<Zqc.UI.TableGame.TableGameTopUI>()!;
+        bar.changeSitButton!.OnClick.Invoke();
+        var reserve = TopPopup<Zqc.UI.TableGame.PopupSeatReserve>();
+        Assert.NotNull(reserve);
+        Assert.Equal(handler.Layout.Seats.Length, reserve!.Count);
+        var free = Enumerable.Range(0, handler.Layout.Seats.Length).First(i => !handler.Layout.Seats[i].IsSeated);
+        var before = handler.GetPosIndex;
+        Assert.Equal(Zqc.UI.TableGame.PopupSeatReserve.SeatLook.Unavailable, reserve.Looks[before]);
+        reserve.OnClickSeat(free);
+        Assert.True(reserve.IsYesEnabled);
+        reserve.m_yesButton!.Press();
+        Assert.True(_host.RunUntil(() => handler.ReservedSeat == free, Patience), "the server did not keep the seat");
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex == free, Patience), "the player was not moved to the reserved seat");
+        Assert.False(handler.Layout.Seats[before].IsSeated);
+        Assert.True(handler.Layout.Seats[free].IsOwn);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats[free].Chips._Chips.Total == after, Patience), "the chips did not move with the player");
+        Assert.Equal(after, stake.Held(account, seatKey));
+
         // Leaving gives the seat's chips, settled by the round, back to the wallet.
         canvas.LeaveButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");

@@ -219,17 +219,25 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             return;
         }
         popup.posIndex = seats.GetPosIndex;
-        popup.UpdateUserList(seats.SeatUsers());
+        var users = seats.SeatUsers();
+        popup.SetSeatCount(users.Length);
+        popup.UpdateUserList(users);
         SeatReservePopup = popup;
     }
 
     // The open popup follows the reservations the server answers and the moves it makes.
     private void OnSeatReserved(Command.Server.RESERVEPOS reserve)
     {
-        if (SeatReservePopup is not { IsDestroyed: false } popup || CurrentInGameHandler is not ITableSeatReservation seats) return;
+        if (CurrentInGameHandler is not ITableSeatReservation seats) return;
+        if (reserve.IsFailed && reserve.startPos == seats.GetPosIndex && SeatReservePopup is not { IsDestroyed: false })
+        {
+            PopupManager.Instance?.ShowPopup(POPUP_TYPE.SeatReservFail);
+            return;
+        }
+        if (SeatReservePopup is not { IsDestroyed: false } popup) return;
         if (reserve.IsFailed)
         {
-            if (reserve.startPos == seats.GetPosIndex) Debug.LogWarning($"[TableCanvas] the server kept no seat {reserve.endPos} for the player");
+            if (reserve.startPos == seats.GetPosIndex) PopupManager.Instance?.ShowPopup(POPUP_TYPE.SeatReservFail);
             popup.UpdateUserList(seats.SeatUsers());
             return;
         }

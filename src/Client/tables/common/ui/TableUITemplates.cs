@@ -708,7 +708,7 @@ public static class TableUITemplates
         popup.m_msgText = Label(panel, "Message", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(860, 60), "", 30);
         var table = UIBuild.Box(panel, "Table", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 230));
         UIBuild.Fill(table, Felt, 120);
-        for (var i = 0; i < PopupSeatReserve.SeatCount; i++)
+        for (var i = 0; i < PopupSeatReserve.MaxSeats; i++)
         {
             int seat = i;
             float x = -320 + i * 160, y = -30 + Math.Abs(i - 2) * 20;
@@ -720,6 +720,7 @@ public static class TableUITemplates
             popup.m_seats[i] = image;
             popup.m_seatNumbers[i] = Label(rect, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 70), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48, FontStyle.Bold);
         }
+        popup.SetSeatCount(PopupSeatReserve.SeatCount);
         var marker = UIBuild.Box(table, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 26));
         UIBuild.Fill(marker, Gold, 8);
         UIBuild.TextOn(marker, "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
