@@ -48,7 +48,9 @@ public sealed class PopupSeatReserve : PopupBase
     public List<string> PlayedStates { get; } = new();
 
     /// <summary>How each seat is drawn now.</summary>
-    public SeatLook[] Looks { get; } = new SeatLook[MaxSeats];
+    public SeatLook[] Looks => _looks[..Count];
+
+    private readonly SeatLook[] _looks = new SeatLook[MaxSeats];
 
     public override void Init(UIPopup_DataProperty property)
     {
@@ -76,7 +78,7 @@ public sealed class PopupSeatReserve : PopupBase
     private void Draw(int seat, SeatLook look)
     {
         if (seat < 0 || seat >= Count) return;
-        Looks[seat] = look;
+        _looks[seat] = look;
         if (m_seats[seat] is { } image) image.Color = m_selectImgs[(int)look];
         if (m_seatNumbers[seat] is { } number)
             number.Color = look switch
