@@ -19,7 +19,7 @@ namespace Zqc.UI.TableGame.Baccara;
 public sealed class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.BaccaraTableHandler>
 {
     public const float FadeRate = 4;
-    public static readonly Vector2 MiniChartPosition = new(-575, -150);
+    public static readonly Vector2 MiniChartPosition = new(-545, -150);
 
     public int gameType = 1;
     public BaccaraPaper? baccaraPaper;

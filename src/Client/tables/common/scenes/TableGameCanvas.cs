@@ -58,6 +58,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     protected override void Start()
     {
         base.Start();
+        // The master canvas's menu is set for a table game: the home's menus make way for the table.
+        GameMaster.Instance?.masterCanvas?.mainMenu?.SetUIByGameType(GameType);
         if (CurrentInGameHandler is { } handler) handler.Changed += Refresh;
         if (CurrentInGameHandler is BaccaraTableHandler baccarat)
         {
@@ -150,7 +152,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         var amount = bet?.GetTotalBetValue() ?? 0;
         if (amount <= 0) amount = bet is { BET_VALUE: [> 0 and var smallest, ..] } ? smallest : baccarat.BaseChip;
         if (amount > baccarat.OwnChips - baccarat.OwnBets.Total) return;
-        if (baccarat.BetAmount(area, amount)) ResetChips();
+        if (!baccarat.BetAmount(area, amount)) return;
+        ResetChips();
+        if (bet is not null) bet.isBet = true;
     }
 
     // The count starts again over what the seat can still bet (the slider the chips count on is bounded by it).
@@ -178,6 +182,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         {
             ui.SceneObject.SetActive(show);
             ui.ShowUI(show);
+            if (ui.tableGameBet is { } chips) chips.isBet = false;
             if (show) ResetChips();
         }
         if (BetSpots is { } spots && spots.ActiveSelf != show) spots.SetActive(show);
@@ -267,20 +272,21 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         var top = UIBuild.Stretch(root.Transform, "Top");
         canvas.TopParent = top;
 
-        var titleBox = Panel(rect, "TitleBox", new Vector2(0, 1), new Vector2(250, -200), new Vector2(460, 70));
-        canvas.Title = UIBuild.TextOn(titleBox, Lang.GET_UI(titleKey) + RoomSuffix(), 36, FontStyle.Bold);
-        var statusBox = Panel(rect, "StatusBox", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(820, 70));
-        canvas.Status = UIBuild.TextOn(statusBox, "", 36, FontStyle.Bold);
-        var resultBox = Panel(rect, "ResultBox", new Vector2(0.5f, 1), new Vector2(0, -285), new Vector2(1100, 70));
-        canvas.Result = UIBuild.TextOn(resultBox, "", 34);
+        var titleBox = Panel(rect, "TitleBox", new Vector2(0, 1), new Vector2(430, -200), new Vector2(340, 64));
+        canvas.Title = UIBuild.TextOn(titleBox, Lang.GET_UI(titleKey) + RoomSuffix(), 34, FontStyle.Bold);
+        var statusBox = Panel(rect, "StatusBox", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(640, 64));
+        canvas.Status = UIBuild.TextOn(statusBox, "", 34, FontStyle.Bold);
+        var resultBox = Panel(rect, "ResultBox", new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(640, 60));
+        canvas.Result = UIBuild.TextOn(resultBox, "", 30);
         canvas.Result.Color = new Color(1f, 0.85f, 0.3f);
-        // The top bar (camera and seat buttons) stands at the right top; the shoe count below it.
-        var shoeBox = Panel(rect, "ShoeBox", new Vector2(1, 1), new Vector2(-200, -340), new Vector2(340, 64));
+        // The master canvas's side buttons keep the screen's left and right edges: the table's texts stand
+        // between them, the shoe count under the top bar (camera and seat buttons), the leave button in the
+        // lower left corner beside the betting panel.
+        var shoeBox = Panel(rect, "ShoeBox", new Vector2(1, 1), new Vector2(-420, -275), new Vector2(340, 60));
         canvas.Shoe = UIBuild.TextOn(shoeBox, "", 30);
-        // The left column: the player's chips and the leave button under the table's name, clear of the mini road.
-        var chipsBox = Panel(rect, "ChipsBox", new Vector2(0, 1), new Vector2(250, -280), new Vector2(460, 64));
-        canvas.Chips = UIBuild.TextOn(chipsBox, "", 32, FontStyle.Bold);
-        canvas.LeaveButton = Button(rect, "Leave", Lang.GET_UI("TABLE_LEAVE"), new Vector2(0, 1), new Vector2(150, -370), canvas.OnClickLeave, size: new Vector2(220, 80));
+        var chipsBox = Panel(rect, "ChipsBox", new Vector2(0, 1), new Vector2(430, -275), new Vector2(340, 60));
+        canvas.Chips = UIBuild.TextOn(chipsBox, "", 30, FontStyle.Bold);
+        canvas.LeaveButton = Button(rect, "Leave", Lang.GET_UI("TABLE_LEAVE"), new Vector2(0, 0), new Vector2(110, 60), canvas.OnClickLeave, size: new Vector2(180, 80));
         if (handler is BaccaraTableHandler)
         {
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();
@@ -290,7 +296,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraTableHandler)handler);
             else Debug.LogError("[TableCanvas] the betting panel's template is missing; the table takes no bets");
             // The bet spots stand above the betting panel, between the mini road and the right edge.
-            var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(0, 395), new Vector2(820, 96));
+            var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));
             canvas.BetSpots = spots.SceneObject;
             (Area Area, string Key, Color Color, float X)[] bets =
             [
@@ -317,6 +323,16 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         ui.PassAction = handler.CancelBets;
         ui.SameBetAction = () => handler.RepeatBets(1);
         ui.DoubleBetAction = () => handler.RepeatBets(2);
+        if (ui.tableGameBet is { } chips)
+        {
+            // Clear takes this round's bets back; repeat places the last round's again.
+            chips.OnClickBetCancelAction = handler.CancelBets;
+            if (chips.SceneObject.Transform.Find("Background/SmallButtons/Repeat")?.SceneObject.GetComponent<Button>() is { } repeat)
+            {
+                repeat.OnClick.RemoveAllListeners();
+                repeat.OnClick.AddListener(() => handler.RepeatBets(1));
+            }
+        }
         _ = canvas;
         return ui;
     }
@@ -331,7 +347,11 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     private static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Action click, Color? color = null, Vector2? size = null)
     {
-        var button = UIBuild.LabelledButton(parent, name, label, size ?? new Vector2(260, 96), click, out _);
+        var button = UIBuild.LabelledButton(parent, name, label, size ?? new Vector2(260, 96), click, out var text);
+        // Two-word labels (the pair bets) shrink to their button rather than wrap out of it.
+        text.BestFit = true;
+        text.MinSize = 18;
+        text.MaxSize = 32;
         var rect = button.SceneObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.AnchoredPosition = position;

@@ -189,6 +189,7 @@ public static class TablePlace
         var near = at + toMiddle * 0.3f;
         sign.WorldPoint = new Vector3(near.X, FeltHeight + 0.05f, near.Z);
         sign.Canvas = labels;
+        panel.AddComponent<KeepOnScreen>();
         player.NamePanel = panel;
         panel.SetActive(false);
         seat.SetActive(true);

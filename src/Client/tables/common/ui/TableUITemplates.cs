@@ -380,7 +380,8 @@ public static class TableUITemplates
         var rect = root.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
         rect.SizeDelta = new Vector2(420, 120);
-        rect.AnchoredPosition = new Vector2(-24, -130);
+        // Left of the master canvas's right column of side buttons.
+        rect.AnchoredPosition = new Vector2(-250, -120);
         var top = root.AddComponent<TableGameTopUI>();
         top.changeCameraButton = Button(rect, "ChangeCamera", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 110), Lang.GET_UI("TABLEGAME_TOP_CAMERA"), new Color(0.25f, 0.35f, 0.55f, 1), out var viewLabel, 24);
         viewLabel.RectTransform.AnchorMax = new Vector2(1, 0.55f);
