@@ -85,6 +85,12 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
         // Bots took empty seats, so the player sees a live table.
         Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        // Each seated player has a seat HUD over their seat with their name and chips; the empty seats have none.
+        var huds = Find<TableGameCanvas>()!.SeatHuds!;
+        Assert.True(_host.RunUntil(() => Enumerable.Range(0, huds.Seats.Length).All(i => huds.Huds[i].SceneObject.ActiveSelf == handler.Layout.Seats[i].IsSeated), Patience),
+            "the seat HUDs do not follow the seats");
+        Assert.EndsWith(own.User!.nickname!, huds.Huds[handler.GetPosIndex].m_playerName!.Value, StringComparison.Ordinal);
+        Assert.Equal(own.Chips._Chips.Total, decimal.Parse(huds.Huds[handler.GetPosIndex].m_walletValue!.Value, System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.CurrentCulture));
 
         // The camera choice of a first visit: the second view is taken and stored for the three games.
         var choice = TopPopup<TableGameSelectCamera>();
@@ -121,6 +127,7 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
             if (!taken) Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
         }
         Assert.True(taken, "the server did not take the bet in three rounds");
+        Assert.True(_host.RunUntil(() => huds.Huds[handler.GetPosIndex].m_betState!.Value == Lang.GET_UI("BACCARA_HUD_PLAYER"), Patience), "the seat HUD does not say the bet");
 
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
         var paidNow = handler.LastResult!.bettingList[handler.GetPosIndex].TotalChip.Total;

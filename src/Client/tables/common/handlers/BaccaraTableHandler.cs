@@ -73,6 +73,11 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         return true;
     }
 
+    private readonly Dictionary<int, BACCARA_INFO.Betting> m_seatBets = new();
+
+    /// <summary>A seat's bets of this round as the server last announced them; none before any.</summary>
+    public BACCARA_INFO.Betting? SeatBets(int seat) => m_seatBets.TryGetValue(seat, out var bet) ? bet : null;
+
     /// <summary>The player's bets of the last round that had any, kept for the same and double bet buttons.</summary>
     public BACCARA_INFO.Betting PreviousBets { get; private set; } = new();
 
@@ -123,6 +128,7 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
             var pile = Layout.Seats[i].BetPile;
             if ((pile._Chips?.Total ?? 0) != bet && info.state == BACCARA_INFO.STATE.READY) pile.SetCoin(new Model.Chips(bet), false);
             if (i == GetPosIndex) OwnBets = info.bettingList[i];
+            m_seatBets[i] = info.bettingList[i];
         }
         if (info.state == BACCARA_INFO.STATE.TURN) SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
         if (info.LastBetting != Area.NONE && info.LastBettingIndex >= 0 && GetPlayer(info.LastBettingIndex) is { } bettor)
@@ -141,6 +147,7 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         if (OwnBets.Total > 0) PreviousBets = OwnBets;
         OwnBets = new BACCARA_INFO.Betting();
         LastResult = null;
+        m_seatBets.Clear();
         foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
         Layout.DealerChips?.Clear(false);
     }

@@ -42,6 +42,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     /// <summary>The bet spots' row, shown with the betting panel.</summary>
     public SceneObject? BetSpots;
 
+    /// <summary>The seat HUDs over the table's seats.</summary>
+    public SeatHuds? SeatHuds;
+
     /// <summary>The baccarat boards and result panel on this canvas (baccarat only).</summary>
     public BaccaraCanvas? Baccara;
 
@@ -287,6 +290,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         var chipsBox = Panel(rect, "ChipsBox", new Vector2(0, 1), new Vector2(430, -275), new Vector2(340, 60));
         canvas.Chips = UIBuild.TextOn(chipsBox, "", 30, FontStyle.Bold);
         canvas.LeaveButton = Button(rect, "Leave", Lang.GET_UI("TABLE_LEAVE"), new Vector2(0, 0), new Vector2(110, 60), canvas.OnClickLeave, size: new Vector2(180, 80));
+        // The seat HUDs under the panels: the betting panel and the result panel stand over them.
+        if (handler is TablePlace.IHandler { Layout: { } layout })
+            canvas.SeatHuds = SeatHuds.Build(rect, handler, layout, layout.Camera?.Rig?._TargetCamara, gameType);
         if (handler is BaccaraTableHandler)
         {
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();

@@ -190,6 +190,9 @@ public static class TablePlace
         sign.WorldPoint = new Vector3(near.X, FeltHeight + 0.05f, near.Z);
         sign.Canvas = labels;
         panel.AddComponent<KeepOnScreen>();
+        var anchor = new SceneObject(loop, "HudAnchor" + index, seat.Transform);
+        anchor.Transform.Position = new Vector3(near.X, FeltHeight + 0.05f, near.Z);
+        player.HudAnchor = anchor.Transform;
         player.NamePanel = panel;
         panel.SetActive(false);
         seat.SetActive(true);
