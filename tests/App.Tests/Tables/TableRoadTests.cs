@@ -115,6 +115,8 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
                 && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
             var chips = panel.tableGameBet!;
+            // Nothing covers the chips the player taps.
+            Assert.False(chips.m_blockBetting!.ActiveInHierarchy, "the betting panel's chips are covered");
             bet = chips.BET_VALUE[0] * 2;
             chips.OnClickChip(0);
             chips.OnClickChip(0);

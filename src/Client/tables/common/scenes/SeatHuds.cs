@@ -16,7 +16,7 @@ namespace Zqc.Tables;
 public sealed class SeatHuds : Behaviour
 {
     /// <summary>The HUDs' size on the canvas, against their template's.</summary>
-    public const float Scale = 0.7f;
+    public const float Scale = 0.85f;
 
     private readonly Dictionary<int, Model.UserInfo?> m_shown = new();
     private readonly HashSet<int> m_winners = new();

@@ -185,7 +185,12 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         {
             ui.SceneObject.SetActive(show);
             ui.ShowUI(show);
-            if (ui.tableGameBet is { } chips) chips.isBet = false;
+            if (ui.tableGameBet is { } chips)
+            {
+                chips.isBet = false;
+                // The panel's turn-end cover is a hold'em state: at a chip table the chips take taps while betting is open.
+                chips.BlockBetting(!show);
+            }
             if (show) ResetChips();
         }
         if (BetSpots is { } spots && spots.ActiveSelf != show) spots.SetActive(show);
