@@ -96,7 +96,7 @@ public sealed class PopupSeatReserve : PopupBase
     public void SetSeatCount(int seats)
     {
         Count = Math.Clamp(seats, 1, MaxSeats);
-        float spacing = Count > 1 ? Math.Min(160, 760f / (Count - 1)) : 0;
+        float spacing = Count > 1 ? Math.Min(160, 640f / (Count - 1)) : 0;
         for (var i = 0; i < MaxSeats; i++)
         {
             if (m_seats[i]?.SceneObject is not { } seat) continue;
