@@ -85,7 +85,7 @@ public partial class TablePanelsWindowTests(ITestOutputHelper output)
             ui.tableGameBet.OnClickChip(2);
             var hud = TableUITemplates.Container(loop, canvas).GetComponent<MainHUD>()!;
             hud.SetHUD<TableGameHUD>(ResourceType.TableGameHUD, 5, Background.GameType.BaccaraMulti, null);
-            Vector2[] seats = [new(-700, 280), new(-360, 280), new(0, 240), new(360, 280), new(700, 180)];
+            Vector2[] seats = [new(-700, 280), new(-360, 280), new(0, 240), new(360, 210), new(700, 180)];
             for (var i = 0; i < 5; i++)
             {
                 var seat = (TableGameHUD)hud.hudList[i];

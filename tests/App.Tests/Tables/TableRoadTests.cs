@@ -14,7 +14,7 @@ namespace App.Tests.Tables;
 /// <summary>
 /// A baccarat table on the program's own composition against the development servers: a signed-in player
 /// joins a listed table through the room socket, the table scene seats them through the game socket, they bet
-/// on the table's canvas, see the cards the server dealt turn over, the chips on the table and the result,
+/// through the betting panel and a bet spot, see the cards the server dealt turn over, the chips on the table and the result,
 /// and the round settles the chips the wallet gave the seat.
 /// </summary>
 [Collection(RoadCollection.Name)]
@@ -85,6 +85,12 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
         // Bots took empty seats, so the player sees a live table.
         Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        // Each seated player has a seat HUD over their seat with their name and chips; the empty seats have none.
+        var huds = Find<TableGameCanvas>()!.SeatHuds!;
+        Assert.True(_host.RunUntil(() => Enumerable.Range(0, huds.Seats.Length).All(i => huds.Huds[i].SceneObject.ActiveSelf == handler.Layout.Seats[i].IsSeated), Patience),
+            "the seat HUDs do not follow the seats");
+        Assert.EndsWith(own.User!.nickname!, huds.Huds[handler.GetPosIndex].m_playerName!.Value, StringComparison.Ordinal);
+        Assert.Equal(own.Chips._Chips.Total, decimal.Parse(huds.Huds[handler.GetPosIndex].m_walletValue!.Value, System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.CurrentCulture));
 
         // The camera choice of a first visit: the second view is taken and stored for the three games.
         var choice = TopPopup<TableGameSelectCamera>();
@@ -93,24 +99,47 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
         choice.SettingDone();
 
+        // The top bar the player sees holds the camera button, which now names the chosen view.
+        var canvas = Find<TableGameCanvas>()!;
+        Assert.Same(canvas.CameraButton, Find<Zqc.UI.TableGame.TableGameTopUI>()!.changeCameraButton);
+        Assert.Equal("2", Find<Zqc.UI.TableGame.TableGameTopUI>()!.m_cameraName!.Value);
+
+        // The bet goes through the betting panel: two of the smallest chip counted, then the player's bet spot.
         // The server closes betting on its own clock: a bet that reaches it after the close waits for the next
         // round, as a player who was too late does, so the test bets again in the next one (at most three).
-        var canvas = Find<TableGameCanvas>()!;
+        var panel = canvas.BettingUI!;
+        decimal bet = 0;
         var taken = false;
         for (var round = 0; round < 3 && !taken; round++)
         {
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
-                && Find<TableGameCanvas>()!.BetButtons.Count == 3, Patience), "betting did not open");
-            canvas = Find<TableGameCanvas>()!;
+                && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            var chips = panel.tableGameBet!;
+            // Nothing covers the chips the player taps.
+            Assert.False(chips.m_blockBetting!.ActiveInHierarchy, "the betting panel's chips are covered");
+            bet = chips.BET_VALUE[0] * 2;
+            chips.OnClickChip(0);
+            chips.OnClickChip(0);
+            Assert.True(bet == chips.GetTotalBetValue(), $"counted {chips.GetTotalBetValue()} of {bet}: wallet {chips.Wallet}, max {chips.betMaxValue}, active {chips.IsTableGameBetActive}, counts {string.Join(",", chips.GetChipCount())}, values {string.Join(",", chips.BET_VALUE)}");
             canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
-            Assert.True(_host.RunUntil(() => (handler.OwnBets.playerWin.Total == handler.BaseChip && own.BetPile._Chips!.Total == handler.BaseChip)
+            Assert.Equal(0, chips.GetTotalBetValue());
+            Assert.True(_host.RunUntil(() => (handler.OwnBets.playerWin.Total == bet && own.BetPile._Chips!.Total == bet)
                 || handler.State != BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
-            taken = handler.OwnBets.playerWin.Total == handler.BaseChip;
+            taken = handler.OwnBets.playerWin.Total == bet;
             if (!taken) Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
         }
         Assert.True(taken, "the server did not take the bet in three rounds");
+        Assert.True(_host.RunUntil(() => huds.Huds[handler.GetPosIndex].m_betState!.Value == Lang.GET_UI("BACCARA_HUD_PLAYER"), Patience), "the seat HUD does not say the bet");
 
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
+        var paidNow = handler.LastResult!.bettingList[handler.GetPosIndex].TotalChip.Total;
+        // The betting panel made way for the deal; the result panel shows what came back, the mini road the hand.
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.NotNull(canvas.ResultPanel);
+        Assert.True(canvas.ResultPanel!.SceneObject.ActiveSelf, "the result panel did not show");
+        Assert.True(_host.RunUntil(() => canvas.ResultPanel.m_sumValue!.Value == (paidNow > 0 ? paidNow.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) : "0"), Patience),
+            $"the result panel shows {canvas.ResultPanel.m_sumValue!.Value}, not {paidNow}");
+        Assert.NotEmpty(canvas.Baccara!.Roads.BeadRoad);
         var dealt = handler.Cards.Where(c => c.CardIndex > 0).ToList();
         Assert.InRange(dealt.Count, 4, 6);
         Assert.All(dealt, c => Assert.InRange(c.CardIndex, 1, 52));
@@ -122,10 +151,30 @@ public sealed class TableRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Contains(handler.LastResult.IsTie ? "Tie" : "wins", handler.ResultText, StringComparison.Ordinal);
 
         var paid = handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total;
-        var after = seated.Value - (long)handler.BaseChip + (long)paid;
+        var after = seated.Value - (long)bet + (long)paid;
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+
+        // The top bar's change-seat button opens the reservation popup with the table's seats; a free seat chosen
+        // there is kept by the server, which moves the player there with their chips when the round ends.
+        var bar = Find<Zqc.UI.TableGame.TableGameTopUI>()!;
+        bar.changeSitButton!.OnClick.Invoke();
+        var reserve = TopPopup<Zqc.UI.TableGame.PopupSeatReserve>();
+        Assert.NotNull(reserve);
+        Assert.Equal(handler.Layout.Seats.Length, reserve!.Count);
+        var free = Enumerable.Range(0, handler.Layout.Seats.Length).First(i => !handler.Layout.Seats[i].IsSeated);
+        var before = handler.GetPosIndex;
+        Assert.Equal(Zqc.UI.TableGame.PopupSeatReserve.SeatLook.Unavailable, reserve.Looks[before]);
+        reserve.OnClickSeat(free);
+        Assert.True(reserve.IsYesEnabled);
+        reserve.m_yesButton!.Press();
+        Assert.True(_host.RunUntil(() => handler.ReservedSeat == free, Patience), "the server did not keep the seat");
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex == free, Patience), "the player was not moved to the reserved seat");
+        Assert.False(handler.Layout.Seats[before].IsSeated);
+        Assert.True(handler.Layout.Seats[free].IsOwn);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats[free].Chips._Chips.Total == after, Patience), "the chips did not move with the player");
+        Assert.Equal(after, stake.Held(account, seatKey));
 
         // Leaving gives the seat's chips, settled by the round, back to the wallet.
         canvas.LeaveButton!.OnClick.Invoke();

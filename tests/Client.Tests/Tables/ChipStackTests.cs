@@ -109,6 +109,30 @@ public sealed class ChipStackTests : ClientTest
     }
 
     [Fact]
+    public void The_pot_lays_its_chips_on_the_tables_3d_piles_and_empties_them()
+    {
+        var piles = new[] { Pile(), Pile(), Pile() };
+        var pot = new SceneObject(Host.Loop, "Pot").AddComponent<Zqc.UI.TableGame.Chips3DList>();
+        pot.ChipsList = Zqc.UI.TableGame.Chips3DOnePotPile.Of(piles);
+        pot.ChipsRatioList = [1, 1, 1];
+        pot.StartChipIndex = () => 0;
+        pot.Random = new Random(7);
+        Host.Step();
+
+        var chips = new Model.Chips();
+        chips.list = [3, 2, 0, 0, 0];
+        chips.Total = 3 + 10;
+        pot.AddStack(chips, 3);
+
+        Assert.Equal(13, piles.Sum(p => p._Chips!.Total));
+        Assert.Equal(5, piles.Sum(p => p.pos!.Children.Count));
+        Assert.Equal(10, pot.ChipsList[0].maxCount);
+        pot.Clear();
+        Assert.All(piles, p => Assert.Equal(0, p._Chips!.Total));
+        Assert.All(piles, p => Assert.Empty(p.pos!.Children));
+    }
+
+    [Fact]
     public void Falling_chips_start_a_hand_above_the_pile_wait_by_level_and_land_on_it()
     {
         var pile = Pile();

@@ -36,6 +36,29 @@ public sealed class SeatReserveTests : TableTest
         Assert.False(popup.IsYesEnabled);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_table_of_more_seats_shows_them_all_side_by_side_and_a_seat_past_them_is_no_choice(int seats)
+    {
+        var popup = Popup(0);
+        popup.SetSeatCount(seats);
+        popup.UpdateUserList(new Model.BaseUser?[seats]);
+
+        Assert.Equal(seats, popup.Looks.Length);
+        var shown = popup.m_seats.Take(seats).Select(s => s!.SceneObject.RectTransform!).ToList();
+        Assert.All(shown, r => Assert.True(r.SceneObject.ActiveSelf));
+        Assert.All(popup.m_seats.Skip(seats), s => Assert.False(s!.SceneObject.ActiveSelf));
+        for (var i = 1; i < seats; i++)
+            Assert.True(shown[i].AnchoredPosition.X - shown[i - 1].AnchoredPosition.X >= (shown[i].SizeDelta.X + shown[i - 1].SizeDelta.X) / 2, $"seats {i - 1} and {i} overlap");
+        Assert.True(shown[^1].AnchoredPosition.X + shown[^1].SizeDelta.X / 2 <= 430, "the last seat leaves the table");
+        popup.OnClickSeat(seats - 1);
+        Assert.True(popup.IsYesEnabled);
+        popup.OnClickSeat(seats);
+        Assert.Equal(seats - 1, popup.m_selectIndex);
+    }
+
     [Fact]
     public void With_every_seat_taken_the_message_stays_the_rows()
     {

@@ -98,8 +98,9 @@ public sealed class TableScreenLayoutTests : TableTest
         var ui = BettingUI(Game.BACCARA_MULTI);
         var container = TableUITemplates.Container(Loop, Canvas).GetComponent<MainHUD>()!;
         container.SetHUD<TableGameHUD>(ResourceType.TableGameHUD, 5, Background.GameType.BaccaraMulti, null);
-        // Seat anchors stand over the avatars around the table, clear of the mini road at the left and the top row at the right.
-        Vector2[] seats = [new(-700, 280), new(-360, 280), new(0, 240), new(360, 280), new(700, 180)];
+        // Seat anchors stand over the avatars around the table, clear of the mini road at the left and the top row at
+        // the right (which stands left of the master canvas's right column of side buttons).
+        Vector2[] seats = [new(-700, 280), new(-360, 280), new(0, 240), new(360, 210), new(700, 180)];
         for (var i = 0; i < 5; i++)
         {
             var seat = (TableGameHUD)container.hudList[i];

@@ -101,6 +101,60 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await using var second = await SitAndSeeBettingOpenAsync("bea");
     }
 
+    [Fact]
+    public async Task A_reserved_seat_is_kept_and_the_player_moves_there_with_their_chips_when_the_round_ends()
+    {
+        var account = _tables.NewPlayer("cy");
+        var (player, own, _, _) = await SitAsync(account);
+        await using var _p = player;
+        await player.ReceiveUntilAsync<DEALERACTION>();
+
+        await player.SendAsync(new RESERVEPOSCMD { pos = 3 });
+        var (reserved, _) = await player.ReceiveUntilAsync<RESERVEPOS>();
+        Assert.Equal((own.index, 3, Command.ERROR.OK), (reserved.startPos, reserved.endPos, reserved.Result));
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        Assert.Equal(3, table.ReservedBy(own.index));
+
+        // The round is played from the old seat; the move follows its settlement.
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(100) });
+        await player.ReceiveUntilAsync<BACCARA_RESULT>();
+        var (left, _) = await player.ReceiveUntilAsync<REMOVE>();
+        Assert.Equal(own.index, left.index);
+        var (moved, _) = await player.ReceiveUntilAsync<ADD>();
+        Assert.True(moved.IsJoined);
+        Assert.Equal((3, own.userInfo!.uid), (moved.index, moved.userInfo!.uid));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        Assert.Equal(baccarat.ChipsOf(3), (long)moved.Coin.Total);
+        Assert.Equal(0, baccarat.ChipsOf(own.index));
+        Assert.Equal(3, Assert.Single(table.Seated()).Index);
+        Assert.Equal(-1, table.ReservedBy(3));
+        Assert.Equal((long)moved.Coin.Total, _tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+    }
+
+    [Theory]
+    [InlineData("the own seat", 0)]
+    [InlineData("a bot's seat", 6)]
+    [InlineData("beyond the table", 7)]
+    [InlineData("before the first seat", -2)]
+    public async Task A_seat_that_cannot_be_kept_is_refused_to_the_asker_and_nothing_is_kept(string because, int seat)
+    {
+        var (player, own, _, _) = await SitAsync(_tables.NewPlayer("di"));
+        await using var _p = player;
+        Assert.Equal(0, own.index);
+        await player.ReceiveUntilAsync<DEALERACTION>();
+
+        await player.SendAsync(new RESERVEPOSCMD { pos = seat });
+        var (refused, _) = await player.ReceiveUntilAsync<RESERVEPOS>();
+        Assert.True(refused.IsFailed, because);
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        Assert.Equal(-1, table.ReservedBy(own.index));
+        // A seat kept for someone is no free seat for a bot or a newcomer.
+        Assert.True(table.TryReserve(_tables.Server.Sessions.Single(), 2, out var from));
+        Assert.Equal(0, from);
+        Assert.True(table.TryHoldForBot(out var botSeat));
+        Assert.NotEqual(2, botSeat);
+    }
+
     public static TheoryData<string, Area, decimal> Refused => new()
     {
         { "more than the seat holds", Area.PLAYER_WIN, 5001 },

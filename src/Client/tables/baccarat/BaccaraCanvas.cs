@@ -16,10 +16,10 @@ namespace Zqc.UI.TableGame.Baccara;
 /// count, the boards (bead board, road chart, mini road, result paper), and the wins and result panels made on
 /// first use. The baccarat handlers drive it.
 /// </summary>
-public sealed class BaccaraCanvas : CacheObject
+public sealed class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.BaccaraTableHandler>
 {
     public const float FadeRate = 4;
-    public static readonly Vector2 MiniChartPosition = new(-575, -150);
+    public static readonly Vector2 MiniChartPosition = new(-545, -150);
 
     public int gameType = 1;
     public BaccaraPaper? baccaraPaper;
@@ -48,9 +48,10 @@ public sealed class BaccaraCanvas : CacheObject
     /// <summary>The shoe's roads as the road chart draws them, fed with every hand the chart gets.</summary>
     public BaccaraRoads Roads { get; private set; } = new();
 
-    public RectTransform? TableGameTopUI_Parents => m_safeAreaTrs;
+    protected override Transform TableGameTopUI_Parents => m_safeAreaTrs ?? MyTrans;
 
-    public Background.GameType MyGameType => Background.GameType.Baccara;
+    /// <summary>The multi-player game at a table with a handler; the single-player game without one.</summary>
+    public override Background.GameType MyGameType => CurrentInGameHandler is null ? Background.GameType.Baccara : Background.GameType.BaccaraMulti;
 
     public BaccaraWinsPanel? BaccaraWinsPanel => m_baccaraWinsPanel ??= Lazy<BaccaraWinsPanel>(ResourceType.BaccaraWinsPanel);
 
@@ -85,6 +86,7 @@ public sealed class BaccaraCanvas : CacheObject
     protected override void OnDestroy()
     {
         if (m_winResultUI is { IsAlive: true } w) w.Destroy();
+        base.OnDestroy();
     }
 
     // ---- scores ----

@@ -13,6 +13,8 @@ internal sealed class GameTable : IDisposable
     private readonly object _lock = new();
     private readonly TableSeat?[] _seats;
     private readonly bool[] _botSeats;
+    // Seat reservations: the seat of the player reserving → the free seat kept for them until the round ends.
+    private readonly Dictionary<int, int> _reserved = new();
 
     public GameTable(string key, string channel, int roomNumber, ADDCMD.GAMETYPE gameType, int seats)
     {
@@ -39,7 +41,7 @@ internal sealed class GameTable : IDisposable
             index = -1;
             for (var i = _seats.Length - 1; i >= 0; i--)
             {
-                if (_seats[i] is not null || _botSeats[i]) continue;
+                if (_seats[i] is not null || _botSeats[i] || _reserved.ContainsValue(i)) continue;
                 _botSeats[i] = true;
                 index = i;
                 return true;
@@ -109,6 +111,7 @@ internal sealed class GameTable : IDisposable
             left = index >= 0 ? _seats[index]! : null!;
             if (index < 0) return false;
             _seats[index] = null;
+            _reserved.Remove(index);
             return true;
         }
     }
@@ -116,8 +119,57 @@ internal sealed class GameTable : IDisposable
     private int FreeSeat()
     {
         for (var i = 0; i < _seats.Length; i++)
-            if (_seats[i] is null && !_botSeats[i]) return i;
+            if (_seats[i] is null && !_botSeats[i] && !_reserved.ContainsValue(i)) return i;
         return -1;
+    }
+
+    /// <summary>
+    /// Keeps seat <paramref name="to"/> for the session's player, who moves there when the round ends
+    /// (<see cref="MoveReserved"/>); −1 gives their reservation up. False (nothing kept) when the session sits
+    /// nowhere here, or the seat is no seat, their own, taken by a player or a bot, or kept for someone else.
+    /// </summary>
+    public bool TryReserve(CommandSession session, int to, out int from)
+    {
+        lock (_lock)
+        {
+            var own = Array.FindIndex(_seats, s => s?.Session == session);
+            from = own;
+            if (own < 0) return false;
+            if (to == -1)
+            {
+                _reserved.Remove(own);
+                return true;
+            }
+            if (to < 0 || to >= _seats.Length || to == own || _seats[to] is not null || _botSeats[to]) return false;
+            if (_reserved.Any(r => r.Value == to && r.Key != own)) return false;
+            _reserved[own] = to;
+            return true;
+        }
+    }
+
+    /// <summary>The seat the player at <paramref name="from"/> reserved; −1 for none.</summary>
+    public int ReservedBy(int from)
+    {
+        lock (_lock) return _reserved.TryGetValue(from, out var to) ? to : -1;
+    }
+
+    /// <summary>Moves every player with a reservation to the seat kept for them; the moves made, old seat and new.</summary>
+    public IReadOnlyList<(TableSeat From, TableSeat To)> MoveReserved()
+    {
+        lock (_lock)
+        {
+            var moves = new List<(TableSeat, TableSeat)>();
+            foreach (var (from, to) in _reserved.ToArray())
+            {
+                _reserved.Remove(from);
+                if (_seats[from] is not { } seat || _seats[to] is not null || _botSeats[to]) continue;
+                var moved = seat with { Index = to };
+                _seats[from] = null;
+                _seats[to] = moved;
+                moves.Add((seat, moved));
+            }
+            return moves;
+        }
     }
 
     public IReadOnlyList<TableSeat> Seated()

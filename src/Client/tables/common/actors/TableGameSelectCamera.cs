@@ -95,6 +95,7 @@ public sealed class TableGameSelectCamera : PopupBase
     }
 
     private bool _applied;
+    private bool _done;
 
     private void Select()
     {
@@ -116,11 +117,37 @@ public sealed class TableGameSelectCamera : PopupBase
         SetCameraSettting(SelectIndex);
         LastTrigger = string.Format(CultureInfo.InvariantCulture, "Btn_{0}", SelectIndex);
         anim?.SetTrigger(LastTrigger);
+        // The chosen view shows a moment, then the popup closes by itself.
+        StartRoutine(CoCloseAfterChoice());
+    }
+
+    /// <summary>Seconds the chosen view stays shown before the popup closes.</summary>
+    public const double ClosingSeconds = 1.2;
+
+    private IEnumerator CoCloseAfterChoice()
+    {
+        yield return new WaitForSeconds(ClosingSeconds);
+        SettingDone();
+    }
+
+    /// <summary>OK takes the view chosen so far (the second when none was), then closes.</summary>
+    public override void ActionOK()
+    {
+        if (!_applied)
+        {
+            if (SelectIndex is < 1 or > 3) SelectIndex = 2;
+            StopAllRoutines();
+            foreach (var toggle in buttonToggles) toggle.SetToggle(SelectIndex);
+            Apply();
+        }
+        SettingDone();
     }
 
     /// <summary>Shows the side panel again, stops the popup's routines and closes it.</summary>
     public void SettingDone()
     {
+        if (_done) return;
+        _done = true;
         if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side)
         {
             side.ShowRightPanel();

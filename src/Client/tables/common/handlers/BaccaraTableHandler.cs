@@ -65,6 +65,53 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         SendSocket(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips(BaseChip * Math.Max(1, chips)) });
     }
 
+    /// <summary>Bets a whole amount on an area (the chips the betting panel counted); the server checks it against the seat's chips.</summary>
+    public bool BetAmount(Area area, decimal amount)
+    {
+        if (m_state != BACCARA_INFO.STATE.READY || GetPosIndex < 0 || amount <= 0 || amount != decimal.Floor(amount)) return false;
+        SendSocket(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips(amount) });
+        return true;
+    }
+
+    private readonly Dictionary<int, BACCARA_INFO.Betting> m_seatBets = new();
+
+    /// <summary>A seat's bets of this round as the server last announced them; none before any.</summary>
+    public BACCARA_INFO.Betting? SeatBets(int seat) => m_seatBets.TryGetValue(seat, out var bet) ? bet : null;
+
+    /// <summary>The player's bets of the last round that had any, kept for the same and double bet buttons.</summary>
+    public BACCARA_INFO.Betting PreviousBets { get; private set; } = new();
+
+    /// <summary>Places the last round's bets again, <paramref name="times"/> over; false when there are none to repeat.</summary>
+    public bool RepeatBets(int times)
+    {
+        if (PreviousBets.Total <= 0 || times < 1) return false;
+        var any = false;
+        foreach (var (area, chips) in Areas(PreviousBets))
+            if (chips > 0) any |= BetAmount(area, chips * times);
+        return any;
+    }
+
+    private static IEnumerable<(Area, decimal)> Areas(BACCARA_INFO.Betting b) =>
+    [
+        (Area.PLAYER_WIN, b.playerWin.Total), (Area.BANKER_WIN, b.bankerWin.Total), (Area.TIE, b.tie.Total),
+        (Area.PLAYER_PAIR, b.playerPair.Total), (Area.BANKER_PAIR, b.bankerPair.Total),
+    ];
+
+    /// <summary>How long the last betting the server opened lasts, in seconds.</summary>
+    public float BettingSeconds { get; private set; }
+
+    /// <summary>The card codes of this round by place; 0 where no card is open.</summary>
+    public IReadOnlyList<int> CardCodes => m_codes;
+
+    /// <summary>Raised when the server's result of a round arrived.</summary>
+    public event Action<BACCARA_RESULT>? RoundEnded;
+
+    /// <summary>Raised when the dealer starts a new shoe.</summary>
+    public event Action? ShoeShuffled;
+
+    /// <summary>Raised when betting opened or closed.</summary>
+    public event Action<bool>? BettingChanged;
+
     public void CancelBets()
     {
         if (m_state == BACCARA_INFO.STATE.READY) SendSocket(new BACCARABETTINGCMD { bettingType = Area.CANCEL });
@@ -81,6 +128,7 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
             var pile = Layout.Seats[i].BetPile;
             if ((pile._Chips?.Total ?? 0) != bet && info.state == BACCARA_INFO.STATE.READY) pile.SetCoin(new Model.Chips(bet), false);
             if (i == GetPosIndex) OwnBets = info.bettingList[i];
+            m_seatBets[i] = info.bettingList[i];
         }
         if (info.state == BACCARA_INFO.STATE.TURN) SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
         if (info.LastBetting != Area.NONE && info.LastBettingIndex >= 0 && GetPlayer(info.LastBettingIndex) is { } bettor)
@@ -96,8 +144,10 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         foreach (var label in Layout.CardLabels)
             if (label is not null) label.Transform.Parent!.SceneObject.SetActive(false);
         ShowScores();
+        if (OwnBets.Total > 0) PreviousBets = OwnBets;
         OwnBets = new BACCARA_INFO.Betting();
         LastResult = null;
+        m_seatBets.Clear();
         foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
         Layout.DealerChips?.Clear(false);
     }
@@ -110,12 +160,15 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
                 if (m_state != BACCARA_INFO.STATE.READY) NewRound();
                 m_state = BACCARA_INFO.STATE.READY;
                 m_betEnd = Clock.Time + action.time;
+                BettingSeconds = action.time;
                 Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
                 SetStatus(BettingLine());
+                BettingChanged?.Invoke(true);
                 break;
             case DEALERACTION.Kind.BET_CLOSE:
                 Dealer?.StartAction(Baccara_DealerAnimType.Set, 0);
                 SetStatus(Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS"));
+                BettingChanged?.Invoke(false);
                 break;
             case DEALERACTION.Kind.DEAL:
                 Dealer?.StartAction(Baccara_DealerAnimType.DealTheCards, 0);
@@ -131,6 +184,7 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
                 Dealer?.StartAction(Baccara_DealerAnimType.CardsShuffle_0, 0);
                 Layout.Counter?.ResetCards();
                 SetStatus(Lang.GET_UI("TABLE_STATUS_SHUFFLE"));
+                ShoeShuffled?.Invoke();
                 break;
         }
     }
@@ -240,5 +294,6 @@ public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>
         }
         SetResult(line);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
+        RoundEnded?.Invoke(result);
     }
 }

@@ -39,6 +39,22 @@ public interface ITableSceneHandler
     int CurrentCameraIndex { get; }
 }
 
+/// <summary>What the change-seat button and the reservation popup use of a table's handler.</summary>
+public interface ITableSeatReservation
+{
+    int GetPosIndex { get; }
+
+    /// <summary>The seats as the popup shows them: the seated players, each with the seat they reserved.</summary>
+    Model.BaseUser?[] SeatUsers();
+
+    /// <summary>Asks the server to keep a seat for the player; −1 gives the reservation up.</summary>
+    void ReserveSeat(int pos);
+
+    event Action<RESERVEPOS>? SeatReserved;
+
+    event Action<int>? SeatMoved;
+}
+
 /// <summary>
 /// The running table every game's handler starts from: it joins the table through the game socket with the
 /// room the lobby chose (the server decides the game and the seat), seats the players the server announces
@@ -46,7 +62,7 @@ public interface ITableSceneHandler
 /// and follows the seats' chips. A game adds its own commands and round (<see cref="OnCards"/>,
 /// <see cref="OnDealerAction"/>).
 /// </summary>
-public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler
+public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation
     where TDealer : DealerAction, new()
 {
     private List<Model.User?> m_userList = new();
@@ -107,6 +123,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         socket.AddHandler<TIMEMSG>(this);
         socket.AddHandler<EMOTIONCHANGE>(this);
         socket.AddHandler<USERACTION>(this);
+        socket.AddHandler<RESERVEPOS>(this);
     }
 
     protected override void Start()
@@ -168,8 +185,18 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
             Debug.LogError($"[TableHandler] the server seats a player at seat {add.index} of a table of {Layout.Seats.Length}; ignored");
             return;
         }
-        var own = m_posIndex < 0 && add.IsOwn(SocketKindServices.OwnUserInfo());
-        if (own)
+        var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
+        var own = mine && m_posIndex != add.index;
+        if (own && m_posIndex >= 0)
+        {
+            // The server moved the player to the seat they reserved: the old seat is given up here too.
+            if (m_posIndex < Layout.Seats.Length && Layout.Seats[m_posIndex].IsSeated) Layout.Seats[m_posIndex].Leave();
+            m_userList[m_posIndex] = null;
+            ReservedSeat = -1;
+            m_posIndex = add.index;
+            SeatMoved?.Invoke(add.index);
+        }
+        if (own && Joined is null)
         {
             Joined = add;
             m_posIndex = add.index;
@@ -177,7 +204,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
             SetStatus(Lang.GET_UI("TABLE_STATUS_SEATED"));
         }
         m_userList[add.index] = new Model.User { userInfo = add.userInfo, coin = add.Coin, state = Model.BaseUser.STATE.READY };
-        Layout.Seats[add.index].Seat(add.userInfo, add.Coin, own, add.Replay);
+        Layout.Seats[add.index].Seat(add.userInfo, add.Coin, mine, add.Replay);
         RaiseChanged();
     }
 
@@ -223,6 +250,38 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     protected void Receive_USERACTION(USERACTION action)
     {
         if (action.index != GetPosIndex && GetPlayer(action.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
+    }
+
+    /// <summary>The seat the player reserved to move to between rounds; −1 for none.</summary>
+    public int ReservedSeat { get; private set; } = -1;
+
+    /// <summary>Raised with the new seat when the server moved the player to the seat they reserved.</summary>
+    public event Action<int>? SeatMoved;
+
+    /// <summary>Raised for each reservation the server answered: the seat reserving, the seat reserved, whether it failed.</summary>
+    public event Action<RESERVEPOS>? SeatReserved;
+
+    /// <summary>Asks the server to keep seat <paramref name="pos"/> for the player; −1 gives a reservation up.</summary>
+    public void ReserveSeat(int pos)
+    {
+        if (GetPosIndex < 0 || pos < -1 || pos >= Layout.Seats.Length || pos == GetPosIndex) return;
+        Send(new RESERVEPOSCMD { pos = pos });
+    }
+
+    /// <summary>The seats as the reservation popup shows them: the seated players, each with the seat they reserved.</summary>
+    public Model.BaseUser?[] SeatUsers() => m_userList.Select(u => (Model.BaseUser?)u).ToArray();
+
+    protected void Receive_RESERVEPOS(RESERVEPOS reserve)
+    {
+        if (reserve.startPos < 0 || reserve.startPos >= Layout.Seats.Length)
+        {
+            Debug.LogError($"[TableHandler] a seat reservation names seat {reserve.startPos} of a table of {Layout.Seats.Length}; ignored");
+            return;
+        }
+        if (!reserve.IsFailed && m_userList[reserve.startPos] is { } user) user.reservePos = reserve.endPos;
+        if (reserve.startPos == GetPosIndex) ReservedSeat = reserve.IsFailed ? -1 : reserve.endPos;
+        SeatReserved?.Invoke(reserve);
+        RaiseChanged();
     }
 
     protected virtual void OnCards(CARD card) { }

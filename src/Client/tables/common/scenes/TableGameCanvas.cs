@@ -2,15 +2,20 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Zqc.DataModel;
 using Zqc.UI;
+using Zqc.UI.TableGame;
+using Zqc.UI.TableGame.Baccara;
 using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
 
 namespace Zqc.Tables;
 
 /// <summary>
 /// A table scene's main canvas: the table's name, what the table is doing, the last result, the shoe count and
-/// the player's chips, the leave and camera buttons, and for baccarat the bets on player, tie and banker.
-/// On a first table visit it opens the camera choice (through the top bar when the scene has one).
+/// the player's chips, the leave button and the table's top bar (camera view, change seat). At a baccarat table
+/// it also holds the betting panel (chips and the same, double and pass buttons), the bet spots the counted
+/// chips go on, the mini road and the round's result panel. On a first table visit it opens the camera choice
+/// through the top bar (by itself when the bar's template is missing).
 /// </summary>
 public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 {
@@ -23,11 +28,28 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     public Background.GameType GameType = Background.GameType.BaccaraMulti;
     public CardCountUI? Counter;
 
-    /// <summary>The bet buttons by area (baccarat only).</summary>
+    /// <summary>The bet spots by area (baccarat only): a tap puts the chips counted on the betting panel there.</summary>
     public Dictionary<Area, Button> BetButtons { get; } = new();
 
     public Button? LeaveButton;
+
+    /// <summary>The top bar's camera button (none without the bar).</summary>
     public Button? CameraButton;
+
+    /// <summary>The betting panel of a baccarat table; shown while betting is open for the seated player.</summary>
+    public TableGameBettingUI? BettingUI;
+
+    /// <summary>The bet spots' row, shown with the betting panel.</summary>
+    public SceneObject? BetSpots;
+
+    /// <summary>The seat HUDs over the table's seats.</summary>
+    public SeatHuds? SeatHuds;
+
+    /// <summary>The baccarat boards and result panel on this canvas (baccarat only).</summary>
+    public BaccaraCanvas? Baccara;
+
+    /// <summary>The seat reservation popup while it is open.</summary>
+    public PopupSeatReserve? SeatReservePopup { get; private set; }
 
     protected override Transform TableGameTopUI_Parents => TopParent ?? Transform;
 
@@ -39,19 +61,50 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     protected override void Start()
     {
         base.Start();
+        // The master canvas's menu is set for a table game: the home's menus make way for the table.
+        GameMaster.Instance?.masterCanvas?.mainMenu?.SetUIByGameType(GameType);
         if (CurrentInGameHandler is { } handler) handler.Changed += Refresh;
-        if (tableGameTopUI is null && CurrentInGameHandler is ISetCamera_InGameTable && TableGameSelectCamera.IsFirstCameraSetting
+        if (CurrentInGameHandler is BaccaraTableHandler baccarat)
+        {
+            baccarat.RoundEnded += OnRoundEnded;
+            baccarat.BettingChanged += OnBettingChanged;
+            baccarat.ShoeShuffled += OnShoeShuffled;
+        }
+        if (CurrentInGameHandler is ITableSeatReservation seats)
+        {
+            seats.SeatReserved += OnSeatReserved;
+            seats.SeatMoved += OnSeatMoved;
+        }
+        if (tableGameTopUI is TableGameTopUI bar)
+        {
+            bar.AddButtonEvent(OnClickCamera, OnClickChangeSeat, null);
+            CameraButton = bar.changeCameraButton;
+            bar.SetCameraName(Math.Max(1, CurrentInGameHandler?.CurrentCameraIndex ?? 1));
+        }
+        else if (m_tableGameTopUI is null && CurrentInGameHandler is ISetCamera_InGameTable && TableGameSelectCamera.IsFirstCameraSetting
             && GameData.Existing?.IsInGamePlayerState(GameData.InGamePlayerState.Observer_Mode) != true)
         {
             OpenedCameraChoice = true;
             _ = TableGameSelectCamera.Open(OnChangeCamera);
         }
+        ShowBetting(false);
         Refresh();
     }
 
     protected override void OnDestroy()
     {
         if (CurrentInGameHandler is { } handler) handler.Changed -= Refresh;
+        if (CurrentInGameHandler is BaccaraTableHandler baccarat)
+        {
+            baccarat.RoundEnded -= OnRoundEnded;
+            baccarat.BettingChanged -= OnBettingChanged;
+            baccarat.ShoeShuffled -= OnShoeShuffled;
+        }
+        if (CurrentInGameHandler is ITableSeatReservation seats)
+        {
+            seats.SeatReserved -= OnSeatReserved;
+            seats.SeatMoved -= OnSeatMoved;
+        }
         base.OnDestroy();
     }
 
@@ -67,6 +120,12 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     public void Refresh()
     {
         if (CurrentInGameHandler is not { } handler) return;
+        if (handler is BaccaraTableHandler baccarat)
+        {
+            ShowBetting(baccarat.State == Command.Server.BACCARA_INFO.STATE.READY && baccarat.GetPosIndex >= 0 && baccarat.LastResult is null);
+            // The seat's chips arrive after the seat itself: the count follows what the seat can bet, between counts.
+            if (BettingUI?.tableGameBet is { } bet && bet.SceneObject.ActiveInHierarchy && bet.GetTotalBetValue() == 0 && bet.startWallet != bet.Wallet) ResetChips();
+        }
         if (Status is not null) Status.Value = handler.StatusText;
         if (Result is not null) Result.Value = handler.ResultText;
         if (Chips is not null)
@@ -82,11 +141,130 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         var next = handler.CurrentCameraIndex % 3 + 1;
         handler.OnChangeCamera(next);
         TableGameSelectCamera.SetCameraSettting(next);
+        if (m_tableGameTopUI is TableGameTopUI bar) bar.SetCameraName(next);
     }
 
+    /// <summary>
+    /// A bet spot: the chips counted on the betting panel go on the area (one of the smallest chip when none are
+    /// counted), and the panel's count starts again. The server takes the bet or refuses it.
+    /// </summary>
     public void OnClickBet(Area area)
     {
-        if (CurrentInGameHandler is BaccaraTableHandler baccarat) baccarat.Bet(area);
+        if (CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        var bet = BettingUI?.tableGameBet;
+        var amount = bet?.GetTotalBetValue() ?? 0;
+        if (amount <= 0) amount = bet is { BET_VALUE: [> 0 and var smallest, ..] } ? smallest : baccarat.BaseChip;
+        if (amount > baccarat.OwnChips - baccarat.OwnBets.Total) return;
+        if (!baccarat.BetAmount(area, amount)) return;
+        ResetChips();
+        if (bet is not null) bet.isBet = true;
+    }
+
+    // The count starts again over what the seat can still bet (the slider the chips count on is bounded by it).
+    private void ResetChips()
+    {
+        if (BettingUI?.tableGameBet is not { } bet) return;
+        bet.SetBettingSliderValue(0, true);
+        bet.RefreshChipCount(true, false, false);
+    }
+
+    private void OnBettingChanged(bool open)
+    {
+        if (!open || BettingUI is not { } ui || CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        ui.ShowUI(true);
+        ui.betTimer = baccarat.BettingSeconds;
+        ResetChips();
+        ui.CheckSameDoubleState(baccarat.PreviousBets.Total > 0, true);
+        Refresh();
+    }
+
+    // The betting panel and the bet spots show while the seated player can bet, and hide for the deal.
+    private void ShowBetting(bool show)
+    {
+        if (BettingUI is { } ui && ui.SceneObject.ActiveSelf != show)
+        {
+            ui.SceneObject.SetActive(show);
+            ui.ShowUI(show);
+            if (ui.tableGameBet is { } chips)
+            {
+                chips.isBet = false;
+                // The panel's turn-end cover is a hold'em state: at a chip table the chips take taps while betting is open.
+                chips.BlockBetting(!show);
+            }
+            if (show) ResetChips();
+        }
+        if (BetSpots is { } spots && spots.ActiveSelf != show) spots.SetActive(show);
+    }
+
+    // The round's result: the mini road gets the hand, and a player who bet sees the result panel.
+    private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
+    {
+        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        boards.AddBaccaraChart(result);
+        if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
+        if (boards.BaccaraResultPanel is not { } panel) return;
+        var paid = result.bettingList[baccarat.GetPosIndex];
+        panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes, paid.playerPair.Total, paid.bankerPair.Total, paid.tie.Total, paid.TotalChip.Total);
+        panel.Show();
+        ResultPanel = panel;
+    }
+
+    // A new shoe starts the roads again.
+    private void OnShoeShuffled() => Baccara?.ClearBaccaraChart();
+
+    /// <summary>The result panel last shown.</summary>
+    public BaccaraResultPanel? ResultPanel { get; private set; }
+
+    /// <summary>
+    /// The change-seat button: the reservation popup with the table's seats; the seat chosen is reserved, and the
+    /// server moves the player there after the round.
+    /// </summary>
+    public void OnClickChangeSeat()
+    {
+        if (CurrentInGameHandler is not ITableSeatReservation seats || seats.GetPosIndex < 0) return;
+        var popup = PopupManager.Instance?.ShowPopup<PopupSeatReserve>(POPUP_TYPE.SeatReserve, args =>
+        {
+            if (args is [int pos, ..]) seats.ReserveSeat(pos);
+        });
+        if (popup is null)
+        {
+            Debug.LogError("[TableCanvas] the seat reservation popup did not open");
+            return;
+        }
+        popup.posIndex = seats.GetPosIndex;
+        var users = seats.SeatUsers();
+        popup.SetSeatCount(users.Length);
+        popup.UpdateUserList(users);
+        SeatReservePopup = popup;
+    }
+
+    // The open popup follows the reservations the server answers and the moves it makes.
+    private void OnSeatReserved(Command.Server.RESERVEPOS reserve)
+    {
+        if (CurrentInGameHandler is not ITableSeatReservation seats) return;
+        if (reserve.IsFailed && reserve.startPos == seats.GetPosIndex && SeatReservePopup is not { IsDestroyed: false })
+        {
+            PopupManager.Instance?.ShowPopup(POPUP_TYPE.SeatReservFail);
+            return;
+        }
+        if (SeatReservePopup is not { IsDestroyed: false } popup) return;
+        if (reserve.IsFailed)
+        {
+            if (reserve.startPos == seats.GetPosIndex) PopupManager.Instance?.ShowPopup(POPUP_TYPE.SeatReservFail);
+            popup.UpdateUserList(seats.SeatUsers());
+            return;
+        }
+        if (seats.SeatUsers() is var users && reserve.startPos < users.Length && users[reserve.startPos] is { } user) popup.UpdateUser(reserve.startPos, user);
+    }
+
+    private void OnSeatMoved(int seat)
+    {
+        if (SeatReservePopup is { IsDestroyed: false } popup && CurrentInGameHandler is ITableSeatReservation seats)
+        {
+            popup.posIndex = seat;
+            popup.UpdateUserList(seats.SeatUsers());
+        }
+        Refresh();
     }
 
     /// <summary>Builds the canvas over the table scene: texts along the top, the bets along the bottom.</summary>
@@ -102,37 +280,73 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         var top = UIBuild.Stretch(root.Transform, "Top");
         canvas.TopParent = top;
 
-        var titleBox = Panel(rect, "TitleBox", new Vector2(0, 1), new Vector2(250, -200), new Vector2(460, 70));
-        canvas.Title = UIBuild.TextOn(titleBox, Lang.GET_UI(titleKey) + RoomSuffix(), 36, FontStyle.Bold);
-        var statusBox = Panel(rect, "StatusBox", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(820, 70));
-        canvas.Status = UIBuild.TextOn(statusBox, "", 36, FontStyle.Bold);
-        var resultBox = Panel(rect, "ResultBox", new Vector2(0.5f, 1), new Vector2(0, -285), new Vector2(1100, 70));
-        canvas.Result = UIBuild.TextOn(resultBox, "", 34);
+        var titleBox = Panel(rect, "TitleBox", new Vector2(0, 1), new Vector2(430, -200), new Vector2(340, 64));
+        canvas.Title = UIBuild.TextOn(titleBox, Lang.GET_UI(titleKey) + RoomSuffix(), 34, FontStyle.Bold);
+        var statusBox = Panel(rect, "StatusBox", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(640, 64));
+        canvas.Status = UIBuild.TextOn(statusBox, "", 34, FontStyle.Bold);
+        var resultBox = Panel(rect, "ResultBox", new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(640, 60));
+        canvas.Result = UIBuild.TextOn(resultBox, "", 30);
         canvas.Result.Color = new Color(1f, 0.85f, 0.3f);
-        var shoeBox = Panel(rect, "ShoeBox", new Vector2(1, 1), new Vector2(-230, -200), new Vector2(380, 70));
-        canvas.Shoe = UIBuild.TextOn(shoeBox, "", 32);
-        var chipsBox = Panel(rect, "ChipsBox", new Vector2(0, 0), new Vector2(300, 200), new Vector2(520, 70));
-        canvas.Chips = UIBuild.TextOn(chipsBox, "", 36, FontStyle.Bold);
-
-        canvas.LeaveButton = Button(rect, "Leave", Lang.GET_UI("TABLE_LEAVE"), new Vector2(0, 0), new Vector2(170, 90), canvas.OnClickLeave);
-        canvas.CameraButton = Button(rect, "CameraView", Lang.GET_UI("TABLE_CAMERA_BUTTON"), new Vector2(1, 0), new Vector2(-170, 90), canvas.OnClickCamera);
+        // The master canvas's side buttons keep the screen's left and right edges: the table's texts stand
+        // between them, the shoe count under the top bar (camera and seat buttons), the leave button in the
+        // lower left corner beside the betting panel.
+        var shoeBox = Panel(rect, "ShoeBox", new Vector2(1, 1), new Vector2(-420, -275), new Vector2(340, 60));
+        canvas.Shoe = UIBuild.TextOn(shoeBox, "", 30);
+        var chipsBox = Panel(rect, "ChipsBox", new Vector2(0, 1), new Vector2(430, -275), new Vector2(340, 60));
+        canvas.Chips = UIBuild.TextOn(chipsBox, "", 30, FontStyle.Bold);
+        canvas.LeaveButton = Button(rect, "Leave", Lang.GET_UI("TABLE_LEAVE"), new Vector2(0, 0), new Vector2(110, 60), canvas.OnClickLeave, size: new Vector2(180, 80));
+        // The seat HUDs under the panels: the betting panel and the result panel stand over them.
+        if (handler is TablePlace.IHandler { Layout: { } layout })
+            canvas.SeatHuds = SeatHuds.Build(rect, handler, layout, layout.Camera?.Rig?._TargetCamara, gameType);
         if (handler is BaccaraTableHandler)
         {
+            canvas.Baccara = root.AddComponent<BaccaraCanvas>();
+            canvas.Baccara.CurrentInGameHandler = handler as BaccaraTableHandler;
+            if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
+                && made.GetComponent<TableGameBettingUI>() is { } ui)
+                canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraTableHandler)handler);
+            else Debug.LogError("[TableCanvas] the betting panel's template is missing; the table takes no bets");
+            // The bet spots stand above the betting panel, between the mini road and the right edge.
+            var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));
+            canvas.BetSpots = spots.SceneObject;
             (Area Area, string Key, Color Color, float X)[] bets =
             [
-                (Area.PLAYER_WIN, "TABLE_BET_PLAYER", new Color(0.15f, 0.4f, 0.85f), -300),
+                (Area.PLAYER_PAIR, "BACCARA_PLAYER_PAIR", new Color(0.2f, 0.3f, 0.6f), -330),
+                (Area.PLAYER_WIN, "TABLE_BET_PLAYER", new Color(0.15f, 0.4f, 0.85f), -165),
                 (Area.TIE, "TABLE_BET_TIE", new Color(0.15f, 0.6f, 0.3f), 0),
-                (Area.BANKER_WIN, "TABLE_BET_BANKER", new Color(0.8f, 0.2f, 0.2f), 300),
+                (Area.BANKER_WIN, "TABLE_BET_BANKER", new Color(0.8f, 0.2f, 0.2f), 165),
+                (Area.BANKER_PAIR, "BACCARA_BANKER_PAIR", new Color(0.6f, 0.2f, 0.25f), 330),
             ];
             foreach (var (area, key, color, x) in bets)
-            {
-                var button = Button(rect, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0), new Vector2(x, 90), () => canvas.OnClickBet(area), color);
-                canvas.BetButtons[area] = button;
-            }
+                canvas.BetButtons[area] = Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => canvas.OnClickBet(area), color, new Vector2(150, 90));
         }
         return canvas;
     }
 
+    // The betting panel of a multi-player baccarat table: chips count up the amount a bet spot takes, the same
+    // and double buttons place the last round's bets again (twice for double), pass takes this round's bets back.
+    private static TableGameBettingUI BettingPanel(TableGameBettingUI ui, TableGameCanvas canvas, BaccaraTableHandler handler)
+    {
+        if (ui.tableGameBet is { } bet) bet.WalletSource = new SeatBetWallet(() => handler.OwnChips - handler.OwnBets.Total);
+        ui.Init(Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI);
+        ui.BetAction = null;
+        ui.m_betButton.SetActive(false);
+        ui.PassAction = handler.CancelBets;
+        ui.SameBetAction = () => handler.RepeatBets(1);
+        ui.DoubleBetAction = () => handler.RepeatBets(2);
+        if (ui.tableGameBet is { } chips)
+        {
+            // Clear takes this round's bets back; repeat places the last round's again.
+            chips.OnClickBetCancelAction = handler.CancelBets;
+            if (chips.SceneObject.Transform.Find("Background/SmallButtons/Repeat")?.SceneObject.GetComponent<Button>() is { } repeat)
+            {
+                repeat.OnClick.RemoveAllListeners();
+                repeat.OnClick.AddListener(() => handler.RepeatBets(1));
+            }
+        }
+        _ = canvas;
+        return ui;
+    }
     private static string RoomSuffix() => GameData.Existing?.JoinRoomNumber is > 0 and var n ? " #" + n.ToString(CultureInfo.InvariantCulture) : "";
 
     private static RectTransform Panel(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -142,13 +356,25 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         return UIBuild.Stretch(box, "Text");
     }
 
-    private static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Action click, Color? color = null)
+    private static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Action click, Color? color = null, Vector2? size = null)
     {
-        var button = UIBuild.LabelledButton(parent, name, label, new Vector2(260, 96), click, out _);
+        var button = UIBuild.LabelledButton(parent, name, label, size ?? new Vector2(260, 96), click, out var text);
+        // Two-word labels (the pair bets) shrink to their button rather than wrap out of it.
+        text.BestFit = true;
+        text.MinSize = 18;
+        text.MaxSize = 32;
         var rect = button.SceneObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.AnchoredPosition = position;
         if (color is { } c && button.TargetGraphic is Image image) image.Color = c;
         return button;
     }
+}
+
+/// <summary>The chips the seated player can still bet: the seat's chips less this round's bets.</summary>
+public sealed class SeatBetWallet(Func<decimal> free) : ITableBetWallet
+{
+    public decimal ChipWallet => Math.Max(0, free());
+
+    public decimal BuyIn => Math.Max(0, free());
 }

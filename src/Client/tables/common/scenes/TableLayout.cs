@@ -46,6 +46,9 @@ public sealed class TableSeatPlayer : BasePlayer
     public Text? NameLabel;
     public Text? ChipsLabel;
     public SceneObject? NamePanel;
+
+    /// <summary>The point over the felt the seat's HUD follows.</summary>
+    public Transform? HudAnchor;
     public Background.PositionInfo Pose;
 
     /// <summary>The seated player's record; none while the seat is empty.</summary>

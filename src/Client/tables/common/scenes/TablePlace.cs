@@ -189,6 +189,10 @@ public static class TablePlace
         var near = at + toMiddle * 0.3f;
         sign.WorldPoint = new Vector3(near.X, FeltHeight + 0.05f, near.Z);
         sign.Canvas = labels;
+        panel.AddComponent<KeepOnScreen>();
+        var anchor = new SceneObject(loop, "HudAnchor" + index, seat.Transform);
+        anchor.Transform.Position = new Vector3(near.X, FeltHeight + 0.05f, near.Z);
+        player.HudAnchor = anchor.Transform;
         player.NamePanel = panel;
         panel.SetActive(false);
         seat.SetActive(true);

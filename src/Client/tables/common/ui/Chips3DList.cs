@@ -91,3 +91,34 @@ public sealed class Chips3DList : CacheObject
         foreach (var pile in ChipsList) pile.Clear(false);
     }
 }
+
+/// <summary>
+/// A table's 3D chip pile as one of the pot's piles: the pot lays its chips on the pile and empties it; the
+/// cameras that must not see the chips are handed on for every chip kind.
+/// </summary>
+public sealed class Chips3DOnePotPile : IPotChipPile
+{
+    public Chips3DOnePotPile(Chips3DOne pile)
+    {
+        ArgumentNullException.ThrowIfNull(pile);
+        Pile = pile;
+    }
+
+    public Chips3DOne Pile { get; }
+
+    public int maxCount => Pile.maxCount;
+
+    public void AddDirect(decimal unit, int look, Func<IReadOnlyList<Camera>>? cameras)
+    {
+        if (Pile.IsDestroyed) return;
+        Pile.AddDirect(unit, look, cameras is null ? null : _ => cameras().ToList());
+    }
+
+    public void Clear(bool withEffect)
+    {
+        if (!Pile.IsDestroyed) Pile.Clear(withEffect);
+    }
+
+    /// <summary>The pot's piles over the table's 3D piles, in their order.</summary>
+    public static IPotChipPile[] Of(IEnumerable<Chips3DOne> piles) => piles.Select(p => (IPotChipPile)new Chips3DOnePotPile(p)).ToArray();
+}

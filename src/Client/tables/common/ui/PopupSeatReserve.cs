@@ -22,8 +22,14 @@ public sealed class PopupSeatReserve : PopupBase
     public const float DISTANCE = 65;
     public const int SeatCount = 5;
 
-    public Image?[] m_seats = new Image?[SeatCount];
-    public Text?[] m_seatNumbers = new Text?[SeatCount];
+    /// <summary>The most seats the popup draws (its template holds this many; the table's count shows).</summary>
+    public const int MaxSeats = 9;
+
+    /// <summary>The seats of the table the popup shows now; <see cref="SeatCount"/> unless set.</summary>
+    public int Count { get; private set; } = SeatCount;
+
+    public Image?[] m_seats = new Image?[MaxSeats];
+    public Text?[] m_seatNumbers = new Text?[MaxSeats];
     /// <summary>The seat pictures: [0] unavailable, [1] selected, [2] free (placeholder colours stand for the sprites).</summary>
     public Color[] m_selectImgs = [new(0.3f, 0.32f, 0.38f, 1), new(0.97f, 0.94f, 0.86f, 1), new(0.1f, 0.14f, 0.12f, 1)];
     public RectTransform? m_selected;
@@ -31,7 +37,7 @@ public sealed class PopupSeatReserve : PopupBase
     public Button? m_yesButton;
     public Text? m_yesText, m_cancelText, m_msgText, m_titleText;
     public Color m_yesActiveColor = Color.White, m_yesDeactiveColor = new(0.6f, 0.6f, 0.6f, 1);
-    public Model.BaseUser?[] m_userList = new Model.BaseUser?[SeatCount];
+    public Model.BaseUser?[] m_userList = new Model.BaseUser?[MaxSeats];
     public int m_selectIndex = -1;
     public Image? m_yesButtonImg;
     public readonly Dictionary<int, int> m_reserveSeat = new();
@@ -42,7 +48,9 @@ public sealed class PopupSeatReserve : PopupBase
     public List<string> PlayedStates { get; } = new();
 
     /// <summary>How each seat is drawn now.</summary>
-    public SeatLook[] Looks { get; } = new SeatLook[SeatCount];
+    public SeatLook[] Looks => _looks[..Count];
+
+    private readonly SeatLook[] _looks = new SeatLook[MaxSeats];
 
     public override void Init(UIPopup_DataProperty property)
     {
@@ -69,8 +77,8 @@ public sealed class PopupSeatReserve : PopupBase
 
     private void Draw(int seat, SeatLook look)
     {
-        if (seat < 0 || seat >= SeatCount) return;
-        Looks[seat] = look;
+        if (seat < 0 || seat >= Count) return;
+        _looks[seat] = look;
         if (m_seats[seat] is { } image) image.Color = m_selectImgs[(int)look];
         if (m_seatNumbers[seat] is { } number)
             number.Color = look switch
@@ -82,17 +90,35 @@ public sealed class PopupSeatReserve : PopupBase
     }
 
     /// <summary>A seat holds a player or some player reserved it.</summary>
-    public bool IsUnavailable(int seat) => seat >= 0 && seat < SeatCount && (m_userList[seat] is not null || m_reserveSeat.ContainsValue(seat));
+    public bool IsUnavailable(int seat) => seat >= 0 && seat < Count && (m_userList[seat] is not null || m_reserveSeat.ContainsValue(seat));
+
+    /// <summary>Shows <paramref name="seats"/> seats (at most <see cref="MaxSeats"/>) in a row across the table, the others hidden.</summary>
+    public void SetSeatCount(int seats)
+    {
+        Count = Math.Clamp(seats, 1, MaxSeats);
+        float spacing = Count > 1 ? Math.Min(160, 640f / (Count - 1)) : 0;
+        for (var i = 0; i < MaxSeats; i++)
+        {
+            if (m_seats[i]?.SceneObject is not { } seat) continue;
+            seat.SetActive(i < Count);
+            if (i >= Count || seat.RectTransform is not { } rect) continue;
+            float x = (i - (Count - 1) / 2f) * spacing;
+            float size = Count > 1 ? Math.Min(100, spacing - 10) : 100;
+            rect.SizeDelta = new Vector2(size, size);
+            // The seats follow the table's near edge: the middle ones lower.
+            rect.AnchoredPosition = new Vector2(x, -30 + Math.Abs(x) / 8);
+        }
+    }
 
     public void UpdateUserList(Model.BaseUser?[] users)
     {
         ArgumentNullException.ThrowIfNull(users);
-        m_userList = new Model.BaseUser?[SeatCount];
-        for (var i = 0; i < SeatCount && i < users.Length; i++) m_userList[i] = users[i];
+        m_userList = new Model.BaseUser?[MaxSeats];
+        for (var i = 0; i < Count && i < users.Length; i++) m_userList[i] = users[i];
         m_reserveSeat.Clear();
-        for (var i = 0; i < SeatCount; i++) Draw(i, SeatLook.Free);
+        for (var i = 0; i < Count; i++) Draw(i, SeatLook.Free);
         if (m_selectIndex >= 0) Draw(m_selectIndex, SeatLook.Selected);
-        for (var k = 0; k < SeatCount; k++)
+        for (var k = 0; k < Count; k++)
         {
             if (m_userList[k] is { } user)
             {
@@ -105,17 +131,17 @@ public sealed class PopupSeatReserve : PopupBase
         Draw(posIndex, SeatLook.Unavailable);
         if (m_selectIndex < 0)
         {
-            int own = posIndex >= 0 && posIndex < SeatCount && m_userList[posIndex] is { reservePos: >= 0 } me ? me.reservePos : posIndex;
+            int own = posIndex >= 0 && posIndex < Count && m_userList[posIndex] is { reservePos: >= 0 } me ? me.reservePos : posIndex;
             if (m_selected is not null && SeatRect(own) is { } seat) m_selected.LocalPosition = new Vector3(seat.X, seat.Y + DISTANCE, 0);
         }
     }
 
     private Vector2? SeatRect(int seat) =>
-        seat >= 0 && seat < SeatCount && m_seats[seat]?.SceneObject.RectTransform is { } r ? r.AnchoredPosition : null;
+        seat >= 0 && seat < Count && m_seats[seat]?.SceneObject.RectTransform is { } r ? r.AnchoredPosition : null;
 
     public void OnClickSeat(int index)
     {
-        if (index == m_selectIndex || index < 0 || index >= SeatCount) return;
+        if (index == m_selectIndex || index < 0 || index >= Count) return;
         if (IsUnavailable(index) || index == posIndex)
         {
             SetYes(false);
@@ -162,7 +188,7 @@ public sealed class PopupSeatReserve : PopupBase
     public void UpdateUser(int startIndex, Model.BaseUser user)
     {
         ArgumentNullException.ThrowIfNull(user);
-        if (startIndex < 0 || startIndex >= SeatCount) return;
+        if (startIndex < 0 || startIndex >= Count) return;
         if (m_userList[startIndex] is { reservePos: >= 0 } old && !IsOccupied(old.reservePos)) Draw(old.reservePos, SeatLook.Free);
         m_userList[startIndex] = user;
         Draw(startIndex, SeatLook.Unavailable);
@@ -171,12 +197,12 @@ public sealed class PopupSeatReserve : PopupBase
         if (m_selectIndex >= 0 && m_selectIndex == user.reservePos) SetYes(false);
     }
 
-    private bool IsOccupied(int seat) => seat >= 0 && seat < SeatCount && m_userList[seat] is not null;
+    private bool IsOccupied(int seat) => seat >= 0 && seat < Count && m_userList[seat] is not null;
 
     /// <summary>The player at <paramref name="startIndex"/> moved to <paramref name="endIndex"/>.</summary>
     public void UpdateUser(int startIndex, int endIndex)
     {
-        if (startIndex < 0 || startIndex >= SeatCount || endIndex < 0 || endIndex >= SeatCount) return;
+        if (startIndex < 0 || startIndex >= Count || endIndex < 0 || endIndex >= Count) return;
         var user = m_userList[startIndex];
         if (user is not null) user.reservePos = -1;
         m_userList[endIndex] = user;

@@ -25,7 +25,7 @@ public interface ITopIconHost
 /// spectator), change seat (baccarat and blackjack) and hand ranking (hold'em), with the number of the active
 /// camera view. On the first visit to any table game it opens the camera choice.
 /// </summary>
-public sealed class TableGameTopUI : CacheObject
+public sealed class TableGameTopUI : CacheObject, Zqc.Tables.ITableGameTopUI
 {
     public Button? changeCameraButton, changeSitButton, showHandRankingButton, m_observer_camera_button;
     public Text? m_cameraName;
@@ -125,14 +125,24 @@ public sealed class TableGameTopUI : CacheObject
     public bool IsFirstCameraSetting =>
         !PlayerPrefs.HasKey(PlayerPrefs.Key.BaccaraDefaultCamera) && !PlayerPrefs.HasKey(PlayerPrefs.Key.BlackjackDefaultCamera) && !PlayerPrefs.HasKey(PlayerPrefs.Key.HoldemDefaultCamera);
 
-    /// <summary>Opens the camera choice popup with the canvas's camera-change handler.</summary>
+    /// <summary>
+    /// Opens the camera choice popup and hands it the canvas's camera-change handler: the popup's buttons and
+    /// its countdown apply the view only through that handler, so a popup merely shown would choose nothing.
+    /// </summary>
     public void SetSelectCam(Action<int> action)
     {
-        var popup = PopupManager.Instance?.ShowPopup(POPUP_TYPE.Popup_Camera, args =>
+        ArgumentNullException.ThrowIfNull(action);
+        var popup = PopupManager.Instance?.ShowPopup<TableGameSelectCamera>(POPUP_TYPE.Popup_Camera);
+        if (popup is null)
         {
-            if (args is [int view, ..]) action(view);
+            Debug.LogError("TableGameTopUI: the camera choice popup did not open");
+            return;
+        }
+        popup.SetSelectCam(view =>
+        {
+            action(view);
+            SetCameraName(view);
         });
-        if (popup is null) Debug.LogError("TableGameTopUI: the camera choice popup did not open");
     }
 
     public void IconShow()

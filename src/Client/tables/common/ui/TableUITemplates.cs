@@ -380,7 +380,8 @@ public static class TableUITemplates
         var rect = root.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
         rect.SizeDelta = new Vector2(420, 120);
-        rect.AnchoredPosition = new Vector2(-24, -130);
+        // Left of the master canvas's right column of side buttons.
+        rect.AnchoredPosition = new Vector2(-250, -120);
         var top = root.AddComponent<TableGameTopUI>();
         top.changeCameraButton = Button(rect, "ChangeCamera", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 110), Lang.GET_UI("TABLEGAME_TOP_CAMERA"), new Color(0.25f, 0.35f, 0.55f, 1), out var viewLabel, 24);
         viewLabel.RectTransform.AnchorMax = new Vector2(1, 0.55f);
@@ -708,7 +709,7 @@ public static class TableUITemplates
         popup.m_msgText = Label(panel, "Message", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(860, 60), "", 30);
         var table = UIBuild.Box(panel, "Table", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 230));
         UIBuild.Fill(table, Felt, 120);
-        for (var i = 0; i < PopupSeatReserve.SeatCount; i++)
+        for (var i = 0; i < PopupSeatReserve.MaxSeats; i++)
         {
             int seat = i;
             float x = -320 + i * 160, y = -30 + Math.Abs(i - 2) * 20;
@@ -720,6 +721,7 @@ public static class TableUITemplates
             popup.m_seats[i] = image;
             popup.m_seatNumbers[i] = Label(rect, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 70), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48, FontStyle.Bold);
         }
+        popup.SetSeatCount(PopupSeatReserve.SeatCount);
         var marker = UIBuild.Box(table, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 26));
         UIBuild.Fill(marker, Gold, 8);
         UIBuild.TextOn(marker, "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);

@@ -62,6 +62,12 @@ internal sealed class BaccaratTable : TableRuntime
 
     protected override void OnSeatLeft(int index) => _bets.Remove(index);
 
+    protected override void OnSeatMoved(int from, int to)
+    {
+        _bets.Remove(to);
+        if (_bets.Remove(from, out var bets)) _bets[to] = bets;
+    }
+
     protected override Task SendStateAsync(CommandSession session, CancellationToken cancel) => SendAsync(session, Info(Area.NONE, -1), cancel);
 
     protected override async Task PlayRoundAsync(string roundId, CancellationToken cancel)

@@ -31,6 +31,23 @@ internal sealed class TableRelay
         dispatcher.On<USERACTIONCMD>((session, action, cancel) => RelayAsync(session, cancel, seat =>
             float.IsFinite(action.progress) ? new USERACTION { index = seat.Index, action = action.action, progress = action.progress } : null));
         dispatcher.On<ITEMCHANGECMD>((session, _, cancel) => RelayAsync(session, cancel, Outfit));
+        dispatcher.On<RESERVEPOSCMD>(ReserveAsync);
+    }
+
+    // A reservation is the sender's own seat's; a table without rounds has no end of round to move at.
+    private async Task ReserveAsync(CommandSession session, RESERVEPOSCMD reserve, CancellationToken cancel)
+    {
+        if (!_joins.TryTableOf(session, out var table) || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] seat reservation from session {session.Id} ignored: it sits at no table");
+            return;
+        }
+        if (table.Runtime is not { } runtime)
+        {
+            await session.SendAsync(new RESERVEPOS { startPos = seat.Index, endPos = reserve.pos, Result = ERROR.NOROOM }, cancel).ConfigureAwait(false);
+            return;
+        }
+        await runtime.ReserveAsync(seat, reserve.pos, cancel).ConfigureAwait(false);
     }
 
     private string? Bounded(string? text, string what)

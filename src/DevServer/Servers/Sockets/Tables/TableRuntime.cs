@@ -94,6 +94,48 @@ internal abstract class TableRuntime : IAsyncDisposable
 
     protected virtual void OnSeatLeft(int index) { }
 
+    /// <summary>A player moved from one seat to another between rounds; a game moves what it keeps by seat.</summary>
+    protected virtual void OnSeatMoved(int from, int to) { }
+
+    /// <summary>
+    /// A seated player asks for seat <paramref name="pos"/> (−1: no seat any more). The table keeps it when it is
+    /// free and everyone seated hears the reservation; a refusal goes to the asker only. The move itself waits
+    /// for the end of the round.
+    /// </summary>
+    public async Task ReserveAsync(TableSeat seat, int pos, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        if (!Table.TryReserve(seat.Session, pos, out var from))
+        {
+            EngineLog.Warning($"[{ServerName}] seat {pos} at {Table.Channel} not reserved for seat {seat.Index}: not free");
+            await SendAsync(seat.Session, new RESERVEPOS { startPos = seat.Index, endPos = pos, Result = ERROR.NOROOM }, cancel).ConfigureAwait(false);
+            return;
+        }
+        await BroadcastAsync(new RESERVEPOS { startPos = from, endPos = pos, Result = ERROR.OK }).ConfigureAwait(false);
+    }
+
+    // The reserved seats are taken: each mover's chips go with them, the others see them leave the old seat and sit down at the new one.
+    private async Task MoveReservedAsync()
+    {
+        foreach (var (from, to) in Table.MoveReserved())
+        {
+            long chips;
+            lock (Gate)
+            {
+                chips = _chips.Remove(from.Index, out var held) ? held : (long)decimal.Floor(from.Chips);
+                _chips[to.Index] = chips;
+                OnSeatMoved(from.Index, to.Index);
+            }
+            await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = from.Index }).ConfigureAwait(false);
+            await BroadcastAsync(new ADD
+            {
+                userInfo = to.User, Coin = new Model.Chips(chips), Channel = Table.Channel, RoomNumber = Table.RoomNumber, index = to.Index,
+                Error = ADD_ERROR.NONE, TIME_MAX = (int)Timings.Betting.TotalSeconds,
+            }).ConfigureAwait(false);
+            EngineLog.Info($"[{ServerName}] {Table.Channel}: the player at seat {from.Index} moved to seat {to.Index}");
+        }
+    }
+
     /// <summary>Tells a session that just joined what the table is doing now.</summary>
     protected abstract Task SendStateAsync(CommandSession session, CancellationToken cancel);
 
@@ -115,6 +157,7 @@ internal abstract class TableRuntime : IAsyncDisposable
                     }
                 }
                 await PlayRoundAsync(Guid.NewGuid().ToString("N"), cancel).ConfigureAwait(false);
+                await MoveReservedAsync().ConfigureAwait(false);
                 await DelayAsync(Timings.BetweenRounds, cancel).ConfigureAwait(false);
             }
         }

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc.DataModel;
+using Zqc.UI.TableGame;
+using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// The seat HUDs of a table scene on its canvas: one per seat in the HUD container, following the seat over the
+/// felt through the table camera and kept on screen, with the seated player's name, level and chips, what they
+/// bet on (baccarat) and the win mark of the round. They stand in for the seats' plain name labels.
+/// </summary>
+public sealed class SeatHuds : Behaviour
+{
+    /// <summary>The HUDs' size on the canvas, against their template's.</summary>
+    public const float Scale = 0.85f;
+
+    private readonly Dictionary<int, Model.UserInfo?> m_shown = new();
+    private readonly HashSet<int> m_winners = new();
+
+    public MainHUD? Container { get; private set; }
+
+    public ITableSceneHandler? Handler { get; private set; }
+
+    public TableSeatPlayer[] Seats { get; private set; } = [];
+
+    /// <summary>The seat HUDs by seat.</summary>
+    public IReadOnlyList<TableGameHUD> Huds => Container?.hudList.OfType<TableGameHUD>().ToList() ?? [];
+
+    /// <summary>Makes the container and one HUD per seat under the canvas; none when the templates are missing.</summary>
+    public static SeatHuds? Build(RectTransform canvas, ITableSceneHandler handler, TableLayout layout, Camera? camera, Background.GameType game)
+    {
+        if (ResourceData_Table.Instance.LoadResources(ResourceType.MainHUD, canvas)?.GetComponent<MainHUD>() is not { } container)
+        {
+            Debug.LogError("[SeatHuds] the seat HUD container's template is missing; the seats show their name labels");
+            return null;
+        }
+        container.SetHUD<TableGameHUD>(ResourceType.TableGameHUD, layout.Seats.Length, game, null);
+        if (container.hudList.Count != layout.Seats.Length)
+        {
+            container.SceneObject.Destroy();
+            return null;
+        }
+        var huds = container.SceneObject.AddComponent<SeatHuds>();
+        huds.Container = container;
+        huds.Handler = handler;
+        huds.Seats = layout.Seats;
+        for (var i = 0; i < layout.Seats.Length; i++)
+        {
+            var seat = layout.Seats[i];
+            var hud = (TableGameHUD)container.hudList[i];
+            var anchor = seat.HudAnchor ?? seat.Transform;
+            hud.SetTarget(anchor, anchor, anchor, anchor.SceneObject.GetComponent<World.EventCollider>() ?? anchor.SceneObject.AddComponent<World.EventCollider>());
+            if (hud.MyRT is { } rect) rect.LocalScale = new Vector3(Scale);
+            hud.SceneObject.SetActive(false);
+            // The HUD takes the place of the seat's plain label.
+            seat.NamePanel?.SetActive(false);
+            seat.NamePanel = null;
+        }
+        container.SetCam(camera is null ? null : new RigCamera(camera), MainHUD.HUD_CAMERA_STATE.Start);
+        handler.Changed += huds.Refresh;
+        if (handler is BaccaraTableHandler baccarat) baccarat.RoundEnded += huds.OnRoundEnded;
+        huds.Refresh();
+        return huds;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Handler is { } handler) handler.Changed -= Refresh;
+        if (Handler is BaccaraTableHandler baccarat) baccarat.RoundEnded -= OnRoundEnded;
+        base.OnDestroy();
+    }
+
+    /// <summary>Each seat's HUD shows its player, or hides while the seat is empty.</summary>
+    public void Refresh()
+    {
+        if (Container is null) return;
+        var baccarat = Handler as BaccaraTableHandler;
+        if (baccarat is { State: Command.Server.BACCARA_INFO.STATE.READY, LastResult: null }) m_winners.Clear();
+        for (var i = 0; i < Seats.Length && i < Container.hudList.Count; i++)
+        {
+            var seat = Seats[i];
+            var hud = (TableGameHUD)Container.hudList[i];
+            m_shown.TryGetValue(i, out var shown);
+            if (seat.User is not { } user)
+            {
+                if (shown is null && !hud.SceneObject.ActiveSelf) continue;
+                m_shown[i] = null;
+                hud.Deactive();
+                hud.SceneObject.SetActive(false);
+                continue;
+            }
+            if (!ReferenceEquals(shown, user))
+            {
+                m_shown[i] = user;
+                hud.SceneObject.SetActive(true);
+                var name = seat.IsOwn ? Lang.GET_UI("TABLE_SEAT_YOU") + " " + user.nickname : user.nickname ?? "";
+                hud.SetNameBoxData(name, new Model.Chips(seat.Chips._Chips.Total), user.level, user.symbol);
+                hud.Show();
+            }
+            else hud.UpdateChip(new Model.Chips(seat.Chips._Chips.Total));
+            if (baccarat is not null)
+            {
+                hud.UpdateState(MainArea(baccarat.SeatBets(i)));
+                if (m_winners.Contains(i)) hud.ActiveWin();
+                else hud.DeactiveWin();
+            }
+        }
+    }
+
+    // The area a seat's HUD names: its main bet, else a side bet, else none.
+    private static Area MainArea(Command.Server.BACCARA_INFO.Betting? bet) => bet switch
+    {
+        null => Area.NONE,
+        { playerWin.Total: > 0 } => Area.PLAYER_WIN,
+        { bankerWin.Total: > 0 } => Area.BANKER_WIN,
+        { tie.Total: > 0 } => Area.TIE,
+        { playerPair.Total: > 0 } => Area.PLAYER_PAIR,
+        { bankerPair.Total: > 0 } => Area.BANKER_PAIR,
+        _ => Area.NONE,
+    };
+
+    private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
+    {
+        m_winners.Clear();
+        for (var i = 0; i < result.bettingList.Count; i++)
+            if (result.bettingList[i].TotalChip.Total > 0) m_winners.Add(i);
+        Refresh();
+    }
+
+    // After the container placed the HUDs over their seats: each is kept wholly on the canvas.
+    protected override void LateUpdate()
+    {
+        if (Container?.MyRT is not { } parent) return;
+        var size = parent.Rect.Size;
+        foreach (var hud in Container.hudList)
+        {
+            if (!hud.SceneObject.ActiveSelf || hud.MyRT is not { } rect) continue;
+            var half = rect.SizeDelta * Scale / 2;
+            var centred = rect.AnchoredPosition + size / 2;
+            var kept = KeepOnScreen.Clamp(centred, half * 2, new Vector2(0.5f, 0.5f), size, 4);
+            rect.AnchoredPosition = kept - size / 2;
+        }
+    }
+
+    /// <summary>The table rig's camera as the HUD container reads it.</summary>
+    public sealed class RigCamera(Camera camera) : ITableCamera
+    {
+        public Camera? Camera => camera;
+    }
+}
