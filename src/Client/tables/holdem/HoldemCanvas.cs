@@ -35,6 +35,9 @@ public sealed class HoldemCanvas : Behaviour
     public Text? ResultTitle;
     public Text? ResultLines;
 
+    /// <summary>Over each seat: its last action, the dealer button, and whose turn it is.</summary>
+    public (SceneObject Panel, Image Back, Text Label)[] SeatTags = [];
+
     /// <summary>What a raise adds now; starts at the least raise each turn.</summary>
     public long RaiseAdd { get; private set; }
 
@@ -77,6 +80,28 @@ public sealed class HoldemCanvas : Behaviour
         Controls?.SetActive(myTurn);
         if (myTurn) ShowControls(handler);
         ShowResult(handler);
+        ShowSeatTags(handler);
+    }
+
+    private static readonly Color TagColor = new(0.05f, 0.06f, 0.09f, 0.85f);
+    private static readonly Color TurnColor = new(0.85f, 0.65f, 0.1f, 0.95f);
+
+    private void ShowSeatTags(HoldemMultiHandler handler)
+    {
+        for (var i = 0; i < SeatTags.Length; i++)
+        {
+            var (panel, back, label) = SeatTags[i];
+            var seated = i < handler.Layout.Seats.Length && handler.Layout.Seats[i].IsSeated;
+            var state = handler.BetState(i);
+            var turn = handler.NextIndex == i && handler.InfoState is >= Command.Server.INFO.STATE.PREFLOP and <= Command.Server.INFO.STATE.RIVER;
+            var parts = new List<string>();
+            if (seated && handler.DealerIndex == i && handler.InfoState != Command.Server.INFO.STATE.NONE) parts.Add(Lang.GET_UI("HOLDEM_TABLE_DEALER"));
+            if (turn) parts.Add(Lang.GET_UI("HOLDEM_TABLE_THINKING"));
+            else if (state != BETSTATE.NO) parts.Add(Lang.GET_UI(HoldemMultiHandler.StateKey(state)));
+            panel.SetActive(seated && parts.Count > 0);
+            label.Value = string.Join(" · ", parts);
+            back.Color = turn ? TurnColor : TagColor;
+        }
     }
 
     private void ShowControls(HoldemMultiHandler handler)
@@ -198,6 +223,27 @@ public sealed class HoldemCanvas : Behaviour
         canvas.ResultLines = Text(result, "Lines", new Vector2(0, -25), new Vector2(1040, 140), 28, FontStyle.Normal);
         canvas.ResultPanel = result.SceneObject;
         canvas.ResultPanel.SetActive(false);
+
+        var canvasComponent = root.GetComponent<Canvas>()!;
+        canvas.SeatTags = handler.Layout.Seats.Select((seat, i) =>
+        {
+            var tag = UIBuild.Box(rect, "SeatTag" + i, Vector2.Zero, Vector2.Zero, new Vector2(200, 40));
+            var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
+            back.RaycastTarget = false;
+            var label = UIBuild.TextOn(UIBuild.Stretch(tag, "Label"), "", 28, FontStyle.Bold);
+            label.BestFit = true;
+            label.MinSize = 14;
+            label.MaxSize = 28;
+            var sign = tag.SceneObject.AddComponent<Zqc.World.Places.WorldLabel>();
+            // Just outside the seat's name panel, on the player's side of it.
+            var at = seat.Pose.position;
+            var middle = TablePlace.Origin + new Vector3(0, 0, 0.1f);
+            var toMiddle = Vector3.Normalize(new Vector3(middle.X - at.X, 0, middle.Z - at.Z));
+            sign.WorldPoint = at + toMiddle * 0.12f + new Vector3(0, TablePlace.FeltHeight + 0.05f, 0);
+            sign.Canvas = canvasComponent;
+            tag.SceneObject.SetActive(false);
+            return (tag.SceneObject, back, label);
+        }).ToArray();
         return canvas;
     }
 

@@ -25,7 +25,7 @@ internal sealed class HoldemTable : TableRuntime
     private readonly long _ante;
     private HoldemHand? _hand;
     private readonly Dictionary<int, TableSeat> _dealt = new();
-    // One deck a hand: the dealer's actions tell the clients that count.
+    // Counts the cards a hand has dealt, so the dealer's actions tell the clients how much of the deck is out.
     private readonly TableShoe _counts = new(1);
     private readonly HashSet<int> _settled = new();
     private HoldemHand.Step? _pending;
@@ -117,6 +117,7 @@ internal sealed class HoldemTable : TableRuntime
             _turn = 0;
         }
         await BroadcastAsync(Info(INFO.STATE.READY)).ConfigureAwait(false);
+        _counts.Shuffle();
         await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _counts).ConfigureAwait(false);
         foreach (var step in blinds) await BroadcastAsync(Betting(hand, step)).ConfigureAwait(false);
         await DealHoleCardsAsync(hand).ConfigureAwait(false);
@@ -129,6 +130,8 @@ internal sealed class HoldemTable : TableRuntime
             IReadOnlyList<byte> dealt;
             lock (Gate) more = hand.NextStreet(out dealt);
             if (!more) break;
+            foreach (var _ in dealt) _counts.Draw();
+            await DealerAsync(DEALERACTION.Kind.DEAL, -1, 0, _counts).ConfigureAwait(false);
             await SendCardAsync(-1, (int)hand.Street, hand.Board.ToList()).ConfigureAwait(false);
             await BroadcastAsync(new HOLDEM_INFO { stake = new Model.Chips(hand.Pot), nowBetting = new Model.Chips(0), dealerIndex = hand.Button, state = hand.Street }).ConfigureAwait(false);
             await BroadcastAsync(Info()).ConfigureAwait(false);
@@ -145,6 +148,8 @@ internal sealed class HoldemTable : TableRuntime
     {
         foreach (var p in hand.Players)
         {
+            _counts.Draw();
+            _counts.Draw();
             await DealerAsync(DEALERACTION.Kind.DEAL, p.Index, 0, _counts).ConfigureAwait(false);
             var owner = _dealt.TryGetValue(p.Index, out var seat) ? seat.Session : null;
             foreach (var other in Table.Seated())
