@@ -235,11 +235,11 @@ public sealed class HoldemCanvas : Behaviour
             label.MinSize = 14;
             label.MaxSize = 28;
             var sign = tag.SceneObject.AddComponent<Zqc.World.Places.WorldLabel>();
-            // Just outside the seat's name panel, on the player's side of it.
+            // Just over the seat's name panel.
             var at = seat.Pose.position;
             var middle = TablePlace.Origin + new Vector3(0, 0, 0.1f);
             var toMiddle = Vector3.Normalize(new Vector3(middle.X - at.X, 0, middle.Z - at.Z));
-            sign.WorldPoint = at + toMiddle * 0.12f + new Vector3(0, TablePlace.FeltHeight + 0.05f, 0);
+            sign.WorldPoint = at + toMiddle * 0.3f + new Vector3(0, TablePlace.FeltHeight + 0.16f, 0);
             sign.Canvas = canvasComponent;
             tag.SceneObject.SetActive(false);
             return (tag.SceneObject, back, label);
