@@ -175,6 +175,7 @@ public sealed class HoldemTableTests
         var holes = new Dictionary<int, List<byte>>();
         RESULT? result = null;
         var acted = 0;
+        decimal myBet = 0;
         for (var frames = 0; frames < 3000 && result is null; frames++)
         {
             var (k, data) = await player.ReceiveFrameAsync();
@@ -184,9 +185,15 @@ public sealed class HoldemTableTests
                 holes[card.index] = card.IsSecure ? card.slist!.Select(s => CARD.ConvertCard(TablePlayer.DecryptCard(key, s))).ToList() : card.list!;
             if (k == nameof(RESULT)) result = Zqc.Net.Json.GeneralJson.Read<RESULT>(data);
             if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
-                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > 0);
+            {
+                if (bet.index == own.index) myBet = bet.userNowTurnBet.Total;
+                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > myBet);
+            }
             if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
-                (next, owed) = (info.nextIndex, info.nowBetting.Total > 0);
+            {
+                myBet = info.userList[own.index]?.nowTurnBet.Total ?? 0;
+                (next, owed) = (info.nextIndex, info.nowBetting.Total > myBet);
+            }
             if (next != own.index) continue;
             // Call or check every street, so the hand goes to its end.
             await player.SendAsync(new HOLDEMBETTINGCMD { betState = owed ? BETSTATE.CALL : BETSTATE.CHECK });
@@ -206,5 +213,57 @@ public sealed class HoldemTableTests
         await player.SendAsync(new REMOVECMD());
         Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, seatKey) is null, TimeSpan.FromSeconds(10)));
         Assert.Equal(gold - (long)own.Coin.Total + result.coinList[own.index], tables.Gold(account));
+    }
+    private static async Task<(TablePlayer Player, ADD Own, string Key)> SitAsync(TableServer tables, long account)
+    {
+        var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(own.IsJoined, own.message);
+        return (player, own, player.Unwrap(await player.ReceiveAsync<AESKEY>()));
+    }
+
+    [Fact]
+    public async Task A_seat_whose_time_runs_out_checks_or_folds_and_the_hand_goes_on()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Betting = TimeSpan.FromSeconds(1) });
+        var (player, own, _) = await SitAsync(tables, tables.NewPlayer("ada"));
+        await using var _p = player;
+        HOLDEM_BETTING? mine = null;
+        for (var frames = 0; frames < 3000 && mine is null; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet && bet.index == own.index
+                && bet.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE))
+                mine = bet;
+        }
+        Assert.NotNull(mine);
+        Assert.Contains(mine!.betState, new[] { BETSTATE.CHECK, BETSTATE.DIE });
+        Assert.Equal(0, (long)mine.coin.Total);
+    }
+
+    [Fact]
+    public async Task A_player_who_leaves_during_a_hand_folds_loses_only_what_they_put_in_and_is_settled_once()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var account = tables.NewPlayer("bea");
+        var gold = tables.Gold(account);
+        var (player, own, _) = await SitAsync(tables, account);
+        await using var _p = player;
+        // Wait until it is the seat's turn (the hand cannot end before it acts), then leave instead of acting.
+        var turn = false;
+        while (!turn)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(HOLDEM_BETTING)) turn = Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data)!.nextIndex == own.index;
+            if (k == nameof(INFO)) turn = Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info && info.nextIndex == own.index;
+        }
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        var put = holdem.Hand!.Of(own.index)!.Total;
+        await player.SendAsync(new REMOVECMD());
+        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1") is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)));
+        Assert.Equal(gold - put, tables.Gold(account));
     }
 }
