@@ -95,7 +95,18 @@ public sealed class HoldemRoadTests(RepoContentServer server) : LoopbackAppTest(
             Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
             Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
             Assert.NotEmpty(handler.MyHandName);
-            if (!acted) handsBefore = handler.HandsPlayed;
+            if (!acted)
+            {
+                // All in asks first; declined, the turn is still the player's.
+                canvas.AllInButton!.OnClick.Invoke();
+                Assert.True(_host.RunUntil(() => TopPopup<PopupCheckBox>() is not null || !handler.IsMyTurn, Patience), "the all-in question did not open");
+                if (TopPopup<PopupCheckBox>() is not { } question) continue;
+                Assert.Same(question, canvas.AllInQuestion);
+                question.OnClick_No();
+                Assert.True(_host.RunUntil(() => TopPopup<PopupCheckBox>() is null, Patience), "the all-in question did not close");
+                if (!handler.IsMyTurn) continue;
+                handsBefore = handler.HandsPlayed;
+            }
             acted = true;
             canvas.CheckCallButton!.OnClick.Invoke();
             Assert.False(handler.IsMyTurn);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zqc.UI;
+using Zqc.UI.TableGame;
 using BETSTATE = Model.User.BETSTATE;
 
 namespace Zqc.Tables;
@@ -164,7 +165,35 @@ public sealed class HoldemCanvas : Behaviour
 
     public void OnClickRaise() => Handler?.Raise(RaiseAdd);
 
-    public void OnClickAllIn() => Handler?.AllIn();
+    /// <summary>The all-in asks first, unless the player ticked not to be asked again today.</summary>
+    public void OnClickAllIn() => _ = AllInAsync();
+
+    /// <summary>The open all-in question, if any.</summary>
+    public PopupCheckBox? AllInQuestion { get; private set; }
+
+    private async Task AllInAsync()
+    {
+        if (Handler is not { IsMyTurn: true } handler) return;
+        if (TableGameBet.ReadAllInEnd() > DateTime.UtcNow)
+        {
+            handler.AllIn();
+            return;
+        }
+        var popup = PopupManager.Instance is { } popups ? await popups.ShowPopupAsync<PopupCheckBox>(POPUP_TYPE.HoldemAllInCheckBox) : null;
+        if (popup is null)
+        {
+            Debug.LogError("HoldemCanvas: the all-in question did not open; the all-in is not sent");
+            return;
+        }
+        AllInQuestion = popup;
+        popup.OkFunc = _ =>
+        {
+            AllInQuestion = null;
+            handler.AllIn();
+        };
+        popup.NoFunc = _ => AllInQuestion = null;
+        popup.OnCheck = TableGameBet.AllInTicked;
+    }
 
     /// <summary>Steps the raise by one big blind, within the least raise and the stack.</summary>
     public void OnClickRaiseStep(int sign)
