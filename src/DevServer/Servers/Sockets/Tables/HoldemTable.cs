@@ -62,6 +62,8 @@ internal sealed class HoldemTable : TableRuntime
         lock (Gate)
         {
             if (_hand is not { } hand || _pending is not null) return "no betting is open";
+            // A player who sat down during the hand (perhaps in a bot's seat) waits for the next one.
+            if (!_dealt.ContainsKey(index)) return "the seat is not in this hand";
             var refusal = hand.Act(index, action.betState, (long)amount, out var step);
             if (refusal is null) _pending = step;
             return refusal;
@@ -187,6 +189,12 @@ internal sealed class HoldemTable : TableRuntime
                     else if (hand.ToAct == index) _pending = hand.TimeOut(index);
                 }
             }
+            else if (!IsDealtHuman(index))
+            {
+                // The seat changed hands during the hand (a bot made room for a player): its cards fold.
+                lock (Gate)
+                    if (hand.ToAct == index && hand.Act(index, BETSTATE.DIE, 0, out var folded) is null) _pending = folded;
+            }
             else
             {
                 while (true)
@@ -212,6 +220,11 @@ internal sealed class HoldemTable : TableRuntime
             }
             if (done is { } shown) await BroadcastAsync(Betting(hand, shown)).ConfigureAwait(false);
         }
+    }
+
+    private bool IsDealtHuman(int index)
+    {
+        lock (Gate) return _dealt.ContainsKey(index);
     }
 
     private TimeSpan TurnTime(INFO.STATE street)
