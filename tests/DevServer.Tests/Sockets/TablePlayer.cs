@@ -53,6 +53,15 @@ internal sealed class TablePlayer : IAsyncDisposable
         return GeneralJson.Read<T>(frame.Data!)!;
     }
 
+    /// <summary>The next frame, whatever it is: its key and data.</summary>
+    public async Task<(string Key, string Data)> ReceiveFrameAsync()
+    {
+        var text = await _client.ReceiveAsync();
+        Assert.NotNull(text);
+        Assert.True(FrameCodec.TryDecode(text, out var frame, out var error), error);
+        return (frame.Key!, frame.Data ?? "");
+    }
+
     /// <summary>Frames up to and including the first <typeparamref name="T"/>: the others by key, and that one read.</summary>
     public async Task<(T Found, List<(string Key, string Data)> Before)> ReceiveUntilAsync<T>(int limit = 400) where T : class
     {

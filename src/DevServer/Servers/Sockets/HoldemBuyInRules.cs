@@ -14,6 +14,7 @@ internal sealed class HoldemBuyInRules
     public const string TablePath = "Table/Csv/level_bet_table2.csv";
 
     private readonly Dictionary<int, (decimal Min, decimal Max)> _rules;
+    private readonly Dictionary<int, (long Small, long Big, long Ante)> _blinds = new();
 
     public HoldemBuyInRules(IReadOnlyDictionary<int, (decimal Min, decimal Max)> rules) => _rules = new(rules);
 
@@ -30,6 +31,7 @@ internal sealed class HoldemBuyInRules
             return None;
         }
         var rules = new Dictionary<int, (decimal, decimal)>();
+        var blinds = new Dictionary<int, (long, long, long)>();
         var line = 0;
         foreach (var text in File.ReadLines(path))
         {
@@ -46,9 +48,18 @@ internal sealed class HoldemBuyInRules
                 continue;
             }
             rules[id] = (min, max);
+            if (long.TryParse(cells.ElementAtOrDefault(8), NumberStyles.Integer, CultureInfo.InvariantCulture, out var big)
+                && long.TryParse(cells.ElementAtOrDefault(9), NumberStyles.Integer, CultureInfo.InvariantCulture, out var small)
+                && big > 0 && small > 0 && small <= big)
+                blinds[id] = (small, big, long.TryParse(cells.ElementAtOrDefault(10), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ante) && ante >= 0 ? ante : 0);
         }
-        return new HoldemBuyInRules(rules);
+        var loaded = new HoldemBuyInRules(rules);
+        foreach (var (id, blind) in blinds) loaded._blinds[id] = blind;
+        return loaded;
     }
+
+    /// <summary>The small and big blind and the ante of a bet rule; 100, 200 and none when the rule is unknown here.</summary>
+    public (long Small, long Big, long Ante) Blinds(int sid) => _blinds.TryGetValue(sid, out var blinds) ? blinds : (100, 200, 0);
 
     /// <summary>Why a buy-in cannot sit at a hold'em table of the rule, or none when it can (or the rule is unknown here).</summary>
     public string? Fault(ADDCMD.GAMETYPE game, int sid, decimal buyIn)

@@ -42,6 +42,7 @@ internal sealed partial class TableJoins : IDisposable
         dispatcher.On<REMOVECMD>((session, _, cancel) => LeaveAsync(session, cancel));
         dispatcher.On<BACCARABETTINGCMD>(BaccaratBetAsync);
         RegisterBlackjack(dispatcher);
+        dispatcher.On<HOLDEMBETTINGCMD>(HoldemActAsync);
     }
 
     private readonly bool _blackjackRounds;
@@ -49,8 +50,9 @@ internal sealed partial class TableJoins : IDisposable
     private readonly Tables.TableTimings _timings;
 
     /// <summary>The round runtime of a table's game; the games without rules here only seat their players.</summary>
-    private Tables.TableRuntime? RuntimeFor(GameTable table) => table.GameType switch
+    private Tables.TableRuntime? RuntimeFor(GameTable table, int sid) => table.GameType switch
     {
+        ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => new Tables.HoldemTable(table, desk, _serverName, _timings, desk.HoldemBuyIns.Blinds(sid)),
         ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => new Tables.BaccaratTable(table, desk, _serverName, _timings) { BaseChip = 100 },
         ADDCMD.GAMETYPE.BLACKJACK_MULTI when _blackjackRounds && _desk is { } desk => new Tables.BlackjackTable(table, desk, _serverName, _timings) { BaseChip = 100 },
         _ => null,
@@ -67,6 +69,20 @@ internal sealed partial class TableJoins : IDisposable
         }
         if (await baccarat.BetAsync(seat.Index, bet).ConfigureAwait(false) is { } refusal)
             EngineLog.Warning($"[{_serverName}] baccarat bet of seat {seat.Index} at {table.Channel} refused: {refusal}");
+    }
+
+    // An action counts for the seat the session holds; the table checks the turn and the chips.
+    private Task HoldemActAsync(CommandSession session, HOLDEMBETTINGCMD action, CancellationToken cancel)
+    {
+        if (!TryTableOf(session, out var table) || table.Runtime is not Tables.HoldemTable holdem
+            || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] hold'em action from session {session.Id} ignored: it sits at no hold'em table");
+            return Task.CompletedTask;
+        }
+        if (holdem.Act(seat.Index, action) is { } refusal)
+            EngineLog.Warning($"[{_serverName}] hold'em action {action.betState} of seat {seat.Index} at {table.Channel} refused: {refusal}");
+        return Task.CompletedTask;
     }
 
     /// <summary>The table the session sits at, if any.</summary>
@@ -172,7 +188,7 @@ internal sealed partial class TableJoins : IDisposable
             lock (_membership)
             {
                 table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
-                table.Runtime ??= RuntimeFor(table);
+                table.Runtime ??= RuntimeFor(table, place.Listed?.Sid ?? join.SID);
                 hasSeat = table.TrySeat(player, out seated, out replaced, out bumpedBot);
                 if (hasSeat) _tableOfSession[session.Id] = table;
             }

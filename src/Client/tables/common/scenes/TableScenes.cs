@@ -20,7 +20,7 @@ public static class TableScenes
         static (o, socket) => Handler<Blackjack.BlackjackMultiHandler>(o, socket));
 
     public static readonly TablePlace.Game Holdem = new("Holdem", Background.GameType.HolemMulti, 9, HoldemFelt, "WORLD_SIGN_HOLDEM",
-        static (o, socket) => Handler<SeatingTableHandler<Characters.Holdem_DealerAction>>(o, socket, Command.Client.ADDCMD.GAMETYPE.TEXASHOLDEM));
+        static (o, socket) => Handler<HoldemMultiHandler>(o, socket));
 
     public static readonly IReadOnlyDictionary<string, TablePlace.Game> Builders = new Dictionary<string, TablePlace.Game>
     {

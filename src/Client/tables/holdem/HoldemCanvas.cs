@@ -1,0 +1,310 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// The hold'em panels over the table scene: the community cards with the pot, the player's hole cards with
+/// the name of their best hand so far, the betting controls (fold, check or call, bet or raise with its
+/// amount, all in) shown only on the player's turn, each seat's last action, and the result panel with the
+/// winners, their cards and hands. Everything is redrawn from the handler when it changes.
+/// </summary>
+public sealed class HoldemCanvas : Behaviour
+{
+    public const int BoardCards = 5;
+
+    private static readonly Color CardFace = new(0.97f, 0.97f, 0.95f);
+    private static readonly Color CardBack = new(0.2f, 0.25f, 0.6f);
+    private static readonly Color Red = new(0.8f, 0.1f, 0.1f);
+    private static readonly Color Black = new(0.05f, 0.05f, 0.08f);
+
+    public HoldemMultiHandler? Handler;
+    public Text? PotText;
+    public Text? StreetText;
+    public (Image Back, Text Label)[] BoardSlots = [];
+    public (Image Back, Text Label)[] HoleSlots = [];
+    public Text? HandText;
+    public SceneObject? Controls;
+    public Button? FoldButton, CheckCallButton, RaiseButton, AllInButton, RaiseUpButton, RaiseDownButton;
+    public Text? CheckCallLabel, RaiseLabel, TimerText;
+    public SceneObject? ResultPanel;
+    public Text? ResultTitle;
+    public Text? ResultLines;
+
+    /// <summary>Over each seat: its last action, the dealer button, and whose turn it is.</summary>
+    public (SceneObject Panel, Image Back, Text Label)[] SeatTags = [];
+
+    /// <summary>What a raise adds now; starts at the least raise each turn.</summary>
+    public long RaiseAdd { get; private set; }
+
+    private bool m_wasMyTurn;
+
+    protected override void Start()
+    {
+        if (Handler is { } handler) handler.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Handler is { } handler) handler.Changed -= Refresh;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Handler is not { IsMyTurn: true } handler || TimerText is null) return;
+        var text = handler.SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
+        if (TimerText.Value != text) TimerText.Value = text;
+    }
+
+    public void Refresh()
+    {
+        if (Handler is not { } handler) return;
+        if (PotText is not null) PotText.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_POT"), Util.CalculateLongChips.ConvertChipsToString(handler.Pot, true));
+        if (StreetText is not null) StreetText.Value = StreetName(handler.InfoState);
+        for (var i = 0; i < BoardSlots.Length; i++) ShowCard(BoardSlots[i], i < handler.Board.Count ? handler.Board[i] : -1);
+        ShowCard(HoleSlots[0], handler.GetPosIndex >= 0 && handler.InHand(handler.GetPosIndex) || handler.myCard0 > 0 ? handler.myCard0 : -1);
+        ShowCard(HoleSlots[1], handler.GetPosIndex >= 0 && handler.InHand(handler.GetPosIndex) || handler.myCard1 > 0 ? handler.myCard1 : -1);
+        if (HandText is not null)
+        {
+            var name = handler.MyHandName;
+            HandText.Value = name.Length > 0 ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_HAND"), name) : Lang.GET_UI("HOLDEM_TABLE_SITTING_OUT");
+        }
+        var myTurn = handler.IsMyTurn;
+        if (myTurn && !m_wasMyTurn) RaiseAdd = handler.MinRaiseAdd;
+        m_wasMyTurn = myTurn;
+        Controls?.SetActive(myTurn);
+        if (myTurn) ShowControls(handler);
+        ShowResult(handler);
+        ShowSeatTags(handler);
+    }
+
+    private static readonly Color TagColor = new(0.05f, 0.06f, 0.09f, 0.85f);
+    private static readonly Color TurnColor = new(0.85f, 0.65f, 0.1f, 0.95f);
+
+    private void ShowSeatTags(HoldemMultiHandler handler)
+    {
+        for (var i = 0; i < SeatTags.Length; i++)
+        {
+            var (panel, back, label) = SeatTags[i];
+            var seated = i < handler.Layout.Seats.Length && handler.Layout.Seats[i].IsSeated;
+            var state = handler.BetState(i);
+            var turn = handler.NextIndex == i && handler.InfoState is >= Command.Server.INFO.STATE.PREFLOP and <= Command.Server.INFO.STATE.RIVER;
+            var parts = new List<string>();
+            if (seated && handler.DealerIndex == i && handler.InfoState != Command.Server.INFO.STATE.NONE) parts.Add(Lang.GET_UI("HOLDEM_TABLE_DEALER"));
+            if (turn) parts.Add(Lang.GET_UI("HOLDEM_TABLE_THINKING"));
+            else if (state != BETSTATE.NO) parts.Add(Lang.GET_UI(HoldemMultiHandler.StateKey(state)));
+            panel.SetActive(seated && parts.Count > 0);
+            label.Value = string.Join(" · ", parts);
+            back.Color = turn ? TurnColor : TagColor;
+        }
+    }
+
+    private void ShowControls(HoldemMultiHandler handler)
+    {
+        var owed = handler.ToCall;
+        var stack = handler.Stack(handler.GetPosIndex);
+        RaiseAdd = Math.Clamp(RaiseAdd, Math.Min(handler.MinRaiseAdd, stack), stack);
+        if (CheckCallLabel is not null)
+            CheckCallLabel.Value = owed == 0 ? Lang.GET_UI("HOLDEM_HUD_CHECK")
+                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_CALL_AMOUNT"), Util.CalculateLongChips.ConvertChipsToString(owed, true));
+        var canRaise = stack > owed;
+        if (RaiseButton is not null) RaiseButton.Interactable = canRaise;
+        if (RaiseUpButton is not null) RaiseUpButton.Interactable = canRaise && RaiseAdd < stack;
+        if (RaiseDownButton is not null) RaiseDownButton.Interactable = canRaise && RaiseAdd > handler.MinRaiseAdd;
+        if (RaiseLabel is not null)
+        {
+            var to = handler.StreetBet(handler.GetPosIndex) + RaiseAdd;
+            RaiseLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(handler.NowBetting == 0 ? "HOLDEM_TABLE_BET_AMOUNT" : "HOLDEM_TABLE_RAISE_AMOUNT"),
+                Util.CalculateLongChips.ConvertChipsToString(to, true));
+        }
+    }
+
+    private void ShowResult(HoldemMultiHandler handler)
+    {
+        if (ResultPanel is null) return;
+        var result = handler.LastResult;
+        ResultPanel.SetActive(result is not null);
+        if (result is null || ResultLines is null) return;
+        var lines = result.list.Select(w =>
+        {
+            var cards = handler.HoleCards(w.index).Where(c => c > 0).Select(c => CardFaces.Label(c));
+            var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_WINS_FOLD"), handler.SeatName(w.index), Util.CalculateLongChips.ConvertChipsToString(w.coin, true));
+            return result.isShowDown && w.cardResult > 0 ? line + "  " + string.Join(" ", cards) + "  " + HoldemMultiHandler.HandName(w.cardResult) : line;
+        });
+        ResultLines.Value = string.Join("\n", lines);
+    }
+
+    public static string StreetName(Command.Server.INFO.STATE state) => state switch
+    {
+        Command.Server.INFO.STATE.PREFLOP => Lang.GET_UI("HOLDEM_TABLE_PREFLOP"),
+        Command.Server.INFO.STATE.FLOP => Lang.GET_UI("HOLDEM_TABLE_FLOP"),
+        Command.Server.INFO.STATE.TURN => Lang.GET_UI("HOLDEM_TABLE_TURN"),
+        Command.Server.INFO.STATE.RIVER => Lang.GET_UI("HOLDEM_TABLE_RIVER"),
+        _ => "",
+    };
+
+    // A card slot: -1 empty (hidden), 0 face down, 1 to 52 face up with rank and suit.
+    private static void ShowCard((Image Back, Text Label) slot, int code)
+    {
+        slot.Back.SceneObject.SetActive(code >= 0);
+        if (code < 0) return;
+        slot.Back.Color = code == 0 ? CardBack : CardFace;
+        slot.Label.Value = code == 0 ? "" : CardFaces.Label(code);
+        slot.Label.Color = CardFaces.IsRed(code) ? Red : Black;
+    }
+
+    public void OnClickFold() => Handler?.Fold();
+
+    public void OnClickCheckCall() => Handler?.CheckOrCall();
+
+    public void OnClickRaise() => Handler?.Raise(RaiseAdd);
+
+    /// <summary>The all-in asks first, unless the player ticked not to be asked again today.</summary>
+    public void OnClickAllIn() => _ = AllInAsync();
+
+    /// <summary>The open all-in question, if any.</summary>
+    public PopupCheckBox? AllInQuestion { get; private set; }
+
+    private async Task AllInAsync()
+    {
+        if (Handler is not { IsMyTurn: true } handler) return;
+        if (TableGameBet.ReadAllInEnd() > DateTime.UtcNow)
+        {
+            handler.AllIn();
+            return;
+        }
+        var popup = PopupManager.Instance is { } popups ? await popups.ShowPopupAsync<PopupCheckBox>(POPUP_TYPE.HoldemAllInCheckBox) : null;
+        if (popup is null)
+        {
+            Debug.LogError("HoldemCanvas: the all-in question did not open; the all-in is not sent");
+            return;
+        }
+        AllInQuestion = popup;
+        popup.OkFunc = _ =>
+        {
+            AllInQuestion = null;
+            handler.AllIn();
+        };
+        popup.NoFunc = _ => AllInQuestion = null;
+        popup.OnCheck = TableGameBet.AllInTicked;
+    }
+
+    /// <summary>Steps the raise by one big blind, within the least raise and the stack.</summary>
+    public void OnClickRaiseStep(int sign)
+    {
+        if (Handler is not { } handler) return;
+        var step = Math.Max(1, handler.info.BigBlind);
+        RaiseAdd = Math.Clamp(RaiseAdd + sign * step, handler.MinRaiseAdd, handler.Stack(handler.GetPosIndex));
+        Refresh();
+    }
+
+    /// <summary>Builds the panels over the table (reference size 1920×1080, as the table's main canvas).</summary>
+    public static HoldemCanvas Build(MainLoop loop, HoldemMultiHandler handler)
+    {
+        var root = new SceneObject(loop, "HoldemCanvas", rect: true);
+        UIBuild.ScreenCanvas(root, 6);
+        var canvas = root.AddComponent<HoldemCanvas>();
+        canvas.Handler = handler;
+        var rect = root.RectTransform!;
+
+        // The community cards under the result line, the pot and the street beside them.
+        var board = UIBuild.Box(rect, "CommunityCards", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(820, 150));
+        UIBuild.Fill(board, new Color(0.05f, 0.06f, 0.09f, 0.7f), cornerRadius: 14).RaycastTarget = false;
+        canvas.BoardSlots = Enumerable.Range(0, BoardCards).Select(i => Card(board, "Board" + i, new Vector2(-200 + i * 92, -8))).ToArray();
+        canvas.PotText = Text(board, "Pot", new Vector2(300, 22), new Vector2(200, 50), 30, FontStyle.Bold);
+        canvas.PotText.Color = new Color(1f, 0.85f, 0.3f);
+        canvas.StreetText = Text(board, "Street", new Vector2(300, -34), new Vector2(200, 44), 26, FontStyle.Normal);
+
+        // The player's own cards and hand above the controls.
+        var hole = UIBuild.Box(rect, "HoleCards", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 140));
+        UIBuild.Fill(hole, new Color(0.05f, 0.06f, 0.09f, 0.7f), cornerRadius: 14).RaycastTarget = false;
+        canvas.HoleSlots = [Card(hole, "Hole0", new Vector2(-250, 0)), Card(hole, "Hole1", new Vector2(-158, 0))];
+        canvas.HandText = Text(hole, "Hand", new Vector2(90, 0), new Vector2(400, 110), 30, FontStyle.Bold);
+
+        // The betting controls along the bottom, shown only on the player's turn.
+        var controls = UIBuild.Box(rect, "Controls", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 230));
+        canvas.Controls = controls.SceneObject;
+        canvas.FoldButton = Button(controls, "Fold", Lang.GET_UI("HOLDEM_HUD_FOLD"), new Vector2(-375, -55), new Vector2(230, 96), canvas.OnClickFold, new Color(0.6f, 0.15f, 0.15f), out _);
+        canvas.CheckCallButton = Button(controls, "CheckCall", Lang.GET_UI("HOLDEM_HUD_CHECK"), new Vector2(-125, -55), new Vector2(230, 96), canvas.OnClickCheckCall, new Color(0.15f, 0.5f, 0.25f), out var checkCall);
+        canvas.CheckCallLabel = checkCall;
+        canvas.RaiseButton = Button(controls, "Raise", Lang.GET_UI("HOLDEM_HUD_RAISE"), new Vector2(125, -55), new Vector2(230, 96), canvas.OnClickRaise, new Color(0.7f, 0.5f, 0.1f), out var raise);
+        canvas.RaiseLabel = raise;
+        canvas.AllInButton = Button(controls, "AllIn", Lang.GET_UI("HOLDEM_HUD_ALLIN"), new Vector2(375, -55), new Vector2(230, 96), canvas.OnClickAllIn, new Color(0.55f, 0.1f, 0.5f), out _);
+        canvas.RaiseDownButton = Button(controls, "RaiseDown", "-", new Vector2(65, 60), new Vector2(90, 70), () => canvas.OnClickRaiseStep(-1), new Color(0.35f, 0.35f, 0.4f), out _);
+        canvas.RaiseUpButton = Button(controls, "RaiseUp", "+", new Vector2(185, 60), new Vector2(90, 70), () => canvas.OnClickRaiseStep(1), new Color(0.35f, 0.35f, 0.4f), out _);
+        var timer = UIBuild.Box(controls, "Timer", new Vector2(0.5f, 0.5f), new Vector2(-250, 60), new Vector2(200, 70));
+        UIBuild.Fill(timer, new Color(0.05f, 0.06f, 0.09f, 0.8f), cornerRadius: 12).RaycastTarget = false;
+        canvas.TimerText = UIBuild.TextOn(timer, "", 34, FontStyle.Bold);
+        canvas.Controls.SetActive(false);
+
+        // The result: who won, with which cards and hand.
+        var result = UIBuild.Box(rect, "HoldemResult", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1100, 220));
+        UIBuild.Fill(result, new Color(0.08f, 0.06f, 0.02f, 0.88f), cornerRadius: 16).RaycastTarget = false;
+        canvas.ResultTitle = Text(result, "Title", new Vector2(0, 75), new Vector2(1000, 50), 34, FontStyle.Bold);
+        canvas.ResultTitle.Value = Lang.GET_UI("HOLDEM_TABLE_RESULT_TITLE");
+        canvas.ResultTitle.Color = new Color(1f, 0.85f, 0.3f);
+        canvas.ResultLines = Text(result, "Lines", new Vector2(0, -25), new Vector2(1040, 140), 28, FontStyle.Normal);
+        canvas.ResultPanel = result.SceneObject;
+        canvas.ResultPanel.SetActive(false);
+
+        var canvasComponent = root.GetComponent<Canvas>()!;
+        canvas.SeatTags = handler.Layout.Seats.Select((seat, i) =>
+        {
+            var tag = UIBuild.Box(rect, "SeatTag" + i, Vector2.Zero, Vector2.Zero, new Vector2(200, 40));
+            var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
+            back.RaycastTarget = false;
+            var label = UIBuild.TextOn(UIBuild.Stretch(tag, "Label"), "", 28, FontStyle.Bold);
+            label.BestFit = true;
+            label.MinSize = 14;
+            label.MaxSize = 28;
+            var sign = tag.SceneObject.AddComponent<Zqc.World.Places.WorldLabel>();
+            // Just over the seat's name panel.
+            var at = seat.Pose.position;
+            var middle = TablePlace.Origin + new Vector3(0, 0, 0.1f);
+            var toMiddle = Vector3.Normalize(new Vector3(middle.X - at.X, 0, middle.Z - at.Z));
+            sign.WorldPoint = at + toMiddle * 0.3f + new Vector3(0, TablePlace.FeltHeight + 0.16f, 0);
+            sign.Canvas = canvasComponent;
+            tag.SceneObject.SetActive(false);
+            return (tag.SceneObject, back, label);
+        }).ToArray();
+        return canvas;
+    }
+
+    private static (Image, Text) Card(RectTransform parent, string name, Vector2 at)
+    {
+        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(80, 112));
+        var back = UIBuild.Fill(box, CardFace, cornerRadius: 8);
+        back.RaycastTarget = false;
+        var label = UIBuild.TextOn(UIBuild.Stretch(box, "Label"), "", 32, FontStyle.Bold);
+        box.SceneObject.SetActive(false);
+        return (back, label);
+    }
+
+    private static Text Text(RectTransform parent, string name, Vector2 at, Vector2 size, float fontSize, FontStyle style)
+    {
+        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), at, size);
+        var text = UIBuild.TextOn(box, "", fontSize, style);
+        text.BestFit = true;
+        text.MinSize = 14;
+        text.MaxSize = fontSize;
+        return text;
+    }
+
+    private static Button Button(RectTransform parent, string name, string label, Vector2 at, Vector2 size, Action click, Color color, out Text labelText)
+    {
+        var button = UIBuild.LabelledButton(parent, name, label, size, click, out labelText);
+        var rect = button.SceneObject.RectTransform!;
+        rect.AnchoredPosition = at;
+        if (button.TargetGraphic is Image image) image.Color = color;
+        labelText.BestFit = true;
+        labelText.MinSize = 16;
+        labelText.MaxSize = 32;
+        return button;
+    }
+}

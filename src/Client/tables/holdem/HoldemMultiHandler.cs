@@ -1,0 +1,411 @@
+using System.Globalization;
+using Command.Client;
+using Command.Server;
+using Engine;
+using Zqc.Characters;
+using Zqc.UI.TableGame;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// A Texas hold'em cash table on the common table handler: it follows the server's hand street by street (the
+/// table record <see cref="INFO"/>, each seat's betting step, the hole cards and the community cards, the
+/// showdown and the result), keeps each seat's stack, bet and state, shows them on the seats, and sends the
+/// local player's fold, check, call, bet, raise and all-in. The server decides every outcome: the amounts here
+/// only offer the player what the server will take, and the server checks them again.
+/// </summary>
+public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler
+{
+    public const int MAX_USER = 9;
+
+    /// <summary>The seat index of a card command that carries the community cards.</summary>
+    public const int CARD_DEALER = -1;
+
+    /// <summary>Bet time in seconds by state: any other, pre-flop, flop, turn, river.</summary>
+    public static readonly float[] ROUND_BET_TIME = [12, 12, 8, 8, 12];
+
+    public static readonly float[] ROUND_BET_TIME_SPEED = [8, 8, 8, 8, 8];
+
+    /// <summary>The name keys of the hand ranks, by 10 − category.</summary>
+    public static readonly string[] HAND_KEY_NAME =
+    [
+        "HOLDEM_HAND_RSF", "HOLDEM_HAND_STFL", "HOLDEM_HAND_FOUR", "HOLDEM_HAND_FULL", "HOLDEM_HAND_FLUSH", "HOLDEM_HAND_STR",
+        "HOLDEM_HAND_STR", "HOLDEM_HAND_THREE", "HOLDEM_HAND_TWO", "HOLDEM_HAND_ONE", "HOLDEM_HAND_TOP",
+    ];
+
+    private INFO? m_info;
+    private readonly List<byte> m_board = new();
+    private readonly long[] m_stack = new long[MAX_USER];
+    private readonly long[] m_streetBet = new long[MAX_USER];
+    private readonly BETSTATE[] m_betState = new BETSTATE[MAX_USER];
+    private readonly bool[] m_inHand = new bool[MAX_USER];
+    private readonly byte[][] m_holes = Enumerable.Range(0, MAX_USER).Select(_ => new byte[2]).ToArray();
+    private long m_minRaise;
+    private double m_turnEnd;
+    private bool m_actionSent;
+
+    public override ADDCMD.GAMETYPE GameType => ADDCMD.GAMETYPE.TEXASHOLDEM;
+
+    protected override PlayerPrefs.Key CameraKey => PlayerPrefs.Key.HoldemDefaultCamera;
+
+    /// <summary>
+    /// The table record. A new record keeps the profile data of the join for every seat whose user is in both
+    /// the old and the new record.
+    /// </summary>
+    public INFO info
+    {
+        get => m_info ??= new INFO();
+        set
+        {
+            if (m_info is { } old && value is not null)
+                for (var i = 0; i < Math.Min(old.userList.Count, value.userList.Count); i++)
+                    if (old.userList[i] is { userInfo: { } profile } && value.userList[i] is { } now && now.userInfo?.uid == profile.uid)
+                        now.userInfo = profile;
+            m_info = value;
+        }
+    }
+
+    public HoldemState holdemState { get; private set; } = HoldemState.Wait;
+
+    public INFO.STATE InfoState => info.state;
+
+    /// <summary>The community cards dealt so far.</summary>
+    public IReadOnlyList<byte> Board => m_board;
+
+    public byte myCard0 => GetPosIndex is >= 0 and < MAX_USER ? m_holes[GetPosIndex][0] : (byte)0;
+
+    public byte myCard1 => GetPosIndex is >= 0 and < MAX_USER ? m_holes[GetPosIndex][1] : (byte)0;
+
+    /// <summary>A seat's hole cards as far as this player may see them (0 face down).</summary>
+    public IReadOnlyList<byte> HoleCards(int seat) => seat is >= 0 and < MAX_USER ? m_holes[seat] : [];
+
+    public long Pot { get; private set; }
+
+    /// <summary>The bet to match this street.</summary>
+    public long NowBetting { get; private set; }
+
+    /// <summary>The seat to act; −1 for none.</summary>
+    public int NextIndex { get; private set; } = -1;
+
+    public int DealerIndex => info.dealerIndex;
+
+    public long Stack(int seat) => seat is >= 0 and < MAX_USER ? m_stack[seat] : 0;
+
+    public long StreetBet(int seat) => seat is >= 0 and < MAX_USER ? m_streetBet[seat] : 0;
+
+    public BETSTATE BetState(int seat) => seat is >= 0 and < MAX_USER ? m_betState[seat] : BETSTATE.NO;
+
+    public bool InHand(int seat) => seat is >= 0 and < MAX_USER && m_inHand[seat];
+
+    /// <summary>The last hand's result; none while a hand runs.</summary>
+    public RESULT? LastResult { get; private set; }
+
+    /// <summary>Hands this table showed to their end since the player sat down.</summary>
+    public int HandsPlayed { get; private set; }
+
+    public bool IsMyTurn => GetPosIndex >= 0 && NextIndex == GetPosIndex && InfoState is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER && !m_actionSent;
+
+    /// <summary>Seconds left for the seat to act.</summary>
+    public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(m_turnEnd - Clock.Time));
+
+    /// <summary>What the player must add to call (capped at the stack); 0 when a check is open.</summary>
+    public long ToCall => Math.Min(Math.Max(0, NowBetting - StreetBet(GetPosIndex)), Stack(GetPosIndex));
+
+    /// <summary>The least a raise (or an opening bet) adds, capped at the stack: an all-in for less is allowed.</summary>
+    public long MinRaiseAdd => Math.Min(NowBetting + Math.Max(m_minRaise, info.BigBlind) - StreetBet(GetPosIndex), Stack(GetPosIndex));
+
+    /// <summary>The name of the player's best hand with the board so far; empty without cards.</summary>
+    public string MyHandName
+    {
+        get
+        {
+            if (myCard0 == 0 || myCard1 == 0) return "";
+            return HandName(new CardSet().GetValue([myCard0, myCard1, .. m_board]));
+        }
+    }
+
+    public static string HandName(long value) => Lang.GET_UI(HAND_KEY_NAME[Math.Clamp(10 - CardSet.CategoryOf(value), 0, 10)]);
+
+    /// <summary>Says the state to the log and the canvas; a state above 0 waits until the player is seated and playing.</summary>
+    public void SetMyHoldemState(HoldemState state, BETSTATE bet)
+    {
+        if (state > 0 && holdemState == HoldemState.Wait) return;
+        holdemState = state;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "MyHoldem Current State = {0}", state));
+        RaiseChanged();
+    }
+
+    protected override void InitSocketHandler()
+    {
+        base.InitSocketHandler();
+        if (socketHandler is not { } socket) return;
+        socket.AddHandler<INFO>(this);
+        socket.AddHandler<HOLDEM_INFO>(this);
+        socket.AddHandler<HOLDEM_BETTING>(this);
+        socket.AddHandler<RESULT>(this);
+        socket.AddHandler<SHOWDOWNRESULT>(this);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        HoldemCanvas.Build(MainLoop, this);
+    }
+
+    // ---- the player's actions ----
+
+    public void Fold() => SendAction(BETSTATE.DIE, 0);
+
+    /// <summary>A check when nothing is owed, else a call.</summary>
+    public void CheckOrCall() => SendAction(ToCall == 0 ? BETSTATE.CHECK : BETSTATE.CALL, 0);
+
+    /// <summary>A bet or raise adding <paramref name="add"/> chips this street; all the stack is an all-in.</summary>
+    public void Raise(long add)
+    {
+        if (add >= Stack(GetPosIndex)) AllIn();
+        else SendAction(NowBetting == 0 ? BETSTATE.BET : BETSTATE.RAISE, Math.Max(add, MinRaiseAdd));
+    }
+
+    public void AllIn() => SendAction(BETSTATE.ALLIN, Stack(GetPosIndex));
+
+    private void SendAction(BETSTATE state, long add)
+    {
+        if (!IsMyTurn) return;
+        m_actionSent = true;
+        SendSocket(new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(add) });
+        SetMyHoldemState(HoldemState.MyTurnAction, state);
+    }
+
+    // ---- the server's commands ----
+
+    private void Receive_INFO(INFO record)
+    {
+        var before = info.state;
+        info = record;
+        if (record.state == INFO.STATE.READY && before != INFO.STATE.READY) NewHand();
+        Pot = (long)record.stake.Total;
+        NowBetting = (long)record.nowBetting.Total;
+        for (var i = 0; i < MAX_USER && i < record.userList.Count; i++)
+        {
+            if (record.userList[i] is not { } user) continue;
+            m_stack[i] = (long)user.coin.Total;
+            m_streetBet[i] = (long)user.nowTurnBet.Total;
+            m_betState[i] = user.betState;
+            m_inHand[i] = user.state == Model.BaseUser.STATE.GAME && user.betState != BETSTATE.DIE;
+            ShowSeat(i);
+        }
+        if (record.state is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER)
+        {
+            if (GetPosIndex >= 0 && m_inHand[GetPosIndex] && holdemState == HoldemState.Wait) holdemState = HoldemState.Start;
+            SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state));
+        }
+        if (record.state == INFO.STATE.RESULT) NextIndex = -1;
+        RaiseChanged();
+    }
+
+    private void Receive_HOLDEM_INFO(HOLDEM_INFO street)
+    {
+        // A new street: the bets went into the pot.
+        Pot = (long)street.stake.Total;
+        NowBetting = (long)street.nowBetting.Total;
+        m_minRaise = info.BigBlind;
+        info.state = street.state;
+        info.dealerIndex = street.dealerIndex;
+        for (var i = 0; i < MAX_USER; i++)
+        {
+            m_streetBet[i] = 0;
+            if (m_betState[i] is not (BETSTATE.DIE or BETSTATE.ALLIN)) m_betState[i] = BETSTATE.NO;
+            if (i < Layout.Seats.Length && Layout.Seats[i].BetPile._Chips?.Total > 0) Layout.Seats[i].BetPile.Clear(true);
+        }
+        if (Layout.DealerChips is { } pot) pot.SetCoin(new Model.Chips(Pot), false);
+        SetMyHoldemState(HoldemState.NextRound, BETSTATE.NO);
+        RaiseChanged();
+    }
+
+    private void Receive_HOLDEM_BETTING(HOLDEM_BETTING step)
+    {
+        step.IsEnd = true;
+        var i = step.index;
+        if (i is >= 0 and < MAX_USER)
+        {
+            var newBet = (long)step.nowBetting.Total;
+            if (newBet - NowBetting >= m_minRaise && NowBetting > 0 || (NowBetting == 0 && newBet > 0 && step.betState is BETSTATE.BET or BETSTATE.RAISE or BETSTATE.ALLIN))
+                m_minRaise = Math.Max(m_minRaise, newBet - NowBetting);
+            m_stack[i] = (long)step.userCoin.Total;
+            m_streetBet[i] = (long)step.userNowTurnBet.Total;
+            m_betState[i] = step.betState;
+            if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
+            ShowSeat(i);
+            if (GetPlayer(i) is { } seat && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
+                seat.PlayerStartAction(step.betState == BETSTATE.DIE ? GamePlayerAnimType.Fold : GamePlayerAnimType.Drop, 0, false);
+            SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
+            if (i == GetPosIndex) m_actionSent = false;
+        }
+        Pot = (long)step.stake.Total;
+        NowBetting = (long)step.nowBetting.Total;
+        SetTurn(step.nextIndex, BetTime(info.state));
+        SetMyHoldemState(i == GetPosIndex ? HoldemState.MyTurnAction : HoldemState.OtherTurnAction, step.betState);
+        RaiseChanged();
+    }
+
+    protected override void OnCards(CARD card)
+    {
+        var list = card.list ?? [];
+        if (card.index == CARD_DEALER)
+        {
+            m_board.Clear();
+            m_board.AddRange(list.Where(c => c is >= 1 and <= 52));
+            Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
+        }
+        else if (card.index is >= 0 and < MAX_USER)
+        {
+            m_holes[card.index][0] = list.Count > 0 ? list[0] : (byte)0;
+            m_holes[card.index][1] = list.Count > 1 ? list[1] : (byte)0;
+            m_inHand[card.index] = true;
+            if (card.index == GetPosIndex) SetMyHoldemState(HoldemState.Start, BETSTATE.NO);
+        }
+        RaiseChanged();
+    }
+
+    protected override void OnDealerAction(DEALERACTION action)
+    {
+        if (action.action == DEALERACTION.Kind.SHUFFLE) Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
+        else if (action.action == DEALERACTION.Kind.DEAL) Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
+    }
+
+    private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
+    {
+        showdown.IsEnd = true;
+        foreach (var card in showdown.cardList) ShowHole(card);
+        SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
+        RaiseChanged();
+    }
+
+    private void Receive_RESULT(RESULT result)
+    {
+        result.IsEnd = true;
+        LastResult = result;
+        HandsPlayed++;
+        NextIndex = -1;
+        foreach (var card in result.cardList) ShowHole(card);
+        for (var i = 0; i < MAX_USER && i < result.coinList.Count; i++)
+        {
+            m_stack[i] = result.coinList[i];
+            m_streetBet[i] = 0;
+            if (i < Layout.Seats.Length && Layout.Seats[i].IsSeated) Layout.Seats[i].BetPile.Clear(false);
+        }
+        Layout.DealerChips?.Clear(true);
+        foreach (var winner in result.list)
+            if (GetPlayer(winner.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, false);
+        SetResult(ResultLine(result));
+        SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
+        SetMyHoldemState(HoldemState.Result, BETSTATE.NO);
+        if (holdemState == HoldemState.Result) SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+    }
+
+    /// <summary>The winners line: who won how much, and with which hand when the cards were shown.</summary>
+    public string ResultLine(RESULT result)
+    {
+        var parts = result.list.Select(w =>
+        {
+            var name = SeatName(w.index);
+            var amount = Util.CalculateLongChips.ConvertChipsToString(w.coin, true);
+            return result.isShowDown && w.cardResult > 0
+                ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_WINS"), name, amount, HandName(w.cardResult))
+                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_WINS_FOLD"), name, amount);
+        });
+        return string.Join("  ", parts);
+    }
+
+    private void ShowHole(CARD card)
+    {
+        if (card.index is < 0 or >= MAX_USER || card.list is not { Count: >= 2 } list) return;
+        m_holes[card.index][0] = list[0];
+        m_holes[card.index][1] = list[1];
+    }
+
+    private void NewHand()
+    {
+        m_board.Clear();
+        foreach (var hole in m_holes) Array.Clear(hole);
+        Array.Clear(m_streetBet);
+        Array.Clear(m_inHand);
+        Array.Fill(m_betState, BETSTATE.NO);
+        LastResult = null;
+        m_minRaise = info.BigBlind;
+        m_actionSent = false;
+        SetResult("");
+        foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
+        Layout.DealerChips?.Clear(false);
+        if (holdemState != HoldemState.Wait || GetPosIndex >= 0) holdemState = HoldemState.Start;
+        SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
+    }
+
+    private void SetTurn(int next, float seconds)
+    {
+        NextIndex = next;
+        m_turnEnd = Clock.Time + seconds;
+        if (next < 0) return;
+        if (next == GetPosIndex)
+        {
+            m_actionSent = false;
+            SetMyHoldemState(HoldemState.MyTurn, BETSTATE.NO);
+        }
+        else SetMyHoldemState(HoldemState.OtherTurn, BETSTATE.NO);
+    }
+
+    private float BetTime(INFO.STATE state)
+    {
+        var table = info.IsSpeedRoom ? ROUND_BET_TIME_SPEED : ROUND_BET_TIME;
+        var index = state is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER ? state - INFO.STATE.READY : 0;
+        return table[index];
+    }
+
+    private void ShowSeat(int i)
+    {
+        if (i >= Layout.Seats.Length || !Layout.Seats[i].IsSeated) return;
+        var seat = Layout.Seats[i];
+        if ((long)seat.Chips._Chips.Total != m_stack[i]) seat.Chips.SetCoin(new Model.Chips(m_stack[i]), false);
+        if ((long)(seat.BetPile._Chips?.Total ?? 0) != m_streetBet[i])
+        {
+            if (m_streetBet[i] > 0) seat.BetPile.SetCoin(new Model.Chips(m_streetBet[i]), false);
+            else seat.BetPile.Clear(false);
+        }
+    }
+
+    public string SeatName(int seat) =>
+        seat == GetPosIndex ? Lang.GET_UI("TABLE_SEAT_YOU") : seat is >= 0 and < MAX_USER && seat < Layout.Seats.Length ? Layout.Seats[seat].User?.nickname ?? "" : "";
+
+    /// <summary>The line of a seat's step: who did what, and for how much.</summary>
+    public string ActionLine(int seat, BETSTATE state, long amount)
+    {
+        var what = Lang.GET_UI(StateKey(state));
+        var chips = amount > 0 ? " " + Util.CalculateLongChips.ConvertChipsToString(amount, true) : "";
+        return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_ACTION"), SeatName(seat), what + chips);
+    }
+
+    public static string StateKey(BETSTATE state) => state switch
+    {
+        BETSTATE.DIE => "HOLDEM_HUD_FOLD",
+        BETSTATE.ONE => "HOLDEM_HUD_SB",
+        BETSTATE.DOUBLE => "HOLDEM_HUD_BB",
+        BETSTATE.ANTE => "HOLDEM_HUD_ANTE",
+        BETSTATE.CHECK => "HOLDEM_HUD_CHECK",
+        BETSTATE.CALL => "HOLDEM_HUD_CALL",
+        BETSTATE.BET => "HOLDEM_HUD_BET",
+        BETSTATE.RAISE => "HOLDEM_HUD_RAISE",
+        BETSTATE.ALLIN => "HOLDEM_HUD_ALLIN",
+        _ => "HOLDEM_TABLE_WAITING",
+    };
+
+    protected override void Update()
+    {
+        base.Update();
+        if (IsMyTurn)
+        {
+            var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
+            if (line != StatusText) SetStatus(line);
+        }
+    }
+}

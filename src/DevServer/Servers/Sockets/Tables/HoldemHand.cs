@@ -1,0 +1,335 @@
+using Command.Server;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace DevServer.Servers.Sockets.Tables;
+
+/// <summary>
+/// The rules of one hold'em hand, without any connection: antes and blinds, the deal from a given deck order,
+/// whose turn it is, which bets a seat's chips allow (the least raise is the last full raise, a seat may go
+/// all in for less), the streets, and at the end the pots (side pots by contribution levels) paid by the
+/// shared hand ranking. Not thread-safe: its table calls it under its own lock.
+/// </summary>
+internal sealed class HoldemHand
+{
+    /// <summary>One seat dealt into the hand.</summary>
+    public sealed class Player
+    {
+        public required int Index { get; init; }
+
+        /// <summary>Chips behind, not yet put in.</summary>
+        public long Stack { get; set; }
+
+        /// <summary>Chips put in this street.</summary>
+        public long StreetBet { get; set; }
+
+        /// <summary>Chips put in this hand, this street included.</summary>
+        public long Total { get; set; }
+
+        public bool Folded { get; set; }
+        public bool AllIn => Stack == 0 && !Folded;
+        public bool Acted { get; set; }
+        public byte Card1 { get; set; }
+        public byte Card2 { get; set; }
+        public BETSTATE State { get; set; } = BETSTATE.NO;
+
+        /// <summary>The chips the seat had when the hand started.</summary>
+        public long StartChips { get; init; }
+
+        public bool CanAct => !Folded && Stack > 0;
+    }
+
+    /// <summary>What one step did: the chips it put in and the state it shows.</summary>
+    public readonly record struct Step(int Index, BETSTATE State, long Put);
+
+    /// <summary>A pot and the seats that can win it.</summary>
+    public sealed record SidePot(long Amount, IReadOnlyList<int> Eligible);
+
+    private readonly List<Player> _players;
+    private readonly IReadOnlyList<byte> _deck;
+    private int _next;
+
+    public HoldemHand(IReadOnlyList<(int Index, long Chips)> seats, int button, long smallBlind, long bigBlind, long ante, IReadOnlyList<byte> deck)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(seats.Count, 2);
+        ArgumentOutOfRangeException.ThrowIfLessThan(bigBlind, 1);
+        if (deck.Count < seats.Count * 2 + 5) throw new ArgumentException("the deck is too short for the hand", nameof(deck));
+        _players = seats.OrderBy(s => s.Index).Select(s => new Player { Index = s.Index, Stack = s.Chips, StartChips = s.Chips }).ToList();
+        if (_players.Any(p => p.Stack <= 0)) throw new ArgumentException("every seat dealt in needs chips", nameof(seats));
+        _deck = deck;
+        SmallBlind = smallBlind;
+        BigBlind = bigBlind;
+        Ante = ante;
+        Button = _players.Any(p => p.Index == button) ? button : NextSeat(button, _ => true);
+    }
+
+    public IReadOnlyList<Player> Players => _players;
+    public long SmallBlind { get; }
+    public long BigBlind { get; }
+    public long Ante { get; }
+    public int Button { get; }
+    public int SmallBlindSeat { get; private set; } = -1;
+    public int BigBlindSeat { get; private set; } = -1;
+    public INFO.STATE Street { get; private set; } = INFO.STATE.READY;
+    public List<byte> Board { get; } = new();
+
+    /// <summary>The bet to match this street.</summary>
+    public long CurrentBet { get; private set; }
+
+    /// <summary>The least a raise adds over the bet to match.</summary>
+    public long MinRaise { get; private set; }
+
+    /// <summary>The seat to act, −1 when no one is to act (the street is over).</summary>
+    public int ToAct { get; private set; } = -1;
+
+    public long Pot => _players.Sum(p => p.Total);
+
+    public Player? Of(int index) => _players.FirstOrDefault(p => p.Index == index);
+
+    /// <summary>Only one seat has not folded: the hand ends without a showdown.</summary>
+    public bool OneLeft => _players.Count(p => !p.Folded) == 1;
+
+    /// <summary>No more betting can happen: at most one seat can still bet and it has matched the bet.</summary>
+    public bool BettingClosed
+    {
+        get
+        {
+            var able = _players.Where(p => p.CanAct).ToList();
+            return OneLeft || able.Count == 0 || (able.Count == 1 && able[0].StreetBet >= CurrentBet && _players.Where(p => !p.Folded).All(p => p.AllIn || p == able[0]));
+        }
+    }
+
+    /// <summary>The street's betting is over.</summary>
+    public bool StreetOver => ToAct < 0;
+
+    public bool IsOver => Street == INFO.STATE.RESULT;
+
+    /// <summary>Antes, blinds and two cards each from the left of the button; the first step of pre-flop betting.</summary>
+    public IReadOnlyList<Step> Start()
+    {
+        var steps = new List<Step>();
+        if (Ante > 0)
+            foreach (var p in _players) steps.Add(new Step(p.Index, BETSTATE.ANTE, Put(p, Math.Min(Ante, p.Stack), toStreet: false)));
+        // Heads-up the button posts the small blind.
+        SmallBlindSeat = _players.Count == 2 ? Button : NextSeat(Button, _ => true);
+        BigBlindSeat = NextSeat(SmallBlindSeat, _ => true);
+        var small = Of(SmallBlindSeat)!;
+        var big = Of(BigBlindSeat)!;
+        steps.Add(new Step(small.Index, small.State = BETSTATE.ONE, Put(small, Math.Min(SmallBlind, small.Stack))));
+        steps.Add(new Step(big.Index, big.State = BETSTATE.DOUBLE, Put(big, Math.Min(BigBlind, big.Stack))));
+        // A blind short of chips is all in for what it had: the bet to match is what was really posted.
+        CurrentBet = Math.Max(small.StreetBet, big.StreetBet);
+        MinRaise = BigBlind;
+        var order = Clockwise(NextSeat(Button, _ => true));
+        foreach (var p in order) p.Card1 = Draw();
+        foreach (var p in order) p.Card2 = Draw();
+        Street = INFO.STATE.PREFLOP;
+        ToAct = FirstToAct(NextSeat(BigBlindSeat, p => p.CanAct));
+        return steps;
+    }
+
+    /// <summary>What the seat must add to call; 0 when it may check.</summary>
+    public long ToCall(int index) => Of(index) is { } p ? Math.Min(Math.Max(0, CurrentBet - p.StreetBet), p.Stack) : 0;
+
+    /// <summary>The least a raise (or opening bet) of the seat adds to what it put in this street.</summary>
+    public long MinRaiseAdd(int index) => Of(index) is { } p ? Math.Min(CurrentBet + MinRaise - p.StreetBet, p.Stack) : 0;
+
+    /// <summary>
+    /// The seat's action with the chips it adds (bets and raises only). The server reads the kind itself: a bet
+    /// of all the seat's chips is an all-in whatever it was called. A refusal (the reason) changes nothing.
+    /// </summary>
+    public string? Act(int index, BETSTATE action, long add, out Step step)
+    {
+        step = default;
+        if (IsOver || ToAct < 0) return "no betting is open";
+        if (index != ToAct) return "it is not the seat's turn";
+        var p = Of(index)!;
+        var owed = Math.Max(0, CurrentBet - p.StreetBet);
+        switch (action)
+        {
+            case BETSTATE.DIE:
+                p.Folded = true;
+                step = new Step(index, p.State = BETSTATE.DIE, 0);
+                break;
+            case BETSTATE.CHECK:
+                if (owed > 0) return "the seat has a bet to call";
+                step = new Step(index, p.State = BETSTATE.CHECK, 0);
+                break;
+            case BETSTATE.CALL:
+                if (owed == 0) return "there is nothing to call";
+                var call = Math.Min(owed, p.Stack);
+                Put(p, call);
+                step = new Step(index, p.State = p.Stack == 0 ? BETSTATE.ALLIN : BETSTATE.CALL, call);
+                break;
+            case BETSTATE.ALLIN:
+                return Act(index, BETSTATE.RAISE, p.Stack, out step);
+            case BETSTATE.BET or BETSTATE.RAISE:
+                if (add <= 0) return "a bet adds chips";
+                if (add > p.Stack) return "the seat's chips do not cover the bet";
+                var to = p.StreetBet + add;
+                var allIn = add == p.Stack;
+                if (!allIn && to < CurrentBet + MinRaise) return "the raise is below the least raise";
+                if (to <= CurrentBet)
+                {
+                    // All in for no more than the bet to match: a call.
+                    Put(p, add);
+                    step = new Step(index, p.State = BETSTATE.ALLIN, add);
+                    break;
+                }
+                var raise = to - CurrentBet;
+                var opening = CurrentBet == 0;
+                if (raise >= MinRaise)
+                {
+                    MinRaise = raise;
+                    // A full raise lets everyone else act again.
+                    foreach (var other in _players.Where(o => o != p)) other.Acted = false;
+                }
+                CurrentBet = to;
+                Put(p, add);
+                step = new Step(index, p.State = allIn ? BETSTATE.ALLIN : opening ? BETSTATE.BET : BETSTATE.RAISE, add);
+                break;
+            default:
+                return "no such action";
+        }
+        p.Acted = true;
+        ToAct = FindNextToAct(index);
+        return null;
+    }
+
+    /// <summary>The step when the seat's time ran out (or it left): a check when it may, else a fold.</summary>
+    public Step TimeOut(int index)
+    {
+        var action = ToCall(index) == 0 ? BETSTATE.CHECK : BETSTATE.DIE;
+        return Act(index, action, 0, out var step) is null ? step : default;
+    }
+
+    /// <summary>A seat that left folds at once; when it was to act, the turn moves on.</summary>
+    public void Fold(int index)
+    {
+        if (Of(index) is not { Folded: false } p || IsOver) return;
+        if (ToAct == index)
+        {
+            Act(index, BETSTATE.DIE, 0, out _);
+            return;
+        }
+        p.Folded = true;
+        p.State = BETSTATE.DIE;
+        if (ToAct >= 0 && (OneLeft || BettingClosedForStreet())) ToAct = -1;
+    }
+
+    /// <summary>Ends the street: bets go to the pot, the next street's cards come out; false when the hand is over.</summary>
+    public bool NextStreet(out IReadOnlyList<byte> dealt)
+    {
+        var cards = new List<byte>();
+        dealt = cards;
+        foreach (var p in _players)
+        {
+            p.StreetBet = 0;
+            p.Acted = false;
+            if (!p.Folded && p.State != BETSTATE.ALLIN) p.State = BETSTATE.NO;
+        }
+        CurrentBet = 0;
+        MinRaise = BigBlind;
+        if (OneLeft || Street == INFO.STATE.RIVER)
+        {
+            Street = INFO.STATE.RESULT;
+            ToAct = -1;
+            return false;
+        }
+        var count = Street == INFO.STATE.PREFLOP ? 3 : 1;
+        for (var i = 0; i < count; i++) cards.Add(Draw());
+        Board.AddRange(cards);
+        Street += 1;
+        ToAct = BettingClosed ? -1 : FirstToAct(NextSeat(Button, q => q.CanAct));
+        return true;
+    }
+
+    /// <summary>Each seat's hand value over its hole cards and the board (folded seats none).</summary>
+    public Dictionary<int, long> Values()
+    {
+        var set = new CardSet();
+        return _players.Where(p => !p.Folded).ToDictionary(p => p.Index, p => set.GetValue([p.Card1, p.Card2, .. Board]));
+    }
+
+    /// <summary>
+    /// The pots by contribution levels: each level's chips from every seat, won among the seats still in that
+    /// put in at least that much. A level no seat still in reached (a bigger bet whose maker folded or left)
+    /// joins the pot below it.
+    /// </summary>
+    public List<SidePot> Pots()
+    {
+        var pots = new List<SidePot>();
+        long below = 0;
+        foreach (var level in _players.Where(p => p.Total > 0).Select(p => p.Total).Distinct().Order())
+        {
+            var amount = _players.Sum(p => Math.Min(p.Total, level) - Math.Min(p.Total, below));
+            var eligible = _players.Where(p => !p.Folded && p.Total >= level).Select(p => p.Index).ToList();
+            below = level;
+            if (amount == 0) continue;
+            if (eligible.Count == 0)
+            {
+                if (pots.Count > 0) pots[^1] = pots[^1] with { Amount = pots[^1].Amount + amount };
+                else pots.Add(new SidePot(amount, _players.Where(p => !p.Folded).Select(p => p.Index).ToList()));
+                continue;
+            }
+            pots.Add(new SidePot(amount, eligible));
+        }
+        return pots;
+    }
+
+    /// <summary>What each seat wins: every pot to its best hands, split evenly, odd chips from the left of the button.</summary>
+    public Dictionary<int, long> Payouts()
+    {
+        var won = _players.ToDictionary(p => p.Index, _ => 0L);
+        var values = Values();
+        foreach (var pot in Pots())
+        {
+            var contenders = pot.Eligible.Where(values.ContainsKey).ToList();
+            if (contenders.Count == 0) continue;
+            var best = OneLeft ? 0 : contenders.Max(i => values[i]);
+            var winners = OneLeft ? contenders : contenders.Where(i => values[i] == best).ToList();
+            var share = pot.Amount / winners.Count;
+            var odd = pot.Amount - share * winners.Count;
+            foreach (var p in Clockwise(NextSeat(Button, _ => true)).Where(p => winners.Contains(p.Index)))
+            {
+                won[p.Index] += share + (odd > 0 ? 1 : 0);
+                odd--;
+            }
+        }
+        return won;
+    }
+
+    private long Put(Player p, long amount, bool toStreet = true)
+    {
+        p.Stack -= amount;
+        p.Total += amount;
+        if (toStreet) p.StreetBet += amount;
+        return amount;
+    }
+
+    private byte Draw() => _deck[_next++];
+
+    private int FirstToAct(int from) => BettingClosed ? -1 : from;
+
+    // After a seat acted: the next seat clockwise that can still act and has not matched or not acted.
+    private int FindNextToAct(int from)
+    {
+        if (OneLeft || BettingClosedForStreet()) return -1;
+        return NextSeat(from, p => p.CanAct && (!p.Acted || p.StreetBet < CurrentBet));
+    }
+
+    private bool BettingClosedForStreet()
+    {
+        var able = _players.Where(p => p.CanAct).ToList();
+        if (able.All(p => p.Acted && p.StreetBet >= CurrentBet)) return true;
+        // One seat left to bet against seats all in: it only has to match.
+        return able.Count == 1 && able[0].StreetBet >= CurrentBet && _players.Count(p => !p.Folded) > 1 && able[0].Acted;
+    }
+
+    private int NextSeat(int from, Func<Player, bool> which)
+    {
+        var ordered = _players.OrderBy(p => p.Index <= from ? p.Index + 100 : p.Index);
+        return ordered.FirstOrDefault(which)?.Index ?? -1;
+    }
+
+    private IEnumerable<Player> Clockwise(int from) => _players.OrderBy(p => p.Index < from ? p.Index + 100 : p.Index);
+}

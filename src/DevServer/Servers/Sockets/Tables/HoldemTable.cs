@@ -1,0 +1,385 @@
+using System.Globalization;
+using Command.Client;
+using Command.Server;
+using Engine;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace DevServer.Servers.Sockets.Tables;
+
+/// <summary>
+/// A hold'em cash table's hands on the generic runtime. The server shuffles a deck with its own generator,
+/// moves the button, posts the blinds of the table's bet rule, deals each seat its hole cards (encrypted, and
+/// only to that seat: the others learn that the seat holds two face-down cards), and runs the four streets turn
+/// by turn: a human seat has the street's bet time to act and checks or folds when it runs out, a bot acts by
+/// the strength of its cards. Every action is checked against the seat's chips and the least raise. At the
+/// end the pots (side pots included) go to the best hands by the shared ranking, and each human seat is
+/// settled once, its whole bet off and its winnings on, in one transaction.
+/// </summary>
+internal sealed class HoldemTable : TableRuntime
+{
+    /// <summary>Bet time in seconds by street: pre-flop, flop, turn, river.</summary>
+    private static readonly int[] StreetSeconds = [12, 8, 8, 12];
+
+    private readonly long _small;
+    private readonly long _big;
+    private readonly long _ante;
+    private HoldemHand? _hand;
+    private readonly Dictionary<int, TableSeat> _dealt = new();
+    // Counts the cards a hand has dealt, so the dealer's actions tell the clients how much of the deck is out.
+    private readonly TableShoe _counts = new(1);
+    private readonly HashSet<int> _settled = new();
+    private HoldemHand.Step? _pending;
+    private string _roundId = "";
+    private int _button = -1;
+    private int _turn;
+    private DateTimeOffset _turnEnd;
+
+    public HoldemTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, (long Small, long Big, long Ante) blinds)
+        : base(table, desk, serverName, timings)
+    {
+        (_small, _big, _ante) = blinds;
+        BaseChip = _big;
+    }
+
+    /// <summary>The deck order of each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
+    internal Func<IReadOnlyList<byte>> Deck { get; init; } = static () => new TableShoe(1).Remaining.ToArray();
+
+    /// <summary>The hand in play, for checks; none between hands.</summary>
+    internal HoldemHand? Hand
+    {
+        get { lock (Gate) return _hand; }
+    }
+
+    /// <summary>
+    /// A seat's action. Refused (with the reason) when no hand runs, it is not the seat's turn, or its chips do
+    /// not allow it; the amount is the server's own reading of the command.
+    /// </summary>
+    public string? Act(int index, HOLDEMBETTINGCMD action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var amount = action.coin.Total;
+        if (amount < 0 || amount != decimal.Floor(amount) || amount > long.MaxValue) return "the amount is not a whole number of chips";
+        lock (Gate)
+        {
+            if (_hand is not { } hand || _pending is not null) return "no betting is open";
+            // A player who sat down during the hand (perhaps in a bot's seat) waits for the next one.
+            if (!_dealt.ContainsKey(index)) return "the seat is not in this hand";
+            var refusal = hand.Act(index, action.betState, (long)amount, out var step);
+            if (refusal is null) _pending = step;
+            return refusal;
+        }
+    }
+
+    // A seat that leaves during the hand folds, and its bet is settled at once: it stays in the pot.
+    protected override void OnSeatLeft(int index)
+    {
+        if (_hand is not { } hand || !_dealt.TryGetValue(index, out var seat) || _settled.Contains(index)) return;
+        var player = hand.Of(index)!;
+        var wasToAct = hand.ToAct == index;
+        hand.Fold(index);
+        if (wasToAct) _pending = new HoldemHand.Step(index, BETSTATE.DIE, 0);
+        _settled.Add(index);
+        Settle(_roundId, seat, player.Total, 0, "left");
+    }
+
+    protected override Task SendStateAsync(CommandSession session, CancellationToken cancel) => SendAsync(session, Info(), cancel);
+
+    protected override async Task PlayRoundAsync(string roundId, CancellationToken cancel)
+    {
+        HoldemHand hand;
+        IReadOnlyList<HoldemHand.Step> blinds;
+        lock (Gate)
+        {
+            var seats = new List<(int, long)>();
+            _dealt.Clear();
+            _settled.Clear();
+            foreach (var human in Humans)
+                if (ChipsOf(human.Index) > 0)
+                {
+                    seats.Add((human.Index, ChipsOf(human.Index)));
+                    _dealt[human.Index] = human;
+                }
+            foreach (var bot in Bots)
+            {
+                // A house player who lost its chips buys in again from the house.
+                if (bot.Chips < _big) SetChips(bot.Index, 100 * _big);
+                seats.Add((bot.Index, ChipsOf(bot.Index)));
+            }
+            if (seats.Count < 2 || _dealt.Count == 0)
+            {
+                _hand = null;
+                return;
+            }
+            _roundId = roundId;
+            _button = NextButton(seats.Select(s => s.Item1).Order().ToList());
+            hand = new HoldemHand(seats, _button, _small, _big, _ante, Deck());
+            blinds = hand.Start();
+            _hand = hand;
+            _pending = null;
+            _turn = 0;
+        }
+        await BroadcastAsync(Info(INFO.STATE.READY)).ConfigureAwait(false);
+        _counts.Shuffle();
+        await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _counts).ConfigureAwait(false);
+        foreach (var step in blinds) await BroadcastAsync(Betting(hand, step)).ConfigureAwait(false);
+        await DealHoleCardsAsync(hand).ConfigureAwait(false);
+        await BroadcastAsync(Info()).ConfigureAwait(false);
+
+        while (true)
+        {
+            await PlayStreetAsync(hand, cancel).ConfigureAwait(false);
+            bool more;
+            IReadOnlyList<byte> dealt;
+            lock (Gate) more = hand.NextStreet(out dealt);
+            if (!more) break;
+            foreach (var _ in dealt) _counts.Draw();
+            await DealerAsync(DEALERACTION.Kind.DEAL, -1, 0, _counts).ConfigureAwait(false);
+            await SendCardAsync(-1, (int)hand.Street, hand.Board.ToList()).ConfigureAwait(false);
+            await BroadcastAsync(new HOLDEM_INFO { stake = new Model.Chips(hand.Pot), nowBetting = new Model.Chips(0), dealerIndex = hand.Button, state = hand.Street }).ConfigureAwait(false);
+            await BroadcastAsync(Info()).ConfigureAwait(false);
+            await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
+        }
+        await SettleAsync(roundId, hand).ConfigureAwait(false);
+        await DelayAsync(Timings.Result, cancel).ConfigureAwait(false);
+    }
+
+    private int NextButton(IReadOnlyList<int> seats) => seats.FirstOrDefault(s => s > _button, seats[0]);
+
+    // Each seat's two cards go to that seat only; the others see two face-down cards.
+    private async Task DealHoleCardsAsync(HoldemHand hand)
+    {
+        foreach (var p in hand.Players)
+        {
+            _counts.Draw();
+            _counts.Draw();
+            await DealerAsync(DEALERACTION.Kind.DEAL, p.Index, 0, _counts).ConfigureAwait(false);
+            var owner = _dealt.TryGetValue(p.Index, out var seat) ? seat.Session : null;
+            foreach (var other in Table.Seated())
+            {
+                if (other.Session == owner)
+                {
+                    Table.CardKey.TryEncryptCard(p.Card1, out var first);
+                    Table.CardKey.TryEncryptCard(p.Card2, out var second);
+                    await SendAsync(other.Session, new CARD { index = p.Index, IsSecure = true, slist = [first, second] }, CancellationToken.None).ConfigureAwait(false);
+                }
+                else await SendAsync(other.Session, new CARD { index = p.Index, list = [0, 0] }, CancellationToken.None).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private async Task PlayStreetAsync(HoldemHand hand, CancellationToken cancel)
+    {
+        var step = TimeSpan.FromMilliseconds(50);
+        while (true)
+        {
+            int index;
+            lock (Gate)
+            {
+                index = hand.ToAct;
+                _turnEnd = Timings.Clock.GetUtcNow() + TurnTime(hand.Street);
+            }
+            if (index < 0) return;
+            if (BotAt(index) is { } bot)
+            {
+                await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
+                lock (Gate)
+                {
+                    var (action, add) = HoldemBot.Choose(hand, bot.Index);
+                    if (hand.ToAct == index && hand.Act(index, action, add, out var acted) is null) _pending = acted;
+                    else if (hand.ToAct == index) _pending = hand.TimeOut(index);
+                }
+            }
+            else if (!IsDealtHuman(index))
+            {
+                // The seat changed hands during the hand (a bot made room for a player): its cards fold.
+                lock (Gate)
+                    if (hand.ToAct == index && hand.Act(index, BETSTATE.DIE, 0, out var folded) is null) _pending = folded;
+            }
+            else
+            {
+                while (true)
+                {
+                    lock (Gate)
+                    {
+                        if (_pending is not null || hand.ToAct != index) break;
+                        if (Timings.Clock.GetUtcNow() >= _turnEnd)
+                        {
+                            _pending = hand.TimeOut(index);
+                            EngineLog.Info($"[{ServerName}] {Table.Channel} seat {index} ran out of time: {_pending.Value.State}");
+                            break;
+                        }
+                    }
+                    await DelayAsync(step, cancel).ConfigureAwait(false);
+                }
+            }
+            HoldemHand.Step? done;
+            lock (Gate)
+            {
+                done = _pending;
+                _pending = null;
+            }
+            if (done is { } shown) await BroadcastAsync(Betting(hand, shown)).ConfigureAwait(false);
+        }
+    }
+
+    private bool IsDealtHuman(int index)
+    {
+        lock (Gate) return _dealt.ContainsKey(index);
+    }
+
+    private TimeSpan TurnTime(INFO.STATE street)
+    {
+        var seconds = street is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER ? StreetSeconds[street - INFO.STATE.PREFLOP] : StreetSeconds[0];
+        var time = TimeSpan.FromSeconds(seconds);
+        return time < Timings.Betting ? time : Timings.Betting;
+    }
+
+    private async Task SettleAsync(string roundId, HoldemHand hand)
+    {
+        Dictionary<int, long> won;
+        Dictionary<int, long> values;
+        lock (Gate)
+        {
+            won = hand.Payouts();
+            values = hand.OneLeft ? new() : hand.Values();
+        }
+        var result = new RESULT { time = Timings.Clock.GetUtcNow().ToUnixTimeMilliseconds(), isShowDown = !hand.OneLeft };
+        if (!hand.OneLeft)
+        {
+            var shown = new SHOWDOWNRESULT();
+            foreach (var p in hand.Players.Where(p => !p.Folded))
+            {
+                var card = new CARD { index = p.Index, list = [p.Card1, p.Card2] };
+                result.cardList.Add(card);
+                shown.cardList.Add(card);
+            }
+            await BroadcastAsync(shown).ConfigureAwait(false);
+        }
+        foreach (var p in hand.Players)
+        {
+            var gain = won[p.Index];
+            if (BotAt(p.Index) is not null) SetChips(p.Index, p.Stack + gain);
+            else if (_dealt.TryGetValue(p.Index, out var seat))
+            {
+                bool settled;
+                lock (Gate) settled = !_settled.Add(p.Index);
+                if (!settled) Settle(roundId, seat, p.Total, gain, gain > p.Total ? "won" : gain == p.Total ? "even" : "lost");
+            }
+            if (gain <= 0) continue;
+            var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();
+            result.list.Add(new WINER(p.Index, values.GetValueOrDefault(p.Index), p.Total, cards, gain, 0));
+        }
+        for (var i = 0; i < Table.Seats; i++) result.coinList.Add(ChipsOf(i));
+        lock (Gate)
+        {
+            _hand = null;
+            _dealt.Clear();
+        }
+        await BroadcastAsync(result).ConfigureAwait(false);
+        foreach (var p in hand.Players)
+        {
+            var chips = new Model.Chips(ChipsOf(p.Index));
+            await BroadcastAsync(new COIN { index = p.Index, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
+        }
+        await BroadcastAsync(Info(INFO.STATE.RESULT)).ConfigureAwait(false);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"[{ServerName}] {Table.Channel} hand {roundId}: pot {hand.Pot}, won {string.Join(", ", won.Where(w => w.Value > 0).Select(w => $"seat {w.Key} {w.Value}"))}"));
+    }
+
+    private HOLDEM_BETTING Betting(HoldemHand hand, HoldemHand.Step step)
+    {
+        lock (Gate)
+        {
+            var p = hand.Of(step.Index)!;
+            return new HOLDEM_BETTING
+            {
+                turn = ++_turn,
+                index = step.Index,
+                nextIndex = hand.ToAct,
+                coin = new Model.Chips(step.Put),
+                stake = new Model.Chips(hand.Pot),
+                nowBetting = new Model.Chips(hand.CurrentBet),
+                betState = step.State,
+                userNowTurnBet = new Model.Chips(p.StreetBet),
+                userCoin = new Model.Chips(p.Stack),
+                userTotalBet = new Model.Chips(p.Total - p.StreetBet),
+                userBetState = p.State,
+            };
+        }
+    }
+
+    private INFO Info(INFO.STATE? state = null)
+    {
+        lock (Gate)
+        {
+            var hand = _hand;
+            var info = new INFO
+            {
+                channelName = Table.Channel,
+                SmallBlind = _small,
+                BigBlind = _big,
+                Ante = _ante,
+                dealerIndex = hand?.Button ?? _button,
+                state = state ?? hand?.Street ?? INFO.STATE.NONE,
+                stake = new Model.Chips(hand?.Pot ?? 0),
+                nowBetting = new Model.Chips(hand?.CurrentBet ?? 0),
+                nextIndex = hand?.ToAct ?? -1,
+                CountDown = hand is { ToAct: >= 0 } ? (int)Math.Ceiling(TurnTime(hand.Street).TotalSeconds) : 0,
+            };
+            var humans = Humans;
+            for (var i = 0; i < Table.Seats; i++)
+            {
+                Model.UserInfo? user = humans.FirstOrDefault(h => h.Index == i)?.User ?? BotAt(i)?.User;
+                if (user is null)
+                {
+                    info.userList.Add(null);
+                    continue;
+                }
+                var p = hand?.Of(i);
+                info.userList.Add(new Model.User
+                {
+                    userInfo = user,
+                    coin = new Model.Chips(p?.Stack ?? ChipsOf(i)),
+                    nowTurnBet = new Model.Chips(p?.StreetBet ?? 0),
+                    totalBet = new Model.Chips(p?.Total ?? 0),
+                    betState = p?.State ?? BETSTATE.NO,
+                    state = p is null ? Model.BaseUser.STATE.READY : Model.BaseUser.STATE.GAME,
+                });
+            }
+            return info;
+        }
+    }
+}
+
+/// <summary>How the house players bet: by the strength of their cards, with a little chance in it.</summary>
+internal static class HoldemBot
+{
+    public static (BETSTATE Action, long Add) Choose(HoldemHand hand, int index)
+    {
+        var p = hand.Of(index)!;
+        var owed = hand.ToCall(index);
+        var strength = Strength(hand, p);
+        var roll = System.Security.Cryptography.RandomNumberGenerator.GetInt32(100);
+        if (strength >= 3 && roll < 60 && p.Stack > owed)
+            return (hand.CurrentBet == 0 ? BETSTATE.BET : BETSTATE.RAISE, hand.MinRaiseAdd(index));
+        if (owed == 0) return (BETSTATE.CHECK, 0);
+        // Small bets are called on most cards; big ones only with something.
+        var cheap = owed <= hand.BigBlind * 2;
+        if (strength >= 2 || (strength == 1 && owed <= p.Stack / 4) || (cheap && roll < 70)) return (BETSTATE.CALL, 0);
+        return (BETSTATE.DIE, 0);
+    }
+
+    // 0 nothing, 1 a draw or high cards, 2 a pair, 3 two pair or better (pre-flop: a pair or two high cards).
+    private static int Strength(HoldemHand hand, HoldemHand.Player p)
+    {
+        if (hand.Board.Count == 0)
+        {
+            var a = CardSet.GetCardDigitA(p.Card1);
+            var b = CardSet.GetCardDigitA(p.Card2);
+            if (a == b) return a >= 10 ? 3 : 2;
+            return a + b >= 24 ? 2 : Math.Max(a, b) >= 12 ? 1 : 0;
+        }
+        var category = CardSet.CategoryOf(new CardSet().GetValue([p.Card1, p.Card2, .. hand.Board]));
+        return category >= CardSet.TwoPair ? 3 : category == CardSet.OnePair ? 2 : 1;
+    }
+}

@@ -1,0 +1,133 @@
+using Command.Client;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Platform;
+using Zqc.Slots;
+using Zqc.Tables;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A hold'em cash table on the program's own composition against the development servers: a signed-in player
+/// picks a listed table, buys in from the wallet, is seated through the game socket, is dealt two cards, acts
+/// on the canvas's controls whenever it is their turn, sees the hand's result, and the hand settles the
+/// seat's chips; leaving gives them back to the wallet.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class HoldemRoadTests(RepoContentServer server) : LoopbackAppTest(server, "holdem-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Machine() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
+            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
+    }
+
+    private SlotMain? Machine() =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
+
+    private T? Find<T>() where T : Behaviour =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
+
+    private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
+
+    private long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+
+    private HoldemMultiHandler JoinHoldemTable(Zqc.DataModel.BetRule2ScriptData rule)
+    {
+        var rooms = new RoomTables(_server.Host.Database);
+        var table = Enumerable.Range(1, 5).Select(n => rooms.Find(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, n)).First(t => t is not null && t.countNow < t.countMax)!;
+        var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
+        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
+        {
+            GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
+            dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }, 0, 3);
+        hud.Show();
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
+        _host.Step(2);
+        hud.OnClickEntrance();
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBuyIn>() is not null, Patience), "no buy-in question");
+        TopPopup<PopupBuyIn>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is { GetPosIndex: >= 0 }, Patience),
+            $"the hold'em table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<HoldemMultiHandler>()?.StatusText}, move {hud.LastMove}");
+        return Find<HoldemMultiHandler>()!;
+    }
+
+    [Fact]
+    public void A_player_buys_in_at_a_listed_holdem_table_plays_a_hand_on_the_controls_and_the_hand_settles_the_seat_and_the_wallet()
+    {
+        SignIn();
+        var account = Account();
+        var wallets = new Wallets(_server.Host.Database);
+        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
+            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
+
+        var handler = JoinHoldemTable(rule);
+        Assert.Same(TableScenes.Holdem, TableScenes.Builders[_host.Loop.Scenes.ActiveScene.Name]);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        var seated = stake.Held(account, seatKey);
+        Assert.NotNull(seated);
+        Assert.InRange(seated!.Value, (long)rule.min_buy_in, (long)rule.max_buy_in);
+        var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+
+        // Play hands until one the player acted in has ended: check or call whenever it is their turn.
+        var canvas = Find<HoldemCanvas>()!;
+        var acted = false;
+        var handsBefore = -1;
+        for (var steps = 0; steps < 60 && !(acted && handler.HandsPlayed > handsBefore); steps++)
+        {
+            Assert.True(_host.RunUntil(() => handler.IsMyTurn || (acted && handler.HandsPlayed > handsBefore), Patience), $"the player's turn did not come: {handler.StatusText}");
+            if (!handler.IsMyTurn) break;
+            Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
+            Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
+            Assert.NotEmpty(handler.MyHandName);
+            if (!acted)
+            {
+                // All in asks first; declined, the turn is still the player's.
+                canvas.AllInButton!.OnClick.Invoke();
+                Assert.True(_host.RunUntil(() => TopPopup<PopupCheckBox>() is not null || !handler.IsMyTurn, Patience), "the all-in question did not open");
+                if (TopPopup<PopupCheckBox>() is not { } question) continue;
+                Assert.Same(question, canvas.AllInQuestion);
+                question.OnClick_No();
+                Assert.True(_host.RunUntil(() => TopPopup<PopupCheckBox>() is null, Patience), "the all-in question did not close");
+                if (!handler.IsMyTurn) continue;
+                handsBefore = handler.HandsPlayed;
+            }
+            acted = true;
+            canvas.CheckCallButton!.OnClick.Invoke();
+            Assert.False(handler.IsMyTurn);
+        }
+        Assert.True(acted, "the player never acted");
+        Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the hand did not end");
+        var result = handler.LastResult!;
+        Assert.NotEmpty(result.list);
+        Assert.True(canvas.ResultPanel!.ActiveSelf, "the result panel is not shown");
+        Assert.Contains(handler.SeatName(result.list[0].index), canvas.ResultLines!.Value, StringComparison.Ordinal);
+
+        var after = result.coinList[handler.GetPosIndex];
+        var own = handler.Layout.Seats[handler.GetPosIndex];
+        Assert.True(_host.RunUntil(() => (long)own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
+        Assert.Equal(after, stake.Held(account, seatKey));
+        Assert.True(new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)) >= 1);
+
+        // Leaving gives the settled chips back to the wallet (a hand that began meanwhile folds the seat first).
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+        Assert.True(wallets.Balance(account, WalletCurrency.Gold) <= walletAtSeat + after);
+        Assert.True(wallets.Balance(account, WalletCurrency.Gold) >= walletAtSeat + after - 2 * (long)rule.big_blind);
+    }
+}

@@ -1,0 +1,269 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Servers.Sockets.Tables;
+using DevServer.Storage;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace DevServer.Tests.Sockets;
+
+/// <summary>Hold'em hands: the rules on scripted decks (turns, legal bets, side and split pots), and a hand on the game server.</summary>
+public sealed class HoldemTableTests
+{
+    private static byte C(string text)
+    {
+        var digit = "A23456789TJQK".IndexOf(text[0], StringComparison.Ordinal) + 1;
+        var suit = "chds".IndexOf(text[1], StringComparison.Ordinal);
+        return (byte)(suit * 13 + digit);
+    }
+
+    /// <summary>A deck that deals these hole cards (by seat) and this board, filled up with the unused cards.</summary>
+    private static byte[] Deck(int button, IReadOnlyDictionary<int, string> holes, string board)
+    {
+        var seats = holes.Keys.Order().ToList();
+        var order = seats.Where(s => s > button).Concat(seats.Where(s => s <= button)).ToList();
+        var hole = holes.ToDictionary(h => h.Key, h => h.Value.Split(' ').Select(C).ToArray());
+        var cards = order.Select(s => hole[s][0]).Concat(order.Select(s => hole[s][1])).Concat(board.Split(' ').Select(C)).ToList();
+        cards.AddRange(Enumerable.Range(1, 52).Select(i => (byte)i).Where(c => !cards.Contains(c)));
+        return cards.ToArray();
+    }
+
+    private static void Play(HoldemHand hand, params (int Seat, BETSTATE Action, long Add)[] actions)
+    {
+        foreach (var (seat, action, add) in actions)
+        {
+            while (hand.StreetOver && !hand.IsOver) hand.NextStreet(out _);
+            Assert.Null(hand.Act(seat, action, add, out _));
+        }
+    }
+
+    private static void RunOut(HoldemHand hand)
+    {
+        while (!hand.IsOver)
+        {
+            Assert.True(hand.StreetOver, $"seat {hand.ToAct} still has to act on {hand.Street}");
+            hand.NextStreet(out _);
+        }
+    }
+
+    private static Dictionary<int, long> After(HoldemHand hand) => hand.Payouts().ToDictionary(w => w.Key, w => hand.Of(w.Key)!.Stack + w.Value);
+
+    [Fact]
+    public void Three_all_ins_of_different_stacks_make_a_main_pot_and_a_side_pot_and_return_the_uncalled_chips()
+    {
+        var deck = Deck(0, new Dictionary<int, string> { [0] = "2c 7d", [1] = "Kc Kd", [2] = "Ac Ad" }, "3h 8s 9c Jd 4h");
+        var hand = new HoldemHand([(0, 1000), (1, 500), (2, 300)], button: 0, 100, 200, 0, deck);
+        hand.Start();
+        Assert.Equal((1, 2, 0), (hand.SmallBlindSeat, hand.BigBlindSeat, hand.ToAct));
+        Play(hand, (0, BETSTATE.ALLIN, 0), (1, BETSTATE.ALLIN, 0), (2, BETSTATE.ALLIN, 0));
+        RunOut(hand);
+        var pots = hand.Pots();
+        Assert.Equal([900L, 400L, 500L], pots.Select(p => p.Amount));
+        Assert.Equal(new Dictionary<int, long> { [0] = 500, [1] = 400, [2] = 900 }, After(hand));
+    }
+
+    [Fact]
+    public void Equal_hands_split_the_pot_and_the_odd_chip_goes_left_of_the_button()
+    {
+        // The board's straight plays for both; seat 2 folds its blind.
+        var deck = Deck(0, new Dictionary<int, string> { [0] = "2c 3d", [1] = "2d 3c", [2] = "Kh Qh" }, "5s 6d 7c 8h 9s");
+        var hand = new HoldemHand([(0, 1000), (1, 1000), (2, 1000)], button: 0, 50, 101, 0, deck);
+        hand.Start();
+        Play(hand, (0, BETSTATE.CALL, 0), (1, BETSTATE.CALL, 0), (2, BETSTATE.DIE, 0));
+        Play(hand, (1, BETSTATE.CHECK, 0), (0, BETSTATE.CHECK, 0));
+        Play(hand, (1, BETSTATE.CHECK, 0), (0, BETSTATE.CHECK, 0));
+        Play(hand, (1, BETSTATE.CHECK, 0), (0, BETSTATE.CHECK, 0));
+        RunOut(hand);
+        Assert.Equal(303, hand.Pot);
+        var after = After(hand);
+        Assert.Equal((899 + 151, 899 + 152, 899), (after[0], after[1], after[2]));
+        Assert.Equal(3000, after.Values.Sum());
+    }
+
+    [Fact]
+    public void A_raise_everyone_folds_to_wins_the_blinds_without_a_showdown()
+    {
+        var hand = new HoldemHand([(1, 2000), (4, 2000), (7, 2000)], button: 7, 100, 200, 0, Deck(7, new Dictionary<int, string> { [1] = "2c 7d", [4] = "9c 9d", [7] = "Ac Kd" }, "3h 8s 9h Jd 4h"));
+        hand.Start();
+        Assert.Equal((1, 4, 7), (hand.SmallBlindSeat, hand.BigBlindSeat, hand.ToAct));
+        Play(hand, (7, BETSTATE.RAISE, 600), (1, BETSTATE.DIE, 0), (4, BETSTATE.DIE, 0));
+        Assert.True(hand.OneLeft);
+        RunOut(hand);
+        Assert.Empty(hand.Board);
+        Assert.Equal(new Dictionary<int, long> { [1] = 1900, [4] = 1800, [7] = 2300 }, After(hand));
+    }
+
+    [Fact]
+    public void Heads_up_the_button_posts_the_small_blind_acts_first_before_the_flop_and_last_after_it()
+    {
+        var hand = new HoldemHand([(2, 1000), (5, 1000)], button: 5, 10, 20, 0, Deck(5, new Dictionary<int, string> { [2] = "2c 7d", [5] = "9c 9d" }, "3h 8s 9h Jd 4h"));
+        hand.Start();
+        Assert.Equal((5, 2, 5), (hand.SmallBlindSeat, hand.BigBlindSeat, hand.ToAct));
+        Play(hand, (5, BETSTATE.CALL, 0), (2, BETSTATE.CHECK, 0));
+        hand.NextStreet(out var flop);
+        Assert.Equal(3, flop.Count);
+        Assert.Equal(2, hand.ToAct);
+    }
+
+    public static TheoryData<string, int, BETSTATE, long> Refused => new()
+    {
+        { "not the seat's turn", 1, BETSTATE.CALL, 0 },
+        { "a check with a bet to call", 0, BETSTATE.CHECK, 0 },
+        { "a raise below the least raise", 0, BETSTATE.RAISE, 250 },
+        { "more than the seat holds", 0, BETSTATE.RAISE, 5000 },
+        { "a bet of nothing", 0, BETSTATE.BET, 0 },
+        { "an action that is none", 0, BETSTATE.MAX, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void An_action_the_seat_cannot_make_is_refused_and_changes_nothing(string because, int seat, BETSTATE action, long add)
+    {
+        var hand = new HoldemHand([(0, 1000), (1, 1000), (2, 1000)], button: 0, 100, 200, 0, Deck(0, new Dictionary<int, string> { [0] = "2c 7d", [1] = "Kc Kd", [2] = "Ac Ad" }, "3h 8s 9c Jd 4h"));
+        hand.Start();
+        var pot = hand.Pot;
+        Assert.True(hand.Act(seat, action, add, out _) is not null, because);
+        Assert.Equal((0, pot, 1000L), (hand.ToAct, hand.Pot, hand.Of(0)!.Stack));
+        Assert.Null(hand.Act(0, BETSTATE.RAISE, 400, out var raised));
+        Assert.Equal((BETSTATE.RAISE, 400L, 400L), (raised.State, raised.Put, hand.CurrentBet));
+        // The least re-raise is now the last raise's size again.
+        Assert.Equal(500, hand.MinRaiseAdd(1));
+    }
+
+    [Fact]
+    public void A_seat_that_leaves_folds_and_its_bet_stays_in_the_pot()
+    {
+        var hand = new HoldemHand([(0, 1000), (1, 1000), (2, 1000)], button: 0, 100, 200, 0, Deck(0, new Dictionary<int, string> { [0] = "2c 7d", [1] = "Kc Kd", [2] = "Ac Ad" }, "3h 8s 9c Jd 4h"));
+        hand.Start();
+        Play(hand, (0, BETSTATE.CALL, 0));
+        hand.Fold(2);
+        Assert.Equal(1, hand.ToAct);
+        Play(hand, (1, BETSTATE.DIE, 0));
+        RunOut(hand);
+        Assert.Equal(1300, After(hand)[0]);
+    }
+
+    [Fact]
+    public void A_short_all_in_is_called_and_the_bigger_stack_plays_on_alone_until_the_river()
+    {
+        var hand = new HoldemHand([(0, 5000), (3, 150)], button: 0, 100, 200, 0, Deck(0, new Dictionary<int, string> { [0] = "Ac Ad", [3] = "Kc Kd" }, "3h 8s 9c Jd 4h"));
+        hand.Start();
+        // The big blind is all in for 150; the small blind only needs to complete to it.
+        Assert.Equal(0, hand.ToAct);
+        Assert.Equal(50, hand.ToCall(0));
+        Play(hand, (0, BETSTATE.CALL, 0));
+        RunOut(hand);
+        Assert.Equal(5, hand.Board.Count);
+        Assert.Equal(new Dictionary<int, long> { [0] = 5150, [3] = 0 }, After(hand));
+    }
+
+    private static readonly TableTimings Fast = new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), TimeProvider.System);
+
+    [Fact]
+    public async Task A_hand_on_the_server_deals_the_own_cards_only_takes_the_seats_actions_and_settles_the_seat_then_the_wallet()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var account = tables.NewPlayer("ada");
+        var gold = tables.Gold(account);
+        await using var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(own.IsJoined, own.message);
+        var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
+        const string seatKey = "TEXASHOLDEM/1/1";
+        Assert.Equal((long)own.Coin.Total, tables.Desk.Stakes.Held(account, seatKey));
+
+        var holes = new Dictionary<int, List<byte>>();
+        RESULT? result = null;
+        var acted = 0;
+        decimal myBet = 0;
+        for (var frames = 0; frames < 3000 && result is null; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            var next = -1;
+            var owed = false;
+            if (k == nameof(CARD) && Zqc.Net.Json.GeneralJson.Read<CARD>(data) is { index: >= 0 } card)
+                holes[card.index] = card.IsSecure ? card.slist!.Select(s => CARD.ConvertCard(TablePlayer.DecryptCard(key, s))).ToList() : card.list!;
+            if (k == nameof(RESULT)) result = Zqc.Net.Json.GeneralJson.Read<RESULT>(data);
+            if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
+            {
+                if (bet.index == own.index) myBet = bet.userNowTurnBet.Total;
+                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > myBet);
+            }
+            if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
+            {
+                myBet = info.userList[own.index]?.nowTurnBet.Total ?? 0;
+                (next, owed) = (info.nextIndex, info.nowBetting.Total > myBet);
+            }
+            if (next != own.index) continue;
+            // Call or check every street, so the hand goes to its end.
+            await player.SendAsync(new HOLDEMBETTINGCMD { betState = owed ? BETSTATE.CALL : BETSTATE.CHECK });
+            acted++;
+        }
+        Assert.NotNull(result);
+        Assert.True(acted > 0, "the seat never had its turn");
+        Assert.All(holes[own.index], c => Assert.InRange(c, (byte)1, (byte)52));
+        Assert.All(holes.Where(h => h.Key != own.index), h => Assert.Equal([0, 0], h.Value));
+
+        var (coin, _) = await player.ReceiveUntilAsync<COIN>();
+        while (coin.index != own.index) (coin, _) = await player.ReceiveUntilAsync<COIN>();
+        Assert.Equal(result!.coinList[own.index], (long)coin.Coin.Total);
+        Assert.Equal(result.coinList[own.index], tables.Desk.Stakes.Held(account, seatKey));
+        Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)));
+
+        await player.SendAsync(new REMOVECMD());
+        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, seatKey) is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(gold - (long)own.Coin.Total + result.coinList[own.index], tables.Gold(account));
+    }
+    private static async Task<(TablePlayer Player, ADD Own, string Key)> SitAsync(TableServer tables, long account)
+    {
+        var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(own.IsJoined, own.message);
+        return (player, own, player.Unwrap(await player.ReceiveAsync<AESKEY>()));
+    }
+
+    [Fact]
+    public async Task A_seat_whose_time_runs_out_checks_or_folds_and_the_hand_goes_on()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Betting = TimeSpan.FromSeconds(1) });
+        var (player, own, _) = await SitAsync(tables, tables.NewPlayer("ada"));
+        await using var _p = player;
+        HOLDEM_BETTING? mine = null;
+        for (var frames = 0; frames < 3000 && mine is null; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet && bet.index == own.index
+                && bet.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE))
+                mine = bet;
+        }
+        Assert.NotNull(mine);
+        Assert.Contains(mine!.betState, new[] { BETSTATE.CHECK, BETSTATE.DIE });
+        Assert.Equal(0, (long)mine.coin.Total);
+    }
+
+    [Fact]
+    public async Task A_player_who_leaves_during_a_hand_folds_loses_only_what_they_put_in_and_is_settled_once()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var account = tables.NewPlayer("bea");
+        var gold = tables.Gold(account);
+        var (player, own, _) = await SitAsync(tables, account);
+        await using var _p = player;
+        // Wait until it is the seat's turn (the hand cannot end before it acts), then leave instead of acting.
+        var turn = false;
+        while (!turn)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(HOLDEM_BETTING)) turn = Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data)!.nextIndex == own.index;
+            if (k == nameof(INFO)) turn = Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info && info.nextIndex == own.index;
+        }
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        var put = holdem.Hand!.Of(own.index)!.Total;
+        await player.SendAsync(new REMOVECMD());
+        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1") is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)));
+        Assert.Equal(gold - put, tables.Gold(account));
+    }
+}
