@@ -36,5 +36,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapIntroRoutes(database, auth);
         app.MapTicketRoutes(database, auth);
         app.MapClubRuleRoutes(database, auth);
+        app.MapTournamentRoutes(database, auth);
+        app.MapGoldChargeRoutes(database, auth);
     }
 }

@@ -32,5 +32,6 @@ internal static class SchemaMigrations
         Servers.Slots.SlotBayTables.Step,
         TableRoundTables.Step,
         Servers.Slots.MinutesJackpotTables.Step,
+        TournamentTables.Step,
     ];
 }
