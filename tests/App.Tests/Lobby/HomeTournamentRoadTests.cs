@@ -1,0 +1,81 @@
+using DevServer.Storage;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Network.Http;
+using Zqc.UI;
+
+namespace App.Tests.Lobby;
+
+/// <summary>
+/// The home's tournament banner and the profile bar's free gold charge on the program's own composition against
+/// the development servers: after sign-in the banner shows the server's gold tournament with its countdown; when
+/// its entry has closed the home menu asks the server again and shows the new list; the free charge a player low on
+/// gold asks for lands on the bar with the charges left, and the one asked with plenty of gold is refused with a popup.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class HomeTournamentRoadTests(RepoContentServer server) : LoopbackAppTest(server, "home-tournament")
+{
+    private HomeMenu Home => ((MainMenu_Jx)GameMaster.Instance!.masterCanvas!.mainMenu!).homeMenu!;
+
+    [Fact]
+    public void The_banner_shows_the_servers_tournament_and_asks_again_once_its_entry_has_closed()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var banner = Home.m_tournamentMain!;
+        var shown = banner.data;
+        Assert.NotNull(shown);
+        Assert.Equal("Gold Cup", shown.name);
+        Assert.True(banner.SceneObject.ActiveInHierarchy, "the banner is not on the home");
+        var texts = _host.ShownTexts();
+        Assert.Contains(banner.m_nameText!.Value, texts);
+        Assert.Contains(texts, t => t.StartsWith("Entry opens in", StringComparison.Ordinal) || t.StartsWith("Entry closes in", StringComparison.Ordinal));
+
+        // Entry closed: the next second's tick asks the server, whose list has an edition still to come.
+        shown.startTime = DateTime.UtcNow.AddHours(-2);
+        shown.enterTime = DateTime.UtcNow.AddMinutes(-1);
+        banner.SetData(shown);
+        Assert.True(banner.IsClose);
+        Assert.True(_host.RunUntil(() => banner.data is { } fresh && fresh.enterTime > DateTime.UtcNow && !Home.IsRefreshPending, RoadPatience),
+            "the banner did not take the server's new list");
+        Assert.Equal(Zqc.TimeActionType.Every_Seconds, Home.m_timerActionType);
+        Assert.False(banner.IsClose);
+    }
+
+    [Fact]
+    public void A_free_charge_lands_on_the_bar_and_a_refused_one_says_so_once()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var master = GameMaster.Instance!;
+        var wallets = PlayerWallets.Of(_host.Loop);
+        Assert.Equal(MainMenuProfile.DailyFreeCharges, wallets.ChargeCount((int)WalletKind.Gold));
+
+        // Plenty of gold: the server refuses and the bar says why.
+        master.SendWebPacket<PlayerChargeGoldResponse>(new PlayerChargeGold(), _ => { }, null, waiting: false);
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ServerErrorCode)) == true, RoadPatience),
+            "the refused charge showed nothing");
+        foreach (var popup in PopupManager.Instance!.OpenPopups().ToList()) popup.OnClick_OK();
+        _host.StepSeconds(0.5);
+
+        // Low on gold on the server's side: the charge's balance and the charges left come to the bar.
+        var account = AccountOf(master.GetPlayerName());
+        var serverWallets = new Wallets(_server.Host.Database);
+        var balance = serverWallets.Balance(account, WalletCurrency.Gold);
+        Assert.True(serverWallets.TryApply(account, WalletCurrency.Gold, -(balance - 2_000), "test loss", "loss-" + account).Succeeded);
+        master.SendWebPacket<PlayerChargeGoldResponse>(new PlayerChargeGold(), _ => { }, null, waiting: false);
+        Assert.True(_host.RunUntil(() => wallets.Amount((int)WalletKind.Gold) == 2_000 + GoldCharges.Grant, RoadPatience), "the charged gold did not reach the bar");
+        Assert.Equal(MainMenuProfile.DailyFreeCharges - 1, wallets.ChargeCount((int)WalletKind.Gold));
+        // The bar floats the change from what it showed to the server's new balance.
+        Assert.Contains(master.profile.Floatings, f => f.Amount == 2_000 + GoldCharges.Grant - balance && f.HouseSeq == (int)WalletKind.Gold);
+    }
+
+    private long AccountOf(string nickname)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT id FROM accounts WHERE nickname = $n";
+        command.Parameters.AddWithValue("$n", nickname);
+        return (long)command.ExecuteScalar()!;
+    }
+}
