@@ -55,7 +55,10 @@ public partial class SidePanel
             case PANEL_TYPE.PurchasePanel:
                 TogglePopup(POPUP_TYPE.UI_Purchase);
                 return currentOpenPanel;
-            case PANEL_TYPE.WatchAd or PANEL_TYPE.TimeEvent:
+            case PANEL_TYPE.WatchAd:
+                WatchAdGold();
+                return currentOpenPanel;
+            case PANEL_TYPE.TimeEvent:
                 return currentOpenPanel;
             case PANEL_TYPE.QuestPanel: PushScreen(GAME_UI_MODE.UI_Quest); return currentOpenPanel;
             case PANEL_TYPE.LottoPanel: PushScreen(GAME_UI_MODE.UI_Ticket); return currentOpenPanel;

@@ -44,6 +44,7 @@ public static class WatchADData
     {
         public const int ERROR_OVER_COUNT = 1;
         public const int ERROR_NOT_YET = 2;
+        public const int ERROR_REQUEST = 3;
 
         /// <summary>The gold rewarded.</summary>
         public decimal r_s;

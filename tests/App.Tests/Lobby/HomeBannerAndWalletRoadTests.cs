@@ -1,4 +1,5 @@
 using DevServer.Storage;
+using App.Play;
 using Zqc;
 using Zqc.Lobby;
 using Zqc.Network.Http;
@@ -10,10 +11,11 @@ namespace App.Tests.Lobby;
 /// The home's tournament banner and the profile bar's free gold charge on the program's own composition against
 /// the development servers: after sign-in the banner shows the server's gold tournament with its countdown; when
 /// its entry has closed the home menu asks the server again and shows the new list; the free charge a player low on
-/// gold asks for lands on the bar with the charges left, and the one asked with plenty of gold is refused with a popup.
+/// gold asks for lands on the bar with the charges left, and the one asked with plenty of gold is refused with a popup;
+/// the side panel's free-gold button plays the stand-in advert and the server's reward lands on the bar.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class HomeTournamentRoadTests(RepoContentServer server) : LoopbackAppTest(server, "home-tournament")
+public sealed class HomeBannerAndWalletRoadTests(RepoContentServer server) : LoopbackAppTest(server, "home-wallet")
 {
     private HomeMenu Home => ((MainMenu_Jx)GameMaster.Instance!.masterCanvas!.mainMenu!).homeMenu!;
 
@@ -68,6 +70,39 @@ public sealed class HomeTournamentRoadTests(RepoContentServer server) : Loopback
         Assert.Equal(MainMenuProfile.DailyFreeCharges - 1, wallets.ChargeCount((int)WalletKind.Gold));
         // The bar floats the change from what it showed to the server's new balance.
         Assert.Contains(master.profile.Floatings, f => f.Amount == 2_000 + GoldCharges.Grant - balance && f.HouseSeq == (int)WalletKind.Gold);
+    }
+
+    [Fact]
+    public void The_free_gold_button_plays_an_advert_and_the_servers_reward_lands_on_the_bar()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var wallets = PlayerWallets.Of(_host.Loop);
+        var before = wallets.Amount((int)WalletKind.Gold);
+        Press("Free gold");
+        Assert.True(_host.RunUntil(() => wallets.Amount((int)WalletKind.Gold) == before + AdvertRewards.GoldReward, RoadPatience),
+            "the advert's reward did not reach the bar; shown: " + string.Join(" | ", _host.ShownTexts()));
+        Assert.Contains(GameMaster.Instance!.profile.Floatings, f => f.Amount == AdvertRewards.GoldReward);
+        Press("Close");
+
+        // The next advert comes before the cool-down has passed: the server refuses its reward, and says why.
+        Press("Free gold");
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ServerErrorCode)) == true, RoadPatience),
+            "the refused reward showed nothing");
+        Assert.Equal(before + AdvertRewards.GoldReward, wallets.Amount((int)WalletKind.Gold));
+    }
+
+    // A press as a player makes it: pointer down and up over the labelled element's centre.
+    private void Press(string label)
+    {
+        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}");
+        var target = UITargets.ByLabel(_host.Loop, label);
+        _host.Input.MovePointer(target.At);
+        _host.Step();
+        _host.Input.PointerDown();
+        _host.Step();
+        _host.Input.PointerUp();
+        _host.Step();
     }
 
     private long AccountOf(string nickname)
