@@ -123,6 +123,7 @@ public partial class SidePanel
             rect.SetRectReset();
         }
         GameUIManager.Instance?.PushSidePanel(window, mode);
+        LiftOverClickBackground(window);
         window.Init();
         if (alwaysRight) ShowRightPanel();
         else if (left) ShowLeftPanel();
