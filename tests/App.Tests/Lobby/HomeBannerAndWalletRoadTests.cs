@@ -92,6 +92,24 @@ public sealed class HomeBannerAndWalletRoadTests(RepoContentServer server) : Loo
         Assert.Equal(before + AdvertRewards.GoldReward, wallets.Amount((int)WalletKind.Gold));
     }
 
+    [Fact]
+    public void The_pet_button_sends_the_pet_away_and_calls_it_back()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var master = GameMaster.Instance!;
+        var menu = (MainMenu_Jx)master.masterCanvas!.mainMenu!;
+        var name = master.GetPlayerName();
+        Assert.True(_host.RunUntil(() => master.characterGround?.GetPet(name) is not null, RoadPatience), "the home has no pet to send away");
+
+        menu.OnClickPetBtn();
+        // While it is leaving a press is ignored; once gone it is called back.
+        menu.OnClickPetBtn();
+        Assert.True(_host.RunUntil(() => master.characterGround!.GetPet(name) is null, RoadPatience), "the pet did not leave");
+        menu.OnClickPetBtn();
+        Assert.True(_host.RunUntil(() => master.characterGround!.GetPet(name) is not null, RoadPatience), "the pet did not come back");
+    }
+
     // A press as a player makes it: pointer down and up over the labelled element's centre.
     private void Press(string label)
     {
