@@ -36,6 +36,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
         ("7-street.png", false),
+        ("8-auto-move.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).

@@ -209,8 +209,26 @@ public static class LobbyMenuTemplates
             label.FontSize = 34;
             Localise(label, key, text);
         }
+        home.m_tournamentMain = BuildTournamentBanner(row, home);
         row.SceneObject.SetActive(false);
         return home;
+    }
+
+    // Left of the screen, under the side buttons; out of the row's layout so the game buttons stay centred.
+    private static TournamentMain BuildTournamentBanner(RectTransform row, HomeMenu home)
+    {
+        var box = UIBuild.Box(row, "TournamentBanner", new Vector2(0, 0), new Vector2(25, 390), new Vector2(400, 130));
+        box.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var image = UIBuild.Fill(box, new Color(0.45f, 0.2f, 0.55f), cornerRadius: 18);
+        var button = box.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(home.OnClickTournament);
+        var banner = box.SceneObject.AddComponent<TournamentMain>();
+        banner.m_nameText = UIBuild.TextOn(UIBuild.Box(box, "Name", new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(380, 56)), "", 30, FontStyle.Bold);
+        banner.m_timeText = UIBuild.TextOn(UIBuild.Box(box, "Time", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(380, 50)), "", 26);
+        banner.m_timeText.Color = Gold;
+        banner.SetData(null);
+        return banner;
     }
 
     private static SceneObject BuildSideMainMenu(MainLoop loop, Transform? parent)

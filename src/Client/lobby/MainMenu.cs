@@ -46,6 +46,7 @@ public partial class MainMenu : GameUISequence
     public EventScheduler? eventScheduler;
     public SceneObject? m_contentBackground;
     public SceneObject? mountButton;
+    private MinimapUI? m_minimap;
     private System.Numerics.Vector2 _moveStickPosOrigin;
     private Dictionary<MenuButtonType, SceneObject>? m_menubuttoncloseList;
     public bool isClicked;
@@ -86,6 +87,24 @@ public partial class MainMenu : GameUISequence
     }
 
     protected static GameMaster? Master => GameMaster.Instance;
+
+    /// <summary>
+    /// The minimap's buttons, made on first use. They stand over the street's own map, so they hang under the
+    /// menu itself rather than a side column that slides away with its windows.
+    /// </summary>
+    public MinimapUI miniMap
+    {
+        get
+        {
+            if (m_minimap is { IsDestroyed: false }) return m_minimap;
+            m_minimap = MinimapTemplates.BuildMinimap(MainLoop, Transform);
+            m_minimap.Transform.SetAsFirstSibling();
+            return m_minimap;
+        }
+    }
+
+    /// <summary>The minimap if it was made; none before its first use.</summary>
+    public MinimapUI? MinimapIfMade => m_minimap is { IsDestroyed: false } ? m_minimap : null;
 
     protected static bool IsHouseHome => DeepLinkManager.Instance?.IsHouseHome ?? false;
 
@@ -186,6 +205,7 @@ public partial class MainMenu : GameUISequence
             go.SecneChangeSet(false);
         }
         m_contentBackground?.SetActive(false);
+        miniMap.ActiveMinimap(false);
         mountButton?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
         bottomBanners?.SceneObject.SetActive(!GameMaster.IsIndoorHoldemPub);
@@ -205,6 +225,7 @@ public partial class MainMenu : GameUISequence
             go.InitButtons(GoRow.TYPE.Street);
             go.SecneChangeSet(true);
         }
+        miniMap.ActiveMinimap(Master?.background?.minimapCanvas is not null);
         mountButton?.SetActive(GameMaster.isStreetScene);
         sidePanel?.SceneObject.SetActive(true);
         bottomBanners?.SceneObject.SetActive(false);
@@ -222,6 +243,7 @@ public partial class MainMenu : GameUISequence
         }
         m_contentBackground?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
+        MinimapIfMade?.ActiveMinimap(false);
         mountButton?.SetActive(false);
         bottomBanners?.SceneObject.SetActive(false);
     }
@@ -244,6 +266,7 @@ public partial class MainMenu : GameUISequence
         }
         m_contentBackground?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
+        MinimapIfMade?.ActiveMinimap(false);
         mountButton?.SetActive(false);
         bottomBanners?.SceneObject.SetActive(false);
     }

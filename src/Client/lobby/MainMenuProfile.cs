@@ -54,6 +54,7 @@ public partial class MainMenuProfile : Behaviour
         m_levelValue = level;
         expValue = exp;
         symbol = symbolIcon;
+        InitWalletListeners();
         InitWalletKind();
         RefreshView();
     }
@@ -129,7 +130,12 @@ public partial class MainMenuProfile : Behaviour
     protected override void Awake() => BindActiveWallet();
 
     // Bound from creation to destruction, not while shown: a hidden bar comes back showing the right amount.
-    protected override void OnDestroy() => Unbind();
+    protected override void OnDestroy()
+    {
+        Unbind();
+        StopSeamlessPoll();
+        RemoveResponses();
+    }
 
     private void BindActiveWallet()
     {

@@ -99,13 +99,23 @@ public sealed class MainMenu_Jx : MainMenu
         else base.ActionAndroidBackkey();
     }
 
-    /// <summary>The pet button: pets are not in this client yet, so the press only flips what the next press would do.</summary>
+    /// <summary>
+    /// The pet button: sends the player's pet away, or calls the equipped one to the player. A press while the
+    /// pet is still leaving is ignored; the icon shows what the next press will do.
+    /// </summary>
     public void OnClickPetBtn()
     {
-        if (petButton is null) return;
-        _petOut = !_petOut;
-        petButton.SetIconActive(_petOut ? BtnIconsView.IconType.CanDeActive : BtnIconsView.IconType.CanActive, true);
+        if (Master is not { } master) return;
+        var nickname = master.GetPlayerName();
+        if (master.characterGround?.GetPet(nickname) is { } pet)
+        {
+            if (pet.IsEndMotion) return;
+            _ = master.characterGround.RemovePet(nickname, (int)Zqc.DataModel.PetEmotionScriptData.Kind.Send);
+            petButton?.SetIconActive(BtnIconsView.IconType.CanActive, true);
+            return;
+        }
+        if (master.playerParts is { } avatar)
+            master.PetSpawn(nickname, master.dataModel.PlayerPetData.EquipPetId, avatar.Transform, System.Numerics.Vector3.Zero);
+        petButton?.SetIconActive(BtnIconsView.IconType.CanDeActive, true);
     }
-
-    private bool _petOut;
 }

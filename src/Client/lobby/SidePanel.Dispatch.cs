@@ -55,7 +55,10 @@ public partial class SidePanel
             case PANEL_TYPE.PurchasePanel:
                 TogglePopup(POPUP_TYPE.UI_Purchase);
                 return currentOpenPanel;
-            case PANEL_TYPE.WatchAd or PANEL_TYPE.TimeEvent:
+            case PANEL_TYPE.WatchAd:
+                WatchAdGold();
+                return currentOpenPanel;
+            case PANEL_TYPE.TimeEvent:
                 return currentOpenPanel;
             case PANEL_TYPE.QuestPanel: PushScreen(GAME_UI_MODE.UI_Quest); return currentOpenPanel;
             case PANEL_TYPE.LottoPanel: PushScreen(GAME_UI_MODE.UI_Ticket); return currentOpenPanel;
@@ -120,6 +123,7 @@ public partial class SidePanel
             rect.SetRectReset();
         }
         GameUIManager.Instance?.PushSidePanel(window, mode);
+        LiftOverClickBackground(window);
         window.Init();
         if (alwaysRight) ShowRightPanel();
         else if (left) ShowLeftPanel();

@@ -211,8 +211,14 @@ public partial class SidePanel : CacheObjectTweener
     {
         Channel = channel ?? "";
         m_channel?.ChangedTitle(Channel);
-        if (currentOpenButton is { type: PANEL_TYPE.ChannelPanel }) currentOpenPanel?.ExternalAction();
+        // The open channel window shows the new list; its showing names the channel again, which must not refresh it once more.
+        if (m_refreshingChannels || currentOpenButton is not { type: PANEL_TYPE.ChannelPanel }) return;
+        m_refreshingChannels = true;
+        try { currentOpenPanel?.ExternalAction(); }
+        finally { m_refreshingChannels = false; }
     }
+
+    private bool m_refreshingChannels;
 
     public void FinishAutoMove()
     {

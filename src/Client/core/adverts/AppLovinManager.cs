@@ -34,8 +34,13 @@ public sealed class AppLovinManager : Singleton<AppLovinManager>
 
     private string RewardedUnit => Settings.adUnitId_Rewards;
 
+    /// <summary>True once <see cref="InitAppLovin"/> ran; the service is started once a run.</summary>
+    public bool IsStarted { get; private set; }
+
     public void InitAppLovin()
     {
+        if (IsStarted) return;
+        IsStarted = true;
         Service.Initialized += OnInitialized;
         Service.SetSdkKey(Settings.SDK_KEY);
         Service.Initialize();

@@ -16,24 +16,28 @@ public static class MinimapTemplates
 
     private static readonly string[] IndoorKeys = ["AUTO_MOVE_HOLDEM", "AUTO_MOVE_BACCARAT", "AUTO_MOVE_SLOT"];
 
+    /// <summary>
+    /// The minimap's buttons, a column right of the street's own map at the bottom left (the street draws the map;
+    /// the lobby adds what opens from it), clear of the side buttons above and the go button at the right.
+    /// </summary>
     public static MinimapUI BuildMinimap(MainLoop loop, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var root = UIBuild.Root(loop, "Minimap", parent);
         var rect = root.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
-        rect.Pivot = new Vector2(1, 1);
-        rect.AnchoredPosition = new Vector2(-20, -140);
-        rect.SizeDelta = new Vector2(300, 360);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0);
+        rect.Pivot = new Vector2(0, 0);
+        rect.AnchoredPosition = new Vector2(400, 30);
+        rect.SizeDelta = new Vector2(240, 250);
         var minimap = root.AddComponent<MinimapUI>();
-        var map = UIBuild.Box(root.Transform, "Map", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(280, 250));
-        UIBuild.Fill(map, new Color(0.16f, 0.32f, 0.22f, 0.95f), 20);
-        UIBuild.Label(map, "Caption", Lang.GET_UI("MINIMAP_TITLE"), 28, FontStyle.Bold);
-        minimap.minimap = map.SceneObject.AddComponent<CanvasGroup>();
+        var card = UIBuild.Box(root.Transform, "Map", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 250));
+        UIBuild.Fill(card, new Color(0.12f, 0.14f, 0.2f, 0.85f), 20);
+        UIBuild.TextOn(UIBuild.Box(card, "Caption", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 44)), Lang.GET_UI("MINIMAP_TITLE"), 28, FontStyle.Bold);
+        minimap.minimap = card.SceneObject.AddComponent<CanvasGroup>();
         minimap.panelButtons =
         [
-            Entry(root.Transform, "AutoMove", Lang.GET_UI("MINIMAP_AUTO_MOVE"), new Vector2(-70, 50), SidePanel.PANEL_TYPE.AutoMovePanel),
-            Entry(root.Transform, "Channel", Lang.GET_UI("MINIMAP_CHANNEL"), new Vector2(70, 50), SidePanel.PANEL_TYPE.ChannelPanel),
+            Entry(root.Transform, "AutoMove", Lang.GET_UI("MINIMAP_AUTO_MOVE"), new Vector2(0, 140), SidePanel.PANEL_TYPE.AutoMovePanel),
+            Entry(root.Transform, "Channel", Lang.GET_UI("MINIMAP_CHANNEL"), new Vector2(0, 50), SidePanel.PANEL_TYPE.ChannelPanel),
         ];
         UIBuild.Finish(root);
         return minimap;
@@ -90,7 +94,7 @@ public static class MinimapTemplates
 
     private static MinimapUI.PanelButton Entry(Transform parent, string name, string label, Vector2 position, SidePanel.PANEL_TYPE type)
     {
-        var rect = UIBuild.Box(parent, name, new Vector2(0.5f, 0), position, new Vector2(130, 70));
+        var rect = UIBuild.Box(parent, name, new Vector2(0.5f, 0), position, new Vector2(210, 76));
         var image = UIBuild.Fill(rect, new Color(0.2f, 0.35f, 0.6f, 1), 16);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;

@@ -20,22 +20,35 @@ public sealed class MinimapUI : Behaviour
     public CanvasGroup? minimap;
     public PanelButton[] panelButtons = [];
 
-    /// <summary>Opens a side window; by default the screen stack pushes the window's mode.</summary>
+    /// <summary>Opens a side window in place of the side panel (for a minimap without one).</summary>
     public Action<SidePanel.PANEL_TYPE>? openPanel;
 
+    // Each button opens its window through the side panel, on the right; without a side panel the screen stack pushes it.
     protected override void Start()
     {
+        // The menu it hangs under, or the canvas's menu: the canvas may still be making its menu when the minimap starts.
+        var sidePanel = (SceneObject.GetComponentInParent<MainMenu>() ?? GameMaster.Instance?.masterCanvas?.mainMenu)?.sidePanel;
         foreach (var entry in panelButtons)
         {
             entry.side = "Right";
             if (entry.button is null) continue;
             var type = entry.panelType;
             entry.button.OnClick.RemoveAllListeners();
+            if (openPanel is null && sidePanel is not null)
+            {
+                sidePanel.AddPanelButton(new SidePanel.SidePanelButton(type, entry.button, UISideButtonStateTableScriptData.STATE.Right));
+                continue;
+            }
             entry.button.OnClick.AddListener(() => (openPanel ?? OpenPanel)(type));
         }
     }
 
-    public void ActiveMinimap(bool isShow) => minimap?.SceneObject.SetActive(isShow);
+    /// <summary>Shows or hides the minimap with its buttons.</summary>
+    public void ActiveMinimap(bool isShow)
+    {
+        minimap?.SceneObject.SetActive(isShow);
+        SceneObject.SetActive(isShow);
+    }
 
     private static void OpenPanel(SidePanel.PANEL_TYPE type)
     {

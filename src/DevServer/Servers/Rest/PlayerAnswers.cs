@@ -69,6 +69,8 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
             nicknameChange = player.NicknameChanges,
             piggyBankInfo = new PigBankData.UserPigBankInfo(),
             exclusion = player.ExclusionUntil?.UtcDateTime,
+            // The gold house's tournaments: the home's banner starts from them and refreshes them itself.
+            tournamentList = new TournamentSchedule(database, _clubs).List(TournamentSchedule.GoldHouse, now).Select(TournamentRoutes.ToData).ToList(),
         };
     }
 

@@ -34,5 +34,6 @@ internal static class SchemaMigrations
         Servers.Slots.MinutesJackpotTables.Step,
         Servers.Slots.SlotJackpotPools.Step,
         StarterMountTables.Step,
+        TournamentTables.Step,
     ];
 }

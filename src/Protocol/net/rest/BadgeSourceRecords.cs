@@ -29,6 +29,32 @@ public static class WatchADData
         /// <summary>When the next reward can be had (UTC).</summary>
         public DateTime n_t;
     }
+
+    /// <summary>The reward of a watched advert, granted by the server.</summary>
+    public sealed class WatchADReward : RequestHeader
+    {
+        public const string Route = "WatchAD/Reward";
+
+        public int Kind;
+
+        public override string GetRoute() => Route;
+    }
+
+    public sealed class WatchADRewardResponse : ResponseHeader
+    {
+        public const int ERROR_OVER_COUNT = 1;
+        public const int ERROR_NOT_YET = 2;
+        public const int ERROR_REQUEST = 3;
+
+        /// <summary>The gold rewarded.</summary>
+        public decimal r_s;
+
+        /// <summary>Views left today.</summary>
+        public int c;
+
+        /// <summary>When the next reward can be had (UTC).</summary>
+        public DateTime n_t;
+    }
 }
 
 /// <summary>The new-slot spin challenge: the steps already claimed and the spins made per machine.</summary>

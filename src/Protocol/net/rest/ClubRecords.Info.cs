@@ -58,6 +58,9 @@ public sealed class GetHouseInfoRequest : RequestHeader
 
 public sealed class GetHouseInfoResponse : ResponseHeader
 {
+    /// <summary>The asker is neither the club's owner nor a member, or there is no such club.</summary>
+    public const int ERROR_NOT_MEMBER = 1;
+
     public int houseSeq;
     public string houseName = "";
 

@@ -73,13 +73,16 @@ public sealed class PlayerStateTests : MasterTest
         Assert.True(uids.Distinct().Count() > 1);
     }
 
+    // The server counts the free charges used today; the player is out of chips while one of the ten is left.
     [Theory]
     [InlineData(10000, 1, true)]
     [InlineData(10001, 1, false)]
-    [InlineData(10000, 0, false)]
-    [InlineData(0, 0, false)]
+    [InlineData(10000, 0, true)]
+    [InlineData(0, 0, true)]
     [InlineData(500, 3, true)]
-    public void Out_of_chips_means_little_gold_and_a_charge_already_counted(int gold, int chargeCount, bool noChips)
+    [InlineData(10000, 10, false)]
+    [InlineData(0, 10, false)]
+    public void Out_of_chips_means_little_gold_and_a_free_charge_left(int gold, int chargeCount, bool noChips)
     {
         Master.SetPlayerInfo(Player(gold: gold, chargeCount: chargeCount));
 

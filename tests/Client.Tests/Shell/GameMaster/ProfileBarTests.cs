@@ -65,7 +65,8 @@ public sealed class ProfileBarTests : ClientTest
         wallets.Set(1, 50, 4);
         wallets.Add(77, 10);
 
-        Assert.Equal((150m, 3), (_bar.GetWalletCoin(2), _bar.GetWalletCountValue(2)));
+        // The server counted 3 charges used today; the bar keeps the 7 left.
+        Assert.Equal((150m, 7), (_bar.GetWalletCoin(2), _bar.GetWalletCountValue(2)));
         Assert.Equal((50m, 4), (_bar.GetWalletCoin(1), _bar.GetWalletCountValue(1)));
         Assert.Equal(10m, _bar.GetWalletCoin(77));
     }

@@ -1,0 +1,55 @@
+namespace DevServer.Storage;
+
+/// <summary>
+/// The gold of a watched advert: at most <see cref="ViewsPerDay"/> a server day and one per cool-down, counted
+/// in the same rows the advert badge reads; the count and the gold are one transaction.
+/// </summary>
+public sealed class AdvertRewards(Database database)
+{
+    public const long GoldReward = 20_000;
+
+    public enum Outcome { Rewarded, OverCount, NotYet, Failed }
+
+    public readonly record struct Result(Outcome Outcome, long Reward, int ViewsLeft, DateTimeOffset Next);
+
+    public Result TryReward(long accountId, int kind, int viewsPerDay, TimeSpan cooldown, string requestId, DateTimeOffset now)
+    {
+        var day = ServerDay.StartOf(now).ToUnixTimeSeconds();
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var (views, lastAt) = (0, 0L);
+        using (var read = connection.CreateCommand())
+        {
+            read.Transaction = transaction;
+            read.CommandText = "SELECT views, last_at FROM advert_views WHERE account_id = $a AND kind = $k AND day = $d";
+            read.Parameters.AddWithValue("$a", accountId);
+            read.Parameters.AddWithValue("$k", kind);
+            read.Parameters.AddWithValue("$d", day);
+            using var reader = read.ExecuteReader();
+            if (reader.Read()) (views, lastAt) = (reader.GetInt32(0), reader.GetInt64(1));
+        }
+        var next = DateTimeOffset.FromUnixTimeSeconds(lastAt) + cooldown;
+        if (views >= viewsPerDay) return new Result(Outcome.OverCount, 0, 0, ServerDay.StartOf(now).AddDays(1));
+        if (views > 0 && next > now) return new Result(Outcome.NotYet, 0, viewsPerDay - views, next);
+
+        var applied = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldReward, "advert reward", requestId);
+        if (applied.Outcome == WalletOutcome.Repeated) return new Result(Outcome.Rewarded, GoldReward, viewsPerDay - views, next);
+        if (applied.Outcome != WalletOutcome.Applied) return new Result(Outcome.Failed, 0, viewsPerDay - views, now);
+        using (var write = connection.CreateCommand())
+        {
+            write.Transaction = transaction;
+            write.CommandText = """
+                INSERT INTO advert_views (account_id, kind, day, views, last_at) VALUES ($a, $k, $d, 1, $now)
+                ON CONFLICT (account_id, kind, day) DO UPDATE SET views = views + 1, last_at = excluded.last_at
+                """;
+            write.Parameters.AddWithValue("$a", accountId);
+            write.Parameters.AddWithValue("$k", kind);
+            write.Parameters.AddWithValue("$d", day);
+            write.Parameters.AddWithValue("$now", now.ToUnixTimeSeconds());
+            write.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        var left = viewsPerDay - views - 1;
+        return new Result(Outcome.Rewarded, GoldReward, left, left == 0 ? ServerDay.StartOf(now).AddDays(1) : now + cooldown);
+    }
+}
