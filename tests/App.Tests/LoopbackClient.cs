@@ -62,18 +62,24 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<Zqc.Slots.SlotMain>()).FirstOrDefault(static m => m is not null);
 
     /// <summary>
-    /// Walks the avatar out of the home's door into the street: the door's sign is pressed, the map's download
-    /// question (when the map is not on the device yet) answered as a press inside a frame answers it, and the
-    /// test waits until <paramref name="arrived"/> holds.
+    /// After a move toward the street was asked for (a press on "To the world", the home door's sign): the map's
+    /// download question, when the map is not on the device yet, is answered as a press inside a frame answers
+    /// it, and the test waits until <paramref name="arrived"/> holds.
     /// </summary>
-    protected void WalkOutToStreet(Func<bool> arrived)
+    protected void AnswerMapQuestionThenArrive(Func<bool> arrived)
     {
-        PetRoadTests.PressSign(_host, "WORLD_GATE_TO_STREET");
         static Zqc.UI.PopupBase? Question() =>
             Zqc.UI.PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(Zqc.POPUP_TYPE.AskDownloadingWorldMap));
         Assert.True(_host.RunUntil(() => Question() is not null || !Zqc.GameMaster.isHomeScene, RoadPatience), "the street was not asked for");
         _host.Invoke(() => Question()?.OnClick_OK());
         Assert.True(_host.RunUntil(arrived, RoadPatience), "the street was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>Walks the avatar out of the home's door into the street (its sign is above the home menu).</summary>
+    protected void WalkOutToStreet(Func<bool> arrived)
+    {
+        PetRoadTests.PressSign(_host, "WORLD_GATE_TO_STREET");
+        AnswerMapQuestionThenArrive(arrived);
     }
 
     /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>

@@ -35,11 +35,8 @@ public sealed class EmotionRoadTests(RepoContentServer server) : LoopbackAppTest
         _host.StepSeconds(1);
         var master = GameMaster.Instance!;
         Press("To the world");
-        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) == true
-            || GameMaster.isStreetScene, RoadPatience), "the world did not open");
-        _host.Invoke(() => PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK());
-        Assert.True(_host.RunUntil(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
-            && GameUIManager.Instance?.IsFinishFade == true, RoadPatience), "the street was not reached");
+        AnswerMapQuestionThenArrive(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
+            && GameUIManager.Instance?.IsFinishFade == true);
         _host.StepSeconds(1);
         var wallets = PlayerWallets.Of(_host.Loop);
         decimal goldBefore = wallets.Amount((int)WalletKind.Gold);

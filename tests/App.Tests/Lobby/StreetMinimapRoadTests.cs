@@ -27,11 +27,8 @@ public sealed class StreetMinimapRoadTests(RepoContentServer server) : LoopbackA
         Assert.False(menu.miniMap.SceneObject.ActiveInHierarchy, "the minimap shows at home");
 
         Press("To the world");
-        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap)) == true
-            || GameMaster.isStreetScene, RoadPatience), "the world did not open");
-        PopupManager.Instance?.OpenPopups().FirstOrDefault(p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap))?.OnClick_OK();
-        Assert.True(ArriveInStreetFromHome(_host, () => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
-            && GameUIManager.Instance?.IsFinishFade == true, RoadPatience), "the street was not reached");
+        AnswerMapQuestionThenArrive(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
+            && GameUIManager.Instance?.IsFinishFade == true);
         _host.StepSeconds(1);
         // The long way here ran many frames; the player has just arrived, not stood idle.
         master.groundTimeout!.UserMoveCheck();
