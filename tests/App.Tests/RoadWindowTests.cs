@@ -22,7 +22,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     private const int Width = 1280;
     private const int Height = 720;
     private const int RestPort = 5000;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(240);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(480);
 
     // The screenshots the road takes, in order, and whether the intro's gold logo is on them.
     private static readonly (string File, bool Logo)[] s_stops =
@@ -35,6 +35,11 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("4-slot-lobby.png", false),
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
+        ("6b-closet.png", false),
+        ("6c-holdem-table.png", false),
+        ("6d-blackjack-table.png", false),
+        ("6e-main-hall.png", false),
+        ("6f-baccarat-table.png", false),
         ("7-street.png", false),
         ("8-auto-move.png", false),
     ];

@@ -270,6 +270,8 @@ public sealed class HoldemCanvas : Behaviour
             var toMiddle = Vector3.Normalize(new Vector3(middle.X - at.X, 0, middle.Z - at.Z));
             sign.WorldPoint = at + toMiddle * 0.3f + new Vector3(0, TablePlace.FeltHeight + 0.16f, 0);
             sign.Canvas = canvasComponent;
+            // A seat at the side may stand past the screen's edge in a close view; its tag is still read whole.
+            tag.SceneObject.AddComponent<KeepOnScreen>();
             tag.SceneObject.SetActive(false);
             return (tag.SceneObject, back, label);
         }).ToArray();
