@@ -61,6 +61,20 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
     protected Zqc.Slots.SlotMain? MachineIn(string scene) =>
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<Zqc.Slots.SlotMain>()).FirstOrDefault(static m => m is not null);
 
+    /// <summary>A press as a player makes it: pointer down and up over the centre of the element so labelled, once it takes presses.</summary>
+    protected void Press(string label)
+    {
+        Assert.True(_host.RunUntil(() => App.Play.UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience),
+            $"'{label}' could not be pressed: {App.Play.UITargets.ByLabel(_host.Loop, label).Problem}\nshown: {App.Play.UITargets.ShownTexts(_host.Loop)}");
+        var target = App.Play.UITargets.ByLabel(_host.Loop, label);
+        _host.Input.MovePointer(target.At);
+        _host.Step();
+        _host.Input.PointerDown();
+        _host.Step();
+        _host.Input.PointerUp();
+        _host.Step();
+    }
+
     /// <summary>
     /// After a move toward the street was asked for (a press on "To the world", the home door's sign): the map's
     /// download question, when the map is not on the device yet, is answered as a press inside a frame answers

@@ -17,18 +17,6 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
 {
     private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();
 
-    private void Press(string label)
-    {
-        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}\nshown: {UITargets.ShownTexts(_host.Loop)}");
-        var target = UITargets.ByLabel(_host.Loop, label);
-        _host.Input.MovePointer(target.At);
-        _host.Step();
-        _host.Input.PointerDown();
-        _host.Step();
-        _host.Input.PointerUp();
-        _host.Step();
-    }
-
     [Fact]
     public void A_guest_buys_wears_and_keeps_a_hair_from_the_closet()
     {

@@ -14,18 +14,6 @@ namespace App.Tests.Lobby;
 [Collection(RoadCollection.Name)]
 public sealed class EmotionRoadTests(RepoContentServer server) : LoopbackAppTest(server, "emotion-road")
 {
-    private void Press(string label)
-    {
-        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}\nshown: {UITargets.ShownTexts(_host.Loop)}");
-        var target = UITargets.ByLabel(_host.Loop, label);
-        _host.Input.MovePointer(target.At);
-        _host.Step();
-        _host.Input.PointerDown();
-        _host.Step();
-        _host.Input.PointerUp();
-        _host.Step();
-    }
-
     private static EmotionPanel? Panel() => GameUIManager.Instance?.SceneObject.GetComponentsInChildren<EmotionPanel>().FirstOrDefault();
 
     [Fact]

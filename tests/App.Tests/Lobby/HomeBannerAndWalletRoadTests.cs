@@ -110,19 +110,6 @@ public sealed class HomeBannerAndWalletRoadTests(RepoContentServer server) : Loo
         Assert.True(_host.RunUntil(() => master.characterGround!.GetPet(name) is not null, RoadPatience), "the pet did not come back");
     }
 
-    // A press as a player makes it: pointer down and up over the labelled element's centre.
-    private void Press(string label)
-    {
-        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}");
-        var target = UITargets.ByLabel(_host.Loop, label);
-        _host.Input.MovePointer(target.At);
-        _host.Step();
-        _host.Input.PointerDown();
-        _host.Step();
-        _host.Input.PointerUp();
-        _host.Step();
-    }
-
     private long AccountOf(string nickname)
     {
         using var connection = _server.Host.Database.OpenConnection();

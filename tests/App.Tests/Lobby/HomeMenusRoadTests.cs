@@ -26,19 +26,6 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         GameMaster.isHomeScene && GameUIManager.Instance is { IsFinishFade: true } screens && screens.GetUISequence(GAME_UI_MODE.UI_Main) is not null
         && Top?.MyGameUIMode == GAME_UI_MODE.UI_Main;
 
-    // A press as a player makes it: pointer down and up over the labelled element's centre.
-    private void Press(string label)
-    {
-        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, Patience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}\nshown: {UITargets.ShownTexts(_host.Loop)}");
-        var target = UITargets.ByLabel(_host.Loop, label);
-        _host.Input.MovePointer(target.At);
-        _host.Step();
-        _host.Input.PointerDown();
-        _host.Step();
-        _host.Input.PointerUp();
-        _host.Step();
-    }
-
     private sealed class PagesOpened : IWebBrowser
     {
         public List<Uri> Pages { get; } = new();

@@ -59,17 +59,4 @@ public sealed class StreetMinimapRoadTests(RepoContentServer server) : LoopbackA
         Assert.True(_host.RunUntil(() => menu.sidePanel.currentOpenPanel is ChannelPanel, RoadPatience), "the channels did not open");
         Assert.Null(AutoMovePanel.Current);
     }
-
-    // A press as a player makes it: pointer down and up over the labelled element's centre.
-    private void Press(string label)
-    {
-        Assert.True(_host.RunUntil(() => UITargets.ByLabel(_host.Loop, label).CanPress, RoadPatience), $"'{label}' could not be pressed: {UITargets.ByLabel(_host.Loop, label).Problem}\nshown: {string.Join(" | ", _host.ShownTexts())}");
-        var target = UITargets.ByLabel(_host.Loop, label);
-        _host.Input.MovePointer(target.At);
-        _host.Step();
-        _host.Input.PointerDown();
-        _host.Step();
-        _host.Input.PointerUp();
-        _host.Step();
-    }
 }

@@ -18,46 +18,12 @@ namespace App.Tests.Tables;
 /// settles the seat, whose chips go back to the wallet on leaving.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class BlackjackRoadTests(RepoContentServer server) : LoopbackAppTest(server, "blackjack-road")
+public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-road")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
-    private void SignIn()
-    {
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
-            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
-        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        Assert.True(_host.RunUntil(() => Machine() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
-            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
-    }
-
-    private SlotMain? Machine() =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
-
-    private T? Find<T>() where T : Engine.Behaviour =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
-
-    private T? TopPopup<T>() where T : Engine.Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
-
-    private long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
-
     private BlackjackMultiHandler JoinBlackjackTable()
     {
-        var rooms = new RoomTables(_server.Host.Database);
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
-        var table = Enumerable.Range(1, 3).Select(n => rooms.Find(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, n)).First(t => t is not null && t.countNow < t.countMax)!;
-        var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
-        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
-        {
-            GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
-            dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        }, 0, 3);
-        hud.Show();
-        var socket = GameMaster.Instance!.RoomSocketHandler!;
-        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
-        _host.Step(2);
-        hud.OnClickEntrance();
+        EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
         TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience),

@@ -17,45 +17,11 @@ namespace App.Tests.Tables;
 /// seat's chips; leaving gives them back to the wallet.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class HoldemRoadTests(RepoContentServer server) : LoopbackAppTest(server, "holdem-road")
+public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-road")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
-    private void SignIn()
-    {
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
-            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
-        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        Assert.True(_host.RunUntil(() => Machine() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
-            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
-    }
-
-    private SlotMain? Machine() =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
-
-    private T? Find<T>() where T : Behaviour =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
-
-    private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
-
-    private long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
-
     private HoldemMultiHandler JoinHoldemTable(Zqc.DataModel.BetRule2ScriptData rule)
     {
-        var rooms = new RoomTables(_server.Host.Database);
-        var table = Enumerable.Range(1, 5).Select(n => rooms.Find(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, n)).First(t => t is not null && t.countNow < t.countMax)!;
-        var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
-        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
-        {
-            GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
-            dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        }, 0, 3);
-        hud.Show();
-        var socket = GameMaster.Instance!.RoomSocketHandler!;
-        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
-        _host.Step(2);
-        hud.OnClickEntrance();
+        var hud = EnterListedTable(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 5);
         Assert.True(_host.RunUntil(() => TopPopup<PopupBuyIn>() is not null, Patience), "no buy-in question");
         TopPopup<PopupBuyIn>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is { GetPosIndex: >= 0 }, Patience),

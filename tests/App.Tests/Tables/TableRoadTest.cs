@@ -1,0 +1,55 @@
+using Command.Client;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Platform;
+using Zqc.Slots;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// What the table roads share: a guest signed in with a gold wallet, and a listed table's panel opened and its
+/// entrance pressed, as the room list's cell does, so each game's test goes on from the question it asks.
+/// </summary>
+public abstract class TableRoadTest(RepoContentServer server, string name) : LoopbackAppTest(server, name)
+{
+    protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    protected void SignIn()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => Find<SlotMain>() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
+            && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
+    }
+
+    protected T? Find<T>() where T : Behaviour =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
+
+    protected T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
+
+    protected static long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Opens the panel of the first listed table of the game and rule with a free seat and presses its entrance.</summary>
+    protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables)
+    {
+        var rooms = new RoomTables(_server.Host.Database);
+        var table = Enumerable.Range(1, tables).Select(n => rooms.Find(game, rule, n)).First(t => t is not null && t.countNow < t.countMax)!;
+        var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
+        hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
+        {
+            GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
+            dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }, 0, 3);
+        hud.Show();
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect() && hud.m_tableGameInfo!.Alpha >= 1, Patience), "the table panel's room socket did not open");
+        _host.Step(2);
+        hud.OnClickEntrance();
+        return hud;
+    }
+}
