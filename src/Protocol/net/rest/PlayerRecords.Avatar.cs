@@ -58,30 +58,6 @@ public sealed class PlayerItemResponse : ResponseHeader
     public string colorHair { get; set; } = "";
 }
 
-/// <summary>A saved outfit of the closet, which keeps two.</summary>
-public sealed class PlayerItemPreset
-{
-    public int presetNumber;
-    public int body;
-    public int bodyDown;
-    public int bodyUp;
-    public int feet;
-    public int eyebrows;
-    public int face;
-    public int hair;
-    public int mustache;
-    public int ears;
-    public int glasses;
-    public int finger_l;
-    public int finger_r;
-    public int neck;
-    public int wrist_l;
-    public int wrist_r;
-    public int mount;
-    public string colorEye = "";
-    public string colorHair = "";
-}
-
 public sealed class PlayerEquipMount : RequestHeader
 {
     public const string Route = "Player/EquipMount";
