@@ -144,6 +144,34 @@ public sealed class RoomTables(Database database)
         return index;
     }
 
+    /// <summary>
+    /// Moves a live seat to seat <paramref name="to"/> in one step (an opened table never looks empty on the way);
+    /// false, nothing changed, when the old seat is not live or the new one is taken or no seat.
+    /// </summary>
+    public bool MoveSeat(ADDCMD.GAMETYPE gameType, int sid, int number, int from, int to)
+    {
+        if (from is < 0 or >= MaxSeats || to is < 0 or >= MaxSeats || from == to) return false;
+        using (var connection = database.OpenConnection())
+        using (var transaction = connection.BeginTransaction(deferred: false))
+        {
+            using (var update = Command(transaction, """
+                UPDATE room_tables SET live_seat = (live_seat & ~$from) | $to
+                WHERE game_type = $game AND sid = $sid AND number = $number AND $seat < count_max
+                  AND (live_seat & $from) <> 0 AND ((seat | live_seat) & $to) = 0
+                """))
+            {
+                Key(update, gameType, sid, number);
+                update.Parameters.AddWithValue("$from", 1L << from);
+                update.Parameters.AddWithValue("$to", 1L << to);
+                update.Parameters.AddWithValue("$seat", to);
+                if (update.ExecuteNonQuery() == 0) return false;
+            }
+            transaction.Commit();
+        }
+        Raise(gameType, sid);
+        return true;
+    }
+
     /// <summary>Frees a live seat; a table a player opened closes with its last live seat.</summary>
     public void FreeSeat(ADDCMD.GAMETYPE gameType, int sid, int number, int index)
     {

@@ -131,6 +131,37 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal((long)moved.Coin.Total, _tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
     }
 
+    [Fact]
+    public async Task A_seat_move_moves_the_room_lists_seat_too_and_frees_the_old_one()
+    {
+        var rooms = new RoomTables(_tables.Database);
+        var before = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!.seat;
+        Assert.Equal(0, before & (1 << 3));
+        var (player, _, _, _) = await SitAsync(_tables.NewPlayer("ed"));
+        await using var _p = player;
+        var seated = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!;
+        Assert.Equal(1, System.Numerics.BitOperations.PopCount((uint)(seated.seat & ~before)));
+        await player.ReceiveUntilAsync<DEALERACTION>();
+
+        await player.SendAsync(new RESERVEPOSCMD { pos = 3 });
+        await player.ReceiveUntilAsync<RESERVEPOS>();
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(100) });
+        await player.ReceiveUntilAsync<BACCARA_RESULT>();
+        var (moved, _) = await player.ReceiveUntilAsync<ADD>();
+        Assert.Equal(3, moved.index);
+
+        // The list holds the new seat only, with the same count; leaving frees it.
+        var after = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!;
+        Assert.Equal((before | (1 << 3), seated.countNow), (after.seat, after.countNow));
+        await player.SendAsync(new REMOVECMD());
+        // A session's commands are handled in order: the refused join's answer comes after the leave.
+        var nowhere = player.Join(ADDCMD.GAMETYPE.BACCARA_MULTI);
+        nowhere.Channel = "no-such-table";
+        await player.SendAsync(nowhere);
+        Assert.Equal(Command.ADD_ERROR.CONTENTS_CLOSED, (await player.ReceiveUntilAsync<ADD>()).Item1.Error);
+        Assert.Equal(before, rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!.seat);
+    }
+
     [Theory]
     [InlineData("the own seat", 0)]
     [InlineData("a bot's seat", 6)]

@@ -188,7 +188,11 @@ internal sealed partial class TableJoins : IDisposable
             lock (_membership)
             {
                 table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
-                table.Runtime ??= RuntimeFor(table, place.Listed?.Sid ?? join.SID);
+                if (table.Runtime is null && RuntimeFor(table, place.Listed?.Sid ?? join.SID) is { } created)
+                {
+                    created.SeatMoved += (from, to) => MoveListSeat(table.Key, from.AccountId, to.Index);
+                    table.Runtime = created;
+                }
                 hasSeat = table.TrySeat(player, out seated, out replaced, out bumpedBot);
                 if (hasSeat) _tableOfSession[session.Id] = table;
             }
@@ -323,6 +327,20 @@ internal sealed partial class TableJoins : IDisposable
         _desk?.ReturnChips(left.AccountId, table.Key);
         foreach (var other in table.Seated())
             await NotifyAsync(other.Session, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
+    }
+
+    // A seat move between rounds moves the room list's seat with it, so the list shows the new seat and frees the old.
+    private void MoveListSeat(string key, long accountId, int to)
+    {
+        if (_desk is not { } desk || !_listSeats.TryGetValue((key, accountId), out var held) || held.Index == to) return;
+        if (!desk.Rooms.MoveSeat(held.Table.Game, held.Table.Sid, held.Table.Number, held.Index, to))
+        {
+            EngineLog.Warning($"[{_serverName}] the room list's seat {held.Index} of {key} stays: seat {to} is not free there");
+            return;
+        }
+        // A player who left meanwhile freed the old seat only; the new one goes too.
+        if (!_listSeats.TryUpdate((key, accountId), (held.Table, to), held))
+            desk.Rooms.FreeSeat(held.Table.Game, held.Table.Sid, held.Table.Number, to);
     }
 
     private void FreeListSeat(string key, long accountId)

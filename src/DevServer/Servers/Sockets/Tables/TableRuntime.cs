@@ -94,6 +94,9 @@ internal abstract class TableRuntime : IAsyncDisposable
 
     protected virtual void OnSeatLeft(int index) { }
 
+    /// <summary>Raised after a player moved seats (old seat, new seat), so the seat bookkeeping outside the table follows.</summary>
+    public event Action<TableSeat, TableSeat>? SeatMoved;
+
     /// <summary>A player moved from one seat to another between rounds; a game moves what it keeps by seat.</summary>
     protected virtual void OnSeatMoved(int from, int to) { }
 
@@ -126,6 +129,8 @@ internal abstract class TableRuntime : IAsyncDisposable
                 _chips[to.Index] = chips;
                 OnSeatMoved(from.Index, to.Index);
             }
+            // The list follows before anyone hears of the move, so a lobby asked then already shows the new seat.
+            SeatMoved?.Invoke(from, to);
             await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = from.Index }).ConfigureAwait(false);
             await BroadcastAsync(new ADD
             {
