@@ -58,6 +58,22 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.EndsWith(own.User!.nickname!, huds.Huds[handler.GetPosIndex].m_playerName!.Value, StringComparison.Ordinal);
         Assert.Equal(own.Chips._Chips.Total, decimal.Parse(huds.Huds[handler.GetPosIndex].m_walletValue!.Value, System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.CurrentCulture));
 
+        // A table chat sticker shows over its sender's seat only, for a short while; one from someone who sits
+        // nowhere here shows nowhere.
+        Assert.Equal(huds.Seats.Length, huds.Stickers.Count);
+        var botSeat = Enumerable.Range(0, huds.Seats.Length).First(i => handler.Layout.Seats[i] is { IsSeated: true, IsOwn: false });
+        handler.ShowChatSticker(new Zqc.Net.World.PlayerChat
+        {
+            kind = Zqc.Net.World.PlayerChat.TOPIC_KIND.GAME, isChatSticker = true, value = "Wow",
+            n64 = Zqc.Util.Base64Text.ToBase64(handler.Layout.Seats[botSeat].User!.nickname),
+        });
+        handler.ShowChatSticker(new Zqc.Net.World.PlayerChat { kind = Zqc.Net.World.PlayerChat.TOPIC_KIND.GAME, isChatSticker = true, value = "GG", n64 = "c29tZW9uZQ==" });
+        Assert.Equal([botSeat], Enumerable.Range(0, huds.Seats.Length).Where(i => huds.Stickers[i].IsShowing));
+        Assert.Equal("Wow", huds.Stickers[botSeat].ShownId);
+        handler.ShowChatSticker(new Zqc.Net.World.PlayerChat { kind = Zqc.Net.World.PlayerChat.TOPIC_KIND.GAME, isChatSticker = true, value = "GG", IsMyChat = true });
+        Assert.True(huds.Stickers[handler.GetPosIndex].IsShowing && huds.Stickers[handler.GetPosIndex].ShownId == "GG", "the own sticker did not show over the own seat");
+        Assert.True(_host.RunUntil(() => huds.Stickers.All(s => !s.IsShowing), Patience), "the stickers did not hide again");
+
         // The camera choice of a first visit: the second view is taken and stored for the three games.
         var choice = TopPopup<TableGameSelectCamera>();
         Assert.NotNull(choice);

@@ -39,6 +39,13 @@ public interface ITableSceneHandler
     int CurrentCameraIndex { get; }
 }
 
+/// <summary>The chat stickers of the table's players, by the seat of their sender.</summary>
+public interface ITableChatStickers
+{
+    /// <summary>Raised with the sender's seat and the sticker's id.</summary>
+    event Action<int, string>? SeatSticker;
+}
+
 /// <summary>What the change-seat button and the reservation popup use of a table's handler.</summary>
 public interface ITableSeatReservation
 {
@@ -62,7 +69,7 @@ public interface ITableSeatReservation
 /// and follows the seats' chips. A game adds its own commands and round (<see cref="OnCards"/>,
 /// <see cref="OnDealerAction"/>).
 /// </summary>
-public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation
+public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation, ITableChatStickers
     where TDealer : DealerAction, new()
 {
     private List<Model.User?> m_userList = new();
@@ -292,7 +299,26 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info) { }
 
-    protected override void RecvChatStickerHandler(PlayerChat chat) { }
+    protected override void RecvChatStickerHandler(PlayerChat chat) => ShowChatSticker(chat);
+
+    public event Action<int, string>? SeatSticker;
+
+    /// <summary>
+    /// A game-topic sticker goes over its sender's seat: the own seat for the player's own, otherwise the seat of
+    /// the player the line's Base64 nickname names. A sender who sits at no seat here shows nothing.
+    /// </summary>
+    public void ShowChatSticker(PlayerChat chat)
+    {
+        ArgumentNullException.ThrowIfNull(chat);
+        if (!chat.isChatSticker || chat.kind != PlayerChat.TOPIC_KIND.GAME || string.IsNullOrEmpty(chat.value)) return;
+        var seat = chat.IsMyChat ? GetPosIndex : m_userList.FindIndex(u => u?.userInfo?.nickname is { Length: > 0 } nick && Zqc.Util.Base64Text.ToBase64(nick) == chat.n64);
+        if (seat < 0 || seat >= m_userList.Count)
+        {
+            Debug.LogWarning("[TableHandler] a chat sticker from a player at no seat of this table; not shown");
+            return;
+        }
+        SeatSticker?.Invoke(seat, chat.value);
+    }
 
     /// <summary>The views: 1 behind the own seat, 2 closer over the felt, 3 straight down on the table.</summary>
     public virtual void OnChangeCamera(int index)

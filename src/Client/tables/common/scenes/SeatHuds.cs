@@ -27,6 +27,11 @@ public sealed class SeatHuds : Behaviour
 
     public TableSeatPlayer[] Seats { get; private set; } = [];
 
+    /// <summary>The chat stickers by seat, over the same anchors as the HUDs; empty when the template is missing.</summary>
+    public IReadOnlyList<World.ChatSticker> Stickers => m_stickers;
+
+    private readonly List<World.ChatSticker> m_stickers = new();
+
     /// <summary>The seat HUDs by seat.</summary>
     public IReadOnlyList<TableGameHUD> Huds => Container?.hudList.OfType<TableGameHUD>().ToList() ?? [];
 
@@ -61,6 +66,8 @@ public sealed class SeatHuds : Behaviour
             seat.NamePanel = null;
         }
         container.SetCam(camera is null ? null : new RigCamera(camera), MainHUD.HUD_CAMERA_STATE.Start);
+        huds.BuildStickers();
+        if (handler is ITableChatStickers stickers) stickers.SeatSticker += huds.ShowSticker;
         handler.Changed += huds.Refresh;
         if (handler is BaccaraTableHandler baccarat) baccarat.RoundEnded += huds.OnRoundEnded;
         huds.Refresh();
@@ -70,8 +77,41 @@ public sealed class SeatHuds : Behaviour
     protected override void OnDestroy()
     {
         if (Handler is { } handler) handler.Changed -= Refresh;
+        if (Handler is ITableChatStickers stickers) stickers.SeatSticker -= ShowSticker;
         if (Handler is BaccaraTableHandler baccarat) baccarat.RoundEnded -= OnRoundEnded;
         base.OnDestroy();
+    }
+
+    // One sticker per seat, hidden until its player sends one; it follows the seat's anchor as the HUD does.
+    private void BuildStickers()
+    {
+        if (Container?.MyRT is not { } parent) return;
+        var state = new StickerState(Container);
+        for (var i = 0; i < Seats.Length; i++)
+        {
+            var made = ResourceData_Table.Instance.LoadResources(ResourceType.ChatSticker, parent, isprotect: false);
+            if (made?.GetComponent<World.ChatSticker>() is not { } sticker)
+            {
+                Debug.LogError("[SeatHuds] the chat sticker template makes no sticker; the seats show none");
+                made?.Destroy();
+                foreach (var built in m_stickers) built.SceneObject.Destroy();
+                m_stickers.Clear();
+                return;
+            }
+            sticker.SetMainHUD(state);
+            sticker.SetTarget(Seats[i].HudAnchor ?? Seats[i].Transform);
+            sticker.Hide();
+            m_stickers.Add(sticker);
+        }
+    }
+
+    /// <summary>Shows sticker <paramref name="id"/> over seat <paramref name="seat"/>; a seat the table has not is ignored.</summary>
+    public void ShowSticker(int seat, string id)
+    {
+        if (seat < 0 || seat >= m_stickers.Count) return;
+        var sticker = m_stickers[seat];
+        sticker.SetMine(Seats[seat].IsOwn);
+        sticker.Show(id, true);
     }
 
     /// <summary>Each seat's HUD shows its player, or hides while the seat is empty.</summary>
@@ -144,6 +184,13 @@ public sealed class SeatHuds : Behaviour
             var kept = KeepOnScreen.Clamp(centred, half * 2, new Vector2(0.5f, 0.5f), size, 4);
             rect.AnchoredPosition = kept - size / 2;
         }
+    }
+
+    /// <summary>The HUD container's view state as a table sticker reads it.</summary>
+    private sealed class StickerState(MainHUD container) : World.ITableStickerHUD
+    {
+        public int hudState => (int)container.hudState;
+        public int cameraState => (int)container.cameraState;
     }
 
     /// <summary>The table rig's camera as the HUD container reads it.</summary>
