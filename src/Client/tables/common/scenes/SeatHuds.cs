@@ -171,19 +171,81 @@ public sealed class SeatHuds : Behaviour
         Refresh();
     }
 
-    // After the container placed the HUDs over their seats: each is kept wholly on the canvas.
+    /// <summary>Space kept between two HUDs nudged apart, in canvas units.</summary>
+    public const float Gap = 4;
+
+    // After the container placed the HUDs over their seats: each is kept wholly on the canvas, and HUDs of
+    // seats close together on screen (the side seats in a close view) are nudged apart so none covers another.
     protected override void LateUpdate()
     {
         if (Container?.MyRT is not { } parent) return;
         var size = parent.Rect.Size;
+        var rects = new List<RectTransform>();
+        var centres = new List<Vector2>();
+        var sizes = new List<Vector2>();
         foreach (var hud in Container.hudList)
         {
             if (!hud.SceneObject.ActiveSelf || hud.MyRT is not { } rect) continue;
-            var half = rect.SizeDelta * Scale / 2;
-            var centred = rect.AnchoredPosition + size / 2;
-            var kept = KeepOnScreen.Clamp(centred, half * 2, new Vector2(0.5f, 0.5f), size, 4);
-            rect.AnchoredPosition = kept - size / 2;
+            var whole = rect.SizeDelta * Scale;
+            rects.Add(rect);
+            sizes.Add(whole);
+            centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2, whole, new Vector2(0.5f, 0.5f), size, 4));
         }
+        var laid = Separate(centres, sizes, size, 4, Gap);
+        for (var i = 0; i < rects.Count; i++) rects[i].AnchoredPosition = laid[i] - size / 2;
+    }
+
+    /// <summary>
+    /// Centres (from the canvas's lower left corner, y up) of boxes of the given sizes that no longer overlap:
+    /// going down the screen, a box overlapping one above it moves below that one, and when that pushes boxes
+    /// past the bottom edge they are pushed back up together. Only vertical moves; a box never overlapping
+    /// another stays where it is. Boxes that cannot all fit stay overlapping at the top.
+    /// </summary>
+    public static Vector2[] Separate(IReadOnlyList<Vector2> centres, IReadOnlyList<Vector2> sizes, Vector2 canvas, float margin, float gap)
+    {
+        ArgumentNullException.ThrowIfNull(centres);
+        ArgumentNullException.ThrowIfNull(sizes);
+        if (centres.Count != sizes.Count) throw new ArgumentException("one size per box", nameof(sizes));
+        var at = centres.ToArray();
+        var order = Enumerable.Range(0, at.Length).OrderByDescending(i => at[i].Y).ThenBy(i => i).ToArray();
+        bool Side(int a, int b) => MathF.Abs(at[a].X - at[b].X) < (sizes[a].X + sizes[b].X) / 2;
+        float Apart(int a, int b) => (sizes[a].Y + sizes[b].Y) / 2 + gap;
+
+        // Top down: each box goes below any box above it that it touches.
+        for (var k = 0; k < order.Length; k++)
+        {
+            var i = order[k];
+            for (var moved = true; moved;)
+            {
+                moved = false;
+                for (var j = 0; j < k; j++)
+                {
+                    var above = order[j];
+                    if (!Side(i, above) || at[above].Y - at[i].Y >= Apart(i, above) - 0.01f) continue;
+                    at[i].Y = at[above].Y - Apart(i, above);
+                    moved = true;
+                }
+            }
+        }
+        // Bottom up: a box past the bottom edge comes back inside, and the boxes it then touches above it go up.
+        var bottomUp = Enumerable.Range(0, at.Length).OrderBy(i => at[i].Y).ThenByDescending(i => i).ToArray();
+        for (var k = 0; k < bottomUp.Length; k++)
+        {
+            var i = bottomUp[k];
+            at[i].Y = MathF.Max(at[i].Y, sizes[i].Y / 2 + margin);
+            for (var moved = true; moved;)
+            {
+                moved = false;
+                for (var j = 0; j < k; j++)
+                {
+                    var below = bottomUp[j];
+                    if (!Side(i, below) || at[i].Y - at[below].Y >= Apart(i, below) - 0.01f) continue;
+                    at[i].Y = at[below].Y + Apart(i, below);
+                    moved = true;
+                }
+            }
+        }
+        return at;
     }
 
     /// <summary>The HUD container's view state as a table sticker reads it.</summary>
