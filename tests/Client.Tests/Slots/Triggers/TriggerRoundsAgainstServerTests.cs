@@ -129,6 +129,37 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
     }
 
     [Fact]
+    public void The_pearl_machine_counts_the_pearls_the_server_collects_and_a_scatter_plays_the_payout_the_server_booked()
+    {
+        var main = Open(5, out var scope);
+        using var _ = scope;
+        var machine = main.GetMachine(0)!;
+        var collect = Assert.IsType<TriggerHoldCell>(machine.Trigger.Hold);
+        var lineStake = main.BetMoney / 10;
+        var payouts = 0;
+        for (var round = 0; round < 300 && payouts < 2; round++)
+        {
+            var before = collect.Current(machine)?.Sum(static c => c.count) ?? 0;
+            var answer = PlayRound(main, round);
+            var landed = machine.end_strips.Take(3).Sum(static r => r.Count(static n => n == "C_01"));
+            var pay = (answer.turn![0].hitlines ?? []).Where(static h => h.lineIdx == -2).ToList();
+            if (pay.Count == 0)
+            {
+                Assert.Equal(before + landed, collect.Current(machine)!.Sum(static c => c.count));
+                continue;
+            }
+            payouts++;
+            // The server paid the collection the machine showed, one line stake a count, and the machine
+            // turned every collected cell into the pearl and started the level again.
+            Assert.Equal((before + landed) * lineStake, Assert.Single(pay).linePrize);
+            Assert.Empty(collect.Current(machine)!);
+            foreach (var pos in SlotUtils.BitToPosSymbol(pay[0].hitPos))
+                Assert.Equal("C_01", machine.getCell(pos)!.ChildSymbol!.m_symbol_name);
+        }
+        Assert.True(payouts > 0, "no scatter paid a collection");
+    }
+
+    [Fact]
     public void The_convert_machine_lands_stand_ins_where_the_server_converts_and_shows_the_servers_symbols_after()
     {
         var main = Open(9, out var scope);
