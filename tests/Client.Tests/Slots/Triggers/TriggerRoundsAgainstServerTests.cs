@@ -76,6 +76,8 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         Assert.True(Host.RunUntil(() =>
         {
             onFrame?.Invoke();
+            // A pick board waits for the player: open cells until it ends.
+            if (main.Resource?.MiniGameManager?.Current is ChoiceMain board) board.Items.FirstOrDefault(static i => i.IsReady && i.Index < 0)?.OnClickButton();
             if (main.slotBetData is { } held) answer = held;
             return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
         }, TimeSpan.FromSeconds(60)), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");
@@ -157,6 +159,36 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
                 Assert.Equal("C_01", machine.getCell(pos)!.ChildSymbol!.m_symbol_name);
         }
         Assert.True(payouts > 0, "no scatter paid a collection");
+    }
+
+    [Fact]
+    public void The_pattern_windows_indicator_lights_the_cells_of_the_pattern_the_server_stamps()
+    {
+        var main = Open(5, out var scope);
+        using var _ = scope;
+        var free = main.GetMachine(10)!;
+        var indicator = free.uiSymbolPattern;
+        Assert.NotNull(indicator);
+        Assert.Same(free.SceneObject, indicator!.SceneObject.Transform.Parent?.SceneObject);
+        Assert.Null(main.GetMachine(0)!.uiSymbolPattern);
+        Assert.Equal(15, indicator.obj.Length);
+        Assert.All(indicator.obj, static c => Assert.False(c.ActiveSelf));
+        var shown = new Dictionary<int, int>();
+        for (var round = 0; round < 400 && shown.Count < 2; round++)
+        {
+            var seen = new Dictionary<int, int>();
+            var answer = PlayRound(main, round, () =>
+            {
+                if (main.curMachine == free && indicator.Selected >= 0) seen[indicator.Selected] = indicator.obj.Count(static c => c.ActiveSelf);
+            });
+            var stamped = answer.turn!.Where(static t => t.reelIdx == 10).Select(static t => t.symbolPatternIdx).Where(static i => i >= 0).ToHashSet();
+            // What the indicator lit is what the server stamped: every pattern here covers five cells.
+            Assert.Subset(stamped, seen.Keys.ToHashSet());
+            Assert.All(seen.Values, static lit => Assert.Equal(5, lit));
+            foreach (var (index, lit) in seen) shown[index] = lit;
+        }
+        Assert.NotEmpty(shown);
+        Assert.True(indicator.isPatternUpdate, "the server's patterns never reached the indicator");
     }
 
     [Fact]
