@@ -15,7 +15,7 @@ namespace Zqc.Slots;
 public static class SymbolPatternTemplates
 {
     public const string ObjectName = "SymbolPatternIndicator";
-    private const float Step = 18;
+    private const float Step = 24;
 
     public static UISymbolPattern Build(Transform machine, int columns, int rows)
     {
@@ -25,7 +25,7 @@ public static class SymbolPatternTemplates
         var gridWidth = columns * Step;
         var gridHeight = rows * Step;
         var width = 150 + gridWidth;
-        var root = UIBuild.Box(machine, ObjectName, new Vector2(1, 1), new Vector2(-width / 2, 70), new Vector2(width, Math.Max(56, gridHeight + 12)));
+        var root = UIBuild.Box(machine, ObjectName, new Vector2(1, 1), new Vector2(-width / 2, 80), new Vector2(width, Math.Max(56, gridHeight + 12)));
         UIBuild.Fill(root, new Color(0.08f, 0.08f, 0.12f, 0.9f), cornerRadius: 12);
         var label = UIBuild.Box(root, "Label", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(130, 44));
         UIBuild.TextOn(label, Lang.GET_UI("SLOT_PATTERN_INDICATOR"), 22, FontStyle.Bold);
