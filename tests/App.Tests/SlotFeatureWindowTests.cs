@@ -92,4 +92,17 @@ public partial class SlotFeatureWindowTests(ITestOutputHelper output)
             var slider = (UIStackProgressSlider)StackGaugeTemplates.Build(other.Transform, "Slider", 4);
             slider.SetActiveStackUI(1, [3], eStackType.Accum, 4);
         });
+
+    [DisplayFact]
+    public void The_pattern_indicator_is_drawn_above_a_window_of_reels_with_a_pattern_lit() =>
+        Run("pattern-indicator", (loop, canvas) =>
+        {
+            var machine = new SceneObject(loop, "Machine", canvas, rect: true);
+            machine.RectTransform!.SizeDelta = new Vector2(900, 500);
+            machine.RectTransform.AnchoredPosition = new Vector2(0, -120);
+            machine.AddComponent<Engine.UI.Image>().Color = new Engine.Color(0.04f, 0.03f, 0.07f);
+            var indicator = SymbolPatternTemplates.Build(machine.Transform, 5, 3);
+            indicator.InitPattern([[["W_01", "X", "X", "X", "W_01"], ["X", "W_01", "X", "W_01", "X"], ["X", "X", "W_01", "X", "X"]]]);
+            indicator.SetPattern(0);
+        });
 }

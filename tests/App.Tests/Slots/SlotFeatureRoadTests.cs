@@ -183,17 +183,26 @@ public sealed class SlotFeatureRoadTests : IClassFixture<ScriptedSlotServer>, ID
         // Three scatters: eight free spins on every reel; the first stamps the first wild pattern.
         _server.QueueStops(10, 10, 10, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         var patterned = false;
+        var lit = false;
+        SlotBetData? scattered = null;
         main.OnClickSpinButton();
         var left = false;
         Assert.True(_host.RunUntil(() =>
         {
+            scattered ??= main.slotBetData;
             left |= main.curMachine == free;
             patterned |= free.Trigger.SymbolPattern?.IsCheck == true;
+            lit |= main.curMachine == free && free.uiSymbolPattern?.Selected >= 0;
             return left && main.slotBetData is null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle;
         }, TimeSpan.FromMinutes(3)), "the free spins did not end: " + string.Join(" | ", log.Errors.TakeLast(5)));
         Assert.True(watcher.Opened >= 1, "the free spins did not open the locked reels");
         Assert.True(watcher.Locked >= 1, "the base did not lock its reels again");
         Assert.True(patterned, "no wild pattern was stamped");
+        Assert.True(lit, "the pattern indicator never lit");
+        // The scatters paid the pearls collected at this bet: the first spin's pearl again, and a new one.
+        var pearls = Assert.Single(scattered!.turn![0].hitlines!, static h => h.lineIdx == -2);
+        Assert.Equal(3 * main.BetMoney / 10, pearls.linePrize);
+        Assert.Empty(collect.Current(baseMachine)!);
         _host.Step(3);
         Assert.All(Locked(baseMachine), static n => Assert.Equal(TriggerOpenReel.LockedSymbol, n));
         Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));

@@ -54,6 +54,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             return new SlotInitData { error = SlotServerErrors.BadBay, lastBalance = _wallets.Balance(accountId, currency) };
         }
         var data = machines.CopyInitData(request.slotIdx);
+        // Opening the machine starts a new stay: what the rules kept for the last one (collected cells) goes.
+        if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStayRules stay)
+            lock (_accountGates.GetOrAdd(accountId, _ => new object())) stay.BeginStay();
         // Rules that fill a gauge across rounds report the player's count at each bet level.
         if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStackRules stacked)
             lock (_accountGates.GetOrAdd(accountId, _ => new object())) data.stackCnt = stacked.StackList(data.betList?.Length ?? 0);

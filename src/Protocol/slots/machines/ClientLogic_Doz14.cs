@@ -6,10 +6,32 @@ namespace Zqc.Slots.Doz14;
 /// Locked reels, a pick board and patterned free spins. The base machine plays on reels 1 to 3 (reels 4 and 5
 /// stay locked, showing N_05); three scatters S start eight free spins on machine 10, which plays every reel
 /// and now and then stamps a pattern of wilds onto its window; three bonus symbols B start the pick board
-/// (mini-game 1), whose drawn prize kind pays a multiple of the bet.
+/// (mini-game 1), whose drawn prize kind pays a multiple of the bet. The base collects pearls per bet level,
+/// and a base spin that lands a scatter pays the level's collection with the round.
 /// </summary>
-public class ClientLogic_Doz14 : ClientLogic
+public class ClientLogic_Doz14 : ClientLogic, ISlotStayRules
 {
+    public static readonly string[] Pearls = ["C_01"];
+
+    /// <summary>The pearls collected per bet level over the player's stay at the machine.</summary>
+    public HoldCellCollection Collection { get; } = new();
+
+    public void BeginStay() => Collection.Clear();
+
+    public override bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
+    {
+        var win = base.CheckMatch(result, reelList, hits, strips);
+        if (result.reelIdx != 0) return win;
+        // This spin's pearls count before a scatter pays, as the machine shows them landing first.
+        Collection.Collect(Host.BetLevel, strips, Pearls);
+        var lineStake = InitData.unitTotalbet > 0 ? Host.BetMoney / InitData.unitTotalbet : 0;
+        if (Collection.PayOut(Host.BetLevel, strips, lineStake, strips.Count) is not { } pay) return win;
+        result.hitlines = [.. result.hitlines ?? [], pay];
+        result.prize += pay.linePrize;
+        result.winType = SlotWins.GetWinType(Host.BetMoney, result.prize);
+        return true;
+    }
+
     public const string Locked = "N_05";
     public const string Scatter = "S";
     public const string Bonus = "B";

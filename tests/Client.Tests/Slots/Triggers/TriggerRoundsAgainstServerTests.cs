@@ -76,6 +76,8 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         Assert.True(Host.RunUntil(() =>
         {
             onFrame?.Invoke();
+            // A pick board waits for the player: open cells until it ends.
+            if (main.Resource?.MiniGameManager?.Current is ChoiceMain board) board.Items.FirstOrDefault(static i => i.IsReady && i.Index < 0)?.OnClickButton();
             if (main.slotBetData is { } held) answer = held;
             return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
         }, TimeSpan.FromSeconds(60)), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");
@@ -126,6 +128,67 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         main.OnClickSpinButton();
         Assert.False(base0.Trigger.Hold!.IsCheck);
         Assert.All(main.Machines, m => Assert.All(m.Reels.SelectMany(static r => r.Cells), c => Assert.Equal(0, c.info.HoldCount)));
+    }
+
+    [Fact]
+    public void The_pearl_machine_counts_the_pearls_the_server_collects_and_a_scatter_plays_the_payout_the_server_booked()
+    {
+        var main = Open(5, out var scope);
+        using var _ = scope;
+        var machine = main.GetMachine(0)!;
+        var collect = Assert.IsType<TriggerHoldCell>(machine.Trigger.Hold);
+        var lineStake = main.BetMoney / 10;
+        var payouts = 0;
+        for (var round = 0; round < 300 && payouts < 2; round++)
+        {
+            var before = collect.Current(machine)?.Sum(static c => c.count) ?? 0;
+            var answer = PlayRound(main, round);
+            var landed = machine.end_strips.Take(3).Sum(static r => r.Count(static n => n == "C_01"));
+            var pay = (answer.turn![0].hitlines ?? []).Where(static h => h.lineIdx == -2).ToList();
+            if (pay.Count == 0)
+            {
+                Assert.Equal(before + landed, collect.Current(machine)!.Sum(static c => c.count));
+                continue;
+            }
+            payouts++;
+            // The server paid the collection the machine showed, one line stake a count, and the machine
+            // turned every collected cell into the pearl and started the level again.
+            Assert.Equal((before + landed) * lineStake, Assert.Single(pay).linePrize);
+            Assert.Empty(collect.Current(machine)!);
+            foreach (var pos in SlotUtils.BitToPosSymbol(pay[0].hitPos))
+                Assert.Equal("C_01", machine.getCell(pos)!.ChildSymbol!.m_symbol_name);
+        }
+        Assert.True(payouts > 0, "no scatter paid a collection");
+    }
+
+    [Fact]
+    public void The_pattern_windows_indicator_lights_the_cells_of_the_pattern_the_server_stamps()
+    {
+        var main = Open(5, out var scope);
+        using var _ = scope;
+        var free = main.GetMachine(10)!;
+        var indicator = free.uiSymbolPattern;
+        Assert.NotNull(indicator);
+        Assert.Same(free.SceneObject, indicator!.SceneObject.Transform.Parent?.SceneObject);
+        Assert.Null(main.GetMachine(0)!.uiSymbolPattern);
+        Assert.Equal(15, indicator.obj.Length);
+        Assert.All(indicator.obj, static c => Assert.False(c.ActiveSelf));
+        var shown = new Dictionary<int, int>();
+        for (var round = 0; round < 400 && shown.Count < 2; round++)
+        {
+            var seen = new Dictionary<int, int>();
+            var answer = PlayRound(main, round, () =>
+            {
+                if (main.curMachine == free && indicator.Selected >= 0) seen[indicator.Selected] = indicator.obj.Count(static c => c.ActiveSelf);
+            });
+            var stamped = answer.turn!.Where(static t => t.reelIdx == 10).Select(static t => t.symbolPatternIdx).Where(static i => i >= 0).ToHashSet();
+            // What the indicator lit is what the server stamped: every pattern here covers five cells.
+            Assert.Subset(stamped, seen.Keys.ToHashSet());
+            Assert.All(seen.Values, static lit => Assert.Equal(5, lit));
+            foreach (var (index, lit) in seen) shown[index] = lit;
+        }
+        Assert.NotEmpty(shown);
+        Assert.True(indicator.isPatternUpdate, "the server's patterns never reached the indicator");
     }
 
     [Fact]

@@ -73,7 +73,15 @@ public partial class SpinEndState : SlotState
 
     public virtual IEnumerator BeforeCheck()
     {
-        if (m_machine is { Trigger.Stack: { } stack } machine) yield return machine.StartRoutine(stack.UpdateLandingStackFX(machine));
+        if (m_machine is not { } machine) yield break;
+        if (machine.Trigger.Stack is { } stack) yield return machine.StartRoutine(stack.UpdateLandingStackFX(machine));
+        // A collecting window shows this spin's cells (collected when the reels' symbols were read), and a
+        // scatter turns the collection into the symbol the server pays before the win is shown.
+        if (machine.Trigger.Hold is Zqc.Slots.Trigger.TriggerHoldCell collect)
+        {
+            yield return machine.StartRoutine(collect.Action(machine));
+            if (Zqc.Slots.Sim.HoldCellCollection.LandsPayout(machine.end_strips)) yield return machine.StartRoutine(collect.ActionClear(machine));
+        }
     }
 
     public virtual void UpdateUserInfo()

@@ -247,7 +247,13 @@ public sealed class SlotTriggerDefinition
                 open._reelCount = openReel.reelCount;
                 open._isOpen = openReel.isOpen;
             }
-            if (window.symbolPattern is { } pattern) obj.AddComponent<TriggerSymbolPattern>()._settings = Settings(pattern);
+            if (window.symbolPattern is { } pattern)
+            {
+                obj.AddComponent<TriggerSymbolPattern>()._settings = Settings(pattern);
+                // A pattern window shows which pattern the turn stamps; the server's list fills it at the first answer.
+                if (machine.uiSymbolPattern is null)
+                    machine.uiSymbolPattern = SymbolPatternTemplates.Build(machine.SceneObject.Transform, machine.Reels.Count(), machine.Reels.Select(static r => r.RowCount).DefaultIfEmpty(1).Max());
+            }
             if (window.stack is { } stack) AddStack(machine, stack);
             if (window.realConvert is { } real)
                 obj.AddComponent<TriggerRealConvert>()._bigsymbolInfos = (real.bigsymbols ?? []).Select(static s => new TriggerSymbolSizeInfo(s.symbolName, new Vector2Int(s.width, s.height))).ToList();
