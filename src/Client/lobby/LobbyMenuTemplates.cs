@@ -122,6 +122,7 @@ public static class LobbyMenuTemplates
         menu.homeMenu = BuildHomeMenu(root.Transform);
         var menuRow = UIBuild.Box(root.Transform, "MenuButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         menu.menuButtons = menuRow.SceneObject;
+        (menu.sightStick, menu.moveStick) = BuildSticks(root.Transform);
         var pet = UIBuild.Box(root.Transform, "PetButton", new Vector2(0, 0), new Vector2(130, 300), new Vector2(150, 76));
         menu.petButton = pet.SceneObject.AddComponent<BtnIconsView>();
         menu.petButton.go_Holder = pet.SceneObject;
@@ -129,6 +130,23 @@ public static class LobbyMenuTemplates
             ? loop.Templates.Instantiate(GoMenuTemplate.Address, root.Transform).GetComponent<GoButton>()
             : null;
         return UIBuild.Finish(root);
+    }
+
+    // The look stick sits over the world at the right, clear of the side buttons and the go button; the move stick, at the left
+    // over the floor beside the side buttons, shows only where there is no keyboard. Both start hidden: the menu's modes show them.
+    private static (SceneObject Sight, SceneObject Move) BuildSticks(Transform parent)
+    {
+        var sight = UIBuild.Box(parent, "SightStick", new Vector2(1, 0.5f), new Vector2(-345, 165), new Vector2(150, 150));
+        UIBuild.Fill(sight, new Color(1f, 1f, 1f, 0.35f), cornerRadius: 75);
+        sight.SceneObject.AddComponent<Zqc.World.SightStick>();
+        var move = UIBuild.Box(parent, "MoveStick", new Vector2(0, 0), new Vector2(510, 450), new Vector2(150, 150));
+        UIBuild.Fill(move, new Color(1f, 1f, 1f, 0.3f), cornerRadius: 75);
+        var knob = UIBuild.Box(move, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
+        UIBuild.Fill(knob, new Color(1f, 1f, 1f, 0.7f), cornerRadius: 32).RaycastTarget = false;
+        move.SceneObject.AddComponent<Zqc.Characters.MoveStick>();
+        sight.SceneObject.SetActive(false);
+        move.SceneObject.SetActive(false);
+        return (sight.SceneObject, move.SceneObject);
     }
 
     private static SidePanel_Jx BuildSidePanel(Transform parent)

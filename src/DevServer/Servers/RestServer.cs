@@ -39,5 +39,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapSlotPlayerRoutes(database, auth);
         app.MapTournamentRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
+        app.MapSeamlessWalletRoutes(database, auth);
     }
 }

@@ -18,7 +18,12 @@ public sealed class PlaceCamera : Behaviour
     /// <summary>The walkable bounds the followed point is kept in, so the camera does not look at walls.</summary>
     public Engine.Navigation.RectXZ? Bounds;
 
+    /// <summary>Degrees the view is turned round the followed point (the home's look stick turns it).</summary>
+    public float Yaw;
+
     private bool _placed;
+
+    private Vector3 TurnedOffset => Yaw == 0 ? Offset : Vector3.Transform(Offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f));
 
     private Vector3 Focus()
     {
@@ -32,11 +37,12 @@ public sealed class PlaceCamera : Behaviour
     protected override void LateUpdate()
     {
         var focus = Focus();
-        var wanted = focus + Offset;
+        var offset = TurnedOffset;
+        var wanted = focus + offset;
         var dt = (float)Clock.DeltaTime;
         var k = _placed ? Math.Clamp(dt * 6f, 0, 1) : 1f;
         _placed = true;
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, k);
-        Transform.LookAt(Transform.Position - Offset + LookOffset);
+        Transform.LookAt(Transform.Position - offset + LookOffset);
     }
 }
