@@ -87,7 +87,7 @@ public sealed class PlayerCameras : Behaviour
 
         var holder = new SceneObject(loop, "ViewPanel", labelRoot, rect: true);
         holder.RectTransform!.Stretch();
-        var button = UIBuild.Box(holder.Transform, ViewButtonName, new Vector2(1, 0), new Vector2(-448, 92), new Vector2(160, 48));
+        var button = UIBuild.Box(holder.Transform, ViewButtonName, new Vector2(1, 0), new Vector2(-624, 92), new Vector2(160, 48));
         var image = UIBuild.Fill(button, new Color(0.55f, 0.85f, 0.4f, 0.95f), 14);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = image;

@@ -86,7 +86,7 @@ public sealed class MountButton : Behaviour
         var holder = new SceneObject(loop, "MountPanel", labelRoot, rect: true);
         holder.RectTransform!.Stretch();
         var panel = holder.AddComponent<MountButton>();
-        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-272, 92), new Vector2(160, 48));
+        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-448, 92), new Vector2(160, 48));
         var image = UIBuild.Fill(button, new Color(0.3f, 0.75f, 0.95f, 0.95f), 14);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = image;

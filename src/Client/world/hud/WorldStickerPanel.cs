@@ -39,7 +39,8 @@ public sealed class WorldStickerPanel : Behaviour
         holder.RectTransform!.Stretch();
         var panel = holder.AddComponent<WorldStickerPanel>();
 
-        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-96, 92), new Vector2(160, 48));
+        // Left of the go button, which holds the bottom right corner.
+        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-272, 92), new Vector2(160, 48));
         var buttonImage = UIBuild.Fill(button, new Color(0.95f, 0.62f, 0.18f, 0.95f), 14);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = buttonImage;
