@@ -30,25 +30,44 @@ internal static class LoopbackClient
 }
 
 /// <summary>
-/// A test of the program's own composition against the development servers the fixture runs: a headless host,
-/// the player's preferences and secure store in a data folder of the test's own, removed afterwards.
+/// A test of the program on a headless host with the player's preferences and secure store in a data folder of
+/// the test's own, removed afterwards.
 /// </summary>
-public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDisposable
+public abstract class AppDataFolderTest : IDisposable
 {
-    protected readonly RepoContentServer _server;
     protected readonly string _folder;
     protected readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     protected readonly PreferenceStore _prefs;
     protected readonly HeadlessHost _host = new();
 
-    protected LoopbackAppTest(RepoContentServer server, string folderPrefix)
+    protected AppDataFolderTest(string folderPrefix)
     {
-        _server = server;
         _folder = Path.Combine(Path.GetTempPath(), $"{folderPrefix}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_folder);
         _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
         PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
     }
+
+    /// <summary>What a test made beside the base's host and folder, released first.</summary>
+    protected virtual void DisposeMore() { }
+
+    public void Dispose()
+    {
+        DisposeMore();
+        _host.Dispose();
+        _http.Dispose();
+        _prefs.Dispose();
+        Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>A test of the program's own composition against the development servers the fixture runs.</summary>
+public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoContentServer>
+{
+    protected readonly RepoContentServer _server;
+
+    protected LoopbackAppTest(RepoContentServer server, string folderPrefix) : base(folderPrefix) => _server = server;
 
     protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
@@ -107,18 +126,5 @@ public abstract class LoopbackAppTest : IClassFixture<RepoContentServer>, IDispo
         IntroScreen()!.OnClickAuthAnonymous();
         Assert.True(_host.RunUntil(() => Zqc.GameMaster.isHomeScene && Zqc.GameMaster.Instance is { background: not null } && Zqc.UI.GameUIManager.Instance?.IsFinishFade == true, RoadPatience),
             "home was not reached after sign-in");
-    }
-
-    /// <summary>What a test made beside the base's host and folder, released first.</summary>
-    protected virtual void DisposeMore() { }
-
-    public void Dispose()
-    {
-        DisposeMore();
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-        GC.SuppressFinalize(this);
     }
 }

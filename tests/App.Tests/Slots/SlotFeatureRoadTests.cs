@@ -17,31 +17,12 @@ namespace App.Tests.Slots;
 /// server's sector, and the free spins it won follow with a walking wild, all booked in the wallet.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class SlotFeatureRoadTests : IClassFixture<ScriptedSlotServer>, IDisposable
+public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly ScriptedSlotServer _server;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-slot-feature-road-{Guid.NewGuid():N}");
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    private readonly PreferenceStore _prefs;
-    private readonly HeadlessHost _host = new();
-
-    public SlotFeatureRoadTests(ScriptedSlotServer server)
-    {
-        _server = server;
-        Directory.CreateDirectory(_folder);
-        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public SlotFeatureRoadTests(ScriptedSlotServer server) : base("app-slot-feature-road") => _server = server;
 
     private static IntroCanvas? Intro() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) as IntroCanvas;
 

@@ -17,33 +17,14 @@ namespace App.Tests.Slots;
 /// popup when the coins do not cover the bet.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class SlotMachineRoadTests : IClassFixture<ScriptedSlotServer>, IDisposable
+public sealed class SlotMachineRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     // The example machine's reels stop on their wilds in the top row: three wilds on the first line pay 125 a unit.
     private static readonly int[] ThreeWilds = [5, 7, 4];
 
     private readonly ScriptedSlotServer _server;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-slot-road-{Guid.NewGuid():N}");
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    private readonly PreferenceStore _prefs;
-    private readonly HeadlessHost _host = new();
-
-    public SlotMachineRoadTests(ScriptedSlotServer server)
-    {
-        _server = server;
-        Directory.CreateDirectory(_folder);
-        _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public SlotMachineRoadTests(ScriptedSlotServer server) : base("app-slot-road") => _server = server;
 
     private SlotMain? Machine => _host.Loop.Scenes.ActiveScene.RootObjects
         .Select(static o => o.GetComponentInChildren<SlotMain>(includeInactive: true)).FirstOrDefault(static m => m is not null);
