@@ -28,13 +28,8 @@ public static class Eval
             var mask = Of(rankBits, a, s) | Of(rankBits, b, s) | Of(rankBits, c, s) | Of(rankBits, d, s) | Of(rankBits, e, s);
             return Hashtable.flush[mask];
         }
-        Span<byte> q = stackalloc byte[13];
-        q[a >> 2]++;
-        q[b >> 2]++;
-        q[c >> 2]++;
-        q[d >> 2]++;
-        q[e >> 2]++;
-        return Hashtable5.noflush5[Hash.hash_quinary(q, 5)];
+        var q = Count(a) + Count(b) + Count(c) + Count(d) + Count(e);
+        return Hashtable5.noflush5[Hash.Packed(q, 5)];
     }
 
     public static int Eval6(int a, int b, int c, int d, int e, int f)
@@ -48,14 +43,8 @@ public static class Eval
             var mask = Of(rankBits, a, s) | Of(rankBits, b, s) | Of(rankBits, c, s) | Of(rankBits, d, s) | Of(rankBits, e, s) | Of(rankBits, f, s);
             return Hashtable.flush[mask];
         }
-        Span<byte> q = stackalloc byte[13];
-        q[a >> 2]++;
-        q[b >> 2]++;
-        q[c >> 2]++;
-        q[d >> 2]++;
-        q[e >> 2]++;
-        q[f >> 2]++;
-        return Hashtable6.noflush6[Hash.hash_quinary(q, 6)];
+        var q = Count(a) + Count(b) + Count(c) + Count(d) + Count(e) + Count(f);
+        return Hashtable6.noflush6[Hash.Packed(q, 6)];
     }
 
     public static int Eval7(int a, int b, int c, int d, int e, int f, int g)
@@ -69,15 +58,8 @@ public static class Eval
             var mask = Of(rankBits, a, s) | Of(rankBits, b, s) | Of(rankBits, c, s) | Of(rankBits, d, s) | Of(rankBits, e, s) | Of(rankBits, f, s) | Of(rankBits, g, s);
             return Hashtable.flush[mask];
         }
-        Span<byte> q = stackalloc byte[13];
-        q[a >> 2]++;
-        q[b >> 2]++;
-        q[c >> 2]++;
-        q[d >> 2]++;
-        q[e >> 2]++;
-        q[f >> 2]++;
-        q[g >> 2]++;
-        return Hashtable7.noflush7[Hash.hash_quinary(q, 7)];
+        var q = Count(a) + Count(b) + Count(c) + Count(d) + Count(e) + Count(f) + Count(g);
+        return Hashtable7.noflush7[Hash.Packed(q, 7)];
     }
 
     public static int Eval5Ids(byte[] ids) => Eval5(ids[0], ids[1], ids[2], ids[3], ids[4]);
@@ -99,6 +81,10 @@ public static class Eval
     public static int Eval6String(string text) => Eval6Cards(Card.Cards(text));
 
     public static int Eval7String(string text) => Eval7Cards(Card.Cards(text));
+
+    // The card's rank count as one in a 3-bit field per rank, so adding cards builds all thirteen counts at once.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Count(int id) => 1UL << (id >> 2) * 3;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Of(ushort[] rankBits, int id, int suit) => (id & 3) == suit ? rankBits[id] : 0;
