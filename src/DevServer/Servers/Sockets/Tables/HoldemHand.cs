@@ -1,4 +1,5 @@
 using Command.Server;
+using pheval;
 using BETSTATE = Model.User.BETSTATE;
 
 namespace DevServer.Servers.Sockets.Tables;
@@ -251,6 +252,14 @@ internal sealed class HoldemHand
     }
 
     /// <summary>
+    /// Each seat's strength over its hole cards and the board (1 the best hand; folded seats none), by the
+    /// perfect-hash evaluator. It ranks the best five cards only, so a third pair never plays as a kicker over
+    /// a higher single card, as it would by the packed value; the result records still show the packed value.
+    /// </summary>
+    public Dictionary<int, int> Strengths() =>
+        _players.Where(p => !p.Folded).ToDictionary(p => p.Index, p => HandStrength.Of([p.Card1, p.Card2, .. Board]));
+
+    /// <summary>
     /// The pots by contribution levels: each level's chips from every seat, won among the seats still in that
     /// put in at least that much. A level no seat still in reached (a bigger bet whose maker folded or left)
     /// joins the pot below it.
@@ -280,13 +289,13 @@ internal sealed class HoldemHand
     public Dictionary<int, long> Payouts()
     {
         var won = _players.ToDictionary(p => p.Index, _ => 0L);
-        var values = Values();
+        var strengths = Strengths();
         foreach (var pot in Pots())
         {
-            var contenders = pot.Eligible.Where(values.ContainsKey).ToList();
+            var contenders = pot.Eligible.Where(strengths.ContainsKey).ToList();
             if (contenders.Count == 0) continue;
-            var best = OneLeft ? 0 : contenders.Max(i => values[i]);
-            var winners = OneLeft ? contenders : contenders.Where(i => values[i] == best).ToList();
+            var best = OneLeft ? 0 : contenders.Min(i => strengths[i]);
+            var winners = OneLeft ? contenders : contenders.Where(i => strengths[i] == best).ToList();
             var share = pot.Amount / winners.Count;
             var odd = pot.Amount - share * winners.Count;
             foreach (var p in Clockwise(NextSeat(Button, _ => true)).Where(p => winners.Contains(p.Index)))
