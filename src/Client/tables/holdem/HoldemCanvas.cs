@@ -14,7 +14,7 @@ namespace Zqc.Tables;
 /// amount, all in) shown only on the player's turn, each seat's last action, and the result panel with the
 /// winners, their cards and hands. Everything is redrawn from the handler when it changes.
 /// </summary>
-public sealed class HoldemCanvas : Behaviour
+public sealed partial class HoldemCanvas : Behaviour
 {
     public const int BoardCards = 5;
 
@@ -99,6 +99,7 @@ public sealed class HoldemCanvas : Behaviour
             if (seated && handler.DealerIndex == i && handler.InfoState != Command.Server.INFO.STATE.NONE) parts.Add(Lang.GET_UI("HOLDEM_TABLE_DEALER"));
             if (turn) parts.Add(Lang.GET_UI("HOLDEM_TABLE_THINKING"));
             else if (state != BETSTATE.NO) parts.Add(Lang.GET_UI(HoldemMultiHandler.StateKey(state)));
+            if (handler.ShowdownOddsOf(i) is { } chance) parts.Add(ShowdownOddsText(chance));
             panel.SetActive(seated && parts.Count > 0);
             label.Value = string.Join(" · ", parts);
             back.Color = turn ? TurnColor : TagColor;
@@ -226,6 +227,7 @@ public sealed class HoldemCanvas : Behaviour
         UIBuild.Fill(hole, new Color(0.05f, 0.06f, 0.09f, 0.7f), cornerRadius: 14).RaycastTarget = false;
         canvas.HoleSlots = [Card(hole, "Hole0", new Vector2(-250, 0)), Card(hole, "Hole1", new Vector2(-158, 0))];
         canvas.HandText = Text(hole, "Hand", new Vector2(90, 0), new Vector2(400, 110), 30, FontStyle.Bold);
+        canvas.BuildCardRatio(rect);
 
         // The betting controls along the bottom, shown only on the player's turn.
         var controls = UIBuild.Box(rect, "Controls", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 230));

@@ -15,7 +15,7 @@ namespace Zqc.Tables;
 /// local player's fold, check, call, bet, raise and all-in. The server decides every outcome: the amounts here
 /// only offer the player what the server will take, and the server checks them again.
 /// </summary>
-public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler
+public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler
 {
     public const int MAX_USER = 9;
 
@@ -150,7 +150,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     protected override void Start()
     {
         base.Start();
-        HoldemCanvas.Build(MainLoop, this);
+        m_canvas = HoldemCanvas.Build(MainLoop, this);
     }
 
     // ---- the player's actions ----
@@ -265,6 +265,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
             m_inHand[card.index] = true;
             if (card.index == GetPosIndex) SetMyHoldemState(HoldemState.Start, BETSTATE.NO);
         }
+        OnOddsCards(card);
         RaiseChanged();
     }
 
@@ -278,6 +279,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     {
         showdown.IsEnd = true;
         foreach (var card in showdown.cardList) ShowHole(card);
+        OnShowdownHands(showdown);
         SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
         RaiseChanged();
     }
@@ -333,6 +335,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
         Array.Clear(m_inHand);
         Array.Fill(m_betState, BETSTATE.NO);
         LastResult = null;
+        ResetOdds();
         m_minRaise = info.BigBlind;
         m_actionSent = false;
         SetResult("");

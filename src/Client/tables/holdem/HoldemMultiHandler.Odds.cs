@@ -1,0 +1,62 @@
+using Command.Server;
+
+namespace Zqc.Tables;
+
+// The win odds around the hand: the player's own odds line on each card the table shows, and the showdown
+// odds of the open hands, estimated in the background while the board of an all-in showdown is dealt.
+public sealed partial class HoldemMultiHandler
+{
+    /// <summary>Ends the background work this table started when the table goes.</summary>
+    private readonly CancellationTokenSource m_cancellationTokenSource = new();
+
+    private HoldemCanvas? m_canvas;
+    private HoldemShowdownOdds? m_showdownOdds;
+
+    /// <summary>The open hands of an all-in showdown; none outside one.</summary>
+    private List<CARD>? m_showdownHands;
+
+    /// <summary>The showdown estimate of this table, once one was started.</summary>
+    public HoldemShowdownOdds? ShowdownOdds => m_showdownOdds;
+
+    /// <summary>A showdown seat's chance to win, when the last estimate gave one.</summary>
+    public double? ShowdownOddsOf(int seat) =>
+        m_showdownHands is not null && m_showdownOdds is { } odds && odds.Odds.TryGetValue(seat, out var chance) && chance >= 0 ? chance : null;
+
+    // Every card command the table shows: the odds line, and fresh showdown odds for each new street of a showdown.
+    private void OnOddsCards(CARD card)
+    {
+        m_canvas?.ShowCardRatio(card);
+        if (card.index == CARD_DEALER && m_showdownHands is { } hands && m_board.Count <= 4) StartShowdownOdds(hands);
+    }
+
+    private void OnShowdownHands(SHOWDOWNRESULT showdown)
+    {
+        m_showdownHands = showdown.cardList.Where(c => c.list is { Count: >= 2 }).OrderBy(c => c.index).ToList();
+        StartShowdownOdds(m_showdownHands);
+    }
+
+    private void StartShowdownOdds(List<CARD> hands)
+    {
+        if (m_canvas is not { } canvas || hands.Count == 0) return;
+        if (m_showdownOdds is null)
+        {
+            m_showdownOdds = new HoldemShowdownOdds(MainLoop, canvas.ratioManager);
+            m_showdownOdds.Completed += RaiseChanged;
+        }
+        _ = m_showdownOdds.Start(hands, m_board, m_cancellationTokenSource.Token);
+    }
+
+    private void ResetOdds()
+    {
+        m_showdownHands = null;
+        m_showdownOdds?.Clear();
+        m_canvas?.ClearCardRatio();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_cancellationTokenSource.Cancel();
+        m_cancellationTokenSource.Dispose();
+        base.OnDestroy();
+    }
+}
