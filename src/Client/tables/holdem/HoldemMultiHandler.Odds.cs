@@ -26,7 +26,10 @@ public sealed partial class HoldemMultiHandler
     private void OnOddsCards(CARD card)
     {
         m_canvas?.ShowCardRatio(card);
-        if (card.index == CARD_DEALER && m_showdownHands is { } hands && m_board.Count <= 4) StartShowdownOdds(hands);
+        if (card.index != CARD_DEALER || m_showdownHands is not { } hands) return;
+        if (m_board.Count <= 4) StartShowdownOdds(hands);
+        // With the whole board out the hands are decided: the last street's odds no longer hold.
+        else m_showdownOdds?.Clear();
     }
 
     private void OnShowdownHands(SHOWDOWNRESULT showdown)
