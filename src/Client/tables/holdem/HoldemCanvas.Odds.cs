@@ -115,5 +115,8 @@ public sealed partial class HoldemCanvas
         CardRatioText.Color = new Color(0.55f, 0.9f, 0.55f);
         m_cardRatioPanel = line.SceneObject;
         m_cardRatioPanel.SetActive(false);
+        // The evaluator builds its tables when first used (tens of milliseconds); done now beside the join, the
+        // first street's odds do not stall a frame for them.
+        _ = Task.Run(static () => pheval.Eval.Eval7(0, 1, 2, 3, 4, 5, 6));
     }
 }
