@@ -146,11 +146,14 @@ public sealed class RatioManagerTests
     }
 
     [Theory]
-    [InlineData(2, 1)]
-    [InlineData(3, 903)]
-    [InlineData(4, 740_460)]
-    public void Opponent_hand_totals(int players, long total)
+    [InlineData(2, "1")]
+    [InlineData(3, "903")]
+    [InlineData(4, "740460")]
+    // Beyond 64 bits: the total stays exact.
+    [InlineData(9, "53382373673572944000")]
+    public void Opponent_hand_totals(int players, string exact)
     {
+        var total = decimal.Parse(exact, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(total, RatioManager.GetTotal3(players));
         Assert.Equal(total, RatioManager.GetTotal4(players));
         Assert.Equal(total, RatioManager.GetTotal5(players));

@@ -68,17 +68,20 @@ public sealed partial class RatioManager
 
     public double GetWinRatio5(double r, int playerCount) => GetWinRatio(ratioList5, r, playerCount);
 
-    /// <summary>How many ways the opponents of a table of <paramref name="playerCount"/> can hold their cards (43·42/2 × 41·40/2 × …).</summary>
-    public static long GetTotal3(int playerCount)
+    /// <summary>
+    /// How many ways the opponents of a table of <paramref name="playerCount"/> can hold their cards (43·42/2 ×
+    /// 41·40/2 × …). Exact in a decimal: from eight players on the product no longer fits 64 bits.
+    /// </summary>
+    public static decimal GetTotal3(int playerCount)
     {
-        long total = 1;
+        decimal total = 1;
         for (int a = 43, factor = 0; factor < playerCount - 2; a -= 2, factor++) total *= a * (a - 1) / 2;
         return total;
     }
 
-    public static long GetTotal4(int playerCount) => GetTotal3(playerCount);
+    public static decimal GetTotal4(int playerCount) => GetTotal3(playerCount);
 
-    public static long GetTotal5(int playerCount) => GetTotal3(playerCount);
+    public static decimal GetTotal5(int playerCount) => GetTotal3(playerCount);
 
     // ---- showdown odds ----
 
