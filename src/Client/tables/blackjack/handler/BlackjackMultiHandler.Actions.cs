@@ -33,6 +33,7 @@ public sealed partial class BlackjackMultiHandler
             SubIndex = 0;
             Buttons = BlackjackHands.IsPair(Hand(startIndex)) ? BlackjackButtonSet.GameWithSplit : BlackjackButtonSet.Game;
         }
+        else StartSeatTurn(startIndex);
         RaiseChanged();
     }
 
@@ -63,11 +64,13 @@ public sealed partial class BlackjackMultiHandler
                 RaiseChanged();
                 return;
             case Action.INSURANCE or Action.EVENMONEY or Action.NOEVENMONEY:
+                ShowSeatAction(action.index, action.actionState);
                 SendAniTurn(action.aniTurn);
                 RaiseChanged();
                 return;
         }
         var cards = action.card1.list ?? [];
+        ShowSeatAction(action.index, action.actionState);
         if (action.actionState == Action.SPLIT)
         {
             SetHand(Key(action.index, 1), action.card2.list ?? []);
@@ -85,6 +88,9 @@ public sealed partial class BlackjackMultiHandler
             if (action.nextIndex != GetPosIndex || action.nextSubIndex != action.subIndex || action.actionState is Action.STAND or Action.STAND_FORCE)
                 if (!(action.IsSplit && action.subIndex == 0 && action.nextIndex == GetPosIndex)) OnClickNextTurn(TURN_BETTING_END);
         }
+        ShowOwnMarks(action, cards);
+        PassTurnMarks(new SeatPlay(action.index, action.nextIndex, action.actionState,
+            action.actionState is Action.HIT or Action.DOUBLEDOWN && BlackjackHands.GetBlackjackCardSum(cards) > 21));
         Turn = action.nextIndex >= 0 ? (action.nextIndex, action.nextSubIndex) : null;
         m_turnEnd = Clock.Time + betTimer + 1;
         Buttons = BlackjackButtonSet.None;
@@ -95,6 +101,43 @@ public sealed partial class BlackjackMultiHandler
         }
         SendAniTurn(action.aniTurn);
         RaiseChanged();
+    }
+
+    /// <summary>
+    /// The player's split arrows and bust mark after a play: the arrows follow the hand in play while the seat has
+    /// split (a stand moves them on to the next hand, a turn that leaves the seat hides them); another seat's hit
+    /// means the player's hands are done with, so the arrows go.
+    /// </summary>
+    private void ShowOwnMarks(BLACKJACK_BETTING action, IReadOnlyList<byte> cards)
+    {
+        if (blackjackCanvas is not { } canvas) return;
+        var mine = action.index == GetPosIndex;
+        var nextMine = action.nextIndex == GetPosIndex;
+        var split = Hand(Key(GetPosIndex, 1)).Count > 0;
+        var bust = BlackjackHands.GetBlackjackCardSum(cards) > 21;
+        if (!mine)
+        {
+            if (action.actionState == Action.HIT) canvas.ActiveSplitTarget(-1);
+            return;
+        }
+        switch (action.actionState)
+        {
+            case Action.SPLIT:
+                canvas.ActiveSplitTarget(nextMine ? action.nextSubIndex : -1);
+                break;
+            case Action.DOUBLEDOWN:
+                if (bust) canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, cards);
+                if (split) canvas.ActiveSplitTarget(nextMine ? action.nextSubIndex : -1);
+                break;
+            case Action.HIT when BlackjackHands.GetBlackjackCardSum(cards) >= 21:
+                if (bust) canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, cards);
+                if (!nextMine) canvas.ActiveSplitTarget(-1);
+                else if (split) canvas.ActiveSplitTarget(action.nextSubIndex);
+                break;
+            case Action.STAND or Action.STAND_FORCE when split:
+                canvas.ActiveSplitTarget(action.subIndex + 1);
+                break;
+        }
     }
 
     /// <summary>A hit keeps the turn (5 s more) unless it ended the hand and the turn left; a split is continued too.</summary>
@@ -158,6 +201,8 @@ public sealed partial class BlackjackMultiHandler
             var seat = Layout.Seats[entry.index];
             var won = entry.PlayerChip1.Total + entry.PlayerChip2.Total + entry.InsuranceChip.Total > 0;
             if (seat.IsSeated) seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
+            if (won) MarkWinner(entry.index);
+            MarkTurn(entry.index, false);
             seat.BetPile.Clear(!won);
             if (entry.index != GetPosIndex) continue;
             var net = entry.coin.Total - m_chipsAtRoundStart;

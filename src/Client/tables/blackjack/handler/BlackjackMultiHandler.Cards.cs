@@ -40,6 +40,8 @@ public sealed partial class BlackjackMultiHandler
         }
         var own = GetPosIndex;
         var mine = Hand(Key(own, 0));
+        if (BlackjackHands.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
+        else if (BlackjackHands.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
         var dealerAce = Hand(-1).Count > 0 && CARD.GetCardDigit(Hand(-1)[0]) == 1;
         if (mine.Count == 2 && dealerAce)
         {
@@ -59,8 +61,11 @@ public sealed partial class BlackjackMultiHandler
         dealCard = card;
         Turn = null;
         Buttons = BlackjackButtonSet.None;
+        blackjackCanvas?.ActiveSplitTarget(-1);
+        if (TurnMarkSeat >= 0) MarkTurn(TurnMarkSeat, false);
         SetHand(-1, list);
         var total = BlackjackHands.GetBlackjackCardSum(list);
+        if (total > 21) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, list);
         Dealer?.StartAction(total > 21 ? BlackJack_DealerAnimType.Discard : BlackJack_DealerAnimType.CardsDeal_3, 0);
         OnClickNextTurn(TURN_CARD_END);
         RaiseChanged();

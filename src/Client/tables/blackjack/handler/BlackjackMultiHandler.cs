@@ -231,6 +231,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         SubIndex = 0;
         LastResult = null;
         SetResult("");
+        ClearSeatMarks();
         blackjackCanvas?.RefreshHands();
     }
 
