@@ -117,6 +117,29 @@ public sealed partial class BlackjackMultiHandler
         TurnMarkSeat = -1;
     }
 
+    private readonly Dictionary<int, float> m_hiddenHudAlpha = new();
+
+    /// <summary>Every seat HUD hidden at once (a view change is under way); each remembers how it was shown.</summary>
+    public void DirectHidePlayersHUD()
+    {
+        if (SeatHuds?.Huds is not { } huds) return;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            if (huds[i].m_canvasGroup is not { } group) continue;
+            if (!m_hiddenHudAlpha.ContainsKey(i)) m_hiddenHudAlpha[i] = group.Alpha;
+            group.Alpha = 0;
+        }
+    }
+
+    /// <summary>The HUDs of the seated seats shown again as they were before the view change.</summary>
+    public void ShowPlayersHUD()
+    {
+        if (SeatHuds?.Huds is not { } huds) return;
+        for (var i = 0; i < huds.Count && i < Layout.Seats.Length; i++)
+            if (m_hiddenHudAlpha.TryGetValue(i, out var alpha) && huds[i].m_canvasGroup is { } group) group.Alpha = Layout.Seats[i].IsSeated ? alpha : 0;
+        m_hiddenHudAlpha.Clear();
+    }
+
     /// <summary>The facts of one seat's play the HUD marks need.</summary>
     private readonly record struct SeatPlay(int Index, int NextIndex, Action Action, bool Bust);
 }

@@ -78,11 +78,26 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         set
         {
             if (value == m_cameraState) return;
-            m_cameraState = value;
-            // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
-            Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
-            blackjackCanvas?.OnCameraState(value);
+            StartRoutine(CoCameraState(value));
         }
+    }
+
+    /// <summary>
+    /// A view change never shows its cut: the seat HUDs go at once, the screen fades to black, the new view is
+    /// put in place, then the screen fades back and the HUDs return. The state is stored once the screen is
+    /// black, so two writes in quick succession run two changes.
+    /// </summary>
+    private System.Collections.IEnumerator CoCameraState(BlackjackCameraState value)
+    {
+        DirectHidePlayersHUD();
+        if (blackjackCanvas is { } canvas) yield return canvas.CoCameraFadeIn();
+        m_cameraState = value;
+        // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
+        Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
+        blackjackCanvas?.OnCameraState(value);
+        if (value != BlackjackCameraState.BET) ShowPlayersHUD();
+        RaiseChanged();
+        if (blackjackCanvas is { } again) yield return again.CoCameraFadeOut();
     }
 
     /// <summary>The decision time in force.</summary>
