@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zqc.UI;
+using Zqc.UI.TableGame;
 using Zqc.World.Places;
 
 namespace Zqc.Tables.Blackjack;
@@ -130,6 +131,23 @@ public sealed partial class BlackjackCanvas
     }
 
     public void ActiveBlackjackPair(BlackjackPairView.BlackjackStyle style, IReadOnlyList<byte>? cards) => blackjackPairView?.ShowStyle(style, cards);
+
+    private BlackjackResultPanel? m_blackjackResultPanel;
+
+    /// <summary>The round's result panel, made from its template on first use and hidden until shown.</summary>
+    public BlackjackResultPanel? BlackjackResultPanel => m_blackjackResultPanel is { IsDestroyed: false } ? m_blackjackResultPanel : m_blackjackResultPanel = MakePanel<BlackjackResultPanel>(ResourceType.BlackjackResultPanel);
+
+    private T? MakePanel<T>(ResourceType type) where T : Behaviour
+    {
+        var obj = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(type, Transform);
+        if (obj?.GetComponent<T>() is not { } panel)
+        {
+            Debug.LogError("BlackjackCanvas: no template for " + type);
+            return null;
+        }
+        obj.SetActive(false);
+        return panel;
+    }
 
     // ---- fades ----
 

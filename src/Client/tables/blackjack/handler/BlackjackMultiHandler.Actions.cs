@@ -216,6 +216,7 @@ public sealed partial class BlackjackMultiHandler
             m_beforePairValue = OwnPair;
         }
         SetResult(line);
+        RewardRound(result);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         OnClickNextTurn(TURN_RESULT_END);
         Send_UserActionCmd(ActionRoundSeen, EmotionScriptData.Kind.Idle);

@@ -37,6 +37,7 @@ public sealed partial class BlackjackMultiHandler
         {
             if (pair.index < 0 || pair.index >= Layout.Seats.Length) break;
             if (pair.PairChip.Total > 0 && GetPlayer(pair.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, false);
+            if (pair.PairChip.Total > 0 && pair.index == GetPosIndex) CountPairWin();
         }
         var own = GetPosIndex;
         var mine = Hand(Key(own, 0));

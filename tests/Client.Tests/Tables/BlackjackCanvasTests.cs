@@ -1,0 +1,126 @@
+using Engine;
+using Zqc.Tables.Blackjack;
+
+namespace Client.Tests.Tables;
+
+/// <summary>The blackjack canvas's marks, split arrows, the player's turn timer, the view fades and the experience read.</summary>
+public sealed class BlackjackCanvasTests : TableTest
+{
+    private BlackjackMultiHandler Handler()
+    {
+        var handler = new SceneObject(Loop, "TableHandler").AddComponent<BlackjackMultiHandler>();
+        Host.Step();
+        Assert.NotNull(handler.blackjackCanvas);
+        return handler;
+    }
+
+    // Card bytes: suit × 13 + rank, suits 0 to 3; sevens are 7, 20, 33 and 46.
+    [Theory]
+    [InlineData(7, 7, 2)]
+    [InlineData(20, 20, 2)]
+    [InlineData(7, 46, 1)]
+    [InlineData(20, 33, 1)]
+    [InlineData(7, 20, 0)]
+    [InlineData(33, 46, 0)]
+    public void A_pair_is_perfect_in_one_suit_a_colour_pair_in_one_colour_and_mixed_otherwise(byte first, byte second, int kind) =>
+        Assert.Equal(kind, BlackjackPairView.PairKind(first, second));
+
+    [Fact]
+    public void A_hand_mark_shows_for_a_moment_and_a_pair_mark_without_cards_shows_nothing()
+    {
+        var canvas = Handler().blackjackCanvas!;
+        var view = canvas.blackjackPairView!;
+        canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, [7, 46]);
+        Assert.Same(view.pairObjectList[1], view.Shown);
+        Assert.True(view.pairObjectList[1].ActiveSelf);
+        canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, [10, 13, 5]);
+        Assert.False(view.pairObjectList[1].ActiveSelf);
+        Assert.True(view.go_Bust!.ActiveSelf);
+        Host.StepSeconds(BlackjackPairView.ShowSeconds + 0.1);
+        Assert.False(view.go_Bust.ActiveSelf);
+
+        canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, null);
+        Assert.All(view.pairObjectList, mark => Assert.False(mark.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(-1, false, false)]
+    [InlineData(2, false, false)]
+    public void The_split_arrows_point_at_the_first_or_second_hand_or_hide(int index, bool first, bool second)
+    {
+        var split = new SplitObject { CurrentBettingIcon01 = new SceneObject(Loop, "A"), CurrentBettingIcon10 = new SceneObject(Loop, "B") };
+        split.ActiveCurrentSplitTarget(index);
+        Assert.Equal(first, split.CurrentBettingIcon01.ActiveSelf);
+        Assert.Equal(second, split.CurrentBettingIcon10.ActiveSelf);
+        Assert.Equal(first || second ? index : -1, split.Target);
+    }
+
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.25)]
+    [InlineData(20.0)]
+    public void The_turn_timer_counts_real_seconds_whatever_the_game_speed_and_ends_hidden(double timeScale)
+    {
+        var canvas = Handler().blackjackCanvas!;
+        Host.Loop.Clock.TimeScale = timeScale;
+        canvas.ActiveMyTimer(2, 7);
+        Host.Step();
+        Assert.True(canvas.MyTimerObject!.ActiveSelf);
+        Assert.InRange(canvas.MyTimerLeft, 4.9f, 5.01f);
+        Host.StepSeconds(3);
+        Assert.InRange(canvas.MyTimerLeft, 1.9f, 2.05f);
+        Assert.InRange(canvas.MyTimerGauge!.FillAmount, 1.9f / 7, 2.05f / 7);
+        Host.StepSeconds(2.1);
+        Assert.False(canvas.MyTimerObject.ActiveSelf);
+        Assert.Equal(0, canvas.MyTimerGauge.FillAmount);
+        Host.Loop.Clock.TimeScale = 1;
+    }
+
+    [Fact]
+    public void A_fade_to_black_ends_fully_dark_and_the_fade_back_hides_the_mask()
+    {
+        var canvas = Handler().blackjackCanvas!;
+        Assert.True(canvas.IsFadeClear);
+        canvas.StartRoutine(canvas.CoCameraFadeIn());
+        Host.StepSeconds(0.1);
+        Assert.InRange(canvas.FadeMask!.Color.A, 0.1f, 0.9f);
+        Host.StepSeconds(0.2);
+        Assert.Equal(1, canvas.FadeMask.Color.A);
+        Assert.True(canvas.FadeMask.SceneObject.ActiveSelf);
+        canvas.StartRoutine(canvas.CoCameraFadeOut());
+        Host.StepSeconds(0.3);
+        Assert.False(canvas.FadeMask.SceneObject.ActiveSelf);
+        Assert.True(canvas.IsFadeClear);
+    }
+
+    [Fact]
+    public void A_new_view_state_is_kept_once_the_screen_is_black_and_writing_the_same_state_again_does_nothing()
+    {
+        var handler = Handler();
+        var canvas = handler.blackjackCanvas!;
+        handler.cameraState = BlackjackMultiHandler.BlackjackCameraState.IDLE;
+        Assert.Equal(BlackjackMultiHandler.BlackjackCameraState.NONE, handler.cameraState);
+        Host.StepSeconds(BlackjackCanvas.FadeSeconds + 0.05);
+        Assert.Equal(BlackjackMultiHandler.BlackjackCameraState.IDLE, handler.cameraState);
+        Host.StepSeconds(BlackjackCanvas.FadeSeconds + 0.05);
+        Assert.True(canvas.IsFadeClear);
+
+        handler.cameraState = BlackjackMultiHandler.BlackjackCameraState.IDLE;
+        Host.Step();
+        Assert.True(canvas.IsFadeClear);
+    }
+
+    [Fact]
+    public void The_experience_read_gives_the_players_level_gold_and_nothing_without_a_list_or_an_entry()
+    {
+        var handler = Handler();
+        Assert.Equal(0, handler.GetExp(null));
+        Assert.Equal(0, handler.GetExp([new GameModel.Exp { nickname = "someone else", rewardGold = 500 }]));
+        Assert.Null(handler.LastExp);
+        // Without a signed-in player the player's name is empty.
+        Assert.Equal(2000, handler.GetExp([new GameModel.Exp { nickname = "", newLevel = 3, newExp = 12, rewardGold = 2000 }]));
+        Assert.Equal(3, handler.LastExp!.newLevel);
+    }
+}
