@@ -191,6 +191,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     {
         var before = m_info?.state;
         m_info = message;
+        // The player's own user not marked away clears what an earlier empty-chips notice left for the move.
+        if (message.state is BLACKJACK_INFO.STATE.READY or BLACKJACK_INFO.STATE.START && message.userList.ElementAtOrDefault(GetPosIndex) is { IsEmpty: false })
+            removeAction = null;
+        blackjackCanvas?.Receive_BlackjackInfo(message);
         SubIndex = Turn is { } t && t.Seat == GetPosIndex ? SubIndex : 0;
         for (var i = 0; i < Layout.Seats.Length && i < message.bettingSetList.Count; i++)
         {
@@ -250,8 +254,21 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         blackjackCanvas?.RefreshHands();
     }
 
+    /// <summary>What the player sees once the table has been left; none for an ordinary leave.</summary>
+    public System.Action? removeAction { get; set; }
+
+    protected override System.Action? AfterLeaveAction => removeAction;
+
+    /// <summary>A player who sat too long without playing leaves the table and is told why once out.</summary>
+    public void SendIdlePlayerAway()
+    {
+        removeAction = static () => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
+        LeaveGame(moveSceneType);
+    }
+
     protected override void OnTimeMessage(TIMEMSG time)
     {
+        blackjackCanvas?.Receive_Timemsg(time);
         if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
     }
 
