@@ -1,3 +1,4 @@
+using Command.Server;
 using Engine;
 using Zqc.Tables.Blackjack;
 
@@ -122,5 +123,59 @@ public sealed class BlackjackCanvasTests : TableTest
         // Without a signed-in player the player's name is empty.
         Assert.Equal(2000, handler.GetExp([new GameModel.Exp { nickname = "", newLevel = 3, newExp = 12, rewardGold = 2000 }]));
         Assert.Equal(3, handler.LastExp!.newLevel);
+    }
+
+    private static BLACKJACK_INFO Info(BLACKJACK_INFO.STATE state, Model.BaseUser.STATE mine, decimal bet = 0)
+    {
+        var info = new BLACKJACK_INFO { state = state };
+        info.userList.Add(new Model.BlackjackUser { state = mine });
+        var set = new BLACKJACK_INFO.BettingSet();
+        set.Clear();
+        set.CardSetList[0].coin.Set(bet, false);
+        info.bettingSetList.Add(set);
+        return info;
+    }
+
+    [Fact]
+    public void A_seat_that_only_watches_counts_three_free_rounds_down_and_leaves_at_the_fourth()
+    {
+        var handler = Handler();
+        var canvas = handler.blackjackCanvas!;
+        var notices = new List<string>();
+        for (var round = 0; round < 4; round++)
+        {
+            Assert.True(canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.START, Model.BaseUser.STATE.READY), 0));
+            var stays = canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.TURN, Model.BaseUser.STATE.READY), 0);
+            if (round < 3)
+            {
+                Assert.True(stays);
+                notices.Add(canvas.FreeGameCount!.Value);
+            }
+            else Assert.False(stays);
+        }
+        Assert.Equal(["Free games 2 / 3", "Free games 1 / 3", "Free games 0 / 3"], notices);
+        Assert.Equal(-1, canvas.freeCount);
+        // Out of the table the player is told why.
+        Assert.NotNull(handler.removeAction);
+    }
+
+    [Fact]
+    public void A_played_round_gives_the_chances_back_one_phase_short_and_a_newcomer_waits_without_counting()
+    {
+        var canvas = Handler().blackjackCanvas!;
+        canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.START, Model.BaseUser.STATE.READY), 0);
+        canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.TURN, Model.BaseUser.STATE.READY), 0);
+        Assert.Equal((2, 4), (canvas.freeCount, canvas.waitCount));
+        canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.START, Model.BaseUser.STATE.READY), 0);
+        canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.TURN, Model.BaseUser.STATE.GAME, 100), 0);
+        Assert.Equal((3, 4), (canvas.freeCount, canvas.waitCount));
+        Assert.False(canvas.WaitGameUI!.ActiveSelf);
+
+        canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.TURN, Model.BaseUser.STATE.NEW_USER), 0);
+        Assert.Equal((3, 4), (canvas.freeCount, canvas.waitCount));
+        Assert.True(canvas.WaitGameUI.ActiveSelf);
+        // Not seated: nothing counts.
+        canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.TURN, Model.BaseUser.STATE.READY), -1);
+        Assert.Equal((3, 4), (canvas.freeCount, canvas.waitCount));
     }
 }
