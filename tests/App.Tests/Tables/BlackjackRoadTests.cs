@@ -77,6 +77,8 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
                 continue;
             }
             if (handler.LastResult is not null) break;
+            // The deal came out of the shoe card by card before the turns.
+            Assert.Equal(0, handler.PendingDealCards);
             // The buttons came in: the player's own turn timer runs.
             Assert.True(canvas.MyTimerObject!.ActiveSelf && canvas.MyTimerLeft > 0, "the player's turn timer is not running");
             var hand = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));

@@ -40,6 +40,7 @@ public sealed partial class BlackjackMultiHandler
     private void Receive_BLACKJACK_BETTING(BLACKJACK_BETTING action)
     {
         if (!GameGuard() || action.index < 0 || action.index >= Layout.Seats.Length) return;
+        FinishDeal();
         action.card1.Decrypt();
         action.card2.Decrypt();
         var mine = action.index == GetPosIndex;
@@ -81,6 +82,10 @@ public sealed partial class BlackjackMultiHandler
         if (action.actionState is Action.HIT or Action.DOUBLEDOWN)
             Dealer?.StartAction(action.actionState == Action.HIT ? BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(action.index, 0, 4) : BlackJack_DealerAnimType.DoubleDownCards, 0);
         if (BlackjackHands.GetBlackjackCardSum(cards) > 21) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
+        if (action.actionState is Action.HIT or Action.DOUBLEDOWN) SayTotal(cards, player: true);
+        // Each card a play brings comes out of the shoe: one for a hit or a double, one per hand for a split.
+        var drawn = action.actionState switch { Action.HIT or Action.DOUBLEDOWN => 1, Action.SPLIT => 2, _ => 0 };
+        for (var i = 0; i < drawn; i++) Layout.Counter?.BringCard();
         if (mine)
         {
             IsHitting = false;

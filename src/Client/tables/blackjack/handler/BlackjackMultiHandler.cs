@@ -212,7 +212,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
                 {
                     NewRound();
                     m_chipsAtRoundStart = OwnChips;
-                    Dealer?.StartAction(BlackJack_DealerAnimType.Idle, 0);
+                    Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlaceYourBetPlease, 0);
                 }
                 SetStatus(BettingLine());
                 break;
@@ -237,6 +237,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
 
     private void NewRound()
     {
+        FinishDeal();
         foreach (var card in cardAniList) card.ResetDefault();
         cardUseIndex = 0;
         foreach (var hand in m_hands.Values) hand.Clear();
