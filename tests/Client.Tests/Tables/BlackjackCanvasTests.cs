@@ -178,4 +178,18 @@ public sealed class BlackjackCanvasTests : TableTest
         canvas.Receive_BlackjackInfo(Info(BLACKJACK_INFO.STATE.TURN, Model.BaseUser.STATE.READY), -1);
         Assert.Equal((3, 4), (canvas.freeCount, canvas.waitCount));
     }
+
+    [Fact]
+    public void The_auto_play_buttons_start_hidden_and_flip_between_show_and_close_with_the_auto_button_beside_close()
+    {
+        var canvas = Handler().blackjackCanvas!;
+        Assert.False(canvas.btn_Auto!.SceneObject.ActiveSelf || canvas.btn_AutoClose!.SceneObject.ActiveSelf || canvas.btn_AutoShow!.SceneObject.ActiveSelf);
+        canvas.SetOnOff();
+        Assert.True(canvas.btn_AutoClose.SceneObject.ActiveSelf && canvas.btn_AutoShow.SceneObject.ActiveSelf && canvas.btn_Auto.SceneObject.ActiveSelf);
+        canvas.SetOnOff();
+        Assert.False(canvas.btn_AutoClose.SceneObject.ActiveSelf || canvas.btn_Auto.SceneObject.ActiveSelf);
+        canvas.SetActiveAuto(true);
+        Assert.True(canvas.go_AutoActive!.ActiveSelf);
+        Assert.Same(canvas.btn_Auto, canvas.GetButtonAuto());
+    }
 }

@@ -268,6 +268,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var labels = LabelCanvas(loop);
         for (var i = 0; i < HandLabels; i++) canvas.HandTexts[i] = HandLabel(labels, i);
         BuildIdleParts(canvas, rect);
+        BuildAutoParts(canvas, rect);
         BuildPlayParts(canvas, rect, labels, BlackjackMultiHandler.MAX_USER);
         canvas.BetRow.SceneObject.SetActive(false);
         canvas.PlayRow.SceneObject.SetActive(false);
