@@ -192,4 +192,27 @@ public sealed class BlackjackCanvasTests : TableTest
         Assert.True(canvas.go_AutoActive!.ActiveSelf);
         Assert.Same(canvas.btn_Auto, canvas.GetButtonAuto());
     }
+
+    [Fact]
+    public void A_hand_badge_fades_in_with_its_cards_and_out_with_them_in_a_quarter_second()
+    {
+        var handler = Handler();
+        var canvas = handler.blackjackCanvas!;
+        handler.SetHand(-1, [1, 0]);
+        var badge = canvas.HandTexts[0]!;
+        Assert.True(canvas.IsBadgeShown(0));
+        Assert.True(badge.Transform.Parent!.SceneObject.ActiveSelf);
+        Host.StepSeconds(0.1);
+        Assert.InRange(badge.Color.A, 0.1f, 0.9f);
+        Host.StepSeconds(0.2);
+        Assert.Equal(1, badge.Color.A);
+
+        handler.SetHand(-1, []);
+        Assert.False(canvas.IsBadgeShown(0));
+        Assert.True(badge.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Contains("Dealer", badge.Value, StringComparison.Ordinal);
+        Host.StepSeconds(0.3);
+        Assert.False(badge.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Equal("", badge.Value);
+    }
 }

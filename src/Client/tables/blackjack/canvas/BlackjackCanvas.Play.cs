@@ -149,6 +149,48 @@ public sealed partial class BlackjackCanvas
         return panel;
     }
 
+    // ---- score badges ----
+
+    /// <summary>The badge's text and background colours at full show (the background a little see-through).</summary>
+    public static readonly Color BadgeText = new(1, 1, 1, 1);
+    public static readonly Color BadgeBack = new(0.04f, 0.05f, 0.08f, 200f / 255);
+
+    private readonly Routine?[] m_badgeFades = new Routine?[HandLabels];
+    private readonly bool[] m_badgeShown = new bool[HandLabels];
+
+    /// <summary>Whether hand label <paramref name="index"/> (0 the dealer, then the seats' hands) is shown or showing.</summary>
+    public bool IsBadgeShown(int index) => index >= 0 && index < HandLabels && m_badgeShown[index];
+
+    private void FadeBadge(int index, SceneObject panel, bool show)
+    {
+        if (m_badgeShown[index] == show) return;
+        m_badgeShown[index] = show;
+        StopRoutine(m_badgeFades[index]);
+        if (show) panel.SetActive(true);
+        m_badgeFades[index] = panel.ActiveSelf ? StartRoutine(CoFadeBadge(index, panel, show)) : null;
+    }
+
+    // 0.25 s from clear to shown or back; a hidden badge ends switched off with its text cleared.
+    private IEnumerator CoFadeBadge(int index, SceneObject panel, bool show)
+    {
+        var image = panel.GetComponent<Image>();
+        var text = HandTexts[index];
+        var t = 0f;
+        while (true)
+        {
+            var k = Math.Clamp(show ? t : 1 - t, 0, 1);
+            if (image is not null) image.Color = BadgeBack with { A = BadgeBack.A * k };
+            if (text is not null) text.Color = BadgeText with { A = k };
+            if (t >= 1) break;
+            yield return null;
+            t += 4 * Clock.DeltaTimeF;
+        }
+        m_badgeFades[index] = null;
+        if (show) yield break;
+        panel.SetActive(false);
+        if (text is not null) text.Value = "";
+    }
+
     // ---- fades ----
 
     /// <summary>Fades the screen to black; it stays black until <see cref="CoCameraFadeOut"/>.</summary>

@@ -134,9 +134,10 @@ public sealed partial class BlackjackCanvas : Behaviour
             var line = BlackjackHands.Line(cards, twoLines: key >= 0);
             if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
                 + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackHands.GetBlackjackCardSum(cards)) : "");
-            if (text.Value != line) text.Value = line;
+            // A hand's badge fades in with its first card and out when the cards are cleared, keeping its last text meanwhile.
+            if (line.Length > 0 && text.Value != line) text.Value = line;
             var panel = text.Transform.Parent!.SceneObject;
-            if (panel.ActiveSelf != (line.Length > 0)) panel.SetActive(line.Length > 0);
+            FadeBadge(key + 1, panel, line.Length > 0);
             if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
             {
                 if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, 0.12f);
