@@ -141,13 +141,13 @@ public sealed partial class BlackjackCanvas
 
     private static void BuildIdleParts(BlackjackCanvas canvas, RectTransform rect)
     {
-        var wait = UIBuild.Box(rect, "WaitGame", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(640, 80));
+        var wait = UIBuild.Box(rect, "WaitGame", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(560, 72));
         UIBuild.Fill(wait, new Color(0.05f, 0.06f, 0.09f, 0.85f), cornerRadius: 16).RaycastTarget = false;
-        UIBuild.TextOn(UIBuild.Stretch(wait, "Text"), Lang.GET_UI("BJ_WAIT_NEXT_GAME"), 36, FontStyle.Bold);
+        UIBuild.TextOn(UIBuild.Stretch(wait, "Text"), Lang.GET_UI("BJ_WAIT_NEXT_GAME"), 32, FontStyle.Bold);
         canvas.WaitGameUI = wait.SceneObject;
         wait.SceneObject.SetActive(false);
 
-        var free = UIBuild.Box(rect, "FreeGameCount", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(520, 72));
+        var free = UIBuild.Box(rect, "FreeGameCount", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(520, 72));
         UIBuild.Fill(free, new Color(0.35f, 0.22f, 0.05f, 0.92f), cornerRadius: 16).RaycastTarget = false;
         canvas.FreeGameCount = UIBuild.TextOn(UIBuild.Stretch(free, "Text"), "", 34, FontStyle.Bold);
         free.SceneObject.SetActive(false);

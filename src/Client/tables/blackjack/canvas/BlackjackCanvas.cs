@@ -140,7 +140,8 @@ public sealed partial class BlackjackCanvas : Behaviour
             FadeBadge(key + 1, panel, line.Length > 0);
             if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
             {
-                if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, 0.12f);
+                // The dealer's badge in front of the dealer's cards, clear of the panels along the top of the screen.
+                if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, -0.22f);
                 else
                 {
                     // Over the near edge of the cards, raised a little: clear of the seat's name plate and of the bet pile's amount.

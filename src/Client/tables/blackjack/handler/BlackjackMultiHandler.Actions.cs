@@ -195,6 +195,7 @@ public sealed partial class BlackjackMultiHandler
     {
         if (!GameGuard()) return;
         LastResult = result;
+        ReturnHudsToInfo();
         Turn = null;
         Buttons = BlackjackButtonSet.None;
         Offer = BlackjackOffer.None;

@@ -38,7 +38,7 @@ public sealed partial class BlackjackMultiHandler
     private void StartSeatTurn(int seat)
     {
         if (seat < 0 || seat == GetPosIndex || SeatHud(seat) is not { } hud) return;
-        hud.ResetState();
+        ReturnToInfo(hud);
         MarkTurn(seat, true);
         hud.TimerActive(0, betTimer + 1, false);
     }
@@ -112,9 +112,27 @@ public sealed partial class BlackjackMultiHandler
             MarkTurn(i, false);
             hud.TimerDeactive();
             hud.DeactiveWin();
-            hud.ResetState();
+            ReturnToInfo(hud);
         }
         TurnMarkSeat = -1;
+    }
+
+    /// <summary>A HUD that shows a play turns back to the player's name and chips, its play's word cleared.</summary>
+    private static void ReturnToInfo(TableGameHUD hud)
+    {
+        if (hud.slideState == PlayerHUD.HUD_SLIDE_STATE.BET || hud.state == PlayerHUD.HUD_STATE.BET)
+        {
+            hud.slideState = PlayerHUD.HUD_SLIDE_STATE.INFO;
+            hud.state = PlayerHUD.HUD_STATE.NONE;
+        }
+        hud.ResetState();
+    }
+
+    /// <summary>The result: every HUD still showing a play shows its player again.</summary>
+    private void ReturnHudsToInfo()
+    {
+        if (SeatHuds?.Huds is not { } huds) return;
+        foreach (var hud in huds) ReturnToInfo(hud);
     }
 
     private readonly Dictionary<int, float> m_hiddenHudAlpha = new();

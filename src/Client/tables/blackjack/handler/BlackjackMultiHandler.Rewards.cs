@@ -71,8 +71,9 @@ public sealed partial class BlackjackMultiHandler
     }
 
     /// <summary>
-    /// The player's hands against the dealer's on the result panel, with the pair bet and the round's total stake
-    /// (the main, double, pair and insurance bets; for a blackjack paid on the deal, the payout and the bet).
+    /// The player's hands against the dealer's on the result panel, with the pair bet and what the round won the
+    /// player (the chips after settlement over those at the round's start; nothing for a loss or a push), which
+    /// the panel counts up under its "won" line.
     /// </summary>
     public void SetResultPanel(BLACKJACK_RESULT.Betting entry, bool isPlayerBlackjack, bool isDealerBlackjack)
     {
@@ -81,11 +82,7 @@ public sealed partial class BlackjackMultiHandler
         var seat = GetPosIndex;
         var hands = new List<IReadOnlyList<byte>> { Hand(Key(seat, 0)) };
         if (entry.IsSplit) hands.Add(Hand(Key(seat, 1)));
-        var set = m_info?.bettingSetList.ElementAtOrDefault(seat);
-        var staked = set is null ? OwnBet + OwnPair
-            : set.CardSetList.Sum(h => h.coin.Total * (h.IsDoubleDown ? 2 : 1)) + set.PairCoin.Total + set.InsuranceCoin.Total;
-        if (staked <= 0) staked = OwnBet + OwnPair;
-        var total = isPlayerBlackjack ? entry.PlayerChip1.Total + OwnBet : staked;
+        var total = Math.Max(0, entry.coin.Total - m_chipsAtRoundStart);
         panel.InitPanel(hands, Hand(-1), entry, isPlayerBlackjack, isDealerBlackjack, OwnPair, total);
         panel.Show();
         ShownResultPanel = panel;
