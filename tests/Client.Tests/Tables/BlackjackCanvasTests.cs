@@ -215,4 +215,25 @@ public sealed class BlackjackCanvasTests : TableTest
         Assert.False(badge.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.Equal("", badge.Value);
     }
+
+    [Theory]
+    [InlineData(1, 0, 2)]
+    [InlineData(2, 0, 3)]
+    [InlineData(3, 0, 1)]
+    [InlineData(1, 3, 3)]
+    [InlineData(2, 4, 1)]
+    [InlineData(2, -1, 1)]
+    public void A_camera_choice_goes_to_the_asked_view_or_the_next_and_anything_else_is_the_seat_view(int current, int index, int view) =>
+        Assert.Equal(view, BlackjackMultiHandler.NextCamera(current, index));
+
+    [Fact]
+    public void Before_the_player_is_seated_a_camera_choice_only_records_the_view()
+    {
+        var handler = Handler();
+        var canvas = handler.blackjackCanvas!;
+        handler.OnChangeCamera(3);
+        Assert.Equal(3, handler.CurrentCameraIndex);
+        Host.Step();
+        Assert.True(canvas.IsFadeClear);
+    }
 }

@@ -277,6 +277,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     {
         base.Update();
         if (GetPosIndex < 0) return;
+        FollowSeating();
         var line = State switch
         {
             BLACKJACK_INFO.STATE.START => BettingLine(),
