@@ -236,4 +236,24 @@ public sealed class BlackjackCanvasTests : TableTest
         Host.Step();
         Assert.True(canvas.IsFadeClear);
     }
+
+    // Chips before 900 (a bet of 100 from 1000); card bytes as in the hands tests.
+    [Theory]
+    [InlineData(1100, 100, 0, new byte[] { 10, 9 }, new byte[0], BlackjackMultiHandler.SeatReaction.Win)]
+    [InlineData(1000, 0, 0, new byte[] { 10, 9 }, new byte[0], BlackjackMultiHandler.SeatReaction.Tie)]
+    [InlineData(900, 0, 0, new byte[] { 10, 7 }, new byte[0], BlackjackMultiHandler.SeatReaction.Lose)]
+    [InlineData(900, 0, 0, new byte[] { 10, 7, 9 }, new byte[0], BlackjackMultiHandler.SeatReaction.None)]
+    [InlineData(800, 0, 0, new byte[] { 10, 7, 9 }, new byte[] { 10, 5 }, BlackjackMultiHandler.SeatReaction.Lose)]
+    [InlineData(800, 0, 0, new byte[] { 10, 7, 9 }, new byte[] { 10, 5, 8 }, BlackjackMultiHandler.SeatReaction.None)]
+    [InlineData(1000, 0, 100, new byte[] { 10, 7, 9 }, new byte[] { 10, 9 }, BlackjackMultiHandler.SeatReaction.Win)]
+    public void A_seat_wins_when_a_hand_was_paid_pushes_when_only_its_stake_came_back_and_shows_no_loss_after_busting_every_hand(
+        decimal after, decimal first, decimal second, byte[] hand, byte[] split, BlackjackMultiHandler.SeatReaction reaction)
+    {
+        var entry = new BLACKJACK_RESULT.Betting();
+        entry.Clear();
+        entry.coin.Set(after, false);
+        entry.PlayerChip1.Set(first, false);
+        entry.PlayerChip2.Set(second, false);
+        Assert.Equal(reaction, BlackjackMultiHandler.Reaction(entry, 900, hand, split));
+    }
 }

@@ -145,6 +145,34 @@ public sealed partial class BlackjackMultiHandler
         }
     }
 
+    /// <summary>How a seat takes its result.</summary>
+    public enum SeatReaction
+    {
+        /// <summary>Every hand went bust already: the seat has reacted.</summary>
+        None,
+        Win,
+        Tie,
+        Lose,
+    }
+
+    /// <summary>A win voice was played this round; a push was shown this round.</summary>
+    public bool _isPlayerWin { get; private set; }
+    public bool _isPlayerTie { get; private set; }
+
+    /// <summary>
+    /// A seat's reaction to its result: more chips than it held is a win when a hand was paid, else a push (the
+    /// stake came back); otherwise a loss, except that a seat whose every hand went bust has nothing more to show.
+    /// </summary>
+    public static SeatReaction Reaction(BLACKJACK_RESULT.Betting entry, decimal chipsBefore, IReadOnlyList<byte> first, IReadOnlyList<byte> second)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.coin.Total > chipsBefore)
+            return entry.PlayerChip1.Total <= 0 && entry.PlayerChip2.Total <= 0 ? SeatReaction.Tie : SeatReaction.Win;
+        var firstBust = BlackjackHands.GetBlackjackCardSum(first) > 21;
+        var secondBust = second.Count == 0 || BlackjackHands.GetBlackjackCardSum(second) > 21;
+        return firstBust && secondBust ? SeatReaction.None : SeatReaction.Lose;
+    }
+
     /// <summary>A hit keeps the turn (5 s more) unless it ended the hand and the turn left; a split is continued too.</summary>
     private void SetBetTimer(BLACKJACK_BETTING action)
     {
@@ -201,21 +229,44 @@ public sealed partial class BlackjackMultiHandler
         Offer = BlackjackOffer.None;
         var dealer = BlackjackHands.GetBlackjackCardSum(Hand(-1));
         var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(result.IsDealerBlackjack ? "BJ_RESULT_DEALER_BLACKJACK" : dealer > 21 ? "BJ_RESULT_DEALER_BUST" : "BJ_RESULT_DEALER"), dealer);
+        var playing = m_info?.userList.ElementAtOrDefault(GetPosIndex) is { state: Model.BaseUser.STATE.GAME };
+        bool playerWin = false, playerTie = false;
         foreach (var entry in result.bettingList)
         {
             if (entry.index < 0 || entry.index >= Layout.Seats.Length) continue;
             var seat = Layout.Seats[entry.index];
-            var won = entry.PlayerChip1.Total + entry.PlayerChip2.Total + entry.InsuranceChip.Total > 0;
-            if (seat.IsSeated) seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
-            if (won) MarkWinner(entry.index);
+            var reaction = Reaction(entry, seat.Chips._Chips.Total, Hand(Key(entry.index, 0)), Hand(Key(entry.index, 1)));
+            switch (reaction)
+            {
+                case SeatReaction.Win:
+                    if (seat.IsSeated) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, entry.index == GetPosIndex);
+                    // The dealer congratulates once: the player's own win, or anyone's while the player watches.
+                    if (!playerWin && (entry.index == GetPosIndex || !playing))
+                    {
+                        playerWin = true;
+                        Dealer?.PlaySound(VoiceDealerType.BlackJackPlayerWins, 1, false);
+                    }
+                    MarkWinner(entry.index);
+                    break;
+                case SeatReaction.Tie:
+                    playerTie = true;
+                    if (seat.IsSeated) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
+                    break;
+                case SeatReaction.Lose:
+                    if (seat.IsSeated) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, entry.index == GetPosIndex);
+                    break;
+            }
             MarkTurn(entry.index, false);
-            seat.BetPile.Clear(!won);
+            // Won and pushed bets come back to the seat; lost ones vanish.
+            seat.BetPile.Clear(reaction is SeatReaction.Lose or SeatReaction.None);
             if (entry.index != GetPosIndex) continue;
             var net = entry.coin.Total - m_chipsAtRoundStart;
             line += "  " + (net == 0 ? Lang.GET_UI("TABLE_RESULT_PUSH")
                 : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(net > 0 ? "TABLE_RESULT_WON" : "TABLE_RESULT_LOST"), Util.CalculateLongChips.ConvertChipsToString(Math.Abs(net), true)));
-            if (won) Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlayerWins, 0);
         }
+        if (!playerWin && !playerTie && result.bettingList.Count > 0) Dealer?.PlaySound(VoiceDealerType.BlackJackDealerWins, 1, false);
+        _isPlayerWin = playerWin;
+        _isPlayerTie = playerTie;
         if (OwnBet > 0)
         {
             m_beforeBetValue = OwnBet;
