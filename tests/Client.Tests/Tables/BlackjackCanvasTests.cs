@@ -256,4 +256,22 @@ public sealed class BlackjackCanvasTests : TableTest
         entry.PlayerChip2.Set(second, false);
         Assert.Equal(reaction, BlackjackMultiHandler.Reaction(entry, 900, hand, split));
     }
+
+    [Theory]
+    [InlineData(-1, 0, 0)]
+    [InlineData(0, 0, 999_999)]
+    [InlineData(7, 0, 6)]
+    public void A_random_seed_is_reduced_by_its_gap_and_a_gap_of_minus_one_is_zero(int gap, int least, int most)
+    {
+        for (var i = 0; i < 50; i++) Assert.InRange(BlackjackMultiHandler.GetRandomSeed(0, gap), least, most);
+    }
+
+    [Fact]
+    public void The_players_chips_asked_for_before_the_seat_is_taken_are_an_empty_stack()
+    {
+        var handler = Handler();
+        var chips = handler.MyChips;
+        Assert.Equal(0, chips._Chips.Total);
+        Assert.Same(chips, handler.MyChips);
+    }
 }

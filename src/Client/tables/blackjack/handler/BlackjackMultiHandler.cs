@@ -224,6 +224,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
             case BLACKJACK_INFO.STATE.DEALERCHECK:
                 cameraState = BlackjackCameraState.IDLE;
                 CatchUpHands(message);
+                PeekHoleCard();
                 StartTurns();
                 break;
             case BLACKJACK_INFO.STATE.RESULT:
@@ -235,9 +236,44 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         RaiseChanged();
     }
 
+    /// <summary>The dealer looked under the hole card this round (an ace or a ten-valued card showing).</summary>
+    public bool IsOpenDealCard { get; private set; }
+
+    // Once a round, and only with an ace or a ten-valued card up, the dealer checks the hole card.
+    private void PeekHoleCard()
+    {
+        if (IsOpenDealCard || _Card is null || dealCard is null || Hand(-1) is not { Count: > 0 } dealer) return;
+        var rank = Command.Server.CARD.GetCardDigit(dealer[0]);
+        if (rank != 1 && rank <= 9) return;
+        IsOpenDealCard = true;
+        Dealer?.StartAction(BlackJack_DealerAnimType.Cardcheck, 0);
+    }
+
+    /// <summary>The player's seat chip stack; before the player is seated a warning and an empty stack.</summary>
+    public Chips3D MyChips
+    {
+        get
+        {
+            if (GetPosIndex >= 0 && GetPosIndex < Layout.Seats.Length) return Layout.Seats[GetPosIndex].Chips;
+            Debug.LogWarning("Setting Posindex After Use");
+            return m_noChips ??= new SceneObject(MainLoop, "NoSeatChips").AddComponent<Chips3D>();
+        }
+    }
+
+    private Chips3D? m_noChips;
+
+    /// <summary>A random number in [0, 1000000): reduced modulo <paramref name="gap"/> unless it is 0; −1 gives 0.</summary>
+    public static int GetRandomSeed(int seat, int gap)
+    {
+        if (gap == -1) return 0;
+        var value = Random.Shared.Next(1_000_000);
+        return gap == 0 ? value : value % Math.Abs(gap);
+    }
+
     private void NewRound()
     {
         FinishDeal();
+        IsOpenDealCard = false;
         foreach (var card in cardAniList) card.ResetDefault();
         cardUseIndex = 0;
         foreach (var hand in m_hands.Values) hand.Clear();
