@@ -306,7 +306,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     protected override void OnTimeMessage(TIMEMSG time)
     {
         blackjackCanvas?.Receive_Timemsg(time);
-        if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
+        // A countdown message names the seconds left (its delay is how long it shows); the opening one only the betting's length.
+        if (int.TryParse(time.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) && left is >= 0 and <= 600)
+            m_bettingEnd = Clock.Time + left;
+        else if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
     }
 
     protected override void Update()
