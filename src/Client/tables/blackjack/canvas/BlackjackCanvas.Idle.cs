@@ -152,7 +152,7 @@ public sealed partial class BlackjackCanvas
         canvas.FreeGameCount = UIBuild.TextOn(UIBuild.Stretch(free, "Text"), "", 34, FontStyle.Bold);
         free.SceneObject.SetActive(false);
 
-        var msg = UIBuild.Box(rect, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(140, 120));
+        var msg = UIBuild.Box(rect, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(140, 120));
         UIBuild.Fill(msg, new Color(0.05f, 0.06f, 0.09f, 0.85f), cornerRadius: 60).RaycastTarget = false;
         canvas.MsgText = UIBuild.TextOn(UIBuild.Stretch(msg, "Text"), "", 72, FontStyle.Bold);
         msg.SceneObject.SetActive(false);

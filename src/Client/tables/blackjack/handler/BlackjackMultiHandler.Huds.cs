@@ -135,28 +135,30 @@ public sealed partial class BlackjackMultiHandler
         foreach (var hud in huds) ReturnToInfo(hud);
     }
 
-    private readonly Dictionary<int, float> m_hiddenHudAlpha = new();
-
-    /// <summary>Every seat HUD hidden at once (a view change is under way); each remembers how it was shown.</summary>
-    public void DirectHidePlayersHUD()
+    // The seat HUDs keep their own fades; a view change hides them all together above those.
+    private Engine.UI.CanvasGroup? HudGroup
     {
-        if (SeatHuds?.Huds is not { } huds) return;
-        for (var i = 0; i < huds.Count; i++)
+        get
         {
-            if (huds[i].m_canvasGroup is not { } group) continue;
-            if (!m_hiddenHudAlpha.ContainsKey(i)) m_hiddenHudAlpha[i] = group.Alpha;
-            group.Alpha = 0;
+            if (SeatHuds?.Container?.SceneObject is not { } container) return null;
+            return container.GetComponent<Engine.UI.CanvasGroup>() ?? container.AddComponent<Engine.UI.CanvasGroup>();
         }
     }
 
-    /// <summary>The HUDs of the seated seats shown again as they were before the view change.</summary>
+    /// <summary>Every seat HUD hidden at once (a view change is under way).</summary>
+    public void DirectHidePlayersHUD()
+    {
+        if (HudGroup is { } group) group.Alpha = 0;
+    }
+
+    /// <summary>The seat HUDs shown again, each as its own state has it.</summary>
     public void ShowPlayersHUD()
     {
-        if (SeatHuds?.Huds is not { } huds) return;
-        for (var i = 0; i < huds.Count && i < Layout.Seats.Length; i++)
-            if (m_hiddenHudAlpha.TryGetValue(i, out var alpha) && huds[i].m_canvasGroup is { } group) group.Alpha = Layout.Seats[i].IsSeated ? alpha : 0;
-        m_hiddenHudAlpha.Clear();
+        if (HudGroup is { } group) group.Alpha = 1;
     }
+
+    /// <summary>Whether the seat HUDs are hidden for a view change.</summary>
+    public bool IsPlayersHUDHidden => HudGroup is { Alpha: <= 0 };
 
     /// <summary>The facts of one seat's play the HUD marks need.</summary>
     private readonly record struct SeatPlay(int Index, int NextIndex, Action Action, bool Bust);
