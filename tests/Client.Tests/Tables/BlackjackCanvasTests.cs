@@ -274,4 +274,20 @@ public sealed class BlackjackCanvasTests : TableTest
         Assert.Equal(0, chips._Chips.Total);
         Assert.Same(chips, handler.MyChips);
     }
+
+    [Fact]
+    public void The_shuffle_wait_runs_the_shuffle_panel_to_its_end()
+    {
+        var canvas = Handler().blackjackCanvas!;
+        var done = false;
+        canvas.StartRoutine(Wait());
+        Assert.True(Host.RunUntil(() => done, 3000), "the shuffle did not end");
+        Assert.False(canvas.waitShuffleUI!.IsShuffling);
+
+        System.Collections.IEnumerator Wait()
+        {
+            yield return canvas.WaitCardShuffle();
+            done = true;
+        }
+    }
 }

@@ -52,6 +52,7 @@ public sealed partial class BlackjackCanvas
         switch (info.state)
         {
             case BLACKJACK_INFO.STATE.READY:
+                StopCardShuffle();
                 GameUtilActive(WaitGameUI, false);
                 break;
             case BLACKJACK_INFO.STATE.START:

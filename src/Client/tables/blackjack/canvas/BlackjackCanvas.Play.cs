@@ -191,6 +191,19 @@ public sealed partial class BlackjackCanvas
         if (text is not null) text.Value = "";
     }
 
+    private WaitShuffleUI? m_waitShuffleUI;
+
+    /// <summary>The shuffle wait panel, made from its template on first use and hidden until a shuffle.</summary>
+    public WaitShuffleUI? waitShuffleUI => m_waitShuffleUI is { IsDestroyed: false } ? m_waitShuffleUI : m_waitShuffleUI = MakePanel<WaitShuffleUI>(ResourceType.WaitCardShuffle);
+
+    /// <summary>Runs the shuffle panel's shuffle and ends when it ends.</summary>
+    public IEnumerator WaitCardShuffle()
+    {
+        if (waitShuffleUI is { } panel) yield return panel.CardShuffle();
+    }
+
+    public void StopCardShuffle() => m_waitShuffleUI?.StopCardShuffle();
+
     // ---- fades ----
 
     /// <summary>Fades the screen to black; it stays black until <see cref="CoCameraFadeOut"/>.</summary>

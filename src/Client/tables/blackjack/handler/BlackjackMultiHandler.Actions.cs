@@ -145,6 +145,21 @@ public sealed partial class BlackjackMultiHandler
         }
     }
 
+    /// <summary>Cards left in the shoe at or under which the dealer shuffles a new shoe after the round.</summary>
+    public const int ReshuffleCards = 104;
+
+    // The round is seen; a shoe run low is shuffled first, with the shuffle panel over the table.
+    private System.Collections.IEnumerator CoRoundSeen()
+    {
+        if (Layout.Counter is { } counter && counter.totalCount > 0 && counter.totalCount - counter.usedCount <= ReshuffleCards)
+        {
+            counter.ResetCards();
+            if (blackjackCanvas is { } canvas) yield return canvas.WaitCardShuffle();
+            Debug.Log("OnClickNextTurn20000_2");
+        }
+        Send_UserActionCmd(ActionRoundSeen, EmotionScriptData.Kind.Idle);
+    }
+
     /// <summary>How a seat takes its result.</summary>
     public enum SeatReaction
     {
@@ -276,6 +291,6 @@ public sealed partial class BlackjackMultiHandler
         RewardRound(result);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         OnClickNextTurn(TURN_RESULT_END);
-        Send_UserActionCmd(ActionRoundSeen, EmotionScriptData.Kind.Idle);
+        StartRoutine(CoRoundSeen());
     }
 }
