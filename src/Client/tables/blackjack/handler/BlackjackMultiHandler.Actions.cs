@@ -292,5 +292,6 @@ public sealed partial class BlackjackMultiHandler
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         OnClickNextTurn(TURN_RESULT_END);
         StartRoutine(CoRoundSeen());
+        StartDiscard();
     }
 }

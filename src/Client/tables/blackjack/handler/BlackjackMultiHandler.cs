@@ -273,6 +273,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     private void NewRound()
     {
         FinishDeal();
+        StopDiscard();
         IsOpenDealCard = false;
         foreach (var card in cardAniList) card.ResetDefault();
         cardUseIndex = 0;
