@@ -29,7 +29,8 @@ public sealed partial class BlackjackMultiHandler
             Debug.LogError("blackjack quest count failed: " + e.Message);
         }
         SetResultPanel(mine, result.IsPlayerBlackjack, result.IsDealerBlackjack);
-        ShownResultPanel?.SetMileage(result.mileageList, result.dailyMileage);
+        // A table that keeps no mileage sends neither list; the panel's mileage line then stays as it was made.
+        if (result.mileageList.Count > 0 || result.dailyMileage.Count > 0) ShownResultPanel?.SetMileage(result.mileageList, result.dailyMileage);
         GetPigBank(result.piggybankList);
         GetExp(result.expList);
     }
