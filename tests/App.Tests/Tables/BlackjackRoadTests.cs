@@ -96,6 +96,8 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         Assert.Contains("Dealer", handler.ResultText, StringComparison.Ordinal);
         Assert.True(handler.ShownResultPanel is { } panel && panel.SceneObject.ActiveSelf, "the result panel did not show the player's round");
         Assert.Equal(-1, handler.TurnMarkSeat);
+        // The dealer gathers the cards of the round into the discard.
+        Assert.True(_host.RunUntil(() => handler.HandCards(handler.GetPosIndex).Count == 0 && handler.HandCards(-1).Count == 0, Patience), "the cards were not gathered");
 
         var entry = handler.LastResult!.bettingList.Single(b => b.index == handler.GetPosIndex);
         var after = (long)entry.coin.Total;
