@@ -290,4 +290,28 @@ public sealed class BlackjackCanvasTests : TableTest
             done = true;
         }
     }
+
+    [Fact]
+    public void The_betting_countdown_shows_from_nine_clears_after_its_delay_and_a_newer_count_replaces_the_clear()
+    {
+        var canvas = Handler().blackjackCanvas!;
+        var box = canvas.MsgText!.Transform.Parent!.SceneObject;
+        canvas.Receive_Timemsg(new TIMEMSG { Content = "10", Delay = 1 }, BLACKJACK_INFO.STATE.START);
+        Assert.Equal(10, canvas.betTimer);
+        Assert.False(box.ActiveSelf);
+
+        canvas.Receive_Timemsg(new TIMEMSG { Content = "9", Delay = 1 }, BLACKJACK_INFO.STATE.START);
+        Assert.Equal("9", canvas.MsgText.Value);
+        Host.StepSeconds(0.6);
+        canvas.Receive_Timemsg(new TIMEMSG { Content = "8", Delay = 1 }, BLACKJACK_INFO.STATE.START);
+        Host.StepSeconds(0.6);
+        Assert.Equal("8", canvas.MsgText.Value);
+        Host.StepSeconds(0.5);
+        Assert.Equal("", canvas.MsgText.Value);
+        Assert.False(box.ActiveSelf);
+
+        canvas.Receive_Timemsg(new TIMEMSG { Content = "5", Delay = 1 }, BLACKJACK_INFO.STATE.TURN);
+        Assert.Equal(8, canvas.betTimer);
+        Assert.False(box.ActiveSelf);
+    }
 }

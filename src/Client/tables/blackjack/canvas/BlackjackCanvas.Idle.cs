@@ -112,10 +112,13 @@ public sealed partial class BlackjackCanvas
     /// The betting countdown while betting is open: the last seconds (nine and under) show over the table and
     /// clear after the message's delay; a newer message replaces the pending clear.
     /// </summary>
-    public void Receive_Timemsg(TIMEMSG time)
+    public void Receive_Timemsg(TIMEMSG time) => Receive_Timemsg(time, Handler?.State ?? BLACKJACK_INFO.STATE.READY);
+
+    /// <summary>The countdown message as the table in round state <paramref name="state"/> takes it.</summary>
+    public void Receive_Timemsg(TIMEMSG time, BLACKJACK_INFO.STATE state)
     {
         ArgumentNullException.ThrowIfNull(time);
-        if (Handler?.State != BLACKJACK_INFO.STATE.START) return;
+        if (state != BLACKJACK_INFO.STATE.START) return;
         if (!int.TryParse(time.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds)) return;
         betTimer = seconds;
         if (seconds > 9 || MsgText is null) return;
