@@ -70,13 +70,17 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         while (handler.LastResult is null)
         {
             Assert.True(_host.RunUntil(() => handler.LastResult is not null || handler.Offer != BlackjackOffer.None
-                || (handler.Buttons != BlackjackButtonSet.None && canvas.PlayRow!.SceneObject.ActiveSelf), Patience), $"the hand did not come to the player: {handler.StatusText}");
+                || (handler.Buttons != BlackjackButtonSet.None && canvas.PlayRow!.SceneObject.ActiveSelf && !canvas.isShowRoutine), Patience), $"the hand did not come to the player: {handler.StatusText}");
             if (handler.Offer != BlackjackOffer.None)
             {
                 canvas.DeclineOfferButton!.OnClick.Invoke();
                 continue;
             }
             if (handler.LastResult is not null) break;
+            // The deal came out of the shoe card by card before the turns.
+            Assert.Equal(0, handler.PendingDealCards);
+            // The buttons came in: the player's own turn timer runs.
+            Assert.True(canvas.MyTimerObject!.ActiveSelf && canvas.MyTimerLeft > 0, "the player's turn timer is not running");
             var hand = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
             var total = BlackjackHands.GetBlackjackCardSum(hand);
             Assert.Contains(BlackjackHands.Line(hand, twoLines: true), canvas.ShownHands, StringComparison.Ordinal);
@@ -90,6 +94,10 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         Assert.True(presses > 0 || BlackjackHands.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
         Assert.True(handler.Hand(-1).Count >= 2 && handler.Hand(-1).All(c => c is >= 1 and <= 52), "the dealer's cards did not turn over");
         Assert.Contains("Dealer", handler.ResultText, StringComparison.Ordinal);
+        Assert.True(handler.ShownResultPanel is { } panel && panel.SceneObject.ActiveSelf, "the result panel did not show the player's round");
+        Assert.Equal(-1, handler.TurnMarkSeat);
+        // The dealer gathers the cards of the round into the discard.
+        Assert.True(_host.RunUntil(() => handler.HandCards(handler.GetPosIndex).Count == 0 && handler.HandCards(-1).Count == 0, Patience), "the cards were not gathered");
 
         var entry = handler.LastResult!.bettingList.Single(b => b.index == handler.GetPosIndex);
         var after = (long)entry.coin.Total;

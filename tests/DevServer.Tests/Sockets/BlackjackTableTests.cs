@@ -185,4 +185,32 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         }
         Assert.Equal((1, 1), (_tables.Desk.Rounds.Count(ada, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)), _tables.Desk.Rounds.Count(bo, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI))));
     }
+
+    [Fact]
+    public async Task The_betting_counts_its_last_nine_seconds_down_one_message_a_second()
+    {
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var tables = await TableServer.StartAsync(timings: new TableTimings(TimeSpan.FromSeconds(12), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), time), blackjackRounds: true);
+        var account = tables.NewPlayer("dee");
+        await using var player = await tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        await player.ReceiveAsync<ADD>();
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        var (opening, _) = await player.ReceiveUntilAsync<TIMEMSG>();
+        Assert.Null(opening.Content);
+        Assert.Equal(12f, opening.Delay);
+        // The betting's own wait and the countdown's are both set before the clock moves.
+        Assert.True(SpinWait.SpinUntil(() => time.TimerCount >= 2, TimeSpan.FromSeconds(10)), "the betting's timers were not set");
+        var counted = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            var count = time.TimerCount;
+            time.Advance(TimeSpan.FromSeconds(i == 0 ? 3 : 1));
+            var (tick, _) = await player.ReceiveUntilAsync<TIMEMSG>();
+            counted.Add(tick.Content);
+            Assert.Equal(1f, tick.Delay);
+            Assert.True(SpinWait.SpinUntil(() => time.TimerCount >= count, TimeSpan.FromSeconds(10)), "the countdown stopped");
+        }
+        Assert.Equal(["9", "8", "7"], counted);
+    }
 }

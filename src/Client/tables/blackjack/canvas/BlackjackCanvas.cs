@@ -15,7 +15,7 @@ namespace Zqc.Tables.Blackjack;
 /// hand's cards and total (gold at 21, red when bust). Presses that break a rule do nothing; the server checks
 /// every bet and play again.
 /// </summary>
-public sealed class BlackjackCanvas : Behaviour
+public sealed partial class BlackjackCanvas : Behaviour
 {
     public const int HandLabels = 11;
 
@@ -77,6 +77,7 @@ public sealed class BlackjackCanvas : Behaviour
         }
         var set = handler.Buttons;
         PlayRow?.SceneObject.SetActive(set != BlackjackButtonSet.None && !handler.IsHitting);
+        FollowButtons(handler);
         if (set != BlackjackButtonSet.None)
         {
             var full = set is BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit;
@@ -133,12 +134,14 @@ public sealed class BlackjackCanvas : Behaviour
             var line = BlackjackHands.Line(cards, twoLines: key >= 0);
             if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
                 + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackHands.GetBlackjackCardSum(cards)) : "");
-            if (text.Value != line) text.Value = line;
+            // A hand's badge fades in with its first card and out when the cards are cleared, keeping its last text meanwhile.
+            if (line.Length > 0 && text.Value != line) text.Value = line;
             var panel = text.Transform.Parent!.SceneObject;
-            if (panel.ActiveSelf != (line.Length > 0)) panel.SetActive(line.Length > 0);
+            FadeBadge(key + 1, panel, line.Length > 0);
             if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
             {
-                if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, 0.12f);
+                // The dealer's badge in front of the dealer's cards, clear of the panels along the top of the screen.
+                if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, -0.22f);
                 else
                 {
                     // Over the near edge of the cards, raised a little: clear of the seat's name plate and of the bet pile's amount.
@@ -198,23 +201,30 @@ public sealed class BlackjackCanvas : Behaviour
 
     // ---- play buttons ----
 
-    public void OnClickHit() => Handler?.TryPlay(Action.HIT);
+    // A press while the buttons still come in, or while an earlier play waits for its answer, does nothing.
+    private void Play(Action action)
+    {
+        if (isShowRoutine || Handler is not { IsHitting: false } h) return;
+        if (h.TryPlay(action)) DeactiveMyTimer();
+    }
 
-    public void OnClickStand() => Handler?.TryPlay(Action.STAND);
+    public void OnClickHit() => Play(Action.HIT);
+
+    public void OnClickStand() => Play(Action.STAND);
 
     public void OnClickDoubleDown()
     {
-        if (Handler is { CanAfford: true } h) h.TryPlay(Action.DOUBLEDOWN);
+        if (Handler is { CanAfford: true }) Play(Action.DOUBLEDOWN);
     }
 
     public void OnClickSplit()
     {
-        if (Handler is { CanAfford: true, Buttons: BlackjackButtonSet.GameWithSplit } h) h.TryPlay(Action.SPLIT);
+        if (Handler is { CanAfford: true, Buttons: BlackjackButtonSet.GameWithSplit }) Play(Action.SPLIT);
     }
 
     public void OnClickSurrender()
     {
-        if (Handler is { Buttons: BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit } h) h.TryPlay(Action.SURRENDER);
+        if (Handler is { Buttons: BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit }) Play(Action.SURRENDER);
     }
 
     public void OnClickInsurance() => Handler?.AnswerOffer(true);
@@ -259,6 +269,9 @@ public sealed class BlackjackCanvas : Behaviour
 
         var labels = LabelCanvas(loop);
         for (var i = 0; i < HandLabels; i++) canvas.HandTexts[i] = HandLabel(labels, i);
+        BuildIdleParts(canvas, rect);
+        BuildAutoParts(canvas, rect);
+        BuildPlayParts(canvas, rect, labels, BlackjackMultiHandler.MAX_USER);
         canvas.BetRow.SceneObject.SetActive(false);
         canvas.PlayRow.SceneObject.SetActive(false);
         canvas.OfferRow.SceneObject.SetActive(false);

@@ -33,12 +33,14 @@ public sealed partial class BlackjackMultiHandler
             SubIndex = 0;
             Buttons = BlackjackHands.IsPair(Hand(startIndex)) ? BlackjackButtonSet.GameWithSplit : BlackjackButtonSet.Game;
         }
+        else StartSeatTurn(startIndex);
         RaiseChanged();
     }
 
     private void Receive_BLACKJACK_BETTING(BLACKJACK_BETTING action)
     {
         if (!GameGuard() || action.index < 0 || action.index >= Layout.Seats.Length) return;
+        FinishDeal();
         action.card1.Decrypt();
         action.card2.Decrypt();
         var mine = action.index == GetPosIndex;
@@ -63,11 +65,13 @@ public sealed partial class BlackjackMultiHandler
                 RaiseChanged();
                 return;
             case Action.INSURANCE or Action.EVENMONEY or Action.NOEVENMONEY:
+                ShowSeatAction(action.index, action.actionState);
                 SendAniTurn(action.aniTurn);
                 RaiseChanged();
                 return;
         }
         var cards = action.card1.list ?? [];
+        ShowSeatAction(action.index, action.actionState);
         if (action.actionState == Action.SPLIT)
         {
             SetHand(Key(action.index, 1), action.card2.list ?? []);
@@ -78,6 +82,10 @@ public sealed partial class BlackjackMultiHandler
         if (action.actionState is Action.HIT or Action.DOUBLEDOWN)
             Dealer?.StartAction(action.actionState == Action.HIT ? BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(action.index, 0, 4) : BlackJack_DealerAnimType.DoubleDownCards, 0);
         if (BlackjackHands.GetBlackjackCardSum(cards) > 21) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
+        if (action.actionState is Action.HIT or Action.DOUBLEDOWN) SayTotal(cards, player: true);
+        // Each card a play brings comes out of the shoe: one for a hit or a double, one per hand for a split.
+        var drawn = action.actionState switch { Action.HIT or Action.DOUBLEDOWN => 1, Action.SPLIT => 2, _ => 0 };
+        for (var i = 0; i < drawn; i++) Layout.Counter?.BringCard();
         if (mine)
         {
             IsHitting = false;
@@ -85,6 +93,9 @@ public sealed partial class BlackjackMultiHandler
             if (action.nextIndex != GetPosIndex || action.nextSubIndex != action.subIndex || action.actionState is Action.STAND or Action.STAND_FORCE)
                 if (!(action.IsSplit && action.subIndex == 0 && action.nextIndex == GetPosIndex)) OnClickNextTurn(TURN_BETTING_END);
         }
+        ShowOwnMarks(action, cards);
+        PassTurnMarks(new SeatPlay(action.index, action.nextIndex, action.actionState,
+            action.actionState is Action.HIT or Action.DOUBLEDOWN && BlackjackHands.GetBlackjackCardSum(cards) > 21));
         Turn = action.nextIndex >= 0 ? (action.nextIndex, action.nextSubIndex) : null;
         m_turnEnd = Clock.Time + betTimer + 1;
         Buttons = BlackjackButtonSet.None;
@@ -95,6 +106,86 @@ public sealed partial class BlackjackMultiHandler
         }
         SendAniTurn(action.aniTurn);
         RaiseChanged();
+    }
+
+    /// <summary>
+    /// The player's split arrows and bust mark after a play: the arrows follow the hand in play while the seat has
+    /// split (a stand moves them on to the next hand, a turn that leaves the seat hides them); another seat's hit
+    /// means the player's hands are done with, so the arrows go.
+    /// </summary>
+    private void ShowOwnMarks(BLACKJACK_BETTING action, IReadOnlyList<byte> cards)
+    {
+        if (blackjackCanvas is not { } canvas) return;
+        var mine = action.index == GetPosIndex;
+        var nextMine = action.nextIndex == GetPosIndex;
+        var split = Hand(Key(GetPosIndex, 1)).Count > 0;
+        var bust = BlackjackHands.GetBlackjackCardSum(cards) > 21;
+        if (!mine)
+        {
+            if (action.actionState == Action.HIT) canvas.ActiveSplitTarget(-1);
+            return;
+        }
+        switch (action.actionState)
+        {
+            case Action.SPLIT:
+                canvas.ActiveSplitTarget(nextMine ? action.nextSubIndex : -1);
+                break;
+            case Action.DOUBLEDOWN:
+                if (bust) canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, cards);
+                if (split) canvas.ActiveSplitTarget(nextMine ? action.nextSubIndex : -1);
+                break;
+            case Action.HIT when BlackjackHands.GetBlackjackCardSum(cards) >= 21:
+                if (bust) canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, cards);
+                if (!nextMine) canvas.ActiveSplitTarget(-1);
+                else if (split) canvas.ActiveSplitTarget(action.nextSubIndex);
+                break;
+            case Action.STAND or Action.STAND_FORCE when split:
+                canvas.ActiveSplitTarget(action.subIndex + 1);
+                break;
+        }
+    }
+
+    /// <summary>Cards left in the shoe at or under which the dealer shuffles a new shoe after the round.</summary>
+    public const int ReshuffleCards = 104;
+
+    // The round is seen; a shoe run low is shuffled first, with the shuffle panel over the table.
+    private System.Collections.IEnumerator CoRoundSeen()
+    {
+        if (Layout.Counter is { } counter && counter.totalCount > 0 && counter.totalCount - counter.usedCount <= ReshuffleCards)
+        {
+            counter.ResetCards();
+            if (blackjackCanvas is { } canvas) yield return canvas.WaitCardShuffle();
+            Debug.Log("OnClickNextTurn20000_2");
+        }
+        Send_UserActionCmd(ActionRoundSeen, EmotionScriptData.Kind.Idle);
+    }
+
+    /// <summary>How a seat takes its result.</summary>
+    public enum SeatReaction
+    {
+        /// <summary>Every hand went bust already: the seat has reacted.</summary>
+        None,
+        Win,
+        Tie,
+        Lose,
+    }
+
+    /// <summary>A win voice was played this round; a push was shown this round.</summary>
+    public bool _isPlayerWin { get; private set; }
+    public bool _isPlayerTie { get; private set; }
+
+    /// <summary>
+    /// A seat's reaction to its result: more chips than it held is a win when a hand was paid, else a push (the
+    /// stake came back); otherwise a loss, except that a seat whose every hand went bust has nothing more to show.
+    /// </summary>
+    public static SeatReaction Reaction(BLACKJACK_RESULT.Betting entry, decimal chipsBefore, IReadOnlyList<byte> first, IReadOnlyList<byte> second)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.coin.Total > chipsBefore)
+            return entry.PlayerChip1.Total <= 0 && entry.PlayerChip2.Total <= 0 ? SeatReaction.Tie : SeatReaction.Win;
+        var firstBust = BlackjackHands.GetBlackjackCardSum(first) > 21;
+        var secondBust = second.Count == 0 || BlackjackHands.GetBlackjackCardSum(second) > 21;
+        return firstBust && secondBust ? SeatReaction.None : SeatReaction.Lose;
     }
 
     /// <summary>A hit keeps the turn (5 s more) unless it ended the hand and the turn left; a split is continued too.</summary>
@@ -147,32 +238,60 @@ public sealed partial class BlackjackMultiHandler
     {
         if (!GameGuard()) return;
         LastResult = result;
+        ReturnHudsToInfo();
         Turn = null;
         Buttons = BlackjackButtonSet.None;
         Offer = BlackjackOffer.None;
         var dealer = BlackjackHands.GetBlackjackCardSum(Hand(-1));
         var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(result.IsDealerBlackjack ? "BJ_RESULT_DEALER_BLACKJACK" : dealer > 21 ? "BJ_RESULT_DEALER_BUST" : "BJ_RESULT_DEALER"), dealer);
+        var playing = m_info?.userList.ElementAtOrDefault(GetPosIndex) is { state: Model.BaseUser.STATE.GAME };
+        bool playerWin = false, playerTie = false;
         foreach (var entry in result.bettingList)
         {
             if (entry.index < 0 || entry.index >= Layout.Seats.Length) continue;
             var seat = Layout.Seats[entry.index];
-            var won = entry.PlayerChip1.Total + entry.PlayerChip2.Total + entry.InsuranceChip.Total > 0;
-            if (seat.IsSeated) seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
-            seat.BetPile.Clear(!won);
+            var reaction = Reaction(entry, seat.Chips._Chips.Total, Hand(Key(entry.index, 0)), Hand(Key(entry.index, 1)));
+            switch (reaction)
+            {
+                case SeatReaction.Win:
+                    if (seat.IsSeated) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, entry.index == GetPosIndex);
+                    // The dealer congratulates once: the player's own win, or anyone's while the player watches.
+                    if (!playerWin && (entry.index == GetPosIndex || !playing))
+                    {
+                        playerWin = true;
+                        Dealer?.PlaySound(VoiceDealerType.BlackJackPlayerWins, 1, false);
+                    }
+                    MarkWinner(entry.index);
+                    break;
+                case SeatReaction.Tie:
+                    playerTie = true;
+                    if (seat.IsSeated) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
+                    break;
+                case SeatReaction.Lose:
+                    if (seat.IsSeated) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, entry.index == GetPosIndex);
+                    break;
+            }
+            MarkTurn(entry.index, false);
+            // Won and pushed bets come back to the seat; lost ones vanish.
+            seat.BetPile.Clear(reaction is SeatReaction.Lose or SeatReaction.None);
             if (entry.index != GetPosIndex) continue;
             var net = entry.coin.Total - m_chipsAtRoundStart;
             line += "  " + (net == 0 ? Lang.GET_UI("TABLE_RESULT_PUSH")
                 : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(net > 0 ? "TABLE_RESULT_WON" : "TABLE_RESULT_LOST"), Util.CalculateLongChips.ConvertChipsToString(Math.Abs(net), true)));
-            if (won) Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlayerWins, 0);
         }
+        if (!playerWin && !playerTie && result.bettingList.Count > 0) Dealer?.PlaySound(VoiceDealerType.BlackJackDealerWins, 1, false);
+        _isPlayerWin = playerWin;
+        _isPlayerTie = playerTie;
         if (OwnBet > 0)
         {
             m_beforeBetValue = OwnBet;
             m_beforePairValue = OwnPair;
         }
         SetResult(line);
+        RewardRound(result);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         OnClickNextTurn(TURN_RESULT_END);
-        Send_UserActionCmd(ActionRoundSeen, EmotionScriptData.Kind.Idle);
+        StartRoutine(CoRoundSeen());
+        StartDiscard();
     }
 }

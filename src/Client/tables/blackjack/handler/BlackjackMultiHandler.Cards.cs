@@ -24,22 +24,27 @@ public sealed partial class BlackjackMultiHandler
         foreach (var card in deal.list) card.Decrypt();
         _Card = deal;
         startIndex = -1;
+        m_pendingDeal.Clear();
         foreach (var hand in deal.list)
         {
             if (hand.index < -1 || hand.index >= MAX_USER || hand.index >= Layout.Seats.Length) continue;
             if (hand.index == -1) dealCard = hand;
-            SetHand(Key(hand.index, 0), hand.list ?? []);
+            var cards = hand.list ?? [];
+            // A hole card lies face down beside the dealer's open card.
+            SetHand(Key(hand.index, 0), hand.index == -1 && cards.Count == 1 ? [cards[0], 0] : cards, deal: true);
         }
-        // A hole card lies face down beside the dealer's open card.
-        if (Hand(-1).Count == 1) SetHand(-1, [.. Hand(-1), 0]);
-        Dealer?.StartAction(BlackJack_DealerAnimType.CardsDeal_3, 0);
+        StopRoutine(m_dealRoutine);
+        m_dealRoutine = StartRoutine(CoDealCards());
         foreach (var pair in deal.pairList)
         {
             if (pair.index < 0 || pair.index >= Layout.Seats.Length) break;
             if (pair.PairChip.Total > 0 && GetPlayer(pair.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, false);
+            if (pair.PairChip.Total > 0 && pair.index == GetPosIndex) CountPairWin();
         }
         var own = GetPosIndex;
         var mine = Hand(Key(own, 0));
+        if (BlackjackHands.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
+        else if (BlackjackHands.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
         var dealerAce = Hand(-1).Count > 0 && CARD.GetCardDigit(Hand(-1)[0]) == 1;
         if (mine.Count == 2 && dealerAce)
         {
@@ -56,11 +61,18 @@ public sealed partial class BlackjackMultiHandler
     protected override void OnCards(CARD card)
     {
         if (!GameGuard() || card.index != -1 || card.list is not { Count: > 0 } list) return;
+        FinishDeal();
+        // The two cards of the deal were counted out; the dealer's draws come out of the shoe now.
+        for (var i = Math.Max(2, Hand(-1).Count); i < list.Count; i++) Layout.Counter?.BringCard();
         dealCard = card;
         Turn = null;
         Buttons = BlackjackButtonSet.None;
+        blackjackCanvas?.ActiveSplitTarget(-1);
+        if (TurnMarkSeat >= 0) MarkTurn(TurnMarkSeat, false);
         SetHand(-1, list);
         var total = BlackjackHands.GetBlackjackCardSum(list);
+        if (total > 21) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, list);
+        SayTotal(list, player: false);
         Dealer?.StartAction(total > 21 ? BlackJack_DealerAnimType.Discard : BlackJack_DealerAnimType.CardsDeal_3, 0);
         OnClickNextTurn(TURN_CARD_END);
         RaiseChanged();
@@ -91,8 +103,105 @@ public sealed partial class BlackjackMultiHandler
         }
     }
 
-    /// <summary>Puts a hand's cards on the table: pool cards slide from the shoe to their places and turn over.</summary>
-    public void SetHand(int key, IReadOnlyList<byte> cards)
+    /// <summary>Longest wait of a dealt card for the dealer's hand to reach it (the server paces the deal by its own clock).</summary>
+    public const float DealStepSeconds = 0.3f;
+
+    private readonly List<(int Key, int Position, CardControl_Blackjack Card)> m_pendingDeal = new();
+    private Engine.Routine? m_dealRoutine;
+
+    /// <summary>Cards of the opening deal still waiting in the shoe for the dealer.</summary>
+    public int PendingDealCards => m_pendingDeal.Count;
+
+    /// <summary>
+    /// The opening deal card by card, in the order a dealer deals: every seat's first card, the dealer's open
+    /// card, every seat's second card, the hole card. Each card leaves the shoe when the dealer's dealing motion
+    /// for its seat reaches its mark, and the shoe counter counts it out.
+    /// </summary>
+    private System.Collections.IEnumerator CoDealCards()
+    {
+        var order = m_pendingDeal.OrderBy(c => c.Position).ThenBy(c => c.Key < 0 ? 1 : 0).ThenBy(c => DealOrder(c.Key)).ToList();
+        // The round state counted the deal out of the shoe already; the counter counts it again card by card.
+        if (Layout.Counter is { } counter) counter.SetCardCount(Math.Max(0, counter.usedCount - order.Count), counter.totalCount);
+        foreach (var (key, position, card) in order)
+        {
+            var kind = key < 0 ? BlackJack_DealerAnimType.CardsDeal_3 : BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(key, 0, MAX_USER - 1);
+            Dealer?.StartAction(kind, key < 0 ? position : 0);
+            yield return WaitDealerMark(0, DealStepSeconds / 2);
+            Layout.Counter?.BringCard();
+            m_pendingDeal.Remove((key, position, card));
+            var cards = m_userCardList[key];
+            PlaceCard(card, key, cards.IndexOf(card), cards.Count, animate: true);
+            // A seat's second card: the dealer names the hand (a blackjack by its name).
+            if (key >= 0 && position == 1) SayTotal(Hand(key), player: true);
+            yield return WaitDealerMark(-1, DealStepSeconds / 2);
+        }
+        m_pendingDeal.Clear();
+        m_dealRoutine = null;
+    }
+
+    // The seats in the order the deal named them; a seat the deal did not name goes last.
+    private int DealOrder(int key)
+    {
+        var index = _Card?.list.FindIndex(h => h.index == key) ?? -1;
+        return index < 0 ? int.MaxValue : index;
+    }
+
+    // Waits for the dealer's animation to report the mark (or its end), at most the given seconds.
+    private System.Collections.IEnumerator WaitDealerMark(int mark, float seconds)
+    {
+        var until = Clock.Time + seconds;
+        while (Dealer is { } dealer && !dealer.IsFinishedLastAnimation(mark) && Clock.Time < until) yield return null;
+    }
+
+    /// <summary>
+    /// The dealer speaks a hand's total: a two-card 21 is a blackjack, over 21 a bust (the player's or the
+    /// dealer's own), anything else its number.
+    /// </summary>
+    public void SayTotal(IReadOnlyList<byte> cards, bool player)
+    {
+        if (Dealer is not { } dealer || cards.Count == 0) return;
+        var total = BlackjackHands.GetBlackjackCardSum(cards);
+        var voice = BlackjackHands.IsBlackjack(cards) ? (player ? VoiceDealerType.BlackJackPlayerBlackJack : VoiceDealerType.BlackJackDealerBlackJack)
+            : total > 21 ? (player ? VoiceDealerType.BlackJackPlayerBust : VoiceDealerType.BlackJackDealerBust)
+            : (VoiceDealerType)Math.Clamp(total, 0, 21);
+        LastVoice = voice;
+        dealer.PlaySound(voice, 0, false);
+    }
+
+    /// <summary>What the dealer said last; none before the first.</summary>
+    public VoiceDealerType? LastVoice { get; private set; }
+
+    /// <summary>The deal shown at once (a new round or the next deal replaces it).</summary>
+    private void FinishDeal()
+    {
+        StopRoutine(m_dealRoutine);
+        m_dealRoutine = null;
+        foreach (var (key, _, card) in m_pendingDeal)
+        {
+            var cards = m_userCardList[key];
+            PlaceCard(card, key, cards.IndexOf(card), cards.Count, animate: true);
+        }
+        m_pendingDeal.Clear();
+    }
+
+    private void PlaceCard(CardControl_Blackjack control, int key, int position, int count, bool animate)
+    {
+        if (position < 0) return;
+        var cardByte = Hand(key).ElementAtOrDefault(position);
+        control.Transform.KillTweens();
+        control.Transform.TweenMove(CardPosition(key, position, count), TurnSeconds);
+        if (animate && cardByte != 0)
+        {
+            control.TurnClose();
+            control.DoTurnOpen(TurnSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Puts a hand's cards on the table: pool cards slide from the shoe to their places and turn over. Cards of
+    /// the opening deal (<paramref name="deal"/>) wait in the shoe for the dealer to deal them one by one.
+    /// </summary>
+    public void SetHand(int key, IReadOnlyList<byte> cards, bool deal = false)
     {
         if (!m_hands.TryGetValue(key, out var hand)) return;
         var shown = m_userCardList[key];
@@ -107,8 +216,15 @@ public sealed partial class BlackjackMultiHandler
                 taken.Transform.Position = Layout.ShoePosition;
                 taken.SetCard(0);
                 taken.TurnClose();
+                if (deal)
+                {
+                    taken.SetCard(cards[i]);
+                    m_pendingDeal.Add((key, i, taken));
+                    continue;
+                }
             }
             var control = shown[i];
+            if (m_pendingDeal.Exists(p => p.Card == control)) continue;
             var target = CardPosition(key, i, cards.Count);
             control.Transform.KillTweens();
             control.Transform.TweenMove(target, TurnSeconds);

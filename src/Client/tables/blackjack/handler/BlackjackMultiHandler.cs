@@ -78,11 +78,26 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         set
         {
             if (value == m_cameraState) return;
-            m_cameraState = value;
-            // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
-            Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
-            blackjackCanvas?.OnCameraState(value);
+            StartRoutine(CoCameraState(value));
         }
+    }
+
+    /// <summary>
+    /// A view change never shows its cut: the seat HUDs go at once, the screen fades to black, the new view is
+    /// put in place, then the screen fades back and the HUDs return. The state is stored once the screen is
+    /// black, so two writes in quick succession run two changes.
+    /// </summary>
+    private System.Collections.IEnumerator CoCameraState(BlackjackCameraState value)
+    {
+        DirectHidePlayersHUD();
+        if (blackjackCanvas is { } canvas) yield return canvas.CoCameraFadeIn();
+        m_cameraState = value;
+        // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
+        Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
+        blackjackCanvas?.OnCameraState(value);
+        if (value != BlackjackCameraState.BET) ShowPlayersHUD();
+        RaiseChanged();
+        if (blackjackCanvas is { } again) yield return again.CoCameraFadeOut();
     }
 
     /// <summary>The decision time in force.</summary>
@@ -176,6 +191,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     {
         var before = m_info?.state;
         m_info = message;
+        // The player's own user not marked away clears what an earlier empty-chips notice left for the move.
+        if (message.state is BLACKJACK_INFO.STATE.READY or BLACKJACK_INFO.STATE.START && message.userList.ElementAtOrDefault(GetPosIndex) is { IsEmpty: false })
+            removeAction = null;
+        blackjackCanvas?.Receive_BlackjackInfo(message);
         SubIndex = Turn is { } t && t.Seat == GetPosIndex ? SubIndex : 0;
         for (var i = 0; i < Layout.Seats.Length && i < message.bettingSetList.Count; i++)
         {
@@ -193,7 +212,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
                 {
                     NewRound();
                     m_chipsAtRoundStart = OwnChips;
-                    Dealer?.StartAction(BlackJack_DealerAnimType.Idle, 0);
+                    Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlaceYourBetPlease, 0);
                 }
                 SetStatus(BettingLine());
                 break;
@@ -205,6 +224,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
             case BLACKJACK_INFO.STATE.DEALERCHECK:
                 cameraState = BlackjackCameraState.IDLE;
                 CatchUpHands(message);
+                PeekHoleCard();
                 StartTurns();
                 break;
             case BLACKJACK_INFO.STATE.RESULT:
@@ -216,8 +236,45 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         RaiseChanged();
     }
 
+    /// <summary>The dealer looked under the hole card this round (an ace or a ten-valued card showing).</summary>
+    public bool IsOpenDealCard { get; private set; }
+
+    // Once a round, and only with an ace or a ten-valued card up, the dealer checks the hole card.
+    private void PeekHoleCard()
+    {
+        if (IsOpenDealCard || _Card is null || dealCard is null || Hand(-1) is not { Count: > 0 } dealer) return;
+        var rank = Command.Server.CARD.GetCardDigit(dealer[0]);
+        if (rank != 1 && rank <= 9) return;
+        IsOpenDealCard = true;
+        Dealer?.StartAction(BlackJack_DealerAnimType.Cardcheck, 0);
+    }
+
+    /// <summary>The player's seat chip stack; before the player is seated a warning and an empty stack.</summary>
+    public Chips3D MyChips
+    {
+        get
+        {
+            if (GetPosIndex >= 0 && GetPosIndex < Layout.Seats.Length) return Layout.Seats[GetPosIndex].Chips;
+            Debug.LogWarning("Setting Posindex After Use");
+            return m_noChips ??= new SceneObject(MainLoop, "NoSeatChips").AddComponent<Chips3D>();
+        }
+    }
+
+    private Chips3D? m_noChips;
+
+    /// <summary>A random number in [0, 1000000): reduced modulo <paramref name="gap"/> unless it is 0; −1 gives 0.</summary>
+    public static int GetRandomSeed(int seat, int gap)
+    {
+        if (gap == -1) return 0;
+        var value = Random.Shared.Next(1_000_000);
+        return gap == 0 ? value : value % Math.Abs(gap);
+    }
+
     private void NewRound()
     {
+        FinishDeal();
+        StopDiscard();
+        IsOpenDealCard = false;
         foreach (var card in cardAniList) card.ResetDefault();
         cardUseIndex = 0;
         foreach (var hand in m_hands.Values) hand.Clear();
@@ -231,18 +288,36 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         SubIndex = 0;
         LastResult = null;
         SetResult("");
+        ClearSeatMarks();
         blackjackCanvas?.RefreshHands();
+    }
+
+    /// <summary>What the player sees once the table has been left; none for an ordinary leave.</summary>
+    public System.Action? removeAction { get; set; }
+
+    protected override System.Action? AfterLeaveAction => removeAction;
+
+    /// <summary>A player who sat too long without playing leaves the table and is told why once out.</summary>
+    public void SendIdlePlayerAway()
+    {
+        removeAction = static () => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
+        LeaveGame(moveSceneType);
     }
 
     protected override void OnTimeMessage(TIMEMSG time)
     {
-        if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
+        blackjackCanvas?.Receive_Timemsg(time);
+        // A countdown message names the seconds left (its delay is how long it shows); the opening one only the betting's length.
+        if (int.TryParse(time.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) && left is >= 0 and <= 600)
+            m_bettingEnd = Clock.Time + left;
+        else if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
     }
 
     protected override void Update()
     {
         base.Update();
         if (GetPosIndex < 0) return;
+        FollowSeating();
         var line = State switch
         {
             BLACKJACK_INFO.STATE.START => BettingLine(),

@@ -334,9 +334,12 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
-        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, null, false);
-        else master.SceneToIndoor(null);
+        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, AfterLeaveAction, false);
+        else master.SceneToIndoor(AfterLeaveAction);
     }
+
+    /// <summary>What the player sees once the table has been left (a popup telling why); none by default.</summary>
+    protected virtual Action? AfterLeaveAction => null;
 
     protected override void OnDestroy()
     {

@@ -350,7 +350,8 @@ public static class TableUITemplates
         hud.m_rankingObj = rank.SceneObject;
         hud.m_rankingText = Label(rank, "Rank", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 36), "", 22, FontStyle.Bold);
         rank.SceneObject.SetActive(false);
-        var win = UIBuild.Box(rect, "Win", new Vector2(0, 1), new Vector2(10, 10), new Vector2(70, 40));
+        // Over the HUD's top edge and inside its left one, so a seat at the screen's edge shows its whole mark.
+        var win = UIBuild.Box(rect, "Win", new Vector2(0, 1), new Vector2(42, 22), new Vector2(70, 40));
         UIBuild.Fill(win, Gold, 10);
         Label(win, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66, 36), Lang.GET_UI("TABLEGAME_HUD_WIN"), 24, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
         hud.m_winObject = win.SceneObject;

@@ -205,7 +205,13 @@ internal sealed class BlackjackTable : TableRuntime
         await SetStateAsync(BLACKJACK_INFO.STATE.START).ConfigureAwait(false);
         await BroadcastAsync(new TIMEMSG { Delay = (float)Timings.Betting.TotalSeconds }).ConfigureAwait(false);
         await BotsBetAsync().ConfigureAwait(false);
-        await WaitAsync(Timings.Betting, () => Humans.All(h => _done.Contains(h.Index)), cancel).ConfigureAwait(false);
+        using (var betting = CancellationTokenSource.CreateLinkedTokenSource(cancel))
+        {
+            var countdown = CountdownAsync(Timings.Betting, betting.Token);
+            await WaitAsync(Timings.Betting, () => Humans.All(h => _done.Contains(h.Index)), cancel).ConfigureAwait(false);
+            await betting.CancelAsync().ConfigureAwait(false);
+            await countdown.ConfigureAwait(false);
+        }
 
         BlackjackRound round;
         lock (Gate)
@@ -247,6 +253,28 @@ internal sealed class BlackjackTable : TableRuntime
         await DelayAsync(Timings.CardStep * dealer.Count, cancel).ConfigureAwait(false);
         await SettleAsync(roundId, round).ConfigureAwait(false);
         await DelayAsync(Timings.Result, cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>The betting's last seconds, one message a second from nine down, each shown for a second.</summary>
+    private async Task CountdownAsync(TimeSpan betting, CancellationToken cancel)
+    {
+        var end = Timings.Clock.GetUtcNow() + betting;
+        try
+        {
+            while (!cancel.IsCancellationRequested)
+            {
+                var left = (int)Math.Ceiling((end - Timings.Clock.GetUtcNow()).TotalSeconds);
+                if (left <= 0) return;
+                if (left <= 9)
+                    await BroadcastAsync(new TIMEMSG { Content = left.ToString(System.Globalization.CultureInfo.InvariantCulture), Delay = 1 }).ConfigureAwait(false);
+                var next = end - TimeSpan.FromSeconds(left - 1) - Timings.Clock.GetUtcNow();
+                await Task.Delay(next > TimeSpan.Zero ? next : TimeSpan.FromMilliseconds(1), Timings.Clock, cancel).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            // Betting closed before the count ran out.
+        }
     }
 
     private async Task SetStateAsync(BLACKJACK_INFO.STATE state)
