@@ -178,6 +178,7 @@ public static class LobbyMenuTemplates
             label.FontSize = 28;
             Localise(label, b.Key, b.Text);
             button.SceneObject.SetActive(false);
+            if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();
 

@@ -14,6 +14,7 @@ public static class LobbyPanelTemplates
         // The venue's quick match takes the screen mode numbered for it.
         Add(templates, GAME_UI_MODE.UI_MatchHoldem_CP, MatchHoldemQmTemplate.Build);
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.ChatPanel, (loop, parent) => ChatTemplates.BuildPanel(loop, parent).SceneObject);
     }
 
     private static void Add(TemplateRegistry templates, GAME_UI_MODE mode, Func<MainLoop, Transform?, SceneObject> build)
