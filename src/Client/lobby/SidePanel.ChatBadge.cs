@@ -6,6 +6,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Zqc.DataModel;
 using Zqc.Net.World;
+using Zqc.Social;
 using STATE = UISideButtonStateTableScriptData.STATE;
 
 namespace Zqc.Lobby;

@@ -94,7 +94,11 @@ public partial class SidePanel : CacheObjectTweener
     }
 
     /// <summary>The first-frame step; the product layout adds its button bindings.</summary>
-    protected virtual void FirstFrame() => isSlotGame = false;
+    protected virtual void FirstFrame()
+    {
+        isSlotGame = false;
+        HookChatCount();
+    }
 
     private static bool IsGoMenuOpen => GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { isActiveMenu: true };
 

@@ -6,7 +6,9 @@ using Zqc.Net.World;
 using Zqc.UI;
 using Topic = Zqc.Net.World.PlayerChat.TOPIC_KIND;
 
-namespace Zqc.Lobby;
+using Zqc.Lobby;
+
+namespace Zqc.Social;
 
 /// <summary>
 /// The chat window, a side window on the left: the latest lines of the chat list, an input line that says to the
@@ -118,6 +120,8 @@ public sealed class ChatPanel : SidePanelObject
         var lines = m_chat?.CurrentChatList ?? [];
         if (linesText is not null) linesText.Value = Describe(lines, ShownLines);
         if (m_chat is not null && lines.Count > 0) m_chat.LastIndex = lines.Count - 1;
+        // Reading clears the chat button's badge.
+        GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.UpdateReadChatCount();
     }
 
     /// <summary>The last <paramref name="count"/> lines, one a row: the sender in brackets, then the text or the sticker's number.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Zqc.Social;
 using Zqc.UI;
 
 namespace Zqc.Lobby;
