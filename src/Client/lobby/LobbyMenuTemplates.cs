@@ -65,6 +65,7 @@ public static class LobbyMenuTemplates
     {
         ArgumentNullException.ThrowIfNull(canvas);
         UIBuild.ScreenCanvas(canvas, MasterCanvasSortOrder);
+        FixedMessageBoard.Build(canvas.Transform);
         return BuildProfileBar(canvas.Transform);
     }
 
