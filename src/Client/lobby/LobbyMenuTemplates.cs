@@ -159,6 +159,7 @@ public static class LobbyMenuTemplates
         var right = Column(rect, "RightIcon", new Vector2(1, 0.5f), new Vector2(0, 40));
         side.rightIcons = right.SceneObject;
         side.m_rightIconAreaRect = right;
+        side.rightIconController = right.SceneObject.AddComponent<RightIconElementController>();
         var top = UIBuild.Box(rect, "RightTop", new Vector2(1, 1), new Vector2(0, -70), new Vector2(500, 90));
         top.Pivot = new Vector2(1, 0.5f);
         var layout = top.SceneObject.AddComponent<HorizontalLayoutGroup>();

@@ -38,6 +38,8 @@ public partial class SidePanel : CacheObjectTweener
     public Image? m_sideBackGround;
     public CanvasGroup? m_notReadyPanel;
     public ChannelButton? m_channel;
+    /// <summary>Animates the right column's icons with the go menu.</summary>
+    public RightIconElementController? rightIconController;
 
     public event Action? HideWhitRightTop;
     public event Action? ShowWhitRightTop;
