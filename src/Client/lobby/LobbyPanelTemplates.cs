@@ -15,6 +15,14 @@ public static class LobbyPanelTemplates
         Add(templates, GAME_UI_MODE.UI_MatchHoldem_CP, MatchHoldemQmTemplate.Build);
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
         Add(templates, GAME_UI_MODE.ChatPanel, (loop, parent) => ChatTemplates.BuildPanel(loop, parent).SceneObject);
+        // The pub's screen is clear: the pub shows through it.
+        Add(templates, GAME_UI_MODE.UI_HoldemPubCanvas, (loop, parent) =>
+        {
+            var root = UIBuild.Root(loop, nameof(UI_HoldemPubCanvas), parent);
+            root.RectTransform!.Stretch();
+            root.AddComponent<UI_HoldemPubCanvas>();
+            return UIBuild.Finish(root);
+        });
     }
 
     private static void Add(TemplateRegistry templates, GAME_UI_MODE mode, Func<MainLoop, Transform?, SceneObject> build)
