@@ -15,6 +15,7 @@ public static class LobbyPanelTemplates
         Add(templates, GAME_UI_MODE.UI_MatchHoldem_CP, MatchHoldemQmTemplate.Build);
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
         Add(templates, GAME_UI_MODE.ChatPanel, (loop, parent) => ChatTemplates.BuildPanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.SNSPanel, (loop, parent) => SnsTemplates.BuildPanel(loop, parent).SceneObject);
         // The pub's screen is clear: the pub shows through it.
         Add(templates, GAME_UI_MODE.UI_HoldemPubCanvas, (loop, parent) =>
         {
