@@ -13,8 +13,8 @@ namespace Zqc.Lobby;
 /// </summary>
 public static class ChatTemplates
 {
-    public static readonly Vector2 PanelSize = new(640, 860);
-    public static readonly Vector2 StickerCellSize = new(110, 110);
+    public static readonly Vector2 PanelSize = new(640, 700);
+    public static readonly Vector2 StickerCellSize = new(88, 88);
 
     private static readonly Color LineColor = new(0.14f, 0.16f, 0.23f, 1);
     private static readonly Color BadgeColor = new(0.85f, 0.2f, 0.2f, 1);
@@ -26,7 +26,8 @@ public static class ChatTemplates
         var rect = root.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
         rect.Pivot = new Vector2(0, 0.5f);
-        rect.AnchoredPosition = new Vector2(20, 0);
+        // Clear of the profile bar above it.
+        rect.AnchoredPosition = new Vector2(20, -60);
         rect.SizeDelta = PanelSize;
         UIBuild.Fill(rect, UIBuild.PanelColor, 20);
         var panel = root.AddComponent<ChatPanel>();
@@ -38,14 +39,17 @@ public static class ChatTemplates
         close.RectTransform.AnchoredPosition = new Vector2(-50, -45);
         closeLabel.FontSize = 30;
 
-        var lines = UIBuild.Box(root.Transform, "Lines", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(590, 600));
+        var lines = UIBuild.Box(root.Transform, "Lines", new Vector2(0.5f, 1), new Vector2(0, -325), new Vector2(590, 450));
         UIBuild.Fill(lines, LineColor, 14);
-        panel.linesText = UIBuild.TextOn(UIBuild.Box(lines, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 580)), "", 26);
+        panel.linesText = UIBuild.TextOn(UIBuild.Box(lines, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 430)), "", 26);
         panel.linesText.Alignment = TextAnchor.LowerLeft;
 
         var field = MessageLikePopupTemplates.Field(root.Transform, "Input", Vector2.Zero, new Vector2(330, 76));
         Place(field.RectTransform!, new Vector2(-115, 60));
         field.CharacterLimit = ChatPanel.MaxMessageLength;
+        field.Placeholder = UIBuild.Label(field.Transform, "Placeholder", "", 28);
+        ((Text)field.Placeholder).Color = new Color(1, 1, 1, 0.45f);
+        Localise((Text)field.Placeholder, "CHAT_PANEL_PLACEHOLDER");
         panel.input = field;
         var stickers = UIBuild.LabelledButton(root.Transform, "Stickers", "", new Vector2(110, 76), panel.OnClickSticker, out var stickerLabel);
         Place(stickers.RectTransform!, new Vector2(120, 60));
@@ -70,12 +74,12 @@ public static class ChatTemplates
     // Over the lines, just above the input line; hidden until the sticker button opens it.
     private static ChatStickerScrollView BuildPicker(MainLoop loop, Transform parent)
     {
-        var box = UIBuild.Box(parent, "StickerPicker", new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(590, 250));
+        var box = UIBuild.Box(parent, "StickerPicker", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(590, 210));
         UIBuild.Fill(box, new Color(0.2f, 0.22f, 0.32f, 0.98f), 16);
-        var content = UIBuild.Box(box, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(570, 230));
+        var content = UIBuild.Box(box, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(570, 190));
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = StickerCellSize;
-        grid.Spacing = new Vector2(4, 8);
+        grid.Spacing = new Vector2(8, 10);
         var picker = box.SceneObject.AddComponent<ChatStickerScrollView>();
         picker.content = content;
         picker.cellTemplate = cellParent => BuildStickerCell(loop, cellParent);

@@ -70,7 +70,11 @@ public static class SupportTemplates
         var arrow = UIBuild.Box(title, "Arrow", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(44, 44));
         item.arrow = UIBuild.Fill(arrow, Gold, cornerRadius: 6);
         item.arrow.RaycastTarget = false;
-        UIBuild.Label(arrow, "Mark", "^", 34, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.14f, 1);
+        // Text does not turn with its parent, so the arrow's glyph sits beside it and follows its rotation.
+        var glyph = UIBuild.TextOn(UIBuild.Box(title, "ArrowMark", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(44, 44)), "^", 34, FontStyle.Bold);
+        glyph.Color = new Color(0.1f, 0.1f, 0.14f, 1);
+        glyph.RaycastTarget = false;
+        glyph.SceneObject.AddComponent<ArrowGlyph>().arrow = arrow;
 
         var answer = UIBuild.Box(root, "Answer", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ItemSize.X, 80));
         UIBuild.Fill(answer, AnswerColor, cornerRadius: 14).RaycastTarget = false;
@@ -112,5 +116,19 @@ public static class SupportTemplates
         var label = text.SceneObject.AddComponent<LobbyLabel>();
         label.key = key;
         text.Value = Lang.TryGET_UI(key) ?? "";
+    }
+
+    /// <summary>Shows "v" while its arrow is turned down and "^" otherwise.</summary>
+    private sealed class ArrowGlyph : Behaviour
+    {
+        public Transform? arrow;
+
+        protected override void LateUpdate()
+        {
+            if (arrow is null || SceneObject.GetComponent<Text>() is not { } text) return;
+            var z = ((arrow.LocalEulerAngles.Z % 360) + 360) % 360;
+            var glyph = Math.Abs(z - 180) < 90 ? "v" : "^";
+            if (text.Value != glyph) text.Value = glyph;
+        }
     }
 }
