@@ -42,7 +42,7 @@ public static class ChatTemplates
         var lines = UIBuild.Box(root.Transform, "Lines", new Vector2(0.5f, 1), new Vector2(0, -325), new Vector2(590, 450));
         UIBuild.Fill(lines, LineColor, 14);
         panel.linesText = UIBuild.TextOn(UIBuild.Box(lines, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 430)), "", 26);
-        panel.linesText.Alignment = TextAnchor.LowerLeft;
+        panel.linesText.Alignment = TextAnchor.UpperLeft;
 
         var field = MessageLikePopupTemplates.Field(root.Transform, "Input", Vector2.Zero, new Vector2(330, 76));
         Place(field.RectTransform!, new Vector2(-115, 60));
