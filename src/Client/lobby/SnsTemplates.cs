@@ -41,22 +41,16 @@ public static class SnsTemplates
             var button = cell.SceneObject.AddComponent<Button>();
             button.TargetGraphic = UIBuild.Fill(cell, LinkColor, 18);
             button.OnClick.AddListener(entries[i].Open);
-            Localise(UIBuild.Label(cell, "Label", "", 36, FontStyle.Bold), entries[i].Key);
+            LobbyLabel.Bind(UIBuild.Label(cell, "Label", "", 36, FontStyle.Bold), entries[i].Key);
         }
 
         var notice = UIBuild.Box(root.Transform, "NotReady", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 90));
         UIBuild.Fill(notice, new Color(0.05f, 0.05f, 0.08f, 0.95f), 16);
-        Localise(UIBuild.Label(notice, "Text", "", 32), "SNS_NOT_READY");
+        LobbyLabel.Bind(UIBuild.Label(notice, "Text", "", 32), "SNS_NOT_READY");
         panel.m_notReadyPanel = notice.SceneObject.AddComponent<CanvasGroup>();
         notice.SceneObject.SetActive(false);
         UIBuild.Finish(root);
         return panel;
     }
 
-    private static void Localise(Text text, string key)
-    {
-        var label = text.SceneObject.AddComponent<LobbyLabel>();
-        label.key = key;
-        text.Value = Lang.TryGET_UI(key) ?? "";
-    }
 }

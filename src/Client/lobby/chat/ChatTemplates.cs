@@ -49,16 +49,16 @@ public static class ChatTemplates
         field.CharacterLimit = ChatPanel.MaxMessageLength;
         field.Placeholder = UIBuild.Label(field.Transform, "Placeholder", "", 28);
         ((Text)field.Placeholder).Color = new Color(1, 1, 1, 0.45f);
-        Localise((Text)field.Placeholder, "CHAT_PANEL_PLACEHOLDER");
+        LobbyLabel.Bind((Text)field.Placeholder, "CHAT_PANEL_PLACEHOLDER");
         panel.input = field;
         var stickers = UIBuild.LabelledButton(root.Transform, "Stickers", "", new Vector2(110, 76), panel.OnClickSticker, out var stickerLabel);
         Place(stickers.RectTransform!, new Vector2(120, 60));
         stickerLabel.FontSize = 24;
-        Localise(stickerLabel, "CHAT_PANEL_STICKERS");
+        LobbyLabel.Bind(stickerLabel, "CHAT_PANEL_STICKERS");
         var send = UIBuild.LabelledButton(root.Transform, "Send", "", new Vector2(110, 76), panel.OnClickSend, out var sendLabel);
         Place(send.RectTransform!, new Vector2(245, 60));
         sendLabel.FontSize = 26;
-        Localise(sendLabel, "CHAT_PANEL_SEND");
+        LobbyLabel.Bind(sendLabel, "CHAT_PANEL_SEND");
 
         panel.stickerPicker = BuildPicker(loop, root.Transform);
         UIBuild.Finish(root);
@@ -134,10 +134,4 @@ public static class ChatTemplates
         bubble.SceneObject.SetActive(false);
     }
 
-    private static void Localise(Text text, string key)
-    {
-        var label = text.SceneObject.AddComponent<LobbyLabel>();
-        label.key = key;
-        text.Value = Lang.GET_UI(key);
-    }
 }

@@ -29,12 +29,12 @@ public static class SupportTemplates
         root.RectTransform!.Stretch();
         UIBuild.Fill(root.RectTransform, new Color(0.06f, 0.07f, 0.1f, 1f));
         var screen = root.AddComponent<UI_Support>();
-        Localise(UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90)), "", 52, FontStyle.Bold), "SUPPORT_TITLE");
+        LobbyLabel.Bind(UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90)), "", 52, FontStyle.Bold), "SUPPORT_TITLE");
         screen.m_closeButton = UIBuild.LabelledButton(root.Transform, "Close", "", new Vector2(200, 80), static () => { }, out var closeLabel);
         screen.m_closeButton.OnClick.RemoveAllListeners();
         screen.m_closeButton.RectTransform!.AnchorMin = screen.m_closeButton.RectTransform.AnchorMax = new Vector2(1, 1);
         screen.m_closeButton.RectTransform.AnchoredPosition = new Vector2(-130, -60);
-        Localise(closeLabel, "ROOMLIST_CLOSE");
+        LobbyLabel.Bind(closeLabel, "ROOMLIST_CLOSE");
 
         var list = UIBuild.Box(root.Transform, "FAQ", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(ItemSize.X, 640));
         list.Pivot = new Vector2(0.5f, 1);
@@ -96,7 +96,7 @@ public static class SupportTemplates
         var openButton = closed.SceneObject.AddComponent<Button>();
         openButton.TargetGraphic = UIBuild.Fill(closed, new Color(0, 0, 0, 0.01f));
         openButton.OnClick.AddListener(dash.DashPanelClick);
-        Localise(UIBuild.Label(closed, "Label", "", 34, FontStyle.Bold), "SUPPORT_CONTACT");
+        LobbyLabel.Bind(UIBuild.Label(closed, "Label", "", 34, FontStyle.Bold), "SUPPORT_CONTACT");
         var open = UIBuild.Box(frame, "Open", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 120));
         var openGroup = open.SceneObject.AddComponent<CanvasGroup>();
         screen.m_contactText = UIBuild.TextOn(UIBuild.Box(open, "Text", new Vector2(0, 0.5f), new Vector2(420, 0), new Vector2(800, 100)), "", 32);
@@ -111,12 +111,6 @@ public static class SupportTemplates
         return dash;
     }
 
-    private static void Localise(Text text, string key)
-    {
-        var label = text.SceneObject.AddComponent<LobbyLabel>();
-        label.key = key;
-        text.Value = Lang.TryGET_UI(key) ?? "";
-    }
 
     /// <summary>Shows "v" while its arrow is turned down and "^" otherwise.</summary>
     private sealed class ArrowGlyph : Behaviour
