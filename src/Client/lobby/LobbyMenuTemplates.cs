@@ -124,6 +124,7 @@ public static class LobbyMenuTemplates
         var menuRow = UIBuild.Box(root.Transform, "MenuButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         menu.menuButtons = menuRow.SceneObject;
         (menu.sightStick, menu.moveStick) = BuildSticks(root.Transform);
+        WorldQuickEmotions.Build(root.Transform);
         var pet = UIBuild.Box(root.Transform, "PetButton", new Vector2(0, 0), new Vector2(130, 300), new Vector2(150, 76));
         menu.petButton = pet.SceneObject.AddComponent<BtnIconsView>();
         menu.petButton.go_Holder = pet.SceneObject;
