@@ -42,6 +42,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6f-baccarat-table.png", false),
         ("7-street.png", false),
         ("8-auto-move.png", false),
+        ("9-chat.png", false),
+        ("10-help.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).

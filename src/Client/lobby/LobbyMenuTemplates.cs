@@ -65,6 +65,7 @@ public static class LobbyMenuTemplates
     {
         ArgumentNullException.ThrowIfNull(canvas);
         UIBuild.ScreenCanvas(canvas, MasterCanvasSortOrder);
+        FixedMessageBoard.Build(canvas.Transform);
         return BuildProfileBar(canvas.Transform);
     }
 
@@ -123,6 +124,7 @@ public static class LobbyMenuTemplates
         var menuRow = UIBuild.Box(root.Transform, "MenuButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         menu.menuButtons = menuRow.SceneObject;
         (menu.sightStick, menu.moveStick) = BuildSticks(root.Transform);
+        WorldQuickEmotions.Build(root.Transform);
         var pet = UIBuild.Box(root.Transform, "PetButton", new Vector2(0, 0), new Vector2(130, 300), new Vector2(150, 76));
         menu.petButton = pet.SceneObject.AddComponent<BtnIconsView>();
         menu.petButton.go_Holder = pet.SceneObject;
@@ -158,6 +160,7 @@ public static class LobbyMenuTemplates
         var right = Column(rect, "RightIcon", new Vector2(1, 0.5f), new Vector2(0, 40));
         side.rightIcons = right.SceneObject;
         side.m_rightIconAreaRect = right;
+        side.rightIconController = right.SceneObject.AddComponent<RightIconElementController>();
         var top = UIBuild.Box(rect, "RightTop", new Vector2(1, 1), new Vector2(0, -70), new Vector2(500, 90));
         top.Pivot = new Vector2(1, 0.5f);
         var layout = top.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -178,6 +181,7 @@ public static class LobbyMenuTemplates
             label.FontSize = 28;
             Localise(label, b.Key, b.Text);
             button.SceneObject.SetActive(false);
+            if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();
 

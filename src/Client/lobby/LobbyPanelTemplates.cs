@@ -14,6 +14,16 @@ public static class LobbyPanelTemplates
         // The venue's quick match takes the screen mode numbered for it.
         Add(templates, GAME_UI_MODE.UI_MatchHoldem_CP, MatchHoldemQmTemplate.Build);
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.ChatPanel, (loop, parent) => ChatTemplates.BuildPanel(loop, parent).SceneObject);
+        Add(templates, GAME_UI_MODE.SNSPanel, (loop, parent) => SnsTemplates.BuildPanel(loop, parent).SceneObject);
+        // The pub's screen is clear: the pub shows through it.
+        Add(templates, GAME_UI_MODE.UI_HoldemPubCanvas, (loop, parent) =>
+        {
+            var root = UIBuild.Root(loop, nameof(UI_HoldemPubCanvas), parent);
+            root.RectTransform!.Stretch();
+            root.AddComponent<UI_HoldemPubCanvas>();
+            return UIBuild.Finish(root);
+        });
     }
 
     private static void Add(TemplateRegistry templates, GAME_UI_MODE mode, Func<MainLoop, Transform?, SceneObject> build)

@@ -38,6 +38,8 @@ public partial class SidePanel : CacheObjectTweener
     public Image? m_sideBackGround;
     public CanvasGroup? m_notReadyPanel;
     public ChannelButton? m_channel;
+    /// <summary>Animates the right column's icons with the go menu.</summary>
+    public RightIconElementController? rightIconController;
 
     public event Action? HideWhitRightTop;
     public event Action? ShowWhitRightTop;
@@ -94,7 +96,11 @@ public partial class SidePanel : CacheObjectTweener
     }
 
     /// <summary>The first-frame step; the product layout adds its button bindings.</summary>
-    protected virtual void FirstFrame() => isSlotGame = false;
+    protected virtual void FirstFrame()
+    {
+        isSlotGame = false;
+        HookChatCount();
+    }
 
     private static bool IsGoMenuOpen => GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { isActiveMenu: true };
 

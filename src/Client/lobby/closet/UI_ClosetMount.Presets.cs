@@ -26,7 +26,7 @@ public sealed partial class UI_ClosetMount
     public bool isChangePresetDirty;
     public List<int>? _ownList;
 
-    private static string PresetKey => GameMaster.Instance?.GetMyUserInfo().gender is > 0 ? PRESETKEY_WOMAN : PRESETKEY_MAN;
+    private static string PresetKey => (GameMaster.Instance?.GetMyUserInfo().gender ?? 0) != 0 ? PRESETKEY_WOMAN : PRESETKEY_MAN;
 
     // The outfit's parts in the order a preset puts them on.
     private static readonly (Kind Kind, Func<PlayerItemPreset, int> Get)[] PresetParts =

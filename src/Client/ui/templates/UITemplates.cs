@@ -31,6 +31,7 @@ public static class UITemplates
         // The closet and the lobby's emotion, chat and periphery screens.
         Zqc.UI.MainMenus.ClosetMountTemplate.Register(templates);
         EmotionTemplates.Register(templates);
+        Zqc.Social.SupportTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

@@ -37,5 +37,6 @@ public static class HomePlace
         kit.Ground.playerPos = [kit.Pose(AvatarSpot.X, AvatarSpot.Z, AvatarHeading), kit.Pose(-2, -1, 90)];
         kit.Ground.gatePos = [kit.Pose(0, -2.5f, 0)];
         kit.CameraBounds(-1.5f, -1, 1.5f, 1, new Vector3(0, 9.5f, -10.5f));
+        new SceneObject(loop, "HomeCanvas").AddComponent<Zqc.Lobby.HomeCanvs>();
     }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Client.Tests.Shell.GameMasters;
+using Engine;
+using Engine.UI;
+using Zqc.Lobby;
+using Group = Zqc.Lobby.RightIconElementController.IconElementGroup;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>The right column's icons rise and show their labels while the go menu is open.</summary>
+public sealed class RightIconGroupTests : MasterTest
+{
+    private readonly RightIconElementController _icons;
+    private readonly Action<bool> _menu;
+
+    public RightIconGroupTests()
+    {
+        Master.masterCanvas!.SetMainMenuType();
+        var menu = Master.masterCanvas.mainMenu!;
+        menu.SceneObject.SetActive(true);
+        _icons = menu.sidePanel!.rightIconController!;
+        Host.Step(3);
+        var go = menu.goButton!;
+        _menu = open => go.ActiveMenuAction?.Invoke(open);
+    }
+
+    private Group NewGroup()
+    {
+        var icon = new SceneObject(Host.Loop, "Icon", _icons.Transform, rect: true);
+        var picture = new SceneObject(Host.Loop, "Picture", icon.Transform, rect: true).AddComponent<Image>();
+        var label = new SceneObject(Host.Loop, "Label", icon.Transform, rect: true).AddComponent<Text>();
+        label.Color = new Color(1, 1, 1, 0);
+        return new Group { iconObject = icon, iconImage = picture, iconText = label };
+    }
+
+    private static float Rise(Group g) => g.iconImage!.RectTransform.AnchoredPosition.Y;
+
+    [Fact]
+    public void Opening_the_menu_raises_the_pictures_and_shows_the_labels_and_closing_returns_them()
+    {
+        var group = NewGroup();
+        _icons.AddIcon(group);
+        _menu(true);
+        Host.StepSeconds(0.3);
+        Assert.Equal(RightIconElementController.MoveIconImagePosY, Rise(group));
+        Assert.Equal(1, group.iconText!.Color.A);
+        _menu(false);
+        Host.StepSeconds(0.3);
+        Assert.Equal(0, Rise(group));
+        Assert.Equal(0, group.iconText.Color.A);
+    }
+
+    [Fact]
+    public void A_second_open_event_starts_no_new_tween()
+    {
+        var group = NewGroup();
+        _icons.AddIcon(group);
+        _menu(true);
+        Host.StepSeconds(0.1);
+        var halfway = Rise(group);
+        _menu(true);
+        Assert.True(Host.Loop.Tweens.IsTweening(group.iconImage!.RectTransform));
+        Host.StepSeconds(0.3);
+        Assert.InRange(halfway, 1, 9);
+        Assert.Equal(RightIconElementController.MoveIconImagePosY, Rise(group));
+    }
+
+    [Fact]
+    public void Removing_a_group_never_added_does_nothing_and_a_group_added_while_open_waits_for_the_next_open()
+    {
+        var kept = NewGroup();
+        _icons.AddIcon([kept]);
+        _icons.RemoveIcon(NewGroup());
+        Assert.Single(_icons.Groups);
+
+        _menu(true);
+        var late = NewGroup();
+        _icons.AddIcon(late);
+        Host.StepSeconds(0.3);
+        Assert.Equal(0, Rise(late));
+        _menu(false);
+        _menu(true);
+        Host.StepSeconds(0.3);
+        Assert.Equal(RightIconElementController.MoveIconImagePosY, Rise(late));
+        _icons.RemoveIcon([kept, late]);
+        Assert.Empty(_icons.Groups);
+    }
+}
