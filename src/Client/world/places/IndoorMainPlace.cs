@@ -32,9 +32,17 @@ public static class IndoorMainPlace
         kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-11.2f, 3.2f, 0), 24);
         kit.Lamp(new Vector3(-11, 3.5f, 0), new Color(1f, 0.6f, 0.8f), 12, 0.9f);
 
-        Table(kit, "BaccaratTable", new Vector3(2, 0, 7), new Color(0.1f, 0.5f, 0.3f), "WORLD_SIGN_BACCARAT");
-        Table(kit, "BlackjackTable", new Vector3(10, 0, 7), new Color(0.1f, 0.4f, 0.5f), "WORLD_SIGN_BLACKJACK");
-        Table(kit, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
+        // The live tables: each shows a running room of its game with its dealer and players.
+        var (tables, rooms) = LiveTables.Floor(kit);
+        LiveTables.Table(kit, tables, "BaccaratTable", new Vector3(2, 0, 7), new Color(0.1f, 0.5f, 0.3f), "WORLD_SIGN_BACCARAT", IndoorTableGameRoom.TABLE_TYPE.FIVE_BACCARA_MULTI);
+        LiveTables.Table(kit, tables, "BlackjackTable", new Vector3(10, 0, 7), new Color(0.1f, 0.4f, 0.5f), "WORLD_SIGN_BLACKJACK", IndoorTableGameRoom.TABLE_TYPE.FIVE_BLACKJACK_MULTI);
+        LiveTables.Table(kit, tables, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM", IndoorTableGameRoom.TABLE_TYPE.SEVEN_HOLDEM_MULTI);
+        rooms.SceneObject.SetActive(true);
+        // The slot rows' area offers the slot machines; the empty corner is a lounge still being built.
+        LiveTables.Area(kit, "SlotArea", EventCollider.EVENT_TYPE.Slot, new Vector3(-7.2f, 1, 0), new Vector3(2.4f, 3, 16), new Vector3(-7.6f, 2.6f, 0));
+        kit.Deco("LoungeRug", Mesh.Plane, new Vector3(12, 0.012f, -9.5f), new Vector3(6, 1, 3.5f), new Color(0.25f, 0.2f, 0.45f));
+        kit.Sign("WORLD_SIGN_LOUNGE", new Vector3(12, 3, -11.5f), 22);
+        LiveTables.Area(kit, "LoungeArea", EventCollider.EVENT_TYPE.Place, new Vector3(12, 1, -9.5f), new Vector3(7, 3, 4), new Vector3(12, 2.2f, -11));
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
         RankingBoard(kit, new Vector3(-3.5f, 0, 11.6f), 5);

@@ -10,7 +10,7 @@ namespace Zqc.World;
 /// <summary>
 /// The templates of the world triggers' action objects, at the resource table's addresses: the floating icon
 /// (a round action icon with its label and a gate arrow, each with a "Show" trigger, tapping the action icon
-/// opens its screen) and the notice of a place still being built. Sizes are in the world canvas's 1920x1080 layout.
+/// opens its screen), the notice of a place still being built, and the dealer of an indoor table. Sizes are in the world canvas's 1920x1080 layout.
 /// </summary>
 public static class TriggerTemplates
 {
@@ -22,6 +22,9 @@ public static class TriggerTemplates
         ArgumentNullException.ThrowIfNull(loop);
         Add(loop, ResourceType.ActionIcon, BuildActionIcon);
         Add(loop, ResourceType.DevelopmentNotice, BuildDevelopmentNotice);
+        // The dealer of an indoor floor's table.
+        if (!loop.Templates.Contains(IndoorTableGameRoom.DealerTemplateAddress))
+            loop.Templates.Register(IndoorTableGameRoom.DealerTemplateAddress, (l, parent) => DealerTemplates.Build<Zqc.Characters.DealerAction>(l, parent).SceneObject);
     }
 
     private static void Add(MainLoop loop, ResourceType type, Func<MainLoop, Transform?, SceneObject> build)
