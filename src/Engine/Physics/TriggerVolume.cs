@@ -4,8 +4,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A box that reports the trigger bodies coming into it, staying in it and leaving it: enter once when a body
-/// is first seen inside, stay on every later frame it is still inside, exit once when it leaves, is switched
-/// off or goes. The box is axis-aligned around the object's world position (its size not scaled).
+/// is first seen inside, stay on every later frame it is still inside, exit once when it leaves or either is
+/// switched off; a destroyed body only drops out. The box is axis-aligned around the object's world position (its size not scaled).
 /// </summary>
 public sealed class TriggerVolume : Behaviour
 {
