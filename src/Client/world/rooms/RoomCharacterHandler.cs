@@ -117,10 +117,22 @@ public abstract class RoomCharacterHandler : Behaviour
             if (user is not null && user.nickname == me) continue;
             if (table.CreateCharacter(i) is not { } avatar) continue;
             avatar.SceneObject.SetActive(true);
-            Plates?.AddCharacterHUD(avatar.SceneObject, user!, IndoorTableGameRoom.SeatKey(table.tableId, i));
+            var key = IndoorTableGameRoom.SeatKey(table.tableId, i);
+            Plates?.AddCharacterHUD(avatar.SceneObject, user!, key);
+            Stagger(key, i);
             shown = true;
         }
         return shown;
+    }
+
+    /// <summary>How much higher (world canvas units) the plates of odd seats stand.</summary>
+    public const float StaggerHeight = 64f;
+
+    // Neighbouring chairs are closer than a plate is wide: odd seats' plates stand a plate higher, so none covers another.
+    private void Stagger(string key, int seat)
+    {
+        if (Plates?.PlayGameCharacterHUDs.GetValueOrDefault(key) is not CharacterHUD_2D plate || plate.m_worldhudObject?.RectTransform is not { } visible) return;
+        visible.AnchoredPosition = visible.AnchoredPosition with { Y = seat % 2 == 1 ? StaggerHeight : 0 };
     }
 
     public void DisableCharacterHUD(IndoorTableGameRoom table)
