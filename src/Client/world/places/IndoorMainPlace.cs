@@ -20,12 +20,21 @@ public static class IndoorMainPlace
         // Two rows of slot machines along the west side, each lit in its own colour.
         Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];
         var seated = new SceneObject(loop, "SlotPlayers", kit.Geometry.Transform).Transform;
+        var tints = new List<MaterialProperty>();
         for (var i = 0; i < 6; i++)
         {
             var z = -6 + i * 2.4f;
-            SlotMachine(kit, kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]), seated);
-            SlotMachine(kit, kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]), seated);
+            var west = kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), MachineLook);
+            var east = kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), MachineLook);
+            tints.Add(Tint(west, machine[i % machine.Length]));
+            tints.Add(Tint(east, machine[(i + 2) % machine.Length]));
+            SlotMachine(kit, west, seated);
+            SlotMachine(kit, east, seated);
         }
+        // The machines share one look and take their colours as property blocks.
+        var tinting = new SceneObject(loop, "MachineTints", kit.Geometry.Transform).AddComponent<SetMaterialPropertyBlock>();
+        tinting.MaterialPropertyBlocks = tints.ToArray();
+        kit.Geometry.AddComponent<SetEnableInstancing>();
         // The other players at the slots sit at the machines' stools.
         var floor = new SceneObject(loop, "SlotFloor", kit.Geometry.Transform);
         floor.AddComponent<IndoorSlotCharacterHandler>().m_slotMachineGroupTr = kit.Geometry.Transform;
@@ -55,6 +64,14 @@ public static class IndoorMainPlace
         kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
         kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));
     }
+
+    private static readonly Color MachineLook = new(0.8f, 0.8f, 0.82f);
+
+    private static MaterialProperty Tint(SceneObject machine, Color color) => new()
+    {
+        m_target = machine.GetComponent<Engine.Rendering.MeshRenderer>(),
+        m_behaviorList = [new MaterialPropertyBehavior { m_PropertyType = PropertyTYPE.Color, m_PropertyName = "_Color", m_colorValue = color }],
+    };
 
     // The ranking board on the north wall: a plate per row, the names and points as the board's labels.
     private static void RankingBoard(PlaceKit kit, Vector3 at, int rows)

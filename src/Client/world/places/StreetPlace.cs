@@ -59,6 +59,7 @@ public static class StreetPlace
             new Color(0.95f, 0.75f, 0.35f));
         var lotto = new SceneObject(loop, "LottoArea", kit.Geometry.Transform);
         lotto.Transform.Position = new Vector3(-20, 0, -13);
+        LottoMachine.Build(loop, new Vector3(-20, 2.4f, -14.2f), 1f);
         // Standing before the lotto tower offers the lotto.
         LiveTables.Area(kit, "LottoIconArea", EventCollider.EVENT_TYPE.Lotto, new Vector3(-20, 1, -10.5f), new Vector3(6, 3, 3), new Vector3(-20, 3.2f, -12.5f));
         // Indexed by the event-area kind: the games hall, paradise (the hall here), stadium, lotto, clothes, hold'em street.
