@@ -52,7 +52,7 @@ internal static class LiveTables
         return (tables.Transform, handler);
     }
 
-    public static IndoorTableGameRoom Table(PlaceKit kit, Transform parent, string name, Vector3 at, Color felt, string signKey, TableType type)
+    public static IndoorTableGameRoom Table(PlaceKit kit, Transform parent, string name, Vector3 at, Color felt, string signKey, TableType type, bool club = false)
     {
         var model = kit.Block(name, at, new Vector3(3.2f, 0.9f, 2.2f), felt, Mesh.Cylinder);
         var obj = new SceneObject(kit.Loop, name + " Room", parent);
@@ -60,6 +60,7 @@ internal static class LiveTables
         obj.Transform.Position = kit.Origin + at;
         var room = obj.AddComponent<IndoorTableGameRoom>();
         room.tableType = type;
+        room.roomType = club ? IndoorTableGameRoom.ROOM_TYPE.CLUB : IndoorTableGameRoom.ROOM_TYPE.NORMAL;
         room.table = model.Transform;
         room.tableGameRooms = Layouts();
         room.chairs = Child(obj, "Chairs", Vector3.Zero);
@@ -88,11 +89,44 @@ internal static class LiveTables
         volume.Size = new Vector3(6.4f, 4f, 3.2f);
         volume.Center = new Vector3(0, 1.5f, -2.4f);
         var collider = trigger.AddComponent<EventCollider>();
-        collider.eventType = EventCollider.EVENT_TYPE.TableGame;
+        collider.eventType = club ? EventCollider.EVENT_TYPE.ClubTableGame : EventCollider.EVENT_TYPE.TableGame;
         collider.m_targetPos = Child(obj, "BoardPoint", new Vector3(0, 1.6f, 0));
         trigger.AddComponent<EventActionTableGame>();
         obj.SetActive(true);
         return room;
+    }
+
+    /// <summary>
+    /// A club's building on the street: its two tables in front, its board over the door and its area; the
+    /// street's club handler hands it a club. Without clubs in the build it stands empty.
+    /// </summary>
+    public static void ClubBuilding(PlaceKit kit, Vector3 at, Color wall)
+    {
+        kit.Block("ClubHouse", at + new Vector3(4, 0, 0), new Vector3(5, 6, 12), wall);
+        var clubs = new SceneObject(kit.Loop, "ClubTables");
+        var handlerObject = new SceneObject(kit.Loop, "StreetRoomCharacterHandler");
+        handlerObject.SetActive(false);
+        var handler = handlerObject.AddComponent<StreetRoomCharacterHandler>();
+        handler.gameTableTr = clubs.Transform;
+        handler.m_characterGroundHUD = kit.Ground.GetComponent<CharacterGroundHUD>();
+
+        var building = new SceneObject(kit.Loop, "ClubBuilding0", clubs.Transform);
+        building.SetActive(false);
+        var group = building.AddComponent<StreetTableGameGroup>();
+        group.m_tableGameGroupTr = new SceneObject(kit.Loop, "Tables", building.Transform).Transform;
+        Table(kit, group.m_tableGameGroupTr, "ClubTable0", at + new Vector3(0, 0, -5), new Color(0.3f, 0.15f, 0.45f), "WORLD_SIGN_HOLDEM", TableType.SEVEN_HOLDEM_MULTI, club: true);
+        Table(kit, group.m_tableGameGroupTr, "ClubTable1", at + new Vector3(0, 0, 4.5f), new Color(0.3f, 0.15f, 0.45f), "WORLD_SIGN_HOLDEM", TableType.SEVEN_HOLDEM_MULTI, club: true);
+        var spawn = new SceneObject(kit.Loop, "CharacterSpawn", building.Transform);
+        spawn.Transform.Position = kit.Origin + at + new Vector3(-2, 0, 0);
+        group.characterSpawn = spawn.Transform;
+        var board = new SceneObject(kit.Loop, "BoardPoint", building.Transform);
+        board.Transform.Position = kit.Origin + at + new Vector3(1.3f, 4.5f, 0);
+        group.m_targetPos = board.Transform;
+        var area = Area(kit, "ClubArea", EventCollider.EVENT_TYPE.Club, at + new Vector3(-0.5f, 1, 0), new Vector3(6, 3, 16), at + new Vector3(1.3f, 3.2f, 0));
+        area.Transform.SetParent(building.Transform, true);
+        group.m_eventCollider = area;
+        building.SetActive(true);
+        handlerObject.SetActive(true);
     }
 
     /// <summary>An area that shows a floating icon (or a notice) while the player stands in it.</summary>

@@ -60,6 +60,8 @@ public static class StreetPlace
         var lotto = new SceneObject(loop, "LottoArea", kit.Geometry.Transform);
         lotto.Transform.Position = new Vector3(-20, 0, -13);
         LottoMachine.Build(loop, new Vector3(-20, 2.4f, -14.2f), 1f);
+        // The club building at the plaza's east end, its tables before it.
+        LiveTables.ClubBuilding(kit, new Vector3(27, 0, 0), new Color(0.35f, 0.2f, 0.5f));
         // Standing before the lotto tower offers the lotto.
         LiveTables.Area(kit, "LottoIconArea", EventCollider.EVENT_TYPE.Lotto, new Vector3(-20, 1, -10.5f), new Vector3(6, 3, 3), new Vector3(-20, 3.2f, -12.5f));
         // Indexed by the event-area kind: the games hall, paradise (the hall here), stadium, lotto, clothes, hold'em street.

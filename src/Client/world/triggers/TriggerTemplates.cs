@@ -22,6 +22,7 @@ public static class TriggerTemplates
         ArgumentNullException.ThrowIfNull(loop);
         Add(loop, ResourceType.ActionIcon, BuildActionIcon);
         Add(loop, ResourceType.DevelopmentNotice, BuildDevelopmentNotice);
+        Add(loop, ResourceType.StreetClubHUD, BuildStreetClubHUD);
         // The dealer of an indoor floor's table.
         if (!loop.Templates.Contains(IndoorTableGameRoom.DealerTemplateAddress))
             loop.Templates.Register(IndoorTableGameRoom.DealerTemplateAddress, (l, parent) => DealerTemplates.Build<Zqc.Characters.DealerAction>(l, parent).SceneObject);
@@ -75,6 +76,31 @@ public static class TriggerTemplates
         group.BlocksRaycasts = false;
         UIBuild.Fill(rect, new Color(0.08f, 0.1f, 0.16f, 0.92f), 18).RaycastTarget = false;
         UIBuild.Label(rect, "Text", Lang.GET_UI("WORLD_NOTICE_DEVELOPMENT"), 34, FontStyle.Bold);
+        return UIBuild.Finish(root, active: false);
+    }
+
+    /// <summary>A club's board: the emblem's number in a badge, the club's name, and whether the player belongs to it.</summary>
+    public static SceneObject BuildStreetClubHUD(MainLoop loop, Transform? parent)
+    {
+        var root = UIBuild.Root(loop, "StreetClubHUD", parent);
+        var rect = root.RectTransform!;
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(380, 130);
+        var board = root.AddComponent<StreetClubHUD>();
+        var group = board.m_canvasGroup = root.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UIBuild.Fill(rect, new Color(0.12f, 0.08f, 0.2f, 0.92f), 18).RaycastTarget = false;
+        var badge = UIBuild.Box(rect, "Emblem", new Vector2(0, 0.5f), new Vector2(65, 0), new Vector2(96, 96));
+        UIBuild.Fill(badge, new Color(0.95f, 0.75f, 0.25f), 48).RaycastTarget = false;
+        board.m_emblem = UIBuild.Label(badge, "Number", "", 34, FontStyle.Bold);
+        board.m_emblem.Color = new Color(0.2f, 0.1f, 0.02f);
+        var name = UIBuild.Box(rect, "Name", new Vector2(0, 1), new Vector2(250, -40), new Vector2(250, 56));
+        board.m_clubName = UIBuild.Label(name, "Text", "", 32, FontStyle.Bold);
+        board.m_clubName.BestFit = true;
+        board.m_clubName.MinSize = 18;
+        board.m_clubName.MaxSize = 32;
+        var state = UIBuild.Box(rect, "State", new Vector2(0, 0), new Vector2(250, 36), new Vector2(250, 44));
+        board.m_joinState = UIBuild.Label(state, "Text", "", 26);
         return UIBuild.Finish(root, active: false);
     }
 
