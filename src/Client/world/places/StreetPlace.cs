@@ -35,6 +35,7 @@ public static class StreetPlace
         kit.Deco("Road", Mesh.Plane, new Vector3(0, 0.01f, 0), new Vector3(60, 1, 4), new Color(0.3f, 0.3f, 0.33f));
         kit.Deco("Fountain", Mesh.Cylinder, new Vector3(-8, 0.3f, -5), new Vector3(3, 0.3f, 3), new Color(0.35f, 0.6f, 0.9f));
         kit.Area.Block(-9.7f, -6.7f, -6.3f, -3.3f);
+        Fountain(loop, new Vector3(-8, 0.6f, -5));
         foreach (var b in s_buildings)
         {
             kit.Block(b.Name, new Vector3((b.X0 + b.X1) / 2, 0, (b.Z0 + b.Z1) / 2), new Vector3(b.X1 - b.X0, b.Height, b.Z1 - b.Z0), b.Color);
@@ -81,6 +82,24 @@ public static class StreetPlace
         Zqc.Neon.Optimize.BatchingNeonAnim.Build(loop, neon, "PubNeon", new Vector3(18, 5.4f, 12.6f), 7, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.35f, 0.25f));
         // The street's props draw merged, one draw per colour; the tap marker moves and stays apart.
         Combine(kit);
+    }
+
+    // The fountain's sprays play only while the camera sees them.
+    private static void Fountain(MainLoop loop, Vector3 at)
+    {
+        var effects = new SceneObject(loop, "FountainEffects");
+        Color[] looks = [new(0.75f, 0.9f, 1f), new(0.75f, 0.9f, 1f), new(1f, 1f, 1f)];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var spray = new SceneObject(loop, "Spray" + i, effects.Transform);
+            spray.Transform.Position = at + new Vector3((i - 1) * 0.6f, 0, 0);
+            var system = spray.AddComponent<Engine.Rendering.ParticleSystem>();
+            system.Seed = i + 1;
+            system.StartSpeed = i == 1 ? 4.5f : 3f;
+            spray.AddComponent<Engine.Rendering.ParticleSystemRenderer>().sharedMaterial = looks[i];
+        }
+        // Added once the sprays stand, so its creation step finds them.
+        effects.AddComponent<ParticleSystemCulling>();
     }
 
     /// <summary>Puts the merging of the street's still geometry on its geometry holder.</summary>
