@@ -128,6 +128,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the renderer's look may be drawn instanced with others of the same look.</summary>
     public bool EnableInstancing { get; set; }
 
+    /// <summary>The scene lightmap the renderer reads its baked light from; <see cref="RendererLightmap.None"/> for none.</summary>
+    public int lightmapIndex { get; set; } = RendererLightmap.None;
+
+    /// <summary>The part of that lightmap it reads: scale x, y and offset x, y.</summary>
+    public System.Numerics.Vector4 lightmapScaleOffset { get; set; } = RendererLightmap.WholeMap;
+
     private Animation.MaterialPropertyBlock? _block;
 
     /// <summary>Puts per-renderer values over the renderer's own ("_Color" or "_BaseColor", "_MainTex" or "_BaseMap"), replacing any earlier block.</summary>

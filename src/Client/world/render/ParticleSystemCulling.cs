@@ -56,7 +56,7 @@ public sealed class ParticleSystemCulling : CacheObject
     protected override void Awake()
     {
         FindCullingList();
-        InitSortingOrder(MyObject.GetComponentsInChildren<ParticleSystem>().Where(p => p.SceneObject.ActiveInHierarchy).ToArray());
+        InitSortingOrder(PrefabLightMapLoader.ActiveBelow<ParticleSystem>(MyObject).ToArray());
     }
 
     protected override void Start() => StartRoutine(WaitForCamera());
@@ -71,9 +71,9 @@ public sealed class ParticleSystemCulling : CacheObject
     {
         m_cullingSpheresList.Clear();
         var index = 0;
-        foreach (var renderer in MyObject.GetComponentsInChildren<ParticleSystemRenderer>())
+        foreach (var renderer in PrefabLightMapLoader.ActiveBelow<ParticleSystemRenderer>(MyObject))
         {
-            if (!renderer.SceneObject.ActiveInHierarchy || renderer.GetComponent<ParticleSystem>() is not { } system) continue;
+            if (renderer.GetComponent<ParticleSystem>() is not { } system) continue;
             var sphere = new SerializableBoundingSphere
             {
                 Index = index,
