@@ -18,6 +18,9 @@ internal sealed record GameServerDirectory(IPresenceChannels Presence, Func<int>
 {
     /// <summary>Who sits at a live table now (game, room number → seat index and player); none without a game server.</summary>
     public Func<ADDCMD.GAMETYPE, int, IReadOnlyList<(int Index, Model.UserInfo User)>>? Seated { get; init; }
+
+    /// <summary>The content server's address with its closing "/", once it listens; none without one.</summary>
+    public Func<string?> ContentOrigin { get; init; } = static () => null;
 }
 
 /// <summary>
