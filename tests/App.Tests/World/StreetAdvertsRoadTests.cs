@@ -1,0 +1,43 @@
+using Engine;
+using Zqc;
+using Zqc.UI;
+using Zqc.World;
+
+namespace App.Tests.World;
+
+/// <summary>
+/// The street's adverts on the program's own composition against the development servers: the server's board
+/// and banner pictures are fetched from the content server into the data folder once, the boards show theirs
+/// and the banner strip scrolls through the banner pictures.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackAppTest(server, "street-adverts-road")
+{
+    private bool Arrived(string scene) =>
+        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
+        && GameUIManager.Instance?.IsFinishFade == true;
+
+    [Fact]
+    public void The_street_s_boards_and_banner_show_the_server_s_advert_pictures()
+    {
+        using var log = EngineLog.Capture();
+        SignInToHome();
+        WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
+
+        Assert.True(_host.RunUntil(() => BannerData.Exists && BannerData.Instance.CheckSetEnd(), RoadPatience), "the advert store never got ready: " + string.Join("\n", log.All.TakeLast(10)));
+        var store = BannerData.Instance;
+        Assert.Equal(4, store._images.Count);
+        Assert.All(store._images, i => Assert.True(File.Exists(Path.Combine(store._dataPath, i.name + ".png")), i.name));
+        var boards = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<AdBoard>(true)).ToList();
+        Assert.Equal(2, boards.Count);
+        Assert.True(_host.RunUntil(() => boards.All(b => b.mesh!.Texture is { IsPlaceholder: false }), 120), "a board has no picture");
+        Assert.Equal(256, boards[0].mesh!.Texture!.Width);
+
+        var strip = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<BannerAD>(true)).Single();
+        Assert.True(_host.RunUntil(() => strip._adImages.Count == 4, 120), "the banner strip got no pictures");
+        Assert.All(strip._bannerImages, s => Assert.NotNull(s._bannerImage!.Sprite));
+        var first = strip._bannerImages[0].UnitX;
+        _host.StepSeconds(0.5);
+        Assert.NotEqual(first, strip._bannerImages[0].UnitX);
+    }
+}
