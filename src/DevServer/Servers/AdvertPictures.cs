@@ -18,12 +18,43 @@ internal static class AdvertPictures
     public static readonly IReadOnlyList<string> Boards = ["board-casino_1", "board-slots_1"];
     public static readonly IReadOnlyList<string> Banners = ["banner-holdem_1", "banner-jackpot_1", "banner-lotto_1", "banner-club_1"];
 
+    /// <summary>The billboard videos (kind 6): short frame sequences of moving bands.</summary>
+    public static readonly IReadOnlyList<string> Videos = ["video-casino_1", "video-slots_1"];
+
+    public const int VideoFrames = 16, VideoRate = 8;
+
     public static bool IsKnown(string name) => Boards.Contains(name) || Banners.Contains(name);
 
     /// <summary>The picture of a known advert; none for any other name.</summary>
-    public static byte[]? Png(string name)
+    public static byte[]? Png(string name) => IsKnown(name) ? Picture(name, 0) : null;
+
+    /// <summary>
+    /// The video of a known billboard advert: "ZVID", its frame rate and frame count (32-bit, big-endian), then
+    /// each frame as a length and a PNG, the bands moving along a little each frame.
+    /// </summary>
+    public static byte[]? Video(string name)
     {
-        if (!IsKnown(name)) return null;
+        if (!Videos.Contains(name)) return null;
+        using var file = new MemoryStream();
+        file.Write("ZVID"u8);
+        Span<byte> number = stackalloc byte[4];
+        foreach (var value in new[] { VideoRate, VideoFrames })
+        {
+            BinaryPrimitives.WriteInt32BigEndian(number, value);
+            file.Write(number);
+        }
+        for (var f = 0; f < VideoFrames; f++)
+        {
+            var png = Picture(name, f * 6);
+            BinaryPrimitives.WriteInt32BigEndian(number, png.Length);
+            file.Write(number);
+            file.Write(png);
+        }
+        return file.ToArray();
+    }
+
+    private static byte[] Picture(string name, int phase)
+    {
         var seed = SHA256.HashData(Encoding.UTF8.GetBytes(name));
         var (a, b) = ((seed[0], seed[1], seed[2]), (seed[3], seed[4], seed[5]));
         var rgb = new byte[Width * Height * 3];
@@ -31,7 +62,7 @@ internal static class AdvertPictures
         for (var x = 0; x < Width; x++)
         {
             var frame = x < 6 || y < 6 || x >= Width - 6 || y >= Height - 6;
-            var band = (x + y) / 24 % 2 == 0;
+            var band = (x + y + phase) / 24 % 2 == 0;
             var (r, g, bl) = frame ? ((byte)240, (byte)240, (byte)230) : band ? a : b;
             var i = (y * Width + x) * 3;
             (rgb[i], rgb[i + 1], rgb[i + 2]) = (r, g, bl);

@@ -39,5 +39,17 @@ public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackA
         var first = strip._bannerImages[0].UnitX;
         _host.StepSeconds(0.5);
         Assert.NotEqual(first, strip._bannerImages[0].UnitX);
+
+        // The big screen over the stadium's door plays the server's videos while the avatar is near.
+        var billboard = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<Billboard>(true)).Single();
+        Assert.True(_host.RunUntil(() => billboard.CheckEnable(), RoadPatience), "the billboard never played: " + string.Join("\n", log.All.TakeLast(10)));
+        Assert.Equal(2, billboard.videos.Count);
+        Assert.All(billboard.videos, v => Assert.True(File.Exists(billboard.VideoFile(billboard.videos.IndexOf(v))), v.name));
+        Assert.False(billboard.go_DummyScreen!.ActiveSelf);
+        var screen = billboard.curPlayer!.targetRenderer!;
+        var shown = screen.Texture;
+        _host.StepSeconds(0.5);
+        Assert.NotSame(shown, screen.Texture);
+        Assert.StartsWith("http://", billboard.URL, StringComparison.Ordinal);
     }
 }

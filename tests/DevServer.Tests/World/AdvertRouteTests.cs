@@ -12,7 +12,7 @@ public sealed class AdvertRouteTests(RunningHost running) : IClassFixture<Runnin
     [Theory]
     [InlineData(AdvertisementData.KindBoards, 2)]
     [InlineData(AdvertisementData.KindBanners, 4)]
-    [InlineData(AdvertisementData.KindVideos, 0)]
+    [InlineData(AdvertisementData.KindVideos, 2)]
     public async Task Each_kind_lists_its_adverts_and_their_pictures_are_pngs(int kind, int count)
     {
         var player = _calls.NewPlayer("ad" + Guid.NewGuid().ToString("N")[..8]);
@@ -22,6 +22,18 @@ public sealed class AdvertRouteTests(RunningHost running) : IClassFixture<Runnin
         foreach (var item in answer.vdl)
         {
             var bytes = await running.Http.GetByteArrayAsync(item.downloadUrl);
+            if (kind == AdvertisementData.KindVideos)
+            {
+                var file = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N") + ".zvid");
+                await File.WriteAllBytesAsync(file, bytes);
+                try
+                {
+                    Assert.True(Engine.Rendering.VideoPlayer.TryRead(file, out var frames, out var fps), item.name);
+                    Assert.Equal((16, 8), (frames.Length, fps));
+                }
+                finally { File.Delete(file); }
+                continue;
+            }
             Assert.True(PngHeader.TryRead(bytes, out var width, out var height), item.name);
             Assert.Equal((256, 128), (width, height));
         }

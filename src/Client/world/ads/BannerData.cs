@@ -91,13 +91,25 @@ public sealed class BannerData : Behaviour
         remainSettingCount--;
     }
 
+    /// <summary>A billboard's video, kept as its name and ".mp4" in the folder whatever the address ends with.</summary>
+    public void DownloadVideo(string name, string downloadUrl, string folder, Action end)
+    {
+        if (!IsPlain(name))
+        {
+            Debug.LogError("BannerData: a video name that is not a plain file name was refused: " + name);
+            end();
+            return;
+        }
+        StartRoutine(Download(name, folder, downloadUrl, null, end, Path.Combine(folder, name + ".mp4")));
+    }
+
     /// <summary>One picture fetched for a popup, the older versions of its key removed first.</summary>
     public void DownloadImage(string fileName, string downloadUrl, Action? end) =>
         StartRoutine(Download(fileName, _dataPath, downloadUrl, () => RemoveFile(_dataPath, fileName), end));
 
-    private static IEnumerator Download(string fileName, string folder, string address, Action? before, Action? end)
+    private static IEnumerator Download(string fileName, string folder, string address, Action? before, Action? end, string? target = null)
     {
-        if (LocalFile(folder, fileName, address) is not { } file)
+        if ((target ?? LocalFile(folder, fileName, address)) is not { } file)
         {
             end?.Invoke();
             yield break;

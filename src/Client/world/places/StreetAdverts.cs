@@ -27,6 +27,25 @@ internal static class StreetAdverts
         }
     }
 
+    /// <summary>The big screen over the stadium's door: its advert videos play while the player is near, a tap opens the advert's page.</summary>
+    public static Billboard Screen(PlaceKit kit, Vector3 at, Vector2 size)
+    {
+        var obj = new SceneObject(kit.Loop, "Billboard");
+        obj.SetActive(false);
+        obj.Transform.Position = kit.Origin + at;
+        Shape(obj, "Frame", Mesh.Cube, kit.Origin + at + new Vector3(0, 0, 0.06f), new Vector3(size.X + 0.3f, size.Y + 0.3f, 0.1f), new Color(0.1f, 0.1f, 0.12f));
+        var screen = Shape(obj, "Screen", Mesh.Cube, kit.Origin + at, new Vector3(size.X, size.Y, 0.06f), new Color(0.2f, 0.22f, 0.3f));
+        screen.SceneObject.Layer = ScreenPlayerManager.BillBoardLayer;
+        var dummy = Shape(obj, "DummyScreen", Mesh.Cube, kit.Origin + at + new Vector3(0, 0, -0.04f), new Vector3(size.X, size.Y, 0.02f), new Color(0.35f, 0.4f, 0.55f));
+        dummy.SceneObject.Layer = ScreenPlayerManager.BillBoardLayer;
+        for (var i = 0; i < 2; i++) obj.AddComponent<VideoPlayer>().targetRenderer = screen;
+        var board = obj.AddComponent<Billboard>();
+        board.go_DummyScreen = dummy.SceneObject;
+        obj.SetActive(true);
+        new SceneObject(kit.Loop, "ScreenPlayerManager").AddComponent<ScreenPlayerManager>();
+        return board;
+    }
+
     /// <summary>The strip on the hall's front, laid over its point as the camera sees it.</summary>
     public static BannerAD Banner(PlaceKit kit, Vector3 at)
     {

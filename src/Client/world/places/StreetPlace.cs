@@ -64,6 +64,7 @@ public static class StreetPlace
         // The adverts the server chooses: two picture boards and a banner strip on the hall's front.
         StreetAdverts.Build(kit, ["board-casino_1.png", "board-slots_1.png"]);
         StreetAdverts.Banner(kit, new Vector3(-12.5f, 4.2f, 12.6f));
+        StreetAdverts.Screen(kit, new Vector3(0, 5f, 12.85f), new Vector2(5, 2.4f));
         // The club building at the plaza's east end, its tables before it.
         LiveTables.ClubBuilding(kit, new Vector3(27, 0, 0), new Color(0.35f, 0.2f, 0.5f));
         // Standing before the lotto tower offers the lotto.

@@ -4,9 +4,10 @@ using Zqc.Network.Http;
 
 namespace DevServer.Servers.Rest;
 
-/// <summary>The advert lists by kind, each advert's picture on the content server; the billboards' videos are not offered here.</summary>
+/// <summary>The advert lists by kind, each advert's picture or video on the content server.</summary>
 internal static class AdvertRoutes
 {
+
     public static void MapAdvertRoutes(this WebApplication app, AuthService auth, Func<string?> contentOrigin)
     {
         app.MapAccountRecord<AdvertisementData>(auth.Tokens, call =>
@@ -15,7 +16,7 @@ internal static class AdvertRoutes
             {
                 AdvertisementData.KindBoards => AdvertPictures.Boards,
                 AdvertisementData.KindBanners => AdvertPictures.Banners,
-                AdvertisementData.KindVideos => [],
+                AdvertisementData.KindVideos => AdvertPictures.Videos,
                 _ => null,
             };
             if (names is null) return new AdvertisementDataResponse { error = AdvertisementDataResponse.ERROR_UNKNOWN_KIND };
@@ -23,7 +24,14 @@ internal static class AdvertRoutes
             if (contentOrigin() is not { } origin) return new AdvertisementDataResponse();
             return new AdvertisementDataResponse
             {
-                vdl = names.Select(n => new AdvertisementItemData { name = n, downloadUrl = $"{origin}{AdvertPictures.Folder}/{n}.png", rate = 1 }).ToList(),
+                vdl = names.Select(n => new AdvertisementItemData
+                {
+                    name = n,
+                    downloadUrl = $"{origin}{AdvertPictures.Folder}/{n}{(call.Request.kind == AdvertisementData.KindVideos ? ".zvid" : ".png")}",
+                    // A tap on a billboard opens the development content server's own front page.
+                    linkUrl = call.Request.kind == AdvertisementData.KindVideos ? origin : "",
+                    rate = 1,
+                }).ToList(),
             };
         });
     }
