@@ -16,10 +16,6 @@ namespace App.Tests.World;
 [Collection(RoadCollection.Name)]
 public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppTest(server, "hall-tables-road")
 {
-    private bool Arrived(string scene) =>
-        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
-        && GameUIManager.Instance?.IsFinishFade == true;
-
     private T Find<T>() where T : class =>
         _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
 
@@ -36,9 +32,9 @@ public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppT
     {
         using var log = EngineLog.Capture();
         SignInToHome();
-        WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
+        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
         PetRoadTests.PressSign(_host, "WORLD_PLACE_INDOOR");
-        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Indoor_Main), RoadPatience), "the hall was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Main), RoadPatience), "the hall was not reached: " + string.Join("\n", log.All.TakeLast(20)));
 
         var handler = Find<IndoorRoomCharacterHandler>();
         Assert.Equal(3, handler.m_tableList.Count);

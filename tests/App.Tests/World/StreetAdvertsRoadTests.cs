@@ -13,16 +13,12 @@ namespace App.Tests.World;
 [Collection(RoadCollection.Name)]
 public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackAppTest(server, "street-adverts-road")
 {
-    private bool Arrived(string scene) =>
-        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
-        && GameUIManager.Instance?.IsFinishFade == true;
-
     [Fact]
     public void The_street_s_boards_and_banner_show_the_server_s_advert_pictures()
     {
         using var log = EngineLog.Capture();
         SignInToHome();
-        WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
+        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
 
         Assert.True(_host.RunUntil(() => BannerData.Exists && BannerData.Instance.CheckSetEnd(), RoadPatience), "the advert store never got ready: " + string.Join("\n", log.All.TakeLast(10)));
         var store = BannerData.Instance;
