@@ -127,4 +127,9 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         Assert.True(_host.RunUntil(() => Zqc.GameMaster.isHomeScene && Zqc.GameMaster.Instance is { background: not null } && Zqc.UI.GameUIManager.Instance?.IsFinishFade == true, RoadPatience),
             "home was not reached after sign-in");
     }
+
+    /// <summary>The scene is the active one, its background is the game master's, and the move's fade has ended.</summary>
+    protected bool ArrivedIn(string scene) =>
+        _host.Loop.Scenes.ActiveScene.Name == scene && Zqc.GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
+        && Zqc.UI.GameUIManager.Instance?.IsFinishFade == true;
 }

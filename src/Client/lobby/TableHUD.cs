@@ -21,7 +21,7 @@ namespace Zqc.Lobby;
 /// the room list's, hold'em ones through the buy-in popup first. The room it shows is shown while the avatar
 /// stands in the table's area (<see cref="Show"/> and <see cref="Hide"/>).
 /// </summary>
-public sealed class TableHUD : Behaviour, ICoolDown
+public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
 {
     /// <summary>A chip of the empty table's bet levels.</summary>
     public sealed class TableHUDChip
@@ -194,7 +194,7 @@ public sealed class TableHUD : Behaviour, ICoolDown
             if (texts[i] is { } text) text.Value = values[i] is { } v ? CalculateLongChips.ConvertChipsToString(v, true) : "-";
     }
 
-    public void Show()
+    public override void Show()
     {
         m_coFade?.Stop();
         var socket = GameMaster.Instance?.RoomSocketHandler;
@@ -213,7 +213,7 @@ public sealed class TableHUD : Behaviour, ICoolDown
         m_coFade = StartRoutine(Fade(1));
     }
 
-    public void Hide()
+    public override void Hide()
     {
         if (!IsShown) return;
         m_coFade?.Stop();

@@ -27,7 +27,8 @@ internal static class TableHUDTemplates
     {
         var root = UIBuild.Root(loop, nameof(TableHUD), parent);
         root.RectTransform!.Stretch();
-        var panel = UIBuild.Box(root.Transform, "Info", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(900, 460));
+        // Its foot stays above the row of world buttons at the bottom of the screen.
+        var panel = UIBuild.Box(root.Transform, "Info", new Vector2(0.5f, 0), new Vector2(0, 410), new Vector2(900, 460));
         UIBuild.Fill(panel, UIBuild.PanelColor, cornerRadius: 24);
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
         var hud = root.AddComponent<TableHUD>();

@@ -64,6 +64,8 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
         Storage.PetCatalogSeed.TryApply(database, options.ContentRoot);
+        // The REST server names the content server's address in its advert lists; that server is made further on.
+        ContentServer? contentServer = null;
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
             Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot));
@@ -73,7 +75,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables, blackjackRounds: true);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
-        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)), options.SharedIv);
+        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv);
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);
@@ -87,6 +89,7 @@ public sealed class DevServerHost : IAsyncDisposable
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
+        contentServer = content;
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 

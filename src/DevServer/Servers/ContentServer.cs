@@ -27,8 +27,16 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
 
     private static readonly FileExtensionContentTypeProvider s_types = new();
 
+    /// <summary>This server's own address, with the closing "/".</summary>
+    public string OriginUrl => Origin;
+
     protected override void Configure(WebApplication app)
     {
+        // The adverts' placeholder pictures are made, not authored.
+        app.MapGet($"/{AdvertPictures.Folder}/{{file}}", (string file) =>
+            file.EndsWith(".png", StringComparison.Ordinal) && AdvertPictures.Png(file[..^4]) is { } png ? Results.File(png, "image/png")
+            : file.EndsWith(".zvid", StringComparison.Ordinal) && AdvertPictures.Video(file[..^5]) is { } video ? Results.File(video, "application/octet-stream")
+            : Results.NotFound());
         if (contentRoot is null) return;
         if (!Directory.Exists(contentRoot))
         {

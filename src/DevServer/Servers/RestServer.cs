@@ -37,6 +37,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapTicketRoutes(database, auth);
         app.MapClubRuleRoutes(database, auth);
         app.MapSlotPlayerRoutes(database, auth);
+        app.MapAdvertRoutes(auth, games.ContentOrigin);
         app.MapTournamentRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);

@@ -9,6 +9,8 @@ namespace Engine.Animation;
 /// cross-fades, clip events delivered to the object's components by method name. One layer. It steps in
 /// <c>Update</c>; poses are on the bones before any <c>LateUpdate</c>, where skinned meshes read them.
 /// </summary>
+public enum AnimatorCullingMode { AlwaysAnimate, CullCompletely }
+
 public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -29,6 +31,12 @@ public sealed class Animator : Behaviour
 
     /// <summary>Playback speed of the whole animator.</summary>
     public float speed { get; set; } = 1f;
+
+    /// <summary>Whether the animator steps while its object is out of the main camera's view.</summary>
+    public AnimatorCullingMode cullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>How far around the object's position counts as the object when culling.</summary>
+    public float cullingRadius { get; set; } = 2f;
 
     public RuntimeAnimatorController? runtimeAnimatorController
     {
@@ -145,7 +153,20 @@ public sealed class Animator : Behaviour
         ApplyPose();
     }
 
-    protected override void Update() => Step((float)Clock.DeltaTime);
+    protected override void Update()
+    {
+        if (cullingMode == AnimatorCullingMode.CullCompletely && !InMainView()) return;
+        Step((float)Clock.DeltaTime);
+    }
+
+    // Culled figures stop where they are until the camera sees them again.
+    private bool InMainView()
+    {
+        if (Camera.Main(MainLoop) is not { } camera) return true;
+        int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
+        var frustum = camera.ViewFrustum(h > 0 ? (float)w / h : 16f / 9f);
+        return frustum.Intersects(new Bounds(Transform.Position, new Vector3(cullingRadius)));
+    }
 
     // Set every frame by locomotion: a plain loop, no closure to allocate.
     private bool Has(string name, AnimatorControllerParameterType type)

@@ -19,12 +19,45 @@ public sealed class SkinMaterial(string name, Color color)
 public sealed class MaterialPropertyBlock
 {
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, System.Numerics.Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Rendering.Texture> _textures = new(StringComparer.Ordinal);
 
     public void SetColor(string property, Color value) => _colors[property ?? ""] = value;
 
     public bool TryGetColor(string property, out Color value) => _colors.TryGetValue(property ?? "", out value);
 
-    public void Clear() => _colors.Clear();
+    public void SetInt(string property, int value) => _ints[property ?? ""] = value;
+
+    public bool TryGetInt(string property, out int value) => _ints.TryGetValue(property ?? "", out value);
+
+    public void SetFloat(string property, float value) => _floats[property ?? ""] = value;
+
+    public bool TryGetFloat(string property, out float value) => _floats.TryGetValue(property ?? "", out value);
+
+    public void SetVector(string property, System.Numerics.Vector4 value) => _vectors[property ?? ""] = value;
+
+    public bool TryGetVector(string property, out System.Numerics.Vector4 value) => _vectors.TryGetValue(property ?? "", out value);
+
+    public void SetTexture(string property, Rendering.Texture value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _textures[property ?? ""] = value;
+    }
+
+    public bool TryGetTexture(string property, out Rendering.Texture? value) => _textures.TryGetValue(property ?? "", out value);
+
+    public bool IsEmpty => _colors.Count + _ints.Count + _floats.Count + _vectors.Count + _textures.Count == 0;
+
+    public void Clear()
+    {
+        _colors.Clear();
+        _ints.Clear();
+        _floats.Clear();
+        _vectors.Clear();
+        _textures.Clear();
+    }
 }
 
 /// <summary>

@@ -125,6 +125,30 @@ public sealed class MeshRenderer : Behaviour
     public Texture? Texture { get; set; }
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Whether the renderer's look may be drawn instanced with others of the same look.</summary>
+    public bool EnableInstancing { get; set; }
+
+    /// <summary>The scene lightmap the renderer reads its baked light from; <see cref="RendererLightmap.None"/> for none.</summary>
+    public int lightmapIndex { get; set; } = RendererLightmap.None;
+
+    /// <summary>The part of that lightmap it reads: scale x, y and offset x, y.</summary>
+    public System.Numerics.Vector4 lightmapScaleOffset { get; set; } = RendererLightmap.WholeMap;
+
+    private Animation.MaterialPropertyBlock? _block;
+
+    /// <summary>Puts per-renderer values over the renderer's own ("_Color" or "_BaseColor", "_MainTex" or "_BaseMap"), replacing any earlier block.</summary>
+    public void SetPropertyBlock(Animation.MaterialPropertyBlock? block) => _block = block;
+
+    public Animation.MaterialPropertyBlock? GetPropertyBlock() => _block;
+
+    public bool HasPropertyBlock => _block is { IsEmpty: false };
+
+    /// <summary>The colour drawn: the block's, else the renderer's own.</summary>
+    public Color DrawnColor => _block is { } b && (b.TryGetColor("_Color", out var c) || b.TryGetColor("_BaseColor", out c)) ? c : Color;
+
+    /// <summary>The texture drawn: the block's, else the renderer's own.</summary>
+    public Texture? DrawnTexture => _block is { } b && (b.TryGetTexture("_MainTex", out var t) || b.TryGetTexture("_BaseMap", out t)) ? t : Texture;
+
     // The world box, kept until the object moves or the mesh changes: most of a world stands still.
     private Bounds _worldBounds;
     private int _boundsWorldVersion = -1;

@@ -41,7 +41,7 @@ public sealed class StreetMinimapRoadTests(RepoContentServer server) : LoopbackA
         Assert.Same(AutoMovePanel.Current, menu.sidePanel!.currentOpenPanel);
         Press(Lang.GET_UI("AUTO_MOVE_INDOOR"));
         var nav = master.playerParts!.GetComponent<CharacterNav>()!;
-        Assert.Equal(EventCollider.EVENT_TYPE.TOLK_GAMES, master.lastAutoMoveEvent);
+        Assert.Equal(EventCollider.EVENT_TYPE.Indoor, master.lastAutoMoveEvent);
         Assert.True(_host.RunUntil(nav.IsMove, 600), "the avatar did not set off");
         Assert.True(AutoMovePanel.Current!.Items[0].isSelect);
 

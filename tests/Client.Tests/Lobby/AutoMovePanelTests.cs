@@ -47,7 +47,7 @@ public sealed class AutoMovePanelTests : MasterTest
     public void Opening_during_a_walk_highlights_its_item_tapping_it_stops_and_another_item_retargets()
     {
         Ground(SceneNames.SceneName_Street_Main, Background.GameType.Street);
-        Master.lastAutoMoveEvent = EventType.STADIUM;
+        Master.lastAutoMoveEvent = EventType.Stadium;
         var panel = Open();
 
         Assert.Equal(6, panel.Items.Count);
@@ -55,7 +55,7 @@ public sealed class AutoMovePanelTests : MasterTest
         Assert.Equal((Color32)ColorUtil.AUTO_MOVE_SELECT, (Color32)panel.Items[2].title!.Color);
 
         panel.Items[4].button.Press();
-        Assert.Equal(EventType.CLOTHES, Master.lastAutoMoveEvent);
+        Assert.Equal(EventType.Shop, Master.lastAutoMoveEvent);
         Assert.Equal(new Vector3(40, 0, 5), _nav.Destination);
         Assert.Equal([false, false, false, false, true, false], panel.Items.Select(i => i.isSelect));
 
@@ -79,7 +79,7 @@ public sealed class AutoMovePanelTests : MasterTest
         Assert.Equal(items, panel.Items.Count);
         if (items == 0) return;
         panel.Items[0].button.Press();
-        Assert.Equal(wired ? EventType.TOLK_GAMES : EventType.None, Master.lastAutoMoveEvent);
+        Assert.Equal(wired ? EventType.Indoor : EventType.None, Master.lastAutoMoveEvent);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class AutoMovePanelTests : MasterTest
         panel.OnClickAutoMoveArea(6);
 
         Assert.Equal(1, notReady);
-        Assert.Equal(EventType.PARADISE, Master.lastAutoMoveEvent);
+        Assert.Equal(EventType.Paradise, Master.lastAutoMoveEvent);
         Assert.Equal(new Vector3(10, 0, 5), _nav.Destination);
         Assert.False(panel.Items[1].isSelect);
     }

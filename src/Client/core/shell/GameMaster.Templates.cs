@@ -34,6 +34,7 @@ public static class GameMasterTemplates
         Add(loop, ResourceType.CharacterParts_Owner, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAvatar(l, parent, owner: true).SceneObject);
         Add(loop, ResourceType.CharacterParts_Normal, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAvatar(l, parent, owner: false).SceneObject);
         Zqc.World.WorldHudTemplates.Register(loop);
+        Zqc.World.TriggerTemplates.Register(loop);
     }
 
     /// <summary>The information banner (level-up or content news), closed until shown.</summary>

@@ -17,7 +17,7 @@ public sealed class AutoMovePanel : SidePanelObject
 
     /// <summary>The destination of each item, in button order; the background lists its event areas in the same order.</summary>
     public static readonly IReadOnlyList<EventType> Destinations =
-        [EventType.TOLK_GAMES, EventType.PARADISE, EventType.STADIUM, EventType.LOTTO_TOWER, EventType.CLOTHES, EventType.HOLDEM_STREET];
+        [EventType.Indoor, EventType.Paradise, EventType.Stadium, EventType.LottoTower, EventType.Shop, EventType.PubStreet];
 
     /// <summary>One destination: its button, the "Select" highlight and the title.</summary>
     public sealed class AutoMoveItem
@@ -145,7 +145,7 @@ public sealed class AutoMovePanel : SidePanelObject
             return;
         }
         master.lastAutoMoveEvent = Destinations[index];
-        if (_background?.GetEventCollider((Background.EventColliderType)(int)Destinations[index]) is { } target)
+        if (_background?.GetEventCollider((Background.EventColliderType)index) is { } target)
             master.playerParts?.GetComponent<CharacterNav>()?.SetMoveDestination(target.Position.X, target.Position.Y, target.Position.Z, false);
         else Debug.LogError("auto move: the scene lists no event area for " + Destinations[index]);
         if (index < m_autoMoveButtons.Count) m_autoMoveButtons[index].isSelect = true;

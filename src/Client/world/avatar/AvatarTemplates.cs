@@ -71,6 +71,8 @@ public static class AvatarTemplates
         root.AddComponent<SoundPlayer>();
         var action = root.AddComponent<CharacterAction>();
         root.AddComponent<AvatarMotion>();
+        // The own avatar is what the world's trigger areas notice.
+        if (owner) root.AddComponent<Engine.Physics.TriggerBody>();
         var parts = root.AddComponent<CharacterParts>();
         parts.action = action;
         parts.playerAccHolder = accs.Transform;

@@ -84,6 +84,13 @@ public sealed class PlayerCameras : Behaviour
         set.freeLookCamera.Rig = rig;
         set.minimapCamera = new SceneObject(loop, "MiniMapCamera", root.Transform).AddComponent<MiniMapCamera>();
         set.minimapCamera.Transform.Position = new Vector3(0, 60, 0);
+        // The free camera flies over the place when switched on; it is above every other placement then.
+        var free = new SceneObject(loop, "FreeCamera", root.Transform);
+        free.Transform.Position = main.Transform.Position;
+        free.AddComponent<VirtualCamera>().Priority = 20;
+        var flying = free.AddComponent<FreeCameraForCameraMode>();
+        flying.freeLookCamera = set.freeLookCamera;
+        flying.freecameraTrs = orbit.Transform;
 
         var holder = new SceneObject(loop, "ViewPanel", labelRoot, rect: true);
         holder.RectTransform!.Stretch();

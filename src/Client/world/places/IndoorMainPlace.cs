@@ -20,21 +20,38 @@ public static class IndoorMainPlace
         // Two rows of slot machines along the west side, each lit in its own colour.
         Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];
         var seated = new SceneObject(loop, "SlotPlayers", kit.Geometry.Transform).Transform;
+        var tints = new List<MaterialProperty>();
         for (var i = 0; i < 6; i++)
         {
             var z = -6 + i * 2.4f;
-            SlotMachine(kit, kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[i % machine.Length]), seated);
-            SlotMachine(kit, kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), machine[(i + 2) % machine.Length]), seated);
+            var west = kit.Block("SlotMachine" + i, new Vector3(-13.5f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), MachineLook);
+            var east = kit.Block("SlotMachineB" + i, new Vector3(-9f, 0, z), new Vector3(1.3f, 2.1f, 1.1f), MachineLook);
+            tints.Add(Tint(west, machine[i % machine.Length]));
+            tints.Add(Tint(east, machine[(i + 2) % machine.Length]));
+            SlotMachine(kit, west, seated);
+            SlotMachine(kit, east, seated);
         }
+        // The machines share one look and take their colours as property blocks.
+        var tinting = new SceneObject(loop, "MachineTints", kit.Geometry.Transform).AddComponent<SetMaterialPropertyBlock>();
+        tinting.MaterialPropertyBlocks = tints.ToArray();
+        kit.Geometry.AddComponent<SetEnableInstancing>();
         // The other players at the slots sit at the machines' stools.
         var floor = new SceneObject(loop, "SlotFloor", kit.Geometry.Transform);
         floor.AddComponent<IndoorSlotCharacterHandler>().m_slotMachineGroupTr = kit.Geometry.Transform;
         kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-11.2f, 3.2f, 0), 24);
         kit.Lamp(new Vector3(-11, 3.5f, 0), new Color(1f, 0.6f, 0.8f), 12, 0.9f);
 
-        Table(kit, "BaccaratTable", new Vector3(2, 0, 7), new Color(0.1f, 0.5f, 0.3f), "WORLD_SIGN_BACCARAT");
-        Table(kit, "BlackjackTable", new Vector3(10, 0, 7), new Color(0.1f, 0.4f, 0.5f), "WORLD_SIGN_BLACKJACK");
-        Table(kit, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
+        // The live tables: each shows a running room of its game with its dealer and players.
+        var (tables, rooms) = LiveTables.Floor(kit);
+        LiveTables.Table(kit, tables, "BaccaratTable", new Vector3(2, 0, 7), new Color(0.1f, 0.5f, 0.3f), "WORLD_SIGN_BACCARAT", IndoorTableGameRoom.TABLE_TYPE.FIVE_BACCARA_MULTI);
+        LiveTables.Table(kit, tables, "BlackjackTable", new Vector3(10, 0, 7), new Color(0.1f, 0.4f, 0.5f), "WORLD_SIGN_BLACKJACK", IndoorTableGameRoom.TABLE_TYPE.FIVE_BLACKJACK_MULTI);
+        LiveTables.Table(kit, tables, "HoldemTable", new Vector3(10, 0, -3), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM", IndoorTableGameRoom.TABLE_TYPE.SEVEN_HOLDEM_MULTI);
+        rooms.SceneObject.SetActive(true);
+        // The slot rows' area offers the slot machines; the empty corner is a lounge still being built.
+        LiveTables.Area(kit, "SlotArea", EventCollider.EVENT_TYPE.Slot, new Vector3(-7.2f, 1, 0), new Vector3(2.4f, 3, 16), new Vector3(-7.6f, 2.6f, 0));
+        kit.Deco("LoungeRug", Mesh.Plane, new Vector3(12, 0.012f, -9.5f), new Vector3(6, 1, 3.5f), new Color(0.25f, 0.2f, 0.45f));
+        kit.Sign("WORLD_SIGN_LOUNGE", new Vector3(12, 3, -11.5f), 22);
+        LiveTables.Area(kit, "LoungeArea", EventCollider.EVENT_TYPE.Place, new Vector3(12, 1, -9.5f), new Vector3(7, 3, 4), new Vector3(12, 2.2f, -11));
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
         RankingBoard(kit, new Vector3(-3.5f, 0, 11.6f), 5);
@@ -47,6 +64,14 @@ public static class IndoorMainPlace
         kit.Ground.gatePos = [kit.Pose(0, -8, 0)];
         kit.CameraBounds(-10, -8, 10, 6, new Vector3(0, 10, -11));
     }
+
+    private static readonly Color MachineLook = new(0.8f, 0.8f, 0.82f);
+
+    private static MaterialProperty Tint(SceneObject machine, Color color) => new()
+    {
+        m_target = machine.GetComponent<Engine.Rendering.MeshRenderer>(),
+        m_behaviorList = [new MaterialPropertyBehavior { m_PropertyType = PropertyTYPE.Color, m_PropertyName = "_Color", m_colorValue = color }],
+    };
 
     // The ranking board on the north wall: a plate per row, the names and points as the board's labels.
     private static void RankingBoard(PlaceKit kit, Vector3 at, int rows)

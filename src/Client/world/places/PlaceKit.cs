@@ -74,6 +74,8 @@ public sealed class PlaceKit
         control.AddComponent<PlaceAvatar>();
         control.AddComponent<PlayerController>();
         var tap = Tap = control.AddComponent<PlayerTapMove>();
+        // In the mount closet the look keys turn the avatar round.
+        control.AddComponent<Zqc.Cameras.PlayerRotate>();
         tap.Marker = Shape("TapMarker", Mesh.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.02f, 0.6f), new Color(1f, 0.85f, 0.2f), Geometry.Transform, world: true);
         tap.Marker.SetActive(false);
 

@@ -35,6 +35,7 @@ public static class StreetPlace
         kit.Deco("Road", Mesh.Plane, new Vector3(0, 0.01f, 0), new Vector3(60, 1, 4), new Color(0.3f, 0.3f, 0.33f));
         kit.Deco("Fountain", Mesh.Cylinder, new Vector3(-8, 0.3f, -5), new Vector3(3, 0.3f, 3), new Color(0.35f, 0.6f, 0.9f));
         kit.Area.Block(-9.7f, -6.7f, -6.3f, -3.3f);
+        Fountain(loop, new Vector3(-8, 0.6f, -5));
         foreach (var b in s_buildings)
         {
             kit.Block(b.Name, new Vector3((b.X0 + b.X1) / 2, 0, (b.Z0 + b.Z1) / 2), new Vector3(b.X1 - b.X0, b.Height, b.Z1 - b.Z0), b.Color);
@@ -59,6 +60,15 @@ public static class StreetPlace
             new Color(0.95f, 0.75f, 0.35f));
         var lotto = new SceneObject(loop, "LottoArea", kit.Geometry.Transform);
         lotto.Transform.Position = new Vector3(-20, 0, -13);
+        LottoMachine.Build(loop, new Vector3(-20, 2.4f, -14.2f), 1f);
+        // The adverts the server chooses: two picture boards and a banner strip on the hall's front.
+        StreetAdverts.Build(kit, ["board-casino_1.png", "board-slots_1.png"]);
+        StreetAdverts.Banner(kit, new Vector3(-12.5f, 4.2f, 12.6f));
+        StreetAdverts.Screen(kit, new Vector3(0, 5f, 12.85f), new Vector2(5, 2.4f));
+        // The club building at the plaza's east end, its tables before it.
+        LiveTables.ClubBuilding(kit, new Vector3(27, 0, 0), new Color(0.35f, 0.2f, 0.5f));
+        // Standing before the lotto tower offers the lotto.
+        LiveTables.Area(kit, "LottoIconArea", EventCollider.EVENT_TYPE.Lotto, new Vector3(-20, 1, -10.5f), new Vector3(6, 3, 3), new Vector3(-20, 3.2f, -12.5f));
         // Indexed by the event-area kind: the games hall, paradise (the hall here), stadium, lotto, clothes, hold'em street.
         kit.Background.EventColliders = [indoor.Transform, indoor.Transform, stadium.Transform, lotto.Transform, clothes.Transform, pubs.Transform];
         _ = home;
@@ -76,6 +86,24 @@ public static class StreetPlace
         Zqc.Neon.Optimize.BatchingNeonAnim.Build(loop, neon, "PubNeon", new Vector3(18, 5.4f, 12.6f), 7, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.35f, 0.25f));
         // The street's props draw merged, one draw per colour; the tap marker moves and stays apart.
         Combine(kit);
+    }
+
+    // The fountain's sprays play only while the camera sees them.
+    private static void Fountain(MainLoop loop, Vector3 at)
+    {
+        var effects = new SceneObject(loop, "FountainEffects");
+        Color[] looks = [new(0.75f, 0.9f, 1f), new(0.75f, 0.9f, 1f), new(1f, 1f, 1f)];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var spray = new SceneObject(loop, "Spray" + i, effects.Transform);
+            spray.Transform.Position = at + new Vector3((i - 1) * 0.6f, 0, 0);
+            var system = spray.AddComponent<Engine.Rendering.ParticleSystem>();
+            system.Seed = i + 1;
+            system.StartSpeed = i == 1 ? 4.5f : 3f;
+            spray.AddComponent<Engine.Rendering.ParticleSystemRenderer>().sharedMaterial = looks[i];
+        }
+        // Added once the sprays stand, so its creation step finds them.
+        effects.AddComponent<ParticleSystemCulling>();
     }
 
     /// <summary>Puts the merging of the street's still geometry on its geometry holder.</summary>

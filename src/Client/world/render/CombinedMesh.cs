@@ -105,7 +105,7 @@ public abstract class Combined_Base : CacheObject
             if (animator is { runtimeAnimatorController: not null } && !m_ignoreanimationCombine) continue;
             if (animator is not null && IsException(animator.Transform)) continue;
             if (renderer.SceneObject.GetComponent<Animator>() is { runtimeAnimatorController: not null }) continue;
-            var material = new CombineMaterial(renderer.Color, renderer.Texture);
+            var material = new CombineMaterial(renderer.DrawnColor, renderer.DrawnTexture);
             var index = groups.FindIndex(g => g.Material == material);
             if (index < 0) groups.Add((material, new List<MeshRenderer> { renderer }));
             else groups[index].Renderers.Add(renderer);

@@ -14,7 +14,14 @@ internal interface IPresenceChannels
 }
 
 /// <summary>Where the REST routes send players to play: the presence channels and the game socket's address.</summary>
-internal sealed record GameServerDirectory(IPresenceChannels Presence, Func<int> GameSocketPort, string Host = "127.0.0.1");
+internal sealed record GameServerDirectory(IPresenceChannels Presence, Func<int> GameSocketPort, string Host = "127.0.0.1")
+{
+    /// <summary>Who sits at a live table now (game, room number → seat index and player); none without a game server.</summary>
+    public Func<ADDCMD.GAMETYPE, int, IReadOnlyList<(int Index, Model.UserInfo User)>>? Seated { get; init; }
+
+    /// <summary>The content server's address with its closing "/", once it listens; none without one.</summary>
+    public Func<string?> ContentOrigin { get; init; } = static () => null;
+}
 
 /// <summary>
 /// The routes that say which table rooms exist, a room's history, which game server hosts a kind's tables, and
@@ -56,7 +63,7 @@ internal static class GameServerRoutes
             {
                 var kindRooms = rooms.List(kind, request.SID).Where(room => request.area <= 0 || room.area == request.area).ToList();
                 counts.Add(new GameTypeObj { gameType = kind, count = kindRooms.Count });
-                list.AddRange(kindRooms.Select(InDoorInfo));
+                list.AddRange(kindRooms.Select(room => RoomOccupants.Fill(InDoorInfo(room), directory.Seated)));
             }
             return new GameServerDataRoomInDoorInfoResponse
             {
@@ -70,7 +77,7 @@ internal static class GameServerRoutes
             var room = rooms.List(request.gameType, 0).FirstOrDefault(r => RoomName(r) == request.roomName);
             return room is null
                 ? new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, error = GameServerDataRoomInDoorInfoDetailResponse.ERROR_NOT_FOUND_ROOMINFO }
-                : new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, roomInDoorInfo = InDoorInfo(room) };
+                : new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, roomInDoorInfo = RoomOccupants.Fill(InDoorInfo(room), directory.Seated) };
         });
 
         app.MapAccountRecord<GameServerDataRecordRequest>(tokens, call =>

@@ -154,7 +154,7 @@ public sealed class PlayerStateTests : MasterTest
 
     [Theory]
     [InlineData(EventCollider.EVENT_TYPE.None, false)]
-    [InlineData(EventCollider.EVENT_TYPE.STADIUM, true)]
+    [InlineData(EventCollider.EVENT_TYPE.Stadium, true)]
     public void Ending_an_automatic_walk_stops_the_avatar_and_the_camera_s_recentring(EventCollider.EVENT_TYPE walking, bool ends)
     {
         Master.SetPlayerInfo(Player());

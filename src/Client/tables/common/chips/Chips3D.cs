@@ -3,6 +3,7 @@ using Zqc.Util;
 using System.Collections;
 using System.Numerics;
 using Engine;
+using CombinedMesh = Zqc.World.CombinedMesh;
 
 namespace Zqc;
 

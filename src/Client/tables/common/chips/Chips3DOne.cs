@@ -2,6 +2,7 @@ using AA.Utils;
 using Zqc.Util;
 using System.Numerics;
 using Engine;
+using CombinedMesh = Zqc.World.CombinedMesh;
 using Zqc.DataModel;
 
 namespace Zqc;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Command.Client;
+using Engine;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.UI;
+using Zqc.World;
+
+namespace App.Tests.World;
+
+/// <summary>
+/// The casino hall's live tables on the program's own composition against the development servers: each table
+/// shows a running room of its game with a dealer and the room's seated players under their plates, and walking
+/// up to a table opens its board with that room; walking away closes it. The slot rows offer their icon.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppTest(server, "hall-tables-road")
+{
+    private T Find<T>() where T : class =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
+
+    private void WalkTo(Vector3 point)
+    {
+        var nav = GameMaster.Instance!.playerParts!.GetComponent<CharacterNav>()!;
+        nav.SetMoveDestination(point.X, point.Y, point.Z, forced: false);
+        Assert.True(_host.RunUntil(() => Vector3.Distance(nav.Transform.Position with { Y = 0 }, point with { Y = 0 }) < 0.6f, RoadPatience),
+            "the avatar did not get to " + point + " from " + nav.Transform.Position);
+    }
+
+    [Fact]
+    public void The_hall_tables_show_live_rooms_and_open_their_board_when_walked_up_to()
+    {
+        using var log = EngineLog.Capture();
+        SignInToHome();
+        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
+        PetRoadTests.PressSign(_host, "WORLD_PLACE_INDOOR");
+        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Main), RoadPatience), "the hall was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+
+        var handler = Find<IndoorRoomCharacterHandler>();
+        Assert.Equal(3, handler.m_tableList.Count);
+        // Every table has its dealer from the start.
+        Assert.All(handler.m_tableList, t => Assert.NotNull(t.m_dealerObject));
+        var baccarat = handler.m_tableList.Single(t => t.gameType == ADDCMD.GAMETYPE.BACCARA_MULTI);
+        Assert.True(_host.RunUntil(() => baccarat.tableId.Length > 0, RoadPatience), "no live room came to the baccarat table: " + string.Join("\n", log.All.TakeLast(20)));
+        var room = baccarat.roomInfo!;
+        Assert.Equal("BACCARA_MULTI-" + room.number, baccarat.tableId);
+        var seated = baccarat.characterParts.Where(c => c is { SceneObject.ActiveSelf: true }).ToList();
+        Assert.NotEmpty(seated);
+        Assert.Equal(room.users.Count(u => u is not null), seated.Count);
+        _host.StepSeconds(1);
+        var shown = _host.ShownTexts();
+        Assert.Contains(seated[0]!.nickname, shown);
+
+        // Walking up to the table's near side opens its board with the room; walking away closes it.
+        WalkTo(baccarat.characterSpawn!.Position);
+        Assert.True(_host.RunUntil(() => baccarat.m_tableHUD is { IsShown: true }, RoadPatience), "the table's board did not open");
+        var hud = baccarat.m_tableHUD!;
+        Assert.Same(room, hud.m_roomData);
+        _host.StepSeconds(1);
+        Assert.Contains(room.number.ToString(System.Globalization.CultureInfo.InvariantCulture), _host.ShownTexts());
+        WalkTo(new Vector3(2, 0, -4));
+        Assert.True(_host.RunUntil(() => !hud.IsShown, RoadPatience), "the board stayed open after walking away");
+
+        // The slot rows' aisle offers the slot machines.
+        WalkTo(new Vector3(-7.2f, 0, 0));
+        Assert.True(_host.RunUntil(() => _host.ShownTexts().Contains("Play slots"), RoadPatience), "the slot icon did not show");
+        Assert.DoesNotContain(log.All, l => l.Contains("desc ui not exist key", StringComparison.Ordinal));
+    }
+}
