@@ -32,6 +32,7 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
     [Fact]
     public void A_player_buys_in_at_a_listed_holdem_table_plays_a_hand_on_the_controls_and_the_hand_settles_the_seat_and_the_wallet()
     {
+        using var log = EngineLog.Capture();
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
@@ -41,6 +42,10 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
 
         var handler = JoinHoldemTable(rule);
         Assert.Same(TableScenes.Holdem, TableScenes.Builders[_host.Loop.Scenes.ActiveScene.Name]);
+        Assert.DoesNotContain(log.Errors, static e => e.Contains(nameof(ResourceType.HoldemMultiManager), StringComparison.Ordinal));
+        // Whatever seat the server gave, the player sits in the middle of the near side, facing the cameras.
+        Assert.Equal(HoldemSeatRotation.DefaultDisplaySeat, handler.GetPosIndex);
+        Assert.True(handler.Layout.Seats[handler.GetPosIndex].IsOwn);
         var stake = new TableStakes(_server.Host.Database);
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         var seated = stake.Held(account, seatKey);

@@ -34,6 +34,11 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
         "HOLDEM_HAND_STR", "HOLDEM_HAND_THREE", "HOLDEM_HAND_TWO", "HOLDEM_HAND_ONE", "HOLDEM_HAND_TOP",
     ];
 
+    /// <summary>How the server's seats are turned round the local player; every seat this handler holds is a display seat.</summary>
+    public HoldemSeatRotation Rotation { get; } = new();
+
+    public int RotateIndex => Rotation.RotateIndex;
+
     private INFO? m_info;
     private readonly List<byte> m_board = new();
     private readonly long[] m_stack = new long[MAX_USER];
@@ -179,8 +184,43 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
 
     // ---- the server's commands ----
 
+    protected override int ShownSeat(int serverSeat) => Rotation.GetRotate(serverSeat);
+
+    protected override int ServerSeat(int shownSeat) => Rotation.GetReverseRotate(shownSeat);
+
+    protected override void OnOwnServerSeat(int serverSeat) => Rotation.SetFromOwnSeat(serverSeat);
+
+    // Each command's seats become display seats once, before anything reads them.
+    private void RotatePos(INFO record)
+    {
+        record.dealerIndex = Rotation.GetRotate(record.dealerIndex);
+        record.nextIndex = Rotation.GetRotate(record.nextIndex);
+        record.userList = Rotation.Relay<Model.User?>(record.userList, null);
+    }
+
+    private void RotatePos(HOLDEM_BETTING step)
+    {
+        step.index = Rotation.GetRotate(step.index);
+        step.nextIndex = Rotation.GetRotate(step.nextIndex);
+    }
+
+    private void RotatePos(RESULT result)
+    {
+        foreach (var winner in result.list) winner.index = Rotation.GetRotate(winner.index);
+        result.cardList = RotateCards(result.cardList);
+        // A seat the server's list left out keeps what it holds (−1 below).
+        result.coinList = Rotation.Relay<long>(result.coinList, -1);
+    }
+
+    private List<CARD> RotateCards(List<CARD> cards)
+    {
+        foreach (var card in cards) card.index = Rotation.GetRotate(card.index);
+        return cards.OrderBy(c => c.index).ToList();
+    }
+
     private void Receive_INFO(INFO record)
     {
+        RotatePos(record);
         var before = info.state;
         info = record;
         if (record.state == INFO.STATE.READY && before != INFO.STATE.READY) NewHand();
@@ -206,6 +246,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
 
     private void Receive_HOLDEM_INFO(HOLDEM_INFO street)
     {
+        street.dealerIndex = Rotation.GetRotate(street.dealerIndex);
         // A new street: the bets went into the pot.
         Pot = (long)street.stake.Total;
         NowBetting = (long)street.nowBetting.Total;
@@ -226,6 +267,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     private void Receive_HOLDEM_BETTING(HOLDEM_BETTING step)
     {
         step.IsEnd = true;
+        RotatePos(step);
         var i = step.index;
         if (i is >= 0 and < MAX_USER)
         {
@@ -277,6 +319,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
     {
         showdown.IsEnd = true;
+        showdown.cardList = RotateCards(showdown.cardList);
         foreach (var card in showdown.cardList) ShowHole(card);
         SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
         RaiseChanged();
@@ -285,13 +328,14 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     private void Receive_RESULT(RESULT result)
     {
         result.IsEnd = true;
+        RotatePos(result);
         LastResult = result;
         HandsPlayed++;
         NextIndex = -1;
         foreach (var card in result.cardList) ShowHole(card);
         for (var i = 0; i < MAX_USER && i < result.coinList.Count; i++)
         {
-            m_stack[i] = result.coinList[i];
+            if (result.coinList[i] >= 0) m_stack[i] = result.coinList[i];
             m_streetBet[i] = 0;
             if (i < Layout.Seats.Length && Layout.Seats[i].IsSeated) Layout.Seats[i].BetPile.Clear(false);
         }

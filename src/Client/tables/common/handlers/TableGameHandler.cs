@@ -187,12 +187,14 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
             PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
             return;
         }
+        var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
+        if (mine && Joined is null) OnOwnServerSeat(add.index);
+        add.index = ShownSeat(add.index);
         if (add.index < 0 || add.index >= Layout.Seats.Length)
         {
             Debug.LogError($"[TableHandler] the server seats a player at seat {add.index} of a table of {Layout.Seats.Length}; ignored");
             return;
         }
-        var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
         var own = mine && m_posIndex != add.index;
         if (own && m_posIndex >= 0)
         {
@@ -217,6 +219,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_REMOVE(REMOVE remove)
     {
+        remove.index = ShownSeat(remove.index);
         if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
         m_userList[remove.index] = null;
         Layout.Seats[remove.index].Leave();
@@ -229,6 +232,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     {
         card.Decrypt();
         card.IsEnd = true;
+        card.index = ShownSeat(card.index);
         OnCards(card);
     }
 
@@ -240,6 +244,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_COIN(COIN coin)
     {
+        coin.index = ShownSeat(coin.index);
         if (coin.index < 0 || coin.index >= Layout.Seats.Length) return;
         Layout.Seats[coin.index].Chips.SetCoin(coin.Coin, false);
         if (m_userList[coin.index] is { } user) user.coin = coin.Coin;
@@ -250,12 +255,14 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_EMOTIONCHANGE(EMOTIONCHANGE change)
     {
+        change.index = ShownSeat(change.index);
         if (GetPlayer(change.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
     }
 
     /// <summary>Another seat's action: its avatar plays it (the own seat played it when it was sent).</summary>
     protected void Receive_USERACTION(USERACTION action)
     {
+        action.index = ShownSeat(action.index);
         if (action.index != GetPosIndex && GetPlayer(action.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
     }
 
@@ -272,7 +279,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     public void ReserveSeat(int pos)
     {
         if (GetPosIndex < 0 || pos < -1 || pos >= Layout.Seats.Length || pos == GetPosIndex) return;
-        Send(new RESERVEPOSCMD { pos = pos });
+        Send(new RESERVEPOSCMD { pos = ServerSeat(pos) });
     }
 
     /// <summary>The seats as the reservation popup shows them: the seated players, each with the seat they reserved.</summary>
@@ -280,6 +287,8 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_RESERVEPOS(RESERVEPOS reserve)
     {
+        reserve.startPos = ShownSeat(reserve.startPos);
+        reserve.endPos = ShownSeat(reserve.endPos);
         if (reserve.startPos < 0 || reserve.startPos >= Layout.Seats.Length)
         {
             Debug.LogError($"[TableHandler] a seat reservation names seat {reserve.startPos} of a table of {Layout.Seats.Length}; ignored");
@@ -292,6 +301,15 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     }
 
     protected virtual void OnCards(CARD card) { }
+
+    /// <summary>The seat the table shows for a server seat; a game that turns the table round the player maps it.</summary>
+    protected virtual int ShownSeat(int serverSeat) => serverSeat;
+
+    /// <summary>The server's seat of a shown seat, for what goes back to the server.</summary>
+    protected virtual int ServerSeat(int shownSeat) => shownSeat;
+
+    /// <summary>The server seated the local player here for the first time at this table (before any seat is shown).</summary>
+    protected virtual void OnOwnServerSeat(int serverSeat) { }
 
     protected virtual void OnDealerAction(DEALERACTION action) { }
 

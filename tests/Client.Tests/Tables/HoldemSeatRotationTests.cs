@@ -1,0 +1,64 @@
+using Zqc.Tables;
+
+namespace Client.Tests.Tables;
+
+public sealed class HoldemSeatRotationTests
+{
+    [Theory]
+    // own server seat, target, expected offset, a server seat, where it shows
+    [InlineData(0, -1, 4, 8, 3)]
+    [InlineData(0, -1, 4, 0, 4)]
+    [InlineData(4, -1, 0, 7, 7)]
+    [InlineData(5, 2, 6, 5, 2)]
+    [InlineData(8, -1, 5, 0, 5)]
+    public void The_own_seat_shows_at_the_target_and_every_seat_maps_back(int own, int target, int offset, int server, int shown)
+    {
+        var rotation = new HoldemSeatRotation { targetPos = target };
+        rotation.SetFromOwnSeat(own);
+
+        Assert.Equal(offset, rotation.RotateIndex);
+        Assert.Equal(target < 0 ? HoldemSeatRotation.DefaultDisplaySeat : target, rotation.GetRotate(own));
+        Assert.Equal(shown, rotation.GetRotate(server));
+        Assert.Equal(server, rotation.GetReverseRotate(shown));
+        for (var seat = 0; seat < HoldemSeatRotation.Seats; seat++) Assert.Equal(seat, rotation.GetReverseRotate(rotation.GetRotate(seat)));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-2)]
+    [InlineData(9)]
+    [InlineData(42)]
+    public void No_seat_and_numbers_that_name_no_seat_stay_as_they_are(int index)
+    {
+        var rotation = new HoldemSeatRotation();
+        rotation.SetFromOwnSeat(0);
+
+        Assert.Equal(index, rotation.GetRotate(index));
+        Assert.Equal(index, rotation.GetReverseRotate(index));
+    }
+
+    [Fact]
+    public void An_observer_sees_the_server_numbering_and_a_bad_own_seat_changes_nothing()
+    {
+        var rotation = new HoldemSeatRotation();
+        Assert.Equal(3, rotation.GetRotate(3));
+        rotation.SetFromOwnSeat(12);
+        Assert.Equal(0, rotation.RotateIndex);
+    }
+
+    [Fact]
+    public void A_per_seat_list_is_relaid_whole_and_a_short_one_leaves_the_unnamed_seats_missing()
+    {
+        var rotation = new HoldemSeatRotation();
+        rotation.SetFromOwnSeat(0);
+
+        var whole = rotation.Relay<long>([0, 1, 2, 3, 4, 5, 6, 7, 8], -1);
+        Assert.Equal([5, 6, 7, 8, 0, 1, 2, 3, 4], whole);
+
+        var shortList = rotation.Relay<long>([10, 11], -1);
+        Assert.Equal(HoldemSeatRotation.Seats, shortList.Count);
+        Assert.Equal(10, shortList[4]);
+        Assert.Equal(11, shortList[5]);
+        Assert.Equal(7, shortList.Count(c => c == -1));
+    }
+}
