@@ -43,6 +43,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     private readonly List<byte> m_board = new();
     private readonly long[] m_stack = new long[MAX_USER];
     private readonly long[] m_streetBet = new long[MAX_USER];
+    private readonly long[] m_handBet = new long[MAX_USER];
     private readonly BETSTATE[] m_betState = new BETSTATE[MAX_USER];
     private readonly bool[] m_inHand = new bool[MAX_USER];
     private readonly byte[][] m_holes = Enumerable.Range(0, MAX_USER).Select(_ => new byte[2]).ToArray();
@@ -150,6 +151,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
         socket.AddHandler<HOLDEM_BETTING>(this);
         socket.AddHandler<RESULT>(this);
         socket.AddHandler<SHOWDOWNRESULT>(this);
+        socket.AddHandler<HOLDEM_CARDINIT>(this);
     }
 
     protected override void Start()
@@ -231,6 +233,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
             if (record.userList[i] is not { } user) continue;
             m_stack[i] = (long)user.coin.Total;
             m_streetBet[i] = (long)user.nowTurnBet.Total;
+            m_handBet[i] = (long)user.totalBet.Total;
             m_betState[i] = user.betState;
             m_inHand[i] = user.state == Model.BaseUser.STATE.GAME && user.betState != BETSTATE.DIE;
             ShowSeat(i);
@@ -276,6 +279,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
                 m_minRaise = Math.Max(m_minRaise, newBet - NowBetting);
             m_stack[i] = (long)step.userCoin.Total;
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
+            m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);
             m_betState[i] = step.betState;
             if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
             ShowSeat(i);
@@ -315,6 +319,44 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
         if (action.action == DEALERACTION.Kind.SHUFFLE) Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
         else if (action.action == DEALERACTION.Kind.DEAL) Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
     }
+
+    /// <summary>Whether the last join came back into a running hand; cleared once its board was restored.</summary>
+    public bool isJoinReplay { get; private set; }
+
+    /// <summary>
+    /// The rejoin report of a hand in progress: the board, the pot and the hands already shown. The hole cards
+    /// came as card commands just before it; no chips are rebuilt but the pot's.
+    /// </summary>
+    private void Receive_HOLDEM_CARDINIT(HOLDEM_CARDINIT report)
+    {
+        isJoinReplay = Joined?.Replay == true;
+        var open = Rotation.Relay(report.cardList, new HOLDEM_CARDINIT.CardSet());
+        var bets = Rotation.Relay(report.totalBetList, new Model.Chips());
+        var board = (report.dealerCard.list ?? []).ToList();
+        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Dealer Card Count {0}", board.Count));
+        m_board.Clear();
+        if (board.Count is 0 or 3 or 4 or 5 && board.All(c => c is >= 1 and <= 52)) m_board.AddRange(board);
+        else Debug.LogError($"[Holdem] a rejoin board of {board.Count} cards ({string.Join(",", board)}) is not a board; the table shows none");
+        Pot = (long)report.stake.Total;
+        if (Layout.DealerChips is { } pot) pot.SetCoin(new Model.Chips(Pot), false);
+        for (var i = 0; i < MAX_USER; i++)
+        {
+            if (bets[i].Total > 0 && info.userList.ElementAtOrDefault(i) is not null) m_handBet[i] = (long)bets[i].Total;
+            if (open[i].CardOpenType < 0 || info.userList.ElementAtOrDefault(i) is null) continue;
+            m_holes[i][0] = open[i].Card1;
+            m_holes[i][1] = open[i].Card2;
+        }
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "isJoinReplay : {0}", isJoinReplay));
+        isJoinReplay = false;
+        BoardRestored?.Invoke();
+        RaiseChanged();
+    }
+
+    /// <summary>Raised when a rejoin report laid the board again.</summary>
+    public event Action? BoardRestored;
+
+    /// <summary>A seat's bet of the whole hand, as far as the table has seen it.</summary>
+    public long HandBet(int seat) => seat is >= 0 and < MAX_USER ? m_handBet[seat] : 0;
 
     private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
     {
@@ -374,6 +416,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
         m_board.Clear();
         foreach (var hole in m_holes) Array.Clear(hole);
         Array.Clear(m_streetBet);
+        Array.Clear(m_handBet);
         Array.Clear(m_inHand);
         Array.Fill(m_betState, BETSTATE.NO);
         LastResult = null;
