@@ -3,6 +3,7 @@ using DevServer.Storage;
 using Engine;
 using Zqc;
 using Zqc.Lobby;
+using Zqc.Net;
 using Zqc.Platform;
 using Zqc.Slots;
 using Zqc.Tables;
@@ -100,5 +101,39 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
         Assert.True(wallets.Balance(account, WalletCurrency.Gold) <= walletAtSeat + after);
         Assert.True(wallets.Balance(account, WalletCurrency.Gold) >= walletAtSeat + after - 2 * (long)rule.big_blind);
+    }
+
+    [Fact]
+    public void A_dropped_table_connection_is_restored_and_the_player_is_seated_again_as_the_server_has_the_table()
+    {
+        SignIn();
+        var account = Account();
+        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
+            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
+        var handler = JoinHoldemTable(rule);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+
+        // The connection goes as a lost network would take it: not closed by the table.
+        var socket = handler.socketHandler!;
+        _ = socket.CurrentWebSocket!.Close();
+        Assert.True(_host.RunUntil(() => handler.Restores == 1, Patience), "no restore started");
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Joined is { Replay: true } && stake.Held(account, seatKey) is not null, Patience),
+            $"the player was not seated again: {handler.StatusText}");
+        Assert.Equal(HoldemSeatRotation.DefaultDisplaySeat, handler.GetPosIndex);
+        Assert.True(socket.IsPlayingSocketHandler);
+        Assert.True(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3 && PopupCleaningRoom.Instance is not { IsClose: false }, Patience),
+            "the table was not laid again");
+        Assert.Single(handler.Layout.Seats, s => s.IsOwn);
+        Assert.Null(TopPopup<PopupMsg>());
+
+        // Leaving on purpose is never restored.
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.False(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
     }
 }

@@ -15,7 +15,7 @@ namespace Zqc.Tables;
 /// local player's fold, check, call, bet, raise and all-in. The server decides every outcome: the amounts here
 /// only offer the player what the server will take, and the server checks them again.
 /// </summary>
-public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler
+public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler
 {
     public const int MAX_USER = 9;
 
@@ -157,6 +157,11 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
     protected override void Start()
     {
         base.Start();
+        if (socketHandler is { } socket)
+        {
+            socket.PlayAction += NetworkConnectCheckerActivate;
+            if (socket.IsPlayingSocketHandler) NetworkConnectCheckerActivate();
+        }
         HoldemCanvas.Build(MainLoop, this);
     }
 
@@ -244,6 +249,8 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
             SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state));
         }
         if (record.state == INFO.STATE.RESULT) NextIndex = -1;
+        // Between hands the rejoin has nothing more to lay; in a hand its report follows.
+        if (record.state is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) CloseCoverOfRejoin();
         RaiseChanged();
     }
 
@@ -349,6 +356,7 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "isJoinReplay : {0}", isJoinReplay));
         isJoinReplay = false;
         BoardRestored?.Invoke();
+        CloseCoverOfRejoin();
         RaiseChanged();
     }
 
@@ -494,5 +502,16 @@ public sealed class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, 
             var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
             if (line != StatusText) SetStatus(line);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (socketHandler is { } socket)
+        {
+            socket.PlayAction -= NetworkConnectCheckerActivate;
+            socket.OpenAction -= ReJoin;
+        }
+        UnlinkChecker();
+        base.OnDestroy();
     }
 }

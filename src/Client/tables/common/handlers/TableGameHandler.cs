@@ -77,6 +77,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     private string m_status = "";
     private string m_result = "";
     private bool m_joinSent;
+    private bool m_joinReplay;
     private bool m_leaving;
 
     /// <summary>The scene's seats, cards, camera and counter, set by the scene that builds the table.</summary>
@@ -172,7 +173,26 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
             publicKey = AA.Utils.Crypto.publicKey,
             Token = SocketKindServices.LoginToken(),
             buyIn = JoinBuyIn(),
+            Replay = m_joinReplay,
         });
+    }
+
+    /// <summary>
+    /// The join once more on a socket that connected again, as a replay: the seats shown are given up first,
+    /// since the server's answers (the seats, the table record, the running hand) lay the table again as it has it.
+    /// </summary>
+    protected void SendJoinAgain()
+    {
+        for (var i = 0; i < Layout.Seats.Length; i++)
+            if (Layout.Seats[i].IsSeated) Layout.Seats[i].Leave();
+        m_userList = Enumerable.Repeat<Model.User?>(null, Layout.Seats.Length).ToList();
+        m_posIndex = -1;
+        Joined = null;
+        ReservedSeat = -1;
+        m_joinSent = false;
+        m_joinReplay = true;
+        SendJoin();
+        RaiseChanged();
     }
 
     /// <summary>The chips asked for at the seat; the server takes at most what the wallet holds.</summary>
@@ -349,6 +369,8 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     {
         if (m_leaving) return;
         m_leaving = true;
+        // A table left on purpose is never restored.
+        NetworkConnectionChecker.IsActiveNetworkRestoreControl = false;
         Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
