@@ -67,6 +67,9 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
             Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
             Assert.NotEmpty(handler.MyHandName);
+            // The deal has been shown before the turn: two cards in front of the seat, the board on the felt.
+            Assert.True(handler.Cards!.HasHole(handler.GetPosIndex), "the player's cards are not on the felt");
+            Assert.Equal(handler.Board.Count, handler.Cards.BoardShown);
             if (!acted)
             {
                 // All in asks first; declined, the turn is still the player's.
@@ -89,6 +92,9 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.NotEmpty(result.list);
         Assert.True(canvas.ResultPanel!.ActiveSelf, "the result panel is not shown");
         Assert.Contains(handler.SeatName(result.list[0].index), canvas.ResultLines!.Value, StringComparison.Ordinal);
+        if (result.isShowDown)
+            foreach (var shown in result.cardList)
+                Assert.Equal(shown.list![0], handler.Cards!.HoleShown(shown.index, 0));
 
         var after = result.coinList[handler.GetPosIndex];
         var own = handler.Layout.Seats[handler.GetPosIndex];

@@ -39,6 +39,11 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     public int RotateIndex => Rotation.RotateIndex;
 
+    /// <summary>The cards on the felt.</summary>
+    public HoldemTableCards? Cards { get; private set; }
+
+    private bool m_holesDealt;
+
     private INFO? m_info;
     private readonly List<byte> m_board = new();
     private readonly long[] m_stack = new long[MAX_USER];
@@ -146,6 +151,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         base.InitSocketHandler();
         if (socketHandler is not { } socket) return;
+        // Cards, betting steps and results are shown one at a time: the next waits until the last has been shown.
+        socket.ActiveDelayJob();
         socket.AddHandler<INFO>(this);
         socket.AddHandler<HOLDEM_INFO>(this);
         socket.AddHandler<HOLDEM_BETTING>(this);
@@ -157,6 +164,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     protected override void Start()
     {
         base.Start();
+        Cards = SceneObject.AddComponent<HoldemTableCards>();
+        Cards.Build(this, Layout);
         if (socketHandler is { } socket)
         {
             socket.PlayAction += NetworkConnectCheckerActivate;
@@ -288,7 +297,11 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
             m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);
             m_betState[i] = step.betState;
-            if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
+            if (step.betState == BETSTATE.DIE)
+            {
+                m_inHand[i] = false;
+                Cards?.Muck(i);
+            }
             ShowSeat(i);
             if (GetPlayer(i) is { } seat && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
                 seat.PlayerStartAction(step.betState == BETSTATE.DIE ? GamePlayerAnimType.Fold : GamePlayerAnimType.Drop, 0, false);
@@ -310,6 +323,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_board.Clear();
             m_board.AddRange(list.Where(c => c is >= 1 and <= 52));
             Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
+            if (Cards is { } cards) HoldUntil(card, cards.DealBoard(m_board.ToArray()));
         }
         else if (card.index is >= 0 and < MAX_USER)
         {
@@ -317,8 +331,35 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_holes[card.index][1] = list.Count > 1 ? list[1] : (byte)0;
             m_inHand[card.index] = true;
             if (card.index == GetPosIndex) SetMyHoldemState(HoldemState.Start, BETSTATE.NO);
+            // The first seat's cards of a hand bring the whole deal; the others' are on the felt by then.
+            if (Cards is { } cards && !m_holesDealt)
+            {
+                m_holesDealt = true;
+                HoldUntil(card, cards.DealHoles(DealOrder()));
+            }
+            else Cards?.LayHole(card.index);
         }
         RaiseChanged();
+    }
+
+    /// <summary>The seats in the hand from the first after the button round the table: the order a dealer deals in.</summary>
+    public List<int> DealOrder()
+    {
+        var button = DealerIndex is >= 0 and < MAX_USER ? DealerIndex : MAX_USER - 1;
+        return Enumerable.Range(1, MAX_USER).Select(k => (button + k) % MAX_USER).Where(s => m_inHand[s]).ToList();
+    }
+
+    // A card command holds the table's next command until its deal has been shown.
+    private void HoldUntil(CARD card, System.Collections.IEnumerator deal)
+    {
+        card.IsEnd = false;
+        StartRoutine(Shown(card, deal));
+    }
+
+    private static System.Collections.IEnumerator Shown(CARD card, System.Collections.IEnumerator deal)
+    {
+        yield return deal;
+        card.IsEnd = true;
     }
 
     protected override void OnDealerAction(DEALERACTION action)
@@ -353,6 +394,14 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_holes[i][0] = open[i].Card1;
             m_holes[i][1] = open[i].Card2;
         }
+        if (Cards is { } cards)
+        {
+            cards.Clear();
+            cards.LayBoard(m_board);
+            for (var i = 0; i < MAX_USER; i++)
+                if (m_inHand[i]) cards.ShowHandOrLay(i, m_holes[i][0], m_holes[i][1], open[i].CardOpenType >= 0);
+        }
+        m_holesDealt = true;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "isJoinReplay : {0}", isJoinReplay));
         isJoinReplay = false;
         BoardRestored?.Invoke();
@@ -417,6 +466,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (card.index is < 0 or >= MAX_USER || card.list is not { Count: >= 2 } list) return;
         m_holes[card.index][0] = list[0];
         m_holes[card.index][1] = list[1];
+        Cards?.ShowHand(card.index, list[0], list[1]);
     }
 
     private void NewHand()
@@ -428,6 +478,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Array.Clear(m_inHand);
         Array.Fill(m_betState, BETSTATE.NO);
         LastResult = null;
+        m_holesDealt = false;
+        Cards?.Clear();
         m_minRaise = info.BigBlind;
         m_actionSent = false;
         SetResult("");
