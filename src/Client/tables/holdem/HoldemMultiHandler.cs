@@ -39,6 +39,12 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     public int RotateIndex => Rotation.RotateIndex;
 
+    /// <summary>The top view; the other two look from the player's own seat, through their eyes.</summary>
+    public const int TopView = 3;
+
+    /// <summary>Whether the camera looks from the player's own seat (their avatar and name box are not drawn then).</summary>
+    public bool IsFirstPersonView => CurrentCameraIndex != TopView;
+
     /// <summary>The cards on the felt.</summary>
     public HoldemTableCards? Cards { get; private set; }
 
