@@ -340,6 +340,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             // The first seat's cards of a hand bring the whole deal; the others' are on the felt by then.
             if (Cards is { } cards && !m_holesDealt)
             {
+                cards.OwnSeat = GetPosIndex;
                 m_holesDealt = true;
                 HoldUntil(card, cards.DealHoles(DealOrder()));
             }
@@ -403,6 +404,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (Cards is { } cards)
         {
             cards.Clear();
+            cards.OwnSeat = GetPosIndex;
             cards.LayBoard(m_board);
             for (var i = 0; i < MAX_USER; i++)
                 if (m_inHand[i]) cards.ShowHandOrLay(i, m_holes[i][0], m_holes[i][1], open[i].CardOpenType >= 0);

@@ -23,10 +23,16 @@ public sealed class HoldemTableCards : Behaviour
 
     public const int BoardCards = 5;
 
+    /// <summary>How far over the felt's top a card lies (the felt's top is 5 mm over its nominal height).</summary>
+    public const float CardLift = 0.012f;
+
     private readonly List<CardControl_Holdem> m_board = new();
     private readonly List<CardControl_Holdem> m_burn = new();
     private readonly List<CardControl_Holdem[]> m_holes = new();
     private TableLayout m_layout = new();
+
+    /// <summary>The local player's seat; −1 for an observer.</summary>
+    public int OwnSeat { get; set; } = -1;
 
     /// <summary>The community cards lying face up, in order.</summary>
     public int BoardShown { get; private set; }
@@ -56,18 +62,19 @@ public sealed class HoldemTableCards : Behaviour
     }
 
     /// <summary>Where community card i lies: a row across the felt's middle.</summary>
-    public static Vector3 BoardPlace(int i) => TablePlace.Origin + new Vector3(-0.24f + i * 0.12f, TablePlace.FeltHeight + 0.004f, 0.3f);
+    public static Vector3 BoardPlace(int i) => TablePlace.Origin + new Vector3(-0.24f + i * 0.12f, TablePlace.FeltHeight + CardLift, 0.3f);
 
-    private static Vector3 BurnPlace(int i) => TablePlace.Origin + new Vector3(0.42f + i * 0.015f, TablePlace.FeltHeight + 0.004f + i * 0.002f, 0.45f);
+    private static Vector3 BurnPlace(int i) => TablePlace.Origin + new Vector3(0.42f + i * 0.015f, TablePlace.FeltHeight + CardLift + i * 0.002f, 0.45f);
 
-    /// <summary>Where a seat's card lies: in front of its stack, the two side by side.</summary>
+    /// <summary>Where a seat's card lies: on the felt before the seat, short of its stack, the two side by side.</summary>
     public Vector3 HolePlace(int seat, int which)
     {
         var at = m_layout.Seats[seat].Pose.position;
         var middle = TablePlace.Origin + new Vector3(0, 0, 0.1f);
         var toMiddle = Vector3.Normalize(new Vector3(middle.X - at.X, 0, middle.Z - at.Z));
         var side = new Vector3(-toMiddle.Z, 0, toMiddle.X);
-        return at + toMiddle * 0.62f + side * (which == 0 ? -0.05f : 0.05f) + new Vector3(0, TablePlace.FeltHeight + 0.004f, 0);
+        // The player's own cards lie further in, where their own view sees them between the panels.
+        return at + toMiddle * (seat == OwnSeat ? 0.8f : 0.4f) + side * (which == 0 ? -0.05f : 0.05f) + new Vector3(0, TablePlace.FeltHeight + CardLift, 0);
     }
 
     /// <summary>A new hand: every card back in the shoe.</summary>
