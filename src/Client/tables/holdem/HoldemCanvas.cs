@@ -279,22 +279,12 @@ public sealed class HoldemCanvas : Behaviour
                 // Standing on the seat's name box, the tag moves with it and never covers it or another.
                 var onBox = UIBuild.Box(box, "SeatTag" + i, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(220, 44));
                 onBox.Pivot = new Vector2(0.5f, 0);
-                var boxBack = UIBuild.Fill(onBox, TagColor, cornerRadius: 10);
-                boxBack.RaycastTarget = false;
-                var boxLabel = UIBuild.TextOn(UIBuild.Stretch(onBox, "Label"), "", 28, FontStyle.Bold);
-                boxLabel.BestFit = true;
-                boxLabel.MinSize = 14;
-                boxLabel.MaxSize = 28;
+                var (boxBack, boxLabel) = TagLook(onBox);
                 onBox.SceneObject.SetActive(false);
                 return (onBox.SceneObject, boxBack, boxLabel);
             }
             var tag = UIBuild.Box(rect, "SeatTag" + i, Vector2.Zero, Vector2.Zero, new Vector2(200, 40));
-            var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
-            back.RaycastTarget = false;
-            var label = UIBuild.TextOn(UIBuild.Stretch(tag, "Label"), "", 28, FontStyle.Bold);
-            label.BestFit = true;
-            label.MinSize = 14;
-            label.MaxSize = 28;
+            var (back, label) = TagLook(tag);
             var sign = tag.SceneObject.AddComponent<Zqc.World.Places.WorldLabel>();
             // Just over the seat's name panel.
             var at = seat.Pose.position;
@@ -308,6 +298,18 @@ public sealed class HoldemCanvas : Behaviour
             return (tag.SceneObject, back, label);
         }).ToArray();
         return canvas;
+    }
+
+    // A tag's dark plate and its one line of text, shrunk to fit.
+    private static (Image Back, Text Label) TagLook(RectTransform tag)
+    {
+        var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
+        back.RaycastTarget = false;
+        var label = UIBuild.TextOn(UIBuild.Stretch(tag, "Label"), "", 28, FontStyle.Bold);
+        label.BestFit = true;
+        label.MinSize = 14;
+        label.MaxSize = 28;
+        return (back, label);
     }
 
     private static (Image, Text) Card(RectTransform parent, string name, Vector2 at)

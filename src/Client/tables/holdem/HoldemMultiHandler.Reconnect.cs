@@ -101,15 +101,8 @@ public sealed partial class HoldemMultiHandler
     private void ResetForRejoin()
     {
         Rotation.Reset();
-        m_board.Clear();
-        foreach (var hole in m_holes) Array.Clear(hole);
-        Array.Clear(m_streetBet);
-        Array.Clear(m_handBet);
-        Array.Clear(m_inHand);
-        Array.Fill(m_betState, BETSTATE.NO);
+        ClearHand();
         NextIndex = -1;
-        m_actionSent = false;
-        LastResult = null;
         m_info = null;
     }
 

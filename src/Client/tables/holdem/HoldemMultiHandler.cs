@@ -477,7 +477,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Cards?.ShowHand(card.index, list[0], list[1]);
     }
 
-    private void NewHand()
+    // What a hand showed: its cards, bets and seat states.
+    private void ClearHand()
     {
         m_board.Clear();
         foreach (var hole in m_holes) Array.Clear(hole);
@@ -486,6 +487,12 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Array.Clear(m_inHand);
         Array.Fill(m_betState, BETSTATE.NO);
         LastResult = null;
+        m_actionSent = false;
+    }
+
+    private void NewHand()
+    {
+        ClearHand();
         m_holesDealt = false;
         Cards?.Clear();
         m_minRaise = info.BigBlind;
