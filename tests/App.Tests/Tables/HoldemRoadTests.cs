@@ -92,6 +92,11 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.NotEmpty(result.list);
         Assert.True(canvas.ResultPanel!.ActiveSelf, "the result panel is not shown");
         Assert.Contains(handler.SeatName(result.list[0].index), canvas.ResultLines!.Value, StringComparison.Ordinal);
+        // The result view opens the hands seat by seat, marks the best, and holds the table until it has ended.
+        var shownBefore = handler.ResultsShown;
+        Assert.True(handler.Winners.Count == 0 || handler.Winners.SequenceEqual(HoldemMultiHandler.BestSeats(result)));
+        Assert.True(_host.RunUntil(() => handler.ResultsShown > shownBefore, Patience), "the result view did not end");
+        Assert.Equal(HoldemMultiHandler.BestSeats(result), handler.LastWinners);
         if (result.isShowDown)
             foreach (var shown in result.cardList)
                 Assert.Equal(shown.list![0], handler.Cards!.HoleShown(shown.index, 0));

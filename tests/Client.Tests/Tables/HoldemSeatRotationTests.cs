@@ -62,3 +62,22 @@ public sealed class HoldemSeatRotationTests
         Assert.Equal(7, shortList.Count(c => c == -1));
     }
 }
+
+public sealed class HoldemResultTests
+{
+    [Theory]
+    // hand values by seat; the seats marked best, in the result's order
+    [InlineData(new[] { 3, 7 }, new long[] { 500, 900 }, new[] { 7 })]
+    [InlineData(new[] { 1, 4, 6 }, new long[] { 900, 200, 900 }, new[] { 1, 6 })]
+    [InlineData(new[] { 2 }, new long[] { 0 }, new[] { 2 })]
+    public void The_best_hand_value_marks_every_seat_that_holds_it(int[] seats, long[] values, int[] best)
+    {
+        var result = new Command.Server.RESULT();
+        for (var i = 0; i < seats.Length; i++) result.list.Add(new Command.Server.WINER(seats[i], values[i], 100, [], 100, 0));
+
+        Assert.Equal(best, HoldemMultiHandler.BestSeats(result));
+    }
+
+    [Fact]
+    public void A_result_without_winners_marks_no_seat() => Assert.Empty(HoldemMultiHandler.BestSeats(new Command.Server.RESULT()));
+}

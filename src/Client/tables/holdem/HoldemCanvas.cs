@@ -98,6 +98,7 @@ public sealed class HoldemCanvas : Behaviour
         if (myTurn) ShowControls(handler);
         ShowResult(handler);
         ShowSeatTags(handler);
+        ShowWinMarks(handler);
     }
 
     private static readonly Color TagColor = new(0.05f, 0.06f, 0.09f, 0.85f);
@@ -118,6 +119,18 @@ public sealed class HoldemCanvas : Behaviour
             panel.SetActive(seated && parts.Count > 0);
             label.Value = string.Join(" · ", parts);
             back.Color = turn ? TurnColor : TagColor;
+        }
+    }
+
+    // The seats with the best hand carry the win mark on their name boxes until the next hand.
+    private void ShowWinMarks(HoldemMultiHandler handler)
+    {
+        if (Huds is null) return;
+        var huds = Huds.Huds;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            if (handler.Winners.Contains(i)) huds[i].ActiveWin();
+            else huds[i].DeactiveWin();
         }
     }
 

@@ -293,6 +293,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         step.IsEnd = true;
         RotatePos(step);
+        CountAllIn(step);
         var i = step.index;
         if (i is >= 0 and < MAX_USER)
         {
@@ -425,21 +426,19 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
     {
-        showdown.IsEnd = true;
         showdown.cardList = RotateCards(showdown.cardList);
-        foreach (var card in showdown.cardList) ShowHole(card);
         SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
+        StartRoutine(CoDoShowdownResult(showdown));
         RaiseChanged();
     }
 
     private void Receive_RESULT(RESULT result)
     {
-        result.IsEnd = true;
         RotatePos(result);
+        var before = Stack(GetPosIndex);
         LastResult = result;
         HandsPlayed++;
         NextIndex = -1;
-        foreach (var card in result.cardList) ShowHole(card);
         for (var i = 0; i < MAX_USER && i < result.coinList.Count; i++)
         {
             if (result.coinList[i] >= 0) m_stack[i] = result.coinList[i];
@@ -447,12 +446,10 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             if (i < Layout.Seats.Length && Layout.Seats[i].IsSeated) Layout.Seats[i].BetPile.Clear(false);
         }
         Layout.DealerChips?.Clear(true);
-        foreach (var winner in result.list)
-            if (GetPlayer(winner.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, false);
         SetResult(ResultLine(result));
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         SetMyHoldemState(HoldemState.Result, BETSTATE.NO);
-        if (holdemState == HoldemState.Result) SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+        StartRoutine(CoDoResult(result, before));
     }
 
     /// <summary>The winners line: who won how much, and with which hand when the cards were shown.</summary>
@@ -475,6 +472,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         m_holes[card.index][0] = list[0];
         m_holes[card.index][1] = list[1];
         Cards?.ShowHand(card.index, list[0], list[1]);
+        RaiseChanged();
     }
 
     // What a hand showed: its cards, bets and seat states.
@@ -495,6 +493,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         ClearHand();
         m_holesDealt = false;
         Cards?.Clear();
+        ClearResultMarks();
         m_minRaise = info.BigBlind;
         m_actionSent = false;
         SetResult("");
