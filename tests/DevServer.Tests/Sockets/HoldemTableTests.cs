@@ -330,4 +330,39 @@ public sealed class HoldemTableTests
         }
         throw new Xunit.Sdk.XunitException("the hand did not end");
     }
+
+    [Fact]
+    public async Task A_player_who_loses_all_their_chips_is_told_their_seat_is_empty()
+    {
+        // Hands follow each other at once: a hand that began before the deck was scripted may not empty the seat.
+        await using var tables = await TableServer.StartAsync(timings: Fast with { BetweenRounds = TimeSpan.Zero });
+        var account = tables.NewPlayer("dot");
+        var (player, own, _) = await SitAsync(tables, account);
+        await using var _p = player;
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        // From the next hand on, the player holds seven-deuce against the house's aces and kings on a dry board.
+        string[] house = ["Ah As", "Kh Ks", "Qh Qs", "Ad Kd"];
+        holdem.Deck = (button, seats) => Deck(button, seats.Select((s, i) => (s, i)).ToDictionary(p => p.s, p => p.s == own.index ? "7c 2d" : house[p.i % house.Length]), "3h 8s 9c Jd 4d");
+        var scripted = false;
+        EMPTY? empty = null;
+        for (var frames = 0; frames < 6000 && empty is null; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: INFO.STATE.READY }) scripted = true;
+            if (k == nameof(EMPTY)) empty = Zqc.Net.Json.GeneralJson.Read<EMPTY>(data);
+            var next = k switch
+            {
+                nameof(HOLDEM_BETTING) => Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data)!.nextIndex,
+                nameof(INFO) when Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info => info.nextIndex,
+                _ => -1,
+            };
+            // In a scripted hand everything goes in; a hand already running when the deck was set is folded.
+            if (next == own.index) await player.SendAsync(new HOLDEMBETTINGCMD { betState = scripted ? BETSTATE.ALLIN : BETSTATE.DIE });
+        }
+        Assert.NotNull(empty);
+        Assert.Equal(own.index, empty!.index);
+        Assert.True(empty.IsEmpty);
+        Assert.Equal(0, tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"));
+    }
 }

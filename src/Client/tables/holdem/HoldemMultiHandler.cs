@@ -165,6 +165,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<RESULT>(this);
         socket.AddHandler<SHOWDOWNRESULT>(this);
         socket.AddHandler<HOLDEM_CARDINIT>(this);
+        socket.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()

@@ -365,7 +365,10 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         Layout.Camera?.ShowView(CurrentCameraIndex);
     }
 
-    public void Leave()
+    public void Leave() => Leave(null);
+
+    /// <summary>Leaves the table; <paramref name="afterMove"/> runs once the player has arrived where they go back to.</summary>
+    public void Leave(Action? afterMove)
     {
         if (m_leaving) return;
         m_leaving = true;
@@ -374,8 +377,8 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
-        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, null, false);
-        else master.SceneToIndoor(null);
+        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, afterMove, false);
+        else master.SceneToIndoor(afterMove);
     }
 
     protected override void OnDestroy()

@@ -42,7 +42,8 @@ internal sealed class HoldemTable : TableRuntime
     }
 
     /// <summary>The deck order of each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
-    internal Func<IReadOnlyList<byte>> Deck { get; init; } = static () => new TableShoe(1).Remaining.ToArray();
+    /// <remarks>Given the hand's button and its seats in play; a test may script the next hands' cards.</remarks>
+    internal Func<int, IReadOnlyList<int>, IReadOnlyList<byte>> Deck { get; set; } = static (_, _) => new TableShoe(1).Remaining.ToArray();
 
     /// <summary>The hand in play, for checks; none between hands.</summary>
     internal HoldemHand? Hand
@@ -153,7 +154,7 @@ internal sealed class HoldemTable : TableRuntime
             }
             _roundId = roundId;
             _button = NextButton(seats.Select(s => s.Item1).Order().ToList());
-            hand = new HoldemHand(seats, _button, _small, _big, _ante, Deck());
+            hand = new HoldemHand(seats, _button, _small, _big, _ante, Deck(_button, seats.Select(s => s.Item1).ToList()));
             blinds = hand.Start();
             _hand = hand;
             _pending = null;
@@ -263,6 +264,8 @@ internal sealed class HoldemTable : TableRuntime
         }
     }
 
+    private bool IsSeatedHuman(int index) => Humans.Any(h => h.Index == index);
+
     private bool IsDealtHuman(int index)
     {
         lock (Gate) return _dealt.ContainsKey(index);
@@ -323,6 +326,10 @@ internal sealed class HoldemTable : TableRuntime
             await BroadcastAsync(new COIN { index = p.Index, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
         await BroadcastAsync(Info(INFO.STATE.RESULT)).ConfigureAwait(false);
+        // A player the hand left without chips can play no more hands here: the table says the seat is empty.
+        foreach (var p in hand.Players)
+            if (BotAt(p.Index) is null && IsSeatedHuman(p.Index) && ChipsOf(p.Index) <= 0)
+                await BroadcastAsync(new EMPTY { index = p.Index, IsEmpty = true }).ConfigureAwait(false);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"[{ServerName}] {Table.Channel} hand {roundId}: pot {hand.Pot}, won {string.Join(", ", won.Where(w => w.Value > 0).Select(w => $"seat {w.Key} {w.Value}"))}"));
     }
