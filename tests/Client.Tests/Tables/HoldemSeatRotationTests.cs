@@ -81,3 +81,28 @@ public sealed class HoldemResultTests
     [Fact]
     public void A_result_without_winners_marks_no_seat() => Assert.Empty(HoldemMultiHandler.BestSeats(new Command.Server.RESULT()));
 }
+
+public sealed class HoldemIdleLimitTests
+{
+    [Theory]
+    // a run of turns: A acted, F folded, T the time ran out; whether the player must leave after the last
+    [InlineData("TTT", false)]
+    [InlineData("TTTT", true)]
+    [InlineData("TTATTT", false)]
+    [InlineData("TTATTTT", true)]
+    [InlineData("FTTTT", false)]
+    [InlineData("FTTTTT", true)]
+    public void Turns_the_server_ended_for_an_idle_player_send_them_away_past_the_limit(string turns, bool leaves)
+    {
+        var limit = new HoldemIdleLimit();
+        var over = false;
+        foreach (var turn in turns)
+        {
+            if (turn == 'A') limit.Acted(Model.User.BETSTATE.CALL);
+            else if (turn == 'F') limit.Acted(Model.User.BETSTATE.DIE);
+            else over = limit.ForceDie();
+        }
+        Assert.Equal(leaves, over);
+        Assert.Equal(leaves, limit.IsOver);
+    }
+}

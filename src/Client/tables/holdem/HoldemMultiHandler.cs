@@ -45,6 +45,27 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     /// <summary>Whether the camera looks from the player's own seat (their avatar and name box are not drawn then).</summary>
     public bool IsFirstPersonView => CurrentCameraIndex != TopView;
 
+    /// <summary>The turns the table still plays for the player while they do not act.</summary>
+    public HoldemIdleLimit IdleLimit { get; } = new();
+
+    /// <summary>
+    /// The own seat's step: when the player sent nothing, the server acted for them (their time ran out), which
+    /// costs one of the idle turns; past the limit the player leaves the table and is told why.
+    /// </summary>
+    private void CheckFreeCount(HOLDEM_BETTING step)
+    {
+        var forced = !m_actionSent && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE);
+        m_actionSent = false;
+        if (!forced || GameData.Existing?.PlayTournament() == true) return;
+        var over = IdleLimit.ForceDie();
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "FreeGameCount {0} left", IdleLimit.freeGameCount));
+        if (!over) return;
+        removeAction = MoveTimeoutPopup;
+        Leave(removeAction);
+    }
+
+    private static void MoveTimeoutPopup() => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
+
     /// <summary>The cards on the felt.</summary>
     public HoldemTableCards? Cards { get; private set; }
 
@@ -201,6 +222,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         if (!IsMyTurn) return;
         m_actionSent = true;
+        IdleLimit.Acted(state);
         SendSocket(new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(add) });
         SetMyHoldemState(HoldemState.MyTurnAction, state);
     }
@@ -314,7 +336,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             if (GetPlayer(i) is { } seat && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
                 seat.PlayerStartAction(step.betState == BETSTATE.DIE ? GamePlayerAnimType.Fold : GamePlayerAnimType.Drop, 0, false);
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
-            if (i == GetPosIndex) m_actionSent = false;
+            if (i == GetPosIndex) CheckFreeCount(step);
         }
         Pot = (long)step.stake.Total;
         NowBetting = (long)step.nowBetting.Total;
