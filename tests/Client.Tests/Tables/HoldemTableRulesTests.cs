@@ -2,6 +2,8 @@ using Zqc.Tables;
 
 namespace Client.Tests.Tables;
 
+// The hold'em table's small rules: seat rotation, the best seats of a result, the idle limit.
+
 public sealed class HoldemSeatRotationTests
 {
     [Theory]
