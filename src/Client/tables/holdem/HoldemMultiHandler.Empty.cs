@@ -22,12 +22,7 @@ public sealed partial class HoldemMultiHandler
         }
         if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
         RaiseChanged();
-        if (!empty.IsEmpty)
-        {
-            removeAction = NoMoneyPopup;
-            return;
-        }
-        if (empty.index != GetPosIndex) return;
+        if (!empty.IsEmpty || empty.index != GetPosIndex) return;
         // Out of chips at the table: the player goes back; there, a player with a free charge left is offered
         // the bankruptcy grant, and one without is told why they were sent back.
         var profile = GameMaster.Instance?.masterCanvas?.profile;
