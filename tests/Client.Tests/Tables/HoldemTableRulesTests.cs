@@ -1,4 +1,8 @@
+using Client.Tests.Data.Support;
+using Zqc;
+using Zqc.DataModel;
 using Zqc.Tables;
+using Zqc.UI;
 
 namespace Client.Tests.Tables;
 
@@ -106,5 +110,38 @@ public sealed class HoldemIdleLimitTests
         }
         Assert.Equal(leaves, over);
         Assert.Equal(leaves, limit.IsOver);
+    }
+}
+
+/// <summary>The popups the hold'em table sends a player away with, against the popup table the app ships.</summary>
+public sealed class HoldemLeavingPopupTests : Client.Tests.UI.UIFrameworkTest
+{
+    public HoldemLeavingPopupTests() => ResourceManager.UseContentSource(RepoContent.Source());
+
+    [Theory]
+    [InlineData(Command.ADD_ERROR.CONTENTS_CLOSED, POPUP_TYPE.PopupBaseOK)]
+    [InlineData(Command.ADD_ERROR.TOKEN, POPUP_TYPE.NotPlayerInvaild)]
+    [InlineData(Command.ADD_ERROR.LEVEL, POPUP_TYPE.NotSufficientLevel)]
+    [InlineData(Command.ADD_ERROR.HOUSE_MEMBER, POPUP_TYPE.NotContainHouseMember)]
+    [InlineData(Command.ADD_ERROR.HOUSE_ADMIN, POPUP_TYPE.DisableJoinHouseAdmin)]
+    [InlineData(Command.ADD_ERROR.HOLDEM_JOIN, POPUP_TYPE.FAIL_REPLAY)]
+    [InlineData(Command.ADD_ERROR.FULL, POPUP_TYPE.FAIL_REPLAY)]
+    [InlineData((Command.ADD_ERROR)99, POPUP_TYPE.FAIL_REPLAY)]
+    public void A_refused_join_names_the_popup_of_its_reason_and_that_popup_opens(Command.ADD_ERROR error, POPUP_TYPE expected)
+    {
+        Assert.Equal(expected, HoldemMultiHandler.RefusalPopup(error));
+        var popup = Popups.ShowPopup<PopupMsg>(expected);
+        Assert.True(popup is not null, $"{expected} did not open");
+        Popups.ClosePopup(popup);
+    }
+
+    [Theory]
+    [InlineData(POPUP_TYPE.ReturnIndoorNomoney)]
+    [InlineData(POPUP_TYPE.MoveTimeout)]
+    public void The_popups_of_an_emptied_seat_and_the_idle_limit_open(POPUP_TYPE type)
+    {
+        var popup = Popups.ShowPopup<PopupMsg>(type);
+        Assert.True(popup is not null, $"{type} did not open");
+        Popups.ClosePopup(popup);
     }
 }

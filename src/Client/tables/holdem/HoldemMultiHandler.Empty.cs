@@ -1,3 +1,4 @@
+using Command;
 using Command.Server;
 using Zqc.UI;
 
@@ -41,4 +42,25 @@ public sealed partial class HoldemMultiHandler
 
     /// <summary>Offers the bankruptcy grant to a player out of chips; nothing for one who still has some.</summary>
     public static void BankruptcyGrants(object[]? _) => GameMaster.Instance?.CheckNoChips(null);
+
+    /// <summary>The popup that says why the server refused the join, told after the player has left.</summary>
+    public static POPUP_TYPE RefusalPopup(ADD_ERROR error) => error switch
+    {
+        ADD_ERROR.CONTENTS_CLOSED => POPUP_TYPE.PopupBaseOK,
+        ADD_ERROR.TOKEN => POPUP_TYPE.NotPlayerInvaild,
+        ADD_ERROR.LEVEL => POPUP_TYPE.NotSufficientLevel,
+        ADD_ERROR.HOUSE_MEMBER => POPUP_TYPE.NotContainHouseMember,
+        ADD_ERROR.HOUSE_ADMIN => POPUP_TYPE.DisableJoinHouseAdmin,
+        _ => POPUP_TYPE.FAIL_REPLAY,
+    };
+
+    // The server's own reason is for the log: the popup says it in the player's language.
+    protected override void OnJoinRefused(ADD add) => FailHoldemJoin(() => PopupManager.Instance?.ShowPopup(RefusalPopup(add.Error)));
+
+    /// <summary>Leaves the table; <paramref name="action"/> runs once the player has arrived where they go back to.</summary>
+    public void FailHoldemJoin(Action action)
+    {
+        removeAction = action;
+        Leave(action);
+    }
 }

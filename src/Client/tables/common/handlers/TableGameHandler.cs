@@ -204,7 +204,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         {
             Debug.LogError($"[TableHandler] the table refused the join: {add.Error} {add.message}");
             SetStatus(Lang.GET_UI("TABLE_STATUS_REFUSED"));
-            PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
+            OnJoinRefused(add);
             return;
         }
         var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
@@ -319,6 +319,9 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         SeatReserved?.Invoke(reserve);
         RaiseChanged();
     }
+
+    /// <summary>The server refused the join: by default the error popup, whose button leaves the table.</summary>
+    protected virtual void OnJoinRefused(ADD add) => PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
 
     protected virtual void OnCards(CARD card) { }
 
