@@ -3,6 +3,7 @@ using DevServer.Storage;
 using Engine;
 using Zqc;
 using Zqc.Lobby;
+using Zqc.Net;
 using Zqc.Platform;
 using Zqc.Slots;
 using Zqc.Tables;
@@ -32,6 +33,7 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
     [Fact]
     public void A_player_buys_in_at_a_listed_holdem_table_plays_a_hand_on_the_controls_and_the_hand_settles_the_seat_and_the_wallet()
     {
+        using var log = EngineLog.Capture();
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
@@ -41,6 +43,10 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
 
         var handler = JoinHoldemTable(rule);
         Assert.Same(TableScenes.Holdem, TableScenes.Builders[_host.Loop.Scenes.ActiveScene.Name]);
+        Assert.DoesNotContain(log.Errors, static e => e.Contains(nameof(ResourceType.HoldemMultiManager), StringComparison.Ordinal));
+        // Whatever seat the server gave, the player sits in the middle of the near side, facing the cameras.
+        Assert.Equal(HoldemSeatRotation.DefaultDisplaySeat, handler.GetPosIndex);
+        Assert.True(handler.Layout.Seats[handler.GetPosIndex].IsOwn);
         var stake = new TableStakes(_server.Host.Database);
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         var seated = stake.Held(account, seatKey);
@@ -61,6 +67,9 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
             Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
             Assert.NotEmpty(handler.MyHandName);
+            // The deal has been shown before the turn: two cards in front of the seat, the board on the felt.
+            Assert.True(handler.Cards!.HasHole(handler.GetPosIndex), "the player's cards are not on the felt");
+            Assert.Equal(handler.Board.Count, handler.Cards.BoardShown);
             if (!acted)
             {
                 // All in asks first; declined, the turn is still the player's.
@@ -83,6 +92,14 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.NotEmpty(result.list);
         Assert.True(canvas.ResultPanel!.ActiveSelf, "the result panel is not shown");
         Assert.Contains(handler.SeatName(result.list[0].index), canvas.ResultLines!.Value, StringComparison.Ordinal);
+        // The result view opens the hands seat by seat, marks the best, and holds the table until it has ended.
+        var shownBefore = handler.ResultsShown;
+        Assert.True(handler.Winners.Count == 0 || handler.Winners.SequenceEqual(HoldemMultiHandler.BestSeats(result)));
+        Assert.True(_host.RunUntil(() => handler.ResultsShown > shownBefore, Patience), "the result view did not end");
+        Assert.Equal(HoldemMultiHandler.BestSeats(result), handler.LastWinners);
+        if (result.isShowDown)
+            foreach (var shown in result.cardList)
+                Assert.Equal(shown.list![0], handler.Cards!.HoleShown(shown.index, 0));
 
         var after = result.coinList[handler.GetPosIndex];
         var own = handler.Layout.Seats[handler.GetPosIndex];
@@ -95,5 +112,39 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
         Assert.True(wallets.Balance(account, WalletCurrency.Gold) <= walletAtSeat + after);
         Assert.True(wallets.Balance(account, WalletCurrency.Gold) >= walletAtSeat + after - 2 * (long)rule.big_blind);
+    }
+
+    [Fact]
+    public void A_dropped_table_connection_is_restored_and_the_player_is_seated_again_as_the_server_has_the_table()
+    {
+        SignIn();
+        var account = Account();
+        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
+            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
+        var handler = JoinHoldemTable(rule);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+
+        // The connection goes as a lost network would take it: not closed by the table.
+        var socket = handler.socketHandler!;
+        _ = socket.CurrentWebSocket!.Close();
+        Assert.True(_host.RunUntil(() => handler.Restores == 1, Patience), "no restore started");
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Joined is { Replay: true } && stake.Held(account, seatKey) is not null, Patience),
+            $"the player was not seated again: {handler.StatusText}");
+        Assert.Equal(HoldemSeatRotation.DefaultDisplaySeat, handler.GetPosIndex);
+        Assert.True(socket.IsPlayingSocketHandler);
+        Assert.True(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3 && PopupCleaningRoom.Instance is not { IsClose: false }, Patience),
+            "the table was not laid again");
+        Assert.Single(handler.Layout.Seats, s => s.IsOwn);
+        Assert.Null(TopPopup<PopupMsg>());
+
+        // Leaving on purpose is never restored.
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.False(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
     }
 }

@@ -266,4 +266,103 @@ public sealed class HoldemTableTests
         Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)));
         Assert.Equal(gold - put, tables.Gold(account));
     }
+
+    private static List<byte> Cards(CARD card, string key) =>
+        card.IsSecure ? card.slist!.Select(s => CARD.ConvertCard(TablePlayer.DecryptCard(key, s))).ToList() : card.list!;
+
+    [Fact]
+    public async Task A_player_who_comes_back_during_a_hand_gets_their_own_cards_again_and_the_board_and_pot_of_the_hand()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var account = tables.NewPlayer("cyd");
+        var (first, own, firstKey) = await SitAsync(tables, account);
+        await using var _f = first;
+        CARD mine;
+        do mine = (await first.ReceiveUntilAsync<CARD>(2000)).Found;
+        while (mine.index != own.index);
+        var dealt = Cards(mine, firstKey);
+
+        await using var second = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await second.SendAsync(second.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var again = await second.ReceiveAsync<ADD>();
+        Assert.True(again.IsJoined, again.message);
+        Assert.True(again.Replay);
+        Assert.Equal(own.index, again.index);
+        var secondKey = second.Unwrap(await second.ReceiveAsync<AESKEY>());
+
+        var (init, before) = await second.ReceiveUntilAsync<HOLDEM_CARDINIT>(2000);
+        var cards = before.Where(f => f.Key == nameof(CARD)).Select(f => Zqc.Net.Json.GeneralJson.Read<CARD>(f.Data)!).ToList();
+        Assert.Equal(dealt, Cards(cards.Single(c => c.index == own.index), secondKey));
+        Assert.All(cards.Where(c => c.index != own.index), c => Assert.Equal([0, 0], c.list));
+        Assert.Equal(-1, init.dealerCard.index);
+        Assert.InRange(init.dealerCard.list!.Count, 0, 5);
+        Assert.Equal(9, init.cardList.Count);
+        Assert.Equal(9, init.totalBetList.Count);
+        Assert.True(init.stake.Total > 0);
+        Assert.Equal(init.stake.Total, init.totalBetList.Sum(b => b.Total));
+
+        // The hand plays on to the new connection: it acts at the seat's turns and is settled for the seat.
+        var state = Zqc.Net.Json.GeneralJson.Read<INFO>(before.Last(f => f.Key == nameof(INFO)).Data)!;
+        var result = await PlayToResultAsync(second, own.index, state.userList[own.index]?.nowTurnBet.Total ?? 0);
+        Assert.Equal(result.coinList[own.index], tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"));
+    }
+
+    // Checks or calls at every turn of the seat until the hand's result.
+    private static async Task<RESULT> PlayToResultAsync(TablePlayer player, int seat, decimal streetBet)
+    {
+        for (var frames = 0; frames < 3000; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(RESULT)) return Zqc.Net.Json.GeneralJson.Read<RESULT>(data)!;
+            var next = -1;
+            var owed = false;
+            if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
+            {
+                if (bet.index == seat) streetBet = bet.userNowTurnBet.Total;
+                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > streetBet);
+            }
+            if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
+            {
+                streetBet = info.userList[seat]?.nowTurnBet.Total ?? 0;
+                (next, owed) = (info.nextIndex, info.nowBetting.Total > streetBet);
+            }
+            if (next == seat) await player.SendAsync(new HOLDEMBETTINGCMD { betState = owed ? BETSTATE.CALL : BETSTATE.CHECK });
+        }
+        throw new Xunit.Sdk.XunitException("the hand did not end");
+    }
+
+    [Fact]
+    public async Task A_player_who_loses_all_their_chips_is_told_their_seat_is_empty()
+    {
+        // Hands follow each other at once: a hand that began before the deck was scripted may not empty the seat.
+        await using var tables = await TableServer.StartAsync(timings: Fast with { BetweenRounds = TimeSpan.Zero });
+        var account = tables.NewPlayer("dot");
+        var (player, own, _) = await SitAsync(tables, account);
+        await using var _p = player;
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        // From the next hand on, the player holds seven-deuce against the house's aces and kings on a dry board.
+        string[] house = ["Ah As", "Kh Ks", "Qh Qs", "Ad Kd"];
+        holdem.Deck = (button, seats) => Deck(button, seats.Select((s, i) => (s, i)).ToDictionary(p => p.s, p => p.s == own.index ? "7c 2d" : house[p.i % house.Length]), "3h 8s 9c Jd 4d");
+        var scripted = false;
+        EMPTY? empty = null;
+        for (var frames = 0; frames < 6000 && empty is null; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: INFO.STATE.READY }) scripted = true;
+            if (k == nameof(EMPTY)) empty = Zqc.Net.Json.GeneralJson.Read<EMPTY>(data);
+            var next = k switch
+            {
+                nameof(HOLDEM_BETTING) => Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data)!.nextIndex,
+                nameof(INFO) when Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info => info.nextIndex,
+                _ => -1,
+            };
+            // In a scripted hand everything goes in; a hand already running when the deck was set is folded.
+            if (next == own.index) await player.SendAsync(new HOLDEMBETTINGCMD { betState = scripted ? BETSTATE.ALLIN : BETSTATE.DIE });
+        }
+        Assert.NotNull(empty);
+        Assert.Equal(own.index, empty!.index);
+        Assert.True(empty.IsEmpty);
+        Assert.Equal(0, tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"));
+    }
 }

@@ -55,11 +55,27 @@ public sealed partial class HoldemCanvas : Behaviour
         if (Handler is { } handler) handler.Changed -= Refresh;
     }
 
+    /// <summary>The seat name boxes the tags stand on; none when the table has no seat HUDs.</summary>
+    public SeatHuds? Huds;
+
     protected override void LateUpdate()
     {
+        if (Handler is { } table) ShowOwnSeat(table);
         if (Handler is not { IsMyTurn: true } handler || TimerText is null) return;
         var text = handler.SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
         if (TimerText.Value != text) TimerText.Value = text;
+    }
+
+    // Looking through the player's eyes, their own avatar and name box would stand in the middle of the view:
+    // they are drawn only in the top view (the hand panel and the chips line say the same).
+    private void ShowOwnSeat(HoldemMultiHandler handler)
+    {
+        var seat = handler.GetPosIndex;
+        if (seat < 0 || seat >= handler.Layout.Seats.Length || !handler.Layout.Seats[seat].IsSeated) return;
+        var shown = !handler.IsFirstPersonView;
+        if (handler.Layout.Seats[seat]._Player is { IsDestroyed: false } avatar && avatar.SceneObject.ActiveSelf != shown) avatar.SceneObject.SetActive(shown);
+        if (Huds is { } huds && seat < huds.Huds.Count && huds.Huds[seat].SceneObject is { } box && box.ActiveSelf && !shown) box.SetActive(false);
+        if (Huds is { } again && seat < again.Huds.Count && shown && !again.Huds[seat].SceneObject.ActiveSelf) again.Refresh();
     }
 
     public void Refresh()
@@ -82,6 +98,7 @@ public sealed partial class HoldemCanvas : Behaviour
         if (myTurn) ShowControls(handler);
         ShowResult(handler);
         ShowSeatTags(handler);
+        ShowWinMarks(handler);
     }
 
     private static readonly Color TagColor = new(0.05f, 0.06f, 0.09f, 0.85f);
@@ -103,6 +120,18 @@ public sealed partial class HoldemCanvas : Behaviour
             panel.SetActive(seated && parts.Count > 0);
             label.Value = string.Join(" · ", parts);
             back.Color = turn ? TurnColor : TagColor;
+        }
+    }
+
+    // The seats with the best hand carry the win mark on their name boxes until the next hand.
+    private void ShowWinMarks(HoldemMultiHandler handler)
+    {
+        if (Huds is null) return;
+        var huds = Huds.Huds;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            if (handler.Winners.Contains(i)) huds[i].ActiveWin();
+            else huds[i].DeactiveWin();
         }
     }
 
@@ -256,15 +285,21 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.ResultPanel.SetActive(false);
 
         var canvasComponent = root.GetComponent<Canvas>()!;
+        canvas.Huds = SceneSearch.FindAll<SeatHuds>(loop).FirstOrDefault();
+        var huds = canvas.Huds?.Huds ?? [];
         canvas.SeatTags = handler.Layout.Seats.Select((seat, i) =>
         {
+            if (i < huds.Count && huds[i].MyRT is { } box)
+            {
+                // Standing on the seat's name box, the tag moves with it and never covers it or another.
+                var onBox = UIBuild.Box(box, "SeatTag" + i, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(220, 44));
+                onBox.Pivot = new Vector2(0.5f, 0);
+                var (boxBack, boxLabel) = TagLook(onBox);
+                onBox.SceneObject.SetActive(false);
+                return (onBox.SceneObject, boxBack, boxLabel);
+            }
             var tag = UIBuild.Box(rect, "SeatTag" + i, Vector2.Zero, Vector2.Zero, new Vector2(200, 40));
-            var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
-            back.RaycastTarget = false;
-            var label = UIBuild.TextOn(UIBuild.Stretch(tag, "Label"), "", 28, FontStyle.Bold);
-            label.BestFit = true;
-            label.MinSize = 14;
-            label.MaxSize = 28;
+            var (back, label) = TagLook(tag);
             var sign = tag.SceneObject.AddComponent<Zqc.World.Places.WorldLabel>();
             // Just over the seat's name panel.
             var at = seat.Pose.position;
@@ -278,6 +313,18 @@ public sealed partial class HoldemCanvas : Behaviour
             return (tag.SceneObject, back, label);
         }).ToArray();
         return canvas;
+    }
+
+    // A tag's dark plate and its one line of text, shrunk to fit.
+    private static (Image Back, Text Label) TagLook(RectTransform tag)
+    {
+        var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
+        back.RaycastTarget = false;
+        var label = UIBuild.TextOn(UIBuild.Stretch(tag, "Label"), "", 28, FontStyle.Bold);
+        label.BestFit = true;
+        label.MinSize = 14;
+        label.MaxSize = 28;
+        return (back, label);
     }
 
     private static (Image, Text) Card(RectTransform parent, string name, Vector2 at)

@@ -56,10 +56,10 @@ public sealed partial class HoldemMultiHandler
         m_canvas?.ClearCardRatio();
     }
 
-    protected override void OnDestroy()
+    /// <summary>Stops the odds still being computed for this table.</summary>
+    private void CancelOdds()
     {
         m_cancellationTokenSource.Cancel();
         m_cancellationTokenSource.Dispose();
-        base.OnDestroy();
     }
 }

@@ -34,10 +34,48 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         "HOLDEM_HAND_STR", "HOLDEM_HAND_THREE", "HOLDEM_HAND_TWO", "HOLDEM_HAND_ONE", "HOLDEM_HAND_TOP",
     ];
 
+    /// <summary>How the server's seats are turned round the local player; every seat this handler holds is a display seat.</summary>
+    public HoldemSeatRotation Rotation { get; } = new();
+
+    public int RotateIndex => Rotation.RotateIndex;
+
+    /// <summary>The top view; the other two look from the player's own seat, through their eyes.</summary>
+    public const int TopView = 3;
+
+    /// <summary>Whether the camera looks from the player's own seat (their avatar and name box are not drawn then).</summary>
+    public bool IsFirstPersonView => CurrentCameraIndex != TopView;
+
+    /// <summary>The turns the table still plays for the player while they do not act.</summary>
+    public HoldemIdleLimit IdleLimit { get; } = new();
+
+    /// <summary>
+    /// The own seat's step: when the player sent nothing, the server acted for them (their time ran out), which
+    /// costs one of the idle turns; past the limit the player leaves the table and is told why.
+    /// </summary>
+    private void CheckFreeCount(HOLDEM_BETTING step)
+    {
+        var forced = !m_actionSent && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE);
+        m_actionSent = false;
+        if (!forced || GameData.Existing?.PlayTournament() == true) return;
+        var over = IdleLimit.ForceDie();
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "FreeGameCount {0} left", IdleLimit.freeGameCount));
+        if (!over) return;
+        removeAction = MoveTimeoutPopup;
+        Leave(removeAction);
+    }
+
+    private static void MoveTimeoutPopup() => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
+
+    /// <summary>The cards on the felt.</summary>
+    public HoldemTableCards? Cards { get; private set; }
+
+    private bool m_holesDealt;
+
     private INFO? m_info;
     private readonly List<byte> m_board = new();
     private readonly long[] m_stack = new long[MAX_USER];
     private readonly long[] m_streetBet = new long[MAX_USER];
+    private readonly long[] m_handBet = new long[MAX_USER];
     private readonly BETSTATE[] m_betState = new BETSTATE[MAX_USER];
     private readonly bool[] m_inHand = new bool[MAX_USER];
     private readonly byte[][] m_holes = Enumerable.Range(0, MAX_USER).Select(_ => new byte[2]).ToArray();
@@ -140,16 +178,27 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         base.InitSocketHandler();
         if (socketHandler is not { } socket) return;
+        // Cards, betting steps and results are shown one at a time: the next waits until the last has been shown.
+        socket.ActiveDelayJob();
         socket.AddHandler<INFO>(this);
         socket.AddHandler<HOLDEM_INFO>(this);
         socket.AddHandler<HOLDEM_BETTING>(this);
         socket.AddHandler<RESULT>(this);
         socket.AddHandler<SHOWDOWNRESULT>(this);
+        socket.AddHandler<HOLDEM_CARDINIT>(this);
+        socket.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()
     {
         base.Start();
+        Cards = SceneObject.AddComponent<HoldemTableCards>();
+        Cards.Build(this, Layout);
+        if (socketHandler is { } socket)
+        {
+            socket.PlayAction += NetworkConnectCheckerActivate;
+            if (socket.IsPlayingSocketHandler) NetworkConnectCheckerActivate();
+        }
         m_canvas = HoldemCanvas.Build(MainLoop, this);
     }
 
@@ -173,14 +222,50 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         if (!IsMyTurn) return;
         m_actionSent = true;
+        IdleLimit.Acted(state);
         SendSocket(new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(add) });
         SetMyHoldemState(HoldemState.MyTurnAction, state);
     }
 
     // ---- the server's commands ----
 
+    protected override int ShownSeat(int serverSeat) => Rotation.GetRotate(serverSeat);
+
+    protected override int ServerSeat(int shownSeat) => Rotation.GetReverseRotate(shownSeat);
+
+    protected override void OnOwnServerSeat(int serverSeat) => Rotation.SetFromOwnSeat(serverSeat);
+
+    // Each command's seats become display seats once, before anything reads them.
+    private void RotatePos(INFO record)
+    {
+        record.dealerIndex = Rotation.GetRotate(record.dealerIndex);
+        record.nextIndex = Rotation.GetRotate(record.nextIndex);
+        record.userList = Rotation.Relay<Model.User?>(record.userList, null);
+    }
+
+    private void RotatePos(HOLDEM_BETTING step)
+    {
+        step.index = Rotation.GetRotate(step.index);
+        step.nextIndex = Rotation.GetRotate(step.nextIndex);
+    }
+
+    private void RotatePos(RESULT result)
+    {
+        foreach (var winner in result.list) winner.index = Rotation.GetRotate(winner.index);
+        result.cardList = RotateCards(result.cardList);
+        // A seat the server's list left out keeps what it holds (−1 below).
+        result.coinList = Rotation.Relay<long>(result.coinList, -1);
+    }
+
+    private List<CARD> RotateCards(List<CARD> cards)
+    {
+        foreach (var card in cards) card.index = Rotation.GetRotate(card.index);
+        return cards.OrderBy(c => c.index).ToList();
+    }
+
     private void Receive_INFO(INFO record)
     {
+        RotatePos(record);
         var before = info.state;
         info = record;
         if (record.state == INFO.STATE.READY && before != INFO.STATE.READY) NewHand();
@@ -191,6 +276,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             if (record.userList[i] is not { } user) continue;
             m_stack[i] = (long)user.coin.Total;
             m_streetBet[i] = (long)user.nowTurnBet.Total;
+            m_handBet[i] = (long)user.totalBet.Total;
             m_betState[i] = user.betState;
             m_inHand[i] = user.state == Model.BaseUser.STATE.GAME && user.betState != BETSTATE.DIE;
             ShowSeat(i);
@@ -201,11 +287,14 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state));
         }
         if (record.state == INFO.STATE.RESULT) NextIndex = -1;
+        // Between hands the rejoin has nothing more to lay; in a hand its report follows.
+        if (record.state is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) CloseCoverOfRejoin();
         RaiseChanged();
     }
 
     private void Receive_HOLDEM_INFO(HOLDEM_INFO street)
     {
+        street.dealerIndex = Rotation.GetRotate(street.dealerIndex);
         // A new street: the bets went into the pot.
         Pot = (long)street.stake.Total;
         NowBetting = (long)street.nowBetting.Total;
@@ -226,6 +315,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     private void Receive_HOLDEM_BETTING(HOLDEM_BETTING step)
     {
         step.IsEnd = true;
+        RotatePos(step);
+        CountAllIn(step);
         var i = step.index;
         if (i is >= 0 and < MAX_USER)
         {
@@ -234,13 +325,18 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
                 m_minRaise = Math.Max(m_minRaise, newBet - NowBetting);
             m_stack[i] = (long)step.userCoin.Total;
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
+            m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);
             m_betState[i] = step.betState;
-            if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
+            if (step.betState == BETSTATE.DIE)
+            {
+                m_inHand[i] = false;
+                Cards?.Muck(i);
+            }
             ShowSeat(i);
             if (GetPlayer(i) is { } seat && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
                 seat.PlayerStartAction(step.betState == BETSTATE.DIE ? GamePlayerAnimType.Fold : GamePlayerAnimType.Drop, 0, false);
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
-            if (i == GetPosIndex) m_actionSent = false;
+            if (i == GetPosIndex) CheckFreeCount(step);
         }
         Pot = (long)step.stake.Total;
         NowBetting = (long)step.nowBetting.Total;
@@ -257,6 +353,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_board.Clear();
             m_board.AddRange(list.Where(c => c is >= 1 and <= 52));
             Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
+            if (Cards is { } cards) HoldUntil(card, cards.DealBoard(m_board.ToArray()));
         }
         else if (card.index is >= 0 and < MAX_USER)
         {
@@ -264,9 +361,37 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_holes[card.index][1] = list.Count > 1 ? list[1] : (byte)0;
             m_inHand[card.index] = true;
             if (card.index == GetPosIndex) SetMyHoldemState(HoldemState.Start, BETSTATE.NO);
+            // The first seat's cards of a hand bring the whole deal; the others' are on the felt by then.
+            if (Cards is { } cards && !m_holesDealt)
+            {
+                cards.OwnSeat = GetPosIndex;
+                m_holesDealt = true;
+                HoldUntil(card, cards.DealHoles(DealOrder()));
+            }
+            else Cards?.LayHole(card.index);
         }
         OnOddsCards(card);
         RaiseChanged();
+    }
+
+    /// <summary>The seats in the hand from the first after the button round the table: the order a dealer deals in.</summary>
+    public List<int> DealOrder()
+    {
+        var button = DealerIndex is >= 0 and < MAX_USER ? DealerIndex : MAX_USER - 1;
+        return Enumerable.Range(1, MAX_USER).Select(k => (button + k) % MAX_USER).Where(s => m_inHand[s]).ToList();
+    }
+
+    // A card command holds the table's next command until its deal has been shown.
+    private void HoldUntil(CARD card, System.Collections.IEnumerator deal)
+    {
+        card.IsEnd = false;
+        StartRoutine(Shown(card, deal));
+    }
+
+    private static System.Collections.IEnumerator Shown(CARD card, System.Collections.IEnumerator deal)
+    {
+        yield return deal;
+        card.IsEnd = true;
     }
 
     protected override void OnDealerAction(DEALERACTION action)
@@ -275,35 +400,81 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         else if (action.action == DEALERACTION.Kind.DEAL) Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
     }
 
+    /// <summary>Whether the last join came back into a running hand; cleared once its board was restored.</summary>
+    public bool isJoinReplay { get; private set; }
+
+    /// <summary>
+    /// The rejoin report of a hand in progress: the board, the pot and the hands already shown. The hole cards
+    /// came as card commands just before it; no chips are rebuilt but the pot's.
+    /// </summary>
+    private void Receive_HOLDEM_CARDINIT(HOLDEM_CARDINIT report)
+    {
+        isJoinReplay = Joined?.Replay == true;
+        var open = Rotation.Relay(report.cardList, new HOLDEM_CARDINIT.CardSet());
+        var bets = Rotation.Relay(report.totalBetList, new Model.Chips());
+        var board = (report.dealerCard.list ?? []).ToList();
+        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Dealer Card Count {0}", board.Count));
+        m_board.Clear();
+        if (board.Count is 0 or 3 or 4 or 5 && board.All(c => c is >= 1 and <= 52)) m_board.AddRange(board);
+        else Debug.LogError($"[Holdem] a rejoin board of {board.Count} cards ({string.Join(",", board)}) is not a board; the table shows none");
+        Pot = (long)report.stake.Total;
+        if (Layout.DealerChips is { } pot) pot.SetCoin(new Model.Chips(Pot), false);
+        for (var i = 0; i < MAX_USER; i++)
+        {
+            if (bets[i].Total > 0 && info.userList.ElementAtOrDefault(i) is not null) m_handBet[i] = (long)bets[i].Total;
+            if (open[i].CardOpenType < 0 || info.userList.ElementAtOrDefault(i) is null) continue;
+            m_holes[i][0] = open[i].Card1;
+            m_holes[i][1] = open[i].Card2;
+        }
+        if (Cards is { } cards)
+        {
+            cards.Clear();
+            cards.OwnSeat = GetPosIndex;
+            cards.LayBoard(m_board);
+            for (var i = 0; i < MAX_USER; i++)
+                if (m_inHand[i]) cards.ShowHandOrLay(i, m_holes[i][0], m_holes[i][1], open[i].CardOpenType >= 0);
+        }
+        m_holesDealt = true;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "isJoinReplay : {0}", isJoinReplay));
+        isJoinReplay = false;
+        BoardRestored?.Invoke();
+        CloseCoverOfRejoin();
+        RaiseChanged();
+    }
+
+    /// <summary>Raised when a rejoin report laid the board again.</summary>
+    public event Action? BoardRestored;
+
+    /// <summary>A seat's bet of the whole hand, as far as the table has seen it.</summary>
+    public long HandBet(int seat) => seat is >= 0 and < MAX_USER ? m_handBet[seat] : 0;
+
     private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
     {
-        showdown.IsEnd = true;
-        foreach (var card in showdown.cardList) ShowHole(card);
+        showdown.cardList = RotateCards(showdown.cardList);
         OnShowdownHands(showdown);
         SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
+        StartRoutine(CoDoShowdownResult(showdown));
         RaiseChanged();
     }
 
     private void Receive_RESULT(RESULT result)
     {
-        result.IsEnd = true;
+        RotatePos(result);
+        var before = Stack(GetPosIndex);
         LastResult = result;
         HandsPlayed++;
         NextIndex = -1;
-        foreach (var card in result.cardList) ShowHole(card);
         for (var i = 0; i < MAX_USER && i < result.coinList.Count; i++)
         {
-            m_stack[i] = result.coinList[i];
+            if (result.coinList[i] >= 0) m_stack[i] = result.coinList[i];
             m_streetBet[i] = 0;
             if (i < Layout.Seats.Length && Layout.Seats[i].IsSeated) Layout.Seats[i].BetPile.Clear(false);
         }
         Layout.DealerChips?.Clear(true);
-        foreach (var winner in result.list)
-            if (GetPlayer(winner.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Win, 0, false);
         SetResult(ResultLine(result));
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         SetMyHoldemState(HoldemState.Result, BETSTATE.NO);
-        if (holdemState == HoldemState.Result) SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+        StartRoutine(CoDoResult(result, before));
     }
 
     /// <summary>The winners line: who won how much, and with which hand when the cards were shown.</summary>
@@ -325,17 +496,30 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (card.index is < 0 or >= MAX_USER || card.list is not { Count: >= 2 } list) return;
         m_holes[card.index][0] = list[0];
         m_holes[card.index][1] = list[1];
+        Cards?.ShowHand(card.index, list[0], list[1]);
+        RaiseChanged();
     }
 
-    private void NewHand()
+    // What a hand showed: its cards, bets and seat states.
+    private void ClearHand()
     {
         m_board.Clear();
         foreach (var hole in m_holes) Array.Clear(hole);
         Array.Clear(m_streetBet);
+        Array.Clear(m_handBet);
         Array.Clear(m_inHand);
         Array.Fill(m_betState, BETSTATE.NO);
         LastResult = null;
         ResetOdds();
+        m_actionSent = false;
+    }
+
+    private void NewHand()
+    {
+        ClearHand();
+        m_holesDealt = false;
+        Cards?.Clear();
+        ClearResultMarks();
         m_minRaise = info.BigBlind;
         m_actionSent = false;
         SetResult("");
@@ -410,5 +594,17 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
             if (line != StatusText) SetStatus(line);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (socketHandler is { } socket)
+        {
+            socket.PlayAction -= NetworkConnectCheckerActivate;
+            socket.OpenAction -= ReJoin;
+        }
+        UnlinkChecker();
+        CancelOdds();
+        base.OnDestroy();
     }
 }

@@ -77,6 +77,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     private string m_status = "";
     private string m_result = "";
     private bool m_joinSent;
+    private bool m_joinReplay;
     private bool m_leaving;
 
     /// <summary>The scene's seats, cards, camera and counter, set by the scene that builds the table.</summary>
@@ -172,7 +173,26 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
             publicKey = AA.Utils.Crypto.publicKey,
             Token = SocketKindServices.LoginToken(),
             buyIn = JoinBuyIn(),
+            Replay = m_joinReplay,
         });
+    }
+
+    /// <summary>
+    /// The join once more on a socket that connected again, as a replay: the seats shown are given up first,
+    /// since the server's answers (the seats, the table record, the running hand) lay the table again as it has it.
+    /// </summary>
+    protected void SendJoinAgain()
+    {
+        for (var i = 0; i < Layout.Seats.Length; i++)
+            if (Layout.Seats[i].IsSeated) Layout.Seats[i].Leave();
+        m_userList = Enumerable.Repeat<Model.User?>(null, Layout.Seats.Length).ToList();
+        m_posIndex = -1;
+        Joined = null;
+        ReservedSeat = -1;
+        m_joinSent = false;
+        m_joinReplay = true;
+        SendJoin();
+        RaiseChanged();
     }
 
     /// <summary>The chips asked for at the seat; the server takes at most what the wallet holds.</summary>
@@ -184,15 +204,17 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         {
             Debug.LogError($"[TableHandler] the table refused the join: {add.Error} {add.message}");
             SetStatus(Lang.GET_UI("TABLE_STATUS_REFUSED"));
-            PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
+            OnJoinRefused(add);
             return;
         }
+        var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
+        if (mine && Joined is null) OnOwnServerSeat(add.index);
+        add.index = ShownSeat(add.index);
         if (add.index < 0 || add.index >= Layout.Seats.Length)
         {
             Debug.LogError($"[TableHandler] the server seats a player at seat {add.index} of a table of {Layout.Seats.Length}; ignored");
             return;
         }
-        var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
         var own = mine && m_posIndex != add.index;
         if (own && m_posIndex >= 0)
         {
@@ -217,6 +239,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_REMOVE(REMOVE remove)
     {
+        remove.index = ShownSeat(remove.index);
         if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
         m_userList[remove.index] = null;
         Layout.Seats[remove.index].Leave();
@@ -229,6 +252,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     {
         card.Decrypt();
         card.IsEnd = true;
+        card.index = ShownSeat(card.index);
         OnCards(card);
     }
 
@@ -240,6 +264,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_COIN(COIN coin)
     {
+        coin.index = ShownSeat(coin.index);
         if (coin.index < 0 || coin.index >= Layout.Seats.Length) return;
         Layout.Seats[coin.index].Chips.SetCoin(coin.Coin, false);
         if (m_userList[coin.index] is { } user) user.coin = coin.Coin;
@@ -250,12 +275,14 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_EMOTIONCHANGE(EMOTIONCHANGE change)
     {
+        change.index = ShownSeat(change.index);
         if (GetPlayer(change.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
     }
 
     /// <summary>Another seat's action: its avatar plays it (the own seat played it when it was sent).</summary>
     protected void Receive_USERACTION(USERACTION action)
     {
+        action.index = ShownSeat(action.index);
         if (action.index != GetPosIndex && GetPlayer(action.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
     }
 
@@ -272,7 +299,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     public void ReserveSeat(int pos)
     {
         if (GetPosIndex < 0 || pos < -1 || pos >= Layout.Seats.Length || pos == GetPosIndex) return;
-        Send(new RESERVEPOSCMD { pos = pos });
+        Send(new RESERVEPOSCMD { pos = ServerSeat(pos) });
     }
 
     /// <summary>The seats as the reservation popup shows them: the seated players, each with the seat they reserved.</summary>
@@ -280,6 +307,8 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_RESERVEPOS(RESERVEPOS reserve)
     {
+        reserve.startPos = ShownSeat(reserve.startPos);
+        reserve.endPos = ShownSeat(reserve.endPos);
         if (reserve.startPos < 0 || reserve.startPos >= Layout.Seats.Length)
         {
             Debug.LogError($"[TableHandler] a seat reservation names seat {reserve.startPos} of a table of {Layout.Seats.Length}; ignored");
@@ -291,7 +320,19 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         RaiseChanged();
     }
 
+    /// <summary>The server refused the join: by default the error popup, whose button leaves the table.</summary>
+    protected virtual void OnJoinRefused(ADD add) => PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
+
     protected virtual void OnCards(CARD card) { }
+
+    /// <summary>The seat the table shows for a server seat; a game that turns the table round the player maps it.</summary>
+    protected virtual int ShownSeat(int serverSeat) => serverSeat;
+
+    /// <summary>The server's seat of a shown seat, for what goes back to the server.</summary>
+    protected virtual int ServerSeat(int shownSeat) => shownSeat;
+
+    /// <summary>The server seated the local player here for the first time at this table (before any seat is shown).</summary>
+    protected virtual void OnOwnServerSeat(int serverSeat) { }
 
     protected virtual void OnDealerAction(DEALERACTION action) { }
 
@@ -327,15 +368,22 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         Layout.Camera?.ShowView(CurrentCameraIndex);
     }
 
-    public void Leave()
+    public void Leave() => Leave(null);
+
+    /// <summary>Leaves the table; <paramref name="afterMove"/> runs once the player has arrived where they go back to.</summary>
+    public void Leave(Action? afterMove)
     {
         if (m_leaving) return;
         m_leaving = true;
+        // A table left on purpose is never restored.
+        NetworkConnectionChecker.IsActiveNetworkRestoreControl = false;
         Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
-        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, AfterLeaveAction, false);
-        else master.SceneToIndoor(AfterLeaveAction);
+        // The caller's step first, then whatever the game itself shows on leaving.
+        var after = afterMove + AfterLeaveAction;
+        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, after, false);
+        else master.SceneToIndoor(after);
     }
 
     /// <summary>What the player sees once the table has been left (a popup telling why); none by default.</summary>

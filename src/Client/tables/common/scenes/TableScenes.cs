@@ -38,6 +38,7 @@ public static class TableScenes
     {
         ArgumentNullException.ThrowIfNull(loop);
         TableTemplates.Register(loop);
+        HoldemTemplates.Register(loop);
         foreach (var (name, game) in Builders)
             loop.Scenes.Register(name, _ =>
             {

@@ -42,7 +42,8 @@ internal sealed class HoldemTable : TableRuntime
     }
 
     /// <summary>The deck order of each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
-    internal Func<IReadOnlyList<byte>> Deck { get; init; } = static () => new TableShoe(1).Remaining.ToArray();
+    /// <remarks>Given the hand's button and its seats in play; a test may script the next hands' cards.</remarks>
+    internal Func<int, IReadOnlyList<int>, IReadOnlyList<byte>> Deck { get; set; } = static (_, _) => new TableShoe(1).Remaining.ToArray();
 
     /// <summary>The hand in play, for checks; none between hands.</summary>
     internal HoldemHand? Hand
@@ -82,7 +83,48 @@ internal sealed class HoldemTable : TableRuntime
         Settle(_roundId, seat, player.Total, 0, "left");
     }
 
-    protected override Task SendStateAsync(CommandSession session, CancellationToken cancel) => SendAsync(session, Info(), cancel);
+    /// <summary>
+    /// The table as it is now; a player who comes back to a hand they were dealt into (a second connection of
+    /// the same account) plays on from their seat: their cards come again, encrypted for them alone, and the
+    /// rejoin report gives the board, the pot and each seat's bet of the hand.
+    /// </summary>
+    protected override async Task SendStateAsync(CommandSession session, CancellationToken cancel)
+    {
+        await SendAsync(session, Info(), cancel).ConfigureAwait(false);
+        if (RejoinReport(session) is not { } report) return;
+        foreach (var card in report.Cards) await SendAsync(session, card, cancel).ConfigureAwait(false);
+        await SendAsync(session, report.Init, cancel).ConfigureAwait(false);
+    }
+
+    private (List<CARD> Cards, HOLDEM_CARDINIT Init)? RejoinReport(CommandSession session)
+    {
+        lock (Gate)
+        {
+            if (_hand is not { } hand || hand.Street is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) return null;
+            var seat = Table.Seated().FirstOrDefault(s => s.Session == session);
+            // The new connection is the seat's owner from now on: its cards, its turn and its settlement.
+            if (seat is not null && _dealt.ContainsKey(seat.Index)) _dealt[seat.Index] = seat;
+            var cards = new List<CARD>();
+            foreach (var p in hand.Players.Where(p => !p.Folded))
+            {
+                if (seat is not null && p.Index == seat.Index && _dealt.ContainsKey(p.Index)
+                    && Table.CardKey.TryEncryptCard(p.Card1, out var first) && Table.CardKey.TryEncryptCard(p.Card2, out var second))
+                    cards.Add(new CARD { index = p.Index, IsSecure = true, slist = [first, second] });
+                else cards.Add(new CARD { index = p.Index, list = [0, 0] });
+            }
+            var init = new HOLDEM_CARDINIT
+            {
+                dealerCard = new CARD { index = -1, list = hand.Board.ToList() },
+                stake = new Model.Chips(hand.Pot),
+            };
+            for (var i = 0; i < Table.Seats; i++)
+            {
+                init.cardList.Add(new HOLDEM_CARDINIT.CardSet());
+                init.totalBetList.Add(new Model.Chips(hand.Of(i)?.Total ?? 0));
+            }
+            return (cards, init);
+        }
+    }
 
     protected override async Task PlayRoundAsync(string roundId, CancellationToken cancel)
     {
@@ -112,7 +154,7 @@ internal sealed class HoldemTable : TableRuntime
             }
             _roundId = roundId;
             _button = NextButton(seats.Select(s => s.Item1).Order().ToList());
-            hand = new HoldemHand(seats, _button, _small, _big, _ante, Deck());
+            hand = new HoldemHand(seats, _button, _small, _big, _ante, Deck(_button, seats.Select(s => s.Item1).ToList()));
             blinds = hand.Start();
             _hand = hand;
             _pending = null;
@@ -222,6 +264,8 @@ internal sealed class HoldemTable : TableRuntime
         }
     }
 
+    private bool IsSeatedHuman(int index) => Humans.Any(h => h.Index == index);
+
     private bool IsDealtHuman(int index)
     {
         lock (Gate) return _dealt.ContainsKey(index);
@@ -282,6 +326,10 @@ internal sealed class HoldemTable : TableRuntime
             await BroadcastAsync(new COIN { index = p.Index, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
         await BroadcastAsync(Info(INFO.STATE.RESULT)).ConfigureAwait(false);
+        // A player the hand left without chips can play no more hands here: the table says the seat is empty.
+        foreach (var p in hand.Players)
+            if (BotAt(p.Index) is null && IsSeatedHuman(p.Index) && ChipsOf(p.Index) <= 0)
+                await BroadcastAsync(new EMPTY { index = p.Index, IsEmpty = true }).ConfigureAwait(false);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"[{ServerName}] {Table.Channel} hand {roundId}: pot {hand.Pot}, won {string.Join(", ", won.Where(w => w.Value > 0).Select(w => $"seat {w.Key} {w.Value}"))}"));
     }

@@ -1,0 +1,66 @@
+using Command;
+using Command.Server;
+using Zqc.UI;
+
+namespace Zqc.Tables;
+
+// A seat the server calls empty: its player has no chips left for another hand.
+public sealed partial class HoldemMultiHandler
+{
+    /// <summary>Whether the seat's player has run out of chips at this table.</summary>
+    public bool IsSeatEmpty(int seat) => info.userList.ElementAtOrDefault(seat) is { IsEmpty: true };
+
+    /// <summary>What runs once the player has left the table and arrived; none until the table sets it.</summary>
+    public Action? removeAction { get; private set; }
+
+    private void Receive_EMPTY(EMPTY empty)
+    {
+        empty.index = Rotation.GetRotate(empty.index);
+        if (empty.index is < 0 or >= MAX_USER)
+        {
+            Debug.LogError($"[Holdem] an empty seat {empty.index} names no seat of the table; ignored");
+            return;
+        }
+        if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
+        RaiseChanged();
+        if (!empty.IsEmpty || empty.index != GetPosIndex) return;
+        // Out of chips at the table: the player goes back; there, a player with a free charge left is offered
+        // the bankruptcy grant, and one without is told why they were sent back.
+        var profile = GameMaster.Instance?.masterCanvas?.profile;
+        removeAction = profile is not null && profile.IsChargeCoin() ? NoMoneyPopup : EmptyPlayerMoveSceneAction;
+        Leave(removeAction);
+    }
+
+    private static void NoMoneyPopup() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ReturnIndoorNomoney);
+
+    /// <summary>After leaving an emptied seat: the move-timeout notice, whose every button offers the grant.</summary>
+    public static void EmptyPlayerMoveSceneAction()
+    {
+        if (PopupManager.Instance is not { } popups) return;
+        popups.ShowPopup(POPUP_TYPE.MoveTimeout, BankruptcyGrants, BankruptcyGrants, BankruptcyGrants);
+    }
+
+    /// <summary>Offers the bankruptcy grant to a player out of chips; nothing for one who still has some.</summary>
+    public static void BankruptcyGrants(object[]? _) => GameMaster.Instance?.CheckNoChips(null);
+
+    /// <summary>The popup that says why the server refused the join, told after the player has left.</summary>
+    public static POPUP_TYPE RefusalPopup(ADD_ERROR error) => error switch
+    {
+        ADD_ERROR.CONTENTS_CLOSED => POPUP_TYPE.PopupBaseOK,
+        ADD_ERROR.TOKEN => POPUP_TYPE.NotPlayerInvaild,
+        ADD_ERROR.LEVEL => POPUP_TYPE.NotSufficientLevel,
+        ADD_ERROR.HOUSE_MEMBER => POPUP_TYPE.NotContainHouseMember,
+        ADD_ERROR.HOUSE_ADMIN => POPUP_TYPE.DisableJoinHouseAdmin,
+        _ => POPUP_TYPE.FAIL_REPLAY,
+    };
+
+    // The server's own reason is for the log: the popup says it in the player's language.
+    protected override void OnJoinRefused(ADD add) => FailHoldemJoin(() => PopupManager.Instance?.ShowPopup(RefusalPopup(add.Error)));
+
+    /// <summary>Leaves the table; <paramref name="action"/> runs once the player has arrived where they go back to.</summary>
+    public void FailHoldemJoin(Action action)
+    {
+        removeAction = action;
+        Leave(action);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Globalization;
+using Command.Server;
+using Engine;
+using Zqc.DataModel;
+using Zqc.UI.TableGame;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace Zqc.Tables;
+
+// The end of a hand as the table shows it: the hands opened seat by seat from the button round, the best hands
+// marked, the winners' and losers' animations, the stacks, and the quest counts the hand feeds. The next command
+// waits until the view has ended, so the next hand never starts over the result.
+public sealed partial class HoldemMultiHandler
+{
+    /// <summary>Seconds between two hands turned up.</summary>
+    public const float RevealGap = 0.5f;
+
+    /// <summary>Seconds the winners stay marked before the table is cleared for the next hand.</summary>
+    public const float ResultHold = 2f;
+
+    private readonly List<int> m_winners = new();
+
+    /// <summary>The seats marked with the best hand of the last result (every seat of a tie).</summary>
+    public IReadOnlyList<int> Winners => m_winners;
+
+    /// <summary>Results whose view has ended, and the seats the last one marked (kept past the next hand's start).</summary>
+    public int ResultsShown { get; private set; }
+
+    public IReadOnlyList<int> LastWinners { get; private set; } = [];
+
+    /// <summary>The seat the result centres on (the last best entry); −1 for none.</summary>
+    public int TopSeat { get; private set; } = -1;
+
+    /// <summary>Every hand is open: the players still in are all in, and the rest of the board comes out.</summary>
+    public bool isStateShowdown { get; private set; }
+
+    /// <summary>All-in actions seen in the hand.</summary>
+    public int AllInCount { get; private set; }
+
+    /// <summary>The nine seats from the one after the button round the table.</summary>
+    public IEnumerable<int> SeatsInDealOrder()
+    {
+        var dealer = DealerIndex is >= 0 and < MAX_USER ? DealerIndex : -1;
+        return Enumerable.Range(1, MAX_USER).Select(k => ((dealer + k) % MAX_USER + MAX_USER) % MAX_USER);
+    }
+
+    /// <summary>The seats whose hand is the best on the board so far (ties give several), in hand order.</summary>
+    public List<int> getTopCardSetIndexs(IReadOnlyList<CARD> hands)
+    {
+        var set = new CardSet();
+        var values = hands.Where(h => h.list is { Count: >= 2 }).Select(h => (h.index, Value: set.GetValue([h.list![0], h.list[1], .. m_board]))).ToList();
+        if (values.Count == 0) return [];
+        var top = values.Max(v => v.Value);
+        return values.Where(v => v.Value == top).Select(v => v.index).ToList();
+    }
+
+    /// <summary>The result's best seats by their hand values: every entry with the highest value.</summary>
+    public static List<int> BestSeats(RESULT result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (result.list.Count == 0) return [];
+        var max = result.list.Max(w => w.cardResult);
+        return result.list.Where(w => w.cardResult == max).Select(w => w.index).ToList();
+    }
+
+    private void CountAllIn(HOLDEM_BETTING step)
+    {
+        if (step.betState == BETSTATE.ALLIN) AllInCount++;
+    }
+
+    private IEnumerator CoDoShowdownResult(SHOWDOWNRESULT showdown)
+    {
+        isStateShowdown = true;
+        var leaders = getTopCardSetIndexs(showdown.cardList);
+        foreach (var seat in SeatsInDealOrder())
+            foreach (var hand in showdown.cardList.Where(h => h.index == seat && h.list is { Count: >= 2 }))
+            {
+                yield return new WaitForSeconds(RevealGap);
+                ShowHole(hand);
+                if (seat == GetPosIndex) CountShownHand(hand);
+            }
+        m_winners.Clear();
+        m_winners.AddRange(leaders);
+        RaiseChanged();
+        showdown.IsEnd = true;
+    }
+
+    private IEnumerator CoDoResult(RESULT result, long before)
+    {
+        if (result.list.Count == 0)
+        {
+            Debug.Log("winner list NULL!!!");
+            result.IsEnd = true;
+            SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+            yield break;
+        }
+        if (!result.isShowDown || !isStateShowdown)
+            foreach (var seat in SeatsInDealOrder())
+                foreach (var hand in result.cardList.Where(h => h.index == seat && h.list is { Count: >= 2 }))
+                {
+                    ShowHole(hand);
+                    if (seat == GetPosIndex) CountShownHand(hand);
+                    yield return new WaitForSeconds(RevealGap);
+                }
+
+        m_winners.Clear();
+        m_winners.AddRange(BestSeats(result));
+        TopSeat = m_winners.Count > 0 ? m_winners[^1] : -1;
+        foreach (var winner in result.list)
+        {
+            if (GetPlayer(winner.index) is not { } seat) continue;
+            var won = winner.index == TopSeat || winner.coin > winner.betting;
+            seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
+        }
+        RaiseChanged();
+        IncreaseQuestCount(result, before);
+        yield return new WaitForSeconds(ResultHold);
+        LastWinners = m_winners.ToArray();
+        ResultsShown++;
+        result.IsEnd = true;
+        SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+    }
+
+    // The local player's shown hand counts for the hand-strength quests, won or not.
+    private void CountShownHand(CARD hand)
+    {
+        if (hand.list is not { Count: >= 2 } cards || !QuestManager.IsCreateInstance || QuestManager.Instance is not { } quests) return;
+        var category = CardSet.CategoryOf(new CardSet().GetValue([cards[0], cards[1], .. m_board]));
+        var name = Math.Clamp(10 - category, 0, 10);
+        if (name == 0) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.HomdemRoyalStraightFlushWin, 1);
+        if (name <= 7) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.TripleGenealogyComplete, 1);
+    }
+
+    private void IncreaseQuestCount(RESULT result, long before)
+    {
+        var played = myCard0 > 0 || result.list.Any(w => w.index == GetPosIndex);
+        var mine = result.list.Any(w => w.index == GetPosIndex);
+        var gain = Stack(GetPosIndex) - before;
+        var allIns = AllInCount;
+        AllInCount = 0;
+        if (GetPosIndex < 0 || !QuestManager.IsCreateInstance || QuestManager.Instance is not { } quests) return;
+        if (played) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.PlayCount, 1);
+        if (mine) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.MainBetWinCount, 1);
+        if (gain > 0) quests.IncreaseQuestCount(QuestScriptData.Game.None, QuestScriptData.Objective.GetComp, gain);
+        if (mine && result.list[0].cardSetList.Count == 0) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.HoldemUncontestedWin, 1);
+        if (mine && allIns > 2) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.Homdem3AllinWin, 1);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Current{0} - beforeCoin{1}", Stack(GetPosIndex), before));
+    }
+
+    // A new hand: no seat is marked any more.
+    private void ClearResultMarks()
+    {
+        m_winners.Clear();
+        TopSeat = -1;
+        isStateShowdown = false;
+    }
+}
