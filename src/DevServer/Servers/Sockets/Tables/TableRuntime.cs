@@ -279,6 +279,18 @@ internal abstract class TableRuntime : IAsyncDisposable
 /// <summary>How long a table's steps take. The betting time closes early once every player has bet.</summary>
 internal sealed record TableTimings(TimeSpan Betting, TimeSpan AfterLastBet, TimeSpan CardStep, TimeSpan Result, TimeSpan BetweenRounds, TimeProvider Clock)
 {
+    /// <summary>The longest a baccarat squeeze of a side's first two cards may run before the table goes on.</summary>
+    public TimeSpan Squeeze { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>The longest a baccarat squeeze of a third card may run.</summary>
+    public TimeSpan ThirdSqueeze { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>What a reveal is given beyond its squeezes for the dealer's moves, before the table goes on without the slow clients.</summary>
+    public TimeSpan RevealGrace { get; init; } = TimeSpan.FromSeconds(12);
+
+    /// <summary>The longest the table waits for its clients to have shown a result.</summary>
+    public TimeSpan ResultShown { get; init; } = TimeSpan.FromSeconds(10);
+
     public static TableTimings Default(TimeProvider? clock = null) => new(
         TimeSpan.FromSeconds(TableJoins.BettingSeconds), TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(450),
         TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3), clock ?? TimeProvider.System);
