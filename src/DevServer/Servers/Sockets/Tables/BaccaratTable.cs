@@ -182,6 +182,17 @@ internal sealed class BaccaratTable : TableRuntime
         }
     }
 
+    /// <summary>Puts the table in a reveal of these cards with these squeezers; for checks of the action rules.</summary>
+    internal void StartRevealForTest(byte[] cards, int playerSqueezer, int bankerSqueezer)
+    {
+        lock (Gate)
+        {
+            _cards = cards;
+            _state = BACCARA_INFO.STATE.TURN;
+            (_playerSqueezer, _bankerSqueezer) = (playerSqueezer, bankerSqueezer);
+        }
+    }
+
     protected override void OnSeatLeft(int index)
     {
         _bets.Remove(index);
