@@ -20,15 +20,15 @@ namespace App.Tests.Tables;
 [Collection(RoadCollection.Name)]
 public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(server, "table-road")
 {
-    private BaccaraTableHandler JoinBaccaratTable()
+    private BaccaraMultiHandler JoinBaccaratTable()
     {
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         var hud = EnterListedTable(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, 3);
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
         TopPopup<PopupBase>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<BaccaraTableHandler>() is { GetPosIndex: >= 0 }, Patience),
-            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraTableHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
-        return Find<BaccaraTableHandler>()!;
+        Assert.True(_host.RunUntil(() => Find<BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience),
+            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraMultiHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
+        return Find<BaccaraMultiHandler>()!;
     }
 
     [Fact]

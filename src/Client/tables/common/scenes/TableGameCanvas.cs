@@ -64,7 +64,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         // The master canvas's menu is set for a table game: the home's menus make way for the table.
         GameMaster.Instance?.masterCanvas?.mainMenu?.SetUIByGameType(GameType);
         if (CurrentInGameHandler is { } handler) handler.Changed += Refresh;
-        if (CurrentInGameHandler is BaccaraTableHandler baccarat)
+        if (CurrentInGameHandler is BaccaraMultiHandler baccarat)
         {
             baccarat.RoundEnded += OnRoundEnded;
             baccarat.BettingChanged += OnBettingChanged;
@@ -94,7 +94,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     protected override void OnDestroy()
     {
         if (CurrentInGameHandler is { } handler) handler.Changed -= Refresh;
-        if (CurrentInGameHandler is BaccaraTableHandler baccarat)
+        if (CurrentInGameHandler is BaccaraMultiHandler baccarat)
         {
             baccarat.RoundEnded -= OnRoundEnded;
             baccarat.BettingChanged -= OnBettingChanged;
@@ -120,7 +120,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     public void Refresh()
     {
         if (CurrentInGameHandler is not { } handler) return;
-        if (handler is BaccaraTableHandler baccarat)
+        if (handler is BaccaraMultiHandler baccarat)
         {
             ShowBetting(baccarat.State == Command.Server.BACCARA_INFO.STATE.READY && baccarat.GetPosIndex >= 0 && baccarat.LastResult is null);
             // The seat's chips arrive after the seat itself: the count follows what the seat can bet, between counts.
@@ -150,7 +150,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     /// </summary>
     public void OnClickBet(Area area)
     {
-        if (CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        if (CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         var bet = BettingUI?.tableGameBet;
         var amount = bet?.GetTotalBetValue() ?? 0;
         if (amount <= 0) amount = bet is { BET_VALUE: [> 0 and var smallest, ..] } ? smallest : baccarat.BaseChip;
@@ -170,7 +170,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     private void OnBettingChanged(bool open)
     {
-        if (!open || BettingUI is not { } ui || CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        if (!open || BettingUI is not { } ui || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         ui.ShowUI(true);
         ui.betTimer = baccarat.BettingSeconds;
         ResetChips();
@@ -199,7 +199,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     // The round's result: the mini road gets the hand, and a player who bet sees the result panel.
     private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
     {
-        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         boards.AddBaccaraChart(result);
         if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
         if (boards.BaccaraResultPanel is not { } panel) return;
@@ -298,13 +298,13 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         // The seat HUDs under the panels: the betting panel and the result panel stand over them.
         if (handler is TablePlace.IHandler { Layout: { } layout })
             canvas.SeatHuds = SeatHuds.Build(rect, handler, layout, layout.Camera?.Rig?._TargetCamara, gameType);
-        if (handler is BaccaraTableHandler)
+        if (handler is BaccaraMultiHandler)
         {
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();
-            canvas.Baccara.CurrentInGameHandler = handler as BaccaraTableHandler;
+            canvas.Baccara.CurrentInGameHandler = handler as BaccaraMultiHandler;
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
-                canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraTableHandler)handler);
+                canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
             else Debug.LogError("[TableCanvas] the betting panel's template is missing; the table takes no bets");
             // The bet spots stand above the betting panel, between the mini road and the right edge.
             var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));
@@ -325,7 +325,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     // The betting panel of a multi-player baccarat table: chips count up the amount a bet spot takes, the same
     // and double buttons place the last round's bets again (twice for double), pass takes this round's bets back.
-    private static TableGameBettingUI BettingPanel(TableGameBettingUI ui, TableGameCanvas canvas, BaccaraTableHandler handler)
+    private static TableGameBettingUI BettingPanel(TableGameBettingUI ui, TableGameCanvas canvas, BaccaraMultiHandler handler)
     {
         if (ui.tableGameBet is { } bet) bet.WalletSource = new SeatBetWallet(() => handler.OwnChips - handler.OwnBets.Total);
         ui.Init(Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI);

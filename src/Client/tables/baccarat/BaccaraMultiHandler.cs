@@ -14,7 +14,7 @@ namespace Zqc.Tables;
 /// the six card places dealt face down from the shoe and turned over as the server opens them, the bets
 /// shown as chip piles on the seats, and the result with what the player won or lost.
 /// </summary>
-public sealed class BaccaraTableHandler : TableGameHandler<Baccara_DealerAction>, TablePlace.IHandler
+public sealed class BaccaraMultiHandler : TableGameHandler<Baccara_DealerAction>, TablePlace.IHandler
 {
     public const int CardPlaces = BACCARA_CARDINIT.CARD_PLACES;
 
