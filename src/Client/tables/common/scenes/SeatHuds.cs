@@ -167,7 +167,7 @@ public sealed class SeatHuds : Behaviour
     {
         m_winners.Clear();
         for (var i = 0; i < result.bettingList.Count; i++)
-            if (result.bettingList[i].TotalChip.Total > 0) m_winners.Add(i);
+            if (BaccaraMultiHandler.Returned(result.bettingList[i]) > 0) m_winners.Add(i);
         Refresh();
     }
 

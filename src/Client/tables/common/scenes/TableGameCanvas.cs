@@ -152,10 +152,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     {
         if (CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         var bet = BettingUI?.tableGameBet;
+        // No chips counted takes the spot's bet back.
         var amount = bet?.GetTotalBetValue() ?? 0;
-        if (amount <= 0) amount = bet is { BET_VALUE: [> 0 and var smallest, ..] } ? smallest : baccarat.BaseChip;
-        if (amount > baccarat.OwnChips - baccarat.OwnBets.Total) return;
-        if (!baccarat.BetAmount(area, amount)) return;
+        if (!baccarat.OnClickBetSpot(area, amount)) return;
         ResetChips();
         if (bet is not null) bet.isBet = true;
     }
@@ -204,7 +203,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
         if (boards.BaccaraResultPanel is not { } panel) return;
         var paid = result.bettingList[baccarat.GetPosIndex];
-        panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes, paid.playerPair.Total, paid.bankerPair.Total, paid.tie.Total, paid.TotalChip.Total);
+        panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes,
+            result.IsPlayerPair ? paid.playerPair.Total : 0, result.IsBankerPair ? paid.bankerPair.Total : 0, result.IsTie ? paid.tie.Total : 0, BaccaraMultiHandler.Returned(paid));
         panel.Show();
         ResultPanel = panel;
     }
@@ -331,17 +331,18 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         ui.Init(Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI);
         ui.BetAction = null;
         ui.m_betButton.SetActive(false);
-        ui.PassAction = handler.CancelBets;
-        ui.SameBetAction = () => handler.RepeatBets(1);
-        ui.DoubleBetAction = () => handler.RepeatBets(2);
+        // Pass says the player is done betting this round; the server may close the betting early.
+        ui.PassAction = () => handler.UpdateGoAction(2);
+        ui.SameBetAction = () => handler.OnClickSameBet();
+        ui.DoubleBetAction = () => handler.OnClickDoubleBet();
         if (ui.tableGameBet is { } chips)
         {
             // Clear takes this round's bets back; repeat places the last round's again.
-            chips.OnClickBetCancelAction = handler.CancelBets;
+            chips.OnClickBetCancelAction = handler.OnClickCancel;
             if (chips.SceneObject.Transform.Find("Background/SmallButtons/Repeat")?.SceneObject.GetComponent<Button>() is { } repeat)
             {
                 repeat.OnClick.RemoveAllListeners();
-                repeat.OnClick.AddListener(() => handler.RepeatBets(1));
+                repeat.OnClick.AddListener(() => handler.OnClickSameBet());
             }
         }
         _ = canvas;
