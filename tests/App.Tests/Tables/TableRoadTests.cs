@@ -113,8 +113,47 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.True(taken, "the server did not take the bet in three rounds");
         Assert.True(_host.RunUntil(() => huds.Huds[handler.GetPosIndex].m_betState!.Value == Lang.GET_UI("BACCARA_HUD_PLAYER"), Patience), "the seat HUD does not say the bet");
 
-        Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
-        var paidNow = handler.LastResult!.bettingList[handler.GetPosIndex].TotalChip.Total;
+        // Betting on Player alone makes the player the Player cards' squeezer: they bend the cards up with the
+        // pointer while the others watch, tap the Banker cards open, and squeeze or tap the third cards.
+        Assert.True(_host.RunUntil(() => handler.IsLocalSqueezing, Patience), $"the player was not given the Player cards to squeeze: reveal {handler.RevealName}, squeezers {handler.PlayerPosIndex}/{handler.BankerPosIndex}");
+        Assert.Equal((handler.GetPosIndex, -1), (handler.PlayerPosIndex, handler.BankerPosIndex));
+        var squeeze = canvas.SqueezePanel!;
+        Assert.True(squeeze.SceneObject.ActiveInHierarchy, "the squeeze view did not show");
+        Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.Guide!.Value);
+        Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
+        var drag = handler.Drags[handler.GetPosIndex];
+        var (pointerDown, y, squeezes, taps, forced) = (false, 600f, 0, 0, false);
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsLocalSqueezing)
+            {
+                if (!pointerDown)
+                {
+                    _host.Input.MovePointer(640, y = 600);
+                    _host.Input.PointerDown();
+                    (pointerDown, squeezes) = (true, squeezes + 1);
+                }
+                else _host.Input.MovePointer(640, y -= 5);
+                forced |= drag.IsForceAuto;
+            }
+            else if (pointerDown)
+            {
+                _host.Input.PointerUp();
+                pointerDown = false;
+            }
+            for (var i = 0; i < BaccaraSqueezePanel.MaxCards; i++)
+                if (squeeze.CardButtons[i] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
+                {
+                    card.OnClick.Invoke();
+                    taps++;
+                }
+            return handler.LastResult is not null;
+        }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");
+        if (pointerDown) _host.Input.PointerUp();
+        Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
+        Assert.InRange(squeezes, 1, 2);
+        Assert.True(taps >= 1, "the Banker cards were not tapped open");
+        var paidNow = BaccaraMultiHandler.Returned(handler.LastResult!.bettingList[handler.GetPosIndex]);
         // The betting panel made way for the deal; the result panel shows what came back, the mini road the hand.
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.NotNull(canvas.ResultPanel);
@@ -132,8 +171,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal(handler.Score(false) > handler.Score(true), handler.LastResult!.IsPlayerWin);
         Assert.Contains(handler.LastResult.IsTie ? "Tie" : "wins", handler.ResultText, StringComparison.Ordinal);
 
-        var paid = handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total;
+        var paid = BaccaraMultiHandler.Returned(handler.LastResult.bettingList[handler.GetPosIndex]);
         var after = seated.Value - (long)bet + (long)paid;
+        Assert.Equal(after, handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total);
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));

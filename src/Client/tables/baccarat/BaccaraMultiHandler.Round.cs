@@ -203,6 +203,7 @@ public sealed partial class BaccaraMultiHandler
         {
             Send(new USERACTIONCMD { action = slot == 4 ? 1006 : 1007 });
             m_tapSlots.Remove(slot);
+            RaiseRevealChanged();
             return;
         }
         if (m_pressed[slot]) return;

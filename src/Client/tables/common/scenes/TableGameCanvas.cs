@@ -48,6 +48,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     /// <summary>The baccarat boards and result panel on this canvas (baccarat only).</summary>
     public BaccaraCanvas? Baccara;
 
+    /// <summary>The baccarat table's squeeze view.</summary>
+    public BaccaraSqueezePanel? SqueezePanel;
+
     /// <summary>The seat reservation popup while it is open.</summary>
     public PopupSeatReserve? SeatReservePopup { get; private set; }
 
@@ -319,6 +322,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             ];
             foreach (var (area, key, color, x) in bets)
                 canvas.BetButtons[area] = Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => canvas.OnClickBet(area), color, new Vector2(150, 90));
+            canvas.SqueezePanel = BaccaraSqueezePanel.Build(rect, (BaccaraMultiHandler)handler);
         }
         return canvas;
     }
