@@ -31,7 +31,8 @@ public sealed class BaccaraSqueezePanel : Behaviour
 
     public static BaccaraSqueezePanel Build(RectTransform parent, BaccaraMultiHandler handler)
     {
-        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(820, 420));
+        // Under the table's score plates and between the seat HUDs; the betting panel it stands over is hidden while cards are revealed.
+        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(820, 480));
         UIBuild.Fill(box, new Color(0.05f, 0.07f, 0.1f, 0.9f), cornerRadius: 18);
         var panel = box.SceneObject.AddComponent<BaccaraSqueezePanel>();
         panel.Handler = handler;
@@ -44,7 +45,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
         for (var i = 0; i < MaxCards; i++)
         {
             var slotIndex = i;
-            var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 180, -10), CardSize);
+            var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 180, 10), CardSize);
             var face = UIBuild.Fill(card, new Color(0.97f, 0.97f, 0.95f), cornerRadius: 12);
             var button = card.SceneObject.AddComponent<Button>();
             button.TargetGraphic = face;
@@ -123,7 +124,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
             if (!used) continue;
             var slot = m_slots[i];
             var rect = CardButtons[i].SceneObject.RectTransform!;
-            rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, -10);
+            rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, 10);
             var code = codes is { Count: BaccaraMultiHandler.CardPlaces } ? codes[slot] : 0;
             var open = handler.IsOpenCard(slot);
             CardFacesShown[i].Value = code > 0 ? CardFaces.Label(code) : "";
