@@ -210,3 +210,49 @@ public sealed class BaccaraSqueezeTests
 
     public enum BothDrawCase { Both, PlayerThird, None }
 }
+
+/// <summary>What a baccarat round counts towards the player's quests.</summary>
+public sealed class BaccaraQuestStepTests
+{
+    private static (Command.Server.BACCARA_INFO.Betting Bets, Command.Server.BACCARA_RESULT.Betting Paid) Round(int tie, int playerWin, int paidTie, int paidPlayer)
+    {
+        var bets = new Command.Server.BACCARA_INFO.Betting { tie = new Model.Chips(tie), playerWin = new Model.Chips(playerWin) };
+        var paid = new Command.Server.BACCARA_RESULT.Betting();
+        paid.Clear();
+        paid.tie.Set(paidTie, false);
+        paid.playerWin.Set(paidPlayer, false);
+        return (bets, paid);
+    }
+
+    [Fact]
+    public void A_lost_tie_bet_counts_a_played_round_and_no_win()
+    {
+        var (bets, paid) = Round(100, 0, 0, 0);
+        var steps = BaccaraMultiHandler.QuestSteps(bets, paid, new Command.Server.BACCARA_RESULT { IsBankerWin = true });
+        Assert.Equal([(Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.PlayCount, 1L)], steps);
+    }
+
+    [Fact]
+    public void A_natural_won_on_player_counts_the_main_win_its_comps_and_the_natural()
+    {
+        var (bets, paid) = Round(0, 500, 0, 1000);
+        var steps = BaccaraMultiHandler.QuestSteps(bets, paid, new Command.Server.BACCARA_RESULT { IsPlayerWin = true, IsPlayerNatural = true });
+        Assert.Equal(
+        [
+            (Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.PlayCount, 1L),
+            (Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.MainBetWinCount, 1L),
+            (Zqc.DataModel.QuestScriptData.Game.None, Zqc.DataModel.QuestScriptData.Objective.GetComp, 0L),
+            (Zqc.DataModel.QuestScriptData.Game.None, Zqc.DataModel.QuestScriptData.Objective.GetComp, 1000L),
+            (Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.BaccaraNaturalWin, 1L),
+        ], steps);
+    }
+
+    [Fact]
+    public void A_won_tie_counts_the_tie_and_a_side_bet()
+    {
+        var (bets, paid) = Round(100, 500, 900, 500);
+        var steps = BaccaraMultiHandler.QuestSteps(bets, paid, new Command.Server.BACCARA_RESULT { IsTie = true });
+        Assert.Contains((Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.BaccaraTieWin, 1L), steps);
+        Assert.Contains((Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.SideBetWinCount, 1L), steps);
+    }
+}

@@ -72,6 +72,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.RoundEnded += OnRoundEnded;
             baccarat.BettingChanged += OnBettingChanged;
             baccarat.ShoeShuffled += OnShoeShuffled;
+            baccarat.RecordsArrived += OnRecords;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -102,6 +103,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.RoundEnded -= OnRoundEnded;
             baccarat.BettingChanged -= OnBettingChanged;
             baccarat.ShoeShuffled -= OnShoeShuffled;
+            baccarat.RecordsArrived -= OnRecords;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -210,6 +212,13 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             result.IsPlayerPair ? paid.playerPair.Total : 0, result.IsBankerPair ? paid.bankerPair.Total : 0, result.IsTie ? paid.tie.Total : 0, BaccaraMultiHandler.Returned(paid));
         panel.Show();
         ResultPanel = panel;
+    }
+
+    // The table's history fills the roads of a player who just sat down; later hands come one by one with their results.
+    private void OnRecords(string[] records)
+    {
+        if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0) return;
+        foreach (var record in records) boards.AddBaccaraChart(record);
     }
 
     // A new shoe starts the roads again.
