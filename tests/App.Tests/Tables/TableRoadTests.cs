@@ -122,7 +122,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.Guide!.Value);
         Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
         var drag = handler.Drags[handler.GetPosIndex];
-        var (pointerDown, y, squeezes, taps, forced) = (false, 600f, 0, 0, false);
+        var (pointerDown, y, squeezes, taps, forced, closeView) = (false, 600f, 0, 0, false, false);
         Assert.True(_host.RunUntil(() =>
         {
             if (handler.IsLocalSqueezing)
@@ -135,6 +135,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 }
                 else _host.Input.MovePointer(640, y -= 5);
                 forced |= drag.IsForceAuto;
+                closeView |= handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.SQUEEZE;
             }
             else if (pointerDown)
             {
@@ -151,6 +152,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");
         if (pointerDown) _host.Input.PointerUp();
         Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
+        // The squeezer watched the cards up close; the result brings the table view back.
+        Assert.True(closeView, "the camera did not come close to the squeezed cards");
+        Assert.True(_host.RunUntil(() => handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come back");
         Assert.InRange(squeezes, 1, 2);
         Assert.True(taps >= 1, "the Banker cards were not tapped open");
         var paidNow = BaccaraMultiHandler.Returned(handler.LastResult!.bettingList[handler.GetPosIndex]);

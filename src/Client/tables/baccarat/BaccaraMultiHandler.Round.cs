@@ -58,6 +58,7 @@ public sealed partial class BaccaraMultiHandler
     private void OnTurn(BACCARA_INFO info)
     {
         SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
+        cameraState = BaccaraCameraState.IDLE;
         PlayerPosIndex = info.PlayerOpenIndex;
         BankerPosIndex = info.BankerOpenIndex;
         if (GetPosIndex < 0 || GetPosIndex >= info.userList.Count || info.userList[GetPosIndex] is not { } own) return;

@@ -399,6 +399,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         drag.IsForceAuto = false;
         drag.DragOn(step, BaccaraSqueezeDrag.DRAG_TYPE.FULL, seat);
         m_squeezing[playerSide ? 0 : 1] = (seat, slots);
+        // A player at the table watches the squeeze up close; both squeezes at once keep the table view.
+        if (GetPosIndex >= 0 && !(PlayerPosIndex >= 0 && BankerPosIndex >= 0 && seat != GetPosIndex)) cameraState = SqueezeCamera(seat, playerSide);
         DragStart(seconds, () => drag.IsForceAuto = true);
         RaiseRevealChanged();
         yield return new WaitUntil(() => drag.IsCardOpen);
@@ -408,7 +410,11 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         if (playerSide) IsPlayerSqueezeCommplete = true;
         else IsBankerSqueezeCommplete = true;
         IsDoSqueeze = !(IsPlayerSqueezeCommplete && IsBankerSqueezeCommplete);
-        if (!IsDoSqueeze) DragOffCountDown();
+        if (!IsDoSqueeze)
+        {
+            DragOffCountDown();
+            cameraState = BaccaraCameraState.IDLE;
+        }
         RaiseRevealChanged();
     }
 
@@ -531,6 +537,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         DragOffCountDown();
         IsPlayerSqueezeCommplete = IsBankerSqueezeCommplete = true;
         IsDoSqueeze = false;
+        if (m_cameraState != BaccaraCameraState.NONE) cameraState = BaccaraCameraState.IDLE;
     }
 
     /// <summary>Tells the server a display step has ended: 2 betting done, 3 the reveal, 4 the result.</summary>
