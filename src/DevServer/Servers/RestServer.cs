@@ -38,6 +38,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapClubRuleRoutes(database, auth);
         app.MapSlotPlayerRoutes(database, auth);
         app.MapTournamentRoutes(database, auth);
+        app.MapBaccaratHistoryRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);
     }

@@ -129,6 +129,14 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         var (record, _) = await player.ReceiveUntilAsync<RECORD>();
         Assert.Equal(["10000"], record.GetHistory());
         Assert.Equal((long)(own.Coin.Total + 300), tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+
+        // The round is kept for the player's history page, with everyone's bets and gains.
+        var kept = Assert.Single(tables.Desk.BaccaratRounds.ForAccount(account, WalletCurrency.GoldHouse, 10));
+        Assert.Equal($"player win:{Club(2)},{Club(3)},{Club(4)}/{Heart(13)},{Heart(2)},{Heart(9)}", kept.gameResult);
+        Assert.Equal(1 + baccarat.Bots.Count(b => b.Chips != 100_000), kept.playerLogs.Count);
+        var row = kept.GetHistoryData(own.userInfo!.nickname!)!;
+        Assert.Equal((9, 1, 0, 300L, 500L), (row.playerValue, row.bankerValue, row.result, row.variableAmount, row.bet_total));
+        Assert.Empty(tables.Desk.BaccaratRounds.ForAccount(account, WalletCurrency.SilverHouse, 10));
     }
 
     [Fact]

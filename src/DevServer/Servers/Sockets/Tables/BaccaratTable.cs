@@ -476,9 +476,36 @@ internal sealed class BaccaratTable : TableRuntime
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
         await BroadcastAsync(new RECORD { History = History }).ConfigureAwait(false);
+        RecordHistory(roundId, cards, outcome, bets, result);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: player {player}, banker {banker}");
         await WaitForPaceAsync(Timings.ResultShown, cancel).ConfigureAwait(false);
         lock (Gate) _awaitedTurn = 0;
+    }
+
+    private int _gameIndex;
+
+    // The round goes into the history with every seated player's bets and net gain.
+    private void RecordHistory(string roundId, byte[] cards, string outcome, Dictionary<int, BACCARA_INFO.Betting> bets, BACCARA_RESULT result)
+    {
+        var humans = Humans;
+        var logs = new List<Storage.BaccaratHistory.Log>();
+        foreach (var (seat, bet) in bets.OrderBy(b => b.Key))
+        {
+            var human = humans.FirstOrDefault(h => h.Index == seat);
+            var user = human?.User ?? BotAt(seat)?.User;
+            if (user is null || seat >= result.bettingList.Count) continue;
+            var paid = result.bettingList[seat];
+            var returned = paid.tie.Total + paid.playerPair.Total + paid.bankerPair.Total + paid.playerWin.Total + paid.bankerWin.Total;
+            logs.Add(new Storage.BaccaratHistory.Log(seat, human?.AccountId, user.nickname ?? "", (long)bet.playerWin.Total, (long)bet.playerPair.Total,
+                (long)bet.bankerWin.Total, (long)bet.bankerPair.Total, (long)bet.tie.Total, (long)(returned - bet.Total)));
+        }
+        if (logs.Count == 0) return;
+        var house = Table.Channel.Split('_')[0] == Storage.WalletCurrency.SilverHouse.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse;
+        var words = outcome switch { "player" => "player win", "banker" => "banker win", _ => "tie" };
+        var gameResult = $"{words}:{cards[0]},{cards[1]},{cards[4]}/{cards[2]},{cards[3]},{cards[5]}";
+        var roomId = $"{ADDCMD.GAMETYPE.BACCARA_MULTI}{Table.RoomNumber}_{Table.Channel}";
+        Desk.BaccaratRounds.Record(roundId, roomId, Interlocked.Increment(ref _gameIndex), house, gameResult, logs, Timings.Clock.GetUtcNow());
     }
 
     private static BACCARA_RESULT.Betting Empty()
