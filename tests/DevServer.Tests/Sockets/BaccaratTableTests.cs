@@ -414,6 +414,55 @@ public sealed class BaccaratTableTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Every_seat_of_a_round_settles_in_one_go_and_a_seat_without_a_stake_is_left_as_it_was()
+    {
+        var (ada, bo, cy) = (_tables.NewPlayer("ada"), _tables.NewPlayer("bo"), _tables.NewPlayer("cy"));
+        Assert.True(_tables.Desk.Stakes.TryTake(ada, WalletCurrency.Gold, 1000, "seat", DateTimeOffset.UtcNow, out _));
+        Assert.True(_tables.Desk.Stakes.TryTake(bo, WalletCurrency.Gold, 500, "seat", DateTimeOffset.UtcNow, out _));
+        var results = _tables.Desk.Rounds.SettleAll("r1", "BACCARA_MULTI", "banker",
+            [new TableRounds.Seat(ada, "seat", 300, 0), new TableRounds.Seat(bo, "seat", 100, 195), new TableRounds.Seat(cy, "seat", 100, 0)], DateTimeOffset.UtcNow);
+        Assert.Equal([(TableRounds.Outcome.Settled, 700L), (TableRounds.Outcome.Settled, 595L), (TableRounds.Outcome.NoStake, 0L)], results);
+        Assert.Equal((700L, 595L), (_tables.Desk.Stakes.Held(ada, "seat"), _tables.Desk.Stakes.Held(bo, "seat")));
+        Assert.Equal(TableRounds.Outcome.AlreadySettled, _tables.Desk.Rounds.SettleAll("r1", "BACCARA_MULTI", "banker", [new TableRounds.Seat(bo, "seat", 100, 195)], DateTimeOffset.UtcNow)[0].Outcome);
+        Assert.Equal(595L, _tables.Desk.Stakes.Held(bo, "seat"));
+    }
+
+    [Fact]
+    public async Task A_squeezers_progress_reaches_the_watcher_from_the_squeezers_seat_and_a_watchers_tap_goes_nowhere()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var ada = await tables.ConnectAsync(tables.NewPlayer("ada"), "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var adaSeat = await ada.ReceiveAsync<ADD>();
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var boSeat = (await bo.ReceiveUntilAsync<ADD>()).Found;
+        while (boSeat.userInfo!.nickname != "bo") boSeat = (await bo.ReceiveUntilAsync<ADD>()).Found;
+
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300) });
+        await bo.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(100) });
+        await bo.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        BACCARA_INFO turn;
+        do turn = (await bo.ReceiveUntilAsync<BACCARA_INFO>()).Found;
+        while (turn.state != BACCARA_INFO.STATE.TURN);
+        // The larger Player bet squeezes; nobody bet on Banker.
+        Assert.Equal((adaSeat.index, -1), (turn.PlayerOpenIndex, turn.BankerOpenIndex));
+        await bo.ReceiveUntilAsync<CARD>();
+
+        await bo.SendAsync(new USERACTIONCMD { action = 1005 });
+        await bo.SendAsync(new USERACTIONCMD { action = 5, progress = 0.9f });
+        await ada.SendAsync(new USERACTIONCMD { action = 5, progress = 0.4f });
+        var (heard, before) = await bo.ReceiveUntilAsync<USERACTION>();
+        Assert.Equal((adaSeat.index, 5, 0.4f), (heard.index, heard.action, heard.progress));
+        Assert.DoesNotContain(before, f => f.Key == nameof(USERACTION));
+        await ada.SendAsync(new USERACTIONCMD { action = 1005 });
+        Assert.Equal((adaSeat.index, 1005), ((await bo.ReceiveUntilAsync<USERACTION>()).Found is var tap ? (tap.index, tap.action) : default));
+    }
+
+    [Fact]
     public void A_round_settles_once_and_never_takes_more_than_the_stake()
     {
         var account = _tables.NewPlayer("cy");

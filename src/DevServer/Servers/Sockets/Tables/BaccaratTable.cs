@@ -447,19 +447,19 @@ internal sealed class BaccaratTable : TableRuntime
             bets = new Dictionary<int, BACCARA_INFO.Betting>(_bets);
             _state = BACCARA_INFO.STATE.RESULT;
         }
+        var humans = new List<(TableSeat, long, long)>();
         for (var i = 0; i < seats; i++)
         {
             var paid = bets.TryGetValue(i, out var bet) ? Payout(bet, cards) : Empty();
             result.bettingList.Add(paid);
-            var back = (long)paid.TotalChip.Total;
-            if (bet is not null)
-            {
-                var staked = (long)bet.Total;
-                if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + back);
-                else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) Settle(roundId, human, staked, back, outcome);
-            }
-            paid.TotalChip.Set(ChipsOf(i), false);
+            if (bet is null) continue;
+            var (staked, back) = ((long)bet.Total, (long)paid.TotalChip.Total);
+            if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + back);
+            else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) humans.Add((human, staked, back));
         }
+        // Every player's wallet change of the round is one transaction.
+        if (humans.Count > 0) SettleAll(roundId, humans, outcome);
+        for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
         lock (Gate)
         {
             if (_history.Length >= HistoryLength) _history.Remove(0, 1);

@@ -217,6 +217,31 @@ internal abstract class TableRuntime : IAsyncDisposable
         return after;
     }
 
+    /// <summary>
+    /// Settles every human seat of a round in one transaction (each bet off its stake, its payout on); each
+    /// seat's chips after, or none for a seat whose stake is gone.
+    /// </summary>
+    protected IReadOnlyDictionary<int, long?> SettleAll(string roundId, IReadOnlyList<(TableSeat Seat, long Bet, long Payout)> seats, string outcome)
+    {
+        var results = Desk.Rounds.SettleAll(roundId, Table.GameType.ToString(), outcome,
+            seats.Select(s => new Storage.TableRounds.Seat(s.Seat.AccountId, Table.Key, s.Bet, s.Payout)).ToList(), Timings.Clock.GetUtcNow());
+        var after = new Dictionary<int, long?>();
+        for (var i = 0; i < seats.Count; i++)
+        {
+            var (result, chips) = results[i];
+            var index = seats[i].Seat.Index;
+            if (result is not (Storage.TableRounds.Outcome.Settled or Storage.TableRounds.Outcome.AlreadySettled))
+            {
+                EngineLog.Warning($"[{ServerName}] round {roundId} of seat {index} not settled: {result}");
+                after[index] = null;
+                continue;
+            }
+            SetChips(index, chips);
+            after[index] = chips;
+        }
+        return after;
+    }
+
     /// <summary>Sends every seated session that seat's cards, each encrypted with the table's card key.</summary>
     protected async Task SendCardAsync(int index, int subindex, IReadOnlyList<byte> cards)
     {
