@@ -221,12 +221,7 @@ public sealed class BaccaraSqueezeDrag
                 SendProcess?.Invoke(action, ForcedCompletionSent);
                 return;
             }
-            if (dragRatio >= TARGET_DRAG) dragRatio = Math.Min(AutoCeiling, dragRatio + dt / AutoSeconds);
-            else
-            {
-                dragRatio = Math.Clamp(dragRatio + dt / AutoSeconds, 0, AutoCeiling);
-                CameraStep(AutoCeiling);
-            }
+            AdvanceByTime(dt);
             ceiling = AutoCeiling;
         }
         else if (IsOpenningCard)
@@ -318,13 +313,20 @@ public sealed class BaccaraSqueezeDrag
                 Complete();
                 return;
             }
-            if (dragRatio >= TARGET_DRAG) dragRatio = Math.Min(AutoCeiling, dragRatio + dt / AutoSeconds);
-            else
-            {
-                dragRatio = Math.Clamp(dragRatio + dt / AutoSeconds, 0, AutoCeiling);
-                CameraStep(AutoCeiling);
-            }
+            AdvanceByTime(dt);
         }
         AnimationTime = dragRatio;
+    }
+
+    // By time alone: 1.6 s from flat to open, up to the ceiling; the camera zooms until the target.
+    private void AdvanceByTime(float dt)
+    {
+        if (dragRatio >= TARGET_DRAG)
+        {
+            dragRatio = Math.Min(AutoCeiling, dragRatio + dt / AutoSeconds);
+            return;
+        }
+        dragRatio = Math.Clamp(dragRatio + dt / AutoSeconds, 0, AutoCeiling);
+        CameraStep(AutoCeiling);
     }
 }
