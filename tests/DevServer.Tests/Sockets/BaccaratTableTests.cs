@@ -463,6 +463,36 @@ public sealed class BaccaratTableTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_who_sits_down_during_the_reveal_gets_the_rounds_cards_and_which_are_open()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var ada = await tables.ConnectAsync(tables.NewPlayer("ada"), "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var adaSeat = await ada.ReceiveAsync<ADD>();
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        // Dealt 0, 2, 1, 3: Player 9 + K is a natural, so no third cards.
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300) });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.ReceiveUntilAsync<CARD>();
+        // The lone Player squeezer taps the Banker cards open.
+        await ada.SendAsync(new USERACTIONCMD { action = 1005 });
+        await ada.ReceiveUntilAsync<USERACTION>();
+
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var key = bo.Unwrap((await bo.ReceiveUntilAsync<AESKEY>()).Found);
+        var (init, _) = await bo.ReceiveUntilAsync<BACCARA_CARDINIT>();
+        Assert.Equal([Club(9), Heart(13), Club(3), Heart(2), 0, 0], DecryptSlots(key, init.Card));
+        Assert.Equal([false, false, true, true, false, false], Enumerable.Range(0, 6).Select(init.IsOpenCard));
+        Assert.Equal(300m, init.bettingList[adaSeat.index].playerWin.Total);
+    }
+
+    [Fact]
     public void A_round_settles_once_and_never_takes_more_than_the_stake()
     {
         var account = _tables.NewPlayer("cy");
