@@ -106,8 +106,7 @@ public sealed partial class BaccaraMultiHandler
     private void LeaveForIdling()
     {
         Debug.LogWarning($"[Baccarat] the player sat out too long (free {freeCount}, wait {waitCount}); leaving the table");
-        Leave();
-        PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout, null);
+        Leave(() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout, null));
     }
 
     private void NewRound()

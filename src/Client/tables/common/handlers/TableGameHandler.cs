@@ -329,15 +329,18 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         Layout.Camera?.ShowView(CurrentCameraIndex);
     }
 
-    public void Leave()
+    public void Leave() => Leave(null);
+
+    /// <summary>Leaves the table and runs <paramref name="afterMove"/> once the scene left for has loaded (a popup that explains why).</summary>
+    protected void Leave(Action? afterMove)
     {
         if (m_leaving) return;
         m_leaving = true;
         Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
-        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, null, false);
-        else master.SceneToIndoor(null);
+        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, afterMove, false);
+        else master.SceneToIndoor(afterMove);
     }
 
     protected override void OnDestroy()
