@@ -127,7 +127,13 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         {
             if (handler.IsLocalSqueezing)
             {
-                if (!pointerDown)
+                // Each bending step is one drag upwards: a finished step lets go, the next starts with a new press.
+                if (pointerDown && !drag.IsDrag && y < 600)
+                {
+                    _host.Input.PointerUp();
+                    pointerDown = false;
+                }
+                else if (!pointerDown)
                 {
                     _host.Input.MovePointer(640, y = 600);
                     _host.Input.PointerDown();
@@ -155,7 +161,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         // The squeezer watched the cards up close; the result brings the table view back.
         Assert.True(closeView, "the camera did not come close to the squeezed cards");
         Assert.True(_host.RunUntil(() => handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come back");
-        Assert.InRange(squeezes, 1, 2);
+        // The pair is peeled together and then card by card, unless both are court cards.
+        var dealtSlots = handler._Card!.list!;
+        var pairSteps = BaccaraSqueezePlan.Pair(dealtSlots[0], dealtSlots[1], 0, 1).Count;
+        Assert.True(squeezes >= pairSteps, $"{squeezes} drags for a pair squeezed in {pairSteps} steps");
         Assert.True(taps >= 1, "the Banker cards were not tapped open");
         var paidNow = BaccaraMultiHandler.Returned(handler.LastResult!.bettingList[handler.GetPosIndex]);
         // The betting panel made way for the deal; the result panel shows what came back, the mini road the hand.

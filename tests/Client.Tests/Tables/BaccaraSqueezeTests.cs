@@ -256,3 +256,32 @@ public sealed class BaccaraQuestStepTests
         Assert.Contains((Zqc.DataModel.QuestScriptData.Game.Baccarat, Zqc.DataModel.QuestScriptData.Objective.SideBetWinCount, 1L), steps);
     }
 }
+
+/// <summary>The bending steps of a squeeze by the cards' kinds.</summary>
+public sealed class BaccaraSqueezePlanTests
+{
+    // Card bytes of clubs: the rank is the byte.
+    public static TheoryData<byte, byte, string> Pairs => new()
+    {
+        { 1, 5, "0F01 1H0 4F1" }, // ace then a five: together, the ace up, the five sideways
+        { 2, 3, "0F01 1F0 2F0 3F1 5F1" }, // two vertical-horizontal cards: two steps each
+        { 9, 13, "0F01 2F0" }, // a court card beside: the other bent once, sideways
+        { 12, 3, "0F01 4H1" }, // a court card first: the second bent once, upwards
+        { 11, 13, "0F01" }, // two court cards are only turned
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void A_pair_is_peeled_together_then_card_by_card_by_their_kinds(byte first, byte second, string expected)
+    {
+        var steps = BaccaraSqueezePlan.Pair(first, second, 0, 1);
+        Assert.Equal(expected, string.Join(" ", steps.Select(s => $"{s.Index}{(s.Type == BaccaraSqueezeDrag.DRAG_TYPE.FULL ? 'F' : 'H')}{string.Concat(s.Slots)}")));
+    }
+
+    [Theory]
+    [InlineData(1, "12H")]
+    [InlineData(12, "12H")]
+    [InlineData(7, "12F 13F")]
+    public void A_third_card_is_bent_once_for_an_ace_or_a_court_card_and_twice_otherwise(byte card, string expected) =>
+        Assert.Equal(expected, string.Join(" ", BaccaraSqueezePlan.Added(card, 4).Select(s => $"{s.Index}{(s.Type == BaccaraSqueezeDrag.DRAG_TYPE.FULL ? 'F' : 'H')}")));
+}

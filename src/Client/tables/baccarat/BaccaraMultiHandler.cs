@@ -357,8 +357,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     private IEnumerator Squeezed(int player, int banker)
     {
         var firsts = new List<Routine>();
-        if (player >= 0 && !(m_open[0] && m_open[1])) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, 0, SqueezeSeconds)));
-        if (banker >= 0 && !(m_open[2] && m_open[3])) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, 1, SqueezeSeconds)));
+        if (player >= 0 && !(m_open[0] && m_open[1])) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
+        if (banker >= 0 && !(m_open[2] && m_open[3])) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
         coSqueezeList.AddRange(firsts);
         yield return new WaitUntil(() => firsts.All(r => !r.IsRunning));
         if (player < 0) yield return CoTap([0, 1], banker);
@@ -366,12 +366,12 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         yield return new WaitForSeconds(0.6);
         var thirds = new List<Routine>();
         if (Code(4) != 0 && !m_open[4])
-            thirds.Add(StartRoutine(player >= 0 ? CoSqueeze(true, [4], player, 2, ThirdSqueezeSeconds) : CoTap([4], banker)));
+            thirds.Add(StartRoutine(player >= 0 ? CoSqueeze(true, [4], player, ThirdSqueezeSeconds) : CoTap([4], banker)));
         if (Code(5) != 0 && !m_open[5])
         {
             // A lone squeezer's own third card comes first; the other side's is tapped after it.
             if (banker < 0) yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
-            thirds.Add(StartRoutine(banker >= 0 ? CoSqueeze(false, [5], banker, 3, ThirdSqueezeSeconds) : CoTap([5], player)));
+            thirds.Add(StartRoutine(banker >= 0 ? CoSqueeze(false, [5], banker, ThirdSqueezeSeconds) : CoTap([5], player)));
         }
         coSqueezeList.AddRange(thirds);
         yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
@@ -385,7 +385,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     /// One squeeze of a side's cards by <paramref name="seat"/>: the squeezer's client follows the pointer, the
     /// others follow its messages; when the time is up every client opens by time, the same on each.
     /// </summary>
-    private IEnumerator CoSqueeze(bool playerSide, int[] slots, int seat, int step, int seconds)
+    private IEnumerator CoSqueeze(bool playerSide, int[] slots, int seat, int seconds)
     {
         if (seat < 0 || seat >= m_drags.Length) yield break;
         if (playerSide) IsPlayerSqueezeCommplete = false;
@@ -397,13 +397,25 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         drag.BankerPosIndex = BankerPosIndex;
         drag.IsRemoveUser = GetPlayer(seat) is null;
         drag.IsForceAuto = false;
-        drag.DragOn(step, BaccaraSqueezeDrag.DRAG_TYPE.FULL, seat);
+        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
         m_squeezing[playerSide ? 0 : 1] = (seat, slots);
         // A player at the table watches the squeeze up close; both squeezes at once keep the table view.
         if (GetPosIndex >= 0 && !(PlayerPosIndex >= 0 && BankerPosIndex >= 0 && seat != GetPosIndex)) cameraState = SqueezeCamera(seat, playerSide);
         DragStart(seconds, () => drag.IsForceAuto = true);
         RaiseRevealChanged();
-        yield return new WaitUntil(() => drag.IsCardOpen);
+        foreach (var slot in slots) m_bent[slot] = 0;
+        for (var i = 0; i < plan.Count; i++)
+        {
+            var bending = plan[i];
+            m_bending[playerSide ? 0 : 1] = bending.Slots;
+            drag.DragOn(bending.Index, bending.Type, seat);
+            RaiseRevealChanged();
+            yield return new WaitUntil(() => drag.IsCardOpen);
+            foreach (var slot in bending.Slots) m_bent[slot] += 1f / plan.Count(p => p.Slots.Contains(slot));
+            // The squeezer's open-now ends the squeeze after the step that runs.
+            if (playerSide ? IsOpenCardDirectPlayer : IsOpenCardDirectBanker) break;
+        }
+        m_bending[playerSide ? 0 : 1] = [];
         drag.DragOff();
         m_squeezing[playerSide ? 0 : 1] = (-1, []);
         Open(slots);
@@ -419,6 +431,22 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     }
 
     private readonly (int Seat, int[] Slots)[] m_squeezing = [(-1, []), (-1, [])];
+    private readonly int[][] m_bending = [[], []];
+    private readonly float[] m_bent = new float[CardPlaces];
+
+    /// <summary>How far a squeezed card is uncovered, 0 to 1: its finished steps and the running one's progress.</summary>
+    public float Uncovered(int slot)
+    {
+        if (slot is < 0 or >= CardPlaces) return 0;
+        if (m_open[slot]) return 1;
+        var side = slot is 0 or 1 or 4 ? 0 : 1;
+        var (seat, slots) = m_squeezing[side];
+        if (seat < 0 || !slots.Contains(slot)) return 0;
+        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
+        var share = 1f / Math.Max(1, plan.Count(p => p.Slots.Contains(slot)));
+        var running = m_bending[side].Contains(slot) ? Math.Clamp(m_drags[seat].dragRatio, 0, 1) * share : 0;
+        return Math.Clamp(m_bent[slot] + running, 0, 1);
+    }
 
     /// <summary>The seat squeezing the Player's (0) or the Banker's (1) side now, and its slots; −1 when none.</summary>
     public (int Seat, IReadOnlyList<int> Slots) Squeezing(int side) => m_squeezing[side];

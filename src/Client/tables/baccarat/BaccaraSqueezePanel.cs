@@ -106,7 +106,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
             foreach (var slot in slots)
                 if (count < MaxCards)
                 {
-                    progress[count] = Math.Clamp(handler.Drags[seat].dragRatio, 0, 1);
+                    progress[count] = handler.Uncovered(slot);
                     m_slots[count++] = slot;
                 }
         }
