@@ -161,6 +161,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         // The squeezer watched the cards up close; the result brings the table view back.
         Assert.True(closeView, "the camera did not come close to the squeezed cards");
         Assert.True(_host.RunUntil(() => handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come back");
+        // The cuts' black fades are over: nothing covers the table's buttons.
+        var mask = GameUIManager.Instance!.SceneObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Single(i => i.SceneObject.Name == "FadeMask");
+        Assert.True(_host.RunUntil(() => !mask.RaycastTarget, TimeSpan.FromSeconds(10)), $"the fade mask still covers the table at {mask.Color.A}");
         // The pair is peeled together and then card by card, unless both are court cards.
         var dealtSlots = handler._Card!.list!;
         var pairSteps = BaccaraSqueezePlan.Pair(dealtSlots[0], dealtSlots[1], 0, 1).Count;

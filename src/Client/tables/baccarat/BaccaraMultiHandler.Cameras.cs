@@ -14,6 +14,12 @@ public sealed partial class BaccaraMultiHandler
 
     private BaccaraCameraState m_cameraState = BaccaraCameraState.NONE;
 
+    /// <summary>Raised once a camera cut has changed the state (the screen is black then): the seat HUDs make way for the close views.</summary>
+    public event Action<BaccaraCameraState>? CameraStateChanged;
+
+    /// <summary>Whether the seat HUDs show in that state: over the table views, not over the close views of the cards.</summary>
+    public static bool ShowsSeatHuds(BaccaraCameraState state) => state is BaccaraCameraState.NONE or BaccaraCameraState.IDLE or BaccaraCameraState.BET;
+
     /// <summary>
     /// The camera state; a new value starts the change, and the state itself changes once the screen is black.
     /// Writing the current value starts nothing.
@@ -35,6 +41,7 @@ public sealed partial class BaccaraMultiHandler
         yield return new WaitForSecondsRealtime(CAMERA_TIME);
         m_cameraState = next;
         Debug.Log($"[Baccarat] camera {current} -> {next}");
+        CameraStateChanged?.Invoke(next);
         switch (next)
         {
             case BaccaraCameraState.SQUEEZE:
@@ -60,7 +67,7 @@ public sealed partial class BaccaraMultiHandler
         var centre = Layout.CardPlaces.Aggregate(Vector3.Zero, (sum, t) => sum + t.Position) / Layout.CardPlaces.Length;
         var from = seat >= 0 && seat < Layout.Seats.Length ? Layout.Seats[seat].Transform.Position : centre - Vector3.UnitZ;
         var x = Math.Clamp(from.X, -0.8f, 0.8f) * 0.5f + side * 0.6f;
-        views.ShowAt(new Vector3(centre.X + x, TablePlace.FeltHeight + 1.1f, centre.Z - 0.85f), 52f);
+        views.ShowAt(new Vector3(centre.X + x, TablePlace.FeltHeight + 1.1f, centre.Z - 0.85f), 58f);
     }
 
     /// <summary>The state from which this client watches a squeeze by <paramref name="seat"/>: its own, or the left or right side view.</summary>

@@ -73,6 +73,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.BettingChanged += OnBettingChanged;
             baccarat.ShoeShuffled += OnShoeShuffled;
             baccarat.RecordsArrived += OnRecords;
+            baccarat.CameraStateChanged += OnCameraState;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -104,6 +105,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.BettingChanged -= OnBettingChanged;
             baccarat.ShoeShuffled -= OnShoeShuffled;
             baccarat.RecordsArrived -= OnRecords;
+            baccarat.CameraStateChanged -= OnCameraState;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -213,6 +215,10 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         panel.Show();
         ResultPanel = panel;
     }
+
+    // The close views of the cards leave the seat HUDs out: the seats stand where the table's buttons are.
+    private void OnCameraState(BaccaraMultiHandler.BaccaraCameraState state) =>
+        SeatHuds?.Container?.SceneObject.SetActive(BaccaraMultiHandler.ShowsSeatHuds(state));
 
     // The table's history fills the roads of a player who just sat down; later hands come one by one with their results.
     private void OnRecords(string[] records)
