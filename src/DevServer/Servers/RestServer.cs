@@ -39,6 +39,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapSlotPlayerRoutes(database, auth);
         app.MapAdvertRoutes(auth, games.ContentOrigin);
         app.MapTournamentRoutes(database, auth);
+        app.MapBaccaratHistoryRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);
     }

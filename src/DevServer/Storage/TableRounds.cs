@@ -23,6 +23,39 @@ public sealed class TableRounds(Database database)
         ArgumentOutOfRangeException.ThrowIfNegative(payout);
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        var result = SettleIn(transaction, roundId, accountId, seatKey, game, bet, payout, outcome, now, out chipsAfter);
+        if (result == Outcome.Settled) transaction.Commit();
+        return result;
+    }
+
+    /// <summary>One seat of a round's settlement in several seats' settlement.</summary>
+    public sealed record Seat(long AccountId, string SeatKey, long Bet, long Payout);
+
+    /// <summary>
+    /// Settles every seat of a round in one transaction: all of them or, on a failure, none. Each seat's
+    /// outcome and chips after come back in the order given; a seat without a stake (it left) or whose bet
+    /// passes its stake is left as it was while the others settle.
+    /// </summary>
+    public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleAll(string roundId, string game, string outcome, IReadOnlyList<Seat> seats, DateTimeOffset now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roundId);
+        ArgumentNullException.ThrowIfNull(seats);
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var results = new List<(Outcome, long)>(seats.Count);
+        foreach (var seat in seats)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(seat.Bet);
+            ArgumentOutOfRangeException.ThrowIfNegative(seat.Payout);
+            var result = SettleIn(transaction, roundId, seat.AccountId, seat.SeatKey, game, seat.Bet, seat.Payout, outcome, now, out var after);
+            results.Add((result, after));
+        }
+        transaction.Commit();
+        return results;
+    }
+
+    private static Outcome SettleIn(SqliteTransaction transaction, string roundId, long accountId, string seatKey, string game, long bet, long payout, string outcome, DateTimeOffset now, out long chipsAfter)
+    {
         using (var done = Command(transaction, "SELECT chips_after FROM table_rounds WHERE round_id = $round AND account_id = $account"))
         {
             done.Parameters.AddWithValue("$round", roundId);
@@ -71,7 +104,6 @@ public sealed class TableRounds(Database database)
             insert.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
             insert.ExecuteNonQuery();
         }
-        transaction.Commit();
         chipsAfter = after;
         return Outcome.Settled;
     }

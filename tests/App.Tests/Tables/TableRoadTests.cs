@@ -20,15 +20,15 @@ namespace App.Tests.Tables;
 [Collection(RoadCollection.Name)]
 public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(server, "table-road")
 {
-    private BaccaraTableHandler JoinBaccaratTable()
+    private BaccaraMultiHandler JoinBaccaratTable()
     {
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         var hud = EnterListedTable(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, 3);
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
         TopPopup<PopupBase>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<BaccaraTableHandler>() is { GetPosIndex: >= 0 }, Patience),
-            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraTableHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
-        return Find<BaccaraTableHandler>()!;
+        Assert.True(_host.RunUntil(() => Find<BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience),
+            $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraMultiHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
+        return Find<BaccaraMultiHandler>()!;
     }
 
     [Fact]
@@ -113,8 +113,63 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.True(taken, "the server did not take the bet in three rounds");
         Assert.True(_host.RunUntil(() => huds.Huds[handler.GetPosIndex].m_betState!.Value == Lang.GET_UI("BACCARA_HUD_PLAYER"), Patience), "the seat HUD does not say the bet");
 
-        Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
-        var paidNow = handler.LastResult!.bettingList[handler.GetPosIndex].TotalChip.Total;
+        // Betting on Player alone makes the player the Player cards' squeezer: they bend the cards up with the
+        // pointer while the others watch, tap the Banker cards open, and squeeze or tap the third cards.
+        Assert.True(_host.RunUntil(() => handler.IsLocalSqueezing, Patience), $"the player was not given the Player cards to squeeze: reveal {handler.RevealName}, squeezers {handler.PlayerPosIndex}/{handler.BankerPosIndex}");
+        Assert.Equal((handler.GetPosIndex, -1), (handler.PlayerPosIndex, handler.BankerPosIndex));
+        var squeeze = canvas.SqueezePanel!;
+        Assert.True(squeeze.SceneObject.ActiveInHierarchy, "the squeeze view did not show");
+        Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.Guide!.Value);
+        Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
+        var drag = handler.Drags[handler.GetPosIndex];
+        var (pointerDown, y, squeezes, taps, forced, closeView) = (false, 600f, 0, 0, false, false);
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsLocalSqueezing)
+            {
+                // Each bending step is one drag upwards: a finished step lets go, the next starts with a new press.
+                if (pointerDown && !drag.IsDrag && y < 600)
+                {
+                    _host.Input.PointerUp();
+                    pointerDown = false;
+                }
+                else if (!pointerDown)
+                {
+                    _host.Input.MovePointer(640, y = 600);
+                    _host.Input.PointerDown();
+                    (pointerDown, squeezes) = (true, squeezes + 1);
+                }
+                else _host.Input.MovePointer(640, y -= 5);
+                forced |= drag.IsForceAuto;
+                closeView |= handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.SQUEEZE;
+            }
+            else if (pointerDown)
+            {
+                _host.Input.PointerUp();
+                pointerDown = false;
+            }
+            for (var i = 0; i < BaccaraSqueezePanel.MaxCards; i++)
+                if (squeeze.CardButtons[i] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
+                {
+                    card.OnClick.Invoke();
+                    taps++;
+                }
+            return handler.LastResult is not null;
+        }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");
+        if (pointerDown) _host.Input.PointerUp();
+        Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
+        // The squeezer watched the cards up close; the result brings the table view back.
+        Assert.True(closeView, "the camera did not come close to the squeezed cards");
+        Assert.True(_host.RunUntil(() => handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come back");
+        // The cuts' black fades are over: nothing covers the table's buttons.
+        var mask = GameUIManager.Instance!.SceneObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Single(i => i.SceneObject.Name == "FadeMask");
+        Assert.True(_host.RunUntil(() => !mask.RaycastTarget, TimeSpan.FromSeconds(10)), $"the fade mask still covers the table at {mask.Color.A}");
+        // The pair is peeled together and then card by card, unless both are court cards.
+        var dealtSlots = handler._Card!.list!;
+        var pairSteps = BaccaraSqueezePlan.Pair(dealtSlots[0], dealtSlots[1], 0, 1).Count;
+        Assert.True(squeezes >= pairSteps, $"{squeezes} drags for a pair squeezed in {pairSteps} steps");
+        Assert.True(taps >= 1, "the Banker cards were not tapped open");
+        var paidNow = BaccaraMultiHandler.Returned(handler.LastResult!.bettingList[handler.GetPosIndex]);
         // The betting panel made way for the deal; the result panel shows what came back, the mini road the hand.
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.NotNull(canvas.ResultPanel);
@@ -132,8 +187,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal(handler.Score(false) > handler.Score(true), handler.LastResult!.IsPlayerWin);
         Assert.Contains(handler.LastResult.IsTie ? "Tie" : "wins", handler.ResultText, StringComparison.Ordinal);
 
-        var paid = handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total;
+        var paid = BaccaraMultiHandler.Returned(handler.LastResult.bettingList[handler.GetPosIndex]);
         var after = seated.Value - (long)bet + (long)paid;
+        Assert.Equal(after, handler.LastResult.bettingList[handler.GetPosIndex].TotalChip.Total);
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));

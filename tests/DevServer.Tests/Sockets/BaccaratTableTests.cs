@@ -10,7 +10,10 @@ namespace DevServer.Tests.Sockets;
 /// <summary>The baccarat tables' rounds on the game server: bets, the dealt shoe, the result and its settlement.</summary>
 public sealed class BaccaratTableTests : IAsyncLifetime
 {
-    private static readonly TableTimings Fast = new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), TimeProvider.System);
+    private static readonly TableTimings Fast = new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), TimeProvider.System)
+    {
+        Squeeze = TimeSpan.Zero, ThirdSqueeze = TimeSpan.Zero, RevealGrace = TimeSpan.Zero, ResultShown = TimeSpan.Zero,
+    };
 
     private TableServer _tables = null!;
 
@@ -46,12 +49,10 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.TIE, coin = new Model.Chips(100) });
 
         var (result, before) = await player.ReceiveUntilAsync<BACCARA_RESULT>();
-        var cards = new byte[6];
-        foreach (var (k, data) in before.Where(f => f.Key == nameof(CARD)))
-        {
-            var card = Zqc.Net.Json.GeneralJson.Read<CARD>(data)!;
-            cards[card.index] = CARD.ConvertCard(TablePlayer.DecryptCard(key, Assert.Single(card.slist!)));
-        }
+        // The six slots come in one message, a slot that draws nothing as an empty text.
+        var dealtCards = Zqc.Net.Json.GeneralJson.Read<CARD>(Assert.Single(before, f => f.Key == nameof(CARD)).Data)!;
+        Assert.Equal(-1, dealtCards.index);
+        var cards = DecryptSlots(key, dealtCards);
         Assert.All(cards.Take(4), c => Assert.InRange(c, (byte)1, (byte)52));
         var dealt = before.Where(f => f.Key == nameof(DEALERACTION)).Select(f => Zqc.Net.Json.GeneralJson.Read<DEALERACTION>(f.Data)!).ToList();
         Assert.Contains(dealt, d => d.action == DEALERACTION.Kind.BET_CLOSE);
@@ -61,7 +62,8 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         bet.playerWin.Set(500, false);
         bet.tie.Set(100, false);
         var expected = BaccaratTable.Payout(bet, cards);
-        Assert.Equal(expected.TotalChip.Total, result.bettingList[own.index].TotalChip.Total);
+        // The result tells each seat's chips after the round.
+        Assert.Equal(own.Coin.Total - 600 + expected.TotalChip.Total, result.bettingList[own.index].TotalChip.Total);
         var player2 = BaccaratTable.Score(cards[0], cards[1], cards[4]);
         var banker = BaccaratTable.Score(cards[2], cards[3], cards[5]);
         Assert.Equal((player2 > banker, banker > player2, player2 == banker), (result.IsPlayerWin, result.IsBankerWin, result.IsTie));
@@ -76,6 +78,161 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await player.SendAsync(new REMOVECMD());
         Assert.True(SpinWait.SpinUntil(() => _tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1") is null, TimeSpan.FromSeconds(10)));
         Assert.Equal(gold - own.Coin.Total + after, _tables.Gold(account));
+    }
+
+    private static byte[] DecryptSlots(string key, CARD card) =>
+        card.slist!.Select(t => t.Length == 0 ? (byte)0 : CARD.ConvertCard(TablePlayer.DecryptCard(key, t))).ToArray();
+
+    private static byte Club(int rank) => (byte)rank;
+
+    private static byte Heart(int rank) => (byte)(13 + rank);
+
+    [Fact]
+    public async Task A_round_from_a_stacked_shoe_names_the_largest_bettor_squeezer_deals_by_the_tableau_waits_for_the_reveal_and_pays_every_seat()
+    {
+        // The reveal waits for the players' clients; the table's squeeze time is long, so only the pace ends it.
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var account = tables.NewPlayer("ada");
+        var player = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        await using var _ = player;
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
+        await player.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        // Dealt 0, 2, 1, 3 then the third cards: Player 2+3 = 5 draws a 4; Banker K+2 = 2 draws on anything.
+        baccarat.Shoe.Stack([Club(2), Heart(13), Club(3), Heart(2), Club(4), Heart(9)]);
+
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(400) });
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_PAIR, coin = new Model.Chips(100) });
+        await player.SendAsync(new NEXTCMD { turn = 2 });
+        BACCARA_INFO turn;
+        do turn = (await player.ReceiveUntilAsync<BACCARA_INFO>()).Found;
+        while (turn.state != BACCARA_INFO.STATE.TURN);
+        Assert.Equal((own.index, -1), (turn.PlayerOpenIndex, turn.BankerOpenIndex));
+        Assert.Equal(Model.BaseUser.STATE.GAME, turn.userList[own.index]!.state);
+
+        var (card, _) = await player.ReceiveUntilAsync<CARD>();
+        var cards = DecryptSlots(key, card);
+        Assert.Equal([Club(2), Club(3), Heart(13), Heart(2), Club(4), Heart(9)], cards);
+        // Without the client's word that its reveal is over, no result comes.
+        await Task.Delay(TimeSpan.FromMilliseconds(300));
+        Assert.Equal(BACCARA_INFO.STATE.TURN, baccarat.State);
+        await player.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await player.ReceiveUntilAsync<BACCARA_RESULT>();
+        // Player 2+3+4 = 9 beats Banker 0+2+9 = 1; no pair.
+        Assert.Equal((true, false, false, false), (result.IsPlayerWin, result.IsBankerWin, result.IsTie, result.IsPlayerPair));
+        Assert.Equal((800m, 0m), (result.bettingList[own.index].playerWin.Total, result.bettingList[own.index].playerPair.Total));
+        Assert.Equal(own.Coin.Total - 500 + 800, result.bettingList[own.index].TotalChip.Total);
+        foreach (var bot in baccarat.Bots) Assert.Equal(bot.Chips, result.bettingList[bot.Index].TotalChip.Total);
+        var (record, _) = await player.ReceiveUntilAsync<RECORD>();
+        Assert.Equal(["10000"], record.GetHistory());
+        Assert.Equal((long)(own.Coin.Total + 300), tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+
+        // The round is kept for the player's history page, with everyone's bets and gains.
+        var kept = Assert.Single(tables.Desk.BaccaratRounds.ForAccount(account, WalletCurrency.GoldHouse, 10));
+        Assert.Equal($"player win:{Club(2)},{Club(3)},{Club(4)}/{Heart(13)},{Heart(2)},{Heart(9)}", kept.gameResult);
+        Assert.Equal(1 + baccarat.Bots.Count(b => b.Chips != 100_000), kept.playerLogs.Count);
+        var row = kept.GetHistoryData(own.userInfo!.nickname!)!;
+        Assert.Equal((9, 1, 0, 300L, 500L), (row.playerValue, row.bankerValue, row.result, row.variableAmount, row.bet_total));
+        Assert.Empty(tables.Desk.BaccaratRounds.ForAccount(account, WalletCurrency.SilverHouse, 10));
+    }
+
+    [Fact]
+    public async Task A_seat_takes_a_bet_back_moves_its_main_bet_to_the_other_side_and_repeats_a_whole_bet_set()
+    {
+        var (player, own, _, _) = await SitAsync(_tables.NewPlayer("fay"));
+        await using var _p = player;
+        await player.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        async Task<BACCARA_INFO> EchoAsync(Area area)
+        {
+            BACCARA_INFO info;
+            do info = (await player.ReceiveUntilAsync<BACCARA_INFO>()).Found;
+            while (info.LastBettingIndex != own.index || info.LastBetting != area);
+            return info;
+        }
+        Task<string?> Bet(Area area, decimal amount) => baccarat.BetAsync(own.index, new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips { Total = amount } });
+
+        Assert.Null(await Bet(Area.PLAYER_WIN, 300));
+        Assert.Equal(300, (await EchoAsync(Area.PLAYER_WIN)).bettingList[own.index].playerWin.Total);
+        Assert.NotNull(await Bet(Area.BANKER_WIN, 100));
+        Assert.NotNull(await Bet(Area.PLAYER_WIN, -301));
+        Assert.Null(await Bet(Area.PLAYER_WIN, -100));
+        Assert.Equal(200, (await EchoAsync(Area.PLAYER_WIN)).bettingList[own.index].playerWin.Total);
+        Assert.Null(await Bet(Area.PLAYER_BANKER, 0));
+        var moved = (await EchoAsync(Area.PLAYER_BANKER)).bettingList[own.index];
+        Assert.Equal((0m, 200m), (moved.playerWin.Total, moved.bankerWin.Total));
+        Assert.NotNull(await Bet(Area.PLAYER_BANKER, 0));
+        Assert.NotNull(await Bet(Area.NONE, 0));
+
+        var same = new BACCARASAMEBETTINGCMD { tie = new Model.Chips(100), playerWin = new Model.Chips(500) };
+        Assert.Null(await baccarat.SameBetAsync(own.index, same));
+        var repeated = (await EchoAsync(Area.SAME_BET)).bettingList[own.index];
+        Assert.Equal((100m, 500m, 0m, 600m), (repeated.tie.Total, repeated.playerWin.Total, repeated.bankerWin.Total, repeated.Total));
+        Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { playerWin = new Model.Chips(100), bankerWin = new Model.Chips(100) }));
+        Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { tie = new Model.Chips(own.Coin.Total + 1) }));
+        Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD()));
+    }
+
+    // Standard tableau: the banker's draw by its total (rows 0 to 7) and the player's third card's points (columns 0 to 9).
+    private static readonly string[] BankerDraws =
+    [
+        "DDDDDDDDDD", "DDDDDDDDDD", "DDDDDDDDDD", "DDDDDDDDSD", "SSDDDDDDSS", "SSSSDDDDSS", "SSSSSSDDSS", "SSSSSSSSSS",
+    ];
+
+    public static TheoryData<int, int> Totals()
+    {
+        var data = new TheoryData<int, int>();
+        for (var p = 0; p < 10; p++)
+            for (var b = 0; b < 10; b++) data.Add(p, b);
+        return data;
+    }
+
+    // Two cards that make a total: the total's card (a king for 0) and a king.
+    private static byte[] TwoOf(int total) => [Club(total == 0 ? 13 : total), Heart(13)];
+
+    [Theory]
+    [MemberData(nameof(Totals))]
+    public void Every_pair_of_first_totals_draws_the_third_cards_by_the_tableau(int player, int banker)
+    {
+        var cards = TwoOf(player).Concat(TwoOf(banker)).Concat(new byte[2]).ToArray();
+        var (playerDraws, bankerDraws) = BaccaratTable.ThirdCards(cards);
+        var natural = player >= 8 || banker >= 8;
+        Assert.Equal(!natural && player <= 5, playerDraws);
+        if (natural)
+        {
+            Assert.All(Enumerable.Range(0, 14), c => Assert.False(bankerDraws((byte)c)));
+            return;
+        }
+        if (!playerDraws)
+        {
+            Assert.Equal(banker <= 5, bankerDraws(0));
+            return;
+        }
+        for (var points = 0; points < 10; points++)
+            Assert.True(BankerDraws[banker][points] == 'D' == bankerDraws(Club(points == 0 ? 13 : points)), $"player {player}, banker {banker}, third {points}");
+    }
+
+    [Theory]
+    [InlineData("a squeezer's direct open", 1, true, false, true)]
+    [InlineData("the other side's direct open", 2, true, false, false)]
+    [InlineData("a squeeze progress from the squeezer", 7, true, false, true)]
+    [InlineData("a squeeze progress from a watcher", 7, false, false, false)]
+    [InlineData("a lone Player squeezer taps the Banker cards open", 1005, true, false, true)]
+    [InlineData("a Player squeezer taps the Player cards open", 1002, true, false, false)]
+    [InlineData("a lone Player squeezer taps the Banker third card", 1007, true, false, true)]
+    [InlineData("taps while both sides squeeze", 1005, true, true, false)]
+    [InlineData("an unknown code", 999, true, false, false)]
+    public void Only_the_rounds_squeezers_send_the_card_actions(string because, int action, bool squeezer, bool bothSides, bool passed)
+    {
+        var table = new DevServer.Servers.Sockets.GameTable("k", "c", 1, ADDCMD.GAMETYPE.BACCARA_MULTI, 5);
+        using var _ = table;
+        var baccarat = new BaccaratTable(table, _tables.Desk, "test", Fast);
+        baccarat.StartRevealForTest([1, 2, 3, 4, 0, 0], squeezer ? 0 : 3, bothSides ? 1 : -1);
+        Assert.True(passed == baccarat.OnUserAction(0, action), because);
     }
 
     [Fact]
@@ -254,6 +411,85 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         var paid = BaccaratTable.Payout(bet, cards);
         Assert.Equal((player, banker, tie), ((int)paid.playerWin.Total, (int)paid.bankerWin.Total, (int)paid.tie.Total));
         Assert.Equal(player + banker + tie, (int)paid.TotalChip.Total);
+    }
+
+    [Fact]
+    public void Every_seat_of_a_round_settles_in_one_go_and_a_seat_without_a_stake_is_left_as_it_was()
+    {
+        var (ada, bo, cy) = (_tables.NewPlayer("ada"), _tables.NewPlayer("bo"), _tables.NewPlayer("cy"));
+        Assert.True(_tables.Desk.Stakes.TryTake(ada, WalletCurrency.Gold, 1000, "seat", DateTimeOffset.UtcNow, out _));
+        Assert.True(_tables.Desk.Stakes.TryTake(bo, WalletCurrency.Gold, 500, "seat", DateTimeOffset.UtcNow, out _));
+        var results = _tables.Desk.Rounds.SettleAll("r1", "BACCARA_MULTI", "banker",
+            [new TableRounds.Seat(ada, "seat", 300, 0), new TableRounds.Seat(bo, "seat", 100, 195), new TableRounds.Seat(cy, "seat", 100, 0)], DateTimeOffset.UtcNow);
+        Assert.Equal([(TableRounds.Outcome.Settled, 700L), (TableRounds.Outcome.Settled, 595L), (TableRounds.Outcome.NoStake, 0L)], results);
+        Assert.Equal((700L, 595L), (_tables.Desk.Stakes.Held(ada, "seat"), _tables.Desk.Stakes.Held(bo, "seat")));
+        Assert.Equal(TableRounds.Outcome.AlreadySettled, _tables.Desk.Rounds.SettleAll("r1", "BACCARA_MULTI", "banker", [new TableRounds.Seat(bo, "seat", 100, 195)], DateTimeOffset.UtcNow)[0].Outcome);
+        Assert.Equal(595L, _tables.Desk.Stakes.Held(bo, "seat"));
+    }
+
+    [Fact]
+    public async Task A_squeezers_progress_reaches_the_watcher_from_the_squeezers_seat_and_a_watchers_tap_goes_nowhere()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var ada = await tables.ConnectAsync(tables.NewPlayer("ada"), "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var adaSeat = await ada.ReceiveAsync<ADD>();
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var boSeat = (await bo.ReceiveUntilAsync<ADD>()).Found;
+        while (boSeat.userInfo!.nickname != "bo") boSeat = (await bo.ReceiveUntilAsync<ADD>()).Found;
+
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300) });
+        await bo.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(100) });
+        await bo.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        BACCARA_INFO turn;
+        do turn = (await bo.ReceiveUntilAsync<BACCARA_INFO>()).Found;
+        while (turn.state != BACCARA_INFO.STATE.TURN);
+        // The larger Player bet squeezes; nobody bet on Banker.
+        Assert.Equal((adaSeat.index, -1), (turn.PlayerOpenIndex, turn.BankerOpenIndex));
+        await bo.ReceiveUntilAsync<CARD>();
+
+        await bo.SendAsync(new USERACTIONCMD { action = 1005 });
+        await bo.SendAsync(new USERACTIONCMD { action = 5, progress = 0.9f });
+        await ada.SendAsync(new USERACTIONCMD { action = 5, progress = 0.4f });
+        var (heard, before) = await bo.ReceiveUntilAsync<USERACTION>();
+        Assert.Equal((adaSeat.index, 5, 0.4f), (heard.index, heard.action, heard.progress));
+        Assert.DoesNotContain(before, f => f.Key == nameof(USERACTION));
+        await ada.SendAsync(new USERACTIONCMD { action = 1005 });
+        Assert.Equal((adaSeat.index, 1005), ((await bo.ReceiveUntilAsync<USERACTION>()).Found is var tap ? (tap.index, tap.action) : default));
+    }
+
+    [Fact]
+    public async Task A_player_who_sits_down_during_the_reveal_gets_the_rounds_cards_and_which_are_open()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var ada = await tables.ConnectAsync(tables.NewPlayer("ada"), "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var adaSeat = await ada.ReceiveAsync<ADD>();
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        // Dealt 0, 2, 1, 3: Player 9 + K is a natural, so no third cards.
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300) });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.ReceiveUntilAsync<CARD>();
+        // The lone Player squeezer taps the Banker cards open.
+        await ada.SendAsync(new USERACTIONCMD { action = 1005 });
+        await ada.ReceiveUntilAsync<USERACTION>();
+
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var key = bo.Unwrap((await bo.ReceiveUntilAsync<AESKEY>()).Found);
+        var (init, _) = await bo.ReceiveUntilAsync<BACCARA_CARDINIT>();
+        Assert.Equal([Club(9), Heart(13), Club(3), Heart(2), 0, 0], DecryptSlots(key, init.Card));
+        Assert.Equal([false, false, true, true, false, false], Enumerable.Range(0, 6).Select(init.IsOpenCard));
+        Assert.Equal(300m, init.bettingList[adaSeat.index].playerWin.Total);
     }
 
     [Fact]

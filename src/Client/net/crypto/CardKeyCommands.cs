@@ -39,6 +39,12 @@ public static class CardKeyCommands
         var cards = new List<byte>();
         foreach (var entry in card.slist ?? [])
         {
+            // An empty text is a slot without a card (a baccarat side that draws no third card).
+            if (entry.Length == 0)
+            {
+                cards.Add(0);
+                continue;
+            }
             if (AA.Utils.Crypto.TryAESDecryptCard(entry, out var text))
             {
                 cards.Add(CARD.ConvertCard(text));

@@ -36,7 +36,11 @@ internal sealed class TableDesk
         _emotions = new PlayerEmotionAnswers(new PlayerEquipment(database));
         Stakes = new TableStakes(database);
         Rounds = new TableRounds(database);
+        BaccaratRounds = new BaccaratHistory(database);
     }
+
+    /// <summary>Where the multi-player baccarat rounds are kept for the history pages.</summary>
+    public BaccaratHistory BaccaratRounds { get; }
 
     public TableStakes Stakes { get; }
 

@@ -10,11 +10,17 @@ internal sealed partial class TableJoins
     {
         dispatcher.On<BLACKJACKBETTINGCMD>((session, command, _) => BlackjackAsync(session, nameof(BLACKJACKBETTINGCMD), (table, seat) => table.CommandAsync(seat, command)));
         dispatcher.On<BLACKJACKSAMEBETTINGCMD>((session, command, _) => BlackjackAsync(session, nameof(BLACKJACKSAMEBETTINGCMD), (table, seat) => table.SameBetAsync(seat, command)));
-        dispatcher.On<NEXTCMD>((session, next, _) => BlackjackAsync(session, null, (table, seat) =>
-        {
-            table.Next(seat, next);
-            return Task.FromResult<string?>(null);
-        }));
+        dispatcher.On<NEXTCMD>((session, next, _) => TryTableOf(session, out var at) && at.Runtime is Tables.BaccaratTable
+            ? BaccaratAsync(session, null, (table, seat) =>
+            {
+                table.Next(seat, next);
+                return Task.FromResult<string?>(null);
+            })
+            : BlackjackAsync(session, null, (table, seat) =>
+            {
+                table.Next(seat, next);
+                return Task.FromResult<string?>(null);
+            }));
         // The animation echo paces nothing here: the table keeps its own times.
         dispatcher.On<ANITURNCMD>((_, _, _) => Task.CompletedTask);
     }

@@ -40,7 +40,8 @@ internal sealed partial class TableJoins : IDisposable
         _blackjackRounds = blackjackRounds;
         dispatcher.On<ADDCMD>(JoinAsync);
         dispatcher.On<REMOVECMD>((session, _, cancel) => LeaveAsync(session, cancel));
-        dispatcher.On<BACCARABETTINGCMD>(BaccaratBetAsync);
+        dispatcher.On<BACCARABETTINGCMD>((session, bet, _) => BaccaratAsync(session, "baccarat bet", (table, seat) => table.BetAsync(seat, bet)));
+        dispatcher.On<BACCARASAMEBETTINGCMD>((session, same, _) => BaccaratAsync(session, "baccarat same bet", (table, seat) => table.SameBetAsync(seat, same)));
         RegisterBlackjack(dispatcher);
         dispatcher.On<HOLDEMBETTINGCMD>(HoldemActAsync);
     }
@@ -58,17 +59,17 @@ internal sealed partial class TableJoins : IDisposable
         _ => null,
     };
 
-    // A bet counts for the seat the session holds, never a seat the command names.
-    private async Task BaccaratBetAsync(CommandSession session, BACCARABETTINGCMD bet, CancellationToken cancel)
+    // A baccarat command counts for the seat the session holds, never a seat the command names.
+    private async Task BaccaratAsync(CommandSession session, string? what, Func<Tables.BaccaratTable, int, Task<string?>> act)
     {
         if (!TryTableOf(session, out var table) || table.Runtime is not Tables.BaccaratTable baccarat
             || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
         {
-            EngineLog.Warning($"[{_serverName}] baccarat bet from session {session.Id} ignored: it sits at no baccarat table");
+            if (what is not null) EngineLog.Warning($"[{_serverName}] {what} from session {session.Id} ignored: it sits at no baccarat table");
             return;
         }
-        if (await baccarat.BetAsync(seat.Index, bet).ConfigureAwait(false) is { } refusal)
-            EngineLog.Warning($"[{_serverName}] baccarat bet of seat {seat.Index} at {table.Channel} refused: {refusal}");
+        if (await act(baccarat, seat.Index).ConfigureAwait(false) is { } refusal)
+            EngineLog.Warning($"[{_serverName}] {what} of seat {seat.Index} at {table.Channel} refused: {refusal}");
     }
 
     // An action counts for the seat the session holds; the table checks the turn and the chips.

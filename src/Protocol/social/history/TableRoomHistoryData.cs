@@ -65,6 +65,10 @@ public sealed class BaccaraRoomHistoryData
     public sbyte? pairResult;
     public DateTime? wrtime;
     public List<BaccaraPlayerHistoryData> playerLogs = new();
+
+    /// <summary>The round's row for the player called <paramref name="nickname"/>; none when they did not play it.</summary>
+    public BaccaraHistoryData? GetHistoryData(string nickname) => BaccaraHistoryData.From(roomId, gameIndex, transactionKey, gameResult, "BACCARA",
+        playerLogs.Select(l => (l.nickname, l.p, l.pp, l.b, l.bp, l.tie, l.getMoney)), nickname);
 }
 
 /// <summary>One multi-player baccarat round.</summary>
@@ -80,6 +84,10 @@ public sealed class BaccaraMultiRoomHistoryData
     public sbyte? pairResult;
     public DateTime? wrtime;
     public List<BaccaraMultiPlayerHistoryData> playerLogs = new();
+
+    /// <summary>The round's row for the player called <paramref name="nickname"/>; none when they did not play it.</summary>
+    public BaccaraHistoryData? GetHistoryData(string nickname) => BaccaraHistoryData.From(roomId, gameIndex, transactionKey, gameResult, "BACCARA_MULTI",
+        playerLogs.Select(l => (l.nickname, l.p, l.pp, l.b, l.bp, l.tie, l.getMoney)), nickname);
 }
 
 /// <summary>One player's bets and gain in a single-player baccarat round.</summary>

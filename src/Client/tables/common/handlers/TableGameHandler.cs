@@ -279,8 +279,10 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         if (GetPlayer(change.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);
     }
 
+    protected void Receive_USERACTION(USERACTION action) => OnUserAction(action);
+
     /// <summary>Another seat's action: its avatar plays it (the own seat played it when it was sent).</summary>
-    protected void Receive_USERACTION(USERACTION action)
+    protected virtual void OnUserAction(USERACTION action)
     {
         action.index = ShownSeat(action.index);
         if (action.index != GetPosIndex && GetPlayer(action.index) is { } seat) seat.PlayerStartAction(GamePlayerAnimType.Act, 0, true);

@@ -69,7 +69,7 @@ public sealed class SeatHuds : Behaviour
         huds.BuildStickers();
         if (handler is ITableChatStickers stickers) stickers.SeatSticker += huds.ShowSticker;
         handler.Changed += huds.Refresh;
-        if (handler is BaccaraTableHandler baccarat) baccarat.RoundEnded += huds.OnRoundEnded;
+        if (handler is BaccaraMultiHandler baccarat) baccarat.RoundEnded += huds.OnRoundEnded;
         huds.Refresh();
         return huds;
     }
@@ -78,7 +78,7 @@ public sealed class SeatHuds : Behaviour
     {
         if (Handler is { } handler) handler.Changed -= Refresh;
         if (Handler is ITableChatStickers stickers) stickers.SeatSticker -= ShowSticker;
-        if (Handler is BaccaraTableHandler baccarat) baccarat.RoundEnded -= OnRoundEnded;
+        if (Handler is BaccaraMultiHandler baccarat) baccarat.RoundEnded -= OnRoundEnded;
         base.OnDestroy();
     }
 
@@ -118,7 +118,7 @@ public sealed class SeatHuds : Behaviour
     public void Refresh()
     {
         if (Container is null) return;
-        var baccarat = Handler as BaccaraTableHandler;
+        var baccarat = Handler as BaccaraMultiHandler;
         if (baccarat is { State: Command.Server.BACCARA_INFO.STATE.READY, LastResult: null }) m_winners.Clear();
         for (var i = 0; i < Seats.Length && i < Container.hudList.Count; i++)
         {
@@ -167,7 +167,7 @@ public sealed class SeatHuds : Behaviour
     {
         m_winners.Clear();
         for (var i = 0; i < result.bettingList.Count; i++)
-            if (result.bettingList[i].TotalChip.Total > 0) m_winners.Add(i);
+            if (BaccaraMultiHandler.Returned(result.bettingList[i]) > 0) m_winners.Add(i);
         Refresh();
     }
 

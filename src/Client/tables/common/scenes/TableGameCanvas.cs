@@ -48,6 +48,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     /// <summary>The baccarat boards and result panel on this canvas (baccarat only).</summary>
     public BaccaraCanvas? Baccara;
 
+    /// <summary>The baccarat table's squeeze view.</summary>
+    public BaccaraSqueezePanel? SqueezePanel;
+
     /// <summary>The seat reservation popup while it is open.</summary>
     public PopupSeatReserve? SeatReservePopup { get; private set; }
 
@@ -64,11 +67,13 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         // The master canvas's menu is set for a table game: the home's menus make way for the table.
         GameMaster.Instance?.masterCanvas?.mainMenu?.SetUIByGameType(GameType);
         if (CurrentInGameHandler is { } handler) handler.Changed += Refresh;
-        if (CurrentInGameHandler is BaccaraTableHandler baccarat)
+        if (CurrentInGameHandler is BaccaraMultiHandler baccarat)
         {
             baccarat.RoundEnded += OnRoundEnded;
             baccarat.BettingChanged += OnBettingChanged;
             baccarat.ShoeShuffled += OnShoeShuffled;
+            baccarat.RecordsArrived += OnRecords;
+            baccarat.CameraStateChanged += OnCameraState;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -94,11 +99,13 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     protected override void OnDestroy()
     {
         if (CurrentInGameHandler is { } handler) handler.Changed -= Refresh;
-        if (CurrentInGameHandler is BaccaraTableHandler baccarat)
+        if (CurrentInGameHandler is BaccaraMultiHandler baccarat)
         {
             baccarat.RoundEnded -= OnRoundEnded;
             baccarat.BettingChanged -= OnBettingChanged;
             baccarat.ShoeShuffled -= OnShoeShuffled;
+            baccarat.RecordsArrived -= OnRecords;
+            baccarat.CameraStateChanged -= OnCameraState;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -120,7 +127,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     public void Refresh()
     {
         if (CurrentInGameHandler is not { } handler) return;
-        if (handler is BaccaraTableHandler baccarat)
+        if (handler is BaccaraMultiHandler baccarat)
         {
             ShowBetting(baccarat.State == Command.Server.BACCARA_INFO.STATE.READY && baccarat.GetPosIndex >= 0 && baccarat.LastResult is null);
             // The seat's chips arrive after the seat itself: the count follows what the seat can bet, between counts.
@@ -150,12 +157,11 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     /// </summary>
     public void OnClickBet(Area area)
     {
-        if (CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        if (CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         var bet = BettingUI?.tableGameBet;
+        // No chips counted takes the spot's bet back.
         var amount = bet?.GetTotalBetValue() ?? 0;
-        if (amount <= 0) amount = bet is { BET_VALUE: [> 0 and var smallest, ..] } ? smallest : baccarat.BaseChip;
-        if (amount > baccarat.OwnChips - baccarat.OwnBets.Total) return;
-        if (!baccarat.BetAmount(area, amount)) return;
+        if (!baccarat.OnClickBetSpot(area, amount)) return;
         ResetChips();
         if (bet is not null) bet.isBet = true;
     }
@@ -170,7 +176,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     private void OnBettingChanged(bool open)
     {
-        if (!open || BettingUI is not { } ui || CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        if (!open || BettingUI is not { } ui || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         ui.ShowUI(true);
         ui.betTimer = baccarat.BettingSeconds;
         ResetChips();
@@ -199,14 +205,26 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     // The round's result: the mini road gets the hand, and a player who bet sees the result panel.
     private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
     {
-        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraTableHandler baccarat) return;
+        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         boards.AddBaccaraChart(result);
         if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
         if (boards.BaccaraResultPanel is not { } panel) return;
         var paid = result.bettingList[baccarat.GetPosIndex];
-        panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes, paid.playerPair.Total, paid.bankerPair.Total, paid.tie.Total, paid.TotalChip.Total);
+        panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes,
+            result.IsPlayerPair ? paid.playerPair.Total : 0, result.IsBankerPair ? paid.bankerPair.Total : 0, result.IsTie ? paid.tie.Total : 0, BaccaraMultiHandler.Returned(paid));
         panel.Show();
         ResultPanel = panel;
+    }
+
+    // The close views of the cards leave the seat HUDs out: the seats stand where the table's buttons are.
+    private void OnCameraState(BaccaraMultiHandler.BaccaraCameraState state) =>
+        SeatHuds?.Container?.SceneObject.SetActive(BaccaraMultiHandler.ShowsSeatHuds(state));
+
+    // The table's history fills the roads of a player who just sat down; later hands come one by one with their results.
+    private void OnRecords(string[] records)
+    {
+        if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0) return;
+        foreach (var record in records) boards.AddBaccaraChart(record);
     }
 
     // A new shoe starts the roads again.
@@ -298,13 +316,13 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         // The seat HUDs under the panels: the betting panel and the result panel stand over them.
         if (handler is TablePlace.IHandler { Layout: { } layout })
             canvas.SeatHuds = SeatHuds.Build(rect, handler, layout, layout.Camera?.Rig?._TargetCamara, gameType);
-        if (handler is BaccaraTableHandler)
+        if (handler is BaccaraMultiHandler)
         {
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();
-            canvas.Baccara.CurrentInGameHandler = handler as BaccaraTableHandler;
+            canvas.Baccara.CurrentInGameHandler = handler as BaccaraMultiHandler;
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
-                canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraTableHandler)handler);
+                canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
             else Debug.LogError("[TableCanvas] the betting panel's template is missing; the table takes no bets");
             // The bet spots stand above the betting panel, between the mini road and the right edge.
             var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));
@@ -319,29 +337,31 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             ];
             foreach (var (area, key, color, x) in bets)
                 canvas.BetButtons[area] = Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => canvas.OnClickBet(area), color, new Vector2(150, 90));
+            canvas.SqueezePanel = BaccaraSqueezePanel.Build(rect, (BaccaraMultiHandler)handler);
         }
         return canvas;
     }
 
     // The betting panel of a multi-player baccarat table: chips count up the amount a bet spot takes, the same
     // and double buttons place the last round's bets again (twice for double), pass takes this round's bets back.
-    private static TableGameBettingUI BettingPanel(TableGameBettingUI ui, TableGameCanvas canvas, BaccaraTableHandler handler)
+    private static TableGameBettingUI BettingPanel(TableGameBettingUI ui, TableGameCanvas canvas, BaccaraMultiHandler handler)
     {
         if (ui.tableGameBet is { } bet) bet.WalletSource = new SeatBetWallet(() => handler.OwnChips - handler.OwnBets.Total);
         ui.Init(Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI);
         ui.BetAction = null;
         ui.m_betButton.SetActive(false);
-        ui.PassAction = handler.CancelBets;
-        ui.SameBetAction = () => handler.RepeatBets(1);
-        ui.DoubleBetAction = () => handler.RepeatBets(2);
+        // Pass says the player is done betting this round; the server may close the betting early.
+        ui.PassAction = () => handler.UpdateGoAction(2);
+        ui.SameBetAction = () => handler.OnClickSameBet();
+        ui.DoubleBetAction = () => handler.OnClickDoubleBet();
         if (ui.tableGameBet is { } chips)
         {
             // Clear takes this round's bets back; repeat places the last round's again.
-            chips.OnClickBetCancelAction = handler.CancelBets;
+            chips.OnClickBetCancelAction = handler.OnClickCancel;
             if (chips.SceneObject.Transform.Find("Background/SmallButtons/Repeat")?.SceneObject.GetComponent<Button>() is { } repeat)
             {
                 repeat.OnClick.RemoveAllListeners();
-                repeat.OnClick.AddListener(() => handler.RepeatBets(1));
+                repeat.OnClick.AddListener(() => handler.OnClickSameBet());
             }
         }
         _ = canvas;

@@ -117,6 +117,13 @@ public sealed class TableCameraViews : Behaviour
         if (Rig is null || index < 1 || index > Views.Length) return;
         Current = index;
         var (position, pitch) = Views[index - 1];
+        ShowAt(position, pitch);
+    }
+
+    /// <summary>Puts the rig's camera at a place of its own (a close view of the cards), leaving the chosen view as it is.</summary>
+    public void ShowAt(Vector3 position, float pitch)
+    {
+        if (Rig is null) return;
         Rig.Transform.Position = position;
         Rig.oriPos = Rig.Transform.LocalPosition;
         Rig.startRot = pitch;

@@ -1,3 +1,4 @@
+using System.Text;
 using Command.Client;
 using Command.Server;
 using Engine;
@@ -6,20 +7,37 @@ using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
 namespace DevServer.Servers.Sockets.Tables;
 
 /// <summary>
-/// A multi-player baccarat table's round on the generic runtime: betting on the five areas, the deal from an
-/// eight-deck shoe with the drawing rules of the third cards, the result, and the payouts (player 1:1, banker
-/// 0.95:1, tie 8:1 with player and banker bets returned, pairs 11:1). Card places: 0 and 1 the player side's
-/// first two cards, 2 and 3 the banker side's, 4 and 5 their third cards.
+/// A multi-player baccarat table's round on the generic runtime: betting on the five areas with a countdown,
+/// the two squeezers (the largest Player and Banker bettors among the players), the deal of the six card slots
+/// from an eight-deck shoe by the drawing tableau, the reveal the clients play and pace back, the result and
+/// the payouts (player 1:1, banker 0.95:1, tie 8:1 with player and banker bets returned, pairs 11:1).
+/// Card slots: 0 and 1 the Player's first two cards, 2 and 3 the Banker's, 4 and 5 their third cards.
 /// </summary>
 internal sealed class BaccaratTable : TableRuntime
 {
     public const int Decks = 8;
 
+    /// <summary>A shoe with this many cards left or fewer is shuffled before the next round.</summary>
+    public const int ShuffleAtOrBelow = 104;
+
+    /// <summary>Rounds the table's bead history keeps.</summary>
+    public const int HistoryLength = 84;
+
+    // The relayed action codes a squeezer may send (direct open, card switch, taps, progress).
+    private const int DirectPlayer = 1, DirectBanker = 2, BettingDone = 25, SwitchOneWay = 101, SwitchOtherWay = 110;
+
     private static readonly Area[] Sides = [Area.PLAYER_WIN, Area.BANKER_WIN];
     private readonly TableShoe _shoe = new(Decks);
     private readonly Dictionary<int, BACCARA_INFO.Betting> _bets = new();
+    private readonly HashSet<int> _paced = new();
+    private readonly bool[] _opened = new bool[BACCARA_CARDINIT.CARD_PLACES];
+    private readonly StringBuilder _history = new();
     private BACCARA_INFO.STATE _state = BACCARA_INFO.STATE.READY;
     private bool _open;
+    private int _awaitedTurn;
+    private byte[]? _cards;
+    private int _playerSqueezer = -1;
+    private int _bankerSqueezer = -1;
 
     public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) { }
 
@@ -28,9 +46,25 @@ internal sealed class BaccaratTable : TableRuntime
         get { lock (Gate) return _state; }
     }
 
+    /// <summary>The shoe the rounds deal from; tests stack known cards on it.</summary>
+    internal TableShoe Shoe => _shoe;
+
+    /// <summary>The seats that squeeze this round's Player and Banker cards (−1: none).</summary>
+    public (int Player, int Banker) Squeezers
+    {
+        get { lock (Gate) return (_playerSqueezer, _bankerSqueezer); }
+    }
+
+    /// <summary>The bead history, one character a round since the last shuffle.</summary>
+    public string History
+    {
+        get { lock (Gate) return _history.ToString(); }
+    }
+
     /// <summary>
-    /// A seat's bet: an area with a whole amount its chips cover, or a cancel of all its bets. Refused (with the
-    /// reason) outside betting, for no seat, or beyond the seat's chips; the amount is the server's own reading.
+    /// A seat's bet: a whole amount added to an area (or taken back from it, when negative), a cancel of all its
+    /// bets, or a move of its main bet to the other side. Refused (with the reason) outside betting, for no seat,
+    /// beyond the seat's chips, or on both main sides at once; the amounts are the server's own reading.
     /// </summary>
     public async Task<string?> BetAsync(int index, BACCARABETTINGCMD bet)
     {
@@ -39,6 +73,17 @@ internal sealed class BaccaratTable : TableRuntime
         lock (Gate) refusal = TryBet(index, bet.bettingType, bet.coin.Total);
         if (refusal is not null) return refusal;
         await BroadcastAsync(Info(bet.bettingType, index)).ConfigureAwait(false);
+        return null;
+    }
+
+    /// <summary>The previous round's bets placed again as a whole: they replace the seat's bets of this round.</summary>
+    public async Task<string?> SameBetAsync(int index, BACCARASAMEBETTINGCMD same)
+    {
+        ArgumentNullException.ThrowIfNull(same);
+        string? refusal;
+        lock (Gate) refusal = TrySameBet(index, same);
+        if (refusal is not null) return refusal;
+        await BroadcastAsync(Info(Area.SAME_BET, index)).ConfigureAwait(false);
         return null;
     }
 
@@ -51,16 +96,109 @@ internal sealed class BaccaratTable : TableRuntime
             _bets.Remove(index);
             return null;
         }
-        if (area is not (Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR or Area.PLAYER_WIN or Area.BANKER_WIN)) return "no such bet area";
-        if (amount <= 0 || amount != decimal.Floor(amount) || amount > long.MaxValue) return "the amount is not a whole number of chips";
         var betting = _bets.TryGetValue(index, out var held) ? held : new BACCARA_INFO.Betting();
-        if (betting.Total + amount > chips) return "the seat's chips do not cover the bet";
-        Slot(betting, area).Add(amount);
+        if (area is Area.PLAYER_BANKER or Area.BANKER_PLAYER)
+        {
+            var (from, to) = area == Area.PLAYER_BANKER ? (betting.playerWin, betting.bankerWin) : (betting.bankerWin, betting.playerWin);
+            if (from.Total <= 0 || to.Total > 0) return "there is no main bet to move";
+            to.Set(from.Total, false);
+            from.Set(0, false);
+            _bets[index] = betting;
+            return null;
+        }
+        if (area is not (Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR or Area.PLAYER_WIN or Area.BANKER_WIN)) return "no such bet area";
+        if (amount == 0 || amount != decimal.Floor(amount) || Math.Abs(amount) > long.MaxValue) return "the amount is not a whole number of chips";
+        var slot = Slot(betting, area);
+        if (amount < 0)
+        {
+            if (slot.Total + amount < 0) return "more is taken back than the area holds";
+        }
+        else
+        {
+            if (betting.Total + amount > chips) return "the seat's chips do not cover the bet";
+            if (area == Area.PLAYER_WIN && betting.bankerWin.Total > 0 || area == Area.BANKER_WIN && betting.playerWin.Total > 0)
+                return "the seat already bets on the other side";
+        }
+        slot.Set(slot.Total + amount, false);
         _bets[index] = betting;
         return null;
     }
 
-    protected override void OnSeatLeft(int index) => _bets.Remove(index);
+    private string? TrySameBet(int index, BACCARASAMEBETTINGCMD same)
+    {
+        if (!_open) return "betting is closed";
+        decimal[] amounts = [same.tie.Total, same.playerPair.Total, same.bankerPair.Total, same.playerWin.Total, same.bankerWin.Total];
+        if (amounts.Any(a => a < 0 || a != decimal.Floor(a) || a > long.MaxValue)) return "an amount is not a whole number of chips";
+        if (amounts.Sum() <= 0) return "there is nothing to bet";
+        if (amounts.Sum() > ChipsOf(index)) return "the seat's chips do not cover the bets";
+        if (same.playerWin.Total > 0 && same.bankerWin.Total > 0) return "the bets are on both main sides";
+        var betting = new BACCARA_INFO.Betting();
+        betting.tie.Set(amounts[0], false);
+        betting.playerPair.Set(amounts[1], false);
+        betting.bankerPair.Set(amounts[2], false);
+        betting.playerWin.Set(amounts[3], false);
+        betting.bankerWin.Set(amounts[4], false);
+        _bets[index] = betting;
+        return null;
+    }
+
+    /// <summary>A client has shown a step of the round: 2 its betting done, 3 the reveal, 4 the result.</summary>
+    public void Next(int index, NEXTCMD next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        lock (Gate)
+        {
+            if (next.turn == _awaitedTurn || next.turn == 2 && _open) _paced.Add(index);
+        }
+    }
+
+    /// <summary>
+    /// Whether a seat's relayed action is its to send: the opening, switching and progress codes only from this
+    /// round's squeezers (each side's from its own), the betting-done code only while betting. The taps that
+    /// open a card are noted, so a player who comes back during the reveal sees it open.
+    /// </summary>
+    public bool OnUserAction(int index, int action)
+    {
+        lock (Gate)
+        {
+            if (action == BettingDone) return _open;
+            if (_cards is null || _state != BACCARA_INFO.STATE.TURN) return false;
+            var player = index == _playerSqueezer;
+            var banker = index == _bankerSqueezer;
+            int[] slots;
+            switch (action)
+            {
+                case DirectPlayer: return player;
+                case DirectBanker: return banker;
+                case SwitchOneWay or SwitchOtherWay or (>= 5 and <= 24): return player || banker;
+                case >= 1000 and <= 1002 when banker && _playerSqueezer < 0: slots = action == 1002 ? [0, 1] : [action - 1000]; break;
+                case >= 1003 and <= 1005 when player && _bankerSqueezer < 0: slots = action == 1005 ? [2, 3] : [action - 1001]; break;
+                case 1006 when banker && _playerSqueezer < 0: slots = [4]; break;
+                case 1007 when player && _bankerSqueezer < 0: slots = [5]; break;
+                default: return false;
+            }
+            foreach (var slot in slots) _opened[slot] = true;
+            return true;
+        }
+    }
+
+    /// <summary>Puts the table in a reveal of these cards with these squeezers; for checks of the action rules.</summary>
+    internal void StartRevealForTest(byte[] cards, int playerSqueezer, int bankerSqueezer)
+    {
+        lock (Gate)
+        {
+            _cards = cards;
+            _state = BACCARA_INFO.STATE.TURN;
+            (_playerSqueezer, _bankerSqueezer) = (playerSqueezer, bankerSqueezer);
+        }
+    }
+
+    protected override void OnSeatLeft(int index)
+    {
+        _bets.Remove(index);
+        if (index == _playerSqueezer) _playerSqueezer = -1;
+        if (index == _bankerSqueezer) _bankerSqueezer = -1;
+    }
 
     protected override void OnSeatMoved(int from, int to)
     {
@@ -68,19 +206,44 @@ internal sealed class BaccaratTable : TableRuntime
         if (_bets.Remove(from, out var bets)) _bets[to] = bets;
     }
 
-    protected override Task SendStateAsync(CommandSession session, CancellationToken cancel) => SendAsync(session, Info(Area.NONE, -1), cancel);
+    protected override async Task SendStateAsync(CommandSession session, CancellationToken cancel)
+    {
+        await SendAsync(session, Info(Area.NONE, -1), cancel).ConfigureAwait(false);
+        if (History is { Length: > 0 } history) await SendAsync(session, new RECORD { History = history }, cancel).ConfigureAwait(false);
+        if (CardInit() is { } init) await SendAsync(session, init, cancel).ConfigureAwait(false);
+    }
+
+    // A player who comes during the reveal is given the round's cards (encrypted like any deal) and which are open.
+    private BACCARA_CARDINIT? CardInit()
+    {
+        lock (Gate)
+        {
+            if (_cards is null || _state != BACCARA_INFO.STATE.TURN) return null;
+            var init = new BACCARA_CARDINIT { Card = EncryptedCards(_cards) };
+            for (var i = 0; i < Table.Seats; i++) init.bettingList.Add(_bets.TryGetValue(i, out var b) ? b : new BACCARA_INFO.Betting());
+            (init.IsOpenCard0, init.IsOpenCard1, init.IsOpenCard2) = (_opened[0], _opened[1], _opened[2]);
+            (init.IsOpenCard3, init.IsOpenCard4, init.IsOpenCard5) = (_opened[3], _opened[4], _opened[5]);
+            return init;
+        }
+    }
 
     protected override async Task PlayRoundAsync(string roundId, CancellationToken cancel)
     {
-        if (_shoe.NeedsShuffle)
+        if (_shoe.TotalCount - _shoe.UsedCount <= ShuffleAtOrBelow)
         {
             _shoe.Shuffle();
+            lock (Gate) _history.Clear();
             await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _shoe).ConfigureAwait(false);
         }
         lock (Gate)
         {
             _bets.Clear();
+            _paced.Clear();
+            _cards = null;
+            Array.Clear(_opened);
+            (_playerSqueezer, _bankerSqueezer) = (-1, -1);
             _state = BACCARA_INFO.STATE.READY;
+            _awaitedTurn = 2;
             _open = true;
         }
         await DealerAsync(DEALERACTION.Kind.BET_OPEN, -1, (float)Timings.Betting.TotalSeconds, _shoe).ConfigureAwait(false);
@@ -94,61 +257,109 @@ internal sealed class BaccaratTable : TableRuntime
             if (placed) await BroadcastAsync(Info(area, bot.Index)).ConfigureAwait(false);
         }
         await WaitForBetsAsync(cancel).ConfigureAwait(false);
+
+        var cards = DealCards();
         lock (Gate)
         {
             _open = false;
             _state = BACCARA_INFO.STATE.TURN;
+            (_playerSqueezer, _bankerSqueezer) = (LargestBettor(b => b.playerWin.Total), LargestBettor(b => b.bankerWin.Total));
         }
         await DealerAsync(DEALERACTION.Kind.BET_CLOSE, -1, 0, _shoe).ConfigureAwait(false);
         await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
-
-        var cards = new byte[6];
-        foreach (var place in new[] { 0, 2, 1, 3 }) await DealAsync(cards, place, cancel).ConfigureAwait(false);
-        foreach (var place in new[] { 0, 1, 2, 3 }) await OpenAsync(cards, place, cancel).ConfigureAwait(false);
-        var (playerThird, bankerThird) = ThirdCards(cards);
-        if (playerThird)
+        for (var slot = 0; slot < cards.Length; slot++)
         {
-            await DealAsync(cards, 4, cancel).ConfigureAwait(false);
-            await OpenAsync(cards, 4, cancel).ConfigureAwait(false);
+            if (cards[slot] == 0) continue;
+            await DealerAsync(DEALERACTION.Kind.DEAL, slot, 0, _shoe).ConfigureAwait(false);
+            await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
         }
-        if (bankerThird(cards[4]))
+        var squeezes = Squeezers;
+        var thirds = cards[4] != 0 || cards[5] != 0;
+        var reveal = (squeezes.Player >= 0 || squeezes.Banker >= 0 ? Timings.Squeeze + (thirds ? Timings.ThirdSqueeze : TimeSpan.Zero) : TimeSpan.Zero) + Timings.RevealGrace;
+        lock (Gate)
         {
-            await DealAsync(cards, 5, cancel).ConfigureAwait(false);
-            await OpenAsync(cards, 5, cancel).ConfigureAwait(false);
+            _cards = cards;
+            _paced.Clear();
+            _awaitedTurn = 3;
         }
-        await SettleAsync(roundId, cards).ConfigureAwait(false);
+        await BroadcastAsync(EncryptedCards(cards)).ConfigureAwait(false);
+        await WaitForPaceAsync(reveal, cancel).ConfigureAwait(false);
+        await SettleAsync(roundId, cards, cancel).ConfigureAwait(false);
         await DelayAsync(Timings.Result, cancel).ConfigureAwait(false);
     }
 
-    // Betting ends at the betting time, or shortly after every seated player has bet.
+    // The round's six slots by the tableau: two cards a side, then the third cards the totals call for.
+    private byte[] DealCards()
+    {
+        var cards = new byte[BACCARA_CARDINIT.CARD_PLACES];
+        foreach (var slot in new[] { 0, 2, 1, 3 }) cards[slot] = _shoe.Draw();
+        var (playerThird, bankerThird) = ThirdCards(cards);
+        if (playerThird) cards[4] = _shoe.Draw();
+        if (bankerThird(cards[4])) cards[5] = _shoe.Draw();
+        return cards;
+    }
+
+    // The squeezer of a side is the player (never a bot: it has no hands to squeeze with) with its largest bet; the lower seat on a tie.
+    private int LargestBettor(Func<BACCARA_INFO.Betting, decimal> side)
+    {
+        var humans = Humans.Select(h => h.Index).ToHashSet();
+        return _bets.Where(b => humans.Contains(b.Key) && side(b.Value) > 0)
+            .OrderByDescending(b => side(b.Value)).ThenBy(b => b.Key).Select(b => b.Key).DefaultIfEmpty(-1).First();
+    }
+
+    private CARD EncryptedCards(byte[] cards)
+    {
+        var texts = new List<string>(cards.Length);
+        foreach (var card in cards)
+        {
+            if (card == 0)
+            {
+                // An empty text is a slot that draws no card.
+                texts.Add("");
+                continue;
+            }
+            if (!Table.CardKey.TryEncryptCard(card, out var text)) throw new InvalidOperationException($"card {card} is no card");
+            texts.Add(text);
+        }
+        return new CARD { index = -1, IsSecure = true, slist = texts };
+    }
+
+    // Betting ends at the betting time, or shortly after every seated player has bet or passed; a countdown goes out each second.
     private async Task WaitForBetsAsync(CancellationToken cancel)
     {
         var clock = Timings.Clock;
         var end = clock.GetUtcNow() + Timings.Betting;
         DateTimeOffset? allIn = null;
         var step = TimeSpan.FromMilliseconds(100);
+        var lastSecond = -1;
         while (clock.GetUtcNow() < end && !Table.IsEmpty)
         {
+            var left = (int)Math.Ceiling((end - clock.GetUtcNow()).TotalSeconds);
+            if (left != lastSecond)
+            {
+                lastSecond = left;
+                await BroadcastAsync(new TIMEMSG { Content = left.ToString(System.Globalization.CultureInfo.InvariantCulture), Delay = 1 }).ConfigureAwait(false);
+            }
             bool everyone;
-            lock (Gate) everyone = Humans.Count > 0 && Humans.All(h => _bets.ContainsKey(h.Index));
+            lock (Gate) everyone = Humans.Count > 0 && Humans.All(h => _bets.ContainsKey(h.Index) || _paced.Contains(h.Index));
             if (everyone) allIn ??= clock.GetUtcNow();
             if (allIn is { } at && clock.GetUtcNow() - at >= Timings.AfterLastBet) return;
             await DelayAsync(step, cancel).ConfigureAwait(false);
         }
     }
 
-    private async Task DealAsync(byte[] cards, int place, CancellationToken cancel)
+    // The table goes on once every seated player's client has shown the step, or when the step's time is up.
+    private async Task WaitForPaceAsync(TimeSpan limit, CancellationToken cancel)
     {
-        cards[place] = _shoe.Draw();
-        await DealerAsync(DEALERACTION.Kind.DEAL, place, 0, _shoe).ConfigureAwait(false);
-        await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
-    }
-
-    private async Task OpenAsync(byte[] cards, int place, CancellationToken cancel)
-    {
-        await DealerAsync(DEALERACTION.Kind.OPEN, place, 0, _shoe).ConfigureAwait(false);
-        await SendCardAsync(place, 0, [cards[place]]).ConfigureAwait(false);
-        await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
+        var clock = Timings.Clock;
+        var end = clock.GetUtcNow() + limit;
+        var step = TimeSpan.FromMilliseconds(50);
+        while (clock.GetUtcNow() < end && !Table.IsEmpty)
+        {
+            lock (Gate)
+                if (Humans.All(h => _paced.Contains(h.Index))) return;
+            await DelayAsync(step, cancel).ConfigureAwait(false);
+        }
     }
 
     /// <summary>The points of a baccarat card: aces 1, two to nine their rank, tens and court cards 0.</summary>
@@ -187,7 +398,7 @@ internal sealed class BaccaratTable : TableRuntime
         });
     }
 
-    /// <summary>What one seat's bets bring back for that deal (stakes included), per area.</summary>
+    /// <summary>What one seat's bets bring back for that deal (stakes included), per area, and in total.</summary>
     public static BACCARA_RESULT.Betting Payout(BACCARA_INFO.Betting bet, byte[] cards)
     {
         var player = Score(cards[0], cards[1], cards[4]);
@@ -206,7 +417,15 @@ internal sealed class BaccaratTable : TableRuntime
 
     private static bool IsPair(byte a, byte b) => a != 0 && CARD.GetCardDigit(a) == CARD.GetCardDigit(b);
 
-    private async Task SettleAsync(string roundId, byte[] cards)
+    /// <summary>The bead of a round: bits 4 to 0 player win, banker win, tie, player pair, banker pair.</summary>
+    public static int Bead(BACCARA_RESULT result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        return (result.IsPlayerWin ? 16 : 0) | (result.IsBankerWin ? 8 : 0) | (result.IsTie ? 4 : 0) | (result.IsPlayerPair ? 2 : 0) | (result.IsBankerPair ? 1 : 0);
+    }
+
+    // Every seat is paid by the cards; the result tells each seat's return per area and its chips after the round.
+    private async Task SettleAsync(string roundId, byte[] cards, CancellationToken cancel)
     {
         var player = Score(cards[0], cards[1], cards[4]);
         var banker = Score(cards[2], cards[3], cards[5]);
@@ -228,15 +447,25 @@ internal sealed class BaccaratTable : TableRuntime
             bets = new Dictionary<int, BACCARA_INFO.Betting>(_bets);
             _state = BACCARA_INFO.STATE.RESULT;
         }
+        var humans = new List<(TableSeat, long, long)>();
         for (var i = 0; i < seats; i++)
         {
             var paid = bets.TryGetValue(i, out var bet) ? Payout(bet, cards) : Empty();
             result.bettingList.Add(paid);
             if (bet is null) continue;
-            var staked = (long)bet.Total;
-            var back = (long)paid.TotalChip.Total;
+            var (staked, back) = ((long)bet.Total, (long)paid.TotalChip.Total);
             if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + back);
-            else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) Settle(roundId, human, staked, back, outcome);
+            else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) humans.Add((human, staked, back));
+        }
+        // Every player's wallet change of the round is one transaction.
+        if (humans.Count > 0) SettleAll(roundId, humans, outcome);
+        for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
+        lock (Gate)
+        {
+            if (_history.Length >= HistoryLength) _history.Remove(0, 1);
+            _history.Append(Zqc.Simple64.ToSimple64(Bead(result)));
+            _paced.Clear();
+            _awaitedTurn = 4;
         }
         await DealerAsync(DEALERACTION.Kind.PAY, -1, 0, _shoe).ConfigureAwait(false);
         await BroadcastAsync(result).ConfigureAwait(false);
@@ -246,7 +475,37 @@ internal sealed class BaccaratTable : TableRuntime
             var chips = new Model.Chips(ChipsOf(i));
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
+        await BroadcastAsync(new RECORD { History = History }).ConfigureAwait(false);
+        RecordHistory(roundId, cards, outcome, bets, result);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: player {player}, banker {banker}");
+        await WaitForPaceAsync(Timings.ResultShown, cancel).ConfigureAwait(false);
+        lock (Gate) _awaitedTurn = 0;
+    }
+
+    private int _gameIndex;
+
+    // The round goes into the history with every seated player's bets and net gain.
+    private void RecordHistory(string roundId, byte[] cards, string outcome, Dictionary<int, BACCARA_INFO.Betting> bets, BACCARA_RESULT result)
+    {
+        var humans = Humans;
+        var logs = new List<Storage.BaccaratHistory.Log>();
+        foreach (var (seat, bet) in bets.OrderBy(b => b.Key))
+        {
+            var human = humans.FirstOrDefault(h => h.Index == seat);
+            var user = human?.User ?? BotAt(seat)?.User;
+            if (user is null || seat >= result.bettingList.Count) continue;
+            var paid = result.bettingList[seat];
+            var returned = paid.tie.Total + paid.playerPair.Total + paid.bankerPair.Total + paid.playerWin.Total + paid.bankerWin.Total;
+            logs.Add(new Storage.BaccaratHistory.Log(seat, human?.AccountId, user.nickname ?? "", (long)bet.playerWin.Total, (long)bet.playerPair.Total,
+                (long)bet.bankerWin.Total, (long)bet.bankerPair.Total, (long)bet.tie.Total, (long)(returned - bet.Total)));
+        }
+        if (logs.Count == 0) return;
+        var house = Table.Channel.Split('_')[0] == Storage.WalletCurrency.SilverHouse.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse;
+        var words = outcome switch { "player" => "player win", "banker" => "banker win", _ => "tie" };
+        var gameResult = $"{words}:{cards[0]},{cards[1]},{cards[4]}/{cards[2]},{cards[3]},{cards[5]}";
+        var roomId = $"{ADDCMD.GAMETYPE.BACCARA_MULTI}{Table.RoomNumber}_{Table.Channel}";
+        Desk.BaccaratRounds.Record(roundId, roomId, Interlocked.Increment(ref _gameIndex), house, gameResult, logs, Timings.Clock.GetUtcNow());
     }
 
     private static BACCARA_RESULT.Betting Empty()
@@ -268,12 +527,17 @@ internal sealed class BaccaratTable : TableRuntime
                 LastBettingIndex = lastIndex,
                 UsedCardCount = _shoe.UsedCount,
                 TotalCardCount = _shoe.TotalCount,
+                PlayerOpenIndex = _playerSqueezer,
+                BankerOpenIndex = _bankerSqueezer,
             };
             var humans = Humans;
             for (var i = 0; i < Table.Seats; i++)
             {
-                Model.UserInfo? user = humans.FirstOrDefault(h => h.Index == i)?.User ?? BotAt(i)?.User;
-                info.userList.Add(user is null ? null : new Model.User { userInfo = user, coin = new Model.Chips(ChipsOf(i)), state = Model.BaseUser.STATE.GAME });
+                var human = humans.FirstOrDefault(h => h.Index == i);
+                Model.UserInfo? user = human?.User ?? BotAt(i)?.User;
+                // A seat plays the round it bet on; the others watch it.
+                var state = _bets.ContainsKey(i) ? Model.BaseUser.STATE.GAME : Model.BaseUser.STATE.READY;
+                info.userList.Add(user is null ? null : new Model.User { userInfo = user, coin = new Model.Chips(ChipsOf(i)), state = state });
                 info.bettingList.Add(_bets.TryGetValue(i, out var b) ? b : new BACCARA_INFO.Betting());
             }
             return info;

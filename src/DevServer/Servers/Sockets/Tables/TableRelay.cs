@@ -29,7 +29,7 @@ internal sealed class TableRelay
         dispatcher.On<EMOTIONCHANGECMD>((session, emotion, cancel) => RelayAsync(session, cancel, seat =>
             Bounded(emotion.v ?? "", "emotion") is { } text ? new EMOTIONCHANGE { index = seat.Index, kind = emotion.kind, v = text } : null));
         dispatcher.On<USERACTIONCMD>((session, action, cancel) => RelayAsync(session, cancel, seat =>
-            float.IsFinite(action.progress) ? new USERACTION { index = seat.Index, action = action.action, progress = action.progress } : null));
+            float.IsFinite(action.progress) && Allowed(seat, action) ? new USERACTION { index = seat.Index, action = action.action, progress = action.progress } : null));
         dispatcher.On<ITEMCHANGECMD>((session, _, cancel) => RelayAsync(session, cancel, Outfit));
         dispatcher.On<RESERVEPOSCMD>(ReserveAsync);
     }
@@ -48,6 +48,14 @@ internal sealed class TableRelay
             return;
         }
         await runtime.ReserveAsync(seat, reserve.pos, cancel).ConfigureAwait(false);
+    }
+
+    // At a baccarat table only the round's squeezers open, switch and squeeze cards.
+    private bool Allowed(TableSeat seat, USERACTIONCMD action)
+    {
+        if (!_joins.TryTableOf(seat.Session, out var table) || table.Runtime is not BaccaratTable baccarat || baccarat.OnUserAction(seat.Index, action.action)) return true;
+        EngineLog.Warning($"[{_serverName}] user action {action.action} of seat {seat.Index} at {table.Channel} not passed on: not its to send now");
+        return false;
     }
 
     private string? Bounded(string? text, string what)

@@ -217,6 +217,31 @@ internal abstract class TableRuntime : IAsyncDisposable
         return after;
     }
 
+    /// <summary>
+    /// Settles every human seat of a round in one transaction (each bet off its stake, its payout on); each
+    /// seat's chips after, or none for a seat whose stake is gone.
+    /// </summary>
+    protected IReadOnlyDictionary<int, long?> SettleAll(string roundId, IReadOnlyList<(TableSeat Seat, long Bet, long Payout)> seats, string outcome)
+    {
+        var results = Desk.Rounds.SettleAll(roundId, Table.GameType.ToString(), outcome,
+            seats.Select(s => new Storage.TableRounds.Seat(s.Seat.AccountId, Table.Key, s.Bet, s.Payout)).ToList(), Timings.Clock.GetUtcNow());
+        var after = new Dictionary<int, long?>();
+        for (var i = 0; i < seats.Count; i++)
+        {
+            var (result, chips) = results[i];
+            var index = seats[i].Seat.Index;
+            if (result is not (Storage.TableRounds.Outcome.Settled or Storage.TableRounds.Outcome.AlreadySettled))
+            {
+                EngineLog.Warning($"[{ServerName}] round {roundId} of seat {index} not settled: {result}");
+                after[index] = null;
+                continue;
+            }
+            SetChips(index, chips);
+            after[index] = chips;
+        }
+        return after;
+    }
+
     /// <summary>Sends every seated session that seat's cards, each encrypted with the table's card key.</summary>
     protected async Task SendCardAsync(int index, int subindex, IReadOnlyList<byte> cards)
     {
@@ -279,6 +304,18 @@ internal abstract class TableRuntime : IAsyncDisposable
 /// <summary>How long a table's steps take. The betting time closes early once every player has bet.</summary>
 internal sealed record TableTimings(TimeSpan Betting, TimeSpan AfterLastBet, TimeSpan CardStep, TimeSpan Result, TimeSpan BetweenRounds, TimeProvider Clock)
 {
+    /// <summary>The longest a baccarat squeeze of a side's first two cards may run before the table goes on.</summary>
+    public TimeSpan Squeeze { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>The longest a baccarat squeeze of a third card may run.</summary>
+    public TimeSpan ThirdSqueeze { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>What a reveal is given beyond its squeezes for the dealer's moves, before the table goes on without the slow clients.</summary>
+    public TimeSpan RevealGrace { get; init; } = TimeSpan.FromSeconds(12);
+
+    /// <summary>The longest the table waits for its clients to have shown a result.</summary>
+    public TimeSpan ResultShown { get; init; } = TimeSpan.FromSeconds(10);
+
     public static TableTimings Default(TimeProvider? clock = null) => new(
         TimeSpan.FromSeconds(TableJoins.BettingSeconds), TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(450),
         TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3), clock ?? TimeProvider.System);

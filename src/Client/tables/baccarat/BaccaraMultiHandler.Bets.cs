@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Globalization;
+using Command.Client;
+using Command.Server;
+using Engine;
+using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
+
+namespace Zqc.Tables;
+
+// The local player's bets: the five spots with their caps and the lock between taps, the withdrawal of a spot,
+// the side change, the same and double bets and the cancel. They are requests: the values change when the
+// server echoes what it accepted.
+public sealed partial class BaccaraMultiHandler
+{
+    /// <summary>Seconds until the next bet tap is taken; it keeps falling below zero.</summary>
+    public float BettingLockTime { get; private set; }
+
+    /// <summary>The local player has a bet on that spot this round, as the server echoed it.</summary>
+    public bool IsPlayerWin { get; private set; }
+    public bool IsBankerWin { get; private set; }
+    public bool IsTie { get; private set; }
+    public bool IsPlayerPair { get; private set; }
+    public bool IsBankerPair { get; private set; }
+
+    public bool IsBetSomewhere => IsPlayerWin || IsBankerWin || IsTie || IsPlayerPair || IsBankerPair;
+
+    /// <summary>The amount of the last bet sent.</summary>
+    public decimal lastBettingValue { get; private set; }
+
+    /// <summary>The sum of the bets placed this betting phase.</summary>
+    public decimal total { get; private set; }
+
+    /// <summary>The minimum-bet notice is showing.</summary>
+    public bool betMore10CoolDown { get; private set; }
+
+    /// <summary>The notice the player sees when a main bet stays under the room's minimum; empty when none.</summary>
+    public string BetNotice { get; private set; } = "";
+
+    private BACCARA_INFO.Betting m_before = new();
+
+    /// <summary>The player's bets of the last round they played, for the same and double bet buttons.</summary>
+    public BACCARA_INFO.Betting PreviousBets => m_before;
+
+    private static BACCARA_INFO.Betting Copy(BACCARA_INFO.Betting b) => new()
+    {
+        tie = new Model.Chips(b.tie.Total), playerPair = new Model.Chips(b.playerPair.Total), bankerPair = new Model.Chips(b.bankerPair.Total),
+        playerWin = new Model.Chips(b.playerWin.Total), bankerWin = new Model.Chips(b.bankerWin.Total),
+    };
+
+    private bool CanTapBets => BettingLockTime <= 0 && m_state == BACCARA_INFO.STATE.READY && GetPosIndex >= 0 && !isClickDeal;
+
+    /// <summary>The spot's bet this round, as the server echoed it.</summary>
+    public decimal CurrentBet(Area area) => area switch
+    {
+        Area.TIE => OwnBets.tie.Total,
+        Area.PLAYER_PAIR => OwnBets.playerPair.Total,
+        Area.BANKER_PAIR => OwnBets.bankerPair.Total,
+        Area.PLAYER_WIN => OwnBets.playerWin.Total,
+        Area.BANKER_WIN => OwnBets.bankerWin.Total,
+        _ => 0,
+    };
+
+    /// <summary>The cap of a spot's total: a tenth of the room's maximum for the tie and the pairs, the maximum for the main bets.</summary>
+    public static decimal Cap(Area area, decimal max) => area is Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR ? max * 0.1m : max;
+
+    /// <summary>
+    /// What a tap of <paramref name="value"/> on a spot holding <paramref name="current"/> sends: cut so that the
+    /// spot's total stays within its cap; 0 for anything that is no spot.
+    /// </summary>
+    public static decimal CalculateBetValue(Area area, decimal value, decimal current, decimal max)
+    {
+        if (area is not (Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR or Area.PLAYER_WIN or Area.BANKER_WIN)) return 0;
+        var cap = Cap(area, max);
+        return value + current > cap ? cap - current : value;
+    }
+
+    /// <summary>
+    /// A bet spot tapped with <paramref name="selected"/> chips counted: with none, the spot's bet is taken back;
+    /// otherwise the counted chips go on it, cut to the spot's cap. Main bets exclude each other and must reach
+    /// the room's minimum. False when nothing was sent.
+    /// </summary>
+    public bool OnClickBetSpot(Area area, decimal selected)
+    {
+        if (!CanTapBets) return false;
+        var free = OwnChips - OwnBets.Total;
+        if (selected > free || selected < 0) return false;
+        if (area == Area.PLAYER_WIN && IsBankerWin || area == Area.BANKER_WIN && IsPlayerWin) return false;
+        var current = CurrentBet(area);
+        if (selected == 0)
+        {
+            if (current <= 0) return false;
+            BettingLockTime = DEFAULT_LOCK_TIME;
+            total -= current;
+            Send(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips { Total = -current } });
+            return true;
+        }
+        if (area is Area.PLAYER_WIN or Area.BANKER_WIN && selected + current < minBetValue)
+        {
+            if (!betMore10CoolDown) StartRoutine(CoShowBetMore10Text());
+            return false;
+        }
+        if (current >= Cap(area, maxBetValue)) return false;
+        var value = CalculateBetValue(area, selected, current, maxBetValue);
+        if (value <= 0 || value != decimal.Floor(value)) return false;
+        BettingLockTime = DEFAULT_LOCK_TIME;
+        lastBettingValue = value;
+        total += value;
+        Send(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips(value) });
+        return true;
+    }
+
+    private IEnumerator CoShowBetMore10Text()
+    {
+        betMore10CoolDown = true;
+        BetNotice = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLEGAME_BET_MORE_MINVALUE"), Util.CalculateLongChips.ConvertChipsToString(minBetValue, true));
+        SetResult(BetNotice);
+        yield return new WaitForSeconds(2);
+        BetNotice = "";
+        SetResult("");
+        betMore10CoolDown = false;
+    }
+
+    /// <summary>Moves the main bet to the other side; with none, the server is told so and refuses it.</summary>
+    public void OnClickBettingChange()
+    {
+        if (!CanTapBets) return;
+        BettingLockTime = DEFAULT_LOCK_TIME;
+        var change = new BACCARABETTINGCMD();
+        if (IsBankerWin && OwnBets.bankerWin.Total > 0) change = new BACCARABETTINGCMD { bettingType = Area.BANKER_PLAYER, coin = new Model.Chips(OwnBets.bankerWin.Total) };
+        else if (IsPlayerWin && OwnBets.playerWin.Total > 0) change = new BACCARABETTINGCMD { bettingType = Area.PLAYER_BANKER, coin = new Model.Chips(OwnBets.playerWin.Total) };
+        Send(change);
+    }
+
+    /// <summary>The last round's bets again.</summary>
+    public bool OnClickSameBet() => SendRepeat(m_before);
+
+    /// <summary>The last round's bets doubled, each cut to its spot's cap.</summary>
+    public bool OnClickDoubleBet()
+    {
+        var b = m_before;
+        decimal Doubled(Area area, decimal v) => Math.Min(2 * v, Cap(area, maxBetValue));
+        return SendRepeat(new BACCARA_INFO.Betting
+        {
+            tie = new Model.Chips(Doubled(Area.TIE, b.tie.Total)), playerPair = new Model.Chips(Doubled(Area.PLAYER_PAIR, b.playerPair.Total)),
+            bankerPair = new Model.Chips(Doubled(Area.BANKER_PAIR, b.bankerPair.Total)), playerWin = new Model.Chips(Doubled(Area.PLAYER_WIN, b.playerWin.Total)),
+            bankerWin = new Model.Chips(Doubled(Area.BANKER_WIN, b.bankerWin.Total)),
+        });
+    }
+
+    private bool SendRepeat(BACCARA_INFO.Betting bets)
+    {
+        if (!CanTapBets || bets.Total <= 0 || bets.Total > OwnChips) return false;
+        BettingLockTime = DEFAULT_LOCK_TIME;
+        lastBettingValue = bets.Total;
+        Send(BACCARASAMEBETTINGCMD.Of(bets));
+        return true;
+    }
+
+    /// <summary>Takes this round's bets back.</summary>
+    public void OnClickCancel()
+    {
+        if (isClickDeal || m_state != BACCARA_INFO.STATE.READY) return;
+        total = 0;
+        Send(new BACCARABETTINGCMD { bettingType = Area.CANCEL });
+    }
+}

@@ -1,0 +1,361 @@
+using System.Collections;
+using System.Globalization;
+using Command.Client;
+using Command.Server;
+using Engine;
+using Zqc.Characters;
+using Zqc.UI;
+using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
+
+namespace Zqc.Tables;
+
+// The round as the server tells it: the table information of each phase and each accepted bet, the relayed
+// actions of the squeezers, the result, the bead history and the cards of a reveal a player comes back to.
+public sealed partial class BaccaraMultiHandler
+{
+    /// <summary>Deals the local player may still sit out, and betting phases they may still let pass.</summary>
+    public int freeCount { get; private set; }
+
+    public int waitCount { get; private set; }
+
+    /// <summary>The player pressed bet or pass this betting phase.</summary>
+    public bool isClickDeal { get; private set; }
+
+    private readonly Dictionary<int, BACCARA_INFO.Betting> m_seatBets = new();
+
+    /// <summary>A seat's bets of this round as the server last announced them; none before any.</summary>
+    public BACCARA_INFO.Betting? SeatBets(int seat) => m_seatBets.TryGetValue(seat, out var bet) ? bet : null;
+
+    /// <summary>The seats that said they are done betting this phase.</summary>
+    public IReadOnlyCollection<int> BettingComplete => m_bettingComplete;
+
+    private readonly HashSet<int> m_bettingComplete = new();
+
+    private void Receive_BACCARA_INFO(BACCARA_INFO info)
+    {
+        _isResult = false;
+        isSpeedRoom = info.IsSpeedRoom;
+        var before = m_state;
+        m_state = info.state;
+        if (info.state == BACCARA_INFO.STATE.READY && before != BACCARA_INFO.STATE.READY) NewRound();
+        for (var i = 0; i < Layout.Seats.Length && i < info.bettingList.Count; i++)
+        {
+            var bet = info.bettingList[i].Total;
+            var pile = Layout.Seats[i].BetPile;
+            if ((pile._Chips?.Total ?? 0) != bet && info.state == BACCARA_INFO.STATE.READY) pile.SetCoin(new Model.Chips(bet), false);
+            if (i == GetPosIndex) OwnBets = info.bettingList[i];
+            m_seatBets[i] = info.bettingList[i];
+        }
+        if (info.state == BACCARA_INFO.STATE.TURN) OnTurn(info);
+        else if (info.state == BACCARA_INFO.STATE.READY) OnReady(info);
+        if (info.LastBetting != Area.NONE && info.LastBettingIndex >= 0 && GetPlayer(info.LastBettingIndex) is { } bettor)
+            bettor.PlayerStartAction(GamePlayerAnimType.Drop, 0, false);
+        Layout.Counter?.SetCardCount(info.UsedCardCount, info.TotalCardCount);
+        RaiseChanged();
+    }
+
+    // The deal: the server names the squeezers; a player who sat the round out spends a free deal.
+    private void OnTurn(BACCARA_INFO info)
+    {
+        SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
+        cameraState = BaccaraCameraState.IDLE;
+        PlayerPosIndex = info.PlayerOpenIndex;
+        BankerPosIndex = info.BankerOpenIndex;
+        if (GetPosIndex < 0 || GetPosIndex >= info.userList.Count || info.userList[GetPosIndex] is not { } own) return;
+        if (info.LastBetting != Area.NONE) return;
+        switch (own.state)
+        {
+            case Model.BaseUser.STATE.GAME:
+                freeCount = SET_FREEGAME_COUNT;
+                waitCount = SET_WAITGAME_COUNT - 1;
+                m_before = Copy(OwnBets);
+                break;
+            case Model.BaseUser.STATE.NEW_USER:
+                freeCount = SET_FREEGAME_COUNT;
+                waitCount = SET_WAITGAME_COUNT - 1;
+                break;
+            case Model.BaseUser.STATE.READY when !own.IsEmpty:
+                if (isClickDeal) waitCount = SET_WAITGAME_COUNT - 1;
+                freeCount--;
+                if (freeCount >= 0) SetResult(string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BACCARA_FREE_GAME_LEFT"), freeCount, SET_FREEGAME_COUNT));
+                break;
+        }
+        if (freeCount < 0 || waitCount < 0) LeaveForIdling();
+    }
+
+    // A betting phase opens (no bet named) or a seat's bet was accepted (its echo).
+    private void OnReady(BACCARA_INFO info)
+    {
+        if (info.LastBetting == Area.NONE)
+        {
+            if (GetPosIndex >= 0 && GetPosIndex < info.userList.Count && info.userList[GetPosIndex] is { IsEmpty: false }) waitCount--;
+            if (waitCount < 0) LeaveForIdling();
+            return;
+        }
+        if (info.LastBettingIndex != GetPosIndex || GetPosIndex < 0 || info.LastBettingIndex >= info.bettingList.Count) return;
+        var bet = info.bettingList[info.LastBettingIndex];
+        if (info.LastBetting == Area.SAME_BET) UpdateGoAction(2);
+        IsPlayerWin = bet.playerWin.Total > 0;
+        IsBankerWin = bet.bankerWin.Total > 0;
+        IsTie = bet.tie.Total > 0;
+        IsPlayerPair = bet.playerPair.Total > 0;
+        IsBankerPair = bet.bankerPair.Total > 0;
+    }
+
+    // Seated too long without playing: the player is sent back with the timeout notice.
+    private void LeaveForIdling()
+    {
+        Debug.LogWarning($"[Baccarat] the player sat out too long (free {freeCount}, wait {waitCount}); leaving the table");
+        Leave(() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout, null));
+    }
+
+    private void NewRound()
+    {
+        StopReveal();
+        StopRoutine(m_resultShown);
+        foreach (var card in m_cards) card.ResetDefault();
+        Array.Clear(m_codes);
+        Array.Clear(m_open);
+        Array.Clear(m_pressed);
+        _Card = null;
+        IsOpenCardDirectPlayer = IsOpenCardDirectBanker = false;
+        PlayerPosIndex = BankerPosIndex = -1;
+        foreach (var drag in m_drags) drag.InitGame();
+        foreach (var label in Layout.CardLabels)
+            if (label is not null) label.Transform.Parent!.SceneObject.SetActive(false);
+        ShowScores();
+        OwnBets = new BACCARA_INFO.Betting();
+        IsPlayerWin = IsBankerWin = IsTie = IsPlayerPair = IsBankerPair = false;
+        isClickDeal = false;
+        total = 0;
+        m_bettingComplete.Clear();
+        LastResult = null;
+        m_seatBets.Clear();
+        foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
+        Layout.DealerChips?.Clear(false);
+        RaiseRevealChanged();
+    }
+
+    protected override void OnTimeMessage(TIMEMSG time)
+    {
+        if (!int.TryParse(time.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var left))
+        {
+            Debug.LogError($"[Baccarat] a countdown of \"{time.Content}\" is no number of seconds; ignored");
+            return;
+        }
+        // The server's countdown keeps the betting line on its clock.
+        if (m_state == BACCARA_INFO.STATE.READY) m_betEnd = Clock.Time + left;
+    }
+
+    /// <summary>The player is done betting (bet or pass): the others see the seat done, the server may close early.</summary>
+    public void UpdateGoAction(int turn)
+    {
+        if (GetPosIndex < 0 || isClickDeal) return;
+        isClickDeal = true;
+        Send(new USERACTIONCMD { action = 25 });
+        OnClickNextTurn(turn);
+    }
+
+    /// <summary>The squeezers' actions, relayed by the server from the sender's own seat.</summary>
+    protected override void OnUserAction(USERACTION cmd)
+    {
+        if (cmd.action == 25)
+        {
+            m_bettingComplete.Add(cmd.index);
+            return;
+        }
+        if (_Card is null) return;
+        switch (cmd.action)
+        {
+            case 1:
+                IsOpenCardDirectPlayer = true;
+                break;
+            case 2:
+                IsOpenCardDirectBanker = true;
+                break;
+            case >= 5 and <= 24 when cmd.index >= 0 && cmd.index < m_drags.Length:
+                m_drags[cmd.index].UpdateProcess(cmd.action - 5, cmd.progress);
+                break;
+            case >= 1000 and <= 1002 when BankerPosIndex >= 0 && cmd.index == BankerPosIndex:
+                Open(cmd.action == 1002 ? [0, 1] : [cmd.action - 1000]);
+                break;
+            case >= 1003 and <= 1005 when PlayerPosIndex >= 0 && cmd.index == PlayerPosIndex:
+                Open(cmd.action == 1005 ? [2, 3] : [cmd.action - 1001]);
+                break;
+            case 1006 when BankerPosIndex >= 0 && cmd.index == BankerPosIndex:
+                Open([4]);
+                break;
+            case 1007 when PlayerPosIndex >= 0 && cmd.index == PlayerPosIndex:
+                Open([5]);
+                break;
+        }
+        RaiseRevealChanged();
+    }
+
+    /// <summary>
+    /// The local lone squeezer taps card slot <paramref name="slot"/>: a third card is sent at once, a first
+    /// card after a moment so that a second tap joins it. The card opens when the server relays the tap.
+    /// </summary>
+    public void OnClickOpenCard(int slot)
+    {
+        if (!m_tapSlots.Contains(slot) || m_open[slot]) return;
+        if (slot >= 4)
+        {
+            Send(new USERACTIONCMD { action = slot == 4 ? 1006 : 1007 });
+            m_tapSlots.Remove(slot);
+            RaiseRevealChanged();
+            return;
+        }
+        if (m_pressed[slot]) return;
+        m_pressed[slot] = true;
+        m_tapSlots.Remove(slot);
+        StartRoutine(CheckOpenCard(slot < 2));
+        RaiseRevealChanged();
+    }
+
+    private IEnumerator CheckOpenCard(bool player)
+    {
+        yield return new WaitForSeconds(TapCollectSeconds);
+        var (a, b) = player ? (0, 1) : (2, 3);
+        var code = (m_pressed[a], m_pressed[b]) switch
+        {
+            (true, true) => player ? 1002 : 1005,
+            (true, false) => player ? 1000 : 1003,
+            (false, true) => player ? 1001 : 1004,
+            _ => 0,
+        };
+        m_pressed[a] = m_pressed[b] = false;
+        if (code != 0) Send(new USERACTIONCMD { action = code });
+    }
+
+    /// <summary>The local squeezer opens the squeezed cards at once.</summary>
+    public void OnClickOpenCardDirect()
+    {
+        if (GetPosIndex < 0) return;
+        if (GetPosIndex == PlayerPosIndex) Send(new USERACTIONCMD { action = 1 });
+        else if (GetPosIndex == BankerPosIndex) Send(new USERACTIONCMD { action = 2 });
+    }
+
+    /// <summary>The local squeezer lets the squeeze open by itself.</summary>
+    public void OnClickOpenCardAuto()
+    {
+        if (GetPosIndex < 0 || GetPosIndex >= m_drags.Length || !m_drags[GetPosIndex].IsRunning) return;
+        m_drags[GetPosIndex].IsForceAuto = true;
+        RaiseRevealChanged();
+    }
+
+    /// <summary>Whether the local player squeezes a side's cards now.</summary>
+    public bool IsLocalSqueezing => GetPosIndex >= 0 && GetPosIndex < m_drags.Length && m_drags[GetPosIndex].IsRunning
+        && m_drags[GetPosIndex].OpenType == BaccaraSqueezeDrag.OPENTYPE.MASTER;
+
+    private void Receive_BACCARA_RESULT(BACCARA_RESULT result)
+    {
+        LastResult = result;
+        m_state = BACCARA_INFO.STATE.RESULT;
+        m_betEnd = 0;
+        IsOpenCardDirectPlayer = IsOpenCardDirectBanker = true;
+        StopReveal();
+        if (_Card is null)
+        {
+            // The player came after the deal: nothing to show of this round.
+            OnClickNextTurn(4);
+            return;
+        }
+        _isResult = true;
+        Open(Enumerable.Range(0, CardPlaces).ToArray());
+        var key = result.IsTie ? "TABLE_RESULT_TIE" : result.IsPlayerWin ? "TABLE_RESULT_PLAYER" : "TABLE_RESULT_BANKER";
+        var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(key), Score(false), Score(true));
+        for (var i = 0; i < Layout.Seats.Length && i < result.bettingList.Count; i++)
+        {
+            var paid = Returned(result.bettingList[i]);
+            var pile = Layout.Seats[i].BetPile;
+            if (paid > 0) pile.SetCoin(new Model.Chips(paid), false);
+            else if ((pile._Chips?.Total ?? 0) > 0)
+            {
+                Layout.DealerChips?.Add(new Model.Chips(pile._Chips!.Total));
+                pile.Clear(true);
+            }
+            if (Layout.Seats[i].IsSeated && paid > 0) Layout.Seats[i].PlayerStartAction(GamePlayerAnimType.Win, 0, false);
+        }
+        if (GetPosIndex >= 0 && GetPosIndex < result.bettingList.Count && OwnBets.Total > 0)
+        {
+            var net = Returned(result.bettingList[GetPosIndex]) - OwnBets.Total;
+            var outcome = net == 0 ? Lang.GET_UI("TABLE_RESULT_PUSH")
+                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(net > 0 ? "TABLE_RESULT_WON" : "TABLE_RESULT_LOST"), Util.CalculateLongChips.ConvertChipsToString(Math.Abs(net), true));
+            line += "  " + outcome;
+        }
+        SetResult(line);
+        SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
+        IncreaseQuestCount(result);
+        RoundEnded?.Invoke(result);
+        m_resultShown = StartRoutine(CoResultShown());
+    }
+
+    private IEnumerator CoResultShown()
+    {
+        yield return new WaitForSeconds(ResultShowSeconds);
+        OnClickNextTurn(4);
+    }
+
+    private void Receive_RECORD(RECORD record)
+    {
+        var history = record.GetHistory();
+        if (history.Length == 0) return;
+        RecordsArrived?.Invoke(history);
+    }
+
+    /// <summary>
+    /// A player who comes back during a reveal: the bets on the table, the cards, the open ones face up, and the
+    /// reveal goes on from where it stands.
+    /// </summary>
+    private void Receive_BACCARA_CARDINIT(BACCARA_CARDINIT init)
+    {
+        for (var i = 0; i < Layout.Seats.Length && i < init.bettingList.Count; i++)
+        {
+            Layout.Seats[i].BetPile.SetCoinDirect(new Model.Chips(init.bettingList[i].Total));
+            m_seatBets[i] = init.bettingList[i];
+        }
+        var card = init.Card;
+        card.Decrypt();
+        if (card.list is not { Count: CardPlaces } list)
+        {
+            Debug.LogError($"[Baccarat] the cards of the running reveal hold {card.list?.Count ?? 0} slots; nothing is shown");
+            return;
+        }
+        _Card = new CARD { index = -1, list = list };
+        for (var i = 0; i < CardPlaces; i++)
+            if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
+        Open(Enumerable.Range(0, CardPlaces).Where(init.IsOpenCard).ToArray());
+        if (isSpeedRoom || m_state != BACCARA_INFO.STATE.TURN) return;
+        StopReveal();
+        coSqueezeList.Add(StartRoutine(ChooseReveal(true)));
+    }
+
+    /// <summary>The step a Player-squeezed reveal resumes at after a rejoin (1 to 4).</summary>
+    public static int GetTurnBankerIndex(IReadOnlyList<bool> open, IReadOnlyList<byte> cards) => ResumeOneSide(open[0], open[1], cards);
+
+    /// <summary>The step a Banker-squeezed reveal resumes at after a rejoin (1 to 4).</summary>
+    public static int GetTurnPlayerIndex(IReadOnlyList<bool> open, IReadOnlyList<byte> cards) => ResumeOneSide(open[2], open[3], cards);
+
+    private static int ResumeOneSide(bool first, bool second, IReadOnlyList<byte> cards)
+    {
+        if (!first && !second) return 1;
+        if (BothDraw(cards)) return 2;
+        return cards[4] != 0 ? 3 : 4;
+    }
+
+    /// <summary>The step a reveal squeezed on both sides resumes at after a rejoin (1 to 8).</summary>
+    public static int GetTurnBankerPlayerIndex(IReadOnlyList<bool> o, IReadOnlyList<byte> cards)
+    {
+        if (o[0] && o[1] && !o[2] && !o[3]) return 2;
+        if (!o[0] && !o[1] && !o[2] && !o[3]) return 1;
+        if (!o[0] && !o[1] && o[2] && o[3]) return 3;
+        if (BothDraw(cards)) return o[4] == o[5] ? 6 : o[4] ? 4 : 5;
+        return cards[4] != 0 ? 7 : 8;
+    }
+
+    // Both sides draw when the Player's first two make 5 or less and the Banker's 2 or less.
+    private static bool BothDraw(IReadOnlyList<byte> cards) => BaccaraPoints(cards[0], cards[1]) <= 5 && BaccaraPoints(cards[2], cards[3]) < 3;
+
+    private static int BaccaraPoints(params byte[] cards) => cards.Sum(c => c == 0 || CARD.GetCardDigit(c) >= 10 ? 0 : CARD.GetCardDigit(c)) % 10;
+}

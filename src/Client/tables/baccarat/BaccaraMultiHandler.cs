@@ -1,0 +1,573 @@
+using System.Collections;
+using System.Globalization;
+using Command.Client;
+using Command.Server;
+using Engine;
+using Engine.Input;
+using Engine.Tweens;
+using Zqc.Characters;
+using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// A multi-player baccarat table on the common table handler. It follows the server's rounds: betting with a
+/// countdown and an echo per accepted bet, the deal of the six card slots, the reveal chosen by the two
+/// squeezers the server names (each squeezes its side's cards with the pointer while everyone else watches the
+/// squeeze live; a lone squeezer taps the other side open), the result with the payouts, and the bead history.
+/// The client only asks: bets, squeeze progress and taps go to the server, which decides and relays.
+/// </summary>
+public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_DealerAction>, TablePlace.IHandler
+{
+    public const int CardPlaces = BACCARA_CARDINIT.CARD_PLACES;
+
+    /// <summary>Seconds a card takes to turn over.</summary>
+    public const float TurnSeconds = 0.35f;
+
+    public const int SET_FREEGAME_COUNT = 3;
+    public const int SET_WAITGAME_COUNT = 5;
+
+    /// <summary>Seconds after an accepted bet tap before the next one is taken (the float nearest 4/3).</summary>
+    public const float DEFAULT_LOCK_TIME = 1.3333334f;
+
+    /// <summary>The squeeze time of a side's first two cards, and of a third card.</summary>
+    public const int SqueezeSeconds = 20, ThirdSqueezeSeconds = 10;
+
+    /// <summary>The time a lone squeezer has to tap the other side open before the dealer opens it.</summary>
+    public const int TapSeconds = 10;
+
+    /// <summary>Seconds that collect two taps on a side's cards into one message.</summary>
+    public const float TapCollectSeconds = 0.3f;
+
+    /// <summary>Seconds the result shows before the client tells the server it has shown it.</summary>
+    public const float ResultShowSeconds = 2.5f;
+
+    public enum BaccaraCameraState
+    {
+        NONE = 0, IDLE = 1, BET = 2, SQUEEZE = 3, SQUEEZE_RIGHT_PLAYER = 4, SQUEEZE_LEFT_PLAYER = 5, SQUEEZE_RIGHT_BANKER = 6, SQUEEZE_LEFT_BANKER = 7,
+    }
+
+    private CardControl_Baccara[] m_cards = [];
+    private readonly int[] m_codes = new int[CardPlaces];
+    private readonly bool[] m_open = new bool[CardPlaces];
+    private readonly bool[] m_pressed = new bool[4];
+    private BACCARA_INFO.STATE m_state = BACCARA_INFO.STATE.READY;
+    private double m_betEnd;
+    private readonly List<Routine> coSqueezeList = new();
+    private Routine? m_resultShown;
+    private BaccaraSqueezeDrag[] m_drags = [];
+
+    public override ADDCMD.GAMETYPE GameType => ADDCMD.GAMETYPE.BACCARA_MULTI;
+
+    protected override PlayerPrefs.Key CameraKey => PlayerPrefs.Key.BaccaraDefaultCamera;
+
+    /// <summary>The cards on the table by slot (0 and 1 the Player's, 2 and 3 the Banker's, 4 and 5 the third cards).</summary>
+    public IReadOnlyList<CardControl_Baccara> Cards => m_cards;
+
+    /// <summary>The last table state the server sent.</summary>
+    public BACCARA_INFO.STATE State => m_state;
+
+    /// <summary>The seats that squeeze the Player's and the Banker's cards this round (−1: none).</summary>
+    public int PlayerPosIndex { get; private set; } = -1;
+
+    public int BankerPosIndex { get; private set; } = -1;
+
+    /// <summary>A speed room reveals every round without a squeeze.</summary>
+    public bool isSpeedRoom { get; private set; }
+
+    /// <summary>The round's six card bytes, once the deal arrived; none before.</summary>
+    public CARD? _Card { get; private set; }
+
+    /// <summary>The result arrived: the scores no longer change until the next betting.</summary>
+    public bool _isResult { get; private set; }
+
+    /// <summary>The squeezer of the Player or the Banker side asked to open at once.</summary>
+    public bool IsOpenCardDirectPlayer { get; private set; }
+
+    public bool IsOpenCardDirectBanker { get; private set; }
+
+    public bool IsPlayerSqueezeCommplete { get; private set; } = true;
+
+    public bool IsBankerSqueezeCommplete { get; private set; } = true;
+
+    /// <summary>A squeeze is running.</summary>
+    public bool IsDoSqueeze { get; private set; }
+
+    /// <summary>The name of the reveal the last deal started (for the log and the checks).</summary>
+    public string RevealName { get; private set; } = "";
+
+    /// <summary>Whether card slot <paramref name="slot"/> is face up.</summary>
+    public bool IsOpenCard(int slot) => slot is >= 0 and < CardPlaces && m_open[slot];
+
+    /// <summary>Each seat's squeeze progress.</summary>
+    public IReadOnlyList<BaccaraSqueezeDrag> Drags => m_drags;
+
+    /// <summary>The last result the server sent; none before the first.</summary>
+    public BACCARA_RESULT? LastResult { get; private set; }
+
+    /// <summary>The player's bets of this round by area, as the server confirmed them.</summary>
+    public BACCARA_INFO.Betting OwnBets { get; private set; } = new();
+
+    /// <summary>The base chip of the room: the first chip value of its bet rule.</summary>
+    public decimal BaseChip => GameData.Existing?.JoinRoomChips is { Length: > 0 } chips && chips[0] > 0 ? chips[0] : 100;
+
+    /// <summary>The card codes of this round by slot; 0 where no card is open.</summary>
+    public IReadOnlyList<int> CardCodes => m_codes;
+
+    /// <summary>Raised when the server's result of a round arrived.</summary>
+    public event Action<BACCARA_RESULT>? RoundEnded;
+
+    /// <summary>Raised when the dealer starts a new shoe.</summary>
+    public event Action? ShoeShuffled;
+
+    /// <summary>Raised when betting opened or closed.</summary>
+    public event Action<bool>? BettingChanged;
+
+    /// <summary>Raised with the table's bead history when the server sent it.</summary>
+    public event Action<string[]>? RecordsArrived;
+
+    /// <summary>Raised when the squeeze or tap state changed (the squeeze panel redraws).</summary>
+    public event Action? RevealChanged;
+
+    /// <summary>How long the last betting the server opened lasts, in seconds.</summary>
+    public float BettingSeconds { get; private set; }
+
+    /// <summary>The squeeze countdown's seconds left; 0 when none runs.</summary>
+    public int SqueezeCountdown { get; private set; }
+
+    /// <summary>The slots the local squeezer may tap open now.</summary>
+    public IReadOnlyList<int> TapSlots => m_tapSlots;
+
+    private readonly List<int> m_tapSlots = new();
+
+    private Routine? m_countdown;
+
+    /// <summary>What a seat's bets brought back, stakes included: the five areas' returns.</summary>
+    public static decimal Returned(BACCARA_RESULT.Betting paid)
+    {
+        ArgumentNullException.ThrowIfNull(paid);
+        return paid.tie.Total + paid.playerPair.Total + paid.bankerPair.Total + paid.playerWin.Total + paid.bankerWin.Total;
+    }
+
+    protected override void InitSocketHandler()
+    {
+        base.InitSocketHandler();
+        socketHandler?.AddHandler<BACCARA_INFO>(this);
+        socketHandler?.AddHandler<BACCARA_RESULT>(this);
+        socketHandler?.AddHandler<BACCARA_CARDINIT>(this);
+        socketHandler?.AddHandler<RECORD>(this);
+    }
+
+    protected override void Start()
+    {
+        if (Layout.CardRoot is { } root) m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
+        m_drags = Enumerable.Range(0, Layout.Seats.Length).Select(i => NewDrag(i)).ToArray();
+        SetBetRule();
+        freeCount = SET_FREEGAME_COUNT;
+        waitCount = SET_WAITGAME_COUNT;
+        base.Start();
+    }
+
+    private BaccaraSqueezeDrag NewDrag(int seat) => new()
+    {
+        PosIndex = seat,
+        SendProcess = SendProcess,
+        DirectPlayer = () => IsOpenCardDirectPlayer,
+        DirectBanker = () => IsOpenCardDirectBanker,
+        HideOpenCardDirect = RaiseRevealChanged,
+        ShowOpenCardAuto = RaiseRevealChanged,
+        HideOpenCardAuto = RaiseRevealChanged,
+    };
+
+    private void RaiseRevealChanged() => RevealChanged?.Invoke();
+
+    /// <summary>The room's bet limits, from its bet rule.</summary>
+    public decimal minBetValue { get; private set; }
+
+    public decimal maxBetValue { get; private set; }
+
+    private void SetBetRule()
+    {
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.GET(GameData.Existing?.JoinRoomBetRule ?? 1, (int)WalletKind.Gold);
+        minBetValue = rule?.min_bet_amount ?? 0;
+        maxBetValue = rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_state == BACCARA_INFO.STATE.READY && m_betEnd > 0 && GetPosIndex >= 0)
+        {
+            var line = BettingLine();
+            if (line != StatusText) SetStatus(line);
+        }
+        TickDrags();
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        // It keeps falling below zero; the bet buttons only compare it with zero.
+        BettingLockTime -= Clock.DeltaTimeF;
+    }
+
+    // The running squeezes advance once a frame; the local squeezer's pointer drives its own.
+    private void TickDrags()
+    {
+        var input = MainLoop.Input;
+        var dt = Clock.DeltaTimeF;
+        foreach (var drag in m_drags)
+        {
+            if (!drag.IsRunning) continue;
+            drag.MasterPosIndex = GetPosIndex;
+            if (drag.OpenType == BaccaraSqueezeDrag.OPENTYPE.MASTER)
+            {
+                drag.PointerPosition = input.PointerPosition;
+                drag.ScreenHeight = MainLoop.Window.Height;
+                if (input.WasPressed(PointerButton.Left)) drag.MousePressed(input.PointerPosition);
+                if (input.WasReleased(PointerButton.Left)) drag.MouseUp();
+            }
+            var before = drag.dragRatio;
+            drag.Tick(dt);
+            if (drag.dragRatio != before || drag.IsCardOpen) RaiseRevealChanged();
+        }
+    }
+
+    private string BettingLine()
+    {
+        var left = Math.Max(0, (int)Math.Ceiling(m_betEnd - Clock.Time));
+        return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_STATUS_BETTING"), left);
+    }
+
+    protected override void OnDealerAction(DEALERACTION action)
+    {
+        switch (action.action)
+        {
+            case DEALERACTION.Kind.BET_OPEN:
+                if (m_state != BACCARA_INFO.STATE.READY) NewRound();
+                m_state = BACCARA_INFO.STATE.READY;
+                m_betEnd = Clock.Time + action.time;
+                BettingSeconds = action.time;
+                Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
+                SetStatus(BettingLine());
+                BettingChanged?.Invoke(true);
+                break;
+            case DEALERACTION.Kind.BET_CLOSE:
+                Dealer?.StartAction(Baccara_DealerAnimType.Set, 0);
+                SetStatus(Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS"));
+                BettingChanged?.Invoke(false);
+                break;
+            case DEALERACTION.Kind.DEAL:
+                Dealer?.StartAction(Baccara_DealerAnimType.DealTheCards, 0);
+                Deal(action.index);
+                break;
+            case DEALERACTION.Kind.OPEN:
+                Dealer?.StartAction(Baccara_DealerAnimType.Bring, 0);
+                break;
+            case DEALERACTION.Kind.PAY:
+                Dealer?.StartAction(Baccara_DealerAnimType.TakeOut, 0);
+                break;
+            case DEALERACTION.Kind.SHUFFLE:
+                Dealer?.StartAction(Baccara_DealerAnimType.CardsShuffle_0, 0);
+                Layout.Counter?.ResetCards();
+                SetStatus(Lang.GET_UI("TABLE_STATUS_SHUFFLE"));
+                ShoeShuffled?.Invoke();
+                break;
+        }
+    }
+
+    // A card leaves the shoe face down and slides to its slot.
+    private void Deal(int slot)
+    {
+        if (slot < 0 || slot >= m_cards.Length || slot >= Layout.CardPlaces.Length) return;
+        var card = m_cards[slot];
+        card.SceneObject.SetActive(true);
+        card.SetCard(0);
+        card.Transform.Position = Layout.ShoePosition;
+        card.TurnClose();
+        card.Transform.TweenMove(Layout.CardPlaces[slot].Position, 0.3f);
+        Layout.Counter?.BringCard();
+    }
+
+    /// <summary>
+    /// The round's cards. Only the full list (index −1, six slots) starts a reveal; any other card message only
+    /// places the card faces.
+    /// </summary>
+    protected override void OnCards(CARD card)
+    {
+        _Card = card;
+        SetCard(card.index, card.list ?? []);
+    }
+
+    public void SetCard(int index, IReadOnlyList<byte> list)
+    {
+        IsOpenCardDirectPlayer = IsOpenCardDirectBanker = false;
+        for (var i = 0; i < list.Count && i < m_cards.Length; i++)
+            if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
+        if (index != -1 || list.Count != CardPlaces)
+        {
+            Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no reveal");
+            return;
+        }
+        StopReveal();
+        coSqueezeList.Add(StartRoutine(ChooseReveal(false)));
+    }
+
+    // Who squeezes decides the reveal: nobody (or a speed room) the dealer opens all, one side's squeezer
+    // squeezes its side and taps the other open, two squeezers squeeze their sides at once.
+    private IEnumerator ChooseReveal(bool resume)
+    {
+        var player = PlayerPosIndex;
+        var banker = BankerPosIndex;
+        if (isSpeedRoom || player < 0 && banker < 0) RevealName = nameof(doTurnAll);
+        else if (player >= 0 && banker >= 0) RevealName = nameof(doTurnBankerPlayer);
+        else if (player >= 0) RevealName = nameof(doTurnBanker);
+        else RevealName = nameof(doTurnPlayer);
+        if (resume) RevealName += "Continue";
+        Debug.Log("[Baccarat] reveal " + RevealName);
+        SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
+        return RevealName switch
+        {
+            nameof(doTurnAll) => doTurnAll(),
+            _ when isSpeedRoom => doTurnAll(),
+            _ => Squeezed(player, banker),
+        };
+    }
+
+    private IEnumerator doTurnAll()
+    {
+        yield return new WaitForSeconds(0.5);
+        foreach (var side in new[] { new[] { 0, 1 }, [2, 3], [4], [5] })
+        {
+            if (side.All(s => Code(s) == 0 || m_open[s])) continue;
+            Open(side);
+            yield return new WaitForSeconds(0.6);
+        }
+        OnClickNextTurn(3);
+    }
+
+    // Names of the three squeezed reveals, by who squeezes (the logs and the checks read them).
+    private const string doTurnBanker = "doTurnBanker", doTurnPlayer = "doTurnPlayer", doTurnBankerPlayer = "doTurnBankerPlayer";
+
+    /// <summary>
+    /// A squeezed reveal: each side with a squeezer squeezes its first two cards (both at once when both
+    /// squeeze); a lone squeezer then taps the other side's cards open; the third cards are squeezed by their
+    /// own side's squeezer and tapped open by the lone one. Slots already open (a rejoin) are passed.
+    /// </summary>
+    private IEnumerator Squeezed(int player, int banker)
+    {
+        var firsts = new List<Routine>();
+        if (player >= 0 && !(m_open[0] && m_open[1])) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
+        if (banker >= 0 && !(m_open[2] && m_open[3])) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
+        coSqueezeList.AddRange(firsts);
+        yield return new WaitUntil(() => firsts.All(r => !r.IsRunning));
+        if (player < 0) yield return CoTap([0, 1], banker);
+        if (banker < 0) yield return CoTap([2, 3], player);
+        yield return new WaitForSeconds(0.6);
+        var thirds = new List<Routine>();
+        if (Code(4) != 0 && !m_open[4])
+            thirds.Add(StartRoutine(player >= 0 ? CoSqueeze(true, [4], player, ThirdSqueezeSeconds) : CoTap([4], banker)));
+        if (Code(5) != 0 && !m_open[5])
+        {
+            // A lone squeezer's own third card comes first; the other side's is tapped after it.
+            if (banker < 0) yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
+            thirds.Add(StartRoutine(banker >= 0 ? CoSqueeze(false, [5], banker, ThirdSqueezeSeconds) : CoTap([5], player)));
+        }
+        coSqueezeList.AddRange(thirds);
+        yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
+        yield return new WaitForSeconds(0.6);
+        OnClickNextTurn(3);
+    }
+
+    private byte Code(int slot) => _Card?.list is { Count: CardPlaces } list ? list[slot] : (byte)0;
+
+    /// <summary>
+    /// One squeeze of a side's cards by <paramref name="seat"/>: the squeezer's client follows the pointer, the
+    /// others follow its messages; when the time is up every client opens by time, the same on each.
+    /// </summary>
+    private IEnumerator CoSqueeze(bool playerSide, int[] slots, int seat, int seconds)
+    {
+        if (seat < 0 || seat >= m_drags.Length) yield break;
+        if (playerSide) IsPlayerSqueezeCommplete = false;
+        else IsBankerSqueezeCommplete = false;
+        IsDoSqueeze = true;
+        var drag = m_drags[seat];
+        drag.MasterPosIndex = GetPosIndex;
+        drag.PlayerPosIndex = PlayerPosIndex;
+        drag.BankerPosIndex = BankerPosIndex;
+        drag.IsRemoveUser = GetPlayer(seat) is null;
+        drag.IsForceAuto = false;
+        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
+        m_squeezing[playerSide ? 0 : 1] = (seat, slots);
+        // A player at the table watches the squeeze up close; both squeezes at once keep the table view.
+        if (GetPosIndex >= 0 && !(PlayerPosIndex >= 0 && BankerPosIndex >= 0 && seat != GetPosIndex)) cameraState = SqueezeCamera(seat, playerSide);
+        DragStart(seconds, () => drag.IsForceAuto = true);
+        RaiseRevealChanged();
+        foreach (var slot in slots) m_bent[slot] = 0;
+        for (var i = 0; i < plan.Count; i++)
+        {
+            var bending = plan[i];
+            m_bending[playerSide ? 0 : 1] = bending.Slots;
+            drag.DragOn(bending.Index, bending.Type, seat);
+            RaiseRevealChanged();
+            yield return new WaitUntil(() => drag.IsCardOpen);
+            foreach (var slot in bending.Slots) m_bent[slot] += 1f / plan.Count(p => p.Slots.Contains(slot));
+            // The squeezer's open-now ends the squeeze after the step that runs.
+            if (playerSide ? IsOpenCardDirectPlayer : IsOpenCardDirectBanker) break;
+        }
+        m_bending[playerSide ? 0 : 1] = [];
+        drag.DragOff();
+        m_squeezing[playerSide ? 0 : 1] = (-1, []);
+        Open(slots);
+        if (playerSide) IsPlayerSqueezeCommplete = true;
+        else IsBankerSqueezeCommplete = true;
+        IsDoSqueeze = !(IsPlayerSqueezeCommplete && IsBankerSqueezeCommplete);
+        if (!IsDoSqueeze)
+        {
+            DragOffCountDown();
+            cameraState = BaccaraCameraState.IDLE;
+        }
+        RaiseRevealChanged();
+    }
+
+    private readonly (int Seat, int[] Slots)[] m_squeezing = [(-1, []), (-1, [])];
+    private readonly int[][] m_bending = [[], []];
+    private readonly float[] m_bent = new float[CardPlaces];
+
+    /// <summary>How far a squeezed card is uncovered, 0 to 1: its finished steps and the running one's progress.</summary>
+    public float Uncovered(int slot)
+    {
+        if (slot is < 0 or >= CardPlaces) return 0;
+        if (m_open[slot]) return 1;
+        var side = slot is 0 or 1 or 4 ? 0 : 1;
+        var (seat, slots) = m_squeezing[side];
+        if (seat < 0 || !slots.Contains(slot)) return 0;
+        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
+        var share = 1f / Math.Max(1, plan.Count(p => p.Slots.Contains(slot)));
+        var running = m_bending[side].Contains(slot) ? Math.Clamp(m_drags[seat].dragRatio, 0, 1) * share : 0;
+        return Math.Clamp(m_bent[slot] + running, 0, 1);
+    }
+
+    /// <summary>The seat squeezing the Player's (0) or the Banker's (1) side now, and its slots; −1 when none.</summary>
+    public (int Seat, IReadOnlyList<int> Slots) Squeezing(int side) => m_squeezing[side];
+
+    // A lone squeezer taps the other side's cards open; when it lets the time pass, the dealer opens them.
+    private IEnumerator CoTap(int[] slots, int seat)
+    {
+        var waiting = slots.Where(s => Code(s) != 0 && !m_open[s]).ToArray();
+        if (waiting.Length == 0) yield break;
+        if (seat == GetPosIndex) m_tapSlots.AddRange(waiting);
+        var over = false;
+        DragStart(TapSeconds, () => over = true);
+        RaiseRevealChanged();
+        yield return new WaitUntil(() => over || waiting.All(s => m_open[s]));
+        m_tapSlots.RemoveAll(waiting.Contains);
+        if (!waiting.All(s => m_open[s])) Open(waiting.Where(s => !m_open[s]).ToArray());
+        DragOffCountDown();
+        RaiseRevealChanged();
+    }
+
+    /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
+    public void DragStart(int count, Action action)
+    {
+        StopRoutine(m_countdown);
+        m_countdown = StartRoutine(CoDragCount(count, action));
+    }
+
+    private IEnumerator CoDragCount(int count, Action action)
+    {
+        for (var n = count; n >= 1; n--)
+        {
+            SqueezeCountdown = n;
+            RaiseRevealChanged();
+            yield return new WaitForSeconds(1);
+        }
+        SqueezeCountdown = 0;
+        action();
+        RaiseRevealChanged();
+    }
+
+    public void DragOffCountDown()
+    {
+        StopRoutine(m_countdown);
+        m_countdown = null;
+        SqueezeCountdown = 0;
+    }
+
+    /// <summary>Sends the local squeeze's progress for step <paramref name="item"/>.</summary>
+    public void SendProcess(int item, float progress) => Send(new USERACTIONCMD { action = item + 5, progress = progress });
+
+    // The cards of the slots turn over, each side's points follow.
+    private void Open(IReadOnlyList<int> slots)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot < 0 || slot >= CardPlaces || m_open[slot] || Code(slot) == 0) continue;
+            m_open[slot] = true;
+            ShowFace(slot, Code(slot));
+        }
+        ShowScores();
+        RaiseChanged();
+        RaiseRevealChanged();
+    }
+
+    private void ShowFace(int slot, int code)
+    {
+        if (slot >= m_cards.Length || slot >= Layout.CardPlaces.Length) return;
+        var control = m_cards[slot];
+        if (!control.SceneObject.ActiveSelf) Deal(slot);
+        control.Transform.KillTweens();
+        control.Transform.Position = Layout.CardPlaces[slot].Position;
+        m_codes[slot] = code;
+        control.SetCard(code);
+        StartRoutine(TurnOver(control));
+        if (slot < Layout.CardLabels.Length && Layout.CardLabels[slot] is { } label)
+        {
+            label.Value = CardFaces.Label(code);
+            label.Color = CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+            label.Transform.Parent!.SceneObject.SetActive(true);
+        }
+    }
+
+    // The card's enable step remembers where it lies, so the turn lifts and lands it there.
+    private static IEnumerator TurnOver(CardControl card)
+    {
+        card.SceneObject.SetActive(false);
+        card.SceneObject.SetActive(true);
+        card.TurnClose();
+        card.DoTurnOpen(TurnSeconds);
+        yield break;
+    }
+
+    // Each side's area shows its name and, once a card of it is up, its points.
+    private void ShowScores()
+    {
+        if (_isResult && LastResult is not null && m_codes.All(c => c == 0)) return;
+        var any = m_codes.Any(c => c > 0);
+        if (Layout.PlayerScore is { } player) player.Value = Lang.GET_UI("TABLE_BET_PLAYER") + (any ? " " + Score(false).ToString(CultureInfo.InvariantCulture) : "");
+        if (Layout.BankerScore is { } banker) banker.Value = Lang.GET_UI("TABLE_BET_BANKER") + (any ? " " + Score(true).ToString(CultureInfo.InvariantCulture) : "");
+    }
+
+    /// <summary>The points a side shows now: the sum of its open cards, modulo 10.</summary>
+    public int Score(bool banker)
+    {
+        int[] places = banker ? [2, 3, 5] : [0, 1, 4];
+        return places.Sum(p => m_codes[p] is > 0 and var c && CARD.GetCardDigit(c) < 10 ? CARD.GetCardDigit(c) : 0) % 10;
+    }
+
+    private void StopReveal()
+    {
+        foreach (var routine in coSqueezeList) StopRoutine(routine);
+        coSqueezeList.Clear();
+        foreach (var drag in m_drags) drag.DragOff();
+        m_squeezing[0] = m_squeezing[1] = (-1, []);
+        m_tapSlots.Clear();
+        DragOffCountDown();
+        IsPlayerSqueezeCommplete = IsBankerSqueezeCommplete = true;
+        IsDoSqueeze = false;
+        if (m_cameraState != BaccaraCameraState.NONE) cameraState = BaccaraCameraState.IDLE;
+    }
+
+    /// <summary>Tells the server a display step has ended: 2 betting done, 3 the reveal, 4 the result.</summary>
+    public void OnClickNextTurn(int turn) => Send(new NEXTCMD { turn = turn, IsFast = Clock.TimeScale > 10 });
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Color = Engine.Color;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// The squeeze view over the table during a reveal: the cards being squeezed, each uncovered as far as its
+/// squeeze has bent it, the line that says who squeezes (or tells the squeezer to drag up or to tap the other
+/// side's cards open), the countdown, and the squeezer's open and auto buttons.
+/// </summary>
+public sealed class BaccaraSqueezePanel : Behaviour
+{
+    public const int MaxCards = 4;
+    private static readonly Vector2 CardSize = new(150, 210);
+
+    public BaccaraMultiHandler? Handler;
+    public Text? Guide, Countdown;
+    public Button? OpenDirect, OpenAuto;
+    public readonly Button[] CardButtons = new Button[MaxCards];
+    public readonly Text[] CardFacesShown = new Text[MaxCards];
+    public readonly Text[] CardSides = new Text[MaxCards];
+    public readonly RectTransform[] Covers = new RectTransform[MaxCards];
+    private readonly int[] m_slots = new int[MaxCards];
+
+    /// <summary>The card slots the view shows now, in order; −1 for an unused place.</summary>
+    public IReadOnlyList<int> ShownSlots => m_slots;
+
+    public static BaccaraSqueezePanel Build(RectTransform parent, BaccaraMultiHandler handler)
+    {
+        // Under the table's score plates and between the seat HUDs; the betting panel it stands over is hidden while cards are revealed.
+        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(820, 480));
+        UIBuild.Fill(box, new Color(0.05f, 0.07f, 0.1f, 0.9f), cornerRadius: 18);
+        var panel = box.SceneObject.AddComponent<BaccaraSqueezePanel>();
+        panel.Handler = handler;
+        panel.Guide = UIBuild.TextOn(UIBuild.Box(box, "Guide", new Vector2(0.5f, 1), new Vector2(-40, -40), new Vector2(660, 60)), "", 30, FontStyle.Bold);
+        panel.Guide.BestFit = true;
+        panel.Guide.MinSize = 18;
+        panel.Guide.MaxSize = 30;
+        panel.Countdown = UIBuild.TextOn(UIBuild.Box(box, "Countdown", new Vector2(1, 1), new Vector2(-60, -40), new Vector2(90, 60)), "", 40, FontStyle.Bold);
+        panel.Countdown.Color = new Color(1f, 0.85f, 0.3f);
+        for (var i = 0; i < MaxCards; i++)
+        {
+            var slotIndex = i;
+            var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 180, 10), CardSize);
+            var face = UIBuild.Fill(card, new Color(0.97f, 0.97f, 0.95f), cornerRadius: 12);
+            var button = card.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = face;
+            button.OnClick.AddListener(() => panel.OnClickCard(slotIndex));
+            panel.CardButtons[i] = button;
+            panel.CardFacesShown[i] = UIBuild.TextOn(UIBuild.Box(card, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(140, 90)), "", 54, FontStyle.Bold);
+            // The back covers the card from its top; the squeeze uncovers it from the bottom up.
+            var cover = UIBuild.Box(card, "Back", new Vector2(0.5f, 1), Vector2.Zero, CardSize);
+            cover.Pivot = new Vector2(0.5f, 1);
+            UIBuild.Fill(cover, new Color(0.55f, 0.1f, 0.14f), cornerRadius: 12).RaycastTarget = false;
+            panel.Covers[i] = cover;
+            panel.CardSides[i] = UIBuild.TextOn(UIBuild.Box(card, "Side", new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(170, 40)), "", 26);
+        }
+        panel.OpenDirect = Button(box, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(-110, 45), handler.OnClickOpenCardDirect);
+        panel.OpenAuto = Button(box, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(110, 45), handler.OnClickOpenCardAuto);
+        handler.RevealChanged += panel.Refresh;
+        panel.Refresh();
+        return panel;
+    }
+
+    private static Button Button(RectTransform parent, string name, string label, Vector2 position, Action click)
+    {
+        var button = UIBuild.LabelledButton(parent, name, label, new Vector2(190, 64), click, out var text);
+        text.BestFit = true;
+        text.MinSize = 18;
+        text.MaxSize = 30;
+        var rect = button.SceneObject.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = position;
+        return button;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Handler is not null) Handler.RevealChanged -= Refresh;
+        base.OnDestroy();
+    }
+
+    private void OnClickCard(int place)
+    {
+        if (Handler is null || m_slots[place] < 0) return;
+        Handler.OnClickOpenCard(m_slots[place]);
+    }
+
+    /// <summary>Shows what the reveal does now; hidden when no squeeze or tap waits.</summary>
+    public void Refresh()
+    {
+        if (Handler is not { } handler || IsDestroyed) return;
+        Array.Fill(m_slots, -1);
+        var progress = new float[MaxCards];
+        var count = 0;
+        var squeezers = new List<(int Seat, bool Player)>();
+        for (var side = 0; side < 2; side++)
+        {
+            var (seat, slots) = handler.Squeezing(side);
+            if (seat < 0) continue;
+            squeezers.Add((seat, side == 0));
+            foreach (var slot in slots)
+                if (count < MaxCards)
+                {
+                    progress[count] = handler.Uncovered(slot);
+                    m_slots[count++] = slot;
+                }
+        }
+        var taps = handler.TapSlots;
+        foreach (var slot in taps)
+            if (count < MaxCards && !m_slots.Contains(slot)) m_slots[count++] = slot;
+        var show = count > 0;
+        if (SceneObject.ActiveSelf != show) SceneObject.SetActive(show);
+        if (!show) return;
+        var codes = handler._Card?.list;
+        for (var i = 0; i < MaxCards; i++)
+        {
+            var used = m_slots[i] >= 0;
+            CardButtons[i].SceneObject.SetActive(used);
+            if (!used) continue;
+            var slot = m_slots[i];
+            var rect = CardButtons[i].SceneObject.RectTransform!;
+            rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, 10);
+            var code = codes is { Count: BaccaraMultiHandler.CardPlaces } ? codes[slot] : 0;
+            var open = handler.IsOpenCard(slot);
+            CardFacesShown[i].Value = code > 0 ? CardFaces.Label(code) : "";
+            CardFacesShown[i].Color = CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+            var uncovered = open ? 1 : taps.Contains(slot) ? 0 : progress[i];
+            Covers[i].SizeDelta = new Vector2(CardSize.X, CardSize.Y * (1 - uncovered));
+            Covers[i].SceneObject.SetActive(uncovered < 1);
+            CardSides[i].Value = Lang.GET_UI(slot is 0 or 1 or 4 ? "TABLE_BET_PLAYER" : "TABLE_BET_BANKER");
+            CardButtons[i].Interactable = taps.Contains(slot);
+        }
+        if (Guide is not null) Guide.Value = GuideLine(handler, squeezers, taps.Count > 0);
+        if (Countdown is not null) Countdown.Value = handler.SqueezeCountdown > 0 ? handler.SqueezeCountdown.ToString(CultureInfo.InvariantCulture) : "";
+        var squeezing = handler.IsLocalSqueezing;
+        var forced = squeezing && handler.Drags[handler.GetPosIndex].IsForceAuto;
+        OpenDirect?.SceneObject.SetActive(squeezing && !forced);
+        OpenAuto?.SceneObject.SetActive(squeezing && !forced);
+    }
+
+    private static string GuideLine(BaccaraMultiHandler handler, List<(int Seat, bool Player)> squeezers, bool taps)
+    {
+        if (handler.IsLocalSqueezing) return Lang.GET_UI("BACCARA_SQUEEZE_GUIDE");
+        if (taps) return Lang.GET_UI("BACCARA_TAP_GUIDE");
+        var lines = squeezers.Select(s => string.Format(CultureInfo.InvariantCulture,
+            Lang.GET_UI(s.Player ? "BACCARA_WAIT_PLAYER_CARD" : "BACCARA_WAIT_BANKER_CARD"), handler.UserList.ElementAtOrDefault(s.Seat)?.userInfo?.nickname ?? ""));
+        return string.Join("  ", lines);
+    }
+}
