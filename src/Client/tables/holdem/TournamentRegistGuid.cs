@@ -92,8 +92,10 @@ public sealed class TournamentRegistGuid : Behaviour
         m_countdown = StartRoutine(Countdown());
     }
 
+    /// <summary>The notice follows no tournament any more: the check popup's background closes and the notice hides.</summary>
     public void EndTime()
     {
+        m_data = null;
         m_background?.SetActive(false);
         Show(false);
     }
