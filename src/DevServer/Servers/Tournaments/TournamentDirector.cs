@@ -108,7 +108,7 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
         if (now <= edition.EnterTime)
             foreach (var late in entries.Entrants(edition.Seq).Where(e => !run.Has(e.Entry)))
                 run.AddLate(late, now);
-        if (!run.Tick(now)) return;
+        if (!run.Tick(now, edition.CloseTime)) return;
         entries.Finish(edition.Seq, run.Players.ToDictionary(p => p.Entry, p => (p.Rank, p.Chips)));
         _runs.Remove(edition.Seq);
         EngineLog.Info($"[tournaments] tournament {edition.Seq} is over: won by {run.Players.First(p => p.Rank == 1).Nickname}");

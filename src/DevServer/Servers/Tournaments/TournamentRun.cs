@@ -65,11 +65,14 @@ internal sealed class TournamentRun
         table.Seat(player);
     }
 
-    /// <summary>Plays the tables up to <paramref name="now"/>; true once the tournament is over.</summary>
-    public bool Tick(DateTimeOffset now)
+    /// <summary>
+    /// Plays the tables up to <paramref name="now"/>; true once the tournament is over. The closing time is the
+    /// stored one of this tick, so a tournament shortened in the database ends at its new time.
+    /// </summary>
+    public bool Tick(DateTimeOffset now, DateTimeOffset? closeTime = null)
     {
         if (IsOver) return true;
-        if (now >= _edition.CloseTime)
+        if (now >= (closeTime ?? _edition.CloseTime))
         {
             // Time is up: the hands in play end where they are, and the chips decide the places.
             Finish(_players.Values.Where(p => !p.IsOut).OrderByDescending(p => p.Chips + (InHandBet(p))).ThenBy(p => p.Entry));

@@ -128,13 +128,13 @@ public static class TournamentScenes
 
         var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 110));
         UIBuild.Fill(banner, new Color(0.3f, 0.22f, 0.05f, 0.95f), 20).RaycastTarget = false;
-        ui.m_enterTournamentInfoText = UIBuild.TextOn(banner, Lang.GET_UI("TOURNAMENT_INGAME_ENTER_BANNER"), 40, FontStyle.Bold);
+        ui.m_enterTournamentInfoText = UIBuild.Label(banner, "Label", Lang.GET_UI("TOURNAMENT_INGAME_ENTER_BANNER"), 40, FontStyle.Bold);
         banner.SceneObject.SetActive(false);
         ui.m_enterFadeInPanel = banner.SceneObject;
 
         var move = UIBuild.Box(holder, "TableMoveNotice", new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(900, 90));
         UIBuild.Fill(move, new Color(0.1f, 0.2f, 0.4f, 0.95f), 18).RaycastTarget = false;
-        UIBuild.TextOn(move, Lang.GET_UI("TOURNAMENT_INGAME_TABLE_MOVE"), 34, FontStyle.Bold);
+        UIBuild.Label(move, "Label", Lang.GET_UI("TOURNAMENT_INGAME_TABLE_MOVE"), 34, FontStyle.Bold);
         ui.m_tableMoveNotice = move.SceneObject;
 
         var box = UIBuild.Box(holder, "Info", new Vector2(0, 0.5f), new Vector2(260, 60), new Vector2(460, 520));

@@ -267,7 +267,7 @@ public static class TournamentTemplates
         var round = UIBuild.Box(logo, "Round", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(150, 36));
         card.m_roundBox = UIBuild.Fill(round, card.m_roundBoxs[2], 10);
         card.m_roundBox.RaycastTarget = false;
-        card.m_roundText = UIBuild.TextOn(round, "", 22, FontStyle.Bold);
+        card.m_roundText = UIBuild.Label(round, "Label", "", 22, FontStyle.Bold);
         card.m_tagLine = Left(rect, "TagLine", new Vector2(-310, 38), new Vector2(440, 44), 30, FontStyle.Bold);
         card.m_date = Left(rect, "Date", new Vector2(-310, -4), new Vector2(440, 36), 24);
         card.m_subDesc = Left(rect, "State", new Vector2(-310, -44), new Vector2(440, 36), 24);
