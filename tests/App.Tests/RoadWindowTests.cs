@@ -40,6 +40,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6d-blackjack-table.png", false),
         ("6e-main-hall.png", false),
         ("6f-baccarat-table.png", false),
+        ("6g-tournament-detail.png", false),
+        ("6h-tournament-table.png", false),
         ("7-street.png", false),
         ("8-auto-move.png", false),
     ];

@@ -34,7 +34,11 @@ public sealed class UI_StadiumCanvas : GameUISequence
 
     public override void EndGameSequence(GameUISequence? togameseq) { }
 
-    protected override void Start() => StartRoutine(Show());
+    protected override void Start()
+    {
+        TournamentScenes.DressMenuForTable(sidePanels: false);
+        StartRoutine(Show());
+    }
 
     private IEnumerator Show()
     {
@@ -98,7 +102,11 @@ public sealed class StadiumWinCanvas : Behaviour
 
     protected override void Awake() => StopWinMotion();
 
-    protected override void Start() => PlayWinMotion();
+    protected override void Start()
+    {
+        TournamentScenes.DressMenuForTable(sidePanels: false);
+        PlayWinMotion();
+    }
 
     public void PlayWinMotion()
     {

@@ -78,10 +78,23 @@ public sealed class TournamentDetail : Behaviour
 
     public TournamentTicket.TournamentJoinState JoinState => m_tournamentTicket?.joinState ?? TournamentTicket.TournamentJoinState.None;
 
-    protected override void Awake()
+    private bool m_finishTaken;
+
+    // The holder's resting place, taken before anything moves it (the screen closes the panel before it first shows).
+    private Vector2 FinishPos
     {
-        if (m_tournamentTicketBox is not null) m_finishPos = m_tournamentTicketBox.AnchoredPosition;
+        get
+        {
+            if (!m_finishTaken && m_tournamentTicketBox is not null)
+            {
+                m_finishPos = m_tournamentTicketBox.AnchoredPosition;
+                m_finishTaken = true;
+            }
+            return m_finishPos;
+        }
     }
+
+    protected override void Awake() => _ = FinishPos;
 
     public void Init(TournamentData data, RectTransform? from = null)
     {
@@ -117,7 +130,7 @@ public sealed class TournamentDetail : Behaviour
             return;
         }
         m_tournamentTicketBox.KillTweens();
-        var rest = m_finishPos;
+        var rest = FinishPos;
         if (from is not null) m_tournamentTicketBox.AnchoredPosition = new Vector2(rest.X, rest.Y - 120);
         MainLoop.Tweens.To(() => m_tournamentTicketBox.AnchoredPosition, v => m_tournamentTicketBox.AnchoredPosition = v, rest, 0.5f)
             .SetTarget(m_tournamentTicketBox).OnComplete(() => OnClickTab(0));
@@ -436,7 +449,7 @@ public sealed class TournamentDetail : Behaviour
             if (shown && m_tournamentTicketBox is not null && m_panels[i].ticketParent is { } parent)
             {
                 m_tournamentTicketBox.SetParent(parent, false);
-                m_tournamentTicketBox.AnchoredPosition = m_finishPos;
+                m_tournamentTicketBox.AnchoredPosition = FinishPos;
             }
         }
     }
@@ -455,7 +468,7 @@ public sealed class TournamentDetail : Behaviour
         if (m_tournamentTicketBox is not null && m_content is not null)
         {
             m_tournamentTicketBox.SetParent(m_content, false);
-            m_tournamentTicketBox.AnchoredPosition = m_finishPos;
+            m_tournamentTicketBox.AnchoredPosition = FinishPos;
         }
         if (m_detailScrollView is not null) m_detailScrollView.VerticalNormalizedPosition = 1;
         m_blindScrollView?.ResetScroller();

@@ -37,6 +37,17 @@ public static class TournamentScenes
         return scenes.LoadScene(ScenePathType.Default, SceneType.Game_Holdem_Tournament_Enter, SceneType.None, null, false, showLoading: true);
     }
 
+    /// <summary>The master canvas's menu set for a table: the home's menus hidden, the table's side buttons shown.</summary>
+    public static void DressMenuForTable(bool sidePanels = true)
+    {
+        var menu = GameMaster.Instance?.masterCanvas?.mainMenu;
+        menu?.SetUIByGameType(Background.GameType.HolemMulti);
+        if (sidePanels) return;
+        menu?.sidePanel?.HideRightPanel();
+        menu?.sidePanel?.HideLeftPanel();
+        menu?.goButton?.ActiveGoPanel(false);
+    }
+
     private static SceneObject Backdrop(MainLoop loop, Background.GameType type, Color sky)
     {
         var background = new SceneObject(loop, "Background").AddComponent<Background>();
@@ -53,7 +64,7 @@ public static class TournamentScenes
     {
         var root = Backdrop(loop, Background.GameType.Street, new Color(0.04f, 0.06f, 0.14f));
         var rect = root.RectTransform!;
-        var stands = UIBuild.Box(rect, "Stands", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1700, 300));
+        var stands = UIBuild.Box(rect, "Stands", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1200, 300));
         UIBuild.Fill(stands, new Color(0.22f, 0.24f, 0.34f), 40).RaycastTarget = false;
         UIBuild.Label(stands, "Label", Lang.GET_UI("TOURNAMENT_STADIUM_TITLE"), 64, FontStyle.Bold).Color = Accent;
         var board = UIBuild.Box(rect, "Board", new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(1000, 200));
@@ -103,7 +114,7 @@ public static class TournamentScenes
         var flow = root.AddComponent<HoldemTournamentFlow>();
         flow.m_ingameUI = panel;
         follower.Flow = flow;
-        var leave = UIBuild.Box(rect, "Leave", new Vector2(0, 1), new Vector2(130, -60), new Vector2(200, 76));
+        var leave = UIBuild.Box(rect, "Leave", new Vector2(0, 1), new Vector2(130, -230), new Vector2(200, 76));
         var leaveButton = leave.SceneObject.AddComponent<Button>();
         leaveButton.TargetGraphic = UIBuild.Fill(leave, new Color(0.55f, 0.2f, 0.2f), 16);
         leaveButton.OnClick.AddListener(follower.OnClickLeave);
@@ -116,7 +127,7 @@ public static class TournamentScenes
         var holder = UIBuild.Stretch(parent, "TournamentIngameUI");
         holder.SceneObject.SetActive(false);
         var ui = holder.SceneObject.AddComponent<TournamentIngameUI>();
-        var level = UIBuild.Box(holder, "Level", new Vector2(1, 1), new Vector2(-250, -90), new Vector2(440, 150));
+        var level = UIBuild.Box(holder, "Level", new Vector2(1, 1), new Vector2(-250, -340), new Vector2(440, 150));
         UIBuild.Fill(level, new Color(0.05f, 0.06f, 0.09f, 0.9f), 16).RaycastTarget = false;
         ui.m_levelObj = level.SceneObject;
         ui.m_blindLevel = Text(level, "BlindLevel", new Vector2(-100, 40), new Vector2(220, 50), 34, FontStyle.Bold);
@@ -126,7 +137,7 @@ public static class TournamentScenes
         var tapBox = level.SceneObject.AddComponent<Button>();
         tapBox.OnClick.AddListener(ui.OnClickBox);
 
-        var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 110));
+        var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(900, 110));
         UIBuild.Fill(banner, new Color(0.3f, 0.22f, 0.05f, 0.95f), 20).RaycastTarget = false;
         ui.m_enterTournamentInfoText = UIBuild.Label(banner, "Label", Lang.GET_UI("TOURNAMENT_INGAME_ENTER_BANNER"), 40, FontStyle.Bold);
         banner.SceneObject.SetActive(false);

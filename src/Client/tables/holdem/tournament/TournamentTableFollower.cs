@@ -33,6 +33,9 @@ public sealed class TournamentTableFollower : Behaviour
 
     private static TournamentData? Tournament => GameData.Existing?.tournamentData;
 
+    // The master canvas's menu makes way for the table, as at every table.
+    protected override void Start() => TournamentScenes.DressMenuForTable();
+
     protected override void Update()
     {
         if (m_done || m_pending || Clock.RealtimeSinceStartup < m_next) return;
@@ -74,6 +77,8 @@ public sealed class TournamentTableFollower : Behaviour
             }
         }
         Flow.Receive_TOURNAMENTINFO(new TOURNAMENTINFO { UserCount = res.Ranks.Count(r => r.C >= 0), JoinCount = res.UserCount });
+        // Seated in a started tournament: the information box makes way for the table, as a seat's arrival closes it.
+        if (mine is { C: >= 0 } && TournamentTexts.Utc(tournament.startTime) <= UtcTime.Now) Flow.m_ingameUI?.SetActiveWaitPopup(false, 0, 0);
         ShowStandings(res.Ranks);
         if (mine is { C: -1 })
         {
