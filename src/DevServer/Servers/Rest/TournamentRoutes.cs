@@ -82,26 +82,9 @@ internal static class TournamentRoutes
         }
     }
 
-    internal static TournamentData ToData(TournamentSchedule.Edition e) => new()
-    {
-        seq = e.Seq,
-        round = e.Round,
-        name = e.Name,
-        houseSeq = e.HouseSeq,
-        buyin = e.BuyIn,
-        joinCost = e.JoinCost,
-        minPlayer = e.MinPlayer,
-        maxPlayer = e.MaxPlayer,
-        startTime = e.StartTime.UtcDateTime,
-        enterTime = e.EnterTime.UtcDateTime,
-        closeTime = e.CloseTime.UtcDateTime,
-        createTime = e.StartTime.UtcDateTime,
-        createType = (TournamentData.CreateType)e.CreateType,
-        state = (TournamentData.State)e.State,
-        blindType = 1,
-        levelUpInterval = 300,
-        data = TournamentPrizes.Data(e.HouseSeq, e.JoinCost),
-    };
+    /// <summary>A scheduled edition as listed at sign-in: the blinds and level length the schedule gives every edition.</summary>
+    internal static TournamentData ToData(TournamentSchedule.Edition e) => ToData(new TournamentEntries.Edition(e.Seq, e.HouseSeq, e.Round, e.Name, e.BuyIn,
+        e.JoinCost, e.MinPlayer, e.MaxPlayer, e.StartTime, e.EnterTime, e.CloseTime, e.CreateType, e.State, BlindType: 1, LevelUpInterval: 300), 0);
 
     internal static TournamentData ToData(TournamentEntries.Edition e, int joined) => new()
     {
