@@ -50,15 +50,21 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.True(entries.IsJoined(seq, account));
         Assert.Equal(before - entries.Find(seq)!.JoinCost, wallets.Balance(account, WalletCurrency.Gold));
         Assert.Contains(GameMaster.Instance.joinTournamentList, t => t.seq == seq);
+        // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may.
+        if (entries.Find(seq)!.StartTime > DateTimeOffset.UtcNow) Update(seq, "start_time");
 
-        // The entrance: the permission came with the ranking asked before the sign-up, so the first press is told to
-        // try again and asks anew; the second enters.
+        // The entrance: the permission came with the ranking asked before the sign-up (and the field count with the
+        // card), so the first press is told to wait or try again and refreshes the tournament; the next enters.
         Press("Enter");
-        if (!screen.isEntranceTournament)
+        for (var tries = 0; tries < 3 && !InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter); tries++)
         {
-            Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.TournamentReentry)), Patience), "no word on the entrance");
+            Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter) || PopupManager.Instance!.OpenPopups().Any(p =>
+                p.IsCurrentType(POPUP_TYPE.TournamentReentry) || p.IsCurrentType(POPUP_TYPE.TournamentEntranceDisable)), Patience),
+                $"no word on the entrance: popups {string.Join(", ", PopupManager.Instance!.OpenPopups().Select(p => p.SceneObject.Name))}, scene {_host.Loop.Scenes.ActiveScene.Name}");
+            if (InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter)) break;
             Press("OK");
             Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience), "the entrance was not allowed");
+            _host.StepSeconds(0.5);
             Press("Enter");
         }
         Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter), Patience), "the stadium intro did not open");
@@ -72,7 +78,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.Contains(follower.Standings, r => r.N == GameMaster.Instance.GetMyUserInfo().nickname);
 
         // The server ends it early, as an operator would by its closing time: the chips decide the places.
-        Shorten(seq);
+        Update(seq, "close_time");
         Assert.True(_host.RunUntil(() => entries.Find(seq)!.IsClosed, Patience), "the tournament did not end");
         var mine = entries.Entrants(seq).Single(e => e.AccountId == account);
         Assert.InRange(mine.Rank, 1, entries.Count(seq));
@@ -81,12 +87,15 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
     }
 
-    private void Shorten(int seq)
+    // Sets one of the edition's times to now; only the two names above are ever passed.
+    private void Update(int seq, string column)
     {
         using var connection = _server.Host.Database.OpenConnection();
         using var command = connection.CreateCommand();
-        command.CommandText = "UPDATE tournaments SET close_time = $c WHERE seq = $s";
-        command.Parameters.AddWithValue("$c", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        command.CommandText = column == "start_time"
+            ? "UPDATE tournaments SET start_time = $t WHERE seq = $s"
+            : "UPDATE tournaments SET close_time = $t WHERE seq = $s";
+        command.Parameters.AddWithValue("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         command.Parameters.AddWithValue("$s", seq);
         command.ExecuteNonQuery();
     }

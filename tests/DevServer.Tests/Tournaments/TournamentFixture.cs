@@ -24,7 +24,7 @@ internal sealed class TournamentFixture : IDisposable
         Director = new TournamentDirector(Entries, TournamentBlinds.Fallback(), Clock);
     }
 
-    public static readonly DateTimeOffset Opening = new(2031, 3, 4, 10, 0, 0, TimeSpan.Zero);
+    public static readonly DateTimeOffset Opening = new(2031, 3, 4, 10, 40, 0, TimeSpan.Zero);
 
     public Database Database { get; }
     public TournamentEntries Entries { get; }

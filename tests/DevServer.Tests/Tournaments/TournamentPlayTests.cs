@@ -57,6 +57,18 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.Equal(field.OrderBy(e => e.Rank).Take(3).Select(e => e.Entry), _t.Entries.Ranking(_t.Edition.Seq, 1, 3).Select(e => e.Entry));
     }
 
+    [Fact]
+    public void House_players_sign_up_through_the_registration_so_the_field_is_full_by_the_start()
+    {
+        // Scheduled at 10:40 to start at 11:00: ten minutes before the start, half the field has signed up.
+        _t.Director.Tick();
+        Assert.Equal(TournamentDirector.HouseField / 2, _t.Entries.Count(_t.Edition.Seq));
+        _t.Clock.Now = _t.Edition.StartTime - TimeSpan.FromSeconds(1);
+        _t.Director.Tick();
+        Assert.Equal(TournamentDirector.HouseField - 1, _t.Entries.Count(_t.Edition.Seq));
+        Assert.All(_t.Entries.Entrants(_t.Edition.Seq), e => Assert.True(e.IsHouse));
+    }
+
     [Theory]
     [InlineData(0, 60, 1)]
     [InlineData(59, 60, 1)]

@@ -41,6 +41,7 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
         var now = clock.GetUtcNow();
         lock (_gate)
         {
+            foreach (var (upcoming, scheduled) in entries.Upcoming(now)) SignUpHouse(upcoming, scheduled, now);
             foreach (var edition in entries.Due(now))
             {
                 try
@@ -86,6 +87,19 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
         if (edition is null || edition.IsClosed || !entries.IsJoined(seq, accountId)) return false;
         lock (_gate)
             return _runs.GetValueOrDefault(seq)?.Find(accountId) is not { IsOut: true };
+    }
+
+    /// <summary>
+    /// House players sign up through an edition's registration: enough to meet its minimum at once, then more as
+    /// its start comes nearer, so a player's entry has company and the field is full by the start.
+    /// </summary>
+    private void SignUpHouse(TournamentEntries.Edition edition, DateTimeOffset scheduled, DateTimeOffset now)
+    {
+        var field = Math.Min(edition.MaxPlayer, Math.Max(edition.MinPlayer, HouseField));
+        var span = (edition.StartTime - scheduled).TotalSeconds;
+        var progress = span <= 0 ? 1 : Math.Clamp((now - scheduled).TotalSeconds / span, 0, 1);
+        var target = Math.Max(edition.MinPlayer, (int)Math.Floor(field * progress));
+        if (entries.Count(edition.Seq) < target) entries.FillWithHouse(edition.Seq, target, now);
     }
 
     private void Step(TournamentEntries.Edition edition, DateTimeOffset now)

@@ -44,6 +44,19 @@ internal sealed class TournamentEntries(Database database)
         return ReadEditions(connection, null, "WHERE state NOT IN (0, 3) AND start_time <= $now", ("$now", now.ToUnixTimeSeconds()));
     }
 
+    /// <summary>The editions still to start, with the time each was scheduled.</summary>
+    public IReadOnlyList<(Edition Edition, DateTimeOffset Scheduled)> Upcoming(DateTimeOffset now)
+    {
+        using var connection = database.OpenConnection();
+        var editions = ReadEditions(connection, null, "WHERE state NOT IN (0, 3) AND start_time > $now", ("$now", now.ToUnixTimeSeconds()));
+        using var command = Command(connection, null, "SELECT created_at FROM tournaments WHERE seq = $s", ("$s", 0));
+        return editions.Select(e =>
+        {
+            command.Parameters["$s"].Value = e.Seq;
+            return (e, DateTimeOffset.FromUnixTimeSeconds(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture)));
+        }).ToList();
+    }
+
     public int Count(int seq)
     {
         using var connection = database.OpenConnection();

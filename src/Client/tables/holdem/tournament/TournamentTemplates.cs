@@ -312,7 +312,7 @@ public static class TournamentTemplates
         background.SceneObject.AddComponent<Button>();
         background.SceneObject.SetActive(false);
         notice.m_background = background.SceneObject;
-        var panel = UIBuild.Box(holder.Transform, "Notice", new Vector2(0, 1), new Vector2(330, -230), new Vector2(560, 96));
+        var panel = UIBuild.Box(holder.Transform, "Notice", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(560, 96));
         notice.m_panel = panel.SceneObject;
         notice.m_frame = UIBuild.Fill(panel, Kinds[2], 18);
         var tap = panel.SceneObject.AddComponent<Button>();
