@@ -114,7 +114,7 @@ public static class TournamentScenes
         var flow = root.AddComponent<HoldemTournamentFlow>();
         flow.m_ingameUI = panel;
         follower.Flow = flow;
-        var leave = UIBuild.Box(rect, "Leave", new Vector2(0, 1), new Vector2(130, -230), new Vector2(200, 76));
+        var leave = UIBuild.Box(rect, "Leave", new Vector2(0, 0), new Vector2(130, 70), new Vector2(200, 76));
         var leaveButton = leave.SceneObject.AddComponent<Button>();
         leaveButton.TargetGraphic = UIBuild.Fill(leave, new Color(0.55f, 0.2f, 0.2f), 16);
         leaveButton.OnClick.AddListener(follower.OnClickLeave);
@@ -137,7 +137,7 @@ public static class TournamentScenes
         var tapBox = level.SceneObject.AddComponent<Button>();
         tapBox.OnClick.AddListener(ui.OnClickBox);
 
-        var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(900, 110));
+        var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 0.5f), new Vector2(180, 130), new Vector2(760, 110));
         UIBuild.Fill(banner, new Color(0.3f, 0.22f, 0.05f, 0.95f), 20).RaycastTarget = false;
         ui.m_enterTournamentInfoText = UIBuild.Label(banner, "Label", Lang.GET_UI("TOURNAMENT_INGAME_ENTER_BANNER"), 40, FontStyle.Bold);
         banner.SceneObject.SetActive(false);
@@ -148,7 +148,7 @@ public static class TournamentScenes
         UIBuild.Label(move, "Label", Lang.GET_UI("TOURNAMENT_INGAME_TABLE_MOVE"), 34, FontStyle.Bold);
         ui.m_tableMoveNotice = move.SceneObject;
 
-        var box = UIBuild.Box(holder, "Info", new Vector2(0, 0.5f), new Vector2(260, 60), new Vector2(460, 520));
+        var box = UIBuild.Box(holder, "Info", new Vector2(0, 0.5f), new Vector2(480, -20), new Vector2(460, 520));
         var background = UIBuild.Stretch(box, "InfoBackground");
         UIBuild.Fill(background, new Color(0.2f, 0.16f, 0.06f, 0.6f), 20).RaycastTarget = false;
         background.SceneObject.SetActive(false);
