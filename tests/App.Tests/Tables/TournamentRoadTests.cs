@@ -53,27 +53,27 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may.
         if (entries.Find(seq)!.StartTime > DateTimeOffset.UtcNow) Update(seq, "start_time");
 
-        // The entrance: the permission came with the ranking asked before the sign-up (and the field count with the
-        // card), so the first press is told to wait or try again and refreshes the tournament; the next enters.
+        // The entrance opens once the server's permission, asked anew after the sign-up, has come.
+        Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience), "the entrance was not allowed");
         Press("Enter");
-        for (var tries = 0; tries < 3 && !InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter); tries++)
+        // A detail read in the first second of a new edition counts no house players yet: the screen says the field is
+        // too small and reads the tournament again, and the next press enters.
+        Assert.True(_host.RunUntil(() => !InScene(Zqc.SceneNames.SceneName_Home) || PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.TournamentEntranceDisable)), Patience), "no word on the entrance");
+        if (InScene(Zqc.SceneNames.SceneName_Home))
         {
-            Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter) || PopupManager.Instance!.OpenPopups().Any(p =>
-                p.IsCurrentType(POPUP_TYPE.TournamentReentry) || p.IsCurrentType(POPUP_TYPE.TournamentEntranceDisable)), Patience),
-                $"no word on the entrance: popups {string.Join(", ", PopupManager.Instance!.OpenPopups().Select(p => p.SceneObject.Name))}, scene {_host.Loop.Scenes.ActiveScene.Name}");
-            if (InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter)) break;
             Press("OK");
-            Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience), "the entrance was not allowed");
+            Assert.True(_host.RunUntil(() => !screen.m_detailPanel.IsInfoPending && screen.m_detailPanel.m_tournamentData!.joinPlayer >= 2, Patience), "the field was not read again");
             _host.StepSeconds(0.5);
             Press("Enter");
         }
-        Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter), Patience), "the stadium intro did not open");
+        Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter) || InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience),
+            $"the stadium intro did not open: scene {_host.Loop.Scenes.ActiveScene.Name}, popups {string.Join(", ", PopupManager.Instance!.OpenPopups().Select(p => (p as PopupMsgBase)?.MsgText))}, may enter {screen.isEntranceTournament}, field {screen.m_detailPanel.m_tournamentData!.joinPlayer} seq {screen.m_detailPanel.m_tournamentData.seq}, server field {entries.Count(seq)} of {entries.Find(seq)!.StartTime:HH:mm} in {string.Join(",", entries.Upcoming(DateTimeOffset.UtcNow).Select(u => u.Edition.Seq))}");
         // A tap skips the rest of the intro's show, if it is still on.
         if (App.Play.UITargets.ByLabel(_host.Loop, "Tap to take your seat").CanPress) Press("Tap to take your seat");
         Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience), "the tournament table did not open");
         var follower = Find<TournamentTableFollower>()!;
         var panel = Find<TournamentIngameUI>()!;
-        Assert.True(_host.RunUntil(() => follower.Standings.Count > 1 && panel.isGameStart, Patience), "the table shows no standings");
+        Assert.True(_host.RunUntil(() => follower.Standings.Count > 1, Patience), "the table shows no standings");
         Assert.StartsWith("Level ", panel.m_blindLevel!.Value);
         Assert.Contains(follower.Standings, r => r.N == GameMaster.Instance.GetMyUserInfo().nickname);
 

@@ -309,6 +309,8 @@ public sealed class TournamentDetail : Behaviour
         Set(m_participants, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_participantsCount, data.joinPlayer));
         TrackingManager.Instance?.SendEvent(TrackingManager.EventKind.application_tournament).Done();
         ChangeButton();
+        // The entry changes the permission to enter: it is asked anew, so the entrance opens without a second try.
+        m_tournament?.SendGetRankingList(data);
     }
 
     private void StartProgress(bool fail)
