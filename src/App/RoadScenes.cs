@@ -49,6 +49,8 @@ internal static class RoadScenes
         Zqc.World.Places.WorldScenes.Register(loop);
         // The table scenes the lobby's table moves load, with the tables' templates.
         Zqc.Tables.TableScenes.Register(loop);
+        // The tournament's stadium intro, tables and winners' scene, with the tournament screen.
+        Zqc.Tables.Tournament.TournamentScenes.Register(loop);
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 

@@ -131,6 +131,8 @@ public static class LobbyMenuTemplates
         menu.goButton = loop.Templates.Contains(GoMenuTemplate.Address)
             ? loop.Templates.Instantiate(GoMenuTemplate.Address, root.Transform).GetComponent<GoButton>()
             : null;
+        // The joined tournament's countdown, shown from half an hour before its entry ends.
+        Zqc.Tables.Tournament.TournamentTemplates.BuildNotice(root.Transform);
         return UIBuild.Finish(root);
     }
 

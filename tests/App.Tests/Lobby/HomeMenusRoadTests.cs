@@ -48,7 +48,7 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
         // What each destination does: a page, a screen on top, or the notice of a screen still in preparation.
         foreach (var (label, expected) in new (string, Func<bool>)[]
                  {
-                     ("Tournament", () => pages.Pages.Count == 1),
+                     ("Tournament", () => Top is Zqc.Tables.Tournament.UI_Tournament),
                      // Hold'em asks for the buy-in over its list.
                      ("Hold'em", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.Holdem } && UITargets.IsShown(_host.Loop, "Cancel")),
                      ("Blackjack", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.BlackJack }),

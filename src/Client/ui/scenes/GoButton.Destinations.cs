@@ -24,7 +24,7 @@ public sealed partial class GoButton
         {
             case MENU_TYPE.TOURNAMENT:
                 _selectedMenu = type;
-                WebBrowser.OpenURL(TournamentPageAddress);
+                GameUIManager.Instance?.PushSequence(GAME_UI_MODE.UI_Tournament);
                 break;
             case MENU_TYPE.HOLDEM:
                 _selectedMenu = type;

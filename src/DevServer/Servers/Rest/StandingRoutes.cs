@@ -5,7 +5,7 @@ using Zqc.Network.Http;
 
 namespace DevServer.Servers.Rest;
 
-/// <summary>The rankings, another player's profile, seeds bought with mileage, and a tournament's live ranking.</summary>
+/// <summary>The rankings, another player's profile, and seeds bought with mileage.</summary>
 internal static class StandingRoutes
 {
     /// <summary>The most lines a ranking answers.</summary>
@@ -19,9 +19,6 @@ internal static class StandingRoutes
 
     /// <summary>A seed count that is not a purchase.</summary>
     public const int ErrorWrongCount = 2;
-
-    /// <summary>No tournament has that number (the development servers hold none).</summary>
-    public const int ErrorUnknownTournament = 1;
 
     private const int MaxSeedsPerPurchase = 10_000;
 
@@ -73,11 +70,6 @@ internal static class StandingRoutes
                 seed = (int)Math.Min(seed, int.MaxValue),
             };
         });
-
-        app.MapAccountRecord<TounamentRealTimeRankingGetRequest>(auth.Tokens, call =>
-            players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())
-                ? new TounamentRealtimeRankingGetResponse { error = ErrorUnknownTournament, Seq = call.Request.seq }
-                : null);
     }
 
     private static RankingPlayer ToLine(StandingLine line) => new() { n64 = line.Nickname, s = line.Symbol, p = line.Value };

@@ -44,10 +44,10 @@ public sealed partial class TournamentData
     public int blindType;
     public int levelUpInterval;
 
-    /// <summary>Registration opens.</summary>
+    /// <summary>Play starts and blind level 1 begins.</summary>
     public DateTime startTime;
 
-    /// <summary>Registration closes and play starts.</summary>
+    /// <summary>The last moment to enter (late entry runs from the start until then).</summary>
     public DateTime enterTime;
 
     public DateTime closeTime;

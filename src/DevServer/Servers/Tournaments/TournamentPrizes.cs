@@ -1,0 +1,50 @@
+using Zqc.Net.Json;
+using Zqc.Network.Http;
+
+namespace DevServer.Servers.Tournaments;
+
+/// <summary>
+/// What an edition pays: one prize kind in the tournament's own wallet, each entrant adding its fee (or, in a
+/// free tournament, what the house adds for it) to the pool, shared by the first five places. The client reads
+/// the same table from the tournament record and shows the same amounts.
+/// </summary>
+internal static class TournamentPrizes
+{
+    /// <summary>What the house adds to a free tournament's pool for each entrant.</summary>
+    public const long FreeEntryValue = 1_000;
+
+    public static readonly IReadOnlyList<string> Ranks = ["1", "2", "3", "4-5"];
+    public static readonly IReadOnlyList<double> Shares = [0.4, 0.25, 0.15, 0.1];
+
+    /// <summary>The last place paid.</summary>
+    public const int PaidPlaces = 5;
+
+    public static long EntryValue(long joinCost) => joinCost > 0 ? joinCost : FreeEntryValue;
+
+    /// <summary>The prize table as the tournament record carries it (JSON text of the prize kinds).</summary>
+    public static string Data(int houseSeq, long joinCost) => GeneralJson.Write(new List<TournamentData.PrizesInfo>
+    {
+        new()
+        {
+            type = TournamentData.PrizesInfo.PrizeType.Point,
+            value = EntryValue(joinCost),
+            prizerank = Ranks.ToList(),
+            prizerankvalue = Shares.ToList(),
+            houseSeq = houseSeq,
+        },
+    });
+
+    /// <summary>The share of a place: 0 outside the paid places.</summary>
+    public static double ShareOf(int place) => place switch
+    {
+        1 => Shares[0],
+        2 => Shares[1],
+        3 => Shares[2],
+        4 or 5 => Shares[3],
+        _ => 0,
+    };
+
+    /// <summary>The prize of a place among <paramref name="entrants"/>, whole chips, rounded down.</summary>
+    public static long PrizeOf(int place, int entrants, long joinCost) =>
+        (long)Math.Floor(EntryValue(joinCost) * (double)entrants * ShareOf(place));
+}

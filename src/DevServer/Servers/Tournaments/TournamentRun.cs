@@ -1,0 +1,163 @@
+namespace DevServer.Servers.Tournaments;
+
+/// <summary>
+/// A tournament being played: its entrants spread over tables of nine, blinds rising with the clock, players who
+/// lose their chips placed (the bigger stack at the start of the hand places better), tables balanced and merged
+/// as the field shrinks, and the end when one player holds every chip or the closing time comes.
+/// </summary>
+internal sealed class TournamentRun
+{
+    private readonly TournamentEntries.Edition _edition;
+    private readonly TournamentBlinds _blinds;
+    private readonly Func<IReadOnlyList<byte>> _deck;
+    private readonly List<TournamentTable> _tables = new();
+    private readonly Dictionary<long, TournamentPlayer> _players = new();
+    private int _nextTable = 1;
+
+    public TournamentRun(TournamentEntries.Edition edition, TournamentBlinds blinds, IEnumerable<TournamentEntries.Entrant> entrants, Func<IReadOnlyList<byte>> deck)
+    {
+        _edition = edition;
+        _blinds = blinds;
+        _deck = deck;
+        var field = entrants.Select(e => new TournamentPlayer(e.Entry, e.AccountId, e.Nickname, e.Symbol, e.Chips)).ToList();
+        var tableCount = Math.Max(1, (field.Count + TournamentTable.Seats - 1) / TournamentTable.Seats);
+        for (var i = 0; i < tableCount; i++) _tables.Add(NewTable(edition.StartTime));
+        // Dealt round the tables in turn, so they start even.
+        for (var i = 0; i < field.Count; i++)
+        {
+            _tables[i % tableCount].Seat(field[i]);
+            _players[field[i].Entry] = field[i];
+        }
+    }
+
+    public int Seq => _edition.Seq;
+
+    public bool IsOver { get; private set; }
+
+    public IReadOnlyList<TournamentTable> Tables => _tables;
+
+    public IEnumerable<TournamentPlayer> Players => _players.Values;
+
+    public int Remaining => _players.Values.Count(p => !p.IsOut);
+
+    /// <summary>Raised when a player is moved to another table, with the table he left.</summary>
+    public event Action<TournamentPlayer, int>? Moved;
+
+    /// <summary>Raised when a player is out, with his place.</summary>
+    public event Action<TournamentPlayer>? Out;
+
+    public int LevelAt(DateTimeOffset at) => TournamentBlinds.LevelAt(_edition.StartTime, _edition.LevelUpInterval, at);
+
+    public TournamentBlinds.Level BlindsAt(DateTimeOffset at) => _blinds.Of(_edition.BlindType, LevelAt(at));
+
+    public TournamentPlayer? Find(long accountId) => _players.Values.FirstOrDefault(p => p.AccountId == accountId);
+
+    public bool Has(long entry) => _players.ContainsKey(entry);
+
+    /// <summary>A late entrant (before the entry time) takes a seat at the emptiest table.</summary>
+    public void AddLate(TournamentEntries.Entrant entrant, DateTimeOffset now)
+    {
+        if (IsOver || _players.ContainsKey(entrant.Entry)) return;
+        var player = new TournamentPlayer(entrant.Entry, entrant.AccountId, entrant.Nickname, entrant.Symbol, entrant.Chips);
+        _players[player.Entry] = player;
+        var table = _tables.Where(t => t.Count < TournamentTable.Seats).OrderBy(t => t.Count).FirstOrDefault();
+        if (table is null) _tables.Add(table = NewTable(now));
+        table.Seat(player);
+    }
+
+    /// <summary>
+    /// Plays the tables up to <paramref name="now"/>; true once the tournament is over. The closing time is the
+    /// stored one of this tick, so a tournament shortened in the database ends at its new time.
+    /// </summary>
+    public bool Tick(DateTimeOffset now, DateTimeOffset? closeTime = null)
+    {
+        if (IsOver) return true;
+        if (now >= (closeTime ?? _edition.CloseTime))
+        {
+            // Time is up: the hands in play end where they are, and the chips decide the places.
+            Finish(_players.Values.Where(p => !p.IsOut).OrderByDescending(p => p.Chips + (InHandBet(p))).ThenBy(p => p.Entry));
+            return true;
+        }
+        var guard = 0;
+        bool progressed;
+        do
+        {
+            progressed = false;
+            foreach (var table in _tables.ToList())
+            {
+                if (!table.Step(now, BlindsAt)) continue;
+                progressed = true;
+                Eliminate(table);
+                if (Remaining <= 1)
+                {
+                    Finish(_players.Values.Where(p => !p.IsOut));
+                    return true;
+                }
+                Rebalance(table, table.NextAt);
+            }
+        } while (progressed && ++guard < 10_000);
+        return false;
+    }
+
+    // The chips a player put into the hand still running at the close: they are his for the count.
+    private long InHandBet(TournamentPlayer p) =>
+        _tables.FirstOrDefault(t => t.Number == p.Table)?.Hand?.Of(p.Seat) is { } seat ? seat.Total : 0;
+
+    private void Eliminate(TournamentTable table)
+    {
+        var busted = table.Players.Where(p => p.Chips <= 0).ToList();
+        if (busted.Count == 0) return;
+        var starts = table.LastHandStarts;
+        var remaining = Remaining - busted.Count;
+        var order = busted.OrderByDescending(p => starts.TryGetValue(p, out var c) ? c : 0).ThenBy(p => p.Entry).ToList();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var p = order[i];
+            table.Unseat(p);
+            p.Rank = remaining + 1 + i;
+            Out?.Invoke(p);
+        }
+    }
+
+    // After a hand at this table: fold it into the others when fewer tables would seat everyone, else even it out.
+    private void Rebalance(TournamentTable table, DateTimeOffset at)
+    {
+        var needed = Math.Max(1, (Remaining + TournamentTable.Seats - 1) / TournamentTable.Seats);
+        if (_tables.Count > needed)
+        {
+            var others = _tables.Where(t => t != table).ToList();
+            if (others.Sum(t => TournamentTable.Seats - t.Count) < table.Count) return;
+            foreach (var p in table.Players.ToList()) MoveTo(p, table, others.OrderBy(t => t.Count).First(t => t.Count < TournamentTable.Seats));
+            _tables.Remove(table);
+            return;
+        }
+        var smallest = _tables.OrderBy(t => t.Count).First();
+        while (table.Count - smallest.Count >= 2 && smallest != table)
+            MoveTo(table.Players.OrderBy(p => p.Seat).First(), table, smallest);
+        table.WaitUntil(at);
+    }
+
+    private void MoveTo(TournamentPlayer p, TournamentTable from, TournamentTable to)
+    {
+        if (!from.Unseat(p) || !to.Seat(p)) return;
+        Moved?.Invoke(p, from.Number);
+    }
+
+    private void Finish(IEnumerable<TournamentPlayer> standing)
+    {
+        var place = 1;
+        foreach (var p in standing.ToList())
+        {
+            p.Rank = place++;
+            if (_tables.FirstOrDefault(t => t.Number == p.Table) is { } table) table.Unseat(p);
+        }
+        IsOver = true;
+    }
+
+    private TournamentTable NewTable(DateTimeOffset at)
+    {
+        var table = new TournamentTable(_nextTable++, _deck);
+        table.WaitUntil(at);
+        return table;
+    }
+}

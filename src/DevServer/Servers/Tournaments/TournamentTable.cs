@@ -1,0 +1,155 @@
+using DevServer.Servers.Sockets.Tables;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace DevServer.Servers.Tournaments;
+
+/// <summary>
+/// One table of a running tournament: nine seats and the hand in play, stepped by the tournament's clock. House
+/// players act after a short think; a player acts by <see cref="Submit"/> within the turn time, or checks when
+/// he may and folds otherwise. Every step happens at its own due time, so a late tick catches up exactly.
+/// </summary>
+internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck)
+{
+    public const int Seats = 9;
+
+    public static readonly TimeSpan HouseThink = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan TurnTime = TimeSpan.FromSeconds(12);
+    public static readonly TimeSpan StreetPause = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan HandPause = TimeSpan.FromSeconds(4);
+
+    private readonly TournamentPlayer?[] _seats = new TournamentPlayer?[Seats];
+    private (int Seat, BETSTATE Action, long Add)? _submitted;
+    private int _button = -1;
+    private DateTimeOffset _turnEnd;
+
+    public int Number { get; } = number;
+
+    /// <summary>The hand in play; none between hands.</summary>
+    public HoldemHand? Hand { get; private set; }
+
+    /// <summary>When the next step is due.</summary>
+    public DateTimeOffset NextAt { get; private set; }
+
+    /// <summary>The players of the hand that ended last, with the chips each started it with.</summary>
+    public IReadOnlyDictionary<TournamentPlayer, long> LastHandStarts { get; private set; } = new Dictionary<TournamentPlayer, long>();
+
+    public IEnumerable<TournamentPlayer> Players => _seats.OfType<TournamentPlayer>();
+
+    public int Count => _seats.Count(s => s is not null);
+
+    public TournamentPlayer? At(int seat) => seat is >= 0 and < Seats ? _seats[seat] : null;
+
+    /// <summary>Seats the player in the first free seat; false when the table is full.</summary>
+    public bool Seat(TournamentPlayer player)
+    {
+        var free = Array.IndexOf(_seats, null);
+        if (free < 0) return false;
+        _seats[free] = player;
+        player.Table = Number;
+        player.Seat = free;
+        return true;
+    }
+
+    /// <summary>Takes a player off between hands (moved or out); a player in the hand stays until it ends.</summary>
+    public bool Unseat(TournamentPlayer player)
+    {
+        if (player.Table != Number || Hand?.Of(player.Seat) is not null) return false;
+        _seats[player.Seat] = null;
+        player.Table = -1;
+        player.Seat = -1;
+        return true;
+    }
+
+    /// <summary>A player's action for his turn; refused (with the reason) when it is not his turn or the chips do not allow it.</summary>
+    public string? Submit(TournamentPlayer player, BETSTATE action, long add)
+    {
+        if (player.Table != Number || Hand is not { } hand) return "no hand is played at the player's table";
+        if (hand.ToAct != player.Seat) return "it is not the player's turn";
+        _submitted = (player.Seat, action, add);
+        return null;
+    }
+
+    public void WaitUntil(DateTimeOffset at)
+    {
+        if (at > NextAt) NextAt = at;
+    }
+
+    /// <summary>
+    /// Plays every step due by <paramref name="now"/>, the blinds of each new hand from <paramref name="blindsAt"/>
+    /// at that hand's own start; returns true when a hand ended (then the tournament seats and eliminates).
+    /// </summary>
+    public bool Step(DateTimeOffset now, Func<DateTimeOffset, TournamentBlinds.Level> blindsAt)
+    {
+        while (NextAt <= now)
+        {
+            var at = NextAt;
+            if (Hand is not { } hand)
+            {
+                var ready = Players.Where(p => p.Chips > 0).ToList();
+                if (ready.Count < 2) return false;
+                var blinds = blindsAt(at);
+                var seats = ready.Select(p => (p.Seat, p.Chips)).ToList();
+                _button = seats.Select(s => s.Seat).Order().FirstOrDefault(s => s > _button, seats.Min(s => s.Seat));
+                hand = new HoldemHand(seats, _button, blinds.SmallBlind, blinds.BigBlind, blinds.Ante, deck());
+                hand.Start();
+                Hand = hand;
+                LastHandStarts = ready.ToDictionary(p => p, p => p.Chips);
+                BeginTurn(hand, at);
+                continue;
+            }
+            if (hand.ToAct >= 0)
+            {
+                var seat = hand.ToAct;
+                var player = _seats[seat];
+                if (player is null || player.IsHouse)
+                {
+                    var (action, add) = HoldemBot.Choose(hand, seat);
+                    if (hand.Act(seat, action, add, out _) is not null) hand.TimeOut(seat);
+                }
+                else if (_submitted is { } mine && mine.Seat == seat)
+                {
+                    _submitted = null;
+                    if (hand.Act(seat, mine.Action, mine.Add, out _) is not null) hand.TimeOut(seat);
+                }
+                else if (at >= _turnEnd) hand.TimeOut(seat);
+                else
+                {
+                    // Waits for the player's action, looked for again each second of his turn.
+                    NextAt = Min(at + TimeSpan.FromSeconds(1), _turnEnd);
+                    if (NextAt > now) return false;
+                    continue;
+                }
+                BeginTurn(hand, at);
+                continue;
+            }
+            if (hand.NextStreet(out _))
+            {
+                BeginTurn(hand, at + StreetPause);
+                continue;
+            }
+            var won = hand.Payouts();
+            foreach (var p in hand.Players)
+                if (_seats[p.Index] is { } owner) owner.Chips = p.Stack + won[p.Index];
+            Hand = null;
+            _submitted = null;
+            NextAt = at + HandPause;
+            return true;
+        }
+        return false;
+    }
+
+    // The next step: a house player thinks, a player has his turn time; a street with no one to act moves on.
+    private void BeginTurn(HoldemHand hand, DateTimeOffset at)
+    {
+        var seat = hand.ToAct;
+        if (seat >= 0 && _seats[seat] is { IsHouse: false })
+        {
+            _turnEnd = at + TurnTime;
+            NextAt = at;
+            return;
+        }
+        NextAt = at + (seat >= 0 ? HouseThink : StreetPause);
+    }
+
+    private static DateTimeOffset Min(DateTimeOffset a, DateTimeOffset b) => a < b ? a : b;
+}

@@ -1,0 +1,105 @@
+using DevServer.Servers.Tournaments;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Network.Http;
+using Zqc.Tables.Tournament;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A hold'em tournament on the program's own composition against the development servers: from the go menu to
+/// the tournament screen, a card's detail, the sign-up (the fee from the gold wallet), the entrance through the
+/// stadium intro to the tournament table with its panel, and, once the server ends the tournament, the result.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppTest(server, "tournament-road")
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();
+
+    private bool InScene(string name) => _host.Loop.Scenes.ActiveScene.Name == name;
+
+    [Fact]
+    public void A_player_signs_up_for_a_tournament_enters_its_table_through_the_stadium_and_is_placed_when_it_ends()
+    {
+        SignInToHome();
+        var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+        var wallets = new Wallets(_server.Host.Database);
+        var entries = new TournamentEntries(_server.Host.Database);
+        var go = GameMaster.Instance.masterCanvas!.mainMenu!.goButton!;
+        _host.StepSeconds(1);
+        if (!go.IsShowMenu()) Press("GO");
+        Assert.True(_host.RunUntil(go.IsShowMenu, 600), "the go menu did not open");
+        _host.StepSeconds(0.5);
+        Press("Tournament");
+        Assert.True(_host.RunUntil(() => Top is UI_Tournament { IsListPending: false, m_tournamentScrollView.tournamentList.Count: > 0 }, Patience), "the tournament list did not come");
+        var screen = (UI_Tournament)Top!;
+        var listed = screen.m_tournamentScrollView!.tournamentList.First(t => !t.IsBlockEntrance());
+
+        Press("Hold'em Cup");
+        Assert.True(_host.RunUntil(() => screen.tournamentUIState == UI_Tournament.TOURNAMENT_UI_STATE.DETAIL && screen.m_detailPanel!.m_joinBtn!.SceneObject.ActiveInHierarchy, Patience),
+            "the detail did not open");
+        _host.StepSeconds(1);
+        var before = wallets.Balance(account, WalletCurrency.Gold);
+        Press("Sign up");
+        Press("Yes");
+        Assert.True(_host.RunUntil(() => screen.m_detailPanel!.JoinState == TournamentTicket.TournamentJoinState.Possible, Patience), "the sign-up did not go through");
+        var seq = screen.m_detailPanel!.m_tournamentData!.seq;
+        Assert.True(entries.IsJoined(seq, account));
+        Assert.Equal(before - entries.Find(seq)!.JoinCost, wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Contains(GameMaster.Instance.joinTournamentList, t => t.seq == seq);
+        // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may.
+        if (entries.Find(seq)!.StartTime > DateTimeOffset.UtcNow) Update(seq, "start_time");
+
+        // The entrance opens once the server's permission, asked anew after the sign-up, has come.
+        Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience), "the entrance was not allowed");
+        Press("Enter");
+        // A detail read in the first second of a new edition counts no house players yet: the screen says the field is
+        // too small and reads the tournament again, and the next press enters.
+        Assert.True(_host.RunUntil(() => !InScene(Zqc.SceneNames.SceneName_Home) || PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.TournamentEntranceDisable)), Patience), "no word on the entrance");
+        if (InScene(Zqc.SceneNames.SceneName_Home))
+        {
+            Press("OK");
+            Assert.True(_host.RunUntil(() => !screen.m_detailPanel.IsInfoPending && screen.m_detailPanel.m_tournamentData!.joinPlayer >= 2, Patience), "the field was not read again");
+            _host.StepSeconds(0.5);
+            Press("Enter");
+        }
+        Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_Enter) || InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience),
+            $"the stadium intro did not open: scene {_host.Loop.Scenes.ActiveScene.Name}, popups {string.Join(", ", PopupManager.Instance!.OpenPopups().Select(p => (p as PopupMsgBase)?.MsgText))}, may enter {screen.isEntranceTournament}, field {screen.m_detailPanel.m_tournamentData!.joinPlayer} seq {screen.m_detailPanel.m_tournamentData.seq}, server field {entries.Count(seq)} of {entries.Find(seq)!.StartTime:HH:mm} in {string.Join(",", entries.Upcoming(DateTimeOffset.UtcNow).Select(u => u.Edition.Seq))}");
+        // A tap skips the rest of the intro's show, if it is still on.
+        if (App.Play.UITargets.ByLabel(_host.Loop, "Tap to take your seat").CanPress) Press("Tap to take your seat");
+        Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience), "the tournament table did not open");
+        var follower = Find<TournamentTableFollower>()!;
+        var panel = Find<TournamentIngameUI>()!;
+        Assert.True(_host.RunUntil(() => follower.Standings.Count > 1, Patience), "the table shows no standings");
+        Assert.StartsWith("Level ", panel.m_blindLevel!.Value);
+        Assert.Contains(follower.Standings, r => r.N == GameMaster.Instance.GetMyUserInfo().nickname);
+
+        // The server ends it early, as an operator would by its closing time: the chips decide the places.
+        Update(seq, "close_time");
+        Assert.True(_host.RunUntil(() => entries.Find(seq)!.IsClosed, Patience), "the tournament did not end");
+        var mine = entries.Entrants(seq).Single(e => e.AccountId == account);
+        Assert.InRange(mine.Rank, 1, entries.Count(seq));
+        var expected = mine.Rank == 1 ? Zqc.SceneNames.SceneName_Game_Holdem_Tournament_WIN : Zqc.SceneNames.SceneName_Indoor_Stadium;
+        Assert.True(_host.RunUntil(() => InScene(expected), Patience), $"the result did not lead to {expected}; the scene is {_host.Loop.Scenes.ActiveScene.Name}");
+        Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
+    }
+
+    // Sets one of the edition's times to now; only the two names above are ever passed.
+    private void Update(int seq, string column)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = column == "start_time"
+            ? "UPDATE tournaments SET start_time = $t WHERE seq = $s"
+            : "UPDATE tournaments SET close_time = $t WHERE seq = $s";
+        command.Parameters.AddWithValue("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        command.Parameters.AddWithValue("$s", seq);
+        command.ExecuteNonQuery();
+    }
+
+    private T? Find<T>() where T : Engine.Behaviour =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
+}
