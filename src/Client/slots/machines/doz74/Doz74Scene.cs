@@ -13,7 +13,7 @@ namespace Zqc.Slots.Doz74;
 /// </summary>
 public static class Doz74Scene
 {
-    public const float CellSize = 140f;
+    public const float CellSize = 110f;
     public const int FreeSpinMachine = 10;
     public const float MultiplierSeconds = 0.6f;
 
