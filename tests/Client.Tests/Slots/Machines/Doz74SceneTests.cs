@@ -130,6 +130,46 @@ public sealed class Doz74SceneTests : ClientTest
     }
 
     [Fact]
+    public void Locked_reels_hold_and_the_turning_reels_take_the_first_reels_stop_counts_in_order()
+    {
+        var definition = Definition();
+        var main = Scene(definition, new ClientLogic_Doz74 { Rng = new Random(2) });
+        main.IsFast = false;
+        main.SetCurrentMachine(10);
+        var free = main.GetMachine(10)!;
+        free.SceneObject.SetActive(true);
+        var reels = free.Reels.OrderBy(static r => r.rid).ToList();
+        for (var i = 0; i < reels.Count; i++) reels[i].MaxSpinCount = 10 + i;
+        var state = new FsSpinStartState_Doz74(free);
+        Assert.Equal([10, 11, 12, 13, 14], state.SpinCounts);
+        main.slotBetData = new SlotBetData
+        {
+            turn = [new SpinResult { reelIdx = 10, stopIdx = new int[5], convert = [new ConvertInfo("BLANK", [7, 0, 7, 0, 0], eConvertType.Normal)] }],
+        };
+        main.TurnIndex = 0;
+        state.DoSpin();
+        // A held reel lands at once, where it stands; the others are turning.
+        Assert.Equal(eReelStatus.stop, reels[0].ReelStatus);
+        Assert.Equal(eReelStatus.stop, reels[2].ReelStatus);
+        Assert.All(new[] { reels[1], reels[3], reels[4] }, r => Assert.NotEqual(eReelStatus.stop, r.ReelStatus));
+        Assert.Equal([10, 11, 12], new[] { reels[1].MaxSpinCount, reels[3].MaxSpinCount, reels[4].MaxSpinCount });
+    }
+
+    [Fact]
+    public void A_free_spin_without_bonus_or_bet_records_plays_no_bonus_action()
+    {
+        var definition = Definition();
+        var main = Scene(definition, new ClientLogic_Doz74 { Rng = new Random(2) });
+        main.SetCurrentMachine(10);
+        main._reelMultiplierValues = [300, 300, 300, 300, 300];
+        main.slotBetData = new SlotBetData { turn = [new SpinResult { reelIdx = 10, isStop = true, convert = [new ConvertInfo("BLANK", [7, 0, 0, 0, 0], eConvertType.Normal)] }] };
+        main.TurnIndex = 0;
+        var routine = main.CoActionBonus();
+        Assert.False(routine.MoveNext());
+        Assert.Equal([300, 300, 300, 300, 300], main._reelMultiplierValues);
+    }
+
+    [Fact]
     public void Bonus_and_bet_records_merge_by_reel_in_reel_order()
     {
         var infos = SlotMain_Doz74.MakeInfos(

@@ -64,7 +64,8 @@ public class SlotMain_Doz74 : SlotMain
         ArgumentNullException.ThrowIfNull(onReel);
         var blank = GetTurn()?.convert?.FirstOrDefault(static c => c is not null && c.type == eConvertType.Normal && c.symbolName == Blank);
         if (curMachine is not { } machine) return;
-        foreach (var reel in machine.Reels)
+        // Left to right, whatever order the machine keeps its reels in.
+        foreach (var reel in machine.Reels.OrderBy(static r => r.rid))
         {
             var mask = blank?.convertPos is { } m && reel.rid >= 0 && reel.rid < m.Length ? m[reel.rid] : 0;
             onReel(mask != 0, reel);
