@@ -14,6 +14,7 @@ public static class SlotMachineVariants
         new Dictionary<int, Func<MainLoop, SlotMachineDefinition, string, SlotMain>>
         {
             [78] = Doz78.Doz78Scene.Build,
+            [74] = Doz74.Doz74Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -27,6 +27,7 @@ public static class SlotRules
         // Slot machines of the variant family, one block a machine.
         [nameof(Doz77.ClientLogic_Doz77)] = () => new Doz77.ClientLogic_Doz77(),
         [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
+        [nameof(Doz74.ClientLogic_Doz74)] = () => new Doz74.ClientLogic_Doz74(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
