@@ -37,10 +37,11 @@ public sealed class HoldemReconnectTests
         while (mine.index != own.index);
         var dealt = Cards(mine, firstKey);
         var table = TableOf(tables);
+        var session = tables.Server.Sessions.Single();
         var stake = tables.Desk.Stakes.Held(account, Key);
 
         await first.DisposeAsync();
-        Assert.True(SpinWait.SpinUntil(() => tables.Server.Sessions.Count == 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !tables.Server.Joins.TryTableOf(session, out _), TimeSpan.FromSeconds(10)));
         Assert.Contains(table.Seated(), s => s.AccountId == account && s.Index == own.index);
         Assert.Equal(stake, tables.Desk.Stakes.Held(account, Key));
 
@@ -68,8 +69,9 @@ public sealed class HoldemReconnectTests
         var gold = tables.Gold(account);
         var (player, _, _) = await SitAsync(tables, account);
         var table = TableOf(tables);
+        var session = tables.Server.Sessions.Single();
         await player.DisposeAsync();
-        Assert.True(SpinWait.SpinUntil(() => tables.Server.Sessions.Count == 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !tables.Server.Joins.TryTableOf(session, out _), TimeSpan.FromSeconds(10)));
 
         time.Advance(TableJoins.HoldemReconnectWindow - TimeSpan.FromSeconds(1));
         Assert.Contains(table.Seated(), s => s.AccountId == account);

@@ -20,9 +20,10 @@ internal sealed partial class TableJoins
         if (!_tableOfSession.TryGetValue(session.Id, out var table) || table.Runtime is not Tables.HoldemTable
             || table.Seated().All(s => s.Session != session))
             return false;
-        _tableOfSession.TryRemove(session.Id, out _);
         EngineLog.Info($"[{_serverName}] session {session.Id} dropped; its seat at {table.Channel} is kept for {HoldemReconnectWindow.TotalSeconds:0} s");
+        // The window's timer runs before the session stops counting as seated, so whoever sees it gone sees the timer.
         _ = ReleaseHeldSeatAsync(table, session);
+        _tableOfSession.TryRemove(session.Id, out _);
         return true;
     }
 
