@@ -64,21 +64,24 @@ public sealed class HoldemReconnectTests
     public async Task A_kept_seat_nobody_comes_back_to_is_freed_after_the_window_and_its_chips_go_back_to_the_wallet()
     {
         var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
-        await using var tables = await TableServer.StartAsync(timings: Fast with { Clock = time });
+        // Turns and the pause between hands outlast the window, so only the first hand's blinds can be lost.
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Clock = time, Betting = TimeSpan.FromDays(1), BetweenRounds = TimeSpan.FromDays(1) });
         var account = tables.NewPlayer("eve");
         var gold = tables.Gold(account);
-        var (player, _, _) = await SitAsync(tables, account);
+        var (player, own, _) = await SitAsync(tables, account);
         var table = TableOf(tables);
+        var holdem = (HoldemTable)table.Runtime!;
         var session = tables.Server.Sessions.Single();
         await player.DisposeAsync();
         Assert.True(SpinWait.SpinUntil(() => !tables.Server.Joins.TryTableOf(session, out _), TimeSpan.FromSeconds(10)));
 
         time.Advance(TableJoins.HoldemReconnectWindow - TimeSpan.FromSeconds(1));
         Assert.Contains(table.Seated(), s => s.AccountId == account);
+        var put = holdem.Hand?.Of(own.index)?.Total ?? 0;
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, Key) is null, TimeSpan.FromSeconds(10)));
         Assert.DoesNotContain(table.Seated(), s => s.AccountId == account);
-        Assert.Equal(gold, tables.Gold(account));
+        Assert.Equal(gold - put, tables.Gold(account));
     }
 
     [Fact]
