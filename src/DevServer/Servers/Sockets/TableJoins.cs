@@ -110,7 +110,8 @@ internal sealed partial class TableJoins : IDisposable
         return true;
     }
 
-    public Task SessionEndedAsync(CommandSession session) => LeaveAsync(session, CancellationToken.None);
+    public Task SessionEndedAsync(CommandSession session) =>
+        HoldDroppedSeat(session) ? Task.CompletedTask : LeaveAsync(session, CancellationToken.None);
 
     private async Task JoinAsync(CommandSession session, ADDCMD join, CancellationToken cancel)
     {
@@ -309,12 +310,18 @@ internal sealed partial class TableJoins : IDisposable
 
     private async Task LeaveAsync(CommandSession session, CancellationToken cancel)
     {
-        GameTable? table;
+        if (!_tableOfSession.TryRemove(session.Id, out var table)) return;
+        await FreeSeatAsync(table, session, cancel).ConfigureAwait(false);
+    }
+
+    // Frees the seat the session holds at the table: the runtime forgets it, the list seat and the chips go back.
+    private async Task FreeSeatAsync(GameTable table, CommandSession session, CancellationToken cancel)
+    {
         TableSeat left;
         var closed = false;
         lock (_membership)
         {
-            if (!_tableOfSession.TryRemove(session.Id, out table) || !table.TryLeave(session, out left)) return;
+            if (!table.TryLeave(session, out left)) return;
             table.Runtime?.OnLeft(left.Index);
             if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) closed = true;
         }
@@ -379,6 +386,7 @@ internal sealed partial class TableJoins : IDisposable
 
     public void Dispose()
     {
+        _closing.Cancel();
         foreach (var table in _tables.Values)
         {
             table.Runtime?.DisposeAsync().AsTask().GetAwaiter().GetResult();
