@@ -107,11 +107,26 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
 
     private static Vector2 At(Vector2[] points, int index) => index >= 0 && index < points.Length ? points[index] : Vector2.Zero;
 
-    private IEnumerator Play(GamePlayerAnimType type, int waitFor, bool sound = false)
+    private IEnumerator Play(GamePlayerAnimType type, int waitFor, bool sound = false) => Play(type, -1, waitFor, sound);
+
+    private IEnumerator Play(GamePlayerAnimType type, int variant, int waitFor, bool sound)
     {
         if (Avatar() is null) yield break;
-        PlayerStartAction(type, -1, sound);
-        yield return IsFinishedLastAnimation(waitFor);
+        var length = PlayerStartAction(type, variant, sound);
+        m_gestureEnd = Clock.Time + Math.Clamp(length, 0, MaxGestureSeconds) + GestureGraceSeconds;
+        yield return WaitAvatar(waitFor);
+    }
+
+    // A clip whose marked events or end are never reported must not hold the round: the wait ends once the
+    // clip's own length (and a little) has passed.
+    private const float MaxGestureSeconds = 5;
+    private const float GestureGraceSeconds = 0.5f;
+    private double m_gestureEnd;
+
+    /// <summary>Waits for the avatar's event (or its animation's end), at most until the current gesture's time is up.</summary>
+    private IEnumerator WaitAvatar(int index)
+    {
+        while (_Player is { } avatar && !avatar.IsFinishedLastAnimation(index) && Clock.Time < m_gestureEnd) yield return null;
     }
 
     // ---- the hand pile ----
@@ -175,12 +190,16 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     public IEnumerator Do(BLACKJACK_SAME_BETTING same)
     {
         m_acting++;
+        GestureSpeed = 1.5f;
+        SetActionSpeed(GestureSpeed);
         try
         {
             yield return CoSameBetting(same);
         }
         finally
         {
+            GestureSpeed = 1;
+            SetActionSpeed(1);
             m_acting--;
         }
     }
@@ -200,7 +219,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         CoinFloatingAction?.Invoke(-coin.Total, WalletKind.None);
         MyChips.Sub(new Model.Chips(coin), false);
         PlayerHandChipAdd(coin);
-        yield return IsFinishedLastAnimation(-1);
+        yield return WaitAvatar(-1);
     }
 
     private IEnumerator CoDrop(Model.Chips coin, Action state, bool isSplit, int subIndex)
@@ -218,7 +237,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
             default: PlayerChip1.Add(new Model.Chips(coin)); break;
         }
         PlayerHandChipRemove();
-        yield return IsFinishedLastAnimation(-1);
+        yield return WaitAvatar(-1);
     }
 
     private IEnumerator CoHit()
@@ -248,23 +267,15 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
 
     private IEnumerator CoSameBetting(BLACKJACK_SAME_BETTING same)
     {
-        GestureSpeed = 1.5f;
-        SetActionSpeed(GestureSpeed);
-        try
+        // The server's total is after both bets; the main bet's pick-up leaves the pair's chips on the stack.
+        MyChips.SyncCoin(new Model.Chips(same.NowCoin.Total + same.pair.Total));
+        yield return CoPickup(same.bet);
+        yield return CoDrop(same.bet, Action.BET, false, 0);
+        if (same.pair.Total > 0)
         {
             MyChips.SyncCoin(same.NowCoin);
-            yield return CoPickup(same.bet);
-            yield return CoDrop(same.bet, Action.BET, false, 0);
-            if (same.pair.Total > 0)
-            {
-                yield return CoPickup(same.pair);
-                yield return CoDrop(same.pair, Action.PAIR, false, 0);
-            }
-        }
-        finally
-        {
-            GestureSpeed = 1;
-            SetActionSpeed(1);
+            yield return CoPickup(same.pair);
+            yield return CoDrop(same.pair, Action.PAIR, false, 0);
         }
     }
 
@@ -296,13 +307,13 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         var amount = pile?._Chips?.Total ?? 0;
         pile?.Clear(false);
         PlayerHandChipAdd(new Model.Chips(amount));
-        yield return IsFinishedLastAnimation(-1);
+        yield return WaitAvatar(-1);
         SetBlend(At(pointData.SetBlend, CoinIndex(amount)));
         yield return Play(GamePlayerAnimType.M_Set, 0);
         CoinFloatingAction?.Invoke(amount, WalletKind.None);
         if (amount > 0) MyChips.Add(new Model.Chips(amount), false);
         PlayerHandChipRemove();
-        yield return IsFinishedLastAnimation(-1);
+        yield return WaitAvatar(-1);
     }
 
     // ---- result gestures, one after another ----
@@ -332,11 +343,10 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         {
             yield return Wait(randTime);
             if (Avatar() is null) yield break;
-            yield return IsFinishedLastAnimation(-1);
-            PlayerStartAction(GamePlayerAnimType.Win, EmotionVariant(), isSound);
-            yield return IsFinishedLastAnimation(0);
-            yield return IsFinishedLastAnimation(1);
-            yield return IsFinishedLastAnimation(2);
+            yield return WaitAvatar(-1);
+            yield return Play(GamePlayerAnimType.Win, EmotionVariant(), 0, isSound);
+            yield return WaitAvatar(1);
+            yield return WaitAvatar(2);
         }
         finally
         {
@@ -354,8 +364,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         {
             yield return Wait(randTime);
             if (Avatar() is null) yield break;
-            PlayerStartAction(GamePlayerAnimType.Lose, EmotionVariant(), PosIndex == MasterPosIndex);
-            yield return IsFinishedLastAnimation(-1);
+            yield return Play(GamePlayerAnimType.Lose, EmotionVariant(), -1, PosIndex == MasterPosIndex);
         }
         finally
         {
@@ -371,8 +380,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         {
             yield return Wait(randTime);
             if (Avatar() is null) yield break;
-            PlayerStartAction(GamePlayerAnimType.Lose, EmotionVariant(), true);
-            yield return IsFinishedLastAnimation(-1);
+            yield return Play(GamePlayerAnimType.Lose, EmotionVariant(), -1, true);
         }
         finally
         {
