@@ -109,6 +109,8 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         Assert.True(_host.RunUntil(() => piles.isResultEnd && piles.TableTotal == 0, Patience), $"the seat's piles were not settled: {piles.TableTotal}");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)));
+        // The server wrote the round's experience with its settlement and the table passed it on to the player.
+        Assert.True(handler.LastExp is { addExp: > 0 }, "the round gave the player no experience");
 
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
