@@ -49,7 +49,7 @@ public sealed partial class BlackjackMultiHandler
         // A move of chips between the stack and the piles lands on the server's total at its gesture's chip moment.
         var moves = action.actionState is Action.BET or Action.PAIR or Action.CANCEL or Action.DOUBLEDOWN or Action.INSURANCE or Action.SPLIT;
         if (!seat.IsSeated) { }
-        else if (moves && Player(action.index) is not null) seat.Chips.SyncCoin(new Model.Chips(action.NowCoin.Total));
+        else if (moves && Player(action.index) is { } mover) mover.SyncStack(action.NowCoin.Total);
         else seat.Chips.SetCoin(new Model.Chips(action.NowCoin.Total), false);
         switch (action.actionState)
         {

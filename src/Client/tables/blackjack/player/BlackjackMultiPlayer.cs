@@ -55,6 +55,20 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     private readonly string[] cindex = ["A", "B", "C", "D", "E"];
     private int m_acting;
 
+    // The server's total for the stack's next change; the change then shows it instead of the local sum.
+    private decimal? m_serverStack;
+
+    /// <summary>The stack's next change lands on the server's total.</summary>
+    public void SyncStack(decimal total) => m_serverStack = total;
+
+    // The stack rebuilt for its new total (whole denominations, as the server's total would be laid out).
+    private void StackTo(decimal change)
+    {
+        var total = m_serverStack ?? MyChips._Chips.Total + change;
+        m_serverStack = null;
+        MyChips.SetCoin(new Model.Chips(Math.Max(0, total)), false);
+    }
+
     /// <summary>The seat's chip stack.</summary>
     public Chips3D MyChips => Seat.Chips;
 
@@ -174,7 +188,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
             if (action.actionState == Action.CANCEL)
             {
                 var back = PairChip._Chips!.Total + PlayerChip1._Chips!.Total;
-                if (back > 0) MyChips.Add(new Model.Chips(back), false);
+                if (back > 0) StackTo(back);
                 PairChip.Clear(false);
                 PlayerChip1.Clear(false);
             }
@@ -206,7 +220,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
 
     private IEnumerator CoBetting(BLACKJACK_BETTING action)
     {
-        MyChips.SyncCoin(action.NowCoin);
+        SyncStack(action.NowCoin.Total);
         yield return CoPickup(action.coin);
         yield return CoDrop(action.coin, action.actionState, action.IsSplit, action.subIndex);
     }
@@ -217,7 +231,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         SetBlend(At(pointData.PickUpBlend, CoinIndex(coin.Total)));
         yield return Play(GamePlayerAnimType.M_Pickup, 0);
         CoinFloatingAction?.Invoke(-coin.Total, WalletKind.None);
-        MyChips.Sub(new Model.Chips(coin), false);
+        StackTo(-coin.Total);
         PlayerHandChipAdd(coin);
         yield return WaitAvatar(-1);
     }
@@ -268,12 +282,12 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     private IEnumerator CoSameBetting(BLACKJACK_SAME_BETTING same)
     {
         // The server's total is after both bets; the main bet's pick-up leaves the pair's chips on the stack.
-        MyChips.SyncCoin(new Model.Chips(same.NowCoin.Total + same.pair.Total));
+        SyncStack(same.NowCoin.Total + same.pair.Total);
         yield return CoPickup(same.bet);
         yield return CoDrop(same.bet, Action.BET, false, 0);
         if (same.pair.Total > 0)
         {
-            MyChips.SyncCoin(same.NowCoin);
+            SyncStack(same.NowCoin.Total);
             yield return CoPickup(same.pair);
             yield return CoDrop(same.pair, Action.PAIR, false, 0);
         }
@@ -311,7 +325,7 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         SetBlend(At(pointData.SetBlend, CoinIndex(amount)));
         yield return Play(GamePlayerAnimType.M_Set, 0);
         CoinFloatingAction?.Invoke(amount, WalletKind.None);
-        if (amount > 0) MyChips.Add(new Model.Chips(amount), false);
+        if (amount > 0) StackTo(amount);
         PlayerHandChipRemove();
         yield return WaitAvatar(-1);
     }
