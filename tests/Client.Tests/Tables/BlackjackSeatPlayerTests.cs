@@ -28,7 +28,8 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         handler.Layout = new TableLayout { Seats = [common] };
         handlerObject.SetActive(true);
         Host.Step(2);
-        common.Chips.SetCoin(new Model.Chips(stack), true);
+        common.Seat(new Model.UserInfo { nickname = "Bo" }, new Model.Chips(stack), own: false, replay: true);
+        Host.Step();
         return (handler, handler.player.Single());
     }
 
@@ -150,6 +151,18 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         Assert.Equal(1100, seat.MyChips._Chips.Total);
         // The won hand's stake and its double each came back doubled; the lost hand's stake vanished.
         Assert.Equal([200m, 200m], grown);
+    }
+
+    [Fact]
+    public void A_seat_whose_player_left_clears_its_piles()
+    {
+        var (_, seat) = Seat(1000);
+        Run(seat, seat.Do(Bet(Action.BET, 100, 900)));
+        Run(seat, seat.Do(Bet(Action.PAIR, 50, 850)));
+        Assert.Equal(150, seat.TableTotal);
+        seat.Seat.Leave();
+        Host.Step();
+        Assert.Equal(0, seat.TableTotal);
     }
 
     [Fact]

@@ -444,6 +444,15 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         Put(DoubleChip2, second is { IsDoubleDown: true } ? second.coin.Total : 0);
     }
 
+    // A seat whose player has gone keeps nothing on the felt: its piles and the hand pile go with the player.
+    protected override void Update()
+    {
+        base.Update();
+        if (Seat is null || Seat.IsSeated || IsActing) return;
+        if (TableTotal > 0 || HandChip.SceneObject.ActiveSelf) ClearChip();
+        user = null;
+    }
+
     public void removeUser(bool IsDestroy)
     {
         if (Avatar() is { } avatar)
