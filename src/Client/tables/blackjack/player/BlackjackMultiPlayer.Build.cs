@@ -20,7 +20,7 @@ public sealed partial class BlackjackMultiPlayer
         inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
         var side = new Vector3(-inward.Z, 0, inward.X);
         var loop = seat.MainLoop;
-        Chips3DOne Make(string name, Vector3 at) => MakePile(loop, seat.Transform, name + seat.PosIndex, at);
+        Chips3DOne Make(string name, Vector3 at) => TablePlace.BarePile(loop, seat.Transform, name + seat.PosIndex, at);
         player.PairChip = Make("Pair", main - side * 0.12f);
         player.PlayerChip2 = Make("Split", main + side * 0.12f);
         player.InsuranceChip = Make("Insurance", main + inward * 0.12f);
@@ -31,19 +31,5 @@ public sealed partial class BlackjackMultiPlayer
         player.HandRest = seat.Chips.Transform.Position - seat.Transform.Position + new Vector3(0, 0.12f, 0);
         player.HandChip.SceneObject.SetActive(false);
         return player;
-    }
-
-    private static Chips3DOne MakePile(MainLoop loop, Transform parent, string name, Vector3 at)
-    {
-        var node = new SceneObject(loop, name, parent);
-        node.SetActive(false);
-        node.Transform.Position = at;
-        var anchor = new SceneObject(loop, "pos", node.Transform);
-        new SceneObject(loop, "Placeholder", anchor.Transform);
-        var pile = node.AddComponent<Chips3DOne>();
-        pile.pos = anchor.Transform;
-        (pile.Chips1, pile.Chips10, pile.Chips100, pile.Chips1000, pile.Chips10000) = (ChipLooks.Address(0), ChipLooks.Address(1), ChipLooks.Address(2), ChipLooks.Address(3), ChipLooks.Address(4));
-        node.SetActive(true);
-        return pile;
     }
 }
