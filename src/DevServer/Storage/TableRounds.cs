@@ -16,7 +16,14 @@ public sealed class TableRounds(Database database)
     /// Takes <paramref name="bet"/> from the seat's stake and adds <paramref name="payout"/>; the chips at the
     /// seat afterwards in <paramref name="chipsAfter"/> (unchanged when refused).
     /// </summary>
-    public Outcome Settle(string roundId, long accountId, string seatKey, string game, long bet, long payout, string outcome, DateTimeOffset now, out long chipsAfter)
+    public Outcome Settle(string roundId, long accountId, string seatKey, string game, long bet, long payout, string outcome, DateTimeOffset now, out long chipsAfter) =>
+        Settle(roundId, accountId, seatKey, game, bet, payout, outcome, now, null, out chipsAfter);
+
+    /// <summary>
+    /// As above; <paramref name="alongside"/> writes what else the round gives (experience) in the same
+    /// transaction, only when the round is settled now.
+    /// </summary>
+    public Outcome Settle(string roundId, long accountId, string seatKey, string game, long bet, long payout, string outcome, DateTimeOffset now, Action<SqliteTransaction>? alongside, out long chipsAfter)
     {
         ArgumentException.ThrowIfNullOrEmpty(roundId);
         ArgumentOutOfRangeException.ThrowIfNegative(bet);
@@ -24,7 +31,9 @@ public sealed class TableRounds(Database database)
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         var result = SettleIn(transaction, roundId, accountId, seatKey, game, bet, payout, outcome, now, out chipsAfter);
-        if (result == Outcome.Settled) transaction.Commit();
+        if (result != Outcome.Settled) return result;
+        alongside?.Invoke(transaction);
+        transaction.Commit();
         return result;
     }
 

@@ -63,6 +63,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
             else Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.READY, Patience), "the round without the bet did not end");
         }
         Assert.True(taken, "the server did not take the bet in three rounds");
+        var piles = handler.Player(handler.GetPosIndex)!;
         Assert.True(handler.BettingDone);
 
         // The hand: an offer is declined; on the player's turn the buttons they see play it.
@@ -81,6 +82,8 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
             Assert.Equal(0, handler.PendingDealCards);
             // The buttons came in: the player's own turn timer runs.
             Assert.True(canvas.MyTimerObject!.ActiveSelf && canvas.MyTimerLeft > 0, "the player's turn timer is not running");
+            // By the turn the seat's avatar has taken the bet from its stack and laid it on the main pile.
+            Assert.True(piles.PlayerChip1._Chips!.Total >= handler.BaseChip, $"the bet is not on the seat's main pile: acting {piles.IsActing}, anim {piles.LastAnimType}");
             var hand = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
             var total = BlackjackHands.GetBlackjackCardSum(hand);
             Assert.Contains(BlackjackHands.Line(hand, twoLines: true), canvas.ShownHands, StringComparison.Ordinal);
@@ -102,8 +105,12 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         var entry = handler.LastResult!.bettingList.Single(b => b.index == handler.GetPosIndex);
         var after = (long)entry.coin.Total;
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
+        // Settled piles were cleared or brought back: nothing of the round is left on the felt.
+        Assert.True(_host.RunUntil(() => piles.isResultEnd && piles.TableTotal == 0, Patience), $"the seat's piles were not settled: {piles.TableTotal}");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI)));
+        // The server wrote the round's experience with its settlement and the table passed it on to the player.
+        Assert.True(handler.LastExp is { addExp: > 0 }, "the round gave the player no experience");
 
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");

@@ -127,6 +127,9 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         Assert.True(result.IsDealerBlackjack);
         // 200 lost on the hand, insurance 100 won 2:1: the chips are back where they were.
         Assert.Equal((200m, own.Coin.Total), (mine.InsuranceChip.Total, mine.coin.Total));
+        // The round's experience was written with its settlement: 300 staked.
+        var exp = Assert.Single(result.expList);
+        Assert.Equal((BlackjackExperience.ForRound(300), exp.oldExp + BlackjackExperience.ForRound(300), exp.oldLevel), (exp.addExp, exp.newExp, exp.newLevel));
     }
 
     [Fact]

@@ -46,7 +46,11 @@ public sealed partial class BlackjackMultiHandler
         var mine = action.index == GetPosIndex;
         var seat = Layout.Seats[action.index];
         SetBetTimer(action);
-        if (seat.IsSeated) seat.Chips.SetCoin(new Model.Chips(action.NowCoin.Total), false);
+        // A move of chips between the stack and the piles lands on the server's total at its gesture's chip moment.
+        var moves = action.actionState is Action.BET or Action.PAIR or Action.CANCEL or Action.DOUBLEDOWN or Action.INSURANCE or Action.SPLIT;
+        if (!seat.IsSeated) { }
+        else if (moves && Player(action.index) is { } mover) mover.SyncStack(action.NowCoin.Total);
+        else seat.Chips.SetCoin(new Model.Chips(action.NowCoin.Total), false);
         switch (action.actionState)
         {
             case Action.BET:
@@ -59,12 +63,12 @@ public sealed partial class BlackjackMultiHandler
                     else OwnBet = OwnPair = 0;
                     IsHitting = false;
                 }
-                if (action.actionState == Action.CANCEL) seat.BetPile.Clear(false);
-                else seat.PlayerStartAction(GamePlayerAnimType.Drop, 0, false);
+                if (Player(action.index) is { } bets) bets.StartRoutine(bets.Do(action));
                 SendAniTurn(action.aniTurn);
                 RaiseChanged();
                 return;
             case Action.INSURANCE or Action.EVENMONEY or Action.NOEVENMONEY:
+                if (action.actionState == Action.INSURANCE && Player(action.index) is { } insurer) insurer.StartRoutine(insurer.Do(action));
                 ShowSeatAction(action.index, action.actionState);
                 SendAniTurn(action.aniTurn);
                 RaiseChanged();
@@ -72,6 +76,7 @@ public sealed partial class BlackjackMultiHandler
         }
         var cards = action.card1.list ?? [];
         ShowSeatAction(action.index, action.actionState);
+        if (Player(action.index) is { } actor) actor.StartRoutine(actor.Do(action));
         if (action.actionState == Action.SPLIT)
         {
             SetHand(Key(action.index, 1), action.card2.list ?? []);
@@ -220,9 +225,7 @@ public sealed partial class BlackjackMultiHandler
     {
         if (same.index < 0 || same.index >= Layout.Seats.Length) return;
         var seat = Layout.Seats[same.index];
-        if (seat.IsSeated) seat.Chips.SetCoin(new Model.Chips(same.NowCoin.Total), false);
-        seat.BetPile.SetCoin(new Model.Chips(same.bet.Total + same.pair.Total), false);
-        seat.PlayerStartAction(GamePlayerAnimType.Drop, 0, false);
+        if (Player(same.index) is { } bets) bets.StartRoutine(bets.Do(same));
         if (same.index == GetPosIndex)
         {
             OwnBet = same.bet.Total;
@@ -273,7 +276,7 @@ public sealed partial class BlackjackMultiHandler
             }
             MarkTurn(entry.index, false);
             // Won and pushed bets come back to the seat; lost ones vanish.
-            seat.BetPile.Clear(reaction is SeatReaction.Lose or SeatReaction.None);
+            if (Player(entry.index) is { } piles) SettleSeat(piles, entry);
             if (entry.index != GetPosIndex) continue;
             var net = entry.coin.Total - m_chipsAtRoundStart;
             line += "  " + (net == 0 ? Lang.GET_UI("TABLE_RESULT_PUSH")

@@ -35,6 +35,7 @@ public sealed partial class BlackjackMultiHandler
         }
         StopRoutine(m_dealRoutine);
         m_dealRoutine = StartRoutine(CoDealCards());
+        SettlePairs(deal);
         foreach (var pair in deal.pairList)
         {
             if (pair.index < 0 || pair.index >= Layout.Seats.Length) break;

@@ -167,6 +167,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
 
     protected override void Start()
     {
+        CreatePlayers();
         for (var key = (int)CardType.Dealer; key < (int)CardType.PLAYER_MAX; key++)
         {
             m_hands[key] = new List<byte>();
@@ -196,12 +197,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
             removeAction = null;
         blackjackCanvas?.Receive_BlackjackInfo(message);
         SubIndex = Turn is { } t && t.Seat == GetPosIndex ? SubIndex : 0;
-        for (var i = 0; i < Layout.Seats.Length && i < message.bettingSetList.Count; i++)
-        {
-            var set = message.bettingSetList[i];
-            var main = set.CardSetList.Sum(h => h.coin.Total * (h.IsDoubleDown ? 2 : 1));
-            Layout.Seats[i].BetPile.SetCoin(new Model.Chips(main + set.PairCoin.Total + set.InsuranceCoin.Total), false);
-        }
+        // The result's own settlement moves the piles; any other state shows them as the server keeps them.
+        if (message.state != BLACKJACK_INFO.STATE.RESULT)
+            for (var i = 0; i < player.Length && i < message.bettingSetList.Count; i++)
+                player[i].SyncPiles(message.bettingSetList[i]);
         switch (message.state)
         {
             case BLACKJACK_INFO.STATE.READY:
@@ -279,6 +278,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         cardUseIndex = 0;
         foreach (var hand in m_hands.Values) hand.Clear();
         foreach (var cards in m_userCardList.Values) cards.Clear();
+        foreach (var seat in player) seat.ClearChip();
         Turn = null;
         Offer = BlackjackOffer.None;
         Buttons = BlackjackButtonSet.None;

@@ -222,14 +222,9 @@ public static class TablePlace
 
     private static Chips3DOne Pile(MainLoop loop, string name, Vector3 at, Canvas labels)
     {
-        var node = new SceneObject(loop, name);
+        var pile = BarePile(loop, null, name, at);
+        var node = pile.SceneObject;
         node.SetActive(false);
-        node.Transform.Position = at;
-        var anchor = new SceneObject(loop, "pos", node.Transform);
-        new SceneObject(loop, "Placeholder", anchor.Transform);
-        var pile = node.AddComponent<Chips3DOne>();
-        pile.pos = anchor.Transform;
-        (pile.Chips1, pile.Chips10, pile.Chips100, pile.Chips1000, pile.Chips10000) = (ChipLooks.Address(0), ChipLooks.Address(1), ChipLooks.Address(2), ChipLooks.Address(3), ChipLooks.Address(4));
         var panel = new SceneObject(loop, name + "Label", labels.Transform, rect: true);
         panel.RectTransform!.SizeDelta = new Vector2(90, 26);
         pile.ValueLabel = Text(panel.RectTransform, "Value", Vector2.Zero, 16, FontStyle.Bold);
@@ -237,6 +232,21 @@ public static class TablePlace
         var sign = panel.AddComponent<WorldLabel>();
         sign.WorldPoint = at + new Vector3(0, 0.06f, 0);
         sign.Canvas = labels;
+        node.SetActive(true);
+        return pile;
+    }
+
+    /// <summary>A chip pile on the felt with the chip looks and no label.</summary>
+    public static Chips3DOne BarePile(MainLoop loop, Transform? parent, string name, Vector3 at)
+    {
+        var node = new SceneObject(loop, name, parent);
+        node.SetActive(false);
+        node.Transform.Position = at;
+        var anchor = new SceneObject(loop, "pos", node.Transform);
+        new SceneObject(loop, "Placeholder", anchor.Transform);
+        var pile = node.AddComponent<Chips3DOne>();
+        pile.pos = anchor.Transform;
+        (pile.Chips1, pile.Chips10, pile.Chips100, pile.Chips1000, pile.Chips10000) = (ChipLooks.Address(0), ChipLooks.Address(1), ChipLooks.Address(2), ChipLooks.Address(3), ChipLooks.Address(4));
         node.SetActive(true);
         return pile;
     }

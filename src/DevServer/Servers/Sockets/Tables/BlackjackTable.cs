@@ -354,7 +354,11 @@ internal sealed class BlackjackTable : TableRuntime
             var (entry, staked, returned) = round.Settle(i);
             if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + returned);
             else if (Humans.FirstOrDefault(h => h.Index == i) is { } human && _owners.GetValueOrDefault(i) == (human.User.uid ?? ""))
-                Settle(roundId, human, staked, returned, Outcome(round, i));
+            {
+                GameModel.Exp? exp = null;
+                Settle(roundId, human, staked, returned, Outcome(round, i), t => exp = BlackjackExperience.Grant(t, human.AccountId, staked, human.User.nickname));
+                if (exp is not null) result.expList.Add(exp);
+            }
             else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");
             entry.coin.Set(ChipsOf(i), false);
             result.bettingList.Add(entry);

@@ -205,9 +205,9 @@ internal abstract class TableRuntime : IAsyncDisposable
     /// Settles a human seat: the bet off its stake, the payout on, in one transaction; the chips after, or
     /// none when the seat's stake is gone (the player left during the round: their bet stays with the stake).
     /// </summary>
-    protected long? Settle(string roundId, TableSeat seat, long bet, long payout, string outcome)
+    protected long? Settle(string roundId, TableSeat seat, long bet, long payout, string outcome, Action<Microsoft.Data.Sqlite.SqliteTransaction>? alongside = null)
     {
-        var result = Desk.Rounds.Settle(roundId, seat.AccountId, Table.Key, Table.GameType.ToString(), bet, payout, outcome, Timings.Clock.GetUtcNow(), out var after);
+        var result = Desk.Rounds.Settle(roundId, seat.AccountId, Table.Key, Table.GameType.ToString(), bet, payout, outcome, Timings.Clock.GetUtcNow(), alongside, out var after);
         if (result is not (Storage.TableRounds.Outcome.Settled or Storage.TableRounds.Outcome.AlreadySettled))
         {
             EngineLog.Warning($"[{ServerName}] round {roundId} of seat {seat.Index} not settled: {result}");
