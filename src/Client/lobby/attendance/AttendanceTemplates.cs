@@ -65,7 +65,10 @@ public static class AttendanceTemplates
         frame.AnchorMax = Vector2.One;
         frame.SizeDelta = new Vector2(-8, -8);
         UIBuild.Fill(frame, CellColor, cornerRadius: 14).RaycastTarget = false;
-        var picture = UIBuild.Box(rect, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(120, 60));
+        // The day picture is drawn at half scale, so the enlarged picture of a rewarded day stays inside its cell.
+        var holder = UIBuild.Box(rect, "PictureHolder", new Vector2(0.5f, 0.5f), new Vector2(0, 10), Vector2.Zero);
+        holder.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var picture = UIBuild.Box(holder, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 120));
         cell.m_dayImg = UIBuild.Fill(picture, new Color(0.35f, 0.42f, 0.62f, 1), cornerRadius: 10);
         cell.m_dayImg.RaycastTarget = false;
         var label = UIBuild.TextOn(UIBuild.Box(rect, "DayLabel", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(180, 40)), "", 28, FontStyle.Bold);
