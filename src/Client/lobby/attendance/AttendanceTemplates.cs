@@ -71,11 +71,12 @@ public static class AttendanceTemplates
         var picture = UIBuild.Box(holder, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 120));
         cell.m_dayImg = UIBuild.Fill(picture, new Color(0.35f, 0.42f, 0.62f, 1), cornerRadius: 10);
         cell.m_dayImg.RaycastTarget = false;
-        var label = UIBuild.TextOn(UIBuild.Box(rect, "DayLabel", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(180, 40)), "", 28, FontStyle.Bold);
+        var label = UIBuild.TextOn(UIBuild.Box(rect, "DayLabel", new Vector2(0, 1), new Vector2(75, -28), new Vector2(130, 40)), "", 28, FontStyle.Bold);
         label.SceneObject.AddComponent<DayLabel>().day = day;
         cell.m_miniReward = RewardBox(rect, "MiniReward", new Vector2(180, 50), out cell.m_miniRewardText);
         cell.m_todayReward = RewardBox(rect, "TodayReward", new Vector2(280, 50), out cell.m_todayRewardText);
-        var mark = UIBuild.Box(rect, "Complete", new Vector2(0.5f, 0.5f), new Vector2(60, 20), new Vector2(56, 56));
+        // Placed from the cell's bottom edge, so today's mark position lands in the cell's top part.
+        var mark = UIBuild.Box(rect, "Complete", new Vector2(0.5f, 0), new Vector2(60, 120), new Vector2(56, 56));
         UIBuild.Fill(mark, Mark, cornerRadius: 28).RaycastTarget = false;
         LobbyLabel.Bind(UIBuild.TextOn(UIBuild.Box(mark, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56)), "", 22, FontStyle.Bold), "ATTENDANCE_DONE");
         cell.m_completeIcon = mark.SceneObject;
