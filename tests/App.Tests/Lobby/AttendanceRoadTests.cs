@@ -56,13 +56,4 @@ public sealed class AttendanceRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.True(_host.RunUntil(() => Board() is not null, RoadPatience), "the board did not open; on top: " + GameUIManager.Instance?.GetCurrentUISequence()?.MyGameUIMode);
         return Board()!;
     }
-
-    private long AccountOf(string nickname)
-    {
-        using var connection = _server.Host.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id FROM accounts WHERE nickname = $n";
-        command.Parameters.AddWithValue("$n", nickname);
-        return (long)command.ExecuteScalar()!;
-    }
 }

@@ -1,7 +1,5 @@
-using System.Net.Http.Headers;
 using AA.Network.Http;
 using DevServer.Storage;
-using Zqc.Net.Json;
 using Zqc.Network.Http;
 
 namespace DevServer.Tests.Attendance;
@@ -113,23 +111,7 @@ public sealed class AttendanceRouteTests(AttendanceHost running) : IClassFixture
         return rewards;
     }
 
-    private long NewAccount()
-    {
-        Assert.True(new Accounts(Database).TryCreate("local", Guid.NewGuid().ToString("N"), "attend", out var id));
-        return id;
-    }
+    private long NewAccount() => running.NewAccount("attend");
 
-    private async Task<T> Send<T>(RequestHeader request, long account) where T : ResponseHeader
-    {
-        var body = System.Text.Encoding.UTF8.GetString(request.RequestData());
-        using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + request.GetRoute()))
-        {
-            Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
-        };
-        message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
-        using var response = await running.Http.SendAsync(message);
-        var text = await response.Content.ReadAsStringAsync();
-        Assert.True(GeneralJson.TryRead<T>(text, out var read, out var error), error + ": " + text);
-        return read;
-    }
+    private Task<T> Send<T>(RequestHeader request, long account) where T : ResponseHeader => running.SendAs<T>(request, account);
 }
