@@ -115,6 +115,16 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         AnswerMapQuestionThenArrive(arrived);
     }
 
+    /// <summary>The server's account id of a signed-in player, by nickname.</summary>
+    protected long AccountOf(string nickname)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT id FROM accounts WHERE nickname = $n";
+        command.Parameters.AddWithValue("$n", nickname);
+        return (long)command.ExecuteScalar()!;
+    }
+
     /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>
     protected void SignInToHome()
     {

@@ -48,6 +48,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("8-auto-move.png", false),
         ("9-chat.png", false),
         ("10-help.png", false),
+        ("11-attendance.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).

@@ -92,7 +92,8 @@ public sealed class SideMainMenuPanel : SidePanelObject
             case MenuButtonType.Telegram: WebView.SHOW(Config.URL_SOCIAL_TELEGRAM); break;
             case MenuButtonType.Notice: CloseAndPush(GAME_UI_MODE.NoticePanel); break;
             case MenuButtonType.Contact: CloseAndPush(GAME_UI_MODE.UI_Support); break;
-            case MenuButtonType.Setting: CloseAndPush(GAME_UI_MODE.SettingPanel); break;
+            // The settings screen is not built yet; its daily button's screen, the attendance board, opens instead.
+            case MenuButtonType.Setting: CloseAndPush(GAME_UI_MODE.UI_Attendance); break;
             case MenuButtonType.History: CloseAndPush(GAME_UI_MODE.UI_History); break;
             case MenuButtonType.ExtraContents: CloseAndPush(GAME_UI_MODE.ExtraContentsPanel); break;
         }

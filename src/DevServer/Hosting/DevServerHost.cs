@@ -75,7 +75,10 @@ public sealed class DevServerHost : IAsyncDisposable
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables, blackjackRounds: true);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
-        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv);
+        var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
+        {
+            Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
+        };
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);

@@ -11,6 +11,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
 {
     public AuthService Auth => auth;
 
+    /// <summary>The daily attendance calendar the server pays from.</summary>
+    public AttendanceRewards Attendance { get; init; } = AttendanceRewards.Empty;
+
     protected override void Configure(WebApplication app)
     {
         app.UseJsonContentOnly(IdentityVerificationRoutes.ResultPath);
@@ -42,5 +45,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapBaccaratHistoryRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);
+        app.MapAttendanceRoutes(database, auth, Attendance);
     }
 }

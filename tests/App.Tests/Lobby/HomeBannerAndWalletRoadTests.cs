@@ -109,13 +109,4 @@ public sealed class HomeBannerAndWalletRoadTests(RepoContentServer server) : Loo
         menu.OnClickPetBtn();
         Assert.True(_host.RunUntil(() => master.characterGround!.GetPet(name) is not null, RoadPatience), "the pet did not come back");
     }
-
-    private long AccountOf(string nickname)
-    {
-        using var connection = _server.Host.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id FROM accounts WHERE nickname = $n";
-        command.Parameters.AddWithValue("$n", nickname);
-        return (long)command.ExecuteScalar()!;
-    }
 }

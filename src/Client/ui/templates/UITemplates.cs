@@ -32,6 +32,7 @@ public static class UITemplates
         Zqc.UI.MainMenus.ClosetMountTemplate.Register(templates);
         EmotionTemplates.Register(templates);
         Zqc.Social.SupportTemplates.Register(templates);
+        Zqc.Lobby.AttendanceTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

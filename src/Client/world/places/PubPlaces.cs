@@ -44,5 +44,7 @@ public static class PubPlaces
         kit.Ground.playerPos = [kit.Pose(0, -3.5f, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -3.5f, 0)];
         kit.CameraBounds(-4, -3, 4, 2, new Vector3(0, 9, -10));
+        // The pub's own screen goes above the lobby's root; the next scene load clears it with the stack.
+        new SceneObject(loop, "PubStart").AddComponent<Zqc.Lobby.InitGameMode>().m_InitMode = Zqc.UI.GAME_UI_MODE.UI_HoldemPubCanvas;
     }
 }

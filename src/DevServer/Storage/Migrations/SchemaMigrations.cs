@@ -37,5 +37,6 @@ internal static class SchemaMigrations
         TournamentTables.Step,
         Servers.Tournaments.TournamentEntryTables.Step,
         BaccaratHistoryTables.Step,
+        AttendanceTables.Step,
     ];
 }

@@ -140,7 +140,7 @@ public sealed class SharedElementTests : UIFrameworkTest
         scheduler.Enqueue(() => order.Add("daily spin"));
         scheduler.OpenNextEvent();
         var attendance = new SceneObject(Host.Loop, "Attendance", null, rect: true).AddComponent<TestEventScreen>();
-        Screens.PushSequenceWithObject(UI_Attendance, attendance.SceneObject);
+        Screens.PushSequenceWithObject(GAME_UI_MODE.UI_Attendance, attendance.SceneObject);
         Screens.AddGameUIActionObject(scheduler);
         Assert.Equal(State.AllState, Screens.GetBlockUIState());
 
