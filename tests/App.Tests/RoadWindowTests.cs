@@ -41,6 +41,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6e-main-hall.png", false),
         ("6f-baccarat-table.png", false),
         ("6g-baccarat-squeeze.png", false),
+        ("6h-baccarat-history.png", false),
         ("7-street.png", false),
         ("8-auto-move.png", false),
         ("9-chat.png", false),

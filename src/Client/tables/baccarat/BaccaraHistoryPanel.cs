@@ -32,9 +32,12 @@ public sealed class BaccaraHistoryPanel : Behaviour
     /// <summary>Whether an answer is still awaited.</summary>
     public bool IsLoading { get; private set; }
 
-    public static BaccaraHistoryPanel Build(RectTransform parent)
+    /// <summary>The panel on a screen canvas of its own, over the table's canvas and the side buttons, hidden until opened.</summary>
+    public static BaccaraHistoryPanel Build(MainLoop loop)
     {
-        var cover = UIBuild.Stretch(parent, "HistoryPanel");
+        var root = new SceneObject(loop, "BaccaraHistoryCanvas", rect: true);
+        UIBuild.ScreenCanvas(root, ManagerTemplates.ScreenSortOrder);
+        var cover = UIBuild.Stretch(root.Transform, "HistoryPanel");
         // The dim backdrop takes the presses so the table under the panel is not bet on by accident.
         UIBuild.Fill(cover, UIBuild.Dim);
         var panel = cover.SceneObject.AddComponent<BaccaraHistoryPanel>();
@@ -61,7 +64,7 @@ public sealed class BaccaraHistoryPanel : Behaviour
         var close = panel.CloseButton.SceneObject.RectTransform!;
         close.AnchorMin = close.AnchorMax = new Vector2(0.5f, 0);
         close.AnchoredPosition = new Vector2(0, 60);
-        cover.SceneObject.SetActive(false);
+        panel.Close();
         return panel;
     }
 
@@ -78,7 +81,7 @@ public sealed class BaccaraHistoryPanel : Behaviour
     /// <summary>Opens the panel and asks the server for the player's rounds at the house of the joined table.</summary>
     public void Open()
     {
-        SceneObject.SetActive(true);
+        SceneObject.Transform.Parent!.SceneObject.SetActive(true);
         Show([]);
         if (GameMaster.Instance?.webExecuter is not { } web)
         {
@@ -124,7 +127,10 @@ public sealed class BaccaraHistoryPanel : Behaviour
         SetMessage(Lang.GET_UI("BACCARA_HISTORY_ERROR"));
     }
 
-    public void Close() => SceneObject.SetActive(false);
+    /// <summary>Whether the panel is open.</summary>
+    public bool IsOpen => SceneObject.Transform.Parent?.SceneObject.ActiveSelf ?? false;
+
+    public void Close() => SceneObject.Transform.Parent?.SceneObject.SetActive(false);
 
     private void SetMessage(string text)
     {

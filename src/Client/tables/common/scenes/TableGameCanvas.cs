@@ -114,6 +114,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             seats.SeatReserved -= OnSeatReserved;
             seats.SeatMoved -= OnSeatMoved;
         }
+        // The history panel stands on a canvas of its own, which goes with the table's.
+        if (HistoryPanel is { IsDestroyed: false } history) history.SceneObject.Transform.Parent?.SceneObject.Destroy();
         base.OnDestroy();
     }
 
@@ -342,7 +344,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             canvas.SqueezePanel = BaccaraSqueezePanel.Build(rect, (BaccaraMultiHandler)handler);
             // The history button stands over the leave button; its panel is built last so it covers the table.
             canvas.HistoryButton = Button(rect, "History", Lang.GET_UI("BACCARA_HISTORY_BUTTON"), new Vector2(0, 0), new Vector2(110, 150), () => canvas.HistoryPanel?.Open(), size: new Vector2(180, 80));
-            canvas.HistoryPanel = BaccaraHistoryPanel.Build(rect);
+            canvas.HistoryPanel = BaccaraHistoryPanel.Build(loop);
         }
         return canvas;
     }
