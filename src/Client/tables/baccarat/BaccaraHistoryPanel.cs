@@ -19,7 +19,7 @@ public sealed class BaccaraHistoryPanel : Behaviour
     public const int MaxRows = 8;
     private const float RowHeight = 66;
     private static readonly float[] ColumnX = [-560, -250, 90, 330, 540];
-    private static readonly float[] ColumnWidth = [220, 380, 260, 200, 220];
+    private static readonly float[] ColumnWidth = [220, 420, 260, 200, 220];
 
     public Text? Title, Message;
     public Button? CloseButton;
@@ -38,10 +38,11 @@ public sealed class BaccaraHistoryPanel : Behaviour
         var root = new SceneObject(loop, "BaccaraHistoryCanvas", rect: true);
         UIBuild.ScreenCanvas(root, ManagerTemplates.ScreenSortOrder);
         var cover = UIBuild.Stretch(root.Transform, "HistoryPanel");
-        // The dim backdrop takes the presses so the table under the panel is not bet on by accident.
+        // The dim backdrop takes the presses so the table under the panel is not bet on by accident; the box keeps
+        // between the seat plates along the screen's sides.
         UIBuild.Fill(cover, UIBuild.Dim);
         var panel = cover.SceneObject.AddComponent<BaccaraHistoryPanel>();
-        var box = UIBuild.Box(cover, "Box", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1440, 800));
+        var box = UIBuild.Box(cover, "Box", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1360, 800));
         UIBuild.Fill(box, UIBuild.PanelColor, cornerRadius: 18);
         panel.Title = UIBuild.TextOn(UIBuild.Box(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(900, 70)), Lang.GET_UI("BACCARA_HISTORY_TITLE"), 40, FontStyle.Bold);
         string[] headers = ["BACCARA_HISTORY_ROOM", "BACCARA_HISTORY_CARDS", "BACCARA_HISTORY_WINNER", "BACCARA_HISTORY_BET", "BACCARA_HISTORY_GAIN"];
@@ -52,7 +53,7 @@ public sealed class BaccaraHistoryPanel : Behaviour
         }
         for (var r = 0; r < MaxRows; r++)
         {
-            var row = UIBuild.Box(box, "Row" + r, new Vector2(0.5f, 1), new Vector2(0, -180 - r * RowHeight), new Vector2(1360, RowHeight - 6));
+            var row = UIBuild.Box(box, "Row" + r, new Vector2(0.5f, 1), new Vector2(0, -180 - r * RowHeight), new Vector2(1300, RowHeight - 6));
             UIBuild.Fill(row, r % 2 == 0 ? new Color(1, 1, 1, 0.06f) : new Color(1, 1, 1, 0.02f), cornerRadius: 8).RaycastTarget = false;
             panel.Rows[r] = row.SceneObject;
             panel.Cells[r] = new Text[headers.Length];
