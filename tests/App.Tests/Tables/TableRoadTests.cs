@@ -49,6 +49,12 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.NotNull(seated);
         Assert.True(seated > 0, "the seat holds no chips from the wallet");
         var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
+        // Before any round the history says there is none yet.
+        var emptyHistory = Find<TableGameCanvas>()!.HistoryPanel!;
+        Find<TableGameCanvas>()!.HistoryButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => !emptyHistory.IsLoading, Patience), "the history did not answer");
+        Assert.Equal((0, Lang.GET_UI("BACCARA_HISTORY_EMPTY")), (emptyHistory.Shown.Count, emptyHistory.Message!.Value));
+        emptyHistory.CloseButton!.OnClick.Invoke();
         // Bots took empty seats, so the player sees a live table.
         Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
         // Each seated player has a seat HUD over their seat with their name and chips; the empty seats have none.
@@ -193,6 +199,22 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+
+        // The table's history button shows the round just played with the player's bet and gain.
+        canvas.HistoryButton!.OnClick.Invoke();
+        var history = canvas.HistoryPanel!;
+        Assert.True(_host.RunUntil(() => !history.IsLoading && history.Shown.Count > 0, Patience), $"the history did not show the round: {history.Message?.Value}");
+        var row = history.Shown[0];
+        Assert.Equal((long)bet, row.bet_total);
+        Assert.Equal((long)bet, row.bet_player);
+        Assert.Equal((long)paid - (long)bet, row.variableAmount);
+        Assert.Equal((handler.LastResult.IsPlayerWin, handler.LastResult.IsTie), (row.isPlayerWin, row.isTie));
+        Assert.Equal((handler.Score(false), handler.Score(true)), (row.playerValue, row.bankerValue));
+        Assert.Equal(GameData.Instance!.JoinRoomNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), row.roomID.Split('-')[0]);
+        Assert.Equal(row.roomID, history.Cells[0][0].Value);
+        Assert.True(history.Rows[0].ActiveSelf && !history.Rows[1].ActiveSelf, "the history shows other rows than the player's one round");
+        history.CloseButton!.OnClick.Invoke();
+        Assert.False(history.IsOpen);
 
         // The top bar's change-seat button opens the reservation popup with the table's seats; a free seat chosen
         // there is kept by the server, which moves the player there with their chips when the round ends.

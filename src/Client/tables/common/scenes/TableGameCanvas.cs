@@ -50,6 +50,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     /// <summary>The baccarat table's squeeze view.</summary>
     public BaccaraSqueezePanel? SqueezePanel;
+    public BaccaraHistoryPanel? HistoryPanel;
+    public Button? HistoryButton;
 
     /// <summary>The seat reservation popup while it is open.</summary>
     public PopupSeatReserve? SeatReservePopup { get; private set; }
@@ -112,6 +114,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             seats.SeatReserved -= OnSeatReserved;
             seats.SeatMoved -= OnSeatMoved;
         }
+        // The history panel stands on a canvas of its own, which goes with the table's.
+        if (HistoryPanel is { IsDestroyed: false } history) history.SceneObject.Transform.Parent?.SceneObject.Destroy();
         base.OnDestroy();
     }
 
@@ -338,6 +342,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             foreach (var (area, key, color, x) in bets)
                 canvas.BetButtons[area] = Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => canvas.OnClickBet(area), color, new Vector2(150, 90));
             canvas.SqueezePanel = BaccaraSqueezePanel.Build(rect, (BaccaraMultiHandler)handler);
+            // The history button stands over the leave button; its panel is built last so it covers the table.
+            canvas.HistoryButton = Button(rect, "History", Lang.GET_UI("BACCARA_HISTORY_BUTTON"), new Vector2(0, 0), new Vector2(110, 150), () => canvas.HistoryPanel?.Open(), size: new Vector2(180, 80));
+            canvas.HistoryPanel = BaccaraHistoryPanel.Build(loop);
         }
         return canvas;
     }
