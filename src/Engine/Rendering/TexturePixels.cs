@@ -96,6 +96,12 @@ public sealed class TexturePixels
         }
     }
 
+    /// <summary>The texture last made by <see cref="Apply"/>: what renderers showing this image draw.</summary>
+    public Texture? Uploaded { get; private set; }
+
+    /// <summary>Hands the current pixels to the renderer once: a new texture, kept as <see cref="Uploaded"/>.</summary>
+    public Texture Apply(string name) => Uploaded = ToTexture(name);
+
     /// <summary>The image as a texture for the renderer (rows top first, as textures carry them).</summary>
     public Texture ToTexture(string name)
     {
