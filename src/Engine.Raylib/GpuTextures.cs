@@ -52,6 +52,8 @@ internal sealed class GpuTextures : IDisposable
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Coordinates past the edge wrap round: tiled and sliding strips rely on it.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }
 

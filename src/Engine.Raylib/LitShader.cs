@@ -24,6 +24,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 texST;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -31,7 +32,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTint = vec4(1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -221,6 +222,19 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader => _plain?.Shader ?? default;
+
+    /// <summary>
+    /// Sets how the next plain draw reads its texture (scale x, y, offset x, y). The unlit fallback cannot:
+    /// there every texture is read whole.
+    /// </summary>
+    public void SetTextureST(Vector4 st)
+    {
+        if (_plain is null) return;
+        if (_texSTLocation == -2) _texSTLocation = Raylib.GetShaderLocation(_plain.Shader, "texST");
+        if (_texSTLocation >= 0) Raylib.SetShaderValue(_plain.Shader, _texSTLocation, st, ShaderUniformDataType.Vec4);
+    }
+
+    private int _texSTLocation = -2;
     public bool IsValid => _plain is not null;
 
     /// <summary>The lit program for instanced draws, once it compiled.</summary>

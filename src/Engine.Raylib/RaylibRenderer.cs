@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 
 namespace Engine.RaylibBackend;
 
@@ -128,7 +129,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
             if (!_meshes.TryGet(batch.Mesh, _frame, out var gpu)) continue;
             var texture = batch.Texture is { } t ? _textures.Get(t, _frame) : white;
             var members = order.Slice(batch.Start, batch.Count);
-            if (members.Length >= MinInstances && _lit.CanInstance)
+            if (members.Length >= MinInstances && _lit.CanInstance && AllReadWholeTexture(draws, members))
             {
                 DrawInstanced(gpu, texture, draws, members);
                 calls++;
@@ -152,7 +153,16 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         var c = draw.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(new Engine.Color(c.R * unlit, c.G * unlit, c.B * unlit, c.A));
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _lit.SetTextureST(draw.TextureST);
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(draw.World));
+    }
+
+    // The instancing program reads textures whole; a draw that tiles or slides its texture goes on its own.
+    private static bool AllReadWholeTexture(ReadOnlySpan<MeshDraw> draws, ReadOnlySpan<int> members)
+    {
+        foreach (var i in members)
+            if (!draws[i].ReadsWholeTexture) return false;
+        return true;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation.Instancing;
 using Engine.Rendering;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 
 namespace Engine.RaylibBackend;
 

@@ -306,7 +306,7 @@ public sealed class MainLoop : IDisposable
         {
             if (MeshRenderers[i] is not { Mesh: { } mesh } m) continue;
             if (!view.Intersects(m.WorldBounds)) { culled++; continue; }
-            _frame.Meshes.Add(new MeshDraw(mesh, m.Transform.WorldMatrix, m.DrawnColor, m.DrawnTexture));
+            _frame.Meshes.Add(new MeshDraw(mesh, m.Transform.WorldMatrix, m.DrawnColor, m.DrawnTexture) { TextureST = m.DrawnTextureST });
         }
         _frame.CulledMeshes = culled;
     }

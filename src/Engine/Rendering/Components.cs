@@ -146,8 +146,45 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The colour drawn: the block's, else the renderer's own.</summary>
     public Color DrawnColor => _block is { } b && (b.TryGetColor("_Color", out var c) || b.TryGetColor("_BaseColor", out c)) ? c : Color;
 
-    /// <summary>The texture drawn: the block's, else the renderer's own.</summary>
-    public Texture? DrawnTexture => _block is { } b && (b.TryGetTexture("_MainTex", out var t) || b.TryGetTexture("_BaseMap", out t)) ? t : Texture;
+    /// <summary>The texture drawn: the block's, else the material's main texture, else the renderer's own.</summary>
+    public Texture? DrawnTexture => _block is { } b && (b.TryGetTexture("_MainTex", out var t) || b.TryGetTexture("_BaseMap", out t)) ? t : _material?.mainTexture ?? Texture;
+
+    /// <summary>How the texture's coordinates are read (scale x, y, offset x, y): the block's "_MainTex_ST", else the material's.</summary>
+    public System.Numerics.Vector4 DrawnTextureST =>
+        _block is { } b && b.TryGetVector("_MainTex_ST", out var st) ? st : _material?.MainTextureST ?? MeshDraw.WholeTexture;
+
+    private Material? _material;
+    private bool _ownMaterial;
+
+    /// <summary>The material the renderer shows, perhaps shared with others; none by default.</summary>
+    public Material? sharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            _ownMaterial = false;
+        }
+    }
+
+    /// <summary>The renderer's own material: on first use a copy of the shared one (or a new one), so changes stay on this renderer.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownMaterial)
+            {
+                _material = _material?.Copy() ?? new Material(Name);
+                _ownMaterial = true;
+            }
+            return _material!;
+        }
+        set
+        {
+            _material = value;
+            _ownMaterial = value is not null;
+        }
+    }
 
     // The world box, kept until the object moves or the mesh changes: most of a world stands still.
     private Bounds _worldBounds;

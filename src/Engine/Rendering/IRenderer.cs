@@ -4,7 +4,16 @@ using Engine.Animation.Instancing;
 namespace Engine.Rendering;
 
 /// <summary>One mesh to draw this frame.</summary>
-public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Color Color, Texture? Texture);
+public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Color Color, Texture? Texture)
+{
+    /// <summary>Texture coordinates read as they are: scale 1, offset 0.</summary>
+    public static readonly Vector4 WholeTexture = new(1, 1, 0, 0);
+
+    /// <summary>Scale x, y and offset x, y applied to the mesh's texture coordinates.</summary>
+    public Vector4 TextureST { get; init; } = WholeTexture;
+
+    public bool ReadsWholeTexture => TextureST == WholeTexture;
+}
 
 /// <summary>One light of this frame; for directional lights <see cref="Direction"/> is where it shines.</summary>
 public readonly record struct LightDraw(LightKind Kind, Vector3 Position, Vector3 Direction, Color Color, float Intensity, float Range);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Zqc;
 using Zqc.UI;
 using Zqc.World;
@@ -47,5 +48,36 @@ public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackA
         _host.StepSeconds(0.5);
         Assert.NotSame(shown, screen.Texture);
         Assert.StartsWith("http://", billboard.URL, StringComparison.Ordinal);
+    }
+    [Fact]
+    public void The_pub_street_s_wall_shows_an_advert_painted_into_its_texture_and_its_board_slides_through_the_adverts()
+    {
+        using var log = EngineLog.Capture();
+        SignInToHome();
+        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
+
+        var painted = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<PaintedAdverts>(true)).Single();
+        var wall = painted.wall!;
+        ADTextureSetManager.TexterChangeInfo? Entry() => ADTextureSetManager.IsCreateInstance
+            ? ADTextureSetManager.Instance!._changeInfoList.Find(i => i.materialName == "PubWall_AD") : null;
+        Assert.True(_host.RunUntil(() => Entry() is { texClone.Uploaded: { } c } && ReferenceEquals(wall.mainTexture, c), RoadPatience),
+            "the wall never got its advert: " + string.Join("\n", log.All.Where(l => l.StartsWith("Error", StringComparison.Ordinal)).TakeLast(12)));
+        Assert.True(ADTextureSetManager.Instance!._isInit);
+
+        // Inside the kept rectangle the server's picture, outside it the wall's own bricks.
+        var shown = TexturePixels.From(wall.mainTexture)!;
+        var bricks = TexturePixels.From(Entry()!.mainTex)!;
+        var picture = TextureChanger.ResizeTexture(TexturePixels.From(BannerData.Instance.GetTexture(painted.pictureName))!, painted.adWidth, painted.adHeight);
+        Assert.Equal(picture.GetPixel(10, 10), shown.GetPixel(painted.adStart.x + 10, painted.adStart.y + 10));
+        Assert.Equal(bricks.GetPixel(2, 2), shown.GetPixel(2, 2));
+        Assert.NotEqual(bricks.GetPixel(painted.adStart.x + 10, painted.adStart.y + 10), shown.GetPixel(painted.adStart.x + 10, painted.adStart.y + 10));
+
+        var board = painted.tileBoard!;
+        Assert.True(_host.RunUntil(() => board.GetComponent<GenericAD>() is { material: not null }, 120), "the tile board never started");
+        Assert.Same(GenericAD.myTexture2D!.Uploaded, board.DrawnTexture);
+        Assert.Equal(1f / painted.tileCount, board.DrawnTextureST.X, 4);
+        var first = board.DrawnTextureST.Z;
+        _host.StepSeconds(4.2);
+        Assert.Equal(first + 1f / painted.tileCount, board.DrawnTextureST.Z, 3);
     }
 }

@@ -36,6 +36,7 @@ internal static class LottoMachine
             bone.Transform.LocalPosition = new Vector3(MathF.Cos(a) * ring, y, MathF.Sin(a) * ring) * radius * 0.8f;
         }
 
+        var atlas = BallAtlas();
         var machine = new SceneObject(loop, "LottoBalls");
         machine.SetActive(false);
         Color[] colours = [new(1f, 0.85f, 0.2f), new(0.3f, 0.6f, 1f), new(1f, 0.35f, 0.35f), new(0.4f, 0.85f, 0.4f)];
@@ -47,11 +48,31 @@ internal static class LottoMachine
             var r = ball.AddComponent<MeshRenderer>();
             r.Mesh = Mesh.Sphere;
             r.Color = colours[i % colours.Length];
+            r.Texture = atlas;
         }
         var balls = machine.AddComponent<SetMPB_LottoBall>();
         balls.m_target = rig.Transform;
         machine.SetActive(true);
         return balls;
+    }
+    /// <summary>
+    /// Four by four tiles, each a light disc on a band of its own shade, so a ball's tile offset shows as a
+    /// different mark on it.
+    /// </summary>
+    public static Texture BallAtlas()
+    {
+        const int tile = 32, size = tile * 4;
+        var pixels = new TexturePixels(size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var index = y / tile * 4 + x / tile;
+                float dx = x % tile - tile / 2f, dy = y % tile - tile / 2f;
+                var disc = dx * dx + dy * dy < tile * tile / 9f;
+                var shade = (byte)(120 + index * 8);
+                pixels.SetPixel(x, y, disc ? new Pixel32(255, 255, 255, 255) : new Pixel32(shade, shade, shade, 255));
+            }
+        return pixels.ToTexture("LottoBallAtlas");
     }
 }
 

@@ -27,6 +27,47 @@ internal static class StreetAdverts
         }
     }
 
+    public const string PaintedWallMaterial = "PubWall_AD";
+    public const int WallTextureSize = 256;
+
+    /// <summary>
+    /// The pub street's front: a brick wall whose texture keeps a framed rectangle for an advert picture, and
+    /// beside it a tall board sliding through the adverts one tile at a time.
+    /// </summary>
+    public static PaintedAdverts Painted(PlaceKit kit, Vector3 wallAt, Vector3 boardAt, string picture)
+    {
+        var holder = new SceneObject(kit.Loop, "PaintedAdverts");
+        var wall = Shape(holder, "AdWall", Mesh.Cube, kit.Origin + wallAt, new Vector3(4f, 2.4f, 0.1f), Color.White);
+        wall.sharedMaterial = new Material(PaintedWallMaterial) { mainTexture = WallTexture() };
+        Shape(holder, "AdTileFrame", Mesh.Cube, kit.Origin + boardAt + new Vector3(0, 0, 0.05f), new Vector3(1.75f, 2.25f, 0.1f), new Color(0.15f, 0.15f, 0.18f));
+        var board = Shape(holder, "AdTileBoard", Mesh.Cube, kit.Origin + boardAt, new Vector3(1.5f, 2f, 0.08f), Color.White);
+        var painted = holder.AddComponent<PaintedAdverts>();
+        painted.wall = wall.sharedMaterial;
+        painted.pictureName = picture;
+        // The frame's inside, kept at the adverts' 2:1 shape.
+        painted.adStart = (24, 72);
+        painted.adWidth = 208;
+        painted.adHeight = 104;
+        painted.tileBoard = board;
+        return painted;
+    }
+
+    /// <summary>Brick rows with a dark frame round the advert's rectangle, bottom row first.</summary>
+    private static Texture WallTexture()
+    {
+        const int size = WallTextureSize;
+        var pixels = new TexturePixels(size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var row = y / 16;
+                var mortar = y % 16 == 0 || (x + (row % 2) * 16) % 32 == 0;
+                var frame = x is >= 16 and < 240 && y is >= 64 and < 184;
+                pixels.SetPixel(x, y, frame ? new Pixel32(30, 28, 34, 255) : mortar ? new Pixel32(200, 190, 175, 255) : new Pixel32((byte)(150 + row % 3 * 12), 60, 50, 255));
+            }
+        return pixels.ToTexture("PubWall");
+    }
+
     /// <summary>The big screen over the stadium's door: its advert videos play while the player is near, a tap opens the advert's page.</summary>
     public static Billboard Screen(PlaceKit kit, Vector3 at, Vector2 size)
     {

@@ -65,6 +65,7 @@ public static class StreetPlace
         StreetAdverts.Build(kit, ["board-casino_1.png", "board-slots_1.png"]);
         StreetAdverts.Banner(kit, new Vector3(-12.5f, 4.2f, 12.6f));
         StreetAdverts.Screen(kit, new Vector3(0, 5f, 12.85f), new Vector2(5, 2.4f));
+        StreetAdverts.Painted(kit, new Vector3(12.6f, 2.4f, 12.9f), new Vector3(24.5f, 2.2f, 12.9f), "board-slots_1.png");
         // The club building at the plaza's east end, its tables before it.
         LiveTables.ClubBuilding(kit, new Vector3(27, 0, 0), new Color(0.35f, 0.2f, 0.5f));
         // Standing before the lotto tower offers the lotto.
