@@ -35,5 +35,6 @@ internal static class SchemaMigrations
         Servers.Slots.SlotJackpotPools.Step,
         StarterMountTables.Step,
         TournamentTables.Step,
+        Servers.Slots.SlotMachineStates.Step,
     ];
 }
