@@ -36,6 +36,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
         ("6b-closet.png", false),
+        ("6b2-extra-content.png", false),
         ("6c-holdem-table.png", false),
         ("6d-blackjack-table.png", false),
         ("6e-main-hall.png", false),
