@@ -63,13 +63,13 @@ public static class ExtraContentsTemplate
         row.SizeDelta = new Vector2(RowWidth, RowHeight);
         UIBuild.Fill(row, spawnOption ? new Color(0.16f, 0.18f, 0.24f) : new Color(0.2f, 0.24f, 0.34f), 14);
         var view = row.SceneObject.AddComponent<ExtraContentsSlotView>();
-        view.txt_ContentsName = Cell(row, "Name", 30, 420, 36);
+        view.txt_ContentsName = Cell(row, "Name", 30, 380, 36);
         view.txt_ContentsName.Alignment = TextAnchor.MiddleLeft;
-        view.txt_Download = Cell(row, "Size", 460, 300, 32);
+        view.txt_Download = Cell(row, "Size", 420, 380, 32);
 
-        var status = UIBuild.Box(row, "DownloadStatus", new Vector2(0, 0.5f), new Vector2(780 + 140, 0), new Vector2(280, RowHeight));
+        var status = UIBuild.Box(row, "DownloadStatus", new Vector2(0, 0.5f), new Vector2(810 + 130, 0), new Vector2(260, RowHeight));
         view.go_DownloadStatus = status.SceneObject;
-        var bar = UIBuild.Box(status, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(260, 26));
+        var bar = UIBuild.Box(status, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(240, 26));
         UIBuild.Fill(bar, new Color(0.08f, 0.08f, 0.12f), 13);
         var fill = UIBuild.Stretch(bar, "Fill");
         UIBuild.Fill(fill, new Color(0.3f, 0.8f, 0.35f), 13);
@@ -79,7 +79,7 @@ public static class ExtraContentsTemplate
         slider.MinValue = 0;
         slider.MaxValue = 1;
         view.slider_Progress = slider;
-        view.txt_Progress = UIBuild.TextOn(UIBuild.Box(status, "Percent", new Vector2(0.5f, 0.5f), new Vector2(0, -24), new Vector2(260, 40)), "0 %", 28);
+        view.txt_Progress = UIBuild.TextOn(UIBuild.Box(status, "Percent", new Vector2(0.5f, 0.5f), new Vector2(0, -24), new Vector2(240, 40)), "0 %", 28);
 
         var download = UIBuild.Box(row, "Download", new Vector2(0, 0.5f), new Vector2(1080 + 100, 0), new Vector2(200, 80));
         view.go_Download = download.SceneObject;

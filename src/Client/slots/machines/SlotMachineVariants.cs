@@ -14,6 +14,7 @@ public static class SlotMachineVariants
         new Dictionary<int, Func<MainLoop, SlotMachineDefinition, string, SlotMain>>
         {
             [78] = Doz78.Doz78Scene.Build,
+            [77] = Doz77.Doz77Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
