@@ -35,6 +35,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("4-slot-lobby.png", false),
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
+        ("6a-check-cluster.png", false),
         ("6b-closet.png", false),
         ("6b2-extra-content.png", false),
         ("6c-holdem-table.png", false),

@@ -14,8 +14,9 @@ namespace Zqc.Slots.Doz77;
 public static class Doz77Scene
 {
     public const float CellSize = 104f;
-    public const float WidgetWidth = 190f;
-    public const float ItemHeight = 46f;
+    public const float WidgetWidth = 140f;
+    public const float ItemHeight = 40f;
+    public const float WidgetGap = 14f;
 
     public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label)
     {
@@ -35,38 +36,45 @@ public static class Doz77Scene
         return main;
     }
 
-    /// <summary>Left of the window: the check symbol on top, then the eight counters that spell "FREESPIN".</summary>
+    /// <summary>
+    /// Right of the window, in the free band before the side buttons (the left holds the chat and the minutes
+    /// jackpot): the check symbol on top, then the eight counters that spell "FREESPIN".
+    /// </summary>
     private static CheckSymbol_Doz77 BuildWidget(SlotMain main, int width)
     {
         var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
         var rect = new SceneObject(main.MainLoop, "CheckSymbol_Doz77", parent, rect: true).RectTransform!;
-        var height = 150 + 8 * ItemHeight + 20;
+        var height = 130 + 8 * ItemHeight + 16;
         rect.SizeDelta = new Vector2(WidgetWidth, height);
-        rect.AnchoredPosition = new Vector2(-(width * CellSize / 2 + 40 + WidgetWidth / 2), SlotSceneBuilder.MachineLift);
+        rect.AnchoredPosition = new Vector2(width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + WidgetWidth / 2, SlotSceneBuilder.MachineLift);
         var back = rect.SceneObject.AddComponent<Image>();
         back.Color = new Color(0.14f, 0.1f, 0.26f, 0.95f);
         back.CornerRadius = 16;
         back.RaycastTarget = false;
 
-        var image = UIBuild.Box(rect, nameof(CheckSymbol_Doz77.Images.ImageCheckSymbol), new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(96, 96));
+        var image = UIBuild.Box(rect, nameof(CheckSymbol_Doz77.Images.ImageCheckSymbol), new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(80, 80));
         var sprite = image.SceneObject.AddComponent<Image>();
         sprite.RaycastTarget = false;
-        var name = UIBuild.TextOn(UIBuild.Box(rect, nameof(CheckSymbol_Doz77.Texts.TextCheckSymbol), new Vector2(0.5f, 1), new Vector2(0, -128), new Vector2(WidgetWidth - 12, 30)), "", 22, FontStyle.Bold);
+        var name = UIBuild.TextOn(UIBuild.Box(rect, nameof(CheckSymbol_Doz77.Texts.TextCheckSymbol), new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(WidgetWidth - 10, 28)), "", 22, FontStyle.Bold);
         name.BestFit = true;
         name.MinSize = 12;
         name.RaycastTarget = false;
-        for (var i = 0; i < ClientLogic_Doz77.StackSymbols.Length; i++)
+        // Item 0 at the bottom: the column then reads the letters of "FREESPIN" from the top.
+        var count = ClientLogic_Doz77.StackSymbols.Length;
+        for (var i = 0; i < count; i++)
         {
-            var row = UIBuild.Box(rect, "CheckSymbolItem" + i, new Vector2(0.5f, 1), new Vector2(0, -160 - ItemHeight / 2 - i * ItemHeight), new Vector2(WidgetWidth - 16, ItemHeight - 6));
+            var row = UIBuild.Box(rect, "CheckSymbolItem" + i, new Vector2(0.5f, 1), new Vector2(0, -134 - ItemHeight / 2 - (count - 1 - i) * ItemHeight), new Vector2(WidgetWidth - 12, ItemHeight - 5));
             var fill = row.SceneObject.AddComponent<Image>();
             fill.Color = new Color(0.24f, 0.18f, 0.4f, 1f);
             fill.CornerRadius = 8;
             fill.RaycastTarget = false;
-            var icon = UIBuild.Box(row, "Icon", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(34, 34));
+            var icon = UIBuild.Box(row, "Icon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 30));
             var art = icon.SceneObject.AddComponent<Image>();
             art.Sprite = SlotSymbolArt.SpriteOf(ClientLogic_Doz77.StackSymbols[i]);
             art.RaycastTarget = false;
-            var value = UIBuild.TextOn(UIBuild.Box(row, nameof(CheckSymbolItem_Doz77.Texts.TextValue), new Vector2(0.5f, 0.5f), new Vector2(18, 0), new Vector2(WidgetWidth - 70, ItemHeight - 6)), "", 26, FontStyle.Bold);
+            var value = UIBuild.TextOn(UIBuild.Box(row, nameof(CheckSymbolItem_Doz77.Texts.TextValue), new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(WidgetWidth - 56, ItemHeight - 5)), "", 24, FontStyle.Bold);
+            value.BestFit = true;
+            value.MinSize = 12;
             value.RaycastTarget = false;
             row.SceneObject.AddComponent<CheckSymbolItem_Doz77>();
         }
