@@ -11,7 +11,6 @@ namespace DevServer.Tests.Slots;
 public sealed class SlotStateRestartTests : IAsyncLifetime
 {
     private const int PearlMachine = 5;
-    private const int OpenReels = 3;
     private const int BetLevel = 1;
     private const decimal LineStake = 2;
 
@@ -45,14 +44,7 @@ public sealed class SlotStateRestartTests : IAsyncLifetime
             var bet = await calls.Bet(calls.Gold, account, PearlMachine, BetLevel, $"restart-{i}");
             Assert.Equal(0, bet.error);
             var first = bet.turn![0];
-            var scatter = false;
-            for (int x = 0; x < OpenReels; x++)
-                for (int y = 0; y < 3; y++)
-                {
-                    var name = reels[x][(first.stopIdx![x] + y) % reels[x].Count];
-                    if (name == "C_01") cells[(x, y)] = cells.GetValueOrDefault((x, y)) + 1;
-                    scatter |= name == "S";
-                }
+            var scatter = PearlWindow.Collect(reels, first, cells);
             var pay = (first.hitlines ?? []).Where(static h => h.lineIdx == -2).ToList();
             if (!scatter || cells.Count == 0)
             {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Zqc.Slots.Machines;
 using Zqc.Slots.Sim;
 using Zqc.UI;
 
@@ -25,14 +24,7 @@ public static class Doz77Scene
         SlotPlaceholderContent.RegisterSymbols(loop, label, [ClientLogic_Doz77.BonusWild, .. ClientLogic_Doz77.StackSymbols]);
         var main = SlotExampleScene.Build<SlotMain_Doz77>(loop, definition, label, CellSize);
         main._checkSymbol = BuildWidget(main, definition.initData?.width ?? 6);
-        // The local simulator plays the machine's own rules, on the same texts the plain one was given.
-        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>() is { } simulator && SlotRules.TryCreate(definition.rules, out var rules))
-        {
-            rules._txtInitData = simulator.Logic._txtInitData;
-            rules._txtStartStrips = simulator.Logic._txtStartStrips;
-            simulator.Logic = rules;
-            rules.HostLocator = () => definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
-        }
+        SlotExampleScene.UseMachineRules(main, definition);
         return main;
     }
 

@@ -6,6 +6,21 @@ namespace Zqc.Slots.Doz77;
 internal static class Doz77States
 {
     public static SlotMain_Doz77? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz77;
+
+    /// <summary>A spin begins: the marks go, and the next placed symbol is the spin's first.</summary>
+    public static void BeginSpin(SlotMain_Doz77? main, ref bool isCheckSymbol)
+    {
+        isCheckSymbol = true;
+        main?.ClearSymbolChildAll(null);
+    }
+
+    /// <summary>A stopping reel placed a symbol: marked when it shows the check symbol, the widget popping for the first.</summary>
+    public static void PlaceSymbol(SlotMain_Doz77? main, SpinSymbolInfo info, ref bool isCheckSymbol)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        if (info.symbol is { } symbol) main?.SetCheckSymbol(symbol, isCheckSymbol);
+        isCheckSymbol = false;
+    }
 }
 
 /// <summary>A spin drops the marks; the first symbol a stopping reel places pops the widget with the turn's check symbol.</summary>
@@ -18,17 +33,14 @@ public class SpinStartState_Doz77 : SpinStartState
 
     public override void DoSpin()
     {
-        _isCheckSymbol = true;
-        _main?.ClearSymbolChildAll(null);
+        Doz77States.BeginSpin(_main, ref _isCheckSymbol);
         base.DoSpin();
     }
 
     public override void OnSymbol(SpinSymbolInfo info)
     {
-        ArgumentNullException.ThrowIfNull(info);
         base.OnSymbol(info);
-        if (info.symbol is { } symbol) _main?.SetCheckSymbol(symbol, _isCheckSymbol);
-        _isCheckSymbol = false;
+        Doz77States.PlaceSymbol(_main, info, ref _isCheckSymbol);
     }
 }
 
@@ -41,17 +53,14 @@ public class FsSpinStartState_Doz77 : FsSpinStartState
 
     public override void DoSpin()
     {
-        _isCheckSymbol = true;
-        _main?.ClearSymbolChildAll(null);
+        Doz77States.BeginSpin(_main, ref _isCheckSymbol);
         base.DoSpin();
     }
 
     public override void OnSymbol(SpinSymbolInfo info)
     {
-        ArgumentNullException.ThrowIfNull(info);
         base.OnSymbol(info);
-        if (info.symbol is { } symbol) _main?.SetCheckSymbol(symbol, _isCheckSymbol);
-        _isCheckSymbol = false;
+        Doz77States.PlaceSymbol(_main, info, ref _isCheckSymbol);
     }
 }
 
