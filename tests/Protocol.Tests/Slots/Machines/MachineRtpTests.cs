@@ -6,6 +6,7 @@ public sealed class MachineRtpTests
     [Theory]
     [InlineData(77)]
     [InlineData(78)]
+    [InlineData(9)]
     public void The_measured_return_matches_the_recorded_one(int slotIdx)
     {
         var definition = MachineRtp.Definition(slotIdx);
