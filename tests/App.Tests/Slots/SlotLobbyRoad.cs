@@ -34,10 +34,17 @@ internal static class SlotLobbyRoad
         GameMaster.Instance!.masterCanvas!.mainMenu!.ShowSlotPanel();
         Assert.True(host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var lobby = Lobby()!;
-        lobby._tab!.OnClickButton(SlotListTab.TabLow);
-        host.Step();
-        var listed = lobby.Shown.Single(m => m._slotLabel == label);
-        Assert.False(listed.Has(eSlotType.Comingsoon));
+        // Under the low bets or, for a machine of high bets, under those; else among all.
+        foreach (var tab in new[] { SlotListTab.TabLow, SlotListTab.TabHigh, SlotListTab.TabAll })
+        {
+            lobby._tab!.OnClickButton(tab);
+            host.Step();
+            host.RunUntil(() => lobby is { IsListing: false, Shown.Count: > 0 }, TimeSpan.FromSeconds(5));
+            if (lobby.Shown.Any(m => m._slotLabel == label)) break;
+        }
+        var listed = lobby.Shown.SingleOrDefault(m => m._slotLabel == label);
+        Assert.True(listed is not null, label + " is not listed: " + string.Join(", ", lobby.Shown.Select(static m => m._slotLabel)));
+        Assert.False(listed!.Has(eSlotType.Comingsoon));
         Assert.True(ItemOf(lobby, label) is { _slotName.Value.Length: > 0 }, label + " shows no name in the lobby");
 
         SlotMain? main = null;
