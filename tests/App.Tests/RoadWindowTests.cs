@@ -36,6 +36,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("5-slot.png", false),
         ("6-spin-settled.png", false),
         ("6a-reel-lock.png", false),
+        ("6a-check-cluster.png", false),
+        ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
         ("6c-holdem-table.png", false),
         ("6d-blackjack-table.png", false),

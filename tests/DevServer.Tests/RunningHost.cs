@@ -17,13 +17,23 @@ public class RunningHost : IAsyncLifetime
     public async Task InitializeAsync()
     {
         await File.WriteAllTextAsync(Path.Combine(_content.Path, ContentFileName), ContentFileText);
-        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions
-        {
-            Ports = DevServerPorts.Ephemeral,
-            DataDirectory = _data.Path,
-            ContentRoot = _content.Path,
-        }));
+        _host = await Start();
     }
+
+    /// <summary>Stops the host and starts a new one on the same data folder, as a restarted server would.</summary>
+    public async Task RestartAsync()
+    {
+        if (_host is not null) await _host.StopAsync();
+        _host = null;
+        _host = await Start();
+    }
+
+    private Task<DevServerHost> Start() => DevServerHost.StartAsync(Configure(new DevServerOptions
+    {
+        Ports = DevServerPorts.Ephemeral,
+        DataDirectory = _data.Path,
+        ContentRoot = _content.Path,
+    }));
 
     /// <summary>The options the host starts with; a fixture that needs other ones changes them here.</summary>
     private protected virtual DevServerOptions Configure(DevServerOptions options) => options;

@@ -120,6 +120,7 @@ public static class LobbyMenuTemplates
         var menu = root.AddComponent<MainMenu_Jx>();
         menu.eventScheduler = root.AddComponent<Zqc.Events.EventScheduler>();
         menu.sidePanel = BuildSidePanel(root.Transform);
+        menu.extraContents = ExtraContents.Build(menu.sidePanel.rightTop!.Transform);
         menu.homeMenu = BuildHomeMenu(root.Transform);
         var menuRow = UIBuild.Box(root.Transform, "MenuButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         menu.menuButtons = menuRow.SceneObject;

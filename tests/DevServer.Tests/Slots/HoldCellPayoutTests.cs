@@ -12,7 +12,6 @@ namespace DevServer.Tests.Slots;
 public sealed class HoldCellPayoutTests(SeededSlotHost running) : IClassFixture<SeededSlotHost>
 {
     private const int PearlMachine = 5;
-    private const int OpenReels = 3;
 
     private readonly SlotCalls calls = new(running);
 
@@ -46,15 +45,8 @@ public sealed class HoldCellPayoutTests(SeededSlotHost running) : IClassFixture<
             Assert.Equal(before - (long)(lineStakes[betLevel] * 10) + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
 
             var first = bet.turn![0];
-            var scatter = false;
             var cells = collected[betLevel];
-            for (int x = 0; x < OpenReels; x++)
-                for (int y = 0; y < 3; y++)
-                {
-                    var name = reels[x][(first.stopIdx![x] + y) % reels[x].Count];
-                    if (name == "C_01") cells[(x, y)] = cells.GetValueOrDefault((x, y)) + 1;
-                    scatter |= name == "S";
-                }
+            var scatter = PearlWindow.Collect(reels, first, cells);
             var pay = (first.hitlines ?? []).Where(static h => h.lineIdx == -2).ToList();
             if (!scatter || cells.Count == 0)
             {

@@ -15,6 +15,8 @@ public static class SlotMachineVariants
         {
             [78] = Doz78.Doz78Scene.Build,
             [74] = Doz74.Doz74Scene.Build,
+            [77] = Doz77.Doz77Scene.Build,
+            [9] = Doz9.Doz9Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -21,7 +21,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     private readonly Wallets _wallets = new(database);
     private readonly SlotRounds _rounds = new(database);
     private readonly SlotBays _bays = new(database);
-    private readonly SlotSessions _sessions = new();
+    private readonly SlotSessions _sessions = new(new SlotMachineStates(database, currency));
     private readonly SlotDrawSource _draws = draws ?? (_ => CryptoRandom.Instance);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<long, object> _accountGates = new();
 
@@ -56,7 +56,11 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         var data = machines.CopyInitData(request.slotIdx);
         // Opening the machine starts a new stay: what the rules kept for the last one (collected cells) goes.
         if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStayRules stay)
-            lock (_accountGates.GetOrAdd(accountId, _ => new object())) stay.BeginStay();
+            lock (_accountGates.GetOrAdd(accountId, _ => new object()))
+            {
+                stay.BeginStay();
+                if (stay is Zqc.Slots.Sim.ISlotSavedRules saved) _sessions.States?.Save(accountId, machine.slotIdx, saved);
+            }
         // Rules that fill a gauge across rounds report the player's count at each bet level.
         if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStackRules stacked)
             lock (_accountGates.GetOrAdd(accountId, _ => new object())) data.stackCnt = stacked.StackList(data.betList?.Length ?? 0);
@@ -120,42 +124,59 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             logic.Rng = random;
             var round = logic.MakeSlotBetData();
             long prize = (long)Math.Max(0, decimal.Floor(round.totalPrize));
-
-            using var connection = database.OpenConnection();
-            using var transaction = connection.BeginTransaction(deferred: false);
-            if (request.type != eFreeEvent.Normal && !TicketWallet.TryTakeSlotTicket(transaction, accountId, machine.slotIdx, ticketGroup))
-                return Refused(SlotServerErrors.NoTicket, accountId);
-            if (bay != 0)
+            // Any way out below but a commit leaves the rules ahead of the store: they are read again next round.
+            var committed = false;
+            try
             {
-                // A seat's round changes the seat alone; it is written with the round, or not at all.
-                if (SlotBays.Amount(transaction, accountId, currency, bay) < stake
-                    || !SlotBays.TryApply(transaction, accountId, currency, bay, prize - stake, out var seatAfter))
-                    return Refused(SlotServerErrors.NotEnoughBalance, accountId, bay);
-                round.lastBalance = seatAfter - prize;
+                using var connection = database.OpenConnection();
+                using var transaction = connection.BeginTransaction(deferred: false);
+                if (request.type != eFreeEvent.Normal && !TicketWallet.TryTakeSlotTicket(transaction, accountId, machine.slotIdx, ticketGroup))
+                    return Refused(SlotServerErrors.NoTicket, accountId);
+                if (bay != 0)
+                {
+                    // A seat's round changes the seat alone; it is written with the round, or not at all.
+                    if (SlotBays.Amount(transaction, accountId, currency, bay) < stake
+                        || !SlotBays.TryApply(transaction, accountId, currency, bay, prize - stake, out var seatAfter))
+                        return Refused(SlotServerErrors.NotEnoughBalance, accountId, bay);
+                    round.lastBalance = seatAfter - prize;
+                    SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
+                    SaveState(transaction, accountId, machine.slotIdx, logic);
+                    transaction.Commit();
+                    committed = true;
+                    return round;
+                }
+                // Taken only when the whole stake is there at the change itself: another route or machine may spend
+                // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
+                // A jackpot machine's pools grow with the stake, and the tier its symbols won is paid with the round.
+                prize += _jackpots.Play(transaction, machine, stake, round);
+                var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
+                if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
+                if (paid.Outcome != WalletOutcome.Applied)
+                {
+                    // The round and its wallet change are written together, so a change of this request without a
+                    // stored round is another round's id (or a row older than that rule): nothing is played twice.
+                    EngineLog.Warning($"Slots: the wallet refused round {requestId} ({paid.Outcome})");
+                    return Refused(SlotServerErrors.WalletRefused, accountId);
+                }
+                round.lastBalance = paid.Balance - prize;
                 SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
+                // The race does not run in a room's seats: only wallet rounds enter it.
+                Race.AddRound(transaction, accountId, stake, prize);
+                SaveState(transaction, accountId, machine.slotIdx, logic);
                 transaction.Commit();
+                committed = true;
                 return round;
             }
-            // Taken only when the whole stake is there at the change itself: another route or machine may spend
-            // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
-            // A jackpot machine's pools grow with the stake, and the tier its symbols won is paid with the round.
-            prize += _jackpots.Play(transaction, machine, stake, round);
-            var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
-            if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
-            if (paid.Outcome != WalletOutcome.Applied)
+            finally
             {
-                // The round and its wallet change are written together, so a change of this request without a
-                // stored round is another round's id (or a row older than that rule): nothing is played twice.
-                EngineLog.Warning($"Slots: the wallet refused round {requestId} ({paid.Outcome})");
-                return Refused(SlotServerErrors.WalletRefused, accountId);
+                if (!committed) _sessions.Forget(accountId, machine.slotIdx);
             }
-            round.lastBalance = paid.Balance - prize;
-            SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
-            // The race does not run in a room's seats: only wallet rounds enter it.
-            Race.AddRound(transaction, accountId, stake, prize);
-            transaction.Commit();
-            return round;
         }
+    }
+
+    private void SaveState(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, int slotIdx, Zqc.Slots.Sim.ClientLogic logic)
+    {
+        if (logic is Zqc.Slots.Sim.ISlotSavedRules saved) _sessions.States?.Save(transaction, accountId, slotIdx, saved);
     }
 
     private bool TryEarlierAnswer(long accountId, string requestId, out SlotBetData answer)

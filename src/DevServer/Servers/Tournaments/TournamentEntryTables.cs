@@ -9,7 +9,7 @@ namespace DevServer.Servers.Tournaments;
 /// </summary>
 internal static class TournamentEntryTables
 {
-    public static Migration Step { get; } = new(33, "tournament entries", """
+    public static Migration Step { get; } = new(32, "tournament entries", """
         ALTER TABLE tournaments ADD COLUMN blind_type INTEGER NOT NULL DEFAULT 1;
         ALTER TABLE tournaments ADD COLUMN level_up_interval INTEGER NOT NULL DEFAULT 300 CHECK (level_up_interval > 0);
         CREATE TABLE tournament_entries (

@@ -6,7 +6,7 @@ namespace DevServer.Storage.Migrations;
 /// </summary>
 internal static class AttendanceTables
 {
-    public static Migration Step { get; } = new(37, "daily attendance", """
+    public static Migration Step { get; } = new(34, "daily attendance", """
         CREATE TABLE player_attendance (
             account_id INTEGER PRIMARY KEY,
             day        INTEGER NOT NULL CHECK (day >= 1),

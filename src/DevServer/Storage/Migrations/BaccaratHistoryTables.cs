@@ -6,7 +6,7 @@ namespace DevServer.Storage.Migrations;
 /// </summary>
 internal static class BaccaratHistoryTables
 {
-    public static Migration Step { get; } = new(34, "baccarat round history", """
+    public static Migration Step { get; } = new(33, "baccarat round history", """
         CREATE TABLE baccarat_rounds (
             round_id        TEXT PRIMARY KEY,
             room_id         TEXT NOT NULL,

@@ -35,6 +35,7 @@ internal static class SchemaMigrations
         Servers.Slots.SlotJackpotPools.Step,
         StarterMountTables.Step,
         TournamentTables.Step,
+        Servers.Slots.SlotMachineStates.Step,
         Servers.Tournaments.TournamentEntryTables.Step,
         BaccaratHistoryTables.Step,
         AttendanceTables.Step,

@@ -9,7 +9,7 @@ namespace Zqc.Slots.Doz13;
 /// Jackpot symbols J anywhere in the base window pay their tier (the J row of the pay table, by their number)
 /// as one record that is no line.
 /// </summary>
-public class ClientLogic_Doz13 : Doz6.ClientLogic_Doz6, ISlotStackRules
+public class ClientLogic_Doz13 : Doz6.ClientLogic_Doz6, ISlotStackRules, ISlotSavedRules
 {
     public const string Scatter = "S";
     public const string Walker = "W_02";
@@ -19,6 +19,16 @@ public class ClientLogic_Doz13 : Doz6.ClientLogic_Doz6, ISlotStackRules
     public int StackFull { get; set; } = 6;
 
     private readonly Dictionary<int, int> _stacks = new();
+
+    public string SaveState() => SlotSavedState.Write(_stacks);
+
+    public bool TryLoadState(string state)
+    {
+        _stacks.Clear();
+        if (!SlotSavedState.TryRead<Dictionary<int, int>>(state, out var stacks) || stacks is null || stacks.Values.Any(static v => v < 0)) return false;
+        foreach (var (level, count) in stacks) _stacks[level] = count;
+        return true;
+    }
 
     public override void Init()
     {

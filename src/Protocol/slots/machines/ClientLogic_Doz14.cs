@@ -9,7 +9,7 @@ namespace Zqc.Slots.Doz14;
 /// (mini-game 1), whose drawn prize kind pays a multiple of the bet. The base collects pearls per bet level,
 /// and a base spin that lands a scatter pays the level's collection with the round.
 /// </summary>
-public class ClientLogic_Doz14 : ClientLogic, ISlotStayRules
+public class ClientLogic_Doz14 : ClientLogic, ISlotStayRules, ISlotSavedRules
 {
     public static readonly string[] Pearls = ["C_01"];
 
@@ -17,6 +17,10 @@ public class ClientLogic_Doz14 : ClientLogic, ISlotStayRules
     public HoldCellCollection Collection { get; } = new();
 
     public void BeginStay() => Collection.Clear();
+
+    public string SaveState() => Collection.Save();
+
+    public bool TryLoadState(string state) => Collection.TryLoad(state);
 
     public override bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
     {

@@ -3,7 +3,7 @@ using Zqc.Slots.Sim;
 namespace Zqc.Slots.Doz2;
 
 /// <summary>Wild stack collection: 30 wilds collected at one bet level start the mini-game; free spins on machine 10 double.</summary>
-public class ClientLogic_Doz2 : ClientLogic
+public class ClientLogic_Doz2 : ClientLogic, ISlotSavedRules
 {
     public const int StackTarget = 30;
 
@@ -11,6 +11,18 @@ public class ClientLogic_Doz2 : ClientLogic
     protected int[]? _stackCnt;
 
     public IReadOnlyList<int> StackCounts => _stackCnt ?? [];
+
+    public string SaveState() => SlotSavedState.Write(_stackCnt ?? []);
+
+    public bool TryLoadState(string state)
+    {
+        _stackCnt = null;
+        if (!SlotSavedState.TryRead<int[]>(state, out var counts) || counts is null || counts.Any(static c => c < 0)) return false;
+        // Counts of another bet list are the machine's old table: a fresh gauge is the honest start.
+        if (_slotInitData is { betList: { } bets } && counts.Length != bets.Length) return false;
+        _stackCnt = counts;
+        return true;
+    }
 
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
     {

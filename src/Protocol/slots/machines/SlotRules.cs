@@ -26,6 +26,7 @@ public static class SlotRules
         [nameof(Doz14.ClientLogic_Doz14)] = () => new Doz14.ClientLogic_Doz14(),
         // Slot machines of the variant family, one block a machine.
         [nameof(Doz77.ClientLogic_Doz77)] = () => new Doz77.ClientLogic_Doz77(),
+        [nameof(Doz9.ClientLogic_Doz9)] = () => new Doz9.ClientLogic_Doz9(),
         [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
         [nameof(Doz74.ClientLogic_Doz74)] = () => new Doz74.ClientLogic_Doz74(),
     }.ToFrozenDictionary(StringComparer.Ordinal);

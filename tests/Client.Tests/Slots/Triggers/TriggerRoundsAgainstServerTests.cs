@@ -10,7 +10,7 @@ using Zqc.Slots.Trigger;
 namespace Client.Tests.Slots.Triggers;
 
 /// <summary>
-/// The hold machine (7) and the mystery convert machine (9) as their definition files make them, played
+/// The hold machine (7) and the mystery convert machine (19) as their definition files make them, played
 /// through the development slot server with rounds drawn from a source seeded by counted request ids: the
 /// hold keeps the winning cells the server holds for its respins, and the convert lands stand-ins where the
 /// server converts and turns them into the server's symbols.
@@ -194,7 +194,7 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
     [Fact]
     public void The_convert_machine_lands_stand_ins_where_the_server_converts_and_shows_the_servers_symbols_after()
     {
-        var main = Open(9, out var scope);
+        var main = Open(19, out var scope);
         using var _ = scope;
         Assert.All(main.Machines, m => Assert.IsType<TriggerMysteryConvert>(m.Trigger.Convert));
         var converted = 0;

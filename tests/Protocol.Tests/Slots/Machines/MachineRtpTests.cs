@@ -7,6 +7,7 @@ public sealed class MachineRtpTests
     [InlineData(77)]
     [InlineData(78)]
     [InlineData(74)]
+    [InlineData(9)]
     public void The_measured_return_matches_the_recorded_one(int slotIdx)
     {
         var definition = MachineRtp.Definition(slotIdx);

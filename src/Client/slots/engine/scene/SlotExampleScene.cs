@@ -46,6 +46,21 @@ public static class SlotExampleScene
     }
 
     /// <summary>
+    /// Gives the scene's local simulator the machine's own rules, on the same texts the plain one was given; the
+    /// scene offers the simulator no table of its own, so the rules get one that knows the machine's windows.
+    /// </summary>
+    public static void UseMachineRules(SlotMain main, SlotMachineDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(definition);
+        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>() is not { } simulator || !Zqc.Slots.Machines.SlotRules.TryCreate(definition.rules, out var rules)) return;
+        rules._txtInitData = simulator.Logic._txtInitData;
+        rules._txtStartStrips = simulator.Logic._txtStartStrips;
+        simulator.Logic = rules;
+        rules.HostLocator = () => definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
+    }
+
+    /// <summary>
     /// The machine's HUD and win popup templates at the addresses its slot table record names, so its resources
     /// load them as they would the delivered ones; each lays itself out when it first wakes.
     /// </summary>

@@ -3,6 +3,13 @@ namespace Zqc.Slots;
 public partial class SlotMain
 {
     /// <summary>Wires the HUD to the scene: its mode, the state query, spin and stop, the wallet it shows, and the bet callbacks.</summary>
+    /// <summary>The tier component of the machine's jackpot panel; a machine with its own tier look gives its own.</summary>
+    public virtual UIJackpotItem AddJackpotItem(Engine.SceneObject tier)
+    {
+        ArgumentNullException.ThrowIfNull(tier);
+        return tier.AddComponent<UIJackpotItem>();
+    }
+
     public virtual void SetUIAction()
     {
         Resource?.UIPopupManager?.InstantiatePopup(this);

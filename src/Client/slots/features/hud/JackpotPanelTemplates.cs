@@ -41,7 +41,7 @@ public static class JackpotPanelTemplates
             text.BestFit = true;
             text.MinSize = 14;
             text.MaxSize = 30;
-            tier.SceneObject.AddComponent<UIJackpotItem>();
+            main.AddJackpotItem(tier.SceneObject);
         }
         var panel = root.SceneObject.AddComponent<UIJackpot>();
         panel._isProgressive = progressive;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Zqc.Slots.Machines;
 using Zqc.Slots.Sim;
 using Zqc.UI;
 
@@ -28,15 +27,7 @@ public static class Doz78Scene
         var main = SlotExampleScene.Build<SlotMain_Doz78>(loop, definition, label, CellSize);
         foreach (var machine in main.SceneObject.GetComponentsInChildren<SlotMachine>(includeInactive: true)) Diamond(machine);
         DiamondFrame(main);
-        // The local simulator plays the machine's own rules, on the same texts the plain one was given.
-        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>() is { } simulator && SlotRules.TryCreate(definition.rules, out var rules))
-        {
-            rules._txtInitData = simulator.Logic._txtInitData;
-            rules._txtStartStrips = simulator.Logic._txtStartStrips;
-            simulator.Logic = rules;
-            // The scene offers the simulator no table of its own; this one knows the machine's cascade windows.
-            rules.HostLocator = () => definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
-        }
+        SlotExampleScene.UseMachineRules(main, definition);
         return main;
     }
 

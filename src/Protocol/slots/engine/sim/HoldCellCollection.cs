@@ -53,6 +53,29 @@ public sealed class HoldCellCollection
 
     /// <summary>A new stay at the machine starts every level's collection again, as the machine shows it.</summary>
     public void Clear() => _levels.Clear();
+
+    /// <summary>Every level's cells as (reel, row, count) triples, for the server's store.</summary>
+    public string Save() => SlotSavedState.Write(_levels.ToDictionary(
+        static l => l.Key, static l => l.Value.Select(static c => new[] { c.Key.x, c.Key.y, c.Value }).ToArray()));
+
+    /// <summary>Replaces the collection with a saved one; a text that is not one (or holds a bad cell) leaves it empty.</summary>
+    public bool TryLoad(string state)
+    {
+        _levels.Clear();
+        if (!SlotSavedState.TryRead<Dictionary<int, int[][]>>(state, out var levels) || levels is null) return false;
+        foreach (var (level, cells) in levels)
+            foreach (var cell in cells ?? [])
+            {
+                if (cell is not { Length: 3 } || cell[0] < 0 || cell[1] < 0 || cell[2] < 1)
+                {
+                    _levels.Clear();
+                    return false;
+                }
+                if (!_levels.TryGetValue(level, out var map)) _levels[level] = map = new();
+                map[(cell[0], cell[1])] = cell[2];
+            }
+        return true;
+    }
 }
 
 /// <summary>Rules that keep something for one stay at a machine; the server's init of the machine starts a new stay.</summary>

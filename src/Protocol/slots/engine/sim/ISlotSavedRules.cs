@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace Zqc.Slots.Sim;
+
+/// <summary>
+/// Rules whose state outlives a round (collections or gauges per bet level): the server stores it with each
+/// round, so a restarted server goes on where the player left the machine.
+/// </summary>
+public interface ISlotSavedRules
+{
+    /// <summary>The state as text, to be read back by <see cref="TryLoadState"/>.</summary>
+    string SaveState();
+
+    /// <summary>Replaces the state with the saved one; false (state left empty) when the text is not one.</summary>
+    bool TryLoadState(string state);
+}
+
+/// <summary>The one text form the saved states use: per-bet-level maps as JSON.</summary>
+public static class SlotSavedState
+{
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value);
+
+    public static bool TryRead<T>(string text, out T? value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text);
+            return value is not null;
+        }
+        catch (JsonException) { return false; }
+    }
+}

@@ -1,0 +1,80 @@
+using Engine;
+using Engine.Hosting;
+using Zqc;
+using Zqc.Slots;
+using Zqc.Network.Http;
+using Zqc.UI;
+
+namespace App.Tests.Slots;
+
+/// <summary>A guest's road to a machine: sign-in, home, the slot lobby, the machine's cell (and its download), until it stands idle.</summary>
+internal static class SlotLobbyRoad
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public static UI_Slot? Lobby() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Slot) as UI_Slot;
+
+    public static SlotMain? MainIn(HeadlessHost host, string scene) =>
+        host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
+
+    public static SlotListItem? ItemOf(UI_Slot lobby, string label) =>
+        lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().FirstOrDefault(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
+
+    /// <summary>Starts the program's composition on the servers' ports and content, and opens the machine of the label from the lobby.</summary>
+    public static SlotMain Open(HeadlessHost host, HttpClient http, string folder, DevServer.DevServerPorts ports, Uri contentBase, string label, string scene, LogCapture log)
+    {
+        RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(http, contentBase, Path.Combine(folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
+            contentRoot: RepoContentServer.ContentRoot, client: LoopbackClient.Setup(ports, folder));
+        host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(host.RunUntil(() => GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is IntroCanvas { provButtons.ActiveSelf: true }, Patience), "the sign-in buttons did not show");
+        ((IntroCanvas)GameUIManager.Instance!.GetUISequence(GAME_UI_MODE.UI_Intro)!).OnClickAuthAnonymous();
+        Assert.True(host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance?.masterCanvas?.mainMenu is { } menu && menu.SceneObject.ActiveInHierarchy
+            && GameUIManager.Instance?.IsFinishFade == true, Patience), "home was not reached after sign-in");
+
+        GameMaster.Instance!.masterCanvas!.mainMenu!.ShowSlotPanel();
+        Assert.True(host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        var lobby = Lobby()!;
+        // Under the low bets or, for a machine of high bets, under those; else among all.
+        foreach (var tab in new[] { SlotListTab.TabLow, SlotListTab.TabHigh, SlotListTab.TabAll })
+        {
+            lobby._tab!.OnClickButton(tab);
+            host.Step();
+            host.RunUntil(() => lobby is { IsListing: false, Shown.Count: > 0 }, TimeSpan.FromSeconds(5));
+            if (lobby.Shown.Any(m => m._slotLabel == label)) break;
+        }
+        var listed = lobby.Shown.SingleOrDefault(m => m._slotLabel == label);
+        Assert.True(listed is not null, label + " is not listed: " + string.Join(", ", lobby.Shown.Select(static m => m._slotLabel)));
+        Assert.False(listed!.Has(eSlotType.Comingsoon));
+        Assert.True(ItemOf(lobby, label) is { _slotName.Value.Length: > 0 }, label + " shows no name in the lobby");
+
+        SlotMain? main = null;
+        var frames = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            if ((main = MainIn(host, scene)) is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle) return true;
+            if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
+            else if (main is null && Lobby() is { IsListing: false } shown && ItemOf(shown, label) is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
+            return false;
+        }, Patience), $"{label} did not open from the lobby: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        return MainIn(host, scene)!;
+    }
+
+    /// <summary>Spins once and waits until the round has settled on the base machine; answers the server's round.</summary>
+    public static SlotBetData SpinAndSettle(HeadlessHost host, SlotMain main, TimeSpan patience, LogCapture log, Action? eachFrame = null)
+    {
+        SlotBetData? answer = null;
+        main.OnClickSpinButton();
+        Assert.True(host.RunUntil(() =>
+        {
+            eachFrame?.Invoke();
+            answer ??= main.slotBetData;
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, patience), "the round did not settle: " + Where(main, answer) + " | " + string.Join(" | ", log.Errors.Where(static e => !e.Contains("linecoin", StringComparison.Ordinal)).TakeLast(5)));
+        return answer!;
+    }
+
+    /// <summary>Where a round stands: the machine's state, the turn shown, and each turn's machine and conversions.</summary>
+    public static string Where(SlotMain main, SlotBetData? answer) =>
+        $"{main.curMachine?.sid}:{main.curMachine?.GetCurrState()} at turn {main.TurnIndex} of "
+        + string.Join("; ", answer?.turn?.Select(static t => t.reelIdx + " [" + string.Join(",", t.convert?.Select(static c => c.type) ?? []) + "]") ?? []);
+}
