@@ -20,8 +20,8 @@ internal static class SlotLobbyRoad
     public static SlotListItem? ItemOf(UI_Slot lobby, string label) =>
         lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().FirstOrDefault(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
 
-    /// <summary>Starts the program's composition on the servers' ports and content, and opens the machine of the label from the lobby.</summary>
-    public static SlotMain Open(HeadlessHost host, HttpClient http, string folder, DevServer.DevServerPorts ports, Uri contentBase, string label, string scene, LogCapture log)
+    /// <summary>Starts the program's composition on the servers' ports and content, and opens the machine of the label (and lobby name, when given) from the lobby.</summary>
+    public static SlotMain Open(HeadlessHost host, HttpClient http, string folder, DevServer.DevServerPorts ports, Uri contentBase, string label, string scene, LogCapture log, string? name = null)
     {
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(http, contentBase, Path.Combine(folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
             contentRoot: RepoContentServer.ContentRoot, client: LoopbackClient.Setup(ports, folder));
@@ -46,6 +46,7 @@ internal static class SlotLobbyRoad
         Assert.True(listed is not null, label + " is not listed: " + string.Join(", ", lobby.Shown.Select(static m => m._slotLabel)));
         Assert.False(listed!.Has(eSlotType.Comingsoon));
         Assert.True(ItemOf(lobby, label) is { _slotName.Value.Length: > 0 }, label + " shows no name in the lobby");
+        if (name is not null) Assert.Equal(name, ItemOf(lobby, label)!._slotName!.Value);
 
         SlotMain? main = null;
         var frames = 0;
