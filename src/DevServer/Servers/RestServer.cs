@@ -1,6 +1,7 @@
 using DevServer.Http;
 using DevServer.Servers.Rest;
 using DevServer.Servers.Rest.Auth;
+using DevServer.Servers.Tournaments;
 using DevServer.Storage;
 using Microsoft.AspNetCore.Builder;
 
@@ -13,6 +14,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
 
     /// <summary>The daily attendance calendar the server pays from.</summary>
     public AttendanceRewards Attendance { get; init; } = AttendanceRewards.Empty;
+
+    /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
+    internal TournamentDirector? Tournaments { get; private set; }
 
     protected override void Configure(WebApplication app)
     {
@@ -41,7 +45,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapClubRuleRoutes(database, auth);
         app.MapSlotPlayerRoutes(database, auth);
         app.MapAdvertRoutes(auth, games.ContentOrigin);
-        app.MapTournamentRoutes(database, auth);
+        Tournaments = app.MapTournamentRoutes(database, auth);
         app.MapBaccaratHistoryRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);

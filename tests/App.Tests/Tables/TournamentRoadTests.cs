@@ -50,14 +50,19 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.True(entries.IsJoined(seq, account));
         Assert.Equal(before - entries.Find(seq)!.JoinCost, wallets.Balance(account, WalletCurrency.Gold));
         Assert.Contains(GameMaster.Instance.joinTournamentList, t => t.seq == seq);
-        // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may.
-        if (entries.Find(seq)!.StartTime > DateTimeOffset.UtcNow) Update(seq, "start_time");
+        // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may. The
+        // director is then moved on here rather than left to its once-a-second timer, so the house players have
+        // filled the field before the entrance is tried, whatever the hour and however busy the machine.
+        var director = Director;
+        if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
+        director.Tick();
+        Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
         // The entrance opens once the server's permission, asked anew after the sign-up, has come.
         Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience), "the entrance was not allowed");
         Press("Enter");
-        // A detail read in the first second of a new edition counts no house players yet: the screen says the field is
-        // too small and reads the tournament again, and the next press enters.
+        // A detail listed before the house players signed up counts only this entry: the screen says the field is too
+        // small and reads the tournament again (now with the house players), and the next press enters.
         Assert.True(_host.RunUntil(() => !InScene(Zqc.SceneNames.SceneName_Home) || PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.TournamentEntranceDisable)), Patience), "no word on the entrance");
         if (InScene(Zqc.SceneNames.SceneName_Home))
         {
@@ -79,13 +84,17 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
 
         // The server ends it early, as an operator would by its closing time: the chips decide the places.
         Update(seq, "close_time");
-        Assert.True(_host.RunUntil(() => entries.Find(seq)!.IsClosed, Patience), "the tournament did not end");
+        director.Tick();
+        Assert.True(entries.Find(seq)!.IsClosed, "the tournament did not end");
         var mine = entries.Entrants(seq).Single(e => e.AccountId == account);
         Assert.InRange(mine.Rank, 1, entries.Count(seq));
         var expected = mine.Rank == 1 ? Zqc.SceneNames.SceneName_Game_Holdem_Tournament_WIN : Zqc.SceneNames.SceneName_Indoor_Stadium;
         Assert.True(_host.RunUntil(() => InScene(expected), Patience), $"the result did not lead to {expected}; the scene is {_host.Loop.Scenes.ActiveScene.Name}");
         Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
     }
+
+    private TournamentDirector Director =>
+        _server.Host.RunningServers.OfType<DevServer.Servers.RestServer>().Single().Tournaments ?? throw new InvalidOperationException("the REST server plays no tournaments");
 
     // Sets one of the edition's times to now; only the two names above are ever passed.
     private void Update(int seq, string column)
@@ -95,7 +104,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         command.CommandText = column == "start_time"
             ? "UPDATE tournaments SET start_time = $t WHERE seq = $s"
             : "UPDATE tournaments SET close_time = $t WHERE seq = $s";
-        command.Parameters.AddWithValue("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        command.Parameters.AddWithValue("$t", Director.Clock.GetUtcNow().ToUnixTimeSeconds());
         command.Parameters.AddWithValue("$s", seq);
         command.ExecuteNonQuery();
     }
