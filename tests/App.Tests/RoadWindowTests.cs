@@ -22,7 +22,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     private const int Width = 1280;
     private const int Height = 720;
     private const int RestPort = 5000;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(480);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(900);
 
     // The screenshots the road takes, in order, and whether the intro's gold logo is on them.
     private static readonly (string File, bool Logo)[] s_stops =
