@@ -90,8 +90,12 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the hand did not end");
         var result = handler.LastResult!;
         Assert.NotEmpty(result.list);
-        Assert.True(canvas.ResultPanel!.ActiveSelf, "the result panel is not shown");
-        Assert.Contains(handler.SeatName(result.list[0].index), canvas.ResultLines!.Value, StringComparison.Ordinal);
+        // The winner's card (or, after an all-in showdown, the showdown view) names the top winner.
+        var panels = handler.EndPanels();
+        Assert.True(_host.RunUntil(() => panels.ResultPanel!.SceneObject.ActiveSelf || panels.ShowdownPanel!.SceneObject.ActiveSelf, Patience), "the result panel is not shown");
+        if (panels.ResultPanel!.SceneObject.ActiveSelf)
+            Assert.True(_host.RunUntil(() => panels.ResultPanel.m_playerNameText!.Value == handler.SeatName(handler.TopSeat), Patience), "the result panel names another winner");
+        Assert.Null(canvas.ResultPanel);
         // The result view opens the hands seat by seat, marks the best, and holds the table until it has ended.
         var shownBefore = handler.ResultsShown;
         Assert.True(handler.Winners.Count == 0 || handler.Winners.SequenceEqual(HoldemMultiHandler.BestSeats(result)));
