@@ -84,7 +84,8 @@ public sealed class HoldemResultCanvas : Behaviour
         var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
         var image = UIBuild.Fill(face, new Color(0.2f, 0.25f, 0.6f), 10);
         image.RaycastTarget = false;
-        var label = UIBuild.TextOn(face, "", 30, FontStyle.Bold);
+        // One drawing per object: the label stands on its own rectangle over the face.
+        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", 30, FontStyle.Bold);
         var card = new HoldemPanelCard { Image = image, Label = label, Frame = frame.SceneObject, Rect = slot };
         card.Set(0);
         return card;
