@@ -92,6 +92,7 @@ public sealed partial class HoldemMultiHandler
         if (result.list.Count == 0)
         {
             Debug.Log("winner list NULL!!!");
+            DeactiveAllWinCamera();
             result.IsEnd = true;
             SetMyHoldemState(HoldemState.End, BETSTATE.NO);
             yield break;
@@ -119,6 +120,7 @@ public sealed partial class HoldemMultiHandler
             seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
             if (winner.index != TopSeat) continue;
             if (!isStateShowdown) panels.ResultPanel.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
+            SetWinCamera(TopSeat);
             ShowWinEffectFX(TopSeat);
         }
         RaiseChanged();
@@ -133,6 +135,7 @@ public sealed partial class HoldemMultiHandler
         yield return new WaitForSeconds(ResultHold);
         yield return WaitForWinEffect();
         DestroyWinEffect();
+        DeactiveAllWinCamera();
         LastWinners = m_winners.ToArray();
         ResultsShown++;
         result.IsEnd = true;
@@ -168,6 +171,8 @@ public sealed partial class HoldemMultiHandler
     // A new hand: no seat is marked any more.
     private void ClearResultMarks()
     {
+        DestroyWinEffect();
+        DeactiveAllWinCamera();
         m_winners.Clear();
         TopSeat = -1;
         isStateShowdown = false;

@@ -72,6 +72,48 @@ public sealed partial class HoldemMultiHandler
         return new Vector2(s.X * size.X / w - size.X / 2, (h - s.Y) * size.Y / h - size.Y / 2);
     }
 
+    /// <summary>How far in front of the winner's face the win camera stands, and how much higher, in metres.</summary>
+    private const float WinCameraDistance = 1.1f, WinCameraRise = 0.2f;
+
+    private (Transform Camera, Vector3 Position, System.Numerics.Quaternion Rotation, bool RigActive)? m_winCameraSaved;
+
+    /// <summary>The seat the win camera looks at; −1 while the table's own view is shown.</summary>
+    public int WinCameraSeat { get; private set; } = -1;
+
+    /// <summary>
+    /// Turns the table camera to a seat's face from the table's middle side; the player's chosen view comes
+    /// back with <see cref="DeactiveAllWinCamera"/>. Dragging the view is off meanwhile.
+    /// </summary>
+    public void SetWinCamera(int seat)
+    {
+        DeactiveAllWinCamera();
+        if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || Layout.Camera?.Rig is not { _TargetCamara: { } camera } rig) return;
+        var place = Layout.Seats[seat];
+        var head = (place._Player is { IsDestroyed: false } avatar ? avatar.Transform.Position : place.Pose.position) + new Vector3(0, HeadHeight, 0);
+        var toMiddle = new Vector3(TablePlace.Origin.X - head.X, 0, TablePlace.Origin.Z - head.Z);
+        if (toMiddle.LengthSquared() < 1e-6f) return;
+        toMiddle = Vector3.Normalize(toMiddle);
+        var t = camera.Transform;
+        m_winCameraSaved = (t, t.LocalPosition, t.LocalRotation, rig.isActive);
+        rig.isActive = false;
+        t.Position = head + toMiddle * WinCameraDistance + new Vector3(0, WinCameraRise, 0);
+        t.LookAt(head);
+        WinCameraSeat = seat;
+    }
+
+    /// <summary>Every win camera off: the table camera is back where the player had it.</summary>
+    public void DeactiveAllWinCamera()
+    {
+        if (m_winCameraSaved is { } saved && !saved.Camera.SceneObject.IsDestroyed)
+        {
+            saved.Camera.LocalPosition = saved.Position;
+            saved.Camera.LocalRotation = saved.Rotation;
+            if (Layout.Camera?.Rig is { } rig) rig.isActive = saved.RigActive;
+        }
+        m_winCameraSaved = null;
+        WinCameraSeat = -1;
+    }
+
     private string?[] SeatNames() =>
         Enumerable.Range(0, MAX_USER).Select(i => i < Layout.Seats.Length && Layout.Seats[i].IsSeated ? SeatName(i) : null).ToArray();
 
@@ -98,5 +140,6 @@ public sealed partial class HoldemMultiHandler
         panel.InitCardset(all, m_board, first);
         panel.UpdatePanel(first < Layout.Seats.Length && Layout.Seats[first].IsSeated ? SeatName(first) : null, 1, first);
         panel.ActiveTotalBetting(Pot);
+        SetWinCamera(first);
     }
 }
