@@ -115,26 +115,7 @@ public abstract class HoldemEndPanel : CacheObject
         if (m_potText is null) return;
         var text = value >= 1 ? value.ToString("N0", CultureInfo.CurrentCulture) : "0";
         var label = m_potText;
-        this.StartOrSnap(CoChangeAmountText(label, text), () => label.Value = text);
-    }
-
-    // Each digit spins for a tenth of a second from the last to the first; separators go in at once.
-    private IEnumerator CoChangeAmountText(Text label, string amount)
-    {
-        var placed = "";
-        for (var i = amount.Length - 1; i >= 0; i--)
-        {
-            var ch = amount[i];
-            if (char.IsAsciiDigit(ch))
-                for (double t = 0, n = 0; t < 0.1; n++, t += Clock.DeltaTime)
-                {
-                    label.Value = ((int)n % 10).ToString(CultureInfo.InvariantCulture) + placed;
-                    yield return null;
-                }
-            placed = ch + placed;
-            label.Value = placed;
-        }
-        label.Value = amount;
+        this.StartOrSnap(TableResultPanel.CountAmount(label, text, Clock), () => label.Value = text);
     }
 
     protected void ShowSymbol(int symbol)
