@@ -131,7 +131,7 @@ public sealed partial class HoldemMultiHandler
             panels.ShowdownPanel.SetDealerCard(m_board);
             panels.ShowdownPanel.StartRoutine(panels.ShowdownPanel.CoHide());
         }
-        else panels.ResultPanel.StartRoutine(panels.ResultPanel.CoClose());
+        else if (panels.ResultPanel.SceneObject.ActiveSelf) panels.ResultPanel.StartRoutine(panels.ResultPanel.CoClose());
         yield return new WaitForSeconds(ResultHold);
         yield return WaitForWinEffect();
         DestroyWinEffect();

@@ -157,7 +157,7 @@ public abstract class HoldemEndPanel : CacheObject
         yield return new WaitForSeconds(SlideToEnd - SlideTime);
     }
 
-    /// <summary>The best hand's rank among the winners; the cards that make it.</summary>
+    /// <summary>With a full board a card is lit when it is one of the winning cards (or they are unknown), else dimmed.</summary>
     protected static void Light(HoldemPanelCard card, bool fullBoard, IReadOnlyCollection<int> winning, Behaviour runner)
     {
         if (!fullBoard || card.Code == 0) return;
