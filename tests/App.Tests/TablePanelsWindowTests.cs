@@ -132,6 +132,23 @@ public partial class TablePanelsWindowTests(ITestOutputHelper output)
             panel.InitPanel([[10, 13], [9, 1]], [10, 7], new Command.Server.BLACKJACK_RESULT.Betting { IsSplit = true }, false, false, 500, 48_000);
             panel.Show();
         });
+        Run("holdem-result", (loop, canvas) =>
+        {
+            var panels = Zqc.Tables.HoldemResultCanvas.Build(loop);
+            var result = new Command.Server.RESULT
+            {
+                list = [new Command.Server.WINER { index = 2, cardResult = 2L << 24, cardSetList = [1, 14, 13, 26, 44], coin = 1_234_500, betting = 20_000, rake = 6_000 }],
+                cardList = [new Command.Server.CARD { index = 2, list = [1, 14] }],
+            };
+            panels.ResultPanel!.Show([null, null, "LuckyAce", null, null, null, null, null, null], [1, 1, 1, 1, 1, 1, 1, 1, 1], 2, [13, 26, 44, 5, 33], result);
+        });
+        Run("holdem-showdown", (loop, canvas) =>
+        {
+            var panel = Zqc.Tables.HoldemResultCanvas.Build(loop).ShowdownPanel!;
+            panel.InitCardset(new Dictionary<int, List<byte>> { [4] = [40, 52] }, [13, 26, 44], 4);
+            panel.UpdatePanel("RiverQueen", 1, 4);
+            panel.ActiveTotalBetting(480_000);
+        });
         Run("seat-reserve", (loop, canvas) =>
         {
             var popup = TableUITemplates.SeatReserve(loop, canvas).GetComponent<PopupSeatReserve>()!;

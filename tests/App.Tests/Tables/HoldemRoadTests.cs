@@ -60,6 +60,7 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         var canvas = Find<HoldemCanvas>()!;
         var acted = false;
         var handsBefore = -1;
+        var view = System.Numerics.Vector3.Zero;
         for (var steps = 0; steps < 60 && !(acted && handler.HandsPlayed > handsBefore); steps++)
         {
             Assert.True(_host.RunUntil(() => handler.IsMyTurn || (acted && handler.HandsPlayed > handsBefore), Patience), $"the player's turn did not come: {handler.StatusText}");
@@ -83,6 +84,8 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
                 handsBefore = handler.HandsPlayed;
             }
             acted = true;
+            // The player's view as they play: the win camera turns from it and comes back to it.
+            view = handler.Layout.Camera!.Rig!._TargetCamara!.Transform.Position;
             canvas.CheckCallButton!.OnClick.Invoke();
             Assert.False(handler.IsMyTurn);
         }
@@ -90,13 +93,24 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the hand did not end");
         var result = handler.LastResult!;
         Assert.NotEmpty(result.list);
-        Assert.True(canvas.ResultPanel!.ActiveSelf, "the result panel is not shown");
-        Assert.Contains(handler.SeatName(result.list[0].index), canvas.ResultLines!.Value, StringComparison.Ordinal);
+        // The winner's card (or, after an all-in showdown, the showdown view) names the top winner.
+        var panels = handler.EndPanels();
+        Assert.True(_host.RunUntil(() => panels.ResultPanel!.SceneObject.ActiveSelf || panels.ShowdownPanel!.SceneObject.ActiveSelf, Patience), "the result panel is not shown");
+        if (panels.ResultPanel!.SceneObject.ActiveSelf)
+            Assert.True(_host.RunUntil(() => panels.ResultPanel.m_playerNameText!.Value == handler.SeatName(handler.TopSeat), Patience), "the result panel names another winner");
+        Assert.Null(canvas.ResultPanel);
+        // The table camera turns to the top winner, whose head glows, until the view ends.
+        Assert.True(_host.RunUntil(() => handler.WinEffect is not null, Patience), "the winner's glow did not light");
+        Assert.Equal(handler.TopSeat, handler.WinCameraSeat);
+        Assert.NotEqual(view, handler.Layout.Camera!.Rig!._TargetCamara!.Transform.Position);
         // The result view opens the hands seat by seat, marks the best, and holds the table until it has ended.
         var shownBefore = handler.ResultsShown;
         Assert.True(handler.Winners.Count == 0 || handler.Winners.SequenceEqual(HoldemMultiHandler.BestSeats(result)));
         Assert.True(_host.RunUntil(() => handler.ResultsShown > shownBefore, Patience), "the result view did not end");
         Assert.Equal(HoldemMultiHandler.BestSeats(result), handler.LastWinners);
+        Assert.Null(handler.WinEffect);
+        Assert.Equal(-1, handler.WinCameraSeat);
+        Assert.Equal(view, handler.Layout.Camera!.Rig!._TargetCamara!.Transform.Position);
         if (result.isShowDown)
             foreach (var shown in result.cardList)
                 Assert.Equal(shown.list![0], handler.Cards!.HoleShown(shown.index, 0));

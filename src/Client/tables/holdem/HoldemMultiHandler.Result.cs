@@ -82,6 +82,7 @@ public sealed partial class HoldemMultiHandler
             }
         m_winners.Clear();
         m_winners.AddRange(leaders);
+        ShowShowdownPanel(showdown.cardList, leaders);
         RaiseChanged();
         showdown.IsEnd = true;
     }
@@ -91,6 +92,7 @@ public sealed partial class HoldemMultiHandler
         if (result.list.Count == 0)
         {
             Debug.Log("winner list NULL!!!");
+            DeactiveAllWinCamera();
             result.IsEnd = true;
             SetMyHoldemState(HoldemState.End, BETSTATE.NO);
             yield break;
@@ -107,15 +109,33 @@ public sealed partial class HoldemMultiHandler
         m_winners.Clear();
         m_winners.AddRange(BestSeats(result));
         TopSeat = m_winners.Count > 0 ? m_winners[^1] : -1;
+        var panels = EndPanels();
+        var top = TopSeat;
+        panels.ResultPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
+        panels.ShowdownPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
         foreach (var winner in result.list)
         {
             if (GetPlayer(winner.index) is not { } seat) continue;
             var won = winner.index == TopSeat || winner.coin > winner.betting;
             seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
+            if (winner.index != TopSeat) continue;
+            if (!isStateShowdown) panels.ResultPanel.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
+            SetWinCamera(TopSeat);
+            ShowWinEffectFX(TopSeat);
         }
         RaiseChanged();
         IncreaseQuestCount(result, before);
+        // The winner's card (or the showdown view) stays up past the table's reset and slides away by itself.
+        if (panels.ShowdownPanel.m_isShow)
+        {
+            panels.ShowdownPanel.SetDealerCard(m_board);
+            panels.ShowdownPanel.StartRoutine(panels.ShowdownPanel.CoHide());
+        }
+        else if (panels.ResultPanel.SceneObject.ActiveSelf) panels.ResultPanel.StartRoutine(panels.ResultPanel.CoClose());
         yield return new WaitForSeconds(ResultHold);
+        yield return WaitForWinEffect();
+        DestroyWinEffect();
+        DeactiveAllWinCamera();
         LastWinners = m_winners.ToArray();
         ResultsShown++;
         result.IsEnd = true;
@@ -151,6 +171,8 @@ public sealed partial class HoldemMultiHandler
     // A new hand: no seat is marked any more.
     private void ClearResultMarks()
     {
+        DestroyWinEffect();
+        DeactiveAllWinCamera();
         m_winners.Clear();
         TopSeat = -1;
         isStateShowdown = false;

@@ -33,8 +33,14 @@ public abstract class TableResultPanel : CacheObject
     }
 
     /// <summary>Builds the text from its last character to its first, each digit spinning for 0.1 s; separators go in at once.</summary>
-    public IEnumerator CoChangeAmountText(Text label, string amount)
+    public IEnumerator CoChangeAmountText(Text label, string amount) => CountAmount(label, amount, Clock);
+
+    /// <summary>The amount roll every table result panel shares, paced by the given clock.</summary>
+    public static IEnumerator CountAmount(Text label, string amount, Clock clock)
     {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(amount);
+        ArgumentNullException.ThrowIfNull(clock);
         string placed = "";
         for (var i = amount.Length - 1; i >= 0; i--)
         {
@@ -50,7 +56,7 @@ public abstract class TableResultPanel : CacheObject
             {
                 label.Value = (n % 10).ToString(CultureInfo.InvariantCulture) + placed;
                 yield return null;
-                t += Clock.DeltaTime;
+                t += clock.DeltaTime;
             }
             placed = ch + placed;
             label.Value = placed;

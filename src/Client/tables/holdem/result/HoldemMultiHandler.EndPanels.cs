@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Command.Server;
+using Engine;
+using Engine.Rendering;
+
+namespace Zqc.Tables;
+
+// The end-of-hand panels and the winner's effect: the result card or the showdown view, both sliding off to the
+// top winner's head when they close, and a glow at that head while the winner is celebrated.
+public sealed partial class HoldemMultiHandler
+{
+    /// <summary>Seconds the winner's glow stays before the table resets.</summary>
+    public const float WinEffectTime = 2f;
+
+    /// <summary>Head height over a seat's floor point, in metres.</summary>
+    private const float HeadHeight = 1.55f;
+
+    private HoldemResultCanvas? m_endPanels;
+
+    /// <summary>The result card and showdown view of this table; made on first use and kept with the table.</summary>
+    public HoldemResultCanvas EndPanels()
+    {
+        if (m_endPanels is { IsDestroyed: false }) return m_endPanels;
+        m_endPanels = HoldemResultCanvas.Build(MainLoop, Transform);
+        // The winner's card says what the one-line result said, and more: only one of them stands mid-screen.
+        if (m_canvas is { ResultPanel: { } line })
+        {
+            line.SetActive(false);
+            m_canvas.ResultPanel = null;
+        }
+        return m_endPanels;
+    }
+
+    /// <summary>The win glow at the top winner's head while it is shown; none otherwise.</summary>
+    public HoldemWinEffect? WinEffect { get; private set; }
+
+    /// <summary>Lights the glow over a seat's head (the stand-in of the winner's particle effect).</summary>
+    public HoldemWinEffect? ShowWinEffectFX(int seat)
+    {
+        DestroyWinEffect();
+        if (seat is < 0 or >= MAX_USER) return null;
+        var canvas = EndPanels();
+        WinEffect = HoldemWinEffect.Build(canvas, () => HeadOnScreen(seat));
+        return WinEffect;
+    }
+
+    private IEnumerator WaitForWinEffect()
+    {
+        if (WinEffect is null) yield break;
+        yield return new WaitForSeconds(WinEffectTime);
+    }
+
+    private void DestroyWinEffect()
+    {
+        if (WinEffect is { IsDestroyed: false } effect) effect.SceneObject.Destroy();
+        WinEffect = null;
+    }
+
+    /// <summary>A seat's head as the table camera sees it, in the panels' canvas units; none off screen or without a camera.</summary>
+    public Vector2? HeadOnScreen(int seat)
+    {
+        if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || m_endPanels?.Canvas is not { } canvas) return null;
+        var seatPlace = Layout.Seats[seat];
+        var head = (seatPlace._Player is { IsDestroyed: false } avatar ? avatar.Transform.Position : seatPlace.Pose.position) + new Vector3(0, HeadHeight, 0);
+        if (Camera.Main(MainLoop) is not { } camera) return null;
+        int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
+        if (w <= 0 || h <= 0) return null;
+        if (camera.WorldToScreen(head, w, h) is not { } s) return null;
+        var size = canvas.Size;
+        // The panels sit on the canvas middle; their anchored position counts from there, y up.
+        return new Vector2(s.X * size.X / w - size.X / 2, (h - s.Y) * size.Y / h - size.Y / 2);
+    }
+
+    /// <summary>How far in front of the winner's face the win camera stands, and how much higher, in metres.</summary>
+    private const float WinCameraDistance = 1.1f, WinCameraRise = 0.2f;
+
+    private (Transform Camera, Vector3 Position, System.Numerics.Quaternion Rotation, bool RigActive)? m_winCameraSaved;
+
+    /// <summary>The seat the win camera looks at; −1 while the table's own view is shown.</summary>
+    public int WinCameraSeat { get; private set; } = -1;
+
+    /// <summary>
+    /// Turns the table camera to a seat's face from the table's middle side; the player's chosen view comes
+    /// back with <see cref="DeactiveAllWinCamera"/>. Dragging the view is off meanwhile.
+    /// </summary>
+    public void SetWinCamera(int seat)
+    {
+        DeactiveAllWinCamera();
+        if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || Layout.Camera?.Rig is not { _TargetCamara: { } camera } rig) return;
+        var place = Layout.Seats[seat];
+        var head = (place._Player is { IsDestroyed: false } avatar ? avatar.Transform.Position : place.Pose.position) + new Vector3(0, HeadHeight, 0);
+        var toMiddle = new Vector3(TablePlace.Origin.X - head.X, 0, TablePlace.Origin.Z - head.Z);
+        if (toMiddle.LengthSquared() < 1e-6f) return;
+        toMiddle = Vector3.Normalize(toMiddle);
+        var t = camera.Transform;
+        m_winCameraSaved = (t, t.LocalPosition, t.LocalRotation, rig.isActive);
+        rig.isActive = false;
+        t.Position = head + toMiddle * WinCameraDistance + new Vector3(0, WinCameraRise, 0);
+        t.LookAt(head);
+        WinCameraSeat = seat;
+    }
+
+    /// <summary>Every win camera off: the table camera is back where the player had it.</summary>
+    public void DeactiveAllWinCamera()
+    {
+        if (m_winCameraSaved is { } saved && !saved.Camera.SceneObject.IsDestroyed)
+        {
+            saved.Camera.LocalPosition = saved.Position;
+            saved.Camera.LocalRotation = saved.Rotation;
+            if (Layout.Camera?.Rig is { } rig) rig.isActive = saved.RigActive;
+        }
+        m_winCameraSaved = null;
+        WinCameraSeat = -1;
+    }
+
+    private string?[] SeatNames() =>
+        Enumerable.Range(0, MAX_USER).Select(i => i < Layout.Seats.Length && Layout.Seats[i].IsSeated ? SeatName(i) : null).ToArray();
+
+    // Seat users carry no symbol on the table: every winner shows the first one.
+    private static int[] SeatSymbols() => Enumerable.Repeat(1, MAX_USER).ToArray();
+
+    // The five board slots as the deal laid them: flop in slots 2, 1, 0, then turn and river.
+    private int[] DealerSlots()
+    {
+        var slots = new int[5];
+        int[] order = [2, 1, 0, 3, 4];
+        for (var i = 0; i < m_board.Count && i < 5; i++) slots[order[i]] = m_board[i];
+        return slots;
+    }
+
+    private void ShowShowdownPanel(IReadOnlyList<CARD> hands, IReadOnlyList<int> leaders)
+    {
+        if (leaders.Count == 0) return;
+        var panel = EndPanels().ShowdownPanel!;
+        var all = new Dictionary<int, List<byte>>();
+        foreach (var hand in hands)
+            if (hand.list is { Count: >= 2 } cards && !all.ContainsKey(hand.index)) all[hand.index] = cards.Take(2).ToList();
+        var first = leaders[0];
+        panel.InitCardset(all, m_board, first);
+        panel.UpdatePanel(first < Layout.Seats.Length && Layout.Seats[first].IsSeated ? SeatName(first) : null, 1, first);
+        panel.ActiveTotalBetting(Pot);
+        SetWinCamera(first);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Color = Engine.Color;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// The end-of-hand panels of a hold'em table on their own screen canvas (reference 1920 x 1080): the result
+/// card and the showdown view, both hidden until a hand ends. Placeholder art: plates, card boxes, labels.
+/// </summary>
+public sealed class HoldemResultCanvas : Behaviour
+{
+    private static readonly Color Plate = new(0.07f, 0.06f, 0.03f, 0.94f);
+    private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1);
+
+    public HoldemResultPanel? ResultPanel;
+    public HoldemShowdownPanel? ShowdownPanel;
+    public Canvas? Canvas;
+
+    public static HoldemResultCanvas Build(MainLoop loop, Transform? parent = null)
+    {
+        var root = new SceneObject(loop, "HoldemResultCanvas", parent, rect: true);
+        UIBuild.ScreenCanvas(root, 8);
+        var canvas = root.AddComponent<HoldemResultCanvas>();
+        canvas.Canvas = root.GetComponent<Canvas>();
+        canvas.ResultPanel = Result(root.RectTransform!);
+        canvas.ShowdownPanel = Showdown(root.RectTransform!);
+        return canvas;
+    }
+
+    private static HoldemResultPanel Result(RectTransform parent)
+    {
+        var rect = UIBuild.Box(parent, "HoldemResultPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 470));
+        UIBuild.Fill(rect, Plate, 26).RaycastTarget = false;
+        var panel = rect.SceneObject.AddComponent<HoldemResultPanel>();
+        Fill(panel, rect);
+        panel.m_playerRakeText = Label(rect, "Rake", new Vector2(330, -180), new Vector2(300, 40), 24);
+        panel.m_playerRakeText.SceneObject.SetActive(false);
+        rect.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static HoldemShowdownPanel Showdown(RectTransform parent)
+    {
+        var rect = UIBuild.Box(parent, "HoldemShowdownPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 470));
+        UIBuild.Fill(rect, new Color(0.04f, 0.07f, 0.12f, 0.94f), 26).RaycastTarget = false;
+        var panel = rect.SceneObject.AddComponent<HoldemShowdownPanel>();
+        Fill(panel, rect);
+        var title = Label(rect, "Title", new Vector2(0, 200), new Vector2(600, 50), 32);
+        title.Value = Lang.GET_UI("HOLDEM_SHOWDOWN_TITLE");
+        title.Color = Gold;
+        rect.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    // The rows both panels share: hand name on top, the winner's symbol and name, the pot, then the hole cards
+    // at the left and the five board cards at the right.
+    private static void Fill(HoldemEndPanel panel, RectTransform rect)
+    {
+        panel.m_myRect = rect;
+        panel.m_originPos = rect.AnchoredPosition;
+        panel.m_myCanvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
+        panel.m_handNameText = Label(rect, "HandName", new Vector2(0, 140), new Vector2(800, 64), 48, FontStyle.Bold);
+        panel.m_handNameText.Color = Gold;
+        var symbol = UIBuild.Box(rect, "Symbol", new Vector2(0.5f, 0.5f), new Vector2(-400, 60), new Vector2(56, 56));
+        panel.Symbol = UIBuild.Fill(symbol, Gold, 28);
+        panel.m_playerNameText = Label(rect, "Winner", new Vector2(-150, 60), new Vector2(420, 50), 32);
+        var pot = UIBuild.Box(rect, "PotIcon", new Vector2(0.5f, 0.5f), new Vector2(130, 60), new Vector2(44, 44));
+        panel.m_potIcon = UIBuild.Fill(pot, Gold, 22);
+        panel.m_potText = Label(rect, "Pot", new Vector2(330, 60), new Vector2(300, 50), 36, FontStyle.Bold);
+        panel.m_potText.Color = Gold;
+        panel.m_playerCards = [Card(rect, "Hole0", -400), Card(rect, "Hole1", -300)];
+        panel.m_dealerCards = Enumerable.Range(0, 5).Select(i => Card(rect, "Board" + i, -120 + i * 100)).ToArray();
+    }
+
+    private static HoldemPanelCard Card(RectTransform parent, string name, float x)
+    {
+        var slot = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, -60), new Vector2(86, 122));
+        var frame = UIBuild.Box(slot, "WinFrame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 136));
+        UIBuild.Fill(frame, Gold, 12).RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
+        var image = UIBuild.Fill(face, new Color(0.2f, 0.25f, 0.6f), 10);
+        image.RaycastTarget = false;
+        // One drawing per object: the label stands on its own rectangle over the face.
+        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", 30, FontStyle.Bold);
+        var card = new HoldemPanelCard { Image = image, Label = label, Frame = frame.SceneObject, Rect = slot };
+        card.Set(0);
+        return card;
+    }
+
+    private static Text Label(RectTransform parent, string name, Vector2 pos, Vector2 size, float font, FontStyle style = FontStyle.Normal)
+    {
+        var text = UIBuild.TextOn(UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), pos, size), "", font, style);
+        text.BestFit = true;
+        text.MinSize = Math.Min(18, font);
+        text.MaxSize = font;
+        return text;
+    }
+}

@@ -1,0 +1,421 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Command.Server;
+using Engine;
+using Engine.UI;
+using AA.FX;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+using Color = Engine.Color;
+
+namespace Zqc.Tables;
+
+/// <summary>One card of a result panel: its face (colour and label) and the frame that lights a winning card.</summary>
+public sealed class HoldemPanelCard
+{
+    private static readonly Color Face = new(0.97f, 0.97f, 0.95f), Back = new(0.2f, 0.25f, 0.6f);
+
+    public required Image Image;
+    public required Text Label;
+    public required SceneObject Frame;
+    public required RectTransform Rect;
+
+    /// <summary>The card shown; 0 is the back.</summary>
+    public int Code { get; private set; }
+
+    /// <summary>"plain", "lit" or "dimmed" after the last showing.</summary>
+    public string Look { get; private set; } = "plain";
+
+    public void Set(int code)
+    {
+        Code = code is >= 1 and <= 52 ? code : 0;
+        Image.Color = Code == 0 ? Back : Face;
+        Label.Value = Code == 0 ? "" : CardFaces.Label(Code);
+        Label.Color = CardFaces.IsRed(Code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+        Look = "plain";
+    }
+
+    public void SetLook(string look, Behaviour runner)
+    {
+        Look = look;
+        if (look == "lit") runner.StartOrSnap(ShowFrameLater(), () => Frame.SetActive(true));
+        else if (look == "dimmed") runner.StartOrSnap(FadeToHalf(runner.Clock), () => SetAlpha(0.5f));
+    }
+
+    private IEnumerator ShowFrameLater()
+    {
+        yield return new WaitForSeconds(0.5f);
+        Frame.SetActive(true);
+    }
+
+    private IEnumerator FadeToHalf(Clock clock)
+    {
+        for (float t = 0; t < 1; t += clock.DeltaTimeF)
+        {
+            SetAlpha(1 - 0.5f * Math.Clamp(t, 0, 1));
+            yield return null;
+        }
+        SetAlpha(0.5f);
+    }
+
+    private void SetAlpha(float a)
+    {
+        Image.Color = Image.Color with { A = a };
+        Label.Color = Label.Color with { A = a };
+    }
+
+    public void Reset()
+    {
+        Frame.SetActive(false);
+        Set(0);
+        Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = -60 };
+    }
+}
+
+/// <summary>What both hold'em end-of-hand panels share: the hand names, the pot roll and the closing slide.</summary>
+public abstract class HoldemEndPanel : CacheObject
+{
+    public const float ShowHold = 2.5f, SlideDelay = 0.45f, SlideTime = 0.5f, SlideToEnd = 2f;
+
+    /// <summary>Text keys of the hand names by rank (10 minus the hand category); both straights share one key.</summary>
+    public static readonly string[] m_handkeyNames =
+    [
+        "HOLDEM_HAND_RSF", "HOLDEM_HAND_STFL", "HOLDEM_HAND_FOUR", "HOLDEM_HAND_FULL", "HOLDEM_HAND_FLUSH", "HOLDEM_HAND_STR",
+        "HOLDEM_HAND_STR", "HOLDEM_HAND_THREE", "HOLDEM_HAND_TWO", "HOLDEM_HAND_ONE", "HOLDEM_HAND_TOP",
+    ];
+
+    public Text? m_handNameText;
+    public Text? m_potText;
+    public Image? m_potIcon;
+    public Image? Symbol;
+    public Text? m_playerNameText;
+    public HoldemPanelCard[] m_playerCards = [], m_dealerCards = [];
+    public RectTransform? m_myRect;
+    public CanvasGroup? m_myCanvasGroup;
+    public Vector2 m_originPos;
+    private Func<Vector2?>? m_target;
+
+    /// <summary>The triggers set on the panel so far since its last reset, in order.</summary>
+    public List<string> Triggers { get; } = new();
+
+    /// <summary>The localised hand name of a rank; a rank out of the table names the first hand.</summary>
+    public static string GetHandName(int rank) => Lang.GET_UI(m_handkeyNames[rank is >= 0 and < 11 ? rank : 0]);
+
+    /// <summary>The rank of a packed hand value.</summary>
+    public static int RankOf(long value) => 10 - (int)(value >> 24);
+
+    /// <summary>Where the panel slides to when it closes: the winner's head as the showdown camera sees it (canvas units).</summary>
+    public void SetDeactiveTarget(Func<Vector2?> target) => m_target = target;
+
+    protected void SetTrigger(string name) => Triggers.Add(name);
+
+    public void ActiveTotalBetting(decimal value)
+    {
+        if (m_potText is null) return;
+        var text = value >= 1 ? value.ToString("N0", CultureInfo.CurrentCulture) : "0";
+        var label = m_potText;
+        this.StartOrSnap(TableResultPanel.CountAmount(label, text, Clock), () => label.Value = text);
+    }
+
+    protected void ShowSymbol(int symbol)
+    {
+        if (Symbol is null) return;
+        Symbol.Color = SymbolColours[Math.Max(1, symbol) % SymbolColours.Length];
+        Symbol.SceneObject.SetActive(true);
+    }
+
+    private static readonly Color[] SymbolColours = [new(0.9f, 0.3f, 0.3f), new(0.95f, 0.75f, 0.2f), new(0.3f, 0.7f, 0.9f), new(0.5f, 0.85f, 0.4f), new(0.75f, 0.45f, 0.9f)];
+
+    protected void ResetPlace()
+    {
+        if (m_myRect is null) return;
+        m_myRect.AnchoredPosition = m_originPos;
+        m_myRect.LocalScale = Vector3.One;
+    }
+
+    // Kept on display, then the closing clip, then a slide to the winner's head; the panel is gone 4.95 s after the call.
+    protected IEnumerator CoSlideAway(string trigger)
+    {
+        var point = m_target?.Invoke();
+        yield return new WaitForSeconds(ShowHold);
+        SetTrigger(trigger);
+        yield return new WaitForSeconds(SlideDelay);
+        _ = SoundManager.Instance?.PlayFXAsync(SOUND_TYPE.FX_SlideHUD);
+        if (m_myRect is { } rect && point is { } to)
+        {
+            var from = rect.AnchoredPosition;
+            for (float t = 0; t < SlideTime; t += Clock.DeltaTimeF)
+            {
+                var k = t / SlideTime;
+                rect.AnchoredPosition = Vector2.Lerp(from, to, k);
+                rect.LocalScale = Vector3.One * (1 - 0.8f * k);
+                yield return null;
+            }
+            rect.AnchoredPosition = to;
+        }
+        yield return new WaitForSeconds(SlideToEnd - SlideTime);
+    }
+
+    /// <summary>With a full board a card is lit when it is one of the winning cards (or they are unknown), else dimmed.</summary>
+    protected static void Light(HoldemPanelCard card, bool fullBoard, IReadOnlyCollection<int> winning, Behaviour runner)
+    {
+        if (!fullBoard || card.Code == 0) return;
+        card.SetLook(winning.Count > 0 && !winning.Contains(card.Code) ? "dimmed" : "lit", runner);
+    }
+}
+
+/// <summary>
+/// The winner's card at the end of a hand: hand name, winner's name and symbol, pot and rake, the winner's hole
+/// cards and the board with the cards of the winning hand lit and the rest dimmed.
+/// </summary>
+public sealed class HoldemResultPanel : HoldemEndPanel
+{
+    public Text? m_playerRakeText;
+    private Action? m_afterAction;
+
+    public Action? AfterAction { get => m_afterAction; set => m_afterAction = value; }
+
+    /// <summary>Opens the panel on the top winner; names by seat, null for a seat without a user.</summary>
+    public void Show(IReadOnlyList<string?> names, IReadOnlyList<int> symbols, int topPlayerIndex, IReadOnlyList<int> dealerCards, RESULT result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        MyObject.SetActive(true);
+        if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 1;
+        ResetPlace();
+        Triggers.Clear();
+        ShowSymbol(topPlayerIndex >= 0 && topPlayerIndex < symbols.Count ? symbols[topPlayerIndex] : 1);
+        StartRoutine(CoShow(names, topPlayerIndex, dealerCards, result));
+    }
+
+    private IEnumerator CoShow(IReadOnlyList<string?> names, int top, IReadOnlyList<int> dealer, RESULT result)
+    {
+        yield return null;
+        SetTrigger("Show");
+        var uncontested = result.list.Count == 0 || result.list[0].cardSetList.Count == 0;
+        if (m_handNameText is not null)
+            m_handNameText.Value = uncontested ? Lang.GET_UI("WINSPANEL_UNCONTESTED") : GetHandName(result.list.Min(w => RankOf(w.cardResult)));
+        var w = result.list.FirstOrDefault(x => x.index == top);
+        if (m_playerNameText is not null)
+            m_playerNameText.Value = w is not null && w.index >= 0 && w.index < names.Count && names[w.index] is { Length: > 0 } name ? name : Lang.GET_UI("HOLDEM_DISCONNECTING_USER");
+        ActiveTotalBetting(w?.coin ?? 0);
+        if (m_playerRakeText is not null)
+        {
+            m_playerRakeText.SceneObject.SetActive(w is { rake: not 0 });
+            if (w is { rake: not 0 }) m_playerRakeText.Value = string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("HOLDEM_AMOUNT_RAKE"), w.rake.ToString("n0", CultureInfo.CurrentCulture));
+        }
+        // The board in the order the table lays it.
+        var board = new List<int>();
+        foreach (var i in new[] { 2, 1, 0, 3, 4 })
+            if (i < dealer.Count && dealer[i] > 0) board.Add(dealer[i]);
+        var full = board.Count == 5;
+        var winning = w?.cardSetList ?? [];
+        if (result.cardList.FirstOrDefault(c => c.index == top) is { list: { Count: >= 2 } hole })
+            for (var k = 0; k < 2 && k < m_playerCards.Length; k++)
+            {
+                m_playerCards[k].Set(hole[k]);
+                Light(m_playerCards[k], full, winning, this);
+            }
+        for (var i = 0; i < m_dealerCards.Length; i++)
+        {
+            m_dealerCards[i].Set(i < board.Count ? board[i] : 0);
+            Light(m_dealerCards[i], full, winning, this);
+        }
+        yield return new WaitForSeconds(1f);
+        SetTrigger("ActiveWin");
+    }
+
+    /// <summary>Kept on display 2.5 s, then slides to the winner and clears its cards (4.95 s in all).</summary>
+    public IEnumerator CoClose()
+    {
+        yield return CoSlideAway("Close");
+        AfterAction?.Invoke();
+        ResetCards();
+        MyObject.SetActive(false);
+    }
+
+    public void ResetCards()
+    {
+        foreach (var card in m_playerCards.Concat(m_dealerCards)) card.Reset();
+    }
+}
+
+/// <summary>The all-in showdown view: the leading player's hole cards, the board, the hand name, the leader and the pot.</summary>
+public sealed class HoldemShowdownPanel : HoldemEndPanel
+{
+    public Dictionary<int, List<byte>> m_allPlayerCards = new();
+    public List<byte> m_dealerCardList = new();
+    public bool m_isShow;
+    public int m_currentCardCount;
+
+    /// <summary>Board slots whose card has been turned up by the view's animation.</summary>
+    public List<int> AnimatedSlots { get; } = new();
+
+    public void InitCardset(IReadOnlyDictionary<int, List<byte>> all, IReadOnlyList<byte> board, int top)
+    {
+        ArgumentNullException.ThrowIfNull(all);
+        ResetUI();
+        FirstShow();
+        _ = SoundManager.Instance?.PlayFXAsync(SOUND_TYPE.FX_Showdown);
+        m_allPlayerCards = all.ToDictionary(p => p.Key, p => p.Value.ToList());
+        m_dealerCardList = board.ToList();
+        if (board.Count > 0) SetDealerCard(board);
+        ShowHole(top);
+    }
+
+    public void UpdatePanel(string? name, int symbol, int top)
+    {
+        ShowSymbol(symbol);
+        if (m_playerNameText is not null) m_playerNameText.Value = name is { Length: > 0 } ? name : Lang.GET_UI("HOLDEM_DISCONNECTING_USER");
+        ShowHole(top);
+    }
+
+    private void ShowHole(int top)
+    {
+        var hole = m_allPlayerCards.TryGetValue(top, out var cards) ? cards : [];
+        for (var k = 0; k < m_playerCards.Length; k++) m_playerCards[k].Set(k < hole.Count ? hole[k] : 0);
+        UpdateHandName(hole, m_dealerCardList);
+    }
+
+    public void SetDealerCard(IReadOnlyList<byte> board)
+    {
+        m_dealerCardList = board.Where(c => c != 0).ToList();
+        for (var i = 0; i < m_dealerCards.Length; i++) m_dealerCards[i].Set(i < m_dealerCardList.Count ? m_dealerCardList[i] : 0);
+    }
+
+    public void UpdateHandName(IReadOnlyList<byte> hole, IReadOnlyList<byte>? board)
+    {
+        if (m_handNameText is null) return;
+        var cards = hole.Concat(board ?? []).Where(c => c != 0).Select(c => (int)c).ToArray();
+        m_handNameText.Value = cards.Length >= 2 ? GetHandName(RankOf(new CardSet().GetValue(cards.Select(c => (byte)c).ToArray()))) : "";
+    }
+
+    public void FirstShow()
+    {
+        MyObject.SetActive(true);
+        if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 1;
+        m_isShow = true;
+        m_currentCardCount = 0;
+        SetTrigger("FirstShow");
+    }
+
+    public void Show()
+    {
+        MyObject.SetActive(true);
+        if (m_isShow) return;
+        m_isShow = true;
+        SetTrigger("Show");
+        for (var i = 0; i < m_dealerCards.Length; i++)
+            if (m_dealerCards[i].Code != 0 && i > m_currentCardCount)
+            {
+                m_currentCardCount = i;
+                AnimatedSlots.Add(i);
+            }
+    }
+
+    public void Hide()
+    {
+        if (!m_isShow) return;
+        m_isShow = false;
+        SetTrigger("Close");
+        StartRoutine(DeactiveLater());
+    }
+
+    private IEnumerator DeactiveLater()
+    {
+        yield return new WaitForSeconds(2f);
+        MyObject.SetActive(false);
+    }
+
+    public IEnumerator CoHide()
+    {
+        if (!m_isShow) yield break;
+        m_isShow = false;
+        yield return CoSlideAway("End");
+        MyObject.SetActive(false);
+    }
+
+    public void ResetUI()
+    {
+        Triggers.Clear();
+        AnimatedSlots.Clear();
+        if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 0;
+        ResetPlace();
+        if (m_handNameText is not null) m_handNameText.Value = "";
+        foreach (var card in m_playerCards.Concat(m_dealerCards)) card.Set(0);
+    }
+}
+
+/// <summary>A chooser of which own hole cards to show: four options and a 5-second countdown that shows none.</summary>
+public sealed class HoldemResultCardSelectPanel : CacheObject
+{
+    public const float Countdown = 5f;
+
+    public HoldemPanelCard[] Cards = [];
+    public Text? Timer;
+    public CanvasGroup? canvasGroup;
+    public bool isActive;
+    public Action<int>? ClickAction;
+    private Routine? fadeRoutine, m_countdown;
+
+    /// <summary>The open type each option sends: none, both, the second card, the first card.</summary>
+    public static readonly int[] OpenTypes = [0, 3, 2, 1];
+
+    public void SetCardData(IReadOnlyList<int> cards, Action<int> callback)
+    {
+        ClickAction = callback;
+        int a = cards.Count > 0 ? cards[0] : 0, b = cards.Count > 1 ? cards[1] : 0;
+        int[] faces = [0, 0, a, b, 0, b, a, 0];
+        for (var i = 0; i < Cards.Length && i < faces.Length; i++) Cards[i].Set(faces[i]);
+    }
+
+    public void Active()
+    {
+        fadeRoutine?.Stop();
+        fadeRoutine = StartRoutine(Fade(true));
+        m_countdown?.Stop();
+        m_countdown = StartRoutine(CoCountdown());
+    }
+
+    public void Deactive()
+    {
+        isActive = false;
+        fadeRoutine?.Stop();
+        fadeRoutine = StartRoutine(Fade(false));
+    }
+
+    public void OnClickSelect(int option)
+    {
+        if (!isActive || option is < 0 or > 3) return;
+        ClickAction?.Invoke(OpenTypes[option]);
+        Deactive();
+    }
+
+    private IEnumerator CoCountdown()
+    {
+        for (var left = (int)Countdown; left > 0; left--)
+        {
+            if (Timer is not null) Timer.Value = left.ToString(CultureInfo.InvariantCulture);
+            yield return new WaitForSeconds(1f);
+        }
+        if (!isActive) yield break;
+        ClickAction?.Invoke(0);
+        Deactive();
+    }
+
+    private IEnumerator Fade(bool show)
+    {
+        if (show) MyObject.SetActive(true);
+        else isActive = false;
+        float alpha = show ? 0 : 1;
+        while (show ? alpha < 1 : alpha > 0)
+        {
+            if (canvasGroup is not null) canvasGroup.Alpha = Math.Clamp(alpha, 0, 1);
+            yield return null;
+            alpha += (show ? 5 : -5) * Clock.DeltaTimeF;
+        }
+        if (canvasGroup is not null) canvasGroup.Alpha = show ? 1 : 0;
+        if (show) isActive = true;
+        else MyObject.SetActive(false);
+    }
+}
