@@ -162,6 +162,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     {
         if (Layout.CardRoot is { } root) m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
         m_drags = Enumerable.Range(0, Layout.Seats.Length).Select(i => NewDrag(i)).ToArray();
+        AttachPlayers();
         SetBetRule();
         freeCount = SET_FREEGAME_COUNT;
         waitCount = SET_WAITGAME_COUNT;
