@@ -10,6 +10,8 @@ namespace Client.Tests.Tables;
 /// <summary>A baccarat seat's chips: five stake and five payout piles, the bets acted out and the seat's result.</summary>
 public sealed class BaccaraSeatPlayerTests : TableTest
 {
+    public BaccaraSeatPlayerTests() => TableTemplates.Register(Host.Loop);
+
     private (BaccaraMultiHandler Handler, BaccaraMultiPlayer Seat) Seat(decimal stack, bool seated = true)
     {
         var handlerObject = new SceneObject(Loop, "TableHandler");
@@ -24,7 +26,8 @@ public sealed class BaccaraSeatPlayerTests : TableTest
         var anchor = new SceneObject(Loop, "pos", bet.Transform);
         common.BetPile = bet.AddComponent<Chips3DOne>();
         common.BetPile.pos = anchor.Transform;
-        handler.Layout = new TableLayout { Seats = [common] };
+        var counter = new SceneObject(Loop, "Counter", rect: true).AddComponent<CardCountUI>();
+        handler.Layout = new TableLayout { Seats = [common], CardRoot = new SceneObject(Loop, "Cards").Transform, Counter = counter };
         handlerObject.SetActive(true);
         Host.Step(2);
         if (seated) common.Seat(new Model.UserInfo { nickname = "Bo" }, new Model.Chips(stack), own: false, replay: true);
@@ -188,5 +191,42 @@ public sealed class BaccaraSeatPlayerTests : TableTest
         seat.InitGame();
         Assert.True(seat.IsResultEnd);
         Assert.Equal(0, seat.TableTotal);
+    }
+
+    [Fact]
+    public void The_deal_counts_four_cards_and_each_third_card_drawn_one_more()
+    {
+        var (handler, seat) = Seat(1000);
+        Assert.Equal(6, handler.Cards.Count);
+        Run(seat, seat.CoMoveCardFromDeckToTable());
+        Assert.Equal(4, handler.Layout.Counter!.usedCount);
+        Assert.Equal([true, true, true, true, false, false], handler.Cards.Select(c => c.SceneObject.ActiveSelf));
+        Run(seat, seat.CoDealerMovePlayerAddCardFromDeskToTable());
+        Run(seat, seat.CoDealerMoveBankerAddCardFromDeskToTable());
+        Assert.Equal(6, handler.Layout.Counter.usedCount);
+        Assert.True(handler.Cards[4].SceneObject.ActiveSelf && handler.Cards[5].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_returned_pair_shows_on_the_table_and_leaves_the_hands_before_the_placement()
+    {
+        var (handler, seat) = Seat(1000);
+        Run(seat, seat.CoMoveCardFromDeckToTable());
+        Run(seat, seat.CoDealerPutCard01());
+        seat.openCardAni0!.SceneObject.SetActive(true);
+        seat.openCardAni1!.SceneObject.SetActive(true);
+        handler.Cards[0].SceneObject.SetActive(false);
+        handler.Cards[1].SceneObject.SetActive(false);
+        seat.MultiReturnCard(0, 1);
+        Assert.True(handler.Cards[0].SceneObject.ActiveSelf && handler.Cards[1].SceneObject.ActiveSelf);
+        Assert.False(seat.openCardAni0.SceneObject.ActiveSelf || seat.openCardAni1.SceneObject.ActiveSelf);
+        Run(seat, seat.CoDealerPlaceCard01());
+        seat.openCardAni2!.SceneObject.SetActive(true);
+        Run(seat, seat.CoDealerPlaceCard4());
+        Assert.False(seat.openCardAni2.SceneObject.ActiveSelf);
+        Assert.True(handler.Cards[4].SceneObject.ActiveSelf);
+        var turned = false;
+        Run(seat, seat.CoDealerOpenBankerAddCard(() => turned = true));
+        Assert.True(turned);
     }
 }

@@ -51,6 +51,14 @@ public sealed partial class BaccaraMultiHandler
         }
     }
 
+    private BaccaraMultiPlayer? SeatPlayer(int seat) => seat >= 0 && seat < m_players.Length ? m_players[seat] : null;
+
+    // A dealer card motion run through a seat, the squeezer's where there is one.
+    private void SeatMotion(int seat, Func<BaccaraMultiPlayer, IEnumerator> motion)
+    {
+        if (SeatPlayer(seat) is { } player) coSqueezeList.Add(player.StartRoutine(motion(player)));
+    }
+
     /// <summary>Every seat has finished its result sequence.</summary>
     public bool AllResultsEnded => m_players.All(p => p.IsResultEnd);
 

@@ -358,10 +358,21 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     private IEnumerator Squeezed(int player, int banker)
     {
         var firsts = new List<Routine>();
-        if (player >= 0 && !(m_open[0] && m_open[1])) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
-        if (banker >= 0 && !(m_open[2] && m_open[3])) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
+        var squeezePlayer = player >= 0 && !(m_open[0] && m_open[1]);
+        var squeezeBanker = banker >= 0 && !(m_open[2] && m_open[3]);
+        // The dealer's hand-over and placement run beside the squeezes: the server's timers pace the reveal.
+        if (squeezePlayer && squeezeBanker) SeatMotion(player, p => p.CoDealerPutCard0123());
+        else if (squeezePlayer) SeatMotion(player, p => p.CoDealerPutCard01());
+        else if (squeezeBanker) SeatMotion(banker, p => p.CoDealerPutCard23());
+        if (squeezePlayer) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
+        if (squeezeBanker) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
         coSqueezeList.AddRange(firsts);
         yield return new WaitUntil(() => firsts.All(r => !r.IsRunning));
+        if (squeezePlayer) SeatPlayer(player)?.MultiReturnCard(0, 1);
+        if (squeezeBanker) SeatPlayer(banker)?.MultiReturnCard(2, 3);
+        if (squeezePlayer && squeezeBanker) SeatMotion(player, p => p.CoDealerPlaceCard0123());
+        else if (squeezePlayer) SeatMotion(player, p => p.CoDealerPlaceCard01());
+        else if (squeezeBanker) SeatMotion(banker, p => p.CoDealerPlaceCard23());
         if (player < 0) yield return CoTap([0, 1], banker);
         if (banker < 0) yield return CoTap([2, 3], player);
         yield return new WaitForSeconds(0.6);

@@ -14,7 +14,7 @@ namespace Zqc.Tables;
 /// dealer's chips beside it). It acts out every bet the server confirms and, at the result, the seat's reaction
 /// and the collection of what was paid. The avatar is the one the common seat made.
 /// </summary>
-public sealed class BaccaraMultiPlayer : BasePlayer
+public sealed partial class BaccaraMultiPlayer : BasePlayer
 {
     public const int AreaCount = 5;
 
@@ -82,6 +82,11 @@ public sealed class BaccaraMultiPlayer : BasePlayer
                 default: player.BankerPairDealer = pile; break;
             }
         }
+        // The cards a squeezing seat holds rest hidden until the dealer hands them over.
+        player.openCardAni0 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
+        player.openCardAni1 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
+        player.openCardAni2 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
+        foreach (var held in new[] { player.openCardAni0, player.openCardAni1, player.openCardAni2 }) held?.SceneObject.SetActive(false);
         player.HandChip = Make("Hand", seat.Chips.Transform.Position);
         player.HandRest = seat.Chips.Transform.Position - seat.Transform.Position + new Vector3(0, 0.12f, 0);
         player.HandChip.SceneObject.SetActive(false);
