@@ -229,4 +229,17 @@ public sealed class BaccaraSeatPlayerTests : TableTest
         Run(seat, seat.CoDealerOpenBankerAddCard(() => turned = true));
         Assert.True(turned);
     }
+
+    [Theory]
+    [InlineData(3, 180, 180)]
+    [InlineData(7, 180, 0)]
+    public void The_dealer_drops_an_areas_payout_and_brings_its_stake_in(int area, decimal paid, decimal shown)
+    {
+        var (_, seat) = Seat(1000);
+        seat.SetStakesDirect(Bets(tie: 20));
+        Run(seat, seat.CoDealerTakeoutDrop(Result(tie: true, tieBack: paid), 2, area));
+        Assert.Equal(shown, Held(seat.PayoutPile(area)));
+        Run(seat, seat.CoDealerBringSet(Result(tie: true), 0, 3));
+        Assert.Equal(0, Held(seat.Tie));
+    }
 }

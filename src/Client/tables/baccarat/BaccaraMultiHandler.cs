@@ -378,15 +378,21 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         yield return new WaitForSeconds(0.6);
         var thirds = new List<Routine>();
         if (Code(4) != 0 && !m_open[4])
+        {
+            if (player >= 0) SeatMotion(player, p => p.CoDealerPutCard4());
             thirds.Add(StartRoutine(player >= 0 ? CoSqueeze(true, [4], player, ThirdSqueezeSeconds) : CoTap([4], banker)));
+        }
         if (Code(5) != 0 && !m_open[5])
         {
             // A lone squeezer's own third card comes first; the other side's is tapped after it.
             if (banker < 0) yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
+            if (banker >= 0) SeatMotion(banker, p => p.CoDealerPutCard5());
             thirds.Add(StartRoutine(banker >= 0 ? CoSqueeze(false, [5], banker, ThirdSqueezeSeconds) : CoTap([5], player)));
         }
         coSqueezeList.AddRange(thirds);
         yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
+        if (player >= 0 && Code(4) != 0) SeatMotion(player, p => p.CoDealerPlaceCard4());
+        if (banker >= 0 && Code(5) != 0) SeatMotion(banker, p => p.CoDealerPlaceCard5());
         yield return new WaitForSeconds(0.6);
         OnClickNextTurn(3);
     }
