@@ -56,10 +56,7 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
         player.pointData = seat.SceneObject.AddComponent<PointData>();
         foreach (var blends in new Action<Vector2[]>[] { b => player.pointData.DropBlend = b, b => player.pointData.BringBlend = b, b => player.pointData.PickUpBlend = b, b => player.pointData.SetBlend = b })
             blends(Enumerable.Range(0, AreaCount).Select(i => new Vector2((i - 2) * 0.5f, 0)).ToArray());
-        var main = seat.BetPile.Transform.Position;
-        var inward = new Vector3(main.X - seat.Pose.position.X, 0, main.Z - seat.Pose.position.Z);
-        inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
-        var side = new Vector3(-inward.Z, 0, inward.X);
+        var (main, inward, side) = TablePlace.SeatAxes(seat);
         var loop = seat.MainLoop;
         Chips3DOne Make(string name, Vector3 at) => TablePlace.BarePile(loop, seat.Transform, name + seat.PosIndex, at);
         // The areas lie in a row along the seat's edge as on the felt: Player pair, Player, Tie, Banker, Banker pair;
