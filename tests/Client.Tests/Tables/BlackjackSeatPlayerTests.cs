@@ -16,15 +16,7 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         var handlerObject = new SceneObject(Loop, "TableHandler");
         handlerObject.SetActive(false);
         var handler = handlerObject.AddComponent<BlackjackMultiHandler>();
-        var seatObject = new SceneObject(Loop, "Seat0");
-        var common = seatObject.AddComponent<TableSeatPlayer>();
-        common.Pose = new Background.PositionInfo(new Vector3(0, 0, -1), 0, 0, 0);
-        common.Chips = new SceneObject(Loop, "Chips0", seatObject.Transform).AddComponent<Chips3D>();
-        var bet = new SceneObject(Loop, "Bet0", seatObject.Transform);
-        bet.Transform.Position = new Vector3(0, 0.8f, -0.3f);
-        var anchor = new SceneObject(Loop, "pos", bet.Transform);
-        common.BetPile = bet.AddComponent<Chips3DOne>();
-        common.BetPile.pos = anchor.Transform;
+        var common = CommonSeat();
         handler.Layout = new TableLayout { Seats = [common] };
         handlerObject.SetActive(true);
         Host.Step(2);

@@ -38,18 +38,16 @@ public sealed partial class BaccaraMultiHandler
         var before = m_state;
         m_state = info.state;
         if (info.state == BACCARA_INFO.STATE.READY && before != BACCARA_INFO.STATE.READY) NewRound();
+        var animated = info.state == BACCARA_INFO.STATE.READY ? StartBetAnimation(info) : -1;
         for (var i = 0; i < Layout.Seats.Length && i < info.bettingList.Count; i++)
         {
-            var bet = info.bettingList[i].Total;
-            var pile = Layout.Seats[i].BetPile;
-            if ((pile._Chips?.Total ?? 0) != bet && info.state == BACCARA_INFO.STATE.READY) pile.SetCoin(new Model.Chips(bet), false);
+            // A seat whose bet is not being acted out shows its stakes at once.
+            if (info.state == BACCARA_INFO.STATE.READY && i != animated && i < m_players.Length && !m_players[i].IsBetting) m_players[i].SetStakesDirect(info.bettingList[i]);
             if (i == GetPosIndex) OwnBets = info.bettingList[i];
             m_seatBets[i] = info.bettingList[i];
         }
         if (info.state == BACCARA_INFO.STATE.TURN) OnTurn(info);
         else if (info.state == BACCARA_INFO.STATE.READY) OnReady(info);
-        if (info.LastBetting != Area.NONE && info.LastBettingIndex >= 0 && GetPlayer(info.LastBettingIndex) is { } bettor)
-            bettor.PlayerStartAction(GamePlayerAnimType.Drop, 0, false);
         Layout.Counter?.SetCardCount(info.UsedCardCount, info.TotalCardCount);
         RaiseChanged();
     }
@@ -113,6 +111,8 @@ public sealed partial class BaccaraMultiHandler
     {
         StopReveal();
         StopRoutine(m_resultShown);
+        foreach (var routine in m_resultRoutines) StopRoutine(routine);
+        m_resultRoutines.Clear();
         foreach (var card in m_cards) card.ResetDefault();
         Array.Clear(m_codes);
         Array.Clear(m_open);
@@ -131,7 +131,8 @@ public sealed partial class BaccaraMultiHandler
         m_bettingComplete.Clear();
         LastResult = null;
         m_seatBets.Clear();
-        foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
+        foreach (var player in m_players) player.InitGame();
+        cardClear = false;
         Layout.DealerChips?.Clear(false);
         RaiseRevealChanged();
     }
@@ -265,18 +266,7 @@ public sealed partial class BaccaraMultiHandler
         Open(Enumerable.Range(0, CardPlaces).ToArray());
         var key = result.IsTie ? "TABLE_RESULT_TIE" : result.IsPlayerWin ? "TABLE_RESULT_PLAYER" : "TABLE_RESULT_BANKER";
         var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(key), Score(false), Score(true));
-        for (var i = 0; i < Layout.Seats.Length && i < result.bettingList.Count; i++)
-        {
-            var paid = Returned(result.bettingList[i]);
-            var pile = Layout.Seats[i].BetPile;
-            if (paid > 0) pile.SetCoin(new Model.Chips(paid), false);
-            else if ((pile._Chips?.Total ?? 0) > 0)
-            {
-                Layout.DealerChips?.Add(new Model.Chips(pile._Chips!.Total));
-                pile.Clear(true);
-            }
-            if (Layout.Seats[i].IsSeated && paid > 0) Layout.Seats[i].PlayerStartAction(GamePlayerAnimType.Win, 0, false);
-        }
+        StartResultSequences(result);
         if (GetPosIndex >= 0 && GetPosIndex < result.bettingList.Count && OwnBets.Total > 0)
         {
             var net = Returned(result.bettingList[GetPosIndex]) - OwnBets.Total;
@@ -294,6 +284,7 @@ public sealed partial class BaccaraMultiHandler
     private IEnumerator CoResultShown()
     {
         yield return new WaitForSeconds(ResultShowSeconds);
+        yield return new WaitUntil(() => AllResultsEnded);
         OnClickNextTurn(4);
     }
 
@@ -312,7 +303,7 @@ public sealed partial class BaccaraMultiHandler
     {
         for (var i = 0; i < Layout.Seats.Length && i < init.bettingList.Count; i++)
         {
-            Layout.Seats[i].BetPile.SetCoinDirect(new Model.Chips(init.bettingList[i].Total));
+            if (i < m_players.Length) m_players[i].SetStakesDirect(init.bettingList[i]);
             m_seatBets[i] = init.bettingList[i];
         }
         var card = init.Card;

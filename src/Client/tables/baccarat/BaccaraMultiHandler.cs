@@ -162,6 +162,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     {
         if (Layout.CardRoot is { } root) m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
         m_drags = Enumerable.Range(0, Layout.Seats.Length).Select(i => NewDrag(i)).ToArray();
+        AttachPlayers();
         SetBetRule();
         freeCount = SET_FREEGAME_COUNT;
         waitCount = SET_WAITGAME_COUNT;
@@ -357,24 +358,41 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     private IEnumerator Squeezed(int player, int banker)
     {
         var firsts = new List<Routine>();
-        if (player >= 0 && !(m_open[0] && m_open[1])) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
-        if (banker >= 0 && !(m_open[2] && m_open[3])) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
+        var squeezePlayer = player >= 0 && !(m_open[0] && m_open[1]);
+        var squeezeBanker = banker >= 0 && !(m_open[2] && m_open[3]);
+        // The dealer's hand-over and placement run beside the squeezes: the server's timers pace the reveal.
+        if (squeezePlayer && squeezeBanker) SeatMotion(player, p => p.CoDealerPutCard0123());
+        else if (squeezePlayer) SeatMotion(player, p => p.CoDealerPutCard01());
+        else if (squeezeBanker) SeatMotion(banker, p => p.CoDealerPutCard23());
+        if (squeezePlayer) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
+        if (squeezeBanker) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
         coSqueezeList.AddRange(firsts);
         yield return new WaitUntil(() => firsts.All(r => !r.IsRunning));
+        if (squeezePlayer) SeatPlayer(player)?.MultiReturnCard(0, 1);
+        if (squeezeBanker) SeatPlayer(banker)?.MultiReturnCard(2, 3);
+        if (squeezePlayer && squeezeBanker) SeatMotion(player, p => p.CoDealerPlaceCard0123());
+        else if (squeezePlayer) SeatMotion(player, p => p.CoDealerPlaceCard01());
+        else if (squeezeBanker) SeatMotion(banker, p => p.CoDealerPlaceCard23());
         if (player < 0) yield return CoTap([0, 1], banker);
         if (banker < 0) yield return CoTap([2, 3], player);
         yield return new WaitForSeconds(0.6);
         var thirds = new List<Routine>();
         if (Code(4) != 0 && !m_open[4])
+        {
+            if (player >= 0) SeatMotion(player, p => p.CoDealerPutCard4());
             thirds.Add(StartRoutine(player >= 0 ? CoSqueeze(true, [4], player, ThirdSqueezeSeconds) : CoTap([4], banker)));
+        }
         if (Code(5) != 0 && !m_open[5])
         {
             // A lone squeezer's own third card comes first; the other side's is tapped after it.
             if (banker < 0) yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
+            if (banker >= 0) SeatMotion(banker, p => p.CoDealerPutCard5());
             thirds.Add(StartRoutine(banker >= 0 ? CoSqueeze(false, [5], banker, ThirdSqueezeSeconds) : CoTap([5], player)));
         }
         coSqueezeList.AddRange(thirds);
         yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
+        if (player >= 0 && Code(4) != 0) SeatMotion(player, p => p.CoDealerPlaceCard4());
+        if (banker >= 0 && Code(5) != 0) SeatMotion(banker, p => p.CoDealerPlaceCard5());
         yield return new WaitForSeconds(0.6);
         OnClickNextTurn(3);
     }

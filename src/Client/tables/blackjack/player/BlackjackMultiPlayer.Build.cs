@@ -15,10 +15,7 @@ public sealed partial class BlackjackMultiPlayer
         player.PosIndex = seat.PosIndex;
         player.multiHandler = handler;
         player.PlayerChip1 = seat.BetPile;
-        var main = seat.BetPile.Transform.Position;
-        var inward = new Vector3(main.X - seat.Pose.position.X, 0, main.Z - seat.Pose.position.Z);
-        inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
-        var side = new Vector3(-inward.Z, 0, inward.X);
+        var (main, inward, side) = TablePlace.SeatAxes(seat);
         var loop = seat.MainLoop;
         Chips3DOne Make(string name, Vector3 at) => TablePlace.BarePile(loop, seat.Transform, name + seat.PosIndex, at);
         player.PairChip = Make("Pair", main - side * 0.12f);

@@ -266,7 +266,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     {
         coin.index = ShownSeat(coin.index);
         if (coin.index < 0 || coin.index >= Layout.Seats.Length) return;
-        Layout.Seats[coin.index].Chips.SetCoin(coin.Coin, false);
+        OnSeatCoin(coin.index, coin.Coin);
         if (m_userList[coin.index] is { } user) user.coin = coin.Coin;
         RaiseChanged();
     }
@@ -326,6 +326,9 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     protected virtual void OnJoinRefused(ADD add) => PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, _ => Leave());
 
     protected virtual void OnCards(CARD card) { }
+
+    /// <summary>A seat's chips as the server counts them; a game whose seats animate chips may show them later.</summary>
+    protected virtual void OnSeatCoin(int seat, Model.Chips coin) => Layout.Seats[seat].Chips.SetCoin(coin, false);
 
     /// <summary>The seat the table shows for a server seat; a game that turns the table round the player maps it.</summary>
     protected virtual int ShownSeat(int serverSeat) => serverSeat;

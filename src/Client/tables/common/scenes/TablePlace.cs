@@ -236,6 +236,15 @@ public static class TablePlace
         return pile;
     }
 
+    /// <summary>Where a seat's bet pile lies, the direction from the seat towards it, and the direction along the seat's edge.</summary>
+    public static (Vector3 Main, Vector3 Inward, Vector3 Side) SeatAxes(TableSeatPlayer seat)
+    {
+        var main = seat.BetPile.Transform.Position;
+        var inward = new Vector3(main.X - seat.Pose.position.X, 0, main.Z - seat.Pose.position.Z);
+        inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
+        return (main, inward, new Vector3(-inward.Z, 0, inward.X));
+    }
+
     /// <summary>A chip pile on the felt with the chip looks and no label.</summary>
     public static Chips3DOne BarePile(MainLoop loop, Transform? parent, string name, Vector3 at)
     {

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Command.Server;
+using Engine;
+using Zqc;
+using Zqc.Tables;
+using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
+
+namespace Client.Tests.Tables;
+
+/// <summary>A baccarat seat's chips: five stake and five payout piles, the bets acted out and the seat's result.</summary>
+public sealed class BaccaraSeatPlayerTests : TableTest
+{
+    public BaccaraSeatPlayerTests() => TableTemplates.Register(Host.Loop);
+
+    private (BaccaraMultiHandler Handler, BaccaraMultiPlayer Seat) Seat(decimal stack, bool seated = true)
+    {
+        var handlerObject = new SceneObject(Loop, "TableHandler");
+        handlerObject.SetActive(false);
+        var handler = handlerObject.AddComponent<BaccaraMultiHandler>();
+        var common = CommonSeat();
+        var counter = new SceneObject(Loop, "Counter", rect: true).AddComponent<CardCountUI>();
+        handler.Layout = new TableLayout { Seats = [common], CardRoot = new SceneObject(Loop, "Cards").Transform, Counter = counter };
+        handlerObject.SetActive(true);
+        Host.Step(2);
+        if (seated) common.Seat(new Model.UserInfo { nickname = "Bo" }, new Model.Chips(stack), own: false, replay: true);
+        Host.Step();
+        return (handler, handler.Players.Single());
+    }
+
+    private void Run(BaccaraMultiPlayer seat, System.Collections.IEnumerator routine)
+    {
+        var done = false;
+        IEnumerator<object?> Wrap() { yield return routine; done = true; }
+        seat.StartRoutine(Wrap());
+        Assert.True(Host.RunUntil(() => done, 900), "the seat's sequence did not end");
+    }
+
+    private static decimal Held(Chips3DOne? pile) => pile?._Chips?.Total ?? 0;
+
+    private static BACCARA_INFO.Betting Bets(decimal player = 0, decimal banker = 0, decimal pp = 0, decimal tie = 0, decimal bp = 0) => new()
+    {
+        playerWin = new Model.Chips(player), bankerWin = new Model.Chips(banker), playerPair = new Model.Chips(pp), tie = new Model.Chips(tie), bankerPair = new Model.Chips(bp),
+    };
+
+    private static BACCARA_INFO Info(Area type, BACCARA_INFO.Betting bets) => new() { LastBetting = type, LastBettingIndex = 0, bettingList = [bets] };
+
+    [Theory]
+    [InlineData(Area.PLAYER_WIN, 0)]
+    [InlineData(Area.BANKER_WIN, 1)]
+    [InlineData(Area.PLAYER_PAIR, 2)]
+    [InlineData(Area.TIE, 3)]
+    [InlineData(Area.BANKER_PAIR, 4)]
+    public void Each_area_bet_is_picked_off_the_stack_and_dropped_on_its_own_stake_pile(Area type, int area)
+    {
+        Assert.Equal(area, BaccaraMultiPlayer.AreaIndex(type));
+        Assert.Equal(type, BaccaraMultiPlayer.AreaType(area));
+        var (_, seat) = Seat(1000);
+        var bets = new BACCARA_INFO.Betting();
+        switch (area)
+        {
+            case 0: bets.playerWin = new Model.Chips(200); break;
+            case 1: bets.bankerWin = new Model.Chips(200); break;
+            case 2: bets.playerPair = new Model.Chips(200); break;
+            case 3: bets.tie = new Model.Chips(200); break;
+            default: bets.bankerPair = new Model.Chips(200); break;
+        }
+        Run(seat, seat.CoBetting(Info(type, bets)));
+        Assert.Equal(200, Held(seat.StakePile(area)));
+        Assert.Equal(200, seat.TableTotal);
+        Assert.Equal(800, seat.MyChips._Chips.Total);
+        Assert.False(seat.IsBetting);
+        Assert.False(seat.HandChip.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Area.SAME_BET, 0, 0, 0)]
+    [InlineData(Area.PLAYER_BANKER, 0, 0, 0)]
+    [InlineData(Area.CANCEL, 0, 0, 0)]
+    [InlineData(Area.PLAYER_WIN, 300, 0, 300)]
+    [InlineData(Area.SAME_BET, 300, 100, 400)]
+    [InlineData(Area.PLAYER_BANKER, 0, 100, 100)]
+    [InlineData(Area.BANKER_PLAYER, 300, 0, 300)]
+    public void The_amount_a_bet_reports_decides_between_a_bet_and_a_withdrawal(Area type, decimal player, decimal banker, decimal reported) =>
+        Assert.Equal(reported, BaccaraMultiPlayer.ReportedAmount(Info(type, Bets(player, banker)), 0));
+
+    [Fact]
+    public void A_repeated_bet_fills_all_five_areas_and_the_stack_takes_them_all()
+    {
+        var (_, seat) = Seat(2000);
+        Run(seat, seat.CoBetting(Info(Area.SAME_BET, Bets(100, 0, 20, 30, 40))));
+        Assert.Equal((100m, 0m, 20m, 30m, 40m), (Held(seat.PlayerWin), Held(seat.BankerWin), Held(seat.PlayerPair), Held(seat.Tie), Held(seat.BankerPair)));
+        Assert.Equal(1810, seat.MyChips._Chips.Total);
+        Assert.False(seat.MyChips.isPlaying);
+    }
+
+    [Fact]
+    public void A_side_change_moves_the_main_stake_without_touching_the_stack()
+    {
+        var (_, seat) = Seat(1000);
+        Run(seat, seat.CoBetting(Info(Area.PLAYER_WIN, Bets(player: 300))));
+        Run(seat, seat.CoBetting(Info(Area.PLAYER_BANKER, Bets(banker: 300))));
+        Assert.Equal((0m, 300m), (Held(seat.PlayerWin), Held(seat.BankerWin)));
+        Assert.Equal(700, seat.MyChips._Chips.Total);
+    }
+
+    [Fact]
+    public void A_withdrawn_area_comes_back_to_the_stack_and_a_withdrawal_of_no_area_ends_at_once()
+    {
+        var (_, seat) = Seat(1000);
+        Run(seat, seat.CoBetting(Info(Area.PLAYER_PAIR, Bets(pp: 50))));
+        Run(seat, seat.CoBettingCancel(Info(Area.PLAYER_PAIR, Bets())));
+        Assert.Equal(0, seat.TableTotal);
+        Assert.Equal(1000, seat.MyChips._Chips.Total);
+        var cancel = seat.CoBettingCancel(Info(Area.CANCEL, Bets()));
+        Assert.False(cancel.MoveNext());
+        Assert.False(seat.IsBetting);
+    }
+
+    [Fact]
+    public void A_server_count_pending_when_a_bet_is_acted_out_is_what_the_stack_shows_after_the_pick_up()
+    {
+        var (_, seat) = Seat(1000);
+        seat.MyChips.SyncCoin(new Model.Chips(850));
+        Run(seat, seat.CoBetting(Info(Area.TIE, Bets(tie: 100))));
+        Assert.Equal(850, seat.MyChips._Chips.Total);
+        Assert.Equal(100, Held(seat.Tie));
+    }
+
+    // Stakes: Player 100, Player pair 10, Tie 20, Banker pair 30 as given; returns are the server's (stakes included).
+    public static TheoryData<string, BACCARA_INFO.Betting, BACCARA_RESULT, decimal> Results() => new()
+    {
+        { "tie pays the tie, returns the player stake", Bets(player: 100, tie: 20), Result(tie: true, player: 100, tieBack: 180), 1000 - 120 + 280 },
+        { "tie with only a banker stake returns it", Bets(banker: 100), Result(tie: true, banker: 100), 1000 },
+        { "banker wins over player and player pair: both vanish", Bets(player: 100, pp: 10), Result(bankerWin: true), 1000 - 110 },
+        { "banker pair and banker both paid", Bets(banker: 100, bp: 30), Result(bankerWin: true, bankerPair: true, banker: 195, bpBack: 360), 1000 - 130 + 555 },
+        { "no stake at all", Bets(), Result(playerWin: true), 1000 },
+    };
+
+    private static BACCARA_RESULT Result(bool tie = false, bool playerWin = false, bool bankerWin = false, bool bankerPair = false, decimal player = 0, decimal banker = 0, decimal tieBack = 0, decimal bpBack = 0) => new()
+    {
+        IsTie = tie, IsPlayerWin = playerWin, IsBankerWin = bankerWin, IsBankerPair = bankerPair,
+        bettingList = [new BACCARA_RESULT.Betting { playerWin = new Model.Chips(player), bankerWin = new Model.Chips(banker), tie = new Model.Chips(tieBack), bankerPair = new Model.Chips(bpBack) }],
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void The_result_pays_beside_the_paid_stakes_clears_the_lost_and_collects_into_the_stack(string name, BACCARA_INFO.Betting stakes, BACCARA_RESULT result, decimal stack)
+    {
+        var (handler, seat) = Seat(1000);
+        seat.SetStakesDirect(stakes);
+        seat.MyChips.SetCoin(new Model.Chips(1000 - stakes.Total), false);
+        Run(seat, seat.CoResultMulti(result));
+        Assert.True(seat.IsResultEnd, name);
+        Assert.True(handler.cardClear, "the dealer did not gather the cards");
+        Assert.Equal(0, seat.TableTotal);
+        Assert.Equal(stack, seat.MyChips._Chips.Total);
+    }
+
+    [Fact]
+    public void A_user_who_left_sees_the_payouts_but_collects_nothing_and_an_empty_seat_only_ends()
+    {
+        var (_, seat) = Seat(1000);
+        seat.SetStakesDirect(Bets(player: 100, pp: 10));
+        seat.MyChips.SetCoin(new Model.Chips(890), false);
+        seat.IsRemoveUser = true;
+        Run(seat, seat.CoResultMulti(Result(playerWin: true, player: 200)));
+        Assert.Equal((100m, 100m, 0m), (Held(seat.PlayerWin), Held(seat.PlayerWinDealer), Held(seat.PlayerPair)));
+        Assert.Equal(890, seat.MyChips._Chips.Total);
+
+        var (_, empty) = Seat(0, seated: false);
+        Run(empty, empty.CoResultMulti(Result(bankerWin: true)));
+        Assert.True(empty.IsResultEnd);
+        Assert.Equal(0, empty.TableTotal);
+    }
+
+    [Fact]
+    public void A_new_round_stops_the_seat_and_empties_its_ten_piles()
+    {
+        var (_, seat) = Seat(1000);
+        seat.SetStakesDirect(Bets(100, 0, 10, 20, 30));
+        seat.StartRoutine(seat.CoResultMulti(Result(playerWin: true, player: 200)));
+        Assert.False(seat.IsResultEnd);
+        seat.InitGame();
+        Assert.True(seat.IsResultEnd);
+        Assert.Equal(0, seat.TableTotal);
+    }
+
+    [Fact]
+    public void The_deal_counts_four_cards_and_each_third_card_drawn_one_more()
+    {
+        var (handler, seat) = Seat(1000);
+        Assert.Equal(6, handler.Cards.Count);
+        Run(seat, seat.CoMoveCardFromDeckToTable());
+        Assert.Equal(4, handler.Layout.Counter!.usedCount);
+        Assert.Equal([true, true, true, true, false, false], handler.Cards.Select(c => c.SceneObject.ActiveSelf));
+        Run(seat, seat.CoDealerMovePlayerAddCardFromDeskToTable());
+        Run(seat, seat.CoDealerMoveBankerAddCardFromDeskToTable());
+        Assert.Equal(6, handler.Layout.Counter.usedCount);
+        Assert.True(handler.Cards[4].SceneObject.ActiveSelf && handler.Cards[5].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_returned_pair_shows_on_the_table_and_leaves_the_hands_before_the_placement()
+    {
+        var (handler, seat) = Seat(1000);
+        Run(seat, seat.CoMoveCardFromDeckToTable());
+        Run(seat, seat.CoDealerPutCard01());
+        seat.openCardAni0!.SceneObject.SetActive(true);
+        seat.openCardAni1!.SceneObject.SetActive(true);
+        handler.Cards[0].SceneObject.SetActive(false);
+        handler.Cards[1].SceneObject.SetActive(false);
+        seat.MultiReturnCard(0, 1);
+        Assert.True(handler.Cards[0].SceneObject.ActiveSelf && handler.Cards[1].SceneObject.ActiveSelf);
+        Assert.False(seat.openCardAni0.SceneObject.ActiveSelf || seat.openCardAni1.SceneObject.ActiveSelf);
+        Run(seat, seat.CoDealerPlaceCard01());
+        seat.openCardAni2!.SceneObject.SetActive(true);
+        Run(seat, seat.CoDealerPlaceCard4());
+        Assert.False(seat.openCardAni2.SceneObject.ActiveSelf);
+        Assert.True(handler.Cards[4].SceneObject.ActiveSelf);
+        var turned = false;
+        Run(seat, seat.CoDealerOpenBankerAddCard(() => turned = true));
+        Assert.True(turned);
+    }
+
+    [Theory]
+    [InlineData(3, 180, 180)]
+    [InlineData(7, 180, 0)]
+    public void The_dealer_drops_an_areas_payout_and_brings_its_stake_in(int area, decimal paid, decimal shown)
+    {
+        var (_, seat) = Seat(1000);
+        seat.SetStakesDirect(Bets(tie: 20));
+        Run(seat, seat.CoDealerTakeoutDrop(Result(tie: true, tieBack: paid), 2, area));
+        Assert.Equal(shown, Held(seat.PayoutPile(area)));
+        Run(seat, seat.CoDealerBringSet(Result(tie: true), 0, 3));
+        Assert.Equal(0, Held(seat.Tie));
+    }
+}
