@@ -45,13 +45,13 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6f-baccarat-table.png", false),
         ("6g-baccarat-squeeze.png", false),
         ("6h-baccarat-history.png", false),
-        ("6i-tournament-detail.png", false),
-        ("6j-tournament-table.png", false),
         ("7-street.png", false),
         ("8-auto-move.png", false),
         ("9-chat.png", false),
         ("10-help.png", false),
         ("11-attendance.png", false),
+        ("12-tournament-detail.png", false),
+        ("13-tournament-table.png", false),
     ];
 
     // A point inside the intro's logo plate, left of its title, and the plate's colour (RoadScenes' logo).
