@@ -44,6 +44,8 @@ internal sealed partial class TableJoins : IDisposable
         dispatcher.On<BACCARASAMEBETTINGCMD>((session, same, _) => BaccaratAsync(session, "baccarat same bet", (table, seat) => table.SameBetAsync(seat, same)));
         RegisterBlackjack(dispatcher);
         dispatcher.On<HOLDEMBETTINGCMD>(HoldemActAsync);
+        dispatcher.On<EMPTYCMD>(GrantAsync);
+        RegisterObservers(dispatcher);
     }
 
     private readonly bool _blackjackRounds;
@@ -86,6 +88,20 @@ internal sealed partial class TableJoins : IDisposable
         return Task.CompletedTask;
     }
 
+    // Only a seat's own "I take the grant" counts; the table decides whether the seat is empty and what it gets.
+    private async Task GrantAsync(CommandSession session, EMPTYCMD empty, CancellationToken cancel)
+    {
+        if (empty.IsEmpty) return;
+        if (!TryTableOf(session, out var table) || table.Runtime is not Tables.HoldemTable holdem
+            || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] bankruptcy grant from session {session.Id} ignored: it sits at no hold'em table");
+            return;
+        }
+        if (await holdem.GrantAsync(seat).ConfigureAwait(false) is { } refusal)
+            EngineLog.Warning($"[{_serverName}] bankruptcy grant of seat {seat.Index} at {table.Channel} refused: {refusal}");
+    }
+
     /// <summary>The table the session sits at, if any.</summary>
     public bool TryTableOf(CommandSession session, out GameTable table) => _tableOfSession.TryGetValue(session.Id, out table!);
 
@@ -110,8 +126,11 @@ internal sealed partial class TableJoins : IDisposable
         return true;
     }
 
-    public Task SessionEndedAsync(CommandSession session) =>
-        HoldDroppedSeat(session) ? Task.CompletedTask : LeaveAsync(session, CancellationToken.None);
+    public async Task SessionEndedAsync(CommandSession session)
+    {
+        await StopObservingAsync(session, answer: false, CancellationToken.None).ConfigureAwait(false);
+        if (!HoldDroppedSeat(session)) await LeaveAsync(session, CancellationToken.None).ConfigureAwait(false);
+    }
 
     private async Task JoinAsync(CommandSession session, ADDCMD join, CancellationToken cancel)
     {
