@@ -53,6 +53,23 @@ public sealed class HoldemObserverTests
         await watcher.ReceiveUntilAsync<OBSERVERREMOVE>();
     }
 
+    [Fact]
+    public async Task A_watcher_of_a_listed_table_nobody_sits_at_sees_the_first_player_sit_down()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await watcher.SendAsync(Watch(watcher, "2_2TEXASHOLDEM1"));
+        Assert.Equal(ADD_ERROR.NONE, (await watcher.ReceiveAsync<OBSERVERADD>()).Error);
+
+        var player = await tables.ConnectAsync(tables.NewPlayer("ada"), "/holdem-gold-1/");
+        await using var _p = player;
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        Assert.True((await player.ReceiveAsync<ADD>()).IsJoined);
+        ADD arrived;
+        do (arrived, _) = await watcher.ReceiveUntilAsync<ADD>();
+        while (arrived.userInfo?.uid != player.Uid);
+    }
+
     public static TheoryData<string, bool, ADD_ERROR> Refusals => new()
     {
         // what is wrong, whether the token is someone else's, the answer

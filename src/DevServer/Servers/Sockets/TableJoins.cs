@@ -241,6 +241,8 @@ internal sealed partial class TableJoins : IDisposable
                 await session.SendAsync(AddOf(table, other, replay: false), cancel).ConfigureAwait(false);
                 await NotifyAsync(other.Session, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             }
+            foreach (var watcher in table.Observers())
+                await NotifyAsync(watcher, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             await session.SendAsync(new AESKEY { key = wrapped }, cancel).ConfigureAwait(false);
             if (table.Runtime is { } runtime) await runtime.OnSeatedAsync(seated, bumpedBot, cancel).ConfigureAwait(false);
             EngineLog.Info($"[{_serverName}] session {session.Id} sits at seat {seated.Index} of {table.Channel}");
@@ -342,7 +344,8 @@ internal sealed partial class TableJoins : IDisposable
         {
             if (!table.TryLeave(session, out left)) return;
             table.Runtime?.OnLeft(left.Index);
-            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) closed = true;
+            // A table someone still watches stays open; its rounds wait for the next player.
+            if (table.IsEmpty && table.Observers().Count == 0 && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) closed = true;
         }
         // The round in play ends before the seat's chips go back, so a settlement never lands after the cash-out.
         if (closed)
@@ -352,8 +355,8 @@ internal sealed partial class TableJoins : IDisposable
         }
         FreeListSeat(table.Key, left.AccountId);
         _desk?.ReturnChips(left.AccountId, table.Key);
-        foreach (var other in table.Seated())
-            await NotifyAsync(other.Session, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
+        foreach (var other in table.Seated().Select(s => s.Session).Concat(table.Observers()))
+            await NotifyAsync(other, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
     }
 
     // A seat move between rounds moves the room list's seat with it, so the list shows the new seat and frees the old.
