@@ -104,17 +104,7 @@ public sealed class TableStakes(Database database)
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         if (Find(transaction, accountId, seatKey) is not { Currency: WalletCurrency.Gold, Amount: <= 0 } held) return GrantOutcome.NoEmptySeat;
-        using (var count = Command(transaction, """
-            SELECT count(*) FROM wallet_ledger
-            WHERE account_id = $account AND currency = $gold AND reason = $reason AND created_at >= $since
-            """))
-        {
-            count.Parameters.AddWithValue("$account", accountId);
-            count.Parameters.AddWithValue("$gold", WalletCurrency.Gold);
-            count.Parameters.AddWithValue("$reason", WalletReasons.FreeGoldCharge);
-            count.Parameters.AddWithValue("$since", ServerDay.StartOf(now).ToUnixTimeMilliseconds());
-            if (Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
-        }
+        if (GoldCharges.CountToday(transaction, accountId, now) >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
         if (Wallets.Balance(transaction, accountId, WalletCurrency.Gold) > GoldCharges.MinimumGold) return GrantOutcome.OverMinimum;
         var charged = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldCharges.Grant, WalletReasons.FreeGoldCharge, requestId);
         if (charged.Outcome != WalletOutcome.Applied) return GrantOutcome.Failed;
