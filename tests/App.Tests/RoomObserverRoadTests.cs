@@ -11,7 +11,7 @@ namespace App.Tests;
 /// <summary>
 /// A test administrator watches a full hold'em table on the program's own composition: the observer switch of
 /// the room list, the join question, and the room server, which takes the watcher's login token and records
-/// the account as watching that table.
+/// the account as watching that table; at the table the game server lets the watcher in without a seat.
 /// </summary>
 [Collection(RoadCollection.Name)]
 public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAppTest(server, "room-observer")
@@ -60,5 +60,16 @@ public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAp
         Assert.Equal(nameof(ADDCMD.GAMETYPE.TEXASHOLDEM), list.LastMove);
         var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal([account], _server.Host.TableWatchers(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 3));
+
+        // At the table the game server lets the watcher in without a seat; leaving stops the watch.
+        Assert.True(_host.RunUntil(() => Holdem() is { IsWatching: true }, Patience), $"the table did not let the player watch: {Holdem()?.StatusText}");
+        var handler = Holdem()!;
+        Assert.Equal(-1, handler.GetPosIndex);
+        Assert.False(handler.IsMyTurn);
+        handler.Leave();
+        Assert.True(_host.RunUntil(() => Holdem() is null, Patience), "the watcher did not leave the table");
     }
+
+    private Zqc.Tables.HoldemMultiHandler? Holdem() =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<Zqc.Tables.HoldemMultiHandler>(includeInactive: true)).FirstOrDefault(static h => h is not null);
 }

@@ -30,7 +30,8 @@ public sealed class GoldCharges(Database database)
         return new Result(Outcome.Charged, applied.Balance, count + 1);
     }
 
-    private static int CountToday(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, DateTimeOffset now)
+    /// <summary>The charges paid to the account this server day, read inside the caller's transaction.</summary>
+    internal static int CountToday(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, DateTimeOffset now)
     {
         using var command = transaction.Connection!.CreateCommand();
         command.Transaction = transaction;

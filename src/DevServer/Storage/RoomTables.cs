@@ -63,6 +63,18 @@ public sealed class RoomTables(Database database)
         return reader.Read() ? Entry(reader) : null;
     }
 
+    /// <summary>The first table of a game type with that number, whatever its bet rule, or none.</summary>
+    public ROOM.Ch? FindByNumber(ADDCMD.GAMETYPE gameType, int number)
+    {
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT {Columns} FROM room_tables WHERE game_type = $game AND number = $number ORDER BY sid LIMIT 1";
+        command.Parameters.AddWithValue("$game", (int)gameType);
+        command.Parameters.AddWithValue("$number", number);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? Entry(reader) : null;
+    }
+
     /// <summary>Whether the game has tables of that bet rule at all (a rule the list knows).</summary>
     public bool HasRule(ADDCMD.GAMETYPE gameType, int sid)
     {

@@ -90,6 +90,38 @@ public sealed class TableStakes(Database database)
         return Find(transaction, accountId, seatKey)?.Amount;
     }
 
+    public enum GrantOutcome { Granted, NoEmptySeat, OverCount, OverMinimum, Failed }
+
+    /// <summary>
+    /// The free gold charge paid straight onto an emptied gold seat, under the charge's own rule (at most
+    /// <see cref="GoldCharges.DailyCount"/> a server day, only while the gold wallet holds
+    /// <see cref="GoldCharges.MinimumGold"/> or less). The charge, its move onto the seat and the day's count are
+    /// one transaction, and <paramref name="requestId"/> pays one emptying once. The seat's chips after.
+    /// </summary>
+    public GrantOutcome TryGrantToSeat(long accountId, string seatKey, string requestId, DateTimeOffset now, out long chips)
+    {
+        chips = 0;
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        if (Find(transaction, accountId, seatKey) is not { Currency: WalletCurrency.Gold, Amount: <= 0 } held) return GrantOutcome.NoEmptySeat;
+        if (GoldCharges.CountToday(transaction, accountId, now) >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
+        if (Wallets.Balance(transaction, accountId, WalletCurrency.Gold) > GoldCharges.MinimumGold) return GrantOutcome.OverMinimum;
+        var charged = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldCharges.Grant, WalletReasons.FreeGoldCharge, requestId);
+        if (charged.Outcome != WalletOutcome.Applied) return GrantOutcome.Failed;
+        var taken = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, -GoldCharges.Grant, TakeReason, $"table:{held.StakeId}:grant:{requestId}");
+        if (taken.Outcome != WalletOutcome.Applied) return GrantOutcome.Failed;
+        using (var update = Command(transaction, "UPDATE table_stakes SET amount = amount + $grant WHERE account_id = $account AND seat_key = $seat"))
+        {
+            update.Parameters.AddWithValue("$grant", GoldCharges.Grant);
+            update.Parameters.AddWithValue("$account", accountId);
+            update.Parameters.AddWithValue("$seat", seatKey);
+            update.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        chips = held.Amount + GoldCharges.Grant;
+        return GrantOutcome.Granted;
+    }
+
     private readonly record struct Stake(string StakeId, string Currency, long Amount);
 
     private static long ReturnOne(SqliteTransaction transaction, long accountId, string seatKey, Stake held)

@@ -337,8 +337,18 @@ public sealed class HoldemTableTests
         // Hands follow each other at once: a hand that began before the deck was scripted may not empty the seat.
         await using var tables = await TableServer.StartAsync(timings: Fast with { BetweenRounds = TimeSpan.Zero });
         var account = tables.NewPlayer("dot");
-        var (player, own, _) = await SitAsync(tables, account);
+        var (player, own, empty) = await PlayUntilEmptyAsync(tables, account);
         await using var _p = player;
+        Assert.NotNull(empty);
+        Assert.Equal(own.index, empty!.index);
+        Assert.True(empty.IsEmpty);
+        Assert.Equal(0, tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"));
+    }
+
+    // Sits the player and plays them out of chips: seven-deuce all in against the house's aces and kings.
+    private static async Task<(TablePlayer Player, ADD Own, EMPTY? Empty)> PlayUntilEmptyAsync(TableServer tables, long account)
+    {
+        var (player, own, _) = await SitAsync(tables, account);
         Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
         var holdem = Assert.IsType<HoldemTable>(table.Runtime);
         // From the next hand on, the player holds seven-deuce against the house's aces and kings on a dry board.
@@ -360,9 +370,33 @@ public sealed class HoldemTableTests
             // In a scripted hand everything goes in; a hand already running when the deck was set is folded.
             if (next == own.index) await player.SendAsync(new HOLDEMBETTINGCMD { betState = scripted ? BETSTATE.ALLIN : BETSTATE.DIE });
         }
-        Assert.NotNull(empty);
-        Assert.Equal(own.index, empty!.index);
-        Assert.True(empty.IsEmpty);
-        Assert.Equal(0, tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"));
+        holdem.Deck = static (_, _) => new TableShoe(1).Remaining.ToArray();
+        return (player, own, empty);
+    }
+
+    [Fact]
+    public async Task An_emptied_seat_that_takes_the_bankruptcy_grant_gets_the_servers_charge_on_the_seat_once_and_plays_on()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { BetweenRounds = TimeSpan.Zero });
+        var account = tables.NewPlayer("eve");
+        var (player, own, empty) = await PlayUntilEmptyAsync(tables, account);
+        await using var _p = player;
+        Assert.True(empty!.IsEmpty);
+        // The grant is for a player low on gold: the wallet is brought down to the charge's limit.
+        var left = tables.Gold(account);
+        Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, GoldCharges.MinimumGold - left, "test:spend", "spend-1").Succeeded);
+
+        await player.SendAsync(new EMPTYCMD { IsEmpty = false });
+        await player.SendAsync(new EMPTYCMD { IsEmpty = false });
+        var (cleared, _) = await player.ReceiveUntilAsync<EMPTY>();
+        Assert.Equal(own.index, cleared.index);
+        Assert.False(cleared.IsEmpty);
+        // The charge went onto the seat, not into the wallet: the wallet keeps what it held.
+        Assert.Equal(GoldCharges.MinimumGold, tables.Gold(account));
+
+        await player.SendAsync(new REMOVECMD());
+        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1") is null, TimeSpan.FromSeconds(10)));
+        var charges = new PlayerWalletBook(tables.Database).List(account, DateTimeOffset.UtcNow).Single(w => w.HouseSeq == WalletCurrency.GoldHouse).ChargeCount;
+        Assert.Equal(1, charges);
     }
 }

@@ -119,7 +119,7 @@ public sealed partial class GameMaster
     }
 
     // The template is localised text: one that does not format is shown as it is, with a logged error.
-    private static string FormatGrant(string template, int count)
+    internal static string FormatGrant(string template, int count)
     {
         try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, count, BankruptcyGrantCount); }
         catch (FormatException)

@@ -24,10 +24,41 @@ public sealed partial class HoldemMultiHandler
         if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
         RaiseChanged();
         if (!empty.IsEmpty || empty.index != GetPosIndex) return;
-        // Out of chips at the table: the player goes back; there, a player with a free charge left is offered
-        // the bankruptcy grant, and one without is told why they were sent back.
+        // Out of chips at the table: a player with no free charge left goes back and is told why; one with a
+        // charge left is offered the bankruptcy grant here, and keeps the seat by taking it.
         var profile = GameMaster.Instance?.masterCanvas?.profile;
-        removeAction = profile is not null && profile.IsChargeCoin() ? NoMoneyPopup : EmptyPlayerMoveSceneAction;
+        if (profile is null || profile.IsChargeCoin())
+        {
+            removeAction = NoMoneyPopup;
+            Leave(removeAction);
+            return;
+        }
+        removeAction = EmptyPlayerMoveSceneAction;
+        OfferGrantAtTable();
+    }
+
+    /// <summary>
+    /// The grant offer at the table: OK asks the server for the grant (it pays it onto the seat and says the
+    /// seat plays on), No goes home and offers it there again. Nothing for a player not out of chips.
+    /// </summary>
+    public void OfferGrantAtTable()
+    {
+        if (GameMaster.Instance is not { } master || !master.IsNoChips() || PopupManager.Instance is not { } popups) return;
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => AcceptGrant(), _ => DeclineGrant());
+        if (grant is PopupMsgBase message) message.MsgText = GameMaster.FormatGrant(message.MsgText, master.masterCanvas?.profile?.GetWalletCountValue() ?? 0);
+    }
+
+    private void AcceptGrant()
+    {
+        if (IsDestroyed) return;
+        Send(new Command.Client.EMPTYCMD { IsEmpty = false });
+    }
+
+    private void DeclineGrant()
+    {
+        if (IsDestroyed) return;
+        moveSceneType = (int)SceneType.Home;
+        removeAction = () => BankruptcyGrants(null);
         Leave(removeAction);
     }
 

@@ -62,6 +62,26 @@ internal sealed class GameTable : IDisposable
 
     public TableCardKey CardKey { get; } = new();
 
+    private readonly List<CommandSession> _observers = new();
+
+    /// <summary>Watches the table: the session hears what the seats hear, without a seat or cards of its own.</summary>
+    public void Observe(CommandSession session)
+    {
+        lock (_lock) if (!_observers.Contains(session)) _observers.Add(session);
+    }
+
+    /// <summary>Stops watching; false when the session was not watching.</summary>
+    public bool StopObserving(CommandSession session)
+    {
+        lock (_lock) return _observers.Remove(session);
+    }
+
+    /// <summary>The sessions watching now.</summary>
+    public IReadOnlyList<CommandSession> Observers()
+    {
+        lock (_lock) return _observers.ToArray();
+    }
+
     public bool IsEmpty
     {
         get { lock (_lock) return _seats.All(s => s is null); }

@@ -44,6 +44,8 @@ internal sealed partial class TableJoins : IDisposable
         dispatcher.On<BACCARASAMEBETTINGCMD>((session, same, _) => BaccaratAsync(session, "baccarat same bet", (table, seat) => table.SameBetAsync(seat, same)));
         RegisterBlackjack(dispatcher);
         dispatcher.On<HOLDEMBETTINGCMD>(HoldemActAsync);
+        dispatcher.On<EMPTYCMD>(GrantAsync);
+        RegisterObservers(dispatcher);
     }
 
     private readonly bool _blackjackRounds;
@@ -86,6 +88,20 @@ internal sealed partial class TableJoins : IDisposable
         return Task.CompletedTask;
     }
 
+    // Only a seat's own "I take the grant" counts; the table decides whether the seat is empty and what it gets.
+    private async Task GrantAsync(CommandSession session, EMPTYCMD empty, CancellationToken cancel)
+    {
+        if (empty.IsEmpty) return;
+        if (!TryTableOf(session, out var table) || table.Runtime is not Tables.HoldemTable holdem
+            || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] bankruptcy grant from session {session.Id} ignored: it sits at no hold'em table");
+            return;
+        }
+        if (await holdem.GrantAsync(seat).ConfigureAwait(false) is { } refusal)
+            EngineLog.Warning($"[{_serverName}] bankruptcy grant of seat {seat.Index} at {table.Channel} refused: {refusal}");
+    }
+
     /// <summary>The table the session sits at, if any.</summary>
     public bool TryTableOf(CommandSession session, out GameTable table) => _tableOfSession.TryGetValue(session.Id, out table!);
 
@@ -110,8 +126,11 @@ internal sealed partial class TableJoins : IDisposable
         return true;
     }
 
-    public Task SessionEndedAsync(CommandSession session) =>
-        HoldDroppedSeat(session) ? Task.CompletedTask : LeaveAsync(session, CancellationToken.None);
+    public async Task SessionEndedAsync(CommandSession session)
+    {
+        await StopObservingAsync(session, answer: false, CancellationToken.None).ConfigureAwait(false);
+        if (!HoldDroppedSeat(session)) await LeaveAsync(session, CancellationToken.None).ConfigureAwait(false);
+    }
 
     private async Task JoinAsync(CommandSession session, ADDCMD join, CancellationToken cancel)
     {
@@ -222,6 +241,8 @@ internal sealed partial class TableJoins : IDisposable
                 await session.SendAsync(AddOf(table, other, replay: false), cancel).ConfigureAwait(false);
                 await NotifyAsync(other.Session, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             }
+            foreach (var watcher in table.Observers())
+                await NotifyAsync(watcher, AddOf(table, seated, rejoined || join.Replay), cancel).ConfigureAwait(false);
             await session.SendAsync(new AESKEY { key = wrapped }, cancel).ConfigureAwait(false);
             if (table.Runtime is { } runtime) await runtime.OnSeatedAsync(seated, bumpedBot, cancel).ConfigureAwait(false);
             EngineLog.Info($"[{_serverName}] session {session.Id} sits at seat {seated.Index} of {table.Channel}");
@@ -323,7 +344,8 @@ internal sealed partial class TableJoins : IDisposable
         {
             if (!table.TryLeave(session, out left)) return;
             table.Runtime?.OnLeft(left.Index);
-            if (table.IsEmpty && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) closed = true;
+            // A table someone still watches stays open; its rounds wait for the next player.
+            if (table.IsEmpty && table.Observers().Count == 0 && _tables.TryRemove(new KeyValuePair<string, GameTable>(table.Key, table))) closed = true;
         }
         // The round in play ends before the seat's chips go back, so a settlement never lands after the cash-out.
         if (closed)
@@ -333,8 +355,8 @@ internal sealed partial class TableJoins : IDisposable
         }
         FreeListSeat(table.Key, left.AccountId);
         _desk?.ReturnChips(left.AccountId, table.Key);
-        foreach (var other in table.Seated())
-            await NotifyAsync(other.Session, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
+        foreach (var other in table.Seated().Select(s => s.Session).Concat(table.Observers()))
+            await NotifyAsync(other, new REMOVE { Channel = table.Channel, index = left.Index }, cancel).ConfigureAwait(false);
     }
 
     // A seat move between rounds moves the room list's seat with it, so the list shows the new seat and frees the old.

@@ -159,9 +159,6 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         var data = GameData.Existing;
         var house = SocketKindServices.WalletKind();
         var area = data?.GetAreaNumberByGame(GameType) ?? 0;
-        var number = data?.JoinRoomNumber ?? -1;
-        // The table's name as the game server reads it: wallet, area, game and the room list's number.
-        var channel = string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}{3}", house, area, GameType, number);
         Send(new ADDCMD
         {
             houseSeq = house,
@@ -169,12 +166,23 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
             GameType = GameType,
             SID = data?.JoinRoomBetRule ?? 1,
             area = area,
-            Channel = channel,
+            Channel = CurrentChannel,
             publicKey = AA.Utils.Crypto.publicKey,
             Token = SocketKindServices.LoginToken(),
             buyIn = JoinBuyIn(),
             Replay = m_joinReplay,
         });
+    }
+
+    /// <summary>The table's name as the game server reads it: wallet, area, game and the room list's number.</summary>
+    protected string CurrentChannel
+    {
+        get
+        {
+            var data = GameData.Existing;
+            return string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}{3}", SocketKindServices.WalletKind(),
+                data?.GetAreaNumberByGame(GameType) ?? 0, GameType, data?.JoinRoomNumber ?? -1);
+        }
     }
 
     /// <summary>
@@ -382,7 +390,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         m_leaving = true;
         // A table left on purpose is never restored.
         NetworkConnectionChecker.IsActiveNetworkRestoreControl = false;
-        Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
+        SendLeave();
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
         // The caller's step first, then whatever the game itself shows on leaving.
@@ -390,6 +398,9 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, after, false);
         else master.SceneToIndoor(after);
     }
+
+    /// <summary>Tells the server the player goes: the seat is given up.</summary>
+    protected virtual void SendLeave() => Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
 
     /// <summary>What the player sees once the table has been left (a popup telling why); none by default.</summary>
     protected virtual Action? AfterLeaveAction => null;

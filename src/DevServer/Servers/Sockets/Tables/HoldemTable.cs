@@ -33,6 +33,9 @@ internal sealed class HoldemTable : TableRuntime
     private int _button = -1;
     private int _turn;
     private DateTimeOffset _turnEnd;
+    // Seats the table has called empty, each with the emptying it was: a grant pays one emptying once.
+    private readonly Dictionary<int, string> _emptied = new();
+    private int _emptyings;
 
     public HoldemTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, (long Small, long Big, long Ante) blinds)
         : base(table, desk, serverName, timings)
@@ -71,9 +74,32 @@ internal sealed class HoldemTable : TableRuntime
         }
     }
 
+    /// <summary>
+    /// The bankruptcy grant an emptied seat accepted: the server pays its own free charge onto the seat, under
+    /// the charge's rule and once for each emptying, and tells the table the seat plays on. The refusal, if any.
+    /// </summary>
+    public async Task<string?> GrantAsync(TableSeat seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        string emptying;
+        lock (Gate)
+        {
+            if (!_emptied.Remove(seat.Index, out emptying!)) return "the seat is not empty";
+        }
+        var outcome = Desk.Stakes.TryGrantToSeat(seat.AccountId, Table.Key, $"table-grant:{Table.Key}:{seat.AccountId}:{emptying}", Timings.Clock.GetUtcNow(), out var chips);
+        if (outcome != Storage.TableStakes.GrantOutcome.Granted) return $"no grant: {outcome}";
+        SetChips(seat.Index, chips);
+        var coin = new Model.Chips(chips);
+        await BroadcastAsync(new COIN { index = seat.Index, Coin = coin, ShowCoin = new Model.Chips(coin) }).ConfigureAwait(false);
+        await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = false }).ConfigureAwait(false);
+        return null;
+    }
+
     // A seat that leaves during the hand folds, and its bet is settled at once: it stays in the pot.
     protected override void OnSeatLeft(int index)
     {
+        // An emptying belongs to the player who had it; whoever sits there next starts without one.
+        _emptied.Remove(index);
         if (_hand is not { } hand || !_dealt.TryGetValue(index, out var seat) || _settled.Contains(index)) return;
         var player = hand.Of(index)!;
         var wasToAct = hand.ToAct == index;
@@ -329,7 +355,10 @@ internal sealed class HoldemTable : TableRuntime
         // A player the hand left without chips can play no more hands here: the table says the seat is empty.
         foreach (var p in hand.Players)
             if (BotAt(p.Index) is null && IsSeatedHuman(p.Index) && ChipsOf(p.Index) <= 0)
+            {
+                lock (Gate) _emptied[p.Index] = string.Create(CultureInfo.InvariantCulture, $"{roundId}:{++_emptyings}");
                 await BroadcastAsync(new EMPTY { index = p.Index, IsEmpty = true }).ConfigureAwait(false);
+            }
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"[{ServerName}] {Table.Channel} hand {roundId}: pot {hand.Pot}, won {string.Join(", ", won.Where(w => w.Value > 0).Select(w => $"seat {w.Key} {w.Value}"))}"));
     }

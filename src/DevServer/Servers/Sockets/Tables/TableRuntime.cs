@@ -257,11 +257,13 @@ internal abstract class TableRuntime : IAsyncDisposable
     protected Task DealerAsync(DEALERACTION.Kind action, int index, float time, TableShoe shoe) =>
         BroadcastAsync(new DEALERACTION { action = action, index = index, time = time, UsedCardCount = shoe.UsedCount, TotalCardCount = shoe.TotalCount });
 
-    /// <summary>Sends to every seated session; one failing connection does not stop the others.</summary>
+    /// <summary>Sends to every seated and watching session; one failing connection does not stop the others.</summary>
     protected async Task BroadcastAsync<T>(T command, CommandSession? except = null) where T : class, ICommand
     {
         foreach (var seat in Table.Seated())
             if (seat.Session != except) await SendAsync(seat.Session, command, _stop.Token).ConfigureAwait(false);
+        foreach (var observer in Table.Observers())
+            if (observer != except) await SendAsync(observer, command, _stop.Token).ConfigureAwait(false);
     }
 
     protected async Task SendAsync<T>(CommandSession session, T command, CancellationToken cancel) where T : class, ICommand

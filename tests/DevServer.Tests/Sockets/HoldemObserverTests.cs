@@ -1,0 +1,93 @@
+using Command;
+using Command.Client;
+using Command.Server;
+
+namespace DevServer.Tests.Sockets;
+
+/// <summary>Watching a hold'em table: who may, what the watcher hears, and leaving again.</summary>
+public sealed class HoldemObserverTests
+{
+    private static readonly DevServer.Servers.Sockets.Tables.TableTimings Fast =
+        new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), TimeProvider.System);
+
+    private static OBSERVERADDCMD Watch(TablePlayer watcher, string? channel, string? token = null) => new()
+    {
+        TournamentSeq = 0,
+        userInfo = new Model.UserInfo { uid = watcher.Uid },
+        Channel = channel,
+        GameType = ADDCMD.GAMETYPE.TEXASHOLDEM,
+        Token = token ?? watcher.Token,
+    };
+
+    private static async Task<(TablePlayer Player, ADD Own)> SitAsync(TableServer tables)
+    {
+        var player = await tables.ConnectAsync(tables.NewPlayer("ada"), "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(own.IsJoined, own.message);
+        return (player, own);
+    }
+
+    [Fact]
+    public async Task A_watcher_is_told_who_sits_hears_the_hands_without_a_seat_and_leaves_on_request()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var (player, own) = await SitAsync(tables);
+        await using var _p = player;
+        var watcherAccount = tables.NewPlayer("bob");
+        await using var watcher = await tables.ConnectAsync(watcherAccount, "/holdem-gold-1/");
+
+        await watcher.SendAsync(Watch(watcher, own.Channel));
+        var answer = await watcher.ReceiveAsync<OBSERVERADD>();
+        Assert.Equal(ADD_ERROR.NONE, answer.Error);
+        Assert.Equal(own.Channel, answer.Channel);
+        var seated = await watcher.ReceiveAsync<ADD>();
+        Assert.Equal(player.Uid, seated.userInfo!.uid);
+        // The hands reach the watcher as they reach the seats; no seat is theirs and no card key is given.
+        var (info, before) = await watcher.ReceiveUntilAsync<INFO>();
+        Assert.DoesNotContain(before, f => f.Key == nameof(AESKEY));
+        Assert.DoesNotContain(info.userList, u => u?.userInfo?.uid == watcher.Uid);
+        Assert.Single(tables.Server.Sessions, s => tables.Server.Joins.TryTableOf(s, out _));
+
+        await watcher.SendAsync(new OBSERVERREMOVECMD());
+        await watcher.ReceiveUntilAsync<OBSERVERREMOVE>();
+    }
+
+    [Fact]
+    public async Task A_watcher_of_a_listed_table_nobody_sits_at_sees_the_first_player_sit_down()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await watcher.SendAsync(Watch(watcher, "2_2TEXASHOLDEM1"));
+        Assert.Equal(ADD_ERROR.NONE, (await watcher.ReceiveAsync<OBSERVERADD>()).Error);
+
+        var player = await tables.ConnectAsync(tables.NewPlayer("ada"), "/holdem-gold-1/");
+        await using var _p = player;
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        Assert.True((await player.ReceiveAsync<ADD>()).IsJoined);
+        ADD arrived;
+        do (arrived, _) = await watcher.ReceiveUntilAsync<ADD>();
+        while (arrived.userInfo?.uid != player.Uid);
+    }
+
+    public static TheoryData<string, bool, ADD_ERROR> Refusals => new()
+    {
+        // what is wrong, whether the token is someone else's, the answer
+        { "someone else's token", true, ADD_ERROR.TOKEN },
+        { "no such table", false, ADD_ERROR.CONTENTS_CLOSED },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_watch_request_the_server_cannot_grant_is_refused(string why, bool foreignToken, ADD_ERROR expected)
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var (player, own) = await SitAsync(tables);
+        await using var _p = player;
+        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+
+        await watcher.SendAsync(Watch(watcher, foreignToken ? own.Channel : "1_0TEXASHOLDEM999", foreignToken ? player.Token : null));
+        var (answer, _) = await watcher.ReceiveUntilAsync<OBSERVERADD>();
+        Assert.True(expected == answer.Error, why);
+    }
+}
