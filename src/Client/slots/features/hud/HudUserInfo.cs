@@ -75,7 +75,7 @@ public sealed class HudUserInfo : UI_Base
             if (master.webExecuter is { IsDestroyed: false } lobbyExecuter && _lobbyExecuter is null)
             {
                 _lobbyExecuter = lobbyExecuter;
-                AddRewardListeners(lobbyExecuter);
+                RewardListeners(lobbyExecuter, add: true);
             }
         }
         // The race does not run in a divided room, so its prize is only listened for outside one.
@@ -134,28 +134,22 @@ public sealed class HudUserInfo : UI_Base
 
     // The lobby's own handlers book these rewards into the wallet; here they only move the shown balance, so a
     // round still counting up ends on a balance that includes them.
-    private void AddRewardListeners(AA.Network.Http.WebExecuter executer)
+    private void RewardListeners(AA.Network.Http.WebExecuter executer, bool add)
     {
-        executer.AddNetworkResponse<ReceiveDailyQuestRewardResponse>(OnDailyQuestReward);
-        executer.AddNetworkResponse<ReceiveAchievementRewardResponse>(OnAchievementReward);
-        executer.AddNetworkResponse<QuestAllRewardResponse>(OnQuestAllReward);
-        executer.AddNetworkResponse<TimeEventRewardResponse>(OnTimeEventReward);
-        executer.AddNetworkResponse<MessageRewardAllResponse>(OnMailAllReward);
-        executer.AddNetworkResponse<SymbolBuyResponse>(OnSymbolBuy);
-        executer.AddNetworkResponse<WatchADData.WatchADRewardResponse>(OnAdvertReward);
-        executer.AddNetworkResponse<PlayerChargeGoldResponse>(OnChargeGold);
+        Listen<ReceiveDailyQuestRewardResponse>(executer, OnDailyQuestReward, add);
+        Listen<ReceiveAchievementRewardResponse>(executer, OnAchievementReward, add);
+        Listen<QuestAllRewardResponse>(executer, OnQuestAllReward, add);
+        Listen<TimeEventRewardResponse>(executer, OnTimeEventReward, add);
+        Listen<MessageRewardAllResponse>(executer, OnMailAllReward, add);
+        Listen<SymbolBuyResponse>(executer, OnSymbolBuy, add);
+        Listen<WatchADData.WatchADRewardResponse>(executer, OnAdvertReward, add);
+        Listen<PlayerChargeGoldResponse>(executer, OnChargeGold, add);
     }
 
-    private void RemoveRewardListeners(AA.Network.Http.WebExecuter executer)
+    private static void Listen<T>(AA.Network.Http.WebExecuter executer, Action<T> listener, bool add) where T : AA.Network.Http.ResponseHeader
     {
-        executer.RemoveNetworkResponse<ReceiveDailyQuestRewardResponse>(OnDailyQuestReward);
-        executer.RemoveNetworkResponse<ReceiveAchievementRewardResponse>(OnAchievementReward);
-        executer.RemoveNetworkResponse<QuestAllRewardResponse>(OnQuestAllReward);
-        executer.RemoveNetworkResponse<TimeEventRewardResponse>(OnTimeEventReward);
-        executer.RemoveNetworkResponse<MessageRewardAllResponse>(OnMailAllReward);
-        executer.RemoveNetworkResponse<SymbolBuyResponse>(OnSymbolBuy);
-        executer.RemoveNetworkResponse<WatchADData.WatchADRewardResponse>(OnAdvertReward);
-        executer.RemoveNetworkResponse<PlayerChargeGoldResponse>(OnChargeGold);
+        if (add) executer.AddNetworkResponse(listener);
+        else executer.RemoveNetworkResponse(listener);
     }
 
     internal void OnDailyQuestReward(ReceiveDailyQuestRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.gain_gold, r.gain_comp, false); }
@@ -301,7 +295,7 @@ public sealed class HudUserInfo : UI_Base
             mail.RemoveNetworkResponse<MessageRewardResponse>(OnMailWallet);
         }
         _mailExecuter = null;
-        if (_lobbyExecuter is { IsDestroyed: false } lobby) RemoveRewardListeners(lobby);
+        if (_lobbyExecuter is { IsDestroyed: false } lobby) RewardListeners(lobby, add: false);
         _lobbyExecuter = null;
         if (GameMaster.Instance is not { } master || _main is null) return;
         if (SlotDivisionManager.Instance is { } room) room.WinLoseAll.Value += _userLastCoin - _coin;
