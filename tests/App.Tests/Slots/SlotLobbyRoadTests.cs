@@ -50,6 +50,13 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
             "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var lobby = Lobby()!;
         _host.Step();
+        // While the download wait overlay is up, a close (the back key's) leaves the lobby where it is.
+        UIGameWaitPacket_Download.Instance!.StartWaitPakcet();
+        lobby.Close();
+        _host.Step();
+        Assert.Same(lobby, Lobby());
+        Assert.True(lobby.SceneObject.ActiveInHierarchy, "the lobby closed under the download wait");
+        UIGameWaitPacket_Download.Instance!.EndWaitPacket();
         // Fruit Party is the featured jackpot: first, in the big cell, with its counter.
         var first = lobby.Shown[0];
         Assert.Equal("Doz-3", first._slotLabel);

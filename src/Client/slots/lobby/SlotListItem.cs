@@ -29,7 +29,11 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
     public Text? _slotName;
     public SceneObject?[] _slotBackgroundImages = new SceneObject?[(int)eBackgroundImages.Len];
     public SceneObject? _typeObj;
+    public Image? _typeImage;
     public Text? _typeText;
+
+    /// <summary>The two badge looks the type takes: 0 classic, 1 video.</summary>
+    public Image?[] _typeImages = new Image?[2];
     public SceneObject?[] _slotStateIcons = new SceneObject?[5];
     public Routine? coJackpotText;
     public Text? _jackPotCoinsText;
@@ -89,6 +93,11 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         for (var i = 0; i < _slotBackgroundImages.Length; i++) _slotBackgroundImages[i]?.SetActive(i == (int)background);
         var classic = property?.hudPath.Contains("Classic", StringComparison.Ordinal) ?? false;
         if (_typeText is not null) _typeText.Value = Lang.GET_UI(classic ? "SLOT_CLASSIC" : "SLOT_VIDEO");
+        if (_typeImage is not null && _typeImages[classic ? 0 : 1] is { } look)
+        {
+            _typeImage.Sprite = look.Sprite;
+            _typeImage.Color = look.Color;
+        }
         record.UpdateDownloadProgress = OnDownloadProgress;
     }
 

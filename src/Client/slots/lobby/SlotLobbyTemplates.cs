@@ -12,6 +12,9 @@ namespace Zqc;
 /// </summary>
 public static class SlotLobbyTemplates
 {
+    /// <summary>The type badge colours: classic a warm red, video a cool violet.</summary>
+    private static readonly Color[] TypeBadges = [new(0.72f, 0.22f, 0.2f, 0.95f), new(0.42f, 0.26f, 0.78f, 0.95f)];
+
     public static readonly Vector2 CellSize = new(400, 300);
     public const float Spacing = 24;
     public const int CellsPerRow = 4;
@@ -206,7 +209,14 @@ public static class SlotLobbyTemplates
         item._minmaxText = UIBuild.TextOn(UIBuild.Box(rect, "MinBet", new Vector2(0, 0), new Vector2(120, 36), new Vector2(220, 44)), "", 28);
         item._minmaxTextFormat = [Lang.GET_UI("SLOT_LOBBY_MIN"), Lang.GET_UI("SLOT_LOBBY_MIN")];
         var type = UIBuild.Box(rect, "Type", new Vector2(1, 0), new Vector2(-80, 36), new Vector2(130, 44));
-        UIBuild.Fill(type, new Color(0.1f, 0.1f, 0.14f, 0.9f), cornerRadius: 10);
+        item._typeImage = UIBuild.Fill(type, new Color(0.1f, 0.1f, 0.14f, 0.9f), cornerRadius: 10);
+        // The badge looks are templates only: hidden, the badge copies the one its type takes.
+        for (var i = 0; i < TypeBadges.Length; i++)
+        {
+            var look = UIBuild.Stretch(type, i == 0 ? "TypeClassic" : "TypeVideo");
+            item._typeImages[i] = UIBuild.Fill(look, TypeBadges[i], cornerRadius: 10);
+            look.SceneObject.SetActive(false);
+        }
         item._typeText = UIBuild.Label(type, "Label", "", 24);
         item._typeObj = type.SceneObject;
         var download = UIBuild.Box(rect, "Download", new Vector2(0, 0), new Vector2(120, 36), new Vector2(220, 44));

@@ -2,6 +2,8 @@ using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
 using Zqc.Network.Http;
+using Client.Tests.Lobby;
+using Zqc.DataModel;
 
 namespace Client.Tests.Slots.Lobby;
 
@@ -83,5 +85,21 @@ public sealed class SlotListItemTests : ClientTest
         machine.DownLoadProgress = UI_Slot.DownloadFinished;
         Assert.False(_item._downloadSlider.SceneObject.ActiveSelf);
         Assert.True(_item._minmaxText!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Slot/Hud/ClassicHud", "Classic", 0)]
+    [InlineData("Slot/Hud/VideoHud", "Video", 1)]
+    [InlineData("", "Video", 1)]
+    public void The_type_badge_takes_the_classic_look_for_a_classic_hud_and_the_video_look_otherwise(string hudPath, string text, int look)
+    {
+        LobbyTexts.UseEnglish();
+        SlotData_Table.Instance.TableDataList = [new SlotData_Property { label = "Doz-1", slotIndex = 1, hudPath = hudPath }];
+
+        _item.UpdateContent(Machine(eSlotType.Open));
+
+        Assert.Equal(text, _item._typeText!.Value);
+        Assert.Equal(_item._typeImages[look]!.Color, _item._typeImage!.Color);
+        Assert.NotEqual(_item._typeImages[1 - look]!.Color, _item._typeImage.Color);
     }
 }

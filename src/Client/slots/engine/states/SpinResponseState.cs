@@ -47,6 +47,8 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
         }
         if (m_machine.gameType != eGameType.Normal) m_machine.ChangeMachineStrip();
         main.slotBetData = answer;
+        // The HUD keeps the round's final balance so leaving before the win is shown still hands it over.
+        main.Resource?.HudManager?.UpdateProfileCoin(answer.lastBalance, answer.totalPrize);
         SlotDivisionManager.Instance?.SetExp(answer.exp);
         m_machine.RecvSpinData();
         UpdateQuest();

@@ -8,9 +8,10 @@ using Zqc.UI;
 namespace Zqc.Slots;
 
 /// <summary>
-/// The balance of the bar. It keeps no balance of its own: its profile amount is bound to the machine's wallet in
-/// <see cref="PlayerWallets"/> from creation until it is destroyed, and its line shows the slot's balance (mid-round
-/// the slot's own count-up), counted to each booked result.
+/// The balance of the bar. The machine's wallet in <see cref="PlayerWallets"/> is the one owner of the balance: its
+/// profile amount is bound to it from creation until it is destroyed. What the HUD keeps (<see cref="Coin"/>, the
+/// balance as shown, and <see cref="UserLastCoin"/>, the balance after the round in progress plus rewards since) is
+/// display state only, so a reward booked elsewhere mid-round is shown without being credited twice.
 /// </summary>
 public sealed class HudUserInfo : UI_Base
 {
@@ -22,6 +23,17 @@ public sealed class HudUserInfo : UI_Base
     private SlotMain? _main;
     private Action<decimal>? _onCoin;
     private decimal? _shownTarget;
+    private decimal _coin;
+    private decimal _userLastCoin;
+
+    /// <summary>The balance as shown now.</summary>
+    public decimal Coin => _coin;
+
+    /// <summary>The balance after the round in progress, as its bet answer reported it, plus rewards since.</summary>
+    public decimal UserLastCoin => _userLastCoin;
+
+    /// <summary>The sound of a win or reward landing on the balance.</summary>
+    public const string CoinSound = "bank_roll";
 
     /// <summary>The machine's wallet as the server left it.</summary>
     public decimal ProfileCoin { get; private set; }
@@ -56,6 +68,16 @@ public sealed class HudUserInfo : UI_Base
         _main = main;
         _onCoin = onCoin;
         ShowBalance(0);
+        _coin = _userLastCoin = ShownBalance;
+        if (SlotDivisionManager.Instance is null && GameMaster.Instance is { } master)
+        {
+            master.profile?.SetSlotGoldStatus(true, false);
+            if (master.webExecuter is { IsDestroyed: false } lobbyExecuter && _lobbyExecuter is null)
+            {
+                _lobbyExecuter = lobbyExecuter;
+                RewardListeners(lobbyExecuter, add: true);
+            }
+        }
         // The race does not run in a divided room, so its prize is only listened for outside one.
         if (SlotDivisionManager.Instance is null && main?.virtualServer?.webExecuter is { } executer && _rewardExecuter is null)
         {
@@ -68,6 +90,7 @@ public sealed class HudUserInfo : UI_Base
         {
             _mailExecuter = lobby;
             lobby.AddNetworkResponse<MessageRewardResponse>(OnMailReward);
+            lobby.AddNetworkResponse<MessageRewardResponse>(OnMailWallet);
         }
     }
 
@@ -98,6 +121,76 @@ public sealed class HudUserInfo : UI_Base
         MailedTickets += count;
     }
 
+    internal void OnMailWallet(MessageRewardResponse reply)
+    {
+        if (!reply.IsDone() || reply.rewardKind == SlotTicketReward || SlotDivisionManager.Instance is not null) return;
+        var (wallet, amount, _) = reply.GetWallet();
+        if (amount == 0) return;
+        if (wallet == PlayerWallets.Gold) UpdateProfileCoinEtc(amount, 0, false);
+        else if (wallet == PlayerWallets.Silver) UpdateProfileCoinEtc(0, amount, false);
+    }
+
+    private AA.Network.Http.WebExecuter? _lobbyExecuter;
+
+    // The lobby's own handlers book these rewards into the wallet; here they only move the shown balance, so a
+    // round still counting up ends on a balance that includes them.
+    private void RewardListeners(AA.Network.Http.WebExecuter executer, bool add)
+    {
+        Listen<ReceiveDailyQuestRewardResponse>(executer, OnDailyQuestReward, add);
+        Listen<ReceiveAchievementRewardResponse>(executer, OnAchievementReward, add);
+        Listen<QuestAllRewardResponse>(executer, OnQuestAllReward, add);
+        Listen<TimeEventRewardResponse>(executer, OnTimeEventReward, add);
+        Listen<MessageRewardAllResponse>(executer, OnMailAllReward, add);
+        Listen<SymbolBuyResponse>(executer, OnSymbolBuy, add);
+        Listen<WatchADData.WatchADRewardResponse>(executer, OnAdvertReward, add);
+        Listen<PlayerChargeGoldResponse>(executer, OnChargeGold, add);
+    }
+
+    private static void Listen<T>(AA.Network.Http.WebExecuter executer, Action<T> listener, bool add) where T : AA.Network.Http.ResponseHeader
+    {
+        if (add) executer.AddNetworkResponse(listener);
+        else executer.RemoveNetworkResponse(listener);
+    }
+
+    internal void OnDailyQuestReward(ReceiveDailyQuestRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.gain_gold, r.gain_comp, false); }
+
+    internal void OnAchievementReward(ReceiveAchievementRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.gain_gold, r.gain_comp, false); }
+
+    internal void OnQuestAllReward(QuestAllRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.gain_gold, r.gain_comp, false); }
+
+    internal void OnTimeEventReward(TimeEventRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.reward, false); }
+
+    internal void OnMailAllReward(MessageRewardAllResponse r)
+    {
+        if (!r.IsDone()) return;
+        var silver = r.walletList.Where(static w => w.houseSeq == PlayerWallets.Silver).Sum(static w => w.gainPoint);
+        var gold = r.walletList.Where(static w => w.houseSeq == PlayerWallets.Gold).Sum(static w => w.gainPoint);
+        UpdateProfileCoinEtc(gold, silver, false);
+    }
+
+    internal void OnSymbolBuy(SymbolBuyResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(-r.useGold, false); }
+
+    internal void OnAdvertReward(WatchADData.WatchADRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.r_s, false); }
+
+    internal void OnChargeGold(PlayerChargeGoldResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.gold, false); }
+
+    /// <summary>Credits a reward to the wallet kind this machine plays: gold on a gold machine, silver otherwise.</summary>
+    public void UpdateProfileCoinEtc(decimal gold, decimal silver, bool isUpdate) =>
+        UpdateProfileCoinEtc(_walletKind == PlayerWallets.Gold ? gold : silver, isUpdate);
+
+    /// <summary>
+    /// A reward booked elsewhere while the machine is open: the slot server refreshes its balance, the shown balance
+    /// takes the amount, and a round in progress ends on a balance that includes it.
+    /// </summary>
+    public void UpdateProfileCoinEtc(decimal value, bool isUpdate)
+    {
+        if (value == 0) return;
+        _main?.virtualServer?.RecvUserBalance();
+        _userLastCoin += value;
+        UpdateCoin(_coin, value, isUpdate, true);
+        if (_main?.slotBetData is { } bet) bet.lastBalance = _coin;
+    }
+
     private AA.Network.Http.WebExecuter? _rewardExecuter;
 
     /// <summary>The minutes-jackpot prizes credited while this machine was open.</summary>
@@ -109,8 +202,10 @@ public sealed class HudUserInfo : UI_Base
         if (!reply.IsDone() || reply.rewardMoney <= 0) return;
         MinutesJackpotCredited += reply.rewardMoney;
         PlayerWallets.Of(MainLoop).Add(_walletKind, reply.rewardMoney);
-        _main?.Resource?.iAudio?.Play("coin_count");
-        ShowBalance(1f);
+        _userLastCoin += reply.rewardMoney;
+        UpdateCoin(_coin, reply.rewardMoney, true, true);
+        if (_main?.slotBetData is { } bet) bet.lastBalance = _coin;
+        GameMaster.Instance?.profile?.FloatingCoin(reply.rewardMoney, _walletKind);
     }
 
     /// <summary>
@@ -124,8 +219,17 @@ public sealed class HudUserInfo : UI_Base
         if (exp is null || exp.isUpdate) return null;
         exp.isUpdate = true;
         Debug.Log("Update Exp");
-        if (GameMaster.Instance?.profile is { } profile && SlotDivisionManager.Instance is null && exp.newLevel > 0)
-            profile.UpdateLevel(exp.newLevel, exp.newExp, 0);
+        if (GameMaster.Instance is not { } master) return exp;
+        var reward = (long)(exp.rewardGold > 0 ? exp.rewardGold : exp.rewardSilver);
+        if (exp.newLevel != 0)
+        {
+            // The banner's level update books a gold reward into the wallet itself; the HUD only shows it.
+            UpdateProfileCoinEtc(exp.rewardGold, exp.rewardSilver, true);
+            if (master.LevelupInformation is { } banner) banner.StartLevelUPAnim(exp.oldLevel, exp.newLevel, exp.newExp, reward);
+            else master.profile?.UpdateLevel(exp.newLevel, exp.newExp, reward);
+        }
+        // A round that brought no experience leaves the bar's row as it is rather than zeroing it.
+        else if (exp.addExp > 0 && master.profile is { } profile) profile.UpdateLevel(profile.m_levelValue, exp.newExp, 0);
         return exp;
     }
 
@@ -133,11 +237,16 @@ public sealed class HudUserInfo : UI_Base
     // The profile follows the wallet by itself, so updateProfile asks nothing more of the bar.
     public void UpdateCoin(decimal lastBalance, decimal totalPrize, bool updateProfile, bool sound)
     {
-        if (sound && totalPrize > 0) _main?.Resource?.iAudio?.Play("coin_count");
+        if (sound && totalPrize > 0) _main?.Resource?.iAudio?.Play(CoinSound);
+        _coin = lastBalance + totalPrize;
         ShowBalance(totalPrize > 0 ? 1f : 0);
     }
 
-    public void UpdateUserLastCoin(decimal lastBalance, decimal totalPrize) => ShowBalance(0);
+    public void UpdateUserLastCoin(decimal lastBalance, decimal totalPrize)
+    {
+        _userLastCoin = lastBalance + totalPrize;
+        ShowBalance(0);
+    }
 
     private void ShowBalance(float seconds)
     {
@@ -148,11 +257,13 @@ public sealed class HudUserInfo : UI_Base
         _onCoin?.Invoke(target);
     }
 
-    // A change booked elsewhere (the wallet, the stake at the press) shows at once.
+    // A change booked elsewhere (the wallet, the stake at the press) shows at once; between rounds the shown
+    // balance and the balance after the round are the wallet's.
     protected override void LateUpdate()
     {
         if (_coinText is { IsCounting: true }) return;
         ShowBalance(0);
+        if (_main is { IsDestroyed: false, slotBetData: null }) _coin = _userLastCoin = ShownBalance;
     }
 
     private void BindWallet()
@@ -178,7 +289,17 @@ public sealed class HudUserInfo : UI_Base
         Unbind();
         if (_rewardExecuter is { IsDestroyed: false } executer) executer.RemoveNetworkResponse<SlotMinutesJackpotRewardData>(OnMinutesJackpotReward);
         _rewardExecuter = null;
-        if (_mailExecuter is { IsDestroyed: false } mail) mail.RemoveNetworkResponse<MessageRewardResponse>(OnMailReward);
+        if (_mailExecuter is { IsDestroyed: false } mail)
+        {
+            mail.RemoveNetworkResponse<MessageRewardResponse>(OnMailReward);
+            mail.RemoveNetworkResponse<MessageRewardResponse>(OnMailWallet);
+        }
         _mailExecuter = null;
+        if (_lobbyExecuter is { IsDestroyed: false } lobby) RewardListeners(lobby, add: false);
+        _lobbyExecuter = null;
+        if (GameMaster.Instance is not { } master || _main is null) return;
+        if (SlotDivisionManager.Instance is { } room) room.WinLoseAll.Value += _userLastCoin - _coin;
+        else master.profile?.SetSlotGoldStatus(false, false);
+        master.LevelupInformation?.Clear();
     }
 }
