@@ -86,4 +86,108 @@ public sealed class HudMinutesJackpotTests : ClientTest
         Assert.Equal(("#5", "1,100"), (rows[0].RankShown, rows[0].ScoreShown));
         Assert.Equal(1100m.ToString("N0", CultureInfo.InvariantCulture), rows[0].ScoreShown);
     }
+
+    private static MinutesArroundMe Around(int rank, decimal score, string name) => new() { rank = rank, score = score, nickname = name, symbol = 3 };
+
+    // Rows visible top to bottom, and the anchoring the panel is in.
+    private static string Visible(MinutesJackpotRankPanel rank) =>
+        string.Concat(rank.Rows.Select(static r => r.SceneObject.ActiveSelf ? "x" : "."));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_ranking_opens_row_by_row_re_anchoring_at_the_players_row_and_folds_back_to_it(int meIndex)
+    {
+        var (_, race) = Scene();
+        race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
+        var names = new[] { "a", "b", "c" };
+        names[meIndex] = "";
+        race.OnAnswer(Answer(MinutesJackpotState.PLAY, 4, around: [Around(3, 900, names[0]), Around(4, 700, names[1]), Around(5, 500, names[2])]));
+        Host.Step();
+        var rank = race.GetJackpotRank()!;
+        Assert.Equal(meIndex, rank.MeIndex);
+        Assert.Equal(MinutesJackpotRankPanel.ePivot.Center, rank.Pivot);
+        var collapsed = string.Concat(Enumerable.Range(0, 3).Select(i => i == meIndex ? "x" : "."));
+        Assert.Equal(collapsed, Visible(rank));
+
+        rank.OnClickShow();
+        Assert.True(rank.IsActive);
+        Assert.Equal(MinutesJackpotRankPanel.ePivot.Bottom, rank.Pivot);
+        var pivots = new List<MinutesJackpotRankPanel.ePivot>();
+        Assert.True(Host.RunUntil(() => { pivots.Add(rank.Pivot); return !rank.IsPlaying; }, 200));
+        Host.Step();
+        Assert.Equal(3, rank.Count);
+        Assert.Equal(MinutesJackpotRankPanel.ePivot.Top, rank.Pivot);
+        Assert.Equal("xxx", Visible(rank));
+        Assert.Equal(180f, rank.ArrowDegrees);
+        // Hanging from the top, the rows are one step apart.
+        Assert.Equal([0f, -MinutesJackpotRankPanel.RowStep, -2 * MinutesJackpotRankPanel.RowStep], rank.Rows.Select(static r => r.rectTransform!.AnchoredPosition.Y));
+        Assert.True(race.GetBlockUIState());
+
+        rank.OnClickShow();
+        Assert.Equal(MinutesJackpotRankPanel.ePivot.Top, rank.Pivot);
+        Assert.True(Host.RunUntil(() => !rank.IsPlaying, 200));
+        Host.Step();
+        Assert.False(rank.IsActive);
+        Assert.Equal(MinutesJackpotRankPanel.ePivot.Bottom, rank.Pivot);
+        Assert.Equal(collapsed, Visible(rank));
+        Assert.Equal(0f, rank.ArrowDegrees);
+        Assert.Equal(0f, rank.Rows[meIndex].rectTransform!.AnchoredPosition.Y);
+        Assert.False(race.GetBlockUIState());
+    }
+
+    [Fact]
+    public void With_a_ticket_selected_the_ranking_cannot_open_and_the_ticket_notice_shows()
+    {
+        var (scene, race) = Scene();
+        race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
+        race.StartPlatformJackpot(scene.Main);
+        var rank = race.GetJackpotRank()!;
+        var ticketPanel = rank.GetObject((int)MinutesJackpotRankPanel.Objects.TicketPanel)!;
+        Assert.True(rank.IsButtonLive);
+        Assert.False(ticketPanel.ActiveSelf);
+
+        scene.Main.slotDataProperty!.ticketIndex.Value = 0;
+        Assert.False(rank.IsButtonLive);
+        Assert.True(ticketPanel.ActiveSelf);
+        rank.GetObject((int)MinutesJackpotRankPanel.Objects.Arrow)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.False(rank.IsActive);
+
+        scene.Main.slotDataProperty.ticketIndex.Value = -1;
+        rank.GetObject((int)MinutesJackpotRankPanel.Objects.Arrow)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(rank.IsActive);
+    }
+
+    [Fact]
+    public void The_detail_lists_each_places_prize_and_the_best_three_with_dashes_past_the_end()
+    {
+        var (scene, race) = Scene();
+        race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
+        race.StartPlatformJackpot(scene.Main);
+        var answer = Answer(MinutesJackpotState.PLAY, 5);
+        answer.payouts = [125_000, 75_000];
+        answer.top3 = [new MinutesJackpotTop { rank = 1, score = 4_200, nickname = "", symbol = 4 }, new MinutesJackpotTop { rank = 2, score = 1_300, nickname = "b", symbol = 0 }];
+        race.OnAnswer(answer);
+        var detail = race.GetJackpotDetail()!;
+
+        Assert.Equal(["125,000", "75,000", "0"], detail.Payouts.Select(static p => p.Shown));
+        Assert.Equal(["4,200", "1,300", "-"], detail.Ranks.Select(static r => r.ScoreShown));
+        Assert.Equal([true, false, false], detail.Ranks.Select(static r => r.IsMe));
+        Assert.Equal([4, 1], detail.Ranks.Take(2).Select(static r => r.Symbol));
+        var empty = detail.Ranks[2];
+        Assert.False(empty.GetImage((int)MinutesJackpotDetailRank.Images.ProfileImage)!.SceneObject.ActiveSelf);
+        Assert.False(empty.GetImage((int)MinutesJackpotDetailRank.Images.Profileback)!.SceneObject.ActiveSelf);
+        Assert.All(detail.Payouts, p => Assert.NotNull(p.GetImage((int)MinutesJackpotDetailPayout.Images.ScoreImage)!.Sprite));
+
+        // Opening runs its clip; closing rewinds it and hides the detail once it has run back.
+        detail.OnClickDetail();
+        Assert.True(detail.IsActive && detail.SceneObject.ActiveSelf);
+        Host.StepSeconds(1);
+        Assert.True(detail.SceneObject.ActiveSelf);
+        detail.OnCloseDetail();
+        Assert.False(detail.IsActive);
+        Assert.True(detail.SceneObject.ActiveSelf);
+        Assert.True(Host.RunUntil(() => !detail.SceneObject.ActiveSelf, 200));
+    }
 }

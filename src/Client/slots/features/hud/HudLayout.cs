@@ -237,10 +237,12 @@ public static class HudMinutesJackpotLayout
             score.RaycastTarget = false;
             row.SceneObject.AddComponent<MinutesJackpotRankItem>();
         }
-        var arrow = SlotUIKit.Button(rank, nameof(MinutesJackpotRankPanel.Objects.Arrow), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 30), "", new Color(0.3f, 0.24f, 0.42f), 16);
-        var arrowImage = SlotUIKit.Box(arrow.Transform, nameof(MinutesJackpotRankPanel.Objects.ArrowImage), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 30));
-        arrow.SceneObject.Find("Label")!.Transform.SetParent(arrowImage);
-        arrowImage.SceneObject.Find("Label")!.GetComponent<Text>()!.Value = T("SLOT_MINUTES_JACKPOT_MORE");
+        var arrow = SlotUIKit.Button(rank, nameof(MinutesJackpotRankPanel.Objects.Arrow), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(150, 30), T("SLOT_MINUTES_JACKPOT_MORE"), new Color(0.3f, 0.24f, 0.42f), 16);
+        arrow.SceneObject.Find("Label")!.RectTransform!.AnchoredPosition = new Vector2(-10, 0);
+        var arrowImage = SlotUIKit.Box(arrow.Transform, nameof(MinutesJackpotRankPanel.Objects.ArrowImage), new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(16, 16));
+        var chevron = arrowImage.SceneObject.AddComponent<Image>();
+        chevron.Sprite = MinutesJackpotArrows.Sprite(pointsUp: false);
+        chevron.RaycastTarget = false;
         var ticket = SlotUIKit.Box(rank, nameof(MinutesJackpotRankPanel.Objects.TicketPanel), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 16, 170));
         SlotUIKit.Fill(ticket, new Color(0.05f, 0.03f, 0.08f, 0.92f), 12).RaycastTarget = true;
         SlotUIKit.Label(ticket, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 36, 90), T("SLOT_MINUTES_JACKPOT_TICKET"), 18, SlotUIKit.Light);
@@ -259,22 +261,27 @@ public static class HudMinutesJackpotLayout
         for (var i = 0; i < RankRows; i++)
         {
             var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var y = -58 - i * 32;
-            SlotUIKit.Label(detail, "Place" + n, new Vector2(0, 1), new Vector2(50, y), new Vector2(70, 28), Lang.GET_UI("SLOT_MINUTES_JACKPOT_PLACE_" + n), 18, SlotUIKit.Light);
-            SlotUIKit.Box(detail, "ScoreImage" + n, new Vector2(0, 1), new Vector2(110, y), new Vector2(20, 20)).SceneObject.AddComponent<Image>().RaycastTarget = false;
-            var payout = SlotUIKit.Label(detail, "PayoutText" + n, new Vector2(1, 1), new Vector2(-90, y), new Vector2(150, 28), "0", 20, SlotUIKit.Gold, FontStyle.Bold);
+            var row = SlotUIKit.Box(detail, "Payout" + n, new Vector2(0.5f, 1), new Vector2(0, -58 - i * 32), new Vector2(280, 28));
+            SlotUIKit.Label(row, "Place", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70, 28), Lang.GET_UI("SLOT_MINUTES_JACKPOT_PLACE_" + n), 18, SlotUIKit.Light);
+            SlotUIKit.Box(row, nameof(MinutesJackpotDetailPayout.Images.ScoreImage), new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(20, 20)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            var payout = SlotUIKit.Label(row, nameof(MinutesJackpotDetailPayout.Texts.PayoutText), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(150, 28), "0", 20, SlotUIKit.Gold, FontStyle.Bold);
             payout.Alignment = TextAnchor.MiddleRight;
+            row.SceneObject.AddComponent<MinutesJackpotDetailPayout>();
         }
         SlotUIKit.Label(detail, "TopTitle", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(270, 26), T("SLOT_MINUTES_JACKPOT_TOP"), 18, SlotUIKit.Gold, FontStyle.Bold);
         for (var i = 0; i < RankRows; i++)
         {
             var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var y = -200 - i * 32;
-            SlotUIKit.Box(detail, "ProfileImage" + n, new Vector2(0, 1), new Vector2(28, y), new Vector2(24, 24)).SceneObject.AddComponent<Image>().RaycastTarget = false;
-            var name = SlotUIKit.Label(detail, "RankName" + n, new Vector2(0, 1), new Vector2(110, y), new Vector2(140, 28), "-", 17, SlotUIKit.Light);
+            var row = SlotUIKit.Box(detail, "Top" + n, new Vector2(0.5f, 1), new Vector2(0, -200 - i * 32), new Vector2(280, 28));
+            var back = SlotUIKit.Box(row, nameof(MinutesJackpotDetailRank.Images.Profileback), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(28, 28));
+            back.SceneObject.AddComponent<Image>().Color = new Color(0.2f, 0.16f, 0.3f);
+            SlotUIKit.Box(row, nameof(MinutesJackpotDetailRank.Images.ProfileImage), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(24, 24)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            var name = SlotUIKit.Label(row, MinutesJackpotDetailRank.NameTextName, new Vector2(0, 0.5f), new Vector2(106, 0), new Vector2(130, 28), "-", 17, SlotUIKit.Light);
             name.Alignment = TextAnchor.MiddleLeft;
-            var score = SlotUIKit.Label(detail, "ScoreText" + n, new Vector2(1, 1), new Vector2(-60, y), new Vector2(100, 28), "-", 17, SlotUIKit.Light);
+            SlotUIKit.Box(row, nameof(MinutesJackpotDetailRank.Images.ScoreImage), new Vector2(1, 0.5f), new Vector2(-108, 0), new Vector2(18, 18)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+            var score = SlotUIKit.Label(row, nameof(MinutesJackpotDetailRank.Texts.ScoreText), new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(90, 28), "-", 17, SlotUIKit.Light);
             score.Alignment = TextAnchor.MiddleRight;
+            row.SceneObject.AddComponent<MinutesJackpotDetailRank>();
         }
         SlotUIKit.Button(detail, "ButtonClose", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(140, 40), T("SLOT_HUD_CLOSE"), new Color(0.78f, 0.2f, 0.2f), 20);
         detail.SceneObject.AddComponent<MinutesJackpotDetail>();

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
 using Engine.UI;
+using AA.Network.Http;
+using Zqc.Network.Http;
 using Zqc.UI;
 
 namespace Zqc.Slots;
@@ -12,7 +15,7 @@ namespace Zqc.Slots;
 /// race runs, adds the player's own wins to the shown ranking between asks, and queues the machine's race event
 /// once a race has ended so that the machine collects the player's prize. Nothing of it runs in a divided room.
 /// </summary>
-public sealed class HudMinutesJackpot : UI_Base
+public sealed class HudMinutesJackpot : UI_Base, IGameUIAction
 {
     public enum Texts { RemainTimeTextM = 0, RemainTimeTextS = 1, WaitTimeText = 2, TotalWinPrizeText = 3 }
     public enum Objects { ResultPanel = 0, Base_Root = 1, Topback = 2 }
@@ -59,6 +62,36 @@ public sealed class HudMinutesJackpot : UI_Base
         GetObject((int)Objects.ResultPanel)?.SetActive(false);
         GetObject((int)Objects.Base_Root)?.SetActive(false);
         GetObject((int)Objects.Topback)?.GetComponent<Button>()?.OnClick.AddListener(() => _detail?.OnClickDetail());
+        if (GameMaster.Instance is not { } master || SlotDivisionManager.Instance is not null) return;
+        if (master.webExecuter is { IsDestroyed: false } web)
+        {
+            _symbolExecuter = web;
+            web.AddNetworkResponse<SymbolEquipResponse>(OnSymbolEquip);
+        }
+        GameUIManager.Instance?.AddGameUIActionObject(this);
+        if (master.masterCanvas?.mainMenu?.goButton is { } go)
+        {
+            _goButton = go;
+            go.OnclickGoButtonAction_Slot -= ShowHUD;
+            go.OnclickGoButtonAction_Slot += ShowHUD;
+        }
+    }
+
+    private WebExecuter? _symbolExecuter;
+    private GoButton? _goButton;
+
+    // The player equipped another symbol: their rows in the ranking and the detail show it.
+    private void OnSymbolEquip(SymbolEquipResponse response)
+    {
+        if (!response.IsDone()) return;
+        var me = PlayerNickname;
+        if (_jackpotData is { } data)
+        {
+            foreach (var row in data.top3 ?? []) if (row.nickname == me) row.symbol = response.id;
+            foreach (var row in data.aroundMe ?? []) if (row.nickname == me) row.symbol = response.id;
+        }
+        _rank?.SetMySymbol(response.id);
+        _detail?.SetMySymbol(response.id);
     }
 
     /// <summary>The state check of the machine, for the panels that act only while it is idle.</summary>
@@ -237,11 +270,22 @@ public sealed class HudMinutesJackpot : UI_Base
     /// <summary>Whether the race blocks other game UI: while the ranking is expanded or the detail is open.</summary>
     public bool GetBlockUIState() => _rank?.IsActive == true || _detail?.IsActive == true;
 
+    // While the ranking is open or the detail shows, the go menu (which slides the panel away) stays shut.
+    UIStateTableScriptData.GAME_UI_STATE IGameUIAction.GetBlockUIState() =>
+        GetBlockUIState() ? UIStateTableScriptData.GAME_UI_STATE.GoButton : UIStateTableScriptData.GAME_UI_STATE.None;
+
     /// <summary>Slides the panel in (show) or out, as the go menu opens and closes.</summary>
     public void ShowHUD(bool show)
     {
-        if (rectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(show ? 0 : HIDEPOSX, rect.AnchoredPosition.Y);
+        if (rectTransform is not { } rect || IsDestroyed) return;
+        var target = show ? 0 : HIDEPOSX;
+        var tweens = MainLoop.Tweens;
+        if (tweens.IsTweening(rect)) tweens.Kill(rect, complete: false);
+        if (rect.AnchoredPosition.X == target) return;
+        tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, target, SlideSeconds).SetTarget(rect);
     }
+
+    public const float SlideSeconds = 0.1f;
 
     public void ShowPaenl() => ShowHUD(true);
     public void HidePaenl() => ShowHUD(false);
@@ -260,260 +304,13 @@ public sealed class HudMinutesJackpot : UI_Base
     {
         base.OnDestroy();
         if (coStart is { IsRunning: true }) StopRoutine(coStart);
+        if (rectTransform is { } rect && MainLoop.Tweens.IsTweening(rect)) MainLoop.Tweens.Kill(rect, complete: false);
+        if (_goButton is not null) _goButton.OnclickGoButtonAction_Slot -= ShowHUD;
+        _goButton = null;
+        GameUIManager.Instance?.RemoveGameUIActionObject(this);
+        if (_symbolExecuter is { IsDestroyed: false } web) web.RemoveNetworkResponse<SymbolEquipResponse>(OnSymbolEquip);
+        _symbolExecuter = null;
     }
-}
-
-/// <summary>The ranking around the player: collapsed it shows the player's row, expanded every row.</summary>
-public sealed class MinutesJackpotRankPanel : UI_Base
-{
-    public enum Objects { ArrowImage = 0, Rank_Root = 1, Arrow = 2, TicketPanel = 3 }
-    public enum ePivot { Top = 0, Bottom = 1, Center = 2 }
-
-    public const string ANIMATION_NAME = "ani_show_MinutesJackpotRank";
-    public const float RowStep = 40;
-
-    private SlotMain? _slotMain;
-    private int _meIndex = -1;
-    private Func<eState>? _state;
-    private Engine.Rendering.Sprite? _coinSprite;
-    private MinutesJackpotRankItem[] _rows = [];
-    private bool _isSetButton;
-    private Button? _buttonRank, _buttonArrow;
-
-    public bool IsActive { get; private set; }
-    public int MeIndex => _meIndex;
-    public IReadOnlyList<MinutesJackpotRankItem> Rows => _rows;
-    public bool IsButtonLive => _isSetButton;
-
-    protected override void Init()
-    {
-        Bind<SceneObject>(typeof(Objects));
-        _rows = Utils.FindChild<MinutesJackpotRankItem>(SceneObject, true).ToArray();
-        foreach (var row in _rows) row.EnsureBound();
-        _buttonRank = GetObject((int)Objects.Rank_Root)?.GetComponent<Button>();
-        _buttonArrow = GetObject((int)Objects.Arrow)?.GetComponent<Button>();
-        foreach (var row in _rows) row.SceneObject.SetActive(false);
-    }
-
-    public void SetStateCheck(Func<eState> check) => _state = check;
-
-    public void SetData(SlotMain main, Engine.Rendering.Sprite coin)
-    {
-        EnsureBound();
-        _slotMain = main;
-        _coinSprite = coin;
-        foreach (var row in _rows) row.SetCoin(coin);
-        if (main.slotDataProperty is { } slot)
-        {
-            slot.ticketIndex.AddReact(OnTicket);
-            OnTicket(slot.ticketIndex.Value);
-        }
-    }
-
-    // A ticket spin does not enter the race: the list cannot open and the ticket notice shows.
-    private void OnTicket(int ticketIndex)
-    {
-        if (ticketIndex == -1)
-        {
-            if (!_isSetButton)
-            {
-                _buttonRank?.OnClick.AddListener(OnClickShow);
-                _buttonArrow?.OnClick.AddListener(OnClickShow);
-            }
-            _isSetButton = true;
-        }
-        else
-        {
-            if (IsActive) OnClickShow();
-            _buttonRank?.OnClick.RemoveAllListeners();
-            _buttonArrow?.OnClick.RemoveAllListeners();
-            _isSetButton = false;
-        }
-        GetObject((int)Objects.TicketPanel)?.SetActive(!_isSetButton);
-    }
-
-    public void OnClickShow()
-    {
-        _slotMain?.Resource?.iAudio?.Play("click_button");
-        IsActive = !IsActive;
-        if (GetObject((int)Objects.ArrowImage)?.Find("Label")?.GetComponent<Text>() is { } arrow) arrow.Value = Lang.GET_UI(IsActive ? "SLOT_MINUTES_JACKPOT_LESS" : "SLOT_MINUTES_JACKPOT_MORE");
-        SetPivot(IsActive ? ePivot.Top : ePivot.Center);
-    }
-
-    public void Refresh(SlotMinutesJackpotData data)
-    {
-        if (!IsBind) return;
-        foreach (var row in _rows) row.Clear();
-        _meIndex = -1;
-        var me = HudMinutesJackpot.PlayerNickname;
-        if (data.aroundMe is { Length: > 0 } around)
-        {
-            for (var i = 0; i < _rows.Length && i < around.Length; i++)
-            {
-                var isMe = around[i].nickname == me;
-                _rows[i].Show(around[i], isMe);
-                if (isMe) _meIndex = i;
-            }
-        }
-        else if (data.status == MinutesJackpotState.PLAY && _rows.Length > 0)
-        {
-            _meIndex = _rows.Length - 1;
-            _rows[_meIndex].ReadyAroundMe();
-        }
-        SetPivot(IsActive ? ePivot.Top : ePivot.Center);
-    }
-
-    /// <summary>Collapsed only the player's row shows, on the anchor; expanded the rows hang from the top.</summary>
-    public void SetPivot(ePivot pivot)
-    {
-        var m = pivot == ePivot.Top ? 0 : Math.Max(0, _meIndex);
-        for (var i = 0; i < _rows.Length; i++)
-        {
-            if (_rows[i].rectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(0, (m - i + (pivot == ePivot.Top ? 1 : 0)) * RowStep);
-            if (pivot != ePivot.Top && i != _meIndex) _rows[i].SceneObject.SetActive(false);
-            else if (pivot == ePivot.Top && _rows[i].HasData) _rows[i].SceneObject.SetActive(true);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _slotMain?.slotDataProperty?.ticketIndex.RemoveReact(OnTicket);
-    }
-}
-
-/// <summary>One row of the ranking: rank, symbol and score.</summary>
-public sealed class MinutesJackpotRankItem : UI_Base
-{
-    public enum Texts { RankText = 0, ScoreText = 1 }
-    public enum Images { Background = 0, BackgroundMe = 1, ProfileImage = 2, ScoreImage = 3 }
-
-    public bool IsMe { get; private set; }
-    public bool HasData { get; private set; }
-
-    protected override void Init()
-    {
-        Bind<Text>(typeof(Texts));
-        Bind<Image>(typeof(Images));
-        GetImage((int)Images.Background)?.SceneObject.SetActive(false);
-        GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(false);
-    }
-
-    /// <summary>Hides the row until it is given an entry again.</summary>
-    public void Clear()
-    {
-        HasData = false;
-        IsMe = false;
-        SceneObject.SetActive(false);
-    }
-
-    public void SetCoin(Engine.Rendering.Sprite coin)
-    {
-        if (GetImage((int)Images.ScoreImage) is { } image) image.Sprite = coin;
-    }
-
-    public void Show(Zqc.Slots.MinutesJackpotRank row, bool isMe) => Show(row.rank, row.score, row.symbol, isMe);
-
-    private void Show(int rank, decimal score, int symbol, bool isMe)
-    {
-        HasData = true;
-        IsMe = isMe;
-        GetText((int)Texts.RankText)!.Value = "#" + rank.ToString(CultureInfo.InvariantCulture);
-        GetText((int)Texts.ScoreText)!.Value = score.ToString("N0", CultureInfo.InvariantCulture);
-        GetImage((int)Images.Background)?.SceneObject.SetActive(!isMe);
-        GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(isMe);
-        if (GetImage((int)Images.ProfileImage) is { } profile) profile.Sprite = MinutesJackpotSymbols.Sprite(symbol);
-        SceneObject.SetActive(true);
-    }
-
-    /// <summary>The player's place before a first win: rank "-" and the spin hint.</summary>
-    public void ReadyAroundMe()
-    {
-        HasData = true;
-        IsMe = true;
-        GetImage((int)Images.Background)?.SceneObject.SetActive(true);
-        GetImage((int)Images.BackgroundMe)?.SceneObject.SetActive(false);
-        if (GetImage((int)Images.ProfileImage) is { } profile) profile.Sprite = MinutesJackpotSymbols.Sprite(GameMaster.Instance?.playerSymbolInfo.mySymbol.icon ?? 1);
-        GetText((int)Texts.RankText)!.Value = "-";
-        GetText((int)Texts.ScoreText)!.Value = Lang.GET_UI("SLOT_MINUTES_JACKPOT_SPIN");
-        SceneObject.SetActive(true);
-    }
-
-    public string RankShown => GetText((int)Texts.RankText)?.Value ?? "";
-    public string ScoreShown => GetText((int)Texts.ScoreText)?.Value ?? "";
-}
-
-/// <summary>The race's detail: the prize of each place and the best three.</summary>
-public sealed class MinutesJackpotDetail : UI_Base
-{
-    public enum Objects { ArrowImage = 0 }
-
-    private const int Places = 3;
-    private SlotMain? _slotMain;
-    private Func<eState>? _state;
-    private Text?[] _payouts = [];
-    private (Text? Name, Text? Score, Image? Profile)[] _ranks = [];
-
-    public bool IsActive { get; private set; }
-    public const string _animationName = "ani_show_MinutesJackpotDetail";
-
-    protected override void Init()
-    {
-        Bind<SceneObject>(typeof(Objects));
-        _payouts = Enumerable.Range(1, Places).Select(i => Utils.FindChild<Text>(SceneObject, "PayoutText" + i, true)).ToArray();
-        _ranks = Enumerable.Range(1, Places).Select(i => (Utils.FindChild<Text>(SceneObject, "RankName" + i, true), Utils.FindChild<Text>(SceneObject, "ScoreText" + i, true), Utils.FindChild<Image>(SceneObject, "ProfileImage" + i, true))).ToArray();
-        foreach (var button in Utils.FindChild<Button>(SceneObject, true)) button.OnClick.AddListener(OnCloseDetail);
-        SceneObject.SetActive(false);
-    }
-
-    public void SetStateCheck(Func<eState> check) => _state = check;
-
-    public void SetData(SlotMain main, Engine.Rendering.Sprite coin)
-    {
-        EnsureBound();
-        _slotMain = main;
-        foreach (var image in Utils.FindChild<Image>(SceneObject, true))
-            if (image.Name.StartsWith("ScoreImage", StringComparison.Ordinal)) image.Sprite = coin;
-    }
-
-    /// <summary>Opens or closes the detail; only while the machine is idle.</summary>
-    public void OnClickDetail()
-    {
-        if (_state?.Invoke() is { } state && state != eState.Idle) return;
-        _slotMain?.Resource?.iAudio?.Play("click_button");
-        IsActive = !IsActive;
-        SceneObject.SetActive(IsActive);
-    }
-
-    public void OnCloseDetail()
-    {
-        if (!IsActive) return;
-        IsActive = false;
-        SceneObject.SetActive(false);
-    }
-
-    public void Refresh(SlotMinutesJackpotData data)
-    {
-        if (!IsBind) return;
-        for (var i = 0; i < _payouts.Length; i++)
-            if (_payouts[i] is { } text) text.Value = (data.payouts is { } p && i < p.Length ? p[i] : 0).ToString("N0", CultureInfo.InvariantCulture);
-        var me = HudMinutesJackpot.PlayerNickname;
-        for (var i = 0; i < _ranks.Length; i++)
-        {
-            var (name, score, profile) = _ranks[i];
-            var entry = data.top3 is { } top && i < top.Length ? top[i] : null;
-            if (name is not null) name.Value = entry is null ? "-" : entry.nickname + (entry.nickname == me ? " " + Lang.GET_UI("SLOT_MINUTES_JACKPOT_ME") : "");
-            if (score is not null) score.Value = entry is null ? "-" : entry.score.ToString("N0", CultureInfo.InvariantCulture);
-            if (profile is not null)
-            {
-                profile.SceneObject.SetActive(entry is not null);
-                if (entry is not null) profile.Sprite = MinutesJackpotSymbols.Sprite(entry.symbol);
-            }
-        }
-    }
-
-    public string PayoutShown(int place) => place < _payouts.Length ? _payouts[place]?.Value ?? "" : "";
-    public string RankShown(int place) => place < _ranks.Length ? _ranks[place].Name?.Value ?? "" : "";
 }
 
 /// <summary>Placeholder pictures of the profile symbols: one coloured badge a symbol id; 0 and 1 are the same.</summary>
