@@ -63,6 +63,11 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(first.Has(eSlotType.Jackpot));
         Assert.True(first._itemTemplateData is { isBig: true, index: 0 });
         Assert.NotNull(first._jackpotValues);
+        // The cells come from their resource kinds' templates, which stay hidden beside the grid.
+        var view = lobby._scrollView!;
+        Assert.True(view.DefaultPrefab is { SceneObject.ActiveSelf: false } && view.AddPrefab is { SceneObject.ActiveSelf: false });
+        Assert.Equal("SlotListBigItem", ItemOf(lobby, "Doz-3").SceneObject.Name);
+        Assert.Same(view.AddPrefab!.SceneObject, view.Context.AddTemplate);
         Assert.Equal(12, lobby.Shown.Count); // every machine of the list but the locked one
         // Machines without a definition show as coming soon; the maintenance one carries its flag.
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using SlotEngine.UI;
+using Zqc.DataModel;
 
 namespace Zqc;
 
@@ -12,10 +13,10 @@ public sealed class SlotListContext
     public int CellCount;
     public int AddTemplateCount;
     public int AddPrefabCount;
-    public Func<Transform, SceneObject>? DefaultTemplate;
-    public Func<Transform, SceneObject>? AddTemplate;
+    public SceneObject? DefaultTemplate;
+    public SceneObject? AddTemplate;
 
-    public void SetTemplate(int cellCount, int addTemplateCount, int addPrefabCount, Func<Transform, SceneObject> defaultTemplate, Func<Transform, SceneObject> addTemplate,
+    public void SetTemplate(int cellCount, int addTemplateCount, int addPrefabCount, SceneObject? defaultTemplate, SceneObject? addTemplate,
         Action<UI_Slot.SlotData> onClick)
     {
         CellCount = cellCount;
@@ -30,11 +31,37 @@ public sealed class SlotListContext
 /// <summary>The lobby's grid of machines: a big-cell first row while a jackpot machine is featured.</summary>
 public sealed class SlotListScrollView : SlotGridView<UI_Slot.SlotData, SlotListContext>
 {
-    /// <summary>Builds a normal cell under the given row; set by the screen's template.</summary>
-    public Func<Transform, SceneObject>? _defaultPrefab;
+    private SlotListItem? _defaultPrefab;
+    private SlotListItem? _addPrefab;
 
-    /// <summary>Builds a big cell under the given row; set by the screen's template.</summary>
-    public Func<Transform, SceneObject>? _addPrefab;
+    /// <summary>The normal cell's template: loaded once under the view from its resource kind, kept inactive.</summary>
+    public SlotListItem? DefaultPrefab => _defaultPrefab ??= LoadTemplate(ResourceType.SlotListDefaultItem);
+
+    /// <summary>The big cell's template, loaded the same way.</summary>
+    public SlotListItem? AddPrefab => _addPrefab ??= LoadTemplate(ResourceType.SlotListBigItem);
+
+    private SlotListItem? LoadTemplate(ResourceType type)
+    {
+        var made = ResourceData_Table.Instance.LoadResources(type, Transform);
+        if (made is null)
+        {
+            Debug.LogError($"slot list: no cell template for {type}");
+            return null;
+        }
+        // A template only: it is never shown and never filled.
+        made.SetActive(false);
+        return made.GetComponent<SlotListItem>();
+    }
+
+    // Templates are code registered by address, so a copy of one is a new load of the same kind.
+    private SceneObject? Instantiate(SceneObject? template, Transform parent)
+    {
+        if (template is null) return null;
+        var type = template == _addPrefab?.SceneObject ? ResourceType.SlotListBigItem : ResourceType.SlotListDefaultItem;
+        var made = ResourceData_Table.Instance.LoadResources(type, parent);
+        made?.SetActive(true);
+        return made;
+    }
 
     /// <summary>Tears the grid down and sets the big-cell count and the click action for the next list.</summary>
     public void SetData(int bigCount, Action<UI_Slot.SlotData> onClick)
@@ -42,7 +69,7 @@ public sealed class SlotListScrollView : SlotGridView<UI_Slot.SlotData, SlotList
         Clear();
         AddTemplateCount = bigCount < 1 ? 0 : (int)Math.Ceiling(bigCount / 2.0);
         AddPrefabCount = bigCount;
-        Context.SetTemplate(CellsPerRow, AddTemplateCount, AddPrefabCount, _defaultPrefab!, _addPrefab!, onClick);
+        Context.SetTemplate(CellsPerRow, AddTemplateCount, AddPrefabCount, DefaultPrefab?.SceneObject, AddPrefab?.SceneObject, onClick);
         SceneObject.SetActive(true);
     }
 
@@ -62,8 +89,8 @@ public sealed class SlotListScrollView : SlotGridView<UI_Slot.SlotData, SlotList
         for (var i = 0; i < count; i++)
         {
             var big = bigRow && i < AddPrefabCount;
-            var obj = (big ? _addPrefab : _defaultPrefab)!(row.Transform);
-            if (obj.GetComponent<SlotListItem>() is { } item)
+            var obj = Instantiate(big ? Context.AddTemplate : Context.DefaultTemplate, row.Transform);
+            if (obj?.GetComponent<SlotListItem>() is { } item)
             {
                 item.Initialize();
                 cells.Add(item);

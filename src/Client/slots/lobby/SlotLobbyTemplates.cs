@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Zqc.DataModel;
 using Zqc.UI;
 
 namespace Zqc;
@@ -29,7 +30,13 @@ public static class SlotLobbyTemplates
     {
         ArgumentNullException.ThrowIfNull(loop);
         loop.Templates.Register(Address, Build);
+        loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.SlotListDefaultItem), (_, parent) => Cell(RequireParent(parent), big: false));
+        loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.SlotListBigItem), (_, parent) => Cell(RequireParent(parent), big: true));
     }
+
+    // A cell is laid out in its row's space, so it is always made under one.
+    private static Transform RequireParent(Transform? parent) =>
+        parent ?? throw new ArgumentException("a slot list cell is made under its row");
 
     public static SceneObject Build(MainLoop loop, Transform? parent)
     {
@@ -148,8 +155,6 @@ public static class SlotLobbyTemplates
         view.CellsPerRow = CellsPerRow;
         view.RowSpacing = Spacing;
         view.DefaultCellSize = CellSize;
-        view._defaultPrefab = row => Cell(row, big: false);
-        view._addPrefab = row => Cell(row, big: true);
         viewport.SceneObject.SetActive(false);
         return view;
     }
