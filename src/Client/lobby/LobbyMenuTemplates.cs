@@ -103,6 +103,17 @@ public static class LobbyMenuTemplates
         profile.walletText.Alignment = TextAnchor.MiddleRight;
         profile.walletText.Color = Gold;
 
+        // The slot win/lose total, under the bar; shown only in a slot machine (the bar slides in there with the go menu).
+        var status = UIBuild.Box(root, "SlotGoldStatus", new Vector2(0, 0), new Vector2(230, -36), new Vector2(440, 52));
+        UIBuild.Fill(status, UIBuild.PanelColor, cornerRadius: 16);
+        var statusCaption = UIBuild.TextOn(UIBuild.Box(status, "Caption", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(180, 44)), Lang.GET_UI("PROFILE_SLOT_WIN_LOSE"), 24);
+        statusCaption.Alignment = TextAnchor.MiddleLeft;
+        profile.slotGoldStatusText = UIBuild.TextOn(UIBuild.Box(status, "Amount", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 44)), "0", 30, FontStyle.Bold);
+        profile.slotGoldStatusText.Alignment = TextAnchor.MiddleRight;
+        profile.slotGoldStatusText.Color = Gold;
+        profile.slotGoldStatus = status.SceneObject;
+        status.SceneObject.SetActive(false);
+
         var buyIn = UIBuild.Stretch(root, "BuyInPanel");
         UIBuild.Fill(buyIn, UIBuild.PanelColor, cornerRadius: 24);
         profile.buyInPanel = buyIn;

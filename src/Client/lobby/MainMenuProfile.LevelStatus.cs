@@ -18,6 +18,23 @@ public partial class MainMenuProfile
     }
 
     /// <summary>Shows or hides the slot gold status; unless forced it shows only where it applies (a slot scene).</summary>
-    public void SetSlotGoldStatus(bool isActive, bool isForce) =>
+    public void SetSlotGoldStatus(bool isActive, bool isForce)
+    {
         IsSlotGoldStatusShown = isActive && (isForce || GameMaster.isSlotScene);
+        if (slotGoldStatus is { IsDestroyed: false } widget) widget.SetActive(IsSlotGoldStatusShown);
+    }
+
+    /// <summary>The slot win/lose widget under the bar and its amount.</summary>
+    public Engine.SceneObject? slotGoldStatus;
+    public Engine.UI.Text? slotGoldStatusText;
+    private decimal m_slotGoldStatus;
+
+    /// <summary>The player's running win/lose total at slots, written as the machine or the divided room changes it.</summary>
+    public void UpdateSlotGoldStatus(decimal amount)
+    {
+        m_slotGoldStatus = amount;
+        if (slotGoldStatusText is { IsDestroyed: false } text) text.Value = amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public decimal GetSlotGoldStatus() => m_slotGoldStatus;
 }

@@ -80,6 +80,29 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         SpinOnce(main);
         Assert.False(detail.IsActive);
 
+        // The ranking opens from its arrow and folds back; the bar's win/lose widget follows the machine's total.
+        var rank = race.GetJackpotRank()!;
+        rank.GetObject((int)MinutesJackpotRankPanel.Objects.Arrow)!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => !rank.IsPlaying, TimeSpan.FromSeconds(5)));
+        Assert.True(rank.IsActive && rank.Pivot == MinutesJackpotRankPanel.ePivot.Top);
+        Assert.True(race.GetBlockUIState());
+        rank.OnClickShow();
+        Assert.True(_host.RunUntil(() => !rank.IsPlaying, TimeSpan.FromSeconds(5)));
+        Assert.False(rank.IsActive);
+        var bar = GameMaster.Instance!.profile!;
+        Assert.True(bar.slotGoldStatus!.ActiveSelf, "the win/lose widget is hidden in the machine");
+        Assert.Equal(main.WinLoseAll.Value, bar.GetSlotGoldStatus());
+        Assert.Equal(main.WinLoseAll.Value.ToString("N0", CultureInfo.InvariantCulture), bar.slotGoldStatusText!.Value);
+        // The go menu slides the race out and brings the bar in; closing it slides the race back.
+        var go = GameMaster.Instance.masterCanvas!.mainMenu!.goButton!;
+        go.OnClickGoButton();
+        _host.StepSeconds(0.5);
+        Assert.Equal(HudMinutesJackpot.HIDEPOSX, race.rectTransform!.AnchoredPosition.X);
+        Assert.True(bar.IsSlotProfileShown);
+        go.OnClickGoButton();
+        _host.StepSeconds(0.5);
+        Assert.Equal(0, race.rectTransform.AnchoredPosition.X);
+
         // The shop buttons ask for the coins tab; without a shop popup in this client they say it is in preparation.
         hud.purchase!.GetButton((int)HudPurchase.Buttons.BuyButton)!.OnClick.Invoke();
         Assert.Equal(UI_Purchase.SIDE_TABS.Coins, hud.purchase.LastTab);
@@ -96,6 +119,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         Assert.True(_host.RunUntil(() => SlotDivisionManager.Instance is not null && _host.Loop.Scenes.ActiveScene.Name == SlotDivisionScene.SceneName, Patience), "the room did not open");
         _host.StepSeconds(1);
         var room = SlotDivisionManager.Instance!;
+        Assert.True(_host.RunUntil(() => bar.GetSlotGoldStatus() == room.WinLoseAll.Value, TimeSpan.FromSeconds(5)));
         var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
         room.addButtons[2].OnClick.Invoke();
         var popup = StakePopup(log);

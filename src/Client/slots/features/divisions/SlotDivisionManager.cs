@@ -90,6 +90,7 @@ public partial class SlotDivisionManager : Behaviour, ISlotDivisionRoom, IGameUI
         if (GameMaster.Instance is { } master)
         {
             if (_slotActionSubscription is not null) WinLoseAll.RemoveReact(OnWinLoseAll);
+            master.profile?.SetSlotGoldStatus(false, false);
             HideProfile(false);
             if (master.masterCanvas?.mainMenu?.goButton is { } go) go.LeaveGameAction -= OnLeaveGame;
             GameUIManager.Instance?.RemoveGameUIActionObject(this);
@@ -147,6 +148,7 @@ public partial class SlotDivisionManager : Behaviour, ISlotDivisionRoom, IGameUI
     public void SetWinLoseAll()
     {
         _slotActionSubscription = () => { };
+        GameMaster.Instance?.profile?.SetSlotGoldStatus(true, false);
         WinLoseAll.AddReact(OnWinLoseAll);
         webExecuter?.Request<SlotWinLoseAllResponse>(new SlotWinLoseAll(), reply =>
         {
@@ -159,7 +161,7 @@ public partial class SlotDivisionManager : Behaviour, ISlotDivisionRoom, IGameUI
         }, baseUrl: serverURL);
     }
 
-    private void OnWinLoseAll(decimal total) => Debug.Log($"slot room: win/lose {total}");
+    private void OnWinLoseAll(decimal total) => GameMaster.Instance?.profile?.UpdateSlotGoldStatus(total);
 
     /// <summary>Slides the lobby's icons out while the room is shown, and back in after; showing again forgets the chosen quarter.</summary>
     public void HideProfile(bool hide)

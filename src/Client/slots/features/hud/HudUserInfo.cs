@@ -61,6 +61,10 @@ public sealed class HudUserInfo : UI_Base
         BindWallet();
     }
 
+    // The profile bar's win/lose widget follows the machine's total while the machine is open.
+    private MainMenuProfile? _goldStatusBar;
+    private Zqc.Data.Observe.ReactiveProperty<decimal>? _goldStatusSource;
+
     /// <summary>The scene controller and its coin callback (it keeps the shown coin as its own).</summary>
     public void SetUserInfo(SlotMain? main, Action<decimal>? onCoin)
     {
@@ -72,6 +76,12 @@ public sealed class HudUserInfo : UI_Base
         if (SlotDivisionManager.Instance is null && GameMaster.Instance is { } master)
         {
             master.profile?.SetSlotGoldStatus(true, false);
+            if (master.profile is { } bar && main is not null && _goldStatusBar is null)
+            {
+                _goldStatusBar = bar;
+                _goldStatusSource = main.WinLoseAll;
+                main.WinLoseAll.AddReact(bar.UpdateSlotGoldStatus);
+            }
             if (master.webExecuter is { IsDestroyed: false } lobbyExecuter && _lobbyExecuter is null)
             {
                 _lobbyExecuter = lobbyExecuter;
@@ -300,6 +310,9 @@ public sealed class HudUserInfo : UI_Base
         if (GameMaster.Instance is not { } master || _main is null) return;
         if (SlotDivisionManager.Instance is { } room) room.WinLoseAll.Value += _userLastCoin - _coin;
         else master.profile?.SetSlotGoldStatus(false, false);
+        if (_goldStatusBar is not null) _goldStatusSource?.RemoveReact(_goldStatusBar.UpdateSlotGoldStatus);
+        _goldStatusBar = null;
+        _goldStatusSource = null;
         master.LevelupInformation?.Clear();
     }
 }
