@@ -52,7 +52,7 @@ public sealed class ExtraContents : Behaviour
     public void SetProgress(long downloaded, long total)
     {
         if (total <= 0) return;
-        progressStr = string.Format(CultureInfo.InvariantCulture, "{0:0}", downloaded * 100.0 / total);
+        progressStr = PercentTexts.Of(downloaded * 100.0 / total, withSign: false);
         if (txt_Progress is { IsDestroyed: false } label) label.Value = progressStr;
     }
 

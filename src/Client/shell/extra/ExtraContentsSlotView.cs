@@ -95,7 +95,7 @@ public sealed class ExtraContentsSlotView : Behaviour
         btn_downloadCancel?.SceneObject.SetActive(true);
         go_Download?.SetActive(false);
         go_DownloadStatus?.SetActive(true);
-        SetProgressText("0 %");
+        SetProgressText(PercentTexts.Of(0, withSign: true));
     }
 
     /// <summary>The "all" row: bytes left of what is not yet listed, and the share of the type already in.</summary>
@@ -122,7 +122,7 @@ public sealed class ExtraContentsSlotView : Behaviour
         if (total <= 0) return;
         var share = (float)((double)done / total);
         if (slider_Progress is not null) slider_Progress.Value = share;
-        SetProgressText(string.Format(CultureInfo.InvariantCulture, "{0:0} %", share * 100));
+        SetProgressText(PercentTexts.Of(share * 100, withSign: true));
         go_DownloadStatus?.SetActive(done < total);
         // A single content's bytes moving means its download started: it can no longer be cancelled.
         if (!isFullDownloadSlotView) btn_downloadCancel?.SceneObject.SetActive(false);

@@ -21,7 +21,11 @@ public sealed class SlotListTab : Behaviour
     private Action<int>? _onClickSubTab;
     public RectTransform?[] _rtTabs = new RectTransform?[4];
     private Button?[]? _buttonTabs;
+    /// <summary>The selection marker of the tab bar's object template; the tabs' own looks show the choice, so nothing moves it.</summary>
+    public RectTransform? _rtSelectIcon;
     public SlotBetLevelPanel? _betLevelPanel;
+    /// <summary>The template's level items of the bar; the drop-down panel holds the ones in use.</summary>
+    public SlotListBetItem?[] _betItems = [];
     public Text?[] _textSelectBetLevel = new Text?[2];
     public SceneObject? _betLevelUI;
     public Text?[] _textBetLevelUI = new Text?[2];
