@@ -122,7 +122,20 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         var role = GameMaster.Instance?.webExecuter?.token.GetUserRole() ?? "";
         if (!record.Has(eSlotType.Maintenance) || (role.Length > 0 && role == StaffRoleCode)) Context?.OnClickEvent?.Invoke(record);
         else PopupManager.Instance?.ShowPopup(POPUP_TYPE.MaintenanceSlot);
+        ani ??= SceneObject.GetComponent<Engine.Animation.Animator>();
+        ani?.Play(PressState, -1, 0);
     }
+
+    /// <summary>The press state of the cell's animator, when its template brings one.</summary>
+    public const string PressState = "SlotListItem";
+
+    public Engine.Animation.Animator? ani;
+
+    /// <summary>The template's names of the type badges' sprites; the badge copies its look from <see cref="_typeImages"/> instead.</summary>
+    public string[] _typeImageName = ["Slot-Clasic-0", "Slot-Video-0"];
+
+    /// <summary>The template's download pictures; the cell shows <see cref="_downloadImage"/> alone.</summary>
+    public Image?[] _downloadImages = [];
 
     public void OnUpdateJackpotText()
     {

@@ -21,7 +21,7 @@ public sealed class HudUserInfo : UI_Base
     private ReactiveProperty<decimal>? _boundWallet;
     private BaseAnimationText? _coinText;
     private SlotMain? _main;
-    private Action<decimal>? _onCoin;
+    private Action<decimal>? _updateUserCoin;
     private decimal? _shownTarget;
     private decimal _coin;
     private decimal _userLastCoin;
@@ -70,7 +70,7 @@ public sealed class HudUserInfo : UI_Base
     {
         EnsureBound();
         _main = main;
-        _onCoin = onCoin;
+        _updateUserCoin = onCoin;
         ShowBalance(0);
         _coin = _userLastCoin = ShownBalance;
         if (SlotDivisionManager.Instance is null && GameMaster.Instance is { } master)
@@ -264,7 +264,7 @@ public sealed class HudUserInfo : UI_Base
         if (_shownTarget == target) return;
         _shownTarget = target;
         _coinText?.OnUpdate(target, seconds, format: "N0");
-        _onCoin?.Invoke(target);
+        _updateUserCoin?.Invoke(target);
     }
 
     // A change booked elsewhere (the wallet, the stake at the press) shows at once; between rounds the shown
