@@ -103,12 +103,13 @@ public static class LobbyMenuTemplates
         profile.walletText.Alignment = TextAnchor.MiddleRight;
         profile.walletText.Color = Gold;
 
-        // The slot win/lose total, under the bar; shown only in a slot machine (the bar slides in there with the go menu).
-        var status = UIBuild.Box(root, "SlotGoldStatus", new Vector2(0, 0), new Vector2(230, -36), new Vector2(440, 52));
+        // The slot win/lose total, under the bar's wallet row and clear of the chat button below the symbol; shown only in
+        // a slot machine (the bar slides in there with the go menu).
+        var status = UIBuild.Box(root, "SlotGoldStatus", new Vector2(0, 0), new Vector2(417, -36), new Vector2(380, 52));
         UIBuild.Fill(status, UIBuild.PanelColor, cornerRadius: 16);
-        var statusCaption = UIBuild.TextOn(UIBuild.Box(status, "Caption", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(180, 44)), Lang.GET_UI("PROFILE_SLOT_WIN_LOSE"), 24);
+        var statusCaption = UIBuild.TextOn(UIBuild.Box(status, "Caption", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(170, 44)), Lang.GET_UI("PROFILE_SLOT_WIN_LOSE"), 24);
         statusCaption.Alignment = TextAnchor.MiddleLeft;
-        profile.slotGoldStatusText = UIBuild.TextOn(UIBuild.Box(status, "Amount", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 44)), "0", 30, FontStyle.Bold);
+        profile.slotGoldStatusText = UIBuild.TextOn(UIBuild.Box(status, "Amount", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 44)), "0", 30, FontStyle.Bold);
         profile.slotGoldStatusText.Alignment = TextAnchor.MiddleRight;
         profile.slotGoldStatusText.Color = Gold;
         profile.slotGoldStatus = status.SceneObject;

@@ -97,7 +97,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         var go = GameMaster.Instance.masterCanvas!.mainMenu!.goButton!;
         go.OnClickGoButton();
         _host.StepSeconds(0.5);
-        Assert.Equal(HudMinutesJackpot.HIDEPOSX, race.rectTransform!.AnchoredPosition.X);
+        Assert.Equal(-500, race.rectTransform!.AnchoredPosition.X);
         Assert.True(bar.IsSlotProfileShown);
         go.OnClickGoButton();
         _host.StepSeconds(0.5);

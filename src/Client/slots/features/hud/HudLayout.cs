@@ -192,7 +192,7 @@ public static class HudLayout
 /// <summary>
 /// The minutes-jackpot panel for a machine whose content brings none: the title (a press opens the detail), the
 /// prize pool, the countdown on a light plate, the ranking with its expand button, and the break and ticket
-/// notices over it; the detail opens to the panel's left.
+/// notices over it; the detail opens to the panel's right.
 /// </summary>
 public static class HudMinutesJackpotLayout
 {
@@ -254,8 +254,8 @@ public static class HudMinutesJackpotLayout
         SlotUIKit.Label(result, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(Width - 36, 50), T("SLOT_MINUTES_JACKPOT_RESULT"), 20, SlotUIKit.Gold, FontStyle.Bold);
         SlotUIKit.Label(result, nameof(HudMinutesJackpot.Texts.WaitTimeText), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(Width - 36, 40), "", 18, SlotUIKit.Light);
 
-        // The detail opens to the panel's left, over the reels' edge, and closes with its own button.
-        var detail = SlotUIKit.Framed(parent, "MinutesJackpotDetail", new Vector2(0.5f, 0.5f), new Vector2(-Width / 2 - 160, 0), new Vector2(300, Height));
+        // The detail opens to the panel's right, over the reels' edge (the panel sits at the screen's left), and closes with its own button.
+        var detail = SlotUIKit.Framed(parent, "MinutesJackpotDetail", new Vector2(0.5f, 0.5f), new Vector2(Width / 2 + 160, 0), new Vector2(300, Height));
         SlotUIKit.Label(detail, "Title", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(270, 30), T("SLOT_MINUTES_JACKPOT_PRIZES"), 20, SlotUIKit.Gold, FontStyle.Bold);
         SlotUIKit.Box(detail, nameof(MinutesJackpotDetail.Objects.ArrowImage), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(4, 4));
         for (var i = 0; i < RankRows; i++)
@@ -285,6 +285,9 @@ public static class HudMinutesJackpotLayout
         }
         SlotUIKit.Button(detail, "ButtonClose", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(140, 40), T("SLOT_HUD_CLOSE"), new Color(0.78f, 0.2f, 0.2f), 20);
         detail.SceneObject.AddComponent<MinutesJackpotDetail>();
-        return panel.SceneObject.AddComponent<HudMinutesJackpot>();
+        var race = panel.SceneObject.AddComponent<HudMinutesJackpot>();
+        // The panel sits at the screen's left, so it slides out to that side.
+        race.HIDEPOSX = -race.HIDEPOSX;
+        return race;
     }
 }

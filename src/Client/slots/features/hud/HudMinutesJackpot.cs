@@ -24,7 +24,8 @@ public sealed class HudMinutesJackpot : UI_Base, IGameUIAction
     public const string ImageGoldKey = "Tolk-Gold";
     public const string ImageSilverKey = "Tolk-Silver";
     public const float PollSeconds = 30;
-    public const float HIDEPOSX = 500;
+    /// <summary>The slid-out position: 500 to the right for a panel at the screen's right edge; the layout of a panel at the left edge makes it −500.</summary>
+    public float HIDEPOSX = 500;
 
     private SlotMain? _slotMain;
     private int _coinType = PlayerWallets.Gold;
