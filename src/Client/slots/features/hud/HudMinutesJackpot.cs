@@ -325,9 +325,19 @@ public static class MinutesJackpotSymbols
         new(0.95f, 0.8f, 0.3f), new(0.3f, 0.85f, 0.85f),
     ];
 
+    /// <summary>The symbol table's sprite of the id from the symbol atlas (ids 0 and 1 are symbol 1); a coloured badge when the atlas lacks it.</summary>
     public static Engine.Rendering.Sprite Sprite(int symbol)
     {
         var id = Math.Max(1, symbol);
+        if (Zqc.DataModel.ResourceData_Table.IsLoaded
+            && global::ScriptDataLoader.GetScript<Zqc.DataModel.SymbolScript>()?.GET(id) is { name.Length: > 0 } row
+            && Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Symbols, row.name) is { } atlas)
+            return atlas;
+        return Badge(id);
+    }
+
+    private static Engine.Rendering.Sprite Badge(int id)
+    {
         lock (s_sprites)
         {
             if (s_sprites.TryGetValue(id, out var sprite)) return sprite;
