@@ -89,6 +89,15 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         rank.OnClickShow();
         Assert.True(_host.RunUntil(() => !rank.IsPlaying, TimeSpan.FromSeconds(5)));
         Assert.False(rank.IsActive);
+        // Equipping another symbol shows it on the player's own row at once (there is one while a race runs).
+        var symbols = GameMaster.Instance!.playerSymbolInfo;
+        var other = symbols.ownSymbols.FirstOrDefault(id => id > 1 && id != symbols.mySymbol.icon);
+        Assert.True(other > 0, "a guest owns no second symbol");
+        if (rank.MeIndex >= 0)
+        {
+            symbols.EquipSymbol(other, null);
+            Assert.True(_host.RunUntil(() => rank.Rows[rank.MeIndex].Symbol == other, TimeSpan.FromSeconds(5)), "the player's row kept the old symbol");
+        }
         var bar = GameMaster.Instance!.profile!;
         Assert.True(bar.slotGoldStatus!.ActiveSelf, "the win/lose widget is hidden in the machine");
         Assert.Equal(main.WinLoseAll.Value, bar.GetSlotGoldStatus());

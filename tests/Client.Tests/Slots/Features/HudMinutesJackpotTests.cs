@@ -190,4 +190,25 @@ public sealed class HudMinutesJackpotTests : ClientTest
         Assert.True(detail.SceneObject.ActiveSelf);
         Assert.True(Host.RunUntil(() => !detail.SceneObject.ActiveSelf, 200));
     }
+
+    [Fact]
+    public void An_equipped_symbol_shows_on_the_players_rows_in_the_ranking_and_the_detail()
+    {
+        var (scene, race) = Scene();
+        race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
+        race.StartPlatformJackpot(scene.Main);
+        var answer = Answer(MinutesJackpotState.PLAY, 6, around: [Around(8, 900, "a"), Around(9, 600, "")]);
+        answer.top3 = [new MinutesJackpotTop { rank = 1, score = 9_000, nickname = "", symbol = 2 }, new MinutesJackpotTop { rank = 2, score = 5_000, nickname = "b", symbol = 2 }];
+        race.OnAnswer(answer);
+
+        race.OnSymbolEquip(new Zqc.Network.Http.SymbolEquipResponse { id = 5 });
+        Assert.Equal(5, race.GetJackpotRank()!.Rows[1].Symbol);
+        Assert.Equal(3, race.GetJackpotRank()!.Rows[0].Symbol);
+        Assert.Equal([5, 2], race.GetJackpotDetail()!.Ranks.Take(2).Select(static r => r.Symbol));
+        Assert.Equal(5, race.JackpotData!.aroundMe![1].symbol);
+
+        // A refused equip changes nothing.
+        race.OnSymbolEquip(new Zqc.Network.Http.SymbolEquipResponse { id = 7, error = Zqc.Network.Http.SymbolEquipResponse.ERROR_REQUEST });
+        Assert.Equal(5, race.GetJackpotRank()!.Rows[1].Symbol);
+    }
 }

@@ -82,7 +82,7 @@ public sealed class HudMinutesJackpot : UI_Base, IGameUIAction
     private GoButton? _goButton;
 
     // The player equipped another symbol: their rows in the ranking and the detail show it.
-    private void OnSymbolEquip(SymbolEquipResponse response)
+    internal void OnSymbolEquip(SymbolEquipResponse response)
     {
         if (!response.IsDone()) return;
         var me = PlayerNickname;
