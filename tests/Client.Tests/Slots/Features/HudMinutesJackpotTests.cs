@@ -72,7 +72,8 @@ public sealed class HudMinutesJackpotTests : ClientTest
     {
         var (_, race) = Scene();
         race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
-        // Without a game master the player's nickname is empty.
+        // Wins are ranked only for the lobby's player; a fresh game master's nickname is empty.
+        new SceneObject(Host.Loop, "GameMaster").AddComponent<Zqc.GameMaster>();
         MinutesArroundMe Row(int rank, decimal score, string name) => new() { rank = rank, score = score, nickname = name, symbol = 2 };
         race.OnAnswer(Answer(MinutesJackpotState.PLAY, 9, around: [Row(5, 900, "a"), Row(6, 600, ""), Row(7, 400, "b")]));
         var asked = race.Requests;
@@ -210,5 +211,24 @@ public sealed class HudMinutesJackpotTests : ClientTest
         // A refused equip changes nothing.
         race.OnSymbolEquip(new Zqc.Network.Http.SymbolEquipResponse { id = 7, error = Zqc.Network.Http.SymbolEquipResponse.ERROR_REQUEST });
         Assert.Equal(5, race.GetJackpotRank()!.Rows[1].Symbol);
+    }
+
+    [Theory]
+    [InlineData("no game master")]
+    [InlineData("race ended")]
+    [InlineData("ticket list")]
+    public void A_win_is_not_added_locally_without_the_lobbys_player_after_the_race_or_with_tickets(string why)
+    {
+        var (scene, race) = Scene();
+        race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
+        race.StartPlatformJackpot(scene.Main);
+        if (why != "no game master") new SceneObject(Host.Loop, "GameMaster").AddComponent<Zqc.GameMaster>();
+        if (why == "ticket list") scene.Main.slotDataProperty!.ticket.Value = new Zqc.Network.Http.SlotEventListData { slotIdx = 1, items = [new Zqc.Network.Http.SlotEventListItem { betLevel = 1, count = 2 }] };
+        var status = why == "race ended" ? MinutesJackpotState.RESULT : MinutesJackpotState.PLAY;
+        race.OnAnswer(Answer(status, 2, around: [Around(4, 100, "")]));
+
+        race.NonePacketUpdate(500);
+
+        Assert.Equal(100m, race.JackpotData!.aroundMe![0].score);
     }
 }

@@ -179,7 +179,9 @@ public sealed class HudMinutesJackpot : UI_Base, IGameUIAction
     /// <summary>Adds the player's win to the shown ranking without asking the server.</summary>
     public void NonePacketUpdate(decimal addPrize)
     {
-        if (_jackpotData is not { } data || _slotMain is null) return;
+        // Only the lobby's player is ranked, only while a race runs, and ticket spins do not enter it.
+        if (GameMaster.Instance is null || _jackpotData is not { } data || _slotMain is null) return;
+        if (data.status == MinutesJackpotState.RESULT || _slotMain.slotDataProperty?.ticket.Value is not null) return;
         if (addPrize <= 0) addPrize = _slotMain.GetTurn()?.prize ?? 0;
         var me = PlayerNickname;
         if (data.top3 is { } top && Array.FindIndex(top, t => t.nickname == me) is >= 0 and var ti)
