@@ -190,13 +190,19 @@ public sealed class SlotListBetItem : Behaviour
     private Color _textColor = new(0.8f, 0.85f, 0.95f);
     private bool _bound;
 
-    protected override void Awake()
+    private bool _colorTaken;
+
+    // The template sets the labels after the item is made, so their colour is taken at the first fill.
+    private void TakeTextColor()
     {
-        if (_min is not null) _textColor = _min.Color;
+        if (_colorTaken || _min is null) return;
+        _colorTaken = true;
+        _textColor = _min.Color;
     }
 
     public void SetData(Color background, int level, long min, long max, Action<int> onClick)
     {
+        TakeTextColor();
         _onClick = onClick;
         index = level;
         if (_background is not null) _background.Color = background;
@@ -212,6 +218,7 @@ public sealed class SlotListBetItem : Behaviour
 
     public void UpdateActiveBackground(Color background, bool selected)
     {
+        TakeTextColor();
         if (_background is not null) _background.Color = background;
         var color = selected ? Color.White : _textColor;
         if (_min is not null) _min.Color = color;

@@ -138,4 +138,21 @@ public sealed class SlotLobbyRulesTests : ClientTest
     [InlineData(5, 1)]
     [InlineData(8, 1)]
     public void Levels_one_to_four_are_the_low_group_and_five_to_eight_the_high(int level, int group) => Assert.Equal(group, SlotListTab.GroupOf(level));
+
+    [Fact]
+    public void A_level_item_turns_white_when_selected_and_back_to_its_templates_colour()
+    {
+        var template = new Engine.Color(0.3f, 0.6f, 0.9f);
+        var item = new Engine.SceneObject(Host.Loop, "BetItem", rect: true).AddComponent<SlotListBetItem>();
+        // The template fills the labels in after the item exists.
+        item._min = new Engine.SceneObject(Host.Loop, "Min", item.Transform, rect: true).AddComponent<Engine.UI.Text>();
+        item._max = new Engine.SceneObject(Host.Loop, "Max", item.Transform, rect: true).AddComponent<Engine.UI.Text>();
+        item._min.Color = item._max.Color = template;
+
+        item.SetData(Engine.Color.Black, 2, 100, 1_000, _ => { });
+        item.UpdateActiveBackground(Engine.Color.Black, selected: true);
+        Assert.Equal(Engine.Color.White, item._min.Color);
+        item.UpdateActiveBackground(Engine.Color.Black, selected: false);
+        Assert.Equal((template, template), (item._min.Color, item._max.Color));
+    }
 }
