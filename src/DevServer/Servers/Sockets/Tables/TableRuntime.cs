@@ -278,7 +278,7 @@ internal abstract class TableRuntime : IAsyncDisposable
         }
     }
 
-    private ADD BotAdd(TableBot bot) => new()
+    protected ADD BotAdd(TableBot bot) => new()
     {
         userInfo = bot.User,
         Coin = new Model.Chips(ChipsOf(bot.Index)),
