@@ -235,7 +235,11 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     protected override int ServerSeat(int shownSeat) => Rotation.GetReverseRotate(shownSeat);
 
-    protected override void OnOwnServerSeat(int serverSeat) => Rotation.SetFromOwnSeat(serverSeat);
+    protected override void OnOwnServerSeat(int serverSeat)
+    {
+        Rotation.SetFromOwnSeat(serverSeat);
+        ActiveTopBarButtons();
+    }
 
     // Each command's seats become display seats once, before anything reads them.
     private void RotatePos(INFO record)
