@@ -187,6 +187,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<SHOWDOWNRESULT>(this);
         socket.AddHandler<HOLDEM_CARDINIT>(this);
         socket.AddHandler<EMPTY>(this);
+        socket.AddHandler<CHANGEPOS>(this);
+        socket.AddHandler<CHANGECHANNEL>(this);
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
     }

@@ -90,6 +90,9 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     public override int GetPosIndex => m_posIndex;
 
+    /// <summary>The server moved the local player to another seat of this table (a shown seat).</summary>
+    protected void MoveOwnSeat(int seat) => m_posIndex = seat;
+
     public override BasePlayer? GetPlayer(int index) => index >= 0 && index < Layout.Seats.Length && Layout.Seats[index].IsSeated ? Layout.Seats[index] : null;
 
     public override List<Model.User?> UserList { get => m_userList; set => m_userList = value ?? new(); }

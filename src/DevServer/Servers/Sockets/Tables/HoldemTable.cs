@@ -95,6 +95,20 @@ internal sealed class HoldemTable : TableRuntime
         return null;
     }
 
+    // An emptying belongs to the player, wherever they sit now.
+    protected override void OnSeatMoved(int from, int to)
+    {
+        if (_emptied.Remove(from, out var emptying)) _emptied[to] = emptying;
+    }
+
+    // A hold'em table names the move itself: every client walks the player's avatar and chips to the new seat.
+    protected override Task AnnounceMoveAsync(TableSeat from, TableSeat to, long chips)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        return BroadcastAsync(new CHANGEPOS { startPos = from.Index, endPos = to.Index });
+    }
+
     // A seat that leaves during the hand folds, and its bet is settled at once: it stays in the pot.
     protected override void OnSeatLeft(int index)
     {

@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Globalization;
+using Command.Server;
+using Engine;
+
+namespace Zqc.Tables;
+
+// Seat changes the server orders, and the whole table given up when the server moves the player to another
+// table: the avatars leave and sit down again, and the chips go with the player.
+public sealed partial class HoldemMultiHandler
+{
+    private readonly List<int> m_sitAniPosList = new();
+
+    /// <summary>Seats whose sit-down or seat-change animation is playing.</summary>
+    public IReadOnlyList<int> sitAniPosList => m_sitAniPosList;
+
+    public bool IsSitAniPlaying(int seat) => m_sitAniPosList.Contains(seat);
+
+    /// <summary>Seat changes the table has shown to their end, for checks.</summary>
+    public int SeatChangesShown { get; private set; }
+
+    private void Receive_CHANGEPOS(CHANGEPOS change)
+    {
+        change.startPos = Rotation.GetRotate(change.startPos);
+        change.endPos = Rotation.GetRotate(change.endPos);
+        var (from, to) = (change.startPos, change.endPos);
+        if (from is < 0 or >= MAX_USER || to is < 0 or >= MAX_USER || from == to || from >= Layout.Seats.Length || to >= Layout.Seats.Length)
+        {
+            Debug.LogError($"[Holdem] a seat change from {from} to {to} names no pair of seats; ignored");
+            return;
+        }
+        var seat = Layout.Seats[from];
+        if (!seat.IsSeated)
+        {
+            Debug.Log("User Out");
+            return;
+        }
+        var chips = seat.Chips._Chips.Total;
+        var own = from == GetPosIndex;
+        var moved = UserList.ElementAtOrDefault(from) ?? new Model.User { userInfo = seat.User, coin = new Model.Chips(chips) };
+        if (own)
+        {
+            MoveOwnSeat(to);
+            if (GameMaster.Instance is { } master) master.currentTableGameInfo = new GameMaster.CurrentTableGameInfo { playerTableGamePosIndex = to, centerPosIndex = RotateIndex, tableGameMaxUser = MAX_USER };
+        }
+        // What the table keeps by seat follows the player at once; the avatars follow in the animation.
+        if (from < UserList.Count) UserList[from] = null;
+        if (to < UserList.Count) UserList[to] = moved;
+        (m_stack[to], m_stack[from]) = (m_stack[from], 0);
+        (m_streetBet[to], m_streetBet[from]) = (m_streetBet[from], 0);
+        (m_handBet[to], m_handBet[from]) = (m_handBet[from], 0);
+        (m_betState[to], m_betState[from]) = (m_betState[from], Model.User.BETSTATE.NO);
+        (m_inHand[to], m_inHand[from]) = (m_inHand[from], false);
+        (m_holes[to], m_holes[from]) = (m_holes[from], new byte[2]);
+        seat.BetPile.Clear(false);
+        StartRoutine(CoChagePos(from, to, chips, own));
+        RaiseChanged();
+    }
+
+    /// <summary>The mover stands up at the old seat and sits down at the new one; the chips appear there after.</summary>
+    private IEnumerator CoChagePos(int from, int to, decimal chips, bool own)
+    {
+        var start = Layout.Seats[from];
+        var end = Layout.Seats[to];
+        var user = start.User;
+        m_sitAniPosList.Add(to);
+        start.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
+        yield return IsFinishedlastAnimation(start, -1);
+        start.Leave();
+        Cards?.Muck(from);
+        end.Seat(user, new Model.Chips(0), own, replay: false);
+        yield return IsFinishedlastAnimation(end, -1);
+        end.Chips.SetCoin(new Model.Chips(chips), false);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "1:{0}", to));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "2:{0}", user?.nickname));
+        if (m_inHand[to]) Cards?.LayHole(to);
+        m_sitAniPosList.Remove(to);
+        SeatChangesShown++;
+        RaiseChanged();
+    }
+
+    private void Receive_CHANGECHANNEL(CHANGECHANNEL change)
+    {
+        if (change.IsMoved) ResetForChangeTable();
+    }
+
+    /// <summary>
+    /// The table is replaced by another one of the same tournament: every seat is cleared at once, without
+    /// animation, and the new table's record lays the seats again.
+    /// </summary>
+    public void ResetForChangeTable()
+    {
+        foreach (var notice in SceneObject.Scene.RootObjects.Select(static o => o.GetComponentInChildren<Tournament.TournamentIngameUI>(includeInactive: true)).OfType<Tournament.TournamentIngameUI>())
+            notice.ActiveTableMoveNotice(false);
+        for (var i = 0; i < MAX_USER && i < Layout.Seats.Length; i++)
+        {
+            if (UserList.ElementAtOrDefault(i) is null && !Layout.Seats[i].IsSeated) continue;
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "{0} == null:{1}", i, false));
+            ChangeImmediate(i);
+            m_sitAniPosList.Remove(i);
+        }
+        info.userList = [];
+        ClearHand();
+        RaiseChanged();
+    }
+
+    /// <summary>Empties a seat at once: its user, chips and cards, and its avatar.</summary>
+    public void ChangeImmediate(int seat)
+    {
+        if (seat < UserList.Count) UserList[seat] = null;
+        m_stack[seat] = 0;
+        Cards?.Muck(seat);
+        Layout.Seats[seat].Leave();
+    }
+}
