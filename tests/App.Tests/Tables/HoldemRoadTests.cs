@@ -161,4 +161,37 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.False(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
     }
+
+    [Fact]
+    public void A_seat_the_server_moves_the_player_to_walks_the_avatar_and_the_chips_there()
+    {
+        SignIn();
+        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
+            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
+        var handler = JoinHoldemTable(rule);
+        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var from = handler.GetPosIndex;
+        var to = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).First(i => !handler.Layout.Seats[i].IsSeated);
+
+        // The server keeps the seat and moves the player once the hand in play has ended; the player checks or calls meanwhile.
+        handler.ReserveSeat(to);
+        Assert.True(_host.RunUntil(() => handler.ReservedSeat == to, Patience), "the seat was not kept");
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return handler.SeatChangesShown > 0;
+        }, Patience), $"the seat change was not shown: {handler.StatusText}");
+        Assert.Equal(to, handler.GetPosIndex);
+        Assert.False(handler.Layout.Seats[from].IsSeated);
+        Assert.True(handler.Layout.Seats[to].IsOwn);
+        Assert.Empty(handler.sitAniPosList);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        Assert.True(_host.RunUntil(() => (long)handler.Layout.Seats[to].Chips._Chips.Total == stake.Held(Account(), seatKey), Patience), "the chips did not follow the player");
+        Assert.Equal(0, (long)handler.Layout.Seats[from].Chips._Chips.Total);
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+    }
 }

@@ -65,11 +65,11 @@ public sealed partial class HoldemMultiHandler
         var user = start.User;
         m_sitAniPosList.Add(to);
         start.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
-        yield return IsFinishedlastAnimation(start, -1);
+        yield return WaitForSeatAnimation(start);
         start.Leave();
         Cards?.Muck(from);
         end.Seat(user, new Model.Chips(0), own, replay: false);
-        yield return IsFinishedlastAnimation(end, -1);
+        yield return WaitForSeatAnimation(end);
         end.Chips.SetCoin(new Model.Chips(chips), false);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "1:{0}", to));
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "2:{0}", user?.nickname));
@@ -77,6 +77,17 @@ public sealed partial class HoldemMultiHandler
         m_sitAniPosList.Remove(to);
         SeatChangesShown++;
         RaiseChanged();
+    }
+
+    /// <summary>Seconds a seat's animation is waited for at most: an avatar that is not drawn (the player's own, seen through their eyes) never ends it.</summary>
+    public const float SeatAnimationLimit = 5f;
+
+    private IEnumerator WaitForSeatAnimation(TableSeatPlayer seat)
+    {
+        var until = Clock.Time + SeatAnimationLimit;
+        yield return null;
+        while (seat._Player is { IsDestroyed: false } avatar && avatar.SceneObject.ActiveInHierarchy && !avatar.IsFinishedLastAnimation(-1) && Clock.Time < until)
+            yield return null;
     }
 
     private void Receive_CHANGECHANNEL(CHANGECHANNEL change)
