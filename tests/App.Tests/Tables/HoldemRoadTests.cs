@@ -97,7 +97,12 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         var panels = handler.EndPanels();
         Assert.True(_host.RunUntil(() => panels.ResultPanel!.SceneObject.ActiveSelf || panels.ShowdownPanel!.SceneObject.ActiveSelf, Patience), "the result panel is not shown");
         if (panels.ResultPanel!.SceneObject.ActiveSelf)
+        {
             Assert.True(_host.RunUntil(() => panels.ResultPanel.m_playerNameText!.Value == handler.SeatName(handler.TopSeat), Patience), "the result panel names another winner");
+            // The winner's symbol is the one their record carries, the house players' included.
+            Assert.Equal(handler.SeatSymbol(handler.TopSeat), panels.ResultPanel.ShownSymbol);
+            if (handler.Layout.Seats[handler.TopSeat].User!.symbol > 0) Assert.Equal(handler.Layout.Seats[handler.TopSeat].User!.symbol, panels.ResultPanel.ShownSymbol);
+        }
         Assert.Null(canvas.ResultPanel);
         // The table camera turns to the top winner, whose head glows, until the view ends.
         Assert.True(_host.RunUntil(() => handler.WinEffect is not null, Patience), "the winner's glow did not light");
