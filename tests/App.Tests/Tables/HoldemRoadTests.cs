@@ -71,6 +71,9 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             // The deal has been shown before the turn: two cards in front of the seat, the board on the felt.
             Assert.True(handler.Cards!.HasHole(handler.GetPosIndex), "the player's cards are not on the felt");
             Assert.Equal(handler.Board.Count, handler.Cards.BoardShown);
+            // The hand began with the shuffle, and the dealer turned towards each seat it dealt to.
+            Assert.True(handler.Cards.ShufflesShown > 0, "no shuffle was shown");
+            Assert.NotEqual(0.5f, handler.old_r);
             if (!acted)
             {
                 // All in asks first; declined, the turn is still the player's.
