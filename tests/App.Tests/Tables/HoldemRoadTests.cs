@@ -199,6 +199,19 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         Assert.True(_host.RunUntil(() => (long)handler.Layout.Seats[to].Chips._Chips.Total == stake.Held(Account(), seatKey), Patience), "the chips did not follow the player");
         Assert.Equal(0, (long)handler.Layout.Seats[from].Chips._Chips.Total);
+
+        // Another player's departure as the server tells it: the avatar stands up and goes before the seat is empty.
+        var other = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).First(i => i != handler.GetPosIndex && handler.Layout.Seats[i].IsSeated);
+        var departures = handler.DeparturesShown;
+        handler.socketHandler!.PacketAdd(new Command.Msg
+        {
+            Key = nameof(Command.Server.REMOVE),
+            Data = Zqc.Net.Json.GeneralJson.Write(new Command.Server.REMOVE { index = handler.Rotation.GetReverseRotate(other) }),
+        });
+        Assert.True(_host.RunUntil(() => handler.IsLeaving(other), Patience), "the departure did not start");
+        Assert.True(handler.Layout.Seats[other].IsSeated);
+        Assert.True(_host.RunUntil(() => handler.DeparturesShown > departures, Patience), "the departure did not end");
+        Assert.False(handler.Layout.Seats[other].IsSeated);
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
     }

@@ -90,6 +90,59 @@ public sealed partial class HoldemMultiHandler
             yield return null;
     }
 
+    private readonly Routine?[] playerAni = new Routine?[MAX_USER];
+
+    /// <summary>Departures the table has shown to their end, for checks.</summary>
+    public int DeparturesShown { get; private set; }
+
+    /// <summary>Whether the departure of a seat still plays.</summary>
+    public bool IsLeaving(int seat) => seat is >= 0 and < MAX_USER && playerAni[seat] is not null;
+
+    // Another player stands up and goes; the own seat is given up at once (the table is being left).
+    protected override void OnSeatLeaving(int seat)
+    {
+        m_sitAniPosList.Remove(seat);
+        if (seat == GetPosIndex || seat >= MAX_USER || !Layout.Seats[seat].IsSeated)
+        {
+            Layout.Seats[seat].Leave();
+            return;
+        }
+        if (playerAni[seat] is { } running) StopRoutine(running);
+        playerAni[seat] = StartRoutine(CoRemove(seat, Layout.Seats[seat].User));
+    }
+
+    /// <summary>
+    /// The departure: once the avatar is idle (5 s at most), a player who still held cards in the hand folds
+    /// them, then stands up and goes, and the seat is empty. A player who sat down meanwhile keeps the seat.
+    /// </summary>
+    private IEnumerator CoRemove(int seat, Model.UserInfo? user)
+    {
+        var place = Layout.Seats[seat];
+        yield return WaitForSeatAnimation(place);
+        var stillSeated = () => ReferenceEquals(place.User, user);
+        if (stillSeated() && m_inHand[seat] && m_betState[seat] is not (Model.User.BETSTATE.DIE or Model.User.BETSTATE.ALLIN) && Cards?.HasHole(seat) == true)
+        {
+            place.PlayerStartAction(GamePlayerAnimType.Fold, 0, false);
+            Cards.Muck(seat);
+            m_inHand[seat] = false;
+            yield return WaitForSeatAnimation(place);
+        }
+        if (stillSeated())
+        {
+            place.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
+            yield return WaitForSeatAnimation(place);
+        }
+        if (stillSeated())
+        {
+            Cards?.Muck(seat);
+            m_stack[seat] = 0;
+            place.Leave();
+        }
+        playerAni[seat] = null;
+        DeparturesShown++;
+        RaiseChanged();
+    }
+
     private void Receive_CHANGECHANNEL(CHANGECHANNEL change)
     {
         if (change.IsMoved) ResetForChangeTable();
@@ -118,6 +171,8 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Empties a seat at once: its user, chips and cards, and its avatar.</summary>
     public void ChangeImmediate(int seat)
     {
+        if (playerAni[seat] is { } running) StopRoutine(running);
+        playerAni[seat] = null;
         if (seat < UserList.Count) UserList[seat] = null;
         m_stack[seat] = 0;
         Cards?.Muck(seat);

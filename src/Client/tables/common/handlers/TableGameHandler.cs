@@ -253,9 +253,12 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         remove.index = ShownSeat(remove.index);
         if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
         m_userList[remove.index] = null;
-        Layout.Seats[remove.index].Leave();
+        OnSeatLeaving(remove.index);
         RaiseChanged();
     }
+
+    /// <summary>A player left the seat: by default the seat is emptied at once; a game may play the departure first.</summary>
+    protected virtual void OnSeatLeaving(int seat) => Layout.Seats[seat].Leave();
 
     protected void Receive_AESKEY(AESKEY key) => key.Install();
 
