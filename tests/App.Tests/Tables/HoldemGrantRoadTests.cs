@@ -83,15 +83,7 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
         if (!_host.Loop.Templates.Contains(UITemplates.PopupAddress("PopupBankruptcyGrants")))
             _host.Loop.Templates.Register(UITemplates.PopupAddress("PopupBankruptcyGrants"), (loop, parent) => loop.Templates.Instantiate(UITemplates.PopupAddress("PopupBaseYesNo"), parent));
         var account = Account();
-        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
-            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
-        EnterListedTable(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 5);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBuyIn>() is not null, Patience), "no buy-in question");
-        TopPopup<PopupBuyIn>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the player was not seated");
-        var handler = Find<HoldemMultiHandler>()!;
-        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var handler = SitAtGoldHoldemTable();
         var table = ServerTable(account, out var serverSeat);
         table.Deck = (button, seats) => Losing(button, seats, serverSeat);
         LowOnGold(account);

@@ -174,12 +174,7 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
     public void A_seat_the_server_moves_the_player_to_walks_the_avatar_and_the_chips_there()
     {
         SignIn();
-        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
-            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
-        var handler = JoinHoldemTable(rule);
-        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
-        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var handler = SitAtGoldHoldemTable();
         var from = handler.GetPosIndex;
         var to = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).First(i => !handler.Layout.Seats[i].IsSeated);
 

@@ -74,10 +74,8 @@ public sealed class HoldemObserverTests
     public async Task A_watcher_sees_the_house_players_the_hole_cards_face_down_and_the_board_in_the_clear_as_the_seats_see_it()
     {
         await using var tables = await TableServer.StartAsync(timings: Fast);
-        var player = await tables.ConnectAsync(tables.NewPlayer("ada"), "/holdem-gold-1/");
+        var (player, own) = await SitAsync(tables);
         await using var _p = player;
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
-        var own = await player.ReceiveAsync<ADD>();
         var key = player.Unwrap((await player.ReceiveUntilAsync<AESKEY>()).Found);
         await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
         await watcher.SendAsync(Watch(watcher, own.Channel));
@@ -111,10 +109,8 @@ public sealed class HoldemObserverTests
     public async Task A_watcher_who_arrives_during_a_hand_sees_the_seats_in_it_face_down_and_the_board_as_it_lies()
     {
         await using var tables = await TableServer.StartAsync(timings: Fast);
-        var player = await tables.ConnectAsync(tables.NewPlayer("ada"), "/holdem-gold-1/");
+        var (player, own) = await SitAsync(tables);
         await using var _p = player;
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
-        var own = await player.ReceiveAsync<ADD>();
         // The hand runs once the player's own cards are dealt; it waits at the player's turn, which the player leaves open.
         CARD mine;
         do mine = (await player.ReceiveUntilAsync<CARD>(2000)).Found;
