@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Command.Server;
 using Engine;
+using Zqc.UI;
 
 namespace Zqc.Tables;
 
@@ -88,6 +89,26 @@ public sealed partial class HoldemMultiHandler
         yield return null;
         while (seat._Player is { IsDestroyed: false } avatar && avatar.SceneObject.ActiveInHierarchy && !avatar.IsFinishedLastAnimation(-1) && Clock.Time < until)
             yield return null;
+    }
+
+    // The sit-down plays before the seat counts as settled; a seat that is still leaving stops leaving.
+    protected override void OnSeatArrived(int seat, bool replay)
+    {
+        if (seat is < 0 or >= MAX_USER) return;
+        if (playerAni[seat] is { } leaving) StopRoutine(leaving);
+        playerAni[seat] = null;
+        if (replay || m_sitAniPosList.Contains(seat)) return;
+        m_sitAniPosList.Add(seat);
+        StartRoutine(CoAddPos(seat, Layout.Seats[seat].User));
+    }
+
+    private IEnumerator CoAddPos(int seat, Model.UserInfo? user)
+    {
+        var place = Layout.Seats[seat];
+        yield return WaitForSeatAnimation(place);
+        if (info.state == INFO.STATE.NONE) PopupCleaningRoom.Instance?.Close();
+        if (ReferenceEquals(place.User, user)) m_sitAniPosList.Remove(seat);
+        RaiseChanged();
     }
 
     private readonly Routine?[] playerAni = new Routine?[MAX_USER];

@@ -245,8 +245,12 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         }
         m_userList[add.index] = new Model.User { userInfo = add.userInfo, coin = add.Coin, state = Model.BaseUser.STATE.READY };
         Layout.Seats[add.index].Seat(add.userInfo, add.Coin, mine, add.Replay);
+        OnSeatArrived(add.index, add.Replay);
         RaiseChanged();
     }
+
+    /// <summary>A player sat down at the seat (a replay is one already seated when the table was joined again).</summary>
+    protected virtual void OnSeatArrived(int seat, bool replay) { }
 
     protected void Receive_REMOVE(REMOVE remove)
     {
