@@ -207,7 +207,15 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.True(handler.Layout.Seats[other].IsSeated);
         Assert.True(_host.RunUntil(() => handler.DeparturesShown > departures, Patience), "the departure did not end");
         Assert.False(handler.Layout.Seats[other].IsSeated);
-        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+
+        // The own seat taken away as the server tells it: the player leaves the table, and the chips go back.
+        handler.socketHandler!.PacketAdd(new Command.Msg
+        {
+            Key = nameof(Command.Server.REMOVE),
+            Data = Zqc.Net.Json.GeneralJson.Write(new Command.Server.REMOVE { index = handler.Rotation.GetReverseRotate(handler.GetPosIndex) }),
+        });
+        Assert.True(_host.RunUntil(() => handler.OwnSeatsRemoved == 1, Patience), "the own seat's removal was not heard");
+        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the player stayed at the table without a seat");
         Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
     }
 }

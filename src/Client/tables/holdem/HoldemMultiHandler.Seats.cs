@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Command.Server;
 using Engine;
+using Zqc.Net;
 using Zqc.UI;
 
 namespace Zqc.Tables;
@@ -119,11 +120,23 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Whether the departure of a seat still plays.</summary>
     public bool IsLeaving(int seat) => seat is >= 0 and < MAX_USER && playerAni[seat] is not null;
 
-    // Another player stands up and goes; the own seat is given up at once (the table is being left).
+    /// <summary>Times the server took the player's own seat away while the player had not left.</summary>
+    public int OwnSeatsRemoved { get; private set; }
+
+    // Another player stands up and goes. The own seat taken away by the server ends the visit: the player leaves
+    // the table and is told why (the table set that); during a network restore the seat is taken back instead.
     protected override void OnSeatLeaving(int seat)
     {
         m_sitAniPosList.Remove(seat);
-        if (seat == GetPosIndex || seat >= MAX_USER || !Layout.Seats[seat].IsSeated)
+        if (seat == GetPosIndex && Checker is { IsTryRestore: true } && NetworkConnectionChecker.IsActiveNetworkRestoreControl) return;
+        if (seat == GetPosIndex)
+        {
+            Layout.Seats[seat].Leave();
+            OwnSeatsRemoved++;
+            Leave(removeAction);
+            return;
+        }
+        if (seat >= MAX_USER || !Layout.Seats[seat].IsSeated)
         {
             Layout.Seats[seat].Leave();
             return;
