@@ -66,9 +66,28 @@ public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAp
         var handler = Holdem()!;
         Assert.Equal(-1, handler.GetPosIndex);
         Assert.False(handler.IsMyTurn);
+
+        // The top bar opens for the watcher: its own camera button and the hand ranking chart.
+        var canvas = FindInScene<Zqc.Tables.TableGameCanvas>()!;
+        var bar = Assert.IsType<Zqc.UI.TableGame.TableGameTopUI>(canvas.tableGameTopUI);
+        Assert.True(_host.RunUntil(() => bar.buttonsAtive, Patience), "the watcher's top bar stayed off");
+        Assert.True(bar.m_observer_camera_button!.SceneObject.ActiveSelf);
+        Assert.False(bar.changeCameraButton!.SceneObject.ActiveSelf);
+        Assert.True(bar.showHandRankingButton!.SceneObject.ActiveSelf);
+        bar.showHandRankingButton.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => TopPopup<PopupHandRanking>() is not null, Patience), "the hand ranking chart did not open");
+        Assert.Same(TopPopup<PopupHandRanking>(), handler.handRanking);
+        handler.CloseHandRanking();
+        Assert.True(_host.RunUntil(() => TopPopup<PopupHandRanking>() is null, Patience), "the hand ranking chart did not close");
+        // Nobody plays at the watched table: the hand panel says so instead of naming a hand of the watcher's.
+        var holdemCanvas = FindInScene<Zqc.Tables.HoldemCanvas>()!;
+        Assert.Equal(Lang.GET_UI("HOLDEM_TABLE_WAITING"), holdemCanvas.HandText!.Value);
         handler.Leave();
         Assert.True(_host.RunUntil(() => Holdem() is null, Patience), "the watcher did not leave the table");
     }
+
+    private T? FindInScene<T>() where T : Behaviour =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
 
     private Zqc.Tables.HoldemMultiHandler? Holdem() =>
         _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<Zqc.Tables.HoldemMultiHandler>(includeInactive: true)).FirstOrDefault(static h => h is not null);

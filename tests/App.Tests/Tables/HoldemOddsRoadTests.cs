@@ -18,14 +18,7 @@ public sealed class HoldemOddsRoadTests(RepoContentServer server) : TableRoadTes
     public void The_odds_line_follows_the_players_cards_and_the_board_street_by_street()
     {
         SignIn();
-        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
-            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
-        EnterListedTable(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 5);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBuyIn>() is not null, Patience), "no buy-in question");
-        TopPopup<PopupBuyIn>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the player was not seated");
-        var handler = Find<HoldemMultiHandler>()!;
+        var handler = SitAtGoldHoldemTable();
         var canvas = Find<HoldemCanvas>()!;
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
 

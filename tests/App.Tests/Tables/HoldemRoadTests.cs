@@ -71,6 +71,9 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             // The deal has been shown before the turn: two cards in front of the seat, the board on the felt.
             Assert.True(handler.Cards!.HasHole(handler.GetPosIndex), "the player's cards are not on the felt");
             Assert.Equal(handler.Board.Count, handler.Cards.BoardShown);
+            // The hand began with the shuffle, and the dealer turned towards each seat it dealt to.
+            Assert.True(handler.Cards.ShufflesShown > 0, "no shuffle was shown");
+            Assert.NotEqual(0.5f, handler.old_r);
             if (!acted)
             {
                 // All in asks first; declined, the turn is still the player's.
@@ -97,7 +100,12 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         var panels = handler.EndPanels();
         Assert.True(_host.RunUntil(() => panels.ResultPanel!.SceneObject.ActiveSelf || panels.ShowdownPanel!.SceneObject.ActiveSelf, Patience), "the result panel is not shown");
         if (panels.ResultPanel!.SceneObject.ActiveSelf)
+        {
             Assert.True(_host.RunUntil(() => panels.ResultPanel.m_playerNameText!.Value == handler.SeatName(handler.TopSeat), Patience), "the result panel names another winner");
+            // The winner's symbol is the one their record carries, the house players' included.
+            Assert.Equal(handler.SeatSymbol(handler.TopSeat), panels.ResultPanel.ShownSymbol);
+            if (handler.Layout.Seats[handler.TopSeat].User!.symbol > 0) Assert.Equal(handler.Layout.Seats[handler.TopSeat].User!.symbol, panels.ResultPanel.ShownSymbol);
+        }
         Assert.Null(canvas.ResultPanel);
         // The table camera turns to the top winner, whose head glows, until the view ends.
         Assert.True(_host.RunUntil(() => handler.WinEffect is not null, Patience), "the winner's glow did not light");
@@ -160,5 +168,54 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.False(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+    }
+
+    [Fact]
+    public void A_seat_the_server_moves_the_player_to_walks_the_avatar_and_the_chips_there()
+    {
+        SignIn();
+        var handler = SitAtGoldHoldemTable();
+        var from = handler.GetPosIndex;
+        var to = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).First(i => !handler.Layout.Seats[i].IsSeated);
+
+        // The server keeps the seat and moves the player once the hand in play has ended; the player checks or calls meanwhile.
+        handler.ReserveSeat(to);
+        Assert.True(_host.RunUntil(() => handler.ReservedSeat == to, Patience), "the seat was not kept");
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return handler.SeatChangesShown > 0;
+        }, Patience), $"the seat change was not shown: {handler.StatusText}");
+        Assert.Equal(to, handler.GetPosIndex);
+        Assert.False(handler.Layout.Seats[from].IsSeated);
+        Assert.True(handler.Layout.Seats[to].IsOwn);
+        Assert.Empty(handler.sitAniPosList);
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        Assert.True(_host.RunUntil(() => (long)handler.Layout.Seats[to].Chips._Chips.Total == stake.Held(Account(), seatKey), Patience), "the chips did not follow the player");
+        Assert.Equal(0, (long)handler.Layout.Seats[from].Chips._Chips.Total);
+
+        // Another player's departure as the server tells it: the avatar stands up and goes before the seat is empty.
+        var other = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).First(i => i != handler.GetPosIndex && handler.Layout.Seats[i].IsSeated);
+        var departures = handler.DeparturesShown;
+        handler.socketHandler!.PacketAdd(new Command.Msg
+        {
+            Key = nameof(Command.Server.REMOVE),
+            Data = Zqc.Net.Json.GeneralJson.Write(new Command.Server.REMOVE { index = handler.Rotation.GetReverseRotate(other) }),
+        });
+        Assert.True(_host.RunUntil(() => handler.IsLeaving(other), Patience), "the departure did not start");
+        Assert.True(handler.Layout.Seats[other].IsSeated);
+        Assert.True(_host.RunUntil(() => handler.DeparturesShown > departures, Patience), "the departure did not end");
+        Assert.False(handler.Layout.Seats[other].IsSeated);
+
+        // The own seat taken away as the server tells it: the player leaves the table, and the chips go back.
+        handler.socketHandler!.PacketAdd(new Command.Msg
+        {
+            Key = nameof(Command.Server.REMOVE),
+            Data = Zqc.Net.Json.GeneralJson.Write(new Command.Server.REMOVE { index = handler.Rotation.GetReverseRotate(handler.GetPosIndex) }),
+        });
+        Assert.True(_host.RunUntil(() => handler.OwnSeatsRemoved == 1, Patience), "the own seat's removal was not heard");
+        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the player stayed at the table without a seat");
+        Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
     }
 }

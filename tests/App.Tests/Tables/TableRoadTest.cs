@@ -52,4 +52,19 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
         hud.OnClickEntrance();
         return hud;
     }
+
+    /// <summary>Sits the player at a listed gold hold'em table they can buy into, the buy-in asked taken and the first view chosen.</summary>
+    protected Zqc.Tables.HoldemMultiHandler SitAtGoldHoldemTable()
+    {
+        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.DataList
+            .First(r => r.type == (int)WalletKind.Gold && r.open == Zqc.DataModel.BetRule2ScriptData.State.Open && r.min_buy_in <= gold);
+        EnterListedTable(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 5);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBuyIn>() is not null, Patience), "no buy-in question");
+        TopPopup<PopupBuyIn>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the player was not seated");
+        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>()!.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        return Find<Zqc.Tables.HoldemMultiHandler>()!;
+    }
 }

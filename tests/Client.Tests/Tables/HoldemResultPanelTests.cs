@@ -47,6 +47,9 @@ public sealed class HoldemResultPanelTests : TableTest
         Assert.False(panel.m_dealerCards[3].Frame.ActiveSelf);
         Assert.False(panel.m_playerRakeText!.SceneObject.ActiveSelf);
         Assert.Equal(["Show", "ActiveWin"], panel.Triggers);
+        // The panel's animator plays each trigger's clip, and the clip's look runs.
+        Assert.Equal(["Show", "ActiveWin"], panel.PlayedClips);
+        Assert.Equal(System.Numerics.Vector3.One, panel.m_myRect!.LocalScale);
     }
 
     [Fact]

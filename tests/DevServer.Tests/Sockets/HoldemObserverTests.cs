@@ -70,6 +70,63 @@ public sealed class HoldemObserverTests
         while (arrived.userInfo?.uid != player.Uid);
     }
 
+    [Fact]
+    public async Task A_watcher_sees_the_house_players_the_hole_cards_face_down_and_the_board_in_the_clear_as_the_seats_see_it()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var (player, own) = await SitAsync(tables);
+        await using var _p = player;
+        var key = player.Unwrap((await player.ReceiveUntilAsync<AESKEY>()).Found);
+        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await watcher.SendAsync(Watch(watcher, own.Channel));
+        Assert.Equal(ADD_ERROR.NONE, (await watcher.ReceiveAsync<OBSERVERADD>()).Error);
+
+        // Told who sits: the player and the house players beside them, then the table's record.
+        var (info, told) = await watcher.ReceiveUntilAsync<INFO>();
+        var seats = told.Where(f => f.Key == nameof(ADD)).Select(f => Zqc.Net.Json.GeneralJson.Read<ADD>(f.Data)!.index).ToHashSet();
+        Assert.Equal(info.userList.Select((u, i) => (u, i)).Where(p => p.u is not null).Select(p => p.i).ToHashSet(), seats);
+        Assert.True(seats.Count >= 3, "the house players were not told to the watcher");
+
+        // Through a whole hand: every hole card face down and in the clear, every board card open and the board the seats see.
+        var watched = new List<CARD>();
+        var boards = new List<List<byte>>();
+        for (var frames = 0; frames < 3000; frames++)
+        {
+            var (k, data) = await watcher.ReceiveFrameAsync();
+            if (k == nameof(CARD)) watched.Add(Zqc.Net.Json.GeneralJson.Read<CARD>(data)!);
+            if (k == nameof(RESULT) && watched.Any(c => c.index >= 0)) break;
+        }
+        for (var frames = 0; frames < 3000 && boards.Count < watched.Count(c => c.index == -1); frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(CARD) && Zqc.Net.Json.GeneralJson.Read<CARD>(data) is { index: -1 } board) boards.Add(board.slist!.Select(t => CARD.ConvertCard(TablePlayer.DecryptCard(key, t))).ToList());
+        }
+        Assert.All(watched.Where(c => c.index >= 0), c => Assert.True(!c.IsSecure && c.list is [0, 0], "a watcher was shown a hole card"));
+        Assert.Equal(boards, watched.Where(c => c.index == -1).Select(c => Assert.IsType<List<byte>>(c.IsSecure ? null : c.list)).TakeLast(boards.Count).ToList());
+    }
+
+    [Fact]
+    public async Task A_watcher_who_arrives_during_a_hand_sees_the_seats_in_it_face_down_and_the_board_as_it_lies()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var (player, own) = await SitAsync(tables);
+        await using var _p = player;
+        // The hand runs once the player's own cards are dealt; it waits at the player's turn, which the player leaves open.
+        CARD mine;
+        do mine = (await player.ReceiveUntilAsync<CARD>(2000)).Found;
+        while (mine.index != own.index);
+
+        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await watcher.SendAsync(Watch(watcher, own.Channel));
+        var (init, before) = await watcher.ReceiveUntilAsync<HOLDEM_CARDINIT>();
+        var cards = before.Where(f => f.Key == nameof(CARD)).Select(f => Zqc.Net.Json.GeneralJson.Read<CARD>(f.Data)!).ToList();
+        Assert.Contains(cards, c => c.index == own.index);
+        Assert.All(cards, c => Assert.True(!c.IsSecure && c.list is [0, 0], "a watcher was shown a hole card"));
+        Assert.False(init.dealerCard.IsSecure);
+        Assert.InRange(init.dealerCard.list!.Count, 0, 5);
+        Assert.True(init.stake.Total > 0);
+    }
+
     public static TheoryData<string, bool, ADD_ERROR> Refusals => new()
     {
         // what is wrong, whether the token is someone else's, the answer

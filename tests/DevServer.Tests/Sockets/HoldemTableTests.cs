@@ -399,4 +399,43 @@ public sealed class HoldemTableTests
         var charges = new PlayerWalletBook(tables.Database).List(account, DateTimeOffset.UtcNow).Single(w => w.HouseSeq == WalletCurrency.GoldHouse).ChargeCount;
         Assert.Equal(1, charges);
     }
+
+    [Fact]
+    public async Task A_seat_the_server_moves_a_player_to_is_told_as_a_seat_change_and_the_chips_go_with_the_player()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { BetweenRounds = TimeSpan.Zero });
+        var account = tables.NewPlayer("fay");
+        var (player, own, _) = await SitAsync(tables, account);
+        await using var _p = player;
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var (info, _) = await player.ReceiveUntilAsync<INFO>();
+        var free = Enumerable.Range(0, table.Seats).First(i => i != own.index && info.userList[i] is null && table.Seated().All(s => s.Index != i)
+            && (table.Runtime as HoldemTable)!.Bots.All(b => b.Index != i));
+
+        await player.SendAsync(new RESERVEPOSCMD { pos = free });
+        Assert.Equal((own.index, free), ((await player.ReceiveUntilAsync<RESERVEPOS>()).Found is var r ? (r.startPos, r.endPos) : default));
+        // The hand in play ends first (the player folds it); then the server moves the seat and names the move.
+        CHANGEPOS? change = null;
+        var removed = false;
+        for (var frames = 0; frames < 6000 && change is null; frames++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(CHANGEPOS)) change = Zqc.Net.Json.GeneralJson.Read<CHANGEPOS>(data);
+            if (k == nameof(REMOVE) && Zqc.Net.Json.GeneralJson.Read<REMOVE>(data)!.index == own.index) removed = true;
+            var next = k switch
+            {
+                nameof(HOLDEM_BETTING) => Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data)!.nextIndex,
+                nameof(INFO) when Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } i => i.nextIndex,
+                _ => -1,
+            };
+            if (next == own.index) await player.SendAsync(new HOLDEMBETTINGCMD { betState = BETSTATE.DIE });
+        }
+        Assert.NotNull(change);
+        Assert.False(removed, "the move was told as a departure");
+        Assert.Equal((own.index, free), (change!.startPos, change.endPos));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        Assert.Equal(free, Assert.Single(table.Seated()).Index);
+        Assert.Equal(0, holdem.ChipsOf(own.index));
+        Assert.Equal(tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"), holdem.ChipsOf(free));
+    }
 }

@@ -84,9 +84,13 @@ public sealed partial class HoldemCanvas : Behaviour
         if (PotText is not null) PotText.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_POT"), Util.CalculateLongChips.ConvertChipsToString(handler.Pot, true));
         if (StreetText is not null) StreetText.Value = StreetName(handler.InfoState);
         for (var i = 0; i < BoardSlots.Length; i++) ShowCard(BoardSlots[i], i < handler.Board.Count ? handler.Board[i] : -1);
-        ShowCard(HoleSlots[0], handler.GetPosIndex >= 0 && handler.InHand(handler.GetPosIndex) || handler.myCard0 > 0 ? handler.myCard0 : -1);
-        ShowCard(HoleSlots[1], handler.GetPosIndex >= 0 && handler.InHand(handler.GetPosIndex) || handler.myCard1 > 0 ? handler.myCard1 : -1);
-        if (HandText is not null)
+        if (handler.IsWatching && handler.GetPosIndex < 0) ShowWatchedSeat(handler);
+        else
+        {
+            ShowCard(HoleSlots[0], handler.GetPosIndex >= 0 && handler.InHand(handler.GetPosIndex) || handler.myCard0 > 0 ? handler.myCard0 : -1);
+            ShowCard(HoleSlots[1], handler.GetPosIndex >= 0 && handler.InHand(handler.GetPosIndex) || handler.myCard1 > 0 ? handler.myCard1 : -1);
+        }
+        if (HandText is not null && !(handler.IsWatching && handler.GetPosIndex < 0))
         {
             var name = handler.MyHandName;
             HandText.Value = name.Length > 0 ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_HAND"), name) : Lang.GET_UI("HOLDEM_TABLE_SITTING_OUT");
@@ -180,6 +184,24 @@ public sealed partial class HoldemCanvas : Behaviour
     };
 
     // A card slot: -1 empty (hidden), 0 face down, 1 to 52 face up with rank and suit.
+    // A watcher's hand panel follows the seat the view looks from: its cards as the table knows them (face down
+    // until the hand is shown), and whose they are.
+    private void ShowWatchedSeat(HoldemMultiHandler handler)
+    {
+        var seat = handler.CameraSeat;
+        var cards = handler.HoleCards(seat);
+        var dealt = handler.InHand(seat) || cards.Any(c => c > 0);
+        ShowCard(HoleSlots[0], dealt && cards.Count > 0 ? cards[0] : -1);
+        ShowCard(HoleSlots[1], dealt && cards.Count > 1 ? cards[1] : -1);
+        if (HandText is null) return;
+        var name = seat >= 0 ? handler.SeatName(seat) : "";
+        var hand = cards.Count > 1 && cards[0] is >= 1 and <= 52 && cards[1] is >= 1 and <= 52
+            ? HoldemMultiHandler.HandName(new Command.Server.CardSet().GetValue([cards[0], cards[1], .. handler.Board])) : "";
+        HandText.Value = seat < 0 ? Lang.GET_UI("HOLDEM_TABLE_WAITING") : hand.Length > 0
+            ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_WATCHING_HAND"), name, hand)
+            : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_WATCHING"), name);
+    }
+
     private static void ShowCard((Image Back, Text Label) slot, int code)
     {
         slot.Back.SceneObject.SetActive(code >= 0);

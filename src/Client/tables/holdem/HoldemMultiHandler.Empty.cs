@@ -54,12 +54,32 @@ public sealed partial class HoldemMultiHandler
         Send(new Command.Client.EMPTYCMD { IsEmpty = false });
     }
 
+    // The advert is watched at home: the table is left, and once there the offer opens again with the advert started.
     private void DeclineGrant()
     {
         if (IsDestroyed) return;
         moveSceneType = (int)SceneType.Home;
-        removeAction = () => BankruptcyGrants(null);
+        removeAction = OfferGrantWithAdvert;
         Leave(removeAction);
+    }
+
+    /// <summary>
+    /// At home after the table: the grant offer again, its text formatted as at the table, and the rewarded
+    /// advert for gold started at once. The server pays the advert's gold, once for each advert watched.
+    /// </summary>
+    public static void OfferGrantWithAdvert()
+    {
+        if (GameMaster.Instance is not { } master || PopupManager.Instance is not { } popups) return;
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, null, _ => DirectWatchAdGold());
+        if (grant is PopupMsgBase message) message.MsgText = GameMaster.FormatGrant(message.MsgText, master.masterCanvas?.profile?.GetWalletCountValue() ?? 0);
+        DirectWatchAdGold();
+    }
+
+    /// <summary>The rewarded advert whose reward is the gold the server pays for it.</summary>
+    public static void DirectWatchAdGold()
+    {
+        if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side) side.WatchAdGold();
+        else Debug.LogError("[Holdem] the advert for gold has no side panel to start it from");
     }
 
     private static void NoMoneyPopup() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ReturnIndoorNomoney);

@@ -121,6 +121,7 @@ public sealed partial class HoldemMultiHandler
             if (winner.index != TopSeat) continue;
             if (!isStateShowdown) panels.ResultPanel.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
             SetWinCamera(TopSeat);
+            CloseHandRanking();
             ShowWinEffectFX(TopSeat);
         }
         RaiseChanged();

@@ -187,6 +187,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<SHOWDOWNRESULT>(this);
         socket.AddHandler<HOLDEM_CARDINIT>(this);
         socket.AddHandler<EMPTY>(this);
+        socket.AddHandler<CHANGEPOS>(this);
+        socket.AddHandler<CHANGECHANNEL>(this);
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
     }
@@ -235,7 +237,11 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     protected override int ServerSeat(int shownSeat) => Rotation.GetReverseRotate(shownSeat);
 
-    protected override void OnOwnServerSeat(int serverSeat) => Rotation.SetFromOwnSeat(serverSeat);
+    protected override void OnOwnServerSeat(int serverSeat)
+    {
+        Rotation.SetFromOwnSeat(serverSeat);
+        ActiveTopBarButtons();
+    }
 
     // Each command's seats become display seats once, before anything reads them.
     private void RotatePos(INFO record)
@@ -368,7 +374,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             {
                 cards.OwnSeat = GetPosIndex;
                 m_holesDealt = true;
-                HoldUntil(card, cards.DealHoles(DealOrder()));
+                HoldUntil(card, cards.DealHoles(DealOrder(), seat => StartRoutine(CoSendCardRotateAnimation(seat / (float)MAX_USER, DealerTurnSeconds))));
             }
             else Cards?.LayHole(card.index);
         }
@@ -396,9 +402,50 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         card.IsEnd = true;
     }
 
+    /// <summary>Seconds the dealer takes to turn towards the next seat.</summary>
+    public const float DealerTurnSeconds = 0.21333334f;
+
+    /// <summary>Degrees the dealer turns from one side of the table to the other.</summary>
+    public const float DealerTurnDegrees = 100f;
+
+    /// <summary>The dealer's facing: 0 the first seat, 1 past the last; 0.5 straight ahead.</summary>
+    public float old_r { get; private set; } = 0.5f;
+
+    private float m_dealerYaw = float.NaN;
+
+    /// <summary>Turns the dealer and the shuffler to face <paramref name="r"/> over <paramref name="time"/> seconds.</summary>
+    public System.Collections.IEnumerator CoSendCardRotateAnimation(float r, float time)
+    {
+        var start = old_r;
+        for (float t = 0; t < time; t += Clock.DeltaTimeF)
+        {
+            Face(start + (r - start) * t / time);
+            yield return null;
+        }
+        Face(r);
+        old_r = r;
+    }
+
+    // The animators take the blend; the dealer's body turns with it on the table's own models, which have no blend clips.
+    private void Face(float r)
+    {
+        Dealer?.SetData("blendX", r);
+        Dealer?.SetData("blendY", 0);
+        Cards?.Shuffler?.SetData("blendX", r);
+        if (DealerObject is not { } dealer) return;
+        if (float.IsNaN(m_dealerYaw)) m_dealerYaw = dealer.Transform.LocalEulerAngles.Y;
+        var angles = dealer.Transform.LocalEulerAngles;
+        // Seats run round the near side from the dealer's right to left: facing 0.5 is straight ahead.
+        dealer.Transform.LocalEulerAngles = angles with { Y = m_dealerYaw + (0.5f - r) * DealerTurnDegrees };
+    }
+
     protected override void OnDealerAction(DEALERACTION action)
     {
-        if (action.action == DEALERACTION.Kind.SHUFFLE) Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
+        if (action.action == DEALERACTION.Kind.SHUFFLE)
+        {
+            Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
+            if (Cards is { } cards) StartRoutine(cards.CardsShuffle());
+        }
         else if (action.action == DEALERACTION.Kind.DEAL) Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
     }
 

@@ -37,6 +37,17 @@ public sealed class HoldemTableCards : Behaviour
     /// <summary>The community cards lying face up, in order.</summary>
     public int BoardShown { get; private set; }
 
+    /// <summary>The dealer's card shuffler on the felt; every dealt card leaves from its hand.</summary>
+    public CardSuffle? Shuffler { get; private set; }
+
+    /// <summary>Shuffles shown since the table opened.</summary>
+    public int ShufflesShown { get; private set; }
+
+    /// <summary>Seconds the shuffle at a hand's start plays.</summary>
+    public const float ShuffleSeconds = 0.6f;
+
+    private Vector3 DealFrom => Shuffler?.DealerHand is { } hand ? hand.Position : m_layout.ShoePosition;
+
     /// <summary>Whether a seat's two cards lie on the felt.</summary>
     public bool HasHole(int seat) => seat >= 0 && seat < m_holes.Count && m_holes[seat].All(c => c.SceneObject.ActiveSelf);
 
@@ -56,6 +67,13 @@ public sealed class HoldemTableCards : Behaviour
             Debug.LogError("[Holdem] the table's card objects could not all be made; the felt shows no cards");
             return;
         }
+        // The shuffler stands where the dealer deals from: its hand is the shoe's top.
+        var shuffler = new SceneObject(MainLoop, "CardSuffle", root);
+        shuffler.Transform.Position = layout.ShoePosition;
+        Shuffler = shuffler.AddComponent<CardSuffle>();
+        var hand = new SceneObject(MainLoop, "DealerHand", shuffler.Transform);
+        hand.Transform.Position = layout.ShoePosition + new Vector3(0, 0.02f, 0);
+        Shuffler.DealerHand = hand.Transform;
         m_board.AddRange(all.Take(BoardCards));
         m_burn.AddRange(all.Skip(BoardCards).Take(3));
         for (var s = 0; s < layout.Seats.Length; s++) m_holes.Add([all[BoardCards + 3 + 2 * s], all[BoardCards + 4 + 2 * s]]);
@@ -84,13 +102,41 @@ public sealed class HoldemTableCards : Behaviour
         BoardShown = 0;
     }
 
-    /// <summary>Two rounds over the seats, one card a seat each; the own cards stay down on the felt (they show on the canvas).</summary>
-    public IEnumerator DealHoles(IReadOnlyList<int> seats)
+    /// <summary>
+    /// The shuffle at a hand's start: the eight cards of the board and the burns come up in the shuffler's hand
+    /// and are riffled, then go back into the deck.
+    /// </summary>
+    public IEnumerator CardsShuffle()
     {
+        IsShuffling = true;
+        var cards = m_board.Concat(m_burn).ToList();
+        var at = DealFrom;
+        for (var i = 0; i < cards.Count; i++) Place(cards[i], at + new Vector3(0, i * 0.002f, 0));
+        for (float t = 0; t < ShuffleSeconds; t += Clock.DeltaTimeF)
+        {
+            // The two halves part and close, card by card.
+            var spread = 0.05f * MathF.Sin(MathF.PI * t / ShuffleSeconds);
+            for (var i = 0; i < cards.Count; i++)
+                cards[i].Transform.Position = at + new Vector3(i % 2 == 0 ? -spread : spread, i * 0.002f, 0);
+            yield return null;
+        }
+        foreach (var card in cards) Hide(card);
+        ShufflesShown++;
+        IsShuffling = false;
+    }
+
+    /// <summary>True while the shuffle plays; the deals wait for it.</summary>
+    public bool IsShuffling { get; private set; }
+
+    /// <summary>Two rounds over the seats, one card a seat each; the own cards stay down on the felt (they show on the canvas).</summary>
+    public IEnumerator DealHoles(IReadOnlyList<int> seats, Action<int>? towards = null)
+    {
+        while (IsShuffling) yield return null;
         for (var round = 0; round < 2; round++)
             foreach (var seat in seats)
             {
                 if (seat < 0 || seat >= m_holes.Count) continue;
+                towards?.Invoke(seat);
                 Fly(m_holes[seat][round], HolePlace(seat, round));
                 yield return new WaitForSeconds(DealGap);
             }
@@ -100,6 +146,7 @@ public sealed class HoldemTableCards : Behaviour
     /// <summary>The board up to <paramref name="board"/>'s count: a burn card, then each new card flies and turns up.</summary>
     public IEnumerator DealBoard(IReadOnlyList<byte> board)
     {
+        while (IsShuffling) yield return null;
         var count = Math.Min(board.Count, m_board.Count);
         if (count <= BoardShown) yield break;
         var street = BoardShown switch { 0 => 0, 3 => 1, _ => 2 };
@@ -165,7 +212,7 @@ public sealed class HoldemTableCards : Behaviour
         card.SceneObject.SetActive(true);
         card.SetCard(0);
         card.TurnClose();
-        card.Transform.Position = m_layout.ShoePosition;
+        card.Transform.Position = DealFrom;
         card.Transform.TweenMove(to, FlightSeconds);
     }
 

@@ -104,7 +104,9 @@ internal static class ContentPopupTemplates
         var popup = root.AddComponent<PopupHandRanking>();
         popup.canvasGroup = root.AddComponent<CanvasGroup>();
         var panel = PopupTemplates.Frame(root, null, out _);
-        string[] hands = ["Royal flush", "Straight flush", "Four of a kind", "Full house", "Flush", "Straight", "Three of a kind", "Two pair", "One pair", "High card"];
+        // The hands from best to worst, as the tables name them.
+        string[] hands = new[] { "HOLDEM_HAND_RSF", "HOLDEM_HAND_STFL", "HOLDEM_HAND_FOUR", "HOLDEM_HAND_FULL", "HOLDEM_HAND_FLUSH", "HOLDEM_HAND_STR", "HOLDEM_HAND_THREE", "HOLDEM_HAND_TWO", "HOLDEM_HAND_ONE", "HOLDEM_HAND_TOP" }
+            .Select(Lang.GET_UI).ToArray();
         UIBuild.TextOn(UIBuild.Box(panel, "Chart", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 420)), string.Join("\n", hands), 30);
         var close = UIBuild.LabelledButton(panel, "Close", "Close", new Vector2(200, 80), popup.OnClickCloseButton, out _);
         close.RectTransform!.AnchoredPosition = new Vector2(0, -220);

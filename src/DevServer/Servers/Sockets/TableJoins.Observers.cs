@@ -51,6 +51,7 @@ internal sealed partial class TableJoins
         await session.SendAsync(new OBSERVERADD { Channel = table.Channel, Error = ADD_ERROR.NONE, TIME_MAX = BettingSeconds }, cancel).ConfigureAwait(false);
         foreach (var seat in table.Seated())
             await session.SendAsync(AddOf(table, seat, replay: false), cancel).ConfigureAwait(false);
+        if (table.Runtime is Tables.HoldemTable holdem) await holdem.WatchAsync(session, cancel).ConfigureAwait(false);
         EngineLog.Info($"[{_serverName}] session {session.Id} watches {table.Channel}");
     }
 

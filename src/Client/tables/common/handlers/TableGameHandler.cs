@@ -90,6 +90,9 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     public override int GetPosIndex => m_posIndex;
 
+    /// <summary>The server moved the local player to another seat of this table (a shown seat).</summary>
+    protected void MoveOwnSeat(int seat) => m_posIndex = seat;
+
     public override BasePlayer? GetPlayer(int index) => index >= 0 && index < Layout.Seats.Length && Layout.Seats[index].IsSeated ? Layout.Seats[index] : null;
 
     public override List<Model.User?> UserList { get => m_userList; set => m_userList = value ?? new(); }
@@ -242,17 +245,24 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         }
         m_userList[add.index] = new Model.User { userInfo = add.userInfo, coin = add.Coin, state = Model.BaseUser.STATE.READY };
         Layout.Seats[add.index].Seat(add.userInfo, add.Coin, mine, add.Replay);
+        OnSeatArrived(add.index, add.Replay);
         RaiseChanged();
     }
+
+    /// <summary>A player sat down at the seat (a replay is one already seated when the table was joined again).</summary>
+    protected virtual void OnSeatArrived(int seat, bool replay) { }
 
     protected void Receive_REMOVE(REMOVE remove)
     {
         remove.index = ShownSeat(remove.index);
         if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
         m_userList[remove.index] = null;
-        Layout.Seats[remove.index].Leave();
+        OnSeatLeaving(remove.index);
         RaiseChanged();
     }
+
+    /// <summary>A player left the seat: by default the seat is emptied at once; a game may play the departure first.</summary>
+    protected virtual void OnSeatLeaving(int seat) => Layout.Seats[seat].Leave();
 
     protected void Receive_AESKEY(AESKEY key) => key.Install();
 

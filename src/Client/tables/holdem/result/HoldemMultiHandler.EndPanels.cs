@@ -117,8 +117,15 @@ public sealed partial class HoldemMultiHandler
     private string?[] SeatNames() =>
         Enumerable.Range(0, MAX_USER).Select(i => i < Layout.Seats.Length && Layout.Seats[i].IsSeated ? SeatName(i) : null).ToArray();
 
-    // Seat users carry no symbol on the table: every winner shows the first one.
-    private static int[] SeatSymbols() => Enumerable.Repeat(1, MAX_USER).ToArray();
+    /// <summary>Each seat's symbol from its user record (the table record's, else the join's); a record without one shows the first symbol.</summary>
+    public int[] SeatSymbols() => Enumerable.Range(0, MAX_USER).Select(SeatSymbol).ToArray();
+
+    public int SeatSymbol(int seat)
+    {
+        var symbol = info.userList.ElementAtOrDefault(seat)?.userInfo?.symbol ?? 0;
+        if (symbol <= 0 && seat < Layout.Seats.Length) symbol = Layout.Seats[seat].User?.symbol ?? 0;
+        return symbol > 0 ? symbol : 1;
+    }
 
     // The five board slots as the deal laid them: flop in slots 2, 1, 0, then turn and river.
     private int[] DealerSlots()
@@ -138,7 +145,7 @@ public sealed partial class HoldemMultiHandler
             if (hand.list is { Count: >= 2 } cards && !all.ContainsKey(hand.index)) all[hand.index] = cards.Take(2).ToList();
         var first = leaders[0];
         panel.InitCardset(all, m_board, first);
-        panel.UpdatePanel(first < Layout.Seats.Length && Layout.Seats[first].IsSeated ? SeatName(first) : null, 1, first);
+        panel.UpdatePanel(first < Layout.Seats.Length && Layout.Seats[first].IsSeated ? SeatName(first) : null, SeatSymbol(first), first);
         panel.ActiveTotalBetting(Pot);
         SetWinCamera(first);
     }

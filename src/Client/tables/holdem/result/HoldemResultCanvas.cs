@@ -62,6 +62,8 @@ public sealed class HoldemResultCanvas : Behaviour
         panel.m_myRect = rect;
         panel.m_originPos = rect.AnchoredPosition;
         panel.m_myCanvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
+        panel.m_myAnimator = rect.SceneObject.AddComponent<Engine.Animation.Animator>();
+        panel.m_myAnimator.runtimeAnimatorController = HoldemEndPanel.PanelController();
         panel.m_handNameText = Label(rect, "HandName", new Vector2(0, 140), new Vector2(800, 64), 48, FontStyle.Bold);
         panel.m_handNameText.Color = Gold;
         var symbol = UIBuild.Box(rect, "Symbol", new Vector2(0.5f, 0.5f), new Vector2(-400, 60), new Vector2(56, 56));

@@ -108,7 +108,69 @@ public abstract class HoldemEndPanel : CacheObject
     /// <summary>Where the panel slides to when it closes: the winner's head as the showdown camera sees it (canvas units).</summary>
     public void SetDeactiveTarget(Func<Vector2?> target) => m_target = target;
 
-    protected void SetTrigger(string name) => Triggers.Add(name);
+    /// <summary>The panel's animator: each trigger plays its clip, whose look the panel runs.</summary>
+    public Engine.Animation.Animator? m_myAnimator;
+
+    /// <summary>The panel's clips, by the trigger that plays each.</summary>
+    public static readonly string[] PanelClips = ["FirstShow", "Show", "ActiveWin", "Close", "End"];
+
+    /// <summary>The clips the animator has played since the panel's last reset, in order.</summary>
+    public List<string> PlayedClips { get; } = new();
+
+    /// <summary>The end panels' controller: an idle state and one clip a trigger, each back to idle at its end.</summary>
+    public static Engine.Animation.RuntimeAnimatorController PanelController()
+    {
+        var controller = new Engine.Animation.RuntimeAnimatorController("HoldemEndPanel");
+        var idle = controller.AddState("Idle", new Engine.Animation.AnimationClip("Idle", 1f, loop: true));
+        controller.DefaultState = idle;
+        foreach (var name in PanelClips)
+        {
+            var clip = new Engine.Animation.AnimationClip(name, ClipSeconds);
+            clip.AddEvent(new Engine.Animation.AnimationEvent(0, nameof(OnPanelClip), name));
+            var state = controller.AddState(name, clip);
+            controller.AddParameter(new Engine.Animation.AnimatorControllerParameter(name, Engine.Animation.AnimatorControllerParameterType.Trigger));
+            controller.AddTransition(new Engine.Animation.AnimatorTransition { To = state, Duration = 0, Conditions = [new(name, Engine.Animation.AnimatorConditionMode.If)] });
+            controller.AddTransition(new Engine.Animation.AnimatorTransition { From = state, To = idle, Duration = 0, HasExitTime = true, ExitTime = 1f });
+        }
+        return controller;
+    }
+
+    /// <summary>Seconds each clip of the panel plays.</summary>
+    public const float ClipSeconds = 0.3f;
+
+    protected void SetTrigger(string name)
+    {
+        Triggers.Add(name);
+        m_myAnimator?.SetTrigger(name);
+    }
+
+    // The clip's own event: an opening pops the panel in, the win mark pulses the symbol, a closing dips the panel before it slides.
+    public void OnPanelClip(string name)
+    {
+        PlayedClips.Add(name);
+        var target = name == "ActiveWin" ? Symbol?.RectTransform : m_myRect;
+        if (target is null) return;
+        var (from, peak) = name switch
+        {
+            "FirstShow" or "Show" => (0.85f, 1f),
+            "ActiveWin" => (1f, 1.3f),
+            _ => (1f, 0.92f),
+        };
+        StartRoutine(Pop(target, from, peak));
+    }
+
+    private IEnumerator Pop(RectTransform target, float from, float peak)
+    {
+        for (float t = 0; t < ClipSeconds; t += Clock.DeltaTimeF)
+        {
+            var k = t / ClipSeconds;
+            // Out to the peak and back for a pulse; straight to the peak for an opening.
+            var scale = from < peak && from < 1 ? from + (peak - from) * k : from + (peak - from) * MathF.Sin(MathF.PI * k);
+            target.LocalScale = Vector3.One * scale;
+            yield return null;
+        }
+        target.LocalScale = Vector3.One * (from < 1 ? peak : from);
+    }
 
     public void ActiveTotalBetting(decimal value)
     {
@@ -118,8 +180,12 @@ public abstract class HoldemEndPanel : CacheObject
         this.StartOrSnap(TableResultPanel.CountAmount(label, text, Clock), () => label.Value = text);
     }
 
+    /// <summary>The symbol the panel shows for the winner.</summary>
+    public int ShownSymbol { get; private set; }
+
     protected void ShowSymbol(int symbol)
     {
+        ShownSymbol = symbol;
         if (Symbol is null) return;
         Symbol.Color = SymbolColours[Math.Max(1, symbol) % SymbolColours.Length];
         Symbol.SceneObject.SetActive(true);
@@ -184,6 +250,7 @@ public sealed class HoldemResultPanel : HoldemEndPanel
         if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 1;
         ResetPlace();
         Triggers.Clear();
+        PlayedClips.Clear();
         ShowSymbol(topPlayerIndex >= 0 && topPlayerIndex < symbols.Count ? symbols[topPlayerIndex] : 1);
         StartRoutine(CoShow(names, topPlayerIndex, dealerCards, result));
     }
@@ -338,6 +405,7 @@ public sealed class HoldemShowdownPanel : HoldemEndPanel
     public void ResetUI()
     {
         Triggers.Clear();
+        PlayedClips.Clear();
         AnimatedSlots.Clear();
         if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 0;
         ResetPlace();

@@ -95,6 +95,20 @@ internal sealed class HoldemTable : TableRuntime
         return null;
     }
 
+    // An emptying belongs to the player, wherever they sit now.
+    protected override void OnSeatMoved(int from, int to)
+    {
+        if (_emptied.Remove(from, out var emptying)) _emptied[to] = emptying;
+    }
+
+    // A hold'em table names the move itself: every client walks the player's avatar and chips to the new seat.
+    protected override Task AnnounceMoveAsync(TableSeat from, TableSeat to, long chips)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        return BroadcastAsync(new CHANGEPOS { startPos = from.Index, endPos = to.Index });
+    }
+
     // A seat that leaves during the hand folds, and its bet is settled at once: it stays in the pot.
     protected override void OnSeatLeft(int index)
     {
@@ -202,7 +216,7 @@ internal sealed class HoldemTable : TableRuntime
             if (!more) break;
             foreach (var _ in dealt) _counts.Draw();
             await DealerAsync(DEALERACTION.Kind.DEAL, -1, 0, _counts).ConfigureAwait(false);
-            await SendCardAsync(-1, (int)hand.Street, hand.Board.ToList()).ConfigureAwait(false);
+            await SendBoardAsync((int)hand.Street, hand.Board.ToList()).ConfigureAwait(false);
             await BroadcastAsync(new HOLDEM_INFO { stake = new Model.Chips(hand.Pot), nowBetting = new Model.Chips(0), dealerIndex = hand.Button, state = hand.Street }).ConfigureAwait(false);
             await BroadcastAsync(Info()).ConfigureAwait(false);
             await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
@@ -213,7 +227,49 @@ internal sealed class HoldemTable : TableRuntime
 
     private int NextButton(IReadOnlyList<int> seats) => seats.FirstOrDefault(s => s > _button, seats[0]);
 
-    // Each seat's two cards go to that seat only; the others see two face-down cards.
+    /// <summary>
+    /// A watcher joined: it is told who sits (the house players too; the players' own seats came with the
+    /// watch's answer) and what the table is doing. In a running hand it sees each seat still in with two
+    /// face-down cards and the board as it lies: the watcher holds no card key, so its board comes in the clear.
+    /// </summary>
+    public async Task WatchAsync(CommandSession session, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        foreach (var bot in Bots) await SendAsync(session, BotAdd(bot), cancel).ConfigureAwait(false);
+        await SendAsync(session, Info(), cancel).ConfigureAwait(false);
+        List<CARD> cards;
+        HOLDEM_CARDINIT init;
+        lock (Gate)
+        {
+            if (_hand is not { } hand || hand.Street is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) return;
+            cards = hand.Players.Where(p => !p.Folded).Select(p => new CARD { index = p.Index, list = [0, 0] }).ToList();
+            init = new HOLDEM_CARDINIT { dealerCard = new CARD { index = -1, list = hand.Board.ToList() }, stake = new Model.Chips(hand.Pot) };
+            for (var i = 0; i < Table.Seats; i++)
+            {
+                init.cardList.Add(new HOLDEM_CARDINIT.CardSet());
+                init.totalBetList.Add(new Model.Chips(hand.Of(i)?.Total ?? 0));
+            }
+        }
+        foreach (var card in cards) await SendAsync(session, card, cancel).ConfigureAwait(false);
+        await SendAsync(session, init, cancel).ConfigureAwait(false);
+    }
+
+    // The board is open to the whole table: the seats get it under the card key, the watchers (who hold none) in the clear.
+    private async Task SendBoardAsync(int street, IReadOnlyList<byte> board)
+    {
+        var texts = new List<string>(board.Count);
+        foreach (var card in board)
+        {
+            if (!Table.CardKey.TryEncryptCard(card, out var text)) throw new InvalidOperationException($"card {card} is no card");
+            texts.Add(text);
+        }
+        foreach (var seat in Table.Seated())
+            await SendAsync(seat.Session, new CARD { index = -1, subindex = street, IsSecure = true, slist = texts }, CancellationToken.None).ConfigureAwait(false);
+        foreach (var watcher in Table.Observers())
+            await SendAsync(watcher, new CARD { index = -1, subindex = street, list = board.ToList() }, CancellationToken.None).ConfigureAwait(false);
+    }
+
+    // Each seat's two cards go to that seat only; the others and the watchers see two face-down cards.
     private async Task DealHoleCardsAsync(HoldemHand hand)
     {
         foreach (var p in hand.Players)
@@ -232,6 +288,8 @@ internal sealed class HoldemTable : TableRuntime
                 }
                 else await SendAsync(other.Session, new CARD { index = p.Index, list = [0, 0] }, CancellationToken.None).ConfigureAwait(false);
             }
+            foreach (var watcher in Table.Observers())
+                await SendAsync(watcher, new CARD { index = p.Index, list = [0, 0] }, CancellationToken.None).ConfigureAwait(false);
         }
     }
 

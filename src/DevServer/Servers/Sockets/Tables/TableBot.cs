@@ -11,6 +11,8 @@ internal sealed class TableBot
 {
     private static readonly string[] Names = ["Mia", "Leo", "Ava", "Noah", "Zoe", "Finn", "Ivy"];
 
+    private static readonly int[] FreeSymbols = [1, 2, 4];
+
     public TableBot(int index, int number)
     {
         Index = index;
@@ -20,6 +22,8 @@ internal sealed class TableBot
             nickname = Names[number % Names.Length] + " (bot)",
             gender = (byte)(number % 2),
             level = 1 + number % 20,
+            // One of the free symbols, as a player who bought none wears.
+            symbol = FreeSymbols[number % FreeSymbols.Length],
         };
     }
 

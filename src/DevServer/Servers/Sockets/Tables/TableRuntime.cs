@@ -131,14 +131,22 @@ internal abstract class TableRuntime : IAsyncDisposable
             }
             // The list follows before anyone hears of the move, so a lobby asked then already shows the new seat.
             SeatMoved?.Invoke(from, to);
-            await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = from.Index }).ConfigureAwait(false);
-            await BroadcastAsync(new ADD
-            {
-                userInfo = to.User, Coin = new Model.Chips(chips), Channel = Table.Channel, RoomNumber = Table.RoomNumber, index = to.Index,
-                Error = ADD_ERROR.NONE, TIME_MAX = (int)Timings.Betting.TotalSeconds,
-            }).ConfigureAwait(false);
+            await AnnounceMoveAsync(from, to, chips).ConfigureAwait(false);
             EngineLog.Info($"[{ServerName}] {Table.Channel}: the player at seat {from.Index} moved to seat {to.Index}");
         }
+    }
+
+    /// <summary>How the table hears of a move: by default the mover leaves the old seat and sits down at the new one.</summary>
+    protected virtual async Task AnnounceMoveAsync(TableSeat from, TableSeat to, long chips)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = from.Index }).ConfigureAwait(false);
+        await BroadcastAsync(new ADD
+        {
+            userInfo = to.User, Coin = new Model.Chips(chips), Channel = Table.Channel, RoomNumber = Table.RoomNumber, index = to.Index,
+            Error = ADD_ERROR.NONE, TIME_MAX = (int)Timings.Betting.TotalSeconds,
+        }).ConfigureAwait(false);
     }
 
     /// <summary>Tells a session that just joined what the table is doing now.</summary>
@@ -278,7 +286,7 @@ internal abstract class TableRuntime : IAsyncDisposable
         }
     }
 
-    private ADD BotAdd(TableBot bot) => new()
+    protected ADD BotAdd(TableBot bot) => new()
     {
         userInfo = bot.User,
         Coin = new Model.Chips(ChipsOf(bot.Index)),

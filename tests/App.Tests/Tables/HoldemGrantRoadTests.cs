@@ -1,0 +1,114 @@
+using Command.Client;
+using DevServer.Servers;
+using DevServer.Servers.Sockets.Tables;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Adverts;
+using Zqc.Lobby;
+using Zqc.Platform;
+using Zqc.Platform.Adverts;
+using Zqc.Tables;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A player who loses every chip at a hold'em table, on the program's own composition against the development
+/// servers: the table offers the bankruptcy grant; taken, the server pays its charge onto the seat and the player
+/// plays on; emptied again and declined, the player goes home, where the offer opens again with the rewarded
+/// advert started, and the server pays the advert's gold once.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-grant")
+{
+    // A card: suit (clubs 0, hearts 1, diamonds 2, spades 3) × 13 + rank (ace 1 … king 13).
+    private static byte C(string card)
+    {
+        var rank = "A23456789TJQK".IndexOf(card[0], StringComparison.Ordinal) + 1;
+        var suit = "chds".IndexOf(card[1], StringComparison.Ordinal);
+        return (byte)(suit * 13 + rank);
+    }
+
+    // The player holds seven-deuce against the house's big pairs on a dry board, every hand.
+    private static byte[] Losing(int button, IReadOnlyList<int> seats, int own)
+    {
+        string[] house = ["Ah As", "Kh Ks", "Qh Qs", "Ad Kd"];
+        var order = seats.Where(s => s > button).Concat(seats.Where(s => s <= button)).ToList();
+        var holes = order.Select((s, i) => (s == own ? "7c 2d" : house[i % house.Length]).Split(' ').Select(C).ToArray()).ToList();
+        var cards = holes.Select(h => h[0]).Concat(holes.Select(h => h[1])).Concat("3h 8s 9c Jd 4d".Split(' ').Select(C)).ToList();
+        cards.AddRange(Enumerable.Range(1, 52).Select(i => (byte)i).Where(c => !cards.Contains(c)));
+        return cards.ToArray();
+    }
+
+    private HoldemTable ServerTable(long account, out int serverSeat)
+    {
+        var game = _server.Host.RunningServers.OfType<GameSocketServer>().Single();
+        foreach (var session in game.Sessions)
+            if (game.Joins.TryTableOf(session, out var table) && table.Seated().FirstOrDefault(s => s.AccountId == account) is { } seat && table.Runtime is HoldemTable holdem)
+            {
+                serverSeat = seat.Index;
+                return holdem;
+            }
+        throw new Xunit.Sdk.XunitException("the player sits at no hold'em table of the server");
+    }
+
+    // The grant is for a player low on gold with a charge left: the server's wallet and the client's copy of it say so.
+    private void LowOnGold(long account)
+    {
+        var wallets = new Wallets(_server.Host.Database);
+        var left = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, GoldCharges.MinimumGold - left, "test:spend", Guid.NewGuid().ToString("N")).Succeeded);
+        PlayerWallets.Of(_host.Loop).Set((int)WalletKind.Gold, GoldCharges.MinimumGold, chargeCount: 1);
+    }
+
+    private PopupBase PlayUntilGrantOffered(HoldemMultiHandler handler)
+    {
+        PopupBase? offer = null;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsMyTurn) handler.AllIn();
+            offer = TopPopup<PopupBase>() is { } top && top.GetPopupType() == POPUP_TYPE.BankruptcyGrants ? top : null;
+            return offer is not null;
+        }, Patience), $"no grant was offered: {handler.StatusText}");
+        Assert.True(handler.IsSeatEmpty(handler.GetPosIndex));
+        return offer!;
+    }
+
+    [Fact]
+    public void An_emptied_player_takes_the_grant_at_the_table_then_declines_it_for_an_advert_at_home_that_the_server_pays_once()
+    {
+        SignIn();
+        // The grant popup's own look comes with the popups; a plain message popup stands in where it is missing.
+        if (!_host.Loop.Templates.Contains(UITemplates.PopupAddress("PopupBankruptcyGrants")))
+            _host.Loop.Templates.Register(UITemplates.PopupAddress("PopupBankruptcyGrants"), (loop, parent) => loop.Templates.Instantiate(UITemplates.PopupAddress("PopupBaseYesNo"), parent));
+        var account = Account();
+        var handler = SitAtGoldHoldemTable();
+        var table = ServerTable(account, out var serverSeat);
+        table.Deck = (button, seats) => Losing(button, seats, serverSeat);
+        LowOnGold(account);
+
+        // Emptied, the grant is offered at the table; taken, the server pays the charge onto the seat.
+        var stake = new TableStakes(_server.Host.Database);
+        var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        PlayUntilGrantOffered(handler).OnClick_OK();
+        Assert.True(_host.RunUntil(() => !handler.IsSeatEmpty(handler.GetPosIndex), Patience), "the seat stayed empty after the grant");
+        Assert.Equal(GoldCharges.Grant, stake.Held(account, seatKey));
+        Assert.True(_host.RunUntil(() => (long)handler.Layout.Seats[handler.GetPosIndex].Chips._Chips.Total == GoldCharges.Grant, Patience), "the grant did not reach the seat");
+        Assert.Equal(GoldCharges.MinimumGold, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+
+        // Emptied again and declined: home, where the offer opens again and the advert starts at once.
+        LowOnGold(account);
+        PlayUntilGrantOffered(handler).OnClick_No();
+        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null && SceneManager.Instance?.CurrentSceneType == SceneType.Home
+            && TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.BankruptcyGrants, Patience), "the offer did not open again at home");
+        var adverts = Assert.IsType<LocalAdvertService>(AppLovinManager.Service);
+        Assert.True(_host.RunUntil(() => adverts.Shown is not null, Patience), "the advert did not start");
+        var before = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
+        Assert.True(_host.RunUntil(() => new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold) > before, Patience), "the server did not pay the advert");
+        Assert.Equal(before + AdvertRewards.GoldReward, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+        Press("Close");
+        _host.Step(5);
+        Assert.Equal(before + AdvertRewards.GoldReward, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+    }
+}
