@@ -76,7 +76,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     public bool isSpeedRoom { get; private set; }
 
     /// <summary>The round's six card bytes, once the deal arrived; none before.</summary>
-    public CARD? _Card { get; private set; }
+    public CARD? _Card { get; internal set; }
 
     /// <summary>The result arrived: the scores no longer change until the next betting.</summary>
     public bool _isResult { get; private set; }
@@ -383,6 +383,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         {
             if (slot < 0 || slot >= CardPlaces || m_codes[slot] > 0 || Code(slot) == 0) continue;
             m_open[slot] = true;
+            m_codes[slot] = Code(slot);
             ShowFace(slot, Code(slot));
         }
         ShowScores();
