@@ -280,6 +280,9 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         }
     }
 
+    // The reveal counts its own deal off the shoe; the server's count is taken before a round draws any card.
+    protected override bool TakesServerCardCount(DEALERACTION action) => action.action is DEALERACTION.Kind.BET_OPEN or DEALERACTION.Kind.SHUFFLE;
+
     // A card leaves the shoe face down and slides to its slot; the reveal's deal counts it off the shoe.
     internal void Deal(int slot)
     {

@@ -266,9 +266,12 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_DEALERACTION(DEALERACTION action)
     {
-        Layout.Counter?.SetCardCount(action.UsedCardCount, action.TotalCardCount);
+        if (TakesServerCardCount(action)) Layout.Counter?.SetCardCount(action.UsedCardCount, action.TotalCardCount);
         OnDealerAction(action);
     }
+
+    /// <summary>Whether the shoe counter takes the server's count with this dealer action (a game that counts its own deal says no).</summary>
+    protected virtual bool TakesServerCardCount(DEALERACTION action) => true;
 
     protected void Receive_COIN(COIN coin)
     {
