@@ -115,6 +115,7 @@ public sealed partial class BaccaraMultiHandler
 
     private void NewRound()
     {
+        ClearDummies();
         StopReveal();
         StopRoutine(m_resultShown);
         foreach (var routine in m_resultRoutines) StopRoutine(routine);

@@ -249,8 +249,21 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     {
         remove.index = ShownSeat(remove.index);
         if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
+        if (KeepsLeavingSeat(remove.index)) return;
         m_userList[remove.index] = null;
         Layout.Seats[remove.index].Leave();
+        RaiseChanged();
+    }
+
+    /// <summary>Whether a seat whose player left stays shown for now (a game clears it itself later); no by default.</summary>
+    protected virtual bool KeepsLeavingSeat(int seat) => false;
+
+    /// <summary>Empties a seat the game kept after its player left.</summary>
+    protected void ClearLeftSeat(int seat)
+    {
+        if (seat < 0 || seat >= Layout.Seats.Length) return;
+        m_userList[seat] = null;
+        Layout.Seats[seat].Leave();
         RaiseChanged();
     }
 
