@@ -12,12 +12,17 @@ public sealed class BaccaraSeatPlayerTests : TableTest
 {
     public BaccaraSeatPlayerTests() => TableTemplates.Register(Host.Loop);
 
-    private (BaccaraMultiHandler Handler, BaccaraMultiPlayer Seat) Seat(decimal stack, bool seated = true)
+    private (BaccaraMultiHandler Handler, BaccaraMultiPlayer Seat) Seat(decimal stack, bool seated = true, bool labelled = false)
     {
         var handlerObject = new SceneObject(Loop, "TableHandler");
         handlerObject.SetActive(false);
         var handler = handlerObject.AddComponent<BaccaraMultiHandler>();
         var common = CommonSeat();
+        if (labelled)
+        {
+            var labels = new SceneObject(Loop, "Labels", rect: true).AddComponent<Engine.UI.Canvas>();
+            common.BetPile = TablePlace.LabelledPile(Loop, common.Transform, "Bet0", common.BetPile.Transform.Position, labels, 16, 0.06f);
+        }
         var counter = new SceneObject(Loop, "Counter", rect: true).AddComponent<CardCountUI>();
         handler.Layout = new TableLayout { Seats = [common], CardRoot = new SceneObject(Loop, "Cards").Transform, Counter = counter };
         handlerObject.SetActive(true);
@@ -314,5 +319,15 @@ public sealed class BaccaraSeatPlayerTests : TableTest
         Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, handler.Drags[0].SqueezeCardType);
         handler.Drags[0].InitGame();
         Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, handler.Drags[0].SqueezeCardType);
+    }
+
+    [Fact]
+    public void Every_stake_pile_says_its_amount_and_an_empty_one_says_nothing()
+    {
+        var (_, seat) = Seat(1000, labelled: true);
+        seat.SetStakesDirect(Bets(player: 100, banker: 0, pp: 10, tie: 20, bp: 30));
+        Host.Step();
+        var shown = Enumerable.Range(0, BaccaraMultiPlayer.AreaCount).Select(a => seat.StakePile(a)!.ValueLabel?.Value).ToArray();
+        Assert.Equal(new[] { "100", "", "10", "20", "30" }, shown);
     }
 }
