@@ -32,7 +32,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
     public static BaccaraSqueezePanel Build(RectTransform parent, BaccaraMultiHandler handler)
     {
         // Under the table's score plates and between the seat HUDs; the betting panel it stands over is hidden while cards are revealed.
-        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(820, 480));
+        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(40, -100), new Vector2(820, 480));
         UIBuild.Fill(box, new Color(0.05f, 0.07f, 0.1f, 0.9f), cornerRadius: 18);
         var panel = box.SceneObject.AddComponent<BaccaraSqueezePanel>();
         panel.Handler = handler;
