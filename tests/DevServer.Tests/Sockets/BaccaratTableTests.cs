@@ -125,6 +125,8 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal((true, false, false, false), (result.IsPlayerWin, result.IsBankerWin, result.IsTie, result.IsPlayerPair));
         Assert.Equal((800m, 0m), (result.bettingList[own.index].playerWin.Total, result.bettingList[own.index].playerPair.Total));
         Assert.Equal(own.Coin.Total - 500 + 800, result.bettingList[own.index].TotalChip.Total);
+        // The round's experience is written with its settlement and told in the result.
+        Assert.Equal(BlackjackExperience.ForRound(500), Assert.Single(result.expList, e => e.nickname == own.userInfo!.nickname).addExp);
         foreach (var bot in baccarat.Bots) Assert.Equal(bot.Chips, result.bettingList[bot.Index].TotalChip.Total);
         var (record, _) = await player.ReceiveUntilAsync<RECORD>();
         Assert.Equal(["10000"], record.GetHistory());

@@ -328,6 +328,7 @@ public sealed partial class BaccaraMultiHandler
         SetResult(line);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         IncreaseQuestCount(result);
+        GetExp(result.expList);
         RoundEnded?.Invoke(result);
         m_resultShown = StartRoutine(CoResultShown());
     }

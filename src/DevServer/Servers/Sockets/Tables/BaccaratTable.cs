@@ -514,8 +514,12 @@ internal sealed class BaccaratTable : TableRuntime
             if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + back);
             else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) humans.Add((human, staked, back));
         }
-        // Every player's wallet change of the round is one transaction.
-        if (humans.Count > 0) SettleAll(roundId, humans, outcome);
+        // Every player's wallet change of the round is one transaction, with the experience the round gives.
+        if (humans.Count > 0)
+            SettleAll(roundId, humans, outcome, (t, k) =>
+            {
+                if (BlackjackExperience.Grant(t, humans[k].Item1.AccountId, humans[k].Item2, humans[k].Item1.User.nickname) is { } exp) result.expList.Add(exp);
+            });
         for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
         lock (Gate)
         {
