@@ -101,21 +101,21 @@ public sealed partial class BaccaraMultiHandler
     }
 
     // The camera rule of two squeezes started together: the local bet decides which one the camera follows.
-    private ((bool Camera, bool Betting) Player, (bool Camera, bool Betting) Banker) CameraRule() =>
-        IsPlayerWin ? ((true, true), (false, true))
-        : IsBankerWin ? ((false, true), (true, true))
+    internal static ((bool Camera, bool Betting) Player, (bool Camera, bool Betting) Banker) CameraRule(bool isPlayerWin, bool isBankerWin) =>
+        isPlayerWin ? ((true, true), (false, true))
+        : isBankerWin ? ((false, true), (true, true))
         : ((true, false), (false, false));
 
     private void StartBothFirstSqueezes(bool isContinue)
     {
-        var (p, b) = CameraRule();
+        var (p, b) = CameraRule(IsPlayerWin, IsBankerWin);
         SqueezeStart(CoPlayerSqueeze(p.Camera, p.Betting, isContinue), !IsPlayerWin && !IsBankerWin);
         SqueezeStart(CoBankerSqueeze(b.Camera, b.Betting, isContinue), !IsPlayerWin && !IsBankerWin);
     }
 
     private void StartBothAddSqueezes(bool isContinue)
     {
-        var (p, b) = CameraRule();
+        var (p, b) = CameraRule(IsPlayerWin, IsBankerWin);
         SqueezeStart(CoPlayerAddSqueeze(p.Camera, p.Betting, isContinue), !IsPlayerWin && !IsBankerWin);
         SqueezeStart(CoBankerAddSqueeze(b.Camera, b.Betting, isContinue), !IsPlayerWin && !IsBankerWin);
     }
@@ -538,6 +538,9 @@ public sealed partial class BaccaraMultiHandler
         var queue = new List<BaccaraSqueezePlan.Step>(plan);
         var switchable = slots.Length == 2 && BaccaraSqueezePlan.KindOf(Code(slots[0])) != BaccaraSqueezePlan.Kind.Face && BaccaraSqueezePlan.KindOf(Code(slots[1])) != BaccaraSqueezePlan.Kind.Face;
         var done = 0;
+        var hands = SeatPlayer(seat);
+        hands?.SqueezeGesture(slots.Length == 2 ? GamePlayerAnimType.Table_SqueezeReadyFirst_Baccara_0 : GamePlayerAnimType.Table_SqueezeReadyOnemore_Baccara_0, -1);
+        var direct = false;
         while (queue.Count > 0)
         {
             var step = NextStep(queue, drag.SqueezeCardType, slots);
@@ -548,6 +551,8 @@ public sealed partial class BaccaraMultiHandler
             var aimed = step.Slots;
             m_bending[side] = aimed;
             drag.DragOn(step.Index, step.Type, seat);
+            var (gesture, variant) = StepGesture(step, slots.Length == 1, Code(step.Slots[0]));
+            hands?.SqueezeGesture(gesture, variant);
             RaiseRevealChanged();
             var typeAtStart = drag.SqueezeCardType;
             while (!drag.IsCardOpen)
@@ -573,8 +578,15 @@ public sealed partial class BaccaraMultiHandler
             if (offerSwitch) CloseChangeCardButton();
             foreach (var slot in aimed) m_bent[slot] += 1f / Math.Max(1, plan.Count(p => p.Slots.Contains(slot)));
             done++;
-            if ((playerSide ? IsOpenCardDirectPlayer : IsOpenCardDirectBanker) && !drag.IsForceAuto) break;
+            if ((playerSide ? IsOpenCardDirectPlayer : IsOpenCardDirectBanker) && !drag.IsForceAuto)
+            {
+                direct = queue.Count > 0;
+                break;
+            }
         }
+        // The cards go back to the table: returned at once after a direct open, else laid open.
+        hands?.SqueezeGesture(direct ? slots.Length == 2 ? GamePlayerAnimType.Table_CardReturn_Baccara_3 : GamePlayerAnimType.Table_CardReturn_Baccara_4
+            : slots.Length == 2 ? GamePlayerAnimType.Table_SqueezeSetOpen_Baccara : GamePlayerAnimType.Default, slots.Length == 2 && !direct ? 0 : -1);
         m_bending[side] = [];
         drag.DragOff();
         m_squeezing[side] = (-1, []);
@@ -583,6 +595,16 @@ public sealed partial class BaccaraMultiHandler
         foreach (var slot in slots) MarkOpen(slot);
         ShowFaces(slots);
         RaiseRevealChanged();
+    }
+
+    // The squeezer's gesture for a step: the joint bend of a pair, a bend upwards, a bend sideways.
+    internal static (GamePlayerAnimType Type, int Index) StepGesture(BaccaraSqueezePlan.Step step, bool added, byte card)
+    {
+        if (step.Slots.Length == 2) return (GamePlayerAnimType.Table_SqueezeFirst_Baccara_0, -1);
+        if (step.Type == BaccaraSqueezeDrag.DRAG_TYPE.HALF) return (GamePlayerAnimType.Table_SqueezeSetOpen_Baccara, 2);
+        var sideways = added ? step.Index % 3 != 0
+            : BaccaraSqueezePlan.KindOf(card) == BaccaraSqueezePlan.Kind.Horizontal || step.Index % 3 == 2;
+        return sideways ? (GamePlayerAnimType.Table_SqueezeThird_Baccara_0, -1) : (GamePlayerAnimType.Table_SqueezeSecond_Baccara_0, -1);
     }
 
     // The next step: the card the squeezer chose first, once the joint step is done.

@@ -212,4 +212,10 @@ public sealed partial class BaccaraMultiPlayer
         drag.SqueezeCardType = type;
         if (Avatar() is not null) Play(GamePlayerAnimType.Table_SqueezeCardChange_Baccara, gesture, false, null);
     }
+
+    /// <summary>The squeezer's hands follow its squeeze: the gesture of the step it bends now.</summary>
+    public void SqueezeGesture(GamePlayerAnimType type, int index)
+    {
+        if (Avatar() is not null) Play(type, index, false, null);
+    }
 }
