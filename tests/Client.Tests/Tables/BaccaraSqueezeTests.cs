@@ -307,4 +307,19 @@ public sealed class BaccaraSqueezePlanTests
         var step = new BaccaraSqueezePlan.Step(index, type, joint ? [0, 1] : [index / 3]);
         Assert.Equal(expected, BaccaraMultiHandler.StepGesture(step, added, card).Type);
     }
+
+    [Theory]
+    [InlineData(2, -1, "000000", "doTurnBankerContinue1")]
+    [InlineData(2, -1, "111100", "doTurnBankerContinue3")]
+    [InlineData(-1, 3, "111100", "doTurnPlayerContinue3")]
+    [InlineData(2, 3, "110000", "doTurnBankerPlayerContinue2")]
+    [InlineData(2, 3, "001100", "doTurnBankerPlayerContinue3")]
+    [InlineData(2, 3, "111000", "doTurnBankerPlayerContinue7")]
+    [InlineData(-1, -1, "110000", "")]
+    public void A_rejoin_resumes_the_reveal_of_its_squeezers_at_the_stage_its_open_cards_tell(int player, int banker, string open, string expected)
+    {
+        // Player 2 + 3 = 5 and Banker 10 + 3 = 3 with a Player third card: the single-card branches.
+        byte[] cards = [2, 3, 10, 3, 4, 0];
+        Assert.Equal(expected, BaccaraMultiHandler.ResumeRoutineName(player, banker, open.Select(c => c == '1').ToArray(), cards));
+    }
 }

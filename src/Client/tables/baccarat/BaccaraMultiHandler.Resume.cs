@@ -19,47 +19,48 @@ public sealed partial class BaccaraMultiHandler
     private static readonly (int Slot, Anim Pose)[] OpenPoses =
         [(0, Anim.BaccaraCards_4_0), (1, Anim.BaccaraCards_4_1), (2, Anim.BaccaraCards_5_0), (3, Anim.BaccaraCards_5_1)];
 
+    /// <summary>
+    /// The resume routine a rejoin starts: by who squeezes, the stage the open cards and the totals tell; empty
+    /// when nobody squeezes (nothing resumes).
+    /// </summary>
+    internal static string ResumeRoutineName(int playerSqueezer, int bankerSqueezer, IReadOnlyList<bool> open, IReadOnlyList<byte> cards)
+    {
+        if (cards.Count != CardPlaces || open.Count != CardPlaces) return "";
+        if (playerSqueezer >= 0 && bankerSqueezer < 0) return "doTurnBankerContinue" + GetTurnBankerIndex(open, cards);
+        if (bankerSqueezer >= 0 && playerSqueezer < 0) return "doTurnPlayerContinue" + Math.Min(GetTurnPlayerIndex(open, cards), 3);
+        if (playerSqueezer >= 0 && bankerSqueezer >= 0) return "doTurnBankerPlayerContinue" + GetTurnBankerPlayerIndex(open, cards);
+        return "";
+    }
+
     /// <summary>Chooses the resume routine from the snapshot's open cards and starts it; then the cleaning overlay closes.</summary>
     private IEnumerator doContinueGame(BACCARA_CARDINIT cmd)
     {
         var open = Enumerable.Range(0, CardPlaces).Select(cmd.IsOpenCard).ToArray();
-        var cards = _Card?.list ?? [];
-        IEnumerator? routine = null;
-        if (cards.Count == CardPlaces)
+        ResumeName = ResumeRoutineName(PlayerPosIndex, BankerPosIndex, open, _Card?.list ?? []);
+        IEnumerator? routine = ResumeName switch
         {
-            if (PlayerPosIndex >= 0 && BankerPosIndex < 0)
-            {
-                var stage = GetTurnBankerIndex(open, cards);
-                Debug.Log("doTurnBankerContinue" + stage);
-                ResumeName = "doTurnBankerContinue" + stage;
-                routine = stage switch { 1 => doTurnBankerContinue1(), 2 => doTurnBankerContinue2(), 3 => doTurnBankerContinue3(), _ => doTurnBankerContinue4() };
-            }
-            else if (BankerPosIndex >= 0 && PlayerPosIndex < 0)
-            {
-                var stage = GetTurnPlayerIndex(open, cards);
-                Debug.Log("doTurnPlayerContinue" + stage);
-                ResumeName = "doTurnPlayerContinue" + Math.Min(stage, 3);
-                routine = stage switch { 1 => doTurnPlayerContinue1(), 2 => doTurnPlayerContinue2(), _ => doTurnPlayerContinue3() };
-            }
-            else if (PlayerPosIndex >= 0 && BankerPosIndex >= 0)
-            {
-                var stage = GetTurnBankerPlayerIndex(open, cards);
-                Debug.Log("doTurnBankerPlayerContinue" + stage);
-                ResumeName = "doTurnBankerPlayerContinue" + stage;
-                routine = stage switch
-                {
-                    1 => doTurnBankerPlayerContinue1(),
-                    2 => doTurnBankerPlayerContinue2(),
-                    3 => doTurnBankerPlayerContinue3(),
-                    4 => doTurnBankerPlayerContinue4(),
-                    5 => doTurnBankerPlayerContinue5(),
-                    6 => doTurnBankerPlayerContinue6(),
-                    7 => doTurnBankerPlayerContinue7(),
-                    _ => doTurnBankerPlayerContinue8(),
-                };
-            }
+            "doTurnBankerContinue1" => doTurnBankerContinue1(),
+            "doTurnBankerContinue2" => doTurnBankerContinue2(),
+            "doTurnBankerContinue3" => doTurnBankerContinue3(),
+            "doTurnBankerContinue4" => doTurnBankerContinue4(),
+            "doTurnPlayerContinue1" => doTurnPlayerContinue1(),
+            "doTurnPlayerContinue2" => doTurnPlayerContinue2(),
+            "doTurnPlayerContinue3" => doTurnPlayerContinue3(),
+            "doTurnBankerPlayerContinue1" => doTurnBankerPlayerContinue1(),
+            "doTurnBankerPlayerContinue2" => doTurnBankerPlayerContinue2(),
+            "doTurnBankerPlayerContinue3" => doTurnBankerPlayerContinue3(),
+            "doTurnBankerPlayerContinue4" => doTurnBankerPlayerContinue4(),
+            "doTurnBankerPlayerContinue5" => doTurnBankerPlayerContinue5(),
+            "doTurnBankerPlayerContinue6" => doTurnBankerPlayerContinue6(),
+            "doTurnBankerPlayerContinue7" => doTurnBankerPlayerContinue7(),
+            "doTurnBankerPlayerContinue8" => doTurnBankerPlayerContinue8(),
+            _ => null,
+        };
+        if (routine is not null)
+        {
+            Debug.Log(ResumeName);
+            coSqueezeList.Add(StartRoutine(routine));
         }
-        if (routine is not null) coSqueezeList.Add(StartRoutine(routine));
         yield return coCleaningRoom(m_state, true);
     }
 
