@@ -450,6 +450,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         m_tapEffects.Clear();
         CanChangeCard01 = CanChangeCard10 = false;
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
+        // A reveal cut short by the result gives the top bar back as its own end would.
+        TopButtonsActive?.Invoke(true);
         DragOffCountDown();
         IsPlayerSqueezeCommplete = IsBankerSqueezeCommplete = true;
         IsDoSqueeze = false;
