@@ -168,64 +168,11 @@ public sealed partial class BaccaraMultiHandler
     /// </summary>
     private IEnumerator doTurnBanker(Resume resume)
     {
-        if (resume.Stage <= 1)
-        {
-            if (resume.Stage == 0)
-            {
-                yield return On(P, p => p.CoMoveCardFromDeckToTable());
-                yield return On(P, p => p.CoDealerPutCard01());
-            }
-            SqueezeStart(CoPlayerSqueeze(true, true, resume.FirstContinue), !IsPlayerWin);
-            yield return new WaitUntil(() => IsPlayerSqueezeCommplete);
-            Release();
-            yield return Idle();
-            P?.MultiReturnCard(0, 1);
-            yield return On(P, p => p.CoDealerPlaceCard01());
-            MarkOpen(0);
-            MarkOpen(1);
-            ShowFaces([0, 1]);
-            AfterOpenPlayerCard(false);
-            HideTapEffects(2, 3);
-            if (P is { } squeezer) squeezer.m_isForceAuto = false;
-            yield return On(P, p => p.CoCheckOpenCard23(BankerCardsOpened));
-        }
-        if (BothDrawNow && resume.Stage <= 2)
-        {
-            if (resume.Stage < 2)
-            {
-                yield return On(P, p => p.CoDealerMovePlayerAddCardFromDeskToTable());
-                yield return On(P, p => p.CoDealerMoveBankerAddCardFromDeskToTable());
-                yield return On(P, p => p.CoDealerPutCard4());
-            }
-            if (GetPosIndex == PlayerPosIndex && BankerPosIndex < 0 && Code(5) != 0 && !IsOpenCard(5)) ShowTapEffects(5);
-            SqueezeStart(CoPlayerAddSqueeze(true, true, resume.BothDrawContinue || resume.Stage == 2), false);
-            yield return new WaitUntil(() => IsPlayerSqueezeCommplete);
-            isPlayerAddSqueeze = true;
-            Release();
-            yield return Idle();
-            yield return On(P, p => p.CoDealerPlaceCard4());
-            ShowPlayerScoreWithThird();
-            yield return On(P, p => p.CoCheckOpenCard5(ShowBankerScoreWithThird));
-            isBankerAddSqueeze = true;
-            yield return Idle();
-        }
+        if (resume.Stage <= 1) yield return LoneFirstCards(true, resume);
+        if (BothDrawNow && resume.Stage <= 2) yield return LoneBothDraw(true, resume);
         else
         {
-            if (Code(4) != 0 && resume.Stage <= 3)
-            {
-                if (resume.Stage < 3)
-                {
-                    yield return On(P, p => p.CoDealerMovePlayerAddCardFromDeskToTable());
-                    yield return On(P, p => p.CoDealerPutCard4());
-                }
-                SqueezeStart(CoPlayerAddSqueeze(true, true, resume.OnlyThirdContinue || resume.Stage == 3), false);
-                yield return new WaitUntil(() => IsPlayerSqueezeCommplete);
-                isPlayerAddSqueeze = true;
-                Release();
-                yield return Idle();
-                yield return On(P, p => p.CoDealerPlaceCard4());
-                ShowPlayerScoreWithThird();
-            }
+            if (Code(4) != 0 && resume.Stage <= 3) yield return LoneOwnThird(true, resume.OnlyThirdContinue || resume.Stage == 3, fromDesk: resume.Stage < 3);
             yield return Idle();
             if (Code(5) != 0)
             {
@@ -238,50 +185,11 @@ public sealed partial class BaccaraMultiHandler
         Finish();
     }
 
-    /// <summary>The Banker squeezer's reveal: the mirror of the Player squeezer's, sides swapped.</summary>
+    /// <summary>The Banker squeezer's reveal: the mirror of the Player squeezer's, but the Player's third card always comes first.</summary>
     private IEnumerator doTurnPlayer(Resume resume)
     {
-        if (resume.Stage <= 1)
-        {
-            if (resume.Stage == 0)
-            {
-                yield return On(B, b => b.CoMoveCardFromDeckToTable());
-                yield return On(B, b => b.CoDealerPutCard23());
-            }
-            SqueezeStart(CoBankerSqueeze(true, true, resume.FirstContinue), !IsBankerWin);
-            yield return new WaitUntil(() => IsBankerSqueezeCommplete);
-            Release();
-            yield return Idle();
-            B?.MultiReturnCard(2, 3);
-            yield return On(B, b => b.CoDealerPlaceCard23());
-            MarkOpen(2);
-            MarkOpen(3);
-            ShowFaces([2, 3]);
-            AfterOpenBankerCard(false);
-            HideTapEffects(0, 1);
-            if (B is { } squeezer) squeezer.m_isForceAuto = false;
-            yield return On(B, b => b.CoCheckOpenCard01(PlayerCardsOpened));
-        }
-        var bankerDraws = false;
-        if (BothDrawNow && resume.Stage <= 2)
-        {
-            if (resume.Stage < 2)
-            {
-                yield return On(B, b => b.CoDealerMovePlayerAddCardFromDeskToTable());
-                yield return On(B, b => b.CoDealerMoveBankerAddCardFromDeskToTable());
-                yield return On(B, b => b.CoDealerPutCard5());
-            }
-            SqueezeStart(CoBankerAddSqueeze(true, true, resume.BothDrawContinue || resume.Stage == 2), false);
-            yield return new WaitUntil(() => IsBankerSqueezeCommplete);
-            isBankerAddSqueeze = true;
-            Release();
-            yield return Idle();
-            yield return On(B, b => b.CoDealerPlaceCard5());
-            ShowBankerScoreWithThird();
-            yield return On(B, b => b.CoCheckOpenCard4(ShowPlayerScoreWithThird));
-            isPlayerAddSqueeze = true;
-            yield return Idle();
-        }
+        if (resume.Stage <= 1) yield return LoneFirstCards(false, resume);
+        if (BothDrawNow && resume.Stage <= 2) yield return LoneBothDraw(false, resume);
         else if (resume.Stage <= 3)
         {
             if (Code(4) != 0 && resume.Stage < 3)
@@ -290,24 +198,85 @@ public sealed partial class BaccaraMultiHandler
                 yield return On(B, b => b.CoCheckOpenCard4(ShowPlayerScoreWithThird));
                 isPlayerAddSqueeze = true;
             }
-            bankerDraws = Code(5) != 0;
-            if (!bankerDraws && resume.Stage == 3) cameraState = BaccaraCameraState.IDLE;
-            else if (!bankerDraws) yield return Idle();
-        }
-        if (bankerDraws)
-        {
-            yield return On(B, b => b.CoDealerMoveBankerAddCardFromDeskToTable());
-            yield return On(B, b => b.CoDealerPutCard5());
-            SqueezeStart(CoBankerAddSqueeze(true, true, resume.OnlyThirdContinue || resume.Stage == 3), false);
-            yield return new WaitUntil(() => IsBankerSqueezeCommplete);
-            isBankerAddSqueeze = true;
-            Release();
-            yield return Idle();
-            yield return On(B, b => b.CoDealerPlaceCard5());
-            ShowBankerScoreWithThird();
-            yield return Idle();
+            if (Code(5) != 0)
+            {
+                yield return LoneOwnThird(false, resume.OnlyThirdContinue || resume.Stage == 3, fromDesk: true);
+                yield return Idle();
+            }
+            else if (resume.Stage == 3) cameraState = BaccaraCameraState.IDLE;
+            else yield return Idle();
         }
         Finish();
+    }
+
+    // A lone squeezer's first cards: dealt and handed over, squeezed, returned and laid open; then the dealer
+    // turns whatever of the other side's first cards the squeezer did not tap open.
+    private IEnumerator LoneFirstCards(bool playerSide, Resume resume)
+    {
+        var seat = playerSide ? P : B;
+        int[] own = playerSide ? [0, 1] : [2, 3];
+        if (resume.Stage == 0)
+        {
+            yield return On(seat, s => s.CoMoveCardFromDeckToTable());
+            yield return On(seat, s => playerSide ? s.CoDealerPutCard01() : s.CoDealerPutCard23());
+        }
+        SqueezeStart(playerSide ? CoPlayerSqueeze(true, true, resume.FirstContinue) : CoBankerSqueeze(true, true, resume.FirstContinue), !(playerSide ? IsPlayerWin : IsBankerWin));
+        yield return new WaitUntil(() => playerSide ? IsPlayerSqueezeCommplete : IsBankerSqueezeCommplete);
+        Release();
+        yield return Idle();
+        seat?.MultiReturnCard(own[0], own[1]);
+        yield return On(seat, s => playerSide ? s.CoDealerPlaceCard01() : s.CoDealerPlaceCard23());
+        foreach (var slot in own) MarkOpen(slot);
+        ShowFaces(own);
+        if (playerSide) AfterOpenPlayerCard(false);
+        else AfterOpenBankerCard(false);
+        HideTapEffects(playerSide ? [2, 3] : [0, 1]);
+        if (seat is { } squeezer) squeezer.m_isForceAuto = false;
+        yield return On(seat, s => playerSide ? s.CoCheckOpenCard23(BankerCardsOpened) : s.CoCheckOpenCard01(PlayerCardsOpened));
+    }
+
+    // Both sides draw: the lone squeezer squeezes its own third card, the dealer turns the other side's.
+    private IEnumerator LoneBothDraw(bool playerSide, Resume resume)
+    {
+        var seat = playerSide ? P : B;
+        if (resume.Stage < 2)
+        {
+            yield return On(seat, s => s.CoDealerMovePlayerAddCardFromDeskToTable());
+            yield return On(seat, s => s.CoDealerMoveBankerAddCardFromDeskToTable());
+            yield return On(seat, s => playerSide ? s.CoDealerPutCard4() : s.CoDealerPutCard5());
+        }
+        if (playerSide && GetPosIndex == PlayerPosIndex && BankerPosIndex < 0 && Code(5) != 0 && !IsOpenCard(5)) ShowTapEffects(5);
+        yield return SqueezeOwnThird(playerSide, resume.BothDrawContinue || resume.Stage == 2);
+        yield return On(seat, s => playerSide ? s.CoCheckOpenCard5(ShowBankerScoreWithThird) : s.CoCheckOpenCard4(ShowPlayerScoreWithThird));
+        if (playerSide) isBankerAddSqueeze = true;
+        else isPlayerAddSqueeze = true;
+        yield return Idle();
+    }
+
+    // The lone squeezer's own third card alone: drawn and handed over (unless a rejoin found it so), squeezed, laid open.
+    private IEnumerator LoneOwnThird(bool playerSide, bool isContinue, bool fromDesk)
+    {
+        var seat = playerSide ? P : B;
+        if (fromDesk)
+        {
+            yield return On(seat, s => playerSide ? s.CoDealerMovePlayerAddCardFromDeskToTable() : s.CoDealerMoveBankerAddCardFromDeskToTable());
+            yield return On(seat, s => playerSide ? s.CoDealerPutCard4() : s.CoDealerPutCard5());
+        }
+        yield return SqueezeOwnThird(playerSide, isContinue);
+    }
+
+    private IEnumerator SqueezeOwnThird(bool playerSide, bool isContinue)
+    {
+        var seat = playerSide ? P : B;
+        SqueezeStart(playerSide ? CoPlayerAddSqueeze(true, true, isContinue) : CoBankerAddSqueeze(true, true, isContinue), false);
+        yield return new WaitUntil(() => playerSide ? IsPlayerSqueezeCommplete : IsBankerSqueezeCommplete);
+        if (playerSide) isPlayerAddSqueeze = true;
+        else isBankerAddSqueeze = true;
+        Release();
+        yield return Idle();
+        yield return On(seat, s => playerSide ? s.CoDealerPlaceCard4() : s.CoDealerPlaceCard5());
+        if (playerSide) ShowPlayerScoreWithThird();
+        else ShowBankerScoreWithThird();
     }
 
     /// <summary>Where the both-squeezed reveal picks up after a rejoin (0: from the start).</summary>
