@@ -45,7 +45,11 @@ public sealed class TableRounds(Database database)
     /// outcome and chips after come back in the order given; a seat without a stake (it left) or whose bet
     /// passes its stake is left as it was while the others settle.
     /// </summary>
-    public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleAll(string roundId, string game, string outcome, IReadOnlyList<Seat> seats, DateTimeOffset now)
+    public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleAll(string roundId, string game, string outcome, IReadOnlyList<Seat> seats, DateTimeOffset now) =>
+        SettleAll(roundId, game, outcome, seats, now, null);
+
+    /// <summary>As above; <paramref name="alongside"/> writes more for each seat settled now (by its place in the list) in the same transaction.</summary>
+    public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleAll(string roundId, string game, string outcome, IReadOnlyList<Seat> seats, DateTimeOffset now, Action<SqliteTransaction, int>? alongside)
     {
         ArgumentException.ThrowIfNullOrEmpty(roundId);
         ArgumentNullException.ThrowIfNull(seats);
@@ -57,6 +61,7 @@ public sealed class TableRounds(Database database)
             ArgumentOutOfRangeException.ThrowIfNegative(seat.Bet);
             ArgumentOutOfRangeException.ThrowIfNegative(seat.Payout);
             var result = SettleIn(transaction, roundId, seat.AccountId, seat.SeatKey, game, seat.Bet, seat.Payout, outcome, now, out var after);
+            if (result == Outcome.Settled) alongside?.Invoke(transaction, results.Count);
             results.Add((result, after));
         }
         transaction.Commit();

@@ -12,12 +12,17 @@ public sealed class BaccaraSeatPlayerTests : TableTest
 {
     public BaccaraSeatPlayerTests() => TableTemplates.Register(Host.Loop);
 
-    private (BaccaraMultiHandler Handler, BaccaraMultiPlayer Seat) Seat(decimal stack, bool seated = true)
+    private (BaccaraMultiHandler Handler, BaccaraMultiPlayer Seat) Seat(decimal stack, bool seated = true, bool labelled = false)
     {
         var handlerObject = new SceneObject(Loop, "TableHandler");
         handlerObject.SetActive(false);
         var handler = handlerObject.AddComponent<BaccaraMultiHandler>();
         var common = CommonSeat();
+        if (labelled)
+        {
+            var labels = new SceneObject(Loop, "Labels", rect: true).AddComponent<Engine.UI.Canvas>();
+            common.BetPile = TablePlace.LabelledPile(Loop, common.Transform, "Bet0", common.BetPile.Transform.Position, labels, 16, 0.06f);
+        }
         var counter = new SceneObject(Loop, "Counter", rect: true).AddComponent<CardCountUI>();
         handler.Layout = new TableLayout { Seats = [common], CardRoot = new SceneObject(Loop, "Cards").Transform, Counter = counter };
         handlerObject.SetActive(true);
@@ -233,5 +238,96 @@ public sealed class BaccaraSeatPlayerTests : TableTest
         Assert.Equal(shown, Held(seat.PayoutPile(area)));
         Run(seat, seat.CoDealerBringSet(Result(tie: true), 0, 3));
         Assert.Equal(0, Held(seat.Tie));
+    }
+
+    // Ace and two of clubs for the Player, three and four for the Banker, a five as the Player's third card.
+    private static CARD Cards(byte playerThird = 5, byte bankerThird = 0) => new() { index = -1, list = [1, 2, 3, 4, playerThird, bankerThird] };
+
+    [Theory]
+    [InlineData(false, false, 1, new[] { 0, 1 })]
+    [InlineData(false, true, 1, new[] { 0 })]
+    [InlineData(true, false, 1, new[] { 1 })]
+    [InlineData(true, true, 0, new int[0])]
+    public void The_check_open_turns_only_the_closed_first_cards_and_calls_back_once(bool open0, bool open1, int calls, int[] turned)
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = Cards();
+        if (open0) handler.MarkOpen(0);
+        if (open1) handler.MarkOpen(1);
+        var called = 0;
+        Run(seat, seat.CoCheckOpenCard01(() => called++));
+        Assert.Equal(calls, called);
+        Assert.True(handler.IsOpenCard(0) && handler.IsOpenCard(1));
+        Assert.Equal(turned, Enumerable.Range(0, 2).Where(s => handler.CardCodes[s] > 0));
+    }
+
+    [Theory]
+    [InlineData(0, 7, false, true)]
+    [InlineData(5, 0, true, false)]
+    [InlineData(0, 0, false, false)]
+    public void The_dealer_only_reveal_draws_and_turns_just_the_third_cards_that_exist(byte playerThird, byte bankerThird, bool playerCalled, bool bankerCalled)
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = Cards(playerThird, bankerThird);
+        var calls = new List<string>();
+        Run(seat, seat.doTurnAll(() => calls.Add("P"), () => calls.Add("B"), () => calls.Add("P3"), () => calls.Add("B3")));
+        Assert.Equal(new[] { "P", "B" }.Concat(playerCalled ? ["P3"] : []).Concat(bankerCalled ? ["B3"] : []), calls);
+        Assert.All(Enumerable.Range(0, 4), s => Assert.True(handler.CardCodes[s] > 0));
+        Assert.Equal(playerCalled, handler.Cards[4].SceneObject.ActiveSelf);
+        Assert.Equal(bankerCalled, handler.CardCodes[5] > 0);
+    }
+
+    [Fact]
+    public void The_check_open_of_a_missing_third_card_marks_it_and_calls_nothing()
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = Cards(playerThird: 0);
+        var called = false;
+        Run(seat, seat.CoCheckOpenCard4(() => called = true));
+        Assert.False(called);
+        Assert.True(handler.IsOpenCard(4));
+        Assert.False(handler.Cards[4].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_relayed_tap_open_turns_the_card_after_the_seats_squeeze_lies_flat()
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = Cards();
+        var drag = handler.Drags[0];
+        drag.MasterPosIndex = 0;
+        drag.DragOn(0, BaccaraSqueezeDrag.DRAG_TYPE.FULL, 0);
+        drag.dragRatio = 0.6f;
+        var called = 0;
+        seat.OnClickOpenCardBanker2(() => called++);
+        Assert.True(seat.IsOpenningCard);
+        Assert.True(handler.IsOpenCard(2));
+        Assert.True(Host.RunUntil(() => called == 1, 900), "the tapped card was not turned");
+        Assert.True(drag.dragRatio <= 0.001f, $"the squeeze stood at {drag.dragRatio} when the card turned");
+        Assert.False(seat.IsOpenningCard);
+        Assert.True(handler.CardCodes[2] > 0);
+        Assert.Equal(0, handler.CardCodes[3]);
+    }
+
+    [Fact]
+    public void A_relayed_card_switch_changes_the_order_of_the_seats_pair()
+    {
+        var (handler, seat) = Seat(1000);
+        seat.ChangeCardOpenIndex10();
+        Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD10, handler.Drags[0].SqueezeCardType);
+        seat.ChangeCardOpenIndex01();
+        Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, handler.Drags[0].SqueezeCardType);
+        handler.Drags[0].InitGame();
+        Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, handler.Drags[0].SqueezeCardType);
+    }
+
+    [Fact]
+    public void Every_stake_pile_says_its_amount_and_an_empty_one_says_nothing()
+    {
+        var (_, seat) = Seat(1000, labelled: true);
+        seat.SetStakesDirect(Bets(player: 100, banker: 0, pp: 10, tie: 20, bp: 30));
+        Host.Step();
+        var shown = Enumerable.Range(0, BaccaraMultiPlayer.AreaCount).Select(a => seat.StakePile(a)!.ValueLabel?.Value).ToArray();
+        Assert.Equal(new[] { "100", "", "10", "20", "30" }, shown);
     }
 }

@@ -284,4 +284,42 @@ public sealed class BaccaraSqueezePlanTests
     [InlineData(7, "12F 13F")]
     public void A_third_card_is_bent_once_for_an_ace_or_a_court_card_and_twice_otherwise(byte card, string expected) =>
         Assert.Equal(expected, string.Join(" ", BaccaraSqueezePlan.Added(card, 4).Select(s => $"{s.Index}{(s.Type == BaccaraSqueezeDrag.DRAG_TYPE.FULL ? 'F' : 'H')}")));
+
+    [Theory]
+    [InlineData(true, false, true, true, false, true)]
+    [InlineData(true, true, true, true, false, true)]
+    [InlineData(false, true, false, true, true, true)]
+    [InlineData(false, false, true, false, false, false)]
+    public void Two_squeezes_started_together_follow_the_side_the_local_player_bet_on(bool player, bool banker, bool playerCamera, bool playerBetting, bool bankerCamera, bool bankerBetting) =>
+        Assert.Equal(((playerCamera, playerBetting), (bankerCamera, bankerBetting)), BaccaraMultiHandler.CameraRule(player, banker));
+
+    [Theory]
+    [InlineData(0, true, false, 5, Zqc.GamePlayerAnimType.Table_SqueezeFirst_Baccara_0)]
+    [InlineData(1, false, false, 1, Zqc.GamePlayerAnimType.Table_SqueezeSetOpen_Baccara)]
+    [InlineData(1, false, false, 2, Zqc.GamePlayerAnimType.Table_SqueezeSecond_Baccara_0)]
+    [InlineData(2, false, false, 2, Zqc.GamePlayerAnimType.Table_SqueezeThird_Baccara_0)]
+    [InlineData(1, false, false, 7, Zqc.GamePlayerAnimType.Table_SqueezeThird_Baccara_0)]
+    [InlineData(12, false, true, 7, Zqc.GamePlayerAnimType.Table_SqueezeSecond_Baccara_0)]
+    [InlineData(13, false, true, 7, Zqc.GamePlayerAnimType.Table_SqueezeThird_Baccara_0)]
+    public void Each_squeeze_step_has_the_squeezers_gesture_of_its_bend(int index, bool joint, bool added, byte card, Zqc.GamePlayerAnimType expected)
+    {
+        var type = card == 1 && !joint ? BaccaraSqueezeDrag.DRAG_TYPE.HALF : BaccaraSqueezeDrag.DRAG_TYPE.FULL;
+        var step = new BaccaraSqueezePlan.Step(index, type, joint ? [0, 1] : [index / 3]);
+        Assert.Equal(expected, BaccaraMultiHandler.StepGesture(step, added, card).Type);
+    }
+
+    [Theory]
+    [InlineData(2, -1, "000000", "doTurnBankerContinue1")]
+    [InlineData(2, -1, "111100", "doTurnBankerContinue3")]
+    [InlineData(-1, 3, "111100", "doTurnPlayerContinue3")]
+    [InlineData(2, 3, "110000", "doTurnBankerPlayerContinue2")]
+    [InlineData(2, 3, "001100", "doTurnBankerPlayerContinue3")]
+    [InlineData(2, 3, "111000", "doTurnBankerPlayerContinue7")]
+    [InlineData(-1, -1, "110000", "")]
+    public void A_rejoin_resumes_the_reveal_of_its_squeezers_at_the_stage_its_open_cards_tell(int player, int banker, string open, string expected)
+    {
+        // Player 2 + 3 = 5 and Banker 10 + 3 = 3 with a Player third card: the single-card branches.
+        byte[] cards = [2, 3, 10, 3, 4, 0];
+        Assert.Equal(expected, BaccaraMultiHandler.ResumeRoutineName(player, banker, open.Select(c => c == '1').ToArray(), cards));
+    }
 }

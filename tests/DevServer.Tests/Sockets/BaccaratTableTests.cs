@@ -125,6 +125,8 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal((true, false, false, false), (result.IsPlayerWin, result.IsBankerWin, result.IsTie, result.IsPlayerPair));
         Assert.Equal((800m, 0m), (result.bettingList[own.index].playerWin.Total, result.bettingList[own.index].playerPair.Total));
         Assert.Equal(own.Coin.Total - 500 + 800, result.bettingList[own.index].TotalChip.Total);
+        // The round's experience is written with its settlement and told in the result.
+        Assert.Equal(BlackjackExperience.ForRound(500), Assert.Single(result.expList, e => e.nickname == own.userInfo!.nickname).addExp);
         foreach (var bot in baccarat.Bots) Assert.Equal(bot.Chips, result.bettingList[bot.Index].TotalChip.Total);
         var (record, _) = await player.ReceiveUntilAsync<RECORD>();
         Assert.Equal(["10000"], record.GetHistory());
@@ -490,6 +492,78 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal([Club(9), Heart(13), Club(3), Heart(2), 0, 0], DecryptSlots(key, init.Card));
         Assert.Equal([false, false, true, true, false, false], Enumerable.Range(0, 6).Select(init.IsOpenCard));
         Assert.Equal(300m, init.bettingList[adaSeat.index].playerWin.Total);
+    }
+
+    [Fact]
+    public async Task A_player_who_leaves_once_the_cards_are_dealt_loses_the_bet_by_those_cards_and_stays_as_the_dealers_dummy()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var adaAccount = tables.NewPlayer("ada");
+        var adaGold = tables.Gold(adaAccount);
+        var ada = await tables.ConnectAsync(adaAccount, "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var adaSeat = await ada.ReceiveAsync<ADD>();
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        await bo.ReceiveUntilAsync<AESKEY>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.First(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        // Player 9 + K is a natural against Banker 3 + 2: the Banker bet loses.
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(400) });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        await bo.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.ReceiveUntilAsync<CARD>();
+
+        // Ada sees the losing cards and walks away: the bet is settled by them before her chips go back.
+        await ada.SendAsync(new REMOVECMD());
+        var (dummy, _) = await bo.ReceiveUntilAsync<CHANGEDUMMY>();
+        Assert.Equal(adaSeat.index, dummy.index);
+        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(adaAccount, "BACCARA_MULTI/1/1") is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
+        Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+
+        // The round plays out with her bets on the table, paying nothing twice.
+        await bo.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await bo.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.True(result.IsPlayerWin);
+        Assert.Equal(0m, result.bettingList[adaSeat.index].bankerWin.Total);
+        Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
+        Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+    }
+
+    [Fact]
+    public async Task A_player_whose_last_chips_are_lost_is_told_the_seat_is_empty_and_a_seat_with_chips_gets_no_grant()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var account = tables.NewPlayer("ada");
+        var ada = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var own = await ada.ReceiveAsync<ADD>();
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        var seat = table.Seated().Single();
+        Assert.Equal("the seat is not empty", await baccarat.GrantAsync(seat));
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.ReceiveUntilAsync<CARD>();
+        await ada.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await ada.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        var (empty, _) = await ada.ReceiveUntilAsync<EMPTY>();
+        Assert.Equal((own.index, true), (empty.index, empty.IsEmpty));
+        // A player who sits down now sees the seat empty too.
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var (info, _) = await bo.ReceiveUntilAsync<BACCARA_INFO>();
+        Assert.True(info.userList[own.index]!.IsEmpty);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine;
 using Command.Server;
 using Zqc.DataModel;
 using Game = Zqc.DataModel.QuestScriptData.Game;
@@ -39,5 +40,27 @@ public sealed partial class BaccaraMultiHandler
         if (GetPosIndex < 0 || GetPosIndex >= result.bettingList.Count || !QuestManager.IsCreateInstance || QuestManager.Instance is not { } quests) return;
         foreach (var (game, objective, amount) in QuestSteps(OwnBets, result.bettingList[GetPosIndex], result))
             quests.IncreaseQuestCount(game, objective, amount);
+    }
+
+    /// <summary>The player's experience record of the last round; none before the first.</summary>
+    public GameModel.Exp? LastExp { get; private set; }
+
+    /// <summary>
+    /// The player's experience from the round: a level passed plays the level-up banner with its gold, otherwise
+    /// the profile shows the new experience. Answers the gold the level gave (0 without an entry for the player).
+    /// </summary>
+    public int GetExp(IReadOnlyList<GameModel.Exp>? expList)
+    {
+        if (expList is null)
+        {
+            Debug.Log("ExpList is Null");
+            return 0;
+        }
+        if (GameMaster.Instance is not { } master || expList.FirstOrDefault(e => e.nickname == master.GetPlayerName()) is not { } exp) return 0;
+        LastExp = exp;
+        var levelled = exp.newLevel != 0 && exp.newLevel != exp.oldLevel;
+        if (levelled && master.LevelupInformation is { } banner) banner.StartLevelUPAnim(exp.oldLevel, exp.newLevel, exp.newExp, exp.rewardGold);
+        else if (master.profile is { } profile) profile.UpdateLevel(levelled ? exp.newLevel : profile.m_levelValue, exp.newExp, exp.rewardGold);
+        return exp.rewardGold;
     }
 }

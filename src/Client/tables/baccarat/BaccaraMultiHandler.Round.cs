@@ -23,6 +23,9 @@ public sealed partial class BaccaraMultiHandler
 
     private readonly Dictionary<int, BACCARA_INFO.Betting> m_seatBets = new();
 
+    // The shoe counter has a server count; the first one came during a deal (so it holds that deal's cards).
+    private bool m_counterSet, m_counterFromTurn;
+
     /// <summary>A seat's bets of this round as the server last announced them; none before any.</summary>
     public BACCARA_INFO.Betting? SeatBets(int seat) => m_seatBets.TryGetValue(seat, out var bet) ? bet : null;
 
@@ -48,7 +51,10 @@ public sealed partial class BaccaraMultiHandler
         }
         if (info.state == BACCARA_INFO.STATE.TURN) OnTurn(info);
         else if (info.state == BACCARA_INFO.STATE.READY) OnReady(info);
-        Layout.Counter?.SetCardCount(info.UsedCardCount, info.TotalCardCount);
+        // While cards are dealt the reveal counts them off; a player arriving then takes the server's count.
+        if (info.state != BACCARA_INFO.STATE.TURN || !m_counterSet) Layout.Counter?.SetCardCount(info.UsedCardCount, info.TotalCardCount);
+        m_counterFromTurn = info.state == BACCARA_INFO.STATE.TURN && !m_counterSet;
+        m_counterSet = true;
         RaiseChanged();
     }
 
@@ -109,6 +115,7 @@ public sealed partial class BaccaraMultiHandler
 
     private void NewRound()
     {
+        ClearDummies();
         StopReveal();
         StopRoutine(m_resultShown);
         foreach (var routine in m_resultRoutines) StopRoutine(routine);
@@ -118,6 +125,8 @@ public sealed partial class BaccaraMultiHandler
         Array.Clear(m_open);
         Array.Clear(m_pressed);
         _Card = null;
+        ResumeName = "";
+        isDualAddCard = isPlayerAddSqueeze = isBankerAddSqueeze = isCameraPPActive = isCameraBPActive = false;
         IsOpenCardDirectPlayer = IsOpenCardDirectBanker = false;
         PlayerPosIndex = BankerPosIndex = -1;
         foreach (var drag in m_drags) drag.InitGame();
@@ -177,42 +186,68 @@ public sealed partial class BaccaraMultiHandler
             case >= 5 and <= 24 when cmd.index >= 0 && cmd.index < m_drags.Length:
                 m_drags[cmd.index].UpdateProcess(cmd.action - 5, cmd.progress);
                 break;
-            case >= 1000 and <= 1002 when BankerPosIndex >= 0 && cmd.index == BankerPosIndex:
-                Open(cmd.action == 1002 ? [0, 1] : [cmd.action - 1000]);
+            case 101 or 110 when SeatPlayer(cmd.index) is { } switching:
+                if (cmd.action == 101) switching.ChangeCardOpenIndex01();
+                else switching.ChangeCardOpenIndex10();
                 break;
-            case >= 1003 and <= 1005 when PlayerPosIndex >= 0 && cmd.index == PlayerPosIndex:
-                Open(cmd.action == 1005 ? [2, 3] : [cmd.action - 1001]);
-                break;
-            case 1006 when BankerPosIndex >= 0 && cmd.index == BankerPosIndex:
-                Open([4]);
-                break;
-            case 1007 when PlayerPosIndex >= 0 && cmd.index == PlayerPosIndex:
-                Open([5]);
+            case >= 1000 and <= 1007:
+                ClickOpen(cmd.action);
                 break;
         }
         RaiseRevealChanged();
     }
 
+    // A lone squeezer's tap reaches every client: the squeezer's seat plays the opening, the dealer turns the card.
+    private void ClickOpen(int action)
+    {
+        var onBanker = action is >= 1000 and <= 1002 or 1006;
+        var seat = SeatPlayer(onBanker ? BankerPosIndex : PlayerPosIndex);
+        if (seat is null) return;
+        if (action <= 1005) _naturalSoundDelay = 0;
+        switch (action)
+        {
+            case 1000: seat.OnClickOpenCardPlayer0(() => AfterOpenPlayerCard(false)); break;
+            case 1001: seat.OnClickOpenCardPlayer1(() => AfterOpenPlayerCard(false)); break;
+            case 1002: seat.OnClickOpenCardPlayer(() => AfterOpenPlayerCard(false)); break;
+            case 1003: seat.OnClickOpenCardBanker2(() => AfterOpenBankerCard(false)); break;
+            case 1004: seat.OnClickOpenCardBanker3(() => AfterOpenBankerCard(false)); break;
+            case 1005: seat.OnClickOpenCardBanker(() => AfterOpenBankerCard(false)); break;
+            case 1006: seat.OnClickOpenCardPlayerADD(ShowPlayerScoreWithThird); break;
+            default: seat.OnClickOpenCardBankerADD(ShowBankerScoreWithThird); break;
+        }
+        seat.PlaySound(VoicPlayerType.DealerOpen, 0, false);
+        RefreshTapSlots();
+    }
+
     /// <summary>
-    /// The local lone squeezer taps card slot <paramref name="slot"/>: a third card is sent at once, a first
-    /// card after a moment so that a second tap joins it. The card opens when the server relays the tap.
+    /// The local lone squeezer taps card slot <paramref name="slot"/> while it squeezes: a third card is sent at
+    /// once, a first card after a moment so that a second tap joins it. The card opens when the server relays it.
     /// </summary>
     public void OnClickOpenCard(int slot)
     {
-        if (!m_tapSlots.Contains(slot) || m_open[slot]) return;
+        RefreshTapSlots();
+        if (!m_tapSlots.Contains(slot)) return;
+        var own = SeatPlayer(GetPosIndex)!;
+        m_tapEffects.Remove(slot);
         if (slot >= 4)
         {
             Send(new USERACTIONCMD { action = slot == 4 ? 1006 : 1007 });
-            m_tapSlots.Remove(slot);
-            RaiseRevealChanged();
+            own.IsOpenningCard = true;
+            RefreshTapSlots();
             return;
         }
         if (m_pressed[slot]) return;
         m_pressed[slot] = true;
-        m_tapSlots.Remove(slot);
-        StartRoutine(CheckOpenCard(slot < 2));
-        RaiseRevealChanged();
+        if (!m_pressed[slot ^ 1]) StartRoutine(CheckOpenCard(slot < 2));
+        RefreshTapSlots();
     }
+
+    public void OnClickOpenCard0() => OnClickOpenCard(0);
+    public void OnClickOpenCard1() => OnClickOpenCard(1);
+    public void OnClickOpenCard2() => OnClickOpenCard(2);
+    public void OnClickOpenCard3() => OnClickOpenCard(3);
+    public void OnClickOpenCard4() => OnClickOpenCard(4);
+    public void OnClickOpenCard5() => OnClickOpenCard(5);
 
     private IEnumerator CheckOpenCard(bool player)
     {
@@ -225,23 +260,36 @@ public sealed partial class BaccaraMultiHandler
             (false, true) => player ? 1001 : 1004,
             _ => 0,
         };
-        m_pressed[a] = m_pressed[b] = false;
         if (code != 0) Send(new USERACTIONCMD { action = code });
+        if (SeatPlayer(GetPosIndex) is { } own) own.IsOpenningCard = true;
+        m_pressed[a] = m_pressed[b] = false;
+        RefreshTapSlots();
     }
 
     /// <summary>The local squeezer opens the squeezed cards at once.</summary>
     public void OnClickOpenCardDirect()
     {
-        if (GetPosIndex < 0) return;
-        if (GetPosIndex == PlayerPosIndex) Send(new USERACTIONCMD { action = 1 });
-        else if (GetPosIndex == BankerPosIndex) Send(new USERACTIONCMD { action = 2 });
+        if (GetPosIndex < 0 || SeatPlayer(GetPosIndex) is { IsOpenningCard: true }) return;
+        if (GetPosIndex == PlayerPosIndex)
+        {
+            HideTapEffects(2, 3, 5);
+            Send(new USERACTIONCMD { action = 1 });
+        }
+        else if (GetPosIndex == BankerPosIndex)
+        {
+            HideTapEffects(0, 1, 4);
+            Send(new USERACTIONCMD { action = 2 });
+        }
     }
 
     /// <summary>The local squeezer lets the squeeze open by itself.</summary>
     public void OnClickOpenCardAuto()
     {
-        if (GetPosIndex < 0 || GetPosIndex >= m_drags.Length || !m_drags[GetPosIndex].IsRunning) return;
+        if (GetPosIndex < 0 || GetPosIndex >= m_drags.Length || !m_drags[GetPosIndex].IsRunning || m_drags[GetPosIndex].IsOpenningCard) return;
+        if (GetPosIndex == PlayerPosIndex) HideTapEffects(2, 3, 5);
+        else if (GetPosIndex == BankerPosIndex) HideTapEffects(0, 1, 4);
         m_drags[GetPosIndex].IsForceAuto = true;
+        CloseChangeCardButton();
         RaiseRevealChanged();
     }
 
@@ -263,7 +311,10 @@ public sealed partial class BaccaraMultiHandler
             return;
         }
         _isResult = true;
-        Open(Enumerable.Range(0, CardPlaces).ToArray());
+        m_tapEffects.Clear();
+        CloseChangeCardButton();
+        foreach (var routine in new[] { coDoTurn, coPlayerSqueeze, coBankerSqueeze }) StopRoutine(routine);
+        ShowFaces(Enumerable.Range(0, CardPlaces).ToArray());
         var key = result.IsTie ? "TABLE_RESULT_TIE" : result.IsPlayerWin ? "TABLE_RESULT_PLAYER" : "TABLE_RESULT_BANKER";
         var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(key), Score(false), Score(true));
         StartResultSequences(result);
@@ -277,6 +328,7 @@ public sealed partial class BaccaraMultiHandler
         SetResult(line);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         IncreaseQuestCount(result);
+        GetExp(result.expList);
         RoundEnded?.Invoke(result);
         m_resultShown = StartRoutine(CoResultShown());
     }
@@ -314,12 +366,18 @@ public sealed partial class BaccaraMultiHandler
             return;
         }
         _Card = new CARD { index = -1, list = list };
-        for (var i = 0; i < CardPlaces; i++)
-            if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
-        Open(Enumerable.Range(0, CardPlaces).Where(init.IsOpenCard).ToArray());
-        if (isSpeedRoom || m_state != BACCARA_INFO.STATE.TURN) return;
+        for (var i = 0; i < CardPlaces && i < m_cards.Length; i++) m_cards[i].SetCard(0);
+        if (isSpeedRoom || m_state != BACCARA_INFO.STATE.TURN)
+        {
+            // Nothing resumes: the dealt cards lie on the table, the open ones face up.
+            for (var i = 0; i < CardPlaces; i++)
+                if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
+            ShowFaces(Enumerable.Range(0, CardPlaces).Where(init.IsOpenCard).ToArray());
+            return;
+        }
         StopReveal();
-        coSqueezeList.Add(StartRoutine(ChooseReveal(true)));
+        foreach (var slot in Enumerable.Range(0, CardPlaces).Where(init.IsOpenCard)) MarkOpen(slot);
+        StartRoutine(doContinueGame(init));
     }
 
     /// <summary>The step a Player-squeezed reveal resumes at after a rejoin (1 to 4).</summary>

@@ -76,7 +76,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     public bool isSpeedRoom { get; private set; }
 
     /// <summary>The round's six card bytes, once the deal arrived; none before.</summary>
-    public CARD? _Card { get; private set; }
+    public CARD? _Card { get; internal set; }
 
     /// <summary>The result arrived: the scores no longer change until the next betting.</summary>
     public bool _isResult { get; private set; }
@@ -156,6 +156,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         socketHandler?.AddHandler<BACCARA_RESULT>(this);
         socketHandler?.AddHandler<BACCARA_CARDINIT>(this);
         socketHandler?.AddHandler<RECORD>(this);
+        socketHandler?.AddHandler<CHANGEDUMMY>(this);
+        socketHandler?.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()
@@ -178,6 +180,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         HideOpenCardDirect = RaiseRevealChanged,
         ShowOpenCardAuto = RaiseRevealChanged,
         HideOpenCardAuto = RaiseRevealChanged,
+        CloseChangeCardButton = CloseChangeCardButton,
     };
 
     private void RaiseRevealChanged() => RevealChanged?.Invoke();
@@ -203,6 +206,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
             if (line != StatusText) SetStatus(line);
         }
         TickDrags();
+        if (m_tapEffects.Count > 0 || m_tapSlots.Count > 0) RefreshTapSlots();
     }
 
     protected override void LateUpdate()
@@ -259,8 +263,9 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
                 BettingChanged?.Invoke(false);
                 break;
             case DEALERACTION.Kind.DEAL:
+                // The third cards wait on the desk until the reveal draws them.
                 Dealer?.StartAction(Baccara_DealerAnimType.DealTheCards, 0);
-                Deal(action.index);
+                if (action.index < 4) Deal(action.index);
                 break;
             case DEALERACTION.Kind.OPEN:
                 Dealer?.StartAction(Baccara_DealerAnimType.Bring, 0);
@@ -277,8 +282,11 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         }
     }
 
-    // A card leaves the shoe face down and slides to its slot.
-    private void Deal(int slot)
+    // The reveal counts its own deal off the shoe; the server's count is taken before a round draws any card.
+    protected override bool TakesServerCardCount(DEALERACTION action) => action.action is DEALERACTION.Kind.BET_OPEN or DEALERACTION.Kind.SHUFFLE;
+
+    // A card leaves the shoe face down and slides to its slot; the reveal's deal counts it off the shoe.
+    internal void Deal(int slot)
     {
         if (slot < 0 || slot >= m_cards.Length || slot >= Layout.CardPlaces.Length) return;
         var card = m_cards[slot];
@@ -287,7 +295,6 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         card.Transform.Position = Layout.ShoePosition;
         card.TurnClose();
         card.Transform.TweenMove(Layout.CardPlaces[slot].Position, 0.3f);
-        Layout.Counter?.BringCard();
     }
 
     /// <summary>
@@ -303,149 +310,18 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     public void SetCard(int index, IReadOnlyList<byte> list)
     {
         IsOpenCardDirectPlayer = IsOpenCardDirectBanker = false;
-        for (var i = 0; i < list.Count && i < m_cards.Length; i++)
+        m_tapSlots.Clear();
+        for (var i = 0; i < list.Count && i < m_cards.Length && i < 4; i++)
             if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
         if (index != -1 || list.Count != CardPlaces)
         {
             Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no reveal");
             return;
         }
+        IsViewCamera = !(PlayerPosIndex >= 0 && BankerPosIndex >= 0);
+        foreach (var player in m_players) player.ClearClick();
         StopReveal();
-        coSqueezeList.Add(StartRoutine(ChooseReveal(false)));
-    }
-
-    // Who squeezes decides the reveal: nobody (or a speed room) the dealer opens all, one side's squeezer
-    // squeezes its side and taps the other open, two squeezers squeeze their sides at once.
-    private IEnumerator ChooseReveal(bool resume)
-    {
-        var player = PlayerPosIndex;
-        var banker = BankerPosIndex;
-        if (isSpeedRoom || player < 0 && banker < 0) RevealName = nameof(doTurnAll);
-        else if (player >= 0 && banker >= 0) RevealName = nameof(doTurnBankerPlayer);
-        else if (player >= 0) RevealName = nameof(doTurnBanker);
-        else RevealName = nameof(doTurnPlayer);
-        if (resume) RevealName += "Continue";
-        Debug.Log("[Baccarat] reveal " + RevealName);
-        SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
-        return RevealName switch
-        {
-            nameof(doTurnAll) => doTurnAll(),
-            _ when isSpeedRoom => doTurnAll(),
-            _ => Squeezed(player, banker),
-        };
-    }
-
-    private IEnumerator doTurnAll()
-    {
-        yield return new WaitForSeconds(0.5);
-        foreach (var side in new[] { new[] { 0, 1 }, [2, 3], [4], [5] })
-        {
-            if (side.All(s => Code(s) == 0 || m_open[s])) continue;
-            Open(side);
-            yield return new WaitForSeconds(0.6);
-        }
-        OnClickNextTurn(3);
-    }
-
-    // Names of the three squeezed reveals, by who squeezes (the logs and the checks read them).
-    private const string doTurnBanker = "doTurnBanker", doTurnPlayer = "doTurnPlayer", doTurnBankerPlayer = "doTurnBankerPlayer";
-
-    /// <summary>
-    /// A squeezed reveal: each side with a squeezer squeezes its first two cards (both at once when both
-    /// squeeze); a lone squeezer then taps the other side's cards open; the third cards are squeezed by their
-    /// own side's squeezer and tapped open by the lone one. Slots already open (a rejoin) are passed.
-    /// </summary>
-    private IEnumerator Squeezed(int player, int banker)
-    {
-        var firsts = new List<Routine>();
-        var squeezePlayer = player >= 0 && !(m_open[0] && m_open[1]);
-        var squeezeBanker = banker >= 0 && !(m_open[2] && m_open[3]);
-        // The dealer's hand-over and placement run beside the squeezes: the server's timers pace the reveal.
-        if (squeezePlayer && squeezeBanker) SeatMotion(player, p => p.CoDealerPutCard0123());
-        else if (squeezePlayer) SeatMotion(player, p => p.CoDealerPutCard01());
-        else if (squeezeBanker) SeatMotion(banker, p => p.CoDealerPutCard23());
-        if (squeezePlayer) firsts.Add(StartRoutine(CoSqueeze(true, [0, 1], player, SqueezeSeconds)));
-        if (squeezeBanker) firsts.Add(StartRoutine(CoSqueeze(false, [2, 3], banker, SqueezeSeconds)));
-        coSqueezeList.AddRange(firsts);
-        yield return new WaitUntil(() => firsts.All(r => !r.IsRunning));
-        if (squeezePlayer) SeatPlayer(player)?.MultiReturnCard(0, 1);
-        if (squeezeBanker) SeatPlayer(banker)?.MultiReturnCard(2, 3);
-        if (squeezePlayer && squeezeBanker) SeatMotion(player, p => p.CoDealerPlaceCard0123());
-        else if (squeezePlayer) SeatMotion(player, p => p.CoDealerPlaceCard01());
-        else if (squeezeBanker) SeatMotion(banker, p => p.CoDealerPlaceCard23());
-        if (player < 0) yield return CoTap([0, 1], banker);
-        if (banker < 0) yield return CoTap([2, 3], player);
-        yield return new WaitForSeconds(0.6);
-        var thirds = new List<Routine>();
-        if (Code(4) != 0 && !m_open[4])
-        {
-            if (player >= 0) SeatMotion(player, p => p.CoDealerPutCard4());
-            thirds.Add(StartRoutine(player >= 0 ? CoSqueeze(true, [4], player, ThirdSqueezeSeconds) : CoTap([4], banker)));
-        }
-        if (Code(5) != 0 && !m_open[5])
-        {
-            // A lone squeezer's own third card comes first; the other side's is tapped after it.
-            if (banker < 0) yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
-            if (banker >= 0) SeatMotion(banker, p => p.CoDealerPutCard5());
-            thirds.Add(StartRoutine(banker >= 0 ? CoSqueeze(false, [5], banker, ThirdSqueezeSeconds) : CoTap([5], player)));
-        }
-        coSqueezeList.AddRange(thirds);
-        yield return new WaitUntil(() => thirds.All(r => !r.IsRunning));
-        if (player >= 0 && Code(4) != 0) SeatMotion(player, p => p.CoDealerPlaceCard4());
-        if (banker >= 0 && Code(5) != 0) SeatMotion(banker, p => p.CoDealerPlaceCard5());
-        yield return new WaitForSeconds(0.6);
-        OnClickNextTurn(3);
-    }
-
-    private byte Code(int slot) => _Card?.list is { Count: CardPlaces } list ? list[slot] : (byte)0;
-
-    /// <summary>
-    /// One squeeze of a side's cards by <paramref name="seat"/>: the squeezer's client follows the pointer, the
-    /// others follow its messages; when the time is up every client opens by time, the same on each.
-    /// </summary>
-    private IEnumerator CoSqueeze(bool playerSide, int[] slots, int seat, int seconds)
-    {
-        if (seat < 0 || seat >= m_drags.Length) yield break;
-        if (playerSide) IsPlayerSqueezeCommplete = false;
-        else IsBankerSqueezeCommplete = false;
-        IsDoSqueeze = true;
-        var drag = m_drags[seat];
-        drag.MasterPosIndex = GetPosIndex;
-        drag.PlayerPosIndex = PlayerPosIndex;
-        drag.BankerPosIndex = BankerPosIndex;
-        drag.IsRemoveUser = GetPlayer(seat) is null;
-        drag.IsForceAuto = false;
-        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
-        m_squeezing[playerSide ? 0 : 1] = (seat, slots);
-        // A player at the table watches the squeeze up close; both squeezes at once keep the table view.
-        if (GetPosIndex >= 0 && !(PlayerPosIndex >= 0 && BankerPosIndex >= 0 && seat != GetPosIndex)) cameraState = SqueezeCamera(seat, playerSide);
-        DragStart(seconds, () => drag.IsForceAuto = true);
-        RaiseRevealChanged();
-        foreach (var slot in slots) m_bent[slot] = 0;
-        for (var i = 0; i < plan.Count; i++)
-        {
-            var bending = plan[i];
-            m_bending[playerSide ? 0 : 1] = bending.Slots;
-            drag.DragOn(bending.Index, bending.Type, seat);
-            RaiseRevealChanged();
-            yield return new WaitUntil(() => drag.IsCardOpen);
-            foreach (var slot in bending.Slots) m_bent[slot] += 1f / plan.Count(p => p.Slots.Contains(slot));
-            // The squeezer's open-now ends the squeeze after the step that runs.
-            if (playerSide ? IsOpenCardDirectPlayer : IsOpenCardDirectBanker) break;
-        }
-        m_bending[playerSide ? 0 : 1] = [];
-        drag.DragOff();
-        m_squeezing[playerSide ? 0 : 1] = (-1, []);
-        Open(slots);
-        if (playerSide) IsPlayerSqueezeCommplete = true;
-        else IsBankerSqueezeCommplete = true;
-        IsDoSqueeze = !(IsPlayerSqueezeCommplete && IsBankerSqueezeCommplete);
-        if (!IsDoSqueeze)
-        {
-            DragOffCountDown();
-            cameraState = BaccaraCameraState.IDLE;
-        }
-        RaiseRevealChanged();
+        coSqueezeList.Add(StartRoutine(ChooseReveal()));
     }
 
     private readonly (int Seat, int[] Slots)[] m_squeezing = [(-1, []), (-1, [])];
@@ -456,7 +332,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     public float Uncovered(int slot)
     {
         if (slot is < 0 or >= CardPlaces) return 0;
-        if (m_open[slot]) return 1;
+        if (m_codes[slot] > 0) return 1;
         var side = slot is 0 or 1 or 4 ? 0 : 1;
         var (seat, slots) = m_squeezing[side];
         if (seat < 0 || !slots.Contains(slot)) return 0;
@@ -468,22 +344,6 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     /// <summary>The seat squeezing the Player's (0) or the Banker's (1) side now, and its slots; −1 when none.</summary>
     public (int Seat, IReadOnlyList<int> Slots) Squeezing(int side) => m_squeezing[side];
-
-    // A lone squeezer taps the other side's cards open; when it lets the time pass, the dealer opens them.
-    private IEnumerator CoTap(int[] slots, int seat)
-    {
-        var waiting = slots.Where(s => Code(s) != 0 && !m_open[s]).ToArray();
-        if (waiting.Length == 0) yield break;
-        if (seat == GetPosIndex) m_tapSlots.AddRange(waiting);
-        var over = false;
-        DragStart(TapSeconds, () => over = true);
-        RaiseRevealChanged();
-        yield return new WaitUntil(() => over || waiting.All(s => m_open[s]));
-        m_tapSlots.RemoveAll(waiting.Contains);
-        if (!waiting.All(s => m_open[s])) Open(waiting.Where(s => !m_open[s]).ToArray());
-        DragOffCountDown();
-        RaiseRevealChanged();
-    }
 
     /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
     public void DragStart(int count, Action action)
@@ -515,13 +375,20 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     /// <summary>Sends the local squeeze's progress for step <paramref name="item"/>.</summary>
     public void SendProcess(int item, float progress) => Send(new USERACTIONCMD { action = item + 5, progress = progress });
 
+    /// <summary>Card slot <paramref name="slot"/> is being opened: no other tap or check opens it again.</summary>
+    internal void MarkOpen(int slot)
+    {
+        if (slot is >= 0 and < CardPlaces) m_open[slot] = true;
+    }
+
     // The cards of the slots turn over, each side's points follow.
-    private void Open(IReadOnlyList<int> slots)
+    internal void ShowFaces(IReadOnlyList<int> slots)
     {
         foreach (var slot in slots)
         {
-            if (slot < 0 || slot >= CardPlaces || m_open[slot] || Code(slot) == 0) continue;
+            if (slot < 0 || slot >= CardPlaces || m_codes[slot] > 0 || Code(slot) == 0) continue;
             m_open[slot] = true;
+            m_codes[slot] = Code(slot);
             ShowFace(slot, Code(slot));
         }
         ShowScores();
@@ -580,6 +447,11 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         foreach (var drag in m_drags) drag.DragOff();
         m_squeezing[0] = m_squeezing[1] = (-1, []);
         m_tapSlots.Clear();
+        m_tapEffects.Clear();
+        CanChangeCard01 = CanChangeCard10 = false;
+        IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
+        // A reveal cut short by the result gives the top bar back as its own end would.
+        TopButtonsActive?.Invoke(true);
         DragOffCountDown();
         IsPlayerSqueezeCommplete = IsBankerSqueezeCommplete = true;
         IsDoSqueeze = false;

@@ -115,6 +115,7 @@ public sealed partial class BaccaraMultiPlayer
     // A third card from the shoe onto the table, its face from the round's cards; the callers decide it exists.
     private IEnumerator Draw(int slot, int variant, VoiceDealerType voice, Anim type)
     {
+        if (slot < TableCards.Count && !TableCards[slot].SceneObject.ActiveSelf) baccaraMultiHandler?.Deal(slot);
         ShowCard(slot, true);
         if (slot < TableCards.Count && _Card?.list is { } list && slot < list.Count) TableCards[slot].SetCard(list[slot]);
         yield return Motion(variant, voice, 0, (slot, type));
@@ -129,6 +130,7 @@ public sealed partial class BaccaraMultiPlayer
     private IEnumerator Turn(int variant, int slot, Anim type, Action? callback)
     {
         yield return Motion(variant, null, -1, (slot, type));
+        baccaraMultiHandler?.ShowFaces([slot]);
         callback?.Invoke();
     }
 

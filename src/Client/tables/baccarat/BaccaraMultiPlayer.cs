@@ -59,13 +59,18 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
         var (main, inward, side) = TablePlace.SeatAxes(seat);
         var loop = seat.MainLoop;
         Chips3DOne Make(string name, Vector3 at) => TablePlace.BarePile(loop, seat.Transform, name + seat.PosIndex, at);
+        // Every stake pile says its amount, as the Player pile does; the side piles' smaller labels stand
+        // alternately higher so that neighbours do not cover each other.
+        var labels = seat.BetPile.ValueLabel?.SceneObject.GetComponentInParent<Zqc.World.Places.WorldLabel>()?.Canvas;
+        Chips3DOne Stake(string name, Vector3 at, int place) => labels is null ? Make(name, at)
+            : TablePlace.LabelledPile(loop, seat.Transform, name + seat.PosIndex, at, labels, 13, place % 2 == 0 ? 0.05f : 0.11f);
         // The areas lie in a row along the seat's edge as on the felt: Player pair, Player, Tie, Banker, Banker pair;
         // each payout lands just further in than its stake.
         player.PlayerWin = seat.BetPile;
-        player.PlayerPair = Make("PlayerPair", main - side * 0.11f);
-        player.Tie = Make("Tie", main + side * 0.11f);
-        player.BankerWin = Make("BankerWin", main + side * 0.22f);
-        player.BankerPair = Make("BankerPair", main + side * 0.33f);
+        player.PlayerPair = Stake("PlayerPair", main - side * 0.11f, 1);
+        player.Tie = Stake("Tie", main + side * 0.11f, 1);
+        player.BankerWin = Stake("BankerWin", main + side * 0.22f, 2);
+        player.BankerPair = Stake("BankerPair", main + side * 0.33f, 3);
         for (var area = 0; area < AreaCount; area++)
         {
             var at = player.StakePile(area)!.Transform.Position + inward * 0.07f;

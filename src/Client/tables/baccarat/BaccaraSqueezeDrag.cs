@@ -15,6 +15,12 @@ public sealed class BaccaraSqueezeDrag
 
     public enum DRAG_TYPE { FULL = 0, HALF = 1 }
 
+    /// <summary>Which of a pair's cards the squeezer bends first after the joint step.</summary>
+    public enum SQUEEZE_CARD_TYPE { CARD01 = 0, CARD10 = 1 }
+
+    /// <summary>The order the squeezer chose for its pair; every client applies the relayed switch.</summary>
+    public SQUEEZE_CARD_TYPE SqueezeCardType;
+
     /// <summary>The most the pointer counts in one frame, as a share of the screen height.</summary>
     public const float PointerStepLimit = 1f / 120;
     public const float PointerGain = 4;
@@ -178,6 +184,8 @@ public sealed class BaccaraSqueezeDrag
         Array.Clear(targetDragList);
         IsCardOpen = false;
         IsOpenningCard = false;
+        IsForceAuto = false;
+        SqueezeCardType = SQUEEZE_CARD_TYPE.CARD01;
     }
 
     /// <summary>One frame of the running step.</summary>

@@ -19,7 +19,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
 
     public BaccaraMultiHandler? Handler;
     public Text? Guide, Countdown;
-    public Button? OpenDirect, OpenAuto;
+    public Button? OpenDirect, OpenAuto, ChangeCard10, ChangeCard01;
     public readonly Button[] CardButtons = new Button[MaxCards];
     public readonly Text[] CardFacesShown = new Text[MaxCards];
     public readonly Text[] CardSides = new Text[MaxCards];
@@ -32,7 +32,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
     public static BaccaraSqueezePanel Build(RectTransform parent, BaccaraMultiHandler handler)
     {
         // Under the table's score plates and between the seat HUDs; the betting panel it stands over is hidden while cards are revealed.
-        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(820, 480));
+        var box = UIBuild.Box(parent, "SqueezePanel", new Vector2(0.5f, 0.5f), new Vector2(40, -100), new Vector2(820, 480));
         UIBuild.Fill(box, new Color(0.05f, 0.07f, 0.1f, 0.9f), cornerRadius: 18);
         var panel = box.SceneObject.AddComponent<BaccaraSqueezePanel>();
         panel.Handler = handler;
@@ -59,8 +59,11 @@ public sealed class BaccaraSqueezePanel : Behaviour
             panel.Covers[i] = cover;
             panel.CardSides[i] = UIBuild.TextOn(UIBuild.Box(card, "Side", new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(170, 40)), "", 26);
         }
-        panel.OpenDirect = Button(box, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(-110, 45), handler.OnClickOpenCardDirect);
-        panel.OpenAuto = Button(box, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(110, 45), handler.OnClickOpenCardAuto);
+        panel.OpenDirect = Button(box, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(-220, 45), handler.OnClickOpenCardDirect);
+        panel.OpenAuto = Button(box, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0, 45), handler.OnClickOpenCardAuto);
+        // The card switch shares the place right of the open buttons; only one of its two buttons shows at a time.
+        panel.ChangeCard10 = Button(box, "ChangeCard10", Lang.GET_UI("BACCARA_CHANGE_CARD_10"), new Vector2(220, 45), handler.OnClickChangeCardIndex10);
+        panel.ChangeCard01 = Button(box, "ChangeCard01", Lang.GET_UI("BACCARA_CHANGE_CARD_01"), new Vector2(220, 45), handler.OnClickChangeCardIndex01);
         handler.RevealChanged += panel.Refresh;
         panel.Refresh();
         return panel;
@@ -126,7 +129,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
             var rect = CardButtons[i].SceneObject.RectTransform!;
             rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, 10);
             var code = codes is { Count: BaccaraMultiHandler.CardPlaces } ? codes[slot] : 0;
-            var open = handler.IsOpenCard(slot);
+            var open = handler.CardCodes[slot] > 0;
             CardFacesShown[i].Value = code > 0 ? CardFaces.Label(code) : "";
             CardFacesShown[i].Color = CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
             var uncovered = open ? 1 : taps.Contains(slot) ? 0 : progress[i];
@@ -141,6 +144,8 @@ public sealed class BaccaraSqueezePanel : Behaviour
         var forced = squeezing && handler.Drags[handler.GetPosIndex].IsForceAuto;
         OpenDirect?.SceneObject.SetActive(squeezing && !forced);
         OpenAuto?.SceneObject.SetActive(squeezing && !forced);
+        ChangeCard10?.SceneObject.SetActive(squeezing && !forced && handler.CanChangeCard10);
+        ChangeCard01?.SceneObject.SetActive(squeezing && !forced && handler.CanChangeCard01);
     }
 
     private static string GuideLine(BaccaraMultiHandler handler, List<(int Seat, bool Player)> squeezers, bool taps)

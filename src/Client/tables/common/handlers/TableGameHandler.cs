@@ -256,6 +256,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     {
         remove.index = ShownSeat(remove.index);
         if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
+        if (KeepsLeavingSeat(remove.index)) return;
         m_userList[remove.index] = null;
         OnSeatLeaving(remove.index);
         RaiseChanged();
@@ -263,6 +264,18 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     /// <summary>A player left the seat: by default the seat is emptied at once; a game may play the departure first.</summary>
     protected virtual void OnSeatLeaving(int seat) => Layout.Seats[seat].Leave();
+
+    /// <summary>Whether a seat whose player left stays shown for now (a game clears it itself later); no by default.</summary>
+    protected virtual bool KeepsLeavingSeat(int seat) => false;
+
+    /// <summary>Empties a seat the game kept after its player left.</summary>
+    protected void ClearLeftSeat(int seat)
+    {
+        if (seat < 0 || seat >= Layout.Seats.Length) return;
+        m_userList[seat] = null;
+        Layout.Seats[seat].Leave();
+        RaiseChanged();
+    }
 
     protected void Receive_AESKEY(AESKEY key) => key.Install();
 
@@ -276,9 +289,12 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
 
     protected void Receive_DEALERACTION(DEALERACTION action)
     {
-        Layout.Counter?.SetCardCount(action.UsedCardCount, action.TotalCardCount);
+        if (TakesServerCardCount(action)) Layout.Counter?.SetCardCount(action.UsedCardCount, action.TotalCardCount);
         OnDealerAction(action);
     }
+
+    /// <summary>Whether the shoe counter takes the server's count with this dealer action (a game that counts its own deal says no).</summary>
+    protected virtual bool TakesServerCardCount(DEALERACTION action) => true;
 
     protected void Receive_COIN(COIN coin)
     {

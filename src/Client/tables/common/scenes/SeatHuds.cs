@@ -144,6 +144,10 @@ public sealed class SeatHuds : Behaviour
             else hud.UpdateChip(new Model.Chips(seat.Chips._Chips.Total));
             if (baccarat is not null)
             {
+                // A seat out of chips says so; a dummy of a player who left carries the dealer's name.
+                var empty = baccarat.IsSeatEmpty(i);
+                if (empty != (hud.state == PlayerHUD.HUD_STATE.EMPTY)) hud.state = empty ? PlayerHUD.HUD_STATE.EMPTY : PlayerHUD.HUD_STATE.NONE;
+                if (baccarat.IsDummy(i)) hud.SetNameNpc();
                 hud.UpdateState(MainArea(baccarat.SeatBets(i)));
                 if (m_winners.Contains(i)) hud.ActiveWin();
                 else hud.DeactiveWin();

@@ -76,6 +76,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.ShoeShuffled += OnShoeShuffled;
             baccarat.RecordsArrived += OnRecords;
             baccarat.CameraStateChanged += OnCameraState;
+            baccarat.TopButtonsActive += OnTopButtonsActive;
+            baccarat.SideScoreShown += OnSideScoreShown;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -108,6 +110,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.ShoeShuffled -= OnShoeShuffled;
             baccarat.RecordsArrived -= OnRecords;
             baccarat.CameraStateChanged -= OnCameraState;
+            baccarat.TopButtonsActive -= OnTopButtonsActive;
+            baccarat.SideScoreShown -= OnSideScoreShown;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -223,6 +227,16 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     // The close views of the cards leave the seat HUDs out: the seats stand where the table's buttons are.
     private void OnCameraState(BaccaraMultiHandler.BaccaraCameraState state) =>
         SeatHuds?.Container?.SceneObject.SetActive(BaccaraMultiHandler.ShowsSeatHuds(state));
+
+    // The top bar's buttons make way while a squeeze runs.
+    private void OnTopButtonsActive(bool active) => (tableGameTopUI as TableGameTopUI)?.ActiveButton(active);
+
+    // A side's score and its natural and pair marks on the baccarat boards.
+    private void OnSideScoreShown(bool banker, int score, int added, bool pair)
+    {
+        if (banker) Baccara?.ShowBankerScore(score, added, pair);
+        else Baccara?.ShowPlayerScore(score, added, pair);
+    }
 
     // The table's history fills the roads of a player who just sat down; later hands come one by one with their results.
     private void OnRecords(string[] records)

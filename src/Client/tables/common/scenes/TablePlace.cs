@@ -220,17 +220,20 @@ public static class TablePlace
         return stack;
     }
 
-    private static Chips3DOne Pile(MainLoop loop, string name, Vector3 at, Canvas labels)
+    private static Chips3DOne Pile(MainLoop loop, string name, Vector3 at, Canvas labels) => LabelledPile(loop, null, name, at, labels, 16, 0.06f);
+
+    /// <summary>A chip pile on the felt whose amount is written over it on the labels canvas, <paramref name="lift"/> above it.</summary>
+    public static Chips3DOne LabelledPile(MainLoop loop, Transform? parent, string name, Vector3 at, Canvas labels, float size, float lift)
     {
-        var pile = BarePile(loop, null, name, at);
+        var pile = BarePile(loop, parent, name, at);
         var node = pile.SceneObject;
         node.SetActive(false);
         var panel = new SceneObject(loop, name + "Label", labels.Transform, rect: true);
-        panel.RectTransform!.SizeDelta = new Vector2(90, 26);
-        pile.ValueLabel = Text(panel.RectTransform, "Value", Vector2.Zero, 16, FontStyle.Bold);
+        panel.RectTransform!.SizeDelta = new Vector2(size * 5.6f, size * 1.6f);
+        pile.ValueLabel = Text(panel.RectTransform, "Value", Vector2.Zero, size, FontStyle.Bold);
         pile.ValueLabel.Color = new Color(1f, 0.95f, 0.6f);
         var sign = panel.AddComponent<WorldLabel>();
-        sign.WorldPoint = at + new Vector3(0, 0.06f, 0);
+        sign.WorldPoint = at + new Vector3(0, lift, 0);
         sign.Canvas = labels;
         node.SetActive(true);
         return pile;

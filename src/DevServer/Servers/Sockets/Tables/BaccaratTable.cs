@@ -38,6 +38,15 @@ internal sealed class BaccaratTable : TableRuntime
     private byte[]? _cards;
     private int _playerSqueezer = -1;
     private int _bankerSqueezer = -1;
+    private string? _roundId;
+
+    // The players with bets in the round once betting closed; one who leaves then plays the round out as a dummy.
+    private readonly Dictionary<int, TableSeat> _bettors = new();
+    private readonly HashSet<int> _dummies = new();
+
+    // The seats a round left without chips, each with the emptying it stands for (a grant pays one emptying once).
+    private readonly Dictionary<int, string> _emptied = new();
+    private int _emptyings;
 
     public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) { }
 
@@ -195,9 +204,42 @@ internal sealed class BaccaratTable : TableRuntime
 
     protected override void OnSeatLeft(int index)
     {
+        _emptied.Remove(index);
+        // Once the cards are dealt a leaving player cannot take the bets back: they are settled now by those cards,
+        // and the others see the seat as the dealer's dummy until the next betting.
+        if (_cards is { } cards && _state == BACCARA_INFO.STATE.TURN && _roundId is { } round && !_dummies.Contains(index)
+            && _bets.TryGetValue(index, out var bet) && _bettors.TryGetValue(index, out var seat))
+        {
+            _dummies.Add(index);
+            var paid = Payout(bet, cards);
+            Settle(round, seat, (long)bet.Total, (long)paid.TotalChip.Total, Outcome(cards));
+            if (index == _playerSqueezer) _playerSqueezer = -1;
+            if (index == _bankerSqueezer) _bankerSqueezer = -1;
+            _ = BroadcastAsync(new CHANGEDUMMY { index = index });
+            return;
+        }
         _bets.Remove(index);
         if (index == _playerSqueezer) _playerSqueezer = -1;
         if (index == _bankerSqueezer) _bankerSqueezer = -1;
+    }
+
+    /// <summary>
+    /// The bankruptcy grant an emptied seat accepted: the server pays its own free charge onto the seat, under
+    /// the charge's rule and once for each emptying, and tells the table the seat plays on. The refusal, if any.
+    /// </summary>
+    public async Task<string?> GrantAsync(TableSeat seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        string emptying;
+        lock (Gate)
+            if (!_emptied.Remove(seat.Index, out emptying!)) return "the seat is not empty";
+        var outcome = Desk.Stakes.TryGrantToSeat(seat.AccountId, Table.Key, $"table-grant:{Table.Key}:{seat.AccountId}:{emptying}", Timings.Clock.GetUtcNow(), out var chips);
+        if (outcome != Storage.TableStakes.GrantOutcome.Granted) return $"no grant: {outcome}";
+        SetChips(seat.Index, chips);
+        var coin = new Model.Chips(chips);
+        await BroadcastAsync(new COIN { index = seat.Index, Coin = coin, ShowCoin = new Model.Chips(coin) }).ConfigureAwait(false);
+        await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = false }).ConfigureAwait(false);
+        return null;
     }
 
     protected override void OnSeatMoved(int from, int to)
@@ -237,6 +279,9 @@ internal sealed class BaccaratTable : TableRuntime
         }
         lock (Gate)
         {
+            _roundId = roundId;
+            _bettors.Clear();
+            _dummies.Clear();
             _bets.Clear();
             _paced.Clear();
             _cards = null;
@@ -264,6 +309,8 @@ internal sealed class BaccaratTable : TableRuntime
             _open = false;
             _state = BACCARA_INFO.STATE.TURN;
             (_playerSqueezer, _bankerSqueezer) = (LargestBettor(b => b.playerWin.Total), LargestBettor(b => b.bankerWin.Total));
+            foreach (var human in Humans)
+                if (_bets.ContainsKey(human.Index)) _bettors[human.Index] = human;
         }
         await DealerAsync(DEALERACTION.Kind.BET_CLOSE, -1, 0, _shoe).ConfigureAwait(false);
         await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
@@ -424,12 +471,18 @@ internal sealed class BaccaratTable : TableRuntime
         return (result.IsPlayerWin ? 16 : 0) | (result.IsBankerWin ? 8 : 0) | (result.IsTie ? 4 : 0) | (result.IsPlayerPair ? 2 : 0) | (result.IsBankerPair ? 1 : 0);
     }
 
+    private static string Outcome(byte[] cards)
+    {
+        var (player, banker) = (Score(cards[0], cards[1], cards[4]), Score(cards[2], cards[3], cards[5]));
+        return player == banker ? "tie" : player > banker ? "player" : "banker";
+    }
+
     // Every seat is paid by the cards; the result tells each seat's return per area and its chips after the round.
     private async Task SettleAsync(string roundId, byte[] cards, CancellationToken cancel)
     {
         var player = Score(cards[0], cards[1], cards[4]);
         var banker = Score(cards[2], cards[3], cards[5]);
-        var outcome = player == banker ? "tie" : player > banker ? "player" : "banker";
+        var outcome = Outcome(cards);
         var seats = Table.Seats;
         var result = new BACCARA_RESULT
         {
@@ -442,9 +495,11 @@ internal sealed class BaccaratTable : TableRuntime
             IsBankerNatural = Score(cards[2], cards[3]) >= 8,
         };
         Dictionary<int, BACCARA_INFO.Betting> bets;
+        HashSet<int> dummies;
         lock (Gate)
         {
             bets = new Dictionary<int, BACCARA_INFO.Betting>(_bets);
+            dummies = new HashSet<int>(_dummies);
             _state = BACCARA_INFO.STATE.RESULT;
         }
         var humans = new List<(TableSeat, long, long)>();
@@ -454,11 +509,17 @@ internal sealed class BaccaratTable : TableRuntime
             result.bettingList.Add(paid);
             if (bet is null) continue;
             var (staked, back) = ((long)bet.Total, (long)paid.TotalChip.Total);
+            // A dummy's bets were settled when its player left; whoever sits there since has no part in them.
+            if (dummies.Contains(i)) continue;
             if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + back);
             else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) humans.Add((human, staked, back));
         }
-        // Every player's wallet change of the round is one transaction.
-        if (humans.Count > 0) SettleAll(roundId, humans, outcome);
+        // Every player's wallet change of the round is one transaction, with the experience the round gives.
+        if (humans.Count > 0)
+            SettleAll(roundId, humans, outcome, (t, k) =>
+            {
+                if (BlackjackExperience.Grant(t, humans[k].Item1.AccountId, humans[k].Item2, humans[k].Item1.User.nickname) is { } exp) result.expList.Add(exp);
+            });
         for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
         lock (Gate)
         {
@@ -476,6 +537,13 @@ internal sealed class BaccaratTable : TableRuntime
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
         await BroadcastAsync(new RECORD { History = History }).ConfigureAwait(false);
+        // A player the round left without chips can bet no more here: the table says the seat is empty.
+        foreach (var seat in Humans)
+            if (bets.ContainsKey(seat.Index) && !dummies.Contains(seat.Index) && ChipsOf(seat.Index) <= 0)
+            {
+                lock (Gate) _emptied[seat.Index] = $"{roundId}:{++_emptyings}";
+                await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = true }).ConfigureAwait(false);
+            }
         RecordHistory(roundId, cards, outcome, bets, result);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: player {player}, banker {banker}");
         await WaitForPaceAsync(Timings.ResultShown, cancel).ConfigureAwait(false);
@@ -488,10 +556,12 @@ internal sealed class BaccaratTable : TableRuntime
     private void RecordHistory(string roundId, byte[] cards, string outcome, Dictionary<int, BACCARA_INFO.Betting> bets, BACCARA_RESULT result)
     {
         var humans = Humans;
+        Dictionary<int, TableSeat> dummies;
+        lock (Gate) dummies = _dummies.Where(_bettors.ContainsKey).ToDictionary(i => i, i => _bettors[i]);
         var logs = new List<Storage.BaccaratHistory.Log>();
         foreach (var (seat, bet) in bets.OrderBy(b => b.Key))
         {
-            var human = humans.FirstOrDefault(h => h.Index == seat);
+            var human = dummies.TryGetValue(seat, out var left) ? left : humans.FirstOrDefault(h => h.Index == seat);
             var user = human?.User ?? BotAt(seat)?.User;
             if (user is null || seat >= result.bettingList.Count) continue;
             var paid = result.bettingList[seat];
@@ -537,7 +607,7 @@ internal sealed class BaccaratTable : TableRuntime
                 Model.UserInfo? user = human?.User ?? BotAt(i)?.User;
                 // A seat plays the round it bet on; the others watch it.
                 var state = _bets.ContainsKey(i) ? Model.BaseUser.STATE.GAME : Model.BaseUser.STATE.READY;
-                info.userList.Add(user is null ? null : new Model.User { userInfo = user, coin = new Model.Chips(ChipsOf(i)), state = state });
+                info.userList.Add(user is null ? null : new Model.User { userInfo = user, coin = new Model.Chips(ChipsOf(i)), state = state, IsEmpty = _emptied.ContainsKey(i) });
                 info.bettingList.Add(_bets.TryGetValue(i, out var b) ? b : new BACCARA_INFO.Betting());
             }
             return info;

@@ -229,10 +229,11 @@ internal abstract class TableRuntime : IAsyncDisposable
     /// Settles every human seat of a round in one transaction (each bet off its stake, its payout on); each
     /// seat's chips after, or none for a seat whose stake is gone.
     /// </summary>
-    protected IReadOnlyDictionary<int, long?> SettleAll(string roundId, IReadOnlyList<(TableSeat Seat, long Bet, long Payout)> seats, string outcome)
+    protected IReadOnlyDictionary<int, long?> SettleAll(string roundId, IReadOnlyList<(TableSeat Seat, long Bet, long Payout)> seats, string outcome,
+        Action<Microsoft.Data.Sqlite.SqliteTransaction, int>? alongside = null)
     {
         var results = Desk.Rounds.SettleAll(roundId, Table.GameType.ToString(), outcome,
-            seats.Select(s => new Storage.TableRounds.Seat(s.Seat.AccountId, Table.Key, s.Bet, s.Payout)).ToList(), Timings.Clock.GetUtcNow());
+            seats.Select(s => new Storage.TableRounds.Seat(s.Seat.AccountId, Table.Key, s.Bet, s.Payout)).ToList(), Timings.Clock.GetUtcNow(), alongside);
         var after = new Dictionary<int, long?>();
         for (var i = 0; i < seats.Count; i++)
         {
