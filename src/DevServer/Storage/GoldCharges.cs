@@ -30,6 +30,30 @@ public sealed class GoldCharges(Database database)
         return new Result(Outcome.Charged, applied.Balance, count + 1);
     }
 
+    /// <summary>
+    /// The free charge of a player whose seat ran out of chips: the same day's count and gold limit, and the
+    /// charge goes straight onto the seat's gold stake, all in one transaction; the seat's chips after.
+    /// A seat holding no gold stake gets nothing.
+    /// </summary>
+    public Result TryChargeOntoSeat(long accountId, string seatKey, string requestId, DateTimeOffset now, out long seatChips)
+    {
+        seatChips = 0;
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var count = CountToday(transaction, accountId, now);
+        var gold = Wallets.Balance(transaction, accountId, WalletCurrency.Gold);
+        if (count >= DailyCount) return new Result(Outcome.OverCount, gold, count);
+        if (gold > MinimumGold) return new Result(Outcome.OverMinimum, gold, count);
+        var charged = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, Grant, WalletReasons.FreeGoldCharge, requestId);
+        if (charged.Outcome != WalletOutcome.Applied) return new Result(Outcome.Failed, gold, count);
+        var taken = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, -Grant, TableStakes.TakeReason, requestId + ":in");
+        if (taken.Outcome != WalletOutcome.Applied || TableStakes.AddTo(transaction, accountId, seatKey, WalletCurrency.Gold, Grant) is not { } after)
+            return new Result(Outcome.Failed, gold, count);
+        transaction.Commit();
+        seatChips = after;
+        return new Result(Outcome.Charged, taken.Balance, count + 1);
+    }
+
     private static int CountToday(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, DateTimeOffset now)
     {
         using var command = transaction.Connection!.CreateCommand();

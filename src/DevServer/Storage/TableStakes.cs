@@ -111,6 +111,19 @@ public sealed class TableStakes(Database database)
         return held.Amount;
     }
 
+    /// <summary>Adds chips to a seat's stake of the currency inside the caller's transaction; the stake after, none without one.</summary>
+    internal static long? AddTo(SqliteTransaction transaction, long accountId, string seatKey, string currency, long amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        if (Find(transaction, accountId, seatKey) is not { } held || held.Currency != currency) return null;
+        using var update = Command(transaction, "UPDATE table_stakes SET amount = amount + $amount WHERE account_id = $account AND seat_key = $seat");
+        update.Parameters.AddWithValue("$amount", amount);
+        update.Parameters.AddWithValue("$account", accountId);
+        update.Parameters.AddWithValue("$seat", seatKey);
+        update.ExecuteNonQuery();
+        return held.Amount + amount;
+    }
+
     private static Stake? Find(SqliteTransaction transaction, long accountId, string seatKey)
     {
         using var command = Command(transaction, "SELECT stake_id, currency, amount FROM table_stakes WHERE account_id = $account AND seat_key = $seat");

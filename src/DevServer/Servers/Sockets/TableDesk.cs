@@ -35,6 +35,7 @@ internal sealed class TableDesk
         _rooms = new RoomTables(database);
         _emotions = new PlayerEmotionAnswers(new PlayerEquipment(database));
         Stakes = new TableStakes(database);
+        Charges = new GoldCharges(database);
         Rounds = new TableRounds(database);
         BaccaratRounds = new BaccaratHistory(database);
     }
@@ -43,6 +44,9 @@ internal sealed class TableDesk
     public BaccaratHistory BaccaratRounds { get; }
 
     public TableStakes Stakes { get; }
+
+    /// <summary>The free gold charge, here paid onto a seat that ran out of chips.</summary>
+    public GoldCharges Charges { get; }
 
     /// <summary>Where the tables' rounds are settled against the seats' stakes.</summary>
     public TableRounds Rounds { get; }

@@ -21,6 +21,7 @@ internal sealed partial class TableJoins
                 table.Next(seat, next);
                 return Task.FromResult<string?>(null);
             }));
+        dispatcher.On<EMPTYCMD>((session, command, _) => BlackjackAsync(session, nameof(EMPTYCMD), (table, seat) => table.SitInAsync(seat, command)));
         // The animation echo paces nothing here: the table keeps its own times.
         dispatcher.On<ANITURNCMD>((_, _, _) => Task.CompletedTask);
     }
