@@ -31,7 +31,8 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
         // With so little gold the lobby itself offers the free charge before the table: passed by here.
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() is POPUP_TYPE.RoomJoinQuestion or POPUP_TYPE.BankruptcyGrants, Patience), "no join question");
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() is POPUP_TYPE.RoomJoinQuestion or POPUP_TYPE.BankruptcyGrants, Patience),
+            $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}, scene {_host.Loop.Scenes.ActiveScene.Name}");
         if (TopPopup<PopupBase>()!.GetPopupType() == POPUP_TYPE.BankruptcyGrants) TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
         TopPopup<PopupBase>()!.OnClick_OK();
