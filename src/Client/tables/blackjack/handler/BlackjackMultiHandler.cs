@@ -163,6 +163,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         socket.AddHandler<CARDLIST>(this);
         socket.AddHandler<BLACKJACK_INFO>(this);
         socket.AddHandler<BLACKJACK_RESULT>(this);
+        socket.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()

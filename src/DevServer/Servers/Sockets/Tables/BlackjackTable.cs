@@ -14,7 +14,7 @@ namespace DevServer.Servers.Sockets.Tables;
 /// seat settled once, a player's seat in one transaction. Every action is checked against the hand and the
 /// seat's chips; the seat is always the sender's own.
 /// </summary>
-internal sealed class BlackjackTable : TableRuntime
+internal sealed partial class BlackjackTable : TableRuntime
 {
     public const int Decks = 8;
 
@@ -159,6 +159,8 @@ internal sealed class BlackjackTable : TableRuntime
 
     protected override void OnSeatLeft(int index)
     {
+        // An emptying belongs to the player who had it; whoever sits there next starts without one.
+        _emptySeats.Remove(index);
         _done.Remove(index);
         _answered.Remove(index);
         _acted.TrySetResult();
@@ -370,6 +372,7 @@ internal sealed class BlackjackTable : TableRuntime
             var chips = new Model.Chips(ChipsOf(i));
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
+        await MarkEmptySeatsAsync(roundId).ConfigureAwait(false);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: dealer {BlackjackRound.Total(round.Dealer)}, {seats.Count} seats settled");
     }
 
@@ -465,7 +468,7 @@ internal sealed class BlackjackTable : TableRuntime
                 var playing = play is { Main: > 0 } && _state != BLACKJACK_INFO.STATE.START;
                 info.userList.Add(user is null ? null! : new Model.BlackjackUser
                 {
-                    userInfo = user, coin = new Model.Chips(ChipsOf(i)),
+                    userInfo = user, coin = new Model.Chips(ChipsOf(i)), IsEmpty = IsMarkedEmpty(i),
                     state = playing ? Model.BaseUser.STATE.GAME : Model.BaseUser.STATE.READY,
                     betState = play is { Main: > 0 } ? Model.BlackjackUser.BLACKJACK_STATE.BET : Model.BlackjackUser.BLACKJACK_STATE.NO,
                 });

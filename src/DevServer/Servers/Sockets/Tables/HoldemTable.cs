@@ -78,7 +78,7 @@ internal sealed class HoldemTable : TableRuntime
     /// The bankruptcy grant an emptied seat accepted: the server pays its own free charge onto the seat, under
     /// the charge's rule and once for each emptying, and tells the table the seat plays on. The refusal, if any.
     /// </summary>
-    public async Task<string?> GrantAsync(TableSeat seat)
+    public override async Task<string?> GrantAsync(TableSeat seat)
     {
         ArgumentNullException.ThrowIfNull(seat);
         string emptying;

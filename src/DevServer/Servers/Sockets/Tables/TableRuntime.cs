@@ -45,6 +45,12 @@ internal abstract class TableRuntime : IAsyncDisposable
         get { lock (Gate) return _bots.ToArray(); }
     }
 
+    /// <summary>
+    /// A seat's player accepted the bankruptcy grant. A game that empties seats pays it by its own rule; the
+    /// others refuse. The refusal, if any.
+    /// </summary>
+    public virtual Task<string?> GrantAsync(TableSeat seat) => Task.FromResult<string?>("this table pays no grant onto a seat");
+
     /// <summary>The chips seat <paramref name="index"/> holds now (bets of the running round not taken off yet).</summary>
     public long ChipsOf(int index)
     {

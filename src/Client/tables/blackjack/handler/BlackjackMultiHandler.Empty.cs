@@ -1,0 +1,69 @@
+using Command;
+using Command.Client;
+using Command.Server;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+
+namespace Zqc.Tables.Blackjack;
+
+// The join the server refused, and a seat whose player has run out of chips at this table.
+public sealed partial class BlackjackMultiHandler
+{
+    /// <summary>Whether the seat's user is marked out of chips.</summary>
+    public bool IsSeatEmpty(int seat) => m_info?.userList.ElementAtOrDefault(seat) is { IsEmpty: true };
+
+    // The server's reason is told once the player is back where they came from.
+    protected override void OnJoinRefused(ADD add)
+    {
+        var popup = HoldemMultiHandler.RefusalPopup(add.Error);
+        var message = add.Error == ADD_ERROR.CONTENTS_CLOSED ? add.message : null;
+        removeAction = () => ShowRefusal(popup, message);
+        Leave();
+    }
+
+    /// <summary>The refusal popup; a closed game shows the server's own message in it when it sent one.</summary>
+    public static void ShowRefusal(POPUP_TYPE popup, string? message)
+    {
+        var shown = PopupManager.Instance?.ShowPopup(popup);
+        if (!string.IsNullOrWhiteSpace(message) && shown is PopupMsgBase text) text.MsgText = message;
+    }
+
+    private void Receive_EMPTY(EMPTY empty)
+    {
+        if (empty.index is < 0 or >= MAX_USER)
+        {
+            Debug.LogError($"[Blackjack] an empty mark for seat {empty.index} names no seat of the table; ignored");
+            return;
+        }
+        if (m_info?.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
+        if (empty.index < player.Length) player[empty.index].OnBreakPanel?.SetActive(empty.IsEmpty);
+        if (SeatHud(empty.index) is { } hud) hud.state = empty.IsEmpty ? PlayerHUD.HUD_STATE.EMPTY : PlayerHUD.HUD_STATE.NONE;
+        RaiseChanged();
+        if (empty.index != GetPosIndex) return;
+        if (!empty.IsEmpty)
+        {
+            // Sat in again: a later move away still says why the chips ran out, until a round starts for the player.
+            removeAction = static () => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ReturnIndoorNomoney);
+            return;
+        }
+        if (GameMaster.Instance?.masterCanvas?.profile is { } profile && profile.IsChargeCoin())
+        {
+            // No free charge left today: back to where the player came from, told why.
+            removeAction = static () => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ReturnIndoorNomoney);
+            LeaveGame(moveSceneType);
+            return;
+        }
+        removeAction = HoldemMultiHandler.EmptyPlayerMoveSceneAction;
+        BankruptcyGrants();
+    }
+
+    /// <summary>Offers the free charge to a player out of chips; its confirm asks the server to sit the seat in again.</summary>
+    public void BankruptcyGrants()
+    {
+        if (GameMaster.Instance is not { } master || !master.IsNoChips()) return;
+        master.CheckNoChips(SendSitIn);
+    }
+
+    /// <summary>Asks the server to pay the free charge onto the seat; it decides whether the player may have it.</summary>
+    public void SendSitIn() => Send(new EMPTYCMD { IsEmpty = false });
+}
