@@ -23,52 +23,78 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
-        // One charge already taken today, then a bet and a half of the least bet left in the wallet.
+        // One free charge already taken today: the wallet holds just that charge, what the least table asks for.
         Assert.True(wallets.TryApply(account, WalletCurrency.Gold, -wallets.Balance(account, WalletCurrency.Gold), "test:drain", "drain-1").Succeeded);
         Assert.Equal(GoldCharges.Outcome.Charged, new GoldCharges(_server.Host.Database).TryCharge(account, "charge-1", DateTimeOffset.UtcNow).Outcome);
-        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, -(GoldCharges.Grant - 150), "test:drain", "drain-2").Succeeded);
+        // The bar shows what the server holds, as the charge's own answer would: one charge used today.
+        GameMaster.Instance!.UpdateWalletValue((int)WalletKind.Gold, wallets.Balance(account, WalletCurrency.Gold), false, 1);
+        Assert.Equal(MainMenuProfile.DailyFreeCharges - 1, GameMaster.Instance.profile.GetWalletCountValue());
 
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
-        // With so little gold the lobby itself offers the free charge before the table: passed by here.
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() is POPUP_TYPE.RoomJoinQuestion or POPUP_TYPE.BankruptcyGrants, Patience),
-            $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}, scene {_host.Loop.Scenes.ActiveScene.Name}");
-        if (TopPopup<PopupBase>()!.GetPopupType() == POPUP_TYPE.BankruptcyGrants) TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
         TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the blackjack table did not seat the player");
         var handler = Find<BlackjackMultiHandler>()!;
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        // The table this player sits at: sessions of earlier roads may still be closing at tables of their own.
         var joins = _server.Host.GameSockets.Joins;
-        var table = _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t.Runtime : null).OfType<BlackjackTable>().Single();
-        // The seat took the whole wallet (the sign-in's own rewards and fees move it a little): one bet, short of two.
-        Assert.InRange(table.ChipsOf(handler.GetPosIndex), 100, 199);
-        // The lobby entered with the wallet it read at sign-in; what it holds now is what the server holds.
-        GameMaster.Instance!.UpdateWalletValue((int)WalletKind.Gold, wallets.Balance(account, WalletCurrency.Gold), false, 1);
+        var table = _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
+            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<BlackjackTable>().Distinct().Single();
+        var seated = table.ChipsOf(handler.GetPosIndex);
+        // The seat took the wallet (what the sign-in's own rewards and fees left of it).
+        Assert.True(seated >= GoldCharges.Grant / 2, $"the seat did not take the wallet: {seated}");
+        var walletLeft = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.InRange(walletLeft, 0, GoldCharges.MinimumGold);
 
         var canvas = Find<BlackjackCanvas>()!;
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
-        Assert.True(_host.RunUntil(() => handler.Layout.Seats.Count(s => s.IsSeated) >= 3, Patience), "no bots sat down");
-        // Every seat 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
-        var seats = handler.Layout.Seats.Count(s => s.IsSeated);
+        // Everything the seat holds in whole least bets, with the bet and double-the-bet buttons: what is left
+        // after losing it is less than one bet.
+        var stake = seated / 100 * 100;
+        BetWithTheButtons(handler, canvas, stake);
+        // The bots bet as betting opens; the seats that will be dealt are the server's, whoever else sits there.
+        // Every one 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
+        var seats = table.Round!.Playing.Count();
+        Assert.Contains(handler.GetPosIndex, table.Round.Playing);
         table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 26, .. Enumerable.Repeat((byte)6, seats), 40]);
-        canvas.BetButton!.OnClick.Invoke();
-        Assert.True(_host.RunUntil(() => handler.OwnBet == 100 || handler.State != BLACKJACK_INFO.STATE.START, Patience), "the bet was not taken");
-        Assert.Equal(100m, handler.OwnBet);
         canvas.DealButton!.OnClick.Invoke();
 
         Assert.True(_host.RunUntil(() => handler.IsSeatEmpty(handler.GetPosIndex), Patience), "the lost seat was not marked empty");
         Assert.True(handler.LastResult!.IsDealerBlackjack);
         var left = table.ChipsOf(handler.GetPosIndex);
-        Assert.InRange(left, 0, 99);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.BankruptcyGrants, Patience), $"the free charge was not offered: top {TopPopup<PopupBase>()?.GetPopupType()}, scene {_host.Loop.Scenes.ActiveScene.Name}, no chips {GameMaster.Instance!.IsNoChips()}, charge {GameMaster.Instance.profile.IsChargeCoin()}, popups {PopupManager.Instance is not null}, club {Zqc.DeepLinkManager.Instance?.IsHouseHome}, canvas {GameMaster.Instance.masterCanvas?.profile is not null}, remove {handler.removeAction?.Method.Name}");
+        Assert.Equal(seated - stake, left);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.BankruptcyGrants, Patience), $"the free charge was not offered: top {TopPopup<PopupBase>()?.GetPopupType()}, no chips {GameMaster.Instance!.IsNoChips()}");
         Assert.DoesNotContain("{0}", TopPopup<PopupMsgBase>()!.MsgText, StringComparison.Ordinal);
         TopPopup<PopupBase>()!.OnClick_OK();
 
         Assert.True(_host.RunUntil(() => !handler.IsSeatEmpty(handler.GetPosIndex) && handler.GetCoin == left + GoldCharges.Grant, Patience), $"the seat did not sit in with the charge: server {table.ChipsOf(handler.GetPosIndex)} marked {table.IsMarkedEmpty(handler.GetPosIndex)}, client {handler.GetCoin} empty {handler.IsSeatEmpty(handler.GetPosIndex)}");
         var seatKey = $"BLACKJACK_MULTI/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         Assert.Equal(left + GoldCharges.Grant, new TableStakes(_server.Host.Database).Held(account, seatKey));
-        Assert.Equal(0, wallets.Balance(account, WalletCurrency.Gold));
+        // The charge went from the wallet onto the seat: the wallet is as it was.
+        Assert.Equal(walletLeft, wallets.Balance(account, WalletCurrency.Gold));
         Assert.Equal(SceneNames.SceneName_Game_Blackjack_Multi, _host.Loop.Scenes.ActiveScene.Name);
+    }
+
+    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the top.
+    private void BetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
+    {
+        var bets = amount / 100;
+        Assert.True(bets > 0);
+        for (var bit = 63 - long.LeadingZeroCount(bets); bit >= 0; bit--)
+        {
+            var expected = handler.OwnBet;
+            if (expected > 0)
+            {
+                canvas.DoubleBetButton!.OnClick.Invoke();
+                expected *= 2;
+                Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the double was not taken: {handler.OwnBet} for {expected}");
+            }
+            if ((bets >> (int)bit & 1) == 0) continue;
+            canvas.BetButton!.OnClick.Invoke();
+            expected += 100;
+            Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the bet was not taken: {handler.OwnBet} for {expected}");
+        }
+        Assert.Equal(amount, handler.OwnBet);
     }
 }

@@ -13,14 +13,8 @@ public sealed partial class HoldemMultiHandler
     /// <summary>What runs once the player has left the table and arrived; none until the table sets it.</summary>
     public Action? removeAction { get; private set; }
 
-    private void Receive_EMPTY(EMPTY empty)
+    protected override void OnSeatEmpty(EMPTY empty)
     {
-        empty.index = Rotation.GetRotate(empty.index);
-        if (empty.index is < 0 or >= MAX_USER)
-        {
-            Debug.LogError($"[Holdem] an empty seat {empty.index} names no seat of the table; ignored");
-            return;
-        }
         if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
         RaiseChanged();
         if (!empty.IsEmpty || empty.index != GetPosIndex) return;
@@ -51,7 +45,7 @@ public sealed partial class HoldemMultiHandler
     private void AcceptGrant()
     {
         if (IsDestroyed) return;
-        Send(new Command.Client.EMPTYCMD { IsEmpty = false });
+        SendSitIn();
     }
 
     private void DeclineGrant()

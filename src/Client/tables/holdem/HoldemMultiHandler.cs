@@ -186,7 +186,6 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<RESULT>(this);
         socket.AddHandler<SHOWDOWNRESULT>(this);
         socket.AddHandler<HOLDEM_CARDINIT>(this);
-        socket.AddHandler<EMPTY>(this);
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
     }

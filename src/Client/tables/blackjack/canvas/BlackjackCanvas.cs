@@ -161,6 +161,16 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     // ---- betting controls ----
 
+    /// <summary>
+    /// The player's chip total changed: at the table the wallet bar shows the seat's chips as the current
+    /// wallet, so running out of them there is running out of chips for the game master too.
+    /// </summary>
+    public void UpdateCoin(decimal total)
+    {
+        if (GameMaster.Instance is { } master) master.UpdateWalletValue(master.GetWalletKind(), total, isBuyIn: false, -1);
+        Refresh();
+    }
+
     public void OnClickBetting()
     {
         if (Handler is not { } h || h.State != Command.Server.BLACKJACK_INFO.STATE.START || h.BettingDone || h.GetCoin < h.BaseChip) return;

@@ -9,6 +9,20 @@ namespace Zqc.Tables.Blackjack;
 // The join the server refused, and a seat whose player has run out of chips at this table.
 public sealed partial class BlackjackMultiHandler
 {
+    private Chips3D? m_reportingChips;
+
+    // The own seat's stack reports its totals to the canvas; a seat change moves the report to the new seat.
+    private void ReportOwnChips()
+    {
+        if (GetPosIndex < 0 || GetPosIndex >= Layout.Seats.Length || Layout.Seats[GetPosIndex].Chips is not { } chips || chips == m_reportingChips) return;
+        if (m_reportingChips is { } old) old.UpdateDataAction -= OnOwnChips;
+        m_reportingChips = chips;
+        chips.UpdateDataAction += OnOwnChips;
+        OnOwnChips(chips._Chips.Total);
+    }
+
+    private void OnOwnChips(decimal total) => blackjackCanvas?.UpdateCoin(total);
+
     /// <summary>Whether the seat's user is marked out of chips.</summary>
     public bool IsSeatEmpty(int seat) => m_info?.userList.ElementAtOrDefault(seat) is { IsEmpty: true };
 
@@ -28,13 +42,8 @@ public sealed partial class BlackjackMultiHandler
         if (!string.IsNullOrWhiteSpace(message) && shown is PopupMsgBase text) text.MsgText = message;
     }
 
-    private void Receive_EMPTY(EMPTY empty)
+    protected override void OnSeatEmpty(EMPTY empty)
     {
-        if (empty.index is < 0 or >= MAX_USER)
-        {
-            Debug.LogError($"[Blackjack] an empty mark for seat {empty.index} names no seat of the table; ignored");
-            return;
-        }
         if (m_info?.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
         if (empty.index < player.Length) player[empty.index].OnBreakPanel?.SetActive(empty.IsEmpty);
         if (SeatHud(empty.index) is { } hud) hud.state = empty.IsEmpty ? PlayerHUD.HUD_STATE.EMPTY : PlayerHUD.HUD_STATE.NONE;
@@ -63,7 +72,4 @@ public sealed partial class BlackjackMultiHandler
         if (GameMaster.Instance is not { } master || !master.IsNoChips()) return;
         master.CheckNoChips(SendSitIn);
     }
-
-    /// <summary>Asks the server to pay the free charge onto the seat; it decides whether the player may have it.</summary>
-    public void SendSitIn() => Send(new EMPTYCMD { IsEmpty = false });
 }

@@ -163,12 +163,13 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         socket.AddHandler<CARDLIST>(this);
         socket.AddHandler<BLACKJACK_INFO>(this);
         socket.AddHandler<BLACKJACK_RESULT>(this);
-        socket.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()
     {
         CreatePlayers();
+        // Seated, or moved to another seat: the own stack reports to the wallet bar from there.
+        Changed += ReportOwnChips;
         for (var key = (int)CardType.Dealer; key < (int)CardType.PLAYER_MAX; key++)
         {
             m_hands[key] = new List<byte>();

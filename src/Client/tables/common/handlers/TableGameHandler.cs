@@ -69,7 +69,7 @@ public interface ITableSeatReservation
 /// and follows the seats' chips. A game adds its own commands and round (<see cref="OnCards"/>,
 /// <see cref="OnDealerAction"/>).
 /// </summary>
-public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation, ITableChatStickers
+public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation, ITableChatStickers
     where TDealer : DealerAction, new()
 {
     private List<Model.User?> m_userList = new();
@@ -132,6 +132,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         socket.AddHandler<EMOTIONCHANGE>(this);
         socket.AddHandler<USERACTION>(this);
         socket.AddHandler<RESERVEPOS>(this);
+        socket.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()
