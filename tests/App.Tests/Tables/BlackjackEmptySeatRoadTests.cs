@@ -23,9 +23,11 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
-        // One free charge already taken today: the wallet holds just that charge, what the least table asks for.
+        // One free charge already taken today, and the wallet holds about that charge.
         Assert.True(wallets.TryApply(account, WalletCurrency.Gold, -wallets.Balance(account, WalletCurrency.Gold), "test:drain", "drain-1").Succeeded);
         Assert.Equal(GoldCharges.Outcome.Charged, new GoldCharges(_server.Host.Database).TryCharge(account, "charge-1", DateTimeOffset.UtcNow).Outcome);
+        // A little over what the least table asks for: the sign-in's own fees must not take the wallet below it.
+        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, 1000, "test:top-up", "top-up-1").Succeeded);
         // The bar shows what the server holds, as the charge's own answer would: one charge used today.
         GameMaster.Instance!.UpdateWalletValue((int)WalletKind.Gold, wallets.Balance(account, WalletCurrency.Gold), false, 1);
         Assert.Equal(MainMenuProfile.DailyFreeCharges - 1, GameMaster.Instance.profile.GetWalletCountValue());
@@ -37,10 +39,7 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the blackjack table did not seat the player");
         var handler = Find<BlackjackMultiHandler>()!;
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
-        // The table this player sits at: sessions of earlier roads may still be closing at tables of their own.
-        var joins = _server.Host.GameSockets.Joins;
-        var table = _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
-            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<BlackjackTable>().Distinct().Single();
+        var table = SeatedBlackjackTable(account);
         var seated = table.ChipsOf(handler.GetPosIndex);
         // The seat took the wallet (what the sign-in's own rewards and fees left of it).
         Assert.True(seated >= GoldCharges.Grant / 2, $"the seat did not take the wallet: {seated}");

@@ -34,6 +34,17 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
 
     protected static long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The blackjack table the account sits at on the server: sessions of earlier roads may still be closing at
+    /// tables of their own.
+    /// </summary>
+    private protected DevServer.Servers.Sockets.Tables.BlackjackTable SeatedBlackjackTable(long account)
+    {
+        var joins = _server.Host.GameSockets.Joins;
+        return _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
+            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.BlackjackTable>().Distinct().Single();
+    }
+
     /// <summary>Opens the panel of the first listed table of the game and rule with a free seat and presses its entrance.</summary>
     protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables)
     {

@@ -113,7 +113,18 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     public (int Seat, int Hand)? Turn { get; private set; }
 
     /// <summary>The timed offer open to the player now.</summary>
-    public BlackjackOffer Offer { get; private set; }
+    public BlackjackOffer Offer
+    {
+        get => m_offer;
+        private set
+        {
+            m_offer = value;
+            // An offer answered or overtaken by the round takes its popup with it.
+            if (value == BlackjackOffer.None) CloseOfferPopup();
+        }
+    }
+
+    private BlackjackOffer m_offer;
 
     /// <summary>Which play buttons the player has now.</summary>
     public BlackjackButtonSet Buttons { get; private set; }

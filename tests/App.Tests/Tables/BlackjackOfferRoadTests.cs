@@ -1,0 +1,58 @@
+using Command.Client;
+using Command.Server;
+using Zqc;
+using Zqc.Platform;
+using Zqc.Tables;
+using Zqc.Tables.Blackjack;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// The dealer turns up an ace: the table asks the player about insurance in a popup that counts down, and
+/// taking it there stakes half the bet, which the dealer's blackjack pays back two to one.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class BlackjackOfferRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-offer-road")
+{
+    [Fact]
+    public void A_dealer_ace_asks_for_insurance_in_a_counting_popup_and_taking_it_there_saves_the_bet()
+    {
+        SignIn();
+        var account = Account();
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the blackjack table did not seat the player");
+        var handler = Find<BlackjackMultiHandler>()!;
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var table = SeatedBlackjackTable(account);
+        var canvas = Find<BlackjackCanvas>()!;
+
+        Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
+        canvas.BetButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => handler.OwnBet == 100, Patience), "the bet was not taken");
+        var seated = table.ChipsOf(handler.GetPosIndex);
+        // Every seat 10 and 6, the dealer an ace up and a ten down.
+        var seats = table.Round!.Playing.Count();
+        table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 1, .. Enumerable.Repeat((byte)6, seats), 10]);
+        canvas.DealButton!.OnClick.Invoke();
+
+        Assert.True(_host.RunUntil(() => handler.OfferPopup is not null, Patience), $"no insurance popup: offer {handler.Offer}, top {TopPopup<PopupBase>()?.GetPopupType()}");
+        var popup = Assert.IsType<PopupTimerMsg>(handler.OfferPopup);
+        Assert.Equal(POPUP_TYPE.BlackjackInsurance, popup.GetPopupType());
+        Assert.Equal(Lang.GET_UI("POPUP_MSG_BJ_INSURANCE"), popup.MsgText);
+        Assert.Equal(Lang.GET_UI("BJ_INSURANCE"), popup.m_yesText!.Value);
+        Assert.True(popup.m_gauge!.Value is > 0 and <= BlackjackMultiHandler.OfferSeconds, "the popup does not count down");
+        popup.OnClick_OK();
+
+        Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");
+        Assert.True(handler.LastResult!.IsDealerBlackjack);
+        var entry = handler.LastResult.bettingList.Single(b => b.index == handler.GetPosIndex);
+        Assert.True(entry.InsuranceChip.Total > 0, "the insurance was not paid");
+        Assert.Null(handler.OfferPopup);
+        // The main bet lost and the insurance paid two to one: the seat holds what it held before the deal.
+        Assert.Equal(seated, table.ChipsOf(handler.GetPosIndex));
+    }
+}
