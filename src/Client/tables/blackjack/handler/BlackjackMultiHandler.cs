@@ -91,9 +91,15 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     {
         DirectHidePlayersHUD();
         if (blackjackCanvas is { } canvas) yield return canvas.CoCameraFadeIn();
+        var leaving = m_cameraState;
         m_cameraState = value;
-        // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
-        Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
+        if (leaving == BlackjackCameraState.WIN) ShowWinView(false);
+        if (leaving == BlackjackCameraState.BET) ActiveBetCamera(false);
+        // Choosing chips looks down at the player's own betting spots, a win at the player; any other state goes
+        // back to the view the player chose.
+        if (value == BlackjackCameraState.BET) ActiveBetCamera(true);
+        else if (value == BlackjackCameraState.WIN) ShowWinView(true);
+        else Layout.Camera?.ShowView(CurrentCameraIndex);
         blackjackCanvas?.OnCameraState(value);
         if (value != BlackjackCameraState.BET) ShowPlayersHUD();
         RaiseChanged();
