@@ -216,4 +216,31 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         }
         Assert.Equal(["9", "8", "7"], counted);
     }
+
+    [Fact]
+    public async Task A_reserved_seat_is_taken_after_the_round_as_one_seat_change_that_keeps_the_chips()
+    {
+        var account = _tables.NewPlayer("cyd");
+        await using var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        var free = Enumerable.Range(0, table.Seats).First(i => i != own.index && table.Seated().All(s => s.Index != i) && blackjack.Bots.All(b => b.Index != i));
+
+        await player.SendAsync(new RESERVEPOSCMD { pos = free });
+        var (reserved, _) = await player.ReceiveUntilAsync<RESERVEPOS>();
+        Assert.Equal((own.index, free), (reserved.startPos, reserved.endPos));
+        // The player sits this round out; the bots play it, and the move follows its settlement.
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        var (change, _) = await player.ReceiveUntilAsync<CHANGEPOS>();
+        Assert.Equal((own.index, free), (change.startPos, change.endPos));
+        var (coin, _) = await player.ReceiveUntilAsync<COIN>();
+        Assert.Equal((free, own.Coin.Total), (coin.index, coin.Coin.Total));
+        Assert.Equal(free, Assert.Single(table.Seated()).Index);
+        Assert.Equal((long)own.Coin.Total, blackjack.ChipsOf(free));
+        Assert.Equal(0, blackjack.ChipsOf(own.index));
+    }
 }

@@ -180,6 +180,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         socket.AddHandler<CARDLIST>(this);
         socket.AddHandler<BLACKJACK_INFO>(this);
         socket.AddHandler<BLACKJACK_RESULT>(this);
+        socket.AddHandler<CHANGEPOS>(this);
     }
 
     protected override void Start()

@@ -137,14 +137,23 @@ internal abstract class TableRuntime : IAsyncDisposable
             }
             // The list follows before anyone hears of the move, so a lobby asked then already shows the new seat.
             SeatMoved?.Invoke(from, to);
-            await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = from.Index }).ConfigureAwait(false);
-            await BroadcastAsync(new ADD
-            {
-                userInfo = to.User, Coin = new Model.Chips(chips), Channel = Table.Channel, RoomNumber = Table.RoomNumber, index = to.Index,
-                Error = ADD_ERROR.NONE, TIME_MAX = (int)Timings.Betting.TotalSeconds,
-            }).ConfigureAwait(false);
+            await AnnounceSeatMoveAsync(from, to, chips).ConfigureAwait(false);
             EngineLog.Info($"[{ServerName}] {Table.Channel}: the player at seat {from.Index} moved to seat {to.Index}");
         }
+    }
+
+    /// <summary>
+    /// How the table hears of a move: by default the player leaves the old seat and sits down at the new one;
+    /// a game whose tables show the walk between the seats says it as one seat change.
+    /// </summary>
+    protected virtual async Task AnnounceSeatMoveAsync(TableSeat from, TableSeat to, long chips)
+    {
+        await BroadcastAsync(new REMOVE { Channel = Table.Channel, index = from.Index }).ConfigureAwait(false);
+        await BroadcastAsync(new ADD
+        {
+            userInfo = to.User, Coin = new Model.Chips(chips), Channel = Table.Channel, RoomNumber = Table.RoomNumber, index = to.Index,
+            Error = ADD_ERROR.NONE, TIME_MAX = (int)Timings.Betting.TotalSeconds,
+        }).ConfigureAwait(false);
     }
 
     /// <summary>Tells a session that just joined what the table is doing now.</summary>
