@@ -243,4 +243,39 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         Assert.Equal((long)own.Coin.Total, blackjack.ChipsOf(free));
         Assert.Equal(0, blackjack.ChipsOf(own.index));
     }
+
+    [Fact]
+    public async Task A_blackjack_the_dealer_cannot_match_is_paid_before_the_play_and_left_out_of_the_result()
+    {
+        var account = _tables.NewPlayer("bea");
+        await using var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        var seats = blackjack.Round!.Playing.Count() + 1;
+        // The player an ace and a king; the bots 10, K; the dealer a nine up: no blackjack can match it.
+        var first = Enumerable.Range(0, table.Seats).Where(i => i == own.index || blackjack.Bots.Any(b => b.Index == i)).ToList();
+        const byte SA = 40, C9 = 9, C10 = 10, C7 = 7, HK = 26;
+        blackjack.Shoe.Stack([.. first.Select(i => i == own.index ? SA : C10), C9, .. first.Select(_ => HK), C7]);
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(100) });
+        await ActionAsync(player, own.index, Action.BET);
+        Assert.Equal(seats, blackjack.Round.Playing.Count());
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+
+        var (early, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.True(early.IsPlayerBlackjack);
+        var paid = Assert.Single(early.bettingList);
+        Assert.Equal((own.index, 150m, own.Coin.Total + 150), (paid.index, paid.PlayerChip1.Total, paid.coin.Total));
+        Assert.Equal((long)own.Coin.Total + 150, _tables.Desk.Stakes.Held(account, "BLACKJACK_MULTI/1/1"));
+
+        var (result, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.False(result.IsPlayerBlackjack);
+        Assert.DoesNotContain(result.bettingList, b => b.index == own.index);
+        Assert.Equal(blackjack.Bots.Count, result.bettingList.Count);
+        // Paid once: the round's settlement did not touch the seat again.
+        Assert.Equal((long)own.Coin.Total + 150, blackjack.ChipsOf(own.index));
+        Assert.Equal((long)own.Coin.Total + 150, _tables.Desk.Stakes.Held(account, "BLACKJACK_MULTI/1/1"));
+    }
 }
