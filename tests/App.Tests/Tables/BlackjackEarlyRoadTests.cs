@@ -20,15 +20,7 @@ public sealed class BlackjackEarlyRoadTests(RepoContentServer server) : TableRoa
     {
         SignIn();
         var account = Account();
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
-        EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
-        TopPopup<PopupBase>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the blackjack table did not seat the player");
-        var handler = Find<BlackjackMultiHandler>()!;
-        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
-        var table = SeatedBlackjackTable(account);
-        var canvas = Find<BlackjackCanvas>()!;
+        var (handler, canvas, table) = SitAtBlackjackTable(account);
 
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
         canvas.BetButton!.OnClick.Invoke();

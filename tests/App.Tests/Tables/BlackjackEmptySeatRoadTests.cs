@@ -32,21 +32,13 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         GameMaster.Instance!.UpdateWalletValue((int)WalletKind.Gold, wallets.Balance(account, WalletCurrency.Gold), false, 1);
         Assert.Equal(MainMenuProfile.DailyFreeCharges - 1, GameMaster.Instance.profile.GetWalletCountValue());
 
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
-        EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
-        TopPopup<PopupBase>()!.OnClick_OK();
-        Assert.True(_host.RunUntil(() => Find<BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the blackjack table did not seat the player");
-        var handler = Find<BlackjackMultiHandler>()!;
-        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
-        var table = SeatedBlackjackTable(account);
+        var (handler, canvas, table) = SitAtBlackjackTable(account);
         var seated = table.ChipsOf(handler.GetPosIndex);
         // The seat took the wallet (what the sign-in's own rewards and fees left of it).
         Assert.True(seated >= GoldCharges.Grant / 2, $"the seat did not take the wallet: {seated}");
         var walletLeft = wallets.Balance(account, WalletCurrency.Gold);
         Assert.InRange(walletLeft, 0, GoldCharges.MinimumGold);
 
-        var canvas = Find<BlackjackCanvas>()!;
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
         // Everything the seat holds in whole least bets, with the bet and double-the-bet buttons: what is left
         // after losing it is less than one bet.
