@@ -70,15 +70,18 @@ public sealed partial class BlackjackMultiHandler
 
     public bool IsActiveBetCamera(int index) => index >= 0 && index == m_betCameraSeat;
 
-    /// <summary>Over the seat's chips, looking steeply down along the seat's way to the middle at its bet.</summary>
+    /// <summary>
+    /// Low over the seat's own chips, looking down at its bet below the countdown; the stack stays under
+    /// the lower edge, clear of the betting row.
+    /// </summary>
     public static (System.Numerics.Vector3 Position, float Pitch, float Yaw) BetCameraPose(TableSeatPlayer seat)
     {
         ArgumentNullException.ThrowIfNull(seat);
         var bet = seat.BetPile is { } pile ? pile.Transform.Position : seat.Pose.position;
-        var toSeat = seat.Pose.position - bet;
-        toSeat.Y = 0;
-        var back = toSeat.LengthSquared() > 0 ? System.Numerics.Vector3.Normalize(toSeat) : -System.Numerics.Vector3.UnitZ;
-        return (bet + back * 0.45f + new System.Numerics.Vector3(0, 0.7f, 0), 55f, seat.Pose.rotation);
+        var toMiddle = bet - seat.Pose.position;
+        toMiddle.Y = 0;
+        var ahead = toMiddle.LengthSquared() > 0 ? System.Numerics.Vector3.Normalize(toMiddle) : System.Numerics.Vector3.UnitZ;
+        return (bet - ahead * 0.27f + new System.Numerics.Vector3(0, 0.45f, 0), 57f, seat.Pose.rotation);
     }
 
     /// <summary>Facing the seat's avatar from the table's side, a little above its head.</summary>
