@@ -38,6 +38,17 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         }
     }
 
+    // A new player seated alone with the table's bots, and the table the server put them at.
+    private async Task<(long Account, TablePlayer Player, ADD Own, DevServer.Servers.Sockets.GameTable Table, BlackjackTable Blackjack)> SitAsync(string name)
+    {
+        var account = _tables.NewPlayer(name);
+        var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        return (account, player, own, table, Assert.IsType<BlackjackTable>(table.Runtime));
+    }
+
     [Fact]
     public async Task A_split_with_a_double_against_a_dealer_bust_pays_both_hands_and_every_seat_settles_once()
     {
@@ -220,12 +231,8 @@ public sealed class BlackjackTableTests : IAsyncLifetime
     [Fact]
     public async Task A_reserved_seat_is_taken_after_the_round_as_one_seat_change_that_keeps_the_chips()
     {
-        var account = _tables.NewPlayer("cyd");
-        await using var player = await _tables.ConnectAsync(account);
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
-        var own = await player.ReceiveAsync<ADD>();
-        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
-        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        var (_, player, own, table, blackjack) = await SitAsync("cyd");
+        await using var _p = player;
         await StateAsync(player, BLACKJACK_INFO.STATE.START);
         var free = Enumerable.Range(0, table.Seats).First(i => i != own.index && table.Seated().All(s => s.Index != i) && blackjack.Bots.All(b => b.Index != i));
 
@@ -247,12 +254,8 @@ public sealed class BlackjackTableTests : IAsyncLifetime
     [Fact]
     public async Task A_blackjack_the_dealer_cannot_match_is_paid_before_the_play_and_left_out_of_the_result()
     {
-        var account = _tables.NewPlayer("bea");
-        await using var player = await _tables.ConnectAsync(account);
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
-        var own = await player.ReceiveAsync<ADD>();
-        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
-        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        var (account, player, own, table, blackjack) = await SitAsync("bea");
+        await using var _p = player;
         await StateAsync(player, BLACKJACK_INFO.STATE.START);
         var seats = blackjack.Round!.Playing.Count() + 1;
         // The player an ace and a king; the bots 10, K; the dealer a nine up: no blackjack can match it.

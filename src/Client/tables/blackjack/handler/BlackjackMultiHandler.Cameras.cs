@@ -76,23 +76,25 @@ public sealed partial class BlackjackMultiHandler
     /// </summary>
     public static (System.Numerics.Vector3 Position, float Pitch, float Yaw) BetCameraPose(TableSeatPlayer seat)
     {
-        ArgumentNullException.ThrowIfNull(seat);
-        var bet = seat.BetPile is { } pile ? pile.Transform.Position : seat.Pose.position;
-        var toMiddle = bet - seat.Pose.position;
-        toMiddle.Y = 0;
-        var ahead = toMiddle.LengthSquared() > 0 ? System.Numerics.Vector3.Normalize(toMiddle) : System.Numerics.Vector3.UnitZ;
+        var (bet, ahead) = SeatAxis(seat);
         return (bet - ahead * 0.27f + new System.Numerics.Vector3(0, 0.45f, 0), 57f, seat.Pose.rotation);
     }
 
     /// <summary>Facing the seat's avatar from the table's side, a little above its head.</summary>
     public static (System.Numerics.Vector3 Position, float Pitch, float Yaw) WinCameraPose(TableSeatPlayer seat)
     {
+        var (_, ahead) = SeatAxis(seat);
+        return (seat.Pose.position + ahead * 1.3f + new System.Numerics.Vector3(0, 1.45f, 0), 18f, seat.Pose.rotation + 180f);
+    }
+
+    // Where the seat's bet lies, and the level way from the chair towards the table's middle.
+    private static (System.Numerics.Vector3 Bet, System.Numerics.Vector3 Ahead) SeatAxis(TableSeatPlayer seat)
+    {
         ArgumentNullException.ThrowIfNull(seat);
         var bet = seat.BetPile is { } pile ? pile.Transform.Position : seat.Pose.position;
         var toMiddle = bet - seat.Pose.position;
         toMiddle.Y = 0;
-        var ahead = toMiddle.LengthSquared() > 0 ? System.Numerics.Vector3.Normalize(toMiddle) : System.Numerics.Vector3.UnitZ;
-        return (seat.Pose.position + ahead * 1.3f + new System.Numerics.Vector3(0, 1.45f, 0), 18f, seat.Pose.rotation + 180f);
+        return (bet, toMiddle.LengthSquared() > 0 ? System.Numerics.Vector3.Normalize(toMiddle) : System.Numerics.Vector3.UnitZ);
     }
 
     // Entering the win view: the top bar and the dealer go and the camera faces the player; leaving brings them back.
