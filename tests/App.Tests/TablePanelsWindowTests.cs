@@ -132,6 +132,16 @@ public partial class TablePanelsWindowTests(ITestOutputHelper output)
             panel.InitPanel([[10, 13], [9, 1]], [10, 7], new Command.Server.BLACKJACK_RESULT.Betting { IsSplit = true }, false, false, 500, 48_000);
             panel.Show();
         });
+        Run("blackjack-insurance", (loop, canvas) =>
+        {
+            var popup = loop.Templates.Instantiate(UITemplates.PopupAddress(nameof(PopupTimerMsg)), canvas).GetComponent<PopupTimerMsg>()!;
+            popup.Init(new Zqc.DataModel.UIPopup_DataProperty
+            {
+                TYPE = POPUP_TYPE.BlackjackInsurance, Path = nameof(PopupTimerMsg), MSG_String = "POPUP_MSG_BJ_INSURANCE",
+                ButtonYes_String = "BJ_INSURANCE", ButtonCancel_String = "BJ_NO_INSURANCE",
+            });
+            popup.SetTimer(5);
+        });
         Run("holdem-result", (loop, canvas) =>
         {
             var panels = Zqc.Tables.HoldemResultCanvas.Build(loop);

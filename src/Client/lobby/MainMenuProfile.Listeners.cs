@@ -23,6 +23,9 @@ public partial class MainMenuProfile
     /// <summary>Set once the error for using up the day's free charges was shown; later ones stay silent.</summary>
     public bool isMaxChargeCountView { get; set; }
 
+    /// <summary>The free gold charges left today, from the count the server reports as used today.</summary>
+    public static int ChargesLeft(int usedToday) => DailyFreeCharges - Math.Clamp(usedToday, 0, DailyFreeCharges);
+
     /// <summary>True while the seamless-wallet point is polled.</summary>
     public bool IsSeamlessPolling => m_seamlessPoll is { IsRunning: true };
 
@@ -30,7 +33,7 @@ public partial class MainMenuProfile
     private void InitWalletListeners()
     {
         // The server counts the charges used today; the bar keeps how many are left.
-        if (Wallets.Find((int)WalletKind.Gold) is { } gold) gold.ChargeCount = DailyFreeCharges - Math.Clamp(gold.ChargeCount, 0, DailyFreeCharges);
+        if (Wallets.Find((int)WalletKind.Gold) is { } gold) gold.ChargeCount = ChargesLeft(gold.ChargeCount);
         AddSeedReset();
         AddResponses();
         if (DeepLinkManager.Instance is { IsDeepLink: true, isSeamlessWallet: true, houseSeq: var house } && house != 0 && Wallets.Holds(house))
@@ -87,7 +90,7 @@ public partial class MainMenuProfile
                 return;
             }
             var difference = res.gold - Wallets.Amount((int)WalletKind.Gold);
-            Wallets.Set((int)WalletKind.Gold, res.gold, DailyFreeCharges - Math.Clamp(res.count, 0, DailyFreeCharges));
+            Wallets.Set((int)WalletKind.Gold, res.gold, ChargesLeft(res.count));
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "houseSeq : {0} value : {1}", (int)WalletKind.Gold, res.gold));
             if (difference != 0) FloatingCoin(difference, WalletKind.Gold);
             return;

@@ -135,6 +135,9 @@ public sealed class DevServerHost : IAsyncDisposable
     public IReadOnlyList<long> TableWatchers(Command.Client.ADDCMD.GAMETYPE game, int sid, int number) =>
         _servers.OfType<RoomSocketServer>().Single().Observers.ObserversOf(new Servers.Sockets.ObservedTable(game, sid, number));
 
+    /// <summary>The game server of the tables (for tests that set a table's shoe).</summary>
+    internal GameSocketServer GameSockets => _servers.OfType<GameSocketServer>().Single();
+
     /// <summary>Publishes a probe on the world channel and reports whether it came back through the relay.</summary>
     public Task<bool> CheckWorldChannelAsync(CancellationToken cancel = default) =>
         Task.Run(() => WorldChannelProbe.RoundTrips(LoopbackAddress.UrlHost(Address), Ports.WorldIn, Ports.WorldOut, cancel), cancel);

@@ -97,13 +97,15 @@ public sealed class TableStakes(Database database)
     /// <see cref="GoldCharges.DailyCount"/> a server day, only while the gold wallet holds
     /// <see cref="GoldCharges.MinimumGold"/> or less). The charge, its move onto the seat and the day's count are
     /// one transaction, and <paramref name="requestId"/> pays one emptying once. The seat's chips after.
+    /// A seat counts as emptied while it holds less than <paramref name="emptyBelow"/> (a table whose least bet
+    /// is more than one chip empties a seat before it reaches nothing).
     /// </summary>
-    public GrantOutcome TryGrantToSeat(long accountId, string seatKey, string requestId, DateTimeOffset now, out long chips)
+    public GrantOutcome TryGrantToSeat(long accountId, string seatKey, string requestId, DateTimeOffset now, out long chips, long emptyBelow = 1)
     {
         chips = 0;
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
-        if (Find(transaction, accountId, seatKey) is not { Currency: WalletCurrency.Gold, Amount: <= 0 } held) return GrantOutcome.NoEmptySeat;
+        if (Find(transaction, accountId, seatKey) is not { Currency: WalletCurrency.Gold } held || held.Amount >= emptyBelow) return GrantOutcome.NoEmptySeat;
         if (GoldCharges.CountToday(transaction, accountId, now) >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
         if (Wallets.Balance(transaction, accountId, WalletCurrency.Gold) > GoldCharges.MinimumGold) return GrantOutcome.OverMinimum;
         var charged = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldCharges.Grant, WalletReasons.FreeGoldCharge, requestId);

@@ -74,7 +74,14 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
                 || (handler.Buttons != BlackjackButtonSet.None && canvas.PlayRow!.SceneObject.ActiveSelf && !canvas.isShowRoutine), Patience), $"the hand did not come to the player: {handler.StatusText}");
             if (handler.Offer != BlackjackOffer.None)
             {
-                canvas.DeclineOfferButton!.OnClick.Invoke();
+                // The dealer's ace asks in a counting popup; its other button declines.
+                var asked = handler.Offer == BlackjackOffer.Insurance ? POPUP_TYPE.BlackjackInsurance : POPUP_TYPE.BlackjackEvenmoney;
+                Assert.True(_host.RunUntil(() => handler.OfferPopup is not null || handler.Offer == BlackjackOffer.None, Patience), "the offer popup did not open");
+                if (handler.OfferPopup is { } offer)
+                {
+                    Assert.Equal(asked, offer.GetPopupType());
+                    offer.OnClick_Close();
+                }
                 continue;
             }
             if (handler.LastResult is not null) break;

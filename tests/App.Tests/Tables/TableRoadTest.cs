@@ -34,6 +34,32 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
 
     protected static long Account() => long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Enters the first listed blackjack table of the least gold rule as the room list does, answers the join
+    /// question and waits until the player is seated (the camera question, when asked, keeps its choice).
+    /// </summary>
+    private protected (Zqc.Tables.Blackjack.BlackjackMultiHandler Handler, Zqc.Tables.Blackjack.BlackjackCanvas Canvas, DevServer.Servers.Sockets.Tables.BlackjackTable Table) SitAtBlackjackTable(long account)
+    {
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        EnterListedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, rule.id, 3);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the blackjack table did not seat the player");
+        if (TopPopup<Zqc.TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        return (Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>()!, Find<Zqc.Tables.Blackjack.BlackjackCanvas>()!, SeatedBlackjackTable(account));
+    }
+
+    /// <summary>
+    /// The blackjack table the account sits at on the server: sessions of earlier roads may still be closing at
+    /// tables of their own.
+    /// </summary>
+    private protected DevServer.Servers.Sockets.Tables.BlackjackTable SeatedBlackjackTable(long account)
+    {
+        var joins = _server.Host.GameSockets.Joins;
+        return _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
+            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.BlackjackTable>().Distinct().Single();
+    }
+
     /// <summary>Opens the panel of the first listed table of the game and rule with a free seat and presses its entrance.</summary>
     protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables)
     {

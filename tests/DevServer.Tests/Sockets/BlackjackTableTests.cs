@@ -38,6 +38,17 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         }
     }
 
+    // A new player seated alone with the table's bots, and the table the server put them at.
+    private async Task<(long Account, TablePlayer Player, ADD Own, DevServer.Servers.Sockets.GameTable Table, BlackjackTable Blackjack)> SitAsync(string name)
+    {
+        var account = _tables.NewPlayer(name);
+        var player = await _tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        return (account, player, own, table, Assert.IsType<BlackjackTable>(table.Runtime));
+    }
+
     [Fact]
     public async Task A_split_with_a_double_against_a_dealer_bust_pays_both_hands_and_every_seat_settles_once()
     {
@@ -215,5 +226,59 @@ public sealed class BlackjackTableTests : IAsyncLifetime
             Assert.True(SpinWait.SpinUntil(() => time.TimerCount >= count, TimeSpan.FromSeconds(10)), "the countdown stopped");
         }
         Assert.Equal(["9", "8", "7"], counted);
+    }
+
+    [Fact]
+    public async Task A_reserved_seat_is_taken_after_the_round_as_one_seat_change_that_keeps_the_chips()
+    {
+        var (_, player, own, table, blackjack) = await SitAsync("cyd");
+        await using var _p = player;
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        var free = Enumerable.Range(0, table.Seats).First(i => i != own.index && table.Seated().All(s => s.Index != i) && blackjack.Bots.All(b => b.Index != i));
+
+        await player.SendAsync(new RESERVEPOSCMD { pos = free });
+        var (reserved, _) = await player.ReceiveUntilAsync<RESERVEPOS>();
+        Assert.Equal((own.index, free), (reserved.startPos, reserved.endPos));
+        // The player sits this round out; the bots play it, and the move follows its settlement.
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        var (change, _) = await player.ReceiveUntilAsync<CHANGEPOS>();
+        Assert.Equal((own.index, free), (change.startPos, change.endPos));
+        var (coin, _) = await player.ReceiveUntilAsync<COIN>();
+        Assert.Equal((free, own.Coin.Total), (coin.index, coin.Coin.Total));
+        Assert.Equal(free, Assert.Single(table.Seated()).Index);
+        Assert.Equal((long)own.Coin.Total, blackjack.ChipsOf(free));
+        Assert.Equal(0, blackjack.ChipsOf(own.index));
+    }
+
+    [Fact]
+    public async Task A_blackjack_the_dealer_cannot_match_is_paid_before_the_play_and_left_out_of_the_result()
+    {
+        var (account, player, own, table, blackjack) = await SitAsync("bea");
+        await using var _p = player;
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        var seats = blackjack.Round!.Playing.Count() + 1;
+        // The player an ace and a king; the bots 10, K; the dealer a nine up: no blackjack can match it.
+        var first = Enumerable.Range(0, table.Seats).Where(i => i == own.index || blackjack.Bots.Any(b => b.Index == i)).ToList();
+        const byte SA = 40, C9 = 9, C10 = 10, C7 = 7, HK = 26;
+        blackjack.Shoe.Stack([.. first.Select(i => i == own.index ? SA : C10), C9, .. first.Select(_ => HK), C7]);
+        await player.SendAsync(new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(100) });
+        await ActionAsync(player, own.index, Action.BET);
+        Assert.Equal(seats, blackjack.Round.Playing.Count());
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+
+        var (early, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.True(early.IsPlayerBlackjack);
+        var paid = Assert.Single(early.bettingList);
+        Assert.Equal((own.index, 150m, own.Coin.Total + 150), (paid.index, paid.PlayerChip1.Total, paid.coin.Total));
+        Assert.Equal((long)own.Coin.Total + 150, _tables.Desk.Stakes.Held(account, "BLACKJACK_MULTI/1/1"));
+
+        var (result, _) = await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        Assert.False(result.IsPlayerBlackjack);
+        Assert.DoesNotContain(result.bettingList, b => b.index == own.index);
+        Assert.Equal(blackjack.Bots.Count, result.bettingList.Count);
+        // Paid once: the round's settlement did not touch the seat again.
+        Assert.Equal((long)own.Coin.Total + 150, blackjack.ChipsOf(own.index));
+        Assert.Equal((long)own.Coin.Total + 150, _tables.Desk.Stakes.Held(account, "BLACKJACK_MULTI/1/1"));
     }
 }

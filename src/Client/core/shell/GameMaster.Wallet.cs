@@ -48,11 +48,14 @@ public sealed partial class GameMaster
     /// <summary>What the server says came into a wallet (a club's points by the world channel).</summary>
     public void AddWalletValue(int houseSeq, decimal amount) => wallets.Add(houseSeq, amount);
 
-    /// <summary>A wallet's balance as the server sent it; a buy-in amount is the table's, not a wallet's.</summary>
+    /// <summary>
+    /// A wallet's balance as the server sent it, with its count (−1 keeps the count); a buy-in amount is the
+    /// table's, not a wallet's. The gold count the server sends is the charges used today: the bar keeps those left.
+    /// </summary>
     public void UpdateWalletValue(int houseSeq, decimal amount, bool isBuyIn, int chargeCount)
     {
         if (isBuyIn) profile.UpdateBuyINvalue(amount);
-        else wallets.Set(houseSeq, amount, chargeCount);
+        else wallets.Set(houseSeq, amount, houseSeq == (int)WalletKind.Gold && chargeCount >= 0 ? MainMenuProfile.ChargesLeft(chargeCount) : chargeCount);
     }
 
     public void FloatingWalletCoin(decimal amount, bool isBuyIn, WalletKind kind)
@@ -108,7 +111,8 @@ public sealed partial class GameMaster
             resultAction?.Invoke();
             return;
         }
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => resultAction?.Invoke());
+        // Its second button is the rewarded advert for gold, wherever the offer is made.
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => resultAction?.Invoke(), _ => Zqc.Tables.BankruptcyGrant.DirectWatchAdGold());
         // A grant that cannot be offered must not swallow what the caller goes on to do.
         if (grant is null)
         {

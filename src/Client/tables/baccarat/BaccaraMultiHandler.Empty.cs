@@ -13,9 +13,7 @@ public sealed partial class BaccaraMultiHandler
     private readonly Dictionary<int, Model.User?> m_dummies = new();
 
     /// <summary>What runs once the player has left the table; the next betting forgets it.</summary>
-    public Action? m_removeAction { get; private set; }
-
-    protected override Action? AfterLeaveAction => m_removeAction;
+    public Action? m_removeAction { get => LeaveStep; private set => LeaveStep = value; }
 
     /// <summary>Whether the seat is the dealer's dummy of a player who left during this round.</summary>
     public bool IsDummy(int seat) => m_dummies.TryGetValue(seat, out var user) && ReferenceEquals(user, UserList.ElementAtOrDefault(seat));
@@ -51,51 +49,15 @@ public sealed partial class BaccaraMultiHandler
         m_removeAction = null;
     }
 
-    private void Receive_EMPTY(EMPTY empty)
+    protected override void OnSeatEmpty(EMPTY empty)
     {
-        var seat = ShownSeat(empty.index);
-        if (!SeatInRange(seat, "an empty seat")) return;
-        if (UserList.ElementAtOrDefault(seat) is { } user) user.IsEmpty = empty.IsEmpty;
+        if (UserList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
         RaiseChanged();
         if (!empty.IsEmpty)
         {
-            m_removeAction = NoMoneyPopup;
+            m_removeAction = BankruptcyGrant.NoMoneyPopup;
             return;
         }
-        if (seat != GetPosIndex) return;
-        // Out of chips at the table: a player with no free charge left goes back and is told why; one with a
-        // charge left is offered the bankruptcy grant here, and keeps the seat by taking it.
-        var profile = GameMaster.Instance?.masterCanvas?.profile;
-        if (profile is null || profile.IsChargeCoin())
-        {
-            m_removeAction = NoMoneyPopup;
-            Leave();
-            return;
-        }
-        m_removeAction = HoldemMultiHandler.EmptyPlayerMoveSceneAction;
-        OfferGrantAtTable();
+        if (empty.index == GetPosIndex) OnOwnSeatEmptied();
     }
-
-    /// <summary>The grant offer at the table: OK asks the server for it, No goes home where it is offered again.</summary>
-    public void OfferGrantAtTable()
-    {
-        if (GameMaster.Instance is not { } master || !master.IsNoChips() || PopupManager.Instance is not { } popups) return;
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => AcceptGrant(), _ => DeclineGrant());
-        if (grant is PopupMsgBase message) message.MsgText = GameMaster.FormatGrant(message.MsgText, master.masterCanvas?.profile?.GetWalletCountValue() ?? 0);
-    }
-
-    private void AcceptGrant()
-    {
-        if (!IsDestroyed) Send(new EMPTYCMD { IsEmpty = false });
-    }
-
-    private void DeclineGrant()
-    {
-        if (IsDestroyed) return;
-        moveSceneType = (int)SceneType.Home;
-        m_removeAction = () => HoldemMultiHandler.BankruptcyGrants(null);
-        Leave();
-    }
-
-    private static void NoMoneyPopup() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ReturnIndoorNomoney);
 }

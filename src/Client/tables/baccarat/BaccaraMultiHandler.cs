@@ -157,7 +157,6 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         socketHandler?.AddHandler<BACCARA_CARDINIT>(this);
         socketHandler?.AddHandler<RECORD>(this);
         socketHandler?.AddHandler<CHANGEDUMMY>(this);
-        socketHandler?.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()

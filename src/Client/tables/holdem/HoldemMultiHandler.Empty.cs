@@ -11,88 +11,20 @@ public sealed partial class HoldemMultiHandler
     public bool IsSeatEmpty(int seat) => info.userList.ElementAtOrDefault(seat) is { IsEmpty: true };
 
     /// <summary>What runs once the player has left the table and arrived; none until the table sets it.</summary>
-    public Action? removeAction { get; private set; }
+    public Action? removeAction { get => LeaveStep; private set => LeaveStep = value; }
 
-    private void Receive_EMPTY(EMPTY empty)
+    protected override void OnSeatEmpty(EMPTY empty)
     {
-        empty.index = Rotation.GetRotate(empty.index);
-        if (empty.index is < 0 or >= MAX_USER)
-        {
-            Debug.LogError($"[Holdem] an empty seat {empty.index} names no seat of the table; ignored");
-            return;
-        }
         if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
         RaiseChanged();
-        if (!empty.IsEmpty || empty.index != GetPosIndex) return;
-        // Out of chips at the table: a player with no free charge left goes back and is told why; one with a
-        // charge left is offered the bankruptcy grant here, and keeps the seat by taking it.
-        var profile = GameMaster.Instance?.masterCanvas?.profile;
-        if (profile is null || profile.IsChargeCoin())
-        {
-            removeAction = NoMoneyPopup;
-            Leave(removeAction);
-            return;
-        }
-        removeAction = EmptyPlayerMoveSceneAction;
-        OfferGrantAtTable();
+        if (empty.IsEmpty && empty.index == GetPosIndex) OnOwnSeatEmptied();
     }
-
-    /// <summary>
-    /// The grant offer at the table: OK asks the server for the grant (it pays it onto the seat and says the
-    /// seat plays on), No goes home and offers it there again. Nothing for a player not out of chips.
-    /// </summary>
-    public void OfferGrantAtTable()
-    {
-        if (GameMaster.Instance is not { } master || !master.IsNoChips() || PopupManager.Instance is not { } popups) return;
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => AcceptGrant(), _ => DeclineGrant());
-        if (grant is PopupMsgBase message) message.MsgText = GameMaster.FormatGrant(message.MsgText, master.masterCanvas?.profile?.GetWalletCountValue() ?? 0);
-    }
-
-    private void AcceptGrant()
-    {
-        if (IsDestroyed) return;
-        Send(new Command.Client.EMPTYCMD { IsEmpty = false });
-    }
-
-    // The advert is watched at home: the table is left, and once there the offer opens again with the advert started.
-    private void DeclineGrant()
-    {
-        if (IsDestroyed) return;
-        moveSceneType = (int)SceneType.Home;
-        removeAction = OfferGrantWithAdvert;
-        Leave(removeAction);
-    }
-
-    /// <summary>
-    /// At home after the table: the grant offer again, its text formatted as at the table, and the rewarded
-    /// advert for gold started at once. The server pays the advert's gold, once for each advert watched.
-    /// </summary>
-    public static void OfferGrantWithAdvert()
-    {
-        if (GameMaster.Instance is not { } master || PopupManager.Instance is not { } popups) return;
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, null, _ => DirectWatchAdGold());
-        if (grant is PopupMsgBase message) message.MsgText = GameMaster.FormatGrant(message.MsgText, master.masterCanvas?.profile?.GetWalletCountValue() ?? 0);
-        DirectWatchAdGold();
-    }
-
-    /// <summary>The rewarded advert whose reward is the gold the server pays for it.</summary>
-    public static void DirectWatchAdGold()
-    {
-        if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side) side.WatchAdGold();
-        else Debug.LogError("[Holdem] the advert for gold has no side panel to start it from");
-    }
-
-    private static void NoMoneyPopup() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.ReturnIndoorNomoney);
 
     /// <summary>After leaving an emptied seat: the move-timeout notice, whose every button offers the grant.</summary>
-    public static void EmptyPlayerMoveSceneAction()
-    {
-        if (PopupManager.Instance is not { } popups) return;
-        popups.ShowPopup(POPUP_TYPE.MoveTimeout, BankruptcyGrants, BankruptcyGrants, BankruptcyGrants);
-    }
+    public static void EmptyPlayerMoveSceneAction() => BankruptcyGrant.AfterEmptiedSeat();
 
     /// <summary>Offers the bankruptcy grant to a player out of chips; nothing for one who still has some.</summary>
-    public static void BankruptcyGrants(object[]? _) => GameMaster.Instance?.CheckNoChips(null);
+    public static void BankruptcyGrants(object[]? _) => BankruptcyGrant.Offer(null);
 
     /// <summary>The popup that says why the server refused the join, told after the player has left.</summary>
     public static POPUP_TYPE RefusalPopup(ADD_ERROR error) => error switch
@@ -112,6 +44,6 @@ public sealed partial class HoldemMultiHandler
     public void FailHoldemJoin(Action action)
     {
         removeAction = action;
-        Leave(action);
+        Leave();
     }
 }

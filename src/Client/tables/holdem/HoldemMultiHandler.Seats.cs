@@ -133,7 +133,7 @@ public sealed partial class HoldemMultiHandler
         {
             Layout.Seats[seat].Leave();
             OwnSeatsRemoved++;
-            Leave(removeAction);
+            Leave();
             return;
         }
         if (seat >= MAX_USER || !Layout.Seats[seat].IsSeated)

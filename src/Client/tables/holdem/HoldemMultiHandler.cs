@@ -61,7 +61,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "FreeGameCount {0} left", IdleLimit.freeGameCount));
         if (!over) return;
         removeAction = MoveTimeoutPopup;
-        Leave(removeAction);
+        Leave();
     }
 
     private static void MoveTimeoutPopup() => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
@@ -186,7 +186,6 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<RESULT>(this);
         socket.AddHandler<SHOWDOWNRESULT>(this);
         socket.AddHandler<HOLDEM_CARDINIT>(this);
-        socket.AddHandler<EMPTY>(this);
         socket.AddHandler<CHANGEPOS>(this);
         socket.AddHandler<CHANGECHANNEL>(this);
         socket.AddHandler<OBSERVERADD>(this);

@@ -11,6 +11,7 @@ public sealed class PopupTimerMsg : PopupBase
     public UIAnimator? m_animator;
     public Text? m_msgText;
     public Slider? m_gauge;
+    public Text? m_yesText, m_closeText;
 
     private Routine? _countdown;
     private bool _closing;
@@ -22,6 +23,9 @@ public sealed class PopupTimerMsg : PopupBase
         ArgumentNullException.ThrowIfNull(property);
         base.Init(property);
         if (m_msgText is not null) m_msgText.Value = Lang.GET_UI(property.MSG_String);
+        // A kind that names its own answers shows them on the buttons; the others keep the plain ones.
+        if (m_yesText is not null && !string.IsNullOrEmpty(property.ButtonYes_String)) m_yesText.Value = Lang.GET_UI(property.ButtonYes_String);
+        if (m_closeText is not null && !string.IsNullOrEmpty(property.ButtonCancel_String)) m_closeText.Value = Lang.GET_UI(property.ButtonCancel_String);
         SetGauge(1);
         m_animator?.Play(UIAnimator.Show, 0, 0);
     }

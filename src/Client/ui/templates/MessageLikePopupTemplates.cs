@@ -111,8 +111,8 @@ internal static class MessageLikePopupTemplates
         popup.m_gauge = Gauge(panel, "Gauge", new Vector2(0, -40), new Vector2(700, 30));
         popup.m_gauge.Interactable = false;
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 90), new Vector2(900, ButtonSize.Y));
-        UIBuild.LabelledButton(row, "Yes", "OK", ButtonSize, popup.OnClick_OK, out _);
-        UIBuild.LabelledButton(row, "Cancel", "Close", ButtonSize, popup.OnClick_Close, out _);
+        UIBuild.LabelledButton(row, "Yes", "OK", ButtonSize, popup.OnClick_OK, out popup.m_yesText);
+        UIBuild.LabelledButton(row, "Cancel", "Close", ButtonSize, popup.OnClick_Close, out popup.m_closeText);
         return UIBuild.Finish(root);
     }
 

@@ -11,7 +11,7 @@ namespace Zqc.UI;
 internal static class PopupTemplates
 {
     public const string PopupMsgName = PopupManager.MessagePopupName;
-    public static readonly string[] PopupMsgNames = [PopupMsgName, "PopupBaseYesNo"];
+    public static readonly string[] PopupMsgNames = [PopupMsgName, "PopupBaseYesNo", "PopupBankruptcyGrants"];
     public const string PopupMessageName = nameof(Popup_Message);
     public const string MultiSelectorName = nameof(PopupMsgMultiSelector);
 

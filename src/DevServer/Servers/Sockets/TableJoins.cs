@@ -88,17 +88,22 @@ internal sealed partial class TableJoins : IDisposable
         return Task.CompletedTask;
     }
 
-    // Only a seat's own "I take the grant" counts; the table decides whether the seat is empty and what it gets.
+    // Only a seat's own "I take the grant" counts, at whichever game it sits; the table decides whether the seat
+    // is empty and what it gets. A player never marks a seat empty: the table does.
     private async Task GrantAsync(CommandSession session, EMPTYCMD empty, CancellationToken cancel)
     {
-        if (empty.IsEmpty) return;
-        if (!TryTableOf(session, out var table) || table.Runtime is not Tables.HoldemTable holdem
-            || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        if (empty.IsEmpty)
         {
-            EngineLog.Warning($"[{_serverName}] bankruptcy grant from session {session.Id} ignored: it sits at no hold'em table");
+            EngineLog.Warning($"[{_serverName}] empty mark from session {session.Id} ignored: only the table marks a seat empty");
             return;
         }
-        if (await holdem.GrantAsync(seat).ConfigureAwait(false) is { } refusal)
+        if (!TryTableOf(session, out var table) || table.Runtime is not { } runtime
+            || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] bankruptcy grant from session {session.Id} ignored: it sits at no playing table");
+            return;
+        }
+        if (await runtime.GrantAsync(seat).ConfigureAwait(false) is { } refusal)
             EngineLog.Warning($"[{_serverName}] bankruptcy grant of seat {seat.Index} at {table.Channel} refused: {refusal}");
     }
 

@@ -105,6 +105,8 @@ public sealed class PlayerStateTests : MasterTest
     [Fact]
     public void A_grant_that_cannot_be_shown_still_runs_the_action()
     {
+        // A grant template that makes no popup: the offer cannot be shown.
+        Host.Loop.Templates.Register(UITemplates.PopupAddress("PopupBankruptcyGrants"), (loop, parent) => new SceneObject(loop, "NoPopup", parent));
         Master.SetPlayerInfo(Player(gold: 10, chargeCount: 1));
         var ran = 0;
 

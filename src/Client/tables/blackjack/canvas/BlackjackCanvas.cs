@@ -20,11 +20,10 @@ public sealed partial class BlackjackCanvas : Behaviour
     public const int HandLabels = 11;
 
     public BlackjackMultiHandler? Handler;
-    public RectTransform? BetRow, PlayRow, OfferRow;
+    public RectTransform? BetRow, PlayRow;
     public Button? BetButton, PairButton, SameBetButton, DoubleBetButton, CancelButton, DealButton;
     public Button? HitButton, StandButton, DoubleDownButton, SplitButton, SurrenderButton;
-    public Button? TakeOfferButton, DeclineOfferButton;
-    public Text? TakeOfferLabel, DeclineOfferLabel, BetLabel, PairLabel;
+    public Text? BetLabel, PairLabel;
     public Text? Hint;
 
     /// <summary>The hand labels over the felt by hand key + 1 (0 the dealer, 1-5 the seats' first hands, 6-10 their split hands).</summary>
@@ -86,13 +85,6 @@ public sealed partial class BlackjackCanvas : Behaviour
             SplitButton?.SceneObject.SetActive(set == BlackjackButtonSet.GameWithSplit);
             SetInteractable(SplitButton, handler.CanAfford);
             SurrenderButton?.SceneObject.SetActive(full);
-        }
-        var offer = handler.Offer;
-        OfferRow?.SceneObject.SetActive(offer != BlackjackOffer.None);
-        if (offer != BlackjackOffer.None && TakeOfferLabel is not null && DeclineOfferLabel is not null)
-        {
-            TakeOfferLabel.Value = Lang.GET_UI(offer == BlackjackOffer.Insurance ? "BJ_INSURANCE" : "BJ_EVEN_MONEY");
-            DeclineOfferLabel.Value = Lang.GET_UI(offer == BlackjackOffer.Insurance ? "BJ_NO_INSURANCE" : "BJ_NO_EVEN_MONEY");
         }
         RefreshHands();
     }
@@ -160,6 +152,16 @@ public sealed partial class BlackjackCanvas : Behaviour
     public string ShownHands => m_shown;
 
     // ---- betting controls ----
+
+    /// <summary>
+    /// The player's chip total changed: at the table the wallet bar shows the seat's chips as the current
+    /// wallet, so running out of them there is running out of chips for the game master too.
+    /// </summary>
+    public void UpdateCoin(decimal total)
+    {
+        if (GameMaster.Instance is { } master) master.UpdateWalletValue(master.GetWalletKind(), total, isBuyIn: false, -1);
+        Refresh();
+    }
 
     public void OnClickBetting()
     {
@@ -258,11 +260,6 @@ public sealed partial class BlackjackCanvas : Behaviour
         canvas.SplitButton = Button(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), size, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f), out _);
         canvas.SurrenderButton = Button(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), size, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f), out _);
 
-        canvas.OfferRow = Row(rect, "OfferRow");
-        var wide = new Vector2(300, 90);
-        canvas.TakeOfferButton = Button(canvas.OfferRow, "TakeOffer", "", wide, canvas.OnClickInsurance, new Color(0.15f, 0.6f, 0.25f), out canvas.TakeOfferLabel);
-        canvas.DeclineOfferButton = Button(canvas.OfferRow, "DeclineOffer", "", wide, canvas.OnClickNoInsurance, new Color(0.6f, 0.2f, 0.2f), out canvas.DeclineOfferLabel);
-
         var hintBox = UIBuild.Box(rect, "HintBox", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(700, 64));
         UIBuild.Fill(hintBox, new Color(0.05f, 0.06f, 0.09f, 0.78f), cornerRadius: 14).RaycastTarget = false;
         canvas.Hint = UIBuild.TextOn(UIBuild.Stretch(hintBox, "Text"), "", 30, FontStyle.Bold);
@@ -274,7 +271,6 @@ public sealed partial class BlackjackCanvas : Behaviour
         BuildPlayParts(canvas, rect, labels, BlackjackMultiHandler.MAX_USER);
         canvas.BetRow.SceneObject.SetActive(false);
         canvas.PlayRow.SceneObject.SetActive(false);
-        canvas.OfferRow.SceneObject.SetActive(false);
         return canvas;
     }
 

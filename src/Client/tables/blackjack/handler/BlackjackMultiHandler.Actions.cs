@@ -240,6 +240,11 @@ public sealed partial class BlackjackMultiHandler
     private void Receive_BLACKJACK_RESULT(BLACKJACK_RESULT result)
     {
         if (!GameGuard()) return;
+        if (result.IsPlayerBlackjack)
+        {
+            EarlyBlackjack(result);
+            return;
+        }
         LastResult = result;
         ReturnHudsToInfo();
         Turn = null;

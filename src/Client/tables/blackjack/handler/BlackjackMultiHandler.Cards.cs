@@ -52,7 +52,8 @@ public sealed partial class BlackjackMultiHandler
             Offer = BlackjackHands.IsBlackjack(mine) ? BlackjackOffer.EvenMoney : BlackjackOffer.Insurance;
             // Insurance needs half the bet in chips; without it the turn goes on at once.
             if (Offer == BlackjackOffer.Insurance && GetCoin < OwnBet / 2) AnswerOffer(false);
-            m_turnEnd = Clock.Time + 5;
+            else ShowOfferPopup();
+            m_turnEnd = Clock.Time + OfferSeconds;
         }
         else OnClickNextTurn(TURN_BETTING_NEXT);
         RaiseChanged();

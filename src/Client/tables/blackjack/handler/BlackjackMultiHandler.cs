@@ -91,9 +91,15 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     {
         DirectHidePlayersHUD();
         if (blackjackCanvas is { } canvas) yield return canvas.CoCameraFadeIn();
+        var leaving = m_cameraState;
         m_cameraState = value;
-        // Choosing chips looks closer at the felt; any other state goes back to the view the player chose.
-        Layout.Camera?.ShowView(value == BlackjackCameraState.BET ? 2 : CurrentCameraIndex);
+        if (leaving == BlackjackCameraState.WIN) ShowWinView(false);
+        if (leaving == BlackjackCameraState.BET) ActiveBetCamera(false);
+        // Choosing chips looks down at the player's own betting spots, a win at the player; any other state goes
+        // back to the view the player chose.
+        if (value == BlackjackCameraState.BET) ActiveBetCamera(true);
+        else if (value == BlackjackCameraState.WIN) ShowWinView(true);
+        else Layout.Camera?.ShowView(CurrentCameraIndex);
         blackjackCanvas?.OnCameraState(value);
         if (value != BlackjackCameraState.BET) ShowPlayersHUD();
         RaiseChanged();
@@ -113,7 +119,18 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     public (int Seat, int Hand)? Turn { get; private set; }
 
     /// <summary>The timed offer open to the player now.</summary>
-    public BlackjackOffer Offer { get; private set; }
+    public BlackjackOffer Offer
+    {
+        get => m_offer;
+        private set
+        {
+            m_offer = value;
+            // An offer answered or overtaken by the round takes its popup with it.
+            if (value == BlackjackOffer.None) CloseOfferPopup();
+        }
+    }
+
+    private BlackjackOffer m_offer;
 
     /// <summary>Which play buttons the player has now.</summary>
     public BlackjackButtonSet Buttons { get; private set; }
@@ -163,11 +180,14 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         socket.AddHandler<CARDLIST>(this);
         socket.AddHandler<BLACKJACK_INFO>(this);
         socket.AddHandler<BLACKJACK_RESULT>(this);
+        socket.AddHandler<CHANGEPOS>(this);
     }
 
     protected override void Start()
     {
         CreatePlayers();
+        // Seated, or moved to another seat: the own stack reports to the wallet bar from there.
+        Changed += ReportOwnChips;
         for (var key = (int)CardType.Dealer; key < (int)CardType.PLAYER_MAX; key++)
         {
             m_hands[key] = new List<byte>();
@@ -293,9 +313,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     }
 
     /// <summary>What the player sees once the table has been left; none for an ordinary leave.</summary>
-    public System.Action? removeAction { get; set; }
-
-    protected override System.Action? AfterLeaveAction => removeAction;
+    public System.Action? removeAction { get => LeaveStep; set => LeaveStep = value; }
 
     /// <summary>A player who sat too long without playing leaves the table and is told why once out.</summary>
     public void SendIdlePlayerAway()

@@ -464,7 +464,14 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
         user = null;
     }
 
-    public void SetWinCamera(bool show) => WinCamera?.SceneObject.SetActive(show);
+    // A table without a camera object of its own for the seat keeps the switch here; the handler puts its rig there.
+    private bool m_winCameraOn;
 
-    public bool IsActiveWinCamera() => WinCamera is { } camera && camera.SceneObject.ActiveSelf;
+    public void SetWinCamera(bool show)
+    {
+        m_winCameraOn = show;
+        WinCamera?.SceneObject.SetActive(show);
+    }
+
+    public bool IsActiveWinCamera() => WinCamera is { } camera ? camera.SceneObject.ActiveSelf : m_winCameraOn;
 }

@@ -69,7 +69,7 @@ public interface ITableSeatReservation
 /// and follows the seats' chips. A game adds its own commands and round (<see cref="OnCards"/>,
 /// <see cref="OnDealerAction"/>).
 /// </summary>
-public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation, ITableChatStickers
+public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDealer>, ISetCamera_InGameTable, ITableSceneHandler, ITableSeatReservation, ITableChatStickers
     where TDealer : DealerAction, new()
 {
     private List<Model.User?> m_userList = new();
@@ -135,6 +135,7 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
         socket.AddHandler<EMOTIONCHANGE>(this);
         socket.AddHandler<USERACTION>(this);
         socket.AddHandler<RESERVEPOS>(this);
+        socket.AddHandler<EMPTY>(this);
     }
 
     protected override void Start()
@@ -428,8 +429,13 @@ public abstract class TableGameHandler<TDealer> : InGameHandler_DealerAction<TDe
     /// <summary>Tells the server the player goes: the seat is given up.</summary>
     protected virtual void SendLeave() => Send(new REMOVECMD { houseSeq = SocketKindServices.WalletKind(), Channel = Joined?.Channel });
 
-    /// <summary>What the player sees once the table has been left (a popup telling why); none by default.</summary>
-    protected virtual Action? AfterLeaveAction => null;
+    /// <summary>
+    /// What the player sees once the table has been left (a popup telling why); none until the table sets it.
+    /// Each game names it its own way and keeps it here, so the common steps (the grant, a refusal) set the same one.
+    /// </summary>
+    protected Action? LeaveStep { get; set; }
+
+    private Action? AfterLeaveAction => LeaveStep;
 
     protected override void OnDestroy()
     {

@@ -121,9 +121,13 @@ public sealed class TableCameraViews : Behaviour
     }
 
     /// <summary>Puts the rig's camera at a place of its own (a close view of the cards), leaving the chosen view as it is.</summary>
-    public void ShowAt(Vector3 position, float pitch)
+    public void ShowAt(Vector3 position, float pitch) => ShowAt(position, pitch, 0);
+
+    /// <summary>As <see cref="ShowAt(Vector3, float)"/>, turned about the vertical axis (a view from one seat).</summary>
+    public void ShowAt(Vector3 position, float pitch, float yaw)
     {
         if (Rig is null) return;
+        Rig.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         Rig.Transform.Position = position;
         Rig.oriPos = Rig.Transform.LocalPosition;
         Rig.startRot = pitch;

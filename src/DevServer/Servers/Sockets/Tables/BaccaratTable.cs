@@ -227,19 +227,16 @@ internal sealed class BaccaratTable : TableRuntime
     /// The bankruptcy grant an emptied seat accepted: the server pays its own free charge onto the seat, under
     /// the charge's rule and once for each emptying, and tells the table the seat plays on. The refusal, if any.
     /// </summary>
-    public async Task<string?> GrantAsync(TableSeat seat)
+    public override async Task<string?> GrantAsync(TableSeat seat)
     {
         ArgumentNullException.ThrowIfNull(seat);
         string emptying;
         lock (Gate)
             if (!_emptied.Remove(seat.Index, out emptying!)) return "the seat is not empty";
-        var outcome = Desk.Stakes.TryGrantToSeat(seat.AccountId, Table.Key, $"table-grant:{Table.Key}:{seat.AccountId}:{emptying}", Timings.Clock.GetUtcNow(), out var chips);
-        if (outcome != Storage.TableStakes.GrantOutcome.Granted) return $"no grant: {outcome}";
-        SetChips(seat.Index, chips);
-        var coin = new Model.Chips(chips);
-        await BroadcastAsync(new COIN { index = seat.Index, Coin = coin, ShowCoin = new Model.Chips(coin) }).ConfigureAwait(false);
-        await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = false }).ConfigureAwait(false);
-        return null;
+        var refusal = await PayGrantAsync(seat, emptying).ConfigureAwait(false);
+        // A refused grant leaves the seat empty: the player may still ask again once a charge is allowed.
+        if (refusal is not null) lock (Gate) _emptied.TryAdd(seat.Index, emptying);
+        return refusal;
     }
 
     protected override void OnSeatMoved(int from, int to)

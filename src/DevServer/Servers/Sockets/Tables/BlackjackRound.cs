@@ -141,6 +141,14 @@ internal sealed class BlackjackRound
 
     // ---- the turns ----
 
+    /// <summary>Seats paid before the hands are played (a blackjack the dealer cannot match); the result leaves them out.</summary>
+    public HashSet<int> SettledEarly { get; } = new();
+
+    /// <summary>After the peek, the seats whose unsplit first hand is a blackjack the dealer has not matched.</summary>
+    public IEnumerable<int> EarlyBlackjacks() => Dealt && !DealerBlackjack
+        ? Playing.Where(i => !SettledEarly.Contains(i) && Seats[i]!.Hands is [{ } hand] && IsBlackjack(hand.Cards))
+        : [];
+
     /// <summary>After the peek: the first hand to play, or none when the dealer has blackjack or nobody plays.</summary>
     public void StartTurns()
     {

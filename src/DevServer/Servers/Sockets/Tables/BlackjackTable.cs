@@ -14,7 +14,7 @@ namespace DevServer.Servers.Sockets.Tables;
 /// seat settled once, a player's seat in one transaction. Every action is checked against the hand and the
 /// seat's chips; the seat is always the sender's own.
 /// </summary>
-internal sealed class BlackjackTable : TableRuntime
+internal sealed partial class BlackjackTable : TableRuntime
 {
     public const int Decks = 8;
 
@@ -159,6 +159,8 @@ internal sealed class BlackjackTable : TableRuntime
 
     protected override void OnSeatLeft(int index)
     {
+        // An emptying belongs to the player who had it; whoever sits there next starts without one.
+        _emptySeats.Remove(index);
         _done.Remove(index);
         _answered.Remove(index);
         _acted.TrySetResult();
@@ -240,6 +242,7 @@ internal sealed class BlackjackTable : TableRuntime
         if (!round.DealerBlackjack)
         {
             await SetStateAsync(BLACKJACK_INFO.STATE.DEALERCHECK).ConfigureAwait(false);
+            await SettleEarlyAsync(roundId, round).ConfigureAwait(false);
             await PlayTurnsAsync(round, cancel).ConfigureAwait(false);
         }
 
@@ -347,22 +350,9 @@ internal sealed class BlackjackTable : TableRuntime
     private async Task SettleAsync(string roundId, BlackjackRound round)
     {
         var result = new BLACKJACK_RESULT { IsDealerBlackjack = round.DealerBlackjack, dealerCard1 = round.Dealer.Count > 1 ? round.Dealer[1] : (byte)0 };
-        var seats = round.Playing.ToList();
+        var seats = round.Playing.Where(i => !round.SettledEarly.Contains(i)).ToList();
         lock (Gate) _state = BLACKJACK_INFO.STATE.RESULT;
-        foreach (var i in seats)
-        {
-            var (entry, staked, returned) = round.Settle(i);
-            if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + returned);
-            else if (Humans.FirstOrDefault(h => h.Index == i) is { } human && _owners.GetValueOrDefault(i) == (human.User.uid ?? ""))
-            {
-                GameModel.Exp? exp = null;
-                Settle(roundId, human, staked, returned, Outcome(round, i), t => exp = BlackjackExperience.Grant(t, human.AccountId, staked, human.User.nickname));
-                if (exp is not null) result.expList.Add(exp);
-            }
-            else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");
-            entry.coin.Set(ChipsOf(i), false);
-            result.bettingList.Add(entry);
-        }
+        foreach (var i in seats) result.bettingList.Add(SettleSeat(roundId, round, i, result));
         await BroadcastAsync(Info()).ConfigureAwait(false);
         await BroadcastAsync(result).ConfigureAwait(false);
         foreach (var i in seats)
@@ -370,7 +360,48 @@ internal sealed class BlackjackTable : TableRuntime
             var chips = new Model.Chips(ChipsOf(i));
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
+        await MarkEmptySeatsAsync(roundId).ConfigureAwait(false);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: dealer {BlackjackRound.Total(round.Dealer)}, {seats.Count} seats settled");
+    }
+
+    /// <summary>
+    /// A blackjack the dealer did not match is paid before anyone plays: those seats settle now, in their own
+    /// result marked as a player's blackjack, and the round's result leaves them out.
+    /// </summary>
+    private async Task SettleEarlyAsync(string roundId, BlackjackRound round)
+    {
+        List<int> seats;
+        lock (Gate) seats = round.EarlyBlackjacks().ToList();
+        if (seats.Count == 0) return;
+        var result = new BLACKJACK_RESULT { IsPlayerBlackjack = true };
+        foreach (var i in seats)
+        {
+            result.bettingList.Add(SettleSeat(roundId, round, i, result));
+            lock (Gate) round.SettledEarly.Add(i);
+        }
+        await BroadcastAsync(result).ConfigureAwait(false);
+        foreach (var i in seats)
+        {
+            var chips = new Model.Chips(ChipsOf(i));
+            await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
+        }
+        EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: {seats.Count} blackjacks paid before the play");
+    }
+
+    // One seat's settlement: a bot's chips, a player's in one transaction with their experience; the seat's entry.
+    private BLACKJACK_RESULT.Betting SettleSeat(string roundId, BlackjackRound round, int i, BLACKJACK_RESULT result)
+    {
+        var (entry, staked, returned) = round.Settle(i);
+        if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + returned);
+        else if (Humans.FirstOrDefault(h => h.Index == i) is { } human && _owners.GetValueOrDefault(i) == (human.User.uid ?? ""))
+        {
+            GameModel.Exp? exp = null;
+            Settle(roundId, human, staked, returned, Outcome(round, i), t => exp = BlackjackExperience.Grant(t, human.AccountId, staked, human.User.nickname));
+            if (exp is not null) result.expList.Add(exp);
+        }
+        else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");
+        entry.coin.Set(ChipsOf(i), false);
+        return entry;
     }
 
     private static string Outcome(BlackjackRound round, int seat)
@@ -465,7 +496,7 @@ internal sealed class BlackjackTable : TableRuntime
                 var playing = play is { Main: > 0 } && _state != BLACKJACK_INFO.STATE.START;
                 info.userList.Add(user is null ? null! : new Model.BlackjackUser
                 {
-                    userInfo = user, coin = new Model.Chips(ChipsOf(i)),
+                    userInfo = user, coin = new Model.Chips(ChipsOf(i)), IsEmpty = IsMarkedEmpty(i),
                     state = playing ? Model.BaseUser.STATE.GAME : Model.BaseUser.STATE.READY,
                     betState = play is { Main: > 0 } ? Model.BlackjackUser.BLACKJACK_STATE.BET : Model.BlackjackUser.BLACKJACK_STATE.NO,
                 });

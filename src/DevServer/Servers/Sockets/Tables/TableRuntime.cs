@@ -45,6 +45,31 @@ internal abstract class TableRuntime : IAsyncDisposable
         get { lock (Gate) return _bots.ToArray(); }
     }
 
+    /// <summary>
+    /// A seat's player accepted the bankruptcy grant. A game that empties seats pays it by its own rule; the
+    /// others refuse. The refusal, if any.
+    /// </summary>
+    public virtual Task<string?> GrantAsync(TableSeat seat) => Task.FromResult<string?>("this table pays no grant onto a seat");
+
+    /// <summary>
+    /// Pays the server's free charge onto an emptied seat (the charge's own rules of count and gold, one
+    /// transaction, once for <paramref name="emptying"/>) and tells the table the seat plays on; the refusal otherwise.
+    /// A seat holding less than <paramref name="emptyBelow"/> counts as empty.
+    /// </summary>
+    protected async Task<string?> PayGrantAsync(TableSeat seat, string emptying, long emptyBelow = 1)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var outcome = Desk.Stakes.TryGrantToSeat(seat.AccountId, Table.Key, $"table-grant:{Table.Key}:{seat.AccountId}:{emptying}",
+            Timings.Clock.GetUtcNow(), out var chips, emptyBelow);
+        if (outcome != Storage.TableStakes.GrantOutcome.Granted) return "the free charge was refused: " + outcome;
+        lock (Gate) SetChips(seat.Index, chips);
+        EngineLog.Info($"[{ServerName}] seat {seat.Index} of {Table.Channel} took the free charge: {chips} chips");
+        await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = false }).ConfigureAwait(false);
+        var coin = new Model.Chips(chips);
+        await BroadcastAsync(new COIN { index = seat.Index, Coin = coin, ShowCoin = new Model.Chips(coin) }).ConfigureAwait(false);
+        return null;
+    }
+
     /// <summary>The chips seat <paramref name="index"/> holds now (bets of the running round not taken off yet).</summary>
     public long ChipsOf(int index)
     {
@@ -136,7 +161,10 @@ internal abstract class TableRuntime : IAsyncDisposable
         }
     }
 
-    /// <summary>How the table hears of a move: by default the mover leaves the old seat and sits down at the new one.</summary>
+    /// <summary>
+    /// How the table hears of a move: by default the player leaves the old seat and sits down at the new one;
+    /// a game whose tables show the walk between the seats says it as one seat change.
+    /// </summary>
     protected virtual async Task AnnounceMoveAsync(TableSeat from, TableSeat to, long chips)
     {
         ArgumentNullException.ThrowIfNull(from);

@@ -1,0 +1,91 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Servers.Sockets.Tables;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Platform;
+using Zqc.Tables;
+using Zqc.Tables.Blackjack;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A player who brought their last gold to a blackjack table and lost it: the server marks the seat empty, the
+/// table offers the free charge, and taking it has the server pay the charge onto the seat, which plays on.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-empty-road")
+{
+    [Fact]
+    public void A_player_who_loses_the_last_chips_is_offered_the_free_charge_and_the_server_pays_it_onto_the_seat()
+    {
+        SignIn();
+        var account = Account();
+        var wallets = new Wallets(_server.Host.Database);
+        // One free charge already taken today, and the wallet holds about that charge.
+        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, -wallets.Balance(account, WalletCurrency.Gold), "test:drain", "drain-1").Succeeded);
+        Assert.Equal(GoldCharges.Outcome.Charged, new GoldCharges(_server.Host.Database).TryCharge(account, "charge-1", DateTimeOffset.UtcNow).Outcome);
+        // A little over what the least table asks for: the sign-in's own fees must not take the wallet below it.
+        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, 1000, "test:top-up", "top-up-1").Succeeded);
+        // The bar shows what the server holds, as the charge's own answer would: one charge used today.
+        GameMaster.Instance!.UpdateWalletValue((int)WalletKind.Gold, wallets.Balance(account, WalletCurrency.Gold), false, 1);
+        Assert.Equal(MainMenuProfile.DailyFreeCharges - 1, GameMaster.Instance.profile.GetWalletCountValue());
+
+        var (handler, canvas, table) = SitAtBlackjackTable(account);
+        var seated = table.ChipsOf(handler.GetPosIndex);
+        // The seat took the wallet (what the sign-in's own rewards and fees left of it).
+        Assert.True(seated >= GoldCharges.Grant / 2, $"the seat did not take the wallet: {seated}");
+        var walletLeft = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.InRange(walletLeft, 0, GoldCharges.MinimumGold);
+
+        Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
+        // Everything the seat holds in whole least bets, with the bet and double-the-bet buttons: what is left
+        // after losing it is less than one bet.
+        var stake = seated / 100 * 100;
+        BetWithTheButtons(handler, canvas, stake);
+        // The bots bet as betting opens; the seats that will be dealt are the server's, whoever else sits there.
+        // Every one 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
+        var seats = table.Round!.Playing.Count();
+        Assert.Contains(handler.GetPosIndex, table.Round.Playing);
+        table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 26, .. Enumerable.Repeat((byte)6, seats), 40]);
+        canvas.DealButton!.OnClick.Invoke();
+
+        Assert.True(_host.RunUntil(() => handler.IsSeatEmpty(handler.GetPosIndex), Patience), "the lost seat was not marked empty");
+        Assert.True(handler.LastResult!.IsDealerBlackjack);
+        var left = table.ChipsOf(handler.GetPosIndex);
+        Assert.Equal(seated - stake, left);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.BankruptcyGrants, Patience), $"the free charge was not offered: top {TopPopup<PopupBase>()?.GetPopupType()}, no chips {GameMaster.Instance!.IsNoChips()}");
+        Assert.DoesNotContain("{0}", TopPopup<PopupMsgBase>()!.MsgText, StringComparison.Ordinal);
+        TopPopup<PopupBase>()!.OnClick_OK();
+
+        Assert.True(_host.RunUntil(() => !handler.IsSeatEmpty(handler.GetPosIndex) && handler.GetCoin == left + GoldCharges.Grant, Patience), $"the seat did not sit in with the charge: server {table.ChipsOf(handler.GetPosIndex)} marked {table.IsMarkedEmpty(handler.GetPosIndex)}, client {handler.GetCoin} empty {handler.IsSeatEmpty(handler.GetPosIndex)}");
+        var seatKey = $"BLACKJACK_MULTI/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
+        Assert.Equal(left + GoldCharges.Grant, new TableStakes(_server.Host.Database).Held(account, seatKey));
+        // The charge went from the wallet onto the seat: the wallet is as it was.
+        Assert.Equal(walletLeft, wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Equal(SceneNames.SceneName_Game_Blackjack_Multi, _host.Loop.Scenes.ActiveScene.Name);
+    }
+
+    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the top.
+    private void BetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
+    {
+        var bets = amount / 100;
+        Assert.True(bets > 0);
+        for (var bit = 63 - long.LeadingZeroCount(bets); bit >= 0; bit--)
+        {
+            var expected = handler.OwnBet;
+            if (expected > 0)
+            {
+                canvas.DoubleBetButton!.OnClick.Invoke();
+                expected *= 2;
+                Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the double was not taken: {handler.OwnBet} for {expected}");
+            }
+            if ((bets >> (int)bit & 1) == 0) continue;
+            canvas.BetButton!.OnClick.Invoke();
+            expected += 100;
+            Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the bet was not taken: {handler.OwnBet} for {expected}");
+        }
+        Assert.Equal(amount, handler.OwnBet);
+    }
+}
