@@ -75,6 +75,8 @@ public static class LobbyMenuTemplates
         ArgumentNullException.ThrowIfNull(parent);
         var root = UIBuild.Box(parent, "Profile", new Vector2(0, 1), new Vector2(330, -95), new Vector2(620, 150));
         var profile = root.SceneObject.AddComponent<MainMenuProfile>();
+        // The world's signs keep off the bar.
+        root.SceneObject.AddComponent<Zqc.World.Places.HudZone>();
 
         var face = UIBuild.Stretch(root, "ProfilePanel");
         UIBuild.Fill(face, UIBuild.PanelColor, cornerRadius: 24);

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Client.Tests.Core.Support;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc.World.Places;
+
+namespace Client.Tests.World;
+
+/// <summary>
+/// The world's signs laid together on their canvas: none covers another, the HUD's buttons or its read-only
+/// zones, none is cut by the screen's edge, and they fade rather than pop.
+/// </summary>
+public sealed class WorldLabelLayoutTests : ClientTest
+{
+    private readonly Canvas _labels;
+    private readonly Canvas _hud;
+
+    public WorldLabelLayoutTests()
+    {
+        var camera = new SceneObject(Host.Loop, "Main Camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>();
+        _labels = ScreenCanvas("PlaceLabels", -10);
+        _labels.SceneObject.AddComponent<WorldLabelLayout>();
+        _hud = ScreenCanvas("Hud", 10);
+        Host.Step();
+    }
+
+    private Canvas ScreenCanvas(string name, int order)
+    {
+        var obj = new SceneObject(Host.Loop, name, rect: true);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 1;
+        return canvas;
+    }
+
+    private WorldLabel Sign(string name, Vector3 at, int priority = 0, float width = 200)
+    {
+        var panel = new SceneObject(Host.Loop, name, _labels.Transform, rect: true);
+        panel.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        panel.RectTransform.SizeDelta = new Vector2(width, 40);
+        panel.AddComponent<Image>().RaycastTarget = false;
+        var sign = panel.AddComponent<WorldLabel>();
+        sign.WorldPoint = at;
+        sign.Canvas = _labels;
+        sign.Priority = priority;
+        return sign;
+    }
+
+    // A box of the HUD over the middle of the screen, pressable or only read.
+    private SceneObject HudBox(string name, bool button)
+    {
+        var box = new SceneObject(Host.Loop, name, _hud.Transform, rect: true);
+        var rect = box.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(120, 60);
+        var image = box.AddComponent<Image>();
+        if (button) box.AddComponent<Button>().TargetGraphic = image;
+        else box.AddComponent<HudZone>();
+        return box;
+    }
+
+    private void Settle() => Host.StepSeconds(0.5);
+
+    [Fact]
+    public void Of_two_signs_that_would_overlap_the_nearer_shows_and_the_farther_fades_out()
+    {
+        var near = Sign("Near", new Vector3(0, 0, 0));
+        var far = Sign("Far", new Vector3(0.2f, 0, 6));
+        Settle();
+        Assert.True(near.IsShown);
+        Assert.Equal(1f, near.Alpha);
+        Assert.False(far.IsShown);
+        Assert.Equal(0f, far.Alpha);
+
+        // Once the nearer one is gone, the farther one fades in, not at once.
+        near.SceneObject.SetActive(false);
+        Host.Step(2);
+        Assert.InRange(far.Alpha, 0.01f, 0.99f);
+        Settle();
+        Assert.Equal(1f, far.Alpha);
+    }
+
+    [Fact]
+    public void A_sign_of_higher_priority_is_laid_first_even_when_farther()
+    {
+        var shop = Sign("Shop", new Vector3(0, 0, 0));
+        var door = Sign("Door", new Vector3(0.2f, 0, 6), priority: 1);
+        Settle();
+        Assert.True(door.IsShown);
+        Assert.False(shop.IsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sign_keeps_off_the_huds_buttons_and_read_only_zones(bool button)
+    {
+        var sign = Sign("Sign", Vector3.Zero);
+        var box = HudBox("Box", button);
+        Settle();
+        Assert.False(sign.IsShown);
+        Assert.Equal(0f, sign.Alpha);
+
+        box.SetActive(false);
+        Settle();
+        Assert.True(sign.IsShown);
+    }
+
+    [Fact]
+    public void A_sign_that_the_screens_edge_would_cut_stays_hidden_and_one_whole_inside_shows()
+    {
+        // At 10 units, the view's half width is about 9 units: a wide sign at 8.5 crosses the edge.
+        var cut = Sign("Cut", new Vector3(-8.5f, 0, 0), width: 300);
+        var whole = Sign("Whole", new Vector3(-4, 0, 0), width: 120);
+        Settle();
+        Assert.False(cut.IsShown);
+        Assert.True(whole.IsShown);
+    }
+
+    [Fact]
+    public void A_sign_fades_out_over_the_last_quarter_of_its_reading_distance()
+    {
+        var sign = Sign("Far", new Vector3(0, 0, 44));
+        sign.MaxDistance = 60; // 54 units off: 6 of the last 15
+        Settle();
+        Assert.Equal(0.4f, sign.Alpha, 2);
+        Assert.True(sign.IsShown);
+        var group = sign.SceneObject.GetComponent<CanvasGroup>()!;
+        Assert.False(group.Interactable, "a sign not fully shown is not pressable");
+    }
+}
