@@ -54,7 +54,7 @@ public static class IndoorMainPlace
         LiveTables.Area(kit, "LoungeArea", EventCollider.EVENT_TYPE.Place, new Vector3(12, 1, -9.5f), new Vector3(7, 3, 4), new Vector3(12, 2.2f, -11));
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
-        RankingBoard(kit, new Vector3(5f, 0, -8f), 5);
+        RankingBoard(kit, new Vector3(6f, 0, -8f), 5);
 
         Staff(kit, "HallHost", new Vector3(-5, 0, -6), [new Vector3(-5, 0, 4), new Vector3(4, 0, 2), new Vector3(4, 0, -6)], new Color(0.2f, 0.2f, 0.25f));
         Staff(kit, "SlotAttendant", new Vector3(-11.2f, 0, -8), [new Vector3(-11.2f, 0, 8)], new Color(0.6f, 0.1f, 0.15f));
@@ -90,7 +90,7 @@ public static class IndoorMainPlace
         }
         kit.Block("RankingStand", at + new Vector3(0, 0, 0.1f), new Vector3(3.8f, 0.6f, 0.3f), new Color(0.3f, 0.22f, 0.12f));
 
-        const float rowHeight = 30, titleHeight = 38, width = 330;
+        const float rowHeight = 30, titleHeight = 38, width = 300;
         var sign = kit.Sign("WORLD_SIGN_RANKING", at + new Vector3(0, 2.9f, -0.2f), 20);
         var rect = sign.SceneObject.RectTransform!;
         rect.Pivot = new Vector2(0.5f, 1);
@@ -108,7 +108,7 @@ public static class IndoorMainPlace
             var y = -titleHeight - i * rowHeight - rowHeight / 2;
             var row = UI.UIBuild.Box(rect, "Row" + i, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width - 16, rowHeight - 4));
             UI.UIBuild.Fill(row, new Color(1, 1, 1, 0.06f), 6).RaycastTarget = false;
-            names[i] = UI.UIBuild.TextOn(UI.UIBuild.Box(row, "RankName" + i, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(170, rowHeight - 4)), "", 16);
+            names[i] = UI.UIBuild.TextOn(UI.UIBuild.Box(row, "RankName" + i, new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(156, rowHeight - 4)), "", 16);
             names[i].Alignment = Engine.UI.TextAnchor.MiddleLeft;
             points[i] = UI.UIBuild.TextOn(UI.UIBuild.Box(row, "RankPoints" + i, new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(120, rowHeight - 4)), "", 16, Engine.UI.FontStyle.Bold);
             points[i].Alignment = Engine.UI.TextAnchor.MiddleRight;
