@@ -59,7 +59,7 @@ public sealed class WorldLabelLayoutTests : ClientTest
         var box = new SceneObject(Host.Loop, name, _hud.Transform, rect: true);
         var rect = box.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(120, 60);
+        rect.SizeDelta = new Vector2(120, 300);
         var image = box.AddComponent<Image>();
         if (button) box.AddComponent<Button>().TargetGraphic = image;
         else box.AddComponent<HudZone>();
@@ -69,23 +69,36 @@ public sealed class WorldLabelLayoutTests : ClientTest
     private void Settle() => Host.StepSeconds(0.5);
 
     [Fact]
-    public void Of_two_signs_that_would_overlap_the_nearer_shows_and_the_farther_fades_out()
+    public void A_sign_that_would_cover_a_nearer_one_is_laid_a_height_below_it_and_fades_in()
     {
         var near = Sign("Near", new Vector3(0, 0, 0));
         var far = Sign("Far", new Vector3(0.2f, 0, 6));
-        Settle();
-        Assert.True(near.IsShown);
-        Assert.Equal(1f, near.Alpha);
-        Assert.False(far.IsShown);
-        Assert.Equal(0f, far.Alpha);
-
-        // Once the nearer one is gone, the farther one fades in, not at once.
-        near.SceneObject.SetActive(false);
         Host.Step(2);
-        Assert.InRange(far.Alpha, 0.01f, 0.99f);
+        Assert.InRange(far.Alpha, 0.01f, 0.99f); // fading in, not popping
         Settle();
+        Assert.Equal(1f, near.Alpha);
         Assert.Equal(1f, far.Alpha);
+        var (a, b) = (Rect(near), Rect(far));
+        Assert.True(b.Y >= a.YMax, $"the farther sign {b} is not below the nearer {a}");
     }
+
+    [Fact]
+    public void When_every_place_near_its_point_is_taken_a_sign_fades_out()
+    {
+        // A sign's point, a height or two below and one above: four places for five signs.
+        var signs = Enumerable.Range(0, 5).Select(i => Sign("S" + i, new Vector3(0, 0, i))).ToArray();
+        Settle();
+        Assert.All(signs.Take(4), s => Assert.True(s.IsShown, s.Name));
+        Assert.False(signs[4].IsShown);
+        Assert.Equal(0f, signs[4].Alpha);
+
+        // Once a nearer one is gone, the farthest finds a place.
+        signs[0].SceneObject.SetActive(false);
+        Settle();
+        Assert.True(signs[4].IsShown);
+    }
+
+    private static RectF Rect(WorldLabel sign) => sign.SceneObject.RectTransform!.ScreenRect;
 
     [Fact]
     public void A_sign_of_higher_priority_is_laid_first_even_when_farther()
@@ -93,8 +106,9 @@ public sealed class WorldLabelLayoutTests : ClientTest
         var shop = Sign("Shop", new Vector3(0, 0, 0));
         var door = Sign("Door", new Vector3(0.2f, 0, 6), priority: 1);
         Settle();
-        Assert.True(door.IsShown);
-        Assert.False(shop.IsShown);
+        // The door keeps its own point; the shop's name gives way.
+        Assert.True(door.IsShown && shop.IsShown);
+        Assert.True(Rect(shop).Y >= Rect(door).YMax, $"the shop {Rect(shop)} did not give way to the door {Rect(door)}");
     }
 
     [Theory]

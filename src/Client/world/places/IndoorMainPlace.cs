@@ -38,7 +38,7 @@ public static class IndoorMainPlace
         // The other players at the slots sit at the machines' stools.
         var floor = new SceneObject(loop, "SlotFloor", kit.Geometry.Transform);
         floor.AddComponent<IndoorSlotCharacterHandler>().m_slotMachineGroupTr = kit.Geometry.Transform;
-        kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-11.2f, 3.2f, 0), 24);
+        kit.Sign("WORLD_SIGN_SLOTS", new Vector3(-7.8f, 2.3f, -5.5f), 24);
         kit.Lamp(new Vector3(-11, 3.5f, 0), new Color(1f, 0.6f, 0.8f), 12, 0.9f);
 
         // The live tables: each shows a running room of its game with its dealer and players.

@@ -7,10 +7,12 @@ namespace Zqc.World.Places;
 /// <summary>
 /// Lays out the world's signs of one label canvas each frame, so that none covers another or the HUD: the signs
 /// that may show are taken by priority, then nearest first (one already showing is favoured a little, so two
-/// signs at about the same distance do not take turns); a sign is laid where the camera sees its point when its
-/// rectangle stays whole on the screen and clear of the signs laid before it, of the HUD's buttons on this and
-/// the canvases above, and of the HUD's read-only zones (<see cref="HudZone"/>). Others fade out. Signs also
-/// fade out over the last quarter of their reading distance.
+/// signs at about the same distance do not take turns); a sign is laid where the camera sees its point, or a
+/// sign's height or two below or above it, or half or all its width toward the window's middle, at the first of
+/// those places (the one it had last frame first) where
+/// its rectangle stays whole on the screen and clear of the signs laid before it, of the HUD's buttons on this
+/// and the canvases above, and of the HUD's read-only zones (<see cref="HudZone"/>). Others fade out where they
+/// were. Signs also fade out over the last quarter of their reading distance.
 /// </summary>
 public sealed class WorldLabelLayout : Behaviour
 {
@@ -23,9 +25,6 @@ public sealed class WorldLabelLayout : Behaviour
     /// <summary>A showing sign counts as this much nearer when signs are ordered.</summary>
     public float ShownBias = 2f;
 
-    /// <summary>A button or zone covering more than this share of the window is a backdrop, not a HUD zone.</summary>
-    private const float BackdropShare = 0.4f;
-
     /// <summary>The part of the reading distance over which a sign fades out as it goes farther.</summary>
     private const float FarFadeShare = 0.25f;
 
@@ -33,6 +32,13 @@ public sealed class WorldLabelLayout : Behaviour
     private readonly List<Candidate> _candidates = new();
     private readonly List<RectF> _taken = new();
     private readonly List<RectF> _hud = new();
+    private readonly Dictionary<WorldLabel, int> _slots = new();
+
+    /// <summary>
+    /// Where a sign may go from its point: in its own widths toward the middle of the window, and in its own
+    /// heights downward (negative: upward).
+    /// </summary>
+    private static readonly Vector2[] s_slots = [new(0, 0), new(0, 1), new(0, -1), new(0, 2), new(0.5f, 0), new(1, 0), new(0.5f, 1), new(1, 1)];
 
     /// <summary>The signs under this layout.</summary>
     public IReadOnlyList<WorldLabel> Labels => _labels;
@@ -42,20 +48,24 @@ public sealed class WorldLabelLayout : Behaviour
         if (!_labels.Contains(label)) _labels.Add(label);
     }
 
-    internal void Remove(WorldLabel label) => _labels.Remove(label);
+    internal void Remove(WorldLabel label)
+    {
+        _labels.Remove(label);
+        _slots.Remove(label);
+    }
 
     protected override void LateUpdate()
     {
         int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas is null || w <= 0 || h <= 0) return;
-        CollectHud(canvas, w, h);
+        HudZone.Collect(MainLoop, canvas, _hud, static o => o.GetComponentInParent<WorldLabel>() is not null);
 
         _candidates.Clear();
         for (var i = _labels.Count - 1; i >= 0; i--)
         {
             var label = _labels[i];
-            if (label.IsDestroyed || !label.SceneObject.IsAlive) { _labels.RemoveAt(i); continue; }
+            if (label.IsDestroyed || !label.SceneObject.IsAlive) { _labels.RemoveAt(i); _slots.Remove(label); continue; }
             if (label.TryProject(out var s, out var d)) _candidates.Add(new Candidate(label, s, d - (label.Alpha > 0 ? ShownBias : 0)));
             else label.SetAlpha(0, default);
         }
@@ -63,58 +73,42 @@ public sealed class WorldLabelLayout : Behaviour
 
         _taken.Clear();
         var step = FadeSeconds > 0 ? MainLoop.Clock.UnscaledDeltaTimeF / FadeSeconds : 1f;
-        var screen = new RectF(0, 0, w, h);
         foreach (var c in _candidates)
         {
-            var rect = c.Label.ScreenRectAt(c.Screen);
-            var fits = Inside(rect, screen) && !Overlaps(rect, _taken) && !Overlaps(rect, _hud);
-            var target = fits ? FarAlpha(c.Label, c.Screen) : 0f;
-            if (fits) _taken.Add(Grow(rect, Gap));
+            var last = _slots.TryGetValue(c.Label, out var had) ? had : 0;
+            var slot = -1;
+            RectF rect = default;
+            for (var k = 0; k < s_slots.Length && slot < 0; k++)
+            {
+                var tried = k == 0 ? last : k <= last ? k - 1 : k;
+                rect = c.Label.ScreenRectAt(At(c, tried));
+                if (HudZone.InsideWindow(rect, MainLoop) && !HudZone.Overlaps(rect, _taken) && !HudZone.Overlaps(rect, _hud)) slot = tried;
+            }
+            var target = slot >= 0 ? FarAlpha(c.Label) : 0f;
+            if (slot >= 0)
+            {
+                _taken.Add(Grow(rect, Gap));
+                _slots[c.Label] = slot;
+            }
             var alpha = c.Label.Alpha;
             alpha = alpha < target ? Math.Min(target, alpha + step) : Math.Max(target, alpha - step);
-            c.Label.SetAlpha(alpha, c.Screen);
+            c.Label.SetAlpha(alpha, At(c, slot >= 0 ? slot : last));
         }
     }
 
-    private float FarAlpha(WorldLabel label, Vector2 screen)
+    private Vector2 At(Candidate c, int slot)
+    {
+        var size = c.Label.ScreenRectAt(c.Screen).Size + new Vector2(Gap, Gap);
+        var inward = c.Screen.X > MainLoop.Window.Width / 2f ? -1 : 1;
+        return c.Screen + new Vector2(inward * s_slots[slot].X * size.X, s_slots[slot].Y * size.Y);
+    }
+
+    private static float FarAlpha(WorldLabel label)
     {
         label.TryProject(out _, out var distance);
         var fadeFrom = label.MaxDistance * (1 - FarFadeShare);
         if (distance <= fadeFrom) return 1f;
         return Math.Clamp((label.MaxDistance - distance) / (label.MaxDistance - fadeFrom), 0f, 1f);
-    }
-
-    // The HUD: buttons on this canvas (not the signs' own) and on the canvases drawn over it, and the read-only zones.
-    private void CollectHud(Canvas canvas, int w, int h)
-    {
-        _hud.Clear();
-        var most = BackdropShare * w * h;
-        foreach (var s in MainLoop.UI.Selectables)
-        {
-            if (s.IsDestroyed || s.SceneObject.RectTransform is not { } rect || !s.SceneObject.ActiveInHierarchy) continue;
-            if (rect.RootCanvas is not { } root || root.SortOrder < canvas.SortOrder) continue;
-            if (root == canvas && s.SceneObject.GetComponentInParent<WorldLabel>() is not null) continue;
-            Keep(rect, most);
-        }
-        foreach (var zone in HudZone.All)
-            if (!zone.IsDestroyed && zone.SceneObject.RectTransform is { } rect && zone.SceneObject.ActiveInHierarchy) Keep(rect, most);
-    }
-
-    private void Keep(RectTransform rect, float most)
-    {
-        if (CanvasGroup.EffectiveAlpha(rect) < 0.05f) return;
-        var r = rect.ScreenRect;
-        if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > most) return;
-        _hud.Add(r);
-    }
-
-    private static bool Inside(RectF r, RectF screen) => r.X >= screen.X && r.Y >= screen.Y && r.XMax <= screen.XMax && r.YMax <= screen.YMax;
-
-    private static bool Overlaps(RectF r, List<RectF> others)
-    {
-        foreach (var o in others)
-            if (r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax) return true;
-        return false;
     }
 
     private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
