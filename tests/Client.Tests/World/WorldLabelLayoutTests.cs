@@ -59,7 +59,7 @@ public sealed class WorldLabelLayoutTests : ClientTest
         var box = new SceneObject(Host.Loop, name, _hud.Transform, rect: true);
         var rect = box.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(120, 300);
+        rect.SizeDelta = new Vector2(600, 300);
         var image = box.AddComponent<Image>();
         if (button) box.AddComponent<Button>().TargetGraphic = image;
         else box.AddComponent<HudZone>();
@@ -85,17 +85,18 @@ public sealed class WorldLabelLayoutTests : ClientTest
     [Fact]
     public void When_every_place_near_its_point_is_taken_a_sign_fades_out()
     {
-        // A sign's point, a height or two below and one above: four places for five signs.
-        var signs = Enumerable.Range(0, 5).Select(i => Sign("S" + i, new Vector3(0, 0, i))).ToArray();
+        // Around one point: there, a height or two below, one above, and a width aside at the point's height
+        // and a height below (half a width aside would cover the first): six places for seven signs.
+        var signs = Enumerable.Range(0, 7).Select(i => Sign("S" + i, new Vector3(0, 0, i))).ToArray();
         Settle();
-        Assert.All(signs.Take(4), s => Assert.True(s.IsShown, s.Name));
-        Assert.False(signs[4].IsShown);
-        Assert.Equal(0f, signs[4].Alpha);
+        Assert.All(signs.Take(6), s => Assert.True(s.IsShown, s.Name));
+        Assert.False(signs[6].IsShown);
+        Assert.Equal(0f, signs[6].Alpha);
 
         // Once a nearer one is gone, the farthest finds a place.
         signs[0].SceneObject.SetActive(false);
         Settle();
-        Assert.True(signs[4].IsShown);
+        Assert.True(signs[6].IsShown);
     }
 
     private static RectF Rect(WorldLabel sign) => sign.SceneObject.RectTransform!.ScreenRect;
@@ -128,14 +129,20 @@ public sealed class WorldLabelLayoutTests : ClientTest
     }
 
     [Fact]
-    public void A_sign_that_the_screens_edge_would_cut_stays_hidden_and_one_whole_inside_shows()
+    public void A_sign_that_the_screens_edge_would_cut_moves_inward_whole_and_one_inside_stays_at_its_point()
     {
         // At 10 units, the view's half width is about 9 units: a wide sign at 8.5 crosses the edge.
         var cut = Sign("Cut", new Vector3(-8.5f, 0, 0), width: 300);
-        var whole = Sign("Whole", new Vector3(-4, 0, 0), width: 120);
+        var whole = Sign("Whole", new Vector3(-4, 0, -2), width: 120);
         Settle();
-        Assert.False(cut.IsShown);
+        Assert.True(cut.IsShown);
+        var r = Rect(cut);
+        Assert.True(r.X >= 0 && r.XMax <= Host.Loop.Window.Width, $"the sign {r} is cut by the window's edge");
+        cut.TryProject(out var point, out _);
+        Assert.True(Math.Abs(r.Center.X - point.X) > 1, "the sign stayed at its point");
         Assert.True(whole.IsShown);
+        whole.TryProject(out var at, out _);
+        Assert.Equal(at.X, Rect(whole).Center.X, 1);
     }
 
     [Fact]
