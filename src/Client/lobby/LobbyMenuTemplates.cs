@@ -209,14 +209,14 @@ public static class LobbyMenuTemplates
     };
 
     /// <summary>
-    /// A side button's icon group: a small picture at its left edge, which rises, and a caption beside the
+    /// A side button's icon group: a small picture on its top left corner, which rises, and a caption beside the
     /// column, hidden until it fades in.
     /// </summary>
     private static RightIconElementController.IconElementGroup IconGroup(Button button, (string Key, string Text) hint)
     {
         var rect = button.SceneObject.RectTransform!;
-        var picture = UIBuild.Box(rect, "Icon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(22, 22));
-        var image = UIBuild.Fill(picture, new Color(1f, 1f, 1f, 0.85f), cornerRadius: 11);
+        var picture = UIBuild.Box(rect, "Icon", new Vector2(0, 1), new Vector2(16, -4), new Vector2(18, 18));
+        var image = UIBuild.Fill(picture, new Color(1f, 0.9f, 0.35f, 0.95f), cornerRadius: 9);
         image.RaycastTarget = false;
         var caption = UIBuild.Box(rect, "Hint", new Vector2(0, 0.5f), new Vector2(-170, 0), new Vector2(320, 44));
         var text = UIBuild.TextOn(caption, "", 26, FontStyle.Bold);
