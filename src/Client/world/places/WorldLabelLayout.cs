@@ -8,11 +8,11 @@ namespace Zqc.World.Places;
 /// Lays out the world's signs of one label canvas each frame, so that none covers another or the HUD: the signs
 /// that may show are taken by priority, then nearest first (one already showing is favoured a little, so two
 /// signs at about the same distance do not take turns); a sign is laid where the camera sees its point, or a
-/// sign's height or two below or above it, or half or all its width toward the window's middle, at the first of
-/// those places (the one it had last frame first) where
-/// its rectangle stays whole on the screen and clear of the signs laid before it, of the HUD's buttons on this
-/// and the canvases above, and of the HUD's read-only zones (<see cref="HudZone"/>). Others fade out where they
-/// were. Signs also fade out over the last quarter of their reading distance.
+/// sign's height or two below or above it, or half or all its width toward the window's middle: at the first of
+/// those places (the one it had last frame first) where its rectangle stays whole on the screen and clear of the
+/// signs laid before it, of the HUD's buttons on this and the canvases above, and of the HUD's read-only zones
+/// (<see cref="HudZone"/>). Others fade out where they were. Signs also fade out over the last quarter of their
+/// reading distance.
 /// </summary>
 public sealed class WorldLabelLayout : Behaviour
 {
@@ -56,9 +56,8 @@ public sealed class WorldLabelLayout : Behaviour
 
     protected override void LateUpdate()
     {
-        int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
         var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas is null || w <= 0 || h <= 0) return;
+        if (canvas is null || MainLoop.Window.Width <= 0 || MainLoop.Window.Height <= 0) return;
         HudZone.Collect(MainLoop, canvas, _hud, static o => o.GetComponentInParent<WorldLabel>() is not null);
 
         _candidates.Clear();
@@ -66,7 +65,7 @@ public sealed class WorldLabelLayout : Behaviour
         {
             var label = _labels[i];
             if (label.IsDestroyed || !label.SceneObject.IsAlive) { _labels.RemoveAt(i); _slots.Remove(label); continue; }
-            if (label.TryProject(out var s, out var d)) _candidates.Add(new Candidate(label, s, d - (label.Alpha > 0 ? ShownBias : 0)));
+            if (label.TryProject(out var s, out var d)) _candidates.Add(new Candidate(label, s, d, d - (label.Alpha > 0 ? ShownBias : 0)));
             else label.SetAlpha(0, default);
         }
         _candidates.Sort(static (a, b) => a.Label.Priority != b.Label.Priority ? b.Label.Priority.CompareTo(a.Label.Priority) : a.Order.CompareTo(b.Order));
@@ -84,7 +83,7 @@ public sealed class WorldLabelLayout : Behaviour
                 rect = c.Label.ScreenRectAt(At(c, tried));
                 if (HudZone.InsideWindow(rect, MainLoop) && !HudZone.Overlaps(rect, _taken) && !HudZone.Overlaps(rect, _hud)) slot = tried;
             }
-            var target = slot >= 0 ? FarAlpha(c.Label) : 0f;
+            var target = slot >= 0 ? FarAlpha(c.Label, c.Distance) : 0f;
             if (slot >= 0)
             {
                 _taken.Add(Grow(rect, Gap));
@@ -103,9 +102,8 @@ public sealed class WorldLabelLayout : Behaviour
         return c.Screen + new Vector2(inward * s_slots[slot].X * size.X, s_slots[slot].Y * size.Y);
     }
 
-    private static float FarAlpha(WorldLabel label)
+    private static float FarAlpha(WorldLabel label, float distance)
     {
-        label.TryProject(out _, out var distance);
         var fadeFrom = label.MaxDistance * (1 - FarFadeShare);
         if (distance <= fadeFrom) return 1f;
         return Math.Clamp((label.MaxDistance - distance) / (label.MaxDistance - fadeFrom), 0f, 1f);
@@ -113,5 +111,5 @@ public sealed class WorldLabelLayout : Behaviour
 
     private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
-    private readonly record struct Candidate(WorldLabel Label, Vector2 Screen, float Order);
+    private readonly record struct Candidate(WorldLabel Label, Vector2 Screen, float Distance, float Order);
 }
