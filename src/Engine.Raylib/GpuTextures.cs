@@ -23,6 +23,9 @@ internal sealed class GpuTextures : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Mipmap levels of a texture already on the GPU; 0 when it is not loaded.</summary>
+    public int MipmapsOf(Texture texture) => _entries.TryGetValue(texture, out var e) ? e.Gpu.Mipmaps : 0;
+
     public Texture2D Get(Texture texture, long frame)
     {
         if (!_entries.TryGetValue(texture, out var entry))
@@ -51,7 +54,9 @@ internal sealed class GpuTextures : IDisposable
         var image = Decode(texture);
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // A texture seen far off or at a slant (floors, signs down the street) would shimmer read at full size.
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Coordinates past the edge wrap round: tiled and sliding strips rely on it.
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;

@@ -7,8 +7,9 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// The 3D lighting model: an ambient term plus up to <see cref="MaxLights"/> directional or point lights,
 /// each adding a Lambert term; point lights fade to nothing at their range. Plain GLSL 3.30 so it runs on
-/// software GL too. When it will not compile, meshes are drawn with Raylib's unlit shader instead and
-/// their colour is shaded once by the lights' overall strength.
+/// software GL too. When it will not compile, meshes are drawn with an unlit program as plain as Raylib's own
+/// (which compiles wherever Raylib runs), still reading textures at their scale and offset, and their colour
+/// is shaded once by the lights' overall strength.
 /// A second program lights the same way for instanced draws: one call draws a mesh at many places, each
 /// instance bringing its transform and its colour. Without it, repeated meshes are drawn one call each.
 /// </summary>
@@ -199,7 +200,35 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>Raylib's default program plus the texture's scale and offset: nothing a GL 3.3 driver can refuse.</summary>
+    private const string UnlitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform vec4 texST;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string UnlitFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+        }
+        """;
+
     private readonly LightUniforms? _plain;
+    private readonly Shader? _unlit;
     private readonly LightUniforms? _instanced;
     private readonly LightUniforms? _skinned;
     private readonly int[] _kinds = new int[MaxLights];
@@ -207,12 +236,14 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] _colors = new Vector3[MaxLights];
     private readonly float[] _ranges = new float[MaxLights];
 
-    public LitShader()
+    /// <param name="lighting">false draws unlit from the start, as a driver that refuses the lighting program would.</param>
+    public LitShader(bool lighting = true)
     {
-        _plain = LightUniforms.Load(VertexSource, FragmentSource, instanceAttribute: null);
+        _plain = lighting ? LightUniforms.Load(VertexSource, FragmentSource, instanceAttribute: null) : null;
         if (_plain is null)
         {
-            EngineLog.Warning("the lighting shader did not compile; meshes are drawn unlit with shaded colours");
+            if (lighting) EngineLog.Warning("the lighting shader did not compile; meshes are drawn unlit with shaded colours");
+            _unlit = LoadUnlit();
             return;
         }
         _instanced = LightUniforms.Load(InstancedVertexSource, FragmentSource, instanceAttribute: "instanceTransform");
@@ -221,17 +252,23 @@ internal sealed class LitShader : IDisposable
         if (_skinned is null) EngineLog.Warning("the skinned instancing shader did not compile; characters are skinned on the CPU");
     }
 
-    public Shader Shader => _plain?.Shader ?? default;
+    /// <summary>The program plain draws use: the lit one, else the unlit one; none when neither compiled.</summary>
+    public Shader? MeshShader => _plain?.Shader ?? _unlit;
 
-    /// <summary>
-    /// Sets how the next plain draw reads its texture (scale x, y, offset x, y). The unlit fallback cannot:
-    /// there every texture is read whole.
-    /// </summary>
+    /// <summary>Sets how the next plain draw reads its texture (scale x, y, offset x, y), lit or unlit.</summary>
     public void SetTextureST(Vector4 st)
     {
-        if (_plain is null) return;
-        if (_texSTLocation == -2) _texSTLocation = Raylib.GetShaderLocation(_plain.Shader, "texST");
-        if (_texSTLocation >= 0) Raylib.SetShaderValue(_plain.Shader, _texSTLocation, st, ShaderUniformDataType.Vec4);
+        if (MeshShader is not { } shader) return;
+        if (_texSTLocation == -2) _texSTLocation = Raylib.GetShaderLocation(shader, "texST");
+        if (_texSTLocation >= 0) Raylib.SetShaderValue(shader, _texSTLocation, st, ShaderUniformDataType.Vec4);
+    }
+
+    private static Shader? LoadUnlit()
+    {
+        var shader = Raylib.LoadShaderFromMemory(UnlitVertexSource, UnlitFragmentSource);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        EngineLog.Error("the unlit shader did not compile either; tiled and sliding textures are drawn whole");
+        return null;
     }
 
     private int _texSTLocation = -2;
@@ -275,6 +312,7 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         if (_plain is not null) Raylib.UnloadShader(_plain.Shader);
+        if (_unlit is { } unlit) Raylib.UnloadShader(unlit);
         if (_instanced is not null) Raylib.UnloadShader(_instanced.Shader);
         if (_skinned is not null) Raylib.UnloadShader(_skinned.Shader);
     }

@@ -29,15 +29,20 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     private long _frame;
     private string? _screenshotPath;
 
-    public RaylibRenderer(RaylibWindow window, RaylibFonts fonts)
+    public RaylibRenderer(RaylibWindow window, RaylibFonts fonts) : this(window, fonts, lighting: true)
+    {
+    }
+
+    /// <param name="lighting">false draws unlit, as on a driver that refuses the lighting program.</param>
+    internal RaylibRenderer(RaylibWindow window, RaylibFonts fonts, bool lighting)
     {
         _thread = window.Thread;
         _thread.Check();
         _textures = new GpuTextures(fonts);
         _painter = new UIPainter(fonts, _textures);
-        _lit = new LitShader();
+        _lit = new LitShader(lighting);
         _material = Raylib.LoadMaterialDefault();
-        if (_lit.IsValid) _material.Shader = _lit.Shader;
+        if (_lit.MeshShader is { } meshShader) _material.Shader = meshShader;
         if (_lit.CanInstance)
         {
             _instancedMaterial = Raylib.LoadMaterialDefault();
@@ -64,6 +69,9 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     public string? LastScreenshot { get; private set; }
 
     public bool IsLit => _lit.IsValid;
+
+    /// <summary>Mipmap levels the texture was given on the GPU; 0 before it is first drawn.</summary>
+    internal int MipmapsOf(Texture texture) => _textures.MipmapsOf(texture);
 
     /// <summary>Saves the next rendered frame as a PNG at <paramref name="path"/> (made absolute, its folder created).</summary>
     public void RequestScreenshot(string path)

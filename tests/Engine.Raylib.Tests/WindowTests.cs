@@ -90,6 +90,57 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void A_lit_draw_reads_its_texture_at_its_scale_and_offset_mipmapped() => TextureScaleAndOffset(lighting: true);
+
+    [DisplayFact]
+    public void An_unlit_draw_reads_its_texture_at_its_scale_and_offset_mipmapped() => TextureScaleAndOffset(lighting: false);
+
+    private void TextureScaleAndOffset(bool lighting)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"raylib-texst-{Guid.NewGuid():N}.png");
+        // Left half red, right half blue: the left half read doubled fills a quad red, the right half blue.
+        const int w = 16, h = 4;
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var i = (y * w + x) * 4;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = x < w / 2 ? ((byte)230, (byte)20, (byte)20, (byte)255) : ((byte)20, (byte)20, (byte)230, (byte)255);
+        }
+        var texture = new Texture("halves", w, h, rgba: rgba);
+        var quad = Mesh.Custom("texst-quad",
+            [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+            [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2],
+            [new(0, 0, -1), new(0, 0, -1), new(0, 0, -1), new(0, 0, -1)],
+            [new(0, 1), new(1, 1), new(1, 0), new(0, 0)]);
+        int mipmaps;
+        using (var window = OpenWindow())
+        using (var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread))
+        using (var renderer = new RaylibRenderer(window, fonts, lighting))
+        {
+            Assert.Equal(lighting, renderer.IsLit);
+            var frame = new RenderFrame
+            {
+                Width = Width, Height = Height, ClearColor = Background, HasCamera = true, Ambient = Engine.Color.White,
+                CameraPosition = new Vector3(0, 0, -6), CameraTarget = Vector3.Zero,
+            };
+            frame.Meshes.Add(new MeshDraw(quad, Matrix4x4.CreateTranslation(-1.2f, 0, 0), Engine.Color.White, texture) { TextureST = new Vector4(0.5f, 1, 0, 0) });
+            frame.Meshes.Add(new MeshDraw(quad, Matrix4x4.CreateTranslation(1.2f, 0, 0), Engine.Color.White, texture) { TextureST = new Vector4(0.5f, 1, 0.5f, 0) });
+            renderer.RequestScreenshot(path);
+            renderer.Render(frame);
+            mipmaps = renderer.MipmapsOf(texture);
+        }
+
+        Assert.True(mipmaps > 1, $"the texture has a mipmap chain, got {mipmaps} level(s)");
+        using var shot = Screenshot.Load(path);
+        // Each quad's centre is read from the middle of its half; which quad is on which side depends on the view.
+        var (a, b) = (shot.At(Width / 2 - 48, Height / 2), shot.At(Width / 2 + 48, Height / 2));
+        var (red, blue) = a.R > a.B ? (a, b) : (b, a);
+        Assert.True(red.R > red.B * 3, $"one quad shows only the red half, got {red}");
+        Assert.True(blue.B > blue.R * 3, $"the other shows only the blue half, got {blue}");
+    }
+
+    [DisplayFact]
     public void Fonts_measure_every_script_the_way_they_draw_it()
     {
         using var window = OpenWindow();

@@ -75,6 +75,8 @@ public static class LobbyMenuTemplates
         ArgumentNullException.ThrowIfNull(parent);
         var root = UIBuild.Box(parent, "Profile", new Vector2(0, 1), new Vector2(330, -95), new Vector2(620, 150));
         var profile = root.SceneObject.AddComponent<MainMenuProfile>();
+        // The world's signs keep off the bar.
+        root.SceneObject.AddComponent<Zqc.World.Places.HudZone>();
 
         var face = UIBuild.Stretch(root, "ProfilePanel");
         UIBuild.Fill(face, UIBuild.PanelColor, cornerRadius: 24);
@@ -197,6 +199,7 @@ public static class LobbyMenuTemplates
             Localise(label, b.Key, b.Text);
             button.SceneObject.SetActive(false);
             if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
+            if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();
 
@@ -206,6 +209,33 @@ public static class LobbyMenuTemplates
         side.m_notReadyPanel = notice.SceneObject.AddComponent<CanvasGroup>();
         notice.SceneObject.SetActive(false);
         return side;
+    }
+
+    // The buttons that the right column can hold show what they lead to while the go menu is open.
+    private static readonly Dictionary<PT, (string Key, string Text)> IconHints = new()
+    {
+        [PT.UI_PigBank] = ("SIDE_HINT_PIGGY_BANK", "Gold saved from play"), [PT.QuestPanel] = ("SIDE_HINT_QUEST", "Today's tasks"),
+        [PT.LottoPanel] = ("SIDE_HINT_TICKET", "Your lotto tickets"), [PT.WatchAd] = ("SIDE_HINT_AD", "Watch an advert for gold"),
+        [PT.TimeEvent] = ("SIDE_HINT_TIME_EVENT", "A gift every hour"), [PT.BigWheelMachinePanel] = ("SIDE_HINT_WHEEL", "Spin for a prize"),
+        [PT.LottoMachinePanel] = ("SIDE_HINT_LOTTO", "The daily draw"),
+    };
+
+    /// <summary>
+    /// A side button's icon group: a small picture on its top left corner, which rises, and a caption beside the
+    /// column, hidden until it fades in.
+    /// </summary>
+    private static RightIconElementController.IconElementGroup IconGroup(Button button, (string Key, string Text) hint)
+    {
+        var rect = button.SceneObject.RectTransform!;
+        var picture = UIBuild.Box(rect, "Icon", new Vector2(0, 1), new Vector2(16, -4), new Vector2(18, 18));
+        var image = UIBuild.Fill(picture, new Color(1f, 0.9f, 0.35f, 0.95f), cornerRadius: 9);
+        image.RaycastTarget = false;
+        var caption = UIBuild.Box(rect, "Hint", new Vector2(0, 0.5f), new Vector2(-170, 0), new Vector2(320, 44));
+        var text = UIBuild.TextOn(caption, "", 26, FontStyle.Bold);
+        text.Alignment = TextAnchor.MiddleRight;
+        Localise(text, hint.Key, hint.Text);
+        text.Color = text.Color with { A = 0 };
+        return new RightIconElementController.IconElementGroup { iconObject = button.SceneObject, iconImage = image, iconText = text };
     }
 
     private static RectTransform Column(RectTransform parent, string name, Vector2 anchor, Vector2 position)

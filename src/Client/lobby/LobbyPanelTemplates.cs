@@ -16,6 +16,8 @@ public static class LobbyPanelTemplates
         Add(templates, GAME_UI_MODE.AutoMovePanel, (loop, parent) => MinimapTemplates.BuildAutoMovePanel(loop, parent).SceneObject);
         Add(templates, GAME_UI_MODE.ChatPanel, (loop, parent) => ChatTemplates.BuildPanel(loop, parent).SceneObject);
         Add(templates, GAME_UI_MODE.SNSPanel, (loop, parent) => SnsTemplates.BuildPanel(loop, parent).SceneObject);
+        // The intro's side column opens the social links by their resource kind, before the lobby exists.
+        if (!templates.Contains(SnsResourceAddress)) templates.Register(SnsResourceAddress, (loop, parent) => SnsTemplates.BuildPanel(loop, parent).SceneObject);
         // The pub's screen is clear: the pub shows through it.
         Add(templates, GAME_UI_MODE.UI_HoldemPubCanvas, (loop, parent) =>
         {
@@ -25,6 +27,9 @@ public static class LobbyPanelTemplates
             return UIBuild.Finish(root);
         });
     }
+
+    /// <summary>Where the resource table puts the social links window (resource kind <c>SNSPanel</c>).</summary>
+    public const string SnsResourceAddress = "Assets/A-Zq-Client/Prefabs/SNSPanel.prefab";
 
     private static void Add(TemplateRegistry templates, GAME_UI_MODE mode, Func<MainLoop, Transform?, SceneObject> build)
     {

@@ -209,6 +209,7 @@ public partial class MainMenu : GameUISequence
         mountButton?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
         bottomBanners?.SceneObject.SetActive(!GameMaster.IsIndoorHoldemPub);
+        Zqc.World.MountButton.Current?.ChangeButtonState(false);
     }
 
     public virtual void SetForStreet()
@@ -227,6 +228,7 @@ public partial class MainMenu : GameUISequence
         }
         miniMap.ActiveMinimap(Master?.background?.minimapCanvas is not null);
         mountButton?.SetActive(GameMaster.isStreetScene);
+        Zqc.World.MountButton.Current?.ChangeButtonState(false);
         sidePanel?.SceneObject.SetActive(true);
         bottomBanners?.SceneObject.SetActive(false);
     }
@@ -245,6 +247,7 @@ public partial class MainMenu : GameUISequence
         sidePanel?.SceneObject.SetActive(true);
         MinimapIfMade?.ActiveMinimap(false);
         mountButton?.SetActive(false);
+        Zqc.World.MountButton.Current?.ChangeButtonState(false);
         bottomBanners?.SceneObject.SetActive(false);
     }
 
@@ -268,6 +271,7 @@ public partial class MainMenu : GameUISequence
         sidePanel?.SceneObject.SetActive(true);
         MinimapIfMade?.ActiveMinimap(false);
         mountButton?.SetActive(false);
+        Zqc.World.MountButton.Current?.ChangeButtonState(false);
         bottomBanners?.SceneObject.SetActive(false);
     }
 

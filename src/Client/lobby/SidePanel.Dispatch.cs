@@ -116,6 +116,8 @@ public partial class SidePanel
             return null;
         }
         currentOpenPanel = window;
+        // The world's signs keep off an open side window rather than show cut by its edge.
+        if (window.GetComponent<Zqc.World.Places.HudZone>() is null) window.SceneObject.AddComponent<Zqc.World.Places.HudZone>();
         window.onClosePanel += OnClickClose;
         if (mode == GAME_UI_MODE.EmotionPanel && GameUIManager.Instance is { } screens && window.SceneObject.RectTransform is { } rect)
         {

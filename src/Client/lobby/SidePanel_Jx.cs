@@ -12,6 +12,9 @@ namespace Zqc.Lobby;
 public sealed class SidePanel_Jx : SidePanel
 {
     public SidePanelButton[] m_sideMenuButtons = [];
+
+    /// <summary>The icon groups of the buttons that have one; those placed in the right column join the right icon group.</summary>
+    public readonly Dictionary<PANEL_TYPE, RightIconElementController.IconElementGroup> m_iconGroups = new();
     public Row? m_sideMenuStates;
 
     /// <summary>The layout last asked for, after the region and deep-link choice.</summary>
@@ -64,6 +67,20 @@ public sealed class SidePanel_Jx : SidePanel
                 button.SetParent(parent);
                 button.SetActive(true);
             }
+            PlaceIconGroup(button.type, state == STATE.Right);
+        }
+    }
+
+    // A button that leaves the right column takes its icon group along, put back at rest first.
+    private void PlaceIconGroup(PANEL_TYPE type, bool inRightColumn)
+    {
+        if (rightIconController is not { } icons || !m_iconGroups.TryGetValue(type, out var group)) return;
+        var added = icons.Groups.Contains(group);
+        if (inRightColumn && !added) icons.AddIcon(group);
+        else if (!inRightColumn && added)
+        {
+            group.DoAnimtion(false);
+            icons.RemoveIcon(group);
         }
     }
 

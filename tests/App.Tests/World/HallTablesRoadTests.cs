@@ -49,7 +49,8 @@ public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.Equal(room.users.Count(u => u is not null), seated.Count);
         _host.StepSeconds(1);
         var shown = _host.ShownTexts();
-        Assert.Contains(seated[0]!.nickname, shown);
+        // The seated players wear their plates; one the place's title would cover is left out there.
+        Assert.Contains(shown, t => seated.Any(c => c!.nickname == t));
 
         // Walking up to the table's near side opens its board with the room; walking away closes it.
         WalkTo(baccarat.characterSpawn!.Position);

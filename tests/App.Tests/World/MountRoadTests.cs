@@ -97,5 +97,17 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         master.netExecuter!.SendEmotion(0, 0);
         Assert.True(_host.RunUntil(() => emotions.Played == 1, RoadPatience), "the emotion did not come back: " + string.Join("\n", log.All.TakeLast(20)));
         Assert.True(avatar.GetComponent<CharacterAction>()!.IsDoEmotion);
+
+        // Riding again, the mark shows; the menu's next set-up for the street gets the avatar off, on the nav too.
+        _host.StepSeconds(3);
+        Press(button);
+        Assert.True(avatar.isRideMount);
+        Assert.True(button._selected!.ActiveSelf, "the riding mark is hidden while riding");
+        Assert.True(button.m_usableMount!.ActiveSelf && !button.m_unusableMount!.ActiveSelf);
+        Assert.True(_host.RunUntil(() => !avatar.IsMountAnimRun, 300), "the get-on clip did not end");
+        master.masterCanvas!.mainMenu!.SetForStreet();
+        Assert.False(avatar.isRideMount);
+        Assert.False(avatar.GetComponent<CharacterNav>()!.isMount);
+        Assert.False(button._selected.ActiveSelf);
     }
 }

@@ -85,4 +85,37 @@ public sealed class RightIconGroupTests : MasterTest
         _icons.RemoveIcon([kept, late]);
         Assert.Empty(_icons.Groups);
     }
+
+    [Fact]
+    public void The_buttons_laid_in_the_right_column_bring_their_icon_groups_and_take_them_along_when_they_leave()
+    {
+        ScriptDataLoader.AddScript<UISideButtonStateTableScript>(ScriptDataLoader.PathOf("ui_side_button_state_table"));
+        var side = (SidePanel_Jx)Master.masterCanvas!.mainMenu!.sidePanel!;
+        side.InitSideMenu(UISideButtonStateTableScriptData.TYPE.Home);
+        var home = side.m_iconGroups.Where(g => _icons.Groups.Contains(g.Value)).Select(g => g.Key).ToHashSet();
+        Assert.Equal(new HashSet<SidePanel.PANEL_TYPE>
+        {
+            SidePanel.PANEL_TYPE.UI_PigBank, SidePanel.PANEL_TYPE.WatchAd, SidePanel.PANEL_TYPE.TimeEvent,
+            SidePanel.PANEL_TYPE.QuestPanel, SidePanel.PANEL_TYPE.LottoPanel,
+        }, home);
+
+        var quest = side.m_iconGroups[SidePanel.PANEL_TYPE.QuestPanel];
+        var piggy = side.m_iconGroups[SidePanel.PANEL_TYPE.UI_PigBank];
+        _menu(true);
+        Host.StepSeconds(0.3);
+        Assert.Equal(RightIconElementController.MoveIconImagePosY, Rise(quest));
+        Assert.Equal(1, quest.iconText!.Color.A);
+        Assert.Contains("Today's tasks", Host.ShownTexts());
+
+        // At a table only the quests stay in the right column; the piggy bank's group leaves at rest.
+        side.InitSideMenu(UISideButtonStateTableScriptData.TYPE.TableGame);
+        Host.StepSeconds(0.3);
+        Assert.Contains(quest, _icons.Groups);
+        Assert.DoesNotContain(piggy, _icons.Groups);
+        Assert.Equal(0, Rise(piggy));
+        Assert.Equal(0, piggy.iconText!.Color.A);
+        _menu(false);
+        Host.StepSeconds(0.3);
+        Assert.Equal(0, quest.iconText.Color.A);
+    }
 }

@@ -93,6 +93,37 @@ public sealed class NamePlateTests : ClientTest
         Assert.DoesNotContain("Ada", Host.ShownTexts());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_plate_that_would_lie_over_the_huds_buttons_or_zones_is_not_shown_there(bool button)
+    {
+        var ada = Avatar("Ada", 2);
+        _plates.AddCharacterHUD(ada, User("QWRh", "Ada"));
+        var plate = (CharacterHUD_2D)_plates.CharacterHUDs["QWRh"];
+        Host.Step(2);
+        Assert.True(plate.IsShownOnScreen);
+
+        // A HUD canvas over the plates, with a box where the plate stands.
+        var hud = new SceneObject(Host.Loop, "Hud", rect: true);
+        hud.AddComponent<Engine.UI.Canvas>().SortOrder = 100;
+        var box = new SceneObject(Host.Loop, "Box", hud.Transform, rect: true);
+        var at = plate.m_playerInfo!.ScreenRect;
+        box.RectTransform!.AnchorMin = box.RectTransform.AnchorMax = Vector2.Zero;
+        box.RectTransform.Pivot = Vector2.Zero;
+        box.RectTransform.AnchoredPosition = new Vector2(at.X, Host.Loop.Window.Height - at.YMax);
+        box.RectTransform.SizeDelta = new Vector2(at.Width, at.Height);
+        var image = box.AddComponent<Engine.UI.Image>();
+        if (button) box.AddComponent<Engine.UI.Button>().TargetGraphic = image;
+        else box.AddComponent<Zqc.World.Places.HudZone>();
+        Host.Step(2);
+        Assert.False(plate.IsShownOnScreen);
+
+        box.SetActive(false);
+        Host.Step(2);
+        Assert.True(plate.IsShownOnScreen);
+    }
+
     [Fact]
     public void Removing_keys_leaves_the_plates_where_they_are_and_disabling_hides_and_pools_them()
     {

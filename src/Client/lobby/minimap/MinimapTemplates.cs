@@ -32,6 +32,7 @@ public static class MinimapTemplates
         var minimap = root.AddComponent<MinimapUI>();
         var card = UIBuild.Box(root.Transform, "Map", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 250));
         UIBuild.Fill(card, new Color(0.12f, 0.14f, 0.2f, 0.85f), 20);
+        card.SceneObject.AddComponent<Zqc.World.Places.HudZone>();
         UIBuild.TextOn(UIBuild.Box(card, "Caption", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 44)), Lang.GET_UI("MINIMAP_TITLE"), 28, FontStyle.Bold);
         minimap.minimap = card.SceneObject.AddComponent<CanvasGroup>();
         minimap.panelButtons =

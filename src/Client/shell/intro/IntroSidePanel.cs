@@ -57,6 +57,12 @@ public sealed class IntroSidePanel : CacheObject
         }
         currentOpenPanel = obj.GetComponent<GameUISequence>();
         GameUIManager.Instance?.PushSequence(obj, mode, setparent: true);
+        // A side window sets itself up once pushed, as in the lobby, and its own close button closes it here too.
+        if (currentOpenPanel is Zqc.Lobby.SidePanelObject window)
+        {
+            window.Init();
+            window.onClosePanel += () => { if (!window.IsDestroyed) window.Close(); };
+        }
     }
 
     public void OnClickSideButton_ForUI(string modeName)

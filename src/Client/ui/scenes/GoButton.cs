@@ -242,6 +242,8 @@ public sealed partial class GoButton : CacheObjectTweener
         isActiveMenu = isShow;
         _mainMenuAnim?.SetBool(MenuAnimator.Show, isShow);
         _gameMenuAnim?.SetBool(MenuAnimator.Show, isShow);
+        // Those that follow the menu (the right column's icons) hear of each opening and closing.
+        ActiveMenuAction?.Invoke(isShow);
     }
 
     public void ActiveBlankMenu(bool isActive)

@@ -133,8 +133,21 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
             m_worldhudObject?.SetActive(false);
             return;
         }
-        m_worldhudObject?.SetActive(true);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(s.X * area.X / w, (h - s.Y) * area.Y / h);
+        // A plate the screen's edge would cut, or that would lie over the HUD, is not shown there.
+        m_worldhudObject?.SetActive(ClearOfHud(rect));
+    }
+
+    private readonly List<RectF> m_hud = new();
+
+    private bool ClearOfHud(RectTransform rect)
+    {
+        if (rect.RootCanvas is not { } canvas) return true;
+        var plate = (m_playerInfo ?? m_worldhudObject?.RectTransform ?? rect).ScreenRect;
+        if (plate.Width <= 0) return true;
+        if (!Zqc.World.Places.HudZone.InsideWindow(plate, MainLoop)) return false;
+        Zqc.World.Places.HudZone.Collect(MainLoop, canvas, m_hud, static o => o.GetComponentInParent<CharacterHUD_Base>() is not null || o.GetComponentInParent<Zqc.World.Places.WorldLabel>() is not null);
+        return !Zqc.World.Places.HudZone.Overlaps(plate, m_hud);
     }
 }

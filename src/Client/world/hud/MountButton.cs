@@ -10,14 +10,25 @@ namespace Zqc.World;
 
 /// <summary>
 /// The street's mount button, bottom right beside the sticker button: gets the own avatar on its mount and off
-/// again. A player who owns a mount but has none equipped equips the first owned one on the first press (the
-/// server checks the ownership) and gets on it. Hidden while the player owns no mount.
+/// again, with a riding mark while it rides. A player who owns a mount but has none equipped equips the first
+/// owned one on the first press (the server checks the ownership) and gets on it. Hidden while the player owns
+/// no mount. The main menu resets it at each scene set-up (<see cref="ChangeButtonState"/>).
 /// </summary>
 public sealed class MountButton : Behaviour
 {
     public const string ButtonName = "MountButton";
     public const string RideKey = "WORLD_MOUNT_RIDE", OffKey = "WORLD_MOUNT_OFF";
 
+    private static readonly LoopLocal<MountButton?> s_current = new();
+
+    /// <summary>The mount button of the scene on screen, if it has one.</summary>
+    public static MountButton? Current => s_current.Value is { IsDestroyed: false } b ? b : null;
+
+    public Button? _clickButton;
+    /// <summary>The riding mark.</summary>
+    public SceneObject? _selected;
+    public SceneObject? m_usableMount;
+    public SceneObject? m_unusableMount;
     public SceneObject? m_button;
     public Text? m_label;
     private bool m_equipping;
@@ -28,13 +39,29 @@ public sealed class MountButton : Behaviour
 
     private static CharacterParts? Avatar => GameMaster.Instance?.playerParts;
 
+    protected override void OnEnable() => s_current.Value = this;
+
+    protected override void OnDisable()
+    {
+        if (s_current.Value == this) s_current.Value = null;
+    }
+
     /// <summary>The press: toggles the ride, or equips the first owned mount and gets on.</summary>
-    public void OnClickMount()
+    public void OnClickMount() => OnClickButtonEvent();
+
+    public void OnClickButtonEvent()
     {
         if (Avatar is not { } avatar || m_equipping) return;
         if (avatar.IsEquipMount())
         {
-            if (!avatar.Ridding()) RefusedPresses++;
+            if (!avatar.Ridding())
+            {
+                RefusedPresses++;
+                return;
+            }
+            // An accepted switch ends any auto move; the mark follows the ride.
+            GameMaster.Instance?.FinishAutoMove();
+            _selected?.SetActive(avatar.isRideMount);
             return;
         }
         if (FirstOwned() is not { } id || GameMaster.Instance is not { } master) return;
@@ -64,6 +91,25 @@ public sealed class MountButton : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// The scene set-up's reset: with false the avatar gets off its mount. A ride ended here is recorded and told
+    /// to the world as a pressed get-off is, so the other players and the next scene do not still see it riding.
+    /// </summary>
+    public void ChangeButtonState(bool isActive)
+    {
+        if (GameMaster.Instance is not { } master || Avatar is not { } avatar) return;
+        if (!isActive && avatar.isRideMount)
+        {
+            avatar.BoardDisable();
+            avatar.GetComponent<CharacterNav>()?.RecordMount(false, avatar.mountId);
+            master.metaExecuter?.Send_Change(false, avatar.mountId);
+        }
+        var equipped = avatar.mountId != 0;
+        m_usableMount?.SetActive(equipped);
+        m_unusableMount?.SetActive(!equipped);
+        _selected?.SetActive(equipped && isActive && avatar.isRideMount);
+    }
+
     protected override void LateUpdate() => Refresh();
 
     /// <summary>Shows the button while a mount is owned or equipped, labelled by the riding state.</summary>
@@ -73,6 +119,10 @@ public sealed class MountButton : Behaviour
         var usable = avatar is not null && (avatar.IsEquipMount() || FirstOwned() is not null);
         if (m_button is { } button && button.ActiveSelf != usable) button.SetActive(usable);
         var riding = avatar?.isRideMount == true;
+        if (_selected is { } mark && mark.ActiveSelf != riding) mark.SetActive(riding);
+        var equipped = avatar?.mountId is > 0;
+        if (m_usableMount is { } lit && lit.ActiveSelf != equipped) lit.SetActive(equipped);
+        if (m_unusableMount is { } grey && grey.ActiveSelf == equipped) grey.SetActive(!equipped);
         if (m_label is null || m_shownRiding == riding) return;
         m_shownRiding = riding;
         m_label.Value = Lang.GET_UI(riding ? OffKey : RideKey);
@@ -90,7 +140,17 @@ public sealed class MountButton : Behaviour
         var image = UIBuild.Fill(button, new Color(0.3f, 0.75f, 0.95f, 0.95f), 14);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = image;
-        press.OnClick.AddListener(panel.OnClickMount);
+        press.OnClick.AddListener(panel.OnClickButtonEvent);
+        panel._clickButton = press;
+        // The faces: with a mount equipped the button is lit; the riding mark is a bar along its top.
+        panel.m_usableMount = UIBuild.Stretch(button, "UsableMount").SceneObject;
+        UIBuild.Fill(panel.m_usableMount.RectTransform!, new Color(0.3f, 0.75f, 0.95f, 0.95f), 14).RaycastTarget = false;
+        panel.m_unusableMount = UIBuild.Stretch(button, "UnusableMount").SceneObject;
+        UIBuild.Fill(panel.m_unusableMount.RectTransform!, new Color(0.45f, 0.5f, 0.55f, 0.95f), 14).RaycastTarget = false;
+        var mark = UIBuild.Box(button, "Selected", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(120, 6));
+        UIBuild.Fill(mark, new Color(1f, 0.9f, 0.3f), 3).RaycastTarget = false;
+        panel._selected = mark.SceneObject;
+        mark.SceneObject.SetActive(false);
         var label = UIBuild.Label(button, "Label", Lang.GET_UI(RideKey), 22, FontStyle.Bold);
         label.Color = new Color(0.03f, 0.1f, 0.16f);
         panel.m_button = button.SceneObject;

@@ -86,6 +86,8 @@ public sealed class PlaceKit
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 1;
         Labels = labels.GetComponent<Canvas>()!;
+        // The signs are laid together, clear of one another and of the HUD.
+        labels.AddComponent<WorldLabelLayout>();
         _labelRoot = labels.RectTransform!;
         Title(titleKey);
         // Where other players walk, the player can send them stickers.
@@ -186,6 +188,8 @@ public sealed class PlaceKit
         gate.LabelKey = labelKey;
         // The door's sign can be pressed too: it walks the avatar to the door.
         var sign = Sign(labelKey, r.Centre(2.4f), 22, GateSignBack);
+        // Where a door's sign and a building's name meet, the door is what the player can use.
+        sign.Priority = 1;
         var image = sign.SceneObject.GetComponent<Image>()!;
         image.RaycastTarget = true;
         var press = sign.SceneObject.AddComponent<Button>();
@@ -212,10 +216,12 @@ public sealed class PlaceKit
         var title = UI.UIBuild.Box(_labelRoot, "PlaceTitle", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(520, 52));
         UI.UIBuild.Fill(title, new Color(0.05f, 0.06f, 0.09f, 0.78f), 12).RaycastTarget = false;
         UI.UIBuild.Label(title, "Text", Lang.GET_UI(key), 30, FontStyle.Bold);
+        title.SceneObject.AddComponent<HudZone>();
         // Under the title: the screen's corners belong to the menus.
         var hint = UI.UIBuild.Box(_labelRoot, "WalkHint", new Vector2(0.5f, 1), new Vector2(0, -172), new Vector2(440, 36));
         UI.UIBuild.Fill(hint, new Color(0.05f, 0.06f, 0.09f, 0.7f), 10).RaycastTarget = false;
         UI.UIBuild.Label(hint, "Text", Lang.GET_UI("WORLD_HINT_TAP"), 20);
+        hint.SceneObject.AddComponent<HudZone>();
     }
 
     // Other players get a figure when they have none; their name plates come from the ground's plate group.

@@ -129,6 +129,7 @@ public static class StreetPlace
         var panel = UI.UIBuild.Box(root.RectTransform!, "Panel", new Vector2(0, 0), new Vector2(size.X / 2 + 16, size.Y / 2 + 16), size);
         var back = UI.UIBuild.Fill(panel, new Color(0.05f, 0.07f, 0.1f, 0.8f), 8);
         back.RaycastTarget = false;
+        panel.SceneObject.AddComponent<HudZone>();
         var map = panel.SceneObject.AddComponent<StreetMinimap>();
         map.World = world;
         map.PanelSize = size;

@@ -135,7 +135,6 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
     [Theory]
     [InlineData("SettingPanel")]
     [InlineData("NoticePanel")]
-    [InlineData("SNSPanel")]
     public void A_side_button_whose_screen_is_not_built_says_it_is_in_preparation(string screen)
     {
         StartApp();
@@ -143,6 +142,23 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         Intro!.m_sidePanel!.OnClickSideButton(screen);
 
         Assert.Contains(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
+    }
+
+    [Fact]
+    public void The_side_columns_social_links_open_on_their_first_tab_and_close_by_the_tab_bars_button()
+    {
+        StartApp();
+
+        Intro!.m_sidePanel!.OnClickSideButton("SNSPanel");
+        Host.Step();
+
+        var panel = Assert.IsType<Zqc.Lobby.PopupSns>(Intro.m_sidePanel.currentOpenPanel);
+        Assert.DoesNotContain(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
+        Assert.Equal(0, panel.Tabs!.currentTabIndex);
+        Assert.Contains(Lang.GET_UI("SNS_LINK_YOUTUBE"), Host.ShownTexts());
+        panel.Tabs.closeBtn!.OnClick.Invoke();
+        Host.StepSeconds(1);
+        Assert.True(panel.IsDestroyed || !panel.SceneObject.ActiveInHierarchy, "the window stayed open");
     }
 
     [Theory]
