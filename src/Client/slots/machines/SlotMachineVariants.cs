@@ -19,6 +19,7 @@ public static class SlotMachineVariants
             [9] = Doz9.Doz9Scene.Build,
             [73] = Doz73.Doz73Scene.Build,
             [80] = Doz80.Doz80Scene.Build,
+            [75] = Doz75.Doz75Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
