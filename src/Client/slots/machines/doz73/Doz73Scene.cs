@@ -15,7 +15,7 @@ namespace Zqc.Slots.Doz73;
 public static class Doz73Scene
 {
     public const float CellSize = 110f;
-    public const float PlateHeight = 56f;
+    public const float PlateHeight = 50f;
     public const float ActionCell = 50f;
     public const float EffectSeconds = 0.6f;
 
@@ -70,7 +70,7 @@ public static class Doz73Scene
     private static void BuildActionRow(MainLoop loop, SlotMain_Doz73 main, SlotMachine free)
     {
         var columns = SlotMain_Doz73.Columns;
-        var top = SlotSceneBuilder.MachineLift + 3 * CellSize / 2 + SlotSceneBuilder.FrameMargin + PlateHeight / 2 + 4;
+        var top = SlotSceneBuilder.MachineLift + 3 * CellSize / 2 + SlotSceneBuilder.FrameMargin + PlateHeight / 2 + 2;
         var row = UIBuild.Box(main.SceneObject.Transform, "ActionReels", new Vector2(0.5f, 0.5f), new Vector2(0, top), new Vector2(columns * CellSize, PlateHeight));
         var reels = new List<Reel>();
         var texts = new List<Text?>();
