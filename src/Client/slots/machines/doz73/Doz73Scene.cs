@@ -19,6 +19,9 @@ public static class Doz73Scene
     public const float ActionCell = 50f;
     public const float EffectSeconds = 0.6f;
 
+    /// <summary>The action reel's symbols against the placeholder symbol's 100 units.</summary>
+    public const float ActionScale = ActionCell / 100f;
+
     public static readonly string[] BonusSymbols = ["B_01", "B_02", "B_03", "B_04", "B_05"];
 
     public static readonly string[] ActionSymbols =
@@ -37,6 +40,8 @@ public static class Doz73Scene
         var main = SlotExampleScene.Build<SlotMain_Doz73>(loop, definition, label, CellSize);
         SlotExampleScene.UseMachineRules(main, definition);
         // The bonus symbols carry their value, on the reels and on the values that fly from them.
+        // An emptied cell (and the action reel at rest) shows a bare tile.
+        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{SlotMain_Doz73.Blank}", BlankSymbol);
         foreach (var name in BonusSymbols)
         {
             var symbol = name;
@@ -45,6 +50,15 @@ public static class Doz73Scene
         RegisterEffects(loop, label);
         if (main.GetMachine(SlotMain_Doz73.FreeSpinMachine) is { } free) BuildActionRow(loop, main, free);
         return main;
+    }
+
+    private static SceneObject BlankSymbol(MainLoop loop, Transform? parent)
+    {
+        var root = SlotPlaceholderContent.BuildSymbol(loop, parent, SlotMain_Doz73.Blank);
+        foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true)) text.Value = "";
+        foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+            if (image.SceneObject.Name == "Art") image.Enabled = false;
+        return root;
     }
 
     private static SceneObject BonusSymbol(MainLoop loop, Transform? parent, string name)
@@ -83,6 +97,9 @@ public static class Doz73Scene
             var reelObject = SlotPlaceholderContent.BuildReel(loop, mask);
             reelObject.Name = "ActionReel_" + i;
             reelObject.RectTransform!.SizeDelta = new Vector2(ActionCell, ActionCell);
+            // Symbols keep their template's size; the action reel shows them at its own.
+            if (reelObject.GetComponentInChildren<SymbolManager>(includeInactive: true) is { } symbols)
+                symbols.Transform.LocalScale = new Vector3(ActionScale, ActionScale, 1);
             var reel = reelObject.GetComponent<Reel>()!;
             reel.rid = i;
             reel.SetCellCount(new Vector2Int(1, 1));

@@ -142,6 +142,8 @@ public class SlotMain_Doz73 : SlotMain
         var name = symbol.m_prefab_symbol_name + "_win";
         var playing = Resource?.iAudio?.IsActive(name) ?? false;
         var fx = machine.m_symbolFX?.CreateObject(name, cell, symbol, autoDestroy: true, sound: !playing, keep: false);
+        // The action reel is small: its symbol's effect plays at the symbol's size.
+        if (fx is not null) fx.Transform.LocalScale = symbol.Transform.Parent?.LocalScale ?? System.Numerics.Vector3.One;
         var life = SlotUtils.GetUFXDestroyTimer(this, fx, true);
         if (life > 0) yield return YieldCache.WaitForSeconds(life);
     }
