@@ -6,6 +6,22 @@ namespace Zqc.Slots.Doz75;
 internal static class Doz75States
 {
     public static SlotMain_Doz75? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz75;
+
+    /// <summary>A spin's end once its landings are over: the pay cell's free arrow goes, then the state's next step.</summary>
+    public static IEnumerator EndAfterLandings(Func<int> landings, SlotMain_Doz75? main, Action next)
+    {
+        while (landings() >= 1) yield return null;
+        main?.ClearFxArrow();
+        next();
+        yield return null;
+    }
+
+    /// <summary>A won spin: the pay cell's win with the state's win popup routine, then the completion.</summary>
+    public static IEnumerator WinThen(SlotMachine? machine, SlotMain_Doz75? main, Func<IEnumerator> popup, Action? onComplete)
+    {
+        if (machine is not null && main is not null) yield return machine.StartRoutine(main.WinSymbol(popup));
+        onComplete?.Invoke();
+    }
 }
 
 /// <summary>Spinning symbols show their arrows; the landed pay cell shows its own until the spin ends.</summary>
@@ -25,13 +41,7 @@ public class SpinStartState_Doz75 : SpinStartState
         Doz75?.MakeFxArrow();
     }
 
-    public override IEnumerator CoOnEndGame()
-    {
-        while (landingCount >= 1) yield return null;
-        Doz75?.ClearFxArrow();
-        Main?.CheckErrorChangeState();
-        yield return null;
-    }
+    public override IEnumerator CoOnEndGame() => Doz75States.EndAfterLandings(() => landingCount, Doz75, () => Main?.CheckErrorChangeState());
 }
 
 public class RsSpinStartState_Doz75 : RsSpinStartState
@@ -50,12 +60,7 @@ public class RsSpinStartState_Doz75 : RsSpinStartState
         Doz75?.MakeFxArrow();
     }
 
-    public override IEnumerator CoOnEndGame()
-    {
-        while (landingCount >= 1) yield return null;
-        Doz75?.ClearFxArrow();
-        ChangeState(eState.RsSpinEnd);
-    }
+    public override IEnumerator CoOnEndGame() => Doz75States.EndAfterLandings(() => landingCount, Doz75, () => ChangeState(eState.RsSpinEnd));
 }
 
 /// <summary>
@@ -70,11 +75,7 @@ public class SpinEndState_Doz75 : SpinEndState
 
     private SlotMain_Doz75? Doz75 => _main ?? Main as SlotMain_Doz75;
 
-    public override IEnumerator CoActionGameEnd(Action? onComplete)
-    {
-        if (m_machine is { } machine && Doz75 is { } main) yield return machine.StartRoutine(main.WinSymbol(() => CoUpdateWinPopup(0)));
-        onComplete?.Invoke();
-    }
+    public override IEnumerator CoActionGameEnd(Action? onComplete) => Doz75States.WinThen(m_machine, Doz75, () => CoUpdateWinPopup(0), onComplete);
 
     public override IEnumerator ShowWinPopup(SpinResult turn) => ShowWinText();
 
@@ -99,11 +100,7 @@ public class RsSpinEndState_Doz75 : RsSpinEndState
 
     private SlotMain_Doz75? Doz75 => _main ?? Main as SlotMain_Doz75;
 
-    public override IEnumerator CoActionGameEnd(Action? onComplete)
-    {
-        if (m_machine is { } machine && Doz75 is { } main) yield return machine.StartRoutine(main.WinSymbol(() => CoUpdateWinPopup(0)));
-        onComplete?.Invoke();
-    }
+    public override IEnumerator CoActionGameEnd(Action? onComplete) => Doz75States.WinThen(m_machine, Doz75, () => CoUpdateWinPopup(0), onComplete);
 
     public override IEnumerator ShowWinPopup(SpinResult turn) => ShowWinText();
 }

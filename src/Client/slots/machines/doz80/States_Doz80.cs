@@ -6,6 +6,24 @@ namespace Zqc.Slots.Doz80;
 internal static class Doz80States
 {
     public static SlotMain_Doz80? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz80;
+
+    /// <summary>The spin end's own entry once the cells this turn held show their hold; at once outside a Doz80 scene.</summary>
+    public static void EnterAfterHolds(SlotMachine? machine, SlotMain_Doz80? main, Action enter)
+    {
+        if (machine is null || main is null)
+        {
+            enter();
+            return;
+        }
+        machine.StartRoutine(main.CoCreateHoldSymbols(true, enter));
+    }
+
+    /// <summary>A won spin that is not paid yet: the state goes on at once and nothing is shown.</summary>
+    public static IEnumerator CompleteAtOnce(Action? onComplete)
+    {
+        onComplete?.Invoke();
+        yield return null;
+    }
 }
 
 /// <summary>The cells this spin held get their hold effect first; a won spin pays nothing yet, so nothing is shown.</summary>
@@ -15,21 +33,9 @@ public class SpinEndState_Doz80 : SpinEndState
 
     public SpinEndState_Doz80(StateMachine owner) : base(owner) => _main = Doz80States.MainOf(owner);
 
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || (_main ?? Main as SlotMain_Doz80) is not { } main)
-        {
-            base.Enter();
-            return;
-        }
-        machine.StartRoutine(main.CoCreateHoldSymbols(true, base.Enter));
-    }
+    public override void Enter() => Doz80States.EnterAfterHolds(m_machine, _main ?? Main as SlotMain_Doz80, base.Enter);
 
-    public override IEnumerator CoActionGameEnd(Action? onComplete)
-    {
-        onComplete?.Invoke();
-        yield return null;
-    }
+    public override IEnumerator CoActionGameEnd(Action? onComplete) => Doz80States.CompleteAtOnce(onComplete);
 }
 
 public class FsSpinEndState_Doz80 : FsSpinEndState
@@ -38,21 +44,9 @@ public class FsSpinEndState_Doz80 : FsSpinEndState
 
     public FsSpinEndState_Doz80(StateMachine owner) : base(owner) => _main = Doz80States.MainOf(owner);
 
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || (_main ?? Main as SlotMain_Doz80) is not { } main)
-        {
-            base.Enter();
-            return;
-        }
-        machine.StartRoutine(main.CoCreateHoldSymbols(true, base.Enter));
-    }
+    public override void Enter() => Doz80States.EnterAfterHolds(m_machine, _main ?? Main as SlotMain_Doz80, base.Enter);
 
-    public override IEnumerator CoActionGameEnd(Action? onComplete)
-    {
-        onComplete?.Invoke();
-        yield return null;
-    }
+    public override IEnumerator CoActionGameEnd(Action? onComplete) => Doz80States.CompleteAtOnce(onComplete);
 }
 
 /// <summary>
@@ -67,15 +61,7 @@ public class RsSpinEndState_Doz80 : RsSpinEndState
 
     private SlotMain_Doz80? Doz80 => _main ?? Main as SlotMain_Doz80;
 
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || Doz80 is not { } main)
-        {
-            base.Enter();
-            return;
-        }
-        machine.StartRoutine(main.CoCreateHoldSymbols(true, base.Enter));
-    }
+    public override void Enter() => Doz80States.EnterAfterHolds(m_machine, Doz80, base.Enter);
 
     public override IEnumerator CoActionGameEnd(Action? onComplete)
     {
