@@ -136,21 +136,6 @@ public static class Doz73Scene
         Add(loop, label, SlotMain_Doz73.MaxReelEffect, column, new Color(1f, 0.4f, 0.3f, 0.3f));
     }
 
-    private static void Add(MainLoop loop, string label, string name, Vector2 size, Color color)
-    {
-        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (loop.Templates.Contains(address)) return;
-        loop.Templates.Register(address, (l, parent) =>
-        {
-            var obj = new SceneObject(l, name, parent, rect: true);
-            obj.RectTransform!.SizeDelta = size;
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = 12;
-            image.RaycastTarget = false;
-            obj.AddComponent<AutoDestroyTimer>().LifeTimer = EffectSeconds;
-            obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
-            return obj;
-        });
-    }
+    private static void Add(MainLoop loop, string label, string name, Vector2 size, Color color) =>
+        SlotEffectPlaceholders.RegisterTimed(loop, label, name, size, color, EffectSeconds);
 }

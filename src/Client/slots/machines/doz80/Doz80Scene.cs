@@ -25,21 +25,6 @@ public static class Doz80Scene
         return main;
     }
 
-    private static void Add(MainLoop loop, string label, string name, Color color)
-    {
-        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (loop.Templates.Contains(address)) return;
-        loop.Templates.Register(address, (l, parent) =>
-        {
-            var obj = new SceneObject(l, name, parent, rect: true);
-            obj.RectTransform!.SizeDelta = new Vector2(CellSize - 6, CellSize - 6);
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = 12;
-            image.RaycastTarget = false;
-            obj.AddComponent<AutoDestroyTimer>().LifeTimer = EffectSeconds;
-            obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.15f;
-            return obj;
-        });
-    }
+    private static void Add(MainLoop loop, string label, string name, Color color) =>
+        SlotEffectPlaceholders.RegisterTimed(loop, label, name, new Vector2(CellSize - 6, CellSize - 6), color, EffectSeconds);
 }
