@@ -43,13 +43,20 @@ public sealed class Doz75FeatureRoadTests : AppDataFolderTest, IClassFixture<Scr
         before = main.TotalUserCoin;
         var lowest = 0f;
         var boardsSeen = new HashSet<int>();
+        var screenEffects = new HashSet<string>();
+        var screen = main.SceneObject.GetComponentInChildren<ScreenFXManager>(includeInactive: true)!;
         answer = SlotLobbyRoad.SpinAndSettle(_host, main, RoundPatience, log, () =>
         {
             lowest = Math.Min(lowest, boards.AnchoredPosition.Y);
             if (main.curMachine is { } m) boardsSeen.Add(m.sid);
+            foreach (var child in screen.Transform.Children)
+                if (child.SceneObject.ActiveSelf) screenEffects.Add(child.SceneObject.Name);
             main.Resource?.WinPopupManager?.ClosePopupAll();
         });
         Assert.Contains(ClientLogic_Doz75.Board3, boardsSeen);
+        // The climbs to levels 2 and 3 each played their screen effect.
+        Assert.Contains(eFXType.GameEvent_Convert1.ToString(), screenEffects);
+        Assert.Contains(eFXType.GameEvent_Convert2.ToString(), screenEffects);
         // The top board came into view, and play slid back to the base board at the end.
         Assert.Equal(-3 * SlotMain_Doz75.BoardSpacing, lowest, 1);
         Assert.Equal(0f, boards.AnchoredPosition.Y, 1);

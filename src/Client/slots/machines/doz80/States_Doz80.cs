@@ -15,7 +15,7 @@ internal static class Doz80States
             enter();
             return;
         }
-        machine.StartRoutine(main.CoCreateHoldSymbols(true, enter));
+        main.StartRoutine(main.CoCreateHoldSymbols(true, enter));
     }
 
     /// <summary>A won spin that is not paid yet: the state goes on at once and nothing is shown.</summary>
@@ -71,7 +71,7 @@ public class RsSpinEndState_Doz80 : RsSpinEndState
             ChangeState(eState.RsIdle);
             yield break;
         }
-        if (Doz80 is { } main) yield return machine.StartRoutine(main.CoFullConvertSymbols());
+        if (Doz80 is { } main) yield return main.StartRoutine(main.CoFullConvertSymbols());
         yield return machine.StartRoutine(base.CoActionGameEnd(onComplete));
     }
 
@@ -97,7 +97,7 @@ public class RsStartState_Doz80 : RsStartState
     public override IEnumerator OnStart()
     {
         if (m_machine is not { } machine) yield break;
-        if ((_main ?? Main as SlotMain_Doz80) is { } main) yield return machine.StartRoutine(main.CoCreateHoldSymbols(false, null));
+        if ((_main ?? Main as SlotMain_Doz80) is { } main) yield return main.StartRoutine(main.CoCreateHoldSymbols(false, null));
         Main?.Resource?.HudManager?.SetUI(eHudState.Respin);
         ChangeState(eState.RsIdle);
     }
