@@ -43,6 +43,9 @@ public sealed class VariantSceneTests : ClientTest
         Assert.Equal(3.5, main._valueReelMultipliers[2]);
         main.ClearReelMultiplier();
         Assert.All(main._valueReelMultipliers, static v => Assert.Equal(0, v));
+        // The update has its own sound among the machine's placeholder tones.
+        Assert.True(main.Resource!.iAudio!.IsActive(SlotMain_Doz73.UpdateSound));
+        Assert.False(main.Resource.iAudio.IsActive("bonus_unknown"));
     }
 
     [Theory]

@@ -48,6 +48,7 @@ public static class Doz73Scene
             loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbol}", (l, parent) => BonusSymbol(l, parent, symbol));
         }
         RegisterEffects(loop, label);
+        SlotPlaceholderContent.RegisterAudio(loop, label, [(SlotMain_Doz73.NearMissSound, true), (SlotMain_Doz73.LandingSound, false), (SlotMain_Doz73.UpdateSound, false)]);
         if (main.GetMachine(SlotMain_Doz73.FreeSpinMachine) is { } free) BuildActionRow(loop, main, free);
         return main;
     }

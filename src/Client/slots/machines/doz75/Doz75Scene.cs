@@ -23,6 +23,7 @@ public static class Doz75Scene
         Arrow(loop, label, SlotMain_Doz75.ArrowDown, up: false, new Color(1f, 0.35f, 0.3f, 1f));
         var main = SlotExampleScene.Build<SlotMain_Doz75>(loop, definition, label, CellSize);
         SlotExampleScene.UseMachineRules(main, definition);
+        SlotPlaceholderContent.RegisterAudio(loop, label, [(SlotMain_Doz75.WinSound, false), (SlotMain_Doz75.WinLastSound, false), (SlotMain_Doz75.ArrowUp, false), (SlotMain_Doz75.ArrowDown, false)]);
         var boards = new SceneObject(loop, "Boards", main.SceneObject.Transform, rect: true);
         boards.RectTransform!.SizeDelta = Vector2.Zero;
         foreach (var machine in main.Machines)

@@ -22,6 +22,7 @@ public static class Doz80Scene
         Add(loop, label, SlotMain_Doz80.ConvertEffect, new Color(1f, 0.85f, 0.3f, 0.6f));
         var main = SlotExampleScene.Build<SlotMain_Doz80>(loop, definition, label, CellSize);
         SlotExampleScene.UseMachineRules(main, definition);
+        SlotPlaceholderContent.RegisterAudio(loop, label, [(SlotMain_Doz80.HoldSound, false), (SlotMain_Doz80.HoldEffect, false), (SlotMain_Doz80.ConvertEffect, false)]);
         return main;
     }
 
