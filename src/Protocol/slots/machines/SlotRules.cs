@@ -29,6 +29,9 @@ public static class SlotRules
         [nameof(Doz9.ClientLogic_Doz9)] = () => new Doz9.ClientLogic_Doz9(),
         [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
         [nameof(Doz74.ClientLogic_Doz74)] = () => new Doz74.ClientLogic_Doz74(),
+        [nameof(Doz73.ClientLogic_Doz73)] = () => new Doz73.ClientLogic_Doz73(),
+        [nameof(Doz80.ClientLogic_Doz80)] = () => new Doz80.ClientLogic_Doz80(),
+        [nameof(Doz75.ClientLogic_Doz75)] = () => new Doz75.ClientLogic_Doz75(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -32,6 +32,21 @@ public static class SlotEffectPlaceholders
         Add(loop, label, MachineFXManager.TextMachineName, Banner);
     }
 
+    /// <summary>A machine's own effect as a pulsing tinted panel of the size, living the seconds; kept when already registered.</summary>
+    public static void RegisterTimed(MainLoop loop, string label, string name, Vector2 size, Color color, float seconds) =>
+        Add(loop, label, name, (l, parent) =>
+        {
+            var obj = new SceneObject(l, name, parent, rect: true);
+            obj.RectTransform!.SizeDelta = size;
+            var image = obj.AddComponent<Image>();
+            image.Color = color;
+            image.CornerRadius = 12;
+            image.RaycastTarget = false;
+            obj.AddComponent<AutoDestroyTimer>().LifeTimer = seconds;
+            obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
+            return obj;
+        });
+
     private static void Add(MainLoop loop, string label, string name, Func<MainLoop, Transform?, SceneObject> build)
     {
         var address = $"{label}{SlotResources.PackageSuffix}/{name}";

@@ -37,13 +37,17 @@ public static class SlotPlaceholderContent
     public static readonly (string Key, bool Loop)[] EngineSounds =
         [("reel_start", true), ("reel_stop", false), ("reel_nearmiss", true), ("cascade", false), ("ufx_winbox", false)];
 
-    public static void RegisterAudio(MainLoop loop, string label) =>
+    public static void RegisterAudio(MainLoop loop, string label) => RegisterAudio(loop, label, []);
+
+    /// <summary>The same, with a machine's own sounds beside the engine's (loops among them marked).</summary>
+    public static void RegisterAudio(MainLoop loop, string label, IReadOnlyList<(string Key, bool Loop)> machineSounds) =>
         loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_iAudio", (l, parent) =>
         {
             var obj = new SceneObject(l, "prefab_iAudio", parent);
             var audio = obj.AddComponent<iAudio>();
             audio._bgm = [new iAudioItem { key = "bgm_base", clip = Tone("bgm_base", 220, 2f), isLoop = true }];
-            audio._fxCommon = EngineSounds.Select(static s => new iAudioItem { key = s.Key, clip = Tone(s.Key, 660, 0.2f), isLoop = s.Loop }).ToList();
+            audio._fxCommon = EngineSounds.Concat(machineSounds).DistinctBy(static s => s.Key)
+                .Select(static s => new iAudioItem { key = s.Key, clip = Tone(s.Key, 660, 0.2f), isLoop = s.Loop }).ToList();
             return obj;
         });
 
