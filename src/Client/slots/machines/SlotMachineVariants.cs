@@ -17,6 +17,7 @@ public static class SlotMachineVariants
             [74] = Doz74.Doz74Scene.Build,
             [77] = Doz77.Doz77Scene.Build,
             [9] = Doz9.Doz9Scene.Build,
+            [76] = Doz76.Doz76Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

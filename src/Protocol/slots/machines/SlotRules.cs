@@ -29,6 +29,8 @@ public static class SlotRules
         [nameof(Doz9.ClientLogic_Doz9)] = () => new Doz9.ClientLogic_Doz9(),
         [nameof(Doz78.ClientLogic_Doz78)] = () => new Doz78.ClientLogic_Doz78(),
         [nameof(Doz74.ClientLogic_Doz74)] = () => new Doz74.ClientLogic_Doz74(),
+        [nameof(Doz76.ClientLogic_Doz76)] = () => new Doz76.ClientLogic_Doz76(),
+        [nameof(Doz79.ClientLogic_Doz79)] = () => new Doz79.ClientLogic_Doz79(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -8,6 +8,8 @@ public sealed class MachineRtpTests
     [InlineData(78)]
     [InlineData(74)]
     [InlineData(9)]
+    [InlineData(76)]
+    [InlineData(79)]
     public void The_measured_return_matches_the_recorded_one(int slotIdx)
     {
         var definition = MachineRtp.Definition(slotIdx);
