@@ -18,6 +18,7 @@ public static class SlotMachineVariants
             [77] = Doz77.Doz77Scene.Build,
             [9] = Doz9.Doz9Scene.Build,
             [76] = Doz76.Doz76Scene.Build,
+            [79] = Doz79.Doz79Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -13,8 +13,11 @@ namespace Zqc.Slots.Doz76;
 public static class Doz76Scene
 {
     public const float CellSize = 120f;
-    public const float ItemSize = 34f;
+    public const float ItemSize = 30f;
     public const float WidgetGap = 14f;
+
+    /// <summary>The board sits low enough to stay clear of the side buttons above it and the go button below.</summary>
+    public const float PanelY = -20f;
     public const string TitleKey = "SLOT_DOZ76_PATTERN_JACKPOT";
 
     public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label)
@@ -33,27 +36,27 @@ public static class Doz76Scene
     private static void BuildWidget(SlotMain_Doz76 main, int width, int rows)
     {
         var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
-        var panelWidth = width * ItemSize + 40;
-        var height = 112 + rows * ItemSize + 20;
+        var panelWidth = width * ItemSize + 24;
+        var height = 76 + rows * ItemSize + 14;
         var rect = new SceneObject(main.MainLoop, "JackpotPattern_Doz76", parent, rect: true).RectTransform!;
         rect.SizeDelta = new Vector2(panelWidth, height);
-        rect.AnchoredPosition = new Vector2(width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + panelWidth / 2, SlotSceneBuilder.MachineLift);
+        rect.AnchoredPosition = new Vector2(width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + panelWidth / 2, PanelY);
         UIBuild.Fill(rect, new Color(0.14f, 0.1f, 0.26f, 0.95f), 16).RaycastTarget = false;
 
-        var title = UIBuild.TextOn(UIBuild.Box(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(panelWidth - 12, 28)), Lang.GET_UI(TitleKey), 20, FontStyle.Bold);
+        var title = UIBuild.TextOn(UIBuild.Box(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(panelWidth - 12, 24)), Lang.GET_UI(TitleKey), 20, FontStyle.Bold);
         title.BestFit = true;
         title.MinSize = 12;
         title.RaycastTarget = false;
-        var winBox = UIBuild.Box(rect, "ImageWin", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(panelWidth - 16, 46));
+        var winBox = UIBuild.Box(rect, "ImageWin", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(panelWidth - 12, 38));
         var win = UIBuild.Fill(winBox, new Color(1f, 0.8f, 0.2f, 0.85f), 12);
         win.RaycastTarget = false;
         winBox.SceneObject.SetActive(false);
-        var amount = UIBuild.TextOn(UIBuild.Box(rect, "TextJackpot", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(panelWidth - 20, 40)), "0", 30, FontStyle.Bold);
+        var amount = UIBuild.TextOn(UIBuild.Box(rect, "TextJackpot", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(panelWidth - 16, 34)), "0", 28, FontStyle.Bold);
         amount.BestFit = true;
         amount.MinSize = 12;
         amount.RaycastTarget = false;
 
-        var board = UIBuild.Box(rect, "Board", new Vector2(0.5f, 0), new Vector2(0, 14 + rows * ItemSize / 2), new Vector2(width * ItemSize, rows * ItemSize));
+        var board = UIBuild.Box(rect, "Board", new Vector2(0.5f, 0), new Vector2(0, 10 + rows * ItemSize / 2), new Vector2(width * ItemSize, rows * ItemSize));
         // Items in the board's order: row + reel times the rows, row 0 at the bottom like the window.
         for (var x = 0; x < width; x++)
             for (var y = 0; y < rows; y++)
