@@ -19,6 +19,7 @@ public static class SlotMachineVariants
             [9] = Doz9.Doz9Scene.Build,
             [76] = Doz76.Doz76Scene.Build,
             [79] = Doz79.Doz79Scene.Build,
+            [72] = Doz72.Doz72Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -31,6 +31,7 @@ public static class SlotRules
         [nameof(Doz74.ClientLogic_Doz74)] = () => new Doz74.ClientLogic_Doz74(),
         [nameof(Doz76.ClientLogic_Doz76)] = () => new Doz76.ClientLogic_Doz76(),
         [nameof(Doz79.ClientLogic_Doz79)] = () => new Doz79.ClientLogic_Doz79(),
+        [nameof(Doz72.ClientLogic_Doz72)] = () => new Doz72.ClientLogic_Doz72(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

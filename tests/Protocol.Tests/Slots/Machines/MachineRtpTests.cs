@@ -10,6 +10,7 @@ public sealed class MachineRtpTests
     [InlineData(9)]
     [InlineData(76)]
     [InlineData(79)]
+    [InlineData(72)]
     public void The_measured_return_matches_the_recorded_one(int slotIdx)
     {
         var definition = MachineRtp.Definition(slotIdx);
