@@ -63,7 +63,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(first.Has(eSlotType.Jackpot));
         Assert.True(first._itemTemplateData is { isBig: true, index: 0 });
         Assert.NotNull(first._jackpotValues);
-        Assert.Equal(12, lobby.Shown.Count); // every machine of the list but the locked one
+        Assert.Equal(15, lobby.Shown.Count); // every machine of the list but the locked one
         // Machines without a definition show as coming soon; the maintenance one carries its flag.
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-6").Has(eSlotType.Maintenance));
@@ -79,7 +79,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
 
         // The low bet tab filters to the stored level 1.
         lobby._tab!.OnClickButton(SlotListTab.TabLow);
-        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78", "Doz-74", "Doz-77"], lobby.Shown.Select(m => m._slotLabel).ToArray());
+        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78", "Doz-74", "Doz-77", "Doz-76", "Doz-79", "Doz-72"], lobby.Shown.Select(m => m._slotLabel).ToArray());
         Assert.Equal("1", lobby._tab._textSelectBetLevel[0]!.Value);
         lobby._tab.ClickBetLevel(3, force: false);
         Assert.Equal(["Doz-7", "Doz-8", "Doz-9"], lobby.Shown.Select(m => m._slotLabel).ToArray());

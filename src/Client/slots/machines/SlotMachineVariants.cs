@@ -20,6 +20,7 @@ public static class SlotMachineVariants
             [76] = Doz76.Doz76Scene.Build,
             [79] = Doz79.Doz79Scene.Build,
             [72] = Doz72.Doz72Scene.Build,
+            [8] = Doz8.Doz8Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
