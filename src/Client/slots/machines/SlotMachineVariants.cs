@@ -20,6 +20,10 @@ public static class SlotMachineVariants
             [73] = Doz73.Doz73Scene.Build,
             [80] = Doz80.Doz80Scene.Build,
             [75] = Doz75.Doz75Scene.Build,
+            [76] = Doz76.Doz76Scene.Build,
+            [79] = Doz79.Doz79Scene.Build,
+            [72] = Doz72.Doz72Scene.Build,
+            [8] = Doz8.Doz8Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -32,6 +32,9 @@ public static class SlotRules
         [nameof(Doz73.ClientLogic_Doz73)] = () => new Doz73.ClientLogic_Doz73(),
         [nameof(Doz80.ClientLogic_Doz80)] = () => new Doz80.ClientLogic_Doz80(),
         [nameof(Doz75.ClientLogic_Doz75)] = () => new Doz75.ClientLogic_Doz75(),
+        [nameof(Doz76.ClientLogic_Doz76)] = () => new Doz76.ClientLogic_Doz76(),
+        [nameof(Doz79.ClientLogic_Doz79)] = () => new Doz79.ClientLogic_Doz79(),
+        [nameof(Doz72.ClientLogic_Doz72)] = () => new Doz72.ClientLogic_Doz72(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

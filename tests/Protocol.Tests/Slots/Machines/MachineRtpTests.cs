@@ -11,6 +11,10 @@ public sealed class MachineRtpTests
     [InlineData(73)]
     [InlineData(80)]
     [InlineData(75)]
+    [InlineData(76)]
+    [InlineData(79)]
+    [InlineData(72)]
+    [InlineData(8)]
     public void The_measured_return_matches_the_recorded_one(int slotIdx)
     {
         var definition = MachineRtp.Definition(slotIdx);
