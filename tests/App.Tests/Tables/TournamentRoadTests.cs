@@ -2,6 +2,7 @@ using DevServer.Servers.Tournaments;
 using DevServer.Storage;
 using Zqc;
 using Zqc.Network.Http;
+using Zqc.Tables;
 using Zqc.Tables.Tournament;
 using Zqc.UI;
 
@@ -76,11 +77,36 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         // A tap skips the rest of the intro's show, if it is still on.
         if (App.Play.UITargets.ByLabel(_host.Loop, "Tap to take your seat").CanPress) Press("Tap to take your seat");
         Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience), "the tournament table did not open");
-        var follower = Find<TournamentTableFollower>()!;
+        var handler = Find<HoldemMultiHandler>()!;
         var panel = Find<TournamentIngameUI>()!;
-        Assert.True(_host.RunUntil(() => follower.Standings.Count > 1, Patience), "the table shows no standings");
+        Assert.NotNull(handler.TournamentFlow);
+        // The server seats the player at his tournament table and deals him in.
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1, Patience), $"the player was not seated: {handler.StatusText}");
         Assert.StartsWith("Level ", panel.m_blindLevel!.Value);
-        Assert.Contains(follower.Standings, r => r.N == GameMaster.Instance.GetMyUserInfo().nickname);
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var canvas = Find<HoldemCanvas>()!;
+        var raised = false;
+        var handsBefore = 0;
+        for (var turns = 0; turns < 20 && !raised; turns++)
+        {
+            Assert.True(_host.RunUntil(() => handler.IsMyTurn, Patience), $"the player's turn did not come: {handler.StatusText}");
+            Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
+            Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
+            var own = handler.GetPosIndex;
+            if (handler.Stack(own) > handler.ToCall)
+            {
+                // A raise only the player can make: a timed-out turn checks or folds.
+                handsBefore = handler.HandsPlayed;
+                _host.Invoke(() => handler.Raise(handler.MinRaiseAdd));
+                Assert.True(_host.RunUntil(() => handler.BetState(own) is Model.User.BETSTATE.BET or Model.User.BETSTATE.RAISE or Model.User.BETSTATE.ALLIN, Patience),
+                    $"the server did not take the raise: {handler.BetState(own)}");
+                raised = true;
+            }
+            else canvas.CheckCallButton!.OnClick.Invoke();
+        }
+        Assert.True(raised, "the player never raised");
+        var socket = handler.socketHandler!;
+        Assert.True(_host.RunUntil(() => handler.HandsPlayed > handsBefore, Patience), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
 
         // The server ends it early, as an operator would by its closing time: the chips decide the places.
         Update(seq, "close_time");
@@ -108,6 +134,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         command.Parameters.AddWithValue("$s", seq);
         command.ExecuteNonQuery();
     }
+
+    private T? TopPopup<T>() where T : Engine.Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
 
     private T? Find<T>() where T : Engine.Behaviour =>
         _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);
