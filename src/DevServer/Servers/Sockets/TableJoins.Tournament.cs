@@ -73,7 +73,7 @@ internal sealed partial class TableJoins
         if (!PublicKeyForm.TryRead(join.publicKey, out var publicKey, out var keyError)) return TellTournament(session, ERROR.NOJOIN, keyError);
         using (publicKey)
         {
-            if (desk.Record(accountId, edition.HouseSeq) is not { } user) return TellTournament(session, ERROR.NOJOIN, "the player has no record");
+            if (!desk.TryEnsurePlayer(accountId) || desk.Record(accountId, edition.HouseSeq) is not { } user) return TellTournament(session, ERROR.NOJOIN, "the player has no record");
             var seat = new TournamentSeat(session, accountId, edition.Seq, user);
             string wrapped;
             try
