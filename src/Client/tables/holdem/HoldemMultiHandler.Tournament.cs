@@ -26,6 +26,7 @@ public sealed partial class HoldemMultiHandler
         if (m_tournamentJoinSent || socketHandler is not { IsPlayingSocketHandler: true } socket) return true;
         m_tournamentJoinSent = true;
         flow.Socket = socket;
+        flow.Waiting += () => SetStatus(Lang.GET_UI("TOURNAMENT_TABLE_WAITING"));
         var seq = tournament.seq;
         // Once out of the tournament the player is told his place where the exit takes him.
         flow.removeAction ??= () => TournamentPlaceNotice.Show(seq);

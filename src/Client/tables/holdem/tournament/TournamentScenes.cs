@@ -113,7 +113,7 @@ public static class TournamentScenes
         var holder = UIBuild.Stretch(parent, "TournamentIngameUI");
         holder.SceneObject.SetActive(false);
         var ui = holder.SceneObject.AddComponent<TournamentIngameUI>();
-        var level = UIBuild.Box(holder, "Level", new Vector2(1, 1), new Vector2(-250, -340), new Vector2(440, 150));
+        var level = UIBuild.Box(holder, "Level", new Vector2(1, 0.5f), new Vector2(-250, 40), new Vector2(440, 150));
         UIBuild.Fill(level, new Color(0.05f, 0.06f, 0.09f, 0.9f), 16).RaycastTarget = false;
         ui.m_levelObj = level.SceneObject;
         ui.m_blindLevel = Text(level, "BlindLevel", new Vector2(-100, 40), new Vector2(220, 50), 34, FontStyle.Bold);
@@ -134,12 +134,12 @@ public static class TournamentScenes
         UIBuild.Label(move, "Label", Lang.GET_UI("TOURNAMENT_INGAME_TABLE_MOVE"), 34, FontStyle.Bold);
         ui.m_tableMoveNotice = move.SceneObject;
 
-        var box = UIBuild.Box(holder, "Info", new Vector2(0, 0.5f), new Vector2(480, -20), new Vector2(460, 520));
+        var box = UIBuild.Box(holder, "Info", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(460, 520));
         var background = UIBuild.Stretch(box, "InfoBackground");
         UIBuild.Fill(background, new Color(0.2f, 0.16f, 0.06f, 0.6f), 20).RaycastTarget = false;
         background.SceneObject.SetActive(false);
         ui.m_infoBackground = background.SceneObject;
-        UIBuild.Fill(UIBuild.Stretch(box, "Face"), new Color(0.05f, 0.06f, 0.09f, 0.88f), 20).RaycastTarget = false;
+        UIBuild.Fill(UIBuild.Stretch(box, "Face"), new Color(0.05f, 0.06f, 0.09f), 20).RaycastTarget = false;
         var info = box.SceneObject.AddComponent<TournamentWaitPopup>();
         info.m_tournamentType = Text(box, "Name", new Vector2(0, 220), new Vector2(420, 50), 32, FontStyle.Bold);
         info.m_tournamentType.Color = Accent;
