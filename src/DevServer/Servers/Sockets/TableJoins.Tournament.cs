@@ -181,14 +181,30 @@ internal sealed partial class TableJoins
         }
         director.Follow(run =>
         {
-            run.News += (table, news) => OnNews(director, run, table, news);
-            run.Moved += (player, from, seat) => OnMoved(director, run, player, from, seat);
-            run.Out += (player, from, seat) => OnOut(run, player, from, seat);
-            run.Arrived += player => OnArrived(director, run, player);
+            run.News += (table, news) => Safely("a step of play", () => OnNews(director, run, table, news));
+            run.Moved += (player, from, seat) => Safely("a table move", () => OnMoved(director, run, player, from, seat));
+            run.Out += (player, from, seat) => Safely("a player out", () => OnOut(run, player, from, seat));
+            run.Arrived += player => Safely("a late entry", () => OnArrived(director, run, player));
             // Those waiting for the start are seated now.
-            foreach (var waiting in SeatsOf(run.Seq)) ShowTable(run, waiting, director.Clock.GetUtcNow());
+            Safely("the start", () =>
+            {
+                foreach (var waiting in SeatsOf(run.Seq)) ShowTable(run, waiting, director.Clock.GetUtcNow());
+            });
         });
-        director.Finished += OnFinished;
+        director.Finished += run => Safely("the end", () => OnFinished(run));
+    }
+
+    // Telling the players never stops play: the director goes on whatever a connection's news did.
+    private void Safely(string what, Action tell)
+    {
+        try
+        {
+            tell();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            EngineLog.Error($"[{_serverName}] the tournament players were not told of {what}: {ex.GetType().Name}: {ex.Message}");
+        }
     }
 
     private IEnumerable<TournamentSeat> SeatsOf(int seq) => _tournamentBySession.Values.Where(s => s.Seq == seq);
@@ -295,6 +311,8 @@ internal sealed partial class TableJoins
     {
         if (run.Find(seat.AccountId) is not { IsOut: false } me || run.Tables.FirstOrDefault(t => t.Number == me.Table) is not { } table) return;
         var session = seat.Session;
+        // A player taking his seat plays at the stage the blinds are at; only a change while he plays moves him.
+        if (StageOf(run, now) > seat.Stage && !seat.LevelingUp) seat.Stage = StageOf(run, now);
         if (seat.Table >= 0 && seat.Table != table.Number && run.Tables.FirstOrDefault(t => t.Number == seat.Table) is { } old)
             foreach (var p in old.Players) Tell(session, new REMOVE { Channel = Channel(run.Seq, old.Number), index = p.Seat });
         seat.Table = table.Number;

@@ -137,6 +137,7 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
             EngineLog.Info($"[tournaments] tournament {edition.Seq} starts with {field.Count} entrants at {run.Tables.Count} tables");
             Started?.Invoke(run);
         }
+        run.LevelUpInterval = edition.LevelUpInterval;
         if (now <= edition.EnterTime)
             foreach (var late in entries.Entrants(edition.Seq).Where(e => !run.Has(e.Entry)))
                 run.AddLate(late, now);

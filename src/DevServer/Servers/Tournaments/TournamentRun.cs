@@ -54,7 +54,10 @@ internal sealed class TournamentRun
 
     public DateTimeOffset StartTime => _edition.StartTime;
 
-    public int LevelAt(DateTimeOffset at) => TournamentBlinds.LevelAt(_edition.StartTime, _edition.LevelUpInterval, at);
+    /// <summary>Seconds of a blind level: the stored one of the last tick, so a level length changed in the database holds from then.</summary>
+    public int LevelUpInterval { get; set; }
+
+    public int LevelAt(DateTimeOffset at) => TournamentBlinds.LevelAt(_edition.StartTime, LevelUpInterval > 0 ? LevelUpInterval : _edition.LevelUpInterval, at);
 
     public TournamentBlinds.Level BlindsAt(DateTimeOffset at) => _blinds.Of(_edition.BlindType, LevelAt(at));
 

@@ -12,10 +12,13 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
 {
     public const int Seats = 9;
 
-    public static readonly TimeSpan HouseThink = TimeSpan.FromSeconds(1);
-    public static readonly TimeSpan TurnTime = TimeSpan.FromSeconds(12);
-    public static readonly TimeSpan StreetPause = TimeSpan.FromSeconds(1);
-    public static readonly TimeSpan HandPause = TimeSpan.FromSeconds(4);
+    // Paced for the players' tables: each step has the time a table takes to show it (the chips moving, the cards
+    // dealt, the result shown), so a player's turn reaches him while it is still his.
+    public static readonly TimeSpan HouseThink = TimeSpan.FromSeconds(1.5);
+    // Longer than the turn a table shows, which it shows only once the steps before it have been shown.
+    public static readonly TimeSpan TurnTime = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan StreetPause = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan HandPause = TimeSpan.FromSeconds(8);
 
     private readonly TournamentPlayer?[] _seats = new TournamentPlayer?[Seats];
     private (int Seat, BETSTATE Action, long Add)? _submitted;
