@@ -49,14 +49,22 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         Token = token ?? player.Token,
     };
 
-    [Fact]
-    public async Task A_signed_up_player_waits_for_the_start_is_dealt_his_cards_and_his_raise_is_played()
+    // A signed-up player's entry, taken.
+    private async Task<(long Account, TablePlayer Player)> EnterAsync()
     {
         var account = _t.NewPlayer();
         _t.Join(account);
-        await using var player = await ConnectAsync(account);
+        var player = await ConnectAsync(account);
         await player.SendAsync(Entry(player));
         Assert.Equal(ERROR.OK, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
+        return (account, player);
+    }
+
+    [Fact]
+    public async Task A_signed_up_player_waits_for_the_start_is_dealt_his_cards_and_his_raise_is_played()
+    {
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
         var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
         var waiting = await player.ReceiveAsync<TOURNAMENTINFO>();
         Assert.Equal(_t.Entries.Count(_t.Edition.Seq), waiting.JoinCount);
@@ -106,11 +114,8 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
     [Fact]
     public async Task At_the_end_every_player_still_in_hears_his_result_and_the_winner_his_prize()
     {
-        var account = _t.NewPlayer();
-        _t.Join(account);
-        await using var player = await ConnectAsync(account);
-        await player.SendAsync(Entry(player));
-        Assert.Equal(ERROR.OK, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         // Read as play goes, so the connection is never left behind.
@@ -138,11 +143,8 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
     public async Task When_the_blinds_reach_the_next_stage_the_player_changes_tables_and_is_shown_the_table_once_he_says_it_is_up()
     {
         _t.Entries.SetBlinds(_t.Edition.Seq, 1, 60);
-        var account = _t.NewPlayer();
-        _t.Join(account);
-        await using var player = await ConnectAsync(account);
-        await player.SendAsync(Entry(player));
-        Assert.Equal(ERROR.OK, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         var reading = Task.Run(() => player.ReceiveUntilAsync<LEVELUPCHANNEL>(limit: 100_000));
