@@ -79,6 +79,8 @@ public sealed class DevServerHost : IAsyncDisposable
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
         };
+        // The tournament tables are played by the REST server's director, made when that server starts.
+        gameSocket.Joins.Tournaments = () => rest.Tournaments;
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
         var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);

@@ -2,6 +2,7 @@ using DevServer.Servers.Tournaments;
 using DevServer.Storage;
 using Zqc;
 using Zqc.Network.Http;
+using Zqc.Tables;
 using Zqc.Tables.Tournament;
 using Zqc.UI;
 
@@ -23,6 +24,67 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
 
     [Fact]
     public void A_player_signs_up_for_a_tournament_enters_its_table_through_the_stadium_and_is_placed_when_it_ends()
+    {
+        // Blind levels of an hour: the table stays at its stage while the test plays.
+        var (account, seq, before, entries, wallets) = EnterTournamentTable(levelUpInterval: 3600);
+        var director = Director;
+        var handler = Find<HoldemMultiHandler>()!;
+        var panel = Find<TournamentIngameUI>()!;
+        Assert.NotNull(handler.TournamentFlow);
+        // The server seats the player at his tournament table and deals him in.
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1, Patience), $"the player was not seated: {handler.StatusText}");
+        Assert.StartsWith("Level ", panel.m_blindLevel!.Value);
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var canvas = Find<HoldemCanvas>()!;
+        var raised = false;
+        var handsBefore = 0;
+        for (var turns = 0; turns < 20 && !raised; turns++)
+        {
+            Assert.True(_host.RunUntil(() => handler.IsMyTurn, Patience),
+                $"the player's turn did not come: {handler.StatusText}, scene {_host.Loop.Scenes.ActiveScene.Name}, state {handler.InfoState}, next {handler.NextIndex}, me {handler.GetPosIndex}, pending {handler.socketHandler!.PendingCommandCount}/{handler.socketHandler.PendingFrameCount}, job {handler.socketHandler.CurrentDelayJob?.GetType().Name} {handler.socketHandler.CurrentDelayJob?.IsEnd}, socket {handler.socketHandler.CurrentSocketState}");
+            Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
+            Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
+            var own = handler.GetPosIndex;
+            if (handler.Stack(own) > handler.ToCall)
+            {
+                // A raise only the player can make: a timed-out turn checks or folds.
+                handsBefore = handler.HandsPlayed;
+                _host.Invoke(() => handler.Raise(handler.MinRaiseAdd));
+                Assert.True(_host.RunUntil(() => handler.NextIndex != own || handler.HandsPlayed > handsBefore, Patience), "the server did not answer the raise");
+                // A busy machine may show the turn after its time ran out; the server then folded the seat, and the next hand tries again.
+                raised = handler.BetState(own) is Model.User.BETSTATE.BET or Model.User.BETSTATE.RAISE or Model.User.BETSTATE.ALLIN;
+                if (!raised)
+                    Assert.True(_host.RunUntil(() =>
+                    {
+                        if (handler.IsMyTurn) handler.CheckOrCall();
+                        return handler.HandsPlayed > handsBefore;
+                    }, Patience), "the hand did not end");
+            }
+            else canvas.CheckCallButton!.OnClick.Invoke();
+        }
+        Assert.True(raised, "the player never raised");
+        var socket = handler.socketHandler!;
+        // The player plays the hand out, checking or calling.
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return handler.HandsPlayed > handsBefore;
+        }, Patience), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
+
+        // The server ends it early, as an operator would by its closing time: the chips decide the places.
+        Update(seq, "close_time");
+        director.Tick();
+        Assert.True(entries.Find(seq)!.IsClosed, "the tournament did not end");
+        var mine = entries.Entrants(seq).Single(e => e.AccountId == account);
+        Assert.InRange(mine.Rank, 1, entries.Count(seq));
+        var expected = mine.Rank == 1 ? Zqc.SceneNames.SceneName_Game_Holdem_Tournament_WIN : Zqc.SceneNames.SceneName_Indoor_Stadium;
+        Assert.True(_host.RunUntil(() => InScene(expected), Patience), $"the result did not lead to {expected}; the scene is {_host.Loop.Scenes.ActiveScene.Name}");
+        Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
+    }
+
+    // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
+    // started by the server at once (with blind levels of the given seconds).
+    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)
     {
         SignInToHome();
         var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
@@ -55,6 +117,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         // filled the field before the entrance is tried, whatever the hour and however busy the machine.
         var director = Director;
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
+        if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
         director.Tick();
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
@@ -76,21 +139,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         // A tap skips the rest of the intro's show, if it is still on.
         if (App.Play.UITargets.ByLabel(_host.Loop, "Tap to take your seat").CanPress) Press("Tap to take your seat");
         Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience), "the tournament table did not open");
-        var follower = Find<TournamentTableFollower>()!;
-        var panel = Find<TournamentIngameUI>()!;
-        Assert.True(_host.RunUntil(() => follower.Standings.Count > 1, Patience), "the table shows no standings");
-        Assert.StartsWith("Level ", panel.m_blindLevel!.Value);
-        Assert.Contains(follower.Standings, r => r.N == GameMaster.Instance.GetMyUserInfo().nickname);
-
-        // The server ends it early, as an operator would by its closing time: the chips decide the places.
-        Update(seq, "close_time");
-        director.Tick();
-        Assert.True(entries.Find(seq)!.IsClosed, "the tournament did not end");
-        var mine = entries.Entrants(seq).Single(e => e.AccountId == account);
-        Assert.InRange(mine.Rank, 1, entries.Count(seq));
-        var expected = mine.Rank == 1 ? Zqc.SceneNames.SceneName_Game_Holdem_Tournament_WIN : Zqc.SceneNames.SceneName_Indoor_Stadium;
-        Assert.True(_host.RunUntil(() => InScene(expected), Patience), $"the result did not lead to {expected}; the scene is {_host.Loop.Scenes.ActiveScene.Name}");
-        Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
+        return (account, seq, before, entries, wallets);
     }
 
     private TournamentDirector Director =>
@@ -108,6 +157,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         command.Parameters.AddWithValue("$s", seq);
         command.ExecuteNonQuery();
     }
+
+    private T? TopPopup<T>() where T : Engine.Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
 
     private T? Find<T>() where T : Engine.Behaviour =>
         _host.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(static c => c is not null);

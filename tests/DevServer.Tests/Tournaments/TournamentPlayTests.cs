@@ -24,7 +24,7 @@ public sealed class TournamentPlayTests : IDisposable
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         var run = _t.Director.Run(_t.Edition.Seq)!;
-        run.Moved += (_, _) => moved++;
+        run.Moved += (_, _, _) => moved++;
 
         _t.PlayUntilOver(TimeSpan.FromSeconds(5), TimeSpan.FromHours(3), () =>
         {

@@ -22,7 +22,7 @@ public sealed partial class HoldemMultiHandler
     {
         if (!IsObserverPlayer)
         {
-            base.SendJoin();
+            if (!TrySendTournamentJoin()) base.SendJoin();
             return;
         }
         if (socketHandler is not { IsPlayingSocketHandler: true } || GameData.Existing is not { } data
@@ -55,7 +55,7 @@ public sealed partial class HoldemMultiHandler
     protected override void SendLeave()
     {
         if (IsObserverPlayer) Send_ObserverPlayer(false);
-        else base.SendLeave();
+        else if (!TrySendTournamentLeave()) base.SendLeave();
     }
 
     private void Receive_OBSERVERADD(OBSERVERADD answer)

@@ -46,6 +46,7 @@ internal sealed partial class TableJoins : IDisposable
         dispatcher.On<HOLDEMBETTINGCMD>(HoldemActAsync);
         dispatcher.On<EMPTYCMD>(GrantAsync);
         RegisterObservers(dispatcher);
+        RegisterTournaments(dispatcher);
     }
 
     private readonly bool _blackjackRounds;
@@ -77,6 +78,7 @@ internal sealed partial class TableJoins : IDisposable
     // An action counts for the seat the session holds; the table checks the turn and the chips.
     private Task HoldemActAsync(CommandSession session, HOLDEMBETTINGCMD action, CancellationToken cancel)
     {
+        if (TryTournamentAct(session, action)) return Task.CompletedTask;
         if (!TryTableOf(session, out var table) || table.Runtime is not Tables.HoldemTable holdem
             || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
         {
@@ -133,6 +135,7 @@ internal sealed partial class TableJoins : IDisposable
 
     public async Task SessionEndedAsync(CommandSession session)
     {
+        ForgetTournamentSession(session);
         await StopObservingAsync(session, answer: false, CancellationToken.None).ConfigureAwait(false);
         if (!HoldDroppedSeat(session)) await LeaveAsync(session, CancellationToken.None).ConfigureAwait(false);
     }

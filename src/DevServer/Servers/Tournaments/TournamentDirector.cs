@@ -63,7 +63,25 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
         {
             if (_runs.GetValueOrDefault(seq) is not { } run || run.Find(accountId) is not { IsOut: false } player) return "the player plays no table of this tournament";
             var table = run.Tables.FirstOrDefault(t => t.Number == player.Table);
-            return table is null ? "the player has no seat" : table.Submit(player, action, add);
+            return table is null ? "the player has no seat" : table.Submit(player, action, add, clock.GetUtcNow());
+        }
+    }
+
+    /// <summary>Looks at a run under the lock play runs under, so what is read is one moment of play.</summary>
+    public T Read<T>(int seq, Func<TournamentRun?, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        lock (_gate) return read(_runs.GetValueOrDefault(seq));
+    }
+
+    /// <summary>Follows every run, those already playing and those to come, under the lock.</summary>
+    public void Follow(Action<TournamentRun> follow)
+    {
+        ArgumentNullException.ThrowIfNull(follow);
+        lock (_gate)
+        {
+            Started += follow;
+            foreach (var run in _runs.Values) follow(run);
         }
     }
 
@@ -119,6 +137,7 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
             EngineLog.Info($"[tournaments] tournament {edition.Seq} starts with {field.Count} entrants at {run.Tables.Count} tables");
             Started?.Invoke(run);
         }
+        run.LevelUpInterval = edition.LevelUpInterval;
         if (now <= edition.EnterTime)
             foreach (var late in entries.Entrants(edition.Seq).Where(e => !run.Has(e.Entry)))
                 run.AddLate(late, now);

@@ -40,13 +40,24 @@ internal sealed class TournamentRun
 
     public int Remaining => _players.Values.Count(p => !p.IsOut);
 
-    /// <summary>Raised when a player is moved to another table, with the table he left.</summary>
-    public event Action<TournamentPlayer, int>? Moved;
+    /// <summary>Raised when a player is moved to another table, with the table and seat he left.</summary>
+    public event Action<TournamentPlayer, int, int>? Moved;
 
-    /// <summary>Raised when a player is out, with his place.</summary>
-    public event Action<TournamentPlayer>? Out;
+    /// <summary>Raised when a player is out (his place set), with the table and seat he left.</summary>
+    public event Action<TournamentPlayer, int, int>? Out;
 
-    public int LevelAt(DateTimeOffset at) => TournamentBlinds.LevelAt(_edition.StartTime, _edition.LevelUpInterval, at);
+    /// <summary>Raised when a late entrant takes a seat.</summary>
+    public event Action<TournamentPlayer>? Arrived;
+
+    /// <summary>Raised for each step of play at any of the run's tables.</summary>
+    public event Action<TournamentTable, TableNews>? News;
+
+    public DateTimeOffset StartTime => _edition.StartTime;
+
+    /// <summary>Seconds of a blind level: the stored one of the last tick, so a level length changed in the database holds from then.</summary>
+    public int LevelUpInterval { get; set; }
+
+    public int LevelAt(DateTimeOffset at) => TournamentBlinds.LevelAt(_edition.StartTime, LevelUpInterval > 0 ? LevelUpInterval : _edition.LevelUpInterval, at);
 
     public TournamentBlinds.Level BlindsAt(DateTimeOffset at) => _blinds.Of(_edition.BlindType, LevelAt(at));
 
@@ -63,6 +74,7 @@ internal sealed class TournamentRun
         var table = _tables.Where(t => t.Count < TournamentTable.Seats).OrderBy(t => t.Count).FirstOrDefault();
         if (table is null) _tables.Add(table = NewTable(now));
         table.Seat(player);
+        Arrived?.Invoke(player);
     }
 
     /// <summary>
@@ -113,9 +125,10 @@ internal sealed class TournamentRun
         for (var i = 0; i < order.Count; i++)
         {
             var p = order[i];
+            var seat = p.Seat;
             table.Unseat(p);
             p.Rank = remaining + 1 + i;
-            Out?.Invoke(p);
+            Out?.Invoke(p, table.Number, seat);
         }
     }
 
@@ -139,8 +152,9 @@ internal sealed class TournamentRun
 
     private void MoveTo(TournamentPlayer p, TournamentTable from, TournamentTable to)
     {
+        var seat = p.Seat;
         if (!from.Unseat(p) || !to.Seat(p)) return;
-        Moved?.Invoke(p, from.Number);
+        Moved?.Invoke(p, from.Number, seat);
     }
 
     private void Finish(IEnumerable<TournamentPlayer> standing)
@@ -158,6 +172,7 @@ internal sealed class TournamentRun
     {
         var table = new TournamentTable(_nextTable++, _deck);
         table.WaitUntil(at);
+        table.News += (t, news) => News?.Invoke(t, news);
         return table;
     }
 }

@@ -12,10 +12,13 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
 {
     public const int Seats = 9;
 
-    public static readonly TimeSpan HouseThink = TimeSpan.FromSeconds(1);
-    public static readonly TimeSpan TurnTime = TimeSpan.FromSeconds(12);
-    public static readonly TimeSpan StreetPause = TimeSpan.FromSeconds(1);
-    public static readonly TimeSpan HandPause = TimeSpan.FromSeconds(4);
+    // Paced for the players' tables: each step has the time a table takes to show it (the chips moving, the cards
+    // dealt, the result shown), so a player's turn reaches him while it is still his.
+    public static readonly TimeSpan HouseThink = TimeSpan.FromSeconds(1.5);
+    // Longer than the turn a table shows, which it shows only once the steps before it have been shown.
+    public static readonly TimeSpan TurnTime = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan StreetPause = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan HandPause = TimeSpan.FromSeconds(8);
 
     private readonly TournamentPlayer?[] _seats = new TournamentPlayer?[Seats];
     private (int Seat, BETSTATE Action, long Add)? _submitted;
@@ -39,6 +42,12 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
 
     public TournamentPlayer? At(int seat) => seat is >= 0 and < Seats ? _seats[seat] : null;
 
+    /// <summary>Raised (under the tournament's lock) for each step of play, so the players at the table see it.</summary>
+    public event Action<TournamentTable, TableNews>? News;
+
+    /// <summary>Seconds a player has to act on the street now played.</summary>
+    public DateTimeOffset TurnEnd => _turnEnd;
+
     /// <summary>Seats the player in the first free seat; false when the table is full.</summary>
     public bool Seat(TournamentPlayer player)
     {
@@ -60,12 +69,16 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
         return true;
     }
 
-    /// <summary>A player's action for his turn; refused (with the reason) when it is not his turn or the chips do not allow it.</summary>
-    public string? Submit(TournamentPlayer player, BETSTATE action, long add)
+    /// <summary>
+    /// A player's action for his turn, played at the table's next step, which comes at once (<paramref name="now"/>);
+    /// refused (with the reason) when it is not his turn.
+    /// </summary>
+    public string? Submit(TournamentPlayer player, BETSTATE action, long add, DateTimeOffset now)
     {
         if (player.Table != Number || Hand is not { } hand) return "no hand is played at the player's table";
         if (hand.ToAct != player.Seat) return "it is not the player's turn";
         _submitted = (player.Seat, action, add);
+        if (NextAt > now) NextAt = now;
         return null;
     }
 
@@ -91,27 +104,30 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 var seats = ready.Select(p => (p.Seat, p.Chips)).ToList();
                 _button = seats.Select(s => s.Seat).Order().FirstOrDefault(s => s > _button, seats.Min(s => s.Seat));
                 hand = new HoldemHand(seats, _button, blinds.SmallBlind, blinds.BigBlind, blinds.Ante, deck());
-                hand.Start();
+                var posted = hand.Start();
                 Hand = hand;
                 LastHandStarts = ready.ToDictionary(p => p, p => p.Chips);
                 BeginTurn(hand, at);
+                News?.Invoke(this, new TableNews.HandStarted(hand, posted));
                 continue;
             }
             if (hand.ToAct >= 0)
             {
                 var seat = hand.ToAct;
                 var player = _seats[seat];
+                HoldemHand.Step done;
                 if (player is null || player.IsHouse)
                 {
                     var (action, add) = HoldemBot.Choose(hand, seat);
-                    if (hand.Act(seat, action, add, out _) is not null) hand.TimeOut(seat);
+                    if (hand.Act(seat, action, add, out done) is not null) done = hand.TimeOut(seat);
                 }
                 else if (_submitted is { } mine && mine.Seat == seat)
                 {
                     _submitted = null;
-                    if (hand.Act(seat, mine.Action, mine.Add, out _) is not null) hand.TimeOut(seat);
+                    // An action the chips do not allow counts as no action: the seat checks or folds.
+                    if (hand.Act(seat, mine.Action, mine.Add, out done) is not null) done = hand.TimeOut(seat);
                 }
-                else if (at >= _turnEnd) hand.TimeOut(seat);
+                else if (at >= _turnEnd) done = hand.TimeOut(seat);
                 else
                 {
                     // Waits for the player's action, looked for again each second of his turn.
@@ -120,11 +136,13 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                     continue;
                 }
                 BeginTurn(hand, at);
+                News?.Invoke(this, new TableNews.Acted(hand, done));
                 continue;
             }
             if (hand.NextStreet(out _))
             {
                 BeginTurn(hand, at + StreetPause);
+                News?.Invoke(this, new TableNews.StreetDealt(hand));
                 continue;
             }
             var won = hand.Payouts();
@@ -133,6 +151,7 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
             Hand = null;
             _submitted = null;
             NextAt = at + HandPause;
+            News?.Invoke(this, new TableNews.HandEnded(hand, won));
             return true;
         }
         return false;

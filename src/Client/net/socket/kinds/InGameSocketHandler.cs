@@ -40,11 +40,35 @@ public class InGameSocketHandler : WebSocketHandler
         Debug.Log("InGameSocketHandler:InitConnent1:" + (shared is null ? "" : shared.State.ToString()));
         if (shared is { State: WebSocketConnectionState.Open })
         {
+            // The connection's frames and its close now come to this handler; the one before was let go.
+            shared.OnMessage += bytes =>
+            {
+                if (!IsDestroyed && ReferenceEquals(CurrentWebSocket, shared)) ReceiveFrame(bytes);
+            };
+            shared.OnClose += _ =>
+            {
+                if (!IsDestroyed && ReferenceEquals(CurrentWebSocket, shared)) CurrentSocketState = SocketState.Disconnect;
+            };
             CurrentSocketState = SocketState.Ready;
             StartSendSync();
             return;
         }
         base.InitConnent();
+    }
+
+    /// <summary>
+    /// A tournament's stage change moves the table to another scene on the same connection: the scene going
+    /// away leaves the connection open for the next table scene to take over.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (GameData.Existing?.IsInGamePlayerState(GameData.InGamePlayerState.LevelUP) == true && CurrentWebSocket is { State: WebSocketConnectionState.Open })
+        {
+            AppLifecycle.Quitting -= OnApplicationQuit;
+            StopSendSync();
+            return;
+        }
+        base.OnDisable();
     }
 
     /// <summary>The app went to the background or came back; only a playing connection pauses or catches up.</summary>

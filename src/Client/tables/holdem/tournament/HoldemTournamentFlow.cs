@@ -58,7 +58,14 @@ public sealed class HoldemTournamentFlow : Behaviour
         if (GameData.Existing?.tournamentData is { } tournament && TournamentTexts.Utc(tournament.startTime) > UtcTime.Now) PopupCleaningRoom.Instance?.Close();
     }
 
-    public void Receive_TOURNAMENTINFO(TOURNAMENTINFO command) => m_ingameUI?.SetActiveWaitPopup(true, command.UserCount, command.JoinCount);
+    public void Receive_TOURNAMENTINFO(TOURNAMENTINFO command)
+    {
+        m_ingameUI?.SetActiveWaitPopup(true, command.UserCount, command.JoinCount);
+        Waiting?.Invoke();
+    }
+
+    /// <summary>Raised while the tournament has not started: the table waits for its first hand.</summary>
+    public event Action? Waiting;
 
     public void Receive_TOURNAMENTREMOVE(TOURNAMENTREMOVE command)
     {

@@ -62,6 +62,8 @@ public static class TournamentScenes
 
     private static void BuildIntro(MainLoop loop)
     {
+        // The table after the intro prepares its card animations before its own scene is built.
+        TableTemplates.ProvideCardControllers();
         var root = Backdrop(loop, Background.GameType.Street, new Color(0.04f, 0.06f, 0.14f));
         var rect = root.RectTransform!;
         var stands = UIBuild.Box(rect, "Stands", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1200, 300));
@@ -81,44 +83,28 @@ public static class TournamentScenes
         UIBuild.TextOn(skip, Lang.GET_UI("TOURNAMENT_STADIUM_TAP"), 26);
     }
 
+    // A hold'em table whose join is the tournament's entry, with the tournament's panel over it.
     private static void BuildTable(MainLoop loop)
     {
-        var root = Backdrop(loop, Background.GameType.HolemMulti, new Color(0.06f, 0.05f, 0.08f));
-        var rect = root.RectTransform!;
-        var felt = UIBuild.Box(rect, "Felt", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1300, 600));
-        UIBuild.Fill(felt, new Color(0.35f, 0.2f, 0.1f), 300).RaycastTarget = false;
-        var inner = UIBuild.Box(felt, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 540));
-        UIBuild.Fill(inner, new Color(0.1f, 0.4f, 0.18f), 270).RaycastTarget = false;
-        UIBuild.TextOn(UIBuild.Box(inner, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(800, 70)), GameData.Existing?.tournamentData?.name ?? "", 46, FontStyle.Bold);
-
-        var follower = root.AddComponent<TournamentTableFollower>();
-        follower.StatusText = UIBuild.TextOn(UIBuild.Box(inner, "Remaining", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 50)), "", 30);
-        // Nine plates round the felt: the standings, best first.
-        follower.Seats = Enumerable.Range(0, 9).Select(i =>
+        HoldemTournamentFlow? flow = null;
+        var game = TableScenes.Holdem with
         {
-            var angle = Math.PI * (0.5 + i * 2 / 9.0);
-            var at = new Vector2((float)(Math.Cos(angle) * 700), (float)(Math.Sin(angle) * 330) - 40);
-            var plate = UIBuild.Box(rect, "Seat" + i, new Vector2(0.5f, 0.5f), at, new Vector2(300, 90));
-            UIBuild.Fill(plate, new Color(0.05f, 0.06f, 0.09f, 0.9f), 14).RaycastTarget = false;
-            var name = UIBuild.TextOn(UIBuild.Box(plate, "Name", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(280, 40)), "", 26, FontStyle.Bold);
-            name.BestFit = true;
-            name.MinSize = 14;
-            name.MaxSize = 26;
-            var chips = UIBuild.TextOn(UIBuild.Box(plate, "Chips", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(280, 36)), "", 24);
-            chips.Color = Accent;
-            plate.SceneObject.SetActive(false);
-            return (name, chips);
-        }).ToArray();
-
-        var panel = BuildIngamePanel(rect);
-        var flow = root.AddComponent<HoldemTournamentFlow>();
-        flow.m_ingameUI = panel;
-        follower.Flow = flow;
-        var leave = UIBuild.Box(rect, "Leave", new Vector2(0, 0), new Vector2(130, 70), new Vector2(200, 76));
-        var leaveButton = leave.SceneObject.AddComponent<Button>();
-        leaveButton.TargetGraphic = UIBuild.Fill(leave, new Color(0.55f, 0.2f, 0.2f), 16);
-        leaveButton.OnClick.AddListener(follower.OnClickLeave);
-        UIBuild.Label(leave, "Label", Lang.GET_UI("TOURNAMENT_TABLE_LEAVE"), 30, FontStyle.Bold);
+            Handler = (o, socket) =>
+            {
+                var handler = TableScenes.Holdem.Handler(o, socket);
+                flow = o.AddComponent<HoldemTournamentFlow>();
+                flow.Socket = socket;
+                flow.Attach(socket);
+                if (handler is HoldemMultiHandler holdem) holdem.TournamentFlow = flow;
+                return handler;
+            },
+        };
+        TableTemplates.ProvideCardControllers();
+        TablePlace.Build(loop, game);
+        var root = new SceneObject(loop, "TournamentCanvas", rect: true);
+        UIBuild.ScreenCanvas(root, 6);
+        var panel = BuildIngamePanel(root.RectTransform!);
+        if (flow is not null) flow.m_ingameUI = panel;
     }
 
     /// <summary>The tournament panel: level group, entry banner, move notice and the information box.</summary>
@@ -127,7 +113,7 @@ public static class TournamentScenes
         var holder = UIBuild.Stretch(parent, "TournamentIngameUI");
         holder.SceneObject.SetActive(false);
         var ui = holder.SceneObject.AddComponent<TournamentIngameUI>();
-        var level = UIBuild.Box(holder, "Level", new Vector2(1, 1), new Vector2(-250, -340), new Vector2(440, 150));
+        var level = UIBuild.Box(holder, "Level", new Vector2(1, 0.5f), new Vector2(-250, 40), new Vector2(440, 150));
         UIBuild.Fill(level, new Color(0.05f, 0.06f, 0.09f, 0.9f), 16).RaycastTarget = false;
         ui.m_levelObj = level.SceneObject;
         ui.m_blindLevel = Text(level, "BlindLevel", new Vector2(-100, 40), new Vector2(220, 50), 34, FontStyle.Bold);
@@ -148,12 +134,12 @@ public static class TournamentScenes
         UIBuild.Label(move, "Label", Lang.GET_UI("TOURNAMENT_INGAME_TABLE_MOVE"), 34, FontStyle.Bold);
         ui.m_tableMoveNotice = move.SceneObject;
 
-        var box = UIBuild.Box(holder, "Info", new Vector2(0, 0.5f), new Vector2(480, -20), new Vector2(460, 520));
+        var box = UIBuild.Box(holder, "Info", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(460, 520));
         var background = UIBuild.Stretch(box, "InfoBackground");
         UIBuild.Fill(background, new Color(0.2f, 0.16f, 0.06f, 0.6f), 20).RaycastTarget = false;
         background.SceneObject.SetActive(false);
         ui.m_infoBackground = background.SceneObject;
-        UIBuild.Fill(UIBuild.Stretch(box, "Face"), new Color(0.05f, 0.06f, 0.09f, 0.88f), 20).RaycastTarget = false;
+        UIBuild.Fill(UIBuild.Stretch(box, "Face"), new Color(0.05f, 0.06f, 0.09f), 20).RaycastTarget = false;
         var info = box.SceneObject.AddComponent<TournamentWaitPopup>();
         info.m_tournamentType = Text(box, "Name", new Vector2(0, 220), new Vector2(420, 50), 32, FontStyle.Bold);
         info.m_tournamentType.Color = Accent;

@@ -21,6 +21,8 @@ public static class TournamentTemplates
         ArgumentNullException.ThrowIfNull(templates);
         var address = GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Tournament);
         if (!templates.Contains(address)) templates.Register(address, BuildScreen);
+        // The winners' panel of a tournament hand.
+        HoldemWinsTemplates.Register(templates);
     }
 
     public static SceneObject BuildScreen(MainLoop loop, Transform? parent)

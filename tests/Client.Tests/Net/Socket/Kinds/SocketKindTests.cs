@@ -86,6 +86,44 @@ public sealed class SocketKindTests : KindTest
     }
 
     [Fact]
+    public void A_table_scene_that_takes_the_connection_over_gets_its_frames_once_the_scene_before_is_gone()
+    {
+        Data.SetInGamePlayerState(GameData.InGamePlayerState.LevelUP);
+        var first = Add<ScriptedTableSocket>();
+        first.StartConnect();
+        Made[0].Open();
+        first.SceneObject.Destroy();
+        Host.Step();
+        var second = Add<ScriptedTableSocket>();
+        var heard = new List<int>();
+        second.AddHandler<Command.Server.TOURNAMENTINFO>(info => heard.Add(info.JoinCount));
+
+        second.StartConnect();
+        Made[0].Receive(Client.Tests.Net.Commands.TestServerCommands.Frame(nameof(Command.Server.TOURNAMENTINFO), "{\"UserCount\":3,\"JoinCount\":7}"));
+        Host.Step(3);
+
+        Assert.Single(Made);
+        Assert.Equal(0, Made[0].CloseCalls);
+        Assert.Equal([7], heard);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_table_scene_going_away_keeps_its_connection_only_through_a_tournament_stage_change(bool levelUp, int closes)
+    {
+        if (levelUp) Data.SetInGamePlayerState(GameData.InGamePlayerState.LevelUP);
+        var table = Add<ScriptedTableSocket>();
+        table.StartConnect();
+        Made[0].Open();
+
+        table.SceneObject.Destroy();
+        Host.Step();
+
+        Assert.Equal(closes, Made[0].CloseCalls);
+    }
+
+    [Fact]
     public void Pause_and_resume_only_move_a_playing_table_socket()
     {
         var table = Add<ScriptedTableSocket>();

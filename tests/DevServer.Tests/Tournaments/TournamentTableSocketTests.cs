@@ -1,0 +1,233 @@
+using System.Globalization;
+using Command;
+using Command.Client;
+using Command.Server;
+using DevServer.Servers;
+using DevServer.Servers.Sockets;
+using DevServer.Servers.Tournaments;
+using DevServer.Tests.Sockets;
+using Zqc.Net.Json;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace DevServer.Tests.Tournaments;
+
+/// <summary>
+/// A tournament table over the game socket: the signed-up player enters, waits for the start, is seated with the
+/// field at his table, gets his own cards (the others' face down), acts on his turn and, at the end, hears his
+/// result; entries the server cannot take are refused with their reason.
+/// </summary>
+public sealed class TournamentTableSocketTests : IAsyncLifetime
+{
+    private readonly TournamentFixture _t = new(levelUpInterval: 3600);
+    private GameSocketServer _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        var desk = new TableDesk(_t.Database, token =>
+            token is not null && token.StartsWith("token-", StringComparison.Ordinal)
+            && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null, _t.Clock);
+        _server = new GameSocketServer(0, desk: desk);
+        _server.Joins.Tournaments = () => _t.Director;
+        await _server.StartAsync(CancellationToken.None);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _t.Dispose();
+    }
+
+    private Task<TablePlayer> ConnectAsync(long account) =>
+        TablePlayer.ConnectAsync(_server.Port, account.ToString(CultureInfo.InvariantCulture), "/tournament/");
+
+    private TOURNAMENTADDCMD Entry(TablePlayer player, int? seq = null, string? token = null) => new()
+    {
+        houseSeq = _t.Edition.HouseSeq,
+        userInfo = new Model.UserInfo { uid = player.Uid },
+        publicKey = AA.Utils.Crypto.TransportForm(player.Keys),
+        TournamentSeq = seq ?? _t.Edition.Seq,
+        Token = token ?? player.Token,
+    };
+
+    // A signed-up player's entry, taken.
+    private async Task<(long Account, TablePlayer Player)> EnterAsync()
+    {
+        var account = _t.NewPlayer();
+        _t.Join(account);
+        var player = await ConnectAsync(account);
+        await player.SendAsync(Entry(player));
+        Assert.Equal(ERROR.OK, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
+        return (account, player);
+    }
+
+    [Fact]
+    public async Task A_signed_up_player_waits_for_the_start_is_dealt_his_cards_and_his_raise_is_played()
+    {
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
+        var waiting = await player.ReceiveAsync<TOURNAMENTINFO>();
+        Assert.Equal(_t.Entries.Count(_t.Edition.Seq), waiting.JoinCount);
+
+        // The start: the house players fill the field and the player is shown his table.
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var me = _t.Director.Run(_t.Edition.Seq)!.Find(account)!;
+        var (first, before) = await player.ReceiveUntilAsync<INFO>();
+        var adds = before.Where(f => f.Key == nameof(ADD)).Select(f => GeneralJson.Read<ADD>(f.Data)!).ToList();
+        Assert.Equal(account.ToString(CultureInfo.InvariantCulture), adds[0].userInfo!.uid);
+        Assert.Equal(me.Seat, adds[0].index);
+        var table = _t.Director.Run(_t.Edition.Seq)!.Tables.Single(t => t.Number == me.Table);
+        Assert.Equal(table.Players.Select(p => p.Seat).Order(), adds.Select(a => a.index).Order());
+        Assert.Equal(table.Count, first.userList.Count(u => u is not null));
+
+        // Play on until it is the player's turn; his cards came encrypted for him, everyone else's face down.
+        for (var i = 0; i < 200 && table.Hand?.ToAct != me.Seat; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        Assert.Equal(me.Seat, table.Hand?.ToAct);
+        var hand = table.Hand!;
+        var cards = new Dictionary<int, CARD>();
+        while (cards.Count < hand.Players.Count)
+        {
+            var (card, _) = await player.ReceiveUntilAsync<CARD>();
+            if (card.index >= 0) cards[card.index] = card;
+        }
+        var mine = cards[me.Seat];
+        Assert.True(mine.IsSecure);
+        var own = hand.Of(me.Seat)!;
+        Assert.Equal([TableCardKey.TryCardText(own.Card1, out var c1) ? c1 : "", TableCardKey.TryCardText(own.Card2, out var c2) ? c2 : ""],
+            mine.slist!.Select(s => TablePlayer.DecryptCard(key, s)));
+        Assert.All(cards.Where(c => c.Key != me.Seat), c => Assert.Equal([0, 0], c.Value.list!.Select(b => (int)b)));
+
+        var add = hand.MinRaiseAdd(me.Seat);
+        await player.SendAsync(new HOLDEMBETTINGCMD { betState = hand.CurrentBet == 0 ? BETSTATE.BET : BETSTATE.RAISE, coin = new Model.Chips(add) });
+        HOLDEM_BETTING step;
+        do step = (await player.ReceiveUntilAsync<HOLDEM_BETTING>()).Found;
+        while (step.index != me.Seat);
+        Assert.Contains(step.betState, new[] { BETSTATE.BET, BETSTATE.RAISE, BETSTATE.ALLIN });
+        Assert.Equal(add, (long)step.coin.Total);
+    }
+
+    [Fact]
+    public async Task At_the_end_every_player_still_in_hears_his_result_and_the_winner_his_prize()
+    {
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        // Read as play goes, so the connection is never left behind.
+        var ending = Task.Run(async () =>
+        {
+            while (true)
+            {
+                var (key, data) = await player.ReceiveFrameAsync();
+                if (key == nameof(TOURNAMENTREMOVE)) return (key, 0L);
+                if (key == nameof(TOURNAMENTADD) && GeneralJson.Read<TOURNAMENTADD>(data)! is { Result: ERROR.YOUWIN } win) return (key, win.Point);
+            }
+        });
+        // Closed early, as an operator may: the chips decide the places at once.
+        _t.Clock.Now += TimeSpan.FromSeconds(30);
+        _t.Director.Tick();
+        CloseNow();
+        _t.Director.Tick();
+        var (ended, prize) = await ending;
+        var entry = _t.Entries.Entrants(_t.Edition.Seq).Single(e => e.AccountId == account);
+        Assert.Equal(entry.Rank == 1 ? nameof(TOURNAMENTADD) : nameof(TOURNAMENTREMOVE), ended);
+        if (entry.Rank == 1) Assert.Equal(entry.Prize, prize);
+    }
+
+    [Fact]
+    public async Task When_the_blinds_reach_the_next_stage_the_player_changes_tables_and_is_shown_the_table_once_he_says_it_is_up()
+    {
+        _t.Entries.SetBlinds(_t.Edition.Seq, 1, 60);
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var reading = Task.Run(() => player.ReceiveUntilAsync<LEVELUPCHANNEL>(limit: 100_000));
+        // Two levels of a minute: the next hand after them starts the second stage.
+        for (var i = 0; i < 400 && !reading.IsCompleted; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var (levelUp, _) = await reading;
+        Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
+        // The next stage's table is up: the player is shown it, his own seat first.
+        await player.SendAsync(new LEVELUPCOMPLETECMD());
+        var (add, _) = await player.ReceiveUntilAsync<ADD>();
+        Assert.Equal(player.Uid, add.userInfo!.uid);
+        var (info, _) = await player.ReceiveUntilAsync<INFO>();
+        Assert.Equal(INFO.ROOM_LEVEL.START_2, info.RoomLevel);
+    }
+
+    public static TheoryData<string, ERROR> Refusals => new()
+    {
+        { "not signed up", ERROR.NOJOIN },
+        { "no such tournament", ERROR.NOROOM },
+        { "another's token", ERROR.NOJOIN },
+        { "unreadable key", ERROR.NOJOIN },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task An_entry_the_server_cannot_take_is_refused_with_its_reason(string fault, ERROR expected)
+    {
+        var account = _t.NewPlayer();
+        var other = _t.NewPlayer();
+        if (fault != "not signed up") _t.Join(account);
+        await using var player = await ConnectAsync(account);
+        var entry = fault switch
+        {
+            "no such tournament" => Entry(player, seq: _t.Edition.Seq + 1000),
+            "another's token" => Entry(player, token: "token-" + other.ToString(CultureInfo.InvariantCulture)),
+            _ => Entry(player),
+        };
+        if (fault == "unreadable key") entry.publicKey = "<RSAKeyValue>";
+        await player.SendAsync(entry);
+        Assert.Equal(expected, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
+    }
+
+    [Fact]
+    public async Task An_entry_to_a_finished_tournament_is_told_it_is_over()
+    {
+        var account = _t.NewPlayer();
+        _t.Join(account);
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        CloseNow();
+        _t.Director.Tick();
+        await using var player = await ConnectAsync(account);
+        await player.SendAsync(Entry(player));
+        Assert.Equal(ERROR.END, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
+    }
+
+    [Theory]
+    [InlineData(0, INFO.ROOM_LEVEL.START_1)]
+    [InlineData(1, INFO.ROOM_LEVEL.START_1)]
+    [InlineData(2, INFO.ROOM_LEVEL.START_2)]
+    [InlineData(4, INFO.ROOM_LEVEL.START_3)]
+    [InlineData(6, INFO.ROOM_LEVEL.START_4)]
+    [InlineData(40, INFO.ROOM_LEVEL.START_4)]
+    public void The_stage_follows_the_blind_level(int levelsUp, INFO.ROOM_LEVEL stage)
+    {
+        _t.Join(_t.NewPlayer());
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        Assert.Equal(stage, TableJoins.StageOf(run, _t.Edition.StartTime + TimeSpan.FromSeconds(_t.Edition.LevelUpInterval * levelsUp)));
+    }
+
+    private void CloseNow()
+    {
+        using var connection = _t.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "UPDATE tournaments SET close_time = $t WHERE seq = $s";
+        command.Parameters.AddWithValue("$t", _t.Clock.Now.ToUnixTimeSeconds());
+        command.Parameters.AddWithValue("$s", _t.Edition.Seq);
+        command.ExecuteNonQuery();
+    }
+}
