@@ -468,6 +468,7 @@ public sealed partial class BaccaraMultiHandler
         if (playerSide) coPlayerSqueeze = running;
         else coBankerSqueeze = running;
         yield return new WaitUntil(() => !running.IsRunning);
+        StopSeatTimer(seat);
         if (IsCamera)
         {
             // The close view closes a frame later, with the tap effects of its side.

@@ -158,6 +158,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         socketHandler?.AddHandler<RECORD>(this);
         socketHandler?.AddHandler<CHANGEDUMMY>(this);
         socketHandler?.AddHandler<EMPTY>(this);
+        socketHandler?.AddHandler<CHANGEPOS>(this);
     }
 
     protected override void Start()
@@ -253,6 +254,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
                 m_state = BACCARA_INFO.STATE.READY;
                 m_betEnd = Clock.Time + action.time;
                 BettingSeconds = action.time;
+                m_bettingTimers = true;
+                playerTime(0, action.time, true);
                 Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
                 SetStatus(BettingLine());
                 BettingChanged?.Invoke(true);
@@ -350,6 +353,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     {
         StopRoutine(m_countdown);
         m_countdown = StartRoutine(CoDragCount(count, action));
+        playerTime(0, count, false);
     }
 
     private IEnumerator CoDragCount(int count, Action action)
@@ -370,6 +374,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         StopRoutine(m_countdown);
         m_countdown = null;
         SqueezeCountdown = 0;
+        DeactivePlayerTime();
     }
 
     /// <summary>Sends the local squeeze's progress for step <paramref name="item"/>.</summary>

@@ -248,6 +248,14 @@ internal sealed class BaccaratTable : TableRuntime
         if (_bets.Remove(from, out var bets)) _bets[to] = bets;
     }
 
+    // The table names the move itself: every client walks the player's avatar and chips to the new seat.
+    protected override Task AnnounceMoveAsync(TableSeat from, TableSeat to, long chips)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        return BroadcastAsync(new CHANGEPOS { startPos = from.Index, endPos = to.Index });
+    }
+
     protected override async Task SendStateAsync(CommandSession session, CancellationToken cancel)
     {
         await SendAsync(session, Info(Area.NONE, -1), cancel).ConfigureAwait(false);
