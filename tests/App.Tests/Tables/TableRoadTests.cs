@@ -102,6 +102,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         {
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
                 && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            // The other seats still choosing count the betting time down on their HUDs.
+            if (round == 0)
+                Assert.True(Enumerable.Range(0, huds.Seats.Length).Any(i => handler.Layout.Seats[i] is { IsSeated: true, IsOwn: false } && handler.IsSeatTimerRunning(i)),
+                    "no seat HUD counts the betting time down");
             var chips = panel.tableGameBet!;
             // Nothing covers the chips the player taps.
             Assert.False(chips.m_blockBetting!.ActiveInHierarchy, "the betting panel's chips are covered");
@@ -231,8 +235,15 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         reserve.m_yesButton!.Press();
         Assert.True(_host.RunUntil(() => handler.ReservedSeat == free, Patience), "the server did not keep the seat");
         Assert.True(_host.RunUntil(() => handler.GetPosIndex == free, Patience), "the player was not moved to the reserved seat");
+        // The avatar stands up, walks over and sits down; the seats and the HUDs follow once it sat down.
+        Assert.True(_host.RunUntil(() => handler.SeatChangesShown == 1, Patience), "the seat change was not shown to its end");
+        Assert.False(handler.isChangePos || handler.m_isReservePos || handler.sitAniPosList.Count > 0, "the seat change did not finish");
+        Assert.Equal(-1, handler.ReservedSeat);
         Assert.False(handler.Layout.Seats[before].IsSeated);
         Assert.True(handler.Layout.Seats[free].IsOwn);
+        Assert.NotNull(handler.Layout.Seats[free]._Player);
+        Assert.Null(handler.UserList[before]);
+        Assert.True(_host.RunUntil(() => huds.Huds[free].SceneObject.ActiveSelf && !huds.Huds[before].SceneObject.ActiveSelf, Patience), "the seat HUDs did not follow the move");
         Assert.True(_host.RunUntil(() => handler.Layout.Seats[free].Chips._Chips.Total == after, Patience), "the chips did not move with the player");
         Assert.Equal(after, stake.Held(account, seatKey));
 
