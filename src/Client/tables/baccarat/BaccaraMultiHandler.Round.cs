@@ -340,6 +340,7 @@ public sealed partial class BaccaraMultiHandler
         SetResult(line);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         IncreaseQuestCount(result);
+        GetPigBank(result.piggybankList);
         GetExp(result.expList);
         RoundEnded?.Invoke(result);
         m_resultShown = StartRoutine(CoResultShown());

@@ -526,7 +526,10 @@ internal sealed class BaccaratTable : TableRuntime
         if (humans.Count > 0)
             SettleAll(roundId, humans, outcome, (t, k) =>
             {
-                if (BlackjackExperience.Grant(t, humans[k].Item1.AccountId, humans[k].Item2, humans[k].Item1.User.nickname) is { } exp) result.expList.Add(exp);
+                var (seat, staked, back) = humans[k];
+                if (BlackjackExperience.Grant(t, seat.AccountId, staked, seat.User.nickname) is { } exp) result.expList.Add(exp);
+                // What the round took from the player partly goes into their piggy bank.
+                if (Desk.PiggyBank.Grant(t, seat.AccountId, staked - back, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
             });
         for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
         lock (Gate)
