@@ -203,6 +203,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+        // A lost stake saves the first level's share (1 %) in the piggy bank; the table shows what it saved.
+        var piggy = DevServer.Servers.Sockets.Tables.BaccaraPiggyBank.Of(_server.Host.Database, account);
+        Assert.Equal(paid < bet ? (long)decimal.Floor((bet - paid) / 100m) : 0, piggy.Gold);
+        Assert.Equal((piggy.Gold, piggy.Gold), (handler.LastPigBank.Points, PigBankEvent.Gold));
 
         // The table's history button shows the round just played with the player's bet and gain.
         canvas.HistoryButton!.OnClick.Invoke();
