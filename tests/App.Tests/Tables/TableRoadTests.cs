@@ -133,8 +133,11 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
         var drag = handler.Drags[handler.GetPosIndex];
         var (pointerDown, y, squeezes, taps, forced, closeView) = (false, 600f, 0, 0, false, false);
+        // The Player squeezer sees the Banker cards in their inset at the right while it squeezes, never the Player cards'.
+        var (bankerInset, playerInset) = (false, false);
         Assert.True(_host.RunUntil(() =>
         {
+            playerInset |= canvas.CloseUps[0].SceneObject.ActiveInHierarchy;
             if (handler.IsLocalSqueezing)
             {
                 // Each bending step is one drag upwards: a finished step lets go, the next starts with a new press.
@@ -152,6 +155,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 else _host.Input.MovePointer(640, y -= 5);
                 forced |= drag.IsForceAuto;
                 closeView |= handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.SQUEEZE;
+                bankerInset |= canvas.CloseUps[1].SceneObject.ActiveInHierarchy && canvas.CloseUps[1].Cards.Count(c => c.SceneObject.ActiveSelf) >= 2;
             }
             else if (pointerDown)
             {
@@ -170,6 +174,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
         // The squeezer watched the cards up close; the result brings the table view back.
         Assert.True(closeView, "the camera did not come close to the squeezed cards");
+        Assert.True(bankerInset, "the Banker cards' inset did not show during the squeeze");
+        Assert.False(playerInset, "the Player cards' inset showed to the Player squeezer");
+        Assert.All(canvas.CloseUps, c => Assert.False(c.SceneObject.ActiveSelf, "an inset stayed after the reveal"));
         Assert.True(_host.RunUntil(() => handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come back");
         // The cuts' black fades are over: nothing covers the table's buttons.
         var mask = GameUIManager.Instance!.SceneObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Single(i => i.SceneObject.Name == "FadeMask");

@@ -457,6 +457,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
         // A reveal cut short by the result gives the top bar back as its own end would.
         TopButtonsActive?.Invoke(true);
+        SetActiveLeftCamera(false);
+        SetActiveRightCamera(false);
         DragOffCountDown();
         IsPlayerSqueezeCommplete = IsBankerSqueezeCommplete = true;
         IsDoSqueeze = false;
