@@ -86,6 +86,8 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         choice!.buttonToggles[1].SelectCam!.OnClick.Invoke();
         Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
         choice.SettingDone();
+        // Every arrival's sit-down plays to its end before the seat counts as settled.
+        Assert.True(_host.RunUntil(() => !handler.isJoinState && handler.sitAniPosList.Count == 0, Patience), "the sit-downs did not end");
 
         // The top bar the player sees holds the camera button, which now names the chosen view.
         var canvas = Find<TableGameCanvas>()!;

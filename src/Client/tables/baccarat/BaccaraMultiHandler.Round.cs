@@ -141,6 +141,8 @@ public sealed partial class BaccaraMultiHandler
         total = 0;
         m_bettingComplete.Clear();
         m_bettingTimers = false;
+        // Whoever sat down during the last round plays this one.
+        m_notExistGameUserLsit.Clear();
         LastResult = null;
         m_seatBets.Clear();
         foreach (var player in m_players) player.InitGame();

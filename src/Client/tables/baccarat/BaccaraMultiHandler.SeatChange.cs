@@ -5,10 +5,85 @@ using Engine;
 
 namespace Zqc.Tables;
 
-// A seat change the server orders between rounds: the player stands up at the old seat and sits down at the new
-// one, and the chips go with them.
+// Players coming and going: an arrival sits down before the seat counts as settled, a departure stands up and goes
+// before the seat is empty, and a seat change the server orders between rounds walks the player from the old seat
+// to the new one with the chips.
 public sealed partial class BaccaraMultiHandler
 {
+    /// <summary>The seats of a multi-player baccarat table.</summary>
+    public const int MAX_USER = 5;
+
+    private readonly Routine?[] playerAni = new Routine?[MAX_USER];
+    private readonly HashSet<int> m_notExistGameUserLsit = new();
+
+    /// <summary>Seats that sat down while a round was running: they have no part in it.</summary>
+    public IReadOnlyCollection<int> notExistGameUserLsit => m_notExistGameUserLsit;
+
+    /// <summary>The local player's sit-down is still playing.</summary>
+    public bool isJoinState { get; private set; }
+
+    /// <summary>Departures the table has shown to their end, for checks.</summary>
+    public int DeparturesShown { get; private set; }
+
+    /// <summary>Whether the departure of a seat still plays.</summary>
+    public bool IsLeaving(int seat) => seat is >= 0 and < MAX_USER && playerAni[seat] is not null;
+
+    // The sit-down plays before the seat counts as settled; a seat that is still leaving stops leaving.
+    protected override void OnSeatArrived(int seat, bool replay)
+    {
+        if (seat is < 0 or >= MAX_USER) return;
+        removeUser(seat, false);
+        if (replay || m_sitAniPosList.Contains(seat)) return;
+        if (seat == GetPosIndex) isJoinState = true;
+        m_sitAniPosList.Add(seat);
+        StartRoutine(CoAddPos(seat, Layout.Seats[seat].User));
+    }
+
+    private IEnumerator CoAddPos(int seat, Model.UserInfo? user)
+    {
+        var place = Layout.Seats[seat];
+        yield return WaitForSeatAnimation(place);
+        if (!ReferenceEquals(place.User, user)) yield break;
+        m_sitAniPosList.Remove(seat);
+        if (m_state != BACCARA_INFO.STATE.READY) m_notExistGameUserLsit.Add(seat);
+        if (seat == GetPosIndex) isJoinState = false;
+        RaiseChanged();
+    }
+
+    // Another player stands up and goes; the own seat is given up at once (the player is leaving the scene).
+    protected override void OnSeatLeaving(int seat)
+    {
+        m_sitAniPosList.Remove(seat);
+        m_notExistGameUserLsit.Remove(seat);
+        if (seat == GetPosIndex || seat >= MAX_USER || !Layout.Seats[seat].IsSeated)
+        {
+            base.OnSeatLeaving(seat);
+            return;
+        }
+        removeUser(seat, true);
+    }
+
+    /// <summary>Stops the seat's departure; with <paramref name="IsAnimation"/> starts a new one.</summary>
+    public void removeUser(int index, bool IsAnimation)
+    {
+        if (index is < 0 or >= MAX_USER) return;
+        StopRoutine(playerAni[index]);
+        playerAni[index] = IsAnimation ? StartRoutine(CoRemove(index)) : null;
+    }
+
+    private IEnumerator CoRemove(int index)
+    {
+        var place = Layout.Seats[index];
+        place.PlayerStartAction(GamePlayerAnimType.Exit, 0, true);
+        yield return WaitForSeatAnimation(place);
+        SeatPlayer(index)?.ClearChip();
+        StopSeatTimer(index);
+        place.Leave();
+        playerAni[index] = null;
+        DeparturesShown++;
+        RaiseChanged();
+    }
+
     private readonly List<int> m_sitAniPosList = new();
 
     /// <summary>Seats whose seat-change sit-down is playing.</summary>
@@ -58,6 +133,10 @@ public sealed partial class BaccaraMultiHandler
             MoveOwnSeat(to);
         }
         StopSeatTimer(from);
+        removeUser(from, false);
+        removeUser(to, false);
+        m_sitAniPosList.Remove(from);
+        if (m_notExistGameUserLsit.Remove(from)) m_notExistGameUserLsit.Add(to);
         StartRoutine(CoChagePos(from, to, chips, own));
         RaiseChanged();
     }
