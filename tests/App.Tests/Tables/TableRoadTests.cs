@@ -86,6 +86,8 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         choice!.buttonToggles[1].SelectCam!.OnClick.Invoke();
         Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
         choice.SettingDone();
+        // Every arrival's sit-down plays to its end before the seat counts as settled.
+        Assert.True(_host.RunUntil(() => !handler.isJoinState && handler.sitAniPosList.Count == 0, Patience), "the sit-downs did not end");
 
         // The top bar the player sees holds the camera button, which now names the chosen view.
         var canvas = Find<TableGameCanvas>()!;
@@ -102,6 +104,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         {
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
                 && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            // The other seats still choosing count the betting time down on their HUDs.
+            if (round == 0)
+                Assert.True(Enumerable.Range(0, huds.Seats.Length).Any(i => handler.Layout.Seats[i] is { IsSeated: true, IsOwn: false } && handler.IsSeatTimerRunning(i)),
+                    "no seat HUD counts the betting time down");
             var chips = panel.tableGameBet!;
             // Nothing covers the chips the player taps.
             Assert.False(chips.m_blockBetting!.ActiveInHierarchy, "the betting panel's chips are covered");
@@ -129,8 +135,11 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
         var drag = handler.Drags[handler.GetPosIndex];
         var (pointerDown, y, squeezes, taps, forced, closeView) = (false, 600f, 0, 0, false, false);
+        // The Player squeezer sees the Banker cards in their inset at the right while it squeezes, never the Player cards'.
+        var (bankerInset, playerInset) = (false, false);
         Assert.True(_host.RunUntil(() =>
         {
+            playerInset |= canvas.CloseUps[0].SceneObject.ActiveInHierarchy;
             if (handler.IsLocalSqueezing)
             {
                 // Each bending step is one drag upwards: a finished step lets go, the next starts with a new press.
@@ -148,6 +157,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 else _host.Input.MovePointer(640, y -= 5);
                 forced |= drag.IsForceAuto;
                 closeView |= handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.SQUEEZE;
+                bankerInset |= canvas.CloseUps[1].SceneObject.ActiveInHierarchy && canvas.CloseUps[1].Cards.Count(c => c.SceneObject.ActiveSelf) >= 2;
             }
             else if (pointerDown)
             {
@@ -166,6 +176,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
         // The squeezer watched the cards up close; the result brings the table view back.
         Assert.True(closeView, "the camera did not come close to the squeezed cards");
+        Assert.True(bankerInset, "the Banker cards' inset did not show during the squeeze");
+        Assert.False(playerInset, "the Player cards' inset showed to the Player squeezer");
+        Assert.All(canvas.CloseUps, c => Assert.False(c.SceneObject.ActiveSelf, "an inset stayed after the reveal"));
         Assert.True(_host.RunUntil(() => handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come back");
         // The cuts' black fades are over: nothing covers the table's buttons.
         var mask = GameUIManager.Instance!.SceneObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Single(i => i.SceneObject.Name == "FadeMask");
@@ -199,6 +212,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         Assert.Equal(after, stake.Held(account, seatKey));
         Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+        // A lost stake saves the first level's share (1 %) in the piggy bank; the table shows what it saved.
+        var piggy = DevServer.Servers.Sockets.Tables.BaccaraPiggyBank.Of(_server.Host.Database, account);
+        Assert.Equal(paid < bet ? (long)decimal.Floor((bet - paid) / 100m) : 0, piggy.Gold);
+        Assert.Equal((piggy.Gold, piggy.Gold), (handler.LastPigBank.Points, PigBankEvent.Gold));
 
         // The table's history button shows the round just played with the player's bet and gain.
         canvas.HistoryButton!.OnClick.Invoke();
@@ -231,8 +248,15 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         reserve.m_yesButton!.Press();
         Assert.True(_host.RunUntil(() => handler.ReservedSeat == free, Patience), "the server did not keep the seat");
         Assert.True(_host.RunUntil(() => handler.GetPosIndex == free, Patience), "the player was not moved to the reserved seat");
+        // The avatar stands up, walks over and sits down; the seats and the HUDs follow once it sat down.
+        Assert.True(_host.RunUntil(() => handler.SeatChangesShown == 1, Patience), "the seat change was not shown to its end");
+        Assert.False(handler.isChangePos || handler.m_isReservePos || handler.sitAniPosList.Count > 0, "the seat change did not finish");
+        Assert.Equal(-1, handler.ReservedSeat);
         Assert.False(handler.Layout.Seats[before].IsSeated);
         Assert.True(handler.Layout.Seats[free].IsOwn);
+        Assert.NotNull(handler.Layout.Seats[free]._Player);
+        Assert.Null(handler.UserList[before]);
+        Assert.True(_host.RunUntil(() => huds.Huds[free].SceneObject.ActiveSelf && !huds.Huds[before].SceneObject.ActiveSelf, Patience), "the seat HUDs did not follow the move");
         Assert.True(_host.RunUntil(() => handler.Layout.Seats[free].Chips._Chips.Total == after, Patience), "the chips did not move with the player");
         Assert.Equal(after, stake.Held(account, seatKey));
 

@@ -277,17 +277,17 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         // The round is played from the old seat; the move follows its settlement.
         await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(100) });
         await player.ReceiveUntilAsync<BACCARA_RESULT>();
-        var (left, _) = await player.ReceiveUntilAsync<REMOVE>();
-        Assert.Equal(own.index, left.index);
-        var (moved, _) = await player.ReceiveUntilAsync<ADD>();
-        Assert.True(moved.IsJoined);
-        Assert.Equal((3, own.userInfo!.uid), (moved.index, moved.userInfo!.uid));
+        // The table names the move itself, so every client walks the avatar over instead of a leave and a join.
+        var (moved, skipped) = await player.ReceiveUntilAsync<CHANGEPOS>();
+        Assert.Equal((own.index, 3), (moved.startPos, moved.endPos));
+        Assert.DoesNotContain(skipped, f => f.Key is nameof(REMOVE) or nameof(ADD));
         var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
-        Assert.Equal(baccarat.ChipsOf(3), (long)moved.Coin.Total);
+        var chips = baccarat.ChipsOf(3);
+        Assert.True(chips > 0);
         Assert.Equal(0, baccarat.ChipsOf(own.index));
         Assert.Equal(3, Assert.Single(table.Seated()).Index);
         Assert.Equal(-1, table.ReservedBy(3));
-        Assert.Equal((long)moved.Coin.Total, _tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+        Assert.Equal(chips, _tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
     }
 
     [Fact]
@@ -306,8 +306,8 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await player.ReceiveUntilAsync<RESERVEPOS>();
         await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(100) });
         await player.ReceiveUntilAsync<BACCARA_RESULT>();
-        var (moved, _) = await player.ReceiveUntilAsync<ADD>();
-        Assert.Equal(3, moved.index);
+        var (moved, _) = await player.ReceiveUntilAsync<CHANGEPOS>();
+        Assert.Equal(3, moved.endPos);
 
         // The list holds the new seat only, with the same count; leaving frees it.
         var after = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!;

@@ -80,6 +80,44 @@ public sealed partial class BaccaraMultiHandler
             : left ? BaccaraCameraState.SQUEEZE_LEFT_BANKER : BaccaraCameraState.SQUEEZE_RIGHT_BANKER;
     }
 
+    /// <summary>The close-up insets of the Player cards (left: slots 0, 1, 4) and the Banker cards (right: slots 2, 3, 5).</summary>
+    public bool IsLeftCameraShown { get; private set; }
+
+    public bool IsRightCameraShown { get; private set; }
+
+    /// <summary>Shows or hides the Player cards' inset; it is not shown while both sides squeeze at once.</summary>
+    public void SetActiveLeftCamera(bool visible)
+    {
+        if (visible && !IsViewCamera) return;
+        if (IsLeftCameraShown == visible) return;
+        IsLeftCameraShown = visible;
+        RaiseRevealChanged();
+    }
+
+    /// <summary>Shows or hides the Banker cards' inset; it is not shown while both sides squeeze at once.</summary>
+    public void SetActiveRightCamera(bool visible)
+    {
+        if (visible && !IsViewCamera) return;
+        if (IsRightCameraShown == visible) return;
+        IsRightCameraShown = visible;
+        RaiseRevealChanged();
+    }
+
+    // The inset closes a frame after its squeeze, with the tap effects of its side.
+    private IEnumerator DeactiveLeftCamera()
+    {
+        yield return null;
+        SetActiveLeftCamera(false);
+        HideTapEffects(0, 1, 4);
+    }
+
+    private IEnumerator DeactiveRightCamera()
+    {
+        yield return null;
+        SetActiveRightCamera(false);
+        HideTapEffects(2, 3, 5);
+    }
+
     /// <summary>A table view chosen while the cards are watched up close waits for the table view to come back.</summary>
     public override void OnChangeCamera(int index)
     {

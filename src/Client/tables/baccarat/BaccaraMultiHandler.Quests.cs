@@ -42,6 +42,21 @@ public sealed partial class BaccaraMultiHandler
             quests.IncreaseQuestCount(game, objective, amount);
     }
 
+    /// <summary>The piggy-bank gold the last round saved for the player, and the bank's level it was saved at.</summary>
+    public (long Points, int Level) LastPigBank { get; private set; }
+
+    /// <summary>The player's entries of the round's piggy-bank savings go into the piggy bank; no list: nothing.</summary>
+    public void GetPigBank(IReadOnlyList<PigBankData.PiggybankInfoReslut>? list)
+    {
+        if (list is null || GameMaster.Instance is not { } master) return;
+        LastPigBank = (0, 0);
+        foreach (var entry in list.Where(p => p.nickname == master.GetPlayerName()))
+        {
+            LastPigBank = (LastPigBank.Points + entry.point, entry.level);
+            PigBankEvent.AddPigGold(entry.point, entry.level);
+        }
+    }
+
     /// <summary>The player's experience record of the last round; none before the first.</summary>
     public GameModel.Exp? LastExp { get; private set; }
 

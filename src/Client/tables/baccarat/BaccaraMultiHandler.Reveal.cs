@@ -445,6 +445,10 @@ public sealed partial class BaccaraMultiHandler
             yield return new WaitUntil(() => cameraState == wanted);
             if (seat == GetPosIndex)
             {
+                // The squeezer sees the other side's cards in their inset; at a third card only when it bet on its own side.
+                var inset = !added || (playerSide ? IsPlayerWin : IsBankerWin);
+                if (playerSide) SetActiveRightCamera(inset);
+                else SetActiveLeftCamera(inset);
                 if (!added && other < 0) ShowTapEffects(playerSide ? [2, 3] : [0, 1]);
                 IsOpenCardGuideShown = true;
                 IsWaitOpenCardTextShown = false;
@@ -468,13 +472,9 @@ public sealed partial class BaccaraMultiHandler
         if (playerSide) coPlayerSqueeze = running;
         else coBankerSqueeze = running;
         yield return new WaitUntil(() => !running.IsRunning);
-        if (IsCamera)
-        {
-            // The close view closes a frame later, with the tap effects of its side.
-            yield return null;
-            if (playerSide) HideTapEffects(2, 3, 5);
-            else HideTapEffects(0, 1, 4);
-        }
+        StopSeatTimer(seat);
+        // The close view and its inset close a frame later, with the tap effects of its side.
+        if (IsCamera) yield return playerSide ? DeactiveRightCamera() : DeactiveLeftCamera();
         if (SeatPlayer(seat) is { } done) done.IsClickCardOpenADDReady = false;
         if (playerSide)
         {

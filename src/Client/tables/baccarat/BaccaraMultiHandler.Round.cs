@@ -62,6 +62,8 @@ public sealed partial class BaccaraMultiHandler
     private void OnTurn(BACCARA_INFO info)
     {
         SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
+        m_bettingTimers = false;
+        DeactivePlayerTime();
         cameraState = BaccaraCameraState.IDLE;
         PlayerPosIndex = info.PlayerOpenIndex;
         BankerPosIndex = info.BankerOpenIndex;
@@ -138,6 +140,9 @@ public sealed partial class BaccaraMultiHandler
         isClickDeal = false;
         total = 0;
         m_bettingComplete.Clear();
+        m_bettingTimers = false;
+        // Whoever sat down during the last round plays this one.
+        m_notExistGameUserLsit.Clear();
         LastResult = null;
         m_seatBets.Clear();
         foreach (var player in m_players) player.InitGame();
@@ -154,7 +159,15 @@ public sealed partial class BaccaraMultiHandler
             return;
         }
         // The server's countdown keeps the betting line on its clock.
-        if (m_state == BACCARA_INFO.STATE.READY) m_betEnd = Clock.Time + left;
+        if (m_state != BACCARA_INFO.STATE.READY) return;
+        m_betEnd = Clock.Time + left;
+        // A player who sat down during betting sees the seats' timers from the countdown on.
+        if (!m_bettingTimers && GetPosIndex >= 0)
+        {
+            m_bettingTimers = true;
+            var max = Math.Max(BettingSeconds, left);
+            playerTime(max - left, max, true);
+        }
     }
 
     /// <summary>The player is done betting (bet or pass): the others see the seat done, the server may close early.</summary>
@@ -172,6 +185,7 @@ public sealed partial class BaccaraMultiHandler
         if (cmd.action == 25)
         {
             m_bettingComplete.Add(cmd.index);
+            StopSeatTimer(cmd.index);
             return;
         }
         if (_Card is null) return;
@@ -328,6 +342,7 @@ public sealed partial class BaccaraMultiHandler
         SetResult(line);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         IncreaseQuestCount(result);
+        GetPigBank(result.piggybankList);
         GetExp(result.expList);
         RoundEnded?.Invoke(result);
         m_resultShown = StartRoutine(CoResultShown());

@@ -157,6 +157,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         socketHandler?.AddHandler<BACCARA_CARDINIT>(this);
         socketHandler?.AddHandler<RECORD>(this);
         socketHandler?.AddHandler<CHANGEDUMMY>(this);
+        socketHandler?.AddHandler<CHANGEPOS>(this);
     }
 
     protected override void Start()
@@ -252,6 +253,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
                 m_state = BACCARA_INFO.STATE.READY;
                 m_betEnd = Clock.Time + action.time;
                 BettingSeconds = action.time;
+                m_bettingTimers = true;
+                playerTime(0, action.time, true);
                 Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
                 SetStatus(BettingLine());
                 BettingChanged?.Invoke(true);
@@ -349,6 +352,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     {
         StopRoutine(m_countdown);
         m_countdown = StartRoutine(CoDragCount(count, action));
+        playerTime(0, count, false);
     }
 
     private IEnumerator CoDragCount(int count, Action action)
@@ -369,6 +373,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         StopRoutine(m_countdown);
         m_countdown = null;
         SqueezeCountdown = 0;
+        DeactivePlayerTime();
     }
 
     /// <summary>Sends the local squeeze's progress for step <paramref name="item"/>.</summary>
@@ -451,6 +456,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
         // A reveal cut short by the result gives the top bar back as its own end would.
         TopButtonsActive?.Invoke(true);
+        SetActiveLeftCamera(false);
+        SetActiveRightCamera(false);
         DragOffCountDown();
         IsPlayerSqueezeCommplete = IsBankerSqueezeCommplete = true;
         IsDoSqueeze = false;

@@ -24,9 +24,11 @@ internal sealed class TableDesk
     private readonly PlayerEmotionAnswers _emotions;
 
     /// <param name="accountOfToken">The account a login token proves, or none when it is refused.</param>
-    public TableDesk(Database database, Func<string?, long?> accountOfToken, TimeProvider? clock = null, HoldemBuyInRules? holdemBuyIns = null)
+    public TableDesk(Database database, Func<string?, long?> accountOfToken, TimeProvider? clock = null, HoldemBuyInRules? holdemBuyIns = null,
+        Tables.BaccaraPiggyBank? piggyBank = null)
     {
         HoldemBuyIns = holdemBuyIns ?? HoldemBuyInRules.None;
+        PiggyBank = piggyBank ?? Tables.BaccaraPiggyBank.None;
         _database = database;
         _accountOfToken = accountOfToken;
         _clock = clock ?? TimeProvider.System;
@@ -49,6 +51,9 @@ internal sealed class TableDesk
 
     /// <summary>The least and most buy-in of the hold'em bet rules.</summary>
     public HoldemBuyInRules HoldemBuyIns { get; }
+
+    /// <summary>The share of a lost table stake that goes into the player's piggy bank.</summary>
+    public Tables.BaccaraPiggyBank PiggyBank { get; }
 
     /// <summary>
     /// Why the player's buy-in cannot sit at a hold'em table of the rule: the one set for the wallet (or else the

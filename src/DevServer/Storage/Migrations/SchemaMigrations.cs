@@ -39,5 +39,6 @@ internal static class SchemaMigrations
         Servers.Tournaments.TournamentEntryTables.Step,
         BaccaratHistoryTables.Step,
         AttendanceTables.Step,
+        PiggyBankTables.Step,
     ];
 }

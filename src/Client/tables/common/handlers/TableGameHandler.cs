@@ -91,7 +91,13 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     public override int GetPosIndex => m_posIndex;
 
     /// <summary>The server moved the local player to another seat of this table (a shown seat).</summary>
-    protected void MoveOwnSeat(int seat) => m_posIndex = seat;
+    protected void MoveOwnSeat(int seat)
+    {
+        m_posIndex = seat;
+        // The reservation is spent, and the reservation popup follows the player to the new seat.
+        ReservedSeat = -1;
+        SeatMoved?.Invoke(seat);
+    }
 
     public override BasePlayer? GetPlayer(int index) => index >= 0 && index < Layout.Seats.Length && Layout.Seats[index].IsSeated ? Layout.Seats[index] : null;
 

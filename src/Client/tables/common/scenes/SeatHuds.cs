@@ -35,6 +35,11 @@ public sealed class SeatHuds : Behaviour
     /// <summary>The seat HUDs by seat.</summary>
     public IReadOnlyList<TableGameHUD> Huds => Container?.hudList.OfType<TableGameHUD>().ToList() ?? [];
 
+    /// <summary>The seat HUDs of the table canvas in <paramref name="scene"/>; none before the canvas exists.</summary>
+    public static SeatHuds? Find(Scene scene) => scene.RootObjects
+        .Select(static o => o.GetComponentInChildren<TableGameCanvas>(includeInactive: true)?.SeatHuds)
+        .FirstOrDefault(static h => h is not null);
+
     /// <summary>Makes the container and one HUD per seat under the canvas; none when the templates are missing.</summary>
     public static SeatHuds? Build(RectTransform canvas, ITableSceneHandler handler, TableLayout layout, Camera? camera, Background.GameType game)
     {

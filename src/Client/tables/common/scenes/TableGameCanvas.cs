@@ -50,6 +50,9 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     /// <summary>The baccarat table's squeeze view.</summary>
     public BaccaraSqueezePanel? SqueezePanel;
+
+    /// <summary>The close-up insets of the Player cards and the Banker cards (baccarat).</summary>
+    public BaccaraCloseUpInset[] CloseUps = [];
     public BaccaraHistoryPanel? HistoryPanel;
     public Button? HistoryButton;
 
@@ -356,6 +359,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             foreach (var (area, key, color, x) in bets)
                 canvas.BetButtons[area] = Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => canvas.OnClickBet(area), color, new Vector2(150, 90));
             canvas.SqueezePanel = BaccaraSqueezePanel.Build(rect, (BaccaraMultiHandler)handler);
+            canvas.CloseUps = [BaccaraCloseUpInset.Build(rect, (BaccaraMultiHandler)handler, banker: false), BaccaraCloseUpInset.Build(rect, (BaccaraMultiHandler)handler, banker: true)];
             // The history button stands over the leave button; its panel is built last so it covers the table.
             canvas.HistoryButton = Button(rect, "History", Lang.GET_UI("BACCARA_HISTORY_BUTTON"), new Vector2(0, 0), new Vector2(110, 150), () => canvas.HistoryPanel?.Open(), size: new Vector2(180, 80));
             canvas.HistoryPanel = BaccaraHistoryPanel.Build(loop);

@@ -245,6 +245,14 @@ internal sealed class BaccaratTable : TableRuntime
         if (_bets.Remove(from, out var bets)) _bets[to] = bets;
     }
 
+    // The table names the move itself: every client walks the player's avatar and chips to the new seat.
+    protected override Task AnnounceMoveAsync(TableSeat from, TableSeat to, long chips)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        return BroadcastAsync(new CHANGEPOS { startPos = from.Index, endPos = to.Index });
+    }
+
     protected override async Task SendStateAsync(CommandSession session, CancellationToken cancel)
     {
         await SendAsync(session, Info(Area.NONE, -1), cancel).ConfigureAwait(false);
@@ -515,7 +523,10 @@ internal sealed class BaccaratTable : TableRuntime
         if (humans.Count > 0)
             SettleAll(roundId, humans, outcome, (t, k) =>
             {
-                if (BlackjackExperience.Grant(t, humans[k].Item1.AccountId, humans[k].Item2, humans[k].Item1.User.nickname) is { } exp) result.expList.Add(exp);
+                var (seat, staked, back) = humans[k];
+                if (BlackjackExperience.Grant(t, seat.AccountId, staked, seat.User.nickname) is { } exp) result.expList.Add(exp);
+                // What the round took from the player partly goes into their piggy bank.
+                if (Desk.PiggyBank.Grant(t, seat.AccountId, staked - back, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
             });
         for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
         lock (Gate)
