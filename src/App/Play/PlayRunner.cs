@@ -129,6 +129,8 @@ internal sealed class PlayRunner : Behaviour
                     + $"{(found.Count == 0 ? "none" : string.Join(", ", found.Select(static t => $"\"{t}\"")))}; shown: {UITargets.ShownTexts(MainLoop)})";
             case TapPoint tap:
                 return Tap(tap, out done);
+            case ScrollAt scroll:
+                return Scroll(scroll, out done);
             case TakeScreenshot shot:
                 return Screenshot(shot, out done);
             default:
@@ -172,6 +174,24 @@ internal sealed class PlayRunner : Behaviour
         }
         if (_frame == 1) input.PointerUp();
         done = _frame >= PressFrames;
+        return null;
+    }
+
+    // The wheel turns over the point; the list under it moves by its own sensitivity. Wheel down is a negative
+    // delta in the input, so a positive amount (show what is below) is sent negated.
+    private string? Scroll(ScrollAt scroll, out bool done)
+    {
+        done = false;
+        var input = MainLoop.Input.Injected;
+        if (_frame == 0)
+        {
+            var window = MainLoop.Window;
+            if (scroll.X >= window.Width || scroll.Y >= window.Height) return $"({scroll.X}, {scroll.Y}) is outside the {window.Width}x{window.Height} window";
+            input.MovePointer(new System.Numerics.Vector2(scroll.X, scroll.Y));
+            input.Wheel(-scroll.Amount);
+            return null;
+        }
+        done = _frame >= InputFrames;
         return null;
     }
 

@@ -31,7 +31,7 @@ internal sealed class PlayScript
     public const int MaxFrames = 1_000_000;
     public const int MaxLabels = 100;
     public const int MaxCoordinate = 16_384;
-    public const string StepNames = "press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot";
+    public const string StepNames = "press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -145,6 +145,12 @@ internal sealed class PlayScript
                 if (args.Count != 2 || !TryCoordinate(args[0], out var x) || !TryCoordinate(args[1], out var y))
                     return Fail("tap needs a point of the window in pixels, e.g. tap 640 500", out error);
                 step = new TapPoint(x, y);
+                return true;
+            case "scroll":
+                if (args.Count != 3 || !TryCoordinate(args[0], out var sx) || !TryCoordinate(args[1], out var sy) || args[2].Quoted
+                    || !int.TryParse(args[2].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount) || amount == 0)
+                    return Fail("scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3", out error);
+                step = new ScrollAt(sx, sy, amount);
                 return true;
             case "screenshot":
                 if (args.Count != 1 || args[0].Value.Length == 0) return Fail("screenshot needs one file name, e.g. screenshot intro.png", out error);

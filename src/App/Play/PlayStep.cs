@@ -35,6 +35,12 @@ public sealed record WaitForStart(string Prefix, int Count, int Frames) : PlaySt
 /// <summary>Press at a point of the window (pointer down, then up a frame later), as a tap on the 3D world.</summary>
 public sealed record TapPoint(int X, int Y) : PlayStep;
 
+/// <summary>
+/// Turn the wheel over a point of the window, as a player scrolls a list: a positive amount shows what is
+/// below (wheel down), a negative one what is above.
+/// </summary>
+public sealed record ScrollAt(int X, int Y, int Amount) : PlayStep;
+
 /// <summary>Save the frame as a PNG; a relative path goes under the screenshot folder.</summary>
 public sealed record TakeScreenshot(string Path) : PlayStep;
 

@@ -14,6 +14,7 @@ public sealed class InputInjector
     private readonly List<PointerButtonEvent> _buttons = new();
     private readonly HashSet<PointerButton> _held = new();
     private string _text = "";
+    private float _wheel;
     private Vector2? _pointer;
 
     /// <summary>Whether the injected pointer currently stands in for the device's.</summary>
@@ -48,6 +49,9 @@ public sealed class InputInjector
     /// <summary>Characters typed into whatever has focus, with the next frame.</summary>
     public void Type(string text) => _text += text ?? "";
 
+    /// <summary>Wheel movement with the next frame (positive is up, as the device reports it).</summary>
+    public void Wheel(float delta) => _wheel += delta;
+
     /// <summary>Adds what is queued to the backend's snapshot of this frame and clears the one-frame events.</summary>
     internal void ApplyTo(InputSnapshot into)
     {
@@ -63,6 +67,8 @@ public sealed class InputInjector
         into.HeldKeys.UnionWith(_taps);
         into.PressedKeys.AddRange(_taps);
         if (_text.Length > 0) into.Text += _text;
+        into.WheelDelta += _wheel;
+        _wheel = 0;
         _taps.Clear();
         _buttons.Clear();
         _text = "";

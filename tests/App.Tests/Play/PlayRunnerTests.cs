@@ -153,6 +153,27 @@ public sealed class PlayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_scroll_turns_the_wheel_over_its_point_so_the_element_under_it_scrolls_and_a_point_outside_fails()
+    {
+        var wheel = _button.SceneObject.AddComponent<WheelLog>();
+        // Over the button: a positive amount shows what is below, which the device reports as wheel down.
+        var result = Play("scroll 300 420 3\nscroll 300 420 -1\n");
+        Assert.True(result.Passed, result.Message);
+        Assert.Equal([-3f, 1f], wheel.Deltas);
+        Assert.Equal(0, _clicks);
+
+        var outside = Play("scroll 300 720 3\n");
+        Assert.Equal(new PlayResult(false, "test.play:1: scroll 300 720 3: (300, 720) is outside the 1280x720 window"), outside);
+    }
+
+    private sealed class WheelLog : Behaviour, IScrollHandler
+    {
+        public List<float> Deltas { get; } = new();
+
+        public void OnScroll(PointerEventData e) => Deltas.Add(e.ScrollDelta.Y);
+    }
+
+    [Fact]
     public void A_wait_for_labels_starting_with_a_text_counts_different_ones_and_names_them_when_too_few_show()
     {
         var canvas = _button.SceneObject.Transform.Parent!.SceneObject;

@@ -28,6 +28,8 @@ public class PlayScriptTests
         { "wait-for-start \"Player\" 36000", new WaitForStart("Player", 1, 36000) },
         { "wait-for-start 2 \"Player\" 36000", new WaitForStart("Player", 2, 36000) },
         { "tap 640 300", new TapPoint(640, 300) },
+        { "scroll 640 500 3", new ScrollAt(640, 500, 3) },
+        { "scroll 640 500 -2", new ScrollAt(640, 500, -2) },
         { "tap 0 0", new TapPoint(0, 0) },
         { "screenshot intro.png", new TakeScreenshot("intro.png") },
         { "screenshot \"road shots/1 intro.PNG\"", new TakeScreenshot("road shots/1 intro.PNG") },
@@ -42,8 +44,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -72,6 +74,9 @@ public class PlayScriptTests
     [InlineData("wait-for-start two \"Player\"", "wait-for-start: the number of labels must be a whole number from 1 to 100, not 'two'")]
     [InlineData("wait-for-start \"Player\" 2 30", "wait-for-start has more after it than a frame limit: '30'")]
     [InlineData("tap 640", "tap needs a point of the window in pixels, e.g. tap 640 500")]
+    [InlineData("scroll 640 500", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
+    [InlineData("scroll 640 500 0", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
+    [InlineData("scroll 640 500 down", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
     [InlineData("tap -1 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("tap \"640\" 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("tap 640 300 1", "tap needs a point of the window in pixels, e.g. tap 640 500")]
@@ -98,7 +103,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, screenshot)")]
+    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot)")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
     public void A_bad_script_fails_whole_naming_its_line(string text, string expected)
