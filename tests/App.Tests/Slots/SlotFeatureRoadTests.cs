@@ -31,8 +31,7 @@ public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<Scri
     private SlotMain? MainIn(string scene) =>
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
 
-    private SlotListItem? ItemOf(UI_Slot lobby, string label) =>
-        lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().FirstOrDefault(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
+    private static SlotListItem? ItemOf(UI_Slot lobby, string label) => SlotLobbyRoad.ItemOf(lobby, label);
 
     /// <summary>Sign-in, home, the slot lobby, and the machine's cell, until the machine stands idle.</summary>
     private SlotMain OpenFromLobby(string label, string scene, LogCapture log)

@@ -17,8 +17,23 @@ internal static class SlotLobbyRoad
     public static SlotMain? MainIn(HeadlessHost host, string scene) =>
         host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
 
-    public static SlotListItem? ItemOf(UI_Slot lobby, string label) =>
-        lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().FirstOrDefault(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
+    /// <summary>
+    /// The machine's cell, scrolled into view as a player would: the grid only makes the rows in view, so a cell
+    /// further down the list is null until the frame after its row was scrolled to.
+    /// </summary>
+    public static SlotListItem? ItemOf(UI_Slot lobby, string label)
+    {
+        var view = lobby._scrollView!;
+        var cell = view.SceneObject.GetComponentsInChildren<SlotListItem>().FirstOrDefault(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
+        if (cell is null && view.Scroller?.Content is { } content)
+        {
+            var row = view.Rows.ToList().FindIndex(r => r.Any(m => m._slotLabel == label));
+            if (row < 0) return null;
+            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, row * view.RowHeight);
+            view.Refresh(force: false);
+        }
+        return cell;
+    }
 
     /// <summary>Starts the program's composition on the servers' ports and content, and opens the machine of the label (and lobby name, when given) from the lobby.</summary>
     public static SlotMain Open(HeadlessHost host, HttpClient http, string folder, DevServer.DevServerPorts ports, Uri contentBase, string label, string scene, LogCapture log, string? name = null)

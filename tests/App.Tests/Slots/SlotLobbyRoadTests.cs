@@ -24,8 +24,9 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
     private SlotMain? MainIn(string scene) =>
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
 
-    private SlotListItem ItemOf(UI_Slot lobby, string label) =>
-        lobby._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>().First(i => !i.IsDestroyed && i.SceneObject.IsAlive && i.SceneObject.ActiveInHierarchy && i._itemData?._slotLabel == label);
+    // A cell further down is made once its row is scrolled to.
+    private static SlotListItem ItemOf(UI_Slot lobby, string label) =>
+        Slots.SlotLobbyRoad.ItemOf(lobby, label) ?? Slots.SlotLobbyRoad.ItemOf(lobby, label) ?? throw new InvalidOperationException($"{label} has no cell in the lobby");
 
     [Fact]
     public void A_guest_filters_the_lobby_downloads_a_machine_and_plays_it()

@@ -121,7 +121,8 @@ public abstract class SlotGridView<TItem, TContext> : Behaviour where TItem : cl
     /// <summary>The rows shown now, by their row index.</summary>
     public IEnumerable<int> VisibleRows => _pool.Where(static s => s.Visible).Select(static s => s.RowIndex).Order();
 
-    private float RowHeight => DefaultCellSize.Y + RowSpacing;
+    /// <summary>The height of one row with its spacing.</summary>
+    public float RowHeight => DefaultCellSize.Y + RowSpacing;
 
     /// <summary>Lays the items out from the top of the list.</summary>
     public void UpdateContents(IReadOnlyList<TItem> items)
