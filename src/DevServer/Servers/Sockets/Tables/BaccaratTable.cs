@@ -44,9 +44,6 @@ internal sealed class BaccaratTable : TableRuntime
     private readonly Dictionary<int, TableSeat> _bettors = new();
     private readonly HashSet<int> _dummies = new();
 
-    // The seats a round left without chips, each with the emptying it stands for (a grant pays one emptying once).
-    private readonly Dictionary<int, string> _emptied = new();
-    private int _emptyings;
 
     public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) { }
 
@@ -204,7 +201,7 @@ internal sealed class BaccaratTable : TableRuntime
 
     protected override void OnSeatLeft(int index)
     {
-        _emptied.Remove(index);
+        Emptied.Remove(index);
         // Once the cards are dealt a leaving player cannot take the bets back: they are settled now by those cards,
         // and the others see the seat as the dealer's dummy until the next betting.
         if (_cards is { } cards && _state == BACCARA_INFO.STATE.TURN && _roundId is { } round && !_dummies.Contains(index)
@@ -227,17 +224,7 @@ internal sealed class BaccaratTable : TableRuntime
     /// The bankruptcy grant an emptied seat accepted: the server pays its own free charge onto the seat, under
     /// the charge's rule and once for each emptying, and tells the table the seat plays on. The refusal, if any.
     /// </summary>
-    public override async Task<string?> GrantAsync(TableSeat seat)
-    {
-        ArgumentNullException.ThrowIfNull(seat);
-        string emptying;
-        lock (Gate)
-            if (!_emptied.Remove(seat.Index, out emptying!)) return "the seat is not empty";
-        var refusal = await PayGrantAsync(seat, emptying).ConfigureAwait(false);
-        // A refused grant leaves the seat empty: the player may still ask again once a charge is allowed.
-        if (refusal is not null) lock (Gate) _emptied.TryAdd(seat.Index, emptying);
-        return refusal;
-    }
+    public override Task<string?> GrantAsync(TableSeat seat) => GrantEmptiedAsync(seat);
 
     protected override void OnSeatMoved(int from, int to)
     {
@@ -549,7 +536,7 @@ internal sealed class BaccaratTable : TableRuntime
         foreach (var seat in Humans)
             if (bets.ContainsKey(seat.Index) && !dummies.Contains(seat.Index) && ChipsOf(seat.Index) <= 0)
             {
-                lock (Gate) _emptied[seat.Index] = $"{roundId}:{++_emptyings}";
+                lock (Gate) Emptied[seat.Index] = NextEmptying(roundId);
                 await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = true }).ConfigureAwait(false);
             }
         RecordHistory(roundId, cards, outcome, bets, result);
@@ -615,7 +602,7 @@ internal sealed class BaccaratTable : TableRuntime
                 Model.UserInfo? user = human?.User ?? BotAt(i)?.User;
                 // A seat plays the round it bet on; the others watch it.
                 var state = _bets.ContainsKey(i) ? Model.BaseUser.STATE.GAME : Model.BaseUser.STATE.READY;
-                info.userList.Add(user is null ? null : new Model.User { userInfo = user, coin = new Model.Chips(ChipsOf(i)), state = state, IsEmpty = _emptied.ContainsKey(i) });
+                info.userList.Add(user is null ? null : new Model.User { userInfo = user, coin = new Model.Chips(ChipsOf(i)), state = state, IsEmpty = Emptied.ContainsKey(i) });
                 info.bettingList.Add(_bets.TryGetValue(i, out var b) ? b : new BACCARA_INFO.Betting());
             }
             return info;

@@ -33,9 +33,6 @@ internal sealed class HoldemTable : TableRuntime
     private int _button = -1;
     private int _turn;
     private DateTimeOffset _turnEnd;
-    // Seats the table has called empty, each with the emptying it was: a grant pays one emptying once.
-    private readonly Dictionary<int, string> _emptied = new();
-    private int _emptyings;
 
     public HoldemTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, (long Small, long Big, long Ante) blinds)
         : base(table, desk, serverName, timings)
@@ -78,24 +75,12 @@ internal sealed class HoldemTable : TableRuntime
     /// The bankruptcy grant an emptied seat accepted: the server pays its own free charge onto the seat, under
     /// the charge's rule and once for each emptying, and tells the table the seat plays on. The refusal, if any.
     /// </summary>
-    public override async Task<string?> GrantAsync(TableSeat seat)
-    {
-        ArgumentNullException.ThrowIfNull(seat);
-        string emptying;
-        lock (Gate)
-        {
-            if (!_emptied.Remove(seat.Index, out emptying!)) return "the seat is not empty";
-        }
-        var refusal = await PayGrantAsync(seat, emptying).ConfigureAwait(false);
-        // A refused grant leaves the seat empty: the player may still ask again once a charge is allowed.
-        if (refusal is not null) lock (Gate) _emptied.TryAdd(seat.Index, emptying);
-        return refusal;
-    }
+    public override Task<string?> GrantAsync(TableSeat seat) => GrantEmptiedAsync(seat);
 
     // An emptying belongs to the player, wherever they sit now.
     protected override void OnSeatMoved(int from, int to)
     {
-        if (_emptied.Remove(from, out var emptying)) _emptied[to] = emptying;
+        if (Emptied.Remove(from, out var emptying)) Emptied[to] = emptying;
     }
 
     // A hold'em table names the move itself: every client walks the player's avatar and chips to the new seat.
@@ -110,7 +95,7 @@ internal sealed class HoldemTable : TableRuntime
     protected override void OnSeatLeft(int index)
     {
         // An emptying belongs to the player who had it; whoever sits there next starts without one.
-        _emptied.Remove(index);
+        Emptied.Remove(index);
         if (_hand is not { } hand || !_dealt.TryGetValue(index, out var seat) || _settled.Contains(index)) return;
         var player = hand.Of(index)!;
         var wasToAct = hand.ToAct == index;
@@ -411,7 +396,7 @@ internal sealed class HoldemTable : TableRuntime
         foreach (var p in hand.Players)
             if (BotAt(p.Index) is null && IsSeatedHuman(p.Index) && ChipsOf(p.Index) <= 0)
             {
-                lock (Gate) _emptied[p.Index] = string.Create(CultureInfo.InvariantCulture, $"{roundId}:{++_emptyings}");
+                lock (Gate) Emptied[p.Index] = NextEmptying(roundId);
                 await BroadcastAsync(new EMPTY { index = p.Index, IsEmpty = true }).ConfigureAwait(false);
             }
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,

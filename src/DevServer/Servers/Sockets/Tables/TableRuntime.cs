@@ -51,6 +51,28 @@ internal abstract class TableRuntime : IAsyncDisposable
     /// </summary>
     public virtual Task<string?> GrantAsync(TableSeat seat) => Task.FromResult<string?>("this table pays no grant onto a seat");
 
+    // Seats the table called empty, each with the emptying it stands for: a grant pays one emptying once.
+    protected Dictionary<int, string> Emptied { get; } = new();
+    private int _emptyings;
+
+    /// <summary>A new emptying's id within the round.</summary>
+    protected string NextEmptying(string roundId) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{roundId}:{++_emptyings}");
+
+    /// <summary>
+    /// The bankruptcy grant a seat this table emptied accepted: paid once for the emptying; a refused grant leaves
+    /// the seat empty, so the player may ask again once a charge is allowed. The refusal, if any.
+    /// </summary>
+    protected async Task<string?> GrantEmptiedAsync(TableSeat seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        string emptying;
+        lock (Gate)
+            if (!Emptied.Remove(seat.Index, out emptying!)) return "the seat is not empty";
+        var refusal = await PayGrantAsync(seat, emptying).ConfigureAwait(false);
+        if (refusal is not null) lock (Gate) Emptied.TryAdd(seat.Index, emptying);
+        return refusal;
+    }
+
     /// <summary>
     /// Pays the server's free charge onto an emptied seat (the charge's own rules of count and gold, one
     /// transaction, once for <paramref name="emptying"/>) and tells the table the seat plays on; the refusal otherwise.
