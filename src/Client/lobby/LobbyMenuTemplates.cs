@@ -140,6 +140,7 @@ public static class LobbyMenuTemplates
         menu.menuButtons = menuRow.SceneObject;
         (menu.sightStick, menu.moveStick) = BuildSticks(root.Transform);
         WorldQuickEmotions.Build(root.Transform);
+        menu.mountButton = Zqc.World.MountButton.Build(root.Transform);
         var pet = UIBuild.Box(root.Transform, "PetButton", new Vector2(0, 0), new Vector2(130, 300), new Vector2(150, 76));
         menu.petButton = pet.SceneObject.AddComponent<BtnIconsView>();
         menu.petButton.go_Holder = pet.SceneObject;

@@ -45,7 +45,7 @@ public partial class MainMenu : GameUISequence
     public BottomBanners? bottomBanners;
     public EventScheduler? eventScheduler;
     public SceneObject? m_contentBackground;
-    public SceneObject? mountButton;
+    public Zqc.World.MountButton? mountButton;
     private MinimapUI? m_minimap;
     private System.Numerics.Vector2 _moveStickPosOrigin;
     private Dictionary<MenuButtonType, SceneObject>? m_menubuttoncloseList;
@@ -206,10 +206,10 @@ public partial class MainMenu : GameUISequence
         }
         m_contentBackground?.SetActive(false);
         miniMap.ActiveMinimap(false);
-        mountButton?.SetActive(false);
+        mountButton?.SceneObject.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
         bottomBanners?.SceneObject.SetActive(!GameMaster.IsIndoorHoldemPub);
-        Zqc.World.MountButton.Current?.ChangeButtonState(false);
+        mountButton?.ChangeButtonState(false);
     }
 
     public virtual void SetForStreet()
@@ -227,8 +227,8 @@ public partial class MainMenu : GameUISequence
             go.SecneChangeSet(true);
         }
         miniMap.ActiveMinimap(Master?.background?.minimapCanvas is not null);
-        mountButton?.SetActive(GameMaster.isStreetScene);
-        Zqc.World.MountButton.Current?.ChangeButtonState(false);
+        mountButton?.SceneObject.SetActive(GameMaster.isStreetScene);
+        mountButton?.ChangeButtonState(false);
         sidePanel?.SceneObject.SetActive(true);
         bottomBanners?.SceneObject.SetActive(false);
     }
@@ -246,8 +246,8 @@ public partial class MainMenu : GameUISequence
         m_contentBackground?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
         MinimapIfMade?.ActiveMinimap(false);
-        mountButton?.SetActive(false);
-        Zqc.World.MountButton.Current?.ChangeButtonState(false);
+        mountButton?.SceneObject.SetActive(false);
+        mountButton?.ChangeButtonState(false);
         bottomBanners?.SceneObject.SetActive(false);
     }
 
@@ -270,8 +270,8 @@ public partial class MainMenu : GameUISequence
         m_contentBackground?.SetActive(false);
         sidePanel?.SceneObject.SetActive(true);
         MinimapIfMade?.ActiveMinimap(false);
-        mountButton?.SetActive(false);
-        Zqc.World.MountButton.Current?.ChangeButtonState(false);
+        mountButton?.SceneObject.SetActive(false);
+        mountButton?.ChangeButtonState(false);
         bottomBanners?.SceneObject.SetActive(false);
     }
 

@@ -23,9 +23,8 @@ public sealed class ChatAfterTournamentRoadTests(RepoContentServer server) : Loo
 
     private bool InScene(string name) => _host.Loop.Scenes.ActiveScene.Name == name;
 
-    // Open fault: after a tournament table the street's line is published on the street's chat topic, which the
-    // subscriber holds, yet no line comes back (the first street visit's echo does). Kept to be mended.
-    [Fact(Skip = "the street's chat echo does not come back after a tournament table; still being traced")]
+    // The message names what the chat sender checks (scene, token), so a line that never comes back says why.
+    [Fact]
     public void After_a_tournament_table_the_streets_chat_echo_comes_back()
     {
         SignInToHome();
@@ -92,6 +91,6 @@ public sealed class ChatAfterTournamentRoadTests(RepoContentServer server) : Loo
         _host.Invoke(() => chat.input!.Text = "Hello street");
         Press(Lang.GET_UI("CHAT_PANEL_SEND"));
         Assert.True(_host.RunUntil(() => chat.linesText!.Value.Contains("Hello street", StringComparison.Ordinal), RoadPatience),
-            $"the line did not come back: topic '{master.netExecuter?.ChatTopic}', lines received {ChatManager.Instance?.ChatList.Count}");
+            $"the line did not come back: topic '{master.netExecuter?.ChatTopic}', lines received {ChatManager.Instance?.ChatList.Count}, scene {SceneManager.Instance?.CurrentSceneType} (loop {_host.Loop.Scenes.ActiveScene.Name}, old {SceneManager.Instance?.OldSceneType}), token {(master.webExecuter?.token.GetToken() is { Length: > 0 } ? "set" : "none")}");
     }
 }

@@ -20,8 +20,7 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
         && GameUIManager.Instance?.IsFinishFade == true;
 
-    private MountButton Button() =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<MountButton>(true)).Single();
+    private static MountButton Button() => GameMaster.Instance!.masterCanvas!.mainMenu!.mountButton!;
 
     private void Press(MountButton button) =>
         button.m_button!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
@@ -36,11 +35,14 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Contains(1, master.playerMountItemInfo.GetMountItemList(Zqc.DataModel.MountItemScriptData.Kind.WorldMove)!);
         var avatar = master.playerParts!;
         Assert.False(avatar.IsEquipMount());
+        // The button belongs to the main menu, kept across scenes, and shows in the street only.
+        Assert.False(Button().SceneObject.ActiveInHierarchy, "the mount button shows at home");
 
         WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
 
         var button = Button();
         _host.Step();
+        Assert.True(button.SceneObject.ActiveInHierarchy, "the menu did not show the mount button in the street");
         Assert.True(button.m_button!.ActiveSelf, "the mount button did not show");
         Assert.Contains("Ride", _host.ShownTexts());
         var agent = avatar.GetComponent<NavMeshAgent>()!;

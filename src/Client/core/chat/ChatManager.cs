@@ -67,6 +67,8 @@ public sealed partial class ChatManager : SingletonMono<ChatManager>
     public void OnChangeChannel(List<META_CHANNEL.ChannelInfo> channelList, META_CHANNEL.ChannelInfo? nowChannel)
     {
         var channel = GameMaster.m_instance?.netExecuter;
+        // The presence server repeats the channel it already named; the chat stays subscribed through such a notice.
+        if (nowChannel?.TopicName is { Length: > 0 } same && same == WorldChatTopic && channel?.ChatTopic == NetExecuter.ChatTopicPrefix + same) return;
         if (WorldChatTopic.Length > 0) channel?.RemoveChatTopic();
         WorldChatTopic = nowChannel?.TopicName ?? "";
         if (WorldChatTopic.Length > 0) channel?.AddChatTopic(WorldChatTopic);

@@ -126,6 +126,8 @@ public sealed partial class NetExecuter : Behaviour
     /// <summary>Makes "CHAT_" + <paramref name="name"/> the chat topic, in place of any previous one.</summary>
     public void AddChatTopic(string name)
     {
+        // The same topic again keeps its subscription: dropping and retaking it loses the lines said in between.
+        if (_toptic == ChatTopicPrefix + name) return;
         if (_toptic.Length > 0) RemoveChatTopic();
         _toptic = ChatTopicPrefix + name;
         _subscriber?.Subscribe(_toptic);

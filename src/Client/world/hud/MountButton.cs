@@ -9,7 +9,7 @@ using MountKind = Zqc.DataModel.MountItemScriptData.Kind;
 namespace Zqc.World;
 
 /// <summary>
-/// The street's mount button, bottom right beside the sticker button: gets the own avatar on its mount and off
+/// The lobby's mount button, bottom right beside the street's sticker button: gets the own avatar on its mount and off
 /// again, with a riding mark while it rides. A player who owns a mount but has none equipped equips the first
 /// owned one on the first press (the server checks the ownership) and gets on it. Hidden while the player owns
 /// no mount. The main menu resets it at each scene set-up (<see cref="ChangeButtonState"/>).
@@ -21,7 +21,7 @@ public sealed class MountButton : Behaviour
 
     private static readonly LoopLocal<MountButton?> s_current = new();
 
-    /// <summary>The mount button of the scene on screen, if it has one.</summary>
+    /// <summary>The main menu's mount button while it is shown.</summary>
     public static MountButton? Current => s_current.Value is { IsDestroyed: false } b ? b : null;
 
     public Button? _clickButton;
@@ -128,34 +128,38 @@ public sealed class MountButton : Behaviour
         m_label.Value = Lang.GET_UI(riding ? OffKey : RideKey);
     }
 
-    /// <summary>Builds the button under the place's label root, left of the sticker button.</summary>
-    public static MountButton Build(RectTransform labelRoot)
+    /// <summary>
+    /// Builds the button on the main menu (a 1920x1080 canvas), left of where the street's sticker button sits;
+    /// the menu shows it in the street only.
+    /// </summary>
+    public static MountButton Build(Transform menuRoot)
     {
-        ArgumentNullException.ThrowIfNull(labelRoot);
-        var loop = labelRoot.SceneObject.MainLoop;
-        var holder = new SceneObject(loop, "MountPanel", labelRoot, rect: true);
+        ArgumentNullException.ThrowIfNull(menuRoot);
+        var loop = menuRoot.SceneObject.MainLoop;
+        var holder = new SceneObject(loop, "MountPanel", menuRoot, rect: true);
         holder.RectTransform!.Stretch();
         var panel = holder.AddComponent<MountButton>();
-        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-448, 92), new Vector2(160, 48));
-        var image = UIBuild.Fill(button, new Color(0.3f, 0.75f, 0.95f, 0.95f), 14);
+        var button = UIBuild.Box(holder.Transform, ButtonName, new Vector2(1, 0), new Vector2(-672, 138), new Vector2(240, 72));
+        var image = UIBuild.Fill(button, new Color(0.3f, 0.75f, 0.95f, 0.95f), 21);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = image;
         press.OnClick.AddListener(panel.OnClickButtonEvent);
         panel._clickButton = press;
         // The faces: with a mount equipped the button is lit; the riding mark is a bar along its top.
         panel.m_usableMount = UIBuild.Stretch(button, "UsableMount").SceneObject;
-        UIBuild.Fill(panel.m_usableMount.RectTransform!, new Color(0.3f, 0.75f, 0.95f, 0.95f), 14).RaycastTarget = false;
+        UIBuild.Fill(panel.m_usableMount.RectTransform!, new Color(0.3f, 0.75f, 0.95f, 0.95f), 21).RaycastTarget = false;
         panel.m_unusableMount = UIBuild.Stretch(button, "UnusableMount").SceneObject;
-        UIBuild.Fill(panel.m_unusableMount.RectTransform!, new Color(0.45f, 0.5f, 0.55f, 0.95f), 14).RaycastTarget = false;
-        var mark = UIBuild.Box(button, "Selected", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(120, 6));
-        UIBuild.Fill(mark, new Color(1f, 0.9f, 0.3f), 3).RaycastTarget = false;
+        UIBuild.Fill(panel.m_unusableMount.RectTransform!, new Color(0.45f, 0.5f, 0.55f, 0.95f), 21).RaycastTarget = false;
+        var mark = UIBuild.Box(button, "Selected", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(180, 9));
+        UIBuild.Fill(mark, new Color(1f, 0.9f, 0.3f), 4).RaycastTarget = false;
         panel._selected = mark.SceneObject;
         mark.SceneObject.SetActive(false);
-        var label = UIBuild.Label(button, "Label", Lang.GET_UI(RideKey), 22, FontStyle.Bold);
+        var label = UIBuild.Label(button, "Label", Lang.GET_UI(RideKey), 33, FontStyle.Bold);
         label.Color = new Color(0.03f, 0.1f, 0.16f);
         panel.m_button = button.SceneObject;
         panel.m_label = label;
         button.SceneObject.SetActive(false);
+        holder.SetActive(false);
         return panel;
     }
 }

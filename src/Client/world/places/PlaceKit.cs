@@ -92,8 +92,6 @@ public sealed class PlaceKit
         Title(titleKey);
         // Where other players walk, the player can send them stickers.
         if (type == Background.GameType.Street) Stickers = WorldStickerPanel.Build(_labelRoot);
-        // The street is where the player rides.
-        if (type == Background.GameType.Street) Mount = MountButton.Build(_labelRoot);
         if (type == Background.GameType.Street) PlayerCameras = Zqc.Cameras.PlayerCameras.Build(loop, cameras.Transform, cam, _labelRoot);
     }
 
@@ -105,9 +103,6 @@ public sealed class PlaceKit
 
     /// <summary>The street's camera set with its view button; none elsewhere.</summary>
     public Zqc.Cameras.PlayerCameras? PlayerCameras { get; }
-
-    /// <summary>The mount button of a street place; none elsewhere.</summary>
-    public MountButton? Mount { get; }
 
     /// <summary>The sticker button and row of a place where other players walk; none elsewhere.</summary>
     public WorldStickerPanel? Stickers { get; }

@@ -31,6 +31,27 @@ public sealed class WorldChatTopicTests : WorldChannelFixture
     }
 
     [Fact]
+    public void A_repeated_notice_of_the_same_channel_keeps_the_chat_subscribed()
+    {
+        var presence = Master.SceneObject.AddComponent<MetaExecuter>();
+        Master.metaExecuter = presence;
+        Executer.StartNetwork();
+        var chat = ChatManager.Instance!;
+        chat.Init();
+        var street = new META_CHANNEL.ChannelInfo { type = (int)CHANNEL_TYPE.STREET, house = 2, channel = 1 };
+        Subscriber.Changes.Clear();
+
+        for (var i = 0; i < 3; i++) presence.RaiseChannelInfoChanged([street], street);
+        Assert.Equal(["+CHAT_STREET_2_1"], Subscriber.Changes);
+
+        // Left by a scene move, the same channel's next notice takes the topic again.
+        Executer.RemoveChatTopic();
+        presence.RaiseChannelInfoChanged([street], street);
+        Assert.Equal(["+CHAT_STREET_2_1", "-CHAT_STREET_2_1", "+CHAT_STREET_2_1"], Subscriber.Changes);
+        Assert.Equal("CHAT_STREET_2_1", Executer.ChatTopic);
+    }
+
+    [Fact]
     public void A_world_line_reaches_the_chat_model_through_the_lobby()
     {
         Master.nickname = "Alice";

@@ -91,13 +91,16 @@ public sealed class FakeSubscriber : IWorldSubscriber
 
     public void Subscribe(string topic)
     {
-        if (_started) _topics.Add(WorldFrames.Topic(topic));
+        if (_started && _topics.Add(WorldFrames.Topic(topic))) Changes.Add("+" + topic);
     }
 
     public void UnSubscribe(string topic)
     {
-        if (_started) _topics.Remove(WorldFrames.Topic(topic));
+        if (_started && _topics.Remove(WorldFrames.Topic(topic))) Changes.Add("-" + topic);
     }
+
+    /// <summary>Every subscription taken ("+" topic) or dropped ("-" topic), in order.</summary>
+    public List<string> Changes { get; } = [];
 
     public void Message(int callbackLimit)
     {
