@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+
+namespace Zqc.Tables;
+
+// The squeeze button beside the own cards, offered only while the seat holds them, and the drag guide shown
+// while the close-up is on.
+public sealed partial class HoldemCanvas
+{
+    public Button? SqueezeButton;
+    public SceneObject? SqueezeGuide;
+
+    /// <summary>The canvas shows the own seat's squeeze close-up.</summary>
+    public bool isSqueeze => Handler?.isSqueeze == true;
+
+    private void BuildSqueeze(RectTransform rect)
+    {
+        SqueezeButton = Button(rect, "Squeeze", Lang.GET_UI("BETTING_UI_SQUEEZE"), new Vector2(440, 330), new Vector2(220, 96), OnClickSqueeze, new Color(0.2f, 0.35f, 0.6f), out _);
+        SqueezeButton.SceneObject.RectTransform!.AnchorMin = SqueezeButton.SceneObject.RectTransform.AnchorMax = new Vector2(0.5f, 0);
+        SqueezeButton.SceneObject.SetActive(false);
+        var guide = UIBuild.Box(rect, "SqueezeGuide", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(720, 64));
+        UIBuild.Fill(guide, new Color(0.05f, 0.06f, 0.09f, 0.75f), cornerRadius: 12).RaycastTarget = false;
+        Text(guide, "Guide", Vector2.Zero, new Vector2(700, 56), 30, FontStyle.Bold).Value = Lang.GET_UI("HOLDEM_SQUEEZE_GUIDE");
+        SqueezeGuide = guide.SceneObject;
+        SqueezeGuide.SetActive(false);
+    }
+
+    private void OnClickSqueeze() => Handler?.OnClickSqueeze();
+
+    /// <summary>The button while the seat may squeeze (or to end the close-up); the guide while it is on.</summary>
+    public void SetSqueezeButton()
+    {
+        if (Handler is not { } handler) return;
+        var offered = handler.isSqueeze || handler.IsCanSqueeze;
+        if (SqueezeButton is { } button)
+        {
+            if (button.SceneObject.ActiveSelf != offered) button.SceneObject.SetActive(offered);
+            button.Interactable = !handler.IsSqueezeAsked;
+        }
+        if (SqueezeGuide is { } guide && guide.ActiveSelf != handler.isSqueeze) guide.SetActive(handler.isSqueeze);
+    }
+}
