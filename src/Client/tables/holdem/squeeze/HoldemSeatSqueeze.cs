@@ -59,6 +59,11 @@ public sealed class HoldemSeatSqueeze
     /// <summary>The seat's avatar (none while nobody sits or the avatar is not built yet).</summary>
     public Func<BasePlayer?> Player = () => null;
 
+    /// <summary>Waits for the squeeze animation's full end (none without an avatar).</summary>
+    public Func<IEnumerator?> AnimationEnd;
+
+    public HoldemSeatSqueeze() => AnimationEnd = () => Player()?.IsFinishedLastAnimation(-1);
+
     /// <summary>The seat's two hole cards in hand (none before they are built).</summary>
     public Func<CardControl_Holdem?[]> Cards = () => [];
 
@@ -86,11 +91,8 @@ public sealed class HoldemSeatSqueeze
         Player()?.PlayerStartAction(GamePlayerAnimType.Squeeze, index, true);
         foreach (var card in Cards())
             if (card is not null) card.CurrentCardState = HOLDEM_CARD_STATE.SQUEEZE + index;
-        if (Player() is { } player)
-        {
-            var end = player.IsFinishedLastAnimation(-1);
+        if (AnimationEnd() is { } end)
             while (IsSqueeze && end.MoveNext()) yield return end.Current;
-        }
         IsSqueeze = false;
     }
 
