@@ -297,6 +297,7 @@ public sealed partial class HoldemCanvas : Behaviour
         UIBuild.Fill(timer, new Color(0.05f, 0.06f, 0.09f, 0.8f), cornerRadius: 12).RaycastTarget = false;
         canvas.TimerText = UIBuild.TextOn(timer, "", 34, FontStyle.Bold);
         canvas.Controls.SetActive(false);
+        canvas.BuildReserve(rect);
 
         // The result: who won, with which cards and hand.
         var result = UIBuild.Box(rect, "HoldemResult", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1100, 220));
