@@ -13,6 +13,9 @@ public sealed partial class HoldemCanvas
 {
     public HoldemButtonListUI? ButtonList;
 
+    /// <summary>The last action chosen in advance that the turn played; <c>NO</c> before any.</summary>
+    public BETSTATE LastReservePlayed { get; private set; } = BETSTATE.NO;
+
     private static readonly Color ReserveColor = new(0.22f, 0.25f, 0.32f);
     private static readonly Color TickColor = new(1f, 0.8f, 0.2f);
 
@@ -63,6 +66,8 @@ public sealed partial class HoldemCanvas
             // A chosen check is played only while a check is open; a chosen call was dropped if the amount changed.
             if (chosen == BETSTATE.DIE) handler.Fold();
             else if (chosen == BETSTATE.CHECK && handler.ToCall == 0 || chosen == BETSTATE.CALL) handler.CheckOrCall();
+            else return;
+            LastReservePlayed = chosen;
             return;
         }
         if (!playing)
