@@ -38,6 +38,8 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         Assert.True(handler.isSqueeze, "the close-up never opened");
         _host.Step();
         Assert.True(canvas.SqueezeGuide!.ActiveSelf, "the drag guide is not shown");
+        // The odds line fades in over the close-up after a moment.
+        Assert.Equal(0, canvas.CardRatioGroup!.Alpha);
         var squeeze = handler.SeatSqueeze(handler.GetPosIndex)!;
         Assert.Equal(BaccaraSqueezeDrag.OPENTYPE.MASTER, squeeze.OpenType);
 
@@ -60,6 +62,8 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         Assert.True(handler.isSqueeze, "the hand ended during the drag");
         Assert.True(squeeze.dragRatio > HoldemSeatSqueeze.ZoomDivisor, $"the drag did not peel the cards: {squeeze.dragRatio}");
         Assert.Equal(1, squeeze.SqueezeCamera.Process);
+        Assert.True(_host.RunUntil(() => canvas.CardRatioGroup.Alpha >= 1 || !handler.isSqueeze, TimeSpan.FromSeconds(5)), "the odds line did not fade in");
+        Assert.True(handler.isSqueeze, "the hand ended during the close-up");
         Assert.NotEqual(view, camera.Position);
         var pose = handler.SqueezeCloseUpPose(handler.GetPosIndex)!.Value;
         Assert.True(Vector3.Distance(pose.Position, rig.Position) < 0.01f, "the camera did not come down to the cards");

@@ -29,6 +29,40 @@ public sealed partial class HoldemCanvas
 
     private void OnClickSqueeze() => Handler?.OnClickSqueeze();
 
+    /// <summary>How long the odds line waits once the close-up opens, and how long it then takes to fade in.</summary>
+    public const float OddsFadeDelay = 1f, OddsFadeSeconds = 0.25f;
+
+    private CanvasGroup? m_cardRatioTextCG;
+    private Routine? m_oddsFade;
+    private bool m_squeezeShown;
+
+    /// <summary>The odds line's group: its alpha is the line's fade.</summary>
+    public CanvasGroup? CardRatioGroup => m_cardRatioTextCG ??= m_cardRatioPanel is { } panel ? panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>() : null;
+
+    /// <summary>The close-up's own screen parts: the drag guide, and the odds line faded in over the cards.</summary>
+    public void SetSqueezeCameraUI(bool on)
+    {
+        m_squeezeShown = on;
+        if (SqueezeGuide is { } guide && guide.ActiveSelf != on) guide.SetActive(on);
+        StopRoutine(m_oddsFade);
+        m_oddsFade = null;
+        if (CardRatioGroup is not { } group) return;
+        if (on) m_oddsFade = StartRoutine(CoFadeOdds(group));
+        else group.Alpha = 1;
+    }
+
+    private System.Collections.IEnumerator CoFadeOdds(CanvasGroup group)
+    {
+        group.Alpha = 0;
+        yield return new WaitForSeconds(OddsFadeDelay);
+        while (group.Alpha < 1)
+        {
+            group.Alpha = Math.Min(1, group.Alpha + Clock.DeltaTimeF / OddsFadeSeconds);
+            yield return null;
+        }
+        m_oddsFade = null;
+    }
+
     /// <summary>The button while the seat may squeeze (or to end the close-up); the guide while it is on.</summary>
     public void SetSqueezeButton()
     {
@@ -39,6 +73,6 @@ public sealed partial class HoldemCanvas
             if (button.SceneObject.ActiveSelf != offered) button.SceneObject.SetActive(offered);
             button.Interactable = !handler.IsSqueezeAsked;
         }
-        if (SqueezeGuide is { } guide && guide.ActiveSelf != handler.isSqueeze) guide.SetActive(handler.isSqueeze);
+        if (m_squeezeShown != handler.isSqueeze) SetSqueezeCameraUI(handler.isSqueeze);
     }
 }

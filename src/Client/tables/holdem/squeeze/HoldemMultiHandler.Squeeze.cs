@@ -107,7 +107,15 @@ public sealed partial class HoldemMultiHandler
         isSqueeze = true;
         if (Layout.Camera?.Rig is { } rig) m_squeezeFrom = (rig.Transform.Position, rig.startRot, rig.Transform.LocalEulerAngles.Y);
         squeeze.DragOn();
-        StartRoutine(squeeze.CoStartActionSqueeze());
+        StartRoutine(CoOwnSqueeze(squeeze));
+    }
+
+    // The close-up lasts as long as the avatar's squeeze; the player may also end it first.
+    private IEnumerator CoOwnSqueeze(HoldemSeatSqueeze squeeze)
+    {
+        var animation = squeeze.CoStartActionSqueeze();
+        while (animation.MoveNext()) yield return animation.Current;
+        if (isSqueeze) DeactiveSqueezeCamera();
     }
 
     /// <summary>The own squeeze view off: the pointer lets go, the camera returns to the chosen view.</summary>
