@@ -17,10 +17,11 @@ public sealed partial class HoldemCanvas
 
     private void BuildSqueeze(RectTransform rect)
     {
-        SqueezeButton = Button(rect, "Squeeze", Lang.GET_UI("BETTING_UI_SQUEEZE"), new Vector2(440, 330), new Vector2(220, 96), OnClickSqueeze, new Color(0.2f, 0.35f, 0.6f), out _);
-        SqueezeButton.SceneObject.RectTransform!.AnchorMin = SqueezeButton.SceneObject.RectTransform.AnchorMax = new Vector2(0.5f, 0);
+        // Under the table's side buttons on the left, clear of the seats' name boxes in every view.
+        SqueezeButton = Button(rect, "Squeeze", Lang.GET_UI("BETTING_UI_SQUEEZE"), new Vector2(130, -500), new Vector2(210, 90), OnClickSqueeze, new Color(0.2f, 0.35f, 0.6f), out _);
+        SqueezeButton.SceneObject.RectTransform!.AnchorMin = SqueezeButton.SceneObject.RectTransform.AnchorMax = new Vector2(0, 1);
         SqueezeButton.SceneObject.SetActive(false);
-        var guide = UIBuild.Box(rect, "SqueezeGuide", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(720, 64));
+        var guide = UIBuild.Box(rect, "SqueezeGuide", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(720, 64));
         UIBuild.Fill(guide, new Color(0.05f, 0.06f, 0.09f, 0.75f), cornerRadius: 12).RaycastTarget = false;
         Text(guide, "Guide", Vector2.Zero, new Vector2(700, 56), 30, FontStyle.Bold).Value = Lang.GET_UI("HOLDEM_SQUEEZE_GUIDE");
         SqueezeGuide = guide.SceneObject;
