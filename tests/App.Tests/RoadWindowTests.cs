@@ -50,6 +50,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6b-closet.png", false),
         ("6c-holdem-table.png", false),
         ("6c2-hand-ranking.png", false),
+        ("6c3-holdem-squeeze.png", false),
         ("6d-blackjack-table.png", false),
         ("6e-main-hall.png", false),
         ("6f-baccarat-table.png", false),

@@ -61,6 +61,7 @@ public sealed partial class HoldemCanvas : Behaviour
     protected override void LateUpdate()
     {
         if (Handler is { } table) ShowOwnSeat(table);
+        SetSqueezeButton();
         if (Handler is not { IsMyTurn: true } handler || TimerText is null) return;
         var text = handler.SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
         if (TimerText.Value != text) TimerText.Value = text;
@@ -279,6 +280,7 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.HoleSlots = [Card(hole, "Hole0", new Vector2(-250, 0)), Card(hole, "Hole1", new Vector2(-158, 0))];
         canvas.HandText = Text(hole, "Hand", new Vector2(90, 0), new Vector2(400, 110), 30, FontStyle.Bold);
         canvas.BuildCardRatio(rect);
+        canvas.BuildSqueeze(rect);
 
         // The betting controls along the bottom, shown only on the player's turn.
         var controls = UIBuild.Box(rect, "Controls", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 230));
@@ -295,6 +297,7 @@ public sealed partial class HoldemCanvas : Behaviour
         UIBuild.Fill(timer, new Color(0.05f, 0.06f, 0.09f, 0.8f), cornerRadius: 12).RaycastTarget = false;
         canvas.TimerText = UIBuild.TextOn(timer, "", 34, FontStyle.Bold);
         canvas.Controls.SetActive(false);
+        canvas.BuildReserve(rect);
 
         // The result: who won, with which cards and hand.
         var result = UIBuild.Box(rect, "HoldemResult", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1100, 220));

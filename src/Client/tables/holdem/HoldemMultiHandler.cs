@@ -565,6 +565,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     private void NewHand()
     {
         ClearHand();
+        ResetSqueezes();
         m_holesDealt = false;
         Cards?.Clear();
         ClearResultMarks();
@@ -637,6 +638,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     protected override void Update()
     {
         base.Update();
+        UpdateSqueezes();
         if (IsMyTurn)
         {
             var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);

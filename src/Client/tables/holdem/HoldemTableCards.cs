@@ -51,6 +51,9 @@ public sealed class HoldemTableCards : Behaviour
     /// <summary>Whether a seat's two cards lie on the felt.</summary>
     public bool HasHole(int seat) => seat >= 0 && seat < m_holes.Count && m_holes[seat].All(c => c.SceneObject.ActiveSelf);
 
+    /// <summary>A seat's card object (the one its squeeze bends); none outside the seats.</summary>
+    public CardControl_Holdem? Hole(int seat, int which) => seat >= 0 && seat < m_holes.Count && which is 0 or 1 ? m_holes[seat][which] : null;
+
     /// <summary>A seat's card as it lies: 0 face down, the card when turned up, −1 when not on the felt.</summary>
     public int HoleShown(int seat, int which) =>
         seat >= 0 && seat < m_holes.Count && m_holes[seat][which] is { } card && card.SceneObject.ActiveSelf ? Math.Max(0, card.CardIndex) : -1;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace Zqc.Tables;
+
+// Before the player's turn the controls give way to three toggles (fold, check, call) the player may choose in
+// advance; when the turn comes the chosen one is played at once.
+public sealed partial class HoldemCanvas
+{
+    public HoldemButtonListUI? ButtonList;
+
+    /// <summary>The last action chosen in advance that the turn played; <c>NO</c> before any.</summary>
+    public BETSTATE LastReservePlayed { get; private set; } = BETSTATE.NO;
+
+    private static readonly Color ReserveColor = new(0.22f, 0.25f, 0.32f);
+    private static readonly Color TickColor = new(1f, 0.8f, 0.2f);
+
+    private void BuildReserve(RectTransform rect)
+    {
+        var panel = UIBuild.Box(rect, "ReserveBetting", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 130));
+        UIBuild.Fill(panel, new Color(0.05f, 0.06f, 0.09f, 0.7f), cornerRadius: 14).RaycastTarget = false;
+        var list = panel.SceneObject.AddComponent<HoldemButtonListUI>();
+        list.ReserveGroup = panel.SceneObject;
+        (list.reserveFoldButton, list.FoldBox) = Toggle(panel, "ReserveFold", "BETTING_UI_FOLD", -330);
+        (list.reserveCheckButton, list.CheckBox) = Toggle(panel, "ReserveCheck", "BETTING_UI_CHECK", -60);
+        (list.reserveCallButton, list.CallBox) = Toggle(panel, "ReserveCall", "BETTING_UI_CALL", 210);
+        list.callValueText = Text(panel, "CallValue", new Vector2(410, 0), new Vector2(160, 60), 28, FontStyle.Bold);
+        list.callValueText.Color = new Color(1f, 0.85f, 0.3f);
+        list.foldButton = Wrap(FoldButton);
+        list.checkButton = Wrap(CheckCallButton);
+        list.betButton = Wrap(RaiseButton);
+        list.SetUp();
+        list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.NONE;
+        ButtonList = list;
+        if (Handler is { } handler) handler.Changed += RefreshReserve;
+        list.Destroyed += () => { if (Handler is { } h) h.Changed -= RefreshReserve; };
+    }
+
+    private static (BettingButton, SceneObject) Toggle(RectTransform parent, string name, string key, float x)
+    {
+        var button = Button(parent, name, Lang.GET_UI(key), new Vector2(x, 0), new Vector2(240, 84), () => { }, ReserveColor, out var label);
+        var tick = UIBuild.Box(button.SceneObject.RectTransform!, "Tick", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(200, 10));
+        UIBuild.Fill(tick, TickColor, cornerRadius: 4).RaycastTarget = false;
+        tick.SceneObject.SetActive(false);
+        return (new BettingButton { button = button, buttonText = label }, tick.SceneObject);
+    }
+
+    private static BettingButton? Wrap(Button? button) => button is null ? null : new BettingButton { button = button };
+
+    /// <summary>The reserve toggles while the player is in the hand and waits; the chosen action when the turn comes.</summary>
+    public void RefreshReserve()
+    {
+        if (Handler is not { } handler || ButtonList is not { } list) return;
+        var seat = handler.GetPosIndex;
+        var playing = seat >= 0 && handler.InHand(seat) && handler.BetState(seat) is not (BETSTATE.DIE or BETSTATE.ALLIN)
+            && handler.InfoState is >= Command.Server.INFO.STATE.PREFLOP and <= Command.Server.INFO.STATE.RIVER;
+        if (handler.IsMyTurn)
+        {
+            var chosen = list.state;
+            list.ResetState();
+            if (list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.BETTING) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.BETTING;
+            // A chosen check is played only while a check is open; a chosen call was dropped if the amount changed.
+            if (chosen == BETSTATE.DIE) handler.Fold();
+            else if (chosen == BETSTATE.CHECK && handler.ToCall == 0 || chosen == BETSTATE.CALL) handler.CheckOrCall();
+            else return;
+            LastReservePlayed = chosen;
+            return;
+        }
+        if (!playing)
+        {
+            list.ResetState();
+            if (list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.NONE) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.NONE;
+            return;
+        }
+        if (list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.RESERVE) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.RESERVE;
+        var owed = Math.Min(Math.Max(0, handler.NowBetting - handler.StreetBet(seat)), handler.Stack(seat));
+        list.UpdateCallValue(owed);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Zqc.Tables;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// The squeeze on the program's own composition against the development servers: once the player's hole cards
+/// are in front of them the squeeze button is offered; pressed, the table's answer switches the close-up on, the
+/// pointer dragged upwards peels the cards while the camera comes down to them, and pressed again the camera
+/// returns to the player's view.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-squeeze-road")
+{
+    [Fact]
+    public void A_seated_player_squeezes_the_hole_cards_with_the_pointer_and_the_camera_follows_and_returns()
+    {
+        SignIn();
+        var handler = SitAtGoldHoldemTable();
+        var canvas = Find<HoldemCanvas>()!;
+        var camera = handler.Layout.Camera!.Rig!._TargetCamara!.Transform;
+        var rig = handler.Layout.Camera.Rig.Transform;
+        var view = camera.Position;
+        // The close-up opens on the table's answer; a hand that ends first closes the offer, and the next one is tried.
+        for (var hand = 0; hand < 4 && !handler.isSqueeze; hand++)
+        {
+            Assert.True(_host.RunUntil(() => handler.IsCanSqueeze, Patience), $"the player was never dealt in: {handler.StatusText}");
+            _host.Step();
+            Assert.True(canvas.SqueezeButton!.SceneObject.ActiveSelf, "the squeeze button is not offered with the cards in hand");
+            Assert.False(canvas.SqueezeGuide!.ActiveSelf);
+            view = camera.Position;
+            canvas.SqueezeButton.OnClick.Invoke();
+            Assert.True(handler.IsSqueezeAsked);
+            Assert.True(_host.RunUntil(() => handler.isSqueeze || !handler.IsCanSqueeze, Patience), "the table never answered the squeeze");
+        }
+        Assert.True(handler.isSqueeze, "the close-up never opened");
+        _host.Step();
+        Assert.True(canvas.SqueezeGuide!.ActiveSelf, "the drag guide is not shown");
+        // The odds line fades in over the close-up after a moment.
+        Assert.Equal(0, canvas.CardRatioGroup!.Alpha);
+        var squeeze = handler.SeatSqueeze(handler.GetPosIndex)!;
+        Assert.Equal(BaccaraSqueezeDrag.OPENTYPE.MASTER, squeeze.OpenType);
+
+        // Drag upwards a little every frame: the progress rises by at most a thirtieth a frame.
+        var input = _host.Loop.Input.Injected;
+        var at = new Vector2(640, 650);
+        input.MovePointer(at);
+        input.PointerDown();
+        _host.Step();
+        var last = squeeze.dragRatio;
+        for (var i = 0; i < 20 && handler.isSqueeze; i++)
+        {
+            at -= new Vector2(0, 12);
+            input.MovePointer(at);
+            _host.Step();
+            Assert.InRange(squeeze.dragRatio - last, 0, 1f / 30 + 1e-4f);
+            last = squeeze.dragRatio;
+        }
+        input.ReleasePointer();
+        Assert.True(handler.isSqueeze, "the hand ended during the drag");
+        Assert.True(squeeze.dragRatio > HoldemSeatSqueeze.ZoomDivisor, $"the drag did not peel the cards: {squeeze.dragRatio}");
+        Assert.Equal(1, squeeze.SqueezeCamera.Process);
+        Assert.True(_host.RunUntil(() => canvas.CardRatioGroup.Alpha >= 1 || !handler.isSqueeze, TimeSpan.FromSeconds(5)), "the odds line did not fade in");
+        Assert.True(handler.isSqueeze, "the hand ended during the close-up");
+        Assert.NotEqual(view, camera.Position);
+        var pose = handler.SqueezeCloseUpPose(handler.GetPosIndex)!.Value;
+        Assert.True(Vector3.Distance(pose.Position, rig.Position) < 0.01f, "the camera did not come down to the cards");
+
+        // Pressed again, the close-up ends: the pointer lets go and the camera is back at the player's view.
+        canvas.SqueezeButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => !handler.isSqueeze, Patience), "the close-up did not end");
+        Assert.False(squeeze.IsRunning);
+        Assert.True(Vector3.Distance(view, camera.Position) < 0.01f, "the camera did not return to the player's view");
+        _host.Step();
+        Assert.False(canvas.SqueezeGuide.ActiveSelf);
+    }
+}
