@@ -19,14 +19,16 @@ internal static class RecordedSlotRounds
 
     /// <summary>
     /// The draws of the seed (from 1) whose round, played by fresh rules at the first bet level, is wanted and has
-    /// the fewest turns (the shortest to show), the first such when several tie.
+    /// the fewest turns (the shortest to show), the first such when several tie. With <paramref name="weighted"/>
+    /// the long ranged draws of weighted picks are kept too (the scripted server replays them alike), for a
+    /// machine whose rules weigh a feature on every spin.
     /// </summary>
-    public static (int[] Draws, SlotBetData Round) Find(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted, int seeds = 3000)
+    public static (int[] Draws, SlotBetData Round) Find(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted, int seeds = 3000, bool weighted = false)
     {
         (int[] Draws, SlotBetData Round)? best = null;
         for (var seed = 1; seed <= seeds; seed++)
         {
-            var random = new Recording(seed);
+            var random = new Recording(seed, weighted);
             Assert.True(SlotRules.TryCreate(definition.rules, out var logic));
             logic.InitData = definition.initData!;
             logic.Rng = random;
@@ -42,7 +44,7 @@ internal static class RecordedSlotRounds
     /// Keeps every ranged draw (the ones the scripted server replays); an unranged integer (a shuffle key) is drawn
     /// from the seed on either side, so it may differ there; any other kind passes the round over.
     /// </summary>
-    private sealed class Recording(int seed) : Random(seed)
+    private sealed class Recording(int seed, bool weighted) : Random(seed)
     {
         public List<int> Draws { get; } = new();
 
@@ -51,26 +53,34 @@ internal static class RecordedSlotRounds
         public override int Next(int minValue, int maxValue)
         {
             var value = base.Next(minValue, maxValue);
-            Draws.Add(value);
+            if (!_inLong) Draws.Add(value);
             return value;
         }
 
         public override int Next(int maxValue)
         {
-            OnlyRanged = false;
+            if (!_inLong) OnlyRanged = false;
             return base.Next(maxValue);
         }
 
         public override double NextDouble()
         {
-            OnlyRanged = false;
+            if (!_inLong) OnlyRanged = false;
             return base.NextDouble();
         }
 
+        // The base long draw makes its value from unranged draws of its own: those are part of this one.
+        private bool _inLong;
+
         public override long NextInt64(long minValue, long maxValue)
         {
-            OnlyRanged = false;
-            return base.NextInt64(minValue, maxValue);
+            long value;
+            _inLong = true;
+            try { value = base.NextInt64(minValue, maxValue); }
+            finally { _inLong = false; }
+            if (weighted && value is >= int.MinValue and <= int.MaxValue && maxValue - minValue <= int.MaxValue) Draws.Add((int)value);
+            else OnlyRanged = false;
+            return value;
         }
 
         public override float NextSingle()

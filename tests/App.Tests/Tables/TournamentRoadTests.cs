@@ -25,6 +25,18 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void A_player_signs_up_for_a_tournament_enters_its_table_through_the_stadium_and_is_placed_when_it_ends()
     {
+        try
+        {
+            SignUpEnterPlayAndEnd();
+        }
+        finally
+        {
+            if (_serverClock is not null) Director.Clock = _serverClock;
+        }
+    }
+
+    private void SignUpEnterPlayAndEnd()
+    {
         // Blind levels of an hour: the table stays at its stage while the test plays.
         var (account, seq, before, entries, wallets) = EnterTournamentTable(levelUpInterval: 3600);
         var director = Director;
@@ -32,7 +44,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         var panel = Find<TournamentIngameUI>()!;
         Assert.NotNull(handler.TournamentFlow);
         // The server seats the player at his tournament table and deals him in.
-        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1, Patience), $"the player was not seated: {handler.StatusText}");
+        Assert.True(Play(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {handler.StatusText}");
         Assert.StartsWith("Level ", panel.m_blindLevel!.Value);
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
         var canvas = Find<HoldemCanvas>()!;
@@ -40,36 +52,31 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         var handsBefore = 0;
         for (var turns = 0; turns < 20 && !raised; turns++)
         {
-            Assert.True(_host.RunUntil(() => handler.IsMyTurn, Patience),
+            Assert.True(Play(() => handler.IsMyTurn),
                 $"the player's turn did not come: {handler.StatusText}, scene {_host.Loop.Scenes.ActiveScene.Name}, state {handler.InfoState}, next {handler.NextIndex}, me {handler.GetPosIndex}, pending {handler.socketHandler!.PendingCommandCount}/{handler.socketHandler.PendingFrameCount}, job {handler.socketHandler.CurrentDelayJob?.GetType().Name} {handler.socketHandler.CurrentDelayJob?.IsEnd}, socket {handler.socketHandler.CurrentSocketState}");
             Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
             Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
             var own = handler.GetPosIndex;
+            handsBefore = handler.HandsPlayed;
             if (handler.Stack(own) > handler.ToCall)
             {
-                // A raise only the player can make: a timed-out turn checks or folds.
-                handsBefore = handler.HandsPlayed;
+                // A raise only the player can make: a timed-out turn checks or folds, and no turn runs out here.
                 _host.Invoke(() => handler.Raise(handler.MinRaiseAdd));
-                Assert.True(_host.RunUntil(() => handler.NextIndex != own || handler.HandsPlayed > handsBefore, Patience), "the server did not answer the raise");
-                // A busy machine may show the turn after its time ran out; the server then folded the seat, and the next hand tries again.
-                raised = handler.BetState(own) is Model.User.BETSTATE.BET or Model.User.BETSTATE.RAISE or Model.User.BETSTATE.ALLIN;
-                if (!raised)
-                    Assert.True(_host.RunUntil(() =>
-                    {
-                        if (handler.IsMyTurn) handler.CheckOrCall();
-                        return handler.HandsPlayed > handsBefore;
-                    }, Patience), "the hand did not end");
+                Assert.True(Play(() => handler.NextIndex != own || handler.HandsPlayed > handsBefore), "the server did not answer the raise");
+                Assert.True(handler.BetState(own) is Model.User.BETSTATE.BET or Model.User.BETSTATE.RAISE or Model.User.BETSTATE.ALLIN,
+                    $"the raise was not played: {handler.BetState(own)}");
+                raised = true;
             }
             else canvas.CheckCallButton!.OnClick.Invoke();
         }
         Assert.True(raised, "the player never raised");
         var socket = handler.socketHandler!;
         // The player plays the hand out, checking or calling.
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Play(() =>
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
             return handler.HandsPlayed > handsBefore;
-        }, Patience), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
+        }), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
 
         // The server ends it early, as an operator would by its closing time: the chips decide the places.
         Update(seq, "close_time");
@@ -78,7 +85,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         var mine = entries.Entrants(seq).Single(e => e.AccountId == account);
         Assert.InRange(mine.Rank, 1, entries.Count(seq));
         var expected = mine.Rank == 1 ? Zqc.SceneNames.SceneName_Game_Holdem_Tournament_WIN : Zqc.SceneNames.SceneName_Indoor_Stadium;
-        Assert.True(_host.RunUntil(() => InScene(expected), Patience), $"the result did not lead to {expected}; the scene is {_host.Loop.Scenes.ActiveScene.Name}");
+        Assert.True(Play(() => InScene(expected)), $"the result did not lead to {expected}; the scene is {_host.Loop.Scenes.ActiveScene.Name}");
         Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
     }
 
@@ -116,6 +123,12 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         // director is then moved on here rather than left to its once-a-second timer, so the house players have
         // filled the field before the entrance is tried, whatever the hour and however busy the machine.
         var director = Director;
+        // From here the tournament is played on a clock the test moves with the app's frames (see Play).
+        _serverClock = director.Clock;
+        _clock = new TournamentTime(_serverClock.GetUtcNow());
+        director.Clock = _clock;
+        _seq = seq;
+        _account = account;
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
         if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
         director.Tick();
@@ -140,6 +153,37 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         if (App.Play.UITargets.ByLabel(_host.Loop, "Tap to take your seat").CanPress) Press("Tap to take your seat");
         Assert.True(_host.RunUntil(() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament), Patience), "the tournament table did not open");
         return (account, seq, before, entries, wallets);
+    }
+
+    /// <summary>
+    /// Steps the app until the condition holds, moving the tournament's clock on by each frame's time so the
+    /// server's table keeps the app's pace; while the server waits for the player's action the clock stands
+    /// still, so his turn never runs out before the app has shown it, on any machine.
+    /// </summary>
+    private bool Play(Func<bool> condition) => _host.RunUntil(() =>
+    {
+        if (condition()) return true;
+        var director = Director;
+        var waiting = director.Read(_seq, run => run?.Find(_account) is { IsOut: false } me
+            && run.Tables.FirstOrDefault(t => t.Number == me.Table)?.Hand?.ToAct == me.Seat);
+        if (!waiting) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
+        director.Tick();
+        return false;
+    }, Patience);
+
+    private TimeProvider? _serverClock;
+    private TournamentTime? _clock;
+    private int _seq;
+    private long _account;
+
+    /// <summary>A clock only the test moves; the director is ticked by the test, so it needs no timers.</summary>
+    private sealed class TournamentTime(DateTimeOffset start) : TimeProvider
+    {
+        private long _ticks = start.UtcTicks;
+
+        public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref _ticks), TimeSpan.Zero);
+
+        public void Advance(TimeSpan by) => Interlocked.Add(ref _ticks, by.Ticks);
     }
 
     private TournamentDirector Director =>

@@ -20,7 +20,17 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
 
     public TournamentEntries Entries => entries;
 
-    public TimeProvider Clock => clock;
+    private TimeProvider _clock = clock;
+
+    /// <summary>
+    /// The clock every table of every run is played on: turn ends, thinks, pauses and blind levels. A road test
+    /// hands it one it moves itself, so a turn runs out only when the test lets it, however busy the machine.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => Volatile.Read(ref _clock);
+        set => Volatile.Write(ref _clock, value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>Deals each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
     internal Func<IReadOnlyList<byte>> Deck { get; init; } = static () => new TableShoe(1).Remaining.ToArray();
@@ -38,7 +48,7 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
 
     public void Tick()
     {
-        var now = clock.GetUtcNow();
+        var now = Clock.GetUtcNow();
         lock (_gate)
         {
             foreach (var (upcoming, scheduled) in entries.Upcoming(now)) SignUpHouse(upcoming, scheduled, now);
@@ -63,7 +73,7 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
         {
             if (_runs.GetValueOrDefault(seq) is not { } run || run.Find(accountId) is not { IsOut: false } player) return "the player plays no table of this tournament";
             var table = run.Tables.FirstOrDefault(t => t.Number == player.Table);
-            return table is null ? "the player has no seat" : table.Submit(player, action, add, clock.GetUtcNow());
+            return table is null ? "the player has no seat" : table.Submit(player, action, add, Clock.GetUtcNow());
         }
     }
 
