@@ -190,6 +190,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<CHANGECHANNEL>(this);
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
+        socket.AddHandler<SYMBOLCHANGE>(this);
     }
 
     protected override void Start()
