@@ -45,12 +45,13 @@ internal sealed class TableRelay
     // never the amount the command carries (a reward goes to the wallet, not onto the seat).
     private async Task CoinAsync(CommandSession session, COINCMD coin, CancellationToken cancel)
     {
-        if (!_joins.TryTableOf(session, out var table) || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat || table.Runtime is not { } runtime)
+        if (!_joins.TryTableOf(session, out var table) || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
         {
-            EngineLog.Warning($"[{_serverName}] chip count request from session {session.Id} ignored: it sits at no playing table");
+            EngineLog.Warning($"[{_serverName}] chip count request from session {session.Id} ignored: it sits at no table");
             return;
         }
-        var chips = new Model.Chips(runtime.ChipsOf(seat.Index));
+        // A table without rounds keeps the chips the seat was taken with.
+        var chips = new Model.Chips(table.Runtime is { } runtime ? runtime.ChipsOf(seat.Index) : seat.Chips);
         await session.SendAsync(new COIN { index = seat.Index, Coin = chips, ShowCoin = new Model.Chips(chips) }, cancel).ConfigureAwait(false);
     }
 
