@@ -351,6 +351,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetTurn(step.nextIndex, BetTime(info.state));
         SetMyHoldemState(i == GetPosIndex ? HoldemState.MyTurnAction : HoldemState.OtherTurnAction, step.betState);
         RaiseChanged();
+        m_canvas?.StartBettingSequence(step);
     }
 
     protected override void OnCards(CARD card)
