@@ -43,5 +43,9 @@ public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : Table
         Assert.Equal(view, handler.Layout.Camera.Rig._TargetCamara.Transform.Position);
         var reports = canvas.BettingReportsShown;
         Assert.True(_host.RunUntil(() => canvas.BettingReportsShown > reports || handler.LastResult is not null, Patience), "no command came after the all-in view");
+
+        // The seat is given back, so the shared table is left as the next player finds it.
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the table was not left");
     }
 }

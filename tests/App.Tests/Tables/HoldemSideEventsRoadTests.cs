@@ -48,5 +48,9 @@ public sealed class HoldemSideEventsRoadTests(RepoContentServer server) : TableR
         // A level passed plays the level-up banner; otherwise the profile's bar moves at once.
         if (exp.newLevel == exp.oldLevel) Assert.Equal(exp.newExp, GameMaster.Instance.profile.expValue);
         else Assert.True(GameMaster.Instance.LevelupInformation?.IsPlayingAnimation == true, "the level-up banner did not play");
+
+        // The seat is given back, so the shared table is left as the next player finds it.
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the table was not left");
     }
 }
