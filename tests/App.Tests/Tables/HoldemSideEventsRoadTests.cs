@@ -8,7 +8,7 @@ namespace App.Tests.Tables;
 /// <summary>
 /// What a hold'em table shows besides the hand, on the program's own composition against the development
 /// servers: a symbol the seated player equips elsewhere reaches the table through the server and shows on their
-/// name box, and a hand played to its end gives the player the server's experience on the profile.
+/// name box.
 /// </summary>
 [Collection(RoadCollection.Name)]
 public sealed class HoldemSideEventsRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-side-events-road")
@@ -16,7 +16,7 @@ public sealed class HoldemSideEventsRoadTests(RepoContentServer server) : TableR
     private const int NewSymbol = 5;
 
     [Fact]
-    public void A_symbol_equipped_at_the_table_shows_on_the_own_seat_and_a_finished_hand_brings_the_servers_experience()
+    public void A_symbol_equipped_at_the_table_shows_on_the_own_seat()
     {
         SignIn();
         var account = Account();
@@ -32,22 +32,6 @@ public sealed class HoldemSideEventsRoadTests(RepoContentServer server) : TableR
         var row = ScriptDataLoader.GetScript<Zqc.DataModel.SymbolScript>()!.GET(NewSymbol)!.name;
         Assert.Equal(row, huds[own].SymbolName);
         Assert.Equal(NewSymbol, handler.SeatSymbol(own));
-
-        // Check or call to the end of a hand the player was dealt into: the result carries the experience.
-        var canvas = Find<HoldemCanvas>()!;
-        Assert.True(_host.RunUntil(() =>
-        {
-            if (handler.IsMyTurn) canvas.CheckCallButton!.OnClick.Invoke();
-            return handler.LastExp is not null;
-        }, Patience), $"no hand brought experience: {handler.StatusText}");
-        var exp = handler.LastExp!;
-        Assert.Equal(GameMaster.Instance.GetPlayerName(), exp.nickname);
-        Assert.True(exp.addExp > 0);
-        var stored = players.Find(account)!;
-        Assert.Equal((exp.newLevel, exp.newExp), (stored.Level, stored.Exp));
-        // A level passed plays the level-up banner; otherwise the profile's bar moves at once.
-        if (exp.newLevel == exp.oldLevel) Assert.Equal(exp.newExp, GameMaster.Instance.profile.expValue);
-        else Assert.True(GameMaster.Instance.LevelupInformation?.IsPlayingAnimation == true, "the level-up banner did not play");
 
         // The seat is given back, so the shared table is left as the next player finds it.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();

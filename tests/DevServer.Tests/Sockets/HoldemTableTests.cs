@@ -203,10 +203,6 @@ public sealed class HoldemTableTests
         Assert.True(acted > 0, "the seat never had its turn");
         Assert.All(holes[own.index], c => Assert.InRange(c, (byte)1, (byte)52));
         Assert.All(holes.Where(h => h.Key != own.index), h => Assert.Equal([0, 0], h.Value));
-        // The hand's experience is the server's, written with the settlement and told in the result.
-        var exp = Assert.Single(result!.expList, e => e.nickname == "ada");
-        Assert.InRange(exp.addExp, BlackjackExperience.PerRound, BlackjackExperience.MaxPerRound);
-        Assert.Equal(BlackjackExperience.Add(exp.oldLevel, exp.oldExp, exp.addExp), (exp.newLevel, exp.newExp));
 
         var (coin, _) = await player.ReceiveUntilAsync<COIN>();
         while (coin.index != own.index) (coin, _) = await player.ReceiveUntilAsync<COIN>();

@@ -388,11 +388,7 @@ internal sealed class HoldemTable : TableRuntime
             {
                 bool settled;
                 lock (Gate) settled = !_settled.Add(p.Index);
-                // The hand's experience is written with its settlement, so a hand is never paid without it or twice.
-                GameModel.Exp? exp = null;
-                if (!settled) Settle(roundId, seat, p.Total, gain, gain > p.Total ? "won" : gain == p.Total ? "even" : "lost",
-                    t => exp = BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname));
-                if (exp is not null) result.expList.Add(exp);
+                if (!settled) Settle(roundId, seat, p.Total, gain, gain > p.Total ? "won" : gain == p.Total ? "even" : "lost");
             }
             if (gain <= 0) continue;
             var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();
