@@ -38,17 +38,4 @@ public static class PigBankEvent
         if (amount <= 0) return;
         Gold += (long)decimal.Floor(amount * Rate);
     }
-
-    /// <summary>The points a table round gave, counted by the server at the bank's <paramref name="level"/>; the bank's level is the server's.</summary>
-    public static void AddPigGold(long point, int level)
-    {
-        if (point <= 0) return;
-        Gold += point;
-        Level = Math.Max(Level, level);
-    }
-
-    /// <summary>The bank's level as the last table round named it; 0 before any.</summary>
-    public static int Level { get => s_level.Value; private set => s_level.Value = value; }
-
-    private static readonly Engine.LoopLocal<int> s_level = new();
 }
