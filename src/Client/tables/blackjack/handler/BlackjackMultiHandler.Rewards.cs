@@ -88,40 +88,4 @@ public sealed partial class BlackjackMultiHandler
         panel.Show();
         ShownResultPanel = panel;
     }
-
-    /// <summary>
-    /// The player's experience from the round: a level-up plays on the profile with its gold, otherwise the new
-    /// experience shows. Answers the gold the level gave (0 without an entry for the player).
-    /// </summary>
-    public int GetExp(IReadOnlyList<GameModel.Exp>? expList)
-    {
-        if (expList is null)
-        {
-            Debug.Log("ExpList is Null");
-            return 0;
-        }
-        var me = GameMaster.Instance?.GetPlayerName() ?? "";
-        if (expList.FirstOrDefault(e => e.nickname == me) is not { } exp) return 0;
-        if (GameMaster.Instance?.profile is { } profile)
-        {
-            if (exp.newLevel != 0) profile.UpdateLevel(exp.newLevel, exp.newExp, exp.rewardGold);
-            else profile.UpdateLevel(profile.m_levelValue, exp.newExp, exp.rewardGold);
-        }
-        LastExp = exp;
-        return exp.rewardGold;
-    }
-
-    /// <summary>The player's experience record of the last round; none before the first.</summary>
-    public GameModel.Exp? LastExp { get; private set; }
-
-    /// <summary>The piggy-bank points the last round gave the player, and the bank's level they were counted at.</summary>
-    public (long Points, int Level) LastPigBank { get; private set; }
-
-    /// <summary>The piggy bank's points of the round for the player (every entry with the player's name counts).</summary>
-    public void GetPigBank(IReadOnlyList<PigBankData.PiggybankInfoReslut>? list)
-    {
-        if (list is null) return;
-        var me = GameMaster.Instance?.GetPlayerName() ?? "";
-        foreach (var entry in list.Where(p => p.nickname == me)) LastPigBank = (LastPigBank.Points + entry.point, entry.level);
-    }
 }

@@ -151,33 +151,4 @@ public sealed partial class HoldemMultiHandler
     }
 
     private void Receive_WebMaileGet(MessageRewardResponse response) => Receive_WebMaileGet((object)response);
-
-    /// <summary>The player's experience record of the last hand; none before the first.</summary>
-    public GameModel.Exp? LastExp { get; private set; }
-
-    /// <summary>
-    /// The player's experience from the hand: a level passed plays the level-up banner with its gold, otherwise the
-    /// profile's bar shows the new experience. Answers the gold the level gave (0 without an entry for the player).
-    /// </summary>
-    public long GetExp(IReadOnlyList<GameModel.Exp>? expList)
-    {
-        if (expList is null)
-        {
-            Debug.Log("ExpList is Null");
-            return 0;
-        }
-        if (GameMaster.Instance is not { } master || expList.FirstOrDefault(e => e.nickname == master.GetPlayerName()) is not { } exp) return 0;
-        LastExp = exp;
-        var levelled = exp.newLevel != 0 && exp.newLevel != exp.oldLevel;
-        if (levelled && master.LevelupInformation is { } banner) banner.StartLevelUPAnim(exp.oldLevel, exp.newLevel, exp.newExp, exp.rewardGold);
-        else if (master.profile is { } profile) profile.UpdateLevel(levelled ? exp.newLevel : profile.m_levelValue, exp.newExp, exp.rewardGold);
-        return exp.rewardGold;
-    }
-
-    /// <summary>The piggy bank takes the points the hand gave the player (every entry with the player's name).</summary>
-    public void GetPigBank(IReadOnlyList<PigBankData.PiggybankInfoReslut>? list)
-    {
-        if (list is null || GameMaster.Instance is not { } master) return;
-        foreach (var entry in list.Where(p => p.nickname == master.GetPlayerName())) PigBankEvent.AddPigGold(entry.point, entry.level);
-    }
 }
