@@ -99,6 +99,19 @@ public sealed partial class GameMaster
         return true;
     }
 
+    /// <summary>
+    /// Reads every wallet again from the server ("Player/UpdateWallet"): after a table was left its seat's chips are
+    /// back in the server's wallet, while the bar may still show the seat's.
+    /// </summary>
+    public void RefreshWallets()
+    {
+        SendWebPacket<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), answer =>
+        {
+            if (!answer.IsDone()) return;
+            foreach (var wallet in answer.pwil) UpdateWalletValue(wallet.houseSeq, wallet.point, isBuyIn: false, wallet.chargeCount);
+        }, null, false);
+    }
+
     /// <summary>The player is out of chips: little gold left and a charge already counted (or no gold wallet).</summary>
     public bool IsNoChips() => profile.GetWalletCoin((int)WalletKind.Gold) <= NoChipsGold && !profile.IsChargeCoin();
 

@@ -102,13 +102,5 @@ public sealed class UI_Attendance : EventUISequence
         base.Close();
     }
 
-    private static void RefreshWallets()
-    {
-        if (_gameMaster is not { } master) return;
-        master.SendWebPacket<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), answer =>
-        {
-            if (!answer.IsDone()) return;
-            foreach (var wallet in answer.pwil) master.UpdateWalletValue(wallet.houseSeq, wallet.point, isBuyIn: false, wallet.chargeCount);
-        }, null, false);
-    }
+    private static void RefreshWallets() => _gameMaster?.RefreshWallets();
 }

@@ -427,7 +427,7 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
         // The caller's step first, then whatever the game itself shows on leaving.
-        var after = afterMove + AfterLeaveAction;
+        var after = afterMove + AfterLeaveAction + master.RefreshWallets;
         if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, after, false);
         else master.SceneToIndoor(after);
     }
