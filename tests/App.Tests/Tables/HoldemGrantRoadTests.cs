@@ -91,11 +91,15 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
         // Emptied, the grant is offered at the table; taken, the server pays the charge onto the seat.
         var stake = new TableStakes(_server.Host.Database);
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
-        PlayUntilGrantOffered(handler).OnClick_OK();
+        var offer = PlayUntilGrantOffered(handler);
+        // The charge is the server's own: whatever the wallet holds when it is taken stays there.
+        var wallet = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
+        Assert.InRange(wallet, 0, GoldCharges.MinimumGold);
+        offer.OnClick_OK();
         Assert.True(_host.RunUntil(() => !handler.IsSeatEmpty(handler.GetPosIndex), Patience), "the seat stayed empty after the grant");
         Assert.Equal(GoldCharges.Grant, stake.Held(account, seatKey));
         Assert.True(_host.RunUntil(() => (long)handler.Layout.Seats[handler.GetPosIndex].Chips._Chips.Total == GoldCharges.Grant, Patience), "the grant did not reach the seat");
-        Assert.Equal(GoldCharges.MinimumGold, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+        Assert.Equal(wallet, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
 
         // Emptied again and declined: home, where the offer opens again and the advert starts at once.
         LowOnGold(account);
