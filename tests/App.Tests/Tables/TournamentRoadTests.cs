@@ -52,9 +52,9 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         var handsBefore = 0;
         for (var turns = 0; turns < 20 && !raised; turns++)
         {
-            Assert.True(Play(() => handler.IsMyTurn),
-                $"the player's turn did not come: {handler.StatusText}, scene {_host.Loop.Scenes.ActiveScene.Name}, state {handler.InfoState}, next {handler.NextIndex}, me {handler.GetPosIndex}, pending {handler.socketHandler!.PendingCommandCount}/{handler.socketHandler.PendingFrameCount}, job {handler.socketHandler.CurrentDelayJob?.GetType().Name} {handler.socketHandler.CurrentDelayJob?.IsEnd}, socket {handler.socketHandler.CurrentSocketState}");
-            Assert.Equal(2, handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52));
+            // The table's record can name the player's turn a frame before his cards of a hand he sits down into.
+            Assert.True(Play(() => handler.IsMyTurn && handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2),
+                $"the player's turn with his two cards did not come: cards {string.Join(",", handler.HoleCards(handler.GetPosIndex))}, {handler.StatusText}, scene {_host.Loop.Scenes.ActiveScene.Name}, state {handler.InfoState}, next {handler.NextIndex}, me {handler.GetPosIndex}, pending {handler.socketHandler!.PendingCommandCount}/{handler.socketHandler.PendingFrameCount}, job {handler.socketHandler.CurrentDelayJob?.GetType().Name} {handler.socketHandler.CurrentDelayJob?.IsEnd}, socket {handler.socketHandler.CurrentSocketState}");
             Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
             var own = handler.GetPosIndex;
             handsBefore = handler.HandsPlayed;
