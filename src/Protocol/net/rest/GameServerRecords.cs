@@ -66,33 +66,22 @@ public sealed class RoomInDoorInfo
 }
 
 /// <summary>A player seated in a room, with the look the room lists draw.</summary>
-public sealed class RoomUserInfo
+public sealed class RoomUserInfo : Model.AvatarOutfit
 {
+    public RoomUserInfo()
+    {
+        colorEye = "";
+        colorHair = "";
+    }
+
     public string uid { get; set; } = "";
     public long point { get; set; }
     public string nickname { get; set; } = "";
     public byte gender { get; set; }
-    public int body { get; set; }
-    public int bodyDown { get; set; }
-    public int bodyUp { get; set; }
-    public int feet { get; set; }
-    public int eyebrows { get; set; }
-    public int face { get; set; }
-    public int hair { get; set; }
-    public int mustache { get; set; }
-    public string colorEye { get; set; } = "";
-    public string colorHair { get; set; } = "";
-    public int ears { get; set; }
-    public int fingerL { get; set; }
-    public int fingerR { get; set; }
-    public int glasses { get; set; }
-    public int neck { get; set; }
-    public int wristL { get; set; }
-    public int wristR { get; set; }
-    public int level { get; set; }
-    public int exp { get; set; }
-    public int symbol { get; set; }
-    public bool isDummy { get; set; }
+    [JsonPropertyOrder(1)] public int level { get; set; }
+    [JsonPropertyOrder(1)] public int exp { get; set; }
+    [JsonPropertyOrder(1)] public int symbol { get; set; }
+    [JsonPropertyOrder(1)] public bool isDummy { get; set; }
 }
 
 /// <summary>A club's indoor rooms.</summary>

@@ -99,32 +99,15 @@ public sealed class ROOMINDOOR : ICommand
     }
 
     /// <summary>A seated player: id, points, name, avatar parts and colours, symbol, level and experience.</summary>
-    public sealed class UserInfo
+    public sealed class UserInfo : Model.AvatarOutfit
     {
         public string? uid { get; set; }
         public long point { get; set; }
         public string? nickname { get; set; }
         public byte gender { get; set; }
-        public int body { get; set; }
-        public int bodyDown { get; set; }
-        public int bodyUp { get; set; }
-        public int feet { get; set; }
-        public int eyebrows { get; set; }
-        public int face { get; set; }
-        public int hair { get; set; }
-        public int mustache { get; set; }
-        public string? colorEye { get; set; }
-        public string? colorHair { get; set; }
-        public int ears { get; set; }
-        public int fingerL { get; set; }
-        public int fingerR { get; set; }
-        public int glasses { get; set; }
-        public int neck { get; set; }
-        public int wristL { get; set; }
-        public int wristR { get; set; }
-        public int symbol { get; set; }
-        public int level { get; set; }
-        public int exp { get; set; }
+        [JsonPropertyOrder(1)] public int symbol { get; set; }
+        [JsonPropertyOrder(1)] public int level { get; set; }
+        [JsonPropertyOrder(1)] public int exp { get; set; }
     }
 }
 
