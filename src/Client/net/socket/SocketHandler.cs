@@ -108,16 +108,7 @@ public abstract class SocketHandler : Behaviour
 
     public void PacketAdd(MsgRead frame)
     {
-        var msg = new Msg { Key = frame.Key, Data = frame.Data, time = frame.time };
-        switch (CommandReader.TryRead(msg, out var command, out var error))
-        {
-            case CommandReadResult.Error:
-                Debug.LogError("[PacketAdd Parse Error] Key: " + frame.Key + ", Data: " + frame.Data + ", Error: " + error);
-                return;
-            case CommandReadResult.Nothing:
-                return;
-        }
-        m_messageQueue.Enqueue(command!);
+        if (CommandReader.ReadOrLog(new Msg { Key = frame.Key, Data = frame.Data, time = frame.time }) is { } command) m_messageQueue.Enqueue(command);
     }
 
     protected virtual void InitConnent() => Connect();

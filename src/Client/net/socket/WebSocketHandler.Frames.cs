@@ -48,15 +48,8 @@ public abstract partial class WebSocketHandler
     /// <summary>Turns a frame into its command and queues it; unknown keys and unreadable text are reported and dropped.</summary>
     public void PacketAdd(Msg frame)
     {
-        switch (CommandReader.TryRead(frame, out var command, out var error))
-        {
-            case CommandReadResult.Error:
-                Debug.LogError("[PacketAdd Parse Error] Key: " + frame.Key + ", Data: " + frame.Data + ", Error: " + error);
-                return;
-            case CommandReadResult.Nothing:
-                return;
-        }
-        m_messageQueue.Enqueue(command!);
+        if (CommandReader.ReadOrLog(frame) is not { } command) return;
+        m_messageQueue.Enqueue(command);
         if (command is IDelayCommand) delayJobCnt++;
     }
 
