@@ -3,6 +3,8 @@ using Model;
 using Zqc.Net.Json;
 using Zqc.Network.Http;
 
+using Protocol.Tests.Net.Rest;
+
 namespace Protocol.Tests.Net.Records;
 
 /// <summary>
@@ -102,12 +104,8 @@ public sealed class OutfitRecordTests
 
     [Theory]
     [MemberData(nameof(Written))]
-    public void Each_outfit_record_is_written_as_peers_read_it(string name, object record, string json)
-    {
-        var written = GeneralJson.Write(record);
-        Assert.True(json == written, $"{name}: {written}");
-        Assert.Equal(json, GeneralJson.Write(GeneralJson.Read(written, record.GetType())));
-    }
+    public void Each_outfit_record_is_written_as_peers_read_it(string name, object record, string json) =>
+        RecordCheck.WritesExactly(name, record, json);
 
     [Fact]
     public void The_wear_request_body_keeps_its_slots_then_colours() =>

@@ -1,6 +1,7 @@
 using Command.Server;
-using Zqc.Net.Json;
 using Zqc.Network.Http;
+
+using Protocol.Tests.Net.Rest;
 
 namespace Protocol.Tests.Net.Records;
 
@@ -37,10 +38,6 @@ public sealed class RoomRecordTextTests
 
     [Theory]
     [MemberData(nameof(Written))]
-    public void Each_room_record_is_written_as_peers_read_it(string name, object record, string json)
-    {
-        var written = GeneralJson.Write(record);
-        Assert.True(json == written, $"{name}: {written}");
-        Assert.Equal(json, GeneralJson.Write(GeneralJson.Read(written, record.GetType())));
-    }
+    public void Each_room_record_is_written_as_peers_read_it(string name, object record, string json) =>
+        RecordCheck.WritesExactly(name, record, json);
 }
