@@ -1,7 +1,9 @@
+using System.Text.Json;
 using AA.Network.Http;
 using Model;
 using Zqc.Net.Json;
 using Zqc.Network.Http;
+using Kind = Zqc.AvatarItemScriptData.Kind;
 
 using Protocol.Tests.Net.Rest;
 
@@ -112,4 +114,59 @@ public sealed class OutfitRecordTests
         Assert.Equal(
             """{"body":11,"bodyDown":12,"bodyUp":13,"feet":14,"eyebrows":15,"face":16,"hair":17,"mustache":18,"ears":19,"glasses":22,"finger_l":20,"finger_r":21,"neck":23,"wrist_l":24,"wrist_r":25,"colorEye":"#010203","colorHair":"#040506"}""",
             FieldJsonWriter.ToText(Wear()));
+
+    public static TheoryData<Kind, string> SlotMembers => new()
+    {
+        { Kind.Body, "body" }, { Kind.BodyDown, "bodyDown" }, { Kind.BodyUp, "bodyUp" }, { Kind.Feet, "feet" },
+        { Kind.Eyebrows, "eyebrows" }, { Kind.Face, "face" }, { Kind.Hair, "hair" }, { Kind.Mustache, "mustache" },
+        { Kind.Ears, "ears" }, { Kind.Glasses, "glasses" }, { Kind.FingersL, "finger_l" }, { Kind.FingersR, "finger_r" },
+        { Kind.Neck, "neck" }, { Kind.WristL, "wrist_l" }, { Kind.WristR, "wrist_r" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotMembers))]
+    public void A_kind_fills_the_slot_member_of_its_name_and_no_other(Kind kind, string member)
+    {
+        var equip = new EquipItem();
+        var own = new OwnItem();
+
+        Assert.True(equip.TrySet(kind, 7));
+        Assert.True(own.TrySet(kind, "7,8"));
+
+        Assert.Equal(7, equip.Get(kind));
+        Assert.Equal("7,8", own.Get(kind));
+        using var written = JsonDocument.Parse(GeneralJson.Write(equip));
+        foreach (var slot in written.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Number))
+            Assert.Equal(slot.Name == member ? 7 : 0, slot.Value.GetInt32());
+    }
+
+    [Theory]
+    [InlineData(Kind.EyeColor)]
+    [InlineData(Kind.HairColor)]
+    [InlineData(Kind.None)]
+    public void A_kind_without_a_slot_changes_nothing(Kind kind)
+    {
+        var equip = new EquipItem();
+
+        Assert.False(equip.TrySet(kind, 7));
+
+        Assert.Equal(0, equip.Get(kind));
+        Assert.Equal(GeneralJson.Write(new EquipItem()), GeneralJson.Write(equip));
+    }
+
+    [Fact]
+    public void Wearing_another_outfit_takes_every_slot_and_colour_even_the_empty_ones()
+    {
+        var worn = Change();
+        var user = TableUser();
+        user.hair = 99;
+
+        user.WearOutfitOf(new Command.Server.ITEMCHANGE { hair = 0, colorEye = "#0A0B0C" });
+        Assert.Equal((0, "#0A0B0C", (string?)null, 0), (user.hair, user.colorEye, user.colorHair, user.body));
+
+        user.WearOutfitOf(worn);
+        foreach (var property in typeof(AvatarOutfit).GetProperties())
+            Assert.Equal(property.GetValue(worn), property.GetValue(user));
+        Assert.Equal(("u1", 30), (user.uid, user.level));
+    }
 }
