@@ -74,7 +74,7 @@ public partial class CharacterAssembler : Behaviour
             item.eyebrows, item.mustache, item.bodyUp, item.bodyDown, item.feet, item.ears, item.glasses, item.finger_l, item.finger_r, item.neck,
             item.wrist_l, item.wrist_r]));
 
-    public static Dictionary<Kind, int> ConvertPlayerPartsInfo(Model.UserInfo? user) => user is null ? new()
+    public static Dictionary<Kind, int> ConvertPlayerPartsInfo(Model.AvatarOutfit? user) => user is null ? new()
         : ToIds(ConvertPlayerPartsInfo([user.body, ColorHexaCodeToDecimal(user.colorHair), ColorHexaCodeToDecimal(user.colorEye), user.face, user.hair,
             user.eyebrows, user.mustache, user.bodyUp, user.bodyDown, user.feet, user.ears, user.glasses, user.fingerL, user.fingerR, user.neck,
             user.wristL, user.wristR]));

@@ -29,15 +29,13 @@ public abstract class SocketHandler : Behaviour
     /// <summary>Catch-up clock advance per fixed-rate step: 10 ms.</summary>
     public const long FastPlayTicksPerStep = 100_000;
 
-    private readonly ConcurrentQueue<MsgRead> m_premessageQueue = new();
+    private readonly ReceivedFrames<MsgRead> m_frames = new(frame => frame.time);
     private readonly ConcurrentQueue<ICommand> m_messageQueue = new();
     private readonly CommandHandlers m_handlerList = new();
     private SocketState m_oldsocketState;
     private SocketState m_socketState;
     private IWebSocketConnection? m_webSocket;
-    private long m_updateTime;
     private Routine? m_syncRoutine;
-    private double m_fixedAccumulator;
 
     public Action? OpenAction { get; set; }
     public Action? CloseAction { get; set; }
@@ -58,7 +56,7 @@ public abstract class SocketHandler : Behaviour
 
     public bool IsPlayingSocketHandler => m_socketState is SocketState.Pause or SocketState.Play or SocketState.FastPlay;
 
-    public int PendingFrameCount => m_premessageQueue.Count;
+    public int PendingFrameCount => m_frames.Count;
 
     public abstract string GetSocketIP();
 
@@ -110,31 +108,14 @@ public abstract class SocketHandler : Behaviour
 
     public void PacketAdd(MsgRead frame)
     {
-        var msg = new Msg { Key = frame.Key, Data = frame.Data, time = frame.time };
-        switch (CommandReader.TryRead(msg, out var command, out var error))
-        {
-            case CommandReadResult.Error:
-                Debug.LogError("[PacketAdd Parse Error] Key: " + frame.Key + ", Data: " + frame.Data + ", Error: " + error);
-                return;
-            case CommandReadResult.Nothing:
-                return;
-        }
-        m_messageQueue.Enqueue(command!);
+        if (CommandReader.ReadOrLog(new Msg { Key = frame.Key, Data = frame.Data, time = frame.time }) is { } command) m_messageQueue.Enqueue(command);
     }
 
     protected virtual void InitConnent() => Connect();
 
     protected override void Update()
     {
-        if (FixedStepSeconds > 0)
-        {
-            m_fixedAccumulator += Clock.DeltaTime;
-            while (m_fixedAccumulator >= FixedStepSeconds)
-            {
-                m_fixedAccumulator -= FixedStepSeconds;
-                FixedUpdate();
-            }
-        }
+        if (FixedStepSeconds > 0) m_frames.Advance(Clock.DeltaTime, FixedStepSeconds, FixedUpdate);
         CurrentWebSocket?.DispatchMessageQueue();
         if (m_messageQueue.TryDequeue(out var command)) m_handlerList.Dispatch(command);
     }
@@ -156,22 +137,10 @@ public abstract class SocketHandler : Behaviour
         {
             case SocketState.Pause:
             case SocketState.Play:
-                m_updateTime = UtcTime.Now.Ticks;
-                while (m_premessageQueue.TryDequeue(out var frame)) PacketAdd(frame);
+                m_frames.ReleaseAll(PacketAdd);
                 break;
             case SocketState.FastPlay:
-                m_updateTime += FastPlayTicksPerStep;
-                var now = UtcTime.Now.Ticks;
-                if (m_updateTime >= now)
-                {
-                    m_updateTime = now;
-                    CurrentSocketState = SocketState.Play;
-                }
-                while (m_premessageQueue.TryPeek(out var due) && due.time < m_updateTime)
-                {
-                    m_premessageQueue.TryDequeue(out _);
-                    PacketAdd(due);
-                }
+                m_frames.CatchUp(FastPlayTicksPerStep, () => CurrentSocketState = SocketState.Play, PacketAdd);
                 break;
         }
     }
@@ -222,7 +191,7 @@ public abstract class SocketHandler : Behaviour
         {
             if (!IsCurrent()) return;
             var text = FrameCodec.TextOf(bytes);
-            if (Zqc.Net.Json.GeneralJson.TryRead<MsgRead>(text, out var frame, out var error)) m_premessageQueue.Enqueue(frame);
+            if (Zqc.Net.Json.GeneralJson.TryRead<MsgRead>(text, out var frame, out var error)) m_frames.Enqueue(frame);
             else Debug.LogError("[WS JSON Parse Error]: " + error + " \nData: " + text);
         };
         connection.OnError += error =>

@@ -8,14 +8,7 @@ public abstract partial class WebSocketHandler
 {
     protected override void Update()
     {
-        // The engine has no fixed-rate step of its own; scaled time is cut into steps of FixedStepSeconds here.
-        if (FixedStepSeconds <= 0) return;
-        m_fixedAccumulator += Clock.DeltaTime;
-        while (m_fixedAccumulator >= FixedStepSeconds)
-        {
-            m_fixedAccumulator -= FixedStepSeconds;
-            FixedUpdate();
-        }
+        if (FixedStepSeconds > 0) m_frames.Advance(Clock.DeltaTime, FixedStepSeconds, FixedUpdate);
     }
 
     protected override void LateUpdate()
@@ -32,22 +25,10 @@ public abstract partial class WebSocketHandler
         {
             case SocketState.Pause:
             case SocketState.Play:
-                m_updateTime = UtcTime.Now.Ticks;
-                while (m_premessageQueue.TryDequeue(out var frame)) PacketAdd(frame);
+                m_frames.ReleaseAll(PacketAdd);
                 break;
             case SocketState.FastPlay:
-                m_updateTime += (long)(10_000_000f / (float)FixedStepSeconds);
-                var now = UtcTime.Now.Ticks;
-                if (m_updateTime >= now)
-                {
-                    m_updateTime = now;
-                    CurrentSocketState = SocketState.Play;
-                }
-                while (m_premessageQueue.TryPeek(out var due) && due.time < m_updateTime)
-                {
-                    m_premessageQueue.TryDequeue(out _);
-                    PacketAdd(due);
-                }
+                m_frames.CatchUp((long)(10_000_000f / (float)FixedStepSeconds), () => CurrentSocketState = SocketState.Play, PacketAdd);
                 break;
         }
     }
@@ -58,7 +39,7 @@ public abstract partial class WebSocketHandler
         var text = FrameCodec.TextOf(bytes);
         if (FrameCodec.TryDecode(text, out var frame, out var error))
         {
-            m_premessageQueue.Enqueue(frame);
+            m_frames.Enqueue(frame);
             return;
         }
         Debug.LogError("[WS JSON Parse Error]: " + error + " \nData: " + text);
@@ -67,15 +48,8 @@ public abstract partial class WebSocketHandler
     /// <summary>Turns a frame into its command and queues it; unknown keys and unreadable text are reported and dropped.</summary>
     public void PacketAdd(Msg frame)
     {
-        switch (CommandReader.TryRead(frame, out var command, out var error))
-        {
-            case CommandReadResult.Error:
-                Debug.LogError("[PacketAdd Parse Error] Key: " + frame.Key + ", Data: " + frame.Data + ", Error: " + error);
-                return;
-            case CommandReadResult.Nothing:
-                return;
-        }
-        m_messageQueue.Enqueue(command!);
+        if (CommandReader.ReadOrLog(frame) is not { } command) return;
+        m_messageQueue.Enqueue(command);
         if (command is IDelayCommand) delayJobCnt++;
     }
 

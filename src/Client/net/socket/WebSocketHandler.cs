@@ -46,7 +46,7 @@ public abstract partial class WebSocketHandler : Behaviour
 
     private static readonly LoopLocal<bool> s_isDelayJobOverCount = new();
 
-    private readonly ConcurrentQueue<Msg> m_premessageQueue = new();
+    private readonly ReceivedFrames<Msg> m_frames = new(frame => frame.time);
     private readonly ConcurrentQueue<ICommand> m_messageQueue = new();
     private readonly CommandHandlers m_handlerList = new();
 
@@ -55,10 +55,8 @@ public abstract partial class WebSocketHandler : Behaviour
     private IWebSocketConnection? m_webSocket;
     private IDelayCommand? m_CurDelayJob;
     private int delayJobCnt;
-    private long m_updateTime;
     private bool isActiveDelayJob;
     private Routine? m_syncRoutine;
-    private double m_fixedAccumulator;
 
     /// <summary>Called when the connection is ready (the state is still <see cref="SocketState.Ready"/>).</summary>
     public Action? OpenAction { get; set; }
@@ -101,7 +99,7 @@ public abstract partial class WebSocketHandler : Behaviour
     public IDelayCommand? CurrentDelayJob => m_CurDelayJob;
 
     /// <summary>Frames read and not yet turned into commands.</summary>
-    public int PendingFrameCount => m_premessageQueue.Count;
+    public int PendingFrameCount => m_frames.Count;
 
     /// <summary>Commands waiting for their handlers.</summary>
     public int PendingCommandCount => m_messageQueue.Count;

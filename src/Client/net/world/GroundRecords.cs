@@ -9,6 +9,7 @@ public class GroundHeader
     public string n64 = "";
 }
 
+// Its slots stand between the gender and the position, after the ground header's members, where no base can put them.
 public sealed class GroundPlayer : GroundHeader
 {
     public const string TOPIC = "GP";

@@ -258,10 +258,5 @@ public sealed class IndoorTableGameRoom : Behaviour
 
     internal static Gender GenderOf(RoomUserInfo user) => user.gender == 1 ? Gender.Woman : Gender.Man;
 
-    internal static Dictionary<AvatarItemScriptData.Kind, int> PartsOf(RoomUserInfo u) => CharacterAssembler.ConvertPlayerPartsInfo(new EquipItem
-    {
-        body = u.body, bodyDown = u.bodyDown, bodyUp = u.bodyUp, feet = u.feet, eyebrows = u.eyebrows, face = u.face, hair = u.hair,
-        mustache = u.mustache, ears = u.ears, glasses = u.glasses, finger_l = u.fingerL, finger_r = u.fingerR, neck = u.neck,
-        wrist_l = u.wristL, wrist_r = u.wristR, colorEye = u.colorEye ?? "", colorHair = u.colorHair ?? "",
-    });
+    internal static Dictionary<AvatarItemScriptData.Kind, int> PartsOf(RoomUserInfo u) => CharacterAssembler.ConvertPlayerPartsInfo(u);
 }

@@ -89,7 +89,7 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
     {
         var equip = new EquipItem { colorEye = player.ColorEye, colorHair = player.ColorHair };
         foreach (var item in players.Items(player.AccountId).Where(i => i.Equipped))
-            AvatarSlots.TrySet(equip, (AvatarItemScriptData.Kind)item.Kind, item.ItemId);
+            equip.TrySet((AvatarItemScriptData.Kind)item.Kind, item.ItemId);
         return equip;
     }
 
@@ -97,7 +97,7 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
     {
         var own = new OwnItem();
         foreach (var kind in players.Items(accountId).GroupBy(i => i.Kind))
-            AvatarSlots.TrySet(own, (AvatarItemScriptData.Kind)kind.Key, string.Join(",", kind.Select(i => i.ItemId)));
+            own.TrySet((AvatarItemScriptData.Kind)kind.Key, string.Join(",", kind.Select(i => i.ItemId)));
         return own;
     }
 

@@ -26,13 +26,14 @@ internal static class RoomOccupants
         return room;
     }
 
-    private static RoomUserInfo FromPlayer(Model.UserInfo u) => new()
+    private static RoomUserInfo FromPlayer(Model.UserInfo u)
     {
-        uid = u.uid ?? "", point = (long)u.point, nickname = u.nickname ?? "", gender = u.gender, body = u.body, bodyDown = u.bodyDown,
-        bodyUp = u.bodyUp, feet = u.feet, eyebrows = u.eyebrows, face = u.face, hair = u.hair, mustache = u.mustache,
-        colorEye = u.colorEye ?? "", colorHair = u.colorHair ?? "", ears = u.ears, fingerL = u.fingerL, fingerR = u.fingerR,
-        glasses = u.glasses, neck = u.neck, wristL = u.wristL, wristR = u.wristR, level = u.level, symbol = u.symbol,
-    };
+        var listed = new RoomUserInfo { uid = u.uid ?? "", point = (long)u.point, nickname = u.nickname ?? "", gender = u.gender, level = u.level, symbol = u.symbol };
+        listed.WearOutfitOf(u);
+        listed.colorEye ??= "";
+        listed.colorHair ??= "";
+        return listed;
+    }
 
     private static RoomUserInfo House(RoomInDoorInfo room, int seat)
     {

@@ -54,7 +54,7 @@ internal static class SlotPlayerRoutes
     {
         var equip = new EquipItem();
         foreach (var item in players.Items(row.AccountId).Where(i => i.Equipped))
-            AvatarSlots.TrySet(equip, (Zqc.AvatarItemScriptData.Kind)item.Kind, item.ItemId);
+            equip.TrySet((Zqc.AvatarItemScriptData.Kind)item.Kind, item.ItemId);
         return new SlotPlayer
         {
             nickname = row.Nickname, gender = row.Gender,

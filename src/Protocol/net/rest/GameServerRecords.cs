@@ -13,32 +13,39 @@ namespace Zqc.Network.Http;
 /// <summary>Holder of the street room record.</summary>
 public sealed class GameServerData
 {
-    public sealed class RoomInfo
+    public sealed class RoomInfo : RoomRecord
     {
         public bool isDummy { get; set; }
         public string roomName { get; set; } = "";
         public int area { get; set; }
-
-        [JsonConverter(typeof(JsonStringEnumConverter<ADDCMD.GAMETYPE>))]
-        public ADDCMD.GAMETYPE GameType { get; set; }
-
-        public int number { get; set; }
-        public byte countNow { get; set; }
-        public byte countMax { get; set; }
-        public int SID { get; set; }
-
-        /// <summary>Bit i is set while seat i is taken.</summary>
-        public int seat { get; set; }
-
-        public int dealer { get; set; }
-        public string kind { get; set; } = "";
-        public string History { get; set; } = "";
-        public List<RoomUserInfo> users { get; set; } = new();
-        public bool isNicknameDummy { get; set; }
+        [JsonPropertyOrder(1)] public string History { get; set; } = "";
+        [JsonPropertyOrder(1)] public List<RoomUserInfo> users { get; set; } = new();
+        [JsonPropertyOrder(1)] public bool isNicknameDummy { get; set; }
 
         /// <summary>Whether the seat is taken; the index wraps at 32 seats.</summary>
         public bool IsSeat(int index) => RoomSeats.IsSeat(seat, index);
     }
+}
+
+/// <summary>
+/// A room's game, number, seats, server and kind, as the room answers carry them. The writer puts these members
+/// after a room record's own; members that follow them on the wire carry a JsonPropertyOrder of 1.
+/// </summary>
+public abstract class RoomRecord
+{
+    [JsonConverter(typeof(JsonStringEnumConverter<ADDCMD.GAMETYPE>))]
+    public ADDCMD.GAMETYPE GameType { get; set; }
+
+    public int number { get; set; }
+    public byte countNow { get; set; }
+    public byte countMax { get; set; }
+    public int SID { get; set; }
+
+    /// <summary>Bit i is set while seat i is taken.</summary>
+    public int seat { get; set; }
+
+    public int dealer { get; set; }
+    public string kind { get; set; } = "";
 }
 
 internal static class RoomSeats
@@ -47,52 +54,30 @@ internal static class RoomSeats
 }
 
 /// <summary>An indoor room; <see cref="isDummy"/> and <see cref="roomName"/> name it in the detail request.</summary>
-public sealed class RoomInDoorInfo
+public sealed class RoomInDoorInfo : RoomRecord
 {
     public bool isDummy { get; set; }
     public string roomName { get; set; } = "";
-
-    [JsonConverter(typeof(JsonStringEnumConverter<ADDCMD.GAMETYPE>))]
-    public ADDCMD.GAMETYPE GameType { get; set; }
-
-    public int number { get; set; }
-    public byte countNow { get; set; }
-    public byte countMax { get; set; }
-    public int SID { get; set; }
-    public int seat { get; set; }
-    public int dealer { get; set; }
-    public string kind { get; set; } = "";
-    public List<RoomUserInfo> users { get; set; } = new();
+    [JsonPropertyOrder(1)] public List<RoomUserInfo> users { get; set; } = new();
 }
 
 /// <summary>A player seated in a room, with the look the room lists draw.</summary>
-public sealed class RoomUserInfo
+public sealed class RoomUserInfo : Model.AvatarOutfit
 {
+    public RoomUserInfo()
+    {
+        colorEye = "";
+        colorHair = "";
+    }
+
     public string uid { get; set; } = "";
     public long point { get; set; }
     public string nickname { get; set; } = "";
     public byte gender { get; set; }
-    public int body { get; set; }
-    public int bodyDown { get; set; }
-    public int bodyUp { get; set; }
-    public int feet { get; set; }
-    public int eyebrows { get; set; }
-    public int face { get; set; }
-    public int hair { get; set; }
-    public int mustache { get; set; }
-    public string colorEye { get; set; } = "";
-    public string colorHair { get; set; } = "";
-    public int ears { get; set; }
-    public int fingerL { get; set; }
-    public int fingerR { get; set; }
-    public int glasses { get; set; }
-    public int neck { get; set; }
-    public int wristL { get; set; }
-    public int wristR { get; set; }
-    public int level { get; set; }
-    public int exp { get; set; }
-    public int symbol { get; set; }
-    public bool isDummy { get; set; }
+    [JsonPropertyOrder(1)] public int level { get; set; }
+    [JsonPropertyOrder(1)] public int exp { get; set; }
+    [JsonPropertyOrder(1)] public int symbol { get; set; }
+    [JsonPropertyOrder(1)] public bool isDummy { get; set; }
 }
 
 /// <summary>A club's indoor rooms.</summary>

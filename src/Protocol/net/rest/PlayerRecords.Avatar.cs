@@ -5,6 +5,7 @@ namespace Zqc.Network.Http;
 // Equipping avatar items, mounts and quick emotions.
 
 /// <summary>Equips avatar items: the members of <see cref="EquipItem"/> in the same order.</summary>
+// Declares the slots itself: a request record's one base is its header, so it cannot derive from ItemSlots.
 public sealed class PlayerItem : RequestHeader
 {
     public const string Route = "Player/Item";
@@ -35,6 +36,7 @@ public sealed class PlayerItem : RequestHeader
 }
 
 /// <summary>The items as the server equipped them.</summary>
+// Declares the slots itself: an answer record's one base is its header, so it cannot derive from ItemSlots.
 public sealed class PlayerItemResponse : ResponseHeader
 {
     public const int ERROR_NOT_OWN_ITEM = 1;

@@ -109,6 +109,7 @@ public sealed class PlayerGetSlotPlayersResponse : ResponseHeader
 }
 
 /// <summary>A player of the slot lobby: avatar, balances, symbol and level.</summary>
+// Its slots truly differ on the wire: named as the outfit names them (fingerL), but ordered as ItemSlots, colours last.
 public sealed class SlotPlayer
 {
     public string nickname = "";

@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Kind = Zqc.AvatarItemScriptData.Kind;
+
 namespace Zqc.Network.Http;
 
 // The pieces of the player's state that the sign-in answer carries and other answers repeat.
@@ -26,46 +29,103 @@ public sealed class Symbol
     public DateTime lastUpdatedAt { get; set; }
 }
 
-/// <summary>The equipped avatar item per slot, then the eye and hair colours.</summary>
-public sealed class EquipItem
+/// <summary>
+/// One value per avatar item slot, named as the sign-in answer names them: the item worn, or the owned ids as
+/// text. The wear request and its answer repeat these members under their own header records.
+/// </summary>
+public abstract class ItemSlots<T>
 {
-    public int body;
-    public int bodyDown;
-    public int bodyUp;
-    public int feet;
-    public int eyebrows;
-    public int face;
-    public int hair;
-    public int mustache;
-    public int ears;
-    public int glasses;
-    public int finger_l;
-    public int finger_r;
-    public int neck;
-    public int wrist_l;
-    public int wrist_r;
-    public string colorEye = "";
-    public string colorHair = "";
+    public T body;
+    public T bodyDown;
+    public T bodyUp;
+    public T feet;
+    public T eyebrows;
+    public T face;
+    public T hair;
+    public T mustache;
+    public T ears;
+    public T glasses;
+    public T finger_l;
+    public T finger_r;
+    public T neck;
+    public T wrist_l;
+    public T wrist_r;
+
+    protected ItemSlots(T empty)
+    {
+        body = empty;
+        bodyDown = empty;
+        bodyUp = empty;
+        feet = empty;
+        eyebrows = empty;
+        face = empty;
+        hair = empty;
+        mustache = empty;
+        ears = empty;
+        glasses = empty;
+        finger_l = empty;
+        finger_r = empty;
+        neck = empty;
+        wrist_l = empty;
+        wrist_r = empty;
+    }
+
+    /// <summary>The kinds with a slot, in member order.</summary>
+    public static IReadOnlyList<Kind> Kinds { get; } =
+    [
+        Kind.Body, Kind.BodyDown, Kind.BodyUp, Kind.Feet, Kind.Eyebrows, Kind.Face, Kind.Hair, Kind.Mustache,
+        Kind.Ears, Kind.Glasses, Kind.FingersL, Kind.FingersR, Kind.Neck, Kind.WristL, Kind.WristR,
+    ];
+
+    /// <summary>Puts a value into the slot of its kind; false for a kind without a slot (the colours, mounts…).</summary>
+    public bool TrySet(Kind kind, T value)
+    {
+        if (!Kinds.Contains(kind)) return false;
+        Slot(kind) = value;
+        return true;
+    }
+
+    /// <summary>The value of a kind's slot; the type's default for a kind without one.</summary>
+    public T? Get(Kind kind) => Kinds.Contains(kind) ? Slot(kind) : default;
+
+    private ref T Slot(Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.Body: return ref body;
+            case Kind.BodyDown: return ref bodyDown;
+            case Kind.BodyUp: return ref bodyUp;
+            case Kind.Feet: return ref feet;
+            case Kind.Eyebrows: return ref eyebrows;
+            case Kind.Face: return ref face;
+            case Kind.Hair: return ref hair;
+            case Kind.Mustache: return ref mustache;
+            case Kind.Ears: return ref ears;
+            case Kind.Glasses: return ref glasses;
+            case Kind.FingersL: return ref finger_l;
+            case Kind.FingersR: return ref finger_r;
+            case Kind.Neck: return ref neck;
+            case Kind.WristL: return ref wrist_l;
+            case Kind.WristR: return ref wrist_r;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no item slot");
+        }
+    }
+}
+
+/// <summary>The equipped avatar item per slot, then the eye and hair colours.</summary>
+public sealed class EquipItem : ItemSlots<int>
+{
+    public EquipItem() : base(0) { }
+
+    // The writer puts a base record's members last; these order the colours after the slots, as peers read them.
+    [JsonPropertyOrder(1)] public string colorEye = "";
+    [JsonPropertyOrder(1)] public string colorHair = "";
 }
 
 /// <summary>Owned avatar item ids per slot, each a text of ids separated by ",".</summary>
-public sealed class OwnItem
+public sealed class OwnItem : ItemSlots<string>
 {
-    public string body = "";
-    public string bodyDown = "";
-    public string bodyUp = "";
-    public string feet = "";
-    public string eyebrows = "";
-    public string face = "";
-    public string hair = "";
-    public string mustache = "";
-    public string ears = "";
-    public string glasses = "";
-    public string finger_l = "";
-    public string finger_r = "";
-    public string neck = "";
-    public string wrist_l = "";
-    public string wrist_r = "";
+    public OwnItem() : base("") { }
 }
 
 public sealed class PlayerMountItem

@@ -61,6 +61,17 @@ public static class RecordCheck
         return body;
     }
 
+    /// <summary>
+    /// The general writer writes <paramref name="record"/> as exactly <paramref name="json"/> (names, order and
+    /// values), and reading that text back writes it again unchanged.
+    /// </summary>
+    public static void WritesExactly(string name, object record, string json)
+    {
+        var written = GeneralJson.Write(record);
+        Assert.True(json == written, $"{name}: {written}");
+        Assert.Equal(json, GeneralJson.Write(GeneralJson.Read(written, record.GetType())));
+    }
+
     /// <summary>The body text exactly, e.g. "{}" for a record without fields.</summary>
     public static void BodyText(RequestHeader request, string expected) =>
         Assert.Equal(expected, Encoding.UTF8.GetString(request.RequestData()));

@@ -13,21 +13,7 @@ public sealed class PlayerItemInfo
     {
         ownItems.Clear();
         if (ownItem is null) return;
-        Fill(ItemKind.Body, ownItem.body);
-        Fill(ItemKind.BodyDown, ownItem.bodyDown);
-        Fill(ItemKind.BodyUp, ownItem.bodyUp);
-        Fill(ItemKind.Feet, ownItem.feet);
-        Fill(ItemKind.Eyebrows, ownItem.eyebrows);
-        Fill(ItemKind.Face, ownItem.face);
-        Fill(ItemKind.Hair, ownItem.hair);
-        Fill(ItemKind.Mustache, ownItem.mustache);
-        Fill(ItemKind.Ears, ownItem.ears);
-        Fill(ItemKind.Glasses, ownItem.glasses);
-        Fill(ItemKind.FingersL, ownItem.finger_l);
-        Fill(ItemKind.FingersR, ownItem.finger_r);
-        Fill(ItemKind.Neck, ownItem.neck);
-        Fill(ItemKind.WristL, ownItem.wrist_l);
-        Fill(ItemKind.WristR, ownItem.wrist_r);
+        foreach (var kind in OwnItem.Kinds) Fill(kind, ownItem.Get(kind));
     }
 
     public void AddOwnItem(ItemKind kind, int value)

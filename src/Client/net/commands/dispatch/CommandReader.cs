@@ -40,4 +40,18 @@ public static class CommandReader
         command = (ICommand)read;
         return CommandReadResult.Command;
     }
+
+    /// <summary>The frame's command for a socket handler's queue; unreadable text is logged, a frame without a command is dropped.</summary>
+    public static ICommand? ReadOrLog(Msg frame)
+    {
+        switch (TryRead(frame, out var command, out var error))
+        {
+            case CommandReadResult.Error:
+                Debug.LogError("[PacketAdd Parse Error] Key: " + frame.Key + ", Data: " + frame.Data + ", Error: " + error);
+                return null;
+            case CommandReadResult.Nothing:
+                return null;
+        }
+        return command;
+    }
 }

@@ -86,12 +86,18 @@ public static class SlotEffectPlaceholders
     {
         var obj = new SceneObject(loop, name, parent, rect: true);
         obj.RectTransform!.SizeDelta = size;
-        Bar(loop, obj, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
-        Bar(loop, obj, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thickness), color);
-        Bar(loop, obj, new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
-        Bar(loop, obj, new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        FrameBars(loop, obj, color, thickness);
         obj.AddComponent<EffectPulse>();
         return obj;
+    }
+
+    /// <summary>Outlines the object's rectangle with four bars of the given thickness along its edges.</summary>
+    internal static void FrameBars(MainLoop loop, SceneObject frame, Color color, float thickness)
+    {
+        Bar(loop, frame, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
+        Bar(loop, frame, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thickness), color);
+        Bar(loop, frame, new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
+        Bar(loop, frame, new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
     }
 
     private static void Bar(MainLoop loop, SceneObject frame, Vector2 min, Vector2 max, Vector2 size, Color color)

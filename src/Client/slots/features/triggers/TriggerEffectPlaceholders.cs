@@ -86,27 +86,12 @@ public static class TriggerEffectPlaceholders
         var obj = new SceneObject(loop, name, parent, rect: true);
         obj.RectTransform!.SizeDelta = new Vector2(136, 136);
         const float thickness = 7;
-        Bar(loop, obj, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
-        Bar(loop, obj, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thickness), color);
-        Bar(loop, obj, new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
-        Bar(loop, obj, new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        SlotEffectPlaceholders.FrameBars(loop, obj, color, thickness);
         if (seconds > 0)
         {
             obj.AddComponent<SlotEffectLength>().Seconds = seconds;
             obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.1f;
         }
         return obj;
-    }
-
-    private static void Bar(MainLoop loop, SceneObject frame, Vector2 min, Vector2 max, Vector2 size, Color color)
-    {
-        var bar = new SceneObject(loop, "Bar", frame.Transform, rect: true);
-        var rect = bar.RectTransform!;
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        rect.SizeDelta = size;
-        var image = bar.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
     }
 }

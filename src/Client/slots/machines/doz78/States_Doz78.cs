@@ -6,6 +6,32 @@ namespace Zqc.Slots.Doz78;
 internal static class Doz78States
 {
     public static SlotMain_Doz78? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz78;
+
+    // The cascade steps of the base and free-spin ends, which differ only in the state they derive from.
+
+    /// <summary>The base check, then the high symbols that turn wild.</summary>
+    public static IEnumerator BeforeCheck(SlotMachine? machine, SlotMain_Doz78? main, IEnumerator baseCheck)
+    {
+        if (machine is null) yield break;
+        yield return machine.StartRoutine(baseCheck);
+        if (main is not null) yield return machine.StartRoutine(main.CoConvertHighToWild());
+    }
+
+    /// <summary>The made wild's overlay cell stays when its step dissolves.</summary>
+    public static bool KeepsCell(SlotMain_Doz78? main, Vector2Int pos) => main?.IsFindOverlaySymbol(pos) == true;
+
+    /// <summary>The scene controller refills, with the made wild's cell taken out of its reel; the base refill without one.</summary>
+    public static IEnumerator AddCascadeCell(SlotMachine? machine, SlotMain_Doz78? main, Dictionary<int, int> removed,
+        Func<IEnumerator> baseAdd, Action<Dictionary<int, int>> baseUpdate)
+    {
+        if (machine is null) yield break;
+        if (main is null)
+        {
+            yield return machine.StartRoutine(baseAdd());
+            yield break;
+        }
+        yield return machine.StartRoutine(main.AddCascadeCell(removed, baseUpdate));
+    }
 }
 
 public class IdleState_Doz78 : IdleState
@@ -77,20 +103,14 @@ public class SpinEndState_Doz78 : SpinEndState
 
     public SpinEndState_Doz78(StateMachine owner) : base(owner) => _main = Doz78States.MainOf(owner);
 
-    public override IEnumerator BeforeCheck()
-    {
-        if (m_machine is not { } machine) yield break;
-        yield return machine.StartRoutine(base.BeforeCheck());
-        if (_main is not null) yield return machine.StartRoutine(_main.CoConvertHighToWild());
-    }
+    public override IEnumerator BeforeCheck() => Doz78States.BeforeCheck(m_machine, _main, base.BeforeCheck());
 
     /// <summary>The machine has no big symbols, and the made wild's overlay must outlive the step.</summary>
     public override void CutCascadeBigsymbol() { }
 
     public override void RemoveCascadeCell(Vector2Int pos, Dictionary<int, int> removed)
     {
-        if (_main?.IsFindOverlaySymbol(pos) == true) return;
-        base.RemoveCascadeCell(pos, removed);
+        if (!Doz78States.KeepsCell(_main, pos)) base.RemoveCascadeCell(pos, removed);
     }
 
     /// <summary>Runs inside <see cref="AddCascadeCell"/>, with the made wild's cell taken out of its reel.</summary>
@@ -99,16 +119,8 @@ public class SpinEndState_Doz78 : SpinEndState
         if (_main is null) base.UpdateCascadeCell(removed);
     }
 
-    public override IEnumerator AddCascadeCell(Dictionary<int, int> removed)
-    {
-        if (m_machine is not { } machine) yield break;
-        if (_main is null)
-        {
-            yield return machine.StartRoutine(base.AddCascadeCell(removed));
-            yield break;
-        }
-        yield return machine.StartRoutine(_main.AddCascadeCell(removed, r => base.UpdateCascadeCell(r)));
-    }
+    public override IEnumerator AddCascadeCell(Dictionary<int, int> removed) =>
+        Doz78States.AddCascadeCell(m_machine, _main, removed, () => base.AddCascadeCell(removed), r => base.UpdateCascadeCell(r));
 }
 
 public class FsSpinEndState_Doz78 : FsSpinEndState
@@ -117,19 +129,13 @@ public class FsSpinEndState_Doz78 : FsSpinEndState
 
     public FsSpinEndState_Doz78(StateMachine owner) : base(owner) => _main = Doz78States.MainOf(owner);
 
-    public override IEnumerator BeforeCheck()
-    {
-        if (m_machine is not { } machine) yield break;
-        yield return machine.StartRoutine(base.BeforeCheck());
-        if (_main is not null) yield return machine.StartRoutine(_main.CoConvertHighToWild());
-    }
+    public override IEnumerator BeforeCheck() => Doz78States.BeforeCheck(m_machine, _main, base.BeforeCheck());
 
     public override void CutCascadeBigsymbol() { }
 
     public override void RemoveCascadeCell(Vector2Int pos, Dictionary<int, int> removed)
     {
-        if (_main?.IsFindOverlaySymbol(pos) == true) return;
-        base.RemoveCascadeCell(pos, removed);
+        if (!Doz78States.KeepsCell(_main, pos)) base.RemoveCascadeCell(pos, removed);
     }
 
     public override void UpdateCascadeCell(Dictionary<int, int> removed)
@@ -137,14 +143,6 @@ public class FsSpinEndState_Doz78 : FsSpinEndState
         if (_main is null) base.UpdateCascadeCell(removed);
     }
 
-    public override IEnumerator AddCascadeCell(Dictionary<int, int> removed)
-    {
-        if (m_machine is not { } machine) yield break;
-        if (_main is null)
-        {
-            yield return machine.StartRoutine(base.AddCascadeCell(removed));
-            yield break;
-        }
-        yield return machine.StartRoutine(_main.AddCascadeCell(removed, r => base.UpdateCascadeCell(r)));
-    }
+    public override IEnumerator AddCascadeCell(Dictionary<int, int> removed) =>
+        Doz78States.AddCascadeCell(m_machine, _main, removed, () => base.AddCascadeCell(removed), r => base.UpdateCascadeCell(r));
 }

@@ -94,10 +94,7 @@ public abstract class InGameNetworkHandler_CommonPacket : InGameNetworkHandler, 
         var users = UserList;
         if (command.index < 0 || command.index >= users.Count || users[command.index] is not { } entry) return;
         var user = entry.userInfo ??= new Model.UserInfo();
-        user.body = command.body; user.bodyDown = command.bodyDown; user.bodyUp = command.bodyUp; user.feet = command.feet;
-        user.eyebrows = command.eyebrows; user.face = command.face; user.hair = command.hair; user.mustache = command.mustache;
-        user.colorEye = command.colorEye; user.colorHair = command.colorHair; user.ears = command.ears; user.fingerL = command.fingerL;
-        user.fingerR = command.fingerR; user.glasses = command.glasses; user.neck = command.neck; user.wristL = command.wristL; user.wristR = command.wristR;
+        user.WearOutfitOf(command);
         if (GetPlayer(command.index)?._Parts is not { } parts)
         {
             Debug.Log("[GameNetworkHandler] PlayerParts does not exist!! name : " + user.nickname);

@@ -80,17 +80,7 @@ public sealed class HoldemResultCanvas : Behaviour
     private static HoldemPanelCard Card(RectTransform parent, string name, float x)
     {
         var slot = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, -60), new Vector2(86, 122));
-        var frame = UIBuild.Box(slot, "WinFrame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 136));
-        UIBuild.Fill(frame, Gold, 12).RaycastTarget = false;
-        frame.SceneObject.SetActive(false);
-        var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
-        var image = UIBuild.Fill(face, new Color(0.2f, 0.25f, 0.6f), 10);
-        image.RaycastTarget = false;
-        // One drawing per object: the label stands on its own rectangle over the face.
-        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", 30, FontStyle.Bold);
-        var card = new HoldemPanelCard { Image = image, Label = label, Frame = frame.SceneObject, Rect = slot };
-        card.Set(0);
-        return card;
+        return HoldemPanelCard.Build(slot, Gold);
     }
 
     private static Text Label(RectTransform parent, string name, Vector2 pos, Vector2 size, float font, FontStyle style = FontStyle.Normal)

@@ -21,6 +21,25 @@ public sealed class HoldemPanelCard
     public required SceneObject Frame;
     public required RectTransform Rect;
 
+    /// <summary>
+    /// Builds a card in its slot rectangle: the win frame (hidden until lit) behind a face showing the back, and
+    /// the label on a rectangle of its own over the face, since each object draws one thing.
+    /// </summary>
+    public static HoldemPanelCard Build(RectTransform slot, Color frameColor)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var frame = UIBuild.Box(slot, "WinFrame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 136));
+        UIBuild.Fill(frame, frameColor, 12).RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
+        var image = UIBuild.Fill(face, Back, 10);
+        image.RaycastTarget = false;
+        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", 30, FontStyle.Bold);
+        var card = new HoldemPanelCard { Image = image, Label = label, Frame = frame.SceneObject, Rect = slot };
+        card.Set(0);
+        return card;
+    }
+
     /// <summary>The card shown; 0 is the back.</summary>
     public int Code { get; private set; }
 

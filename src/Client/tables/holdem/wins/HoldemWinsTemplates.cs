@@ -95,16 +95,7 @@ public static class HoldemWinsTemplates
         // The card's slot holds it at y 0; lifting moves it within the slot.
         var holder = UIBuild.Box(parent, name + "Slot", new Vector2(0.5f, 0), new Vector2(x, 90), new Vector2(86, 122));
         var slot = UIBuild.Box(holder, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
-        var frame = UIBuild.Box(slot, "WinFrame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 136));
-        UIBuild.Fill(frame, Gold, 12).RaycastTarget = false;
-        frame.SceneObject.SetActive(false);
-        var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
-        var image = UIBuild.Fill(face, new Color(0.2f, 0.25f, 0.6f), 10);
-        image.RaycastTarget = false;
-        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", 30, FontStyle.Bold);
-        var card = new HoldemPanelCard { Image = image, Label = label, Frame = frame.SceneObject, Rect = slot };
-        card.Set(0);
-        return card;
+        return HoldemPanelCard.Build(slot, Gold);
     }
 
     private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, float font, FontStyle style = FontStyle.Normal, Vector2? anchor = null, float parentHeight = 0)

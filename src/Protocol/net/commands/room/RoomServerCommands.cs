@@ -18,41 +18,16 @@ public sealed class ROOM : ICommand
     }
 
     /// <summary>One table of the list.</summary>
-    public sealed class Ch
+    public sealed class Ch : RoomTable
     {
         public int area { get; set; }
 
-        [JsonConverter(typeof(JsonStringEnumConverter<ADDCMD.GAMETYPE>))]
-        public ADDCMD.GAMETYPE GameType { get; set; } = ADDCMD.GAMETYPE.TEXASHOLDEM;
-
-        public int SID { get; set; }
-        public int number { get; set; }
-        public byte countNow { get; set; }
-        public byte countMax { get; set; }
-
-        /// <summary>Occupied seats as bits: bit i set = seat i taken.</summary>
-        public int seat { get; set; }
-
-        public int dealer { get; set; }
-
-        // An "s" anywhere in the kind letters marks a speed table.
-        private string _kind = "";
-
-        /// <summary>Kind letters; empty when absent.</summary>
-        public string kind
-        {
-            get => _kind;
-            set => _kind = value ?? "";
-        }
-
         /// <summary>Packed result history (multi-player baccarat).</summary>
-        public string? History { get; set; }
+        [JsonPropertyOrder(1)] public string? History { get; set; }
 
-        public bool IsSeat(int index) => RoomSeats.IsSeat(seat, index);
+        [JsonPropertyOrder(1)] public bool IsSpeed => RoomSeats.IsSpeed(kind);
 
-        public bool IsSpeed => RoomSeats.IsSpeed(kind);
-
-        public bool IsListed => area != HiddenArea;
+        [JsonPropertyOrder(1)] public bool IsListed => area != HiddenArea;
     }
 }
 
@@ -74,58 +49,54 @@ public sealed class ROOMINDOOR : ICommand
         set => _list = value ?? new();
     }
 
-    public sealed class Ch
+    public sealed class Ch : RoomTable
     {
-        [JsonConverter(typeof(JsonStringEnumConverter<ADDCMD.GAMETYPE>))]
-        public ADDCMD.GAMETYPE GameType { get; set; } = ADDCMD.GAMETYPE.TEXASHOLDEM;
-
-        public int SID { get; set; }
-        public int number { get; set; }
-        public byte countNow { get; set; }
-        public byte countMax { get; set; }
-        public int seat { get; set; }
-        public int dealer { get; set; }
-        private string _kind = "";
-
-        /// <summary>Kind letters; empty when absent.</summary>
-        public string kind
-        {
-            get => _kind;
-            set => _kind = value ?? "";
-        }
-        public List<UserInfo>? users { get; set; }
-
-        public bool IsSeat(int index) => RoomSeats.IsSeat(seat, index);
+        [JsonPropertyOrder(1)] public List<UserInfo>? users { get; set; }
     }
 
     /// <summary>A seated player: id, points, name, avatar parts and colours, symbol, level and experience.</summary>
-    public sealed class UserInfo
+    public sealed class UserInfo : Model.AvatarOutfit
     {
         public string? uid { get; set; }
         public long point { get; set; }
         public string? nickname { get; set; }
         public byte gender { get; set; }
-        public int body { get; set; }
-        public int bodyDown { get; set; }
-        public int bodyUp { get; set; }
-        public int feet { get; set; }
-        public int eyebrows { get; set; }
-        public int face { get; set; }
-        public int hair { get; set; }
-        public int mustache { get; set; }
-        public string? colorEye { get; set; }
-        public string? colorHair { get; set; }
-        public int ears { get; set; }
-        public int fingerL { get; set; }
-        public int fingerR { get; set; }
-        public int glasses { get; set; }
-        public int neck { get; set; }
-        public int wristL { get; set; }
-        public int wristR { get; set; }
-        public int symbol { get; set; }
-        public int level { get; set; }
-        public int exp { get; set; }
+        [JsonPropertyOrder(1)] public int symbol { get; set; }
+        [JsonPropertyOrder(1)] public int level { get; set; }
+        [JsonPropertyOrder(1)] public int exp { get; set; }
     }
+}
+
+/// <summary>
+/// One table of a room list: its game, server, number, seats and kind. The writer puts these members after a
+/// list entry's own; members that follow them on the wire carry a JsonPropertyOrder of 1.
+/// </summary>
+public abstract class RoomTable
+{
+    [JsonConverter(typeof(JsonStringEnumConverter<ADDCMD.GAMETYPE>))]
+    public ADDCMD.GAMETYPE GameType { get; set; } = ADDCMD.GAMETYPE.TEXASHOLDEM;
+
+    public int SID { get; set; }
+    public int number { get; set; }
+    public byte countNow { get; set; }
+    public byte countMax { get; set; }
+
+    /// <summary>Occupied seats as bits: bit i set = seat i taken.</summary>
+    public int seat { get; set; }
+
+    public int dealer { get; set; }
+
+    // An "s" anywhere in the kind letters marks a speed table.
+    private string _kind = "";
+
+    /// <summary>Kind letters; empty when absent.</summary>
+    public string kind
+    {
+        get => _kind;
+        set => _kind = value ?? "";
+    }
+
+    public bool IsSeat(int index) => RoomSeats.IsSeat(seat, index);
 }
 
 /// <summary>Reading the seat bits and kind letters of a room-list entry.</summary>

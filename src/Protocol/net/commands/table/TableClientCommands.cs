@@ -36,26 +36,9 @@ public sealed class EXPBOOSTERCMD
 }
 
 /// <summary>The avatar items the player now wears.</summary>
-public sealed class ITEMCHANGECMD
+public sealed class ITEMCHANGECMD : Model.AvatarOutfit
 {
     public int index { get; set; }
-    public int body { get; set; }
-    public int bodyDown { get; set; }
-    public int bodyUp { get; set; }
-    public int feet { get; set; }
-    public int eyebrows { get; set; }
-    public int face { get; set; }
-    public int hair { get; set; }
-    public int mustache { get; set; }
-    public string? colorEye { get; set; }
-    public string? colorHair { get; set; }
-    public int ears { get; set; }
-    public int fingerL { get; set; }
-    public int fingerR { get; set; }
-    public int glasses { get; set; }
-    public int neck { get; set; }
-    public int wristL { get; set; }
-    public int wristR { get; set; }
 }
 
 /// <summary>The table has finished showing a turn.</summary>
