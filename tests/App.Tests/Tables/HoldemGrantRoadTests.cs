@@ -92,9 +92,10 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
         var stake = new TableStakes(_server.Host.Database);
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         var offer = PlayUntilGrantOffered(handler);
-        // The charge is the server's own: whatever the wallet holds when it is taken stays there.
+        // The hands are played from the seat's chips, never from the wallet; the charge is the server's own, and
+        // whatever the wallet holds when it is taken stays there.
         var wallet = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
-        Assert.InRange(wallet, 0, GoldCharges.MinimumGold);
+        Assert.Equal(GoldCharges.MinimumGold, wallet);
         offer.OnClick_OK();
         Assert.True(_host.RunUntil(() => !handler.IsSeatEmpty(handler.GetPosIndex), Patience), "the seat stayed empty after the grant");
         Assert.Equal(GoldCharges.Grant, stake.Held(account, seatKey));

@@ -25,6 +25,12 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => Find<SlotMain>() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }
             && PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) > 0, Patience), "the guest did not get signed in with a gold wallet");
+        // The example machine spins once on its own; its round must be settled before a test sets the wallet, or
+        // its stake and prize land in the middle of the test's wallet figures.
+        var rounds = new DevServer.Servers.Slots.SlotRounds(_server.Host.Database);
+        var account = Account();
+        Assert.True(_host.RunUntil(() => rounds.Totals(account, WalletCurrency.Gold).staked > 0, Patience),
+            "the example machine's spin was not settled");
     }
 
     protected T? Find<T>() where T : Behaviour =>

@@ -156,6 +156,59 @@ public sealed class HoldemTableTests
         Assert.Equal(new Dictionary<int, long> { [0] = 5150, [3] = 0 }, After(hand));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Over_many_hands_of_uneven_stacks_split_and_side_pots_and_leavers_no_chip_is_made_or_lost(int seed)
+    {
+        // Seeded, so a failing hand is played again as it was: stacks small enough for all-ins at every level,
+        // odd blinds so that split pots do not divide evenly, seats that leave in the middle of a hand.
+        var random = new Random(seed);
+        for (var n = 0; n < 300; n++)
+        {
+            var seats = Enumerable.Range(0, 9).OrderBy(_ => random.Next()).Take(random.Next(2, 7)).Select(i => (i, (long)random.Next(1, 40) * 7 + random.Next(0, 7))).ToList();
+            var small = (long)random.Next(1, 6);
+            var deck = Enumerable.Range(1, 52).Select(c => (byte)c).OrderBy(_ => random.Next()).ToArray();
+            // Few ranks on the board make equal hands (and so splits) common.
+            var hand = new HoldemHand(seats, seats[random.Next(seats.Count)].i, small, small * 2 + random.Next(0, 2), random.Next(3) == 0 ? random.Next(1, 4) : 0, deck);
+            var start = seats.Sum(s => s.Item2);
+            hand.Start();
+            while (!hand.IsOver)
+            {
+                if (hand.StreetOver)
+                {
+                    hand.NextStreet(out _);
+                    continue;
+                }
+                var seat = hand.ToAct;
+                if (random.Next(25) == 0)
+                {
+                    hand.Fold(hand.Players[random.Next(hand.Players.Count)].Index);
+                    continue;
+                }
+                var owed = hand.ToCall(seat);
+                var stack = hand.Of(seat)!.Stack;
+                var (action, add) = random.Next(6) switch
+                {
+                    0 => (BETSTATE.DIE, 0L),
+                    1 or 2 => (owed == 0 ? BETSTATE.CHECK : BETSTATE.CALL, 0L),
+                    3 or 4 when hand.MinRaiseAdd(seat) < stack => (hand.CurrentBet == 0 ? BETSTATE.BET : BETSTATE.RAISE, hand.MinRaiseAdd(seat) + random.Next(0, 3)),
+                    _ => (BETSTATE.ALLIN, 0L),
+                };
+                if (add > stack) add = stack;
+                Assert.Null(hand.Act(seat, action, add, out _));
+            }
+            var pots = hand.Pots();
+            var payouts = hand.Payouts();
+            var label = $"seed {seed}, hand {n}: {string.Join(", ", hand.Players.Select(p => $"seat {p.Index} put {p.Total}{(p.Folded ? " folded" : "")}"))}";
+            Assert.True(pots.Sum(p => p.Amount) == hand.Pot, label);
+            Assert.True(payouts.Values.Sum() == hand.Pot, label);
+            Assert.True(hand.Players.Sum(p => p.Stack) + payouts.Values.Sum() == start, label);
+            Assert.True(hand.Players.Where(p => p.Folded).All(p => payouts[p.Index] == 0), label);
+        }
+    }
+
     private static readonly TableTimings Fast = new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), TimeProvider.System);
 
     [Fact]

@@ -143,6 +143,9 @@ public static class SlotLobbyTemplates
         var viewport = UIBuild.Box(parent, "ScrollView", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1672, 800));
         viewport.Pivot = new Vector2(0.5f, 0);
         viewport.SceneObject.AddComponent<RectMask2D>();
+        // A clear fill under the cells: the wheel and drags over the gaps between cells reach the scroll view too,
+        // not the screen behind it.
+        UIBuild.Fill(viewport, new Color(0, 0, 0, 0));
         var content = UIBuild.Box(viewport, "Content", new Vector2(0, 1), Vector2.Zero, new Vector2(1672, 0));
         content.Pivot = new Vector2(0, 1);
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
