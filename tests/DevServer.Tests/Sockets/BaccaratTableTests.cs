@@ -566,6 +566,59 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.True(info.userList[own.index]!.IsEmpty);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(GoldCharges.DailyCount - 1, true)]
+    [InlineData(GoldCharges.DailyCount, false)]
+    public async Task A_round_that_leaves_a_player_with_no_gold_anywhere_pays_the_free_charge_with_its_settlement_while_the_day_has_charges(int usedToday, bool charged)
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var account = tables.NewPlayer("ada");
+        // All of Ada's gold goes to the seat: the wallet keeps nothing beside it.
+        Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, 5000 - tables.Gold(account), "test", "drain").Succeeded);
+        for (var i = 0; i < usedToday; i++)
+            Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, 1, WalletReasons.FreeGoldCharge, $"used-{i}").Succeeded);
+        Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, -usedToday, "test", "spent").Succeeded || usedToday == 0);
+        var ada = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var own = await ada.ReceiveAsync<ADD>();
+        Assert.Equal((5000m, 0L), (own.Coin.Total, tables.Gold(account)));
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.ReceiveUntilAsync<CARD>();
+        await ada.SendAsync(new NEXTCMD { turn = 3 });
+
+        var (result, _) = await ada.ReceiveUntilAsync<BACCARA_RESULT>();
+        // The seat's total is what the round left it; the charge is told apart.
+        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        if (!charged)
+        {
+            Assert.Empty(result.freeChargeList);
+            var (empty, _) = await ada.ReceiveUntilAsync<EMPTY>();
+            Assert.Equal((own.index, true), (empty.index, empty.IsEmpty));
+            Assert.Equal(0L, tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+            return;
+        }
+        var free = Assert.Single(result.freeChargeList);
+        Assert.Equal(("ada", GoldCharges.Grant, usedToday + 1), (free.nickname, free.addPoint, free.todayCount));
+        COIN coin;
+        do (coin, _) = await ada.ReceiveUntilAsync<COIN>();
+        while (coin.index != own.index);
+        Assert.Equal(GoldCharges.Grant, coin.Coin.Total);
+        // The charge lies on the seat, not in the wallet, and counts as one of the day's charges.
+        Assert.Equal((GoldCharges.Grant, 0L), (tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"), tables.Gold(account)));
+        Assert.Equal(GoldCharges.Grant, baccarat.ChipsOf(own.index));
+        Assert.Equal("the seat is not empty", await baccarat.GrantAsync(table.Seated().Single()));
+        // The day's count holds the charge: the last one of the day leaves none to ask for.
+        Assert.Equal(usedToday + 1 == GoldCharges.DailyCount ? GoldCharges.Outcome.OverCount : GoldCharges.Outcome.Charged,
+            new GoldCharges(tables.Database).TryCharge(account, "again", DateTimeOffset.UtcNow).Outcome);
+    }
+
     [Fact]
     public void A_round_settles_once_and_never_takes_more_than_the_stake()
     {
