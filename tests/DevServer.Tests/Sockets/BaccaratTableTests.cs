@@ -495,6 +495,56 @@ public sealed class BaccaratTableTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_whose_connection_drops_during_the_reveal_keeps_the_seat_and_the_bet_and_comes_back_to_the_reveal_as_it_stands()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var account = tables.NewPlayer("ada");
+        var first = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        await first.SendAsync(first.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var own = await first.ReceiveAsync<ADD>();
+        await first.ReceiveUntilAsync<DEALERACTION>();
+        var session = tables.Server.Sessions.Single();
+        Assert.True(tables.Server.Joins.TryTableOf(session, out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await first.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300) });
+        await first.SendAsync(new NEXTCMD { turn = 2 });
+        await first.ReceiveUntilAsync<CARD>();
+        await first.SendAsync(new USERACTIONCMD { action = 1005 });
+        await first.ReceiveUntilAsync<USERACTION>();
+        var stake = tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1");
+
+        // The connection goes without a leave: the seat, its bet and its chips stay, and no dummy takes it.
+        await first.DisposeAsync();
+        Assert.True(SpinWait.SpinUntil(() => !tables.Server.Joins.TryTableOf(session, out _), TimeSpan.FromSeconds(10)));
+        Assert.Contains(table.Seated(), s => s.AccountId == account && s.Index == own.index);
+        Assert.Equal(stake, tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+        Assert.Equal(BACCARA_INFO.STATE.TURN, baccarat.State);
+        Assert.Equal(own.index, baccarat.Squeezers.Player);
+
+        await using var second = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        var rejoin = second.Join(ADDCMD.GAMETYPE.BACCARA_MULTI);
+        rejoin.Replay = true;
+        await second.SendAsync(rejoin);
+        var again = await second.ReceiveAsync<ADD>();
+        Assert.Equal((own.index, true), (again.index, again.Replay));
+        var key = second.Unwrap((await second.ReceiveUntilAsync<AESKEY>()).Found);
+        var (init, before) = await second.ReceiveUntilAsync<BACCARA_CARDINIT>();
+        Assert.DoesNotContain(before, f => f.Key == nameof(CHANGEDUMMY));
+        Assert.Equal([Club(9), Heart(13), Club(3), Heart(2), 0, 0], DecryptSlots(key, init.Card));
+        Assert.Equal([false, false, true, true, false, false], Enumerable.Range(0, 6).Select(init.IsOpenCard));
+        Assert.Equal(300m, init.bettingList[own.index].playerWin.Total);
+        Assert.Single(table.Seated(), s => s.AccountId == account);
+
+        // The squeezer back at the seat ends the reveal; the round is settled once, for the seat it kept.
+        await second.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await second.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.True(result.IsPlayerWin);
+        Assert.Equal(stake + 300, (long)result.bettingList[own.index].TotalChip.Total);
+        Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+    }
+
+    [Fact]
     public async Task A_player_who_leaves_once_the_cards_are_dealt_loses_the_bet_by_those_cards_and_stays_as_the_dealers_dummy()
     {
         await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });

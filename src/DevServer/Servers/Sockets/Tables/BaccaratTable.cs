@@ -226,6 +226,9 @@ internal sealed class BaccaratTable : TableRuntime
     /// </summary>
     public override Task<string?> GrantAsync(TableSeat seat) => GrantEmptiedAsync(seat);
 
+    // A player who lost the connection during a reveal comes back to the same seat and the reveal as it stands.
+    public override bool KeepsDroppedSeats => true;
+
     protected override void OnSeatMoved(int from, int to)
     {
         _bets.Remove(to);

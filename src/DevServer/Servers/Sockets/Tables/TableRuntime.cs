@@ -45,6 +45,9 @@ internal abstract class TableRuntime : IAsyncDisposable
         get { lock (Gate) return _bots.ToArray(); }
     }
 
+    /// <summary>Whether a seat whose connection dropped is kept for a while for its player to come back to the round in play.</summary>
+    public virtual bool KeepsDroppedSeats => false;
+
     /// <summary>
     /// A seat's player accepted the bankruptcy grant. A game that empties seats pays it by its own rule; the
     /// others refuse. The refusal, if any.
