@@ -60,11 +60,15 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
             .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.BlackjackTable>().Distinct().Single();
     }
 
-    /// <summary>Opens the panel of the first listed table of the game and rule with a free seat and presses its entrance.</summary>
-    protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables)
+    /// <summary>
+    /// Opens the panel of the first listed table of the game and rule with a free seat (or of table
+    /// <paramref name="number"/>, whose seat the player may still hold) and presses its entrance.
+    /// </summary>
+    protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables, int? number = null)
     {
         var rooms = new RoomTables(_server.Host.Database);
-        var table = Enumerable.Range(1, tables).Select(n => rooms.Find(game, rule, n)).First(t => t is not null && t.countNow < t.countMax)!;
+        var table = number is { } n0 ? rooms.Find(game, rule, n0)!
+            : Enumerable.Range(1, tables).Select(n => rooms.Find(game, rule, n)).First(t => t is not null && t.countNow < t.countMax)!;
         var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
         hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
         {

@@ -1,0 +1,94 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Tables;
+using Zqc.UI;
+
+namespace App.Tests.Tables;
+
+/// <summary>
+/// A baccarat squeezer whose table connection drops during the reveal: the server keeps the seat and the bets,
+/// the player is sent home by the lost connection, walks back to the same table and is seated again at the same
+/// seat, where the reveal goes on from where it stood and the round settles the seat once.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class BaccaratRejoinRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-rejoin")
+{
+    private BaccaraMultiHandler SitAtBaccaratTable(int? number = null)
+    {
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        EnterListedTable(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, 3, number);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the baccarat table did not seat the player");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        return Find<BaccaraMultiHandler>()!;
+    }
+
+    // Two of the smallest chip on the Player spot through the betting panel, again in the next betting when the
+    // server closed this one first; the player then squeezes the Player cards.
+    private decimal BetOnPlayer(BaccaraMultiHandler handler)
+    {
+        var canvas = Find<TableGameCanvas>()!;
+        var panel = canvas.BettingUI!;
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.LastResult is null && !handler.isJoinState
+                && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            var chips = panel.tableGameBet!;
+            var bet = chips.BET_VALUE[0] * 2;
+            chips.OnClickChip(0);
+            chips.OnClickChip(0);
+            canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
+            Assert.True(_host.RunUntil(() => handler.OwnBets.playerWin.Total == bet || handler.State != BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
+            if (handler.OwnBets.playerWin.Total == bet) return bet;
+            Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
+        }
+        Assert.Fail("the server did not take the bet in three rounds");
+        return 0;
+    }
+
+    [Fact]
+    public void A_squeezer_whose_connection_drops_mid_reveal_comes_back_to_the_same_seat_and_the_reveal_goes_on_to_the_result()
+    {
+        SignIn();
+        var account = Account();
+        var handler = SitAtBaccaratTable();
+        var number = GameData.Instance!.JoinRoomNumber;
+        var seatKey = $"BACCARA_MULTI/{GameData.Instance.JoinRoomBetRule}/{number}";
+        var stake = new TableStakes(_server.Host.Database);
+        var seat = handler.GetPosIndex;
+        var bet = BetOnPlayer(handler);
+        Assert.True(_host.RunUntil(() => handler.IsLocalSqueezing, Patience), $"the player was not given the Player cards: reveal {handler.RevealName}");
+        var dealt = handler._Card!.list!.ToArray();
+        var held = stake.Held(account, seatKey);
+
+        // The connection goes as a lost network takes it: the table tells the player and sends them home.
+        _ = handler.socketHandler!.CurrentWebSocket!.Close();
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.GetCurrentPopup() is { } top && top.IsCurrentType(POPUP_TYPE.NetworkMessage_Error), Patience),
+            "the lost connection was not told");
+        PopupManager.Instance!.GetCurrentPopup()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && Find<BaccaraMultiHandler>() is null, Patience), "the player was not sent home");
+        // The server kept the seat, its bet and its chips for the player's return.
+        Assert.Equal(held, stake.Held(account, seatKey));
+        Assert.Equal(0, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+
+        // Back at the same table: the same seat, the bet on the table, the round's cards, and the reveal resumed.
+        handler = SitAtBaccaratTable(number);
+        Assert.True(_host.RunUntil(() => handler.Joined is { Replay: true } && handler.ResumeName.Length > 0, Patience),
+            $"the reveal did not resume: joined {handler.Joined?.Replay}, state {handler.State}, cards {handler._Card is not null}");
+        Assert.Equal(seat, handler.GetPosIndex);
+        Assert.StartsWith("doTurnBanker", handler.ResumeName, StringComparison.Ordinal);
+        Assert.Equal(bet, handler.OwnBets.playerWin.Total);
+        Assert.Equal(dealt, handler._Card!.list);
+        Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), $"the resumed reveal did not reach the result: {handler.RevealName} {handler.ResumeName}");
+        var paid = BaccaraMultiHandler.Returned(handler.LastResult!.bettingList[seat]);
+        Assert.Equal(held - (long)bet + (long)paid, (long)handler.LastResult.bettingList[seat].TotalChip.Total);
+        Assert.Equal(1, new TableRounds(_server.Host.Database).Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+
+        // Leaving on purpose frees the seat and gives its chips back.
+        Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+    }
+}
