@@ -121,11 +121,16 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>A table view chosen while the cards are watched up close waits for the table view to come back.</summary>
     public override void OnChangeCamera(int index)
     {
-        if (m_cameraState is BaccaraCameraState.NONE or BaccaraCameraState.IDLE or BaccaraCameraState.BET)
-        {
-            base.OnChangeCamera(index);
-            return;
-        }
-        CurrentCameraIndex = index is >= 1 and <= 3 ? index : 1;
+        if (m_cameraState is BaccaraCameraState.NONE or BaccaraCameraState.IDLE or BaccaraCameraState.BET) base.OnChangeCamera(index);
+        else CurrentCameraIndex = index is >= 1 and <= 3 ? index : 1;
+        // The seat HUDs follow the view.
+        RaiseChanged();
     }
+
+    /// <summary>
+    /// Whether the HUD of <paramref name="seat"/> stays hidden in the view shown: the top view, which shows the
+    /// seats of the round, leaves out a seat that sat down while the round ran (it has no part in it) until the
+    /// next round.
+    /// </summary>
+    public bool HidesSeatHud(int seat) => CurrentCameraIndex == (int)Zqc.UI.TableGame.MainHUD.HUD_CAMERA_STATE.TOP_VIEW && m_notExistGameUserLsit.Contains(seat);
 }

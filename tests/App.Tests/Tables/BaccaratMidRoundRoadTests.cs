@@ -8,12 +8,13 @@ using Zqc.UI;
 namespace App.Tests.Tables;
 
 /// <summary>
-/// A baccarat squeezer whose table connection drops during the reveal: the server keeps the seat and the bets,
-/// the player is sent home by the lost connection, walks back to the same table and is seated again at the same
-/// seat, where the reveal goes on from where it stood and the round settles the seat once.
+/// Baccarat players coming during a round: a squeezer whose table connection drops during the reveal (the
+/// server keeps the seat and the bets, the player is sent home by the lost connection, walks back to the same
+/// table and is seated again at the same seat, where the reveal goes on from where it stood and the round settles
+/// the seat once), and a player who sits down while the cards are revealed, whom the top view leaves out.
 /// </summary>
 [Collection(RoadCollection.Name)]
-public sealed class BaccaratRejoinRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-rejoin")
+public sealed class BaccaratMidRoundRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-mid-round")
 {
     private BaccaraMultiHandler SitAtBaccaratTable(int? number = null)
     {
@@ -90,5 +91,49 @@ public sealed class BaccaratRejoinRoadTests(RepoContentServer server) : TableRoa
         // Leaving on purpose frees the seat and gives its chips back.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+    }
+
+    [Fact]
+    public void A_player_who_sits_down_during_the_reveal_has_no_seat_hud_in_the_top_view_until_the_next_round()
+    {
+        SignIn();
+        var handler = SitAtBaccaratTable();
+        var canvas = Find<TableGameCanvas>()!;
+        var huds = canvas.SeatHuds!;
+        Assert.True(_host.RunUntil(() => !handler.isJoinState && handler.sitAniPosList.Count == 0 && handler.State == BACCARA_INFO.STATE.READY, Patience), "the sit-downs did not end");
+        canvas.OnChangeCamera(3);
+        Assert.Equal(3, handler.CurrentCameraIndex);
+        var bot = Enumerable.Range(0, huds.Seats.Length).First(i => handler.Layout.Seats[i] is { IsSeated: true, IsOwn: false });
+        var free = Enumerable.Range(0, huds.Seats.Length).First(i => !handler.Layout.Seats[i].IsSeated);
+
+        // Someone sits down once the cards are dealt, as the server tells the table.
+        Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.TURN, Patience), "the round did not deal");
+        handler.socketHandler!.PacketAdd(new Command.Msg
+        {
+            Key = nameof(ADD),
+            Data = Zqc.Net.Json.GeneralJson.Write(new ADD
+            {
+                userInfo = new Model.UserInfo { uid = "late-comer", nickname = "Late" }, Coin = new Model.Chips(5000), Channel = handler.Joined!.Channel,
+                RoomNumber = handler.Joined.RoomNumber, index = free, Error = Command.ADD_ERROR.NONE,
+            }),
+        });
+        Assert.True(_host.RunUntil(() => handler.notExistGameUserLsit.Contains(free), Patience), "the late comer did not sit down during the round");
+        _host.Step(30);
+        Assert.True(handler.HidesSeatHud(free));
+        Assert.False(handler.HidesSeatHud(bot));
+        Assert.Equal(0, huds.Huds[free].Alpha);
+
+        // The table views from the seats show it; the top view leaves it out again.
+        canvas.OnChangeCamera(1);
+        Assert.True(_host.RunUntil(() => huds.Huds[free].Alpha > 0, Patience), "the back view did not show the late comer's HUD");
+        canvas.OnChangeCamera(3);
+        _host.Step(2);
+        Assert.Equal(0, huds.Huds[free].Alpha);
+
+        // The next round counts the late comer in: the top view shows the HUD.
+        Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.LastResult is null, Patience), "the next round did not open");
+        Assert.False(handler.HidesSeatHud(free));
+        Assert.True(_host.RunUntil(() => huds.Huds[free].Alpha > 0, Patience), "the top view did not show the HUD in the next round");
+        canvas.LeaveButton!.OnClick.Invoke();
     }
 }
