@@ -34,11 +34,23 @@ public sealed partial class BaccaraMultiHandler
         }
     }
 
+    /// <summary>The screen fades to black over <see cref="CAMERA_TIME"/> of real time.</summary>
+    public IEnumerator CoCameraFadeIn()
+    {
+        GameUIManager.Instance?.FadeInMask(CAMERA_TIME, 0);
+        yield return new WaitForSecondsRealtime(CAMERA_TIME);
+    }
+
+    /// <summary>The screen fades back from black over <see cref="CAMERA_TIME"/> of real time.</summary>
+    public IEnumerator CoCameraFadeOut()
+    {
+        GameUIManager.Instance?.FadeOutMask(CAMERA_TIME, 0);
+        yield return new WaitForSecondsRealtime(CAMERA_TIME);
+    }
+
     private IEnumerator CoChangeCameraState(BaccaraCameraState current, BaccaraCameraState next)
     {
-        var fader = GameUIManager.Instance;
-        fader?.FadeInMask(CAMERA_TIME, 0);
-        yield return new WaitForSecondsRealtime(CAMERA_TIME);
+        yield return CoCameraFadeIn();
         m_cameraState = next;
         Debug.Log($"[Baccarat] camera {current} -> {next}");
         CameraStateChanged?.Invoke(next);
@@ -57,7 +69,8 @@ public sealed partial class BaccaraMultiHandler
                 Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
                 break;
         }
-        fader?.FadeOutMask(CAMERA_TIME, 0);
+        // The fade back is not waited for: the new state holds from the black on.
+        StartRoutine(CoCameraFadeOut());
     }
 
     // A close view over the card slots, from the squeezer's side of the table (or from its left or right).
