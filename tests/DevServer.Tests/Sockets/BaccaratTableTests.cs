@@ -585,6 +585,19 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
     }
 
+    // The seat's whole stake on Banker against the Player's natural 9: the round leaves the seat nothing.
+    private static async Task<BACCARA_RESULT> LoseAllAsync(BaccaratTable baccarat, TablePlayer player, ADD own)
+    {
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
+        await player.SendAsync(new NEXTCMD { turn = 2 });
+        await player.ReceiveUntilAsync<CARD>();
+        await player.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await player.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        return result;
+    }
+
     [Fact]
     public async Task A_player_whose_last_chips_are_lost_is_told_the_seat_is_empty_and_a_seat_with_chips_gets_no_grant()
     {
@@ -599,13 +612,7 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
         var seat = table.Seated().Single();
         Assert.Equal("the seat is not empty", await baccarat.GrantAsync(seat));
-        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
-        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
-        await ada.SendAsync(new NEXTCMD { turn = 2 });
-        await ada.ReceiveUntilAsync<CARD>();
-        await ada.SendAsync(new NEXTCMD { turn = 3 });
-        var (result, _) = await ada.ReceiveUntilAsync<BACCARA_RESULT>();
-        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        await LoseAllAsync(baccarat, ada, own);
         var (empty, _) = await ada.ReceiveUntilAsync<EMPTY>();
         Assert.Equal((own.index, true), (empty.index, empty.IsEmpty));
         // A player who sits down now sees the seat empty too.
@@ -637,15 +644,8 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await ada.ReceiveUntilAsync<DEALERACTION>();
         Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
         var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
-        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
-        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
-        await ada.SendAsync(new NEXTCMD { turn = 2 });
-        await ada.ReceiveUntilAsync<CARD>();
-        await ada.SendAsync(new NEXTCMD { turn = 3 });
-
-        var (result, _) = await ada.ReceiveUntilAsync<BACCARA_RESULT>();
         // The seat's total is what the round left it; the charge is told apart.
-        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        var result = await LoseAllAsync(baccarat, ada, own);
         if (!charged)
         {
             Assert.Empty(result.freeChargeList);
