@@ -21,10 +21,10 @@ public sealed class BaccaratFreeChargeRoadTests(RepoContentServer server) : Tabl
         var account = Account();
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         var stakeSize = Math.Max(100L, (long)rule.min_bet_amount);
-        // Little gold is left to the player, and it goes to the seat.
+        // Little gold is left to the player once the table is chosen, and it goes to the seat.
         var wallets = new Wallets(_server.Host.Database);
-        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, stakeSize - wallets.Balance(account, WalletCurrency.Gold), "test", "free-charge-road").Succeeded);
-        var handler = SitAtBaccaratTable();
+        var handler = SitAtBaccaratTable(beforeJoin: () =>
+            Assert.True(wallets.TryApply(account, WalletCurrency.Gold, stakeSize - wallets.Balance(account, WalletCurrency.Gold), "test", "free-charge-road").Succeeded));
         var seatKey = $"BACCARA_MULTI/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
         var stake = new TableStakes(_server.Host.Database);
         // The sign-in's own rewards may still land meanwhile: the wallet keeps little enough for the charge's rule.

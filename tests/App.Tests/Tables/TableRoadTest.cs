@@ -84,11 +84,12 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
     }
 
     /// <summary>Sits the player at the first listed baccarat table of the least gold rule with a free seat (or at table <paramref name="number"/>).</summary>
-    protected Zqc.Tables.BaccaraMultiHandler SitAtBaccaratTable(int? number = null)
+    protected Zqc.Tables.BaccaraMultiHandler SitAtBaccaratTable(int? number = null, Action? beforeJoin = null)
     {
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
         EnterListedTable(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, 3, number);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), "no join question");
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
+        beforeJoin?.Invoke();
         TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the baccarat table did not seat the player");
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
