@@ -102,16 +102,40 @@ public sealed class TableStakes(Database database)
     /// </summary>
     public GrantOutcome TryGrantToSeat(long accountId, string seatKey, string requestId, DateTimeOffset now, out long chips, long emptyBelow = 1)
     {
-        chips = 0;
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        var outcome = GrantIn(transaction, accountId, seatKey, requestId, now, out chips, out _, emptyBelow);
+        if (outcome == GrantOutcome.Granted) transaction.Commit();
+        return outcome;
+    }
+
+    /// <summary>
+    /// The same free charge inside the caller's transaction (a round's settlement pays it with the round): the
+    /// seat's chips after, and the charges the day has used with this one. A refused or failed charge leaves
+    /// nothing of itself in the transaction.
+    /// </summary>
+    public static GrantOutcome GrantIn(SqliteTransaction transaction, long accountId, string seatKey, string requestId, DateTimeOffset now,
+        out long chips, out int countToday, long emptyBelow = 1)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        chips = 0;
+        countToday = GoldCharges.CountToday(transaction, accountId, now);
         if (Find(transaction, accountId, seatKey) is not { Currency: WalletCurrency.Gold } held || held.Amount >= emptyBelow) return GrantOutcome.NoEmptySeat;
-        if (GoldCharges.CountToday(transaction, accountId, now) >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
+        chips = held.Amount;
+        if (countToday >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
         if (Wallets.Balance(transaction, accountId, WalletCurrency.Gold) > GoldCharges.MinimumGold) return GrantOutcome.OverMinimum;
+        // Both wallet lines and the seat's row stand or fall together, whatever else the caller's transaction holds.
+        const string savepoint = "free_charge";
+        transaction.Save(savepoint);
         var charged = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldCharges.Grant, WalletReasons.FreeGoldCharge, requestId);
-        if (charged.Outcome != WalletOutcome.Applied) return GrantOutcome.Failed;
-        var taken = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, -GoldCharges.Grant, TakeReason, $"table:{held.StakeId}:grant:{requestId}");
-        if (taken.Outcome != WalletOutcome.Applied) return GrantOutcome.Failed;
+        var taken = charged.Outcome == WalletOutcome.Applied
+            ? Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, -GoldCharges.Grant, TakeReason, $"table:{held.StakeId}:grant:{requestId}")
+            : charged;
+        if (taken.Outcome != WalletOutcome.Applied)
+        {
+            transaction.Rollback(savepoint);
+            return GrantOutcome.Failed;
+        }
         using (var update = Command(transaction, "UPDATE table_stakes SET amount = amount + $grant WHERE account_id = $account AND seat_key = $seat"))
         {
             update.Parameters.AddWithValue("$grant", GoldCharges.Grant);
@@ -119,8 +143,9 @@ public sealed class TableStakes(Database database)
             update.Parameters.AddWithValue("$seat", seatKey);
             update.ExecuteNonQuery();
         }
-        transaction.Commit();
+        transaction.Release(savepoint);
         chips = held.Amount + GoldCharges.Grant;
+        countToday++;
         return GrantOutcome.Granted;
     }
 

@@ -66,11 +66,15 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
             .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.BlackjackTable>().Distinct().Single();
     }
 
-    /// <summary>Opens the panel of the first listed table of the game and rule with a free seat and presses its entrance.</summary>
-    protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables)
+    /// <summary>
+    /// Opens the panel of the first listed table of the game and rule with a free seat (or of table
+    /// <paramref name="number"/>, whose seat the player may still hold) and presses its entrance.
+    /// </summary>
+    protected TableHUD EnterListedTable(ADDCMD.GAMETYPE game, int rule, int tables, int? number = null)
     {
         var rooms = new RoomTables(_server.Host.Database);
-        var table = Enumerable.Range(1, tables).Select(n => rooms.Find(game, rule, n)).First(t => t is not null && t.countNow < t.countMax)!;
+        var table = number is { } n0 ? rooms.Find(game, rule, n0)!
+            : Enumerable.Range(1, tables).Select(n => rooms.Find(game, rule, n)).First(t => t is not null && t.countNow < t.countMax)!;
         var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
         hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
         {
@@ -83,6 +87,42 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
         _host.Step(2);
         hud.OnClickEntrance();
         return hud;
+    }
+
+    /// <summary>Sits the player at the first listed baccarat table of the least gold rule with a free seat (or at table <paramref name="number"/>).</summary>
+    protected Zqc.Tables.BaccaraMultiHandler SitAtBaccaratTable(int? number = null, Action? beforeJoin = null)
+    {
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()!.GET(1, (int)WalletKind.Gold)!;
+        EnterListedTable(ADDCMD.GAMETYPE.BACCARA_MULTI, rule.id, 3, number);
+        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.RoomJoinQuestion, Patience), $"no join question: {TopPopup<PopupBase>()?.GetPopupType()}");
+        beforeJoin?.Invoke();
+        TopPopup<PopupBase>()!.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the baccarat table did not seat the player");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        return Find<Zqc.Tables.BaccaraMultiHandler>()!;
+    }
+
+    // Two of the smallest chip on the Player spot through the betting panel, again in the next betting when the
+    // server closed this one first; the player then squeezes the Player cards.
+    protected decimal BetOnPlayer(Zqc.Tables.BaccaraMultiHandler handler)
+    {
+        var canvas = Find<Zqc.Tables.TableGameCanvas>()!;
+        var panel = canvas.BettingUI!;
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.True(_host.RunUntil(() => handler.State == Command.Server.BACCARA_INFO.STATE.READY && handler.LastResult is null && !handler.isJoinState
+                && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            var chips = panel.tableGameBet!;
+            var bet = chips.BET_VALUE[0] * 2;
+            chips.OnClickChip(0);
+            chips.OnClickChip(0);
+            canvas.BetButtons[Command.Server.BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
+            Assert.True(_host.RunUntil(() => handler.OwnBets.playerWin.Total == bet || handler.State != Command.Server.BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
+            if (handler.OwnBets.playerWin.Total == bet) return bet;
+            Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
+        }
+        Assert.Fail("the server did not take the bet in three rounds");
+        return 0;
     }
 
     /// <summary>Sits the player at a listed gold hold'em table they can buy into, the buy-in asked taken and the first view chosen.</summary>

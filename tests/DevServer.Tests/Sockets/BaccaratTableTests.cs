@@ -495,6 +495,56 @@ public sealed class BaccaratTableTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_whose_connection_drops_during_the_reveal_keeps_the_seat_and_the_bet_and_comes_back_to_the_reveal_as_it_stands()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var account = tables.NewPlayer("ada");
+        var first = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        await first.SendAsync(first.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var own = await first.ReceiveAsync<ADD>();
+        await first.ReceiveUntilAsync<DEALERACTION>();
+        var session = tables.Server.Sessions.Single();
+        Assert.True(tables.Server.Joins.TryTableOf(session, out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await first.SendAsync(new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300) });
+        await first.SendAsync(new NEXTCMD { turn = 2 });
+        await first.ReceiveUntilAsync<CARD>();
+        await first.SendAsync(new USERACTIONCMD { action = 1005 });
+        await first.ReceiveUntilAsync<USERACTION>();
+        var stake = tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1");
+
+        // The connection goes without a leave: the seat, its bet and its chips stay, and no dummy takes it.
+        await first.DisposeAsync();
+        Assert.True(SpinWait.SpinUntil(() => !tables.Server.Joins.TryTableOf(session, out _), TimeSpan.FromSeconds(10)));
+        Assert.Contains(table.Seated(), s => s.AccountId == account && s.Index == own.index);
+        Assert.Equal(stake, tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+        Assert.Equal(BACCARA_INFO.STATE.TURN, baccarat.State);
+        Assert.Equal(own.index, baccarat.Squeezers.Player);
+
+        await using var second = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        var rejoin = second.Join(ADDCMD.GAMETYPE.BACCARA_MULTI);
+        rejoin.Replay = true;
+        await second.SendAsync(rejoin);
+        var again = await second.ReceiveAsync<ADD>();
+        Assert.Equal((own.index, true), (again.index, again.Replay));
+        var key = second.Unwrap((await second.ReceiveUntilAsync<AESKEY>()).Found);
+        var (init, before) = await second.ReceiveUntilAsync<BACCARA_CARDINIT>();
+        Assert.DoesNotContain(before, f => f.Key == nameof(CHANGEDUMMY));
+        Assert.Equal([Club(9), Heart(13), Club(3), Heart(2), 0, 0], DecryptSlots(key, init.Card));
+        Assert.Equal([false, false, true, true, false, false], Enumerable.Range(0, 6).Select(init.IsOpenCard));
+        Assert.Equal(300m, init.bettingList[own.index].playerWin.Total);
+        Assert.Single(table.Seated(), s => s.AccountId == account);
+
+        // The squeezer back at the seat ends the reveal; the round is settled once, for the seat it kept.
+        await second.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await second.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.True(result.IsPlayerWin);
+        Assert.Equal(stake + 300, (long)result.bettingList[own.index].TotalChip.Total);
+        Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+    }
+
+    [Fact]
     public async Task A_player_who_leaves_once_the_cards_are_dealt_loses_the_bet_by_those_cards_and_stays_as_the_dealers_dummy()
     {
         await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
@@ -535,6 +585,19 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
     }
 
+    // The seat's whole stake on Banker against the Player's natural 9: the round leaves the seat nothing.
+    private static async Task<BACCARA_RESULT> LoseAllAsync(BaccaratTable baccarat, TablePlayer player, ADD own)
+    {
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
+        await player.SendAsync(new NEXTCMD { turn = 2 });
+        await player.ReceiveUntilAsync<CARD>();
+        await player.SendAsync(new NEXTCMD { turn = 3 });
+        var (result, _) = await player.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        return result;
+    }
+
     [Fact]
     public async Task A_player_whose_last_chips_are_lost_is_told_the_seat_is_empty_and_a_seat_with_chips_gets_no_grant()
     {
@@ -549,13 +612,7 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
         var seat = table.Seated().Single();
         Assert.Equal("the seat is not empty", await baccarat.GrantAsync(seat));
-        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
-        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(own.Coin.Total) });
-        await ada.SendAsync(new NEXTCMD { turn = 2 });
-        await ada.ReceiveUntilAsync<CARD>();
-        await ada.SendAsync(new NEXTCMD { turn = 3 });
-        var (result, _) = await ada.ReceiveUntilAsync<BACCARA_RESULT>();
-        Assert.Equal(0m, result.bettingList[own.index].TotalChip.Total);
+        await LoseAllAsync(baccarat, ada, own);
         var (empty, _) = await ada.ReceiveUntilAsync<EMPTY>();
         Assert.Equal((own.index, true), (empty.index, empty.IsEmpty));
         // A player who sits down now sees the seat empty too.
@@ -564,6 +621,52 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
         var (info, _) = await bo.ReceiveUntilAsync<BACCARA_INFO>();
         Assert.True(info.userList[own.index]!.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(GoldCharges.DailyCount - 1, true)]
+    [InlineData(GoldCharges.DailyCount, false)]
+    public async Task A_round_that_leaves_a_player_with_no_gold_anywhere_pays_the_free_charge_with_its_settlement_while_the_day_has_charges(int usedToday, bool charged)
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var account = tables.NewPlayer("ada");
+        // All of Ada's gold goes to the seat: the wallet keeps nothing beside it.
+        Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, 5000 - tables.Gold(account), "test", "drain").Succeeded);
+        for (var i = 0; i < usedToday; i++)
+            Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, 1, WalletReasons.FreeGoldCharge, $"used-{i}").Succeeded);
+        Assert.True(tables.Wallets.TryApply(account, WalletCurrency.Gold, -usedToday, "test", "spent").Succeeded || usedToday == 0);
+        var ada = await tables.ConnectAsync(account, "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var own = await ada.ReceiveAsync<ADD>();
+        Assert.Equal((5000m, 0L), (own.Coin.Total, tables.Gold(account)));
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        // The seat's total is what the round left it; the charge is told apart.
+        var result = await LoseAllAsync(baccarat, ada, own);
+        if (!charged)
+        {
+            Assert.Empty(result.freeChargeList);
+            var (empty, _) = await ada.ReceiveUntilAsync<EMPTY>();
+            Assert.Equal((own.index, true), (empty.index, empty.IsEmpty));
+            Assert.Equal(0L, tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
+            return;
+        }
+        var free = Assert.Single(result.freeChargeList);
+        Assert.Equal(("ada", GoldCharges.Grant, usedToday + 1), (free.nickname, free.addPoint, free.todayCount));
+        COIN coin;
+        do (coin, _) = await ada.ReceiveUntilAsync<COIN>();
+        while (coin.index != own.index);
+        Assert.Equal(GoldCharges.Grant, coin.Coin.Total);
+        // The charge lies on the seat, not in the wallet, and counts as one of the day's charges.
+        Assert.Equal((GoldCharges.Grant, 0L), (tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"), tables.Gold(account)));
+        Assert.Equal(GoldCharges.Grant, baccarat.ChipsOf(own.index));
+        Assert.Equal("the seat is not empty", await baccarat.GrantAsync(table.Seated().Single()));
+        // The day's count holds the charge: the last one of the day leaves none to ask for.
+        Assert.Equal(usedToday + 1 == GoldCharges.DailyCount ? GoldCharges.Outcome.OverCount : GoldCharges.Outcome.Charged,
+            new GoldCharges(tables.Database).TryCharge(account, "again", DateTimeOffset.UtcNow).Outcome);
     }
 
     [Fact]

@@ -156,11 +156,42 @@ public sealed partial class BaccaraMultiHandler
         return true;
     }
 
-    /// <summary>Takes this round's bets back.</summary>
+    /// <summary>Takes this round's bets back; the server's echo of the cancel clears them (<see cref="coBetCancel"/>).</summary>
     public void OnClickCancel()
     {
         if (isClickDeal || m_state != BACCARA_INFO.STATE.READY) return;
-        total = 0;
         Send(new BACCARABETTINGCMD { bettingType = Area.CANCEL });
+    }
+
+    /// <summary>Raised under the black of the own seat's cancel: the betting panel's count and bet marks start again.</summary>
+    public event Action? OwnBetsCancelled;
+
+    /// <summary>The cancels whose display has ended, for checks.</summary>
+    public int BetCancelsShown { get; private set; }
+
+    /// <summary>
+    /// A seat's bets were all taken back, as the server echoed it. Once the bet lock has run out (a tap still
+    /// locked is shown first), the seat's user is the server's and its chips leave the table; the own seat's go
+    /// under a short fade to black and back, after which what was taken back floats as returned coins.
+    /// </summary>
+    private IEnumerator coBetCancel(int index, Model.User? user)
+    {
+        yield return new WaitUntil(() => BettingLockTime <= 0);
+        var own = index == GetPosIndex;
+        if (own)
+        {
+            yield return CoCameraFadeIn();
+            OwnBetsCancelled?.Invoke();
+        }
+        if (user is not null && index >= 0 && index < UserList.Count) UserList[index] = user;
+        SeatPlayer(index)?.ClearChip();
+        RaiseChanged();
+        if (own)
+        {
+            yield return CoCameraFadeOut();
+            SeatPlayer(index)?.CoinFloatingAction?.Invoke(total, false, WalletKind.None);
+            total = 0;
+        }
+        BetCancelsShown++;
     }
 }

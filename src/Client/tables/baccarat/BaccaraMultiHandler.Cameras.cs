@@ -34,11 +34,23 @@ public sealed partial class BaccaraMultiHandler
         }
     }
 
+    /// <summary>The screen fades to black over <see cref="CAMERA_TIME"/> of real time.</summary>
+    public IEnumerator CoCameraFadeIn()
+    {
+        GameUIManager.Instance?.FadeInMask(CAMERA_TIME, 0);
+        yield return new WaitForSecondsRealtime(CAMERA_TIME);
+    }
+
+    /// <summary>The screen fades back from black over <see cref="CAMERA_TIME"/> of real time.</summary>
+    public IEnumerator CoCameraFadeOut()
+    {
+        GameUIManager.Instance?.FadeOutMask(CAMERA_TIME, 0);
+        yield return new WaitForSecondsRealtime(CAMERA_TIME);
+    }
+
     private IEnumerator CoChangeCameraState(BaccaraCameraState current, BaccaraCameraState next)
     {
-        var fader = GameUIManager.Instance;
-        fader?.FadeInMask(CAMERA_TIME, 0);
-        yield return new WaitForSecondsRealtime(CAMERA_TIME);
+        yield return CoCameraFadeIn();
         m_cameraState = next;
         Debug.Log($"[Baccarat] camera {current} -> {next}");
         CameraStateChanged?.Invoke(next);
@@ -57,7 +69,8 @@ public sealed partial class BaccaraMultiHandler
                 Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
                 break;
         }
-        fader?.FadeOutMask(CAMERA_TIME, 0);
+        // The fade back is not waited for: the new state holds from the black on.
+        StartRoutine(CoCameraFadeOut());
     }
 
     // A close view over the card slots, from the squeezer's side of the table (or from its left or right).
@@ -121,11 +134,16 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>A table view chosen while the cards are watched up close waits for the table view to come back.</summary>
     public override void OnChangeCamera(int index)
     {
-        if (m_cameraState is BaccaraCameraState.NONE or BaccaraCameraState.IDLE or BaccaraCameraState.BET)
-        {
-            base.OnChangeCamera(index);
-            return;
-        }
-        CurrentCameraIndex = index is >= 1 and <= 3 ? index : 1;
+        if (m_cameraState is BaccaraCameraState.NONE or BaccaraCameraState.IDLE or BaccaraCameraState.BET) base.OnChangeCamera(index);
+        else CurrentCameraIndex = index is >= 1 and <= 3 ? index : 1;
+        // The seat HUDs follow the view.
+        RaiseChanged();
     }
+
+    /// <summary>
+    /// Whether the HUD of <paramref name="seat"/> stays hidden in the view shown: the top view, which shows the
+    /// seats of the round, leaves out a seat that sat down while the round ran (it has no part in it) until the
+    /// next round.
+    /// </summary>
+    public bool HidesSeatHud(int seat) => CurrentCameraIndex == (int)Zqc.UI.TableGame.MainHUD.HUD_CAMERA_STATE.TOP_VIEW && m_notExistGameUserLsit.Contains(seat);
 }

@@ -344,6 +344,7 @@ public sealed partial class BaccaraMultiHandler
         IncreaseQuestCount(result);
         GetPigBank(result.piggybankList);
         GetExp(result.expList);
+        CheckFreeCharge(result.freeChargeList);
         RoundEnded?.Invoke(result);
         m_resultShown = StartRoutine(CoResultShown());
     }

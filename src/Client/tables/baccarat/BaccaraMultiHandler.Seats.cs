@@ -33,8 +33,8 @@ public sealed partial class BaccaraMultiHandler
         if (Layout.Seats[seat]._Player is null) return -1;
         if (BaccaraMultiPlayer.ReportedAmount(info, seat) == 0)
         {
-            if (info.LastBetting == Area.CANCEL) player.SetStakesDirect(info.bettingList[seat]);
             player.StartRoutine(player.CoBettingCancel(info));
+            if (info.LastBetting == Area.CANCEL) StartRoutine(coBetCancel(seat, info.userList.ElementAtOrDefault(seat)));
         }
         else player.StartRoutine(player.CoBetting(info));
         return seat;

@@ -4,20 +4,21 @@ namespace DevServer.Servers.Sockets;
 
 internal sealed partial class TableJoins
 {
-    /// <summary>How long a hold'em seat whose connection dropped is kept for its player to come back: as long as the client keeps trying.</summary>
+    /// <summary>How long a seat whose connection dropped is kept for its player to come back: as long as a hold'em client keeps trying.</summary>
     public static readonly TimeSpan HoldemReconnectWindow = TimeSpan.FromSeconds(600);
 
     private readonly CancellationTokenSource _closing = new();
 
     /// <summary>
-    /// A hold'em player whose connection drops keeps the seat, the chips and the cards of the hand: the table
-    /// folds the seat when its turn times out, and a join of the same player within the window takes the seat
-    /// back and is sent the running hand. After the window the seat is freed as if the player had left.
-    /// False when the session holds no hold'em seat (it leaves as usual).
+    /// A player whose connection drops at a table that keeps dropped seats (hold'em, baccarat) keeps the seat,
+    /// the chips and the round in play: the table plays the seat on as its rules say (hold'em folds it when its
+    /// turn times out, baccarat settles its bets by the cards), and a join of the same player within the window
+    /// takes the seat back and is sent the running round. After the window the seat is freed as if the player
+    /// had left. False when the session holds no such seat (it leaves as usual).
     /// </summary>
     private bool HoldDroppedSeat(CommandSession session)
     {
-        if (!_tableOfSession.TryGetValue(session.Id, out var table) || table.Runtime is not Tables.HoldemTable
+        if (!_tableOfSession.TryGetValue(session.Id, out var table) || table.Runtime is not { KeepsDroppedSeats: true }
             || table.Seated().All(s => s.Session != session))
             return false;
         EngineLog.Info($"[{_serverName}] session {session.Id} dropped; its seat at {table.Channel} is kept for {HoldemReconnectWindow.TotalSeconds:0} s");

@@ -28,12 +28,3 @@ public sealed class PlayerMountItemInfo
     public bool IsMountItem(MountKind kind, int id) => GetMountItemList(kind)?.Contains(id) == true;
 }
 
-/// <summary>A table result's free chip top-up of one player.</summary>
-public sealed class FreeChargeResult
-{
-    public const int DAILY_MAX = 10;
-
-    public string nickname = "";
-    public long addPoint;
-    public int todayCount;
-}

@@ -1,7 +1,9 @@
+using Zqc.UI;
+
 namespace Zqc.Tables;
 
-// What a round's result gives the player besides chips, the same at every table: experience (with a level-up)
-// and the piggy bank's saving.
+// What a round's result gives the player besides chips, the same at every table: experience (with a level-up),
+// the piggy bank's saving and the free top-up of a player the round left without chips.
 public abstract partial class TableGameHandler<TDealer>
 {
     /// <summary>The player's experience record of the last round; none before the first.</summary>
@@ -41,6 +43,50 @@ public abstract partial class TableGameHandler<TDealer>
         {
             LastPigBank = (LastPigBank.Points + entry.point, entry.level);
             PigBankEvent.AddPigGold(entry.point, entry.level);
+        }
+    }
+
+    /// <summary>The free top-up the last round paid the player; none before one.</summary>
+    public FreeChargeResult? LastFreeCharge { get; private set; }
+
+    /// <summary>
+    /// The player's free top-up of the round, if the server paid one: it lies on the seat (the seat's coin
+    /// follows from the server), the bar floats it, keeps the charges the day has left and the notice tells the
+    /// amount and the day's count. Answers the player's entry; none without one.
+    /// </summary>
+    public FreeChargeResult? CheckFreeCharge(IReadOnlyList<FreeChargeResult>? list)
+    {
+        if (list is null) return null;
+        var master = GameMaster.Instance;
+        var me = master?.GetPlayerName() ?? "";
+        if (list.FirstOrDefault(c => c.nickname == me) is not { } charge) return null;
+        if (charge.addPoint <= 0 || charge.todayCount < 0)
+        {
+            Debug.LogError($"[TableHandler] a free top-up of {charge.addPoint} (charge {charge.todayCount} of the day) is no top-up; not shown");
+            return null;
+        }
+        LastFreeCharge = charge;
+        var wallets = PlayerWallets.Of(MainLoop);
+        var gold = (int)WalletKind.Gold;
+        wallets.Set(gold, wallets.Amount(gold), MainMenuProfile.ChargesLeft(charge.todayCount));
+        master?.profile?.FloatingCoin(charge.addPoint, WalletKind.Gold);
+        if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.PlayerChargeCoin) is PopupMsgBase notice)
+            notice.MsgText = FormatFreeCharge(notice.MsgText, charge);
+        return charge;
+    }
+
+    // The notice's text is localised: one that does not format is shown as it stands, with a logged error.
+    internal static string FormatFreeCharge(string template, FreeChargeResult charge)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, charge.addPoint.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                charge.todayCount, FreeChargeResult.DAILY_MAX);
+        }
+        catch (FormatException)
+        {
+            Debug.LogError("[TableHandler] the free top-up text does not format: " + template);
+            return template;
         }
     }
 }

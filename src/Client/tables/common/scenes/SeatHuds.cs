@@ -21,6 +21,9 @@ public sealed class SeatHuds : Behaviour
     private readonly Dictionary<int, Model.UserInfo?> m_shown = new();
     private readonly HashSet<int> m_winners = new();
 
+    // Seats whose HUD the view in use leaves out; each shows again once the view or the round lets it.
+    private readonly HashSet<int> m_viewHidden = new();
+
     public MainHUD? Container { get; private set; }
 
     public ITableSceneHandler? Handler { get; private set; }
@@ -134,6 +137,7 @@ public sealed class SeatHuds : Behaviour
             {
                 if (shown is null && !hud.SceneObject.ActiveSelf) continue;
                 m_shown[i] = null;
+                m_viewHidden.Remove(i);
                 hud.Deactive();
                 hud.SceneObject.SetActive(false);
                 continue;
@@ -156,6 +160,12 @@ public sealed class SeatHuds : Behaviour
                 hud.UpdateState(MainArea(baccarat.SeatBets(i)));
                 if (m_winners.Contains(i)) hud.ActiveWin();
                 else hud.DeactiveWin();
+                if (baccarat.HidesSeatHud(i))
+                {
+                    m_viewHidden.Add(i);
+                    hud.DirectHide();
+                }
+                else if (m_viewHidden.Remove(i)) hud.Show();
             }
         }
     }

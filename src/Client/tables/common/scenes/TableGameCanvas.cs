@@ -81,6 +81,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.CameraStateChanged += OnCameraState;
             baccarat.TopButtonsActive += OnTopButtonsActive;
             baccarat.SideScoreShown += OnSideScoreShown;
+            baccarat.OwnBetsCancelled += OnOwnBetsCancelled;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -115,6 +116,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             baccarat.CameraStateChanged -= OnCameraState;
             baccarat.TopButtonsActive -= OnTopButtonsActive;
             baccarat.SideScoreShown -= OnSideScoreShown;
+            baccarat.OwnBetsCancelled -= OnOwnBetsCancelled;
         }
         if (CurrentInGameHandler is ITableSeatReservation seats)
         {
@@ -175,6 +177,17 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         if (!baccarat.OnClickBetSpot(area, amount)) return;
         ResetChips();
         if (bet is not null) bet.isBet = true;
+    }
+
+    // The own bets taken back: the panel holds no bet and no deal, and its count starts again at nothing.
+    private void OnOwnBetsCancelled()
+    {
+        if (BettingUI?.tableGameBet is { } chips)
+        {
+            chips.isBet = false;
+            chips.isDeal = false;
+        }
+        ResetChips();
     }
 
     // The count starts again over what the seat can still bet (the slider the chips count on is bounded by it).

@@ -226,6 +226,9 @@ internal sealed class BaccaratTable : TableRuntime
     /// </summary>
     public override Task<string?> GrantAsync(TableSeat seat) => GrantEmptiedAsync(seat);
 
+    // A player who lost the connection during a reveal comes back to the same seat and the reveal as it stands.
+    public override bool KeepsDroppedSeats => true;
+
     protected override void OnSeatMoved(int from, int to)
     {
         _bets.Remove(to);
@@ -506,7 +509,9 @@ internal sealed class BaccaratTable : TableRuntime
             if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + back);
             else if (Humans.FirstOrDefault(h => h.Index == i) is { } human) humans.Add((human, staked, back));
         }
-        // Every player's wallet change of the round is one transaction, with the experience the round gives.
+        // Every player's wallet change of the round is one transaction, with the experience the round gives and
+        // the free charge of a player it left without chips.
+        var charged = new Dictionary<int, long>();
         if (humans.Count > 0)
             SettleAll(roundId, humans, outcome, (t, k) =>
             {
@@ -514,8 +519,15 @@ internal sealed class BaccaratTable : TableRuntime
                 if (BlackjackExperience.Grant(t, seat.AccountId, staked, seat.User.nickname) is { } exp) result.expList.Add(exp);
                 // What the round took from the player partly goes into their piggy bank.
                 if (Desk.PiggyBank.Grant(t, seat.AccountId, staked - back, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
+                if (FreeChargeIn(t, seat, roundId) is { } free)
+                {
+                    charged[seat.Index] = free.Chips;
+                    result.freeChargeList.Add(free.Charge);
+                }
             });
+        // A seat's total is what the round left it; a free charge is told apart in its own list.
         for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
+        foreach (var (index, chips) in charged) SetChips(index, chips);
         lock (Gate)
         {
             if (_history.Length >= HistoryLength) _history.Remove(0, 1);

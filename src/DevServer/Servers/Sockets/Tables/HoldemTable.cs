@@ -77,6 +77,9 @@ internal sealed class HoldemTable : TableRuntime
     /// </summary>
     public override Task<string?> GrantAsync(TableSeat seat) => GrantEmptiedAsync(seat);
 
+    // A player who lost the connection mid-hand comes back to the same seat and the hand as it stands.
+    public override bool KeepsDroppedSeats => true;
+
     // An emptying belongs to the player, wherever they sit now.
     protected override void OnSeatMoved(int from, int to)
     {

@@ -45,6 +45,9 @@ internal abstract class TableRuntime : IAsyncDisposable
         get { lock (Gate) return _bots.ToArray(); }
     }
 
+    /// <summary>Whether a seat whose connection dropped is kept for a while for its player to come back to the round in play.</summary>
+    public virtual bool KeepsDroppedSeats => false;
+
     /// <summary>
     /// A seat's player accepted the bankruptcy grant. A game that empties seats pays it by its own rule; the
     /// others refuse. The refusal, if any.
@@ -90,6 +93,26 @@ internal abstract class TableRuntime : IAsyncDisposable
         var coin = new Model.Chips(chips);
         await BroadcastAsync(new COIN { index = seat.Index, Coin = coin, ShowCoin = new Model.Chips(coin) }).ConfigureAwait(false);
         return null;
+    }
+
+    /// <summary>
+    /// The free charge a round's settlement pays, inside its transaction, to a gold seat the round left without
+    /// chips: the charge's own rules of count and gold decide, once for the round. The seat's chips after and
+    /// the entry the result carries; none when the seat still holds chips or the charge is refused.
+    /// </summary>
+    protected (long Chips, Zqc.FreeChargeResult Charge)? FreeChargeIn(Microsoft.Data.Sqlite.SqliteTransaction transaction, TableSeat seat, string roundId)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var outcome = Storage.TableStakes.GrantIn(transaction, seat.AccountId, Table.Key, $"table-charge:{Table.Key}:{seat.AccountId}:{roundId}",
+            Timings.Clock.GetUtcNow(), out var chips, out var today);
+        if (outcome == Storage.TableStakes.GrantOutcome.NoEmptySeat) return null;
+        if (outcome != Storage.TableStakes.GrantOutcome.Granted)
+        {
+            EngineLog.Info($"[{ServerName}] seat {seat.Index} of {Table.Channel} gets no free charge with round {roundId}: {outcome}");
+            return null;
+        }
+        EngineLog.Info($"[{ServerName}] seat {seat.Index} of {Table.Channel} was charged {Storage.GoldCharges.Grant} free chips with round {roundId} ({today} today)");
+        return (chips, new Zqc.FreeChargeResult { nickname = seat.User.nickname, addPoint = Storage.GoldCharges.Grant, todayCount = today });
     }
 
     /// <summary>The chips seat <paramref name="index"/> holds now (bets of the running round not taken off yet).</summary>

@@ -4,7 +4,7 @@ namespace Command.Server;
 
 /// <summary>
 /// The result of a baccarat game: which areas won (a natural is a two-card 8 or 9), every seat's payouts and
-/// the gains per player. Absent lists read as empty.
+/// the gains per player, and the free top-ups paid. Absent lists read as empty.
 /// </summary>
 public sealed class BACCARA_RESULT : ICommand
 {
@@ -45,4 +45,7 @@ public sealed class BACCARA_RESULT : ICommand
     public List<GameModel.MileageResult> mileageList { get; set => field = value ?? new(); } = new();
     public List<Zqc.PigBankData.PiggybankInfoReslut> piggybankList { get; set => field = value ?? new(); } = new();
     public List<GameModel.DailyMileageInfo> dailyMileage { get; set => field = value ?? new(); } = new();
+
+    /// <summary>The free top-ups the server paid with the round to players it left without chips.</summary>
+    public List<Zqc.FreeChargeResult> freeChargeList { get; set => field = value ?? new(); } = new();
 }

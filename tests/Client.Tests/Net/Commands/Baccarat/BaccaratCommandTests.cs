@@ -133,7 +133,7 @@ public sealed class BaccaratCommandTests : IDisposable
         const string data = "{\"IsTie\":false,\"IsPlayerWin\":true,\"IsBankerWin\":false,\"IsPlayerPair\":true,\"IsBankerPair\":false,"
             + "\"IsPlayerNatural\":true,\"IsBankerNatural\":false,\"bettingList\":[{\"playerWin\":{\"Total\":200},\"TotalChip\":{\"Total\":200}}],"
             + "\"expList\":[{\"nickname\":\"n\",\"addExp\":3}],\"mileageList\":[],\"piggybankList\":[{\"nickname\":\"n\",\"level\":1,\"point\":12}],"
-            + "\"dailyMileage\":[{\"nickname\":\"n\",\"mileage\":40}]}";
+            + "\"dailyMileage\":[{\"nickname\":\"n\",\"mileage\":40}],\"freeChargeList\":[{\"nickname\":\"n\",\"addPoint\":100000,\"todayCount\":2}]}";
 
         var result = Read<BACCARA_RESULT>(data);
 
@@ -141,9 +141,11 @@ public sealed class BaccaratCommandTests : IDisposable
         Assert.Equal((200m, 200m, 0m), (result.bettingList[0].playerWin.Total, result.bettingList[0].TotalChip.Total, result.bettingList[0].tie.Total));
         Assert.Equal((3, 12L, 40L), (result.expList[0].addExp, result.piggybankList[0].point, result.dailyMileage[0].mileage));
         Assert.Empty(result.mileageList);
+        Assert.Equal(("n", 100000L, 2), (result.freeChargeList[0].nickname, result.freeChargeList[0].addPoint, result.freeChargeList[0].todayCount));
         var text = GeneralJson.Write(result);
         Assert.Equal(text, GeneralJson.Write(Read<BACCARA_RESULT>(text)));
         Assert.Empty(Read<BACCARA_RESULT>("{\"expList\":null}").expList);
+        Assert.Empty(Read<BACCARA_RESULT>("{\"freeChargeList\":null}").freeChargeList);
     }
 
     [Theory]
