@@ -163,6 +163,11 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             "the table was not laid again");
         Assert.Single(handler.Layout.Seats, s => s.IsOwn);
         Assert.Null(TopPopup<PopupMsg>());
+        // Nothing the old connection showed holds the table: no sit-down is left marked and the hand's reports play on.
+        var canvas = Find<HoldemCanvas>()!;
+        var reports = canvas.BettingReportsShown;
+        Assert.True(_host.RunUntil(() => handler.sitAniPosList.Count == 0 && canvas.BettingReportsShown > reports, Patience),
+            $"the table did not play on after the restore: marked [{string.Join(",", handler.sitAniPosList)}], {handler.StatusText}");
 
         // Leaving on purpose is never restored.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
