@@ -95,6 +95,8 @@ public sealed partial class HoldemMultiHandler
     // The sit-down plays before the seat counts as settled; a seat that is still leaving stops leaving.
     protected override void OnSeatArrived(int seat, bool replay)
     {
+        // A tournament's waiting box closes once its seats are laid; the level group's button opens it again.
+        TournamentFlow?.m_ingameUI?.SetActiveWaitPopup(false, 0, 0);
         if (seat is < 0 or >= MAX_USER) return;
         if (playerAni[seat] is { } leaving) StopRoutine(leaving);
         playerAni[seat] = null;
