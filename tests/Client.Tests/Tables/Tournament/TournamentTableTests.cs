@@ -108,6 +108,22 @@ public sealed class TournamentTableTests : MasterTest
             }
     }
 
+    [Theory]
+    [InlineData(SceneType.Game_Holdem_Tournament, ResourceType.CardAnimation_Holdem)]
+    [InlineData(SceneType.Game_Holdem_Multi, ResourceType.CardAnimation_Holdem)]
+    [InlineData(SceneType.Game_Blackjack_Multi, ResourceType.CardAnimation_BlackJack)]
+    public void A_table_scene_s_preparation_loads_its_card_controller_as_a_controller_without_an_error(SceneType scene, ResourceType cards)
+    {
+        ScenePreparation.Source = null!;
+        using var log = EngineLog.Capture();
+
+        new InGamePrepareSceneLoad_InGame().ActionPrepareState(scene);
+
+        Assert.DoesNotContain(log.Errors, e => e.Contains("CardAnimation", StringComparison.Ordinal));
+        var controller = ResourceData_Table.Instance.LoadResourceObject<Engine.Animation.RuntimeAnimatorController>(cards, orgin: true);
+        Assert.NotNull(controller?.DefaultState);
+    }
+
     [Fact]
     public void The_enrolment_shows_the_pool_of_the_field_and_a_closed_box_marks_the_joined_tournament()
     {
