@@ -96,6 +96,11 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the hand did not end");
         var result = handler.LastResult!;
         Assert.NotEmpty(result.list);
+        // The hand the player put chips into gave experience, booked by the server and shown on the profile's bar.
+        var gained = Assert.Single(result.expList, e => e.nickname == GameMaster.Instance!.GetPlayerName());
+        Assert.True(gained.addExp > 0);
+        Assert.True(_host.RunUntil(() => ReferenceEquals(handler.LastExp, gained), Patience), "the hand's experience was not shown");
+        if (gained.newLevel == gained.oldLevel) Assert.Equal(gained.newExp, GameMaster.Instance!.profile!.expValue);
         // The winner's card (or, after an all-in showdown, the showdown view) names the top winner.
         var panels = handler.EndPanels();
         Assert.True(_host.RunUntil(() => panels.ResultPanel!.SceneObject.ActiveSelf || panels.ShowdownPanel!.SceneObject.ActiveSelf, Patience), "the result panel is not shown");
@@ -163,6 +168,11 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             "the table was not laid again");
         Assert.Single(handler.Layout.Seats, s => s.IsOwn);
         Assert.Null(TopPopup<PopupMsg>());
+        // Nothing the old connection showed holds the table: no sit-down is left marked and the hand's reports play on.
+        var canvas = Find<HoldemCanvas>()!;
+        var reports = canvas.BettingReportsShown;
+        Assert.True(_host.RunUntil(() => handler.sitAniPosList.Count == 0 && canvas.BettingReportsShown > reports, Patience),
+            $"the table did not play on after the restore: marked [{string.Join(",", handler.sitAniPosList)}], {handler.StatusText}");
 
         // Leaving on purpose is never restored.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();

@@ -214,7 +214,9 @@ public sealed class HoldemTableTests
     [Fact]
     public async Task A_hand_on_the_server_deals_the_own_cards_only_takes_the_seats_actions_and_settles_the_seat_then_the_wallet()
     {
-        await using var tables = await TableServer.StartAsync(timings: Fast);
+        var bank = new BaccaraPiggyBank();
+        Assert.True(bank.TryAdd("1,10,1000000,0"));
+        await using var tables = await TableServer.StartAsync(timings: Fast, piggyBank: bank);
         var account = tables.NewPlayer("ada");
         var gold = tables.Gold(account);
         await using var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
@@ -229,6 +231,7 @@ public sealed class HoldemTableTests
         RESULT? result = null;
         var acted = 0;
         decimal myBet = 0;
+        long staked = 0;
         for (var frames = 0; frames < 3000 && result is null; frames++)
         {
             var (k, data) = await player.ReceiveFrameAsync();
@@ -239,7 +242,7 @@ public sealed class HoldemTableTests
             if (k == nameof(RESULT)) result = Zqc.Net.Json.GeneralJson.Read<RESULT>(data);
             if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
             {
-                if (bet.index == own.index) myBet = bet.userNowTurnBet.Total;
+                if (bet.index == own.index) (myBet, staked) = (bet.userNowTurnBet.Total, (long)(bet.userTotalBet.Total + bet.userNowTurnBet.Total));
                 (next, owed) = (bet.nextIndex, bet.nowBetting.Total > myBet);
             }
             if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
@@ -262,6 +265,14 @@ public sealed class HoldemTableTests
         Assert.Equal(result!.coinList[own.index], (long)coin.Coin.Total);
         Assert.Equal(result.coinList[own.index], tables.Desk.Stakes.Held(account, seatKey));
         Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)));
+        // The hand's experience went with its settlement, by what the seat put in; a hand lost saved its share.
+        var exp = Assert.Single(result.expList);
+        Assert.Equal((own.userInfo!.nickname, BlackjackExperience.ForRound(staked)), (exp.nickname, exp.addExp));
+        Assert.Equal((exp.newLevel, exp.newExp), BlackjackExperience.Add(exp.oldLevel, exp.oldExp, exp.addExp));
+        var lost = (long)own.Coin.Total - result.coinList[own.index];
+        var share = lost > 0 ? bank.ShareOf(1, 0, lost) : 0;
+        Assert.Equal(share, result.piggybankList.Where(b => b.nickname == own.userInfo.nickname).Sum(b => b.point));
+        Assert.Equal(share, BaccaraPiggyBank.Of(tables.Database, account).Gold);
 
         await player.SendAsync(new REMOVECMD());
         Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(account, seatKey) is null, TimeSpan.FromSeconds(10)));

@@ -22,7 +22,13 @@ public static class ScenePreparation
     {
         public void PreLoad(ResourceType type) => ResourceData_Table.Instance.PreLoadResources(type, isprotected: false);
 
-        public void PreLoadAnimationController(ResourceType type) => ResourceData_Table.Instance.PreLoadResources(type, isprotected: false);
+        // A controller is an asset of its own, not an object template: it is loaded as one, after the tables'
+        // card controllers have been made (a table's scene may be prepared before it is built).
+        public void PreLoadAnimationController(ResourceType type)
+        {
+            Tables.TableTemplates.ProvideCardControllers();
+            _ = ResourceData_Table.Instance.LoadResourceObject<Engine.Animation.RuntimeAnimatorController>(type, orgin: true);
+        }
 
         public void InitBakedAnimationTable(string tableName)
         {

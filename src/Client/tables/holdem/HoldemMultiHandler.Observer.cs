@@ -68,6 +68,8 @@ public sealed partial class HoldemMultiHandler
             return;
         }
         IsWatching = true;
+        // A tournament's waiting box closes once the table is laid for the watcher.
+        TournamentFlow?.m_ingameUI?.SetActiveWaitPopup(false, 0, 0);
         if (m_observerJoin is { } running) StopRoutine(running);
         m_observerJoin = StartRoutine(AddObserverJoin());
     }

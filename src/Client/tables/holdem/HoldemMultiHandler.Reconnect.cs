@@ -100,6 +100,8 @@ public sealed partial class HoldemMultiHandler
     // What the old connection showed of the hand goes; the rejoin's commands bring the hand as it is now.
     private void ResetForRejoin()
     {
+        // The seats are laid again without sitting down, so no sit-down of the old connection may still hold one.
+        for (var seat = 0; seat < MAX_USER; seat++) StopSitDown(seat);
         Rotation.Reset();
         ClearHand();
         NextIndex = -1;

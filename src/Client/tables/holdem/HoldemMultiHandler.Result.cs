@@ -126,6 +126,8 @@ public sealed partial class HoldemMultiHandler
         }
         RaiseChanged();
         IncreaseQuestCount(result, before);
+        GetPigBank(result.piggybankList);
+        GetExp(result.expList);
         // The winner's card (or the showdown view) stays up past the table's reset and slides away by itself.
         if (panels.ShowdownPanel.m_isShow)
         {

@@ -95,21 +95,37 @@ public sealed partial class HoldemMultiHandler
     // The sit-down plays before the seat counts as settled; a seat that is still leaving stops leaving.
     protected override void OnSeatArrived(int seat, bool replay)
     {
+        // A tournament's waiting box closes once its seats are laid; the level group's button opens it again.
+        TournamentFlow?.m_ingameUI?.SetActiveWaitPopup(false, 0, 0);
         if (seat is < 0 or >= MAX_USER) return;
         if (playerAni[seat] is { } leaving) StopRoutine(leaving);
         playerAni[seat] = null;
+        // A new arrival (a rejoin's replay too) replaces a sit-down still playing there, mark and all: a mark
+        // left behind would hold every later betting report of the seat.
+        StopSitDown(seat);
         if (replay || m_sitAniPosList.Contains(seat)) return;
         m_sitAniPosList.Add(seat);
-        StartRoutine(CoAddPos(seat, Layout.Seats[seat].User));
+        m_sitDown[seat] = StartRoutine(CoAddPos(seat));
     }
 
-    private IEnumerator CoAddPos(int seat, Model.UserInfo? user)
+    private readonly Routine?[] m_sitDown = new Routine?[MAX_USER];
+
+    private IEnumerator CoAddPos(int seat)
     {
-        var place = Layout.Seats[seat];
-        yield return WaitForSeatAnimation(place);
+        yield return WaitForSeatAnimation(Layout.Seats[seat]);
         if (info.state == INFO.STATE.NONE) PopupCleaningRoom.Instance?.Close();
-        if (ReferenceEquals(place.User, user)) m_sitAniPosList.Remove(seat);
+        m_sitDown[seat] = null;
+        m_sitAniPosList.Remove(seat);
         RaiseChanged();
+    }
+
+    /// <summary>Ends the sit-down playing at a seat, if one does, and its mark with it.</summary>
+    private void StopSitDown(int seat)
+    {
+        if (m_sitDown[seat] is not { } sitting) return;
+        StopRoutine(sitting);
+        m_sitDown[seat] = null;
+        m_sitAniPosList.Remove(seat);
     }
 
     private readonly Routine?[] playerAni = new Routine?[MAX_USER];
@@ -127,6 +143,7 @@ public sealed partial class HoldemMultiHandler
     // the table and is told why (the table set that); during a network restore the seat is taken back instead.
     protected override void OnSeatLeaving(int seat)
     {
+        if (seat is >= 0 and < MAX_USER) StopSitDown(seat);
         m_sitAniPosList.Remove(seat);
         if (seat == GetPosIndex && Checker is { IsTryRestore: true } && NetworkConnectionChecker.IsActiveNetworkRestoreControl) return;
         if (seat == GetPosIndex)

@@ -190,6 +190,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<CHANGECHANNEL>(this);
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
+        socket.AddHandler<SYMBOLCHANGE>(this);
     }
 
     protected override void Start()
@@ -350,6 +351,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetTurn(step.nextIndex, BetTime(info.state));
         SetMyHoldemState(i == GetPosIndex ? HoldemState.MyTurnAction : HoldemState.OtherTurnAction, step.betState);
         RaiseChanged();
+        m_canvas?.StartBettingSequence(step);
     }
 
     protected override void OnCards(CARD card)

@@ -74,6 +74,57 @@ public sealed class TournamentTableTests : MasterTest
     }
 
     [Fact]
+    public void On_a_1280_by_720_screen_the_level_group_and_the_waiting_box_stand_clear_of_the_hold_em_panels_and_their_texts_fit()
+    {
+        var root = new SceneObject(Host.Loop, "TournamentCanvas", rect: true);
+        Zqc.UI.UIBuild.ScreenCanvas(root, 6);
+        var panel = TournamentScenes.BuildIngamePanel(root.RectTransform!);
+        panel.Init(Edition(joinCost: 1000), entering: false);
+        panel.SetActiveWaitPopup(true, 3, 50);
+        var table = Zqc.Tables.HoldemCanvas.Build(Host.Loop, new SceneObject(Host.Loop, "Table").AddComponent<Zqc.Tables.HoldemMultiHandler>());
+        table.Controls!.SetActive(true);
+        Host.Step(2);
+
+        Assert.True(panel.m_info!.SceneObject.ActiveInHierarchy);
+        var screen = new RectF(0, 0, 1280, 720);
+        var ours = new[] { panel.m_levelObj!.RectTransform!, panel.m_info.SceneObject.RectTransform! };
+        var theirs = new[] { "CommunityCards", "HoleCards", "Controls" }.Select(n => table.Transform.Find(n)!.SceneObject.RectTransform!).ToList();
+        foreach (var box in ours)
+        {
+            Assert.Equal(box.ScreenRect, box.ScreenRect.Intersect(screen));
+            foreach (var other in theirs)
+            {
+                var cut = box.ScreenRect.Intersect(other.ScreenRect);
+                Assert.False(cut.Width > 0.5f && cut.Height > 0.5f, $"{box.SceneObject.Name} lies over {other.SceneObject.Name}");
+            }
+        }
+        var texts = panel.SceneObject.GetComponentsInChildren<Text>(includeInactive: false).Where(t => t.SceneObject.ActiveInHierarchy && t.VisibleText.Length > 0).ToList();
+        Assert.All(texts, t => Assert.True(t.Layout.Fits && t.AppliedFontSize * t.RectTransform.ScreenScale >= 12, $"'{t.VisibleText}' ({t.SceneObject.Name}) does not fit legibly"));
+        for (var i = 0; i < texts.Count; i++)
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var cut = texts[i].RectTransform.ScreenRect.Intersect(texts[j].RectTransform.ScreenRect);
+                Assert.False(cut.Width > 0.5f && cut.Height > 0.5f, $"'{texts[i].VisibleText}' overlaps '{texts[j].VisibleText}'");
+            }
+    }
+
+    [Theory]
+    [InlineData(SceneType.Game_Holdem_Tournament, ResourceType.CardAnimation_Holdem)]
+    [InlineData(SceneType.Game_Holdem_Multi, ResourceType.CardAnimation_Holdem)]
+    [InlineData(SceneType.Game_Blackjack_Multi, ResourceType.CardAnimation_BlackJack)]
+    public void A_table_scene_s_preparation_loads_its_card_controller_as_a_controller_without_an_error(SceneType scene, ResourceType cards)
+    {
+        ScenePreparation.Source = null!;
+        using var log = EngineLog.Capture();
+
+        new InGamePrepareSceneLoad_InGame().ActionPrepareState(scene);
+
+        Assert.DoesNotContain(log.Errors, e => e.Contains("CardAnimation", StringComparison.Ordinal));
+        var controller = ResourceData_Table.Instance.LoadResourceObject<Engine.Animation.RuntimeAnimatorController>(cards, orgin: true);
+        Assert.NotNull(controller?.DefaultState);
+    }
+
+    [Fact]
     public void The_enrolment_shows_the_pool_of_the_field_and_a_closed_box_marks_the_joined_tournament()
     {
         var data = Edition();

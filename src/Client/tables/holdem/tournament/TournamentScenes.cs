@@ -113,60 +113,63 @@ public static class TournamentScenes
         var holder = UIBuild.Stretch(parent, "TournamentIngameUI");
         holder.SceneObject.SetActive(false);
         var ui = holder.SceneObject.AddComponent<TournamentIngameUI>();
-        var level = UIBuild.Box(holder, "Level", new Vector2(1, 0.5f), new Vector2(-250, 40), new Vector2(440, 150));
+        // The level group stands at the top between the profile and the side buttons, clear of the seats' name
+        // boxes; the banner and the move notice come between the pot and the player's own cards; the information
+        // box stands in the left column under the side buttons, clear of the hand panel.
+        var level = UIBuild.Box(holder, "Level", new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(600, 140));
         UIBuild.Fill(level, new Color(0.05f, 0.06f, 0.09f, 0.9f), 16).RaycastTarget = false;
         ui.m_levelObj = level.SceneObject;
-        ui.m_blindLevel = Text(level, "BlindLevel", new Vector2(-100, 40), new Vector2(220, 50), 34, FontStyle.Bold);
+        ui.m_blindLevel = Text(level, "BlindLevel", new Vector2(-140, 32), new Vector2(280, 56), 34, FontStyle.Bold);
         ui.m_blindLevel.Color = Accent;
-        ui.m_remainTime = Text(level, "RemainTime", new Vector2(120, 40), new Vector2(180, 50), 34, FontStyle.Bold);
-        ui.m_blindValue = Text(level, "BlindValue", new Vector2(0, -25), new Vector2(420, 50), 30);
+        ui.m_remainTime = Text(level, "RemainTime", new Vector2(160, 32), new Vector2(200, 56), 34, FontStyle.Bold);
+        ui.m_blindValue = Text(level, "BlindValue", new Vector2(0, -32), new Vector2(560, 50), 30);
         var tapBox = level.SceneObject.AddComponent<Button>();
         tapBox.OnClick.AddListener(ui.OnClickBox);
 
-        var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 0.5f), new Vector2(180, 130), new Vector2(760, 110));
+        var banner = UIBuild.Box(holder, "EnterBanner", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(760, 100));
         UIBuild.Fill(banner, new Color(0.3f, 0.22f, 0.05f, 0.95f), 20).RaycastTarget = false;
         ui.m_enterTournamentInfoText = UIBuild.Label(banner, "Label", Lang.GET_UI("TOURNAMENT_INGAME_ENTER_BANNER"), 40, FontStyle.Bold);
         banner.SceneObject.SetActive(false);
         ui.m_enterFadeInPanel = banner.SceneObject;
 
-        var move = UIBuild.Box(holder, "TableMoveNotice", new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(900, 90));
+        var move = UIBuild.Box(holder, "TableMoveNotice", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 90));
         UIBuild.Fill(move, new Color(0.1f, 0.2f, 0.4f, 0.95f), 18).RaycastTarget = false;
         UIBuild.Label(move, "Label", Lang.GET_UI("TOURNAMENT_INGAME_TABLE_MOVE"), 34, FontStyle.Bold);
         ui.m_tableMoveNotice = move.SceneObject;
 
-        var box = UIBuild.Box(holder, "Info", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(460, 520));
+        var box = UIBuild.Box(holder, "Info", new Vector2(0, 0.5f), new Vector2(236, -222), new Vector2(420, 396));
         var background = UIBuild.Stretch(box, "InfoBackground");
         UIBuild.Fill(background, new Color(0.2f, 0.16f, 0.06f, 0.6f), 20).RaycastTarget = false;
         background.SceneObject.SetActive(false);
         ui.m_infoBackground = background.SceneObject;
         UIBuild.Fill(UIBuild.Stretch(box, "Face"), new Color(0.05f, 0.06f, 0.09f), 20).RaycastTarget = false;
         var info = box.SceneObject.AddComponent<TournamentWaitPopup>();
-        info.m_tournamentType = Text(box, "Name", new Vector2(0, 220), new Vector2(420, 50), 32, FontStyle.Bold);
+        info.m_tournamentType = Text(box, "Name", new Vector2(0, 165), new Vector2(390, 44), 30, FontStyle.Bold);
         info.m_tournamentType.Color = Accent;
         string[] keys = ["TOURNAMENT_DETAIL_INFO_JOIN_COST", "TOURNAMENT_DETAIL_INFO_PRIZE_POOL", "TOURNAMENT_DETAIL_INFO_START_CHIP", "TOURNAMENT_DETAIL_INFO_START_BLIND",
             "TOURNAMENT_INGAME_INFO_ENROLLMENT", "TOURNAMENT_INGAME_INFO_START_AT"];
         var values = keys.Select((key, i) =>
         {
-            var y = 160 - i * 50;
-            var name = Text(box, "Title" + i, new Vector2(-105, y), new Vector2(210, 44), 22);
+            var y = 120 - i * 36;
+            var name = Text(box, "Title" + i, new Vector2(-110, y), new Vector2(170, 34), 20);
             name.Value = Lang.GET_UI(key);
             name.Alignment = TextAnchor.MiddleLeft;
-            var value = Text(box, "Value" + i, new Vector2(110, y), new Vector2(220, 44), 24, FontStyle.Bold);
+            var value = Text(box, "Value" + i, new Vector2(88, y), new Vector2(210, 34), 22, FontStyle.Bold);
             value.Alignment = TextAnchor.MiddleRight;
             return value;
         }).ToArray();
         (info.m_joinCost, info.m_prizePool, info.m_startChips, info.m_startBlind, info.m_enrollment, info.m_gameStartTime) =
             (values[0], values[1], values[2], values[3], values[4], values[5]);
-        var coin = UIBuild.Box(box, "PrizeCoin", new Vector2(0.5f, 0.5f), new Vector2(-10, 110), new Vector2(28, 28));
-        info.m_prizeCoinIcon = UIBuild.Fill(coin, Accent, 14);
-        var time = UIBuild.Box(box, "TimeGroup", new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(420, 140));
+        var coin = UIBuild.Box(box, "PrizeCoin", new Vector2(0.5f, 0.5f), new Vector2(-12, 84), new Vector2(24, 24));
+        info.m_prizeCoinIcon = UIBuild.Fill(coin, Accent, 12);
+        var time = UIBuild.Box(box, "TimeGroup", new Vector2(0.5f, 0.5f), new Vector2(0, -132), new Vector2(390, 110));
         info.m_timeGroup = time.SceneObject;
-        info.m_timeDescText = Text(time, "Caption", new Vector2(0, 40), new Vector2(400, 40), 24);
-        info.m_timeTextH = Text(time, "H", new Vector2(-110, -20), new Vector2(90, 60), 44, FontStyle.Bold);
-        Text(time, "Colon1", new Vector2(-55, -20), new Vector2(20, 60), 44, FontStyle.Bold).Value = ":";
-        info.m_timeTextM = Text(time, "M", new Vector2(0, -20), new Vector2(90, 60), 44, FontStyle.Bold);
-        Text(time, "Colon2", new Vector2(55, -20), new Vector2(20, 60), 44, FontStyle.Bold).Value = ":";
-        info.m_timeTextS = Text(time, "S", new Vector2(110, -20), new Vector2(90, 60), 44, FontStyle.Bold);
+        info.m_timeDescText = Text(time, "Caption", new Vector2(0, 30), new Vector2(380, 34), 22);
+        info.m_timeTextH = Text(time, "H", new Vector2(-110, -18), new Vector2(90, 54), 40, FontStyle.Bold);
+        Text(time, "Colon1", new Vector2(-55, -18), new Vector2(20, 54), 40, FontStyle.Bold).Value = ":";
+        info.m_timeTextM = Text(time, "M", new Vector2(0, -18), new Vector2(90, 54), 40, FontStyle.Bold);
+        Text(time, "Colon2", new Vector2(55, -18), new Vector2(20, 54), 40, FontStyle.Bold).Value = ":";
+        info.m_timeTextS = Text(time, "S", new Vector2(110, -18), new Vector2(90, 54), 40, FontStyle.Bold);
         ui.m_info = info;
         holder.SceneObject.SetActive(true);
         return ui;

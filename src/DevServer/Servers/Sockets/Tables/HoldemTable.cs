@@ -376,7 +376,13 @@ internal sealed class HoldemTable : TableRuntime
             {
                 bool settled;
                 lock (Gate) settled = !_settled.Add(p.Index);
-                if (!settled) Settle(roundId, seat, p.Total, gain, gain > p.Total ? "won" : gain == p.Total ? "even" : "lost");
+                // The hand's experience, and the piggy bank's share of what it lost, are written with its chips.
+                if (!settled)
+                    Settle(roundId, seat, p.Total, gain, gain > p.Total ? "won" : gain == p.Total ? "even" : "lost", t =>
+                    {
+                        if (BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname) is { } exp) result.expList.Add(exp);
+                        if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - gain, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
+                    });
             }
             if (gain <= 0) continue;
             var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();

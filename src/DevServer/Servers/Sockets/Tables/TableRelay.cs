@@ -32,6 +32,34 @@ internal sealed class TableRelay
             float.IsFinite(action.progress) && Allowed(seat, action) ? new USERACTION { index = seat.Index, action = action.action, progress = action.progress } : null));
         dispatcher.On<ITEMCHANGECMD>((session, _, cancel) => RelayAsync(session, cancel, Outfit));
         dispatcher.On<RESERVEPOSCMD>(ReserveAsync);
+        dispatcher.On<SYMBOLCHANGECMD>((session, _, cancel) => RelayAsync(session, cancel, Symbol));
+        dispatcher.On<COINCMD>(CoinAsync);
+        dispatcher.On<EXPBOOSTERCMD>(BoosterAsync);
+    }
+
+    // The symbol the player equipped, as the database has it (the equip route stored it), not the command's.
+    private SYMBOLCHANGE? Symbol(TableSeat seat) =>
+        _desk?.Record(seat.AccountId, seat.User.userHouseSeq) is { } user ? new SYMBOLCHANGE { index = seat.Index, id = user.symbol } : null;
+
+    // A client that took a mailbox reward asks for its seat's chips again: the answer is the table's own count,
+    // never the amount the command carries (a reward goes to the wallet, not onto the seat).
+    private async Task CoinAsync(CommandSession session, COINCMD coin, CancellationToken cancel)
+    {
+        if (!_joins.TryTableOf(session, out var table) || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
+        {
+            EngineLog.Warning($"[{_serverName}] chip count request from session {session.Id} ignored: it sits at no table");
+            return;
+        }
+        // A table without rounds keeps the chips the seat was taken with.
+        var chips = new Model.Chips(table.Runtime is { } runtime ? runtime.ChipsOf(seat.Index) : seat.Chips);
+        await session.SendAsync(new COIN { index = seat.Index, Coin = chips, ShowCoin = new Model.Chips(chips) }, cancel).ConfigureAwait(false);
+    }
+
+    // The booster's end is kept by the ticket wallet the mailbox paid it into; the table takes no time from a client.
+    private Task BoosterAsync(CommandSession session, EXPBOOSTERCMD booster, CancellationToken cancel)
+    {
+        EngineLog.Info($"[{_serverName}] experience booster noted for session {session.Id}; the stored booster time holds");
+        return Task.CompletedTask;
     }
 
     // A reservation is the sender's own seat's; a table without rounds has no end of round to move at.
