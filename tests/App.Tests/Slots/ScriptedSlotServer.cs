@@ -18,6 +18,9 @@ public sealed class ScriptedSlotServer : IAsyncLifetime
 
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
+    /// <summary>The slot races' clock, held inside a race so none ends during a road.</summary>
+    public HeldRaceClock RaceClock { get; } = new();
+
     public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
 
     /// <summary>The next round lands on these stops (one a reel).</summary>
@@ -31,6 +34,7 @@ public sealed class ScriptedSlotServer : IAsyncLifetime
             Ports = DevServerPorts.Ephemeral,
             DataDirectory = _data,
             ContentRoot = RepoContentServer.ContentRoot,
+            SlotRaceClock = RaceClock,
             SlotDraws = round =>
             {
                 var seed = BitConverter.ToInt32(SHA256.HashData(Encoding.UTF8.GetBytes($"{round.AccountId}:{round.SlotIdx}:{round.RequestId}")), 0);
