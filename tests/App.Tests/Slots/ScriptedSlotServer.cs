@@ -19,7 +19,7 @@ public sealed class ScriptedSlotServer : IAsyncLifetime
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
     /// <summary>The slot races' clock, held inside a race so none ends during a road.</summary>
-    public HeldRaceClock RaceClock { get; } = new();
+    internal DevServer.Servers.Slots.HeldRaceClock RaceClock { get; } = new();
 
     public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
 
