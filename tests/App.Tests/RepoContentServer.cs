@@ -12,6 +12,9 @@ public sealed class RepoContentServer : IAsyncLifetime
 
     public Uri ContentBase => new($"http://127.0.0.1:{_host!.Ports.Content}/inner");
 
+    /// <summary>The slot races' clock, held inside a race so none ends during a road.</summary>
+    internal DevServer.Servers.Slots.HeldRaceClock RaceClock { get; } = new();
+
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
     /// <summary>A loopback port nothing listens on: one the system just handed out and took back.</summary>
@@ -27,7 +30,7 @@ public sealed class RepoContentServer : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(_data);
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot });
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock });
     }
 
     public async Task DisposeAsync()

@@ -89,6 +89,11 @@ public sealed class DevServerHost : IAsyncDisposable
         var featured = Servers.Slots.SlotFeaturedList.Load(options.ContentRoot);
         slotGold.Table.Featured = featured;
         slotSilver.Table.Featured = featured;
+        if (options.SlotRaceClock is { } raceClock)
+        {
+            slotGold.Table.Race.Clock = raceClock;
+            slotSilver.Table.Race.Clock = raceClock;
+        }
         // Entering and watching a table are proved by the player's login token, as the tables' joins are.
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null);

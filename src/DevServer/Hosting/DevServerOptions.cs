@@ -51,6 +51,13 @@ public sealed record DevServerOptions
     /// </summary>
     internal Servers.Slots.SlotDrawSource? SlotDraws { get; init; }
 
+    /// <summary>
+    /// The clock the slot rooms' minutes-jackpot races run on; null (always, outside tests) is the system's. A
+    /// race ends on the wall clock every ten minutes and pays its winner, so a test that counts a wallet holds
+    /// this still inside a race, or moves it past the end itself.
+    /// </summary>
+    internal TimeProvider? SlotRaceClock { get; init; }
+
     /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
     public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;
 

@@ -59,17 +59,15 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         Assert.True(_host.RunUntil(() => race.JackpotData is not null && main.QueuedEventCount == 0 && main.curMachine!.GetCurrState() == eState.Idle, Patience),
             "the race did not answer: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var data = race.JackpotData!;
-        Assert.Contains(race.State, new[] { 0, 1 });
+        // The test servers hold the race clock a minute into a race: the bar counts down, never shows a break.
+        Assert.Equal((int)MinutesJackpotState.PLAY, race.State);
         Assert.True(data.total >= 100_000);
         Assert.Equal(data.total.ToString("N0", CultureInfo.InvariantCulture), race.Shown(HudMinutesJackpot.Texts.TotalWinPrizeText));
         _host.Step();
-        if (race.State == 1)
-        {
-            Assert.Matches("^[0-9]{2}$", race.Shown(HudMinutesJackpot.Texts.RemainTimeTextS));
-            var asked = race.Requests;
-            _host.StepSeconds(HudMinutesJackpot.PollSeconds + 1);
-            Assert.True(_host.RunUntil(() => race.Requests > asked, TimeSpan.FromSeconds(5)), "the race was not asked again after 30 seconds");
-        }
+        Assert.Matches("^[0-9]{2}$", race.Shown(HudMinutesJackpot.Texts.RemainTimeTextS));
+        var asked = race.Requests;
+        _host.StepSeconds(HudMinutesJackpot.PollSeconds + 1);
+        Assert.True(_host.RunUntil(() => race.Requests > asked, TimeSpan.FromSeconds(5)), "the race was not asked again after 30 seconds");
 
         // The detail lists the prize per place; a spin closes it.
         var detail = race.GetJackpotDetail()!;

@@ -10,11 +10,14 @@ public class DevServers : IAsyncLifetime
 
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
+    /// <summary>The slot races' clock, held inside a race so none ends (and pays a player) during a test.</summary>
+    internal DevServer.Servers.Slots.HeldRaceClock RaceClock { get; } = new();
+
     /// <summary>The REST base address, as the client's configuration would give it.</summary>
     public string RestUrl => $"http://127.0.0.1:{Host.Ports.Rest}/";
 
     public async Task InitializeAsync() =>
-        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data }));
+        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, SlotRaceClock = RaceClock }));
 
     /// <summary>The options the servers start with; a fixture that needs other ones changes them here.</summary>
     private protected virtual DevServerOptions Configure(DevServerOptions options) => options;

@@ -13,11 +13,14 @@ public sealed class RoadServers : IAsyncLifetime
 
     public string RestUrl => $"http://127.0.0.1:{Host.Ports.Rest}/";
 
+    /// <summary>The slot races' clock, held inside a race so none ends (and pays a player) during a test.</summary>
+    internal DevServer.Servers.Slots.HeldRaceClock RaceClock { get; } = new();
+
     /// <summary>The content patch path of the development server set.</summary>
     public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
 
     public async Task InitializeAsync() =>
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder });
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder, SlotRaceClock = RaceClock });
 
     public async Task DisposeAsync()
     {

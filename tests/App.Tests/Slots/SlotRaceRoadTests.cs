@@ -1,0 +1,93 @@
+using DevServer.Servers.Slots;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Slots;
+
+namespace App.Tests.Slots;
+
+/// <summary>
+/// The minutes-jackpot race's end on the program's own composition against the development servers: a guest
+/// wins a round while a race runs, the race clock is moved past the race's end, the bar's next ask finds the
+/// result and the machine collects the first place's prize, booked once in the wallet. The servers are this
+/// class's own, so the guest is the race's only entrant.
+/// </summary>
+[Collection(RoadCollection.Name)]
+public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly ScriptedSlotServer _server;
+
+    public SlotRaceRoadTests(ScriptedSlotServer server) : base("app-slot-race-road") => _server = server;
+
+    [Fact]
+    public void A_race_that_ends_after_the_players_win_pays_him_the_first_place_once()
+    {
+        using var log = EngineLog.Capture();
+        var clock = _server.RaceClock;
+        var main = SlotLobbyRoad.Open(_host, _http, _folder, _server.Host.Ports, _server.ContentBase, "Doz-78", "Slot-78", log, "Diamond Cascade");
+        main.IsFast = true;
+        var hud = main.Resource!.HudManager!;
+        var race = hud.minutesJackpot!;
+        Assert.True(_host.RunUntil(() => race.JackpotData is not null && main.QueuedEventCount == 0 && main.curMachine?.GetCurrState() == eState.Idle, Patience),
+            "the race did not answer: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        Assert.Equal((int)MinutesJackpotState.PLAY, race.State);
+        var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+        var wallets = new Wallets(_server.Host.Database);
+
+        var (draws, _) = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(78), static r => r.totalPrize > 0 && r.turn!.All(static t => t.reelIdx == 0), weighted: true);
+        _server.QueueStops(draws);
+        var answer = SlotLobbyRoad.SpinAndSettle(_host, main, Patience, log);
+        Assert.True(answer.totalPrize > 0);
+        var afterRound = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.Equal(afterRound, main.TotalUserCoin);
+        try
+        {
+            // The race ends; the bar's next ask, 30 seconds on, finds the result and the machine collects.
+            clock.Advance(TimeSpan.FromSeconds(MinutesJackpotRace.RaceSeconds) - HeldRaceClock.IntoRace);
+            _host.StepSeconds(HudMinutesJackpot.PollSeconds + 1);
+            Assert.True(_host.RunUntil(() => hud.userInfo!.MinutesJackpotCredited > 0 && main.QueuedEventCount == 0 && main.curMachine?.GetCurrState() == eState.Idle, Patience),
+                $"the race's prize was not collected: state {race.State}, machine {main.curMachine?.GetCurrState()} | " + string.Join(" | ", log.Errors.TakeLast(5)));
+            Assert.Equal((int)MinutesJackpotState.RESULT, race.State);
+
+            var (pool, place, reward, paid) = Settled(account);
+            Assert.Equal(1, place);
+            Assert.Equal(MinutesJackpotRace.Payouts(pool)[0], reward);
+            Assert.True(paid);
+            Assert.Equal(reward, hud.userInfo!.MinutesJackpotCredited);
+            Assert.Equal(afterRound + reward, wallets.Balance(account, WalletCurrency.Gold));
+            Assert.Equal(afterRound + reward, main.TotalUserCoin);
+            Assert.Equal(afterRound + reward, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
+
+            // A second ask for the prize pays nothing more.
+            var again = _server.Host.RunningServers.OfType<DevServer.Servers.SlotServer>().Single(s => s.Room == DevServer.Servers.SlotRoom.Gold).Table.Race.Collect(account);
+            Assert.Equal(0, again.rewardMoney);
+            Assert.Equal(afterRound + reward, wallets.Balance(account, WalletCurrency.Gold));
+        }
+        finally
+        {
+            // The clock goes on to a minute into the next race, where the other roads expect it.
+            clock.Advance(TimeSpan.FromSeconds(MinutesJackpotRace.PeriodSeconds - MinutesJackpotRace.RaceSeconds));
+        }
+    }
+
+    // The race's pool and the player's settled place, prize and mark, as the server stored them.
+    private (long Pool, int Place, long Reward, bool Paid) Settled(long account)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT r.pool, w.place, w.reward, w.paid FROM minutes_jackpot_rewards w
+            JOIN minutes_jackpot_rounds r ON r.currency = w.currency AND r.game_idx = w.game_idx
+            WHERE w.currency = $c AND w.account_id = $a
+            """;
+        command.Parameters.AddWithValue("$c", WalletCurrency.Gold);
+        command.Parameters.AddWithValue("$a", account);
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read(), "the server settled no place for the player");
+        var row = (reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3) != 0);
+        Assert.False(reader.Read(), "the player was placed in more than one race");
+        return row;
+    }
+}
