@@ -198,6 +198,8 @@ public sealed partial class HoldemMultiHandler
             m_sitAniPosList.Remove(i);
         }
         info.userList = [];
+        // The new table seats the player anew; his seat there is turned to the front like at a first join.
+        ForgetOwnSeat();
         ClearHand();
         RaiseChanged();
     }
