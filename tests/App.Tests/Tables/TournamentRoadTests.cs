@@ -103,13 +103,15 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
                 return from.Hand is null && run.MoveTo(me, from, run.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
             });
         }, Patience), "no pause between hands came");
-        var (newTable, seated) = director.Read(seq, run => (run!.Find(account)!.Table, run.Tables.Single(t => t.Number == run.Find(account)!.Table).Count));
+        var newTable = director.Read(seq, run => run!.Find(account)!.Table);
         Assert.NotEqual(oldTable, newTable);
+        // Counted as play goes: the house players at the new table may bust meanwhile.
+        int Seated() => director.Read(seq, run => run!.Tables.FirstOrDefault(t => t.Number == newTable)?.Count ?? 0);
 
         // The old table gives way to the new one at once: the player stays, in the same place in front of the camera.
         Assert.True(_host.RunUntil(() => handler.Joined?.Channel?.EndsWith("-" + newTable, StringComparison.Ordinal) == true
-            && handler.Layout.Seats.Count(s => s.IsSeated) == seated, Patience),
-            $"the new table was not laid: channel {handler.Joined?.Channel}, {handler.Layout.Seats.Count(s => s.IsSeated)} of {seated} seated");
+            && handler.Layout.Seats.Count(s => s.IsSeated) == Seated(), Patience),
+            $"the new table was not laid: channel {handler.Joined?.Channel}, {handler.Layout.Seats.Count(s => s.IsSeated)} of {Seated()} seated");
         Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament));
         Assert.Equal(0, handler.OwnSeatsRemoved);
         Assert.Equal(shownAt, handler.GetPosIndex);

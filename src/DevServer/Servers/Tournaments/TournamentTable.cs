@@ -99,13 +99,7 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
             if (Hand is not { } hand)
             {
                 var ready = Players.Where(p => p.Chips > 0).ToList();
-                if (ready.Count < 2)
-                {
-                    // Waiting for players: the hand starts once they are moved here, with the blinds of that time
-                    // rather than of the time the table began to wait.
-                    NextAt = now;
-                    return false;
-                }
+                if (ready.Count < 2) return false;
                 var blinds = blindsAt(at);
                 var seats = ready.Select(p => (p.Seat, p.Chips)).ToList();
                 _button = seats.Select(s => s.Seat).Order().FirstOrDefault(s => s > _button, seats.Min(s => s.Seat));
