@@ -89,6 +89,48 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
     }
 
+    [Fact]
+    public void A_player_moved_to_another_table_of_the_tournament_keeps_playing_there_in_his_own_place()
+    {
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600);
+        var director = Director;
+        var handler = Find<HoldemMultiHandler>()!;
+        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1, Patience), $"the player was not seated: {handler.StatusText}");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var shownAt = handler.GetPosIndex;
+        var oldTable = director.Read(seq, run => run!.Find(account)!.Table);
+        // The server moves a player only between hands; the player checks or calls meanwhile.
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return director.Read(seq, run =>
+            {
+                var me = run!.Find(account)!;
+                var from = run.Tables.Single(t => t.Number == me.Table);
+                return from.Hand is null && run.MoveTo(me, from, run.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+            });
+        }, Patience), "no pause between hands came");
+        var newTable = director.Read(seq, run => run!.Find(account)!.Table);
+        Assert.NotEqual(oldTable, newTable);
+        // Counted as play goes: the house players at the new table may bust meanwhile.
+        int Seated() => director.Read(seq, run => run!.Tables.FirstOrDefault(t => t.Number == newTable)?.Count ?? 0);
+
+        // The old table gives way to the new one at once: the player stays, in the same place in front of the camera.
+        Assert.True(_host.RunUntil(() => handler.Joined?.Channel?.EndsWith("-" + newTable, StringComparison.Ordinal) == true
+            && handler.Layout.Seats.Count(s => s.IsSeated) == Seated(), Patience),
+            $"the new table was not laid: channel {handler.Joined?.Channel}, {handler.Layout.Seats.Count(s => s.IsSeated)} of {Seated()} seated");
+        Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament));
+        Assert.Equal(0, handler.OwnSeatsRemoved);
+        Assert.Equal(shownAt, handler.GetPosIndex);
+        Assert.True(handler.Layout.Seats[shownAt].IsSeated);
+        // Play goes on at the new table: the player is dealt in there.
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2;
+        }, Patience), "no cards came at the new table");
+    }
+
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
     // started by the server at once (with blind levels of the given seconds).
     private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)

@@ -95,10 +95,11 @@ public sealed class TournamentPlayTests : IDisposable
         {
             _t.Clock.Now = _t.Edition.StartTime.AddSeconds(second);
             _t.Director.Tick();
-            // Ticked each second, a hand begun in this tick began within the last second.
-            if (second % 60 == 0) continue;
+            // Ticked each second, a hand begun in this tick began within the last second; one begun in the tick
+            // of a level's change may have begun before it, and is only marked as seen.
             foreach (var hand in run.Tables.Select(t => t.Hand).OfType<Servers.Sockets.Tables.HoldemHand>().Where(seen.Add))
             {
+                if (second % 60 == 0) continue;
                 var level = run.LevelAt(_t.Clock.Now);
                 levels.Add(level);
                 Assert.Equal(blinds.Of(1, level).BigBlind, hand.BigBlind);

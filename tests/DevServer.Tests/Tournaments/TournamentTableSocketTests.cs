@@ -164,6 +164,42 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         Assert.Equal(INFO.ROOM_LEVEL.START_2, info.RoomLevel);
     }
 
+    [Fact]
+    public async Task A_player_moved_to_another_table_is_told_the_table_changes_and_then_shown_his_new_seat()
+    {
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(account)!;
+        // A player is moved between hands only.
+        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var (oldTable, oldSeat) = (me.Table, me.Seat);
+        var oldChannel = string.Create(CultureInfo.InvariantCulture, $"tournament-{_t.Edition.Seq}-{oldTable}");
+        Assert.True(_t.Director.Read(_t.Edition.Seq, live =>
+        {
+            var from = live!.Tables.Single(t => t.Number == oldTable);
+            return live.MoveTo(me, from, live.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+        }));
+
+        var (change, before) = await player.ReceiveUntilAsync<CHANGECHANNEL>(limit: 100_000);
+        Assert.Equal(ERROR.OK, change.Result);
+        // His own seat at the old table is never taken away from him: that would send him from the table.
+        Assert.DoesNotContain(before.Where(f => f.Key == nameof(REMOVE)).Select(f => GeneralJson.Read<REMOVE>(f.Data)!),
+            r => r.Channel == oldChannel && r.index == oldSeat);
+        var (add, between) = await player.ReceiveUntilAsync<ADD>();
+        Assert.DoesNotContain(between, f => f.Key == nameof(REMOVE));
+        Assert.Equal(player.Uid, add.userInfo!.uid);
+        Assert.Equal(me.Seat, add.index);
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"tournament-{_t.Edition.Seq}-{me.Table}"), add.Channel);
+        Assert.NotEqual(oldTable, me.Table);
+    }
+
     public static TheoryData<string, ERROR> Refusals => new()
     {
         { "not signed up", ERROR.NOJOIN },

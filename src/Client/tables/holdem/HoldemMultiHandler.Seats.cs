@@ -48,6 +48,8 @@ public sealed partial class HoldemMultiHandler
         // What the table keeps by seat follows the player at once; the avatars follow in the animation.
         if (from < UserList.Count) UserList[from] = null;
         if (to < UserList.Count) UserList[to] = moved;
+        // The view keeps its kind; the back view now stands behind the new seat.
+        if (own) OnChangeCamera(CurrentCameraIndex);
         (m_stack[to], m_stack[from]) = (m_stack[from], 0);
         (m_streetBet[to], m_streetBet[from]) = (m_streetBet[from], 0);
         (m_handBet[to], m_handBet[from]) = (m_handBet[from], 0);
@@ -198,6 +200,8 @@ public sealed partial class HoldemMultiHandler
             m_sitAniPosList.Remove(i);
         }
         info.userList = [];
+        // The new table seats the player anew; his seat there is turned to the front like at a first join.
+        ForgetOwnSeat();
         ClearHand();
         RaiseChanged();
     }

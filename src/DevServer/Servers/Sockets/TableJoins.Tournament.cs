@@ -15,7 +15,7 @@ namespace DevServer.Servers.Sockets;
 /// from then on is told what the director plays at his table: who sits where, the blinds, his own hole cards
 /// (encrypted with a card key made for his connection) and the others' face down, each action, the streets,
 /// the showdown and the result. His actions go to the director, which checks the turn and the chips. A player
-/// moved to another table sees the old table's seats go and the new one's come; a player out of chips leaves
+/// moved to another table is told the table changes and is shown the new one's seats; a player out of chips leaves
 /// with <see cref="TOURNAMENTREMOVE"/>; at the end the winner hears <see cref="TOURNAMENTADD"/> with his prize.
 /// The blinds' stage changes come as <see cref="LEVELUPCHANNEL"/>, answered by <see cref="LEVELUPCOMPLETECMD"/>
 /// once the client has its next table up.
@@ -263,7 +263,8 @@ internal sealed partial class TableJoins
 
     private void OnMoved(TournamentDirector director, TournamentRun run, TournamentPlayer player, int from, int fromSeat)
     {
-        foreach (var seat in AtTable(run, from)) Tell(seat.Session, new REMOVE { Channel = Channel(run.Seq, from), index = fromSeat });
+        // The mover's own screen is not told his seat went: that would read as being sent away from the table.
+        foreach (var seat in AtTable(run, from).Where(s => s.AccountId != player.AccountId)) Tell(seat.Session, new REMOVE { Channel = Channel(run.Seq, from), index = fromSeat });
         OnArrived(director, run, player);
     }
 
@@ -304,7 +305,7 @@ internal sealed partial class TableJoins
     // ---- what a connection is shown ----
 
     /// <summary>
-    /// Lays the player's table on his screen: the seats of his former table go, every player of this one comes
+    /// Lays the player's table on his screen: his former table is changed for this one, every player of it comes
     /// (his own seat first), the table record, and the hand in play with his cards and the board.
     /// </summary>
     private void ShowTable(TournamentRun run, TournamentSeat seat, DateTimeOffset now)
@@ -313,8 +314,8 @@ internal sealed partial class TableJoins
         var session = seat.Session;
         // A player taking his seat plays at the stage the blinds are at; only a change while he plays moves him.
         if (StageOf(run, now) > seat.Stage && !seat.LevelingUp) seat.Stage = StageOf(run, now);
-        if (seat.Table >= 0 && seat.Table != table.Number && run.Tables.FirstOrDefault(t => t.Number == seat.Table) is { } old)
-            foreach (var p in old.Players) Tell(session, new REMOVE { Channel = Channel(run.Seq, old.Number), index = p.Seat });
+        // Moved from another table of the tournament: the client drops the old table whole, then lays this one.
+        if (seat.Table >= 0 && seat.Table != table.Number) Tell(session, new CHANGECHANNEL { Result = ERROR.OK });
         seat.Table = table.Number;
         Tell(session, AddOf(run.Seq, table, me, seat));
         foreach (var p in table.Players.Where(p => p != me)) Tell(session, AddOf(run.Seq, table, p, seat));
