@@ -25,18 +25,6 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void A_player_signs_up_for_a_tournament_enters_its_table_through_the_stadium_and_is_placed_when_it_ends()
     {
-        try
-        {
-            SignUpEnterPlayAndEnd();
-        }
-        finally
-        {
-            if (_serverClock is not null) Director.Clock = _serverClock;
-        }
-    }
-
-    private void SignUpEnterPlayAndEnd()
-    {
         // Blind levels of an hour: the table stays at its stage while the test plays.
         var (account, seq, before, entries, wallets) = EnterTournamentTable(levelUpInterval: 3600);
         var director = Director;
@@ -95,12 +83,12 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600);
         var director = Director;
         var handler = Find<HoldemMultiHandler>()!;
-        Assert.True(_host.RunUntil(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1, Patience), $"the player was not seated: {handler.StatusText}");
+        Assert.True(Play(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {handler.StatusText}");
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
         var shownAt = handler.GetPosIndex;
         var oldTable = director.Read(seq, run => run!.Find(account)!.Table);
         // The server moves a player only between hands; the player checks or calls meanwhile.
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Play(() =>
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
             return director.Read(seq, run =>
@@ -109,26 +97,26 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
                 var from = run.Tables.Single(t => t.Number == me.Table);
                 return from.Hand is null && run.MoveTo(me, from, run.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
             });
-        }, Patience), "no pause between hands came");
+        }), "no pause between hands came");
         var newTable = director.Read(seq, run => run!.Find(account)!.Table);
         Assert.NotEqual(oldTable, newTable);
         // Counted as play goes: the house players at the new table may bust meanwhile.
         int Seated() => director.Read(seq, run => run!.Tables.FirstOrDefault(t => t.Number == newTable)?.Count ?? 0);
 
         // The old table gives way to the new one at once: the player stays, in the same place in front of the camera.
-        Assert.True(_host.RunUntil(() => handler.Joined?.Channel?.EndsWith("-" + newTable, StringComparison.Ordinal) == true
-            && handler.Layout.Seats.Count(s => s.IsSeated) == Seated(), Patience),
+        Assert.True(Play(() => handler.Joined?.Channel?.EndsWith("-" + newTable, StringComparison.Ordinal) == true
+            && handler.Layout.Seats.Count(s => s.IsSeated) == Seated()),
             $"the new table was not laid: channel {handler.Joined?.Channel}, {handler.Layout.Seats.Count(s => s.IsSeated)} of {Seated()} seated");
         Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament));
         Assert.Equal(0, handler.OwnSeatsRemoved);
         Assert.Equal(shownAt, handler.GetPosIndex);
         Assert.True(handler.Layout.Seats[shownAt].IsSeated);
         // Play goes on at the new table: the player is dealt in there.
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Play(() =>
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
             return handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2;
-        }, Patience), "no cards came at the new table");
+        }), "no cards came at the new table");
     }
 
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
@@ -212,6 +200,25 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         director.Tick();
         return false;
     }, Patience);
+
+    // The shared server is left as it was found: the edition played here ends, and the director's own clock is back.
+    protected override void DisposeMore()
+    {
+        if (_serverClock is null) return;
+        var director = Director;
+        try
+        {
+            if (director.Entries.Find(_seq) is { IsClosed: false })
+            {
+                Update(_seq, "close_time");
+                director.Tick();
+            }
+        }
+        finally
+        {
+            director.Clock = _serverClock;
+        }
+    }
 
     private TimeProvider? _serverClock;
     private TournamentTime? _clock;
