@@ -119,6 +119,44 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         }), "no cards came at the new table");
     }
 
+    [Fact]
+    public void When_the_blinds_reach_the_next_stage_the_player_changes_to_its_table_and_plays_on_there()
+    {
+        // Blind levels of half a minute: the first hand dealt after two of them starts the second stage.
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 30);
+        var director = Director;
+        var first = Find<HoldemMultiHandler>()!;
+        Assert.True(Play(() => first.GetPosIndex >= 0 && first.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {first.StatusText}");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var startingBlind = first.info.BigBlind;
+
+        // The player checks or calls through the first stage's hands until the server sends him on.
+        var seen = new List<string>();
+        Assert.True(Play(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != _host.Loop.Scenes.ActiveScene.Name + " " + director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))) seen.Add(_host.Loop.Scenes.ActiveScene.Name + " " + director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow())));
+            if (first.IsMyTurn && !first.IsDestroyed) first.CheckOrCall();
+            return InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2);
+        }), $"the next stage's table did not come: {string.Join(" | ", seen)} scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}");
+
+        // The new table is up on the same connection: the server is told, and shows the player his seat at once.
+        var next = Find<HoldemMultiHandler>()!;
+        Assert.NotSame(first, next);
+        Assert.True(Play(() => next.GetPosIndex >= 0 && next.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated at the next stage's table: {next.StatusText}");
+        Assert.False(GameData.Existing!.IsInGamePlayerState(GameData.InGamePlayerState.LevelUP));
+        Assert.Equal(director.Read(seq, run => run!.Find(account)!.Seat), next.GetPosIndex);
+
+        // Play goes on there at the stage's blinds: the player is dealt in, has his turn and the server takes his action.
+        Assert.True(Play(() => next.IsMyTurn && next.HoleCards(next.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2), $"the player's turn did not come at the next stage's table: {next.StatusText}");
+        Assert.Equal(director.Read(seq, run => run!.Tables.Single(t => t.Number == run.Find(account)!.Table).Hand!.BigBlind), next.info.BigBlind);
+        Assert.True(next.info.BigBlind > startingBlind, $"the blinds did not rise: {startingBlind} then {next.info.BigBlind}");
+        var own = next.GetPosIndex;
+        var handsBefore = next.HandsPlayed;
+        next.CheckOrCall();
+        Assert.True(Play(() => next.NextIndex != own || next.HandsPlayed > handsBefore), "the server did not answer the action at the next stage's table");
+        Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2));
+    }
+
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
     // started by the server at once (with blind levels of the given seconds).
     private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)

@@ -200,6 +200,41 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         Assert.NotEqual(oldTable, me.Table);
     }
 
+    [Fact]
+    public async Task A_player_moved_once_the_blinds_reached_the_next_stage_is_still_sent_to_its_table()
+    {
+        _t.Entries.SetBlinds(_t.Edition.Seq, 1, 60);
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(account)!;
+        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        // Between hands the clock passes the second stage's first level, and the player is moved before any hand starts.
+        var secondStage = _t.Edition.StartTime + TimeSpan.FromSeconds(60 * TableJoins.LevelsPerStage + 5);
+        Assert.True(_t.Clock.Now < secondStage);
+        _t.Clock.Now = secondStage;
+        Assert.True(_t.Director.Read(_t.Edition.Seq, live =>
+        {
+            var from = live!.Tables.Single(t => t.Number == me.Table);
+            return live.MoveTo(me, from, live.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+        }));
+
+        var reading = Task.Run(() => player.ReceiveUntilAsync<LEVELUPCHANNEL>(limit: 100_000));
+        for (var i = 0; i < 400 && !reading.IsCompleted; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var (levelUp, _) = await reading;
+        Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
+    }
+
     public static TheoryData<string, ERROR> Refusals => new()
     {
         { "not signed up", ERROR.NOJOIN },

@@ -101,7 +101,7 @@ internal sealed partial class TableJoins
                     var count = director.Entries.Count(edition.Seq);
                     Tell(session, new TOURNAMENTINFO { UserCount = count, JoinCount = count });
                 }
-                else ShowTable(run, seat, director.Clock.GetUtcNow());
+                else ShowTable(run, seat, director.Clock.GetUtcNow(), takingSeat: true);
                 return true;
             });
             EngineLog.Info($"[{_serverName}] session {session.Id} plays tournament {edition.Seq}");
@@ -139,7 +139,7 @@ internal sealed partial class TableJoins
             seat.LevelingUp = false;
             // The next table's scene starts empty: it is shown the table as it is now.
             seat.Table = -1;
-            if (run is not null) ShowTable(run, seat, director.Clock.GetUtcNow());
+            if (run is not null) ShowTable(run, seat, director.Clock.GetUtcNow(), takingSeat: false);
             return true;
         });
         return Task.CompletedTask;
@@ -188,7 +188,7 @@ internal sealed partial class TableJoins
             // Those waiting for the start are seated now.
             Safely("the start", () =>
             {
-                foreach (var waiting in SeatsOf(run.Seq)) ShowTable(run, waiting, director.Clock.GetUtcNow());
+                foreach (var waiting in SeatsOf(run.Seq)) ShowTable(run, waiting, director.Clock.GetUtcNow(), takingSeat: true);
             });
         });
         director.Finished += run => Safely("the end", () => OnFinished(run));
@@ -275,7 +275,7 @@ internal sealed partial class TableJoins
         foreach (var seat in AtTable(run, table.Number).Where(s => s.AccountId != player.AccountId))
             Tell(seat.Session, AddOf(run.Seq, table, player, seat));
         // The moved player's own screen clears the old table and lays the new one.
-        foreach (var mine in SeatsOf(run.Seq).Where(s => s.AccountId == player.AccountId && !s.LevelingUp)) ShowTable(run, mine, now);
+        foreach (var mine in SeatsOf(run.Seq).Where(s => s.AccountId == player.AccountId && !s.LevelingUp)) ShowTable(run, mine, now, takingSeat: false);
     }
 
     private void OnOut(TournamentRun run, TournamentPlayer player, int from, int fromSeat)
@@ -306,14 +306,15 @@ internal sealed partial class TableJoins
 
     /// <summary>
     /// Lays the player's table on his screen: his former table is changed for this one, every player of it comes
-    /// (his own seat first), the table record, and the hand in play with his cards and the board.
+    /// (his own seat first), the table record, and the hand in play with his cards and the board. A player taking
+    /// his seat plays at the stage the blinds are at; one already playing (moved, or at the next stage's table)
+    /// keeps his, so a stage reached meanwhile still sends him to its table at the next hand.
     /// </summary>
-    private void ShowTable(TournamentRun run, TournamentSeat seat, DateTimeOffset now)
+    private void ShowTable(TournamentRun run, TournamentSeat seat, DateTimeOffset now, bool takingSeat)
     {
         if (run.Find(seat.AccountId) is not { IsOut: false } me || run.Tables.FirstOrDefault(t => t.Number == me.Table) is not { } table) return;
         var session = seat.Session;
-        // A player taking his seat plays at the stage the blinds are at; only a change while he plays moves him.
-        if (StageOf(run, now) > seat.Stage && !seat.LevelingUp) seat.Stage = StageOf(run, now);
+        if (takingSeat && StageOf(run, now) > seat.Stage && !seat.LevelingUp) seat.Stage = StageOf(run, now);
         // Moved from another table of the tournament: the client drops the old table whole, then lays this one.
         if (seat.Table >= 0 && seat.Table != table.Number) Tell(session, new CHANGECHANNEL { Result = ERROR.OK });
         seat.Table = table.Number;
