@@ -130,21 +130,27 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
         var startingBlind = first.info.BigBlind;
 
-        // The player checks or calls through the first stage's hands until the server sends him on.
-        var seen = new List<string>();
+        // The player plays the first stage's hands until the server sends him on.
+        var shownAt = first.GetPosIndex;
         Assert.True(Play(() =>
         {
-            if (seen.Count == 0 || seen[^1] != _host.Loop.Scenes.ActiveScene.Name + " " + director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))) seen.Add(_host.Loop.Scenes.ActiveScene.Name + " " + director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow())));
-            if (first.IsMyTurn && !first.IsDestroyed) first.CheckOrCall();
+            // Checking when he may and folding otherwise, he keeps his chips whatever the cards.
+            if (first.IsMyTurn && !first.IsDestroyed)
+            {
+                if (first.ToCall == 0) first.CheckOrCall();
+                else first.Fold();
+            }
             return InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2);
-        }), $"the next stage's table did not come: {string.Join(" | ", seen)} scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}");
+        }), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}");
 
         // The new table is up on the same connection: the server is told, and shows the player his seat at once.
         var next = Find<HoldemMultiHandler>()!;
         Assert.NotSame(first, next);
         Assert.True(Play(() => next.GetPosIndex >= 0 && next.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated at the next stage's table: {next.StatusText}");
         Assert.False(GameData.Existing!.IsInGamePlayerState(GameData.InGamePlayerState.LevelUP));
-        Assert.Equal(director.Read(seq, run => run!.Find(account)!.Seat), next.GetPosIndex);
+        // He sits in the same place in front of the camera.
+        Assert.Equal(shownAt, next.GetPosIndex);
+        Assert.True(next.Layout.Seats[shownAt].IsSeated);
 
         // Play goes on there at the stage's blinds: the player is dealt in, has his turn and the server takes his action.
         Assert.True(Play(() => next.IsMyTurn && next.HoleCards(next.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2), $"the player's turn did not come at the next stage's table: {next.StatusText}");
