@@ -82,6 +82,8 @@ public sealed class TokenTests : IDisposable
         // Named while the server runs, the next token he is issued carries it.
         auth.TestAdministrators.Add(other);
         Assert.Equal(TestAdministrators.Role, (string?)Claims(auth.Tokens.IssueLoginToken(other))["role"]);
+        auth.TestAdministrators.Remove(other);
+        Assert.Equal(AuthTokens.LoginRole, (string?)Claims(auth.Tokens.IssueLoginToken(other))["role"]);
     }
 
     [Theory]

@@ -29,6 +29,9 @@ internal sealed class TestAdministrators
     /// <summary>Names one more, as a changed setting would at the next start; tokens issued from now carry the role.</summary>
     public void Add(long account) => _accounts.TryAdd(account, 0);
 
+    /// <summary>No longer one; tokens already issued keep their role until they end.</summary>
+    public void Remove(long account) => _accounts.TryRemove(account, out _);
+
     /// <summary>The account numbers of the setting; an entry that is no account number is logged and left out.</summary>
     public static IReadOnlyList<long> Parse(string? setting)
     {
