@@ -68,11 +68,17 @@ public sealed partial class HoldemMultiHandler
         var end = Layout.Seats[to];
         var user = start.User;
         m_sitAniPosList.Add(to);
+        // The mover's pet keeps out of the way while he changes seat.
+        var pet = PetOf(user);
+        var petId = pet?.GetPetID() ?? 0;
+        pet?.SetActive(false);
+        start.SetPet(null);
         start.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
         yield return WaitForSeatAnimation(start);
         start.Leave();
         Cards?.Muck(from);
         end.Seat(user, new Model.Chips(0), own, replay: false);
+        if (petId > 0) end.SetPet(PlacePetBehind(user?.nickname ?? "", petId, end));
         yield return WaitForSeatAnimation(end);
         end.Chips.SetCoin(new Model.Chips(chips), false);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "1:{0}", to));
@@ -98,6 +104,7 @@ public sealed partial class HoldemMultiHandler
     protected override void OnSeatArrived(int seat, bool replay)
     {
         if (seat is < 0 or >= MAX_USER) return;
+        SeatPet(seat);
         if (playerAni[seat] is { } leaving) StopRoutine(leaving);
         playerAni[seat] = null;
         if (replay || m_sitAniPosList.Contains(seat)) return;
@@ -143,6 +150,7 @@ public sealed partial class HoldemMultiHandler
             Layout.Seats[seat].Leave();
             return;
         }
+        RemovePetOf(Layout.Seats[seat].User);
         if (playerAni[seat] is { } running) StopRoutine(running);
         playerAni[seat] = StartRoutine(CoRemove(seat, Layout.Seats[seat].User));
     }
