@@ -203,7 +203,8 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
     [Fact]
     public async Task A_player_moved_once_the_blinds_reached_the_next_stage_is_still_sent_to_its_table()
     {
-        _t.Entries.SetBlinds(_t.Edition.Seq, 1, 60);
+        // Levels of five minutes: the first hand, however long the player's turns run out, ends within the first stage.
+        _t.Entries.SetBlinds(_t.Edition.Seq, 1, 300);
         var (account, player) = await EnterAsync();
         await using var _ = player;
         _t.Clock.Now = _t.Edition.StartTime;
@@ -216,7 +217,7 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
             _t.Director.Tick();
         }
         // Between hands the clock passes the second stage's first level, and the player is moved before any hand starts.
-        var secondStage = _t.Edition.StartTime + TimeSpan.FromSeconds(60 * TableJoins.LevelsPerStage + 5);
+        var secondStage = _t.Edition.StartTime + TimeSpan.FromSeconds(300 * TableJoins.LevelsPerStage + 5);
         Assert.True(_t.Clock.Now < secondStage);
         _t.Clock.Now = secondStage;
         Assert.True(_t.Director.Read(_t.Edition.Seq, live =>
@@ -231,7 +232,7 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
             _t.Clock.Now += TimeSpan.FromSeconds(1);
             _t.Director.Tick();
         }
-        var (levelUp, _) = await reading;
+        var (levelUp, _) = await reading.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
     }
 
