@@ -169,16 +169,8 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
     {
         var (account, player) = await EnterAsync();
         await using var _ = player;
-        _t.Clock.Now = _t.Edition.StartTime;
-        _t.Director.Tick();
-        var run = _t.Director.Run(_t.Edition.Seq)!;
-        var me = run.Find(account)!;
         // A player is moved between hands only.
-        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
-        {
-            _t.Clock.Now += TimeSpan.FromSeconds(1);
-            _t.Director.Tick();
-        }
+        var me = StartAndPlayToAPauseBetweenHands(account);
         var (oldTable, oldSeat) = (me.Table, me.Seat);
         var oldChannel = string.Create(CultureInfo.InvariantCulture, $"tournament-{_t.Edition.Seq}-{oldTable}");
         Assert.True(_t.Director.Read(_t.Edition.Seq, live =>
@@ -207,15 +199,7 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         _t.Entries.SetBlinds(_t.Edition.Seq, 1, 300);
         var (account, player) = await EnterAsync();
         await using var _ = player;
-        _t.Clock.Now = _t.Edition.StartTime;
-        _t.Director.Tick();
-        var run = _t.Director.Run(_t.Edition.Seq)!;
-        var me = run.Find(account)!;
-        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
-        {
-            _t.Clock.Now += TimeSpan.FromSeconds(1);
-            _t.Director.Tick();
-        }
+        var me = StartAndPlayToAPauseBetweenHands(account);
         // Between hands the clock passes the second stage's first level, and the player is moved before any hand starts.
         var secondStage = _t.Edition.StartTime + TimeSpan.FromSeconds(300 * TableJoins.LevelsPerStage + 5);
         Assert.True(_t.Clock.Now < secondStage);
@@ -234,6 +218,21 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         }
         var (levelUp, _) = await reading.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
+    }
+
+    // Starts the tournament and plays its tables on, a second at a time, until the player's table is between hands.
+    private TournamentPlayer StartAndPlayToAPauseBetweenHands(long account)
+    {
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(account)!;
+        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        return me;
     }
 
     public static TheoryData<string, ERROR> Refusals => new()
