@@ -122,12 +122,14 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void When_the_blinds_reach_the_next_stage_the_player_changes_to_its_table_and_plays_on_there()
     {
-        // Blind levels of half a minute: the first hand dealt after two of them starts the second stage.
-        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 30);
+        // The edition may have run for up to half an hour already: the levels are made so long that the player enters
+        // at the second, and the third (the second stage's first) comes after half a minute of play.
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpIntervalAfter: played => Math.Max(30, (int)Math.Ceiling((played.TotalSeconds + 30) / 2)));
         var director = Director;
         var first = Find<HoldemMultiHandler>()!;
         Assert.True(Play(() => first.GetPosIndex >= 0 && first.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {first.StatusText}");
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        Assert.Equal(Command.Server.INFO.ROOM_LEVEL.START_1, DevServer.Servers.Sockets.TableJoins.StageOf(director.Run(seq)!, director.Clock.GetUtcNow()));
         var startingBlind = first.info.BigBlind;
 
         // The player plays the first stage's hands until the server sends him on.
@@ -165,7 +167,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
 
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
     // started by the server at once (with blind levels of the given seconds).
-    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)
+    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null,
+        Func<TimeSpan, int>? levelUpIntervalAfter = null)
     {
         SignInToHome();
         var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
@@ -204,7 +207,9 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         _seq = seq;
         _account = account;
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
-        if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
+        // The blind levels, of the seconds given or of seconds fitted to how long the edition has already run.
+        var playedFor = director.Clock.GetUtcNow() - entries.Find(seq)!.StartTime;
+        if ((levelUpIntervalAfter?.Invoke(playedFor) ?? levelUpInterval) is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
         director.Tick();
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
