@@ -135,6 +135,38 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.True(hand.Of(me.Seat)!.Folded);
     }
 
+    [Theory]
+    [InlineData(BETSTATE.RAISE, 1L, BETSTATE.RAISE)] // short of the least raise: played as the least raise
+    [InlineData(BETSTATE.RAISE, 0L, BETSTATE.DIE)] // no chips named: no action, and a bet to call folds
+    [InlineData(BETSTATE.CHECK, 0L, BETSTATE.DIE)] // a check facing a bet: no action
+    public void A_raise_short_of_the_least_raise_is_played_as_the_least_raise(BETSTATE action, long add, BETSTATE played)
+    {
+        var player = _t.NewPlayer();
+        _t.Join(player);
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(player)!;
+        Servers.Tournaments.TournamentTable Table() => run.Tables.Single(t => t.Number == me.Table);
+        // His first turn facing a bet (the big blind, at least), with chips to raise.
+        for (var i = 0; i < 2000 && !(Table().Hand is { } h && h.ToAct == me.Seat && h.ToCall(me.Seat) > 0 && h.MinRaiseAdd(me.Seat) < h.Of(me.Seat)!.Stack); i++)
+        {
+            if (Table().Hand is { } other && other.ToAct == me.Seat) _t.Director.Act(_t.Edition.Seq, player, BETSTATE.DIE, 0);
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var hand = Table().Hand!;
+        Assert.Equal(me.Seat, hand.ToAct);
+        var least = hand.MinRaiseAdd(me.Seat);
+        var before = hand.Of(me.Seat)!.StreetBet;
+
+        Assert.Null(_t.Director.Act(_t.Edition.Seq, player, action, add));
+        _t.Director.Tick();
+        var seat = hand.Of(me.Seat)!;
+        Assert.Equal(played, seat.State);
+        if (played == BETSTATE.RAISE) Assert.Equal(before + least, seat.StreetBet);
+    }
+
     [Fact]
     public void At_the_closing_time_the_chips_decide_the_places()
     {
