@@ -29,6 +29,9 @@ public sealed partial class HoldemMultiHandler
             Debug.LogError($"[Holdem] the equipped pet {petId} is not in the pet table; no pet at the table");
             return null;
         }
+        // The seat can come before the scene's arrival step has bound the table's ground: it is bound here then.
+        if (master.characterGround is not { IsDestroyed: false } ground || ground.SceneObject.Scene != SceneObject.Scene)
+            master.characterGround = SceneObject.Scene.Find("CharacterGround")?.GetComponent<CharacterGround>();
         var place = row.ScaleType >= 0 && row.ScaleType < seat.petPlace.Length && seat.petPlace[row.ScaleType] is { } spot ? spot.Position : Vector3.Zero;
         return master.PetSpawn(user.nickname ?? "", petId, avatar.Transform, place);
     }
