@@ -33,11 +33,38 @@ public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAp
 
     private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
 
+    // The server's setting names the signed-in account a test administrator; his next start of the app (the
+    // intro's tap to start, with the login token kept) brings a login token with the staff role, and the flag.
+    private long BecomeTestAdministrator()
+    {
+        var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.False(GameData.Instance!.IsInGamePlayerState(GameData.InGamePlayerState.Observer_TestAdmin));
+        _server.Host.TestAdministrators.Add(account);
+        _administrator = account;
+        GameMaster.Instance.SceneToIntro(true);
+        Assert.True(_host.RunUntil(() => IntroScreen() is { sceneLoadButton.ActiveSelf: true }, Patience), "the intro did not offer to start");
+        IntroScreen()!.OnClickSceneLoad();
+        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance is { background: not null } && GameUIManager.Instance?.IsFinishFade == true, Patience),
+            "the player did not start again");
+        Assert.Equal(IntroCanvas.DebugRoleCode, GameMaster.Instance!.webExecuter!.token.GetUserRole());
+        Assert.Equal(account.ToString(System.Globalization.CultureInfo.InvariantCulture), GameMaster.Instance!.webExecuter!.token.GetUserID());
+        return account;
+    }
+
+    private long? _administrator;
+
+    // The shared server is left as it was: the account named here is no test administrator any more.
+    protected override void DisposeMore()
+    {
+        if (_administrator is { } account) _server.Host.TestAdministrators.Remove(account);
+    }
+
     [Fact]
     public void A_test_administrator_watches_a_full_table_and_the_room_server_records_the_account()
     {
         SignIn();
-        GameData.Instance!.SetInGamePlayerState(GameData.InGamePlayerState.Observer_TestAdmin);
+        var account = BecomeTestAdministrator();
+        Assert.True(GameData.Instance!.IsInGamePlayerState(GameData.InGamePlayerState.Observer_TestAdmin), "the test administrator's flag was not set from the server's answer");
         var list = UI_TableGameList_RE.Open(UI_TableGameList_NEW.GameType.Holdem)!;
         var panel = list.m_roomListPanel!;
         Assert.True(_host.RunUntil(() => panel.Shown.Count > 0 && TopPopup<PopupBuyIn>() is not null, Patience), "the rooms or the buy-in popup did not show");
@@ -58,7 +85,6 @@ public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAp
 
         Assert.True(_host.RunUntil(() => list.LastMove.Length > 0 || list.IsDestroyed, Patience), "the watch was not granted");
         Assert.Equal(nameof(ADDCMD.GAMETYPE.TEXASHOLDEM), list.LastMove);
-        var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal([account], _server.Host.TableWatchers(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 3));
 
         // At the table the game server lets the watcher in without a seat; leaving stops the watch.

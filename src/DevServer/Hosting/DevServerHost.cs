@@ -56,7 +56,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var database = Database.Open(options.DataDirectory);
 
         Servers.Rest.Auth.AuthService auth;
-        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock) { Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot) }; }
+        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock, options.TestAdministrators) { Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot) }; }
         catch
         {
             database.Dispose();
@@ -73,6 +73,7 @@ public sealed class DevServerHost : IAsyncDisposable
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
         var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables, blackjackRounds: true);
+        gameSocket.Joins.MayWatch = auth.TestAdministrators.Contains;
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
         var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
@@ -96,7 +97,7 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         // Entering and watching a table are proved by the player's login token, as the tables' joins are.
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
-            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null);
+            auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, mayWatch: auth.TestAdministrators.Contains);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
         contentServer = content;
@@ -125,7 +126,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set };
+        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators };
     }
 
     // What others see on a player's name plate comes from the server's own records.
@@ -137,6 +138,9 @@ public sealed class DevServerHost : IAsyncDisposable
             ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold))
             : null;
     }
+
+    /// <summary>The accounts the server setting names test administrators.</summary>
+    internal Servers.Rest.Auth.TestAdministrators TestAdministrators { get; private init; } = new([]);
 
     /// <summary>The accounts the room server records as watching that table of the room list.</summary>
     public IReadOnlyList<long> TableWatchers(Command.Client.ADDCMD.GAMETYPE game, int sid, int number) =>

@@ -42,6 +42,13 @@ public sealed record DevServerOptions
                 "leave it unset to use a random key kept in the database.", nameof(TokenSigningKey));
     }
 
+    /// <summary>
+    /// The accounts that are test administrators (they may watch tables without a seat), from the setting
+    /// <see cref="Servers.Rest.Auth.TestAdministrators.Variable"/>: account numbers, comma separated.
+    /// </summary>
+    public IReadOnlyList<long> TestAdministrators { get; init; } =
+        Servers.Rest.Auth.TestAdministrators.Parse(Environment.GetEnvironmentVariable(Servers.Rest.Auth.TestAdministrators.Variable));
+
     /// <summary>The clock tokens are issued and checked by; tests move it.</summary>
     internal TimeProvider Clock { get; init; } = TimeProvider.System;
 

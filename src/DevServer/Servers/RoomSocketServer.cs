@@ -20,11 +20,13 @@ internal sealed class RoomSocketServer : CommandSocketServer
     private readonly System.Collections.Concurrent.ConcurrentDictionary<long, (ADDCMD.GAMETYPE Game, int Sid)> _watching = new();
 
     /// <param name="accountOfToken">The account a login token proves, or none when refused; without it tokens are not checked and no one may watch.</param>
-    public RoomSocketServer(int port, RoomTables rooms, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, long?>? accountOfToken = null)
+    /// <param name="mayWatch">Whether a proved account may watch a table (a test administrator); no one when not given.</param>
+    public RoomSocketServer(int port, RoomTables rooms, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, long?>? accountOfToken = null,
+        Func<long, bool>? mayWatch = null)
         : base("room-list socket server", "room-socket", port, time, idleLimit)
     {
         _rooms = rooms;
-        if (accountOfToken is not null) _proof = new RoomListCommands.Proof(accountOfToken, Observers);
+        if (accountOfToken is not null) _proof = new RoomListCommands.Proof(accountOfToken, Observers, mayWatch ?? (static _ => false));
         // Kept for the server's life: the feed belongs to the database, which goes with the host.
         _rooms.Changed += OnTablesChanged;
     }

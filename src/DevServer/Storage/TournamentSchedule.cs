@@ -1,10 +1,12 @@
 using Microsoft.Data.Sqlite;
+using Zqc.Network.Http;
 
 namespace DevServer.Storage;
 
 /// <summary>
 /// The tournaments a house shows. Each house always has an edition still to start: when the last one's play
-/// has begun, the next is scheduled, its entry closing at the next whole hour at least half an hour away.
+/// has begun (or it has ended, however early), the next is scheduled, its entry closing at the next whole hour
+/// at least half an hour away.
 /// Only the silver and gold houses and existing clubs get editions, so a made-up house number adds no rows.
 /// </summary>
 internal sealed class TournamentSchedule(Database database, ClubList clubs)
@@ -29,7 +31,8 @@ internal sealed class TournamentSchedule(Database database, ClubList clubs)
         // IMMEDIATE: two lists asked at once schedule one edition, not two.
         using var transaction = connection.BeginTransaction(deferred: false);
         var editions = Read(connection, transaction, houseSeq, now);
-        if (!editions.Exists(e => e.EnterTime > now))
+        // One that ended early (won outright, or closed by an operator) takes no more entrants: the next is due.
+        if (!editions.Exists(e => e.EnterTime > now && e.State is not ((int)TournamentData.State.Close or (int)TournamentData.State.Disable)))
         {
             Schedule(connection, transaction, houseSeq, now);
             editions = Read(connection, transaction, houseSeq, now);

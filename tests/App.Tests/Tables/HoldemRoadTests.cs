@@ -199,6 +199,13 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         Assert.Equal(to, handler.GetPosIndex);
         Assert.False(handler.Layout.Seats[from].IsSeated);
         Assert.True(handler.Layout.Seats[to].IsOwn);
+        // The back view went with the player: its camera stands behind the new seat, looking the way it faces.
+        var views = handler.Layout.Camera!;
+        Assert.Equal(to, handler.CameraSeat);
+        handler.OnChangeCamera(1);
+        var back = HoldemSeatCameras.BackView(handler.Layout.Seats, to, views.Views[0])!.Value;
+        Assert.Equal(back.Position, views.Rig!.Transform.Position);
+        Assert.Equal((back.Yaw + 360) % 360, (views.Rig.Transform.LocalEulerAngles.Y + 360) % 360, 2);
         Assert.Empty(handler.sitAniPosList);
         var stake = new TableStakes(_server.Host.Database);
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";

@@ -25,18 +25,6 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void A_player_signs_up_for_a_tournament_enters_its_table_through_the_stadium_and_is_placed_when_it_ends()
     {
-        try
-        {
-            SignUpEnterPlayAndEnd();
-        }
-        finally
-        {
-            if (_serverClock is not null) Director.Clock = _serverClock;
-        }
-    }
-
-    private void SignUpEnterPlayAndEnd()
-    {
         // Blind levels of an hour: the table stays at its stage while the test plays.
         var (account, seq, before, entries, wallets) = EnterTournamentTable(levelUpInterval: 3600);
         var director = Director;
@@ -89,9 +77,98 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.Equal(before - entries.Find(seq)!.JoinCost + mine.Prize, wallets.Balance(account, WalletCurrency.Gold));
     }
 
+    [Fact]
+    public void A_player_moved_to_another_table_of_the_tournament_keeps_playing_there_in_his_own_place()
+    {
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600);
+        var director = Director;
+        var handler = Find<HoldemMultiHandler>()!;
+        Assert.True(Play(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {handler.StatusText}");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        var shownAt = handler.GetPosIndex;
+        var oldTable = director.Read(seq, run => run!.Find(account)!.Table);
+        // The server moves a player only between hands; the player checks or calls meanwhile.
+        Assert.True(Play(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return director.Read(seq, run =>
+            {
+                var me = run!.Find(account)!;
+                var from = run.Tables.Single(t => t.Number == me.Table);
+                return from.Hand is null && run.MoveTo(me, from, run.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+            });
+        }), "no pause between hands came");
+        var newTable = director.Read(seq, run => run!.Find(account)!.Table);
+        Assert.NotEqual(oldTable, newTable);
+        // Counted as play goes: the house players at the new table may bust meanwhile.
+        int Seated() => director.Read(seq, run => run!.Tables.FirstOrDefault(t => t.Number == newTable)?.Count ?? 0);
+
+        // The old table gives way to the new one at once: the player stays, in the same place in front of the camera.
+        Assert.True(Play(() => handler.Joined?.Channel?.EndsWith("-" + newTable, StringComparison.Ordinal) == true
+            && handler.Layout.Seats.Count(s => s.IsSeated) == Seated()),
+            $"the new table was not laid: channel {handler.Joined?.Channel}, {handler.Layout.Seats.Count(s => s.IsSeated)} of {Seated()} seated");
+        Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament));
+        Assert.Equal(0, handler.OwnSeatsRemoved);
+        Assert.Equal(shownAt, handler.GetPosIndex);
+        Assert.True(handler.Layout.Seats[shownAt].IsSeated);
+        // Play goes on at the new table: the player is dealt in there.
+        Assert.True(Play(() =>
+        {
+            if (handler.IsMyTurn) handler.CheckOrCall();
+            return handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2;
+        }), "no cards came at the new table");
+    }
+
+    [Fact]
+    public void When_the_blinds_reach_the_next_stage_the_player_changes_to_its_table_and_plays_on_there()
+    {
+        // The edition may have run for up to half an hour already: the levels are made so long that the player enters
+        // at the second, and the third (the second stage's first) comes after half a minute of play.
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpIntervalAfter: played => Math.Max(30, (int)Math.Ceiling((played.TotalSeconds + 30) / 2)));
+        var director = Director;
+        var first = Find<HoldemMultiHandler>()!;
+        Assert.True(Play(() => first.GetPosIndex >= 0 && first.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {first.StatusText}");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        Assert.Equal(Command.Server.INFO.ROOM_LEVEL.START_1, DevServer.Servers.Sockets.TableJoins.StageOf(director.Run(seq)!, director.Clock.GetUtcNow()));
+        var startingBlind = first.info.BigBlind;
+
+        // The player plays the first stage's hands until the server sends him on.
+        var shownAt = first.GetPosIndex;
+        Assert.True(Play(() =>
+        {
+            // Checking when he may and folding otherwise, he keeps his chips whatever the cards.
+            if (first.IsMyTurn && !first.IsDestroyed)
+            {
+                if (first.ToCall == 0) first.CheckOrCall();
+                else first.Fold();
+            }
+            return InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2);
+        }), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}");
+
+        // The new table is up on the same connection: the server is told, and shows the player his seat at once.
+        var next = Find<HoldemMultiHandler>()!;
+        Assert.NotSame(first, next);
+        Assert.True(Play(() => next.GetPosIndex >= 0 && next.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated at the next stage's table: {next.StatusText}");
+        Assert.False(GameData.Existing!.IsInGamePlayerState(GameData.InGamePlayerState.LevelUP));
+        // He sits in the same place in front of the camera.
+        Assert.Equal(shownAt, next.GetPosIndex);
+        Assert.True(next.Layout.Seats[shownAt].IsSeated);
+
+        // Play goes on there at the stage's blinds: the player is dealt in, has his turn and the server takes his action.
+        Assert.True(Play(() => next.IsMyTurn && next.HoleCards(next.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2), $"the player's turn did not come at the next stage's table: {next.StatusText}");
+        Assert.Equal(director.Read(seq, run => run!.Tables.Single(t => t.Number == run.Find(account)!.Table).Hand!.BigBlind), next.info.BigBlind);
+        Assert.True(next.info.BigBlind > startingBlind, $"the blinds did not rise: {startingBlind} then {next.info.BigBlind}");
+        var own = next.GetPosIndex;
+        var handsBefore = next.HandsPlayed;
+        next.CheckOrCall();
+        Assert.True(Play(() => next.NextIndex != own || next.HandsPlayed > handsBefore), "the server did not answer the action at the next stage's table");
+        Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2));
+    }
+
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
     // started by the server at once (with blind levels of the given seconds).
-    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)
+    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null,
+        Func<TimeSpan, int>? levelUpIntervalAfter = null)
     {
         SignInToHome();
         var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
@@ -130,7 +207,9 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         _seq = seq;
         _account = account;
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
-        if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
+        // The blind levels, of the seconds given or of seconds fitted to how long the edition has already run.
+        var playedFor = director.Clock.GetUtcNow() - entries.Find(seq)!.StartTime;
+        if ((levelUpIntervalAfter?.Invoke(playedFor) ?? levelUpInterval) is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
         director.Tick();
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
@@ -170,6 +249,25 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         director.Tick();
         return false;
     }, Patience);
+
+    // The shared server is left as it was found: the edition played here ends, and the director's own clock is back.
+    protected override void DisposeMore()
+    {
+        if (_serverClock is null) return;
+        var director = Director;
+        try
+        {
+            if (director.Entries.Find(_seq) is { IsClosed: false })
+            {
+                Update(_seq, "close_time");
+                director.Tick();
+            }
+        }
+        finally
+        {
+            director.Clock = _serverClock;
+        }
+    }
 
     private TimeProvider? _serverClock;
     private TournamentTime? _clock;

@@ -72,6 +72,30 @@ public sealed class TokenTests : IDisposable
     }
 
     [Fact]
+    public void A_test_administrator_named_by_the_server_setting_gets_the_staff_role_in_his_login_tokens()
+    {
+        new Accounts(_database).TryCreate("test", "two", "bob", out var other);
+        var auth = new AuthService(_database, Setting, _clock, TestAdministrators.Parse($" {_account} ,"));
+
+        Assert.Equal(TestAdministrators.Role, (string?)Claims(auth.Tokens.IssueLoginToken(_account))["role"]);
+        Assert.Equal(AuthTokens.LoginRole, (string?)Claims(auth.Tokens.IssueLoginToken(other))["role"]);
+        // Named while the server runs, the next token he is issued carries it.
+        auth.TestAdministrators.Add(other);
+        Assert.Equal(TestAdministrators.Role, (string?)Claims(auth.Tokens.IssueLoginToken(other))["role"]);
+        auth.TestAdministrators.Remove(other);
+        Assert.Equal(AuthTokens.LoginRole, (string?)Claims(auth.Tokens.IssueLoginToken(other))["role"]);
+    }
+
+    [Theory]
+    [InlineData(null, new long[0])]
+    [InlineData("", new long[0])]
+    [InlineData("12", new long[] { 12 })]
+    [InlineData(" 12, 7 ,,", new long[] { 12, 7 })]
+    [InlineData("12;7, x, -3, 0, 99999999999999999999, 5", new long[] { 5 })]
+    public void The_test_administrator_setting_keeps_the_account_numbers_and_leaves_out_the_rest(string? setting, long[] expected) =>
+        Assert.Equal(expected, TestAdministrators.Parse(setting));
+
+    [Fact]
     public void Tokens_stay_valid_across_restarts_with_the_setting_and_with_the_stored_key()
     {
         var withSetting = _auth.Tokens.IssueCustomToken("u1");

@@ -57,6 +57,33 @@ public sealed class TournamentListAndGoldChargeTests(RunningHost running) : ICla
     }
 
     [Theory]
+    [InlineData((int)TournamentData.State.Close)]
+    [InlineData((int)TournamentData.State.Disable)]
+    public void An_edition_ended_before_its_entry_closed_makes_way_for_the_next(int ended)
+    {
+        // A database of its own: the editions of a date to come would be listed to the other tests' players.
+        using var data = new TempFolder();
+        using var database = Database.Open(data.Path);
+        var schedule = new TournamentSchedule(database, new ClubList(database));
+        var now = new DateTimeOffset(2031, 3, 1, 10, 0, 0, TimeSpan.Zero);
+        var first = schedule.List(TournamentSchedule.GoldHouse, now).Single(e => e.EnterTime > now);
+        using (var connection = database.OpenConnection())
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "UPDATE tournaments SET state = $state WHERE seq = $s";
+            command.Parameters.AddWithValue("$state", ended);
+            command.Parameters.AddWithValue("$s", first.Seq);
+            command.ExecuteNonQuery();
+        }
+
+        var listed = schedule.List(TournamentSchedule.GoldHouse, now);
+        var next = Assert.Single(listed, e => e.EnterTime > now && e.State != ended);
+        Assert.Equal(first.Round + 1, next.Round);
+        // The ended one is still listed, for the list of ended tournaments.
+        Assert.Contains(listed, e => e.Seq == first.Seq);
+    }
+
+    [Theory]
     [InlineData("2030-01-01T10:00:00Z", "2030-01-01T11:00:00Z")]
     [InlineData("2030-01-01T10:29:59Z", "2030-01-01T11:00:00Z")]
     [InlineData("2030-01-01T10:30:01Z", "2030-01-01T12:00:00Z")]

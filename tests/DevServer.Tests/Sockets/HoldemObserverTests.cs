@@ -19,6 +19,15 @@ public sealed class HoldemObserverTests
         Token = token ?? watcher.Token,
     };
 
+    // Only the server's test administrators may watch.
+    private static long Administrator(TableServer tables, string nickname)
+    {
+        var account = tables.NewPlayer(nickname);
+        var others = tables.Server.Joins.MayWatch;
+        tables.Server.Joins.MayWatch = a => a == account || others(a);
+        return account;
+    }
+
     private static async Task<(TablePlayer Player, ADD Own)> SitAsync(TableServer tables)
     {
         var player = await tables.ConnectAsync(tables.NewPlayer("ada"), "/holdem-gold-1/");
@@ -34,7 +43,7 @@ public sealed class HoldemObserverTests
         await using var tables = await TableServer.StartAsync(timings: Fast);
         var (player, own) = await SitAsync(tables);
         await using var _p = player;
-        var watcherAccount = tables.NewPlayer("bob");
+        var watcherAccount = Administrator(tables, "bob");
         await using var watcher = await tables.ConnectAsync(watcherAccount, "/holdem-gold-1/");
 
         await watcher.SendAsync(Watch(watcher, own.Channel));
@@ -57,7 +66,7 @@ public sealed class HoldemObserverTests
     public async Task A_watcher_of_a_listed_table_nobody_sits_at_sees_the_first_player_sit_down()
     {
         await using var tables = await TableServer.StartAsync(timings: Fast);
-        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await using var watcher = await tables.ConnectAsync(Administrator(tables, "bob"), "/holdem-gold-1/");
         await watcher.SendAsync(Watch(watcher, "2_2TEXASHOLDEM1"));
         Assert.Equal(ADD_ERROR.NONE, (await watcher.ReceiveAsync<OBSERVERADD>()).Error);
 
@@ -77,7 +86,7 @@ public sealed class HoldemObserverTests
         var (player, own) = await SitAsync(tables);
         await using var _p = player;
         var key = player.Unwrap((await player.ReceiveUntilAsync<AESKEY>()).Found);
-        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await using var watcher = await tables.ConnectAsync(Administrator(tables, "bob"), "/holdem-gold-1/");
         await watcher.SendAsync(Watch(watcher, own.Channel));
         Assert.Equal(ADD_ERROR.NONE, (await watcher.ReceiveAsync<OBSERVERADD>()).Error);
 
@@ -116,7 +125,7 @@ public sealed class HoldemObserverTests
         do mine = (await player.ReceiveUntilAsync<CARD>(2000)).Found;
         while (mine.index != own.index);
 
-        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await using var watcher = await tables.ConnectAsync(Administrator(tables, "bob"), "/holdem-gold-1/");
         await watcher.SendAsync(Watch(watcher, own.Channel));
         var (init, before) = await watcher.ReceiveUntilAsync<HOLDEM_CARDINIT>();
         var cards = before.Where(f => f.Key == nameof(CARD)).Select(f => Zqc.Net.Json.GeneralJson.Read<CARD>(f.Data)!).ToList();
@@ -127,23 +136,24 @@ public sealed class HoldemObserverTests
         Assert.True(init.stake.Total > 0);
     }
 
-    public static TheoryData<string, bool, ADD_ERROR> Refusals => new()
+    public static TheoryData<string, bool, bool, ADD_ERROR> Refusals => new()
     {
-        // what is wrong, whether the token is someone else's, the answer
-        { "someone else's token", true, ADD_ERROR.TOKEN },
-        { "no such table", false, ADD_ERROR.CONTENTS_CLOSED },
+        // what is wrong, whether the token is someone else's, whether the watcher is a test administrator, the answer
+        { "someone else's token", true, true, ADD_ERROR.TOKEN },
+        { "no such table", false, true, ADD_ERROR.CONTENTS_CLOSED },
+        { "no test administrator", false, false, ADD_ERROR.TOKEN },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task A_watch_request_the_server_cannot_grant_is_refused(string why, bool foreignToken, ADD_ERROR expected)
+    public async Task A_watch_request_the_server_cannot_grant_is_refused(string why, bool foreignToken, bool administrator, ADD_ERROR expected)
     {
         await using var tables = await TableServer.StartAsync(timings: Fast);
         var (player, own) = await SitAsync(tables);
         await using var _p = player;
-        await using var watcher = await tables.ConnectAsync(tables.NewPlayer("bob"), "/holdem-gold-1/");
+        await using var watcher = await tables.ConnectAsync(administrator ? Administrator(tables, "bob") : tables.NewPlayer("bob"), "/holdem-gold-1/");
 
-        await watcher.SendAsync(Watch(watcher, foreignToken ? own.Channel : "1_0TEXASHOLDEM999", foreignToken ? player.Token : null));
+        await watcher.SendAsync(Watch(watcher, foreignToken || !administrator ? own.Channel : "1_0TEXASHOLDEM999", foreignToken ? player.Token : null));
         var (answer, _) = await watcher.ReceiveUntilAsync<OBSERVERADD>();
         Assert.True(expected == answer.Error, why);
     }

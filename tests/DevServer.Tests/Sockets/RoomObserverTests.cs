@@ -25,7 +25,8 @@ public sealed class RoomObserverTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _database = Database.Open(_folder.Path);
-        _server = new RoomSocketServer(0, new RoomTables(_database), accountOfToken: AccountOf);
+        // Account 9 is no test administrator; the others are.
+        _server = new RoomSocketServer(0, new RoomTables(_database), accountOfToken: AccountOf, mayWatch: account => account != 9);
         await _server.StartAsync(CancellationToken.None);
     }
 
@@ -58,6 +59,18 @@ public sealed class RoomObserverTests : IAsyncLifetime
         Assert.Equal(result, (await player.ReceiveAsync<ROOMADD>()).Result);
         var table = new ObservedTable(game, sid, number);
         Assert.Equal(observe && result == ERROR.OK ? [7L] : [], _server.Observers.ObserversOf(table));
+    }
+
+    [Fact]
+    public async Task A_player_who_is_no_test_administrator_may_not_watch_but_may_still_sit_down()
+    {
+        await using var player = await TablePlayer.ConnectAsync(_server.Port, "9", "/");
+
+        await player.SendAsync(Enter("9", ADDCMD.GAMETYPE.BLACKJACK_MULTI, 2, 1, observe: true, "token-9"));
+        Assert.Equal(ERROR.NOJOIN, (await player.ReceiveAsync<ROOMADD>()).Result);
+        Assert.Empty(_server.Observers.ObserversOf(new ObservedTable(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 2, 1)));
+        await player.SendAsync(Enter("9", ADDCMD.GAMETYPE.BLACKJACK_MULTI, 2, 1, observe: false, "token-9"));
+        Assert.Equal(ERROR.OK, (await player.ReceiveAsync<ROOMADD>()).Result);
     }
 
     [Fact]

@@ -95,10 +95,11 @@ public sealed class TournamentPlayTests : IDisposable
         {
             _t.Clock.Now = _t.Edition.StartTime.AddSeconds(second);
             _t.Director.Tick();
-            // Ticked each second, a hand begun in this tick began within the last second.
-            if (second % 60 == 0) continue;
+            // Ticked each second, a hand begun in this tick began within the last second; one begun in the tick
+            // of a level's change may have begun before it, and is only marked as seen.
             foreach (var hand in run.Tables.Select(t => t.Hand).OfType<Servers.Sockets.Tables.HoldemHand>().Where(seen.Add))
             {
+                if (second % 60 == 0) continue;
                 var level = run.LevelAt(_t.Clock.Now);
                 levels.Add(level);
                 Assert.Equal(blinds.Of(1, level).BigBlind, hand.BigBlind);
@@ -132,6 +133,38 @@ public sealed class TournamentPlayTests : IDisposable
         _t.Clock.Now += TimeSpan.FromSeconds(1);
         _t.Director.Tick();
         Assert.True(hand.Of(me.Seat)!.Folded);
+    }
+
+    [Theory]
+    [InlineData(BETSTATE.RAISE, 1L, BETSTATE.RAISE)] // short of the least raise: played as the least raise
+    [InlineData(BETSTATE.RAISE, 0L, BETSTATE.DIE)] // no chips named: no action, and a bet to call folds
+    [InlineData(BETSTATE.CHECK, 0L, BETSTATE.DIE)] // a check facing a bet: no action
+    public void A_raise_short_of_the_least_raise_is_played_as_the_least_raise(BETSTATE action, long add, BETSTATE played)
+    {
+        var player = _t.NewPlayer();
+        _t.Join(player);
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(player)!;
+        Servers.Tournaments.TournamentTable Table() => run.Tables.Single(t => t.Number == me.Table);
+        // His first turn facing a bet (the big blind, at least), with chips to raise.
+        for (var i = 0; i < 2000 && !(Table().Hand is { } h && h.ToAct == me.Seat && h.ToCall(me.Seat) > 0 && h.MinRaiseAdd(me.Seat) < h.Of(me.Seat)!.Stack); i++)
+        {
+            if (Table().Hand is { } other && other.ToAct == me.Seat) _t.Director.Act(_t.Edition.Seq, player, BETSTATE.DIE, 0);
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var hand = Table().Hand!;
+        Assert.Equal(me.Seat, hand.ToAct);
+        var least = hand.MinRaiseAdd(me.Seat);
+        var before = hand.Of(me.Seat)!.StreetBet;
+
+        Assert.Null(_t.Director.Act(_t.Edition.Seq, player, action, add));
+        _t.Director.Tick();
+        var seat = hand.Of(me.Seat)!;
+        Assert.Equal(played, seat.State);
+        if (played == BETSTATE.RAISE) Assert.Equal(before + least, seat.StreetBet);
     }
 
     [Fact]

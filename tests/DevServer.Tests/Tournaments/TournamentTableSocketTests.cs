@@ -164,6 +164,77 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         Assert.Equal(INFO.ROOM_LEVEL.START_2, info.RoomLevel);
     }
 
+    [Fact]
+    public async Task A_player_moved_to_another_table_is_told_the_table_changes_and_then_shown_his_new_seat()
+    {
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        // A player is moved between hands only.
+        var me = StartAndPlayToAPauseBetweenHands(account);
+        var (oldTable, oldSeat) = (me.Table, me.Seat);
+        var oldChannel = string.Create(CultureInfo.InvariantCulture, $"tournament-{_t.Edition.Seq}-{oldTable}");
+        Assert.True(_t.Director.Read(_t.Edition.Seq, live =>
+        {
+            var from = live!.Tables.Single(t => t.Number == oldTable);
+            return live.MoveTo(me, from, live.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+        }));
+
+        var (change, before) = await player.ReceiveUntilAsync<CHANGECHANNEL>(limit: 100_000);
+        Assert.Equal(ERROR.OK, change.Result);
+        // His own seat at the old table is never taken away from him: that would send him from the table.
+        Assert.DoesNotContain(before.Where(f => f.Key == nameof(REMOVE)).Select(f => GeneralJson.Read<REMOVE>(f.Data)!),
+            r => r.Channel == oldChannel && r.index == oldSeat);
+        var (add, between) = await player.ReceiveUntilAsync<ADD>();
+        Assert.DoesNotContain(between, f => f.Key == nameof(REMOVE));
+        Assert.Equal(player.Uid, add.userInfo!.uid);
+        Assert.Equal(me.Seat, add.index);
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"tournament-{_t.Edition.Seq}-{me.Table}"), add.Channel);
+        Assert.NotEqual(oldTable, me.Table);
+    }
+
+    [Fact]
+    public async Task A_player_moved_once_the_blinds_reached_the_next_stage_is_still_sent_to_its_table()
+    {
+        // Levels of five minutes: the first hand, however long the player's turns run out, ends within the first stage.
+        _t.Entries.SetBlinds(_t.Edition.Seq, 1, 300);
+        var (account, player) = await EnterAsync();
+        await using var _ = player;
+        var me = StartAndPlayToAPauseBetweenHands(account);
+        // Between hands the clock passes the second stage's first level, and the player is moved before any hand starts.
+        var secondStage = _t.Edition.StartTime + TimeSpan.FromSeconds(300 * TableJoins.LevelsPerStage + 5);
+        Assert.True(_t.Clock.Now < secondStage);
+        _t.Clock.Now = secondStage;
+        Assert.True(_t.Director.Read(_t.Edition.Seq, live =>
+        {
+            var from = live!.Tables.Single(t => t.Number == me.Table);
+            return live.MoveTo(me, from, live.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+        }));
+
+        var reading = Task.Run(() => player.ReceiveUntilAsync<LEVELUPCHANNEL>(limit: 100_000));
+        for (var i = 0; i < 400 && !reading.IsCompleted; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var (levelUp, _) = await reading.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
+    }
+
+    // Starts the tournament and plays its tables on, a second at a time, until the player's table is between hands.
+    private TournamentPlayer StartAndPlayToAPauseBetweenHands(long account)
+    {
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(account)!;
+        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
+        {
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        return me;
+    }
+
     public static TheoryData<string, ERROR> Refusals => new()
     {
         { "not signed up", ERROR.NOJOIN },

@@ -69,6 +69,20 @@ public sealed partial class IntroCanvas
         });
     }
 
+    /// <summary>
+    /// Whether a login token names a test administrator: the server gives them the staff role, so the client
+    /// takes it from the server's signed answer and never from a setting of its own.
+    /// </summary>
+    public static bool IsTestAdministrator(JwtToken? token) => token?.GetUserRole() is { Length: > 0 } role && role == DebugRoleCode;
+
+    /// <summary>A test administrator may watch tables from the room lists; anyone else may not.</summary>
+    public static void MarkTestAdministrator(JwtToken? token)
+    {
+        if (GameData.Instance is not { } data) return;
+        if (IsTestAdministrator(token)) data.SetInGamePlayerState(GameData.InGamePlayerState.Observer_TestAdmin);
+        else data.RemoveInGamePlayerState(GameData.InGamePlayerState.Observer_TestAdmin);
+    }
+
     private void SendPlayerInfo(WebExecuter web)
     {
         var request = new PlayerInfo
@@ -96,6 +110,7 @@ public sealed partial class IntroCanvas
     private void OnPlayerInfo(WebExecuter web, PlayerInfoResponse info)
     {
         web.token.SetToken(info.token);
+        MarkTestAdministrator(web.token);
         var tracking = TrackingManager.Instance;
         if (web.token.GetUserID() is { Length: > 0 } userId) tracking?.SetUserID(userId);
         RegisterPush(web);

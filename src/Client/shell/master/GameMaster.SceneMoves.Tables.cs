@@ -120,6 +120,8 @@ public sealed partial class GameMaster
     private void ArriveAtHoldem(Action? end, string reportName)
     {
         HoldemMultiManagerObject = ResourceData_Table.Instance.LoadResources(ResourceType.HoldemMultiManager);
+        // The table's own ground, where the player's pet waits beside his seat; none is left from the scene before.
+        characterGround = MainLoop.Scenes.ActiveScene.Find("CharacterGround")?.GetComponent<Zqc.World.CharacterGround>();
         Run(end);
         HideSceneBridge(3.5f);
         playerParts?.Hide();

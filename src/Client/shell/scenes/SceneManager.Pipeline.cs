@@ -259,7 +259,10 @@ public sealed partial class SceneManager
         var done = OnLoadDoneFunc;
         OnLoadDoneFunc = null;
         Run(done, "the scene-loaded action of " + scene.Name);
-        if (CurrentSceneType != SceneType.Empty && IsNot_InGame) GameData.Instance?.ResetInGamePlayerState(GameData.InGamePlayerState.None);
+        // A test administrator stays one: that comes with his sign-in, not with the game he left.
+        if (CurrentSceneType != SceneType.Empty && IsNot_InGame)
+            GameData.Instance?.ResetInGamePlayerState(IntroCanvas.IsTestAdministrator(GameMaster.m_instance?.webExecuter?.token)
+                ? GameData.InGamePlayerState.Observer_TestAdmin : GameData.InGamePlayerState.None);
         StartRoutine(EndTransition());
     }
 

@@ -133,10 +133,13 @@ public sealed partial class HoldemMultiHandler
         return list[p].Seat;
     }
 
+    // The seat is chosen first, so the back view is the camera behind the seat now watched.
     public override void OnChangeCamera(int index)
     {
-        base.OnChangeCamera(index);
         CameraSeat = GetCameraIndex_Observer();
+        if (Layout.Camera is { } views && views.SeatBackView is null)
+            views.SeatBackView = () => views.Views.Length > 0 ? HoldemSeatCameras.BackView(Layout.Seats, CameraSeat, views.Views[0]) : null;
+        base.OnChangeCamera(index);
         RaiseChanged();
     }
 

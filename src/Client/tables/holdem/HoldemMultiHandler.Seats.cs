@@ -48,6 +48,8 @@ public sealed partial class HoldemMultiHandler
         // What the table keeps by seat follows the player at once; the avatars follow in the animation.
         if (from < UserList.Count) UserList[from] = null;
         if (to < UserList.Count) UserList[to] = moved;
+        // The view keeps its kind; the back view now stands behind the new seat.
+        if (own) OnChangeCamera(CurrentCameraIndex);
         (m_stack[to], m_stack[from]) = (m_stack[from], 0);
         (m_streetBet[to], m_streetBet[from]) = (m_streetBet[from], 0);
         (m_handBet[to], m_handBet[from]) = (m_handBet[from], 0);
@@ -66,11 +68,17 @@ public sealed partial class HoldemMultiHandler
         var end = Layout.Seats[to];
         var user = start.User;
         m_sitAniPosList.Add(to);
+        // The mover's pet keeps out of the way while he changes seat.
+        var pet = PetOf(user);
+        var petId = pet?.GetPetID() ?? 0;
+        pet?.SetActive(false);
+        start.SetPet(null);
         start.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
         yield return WaitForSeatAnimation(start);
         start.Leave();
         Cards?.Muck(from);
         end.Seat(user, new Model.Chips(0), own, replay: false);
+        if (petId > 0) end.SetPet(PlacePetBehind(user?.nickname ?? "", petId, end));
         yield return WaitForSeatAnimation(end);
         end.Chips.SetCoin(new Model.Chips(chips), false);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "1:{0}", to));
@@ -98,6 +106,7 @@ public sealed partial class HoldemMultiHandler
         // A tournament's waiting box closes once its seats are laid; the level group's button opens it again.
         TournamentFlow?.m_ingameUI?.SetActiveWaitPopup(false, 0, 0);
         if (seat is < 0 or >= MAX_USER) return;
+        SeatPet(seat);
         if (playerAni[seat] is { } leaving) StopRoutine(leaving);
         playerAni[seat] = null;
         // A new arrival (a rejoin's replay too) replaces a sit-down still playing there, mark and all: a mark
@@ -158,6 +167,7 @@ public sealed partial class HoldemMultiHandler
             Layout.Seats[seat].Leave();
             return;
         }
+        RemovePetOf(Layout.Seats[seat].User);
         if (playerAni[seat] is { } running) StopRoutine(running);
         playerAni[seat] = StartRoutine(CoRemove(seat, Layout.Seats[seat].User));
     }
@@ -215,6 +225,8 @@ public sealed partial class HoldemMultiHandler
             m_sitAniPosList.Remove(i);
         }
         info.userList = [];
+        // The new table seats the player anew; his seat there is turned to the front like at a first join.
+        ForgetOwnSeat();
         ClearHand();
         RaiseChanged();
     }

@@ -44,9 +44,10 @@ internal static class RoomListCommands
 
     /// <summary>
     /// Who may enter or watch a table, when the server checks: the login token must prove an account, and the
-    /// request may name no one else. A watcher must always be proved, since the server records who watches.
+    /// request may name no one else. A watcher must always be proved, since the server records who watches, and
+    /// be one the server lets watch.
     /// </summary>
-    internal sealed record Proof(Func<string?, long?> AccountOfToken, RoomObservers Observers);
+    internal sealed record Proof(Func<string?, long?> AccountOfToken, RoomObservers Observers, Func<long, bool> MayWatch);
 
     private static ERROR Enter(CommandSession session, ROOMADDCMD request, RoomTables rooms, Proof? proof, string serverName)
     {
@@ -68,6 +69,11 @@ internal static class RoomListCommands
             if (proof is null || account is not { } watcher)
             {
                 EngineLog.Warning($"[{serverName}] session {session.Id} asks to watch a table on a server that proves no players: refused");
+                return ERROR.NOJOIN;
+            }
+            if (!proof.MayWatch(watcher))
+            {
+                EngineLog.Warning($"[{serverName}] session {session.Id} (account {watcher}) asks to watch a table but is no test administrator: refused");
                 return ERROR.NOJOIN;
             }
             if (listed is null) return ERROR.NOROOM;

@@ -7,13 +7,17 @@ using Engine;
 namespace DevServer.Servers.Sockets;
 
 /// <summary>
-/// Watching a hold'em table without a seat: the login token must prove the watcher, and the table must be one
+/// Watching a hold'em table without a seat: the login token must prove the watcher, a test administrator (see
+/// <see cref="MayWatch"/>), and the table must be one
 /// this server plays or one of the room list's hold'em tables (opened for the watcher, its rounds waiting for a player). The watcher hears the table's broadcasts (cards stay encrypted with a key it is never
 /// given) and is told who sits; it leaves with <see cref="OBSERVERREMOVECMD"/> or by closing the connection.
 /// </summary>
 internal sealed partial class TableJoins
 {
     private readonly ConcurrentDictionary<long, GameTable> _watchedBySession = new();
+
+    /// <summary>Whether a proved account may watch tables: the server's test administrators; no one until the host says.</summary>
+    public Func<long, bool> MayWatch { get; set; } = static _ => false;
 
     private void RegisterObservers(ServerCommandDispatcher dispatcher)
     {
@@ -29,9 +33,14 @@ internal sealed partial class TableJoins
             return;
         }
         var proof = new ADDCMD { Token = watch.Token, userInfo = watch.userInfo };
-        if (desk.Admit(proof) is null)
+        if (desk.Admit(proof) is not { } watcher)
         {
             await RefuseWatchAsync(session, ADD_ERROR.TOKEN, "the login token is not the player's", cancel).ConfigureAwait(false);
+            return;
+        }
+        if (!MayWatch(watcher))
+        {
+            await RefuseWatchAsync(session, ADD_ERROR.TOKEN, "the player is no test administrator", cancel).ConfigureAwait(false);
             return;
         }
         var channel = watch.Channel?.Trim() ?? "";

@@ -15,7 +15,7 @@ namespace DevServer.Servers.Sockets;
 /// from then on is told what the director plays at his table: who sits where, the blinds, his own hole cards
 /// (encrypted with a card key made for his connection) and the others' face down, each action, the streets,
 /// the showdown and the result. His actions go to the director, which checks the turn and the chips. A player
-/// moved to another table sees the old table's seats go and the new one's come; a player out of chips leaves
+/// moved to another table is told the table changes and is shown the new one's seats; a player out of chips leaves
 /// with <see cref="TOURNAMENTREMOVE"/>; at the end the winner hears <see cref="TOURNAMENTADD"/> with his prize.
 /// The blinds' stage changes come as <see cref="LEVELUPCHANNEL"/>, answered by <see cref="LEVELUPCOMPLETECMD"/>
 /// once the client has its next table up.
@@ -101,7 +101,7 @@ internal sealed partial class TableJoins
                     var count = director.Entries.Count(edition.Seq);
                     Tell(session, new TOURNAMENTINFO { UserCount = count, JoinCount = count });
                 }
-                else ShowTable(run, seat, director.Clock.GetUtcNow());
+                else ShowTable(run, seat, director.Clock.GetUtcNow(), takingSeat: true);
                 return true;
             });
             EngineLog.Info($"[{_serverName}] session {session.Id} plays tournament {edition.Seq}");
@@ -139,7 +139,7 @@ internal sealed partial class TableJoins
             seat.LevelingUp = false;
             // The next table's scene starts empty: it is shown the table as it is now.
             seat.Table = -1;
-            if (run is not null) ShowTable(run, seat, director.Clock.GetUtcNow());
+            if (run is not null) ShowTable(run, seat, director.Clock.GetUtcNow(), takingSeat: false);
             return true;
         });
         return Task.CompletedTask;
@@ -188,7 +188,7 @@ internal sealed partial class TableJoins
             // Those waiting for the start are seated now.
             Safely("the start", () =>
             {
-                foreach (var waiting in SeatsOf(run.Seq)) ShowTable(run, waiting, director.Clock.GetUtcNow());
+                foreach (var waiting in SeatsOf(run.Seq)) ShowTable(run, waiting, director.Clock.GetUtcNow(), takingSeat: true);
             });
         });
         director.Finished += run => Safely("the end", () => OnFinished(run));
@@ -263,7 +263,8 @@ internal sealed partial class TableJoins
 
     private void OnMoved(TournamentDirector director, TournamentRun run, TournamentPlayer player, int from, int fromSeat)
     {
-        foreach (var seat in AtTable(run, from)) Tell(seat.Session, new REMOVE { Channel = Channel(run.Seq, from), index = fromSeat });
+        // The mover's own screen is not told his seat went: that would read as being sent away from the table.
+        foreach (var seat in AtTable(run, from).Where(s => s.AccountId != player.AccountId)) Tell(seat.Session, new REMOVE { Channel = Channel(run.Seq, from), index = fromSeat });
         OnArrived(director, run, player);
     }
 
@@ -274,7 +275,7 @@ internal sealed partial class TableJoins
         foreach (var seat in AtTable(run, table.Number).Where(s => s.AccountId != player.AccountId))
             Tell(seat.Session, AddOf(run.Seq, table, player, seat));
         // The moved player's own screen clears the old table and lays the new one.
-        foreach (var mine in SeatsOf(run.Seq).Where(s => s.AccountId == player.AccountId && !s.LevelingUp)) ShowTable(run, mine, now);
+        foreach (var mine in SeatsOf(run.Seq).Where(s => s.AccountId == player.AccountId && !s.LevelingUp)) ShowTable(run, mine, now, takingSeat: false);
     }
 
     private void OnOut(TournamentRun run, TournamentPlayer player, int from, int fromSeat)
@@ -304,17 +305,18 @@ internal sealed partial class TableJoins
     // ---- what a connection is shown ----
 
     /// <summary>
-    /// Lays the player's table on his screen: the seats of his former table go, every player of this one comes
-    /// (his own seat first), the table record, and the hand in play with his cards and the board.
+    /// Lays the player's table on his screen: his former table is changed for this one, every player of it comes
+    /// (his own seat first), the table record, and the hand in play with his cards and the board. A player taking
+    /// his seat plays at the stage the blinds are at; one already playing (moved, or at the next stage's table)
+    /// keeps his, so a stage reached meanwhile still sends him to its table at the next hand.
     /// </summary>
-    private void ShowTable(TournamentRun run, TournamentSeat seat, DateTimeOffset now)
+    private void ShowTable(TournamentRun run, TournamentSeat seat, DateTimeOffset now, bool takingSeat)
     {
         if (run.Find(seat.AccountId) is not { IsOut: false } me || run.Tables.FirstOrDefault(t => t.Number == me.Table) is not { } table) return;
         var session = seat.Session;
-        // A player taking his seat plays at the stage the blinds are at; only a change while he plays moves him.
-        if (StageOf(run, now) > seat.Stage && !seat.LevelingUp) seat.Stage = StageOf(run, now);
-        if (seat.Table >= 0 && seat.Table != table.Number && run.Tables.FirstOrDefault(t => t.Number == seat.Table) is { } old)
-            foreach (var p in old.Players) Tell(session, new REMOVE { Channel = Channel(run.Seq, old.Number), index = p.Seat });
+        if (takingSeat && StageOf(run, now) > seat.Stage && !seat.LevelingUp) seat.Stage = StageOf(run, now);
+        // Moved from another table of the tournament: the client drops the old table whole, then lays this one.
+        if (seat.Table >= 0 && seat.Table != table.Number) Tell(session, new CHANGECHANNEL { Result = ERROR.OK });
         seat.Table = table.Number;
         Tell(session, AddOf(run.Seq, table, me, seat));
         foreach (var p in table.Players.Where(p => p != me)) Tell(session, AddOf(run.Seq, table, p, seat));

@@ -150,11 +150,13 @@ internal sealed class TournamentRun
         table.WaitUntil(at);
     }
 
-    private void MoveTo(TournamentPlayer p, TournamentTable from, TournamentTable to)
+    /// <summary>Moves a seated player to another table with a free seat; false when either seat is refused.</summary>
+    internal bool MoveTo(TournamentPlayer p, TournamentTable from, TournamentTable to)
     {
         var seat = p.Seat;
-        if (!from.Unseat(p) || !to.Seat(p)) return;
+        if (!from.Unseat(p) || !to.Seat(p)) return false;
         Moved?.Invoke(p, from.Number, seat);
+        return true;
     }
 
     private void Finish(IEnumerable<TournamentPlayer> standing)

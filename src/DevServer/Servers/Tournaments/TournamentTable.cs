@@ -124,8 +124,12 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 else if (_submitted is { } mine && mine.Seat == seat)
                 {
                     _submitted = null;
-                    // An action the chips do not allow counts as no action: the seat checks or folds.
-                    if (hand.Act(seat, mine.Action, mine.Add, out done) is not null) done = hand.TimeOut(seat);
+                    // A raise short of the least one is played as the least raise: a player who came in during the
+                    // street has not seen its raises. Any other action the chips do not allow counts as no action:
+                    // the seat checks or folds.
+                    if (hand.Act(seat, mine.Action, mine.Add, out done) is not null
+                        && !(mine.Action is BETSTATE.BET or BETSTATE.RAISE && mine.Add > 0 && hand.Act(seat, mine.Action, hand.MinRaiseAdd(seat), out done) is null))
+                        done = hand.TimeOut(seat);
                 }
                 else if (at >= _turnEnd) done = hand.TimeOut(seat);
                 else

@@ -163,6 +163,21 @@ public sealed class TournamentTableTests : MasterTest
     }
 
     [Theory]
+    [InlineData("Game-Holdem-T-2", true)]
+    [InlineData("Game-Holdem-T", false)]
+    public void The_third_stage_clears_the_second_stage_s_table_in_place_and_elsewhere_loads_a_scene(string scene, bool inPlace)
+    {
+        SceneManager.Instance!.SceneName = scene;
+        var flow = new SceneObject(Host.Loop, "Flow").AddComponent<HoldemTournamentFlow>();
+        var resets = 0;
+        flow.ResetTable = () => resets++;
+        flow.Receive_LEVELUPCHANNEL(new LEVELUPCHANNEL { RoomLevel = INFO.ROOM_LEVEL.START_3 });
+        Assert.Equal(inPlace ? 1 : 0, resets);
+        // In place the next table is up at once, so the stage change is over; a scene load keeps it until its join.
+        Assert.Equal(!inPlace, GameData.Instance!.IsInGamePlayerState(GameData.InGamePlayerState.LevelUP));
+    }
+
+    [Theory]
     [InlineData(false, SceneType.Game_Holdem_Tournament_WIN)]
     [InlineData(true, SceneType.Indoor_Stadium)]
     public void A_win_goes_to_the_winners_scene_keeping_the_tournament_and_an_observer_goes_back(bool observer, SceneType to)

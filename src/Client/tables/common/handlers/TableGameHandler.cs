@@ -213,6 +213,17 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         RaiseChanged();
     }
 
+    /// <summary>
+    /// Forgets the own seat and the join's answer, so the next own seat (at another table) is taken as a first
+    /// one: its seat becomes the player's and the seats turn around it again.
+    /// </summary>
+    protected void ForgetOwnSeat()
+    {
+        m_posIndex = -1;
+        Joined = null;
+        ReservedSeat = -1;
+    }
+
     /// <summary>The chips asked for at the seat; the server takes at most what the wallet holds.</summary>
     protected virtual decimal JoinBuyIn() => GameData.Existing?.JoinBuyIN is > 0 and var buyIn ? buyIn : GameMaster.Instance is { } master ? master.GetWalletCoin(master.GetWalletKind()) : 0;
 

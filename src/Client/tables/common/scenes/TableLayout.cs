@@ -112,10 +112,21 @@ public sealed class TableCameraViews : Behaviour
 
     public int Current { get; private set; } = 1;
 
+    /// <summary>
+    /// The back view (view 1) of the seat the table looks from, when a game places it per seat; none keeps the
+    /// fixed view 1.
+    /// </summary>
+    public Func<(Vector3 Position, float Pitch, float Yaw)?>? SeatBackView { get; set; }
+
     public void ShowView(int index)
     {
         if (Rig is null || index < 1 || index > Views.Length) return;
         Current = index;
+        if (index == 1 && SeatBackView?.Invoke() is { } back)
+        {
+            ShowAt(back.Position, back.Pitch, back.Yaw);
+            return;
+        }
         var (position, pitch) = Views[index - 1];
         ShowAt(position, pitch);
     }

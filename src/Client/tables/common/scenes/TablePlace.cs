@@ -22,6 +22,9 @@ public static class TablePlace
     public const float FeltHeight = 0.76f;
     public const float SeatRadius = 1.25f;
 
+    /// <summary>The pet sizes a seat keeps a place for.</summary>
+    public const int PetPlaces = 3;
+
     /// <summary>
     /// Where the table room stands in the scene: away from the scene's origin, where objects kept across
     /// scenes (the avatar parts library) may stand.
@@ -66,6 +69,9 @@ public static class TablePlace
             Shape(felt, "PlayerArea", Mesh.Plane, new Vector3(0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.15f, 0.35f, 0.7f));
             Shape(felt, "BankerArea", Mesh.Plane, new Vector3(-0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.7f, 0.18f, 0.18f));
         }
+
+        // The hold'em table's ground: the player's pet comes to the table with him.
+        if (game.Type == Background.GameType.HolemMulti) new SceneObject(loop, "CharacterGround").AddComponent<World.CharacterGround>();
 
         var labels = LabelCanvas(loop);
         var layout = new TableLayout();
@@ -175,6 +181,14 @@ public static class TablePlace
         var toMiddle = Vector3.Normalize(new Vector3(-at.X, 0, 0.1f - at.Z));
         var edge = at + toMiddle * 0.55f;
         player.Chips = Stack(loop, seat.Transform, "Chips" + index, new Vector3(edge.X, FeltHeight, edge.Z), facing);
+        // A pet place for each pet size behind the chair and to its side, on the floor clear of the neighbours'
+        // chairs; the bigger the pet, the further back.
+        player.petPlace = Enumerable.Range(0, PetPlaces).Select(size =>
+        {
+            var place = new SceneObject(loop, "PetPlace" + size, seat.Transform);
+            place.Transform.Position = at - toMiddle * (0.5f + 0.2f * size) + new Vector3(-toMiddle.Z, 0, toMiddle.X) * 0.3f;
+            return place.Transform;
+        }).ToArray();
         player.BetPile = Pile(loop, "Bet" + index, new Vector3(edge.X, FeltHeight, edge.Z) + toMiddle * 0.22f, labels);
         player.BetPile.Transform.SetParent(seat.Transform, true);
 

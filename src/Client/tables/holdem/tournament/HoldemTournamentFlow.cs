@@ -24,6 +24,9 @@ public sealed class HoldemTournamentFlow : Behaviour
     /// <summary>True for a player watching, who never goes to the winners' scene.</summary>
     public bool isObserver;
 
+    /// <summary>Clears the table's seats for another table of the tournament (the hold'em handler's reset).</summary>
+    public Action? ResetTable { get; set; }
+
     /// <summary>The last exit's destination and action, for checks.</summary>
     public (SceneType To, POPUP_TYPE? Popup)? LastExit { get; private set; }
 
@@ -91,7 +94,9 @@ public sealed class HoldemTournamentFlow : Behaviour
             case INFO.ROOM_LEVEL.START_3:
                 if (SceneManager.Instance?.CurrentSceneType == SceneType.Game_Holdem_Tournament_2)
                 {
-                    m_ingameUI?.ActiveTableMoveNotice(false);
+                    // The same scene serves the next stage: its seats are cleared in place for the new table's.
+                    if (ResetTable is { } reset) reset();
+                    else m_ingameUI?.ActiveTableMoveNotice(false);
                     Send_LevelUpComplete();
                 }
                 else master?.SceneToGameHoldemTournament(null, 1);

@@ -95,7 +95,11 @@ public static class TournamentScenes
                 flow = o.AddComponent<HoldemTournamentFlow>();
                 flow.Socket = socket;
                 flow.Attach(socket);
-                if (handler is HoldemMultiHandler holdem) holdem.TournamentFlow = flow;
+                if (handler is HoldemMultiHandler holdem)
+                {
+                    holdem.TournamentFlow = flow;
+                    flow.ResetTable = holdem.ResetForChangeTable;
+                }
                 return handler;
             },
         };

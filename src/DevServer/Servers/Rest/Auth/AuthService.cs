@@ -10,9 +10,10 @@ namespace DevServer.Servers.Rest.Auth;
 /// </summary>
 internal sealed class AuthService
 {
-    public AuthService(Database database, string? signingKeySetting, TimeProvider? clock = null)
+    public AuthService(Database database, string? signingKeySetting, TimeProvider? clock = null, IEnumerable<long>? testAdministrators = null)
     {
         Clock = clock ?? TimeProvider.System;
+        TestAdministrators = new TestAdministrators(testAdministrators ?? []);
         Users = new IdentityUsers(database, Clock);
         Accounts = new SignInAccounts(database, Clock);
         Passwords = new PasswordAccounts(database, Clock);
@@ -20,11 +21,17 @@ internal sealed class AuthService
         EmailVerifications = new EmailVerifications(database, Outbox, Clock);
         PasswordResets = new PasswordResets(database, Outbox, Clock);
         Sessions = new LoginSessions(database);
-        Tokens = new AuthTokens(new SigningKeys(new ServerSecrets(database), signingKeySetting), Sessions, Clock, Users.TokenGeneration);
+        Tokens = new AuthTokens(new SigningKeys(new ServerSecrets(database), signingKeySetting), Sessions, Clock, Users.TokenGeneration)
+        {
+            RoleOf = account => TestAdministrators.Contains(account) ? TestAdministrators.Role : AuthTokens.LoginRole,
+        };
         SignInThrottle = new SignInThrottle(Clock);
     }
 
     public TimeProvider Clock { get; }
+
+    /// <summary>The accounts the server setting names test administrators.</summary>
+    public TestAdministrators TestAdministrators { get; }
     public IdentityUsers Users { get; }
     public SignInAccounts Accounts { get; }
     public PasswordAccounts Passwords { get; }

@@ -47,6 +47,9 @@ internal sealed class AuthTokens
         _clock = clock;
     }
 
+    /// <summary>The role claim of an account's login tokens; the plain player's unless the server says otherwise.</summary>
+    public Func<long, string> RoleOf { get; init; } = static _ => LoginRole;
+
     public string IssueProviderToken(string providerId, string subject, string nonce) =>
         Issue(_providerKey, ProviderAudiencePrefix + providerId, subject, ProviderTokenSeconds, c => c["nonce"] = nonce ?? "");
 
@@ -82,7 +85,7 @@ internal sealed class AuthTokens
         var token = Issue(_loginKey, LoginAudience, account, LoginTokenSeconds, c =>
         {
             c["nameid"] = account;
-            c["role"] = LoginRole;
+            c["role"] = RoleOf(accountId);
             c["jti"] = tokenId;
         });
         _sessions.Add(tokenId, accountId, now.ToUnixTimeMilliseconds(), now.AddSeconds(LoginTokenSeconds).ToUnixTimeMilliseconds());
