@@ -170,6 +170,12 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null,
         Func<TimeSpan, int>? levelUpIntervalAfter = null)
     {
+        // The tournament is played on a clock the test moves with the app's frames (see Play), from before the
+        // sign-in: in the first half of an hour the edition listed has already begun, and on the server's own clock
+        // its house players would play on alone (and fold tables together) while the app signs in and signs up.
+        _serverClock = Director.Clock;
+        _clock = new TournamentTime(_serverClock.GetUtcNow());
+        Director.Clock = _clock;
         SignInToHome();
         var account = long.Parse(GameMaster.Instance!.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
         var wallets = new Wallets(_server.Host.Database);
@@ -200,10 +206,6 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         // director is then moved on here rather than left to its once-a-second timer, so the house players have
         // filled the field before the entrance is tried, whatever the hour and however busy the machine.
         var director = Director;
-        // From here the tournament is played on a clock the test moves with the app's frames (see Play).
-        _serverClock = director.Clock;
-        _clock = new TournamentTime(_serverClock.GetUtcNow());
-        director.Clock = _clock;
         _seq = seq;
         _account = account;
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");

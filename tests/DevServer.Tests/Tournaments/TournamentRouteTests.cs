@@ -30,7 +30,9 @@ public sealed class TournamentRouteTests(RunningHost running) : IClassFixture<Ru
         Assert.Equal(TournamentJoinResponse.ERROR_ALREADY_EXIST, again.error);
 
         var info = await Send<TournamentGetInfoResponse>(new TournamentGetInfo { seq = edition.seq }, account);
-        Assert.Equal(edition.joinPlayer + 1, info.t!.joinPlayer);
+        // The player is counted; an edition already due may meanwhile have been filled with house players too.
+        Assert.True(new DevServer.Servers.Tournaments.TournamentEntries(Database).IsJoined(edition.seq, account));
+        Assert.InRange(info.t!.joinPlayer, edition.joinPlayer + 1, edition.maxPlayer);
         var live = await Send<TounamentRealtimeRankingGetResponse>(new TounamentRealTimeRankingGetRequest { seq = edition.seq }, account);
         Assert.True(live.isEntrance);
         Assert.True(live.UserCount >= 1);
