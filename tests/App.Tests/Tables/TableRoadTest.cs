@@ -31,6 +31,12 @@ public abstract class TableRoadTest(RepoContentServer server, string name) : Loo
         var account = Account();
         Assert.True(_host.RunUntil(() => rounds.Totals(account, WalletCurrency.Gold).staked > 0, Patience),
             "the example machine's spin was not settled");
+        // The machine books a lost round's share into the piggy bank once it is back at rest: that too must be
+        // behind the test, or it lands among the table's piggy-bank figures. The spin was under way when the
+        // server stored it, so rest now means after its answer.
+        Assert.True(_host.RunUntil(() => Find<SlotMain>() is not { curMachine: { } machine } main
+            || (machine.GetCurrState() == Zqc.Slots.eState.Idle && main.slotBetData is null), Patience),
+            "the example machine did not come to rest after its spin");
     }
 
     protected T? Find<T>() where T : Behaviour =>

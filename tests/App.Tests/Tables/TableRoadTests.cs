@@ -49,6 +49,8 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.NotNull(seated);
         Assert.True(seated > 0, "the seat holds no chips from the wallet");
         var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
+        // What the piggy bank held before the table (the example machine's lost round saves a share too).
+        var piggyBefore = PigBankEvent.Gold;
         // Before any round the history says there is none yet.
         var emptyHistory = Find<TableGameCanvas>()!.HistoryPanel!;
         Find<TableGameCanvas>()!.HistoryButton!.OnClick.Invoke();
@@ -215,7 +217,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         // A lost stake saves the first level's share (1 %) in the piggy bank; the table shows what it saved.
         var piggy = DevServer.Servers.Sockets.Tables.BaccaraPiggyBank.Of(_server.Host.Database, account);
         Assert.Equal(paid < bet ? (long)decimal.Floor((bet - paid) / 100m) : 0, piggy.Gold);
-        Assert.Equal((piggy.Gold, piggy.Gold), (handler.LastPigBank.Points, PigBankEvent.Gold));
+        Assert.Equal((piggy.Gold, piggy.Gold), (handler.LastPigBank.Points, PigBankEvent.Gold - piggyBefore));
 
         // The table's history button shows the round just played with the player's bet and gain.
         canvas.HistoryButton!.OnClick.Invoke();
