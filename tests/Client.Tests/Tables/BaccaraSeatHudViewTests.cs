@@ -43,14 +43,20 @@ public sealed class BaccaraSeatHudViewTests : TableTest
     }
 
     [Theory]
-    [InlineData(3, true, false, true, false, true)] // the top view leaves out only the late comer
-    [InlineData(3, false, false, false, false, false)] // the top bar off: a squeeze is under way
-    [InlineData(3, true, true, false, false, false)] // a squeeze runs
-    [InlineData(1, false, true, true, true, true)] // the back view shows every seated player
-    [InlineData(2, true, false, true, true, true)] // so does the surround view
-    public void A_table_view_shows_the_seat_huds_it_allows(int view, bool buttons, bool squeezing, bool seat0, bool seat1, bool seat2)
+    [InlineData(3, true, false, false, true, false, true)] // the top view leaves out only the late comer
+    [InlineData(3, false, false, false, false, false, false)] // the top bar off: a squeeze is under way
+    [InlineData(3, true, true, false, false, false, false)] // a squeeze runs
+    [InlineData(3, true, false, true, true, false, false)] // a seat out of chips is left out too
+    [InlineData(1, false, true, true, true, true, true)] // the back view shows every seated player
+    [InlineData(2, true, false, false, true, true, true)] // so does the surround view
+    public void A_table_view_shows_the_seat_huds_it_allows(int view, bool buttons, bool squeezing, bool seat2OutOfChips, bool seat0, bool seat1, bool seat2)
     {
         var (handler, huds) = Table();
+        if (seat2OutOfChips)
+        {
+            handler.UserList = [null, null, new Model.User { IsEmpty = true }];
+            huds.Refresh();
+        }
         handler.TopBarButtonsActive = buttons;
         handler.IsDoSqueeze = squeezing;
 

@@ -171,7 +171,12 @@ public sealed class SeatHuds : Behaviour
                     m_viewHidden.Add(i);
                     hud.DirectHide();
                 }
-                else if (!AllHeldHidden && m_viewHidden.Remove(i)) hud.Show();
+                else if (!AllHeldHidden && m_viewHidden.Remove(i))
+                {
+                    // The top view leaves out a seat marked empty as well.
+                    if (baccarat.CurrentCameraIndex == (int)MainHUD.HUD_CAMERA_STATE.TOP_VIEW) hud.ShowTopViewHUD();
+                    else hud.Show();
+                }
             }
         }
     }
