@@ -62,14 +62,14 @@ public abstract class TableTest : ClientTest
         return ui;
     }
 
-    /// <summary>A bare common seat 0 in front of the table: its chip stack and its bet pile, nobody seated yet.</summary>
-    internal Zqc.Tables.TableSeatPlayer CommonSeat()
+    /// <summary>A bare common seat (0 unless told) in front of the table: its chip stack and its bet pile, nobody seated yet.</summary>
+    internal Zqc.Tables.TableSeatPlayer CommonSeat(int index = 0)
     {
-        var seatObject = new SceneObject(Loop, "Seat0");
+        var seatObject = new SceneObject(Loop, "Seat" + index);
         var common = seatObject.AddComponent<Zqc.Tables.TableSeatPlayer>();
-        common.Pose = new Zqc.Background.PositionInfo(new System.Numerics.Vector3(0, 0, -1), 0, 0, 0);
-        common.Chips = new SceneObject(Loop, "Chips0", seatObject.Transform).AddComponent<Zqc.Chips3D>();
-        var bet = new SceneObject(Loop, "Bet0", seatObject.Transform);
+        common.Pose = new Zqc.Background.PositionInfo(new System.Numerics.Vector3(index, 0, -1), 0, 0, 0);
+        common.Chips = new SceneObject(Loop, "Chips" + index, seatObject.Transform).AddComponent<Zqc.Chips3D>();
+        var bet = new SceneObject(Loop, "Bet" + index, seatObject.Transform);
         bet.Transform.Position = new System.Numerics.Vector3(0, 0.8f, -0.3f);
         var anchor = new SceneObject(Loop, "pos", bet.Transform);
         common.BetPile = bet.AddComponent<Zqc.Chips3DOne>();

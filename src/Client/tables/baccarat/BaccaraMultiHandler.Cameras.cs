@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zqc.UI;
+using Zqc.UI.TableGame;
 
 namespace Zqc.Tables;
 
@@ -50,6 +51,7 @@ public sealed partial class BaccaraMultiHandler
 
     private IEnumerator CoChangeCameraState(BaccaraCameraState current, BaccaraCameraState next)
     {
+        DirectHidePlayersHUD();
         yield return CoCameraFadeIn();
         m_cameraState = next;
         Debug.Log($"[Baccarat] camera {current} -> {next}");
@@ -67,6 +69,7 @@ public sealed partial class BaccaraMultiHandler
                 break;
             default:
                 Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
+                if (next == BaccaraCameraState.IDLE) SetHUDActive();
                 break;
         }
         // The fade back is not waited for: the new state holds from the black on.
@@ -136,14 +139,71 @@ public sealed partial class BaccaraMultiHandler
     {
         if (m_cameraState is BaccaraCameraState.NONE or BaccaraCameraState.IDLE or BaccaraCameraState.BET) base.OnChangeCamera(index);
         else CurrentCameraIndex = index is >= 1 and <= 3 ? index : 1;
-        // The seat HUDs follow the view.
+        // The seat HUDs follow the view; the close views of the cards keep them hidden until the table view is back.
+        if (m_cameraState is BaccaraCameraState.NONE or BaccaraCameraState.IDLE)
+        {
+            DirectHidePlayersHUD();
+            SetHUDActive();
+        }
         RaiseChanged();
     }
 
+    private static bool IsTopView(int index) => index == (int)MainHUD.HUD_CAMERA_STATE.TOP_VIEW;
+
     /// <summary>
-    /// Whether the HUD of <paramref name="seat"/> stays hidden in the view shown: the top view, which shows the
-    /// seats of the round, leaves out a seat that sat down while the round ran (it has no part in it) until the
-    /// next round.
+    /// Whether the top view shows the HUD of <paramref name="seat"/>: not while the top bar's buttons are off or a
+    /// squeeze runs (the seats would stand over the squeeze), and never for a seat that sat down while the round
+    /// ran (it has no part in it) until the next round.
     /// </summary>
-    public bool HidesSeatHud(int seat) => CurrentCameraIndex == (int)Zqc.UI.TableGame.MainHUD.HUD_CAMERA_STATE.TOP_VIEW && m_notExistGameUserLsit.Contains(seat);
+    public bool ShowsTopViewHud(int seat) => TopBarButtonsActive && !IsDoSqueeze && !m_notExistGameUserLsit.Contains(seat);
+
+    /// <summary>Whether the HUD of <paramref name="seat"/> stays hidden in the view shown.</summary>
+    public bool HidesSeatHud(int seat) => IsTopView(CurrentCameraIndex) && !ShowsTopViewHud(seat);
+
+    /// <summary>The seat HUDs as the table view in use has them: the top view shows the seats of the round, the seat views each HUD's own display.</summary>
+    public void SetHUDActive()
+    {
+        if (SeatHuds?.Container is not { } main) return;
+        if (IsTopView(CurrentCameraIndex))
+        {
+            main.hudState = MainHUD.ALL_HUD_STATE.ALL_SHOW;
+            ShowPlayersHUD();
+        }
+        else
+        {
+            main.hudState = MainHUD.ALL_HUD_STATE.NONE;
+            HidePlayersHUD();
+        }
+    }
+
+    /// <summary>Every seat HUD back to its own display.</summary>
+    public void HidePlayersHUD()
+    {
+        if (SeatHuds is not { } huds) return;
+        foreach (var hud in huds.Huds) hud.CurrentShowHUD();
+        // This table keeps its seated players' HUDs up over the seat views.
+        huds.Refresh();
+    }
+
+    /// <summary>The top view's HUDs: only while the top bar's buttons are on and no squeeze runs, and none for a seat that is not in the round.</summary>
+    public void ShowPlayersHUD()
+    {
+        if (!TopBarButtonsActive || IsDoSqueeze || SeatHuds is not { } huds) return;
+        var list = huds.Huds;
+        for (var seat = 0; seat < list.Count; seat++)
+        {
+            if (m_notExistGameUserLsit.Contains(seat) || seat >= Layout.Seats.Length || !Layout.Seats[seat].IsSeated) continue;
+            list[seat].ShowTopViewHUD();
+            huds.Reshown(seat);
+        }
+        huds.Refresh();
+    }
+
+    /// <summary>Every seat HUD hidden at once, until the next view decides them (a camera cut is under way).</summary>
+    public void DirectHidePlayersHUD()
+    {
+        if (SeatHuds is not { Container: { } main } huds) return;
+        main.hudState = MainHUD.ALL_HUD_STATE.ALL_HIDE;
+        huds.DirectHideAll();
+    }
 }

@@ -35,6 +35,17 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>Raised when the top bar's buttons are switched on (true) or off for a squeeze.</summary>
     public event Action<bool>? TopButtonsActive;
 
+    /// <summary>Whether the top bar's buttons are on: they are off while a squeeze runs.</summary>
+    public bool TopBarButtonsActive { get; internal set; } = true;
+
+    private void ActiveTopButtons(bool active)
+    {
+        TopBarButtonsActive = active;
+        TopButtonsActive?.Invoke(active);
+        // The top view's seat HUDs follow the bar.
+        RaiseChanged();
+    }
+
     private Routine? coPlayerSqueeze, coBankerSqueeze, coDoTurn;
 
     // The slots whose tap effect shows: the cards a lone squeezer may tap open.
@@ -78,7 +89,7 @@ public sealed partial class BaccaraMultiHandler
     {
         DragOffCountDown();
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
-        TopButtonsActive?.Invoke(true);
+        ActiveTopButtons(true);
         RaiseRevealChanged();
     }
 
@@ -422,7 +433,7 @@ public sealed partial class BaccaraMultiHandler
     private IEnumerator CoSideSqueeze(bool playerSide, bool added, bool IsCamera, bool IsBetting, bool isContinue)
     {
         var seat = playerSide ? PlayerPosIndex : BankerPosIndex;
-        TopButtonsActive?.Invoke(false);
+        ActiveTopButtons(false);
         if (playerSide)
         {
             IsPlayerSqueezeCommplete = false;

@@ -14,7 +14,7 @@ public sealed partial class BaccaraMultiHandler
     public const int MAX_USER = 5;
 
     private readonly Routine?[] playerAni = new Routine?[MAX_USER];
-    private readonly HashSet<int> m_notExistGameUserLsit = new();
+    internal readonly HashSet<int> m_notExistGameUserLsit = new();
 
     /// <summary>Seats that sat down while a round was running: they have no part in it.</summary>
     public IReadOnlyCollection<int> notExistGameUserLsit => m_notExistGameUserLsit;

@@ -14,6 +14,9 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>The seat HUDs of the table canvas; none before the canvas exists.</summary>
     public SeatHuds? SeatHuds => m_seatHuds is { IsDestroyed: false } ? m_seatHuds : m_seatHuds = SeatHuds.Find(SceneObject.Scene);
 
+    /// <summary>The seat HUDs built for this table.</summary>
+    internal void UseSeatHuds(SeatHuds huds) => m_seatHuds = huds;
+
     /// <summary>The HUD of seat <paramref name="seat"/>, or none for a seat the table has not.</summary>
     public TableGameHUD? SeatHud(int seat) => SeatHuds?.Huds is { } huds && seat >= 0 && seat < huds.Count ? huds[seat] : null;
 

@@ -90,8 +90,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     public bool IsBankerSqueezeCommplete { get; private set; } = true;
 
-    /// <summary>A squeeze is running.</summary>
-    public bool IsDoSqueeze { get; private set; }
+    /// <summary>A Player-side squeeze is running; the top view keeps the seat HUDs out meanwhile.</summary>
+    public bool IsDoSqueeze { get; internal set; }
 
     /// <summary>The name of the reveal the last deal started (for the log and the checks).</summary>
     public string RevealName { get; private set; } = "";
@@ -455,7 +455,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         CanChangeCard01 = CanChangeCard10 = false;
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
         // A reveal cut short by the result gives the top bar back as its own end would.
-        TopButtonsActive?.Invoke(true);
+        ActiveTopButtons(true);
         SetActiveLeftCamera(false);
         SetActiveRightCamera(false);
         DragOffCountDown();

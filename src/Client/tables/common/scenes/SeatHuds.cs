@@ -77,7 +77,11 @@ public sealed class SeatHuds : Behaviour
         huds.BuildStickers();
         if (handler is ITableChatStickers stickers) stickers.SeatSticker += huds.ShowSticker;
         handler.Changed += huds.Refresh;
-        if (handler is BaccaraMultiHandler baccarat) baccarat.RoundEnded += huds.OnRoundEnded;
+        if (handler is BaccaraMultiHandler baccarat)
+        {
+            baccarat.RoundEnded += huds.OnRoundEnded;
+            baccarat.UseSeatHuds(huds);
+        }
         huds.Refresh();
         return huds;
     }
@@ -148,7 +152,9 @@ public sealed class SeatHuds : Behaviour
                 hud.SceneObject.SetActive(true);
                 var name = seat.IsOwn ? Lang.GET_UI("TABLE_SEAT_YOU") + " " + user.nickname : user.nickname ?? "";
                 hud.SetNameBoxData(name, new Model.Chips(seat.Chips._Chips.Total), user.level, user.symbol);
-                hud.Show();
+                // A HUD arriving while every HUD is held hidden shows with the others once the view lets them.
+                if (AllHeldHidden) m_viewHidden.Add(i);
+                else hud.Show();
             }
             else hud.UpdateChip(new Model.Chips(seat.Chips._Chips.Total));
             if (baccarat is not null)
@@ -165,10 +171,33 @@ public sealed class SeatHuds : Behaviour
                     m_viewHidden.Add(i);
                     hud.DirectHide();
                 }
-                else if (m_viewHidden.Remove(i)) hud.Show();
+                else if (!AllHeldHidden && m_viewHidden.Remove(i))
+                {
+                    // The top view leaves out a seat marked empty as well.
+                    if (baccarat.CurrentCameraIndex == (int)MainHUD.HUD_CAMERA_STATE.TOP_VIEW) hud.ShowTopViewHUD();
+                    else hud.Show();
+                }
             }
         }
     }
+
+    // A camera cut holds every HUD hidden until the next view decides them.
+    private bool AllHeldHidden => Container?.hudState == MainHUD.ALL_HUD_STATE.ALL_HIDE;
+
+    /// <summary>Every seated HUD hidden at once; each comes back when the next view shows it.</summary>
+    public void DirectHideAll()
+    {
+        if (Container is null) return;
+        for (var i = 0; i < Seats.Length && i < Container.hudList.Count; i++)
+        {
+            if (Seats[i].User is null) continue;
+            m_viewHidden.Add(i);
+            Container.hudList[i].DirectHide();
+        }
+    }
+
+    /// <summary>The view has shown the HUD of <paramref name="seat"/> itself: it is no longer held hidden.</summary>
+    public void Reshown(int seat) => m_viewHidden.Remove(seat);
 
     // The area a seat's HUD names: its main bet, else a side bet, else none.
     private static Area MainArea(Command.Server.BACCARA_INFO.Betting? bet) => bet switch
