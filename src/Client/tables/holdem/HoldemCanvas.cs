@@ -337,6 +337,14 @@ public sealed partial class HoldemCanvas : Behaviour
             tag.SceneObject.SetActive(false);
             return (tag.SceneObject, back, label);
         }).ToArray();
+        if (canvas.Huds is { } seatHuds)
+        {
+            // The tags stand on the name boxes, so a box's neighbours keep clear of its tag too.
+            if (huds.Count > 0) seatHuds.TopReserve = (44 + 4) * SeatHuds.Scale;
+            seatHuds.KeepClear.AddRange([board, hole, controls]);
+            foreach (var tournament in SceneSearch.FindAll<Tournament.TournamentIngameUI>(loop))
+                seatHuds.KeepClear.AddRange(new[] { tournament.m_levelObj, tournament.m_info?.SceneObject }.Select(o => o?.RectTransform).OfType<RectTransform>());
+        }
         return canvas;
     }
 

@@ -193,8 +193,18 @@ public sealed class SeatHuds : Behaviour
     /// <summary>Space kept between two HUDs nudged apart, in canvas units.</summary>
     public const float Gap = 4;
 
+    /// <summary>
+    /// Canvas units kept free over each HUD's top edge for what a game stands on it (hold'em's action tags), so
+    /// that what stands on one HUD never covers the HUD above it.
+    /// </summary>
+    public float TopReserve { get; set; }
+
+    /// <summary>Panels of the table screen no HUD may cover while they are shown (the board, the own cards, the controls).</summary>
+    public List<RectTransform> KeepClear { get; } = new();
+
     // After the container placed the HUDs over their seats: each is kept wholly on the canvas, and HUDs of
-    // seats close together on screen (the side seats in a close view) are nudged apart so none covers another.
+    // seats close together on screen (the side seats in a close view) are nudged apart so none covers another
+    // nor a panel the table keeps clear.
     protected override void LateUpdate()
     {
         if (Container?.MyRT is not { } parent) return;
@@ -202,16 +212,66 @@ public sealed class SeatHuds : Behaviour
         var rects = new List<RectTransform>();
         var centres = new List<Vector2>();
         var sizes = new List<Vector2>();
+        var lift = new Vector2(0, TopReserve / 2);
         foreach (var hud in Container.hudList)
         {
             if (!hud.SceneObject.ActiveSelf || hud.MyRT is not { } rect) continue;
-            var whole = rect.SizeDelta * Scale;
+            var whole = rect.SizeDelta * Scale + new Vector2(0, TopReserve);
             rects.Add(rect);
             sizes.Add(whole);
-            centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2, whole, new Vector2(0.5f, 0.5f), size, 4));
+            centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2 + lift, whole, new Vector2(0.5f, 0.5f), size, 4));
         }
-        var laid = Separate(centres, sizes, size, 4, Gap);
-        for (var i = 0; i < rects.Count; i++) rects[i].AnchoredPosition = laid[i] - size / 2;
+        var laid = Separate(centres, sizes, size, 4, Gap, PanelsInCanvas(parent, size));
+        for (var i = 0; i < rects.Count; i++) rects[i].AnchoredPosition = laid[i] - size / 2 - lift;
+    }
+
+    // The shown panels to keep clear, from screen pixels (y down) into the HUD canvas's units (y up).
+    private List<RectF> PanelsInCanvas(RectTransform parent, Vector2 size)
+    {
+        var panels = new List<RectF>();
+        var screen = parent.ScreenRect;
+        if (screen.Width <= 0 || size.X <= 0) return panels;
+        var scale = screen.Width / size.X;
+        foreach (var panel in KeepClear)
+        {
+            if (panel.SceneObject is not { ActiveInHierarchy: true }) continue;
+            var r = panel.ScreenRect;
+            panels.Add(new RectF((r.X - screen.X) / scale, (screen.YMax - r.YMax) / scale, r.Width / scale, r.Height / scale));
+        }
+        return panels;
+    }
+
+    /// <summary>
+    /// As <see cref="Separate(IReadOnlyList{Vector2}, IReadOnlyList{Vector2}, Vector2, float, float)"/>, then
+    /// each box lying over one of <paramref name="panels"/> (lower left corner and size, canvas units, y up) goes
+    /// up or down to the nearest place that covers no panel and no other box and stays on the canvas; with no
+    /// such place it stays where it is.
+    /// </summary>
+    public static Vector2[] Separate(IReadOnlyList<Vector2> centres, IReadOnlyList<Vector2> sizes, Vector2 canvas, float margin, float gap, IReadOnlyList<RectF> panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        var at = Separate(centres, sizes, canvas, margin, gap);
+        if (panels.Count == 0) return at;
+        bool Covers(int i, float y, RectF p) => MathF.Abs(at[i].X - p.Center.X) < (sizes[i].X + p.Width) / 2
+            && MathF.Abs(y - p.Center.Y) < (sizes[i].Y + p.Height) / 2 + gap - 0.01f;
+        bool Meets(int i, float y, int j) => MathF.Abs(at[i].X - at[j].X) < (sizes[i].X + sizes[j].X) / 2
+            && MathF.Abs(y - at[j].Y) < (sizes[i].Y + sizes[j].Y) / 2 + gap - 0.01f;
+        foreach (var i in Enumerable.Range(0, at.Length).OrderByDescending(i => at[i].Y).ThenBy(i => i))
+        {
+            if (!panels.Any(p => Covers(i, at[i].Y, p))) continue;
+            float low = sizes[i].Y / 2 + margin, high = canvas.Y - sizes[i].Y / 2 - margin, half = sizes[i].Y / 2 + gap;
+            // The places just above and just below everything in the box's column.
+            var places = new List<float> { low, high };
+            foreach (var p in panels) places.AddRange([p.YMax + half, p.Y - half]);
+            for (var j = 0; j < at.Length; j++)
+                if (j != i) places.AddRange([at[j].Y + sizes[j].Y / 2 + half, at[j].Y - sizes[j].Y / 2 - half]);
+            var from = at[i].Y;
+            var free = places.Where(y => y >= low - 0.01f && y <= high + 0.01f)
+                .Where(y => !panels.Any(p => Covers(i, y, p)) && !Enumerable.Range(0, at.Length).Any(j => j != i && Meets(i, y, j)))
+                .OrderBy(y => MathF.Abs(y - from)).ThenByDescending(y => y).ToList();
+            if (free.Count > 0) at[i].Y = free[0];
+        }
+        return at;
     }
 
     /// <summary>
