@@ -342,6 +342,7 @@ public sealed partial class HoldemCanvas : Behaviour
             // The tags stand on the name boxes, so a box's neighbours keep clear of its tag too.
             if (huds.Count > 0) seatHuds.TopReserve = (44 + 4) * SeatHuds.Scale;
             seatHuds.KeepClear.AddRange([board, hole, controls]);
+            seatHuds.KeepClear.AddRange(new[] { canvas.m_cardRatioPanel, canvas.SqueezeButton?.SceneObject }.Select(o => o?.RectTransform).OfType<RectTransform>());
             foreach (var tournament in SceneSearch.FindAll<Tournament.TournamentIngameUI>(loop))
                 seatHuds.KeepClear.AddRange(new[] { tournament.m_levelObj, tournament.m_info?.SceneObject }.Select(o => o?.RectTransform).OfType<RectTransform>());
         }
