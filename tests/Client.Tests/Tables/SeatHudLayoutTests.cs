@@ -61,6 +61,21 @@ public sealed class SeatHudLayoutTests
     }
 
     [Fact]
+    public void A_hud_with_no_free_place_above_or_below_a_panel_goes_to_the_nearer_side_clear_of_the_others()
+    {
+        // A column the full height of the canvas, from x 490 to 790; a box already stands just right of it.
+        RectF[] panels = [new(490, 0, 300, 720)];
+
+        var laid = SeatHuds.Separate([new(700, 400), new(1000, 600)], [Hud, Hud], Canvas, 4, 4, panels);
+        var crowded = SeatHuds.Separate([new(700, 400), new(900, 400)], [Hud, Hud], Canvas, 4, 4, panels);
+
+        Assert.Equal(new Vector2(894, 400), laid[0]);
+        Assert.Equal(new Vector2(1000, 600), laid[1]);
+        // With the right side taken, it goes to the left one.
+        Assert.Equal(new Vector2(386, 400), crowded[0]);
+    }
+
+    [Fact]
     public void No_boxes_lay_out_as_nothing_and_a_size_missing_is_refused()
     {
         Assert.Empty(SeatHuds.Separate([], [], Canvas, 4, 4));

@@ -342,7 +342,10 @@ public sealed partial class HoldemCanvas : Behaviour
             // The tags stand on the name boxes, so a box's neighbours keep clear of its tag too.
             if (huds.Count > 0) seatHuds.TopReserve = (44 + 4) * SeatHuds.Scale;
             seatHuds.KeepClear.AddRange([board, hole, controls]);
+            seatHuds.KeepsClearOfButtons = true;
             seatHuds.KeepClear.AddRange(new[] { canvas.m_cardRatioPanel, canvas.SqueezeButton?.SceneObject }.Select(o => o?.RectTransform).OfType<RectTransform>());
+            foreach (var top in SceneSearch.FindAll<TableGameCanvas>(loop))
+                seatHuds.KeepClear.AddRange(new[] { top.Title, top.Status, top.Result, top.Chips, top.Shoe }.Select(t => t?.Transform.Parent?.SceneObject.RectTransform).OfType<RectTransform>());
             foreach (var tournament in SceneSearch.FindAll<Tournament.TournamentIngameUI>(loop))
                 seatHuds.KeepClear.AddRange(new[] { tournament.m_levelObj, tournament.m_info?.SceneObject }.Select(o => o?.RectTransform).OfType<RectTransform>());
         }

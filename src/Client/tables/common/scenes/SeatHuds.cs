@@ -202,6 +202,11 @@ public sealed class SeatHuds : Behaviour
     /// <summary>Panels of the table screen no HUD may cover while they are shown (the board, the own cards, the controls).</summary>
     public List<RectTransform> KeepClear { get; } = new();
 
+    /// <summary>Whether the HUDs also keep clear of every shown button and read-only zone over the table (side buttons, top bar).</summary>
+    public bool KeepsClearOfButtons { get; set; }
+
+    private readonly List<RectF> m_zones = new();
+
     // After the container placed the HUDs over their seats: each is kept wholly on the canvas, and HUDs of
     // seats close together on screen (the side seats in a close view) are nudged apart so none covers another
     // nor a panel the table keeps clear.
@@ -235,41 +240,52 @@ public sealed class SeatHuds : Behaviour
         foreach (var panel in KeepClear)
         {
             if (panel.SceneObject is not { ActiveInHierarchy: true }) continue;
-            var r = panel.ScreenRect;
-            panels.Add(new RectF((r.X - screen.X) / scale, (screen.YMax - r.YMax) / scale, r.Width / scale, r.Height / scale));
+            panels.Add(InCanvas(panel.ScreenRect));
+        }
+        if (KeepsClearOfButtons && parent.RootCanvas is { } canvas)
+        {
+            World.Places.HudZone.Collect(MainLoop, canvas, m_zones, static o => o.GetComponentInParent<PlayerHUD>() is not null);
+            panels.AddRange(m_zones.Select(InCanvas));
         }
         return panels;
+
+        RectF InCanvas(RectF r) => new((r.X - screen.X) / scale, (screen.YMax - r.YMax) / scale, r.Width / scale, r.Height / scale);
     }
 
     /// <summary>
     /// As <see cref="Separate(IReadOnlyList{Vector2}, IReadOnlyList{Vector2}, Vector2, float, float)"/>, then
     /// each box lying over one of <paramref name="panels"/> (lower left corner and size, canvas units, y up) goes
-    /// up or down to the nearest place that covers no panel and no other box and stays on the canvas; with no
-    /// such place it stays where it is.
+    /// to the nearest place that covers no panel and no other box and stays on the canvas: straight up or down,
+    /// or, when that is farther or there is no room, straight to the side. With no such place it stays.
     /// </summary>
     public static Vector2[] Separate(IReadOnlyList<Vector2> centres, IReadOnlyList<Vector2> sizes, Vector2 canvas, float margin, float gap, IReadOnlyList<RectF> panels)
     {
         ArgumentNullException.ThrowIfNull(panels);
         var at = Separate(centres, sizes, canvas, margin, gap);
         if (panels.Count == 0) return at;
-        bool Covers(int i, float y, RectF p) => MathF.Abs(at[i].X - p.Center.X) < (sizes[i].X + p.Width) / 2
-            && MathF.Abs(y - p.Center.Y) < (sizes[i].Y + p.Height) / 2 + gap - 0.01f;
-        bool Meets(int i, float y, int j) => MathF.Abs(at[i].X - at[j].X) < (sizes[i].X + sizes[j].X) / 2
-            && MathF.Abs(y - at[j].Y) < (sizes[i].Y + sizes[j].Y) / 2 + gap - 0.01f;
+        // Every other box, and every panel, as centre and size.
+        var others = panels.Select(p => (Centre: p.Center, Size: p.Size)).ToList();
+        bool Meets(Vector2 c, Vector2 size, (Vector2 Centre, Vector2 Size) o) =>
+            MathF.Abs(c.X - o.Centre.X) < (size.X + o.Size.X) / 2 + gap - 0.01f && MathF.Abs(c.Y - o.Centre.Y) < (size.Y + o.Size.Y) / 2 + gap - 0.01f;
         foreach (var i in Enumerable.Range(0, at.Length).OrderByDescending(i => at[i].Y).ThenBy(i => i))
         {
-            if (!panels.Any(p => Covers(i, at[i].Y, p))) continue;
-            float low = sizes[i].Y / 2 + margin, high = canvas.Y - sizes[i].Y / 2 - margin, half = sizes[i].Y / 2 + gap;
-            // The places just above and just below everything in the box's column.
-            var places = new List<float> { low, high };
-            foreach (var p in panels) places.AddRange([p.YMax + half, p.Y - half]);
-            for (var j = 0; j < at.Length; j++)
-                if (j != i) places.AddRange([at[j].Y + sizes[j].Y / 2 + half, at[j].Y - sizes[j].Y / 2 - half]);
-            var from = at[i].Y;
-            var free = places.Where(y => y >= low - 0.01f && y <= high + 0.01f)
-                .Where(y => !panels.Any(p => Covers(i, y, p)) && !Enumerable.Range(0, at.Length).Any(j => j != i && Meets(i, y, j)))
-                .OrderBy(y => MathF.Abs(y - from)).ThenByDescending(y => y).ToList();
-            if (free.Count > 0) at[i].Y = free[0];
+            var size = sizes[i];
+            if (!others.Any(o => Meets(at[i], size, o))) continue;
+            var blockers = others.Concat(Enumerable.Range(0, at.Length).Where(j => j != i).Select(j => (Centre: at[j], Size: sizes[j]))).ToList();
+            var low = size / 2 + new Vector2(margin);
+            var high = canvas - size / 2 - new Vector2(margin);
+            var start = at[i];
+            // The places just past each blocker's edges, in the box's column and in its row.
+            var places = new List<Vector2> { start with { Y = low.Y }, start with { Y = high.Y }, start with { X = low.X }, start with { X = high.X } };
+            foreach (var (c, s) in blockers)
+            {
+                var apart = (size + s) / 2 + new Vector2(gap);
+                places.AddRange([start with { Y = c.Y + apart.Y }, start with { Y = c.Y - apart.Y }, start with { X = c.X + apart.X }, start with { X = c.X - apart.X }]);
+            }
+            var free = places.Where(p => p.X >= low.X - 0.01f && p.X <= high.X + 0.01f && p.Y >= low.Y - 0.01f && p.Y <= high.Y + 0.01f)
+                .Where(p => !blockers.Any(o => Meets(p, size, o)))
+                .OrderBy(p => Vector2.Distance(p, start)).ThenByDescending(p => p.Y).ThenBy(p => p.X).ToList();
+            if (free.Count > 0) at[i] = free[0];
         }
         return at;
     }
