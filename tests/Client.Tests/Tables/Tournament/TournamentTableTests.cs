@@ -74,16 +74,23 @@ public sealed class TournamentTableTests : MasterTest
         Assert.False(panel.isGameStart);
     }
 
-    [Fact]
-    public void On_a_1280_by_720_screen_the_level_group_and_the_waiting_box_stand_clear_of_the_hold_em_panels_and_their_texts_fit()
+    // The tournament panel on its canvas over a hold'em table canvas with the betting controls shown.
+    private (TournamentIngameUI Panel, Zqc.Tables.HoldemCanvas Table) PanelOverTable(bool waiting)
     {
         var root = new SceneObject(Host.Loop, "TournamentCanvas", rect: true);
         Zqc.UI.UIBuild.ScreenCanvas(root, 6);
         var panel = TournamentScenes.BuildIngamePanel(root.RectTransform!);
         panel.Init(Edition(joinCost: 1000), entering: false);
-        panel.SetActiveWaitPopup(true, 3, 50);
+        if (waiting) panel.SetActiveWaitPopup(true, 3, 50);
         var table = Zqc.Tables.HoldemCanvas.Build(Host.Loop, new SceneObject(Host.Loop, "Table").AddComponent<Zqc.Tables.HoldemMultiHandler>());
         table.Controls!.SetActive(true);
+        return (panel, table);
+    }
+
+    [Fact]
+    public void On_a_1280_by_720_screen_the_level_group_and_the_waiting_box_stand_clear_of_the_hold_em_panels_and_their_texts_fit()
+    {
+        var (panel, table) = PanelOverTable(waiting: true);
         Host.Step(2);
 
         Assert.True(panel.m_info!.SceneObject.ActiveInHierarchy);
@@ -112,12 +119,7 @@ public sealed class TournamentTableTests : MasterTest
     [Fact]
     public void On_a_1280_by_720_screen_nine_crowded_seat_boxes_with_their_tags_are_laid_clear_of_each_other_and_of_the_table_panels()
     {
-        var root = new SceneObject(Host.Loop, "TournamentCanvas", rect: true);
-        Zqc.UI.UIBuild.ScreenCanvas(root, 6);
-        var panel = TournamentScenes.BuildIngamePanel(root.RectTransform!);
-        panel.Init(Edition(joinCost: 1000), entering: false);
-        var table = Zqc.Tables.HoldemCanvas.Build(Host.Loop, new SceneObject(Host.Loop, "Table").AddComponent<Zqc.Tables.HoldemMultiHandler>());
-        table.Controls!.SetActive(true);
+        var (panel, table) = PanelOverTable(waiting: false);
         Host.Step(2);
 
         // In screen pixels, y up: the panels' rects, and boxes of the canvas's seat box size with their tag's room.
