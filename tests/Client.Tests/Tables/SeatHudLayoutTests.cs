@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Zqc.Tables;
 
 namespace Client.Tests.Tables;
@@ -37,6 +38,41 @@ public sealed class SeatHudLayoutTests
             for (var j = i + 1; j < laid.Length; j++)
                 Assert.False(MathF.Abs(laid[i].X - laid[j].X) < Hud.X && MathF.Abs(laid[i].Y - laid[j].Y) < Hud.Y, $"{because}: boxes {i} and {j} overlap");
         }
+    }
+
+    public static TheoryData<string, float[], float[], float[]> PanelCases => new()
+    {
+        // A panel 300 x 100 centred at (640, 200), from y 150 to 250; every box 200 x 80, x and y before, y after.
+        { "a box beside the panel stays", [900], [200], [200] },
+        { "a box over the panel's upper half goes above it", [700], [230], [294] },
+        { "a box over the panel's lower half goes below it", [560], [170], [106] },
+        { "a box going above the panel meets one there and goes below instead", [700, 700], [230, 300], [106, 300] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelCases))]
+    public void Huds_lying_over_a_panel_move_to_the_nearest_free_place_up_or_down(string because, float[] xs, float[] before, float[] after)
+    {
+        var panel = new RectF(490, 150, 300, 100);
+        var laid = SeatHuds.Separate(xs.Select((x, i) => new Vector2(x, before[i])).ToList(), xs.Select(_ => Hud).ToList(), Canvas, 4, 4, [panel]);
+
+        Assert.True(after.SequenceEqual(laid.Select(p => p.Y)), $"{because}: {string.Join(", ", laid.Select(p => p.Y))}");
+        Assert.Equal(xs, laid.Select(p => p.X));
+    }
+
+    [Fact]
+    public void A_hud_with_no_free_place_above_or_below_a_panel_goes_to_the_nearer_side_clear_of_the_others()
+    {
+        // A column the full height of the canvas, from x 490 to 790; a box already stands just right of it.
+        RectF[] panels = [new(490, 0, 300, 720)];
+
+        var laid = SeatHuds.Separate([new(700, 400), new(1000, 600)], [Hud, Hud], Canvas, 4, 4, panels);
+        var crowded = SeatHuds.Separate([new(700, 400), new(900, 400)], [Hud, Hud], Canvas, 4, 4, panels);
+
+        Assert.Equal(new Vector2(894, 400), laid[0]);
+        Assert.Equal(new Vector2(1000, 600), laid[1]);
+        // With the right side taken, it goes to the left one.
+        Assert.Equal(new Vector2(386, 400), crowded[0]);
     }
 
     [Fact]

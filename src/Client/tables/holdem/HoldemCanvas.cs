@@ -337,6 +337,19 @@ public sealed partial class HoldemCanvas : Behaviour
             tag.SceneObject.SetActive(false);
             return (tag.SceneObject, back, label);
         }).ToArray();
+        if (canvas.Huds is { } seatHuds)
+        {
+            // The tags stand on the name boxes, so a box's neighbours keep clear of its tag too.
+            if (huds.Count > 0) seatHuds.TopReserve = (44 + 4) * SeatHuds.Scale;
+            seatHuds.KeepClear.AddRange([board, hole, controls]);
+            // The squeeze button, the controls' buttons and the side buttons count as buttons.
+            seatHuds.KeepsClearOfButtons = true;
+            if (canvas.m_cardRatioPanel?.RectTransform is { } odds) seatHuds.KeepClear.Add(odds);
+            foreach (var top in SceneSearch.FindAll<TableGameCanvas>(loop))
+                seatHuds.KeepClear.AddRange(new[] { top.Title, top.Status, top.Result, top.Chips, top.Shoe }.Select(t => t?.Transform.Parent?.SceneObject.RectTransform).OfType<RectTransform>());
+            foreach (var tournament in SceneSearch.FindAll<Tournament.TournamentIngameUI>(loop))
+                seatHuds.KeepClear.AddRange(new[] { tournament.m_levelObj, tournament.m_info?.SceneObject }.Select(o => o?.RectTransform).OfType<RectTransform>());
+        }
         return canvas;
     }
 

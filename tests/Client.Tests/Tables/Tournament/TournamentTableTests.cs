@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Tests.Core.Scheduler;
 using Client.Tests.Lobby;
 using Client.Tests.Shell.GameMasters;
@@ -73,16 +74,23 @@ public sealed class TournamentTableTests : MasterTest
         Assert.False(panel.isGameStart);
     }
 
-    [Fact]
-    public void On_a_1280_by_720_screen_the_level_group_and_the_waiting_box_stand_clear_of_the_hold_em_panels_and_their_texts_fit()
+    // The tournament panel on its canvas over a hold'em table canvas with the betting controls shown.
+    private (TournamentIngameUI Panel, Zqc.Tables.HoldemCanvas Table) PanelOverTable(bool waiting)
     {
         var root = new SceneObject(Host.Loop, "TournamentCanvas", rect: true);
         Zqc.UI.UIBuild.ScreenCanvas(root, 6);
         var panel = TournamentScenes.BuildIngamePanel(root.RectTransform!);
         panel.Init(Edition(joinCost: 1000), entering: false);
-        panel.SetActiveWaitPopup(true, 3, 50);
+        if (waiting) panel.SetActiveWaitPopup(true, 3, 50);
         var table = Zqc.Tables.HoldemCanvas.Build(Host.Loop, new SceneObject(Host.Loop, "Table").AddComponent<Zqc.Tables.HoldemMultiHandler>());
         table.Controls!.SetActive(true);
+        return (panel, table);
+    }
+
+    [Fact]
+    public void On_a_1280_by_720_screen_the_level_group_and_the_waiting_box_stand_clear_of_the_hold_em_panels_and_their_texts_fit()
+    {
+        var (panel, table) = PanelOverTable(waiting: true);
         Host.Step(2);
 
         Assert.True(panel.m_info!.SceneObject.ActiveInHierarchy);
@@ -106,6 +114,33 @@ public sealed class TournamentTableTests : MasterTest
                 var cut = texts[i].RectTransform.ScreenRect.Intersect(texts[j].RectTransform.ScreenRect);
                 Assert.False(cut.Width > 0.5f && cut.Height > 0.5f, $"'{texts[i].VisibleText}' overlaps '{texts[j].VisibleText}'");
             }
+    }
+
+    [Fact]
+    public void On_a_1280_by_720_screen_nine_crowded_seat_boxes_with_their_tags_are_laid_clear_of_each_other_and_of_the_table_panels()
+    {
+        var (panel, table) = PanelOverTable(waiting: false);
+        Host.Step(2);
+
+        // In screen pixels, y up: the panels' rects, and boxes of the canvas's seat box size with their tag's room.
+        var scale = table.Transform.SceneObject.RectTransform!.ScreenScale;
+        RectF Up(RectF r) => new(r.X, 720 - r.YMax, r.Width, r.Height);
+        var panels = new[] { "CommunityCards", "HoleCards", "Controls", "CardRatio" }.Select(n => table.Transform.Find(n)!.SceneObject.RectTransform!.ScreenRect)
+            .Append(panel.m_levelObj!.RectTransform!.ScreenRect).Select(Up).ToList();
+        var box = new Vector2(260, 150 + 48) * Zqc.Tables.SeatHuds.Scale * scale;
+        // Where the seats of a back view land once kept on screen: pairs at both edges, one by the own cards.
+        Vector2[] at = [new(77, 350), new(77, 300), new(1203, 350), new(1203, 300), new(890, 190), new(1090, 190), new(640, 650), new(300, 420), new(980, 420)];
+
+        var laid = Zqc.Tables.SeatHuds.Separate(at, at.Select(_ => box).ToList(), new Vector2(1280, 720), 4, 4, panels);
+
+        RectF Of(Vector2 c) => new(c.X - box.X / 2, c.Y - box.Y / 2, box.X, box.Y);
+        bool Cut(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
+        for (var i = 0; i < laid.Length; i++)
+        {
+            Assert.True(Of(laid[i]) is { X: >= -0.01f, Y: >= -0.01f, XMax: <= 1280.01f, YMax: <= 720.01f }, $"box {i} at {laid[i]} leaves the screen");
+            Assert.All(panels, p => Assert.False(Cut(Of(laid[i]), p), $"box {i} at {laid[i]} lies over a panel at {p}"));
+            for (var j = i + 1; j < laid.Length; j++) Assert.False(Cut(Of(laid[i]), Of(laid[j])), $"boxes {i} and {j} overlap");
+        }
     }
 
     [Theory]

@@ -222,8 +222,23 @@ public sealed class SeatHuds : Behaviour
     /// <summary>Space kept between two HUDs nudged apart, in canvas units.</summary>
     public const float Gap = 4;
 
+    /// <summary>
+    /// Canvas units kept free over each HUD's top edge for what a game stands on it (hold'em's action tags), so
+    /// that what stands on one HUD never covers the HUD above it.
+    /// </summary>
+    public float TopReserve { get; set; }
+
+    /// <summary>Panels of the table screen no HUD may cover while they are shown (the board, the own cards, the controls).</summary>
+    public List<RectTransform> KeepClear { get; } = new();
+
+    /// <summary>Whether the HUDs also keep clear of every shown button and read-only zone over the table (side buttons, top bar).</summary>
+    public bool KeepsClearOfButtons { get; set; }
+
+    private readonly List<RectF> m_zones = new();
+
     // After the container placed the HUDs over their seats: each is kept wholly on the canvas, and HUDs of
-    // seats close together on screen (the side seats in a close view) are nudged apart so none covers another.
+    // seats close together on screen (the side seats in a close view) are nudged apart so none covers another
+    // nor a panel the table keeps clear.
     protected override void LateUpdate()
     {
         if (Container?.MyRT is not { } parent) return;
@@ -231,16 +246,77 @@ public sealed class SeatHuds : Behaviour
         var rects = new List<RectTransform>();
         var centres = new List<Vector2>();
         var sizes = new List<Vector2>();
+        var lift = new Vector2(0, TopReserve / 2);
         foreach (var hud in Container.hudList)
         {
             if (!hud.SceneObject.ActiveSelf || hud.MyRT is not { } rect) continue;
-            var whole = rect.SizeDelta * Scale;
+            var whole = rect.SizeDelta * Scale + new Vector2(0, TopReserve);
             rects.Add(rect);
             sizes.Add(whole);
-            centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2, whole, new Vector2(0.5f, 0.5f), size, 4));
+            centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2 + lift, whole, new Vector2(0.5f, 0.5f), size, 4));
         }
-        var laid = Separate(centres, sizes, size, 4, Gap);
-        for (var i = 0; i < rects.Count; i++) rects[i].AnchoredPosition = laid[i] - size / 2;
+        var laid = Separate(centres, sizes, size, 4, Gap, PanelsInCanvas(parent, size));
+        for (var i = 0; i < rects.Count; i++) rects[i].AnchoredPosition = laid[i] - size / 2 - lift;
+    }
+
+    // The shown panels to keep clear, from screen pixels (y down) into the HUD canvas's units (y up).
+    private List<RectF> PanelsInCanvas(RectTransform parent, Vector2 size)
+    {
+        var panels = new List<RectF>();
+        var screen = parent.ScreenRect;
+        if (screen.Width <= 0 || size.X <= 0) return panels;
+        var scale = screen.Width / size.X;
+        foreach (var panel in KeepClear)
+        {
+            if (panel.SceneObject is not { ActiveInHierarchy: true }) continue;
+            panels.Add(InCanvas(panel.ScreenRect));
+        }
+        if (KeepsClearOfButtons && parent.RootCanvas is { } canvas)
+        {
+            World.Places.HudZone.Collect(MainLoop, canvas, m_zones, static o => o.GetComponentInParent<PlayerHUD>() is not null);
+            panels.AddRange(m_zones.Select(InCanvas));
+        }
+        return panels;
+
+        RectF InCanvas(RectF r) => new((r.X - screen.X) / scale, (screen.YMax - r.YMax) / scale, r.Width / scale, r.Height / scale);
+    }
+
+    /// <summary>
+    /// As <see cref="Separate(IReadOnlyList{Vector2}, IReadOnlyList{Vector2}, Vector2, float, float)"/>, then
+    /// each box lying over one of <paramref name="panels"/> (lower left corner and size, canvas units, y up) goes
+    /// to the nearest place that covers no panel and no other box and stays on the canvas: straight up or down,
+    /// or, when that is farther or there is no room, straight to the side. With no such place it stays.
+    /// </summary>
+    public static Vector2[] Separate(IReadOnlyList<Vector2> centres, IReadOnlyList<Vector2> sizes, Vector2 canvas, float margin, float gap, IReadOnlyList<RectF> panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        var at = Separate(centres, sizes, canvas, margin, gap);
+        if (panels.Count == 0) return at;
+        // Every other box, and every panel, as centre and size.
+        var others = panels.Select(p => (Centre: p.Center, Size: p.Size)).ToList();
+        bool Meets(Vector2 c, Vector2 size, (Vector2 Centre, Vector2 Size) o) =>
+            MathF.Abs(c.X - o.Centre.X) < (size.X + o.Size.X) / 2 + gap - 0.01f && MathF.Abs(c.Y - o.Centre.Y) < (size.Y + o.Size.Y) / 2 + gap - 0.01f;
+        foreach (var i in Enumerable.Range(0, at.Length).OrderByDescending(i => at[i].Y).ThenBy(i => i))
+        {
+            var size = sizes[i];
+            if (!others.Any(o => Meets(at[i], size, o))) continue;
+            var blockers = others.Concat(Enumerable.Range(0, at.Length).Where(j => j != i).Select(j => (Centre: at[j], Size: sizes[j]))).ToList();
+            var low = size / 2 + new Vector2(margin);
+            var high = canvas - size / 2 - new Vector2(margin);
+            var start = at[i];
+            // The places just past each blocker's edges, in the box's column and in its row.
+            var places = new List<Vector2> { start with { Y = low.Y }, start with { Y = high.Y }, start with { X = low.X }, start with { X = high.X } };
+            foreach (var (c, s) in blockers)
+            {
+                var apart = (size + s) / 2 + new Vector2(gap);
+                places.AddRange([start with { Y = c.Y + apart.Y }, start with { Y = c.Y - apart.Y }, start with { X = c.X + apart.X }, start with { X = c.X - apart.X }]);
+            }
+            var free = places.Where(p => p.X >= low.X - 0.01f && p.X <= high.X + 0.01f && p.Y >= low.Y - 0.01f && p.Y <= high.Y + 0.01f)
+                .Where(p => !blockers.Any(o => Meets(p, size, o)))
+                .OrderBy(p => Vector2.Distance(p, start)).ThenByDescending(p => p.Y).ThenBy(p => p.X).ToList();
+            if (free.Count > 0) at[i] = free[0];
+        }
+        return at;
     }
 
     /// <summary>
