@@ -122,13 +122,18 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void When_the_blinds_reach_the_next_stage_the_player_changes_to_its_table_and_plays_on_there()
     {
-        // The edition may have run for up to half an hour already: the levels are made so long that the player enters
-        // at the second, and the third (the second stage's first) comes after half a minute of play.
-        var (account, seq, _, _, _) = EnterTournamentTable(levelUpIntervalAfter: played => Math.Max(30, (int)Math.Ceiling((played.TotalSeconds + 30) / 2)));
+        // Levels of an hour: the player surely enters in the first stage, however long the edition has run.
+        var (account, seq, _, entries, _) = EnterTournamentTable(levelUpInterval: 3600);
         var director = Director;
         var first = Find<HoldemMultiHandler>()!;
         Assert.True(Play(() => first.GetPosIndex >= 0 && first.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {first.StatusText}");
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
+        Assert.Equal(Command.Server.INFO.ROOM_LEVEL.START_1, DevServer.Servers.Sockets.TableJoins.StageOf(director.Run(seq)!, director.Clock.GetUtcNow()));
+        // Seated, the levels are shortened so the second stage begins twenty seconds of play from now, the first
+        // stage still running until then (as an operator may change a running edition's levels).
+        var played = director.Clock.GetUtcNow() - entries.Find(seq)!.StartTime;
+        entries.SetBlinds(seq, entries.Find(seq)!.BlindType, (int)Math.Ceiling((played.TotalSeconds + 20) / DevServer.Servers.Sockets.TableJoins.LevelsPerStage));
+        director.Tick();
         Assert.Equal(Command.Server.INFO.ROOM_LEVEL.START_1, DevServer.Servers.Sockets.TableJoins.StageOf(director.Run(seq)!, director.Clock.GetUtcNow()));
         var startingBlind = first.info.BigBlind;
 
@@ -167,8 +172,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
 
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
     // started by the server at once (with blind levels of the given seconds).
-    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null,
-        Func<TimeSpan, int>? levelUpIntervalAfter = null)
+    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)
     {
         // The tournament is played on a clock the test moves with the app's frames (see Play), from before the
         // sign-in: in the first half of an hour the edition listed has already begun, and on the server's own clock
@@ -209,9 +213,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         _seq = seq;
         _account = account;
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
-        // The blind levels, of the seconds given or of seconds fitted to how long the edition has already run.
-        var playedFor = director.Clock.GetUtcNow() - entries.Find(seq)!.StartTime;
-        if ((levelUpIntervalAfter?.Invoke(playedFor) ?? levelUpInterval) is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
+        // The blind levels, of the seconds given.
+        if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
         director.Tick();
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
