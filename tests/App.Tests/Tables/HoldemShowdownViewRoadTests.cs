@@ -34,6 +34,12 @@ public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : Tabl
         Assert.Equal(expected.Position, rig.Transform.Position);
         Assert.NotEqual(view, rig.Transform.Position);
         Assert.True(canvas.ShowdownViewButton.SceneObject.ActiveSelf, "the switch is not up in the showdown view");
+        // A view chosen from the top bar meanwhile does not take the showdown camera away.
+        var chosen = handler.CurrentCameraIndex;
+        handler.OnChangeCamera(HoldemMultiHandler.TopView);
+        Assert.True(handler.isShowDownCameraActive);
+        Assert.Equal(expected.Position, rig.Transform.Position);
+        Assert.Equal(chosen, handler.CurrentCameraIndex);
         var results = handler.ResultsShown;
 
         // The switch goes through black to the chosen view, and back to the showdown camera.
@@ -44,8 +50,20 @@ public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : Tabl
         Assert.True(_host.RunUntil(() => !canvas.FadeMask.SceneObject.ActiveSelf, Patience), "the fade after the switch did not end");
         canvas.ShowdownViewButton.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => handler.isShowDownCameraActive || handler.ResultsShown > results, Patience), "the switch did not go back to the showdown");
-        Assert.True(handler.ResultsShown > results || rig.Transform.Position == expected.Position, "the showdown camera came back elsewhere");
+        // The winner's close-up, once it has come, stays over the showdown camera.
+        Assert.True(handler.ResultsShown > results || handler.WinCameraSeat >= 0 || rig.Transform.Position == expected.Position,
+            $"the showdown camera came back elsewhere: {rig.Transform.Position} not {expected.Position}");
         Assert.Equal(cuts + 1, canvas.ShowDownCutsShown);
+
+        // Switched off under the winner's close-up, the close-up's end still gives back the chosen view below.
+        Assert.True(_host.RunUntil(() => handler.WinCameraSeat >= 0 || handler.ResultsShown > results, Patience), "the winner's close-up did not come");
+        if (handler.WinCameraSeat >= 0 && handler.isShowDownCameraActive && !canvas.IsAllinView)
+        {
+            Assert.True(_host.RunUntil(() => !canvas.FadeMask.SceneObject.ActiveSelf || handler.ResultsShown > results, Patience), "the fade did not end");
+            canvas.ShowdownViewButton.OnClick.Invoke();
+            Assert.True(_host.RunUntil(() => !handler.isShowDownCameraActive || handler.ResultsShown > results, Patience), "the switch did not take the view back");
+            Assert.True(handler.ResultsShown > results || handler.WinCameraSeat >= 0, "the switch ended the winner's close-up");
+        }
 
         // The result's end: the chosen view back, the switch away, the table plays on.
         Assert.True(_host.RunUntil(() => handler.ResultsShown > results, Patience), "the result view did not end");

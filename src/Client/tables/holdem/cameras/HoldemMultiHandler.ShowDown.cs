@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zqc.Tables;
 
 // The showdown camera: a high view from behind the watched seat over the whole felt, so every opened hand and
-// every seat's name box is in sight at once. It moves the camera rig itself, not the rig's camera, so a win or
-// all-in close-up (which moves the rig's camera) may come and go over it and each puts back only its own part.
+// every seat's name box is in sight at once. A win or all-in close-up may come and go over it; each gives back
+// the view that was under it.
 public sealed partial class HoldemMultiHandler
 {
     /// <summary>Where the showdown camera stands from the table's middle, before it is turned with the watched seat, and its pitch.</summary>
@@ -27,6 +27,11 @@ public sealed partial class HoldemMultiHandler
     {
         if (on == isShowDownCameraActive || Layout.Camera is not { } views) return;
         isShowDownCameraActive = on;
+        // A close-up on top keeps the view under it to go back to: it is taken off first and put on again over
+        // the new view, so it later gives back the view now shown.
+        int win = WinCameraSeat, allin = AllinCameraSeat;
+        if (win >= 0) DeactiveAllWinCamera();
+        if (allin >= 0) SetAllinCamera(allin, false);
         if (on)
         {
             var yaw = views.SeatBackView?.Invoke() is { } back ? back.Yaw : 0;
@@ -34,9 +39,8 @@ public sealed partial class HoldemMultiHandler
             views.ShowAt(position, pitch, turn);
         }
         else views.ShowView(CurrentCameraIndex);
-        // A close-up on the rig's camera stays on its target while the rig moves under it.
-        if (WinCameraSeat >= 0) SetWinCamera(WinCameraSeat);
-        if (AllinCameraSeat >= 0) SetAllinCamera(AllinCameraSeat, true);
+        if (win >= 0) SetWinCamera(win);
+        if (allin >= 0) SetAllinCamera(allin, true);
         RaiseChanged();
     }
 }
