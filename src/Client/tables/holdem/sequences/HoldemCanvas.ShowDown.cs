@@ -96,8 +96,8 @@ public sealed partial class HoldemCanvas
 
     private void BuildShowdownSwitch(RectTransform rect)
     {
-        // Right of the controls along the bottom (they are hidden in a showdown anyway).
-        var box = UIBuild.Box(rect, "ShowdownViewBox", new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 72));
+        // On the left above the leave button, clear of the side menu, the seats' name boxes and the go button.
+        var box = UIBuild.Box(rect, "ShowdownViewBox", new Vector2(0, 0), new Vector2(175, 190), new Vector2(260, 72));
         ShowdownViewButton = Button(box, "ShowdownView", Lang.GET_UI("HOLDEM_SHOWDOWN_VIEW"), Vector2.Zero, new Vector2(260, 72), OnClickChangeShowdownView, new Color(0.2f, 0.3f, 0.55f), out _);
         ShowdownViewButton.SceneObject.SetActive(false);
     }
