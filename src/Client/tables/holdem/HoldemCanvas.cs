@@ -298,6 +298,7 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.TimerText = UIBuild.TextOn(timer, "", 34, FontStyle.Bold);
         canvas.Controls.SetActive(false);
         canvas.BuildReserve(rect);
+        canvas.BuildShowdownSwitch(rect);
 
         // The result: who won, with which cards and hand.
         var result = UIBuild.Box(rect, "HoldemResult", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1100, 220));

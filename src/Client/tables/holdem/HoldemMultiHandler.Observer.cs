@@ -136,6 +136,8 @@ public sealed partial class HoldemMultiHandler
     // The seat is chosen first, so the back view is the camera behind the seat now watched.
     public override void OnChangeCamera(int index)
     {
+        // The showdown camera holds the view until the hand's end; its own switch changes it meanwhile.
+        if (isShowDownCameraActive) return;
         CameraSeat = GetCameraIndex_Observer();
         if (Layout.Camera is { } views && views.SeatBackView is null)
             views.SeatBackView = () => views.Views.Length > 0 ? HoldemSeatCameras.BackView(Layout.Seats, CameraSeat, views.Views[0]) : null;

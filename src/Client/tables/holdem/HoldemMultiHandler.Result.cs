@@ -71,6 +71,8 @@ public sealed partial class HoldemMultiHandler
 
     private IEnumerator CoDoShowdownResult(SHOWDOWNRESULT showdown)
     {
+        if (m_canvas is { } canvas) canvas.IsShowdown = true;
+        StartShowDownView();
         isStateShowdown = true;
         var leaders = getTopCardSetIndexs(showdown.cardList);
         foreach (var seat in SeatsInDealOrder())
@@ -102,6 +104,7 @@ public sealed partial class HoldemMultiHandler
                 foreach (var hand in result.cardList.Where(h => h.index == seat && h.list is { Count: >= 2 }))
                 {
                     ShowHole(hand);
+                    StartShowDownView();
                     if (seat == GetPosIndex) CountShownHand(hand);
                     yield return new WaitForSeconds(RevealGap);
                 }
@@ -109,6 +112,7 @@ public sealed partial class HoldemMultiHandler
         m_winners.Clear();
         m_winners.AddRange(BestSeats(result));
         TopSeat = m_winners.Count > 0 ? m_winners[^1] : -1;
+        StartShowDownView();
         var panels = EndPanels();
         var top = TopSeat;
         panels.ResultPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
@@ -139,10 +143,17 @@ public sealed partial class HoldemMultiHandler
         yield return WaitForWinEffect();
         DestroyWinEffect();
         DeactiveAllWinCamera();
+        m_canvas?.EndShowDownView();
         LastWinners = m_winners.ToArray();
         ResultsShown++;
         result.IsEnd = true;
         SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+    }
+
+    // Not waited: the reveal goes on under the cut to the showdown camera.
+    private void StartShowDownView()
+    {
+        if (m_canvas is { IsDestroyed: false } canvas) canvas.StartRoutine(canvas.ActiveShowDownView());
     }
 
     // The local player's shown hand counts for the hand-strength quests, won or not.
@@ -176,6 +187,7 @@ public sealed partial class HoldemMultiHandler
     {
         DestroyWinEffect();
         DeactiveAllWinCamera();
+        m_canvas?.EndShowDownView();
         m_winners.Clear();
         TopSeat = -1;
         isStateShowdown = false;

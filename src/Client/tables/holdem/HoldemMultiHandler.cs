@@ -294,7 +294,11 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             if (GetPosIndex >= 0 && m_inHand[GetPosIndex] && holdemState == HoldemState.Wait) holdemState = HoldemState.Start;
             SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state));
         }
-        if (record.state == INFO.STATE.RESULT) NextIndex = -1;
+        if (record.state == INFO.STATE.RESULT)
+        {
+            NextIndex = -1;
+            m_canvas?.ShowTurnTimer(-1, 0);
+        }
         // Between hands the rejoin has nothing more to lay; in a hand its report follows.
         if (record.state is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) CloseCoverOfRejoin();
         RaiseChanged();
@@ -584,6 +588,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         NextIndex = next;
         m_turnEnd = Clock.Time + seconds;
+        m_canvas?.ShowTurnTimer(next, seconds);
         if (next < 0) return;
         if (next == GetPosIndex)
         {

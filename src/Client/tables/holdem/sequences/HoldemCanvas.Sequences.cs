@@ -76,6 +76,26 @@ public sealed partial class HoldemCanvas
         AllinCamerasShown++;
     }
 
+    /// <summary>
+    /// The seat to act runs its turn timer on its name box from the table's full time; every other seat's
+    /// timer stops (it has acted, folded, or the street is over). A seat of −1 stops them all.
+    /// </summary>
+    public void ShowTurnTimer(int next, float seconds)
+    {
+        var huds = Huds?.Huds ?? [];
+        for (var i = 0; i < huds.Count; i++)
+        {
+            var hud = huds[i];
+            if (i == next && seconds > 0 && hud.SceneObject.ActiveInHierarchy) hud.TimerActive(0, seconds, false);
+            else if (hud.m_timer is { Value: > 0 } timer)
+            {
+                hud.TimerDeactive();
+                // A hidden name box (a folded seat) keeps no full gauge for when it shows again.
+                timer.Value = 0;
+            }
+        }
+    }
+
     private void SetTableHudsShown(bool shown)
     {
         if (Huds?.Container?.SceneObject is { } container) container.SetActive(shown);
