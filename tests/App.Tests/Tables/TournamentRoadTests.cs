@@ -212,7 +212,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         var director = Director;
         _seq = seq;
         _account = account;
-        if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time");
+        // Started ten minutes back, the edition plays as one in its first half hour does, whatever the hour.
+        if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time", TimeSpan.FromMinutes(-10));
         // The blind levels, of the seconds given.
         if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
         director.Tick();
@@ -292,15 +293,15 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     private TournamentDirector Director =>
         _server.Host.RunningServers.OfType<DevServer.Servers.RestServer>().Single().Tournaments ?? throw new InvalidOperationException("the REST server plays no tournaments");
 
-    // Sets one of the edition's times to now; only the two names above are ever passed.
-    private void Update(int seq, string column)
+    // Sets one of the edition's times to now, or that far from now; only the two names above are ever passed.
+    private void Update(int seq, string column, TimeSpan? from = null)
     {
         using var connection = _server.Host.Database.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = column == "start_time"
             ? "UPDATE tournaments SET start_time = $t WHERE seq = $s"
             : "UPDATE tournaments SET close_time = $t WHERE seq = $s";
-        command.Parameters.AddWithValue("$t", Director.Clock.GetUtcNow().ToUnixTimeSeconds());
+        command.Parameters.AddWithValue("$t", (Director.Clock.GetUtcNow() + (from ?? TimeSpan.Zero)).ToUnixTimeSeconds());
         command.Parameters.AddWithValue("$s", seq);
         command.ExecuteNonQuery();
     }
