@@ -273,6 +273,7 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.PotText = Text(board, "Pot", new Vector2(300, 22), new Vector2(200, 50), 30, FontStyle.Bold);
         canvas.PotText.Color = new Color(1f, 0.85f, 0.3f);
         canvas.StreetText = Text(board, "Street", new Vector2(300, -34), new Vector2(200, 44), 26, FontStyle.Normal);
+        canvas.PublicCardPanel = board.SceneObject;
 
         // The player's own cards and hand above the controls.
         var hole = UIBuild.Box(rect, "HoleCards", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 140));
@@ -280,6 +281,12 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.HoleSlots = [Card(hole, "Hole0", new Vector2(-250, 0)), Card(hole, "Hole1", new Vector2(-158, 0))];
         canvas.HandText = Text(hole, "Hand", new Vector2(90, 0), new Vector2(400, 110), 30, FontStyle.Bold);
         canvas.BuildCardRatio(rect);
+        // Where the odds line stands: a player waiting for his first hand has no cards to give odds for.
+        var wait = UIBuild.Box(rect, "WaitGame", new Vector2(0.5f, 0), new Vector2(0, 432), new Vector2(620, 56));
+        UIBuild.Fill(wait, new Color(0.05f, 0.06f, 0.09f, 0.85f), cornerRadius: 12).RaycastTarget = false;
+        Text(wait, "Text", Vector2.Zero, new Vector2(600, 50), 28, FontStyle.Bold).Value = Lang.GET_UI("HOLDEM_WAIT_NEXT_HAND");
+        canvas.WaitGameUI = wait.SceneObject;
+        canvas.WaitGameUI.SetActive(false);
         canvas.BuildSqueeze(rect);
 
         // The betting controls along the bottom, shown only on the player's turn.

@@ -274,8 +274,16 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     private void Receive_INFO(INFO record)
     {
         RotatePos(record);
+        // Once the hand is decided no seat acts, whatever seat the record still names.
+        if (record.state == INFO.STATE.RESULT) record.nextIndex = -1;
         var before = info.state;
         info = record;
+        // The first record after an own join that came back into the table tells the hand as it stands.
+        if (!ReferenceEquals(m_infoOfJoin, Joined))
+        {
+            m_infoOfJoin = Joined;
+            isJoinReplay = Joined?.Replay == true;
+        }
         if (record.state == INFO.STATE.READY && before != INFO.STATE.READY) NewHand();
         Pot = (long)record.stake.Total;
         NowBetting = (long)record.nowBetting.Total;
@@ -287,22 +295,27 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_handBet[i] = (long)user.totalBet.Total;
             m_betState[i] = user.betState;
             m_inHand[i] = user.state == Model.BaseUser.STATE.GAME && user.betState != BETSTATE.DIE;
-            ShowSeat(i);
         }
         if (record.state is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER)
         {
             if (GetPosIndex >= 0 && m_inHand[GetPosIndex] && holdemState == HoldemState.Wait) holdemState = HoldemState.Start;
-            SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state));
+            // The seat's own time runs from the record; the name boxes' timers are the report's.
+            SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state), showTimer: false);
         }
-        if (record.state == INFO.STATE.RESULT)
+        if (record.state == INFO.STATE.RESULT) NextIndex = -1;
+        // The seats, the pot, the turn timer and the waiting panel are the canvas's report of the record.
+        if (m_canvas is { IsDestroyed: false } canvas) canvas.Recevie_Info(record);
+        else for (var i = 0; i < MAX_USER; i++) ShowSeat(i);
+        // A rejoin between hands has no hand to lay again; in a hand the rejoin report follows and ends it.
+        if (record.state is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER)
         {
-            NextIndex = -1;
-            m_canvas?.ShowTurnTimer(-1, 0);
+            isJoinReplay = false;
+            CloseCoverOfRejoin();
         }
-        // Between hands the rejoin has nothing more to lay; in a hand its report follows.
-        if (record.state is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) CloseCoverOfRejoin();
         RaiseChanged();
     }
+
+    private ADD? m_infoOfJoin;
 
     private void Receive_HOLDEM_INFO(HOLDEM_INFO street)
     {
@@ -573,22 +586,21 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         ClearHand();
         ResetSqueezes();
         m_holesDealt = false;
-        Cards?.Clear();
+        // The felt's cards and the pot pile go with the table record's report.
         ClearResultMarks();
         m_minRaise = info.BigBlind;
         m_actionSent = false;
         SetResult("");
         foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);
-        Layout.DealerChips?.Clear(false);
         if (holdemState != HoldemState.Wait || GetPosIndex >= 0) holdemState = HoldemState.Start;
         SetStatus(Lang.GET_UI("TABLE_STATUS_DEALING"));
     }
 
-    private void SetTurn(int next, float seconds)
+    private void SetTurn(int next, float seconds, bool showTimer = true)
     {
         NextIndex = next;
         m_turnEnd = Clock.Time + seconds;
-        m_canvas?.ShowTurnTimer(next, seconds);
+        if (showTimer) m_canvas?.ShowTurnTimer(next, seconds);
         if (next < 0) return;
         if (next == GetPosIndex)
         {
@@ -605,7 +617,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         return table[index];
     }
 
-    private void ShowSeat(int i)
+    /// <summary>A seat's chips and street bet on the felt, as the round model has them.</summary>
+    internal void ShowSeat(int i)
     {
         if (i >= Layout.Seats.Length || !Layout.Seats[i].IsSeated) return;
         var seat = Layout.Seats[i];
