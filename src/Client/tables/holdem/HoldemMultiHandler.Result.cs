@@ -182,12 +182,13 @@ public sealed partial class HoldemMultiHandler
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Current{0} - beforeCoin{1}", Stack(GetPosIndex), before));
     }
 
-    // A new hand: no seat is marked any more.
+    // A new hand: no seat is marked any more, and the chosen view is back. The hand's showdown flag is the
+    // table record's report to clear (a pending maintenance keeps the table as it was).
     private void ClearResultMarks()
     {
         DestroyWinEffect();
         DeactiveAllWinCamera();
-        m_canvas?.EndShowDownView();
+        m_canvas?.ActiveShowDownCamera(false);
         m_winners.Clear();
         TopSeat = -1;
         isStateShowdown = false;

@@ -1,0 +1,144 @@
+using Command;
+using Command.Server;
+using Engine;
+using Zqc;
+using Zqc.Net;
+using Zqc.Net.Json;
+using Zqc.Tables;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace Client.Tests.Tables;
+
+/// <summary>
+/// The hold'em table record as the table shows it, fed through the table socket to a table of nine seats: a new
+/// hand's reset and the maintenance that stops it, the record's turn timer, a rejoin during the result, and the
+/// waiting panel of a player who is not in the hand.
+/// </summary>
+public sealed class HoldemInfoReportTests : TableTest
+{
+    // The own server seat shows at the display seat it has, so server and display seats agree.
+    private const int Own = 4;
+    private const long BigBlind = 200;
+
+    private readonly Model.UserInfo _me = new() { uid = "me", nickname = "Me" };
+    private HoldemMultiHandler _handler = null!;
+    private InGameSocketHandler _socket = null!;
+
+    public HoldemInfoReportTests()
+    {
+        TableTemplates.Register(Host.Loop);
+        SocketKindServices.OwnUserInfo = () => _me;
+    }
+
+    private HoldemCanvas Table(bool replay = false)
+    {
+        var obj = new SceneObject(Loop, "TableHandler");
+        obj.SetActive(false);
+        _socket = obj.AddComponent<InGameSocketHandler>();
+        _handler = obj.AddComponent<HoldemMultiHandler>();
+        _handler.socketHandler = _socket;
+        var seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
+        _handler.Layout = new TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform };
+        SeatHuds.Build(Canvas, _handler, _handler.Layout, null, Background.GameType.HolemMulti);
+        obj.SetActive(true);
+        Host.Step(2);
+        Push(new ADD { userInfo = _me, Coin = new Model.Chips(5000), index = Own, Error = ADD_ERROR.NONE, Replay = replay, Channel = "t" });
+        Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = 2, Error = ADD_ERROR.NONE, Replay = true });
+        return SceneSearch.FindAll<HoldemCanvas>(Loop).Single();
+    }
+
+    private void Push<T>(T command) where T : class, ICommand
+    {
+        _socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
+        Host.Step(3);
+    }
+
+    private static INFO Record(INFO.STATE state, Model.BaseUser.STATE mine, int next = -1, long stake = 0) => new()
+    {
+        state = state,
+        nextIndex = next,
+        BigBlind = BigBlind,
+        stake = new Model.Chips(stake),
+        nowBetting = new Model.Chips(BigBlind),
+        userList = [null, null, User("b", Model.BaseUser.STATE.GAME, BETSTATE.DOUBLE, BigBlind), null, User("me", mine, BETSTATE.NO, 0), null, null, null, null],
+    };
+
+    private static Model.User User(string uid, Model.BaseUser.STATE state, BETSTATE bet, long street) => new()
+    {
+        userInfo = new Model.UserInfo { uid = uid, nickname = uid },
+        state = state,
+        betState = bet,
+        coin = new Model.Chips(5000),
+        nowTurnBet = new Model.Chips(street),
+        nowTurnLastBet = new Model.Chips(street),
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_hand_always_forgets_the_odds_and_resets_the_showdown_and_the_board_only_without_pending_maintenance(bool maintenance)
+    {
+        var canvas = Table();
+        Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME));
+        canvas.ShowCardRatio(new CARD { index = Own, list = [1, 14] });
+        Assert.NotEmpty(canvas.CardRatio);
+        _handler.Cards!.LayBoard([2, 3, 4]);
+        canvas.IsShowdown = true;
+        GameMaintenance.Instance!.isMaintenance = maintenance;
+
+        Push(Record(INFO.STATE.READY, Model.BaseUser.STATE.GAME));
+
+        Assert.Empty(canvas.CardRatio);
+        Assert.Equal(maintenance, canvas.IsShowdown);
+        Assert.Equal(maintenance ? 3 : 0, _handler.Cards.BoardShown);
+    }
+
+    [Theory]
+    // the record's state, the own seat's state in it, the seat it names to act, watching; the waiting panel, the timed seat
+    [InlineData(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, 2, false, false, 2)]
+    [InlineData(INFO.STATE.FLOP, Model.BaseUser.STATE.GAME, -1, false, false, -1)]
+    [InlineData(INFO.STATE.PREFLOP, Model.BaseUser.STATE.READY, 2, false, true, 2)]
+    [InlineData(INFO.STATE.RESULT, Model.BaseUser.STATE.READY, 2, false, true, -1)]
+    [InlineData(INFO.STATE.NONE, Model.BaseUser.STATE.READY, -1, false, false, -1)]
+    [InlineData(INFO.STATE.PREFLOP, Model.BaseUser.STATE.READY, 2, true, false, 2)]
+    public void A_record_shows_the_waiting_panel_to_a_seated_player_out_of_the_hand_and_times_the_seat_to_act_alone(
+        INFO.STATE state, Model.BaseUser.STATE mine, int next, bool watching, bool waiting, int timed)
+    {
+        var canvas = Table();
+        if (watching) GameData.Instance!.SetInGamePlayerState(GameData.InGamePlayerState.Observer_Mode);
+        var sent = TrackingManager.Sent.Count(e => e.kind == TrackingManager.EventKind.game_play_holdemMulti);
+
+        Push(Record(state, mine, next));
+
+        Assert.Equal(waiting, canvas.WaitGameUI!.ActiveSelf);
+        var huds = canvas.Huds!.Huds;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            var timer = huds[i].m_timer;
+            Assert.True((timer?.Value ?? 0) > 0 == (i == timed), $"seat {i}'s timer: {timer?.Value}");
+            if (i == timed) Assert.Equal(HoldemCanvas.InfoTurnSeconds, timer!.MaxValue);
+        }
+        var played = state == INFO.STATE.PREFLOP && mine == Model.BaseUser.STATE.GAME ? 1 : 0;
+        Assert.Equal(sent + played, TrackingManager.Sent.Count(e => e.kind == TrackingManager.EventKind.game_play_holdemMulti));
+    }
+
+    [Fact]
+    public void A_rejoin_during_the_result_shows_the_result_card_panel_and_clears_the_turn_amounts()
+    {
+        var canvas = Table(replay: true);
+        Assert.True(canvas.PublicCardPanel!.ActiveSelf);
+
+        Push(Record(INFO.STATE.RESULT, Model.BaseUser.STATE.GAME, next: 2, stake: 600));
+
+        Assert.Equal(HoldemCanvas.CARD_PANEL.RESULT, canvas.CardPanelType);
+        Assert.False(canvas.PublicCardPanel.ActiveSelf);
+        Assert.Equal((BigBlind, 0L, 0L), (canvas.currentBetValue, canvas.nextIndexNeedCallValue, canvas.thisTurnBetValue));
+        Assert.False(_handler.isJoinReplay);
+        Assert.Equal(0, canvas.ReplayAmountsShown);
+
+        // The next hand shows the community cards again.
+        Push(Record(INFO.STATE.READY, Model.BaseUser.STATE.GAME));
+        Assert.Equal(HoldemCanvas.CARD_PANEL.NORMAL, canvas.CardPanelType);
+        Assert.True(canvas.PublicCardPanel.ActiveSelf);
+    }
+}
