@@ -106,6 +106,20 @@ public partial class TablePanelsWindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void The_holdem_waiting_panel_over_the_hand_panel_is_drawn()
+    {
+        Run("holdem-waiting", (loop, _) =>
+        {
+            // The table itself is not played here: its panels are drawn as a seated player waiting for a hand sees them.
+            var table = new SceneObject(loop, "Table");
+            table.SetActive(false);
+            var canvas = Zqc.Tables.HoldemCanvas.Build(loop, table.AddComponent<Zqc.Tables.HoldemMultiHandler>());
+            canvas.Refresh();
+            canvas.WaitGameUI!.SetActive(true);
+        });
+    }
+
+    [DisplayFact]
     public void The_holdem_betting_panel_and_the_result_panels_are_drawn()
     {
         Run("holdem-betting", (loop, canvas) =>
