@@ -45,9 +45,7 @@ public sealed partial class HoldemCanvas
 
     public long halfBettingChips { get; private set; }
 
-    /// <summary>Table records whose report has run, and rejoins whose turn amounts the bar took.</summary>
-    public int InfoReportsShown { get; private set; }
-
+    /// <summary>Rejoins whose turn amounts the bar took.</summary>
     public int ReplayAmountsShown { get; private set; }
 
     /// <summary>
@@ -90,7 +88,6 @@ public sealed partial class HoldemCanvas
             ResetCard();
             ResetHUDs();
         }
-        InfoReportsShown++;
 
         // The pot line is drawn from the same stake by the refresh; the pile on the felt is rebuilt from it here.
         if (handler.Layout.DealerChips is { } pot)
@@ -120,13 +117,18 @@ public sealed partial class HoldemCanvas
                 if (handler.IsDestroyed || !ReferenceEquals(handler.info, record)) yield break;
                 yield return null;
             }
+            // The bar's new amounts drop what was chosen in advance; a fold, a check, or a call of the same
+            // amount chosen before the drop is played now, when it is the player's turn.
+            var reserved = ButtonList?.state ?? BETSTATE.NO;
+            var calledBefore = ButtonList?.CallValue ?? 0;
             SetSqueezeButton();
             ButtonList?.UpdateCallValue(0);
             ShowReplayAmounts(handler, record, mine);
             handler.SetMyHoldemState(nextBettingIndex == handler.GetPosIndex ? HoldemState.MyTurn : HoldemState.OtherTurn, BETSTATE.NO);
-            // A fold, check or call chosen before the drop is played now, when it is the player's turn.
-            if (ButtonList is { state: BETSTATE.CALL or BETSTATE.CHECK or BETSTATE.DIE } && handler.IsMyTurn)
+            if (ButtonList is { } bar && handler.IsMyTurn
+                && (reserved is BETSTATE.DIE or BETSTATE.CHECK || reserved == BETSTATE.CALL && calledBefore == callBettingChips))
             {
+                bar.state = reserved;
                 RefreshReserve();
                 yield break;
             }
