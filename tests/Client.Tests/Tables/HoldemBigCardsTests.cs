@@ -28,6 +28,10 @@ public sealed class HoldemBigCardsTests : TableTest
         Assert.Equal(Lang.GET_UI(handKey), hud.m_showDownHandName!.Value);
         Assert.Equal(winner, hud.state == PlayerHUD.HUD_STATE.WIN);
         Assert.Equal(winner, hud.m_winObject!.ActiveSelf);
+        Assert.True(hud.m_showDownBack!.ActiveSelf);
+        // The box fits in the HUD's own place, which the seat layout keeps clear.
+        var box = hud.m_showDownCard!.SceneObject.RectTransform!;
+        Assert.True(box.Rect.Width <= hud.MyRT!.Rect.Width && box.Rect.Height <= hud.MyRT.Rect.Height && box.AnchoredPosition == System.Numerics.Vector2.Zero);
 
         // The showdown view shows the box in place of the name box; a winner's stays so out of it too.
         hud.ChangeHUDAndBigCard(false);
@@ -42,6 +46,7 @@ public sealed class HoldemBigCardsTests : TableTest
         Assert.Empty(hud.BigCards);
         Assert.All(hud.m_showDownCards, c => Assert.False(c.SceneObject.ActiveSelf));
         Assert.Equal("", hud.m_showDownHandName.Value);
+        Assert.False(hud.m_showDownBack.ActiveSelf);
         Assert.NotEqual(PlayerHUD.HUD_STATE.WIN, hud.state);
         Assert.False(hud.m_showDownCard.SceneObject.ActiveSelf);
         Assert.True(hud.m_hud.SceneObject.ActiveSelf);

@@ -32,6 +32,9 @@ public sealed class TableGameHUD : PlayerHUD
     public CanvasGroup? m_showDownCard;
     public Image[] m_showDownCards = [];
     public Text? m_showDownHandName;
+
+    /// <summary>The big-card box's backing, shown while the box holds a hand.</summary>
+    public SceneObject? m_showDownBack;
     public SceneObject? m_rankingObj;
     public Text? m_rankingText;
     public SceneObject? m_winningObject;
@@ -169,7 +172,8 @@ public sealed class TableGameHUD : PlayerHUD
         if (m_state != HUD_STATE.WIN) return;
         ActiveWin();
         GameUtil.SafeActive(m_winningObject, true);
-        if (m_showDownHandName is not null) m_showDownHandName.Color = Color.Black;
+        // Black reads on the light strip; on the big-card box's dark backing the name turns gold.
+        if (m_showDownHandName is not null) m_showDownHandName.Color = m_showDownBack is { ActiveSelf: true } ? WinnerNameColor : Color.Black;
     }
 
     public bool CheckWin(int bettingType)
@@ -481,16 +485,20 @@ public sealed class TableGameHUD : PlayerHUD
             m_showDownHandName.Value = category < 0 ? "" : Lang.GET_UI(TableCards.HAND_KEY_NAME[Math.Clamp(10 - category, 0, TableCards.HAND_KEY_NAME.Length - 1)]);
             m_showDownHandName.Color = Color.White;
         }
+        GameUtil.SafeActive(m_showDownBack, m_bigCards.Count > 0);
         if (!isWinner) return;
         SetWinner(true);
         ShowWinner();
     }
+
+    public static readonly Color WinnerNameColor = new(1f, 0.85f, 0.3f);
 
     /// <summary>Empties the big-card box (a new hand): no cards, no hand name, no win state; the name box is back.</summary>
     public void ClearBigCards()
     {
         m_bigCards.Clear();
         foreach (var image in m_showDownCards) SetFace(image, 0);
+        GameUtil.SafeActive(m_showDownBack, false);
         if (m_showDownHandName is not null)
         {
             m_showDownHandName.Value = "";
