@@ -349,7 +349,7 @@ public static class TableUITemplates
         hud.m_showDownBack = back.SceneObject;
         back.SceneObject.SetActive(false);
         hud.m_showDownCards = [Card(showdown, "Big0", new Vector2(0.5f, 0.5f), new Vector2(-45, 14), new Vector2(84, 112)), Card(showdown, "Big1", new Vector2(0.5f, 0.5f), new Vector2(45, 14), new Vector2(84, 112))];
-        hud.m_showDownHandName = Label(showdown, "ShowdownHand", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(230, 30), "", 24, FontStyle.Bold);
+        hud.m_showDownHandName = Label(showdown, "ShowdownHand", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(232, 32), "", 28, FontStyle.Bold);
         showdown.SceneObject.SetActive(false);
         var rank = UIBuild.Box(rect, "Ranking", new Vector2(1, 1), new Vector2(-10, 10), new Vector2(64, 40));
         UIBuild.Fill(rank, new Color(0.6f, 0.2f, 0.6f, 1), 10);
