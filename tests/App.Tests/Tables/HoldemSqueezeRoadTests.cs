@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Zqc;
 using Zqc.Tables;
 
 namespace App.Tests.Tables;
@@ -62,6 +63,9 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         Assert.True(handler.isSqueeze, "the hand ended during the drag");
         Assert.True(squeeze.dragRatio > HoldemSeatSqueeze.ZoomDivisor, $"the drag did not peel the cards: {squeeze.dragRatio}");
         Assert.Equal(1, squeeze.SqueezeCamera.Process);
+        // The hole cards on the felt peel up with the drag.
+        CardControl_Holdem[] holes = [handler.Cards!.Hole(handler.GetPosIndex, 0)!, handler.Cards.Hole(handler.GetPosIndex, 1)!];
+        Assert.All(holes, c => Assert.True(c.IsOpenPlaying && c.OpenPeel > 0, $"a card did not peel: {c.OpenPeel}"));
         Assert.True(_host.RunUntil(() => canvas.CardRatioGroup.Alpha >= 1 || !handler.isSqueeze, TimeSpan.FromSeconds(5)), "the odds line did not fade in");
         Assert.True(handler.isSqueeze, "the hand ended during the close-up");
         Assert.NotEqual(view, camera.Position);
@@ -73,6 +77,9 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         Assert.True(_host.RunUntil(() => !handler.isSqueeze, Patience), "the close-up did not end");
         Assert.False(squeeze.IsRunning);
         Assert.True(Vector3.Distance(view, camera.Position) < 0.01f, "the camera did not return to the player's view");
+        // Closed by the player, the cards lie back by themselves and end flat.
+        Assert.True(_host.RunUntil(() => holes.All(c => !c.IsOpenPlaying), Patience), "the cards did not lie back");
+        Assert.All(holes, c => Assert.Equal(0, c.OpenPeel));
         _host.Step();
         Assert.False(canvas.SqueezeGuide.ActiveSelf);
     }

@@ -211,6 +211,7 @@ public sealed class HoldemTableCards : Behaviour
 
     private void Fly(CardControl card, Vector3 to)
     {
+        card.StopOpen();
         card.Transform.KillTweens();
         card.SceneObject.SetActive(true);
         card.SetCard(0);
@@ -221,6 +222,7 @@ public sealed class HoldemTableCards : Behaviour
 
     private static void Place(CardControl card, Vector3 at)
     {
+        card.StopOpen();
         card.Transform.KillTweens();
         card.SceneObject.SetActive(true);
         card.SetCard(0);
@@ -232,6 +234,8 @@ public sealed class HoldemTableCards : Behaviour
     private static void TurnUp(CardControl card, byte code)
     {
         if (code is < 1 or > 52) return;
+        // A card still peeled by a squeeze lies flat first: the turn starts from where it lies.
+        card.StopOpen();
         card.SceneObject.SetActive(false);
         card.SceneObject.SetActive(true);
         card.SetCard(code);
@@ -241,6 +245,7 @@ public sealed class HoldemTableCards : Behaviour
 
     private static void Hide(CardControl card)
     {
+        card.StopOpen();
         card.Transform.KillTweens();
         card.SetCard(0);
         card.SceneObject.SetActive(false);

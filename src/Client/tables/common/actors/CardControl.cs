@@ -95,11 +95,85 @@ public class CardControl : AnimationBase
         }
     }
 
+    /// <summary>Jumps the card's current animation, and its open animation while one runs, to that normalised time (1 = end).</summary>
     public void SetNormalizeTime(float time)
     {
+        if (IsOpenPlaying) SetOpenTime(float.IsFinite(time) ? Math.Clamp(time, 0, 1) : 1);
         if (MyAnimator is not { } animator) return;
         var state = animator.GetCurrentAnimatorStateInfo(0);
         if (state.name is { Length: > 0 } name) animator.Play(name, 0, time);
+    }
+
+    // ---- the open animation (a squeeze's peel) ----
+
+    /// <summary>Degrees the card's far edge rises at the full peel.</summary>
+    public const float OpenPeelDegrees = 70f;
+
+    /// <summary>Seconds a fully peeled card takes to lie back once its squeeze lets go.</summary>
+    public const float OpenLayBackSeconds = 0.4f;
+
+    // The first half of the open animation is the peel, driven by the squeeze's progress; the second half lays
+    // the card back by itself. Its end is the card flat where it lay, the look at it over.
+    private const float PeelShare = 0.5f;
+
+    private float m_openTime = 1;
+    private bool m_openLayingBack;
+    private Vector3 m_openRest;
+
+    /// <summary>The open animation's normalised time: 0 flat at its start, 1 at its end (also when none runs).</summary>
+    public float OpenNormalizedTime => m_openTime;
+
+    /// <summary>An open animation has started and not reached its end.</summary>
+    public bool IsOpenPlaying => m_openTime < 1;
+
+    /// <summary>How far the card is peeled now: 0 flat, 1 at the full peel.</summary>
+    public float OpenPeel => m_openTime <= PeelShare ? m_openTime / PeelShare : (1 - m_openTime) / (1 - PeelShare);
+
+    /// <summary>Starts the open animation from flat; the card's place now is where it lies back to.</summary>
+    public void StartOpen()
+    {
+        if (!IsOpenPlaying) m_openRest = Transform.LocalPosition;
+        m_openLayingBack = false;
+        SetOpenTime(0);
+    }
+
+    /// <summary>The squeeze's progress (0 to 1) peels the card; ignored once it lies back or has ended.</summary>
+    public void SetOpenProgress(float progress)
+    {
+        if (!IsOpenPlaying || m_openLayingBack) return;
+        SetOpenTime(PeelShare * (float.IsFinite(progress) ? Math.Clamp(progress, 0, 1) : 0));
+    }
+
+    /// <summary>The squeeze let go: the card lies back from where it is peeled to, then the animation ends.</summary>
+    public void LayBackOpen()
+    {
+        if (!IsOpenPlaying || m_openLayingBack) return;
+        m_openLayingBack = true;
+        // The lay-back passes the same peel on its way down: it goes on from the mirrored time.
+        if (m_openTime < PeelShare) SetOpenTime(1 - m_openTime * (1 - PeelShare) / PeelShare);
+    }
+
+    /// <summary>Ends a running open animation at once, the card flat (before the card is moved or put away).</summary>
+    public void StopOpen()
+    {
+        if (IsOpenPlaying) SetOpenTime(1);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_openLayingBack && IsOpenPlaying) SetOpenTime(Math.Min(1, m_openTime + Clock.DeltaTimeF * (1 - PeelShare) / OpenLayBackSeconds));
+    }
+
+    private void SetOpenTime(float time)
+    {
+        m_openTime = time;
+        if (time >= 1) m_openLayingBack = false;
+        // The card tilts up about its near edge: the far edge rises and its middle lifts by half its length's rise.
+        var degrees = OpenPeelDegrees * OpenPeel;
+        currentEulerAngles.X = degrees;
+        Transform.EulerAngles = currentEulerAngles;
+        Transform.LocalPosition = m_openRest + new Vector3(0, 0.5f * Tables.TableTemplates.CardLength * MathF.Sin(degrees * MathF.PI / 180), 0);
     }
 
     /// <summary>The animator's current state has reached its end.</summary>

@@ -32,6 +32,9 @@ public sealed class TableGameHUD : PlayerHUD
     public CanvasGroup? m_showDownCard;
     public Image[] m_showDownCards = [];
     public Text? m_showDownHandName;
+
+    /// <summary>The big-card box's backing, shown while the box holds a hand.</summary>
+    public SceneObject? m_showDownBack;
     public SceneObject? m_rankingObj;
     public Text? m_rankingText;
     public SceneObject? m_winningObject;
@@ -169,7 +172,8 @@ public sealed class TableGameHUD : PlayerHUD
         if (m_state != HUD_STATE.WIN) return;
         ActiveWin();
         GameUtil.SafeActive(m_winningObject, true);
-        if (m_showDownHandName is not null) m_showDownHandName.Color = Color.Black;
+        // Black reads on the light strip; on the big-card box's dark backing the name turns gold.
+        if (m_showDownHandName is not null) m_showDownHandName.Color = m_showDownBack is { ActiveSelf: true } ? WinnerNameColor : Color.Black;
     }
 
     public bool CheckWin(int bettingType)
@@ -456,6 +460,54 @@ public sealed class TableGameHUD : PlayerHUD
     }
 
     public void SetShowDownCardPoint(Engine.Rendering.Camera? camera, Transform? target) => m_showDownLookAt?.SetTarget(camera, target);
+
+    // ---- the big-card box (a hand shown at the showdown) ----
+
+    private readonly List<byte> m_bigCards = new();
+
+    /// <summary>The two cards the big-card box shows; empty while it shows none.</summary>
+    public IReadOnlyList<byte> BigCards => m_bigCards;
+
+    /// <summary>
+    /// Fills the big-card box with a shown hand: its two cards face up, its hand's name over the board, and on a
+    /// winner the win state and its mark. The HUD's own hand cards are left as they are.
+    /// </summary>
+    public void SetBigCards(IReadOnlyList<byte> cards, IReadOnlyList<byte>? board, bool isWinner)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        m_bigCards.Clear();
+        m_bigCards.AddRange(cards.Take(2).Where(c => TableCards.IsCard(c)));
+        for (var i = 0; i < m_showDownCards.Length; i++) SetFace(m_showDownCards[i], i < m_bigCards.Count ? m_bigCards[i] : 0);
+        if (m_showDownCard is not null) m_showDownCard.Alpha = 1;
+        if (m_showDownHandName is not null)
+        {
+            var category = m_bigCards.Count == 0 ? -1 : (int)(TableCards.HoldemValue(m_bigCards.Concat(board ?? []).Where(c => c != 0)) >> 24);
+            m_showDownHandName.Value = category < 0 ? "" : Lang.GET_UI(TableCards.HAND_KEY_NAME[Math.Clamp(10 - category, 0, TableCards.HAND_KEY_NAME.Length - 1)]);
+            m_showDownHandName.Color = Color.White;
+        }
+        GameUtil.SafeActive(m_showDownBack, m_bigCards.Count > 0);
+        if (!isWinner) return;
+        SetWinner(true);
+        ShowWinner();
+    }
+
+    public static readonly Color WinnerNameColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>Empties the big-card box (a new hand): no cards, no hand name, no win state; the name box is back.</summary>
+    public void ClearBigCards()
+    {
+        m_bigCards.Clear();
+        foreach (var image in m_showDownCards) SetFace(image, 0);
+        GameUtil.SafeActive(m_showDownBack, false);
+        if (m_showDownHandName is not null)
+        {
+            m_showDownHandName.Value = "";
+            m_showDownHandName.Color = Color.White;
+        }
+        GameUtil.SafeActive(m_winningObject, false);
+        if (m_state == HUD_STATE.WIN) state = HUD_STATE.NONE;
+        ChangeHUDAndBigCard(true);
+    }
 
     public void DeactiveCard()
     {

@@ -340,10 +340,16 @@ public static class TableUITemplates
         var strip = UIBuild.Box(rect, "ShowdownStrip", new Vector2(0.5f, 0), new Vector2(0, -31), new Vector2(260, 0));
         UIBuild.Fill(strip, Gold, 8);
         hud.m_showdownRt = strip;
-        var showdown = UIBuild.Box(rect, "Showdown", new Vector2(0.5f, 1), new Vector2(0, 110), new Vector2(220, 150));
+        // The big-card box takes the name box's place (it shows while the name box is hidden), so it stands where
+        // the seat's HUD is kept clear of the table's panels and of the other seats.
+        var showdown = UIBuild.Box(rect, "Showdown", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 150));
         hud.m_showDownCard = showdown.SceneObject.AddComponent<CanvasGroup>();
-        hud.m_showDownCards = [Card(showdown, "Big0", new Vector2(0.5f, 0.5f), new Vector2(-55, 10), new Vector2(100, 140)), Card(showdown, "Big1", new Vector2(0.5f, 0.5f), new Vector2(55, 10), new Vector2(100, 140))];
-        hud.m_showDownHandName = Label(showdown, "ShowdownHand", new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(220, 34), "", 24, FontStyle.Bold);
+        var back = UIBuild.Stretch(showdown, "Back");
+        UIBuild.Fill(back, Panel, 14).RaycastTarget = false;
+        hud.m_showDownBack = back.SceneObject;
+        back.SceneObject.SetActive(false);
+        hud.m_showDownCards = [Card(showdown, "Big0", new Vector2(0.5f, 0.5f), new Vector2(-45, 14), new Vector2(84, 112)), Card(showdown, "Big1", new Vector2(0.5f, 0.5f), new Vector2(45, 14), new Vector2(84, 112))];
+        hud.m_showDownHandName = Label(showdown, "ShowdownHand", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(232, 32), "", 28, FontStyle.Bold);
         showdown.SceneObject.SetActive(false);
         var rank = UIBuild.Box(rect, "Ranking", new Vector2(1, 1), new Vector2(-10, 10), new Vector2(64, 40));
         UIBuild.Fill(rank, new Color(0.6f, 0.2f, 0.6f, 1), 10);

@@ -99,6 +99,15 @@ public sealed partial class HoldemMultiHandler
         t.Position = head + toMiddle * WinCameraDistance + new Vector3(0, WinCameraRise, 0);
         t.LookAt(head);
         WinCameraSeat = seat;
+        SetSeatHudsShown(false);
+    }
+
+    // Over a winner's close-up the seat HUDs and their big-card boxes stand aside, or they would cover the
+    // winner's face; they come back with the view under it (unless an all-in view holds them hidden).
+    private void SetSeatHudsShown(bool shown)
+    {
+        if (m_canvas is not { Huds.Container.SceneObject: { } container } canvas || shown && canvas.IsAllinView) return;
+        if (container.ActiveSelf != shown) container.SetActive(shown);
     }
 
     /// <summary>Every win camera off: the table camera is back where the player had it.</summary>
@@ -110,6 +119,7 @@ public sealed partial class HoldemMultiHandler
             saved.Camera.LocalRotation = saved.Rotation;
             if (Layout.Camera?.Rig is { } rig) rig.isActive = saved.RigActive;
         }
+        if (WinCameraSeat >= 0) SetSeatHudsShown(true);
         m_winCameraSaved = null;
         WinCameraSeat = -1;
     }

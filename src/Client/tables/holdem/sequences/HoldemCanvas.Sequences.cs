@@ -53,6 +53,7 @@ public sealed partial class HoldemCanvas
         if (!seated) yield break;
         var roundOver = report.bettingType == 1;
         if (report.nextIndex <= 0 && roundOver && report.CardOpenType == 0) yield break;
+        handler.FinishSqueezeCards(report.index);
         yield return ActiveAllinCamera(report.index, report);
     }
 

@@ -31,7 +31,13 @@ public sealed partial class HoldemCanvas
         if (Handler is not { } handler) yield break;
         if (handler.isShowDownCameraActive)
         {
-            foreach (var hud in Huds?.Huds ?? []) hud.ShowWinner();
+            ShowBigCards();
+            foreach (var hud in Huds?.Huds ?? [])
+            {
+                hud.ShowWinner();
+                hud.SetShowdownView(true);
+                hud.ChangeHUDAndBigCard(false);
+            }
             yield return new WaitForSeconds(m_showdownViewDelay);
             yield break;
         }
@@ -58,6 +64,7 @@ public sealed partial class HoldemCanvas
         if (active) ShowDownCutsShown += handler.isShowDownCameraActive ? 0 : 1;
         else m_showDownViewOn = false;
         handler.SetShowDownCamera(active);
+        SetBigCardView(active);
         if (ButtonList is { } list && list.isShowdownView != active && m_showDownViewOn) list.ChangeCameraView();
         ShowdownViewButton?.SceneObject.SetActive(m_showDownViewOn);
     }
@@ -82,7 +89,11 @@ public sealed partial class HoldemCanvas
         if (ButtonList is { } list)
         {
             list.ChangeCameraView();
-            if (m_showDownViewOn) Handler?.SetShowDownCamera(list.isShowdownView);
+            if (m_showDownViewOn)
+            {
+                Handler?.SetShowDownCamera(list.isShowdownView);
+                SetBigCardView(list.isShowdownView);
+            }
         }
         StartRoutine(CoCameraFadeOut(0));
     }
@@ -92,6 +103,66 @@ public sealed partial class HoldemCanvas
     {
         ActiveShowDownCamera(false);
         IsShowdown = false;
+        // At a new hand the felt holds no shown hand any more: their boxes empty. At the result's end the
+        // winner's box stays in place of its name box until then.
+        ShowBigCards();
+    }
+
+    // What each seat's big-card box was last filled with: its two cards, whether it won, the board's length.
+    private readonly Dictionary<int, (byte First, byte Second, bool Winner, int Board)> m_bigCardsShown = new();
+    private Routine? m_bigCardsFollow;
+
+    /// <summary>
+    /// Each hand turned up on the felt fills its seat's big-card box with its two cards and its hand's name, a
+    /// winner's with the win mark; a seat whose cards are not shown (folded, out of the hand, a new hand) keeps
+    /// or gets an empty box.
+    /// </summary>
+    public void ShowBigCards()
+    {
+        if (Handler is not { } handler || Huds is null) return;
+        var huds = Huds.Huds;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            var hud = huds[i];
+            if (ShownHand(handler, i) is not { } hand)
+            {
+                if (m_bigCardsShown.Remove(i) || hud.BigCards.Count > 0) hud.ClearBigCards();
+                continue;
+            }
+            var shown = (hand.First, hand.Second, handler.Winners.Contains(i), handler.Board.Count);
+            if (m_bigCardsShown.TryGetValue(i, out var was) && was == shown) continue;
+            m_bigCardsShown[i] = shown;
+            hud.SetBigCards([hand.First, hand.Second], handler.Board, shown.Item3);
+            // A box filled while the showdown view is on shows at once in place of its name box.
+            if (handler.isShowDownCameraActive) hud.ChangeHUDAndBigCard(false);
+        }
+    }
+
+    // A seat's two cards as they lie turned up on the felt; none while either is down or off the felt.
+    private static (byte First, byte Second)? ShownHand(HoldemMultiHandler handler, int seat) =>
+        handler.Cards is { } cards && cards.HoleShown(seat, 0) is >= 1 and <= 52 and var first && cards.HoleShown(seat, 1) is >= 1 and <= 52 and var second
+            ? ((byte)first, (byte)second) : null;
+
+    // In the showdown view the name boxes give way to the big-card boxes; out of it they come back, but for a
+    // winner's box, which stays until the next hand.
+    private void SetBigCardView(bool showdown)
+    {
+        foreach (var hud in Huds?.Huds ?? []) hud.ChangeHUDAndBigCard(!showdown);
+        StopRoutine(m_bigCardsFollow);
+        m_bigCardsFollow = null;
+        ShowBigCards();
+        // The hands are turned up one by one under the view: each fills its box as it lies open.
+        if (showdown) m_bigCardsFollow = StartRoutine(CoFollowShownHands());
+    }
+
+    private IEnumerator CoFollowShownHands()
+    {
+        while (Handler is { isShowDownCameraActive: true })
+        {
+            ShowBigCards();
+            yield return null;
+        }
+        m_bigCardsFollow = null;
     }
 
     private void BuildShowdownSwitch(RectTransform rect)

@@ -86,7 +86,7 @@ public sealed partial class HoldemMultiHandler
             return;
         }
         m_squeezeAsked = false;
-        if (isSqueeze) DeactiveSqueezeCamera();
+        if (isSqueeze) DeactiveSqueezeCamera(false);
         else if (IsCanSqueeze) ActiveSqueezeCamera();
         RaiseChanged();
     }
@@ -115,11 +115,15 @@ public sealed partial class HoldemMultiHandler
     {
         var animation = squeeze.CoStartActionSqueeze();
         while (animation.MoveNext()) yield return animation.Current;
-        if (isSqueeze) DeactiveSqueezeCamera();
+        if (isSqueeze) DeactiveSqueezeCamera(true);
     }
 
-    /// <summary>The own squeeze view off: the pointer lets go, the camera returns to the chosen view.</summary>
-    public void DeactiveSqueezeCamera()
+    /// <summary>
+    /// The own squeeze view off: the pointer lets go, the camera returns to the chosen view. With
+    /// <paramref name="finish"/> the cards' open animations jump to their end at once (the hand goes on without
+    /// the squeeze: an action, a fold, the result); without it they lie back by themselves.
+    /// </summary>
+    public void DeactiveSqueezeCamera(bool finish)
     {
         if (!isSqueeze) return;
         isSqueeze = false;
@@ -127,17 +131,22 @@ public sealed partial class HoldemMultiHandler
         {
             // The last progress is reported so the others end where the player did.
             if (squeeze.dragRatio != squeeze.LastDragRatio) SendProcess(squeeze.dragRatio);
-            squeeze.DragOff();
-            squeeze.IsSqueeze = false;
+            squeeze.EndSqueeze(finish);
         }
         m_squeezeFrom = null;
         OnChangeCamera(CurrentCameraIndex);
     }
 
+    /// <summary>A report of the seat's own action came while it squeezes: its cards jump to the squeeze's end.</summary>
+    public void FinishSqueezeCards(int seat)
+    {
+        if (seat is >= 0 and < MAX_USER) m_squeezes[seat]?.OnOwnReport();
+    }
+
     /// <summary>A new hand, a fold or a seat left: every squeeze stops and the close-up closes.</summary>
     private void ResetSqueezes()
     {
-        if (isSqueeze) DeactiveSqueezeCamera();
+        if (isSqueeze) DeactiveSqueezeCamera(true);
         m_squeezeAsked = false;
         foreach (var squeeze in m_squeezes) squeeze?.Reset();
     }
@@ -145,7 +154,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The frame step of every running squeeze; the own one reads the pointer and moves the camera.</summary>
     private void UpdateSqueezes()
     {
-        if (isSqueeze && !IsCanSqueeze) DeactiveSqueezeCamera();
+        if (isSqueeze && !IsCanSqueeze) DeactiveSqueezeCamera(true);
         var dt = Clock.DeltaTimeF;
         for (var seat = 0; seat < m_squeezes.Length; seat++)
         {
@@ -161,8 +170,7 @@ public sealed partial class HoldemMultiHandler
             else if (seat != GetPosIndex && squeeze.IsRunning && squeeze.targetDrag >= 1 && squeeze.dragRatio >= 1)
             {
                 // The other seat's cards are fully up: its squeeze is over.
-                squeeze.DragOff();
-                squeeze.IsSqueeze = false;
+                squeeze.EndSqueeze(false);
             }
             squeeze.Tick(dt);
         }

@@ -90,10 +90,40 @@ public sealed class HoldemSeatSqueeze
         AnimationIndex = index;
         Player()?.PlayerStartAction(GamePlayerAnimType.Squeeze, index, true);
         foreach (var card in Cards())
-            if (card is not null) card.CurrentCardState = HOLDEM_CARD_STATE.SQUEEZE + index;
+        {
+            if (card is null) continue;
+            card.CurrentCardState = HOLDEM_CARD_STATE.SQUEEZE + index;
+            card.StartOpen();
+        }
         if (AnimationEnd() is { } end)
             while (IsSqueeze && end.MoveNext()) yield return end.Current;
         IsSqueeze = false;
+        // The squeeze is over: cards still peeled lie back by themselves.
+        foreach (var card in Cards()) card?.LayBackOpen();
+    }
+
+    /// <summary>Both cards' open animations jump to their end: the cards lie flat, the squeeze's look at them is over.</summary>
+    public void FinishCards()
+    {
+        foreach (var card in Cards()) card?.SetNormalizeTime(1);
+    }
+
+    /// <summary>The table reported the seat's own action: a squeeze under way ends its cards' animations at once.</summary>
+    public void OnOwnReport()
+    {
+        if (IsSqueeze) FinishCards();
+    }
+
+    /// <summary>
+    /// The squeeze ends: the drag lets go and the animation stops. With <paramref name="finish"/> the cards jump
+    /// to their end; without it they lie back by themselves from where the drag left them.
+    /// </summary>
+    public void EndSqueeze(bool finish)
+    {
+        if (finish) FinishCards();
+        DragOff();
+        IsSqueeze = false;
+        foreach (var card in Cards()) card?.LayBackOpen();
     }
 
     public void DragOn()
@@ -201,6 +231,7 @@ public sealed class HoldemSeatSqueeze
         m_activateIn = -1;
         SqueezeCamera.IsZoomActive(false);
         SqueezeCamera.Process = 0;
+        foreach (var card in Cards()) card?.StopOpen();
     }
 
     private void FollowCamera() => SqueezeCamera.Process = IsFixedCamera ? 1 : dragRatio / ZoomDivisor;
@@ -208,7 +239,11 @@ public sealed class HoldemSeatSqueeze
     private void SetProgress(float progress)
     {
         Player()?._Player?.StartActionTime(progress);
-        foreach (var card in Cards()) card?.StartActionTime(progress);
+        foreach (var card in Cards())
+        {
+            card?.StartActionTime(progress);
+            card?.SetOpenProgress(progress);
+        }
     }
 }
 
