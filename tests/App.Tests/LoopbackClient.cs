@@ -136,6 +136,7 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         IntroScreen()!.OnClickAuthAnonymous();
         Assert.True(_host.RunUntil(() => Zqc.GameMaster.isHomeScene && Zqc.GameMaster.Instance is { background: not null } && Zqc.UI.GameUIManager.Instance?.IsFinishFade == true, RoadPatience),
             "home was not reached after sign-in");
+        EventFrameRoad.Dismiss(_host);
     }
 
     /// <summary>The scene is the active one, its background is the game master's, and the move's fade has ended.</summary>

@@ -103,8 +103,9 @@ public static class RBBTemplates
         UIBuild.Fill(art, new Color(0.2f, 0.34f, 0.3f, 1), cornerRadius: 18).RaycastTarget = false;
         var cup = UIBuild.Box(art, "Cup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         UIBuild.Fill(cup, Gold, cornerRadius: 100).RaycastTarget = false;
-        LobbyLabel.Bind(UIBuild.TextOn(UIBuild.Box(cup, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 80)), "", 34, FontStyle.Bold), "FREE_TOURNAMENT_EVENT_CUP");
-        cup.SceneObject.GetComponentInChildren<Text>()!.Color = new Color(0.25f, 0.16f, 0.05f);
+        var cupLabel = UIBuild.TextOn(UIBuild.Box(cup, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 80)), "", 34, FontStyle.Bold);
+        cupLabel.Color = new Color(0.25f, 0.16f, 0.05f);
+        LobbyLabel.Bind(cupLabel, "FREE_TOURNAMENT_EVENT_CUP");
 
         var title = UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(980, 80)), "", 50, FontStyle.Bold);
         title.Color = Gold;
