@@ -22,6 +22,7 @@ public sealed class UI_RBB : GameUISequence
     public RBBTransition transition = new();
     public readonly Dictionary<int, RBBPage> cachePageDict = new();
     public readonly List<RBBBannerModel> bannerModelList = new();
+    private int m_opening;
 
     /// <summary>True once the answer to this opening's event list has been handled.</summary>
     public bool IsListed { get; private set; }
@@ -48,7 +49,13 @@ public sealed class UI_RBB : GameUISequence
     public override void Close()
     {
         if (currentPage is IRBBCloseBlock { IsBlockedBackKey: true }) return;
-        GameUIManager.Instance?.PopSequence();
+        // A pop takes the top screen: one pushed over the frame is not the frame's to close.
+        if (GameUIManager.Instance is not { } screens || !ReferenceEquals(screens.GetCurrentUISequence(), this))
+        {
+            Debug.LogWarning("Event frame: asked to close while it is not the top screen; left as it is");
+            return;
+        }
+        screens.PopSequence();
     }
 
     public void Init()
@@ -69,8 +76,10 @@ public sealed class UI_RBB : GameUISequence
         table = RBB_Table.Instance;
         bannerModelList.Clear();
         IsListed = false;
+        var opening = ++m_opening;
         if (GameMaster.Instance is { } master)
-            master.SendWebPacket<EventListResponse>(new GetEventList(), OnEventList, null, false);
+            // An answer to an earlier opening, or one that comes after the frame is gone, is dropped.
+            master.SendWebPacket<EventListResponse>(new GetEventList(), r => { if (opening == m_opening && SceneObject.IsAlive) OnEventList(r); }, null, false);
         else
             Debug.LogWarning("Event frame: no game master to ask for the event list; no banner is shown");
     }
@@ -78,7 +87,6 @@ public sealed class UI_RBB : GameUISequence
     /// <summary>The event list's answer: the server's events the table has a page for, then the local rows.</summary>
     public void OnEventList(EventListResponse response)
     {
-        if (IsDestroyed) return;
         IsListed = true;
         bannerModelList.Clear();
         var rows = table?.TableList ?? [];
