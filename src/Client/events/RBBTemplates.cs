@@ -17,7 +17,7 @@ public static class RBBTemplates
     public static readonly Vector2 BannerSize = new(380, 110);
     public static readonly Vector2 BannerIdleSize = new(340, 96);
 
-    private static readonly Color WindowColor = new(0.1f, 0.11f, 0.17f, 0.98f);
+    private static readonly Color WindowColor = new(0.1f, 0.11f, 0.17f, 1);
     private static readonly Color PageColor = new(0.14f, 0.16f, 0.24f, 1);
     private static readonly Color BannerOnColor = new(0.85f, 0.45f, 0.12f, 1);
     private static readonly Color BannerOffColor = new(0.72f, 0.75f, 0.84f, 1);
