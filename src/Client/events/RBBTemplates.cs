@@ -54,16 +54,8 @@ public static class RBBTemplates
         LobbyLabel.Bind(closeLabel, "RBB_CLOSE");
 
         // The banners: a column on the window's left.
-        var viewport = UIBuild.Box(window, "Banners", new Vector2(0, 0.5f), new Vector2(230, -45), new Vector2(BannerSize.X + 20, 720));
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(BannerSize.X, 0));
-        content.Pivot = new Vector2(0.5f, 1);
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
-        var list = viewport.SceneObject.AddComponent<UI_RBB_ScrollRect>();
+        var scroll = UIBuild.VerticalScroll(window, "Banners", new Vector2(0, 0.5f), new Vector2(230, -45), new Vector2(BannerSize.X + 20, 720));
+        var list = scroll.SceneObject.AddComponent<UI_RBB_ScrollRect>();
         list.Scroller = scroll;
         list.cellSize = BannerSize.Y + 14;
         list.m_prefab = BuildBanner;
