@@ -6,8 +6,9 @@ namespace App;
 
 /// <summary>
 /// Drives the road for "--example-slot": the guest sign-in (or tap-to-start for a remembered one), then, once the
-/// home's menus are up, the example machine through the slot move the menu's slot list uses, then one spin once
-/// the machine is ready, so a screenshot shows a settled round; it lets go after that spin.
+/// home's menus are up and its event frame has been closed, the example machine through the slot move the menu's
+/// slot list uses, then one spin once the machine is ready, so a screenshot shows a settled round; it lets go after
+/// that spin.
 /// </summary>
 internal sealed class ExampleSlotShortcut : Behaviour
 {
@@ -31,8 +32,14 @@ internal sealed class ExampleSlotShortcut : Behaviour
             SpinOnceReady();
             return;
         }
+        // The lobby's event frame shows over the first home of a run: closed once its page is up, as a player would.
+        if (GameUIManager.Instance?.GetCurrentUISequence() is Zqc.Events.UI_RBB { currentPage: not null } frame)
+        {
+            frame.Close();
+            return;
+        }
         if (GameMaster.isHomeScene && GameMaster.Instance is { } master && GameUIManager.Instance is { IsFinishFade: true } screens
-            && screens.GetUISequence(GAME_UI_MODE.UI_Main) is not null)
+            && screens.GetUISequence(GAME_UI_MODE.UI_Main) is not null && EventFramePassed(master, screens))
         {
             _opened = master.SceneToSlot(Zqc.Slots.SlotExampleScene.ContentLabel, isRightPanel: false);
             return;
@@ -49,6 +56,13 @@ internal sealed class ExampleSlotShortcut : Behaviour
             _startedFrom = intro;
             intro.OnClickSceneLoad();
         }
+    }
+
+    // The frame marks the day it was shown when it opens; until then, or while it is up, the home is not the player's yet.
+    private bool EventFramePassed(GameMaster master, GameUIManager screens)
+    {
+        if (!MainLoop.Templates.Contains(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB))) return true;
+        return screens.GetCurrentUISequence()?.MyGameUIMode == GAME_UI_MODE.UI_Main && Zqc.Lobby.MainMenu.IsSameUtcDay(master.eventReceiveDate, UtcTime.Now);
     }
 
     private void SpinOnceReady()

@@ -128,6 +128,13 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>
     protected void SignInToHome()
     {
+        SignInUnderEventFrame();
+        EventFrameRoad.Dismiss(_host);
+    }
+
+    /// <summary>As <see cref="SignInToHome"/>, leaving the event frame the first home shows as it is.</summary>
+    protected void SignInUnderEventFrame()
+    {
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
             contentRoot: RepoContentServer.ContentRoot, client: Setup());

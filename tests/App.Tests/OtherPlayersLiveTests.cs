@@ -100,6 +100,7 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         // Sign-in leads home on its own.
         Intro()!.OnClickAuthAnonymous();
         Assert.True(host.RunUntil(() => Arrived(host, SceneNames.SceneName_Home), Patience), "home was not reached");
+        EventFrameRoad.Dismiss(host);
         host.StepSeconds(2);
         // The door sits under the home menu along the bottom; its sign, above the menu, walks the avatar out.
         PetRoadTests.PressSign(host, "WORLD_GATE_TO_STREET");

@@ -62,6 +62,7 @@ public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(ser
         // Sign-in leads home on its own.
         Intro()!.OnClickAuthAnonymous();
         Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Home), Patience), "home was not reached");
+        EventFrameRoad.Dismiss(_host);
 
         // The server gave the free pets and put the first on.
         var master = GameMaster.Instance!;

@@ -30,6 +30,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("1-intro.png", true),
         ("1b-in-preparation.png", false),
         ("1c-social-links.png", false),
+        ("1a-event-frame.png", false),
         ("2-home.png", false),
         ("3-room-list.png", false),
         ("3b-go-menu.png", false),

@@ -68,6 +68,7 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
 
         // Home: bound as the home, the avatar on its floor.
         Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Home), Patience), "home was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
+        EventFrameRoad.Dismiss(_host);
         // The entry's own fade of the screen ends after the scene's.
         _host.StepSeconds(2);
         var master = GameMaster.Instance!;

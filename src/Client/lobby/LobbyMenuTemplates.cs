@@ -278,8 +278,21 @@ public static class LobbyMenuTemplates
             Localise(label, key, text);
         }
         home.m_tournamentMain = BuildTournamentBanner(row, home);
+        BuildEventButton(row, home);
         row.SceneObject.SetActive(false);
         return home;
+    }
+
+    // Beside the tournament banner, out of the row's layout like it: the event frame again, after its daily showing.
+    private static void BuildEventButton(RectTransform row, HomeMenu home)
+    {
+        var box = UIBuild.Box(row, "EventButton", new Vector2(0, 0), new Vector2(345, 390), new Vector2(220, 130));
+        box.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var button = box.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = UIBuild.Fill(box, new Color(0.85f, 0.45f, 0.12f), cornerRadius: 18);
+        button.OnClick.AddListener(home.OnClickMainEventButton);
+        var label = UIBuild.Label(box, "Label", "", 34, FontStyle.Bold);
+        Localise(label, "RBB_TITLE", "Events");
     }
 
     // Left of the screen, under the side buttons; out of the row's layout so the game buttons stay centred.

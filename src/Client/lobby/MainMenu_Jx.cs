@@ -77,6 +77,8 @@ public sealed class MainMenu_Jx : MainMenu
         var screens = GameUIManager.Instance;
         while (screens is not null && screens.GetCurrentUISequence()?.MyGameUIMode != GAME_UI_MODE.UI_Main) yield return null;
         if (IsHouseHome || screens is null || !MainLoop.Templates.Contains(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB))) yield break;
+        // The home's own daily check may have shown the frame while this waited: once is enough.
+        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now)) yield break;
         screens.PushSequence(GAME_UI_MODE.UI_RBB);
         while (screens.IsCurrentUISequence(GAME_UI_MODE.UI_RBB)) yield return null;
     }

@@ -50,5 +50,6 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);
         app.MapAttendanceRoutes(database, auth, Attendance);
+        app.MapEventListRoutes(database, auth);
     }
 }

@@ -32,7 +32,7 @@ internal sealed class TournamentSchedule(Database database, ClubList clubs)
         using var transaction = connection.BeginTransaction(deferred: false);
         var editions = Read(connection, transaction, houseSeq, now);
         // One that ended early (won outright, or closed by an operator) takes no more entrants: the next is due.
-        if (!editions.Exists(e => e.EnterTime > now && e.State is not ((int)TournamentData.State.Close or (int)TournamentData.State.Disable)))
+        if (!editions.Exists(e => IsOpenForEntry(e, now)))
         {
             Schedule(connection, transaction, houseSeq, now);
             editions = Read(connection, transaction, houseSeq, now);
@@ -40,6 +40,10 @@ internal sealed class TournamentSchedule(Database database, ClubList clubs)
         transaction.Commit();
         return editions;
     }
+
+    /// <summary>The edition still takes entrants: its entry has not closed and it was neither ended early nor switched off.</summary>
+    public static bool IsOpenForEntry(Edition edition, DateTimeOffset now) =>
+        edition.EnterTime > now && edition.State is not ((int)TournamentData.State.Close or (int)TournamentData.State.Disable);
 
     private bool Schedules(int houseSeq) => houseSeq is SilverHouse or GoldHouse || houseSeq > GoldHouse && clubs.Exists(houseSeq);
 

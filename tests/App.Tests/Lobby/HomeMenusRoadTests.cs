@@ -40,6 +40,7 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
             contentRoot: RepoContentServer.ContentRoot, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Press("Guest");
+        EventFrameRoad.Dismiss(_host);
         Assert.True(_host.RunUntil(AtHome, Patience), "the home with its menu was not reached");
         _host.StepSeconds(1);
         WebBrowser.Current = pages;
@@ -80,6 +81,7 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
             contentRoot: RepoContentServer.ContentRoot, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Press("Guest");
+        EventFrameRoad.Dismiss(_host);
         Assert.True(_host.RunUntil(AtHome, Patience), "the home with its menu was not reached");
         _host.StepSeconds(1);
         using var log = EngineLog.Capture();
@@ -110,8 +112,9 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
             contentRoot: RepoContentServer.ContentRoot, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Press("Guest");
+        EventFrameRoad.Dismiss(_host);
 
-        // Sign-in moves home; the menu is the stack's root and the bar shows the server's gold.
+        // Sign-in moves home (past the event frame); the menu is the stack's root and the bar shows the server's gold.
         Assert.True(_host.RunUntil(AtHome, Patience), "the home with its menu was not reached; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
         _host.StepSeconds(1);
         var master = GameMaster.Instance!;

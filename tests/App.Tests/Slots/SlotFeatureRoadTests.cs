@@ -43,6 +43,7 @@ public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<Scri
         Intro()!.OnClickAuthAnonymous();
         Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance?.masterCanvas?.mainMenu is { } menu && menu.SceneObject.ActiveInHierarchy
             && GameUIManager.Instance?.IsFinishFade == true, Patience), "home was not reached after sign-in");
+        EventFrameRoad.Dismiss(_host);
 
         GameMaster.Instance!.masterCanvas!.mainMenu!.ShowSlotPanel();
         Assert.True(_host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the lobby did not list the machines");

@@ -45,6 +45,7 @@ internal static class SlotLobbyRoad
         ((IntroCanvas)GameUIManager.Instance!.GetUISequence(GAME_UI_MODE.UI_Intro)!).OnClickAuthAnonymous();
         Assert.True(host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance?.masterCanvas?.mainMenu is { } menu && menu.SceneObject.ActiveInHierarchy
             && GameUIManager.Instance?.IsFinishFade == true, Patience), "home was not reached after sign-in");
+        EventFrameRoad.Dismiss(host);
 
         GameMaster.Instance!.masterCanvas!.mainMenu!.ShowSlotPanel();
         Assert.True(host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the lobby did not list the machines: " + string.Join(" | ", log.Errors.TakeLast(5)));

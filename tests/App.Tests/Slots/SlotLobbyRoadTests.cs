@@ -41,6 +41,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         // Sign-in leads home, whose menu opens the lobby.
         Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance?.masterCanvas?.mainMenu is { } menu && menu.SceneObject.ActiveInHierarchy
             && GameUIManager.Instance?.IsFinishFade == true, Patience), "home was not reached after sign-in");
+        EventFrameRoad.Dismiss(_host);
 
         // The start-up check found the machines' content missing.
         Assert.True(UI_Slot.SlotDownloadState.NeedAll == UI_Slot.CheckedState("Doz-3"), string.Join(",", UI_Slot.m_checkSlotAddressableState.Select(p => p.Key + "=" + p.Value)) + " | " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(6)));

@@ -42,30 +42,19 @@ public sealed class SlotMachineRoadTests : AppDataFolderTest, IClassFixture<Scri
         RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), Path.Combine(RepoContentServer.ContentRoot, "Resources")),
             contentRoot: RepoContentServer.ContentRoot, client: setup);
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        var guest = false;
-        var opened = false;
-        Assert.True(_host.RunUntil(() =>
-        {
-            // Idle once the minutes-jackpot race's first answer and the reward check it queues are through.
-            if (Machine is { IsConnect: true, curMachine: { } machine, QueuedEventCount: 0 } m && machine.GetCurrState() == eState.Idle
-                && m.Resource?.HudManager?.minutesJackpot is not { JackpotData: null }) return true;
-            if (GameUIManager.IsCreateInstance && GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is IntroCanvas intro)
-            {
-                if (!guest && intro.provButtons is { ActiveSelf: true })
-                {
-                    guest = true;
-                    intro.OnClickAuthAnonymous();
-                }
-            }
-            // Sign-in leads home; the machine is opened from there as the home's machine list opens it.
-            else if (!opened && GameMaster.isHomeScene && GameMaster.Instance is { background: not null } master && GameUIManager.Instance?.IsFinishFade == true)
-            {
-                opened = true;
-                signedIn?.Invoke(AccountId);
-                Assert.True(master.SceneToSlot(SlotExampleScene.ContentLabel, isRightPanel: false), "the example machine was not opened");
-            }
-            return false;
-        }, Patience), "the example machine did not come up; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
+        Assert.True(_host.RunUntil(() => GameUIManager.IsCreateInstance && GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Intro) is IntroCanvas { provButtons.ActiveSelf: true }, Patience),
+            "the sign-in buttons did not show");
+        ((IntroCanvas)GameUIManager.Instance!.GetUISequence(GAME_UI_MODE.UI_Intro)!).OnClickAuthAnonymous();
+        // Sign-in leads home; the machine is opened from there as the home's machine list opens it.
+        Assert.True(_host.RunUntil(() => GameMaster.isHomeScene && GameMaster.Instance is { background: not null } && GameUIManager.Instance?.IsFinishFade == true, Patience),
+            "home was not reached after sign-in");
+        EventFrameRoad.Dismiss(_host);
+        signedIn?.Invoke(AccountId);
+        Assert.True(GameMaster.Instance!.SceneToSlot(SlotExampleScene.ContentLabel, isRightPanel: false), "the example machine was not opened");
+        // Idle once the minutes-jackpot race's first answer and the reward check it queues are through.
+        Assert.True(_host.RunUntil(() => Machine is { IsConnect: true, curMachine: { } machine, QueuedEventCount: 0 } m && machine.GetCurrState() == eState.Idle
+            && m.Resource?.HudManager?.minutesJackpot is not { JackpotData: null }, Patience),
+            "the example machine did not come up; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
         _host.Step(5);
         return Machine!;
     }

@@ -97,6 +97,21 @@ internal static class UIBuild
         return button;
     }
 
+    /// <summary>A masked viewport of fixed size with a top-anchored content that scrolls up and down, clamped at its ends.</summary>
+    public static ScrollRect VerticalScroll(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var viewport = Box(parent, name, anchor, position, size);
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var content = Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size.X, 0));
+        content.Pivot = new Vector2(0.5f, 1);
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        return scroll;
+    }
+
     /// <summary>A row that lines up its active children in the middle, hidden ones taking no room.</summary>
     public static RectTransform ButtonRow(Transform parent, string name, Vector2 position, Vector2 size)
     {

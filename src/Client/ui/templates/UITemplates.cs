@@ -33,6 +33,8 @@ public static class UITemplates
         EmotionTemplates.Register(templates);
         Zqc.Social.SupportTemplates.Register(templates);
         Zqc.Lobby.AttendanceTemplates.Register(templates);
+        // The lobby's event frame and its pages.
+        Zqc.Events.RBBTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

@@ -337,16 +337,8 @@ public static class TournamentTemplates
 
     private static T List<T>(Transform parent, string name, Vector2 position, Vector2 size) where T : Behaviour, new()
     {
-        var viewport = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size.X, 0));
-        content.Pivot = new Vector2(0.5f, 1);
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
-        var view = viewport.SceneObject.AddComponent<T>();
+        var scroll = UIBuild.VerticalScroll(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var view = scroll.SceneObject.AddComponent<T>();
         switch (view)
         {
             case TournamentTicketScrollView v: v.Scroller = scroll; break;
