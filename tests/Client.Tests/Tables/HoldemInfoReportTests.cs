@@ -141,4 +141,44 @@ public sealed class HoldemInfoReportTests : TableTest
         Assert.Equal(HoldemCanvas.CARD_PANEL.NORMAL, canvas.CardPanelType);
         Assert.True(canvas.PublicCardPanel.ActiveSelf);
     }
+
+    [Theory]
+    // chosen in advance before the drop, whether the rejoin's record names the player to act; what is played
+    [InlineData(BETSTATE.DIE, true, BETSTATE.DIE)]
+    [InlineData(BETSTATE.DIE, false, BETSTATE.NO)]
+    [InlineData(BETSTATE.NO, true, BETSTATE.NO)]
+    public void A_rejoin_into_a_hand_under_way_gives_the_bar_its_call_amounts_once_the_cards_are_laid_and_plays_a_chosen_fold_on_its_turn(
+        BETSTATE chosen, bool myTurn, BETSTATE played)
+    {
+        var canvas = Table(replay: true);
+        canvas.ButtonList!.state = chosen;
+
+        Push(Record(INFO.STATE.FLOP, Model.BaseUser.STATE.GAME, next: myTurn ? Own : 2, stake: 900));
+        // The record waits until the player's cards are on the felt again.
+        Assert.Equal(0, canvas.ReplayAmountsShown);
+        Push(new CARD { index = Own, list = [1, 14] });
+        Push(new CARD { index = 2, list = [0, 0] });
+        Push(new HOLDEM_CARDINIT { dealerCard = new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4] }, stake = new Model.Chips(900) });
+        // The deal of the hole cards holds the table's next commands until it has been shown.
+        Host.StepSeconds(3);
+
+        Assert.Equal(1, canvas.ReplayAmountsShown);
+        Assert.Equal((BigBlind, BigBlind), (canvas.nextIndexNeedCallValue, canvas.callBettingChips));
+        Assert.Equal(myTurn ? Own : 2, canvas.nextBettingIndex);
+        Assert.Equal(played, canvas.LastReservePlayed);
+        Assert.False(canvas.WaitGameUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rejoin_after_the_showdown_was_asked_marks_the_showdown_and_waits_for_no_cards()
+    {
+        var canvas = Table(replay: true);
+        var record = Record(INFO.STATE.TURN, Model.BaseUser.STATE.GAME, next: 2);
+        record.IsSendShowdown = true;
+
+        Push(record);
+
+        Assert.True(canvas.IsShowdown);
+        Assert.Equal(0, canvas.ReplayAmountsShown);
+    }
 }
