@@ -129,10 +129,10 @@ public sealed partial class HoldemCanvas
                 if (m_bigCardsShown.Remove(i) || hud.BigCards.Count > 0) hud.ClearBigCards();
                 continue;
             }
-            var shown = (hand.First, hand.Second, handler.Winners.Contains(i), handler.Board.Count);
+            var shown = (hand.First, hand.Second, Winner: handler.Winners.Contains(i), Board: handler.Board.Count);
             if (m_bigCardsShown.TryGetValue(i, out var was) && was == shown) continue;
             m_bigCardsShown[i] = shown;
-            hud.SetBigCards([hand.First, hand.Second], handler.Board, shown.Item3);
+            hud.SetBigCards([hand.First, hand.Second], handler.Board, shown.Winner);
             // A box filled while the showdown view is on shows at once in place of its name box.
             if (handler.isShowDownCameraActive) hud.ChangeHUDAndBigCard(false);
         }
