@@ -207,6 +207,8 @@ public sealed partial class HoldemCanvas
     {
         Handler?.Cards?.Clear();
         CardPanelType = CARD_PANEL.NORMAL;
+        // No hand lies turned up any more: the big-card boxes empty with the felt.
+        ShowBigCards();
     }
 
     // A new hand: each name box is back on its player's name and chips, with no bet words left from the last.
