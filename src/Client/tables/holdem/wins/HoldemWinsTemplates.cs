@@ -56,15 +56,8 @@ public static class HoldemWinsTemplates
         panel.Wins1Cards = Enumerable.Range(0, 5).Select(i => Card(block, "Card" + i, -140 + i * 100)).ToArray();
 
         // The other winners: rows under the block, in a list that fades in and scrolls.
-        var viewport = UIBuild.Box(rect, "WinsMany", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(900, 180));
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(900, 0));
-        content.Pivot = new Vector2(0.5f, 1);
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
+        var scroll = UIBuild.VerticalScroll(rect, "WinsMany", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(900, 180));
+        var viewport = scroll.Viewport!;
         panel.WinsManyScroll = scroll;
         panel.WinsManyPanel = viewport.SceneObject.AddComponent<CanvasGroup>();
         panel.WinsManyUser = Row;
