@@ -61,8 +61,7 @@ public sealed partial class HoldemMultiHandler
     public Vector2? HeadOnScreen(int seat)
     {
         if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || m_endPanels?.Canvas is not { } canvas) return null;
-        var seatPlace = Layout.Seats[seat];
-        var head = (seatPlace._Player is { IsDestroyed: false } avatar ? avatar.Transform.Position : seatPlace.Pose.position) + new Vector3(0, HeadHeight, 0);
+        var head = HeadOf(seat);
         if (Camera.Main(MainLoop) is not { } camera) return null;
         int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
         if (w <= 0 || h <= 0) return null;
@@ -72,10 +71,17 @@ public sealed partial class HoldemMultiHandler
         return new Vector2(s.X * size.X / w - size.X / 2, (h - s.Y) * size.Y / h - size.Y / 2);
     }
 
+    // Where a seat's face is: its avatar's, else the seat's place, at head height.
+    private Vector3 HeadOf(int seat)
+    {
+        var place = Layout.Seats[seat];
+        return (place._Player is { IsDestroyed: false } avatar ? avatar.Transform.Position : place.Pose.position) + new Vector3(0, HeadHeight, 0);
+    }
+
     /// <summary>How far in front of the winner's face the win camera stands, and how much higher, in metres.</summary>
     private const float WinCameraDistance = 1.1f, WinCameraRise = 0.2f;
 
-    private (Transform Camera, Vector3 Position, System.Numerics.Quaternion Rotation, bool RigActive)? m_winCameraSaved;
+    private (Transform Camera, Vector3 Position, Quaternion Rotation, bool RigActive)? m_winCameraSaved;
 
     /// <summary>The seat the win camera looks at; −1 while the table's own view is shown.</summary>
     public int WinCameraSeat { get; private set; } = -1;
@@ -87,17 +93,10 @@ public sealed partial class HoldemMultiHandler
     public void SetWinCamera(int seat)
     {
         DeactiveAllWinCamera();
-        if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || Layout.Camera?.Rig is not { _TargetCamara: { } camera } rig) return;
-        var place = Layout.Seats[seat];
-        var head = (place._Player is { IsDestroyed: false } avatar ? avatar.Transform.Position : place.Pose.position) + new Vector3(0, HeadHeight, 0);
-        var toMiddle = new Vector3(TablePlace.Origin.X - head.X, 0, TablePlace.Origin.Z - head.Z);
-        if (toMiddle.LengthSquared() < 1e-6f) return;
-        toMiddle = Vector3.Normalize(toMiddle);
-        var t = camera.Transform;
-        m_winCameraSaved = (t, t.LocalPosition, t.LocalRotation, rig.isActive);
-        rig.isActive = false;
-        t.Position = head + toMiddle * WinCameraDistance + new Vector3(0, WinCameraRise, 0);
-        t.LookAt(head);
+        if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length) return;
+        var head = HeadOf(seat);
+        m_winCameraSaved = PlaceCloseUp(head, WinCameraDistance, WinCameraRise, head);
+        if (m_winCameraSaved is null) return;
         WinCameraSeat = seat;
         SetSeatHudsShown(false);
     }
@@ -113,14 +112,8 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Every win camera off: the table camera is back where the player had it.</summary>
     public void DeactiveAllWinCamera()
     {
-        if (m_winCameraSaved is { } saved && !saved.Camera.SceneObject.IsDestroyed)
-        {
-            saved.Camera.LocalPosition = saved.Position;
-            saved.Camera.LocalRotation = saved.Rotation;
-            if (Layout.Camera?.Rig is { } rig) rig.isActive = saved.RigActive;
-        }
+        RestoreCloseUp(ref m_winCameraSaved);
         if (WinCameraSeat >= 0) SetSeatHudsShown(true);
-        m_winCameraSaved = null;
         WinCameraSeat = -1;
     }
 

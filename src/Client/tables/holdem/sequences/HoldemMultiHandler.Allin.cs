@@ -17,24 +17,41 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Turns the all-in camera on a seat, or off (the player's view back as it was).</summary>
     public void SetAllinCamera(int seat, bool on)
     {
-        if (m_allinCameraSaved is { } saved && !saved.Camera.SceneObject.IsDestroyed)
-        {
-            saved.Camera.LocalPosition = saved.Position;
-            saved.Camera.LocalRotation = saved.Rotation;
-            if (Layout.Camera?.Rig is { } back) back.isActive = saved.RigActive;
-        }
-        m_allinCameraSaved = null;
+        RestoreCloseUp(ref m_allinCameraSaved);
         AllinCameraSeat = -1;
-        if (!on || seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || Layout.Camera?.Rig is not { _TargetCamara: { } camera } rig) return;
+        if (!on || seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length) return;
         var at = Layout.Seats[seat].Pose.position;
-        var toMiddle = new Vector3(TablePlace.Origin.X - at.X, 0, TablePlace.Origin.Z - at.Z);
-        if (toMiddle.LengthSquared() < 1e-6f) return;
-        toMiddle = Vector3.Normalize(toMiddle);
+        m_allinCameraSaved = PlaceCloseUp(at, AllinCameraDistance, AllinCameraRise, at + new Vector3(0, TablePlace.FeltHeight, 0));
+        if (m_allinCameraSaved is not null) AllinCameraSeat = seat;
+    }
+
+    /// <summary>
+    /// Stands the table camera <paramref name="distance"/> from <paramref name="from"/> towards the table's
+    /// middle and <paramref name="rise"/> higher, looking at <paramref name="lookAt"/>, with dragging the view
+    /// off; what it replaced is returned for <see cref="RestoreCloseUp"/>. None without a camera or at the middle.
+    /// </summary>
+    private (Transform Camera, Vector3 Position, Quaternion Rotation, bool RigActive)? PlaceCloseUp(Vector3 from, float distance, float rise, Vector3 lookAt)
+    {
+        if (Layout.Camera?.Rig is not { _TargetCamara: { } camera } rig) return null;
+        var toMiddle = new Vector3(TablePlace.Origin.X - from.X, 0, TablePlace.Origin.Z - from.Z);
+        if (toMiddle.LengthSquared() < 1e-6f) return null;
         var t = camera.Transform;
-        m_allinCameraSaved = (t, t.LocalPosition, t.LocalRotation, rig.isActive);
+        var saved = (t, t.LocalPosition, t.LocalRotation, rig.isActive);
         rig.isActive = false;
-        t.Position = at + toMiddle * AllinCameraDistance + new Vector3(0, AllinCameraRise, 0);
-        t.LookAt(at + new Vector3(0, TablePlace.FeltHeight, 0));
-        AllinCameraSeat = seat;
+        t.Position = from + Vector3.Normalize(toMiddle) * distance + new Vector3(0, rise, 0);
+        t.LookAt(lookAt);
+        return saved;
+    }
+
+    /// <summary>Puts the table camera back where a close-up found it, and forgets the close-up.</summary>
+    private void RestoreCloseUp(ref (Transform Camera, Vector3 Position, Quaternion Rotation, bool RigActive)? saved)
+    {
+        if (saved is { } was && !was.Camera.SceneObject.IsDestroyed)
+        {
+            was.Camera.LocalPosition = was.Position;
+            was.Camera.LocalRotation = was.Rotation;
+            if (Layout.Camera?.Rig is { } rig) rig.isActive = was.RigActive;
+        }
+        saved = null;
     }
 }
