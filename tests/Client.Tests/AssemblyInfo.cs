@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Client.Tests;
 

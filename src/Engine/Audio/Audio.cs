@@ -50,41 +50,72 @@ public interface IAudioDevice : IDisposable
     void Update();
 }
 
-/// <summary>Plays nothing; remembers what would be playing so tests can see it.</summary>
+/// <summary>
+/// Plays nothing; remembers what would be playing so tests can see it. Safe to call from any thread: a sound
+/// asked for by work finishing off the main thread must not break the frame's <see cref="Update"/>.
+/// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
+    private readonly object _gate = new();
     private readonly Dictionary<int, (AudioClip Clip, bool Loop)> _playing = new();
+    private readonly List<int> _finished = new();
     private int _next;
 
     public bool IsSilent => true;
-    public IReadOnlyCollection<AudioClip> Playing => _playing.Values.Select(v => v.Clip).ToArray();
+
+    public IReadOnlyCollection<AudioClip> Playing
+    {
+        get { lock (_gate) return _playing.Values.Select(v => v.Clip).ToArray(); }
+    }
+
     public List<string> History { get; } = new();
     /// <summary>Each play with the volume it started at, in order.</summary>
     public List<(string Clip, float Volume, bool Loop)> Plays { get; } = new();
 
     public AudioVoice Play(AudioClip clip, float volume = 1, float pitch = 1, bool loop = false)
     {
-        _playing[++_next] = (clip, loop);
-        History.Add(clip.Name);
-        Plays.Add((clip.Name, volume, loop));
-        return new AudioVoice(_next);
+        lock (_gate)
+        {
+            _playing[++_next] = (clip, loop);
+            History.Add(clip.Name);
+            Plays.Add((clip.Name, volume, loop));
+            return new AudioVoice(_next);
+        }
     }
 
-    public void Stop(AudioVoice voice) => _playing.Remove(voice.Id);
+    public void Stop(AudioVoice voice)
+    {
+        lock (_gate) _playing.Remove(voice.Id);
+    }
+
     public void SetVolume(AudioVoice voice, float volume) { }
     public void SetPitch(AudioVoice voice, float pitch) { }
-    public bool IsPlaying(AudioVoice voice) => _playing.ContainsKey(voice.Id);
+
+    public bool IsPlaying(AudioVoice voice)
+    {
+        lock (_gate) return _playing.ContainsKey(voice.Id);
+    }
+
     public void Pause(AudioVoice voice) { }
     public void Resume(AudioVoice voice) { }
 
     public void Update()
     {
         // One-shot sounds finish at once in silence; loops keep "playing".
-        if (_playing.Count == 0) return;
-        foreach (var id in _playing.Where(p => !p.Value.Loop).Select(p => p.Key).ToArray()) _playing.Remove(id);
+        lock (_gate)
+        {
+            if (_playing.Count == 0) return;
+            _finished.Clear();
+            foreach (var (id, voice) in _playing)
+                if (!voice.Loop) _finished.Add(id);
+            foreach (var id in _finished) _playing.Remove(id);
+        }
     }
 
-    public void Dispose() => _playing.Clear();
+    public void Dispose()
+    {
+        lock (_gate) _playing.Clear();
+    }
 }
 
 /// <summary>Plays a clip from a scene object.</summary>
