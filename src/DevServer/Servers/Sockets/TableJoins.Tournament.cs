@@ -90,11 +90,12 @@ internal sealed partial class TableJoins
             foreach (var old in _tournamentBySession.Values.Where(s => s.AccountId == accountId && s.Seq == edition.Seq && s.Session != session).ToList())
                 if (_tournamentBySession.TryRemove(old.Session.Id, out var gone)) gone.Dispose();
             if (_tournamentBySession.TryRemove(session.Id, out var previous)) previous.Dispose();
-            Tell(session, new TOURNAMENTADD { Result = ERROR.OK });
-            Tell(session, new AESKEY { key = wrapped });
+            // The seat is followed before the player hears he is in: play he is told of next may already be his.
             director.Read(edition.Seq, run =>
             {
                 _tournamentBySession[session.Id] = seat;
+                Tell(session, new TOURNAMENTADD { Result = ERROR.OK });
+                Tell(session, new AESKEY { key = wrapped });
                 if (run is null)
                 {
                     // Before the start the waiting room counts the field; the seat comes when play begins.
