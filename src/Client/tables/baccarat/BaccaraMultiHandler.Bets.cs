@@ -170,13 +170,15 @@ public sealed partial class BaccaraMultiHandler
     public int BetCancelsShown { get; private set; }
 
     /// <summary>
-    /// A seat's bets were all taken back, as the server echoed it. Once the bet lock has run out (a tap still
-    /// locked is shown first), the seat's user is the server's and its chips leave the table; the own seat's go
+    /// A seat's bets were all taken back, as the server echoed it. Once the bet lock has run out and the seat's
+    /// bet animation has ended (a tap still locked, or still being laid, is shown first), the seat's user is the server's and its chips leave the table; the own seat's go
     /// under a short fade to black and back, after which what was taken back floats as returned coins.
     /// </summary>
     private IEnumerator coBetCancel(int index, Model.User? user)
     {
         yield return new WaitUntil(() => BettingLockTime <= 0);
+        // A bet still on its way to the felt would land after the clear and put its chips back.
+        yield return new WaitUntil(() => SeatPlayer(index) is not { IsBetting: true });
         var own = index == GetPosIndex;
         if (own)
         {
