@@ -19,7 +19,6 @@ namespace App.Tests;
 /// name the development servers' ephemeral ports: the first scene, a guest sign-in, the example machine, one
 /// spin, then the services it ran on, the scheduler, the idle timeout and the return after a long pause.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -13,7 +13,6 @@ namespace App.Tests;
 /// sign-in the avatar wears, part by part and in its colours, what the server's player record has equipped;
 /// after the server dresses the account, the next start wears the new items.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class AvatarCompositionTests(RepoContentServer server) : LoopbackAppTest(server, "app-avatar")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -16,7 +16,6 @@ namespace App.Tests;
 /// development servers: after a guest sign-in, each is opened the way the lobby opens it and shows the texts a
 /// player reads, with the values the servers hold.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class LobbyPiecesRoadTests(RepoContentServer server) : LoopbackAppTest(server, "app-lobby")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

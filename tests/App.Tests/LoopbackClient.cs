@@ -115,6 +115,19 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         AnswerMapQuestionThenArrive(arrived);
     }
 
+    /// <summary>
+    /// Runs frames until the world channel's relay has the player's subscription to its chat topic. A
+    /// subscription travels on its own: a line said before it arrives is never delivered, and under load that
+    /// can take longer than any number of frames.
+    /// </summary>
+    protected void WaitForChatSubscription()
+    {
+        var relay = _server.Host.RunningServers.OfType<DevServer.World.WorldChannelRelay>().Single();
+        string Topic() => Zqc.GameMaster.Instance?.netExecuter?.ChatTopic ?? "";
+        Assert.True(_host.RunUntil(() => Topic().Length > 0 && relay.HasSubscriber(Zqc.Net.World.WorldFrames.Topic(Topic())), RoadPatience),
+            $"the world channel never heard the subscription to the chat topic '{Topic()}'");
+    }
+
     /// <summary>The server's account id of a signed-in player, by nickname.</summary>
     protected long AccountOf(string nickname)
     {

@@ -10,7 +10,6 @@ using Zqc.UI;
 namespace App.Tests;
 
 /// <summary>A window on servers another window hosts, when that window quits: the player is told and can leave the machine.</summary>
-[Collection(RoadCollection.Name)]
 public sealed class LostServerTests : IAsyncLifetime
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

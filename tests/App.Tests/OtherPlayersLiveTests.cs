@@ -18,7 +18,6 @@ namespace App.Tests;
 /// sees the first one's avatar with its name plate, sees it walk where the first one taps, and sees the
 /// sticker the first one sends over its head.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class OtherPlayersLiveTests : LoopbackAppTest
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

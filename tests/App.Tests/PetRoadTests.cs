@@ -17,7 +17,6 @@ namespace App.Tests;
 /// street and follows the avatar there, the walkers' pets show through presence, and sending the pet away on
 /// the server takes it off the ground.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class PetRoadTests(RepoContentServer server) : LoopbackAppTest(server, "pet-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -10,7 +10,6 @@ using Zqc.UI;
 namespace App.Tests;
 
 /// <summary>The program's road on the headless host: the intro scene, the content check with the default content download, the sign-in buttons.</summary>
-[Collection(RoadCollection.Name)]
 public sealed class RoadScenesTests : IClassFixture<RepoContentServer>, IDisposable
 {
     private readonly RepoContentServer _server;

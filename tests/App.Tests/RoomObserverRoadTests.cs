@@ -13,7 +13,6 @@ namespace App.Tests;
 /// the room list, the join question, and the room server, which takes the watcher's login token and records
 /// the account as watching that table; at the table the game server lets the watcher in without a seat.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAppTest(server, "room-observer")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

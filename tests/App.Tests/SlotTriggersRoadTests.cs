@@ -13,7 +13,6 @@ namespace App.Tests;
 /// servers: a guest signs in, opens the hold machine by its label through the slot move and spins it, then
 /// opens the divided room, buys a machine into a quarter through the stake popup and plays it there.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-triggers-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -8,7 +8,6 @@ using Zqc.UI;
 namespace App.Tests;
 
 /// <summary>A version list that cannot be fetched stops the first scene at the network error popup, whose retry goes on.</summary>
-[Collection(RoadCollection.Name)]
 public sealed class VersionCheckRetryTests : IClassFixture<RepoContentServer>, IDisposable
 {
     private readonly RepoContentServer _server;

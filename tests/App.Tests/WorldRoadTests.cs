@@ -19,7 +19,6 @@ namespace App.Tests;
 /// enters the world from the intro, taps the floor of the home to walk out of its door, arrives in the street
 /// at the home's gate, and walks into the casino's main hall.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(server, "world-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

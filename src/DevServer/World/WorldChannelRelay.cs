@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using Engine;
 using NetMQ;
 using NetMQ.Sockets;
@@ -37,6 +38,8 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
     private NetMQPoller? _poller;
     private long _dropSecond;
     private int _dropsThisSecond;
+    // Subscribers of each topic as the outlet has been told; read by other threads to know who listens.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _subscribers = new(StringComparer.Ordinal);
 
     /// <param name="senders">The player a login token proves, or none; with it every client message must carry its sender's token (see <see cref="WorldChannelGate"/>).</param>
     public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null,
@@ -93,7 +96,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         inlet.SendFrame(s_subscribeAll);
         var own = new NetMQQueue<NetMQMessage>();
         inlet.ReceiveReady += (_, e) => Judge(e.Socket, outlet);
-        outlet.ReceiveReady += (_, e) => ForwardSubscriptions(e.Socket, inlet);
+        outlet.ReceiveReady += (_, e) => ForwardSubscriptions(e.Socket, inlet, _subscribers);
         own.ReceiveReady += (_, _) => SendOwn(own, outlet);
         var poller = new NetMQPoller { inlet, outlet, own };
         poller.RunAsync("world channel relay");
@@ -184,8 +187,15 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         if (++_dropsThisSecond <= DropsLoggedPerSecond) EngineLog.Warning("world channel: dropped a message: " + reason);
     }
 
+    /// <summary>
+    /// Whether a subscriber's subscription to this topic (as framed on the wire) has reached the relay, so a
+    /// message published on it now is delivered. Subscriptions travel on their own; one made a moment ago may
+    /// not have arrived yet.
+    /// </summary>
+    public bool HasSubscriber(string framedTopic) => _subscribers.TryGetValue(framedTopic, out var count) && count > 0;
+
     /// <summary>Poller thread: subscriptions from the subscribers travel on to the publishers, frame by frame.</summary>
-    private static void ForwardSubscriptions(NetMQSocket from, NetMQSocket to)
+    private static void ForwardSubscriptions(NetMQSocket from, NetMQSocket to, System.Collections.Concurrent.ConcurrentDictionary<string, int> subscribers)
     {
         var frame = new Msg();
         frame.InitEmpty();
@@ -195,6 +205,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
             while (from.TryReceive(ref frame, TimeSpan.Zero))
             {
                 bool more = frame.HasMore;
+                Count(frame.Slice(), subscribers);
                 to.Send(ref frame, more);
                 if (--budget <= 0 && !more) break;
             }
@@ -203,6 +214,15 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         {
             frame.Close();
         }
+    }
+
+    // A subscription frame is a 1 (subscribe) or 0 (unsubscribe) byte before the topic's bytes.
+    private static void Count(ReadOnlySpan<byte> frame, System.Collections.Concurrent.ConcurrentDictionary<string, int> subscribers)
+    {
+        if (frame.Length == 0 || frame[0] > 1) return;
+        var topic = Encoding.UTF8.GetString(frame[1..]);
+        var change = frame[0] == 1 ? 1 : -1;
+        subscribers.AddOrUpdate(topic, Math.Max(0, change), (_, n) => Math.Max(0, n + change));
     }
 
     private static void SendOwn(NetMQQueue<NetMQMessage> own, NetMQSocket outlet)

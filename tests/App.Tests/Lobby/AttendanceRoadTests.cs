@@ -10,7 +10,6 @@ namespace App.Tests.Lobby;
 /// from the side menu, the server records day one and pays its silver once, and closing plays the reward and fades
 /// the board out; a second visit the same day shows day one again without a reward.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class AttendanceRoadTests(RepoContentServer server) : LoopbackAppTest(server, "attendance")
 {
     private static UI_Attendance? Board() => GameUIManager.Instance?.GetCurrentUISequence() as UI_Attendance;

@@ -12,7 +12,6 @@ namespace App.Tests.Lobby;
 /// The street's chat after a tournament table: a guest who has sat at a tournament table and left it walks into
 /// the street, and a line said there comes back over the world channel as it does on a first visit.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class ChatAfterTournamentRoadTests(RepoContentServer server) : LoopbackAppTest(server, "chat-after-tournament")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -88,6 +87,7 @@ public sealed class ChatAfterTournamentRoadTests(RepoContentServer server) : Loo
         Press(Lang.GET_UI("SIDE_BUTTON_CHAT"));
         Assert.True(_host.RunUntil(() => Chat() is not null, RoadPatience), "the chat window did not open");
         var chat = Chat()!;
+        WaitForChatSubscription();
         _host.Invoke(() => chat.input!.Text = "Hello street");
         Press(Lang.GET_UI("CHAT_PANEL_SEND"));
         Assert.True(_host.RunUntil(() => chat.linesText!.Value.Contains("Hello street", StringComparison.Ordinal), RoadPatience),

@@ -10,7 +10,6 @@ namespace App.Tests.Lobby;
 /// in the street opens the chat from the side panel, says a line and sends a sticker to the street's room over the
 /// world channel and sees both come back, then opens the help screen from the side menu and reads an answer.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class ChatAndHelpRoadTests(RepoContentServer server) : LoopbackAppTest(server, "chat-help")
 {
     private static ChatPanel? Chat() => GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.currentOpenPanel as ChatPanel;
@@ -31,6 +30,7 @@ public sealed class ChatAndHelpRoadTests(RepoContentServer server) : LoopbackApp
         var chat = Chat()!;
         Assert.Equal(Lang.GET_UI(ChatPanel.TitleKey), chat.titleText!.Value);
 
+        WaitForChatSubscription();
         _host.Invoke(() => chat.input!.Text = "Hello room");
         Press(Lang.GET_UI("CHAT_PANEL_SEND"));
         Assert.True(_host.RunUntil(() => chat.linesText!.Value.Contains("Hello room", StringComparison.Ordinal), RoadPatience),

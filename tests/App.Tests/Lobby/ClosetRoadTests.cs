@@ -12,7 +12,6 @@ namespace App.Tests.Lobby;
 /// a guest opens the closet on the live avatar, previews and buys a hair from the gold wallet (the server
 /// prices it and owns it out), wears it, closes the closet (the outfit is saved) and sees it on the avatar.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(server, "closet-road")
 {
     private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();

@@ -11,7 +11,6 @@ namespace App.Tests.Lobby;
 /// from gold in the world quick row's change list (the server prices and owns it out), equips it into the
 /// first slot, and closing the window saves the slots.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class EmotionRoadTests(RepoContentServer server) : LoopbackAppTest(server, "emotion-road")
 {
     private static EmotionPanel? Panel() => GameUIManager.Instance?.SceneObject.GetComponentsInChildren<EmotionPanel>().FirstOrDefault();

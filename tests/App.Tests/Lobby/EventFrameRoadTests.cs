@@ -9,7 +9,6 @@ namespace App.Tests.Lobby;
 /// shows it with the free tournament's banner and page, whose button leads to the tournament screen; once
 /// closed it stays away for the day until the home's event button asks for it.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class EventFrameRoadTests(RepoContentServer server) : LoopbackAppTest(server, "event-frame")
 {
     private static GAME_UI_MODE? Top => GameUIManager.Instance?.GetCurrentUISequence()?.MyGameUIMode;

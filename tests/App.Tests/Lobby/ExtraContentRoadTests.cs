@@ -10,7 +10,6 @@ namespace App.Tests.Lobby;
 /// size), asks to download the street's map, follows it on the menu's indicator, and the finished download's
 /// popup takes the player to the street.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class ExtraContentRoadTests(RepoContentServer server) : LoopbackAppTest(server, "extra-content-road")
 {
     private const string Street = "Street_Main";

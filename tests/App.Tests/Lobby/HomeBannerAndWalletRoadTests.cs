@@ -14,7 +14,6 @@ namespace App.Tests.Lobby;
 /// gold asks for lands on the bar with the charges left, and the one asked with plenty of gold is refused with a popup;
 /// the side panel's free-gold button plays the stand-in advert and the server's reward lands on the bar.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HomeBannerAndWalletRoadTests(RepoContentServer server) : LoopbackAppTest(server, "home-wallet")
 {
     private HomeMenu Home => ((MainMenu_Jx)GameMaster.Instance!.masterCanvas!.mainMenu!).homeMenu!;

@@ -15,7 +15,6 @@ namespace App.Tests.Lobby;
 /// home menu the player opens the three room lists, the slot machine list (and a machine from it, and back home),
 /// and the world; from the go menu each destination at home opens or says why not.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTest(server, "home-menus")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -7,7 +7,6 @@ namespace App.Tests.Lobby;
 /// The indoor pub's own screen on the program's own composition: arriving in the pub puts it above the lobby's
 /// root, and leaving for the pub street clears it with the scene.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class PubScreenRoadTests(RepoContentServer server) : LoopbackAppTest(server, "pub-screen")
 {
     private static bool PubScreenShown() => GameUIManager.Instance?.IsHaveGameSequence(GAME_UI_MODE.UI_HoldemPubCanvas) == true;

@@ -18,7 +18,6 @@ namespace App.Tests.Lobby;
 /// opens it, sees the server's tables of the chosen level with their seats, follows a seat taken by someone
 /// else live, is refused a full table, buys in from the wallet and joins a table the room server grants.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class RoomListRoadTests(RepoContentServer server) : LoopbackAppTest(server, "room-list")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

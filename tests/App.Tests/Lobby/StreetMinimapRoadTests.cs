@@ -12,7 +12,6 @@ namespace App.Tests.Lobby;
 /// in the street beside the street's own map; its auto-move button opens the destinations on the right, a
 /// destination walks the avatar there, and a second press of it stops the walk; its channel button opens the channels.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class StreetMinimapRoadTests(RepoContentServer server) : LoopbackAppTest(server, "street-minimap")
 {
     private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();

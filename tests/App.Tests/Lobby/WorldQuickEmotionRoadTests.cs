@@ -10,7 +10,6 @@ namespace App.Tests.Lobby;
 /// equipped world emotion shows as a button in the street, and a press plays it on the own avatar through the
 /// world channel's echo; a second press inside the cool-down sends nothing.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class WorldQuickEmotionRoadTests(RepoContentServer server) : LoopbackAppTest(server, "world-emotion")
 {
     [Fact]

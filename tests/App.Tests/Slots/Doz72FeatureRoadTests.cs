@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// symbol on the last reel changes its bonus cells into wilds, and free spins whose changed cells are kept and
 /// change again; every round settles as booked.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz72FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(120);

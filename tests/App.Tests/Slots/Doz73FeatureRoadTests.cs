@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// six bonus symbols whose free spins fill columns, spin their action reels, collect the columns into their
 /// multipliers and pay the bet times the multipliers' sum.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz73FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(600);

@@ -13,7 +13,6 @@ namespace App.Tests;
 /// it from the slot lobby (its bet tab, its download), finds its own states and the reel-multiplier plates, and
 /// plays rounds whose balance and loss counter come from the server.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz74RoadTests(RepoContentServer server) : SlotMachineRoadTest(server, "doz74-road")
 {
     [Fact]

@@ -10,7 +10,6 @@ namespace App.Tests.Slots;
 /// test hook) so that the server plays rounds the machine's rules were seen to play: a base spin paid by its pay
 /// cell, and a climb over the stacked boards, each board slid into view as play reaches it, back to the base.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz75FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(600);

@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// cells into wilds and plays the window again, a completed pattern paying its jackpot, and five losing bets in
 /// a row giving free spins; every round settles as booked.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz76FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(120);

@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// play: a plain round with the check-symbol widget beside the window, a step whose check cluster transforms in
 /// place, and a base spin of five plain wins whose free spins make the bonus wild, collect and release.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz77FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(600);

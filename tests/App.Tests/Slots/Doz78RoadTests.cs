@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// machine's rules were seen to play, the servers' draws queued so the server plays the very same rounds: one
 /// with the made wild, and one whose free spins run to their end.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz78RoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(120);

@@ -10,7 +10,6 @@ namespace App.Tests.Slots;
 /// test hook) so that the server plays rounds the machine's rules were seen to play: a base spin whose made
 /// wilds include a big wild, and free spins whose bonus symbols fill the stacks; every round settles as booked.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz79FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(120);

@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// through respins until the hold stops growing, a hold that covers the window and converts it, and free spins
 /// whose wins hold on their own respin machine.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz80FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(600);

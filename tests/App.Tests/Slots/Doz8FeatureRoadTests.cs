@@ -11,7 +11,6 @@ namespace App.Tests.Slots;
 /// wheel onto one of the two free-spin machines; on machine 11 the held symbols stay until the window is full,
 /// which ends the free spins with spins still left; every round settles as booked.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz8FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(120);

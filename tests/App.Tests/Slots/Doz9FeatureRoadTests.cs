@@ -10,7 +10,6 @@ namespace App.Tests.Slots;
 /// test hook) so that the server plays a round the machine's rules were seen to play: a J_02 holds the J
 /// symbols for respins on their own machine until no J_02 is added, and the round settles as booked.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class Doz9FeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan RoundPatience = TimeSpan.FromSeconds(600);

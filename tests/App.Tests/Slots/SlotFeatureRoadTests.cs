@@ -16,7 +16,6 @@ namespace App.Tests.Slots;
 /// that three scatters land: the gauge fills, the prize wheel the server chose opens, a tap spins it onto the
 /// server's sector, and the free spins it won follow with a walking wild, all booked in the wallet.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -14,7 +14,6 @@ namespace App.Tests;
 /// race the slot server runs (its pool, its countdown, the ask every 30 seconds, the detail the spin closes),
 /// the shop buttons, and in the divided room a seat's own top-up, sound toggle and experience line and close.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-hud-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -12,7 +12,6 @@ namespace App.Tests;
 /// the lobby from the intro, sees the featured jackpot first and the machines without a definition as coming
 /// soon, filters by bet level, downloads a machine's content on demand and then opens and spins it.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-lobby-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

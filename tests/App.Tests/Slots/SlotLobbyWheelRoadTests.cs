@@ -9,7 +9,6 @@ namespace App.Tests.Slots;
 /// servers: the wheel scrolls it wherever the pointer is over the grid, the gaps between cells too, and stops
 /// at both ends of the list with the rows there made.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotLobbyWheelRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-lobby-wheel-road")
 {
     [Fact]

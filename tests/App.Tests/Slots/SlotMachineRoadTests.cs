@@ -16,7 +16,6 @@ namespace App.Tests.Slots;
 /// win is counted on the bar and booked in the wallet, a big win whose presentation a tap skips, and the
 /// popup when the coins do not cover the bet.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotMachineRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

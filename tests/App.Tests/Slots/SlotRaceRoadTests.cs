@@ -12,7 +12,6 @@ namespace App.Tests.Slots;
 /// result and the machine collects the first place's prize, booked once in the wallet. The servers are this
 /// class's own, so the guest is the race's only entrant.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<ScriptedSlotServer>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

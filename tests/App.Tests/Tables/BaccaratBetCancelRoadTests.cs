@@ -9,7 +9,6 @@ namespace App.Tests.Tables;
 /// A baccarat player takes the round's bets back with the betting panel's clear: once the server echoed the
 /// cancel, the chips leave the table under a short fade to black and back, and the panel counts from nothing.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BaccaratBetCancelRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-bet-cancel")
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace App.Tests.Tables;
 /// A baccarat player whose only gold is the seat's stake loses it all: the round's settlement pays the day's free
 /// charge onto the seat, the result tells the table, and the player sees the notice and plays on with the charge.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BaccaratFreeChargeRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-free-charge")
 {
     [Fact]

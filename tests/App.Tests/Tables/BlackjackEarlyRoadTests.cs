@@ -12,7 +12,6 @@ namespace App.Tests.Tables;
 /// The player's blackjack against a dealer who cannot have one is paid before anyone plays: the seat cheers,
 /// takes three to two, gives its cards back, and the round goes on for the others.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BlackjackEarlyRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-early-road")
 {
     [Fact]

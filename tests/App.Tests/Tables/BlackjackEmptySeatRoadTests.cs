@@ -14,7 +14,6 @@ namespace App.Tests.Tables;
 /// A player who brought their last gold to a blackjack table and lost it: the server marks the seat empty, the
 /// table offers the free charge, and taking it has the server pay the charge onto the seat, which plays on.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-empty-road")
 {
     [Fact]

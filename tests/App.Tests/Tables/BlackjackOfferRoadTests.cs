@@ -13,7 +13,6 @@ namespace App.Tests.Tables;
 /// taking it there stakes half the bet, which the dealer's blackjack pays back two to one. On the way the
 /// cameras: the close view of the betting spots while chips are chosen, and the win camera.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BlackjackOfferRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-offer-road")
 {
     [Fact]

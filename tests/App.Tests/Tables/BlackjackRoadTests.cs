@@ -17,7 +17,6 @@ namespace App.Tests.Tables;
 /// they are shown (hitting below 12, standing after), sees the cards and totals over the felt, and the round
 /// settles the seat, whose chips go back to the wallet on leaving.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-road")
 {
     private BlackjackMultiHandler JoinBlackjackTable()

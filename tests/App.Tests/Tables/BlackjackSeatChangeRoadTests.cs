@@ -12,7 +12,6 @@ namespace App.Tests.Tables;
 /// A player reserves a free seat during a round: when the round is over the server moves them there as one seat
 /// change, and the table walks their avatar from the old chair to the new one with the same chips.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class BlackjackSeatChangeRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-seat-change-road")
 {
     [Fact]

@@ -10,7 +10,6 @@ namespace App.Tests.Tables;
 /// all in on the canvas's controls, the table fades to black, cuts to the camera on the player's seat with the
 /// seat HUDs hidden, fades again and comes back to the player's own view, and only then plays the next command.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-allin-road")
 {
     [Fact]

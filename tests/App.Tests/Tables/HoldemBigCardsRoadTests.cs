@@ -10,7 +10,6 @@ namespace App.Tests.Tables;
 /// turned up at the end of a hand fills its seat's box with the two cards the server dealt that seat, face up
 /// and named, in place of the seat's name box; a folded seat's box stays empty, and the next hand empties them.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemBigCardsRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-bigcards-road")
 {
     // The hold'em table the account sits at on the server.

@@ -19,7 +19,6 @@ namespace App.Tests.Tables;
 /// plays on; emptied again and declined, the player goes home, where the offer opens again with the rewarded
 /// advert started, and the server pays the advert's gold once.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-grant")
 {
     // A card: suit (clubs 0, hearts 1, diamonds 2, spades 3) × 13 + rank (ace 1 … king 13).

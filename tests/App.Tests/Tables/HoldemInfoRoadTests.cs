@@ -13,7 +13,6 @@ namespace App.Tests.Tables;
 /// second player who sits down at the table while a hand is played waits under the waiting panel until he is
 /// dealt into the next one.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemInfoRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-info-road")
 {
     private const int Attempts = 3;

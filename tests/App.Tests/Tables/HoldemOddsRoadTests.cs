@@ -11,7 +11,6 @@ namespace App.Tests.Tables;
 /// dealt in, the line over their cards names their hand and its chance to win, from the pre-flop tables, and
 /// on the flop and later streets the chance computed over every rest of the board and every opponent hand.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemOddsRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-odds-road")
 {
     [Fact]

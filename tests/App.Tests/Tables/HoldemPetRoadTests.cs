@@ -10,7 +10,6 @@ namespace App.Tests.Tables;
 /// the equipped pet comes to the table with him and waits at the place of its size beside his chair; no other
 /// seat brings one; leaving the table takes it away.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemPetRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-pet-road")
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace App.Tests.Tables;
 /// others act the player ticks Fold among the reserve toggles; when the turn comes the fold is played at once,
 /// without the betting controls.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemReserveRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-reserve-road")
 {
     [Fact]

@@ -17,7 +17,6 @@ namespace App.Tests.Tables;
 /// on the canvas's controls whenever it is their turn, sees the hand's result, and the hand settles the
 /// seat's chips; leaving gives them back to the wallet.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-road")
 {
     private HoldemMultiHandler JoinHoldemTable(Zqc.DataModel.BetRule2ScriptData rule)

@@ -8,7 +8,6 @@ namespace App.Tests.Tables;
 /// switch takes the view back to the chosen one and again to the showdown, and the end of the result puts the
 /// player's chosen view back and the switch away.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-showdown-road")
 {
     [Fact]

@@ -10,7 +10,6 @@ namespace App.Tests.Tables;
 /// servers: a symbol the seated player equips elsewhere reaches the table through the server and shows on their
 /// name box.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemSideEventsRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-side-events-road")
 {
     private const int NewSymbol = 5;

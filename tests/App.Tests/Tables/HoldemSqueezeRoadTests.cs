@@ -12,7 +12,6 @@ namespace App.Tests.Tables;
 /// pointer dragged upwards peels the cards while the camera comes down to them, and pressed again the camera
 /// returns to the player's view.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-squeeze-road")
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace App.Tests.Tables;
 /// runs its timer down on its name box, no other seat's runs meanwhile, and the timer stops once the seat has
 /// acted.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HoldemTurnTimerRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-timer-road")
 {
     [Fact]

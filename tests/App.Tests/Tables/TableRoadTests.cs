@@ -17,7 +17,6 @@ namespace App.Tests.Tables;
 /// through the betting panel and a bet spot, see the cards the server dealt turn over, the chips on the table and the result,
 /// and the round settles the chips the wallet gave the seat.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(server, "table-road")
 {
     private BaccaraMultiHandler JoinBaccaratTable()

@@ -13,7 +13,6 @@ namespace App.Tests.Tables;
 /// the tournament screen, a card's detail, the sign-up (the fee from the gold wallet), the entrance through the
 /// stadium intro to the tournament table with its panel, and, once the server ends the tournament, the result.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppTest(server, "tournament-road")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

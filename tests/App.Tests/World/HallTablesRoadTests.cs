@@ -13,7 +13,6 @@ namespace App.Tests.World;
 /// shows a running room of its game with a dealer and the room's seated players under their plates, and walking
 /// up to a table opens its board with that room; walking away closes it. The slot rows offer their icon.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppTest(server, "hall-tables-road")
 {
     private T Find<T>() where T : class =>

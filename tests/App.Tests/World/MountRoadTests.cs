@@ -13,7 +13,6 @@ namespace App.Tests.World;
 /// faster, a second press while the get-on clip plays is refused, the next press gets it off again, and a world
 /// emotion sent on the street's channel plays on the sender's avatar.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(server, "mount-road")
 {
     private bool Arrived(string scene) =>

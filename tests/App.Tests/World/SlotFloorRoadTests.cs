@@ -11,7 +11,6 @@ namespace App.Tests.World;
 /// spun a machine lately sit at the machines' stools with their name plates, the player's own name never, and
 /// the ranking board on the wall shows the server's ranking.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-floor-road")
 {
     private bool Arrived(string scene) =>

@@ -11,7 +11,6 @@ namespace App.Tests.World;
 /// and banner pictures are fetched from the content server into the data folder once, the boards show theirs
 /// and the banner strip scrolls through the banner pictures.
 /// </summary>
-[Collection(RoadCollection.Name)]
 public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackAppTest(server, "street-adverts-road")
 {
     [Fact]
