@@ -349,13 +349,10 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
     public IEnumerator CoBettingCancel(BACCARA_INFO info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        IsBetting = true;
         var area = AreaIndex(info.LastBetting);
-        if (area < 0)
-        {
-            IsBetting = false;
-            yield break;
-        }
+        // A whole cancel names no area: nothing to reach for, and a bet still being laid keeps its flag.
+        if (area < 0) yield break;
+        IsBetting = true;
         m_busy++;
         try
         {
