@@ -4,6 +4,7 @@ using Command.Client;
 using Command.Server;
 using DevServer.Servers;
 using DevServer.Servers.Sockets;
+using DevServer.Servers.Sockets.Tables;
 using DevServer.Servers.Tournaments;
 using DevServer.Tests.Sockets;
 using Zqc.Net.Json;
@@ -148,11 +149,18 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         var reading = Task.Run(() => player.ReceiveUntilAsync<LEVELUPCHANNEL>(limit: 100_000));
-        // Two levels of a minute: the next hand after them starts the second stage.
+        // Two levels of a minute: the first hand started in the second stage sends the player on. Play stops
+        // there: run on, it would queue more frames than a connection may hold before its reader takes them.
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        HoldemHand? PlayersHand() => _t.Director.Read(_t.Edition.Seq, live => live!.Tables.Single(t => t.Number == live.Find(account)!.Table).Hand);
+        HoldemHand? handAtStage = null;
+        var atStage = false;
         for (var i = 0; i < 400 && !reading.IsCompleted; i++)
         {
             _t.Clock.Now += TimeSpan.FromSeconds(1);
             _t.Director.Tick();
+            if (!atStage && TableJoins.StageOf(run, _t.Clock.Now) == INFO.ROOM_LEVEL.START_2) (atStage, handAtStage) = (true, PlayersHand());
+            else if (atStage && PlayersHand() is { } hand && hand != handAtStage) break;
         }
         var (levelUp, _) = await reading;
         Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
