@@ -16,7 +16,7 @@ namespace App.Tests;
 /// a new player in a data folder of its own, with its own development servers on a loopback address of its
 /// own (127.x.y.z, the client's fixed ports), so it never meets another run's servers or remembered sign-in.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(RoadWindowCollection.Name)]
 public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 1280;

@@ -14,7 +14,7 @@ namespace App.Tests;
 /// guests, each in its own data folder, and walk into the street; the second sees the first player's avatar
 /// with its name plate and sees it walk. The scripts are TwoWindows/first.play and TwoWindows/second.play.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(TwoWindowsCollection.Name)]
 public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 1280;

@@ -3,12 +3,28 @@ using Engine.RaylibTests;
 namespace App.Tests;
 
 /// <summary>
-/// Tests that open windows (the program's, in a child process, or Raylib's in this one) run one at a time,
-/// holding the display, beside the headless tests: each window's program has its own loopback address and data
-/// folder, and Raylib's window is used by no other test of this process.
+/// Tests that open Raylib's window in this process run one at a time (the window is process-wide), holding the
+/// display, beside the headless tests: no other test of this process uses Raylib's window.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<DisplayLock>
 {
     public const string Name = "Raylib window";
+}
+
+/// <summary>
+/// The window road, in a child process with its own loopback address and data folder: it runs beside the other
+/// window tests, holding the display with them.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class RoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The window road";
+}
+
+/// <summary>Two programs' windows on one run of the servers, beside the other window tests.</summary>
+[CollectionDefinition(Name)]
+public sealed class TwoWindowsCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "Two windows";
 }
