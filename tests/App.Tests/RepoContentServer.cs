@@ -17,15 +17,8 @@ public sealed class RepoContentServer : IAsyncLifetime
 
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
-    /// <summary>A loopback port nothing listens on: one the system just handed out and took back.</summary>
-    public static int ClosedPort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
+    /// <summary>A loopback port nothing listens on, and no other test's server will be handed.</summary>
+    public static int ClosedPort() => TestSupport.LoopbackPorts.Closed();
 
     public async Task InitializeAsync()
     {

@@ -24,20 +24,11 @@ internal static class Ports
     public static int[] All(DevServerPorts p) =>
         [p.Rest, p.SlotGold, p.SlotSilver, p.GameSocket, p.RoomSocket, p.WorldIn, p.WorldOut, p.Presence, p.Explorer, p.Content];
 
-    /// <summary>Ten distinct ports that were free a moment ago (held together while chosen, so none repeats).</summary>
+    /// <summary>Ten distinct ports free a moment ago, from outside the range other tests' servers are handed.</summary>
     public static DevServerPorts Free()
     {
-        var listeners = Enumerable.Range(0, 10).Select(_ => new TcpListener(IPAddress.Loopback, 0)).ToList();
-        try
-        {
-            foreach (var listener in listeners) listener.Start();
-            var n = listeners.Select(l => ((IPEndPoint)l.LocalEndpoint).Port).ToArray();
-            return new DevServerPorts(n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7], n[8], n[9]);
-        }
-        finally
-        {
-            foreach (var listener in listeners) listener.Stop();
-        }
+        var n = TestSupport.LoopbackPorts.Unclaimed(10);
+        return new DevServerPorts(n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7], n[8], n[9]);
     }
 
     public static DevServerPorts With(DevServerPorts p, string name, int port) => name switch

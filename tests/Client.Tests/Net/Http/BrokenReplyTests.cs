@@ -66,10 +66,7 @@ public sealed class BrokenReplyTests : WebTest
     [Fact]
     public void A_server_that_cannot_be_reached_is_a_transport_failure()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var closedPort = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        var closedPort = TestSupport.LoopbackPorts.Closed();
         var outcome = new CallOutcome<PingResponse>();
 
         Executer.Request<PingResponse>(new OpenPingRequest(), outcome.Reply, failed: outcome.Failed, baseUrl: $"http://127.0.0.1:{closedPort}/");

@@ -21,7 +21,7 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
     private readonly DevServers _servers;
     private readonly RecordingBrowser _browser = new();
     private readonly HttpClient _http = new(new HttpClientHandler { AllowAutoRedirect = false });
-    private readonly int _listenerPort = FreePort();
+    private readonly int _listenerPort = TestSupport.LoopbackPorts.Unclaimed();
     private readonly List<bool> _results = new();
 
     public IdentityVerificationTests(DevServers servers)
@@ -44,14 +44,6 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
         base.Dispose();
     }
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     private static NiceAPIManager Manager => NiceAPIManager.Instance!;
 

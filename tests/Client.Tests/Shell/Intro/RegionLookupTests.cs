@@ -22,10 +22,7 @@ public sealed class RegionLookupTests(RoadServers servers) : IClassFixture<RoadS
     [Fact]
     public async Task No_server_is_a_failed_lookup_not_an_exception()
     {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        var port = TestSupport.LoopbackPorts.Closed();
 
         var reply = await new HttpRegionLookup(() => $"http://127.0.0.1:{port}/geo/").GetSelfAsync(IntroCanvas.RegionTimeout);
 

@@ -123,12 +123,5 @@ public sealed class SignInFailureTests(RoadServers servers) : IntroRoad(servers)
     private static List<string> Texts() =>
         PopupManager.Instance!.OpenPopups().OfType<PopupMsgBase>().Select(p => p.MsgText).ToList();
 
-    private static string ClosedPort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
+    private static string ClosedPort() => $"http://127.0.0.1:{TestSupport.LoopbackPorts.Closed()}/";
 }

@@ -30,10 +30,7 @@ public sealed class APIWebGlExecuterTests : ClientTest
 
         public VendorApi(int status, string body)
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            Url = $"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}/";
-            probe.Stop();
+            Url = $"http://127.0.0.1:{TestSupport.LoopbackPorts.Unclaimed()}/";
             _listener.Prefixes.Add(Url);
             _listener.Start();
             Received = Task.Run(async () =>

@@ -15,10 +15,7 @@ public sealed class ErrorSinkTests : IDisposable
     [Fact]
     public async Task A_report_that_cannot_be_delivered_fails_silently()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        var port = TestSupport.LoopbackPorts.Closed();
         var sink = new HttpClientErrorSink(() => $"http://127.0.0.1:{port}/");
         using var log = EngineLog.Capture();
 
