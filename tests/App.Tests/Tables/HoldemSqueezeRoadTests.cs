@@ -23,9 +23,15 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         var camera = handler.Layout.Camera!.Rig!._TargetCamara!.Transform;
         var rig = handler.Layout.Camera.Rig.Transform;
         var view = camera.Position;
-        // The close-up opens on the table's answer; a hand that ends first closes the offer, and the next one is tried.
-        for (var hand = 0; hand < 4 && !handler.isSqueeze; hand++)
+        var input = _host.Loop.Input.Injected;
+        HoldemSeatSqueeze? squeeze = null;
+        CardControl_Holdem[] holes = [];
+        // The table plays on its own clock: a hand that ends first (the offer closed, or the close-up cut short)
+        // is left, and the squeeze is tried again in the next one.
+        var squeezed = false;
+        for (var hand = 0; hand < 4 && !squeezed; hand++)
         {
+            if (hand > 0) Assert.True(_host.RunUntil(() => !handler.IsCanSqueeze && !handler.isSqueeze, Patience), "the cut-short hand did not end");
             Assert.True(_host.RunUntil(() => handler.IsCanSqueeze, Patience), $"the player was never dealt in: {handler.StatusText}");
             _host.Step();
             Assert.True(canvas.SqueezeButton!.SceneObject.ActiveSelf, "the squeeze button is not offered with the cards in hand");
@@ -34,52 +40,54 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
             canvas.SqueezeButton.OnClick.Invoke();
             Assert.True(handler.IsSqueezeAsked);
             Assert.True(_host.RunUntil(() => handler.isSqueeze || !handler.IsCanSqueeze, Patience), "the table never answered the squeeze");
-        }
-        Assert.True(handler.isSqueeze, "the close-up never opened");
-        _host.Step();
-        Assert.True(canvas.SqueezeGuide!.ActiveSelf, "the drag guide is not shown");
-        // The odds line fades in over the close-up after a moment.
-        Assert.Equal(0, canvas.CardRatioGroup!.Alpha);
-        var squeeze = handler.SeatSqueeze(handler.GetPosIndex)!;
-        Assert.Equal(BaccaraSqueezeDrag.OPENTYPE.MASTER, squeeze.OpenType);
-
-        // Drag upwards a little every frame: the progress rises by at most a thirtieth a frame.
-        var input = _host.Loop.Input.Injected;
-        var at = new Vector2(640, 650);
-        input.MovePointer(at);
-        input.PointerDown();
-        _host.Step();
-        var last = squeeze.dragRatio;
-        for (var i = 0; i < 20 && handler.isSqueeze; i++)
-        {
-            at -= new Vector2(0, 12);
-            input.MovePointer(at);
+            if (!handler.isSqueeze) continue;
             _host.Step();
-            Assert.InRange(squeeze.dragRatio - last, 0, 1f / 30 + 1e-4f);
-            last = squeeze.dragRatio;
+            if (!handler.isSqueeze) continue;
+            Assert.True(canvas.SqueezeGuide!.ActiveSelf, "the drag guide is not shown");
+            // The odds line fades in over the close-up after a moment.
+            Assert.Equal(0, canvas.CardRatioGroup!.Alpha);
+            squeeze = handler.SeatSqueeze(handler.GetPosIndex)!;
+            Assert.Equal(BaccaraSqueezeDrag.OPENTYPE.MASTER, squeeze.OpenType);
+
+            // Drag upwards a little every frame: the progress rises by at most a thirtieth a frame.
+            var at = new Vector2(640, 650);
+            input.MovePointer(at);
+            input.PointerDown();
+            _host.Step();
+            var last = squeeze.dragRatio;
+            for (var i = 0; i < 20 && handler.isSqueeze; i++)
+            {
+                at -= new Vector2(0, 12);
+                input.MovePointer(at);
+                _host.Step();
+                Assert.InRange(squeeze.dragRatio - last, 0, 1f / 30 + 1e-4f);
+                last = squeeze.dragRatio;
+            }
+            input.ReleasePointer();
+            if (!handler.isSqueeze) continue;
+            Assert.True(squeeze.dragRatio > HoldemSeatSqueeze.ZoomDivisor, $"the drag did not peel the cards: {squeeze.dragRatio}");
+            Assert.Equal(1, squeeze.SqueezeCamera.Process);
+            // The hole cards on the felt peel up with the drag.
+            holes = [handler.Cards!.Hole(handler.GetPosIndex, 0)!, handler.Cards.Hole(handler.GetPosIndex, 1)!];
+            Assert.All(holes, c => Assert.True(c.IsOpenPlaying && c.OpenPeel > 0, $"a card did not peel: {c.OpenPeel}"));
+            Assert.True(_host.RunUntil(() => canvas.CardRatioGroup.Alpha >= 1 || !handler.isSqueeze, Patience), "the odds line did not fade in");
+            if (!handler.isSqueeze) continue;
+            Assert.NotEqual(view, camera.Position);
+            var pose = handler.SqueezeCloseUpPose(handler.GetPosIndex)!.Value;
+            Assert.True(Vector3.Distance(pose.Position, rig.Position) < 0.01f, "the camera did not come down to the cards");
+            squeezed = true;
         }
-        input.ReleasePointer();
-        Assert.True(handler.isSqueeze, "the hand ended during the drag");
-        Assert.True(squeeze.dragRatio > HoldemSeatSqueeze.ZoomDivisor, $"the drag did not peel the cards: {squeeze.dragRatio}");
-        Assert.Equal(1, squeeze.SqueezeCamera.Process);
-        // The hole cards on the felt peel up with the drag.
-        CardControl_Holdem[] holes = [handler.Cards!.Hole(handler.GetPosIndex, 0)!, handler.Cards.Hole(handler.GetPosIndex, 1)!];
-        Assert.All(holes, c => Assert.True(c.IsOpenPlaying && c.OpenPeel > 0, $"a card did not peel: {c.OpenPeel}"));
-        Assert.True(_host.RunUntil(() => canvas.CardRatioGroup.Alpha >= 1 || !handler.isSqueeze, TimeSpan.FromSeconds(5)), "the odds line did not fade in");
-        Assert.True(handler.isSqueeze, "the hand ended during the close-up");
-        Assert.NotEqual(view, camera.Position);
-        var pose = handler.SqueezeCloseUpPose(handler.GetPosIndex)!.Value;
-        Assert.True(Vector3.Distance(pose.Position, rig.Position) < 0.01f, "the camera did not come down to the cards");
+        Assert.True(squeezed, "the close-up never stayed open through the drag: every hand ended first");
 
         // Pressed again, the close-up ends: the pointer lets go and the camera is back at the player's view.
         canvas.SqueezeButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => !handler.isSqueeze, Patience), "the close-up did not end");
-        Assert.False(squeeze.IsRunning);
+        Assert.False(squeeze!.IsRunning);
         Assert.True(Vector3.Distance(view, camera.Position) < 0.01f, "the camera did not return to the player's view");
         // Closed by the player, the cards lie back by themselves and end flat.
         Assert.True(_host.RunUntil(() => holes.All(c => !c.IsOpenPlaying), Patience), "the cards did not lie back");
         Assert.All(holes, c => Assert.Equal(0, c.OpenPeel));
         _host.Step();
-        Assert.False(canvas.SqueezeGuide.ActiveSelf);
+        Assert.False(canvas.SqueezeGuide!.ActiveSelf);
     }
 }
