@@ -65,13 +65,14 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         var hud = main.Resource!.HudManager!;
         Assert.True(Host.RunUntil(() => Host.ShownTexts().Contains(FormattableString.Invariant($"{before:N0}"))
             && Host.ShownTexts().Contains(FormattableString.Invariant($"{main.BetMoney * main.LineBet:N0}")), 120), string.Join(" | ", Host.ShownTexts()));
+        using var log = EngineLog.Capture();
         hud.hudSpin!.OnClickSpin();
         SlotBetData? answer = null;
         Assert.True(Host.RunUntil(() =>
         {
             answer ??= main.slotBetData;
             return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
-        }, Patience), "the spin did not finish");
+        }, Patience), $"the spin did not finish: answer {(answer is null ? "none" : "came")}, state {main.curMachine!.GetCurrState()}, frames {Host.Loop.Clock.FrameCount}\n{string.Join("\n", log.All.TakeLast(20))}");
 
         var after = wallets.Balance(AccountId, currency);
         Assert.Equal(answer!.lastBalance + answer.totalPrize, after);
