@@ -7,12 +7,15 @@ namespace TestSupport;
 /// Loopback ports a test names before anything listens on them. A port the system hands out for port 0 and
 /// takes back can be handed to another test's server a moment later, so these come from below the system's
 /// range of handed-out ports (32768 and up on Linux), where only tests asking here look; each is free when
-/// given, never given twice by one process, and spread at random so two test runs side by side rarely meet.
+/// given and never given twice by one process. Each test process draws from a block of its own, chosen by its
+/// process id, so the test hosts of two runs side by side rarely draw from the same one.
 /// </summary>
 internal static class LoopbackPorts
 {
-    private const int First = 20_000;
-    private const int Last = 32_000;
+    private const int Blocks = 24;
+    private const int BlockSize = 500;
+    private static readonly int First = 20_000 + Environment.ProcessId % Blocks * BlockSize;
+    private static readonly int Last = First + BlockSize - 1;
     private static readonly object s_gate = new();
     private static readonly HashSet<int> s_given = new();
 
