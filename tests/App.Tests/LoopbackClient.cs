@@ -67,7 +67,11 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
 {
     protected readonly RepoContentServer _server;
 
-    protected LoopbackAppTest(RepoContentServer server, string folderPrefix) : base(folderPrefix) => _server = server;
+    protected LoopbackAppTest(RepoContentServer server, string folderPrefix) : base(folderPrefix)
+    {
+        _server = server;
+        _host.FrameRun += server.TableClock.FrameRun;
+    }
 
     protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 

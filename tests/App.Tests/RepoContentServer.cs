@@ -15,6 +15,9 @@ public sealed class RepoContentServer : IAsyncLifetime
     /// <summary>The slot races' clock, held inside a race so none ends during a road.</summary>
     internal DevServer.Servers.Slots.HeldRaceClock RaceClock { get; } = new();
 
+    /// <summary>The tables' clock, moved by the frames of the test that plays them.</summary>
+    internal FramePacedClock TableClock { get; } = new();
+
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
     /// <summary>A loopback port nothing listens on, and no other test's server will be handed.</summary>
@@ -23,7 +26,7 @@ public sealed class RepoContentServer : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(_data);
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock });
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock });
     }
 
     public async Task DisposeAsync()

@@ -65,6 +65,13 @@ public sealed record DevServerOptions
     /// </summary>
     internal TimeProvider? SlotRaceClock { get; init; }
 
+    /// <summary>
+    /// The clock the game server's tables play on (bets, turns, deals, pauses); null (always, outside tests) is
+    /// the system's. A test that steps the program's frames hands in one that keeps their pace, so a table never
+    /// plays on ahead of the program showing it.
+    /// </summary>
+    internal TimeProvider? TableClock { get; init; }
+
     /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
     public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;
 

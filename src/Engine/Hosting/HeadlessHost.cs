@@ -79,16 +79,28 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds each stepped frame lasts.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60;
 
+    /// <summary>
+    /// Raised after every frame this host runs, with the frame's stepped seconds: what a test runs beside the
+    /// game (a server's clock) can keep the frames' pace.
+    /// </summary>
+    public event Action<double>? FrameRun;
+
+    private void RunFrame()
+    {
+        Loop.RunFrame(FrameSeconds);
+        FrameRun?.Invoke(FrameSeconds);
+    }
+
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Loop.RunFrame(FrameSeconds);
+        for (var i = 0; i < frames; i++) RunFrame();
     }
 
     /// <summary>Steps frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void StepSeconds(double seconds)
     {
         var end = Loop.Clock.RealtimeSinceStartup + seconds - 1e-9;
-        while (Loop.Clock.RealtimeSinceStartup < end) Loop.RunFrame(FrameSeconds);
+        while (Loop.Clock.RealtimeSinceStartup < end) RunFrame();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the frame budget.</summary>
@@ -97,7 +109,7 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Loop.RunFrame(FrameSeconds);
+            RunFrame();
         }
         return condition();
     }
@@ -113,7 +125,7 @@ public sealed class HeadlessHost : IDisposable
         while (!condition())
         {
             if (watch.Elapsed > timeout) return false;
-            Loop.RunFrame(FrameSeconds);
+            RunFrame();
             if (Loop.MainThread.PendingCount == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(2));
         }
         return true;
@@ -138,7 +150,7 @@ public sealed class HeadlessHost : IDisposable
         {
             if (frames >= maxFrames) throw new TimeoutException($"task did not finish within {maxFrames} frames");
             if (watch.Elapsed > limit) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s");
-            Loop.RunFrame(FrameSeconds);
+            RunFrame();
             if (task.IsCompleted) break;
             if (Loop.MainThread.PendingCount == 0 && Loop.Routines.Count == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(5));
         }
