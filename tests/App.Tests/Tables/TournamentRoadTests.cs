@@ -147,7 +147,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
                 else first.Fold();
             }
             return InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2);
-        }), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}");
+        }), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}, {TableSeen(seq, account)}, client turn {first.IsMyTurn} state {first.InfoState} next {first.NextIndex} me {first.GetPosIndex}");
 
         // The new table is up on the same connection: the server is told, and shows the player his seat at once.
         var next = Find<HoldemMultiHandler>()!;
@@ -273,6 +273,14 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
             director.Clock = _serverClock;
         }
     }
+
+    // The player's table as the director plays it, for a failure to say where play stood.
+    private string TableSeen(int seq, long account) => Director.Read(seq, run =>
+    {
+        if (run?.Find(account) is not { } me) return "the player is not in the run";
+        var table = run.Tables.FirstOrDefault(t => t.Number == me.Table);
+        return $"table {me.Table} seat {me.Seat} out {me.IsOut} chips {me.Chips}; at the table {table?.Count} players, hand {(table?.Hand is { } hand ? $"to act {hand.ToAct}" : "none")}, next at {table?.NextAt:HH:mm:ss} (clock {Director.Clock.GetUtcNow():HH:mm:ss}), {run.Tables.Count} tables";
+    });
 
     private TimeProvider? _serverClock;
     private TournamentTime? _clock;
