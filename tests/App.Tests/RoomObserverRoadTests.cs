@@ -76,6 +76,8 @@ public sealed class RoomObserverRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(list.m_observer_mode_toggle!.SceneObject.ActiveSelf);
         list.m_observer_mode_toggle.IsOn = true;
         var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.GET(1, (int)WalletKind.Gold)!;
+        // The list fills as the room server's pages arrive.
+        Assert.True(_host.RunUntil(() => panel.Shown.Any(r => r.roomNumber == 3), Patience), "the full table is not listed");
         var full = panel.Shown.Single(r => r.roomNumber == 3);
         Assert.Equal(full.countMax, full.countNow);
         list.OnClickRoom(full);

@@ -83,7 +83,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
 
         // The camera choice of a first visit: the second view is taken and stored for the three games.
         var choice = TopPopup<TableGameSelectCamera>();
-        Assert.NotNull(choice);
+        Assert.True(choice is not null, $"the camera choice is not on top: {PopupStack.Of(_host.Loop).Top?.Popup?.GetType().Name ?? "nothing"} is");
         choice!.buttonToggles[1].SelectCam!.OnClick.Invoke();
         Assert.Equal((2, 2), (handler.CurrentCameraIndex, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0)));
         choice.SettingDone();
