@@ -79,7 +79,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void A_player_moved_to_another_table_of_the_tournament_keeps_playing_there_in_his_own_place()
     {
-        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600);
+        // A field of three tables: players who bust meanwhile never fold them into one.
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600, field: 3 * TournamentTable.Seats);
         var director = Director;
         var handler = Find<HoldemMultiHandler>()!;
         Assert.True(Play(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {handler.StatusText}");
@@ -171,7 +172,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
 
     // From the home through the tournament screen's sign-up and the stadium to the tournament table, the edition
     // started by the server at once (with blind levels of the given seconds).
-    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null)
+    private (long Account, int Seq, long Before, TournamentEntries Entries, Wallets Wallets) EnterTournamentTable(int? levelUpInterval = null, int? field = null)
     {
         // The tournament is played on a clock the test moves with the app's frames (see Play), from before the
         // sign-in: in the first half of an hour the edition listed has already begun, and on the server's own clock
@@ -215,6 +216,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
         if (entries.Find(seq)!.StartTime > director.Clock.GetUtcNow()) Update(seq, "start_time", TimeSpan.FromMinutes(-10));
         // The blind levels, of the seconds given.
         if (levelUpInterval is { } interval) entries.SetBlinds(seq, entries.Find(seq)!.BlindType, interval);
+        // House players up to the field asked, as their sign-ups would bring them.
+        if (field is { } size) entries.FillWithHouse(seq, size, director.Clock.GetUtcNow());
         director.Tick();
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
