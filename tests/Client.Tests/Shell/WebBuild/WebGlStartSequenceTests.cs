@@ -27,7 +27,14 @@ public sealed class WebGlStartSequenceTests : WebBuildTest
     [Fact]
     public void The_brand_intro_shows_for_three_seconds_fades_for_about_one_and_goes_on_a_second_later()
     {
-        Answer(("Account/Contain", """{"error":0,"exist":false}"""));
+        // The account check is held until the end: the sequence is looked at while it waits for it, however
+        // quickly the answer would otherwise come back.
+        using var held = new ManualResetEventSlim();
+        Server.Answer = r =>
+        {
+            held.Wait(TimeSpan.FromSeconds(30));
+            return Client.Tests.Net.Http.Support.CannedAnswer.Json("""{"error":0,"exist":false}""");
+        };
         Enter<WebGlState_CIShow>();
         Assert.True(Scene.ci!.ActiveSelf);
         Assert.False(Scene.safeAreaBack!.ActiveSelf);
@@ -45,6 +52,7 @@ public sealed class WebGlStartSequenceTests : WebBuildTest
         Assert.False(Scene.ci.ActiveSelf);
         Assert.True(Scene.safeAreaBack.ActiveSelf);
         Assert.Equal(typeof(WebGlState_AutoLogin), Current);
+        held.Set();
     }
 
     [Fact]
