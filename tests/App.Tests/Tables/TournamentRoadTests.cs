@@ -79,8 +79,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : LoopbackAppT
     [Fact]
     public void A_player_moved_to_another_table_of_the_tournament_keeps_playing_there_in_his_own_place()
     {
-        // A field of three tables: players who bust meanwhile never fold them into one.
-        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600, field: 3 * TournamentTable.Seats);
+        // A field of three tables with seats to spare: players who bust meanwhile never fold them into one.
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600, field: 2 * TournamentTable.Seats + 4);
         var director = Director;
         var handler = Find<HoldemMultiHandler>()!;
         Assert.True(Play(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {handler.StatusText}");

@@ -1,6 +1,7 @@
 using Command.Client;
 using Command.Server;
 using DevServer.Servers.Sockets.Tables;
+using TestSupport;
 using Zqc.Net.Json;
 using Action = Model.BlackjackUser.ACTION_STATE;
 

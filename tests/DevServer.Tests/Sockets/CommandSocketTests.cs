@@ -3,6 +3,7 @@ using System.Text.Json;
 using Command.Server;
 using DevServer.Servers;
 using DevServer.Servers.Sockets;
+using TestSupport;
 
 namespace DevServer.Tests.Sockets;
 

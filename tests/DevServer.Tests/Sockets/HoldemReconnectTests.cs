@@ -2,6 +2,7 @@ using Command.Client;
 using Command.Server;
 using DevServer.Servers.Sockets;
 using DevServer.Servers.Sockets.Tables;
+using TestSupport;
 
 namespace DevServer.Tests.Sockets;
 

@@ -1,10 +1,11 @@
-using Zqc.UI;
 using AA.Network.Http;
-using Client.Tests.Core.Support;
 using Client.Tests.Core.Login;
+using Client.Tests.Core.Support;
 using Engine;
+using TestSupport;
 using Zqc;
 using Zqc.Platform.Auth;
+using Zqc.UI;
 
 namespace Client.Tests.Net.Http.Support;
 

@@ -1,0 +1,117 @@
+namespace TestSupport;
+
+/// <summary>
+/// A clock the test moves. Timers made on it fire, in order, as <see cref="Advance(TimeSpan)"/> passes their due
+/// time: on the moving thread, or, with <see cref="FiresOnThreadPool"/>, on the thread pool as the system's
+/// timers do (then a timer due at once fires without waiting to be moved past).
+/// </summary>
+internal class ManualTime(DateTimeOffset start) : TimeProvider
+{
+    private readonly object _gate = new();
+    private readonly List<Timer> _timers = new();
+    private DateTimeOffset _now = start;
+
+    public ManualTime() : this(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero)) { }
+
+    /// <summary>Whether timers fire on the thread pool rather than inside <see cref="Advance(TimeSpan)"/>.</summary>
+    public bool FiresOnThreadPool { get; init; }
+
+    public int TimerCount
+    {
+        get { lock (_gate) return _timers.Count; }
+    }
+
+    public override DateTimeOffset GetUtcNow()
+    {
+        lock (_gate) return _now;
+    }
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    public override long GetTimestamp() => GetUtcNow().UtcTicks;
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var timer = new Timer(this, callback, state);
+        timer.Change(dueTime, period);
+        return timer;
+    }
+
+    public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
+
+    public void Advance(TimeSpan by)
+    {
+        DateTimeOffset end;
+        lock (_gate) end = _now + by;
+        while (true)
+        {
+            Timer? due;
+            lock (_gate)
+            {
+                due = _timers.Where(t => t.Due <= end).MinBy(t => t.Due);
+                if (due is null)
+                {
+                    _now = end;
+                    return;
+                }
+                _now = due.Due;
+                due.Rearm();
+            }
+            Fire(due);
+        }
+    }
+
+    private void Fire(Timer timer)
+    {
+        if (FiresOnThreadPool) ThreadPool.UnsafeQueueUserWorkItem(static t => t.Fire(), timer, preferLocal: false);
+        else timer.Fire();
+    }
+
+    private sealed class Timer(ManualTime owner, TimerCallback callback, object? state) : ITimer
+    {
+        private TimeSpan _period = Timeout.InfiniteTimeSpan;
+
+        public DateTimeOffset Due { get; private set; } = DateTimeOffset.MaxValue;
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            var now = false;
+            lock (owner._gate)
+            {
+                owner._timers.Remove(this);
+                _period = period;
+                if (dueTime == Timeout.InfiniteTimeSpan) return true;
+                Due = owner._now + dueTime;
+                owner._timers.Add(this);
+                if (owner.FiresOnThreadPool && dueTime <= TimeSpan.Zero)
+                {
+                    Rearm();
+                    now = true;
+                }
+            }
+            if (now) owner.Fire(this);
+            return true;
+        }
+
+        // Under the owner's lock, once due: out of the list, or a period on.
+        public void Rearm()
+        {
+            if (_period == Timeout.InfiniteTimeSpan || _period <= TimeSpan.Zero) owner._timers.Remove(this);
+            else Due += _period;
+        }
+
+        public void Fire() => callback(state);
+
+        public void Dispose()
+        {
+            lock (owner._gate) owner._timers.Remove(this);
+        }
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
+}
