@@ -52,14 +52,15 @@ internal sealed partial class TableJoins
             await RefuseWatchAsync(session, ADD_ERROR.CONTENTS_CLOSED, "there is no such hold'em table", cancel).ConfigureAwait(false);
             return;
         }
+        // The answer and the seats are queued before the watcher hears any news of the table, so its first frame
+        // is the answer and the seats it is shown are the ones that news goes on from.
         lock (_membership)
         {
+            _ = session.SendAsync(new OBSERVERADD { Channel = table.Channel, Error = ADD_ERROR.NONE, TIME_MAX = BettingSeconds }, cancel);
+            foreach (var seat in table.Seated()) _ = session.SendAsync(AddOf(table, seat, replay: false), cancel);
             table.Observe(session);
             _watchedBySession[session.Id] = table;
         }
-        await session.SendAsync(new OBSERVERADD { Channel = table.Channel, Error = ADD_ERROR.NONE, TIME_MAX = BettingSeconds }, cancel).ConfigureAwait(false);
-        foreach (var seat in table.Seated())
-            await session.SendAsync(AddOf(table, seat, replay: false), cancel).ConfigureAwait(false);
         if (table.Runtime is Tables.HoldemTable holdem) await holdem.WatchAsync(session, cancel).ConfigureAwait(false);
         EngineLog.Info($"[{_serverName}] session {session.Id} watches {table.Channel}");
     }
