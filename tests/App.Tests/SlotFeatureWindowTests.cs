@@ -23,7 +23,7 @@ public partial class SlotFeatureWindowTests(ITestOutputHelper output)
     private void Run(string name, Action<MainLoop, RectTransform> build)
     {
         var path = Shot(name);
-        Assert.True(RaylibHost.TryCreate(new HostOptions
+        Assert.True(TestWindows.TryCreate(new HostOptions
         {
             Window = new WindowOptions { Width = 1280, Height = 720, Title = "slot features", FitToWorkArea = false },
             Frames = 60,

@@ -32,7 +32,7 @@ public class DynamicMeshTests(ITestOutputHelper output)
         var second = Path.Combine(Path.GetTempPath(), $"raylib-dynamic-b-{Guid.NewGuid():N}.png");
         var mesh = Square();
         Shift(mesh, -1.5f);
-        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "dynamic mesh test" }, out var window, out var error), error);
+        Assert.True(TestWindows.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "dynamic mesh test" }, out var window, out var error), error);
         using (window)
         using (var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread))
         using (var renderer = new RaylibRenderer(window, fonts))

@@ -57,7 +57,7 @@ public class InstancedDrawTests(ITestOutputHelper output)
 
     private static RaylibWindow OpenWindow()
     {
-        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "instancing test" }, out var window, out var error),
+        Assert.True(TestWindows.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "instancing test" }, out var window, out var error),
             $"the window did not open: {error}");
         return window;
     }

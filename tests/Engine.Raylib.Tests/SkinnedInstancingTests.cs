@@ -125,7 +125,7 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
 
     private static RaylibWindow OpenWindow()
     {
-        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "skinned instancing test" }, out var window, out var error),
+        Assert.True(TestWindows.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "skinned instancing test" }, out var window, out var error),
             $"the window did not open: {error}");
         return window;
     }

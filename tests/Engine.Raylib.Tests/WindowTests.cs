@@ -175,7 +175,7 @@ public class WindowTests(ITestOutputHelper output)
     public void The_host_runs_the_asked_frames_and_saves_the_last_one()
     {
         var path = Path.Combine(Path.GetTempPath(), $"raylib-host-{Guid.NewGuid():N}", "shot.png");
-        Assert.True(RaylibHost.TryCreate(new HostOptions
+        Assert.True(TestWindows.TryCreate(new HostOptions
         {
             Window = new WindowOptions { Width = 320, Height = 200, Title = "host test" },
             Frames = 3,
@@ -195,7 +195,7 @@ public class WindowTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_window_asked_larger_than_the_screen_opens_within_its_work_area_proportions_kept()
     {
-        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = 8000, Height = 4500, Title = "fit test" }, out var window, out var error), error);
+        Assert.True(TestWindows.TryOpen(new WindowOptions { Width = 8000, Height = 4500, Title = "fit test" }, out var window, out var error), error);
         using (window)
         {
             var (display, area) = (window.Display, window.WorkArea);
@@ -216,7 +216,7 @@ public class WindowTests(ITestOutputHelper output)
     {
         const string title = "quick click test";
         const int clicksSent = 10;
-        Assert.True(RaylibHost.TryCreate(new HostOptions
+        Assert.True(TestWindows.TryCreate(new HostOptions
         {
             Window = new WindowOptions { Width = 320, Height = 200, Title = title, FitToWorkArea = false },
             Frames = 300,
@@ -303,7 +303,7 @@ public class WindowTests(ITestOutputHelper output)
 
     private static RaylibWindow OpenWindow()
     {
-        Assert.True(RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "window test" }, out var window, out var error),
+        Assert.True(TestWindows.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "window test" }, out var window, out var error),
             $"the window did not open: {error}");
         return window;
     }
