@@ -46,6 +46,38 @@ public sealed class WorldChannelTests(RunningHost running) : IClassFixture<Runni
     }
 
     [Fact]
+    public async Task The_relay_knows_a_topic_has_a_subscriber_once_a_subscription_arrives_and_until_the_last_one_leaves()
+    {
+        var relay = new WorldChannelRelay(0, 0);
+        await relay.StartAsync(CancellationToken.None);
+        try
+        {
+            const string topic = "|CHAT_STREET_2_1|";
+            var outlet = $">tcp://127.0.0.1:{relay.OutPort}";
+            using var first = new SubscriberSocket(outlet);
+            using var second = new SubscriberSocket(outlet);
+            Assert.False(relay.HasSubscriber(topic));
+
+            first.Subscribe(topic);
+            second.Subscribe(topic);
+            Assert.True(SpinWait.SpinUntil(() => relay.HasSubscriber(topic), TimeSpan.FromSeconds(10)), "the subscription never reached the relay");
+            Assert.False(relay.HasSubscriber("|CHAT_STREET_2_2|"));
+
+            // One of two leaving keeps the topic heard; the last one leaving ends it.
+            first.Unsubscribe(topic);
+            second.Subscribe("|CHAT_HOME|");
+            Assert.True(SpinWait.SpinUntil(() => relay.HasSubscriber("|CHAT_HOME|"), TimeSpan.FromSeconds(10)), "the later subscription never reached the relay");
+            Assert.True(relay.HasSubscriber(topic));
+            second.Unsubscribe(topic);
+            Assert.True(SpinWait.SpinUntil(() => !relay.HasSubscriber(topic), TimeSpan.FromSeconds(10)), "the last unsubscription never reached the relay");
+        }
+        finally
+        {
+            await relay.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public async Task A_stopped_relay_has_released_both_ports_when_its_stop_returns()
     {
         // NetMQ closes listeners on its own thread, so this fails if the stop does not wait for them.

@@ -171,8 +171,9 @@ public sealed partial class BaccaraMultiHandler
 
     /// <summary>
     /// A seat's bets were all taken back, as the server echoed it. Once the bet lock has run out and the seat's
-    /// bet animation has ended (a tap still locked, or still being laid, is shown first), the seat's user is the server's and its chips leave the table; the own seat's go
-    /// under a short fade to black and back, after which what was taken back floats as returned coins.
+    /// bet animation has ended (a tap still locked, or still being laid, is shown first), the seat's user is the
+    /// server's and its chips leave the table; the own seat's go under a short fade to black and back, after
+    /// which what was taken back floats as returned coins.
     /// </summary>
     private IEnumerator coBetCancel(int index, Model.User? user)
     {
