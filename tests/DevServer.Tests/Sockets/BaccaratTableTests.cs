@@ -21,9 +21,9 @@ public sealed class BaccaratTableTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _tables.DisposeAsync();
 
-    private async Task<(TablePlayer Player, ADD Own, string Key, List<ADD> Bots)> SitAsync(long account)
+    private async Task<(TablePlayer Player, ADD Own, string Key, List<ADD> Bots)> SitAsync(long account, TableServer? at = null)
     {
-        var player = await _tables.ConnectAsync(account, "/baccarat-gold-1/");
+        var player = await (at ?? _tables).ConnectAsync(account, "/baccarat-gold-1/");
         await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
         var own = await player.ReceiveAsync<ADD>();
         var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
@@ -144,10 +144,12 @@ public sealed class BaccaratTableTests : IAsyncLifetime
     [Fact]
     public async Task A_seat_takes_a_bet_back_moves_its_main_bet_to_the_other_side_and_repeats_a_whole_bet_set()
     {
-        var (player, own, _, _) = await SitAsync(_tables.NewPlayer("fay"));
+        // Betting stays open after the seat's first bet: the bets that follow it must not race its close.
+        await using var tables = await TableServer.StartAsync(timings: Fast with { AfterLastBet = Fast.Betting });
+        var (player, own, _, _) = await SitAsync(tables.NewPlayer("fay"), tables);
         await using var _p = player;
         await player.ReceiveUntilAsync<DEALERACTION>();
-        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
         var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
         async Task<BACCARA_INFO> EchoAsync(Area area)
         {
