@@ -80,7 +80,7 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         {
             answer ??= main.slotBetData;
             return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
-        }, Patience), $"the spin did not finish after {presses} presses: answer {(answer is null ? "none" : "came")}, state {main.curMachine!.GetCurrState()}, frames {Host.Loop.Clock.FrameCount}, coins {main.TotalUserCoin} for a stake of {main.BetMoney * main.LineBet}, spin button {hud.hudSpin.SpinButtonState}, popups {string.Join(",", Zqc.UI.PopupManager.Instance?.OpenPopups().Select(p => p.GetType().Name) ?? [])}\n{string.Join("\n", log.All.TakeLast(20))}");
+        }, Patience), $"the spin did not finish after {presses} presses: answer {(answer is null ? "none" : "came")}, state {main.curMachine!.GetCurrState()}, frames {Host.Loop.Clock.FrameCount}, coins {main.TotalUserCoin} for a stake of {main.BetMoney * main.LineBet}, spin button {hud.hudSpin.SpinButtonState}, popups {string.Join(",", Zqc.UI.PopupManager.Instance?.OpenPopups().Select(p => p.GetType().Name) ?? [])}, shown: {string.Join(" | ", Host.ShownTexts().Take(40))}\n{string.Join("\n", log.All.TakeLast(20))}");
 
         var after = wallets.Balance(AccountId, currency);
         Assert.Equal(answer!.lastBalance + answer.totalPrize, after);
