@@ -1,10 +1,8 @@
 using DevServer.Servers.Tournaments;
 using DevServer.Storage;
 using Zqc;
-using Zqc.Network.Http;
 using Zqc.Tables;
 using Zqc.Tables.Tournament;
-using Zqc.UI;
 
 namespace App.Tests.Tables;
 
