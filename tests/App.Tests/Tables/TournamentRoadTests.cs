@@ -108,7 +108,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
             return handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2;
-        }), "no cards came at the new table");
+        }), $"no cards came at the new table: {TableSeen(seq, account)}, client turn {handler.IsMyTurn} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} channel {handler.Joined?.Channel}");
     }
 
     [Fact]

@@ -26,11 +26,11 @@ public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackA
         Assert.All(store._images, i => Assert.True(File.Exists(Path.Combine(store._dataPath, i.name + ".png")), i.name));
         var boards = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<AdBoard>(true)).ToList();
         Assert.Equal(2, boards.Count);
-        Assert.True(_host.RunUntil(() => boards.All(b => b.mesh!.Texture is { IsPlaceholder: false }), 120), "a board has no picture");
+        Assert.True(_host.RunUntil(() => boards.All(b => b.mesh!.Texture is { IsPlaceholder: false }), RoadPatience), "a board has no picture");
         Assert.Equal(256, boards[0].mesh!.Texture!.Width);
 
         var strip = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<BannerAD>(true)).Single();
-        Assert.True(_host.RunUntil(() => strip._adImages.Count == 4, 120), "the banner strip got no pictures");
+        Assert.True(_host.RunUntil(() => strip._adImages.Count == 4, RoadPatience), "the banner strip got no pictures");
         Assert.All(strip._bannerImages, s => Assert.NotNull(s._bannerImage!.Sprite));
         var first = strip._bannerImages[0].UnitX;
         _host.StepSeconds(0.5);
