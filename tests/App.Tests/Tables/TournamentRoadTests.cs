@@ -71,8 +71,9 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
     [Fact]
     public void A_player_moved_to_another_table_of_the_tournament_keeps_playing_there_in_his_own_place()
     {
-        // A field of three tables with seats to spare: players who bust meanwhile never fold them into one.
-        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600, field: 2 * TournamentTable.Seats + 4);
+        // A field of two tables with seats to spare at each, whether it is seated at the start or, the edition
+        // already under way, as late entrants at the emptiest table: never all at one table, never both full.
+        var (account, seq, _, _, _) = EnterTournamentTable(levelUpInterval: 3600, field: TournamentTable.Seats + 7);
         var director = Director;
         var handler = Find<HoldemMultiHandler>()!;
         Assert.True(Play(() => handler.GetPosIndex >= 0 && handler.Layout.Seats.Count(s => s.IsSeated) > 1), $"the player was not seated: {handler.StatusText}");
