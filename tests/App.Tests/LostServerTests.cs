@@ -68,10 +68,10 @@ public sealed class LostServerTests : IAsyncLifetime
         Assert.Contains("The connection to the server was lost.", _host.ShownTexts());
         // Told once: later checks that fail too open nothing more.
         _host.StepSeconds(3 * ServerWatch.IntervalSeconds);
-        Assert.Single(PopupManager.Instance!.OpenPopups(), p => p.IsCurrentType(POPUP_TYPE.NetworkMessage_Error));
+        var told = Assert.Single(PopupManager.Instance!.OpenPopups(), p => p.IsCurrentType(POPUP_TYPE.NetworkMessage_Error));
 
         // Its button takes the player away from the machine, as a lost connection at a machine does.
-        PopupManager.Instance!.GetCurrentPopup()!.OnClick_OK();
+        told.OnClick_OK();
         Assert.True(_host.RunUntil(() => Machine() is null, Patience), "the player was left at the machine in " + _host.Loop.Scenes.ActiveScene.Name + ": " + string.Join(" | ", _host.ShownTexts()));
     }
 }
