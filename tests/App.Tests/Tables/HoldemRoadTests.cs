@@ -19,6 +19,9 @@ namespace App.Tests.Tables;
 /// </summary>
 public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-road")
 {
+    // A seat left during a hand is paid back when the hand ends: as long as the table's own turns take to run out.
+    private static readonly TimeSpan HandPatience = TimeSpan.FromMinutes(3);
+
     private HoldemMultiHandler JoinHoldemTable(Zqc.DataModel.BetRule2ScriptData rule)
     {
         var hud = EnterListedTable(ADDCMD.GAMETYPE.TEXASHOLDEM, rule.id, 5);
@@ -135,7 +138,7 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
 
         // Leaving gives the settled chips back to the wallet (a hand that began meanwhile folds the seat first).
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
-        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, HandPatience), "the seat's chips did not go back to the wallet");
         Assert.True(wallets.Balance(account, WalletCurrency.Gold) <= walletAtSeat + after);
         Assert.True(wallets.Balance(account, WalletCurrency.Gold) >= walletAtSeat + after - 2 * (long)rule.big_blind);
     }
@@ -176,7 +179,7 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         // Leaving on purpose is never restored.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.False(NetworkConnectionChecker.IsActiveNetworkRestoreControl);
-        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+        Assert.True(_host.RunUntil(() => stake.Held(account, seatKey) is null, HandPatience), "the seat's chips did not go back to the wallet");
     }
 
     [Fact]
@@ -232,6 +235,6 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         });
         Assert.True(_host.RunUntil(() => handler.OwnSeatsRemoved == 1, Patience), "the own seat's removal was not heard");
         Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the player stayed at the table without a seat");
-        Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, Patience), "the seat's chips did not go back to the wallet");
+        Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, HandPatience), "the seat's chips did not go back to the wallet");
     }
 }
