@@ -137,9 +137,10 @@ public sealed class TournamentPlayTests : IDisposable
 
     [Theory]
     [InlineData(BETSTATE.RAISE, 1L, BETSTATE.RAISE)] // short of the least raise: played as the least raise
+    [InlineData(BETSTATE.BET, 1L, BETSTATE.RAISE)] // a bet sent facing a bet (the client had not seen it): a raise
     [InlineData(BETSTATE.RAISE, 0L, BETSTATE.DIE)] // no chips named: no action, and a bet to call folds
     [InlineData(BETSTATE.CHECK, 0L, BETSTATE.DIE)] // a check facing a bet: no action
-    public void A_raise_short_of_the_least_raise_is_played_as_the_least_raise(BETSTATE action, long add, BETSTATE played)
+    public void A_raise_or_bet_the_street_does_not_allow_as_sent_is_played_as_the_least_raise(BETSTATE action, long add, BETSTATE played)
     {
         var player = _t.NewPlayer();
         _t.Join(player);

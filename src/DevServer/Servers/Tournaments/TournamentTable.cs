@@ -125,10 +125,10 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 {
                     _submitted = null;
                     // A raise short of the least one is played as the least raise: a player who came in during the
-                    // street has not seen its raises. Any other action the chips do not allow counts as no action:
-                    // the seat checks or folds.
-                    if (hand.Act(seat, mine.Action, mine.Add, out done) is not null
-                        && !(mine.Action is BETSTATE.BET or BETSTATE.RAISE && mine.Add > 0 && hand.Act(seat, mine.Action, hand.MinRaiseAdd(seat), out done) is null))
+                    // street has not seen its raises. For the same reason a bet made after another's bet is played
+                    // as a raise, and a raise with nothing to raise as a bet. Any other action the chips do not
+                    // allow counts as no action: the seat checks or folds.
+                    if (hand.Act(seat, mine.Action, mine.Add, out done) is not null && !PlayedAsTheTableAllows(hand, seat, mine.Action, mine.Add, out done))
                         done = hand.TimeOut(seat);
                 }
                 else if (at >= _turnEnd) done = hand.TimeOut(seat);
@@ -159,6 +159,18 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
             return true;
         }
         return false;
+    }
+
+    // A bet or raise the street did not allow as sent: the other of the two, then the least raise, as the street
+    // stands now; false when neither can be played.
+    private static bool PlayedAsTheTableAllows(HoldemHand hand, int seat, BETSTATE action, long add, out HoldemHand.Step done)
+    {
+        done = default;
+        if (action is not (BETSTATE.BET or BETSTATE.RAISE) || add <= 0) return false;
+        var other = action == BETSTATE.BET ? BETSTATE.RAISE : BETSTATE.BET;
+        return hand.Act(seat, other, add, out done) is null
+            || hand.Act(seat, action, hand.MinRaiseAdd(seat), out done) is null
+            || hand.Act(seat, other, hand.MinRaiseAdd(seat), out done) is null;
     }
 
     // The next step: a house player thinks, a player has his turn time; a street with no one to act moves on.
