@@ -95,18 +95,28 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     /// <summary>
     /// Steps the app until the condition holds, moving the tournament's clock on by each frame's time so the
     /// server's table keeps the app's pace; while the server waits for the player's action the clock stands
-    /// still, so his turn never runs out before the app has shown it, on any machine.
+    /// still, so his turn never runs out before the app has shown it, on any machine. A wait longer than
+    /// <see cref="TurnShownPatience"/> of real time is given up, as a player who does not act would be.
     /// </summary>
-    protected bool Play(Func<bool> condition) => _host.RunUntil(() =>
+    protected bool Play(Func<bool> condition)
     {
-        if (condition()) return true;
-        var director = Director;
-        var waiting = director.Read(_seq, run => run?.Find(_account) is { IsOut: false } me
-            && run.Tables.FirstOrDefault(t => t.Number == me.Table)?.Hand?.ToAct == me.Seat);
-        if (!waiting) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
-        director.Tick();
-        return false;
-    }, Patience);
+        var waited = new global::System.Diagnostics.Stopwatch();
+        return _host.RunUntil(() =>
+        {
+            if (condition()) return true;
+            var director = Director;
+            var waiting = director.Read(_seq, run => run?.Find(_account) is { IsOut: false } me
+                && run.Tables.FirstOrDefault(t => t.Number == me.Table)?.Hand?.ToAct == me.Seat);
+            if (!waiting) waited.Reset();
+            else if (!waited.IsRunning) waited.Start();
+            if (!waiting || waited.Elapsed > TurnShownPatience) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
+            director.Tick();
+            return false;
+        }, Patience);
+    }
+
+    // Long enough for any machine to show a turn it was told of; a turn still not shown after it never will be.
+    private static readonly TimeSpan TurnShownPatience = TimeSpan.FromSeconds(30);
 
     // The shared server is left as it was found: the edition played here ends, and the director's own clock is back.
     protected override void DisposeMore()
