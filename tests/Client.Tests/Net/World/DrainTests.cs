@@ -75,10 +75,11 @@ public sealed class DrainTests : ClientTest
         subscriber.Subscribe("CHAT_HOME");
         try
         {
-            // Subscriptions reach a publisher only after it connected, so the marker goes out until it is seen.
+            // Subscriptions reach a publisher only after it connected, and the chat topic's goes through the
+            // poller's thread after the start: the marker goes out on that topic until it is seen.
             Assert.True(SpinWait.SpinUntil(() =>
             {
-                publisher.SendMoreFrame("@CHAT_SYSTEM@").SendFrame("#ready");
+                publisher.SendMoreFrame("@CHAT_HOME@").SendFrame("#ready");
                 return SpinWait.SpinUntil(() => subscriber.QueuedCount > 0, 20);
             }, s_wait));
             subscriber.Message(1000);
