@@ -161,6 +161,8 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
             _t.Director.Tick();
             if (!atStage && TableJoins.StageOf(run, _t.Clock.Now) == INFO.ROOM_LEVEL.START_2) (atStage, handAtStage) = (true, PlayersHand());
             else if (atStage && PlayersHand() is { } hand && hand != handAtStage) break;
+            // A second of play is some frames for the connection: its writer and the reader get a turn at them.
+            await Task.Yield();
         }
         var (levelUp, _) = await reading;
         Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
