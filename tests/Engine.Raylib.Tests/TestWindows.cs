@@ -13,23 +13,20 @@ internal static class TestWindows
     private const int Attempts = 4;
     private static readonly TimeSpan s_pause = TimeSpan.FromMilliseconds(250);
 
-    public static bool TryOpen(WindowOptions options, out RaylibWindow window, out string error)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            var opened = RaylibWindow.TryOpen(options, out window, out error);
-            if (opened || attempt == Attempts) return opened;
-            Console.WriteLine($"window test: the window was refused ({error}); trying again");
-            Thread.Sleep(s_pause);
-        }
-    }
+    private delegate bool Opener<T>(out T opened, out string error);
 
-    public static bool TryCreate(HostOptions options, out RaylibHost host, out string error)
+    public static bool TryOpen(WindowOptions options, out RaylibWindow window, out string error) =>
+        Retry((out RaylibWindow w, out string e) => RaylibWindow.TryOpen(options, out w, out e), out window, out error);
+
+    public static bool TryCreate(HostOptions options, out RaylibHost host, out string error) =>
+        Retry((out RaylibHost h, out string e) => RaylibHost.TryCreate(options, out h, out e), out host, out error);
+
+    private static bool Retry<T>(Opener<T> open, out T opened, out string error)
     {
         for (var attempt = 1; ; attempt++)
         {
-            var created = RaylibHost.TryCreate(options, out host, out error);
-            if (created || attempt == Attempts) return created;
+            var done = open(out opened, out error);
+            if (done || attempt == Attempts) return done;
             Console.WriteLine($"window test: the window was refused ({error}); trying again");
             Thread.Sleep(s_pause);
         }
