@@ -99,7 +99,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
             Assert.True(_host.RunUntil(() => !handler.IsHitting || handler.LastResult is not null, Patience), "the play was not answered");
         }
         var mine = handler.Hand(handler.GetPosIndex);
-        Assert.True(mine.Count >= 2 && mine.All(c => c is >= 1 and <= 52), "the player's hand is not on the table");
+        Assert.True(mine.Count >= 2 && mine.All(c => c is >= 1 and <= 52), $"the player's hand is not on the table: seat {handler.GetPosIndex}, state {handler.State}, presses {presses}, result for seats {string.Join(",", handler.LastResult!.bettingList.Select(b => b.index))}, early {handler.LastEarlyBlackjack is not null}, dealer {handler.Hand(-1).Count} cards, status {handler.StatusText}");
         Assert.True(presses > 0 || BlackjackHands.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
         Assert.True(handler.Hand(-1).Count >= 2 && handler.Hand(-1).All(c => c is >= 1 and <= 52), "the dealer's cards did not turn over");
         Assert.Contains("Dealer", handler.ResultText, StringComparison.Ordinal);

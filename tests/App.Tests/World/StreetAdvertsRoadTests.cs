@@ -18,9 +18,12 @@ public sealed class StreetAdvertsRoadTests(RepoContentServer server) : LoopbackA
     {
         using var log = EngineLog.Capture();
         SignInToHome();
+        // The strip waits only 1.5 s of game time for the store and then hides for that visit; the fetches run
+        // in real time, so the store is made ready first and the strip meets a ready store whatever the load.
+        _ = BannerData.Instance;
+        Assert.True(_host.RunUntil(() => BannerData.Instance.CheckSetEnd(), RoadPatience), "the advert store never got ready: " + string.Join("\n", log.All.TakeLast(10)));
         WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
 
-        Assert.True(_host.RunUntil(() => BannerData.Exists && BannerData.Instance.CheckSetEnd(), RoadPatience), "the advert store never got ready: " + string.Join("\n", log.All.TakeLast(10)));
         var store = BannerData.Instance;
         Assert.Equal(4, store._images.Count);
         Assert.All(store._images, i => Assert.True(File.Exists(Path.Combine(store._dataPath, i.name + ".png")), i.name));
