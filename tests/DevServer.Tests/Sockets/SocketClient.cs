@@ -7,7 +7,9 @@ namespace DevServer.Tests.Sockets;
 internal sealed class SocketClient : IAsyncDisposable
 {
     private readonly ClientWebSocket _socket = new();
-    private readonly CancellationTokenSource _timeout = new(TimeSpan.FromSeconds(15));
+    // Each wait has its own patience: one budget for the whole connection would fail a long test on a busy
+    // machine however steadily its frames came.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     public WebSocketState State => _socket.State;
 
@@ -16,14 +18,18 @@ internal sealed class SocketClient : IAsyncDisposable
     public static async Task<SocketClient> ConnectAsync(int port, string path = "/holdem-gold-1/")
     {
         var client = new SocketClient();
-        await client._socket.ConnectAsync(new Uri($"ws://127.0.0.1:{port}{path}"), client._timeout.Token);
+        using var timeout = new CancellationTokenSource(Patience);
+        await client._socket.ConnectAsync(new Uri($"ws://127.0.0.1:{port}{path}"), timeout.Token);
         return client;
     }
 
     public Task SendAsync(string text) => SendAsync(Encoding.UTF8.GetBytes(text));
 
-    public Task SendAsync(byte[] bytes) =>
-        _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, _timeout.Token);
+    public async Task SendAsync(byte[] bytes)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, timeout.Token);
+    }
 
     /// <summary>The next whole message as text, or null when the server closed instead.</summary>
     public async Task<string?> ReceiveAsync()
@@ -32,7 +38,8 @@ internal sealed class SocketClient : IAsyncDisposable
         using var message = new MemoryStream();
         while (true)
         {
-            var result = await _socket.ReceiveAsync(buffer, _timeout.Token);
+            using var timeout = new CancellationTokenSource(Patience);
+            var result = await _socket.ReceiveAsync(buffer, timeout.Token);
             if (result.MessageType == WebSocketMessageType.Close) return null;
             message.Write(buffer, 0, result.Count);
             if (result.EndOfMessage) return Encoding.UTF8.GetString(message.ToArray());
@@ -43,12 +50,12 @@ internal sealed class SocketClient : IAsyncDisposable
     {
         try
         {
+            using var timeout = new CancellationTokenSource(Patience);
             if (_socket.State == WebSocketState.Open)
-                await _socket.CloseAsync(WebSocketCloseStatus.NormalClosure, null, _timeout.Token);
+                await _socket.CloseAsync(WebSocketCloseStatus.NormalClosure, null, timeout.Token);
         }
         catch (WebSocketException) { }
         catch (OperationCanceledException) { }
         _socket.Dispose();
-        _timeout.Dispose();
     }
 }

@@ -149,29 +149,33 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         var reading = Task.Run(() => player.ReceiveUntilAsync<LEVELUPCHANNEL>(limit: 100_000));
-        // Two levels of a minute: the first hand started in the second stage sends the player on. Play stops
-        // there: run on, it would queue more frames than a connection may hold before its reader takes them.
+        // Two levels of a minute a stage: the first hand the player's table starts in a later stage sends him on.
+        // A hand can run on past a whole stage (the house players raising each other), so the stage that hand
+        // starts in is the one he is sent to. Play stops there: run on, it would queue more frames than a
+        // connection may hold before its reader takes them.
         var run = _t.Director.Run(_t.Edition.Seq)!;
-        HoldemHand? PlayersHand() => _t.Director.Read(_t.Edition.Seq, live => live!.Tables.Single(t => t.Number == live.Find(account)!.Table).Hand);
-        HoldemHand? handAtStage = null;
-        var atStage = false;
-        for (var i = 0; i < 400 && !reading.IsCompleted; i++)
+        INFO.ROOM_LEVEL? sentTo = null;
+        run.News += (table, news) =>
+        {
+            if (sentTo is null && news is TableNews.HandStarted && table.Number == run.Find(account)!.Table
+                && TableJoins.StageOf(run, _t.Clock.Now) is var stage && stage > INFO.ROOM_LEVEL.START_1) sentTo = stage;
+        };
+        for (var i = 0; i < 600 && sentTo is null; i++)
         {
             _t.Clock.Now += TimeSpan.FromSeconds(1);
             _t.Director.Tick();
-            if (!atStage && TableJoins.StageOf(run, _t.Clock.Now) == INFO.ROOM_LEVEL.START_2) (atStage, handAtStage) = (true, PlayersHand());
-            else if (atStage && PlayersHand() is { } hand && hand != handAtStage) break;
             // A second of play is some frames for the connection: its writer and the reader get a turn at them.
             await Task.Yield();
         }
-        var (levelUp, _) = await reading;
-        Assert.Equal(INFO.ROOM_LEVEL.START_2, levelUp.RoomLevel);
+        Assert.NotNull(sentTo);
+        var (levelUp, before) = await reading;
+        Assert.True(sentTo == levelUp.RoomLevel, $"{levelUp.RoomLevel}, not {sentTo}, after " + string.Join(",", before.Select(b => b.Key)));
         // The next stage's table is up: the player is shown it, his own seat first.
         await player.SendAsync(new LEVELUPCOMPLETECMD());
         var (add, _) = await player.ReceiveUntilAsync<ADD>();
         Assert.Equal(player.Uid, add.userInfo!.uid);
         var (info, _) = await player.ReceiveUntilAsync<INFO>();
-        Assert.Equal(INFO.ROOM_LEVEL.START_2, info.RoomLevel);
+        Assert.Equal(sentTo, info.RoomLevel);
     }
 
     [Fact]
@@ -231,17 +235,25 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
     }
 
     // Starts the tournament and plays its tables on, a second at a time, until the player's table is between hands.
+    // What keeps the player's table playing, read under the director's lock; none between hands.
+    private static string? Playing(TournamentRun run, TournamentPlayer me) =>
+        run.Tables.SingleOrDefault(t => t.Number == me.Table) is not { } table
+            ? $"the player is at no table ({me.Table}, out {me.IsOut})"
+            : table.Hand is { } hand ? $"table {table.Number} plays street {hand.Street}, seat {hand.ToAct} to act, next step at {table.NextAt:O}" : null;
+
     private TournamentPlayer StartAndPlayToAPauseBetweenHands(long account)
     {
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         var run = _t.Director.Run(_t.Edition.Seq)!;
         var me = run.Find(account)!;
-        for (var i = 0; i < 400 && run.Tables.Single(t => t.Number == me.Table).Hand is not null; i++)
+        string? playing = null;
+        for (var i = 0; i < 400 && (playing = _t.Director.Read(_t.Edition.Seq, _ => Playing(run, me))) is not null; i++)
         {
             _t.Clock.Now += TimeSpan.FromSeconds(1);
             _t.Director.Tick();
         }
+        Assert.True(playing is null, "no pause between hands came in 400 s of play: " + playing);
         return me;
     }
 
