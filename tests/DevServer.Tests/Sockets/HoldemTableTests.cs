@@ -45,6 +45,35 @@ public sealed class HoldemTableTests
         }
     }
 
+    [Fact]
+    public void Strong_bots_bet_or_raise_at_most_once_a_street_so_their_hands_end_in_a_few_turns()
+    {
+        var raisedOnce = 0;
+        for (var game = 0; game < 50; game++)
+        {
+            var hand = new HoldemHand([(0, 100_000), (1, 100_000)], button: 0, 50, 100, 0, Deck(0, new Dictionary<int, string> { [0] = "Ac Ad", [1] = "Kc Kd" }, "Ah Kh 2s 2d 7c"));
+            hand.Start();
+            var raises = new Dictionary<(INFO.STATE, int), int>();
+            for (var turn = 0; !hand.IsOver; turn++)
+            {
+                Assert.True(turn < 40, "the bots' hand did not end");
+                if (hand.StreetOver)
+                {
+                    hand.NextStreet(out _);
+                    continue;
+                }
+                var seat = hand.ToAct;
+                var (action, add) = HoldemBot.Choose(hand, seat);
+                Assert.Null(hand.Act(seat, action, add, out _));
+                if (action is BETSTATE.BET or BETSTATE.RAISE) raises[(hand.Street, seat)] = raises.GetValueOrDefault((hand.Street, seat)) + 1;
+            }
+            Assert.All(raises.Values, r => Assert.Equal(1, r));
+            raisedOnce += raises.Count;
+        }
+        // Strong cards still bet and raise: the cap stops the war, not the betting.
+        Assert.True(raisedOnce > 50, $"{raisedOnce} raises in 50 hands");
+    }
+
     private static Dictionary<int, long> After(HoldemHand hand) => hand.Payouts().ToDictionary(w => w.Key, w => hand.Of(w.Key)!.Stack + w.Value);
 
     [Fact]

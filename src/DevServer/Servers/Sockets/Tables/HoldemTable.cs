@@ -486,7 +486,10 @@ internal static class HoldemBot
         var owed = hand.ToCall(index);
         var strength = Strength(hand, p);
         var roll = System.Security.Cryptography.RandomNumberGenerator.GetInt32(100);
-        if (strength >= 3 && roll < 60 && p.Stack > owed)
+        // One bet or raise a street: two strong bots re-raising each other by the least raise would otherwise
+        // play one street for minutes of turns until one of them is all in.
+        var raisedThisStreet = p.State is BETSTATE.BET or BETSTATE.RAISE;
+        if (strength >= 3 && roll < 60 && p.Stack > owed && !raisedThisStreet)
             return (hand.CurrentBet == 0 ? BETSTATE.BET : BETSTATE.RAISE, hand.MinRaiseAdd(index));
         if (owed == 0) return (BETSTATE.CHECK, 0);
         // Small bets are called on most cards; big ones only with something.
