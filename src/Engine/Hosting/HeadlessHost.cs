@@ -136,19 +136,23 @@ public sealed class HeadlessHost : IDisposable
     /// other threads (sockets, workers): while nothing is due on the main thread the host blocks until work
     /// is posted instead of spinning the clock, so real I/O gets time without stepped time racing ahead.
     /// </summary>
-    public T Run<T>(Task<T> task, int maxFrames = 100_000, TimeSpan? timeout = null)
+    /// <remarks>
+    /// Without <paramref name="maxFrames"/> only real time limits the wait: a frame count would run out in a few
+    /// seconds on a busy machine while routines keep every frame short.
+    /// </remarks>
+    public T Run<T>(Task<T> task, int? maxFrames = null, TimeSpan? timeout = null)
     {
         Run((Task)task, maxFrames, timeout);
         return task.GetAwaiter().GetResult();
     }
 
-    public void Run(Task task, int maxFrames = 100_000, TimeSpan? timeout = null)
+    public void Run(Task task, int? maxFrames = null, TimeSpan? timeout = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(30);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var frames = 0; !task.IsCompleted; frames++)
         {
-            if (frames >= maxFrames) throw new TimeoutException($"task did not finish within {maxFrames} frames");
+            if (maxFrames is { } most && frames >= most) throw new TimeoutException($"task did not finish within {maxFrames} frames");
             if (watch.Elapsed > limit) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s");
             RunFrame();
             if (task.IsCompleted) break;

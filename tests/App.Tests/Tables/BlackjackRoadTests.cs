@@ -65,11 +65,20 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         var piles = handler.Player(handler.GetPosIndex)!;
         Assert.True(handler.BettingDone);
 
-        // The hand: an offer is declined; on the player's turn the buttons they see play it.
+        // The hand: an offer is declined; on the player's turn the buttons they see play it. A blackjack on the
+        // deal is paid at once and its cards leave the felt while the round goes on for the others, so the
+        // player's cards are kept as they were last seen.
         var presses = 0;
+        var earlyBefore = handler.LastEarlyBlackjack;
+        IReadOnlyList<byte> mine = [];
+        bool Seen()
+        {
+            if (handler.Hand(handler.GetPosIndex) is { Count: >= 2 } cards) mine = cards.ToList();
+            return true;
+        }
         while (handler.LastResult is null)
         {
-            Assert.True(_host.RunUntil(() => handler.LastResult is not null || handler.Offer != BlackjackOffer.None
+            Assert.True(_host.RunUntil(() => Seen() && handler.LastResult is not null || handler.Offer != BlackjackOffer.None
                 || (handler.Buttons != BlackjackButtonSet.None && canvas.PlayRow!.SceneObject.ActiveSelf && !canvas.isShowRoutine), Patience), $"the hand did not come to the player: {handler.StatusText}");
             if (handler.Offer != BlackjackOffer.None)
             {
@@ -98,7 +107,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
             presses++;
             Assert.True(_host.RunUntil(() => !handler.IsHitting || handler.LastResult is not null, Patience), "the play was not answered");
         }
-        var mine = handler.Hand(handler.GetPosIndex);
+        Seen();
         Assert.True(mine.Count >= 2 && mine.All(c => c is >= 1 and <= 52), $"the player's hand is not on the table: seat {handler.GetPosIndex}, state {handler.State}, presses {presses}, result for seats {string.Join(",", handler.LastResult!.bettingList.Select(b => b.index))}, early {handler.LastEarlyBlackjack is not null}, dealer {handler.Hand(-1).Count} cards, status {handler.StatusText}");
         Assert.True(presses > 0 || BlackjackHands.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
         Assert.True(handler.Hand(-1).Count >= 2 && handler.Hand(-1).All(c => c is >= 1 and <= 52), "the dealer's cards did not turn over");
@@ -108,7 +117,8 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         // The dealer gathers the cards of the round into the discard.
         Assert.True(_host.RunUntil(() => handler.HandCards(handler.GetPosIndex).Count == 0 && handler.HandCards(-1).Count == 0, Patience), "the cards were not gathered");
 
-        var entry = handler.LastResult!.bettingList.Single(b => b.index == handler.GetPosIndex);
+        var early = ReferenceEquals(handler.LastEarlyBlackjack, earlyBefore) ? null : handler.LastEarlyBlackjack!.bettingList.SingleOrDefault(b => b.index == handler.GetPosIndex);
+        var entry = early ?? handler.LastResult!.bettingList.Single(b => b.index == handler.GetPosIndex);
         var after = (long)entry.coin.Total;
         Assert.True(_host.RunUntil(() => own.Chips._Chips.Total == after, Patience), "the seat's chips did not follow the result");
         // Settled piles were cleared or brought back: nothing of the round is left on the felt.
