@@ -88,9 +88,9 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
             {
                 var me = run!.Find(account)!;
                 var from = run.Tables.Single(t => t.Number == me.Table);
-                return from.Hand is null && run.MoveTo(me, from, run.Tables.First(t => t != from && t.Count < TournamentTable.Seats));
+                return from.Hand is null && run.Tables.FirstOrDefault(t => t != from && t.Count < TournamentTable.Seats) is { } to && run.MoveTo(me, from, to);
             });
-        }), "no pause between hands came");
+        }), "no pause between hands came with a seat free at another table: " + director.Read(seq, run => string.Join(", ", run!.Tables.Select(t => $"table {t.Number} of {t.Count}{(t.Hand is null ? "" : " in a hand")}"))));
         var newTable = director.Read(seq, run => run!.Find(account)!.Table);
         Assert.NotEqual(oldTable, newTable);
         // Counted as play goes: the house players at the new table may bust meanwhile.
