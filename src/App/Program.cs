@@ -53,7 +53,7 @@ internal static class Program
         }
         finally
         {
-            servers?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            AppExit.StopServers(servers, AppExit.ServerPatience);
         }
     }
 
@@ -104,7 +104,7 @@ internal static class Program
             if (joined is not null) ServerWatch.AttachTo(host.Loop, joined.Address, joined.Ports, joined.Set);
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
-            Zqc.AppLifecycle.NotifyQuitting(); // the window has closed: let the client save and let go
+            AppExit.WindowClosed();
             if (play?.Finish(Console.Error) is { } played and not 0) return played;
             if (options.ScreenshotPath is null) return 0;
             if (screenshot is null) return 4;

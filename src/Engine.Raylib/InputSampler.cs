@@ -23,14 +23,26 @@ public interface IInputReadings
 
     /// <summary>Wheel movement of the last poll.</summary>
     float Wheel { get; }
+
+    /// <summary>
+    /// The next press or release of a pointer button the backend reported in the last poll, in order, with where
+    /// the pointer was; false when none is left. A backend that keeps only the buttons' states reports none.
+    /// </summary>
+    bool NextButtonEvent(out PointerButtonEvent e);
+
+    /// <summary>Whether the window's close was asked for (its title bar's close button) in the last poll.</summary>
+    bool CloseRequested { get; }
 }
 
 /// <summary>
-/// Builds a frame's input from any number of backend polls. A backend that only says whether a button is
-/// down now loses a click whose press and release both fall between two reads, so the host reads after every
-/// poll, several times a frame: each change of a button becomes a press or release at the pointer position of
-/// that read, in order. Keys come from the backend's press queue as well as from their state, so a key pressed
-/// and released between two reads is still a press and a release.
+/// Builds a frame's input from any number of backend polls. Buttons come from the backend's reports of each
+/// press and release, in order and where each happened, so a press and release that arrive within one poll
+/// are a click; then from their state after the poll, which sets right what no report said (a backend that
+/// keeps only states, a report dropped): each change since the read before is a press or release at the
+/// pointer position of that read. The host reads after every poll, several times a frame. Keys come from the
+/// backend's press queue as well as from their state, so a key pressed and released between two reads is
+/// still a press and a release. A close request, which a backend reports until its next poll only, is kept
+/// from the poll that reported it on.
 /// </summary>
 public sealed class InputSampler
 {
@@ -48,12 +60,23 @@ public sealed class InputSampler
     /// <param name="keys">The keys whose state is read at each poll.</param>
     public InputSampler(IReadOnlyList<Key> keys) => _keys = keys;
 
+    /// <summary>Whether any read so far saw the window's close asked for.</summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>Reads the state after one backend poll and adds what changed since the read before.</summary>
     public void Sample(IInputReadings readings)
     {
         ArgumentNullException.ThrowIfNull(readings);
         _pointer = readings.Pointer;
         _present = readings.PointerPresent;
+        while (readings.NextButtonEvent(out var e))
+        {
+            var i = Array.IndexOf(s_buttons, e.Button);
+            // A report of what is already so (a press of a button known down) adds nothing.
+            if (i < 0 || e.Down == _buttonDown[i]) continue;
+            _buttonDown[i] = e.Down;
+            _pending.ButtonEvents.Add(e with { Position = e.Position ?? _pointer });
+        }
         for (var i = 0; i < s_buttons.Length; i++)
         {
             var down = readings.IsDown(s_buttons[i]);
@@ -81,6 +104,7 @@ public sealed class InputSampler
 
         for (var c = readings.NextCodepoint(); c != 0; c = readings.NextCodepoint()) Codepoints.AppendUtf16(_text, c);
         _pending.WheelDelta += readings.Wheel;
+        if (readings.CloseRequested) CloseRequested = true;
     }
 
     /// <summary>Hands everything read since the last flush to the frame, with the state of the last read.</summary>

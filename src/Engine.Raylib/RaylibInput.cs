@@ -6,25 +6,45 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Reads the window's keyboard and mouse. The mouse stands in for one touch and the wheel for pinch; typed
-/// characters arrive as code points and are handed on as UTF-16. Raylib keeps only whether a button is down
-/// at its last poll, so <see cref="RaylibHost"/> polls it several times a frame (<see cref="PollBackend"/>)
-/// and every change it sees reaches the frame in order: a click shorter than a frame is still a click.
+/// characters arrive as code points and are handed on as UTF-16. <see cref="RaylibHost"/> polls several times a
+/// frame (<see cref="PollBackend"/>) and everything each poll brings reaches the frame in order: every press
+/// and release of a mouse button as the windowing layer reported it (<see cref="ButtonEventHook"/>), so a click
+/// whose press and release arrive together is still a click, and every key from Raylib's press queue. The
+/// window's close request, which Raylib reports until its next poll only, is handed to the window to keep.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IWindowEventFeed
 {
+    private readonly RaylibWindow _window;
     private readonly RaylibThread _thread;
     private readonly InputSampler _sampler = new(KeyMap.Pairs.Select(p => p.Key).ToArray());
     private readonly Readings _readings = new();
     private bool _sampled;
 
-    public RaylibInput(RaylibWindow window) => _thread = window.Thread;
+    public RaylibInput(RaylibWindow window)
+    {
+        _window = window;
+        _thread = window.Thread;
+        _thread.Check();
+        KeepsEveryButtonEvent = ButtonEventHook.TryInstall(out var reason);
+        if (!KeepsEveryButtonEvent)
+            EngineLog.Info($"mouse buttons are read from their state at each poll, so a press and release within one poll may be missed: {reason}");
+    }
+
+    /// <summary>Whether every press and release of a mouse button reaches the frame, however short.</summary>
+    public bool KeepsEveryButtonEvent { get; }
 
     /// <summary>Reads what Raylib's last poll (its own, at the end of drawing, or <see cref="PollBackend"/>'s) saw.</summary>
     public void Sample()
     {
         _thread.Check();
-        _sampler.Sample(_readings);
+        Read();
         _sampled = true;
+    }
+
+    private void Read()
+    {
+        _sampler.Sample(_readings);
+        if (_sampler.CloseRequested && !_window.ShouldClose) _window.RequestClose();
     }
 
     /// <summary>Lets Raylib take the window's pending events now, between frames, and reads them.</summary>
@@ -39,13 +59,31 @@ public sealed class RaylibInput : IInputSource
     {
         _thread.Check();
         // Without a host reading between frames, the poll at the end of the last frame's drawing is read here.
-        if (!_sampled) _sampler.Sample(_readings);
+        if (!_sampled) Read();
         _sampled = false;
         _sampler.Flush(into);
     }
 
+    /// <summary>Queued as the windowing layer's reports are, for the next read.</summary>
+    public void FeedClick(System.Numerics.Vector2 at, PointerButton button = PointerButton.Left)
+    {
+        _thread.Check();
+        _readings.Fed.Enqueue(new PointerButtonEvent(button, true, at));
+        _readings.Fed.Enqueue(new PointerButtonEvent(button, false, at));
+    }
+
+    /// <summary>Reported by the next read only, as Raylib reports the title bar's close.</summary>
+    public void FeedCloseRequest()
+    {
+        _thread.Check();
+        _readings.FedClose = true;
+    }
+
     private sealed class Readings : IInputReadings
     {
+        public readonly Queue<PointerButtonEvent> Fed = new();
+        public bool FedClose;
+
         public Vector2 Pointer => Raylib.GetMousePosition();
         public bool PointerPresent => Raylib.IsCursorOnScreen();
         public float Wheel => Raylib.GetMouseWheelMove();
@@ -70,5 +108,17 @@ public sealed class RaylibInput : IInputSource
         }
 
         public int NextCodepoint() => Raylib.GetCharPressed();
+
+        public bool NextButtonEvent(out PointerButtonEvent e) => ButtonEventHook.TryDequeue(out e) || Fed.TryDequeue(out e);
+
+        public bool CloseRequested
+        {
+            get
+            {
+                var fed = FedClose;
+                FedClose = false;
+                return fed || Raylib.WindowShouldClose();
+            }
+        }
     }
 }

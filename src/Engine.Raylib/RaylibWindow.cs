@@ -151,6 +151,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private static void Centre(PixelRect area, int width, int height) =>
         Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - width) / 2), area.Y + Math.Max(0, (area.Height - height) / 2));
 
+    /// <summary>
+    /// Closes the window at the end of the frame. The input reading hands the title bar's close on here too:
+    /// Raylib reports it until its next poll only, and several polls run between two frames.
+    /// </summary>
     public void RequestClose() => _closeRequested = true;
 
     public void Dispose()
@@ -158,6 +162,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         if (_disposed) return;
         Thread.Check();
         _disposed = true;
+        ButtonEventHook.Forget();
         Raylib.CloseWindow();
         Interlocked.Exchange(ref s_open, 0);
     }

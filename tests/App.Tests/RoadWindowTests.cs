@@ -12,7 +12,8 @@ namespace App.Tests;
 /// <summary>
 /// The road in the real window: the program plays content/road/road.play (intro, guest sign-in into the home,
 /// a room list, the slot list, the example slot, one settled spin, home and out into the street) and the
-/// screenshots it leaves are checked. The program runs as
+/// screenshots it leaves are checked. The road ends with the window's close button, on which the program must
+/// quit cleanly: its preferences on the disk, its servers stopped. The program runs as
 /// a new player in a data folder of its own, with its own development servers on a loopback address of its
 /// own (127.x.y.z, the client's fixed ports), so it never meets another run's servers or remembered sign-in.
 /// </summary>
@@ -93,6 +94,9 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"servers on {address}\n{log}");
 
         Assert.True(exit == 0, $"the road exited with {exit}:\n{log}");
+        Assert.Contains("the program quit on the window's close request", log, StringComparison.Ordinal);
+        Assert.Contains("development servers stopped", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(home, ".config", "Corvanta", "prefs.json")), "no preferences were saved");
         var samples = new List<(byte R, byte G, byte B)[]>();
         foreach (var (file, logo) in s_stops)
         {

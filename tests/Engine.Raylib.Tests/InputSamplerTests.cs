@@ -22,6 +22,7 @@ public class InputSamplerTests
         public readonly HashSet<Key> Repeats = new();
         public readonly Queue<Key> Queue = new();
         public readonly Queue<int> Typed = new();
+        public readonly Queue<PointerButtonEvent> Reports = new();
 
         public Vector2 Pointer { get; set; }
         public bool PointerPresent { get; set; } = true;
@@ -31,6 +32,8 @@ public class InputSamplerTests
         public bool IsRepeat(Key key) => Repeats.Contains(key);
         public Key NextPressedKey() => Queue.TryDequeue(out var key) ? key : Key.None;
         public int NextCodepoint() => Typed.TryDequeue(out var c) ? c : 0;
+        public bool NextButtonEvent(out PointerButtonEvent e) => Reports.TryDequeue(out e);
+        public bool CloseRequested { get; set; }
     }
 
     private static readonly Key[] s_keys = [Key.A, Key.Enter, Key.Backspace];
@@ -116,6 +119,53 @@ public class InputSamplerTests
         Assert.Equal((pressed, released, held), (frame.PressedKeys.Count(k => k == Key.A), frame.ReleasedKeys.Count(k => k == Key.A), frame.HeldKeys.Contains(Key.A)));
     }
 
+    // What one poll reports (D a press, U a release; report i happens at x = i), the state after it -> the frame's
+    // events (each with the x where it happened, p for the pointer's place at that poll), held after
+    public static TheoryData<string, bool, string, bool> ButtonReports => new()
+    {
+        { "DU", false, "D0 U1", false },            // a tap: press and release arrive together, the state never shows it down
+        { "DUD", true, "D0 U1 D2", true },          // a tap and a new press in one poll
+        { "DUDU", false, "D0 U1 D2 U3", false },    // a double tap in one poll
+        { "", true, "Dp", true },                   // a backend that keeps only states: the state's change is the press
+        { "D", true, "D0", true },                  // an ordinary press: report and state agree
+        { "U", false, "", false },                  // a release of a button that was never down adds nothing
+        { "DD", true, "D0", true },                 // the same press reported twice is one press
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonReports))]
+    public void Every_reported_press_and_release_reaches_the_frame_in_order_where_it_happened_and_the_state_sets_right_the_rest(
+        string reports, bool downAfter, string expected, bool held)
+    {
+        const float pointer = 500;
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings { Pointer = new Vector2(pointer, 0) };
+        for (var i = 0; i < reports.Length; i++) backend.Reports.Enqueue(new PointerButtonEvent(PointerButton.Left, reports[i] == 'D', new Vector2(i, 0)));
+        if (downAfter) backend.Buttons.Add(PointerButton.Left);
+        sampler.Sample(backend);
+
+        var frame = Flush(sampler);
+        var shown = string.Join(' ', frame.ButtonEvents.Select(static e => $"{(e.Down ? 'D' : 'U')}{(e.Position!.Value.X == pointer ? "p" : e.Position.Value.X.ToString(System.Globalization.CultureInfo.InvariantCulture))}"));
+        Assert.Equal((expected, held), (shown, frame.HeldButtons.Contains(PointerButton.Left)));
+    }
+
+    [Fact]
+    public void A_close_request_reported_by_one_poll_is_kept_after_the_next_poll_reports_none()
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings();
+        sampler.Sample(backend);
+        Assert.False(sampler.CloseRequested);
+
+        backend.CloseRequested = true;  // the title bar's close, seen by this poll only
+        sampler.Sample(backend);
+        backend.CloseRequested = false; // the backend's next poll has cleared it
+        sampler.Sample(backend);
+        Flush(sampler);
+
+        Assert.True(sampler.CloseRequested);
+    }
+
     [Fact]
     public void Typed_text_and_the_wheel_add_up_over_the_polls_of_a_frame()
     {
@@ -138,7 +188,7 @@ public class InputSamplerTests
     }
 
     [Fact]
-    public void A_click_whose_press_and_release_fall_between_two_frames_clicks_the_button_and_a_tap_of_Enter_submits()
+    public void A_click_whose_press_and_release_fall_between_two_frames_or_within_one_poll_clicks_the_button_and_a_tap_of_Enter_submits()
     {
         var sampler = new InputSampler(s_keys);
         var backend = new Readings();
@@ -161,9 +211,16 @@ public class InputSamplerTests
         loop.RunFrame(1 / 60.0);
         Assert.Equal(1, clicks);
 
-        backend.Queue.Enqueue(Key.Enter); // down and up again before the next poll read the state
+        // Down and up within one poll: the state never shows it, the backend's reports do.
+        backend.Reports.Enqueue(new PointerButtonEvent(PointerButton.Left, true, new Vector2(320, 180)));
+        backend.Reports.Enqueue(new PointerButtonEvent(PointerButton.Left, false, new Vector2(320, 180)));
         sampler.Sample(backend);
         loop.RunFrame(1 / 60.0);
         Assert.Equal(2, clicks);
+
+        backend.Queue.Enqueue(Key.Enter); // down and up again before the next poll read the state
+        sampler.Sample(backend);
+        loop.RunFrame(1 / 60.0);
+        Assert.Equal(3, clicks);
     }
 }

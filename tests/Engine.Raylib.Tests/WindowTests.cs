@@ -250,10 +250,96 @@ public class WindowTests(ITestOutputHelper output)
             host.Run();
             sender.Wait();
 
-            // A frame that runs late (a loaded machine) leaves no wait before the next, so a click can fall inside one
-            // frame's drawing and be seen as nothing. Read once a frame, without the polls between frames, hardly any
-            // count. Most must.
+            // Read once a frame, without the polls between frames, hardly any count; read from the buttons' state at
+            // each poll, a click inside one frame's drawing is lost. Read from the window's reports, every one counts.
             Assert.True(clicks >= clicksSent / 2, $"{clicks} of {clicksSent} quick clicks counted");
+            if (host.Input.KeepsEveryButtonEvent) Assert.Equal(clicksSent, clicks);
+        }
+    }
+
+    [DisplayFact]
+    public void A_press_and_release_and_a_key_tap_that_arrive_within_one_poll_through_the_display_each_count()
+    {
+        const string title = "one poll click test";
+        const int taps = 5;
+        Assert.True(TestWindows.TryCreate(new HostOptions
+        {
+            Window = new WindowOptions { Width = 320, Height = 200, Title = title, FitToWorkArea = false },
+        }, out var host, out var error), error);
+        using (host)
+        {
+            Assert.True(host.Input.KeepsEveryButtonEvent, "the window's button reports are not read");
+            var canvas = new SceneObject(host.Loop, "Canvas", null, rect: true).AddComponent<Engine.UI.Canvas>();
+            var rect = new SceneObject(host.Loop, "Ok", canvas.Transform, rect: true).RectTransform!;
+            rect.Stretch();
+            rect.SceneObject.AddComponent<Engine.UI.Image>();
+            var clicks = 0;
+            rect.SceneObject.AddComponent<Engine.UI.Button>().OnClick.AddListener(() => clicks++);
+            var enters = 0;
+            var window = FindWindow(title);
+            using var sender = new XPointer();
+            sender.MoveTo(window, 160, 100);
+            var shownDown = false;
+
+            // A frame as the host runs it: the frame, then what the poll at the end of its drawing took.
+            void Frame()
+            {
+                host.Loop.RunFrame(1 / 60.0);
+                host.Input.Sample();
+                if (host.Loop.Input.WasPressed(Engine.Input.Key.Enter)) enters++;
+                // What Raylib's own state says after that poll: down would mean the two came in two polls.
+                shownDown |= Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || Raylib_cs.Raylib.IsKeyDown(Raylib_cs.KeyboardKey.Enter);
+            }
+            bool FramesUntil(Func<bool> done)
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (!done() && watch.Elapsed < TimeSpan.FromSeconds(10)) Frame();
+                Frame(); // one more, for a second click that must not come
+                return done();
+            }
+
+            Assert.True(FramesUntil(() => host.Loop.Input.PointerPosition == new Vector2(160, 100)), "the pointer did not reach the window");
+            for (var i = 1; i <= taps; i++)
+            {
+                // Both go out before the window polls again: its next poll takes the press and the release.
+                sender.ClickAtOnce(window, 160, 100);
+                Assert.True(FramesUntil(() => clicks >= i), $"click {i} was not seen");
+                Assert.Equal(i, clicks);
+            }
+            // The clicked button is selected now, so Enter would also press it: the taps are counted as keys.
+            for (var i = 1; i <= taps; i++)
+            {
+                sender.TapKeyAtOnce(window, 0xFF0D); // Return
+                Assert.True(FramesUntil(() => enters >= i), $"key tap {i} was not seen");
+                Assert.Equal(i, enters);
+            }
+            Assert.False(shownDown, "a press showed as held: the test sent its press and release in two polls");
+        }
+    }
+
+    [DisplayFact]
+    public void The_title_bars_close_request_is_kept_after_the_next_poll_and_ends_the_run_before_a_frame()
+    {
+        const string title = "close request test";
+        Assert.True(TestWindows.TryCreate(new HostOptions
+        {
+            Window = new WindowOptions { Width = 320, Height = 200, Title = title, FitToWorkArea = false },
+            Frames = 600,
+        }, out var host, out var error), error);
+        using (host)
+        {
+            var window = FindWindow(title);
+            using (var sender = new XPointer()) sender.RequestClose(window);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!host.Window.ShouldClose && watch.Elapsed < TimeSpan.FromSeconds(10)) host.Input.PollBackend();
+            Assert.True(host.Window.ShouldClose, "the close request was not seen");
+
+            // Raylib reports it until its next poll only; the window keeps it until the frame acts on it.
+            for (var i = 0; i < 3; i++) host.Input.PollBackend();
+            Assert.False(Raylib_cs.Raylib.WindowShouldClose(), "Raylib still reports the close request: this test shows nothing");
+            Assert.True(host.Window.ShouldClose);
+            host.Run();
+            Assert.Equal(0, host.FramesRun);
         }
     }
 

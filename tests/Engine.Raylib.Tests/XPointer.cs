@@ -3,14 +3,15 @@ using System.Runtime.InteropServices;
 namespace Engine.RaylibTests;
 
 /// <summary>
-/// Moves the X pointer and sends button presses and releases to a window, over a connection of its own, the
-/// way another program (a touchpad driver, a click tool) reaches the game: through the X server.
+/// Moves the X pointer and sends button presses and releases, key taps and the window manager's close request
+/// to a window, over a connection of its own, the way another program (a touchpad driver, a click tool, the
+/// title bar's close button) reaches the game: through the X server.
 /// </summary>
 internal sealed partial class XPointer : IDisposable
 {
     private const string X11 = "libX11.so.6";
-    private const int ButtonPress = 4, ButtonRelease = 5;
-    private const long ButtonPressMask = 1 << 2, ButtonReleaseMask = 1 << 3;
+    private const int KeyPress = 2, KeyRelease = 3, ButtonPress = 4, ButtonRelease = 5, ClientMessage = 33;
+    private const long KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, ButtonPressMask = 1 << 2, ButtonReleaseMask = 1 << 3;
     private const int EventSize = 192; // XEvent: a union padded to 24 longs
 
     private readonly nint _display;
@@ -64,7 +65,50 @@ internal sealed partial class XPointer : IDisposable
         Send(window, ButtonRelease, ButtonReleaseMask, x, y);
     }
 
-    private void Send(nint window, int type, long mask, int x, int y)
+    /// <summary>
+    /// A left click at a pixel of the window whose press and release go out together, as a tap sends them; back
+    /// once the X server has handed both on, so the window's next poll takes both.
+    /// </summary>
+    public void ClickAtOnce(nint window, int x, int y)
+    {
+        Send(window, ButtonPress, ButtonPressMask, x, y, flush: false);
+        Send(window, ButtonRelease, ButtonReleaseMask, x, y, flush: false);
+        XSync(_display, 0);
+    }
+
+    /// <summary>A key (an X keysym: 0xFF0D is Return) pressed and released together; back once both are handed on.</summary>
+    public void TapKeyAtOnce(nint window, long keysym)
+    {
+        var code = XKeysymToKeycode(_display, (nint)keysym);
+        Assert.True(code != 0, $"the X server has no key for keysym 0x{keysym:X}");
+        Send(window, KeyPress, KeyPressMask, 1, 1, flush: false, detail: code);
+        Send(window, KeyRelease, KeyReleaseMask, 1, 1, flush: false, detail: code);
+        XSync(_display, 0);
+    }
+
+    /// <summary>What the title bar's close button sends: the window manager's delete request; back once it is handed on.</summary>
+    public void RequestClose(nint window)
+    {
+        var protocols = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        var delete = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        var e = Marshal.AllocHGlobal(EventSize);
+        try
+        {
+            for (var i = 0; i < EventSize; i += 8) Marshal.WriteInt64(e, i, 0);
+            Marshal.WriteInt32(e, 0, ClientMessage); // type
+            Marshal.WriteInt32(e, 16, 1);            // send_event
+            Marshal.WriteIntPtr(e, 24, _display);    // display
+            Marshal.WriteIntPtr(e, 32, window);      // window
+            Marshal.WriteIntPtr(e, 40, protocols);   // message_type
+            Marshal.WriteInt32(e, 48, 32);           // format
+            Marshal.WriteIntPtr(e, 56, delete);      // data.l[0]: the protocol; data.l[1], the time, stays 0 (now)
+            Assert.True(XSendEvent(_display, window, 0, 0, e) != 0, "the X server refused the event");
+            XSync(_display, 0);
+        }
+        finally { Marshal.FreeHGlobal(e); }
+    }
+
+    private void Send(nint window, int type, long mask, int x, int y, bool flush = true, uint detail = 1)
     {
         var e = Marshal.AllocHGlobal(EventSize);
         try
@@ -77,10 +121,10 @@ internal sealed partial class XPointer : IDisposable
             Marshal.WriteIntPtr(e, 40, _root);       // root
             Marshal.WriteInt32(e, 64, x);            // x
             Marshal.WriteInt32(e, 68, y);            // y
-            Marshal.WriteInt32(e, 84, 1);            // button: the left one
+            Marshal.WriteInt32(e, 84, (int)detail);  // button (1: the left one) or keycode
             Marshal.WriteInt32(e, 88, 1);            // same_screen
             Assert.True(XSendEvent(_display, window, 0, (nint)mask, e) != 0, "the X server refused the event");
-            XFlush(_display);
+            if (flush) XFlush(_display);
         }
         finally { Marshal.FreeHGlobal(e); }
     }
@@ -96,4 +140,7 @@ internal sealed partial class XPointer : IDisposable
     [LibraryImport(X11)] private static partial int XWarpPointer(nint display, nint source, nint destination, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int x, int y);
     [LibraryImport(X11)] private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, nint e);
     [LibraryImport(X11)] private static partial int XFlush(nint display);
+    [LibraryImport(X11)] private static partial int XSync(nint display, int discard);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(X11)] private static partial byte XKeysymToKeycode(nint display, nint keysym);
 }

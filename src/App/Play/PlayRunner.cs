@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 
 namespace App.Play;
@@ -11,8 +12,10 @@ internal sealed record PlayResult(bool Passed, string Message);
 /// event system handles each press, key and text as it would the player's. It works in LateUpdate: what a
 /// step injects arrives with the next frame's poll, and by the next LateUpdate every behaviour has had its
 /// Update after the UI reacted. A press is pointer down and up over the element's centre on two frames in a
-/// row, a click both before one frame; a step ends once the frame after its input has run. When the script ends or a step fails, the runner
-/// hands the pointer back and asks the window to close.
+/// row, a click both before one frame; a step ends once the frame after its input has run. An instant click
+/// and the window's close request go to the window's input instead (<see cref="IWindowEventFeed"/>), below the
+/// frame, as the window system hands them. When the script ends or a step fails, the runner hands the pointer
+/// back and asks the window to close; a script that ends in the close request ends when the program quits on it.
 /// </summary>
 internal sealed class PlayRunner : Behaviour
 {
@@ -31,12 +34,16 @@ internal sealed class PlayRunner : Behaviour
     private int _frame;
     private int _downAt = -1;
     private string? _shotPath;
+    private bool _closeFed;
 
     /// <summary>Null while the script runs.</summary>
     public PlayResult? Result { get; private set; }
 
     /// <summary>The step running now, or none when the script is over.</summary>
     public PlayLine? Current => Result is null && _index < _script.Lines.Count ? _script.Lines[_index] : null;
+
+    /// <summary>Whether the script came to its last step, the window's close request, and handed it on.</summary>
+    public bool CloseRequestSent => Current?.Step is CloseWindow && _closeFed;
 
     public static PlayRunner AttachTo(MainLoop loop, PlayScript script, string shotsFolder)
     {
@@ -96,6 +103,16 @@ internal sealed class PlayRunner : Behaviour
                 return Press(() => UITargets.ByLabel(MainLoop, press.Label), press.Frames, press.Quick, out done);
             case PressPath press:
                 return Press(() => UITargets.ByPath(MainLoop, press.Path), press.Frames, press.Quick, out done);
+            case InstantClick click:
+                return Instant(click, out done);
+            case CloseWindow close:
+                if (MainLoop.Backends.Input is not IWindowEventFeed closer) return NoFeed;
+                if (_frame == 0)
+                {
+                    closer.FeedCloseRequest();
+                    _closeFed = true;
+                }
+                return _frame < close.Frames ? null : $"the program did not quit on the window's close request within {close.Frames} frames";
             case TypeText type:
                 if (_frame == 0) input.Type(type.Text);
                 done = _frame >= InputFrames;
@@ -157,6 +174,26 @@ internal sealed class PlayRunner : Behaviour
         }
         if (!quick && _frame == _downAt + 1) input.PointerUp();
         done = _frame >= _downAt + (quick ? ClickFrames : PressFrames);
+        return null;
+    }
+
+    private const string NoFeed = "this window's input takes nothing from the window system (no IWindowEventFeed)";
+
+    private string? Instant(InstantClick click, out bool done)
+    {
+        done = false;
+        if (MainLoop.Backends.Input is not IWindowEventFeed feed) return NoFeed;
+        if (_downAt < 0)
+        {
+            var target = UITargets.ByLabel(MainLoop, click.Label);
+            if (!target.CanPress) return _frame < click.Frames ? null : $"{target.Problem} (waited {click.Frames} frames)";
+            // The pointer goes there first, as a player's does; the press and release come from the window.
+            MainLoop.Input.Injected.MovePointer(target.At);
+            feed.FeedClick(target.At);
+            _downAt = _frame;
+            return null;
+        }
+        done = _frame >= _downAt + ClickFrames;
         return null;
     }
 

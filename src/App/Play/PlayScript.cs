@@ -13,6 +13,7 @@ namespace App.Play;
 /// press "Spin" 1800                     # ...or up to the given number of frames
 /// press path Canvas/Intro/GuestButton   # the element at an object path
 /// click "Guest"                         # like press, but down and up between two frames, as a tap
+/// instant-click "Guest"                 # down and up within one poll of the window's own input
 /// type "hello"                          # into the focused field
 /// key Enter                             # one key tap
 /// wait 30                               # let 30 frames pass
@@ -22,6 +23,7 @@ namespace App.Play;
 /// wait-for-start 2 "Player" 1800        # until two different shown labels start with it
 /// tap 640 500                           # press at a point of the window (the 3D world under it)
 /// screenshot intro.png                  # relative to the screenshot folder
+/// close-window                          # the title bar's close; the program must quit on it (the last step)
 /// </code>
 /// A line that is not one of these fails the whole load with its line number, before anything runs.
 /// </summary>
@@ -31,7 +33,7 @@ internal sealed class PlayScript
     public const int MaxFrames = 1_000_000;
     public const int MaxLabels = 100;
     public const int MaxCoordinate = 16_384;
-    public const string StepNames = "press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot";
+    public const string StepNames = "press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -78,6 +80,11 @@ internal sealed class PlayScript
             error = $"{source}: the script has no steps";
             return false;
         }
+        if (lines.Take(lines.Count - 1).FirstOrDefault(static l => l.Step is CloseWindow) is { } closing)
+        {
+            error = $"{source}:{closing.Number}: close-window ends the script: the program quits on it, so nothing can follow";
+            return false;
+        }
         script = new PlayScript(source, lines);
         error = "";
         return true;
@@ -108,6 +115,15 @@ internal sealed class PlayScript
                 if (!TryLabel(name, args, out var label, out error)) return false;
                 if (!TryOptionalFrames(name, args, 1, out var frames, out error)) return false;
                 step = new PressLabel(label, frames, quick);
+                return true;
+            case "instant-click":
+                if (!TryLabel("instant-click", args, out var tapped, out error)) return false;
+                if (!TryOptionalFrames("instant-click", args, 1, out var tapFrames, out error)) return false;
+                step = new InstantClick(tapped, tapFrames);
+                return true;
+            case "close-window":
+                if (!TryOptionalFrames("close-window", args, 0, out var closeFrames, out error)) return false;
+                step = new CloseWindow(closeFrames);
                 return true;
             case "type":
                 if (args.Count != 1 || !args[0].Quoted) return Fail("type needs one quoted text, e.g. type \"hello\"", out error);

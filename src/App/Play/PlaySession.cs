@@ -40,6 +40,11 @@ internal sealed class PlaySession
     {
         var result = _runner?.Result;
         if (result is { Passed: true }) return 0;
+        if (result is null && _runner is { CloseRequestSent: true })
+        {
+            EngineLog.Info($"play: {_script.Source}: all {_script.Lines.Count} steps done; the program quit on the window's close request");
+            return 0;
+        }
         var message = result?.Message
             ?? (_runner?.Current is { } line
                 ? $"{line.Describe(_script.Source)}: the program stopped before this step was done"

@@ -14,6 +14,19 @@ public sealed record PressLabel(string Label, int Frames, bool Quick = false) : 
 /// <summary>Press the element at an object path ("Canvas/Intro/GuestButton"), waiting up to the frame limit for it to be pressable.</summary>
 public sealed record PressPath(string Path, int Frames, bool Quick = false) : PlayStep;
 
+/// <summary>
+/// Press the topmost shown element whose text is the label with a press and release that arrive together, within
+/// one poll of the window's input, as a touchpad tap or a click tool sends them: they are handed to the window's
+/// input below the frame, as the window system hands them, and must come through its reading as a click.
+/// </summary>
+public sealed record InstantClick(string Label, int Frames) : PlayStep;
+
+/// <summary>
+/// The window's close request, as its title bar's close button sends it: the window system reports it for one
+/// poll only. The program must quit on it (preferences saved, servers stopped); it is a script's last step.
+/// </summary>
+public sealed record CloseWindow(int Frames) : PlayStep;
+
 /// <summary>Type characters into whatever has focus.</summary>
 public sealed record TypeText(string Text) : PlayStep;
 

@@ -64,7 +64,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int width = 1280, int height = 720, IFontMetrics? fonts = null)
     {
         Window = new HeadlessWindow(width, height);
-        Input = new ScriptedInput();
+        Input = new ScriptedInput { CloseRequestTarget = Window.RequestClose };
         Audio = new SilentAudioDevice();
         Renderer = new RecordingRenderer();
         Loop = new MainLoop(new MainLoopBackends(Window, Renderer, Input, Audio, fonts ?? ApproximateFontMetrics.Instance));

@@ -4,9 +4,11 @@ namespace Engine.Input;
 
 /// <summary>
 /// Input for tests and tools: what is set here is reported on the next frame, presses and releases in the
-/// order they were made. Key and button presses are one-frame events unless held.
+/// order they were made. Key and button presses are one-frame events unless held. What the window system would
+/// hand the backend (<see cref="IWindowEventFeed"/>) arrives the same way: a fed click with the next frame, a
+/// fed close request at the window it is pointed to.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed class ScriptedInput : IInputSource, IWindowEventFeed
 {
     private readonly InputSnapshot _pending = new();
     private readonly HashSet<Key> _held = new();
@@ -44,6 +46,13 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void Wheel(float delta) => _pending.WheelDelta += delta;
+
+    /// <summary>Where a fed close request goes (the headless host points it at its window).</summary>
+    public Action? CloseRequestTarget { get; set; }
+
+    public void FeedClick(Vector2 at, PointerButton button = PointerButton.Left) => Click(at, button);
+
+    public void FeedCloseRequest() => CloseRequestTarget?.Invoke();
 
     public void Poll(InputSnapshot into)
     {

@@ -235,6 +235,31 @@ public sealed class PlayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void An_instant_click_comes_through_the_windows_input_and_a_script_that_ends_in_the_close_request_passes_once_the_window_closes()
+    {
+        Directory.CreateDirectory(_shots);
+        var path = Path.Combine(_shots, "test.play");
+        File.WriteAllText(path, "instant-click \"Guest\"\nclose-window\n");
+        Assert.True(PlaySession.TryLoad(new AppOptions { PlayPath = path }, out var session, out var error), error);
+        session!.AttachTo(_host.Loop);
+
+        Assert.True(_host.RunUntil(() => _host.Window.ShouldClose, maxFrames: 50), "the close request did not close the window");
+        var errors = new StringWriter();
+
+        Assert.Equal((0, ""), (session.Finish(errors), errors.ToString()));
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_close_request_the_window_does_not_act_on_fails_the_step()
+    {
+        _host.Input.CloseRequestTarget = null; // a window that loses the request
+        var result = Play("close-window 5\n", maxFrames: 50);
+
+        Assert.Equal(new PlayResult(false, "test.play:1: close-window 5: the program did not quit on the window's close request within 5 frames"), result);
+    }
+
+    [Fact]
     public void No_play_option_means_no_session_and_a_bad_script_stops_before_any_window()
     {
         Assert.True(PlaySession.TryLoad(new AppOptions(), out var none, out _));

@@ -14,6 +14,10 @@ public class PlayScriptTests
         { "press path \"Canvas/Sign in/Ok\" 30", new PressPath("Canvas/Sign in/Ok", 30) },
         { "click \"Guest\"", new PressLabel("Guest", PlayScript.DefaultFrames, Quick: true) },
         { "click path Canvas/Intro/GuestButton 30", new PressPath("Canvas/Intro/GuestButton", 30, Quick: true) },
+        { "instant-click \"Guest\"", new InstantClick("Guest", PlayScript.DefaultFrames) },
+        { "instant-click \"Guest\" 30", new InstantClick("Guest", 30) },
+        { "close-window", new CloseWindow(PlayScript.DefaultFrames) },
+        { "close-window 120", new CloseWindow(120) },
         { "type \"hello world\"", new TypeText("hello world") },
         { "type \"# not a comment\" # a comment", new TypeText("# not a comment") },
         { "key Enter", new TapKey(Key.Enter) },
@@ -44,8 +48,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -80,6 +84,8 @@ public class PlayScriptTests
     [InlineData("tap -1 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("tap \"640\" 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("tap 640 300 1", "tap needs a point of the window in pixels, e.g. tap 640 500")]
+    [InlineData("instant-click Guest", "instant-click needs a quoted label, e.g. instant-click \"Guest\"")]
+    [InlineData("close-window soon", "close-window: the number of frames must be a whole number from 1 to 1000000, not 'soon'")]
     [InlineData("screenshot", "screenshot needs one file name, e.g. screenshot intro.png")]
     [InlineData("screenshot intro.jpg", "a screenshot is a .png file, not 'intro.jpg'")]
     [InlineData("screenshot a.png b.png", "screenshot needs one file name, e.g. screenshot intro.png")]
@@ -103,7 +109,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot)")]
+    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window)")]
+    [InlineData("wait 5\nclose-window\npress \"Guest\"\n", "road.play:2: close-window ends the script: the program quits on it, so nothing can follow")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
     public void A_bad_script_fails_whole_naming_its_line(string text, string expected)
