@@ -6,7 +6,7 @@ namespace DevServer.Tests.Slots;
 public sealed class SlotMachineLibraryTests
 {
     private const string Playable = """
-        {"slotIdx": 7, "rules": "ClientLogic", "initData": {"width": 1, "height": 1, "betList": [1], "unitTotalbet": 1,
+        {"slotIdx": 7, "rules": "ClientLogic", "startStrips": [["A"]], "initData": {"width": 1, "height": 1, "betList": [1], "unitTotalbet": 1,
          "reelList": [{"reelIdx": 0, "reel": [["A"]], "payLines": [[1]]}], "payTable": [{"sym": "A", "value": [2]}]}}
         """;
 

@@ -4,7 +4,7 @@ using DevServer;
 namespace Client.Tests.Shell.Intro;
 
 /// <summary>The development servers on ephemeral loopback ports, the content server serving the repository's content.</summary>
-public sealed class RoadServers : IAsyncLifetime
+public class RoadServers : IAsyncLifetime
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "client-tests", "road-" + Guid.NewGuid().ToString("N"));
     private DevServerHost? _host;
@@ -20,7 +20,10 @@ public sealed class RoadServers : IAsyncLifetime
     public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
 
     public async Task InitializeAsync() =>
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder, SlotRaceClock = RaceClock });
+        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder, SlotRaceClock = RaceClock }));
+
+    /// <summary>What a road of its own changes in the servers' options.</summary>
+    private protected virtual DevServerOptions Configure(DevServerOptions options) => options;
 
     public async Task DisposeAsync()
     {

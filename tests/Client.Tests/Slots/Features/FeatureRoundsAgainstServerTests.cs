@@ -47,9 +47,6 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
         SlotServerServices.GoldUrl = () => proxy.Url;
         var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-3.json"));
         Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        // The scene reads its start window as rows, top row first; this machine's file holds it reel by reel.
-        var start = definition.startStrips!;
-        definition.startStrips = Enumerable.Range(0, start[0].Count).Select(row => start.Select(reel => reel[start[0].Count - 1 - row]).ToList()).ToList();
         Host.Loop.Scenes.Register("Slot-3", _ => { });
         Host.Loop.Scenes.Load("Slot-3");
         Host.Step();

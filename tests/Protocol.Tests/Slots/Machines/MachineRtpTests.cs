@@ -4,6 +4,7 @@ namespace Protocol.Tests.Slots.Machines;
 public sealed class MachineRtpTests
 {
     [Theory]
+    [InlineData(3)]
     [InlineData(77)]
     [InlineData(78)]
     [InlineData(74)]

@@ -88,8 +88,21 @@ public partial class SlotMachine
             var columns = IsOneByOne ? Math.Max(WindowWidth, 1) : Reels.Length;
             if (turn.stopIdx.Length < columns) problem = $"the turn stops {turn.stopIdx.Length} of {columns} reels";
             else if (turn.rowCnt is { } rows && rows.Take(Reels.Length).Any(static r => r < 1)) problem = "the turn shows a reel with no rows";
+            else if (Reels.OrderBy(static r => r.rid).FirstOrDefault(r => StripFor(r, turn).Count == 0) is { } stripless)
+                problem = $"reel {stripless.rid} has no strip to stop on";
         }
         return problem.Length == 0;
+    }
+
+    // The strip a reel reads its stop from on the turn: a cascade machine reads the turn's reel set (as
+    // ChangeMachineStrip gives it), any other machine its own.
+    private List<string> StripFor(Reel reel, SpinResult turn)
+    {
+        if (gameType != eGameType.Normal
+            && m_slotMain?.virtualServer?.CurrentInitData?.reelList?.FirstOrDefault(s => s is not null && s.reelIdx == turn.reelIdx)?.reel is { } strips
+            && reel.rid >= 0 && reel.rid < strips.Count && strips[reel.rid] is { } strip)
+            return strip;
+        return reel.SpinStrips;
     }
 
     public void RecvSpinData()

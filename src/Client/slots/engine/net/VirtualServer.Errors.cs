@@ -40,18 +40,29 @@ public sealed partial class VirtualServer
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Error : {0}", code));
             return;
         }
-        var text = Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, ErrorTextKeyFormat, code));
+        ShowError(Lang.GET_UI(string.Format(CultureInfo.InvariantCulture, ErrorTextKeyFormat, code)), () => OnErrorPopupClosed(code));
+    }
+
+    /// <summary>
+    /// A round the server settled that the machine could not show: the player is told so, and stays at the
+    /// machine, whose balance already is the wallet's.
+    /// </summary>
+    public void TellUnshownSpin() => ShowError(Lang.GET_UI("ERROR_SLOT_SPIN_NOT_SHOWN"), static () => { });
+
+    /// <summary>The error popup with a text; the closing action runs once it is closed, or at once when no popup can open.</summary>
+    private void ShowError(string text, Action closedAction)
+    {
         // The machine's popups stay hidden until its start-up has finished; an error met before then must be seen.
         if (_slotMain?.SlotPopupManager is { } popups)
         {
             popups.SceneObject.SetActive(true);
-            if (popups.OpenPopup(eUIPopupType.Error, () => OnErrorPopupClosed(code)) is UIPopupMsg message) message.SetText(text);
+            if (popups.OpenPopup(eUIPopupType.Error, closedAction) is UIPopupMsg message) message.SetText(text);
             return;
         }
         // Its content is not in yet: the app's own message popup stands in.
-        PopupBase.PopupButtonDelegate closed = _ => OnErrorPopupClosed(code);
+        PopupBase.PopupButtonDelegate closed = _ => closedAction();
         if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.PopupBaseOK, closed, closed, closed) is PopupMsgBase shown) shown.MsgText = text;
-        else OnErrorPopupClosed(code);
+        else closedAction();
     }
 
     /// <summary>

@@ -146,7 +146,19 @@ public abstract class Reel : ReelWindow
 
     public void SetConvertStopStrips(List<string> names) => m_stopStrips = new List<string>(names);
 
-    public void SetErrorStopStrips() => m_stopStrips = new List<string>(m_initStrips);
+    /// <summary>
+    /// The stop of a spin that cannot be played: what the reel showed before it. A reel that started empty lands
+    /// on what its cells hold now, so it still stops and the spin ends.
+    /// </summary>
+    public void SetErrorStopStrips()
+    {
+        if (m_initStrips.Count > 0) m_stopStrips = new List<string>(m_initStrips);
+        else
+        {
+            m_stopStrips = new List<string>();
+            SetStopStrips();
+        }
+    }
 
     public void ClearStopStrips() => m_stopStrips.Clear();
 

@@ -260,9 +260,11 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
         {
             var i = reel.rid;
             var spinIndex = machine.spinType == eReelSpinType.OneByOne ? i / height : i;
-            if (i >= initial.Count) continue;
             var strip = spinStrips is not null && spinIndex < spinStrips.Count ? spinStrips[spinIndex] : new List<string>();
-            reel.DoReady(initial[i], strip);
+            // A reel the start window leaves out still gets ready, empty: one left unready never spins nor lands,
+            // and the whole spin would wait for it.
+            if (i >= initial.Count) Debug.LogError($"machine {machine.sid}: the start window has nothing for reel {i}; it shows nothing until it lands");
+            reel.DoReady(i < initial.Count ? initial[i] : new List<string>(), strip);
         }
     }
 

@@ -39,9 +39,12 @@ public class SpinResponseState<T> : SlotState, ISpinResponseState where T : Slot
         if (main is null || m_machine is null) return;
         if (!IsPlayableAnswer(main, m_machine, answer.turn, out var problem))
         {
-            // The reels land back on what they showed, and the balance shown is the wallet's as the answer left it.
-            Debug.LogError("slot answer cannot be played: " + problem);
+            // The server has settled the round, but the machine cannot show it: the reels land back on what they
+            // showed, the balance shown is the wallet's as the answer left it, and the player is told.
+            Debug.LogError(problem);
+            Debug.LogError("slot answer cannot be played; the spin ends on the wallet's balance");
             main.DoSpinError(main.ServerBalance);
+            main.virtualServer?.TellUnshownSpin();
             IsRecvData = true;
             return;
         }

@@ -13,6 +13,7 @@ public sealed class SlotMachineDefinition
     public int slotIdx;
     public string rules = "";
     public Dictionary<int, eGameType>? gameTypes;
+    /// <summary>The window shown before the first spin: <c>height</c> rows of <c>width</c> names, the top row first.</summary>
     public List<List<string>>? startStrips;
     public SlotInitData? initData;
 
@@ -54,7 +55,9 @@ public sealed class SlotMachineDefinition
         if (!Array.Exists(sets, s => s.reelIdx == 0)) return Fail("it has no reel set 0 for the paid spin", out error);
         foreach (var set in sets)
         {
-            if (set.reel is null || set.reel.Count < data.width) return Fail($"reel set {set.reelIdx} has fewer strips than reels", out error);
+            // One strip a reel: a reel without one has nothing to stop on, and a strip beyond the window is never shown.
+            if (set.reel is null || set.reel.Count != data.width)
+                return Fail($"reel set {set.reelIdx} has {set.reel?.Count ?? 0} strips for a window {data.width} reels wide", out error);
             int rows = data.height - (set.exReel is null ? 0 : 1);
             if (set.reel.Exists(strip => strip is null || strip.Count < Math.Max(1, rows)))
                 return Fail($"reel set {set.reelIdx} has a strip shorter than the window", out error);
@@ -62,6 +65,23 @@ public sealed class SlotMachineDefinition
                 return Fail($"reel set {set.reelIdx} has a strip without a symbol in some place", out error);
             if (set.payLines is { } lines && lines.Exists(line => line is null || line.Exists(mask => mask <= 0 || (mask & (mask - 1)) != 0)))
                 return Fail($"reel set {set.reelIdx} has a pay line without exactly one row per reel", out error);
+        }
+        return TryCheckStartWindow(data, out error);
+    }
+
+    // The window shown before the first spin is given as rows, the top row first: one row a window row, one
+    // name a reel. The scene turns it into its reels, so a reel it leaves out would show nothing and never land.
+    private bool TryCheckStartWindow(SlotInitData data, out string error)
+    {
+        error = "";
+        if (startStrips is not { } rows) return Fail("it has no start window (startStrips)", out error);
+        if (rows.Count != data.height)
+            return Fail($"its start window has {rows.Count} rows for a window {data.height} rows high", out error);
+        for (int r = 0; r < rows.Count; r++)
+        {
+            if (rows[r] is not { } row || row.Count != data.width)
+                return Fail($"row {r + 1} of its start window has {rows[r]?.Count ?? 0} symbols for a window {data.width} reels wide", out error);
+            if (row.Exists(string.IsNullOrEmpty)) return Fail($"row {r + 1} of its start window has a place without a symbol", out error);
         }
         return true;
     }

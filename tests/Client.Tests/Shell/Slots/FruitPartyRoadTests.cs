@@ -1,0 +1,97 @@
+using Client.Tests.Shell.Intro;
+using DevServer;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Slots;
+
+namespace Client.Tests.Shell.Slots;
+
+/// <summary>The road servers with every slot round drawn from one seed, which on Fruit Party plays a winning cascade.</summary>
+public sealed class WinningSlotRoadServers : RoadServers
+{
+    public const int Seed = 1;
+
+    private protected override DevServerOptions Configure(DevServerOptions options) => options with { SlotDraws = _ => new Random(Seed) };
+}
+
+/// <summary>
+/// Fruit Party, the lobby's featured jackpot machine, opened through the game master's slot move as the lobby
+/// opens it: it spins once against the development slot server, stops, and shows the win the server paid.
+/// </summary>
+public sealed class FruitPartyRoadTests : IntroRoad, IClassFixture<WinningSlotRoadServers>
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    public FruitPartyRoadTests(WinningSlotRoadServers servers) : base(servers)
+    {
+        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
+        SlotAppServices.UseGameMaster(Host.Loop);
+        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotGold}/";
+        SlotServerServices.SilverUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotSilver}/";
+        SlotServerServices.WebUrl = () => servers.RestUrl;
+    }
+
+    public override void Dispose()
+    {
+        SlotAppServices.ResetForTests();
+        base.Dispose();
+    }
+
+    private static SlotMain? Machine =>
+        MainLoop.Current.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<SlotMain>(includeInactive: true)).FirstOrDefault();
+
+    [Fact]
+    public void Fruit_party_spins_stops_and_shows_the_win_the_server_paid()
+    {
+        StartApp();
+        Intro!.OnClickAuthAnonymous();
+        Assert.True(Host.RunUntil(() => Intro?.exampleSlotButton?.ActiveSelf == true, Patience), "the signed-in intro never came");
+        using var log = EngineLog.Capture();
+
+        Assert.True(Master.SceneToSlot("Doz-3", isRightPanel: true));
+        Assert.True(Host.RunUntil(() => Machine is { IsConnect: true, curMachine: { } m } && m.GetCurrState() == eState.Idle, Patience), "Fruit Party did not come up");
+        var main = Machine!;
+        Assert.Equal("Slot-3", Host.Loop.Scenes.ActiveScene.Name);
+        Assert.All(main.curMachine!.Reels, static r => Assert.Equal(3, r.Cells.Count(static c => c.IsResultRow && c.ChildSymbol is not null)));
+        var account = long.Parse(Master.webExecuter!.token.GetUserID(), System.Globalization.CultureInfo.InvariantCulture);
+        var currency = main.virtualServer!.walletKind == (int)WalletKind.Gold ? WalletCurrency.Gold : WalletCurrency.Silver;
+        var wallets = new Wallets(Servers.Host.Database);
+        var before = wallets.Balance(account, currency);
+        var hud = main.Resource!.HudManager!;
+        Assert.True(Host.RunUntil(() => hud.userInfo!.BalanceText == FormattableString.Invariant($"{before:N0}"), 120), hud.userInfo!.BalanceText);
+
+        // A press the machine does not take (a timed event it entered from rest) is made again, a few times at most.
+        var states = new List<eState>();
+        void Note()
+        {
+            var state = main.curMachine!.GetCurrState();
+            if (states.Count == 0 || states[^1] != state) states.Add(state);
+        }
+        bool Spinning() => main.slotBetData is not null || main.curMachine!.GetCurrState() is >= eState.SpinStart and <= eState.End;
+        var presses = 0;
+        do
+        {
+            Assert.True(Host.RunUntil(() => { Note(); return main.curMachine!.GetCurrState() == eState.Idle; }, Patience), "the machine did not come back to rest: " + string.Join(",", states));
+            hud.hudSpin!.OnClickSpin();
+            presses++;
+        }
+        while (presses < 5 && !Host.RunUntil(() => { Note(); return Spinning(); }, 120));
+        SlotBetData? answer = null;
+        Assert.True(Host.RunUntil(() =>
+        {
+            Note();
+            answer ??= main.slotBetData;
+            return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
+        }, Patience), $"the spin did not finish: states {string.Join(",", states)}, spin button {hud.hudSpin.SpinButtonState}\n{string.Join("\n", log.Errors.TakeLast(10))}");
+
+        Assert.True(answer!.totalPrize > 0, $"seed {WinningSlotRoadServers.Seed} no longer plays a winning round on Fruit Party");
+        Assert.Contains(eState.SpinEnd, states);
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("no strip to stop on", StringComparison.Ordinal) || e.Contains("cannot be played", StringComparison.Ordinal));
+        var after = wallets.Balance(account, currency);
+        Assert.Equal(before - main.BetMoney * main.LineBet + answer.totalPrize, after);
+        Assert.Equal(after, main.TotalUserCoin);
+        Assert.Equal(answer.totalPrize, hud.ShownWin);
+        Assert.True(Host.RunUntil(() => hud.userInfo!.BalanceText == FormattableString.Invariant($"{after:N0}"), 300), hud.userInfo!.BalanceText);
+    }
+}
