@@ -31,6 +31,10 @@ public partial class MainMenuProfile
     /// <summary>Whether the bar is in place rather than slid out for a slot machine.</summary>
     public bool IsSlotProfileShown { get; private set; } = true;
 
+    /// <summary>How far the bar stands from its place now (0 in place, −1000 slid out for a slot machine).</summary>
+    public float SlotSlideOffset =>
+        m_slotProfileShownX is { } shownX && SceneObject.RectTransform is { } rect ? rect.AnchoredPosition.X - shownX : 0;
+
     /// <summary>Slides the bar into its place, or 1000 units left of it, off screen.</summary>
     public void ShowSlotProfile(bool isShow)
     {

@@ -283,12 +283,14 @@ public sealed partial class UI_TableGameList_RE
             Debug.LogError("Error BuyinValue");
             value = 0;
         }
-        if (value == 0 && m_buyinPopup is not { IsDestroyed: false } && !m_buyinOpening)
+        // A level the wallet cannot cover offers no buy-in: the list's notice says so, and the least it takes is shown.
+        var covered = CoversBuyIn(row);
+        if (value == 0 && covered && m_buyinPopup is not { IsDestroyed: false } && !m_buyinOpening)
         {
             OnClickBuyIn();
             return;
         }
-        if (value == 0) value = Math.Min(row.max_buy_in, CurrentHouseAmount);
+        if (value == 0) value = covered ? Math.Min(row.max_buy_in, CurrentHouseAmount) : row.min_buy_in;
         if (m_myBuyinText is null) return;
         m_myBuyinText.Value = value.ToString("N0", CultureInfo.CurrentCulture);
         m_myBuyinText.Color = CurrentHouseAmount < value ? ColorUtil.BUYIN_VALUE_TEXT : Engine.Color.White;
@@ -301,6 +303,11 @@ public sealed partial class UI_TableGameList_RE
     {
         var row = ScriptDataLoader.GetScript<BetRule2Script>()?.DataList.FirstOrDefault(r => r.id == m_selectedBetRuleID);
         if (row is null || PopupManager.Instance is not { } popups) return;
+        if (!CoversBuyIn(row))
+        {
+            TellBuyInNotCovered(row);
+            return;
+        }
         // Marked open before the await, so the buy-in shown meanwhile does not open a second one.
         m_buyinOpening = true;
         var popup = await popups.ShowPopupAsync<PopupBuyIn>(POPUP_TYPE.BuyIn,
@@ -349,6 +356,11 @@ public sealed partial class UI_TableGameList_RE
         if (row is null || PopupManager.Instance is not { } popups)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Room list: the invitation names hold'em rule {0}, which this client does not have", room.RoomBetRule));
+            return;
+        }
+        if (!CoversBuyIn(row))
+        {
+            TellBuyInNotCovered(row);
             return;
         }
         m_buyinPopup = await popups.ShowPopupAsync<PopupBuyIn>(POPUP_TYPE.BuyIn, args =>
@@ -434,6 +446,13 @@ public sealed partial class UI_TableGameList_RE
         if (!string.IsNullOrEmpty(id)) return id;
         return (GameMaster.Instance?.GetPlayerName() ?? "") + "_" + Random.Shared.Next(100000).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Whether the current house's wallet holds the least buy-in of a hold'em rule.</summary>
+    public static bool CoversBuyIn(BetRule2ScriptData row) => CurrentHouseAmount >= row.min_buy_in;
+
+    // The player is told the level needs more chips; no buy-in is offered and no table opens.
+    private static void TellBuyInNotCovered(BetRule2ScriptData row) =>
+        ShowMessage(string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("ROOMLIST_NOT_ENOUGH_POINT_DESC"), row.level));
 
     private static void ShowMessage(string text)
     {

@@ -59,6 +59,10 @@ public sealed class EmotionRoadTests(RepoContentServer server) : LoopbackAppTest
         Press(Lang.GET_UI("EMOTION_TITLE_THUMBS_UP"));
         Press(Lang.GET_UI("COMMON_BUY_BUTTON"));
         Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ItemBuyQ)), RoadPatience), "no purchase question");
+        // The thumbs up is sold for silver, and the question says so.
+        Assert.Equal((int)WalletKind.Silver, thumbs.emotion.price_Type);
+        var asked = PopupManager.Instance!.OpenPopups().OfType<PopupMsgBase>().Single(p => p.IsCurrentType(POPUP_TYPE.ItemBuyQ));
+        Assert.Equal($"Buy this item for {Zqc.Util.CalculateLongChips.ConvertChipsToString(price, true)} silver?", asked.MsgText);
         Press(Lang.GET_UI("BUTTON_OK"));
         int index = thumbs.emotion.index;
         Assert.True(_host.RunUntil(() => master.playerEmotionInfo!.IsOwnEmotion(Kind.Win, index), RoadPatience), "the purchase was not confirmed");

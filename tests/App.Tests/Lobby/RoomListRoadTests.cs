@@ -106,6 +106,47 @@ public sealed class RoomListRoadTests(RepoContentServer server) : LoopbackAppTes
     }
 
     [Fact]
+    public void A_holdem_level_the_wallet_cannot_cover_is_told_offers_no_buy_in_and_opens_no_table()
+    {
+        SignIn();
+        var list = UI_TableGameList_RE.Open(UI_TableGameList_NEW.GameType.Holdem)!;
+        var panel = list.m_roomListPanel!;
+        // Level 1 asks for its buy-in on its own; the player keeps what it offers.
+        Assert.True(_host.RunUntil(() => panel.Shown.Count > 0 && TopPopup<PopupBuyIn>() is not null, Patience), "the rooms or the buy-in popup did not show");
+        TopPopup<PopupBuyIn>()!.OnClick_OK();
+        _host.Step();
+        Assert.Null(TopPopup<PopupBuyIn>());
+
+        // The first level whose least buy-in is more than the player's gold.
+        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()!.GetTypeList((int)WalletKind.Gold)
+            .Where(r => r.min_buy_in > gold).OrderBy(r => r.level).First();
+        var told = string.Format(System.Globalization.CultureInfo.CurrentCulture, Lang.GET_UI("ROOMLIST_NOT_ENOUGH_POINT_DESC"), rule.level);
+        list.OnClickBetLevel(rule.level);
+        _host.StepSeconds(0.5);
+        Assert.Equal(rule.id, list.m_selectedBetRuleID);
+        Assert.Equal(told, list.m_notEnoughPointDesc!.Value);
+        Assert.True(list.m_notEnoughPointDesc.SceneObject.ActiveInHierarchy, "the level's notice is not shown");
+        Assert.Null(TopPopup<PopupBuyIn>());
+
+        // The buy-in button tells the same and opens nothing.
+        list.OnClickBuyIn();
+        _host.StepSeconds(0.5);
+        Assert.Empty(PopupManager.Instance!.OpenPopups().OfType<PopupBuyIn>());
+        var message = Assert.IsType<PopupMsg>(TopPopup<PopupBase>());
+        Assert.Equal(told, message.MsgText);
+        message.OnClick_OK();
+        _host.Step();
+
+        // Entering is refused before anything is sent: no table opens.
+        list.OnClickEntry();
+        _host.StepSeconds(0.5);
+        Assert.Equal(POPUP_TYPE.CanNotJoin, TopPopup<PopupBase>()!.GetPopupType());
+        Assert.Empty(list.LastMove);
+        Assert.Empty(PopupManager.Instance.OpenPopups().OfType<PopupBuyIn>());
+    }
+
+    [Fact]
     public void Malformed_pushed_rooms_are_logged_and_left_out_and_other_levels_lists_are_ignored()
     {
         SignIn();

@@ -2,6 +2,7 @@ using DevServer.Servers.Slots;
 using DevServer.Storage;
 using Engine;
 using Zqc;
+using Zqc.Lobby;
 using Zqc.Slots;
 
 namespace App.Tests.Slots;
@@ -59,6 +60,24 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
             Assert.Equal(afterRound + reward, main.TotalUserCoin);
             Assert.Equal(afterRound + reward, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
 
+            // The player is told: the banner names the race and counts the prize, standing on the machine's
+            // screen although the profile bar it hangs under is slid away there.
+            var banner = GameMaster.Instance!.ContentsInformation!;
+            Assert.True(_host.RunUntil(() => banner.m_currentContents is { type: InformationUI.CONTENTS_TYPE.TEN_MINUTE_JACKPOT }
+                && banner.contentsRewardCounter is { IsCounting: false, ShownValue: > 0 }, Patience), "no minutes-jackpot banner was shown");
+            Assert.False(GameMaster.Instance.profile.IsSlotProfileShown);
+            Assert.Equal(reward, banner.contentsRewardCounter!.ShownValue);
+            Assert.Equal(Lang.GET_UI("INFORMATION_TITLE_TEN_MINUTE_JACKPOT"), banner.titleText!.Value);
+            Assert.Equal(Lang.GET_UI("INFORMATION_DESC_TEN_MINUTE_JACKPOT_1"), banner.line1Text!.Value);
+            var window = _host.Loop.Window;
+            foreach (var shown in new[] { banner.titleText.RectTransform, banner.line1Text.RectTransform, banner.contentsRewardCounter.valueText!.RectTransform })
+            {
+                var rect = shown.ScreenRect;
+                Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= window.Width && rect.YMax <= window.Height, $"{shown.SceneObject.Name} of the banner stands off the screen at {rect}");
+                var hit = _host.Loop.UI.Raycast(rect.Center)?.SceneObject;
+                Assert.True(hit is not null && IsWithin(hit, banner.SceneObject), $"{shown.SceneObject.Name} of the banner is covered by {hit?.Name ?? "nothing"}");
+            }
+
             // A second ask for the prize pays nothing more.
             var again = _server.Host.RunningServers.OfType<DevServer.Servers.SlotServer>().Single(s => s.Room == DevServer.Servers.SlotRoom.Gold).Table.Race.Collect(account);
             Assert.Equal(0, again.rewardMoney);
@@ -69,6 +88,13 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
             // The clock goes on to a minute into the next race, where the other roads expect it.
             clock.Advance(TimeSpan.FromSeconds(MinutesJackpotRace.PeriodSeconds - MinutesJackpotRace.RaceSeconds));
         }
+    }
+
+    private static bool IsWithin(SceneObject hit, SceneObject target)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.SceneObject, target)) return true;
+        return false;
     }
 
     // The race's pool and the player's settled place, prize and mark, as the server stored them.

@@ -56,6 +56,13 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         Assert.True(entries.IsJoined(seq, account));
         Assert.Equal(before - entries.Find(seq)!.JoinCost, wallets.Balance(account, WalletCurrency.Gold));
         Assert.Contains(GameMaster.Instance.joinTournamentList, t => t.seq == seq);
+        // The detail's card and its information name one prize pool: the one the server pays for its field.
+        Assert.True(_host.RunUntil(() => !screen.m_detailPanel.IsInfoPending, Patience), "the detail did not read the tournament again");
+        _host.StepSeconds(1);
+        var edition = entries.Find(seq)!;
+        var pool = (DevServer.Servers.Tournaments.TournamentPrizes.EntryValue(edition.JoinCost) * entries.Count(seq)).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(pool, screen.m_detailPanel.m_info!.m_prizePool!.Value);
+        Assert.Equal(pool, screen.m_detailPanel.m_tournamentTicket!.prizeValue);
         // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may. The
         // director is then moved on here rather than left to its once-a-second timer, so the house players have
         // filled the field before the entrance is tried, whatever the hour and however busy the machine.

@@ -24,7 +24,7 @@ public sealed partial class UI_ClosetMount
         }
         var question = popups?.ShowPopup(POPUP_TYPE.ItemBuyQ, _ => OnBuyOk(info), _ => OnBuyRefused(info), _ => OnBuyRefused(info));
         if (question is PopupMsgBase message)
-            message.MsgText = string.Format(CultureInfo.InvariantCulture, message.MsgText, CalculateLongChips.ConvertChipsToString(price, true), "");
+            message.MsgText = ItemBuyQuestion.Text(message.MsgText, price, priceType);
         else if (question is null) Debug.LogWarning("UI_ClosetMount: the purchase question could not be shown; nothing is bought");
     }
 

@@ -212,7 +212,7 @@ public sealed class EmotionBuyItem : Behaviour, ICoolDown
         var popup = popups?.ShowPopup(POPUP_TYPE.ItemBuyQ, _ => Buy(bought, list), _ => m_state = EMOTION_STATE.PURCHASABLE, _ => m_state = EMOTION_STATE.PURCHASABLE);
         if (list is not null) list.buyPopup = popup as PopupMsgBase;
         if (popup is PopupMsgBase message)
-            message.MsgText = string.Format(CultureInfo.InvariantCulture, message.MsgText, CalculateLongChips.ConvertChipsToString(bought.price, true), "");
+            message.MsgText = ItemBuyQuestion.Text(message.MsgText, bought.price, bought.price_Type);
     }
 
     /// <summary>Silver (1) or gold (2) only; the wallet of that house must hold the price.</summary>

@@ -15,7 +15,7 @@ namespace Zqc.Tables;
 /// local player's fold, check, call, bet, raise and all-in. The server decides every outcome: the amounts here
 /// only offer the player what the server will take, and the server checks them again.
 /// </summary>
-public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler
+public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerAction>, TablePlace.IHandler, ITablePlayerTurn
 {
     public const int MAX_USER = 9;
 

@@ -110,6 +110,13 @@ public sealed partial class TournamentData
         }
     }
 
+    /// <summary>
+    /// The prize pool as the server pays it: for the players it counts as joined. Every screen that names the
+    /// pool shows this figure, so the list's card and the detail never disagree.
+    /// </summary>
+    [JsonIgnore]
+    public long PrizePool => GetPrizePool(-1);
+
     /// <summary>The prize pool for <paramref name="userCount"/> players (-1: those joined so far).</summary>
     public long GetPrizePool(int userCount = -1)
     {

@@ -82,6 +82,25 @@ public sealed class TournamentScreenTests : MasterTest
     }
 
     [Fact]
+    public void The_lists_card_the_details_card_and_the_detail_name_one_prize_pool_that_of_the_players_joined()
+    {
+        var edition = Edition(1, 30, joined: 12);
+        var joined = edition.GetPrizePool(12).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotEqual(edition.GetPrizePool(edition.maxPlayer), edition.GetPrizePool(12));
+        var card = TournamentTemplates.Ticket(_screen.Transform, onTap: true);
+        card.SetData(edition);
+        var detail = _screen.m_detailPanel!;
+        detail.Init(edition);
+        // The detail's information tab is filled from the record the server sends back for it.
+        detail.m_info!.Init(edition);
+        Host.StepSeconds(1);
+
+        Assert.Equal(joined, card.prizeValue);
+        Assert.Equal(joined, detail.m_tournamentTicket!.prizeValue);
+        Assert.Equal(joined, detail.m_info!.m_prizePool!.Value);
+    }
+
+    [Fact]
     public void The_list_leaves_out_a_tournament_that_failed_to_start()
     {
         var failed = Edition(1, -90, joined: 1);

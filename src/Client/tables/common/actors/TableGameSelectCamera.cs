@@ -143,6 +143,28 @@ public sealed class TableGameSelectCamera : PopupBase
         SettingDone();
     }
 
+    /// <summary>
+    /// The player's turn came while the choice is open. The server's clock does not wait for it, so the view
+    /// chosen so far (the second when none was, as the countdown would take) is applied and the popup closes at
+    /// once, leaving the turn's controls free.
+    /// </summary>
+    public void GiveWayToTurn()
+    {
+        if (_done) return;
+        ActionOK();
+    }
+
+    /// <summary>Closes every open choice for the turn that has come; how many there were.</summary>
+    public static int GiveWayToTurn(MainLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var stack = PopupStack.Of(loop);
+        if (!stack.IsAnyOpen) return 0;
+        var open = stack.Open.Select(static e => e.Popup).OfType<TableGameSelectCamera>().ToArray();
+        foreach (var choice in open) choice.GiveWayToTurn();
+        return open.Length;
+    }
+
     /// <summary>Shows the side panel again, stops the popup's routines and closes it.</summary>
     public void SettingDone()
     {

@@ -39,6 +39,13 @@ public interface ITableSceneHandler
     int CurrentCameraIndex { get; }
 }
 
+/// <summary>A table where the player acts in turn, against the server's clock (hold'em).</summary>
+public interface ITablePlayerTurn
+{
+    /// <summary>True while the server waits for the local player's action.</summary>
+    bool IsMyTurn { get; }
+}
+
 /// <summary>The chat stickers of the table's players, by the seat of their sender.</summary>
 public interface ITableChatStickers
 {

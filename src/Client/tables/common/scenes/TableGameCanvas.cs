@@ -130,6 +130,8 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 
     protected override void LateUpdate()
     {
+        // The view choice of a first visit never stands over the controls of a turn the server is timing.
+        if (CurrentInGameHandler is ITablePlayerTurn { IsMyTurn: true }) TableGameSelectCamera.GiveWayToTurn(MainLoop);
         if (Shoe is not null && Counter is not null)
         {
             var text = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_SHOE"), Counter.usedCount, Counter.totalCount);

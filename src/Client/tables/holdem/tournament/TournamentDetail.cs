@@ -306,6 +306,8 @@ public sealed class TournamentDetail : Behaviour
             ticket.SetData(data);
             ticket.joinState = TournamentTicket.TournamentJoinState.Possible;
         }
+        // The information tab's pool and places follow the new field, as the card does: one figure on both.
+        m_info?.Init(data);
         Set(m_participants, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_participantsCount, data.joinPlayer));
         TrackingManager.Instance?.SendEvent(TrackingManager.EventKind.application_tournament).Done();
         ChangeButton();

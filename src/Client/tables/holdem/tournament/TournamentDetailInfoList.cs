@@ -31,7 +31,7 @@ public sealed class TournamentDetailInfoList : Behaviour
     {
         m_data = data;
         m_startBlindData = TournamentTexts.Blind(data.blindType, 1);
-        m_prizePoolValue = data.GetPrizePool(-1);
+        m_prizePoolValue = data.PrizePool;
         Set(m_prizePool, m_prizePoolValue.ToString("n0", CultureInfo.InvariantCulture));
         Set(m_joincost, data.joinCost == 0 ? Lang.GET_UI("TOURNAMENT_DETAIL_INFO_FREE") : data.joinCost.ToString("n0", CultureInfo.InvariantCulture));
         Set(m_startChip, data.buyin.ToString("n0", CultureInfo.InvariantCulture));

@@ -125,7 +125,7 @@ public sealed class TournamentTicket : TournamentListCell<TournamentData>
     public void SetPrizesValue()
     {
         if (data is null) return;
-        Set(m_prizeText, data.GetPrizePool(data.maxPlayer).ToString("n0", System.Globalization.CultureInfo.InvariantCulture));
+        Set(m_prizeText, data.PrizePool.ToString("n0", System.Globalization.CultureInfo.InvariantCulture));
         if (m_coinIcon is not null) m_coinIcon.Color = WalletColour(data.houseSeq);
     }
 

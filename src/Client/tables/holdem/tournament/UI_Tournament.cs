@@ -286,7 +286,7 @@ public sealed class UI_Tournament : GameUISequence
 
     public static List<TournamentRankData> ConvertCloseTournamentRankData(TournamentData tournament, IReadOnlyList<TournamentGetRankingListResponse.RankingPlayer> players)
     {
-        var pool = tournament.GetPrizePool(-1);
+        var pool = tournament.PrizePool;
         var ties = players.GroupBy(p => p.r).ToDictionary(g => g.Key, g => g.Count());
         var paid = tournament.prizeList.TryGetValue(0, out var shares) ? shares.Count : 0;
         return players.Select(p => new TournamentRankData
