@@ -71,9 +71,12 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         var presses = 0;
         var earlyBefore = handler.LastEarlyBlackjack;
         IReadOnlyList<byte> mine = [];
+        var panelShown = false;
         bool Seen()
         {
             if (handler.Hand(handler.GetPosIndex) is { Count: >= 2 } cards) mine = cards.ToList();
+            // A blackjack's panel comes with its early payment and may be gone by the round's end.
+            panelShown |= handler.ShownResultPanel is { } shown && shown.SceneObject.ActiveSelf;
             return true;
         }
         while (handler.LastResult is null)
@@ -112,7 +115,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         Assert.True(presses > 0 || BlackjackHands.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
         Assert.True(handler.Hand(-1).Count >= 2 && handler.Hand(-1).All(c => c is >= 1 and <= 52), "the dealer's cards did not turn over");
         Assert.Contains("Dealer", handler.ResultText, StringComparison.Ordinal);
-        Assert.True(handler.ShownResultPanel is { } panel && panel.SceneObject.ActiveSelf, "the result panel did not show the player's round");
+        Assert.True(panelShown, "the result panel did not show the player's round");
         Assert.Equal(-1, handler.TurnMarkSeat);
         // The dealer gathers the cards of the round into the discard.
         Assert.True(_host.RunUntil(() => handler.HandCards(handler.GetPosIndex).Count == 0 && handler.HandCards(-1).Count == 0, Patience), "the cards were not gathered");

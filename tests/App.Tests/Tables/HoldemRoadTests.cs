@@ -235,6 +235,13 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
         });
         Assert.True(_host.RunUntil(() => handler.OwnSeatsRemoved == 1, Patience), "the own seat's removal was not heard");
         Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the player stayed at the table without a seat");
-        Assert.True(_host.RunUntil(() => stake.Held(Account(), seatKey) is null, HandPatience), "the seat's chips did not go back to the wallet");
+        // Paid back when the hand ends: with the player gone there is nothing left to show, so the table's
+        // clock is moved on by a second a frame rather than at the pace of a busy machine's frames.
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (stake.Held(Account(), seatKey) is null) return true;
+            _server.TableClock.Advance(TimeSpan.FromSeconds(1));
+            return false;
+        }, HandPatience), "the seat's chips did not go back to the wallet");
     }
 }

@@ -105,7 +105,13 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     /// still, so his turn never runs out before the app has shown it, on any machine. A wait longer than
     /// <see cref="TurnShownPatience"/> of real time is given up, as a player who does not act would be.
     /// </summary>
-    protected bool Play(Func<bool> condition)
+    protected bool Play(Func<bool> condition) => Play(condition, Patience);
+
+    /// <summary>
+    /// Like <see cref="Play(Func{bool})"/>, with the real time to give it: a wait that spans hands needs their
+    /// game time in frames, which a busy machine runs slower.
+    /// </summary>
+    protected bool Play(Func<bool> condition, TimeSpan patience)
     {
         var waited = new global::System.Diagnostics.Stopwatch();
         return _host.RunUntil(() =>
@@ -119,8 +125,11 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
             if (!waiting || waited.Elapsed > TurnShownPatience) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
             director.Tick();
             return false;
-        }, Patience);
+        }, patience);
     }
+
+    /// <summary>Real time for a wait through several hands of play.</summary>
+    protected static readonly TimeSpan HandsPatience = TimeSpan.FromMinutes(4);
 
     // Long enough for any machine to show a turn it was told of; a turn still not shown after it never will be.
     private static readonly TimeSpan TurnShownPatience = TimeSpan.FromSeconds(30);

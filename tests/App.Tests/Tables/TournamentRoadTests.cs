@@ -90,7 +90,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
                 var from = run.Tables.Single(t => t.Number == me.Table);
                 return from.Hand is null && run.Tables.FirstOrDefault(t => t != from && t.Count < TournamentTable.Seats) is { } to && run.MoveTo(me, from, to);
             });
-        }), "no pause between hands came with a seat free at another table: " + director.Read(seq, run => string.Join(", ", run!.Tables.Select(t => $"table {t.Number} of {t.Count}{(t.Hand is null ? "" : " in a hand")}"))));
+        }, HandsPatience), "no pause between hands came with a seat free at another table: " + director.Read(seq, run => string.Join(", ", run!.Tables.Select(t => $"table {t.Number} of {t.Count}{(t.Hand is null ? "" : " in a hand")}"))));
         var newTable = director.Read(seq, run => run!.Find(account)!.Table);
         Assert.NotEqual(oldTable, newTable);
         // Counted as play goes: the house players at the new table may bust meanwhile.
@@ -141,7 +141,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
                 else first.Fold();
             }
             return InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2);
-        }), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}, {TableSeen(seq, account)}, client turn {first.IsMyTurn} state {first.InfoState} next {first.NextIndex} me {first.GetPosIndex}");
+        }, HandsPatience), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}, {TableSeen(seq, account)}, client turn {first.IsMyTurn} state {first.InfoState} next {first.NextIndex} me {first.GetPosIndex}");
 
         // The new table is up on the same connection: the server is told, and shows the player his seat at once.
         var next = Find<HoldemMultiHandler>()!;

@@ -28,12 +28,20 @@ public sealed class MainThreadTests : IDisposable
         int workerThread = 0, resumedThread = 0;
         var resumedPhase = FramePhase.Idle;
 
+        // The worker waits until the frame that started it is over, so the await truly suspends: a worker done
+        // before the await looks would let it run on at once, in the frame's start phase.
+        using var started = new ManualResetEventSlim();
         var task = StartInBehaviour(async () =>
         {
-            await Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            await Task.Run(() =>
+            {
+                started.Wait();
+                workerThread = Environment.CurrentManagedThreadId;
+            });
             resumedThread = Environment.CurrentManagedThreadId;
             resumedPhase = _host.Loop.Phase;
         });
+        started.Set();
         _host.Run(task, 1000);
 
         Assert.NotEqual(mainThread, workerThread);
