@@ -196,7 +196,7 @@ public sealed class ShownTextsRoadTests(RepoContentServer server) : TableRoadTes
         var told = Open(POPUP_TYPE.MoveTimeout)!;
         var where = SceneManager.Instance!.CurrentSceneType;
         Assert.Equal(SceneType.Indoor_Main, where);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI(Zqc.Tables.IdleLeaveNotice.TextKey), Lang.GET_UI("WORLD_PLACE_INDOOR")), told.MsgText);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI(Zqc.Tables.TableLeaveNotice.IdleTextKey), Lang.GET_UI("WORLD_PLACE_INDOOR")), told.MsgText);
         Check("the idle notice in the main hall");
         _host.Invoke(told.OnClick_OK);
         _host.StepSeconds(1);

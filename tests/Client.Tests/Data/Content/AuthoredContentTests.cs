@@ -72,7 +72,8 @@ public sealed class AuthoredContentTests : DataTest
         foreach (var item in ClosetItemPictures()) _ = ItemNames.Of(item);
         foreach (var emotion in ScriptDataLoader.GetScript<EmotionScript>()!.DataList) _ = Lang.GET_UI(emotion.title);
         foreach (var place in Zqc.World.Places.WorldScenes.Builders.Keys) _ = PlaceNames.Of(SceneNames.GetSceneTypeByName(place));
-        _ = Zqc.Tables.IdleLeaveNotice.Text(SceneType.Indoor_Main);
+        foreach (var why in new[] { Zqc.Tables.TableLeaveNotice.IdleTextKey, Zqc.Tables.TableLeaveNotice.EmptiedSeatTextKey })
+            _ = Zqc.Tables.TableLeaveNotice.Text(why, SceneType.Indoor_Main);
         for (var i = 1; i <= 3; i++) _ = Lang.GET_FAQ($"FAQ_Q_{i}") + Lang.GET_FAQ($"FAQ_A_{i}");
 
         Assert.True(log.Errors.Count == 0, "texts missing:\n" + string.Join("\n", log.Errors));
