@@ -47,7 +47,7 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
         int worn = avatar.GetPartsInfo(Kind.Hair);
         const int hair = 2;
         Assert.False(master.playerItemInfo.IsOwnItem(Kind.Hair, hair));
-        string caption = ClosetMount_Button.ItemCaption("Hair-M-2", Lang.GET_UI("CUSTOM_ITEM_HAIR"));
+        string caption = ItemNames.Of("Hair-M-2");
 
         // First tap previews; the second asks to buy.
         Press(caption);
@@ -79,9 +79,9 @@ public sealed class ClosetRoadTests(RepoContentServer server) : LoopbackAppTest(
         Assert.Equal(ClosetMountTab.Ride, closet.CurrentTab);
         const int board = 2;
         decimal goldAfterHair = wallets.Amount((int)WalletKind.Gold);
-        Press("Board Neon");
+        Press(ItemNames.Of("Board_Neon"));
         Assert.Equal(board, closet.dummyMount);
-        Press("Board Neon");
+        Press(ItemNames.Of("Board_Neon"));
         Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.ItemBuyQ)), RoadPatience), "no purchase question for the board");
         Press(Lang.GET_UI("BUTTON_OK"));
         Assert.True(_host.RunUntil(() => master.playerMountItemInfo.IsMountItem(Zqc.DataModel.MountItemScriptData.Kind.WorldMove, board), RoadPatience), "the board was not bought");

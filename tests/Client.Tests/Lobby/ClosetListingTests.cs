@@ -9,6 +9,14 @@ namespace Client.Tests.Lobby;
 public sealed class ClosetListingTests
 {
     [Theory]
+    [InlineData("Hair-M-2", "ITEM_NAME_HAIR_M_2")]
+    [InlineData("Body-C-3", "ITEM_NAME_BODY_C_3")]
+    [InlineData("FingerL-1", "ITEM_NAME_FINGERL_1")]
+    [InlineData("Glasses-2", "ITEM_NAME_GLASSES_2")]
+    [InlineData("Board_Neon", "ITEM_NAME_BOARD_NEON")]
+    public void An_item_is_named_by_the_text_key_of_its_picture_name(string picture, string key) => Assert.Equal(key, Zqc.ItemNames.Key(picture));
+
+    [Theory]
     [InlineData(0, 0xFFB000)]
     [InlineData(27, 0x2C2C2C)]
     [InlineData(24, 0xFFFFFF)]

@@ -146,6 +146,9 @@ public sealed class NamePlateTests : ClientTest
     [Fact]
     public void A_slot_player_without_a_symbol_shows_symbol_1_and_a_seat_plate_is_graded_by_its_points()
     {
+        // The symbol's row and picture come from the repository's symbol table and atlas.
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        ScriptDataLoader.Init();
         var slot = new SlotPlayer { nickname = "Spinner", level = 4, symbolIcon = 0, gold = 1_000_000_000 };
         _plates.AddCharacterHUD(Avatar("Spinner", 1), slot, "Spinner");
         _plates.AddCharacterHUD(Avatar("Seat", 2), new RoomUserInfo { nickname = "Seat", point = 100_000_000 }, "bj-2_1");
@@ -153,6 +156,9 @@ public sealed class NamePlateTests : ClientTest
         Assert.Equal(1, slot.symbolIcon);
         var plate = (CharacterHUD_2D)_plates.PlayGameCharacterHUDs["Spinner"];
         Assert.True(plate.m_symbol!.SceneObject.ActiveSelf);
+        // Symbol 1's own picture, drawn, not a placeholder labelled with its name.
+        Assert.Equal("Symbol_Star", plate.m_symbol.Sprite!.Name);
+        Assert.False(plate.m_symbol.Sprite.Texture.IsPlaceholder);
         Assert.Equal((Color)ColorUtil.OTHER_PLAYER_NAME_UI_COLOR[2], plate.m_nameText!.Color);
         Assert.Equal((Color)ColorUtil.OTHER_PLAYER_NAME_UI_COLOR[1], ((CharacterHUD_2D)_plates.PlayGameCharacterHUDs["bj-2_1"]).m_nameText!.Color);
     }

@@ -28,6 +28,15 @@ public sealed partial class ExtraContentsManager
 
     public bool CanDownloadContents(CONTENTS_TYPE type, string contentsName) => GetDownloadContentsBytes(type, contentsName) > 0;
 
+    /// <summary>Records that the pack carrying the content is whole on the device, as a finished download does.</summary>
+    public void MarkDownloaded(CONTENTS_TYPE type, string contentsName)
+    {
+        var label = ConvertMainLable(type, contentsName);
+        if (label.Length == 0 || !contentsLeftDownloadGroup.TryGetValue(type, out var sizes) || !sizes.ContainsKey(label)) return;
+        sizes[label] = 0;
+        SetDownloadRecord(type, label);
+    }
+
     /// <summary>What a full download of the type would still fetch: queued packs are left out.</summary>
     public long GetCanDownloadTotalBytes(CONTENTS_TYPE type)
     {

@@ -94,24 +94,15 @@ public sealed class ClosetMount_Button : Behaviour
         }
         colorImage_Go?.SetActive(false);
         ItemImage_Go?.SetActive(true);
-        // The items atlas is placeholder art: the picture is the item's kind and number, made once per name.
+        // The items atlas has no pictures of the avatar items: the button names the item, once per name.
         if (!spriteDict.TryGetValue(info.itemName, out var picture) || picture is null)
         {
-            picture = ItemCaption(info.itemName, UI_ClosetMount.Lines.TryGetValue((UI_ClosetMount.LineKind)info.lineID, out var line) ? Lang.GET_UI(line.Title) : "");
+            picture = ItemNames.Of(info.itemName);
             spriteDict[info.itemName] = picture;
         }
         if (itemLabel_Txt is not null) itemLabel_Txt.Value = picture;
         if (price_Txt is not null) price_Txt.Value = CalculateLongChips.ConvertChipsToString(info.price, true);
         if (priceIcon_Img is not null && info.priceType is >= 1 and <= 2) priceIcon_Img.Color = priceIcon_Colors[info.priceType - 1];
-    }
-
-    /// <summary>"Hair-M-3" on the hair line reads "Hair 3"; a mount's name reads with its words apart ("Board_Neon" is "Board Neon").</summary>
-    public static string ItemCaption(string spriteName, string lineTitle)
-    {
-        var parts = spriteName.Split('-');
-        if (parts.Length >= 2 && int.TryParse(parts[^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
-            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("CLOSET_ITEM_CAPTION"), lineTitle.Length > 0 ? lineTitle : parts[0], number);
-        return spriteName.Replace('_', ' ');
     }
 
     public void BtnUpdate(int btnID)

@@ -37,7 +37,8 @@ public sealed class EmotionBuyItem : Behaviour, ICoolDown
     public CanvasGroup? m_bottomCanvas;
     public Image? m_coinIcon;
     public Image? m_emotion;
-    public Text? m_emotionText;
+    /// <summary>The emotion's picture over the cell's icon.</summary>
+    public Image? m_emotionPicture;
     public Text? m_price;
     public Text? m_name;
     public static readonly Color[] m_coinSpr = [new(0.78f, 0.8f, 0.85f, 1), new(0.98f, 0.78f, 0.2f, 1)];
@@ -295,7 +296,7 @@ public sealed class EmotionBuyItem : Behaviour, ICoolDown
     private void ShowIcon()
     {
         if (m_emotion is not null) m_emotion.Color = new Color(0.3f, 0.45f, 0.65f, 1);
-        if (m_emotionText is not null) m_emotionText.Value = emotion?.name ?? "";
+        EmotionPictures.Show(m_emotionPicture, emotion);
     }
 
     private void OnlyHandler(Action handler)

@@ -87,7 +87,8 @@ public sealed class EmotionListItem : Behaviour
 public sealed class EmotionBox : Behaviour
 {
     public Image? m_emotionIcon;
-    public Text? m_iconText;
+    /// <summary>The emotion's picture on the slot; hidden while the slot is empty.</summary>
+    public Image? m_iconPicture;
     public SceneObject? m_selected;
     public static readonly Color m_emptyEmotion = new(0.25f, 0.27f, 0.34f, 1);
     public static readonly Color m_filledEmotion = new(0.3f, 0.45f, 0.65f, 1);
@@ -118,14 +119,14 @@ public sealed class EmotionBox : Behaviour
         if (emotion is not null)
         {
             if (m_emotionIcon is not null) m_emotionIcon.Color = m_filledEmotion;
-            if (m_iconText is not null) m_iconText.Value = emotion.name;
+            EmotionPictures.Show(m_iconPicture, emotion);
             m_addIcon?.SetActive(false);
             if (m_nameText is not null) m_nameText.Value = Lang.GET_UI(emotion.title);
         }
         else
         {
             if (m_emotionIcon is not null) m_emotionIcon.Color = m_emptyEmotion;
-            if (m_iconText is not null) m_iconText.Value = "";
+            EmotionPictures.Show(m_iconPicture, null);
             m_addIcon?.SetActive(true);
             if (m_nameText is not null) m_nameText.Value = "";
         }
@@ -139,7 +140,7 @@ public sealed class EmotionBox : Behaviour
         emotion = null;
         HideMarkers();
         if (m_emotionIcon is not null) m_emotionIcon.Color = m_emptyEmotion;
-        if (m_iconText is not null) m_iconText.Value = "";
+        EmotionPictures.Show(m_iconPicture, null);
         if (m_nameText is not null) m_nameText.Value = "";
         m_disableEmotion?.SetActive(true);
         m_addIcon?.SetActive(false);

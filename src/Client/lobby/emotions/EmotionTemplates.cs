@@ -116,7 +116,7 @@ public static class EmotionTemplates
         box.m_emotionButton = rect.SceneObject.AddComponent<Button>();
         box.m_emotionButton.TargetGraphic = box.m_emotionIcon;
         var icon = UIBuild.Box(rect, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110, 70));
-        box.m_iconText = UIBuild.TextOn(icon, "", 22, FontStyle.Bold);
+        box.m_iconPicture = Picture(icon);
         var name = UIBuild.Box(rect, "Name", new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(124, 70));
         box.m_nameText = UIBuild.TextOn(name, "", 20);
         var add = UIBuild.Box(rect, "Add", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60));
@@ -131,6 +131,16 @@ public static class EmotionTemplates
         box.m_equipObj = Marker(rect, "Equip", new Color(0.3f, 0.8f, 0.4f, 1));
         box.m_changeObj = Marker(rect, "Change", new Color(0.95f, 0.7f, 0.2f, 1));
         return box;
+    }
+
+    // The emotion's picture, square within its box, shown once an emotion fills it.
+    private static Image Picture(RectTransform parent)
+    {
+        var picture = UIBuild.Stretch(parent, "Picture").SceneObject.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.SceneObject.SetActive(false);
+        return picture;
     }
 
     private static SceneObject Marker(RectTransform parent, string name, Color colour)
@@ -185,7 +195,7 @@ public static class EmotionTemplates
         var icon = UIBuild.Box(rect, "Icon", new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(150, 90));
         item.m_emotion = UIBuild.Fill(icon, new Color(0.3f, 0.45f, 0.65f, 1), 12);
         item.m_emotion.RaycastTarget = false;
-        item.m_emotionText = UIBuild.Label(icon, "Label", "", 24, FontStyle.Bold);
+        item.m_emotionPicture = Picture(icon);
         var bottom = UIBuild.Box(rect, "Bottom", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(170, 76));
         item.m_bottomCanvas = bottom.SceneObject.AddComponent<CanvasGroup>();
         var name = UIBuild.Box(bottom, "Name", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(170, 32));

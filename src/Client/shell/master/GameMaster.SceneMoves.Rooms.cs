@@ -89,19 +89,30 @@ public sealed partial class GameMaster
             return;
         }
         var name = type.ToString();
-        if (extra.IsContainDownload(extra.ConvertMainLable(CONTENTS_TYPE.Scene, name))) return;
+        var label = extra.ConvertMainLable(CONTENTS_TYPE.Scene, name);
+        if (extra.IsContainDownload(label)) return;
         var bytes = extra.GetDownloadContentsBytes(CONTENTS_TYPE.Scene, name);
+        // The figure is from the last size check: a map fetched since (through a gate, by another window) needs no question.
+        if (bytes >= 1 && SceneContent.IsGroupOnDevice(label))
+        {
+            extra.MarkDownloaded(CONTENTS_TYPE.Scene, name);
+            bytes = 0;
+        }
         if (bytes < 1)
         {
             move();
             return;
         }
         if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.AskDownloadingWorldMap, _ => move()) is not PopupMsgBase popup) return;
-        var template = extra.HasDownloadRecord(CONTENTS_TYPE.Scene, extra.ConvertMainLable(CONTENTS_TYPE.Scene, name))
+        var template = extra.HasDownloadRecord(CONTENTS_TYPE.Scene, label)
             ? Lang.GET_UI("POPUP_CHECK_ALEADY_DOWNLOAD_WORLDMAP")
             : popup.MsgText;
-        popup.MsgText = FormatOrKeep(template, extra.GetLocalizeContentsName(CONTENTS_TYPE.Scene, name), UI_CheckAddressable.FormatBytes(bytes));
+        popup.MsgText = WorldMapQuestionText(template, extra.GetLocalizeContentsName(CONTENTS_TYPE.Scene, name), bytes);
     }
+
+    /// <summary>The world-map question as every move asks it: the map's name as {0}, the bytes it still needs as {1}.</summary>
+    internal static string WorldMapQuestionText(string template, string mapName, long bytes) =>
+        FormatOrKeep(template, mapName, UI_CheckAddressable.FormatBytes(bytes));
 
     /// <summary>The move a finished world-map download offers: the go button takes the player there.</summary>
     public void DownloadCompleteMove(CONTENTS_TYPE type, string contentsName)

@@ -78,6 +78,10 @@ public static class SceneContent
     /// <summary>Whether the scene at the address can be loaded now: not listed, or listed and whole on the device.</summary>
     public static bool IsOnDevice(string address) => TryCheckContent(address, out _);
 
+    /// <summary>Whether the catalog in use has the download group and every file of it is in the cache (a pack fetched whole).</summary>
+    public static bool IsGroupOnDevice(string group) =>
+        ContentDelivery.Current is { Catalog: { } catalog } delivery && catalog.TryGetGroup(group, out var files) && delivery.Cache.IsGroupCached(files);
+
     /// <summary>A listed scene file must be readable from the cache, checked against the catalog.</summary>
     private static bool TryCheckContent(string address, out string error)
     {

@@ -112,7 +112,7 @@ public sealed partial class BaccaraMultiHandler
     private void LeaveForIdling()
     {
         Debug.LogWarning($"[Baccarat] the player sat out too long (free {freeCount}, wait {waitCount}); leaving the table");
-        Leave(() => PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout, null));
+        Leave(() => TableLeaveNotice.Show(TableLeaveNotice.IdleTextKey));
     }
 
     private void NewRound()

@@ -64,7 +64,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Leave();
     }
 
-    private static void MoveTimeoutPopup() => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
+    private static void MoveTimeoutPopup() => TableLeaveNotice.Show(TableLeaveNotice.IdleTextKey);
 
     /// <summary>The cards on the felt.</summary>
     public HoldemTableCards? Cards { get; private set; }

@@ -242,7 +242,7 @@ public sealed partial class GoButton
         }
     }
 
-    private static string ContentName(SceneType scene) => Lang.TryGET_UI("SCENE_NAME_" + scene.ToString().ToUpperInvariant()) ?? scene.ToString();
+    private static string ContentName(SceneType scene) => PlaceNames.Of(scene);
 
     private static string DownloadText(SceneType scene)
     {

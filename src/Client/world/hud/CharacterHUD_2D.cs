@@ -78,10 +78,17 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
     public override void SetSymbol(int id, bool isPlayer)
     {
         if (m_symbol is null) return;
-        m_symbol.SceneObject.SetActive(isPlayer);
+        m_symbol.SceneObject.SetActive(false);
         if (!isPlayer) return;
         var row = ScriptDataLoader.GetScript<SymbolScript>()?.GET(Math.Max(1, id)) ?? ScriptDataLoader.GetScript<SymbolScript>()?.GET(1);
-        if (row is not null && ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Symbols, row.name) is { } sprite) m_symbol.Sprite = sprite;
+        // A symbol without its picture is left out rather than shown as an empty box.
+        if (row is null || ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Symbols, row.name) is not { } sprite)
+        {
+            Debug.LogError($"CharacterHUD_2D: the symbol atlas has no picture for symbol {id} ({row?.name ?? "no row"})");
+            return;
+        }
+        m_symbol.Sprite = sprite;
+        m_symbol.SceneObject.SetActive(true);
     }
 
     public override void SetCoin(long chipValue, GOODS_TYPE type)

@@ -59,7 +59,7 @@ public static class WorldHudTemplates
 
         var symbolRect = UIBuild.Box(info, "Symbol", new Vector2(0, 0.5f), new Vector2(31, 0), new Vector2(44, 44));
         var symbol = symbolRect.SceneObject.AddComponent<Image>();
-        symbol.Sprite = Sprite.Placeholder("Symbol_Star", 64, 64);
+        // The picture is the player's symbol from the symbol atlas, set with the plate's player.
         symbol.PreserveAspect = true;
         symbol.RaycastTarget = false;
         symbolRect.SceneObject.SetActive(false);

@@ -67,9 +67,7 @@ public static class WorldScenes
             else Fetch();
             return;
         }
-        var name = Lang.TryGET_UI("SCENE_" + label.ToUpperInvariant()) ?? label;
-        popup.MsgText = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("POPUP_MSG_ASK_DOWNLOAD_MAP"),
-            name + " (" + UI_CheckAddressable.FormatBytes(bytes) + ")");
+        popup.MsgText = GameMaster.WorldMapQuestionText(popup.MsgText, PlaceNames.Of(type), bytes);
     }
 
     private static async Task FetchThenMove(GameMaster master, System.Collections.Generic.OrderedDictionary<string, long> files, string label, Action<GameMaster> move)

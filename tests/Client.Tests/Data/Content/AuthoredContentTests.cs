@@ -68,10 +68,54 @@ public sealed class AuthoredContentTests : DataTest
                 _ = Lang.GET_UI(ExtraContentsData_Table.Instance.GetString(ExtraContentsData_Table.LOCAL, CONTENTS_TYPE.Scene, content));
         foreach (var other in Enum.GetValues<Lang.Language>()) _ = Lang.ConvertLanguageToString(other);
         foreach (var key in ScreenKeys) _ = Lang.GET_UI(key);
+        foreach (var symbol in MachineSymbols()) _ = Zqc.Slots.SlotSymbolArt.DisplayName(symbol);
+        foreach (var item in ClosetItemPictures()) _ = ItemNames.Of(item);
+        foreach (var emotion in ScriptDataLoader.GetScript<EmotionScript>()!.DataList) _ = Lang.GET_UI(emotion.title);
+        foreach (var place in Zqc.World.Places.WorldScenes.Builders.Keys) _ = PlaceNames.Of(SceneNames.GetSceneTypeByName(place));
+        foreach (var why in new[] { Zqc.Tables.TableLeaveNotice.IdleTextKey, Zqc.Tables.TableLeaveNotice.EmptiedSeatTextKey })
+            _ = Zqc.Tables.TableLeaveNotice.Text(why, SceneType.Indoor_Main);
         for (var i = 1; i <= 3; i++) _ = Lang.GET_FAQ($"FAQ_Q_{i}") + Lang.GET_FAQ($"FAQ_A_{i}");
 
-        Assert.Empty(log.Errors);
+        Assert.True(log.Errors.Count == 0, "texts missing:\n" + string.Join("\n", log.Errors));
     }
+
+    // The members of a machine definition that name symbols the reels, pay table and features show.
+    private static readonly HashSet<string> s_symbolMembers = ["reel", "exReel", "startStrips", "sym", "chgSymbolNames", "symbols", "symbolName", "convertSymbol"];
+
+    /// <summary>Every symbol name the repository's machine definitions give.</summary>
+    private static SortedSet<string> MachineSymbols()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        void Walk(System.Text.Json.JsonElement element, string member)
+        {
+            switch (element.ValueKind)
+            {
+                case System.Text.Json.JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject()) Walk(property.Value, property.Name);
+                    break;
+                case System.Text.Json.JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray()) Walk(item, member);
+                    break;
+                // A name ending in "_" is a mark that matches a kind of symbols ("B_"), not one the player sees.
+                case System.Text.Json.JsonValueKind.String when s_symbolMembers.Contains(member) && element.GetString() is { Length: > 0 } name && !name.EndsWith('_'):
+                    names.Add(name);
+                    break;
+            }
+        }
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoContent.Folder, "Slots", "Machines"), "*.json"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            Walk(doc.RootElement, "");
+        }
+        Assert.Contains("S", names);
+        return names;
+    }
+
+    /// <summary>The picture names the closet lists its items by: every avatar item that is no colour, and every mount.</summary>
+    private static IEnumerable<string> ClosetItemPictures() =>
+        ScriptDataLoader.GetScript<AvatarItemScript>()!.DataList.Where(static r => !AvatarItemScript.IS_COLOR_BASE(r.kind))
+            .Select(static r => r.GetImageName().Replace("Fingers", "Finger", StringComparison.Ordinal))
+            .Concat(ScriptDataLoader.GetScript<MountItemScript>()!.DataList.Select(static m => m.GetImageName()));
 
     // The texts of the content check, download and loading screens.
     private static readonly string[] ScreenKeys =
@@ -139,8 +183,13 @@ public sealed class AuthoredContentTests : DataTest
             Assert.NotNull(items.GetSprite(ResourceType.Atlas_Items, mount.GetImageName()));
         foreach (var pet in ScriptDataLoader.GetScript<PetScript>()!.DataList)
             Assert.NotNull(items.GetSprite(ResourceType.Atlas_Items, pet.Name));
+        // Profile symbols and emotions are drawn pictures: a placeholder would show its name on the plate or the slot.
         foreach (var symbol in ScriptDataLoader.GetScript<SymbolScript>()!.DataList)
-            Assert.NotNull(items.GetSprite(ResourceType.Atlas_Symbols, symbol.name));
+            Assert.False(items.GetSprite(ResourceType.Atlas_Symbols, symbol.name)!.Texture.IsPlaceholder, symbol.name);
+        using var log = EngineLog.Capture();
+        foreach (var emotion in ScriptDataLoader.GetScript<EmotionScript>()!.DataList)
+            Assert.False(Zqc.UI.EmotionPictures.Of(emotion)?.Texture.IsPlaceholder ?? true, $"emotion {emotion.id} ({emotion.AnimName})");
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

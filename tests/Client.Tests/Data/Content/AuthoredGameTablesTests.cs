@@ -63,7 +63,7 @@ public sealed class AuthoredGameTablesTests : DataTest
         var bets = ScriptDataLoader.GetScript<SlotBetRuleScript>()!;
         var tickets = ScriptDataLoader.GetScript<SlotTicketScript>()!;
 
-        Assert.Equal("Example", machines.GET(1)!.name);
+        Assert.Equal("Classic Bells", machines.GET(1)!.name);
         foreach (var machine in machines.DataList) Assert.NotNull(SlotData_Table.Instance.GetProperty(machine.slot));
         Assert.Equal(1, machines.GET(1)!.slot);
         foreach (var machine in machines.DataList)

@@ -66,6 +66,36 @@ public sealed class SceneContentDownloadTests : PipelineTest, IClassFixture<Cont
         Assert.Equal("Street-Main", after.Scene!.Name);
     }
 
+    [Fact]
+    public void The_world_map_question_names_the_map_and_its_size_and_a_map_fetched_since_the_size_check_is_not_asked_for()
+    {
+        UIPopup_Table.Instance.TableDataList =
+        [
+            new UIPopup_DataProperty { TYPE = POPUP_TYPE.AskDownloadingWorldMap, Path = Zqc.UI.PopupManager.MessagePopupName, MSG_String = "POPUP_MSG_ASK_DOWNLOAD_MAP", ButtonYes_String = "OK" },
+        ];
+        Lang.SetUITexts([new("POPUP_MSG_ASK_DOWNLOAD_MAP", "{0} needs a download of {1}. Download now?"), new("SCENE_STREET_MAIN", "Casino street")]);
+        var extra = ExtraContentsManager.Instance!;
+        var bytes = ContentHost.SizeOf("Scenes/Street_Main");
+        var moves = 0;
+
+        GameMaster.TryMoveWorldMap(SceneType.Street_Main, () => moves++);
+        var ask = Assert.Single(Zqc.UI.PopupManager.Instance!.ShownMessages());
+        Assert.Equal($"Casino street needs a download of {UI_CheckAddressable.FormatBytes(bytes)}. Download now?", ask.MsgText);
+        Assert.Equal(0, moves);
+        Zqc.UI.PopupManager.Instance.ClosePopup(ask);
+
+        // Fetched whole past the pack queue (as a gate does): the size check's figure is stale, the move asks nothing.
+        var map = Host.RunOnMain(() => UI_CheckAddressable.GetDownloadRequiredFilesAsync(CancellationToken.None, "Street_Main", true), Frames)!;
+        Assert.True(Host.RunOnMain(() => UI_CheckAddressable.DownloadFiles(map, null, (_, _) => { }, new CancellationTokenSource(), false), Frames));
+        Assert.Equal(bytes, extra.GetDownloadContentsBytes(CONTENTS_TYPE.Scene, "Street_Main"));
+        GameMaster.TryMoveWorldMap(SceneType.Street_Main, () => moves++);
+
+        Assert.Equal(1, moves);
+        Assert.Empty(Zqc.UI.PopupManager.Instance.ShownMessages());
+        Assert.True(extra.IsAlreadyDownloaded(CONTENTS_TYPE.Scene, "Street_Main"));
+        Assert.True(extra.HasDownloadRecord(CONTENTS_TYPE.Scene, "Street_Main"));
+    }
+
     [Theory]
     [InlineData("Assets/A-Zq-Client/Scenes/Street-Main.scene", "Street-Main")]
     [InlineData("Assets/A-Zq-Client/Scenes/Slot/Doz71.scene", "Doz71")]

@@ -126,6 +126,24 @@ public sealed class SlotPopupTests : ClientTest
         Assert.True(lines.SequenceEqual(UIPaytableSymbol.Lines("H_01", entries)), name + ": " + string.Join(", ", UIPaytableSymbol.Lines("H_01", entries)));
     }
 
+    [Theory]
+    [InlineData("25", "25")]
+    [InlineData("2.2222222222222222222222222222", "2.22")]
+    [InlineData("0.125", "0.13")]
+    [InlineData("0.0057361376673040152963671128", "0.0057")]
+    [InlineData("0.0000123", "0.000012")]
+    public void A_pay_divided_by_the_unit_bet_reads_to_two_places_or_two_digits(string pay, string shown) =>
+        Assert.Equal(shown, UIPaytableSymbol.PayText(decimal.Parse(pay, System.Globalization.CultureInfo.InvariantCulture)));
+
+    [Fact]
+    public void A_jackpot_symbols_lines_lead_with_its_name_from_the_texts()
+    {
+        Zqc.Lang.SetUITexts([new("SLOT_SYMBOL_J", "Jackpot")]);
+        PayTable[] entries = [new() { index = 9, count = 3, value = 200 }, new() { index = 8, count = 1, value = 60 }];
+
+        Assert.Equal(["Jackpot - 200", "Jackpot - 60"], UIPaytableSymbol.Lines("J", entries));
+    }
+
     [Fact]
     public void Popup_tables_without_rows_fall_back_to_the_built_in_rows_and_say_so()
     {

@@ -33,6 +33,8 @@ public sealed class GoMenuTests : UIFrameworkTest
         {
             ["POPUP_EXIT_GAME_1"] = "Leave the table?",
             ["MOVE_TO_X_LOCATION"] = "Back to {0}",
+            ["SCENE_INDOOR_MAIN"] = "Casino main hall",
+            ["SCENE_INDOOR_PARADISE"] = "Paradise Hall",
             ["MOVE_TO_DESTINATION"] = "Download {0} ({1})",
             ["MOVE_TO_HOME"] = "Go home",
             ["POPUP_BUTTON_CANCEL"] = "Cancel",
@@ -217,7 +219,7 @@ public sealed class GoMenuTests : UIFrameworkTest
         Host.StepSeconds(0.3);
         const string options = "PopupManager/SafeArea/PopupMsgMultiSelector/Panel/Options";
         Assert.True(Host.IsShown("Leave the table?"));
-        Assert.Equal("Back to Indoor_Main", Host.ReadText(options + "/Green"));
+        Assert.Equal("Back to Casino main hall", Host.ReadText(options + "/Green"));
         Host.Click(options + "/Green");
 
         Assert.Equal([SceneType.Indoor_Main], left);
@@ -319,7 +321,7 @@ public sealed class GoMenuTests : UIFrameworkTest
         Host.StepSeconds(0.3);
 
         Assert.Equal("Leave the table?", question.MsgText);
-        Assert.Equal("Back to Indoor_Paradise", question.YesText);
+        Assert.Equal("Back to Paradise Hall", question.YesText);
         Host.Click("PopupManager/SafeArea/PopupBaseYesNo/Panel/Buttons/Yes");
         Assert.Equal(["SceneToParadise", "CheckNoChips"], _moves.Calls);
     }

@@ -5,8 +5,8 @@ namespace Zqc;
 
 /// <summary>
 /// Sprites by name, read from an atlas file: <c>{ "sprites": [ { "name": "Zq-Circle", "width": 64, "height": 64 } ] }</c>.
-/// The art is placeholder: each listed sprite is drawn as a generated shape labelled with its name; a name
-/// the file does not list is not in the atlas.
+/// An entry with a <c>"shape"</c> and a <c>"color"</c> is drawn as that shape (<see cref="AtlasArt"/>); any other
+/// is placeholder art, a generated shape labelled with its name. A name the file does not list is not in the atlas.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -56,10 +56,9 @@ public sealed class SpriteAtlas
         sprite = null!;
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(n.GetString()))
             return Fail("\"name\" is missing", out error);
-        var width = Size(entry, "width");
-        var height = Size(entry, "height");
-        sprite = Sprite.Placeholder(n.GetString()!, width, height);
-        error = "";
+        var name = n.GetString()!;
+        if (!AtlasArt.TryRead(entry, name, out var drawn, out error)) return false;
+        sprite = drawn ?? Sprite.Placeholder(name, Size(entry, "width"), Size(entry, "height"));
         return true;
     }
 

@@ -52,8 +52,12 @@ public static class JackpotPanelTemplates
             UIBuild.Fill(face, new Color(hue.R * 0.45f + 0.05f, hue.G * 0.45f + 0.05f, hue.B * 0.45f + 0.1f, 1f), cornerRadius: 10);
             var count = UIBuild.Box(tier, nameof(UIJackpotItem.Texts.TextCount), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(36, Height - 6));
             UIBuild.TextOn(count, "", 24, FontStyle.Bold);
-            var symbol = UIBuild.Box(tier, "Symbol", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(20, Height - 10));
-            UIBuild.TextOn(symbol, UIJackpot.JackpotSymbol, 20, FontStyle.Bold);
+            // The jackpot symbol's own picture, as the reels show it: its id is no word for the player.
+            var symbol = UIBuild.Box(tier, "Symbol", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(22, 22));
+            var picture = symbol.SceneObject.AddComponent<Image>();
+            picture.Sprite = SlotSymbolArt.SpriteOf(UIJackpot.JackpotSymbol);
+            picture.PreserveAspect = true;
+            picture.RaycastTarget = false;
             var amountWidth = width - AmountLeft - 8;
             var amount = UIBuild.Box(tier, nameof(UIJackpotItem.Texts.TextJackpot), new Vector2(1, 0.5f), new Vector2(-amountWidth / 2 - 6, 0), new Vector2(amountWidth, Height - 8));
             var text = UIBuild.TextOn(amount, "", 26, FontStyle.Bold);

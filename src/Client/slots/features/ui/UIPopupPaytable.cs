@@ -239,12 +239,23 @@ public sealed class UIPaytableSymbol : UIPaytableItem
                     : string.Format(CultureInfo.InvariantCulture, "{0} ~ {1}", entry.index, entry.index + entry.count - 1);
                 firstRange = false;
             }
-            var head = !symbol.Contains('_') && !symbol.Contains("ANY", StringComparison.Ordinal) ? symbol + " Jackpot"
+            // A jackpot symbol's lines lead with its name from the language tables, not its id.
+            var head = !symbol.Contains('_') && !symbol.Contains("ANY", StringComparison.Ordinal) ? SlotSymbolArt.DisplayName(symbol)
                 : symbol.Contains("ANY", StringComparison.Ordinal) ? "ANY"
                 : countText;
-            result.Add(string.Format(CultureInfo.InvariantCulture, "{0} - {1}", head, entry.value));
+            result.Add(string.Format(CultureInfo.InvariantCulture, "{0} - {1}", head, PayText(entry.value)));
         }
         return result;
+    }
+
+    /// <summary>
+    /// A pay as times the bet, to two places: a pay divided by the unit bet can run to 28 digits. A pay under
+    /// one keeps two significant digits, so a small pay neither reads as nothing nor grows in the rounding.
+    /// </summary>
+    public static string PayText(decimal pay)
+    {
+        var places = pay is > 0 and < 1 ? Math.Clamp(1 - (int)Math.Floor(Math.Log10((double)pay)), 2, 20) : 2;
+        return Math.Round(pay, places, MidpointRounding.AwayFromZero).ToString("0.####################", CultureInfo.InvariantCulture);
     }
 }
 

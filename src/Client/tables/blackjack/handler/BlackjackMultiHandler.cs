@@ -318,7 +318,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     /// <summary>A player who sat too long without playing leaves the table and is told why once out.</summary>
     public void SendIdlePlayerAway()
     {
-        removeAction = static () => Zqc.UI.PopupManager.Instance?.ShowPopup(POPUP_TYPE.MoveTimeout);
+        removeAction = static () => TableLeaveNotice.Show(TableLeaveNotice.IdleTextKey);
         LeaveGame(moveSceneType);
     }
 

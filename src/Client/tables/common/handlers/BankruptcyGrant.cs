@@ -5,12 +5,8 @@ namespace Zqc.Tables;
 /// <summary>The steps of the bankruptcy grant that run away from a table: after leaving it, and at home.</summary>
 public static class BankruptcyGrant
 {
-    /// <summary>After leaving an emptied seat: the move-timeout notice, whose every button offers the grant.</summary>
-    public static void AfterEmptiedSeat()
-    {
-        if (PopupManager.Instance is not { } popups) return;
-        popups.ShowPopup(POPUP_TYPE.MoveTimeout, Offer, Offer, Offer);
-    }
+    /// <summary>After leaving an emptied seat: the move-timeout notice, saying where the player now is, whose every button offers the grant.</summary>
+    public static void AfterEmptiedSeat() => TableLeaveNotice.Show(TableLeaveNotice.EmptiedSeatTextKey, Offer);
 
     /// <summary>Offers the bankruptcy grant to a player out of chips; nothing for one who still has some.</summary>
     public static void Offer(object[]? _) => GameMaster.Instance?.CheckNoChips(null);
