@@ -79,7 +79,8 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
 
         // The entrance opens once the server's permission, asked anew after the sign-up, has come.
-        Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience), "the entrance was not allowed");
+        Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience),
+            $"the entrance was not allowed: client says {screen.isEntranceTournament}, asking {screen.m_detailPanel.IsInfoPending}, server says {director.MayEnter(seq, account)}, edition closed {entries.Find(seq)!.IsClosed}");
         Press("Enter");
         // A detail listed before the house players signed up counts only this entry: the screen says the field is too
         // small and reads the tournament again (now with the house players), and the next press enters.
