@@ -216,16 +216,19 @@ internal sealed partial class BlackjackTable : TableRuntime
         }
 
         BlackjackRound round;
+        bool dealt;
         lock (Gate)
         {
             round = _round!;
-            if (!round.Playing.Any())
-            {
-                _round = null;
-                _state = BLACKJACK_INFO.STATE.READY;
-                return;
-            }
-            round.Deal();
+            dealt = round.Playing.Any();
+            if (dealt) round.Deal();
+            else _round = null;
+        }
+        // Nobody bet: the betting is over all the same, and the tables hear it before the next round opens.
+        if (!dealt)
+        {
+            await SetStateAsync(BLACKJACK_INFO.STATE.READY).ConfigureAwait(false);
+            return;
         }
         await SetStateAsync(BLACKJACK_INFO.STATE.TURN).ConfigureAwait(false);
         await BroadcastAsync(Deal(round)).ConfigureAwait(false);
