@@ -203,10 +203,11 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     // ---- play buttons ----
 
-    // A press while the buttons still come in, or while an earlier play waits for its answer, does nothing.
+    // A shown button takes its press from the frame it appears, while it still slides in too; only a play that
+    // waits for its answer holds the next one back (the row is hidden meanwhile).
     private void Play(Action action)
     {
-        if (isShowRoutine || Handler is not { IsHitting: false } h) return;
+        if (Handler is not { IsHitting: false } h) return;
         if (h.TryPlay(action)) DeactiveMyTimer();
     }
 
