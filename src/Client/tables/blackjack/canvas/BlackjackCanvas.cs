@@ -154,14 +154,11 @@ public sealed partial class BlackjackCanvas : Behaviour
     // ---- betting controls ----
 
     /// <summary>
-    /// The player's chip total changed: at the table the wallet bar shows the seat's chips as the current
-    /// wallet, so running out of them there is running out of chips for the game master too.
+    /// The player's chip total at the seat changed: the controls follow what the chips allow. The seat shows the
+    /// chips; the wallet bar keeps the wallet the server answered, as at every table, and the seat's chips reach
+    /// it from the server once the table is left.
     /// </summary>
-    public void UpdateCoin(decimal total)
-    {
-        if (GameMaster.Instance is { } master) master.UpdateWalletValue(master.GetWalletKind(), total, isBuyIn: false, -1);
-        Refresh();
-    }
+    public void UpdateCoin(decimal total) => Refresh();
 
     public void OnClickBetting()
     {
