@@ -259,6 +259,35 @@ public sealed class BlackjackTableTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_betting_that_closes_without_a_bet_tells_the_seats_at_once()
+    {
+        // The clock stands still but for the pause between rounds: whatever the table says comes from the betting's end.
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        await using var tables = await TableServer.StartAsync(timings: new TableTimings(TimeSpan.FromSeconds(12), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), time), blackjackRounds: true);
+        var account = tables.NewPlayer("fay");
+        await using var player = await tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+
+        // The bots play the first round alone; then, out of chips, they cannot bet the next one.
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        foreach (var bot in blackjack.Bots) bot.Chips = 0;
+        Assert.True(SpinWait.SpinUntil(() => time.TimerCount == 1, TimeSpan.FromSeconds(10)), "the pause between rounds did not begin");
+        time.Advance(TimeSpan.FromSeconds(30));
+
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        var (closed, _) = await player.ReceiveUntilAsync<BLACKJACK_INFO>();
+        Assert.Equal(BLACKJACK_INFO.STATE.READY, closed.state);
+        Assert.Equal(BLACKJACK_INFO.STATE.READY, blackjack.State);
+        Assert.Null(blackjack.Round);
+    }
+
+    [Fact]
     public async Task A_reserved_seat_is_taken_after_the_round_as_one_seat_change_that_keeps_the_chips()
     {
         var (_, player, own, table, blackjack) = await SitAsync("cyd");
