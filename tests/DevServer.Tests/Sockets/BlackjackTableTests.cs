@@ -276,6 +276,8 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         await player.SendAsync(new NEXTCMD { turn = 1 });
         await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
         foreach (var bot in blackjack.Bots) bot.Chips = 0;
+        // What the betting left on the clock runs out; then only the pause between rounds waits.
+        time.Advance(TimeSpan.FromSeconds(1));
         Assert.True(SpinWait.SpinUntil(() => time.TimerCount == 1, TimeSpan.FromSeconds(10)), "the pause between rounds did not begin");
         time.Advance(TimeSpan.FromSeconds(30));
 
