@@ -25,8 +25,8 @@ public sealed class BlackjackManyRoundsRoadTests(RepoContentServer server) : Tab
     {
         SignIn();
         var account = Account();
-        var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);
         var (handler, canvas, table) = SitAtBlackjackTable(account);
+        var wallet = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
         var session = table.Table.Seated().Single(s => s.AccountId == account).Session;
         var socket = handler.socketHandler!;
         var connection = socket.CurrentWebSocket!;
@@ -82,7 +82,8 @@ public sealed class BlackjackManyRoundsRoadTests(RepoContentServer server) : Tab
         Assert.Same(session, table.Table.Seated().Single(s => s.AccountId == account).Session);
         Assert.Same(connection, socket.CurrentWebSocket);
         Assert.Equal(Zqc.Net.WebSocketHandler.SocketState.Play, socket.CurrentSocketState);
-        // Fifty rounds of chips at the seat: the profile bar still shows the wallet.
-        Assert.Equal(gold, GameMaster.Instance!.profile.ShownCoin);
+        // Fifty rounds of chips at the seat: the profile bar still shows the wallet the seat left.
+        Assert.Equal(wallet, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+        Assert.Equal(wallet, GameMaster.Instance!.profile.ShownCoin);
     }
 }

@@ -9,9 +9,9 @@ using Zqc.Tables.Blackjack;
 namespace App.Tests.Tables;
 
 /// <summary>
-/// The profile bar at a blackjack table shows the wallet, as at the other tables: the round moves the seat's chips,
-/// which the seat shows, while the bar keeps the wallet's amount; once the table is left the bar shows the wallet
-/// the seat's chips went back to.
+/// The profile bar at a blackjack table shows the wallet, as the server counts it: what is left once the seat took its
+/// chips; the round moves the seat's chips, which the seat shows, while the bar keeps the wallet's amount; once the
+/// table is left the bar shows the wallet the seat's chips went back to.
 /// </summary>
 public sealed class BlackjackWalletBarRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-wallet-bar")
 {
@@ -32,6 +32,7 @@ public sealed class BlackjackWalletBarRoadTests(RepoContentServer server) : Tabl
         Assert.True(seated >= handler.BaseChip, $"the seat holds {seated} chips");
         var wallets = new Wallets(_server.Host.Database);
         var walletAtSeat = wallets.Balance(account, WalletCurrency.Gold);
+        Assert.True(_host.RunUntil(() => profile.ShownCoin == walletAtSeat, Patience), $"the bar does not show the wallet the seat left: bar {profile.ShownCoin}, server {walletAtSeat}");
 
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && handler.LastResult is null && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
         canvas.BetButton!.OnClick.Invoke();
@@ -49,9 +50,10 @@ public sealed class BlackjackWalletBarRoadTests(RepoContentServer server) : Tabl
 
         // The seat shows what it holds; the bar the wallet, as it was.
         Assert.Equal(seated - handler.BaseChip, handler.GetCoin);
-        Assert.Equal(gold, profile.ShownCoin);
-        Assert.Equal(gold.ToString("N0", CultureInfo.InvariantCulture), profile.walletText!.Value);
-        Assert.Equal(gold, PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold));
+        Assert.Equal(walletAtSeat, wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Equal(walletAtSeat, profile.ShownCoin);
+        Assert.Equal(walletAtSeat.ToString("N0", CultureInfo.InvariantCulture), profile.walletText!.Value);
+        Assert.Equal(walletAtSeat, PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold));
 
         var back = walletAtSeat + (long)(seated - handler.BaseChip);
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
