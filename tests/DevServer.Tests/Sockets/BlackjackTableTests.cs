@@ -230,6 +230,66 @@ public sealed class BlackjackTableTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_countdown_whose_seconds_fall_between_the_milliseconds_still_tells_each_second_once()
+    {
+        // Timers keep whole milliseconds: with the betting's end a part of a millisecond off them, every wake-up
+        // comes a little before its second, which must neither be told again nor be waited for without waiting.
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        var betting = TimeSpan.FromSeconds(12) + TimeSpan.FromTicks(4_000);
+        await using var tables = await TableServer.StartAsync(timings: new TableTimings(betting, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), time), blackjackRounds: true);
+        var account = tables.NewPlayer("eve");
+        await using var player = await tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        await player.ReceiveAsync<ADD>();
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        var (opening, _) = await player.ReceiveUntilAsync<TIMEMSG>();
+        Assert.Null(opening.Content);
+        Assert.True(SpinWait.SpinUntil(() => time.TimerCount >= 2, TimeSpan.FromSeconds(10)), "the betting's timers were not set");
+        var counted = new List<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            // A second at a time, each step ending just after a second of the countdown and before its wake-up.
+            time.Advance(i == 0 ? TimeSpan.FromSeconds(4) : TimeSpan.FromSeconds(1));
+            var (tick, _) = await player.ReceiveUntilAsync<TIMEMSG>();
+            counted.Add(tick.Content);
+            // The countdown waits for its next second on a timer of its own; it does not go round without one.
+            Assert.True(SpinWait.SpinUntil(() => time.TimerCount >= 2, TimeSpan.FromSeconds(10)), "the countdown did not wait for its next second");
+        }
+        Assert.Equal(["9", "8", "7", "6"], counted);
+    }
+
+    [Fact]
+    public async Task A_betting_that_closes_without_a_bet_tells_the_seats_at_once()
+    {
+        // The clock stands still but for the pause between rounds: whatever the table says comes from the betting's end.
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        await using var tables = await TableServer.StartAsync(timings: new TableTimings(TimeSpan.FromSeconds(12), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), time), blackjackRounds: true);
+        var account = tables.NewPlayer("fay");
+        await using var player = await tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+
+        // The bots play the first round alone; then, out of chips, they cannot bet the next one.
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
+        foreach (var bot in blackjack.Bots) bot.Chips = 0;
+        // What the betting left on the clock runs out; then only the pause between rounds waits.
+        time.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(SpinWait.SpinUntil(() => time.TimerCount == 1, TimeSpan.FromSeconds(10)), "the pause between rounds did not begin");
+        time.Advance(TimeSpan.FromSeconds(30));
+
+        await StateAsync(player, BLACKJACK_INFO.STATE.START);
+        await player.SendAsync(new NEXTCMD { turn = 1 });
+        var (closed, _) = await player.ReceiveUntilAsync<BLACKJACK_INFO>();
+        Assert.Equal(BLACKJACK_INFO.STATE.READY, closed.state);
+        Assert.Equal(BLACKJACK_INFO.STATE.READY, blackjack.State);
+        Assert.Null(blackjack.Round);
+    }
+
+    [Fact]
     public async Task A_reserved_seat_is_taken_after_the_round_as_one_seat_change_that_keeps_the_chips()
     {
         var (_, player, own, table, blackjack) = await SitAsync("cyd");

@@ -100,8 +100,8 @@ public sealed partial class GameMaster
     }
 
     /// <summary>
-    /// Reads every wallet again from the server ("Player/UpdateWallet"): after a table was left its seat's chips are
-    /// back in the server's wallet, while the bar may still show the seat's.
+    /// Reads every wallet again from the server ("Player/UpdateWallet"): a seat's chips leave the wallet when the
+    /// player sits down and come back to it when the table is left, and the bar follows the server's figures.
     /// </summary>
     public void RefreshWallets()
     {

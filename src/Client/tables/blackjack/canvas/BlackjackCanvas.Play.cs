@@ -9,12 +9,12 @@ using Zqc.World.Places;
 
 namespace Zqc.Tables.Blackjack;
 
-// The player's turn on the canvas: the buttons slide in (presses wait for them), the own turn timer that stands
+// The player's turn on the canvas: the buttons slide in (taking presses already), the own turn timer that stands
 // for the player when it runs out, the split arrows over the hand in play, the hand marks, and the black mask
 // the view changes pass through.
 public sealed partial class BlackjackCanvas
 {
-    /// <summary>Seconds the play buttons take to come in; presses before then are ignored and the timer waits for them.</summary>
+    /// <summary>Seconds the play buttons take to come in; the turn timer starts once they are in.</summary>
     public const float ShowSeconds = 0.6f;
 
     /// <summary>Seconds of a fade to black or back.</summary>

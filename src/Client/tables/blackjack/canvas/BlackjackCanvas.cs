@@ -154,14 +154,11 @@ public sealed partial class BlackjackCanvas : Behaviour
     // ---- betting controls ----
 
     /// <summary>
-    /// The player's chip total changed: at the table the wallet bar shows the seat's chips as the current
-    /// wallet, so running out of them there is running out of chips for the game master too.
+    /// The player's chip total at the seat changed: the controls follow what the chips allow. The seat shows the
+    /// chips; the wallet bar keeps the wallet the server answered, as at every table, and the seat's chips reach
+    /// it from the server once the table is left.
     /// </summary>
-    public void UpdateCoin(decimal total)
-    {
-        if (GameMaster.Instance is { } master) master.UpdateWalletValue(master.GetWalletKind(), total, isBuyIn: false, -1);
-        Refresh();
-    }
+    public void UpdateCoin(decimal total) => Refresh();
 
     public void OnClickBetting()
     {
@@ -203,10 +200,11 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     // ---- play buttons ----
 
-    // A press while the buttons still come in, or while an earlier play waits for its answer, does nothing.
+    // A shown button takes its press from the frame it appears, while it still slides in too; only a play that
+    // waits for its answer holds the next one back (the row is hidden meanwhile).
     private void Play(Action action)
     {
-        if (isShowRoutine || Handler is not { IsHitting: false } h) return;
+        if (Handler is not { IsHitting: false } h) return;
         if (h.TryPlay(action)) DeactiveMyTimer();
     }
 

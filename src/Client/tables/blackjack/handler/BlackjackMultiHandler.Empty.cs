@@ -6,7 +6,7 @@ using Zqc.UI.TableGame;
 
 namespace Zqc.Tables.Blackjack;
 
-// The join the server refused, and a seat whose player has run out of chips at this table.
+// The seat's chips and the wallet, the join the server refused, and a seat whose player has run out of chips at this table.
 public sealed partial class BlackjackMultiHandler
 {
     private Chips3D? m_reportingChips;
@@ -22,6 +22,10 @@ public sealed partial class BlackjackMultiHandler
     }
 
     private void OnOwnChips(decimal total) => blackjackCanvas?.UpdateCoin(total);
+
+    // The seat took its chips out of the wallet: the wallet bar shows what the wallet holds now, as the server
+    // counts it, so a player who brought their last gold to the table is low on gold here as anywhere else.
+    protected override void OnOwnServerSeat(int serverSeat) => GameMaster.Instance?.RefreshWallets();
 
     /// <summary>Whether the seat's user is marked out of chips.</summary>
     public bool IsSeatEmpty(int seat) => m_info?.userList.ElementAtOrDefault(seat) is { IsEmpty: true };

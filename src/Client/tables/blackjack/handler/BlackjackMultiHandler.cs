@@ -58,7 +58,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     private int cardUseIndex;
     private BLACKJACK_INFO? m_info;
     private BlackjackCameraState m_cameraState = BlackjackCameraState.NONE;
+    // When the round's betting closes on the server's word, in unscaled time (a catch-up that speeds the game up
+    // does not bring the server's betting to an end), and whether this round's time message gave it yet.
     private double m_bettingEnd;
+    private bool m_bettingTimed;
     private double m_turnEnd;
     private decimal m_chipsAtRoundStart;
 
@@ -166,7 +169,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     public static int Key(int seat, int hand) => seat < 0 ? (int)CardType.Dealer : seat + (hand > 0 ? (int)CardType.PLAYER_SPLIT : 0);
 
     /// <summary>Seconds left of the betting time, of the turn in play, or of the offer.</summary>
-    public int BettingSecondsLeft => Math.Max(0, (int)Math.Ceiling(m_bettingEnd - Clock.Time));
+    public int BettingSecondsLeft => Math.Max(0, (int)Math.Ceiling(m_bettingEnd - Clock.UnscaledTime));
 
     public int TurnSecondsLeft => Math.Max(0, (int)Math.Ceiling(m_turnEnd - Clock.Time));
 
@@ -225,11 +228,14 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         {
             case BLACKJACK_INFO.STATE.READY:
                 if (before != BLACKJACK_INFO.STATE.READY) NewRound();
+                // Betting closed without a bet on the table: no round is dealt, the next one opens soon.
+                if (before == BLACKJACK_INFO.STATE.START) SetStatus(Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS"));
                 break;
             case BLACKJACK_INFO.STATE.START:
                 if (before != BLACKJACK_INFO.STATE.START)
                 {
                     NewRound();
+                    m_bettingTimed = false;
                     m_chipsAtRoundStart = OwnChips;
                     Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlaceYourBetPlease, 0);
                 }
@@ -327,8 +333,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         blackjackCanvas?.Receive_Timemsg(time);
         // A countdown message names the seconds left (its delay is how long it shows); the opening one only the betting's length.
         if (int.TryParse(time.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) && left is >= 0 and <= 600)
-            m_bettingEnd = Clock.Time + left;
-        else if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.Time + Math.Min(time.Delay, 600);
+            m_bettingEnd = Clock.UnscaledTime + left;
+        else if (time.Delay > 0 && float.IsFinite(time.Delay)) m_bettingEnd = Clock.UnscaledTime + Math.Min(time.Delay, 600);
+        else return;
+        m_bettingTimed = true;
     }
 
     protected override void Update()
@@ -367,8 +375,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
             if (Layout.Seats[i].NamePanel?.GetComponent<Engine.UI.Image>() is { } plate) plate.Color = i == seat ? TurnPanel : SeatPanel;
     }
 
-    private string BettingLine() => BettingDone
-        ? Lang.GET_UI("BJ_STATUS_WAITING")
+    // Once the betting's time has run out the table no longer asks for bets, while the server's next state is on its way.
+    private string BettingLine() =>
+        m_bettingTimed && BettingSecondsLeft == 0 ? Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS")
+        : BettingDone ? Lang.GET_UI("BJ_STATUS_WAITING")
         : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_STATUS_BETTING"), BettingSecondsLeft);
 
     // ---- pacing ----

@@ -216,16 +216,19 @@ internal sealed partial class BlackjackTable : TableRuntime
         }
 
         BlackjackRound round;
+        bool dealt;
         lock (Gate)
         {
             round = _round!;
-            if (!round.Playing.Any())
-            {
-                _round = null;
-                _state = BLACKJACK_INFO.STATE.READY;
-                return;
-            }
-            round.Deal();
+            dealt = round.Playing.Any();
+            if (dealt) round.Deal();
+            else _round = null;
+        }
+        // Nobody bet: the betting is over all the same, and the tables hear it before the next round opens.
+        if (!dealt)
+        {
+            await SetStateAsync(BLACKJACK_INFO.STATE.READY).ConfigureAwait(false);
+            return;
         }
         await SetStateAsync(BLACKJACK_INFO.STATE.TURN).ConfigureAwait(false);
         await BroadcastAsync(Deal(round)).ConfigureAwait(false);
@@ -258,20 +261,27 @@ internal sealed partial class BlackjackTable : TableRuntime
         await DelayAsync(Timings.Result, cancel).ConfigureAwait(false);
     }
 
-    /// <summary>The betting's last seconds, one message a second from nine down, each shown for a second.</summary>
+    /// <summary>
+    /// The betting's last seconds, one message a second from nine down, each shown for a second. A second is told
+    /// once however the clock's wake-ups fall: a wake-up a little before the next second must not tell this one again.
+    /// </summary>
     private async Task CountdownAsync(TimeSpan betting, CancellationToken cancel)
     {
         var end = Timings.Clock.GetUtcNow() + betting;
+        var told = int.MaxValue;
         try
         {
             while (!cancel.IsCancellationRequested)
             {
                 var left = (int)Math.Ceiling((end - Timings.Clock.GetUtcNow()).TotalSeconds);
                 if (left <= 0) return;
-                if (left <= 9)
+                if (left <= 9 && left < told)
+                {
+                    told = left;
                     await BroadcastAsync(new TIMEMSG { Content = left.ToString(System.Globalization.CultureInfo.InvariantCulture), Delay = 1 }).ConfigureAwait(false);
+                }
                 var next = end - TimeSpan.FromSeconds(left - 1) - Timings.Clock.GetUtcNow();
-                await Task.Delay(next > TimeSpan.Zero ? next : TimeSpan.FromMilliseconds(1), Timings.Clock, cancel).ConfigureAwait(false);
+                await DelayAsync(next > TimeSpan.Zero ? next : TimeSpan.FromMilliseconds(1), cancel).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
@@ -410,6 +420,8 @@ internal sealed partial class BlackjackTable : TableRuntime
         return "dealer " + BlackjackRound.Total(round.Dealer).ToString(System.Globalization.CultureInfo.InvariantCulture) + " against " + string.Join("/", hands);
     }
 
+    private static readonly TimeSpan s_waitStep = TimeSpan.FromMilliseconds(200);
+
     // Waits for the condition (checked under the lock) or the time, whichever comes first; an emptied table stops waiting.
     private async Task WaitAsync(TimeSpan limit, Func<bool> condition, CancellationToken cancel)
     {
@@ -425,7 +437,7 @@ internal sealed partial class BlackjackTable : TableRuntime
             }
             var left = end - Timings.Clock.GetUtcNow();
             if (left <= TimeSpan.Zero) return;
-            await Task.WhenAny(changed, Task.Delay(TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)), Timings.Clock, cancel)).ConfigureAwait(false);
+            await Task.WhenAny(changed, DelayAsync(left < s_waitStep ? left : s_waitStep, cancel)).ConfigureAwait(false);
             cancel.ThrowIfCancellationRequested();
         }
     }

@@ -258,7 +258,15 @@ internal abstract class TableRuntime : IAsyncDisposable
         }
     }
 
-    protected Task DelayAsync(TimeSpan wait, CancellationToken cancel) => wait <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(wait, Timings.Clock, cancel);
+    protected Task DelayAsync(TimeSpan wait, CancellationToken cancel) =>
+        wait <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(WholeMilliseconds(wait), Timings.Clock, cancel);
+
+    /// <summary>
+    /// A wait as a timer can keep it. Timers count whole milliseconds and drop the rest, so a wait for the moment
+    /// something is due would end just short of it (a part of a millisecond not at all), and a loop waiting for
+    /// that moment would wake too early and go round again without waiting: the wait is rounded up instead.
+    /// </summary>
+    internal static TimeSpan WholeMilliseconds(TimeSpan wait) => TimeSpan.FromMilliseconds(Math.Ceiling(wait.TotalMilliseconds));
 
     /// <summary>The seats that play this round: humans with chips and bots.</summary>
     protected IReadOnlyList<TableSeat> Humans => Table.Seated();
