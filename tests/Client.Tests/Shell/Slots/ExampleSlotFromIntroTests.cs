@@ -66,31 +66,9 @@ public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadSer
         Assert.True(Host.RunUntil(() => Host.ShownTexts().Contains(FormattableString.Invariant($"{before:N0}"))
             && Host.ShownTexts().Contains(FormattableString.Invariant($"{main.BetMoney * main.LineBet:N0}")), 120), string.Join(" | ", Host.ShownTexts()));
         using var log = EngineLog.Capture();
-        // A press the machine does not take is made again, as a player would, a few times at most: the
-        // machine may be at rest with no round asked for, or playing a timed event (the minutes jackpot)
-        // that it entered from rest instead of the spin. The round that follows is the one checked.
-        var states = new List<eState>();
-        void Note()
-        {
-            var state = main.curMachine!.GetCurrState();
-            if (states.Count == 0 || states[^1] != state) states.Add(state);
-        }
-        bool Spinning() => main.slotBetData is not null || main.curMachine!.GetCurrState() is >= eState.SpinStart and <= eState.End;
-        var presses = 0;
-        do
-        {
-            Assert.True(Host.RunUntil(() => { Note(); return main.curMachine!.GetCurrState() == eState.Idle; }, Patience), "the machine did not come back to rest: " + string.Join(",", states));
-            hud.hudSpin!.OnClickSpin();
-            presses++;
-        }
-        while (presses < 5 && !Host.RunUntil(() => { Note(); return Spinning(); }, 120));
-        SlotBetData? answer = null;
-        Assert.True(Host.RunUntil(() =>
-        {
-            Note();
-            answer ??= main.slotBetData;
-            return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
-        }, Patience), $"the spin did not finish after {presses} presses: answer {(answer is null ? "none" : "came")}, states {string.Join(",", states)}, frames {Host.Loop.Clock.FrameCount}, coins {main.TotalUserCoin} for a stake of {main.BetMoney * main.LineBet}, spin button {hud.hudSpin.SpinButtonState}, popups {string.Join(",", Zqc.UI.PopupManager.Instance?.OpenPopups().Select(p => p.GetType().Name) ?? [])}, shown: {string.Join(" | ", Host.ShownTexts().Take(40))}\n{string.Join("\n", log.All.TakeLast(20))}");
+        var road = new SlotSpinRoad(Host, main, Patience);
+        var answer = road.Spin();
+        Assert.True(answer is not null, $"the spin did not finish after {road.Presses} presses: states {string.Join(",", road.States)}, frames {Host.Loop.Clock.FrameCount}, coins {main.TotalUserCoin} for a stake of {main.BetMoney * main.LineBet}, spin button {hud.hudSpin!.SpinButtonState}, popups {string.Join(",", Zqc.UI.PopupManager.Instance?.OpenPopups().Select(p => p.GetType().Name) ?? [])}, shown: {string.Join(" | ", Host.ShownTexts().Take(40))}\n{string.Join("\n", log.All.TakeLast(20))}");
 
         var after = wallets.Balance(AccountId, currency);
         Assert.Equal(answer!.lastBalance + answer.totalPrize, after);

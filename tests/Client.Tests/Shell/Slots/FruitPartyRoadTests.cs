@@ -61,29 +61,10 @@ public sealed class FruitPartyRoadTests : IntroRoad, IClassFixture<WinningSlotRo
         var hud = main.Resource!.HudManager!;
         Assert.True(Host.RunUntil(() => hud.userInfo!.BalanceText == FormattableString.Invariant($"{before:N0}"), 120), hud.userInfo!.BalanceText);
 
-        // A press the machine does not take (a timed event it entered from rest) is made again, a few times at most.
-        var states = new List<eState>();
-        void Note()
-        {
-            var state = main.curMachine!.GetCurrState();
-            if (states.Count == 0 || states[^1] != state) states.Add(state);
-        }
-        bool Spinning() => main.slotBetData is not null || main.curMachine!.GetCurrState() is >= eState.SpinStart and <= eState.End;
-        var presses = 0;
-        do
-        {
-            Assert.True(Host.RunUntil(() => { Note(); return main.curMachine!.GetCurrState() == eState.Idle; }, Patience), "the machine did not come back to rest: " + string.Join(",", states));
-            hud.hudSpin!.OnClickSpin();
-            presses++;
-        }
-        while (presses < 5 && !Host.RunUntil(() => { Note(); return Spinning(); }, 120));
-        SlotBetData? answer = null;
-        Assert.True(Host.RunUntil(() =>
-        {
-            Note();
-            answer ??= main.slotBetData;
-            return answer is not null && main.slotBetData is null && main.curMachine!.GetCurrState() == eState.Idle;
-        }, Patience), $"the spin did not finish: states {string.Join(",", states)}, spin button {hud.hudSpin.SpinButtonState}\n{string.Join("\n", log.Errors.TakeLast(10))}");
+        var road = new SlotSpinRoad(Host, main, Patience);
+        var answer = road.Spin();
+        var states = road.States;
+        Assert.True(answer is not null, $"the spin did not finish: states {string.Join(",", states)}, spin button {hud.hudSpin!.SpinButtonState}\n{string.Join("\n", log.Errors.TakeLast(10))}");
 
         Assert.True(answer!.totalPrize > 0, $"seed {WinningSlotRoadServers.Seed} no longer plays a winning round on Fruit Party");
         Assert.Contains(eState.SpinEnd, states);
