@@ -15,6 +15,13 @@ internal sealed class FramePacedClock : TestSupport.ManualTime
     private readonly object _frames = new();
     private TimeSpan _lastFrame;
 
+    /// <summary>
+    /// Whether a frame moves the clock on by no more than the real time it took. Off, each frame moves it by the
+    /// frame's stepped seconds: the tables then run at the pace of the frames, faster than real time when frames
+    /// are quick, for a test that plays many rounds.
+    /// </summary>
+    public bool KeepsRealPace { get; set; } = true;
+
     /// <summary>A frame ran, stepping the game by this many seconds.</summary>
     public void FrameRun(double frameSeconds)
     {
@@ -22,7 +29,7 @@ internal sealed class FramePacedClock : TestSupport.ManualTime
         lock (_frames)
         {
             var real = _real.Elapsed;
-            step = TimeSpan.FromSeconds(Math.Min(frameSeconds, (real - _lastFrame).TotalSeconds));
+            step = TimeSpan.FromSeconds(KeepsRealPace ? Math.Min(frameSeconds, (real - _lastFrame).TotalSeconds) : frameSeconds);
             _lastFrame = real;
         }
         if (step > TimeSpan.Zero) Advance(step);

@@ -23,6 +23,9 @@ public sealed class BlackjackManyRoundsRoadTests(RepoContentServer server) : Tab
     [Fact]
     public void Fifty_rounds_in_a_row_keep_the_seat_connected_and_each_one_takes_the_bet_and_settles_the_seat()
     {
+        // Fifty rounds at the pace of the frames rather than of real time: the client and the table still see
+        // the same time pass, and the run takes minutes less.
+        _server.TableClock.KeepsRealPace = false;
         SignIn();
         var account = Account();
         var (handler, canvas, table) = SitAtBlackjackTable(account);
