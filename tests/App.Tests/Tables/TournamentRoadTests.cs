@@ -112,6 +112,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         }), $"no cards came at the new table: {TableSeen(seq, account)}, client turn {handler.IsMyTurn} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} channel {handler.Joined?.Channel}");
     }
 
+    private bool InNextStage() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2) || InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_3);
+
     [Fact]
     public void When_the_blinds_reach_the_next_stage_the_player_changes_to_its_table_and_plays_on_there()
     {
@@ -140,7 +142,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
                 if (first.ToCall == 0) first.CheckOrCall();
                 else first.Fold();
             }
-            return InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2);
+            // A hand that runs on past the whole second stage sends him to the third stage's table.
+            return InNextStage();
         }, HandsPatience), $"the next stage's table did not come: scene {_host.Loop.Scenes.ActiveScene.Name}, level {director.Read(seq, run => run?.LevelAt(director.Clock.GetUtcNow()))}, {TableSeen(seq, account)}, client turn {first.IsMyTurn} state {first.InfoState} next {first.NextIndex} me {first.GetPosIndex}");
 
         // The new table is up on the same connection: the server is told, and shows the player his seat at once.
@@ -160,6 +163,6 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         var handsBefore = next.HandsPlayed;
         next.CheckOrCall();
         Assert.True(Play(() => next.NextIndex != own || next.HandsPlayed > handsBefore), "the server did not answer the action at the next stage's table");
-        Assert.True(InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2));
+        Assert.True(InNextStage());
     }
 }
