@@ -40,5 +40,6 @@ internal static class SchemaMigrations
         BaccaratHistoryTables.Step,
         AttendanceTables.Step,
         PiggyBankTables.Step,
+        BaccaratTableHistories.Step,
     ];
 }
