@@ -41,5 +41,6 @@ internal static class SchemaMigrations
         AttendanceTables.Step,
         PiggyBankTables.Step,
         BaccaratTableHistories.Step,
+        TimeBonusTables.Step,
     ];
 }
