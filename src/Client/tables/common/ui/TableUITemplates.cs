@@ -731,7 +731,7 @@ public static class TableUITemplates
         popup.SetSeatCount(PopupSeatReserve.SeatCount);
         var marker = UIBuild.Box(table, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 26));
         UIBuild.Fill(marker, Gold, 8);
-        UIBuild.TextOn(marker, "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
+        UIBuild.Label(marker, "Text", "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
         popup.m_selected = marker;
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 80), new Vector2(900, 96));
         popup.m_yesButton = UIBuild.LabelledButton(row, "Yes", "", new Vector2(260, 96), popup.OnClick_OK, out popup.m_yesText);
