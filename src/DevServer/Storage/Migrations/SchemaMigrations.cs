@@ -42,5 +42,6 @@ internal static class SchemaMigrations
         PiggyBankTables.Step,
         BaccaratTableHistories.Step,
         TimeBonusTables.Step,
+        CommunityPostContent.Step,
     ];
 }
