@@ -63,12 +63,7 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
     public void The_intros_notice_button_opens_the_notice_screen_without_an_error()
     {
         using var log = EngineLog.Capture();
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
-            contentRoot: RepoContentServer.ContentRoot, client: Setup());
-        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
-        Assert.True(_host.RunUntil(() => IntroScreen() is { provButtons.ActiveSelf: true }, RoadPatience), "the sign-in buttons did not show");
-        _host.StepSeconds(1);
+        ShowIntro();
 
         Press("Notice");
         Assert.True(_host.RunUntil(() => Top is PopupNoticeBoardList { CurrentTab: 0 } screen && screen.m_windows[0].IsInitialized, RoadPatience),
@@ -76,5 +71,34 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(((PopupNoticeBoardList)Top!).m_windows[0].items[0].SceneObject.ActiveSelf, "no notice was listed before sign-in");
 
         Assert.Empty(Faults(log));
+    }
+
+    [Fact]
+    public void The_intros_other_side_buttons_open_their_screen_or_say_it_is_not_built_without_an_error()
+    {
+        using var log = EngineLog.Capture();
+        ShowIntro();
+
+        // The settings screen is not built yet: the notice for content in preparation says so.
+        Press("Setting");
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(static p => p.IsCurrentType(POPUP_TYPE.ContentDevelopment)) == true, RoadPatience),
+            "the settings button did nothing and said nothing");
+        foreach (var popup in PopupManager.Instance!.OpenPopups().ToList()) popup.OnClick_OK();
+        _host.StepSeconds(1);
+
+        Press("SNS");
+        Assert.True(_host.RunUntil(() => Top is PopupSns, RoadPatience), "the social links did not open; the top screen is " + Top?.MyGameUIMode);
+
+        Assert.Empty(Faults(log));
+    }
+
+    private void ShowIntro()
+    {
+        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
+        Assert.True(_host.RunUntil(() => IntroScreen() is { provButtons.ActiveSelf: true }, RoadPatience), "the sign-in buttons did not show");
+        _host.StepSeconds(1);
     }
 }
