@@ -72,6 +72,8 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         Assert.True(_host.RunUntil(AtHome, RoadPatience), "the extra content screen did not close");
         _host.StepSeconds(1);
 
+        Assert.Empty(log.Errors);
+
         // A page the machine cannot open tells the player, with the address to visit.
         WebBrowser.Current = new NoBrowser();
         OpenSideMenu();
@@ -81,8 +83,7 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         Assert.Contains(Config.URL_SOCIAL_FACEBOOK, told, StringComparison.Ordinal);
         Assert.StartsWith(Lang.GET_UI(WebBrowser.NotOpenedKey).Split('{')[0], told, StringComparison.Ordinal);
         BackHome();
-
-        Assert.Empty(log.Errors);
+        Assert.Equal([$"WebBrowser: {Config.URL_SOCIAL_FACEBOOK} could not be opened: no web browser is installed"], log.Errors);
     }
 
     [Fact]

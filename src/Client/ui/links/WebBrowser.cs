@@ -48,16 +48,18 @@ public static class WebBrowser
         }
     }
 
-    /// <summary>A browser that could not show the page: said in the log (the machine's state, not a fault) and to the player.</summary>
+    /// <summary>A browser that could not show the page: said in the log and to the player.</summary>
     public static void NotOpened(Uri page, string reason)
     {
         ArgumentNullException.ThrowIfNull(page);
-        Debug.LogWarning($"WebBrowser: {page.AbsoluteUri} could not be opened: {reason}");
+        Debug.LogError($"WebBrowser: {page.AbsoluteUri} could not be opened: {reason}");
         TellNotOpened(page.AbsoluteUri);
     }
 
+    // Through the popup path when there is one; a run without popups (a tool, a test) has only the log.
     private static void TellNotOpened(string address)
     {
+        if (!PopupManager.IsCreateInstance) return;
         if (PopupManager.Instance?.ShowPopupMsg() is { } popup)
             popup.MsgText = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI(NotOpenedKey), address);
     }
