@@ -200,6 +200,7 @@ public static class LobbyMenuTemplates
             Localise(label, b.Key, b.Text);
             button.SceneObject.SetActive(false);
             if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
+            if (b.Type == PT.TimeEvent) side.timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
             if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();

@@ -58,6 +58,7 @@ public partial class SidePanel
             case PANEL_TYPE.WatchAd:
                 WatchAdGold();
                 return currentOpenPanel;
+            // The time bonus on the button claims by the same tap (its own listener).
             case PANEL_TYPE.TimeEvent:
                 return currentOpenPanel;
             case PANEL_TYPE.QuestPanel: PushScreen(GAME_UI_MODE.UI_Quest); return currentOpenPanel;

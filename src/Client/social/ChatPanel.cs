@@ -33,6 +33,15 @@ public sealed class ChatPanel : SidePanelObject
 
     public override void StartGameSequence(params object[] parameters) { }
 
+    // At home the room is the home's own chat topic, taken while the window exists.
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsHome) GameMaster.Instance?.netExecuter?.AddChatTopic(nameof(Topic.HOME));
+    }
+
+    private static bool IsHome => SceneManager.Instance?.CurrentSceneType == SceneType.Home;
+
     public override void Init()
     {
         base.Init();
@@ -54,6 +63,8 @@ public sealed class ChatPanel : SidePanelObject
             m_chat.OnCloseChatPanel();
         }
         if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side && ReferenceEquals(side.m_ChatPanel, this)) side.m_ChatPanel = null;
+        if (IsHome) GameMaster.Instance?.netExecuter?.RemoveChatTopic();
+        base.OnDestroy();
     }
 
     /// <summary>Switches to the whisper conversation with the partner at <paramref name="idx"/> of the recent partners.</summary>

@@ -110,16 +110,22 @@ public sealed partial class CharacterGround
     /// <summary>The short appearance effect where a character comes into the world (or a pet goes): it lasts 2 s.</summary>
     public void AddCharacterApperenceEffect(Vector3 pos)
     {
-        var holder = new SceneObject(MainLoop, "FX_Character_Apperence", Transform);
-        holder.Transform.Position = pos;
-        holder.AddComponent<AppearEffect>();
+        if (Effect(Transform) is { } effect) effect.Transform.Position = pos;
     }
 
     /// <summary>The effect under a given parent (a seat), at its origin.</summary>
     public void AddCharacterApperenceEffect(Transform spawnParent)
     {
         ArgumentNullException.ThrowIfNull(spawnParent);
-        new SceneObject(MainLoop, "FX_Character_Apperence", spawnParent).AddComponent<AppearEffect>();
+        Effect(spawnParent);
+    }
+
+    // From its template, as the scene's preparation loaded it; it removes itself when it has played.
+    private static SceneObject? Effect(Transform parent)
+    {
+        var effect = ResourceData_Table.Instance.LoadResources(ResourceType.FX_Character_Apperence, parent, isprotect: false);
+        if (effect is not null) effect.Transform.LocalPosition = Vector3.Zero;
+        return effect;
     }
 
     public void AddCharacterApperenceEffect(CharacterParts characterParts)
@@ -133,6 +139,16 @@ public sealed partial class CharacterGround
 public sealed class AppearEffect : Behaviour
 {
     public const float Lifetime = 2f;
+    public const string ObjectName = "FX_Character_Apperence";
+
+    /// <summary>The effect's object template.</summary>
+    public static SceneObject Build(MainLoop loop, Transform? parent)
+    {
+        var effect = new SceneObject(loop, ObjectName, parent);
+        effect.AddComponent<AppearEffect>();
+        return effect;
+    }
+
     private const float RingSeconds = 0.6f;
     private MeshRenderer? _ring;
     private float _age;

@@ -50,6 +50,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);
         app.MapAttendanceRoutes(database, auth, Attendance);
+        app.MapTimeBonusRoutes(database, auth);
         app.MapEventListRoutes(database, auth);
     }
 }

@@ -35,7 +35,8 @@ internal sealed class RoomSocketServer : CommandSocketServer
     public RoomObservers Observers { get; } = new();
 
     protected override void RegisterCommands(ServerCommandDispatcher dispatcher) => RoomListCommands.Register(dispatcher, () => _rooms, Name,
-        (session, game, sid) => _watching[session.Id] = (game, sid), () => _proof);
+        (session, game, sid) => _watching[session.Id] = (game, sid), () => _proof,
+        (session, game) => _watching.TryGetValue(session.Id, out var watched) && watched.Game == game ? watched.Sid : null);
 
     protected override Task OnSessionEndedAsync(CommandSession session)
     {

@@ -207,6 +207,25 @@ public sealed class RoomTables(Database database)
         Raise(gameType, sid);
     }
 
+    /// <summary>
+    /// Stores a table's bead history (one character a round, as its game server keeps it) so the list and the
+    /// table's board show that table's own rounds; false when the list has no such table.
+    /// </summary>
+    public bool SetHistory(ADDCMD.GAMETYPE gameType, int sid, int number, string history)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        using (var connection = database.OpenConnection())
+        using (var update = connection.CreateCommand())
+        {
+            update.CommandText = "UPDATE room_tables SET history = $history WHERE game_type = $game AND sid = $sid AND number = $number AND history <> $history";
+            Key(update, gameType, sid, number);
+            update.Parameters.AddWithValue("$history", history);
+            if (update.ExecuteNonQuery() == 0) return Find(gameType, sid, number) is not null;
+        }
+        Raise(gameType, sid);
+        return true;
+    }
+
     /// <summary>Frees every live seat and closes every opened table (at start: a stopped server seats no one); how many tables had live seats.</summary>
     public int ClearLiveSeats()
     {

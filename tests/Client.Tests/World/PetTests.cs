@@ -30,6 +30,7 @@ public sealed class PetTests : DataTest
         Content.Put(DataTableManager.PathOf(typeof(Config_Table).FullName!),
             """[ {"TYPE":"Distance_Chase","value":3}, {"TYPE":"Distance_Stop","value":1.5}, {"TYPE":"Distance_Teleport","value":12} ]""");
         Config_Table.Instance.Init();
+        Host.Loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.FX_Character_Apperence), AppearEffect.Build);
         _ground = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGround>();
         _owner = new SceneObject(Host.Loop, "Owner");
         Host.Step();

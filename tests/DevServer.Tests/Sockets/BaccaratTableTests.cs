@@ -80,6 +80,27 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(gold - own.Coin.Total + after, _tables.Gold(account));
     }
 
+    [Fact]
+    public async Task A_listed_tables_rounds_become_its_road_in_the_room_list_while_the_other_tables_keep_their_own()
+    {
+        var rooms = _tables.Desk.Rooms;
+        string Road(int number) => rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, number)!.History ?? "";
+        var seeded = Enumerable.Range(1, 3).Select(Road).ToList();
+        Assert.Equal(3, seeded.Distinct().Count());
+        var changes = new List<(ADDCMD.GAMETYPE, int)>();
+        rooms.Changed += (game, sid) => { lock (changes) changes.Add((game, sid)); };
+
+        var (player, _, _, _) = await SitAsync(_tables.NewPlayer("ada"));
+        await using var _ = player;
+        var (record, _) = await player.ReceiveUntilAsync<RECORD>();
+
+        // The table's road is its shoe's rounds: the list shows what the table shows, and the list's watchers hear of it.
+        Assert.Single(record.GetHistory());
+        Assert.Equal(record.History, Road(1));
+        Assert.Equal(seeded[1..], [Road(2), Road(3)]);
+        lock (changes) Assert.Contains((ADDCMD.GAMETYPE.BACCARA_MULTI, 1), changes);
+    }
+
     private static byte[] DecryptSlots(string key, CARD card) =>
         card.slist!.Select(t => t.Length == 0 ? (byte)0 : CARD.ConvertCard(TablePlayer.DecryptCard(key, t))).ToArray();
 

@@ -65,6 +65,24 @@ public sealed class RoomListTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task Each_baccarat_table_has_its_own_road_and_a_record_request_names_the_table_of_the_listed_rule(int sid)
+    {
+        await using var player = await TablePlayer.ConnectAsync(_server.Port, "u1", "/");
+        await player.SendAsync(new ROOMCMD { GameType = ADDCMD.GAMETYPE.BACCARA_MULTI, SID = sid });
+        var listed = (await player.ReceiveAsync<ROOM>()).list;
+        Assert.Equal(listed.Count, listed.Select(t => t.History).Distinct().Count());
+
+        foreach (var table in listed)
+        {
+            await player.SendAsync(new RECORDCMD { GameType = ADDCMD.GAMETYPE.BACCARA_MULTI, Number = table.number });
+            Assert.Equal(table.History, (await player.ReceiveAsync<RECORD>()).History);
+        }
+    }
+
+    [Theory]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 2, 1, ERROR.OK)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 2, 2, ERROR.OK)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 2, 3, ERROR.FULL)]

@@ -19,6 +19,9 @@ public static class ClosetMountTemplate
         ArgumentNullException.ThrowIfNull(templates);
         var address = GameUIManager.ScreenAddress(GAME_UI_MODE.UI_ClosetMount);
         if (!templates.Contains(address)) templates.Register(address, Build);
+        // The home's preparation loads the closet by its resource kind, ahead of the first open.
+        var resource = Zqc.DataModel.ResourceData_Table.DefaultAddress(ResourceType.UIClosetMount);
+        if (!templates.Contains(resource)) templates.Register(resource, Build);
     }
 
     public static SceneObject Build(MainLoop loop, Transform? parent)

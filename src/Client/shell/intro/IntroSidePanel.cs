@@ -48,10 +48,16 @@ public sealed class IntroSidePanel : CacheObject
             Debug.LogError("IntroSidePanel: '" + screenName + "' is not a side screen");
             return;
         }
+        // A side screen this client does not have yet: the popup for content in preparation, not a dead button.
+        if (!MainLoop.Templates.Contains(ResourceData_Table.Instance.GetAddress(resource)))
+        {
+            Debug.LogWarning($"IntroSidePanel: the side screen {screenName} is not in this client");
+            PopupManager.Instance?.ShowPopup(POPUP_TYPE.ContentDevelopment);
+            return;
+        }
         var obj = ResourceData_Table.Instance.LoadResources(resource, centerRect, isprotect: false);
         if (obj is null)
         {
-            // A side screen this client does not have yet: the popup for content in preparation, not a dead button.
             PopupManager.Instance?.ShowPopup(POPUP_TYPE.ContentDevelopment);
             return;
         }

@@ -53,7 +53,8 @@ public sealed partial class GameMaster
     /// <summary>After an equip: the symbol buttons cool down and the presence channel shows the new symbol.</summary>
     public void SymbolEquipped(int symbolId)
     {
-        coolDownUI.CoolTime(Zqc.UI.CoolDownUI.CoolDownKind.Symbol);
+        // The symbol screen's cells give the cool-down its length; with none of them open there is nothing to cool.
+        if (coolDownUI.HasDuration(Zqc.UI.CoolDownUI.CoolDownKind.Symbol)) coolDownUI.CoolTime(Zqc.UI.CoolDownUI.CoolDownKind.Symbol);
         if (metaExecuter is { isConnect: true } presence) presence.Send_ChangeSymbol(new Command.Client.META_SYMBOLCHANGECMD { id = symbolId, updatedAt = DateTime.UtcNow });
     }
 

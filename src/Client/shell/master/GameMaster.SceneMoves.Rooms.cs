@@ -68,8 +68,16 @@ public sealed partial class GameMaster
     /// <summary>Whether the world map of the scene type needs no more bytes.</summary>
     public static bool IsMapDownload(SceneType type) => ExtraContentsManager.Instance?.IsAlreadyDownloaded(CONTENTS_TYPE.Scene, type.ToString()) ?? true;
 
-    /// <summary>Whether the player wants to arrive in that world map (on unless switched off).</summary>
-    public static bool IsSpawnWorld(string contentName) => ExtraContentsManager.Instance?.IsOnContentOption(CONTENTS_TYPE.Scene, contentName, true) ?? true;
+    /// <summary>
+    /// Whether the player wants to arrive in that world map (on unless switched off). A map that is not optional
+    /// content (the main hall, the stadium) has no option to switch off, so it is always wanted.
+    /// </summary>
+    public static bool IsSpawnWorld(string contentName)
+    {
+        if (ExtraContentsManager.Instance is not { } extra) return true;
+        if (extra.ConvertMainLable(CONTENTS_TYPE.Scene, contentName).Length == 0) return true;
+        return extra.IsOnContentOption(CONTENTS_TYPE.Scene, contentName, true);
+    }
 
     /// <summary>The scene to arrive in: the world map when it is downloaded and wanted, else home.</summary>
     public static SceneType GetMoveSceneFromSpawnOption(SceneType type) =>

@@ -24,8 +24,8 @@ public sealed partial class GameMaster
         return null;
     });
     public void SceneToGameBaccaraMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBaccaraMulti", end, c => c.SceneToGameBaccaraMulti, null);
-    public void SceneToBlackjackMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBlackjackMulti", end, c => c.SceneToGameBlackjackMulti,
-        () => ResourceData_Table.Instance.LoadResources(ResourceType.BlackjackMultiManager));
+    // The blackjack table's handler lives in its own scene: unlike hold'em, no manager is made on arrival.
+    public void SceneToBlackjackMulti(Action? end) => MoveToTable(TableEntranceLocation(), "GameBlackjackMulti", end, c => c.SceneToGameBlackjackMulti, null);
 
     public void SceneToGameHoldemMulti(Action? end)
     {

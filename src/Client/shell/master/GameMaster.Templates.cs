@@ -33,6 +33,7 @@ public static class GameMasterTemplates
         Add(loop, ResourceType.CharacterAccs, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAccsSource(l, parent));
         Add(loop, ResourceType.CharacterParts_Owner, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAvatar(l, parent, owner: true).SceneObject);
         Add(loop, ResourceType.CharacterParts_Normal, (l, parent) => Zqc.Characters.AvatarTemplates.BuildAvatar(l, parent, owner: false).SceneObject);
+        Add(loop, ResourceType.FX_Character_Apperence, Zqc.World.AppearEffect.Build);
         Zqc.World.WorldHudTemplates.Register(loop);
         Zqc.World.TriggerTemplates.Register(loop);
     }

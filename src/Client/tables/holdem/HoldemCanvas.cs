@@ -302,7 +302,7 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.RaiseUpButton = Button(controls, "RaiseUp", "+", new Vector2(185, 60), new Vector2(90, 70), () => canvas.OnClickRaiseStep(1), new Color(0.35f, 0.35f, 0.4f), out _);
         var timer = UIBuild.Box(controls, "Timer", new Vector2(0.5f, 0.5f), new Vector2(-250, 60), new Vector2(200, 70));
         UIBuild.Fill(timer, new Color(0.05f, 0.06f, 0.09f, 0.8f), cornerRadius: 12).RaycastTarget = false;
-        canvas.TimerText = UIBuild.TextOn(timer, "", 34, FontStyle.Bold);
+        canvas.TimerText = UIBuild.Label(timer, "Text", "", 34, FontStyle.Bold);
         canvas.Controls.SetActive(false);
         canvas.BuildReserve(rect);
         canvas.BuildShowdownSwitch(rect);

@@ -22,12 +22,18 @@ public static class WebBrowser
         set => s_current.Value = value ?? new SystemBrowser();
     }
 
-    /// <summary>Opens the page; false (and an error) when the address is not a web page or the browser failed.</summary>
+    public const string NotOpenedKey = "WEB_PAGE_NOT_OPENED";
+
+    /// <summary>
+    /// Opens the page; false when the address is not a web page or the browser failed at once. Whenever a page
+    /// does not open (also when the browser gives up later), the player is told, with the address to visit.
+    /// </summary>
     public static bool OpenURL(string? url)
     {
         if (!TryGetWebPage(url, out var page))
         {
             Debug.LogError($"WebBrowser: '{url}' is not an http or https address; it was not opened");
+            TellNotOpened(url ?? "");
             return false;
         }
         try
@@ -37,9 +43,25 @@ public static class WebBrowser
         }
         catch (Exception ex)
         {
-            Debug.LogError($"WebBrowser: {page.AbsoluteUri} could not be opened: {ex.Message}");
+            NotOpened(page, ex.Message);
             return false;
         }
+    }
+
+    /// <summary>A browser that could not show the page: said in the log and to the player.</summary>
+    public static void NotOpened(Uri page, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        Debug.LogError($"WebBrowser: {page.AbsoluteUri} could not be opened: {reason}");
+        TellNotOpened(page.AbsoluteUri);
+    }
+
+    // Through the popup path when there is one; a run without popups (a tool, a test) has only the log.
+    private static void TellNotOpened(string address)
+    {
+        if (!PopupManager.IsCreateInstance) return;
+        if (PopupManager.Instance?.ShowPopupMsg() is { } popup)
+            popup.MsgText = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI(NotOpenedKey), address);
     }
 
     /// <summary>An absolute http or https address with a host and no characters a command line could misread.</summary>

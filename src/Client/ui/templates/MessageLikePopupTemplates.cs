@@ -41,7 +41,7 @@ internal static class MessageLikePopupTemplates
         box.RectTransform!.AnchoredPosition = new Vector2(0, -40);
         var mark = UIBuild.Box(box.Transform, "Checked", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(44, 44));
         UIBuild.Fill(mark, FillColor, cornerRadius: 8);
-        UIBuild.TextOn(mark, "V", 32, FontStyle.Bold);
+        UIBuild.Label(mark, "Mark", "V", 32, FontStyle.Bold);
         popup.m_checked = mark.SceneObject;
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 90), new Vector2(900, ButtonSize.Y));
         popup.m_yesButton = UIBuild.LabelledButton(row, "Yes", "OK", ButtonSize, popup.OnClick_OK, out popup.m_yesText);

@@ -32,6 +32,7 @@ public static class UITemplates
         Zqc.UI.MainMenus.ClosetMountTemplate.Register(templates);
         EmotionTemplates.Register(templates);
         Zqc.Social.SupportTemplates.Register(templates);
+        NoticeBoardTemplates.Register(templates);
         Zqc.Lobby.AttendanceTemplates.Register(templates);
         // The lobby's event frame and its pages.
         Zqc.Events.RBBTemplates.Register(templates);

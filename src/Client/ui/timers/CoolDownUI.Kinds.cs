@@ -22,6 +22,9 @@ public sealed partial class CoolDownUI
         if (m_coolDownData.TryGetValue(kind, out var listeners)) listeners.Remove(coolDown);
     }
 
+    /// <summary>Whether the kind has a duration: a listener registered it, or it was set.</summary>
+    public bool HasDuration(CoolDownKind kind) => m_coolDownTime.ContainsKey(kind);
+
     /// <summary>Sets the kind's duration; a running cool-down of the kind changes speed from its next step.</summary>
     public void SetCoolTime(CoolDownKind kind, float time) => m_coolDownTime[kind] = time;
 

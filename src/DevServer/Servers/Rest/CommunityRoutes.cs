@@ -7,13 +7,19 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Rest;
 
 /// <summary>
-/// The boards the lobby's badges read: the newest notices and patch notes in the asked language, the
-/// new-slot banner, and the player's own latest inquiries.
+/// The boards the lobby's badges and notice screen read: the newest notices and patch notes in the asked language
+/// (the English ones for a language that has none of its own), one post in full, the new-slot banner, and the
+/// player's own latest inquiries.
 /// </summary>
 internal static class CommunityRoutes
 {
     public const int NoticeKind = 1;
     public const int PatchKind = 2;
+
+    /// <summary>The detail answer for a post the board does not hold.</summary>
+    public const int ErrorNoPost = 1;
+
+    private const int English = 0;
 
     // A count the client never asks for is cut to this.
     private const int MaxListed = 50;
@@ -22,18 +28,21 @@ internal static class CommunityRoutes
     {
         app.MapRecord<CommunityNoticeInfoRequest>(r => new CommunityNoticeInfoResponse { list = Posts(database, NoticeKind, r.lang, r.c) });
         app.MapRecord<CommunityPatchNoteInfoRequest>(r => new CommunityPatchNoteInfoResponse { list = Posts(database, PatchKind, r.lang, r.c) });
+        app.MapRecord<CommunityNoticeInfoDetailRequest>(r => Detail(database, NoticeKind, r.seq, new CommunityNoticeInfoDetailResponse()));
+        app.MapRecord<CommunityPatchNoteInfoDetailRequest>(r => Detail(database, PatchKind, r.seq, new CommunityPatchNoteInfoDetailResponse()));
         app.MapRecord<CommunityBannerInfoRequest>(_ => Banner(database));
         app.MapAccountRecord<CommunityInquiryInfoRequest>(auth.Tokens, call => new InquiryResponse { i_l = Inquiries(database, call.AccountId, call.Request.c) });
     }
 
-    public static long AddPost(Database database, int kind, int lang, string title, DateTimeOffset at)
+    public static long AddPost(Database database, int kind, int lang, string title, DateTimeOffset at, string content = "")
     {
         using var connection = database.OpenConnection();
-        using var command = Command(connection, "INSERT INTO community_posts (kind, lang, title, created_at) VALUES ($kind, $lang, $title, $at) RETURNING seq");
+        using var command = Command(connection, "INSERT INTO community_posts (kind, lang, title, created_at, content) VALUES ($kind, $lang, $title, $at, $content) RETURNING seq");
         command.Parameters.AddWithValue("$kind", kind);
         command.Parameters.AddWithValue("$lang", lang);
         command.Parameters.AddWithValue("$title", title);
         command.Parameters.AddWithValue("$at", at.ToUnixTimeMilliseconds());
+        command.Parameters.AddWithValue("$content", content);
         return (long)command.ExecuteScalar()!;
     }
 
@@ -60,6 +69,33 @@ internal static class CommunityRoutes
     }
 
     private static List<ApplyLangCommunityInfo> Posts(Database database, int kind, int lang, int count)
+    {
+        var posts = PostsIn(database, kind, lang, count);
+        return posts.Count == 0 && lang != English ? PostsIn(database, kind, English, count) : posts;
+    }
+
+    private static T Detail<T>(Database database, int kind, int seq, T answer) where T : CommunityInfoDetailResponseBase
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, "SELECT seq, title, content, created_at FROM community_posts WHERE kind = $kind AND seq = $seq");
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$seq", seq);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            answer.error = ErrorNoPost;
+            return answer;
+        }
+        var at = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(3)).UtcDateTime;
+        answer.seq = (uint)reader.GetInt64(0);
+        answer.title = reader.GetString(1);
+        answer.content = reader.GetString(2);
+        answer.createTime = answer.updateTime = at;
+        answer.status = true;
+        return answer;
+    }
+
+    private static List<ApplyLangCommunityInfo> PostsIn(Database database, int kind, int lang, int count)
     {
         using var connection = database.OpenConnection();
         using var command = Command(connection, "SELECT seq, title, created_at FROM community_posts WHERE kind = $kind AND lang = $lang ORDER BY seq DESC LIMIT $count");

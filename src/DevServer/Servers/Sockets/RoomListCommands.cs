@@ -19,8 +19,9 @@ internal static class RoomListCommands
     // server's own parameters are stored.
     /// <param name="listed">Told of every list request: the session now watches that game and bet rule.</param>
     /// <param name="proof">How entries and watchers are proved; none for a server that checks no tokens (watching is then refused).</param>
+    /// <param name="watchedRule">The bet rule the session lists of a game, none when it lists another game or none.</param>
     public static void Register(ServerCommandDispatcher dispatcher, Func<RoomTables> rooms, string serverName,
-        Action<CommandSession, ADDCMD.GAMETYPE, int>? listed = null, Func<Proof?>? proof = null)
+        Action<CommandSession, ADDCMD.GAMETYPE, int>? listed = null, Func<Proof?>? proof = null, Func<CommandSession, ADDCMD.GAMETYPE, int?>? watchedRule = null)
     {
         dispatcher.On<ROOMCMD>((session, request, cancel) =>
         {
@@ -28,9 +29,15 @@ internal static class RoomListCommands
             return session.SendAsync(new ROOM { list = rooms().List(request.GameType, request.SID) }, cancel);
         });
 
-        // A baccarat table's bead history, for the road chart shown before joining it.
+        // A baccarat table's bead history, for the road chart shown before joining it. Every bet rule numbers its
+        // tables from 1, so the number is read within the rule the session lists, when it lists that game.
         dispatcher.On<RECORDCMD>((session, request, cancel) =>
-            session.SendAsync(new RECORD { History = rooms().List(request.GameType, 0).FirstOrDefault(t => t.number == request.Number)?.History ?? "" }, cancel));
+        {
+            var tables = rooms().List(request.GameType, 0).Where(t => t.number == request.Number).ToList();
+            var rule = watchedRule?.Invoke(session, request.GameType);
+            var table = tables.FirstOrDefault(t => t.SID == rule) ?? tables.FirstOrDefault();
+            return session.SendAsync(new RECORD { History = table?.History ?? "" }, cancel);
+        });
 
         dispatcher.On<ROOMINDOORCMD>((session, request, cancel) =>
             session.SendAsync(new ROOMINDOOR { list = rooms().List(request.GameType, request.SID).Select(Indoor).ToList() }, cancel));

@@ -78,7 +78,7 @@ internal sealed partial class TableJoins
                 return null;
             var key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{listed.GameType}/{listed.SID}/{listed.number}");
             var table = _tables.GetOrAdd(key, k => new GameTable(k, channel, Interlocked.Increment(ref _nextRoomNumber), listed.GameType, listed.countMax));
-            if (table.Runtime is null && RuntimeFor(table, listed.SID) is { } created)
+            if (table.Runtime is null && RuntimeFor(table, listed.SID, listed.number) is { } created)
             {
                 created.SeatMoved += (from, to) => MoveListSeat(table.Key, from.AccountId, to.Index);
                 table.Runtime = created;

@@ -54,13 +54,20 @@ internal sealed partial class TableJoins : IDisposable
     private readonly Tables.TableTimings _timings;
 
     /// <summary>The round runtime of a table's game; the games without rules here only seat their players.</summary>
-    private Tables.TableRuntime? RuntimeFor(GameTable table, int sid) => table.GameType switch
+    private Tables.TableRuntime? RuntimeFor(GameTable table, int sid, int? listedNumber) => table.GameType switch
     {
         ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => new Tables.HoldemTable(table, desk, _serverName, _timings, desk.HoldemBuyIns.Blinds(sid)),
-        ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => new Tables.BaccaratTable(table, desk, _serverName, _timings) { BaseChip = 100 },
+        ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => Baccarat(table, desk, sid, listedNumber),
         ADDCMD.GAMETYPE.BLACKJACK_MULTI when _blackjackRounds && _desk is { } desk => new Tables.BlackjackTable(table, desk, _serverName, _timings) { BaseChip = 100 },
         _ => null,
     };
+
+    private Tables.BaccaratTable Baccarat(GameTable table, TableDesk desk, int sid, int? listedNumber)
+    {
+        var baccarat = new Tables.BaccaratTable(table, desk, _serverName, _timings) { BaseChip = 100 };
+        if (listedNumber is { } number) baccarat.ListAs(ADDCMD.GAMETYPE.BACCARA_MULTI, sid, number);
+        return baccarat;
+    }
 
     // A baccarat command counts for the seat the session holds, never a seat the command names.
     private async Task BaccaratAsync(CommandSession session, string? what, Func<Tables.BaccaratTable, int, Task<string?>> act)
@@ -217,7 +224,7 @@ internal sealed partial class TableJoins : IDisposable
             lock (_membership)
             {
                 table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
-                if (table.Runtime is null && RuntimeFor(table, place.Listed?.Sid ?? join.SID) is { } created)
+                if (table.Runtime is null && RuntimeFor(table, place.Listed?.Sid ?? join.SID, place.Listed?.Number) is { } created)
                 {
                     created.SeatMoved += (from, to) => MoveListSeat(table.Key, from.AccountId, to.Index);
                     table.Runtime = created;

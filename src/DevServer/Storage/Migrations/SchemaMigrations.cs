@@ -40,5 +40,8 @@ internal static class SchemaMigrations
         BaccaratHistoryTables.Step,
         AttendanceTables.Step,
         PiggyBankTables.Step,
+        BaccaratTableHistories.Step,
+        TimeBonusTables.Step,
+        CommunityPostContent.Step,
     ];
 }

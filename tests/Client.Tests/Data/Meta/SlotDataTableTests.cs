@@ -97,6 +97,24 @@ public sealed class SlotDataTableTests : DataTest
     }
 
     [Fact]
+    public void The_shared_label_opens_the_divided_room_with_the_machine_shown_before()
+    {
+        Table.LastSlotIndex = 3;
+        var room = new Room();
+        bool? result = null;
+
+        Assert.True(Table.LoadScene(Table.GetCommonLabel, r => result = r));
+        Assert.Equal([SlotData_Table.CommonSceneName], _mainLoads);
+        SlotDivisionRoom.Current = room;
+        _loaded!();
+
+        Assert.Equal([(3, "Slot-3")], room.Loads);
+        Assert.False(result);
+        // The shared record stays shared content for the lobby's checks.
+        Assert.Equal(["Doz-Common"], Table.GetCommonLabels());
+    }
+
+    [Fact]
     public void By_default_a_machine_opens_through_the_scene_pipeline_which_refuses_a_scene_it_cannot_build()
     {
         SlotData_Table.LoadMainScene = _pipeline;

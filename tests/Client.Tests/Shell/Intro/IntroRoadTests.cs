@@ -134,7 +134,7 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
 
     [Theory]
     [InlineData("SettingPanel")]
-    [InlineData("NoticePanel")]
+    [InlineData("HistoryPanel")]
     public void A_side_button_whose_screen_is_not_built_says_it_is_in_preparation(string screen)
     {
         StartApp();

@@ -125,6 +125,18 @@ public sealed class WebBrowserTests : IDisposable
         Assert.Single(log.Errors);
     }
 
+    [Fact]
+    public void An_opener_that_ends_in_failure_is_reported_once_it_has_ended()
+    {
+        if (OperatingSystem.IsWindows()) return; // the stand-in opener is a POSIX program
+        using var log = EngineLog.Capture();
+
+        new SystemBrowser("false").Open(new Uri("https://example.com/page"));
+
+        Assert.True(_host.RunUntil(() => log.Errors.Count > 0, TimeSpan.FromSeconds(30)), "the failed opener was not reported");
+        Assert.Contains("https://example.com/page", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
     private sealed class FailingBrowser : IWebBrowser
     {
         public void Open(Uri page) => throw new InvalidOperationException("no browser installed");

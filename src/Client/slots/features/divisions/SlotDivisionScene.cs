@@ -12,7 +12,7 @@ namespace Zqc.Slots;
 /// </summary>
 public static class SlotDivisionScene
 {
-    public const string SceneName = "SlotRoom";
+    public const string SceneName = Zqc.DataModel.SlotData_Table.CommonSceneName;
     public const string AddTextKey = "SLOT_DIVISION_ADD";
     public const string SeatTextKey = "SLOT_DIVISION_SEAT";
     public const string LeaveTextKey = "SLOT_DIVISION_LEAVE";

@@ -169,7 +169,7 @@ public static class TableUITemplates
         b.button = Button(row, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(250, 56), Lang.GET_UI(key), new Color(0.25f, 0.28f, 0.36f, 1), out b.buttonText, 26);
         var tick = UIBuild.Box(b.button.SceneObject.RectTransform!, "Tick", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(34, 34));
         UIBuild.Fill(tick, new Color(0.3f, 0.75f, 0.4f, 1), 6);
-        UIBuild.TextOn(tick, "V", 24, FontStyle.Bold);
+        UIBuild.Label(tick, "Mark", "V", 24, FontStyle.Bold);
         tick.SceneObject.SetActive(false);
         b.button.SceneObject.SetActive(false);
         return (b, tick.SceneObject);
@@ -731,7 +731,7 @@ public static class TableUITemplates
         popup.SetSeatCount(PopupSeatReserve.SeatCount);
         var marker = UIBuild.Box(table, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 26));
         UIBuild.Fill(marker, Gold, 8);
-        UIBuild.TextOn(marker, "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
+        UIBuild.Label(marker, "Text", "V", 20, FontStyle.Bold).Color = new Color(0.1f, 0.1f, 0.1f);
         popup.m_selected = marker;
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 80), new Vector2(900, 96));
         popup.m_yesButton = UIBuild.LabelledButton(row, "Yes", "", new Vector2(260, 96), popup.OnClick_OK, out popup.m_yesText);

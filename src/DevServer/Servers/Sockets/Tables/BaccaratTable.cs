@@ -45,7 +45,33 @@ internal sealed class BaccaratTable : TableRuntime
     private readonly HashSet<int> _dummies = new();
 
 
+    // The room list's table this one plays, whose bead history it keeps there; none for a table the list does not show.
+    private (ADDCMD.GAMETYPE Game, int Sid, int Number)? _listed;
+
     public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) { }
+
+    /// <summary>
+    /// Plays the room list's table of that game, bet rule and number: each round (and each shuffle) writes the
+    /// table's bead history back to the list, so the list and the table's board show this table's own rounds.
+    /// </summary>
+    public void ListAs(ADDCMD.GAMETYPE game, int sid, int number)
+    {
+        lock (Gate) _listed = (game, sid, number);
+    }
+
+    private void KeepHistory()
+    {
+        (ADDCMD.GAMETYPE Game, int Sid, int Number)? listed;
+        string history;
+        lock (Gate)
+        {
+            listed = _listed;
+            history = _history.ToString();
+        }
+        if (listed is not { } table) return;
+        try { Desk.Rooms.SetHistory(table.Game, table.Sid, table.Number, history); }
+        catch (Microsoft.Data.Sqlite.SqliteException ex) { EngineLog.Warning($"[{ServerName}] the history of table {table.Game} {table.Sid}/{table.Number} was not stored: {ex.Message}"); }
+    }
 
     public BACCARA_INFO.STATE State
     {
@@ -270,6 +296,7 @@ internal sealed class BaccaratTable : TableRuntime
         {
             _shoe.Shuffle();
             lock (Gate) _history.Clear();
+            KeepHistory();
             await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _shoe).ConfigureAwait(false);
         }
         lock (Gate)
@@ -535,6 +562,7 @@ internal sealed class BaccaratTable : TableRuntime
             _paced.Clear();
             _awaitedTurn = 4;
         }
+        KeepHistory();
         await DealerAsync(DEALERACTION.Kind.PAY, -1, 0, _shoe).ConfigureAwait(false);
         await BroadcastAsync(result).ConfigureAwait(false);
         await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);

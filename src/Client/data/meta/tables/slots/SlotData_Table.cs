@@ -7,6 +7,12 @@ namespace Zqc.DataModel;
 public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Property>
 {
     private const string CommonLabel = "Doz-Common";
+
+    /// <summary>
+    /// The scene of the shared content's label: the divided room. The shared record keeps an empty scene so the
+    /// content lists still count it as shared content, and opening it by label enters the room.
+    /// </summary>
+    public const string CommonSceneName = "SlotRoom";
     private const int BetGroupCount = 3;
     private const int FirstTicketBit = 6;
 
@@ -50,22 +56,28 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
     /// <summary>
     /// Opens the machine: into the open multi-seat room when there is one (<paramref name="loadCompleted"/> gets
     /// true), else as the main scene, after which a room that opened with it receives the machine shown before
-    /// (<paramref name="loadCompleted"/> gets false).
+    /// (<paramref name="loadCompleted"/> gets false). The shared content's label opens the room itself.
     /// </summary>
     public bool LoadScene(string label, Action<bool> loadCompleted)
     {
-        if (GetProperty(label) is not { scenePath.Length: > 0 } record)
+        if (GetProperty(label) is not { } record || ScenePathOf(record) is not { Length: > 0 } scenePath)
         {
             Debug.LogError($"the slot table has no machine labelled {label}; nothing is opened");
             return false;
         }
         if (SlotDivisionRoom.Current is { } room)
         {
+            // The room is open already; only machines go into its seats.
+            if (record.scenePath.Length == 0)
+            {
+                loadCompleted?.Invoke(true);
+                return true;
+            }
             room.LoadScene(record.slotIndex, record.scenePath, () => loadCompleted?.Invoke(true));
             return true;
         }
         var shownBefore = LastSlotIndex;
-        return LoadMainScene(record.scenePath, () =>
+        return LoadMainScene(scenePath, () =>
         {
             if (SlotDivisionRoom.Current is { } opened && shownBefore != -1 && GetProperty(shownBefore) is { } previous)
             {
@@ -75,6 +87,10 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
             loadCompleted?.Invoke(false);
         });
     }
+
+    private static string ScenePathOf(SlotData_Property record) =>
+        record.scenePath.Length > 0 ? record.scenePath
+        : string.Equals(record.label, CommonLabel, StringComparison.Ordinal) ? CommonSceneName : "";
 
     /// <summary>Drops the ticket state of every machine that holds no ticket; machines with one keep it.</summary>
     public void ClearTicket()
