@@ -12,29 +12,9 @@ namespace Client.Tests.Shell.Slots;
 /// machine, the game master's slot move opens it through the scene pipeline, a spin is settled by the
 /// development slot server in the player's own wallet, and the machine's home button leads back to the intro.
 /// </summary>
-public sealed class ExampleSlotFromIntroTests : IntroRoad, IClassFixture<RoadServers>
+public sealed class ExampleSlotFromIntroTests : SlotRoad, IClassFixture<RoadServers>
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    public ExampleSlotFromIntroTests(RoadServers servers) : base(servers)
-    {
-        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
-        SlotAppServices.UseGameMaster(Host.Loop);
-        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotGold}/";
-        SlotServerServices.SilverUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotSilver}/";
-        SlotServerServices.WebUrl = () => servers.RestUrl;
-    }
-
-    public override void Dispose()
-    {
-        SlotAppServices.ResetForTests();
-        base.Dispose();
-    }
-
-    private static SlotMain? Machine => SceneManagerScenes().OfType<SlotMain>().FirstOrDefault();
-
-    private static IEnumerable<SlotMain> SceneManagerScenes() =>
-        MainLoop.Current.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<SlotMain>(includeInactive: true));
+    public ExampleSlotFromIntroTests(RoadServers servers) : base(servers) { }
 
     private void SignInAsGuest()
     {

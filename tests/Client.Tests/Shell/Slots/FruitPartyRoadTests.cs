@@ -19,27 +19,9 @@ public sealed class WinningSlotRoadServers : RoadServers
 /// Fruit Party, the lobby's featured jackpot machine, opened through the game master's slot move as the lobby
 /// opens it: it spins once against the development slot server, stops, and shows the win the server paid.
 /// </summary>
-public sealed class FruitPartyRoadTests : IntroRoad, IClassFixture<WinningSlotRoadServers>
+public sealed class FruitPartyRoadTests : SlotRoad, IClassFixture<WinningSlotRoadServers>
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    public FruitPartyRoadTests(WinningSlotRoadServers servers) : base(servers)
-    {
-        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
-        SlotAppServices.UseGameMaster(Host.Loop);
-        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotGold}/";
-        SlotServerServices.SilverUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotSilver}/";
-        SlotServerServices.WebUrl = () => servers.RestUrl;
-    }
-
-    public override void Dispose()
-    {
-        SlotAppServices.ResetForTests();
-        base.Dispose();
-    }
-
-    private static SlotMain? Machine =>
-        MainLoop.Current.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<SlotMain>(includeInactive: true)).FirstOrDefault();
+    public FruitPartyRoadTests(WinningSlotRoadServers servers) : base(servers) { }
 
     [Fact]
     public void Fruit_party_spins_stops_and_shows_the_win_the_server_paid()

@@ -8,27 +8,9 @@ using Zqc.UI;
 namespace Client.Tests.Shell.Slots;
 
 /// <summary>The slot move from the signed-in intro: the machines it opens, and for each failure its own defined outcome.</summary>
-public sealed class SlotMoveTests : IntroRoad, IClassFixture<RoadServers>
+public sealed class SlotMoveTests : SlotRoad, IClassFixture<RoadServers>
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    public SlotMoveTests(RoadServers servers) : base(servers)
-    {
-        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
-        SlotAppServices.UseGameMaster(Host.Loop);
-        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotGold}/";
-        SlotServerServices.SilverUrl = () => $"http://127.0.0.1:{servers.Host.Ports.SlotSilver}/";
-        SlotServerServices.WebUrl = () => servers.RestUrl;
-    }
-
-    public override void Dispose()
-    {
-        SlotAppServices.ResetForTests();
-        base.Dispose();
-    }
-
-    private static SlotMain? Machine =>
-        MainLoop.Current.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<SlotMain>(includeInactive: true)).FirstOrDefault();
+    public SlotMoveTests(RoadServers servers) : base(servers) { }
 
     private void SignInAsGuest()
     {
