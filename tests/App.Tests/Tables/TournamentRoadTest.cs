@@ -60,7 +60,10 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         Assert.True(_host.RunUntil(() => !screen.m_detailPanel.IsInfoPending, Patience), "the detail did not read the tournament again");
         _host.StepSeconds(1);
         var edition = entries.Find(seq)!;
-        var pool = (DevServer.Servers.Tournaments.TournamentPrizes.EntryValue(edition.JoinCost) * entries.Count(seq)).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
+        // The field as the detail last read it: house players may sign up on the server at any moment after.
+        var readField = screen.m_detailPanel.m_tournamentData!.joinPlayer;
+        Assert.InRange(readField, 1, entries.Count(seq));
+        var pool = (DevServer.Servers.Tournaments.TournamentPrizes.EntryValue(edition.JoinCost) * readField).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(pool, screen.m_detailPanel.m_info!.m_prizePool!.Value);
         Assert.Equal(pool, screen.m_detailPanel.m_tournamentTicket!.prizeValue);
         // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may. The
