@@ -32,7 +32,30 @@ public sealed class RepoContentServer : IAsyncLifetime
     public async Task DisposeAsync()
     {
         if (_host is not null) await _host.StopAsync();
-        Directory.Delete(_data, recursive: true);
+        await DeleteDataAsync();
+    }
+
+    // A file the stopped servers' last work closes a moment late makes a delete fail now and then ("directory not
+    // empty"): the folder is tried again for a while, and a folder still there is left to the temporary area.
+    private async Task DeleteDataAsync()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+                return;
+            }
+            catch (IOException ex) when (attempt < 50)
+            {
+                if (attempt == 49) Console.Error.WriteLine($"the test servers' data folder {_data} was left: {ex.Message}");
+                await Task.Delay(100);
+            }
+            catch (IOException)
+            {
+                return;
+            }
+        }
     }
 
     private static string RepoRoot()
