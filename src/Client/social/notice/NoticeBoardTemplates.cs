@@ -109,17 +109,11 @@ public static class NoticeBoardTemplates
         detail.m_tabTr = tabs;
         detail.title = UIBuild.TextOn(UIBuild.Box(cover, "Title", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(PanelSize.X - 160, 70)), "", 36, FontStyle.Bold);
         detail.title.Alignment = TextAnchor.MiddleLeft;
-        var viewport = UIBuild.Box(cover, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(PanelSize.X - 160, PanelSize.Y - 400));
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var text = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(PanelSize.X - 160, PanelSize.Y - 400));
-        text.Pivot = new Vector2(0.5f, 1);
+        var size = new Vector2(PanelSize.X - 160, PanelSize.Y - 400);
+        var text = UIBuild.VerticalScroll(cover, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(0, -60), size).Content!;
+        text.SizeDelta = size;
         detail.content = UIBuild.TextOn(text, "", 30);
         detail.content.Alignment = TextAnchor.UpperLeft;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Content = text;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
         cover.SceneObject.SetActive(false);
         return detail;
     }
