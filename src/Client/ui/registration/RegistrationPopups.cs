@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zqc.UI;
 
 /// <summary>
@@ -14,11 +12,8 @@ internal static class RegistrationPopups
     }
 
     public static void ShowServerError(string route, int error) =>
-        ShowMessage(Lang.GET_UI(ServerErrorKey(route, error)));
+        ShowMessage(Lang.GET_UI(PopupManager.ServerErrorKey(route, error)));
 
     /// <summary>What a request that failed on the way (no server answer) shows, as the HTTP executer does for such failures.</summary>
     public static void ShowRequestFailure() => ShowMessage(Lang.GET_UI("ERROR_REQUEST"));
-
-    public static string ServerErrorKey(string route, int error) =>
-        string.Format(CultureInfo.InvariantCulture, "ERROR_{0}_{1}", route.Replace('/', '_').ToUpperInvariant(), error);
 }

@@ -143,6 +143,31 @@ public sealed class AuthoredContentTests : DataTest
         foreach (var language in Enum.GetValues<Lang.Language>()) Assert.Equal(english, Keys(language));
     }
 
+    [Theory]
+    [InlineData("Table/Csv/desc_{0}.csv")]
+    [InlineData("Table/Csv/desc_ui_{0}.csv")]
+    [InlineData("Table/Csv/faq_{0}.csv")]
+    [InlineData("Resources/Csv/desc_patch_{0}.csv")]
+    public void Every_language_file_holds_each_key_on_the_english_file_s_line(string file)
+    {
+        // The key a line starts with, or none for a line that starts no row.
+        string?[] KeyPerLine(Lang.Language language) =>
+            File.ReadAllLines(Path.Combine(RepoContent.Folder, string.Format(file, language)))
+                .Select(static l => System.Text.RegularExpressions.Regex.Match(l, @"^\s*""([^""]+)""\s*,") is { Success: true } m ? m.Groups[1].Value : null)
+                .ToArray();
+        var english = KeyPerLine(Lang.Language.eng);
+
+        Assert.NotEmpty(english);
+        foreach (var language in Enum.GetValues<Lang.Language>())
+        {
+            var other = KeyPerLine(language);
+            var first = Enumerable.Range(0, Math.Max(english.Length, other.Length))
+                .FirstOrDefault(i => i >= english.Length || i >= other.Length || english[i] != other[i], -1);
+            if (first >= 0)
+                Assert.Fail($"{string.Format(file, language)} line {first + 1}: {(first < other.Length ? other[first] : "(no line)")}, English {(first < english.Length ? english[first] : "(no line)")}");
+        }
+    }
+
     [Fact]
     public void The_patch_texts_cover_the_screens_shown_before_any_download()
     {

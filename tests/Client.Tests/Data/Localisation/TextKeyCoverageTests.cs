@@ -112,3 +112,41 @@ public sealed class TextKeyCoverageTests
             File.ReadAllText(Path.Combine(Content, "Resources/UIPopup_Table.json")));
     }
 }
+
+/// <summary>
+/// A route's failure shows the text "ERROR_{ROUTE}_{code}": every error code a response record names has that text,
+/// or the player reads the bare key.
+/// </summary>
+public sealed class RouteErrorTextTests
+{
+    private static readonly System.Text.RegularExpressions.Regex s_line = new(@"^\s*""([^""]+)""\s*,", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>Each request record's route with the error codes its response record names.</summary>
+    private static IEnumerable<(string Route, string Code, int Value)> RouteErrors()
+    {
+        var types = typeof(Zqc.Network.Http.PlayerChargeGold).Assembly.GetTypes();
+        var byName = types.Where(t => t.FullName is not null).ToDictionary(t => t.FullName!, StringComparer.Ordinal);
+        foreach (var request in types)
+        {
+            var route = request.GetField("Route", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
+            if (route is not { IsLiteral: true } || route.GetRawConstantValue() is not string name) continue;
+            if (!byName.TryGetValue(request.FullName + "Response", out var response)) continue;
+            foreach (var field in response.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+                if (field.IsLiteral && field.Name.StartsWith("ERROR_", StringComparison.Ordinal) && field.GetRawConstantValue() is int code)
+                    yield return (name, field.Name, code);
+        }
+    }
+
+    [Fact]
+    public void Every_error_code_of_a_route_has_an_english_text()
+    {
+        var english = File.ReadLines(Path.Combine(RepoContent.Folder, "Table/Csv/desc_ui_eng.csv"))
+            .Select(l => s_line.Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet(StringComparer.Ordinal);
+        var errors = RouteErrors().ToArray();
+        Assert.True(errors.Length > 20, $"found only {errors.Length} route error codes; the records are no longer paired by name");
+
+        var missing = errors.Select(e => (Key: Zqc.UI.PopupManager.ServerErrorKey(e.Route, e.Value), e.Code))
+            .Where(e => !english.Contains(e.Key)).Select(e => $"{e.Key} ({e.Code})").Distinct().Order().ToArray();
+        Assert.True(missing.Length == 0, $"{missing.Length} route errors without an English text:\n" + string.Join("\n", missing));
+    }
+}

@@ -99,7 +99,8 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
         Intro!.ReqWithdrawCancel();
         Assert.True(Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(30)));
         var popup = Assert.Single(Popups);
-        Assert.Equal("ERROR_ACCOUNT_WITHDRAWCANCEL_1", popup.MsgText);
+        Assert.Equal(Lang.GET_UI("ERROR_ACCOUNT_WITHDRAWCANCEL_1"), popup.MsgText);
+        Assert.NotEqual("ERROR_ACCOUNT_WITHDRAWCANCEL_1", popup.MsgText);
         popup.OnClick_OK();
         Host.StepSeconds(1);
 
