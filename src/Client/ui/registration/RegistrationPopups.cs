@@ -12,7 +12,7 @@ internal static class RegistrationPopups
     }
 
     public static void ShowServerError(string route, int error) =>
-        ShowMessage(Lang.GET_UI(PopupManager.ServerErrorKey(route, error)));
+        ShowMessage(PopupManager.ServerErrorText(route, error));
 
     /// <summary>What a request that failed on the way (no server answer) shows, as the HTTP executer does for such failures.</summary>
     public static void ShowRequestFailure() => ShowMessage(Lang.GET_UI("ERROR_REQUEST"));

@@ -75,9 +75,21 @@ public sealed partial class PopupManager
     public static string ServerErrorKey(string? route, int error) =>
         string.Format(CultureInfo.InvariantCulture, "ERROR_{0}_{1}", (route ?? "").Replace("/", "_", StringComparison.Ordinal).ToUpperInvariant(), error);
 
+    /// <summary>
+    /// The text of a route's error code; a code the texts do not know (the header's own failure, or a code a newer
+    /// server added) reads as a failed request rather than as its bare key, and is logged.
+    /// </summary>
+    public static string ServerErrorText(string? route, int error)
+    {
+        var key = ServerErrorKey(route, error);
+        if (Lang.TryGET_UI(key) is { } text) return text;
+        Debug.LogWarning("no text for the server error " + key + "; shown as a failed request");
+        return Lang.GET_UI("ERROR_REQUEST");
+    }
+
     private static void WriteServerError(PopupBase? popup, string? route, int error)
     {
-        if (popup is PopupMsgBase message) message.MsgText = Lang.GET_UI(ServerErrorKey(route, error));
+        if (popup is PopupMsgBase message) message.MsgText = ServerErrorText(route, error);
     }
 
     private void ForgetOnlyOne(POPUP_TYPE type)

@@ -1,3 +1,4 @@
+using Zqc;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Client.Tests.Data.Support;
@@ -20,6 +21,7 @@ public sealed class TextKeyCoverageTests
     [
         "ERROR_SLOT_NETWORK_1",
         "ERROR_ACCOUNT_LOGINAUTH_1", "ERROR_ACCOUNT_LOGINAUTH_2",
+        "ERROR_ACCOUNT_VERIFICATION_1", "ERROR_ACCOUNT_VERIFICATION_2",
         "ERROR_REQUEST",
         "LANGUAGE_ENG", "LANGUAGE_KOR", "LANGUAGE_ZHC", "LANGUAGE_ZHT", "LANGUAGE_THA",
     ];
@@ -131,8 +133,10 @@ public sealed class RouteErrorTextTests
             var route = request.GetField("Route", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
             if (route is not { IsLiteral: true } || route.GetRawConstantValue() is not string name) continue;
             if (!byName.TryGetValue(request.FullName + "Response", out var response)) continue;
-            foreach (var field in response.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-                if (field.IsLiteral && field.Name.StartsWith("ERROR_", StringComparison.Ordinal) && field.GetRawConstantValue() is int code)
+            foreach (var field in response.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy))
+                // The header's own failure is the request's, not the route's: it reads as a failed request.
+                if (field.IsLiteral && field.Name.StartsWith("ERROR_", StringComparison.Ordinal) && field.DeclaringType != typeof(AA.Network.Http.ResponseHeader)
+                    && field.GetRawConstantValue() is int code)
                     yield return (name, field.Name, code);
         }
     }
@@ -148,5 +152,16 @@ public sealed class RouteErrorTextTests
         var missing = errors.Select(e => (Key: Zqc.UI.PopupManager.ServerErrorKey(e.Route, e.Value), e.Code))
             .Where(e => !english.Contains(e.Key)).Select(e => $"{e.Key} ({e.Code})").Distinct().Order().ToArray();
         Assert.True(missing.Length == 0, $"{missing.Length} route errors without an English text:\n" + string.Join("\n", missing));
+    }
+
+    [Theory]
+    [InlineData("WatchAD/Reward", 2, "Not yet")]
+    [InlineData("WatchAD/Reward", AA.Network.Http.ResponseHeader.ERROR_UID, "The request failed.")]
+    [InlineData("WatchAD/Reward", 99, "The request failed.")]
+    public void A_code_without_a_text_reads_as_a_failed_request_not_as_its_key(string route, int code, string shown)
+    {
+        Lang.SetUITexts([new("ERROR_REQUEST", "The request failed."), new("ERROR_WATCHAD_REWARD_2", "Not yet")]);
+
+        Assert.Equal(shown, Zqc.UI.PopupManager.ServerErrorText(route, code));
     }
 }

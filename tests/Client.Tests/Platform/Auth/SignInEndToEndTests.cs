@@ -95,6 +95,7 @@ public sealed class SignInEndToEndTests(DevServers servers) : SignInTest(servers
     [Fact]
     public void A_wrong_password_shows_the_routes_error_and_answers_none()
     {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
         var none = Await<string?>(answer => Providers.accountAuthProviders.Signin(Executer, "nobody_here", "secret-123", answer));
 
         Assert.Null(none);

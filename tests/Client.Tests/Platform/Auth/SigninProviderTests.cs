@@ -75,7 +75,9 @@ public sealed class SigninProviderTests(DevServers servers) : SignInTest(servers
     [Fact]
     public void A_password_change_needs_the_current_password()
     {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
         Assert.False(Await<bool>(answer => Providers.accountAuthProviders.ChangePassword(Executer, "nobody_here", "secret-123", "secret-456", answer)));
-        Assert.Equal("ERROR_ACCOUNT_RESETAUTH_1", Assert.Single(Popups).MsgText);
+        Assert.Equal(Lang.GET_UI("ERROR_ACCOUNT_RESETAUTH_1"), Assert.Single(Popups).MsgText);
+        Assert.NotEqual("ERROR_ACCOUNT_RESETAUTH_1", Assert.Single(Popups).MsgText);
     }
 }

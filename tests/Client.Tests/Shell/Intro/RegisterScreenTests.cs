@@ -45,6 +45,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
     [InlineData("nobody_here", "secret-123", "ERROR_ACCOUNT_LOGINAUTH_1")]
     public void A_login_that_cannot_succeed_shows_its_message_and_reports_nothing(string id, string password, string message)
     {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
         var results = new List<bool>();
         Screen.ObserveLogin(results.Add);
         Login.idInputField!.Text = id;
@@ -53,7 +54,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Login.OnClickOK();
         Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
 
-        Assert.Equal(message, Assert.Single(Popups).MsgText);
+        Assert.Equal(Zqc.Lang.GET_UI(message), Assert.Single(Popups).MsgText);
         Assert.Empty(results);
     }
 
@@ -132,6 +133,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
     [InlineData("nobody_here", "secret-123", "ERROR_ACCOUNT_RESETAUTH_1")]
     public void A_password_change_that_cannot_succeed_shows_the_routes_error(string id, string password, string message)
     {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
         Screen.OnClickChangePasswordButton();
         var panel = Screen.changePasswordPanel!;
         panel.idInputField!.Text = id;
@@ -141,7 +143,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         panel.OnClickOK();
         Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
 
-        Assert.Equal(message, Assert.Single(Popups).MsgText);
+        Assert.Equal(Zqc.Lang.GET_UI(message), Assert.Single(Popups).MsgText);
         Assert.True(panel.SceneObject.ActiveSelf);
     }
 

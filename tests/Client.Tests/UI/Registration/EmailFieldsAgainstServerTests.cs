@@ -62,6 +62,7 @@ public sealed class EmailFieldsAgainstServerTests(DevServers running) : ClientTe
     [Fact]
     public void A_wrong_code_is_refused_and_the_field_opens_again()
     {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
         var (email, code) = Rows();
         var address = $"p{Guid.NewGuid():N}@example.test";
         email.Text = address;
@@ -73,7 +74,7 @@ public sealed class EmailFieldsAgainstServerTests(DevServers running) : ClientTe
 
         Assert.False(code.IsValid);
         Assert.True(code.InputField!.Interactable);
-        Assert.Contains(PopupManager.Instance!.ShownMessages(), p => p.MsgText.Contains("ACCOUNT_VERIFICATION_2", StringComparison.Ordinal));
+        Assert.Contains(PopupManager.Instance!.ShownMessages(), p => p.MsgText == Lang.GET_UI("ERROR_ACCOUNT_VERIFICATION_2"));
     }
 
     [Fact]
