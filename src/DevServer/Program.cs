@@ -10,7 +10,7 @@ if (!ServerArguments.TryParseLine(args, out var line, out var error))
     return 2;
 }
 var options = line.Options;
-if (line.PauseAt is { } point) FaultPoints.PauseAt(point);
+if (line.PauseAt is { } point) FaultPoints.PauseAt(point, line.PauseTime);
 
 DevServerHost host;
 try

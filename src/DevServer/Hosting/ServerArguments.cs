@@ -4,8 +4,8 @@ using System.Net;
 
 namespace DevServer;
 
-/// <summary>What the stand-alone program was asked to run: the servers' options, and the fault point a crash test stops at.</summary>
-internal sealed record ServerCommandLine(DevServerOptions Options, string? PauseAt);
+/// <summary>What the stand-alone program was asked to run: the servers' options, and the fault point a crash test stops at (and which time it is reached).</summary>
+internal sealed record ServerCommandLine(DevServerOptions Options, string? PauseAt, int PauseTime = 1);
 
 /// <summary>
 /// The command line of the stand-alone server program: --data DIR, --content DIR, --address ADDR and --ports
@@ -73,15 +73,8 @@ internal static class ServerArguments
             options = options with { Ports = ports };
         }
         string? pauseAt = null;
-        if (values.TryGetValue("--pause-at", out var point))
-        {
-            if (!FaultPoints.Names.Contains(point))
-            {
-                error = $"--pause-at names no fault point: '{point}' (known: {string.Join(", ", FaultPoints.Names)}).";
-                return false;
-            }
-            pauseAt = point;
-        }
+        int pauseTime = 1;
+        if (values.TryGetValue("--pause-at", out var point) && !FaultPoints.TryParse(point, out pauseAt, out pauseTime, out error)) return false;
 
         if (!values.TryGetValue("--content", out var content))
         {
@@ -102,7 +95,7 @@ internal static class ServerArguments
         options = options with { ContentRoot = content };
         if (values.TryGetValue("--data", out var data)) options = options with { DataDirectory = Path.GetFullPath(data, workingFolder) };
 
-        line = new ServerCommandLine(options, pauseAt);
+        line = new ServerCommandLine(options, pauseAt, pauseTime);
         error = null;
         return true;
     }

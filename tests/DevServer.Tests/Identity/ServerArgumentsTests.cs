@@ -71,9 +71,11 @@ public sealed class ServerListenArgumentsTests : IDisposable
     public void A_list_names_each_servers_port_and_a_fault_point_is_passed_on()
     {
         Assert.True(Parse(["--ports", "1,2,3,4,5,6,7,8,9,0", "--pause-at", FaultPoints.ShopPurchase], out var line, out var error), error);
+        Assert.True(Parse(["--pause-at", FaultPoints.HoldemSettlement + ":3"], out var third, out error), error);
 
         Assert.Equal(new DevServerPorts(1, 2, 3, 4, 5, 6, 7, 8, 9, 0), line!.Options.Ports);
-        Assert.Equal(FaultPoints.ShopPurchase, line.PauseAt);
+        Assert.Equal((FaultPoints.ShopPurchase, 1), (line.PauseAt, line.PauseTime));
+        Assert.Equal((FaultPoints.HoldemSettlement, 3), (third!.PauseAt, third.PauseTime));
     }
 
     [Theory]
@@ -88,6 +90,8 @@ public sealed class ServerListenArgumentsTests : IDisposable
     [InlineData("--ports", "1,2,3,4,5,6,7,8,9,x", "'x' is not a port")]
     [InlineData("--ports", "1,2,3,4,5,6,7,8,9,1", "names port 1 for two servers")]
     [InlineData("--pause-at", "nowhere", "--pause-at names no fault point: 'nowhere'")]
+    [InlineData("--pause-at", "shop-purchase:0", "after the colon comes which time the point pauses, from 1")]
+    [InlineData("--pause-at", "shop-purchase:x", "after the colon comes which time the point pauses, from 1")]
     public void A_bad_value_is_refused_with_what_is_wrong(string name, string value, string expected)
     {
         Assert.False(Parse([name, value], out _, out var error));
