@@ -56,6 +56,31 @@ internal sealed class ServerProcess : IAsyncDisposable
         throw new InvalidOperationException($"no Game.slnx above {AppContext.BaseDirectory}");
     }
 
+    /// <summary>
+    /// Runs the program with these arguments (and this build's content) until it ends by itself, for the
+    /// starts it must refuse: its exit code and what it wrote. One still running after the patience is killed.
+    /// </summary>
+    public static async Task<(int ExitCode, string Output)> RunToExitAsync(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in (string[])[DllPath, .. arguments, "--content", RepositoryContent()]) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(Patience);
+        try
+        {
+            await process.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            throw new Xunit.Sdk.XunitException($"the program was still running after {Patience}:\n{await output}{await errors}");
+        }
+        return (process.ExitCode, await output + await errors);
+    }
+
     /// <summary>Starts the child and waits until its REST server answers; <paramref name="pauseAt"/> arms a fault point.</summary>
     public async Task StartAsync(string? pauseAt = null)
     {
