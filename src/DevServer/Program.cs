@@ -1,13 +1,16 @@
 using System.Runtime.InteropServices;
 using DevServer;
 
-// Runs the development servers alone on their fixed ports until Ctrl+C (or SIGTERM).
-if (!ServerArguments.TryParse(args, out var options, out var error))
+// Runs the development servers alone until Ctrl+C (or SIGTERM): on their fixed ports, or on the address and
+// ports given, so a set of one's own can run beside another.
+if (!ServerArguments.TryParseLine(args, out var line, out var error))
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(ServerArguments.Usage);
     return 2;
 }
+var options = line.Options;
+if (line.PauseAt is { } point) FaultPoints.PauseAt(point, line.PauseTime);
 
 DevServerHost host;
 try
@@ -17,6 +20,19 @@ try
 catch (PortInUseException ex)
 {
     Console.Error.WriteLine(ex.Message);
+    Console.Error.WriteLine("Give this set other ports with --ports, or another loopback address with --address.");
+    return 1;
+}
+catch (Exception ex) when (ex is InvalidDataException or DevServer.Storage.MigrationException)
+{
+    // The database cannot be read or brought up to date: it is left as it was, for its owner to look at.
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+{
+    // A data folder that cannot be written, or an address this machine does not have.
+    Console.Error.WriteLine($"The development servers cannot start: {ex.Message}");
     return 1;
 }
 catch (ArgumentException ex)

@@ -1,63 +1,161 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Net;
 
 namespace DevServer;
 
+/// <summary>What the stand-alone program was asked to run: the servers' options, and the fault point a crash test stops at (and which time it is reached).</summary>
+internal sealed record ServerCommandLine(DevServerOptions Options, string? PauseAt, int PauseTime = 1);
+
 /// <summary>
-/// The command line of the stand-alone server program: --data DIR and --content DIR. Without --content the
-/// repository's content folder is found from where it runs; a run that finds none, or is given a folder that
-/// does not exist, stops with the reason rather than serve nothing.
+/// The command line of the stand-alone server program: --data DIR, --content DIR, --address ADDR and --ports
+/// (ten ports, or the first of ten consecutive ones), so a developer or a test can run a set of its own beside
+/// another. Without --content the repository's content folder is found from where it runs; a run that finds
+/// none, or is given a folder that does not exist, stops with the reason rather than serve nothing.
 /// </summary>
 internal static class ServerArguments
 {
-    public const string Usage = "usage: DevServer [--data DIR] [--content DIR]";
+    public const string Usage =
+        "usage: DevServer [--data DIR] [--content DIR] [--address 127.x.y.z|::1] [--ports BASE | --ports REST,SLOTGOLD,SLOTSILVER,GAME,ROOM,WORLDIN,WORLDOUT,PRESENCE,EXPLORER,CONTENT]";
 
-    public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out DevServerOptions? options, [NotNullWhen(false)] out string? error) =>
-        TryParse(args, Directory.GetCurrentDirectory(), [Directory.GetCurrentDirectory(), AppContext.BaseDirectory], out options, out error);
+    /// <summary>How many ports a set takes, in the order <see cref="DevServerPorts"/> lists them.</summary>
+    public const int PortCount = 10;
+
+    private static readonly string[] s_names = ["--data", "--content", "--address", "--ports", "--pause-at"];
+
+    public static bool TryParseLine(IReadOnlyList<string> args, [NotNullWhen(true)] out ServerCommandLine? line, [NotNullWhen(false)] out string? error) =>
+        TryParseLine(args, Directory.GetCurrentDirectory(), [Directory.GetCurrentDirectory(), AppContext.BaseDirectory], out line, out error);
 
     /// <param name="workingFolder">What relative folders are relative to.</param>
     /// <param name="searchFrom">Where the content folder is looked for, at and above each, in order.</param>
     internal static bool TryParse(IReadOnlyList<string> args, string workingFolder, string[] searchFrom,
         [NotNullWhen(true)] out DevServerOptions? options, [NotNullWhen(false)] out string? error)
     {
-        string? data = null;
-        string? content = null;
+        var parsed = TryParseLine(args, workingFolder, searchFrom, out var line, out error);
+        options = line?.Options;
+        return parsed;
+    }
+
+    internal static bool TryParseLine(IReadOnlyList<string> args, string workingFolder, string[] searchFrom,
+        [NotNullWhen(true)] out ServerCommandLine? line, [NotNullWhen(false)] out string? error)
+    {
+        line = null;
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--data" or "--content"))
+            if (!s_names.Contains(name))
             {
-                (options, error) = (null, $"Unknown argument '{name}'.");
+                error = $"Unknown argument '{name}'.";
                 return false;
             }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
-                (options, error) = (null, $"{name} needs a folder after it.");
+                error = $"{name} needs {(name is "--data" or "--content" ? "a folder" : "a value")} after it.";
                 return false;
             }
-            string value = args[++i];
-            if (name == "--data") data = value;
-            else content = value;
+            if (!values.TryAdd(name, args[++i]))
+            {
+                error = $"{name} is given twice.";
+                return false;
+            }
         }
 
-        if (content is null)
+        var options = new DevServerOptions();
+        if (values.TryGetValue("--address", out var addressText))
+        {
+            if (!TryParseAddress(addressText, out var address, out error)) return false;
+            options = options with { Address = address };
+        }
+        if (values.TryGetValue("--ports", out var portsText))
+        {
+            if (!TryParsePorts(portsText, out var ports, out error)) return false;
+            options = options with { Ports = ports };
+        }
+        string? pauseAt = null;
+        int pauseTime = 1;
+        if (values.TryGetValue("--pause-at", out var point) && !FaultPoints.TryParse(point, out pauseAt, out pauseTime, out error)) return false;
+
+        if (!values.TryGetValue("--content", out var content))
         {
             content = RepositoryContent.Locate(searchFrom);
             if (content is null)
             {
-                (options, error) = (null, $"No content folder found at or above {string.Join(" or ", searchFrom.Select(f => $"'{f}'"))} " +
-                                          $"(a '{RepositoryContent.FolderName}' folder with {Servers.ContentLayout.FileName}); give one with --content DIR.");
+                error = $"No content folder found at or above {string.Join(" or ", searchFrom.Select(f => $"'{f}'"))} " +
+                        $"(a '{RepositoryContent.FolderName}' folder with {Servers.ContentLayout.FileName}); give one with --content DIR.";
                 return false;
             }
         }
         content = Path.GetFullPath(content, workingFolder);
         if (!Directory.Exists(content))
         {
-            (options, error) = (null, $"The content folder '{content}' does not exist.");
+            error = $"The content folder '{content}' does not exist.";
             return false;
         }
+        options = options with { ContentRoot = content };
+        if (values.TryGetValue("--data", out var data)) options = options with { DataDirectory = Path.GetFullPath(data, workingFolder) };
 
-        options = new DevServerOptions { ContentRoot = content };
-        if (data is not null) options = options with { DataDirectory = data };
+        line = new ServerCommandLine(options, pauseAt, pauseTime);
+        error = null;
+        return true;
+    }
+
+    /// <summary>A loopback address: the servers trust their callers as the developer's own programs.</summary>
+    internal static bool TryParseAddress(string text, [NotNullWhen(true)] out IPAddress? address, [NotNullWhen(false)] out string? error)
+    {
+        if (!IPAddress.TryParse(text, out address))
+        {
+            error = $"--address must be an IP address, such as 127.0.0.2, not '{text}'.";
+            return false;
+        }
+        if (!IPAddress.IsLoopback(address))
+        {
+            (address, error) = (null, $"--address must be a loopback address (127.x.y.z or ::1), not {text}: the development servers trust whoever reaches them.");
+            return false;
+        }
+        error = null;
+        return true;
+    }
+
+    /// <summary>
+    /// One port, the first of <see cref="PortCount"/> consecutive ones, or all of them comma separated in the
+    /// order of <see cref="DevServerPorts"/>. In a list, 0 lets the system choose that server's port.
+    /// </summary>
+    internal static bool TryParsePorts(string text, [NotNullWhen(true)] out DevServerPorts? ports, [NotNullWhen(false)] out string? error)
+    {
+        ports = null;
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var numbers = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i]) || numbers[i] > IPEndPoint.MaxPort)
+            {
+                error = $"--ports: '{parts[i]}' is not a port (0 to {IPEndPoint.MaxPort}).";
+                return false;
+            }
+        }
+        if (numbers.Length == 1)
+        {
+            int first = numbers[0];
+            if (first < 1 || first > IPEndPoint.MaxPort - (PortCount - 1))
+            {
+                error = $"--ports {first}: the first of {PortCount} consecutive ports must be between 1 and {IPEndPoint.MaxPort - (PortCount - 1)}.";
+                return false;
+            }
+            numbers = Enumerable.Range(first, PortCount).ToArray();
+        }
+        else if (numbers.Length != PortCount)
+        {
+            error = $"--ports takes one port (the first of {PortCount} consecutive ones) or {PortCount} ports, not {numbers.Length}.";
+            return false;
+        }
+        var twice = numbers.Where(p => p != 0).GroupBy(p => p).FirstOrDefault(g => g.Count() > 1);
+        if (twice is not null)
+        {
+            error = $"--ports names port {twice.Key} for two servers.";
+            return false;
+        }
+        ports = new DevServerPorts(numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], numbers[5], numbers[6], numbers[7], numbers[8], numbers[9]);
         error = null;
         return true;
     }

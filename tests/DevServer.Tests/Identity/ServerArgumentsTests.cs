@@ -45,3 +45,67 @@ public sealed class ServerArgumentsTests : IDisposable
         Assert.Contains("does not exist", error);
     }
 }
+
+/// <summary>The stand-alone program's own address and ports, so a set of one's own runs beside another; bad values are refused by name.</summary>
+public sealed class ServerListenArgumentsTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    private bool Parse(string[] args, out ServerCommandLine? line, out string? error) =>
+        ServerArguments.TryParseLine([.. args, "--content", _content.Path], _content.Path, [_content.Path], out line, out error);
+
+    [Fact]
+    public void A_base_port_gives_the_servers_ten_consecutive_ports_in_their_order()
+    {
+        Assert.True(Parse(["--address", "127.0.0.3", "--ports", "30100", "--data", "mine"], out var line, out var error), error);
+
+        Assert.Equal(new DevServerPorts(30100, 30101, 30102, 30103, 30104, 30105, 30106, 30107, 30108, 30109), line!.Options.Ports);
+        Assert.Equal(System.Net.IPAddress.Parse("127.0.0.3"), line.Options.Address);
+        Assert.Equal(Path.Combine(_content.Path, "mine"), line.Options.DataDirectory);
+        Assert.Null(line.PauseAt);
+    }
+
+    [Fact]
+    public void A_list_names_each_servers_port_and_a_fault_point_is_passed_on()
+    {
+        Assert.True(Parse(["--ports", "1,2,3,4,5,6,7,8,9,0", "--pause-at", FaultPoints.ShopPurchase], out var line, out var error), error);
+        Assert.True(Parse(["--pause-at", FaultPoints.HoldemSettlement + ":3"], out var third, out error), error);
+
+        Assert.Equal(new DevServerPorts(1, 2, 3, 4, 5, 6, 7, 8, 9, 0), line!.Options.Ports);
+        Assert.Equal((FaultPoints.ShopPurchase, 1), (line.PauseAt, line.PauseTime));
+        Assert.Equal((FaultPoints.HoldemSettlement, 3), (third!.PauseAt, third.PauseTime));
+    }
+
+    [Theory]
+    [InlineData("--address", "localhost", "--address must be an IP address")]
+    [InlineData("--address", "10.1.2.3", "--address must be a loopback address")]
+    [InlineData("--address", "0.0.0.0", "--address must be a loopback address")]
+    [InlineData("--ports", "65527", "the first of 10 consecutive ports must be between 1 and 65526")]
+    [InlineData("--ports", "0", "the first of 10 consecutive ports must be between 1 and 65526")]
+    [InlineData("--ports", "70000", "'70000' is not a port")]
+    [InlineData("--ports", "-5", "'-5' is not a port")]
+    [InlineData("--ports", "5000,7000", "or 10 ports, not 2")]
+    [InlineData("--ports", "1,2,3,4,5,6,7,8,9,x", "'x' is not a port")]
+    [InlineData("--ports", "1,2,3,4,5,6,7,8,9,1", "names port 1 for two servers")]
+    [InlineData("--pause-at", "nowhere", "--pause-at names no fault point: 'nowhere'")]
+    [InlineData("--pause-at", "shop-purchase:0", "after the colon comes which time the point pauses, from 1")]
+    [InlineData("--pause-at", "shop-purchase:x", "after the colon comes which time the point pauses, from 1")]
+    public void A_bad_value_is_refused_with_what_is_wrong(string name, string value, string expected)
+    {
+        Assert.False(Parse([name, value], out _, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--ports")]
+    [InlineData("--address")]
+    public void An_option_without_its_value_or_given_twice_is_refused(string name)
+    {
+        Assert.False(Parse([name], out _, out var missing));
+        Assert.Contains($"{name} needs a value", missing);
+        Assert.False(Parse([name, "1", name, "2"], out _, out var twice));
+        Assert.Contains($"{name} is given twice", twice);
+    }
+}

@@ -75,6 +75,7 @@ internal static class ShopRoutes
             if (code == 0 && total > 0) code = Charge(transaction, accountId, houseSeq, total, what, requestId);
             // Nothing is written for a refused purchase, so its request id may be tried again once it can pass.
             if (code != 0) return new TResponse { error = code };
+            FaultPoints.Reach(FaultPoints.ShopPurchase);
 
             foreach (var thing in things) ShopPurchases.Grant(transaction, accountId, thing!.Value.Category, thing.Value.Kind, thing.Value.Id);
             var answer = success(houseSeq);

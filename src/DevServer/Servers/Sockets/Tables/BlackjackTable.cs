@@ -407,6 +407,7 @@ internal sealed partial class BlackjackTable : TableRuntime
         {
             GameModel.Exp? exp = null;
             Settle(roundId, human, staked, returned, Outcome(round, i), t => exp = BlackjackExperience.Grant(t, human.AccountId, staked, human.User.nickname));
+            FaultPoints.Reach(FaultPoints.BlackjackSettlement);
             if (exp is not null) result.expList.Add(exp);
         }
         else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");

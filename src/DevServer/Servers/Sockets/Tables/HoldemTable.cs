@@ -383,6 +383,7 @@ internal sealed class HoldemTable : TableRuntime
                         if (BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname) is { } exp) result.expList.Add(exp);
                         if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - gain, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
                     });
+                FaultPoints.Reach(FaultPoints.HoldemSettlement);
             }
             if (gain <= 0) continue;
             var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();
