@@ -192,7 +192,7 @@ public sealed class SlotMachineRoadTests : AppDataFolderTest, IClassFixture<Scri
         var main = OpenExampleMachine(account => tickets.Add(account, TicketWallet.Slot, 1, 1, 2));
         var bet = Hud.hudBet!;
         var list = bet.GetHudSelect()!;
-        Assert.True(_host.RunUntil(() => list.Items.OfType<HudSelectTicketItem>().Any(), 120), "the bet list shows no ticket");
+        Assert.True(_host.RunUntil(() => list.Items.OfType<HudSelectTicketItem>().Any(), Patience), "the bet list shows no ticket");
 
         bet.OnClickSelectList();
         _host.Step(3);

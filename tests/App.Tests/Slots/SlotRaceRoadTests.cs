@@ -64,7 +64,9 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
             // screen although the profile bar it hangs under is slid away there.
             var banner = GameMaster.Instance!.ContentsInformation!;
             Assert.True(_host.RunUntil(() => banner.m_currentContents is { type: InformationUI.CONTENTS_TYPE.TEN_MINUTE_JACKPOT }
-                && banner.contentsRewardCounter is { IsCounting: false, ShownValue: > 0 }, Patience), "no minutes-jackpot banner was shown");
+                && banner.contentsRewardCounter is { IsCounting: false, ShownValue: > 0 }, Patience),
+                $"no minutes-jackpot banner was shown: showing {banner.m_currentContents?.type.ToString() ?? "none"}, {banner.QueuedCount} queued, "
+                + $"counter counting {banner.contentsRewardCounter?.IsCounting} at {banner.contentsRewardCounter?.ShownValue}, active {banner.SceneObject.ActiveInHierarchy}");
             Assert.False(GameMaster.Instance.profile.IsSlotProfileShown);
             Assert.Equal(reward, banner.contentsRewardCounter!.ShownValue);
             Assert.Equal(Lang.GET_UI("INFORMATION_TITLE_TEN_MINUTE_JACKPOT"), banner.titleText!.Value);

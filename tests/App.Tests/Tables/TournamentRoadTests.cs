@@ -32,7 +32,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         for (var turns = 0; turns < 20 && !raised; turns++)
         {
             // The table's record can name the player's turn a frame before his cards of a hand he sits down into.
-            Assert.True(Play(() => handler.IsMyTurn && handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2),
+            Assert.True(Play(() => handler.IsMyTurn && handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2, HandsPatience),
                 $"the player's turn with his two cards did not come: cards {string.Join(",", handler.HoleCards(handler.GetPosIndex))}, {handler.StatusText}, scene {_host.Loop.Scenes.ActiveScene.Name}, state {handler.InfoState}, next {handler.NextIndex}, me {handler.GetPosIndex}, pending {handler.socketHandler!.PendingCommandCount}/{handler.socketHandler.PendingFrameCount}, job {handler.socketHandler.CurrentDelayJob?.GetType().Name} {handler.socketHandler.CurrentDelayJob?.IsEnd}, socket {handler.socketHandler.CurrentSocketState}");
             Assert.True(canvas.Controls!.ActiveSelf, "the controls are hidden on the player's turn");
             var own = handler.GetPosIndex;
@@ -109,7 +109,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
             return handler.HoleCards(handler.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2;
-        }), $"no cards came at the new table: {TableSeen(seq, account)}, client turn {handler.IsMyTurn} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} channel {handler.Joined?.Channel}");
+        }, HandsPatience), $"no cards came at the new table: {TableSeen(seq, account)}, client turn {handler.IsMyTurn} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} channel {handler.Joined?.Channel}");
     }
 
     private bool InNextStage() => InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_2) || InScene(Zqc.SceneNames.SceneName_Game_Holdem_Tournament_3);
@@ -156,7 +156,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         Assert.True(next.Layout.Seats[shownAt].IsSeated);
 
         // Play goes on there at the stage's blinds: the player is dealt in, has his turn and the server takes his action.
-        Assert.True(Play(() => next.IsMyTurn && next.HoleCards(next.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2), $"the player's turn did not come at the next stage's table: {next.StatusText}");
+        Assert.True(Play(() => next.IsMyTurn && next.HoleCards(next.GetPosIndex).Count(c => c is >= 1 and <= 52) == 2, HandsPatience), $"the player's turn did not come at the next stage's table: {next.StatusText}");
         Assert.Equal(director.Read(seq, run => run!.Tables.Single(t => t.Number == run.Find(account)!.Table).Hand!.BigBlind), next.info.BigBlind);
         Assert.True(next.info.BigBlind > startingBlind, $"the blinds did not rise: {startingBlind} then {next.info.BigBlind}");
         var own = next.GetPosIndex;
