@@ -44,5 +44,6 @@ internal static class SchemaMigrations
         TimeBonusTables.Step,
         CommunityPostContent.Step,
         ClientLedgerKeys.Step,
+        Servers.Slots.MinutesJackpotUnseeded.Step,
     ];
 }
