@@ -78,23 +78,24 @@ internal static class SymbolRoutes
 
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        var owned = bought.Any(r => Players.OwnsSymbolForGood(transaction, accountId, r.id));
         if (total > 0)
         {
             // The symbols are part of the key: the same id for other symbols is another purchase, never this answer.
             var key = LedgerKey.Client(LedgerRoute, accountId, requestId + ":" + string.Join('+', bought.Select(r => r.id)));
             var paid = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, -total, Reason, key);
-            switch (paid.Outcome)
+            // A retry of a purchase made gets its answer; anything else for an owned symbol is refused as owned,
+            // and leaving without a commit takes back the gold just taken.
+            if (paid.Outcome == WalletOutcome.Repeated) return answer;
+            if (owned) return Refused(SymbolBuyResponse.ERROR_EXIST_SYMBOL);
+            if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SymbolBuyResponse.ERROR_NOT_ENOUGH_CASH);
+            if (paid.Outcome != WalletOutcome.Applied)
             {
-                case WalletOutcome.Repeated: return answer;
-                case WalletOutcome.Applied: break;
-                case WalletOutcome.InsufficientFunds: return Refused(SymbolBuyResponse.ERROR_NOT_ENOUGH_CASH);
-                default:
-                    EngineLog.Warning($"Symbols: the wallet refused purchase {requestId} of account {accountId} ({paid.Outcome})");
-                    return Refused(SymbolBuyResponse.ERROR_DB);
+                EngineLog.Warning($"Symbols: the wallet refused purchase {requestId} of account {accountId} ({paid.Outcome})");
+                return Refused(SymbolBuyResponse.ERROR_DB);
             }
         }
-        // Leaving without a commit takes the gold back with everything else.
-        if (bought.Any(r => Players.OwnsSymbolForGood(transaction, accountId, r.id))) return Refused(SymbolBuyResponse.ERROR_EXIST_SYMBOL);
+        else if (owned) return Refused(SymbolBuyResponse.ERROR_EXIST_SYMBOL);
         foreach (var row in bought) Players.GrantSymbol(transaction, accountId, row.id, endsAt: null);
         transaction.Commit();
         return answer;
