@@ -5,8 +5,9 @@ namespace DevServer.Tests;
 
 /// <summary>
 /// A database from before client keys were scoped: the lines a client keyed with its raw request id move into
-/// that client's scope, so the server keys they took are free again; the server's own lines, and the table's
-/// own free charges, keep their keys. Unsettled races give up their seed.
+/// that client's scope, so the server keys they took are free again, and the lines already keyed by account take
+/// the scoped form; the server's own lines, and the table's own free charges, keep their keys. Unsettled races
+/// give up their seed.
 /// </summary>
 public sealed class LedgerKeyMigrationTests : IDisposable
 {
@@ -32,6 +33,10 @@ public sealed class LedgerKeyMigrationTests : IDisposable
             Line(old, victim, 100_000, "free gold charge", $"table-grant:hold:{victim}:2");
             Line(old, victim, -100_000, "table:buy-in", $"table:s9:grant:table-grant:hold:{victim}:2");
             Line(old, victim, 5_000, "attendance", $"attendance:{victim}:0");
+            Line(old, attacker, -300, "shop:item", $"shop:{attacker}:buy-1");
+            Line(old, attacker, -130, "play:slot", $"slot:{attacker}:gold:spin-1");
+            Line(old, attacker, -1_000, "slot:bay-in", "bay-in:gold:in-1");
+            Line(old, attacker, 1_000, "slot:bay-out", "bay-out:gold:out-1");
             Execute(old, "INSERT INTO minutes_jackpot_rounds (currency, game_idx, seed, pool, settled) VALUES ('gold', 1, 200000, 201000, 0), ('gold', 0, 300000, 300500, 1)");
         }
 
@@ -46,6 +51,10 @@ public sealed class LedgerKeyMigrationTests : IDisposable
                 (victim, $"table-grant:hold:{victim}:2"),
                 (victim, $"table:s9:grant:table-grant:hold:{victim}:2"),
                 (victim, $"attendance:{victim}:0"),
+                (attacker, LedgerKey.Client("shop", attacker, "buy-1").Text),
+                (attacker, LedgerKey.Client("slot", attacker, "gold:spin-1").Text),
+                (attacker, LedgerKey.Client("slot-bay-in", attacker, "gold:in-1").Text),
+                (attacker, LedgerKey.Client("slot-bay-out", attacker, "gold:out-1").Text),
             ],
             Keys(upgraded));
         // The freed key pays the victim now, and the old claim still answers its own retry.
