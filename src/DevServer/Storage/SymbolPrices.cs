@@ -26,9 +26,10 @@ public sealed class SymbolPrices
     /// <summary>True when the table was read; a route answers a missing table as a table fault, not as a refusal.</summary>
     public bool HasTable => _rows.Count > 0;
 
-    public static SymbolPrices Load(string? contentRoot)
+    public static SymbolPrices Load(string? contentRoot) => LoadFile(Path.Combine(FolderOf(contentRoot), FileName));
+
+    public static SymbolPrices LoadFile(string path)
     {
-        var path = Path.Combine(FolderOf(contentRoot), FileName);
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
