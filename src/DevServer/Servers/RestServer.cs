@@ -15,6 +15,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     /// <summary>The daily attendance calendar the server pays from.</summary>
     public AttendanceRewards Attendance { get; init; } = AttendanceRewards.Empty;
 
+    /// <summary>The symbols the server sells and their prices.</summary>
+    public SymbolPrices Symbols { get; init; } = SymbolPrices.Empty;
+
     /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
     internal TournamentDirector? Tournaments { get; private set; }
 
@@ -24,7 +27,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapLogRoutes(database, auth.Clock);
         app.MapAuthRoutes(auth);
         app.MapPlayerRoutes(database, auth);
-        app.MapSymbolRoutes(database, auth);
+        app.MapSymbolRoutes(database, auth, Symbols);
         app.MapQuestRoutes(database, auth);
         app.MapCommunityRoutes(database, auth);
         app.MapEmailVerificationRoutes(auth.EmailVerifications);

@@ -7,11 +7,15 @@ namespace DevServer.Storage;
 public sealed class AdvertRewards(Database database)
 {
     public const long GoldReward = 20_000;
+    public const string Reason = "advert reward";
+    /// <summary>The route name that scopes the client's request ids in the ledger.</summary>
+    public const string Route = "advert";
 
     public enum Outcome { Rewarded, OverCount, NotYet, Failed }
 
     public readonly record struct Result(Outcome Outcome, long Reward, int ViewsLeft, DateTimeOffset Next);
 
+    /// <param name="requestId">The client's own id of the request; a retry of it pays once.</param>
     public Result TryReward(long accountId, int kind, int viewsPerDay, TimeSpan cooldown, string requestId, DateTimeOffset now)
     {
         var day = ServerDay.StartOf(now).ToUnixTimeSeconds();
@@ -32,7 +36,7 @@ public sealed class AdvertRewards(Database database)
         if (views >= viewsPerDay) return new Result(Outcome.OverCount, 0, 0, ServerDay.StartOf(now).AddDays(1));
         if (views > 0 && next > now) return new Result(Outcome.NotYet, 0, viewsPerDay - views, next);
 
-        var applied = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldReward, "advert reward", requestId);
+        var applied = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, GoldReward, Reason, LedgerKey.Client(Route, accountId, requestId));
         if (applied.Outcome == WalletOutcome.Repeated) return new Result(Outcome.Rewarded, GoldReward, viewsPerDay - views, next);
         if (applied.Outcome != WalletOutcome.Applied) return new Result(Outcome.Failed, 0, viewsPerDay - views, now);
         using (var write = connection.CreateCommand())

@@ -10,11 +10,14 @@ public sealed class GoldCharges(Database database)
     public const int DailyCount = 10;
     public const long MinimumGold = 10_000;
     public const long Grant = 100_000;
+    /// <summary>The route name that scopes the client's request ids in the ledger.</summary>
+    public const string Route = "gold-charge";
 
     public enum Outcome { Charged, OverCount, OverMinimum, Failed }
 
     public readonly record struct Result(Outcome Outcome, long Gold, int CountToday);
 
+    /// <param name="requestId">The client's own id of the request; a retry of it pays once.</param>
     public Result TryCharge(long accountId, string requestId, DateTimeOffset now)
     {
         using var connection = database.OpenConnection();
@@ -23,7 +26,7 @@ public sealed class GoldCharges(Database database)
         var gold = Wallets.Balance(transaction, accountId, WalletCurrency.Gold);
         if (count >= DailyCount) return new Result(Outcome.OverCount, gold, count);
         if (gold > MinimumGold) return new Result(Outcome.OverMinimum, gold, count);
-        var applied = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, Grant, WalletReasons.FreeGoldCharge, requestId);
+        var applied = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, Grant, WalletReasons.FreeGoldCharge, LedgerKey.Client(Route, accountId, requestId));
         if (applied.Outcome == WalletOutcome.Repeated) return new Result(Outcome.Charged, applied.Balance, count);
         if (applied.Outcome != WalletOutcome.Applied) return new Result(Outcome.Failed, gold, count);
         transaction.Commit();

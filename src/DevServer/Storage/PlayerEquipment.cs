@@ -8,26 +8,29 @@ namespace DevServer.Storage;
 /// </summary>
 public sealed class PlayerEquipment(Database database)
 {
+    /// <summary>What an outfit save did: the items refused as not owned, and what each refused slot still wears.</summary>
+    public sealed record OutfitSave(IReadOnlyList<(int Kind, int ItemId)> Refused, IReadOnlyDictionary<int, int> KeptByKind);
+
     /// <summary>
-    /// Puts the items on, one per slot kind (0 takes the slot's item off), and sets the two colours; false,
-    /// with nothing changed, when any item is not owned.
+    /// Puts the owned items on, one per slot kind (0 takes the slot's item off), and sets the two colours, in one
+    /// transaction. An item the player does not own is refused alone: its slot keeps what it wore, and the rest
+    /// of the outfit is saved.
     /// </summary>
-    public bool TryEquipItems(long accountId, IReadOnlyDictionary<int, int> itemByKind, string colorEye, string colorHair)
+    public OutfitSave EquipOwnedItems(long accountId, IReadOnlyDictionary<int, int> itemByKind, string colorEye, string colorHair)
     {
+        ArgumentNullException.ThrowIfNull(itemByKind);
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        var refused = new List<(int Kind, int ItemId)>();
+        var kept = new Dictionary<int, int>();
         foreach (var (kind, itemId) in itemByKind)
         {
-            if (itemId == 0) continue;
-            using var owned = ShopCatalog.Command(connection, transaction,
-                "SELECT 1 FROM player_items WHERE account_id = $account AND kind = $kind AND item_id = $item");
-            owned.Parameters.AddWithValue("$account", accountId);
-            owned.Parameters.AddWithValue("$kind", kind);
-            owned.Parameters.AddWithValue("$item", itemId);
-            if (owned.ExecuteScalar() is null) return false;
-        }
-        foreach (var (kind, itemId) in itemByKind)
-        {
+            if (itemId != 0 && !Owns(connection, transaction, accountId, kind, itemId))
+            {
+                refused.Add((kind, itemId));
+                kept[kind] = Worn(connection, transaction, accountId, kind);
+                continue;
+            }
             using var off = ShopCatalog.Command(connection, transaction,
                 "UPDATE player_items SET equipped = 0 WHERE account_id = $account AND kind = $kind");
             off.Parameters.AddWithValue("$account", accountId);
@@ -50,7 +53,27 @@ public sealed class PlayerEquipment(Database database)
             colours.ExecuteNonQuery();
         }
         transaction.Commit();
-        return true;
+        return new OutfitSave(refused, kept);
+    }
+
+    private static bool Owns(SqliteConnection connection, SqliteTransaction transaction, long accountId, int kind, int itemId)
+    {
+        using var owned = ShopCatalog.Command(connection, transaction,
+            "SELECT 1 FROM player_items WHERE account_id = $account AND kind = $kind AND item_id = $item");
+        owned.Parameters.AddWithValue("$account", accountId);
+        owned.Parameters.AddWithValue("$kind", kind);
+        owned.Parameters.AddWithValue("$item", itemId);
+        return owned.ExecuteScalar() is not null;
+    }
+
+    // The item a slot wears now; 0 when it is empty.
+    private static int Worn(SqliteConnection connection, SqliteTransaction transaction, long accountId, int kind)
+    {
+        using var worn = ShopCatalog.Command(connection, transaction,
+            "SELECT item_id FROM player_items WHERE account_id = $account AND kind = $kind AND equipped = 1 ORDER BY item_id LIMIT 1");
+        worn.Parameters.AddWithValue("$account", accountId);
+        worn.Parameters.AddWithValue("$kind", kind);
+        return worn.ExecuteScalar() is long id ? (int)id : 0;
     }
 
     /// <summary>Rides an owned mount (0 gets off); false, with nothing changed, for a mount not owned.</summary>

@@ -164,6 +164,24 @@ public sealed class Players(Database database, Wallets wallets)
         GrantSymbol(connection, null, accountId, symbolId, endsAt);
     }
 
+    /// <summary>The same grant inside the caller's transaction, so it stands or falls with what paid for it.</summary>
+    public static void GrantSymbol(SqliteTransaction transaction, long accountId, int symbolId, DateTimeOffset? endsAt)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        GrantSymbol(transaction.Connection!, transaction, accountId, symbolId, endsAt);
+    }
+
+    /// <summary>Whether the account owns the symbol for good, as the caller's transaction sees it.</summary>
+    public static bool OwnsSymbolForGood(SqliteTransaction transaction, long accountId, int symbolId)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        using var command = Command(transaction.Connection!, transaction,
+            "SELECT 1 FROM player_symbols WHERE account_id = $account AND symbol_id = $symbol AND ends_at IS NULL");
+        command.Parameters.AddWithValue("$account", accountId);
+        command.Parameters.AddWithValue("$symbol", symbolId);
+        return command.ExecuteScalar() is not null;
+    }
+
     public IReadOnlyList<OwnedItem> Items(long accountId) =>
         Rows(accountId, "SELECT kind, item_id, equipped FROM player_items WHERE account_id = $account ORDER BY kind, item_id",
             r => new OwnedItem(r.GetInt32(0), r.GetInt32(1), r.GetInt64(2) == 1));

@@ -4,8 +4,9 @@ namespace DevServer.Storage;
 
 /// <summary>
 /// Account balances per currency. Every change is one transaction that updates the wallet and writes a
-/// ledger line keyed by the caller's request id, so a retried request is answered once and never paid twice.
-/// A refused change writes nothing, so the same request id may be tried again once funds are there.
+/// ledger line under its <see cref="LedgerKey"/>, so a retried request is answered once and never paid twice.
+/// A refused change writes nothing, so the same key may be tried again once funds are there. A plain text key
+/// is a server-made one; a client's request id comes in only through <see cref="LedgerKey.Client"/>.
 /// </summary>
 public sealed class Wallets(Database database)
 {
@@ -17,12 +18,15 @@ public sealed class Wallets(Database database)
 
     /// <param name="required">The balance the change needs before it is made (0: only the result must not go
     /// below zero). A stake settled together with its win needs the stake, even when the win pays it back.</param>
-    public WalletResult TryApply(long accountId, string currency, long delta, string reason, string requestId, long required = 0)
+    public WalletResult TryApply(long accountId, string currency, long delta, string reason, string requestId, long required = 0) =>
+        TryApply(accountId, currency, delta, reason, LedgerKey.Server(requestId), required);
+
+    public WalletResult TryApply(long accountId, string currency, long delta, string reason, LedgerKey key, long required = 0)
     {
         using var connection = database.OpenConnection();
         // IMMEDIATE: take the write lock before reading, so two requests cannot both read the old balance.
         using var transaction = connection.BeginTransaction(deferred: false);
-        var result = TryApply(transaction, accountId, currency, delta, reason, requestId, required);
+        var result = TryApply(transaction, accountId, currency, delta, reason, key, required);
         if (result.Outcome == WalletOutcome.Applied) transaction.Commit();
         return result;
     }
@@ -31,12 +35,16 @@ public sealed class Wallets(Database database)
     /// The same change inside the caller's transaction, so that what the change pays for (a round, the things
     /// bought) is written with it or not at all. The caller began the transaction IMMEDIATE and commits it.
     /// </summary>
-    public static WalletResult TryApply(SqliteTransaction transaction, long accountId, string currency, long delta, string reason, string requestId, long required = 0)
+    public static WalletResult TryApply(SqliteTransaction transaction, long accountId, string currency, long delta, string reason, string requestId, long required = 0) =>
+        TryApply(transaction, accountId, currency, delta, reason, LedgerKey.Server(requestId), required);
+
+    public static WalletResult TryApply(SqliteTransaction transaction, long accountId, string currency, long delta, string reason, LedgerKey key, long required = 0)
     {
         ArgumentNullException.ThrowIfNull(transaction);
         ArgumentException.ThrowIfNullOrWhiteSpace(currency);
         ArgumentNullException.ThrowIfNull(reason);
-        ArgumentException.ThrowIfNullOrWhiteSpace(requestId);
+        // A default key (no text) is a caller's fault, never a line to write.
+        var requestId = key.Text ?? throw new ArgumentException("the ledger key is empty", nameof(key));
         var connection = transaction.Connection!;
 
         if (TryReadEarlier(connection, transaction, requestId, out var earlier))

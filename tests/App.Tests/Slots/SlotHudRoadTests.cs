@@ -41,6 +41,17 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         return popup!;
     }
 
+    private void FillRacePools(long stake)
+    {
+        var database = _server.Host.Database;
+        Assert.True(new DevServer.Storage.Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), "backer", out var backer));
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        foreach (var slots in _server.Host.RunningServers.OfType<DevServer.Servers.SlotServer>())
+            slots.Table.Race.AddRound(transaction, backer, stake, prize: 0);
+        transaction.Commit();
+    }
+
     private static void Press(HudManager hud, HudManager.Objects which) =>
         hud.GetObject((int)which)!.GetComponent<Button>()!.OnClick.Invoke();
 
@@ -49,6 +60,8 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
     {
         using var log = EngineLog.Capture();
         SignInToHome();
+        // The pool is only its stakes' share: another player's losing stakes put 100,000 in it.
+        FillRacePools(stake: 10_000_000);
 
         Assert.True(GameMaster.Instance!.SceneToSlot("Doz-7", isRightPanel: false));
         Assert.True(_host.RunUntil(() => MachineIn("Slot-7") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not open");

@@ -42,6 +42,9 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
         Assert.True(answer.totalPrize > 0);
         var afterRound = wallets.Balance(account, WalletCurrency.Gold);
         Assert.Equal(afterRound, main.TotalUserCoin);
+        // The pool is only its stakes' share: another player's losing stakes fill it. A losing round scores
+        // nothing, so the guest stays the race's only entrant.
+        FillPool(stake: 1_000_000);
         try
         {
             // The race ends; the bar's next ask, 30 seconds on, finds the result and the machine collects.
@@ -100,6 +103,17 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
     }
 
     // The race's pool and the player's settled place, prize and mark, as the server stored them.
+    private void FillPool(long stake)
+    {
+        var database = _server.Host.Database;
+        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), "backer", out var backer));
+        var race = _server.Host.RunningServers.OfType<DevServer.Servers.SlotServer>().Single(s => s.Room == DevServer.Servers.SlotRoom.Gold).Table.Race;
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        race.AddRound(transaction, backer, stake, prize: 0);
+        transaction.Commit();
+    }
+
     private (long Pool, int Place, long Reward, bool Paid) Settled(long account)
     {
         using var connection = _server.Host.Database.OpenConnection();

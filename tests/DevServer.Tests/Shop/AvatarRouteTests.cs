@@ -6,7 +6,7 @@ using ItemKind = Zqc.AvatarItemScriptData.Kind;
 
 namespace DevServer.Tests.Shop;
 
-/// <summary>Only owned items and mounts are put on; quick emotions and home returns are kept.</summary>
+/// <summary>Only owned items and mounts are put on, and an outfit save keeps its owned part; quick emotions and home returns are kept.</summary>
 public sealed class AvatarRouteTests(RunningHost running) : IClassFixture<RunningHost>
 {
     private readonly PlayerCalls _calls = new(running);
@@ -23,19 +23,24 @@ public sealed class AvatarRouteTests(RunningHost running) : IClassFixture<Runnin
     }
 
     [Theory]
-    [InlineData(2, 1, 0, new[] { 2, 1 })]
-    [InlineData(2, 0, 0, new[] { 2 })]
-    [InlineData(3, 1, PlayerItemResponse.ERROR_NOT_OWN_ITEM, new[] { 1, 1 })]
-    [InlineData(2, 7, PlayerItemResponse.ERROR_NOT_OWN_ITEM, new[] { 1, 1 })]
-    public async Task Items_are_put_on_only_when_every_one_is_owned(int body, int hair, int error, int[] equipped)
+    [InlineData(2, 1, new[] { 2, 1 }, new int[0])]
+    [InlineData(2, 0, new[] { 2 }, new int[0])]
+    // An item not owned is left off alone: its slot keeps what it wore and the rest of the outfit is saved.
+    [InlineData(3, 1, new[] { 1, 1 }, new[] { 3 })]
+    [InlineData(2, 7, new[] { 2, 1 }, new[] { 7 })]
+    [InlineData(3, 7, new[] { 1, 1 }, new[] { 3, 7 })]
+    public async Task Owned_items_are_put_on_and_the_ones_not_owned_are_named(int body, int hair, int[] equipped, int[] refused)
     {
         var account = Dressed("dr");
 
         var answer = await _calls.Send<PlayerItemResponse>(new PlayerItem { body = body, hair = hair, colorEye = "#00FF80" }, account);
 
-        Assert.Equal(error, answer.error);
+        Assert.Equal(0, answer.error);
         Assert.Equal(equipped, _calls.Players().Items(account).Where(i => i.Equipped).OrderBy(i => i.Kind).Select(i => i.ItemId));
-        Assert.Equal(error == 0 ? "#00FF80" : "", _calls.Players().Find(account)!.ColorEye);
+        Assert.Equal("#00FF80", _calls.Players().Find(account)!.ColorEye);
+        Assert.Equal(refused, answer.notOwnItems.Select(i => i.item_id).Order());
+        // The answer is the outfit as saved, so the tables it goes on to show what the player really wears.
+        Assert.Equal((equipped[0], equipped.Length > 1 ? equipped[1] : 0), (answer.body, answer.hair));
     }
 
     [Theory]

@@ -6,7 +6,7 @@ using Zqc.Slots;
 namespace DevServer.Tests.Slots;
 
 /// <summary>
-/// The minutes-jackpot race on the slot server: wins rank the players, stakes feed the pool from a drawn seed,
+/// The minutes-jackpot race on the slot server: wins rank the players, stakes alone feed the pool,
 /// the best places of an ended race share it, and each prize is paid into the wallet once.
 /// </summary>
 public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture<RunningHost>
@@ -25,7 +25,7 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
     private (MinutesJackpotRace Race, FixedClock Clock) Race(long period)
     {
         var clock = new FixedClock(PeriodStart(period).AddSeconds(10));
-        return (new MinutesJackpotRace(running.Host.Database, WalletCurrency.Gold, new Random(7)) { Clock = clock }, clock);
+        return (new MinutesJackpotRace(running.Host.Database, WalletCurrency.Gold) { Clock = clock }, clock);
     }
 
     private void Round(MinutesJackpotRace race, long account, long stake, long prize)
@@ -37,7 +37,7 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
     }
 
     [Fact]
-    public void Wins_rank_the_players_and_stakes_feed_the_pool_from_its_seed()
+    public void Wins_rank_the_players_and_stakes_alone_feed_the_pool()
     {
         var (race, _) = Race(4_000_001);
         long a = calls.NewAccount("alpha"), b = calls.NewAccount("bravo"), c = calls.NewAccount("charlie"), idle = calls.NewAccount("idle");
@@ -49,8 +49,8 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
 
         var info = race.Info(c);
 
-        Assert.InRange(seed, MinutesJackpotRace.SeedMin, MinutesJackpotRace.SeedMax);
-        Assert.Equal(0, seed % 1000);
+        // The pool is only the stakes' share: nothing is there before the first stake.
+        Assert.Equal(0, seed);
         Assert.Equal(MinutesJackpotState.PLAY, info.status);
         Assert.Equal(seed + 400, info.total);
         Assert.Equal(PeriodStart(4_000_001).AddSeconds(MinutesJackpotRace.RaceSeconds).UtcDateTime, info.time);
@@ -104,7 +104,7 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal(0, info!.error);
         Assert.Contains(info.status, new[] { MinutesJackpotState.PLAY, MinutesJackpotState.RESULT });
-        Assert.True(info.total >= MinutesJackpotRace.SeedMin);
+        Assert.Equal(0m, info.total);
         Assert.True(info.time > info.now);
         Assert.Equal(HttpStatusCode.OK, rewardStatus);
         Assert.Equal((0, 0m), (reward!.error, reward.rewardMoney));

@@ -17,15 +17,15 @@ public sealed class SymbolRouteTests(RunningHost running) : IClassFixture<Runnin
     {
         var account = NewPlayer("sy");
 
-        var bought = await Send<SymbolBuyResponse>(new SymbolBuy { symbols = [Free(2), Free(3)] }, account);
+        var bought = await Send<SymbolBuyResponse>(new SymbolBuy { symbols = [Free(2), Free(4)] }, account);
         var again = await Send<SymbolBuyResponse>(new SymbolBuy { symbols = [Free(2)] }, account);
         var paid = await Send<SymbolBuyResponse>(new SymbolBuy { symbols = [new SymbolBuyInfo { kind = SymbolScriptData.Kind.IAP_Store, symbol_id = 9 }] }, account);
 
-        Assert.Equal([2, 3], bought.symbols.Select(s => s.symbol_id));
+        Assert.Equal([2, 4], bought.symbols.Select(s => s.symbol_id));
         Assert.Equal(0m, bought.useGold);
         Assert.Equal(SymbolBuyResponse.ERROR_EXIST_SYMBOL, again.error);
         Assert.Equal(SymbolBuyResponse.ERROR_WRONG_REQUEST, paid.error);
-        Assert.Equal([1, 2, 3], Players().Symbols(account).Select(s => s.SymbolId));
+        Assert.Equal([1, 2, 4], Players().Symbols(account).Select(s => s.SymbolId));
     }
 
     [Theory]

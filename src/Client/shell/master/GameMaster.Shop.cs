@@ -14,7 +14,10 @@ namespace Zqc;
 /// </summary>
 public sealed partial class GameMaster
 {
-    /// <summary>Saves the avatar's equipment; a refusal shows its error and leads back to the intro.</summary>
+    /// <summary>
+    /// Saves the avatar's equipment; a refusal shows its error and leads back to the intro. Items the player does
+    /// not own are left off by the server while the rest is saved; the player is told which.
+    /// </summary>
     public void Send_PlayerItemRresponse(CharacterParts avatar)
     {
         ArgumentNullException.ThrowIfNull(avatar);
@@ -40,10 +43,48 @@ public sealed partial class GameMaster
         };
         SendWebPacket<PlayerItemResponse>(request, reply =>
         {
-            if (reply.IsDone()) SendChange();
-            else PopupManager.Instance?.ShowPopupError(request.GetRoute(), reply.error, _ => SceneToIntro(false));
+            if (!reply.IsDone())
+            {
+                PopupManager.Instance?.ShowPopupError(request.GetRoute(), reply.error, _ => SceneToIntro(false));
+                return;
+            }
+            if (reply.notOwnItems is { Count: > 0 } refused) ShowNotOwnedItems(avatar, reply, refused);
+            SendChange();
         }, null, false);
     }
+
+    /// <summary>
+    /// The server saved the outfit but for items the player does not own: the avatar puts the slots it kept back
+    /// on, so what others see is what was saved, and the player reads which items were left off.
+    /// </summary>
+    private static void ShowNotOwnedItems(CharacterParts avatar, PlayerItemResponse saved, IReadOnlyList<ItemBuyInfo> refused)
+    {
+        var gender = avatar.gender;
+        if (!avatar.IsDestroyed)
+        {
+            var worn = CharacterAssembler.ConvertPlayerPartsInfo(SavedOutfit(saved));
+            foreach (var kind in refused.Select(r => r.kind).Distinct())
+                if (worn.TryGetValue(kind, out var id)) avatar.TrySetParts(kind, id, false);
+            avatar.ResetPartsObject();
+        }
+        var names = string.Join(", ", refused.Select(r => ItemName(r, gender)));
+        Debug.LogWarning($"the outfit was saved without items the player does not own: {names}");
+        if (PopupManager.Instance?.ShowPopupMsg() is { } popup)
+            popup.MsgText = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("CLOSET_NOT_OWNED_ITEMS"), names);
+    }
+
+    private static EquipItem SavedOutfit(PlayerItemResponse r) => new()
+    {
+        body = r.body, bodyDown = r.bodyDown, bodyUp = r.bodyUp, feet = r.feet, eyebrows = r.eyebrows, face = r.face, hair = r.hair,
+        mustache = r.mustache, ears = r.ears, glasses = r.glasses, finger_l = r.finger_l, finger_r = r.finger_r, neck = r.neck,
+        wrist_l = r.wrist_l, wrist_r = r.wrist_r, colorEye = r.colorEye, colorHair = r.colorHair,
+    };
+
+    // The item's name as the closet shows it; an item the tables lack is named by its kind and number.
+    private static string ItemName(ItemBuyInfo item, Gender gender) =>
+        ScriptDataLoader.GetScript<AvatarItemScript>()?.GET(item.kind, item.item_id, gender) is { } row
+            ? ItemNames.Of(row.GetImageName())
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", item.kind, item.item_id);
 
     public void Send_AvatarItemsBuyResponse(ItemBuyInfo[] items, Action? okAction)
     {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DevServer.Servers.Rest.Auth;
 using DevServer.Storage;
+using Engine;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Network.Http;
 using Kind = Zqc.AvatarItemScriptData.Kind;
@@ -9,7 +10,7 @@ namespace DevServer.Servers.Rest;
 
 /// <summary>
 /// What the avatar wears, rides and has on its quick emotion bar, and the client's return home after a long
-/// absence. Only owned items and mounts are put on.
+/// absence. Only owned items and mounts are put on; an outfit save puts on the owned part and names the rest.
 /// </summary>
 internal static class AvatarRoutes
 {
@@ -34,9 +35,11 @@ internal static class AvatarRoutes
             var colorHair = request.colorHair ?? "";
             if (colorEye.Length > MaxColorLength || colorHair.Length > MaxColorLength) return new PlayerItemResponse { error = AA.Network.Http.ResponseHeader.ERROR_UID };
             var slots = Slots(request);
-            if (!equipment.TryEquipItems(call.AccountId, slots.ToDictionary(s => (int)s.Key, s => s.Value), colorEye, colorHair))
-                return new PlayerItemResponse { error = ErrorNotOwned };
-            return Answer(request);
+            // A refused item costs only its own slot, never the rest of the outfit.
+            var saved = equipment.EquipOwnedItems(call.AccountId, slots.ToDictionary(s => (int)s.Key, s => s.Value), colorEye, colorHair);
+            if (saved.Refused.Count > 0)
+                EngineLog.Warning($"Avatar: account {call.AccountId} put on items it does not own ({string.Join(", ", saved.Refused.Select(r => $"{(Kind)r.Kind} {r.ItemId}"))}); the rest of the outfit was saved");
+            return Answer(request, saved);
         });
 
         app.MapAccountRecord<PlayerEquipMount>(auth.Tokens, call =>
@@ -81,13 +84,21 @@ internal static class AvatarRoutes
         [Kind.Neck] = r.neck, [Kind.WristL] = r.wrist_l, [Kind.WristR] = r.wrist_r,
     };
 
-    private static PlayerItemResponse Answer(PlayerItem r) => new()
+    // The outfit as saved: what was asked, with each refused slot showing what it kept.
+    private static PlayerItemResponse Answer(PlayerItem r, PlayerEquipment.OutfitSave saved)
     {
-        body = r.body, bodyDown = r.bodyDown, bodyUp = r.bodyUp, feet = r.feet, eyebrows = r.eyebrows, face = r.face,
-        hair = r.hair, mustache = r.mustache, ears = r.ears, glasses = r.glasses, finger_l = r.finger_l,
-        finger_r = r.finger_r, neck = r.neck, wrist_l = r.wrist_l, wrist_r = r.wrist_r,
-        colorEye = r.colorEye ?? "", colorHair = r.colorHair ?? "",
-    };
+        int Worn(Kind kind, int asked) => saved.KeptByKind.TryGetValue((int)kind, out var kept) ? kept : asked;
+        return new PlayerItemResponse
+        {
+            body = Worn(Kind.Body, r.body), bodyDown = Worn(Kind.BodyDown, r.bodyDown), bodyUp = Worn(Kind.BodyUp, r.bodyUp),
+            feet = Worn(Kind.Feet, r.feet), eyebrows = Worn(Kind.Eyebrows, r.eyebrows), face = Worn(Kind.Face, r.face),
+            hair = Worn(Kind.Hair, r.hair), mustache = Worn(Kind.Mustache, r.mustache), ears = Worn(Kind.Ears, r.ears),
+            glasses = Worn(Kind.Glasses, r.glasses), finger_l = Worn(Kind.FingersL, r.finger_l), finger_r = Worn(Kind.FingersR, r.finger_r),
+            neck = Worn(Kind.Neck, r.neck), wrist_l = Worn(Kind.WristL, r.wrist_l), wrist_r = Worn(Kind.WristR, r.wrist_r),
+            colorEye = r.colorEye ?? "", colorHair = r.colorHair ?? "",
+            notOwnItems = saved.Refused.Select(x => new ItemBuyInfo { kind = (Kind)x.Kind, item_id = x.ItemId }).ToList(),
+        };
+    }
 
     private static Dictionary<string, string> EmotionTexts(PlayerSetEmotion r) => new()
     {

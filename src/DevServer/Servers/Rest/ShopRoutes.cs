@@ -125,7 +125,7 @@ internal static class ShopRoutes
 
         private static int Charge(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, int houseSeq, long total, string what, string requestId)
         {
-            var result = Wallets.TryApply(transaction, accountId, WalletCurrency.ForHouse(houseSeq), -total, "shop:" + what, $"shop:{accountId}:{requestId}");
+            var result = Wallets.TryApply(transaction, accountId, WalletCurrency.ForHouse(houseSeq), -total, "shop:" + what, LedgerKey.Client("shop", accountId, requestId));
             switch (result.Outcome)
             {
                 case WalletOutcome.Applied: return 0;

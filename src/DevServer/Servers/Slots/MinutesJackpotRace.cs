@@ -8,24 +8,22 @@ namespace DevServer.Servers.Slots;
 /// <summary>
 /// The minutes-jackpot race of one slot room. Time is cut into periods of <see cref="PeriodSeconds"/>: the race
 /// runs for the first <see cref="RaceSeconds"/>, then a break shows the result until the next period starts.
-/// Every win of a wallet round adds to the player's score and every stake adds a share to the pool, which
-/// starts from a seed the server draws; when a race ends the best places share the pool. The prizes are
-/// written when the period is settled and paid into the wallet once, when the player asks for the result.
+/// Every win of a wallet round adds to the player's score and every stake adds a share to the pool; when a race
+/// ends the best places share the pool. The pool holds only what the race's stakes put in: a seed made from
+/// nothing would pay an empty race's only spinner for free, over and over with new guest accounts, and no coin
+/// of it would be in the ledger. The prizes are written when the period is settled and paid into the wallet
+/// once, when the player asks for the result.
 /// </summary>
-internal sealed class MinutesJackpotRace(Database database, string currency, Random? random = null)
+internal sealed class MinutesJackpotRace(Database database, string currency)
 {
     public const int PeriodSeconds = 600;
     public const int RaceSeconds = 540;
     public const int PoolSharePercent = 1;
-    public const long SeedMin = 100_000;
-    public const long SeedMax = 500_000;
     public const string RewardReason = "slot:minutes-jackpot";
     public const int AroundRows = 3;
 
     /// <summary>The places' shares of the pool, best first, in percent.</summary>
     public static readonly int[] PlaceShares = [50, 30, 20];
-
-    private readonly Random _random = random ?? CryptoRandom.Instance;
 
     /// <summary>The server's clock; tests move it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -125,9 +123,8 @@ internal sealed class MinutesJackpotRace(Database database, string currency, Ran
     private void EnsureRound(SqliteTransaction transaction, long period)
     {
         if (Scalar(transaction, "SELECT COUNT(*) FROM minutes_jackpot_rounds WHERE currency = $c AND game_idx = $g", ("$g", period)) > 0) return;
-        // The seed is the server's own draw, in whole thousands.
-        var seed = _random.NextInt64(SeedMin / 1000, SeedMax / 1000 + 1) * 1000;
-        Exec(transaction, "INSERT INTO minutes_jackpot_rounds (currency, game_idx, seed, pool) VALUES ($c, $g, $s, $s)", ("$g", period), ("$s", seed));
+        // No seed: every coin of the pool is a share of a stake the ledger took.
+        Exec(transaction, "INSERT INTO minutes_jackpot_rounds (currency, game_idx, seed, pool) VALUES ($c, $g, 0, 0)", ("$g", period));
     }
 
     // A race is settled once, by whichever request first comes after its end.

@@ -26,12 +26,12 @@ internal sealed class SlotBays(Database database)
         Read(transaction.Connection!, transaction, accountId, currency, bay);
 
     /// <summary>Brings whole coins from the wallet into the seat; the wallet and seat amounts after, or the wallet's refusal.</summary>
-    public (WalletOutcome Outcome, long Wallet, long Bay) Enter(long accountId, string currency, int bay, long value, string requestId)
+    public (WalletOutcome Outcome, long Wallet, long Bay) Enter(long accountId, string currency, int bay, long value, LedgerKey key)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         var bayAmount = Read(connection, transaction, accountId, currency, bay);
-        var paid = Wallets.TryApply(transaction, accountId, currency, -value, EnterReason, requestId, required: value);
+        var paid = Wallets.TryApply(transaction, accountId, currency, -value, EnterReason, key, required: value);
         if (paid.Outcome == WalletOutcome.Repeated) return (paid.Outcome, paid.Balance, bayAmount);
         if (paid.Outcome != WalletOutcome.Applied) return (paid.Outcome, paid.Balance, bayAmount);
         if (bayAmount > long.MaxValue - value) return (WalletOutcome.Overflow, paid.Balance + value, bayAmount);
@@ -41,14 +41,14 @@ internal sealed class SlotBays(Database database)
     }
 
     /// <summary>Pays the seats back into the wallet (one seat, or every seat when <paramref name="bay"/> is 0) and empties them.</summary>
-    public (WalletOutcome Outcome, long Wallet) Exit(long accountId, string currency, int bay, string requestId)
+    public (WalletOutcome Outcome, long Wallet) Exit(long accountId, string currency, int bay, LedgerKey key)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         long total = 0;
         for (var b = FirstBay; b <= LastBay; b++)
             if (bay == 0 || b == bay) total += Read(connection, transaction, accountId, currency, b);
-        var paid = Wallets.TryApply(transaction, accountId, currency, total, ExitReason, requestId);
+        var paid = Wallets.TryApply(transaction, accountId, currency, total, ExitReason, key);
         if (paid.Outcome == WalletOutcome.Repeated) return (paid.Outcome, paid.Balance);
         if (paid.Outcome != WalletOutcome.Applied) return (paid.Outcome, paid.Balance);
         using (var command = connection.CreateCommand())

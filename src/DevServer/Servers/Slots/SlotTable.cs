@@ -149,7 +149,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
                 // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
                 // A jackpot machine's pools grow with the stake, and the tier its symbols won is paid with the round.
                 prize += _jackpots.Play(transaction, machine, stake, round);
-                var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, $"slot:{accountId}:{requestId}", required: stake);
+                var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, LedgerKey.Client("slot", accountId, requestId), required: stake);
                 if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
                 if (paid.Outcome != WalletOutcome.Applied)
                 {
@@ -223,7 +223,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             return BayRefused(SlotServerErrors.BadBay, accountId, request.slotBayNumber);
         if (request.value < 0 || !decimal.IsInteger(request.value) || request.value > long.MaxValue)
             return BayRefused(SlotServerErrors.BadBay, accountId, request.slotBayNumber);
-        var (outcome, wallet, bay) = _bays.Enter(accountId, currency, request.slotBayNumber, (long)request.value, $"bay-in:{currency}:{givenRequestId}");
+        var (outcome, wallet, bay) = _bays.Enter(accountId, currency, request.slotBayNumber, (long)request.value, LedgerKey.Client("slot-bay-in", accountId, $"{currency}:{givenRequestId}"));
         if (outcome is not (WalletOutcome.Applied or WalletOutcome.Repeated))
         {
             EngineLog.Warning($"Slots: seat {request.slotBayNumber} was not bought in ({outcome})");
@@ -236,7 +236,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     public SlotDivisionData ExitBay(long accountId, int kind, int bayNumber, string givenRequestId)
     {
         if (!IsOwnKind(kind) || (bayNumber != 0 && !SlotBays.IsBay(bayNumber))) return BayRefused(SlotServerErrors.BadBay, accountId, 0);
-        var (outcome, wallet) = _bays.Exit(accountId, currency, bayNumber, $"bay-out:{currency}:{givenRequestId}");
+        var (outcome, wallet) = _bays.Exit(accountId, currency, bayNumber, LedgerKey.Client("slot-bay-out", accountId, $"{currency}:{givenRequestId}"));
         if (outcome is not (WalletOutcome.Applied or WalletOutcome.Repeated))
         {
             EngineLog.Warning($"Slots: seat {bayNumber} was not paid out ({outcome})");

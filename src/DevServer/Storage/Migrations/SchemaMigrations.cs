@@ -43,5 +43,7 @@ internal static class SchemaMigrations
         BaccaratTableHistories.Step,
         TimeBonusTables.Step,
         CommunityPostContent.Step,
+        ClientLedgerKeys.Step,
+        Servers.Slots.MinutesJackpotUnseeded.Step,
     ];
 }

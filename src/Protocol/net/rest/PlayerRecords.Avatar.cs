@@ -58,6 +58,12 @@ public sealed class PlayerItemResponse : ResponseHeader
     public int wrist_r { get; set; }
     public string colorEye { get; set; } = "";
     public string colorHair { get; set; } = "";
+
+    /// <summary>
+    /// The items of the request the player does not own: they were not put on, their slots above keep what they
+    /// wore, and the rest of the outfit was saved. Empty when everything was saved; absent from older answers.
+    /// </summary>
+    public List<ItemBuyInfo> notOwnItems { get; set; } = new();
 }
 
 public sealed class PlayerEquipMount : RequestHeader

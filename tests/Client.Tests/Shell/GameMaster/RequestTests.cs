@@ -137,6 +137,23 @@ public sealed class RequestTests : MasterTest
     }
 
     [Fact]
+    public void An_outfit_saved_without_an_item_not_owned_dresses_the_avatar_as_saved_and_names_the_item()
+    {
+        InScene(SceneType.Home);
+        var avatar = Master.playerParts!;
+        Answer($$"""{"error":0,"body":1,"hair":{{avatar.GetPartsInfo(ItemKind.Hair)}},"colorEye":"#00FF80","notOwnItems":[{"kind":{{(int)ItemKind.Body}},"item_id":11}]}""");
+
+        Master.Send_PlayerItemRresponse(avatar);
+
+        Assert.True(Host.RunUntil(() => PopupManager.Instance?.ShownMessages().Count > 0, TimeSpan.FromSeconds(10)));
+        var shown = PopupManager.Instance!.ShownMessages().Single().MsgText;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("CLOSET_NOT_OWNED_ITEMS"), "Body 11"), shown);
+        Assert.Equal(1, avatar.GetPartsInfo(ItemKind.Body));
+        // The save went through: the player stays where he is.
+        Assert.Equal(SceneType.Home, Scenes.CurrentSceneType);
+    }
+
+    [Fact]
     public void The_friend_list_asks_for_the_recommended_friends_and_an_empty_list_sends_an_empty_text()
     {
         Answer("""{"error":0,"friendInfoArray":[]}""");
