@@ -43,5 +43,6 @@ internal static class SchemaMigrations
         BaccaratTableHistories.Step,
         TimeBonusTables.Step,
         CommunityPostContent.Step,
+        TableHandPots.Step,
     ];
 }
