@@ -19,7 +19,7 @@ internal static class TournamentRoutes
         var schedule = new TournamentSchedule(database, new ClubList(database));
         var entries = new TournamentEntries(database);
         var players = new Players(database, new Wallets(database));
-        var blinds = TournamentBlinds.Load(contentRoot, RepositoryContent.Locate(Directory.GetCurrentDirectory(), AppContext.BaseDirectory));
+        var blinds = TournamentBlinds.Load(contentRoot);
         var director = new TournamentDirector(entries, blinds, auth.Clock);
         var timer = auth.Clock.CreateTimer(_ => TickSafely(director), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
         app.Lifetime.ApplicationStopping.Register(timer.Dispose);

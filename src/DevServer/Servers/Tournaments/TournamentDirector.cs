@@ -20,6 +20,9 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
 
     public TournamentEntries Entries => entries;
 
+    /// <summary>The blind structures the tables play.</summary>
+    public TournamentBlinds Blinds => blinds;
+
     private TimeProvider _clock = clock;
 
     /// <summary>
