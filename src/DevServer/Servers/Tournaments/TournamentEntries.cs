@@ -173,13 +173,23 @@ internal sealed class TournamentEntries(Database database)
         return Entrants(seq).Where(e => e.Rank > 0).OrderBy(e => e.Rank).ThenBy(e => e.Entry).Skip((page - 1) * size).Take(size).ToList();
     }
 
-    /// <summary>The place and prize of each entrant, the prizes paid to the players' wallets and the edition closed, all at once.</summary>
+    /// <summary>
+    /// The place and prize of each entrant, the prizes paid to the players' wallets and the edition closed, all at
+    /// once. The prizes share what was paid in (<see cref="TournamentPrizes.Pool"/>), whoever else filled the field.
+    /// </summary>
     public void Finish(int seq, IReadOnlyDictionary<long, (int Rank, long Chips)> places)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         if (Find(connection, transaction, seq) is not { } edition || edition.IsClosed) return;
-        var entrants = Count(connection, transaction, seq);
+        long pool;
+        using (var paidIn = Command(connection, transaction,
+            "SELECT COALESCE(SUM(paid), 0), COUNT(account_id) FROM tournament_entries WHERE tournament_seq = $s", ("$s", seq)))
+        using (var reader = paidIn.ExecuteReader())
+        {
+            reader.Read();
+            pool = TournamentPrizes.Pool(edition.JoinCost, reader.GetInt64(0), reader.GetInt32(1));
+        }
         var currency = WalletCurrency.ForHouse(edition.HouseSeq);
         using var read = Command(connection, transaction, "SELECT entry, account_id FROM tournament_entries WHERE tournament_seq = $s", ("$s", seq));
         var accounts = new Dictionary<long, long?>();
@@ -188,7 +198,7 @@ internal sealed class TournamentEntries(Database database)
         foreach (var (entry, (rank, chips)) in places)
         {
             if (!accounts.TryGetValue(entry, out var account)) continue;
-            var prize = TournamentPrizes.PrizeOf(rank, entrants, edition.JoinCost);
+            var prize = TournamentPrizes.PrizeOf(rank, pool);
             using (var update = Command(connection, transaction, "UPDATE tournament_entries SET rank = $r, prize = $p, chips = $c WHERE entry = $e",
                 ("$r", rank), ("$p", prize), ("$c", chips), ("$e", entry)))
                 update.ExecuteNonQuery();
