@@ -31,6 +31,9 @@ internal sealed class TournamentEntries(Database database)
 
     public readonly record struct JoinAnswer(int Error, long Balance);
 
+    /// <summary>Where the state of the editions in play is kept between hands.</summary>
+    public TournamentRunStore Runs { get; } = new(database);
+
     public Edition? Find(int seq)
     {
         using var connection = database.OpenConnection();
@@ -211,6 +214,8 @@ internal sealed class TournamentEntries(Database database)
         }
         using (var close = Command(connection, transaction, "UPDATE tournaments SET state = 3 WHERE seq = $s", ("$s", seq)))
             close.ExecuteNonQuery();
+        // A finished edition is never resumed.
+        TournamentRunStore.Forget(transaction, seq);
         transaction.Commit();
     }
 

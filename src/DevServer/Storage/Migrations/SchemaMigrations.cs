@@ -44,5 +44,6 @@ internal static class SchemaMigrations
         TimeBonusTables.Step,
         CommunityPostContent.Step,
         TableHandPots.Step,
+        Servers.Tournaments.TournamentPlayTables.Step,
     ];
 }
