@@ -60,6 +60,22 @@ internal sealed class TournamentEntries(Database database)
         }).ToList();
     }
 
+    /// <summary>The prize pool paid in so far (<see cref="TournamentPrizes.Pool"/>); 0 for an unknown edition.</summary>
+    public long PoolOf(int seq)
+    {
+        using var connection = database.OpenConnection();
+        return Find(connection, null, seq) is { } edition ? Pool(connection, null, edition) : 0;
+    }
+
+    private static long Pool(SqliteConnection connection, SqliteTransaction? transaction, Edition edition)
+    {
+        using var paidIn = Command(connection, transaction,
+            "SELECT COALESCE(SUM(paid), 0), COUNT(account_id) FROM tournament_entries WHERE tournament_seq = $s", ("$s", edition.Seq));
+        using var reader = paidIn.ExecuteReader();
+        reader.Read();
+        return TournamentPrizes.Pool(edition.JoinCost, reader.GetInt64(0), reader.GetInt32(1));
+    }
+
     public int Count(int seq)
     {
         using var connection = database.OpenConnection();
@@ -185,14 +201,7 @@ internal sealed class TournamentEntries(Database database)
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         if (Find(connection, transaction, seq) is not { } edition || edition.IsClosed) return;
-        long pool;
-        using (var paidIn = Command(connection, transaction,
-            "SELECT COALESCE(SUM(paid), 0), COUNT(account_id) FROM tournament_entries WHERE tournament_seq = $s", ("$s", seq)))
-        using (var reader = paidIn.ExecuteReader())
-        {
-            reader.Read();
-            pool = TournamentPrizes.Pool(edition.JoinCost, reader.GetInt64(0), reader.GetInt32(1));
-        }
+        var pool = Pool(connection, transaction, edition);
         var currency = WalletCurrency.ForHouse(edition.HouseSeq);
         using var read = Command(connection, transaction, "SELECT entry, account_id FROM tournament_entries WHERE tournament_seq = $s", ("$s", seq));
         var accounts = new Dictionary<long, long?>();

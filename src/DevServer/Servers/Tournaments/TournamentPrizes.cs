@@ -21,13 +21,16 @@ internal static class TournamentPrizes
 
     public static long EntryValue(long joinCost) => joinCost > 0 ? joinCost : FreeEntryValue;
 
-    /// <summary>The prize table as the tournament record carries it (JSON text of the prize kinds).</summary>
-    public static string Data(int houseSeq, long joinCost) => GeneralJson.Write(new List<TournamentData.PrizesInfo>
+    /// <summary>
+    /// The prize table as the tournament record carries it (JSON text of the prize kinds): the pool paid in so far
+    /// as a fixed amount, so what the players are shown is what the places would be paid, whoever fills the field.
+    /// </summary>
+    public static string Data(int houseSeq, long pool) => GeneralJson.Write(new List<TournamentData.PrizesInfo>
     {
         new()
         {
-            type = TournamentData.PrizesInfo.PrizeType.Point,
-            value = EntryValue(joinCost),
+            type = TournamentData.PrizesInfo.PrizeType.PointFixed,
+            value = pool,
             prizerank = Ranks.ToList(),
             prizerankvalue = Shares.ToList(),
             houseSeq = houseSeq,
