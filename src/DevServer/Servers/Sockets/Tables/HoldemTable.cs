@@ -12,8 +12,9 @@ namespace DevServer.Servers.Sockets.Tables;
 /// only to that seat: the others learn that the seat holds two face-down cards), and runs the four streets turn
 /// by turn: a human seat has the street's bet time to act and checks or folds when it runs out, a bot acts by
 /// the strength of its cards. Every action is checked against the seat's chips and the least raise. At the
-/// end the pots (side pots included) go to the best hands by the shared ranking, and each human seat is
-/// settled once, its whole bet off and its winnings on, in one transaction.
+/// end the pots (side pots included) go to the best hands by the shared ranking, and the whole hand is settled
+/// in one transaction: each human seat once, its whole bet off and its winnings on, with the bets the seats that
+/// left put in. A hand that cannot be settled is void, so no chip is made or lost.
 /// </summary>
 internal sealed class HoldemTable : TableRuntime
 {
@@ -416,10 +417,16 @@ internal sealed class HoldemTable : TableRuntime
     /// </summary>
     private bool SettleSeats(string roundId, HoldemHand hand, IReadOnlyDictionary<int, long> won, RESULT result)
     {
+        // Under the table's lock, as a leaving seat's bet is: a player who leaves now waits for the hand to be
+        // written before their stake goes back, so a settled seat is never cashed out before its settlement.
+        lock (Gate) return SettleSeatsLocked(roundId, hand, won, result);
+    }
+
+    private bool SettleSeatsLocked(string roundId, HoldemHand hand, IReadOnlyDictionary<int, long> won, RESULT result)
+    {
         var seats = new List<(TableSeat Seat, HoldemHand.Player Player)>();
-        lock (Gate)
-            foreach (var p in hand.Players)
-                if (BotAt(p.Index) is null && _dealt.TryGetValue(p.Index, out var seat) && _settled.Add(p.Index)) seats.Add((seat, p));
+        foreach (var p in hand.Players)
+            if (BotAt(p.Index) is null && _dealt.TryGetValue(p.Index, out var seat) && _settled.Add(p.Index)) seats.Add((seat, p));
         var rows = seats.Select(s =>
         {
             var gain = won[s.Player.Index];
