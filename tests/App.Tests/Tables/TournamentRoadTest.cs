@@ -63,10 +63,13 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         // The field as the detail last read it: house players may sign up on the server at any moment after.
         var readField = screen.m_detailPanel.m_tournamentData!.joinPlayer;
         Assert.InRange(readField, 1, entries.Count(seq));
-        // The pool is what the players paid in (this one's fee at least): the house players who fill the field
-        // add nothing to it, so it is never more than the server holds now.
+        // The pool is the one the server pays: what the players had paid in when the detail read the record (a
+        // fixed amount, so it does not grow with the field). The house players who fill the field add nothing to
+        // it, so it is never more than the server holds now.
         var readPool = screen.m_detailPanel.m_tournamentData!.info[0].value;
-        Assert.InRange(readPool, edition.JoinCost, entries.PoolOf(seq));
+        Assert.Equal(Zqc.Network.Http.TournamentData.PrizesInfo.PrizeType.PointFixed, screen.m_detailPanel.m_tournamentData.info[0].type);
+        Assert.InRange(readPool, 0, entries.PoolOf(seq));
+        Assert.Equal(edition.JoinCost, entries.PoolOf(seq) - (entries.Entrants(seq).Count(e => !e.IsHouse) - 1) * edition.JoinCost);
         var pool = readPool.ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(pool, screen.m_detailPanel.m_info!.m_prizePool!.Value);
         Assert.Equal(pool, screen.m_detailPanel.m_tournamentTicket!.prizeValue);
