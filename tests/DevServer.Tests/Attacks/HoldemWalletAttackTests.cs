@@ -98,8 +98,10 @@ public sealed class HoldemWalletAttackTests : IAsyncLifetime
         Assert.Equal(ADD_ERROR.HOLDEM_JOIN, (await second.ReceiveAsync<ADD>()).Error);
         Assert.Equal(ledger, LedgerLines(silver));
         Assert.Equal((Players.StartingGold, Players.StartingSilver), (_tables.Gold(silver), _tables.Wallets.Balance(silver, WalletCurrency.Silver)));
-        Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.First(), out var table));
-        Assert.Single(table.Seated());
+        // Only the gold player sits anywhere, alone at the table.
+        var tables = _tables.Server.Sessions.Select(s => _tables.Server.Joins.TryTableOf(s, out var t) ? t : null).OfType<GameTable>().ToList();
+        var table = Assert.Single(tables);
+        Assert.Equal(gold, Assert.Single(table.Seated()).AccountId);
     }
 
     private long LedgerLines(long account)
