@@ -69,6 +69,8 @@ public sealed class DevServerHost : IAsyncDisposable
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
             Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot));
+        // Bets of hands a stopped server never settled are void: they go back to the players who made them.
+        if (tables.Rounds.VoidPots() is > 0 and var voided) EngineLog.Info($"Tables: the bets of {voided} seats in hands the last stop left unsettled went back to their wallets");
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
@@ -81,6 +83,7 @@ public sealed class DevServerHost : IAsyncDisposable
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
             Symbols = Storage.SymbolPrices.Load(options.ContentRoot),
+            ContentRoot = options.ContentRoot,
         };
         // The tournament tables are played by the REST server's director, made when that server starts.
         gameSocket.Joins.Tournaments = () => rest.Tournaments;

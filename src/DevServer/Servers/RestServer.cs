@@ -17,6 +17,8 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
 
     /// <summary>The symbols the server sells and their prices.</summary>
     public SymbolPrices Symbols { get; init; } = SymbolPrices.Empty;
+    /// <summary>The authored content folder the server reads its tables from (the tournaments' blinds); none without one.</summary>
+    public string? ContentRoot { get; init; }
 
     /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
     internal TournamentDirector? Tournaments { get; private set; }
@@ -48,7 +50,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapClubRuleRoutes(database, auth);
         app.MapSlotPlayerRoutes(database, auth);
         app.MapAdvertRoutes(auth, games.ContentOrigin);
-        Tournaments = app.MapTournamentRoutes(database, auth);
+        Tournaments = app.MapTournamentRoutes(database, auth, ContentRoot);
         app.MapBaccaratHistoryRoutes(database, auth);
         app.MapGoldChargeRoutes(database, auth);
         app.MapSeamlessWalletRoutes(database, auth);

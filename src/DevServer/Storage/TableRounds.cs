@@ -68,6 +68,129 @@ public sealed class TableRounds(Database database)
         return results;
     }
 
+    /// <summary>One seat of a hold'em hand: what it put in, what it won and how the hand ended for it.</summary>
+    public sealed record HandSeat(long AccountId, string SeatKey, long Bet, long Payout, string Outcome);
+
+    /// <summary>
+    /// Settles a whole hand in one transaction: every seat still staked (its bet off, its winnings on) and the
+    /// chips that seats which left during the hand put into its pot (the winners have them now). A failure
+    /// anywhere, <paramref name="alongside"/> included, writes nothing of the hand. Each seat's outcome and chips
+    /// after come back in the order given.
+    /// </summary>
+    public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleHand(string roundId, string game, IReadOnlyList<HandSeat> seats, DateTimeOffset now,
+        Action<SqliteTransaction, int>? alongside = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roundId);
+        ArgumentNullException.ThrowIfNull(seats);
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var results = new List<(Outcome, long)>(seats.Count);
+        foreach (var seat in seats)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(seat.Bet);
+            ArgumentOutOfRangeException.ThrowIfNegative(seat.Payout);
+            var result = SettleIn(transaction, roundId, seat.AccountId, seat.SeatKey, game, seat.Bet, seat.Payout, seat.Outcome, now, out var after);
+            if (result == Outcome.Settled) alongside?.Invoke(transaction, results.Count);
+            results.Add((result, after));
+        }
+        using (var pots = Command(transaction, "DELETE FROM table_hand_pots WHERE round_id = $round"))
+        {
+            pots.Parameters.AddWithValue("$round", roundId);
+            pots.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return results;
+    }
+
+    /// <summary>
+    /// A seat leaving during a hand: its bet leaves the stake (so the rest can go back to the wallet) and waits
+    /// in the hand's pot until the hand settles; the seat's round is written down as lost, all in one
+    /// transaction. The chips at the seat afterwards in <paramref name="chipsAfter"/>.
+    /// </summary>
+    public Outcome LeaveInPot(string roundId, long accountId, string seatKey, string game, long bet, DateTimeOffset now, out long chipsAfter)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roundId);
+        ArgumentOutOfRangeException.ThrowIfNegative(bet);
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        string currency;
+        using (var stake = Command(transaction, "SELECT currency FROM table_stakes WHERE account_id = $account AND seat_key = $seat"))
+        {
+            stake.Parameters.AddWithValue("$account", accountId);
+            stake.Parameters.AddWithValue("$seat", seatKey);
+            if (stake.ExecuteScalar() is not string found)
+            {
+                chipsAfter = 0;
+                return Outcome.NoStake;
+            }
+            currency = found;
+        }
+        var result = SettleIn(transaction, roundId, accountId, seatKey, game, bet, 0, "left", now, out chipsAfter);
+        if (result != Outcome.Settled) return result;
+        using (var insert = Command(transaction, """
+            INSERT INTO table_hand_pots (round_id, account_id, seat_key, currency, amount, left_at)
+            VALUES ($round, $account, $seat, $currency, $amount, $at)
+            """))
+        {
+            insert.Parameters.AddWithValue("$round", roundId);
+            insert.Parameters.AddWithValue("$account", accountId);
+            insert.Parameters.AddWithValue("$seat", seatKey);
+            insert.Parameters.AddWithValue("$currency", currency);
+            insert.Parameters.AddWithValue("$amount", bet);
+            insert.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
+            insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return result;
+    }
+
+    /// <summary>
+    /// Voids the pots of hands that never settled (<paramref name="roundId"/>'s, or every one left at start): the
+    /// chips go back to the wallets of the players who put them in, and their lost rounds are struck out, one
+    /// transaction. How many pots went back.
+    /// </summary>
+    public int VoidPots(string? roundId = null)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var pots = new List<(string Round, long Account, string Currency, long Amount)>();
+        using (var select = Command(transaction, "SELECT round_id, account_id, currency, amount FROM table_hand_pots WHERE $round IS NULL OR round_id = $round"))
+        {
+            select.Parameters.AddWithValue("$round", (object?)roundId ?? DBNull.Value);
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) pots.Add((reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetInt64(3)));
+        }
+        var returned = 0;
+        foreach (var (round, account, currency, amount) in pots)
+        {
+            if (amount > 0)
+            {
+                var back = Wallets.TryApply(transaction, account, currency, amount, TableStakes.ReturnReason, $"table:{round}:{account}:void");
+                if (!back.Succeeded)
+                {
+                    // Overflow is the one refusal left for a credit; the pot then stays for a later start.
+                    Engine.EngineLog.Error($"Table rounds: {amount} {currency} of account {account} left in hand {round} could not go back ({back.Outcome}); the pot is kept");
+                    continue;
+                }
+            }
+            using (var strike = Command(transaction, "DELETE FROM table_rounds WHERE round_id = $round AND account_id = $account"))
+            {
+                strike.Parameters.AddWithValue("$round", round);
+                strike.Parameters.AddWithValue("$account", account);
+                strike.ExecuteNonQuery();
+            }
+            using (var delete = Command(transaction, "DELETE FROM table_hand_pots WHERE round_id = $round AND account_id = $account"))
+            {
+                delete.Parameters.AddWithValue("$round", round);
+                delete.Parameters.AddWithValue("$account", account);
+                delete.ExecuteNonQuery();
+            }
+            returned++;
+        }
+        transaction.Commit();
+        return returned;
+    }
+
     private static Outcome SettleIn(SqliteTransaction transaction, string roundId, long accountId, string seatKey, string game, long bet, long payout, string outcome, DateTimeOffset now, out long chipsAfter)
     {
         using (var done = Command(transaction, "SELECT chips_after FROM table_rounds WHERE round_id = $round AND account_id = $account"))

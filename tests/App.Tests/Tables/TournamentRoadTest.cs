@@ -63,7 +63,14 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         // The field as the detail last read it: house players may sign up on the server at any moment after.
         var readField = screen.m_detailPanel.m_tournamentData!.joinPlayer;
         Assert.InRange(readField, 1, entries.Count(seq));
-        var pool = (DevServer.Servers.Tournaments.TournamentPrizes.EntryValue(edition.JoinCost) * readField).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
+        // The pool is the one the server pays: what the players had paid in when the detail read the record (a
+        // fixed amount, so it does not grow with the field). The house players who fill the field add nothing to
+        // it, so it is never more than the server holds now.
+        var readPool = screen.m_detailPanel.m_tournamentData!.info[0].value;
+        Assert.Equal(Zqc.Network.Http.TournamentData.PrizesInfo.PrizeType.PointFixed, screen.m_detailPanel.m_tournamentData.info[0].type);
+        Assert.InRange(readPool, 0, entries.PoolOf(seq));
+        Assert.Equal(edition.JoinCost, entries.PoolOf(seq) - (entries.Entrants(seq).Count(e => !e.IsHouse) - 1) * edition.JoinCost);
+        var pool = readPool.ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(pool, screen.m_detailPanel.m_info!.m_prizePool!.Value);
         Assert.Equal(pool, screen.m_detailPanel.m_tournamentTicket!.prizeValue);
         // Half of each hour the listed edition has not begun yet: the server starts it now, as an operator may. The

@@ -76,9 +76,9 @@ public sealed class TournamentEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_prize_table_pays_the_first_five_places_from_the_pool_of_all_entrants()
+    public void The_prize_table_pays_the_first_five_places_from_the_pool_paid_in()
     {
-        var data = new TournamentData { seq = 1, joinCost = 1_000, joinPlayer = 12, data = TournamentPrizes.Data(2, 1_000) };
+        var data = new TournamentData { seq = 1, joinCost = 1_000, joinPlayer = 12, data = TournamentPrizes.Data(2, TournamentPrizes.Pool(1_000, 12_000, 12)) };
         Assert.Equal(12_000, data.GetPrizePool());
         Assert.Equal([4_800L, 3_000, 1_800, 1_200, 1_200, 0], Enumerable.Range(1, 6).Select(p => TournamentPrizes.PrizeOf(p, 12, 1_000)));
         Assert.Equal(TournamentPrizes.PaidPlaces, data.prizeList[0].Count);

@@ -48,7 +48,8 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.True(sawTwoTables && sawMerge, "twelve entrants start at two tables and end at one");
         Assert.True(moved > 0);
         var mine = field.Single(e => e.AccountId == player);
-        Assert.Equal(TournamentPrizes.PrizeOf(mine.Rank, field.Count, edition.JoinCost), mine.Prize);
+        // The pool is the fees paid in: the house players who filled the field paid none.
+        Assert.Equal(TournamentPrizes.PrizeOf(mine.Rank, field.Count(e => !e.IsHouse), edition.JoinCost), mine.Prize);
         Assert.Equal(afterFee + mine.Prize, _t.Wallets.Balance(player, WalletCurrency.Gold));
 
         // A second finish finds the edition closed and pays nothing more.

@@ -19,7 +19,7 @@ internal static class TournamentRoutes
         var schedule = new TournamentSchedule(database, new ClubList(database));
         var entries = new TournamentEntries(database);
         var players = new Players(database, new Wallets(database));
-        var blinds = TournamentBlinds.Load(contentRoot, RepositoryContent.Locate(Directory.GetCurrentDirectory(), AppContext.BaseDirectory));
+        var blinds = TournamentBlinds.Load(contentRoot);
         var director = new TournamentDirector(entries, blinds, auth.Clock);
         var timer = auth.Clock.CreateTimer(_ => TickSafely(director), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
         app.Lifetime.ApplicationStopping.Register(timer.Dispose);
@@ -27,10 +27,10 @@ internal static class TournamentRoutes
         app.MapAccountRecord<TournamentGetList>(auth.Tokens, call => new TournamentGetListResponse
         {
             l = schedule.List(call.Request.houseSeq, auth.Clock.GetUtcNow()).Select(e => entries.Find(e.Seq)).OfType<TournamentEntries.Edition>()
-                .Select(e => ToData(e, entries.Count(e.Seq))).ToList(),
+                .Select(e => ToData(e, entries.Count(e.Seq), entries.PoolOf(e.Seq))).ToList(),
         });
         app.MapAccountRecord<TournamentGetInfo>(auth.Tokens, call => entries.Find(call.Request.seq) is { } edition
-            ? new TournamentGetInfoResponse { t = ToData(edition, entries.Count(edition.Seq)) }
+            ? new TournamentGetInfoResponse { t = ToData(edition, entries.Count(edition.Seq), entries.PoolOf(edition.Seq)) }
             : new TournamentGetInfoResponse { error = TournamentJoinResponse.ERROR_NOT_EXIST_TOURNAMENT });
         app.MapAccountRecord<TournamentJoin>(auth.Tokens, call =>
         {
@@ -84,9 +84,10 @@ internal static class TournamentRoutes
 
     /// <summary>A scheduled edition as listed at sign-in: the blinds and level length the schedule gives every edition.</summary>
     internal static TournamentData ToData(TournamentSchedule.Edition e) => ToData(new TournamentEntries.Edition(e.Seq, e.HouseSeq, e.Round, e.Name, e.BuyIn,
-        e.JoinCost, e.MinPlayer, e.MaxPlayer, e.StartTime, e.EnterTime, e.CloseTime, e.CreateType, e.State, BlindType: 1, LevelUpInterval: 300), 0);
+        e.JoinCost, e.MinPlayer, e.MaxPlayer, e.StartTime, e.EnterTime, e.CloseTime, e.CreateType, e.State, BlindType: 1, LevelUpInterval: 300), 0, 0);
 
-    internal static TournamentData ToData(TournamentEntries.Edition e, int joined) => new()
+    /// <summary>An edition as listed: its field so far and the prize pool its players have paid in.</summary>
+    internal static TournamentData ToData(TournamentEntries.Edition e, int joined, long pool) => new()
     {
         seq = e.Seq,
         round = e.Round,
@@ -105,6 +106,6 @@ internal static class TournamentRoutes
         state = (TournamentData.State)e.State,
         blindType = e.BlindType,
         levelUpInterval = e.LevelUpInterval,
-        data = TournamentPrizes.Data(e.HouseSeq, e.JoinCost),
+        data = TournamentPrizes.Data(e.HouseSeq, pool),
     };
 }

@@ -7,7 +7,8 @@ namespace DevServer.Servers.Sockets;
 /// <summary>
 /// The least and most buy-in of each hold'em bet rule, read from the client's own rule table
 /// ("Table/Csv/level_bet_table2.csv": id, open, type, level, speed, people, min_buy_in, max_buy_in, ...), so a
-/// seat is only given for a buy-in the table allows. A row that does not read is logged and left out.
+/// seat is only given for a buy-in the table allows. The rule's type is the wallet its tables play (1 silver,
+/// 2 gold, 3 a club's points). A row that does not read is logged and left out.
 /// </summary>
 internal sealed class HoldemBuyInRules
 {
@@ -15,6 +16,7 @@ internal sealed class HoldemBuyInRules
 
     private readonly Dictionary<int, (decimal Min, decimal Max)> _rules;
     private readonly Dictionary<int, (long Small, long Big, long Ante)> _blinds = new();
+    private readonly Dictionary<int, int> _types = new();
 
     public HoldemBuyInRules(IReadOnlyDictionary<int, (decimal Min, decimal Max)> rules) => _rules = new(rules);
 
@@ -32,6 +34,7 @@ internal sealed class HoldemBuyInRules
         }
         var rules = new Dictionary<int, (decimal, decimal)>();
         var blinds = new Dictionary<int, (long, long, long)>();
+        var types = new Dictionary<int, int>();
         var line = 0;
         foreach (var text in File.ReadLines(path))
         {
@@ -48,6 +51,8 @@ internal sealed class HoldemBuyInRules
                 continue;
             }
             rules[id] = (min, max);
+            if (int.TryParse(cells[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)) types[id] = type;
+            else EngineLog.Error($"Tables: line {line} of {TablePath} names no wallet type; its tables play gold");
             if (long.TryParse(cells.ElementAtOrDefault(8), NumberStyles.Integer, CultureInfo.InvariantCulture, out var big)
                 && long.TryParse(cells.ElementAtOrDefault(9), NumberStyles.Integer, CultureInfo.InvariantCulture, out var small)
                 && big > 0 && small > 0 && small <= big)
@@ -55,11 +60,26 @@ internal sealed class HoldemBuyInRules
         }
         var loaded = new HoldemBuyInRules(rules);
         foreach (var (id, blind) in blinds) loaded._blinds[id] = blind;
+        foreach (var (id, type) in types) loaded._types[id] = type;
         return loaded;
     }
 
     /// <summary>The small and big blind and the ante of a bet rule; 100, 200 and none when the rule is unknown here.</summary>
     public (long Small, long Big, long Ante) Blinds(int sid) => _blinds.TryGetValue(sid, out var blinds) ? blinds : (100, 200, 0);
+
+    /// <summary>
+    /// The wallet (house number) every seat of a table of the rule plays from, whatever a join asks for: chips of
+    /// one wallet never meet another's in a pot. Gold for a rule unknown here; none for a rule of a club's points,
+    /// which this server deals at no cash table.
+    /// </summary>
+    public int? HouseOf(int sid) => _types.TryGetValue(sid, out var type)
+        ? type switch
+        {
+            Storage.WalletCurrency.SilverHouse => Storage.WalletCurrency.SilverHouse,
+            Storage.WalletCurrency.GoldHouse => Storage.WalletCurrency.GoldHouse,
+            _ => null,
+        }
+        : Storage.WalletCurrency.GoldHouse;
 
     /// <summary>Why a buy-in cannot sit at a hold'em table of the rule, or none when it can (or the rule is unknown here).</summary>
     public string? Fault(ADDCMD.GAMETYPE game, int sid, decimal buyIn)

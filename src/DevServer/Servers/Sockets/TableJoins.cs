@@ -3,6 +3,7 @@ using System.Globalization;
 using Command;
 using Command.Client;
 using Command.Server;
+using DevServer.Storage;
 using Engine;
 
 namespace DevServer.Servers.Sockets;
@@ -185,7 +186,15 @@ internal sealed partial class TableJoins : IDisposable
                 await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
                 return;
             }
+            // A hold'em table plays one wallet, the one its bet rule names; a join from another is refused, so no
+            // pot ever turns one wallet's chips into another's.
             int houseSeq = TableDesk.HouseOf(join);
+            if (place.Game == ADDCMD.GAMETYPE.TEXASHOLDEM && WalletFault(desk, place, join, out houseSeq) is { } walletFault)
+            {
+                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {walletFault}");
+                await RefuseAsync(session, ADD_ERROR.HOLDEM_JOIN, walletFault, cancel).ConfigureAwait(false);
+                return;
+            }
             // A session joins one table at a time: a second join leaves the first.
             await LeaveAsync(session, cancel).ConfigureAwait(false);
             // A hold'em seat needs a buy-in the table's rule allows, and chips in the wallet to cover it.
@@ -327,6 +336,21 @@ internal sealed partial class TableJoins : IDisposable
             new ListedTable(listed.GameType, listed.SID, listed.number));
         refusal = "";
         return true;
+    }
+
+    /// <summary>
+    /// Why a join cannot sit at the hold'em table of <paramref name="place"/> with the wallet it names, or none;
+    /// <paramref name="houseSeq"/> is the table's own wallet (a join that names none plays from it).
+    /// </summary>
+    private static string? WalletFault(TableDesk desk, Place place, ADDCMD join, out int houseSeq)
+    {
+        var sid = place.Listed?.Sid ?? join.SID;
+        houseSeq = TableDesk.HouseOf(join);
+        if (desk.HoldemBuyIns.HouseOf(sid) is not { } table) return "the table's bet rule plays no wallet of this server";
+        var asked = join.houseSeq;
+        houseSeq = table;
+        if (asked < WalletCurrency.SilverHouse || asked == table) return null;
+        return string.Create(CultureInfo.InvariantCulture, $"the table plays the {WalletCurrency.ForHouse(table)} wallet, not the {WalletCurrency.ForHouse(asked)} one");
     }
 
     // The key is checked when read; a key the check passed that still cannot wrap is refused, not a crash.

@@ -35,18 +35,33 @@ internal sealed class TournamentBlinds
         return blinds;
     }
 
-    /// <summary>Reads the table from the content folders given, first found wins; a bad row is logged and skipped.</summary>
-    public static TournamentBlinds Load(params string?[] contentRoots)
+    /// <summary>
+    /// Reads the table from the server's content folder; a bad row is logged and skipped. Without a readable table
+    /// the built-in structure is played, and the log says why, so a missing file never goes unnoticed.
+    /// </summary>
+    public static TournamentBlinds Load(string? contentRoot)
     {
-        foreach (var root in contentRoots)
+        if (contentRoot is null)
         {
-            if (root is null) continue;
-            var path = Path.Combine(root, "Table", "Csv", FileName);
-            if (!File.Exists(path)) continue;
+            EngineLog.Warning("[tournaments] the server has no content folder, so no blind table; the built-in structure is played");
+            return Fallback();
+        }
+        var path = Path.Combine(contentRoot, "Table", "Csv", FileName);
+        if (!File.Exists(path))
+        {
+            EngineLog.Error($"[tournaments] the blind table {path} is missing; the built-in structure is played");
+            return Fallback();
+        }
+        try
+        {
             var blinds = Parse(File.ReadAllLines(path));
             if (blinds._types.Count > 0) return blinds;
+            EngineLog.Error($"[tournaments] the blind table {path} has no blind level; the built-in structure is played");
         }
-        EngineLog.Warning("[tournaments] the blind table was not found; the built-in structure is played");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"[tournaments] the blind table {path} could not be read ({e.Message}); the built-in structure is played");
+        }
         return Fallback();
     }
 

@@ -20,6 +20,9 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
 
     public TournamentEntries Entries => entries;
 
+    /// <summary>The blind structures the tables play.</summary>
+    public TournamentBlinds Blinds => blinds;
+
     private TimeProvider _clock = clock;
 
     /// <summary>
@@ -117,6 +120,35 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
             return _runs.GetValueOrDefault(seq)?.Find(accountId) is not { IsOut: true };
     }
 
+    private readonly Dictionary<int, TournamentRunStore.State> _kept = new();
+
+    // A tournament a stopped server was playing goes on from its stored state; none when it has none.
+    private TournamentRun? Resume(TournamentEntries.Edition edition, DateTimeOffset now)
+    {
+        if (entries.Runs.Load(edition.Seq) is not { } saved) return null;
+        var run = new TournamentRun(edition, blinds, entries.Entrants(edition.Seq), saved, Deck, now);
+        _kept[edition.Seq] = saved;
+        EngineLog.Info($"[tournaments] tournament {edition.Seq} resumes with {run.Remaining} players in at {run.Tables.Count} tables, level {run.LevelAt(now)}");
+        return run;
+    }
+
+    // Stores the run as a restart would resume it, when that changed since the last save. A save that fails is
+    // logged and tried again at the next tick; play goes on meanwhile.
+    private void Keep(TournamentRun run, DateTimeOffset now)
+    {
+        var state = run.Snapshot(now);
+        if (state.SameAs(_kept.GetValueOrDefault(run.Seq))) return;
+        try
+        {
+            entries.Runs.Save(state, now);
+            _kept[run.Seq] = state;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            EngineLog.Error($"[tournaments] the state of tournament {run.Seq} could not be stored; a restart now would resume it from an earlier hand: {e.Message}");
+        }
+    }
+
     /// <summary>
     /// House players sign up through an edition's registration: enough to meet its minimum at once, then more as
     /// its start comes nearer, so a player's entry has company and the field is full by the start.
@@ -134,26 +166,36 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
     {
         if (!_runs.TryGetValue(edition.Seq, out var run))
         {
-            entries.FillWithHouse(edition.Seq, Math.Max(edition.MinPlayer, HouseField), now);
-            var field = entries.Entrants(edition.Seq);
-            if (field.Count < Math.Max(2, edition.MinPlayer))
+            if (Resume(edition, now) is { } resumed) run = resumed;
+            else
             {
-                EngineLog.Info($"[tournaments] tournament {edition.Seq} has {field.Count} entrants, too few to start; the fees are paid back");
-                entries.Abandon(edition.Seq);
-                return;
+                entries.FillWithHouse(edition.Seq, Math.Max(edition.MinPlayer, HouseField), now);
+                var field = entries.Entrants(edition.Seq);
+                if (field.Count < Math.Max(2, edition.MinPlayer))
+                {
+                    EngineLog.Info($"[tournaments] tournament {edition.Seq} has {field.Count} entrants, too few to start; the fees are paid back");
+                    entries.Abandon(edition.Seq);
+                    return;
+                }
+                run = new TournamentRun(edition, blinds, field, Deck);
+                EngineLog.Info($"[tournaments] tournament {edition.Seq} starts with {field.Count} entrants at {run.Tables.Count} tables");
             }
-            run = new TournamentRun(edition, blinds, field, Deck);
             _runs[edition.Seq] = run;
-            EngineLog.Info($"[tournaments] tournament {edition.Seq} starts with {field.Count} entrants at {run.Tables.Count} tables");
+            Keep(run, now);
             Started?.Invoke(run);
         }
         run.LevelUpInterval = edition.LevelUpInterval;
         if (now <= edition.EnterTime)
             foreach (var late in entries.Entrants(edition.Seq).Where(e => !run.Has(e.Entry)))
                 run.AddLate(late, now);
-        if (!run.Tick(now, edition.CloseTime)) return;
+        if (!run.Tick(now, edition.CloseTime))
+        {
+            Keep(run, now);
+            return;
+        }
         entries.Finish(edition.Seq, run.Players.ToDictionary(p => p.Entry, p => (p.Rank, p.Chips)));
         _runs.Remove(edition.Seq);
+        _kept.Remove(edition.Seq);
         EngineLog.Info($"[tournaments] tournament {edition.Seq} is over: won by {run.Players.First(p => p.Rank == 1).Nickname}");
         Finished?.Invoke(run);
     }

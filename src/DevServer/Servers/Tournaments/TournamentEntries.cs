@@ -31,6 +31,9 @@ internal sealed class TournamentEntries(Database database)
 
     public readonly record struct JoinAnswer(int Error, long Balance);
 
+    /// <summary>Where the state of the editions in play is kept between hands.</summary>
+    public TournamentRunStore Runs { get; } = new(database);
+
     public Edition? Find(int seq)
     {
         using var connection = database.OpenConnection();
@@ -55,6 +58,22 @@ internal sealed class TournamentEntries(Database database)
             command.Parameters["$s"].Value = e.Seq;
             return (e, DateTimeOffset.FromUnixTimeSeconds(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture)));
         }).ToList();
+    }
+
+    /// <summary>The prize pool paid in so far (<see cref="TournamentPrizes.Pool"/>); 0 for an unknown edition.</summary>
+    public long PoolOf(int seq)
+    {
+        using var connection = database.OpenConnection();
+        return Find(connection, null, seq) is { } edition ? Pool(connection, null, edition) : 0;
+    }
+
+    private static long Pool(SqliteConnection connection, SqliteTransaction? transaction, Edition edition)
+    {
+        using var paidIn = Command(connection, transaction,
+            "SELECT COALESCE(SUM(paid), 0), COUNT(account_id) FROM tournament_entries WHERE tournament_seq = $s", ("$s", edition.Seq));
+        using var reader = paidIn.ExecuteReader();
+        reader.Read();
+        return TournamentPrizes.Pool(edition.JoinCost, reader.GetInt64(0), reader.GetInt32(1));
     }
 
     public int Count(int seq)
@@ -173,13 +192,16 @@ internal sealed class TournamentEntries(Database database)
         return Entrants(seq).Where(e => e.Rank > 0).OrderBy(e => e.Rank).ThenBy(e => e.Entry).Skip((page - 1) * size).Take(size).ToList();
     }
 
-    /// <summary>The place and prize of each entrant, the prizes paid to the players' wallets and the edition closed, all at once.</summary>
+    /// <summary>
+    /// The place and prize of each entrant, the prizes paid to the players' wallets and the edition closed, all at
+    /// once. The prizes share what was paid in (<see cref="TournamentPrizes.Pool"/>), whoever else filled the field.
+    /// </summary>
     public void Finish(int seq, IReadOnlyDictionary<long, (int Rank, long Chips)> places)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         if (Find(connection, transaction, seq) is not { } edition || edition.IsClosed) return;
-        var entrants = Count(connection, transaction, seq);
+        var pool = Pool(connection, transaction, edition);
         var currency = WalletCurrency.ForHouse(edition.HouseSeq);
         using var read = Command(connection, transaction, "SELECT entry, account_id FROM tournament_entries WHERE tournament_seq = $s", ("$s", seq));
         var accounts = new Dictionary<long, long?>();
@@ -188,7 +210,7 @@ internal sealed class TournamentEntries(Database database)
         foreach (var (entry, (rank, chips)) in places)
         {
             if (!accounts.TryGetValue(entry, out var account)) continue;
-            var prize = TournamentPrizes.PrizeOf(rank, entrants, edition.JoinCost);
+            var prize = TournamentPrizes.PrizeOf(rank, pool);
             using (var update = Command(connection, transaction, "UPDATE tournament_entries SET rank = $r, prize = $p, chips = $c WHERE entry = $e",
                 ("$r", rank), ("$p", prize), ("$c", chips), ("$e", entry)))
                 update.ExecuteNonQuery();
@@ -201,6 +223,8 @@ internal sealed class TournamentEntries(Database database)
         }
         using (var close = Command(connection, transaction, "UPDATE tournaments SET state = 3 WHERE seq = $s", ("$s", seq)))
             close.ExecuteNonQuery();
+        // A finished edition is never resumed.
+        TournamentRunStore.Forget(transaction, seq);
         transaction.Commit();
     }
 

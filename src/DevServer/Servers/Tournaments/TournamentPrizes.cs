@@ -4,9 +4,9 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Tournaments;
 
 /// <summary>
-/// What an edition pays: one prize kind in the tournament's own wallet, each entrant adding its fee (or, in a
-/// free tournament, what the house adds for it) to the pool, shared by the first five places. The client reads
-/// the same table from the tournament record and shows the same amounts.
+/// What an edition pays: one prize kind in the tournament's own wallet, shared by the first five places. The pool
+/// is what was paid in: the fees of the players who joined or, in a free tournament, what the house guarantees
+/// for each of them. House players fill the field but pay nothing, so they add nothing to the pool.
 /// </summary>
 internal static class TournamentPrizes
 {
@@ -21,13 +21,16 @@ internal static class TournamentPrizes
 
     public static long EntryValue(long joinCost) => joinCost > 0 ? joinCost : FreeEntryValue;
 
-    /// <summary>The prize table as the tournament record carries it (JSON text of the prize kinds).</summary>
-    public static string Data(int houseSeq, long joinCost) => GeneralJson.Write(new List<TournamentData.PrizesInfo>
+    /// <summary>
+    /// The prize table as the tournament record carries it (JSON text of the prize kinds): the pool paid in so far
+    /// as a fixed amount, so what the players are shown is what the places would be paid, whoever fills the field.
+    /// </summary>
+    public static string Data(int houseSeq, long pool) => GeneralJson.Write(new List<TournamentData.PrizesInfo>
     {
         new()
         {
-            type = TournamentData.PrizesInfo.PrizeType.Point,
-            value = EntryValue(joinCost),
+            type = TournamentData.PrizesInfo.PrizeType.PointFixed,
+            value = pool,
             prizerank = Ranks.ToList(),
             prizerankvalue = Shares.ToList(),
             houseSeq = houseSeq,
@@ -44,7 +47,15 @@ internal static class TournamentPrizes
         _ => 0,
     };
 
-    /// <summary>The prize of a place among <paramref name="entrants"/>, whole chips, rounded down.</summary>
-    public static long PrizeOf(int place, int entrants, long joinCost) =>
-        (long)Math.Floor(EntryValue(joinCost) * (double)entrants * ShareOf(place));
+    /// <summary>The prize of a place among <paramref name="entrants"/> who each paid in, whole chips, rounded down.</summary>
+    public static long PrizeOf(int place, int entrants, long joinCost) => PrizeOf(place, EntryValue(joinCost) * entrants);
+
+    /// <summary>The prize of a place from a pool, whole chips, rounded down.</summary>
+    public static long PrizeOf(int place, long pool) => (long)Math.Floor(pool * ShareOf(place));
+
+    /// <summary>
+    /// The pool of an edition: the fees its players paid, or in a free one the house's guarantee for each player
+    /// (never for its own house players).
+    /// </summary>
+    public static long Pool(long joinCost, long feesPaid, int players) => joinCost > 0 ? feesPaid : FreeEntryValue * players;
 }

@@ -30,7 +30,64 @@ internal sealed class TournamentRun
         }
     }
 
+    /// <summary>
+    /// A tournament a stopped server was playing, put back as it was stored: everyone at their table and seat with
+    /// the chips they held at the start of the hand in play (that hand is dealt again), those out at their places,
+    /// each table's button where it was. Entrants the state does not know yet (entered since) come in late.
+    /// </summary>
+    public TournamentRun(TournamentEntries.Edition edition, TournamentBlinds blinds, IEnumerable<TournamentEntries.Entrant> entrants,
+        TournamentRunStore.State saved, Func<IReadOnlyList<byte>> deck, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(saved);
+        _edition = edition;
+        _blinds = blinds;
+        _deck = deck;
+        var stored = saved.Players.ToDictionary(p => p.Entry);
+        var buttons = saved.Tables.ToDictionary(t => t.Number, t => t.Button);
+        var late = new List<TournamentEntries.Entrant>();
+        foreach (var e in entrants)
+        {
+            if (!stored.TryGetValue(e.Entry, out var was))
+            {
+                late.Add(e);
+                continue;
+            }
+            var player = new TournamentPlayer(e.Entry, e.AccountId, e.Nickname, e.Symbol, was.Chips) { Rank = was.Rank };
+            _players[player.Entry] = player;
+            if (player.IsOut) continue;
+            var table = _tables.FirstOrDefault(t => t.Number == was.Table);
+            if (table is null)
+            {
+                _tables.Add(table = NewTable(now, was.Table));
+                if (buttons.TryGetValue(was.Table, out var button)) table.RestoreButton(button);
+            }
+            if (!table.SeatAt(player, was.Seat)) late.Add(e);
+        }
+        _nextTable = Math.Max(saved.NextTable, _tables.Select(t => t.Number + 1).DefaultIfEmpty(1).Max());
+        foreach (var e in late)
+        {
+            _players.Remove(e.Entry);
+            AddLate(e, now);
+        }
+    }
+
     public int Seq => _edition.Seq;
+
+    /// <summary>
+    /// The tournament as a restart would resume it: each entrant's chips at the start of the hand in play at its
+    /// table (or now, between hands), table and seat, and place; each table's button before its hand.
+    /// </summary>
+    public TournamentRunStore.State Snapshot(DateTimeOffset now)
+    {
+        var players = _players.Values.OrderBy(p => p.Entry).Select(p =>
+        {
+            var table = _tables.FirstOrDefault(t => t.Number == p.Table);
+            var chips = table?.Hand is not null && table.LastHandStarts.TryGetValue(p, out var start) ? start : p.Chips;
+            return new TournamentRunStore.Player(p.Entry, chips, p.Table, p.Seat, p.Rank);
+        }).ToList();
+        var tables = _tables.Select(t => (t.Number, t.ButtonBeforeHand)).OrderBy(t => t.Number).ToList();
+        return new TournamentRunStore.State(Seq, LevelAt(now), _nextTable, tables, players);
+    }
 
     public bool IsOver { get; private set; }
 
@@ -170,9 +227,9 @@ internal sealed class TournamentRun
         IsOver = true;
     }
 
-    private TournamentTable NewTable(DateTimeOffset at)
+    private TournamentTable NewTable(DateTimeOffset at, int? number = null)
     {
-        var table = new TournamentTable(_nextTable++, _deck);
+        var table = new TournamentTable(number ?? _nextTable++, _deck);
         table.WaitUntil(at);
         table.News += (t, news) => News?.Invoke(t, news);
         return table;

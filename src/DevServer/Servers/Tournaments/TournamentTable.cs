@@ -48,6 +48,30 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
     /// <summary>Seconds a player has to act on the street now played.</summary>
     public DateTimeOffset TurnEnd => _turnEnd;
 
+    /// <summary>
+    /// The button as the table stands between hands: during a hand, the one before it, so a hand played again
+    /// after a restart moves the button as the first deal did.
+    /// </summary>
+    public int ButtonBeforeHand => Hand is null ? _button : _buttonBefore;
+
+    private int _buttonBefore = -1;
+
+    /// <summary>Puts the button back where a stored table had it (a resumed tournament, before its first hand).</summary>
+    public void RestoreButton(int button)
+    {
+        if (Hand is null) _button = button;
+    }
+
+    /// <summary>Seats the player in that seat (a resumed tournament puts everyone back where they sat); false when it is taken or no seat.</summary>
+    public bool SeatAt(TournamentPlayer player, int seat)
+    {
+        if (seat is < 0 or >= Seats || _seats[seat] is not null) return false;
+        _seats[seat] = player;
+        player.Table = Number;
+        player.Seat = seat;
+        return true;
+    }
+
     /// <summary>Seats the player in the first free seat; false when the table is full.</summary>
     public bool Seat(TournamentPlayer player)
     {
@@ -102,6 +126,7 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 if (ready.Count < 2) return false;
                 var blinds = blindsAt(at);
                 var seats = ready.Select(p => (p.Seat, p.Chips)).ToList();
+                _buttonBefore = _button;
                 _button = seats.Select(s => s.Seat).Order().FirstOrDefault(s => s > _button, seats.Min(s => s.Seat));
                 hand = new HoldemHand(seats, _button, blinds.SmallBlind, blinds.BigBlind, blinds.Ante, deck());
                 var posted = hand.Start();

@@ -45,5 +45,7 @@ internal static class SchemaMigrations
         CommunityPostContent.Step,
         ClientLedgerKeys.Step,
         Servers.Slots.MinutesJackpotUnseeded.Step,
+        TableHandPots.Step,
+        Servers.Tournaments.TournamentPlayTables.Step,
     ];
 }

@@ -12,8 +12,9 @@ namespace DevServer.Servers.Sockets.Tables;
 /// only to that seat: the others learn that the seat holds two face-down cards), and runs the four streets turn
 /// by turn: a human seat has the street's bet time to act and checks or folds when it runs out, a bot acts by
 /// the strength of its cards. Every action is checked against the seat's chips and the least raise. At the
-/// end the pots (side pots included) go to the best hands by the shared ranking, and each human seat is
-/// settled once, its whole bet off and its winnings on, in one transaction.
+/// end the pots (side pots included) go to the best hands by the shared ranking, and the whole hand is settled
+/// in one transaction: each human seat once, its whole bet off and its winnings on, with the bets the seats that
+/// left put in. A hand that cannot be settled is void, so no chip is made or lost.
 /// </summary>
 internal sealed class HoldemTable : TableRuntime
 {
@@ -105,7 +106,11 @@ internal sealed class HoldemTable : TableRuntime
         hand.Fold(index);
         if (wasToAct) _pending = new HoldemHand.Step(index, BETSTATE.DIE, 0);
         _settled.Add(index);
-        Settle(_roundId, seat, player.Total, 0, "left");
+        // The bet stays in the hand's pot, kept apart from the stake that goes back to the wallet, until the hand
+        // settles; a server stopped before that gives it back, the hand never having ended.
+        var left = Desk.Rounds.LeaveInPot(_roundId, seat.AccountId, Table.Key, Table.GameType.ToString(), player.Total, Timings.Clock.GetUtcNow(), out _);
+        if (left != Storage.TableRounds.Outcome.Settled)
+            EngineLog.Warning($"[{ServerName}] hand {_roundId}: the bet of seat {index}, which left, did not go into the pot: {left}");
     }
 
     /// <summary>
@@ -368,24 +373,12 @@ internal sealed class HoldemTable : TableRuntime
             }
             await BroadcastAsync(shown).ConfigureAwait(false);
         }
+        var settled = SettleSeats(roundId, hand, won, result);
         foreach (var p in hand.Players)
         {
             var gain = won[p.Index];
-            if (BotAt(p.Index) is not null) SetChips(p.Index, p.Stack + gain);
-            else if (_dealt.TryGetValue(p.Index, out var seat))
-            {
-                bool settled;
-                lock (Gate) settled = !_settled.Add(p.Index);
-                // The hand's experience, and the piggy bank's share of what it lost, are written with its chips.
-                if (!settled)
-                    Settle(roundId, seat, p.Total, gain, gain > p.Total ? "won" : gain == p.Total ? "even" : "lost", t =>
-                    {
-                        if (BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname) is { } exp) result.expList.Add(exp);
-                        if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - gain, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
-                    });
-                FaultPoints.Reach(FaultPoints.HoldemSettlement);
-            }
-            if (gain <= 0) continue;
+            if (settled && BotAt(p.Index) is not null) SetChips(p.Index, p.Stack + gain);
+            if (!settled || gain <= 0) continue;
             var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();
             result.list.Add(new WINER(p.Index, values.GetValueOrDefault(p.Index), p.Total, cards, gain, 0));
         }
@@ -411,6 +404,68 @@ internal sealed class HoldemTable : TableRuntime
             }
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"[{ServerName}] {Table.Channel} hand {roundId}: pot {hand.Pot}, won {string.Join(", ", won.Where(w => w.Value > 0).Select(w => $"seat {w.Key} {w.Value}"))}"));
+    }
+
+    /// <summary>Test hook: runs inside the hand's settlement after each seat is written (by its place), so a test can fail it part-way.</summary>
+    internal Action<int>? AfterSeatSettled { get; set; }
+
+    /// <summary>
+    /// Settles every human seat of the hand in one transaction, with the experience the hand gives and the piggy
+    /// bank's share of what it lost, and takes the pot of the seats that left. When that fails the hand is void:
+    /// nothing of it is written, every seat keeps the chips it had before it and the seats that left get their
+    /// bets back. Whether the hand was settled.
+    /// </summary>
+    private bool SettleSeats(string roundId, HoldemHand hand, IReadOnlyDictionary<int, long> won, RESULT result)
+    {
+        // Under the table's lock, as a leaving seat's bet is: a player who leaves now waits for the hand to be
+        // written before their stake goes back, so a settled seat is never cashed out before its settlement.
+        lock (Gate) return SettleSeatsLocked(roundId, hand, won, result);
+    }
+
+    private bool SettleSeatsLocked(string roundId, HoldemHand hand, IReadOnlyDictionary<int, long> won, RESULT result)
+    {
+        var seats = new List<(TableSeat Seat, HoldemHand.Player Player)>();
+        foreach (var p in hand.Players)
+            if (BotAt(p.Index) is null && _dealt.TryGetValue(p.Index, out var seat) && _settled.Add(p.Index)) seats.Add((seat, p));
+        var rows = seats.Select(s =>
+        {
+            var gain = won[s.Player.Index];
+            var total = s.Player.Total;
+            return new Storage.TableRounds.HandSeat(s.Seat.AccountId, Table.Key, total, gain, gain > total ? "won" : gain == total ? "even" : "lost");
+        }).ToList();
+        var exps = new List<GameModel.Exp>();
+        var saved = new List<Zqc.PigBankData.PiggybankInfoReslut>();
+        IReadOnlyList<(Storage.TableRounds.Outcome Outcome, long ChipsAfter)> outcomes;
+        try
+        {
+            outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
+            {
+                var (seat, p) = seats[k];
+                if (BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname) is { } exp) exps.Add(exp);
+                if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - won[p.Index], seat.User.nickname) is { } share) saved.Add(share);
+                AfterSeatSettled?.Invoke(k);
+                FaultPoints.Reach(FaultPoints.HoldemSettlement);
+            });
+        }
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException or OverflowException)
+        {
+            EngineLog.Error($"[{ServerName}] {Table.Channel} hand {roundId} could not be settled, so it is void and every seat keeps its chips from before it: {ex.Message}");
+            try { Desk.Rounds.VoidPots(roundId); }
+            catch (Microsoft.Data.Sqlite.SqliteException again)
+            {
+                EngineLog.Error($"[{ServerName}] {Table.Channel} hand {roundId}: the bets of seats that left go back at the next start: {again.Message}");
+            }
+            return false;
+        }
+        result.expList.AddRange(exps);
+        result.piggybankList.AddRange(saved);
+        for (var k = 0; k < seats.Count; k++)
+        {
+            var (outcome, after) = outcomes[k];
+            if (outcome is Storage.TableRounds.Outcome.Settled or Storage.TableRounds.Outcome.AlreadySettled) SetChips(seats[k].Seat.Index, after);
+            else EngineLog.Warning($"[{ServerName}] hand {roundId} of seat {seats[k].Seat.Index} not settled: {outcome}");
+        }
+        return true;
     }
 
     private HOLDEM_BETTING Betting(HoldemHand hand, HoldemHand.Step step)
