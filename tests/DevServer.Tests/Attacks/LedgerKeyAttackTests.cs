@@ -171,7 +171,8 @@ public sealed class LedgerKeyAttackTests(RunningHost running) : IClassFixture<Ru
                         var field = entries.Entrants(edition.Seq);
                         var places = field.Select((e, i) => (e.Entry, Rank: e.Entry == entry ? 1 : i + 2)).ToDictionary(p => p.Entry, p => (p.Rank, 0L));
                         entries.Finish(edition.Seq, places);
-                        amount = TournamentPrizes.PrizeOf(1, field.Count, edition.JoinCost);
+                        // The house's players pay nothing: the pool is the victim's own fee.
+                        amount = TournamentPrizes.PrizeOf(1, TournamentPrizes.Pool(edition.JoinCost, edition.JoinCost, players: 1));
                     }
                     // The edition is over: a taken key never leaves it open.
                     Assert.True(entries.Find(edition.Seq)!.IsClosed);
