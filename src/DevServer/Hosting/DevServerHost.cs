@@ -130,13 +130,16 @@ public sealed class DevServerHost : IAsyncDisposable
         return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators };
     }
 
-    // What others see on a player's name plate comes from the server's own records.
+    // What others see of a player (name plate, wallets, outfit, mount, emotions) comes from the server's own records.
     private static Func<long, PresenceServer.StoredPlate?> PlatesOf(Database database)
     {
         var wallets = new Storage.Wallets(database);
         var players = new Storage.Players(database, wallets);
+        var emotions = new Servers.Rest.PlayerEmotionAnswers(new Storage.PlayerEquipment(database));
         return account => players.Find(account) is { } row
-            ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold))
+            ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold),
+                wallets.Balance(account, Storage.WalletCurrency.Silver), Storage.StoredOutfit.Of(row, players.Items(account)), row.MountEquip,
+                emotions.Quick(account) ?? Zqc.PlayerEmotionInfo.GetDefault())
             : null;
     }
 
