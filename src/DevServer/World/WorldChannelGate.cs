@@ -37,9 +37,11 @@ internal sealed record GateResult(GateVerdict Verdict, string Reason, IReadOnlyL
 /// a poll's or an invitation's), the presence echo may go only to the sender's own inbox, and the token is taken
 /// out before the message goes on. Frames are bounded (<see cref="MaxFrameChars"/>, chat lines
 /// <see cref="MaxChatCharacters"/>). Messages outside the channel's framing pass only on the health probe's topic.
+/// With <paramref name="pace"/> a proved sender over its rate is dropped before anything else is read.
 /// Reasons for a drop quote user text only short and escaped: they go to the log.
 /// </summary>
-internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, SignedInPlayer?>? senders = null)
+internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, SignedInPlayer?>? senders = null,
+    Func<SignedInPlayer, Servers.FloodVerdict>? pace = null)
 {
     public const int MaxFrameChars = 16 * 1024;
     public const int MaxChatCharacters = 500;
@@ -62,6 +64,8 @@ internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, Signe
         if (senders is null) return Unproved(topic, shownTopic, envelope);
 
         if (senders(envelope.token) is not { } sender) return GateResult.Drop($"topic {shownTopic}: the message proves no sender");
+        if (pace?.Invoke(sender) is Servers.FloodVerdict.Drop or Servers.FloodVerdict.CutOff)
+            return GateResult.Drop($"topic {shownTopic}: account {sender.AccountId} sends faster than its rate");
         try
         {
             return envelope.Kind switch

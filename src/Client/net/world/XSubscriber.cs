@@ -6,8 +6,10 @@ namespace Zqc.Net.World;
 
 /// <summary>
 /// Receives world-channel messages on the poller's own thread, checks their framing and queues them; the main
-/// thread takes them from the queue with <see cref="Message"/>. ZeroMQ sockets must not be used from two
-/// threads, so once the poller runs, subscription changes are handed to its thread in call order.
+/// thread takes them from the queue with <see cref="Message"/>. The server sends each subscriber only what it
+/// may read, so the subscriber tells it who it is (the player's login token, <see cref="Prove"/>) and every
+/// topic it wants, whole, at each change and again every <see cref="WorldSubscriptions.Renewal"/>. ZeroMQ
+/// sockets must not be used from two threads, so once the poller runs, what is sent is handed to its thread.
 /// </summary>
 public sealed class XSubscriber : IWorldSubscriber
 {
@@ -21,8 +23,12 @@ public sealed class XSubscriber : IWorldSubscriber
     private readonly ConcurrentQueue<TopicAndMessage> _recvMsgFromSub = new();
     private readonly List<string> _frames = new(3);
     private readonly HashSet<string> _subscribed = new(StringComparer.Ordinal);
-    private SubscriberSocket? _subSocket;
+    private DealerSocket? _subSocket;
     private NetMQPoller? _poller;
+    private NetMQTimer? _renewal;
+    private string _token = "";
+    // What the poller's thread sends at a renewal: the latest subscription, made on the main thread.
+    private volatile string[] _subscription = [];
     private Action<string, string>? messageFromSubscriber;
     private volatile bool working;
 
@@ -39,6 +45,14 @@ public sealed class XSubscriber : IWorldSubscriber
 
     public void Init(Action<string, string> callback) => messageFromSubscriber = callback;
 
+    /// <summary>The login token the subscriber proves its player with; a change is told to the server at once.</summary>
+    public void Prove(string loginToken)
+    {
+        if (_token == (loginToken ?? "")) return;
+        _token = loginToken ?? "";
+        if (_subSocket is not null) Resubscribe();
+    }
+
     /// <summary>Opens a fresh socket; one left open by an earlier start is closed first.</summary>
     public void Start()
     {
@@ -50,19 +64,26 @@ public sealed class XSubscriber : IWorldSubscriber
 
     private void Work()
     {
-        SubscriberSocket? socket = null;
+        DealerSocket? socket = null;
         NetMQPoller? poller = null;
         try
         {
-            socket = new SubscriberSocket();
+            socket = new DealerSocket();
             socket.Options.ReceiveHighWatermark = ReceiveHighWatermark;
             socket.Options.Linger = TimeSpan.Zero;
+            // An identity of its own keeps the server's record of this subscriber across a reconnect; it is
+            // random, so no other client can take it.
+            socket.Options.Identity = Guid.NewGuid().ToByteArray();
             XPublisher.ConnectOrBind(socket, _subAddr, bindByDefault: false);
-            socket.Subscribe(SystemChatTopic);
             socket.ReceiveReady += OnReceiveReady;
-            poller = new NetMQPoller { socket };
+            var renewal = new NetMQTimer(WorldSubscriptions.Renewal);
+            renewal.Elapsed += (_, _) => SendSubscription(socket, _subscription);
+            poller = new NetMQPoller { socket, renewal };
+            _subscription = SubscriptionFrames();
+            // The first subscription goes before the poller runs, while this thread is the socket's only user.
+            SendSubscription(socket, _subscription);
             poller.RunAsync("world channel subscriber", isBackgroundThread: true);
-            (_subSocket, _poller) = (socket, poller);
+            (_subSocket, _poller, _renewal) = (socket, poller, renewal);
         }
         catch (Exception ex) when (ex is NetMQException or ArgumentException or InvalidOperationException)
         {
@@ -78,7 +99,7 @@ public sealed class XSubscriber : IWorldSubscriber
         working = false;
         _subscribed.Clear();
         var (poller, socket) = (_poller, _subSocket);
-        (_poller, _subSocket) = (null, null);
+        (_poller, _subSocket, _renewal) = (null, null, null);
         if (poller is not null)
         {
             // Stop waits for the poller's thread, so the socket is no longer in use when it is disposed.
@@ -96,14 +117,14 @@ public sealed class XSubscriber : IWorldSubscriber
     {
         var framed = WorldFrames.Topic(topic);
         if (_subSocket is null || !_subscribed.Add(framed)) return;
-        OnSocket(s => s.Subscribe(framed));
+        Resubscribe();
     }
 
     public void UnSubscribe(string topic)
     {
         var framed = WorldFrames.Topic(topic);
         if (_subSocket is null || !_subscribed.Remove(framed)) return;
-        OnSocket(s => s.Unsubscribe(framed));
+        Resubscribe();
     }
 
     /// <summary>The topics subscribed besides the system chat topic, framed.</summary>
@@ -119,14 +140,27 @@ public sealed class XSubscriber : IWorldSubscriber
         }
     }
 
-    private void OnSocket(Action<SubscriberSocket> change)
+    // The whole subscription replaces the last one at the server; the poller's thread sends it, in call order.
+    private void Resubscribe()
     {
+        var frames = _subscription = SubscriptionFrames();
         var (socket, poller) = (_subSocket, _poller);
         if (socket is null || poller is null) return;
         poller.Run(() =>
         {
-            if (!socket.IsDisposed) change(socket);
+            if (!socket.IsDisposed) SendSubscription(socket, frames);
         });
+    }
+
+    // The system chat topic is every player's; the server grants it without being asked.
+    private string[] SubscriptionFrames() => [.. WorldSubscriptions.Frames(_token, _subscribed)];
+
+    private static void SendSubscription(NetMQSocket socket, string[] frames)
+    {
+        var message = new NetMQMessage(frames.Length);
+        foreach (var frame in frames) message.Append(frame);
+        // Never waits: with the server gone the renewal says it again once it is back.
+        if (!socket.TrySendMultipartMessage(TimeSpan.Zero, message)) Debug.LogWarning("XSubscriber: the subscription could not be sent now; it is sent again shortly");
     }
 
     /// <summary>Poller thread: takes every message that is ready, whole, and queues the well-formed ones.</summary>
