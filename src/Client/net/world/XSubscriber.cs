@@ -29,6 +29,8 @@ public sealed class XSubscriber : IWorldSubscriber
     private string _token = "";
     // What the poller's thread sends at a renewal: the latest subscription, made on the main thread.
     private volatile string[] _subscription = [];
+    // The topics the poller's thread lets through; the server sends no others, and a stray one is not ours to show.
+    private volatile HashSet<string> _wanted = new(StringComparer.Ordinal) { WorldTopics.SystemChatTopic };
     private Action<string, string>? messageFromSubscriber;
     private volatile bool working;
 
@@ -153,7 +155,11 @@ public sealed class XSubscriber : IWorldSubscriber
     }
 
     // The system chat topic is every player's; the server grants it without being asked.
-    private string[] SubscriptionFrames() => [.. WorldSubscriptions.Frames(_token, _subscribed)];
+    private string[] SubscriptionFrames()
+    {
+        _wanted = new HashSet<string>(_subscribed, StringComparer.Ordinal) { SystemChatTopic };
+        return [.. WorldSubscriptions.Frames(_token, _subscribed)];
+    }
 
     private static void SendSubscription(NetMQSocket socket, string[] frames)
     {
@@ -174,6 +180,7 @@ public sealed class XSubscriber : IWorldSubscriber
                 Debug.LogError(problem);
                 continue;
             }
+            if (!_wanted.Contains(_frames[0])) continue;
             _recvMsgFromSub.Enqueue(new TopicAndMessage(_frames[0], _frames[1]));
         }
     }
