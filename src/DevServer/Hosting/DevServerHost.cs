@@ -66,9 +66,13 @@ public sealed class DevServerHost : IAsyncDisposable
         Storage.PetCatalogSeed.TryApply(database, options.ContentRoot);
         // The REST server names the content server's address in its advert lists; that server is made further on.
         ContentServer? contentServer = null;
+        var emotionTable = Storage.EmotionBook.Load(options.ContentRoot);
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
-            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot));
+            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot))
+        {
+            EmotionTable = emotionTable,
+        };
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
@@ -80,6 +84,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
+            Emotions = emotionTable,
         };
         // The tournament tables are played by the REST server's director, made when that server starts.
         gameSocket.Joins.Tournaments = () => rest.Tournaments;
@@ -102,7 +107,8 @@ public sealed class DevServerHost : IAsyncDisposable
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
         contentServer = content;
-        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken,
+            ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var set = ServerIdentity.NewSet();

@@ -15,6 +15,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     /// <summary>The daily attendance calendar the server pays from.</summary>
     public AttendanceRewards Attendance { get; init; } = AttendanceRewards.Empty;
 
+    /// <summary>The emotion table by which owned emotions are known.</summary>
+    public EmotionBook Emotions { get; init; } = EmotionBook.Load(null);
+
     /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
     internal TournamentDirector? Tournaments { get; private set; }
 
@@ -34,7 +37,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapFriendRoutes(database, auth);
         app.MapMessageRoutes(database, auth);
         app.MapShopRoutes(database, auth);
-        app.MapAvatarRoutes(database, auth);
+        app.MapAvatarRoutes(database, auth, Emotions);
         app.MapStandingRoutes(database, auth);
         app.MapClubListRoutes(database, auth);
         app.MapMiniGameRoutes(database, auth.Nicknames);

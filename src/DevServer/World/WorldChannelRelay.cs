@@ -55,8 +55,9 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
     /// <see cref="WorldChannelGate"/>) and every subscriber must prove who reads (see <see cref="WorldSubscribers"/>).
     /// </param>
     /// <param name="clock">The time the senders' and subscribers' rates are measured in.</param>
+    /// <param name="ownsEmotion">Whether an account owns the emotion (an act's index) it plays; without it every emotion passes.</param>
     public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null,
-        Func<string?, Servers.Rest.Auth.SignedInPlayer?>? senders = null, TimeProvider? clock = null)
+        Func<string?, Servers.Rest.Auth.SignedInPlayer?>? senders = null, TimeProvider? clock = null, Func<long, int, bool>? ownsEmotion = null)
     {
         settings ??= WorldChannelSettings.Development;
         if (settings.FindProblem() is { } problem) throw new ArgumentException(problem, nameof(settings));
@@ -64,7 +65,7 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         (InPort, OutPort) = (inPort, outPort);
         _settings = settings;
         _clock = clock ?? TimeProvider.System;
-        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance, senders, Pace);
+        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance, senders, Pace, ownsEmotion);
         _messages = new WorldServerMessages(settings);
         _readers = new WorldSubscribers(senders, settings.Subscribers, _clock);
     }

@@ -3,13 +3,14 @@ using DevServer.Servers.Rest.Auth;
 using DevServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Network.Http;
+using EmotionKind = Zqc.EmotionScriptData.Kind;
 using Kind = Zqc.AvatarItemScriptData.Kind;
 
 namespace DevServer.Servers.Rest;
 
 /// <summary>
 /// What the avatar wears, rides and has on its quick emotion bar, and the client's return home after a long
-/// absence. Only owned items and mounts are put on.
+/// absence. Only owned items and mounts are put on, and only owned emotions are saved on the bar.
 /// </summary>
 internal static class AvatarRoutes
 {
@@ -20,11 +21,12 @@ internal static class AvatarRoutes
     private const int MaxColorLength = 16;
     private const int MaxEmotionTextLength = 256;
 
-    public static void MapAvatarRoutes(this WebApplication app, Database database, AuthService auth)
+    public static void MapAvatarRoutes(this WebApplication app, Database database, AuthService auth, EmotionBook emotionTable)
     {
         var clock = auth.Clock;
         var players = new Players(database, new Wallets(database));
         var equipment = new PlayerEquipment(database);
+        var owned = new OwnedEmotions(equipment, emotionTable);
 
         app.MapAccountRecord<PlayerItem>(auth.Tokens, call =>
         {
@@ -61,6 +63,12 @@ internal static class AvatarRoutes
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
             var texts = EmotionTexts(call.Request);
             if (texts.Values.Any(t => t.Length > MaxEmotionTextLength)) return new PlayerSetEmotionResponse { error = AA.Network.Http.ResponseHeader.ERROR_UID };
+            foreach (var (field, text) in texts)
+            {
+                if (owned.FindUnowned(call.AccountId, s_emotionKinds[field], text) is not { } unowned) continue;
+                Engine.EngineLog.Warning($"Player/SetEmotion: account {call.AccountId} put {LogText.Short(unowned)} in {field}, an emotion it does not own; nothing saved");
+                return new PlayerSetEmotionResponse { error = ErrorNotOwned };
+            }
             equipment.SaveQuickEmotions(call.AccountId, JsonSerializer.Serialize(texts), clock.GetUtcNow());
             return new PlayerSetEmotionResponse();
         });
@@ -87,6 +95,15 @@ internal static class AvatarRoutes
         hair = r.hair, mustache = r.mustache, ears = r.ears, glasses = r.glasses, finger_l = r.finger_l,
         finger_r = r.finger_r, neck = r.neck, wrist_l = r.wrist_l, wrist_r = r.wrist_r,
         colorEye = r.colorEye ?? "", colorHair = r.colorHair ?? "",
+    };
+
+    // The emotion kind each slot text holds; the three that belong to no kind may only be empty or the default.
+    private static readonly Dictionary<string, EmotionKind> s_emotionKinds = new()
+    {
+        ["w_e"] = EmotionKind.WorldAct, ["w_i"] = EmotionKind.WorldIdle, ["w_r"] = EmotionKind.WorldRun, ["t_e"] = EmotionKind.TableAct,
+        ["t_i"] = EmotionKind.Idle, ["t_w"] = EmotionKind.Win, ["t_l"] = EmotionKind.Lose, ["t_b_ba"] = EmotionKind.None,
+        ["t_b_bl"] = EmotionKind.None, ["t_b_h"] = EmotionKind.Allin, ["t_s_b"] = EmotionKind.None, ["t_s_h"] = EmotionKind.Squeeze,
+        ["t_s"] = EmotionKind.Sit, ["t_ex"] = EmotionKind.Exit,
     };
 
     private static Dictionary<string, string> EmotionTexts(PlayerSetEmotion r) => new()
