@@ -55,7 +55,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
 
         var echoText = Guid.NewGuid().ToString("D");
         var echo = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, -1, echoText);
-        var emotionText = WorldPayload.Base64Json(new PlayerEmotionInfo { n64 = Alice64, emotionIndex = 3 });
+        var emotionText = WorldPayload.Base64Json(new PlayerEmotionInfo { n64 = Alice64, emotionIndex = 0 });
         var emotion = WorldClient.Envelope("CHAT_HOME", Kind.EMOTION, -1, emotionText);
         var inviteText = WorldPayload.Base64Json(new FriendInvite { sender = "Bob" });
         var invite = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, 8, inviteText);
