@@ -227,24 +227,28 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         return verdict;
     }
 
-    /// <summary>Poller thread: what the subscribers say of themselves, each message from one connection.</summary>
+    /// <summary>
+    /// Poller thread: what the subscribers say of themselves, each message from one connection. Frames are read
+    /// one at a time and those past a subscription's bounds are dropped unread, so no message is held whole.
+    /// </summary>
     private void TakeSubscriptions(NetMQSocket outlet)
     {
         var frames = new List<string>(4);
-        NetMQMessage? message = null;
-        for (int budget = MessagesPerTurn; budget > 0 && outlet.TryReceiveMultipartMessage(TimeSpan.Zero, ref message); budget--)
+        for (int budget = MessagesPerTurn; budget > 0 && outlet.TryReceiveFrameBytes(TimeSpan.Zero, out var identity, out var more); budget--)
         {
-            if (message.FrameCount < 2)
+            frames.Clear();
+            while (more)
+            {
+                var frame = outlet.ReceiveFrameBytes(out more);
+                // One frame past the bounds is kept, so the subscription is refused as too long rather than cut short.
+                if (frames.Count <= WorldSubscriptions.MaxTopics + 2) frames.Add(WorldChannelGate.Text(frame));
+            }
+            if (frames.Count == 0)
             {
                 NoteDrop("a subscriber's message without frames");
-                message = null;
                 continue;
             }
-            var identity = message[0].ToByteArray();
-            frames.Clear();
-            for (var i = 1; i < message.FrameCount && i <= WorldSubscriptions.MaxTopics + 3; i++) frames.Add(WorldChannelGate.Text(message[i].ToByteArray()));
             if (_readers.Apply(identity, frames) is { } refusal) NoteDrop("subscription: " + refusal);
-            message = null;
         }
     }
 
