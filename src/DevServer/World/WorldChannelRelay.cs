@@ -97,8 +97,10 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         outlet.Options.Linger = TimeSpan.Zero;
         inlet.Options.MaxMsgSize = MaxFrameBytes;
         outlet.Options.MaxMsgSize = MaxFrameBytes;
-        // A subscriber that is gone is told by the send failing, so it can be forgotten at once.
+        // A subscriber that is gone is told by the send failing, so it can be forgotten at once; one that comes
+        // back under its identity (a reconnect) takes its place at once rather than waiting for the old link to end.
         outlet.Options.RouterMandatory = true;
+        outlet.Options.RouterHandover = true;
         var bound = new List<int>(2);
         try
         {

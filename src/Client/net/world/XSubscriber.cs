@@ -25,7 +25,6 @@ public sealed class XSubscriber : IWorldSubscriber
     private readonly HashSet<string> _subscribed = new(StringComparer.Ordinal);
     private DealerSocket? _subSocket;
     private NetMQPoller? _poller;
-    private NetMQTimer? _renewal;
     private string _token = "";
     // What the poller's thread sends at a renewal: the latest subscription, made on the main thread.
     private volatile string[] _subscription = [];
@@ -74,8 +73,9 @@ public sealed class XSubscriber : IWorldSubscriber
             socket.Options.ReceiveHighWatermark = ReceiveHighWatermark;
             socket.Options.Linger = TimeSpan.Zero;
             // An identity of its own keeps the server's record of this subscriber across a reconnect; it is
-            // random, so no other client can take it.
-            socket.Options.Identity = Guid.NewGuid().ToByteArray();
+            // random, so no other client can take it, and begins with a letter, as identities the library makes
+            // itself begin with a zero byte.
+            socket.Options.Identity = [(byte)'w', .. Guid.NewGuid().ToByteArray()];
             XPublisher.ConnectOrBind(socket, _subAddr, bindByDefault: false);
             socket.ReceiveReady += OnReceiveReady;
             var renewal = new NetMQTimer(WorldSubscriptions.Renewal);
@@ -85,7 +85,7 @@ public sealed class XSubscriber : IWorldSubscriber
             // The first subscription goes before the poller runs, while this thread is the socket's only user.
             SendSubscription(socket, _subscription);
             poller.RunAsync("world channel subscriber", isBackgroundThread: true);
-            (_subSocket, _poller, _renewal) = (socket, poller, renewal);
+            (_subSocket, _poller) = (socket, poller);
         }
         catch (Exception ex) when (ex is NetMQException or ArgumentException or InvalidOperationException)
         {
@@ -101,7 +101,7 @@ public sealed class XSubscriber : IWorldSubscriber
         working = false;
         _subscribed.Clear();
         var (poller, socket) = (_poller, _subSocket);
-        (_poller, _subSocket, _renewal) = (null, null, null);
+        (_poller, _subSocket) = (null, null);
         if (poller is not null)
         {
             // Stop waits for the poller's thread, so the socket is no longer in use when it is disposed.
