@@ -57,18 +57,22 @@ public sealed class PlayerStateAnswerTests(RunningHost running) : IClassFixture<
     {
         var account = _calls.NewPlayer("qk" + Guid.NewGuid().ToString("N")[..6]);
         var before = await SignIn(account);
+        // Only owned emotions are saved: the bought idle 2 and win 1, the free idle 1, and every kind's default.
+        var equipment = new PlayerEquipment(_calls.Database);
+        equipment.GrantEmotion(account, (int)Kind.Idle, 3);
+        equipment.GrantEmotion(account, (int)Kind.Win, 6);
 
         var saved = await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion
         {
-            w_e = "0,2,-1", w_i = "1", w_r = "0", t_e = "2,-1,5", t_i = "0", t_w = "1", t_l = "0",
-            t_b_ba = "7", t_b_bl = "8", t_b_h = "0", t_s_b = "9", t_s_h = "0", t_s = "0", t_ex = "1",
+            w_e = "0,-1,-1", w_i = "0", w_r = "0", t_e = "-1,-1,0", t_i = "2,-1,1", t_w = "1", t_l = "0",
+            t_b_ba = "0", t_b_bl = "-1", t_b_h = "0", t_s_b = "0", t_s_h = "0", t_s = "0", t_ex = "-1",
         }, account);
         var after = await SignIn(account);
 
         Assert.Null(before.playerEmotEquip);
         Assert.Equal(0, saved.error);
         var quick = after.playerEmotEquip!;
-        Assert.Equal("0,2,-1|1|0|2,-1,5|0|1|0|7|8|0|9|0|0|1", string.Join("|",
+        Assert.Equal("0,-1,-1|0|0|-1,-1,0|2,-1,1|1|0|0|-1|0|0|0|0|-1", string.Join("|",
             quick.we, quick.wi, quick.wr, quick.te, quick.ti, quick.tw, quick.tl, quick.tbb, quick.tbbl, quick.tbh, quick.tsb, quick.tsh, quick.ts, quick.tex));
     }
 

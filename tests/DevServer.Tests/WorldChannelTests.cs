@@ -2,6 +2,7 @@ using System.Text;
 using NetMQ;
 using DevServer.World;
 using NetMQ.Sockets;
+using Zqc.Net.World;
 
 namespace DevServer.Tests;
 
@@ -17,18 +18,18 @@ public sealed class WorldChannelTests(RunningHost running) : IClassFixture<Runni
     {
         using var publisher = new PublisherSocket($">tcp://127.0.0.1:{running.Host.Ports.WorldIn}");
         var outlet = $">tcp://127.0.0.1:{running.Host.Ports.WorldOut}";
-        using var first = new SubscriberSocket(outlet);
-        using var second = new SubscriberSocket(outlet);
-        using var other = new SubscriberSocket(outlet);
-        // Outside the channel's framing only the health probe's topics pass.
+        using var first = new DealerSocket(outlet);
+        using var second = new DealerSocket(outlet);
+        using var other = new DealerSocket(outlet);
+        // Outside the channel's framing only the health probe's topics pass, and anyone may read those.
         var (one, two) = (DevServer.World.WorldChannelGate.ProbeTopicPrefix + "table/1", DevServer.World.WorldChannelGate.ProbeTopicPrefix + "table/2");
-        first.Subscribe(one);
-        second.Subscribe(one);
-        other.Subscribe(two);
+        Subscribe(first, one);
+        Subscribe(second, one);
+        Subscribe(other, two);
         var subscribers = new[] { first, second, other };
         var received = new Received?[subscribers.Length];
 
-        // Subscriptions travel to the publisher after it connects, so publish again each poll until all have one.
+        // Subscriptions travel to the relay on their own time, so publish again each poll until all have one.
         for (int poll = 0; poll < Polls && received.Any(r => r is null); poll++)
         {
             publisher.SendMoreFrame(one).SendFrame("seat 3 sits");
@@ -52,24 +53,28 @@ public sealed class WorldChannelTests(RunningHost running) : IClassFixture<Runni
         await relay.StartAsync(CancellationToken.None);
         try
         {
-            const string topic = "|CHAT_STREET_2_1|";
-            var outlet = $">tcp://127.0.0.1:{relay.OutPort}";
-            using var first = new SubscriberSocket(outlet);
-            using var second = new SubscriberSocket(outlet);
+            const string topic = "@CHAT_STREET_2_1@";
+            var outlet = $"tcp://127.0.0.1:{relay.OutPort}";
+            var first = new XSubscriber(outlet);
+            var second = new XSubscriber(outlet);
+            first.Start();
+            second.Start();
             Assert.False(relay.HasSubscriber(topic));
 
-            first.Subscribe(topic);
-            second.Subscribe(topic);
+            first.Subscribe("CHAT_STREET_2_1");
+            second.Subscribe("CHAT_STREET_2_1");
             Assert.True(SpinWait.SpinUntil(() => relay.HasSubscriber(topic), TimeSpan.FromSeconds(10)), "the subscription never reached the relay");
-            Assert.False(relay.HasSubscriber("|CHAT_STREET_2_2|"));
+            Assert.False(relay.HasSubscriber("@CHAT_STREET_2_2@"));
 
             // One of two leaving keeps the topic heard; the last one leaving ends it.
-            first.Unsubscribe(topic);
-            second.Subscribe("|CHAT_HOME|");
-            Assert.True(SpinWait.SpinUntil(() => relay.HasSubscriber("|CHAT_HOME|"), TimeSpan.FromSeconds(10)), "the later subscription never reached the relay");
+            first.UnSubscribe("CHAT_STREET_2_1");
+            second.Subscribe("CHAT_HOME");
+            Assert.True(SpinWait.SpinUntil(() => relay.HasSubscriber("@CHAT_HOME@"), TimeSpan.FromSeconds(10)), "the later subscription never reached the relay");
             Assert.True(relay.HasSubscriber(topic));
-            second.Unsubscribe(topic);
+            second.UnSubscribe("CHAT_STREET_2_1");
             Assert.True(SpinWait.SpinUntil(() => !relay.HasSubscriber(topic), TimeSpan.FromSeconds(10)), "the last unsubscription never reached the relay");
+            first.Stop();
+            second.Stop();
         }
         finally
         {
@@ -90,7 +95,15 @@ public sealed class WorldChannelTests(RunningHost running) : IClassFixture<Runni
         Assert.True(Ports.CanListenOn(relay.OutPort));
     }
 
-    private static Received? TryReceive(SubscriberSocket subscriber)
+    // A subscriber asks the relay for its topics in one message; these need no player.
+    private static void Subscribe(DealerSocket subscriber, string topic)
+    {
+        var message = new NetMQMessage();
+        foreach (var frame in Zqc.Net.World.WorldSubscriptions.Frames("", [topic])) message.Append(frame);
+        subscriber.SendMultipartMessage(message);
+    }
+
+    private static Received? TryReceive(DealerSocket subscriber)
     {
         if (!subscriber.TryReceiveFrameString(s_receiveTimeout, out var topic, out bool more) || !more) return null;
         if (!subscriber.TryReceiveFrameBytes(s_receiveTimeout, out var payload, out bool moreAfterPayload)) return null;

@@ -66,9 +66,13 @@ public sealed class DevServerHost : IAsyncDisposable
         Storage.PetCatalogSeed.TryApply(database, options.ContentRoot);
         // The REST server names the content server's address in its advert lists; that server is made further on.
         ContentServer? contentServer = null;
+        var emotionTable = Storage.EmotionBook.Load(options.ContentRoot);
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
-            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot));
+            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot))
+        {
+            EmotionTable = emotionTable,
+        };
         // Bets of hands a stopped server never settled are void: they go back to the players who made them.
         if (tables.Rounds.VoidPots() is > 0 and var voided) EngineLog.Info($"Tables: the bets of {voided} seats in hands the last stop left unsettled went back to their wallets");
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
@@ -84,6 +88,7 @@ public sealed class DevServerHost : IAsyncDisposable
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
             Symbols = Storage.SymbolPrices.Load(options.ContentRoot),
             ContentRoot = options.ContentRoot,
+            Emotions = emotionTable,
         };
         // The tournament tables are played by the REST server's director, made when that server starts.
         gameSocket.Joins.Tournaments = () => rest.Tournaments;
@@ -106,7 +111,8 @@ public sealed class DevServerHost : IAsyncDisposable
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot);
         contentServer = content;
-        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken,
+            ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var set = ServerIdentity.NewSet();
@@ -134,13 +140,16 @@ public sealed class DevServerHost : IAsyncDisposable
         return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators };
     }
 
-    // What others see on a player's name plate comes from the server's own records.
+    // What others see of a player (name plate, wallets, outfit, mount, emotions) comes from the server's own records.
     private static Func<long, PresenceServer.StoredPlate?> PlatesOf(Database database)
     {
         var wallets = new Storage.Wallets(database);
         var players = new Storage.Players(database, wallets);
+        var emotions = new Servers.Rest.PlayerEmotionAnswers(new Storage.PlayerEquipment(database));
         return account => players.Find(account) is { } row
-            ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold))
+            ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold),
+                wallets.Balance(account, Storage.WalletCurrency.Silver), Storage.StoredOutfit.Of(row, players.Items(account)), row.MountEquip,
+                emotions.Quick(account) ?? Zqc.PlayerEmotionInfo.GetDefault())
             : null;
     }
 

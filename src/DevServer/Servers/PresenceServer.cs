@@ -17,14 +17,22 @@ namespace DevServer.Servers;
 /// player a login token proves, or none) a join must carry the player's login token, and the player is named by
 /// its account (nickname, user id), not by what the join says; an account is in the world once, so a second
 /// join of it ends the first session. Sends never wait on a client's socket (see <see cref="CommandSession"/>).
+/// Each session's commands pass a flood gate (<see cref="PresenceLimits.Commands"/>): excess is dropped and a
+/// session that keeps flooding is cut off, so one client can never bury its channel's readers. A move off the
+/// map or faster than an avatar can go is refused, and the avatar stays where it last was.
 /// </summary>
-internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, Rest.Auth.SignedInPlayer?>? tokenPlayer = null)
+internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, Rest.Auth.SignedInPlayer?>? tokenPlayer = null,
+    PresenceLimits? limits = null)
     : CommandSocketServer("world presence server", "presence", port, time, idleLimit), Rest.IPresenceChannels
 {
     public const int ChannelsPerKind = 3;
     public const int DefaultCapacity = 100;
 
     private readonly ConcurrentDictionary<long, Member> _members = new();
+    private readonly ConcurrentDictionary<long, FloodGate> _gates = new();
+    private readonly PresenceLimits _limits = limits?.FindProblem() is { } problem
+        ? throw new ArgumentException(problem, nameof(limits))
+        : limits ?? PresenceLimits.Default;
     private readonly object _lock = new();
     private readonly World.StreetBots _bots = new();
     private Task? _walking;
@@ -38,13 +46,17 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
     public Func<long, int>? PetOf { get; init; }
 
     /// <summary>
-    /// A proved player's stored level, equipped symbol and gold, which others see on the name plate instead of
-    /// what the client tells; none when the server keeps no players.
+    /// A proved player's stored level, equipped symbol, wallets, outfit, mount and quick emotions, which others
+    /// see instead of what the client tells; none when the server keeps no players.
     /// </summary>
     public Func<long, StoredPlate?>? StoredPlates { get; init; }
 
-    /// <summary>What a name plate shows of a player that the server's own records hold.</summary>
-    internal readonly record struct StoredPlate(int Level, int Symbol, long Gold);
+    /// <summary>
+    /// What others see of a player that the server's own records hold: the name plate's numbers, the wallets, and
+    /// (where known) what the avatar wears, the mount it has equipped (0 none) and its quick emotions.
+    /// </summary>
+    internal readonly record struct StoredPlate(int Level, int Symbol, long Gold, long Silver = 0, Model.AvatarOutfit? Outfit = null, int Mount = 0,
+        Zqc.PlayerEmotionInfo? Emotion = null);
 
     /// <summary>The wealth grade of a gold amount, as the clients colour a name by it.</summary>
     public static int GradeOf(long gold) => gold >= 1_000_000_000 ? 2 : gold >= 100_000_000 ? 1 : 0;
@@ -57,6 +69,10 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         public long? Account { get; } = account;
 
         public Model.MetaUser User { get; set; } = new();
+
+        /// <summary>When the avatar was last put where <see cref="User"/> says (a join or an accepted move).</summary>
+        public DateTimeOffset PlacedAt { get; set; }
+
         public int Type { get; set; }
         public int House { get; set; }
         public int Channel { get; set; }
@@ -70,13 +86,38 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     protected override void RegisterCommands(ServerCommandDispatcher dispatcher)
     {
-        dispatcher.On<META_ADDCMD>(OnAdd);
-        dispatcher.OnText(nameof(META_MOVECMD), OnMove);
-        dispatcher.On<META_CHANGECMD>(OnChange);
-        dispatcher.On<META_CHANNELCMD>(OnChannelList);
+        dispatcher.On<META_ADDCMD>(Gated<META_ADDCMD>(OnAdd));
+        dispatcher.OnText(nameof(META_MOVECMD), Gated<string?>(OnMove));
+        dispatcher.On<META_CHANGECMD>(Gated<META_CHANGECMD>(OnChange));
+        dispatcher.On<META_CHANNELCMD>(Gated<META_CHANNELCMD>(OnChannelList));
         dispatcher.On<META_EXITCMD>((session, _, cancel) => LeaveAsync(session.Id, cancel));
-        dispatcher.On<META_SYMBOLCHANGECMD>(OnSymbolChange);
+        dispatcher.On<META_SYMBOLCHANGECMD>(Gated<META_SYMBOLCHANGECMD>(OnSymbolChange));
     }
+
+    // Every command but the leave passes the session's flood gate first; leaving is always allowed.
+    private Func<CommandSession, T, CancellationToken, Task> Gated<T>(Func<CommandSession, T, CancellationToken, Task> handle) =>
+        async (session, command, cancel) =>
+        {
+            var gate = _gates.GetOrAdd(session.Id, _ => new FloodGate(_limits.Commands, Time));
+            switch (gate.Take())
+            {
+                case FloodVerdict.Pass:
+                    await handle(session, command, cancel).ConfigureAwait(false);
+                    return;
+                case FloodVerdict.Drop:
+                    session.NoteDropped();
+                    // One line when the dropping starts, then one every thousand, so a flood cannot flood the log.
+                    if (gate.Dropped % 1000 == 1)
+                        EngineLog.Warning($"[{Name}] session {session.Id} sends faster than {_limits.Commands.PerSecond:0.#} commands a second; {gate.Dropped} dropped so far");
+                    return;
+                default:
+                    session.NoteDropped();
+                    EngineLog.Warning($"[{Name}] session {session.Id} kept flooding ({gate.Dropped} commands dropped); cut off");
+                    await LeaveAsync(session.Id, CancellationToken.None).ConfigureAwait(false);
+                    await session.EndAsync("flooding").ConfigureAwait(false);
+                    return;
+            }
+        };
 
     // The plate of a proved player shows the server's numbers, whatever the client's record says.
     private StoredPlate? PlateOf(long? account) => account is { } id ? StoredPlates?.Invoke(id) : null;
@@ -87,7 +128,16 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         user.userInfo ??= new Model.UserInfo();
         user.userInfo.level = stored.Level;
         user.userInfo.symbol = stored.Symbol;
+        user.userInfo.gold = stored.Gold;
+        user.userInfo.silver = stored.Silver;
+        // Presence keeps no club wallets; a club's points are the table's business.
+        user.userInfo.point = 0;
         user.grade = GradeOf(stored.Gold);
+        if (stored.Outfit is { } outfit) user.userInfo.WearOutfitOf(outfit);
+        if (stored.Emotion is { } emotion) user.userInfo.emotion = emotion;
+        // The player may step off its mount and on again; which mount it rides is the equipped one.
+        user.mountId = stored.Mount;
+        user.isMount = user.isMount && stored.Mount != 0;
     }
 
     // A player changed symbol (through the REST route, which stored it): the channel hears the stored one.
@@ -121,6 +171,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             // The ended session is the one no longer listed; it leaves its channel.
             foreach (var id in _members.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray())
                 await LeaveAsync(id, CancellationToken.None).ConfigureAwait(false);
+            foreach (var id in _gates.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _gates.TryRemove(id, out _);
         }
     }
 
@@ -141,6 +192,11 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             return;
         }
         var user = Describe(add, player);
+        if (!_limits.OnMap(user.x, user.y, user.z))
+        {
+            EngineLog.Warning($"[{Name}] join from session {session.Id} named a place off the map; the avatar starts at the origin");
+            (user.x, user.y, user.z) = (0, 0, 0);
+        }
         user.pet = PetFor(player?.AccountId);
         StampPlate(user, PlateOf(player?.AccountId));
         if (player is not null) await EndOtherSessionsOfAsync(player.AccountId, session, cancel).ConfigureAwait(false);
@@ -172,6 +228,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         lock (_lock)
         {
             me.User = user;
+            me.PlacedAt = Time.GetUtcNow();
             me.Type = add.Type;
             me.House = add.house;
             me.Channel = channel;
@@ -209,9 +266,37 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             session.NoteDropped();
             return;
         }
-        lock (_lock) { me.User.x = move.x; me.User.y = move.y; me.User.z = move.z; me.User.r = move.r; }
+        var now = Time.GetUtcNow();
+        string? refusal;
+        lock (_lock)
+        {
+            refusal = MoveProblem(me, move, now);
+            if (refusal is null)
+            {
+                (me.User.x, me.User.y, me.User.z, me.User.r) = (move.x, move.y, move.z, move.r);
+                me.PlacedAt = now;
+            }
+        }
+        if (refusal is not null)
+        {
+            session.NoteDropped();
+            EngineLog.Warning($"[{Name}] move from session {session.Id} refused: {refusal}");
+            return;
+        }
         var news = new META_MOVE { n64 = me.User.n64, x = move.x, y = move.y, z = move.z, r = move.r };
         foreach (var member in InChannel(me)) await member.Session.SendAsync(news, cancel).ConfigureAwait(false);
+    }
+
+    // Null when the avatar can go there from where it stands in the time since it was put there.
+    private string? MoveProblem(Member me, META_MOVECMD move, DateTimeOffset now)
+    {
+        if (!_limits.OnMap(move.x, move.y, move.z)) return "the place is off the map";
+        var (dx, dy, dz) = ((double)move.x - me.User.x, (double)move.y - me.User.y, (double)move.z - me.User.z);
+        var distance = Math.Sqrt(dx * dx + dy * dy + dz * dz);
+        var elapsed = now - me.PlacedAt;
+        return _limits.Reachable(distance, elapsed)
+            ? null
+            : $"{distance:0.#} units in {Math.Max(0, elapsed.TotalSeconds):0.###} s is faster than {_limits.TopSpeed:0.#} units a second";
     }
 
     private async Task OnChange(CommandSession session, META_CHANGECMD change, CancellationToken cancel)

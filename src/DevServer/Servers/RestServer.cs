@@ -19,6 +19,8 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     public SymbolPrices Symbols { get; init; } = SymbolPrices.Empty;
     /// <summary>The authored content folder the server reads its tables from (the tournaments' blinds); none without one.</summary>
     public string? ContentRoot { get; init; }
+    /// <summary>The emotion table by which owned emotions are known.</summary>
+    public EmotionBook Emotions { get; init; } = EmotionBook.Load(null);
 
     /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
     internal TournamentDirector? Tournaments { get; private set; }
@@ -39,7 +41,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapFriendRoutes(database, auth);
         app.MapMessageRoutes(database, auth);
         app.MapShopRoutes(database, auth);
-        app.MapAvatarRoutes(database, auth);
+        app.MapAvatarRoutes(database, auth, Emotions);
         app.MapStandingRoutes(database, auth);
         app.MapClubListRoutes(database, auth);
         app.MapMiniGameRoutes(database, auth.Nicknames);

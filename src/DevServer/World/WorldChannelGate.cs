@@ -37,9 +37,12 @@ internal sealed record GateResult(GateVerdict Verdict, string Reason, IReadOnlyL
 /// a poll's or an invitation's), the presence echo may go only to the sender's own inbox, and the token is taken
 /// out before the message goes on. Frames are bounded (<see cref="MaxFrameChars"/>, chat lines
 /// <see cref="MaxChatCharacters"/>). Messages outside the channel's framing pass only on the health probe's topic.
+/// With <paramref name="pace"/> a proved sender over its rate is dropped before anything else is read; with
+/// <paramref name="ownsEmotion"/> an emotion its sender does not own is dropped.
 /// Reasons for a drop quote user text only short and escaped: they go to the log.
 /// </summary>
-internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, SignedInPlayer?>? senders = null)
+internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, SignedInPlayer?>? senders = null,
+    Func<SignedInPlayer, Servers.FloodVerdict>? pace = null, Func<long, int, bool>? ownsEmotion = null)
 {
     public const int MaxFrameChars = 16 * 1024;
     public const int MaxChatCharacters = 500;
@@ -62,6 +65,8 @@ internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, Signe
         if (senders is null) return Unproved(topic, shownTopic, envelope);
 
         if (senders(envelope.token) is not { } sender) return GateResult.Drop($"topic {shownTopic}: the message proves no sender");
+        if (pace?.Invoke(sender) is Servers.FloodVerdict.Drop or Servers.FloodVerdict.CutOff)
+            return GateResult.Drop($"topic {shownTopic}: account {sender.AccountId} sends faster than its rate");
         try
         {
             return envelope.Kind switch
@@ -73,7 +78,7 @@ internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, Signe
                     Stamped<FriendListInfo>(topic, envelope, poll => poll.nickname = sender.Nickname),
                 Kind.CONNECT when envelope.header == WorldTopics.HEADER_INVITE =>
                     Stamped<FriendInvite>(topic, envelope, invite => invite.sender = sender.Nickname),
-                Kind.EMOTION => Stamped<PlayerEmotionInfo>(topic, envelope, emotion => emotion.n64 = sender.Nickname.ToBase64()),
+                Kind.EMOTION => Emotion(topic, shownTopic, envelope, sender),
                 _ => GateResult.Drop($"topic {shownTopic}: kind {(int)envelope.Kind} header {envelope.header} is not a client's to send"),
             };
         }
@@ -110,6 +115,16 @@ internal sealed class WorldChannelGate(IClubDirectory clubs, Func<string?, Signe
         if (topic != WorldTopics.PlayerTopicPrefix + sender.Nickname.ToBase64()) return GateResult.Drop($"topic {shownTopic}: a presence echo outside the sender's own inbox");
         if (!Guid.TryParse(envelope.message, out _)) return GateResult.Drop($"topic {shownTopic}: a presence echo that is no app-run id");
         return Send(Copy(envelope, topic, envelope.message));
+    }
+
+    // An emotion plays on every screen of the channel: only one its sender owns goes on, in the sender's name.
+    private GateResult Emotion(string topic, string shownTopic, NetMessage envelope, SignedInPlayer sender)
+    {
+        var emotion = WorldPayload.ReadBase64Json<PlayerEmotionInfo>(envelope.message);
+        if (ownsEmotion is not null && !ownsEmotion(sender.AccountId, emotion.emotionIndex))
+            return GateResult.Drop($"topic {shownTopic}: emotion {emotion.emotionIndex} is not one account {sender.AccountId} owns");
+        emotion.n64 = sender.Nickname.ToBase64();
+        return Send(Copy(envelope, topic, WorldPayload.Base64Json(emotion)));
     }
 
     private static GateResult Stamped<T>(string topic, NetMessage envelope, Action<T> stamp) where T : class

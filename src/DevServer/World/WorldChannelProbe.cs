@@ -6,8 +6,8 @@ namespace DevServer.World;
 
 /// <summary>
 /// Checks the world channel end to end as a client would use it: a publisher on the inlet and a subscriber
-/// on the outlet. Subscriptions reach a publisher only after it has connected, so the probe is published
-/// again on every poll until it arrives or the polls run out.
+/// on the outlet that asks for the probe's own topic (which needs no player). The subscription reaches the
+/// relay on its own time, so the probe is published again on every poll until it arrives or the polls run out.
 /// </summary>
 internal static class WorldChannelProbe
 {
@@ -19,12 +19,14 @@ internal static class WorldChannelProbe
         string topic = $"devserver/probe/{Guid.NewGuid():N}";
         byte[] payload = Encoding.UTF8.GetBytes("probe");
 
-        using var subscriber = new SubscriberSocket();
+        using var subscriber = new DealerSocket();
         using var publisher = new PublisherSocket();
         subscriber.Options.Linger = TimeSpan.Zero;
         publisher.Options.Linger = TimeSpan.Zero;
         subscriber.Connect($"tcp://{host}:{outPort}");
-        subscriber.Subscribe(topic);
+        var subscription = new NetMQMessage();
+        foreach (var frame in Zqc.Net.World.WorldSubscriptions.Frames("", [topic])) subscription.Append(frame);
+        subscriber.SendMultipartMessage(subscription);
         publisher.Connect($"tcp://{host}:{inPort}");
 
         for (int poll = 0; poll < polls && !cancel.IsCancellationRequested; poll++)

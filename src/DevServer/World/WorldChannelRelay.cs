@@ -9,11 +9,15 @@ namespace DevServer.World;
 
 /// <summary>
 /// The world channel: clients' publishers connect to the inlet (an XSUB), clients' subscribers to the outlet
-/// (an XPUB). The inlet takes every topic, because club chat has no subscriber of its own; each message is
-/// judged (<see cref="WorldChannelGate"/>) and then passed on, dropped or rerouted. Subscriptions flow outlet to
-/// inlet as before. The server's own messages (commands, notices, system lines) are handed to the poller's
-/// thread through a queue, since sockets must not be used from two threads. Everything runs on that thread.
-/// Frames over <see cref="MaxFrameBytes"/> disconnect their publisher; drops are logged short and few a second.
+/// (a ROUTER). The inlet takes every topic, because club chat has no subscriber of its own; each message is
+/// judged (<see cref="WorldChannelGate"/>) and then passed on, dropped or rerouted. The outlet sends each
+/// message to the subscribers granted its topic, one connection at a time, never to the rest: a subscriber
+/// proves its player and names its topics (<see cref="WorldSubscribers"/>), so nobody reads another's inbox by
+/// subscribing to it or to everything. Each proved sender is held to a rate (<see cref="WorldChannelSettings.Senders"/>);
+/// a subscriber that cannot keep up loses what it cannot take, and only it. The server's own messages (commands,
+/// notices, system lines) are handed to the poller's thread through a queue, since sockets must not be used
+/// from two threads. Everything runs on that thread. Frames over <see cref="MaxFrameBytes"/> disconnect their
+/// sender; drops are logged short and few a second.
 /// </summary>
 internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 {
@@ -28,29 +32,42 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
 
     private static readonly byte[] s_subscribeAll = [1];
 
+    // How often subscribers that stopped repeating themselves are looked for.
+    private static readonly TimeSpan s_sweepEvery = TimeSpan.FromSeconds(5);
+
     private readonly int _requestedIn;
     private readonly int _requestedOut;
     private readonly WorldChannelGate _gate;
     private readonly WorldServerMessages _messages;
+    private readonly WorldSubscribers _readers;
+    private readonly WorldChannelSettings _settings;
+    private readonly TimeProvider _clock;
+    private readonly Dictionary<long, Servers.FloodGate> _senderGates = new();
     private XSubscriberSocket? _inlet;
-    private XPublisherSocket? _outlet;
+    private RouterSocket? _outlet;
     private NetMQQueue<NetMQMessage>? _own;
     private NetMQPoller? _poller;
     private long _dropSecond;
     private int _dropsThisSecond;
-    // Subscribers of each topic as the outlet has been told; read by other threads to know who listens.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _subscribers = new(StringComparer.Ordinal);
 
-    /// <param name="senders">The player a login token proves, or none; with it every client message must carry its sender's token (see <see cref="WorldChannelGate"/>).</param>
+    /// <param name="senders">
+    /// The player a login token proves, or none; with it every client message must carry its sender's token (see
+    /// <see cref="WorldChannelGate"/>) and every subscriber must prove who reads (see <see cref="WorldSubscribers"/>).
+    /// </param>
+    /// <param name="clock">The time the senders' and subscribers' rates are measured in.</param>
+    /// <param name="ownsEmotion">Whether an account owns the emotion (an act's index) it plays; without it every emotion passes.</param>
     public WorldChannelRelay(int inPort, int outPort, WorldChannelSettings? settings = null, IClubDirectory? clubs = null,
-        Func<string?, Servers.Rest.Auth.SignedInPlayer?>? senders = null)
+        Func<string?, Servers.Rest.Auth.SignedInPlayer?>? senders = null, TimeProvider? clock = null, Func<long, int, bool>? ownsEmotion = null)
     {
         settings ??= WorldChannelSettings.Development;
         if (settings.FindProblem() is { } problem) throw new ArgumentException(problem, nameof(settings));
         (_requestedIn, _requestedOut) = (inPort, outPort);
         (InPort, OutPort) = (inPort, outPort);
-        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance, senders);
+        _settings = settings;
+        _clock = clock ?? TimeProvider.System;
+        _gate = new WorldChannelGate(clubs ?? NoClubDirectory.Instance, senders, Pace, ownsEmotion);
         _messages = new WorldServerMessages(settings);
+        _readers = new WorldSubscribers(senders, settings.Subscribers, _clock);
     }
 
     public string Name => "world channel";
@@ -75,10 +92,15 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         if (_poller is not null) throw new InvalidOperationException("The world channel is already running.");
 
         var inlet = new XSubscriberSocket();
-        var outlet = new XPublisherSocket();
+        var outlet = new RouterSocket();
         inlet.Options.Linger = TimeSpan.Zero;
         outlet.Options.Linger = TimeSpan.Zero;
         inlet.Options.MaxMsgSize = MaxFrameBytes;
+        outlet.Options.MaxMsgSize = MaxFrameBytes;
+        // A subscriber that is gone is told by the send failing, so it can be forgotten at once; one that comes
+        // back under its identity (a reconnect) takes its place at once rather than waiting for the old link to end.
+        outlet.Options.RouterMandatory = true;
+        outlet.Options.RouterHandover = true;
         var bound = new List<int>(2);
         try
         {
@@ -96,9 +118,11 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
         inlet.SendFrame(s_subscribeAll);
         var own = new NetMQQueue<NetMQMessage>();
         inlet.ReceiveReady += (_, e) => Judge(e.Socket, outlet);
-        outlet.ReceiveReady += (_, e) => ForwardSubscriptions(e.Socket, inlet, _subscribers);
+        outlet.ReceiveReady += (_, e) => TakeSubscriptions(e.Socket);
         own.ReceiveReady += (_, _) => SendOwn(own, outlet);
-        var poller = new NetMQPoller { inlet, outlet, own };
+        var sweep = new NetMQTimer(s_sweepEvery);
+        sweep.Elapsed += (_, _) => _readers.Sweep();
+        var poller = new NetMQPoller { inlet, outlet, own, sweep };
         poller.RunAsync("world channel relay");
         (_inlet, _outlet, _own, _poller) = (inlet, outlet, own, poller);
     }
@@ -161,10 +185,10 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
             switch (result.Verdict)
             {
                 case GateVerdict.Relay:
-                    outlet.SendMultipartMessage(message);
+                    Deliver(outlet, frames[0], message[0].ToByteArray(), message[1].ToByteArray());
                     break;
                 case GateVerdict.Reroute:
-                    foreach (var (topic, payload) in result.Reroutes) outlet.SendMoreFrame(topic).SendFrame(payload);
+                    foreach (var (topic, payload) in result.Reroutes) Deliver(outlet, topic, Encoding.UTF8.GetBytes(topic), Encoding.UTF8.GetBytes(payload));
                     break;
                 default:
                     NoteDrop(result.Reason);
@@ -188,46 +212,79 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
     }
 
     /// <summary>
-    /// Whether a subscriber's subscription to this topic (as framed on the wire) has reached the relay, so a
-    /// message published on it now is delivered. Subscriptions travel on their own; one made a moment ago may
-    /// not have arrived yet.
+    /// Whether a subscriber granted this topic (as framed on the wire) is known to the relay, so a message
+    /// published on it now is delivered. Subscriptions travel on their own; one made a moment ago may not have
+    /// arrived yet.
     /// </summary>
-    public bool HasSubscriber(string framedTopic) => _subscribers.TryGetValue(framedTopic, out var count) && count > 0;
+    public bool HasSubscriber(string framedTopic) => _readers.HasSubscriber(framedTopic);
 
-    /// <summary>Poller thread: subscriptions from the subscribers travel on to the publishers, frame by frame.</summary>
-    private static void ForwardSubscriptions(NetMQSocket from, NetMQSocket to, System.Collections.Concurrent.ConcurrentDictionary<string, int> subscribers)
+    // One proved sender's pace on the poller's thread; the gates live as long as the relay (one an account).
+    private Servers.FloodVerdict Pace(Servers.Rest.Auth.SignedInPlayer sender)
     {
-        var frame = new Msg();
-        frame.InitEmpty();
-        try
+        if (!_senderGates.TryGetValue(sender.AccountId, out var gate))
+            _senderGates[sender.AccountId] = gate = new Servers.FloodGate(_settings.Senders, _clock);
+        var verdict = gate.Take();
+        if (verdict == Servers.FloodVerdict.CutOff)
+            EngineLog.Warning($"world channel: account {sender.AccountId} kept flooding ({gate.Dropped} messages dropped); muted for {_settings.Senders.Window.TotalSeconds:0} s");
+        return verdict;
+    }
+
+    /// <summary>
+    /// Poller thread: what the subscribers say of themselves, each message from one connection. Frames are read
+    /// one at a time and those past a subscription's bounds are dropped unread, so no message is held whole.
+    /// </summary>
+    private void TakeSubscriptions(NetMQSocket outlet)
+    {
+        var frames = new List<string>(4);
+        for (int budget = MessagesPerTurn; budget > 0 && outlet.TryReceiveFrameBytes(TimeSpan.Zero, out var identity, out var more); budget--)
         {
-            int budget = MessagesPerTurn;
-            while (from.TryReceive(ref frame, TimeSpan.Zero))
+            frames.Clear();
+            while (more)
             {
-                bool more = frame.HasMore;
-                Count(frame.Slice(), subscribers);
-                to.Send(ref frame, more);
-                if (--budget <= 0 && !more) break;
+                var frame = outlet.ReceiveFrameBytes(out more);
+                // One frame past the bounds is kept, so the subscription is refused as too long rather than cut short.
+                if (frames.Count <= WorldSubscriptions.MaxTopics + 2) frames.Add(WorldChannelGate.Text(frame));
+            }
+            if (frames.Count == 0)
+            {
+                NoteDrop("a subscriber's message without frames");
+                continue;
+            }
+            if (_readers.Apply(identity, frames) is { } refusal) NoteDrop("subscription: " + refusal);
+        }
+    }
+
+    /// <summary>Poller thread: one message to every subscriber granted its topic, each on its own connection.</summary>
+    private void Deliver(NetMQSocket outlet, string framedTopic, byte[] topic, byte[] payload)
+    {
+        var readers = _readers.Of(framedTopic);
+        if (readers.Count == 0) return;
+        foreach (var reader in readers.ToArray())
+        {
+            try
+            {
+                // A subscriber whose queue is full loses this message; the others never wait for it.
+                if (!outlet.TrySendFrame(TimeSpan.Zero, reader.Identity, more: true))
+                {
+                    NoteDrop("a subscriber reads too slowly; a message to it was dropped");
+                    continue;
+                }
+                outlet.SendMoreFrame(topic).SendFrame(payload);
+            }
+            catch (HostUnreachableException)
+            {
+                _readers.Forget(reader);
             }
         }
-        finally
+    }
+
+    private void SendOwn(NetMQQueue<NetMQMessage> own, NetMQSocket outlet)
+    {
+        while (own.TryDequeue(out var message, TimeSpan.Zero))
         {
-            frame.Close();
+            var topic = message[0].ToByteArray();
+            Deliver(outlet, WorldChannelGate.Text(topic), topic, message[1].ToByteArray());
         }
-    }
-
-    // A subscription frame is a 1 (subscribe) or 0 (unsubscribe) byte before the topic's bytes.
-    private static void Count(ReadOnlySpan<byte> frame, System.Collections.Concurrent.ConcurrentDictionary<string, int> subscribers)
-    {
-        if (frame.Length == 0 || frame[0] > 1) return;
-        var topic = Encoding.UTF8.GetString(frame[1..]);
-        var change = frame[0] == 1 ? 1 : -1;
-        subscribers.AddOrUpdate(topic, Math.Max(0, change), (_, n) => Math.Max(0, n + change));
-    }
-
-    private static void SendOwn(NetMQQueue<NetMQMessage> own, NetMQSocket outlet)
-    {
-        while (own.TryDequeue(out var message, TimeSpan.Zero)) outlet.SendMultipartMessage(message);
     }
 
     // NetMQ closes listeners on its own I/O thread after Dispose returns; waiting for the ports keeps the

@@ -127,30 +127,43 @@ public sealed class PresenceAttackTests(RunningHost running) : IClassFixture<Run
         Assert.Equal(3, change.user.grade);
     }
 
+    // On a server of its own, unproved, so the looks go out as sent and its clock refills the flood gate as the
+    // test says: the bulk comes from a client whose rate is honest, and only the stalled reader may suffer.
     private async Task SlowReader()
     {
-        var mover = NewPlayer();
-        var reader = NewPlayer();
-        var stalled = NewPlayer();
-        await using var watching = await Joined(reader);
-        await using var moving = await Joined(mover);
-        await using var stalling = await Joined(stalled);
+        await using var stepped = await SteppedPresence.StartAsync();
+        var house = House;
+        IReadOnlyList<string> members() => stepped.Server.MembersOf(0, house, 1);
+        async Task<PresenceClient> joined(string n64)
+        {
+            var client = await PresenceClient.ConnectAsync(stepped.Port);
+            await client.SendAsync(Join(null, n64));
+            Assert.Equal(META_ERROR.OK, (await client.Next<META_ADD>(a => a.user?.n64 == n64)).error);
+            return client;
+        }
+        var (mover, reader, stalled) = ("mover".ToBase64(), "reader".ToBase64(), "stalled".ToBase64());
+        await using var watching = await joined(reader);
+        await using var moving = await joined(mover);
+        await using var stalling = await joined(stalled);
         // Big looks fill the stalled client's socket and then its queue; the others read everything.
         var bulky = new string('c', 200_000);
         var sent = 0;
-        while (Members.Contains(stalled.N64) && sent < 400)
+        while (members().Contains(stalled) && sent < 400)
         {
+            // Ten looks a second: well inside what one session may send.
+            if (sent % 10 == 0) stepped.Clock.Advance(1);
             await moving.SendAsync(new META_CHANGECMD { UserInfo = new Model.UserInfo { colorEye = bulky } });
             sent++;
             await watching.Next<META_CHANGE>();
         }
 
-        Assert.DoesNotContain(stalled.N64, Members);
+        Assert.DoesNotContain(stalled, members());
         // The mover was never held up: its moves still reach the reader, and it is still in the world.
+        stepped.Clock.Advance(1);
         await moving.SendRawAsync(FrameCodec.Encode(new MsgSend { Key = nameof(META_MOVECMD), Data = "1;2;3;4" }));
-        var move = await watching.Next<META_MOVE>(m => m.n64 == mover.N64);
+        var move = await watching.Next<META_MOVE>(m => m.n64 == mover);
         Assert.Equal((1f, 2f, 3f, 4), (move.x, move.y, move.z, move.r));
-        Assert.Contains(mover.N64, Members);
+        Assert.Contains(mover, members());
     }
 }
 

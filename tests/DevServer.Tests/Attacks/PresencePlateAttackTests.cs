@@ -51,6 +51,49 @@ public sealed class PresencePlateAttackTests(RunningHost running) : IClassFixtur
         Assert.Equal((boaster.Account.ToString(System.Globalization.CultureInfo.InvariantCulture), Players.DefaultSymbol), (symbol.uid, symbol.symbol));
     }
 
+    [Fact]
+    public async Task A_forged_outfit_mount_and_wallet_give_way_to_the_stored_ones()
+    {
+        var watcher = NewPlayer();
+        var dresser = NewPlayer();
+        var players = new Players(running.Host.Database, new Wallets(running.Host.Database));
+        players.GrantItem(dresser.Account, (int)Zqc.AvatarItemScriptData.Kind.Hair, 4101, equip: true);
+        players.GrantMount(dresser.Account, 301);
+        Assert.True(new PlayerEquipment(running.Host.Database).TryEquipMount(dresser.Account, 301));
+        var gold = new Wallets(running.Host.Database).Balance(dresser.Account, WalletCurrency.Gold);
+        await using var watching = await PresenceClient.ConnectAsync(running.Host.Ports.Presence);
+        await watching.SendAsync(Join(watcher.Token, watcher.Nickname));
+        await watching.Next<META_ADD>(a => a.user?.n64 == watcher.Nickname.ToBase64());
+        await using var dressing = await PresenceClient.ConnectAsync(running.Host.Ports.Presence);
+        // Items never bought, a colour of megabytes' worth, a mount it does not own and a wallet it does not have.
+        Model.UserInfo Forged() => new()
+        {
+            nickname = dresser.Nickname, body = 9901, hair = 9902, glasses = 9903, colorEye = new string('f', 100_000),
+            gold = 999_999_999_999, silver = 999_999_999_999, point = 999_999_999_999,
+        };
+
+        var join = Join(dresser.Token, dresser.Nickname);
+        join.UserInfo = Forged();
+        await dressing.SendAsync(join);
+        var seen = (await watching.Next<META_ADD>(a => a.user?.n64 == dresser.Nickname.ToBase64())).user!;
+        await dressing.SendAsync(new META_CHANGECMD { UserInfo = Forged(), isMount = true, mountId = 9999 });
+        var changed = (await watching.Next<META_CHANGE>(c => c.user?.n64 == dresser.Nickname.ToBase64())).user!;
+        await dressing.SendAsync(new META_CHANGECMD { UserInfo = Forged(), isMount = false, mountId = 9999 });
+        var dismounted = (await watching.Next<META_CHANGE>(c => c.user?.n64 == dresser.Nickname.ToBase64())).user!;
+
+        var stored = StoredOutfit.Of(players.Find(dresser.Account)!, players.Items(dresser.Account));
+        Assert.Equal(4101, stored.hair);
+        foreach (var user in new[] { seen, changed, dismounted })
+        {
+            var info = user.userInfo!;
+            Assert.Equal((stored.body, stored.hair, stored.glasses, stored.colorEye), (info.body, info.hair, info.glasses, info.colorEye));
+            Assert.Equal((gold, 0m), (info.gold, info.point));
+            Assert.NotEqual(999_999_999_999m, info.silver);
+            Assert.Equal(301, user.mountId);
+        }
+        Assert.Equal((true, false), (changed.isMount, dismounted.isMount));
+    }
+
     [Theory]
     [InlineData(0L, 0)]
     [InlineData(99_999_999L, 0)]

@@ -94,7 +94,7 @@ public sealed class WorldChannelAttackTests(RunningHost running) : IClassFixture
     public void Over_the_hosts_relay_a_forged_chat_arrives_in_its_senders_name_and_a_5_MB_frame_stops_nobody()
     {
         using var mallory = new WorldClient(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut);
-        using var bob = new WorldClient(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut);
+        using var bob = new WorldClient(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut, TokenOf("Bob"));
         bob.Subscriber.Subscribe("CHAT_WORLD");
         var token = TokenOf("Mallory");
         var forged = Line(PlayerChat.TOPIC_KIND.WORLD, "Admin", "the bank pays double today");

@@ -64,13 +64,16 @@ public sealed class AvatarRouteTests(RunningHost running) : IClassFixture<Runnin
     public async Task The_quick_emotions_are_kept_as_sent_and_replaced_by_the_next_save()
     {
         var account = _calls.NewPlayer("qe" + Guid.NewGuid().ToString("N")[..6]);
+        var equipment = new PlayerEquipment(_calls.Database);
+        equipment.GrantEmotion(account, (int)Zqc.EmotionScriptData.Kind.Idle, 3);
+        equipment.GrantEmotion(account, (int)Zqc.EmotionScriptData.Kind.Lose, 8);
 
-        await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion { w_e = "1,2,-1" }, account);
-        var answer = await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion { w_e = "3,-1,-1", t_ex = "4" }, account);
+        await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion { t_i = "1,2,-1" }, account);
+        var answer = await _calls.Send<PlayerSetEmotionResponse>(new PlayerSetEmotion { t_i = "2,-1,-1", t_l = "1" }, account);
 
         Assert.Equal(0, answer.error);
-        var saved = JsonSerializer.Deserialize<Dictionary<string, string>>(new PlayerEquipment(_calls.Database).QuickEmotions(account)!)!;
-        Assert.Equal(("3,-1,-1", "4", ""), (saved["w_e"], saved["t_ex"], saved["t_i"]));
+        var saved = JsonSerializer.Deserialize<Dictionary<string, string>>(equipment.QuickEmotions(account)!)!;
+        Assert.Equal(("2,-1,-1", "1", ""), (saved["t_i"], saved["t_l"], saved["w_e"]));
     }
 
     [Fact]

@@ -10,11 +10,13 @@ internal sealed class WorldClient : IDisposable
 {
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
 
-    public WorldClient(int inPort, int outPort)
+    /// <param name="token">The login token the subscriber proves its player with; a relay that checks players grants nothing without one.</param>
+    public WorldClient(int inPort, int outPort, string token = "")
     {
         Publisher = new XPublisher($">tcp://127.0.0.1:{inPort}");
         Subscriber = new XSubscriber($"tcp://127.0.0.1:{outPort}");
         Subscriber.Init((topic, message) => Received.Add((topic, message)));
+        Subscriber.Prove(token);
         Publisher.Start();
         Subscriber.Start();
     }

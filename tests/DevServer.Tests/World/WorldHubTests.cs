@@ -14,7 +14,8 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
 {
     private static readonly string Alice64 = "Alice".ToBase64();
 
-    private WorldClient Client() => new(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut);
+    // The host's relay delivers a player's inbox only to a subscriber that proves that player.
+    private WorldClient Client(string nickname) => new(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut, TokenOf(nickname));
 
     /// <summary>The login token of the account with the nickname (made on first use): the host's relay names senders by it.</summary>
     private string TokenOf(string nickname)
@@ -37,8 +38,8 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
     [Fact]
     public void Chat_echoes_emotions_and_invitations_reach_the_subscribers_of_exactly_their_topic()
     {
-        using var alice = Client();
-        using var bob = Client();
+        using var alice = Client("Alice");
+        using var bob = Client("Bob");
         alice.Subscriber.Subscribe("PLAYER_" + Alice64);
         bob.Subscriber.Subscribe("CHAT_HOME");
         // A topic that merely begins like Alice's inbox must not reach her.
@@ -54,7 +55,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
 
         var echoText = Guid.NewGuid().ToString("D");
         var echo = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, -1, echoText);
-        var emotionText = WorldPayload.Base64Json(new PlayerEmotionInfo { n64 = Alice64, emotionIndex = 3 });
+        var emotionText = WorldPayload.Base64Json(new PlayerEmotionInfo { n64 = Alice64, emotionIndex = 0 });
         var emotion = WorldClient.Envelope("CHAT_HOME", Kind.EMOTION, -1, emotionText);
         var inviteText = WorldPayload.Base64Json(new FriendInvite { sender = "Bob" });
         var invite = WorldClient.Envelope("PLAYER_" + Alice64, Kind.CONNECT, 8, inviteText);
@@ -71,7 +72,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
     [Fact]
     public void What_only_the_server_may_send_and_broken_frames_are_not_passed_on_from_a_client()
     {
-        using var alice = Client();
+        using var alice = Client("Alice");
         var inbox = "PLAYER_" + Alice64;
         alice.Subscriber.Subscribe(inbox);
         // One connection keeps its order, so once the closing marker is in, everything before it was judged.
@@ -108,7 +109,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
     [Fact]
     public void The_server_publishes_commands_encrypted_with_the_clients_key_to_one_inbox_or_to_everybody()
     {
-        using var alice = Client();
+        using var alice = Client("Alice");
         alice.Subscriber.Subscribe("PLAYER_" + Alice64);
         var command = new ServerCommand { type = ServerCommand.Type.ChangeUserState, value = "99" };
 
@@ -127,7 +128,7 @@ public sealed class WorldHubTests(RunningHost running) : IClassFixture<RunningHo
     [Fact]
     public void The_server_publishes_notices_friend_changes_club_events_and_system_lines()
     {
-        using var alice = Client();
+        using var alice = Client("Alice");
         var inbox = "@PLAYER_" + Alice64 + "@";
         alice.Subscriber.Subscribe("PLAYER_" + Alice64);
         var world = running.Host.World;

@@ -8,6 +8,9 @@ public interface IWorldSubscriber
     /// <summary>Sets the main-thread callback for each delivered message (topic frame, message frame).</summary>
     void Init(Action<string, string> callback);
 
+    /// <summary>The signed-in player's login token, by which the server lets this subscriber read the player's inbox.</summary>
+    void Prove(string loginToken) { }
+
     void Start();
 
     void Stop();

@@ -105,6 +105,8 @@ public sealed partial class NetExecuter : Behaviour
             _publisher.Stop();
             _publisher.Start();
         }
+        // The subscriber reads the player's inbox only once the server knows whose it is.
+        _subscriber.Prove(Host.LoginToken);
         if (!_subscriber.isWorking)
         {
             Debug.Log("_subscriber Reconnect");

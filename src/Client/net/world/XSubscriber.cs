@@ -6,8 +6,10 @@ namespace Zqc.Net.World;
 
 /// <summary>
 /// Receives world-channel messages on the poller's own thread, checks their framing and queues them; the main
-/// thread takes them from the queue with <see cref="Message"/>. ZeroMQ sockets must not be used from two
-/// threads, so once the poller runs, subscription changes are handed to its thread in call order.
+/// thread takes them from the queue with <see cref="Message"/>. The server sends each subscriber only what it
+/// may read, so the subscriber tells it who it is (the player's login token, <see cref="Prove"/>) and every
+/// topic it wants, whole, at each change and again every <see cref="WorldSubscriptions.Renewal"/>. ZeroMQ
+/// sockets must not be used from two threads, so once the poller runs, what is sent is handed to its thread.
 /// </summary>
 public sealed class XSubscriber : IWorldSubscriber
 {
@@ -21,8 +23,13 @@ public sealed class XSubscriber : IWorldSubscriber
     private readonly ConcurrentQueue<TopicAndMessage> _recvMsgFromSub = new();
     private readonly List<string> _frames = new(3);
     private readonly HashSet<string> _subscribed = new(StringComparer.Ordinal);
-    private SubscriberSocket? _subSocket;
+    private DealerSocket? _subSocket;
     private NetMQPoller? _poller;
+    private string _token = "";
+    // What the poller's thread sends at a renewal: the latest subscription, made on the main thread.
+    private volatile string[] _subscription = [];
+    // The topics the poller's thread lets through; the server sends no others, and a stray one is not ours to show.
+    private volatile HashSet<string> _wanted = new(StringComparer.Ordinal) { WorldTopics.SystemChatTopic };
     private Action<string, string>? messageFromSubscriber;
     private volatile bool working;
 
@@ -39,6 +46,14 @@ public sealed class XSubscriber : IWorldSubscriber
 
     public void Init(Action<string, string> callback) => messageFromSubscriber = callback;
 
+    /// <summary>The login token the subscriber proves its player with; a change is told to the server at once.</summary>
+    public void Prove(string loginToken)
+    {
+        if (_token == (loginToken ?? "")) return;
+        _token = loginToken ?? "";
+        if (_subSocket is not null) Resubscribe();
+    }
+
     /// <summary>Opens a fresh socket; one left open by an earlier start is closed first.</summary>
     public void Start()
     {
@@ -50,17 +65,25 @@ public sealed class XSubscriber : IWorldSubscriber
 
     private void Work()
     {
-        SubscriberSocket? socket = null;
+        DealerSocket? socket = null;
         NetMQPoller? poller = null;
         try
         {
-            socket = new SubscriberSocket();
+            socket = new DealerSocket();
             socket.Options.ReceiveHighWatermark = ReceiveHighWatermark;
             socket.Options.Linger = TimeSpan.Zero;
+            // An identity of its own keeps the server's record of this subscriber across a reconnect; it is
+            // random, so no other client can take it, and begins with a letter, as identities the library makes
+            // itself begin with a zero byte.
+            socket.Options.Identity = [(byte)'w', .. Guid.NewGuid().ToByteArray()];
             XPublisher.ConnectOrBind(socket, _subAddr, bindByDefault: false);
-            socket.Subscribe(SystemChatTopic);
             socket.ReceiveReady += OnReceiveReady;
-            poller = new NetMQPoller { socket };
+            var renewal = new NetMQTimer(WorldSubscriptions.Renewal);
+            renewal.Elapsed += (_, _) => SendSubscription(socket, _subscription);
+            poller = new NetMQPoller { socket, renewal };
+            _subscription = SubscriptionFrames();
+            // The first subscription goes before the poller runs, while this thread is the socket's only user.
+            SendSubscription(socket, _subscription);
             poller.RunAsync("world channel subscriber", isBackgroundThread: true);
             (_subSocket, _poller) = (socket, poller);
         }
@@ -96,14 +119,14 @@ public sealed class XSubscriber : IWorldSubscriber
     {
         var framed = WorldFrames.Topic(topic);
         if (_subSocket is null || !_subscribed.Add(framed)) return;
-        OnSocket(s => s.Subscribe(framed));
+        Resubscribe();
     }
 
     public void UnSubscribe(string topic)
     {
         var framed = WorldFrames.Topic(topic);
         if (_subSocket is null || !_subscribed.Remove(framed)) return;
-        OnSocket(s => s.Unsubscribe(framed));
+        Resubscribe();
     }
 
     /// <summary>The topics subscribed besides the system chat topic, framed.</summary>
@@ -119,14 +142,31 @@ public sealed class XSubscriber : IWorldSubscriber
         }
     }
 
-    private void OnSocket(Action<SubscriberSocket> change)
+    // The whole subscription replaces the last one at the server; the poller's thread sends it, in call order.
+    private void Resubscribe()
     {
+        var frames = _subscription = SubscriptionFrames();
         var (socket, poller) = (_subSocket, _poller);
         if (socket is null || poller is null) return;
         poller.Run(() =>
         {
-            if (!socket.IsDisposed) change(socket);
+            if (!socket.IsDisposed) SendSubscription(socket, frames);
         });
+    }
+
+    // The system chat topic is every player's; the server grants it without being asked.
+    private string[] SubscriptionFrames()
+    {
+        _wanted = new HashSet<string>(_subscribed, StringComparer.Ordinal) { SystemChatTopic };
+        return [.. WorldSubscriptions.Frames(_token, _subscribed)];
+    }
+
+    private static void SendSubscription(NetMQSocket socket, string[] frames)
+    {
+        var message = new NetMQMessage(frames.Length);
+        foreach (var frame in frames) message.Append(frame);
+        // Never waits: with the server gone the renewal says it again once it is back.
+        if (!socket.TrySendMultipartMessage(TimeSpan.Zero, message)) Debug.LogWarning("XSubscriber: the subscription could not be sent now; it is sent again shortly");
     }
 
     /// <summary>Poller thread: takes every message that is ready, whole, and queues the well-formed ones.</summary>
@@ -140,6 +180,7 @@ public sealed class XSubscriber : IWorldSubscriber
                 Debug.LogError(problem);
                 continue;
             }
+            if (!_wanted.Contains(_frames[0])) continue;
             _recvMsgFromSub.Enqueue(new TopicAndMessage(_frames[0], _frames[1]));
         }
     }

@@ -4,13 +4,15 @@ using DevServer.Storage;
 using Engine;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Network.Http;
+using EmotionKind = Zqc.EmotionScriptData.Kind;
 using Kind = Zqc.AvatarItemScriptData.Kind;
 
 namespace DevServer.Servers.Rest;
 
 /// <summary>
 /// What the avatar wears, rides and has on its quick emotion bar, and the client's return home after a long
-/// absence. Only owned items and mounts are put on; an outfit save puts on the owned part and names the rest.
+/// absence. Only owned items and mounts are put on (an outfit save puts on the owned part and names the rest), and
+/// only owned emotions are saved on the bar.
 /// </summary>
 internal static class AvatarRoutes
 {
@@ -21,11 +23,12 @@ internal static class AvatarRoutes
     private const int MaxColorLength = 16;
     private const int MaxEmotionTextLength = 256;
 
-    public static void MapAvatarRoutes(this WebApplication app, Database database, AuthService auth)
+    public static void MapAvatarRoutes(this WebApplication app, Database database, AuthService auth, EmotionBook emotionTable)
     {
         var clock = auth.Clock;
         var players = new Players(database, new Wallets(database));
         var equipment = new PlayerEquipment(database);
+        var owned = new OwnedEmotions(equipment, emotionTable);
 
         app.MapAccountRecord<PlayerItem>(auth.Tokens, call =>
         {
@@ -64,6 +67,12 @@ internal static class AvatarRoutes
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
             var texts = EmotionTexts(call.Request);
             if (texts.Values.Any(t => t.Length > MaxEmotionTextLength)) return new PlayerSetEmotionResponse { error = AA.Network.Http.ResponseHeader.ERROR_UID };
+            foreach (var (field, text) in texts)
+            {
+                if (owned.FindUnowned(call.AccountId, s_emotionKinds[field], text) is not { } unowned) continue;
+                Engine.EngineLog.Warning($"Player/SetEmotion: account {call.AccountId} put {LogText.Short(unowned)} in {field}, an emotion it does not own; nothing saved");
+                return new PlayerSetEmotionResponse { error = ErrorNotOwned };
+            }
             equipment.SaveQuickEmotions(call.AccountId, JsonSerializer.Serialize(texts), clock.GetUtcNow());
             return new PlayerSetEmotionResponse();
         });
@@ -99,6 +108,15 @@ internal static class AvatarRoutes
             notOwnItems = saved.Refused.Select(x => new ItemBuyInfo { kind = (Kind)x.Kind, item_id = x.ItemId }).ToList(),
         };
     }
+
+    // The emotion kind each slot text holds; the three that belong to no kind may only be empty or the default.
+    private static readonly Dictionary<string, EmotionKind> s_emotionKinds = new()
+    {
+        ["w_e"] = EmotionKind.WorldAct, ["w_i"] = EmotionKind.WorldIdle, ["w_r"] = EmotionKind.WorldRun, ["t_e"] = EmotionKind.TableAct,
+        ["t_i"] = EmotionKind.Idle, ["t_w"] = EmotionKind.Win, ["t_l"] = EmotionKind.Lose, ["t_b_ba"] = EmotionKind.None,
+        ["t_b_bl"] = EmotionKind.None, ["t_b_h"] = EmotionKind.Allin, ["t_s_b"] = EmotionKind.None, ["t_s_h"] = EmotionKind.Squeeze,
+        ["t_s"] = EmotionKind.Sit, ["t_ex"] = EmotionKind.Exit,
+    };
 
     private static Dictionary<string, string> EmotionTexts(PlayerSetEmotion r) => new()
     {

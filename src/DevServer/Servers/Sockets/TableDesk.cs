@@ -41,6 +41,14 @@ internal sealed class TableDesk
         BaccaratRounds = new BaccaratHistory(database);
     }
 
+    /// <summary>The emotion table by which a seated player's emotions are known to be owned.</summary>
+    public EmotionBook EmotionTable { get; init; } = EmotionBook.Load(null);
+
+    /// <summary>Which emotions a seated player owns.</summary>
+    public OwnedEmotions Emotions => _ownedEmotions ??= new OwnedEmotions(new PlayerEquipment(_database), EmotionTable);
+
+    private OwnedEmotions? _ownedEmotions;
+
     /// <summary>Where the multi-player baccarat rounds are kept for the history pages.</summary>
     public BaccaratHistory BaccaratRounds { get; }
 

@@ -64,15 +64,19 @@ public sealed class DrainTests : ClientTest
     [Fact]
     public void The_subscriber_queues_well_framed_messages_of_its_topics_and_logs_the_rest()
     {
-        using var publisher = new PublisherSocket();
-        publisher.Options.Linger = TimeSpan.Zero;
-        var port = publisher.BindRandomPort("tcp://127.0.0.1");
+        // The server's side: it sends a subscriber's messages to that subscriber's connection alone.
+        using var server = new RouterSocket();
+        server.Options.Linger = TimeSpan.Zero;
+        var port = server.BindRandomPort("tcp://127.0.0.1");
         var subscriber = new XSubscriber($"tcp://127.0.0.1:{port}");
         var delivered = new List<(string, string)>();
         subscriber.Init((t, m) => delivered.Add((t, m)));
         using var log = EngineLog.Capture();
         subscriber.Start();
         subscriber.Subscribe("CHAT_HOME");
+        NetMQMessage? subscription = null;
+        Assert.True(server.TryReceiveMultipartMessage(s_wait, ref subscription), "the subscriber never said who it is");
+        var publisher = new ToOne(server, subscription[0].ToByteArray());
         try
         {
             // Subscriptions reach a publisher only after it connected, and the chat topic's goes through the
@@ -109,6 +113,33 @@ public sealed class DrainTests : ClientTest
             "Netmq too many frame message , topic @CHAT_HOME@, message : #a",
             "Netmq message format errors , topic : @CHAT_HOME@, message : no mark",
         ], log.Errors);
+    }
+
+    // Frames to one subscriber: its identity first, as the world channel's server sends them.
+    private sealed class ToOne(RouterSocket server, byte[] identity)
+    {
+        public ToOne SendMoreFrame(string frame)
+        {
+            Begin();
+            server.SendMoreFrame(frame);
+            return this;
+        }
+
+        public void SendFrame(string frame)
+        {
+            Begin();
+            server.SendFrame(frame);
+            _begun = false;
+        }
+
+        private bool _begun;
+
+        private void Begin()
+        {
+            if (_begun) return;
+            server.SendMoreFrame(identity);
+            _begun = true;
+        }
     }
 
     [Fact]

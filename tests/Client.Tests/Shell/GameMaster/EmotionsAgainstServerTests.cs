@@ -92,12 +92,18 @@ public sealed class EmotionsAgainstServerTests : MasterTest, IClassFixture<DevSe
     {
         Assert.Equal([0], Master.playerQuickEmotionInfo!.GetTableEmotions()!);
         PlayerSetEmotionResponse? saved = null;
+        // The server saves only owned emotions: the bought idle 2 (id 3) and win 1 (id 6), the free idle 1.
+        var equipment = new PlayerEquipment(_servers.Host.Database);
+        equipment.GrantEmotion(_account, (int)Kind.Idle, 3);
+        equipment.GrantEmotion(_account, (int)Kind.Win, 6);
 
-        Master.Send_SetEmotion(new PlayerSetEmotion { t_e = "2,-1,5", w_e = "0", t_w = "1" }, r => saved = r);
+        Master.Send_SetEmotion(new PlayerSetEmotion { t_e = "0,-1,0", t_i = "2,-1,1", w_e = "0", t_w = "1" }, r => saved = r);
         Assert.True(Host.RunUntil(() => saved is not null, TimeSpan.FromSeconds(10)));
         Master.SetPlayerInfo(SignIn());
 
-        Assert.Equal([2, -1, 5], Master.playerQuickEmotionInfo!.GetTableEmotions()!);
+        Assert.Equal(0, saved!.error);
+        Assert.Equal([0, -1, 0], Master.playerQuickEmotionInfo!.GetTableEmotions()!);
+        Assert.Equal([2, -1, 1], Master.playerQuickEmotionInfo.GetEmotionArr(Kind.Idle)!);
         Assert.Equal([1], Master.playerQuickEmotionInfo.GetEmotionArr(Kind.Win)!);
     }
 }

@@ -8,7 +8,8 @@ namespace DevServer.Servers.Sockets.Tables;
 /// <summary>
 /// The commands every table shares, passed on to everyone seated there: chat lines, emotions, avatar actions
 /// and outfit changes. The seat is always the sender's own (never the index a command names), texts are
-/// bounded, and an outfit comes from the player's stored equipment, not from the command.
+/// bounded, an emotion is passed on only when its player owns it, and an outfit comes from the player's stored
+/// equipment, not from the command.
 /// </summary>
 internal sealed class TableRelay
 {
@@ -27,7 +28,7 @@ internal sealed class TableRelay
         dispatcher.On<CHATCMD>((session, chat, cancel) => RelayAsync(session, cancel, seat =>
             Bounded(chat.message, "chat line") is { } text ? new CHAT { index = seat.Index, message = text } : null));
         dispatcher.On<EMOTIONCHANGECMD>((session, emotion, cancel) => RelayAsync(session, cancel, seat =>
-            Bounded(emotion.v ?? "", "emotion") is { } text ? new EMOTIONCHANGE { index = seat.Index, kind = emotion.kind, v = text } : null));
+            Bounded(emotion.v ?? "", "emotion") is { } text && Owned(seat, emotion.kind, text) ? new EMOTIONCHANGE { index = seat.Index, kind = emotion.kind, v = text } : null));
         dispatcher.On<USERACTIONCMD>((session, action, cancel) => RelayAsync(session, cancel, seat =>
             float.IsFinite(action.progress) && Allowed(seat, action) ? new USERACTION { index = seat.Index, action = action.action, progress = action.progress } : null));
         dispatcher.On<ITEMCHANGECMD>((session, _, cancel) => RelayAsync(session, cancel, Outfit));
@@ -94,6 +95,17 @@ internal sealed class TableRelay
             return null;
         }
         return text;
+    }
+
+    // A seat shows only emotions its player owns; without a desk nobody owns any but the defaults.
+    private bool Owned(TableSeat seat, int kind, string text)
+    {
+        var unowned = _desk is { } desk
+            ? desk.Emotions.FindUnowned(seat.AccountId, (Zqc.EmotionScriptData.Kind)kind, text)
+            : text.Split(',').FirstOrDefault(static v => v is not ("0" or "-1"));
+        if (unowned is null) return true;
+        EngineLog.Warning($"[{_serverName}] emotion change of seat {seat.Index} not passed on: {LogText.Short(unowned)} of kind {kind} is not its player's");
+        return false;
     }
 
     // What the player wears now, as the database has it.

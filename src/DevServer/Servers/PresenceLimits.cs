@@ -1,0 +1,44 @@
+namespace DevServer.Servers;
+
+/// <summary>
+/// What one world-presence session may send, and where its avatar may go. The client sends a move at most every
+/// half second while it walks (two a second) and a look, join or symbol change only when the player acts, so the
+/// rate leaves honest play far below it. Avatars walk at 4 units a second, and the fastest mount doubles that;
+/// the top speed allows twice the fastest ride, and each step one half-second stride of that ride besides, for
+/// the timing of sends (a client's clock and the server's never tick quite together).
+/// </summary>
+public sealed record PresenceLimits
+{
+    public static PresenceLimits Default { get; } = new();
+
+    /// <summary>Commands a session may send: moves, looks, joins and symbol changes together.</summary>
+    public FloodLimit Commands { get; init; } = new(PerSecond: 20, Burst: 40, CutOffAfter: 400, Window: TimeSpan.FromSeconds(10));
+
+    /// <summary>World units a second an avatar may cover between two moves.</summary>
+    public float TopSpeed { get; init; } = 16f;
+
+    /// <summary>World units a move may go beyond what the top speed allows since the last one.</summary>
+    public float StepAllowance { get; init; } = 4f;
+
+    /// <summary>How far from the world's origin, across the ground, an avatar may stand.</summary>
+    public float MapExtent { get; init; } = 1000f;
+
+    /// <summary>How far above or below the ground's level an avatar may stand.</summary>
+    public float MapHeight { get; init; } = 200f;
+
+    public string? FindProblem() =>
+        Commands.FindProblem() is { } problem ? "presence commands: " + problem
+        : !(TopSpeed > 0) || !float.IsFinite(TopSpeed) ? "the top speed must be a positive number"
+        : !(StepAllowance >= 0) || !float.IsFinite(StepAllowance) ? "the step allowance must not be negative"
+        : !(MapExtent > 0) || !float.IsFinite(MapExtent) || !(MapHeight > 0) || !float.IsFinite(MapHeight) ? "the map's bounds must be positive numbers"
+        : null;
+
+    /// <summary>Whether a place lies inside the map (a non-finite coordinate never does).</summary>
+    public bool OnMap(float x, float y, float z) =>
+        float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z)
+        && MathF.Abs(x) <= MapExtent && MathF.Abs(z) <= MapExtent && MathF.Abs(y) <= MapHeight;
+
+    /// <summary>Whether a step of <paramref name="distance"/> units in <paramref name="elapsed"/> is one an avatar can walk or ride.</summary>
+    public bool Reachable(double distance, TimeSpan elapsed) =>
+        double.IsFinite(distance) && distance <= TopSpeed * Math.Max(0, elapsed.TotalSeconds) + StepAllowance;
+}
