@@ -87,6 +87,9 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         if (field is { } size) entries.FillWithHouse(seq, size, director.Clock.GetUtcNow());
         director.Tick();
         Assert.True(director.Run(seq) is not null, $"the tournament did not start with {entries.Count(seq)} entrants");
+        // The start was moved on the server alone: the detail may have read its permission before it, so it reads
+        // the tournament again, as it does after a refused press.
+        screen.m_detailPanel.ReqTournamentData();
 
         // The entrance opens once the server's permission, asked anew after the sign-up, has come.
         Assert.True(_host.RunUntil(() => screen.isEntranceTournament && !screen.m_detailPanel.IsInfoPending, Patience),
