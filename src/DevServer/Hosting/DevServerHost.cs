@@ -68,7 +68,8 @@ public sealed class DevServerHost : IAsyncDisposable
         ContentServer? contentServer = null;
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
-            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot));
+            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot),
+            Servers.Sockets.TableBetRules.Load(options.ContentRoot));
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
