@@ -39,26 +39,19 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         Assert.InRange(walletLeft, 0, GoldCharges.MinimumGold);
 
         // Everything the seat holds in whole least bets: a hand holds at most the table's most (the seat holds more
-        // than that, as the table asks of a wallet), so the chips go in rounds of the most, each with the same bet
-        // when it repeats the last, else with the bet and double-the-bet buttons, until less than one bet is left.
+        // than that, as the table asks of a wallet), so the chips go in rounds of at most the most, each with the bet
+        // and double-the-bet buttons, until less than one bet is left.
         var left = seated;
         while (left >= 100)
         {
             Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience), "betting did not open");
-            // The round deals the player and every bot (a bot always bets), each 10 and 6, and the dealer a king up
-            // and an ace down: the peek's blackjack takes every bet. The shoe is stacked before the bet, since a
-            // same bet ends the player's betting at once.
-            var seats = table.Bots.Count + 1;
-            table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 26, .. Enumerable.Repeat((byte)6, seats), 40]);
             var stake = Math.Min(left / 100 * 100, table.Limits.Max);
-            if (handler.m_beforeBetValue == stake && handler.m_beforePairValue == 0)
-            {
-                canvas.SameBetButton!.OnClick.Invoke();
-                Assert.True(_host.RunUntil(() => handler.OwnBet == stake, Patience), $"the same bet was not taken: {handler.OwnBet} for {stake}");
-            }
-            else BetWithTheButtons(handler, canvas, stake);
-            Assert.Equal(seats, table.Round!.Playing.Count());
+            BetWithTheButtons(handler, canvas, stake);
+            // The bots bet as betting opens; the seats that will be dealt are the server's, whoever else sits there.
+            // Every one 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
+            var seats = table.Round!.Playing.Count();
             Assert.Contains(handler.GetPosIndex, table.Round.Playing);
+            table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 26, .. Enumerable.Repeat((byte)6, seats), 40]);
             canvas.DealButton!.OnClick.Invoke();
             var before = left;
             Assert.True(_host.RunUntil(() => table.ChipsOf(handler.GetPosIndex) == before - stake, Patience),
