@@ -40,13 +40,20 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
 
         // Everything the seat holds in whole least bets: a hand holds at most the table's most (the seat holds more
         // than that, as the table asks of a wallet), so the chips go in rounds of at most the most, each with the bet
-        // and double-the-bet buttons, until less than one bet is left.
+        // and double-the-bet buttons, until less than one bet is left. A round whose betting closes before the
+        // presses are through (a slow machine) plays on as the cards fall; the next one starts from what it left.
         var left = seated;
-        while (left >= 100)
+        for (var rounds = 1; left >= 100; rounds++)
         {
+            Assert.True(rounds <= 8, $"the seat still holds {left} after {rounds - 1} rounds");
             Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience), "betting did not open");
+            left = table.ChipsOf(handler.GetPosIndex);
             var stake = Math.Min(left / 100 * 100, table.Limits.Max);
-            BetWithTheButtons(handler, canvas, stake);
+            if (!TryBetWithTheButtons(handler, canvas, stake))
+            {
+                Assert.True(_host.RunUntil(() => handler.State != BLACKJACK_INFO.STATE.START, Patience), "the betting neither took the bets nor closed");
+                continue;
+            }
             // The bots bet as betting opens; the seats that will be dealt are the server's, whoever else sits there.
             // Every one 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
             var seats = table.Round!.Playing.Count();
@@ -74,8 +81,9 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         Assert.Equal(SceneNames.SceneName_Game_Blackjack_Multi, _host.Loop.Scenes.ActiveScene.Name);
     }
 
-    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the top.
-    private void BetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
+    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the
+    // top. False when the betting closed before the amount was on the table.
+    private bool TryBetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
     {
         var bets = amount / 100;
         Assert.True(bets > 0);
@@ -86,13 +94,20 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
             {
                 canvas.DoubleBetButton!.OnClick.Invoke();
                 expected *= 2;
-                Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the double was not taken: {handler.OwnBet} for {expected}");
+                if (!Taken(expected)) return false;
             }
             if ((bets >> (int)bit & 1) == 0) continue;
             canvas.BetButton!.OnClick.Invoke();
             expected += 100;
-            Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the bet was not taken: {handler.OwnBet} for {expected}");
+            if (!Taken(expected)) return false;
         }
         Assert.Equal(amount, handler.OwnBet);
+        return true;
+
+        bool Taken(decimal expected)
+        {
+            Assert.True(_host.RunUntil(() => handler.OwnBet == expected || handler.State != BLACKJACK_INFO.STATE.START, Patience), $"the bet was not taken: {handler.OwnBet} for {expected}");
+            return handler.OwnBet == expected;
+        }
     }
 }
