@@ -69,7 +69,8 @@ public sealed class DevServerHost : IAsyncDisposable
         var emotionTable = Storage.EmotionBook.Load(options.ContentRoot);
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
-            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot))
+            Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot),
+            Servers.Sockets.TableBetRules.Load(options.ContentRoot))
         {
             EmotionTable = emotionTable,
         };

@@ -51,24 +51,11 @@ public sealed class TableRounds(Database database)
     /// <summary>As above; <paramref name="alongside"/> writes more for each seat settled now (by its place in the list) in the same transaction.</summary>
     public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleAll(string roundId, string game, string outcome, IReadOnlyList<Seat> seats, DateTimeOffset now, Action<SqliteTransaction, int>? alongside)
     {
-        ArgumentException.ThrowIfNullOrEmpty(roundId);
         ArgumentNullException.ThrowIfNull(seats);
-        using var connection = database.OpenConnection();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var results = new List<(Outcome, long)>(seats.Count);
-        foreach (var seat in seats)
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(seat.Bet);
-            ArgumentOutOfRangeException.ThrowIfNegative(seat.Payout);
-            var result = SettleIn(transaction, roundId, seat.AccountId, seat.SeatKey, game, seat.Bet, seat.Payout, outcome, now, out var after);
-            if (result == Outcome.Settled) alongside?.Invoke(transaction, results.Count);
-            results.Add((result, after));
-        }
-        transaction.Commit();
-        return results;
+        return SettleRound(roundId, game, seats.Select(s => new HandSeat(s.AccountId, s.SeatKey, s.Bet, s.Payout, outcome)).ToList(), now, alongside, clearPot: false);
     }
 
-    /// <summary>One seat of a hold'em hand: what it put in, what it won and how the hand ended for it.</summary>
+    /// <summary>One seat of a round or hand: what it put in, what it won and how the round ended for it.</summary>
     public sealed record HandSeat(long AccountId, string SeatKey, long Bet, long Payout, string Outcome);
 
     /// <summary>
@@ -78,7 +65,11 @@ public sealed class TableRounds(Database database)
     /// after come back in the order given.
     /// </summary>
     public IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleHand(string roundId, string game, IReadOnlyList<HandSeat> seats, DateTimeOffset now,
-        Action<SqliteTransaction, int>? alongside = null)
+        Action<SqliteTransaction, int>? alongside = null) => SettleRound(roundId, game, seats, now, alongside, clearPot: true);
+
+    // One transaction for every seat of a round, each with its own outcome; the hand's pot goes with it when it has one.
+    private IReadOnlyList<(Outcome Outcome, long ChipsAfter)> SettleRound(string roundId, string game, IReadOnlyList<HandSeat> seats, DateTimeOffset now,
+        Action<SqliteTransaction, int>? alongside, bool clearPot)
     {
         ArgumentException.ThrowIfNullOrEmpty(roundId);
         ArgumentNullException.ThrowIfNull(seats);
@@ -93,8 +84,9 @@ public sealed class TableRounds(Database database)
             if (result == Outcome.Settled) alongside?.Invoke(transaction, results.Count);
             results.Add((result, after));
         }
-        using (var pots = Command(transaction, "DELETE FROM table_hand_pots WHERE round_id = $round"))
+        if (clearPot)
         {
+            using var pots = Command(transaction, "DELETE FROM table_hand_pots WHERE round_id = $round");
             pots.Parameters.AddWithValue("$round", roundId);
             pots.ExecuteNonQuery();
         }

@@ -38,22 +38,37 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         var walletLeft = wallets.Balance(account, WalletCurrency.Gold);
         Assert.InRange(walletLeft, 0, GoldCharges.MinimumGold);
 
-        Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
-        // Everything the seat holds in whole least bets, with the bet and double-the-bet buttons: what is left
-        // after losing it is less than one bet.
-        var stake = seated / 100 * 100;
-        BetWithTheButtons(handler, canvas, stake);
-        // The bots bet as betting opens; the seats that will be dealt are the server's, whoever else sits there.
-        // Every one 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
-        var seats = table.Round!.Playing.Count();
-        Assert.Contains(handler.GetPosIndex, table.Round.Playing);
-        table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 26, .. Enumerable.Repeat((byte)6, seats), 40]);
-        canvas.DealButton!.OnClick.Invoke();
+        // Everything the seat holds in whole least bets: a hand holds at most the table's most (the seat holds more
+        // than that, as the table asks of a wallet), so the chips go in rounds of at most the most, each with the bet
+        // and double-the-bet buttons, until less than one bet is left. A round whose betting closes before the
+        // presses are through (a slow machine) plays on as the cards fall; the next one starts from what it left.
+        var left = seated;
+        for (var rounds = 1; left >= 100; rounds++)
+        {
+            Assert.True(rounds <= 8, $"the seat still holds {left} after {rounds - 1} rounds");
+            Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience), "betting did not open");
+            left = table.ChipsOf(handler.GetPosIndex);
+            var stake = Math.Min(left / 100 * 100, table.Limits.Max);
+            if (!TryBetWithTheButtons(handler, canvas, stake))
+            {
+                Assert.True(_host.RunUntil(() => handler.State != BLACKJACK_INFO.STATE.START, Patience), "the betting neither took the bets nor closed");
+                continue;
+            }
+            // The bots bet as betting opens; the seats that will be dealt are the server's, whoever else sits there.
+            // Every one 10 and 6, the dealer a king up and an ace down: the peek's blackjack takes every bet.
+            var seats = table.Round!.Playing.Count();
+            Assert.Contains(handler.GetPosIndex, table.Round.Playing);
+            table.Shoe.Stack([.. Enumerable.Repeat((byte)10, seats), 26, .. Enumerable.Repeat((byte)6, seats), 40]);
+            canvas.DealButton!.OnClick.Invoke();
+            var before = left;
+            Assert.True(_host.RunUntil(() => table.ChipsOf(handler.GetPosIndex) == before - stake, Patience),
+                $"the round did not take the bet: {table.ChipsOf(handler.GetPosIndex)} left of {before}");
+            left = before - stake;
+        }
 
         Assert.True(_host.RunUntil(() => handler.IsSeatEmpty(handler.GetPosIndex), Patience), "the lost seat was not marked empty");
         Assert.True(handler.LastResult!.IsDealerBlackjack);
-        var left = table.ChipsOf(handler.GetPosIndex);
-        Assert.Equal(seated - stake, left);
+        Assert.Equal(left, table.ChipsOf(handler.GetPosIndex));
         Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.BankruptcyGrants, Patience), $"the free charge was not offered: top {TopPopup<PopupBase>()?.GetPopupType()}, no chips {GameMaster.Instance!.IsNoChips()}");
         Assert.DoesNotContain("{0}", TopPopup<PopupMsgBase>()!.MsgText, StringComparison.Ordinal);
         TopPopup<PopupBase>()!.OnClick_OK();
@@ -66,8 +81,9 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         Assert.Equal(SceneNames.SceneName_Game_Blackjack_Multi, _host.Loop.Scenes.ActiveScene.Name);
     }
 
-    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the top.
-    private void BetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
+    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the
+    // top. False when the betting closed before the amount was on the table.
+    private bool TryBetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
     {
         var bets = amount / 100;
         Assert.True(bets > 0);
@@ -78,13 +94,20 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
             {
                 canvas.DoubleBetButton!.OnClick.Invoke();
                 expected *= 2;
-                Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the double was not taken: {handler.OwnBet} for {expected}");
+                if (!Taken(expected)) return false;
             }
             if ((bets >> (int)bit & 1) == 0) continue;
             canvas.BetButton!.OnClick.Invoke();
             expected += 100;
-            Assert.True(_host.RunUntil(() => handler.OwnBet == expected, Patience), $"the bet was not taken: {handler.OwnBet} for {expected}");
+            if (!Taken(expected)) return false;
         }
         Assert.Equal(amount, handler.OwnBet);
+        return true;
+
+        bool Taken(decimal expected)
+        {
+            Assert.True(_host.RunUntil(() => handler.OwnBet == expected || handler.State != BLACKJACK_INFO.STATE.START, Patience), $"the bet was not taken: {handler.OwnBet} for {expected}");
+            return handler.OwnBet == expected;
+        }
     }
 }

@@ -34,14 +34,14 @@ internal sealed class TableServer : IAsyncDisposable
     public static string TokenOf(long account) => "token-" + account.ToString(CultureInfo.InvariantCulture);
 
     public static async Task<TableServer> StartAsync(HoldemBuyInRules? holdemBuyIns = null, DevServer.Servers.Sockets.Tables.TableTimings? timings = null,
-        bool blackjackRounds = false, DevServer.Servers.Sockets.Tables.BaccaraPiggyBank? piggyBank = null)
+        bool blackjackRounds = false, DevServer.Servers.Sockets.Tables.BaccaraPiggyBank? piggyBank = null, TableBetRules? betRules = null)
     {
         var folder = new TempFolder();
         var database = Database.Open(folder.Path);
         var desk = new TableDesk(database, token =>
             token is not null && token.StartsWith("token-", StringComparison.Ordinal)
             && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null,
-            holdemBuyIns: holdemBuyIns, piggyBank: piggyBank);
+            holdemBuyIns: holdemBuyIns, piggyBank: piggyBank, betRules: betRules);
         var server = new GameSocketServer(0, desk: desk, timings: timings, blackjackRounds: blackjackRounds);
         await server.StartAsync(CancellationToken.None);
         return new TableServer(folder, database, server, desk);

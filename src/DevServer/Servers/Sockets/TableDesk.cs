@@ -25,9 +25,10 @@ internal sealed class TableDesk
 
     /// <param name="accountOfToken">The account a login token proves, or none when it is refused.</param>
     public TableDesk(Database database, Func<string?, long?> accountOfToken, TimeProvider? clock = null, HoldemBuyInRules? holdemBuyIns = null,
-        Tables.BaccaraPiggyBank? piggyBank = null)
+        Tables.BaccaraPiggyBank? piggyBank = null, TableBetRules? betRules = null)
     {
         HoldemBuyIns = holdemBuyIns ?? HoldemBuyInRules.None;
+        BetRules = betRules ?? TableBetRules.None;
         PiggyBank = piggyBank ?? Tables.BaccaraPiggyBank.None;
         _database = database;
         _accountOfToken = accountOfToken;
@@ -59,6 +60,9 @@ internal sealed class TableDesk
 
     /// <summary>The least and most buy-in of the hold'em bet rules.</summary>
     public HoldemBuyInRules HoldemBuyIns { get; }
+
+    /// <summary>The bet limits of the baccarat and blackjack tables.</summary>
+    public TableBetRules BetRules { get; }
 
     /// <summary>The share of a lost table stake that goes into the player's piggy bank.</summary>
     public Tables.BaccaraPiggyBank PiggyBank { get; }
@@ -128,7 +132,32 @@ internal sealed class TableDesk
         return chips;
     }
 
-    public void ReturnChips(long accountId, string seatKey) => Stakes.Return(accountId, seatKey);
+    // Stakes a table keeps after their player left, until the round they were dealt into is settled.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(long Account, string Seat), bool> _heldForRound = new();
+
+    /// <summary>Puts the seat's chips back into the wallet, unless the table keeps them for a round in play.</summary>
+    public void ReturnChips(long accountId, string seatKey)
+    {
+        if (_heldForRound.ContainsKey((accountId, seatKey)))
+        {
+            EngineLog.Info($"Tables: the chips of account {accountId} at {seatKey} stay for the round in play; they go back once it is settled");
+            return;
+        }
+        Stakes.Return(accountId, seatKey);
+    }
+
+    /// <summary>
+    /// Keeps the seat's chips at the table after its player left a dealt round: the round is still to settle
+    /// against them, so a leave can never take a bet back.
+    /// </summary>
+    public void HoldChipsForRound(long accountId, string seatKey) => _heldForRound[(accountId, seatKey)] = true;
+
+    /// <summary>The round that kept the chips is settled: they go back to the wallet, or stay with a player seated there again.</summary>
+    public void ReleaseChipsOfRound(long accountId, string seatKey, bool cashOut)
+    {
+        _heldForRound.TryRemove((accountId, seatKey), out _);
+        if (cashOut) Stakes.Return(accountId, seatKey);
+    }
 
     /// <summary>The wallet a join plays from: its house number, the gold wallet when it names none.</summary>
     public static int HouseOf(ADDCMD join) => join.houseSeq >= WalletCurrency.SilverHouse ? join.houseSeq : WalletCurrency.GoldHouse;

@@ -48,7 +48,13 @@ internal sealed class BaccaratTable : TableRuntime
     // The room list's table this one plays, whose bead history it keeps there; none for a table the list does not show.
     private (ADDCMD.GAMETYPE Game, int Sid, int Number)? _listed;
 
-    public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) { }
+    private readonly TableBetLimit _limits;
+
+    public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) =>
+        _limits = desk.BetRules.For(table);
+
+    /// <summary>What a bet at this table may hold: the main sides between the least and the most, tie and pairs a tenth of the most.</summary>
+    public TableBetLimit Limits => _limits;
 
     /// <summary>
     /// Plays the room list's table of that game, bet rule and number: each round (and each shuffle) writes the
@@ -96,7 +102,8 @@ internal sealed class BaccaratTable : TableRuntime
     /// <summary>
     /// A seat's bet: a whole amount added to an area (or taken back from it, when negative), a cancel of all its
     /// bets, or a move of its main bet to the other side. Refused (with the reason) outside betting, for no seat,
-    /// beyond the seat's chips, or on both main sides at once; the amounts are the server's own reading.
+    /// beyond the seat's chips, outside the table's limits (a main side holds nothing or the least to the most,
+    /// a side bet at most its cap), or on both main sides at once; the amounts are the server's own reading.
     /// </summary>
     public async Task<string?> BetAsync(int index, BACCARABETTINGCMD bet)
     {
@@ -141,6 +148,7 @@ internal sealed class BaccaratTable : TableRuntime
         if (area is not (Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR or Area.PLAYER_WIN or Area.BANKER_WIN)) return "no such bet area";
         if (amount == 0 || amount != decimal.Floor(amount) || Math.Abs(amount) > long.MaxValue) return "the amount is not a whole number of chips";
         var slot = Slot(betting, area);
+        if (LimitFault(area, slot.Total + amount) is { } limit) return limit;
         if (amount < 0)
         {
             if (slot.Total + amount < 0) return "more is taken back than the area holds";
@@ -164,6 +172,9 @@ internal sealed class BaccaratTable : TableRuntime
         if (amounts.Sum() <= 0) return "there is nothing to bet";
         if (amounts.Sum() > ChipsOf(index)) return "the seat's chips do not cover the bets";
         if (same.playerWin.Total > 0 && same.bankerWin.Total > 0) return "the bets are on both main sides";
+        Area[] areas = [Area.TIE, Area.PLAYER_PAIR, Area.BANKER_PAIR, Area.PLAYER_WIN, Area.BANKER_WIN];
+        for (var i = 0; i < areas.Length; i++)
+            if (LimitFault(areas[i], amounts[i]) is { } limit) return limit;
         var betting = new BACCARA_INFO.Betting();
         betting.tie.Set(amounts[0], false);
         betting.playerPair.Set(amounts[1], false);
@@ -172,6 +183,14 @@ internal sealed class BaccaratTable : TableRuntime
         betting.bankerWin.Set(amounts[4], false);
         _bets[index] = betting;
         return null;
+    }
+
+    // What an area may hold after a bet: a main side nothing or the least to the most, a side bet up to its cap.
+    private string? LimitFault(Area area, decimal total)
+    {
+        if (total <= 0) return null;
+        var whole = total >= long.MaxValue ? long.MaxValue : (long)total;
+        return area is Area.PLAYER_WIN or Area.BANKER_WIN ? _limits.MainFault(whole) : _limits.SideFault(whole);
     }
 
     /// <summary>A client has shown a step of the round: 2 its betting done, 3 the reveal, 4 the result.</summary>
@@ -317,7 +336,7 @@ internal sealed class BaccaratTable : TableRuntime
         await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
         foreach (var bot in Bots)
         {
-            var (area, amount) = bot.Choose(Sides, Area.TIE, BaseChip);
+            var (area, amount) = bot.Choose(Sides, Area.TIE, Math.Max(BaseChip, _limits.Min));
             if (amount <= 0) continue;
             bool placed;
             lock (Gate) placed = TryBet(bot.Index, area, amount) is null;

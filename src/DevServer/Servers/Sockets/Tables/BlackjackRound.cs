@@ -16,10 +16,13 @@ internal sealed class BlackjackRound
     public const int MixedPairOdds = 6, ColourPairOdds = 12, PerfectPairOdds = 25;
 
     private readonly Func<byte> _draw;
+    private readonly TableBetLimit? _limits;
 
-    public BlackjackRound(Func<byte> draw, IReadOnlyList<long?> chips)
+    /// <param name="limits">What the table lets a main and a pair bet hold; none: only the chips bound a bet.</param>
+    public BlackjackRound(Func<byte> draw, IReadOnlyList<long?> chips, TableBetLimit? limits = null)
     {
         _draw = draw;
+        _limits = limits;
         Seats = chips.Select(c => c is { } held ? new SeatPlay(held) : null).ToArray();
     }
 
@@ -49,7 +52,16 @@ internal sealed class BlackjackRound
         if (!Dealt && seat >= 0 && seat < Seats.Length && Seats[seat] is null) Seats[seat] = new SeatPlay(chips);
     }
 
-    /// <summary>A main bet, a pair side bet or a cancel of both; the refusal's reason, or none when taken.</summary>
+    /// <summary>A player who leaves before the deal has nothing dealt against them: their bets are gone with them.</summary>
+    public void Leave(int seat)
+    {
+        if (!Dealt && seat >= 0 && seat < Seats.Length) Seats[seat] = null;
+    }
+
+    /// <summary>
+    /// A main bet, a pair side bet or a cancel of both; the refusal's reason, or none when taken. The main bet's
+    /// total stays within the table's least and most, the pair bet needs a main bet and stays within its cap.
+    /// </summary>
     public string? Bet(int seat, Action kind, decimal amount)
     {
         if (Dealt) return "betting is closed";
@@ -63,6 +75,9 @@ internal sealed class BlackjackRound
         if (!IsWhole(amount)) return "the amount is not a whole number of chips";
         var chips = (long)amount;
         if (play.Staked + chips > play.Chips) return "the seat's chips do not cover the bet";
+        if (kind == Action.PAIR && play.Main <= 0) return "a pair bet needs a main bet first";
+        var fault = kind == Action.BET ? _limits?.MainFault(play.Main + chips) : _limits?.SideFault(play.Pair + chips);
+        if (fault is not null) return fault;
         if (kind == Action.BET) play.Main += chips;
         else play.Pair += chips;
         return null;
@@ -75,6 +90,8 @@ internal sealed class BlackjackRound
         if (At(seat) is not { } play) return "nobody sits there";
         if (!IsWhole(main) || (pair != 0 && !IsWhole(pair))) return "the amounts are not whole numbers of chips";
         if ((long)main + (long)pair > play.Chips) return "the seat's chips do not cover the bets";
+        var fault = _limits?.MainFault((long)main) ?? _limits?.SideFault((long)pair);
+        if (fault is not null) return fault;
         (play.Main, play.Pair) = ((long)main, (long)pair);
         return null;
     }

@@ -27,7 +27,7 @@ internal sealed partial class BlackjackTable
             foreach (var human in Humans)
             {
                 // A player back at the seat with chips enough is no longer empty.
-                if (ChipsOf(human.Index) >= BaseChip)
+                if (ChipsOf(human.Index) >= LeastBet)
                 {
                     _emptySeats.Remove(human.Index);
                     continue;
@@ -55,7 +55,7 @@ internal sealed partial class BlackjackTable
             // Taken off first: a second grant of the same emptying, arriving meanwhile, finds nothing to pay.
             _emptySeats.Remove(seat.Index, out marked);
         }
-        var refusal = await PayGrantAsync(seat, marked.Emptying, emptyBelow: BaseChip).ConfigureAwait(false);
+        var refusal = await PayGrantAsync(seat, marked.Emptying, emptyBelow: LeastBet).ConfigureAwait(false);
         if (refusal is not null) lock (Gate) _emptySeats.TryAdd(seat.Index, marked);
         return refusal;
     }

@@ -11,8 +11,10 @@ namespace DevServer.Servers.Sockets.Tables;
 /// has said they are done), <c>TURN</c> (the deal in <see cref="CARDLIST"/>, then the insurance answers when the
 /// dealer shows an ace), <c>DEALERCHECK</c> (the peek; then every hand's turn, each with its decision time, a
 /// silent player standing when it runs out), the dealer's cards in <see cref="CARD"/>, and <c>RESULT</c>: every
-/// seat settled once, a player's seat in one transaction. Every action is checked against the hand and the
-/// seat's chips; the seat is always the sender's own.
+/// seat settled once, a player's seat in one transaction. Every action is checked against the hand, the
+/// seat's chips and the table's bet limits; the seat is always the sender's own. A player who leaves (or whose
+/// connection drops) once the cards are dealt is played out: each hand of theirs stands when its turn comes,
+/// and the round settles it against the chips the table keeps for them until then.
 /// </summary>
 internal sealed partial class BlackjackTable : TableRuntime
 {
@@ -32,14 +34,28 @@ internal sealed partial class BlackjackTable : TableRuntime
     // Who each seat of the round belongs to: a seat a player took from a bot during the round is not theirs to settle.
     private readonly Dictionary<int, string> _owners = new();
     private BLACKJACK_INFO.STATE _state = BLACKJACK_INFO.STATE.READY;
+    private readonly TableBetLimit _limits;
+
+    // The players dealt into the round by seat, those of them who left before their seat settled, and the seats settled.
+    private readonly Dictionary<int, TableSeat> _dealt = new();
+    private readonly Dictionary<int, TableSeat> _leavers = new();
+    private readonly HashSet<int> _settled = new();
     private int _aniTurn;
+    private string? _roundId;
     private TaskCompletionSource _acted = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public BlackjackTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, TableShoe? shoe = null)
         : base(table, desk, serverName, timings)
     {
         _shoe = shoe ?? new TableShoe(Decks);
+        _limits = desk.BetRules.For(table);
     }
+
+    /// <summary>What a bet at this table may hold.</summary>
+    public TableBetLimit Limits => _limits;
+
+    // The least a seat must be able to bet to play a round.
+    private long LeastBet => Math.Max(BaseChip, _limits.Min);
 
     /// <summary>How long a hand's decision may take; the tests shorten it.</summary>
     public TimeSpan[] Decision { get; init; } = DecisionTimes;
@@ -111,6 +127,8 @@ internal sealed partial class BlackjackTable : TableRuntime
 
     private bool OwnsSeat(int index)
     {
+        // A player who left the round has stood; coming back seats them anew, not in the hands they left.
+        if (_leavers.ContainsKey(index)) return false;
         var uid = BotAt(index)?.User.uid ?? Humans.FirstOrDefault(h => h.Index == index)?.User.uid;
         return uid is not null && _owners.GetValueOrDefault(index) == uid;
     }
@@ -163,6 +181,22 @@ internal sealed partial class BlackjackTable : TableRuntime
         _emptySeats.Remove(index);
         _done.Remove(index);
         _answered.Remove(index);
+        if (_round is { } round)
+        {
+            if (!round.Dealt)
+            {
+                // Nothing was dealt against the bets yet: they go with the player.
+                round.Leave(index);
+                _owners.Remove(index);
+            }
+            else if (_dealt.Remove(index, out var seat) && !_settled.Contains(index))
+            {
+                // The cards are out: the bets stay in play, and so do the chips that cover them.
+                _leavers[index] = seat;
+                Desk.HoldChipsForRound(seat.AccountId, Table.Key);
+                EngineLog.Info($"[{ServerName}] seat {index} of {Table.Channel} left round {_roundId}; its hands stand and settle with the round");
+            }
+        }
         _acted.TrySetResult();
     }
 
@@ -198,7 +232,11 @@ internal sealed partial class BlackjackTable : TableRuntime
                 chips[bot.Index] = bot.Chips;
                 _owners[bot.Index] = bot.User.uid ?? "";
             }
-            _round = new BlackjackRound(_shoe.Draw, chips);
+            _round = new BlackjackRound(_shoe.Draw, chips, _limits);
+            _roundId = roundId;
+            ReleaseUnsettledLeavers();
+            _dealt.Clear();
+            _settled.Clear();
             _done.Clear();
             _answered.Clear();
             _state = BLACKJACK_INFO.STATE.READY;
@@ -221,7 +259,12 @@ internal sealed partial class BlackjackTable : TableRuntime
         {
             round = _round!;
             dealt = round.Playing.Any();
-            if (dealt) round.Deal();
+            if (dealt)
+            {
+                round.Deal();
+                foreach (var human in Humans)
+                    if (round.Seats[human.Index] is { Main: > 0 } && _owners.GetValueOrDefault(human.Index) == human.Uid) _dealt[human.Index] = human;
+            }
             else _round = null;
         }
         // Nobody bet: the betting is over all the same, and the tables hear it before the next round opens.
@@ -230,6 +273,20 @@ internal sealed partial class BlackjackTable : TableRuntime
             await SetStateAsync(BLACKJACK_INFO.STATE.READY).ConfigureAwait(false);
             return;
         }
+        try
+        {
+            await PlayDealtAsync(roundId, round, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            SettleLeaversOfStoppedRound(roundId, round);
+            throw;
+        }
+    }
+
+    // The dealt round: the insurance offer, the peek, the hands' turns, the dealer's cards and the settlement.
+    private async Task PlayDealtAsync(string roundId, BlackjackRound round, CancellationToken cancel)
+    {
         await SetStateAsync(BLACKJACK_INFO.STATE.TURN).ConfigureAwait(false);
         await BroadcastAsync(Deal(round)).ConfigureAwait(false);
         await DelayAsync(Timings.CardStep * (2 * round.Playing.Count() + 2), cancel).ConfigureAwait(false);
@@ -237,7 +294,7 @@ internal sealed partial class BlackjackTable : TableRuntime
         {
             List<int> asked;
             lock (Gate) asked = Humans.Select(h => h.Index).Where(i => round.Seats[i] is { Main: > 0 }).ToList();
-            await WaitAsync(Decision[0], () => asked.All(i => _answered.Contains(i) || Table.Seated().All(s => s.Index != i)), cancel).ConfigureAwait(false);
+            await WaitAsync(Decision[0], () => asked.All(i => _answered.Contains(i) || _leavers.ContainsKey(i) || Table.Seated().All(s => s.Index != i)), cancel).ConfigureAwait(false);
         }
 
         lock (Gate) round.StartTurns();
@@ -300,7 +357,7 @@ internal sealed partial class BlackjackTable : TableRuntime
     {
         foreach (var bot in Bots)
         {
-            var amount = BaseChip * (1 + Random.Shared.Next(3));
+            var amount = LeastBet * (1 + Random.Shared.Next(3));
             string? refusal;
             BLACKJACK_BETTING? answer = null;
             lock (Gate) refusal = Apply(bot.Index, new BLACKJACKBETTINGCMD { actionState = Action.BET, coin = new Model.Chips(amount) }, out answer);
@@ -340,7 +397,8 @@ internal sealed partial class BlackjackTable : TableRuntime
                 await BroadcastAsync(answer).ConfigureAwait(false);
                 continue;
             }
-            var seated = Table.Seated().Any(s => s.Index == turn.Seat);
+            bool seated;
+            lock (Gate) seated = !_leavers.ContainsKey(turn.Seat) && Table.Seated().Any(s => s.Index == turn.Seat);
             var limit = seated ? Decision[continued ? 1 : 0] + Grace : TimeSpan.Zero;
             var timeout = Task.Delay(limit, Timings.Clock, cancel);
             await Task.WhenAny(acted, timeout).ConfigureAwait(false);
@@ -362,14 +420,11 @@ internal sealed partial class BlackjackTable : TableRuntime
         var result = new BLACKJACK_RESULT { IsDealerBlackjack = round.DealerBlackjack, dealerCard1 = round.Dealer.Count > 1 ? round.Dealer[1] : (byte)0 };
         var seats = round.Playing.Where(i => !round.SettledEarly.Contains(i)).ToList();
         lock (Gate) _state = BLACKJACK_INFO.STATE.RESULT;
-        foreach (var i in seats) result.bettingList.Add(SettleSeat(roundId, round, i, result));
+        var told = new SortedSet<int>();
+        result.bettingList.AddRange(SettleSeats(roundId, round, seats, result, told));
         await BroadcastAsync(Info()).ConfigureAwait(false);
         await BroadcastAsync(result).ConfigureAwait(false);
-        foreach (var i in seats)
-        {
-            var chips = new Model.Chips(ChipsOf(i));
-            await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
-        }
+        await TellChipsAsync(told).ConfigureAwait(false);
         await MarkEmptySeatsAsync(roundId).ConfigureAwait(false);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: dealer {BlackjackRound.Total(round.Dealer)}, {seats.Count} seats settled");
     }
@@ -384,35 +439,125 @@ internal sealed partial class BlackjackTable : TableRuntime
         lock (Gate) seats = round.EarlyBlackjacks().ToList();
         if (seats.Count == 0) return;
         var result = new BLACKJACK_RESULT { IsPlayerBlackjack = true };
-        foreach (var i in seats)
+        var told = new SortedSet<int>();
+        lock (Gate)
         {
-            result.bettingList.Add(SettleSeat(roundId, round, i, result));
-            lock (Gate) round.SettledEarly.Add(i);
+            result.bettingList.AddRange(SettleSeats(roundId, round, seats, result, told));
+            round.SettledEarly.UnionWith(seats);
         }
         await BroadcastAsync(result).ConfigureAwait(false);
+        await TellChipsAsync(told).ConfigureAwait(false);
+        EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: {seats.Count} blackjacks paid before the play");
+    }
+
+    /// <summary>
+    /// The seats' settlement: a bot's chips; every player's in one transaction with their experience, also for
+    /// those who left the round (against the chips the table kept for them), so a crash leaves all of them
+    /// settled or none. Each seat's entry; <paramref name="told"/> gathers the seats whose chips the table is to
+    /// hear. Under the lock, so a leave comes wholly before or wholly after the settlement.
+    /// </summary>
+    private List<BLACKJACK_RESULT.Betting> SettleSeats(string roundId, BlackjackRound round, IReadOnlyList<int> seats, BLACKJACK_RESULT result, ISet<int> told)
+    {
+        lock (Gate)
+        {
+            var entries = new List<BLACKJACK_RESULT.Betting>(seats.Count);
+            var players = new List<(int Index, TableSeat Seat, bool Left, long Staked, long Returned)>();
+            foreach (var i in seats)
+            {
+                var (entry, staked, returned) = round.Settle(i);
+                _settled.Add(i);
+                entries.Add(entry);
+                if (_leavers.Remove(i, out var leaver)) players.Add((i, leaver, true, staked, returned));
+                else if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + returned);
+                else if (Humans.FirstOrDefault(h => h.Index == i) is { } human && _owners.GetValueOrDefault(i) == human.Uid) players.Add((i, human, false, staked, returned));
+                else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");
+            }
+            var rows = players.Select(p => new Storage.TableRounds.HandSeat(p.Seat.AccountId, Table.Key, p.Staked, p.Returned,
+                Outcome(round, p.Index) + (p.Left ? " (the player had left)" : ""))).ToList();
+            var exps = new List<GameModel.Exp>();
+            var outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
+            {
+                var p = players[k];
+                if (BlackjackExperience.Grant(t, p.Seat.AccountId, p.Staked, p.Seat.User.nickname) is { } exp) exps.Add(exp);
+                FaultPoints.Reach(FaultPoints.BlackjackSettlement);
+            });
+            result.expList.AddRange(exps);
+            for (var k = 0; k < players.Count; k++)
+            {
+                var (i, seat, left, staked, returned) = players[k];
+                var (outcome, after) = outcomes[k];
+                var settled = outcome is Storage.TableRounds.Outcome.Settled or Storage.TableRounds.Outcome.AlreadySettled;
+                if (!settled) EngineLog.Warning($"[{ServerName}] round {roundId} of seat {i} of {Table.Channel} not settled: {outcome}");
+                if (!left)
+                {
+                    if (settled) SetChips(i, after);
+                    continue;
+                }
+                // A leaver's chips go back to their wallet, or stay with them when they sit at the table again.
+                var back = Humans.FirstOrDefault(h => h.AccountId == seat.AccountId);
+                Desk.ReleaseChipsOfRound(seat.AccountId, Table.Key, cashOut: back is null);
+                if (back is not null)
+                {
+                    SetChips(back.Index, after);
+                    told.Add(back.Index);
+                }
+                EngineLog.Info($"[{ServerName}] round {roundId} settled seat {i} of {Table.Channel} after its player left: {staked} staked, {returned} back");
+            }
+            for (var k = 0; k < seats.Count; k++)
+            {
+                var i = seats[k];
+                if (BotAt(i) is not null || Humans.Any(h => h.Index == i)) told.Add(i);
+                entries[k].coin.Set(ChipsOf(i), false);
+            }
+            return entries;
+        }
+    }
+
+    private async Task TellChipsAsync(IEnumerable<int> seats)
+    {
         foreach (var i in seats)
         {
             var chips = new Model.Chips(ChipsOf(i));
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
-        EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: {seats.Count} blackjacks paid before the play");
     }
 
-    // One seat's settlement: a bot's chips, a player's in one transaction with their experience; the seat's entry.
-    private BLACKJACK_RESULT.Betting SettleSeat(string roundId, BlackjackRound round, int i, BLACKJACK_RESULT result)
+    /// <summary>
+    /// A round that stops before its end (the table closes with its last player gone, or fails) still settles
+    /// the players who left it: every hand still to play stands, the dealer draws, and each leaver's seat
+    /// settles by those cards. The players still seated keep their stakes as they were.
+    /// </summary>
+    private void SettleLeaversOfStoppedRound(string roundId, BlackjackRound round)
     {
-        var (entry, staked, returned) = round.Settle(i);
-        if (BotAt(i) is { } bot) SetChips(i, bot.Chips - staked + returned);
-        else if (Humans.FirstOrDefault(h => h.Index == i) is { } human && _owners.GetValueOrDefault(i) == (human.User.uid ?? ""))
+        lock (Gate)
         {
-            GameModel.Exp? exp = null;
-            Settle(roundId, human, staked, returned, Outcome(round, i), t => exp = BlackjackExperience.Grant(t, human.AccountId, staked, human.User.nickname));
-            FaultPoints.Reach(FaultPoints.BlackjackSettlement);
-            if (exp is not null) result.expList.Add(exp);
+            if (_leavers.Count == 0 || !round.Dealt) return;
+            try
+            {
+                round.StartTurns();
+                while (round.Turn is { } turn && round.Act(turn.Seat, turn.Hand, Action.STAND_FORCE, out _) is null) { }
+                round.PlayDealer();
+                var result = new BLACKJACK_RESULT();
+                var told = new SortedSet<int>();
+                SettleSeats(roundId, round, _leavers.Keys.ToList(), result, told);
+                EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId} stopped; the players who had left it are settled against the dealer's {BlackjackRound.Total(round.Dealer)}");
+            }
+            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+            {
+                EngineLog.Error($"[{ServerName}] {Table.Channel} round {roundId} stopped and its leavers could not be settled: {ex.Message}");
+            }
         }
-        else if (staked > 0) EngineLog.Warning($"[{ServerName}] seat {i} of {Table.Channel} changed hands during round {roundId}; its bets are not settled against the new player");
-        entry.coin.Set(ChipsOf(i), false);
-        return entry;
+    }
+
+    // A leaver still waiting when a new round begins is a fault of the last one: their chips go back rather than stay held.
+    private void ReleaseUnsettledLeavers()
+    {
+        foreach (var (i, leaver) in _leavers)
+        {
+            EngineLog.Error($"[{ServerName}] the player who left seat {i} of {Table.Channel} was never settled; their chips go back to the wallet");
+            Desk.ReleaseChipsOfRound(leaver.AccountId, Table.Key, cashOut: Humans.All(h => h.AccountId != leaver.AccountId));
+        }
+        _leavers.Clear();
     }
 
     private static string Outcome(BlackjackRound round, int seat)
