@@ -46,7 +46,8 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         for (var rounds = 1; left >= 100; rounds++)
         {
             Assert.True(rounds <= 8, $"the seat still holds {left} after {rounds - 1} rounds");
-            Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience), "betting did not open");
+            Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience),
+                $"betting did not open in round {rounds}: state {handler.State}, bet row {canvas.BetRow!.SceneObject.ActiveSelf}, own bet {handler.OwnBet}, server chips {table.ChipsOf(handler.GetPosIndex)} (least {table.Limits.Min}), marked empty {table.IsMarkedEmpty(handler.GetPosIndex)}");
             left = table.ChipsOf(handler.GetPosIndex);
             var stake = Math.Min(left / 100 * 100, table.Limits.Max);
             if (!TryBetWithTheButtons(handler, canvas, stake))

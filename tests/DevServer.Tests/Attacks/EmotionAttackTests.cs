@@ -63,20 +63,20 @@ public sealed class EmotionAttackTests(RunningHost running) : IClassFixture<Runn
         using var watcher = new WorldClient(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut, running.Host.Auth.Tokens.IssueLoginToken(_calls.NewPlayer("w" + nickname)));
         using var sender = new WorldClient(running.Host.Ports.WorldIn, running.Host.Ports.WorldOut);
         watcher.Subscriber.Subscribe(topic);
-        string Emotion(int index) => WorldClient.Envelope(topic, WorldKind.EMOTION, -1, WorldPayload.Base64Json(new WorldEmotion { n64 = nickname.ToBase64(), emotionIndex = index }), token);
+        string Emotion(int index, int mark = 0) => WorldClient.Envelope(topic, WorldKind.EMOTION, -1, WorldPayload.Base64Json(new WorldEmotion { n64 = nickname.ToBase64(), index = mark, emotionIndex = index }), token);
         WorldEmotion Heard((string Topic, string Message) m) =>
             WorldPayload.ReadBase64Json<WorldEmotion>(WorldPayload.ReadJson<NetMessage>(m.Message[1..]).message);
 
-        // Until the watcher's subscription is in, the free wave is sent; then a dance never bought, then the wave.
+        // Until the watcher's subscription is in, the free wave is sent; then a dance never bought, then a wave marked last.
         watcher.SendUntil(() => sender.Publisher.SendMessage(topic, Emotion(0)), m => m.Topic == WorldFrames.Topic(topic));
-        watcher.Received.Clear();
         sender.Publisher.SendMessage(topic, Emotion(4));
         sender.Publisher.SendMessage(topic, Emotion(-1));
-        sender.Publisher.SendMessage(topic, Emotion(0));
+        sender.Publisher.SendMessage(topic, Emotion(0, mark: 1));
 
-        // One publisher keeps its order: once the last wave is in, the others were judged.
-        Assert.NotNull(watcher.WaitFor(m => m.Topic == WorldFrames.Topic(topic)));
-        Assert.Equal([0], watcher.Received.Where(m => m.Topic == WorldFrames.Topic(topic)).Select(m => Heard(m).emotionIndex));
+        // One publisher keeps its order: once the marked wave is in, the others were judged. Waves sent while the
+        // subscription was on its way may come before it; the two unowned must not come at all.
+        Assert.NotNull(watcher.WaitFor(m => m.Topic == WorldFrames.Topic(topic) && Heard(m).index == 1));
+        Assert.All(watcher.Received.Where(m => m.Topic == WorldFrames.Topic(topic)), m => Assert.Equal(0, Heard(m).emotionIndex));
     }
 
     [Fact]

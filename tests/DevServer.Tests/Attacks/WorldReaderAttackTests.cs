@@ -138,8 +138,13 @@ public sealed class WorldReaderAttackTests(RunningHost running) : IClassFixture<
             Assert.Equal(5, Count("honest"));
             Assert.InRange(Count("flood"), 1, limit.Burst);
             // A while later the flooder may speak again at the rate.
-            clock.Advance(limit.Window.TotalSeconds + 1);
-            carol.SendUntil(() => bob.Publisher.SendMessage("CHAT_WORLD", Line("later", "token-of-mallory")), _ => Count("later") > 0);
+            // The relay may still be judging the tail of the flood, which can mute the flooder afresh; each try is
+            // a window later.
+            carol.SendUntil(() =>
+            {
+                clock.Advance(limit.Window.TotalSeconds + 1);
+                bob.Publisher.SendMessage("CHAT_WORLD", Line("later", "token-of-mallory"));
+            }, _ => Count("later") > 0);
         }
         finally
         {

@@ -45,6 +45,7 @@ internal sealed class WorldClient : IDisposable
         (string, string)? found = null;
         SpinWait.SpinUntil(() =>
         {
+            Publisher.Pump();
             Subscriber.Message(NetExecuter.MessagesPerFrame);
             var hit = Received.FirstOrDefault(match);
             if (hit != default) found = hit;

@@ -11,4 +11,7 @@ public interface IWorldPublisher
 
     /// <summary>Sends the two frames of one message; never throws.</summary>
     void SendMessage(string? topic, string msg);
+
+    /// <summary>Per-frame work: sends what waited for the channel to be ready. Never throws.</summary>
+    void Pump() { }
 }

@@ -72,7 +72,11 @@ public sealed partial class NetExecuter : Behaviour
         _subscriber.Init(MessageFromSubscriber);
     }
 
-    protected override void Update() => _subscriber?.Message(MessagesPerFrame);
+    protected override void Update()
+    {
+        _publisher?.Pump();
+        _subscriber?.Message(MessagesPerFrame);
+    }
 
     protected override void OnDestroy()
     {

@@ -13,8 +13,10 @@ public sealed class XPublisher : IWorldPublisher
     public const int SendHighWatermark = 10;
 
     private readonly string _pubAddr;
-    private PublisherSocket? _pubSocket;
+    private readonly Queue<(string Topic, string Payload)> _held = new();
+    private XPublisherSocket? _pubSocket;
     private bool working;
+    private bool subscribed;
 
     public XPublisher(string address)
     {
@@ -23,6 +25,9 @@ public sealed class XPublisher : IWorldPublisher
     }
 
     public bool isWorking => working && _pubSocket is { IsDisposed: false };
+
+    /// <summary>Messages waiting for the server's inlet to subscribe.</summary>
+    public int HeldCount => _held.Count;
 
     /// <summary>Opens a fresh socket; one left open by an earlier start is closed first.</summary>
     public void Start()
@@ -37,7 +42,7 @@ public sealed class XPublisher : IWorldPublisher
     {
         try
         {
-            var socket = new PublisherSocket();
+            var socket = new XPublisherSocket();
             socket.Options.SendHighWatermark = SendHighWatermark;
             // Unsent messages are worthless once the channel stops, and waiting for them would stall a reconnect.
             socket.Options.Linger = TimeSpan.Zero;
@@ -61,9 +66,38 @@ public sealed class XPublisher : IWorldPublisher
     public void Stop()
     {
         working = false;
+        subscribed = false;
+        _held.Clear();
         var socket = _pubSocket;
         _pubSocket = null;
         socket?.Dispose();
+    }
+
+    /// <summary>Sends what was held once the server's inlet has subscribed; called each frame.</summary>
+    public void Pump()
+    {
+        if (!working || subscribed) return;
+        try
+        {
+            if (_pubSocket is { } socket && Listen(socket)) Flush(socket);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError(ex.Message);
+        }
+    }
+
+    private bool Listen(XPublisherSocket socket)
+    {
+        // The inlet's subscription arrives as a frame whose first byte is 1; nothing else comes this way.
+        while (!subscribed && socket.TryReceiveFrameBytes(out var frame))
+            if (frame.Length > 0 && frame[0] == 1) subscribed = true;
+        return subscribed;
+    }
+
+    private void Flush(XPublisherSocket socket)
+    {
+        while (_held.TryDequeue(out var message)) socket.SendMoreFrame(message.Topic).SendFrame(message.Payload);
     }
 
     public void SendMessage(string? topic, string msg)
@@ -77,6 +111,14 @@ public sealed class XPublisher : IWorldPublisher
         try
         {
             var socket = _pubSocket ?? throw new InvalidOperationException("the publisher socket is not open");
+            if (!Listen(socket))
+            {
+                // Beyond the watermark the oldest gives way, as the socket itself would drop the newest.
+                if (_held.Count >= SendHighWatermark) _held.Dequeue();
+                _held.Enqueue((WorldFrames.Topic(topic), WorldFrames.Payload(msg)));
+                return;
+            }
+            Flush(socket);
             socket.SendMoreFrame(WorldFrames.Topic(topic)).SendFrame(WorldFrames.Payload(msg));
         }
         catch (Exception ex)

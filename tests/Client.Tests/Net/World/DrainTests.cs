@@ -158,4 +158,46 @@ public sealed class DrainTests : ClientTest
         Assert.False(publisher.isWorking);
         Assert.Equal(["topic is null , message : lost line", "topic is null , message : lost too"], log.Errors);
     }
+
+    [Fact]
+    public void Lines_sent_before_the_inlet_has_subscribed_wait_for_it_and_go_out_in_order()
+    {
+        using var inlet = new XSubscriberSocket();
+        var port = inlet.BindRandomPort("tcp://127.0.0.1");
+        var publisher = new XPublisher($">tcp://127.0.0.1:{port}");
+        publisher.Start();
+        try
+        {
+            // Sent at once, as the first chat line of a session is: the inlet has not subscribed yet.
+            for (var i = 0; i < 3; i++) publisher.SendMessage("CHAT_HOME", "line " + i);
+            inlet.SendFrame(new byte[] { 1 });
+
+            var heard = new List<string>();
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                publisher.Pump();
+                while (inlet.TryReceiveFrameString(out var topic)) heard.Add(topic + " " + inlet.ReceiveFrameString());
+                return heard.Count >= 3;
+            }, s_wait), "held lines never went out: " + string.Join(", ", heard));
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => $"{WorldFrames.Topic("CHAT_HOME")} {WorldFrames.Payload("line " + i)}"), heard);
+            Assert.Equal(0, publisher.HeldCount);
+        }
+        finally
+        {
+            publisher.Stop();
+        }
+    }
+
+    [Fact]
+    public void With_no_inlet_the_held_lines_stay_within_the_watermark_and_go_with_the_channel()
+    {
+        var publisher = new XPublisher(">tcp://127.0.0.1:1");
+        publisher.Start();
+        for (var i = 0; i < XPublisher.SendHighWatermark + 5; i++) publisher.SendMessage("CHAT_HOME", "line " + i);
+        publisher.Pump();
+
+        Assert.Equal(XPublisher.SendHighWatermark, publisher.HeldCount);
+        publisher.Stop();
+        Assert.Equal(0, publisher.HeldCount);
+    }
 }

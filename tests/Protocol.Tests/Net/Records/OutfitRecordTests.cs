@@ -100,7 +100,7 @@ public sealed class OutfitRecordTests
         { "unset equipped", new EquipItem(), """{"body":0,"bodyDown":0,"bodyUp":0,"feet":0,"eyebrows":0,"face":0,"hair":0,"mustache":0,"ears":0,"glasses":0,"finger_l":0,"finger_r":0,"neck":0,"wrist_l":0,"wrist_r":0,"colorEye":"","colorHair":""}""" },
         { "owned", Owned(), """{"body":"1","bodyDown":"2","bodyUp":"3","feet":"4","eyebrows":"5","face":"6","hair":"7,8","mustache":"9","ears":"10","glasses":"11","finger_l":"12","finger_r":"13","neck":"14","wrist_l":"15","wrist_r":"16"}""" },
         { "unset owned", new OwnItem(), """{"body":"","bodyDown":"","bodyUp":"","feet":"","eyebrows":"","face":"","hair":"","mustache":"","ears":"","glasses":"","finger_l":"","finger_r":"","neck":"","wrist_l":"","wrist_r":""}""" },
-        { "wear answer", Worn(), """{"body":11,"bodyDown":12,"bodyUp":13,"feet":14,"eyebrows":15,"face":16,"hair":17,"mustache":18,"ears":19,"glasses":22,"finger_l":20,"finger_r":21,"neck":23,"wrist_l":24,"wrist_r":25,"colorEye":"#010203","colorHair":"#040506","error":0}""" },
+        { "wear answer", Worn(), """{"body":11,"bodyDown":12,"bodyUp":13,"feet":14,"eyebrows":15,"face":16,"hair":17,"mustache":18,"ears":19,"glasses":22,"finger_l":20,"finger_r":21,"neck":23,"wrist_l":24,"wrist_r":25,"colorEye":"#010203","colorHair":"#040506","notOwnItems":[],"error":0}""" },
         { "lobby player", LobbyPlayer(), """{"nickname":"ada","gender":1,"body":11,"bodyDown":12,"bodyUp":13,"feet":14,"eyebrows":15,"face":16,"hair":17,"mustache":18,"ears":19,"glasses":22,"fingerL":20,"fingerR":21,"neck":23,"wristL":24,"wristR":25,"colorEye":"#010203","colorHair":"#040506","silver":3,"gold":4.5,"symbolIcon":31,"symbolLastUpdatedAt":"2024-03-01T10:00:00Z","level":30,"exp":32}""" },
     };
 
