@@ -143,7 +143,38 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(s.X * area.X / w, (h - s.Y) * area.Y / h);
         // A plate the screen's edge would cut, or that would lie over the HUD, is not shown there.
-        m_worldhudObject?.SetActive(ClearOfHud(rect));
+        m_worldhudObject?.SetActive(ClearOfHud(rect) && ClearOfOtherLabels(rect));
+    }
+
+    /// <summary>Where the plate lies on the window in this frame.</summary>
+    public RectF PlateRect => (m_playerInfo ?? m_worldhudObject?.RectTransform ?? MyRT)?.ScreenRect ?? default;
+
+    /// <summary>
+    /// Plates give way rather than pile up: where two would overlap, the plate of the avatar nearer the camera
+    /// stays and the farther one is not shown there; a place's sign keeps its place before any plate.
+    /// </summary>
+    private bool ClearOfOtherLabels(RectTransform rect)
+    {
+        var plate = PlateRect;
+        if (plate.Width <= 0 || m_cameraTrans is not { } camera) return true;
+        var mine = Vector3.Distance(camera.Position, WorldPoint);
+        if (rect.Parent is { } parent)
+        {
+            var index = rect.GetSiblingIndex();
+            for (var i = 0; i < parent.ChildCount; i++)
+            {
+                if (i == index || parent.GetChild(i).SceneObject.GetComponent<CharacterHUD_2D>() is not { IsShownOnScreen: true } other) continue;
+                var theirs = Vector3.Distance(camera.Position, other.WorldPoint);
+                if ((theirs < mine || theirs == mine && i < index) && Meets(plate, other.PlateRect)) return false;
+            }
+        }
+        foreach (var root in MainLoop.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponent<Zqc.World.Places.WorldLabelLayout>() is not { } layout) continue;
+            foreach (var sign in layout.Labels)
+                if (sign.IsShown && sign.Alpha > 0 && Meets(plate, (sign.Panel ?? sign.SceneObject).RectTransform!.ScreenRect)) return false;
+        }
+        return true;
     }
 
     private readonly List<RectF> m_hud = new();
@@ -157,4 +188,6 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
         Zqc.World.Places.HudZone.Collect(MainLoop, canvas, m_hud, static o => o.GetComponentInParent<CharacterHUD_Base>() is not null || o.GetComponentInParent<Zqc.World.Places.WorldLabel>() is not null);
         return !Zqc.World.Places.HudZone.Overlaps(plate, m_hud);
     }
+
+    private static bool Meets(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
