@@ -1,0 +1,186 @@
+using App.Tests.Slots;
+using Engine;
+using Zqc;
+using Zqc.Settings;
+using Zqc.Slots;
+using Zqc.UI;
+using Zqc.UI.MainMenus;
+
+namespace App.Tests.Layout;
+
+/// <summary>
+/// Nothing on the program's own screens hides anything else at 1280x720: the road walks the screens as the app
+/// composes them against the development servers and reads each drawn frame with <see cref="DrawnLayout"/>.
+/// </summary>
+public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAppTest(server, "screen-layout-road")
+{
+    private const int Width = 1280, Height = 720;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly List<string> _findings = new();
+    private readonly List<string> _resized = new();
+
+    private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();
+
+    private bool AtHome() => GameMaster.isHomeScene && Top?.MyGameUIMode == GAME_UI_MODE.UI_Main && GameUIManager.Instance?.IsFinishFade == true;
+
+    private void Check(string screen)
+    {
+        _host.Step(2);
+        Assert.Equal((Width, Height), (_host.Window.Width, _host.Window.Height));
+        _findings.AddRange(DrawnLayout.Findings(_host.Loop).Distinct().Select(f => $"{screen}: {f}"));
+    }
+
+    /// <summary>The window stays at 1280x720 for the whole road, whatever size a stored setting asks for.</summary>
+    private void PinWindow()
+    {
+        var option = SettingPanel.LoadOption();
+        option.resolutionType = 0;
+        SettingPanel.SaveOption(option);
+        _host.FrameRun += _ =>
+        {
+            if (_host.Window.Width == Width && _host.Window.Height == Height) return;
+            _resized.Add($"{_host.Window.Width}x{_host.Window.Height}");
+            _host.Window.SetSize(Width, Height, fullscreen: false);
+        };
+    }
+
+    private void OpenMachine(string label, string scene)
+    {
+        var master = GameMaster.Instance!;
+        var asked = false;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (MachineIn(scene) is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle) return true;
+            if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
+            else if (!asked) asked = master.SceneToSlot(label, isRightPanel: false);
+            return false;
+        }, Patience), scene + " did not open");
+        _host.StepSeconds(1);
+    }
+
+    private void ShowPopup()
+    {
+        _host.Invoke(() => PopupManager.Instance!.ShowPopup(POPUP_TYPE.ContentDevelopment));
+        Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(), RoadPatience), "the popup did not open");
+        _host.StepSeconds(1);
+    }
+
+    private void ClosePopups()
+    {
+        foreach (var popup in PopupManager.Instance!.OpenPopups().ToList()) _host.Invoke(popup.OnClick_Close);
+        Assert.True(_host.RunUntil(() => !PopupManager.Instance!.OpenPopups().Any(), RoadPatience), "the popup did not close");
+        _host.StepSeconds(0.5);
+    }
+
+    private void SetGoMenu(bool open)
+    {
+        var go = GameMaster.Instance!.masterCanvas!.mainMenu!.goButton!;
+        if (go.IsShowMenu() != open) Press("GO");
+        Assert.True(_host.RunUntil(() => go.IsShowMenu() == open, 600), "the go menu did not " + (open ? "open" : "close"));
+        _host.StepSeconds(0.5);
+    }
+
+    private void LeaveToHome()
+    {
+        SlotAppServices.LeaveMachine(_host.Loop);
+        Assert.True(_host.RunUntil(AtHome, Patience), "leaving did not lead home");
+        _host.StepSeconds(1);
+    }
+
+    [Fact]
+    public void No_screen_on_the_road_hides_a_text_or_a_button_under_another_at_1280x720()
+    {
+        using var log = EngineLog.Capture();
+        PinWindow();
+        SignInToHome();
+        Assert.True(_host.RunUntil(AtHome, RoadPatience), "the home's menu did not come");
+        _host.StepSeconds(1);
+        var master = GameMaster.Instance!;
+
+        SetGoMenu(open: false);
+        Check("home");
+        SetGoMenu(open: true);
+        Check("home, GO menu");
+        ShowPopup();
+        Check("home, a popup over the GO menu");
+        ClosePopups();
+        SetGoMenu(open: false);
+
+        Press(Lang.GET_UI("SIDE_BUTTON_CLOSET"));
+        Assert.True(_host.RunUntil(() => Top is UI_ClosetMount, RoadPatience), "the closet did not open");
+        _host.StepSeconds(0.5);
+        Check("closet");
+        Press(Lang.GET_UI("CLOSET_TAB_ACC"));
+        _host.StepSeconds(0.5);
+        Check("closet, accessories");
+        Press(Lang.GET_UI("CLOSET_CLOSE"));
+        Assert.True(_host.RunUntil(AtHome, RoadPatience), "the closet did not close");
+        _host.StepSeconds(1);
+
+        SetGoMenu(open: false);
+        Press("Slot machines");
+        Assert.True(_host.RunUntil(() => SlotLobbyRoad.Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the slot lobby did not open");
+        _host.StepSeconds(1);
+        Check("slot lobby");
+
+        OpenMachine("Doz-7", "Slot-7");
+        var main = MachineIn("Slot-7")!;
+        var hud = main.Resource!.HudManager!;
+        Assert.True(_host.RunUntil(() => hud.minutesJackpot?.JackpotData is not null, Patience), "the minutes jackpot did not answer");
+        _host.StepSeconds(1);
+        Check("slot machine");
+        _host.Invoke(() => hud.hudBet!.OnClickSelectList());
+        _host.StepSeconds(1);
+        Check("slot machine, bet list");
+        _host.Invoke(() => hud.hudBet!.OnClickSelectList());
+        _host.StepSeconds(1);
+        _host.Invoke(() => hud.hudSpin!.OnClickSpinHold());
+        _host.StepSeconds(1);
+        Check("slot machine, auto-spin choices");
+        _host.Invoke(() => hud.hudSpin!.SetAutospinPanel(false));
+        _host.StepSeconds(0.5);
+
+        Assert.True(SlotDivisionScene.Open(_host.Loop));
+        Assert.True(_host.RunUntil(() => SlotDivisionManager.Instance is not null && _host.Loop.Scenes.ActiveScene.Name == SlotDivisionScene.SceneName, Patience), "the room did not open");
+        _host.StepSeconds(1);
+        Check("four-machine room");
+        LeaveToHome();
+
+        SetGoMenu(open: false);
+        Press("To the world");
+        AnswerMapQuestionThenArrive(() => ArrivedIn(SceneNames.SceneName_Street_Main));
+        _host.StepSeconds(2);
+        Check("street");
+        SetGoMenu(open: true);
+        Check("street, GO menu");
+        ShowPopup();
+        Check("street, a popup");
+        ClosePopups();
+        SetGoMenu(open: false);
+
+        PetRoadTests.PressSign(_host, "WORLD_PLACE_INDOOR");
+        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Main), RoadPatience), "the main hall was not reached");
+        _host.StepSeconds(2);
+        Check("main hall");
+
+        SetGoMenu(open: true);
+        Press("Tournament");
+        Assert.True(_host.RunUntil(() => Top is Zqc.Tables.Tournament.UI_Tournament { IsListPending: false, m_tournamentScrollView.tournamentList.Count: > 0 }, Patience), "the tournament list did not come");
+        _host.StepSeconds(1);
+        Check("tournaments");
+        var screen = (Zqc.Tables.Tournament.UI_Tournament)Top!;
+        Press("Hold'em Cup");
+        Assert.True(_host.RunUntil(() => screen.tournamentUIState == Zqc.Tables.Tournament.UI_Tournament.TOURNAMENT_UI_STATE.DETAIL && screen.m_detailPanel!.m_joinBtn!.SceneObject.ActiveInHierarchy, Patience),
+            "the detail did not open");
+        _host.StepSeconds(1);
+        Check("tournament detail");
+        Press("Sign up");
+        Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(), RoadPatience), "the sign-up asked nothing");
+        _host.StepSeconds(1);
+        Check("tournament detail, the sign-up question");
+        ClosePopups();
+
+        Assert.True(_findings.Count == 0, $"{_findings.Count} findings:\n{string.Join("\n", _findings)}\nresized: {string.Join(", ", _resized)}");
+    }
+}
