@@ -111,6 +111,7 @@ public static class LobbyMenuTemplates
         UIBuild.Fill(status, UIBuild.PanelColor, cornerRadius: 16);
         var statusCaption = UIBuild.TextOn(UIBuild.Box(status, "Caption", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(170, 44)), Lang.GET_UI("PROFILE_SLOT_WIN_LOSE"), 24);
         statusCaption.Alignment = TextAnchor.MiddleLeft;
+        UIBuild.ShrinkToFit(statusCaption, 16); // "Slots win/lose" on one line beside the amount
         profile.slotGoldStatusText = UIBuild.TextOn(UIBuild.Box(status, "Amount", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 44)), "0", 30, FontStyle.Bold);
         profile.slotGoldStatusText.Alignment = TextAnchor.MiddleRight;
         profile.slotGoldStatusText.Color = Gold;
