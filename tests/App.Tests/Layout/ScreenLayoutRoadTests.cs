@@ -100,6 +100,9 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
 
         SetGoMenu(open: false);
         Check("home");
+        ShowPopup();
+        Check("home, a popup");
+        ClosePopups();
         SetGoMenu(open: true);
         Check("home, GO menu");
         ShowPopup();
@@ -130,6 +133,9 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(_host.RunUntil(() => hud.minutesJackpot?.JackpotData is not null, Patience), "the minutes jackpot did not answer");
         _host.StepSeconds(1);
         Check("slot machine");
+        SetGoMenu(open: true);
+        Check("slot machine, GO menu");
+        SetGoMenu(open: false);
         _host.Invoke(() => hud.hudBet!.OnClickSelectList());
         _host.StepSeconds(1);
         Check("slot machine, bet list");
@@ -141,10 +147,42 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
         _host.Invoke(() => hud.hudSpin!.SetAutospinPanel(false));
         _host.StepSeconds(0.5);
 
-        Assert.True(SlotDivisionScene.Open(_host.Loop));
-        Assert.True(_host.RunUntil(() => SlotDivisionManager.Instance is not null && _host.Loop.Scenes.ActiveScene.Name == SlotDivisionScene.SceneName, Patience), "the room did not open");
+        // A machine opened from its lobby cell brings the shared content: the lobby over it then offers the
+        // four-machine room.
+        LeaveToHome();
+        SetGoMenu(open: false);
+        Press("Slot machines");
+        Assert.True(_host.RunUntil(() => SlotLobbyRoad.Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the slot lobby did not open again");
+        var frames = 0;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (MachineIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle) return true;
+            if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
+            else if (MachineIn("Slot-1") is null && SlotLobbyRoad.Lobby() is { IsListing: false } shown && SlotLobbyRoad.ItemOf(shown, "Doz-1") is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
+            return false;
+        }, Patience), "the first machine did not open from its cell");
         _host.StepSeconds(1);
-        Check("four-machine room");
+        master.masterCanvas!.mainMenu!.ShowSlotPanel();
+        Assert.True(_host.RunUntil(() => SlotLobbyRoad.Lobby() is { IsListing: false, _divisionButton.ActiveInHierarchy: true }, Patience), "the lobby did not offer the room");
+        _host.StepSeconds(1);
+        Check("slot lobby with the room's button");
+        Press(Lang.GET_UI("SLOT_LOBBY_DIVISION"));
+        Assert.True(_host.RunUntil(() => SlotDivisionManager.Instance is not null && PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().Any() == true, Patience),
+            "the room did not open with its stake question");
+        _host.StepSeconds(1);
+        Check("four-machine room, the stake question");
+        var stake = PopupManager.Instance!.OpenPopups().OfType<PopupBuyInSlot>().First();
+        _host.Invoke(() =>
+        {
+            stake._currentBuyIn!.OnEndEdit.Invoke("1,000");
+            stake.OnClick_OK();
+        });
+        Assert.True(_host.RunUntil(() => MachineIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience), "the machine did not take its seat in the room");
+        _host.StepSeconds(1);
+        Check("four-machine room, a seat taken");
+        SetGoMenu(open: true);
+        Check("four-machine room, GO menu");
+        SetGoMenu(open: false);
         LeaveToHome();
 
         SetGoMenu(open: false);
