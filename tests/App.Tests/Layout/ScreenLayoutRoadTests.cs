@@ -126,6 +126,12 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(_host.RunUntil(() => SlotLobbyRoad.Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the slot lobby did not open");
         _host.StepSeconds(1);
         Check("slot lobby");
+        // A cell while its machine downloads, as the download's progress shows it.
+        var downloading = SlotLobbyRoad.Lobby()!._scrollView!.SceneObject.GetComponentsInChildren<SlotListItem>()
+            .First(static c => c.SceneObject.ActiveInHierarchy && c._minmaxText is { SceneObject.ActiveSelf: true });
+        _host.Invoke(downloading.SetDownload);
+        Check("slot lobby, a machine downloading");
+        _host.Invoke(downloading.DownloadComplete);
 
         OpenMachine("Doz-7", "Slot-7");
         var main = MachineIn("Slot-7")!;
