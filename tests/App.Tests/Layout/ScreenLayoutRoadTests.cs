@@ -191,6 +191,14 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
         SetGoMenu(open: false);
         LeaveToHome();
 
+        // Every other machine at rest, each with the panels of its own content.
+        foreach (var number in new[] { 4, 5, 8, 9, 72, 73, 74, 75, 76, 77, 78, 79, 80 })
+        {
+            OpenMachine($"Doz-{number}", $"Slot-{number}");
+            Check($"machine Doz-{number}");
+            LeaveToHome();
+        }
+
         SetGoMenu(open: false);
         Press("To the world");
         AnswerMapQuestionThenArrive(() => ArrivedIn(SceneNames.SceneName_Street_Main));
