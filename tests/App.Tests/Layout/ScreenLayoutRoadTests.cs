@@ -177,6 +177,18 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
             "the room did not open with its stake question");
         _host.StepSeconds(1);
         Check("four-machine room, the stake question");
+        ClosePopups();
+        Check("four-machine room");
+        // A whisper arrives as the world channel hands it over: the chat button shows its unread badge.
+        _host.Invoke(() => Zqc.ChatManager.Instance!.UpdateChatText(new Zqc.Net.World.PlayerChat
+        {
+            kind = Zqc.Net.World.PlayerChat.TOPIC_KIND.WHISPER, nickname = "Rosa S.", value = "Room for one more?", time = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc).Ticks,
+        }));
+        Assert.True(_host.RunUntil(() => master.masterCanvas!.mainMenu!.sidePanel!.m_chatCount is { ActiveInHierarchy: true }, 600), "the chat button showed no unread badge");
+        _host.StepSeconds(1);
+        Check("four-machine room, a whisper");
+        _host.Invoke(() => SlotDivisionManager.Instance!.addButtons[0].OnClick.Invoke());
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().Any() == true, Patience), "the first seat asked no stake");
         var stake = PopupManager.Instance!.OpenPopups().OfType<PopupBuyInSlot>().First();
         _host.Invoke(() =>
         {
