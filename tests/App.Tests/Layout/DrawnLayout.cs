@@ -8,12 +8,17 @@ namespace App.Tests.Layout;
 /// <summary>
 /// Reads the last drawn frame as the player saw it and names what hides what. The rules, and nothing else:
 /// <list type="number">
-/// <item>A text must fit its box.</item>
-/// <item>A later-drawn text, press target or solid picture must not lie over an earlier text; a later press target
-/// must not lie over an earlier button's hit area. What lies inside the earlier element's own button is its own
-/// (a label on its button), except over that button's text (a badge over a hint).</item>
-/// <item>A popup's dim covers the whole window, and everything drawn after it belongs to the popup (or to a later
-/// popup's dim); what lies beneath a dim is meant to be hidden and is not compared with what lies over it.</item>
+/// <item>A text fits its box: no word broken over its edge, no line cut off, no ink outside it.</item>
+/// <item>A later-drawn text, press target or solid picture does not lie over an earlier text, and a later press
+/// target does not lie over an earlier button's hit area. What lies inside the earlier element's own button is
+/// its own (a label on its button), except over that button's text (a badge over a hint).</item>
+/// <item>A dim (a dark see-through fill over most of the window) covers the whole window. It, and an opaque
+/// fill of the whole window (a screen's background), start a layer: what lies beneath is meant to be hidden and
+/// is not compared with what lies over it.</item>
+/// <item>Everything drawn after a popup's dim belongs to the popup (or to a layer laid after it); anything else
+/// is left bright over the dimmed screen.</item>
+/// <item>Signs and name plates follow the world: a screen's own panels may pass over them, but they do not lie
+/// over one another.</item>
 /// </list>
 /// </summary>
 internal static class DrawnLayout
