@@ -149,30 +149,33 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
     /// <summary>Where the plate lies on the window in this frame.</summary>
     public RectF PlateRect => (m_playerInfo ?? m_worldhudObject?.RectTransform ?? MyRT)?.ScreenRect ?? default;
 
+    private static readonly LoopLocal<List<CharacterHUD_2D>> s_enabled = new(() => new List<CharacterHUD_2D>());
+
+    /// <summary>The plates of the current loop that were on screen in the last frame.</summary>
+    public static IEnumerable<CharacterHUD_2D> Shown => s_enabled.Value.Where(static p => !p.IsDestroyed && p.IsShownOnScreen);
+
+    protected override void OnEnable() => s_enabled.Value.Add(this);
+
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
+
     /// <summary>
     /// Plates give way rather than pile up: where two would overlap, the plate of the avatar nearer the camera
-    /// stays and the farther one is not shown there; a place's sign keeps its place before any plate.
+    /// stays and the farther one is not shown there. (The place's signs make room for the plates in their own
+    /// layout.)
     /// </summary>
     private bool ClearOfOtherLabels(RectTransform rect)
     {
         var plate = PlateRect;
         if (plate.Width <= 0 || m_cameraTrans is not { } camera) return true;
         var mine = Vector3.Distance(camera.Position, WorldPoint);
-        if (rect.Parent is { } parent)
+        var plates = s_enabled.Value;
+        var index = plates.IndexOf(this);
+        for (var i = 0; i < plates.Count; i++)
         {
-            var index = rect.GetSiblingIndex();
-            for (var i = 0; i < parent.ChildCount; i++)
-            {
-                if (i == index || parent.GetChild(i).SceneObject.GetComponent<CharacterHUD_2D>() is not { IsShownOnScreen: true } other) continue;
-                var theirs = Vector3.Distance(camera.Position, other.WorldPoint);
-                if ((theirs < mine || theirs == mine && i < index) && Meets(plate, other.PlateRect)) return false;
-            }
-        }
-        foreach (var root in MainLoop.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponent<Zqc.World.Places.WorldLabelLayout>() is not { } layout) continue;
-            foreach (var sign in layout.Labels)
-                if (sign.IsShown && sign.Alpha > 0 && Meets(plate, (sign.Panel ?? sign.SceneObject).RectTransform!.ScreenRect)) return false;
+            var other = plates[i];
+            if (other == this || other.IsDestroyed || !other.IsShownOnScreen) continue;
+            var theirs = Vector3.Distance(camera.Position, other.WorldPoint);
+            if ((theirs < mine || theirs == mine && i < index) && Meets(plate, other.PlateRect)) return false;
         }
         return true;
     }
