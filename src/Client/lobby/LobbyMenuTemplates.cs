@@ -111,6 +111,7 @@ public static class LobbyMenuTemplates
         UIBuild.Fill(status, UIBuild.PanelColor, cornerRadius: 16);
         var statusCaption = UIBuild.TextOn(UIBuild.Box(status, "Caption", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(170, 44)), Lang.GET_UI("PROFILE_SLOT_WIN_LOSE"), 24);
         statusCaption.Alignment = TextAnchor.MiddleLeft;
+        UIBuild.ShrinkToFit(statusCaption, 16); // "Slots win/lose" on one line beside the amount
         profile.slotGoldStatusText = UIBuild.TextOn(UIBuild.Box(status, "Amount", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 44)), "0", 30, FontStyle.Bold);
         profile.slotGoldStatusText.Alignment = TextAnchor.MiddleRight;
         profile.slotGoldStatusText.Color = Gold;
@@ -147,6 +148,7 @@ public static class LobbyMenuTemplates
         menu.goButton = loop.Templates.Contains(GoMenuTemplate.Address)
             ? loop.Templates.Instantiate(GoMenuTemplate.Address, root.Transform).GetComponent<GoButton>()
             : null;
+        if (menu.goButton is { } go && menu.sightStick is { } stick) GiveWayToHints(go, stick);
         // The joined tournament's countdown, shown from half an hour before its entry ends.
         Zqc.Tables.Tournament.TournamentTemplates.BuildNotice(root.Transform);
         return UIBuild.Finish(root);
@@ -154,6 +156,20 @@ public static class LobbyMenuTemplates
 
     // The look stick sits over the world at the right, clear of the side buttons and the go button; the move stick, at the left
     // over the floor beside the side buttons, shows only where there is no keyboard. Both start hidden: the menu's modes show them.
+    /// <summary>
+    /// The look stick stands where the right column's hints open with the go menu: it fades and lets presses
+    /// through while they are shown, and comes back when the menu closes.
+    /// </summary>
+    private static void GiveWayToHints(GoButton go, SceneObject stick)
+    {
+        var group = stick.GetComponent<CanvasGroup>() ?? stick.AddComponent<CanvasGroup>();
+        go.ActiveMenuAction += open =>
+        {
+            group.Alpha = open ? 0 : 1;
+            group.BlocksRaycasts = group.Interactable = !open;
+        };
+    }
+
     private static (SceneObject Sight, SceneObject Move) BuildSticks(Transform parent)
     {
         var sight = UIBuild.Box(parent, "SightStick", new Vector2(1, 0.5f), new Vector2(-345, 165), new Vector2(150, 150));
@@ -232,8 +248,9 @@ public static class LobbyMenuTemplates
         var picture = UIBuild.Box(rect, "Icon", new Vector2(0, 1), new Vector2(16, -4), new Vector2(18, 18));
         var image = UIBuild.Fill(picture, new Color(1f, 0.9f, 0.35f, 0.95f), cornerRadius: 9);
         image.RaycastTarget = false;
-        var caption = UIBuild.Box(rect, "Hint", new Vector2(0, 0.5f), new Vector2(-170, 0), new Vector2(320, 44));
-        var text = UIBuild.TextOn(caption, "", 26, FontStyle.Bold);
+        // Wide enough for the longest hint on one line ("Watch an advert for gold"); its right edge stays 10 from the button.
+        var caption = UIBuild.Box(rect, "Hint", new Vector2(0, 0.5f), new Vector2(-230, 0), new Vector2(440, 44));
+        var text = UIBuild.ShrinkToFit(UIBuild.TextOn(caption, "", 26, FontStyle.Bold), 18);
         text.Alignment = TextAnchor.MiddleRight;
         Localise(text, hint.Key, hint.Text);
         text.Color = text.Color with { A = 0 };

@@ -275,7 +275,9 @@ public partial class MainMenu : GameUISequence
         bottomBanners?.SceneObject.SetActive(false);
     }
 
-    private void OnGoMenuInSlot(bool hidden) => mainMenuProfile?.ShowSlotProfile(!hidden);
+    // In the four-machine room each seat shows its own profile line where the bar would come in, over the first
+    // seat's close and buy-in buttons: there the bar stays out.
+    private void OnGoMenuInSlot(bool hidden) => mainMenuProfile?.ShowSlotProfile(!hidden && Zqc.Slots.SlotDivisionManager.Instance is null);
 
     /// <summary>The closet opens (false) or closes (true): the sight stick and the go menu follow.</summary>
     public virtual void SetForClosetMount(bool isClose)

@@ -125,6 +125,24 @@ public sealed class NamePlateTests : ClientTest
     }
 
     [Fact]
+    public void Of_two_plates_that_would_overlap_the_nearer_players_stays_and_the_farther_comes_back_once_clear()
+    {
+        var near = Avatar("Ada", 0, -1);
+        var far = Avatar("Bob", 0.2f, -0.7f);
+        _plates.AddCharacterHUD(near, User("QWRh", "Ada"));
+        _plates.AddCharacterHUD(far, User("Qm9i", "Bob"));
+        var (nearPlate, farPlate) = ((CharacterHUD_2D)_plates.CharacterHUDs["QWRh"], (CharacterHUD_2D)_plates.CharacterHUDs["Qm9i"]);
+        Host.Step(3);
+        Assert.True(nearPlate.IsShownOnScreen);
+        Assert.False(farPlate.IsShownOnScreen);
+
+        far.Transform.Position = new Vector3(6, 0, -0.7f);
+        Host.Step(3);
+        Assert.True(nearPlate.IsShownOnScreen && farPlate.IsShownOnScreen);
+        Assert.False(nearPlate.PlateRect.Intersect(farPlate.PlateRect) is { Width: > 0, Height: > 0 });
+    }
+
+    [Fact]
     public void Removing_keys_leaves_the_plates_where_they_are_and_disabling_hides_and_pools_them()
     {
         _plates.AddCharacterHUD(Avatar("Ada", 1), User("QWRh", "Ada"));

@@ -58,7 +58,9 @@ public static class ClosetMountTemplate
             var button = tab.SceneObject.AddComponent<Button>();
             button.TargetGraphic = UIBuild.Fill(tab, new Color(0.22f, 0.25f, 0.33f, 1), 14);
             button.OnClick.AddListener(() => screen.OnClick_Tab(index));
-            UIBuild.Label(tab, "Label", Lang.GET_UI(TabKeys[i]), 26, FontStyle.Bold);
+            // A long tab name ("Accessories") shrinks onto one line rather than breaking over the tab's edge.
+            var tabLabel = UIBuild.Label(tab, "Label", Lang.GET_UI(TabKeys[i]), 26, FontStyle.Bold);
+            UIBuild.ShrinkToFit(tabLabel, 16);
             screen.tabButtons[i] = tab.SceneObject;
         }
         screen.rideTabButton = screen.tabButtons[(int)ClosetMountTab.Ride];
@@ -161,6 +163,7 @@ public static class ClosetMountTemplate
         item.colorImage_Go = swatch.SceneObject;
         var picture = UIBuild.Box(root.Transform, "Item", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 56));
         item.itemLabel_Txt = UIBuild.TextOn(picture, "", 18, FontStyle.Bold);
+        UIBuild.ShrinkToFit(item.itemLabel_Txt, 11);
         item.ItemImage_Go = picture.SceneObject;
         var price = UIBuild.Box(root.Transform, "Price", new Vector2(0.5f, 0), new Vector2(8, 18), new Vector2(86, 28));
         item.price_Txt = UIBuild.TextOn(price, "", 22);

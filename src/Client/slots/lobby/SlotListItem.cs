@@ -204,6 +204,8 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         _downloadImage?.SetActive(false);
         _downloadSlider?.SceneObject.SetActive(true);
         SetSliderValue(0);
+        // The gauge takes the cell's bottom row alone while it fills; the least bet comes back with the machine.
+        _minmaxText?.SceneObject.SetActive(false);
         _typeObj?.SetActive(false);
     }
 

@@ -85,6 +85,15 @@ internal static class UIBuild
         return text;
     }
 
+    /// <summary>Lets a text shrink from its size down to <paramref name="minSize"/> so its words stay whole inside its box.</summary>
+    public static Text ShrinkToFit(Text text, float minSize)
+    {
+        text.MaxSize = text.FontSize;
+        text.MinSize = minSize;
+        text.BestFit = true;
+        return text;
+    }
+
     /// <summary>A rounded button coloured from its name, with a centred label child named "Label".</summary>
     public static Button LabelledButton(Transform parent, string name, string label, Vector2 size, Action onClick, out Text labelText)
     {

@@ -143,7 +143,41 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(s.X * area.X / w, (h - s.Y) * area.Y / h);
         // A plate the screen's edge would cut, or that would lie over the HUD, is not shown there.
-        m_worldhudObject?.SetActive(ClearOfHud(rect));
+        m_worldhudObject?.SetActive(ClearOfHud(rect) && ClearOfOtherLabels(rect));
+    }
+
+    /// <summary>Where the plate lies on the window in this frame.</summary>
+    public RectF PlateRect => (m_playerInfo ?? m_worldhudObject?.RectTransform ?? MyRT)?.ScreenRect ?? default;
+
+    private static readonly LoopLocal<List<CharacterHUD_2D>> s_enabled = new(() => new List<CharacterHUD_2D>());
+
+    /// <summary>The plates of the current loop that were on screen in the last frame.</summary>
+    public static IEnumerable<CharacterHUD_2D> Shown => s_enabled.Value.Where(static p => !p.IsDestroyed && p.IsShownOnScreen);
+
+    protected override void OnEnable() => s_enabled.Value.Add(this);
+
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
+
+    /// <summary>
+    /// Plates give way rather than pile up: where two would overlap, the plate of the avatar nearer the camera
+    /// stays and the farther one is not shown there. (The place's signs make room for the plates in their own
+    /// layout.)
+    /// </summary>
+    private bool ClearOfOtherLabels(RectTransform rect)
+    {
+        var plate = PlateRect;
+        if (plate.Width <= 0 || m_cameraTrans is not { } camera) return true;
+        var mine = Vector3.Distance(camera.Position, WorldPoint);
+        var plates = s_enabled.Value;
+        var index = plates.IndexOf(this);
+        for (var i = 0; i < plates.Count; i++)
+        {
+            var other = plates[i];
+            if (other == this || other.IsDestroyed || !other.IsShownOnScreen) continue;
+            var theirs = Vector3.Distance(camera.Position, other.WorldPoint);
+            if ((theirs < mine || theirs == mine && i < index) && Meets(plate, other.PlateRect)) return false;
+        }
+        return true;
     }
 
     private readonly List<RectF> m_hud = new();
@@ -157,4 +191,6 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
         Zqc.World.Places.HudZone.Collect(MainLoop, canvas, m_hud, static o => o.GetComponentInParent<CharacterHUD_Base>() is not null || o.GetComponentInParent<Zqc.World.Places.WorldLabel>() is not null);
         return !Zqc.World.Places.HudZone.Overlaps(plate, m_hud);
     }
+
+    private static bool Meets(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

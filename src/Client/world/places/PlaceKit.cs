@@ -217,6 +217,7 @@ public sealed class PlaceKit
         UI.UIBuild.Fill(hint, new Color(0.05f, 0.06f, 0.09f, 0.7f), 10).RaycastTarget = false;
         UI.UIBuild.Label(hint, "Text", Lang.GET_UI("WORLD_HINT_TAP"), 20);
         hint.SceneObject.AddComponent<HudZone>();
+        hint.SceneObject.AddComponent<WalkHintShade>();
     }
 
     // Other players get a figure when they have none; their name plates come from the ground's plate group.

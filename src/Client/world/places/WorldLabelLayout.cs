@@ -10,8 +10,8 @@ namespace Zqc.World.Places;
 /// signs at about the same distance do not take turns); a sign is laid where the camera sees its point, or a
 /// sign's height or two below or above it, or half or all its width toward the window's middle: at the first of
 /// those places (the one it had last frame first) where its rectangle stays whole on the screen and clear of the
-/// signs laid before it, of the HUD's buttons on this and the canvases above, and of the HUD's read-only zones
-/// (<see cref="HudZone"/>). Others fade out where they were. Signs also fade out over the last quarter of their
+/// signs laid before it, of the HUD's buttons on this and the canvases above, of the HUD's read-only zones
+/// (<see cref="HudZone"/>) and of the players' name plates. Others fade out where they were. Signs also fade out over the last quarter of their
 /// reading distance.
 /// </summary>
 public sealed class WorldLabelLayout : Behaviour
@@ -59,6 +59,8 @@ public sealed class WorldLabelLayout : Behaviour
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas is null || MainLoop.Window.Width <= 0 || MainLoop.Window.Height <= 0) return;
         HudZone.Collect(MainLoop, canvas, _hud, static o => o.GetComponentInParent<WorldLabel>() is not null);
+        // The players' name plates stand over their heads: a sign makes room for them as it does for the HUD.
+        foreach (var plate in CharacterHUD_2D.Shown) _hud.Add(plate.PlateRect);
 
         _candidates.Clear();
         for (var i = _labels.Count - 1; i >= 0; i--)

@@ -104,6 +104,26 @@ public sealed class HudTests : ClientTest
     }
 
     [Fact]
+    public void The_bet_list_opens_over_the_jackpot_panel_on_a_shade_whose_press_closes_it()
+    {
+        var (_, hud) = Scene();
+        var root = hud.SceneObject.Transform;
+        var shade = hud.SceneObject.Find("BetListShade")!.GetComponent<BetListShade>()!;
+        var image = shade.GetComponent<Engine.UI.Image>()!;
+        Assert.True(root.Find("PanelRight")!.GetSiblingIndex() < shade.Transform.GetSiblingIndex());
+        Assert.True(shade.Transform.GetSiblingIndex() < root.Find("PanelBottom")!.GetSiblingIndex());
+        Assert.False(image.Enabled);
+
+        hud.hudBet!.OnClickSelectList();
+        Assert.True(Host.RunUntil(() => image.Enabled, 600), "the shade did not come with the list");
+        Assert.True(shade.list!.IsShow);
+
+        shade.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(Host.RunUntil(() => !image.Enabled, 600), "a press on the shade did not close the list");
+        Assert.False(shade.list.IsShow);
+    }
+
+    [Fact]
     public void Bet_max_takes_the_last_level_and_the_bet_is_locked_while_a_spin_runs()
     {
         var (scene, hud) = Scene();

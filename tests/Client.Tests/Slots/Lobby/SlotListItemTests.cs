@@ -80,11 +80,12 @@ public sealed class SlotListItemTests : ClientTest
         machine.DownLoadProgress = 0;
         Assert.True(_item._downloadSlider!.SceneObject.ActiveSelf);
         Assert.False(_item._downloadImage.ActiveSelf);
+        Assert.False(_item._minmaxText!.SceneObject.ActiveSelf);
         machine.DownLoadProgress = 0.5f;
         Assert.Equal(0.5f, _item.SliderValue);
         machine.DownLoadProgress = UI_Slot.DownloadFinished;
         Assert.False(_item._downloadSlider.SceneObject.ActiveSelf);
-        Assert.True(_item._minmaxText!.SceneObject.ActiveSelf);
+        Assert.True(_item._minmaxText.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -35,7 +35,12 @@ public static class HudLayout
         Win(bottom);
         Spin(bottom, root.Transform);
         // On the left, under the lobby's chat button: the lobby's side buttons keep the right edge over a machine.
-        SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(0, 0.5f), new Vector2(HudMinutesJackpotLayout.Width / 2 + 16, -10), new Vector2(HudMinutesJackpotLayout.Width, HudMinutesJackpotLayout.Height));
+        // It is drawn before the bar, so the bet list the bar opens lies over it.
+        var right = SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(0, 0.5f), new Vector2(HudMinutesJackpotLayout.Width / 2 + 16, -10), new Vector2(HudMinutesJackpotLayout.Width, HudMinutesJackpotLayout.Height));
+        right.SetSiblingIndex(bottom.GetSiblingIndex());
+        var shade = BetListShade(root.Transform);
+        shade.SetSiblingIndex(bottom.GetSiblingIndex());
+        shade.SceneObject.AddComponent<BetListShade>().list = bottom.SceneObject.GetComponentInChildren<HudSelectBet>(includeInactive: true);
         Division(root.Transform);
         foreach (var part in root.GetComponentsInChildren<UI_Base>(includeInactive: true).ToArray())
             if (part is HudSelectBet) part.EnsureBound();
@@ -121,6 +126,14 @@ public static class HudLayout
         select.SceneObject.AddComponent<HudSelectBet>();
     }
 
+    // Behind the open bet list, over the whole machine: what the list covers is shaded, and a press beside the list closes it.
+    private static RectTransform BetListShade(Transform root)
+    {
+        var shade = SlotUIKit.Stretch(root, "BetListShade");
+        SlotUIKit.Fill(shade, new Color(0, 0, 0, 0.4f)).RaycastTarget = true;
+        return shade;
+    }
+
     private static void Win(RectTransform bar)
     {
         var win = SlotUIKit.Box(bar, "HudWinCoin", new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(290, 100));
@@ -159,7 +172,8 @@ public static class HudLayout
         SlotUIKit.Button(spin, nameof(HudSpin.Buttons.ButtonRespin), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(170, 96), T("SLOT_HUD_RESPIN"), new Color(0.45f, 0.3f, 0.75f), 30).SceneObject.SetActive(false);
         var hudSpin = spin.SceneObject.AddComponent<HudSpin>();
 
-        // The auto-spin choices, over the spin button; under the HUD's root so they draw above the bar.
+        // The auto-spin choices, over the spin button; under the HUD's root so they draw above the bar. The lobby's
+        // go button stands there too: it steps aside while they are open (see HudManager.ShowPanelAutoSpin).
         var panel = SlotUIKit.Framed(hudRoot, nameof(HudManager.Animations.PanelAutoSpin), new Vector2(1, 0), new Vector2(-140, BarHeight + 170), new Vector2(250, 330));
         panel.SceneObject.AddComponent<AnimationCtrl>();
         SlotUIKit.Label(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(230, 32), T("SLOT_HUD_AUTO_TITLE"), 24, SlotUIKit.Gold, FontStyle.Bold);

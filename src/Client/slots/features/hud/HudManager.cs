@@ -187,6 +187,8 @@ public class HudManager : UI_Base
         if (ctrl is not null && ctrl.IsContains(AutoSpinClip)) ctrl.PlayAnimation(AutoSpinClip, rewind, reset: true);
         // Without its clip the panel shows and hides at once.
         ctrl?.SceneObject.SetActive(!rewind);
+        // The go button stands where the choices open: it steps aside while they are shown.
+        GameMaster.Instance?.masterCanvas?.mainMenu?.goButton?.ShowGoButton(rewind);
     }
 
     public void SetStateCheck(Func<eState> check)

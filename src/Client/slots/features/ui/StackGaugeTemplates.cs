@@ -8,7 +8,8 @@ namespace Zqc.Slots;
 
 /// <summary>
 /// The placeholder stack gauge of a machine window without an authored one: a labelled bar (a slider) or a
-/// row of pips (one image a count) standing just above the window's reels.
+/// row of pips (one image a count) standing just under the window's reels: the space above them belongs to the
+/// machine's title and its corner buttons.
 /// </summary>
 public static class StackGaugeTemplates
 {
@@ -17,7 +18,7 @@ public static class StackGaugeTemplates
     public static UIStackProgress Build(Transform machine, string kind, int fullCount)
     {
         ArgumentNullException.ThrowIfNull(machine);
-        var root = UIBuild.Box(machine, ObjectName, new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(520, 52));
+        var root = UIBuild.Box(machine, ObjectName, new Vector2(0.5f, 0), new Vector2(0, -28), new Vector2(520, 52));
         UIBuild.Fill(root, new Color(0.08f, 0.08f, 0.12f, 0.9f), cornerRadius: 12);
         var label = UIBuild.Box(root, "Label", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(130, 44));
         UIBuild.TextOn(label, Lang.GET_UI("SLOT_STACK_GAUGE"), 24, FontStyle.Bold);
