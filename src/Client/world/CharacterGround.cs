@@ -87,7 +87,7 @@ public sealed partial class CharacterGround : Behaviour
         index >= 0 && index < gatePos.Length ? gatePos[index] : DefaultPosition;
 
     public Background.PositionInfo GetPlayerPosRandom() =>
-        playerPos.Length == 0 ? DefaultPosition : playerPos[Random.Shared.Next(0, playerPos.Length)];
+        playerPos.Length == 0 ? DefaultPosition : playerPos[EngineRandom.Shared.Next(0, playerPos.Length)];
 
     // Presence fills the ground only in the street. A ground used without a game master (presence on its
     // own) asks its scene's background instead; with neither there is nothing to refuse on.

@@ -45,7 +45,7 @@ public static partial class GameUtil
     public static string ScreenshotFolder => Path.GetFullPath(Path.Combine(ClientDataFolder.Path, "..", "ScreenShot"));
 
     /// <summary>Saves the next frame as ScreenShot_yyyyMMdd_HHmmss.png in <see cref="ScreenshotFolder"/>.</summary>
-    public static string? CaptureScreenshot() => CaptureScreenshot(Engine.MainLoop.Current, ScreenshotFolder, DateTime.Now);
+    public static string? CaptureScreenshot() => CaptureScreenshot(Engine.MainLoop.Current, ScreenshotFolder, UtcTime.Now.ToLocalTime());
 
     internal static string? CaptureScreenshot(Engine.MainLoop loop, string folder, DateTime localTime)
     {
