@@ -1,0 +1,109 @@
+namespace Client.Tests.Architecture;
+
+/// <summary>
+/// The client's lower layers (<c>core/</c>, <c>net/</c>) never use its shell, screens, games or world: logging,
+/// HTTP and sockets report through services the composition registers. The arrows that remain are listed with
+/// why; the list can only shrink.
+/// </summary>
+public sealed class LayerArrowTests
+{
+    /// <summary>The upward arrows that remain, as "lower type -> upper type" by outermost type.</summary>
+    private static readonly HashSet<string> s_allowed = new(StringComparer.Ordinal)
+    {
+        // Debug.LogError reports a text error through the game master's error log.
+        "Zqc.Debug -> Zqc.GameMaster",
+        // The HTTP executer shows its error, token-expired and wait popups itself and asks the master for the device.
+        "AA.Network.Http.WebExecuter -> Zqc.GameMaster",
+        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupBase",
+        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupManager",
+        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupMsg",
+        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupMsgBase",
+        "AA.Network.Http.WebExecuter -> Zqc.UI.UIGameWaitPacket",
+        "AA.Network.Http.WebExecuter -> Zqc.UI.UIGameWaitPacketBase`1",
+        "AA.Network.Http.WebPath -> Zqc.GameMaster",
+        // The maintenance notice opens its popup and moves to the intro scene itself.
+        "Zqc.GameMaintenance -> Zqc.SceneManager",
+        "Zqc.GameMaintenance -> Zqc.UI.PopupBase",
+        "Zqc.GameMaintenance -> Zqc.UI.PopupManager",
+        "Zqc.GameMaintenance -> Zqc.UI.PopupMsg",
+        "Zqc.GameMaintenance -> Zqc.UI.PopupMsgBase",
+        // The idle timeout's hooks are a service already, but their popup hook still speaks of the popup type.
+        "Zqc.GroundTimeout -> Zqc.UI.PopupMsg",
+        "Zqc.GroundTimeout -> Zqc.UI.PopupMsgBase",
+        "Zqc.GroundTimeoutHooks -> Zqc.UI.PopupMsg",
+        "Zqc.GroundTimeoutServices -> Zqc.SceneManager",
+        "Zqc.GroundTimeoutServices -> Zqc.UI.PopupBase",
+        "Zqc.GroundTimeoutServices -> Zqc.UI.PopupManager",
+        "Zqc.GroundTimeoutServices -> Zqc.UI.PopupMsg",
+        // The world channel files are being reworked on their own; their host and executer still reach the master and the popups.
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.GameMaster",
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Lobby.InformationUI",
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Lobby.UI_TableGameList_RE",
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.MainMenuProfile",
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.MessageManager",
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.UI.GameUIManager",
+        "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.UI.PopupMsg",
+        "Zqc.Net.World.IWorldChannelHost -> Zqc.UI.PopupMsg",
+        "Zqc.Net.World.LocalWorldChannelHost -> Zqc.GameMaster",
+        "Zqc.Net.World.LocalWorldChannelHost -> Zqc.SceneManager",
+        "Zqc.Net.World.LocalWorldChannelHost -> Zqc.UI.PopupBase",
+        "Zqc.Net.World.LocalWorldChannelHost -> Zqc.UI.PopupManager",
+        "Zqc.Net.World.LocalWorldChannelHost -> Zqc.UI.PopupMsg",
+        "Zqc.Net.World.LocalWorldChannelHost -> Zqc.UI.PopupMsgBase",
+        "Zqc.Net.World.NetExecuter -> Zqc.GameMaster",
+        "Zqc.Net.World.NetExecuter -> Zqc.UI.PopupMsg",
+        "Zqc.Net.World.NetExecuter -> Zqc.UI.PopupMsgBase",
+        // The presence executer moves the street's characters itself; the street has no service it reports through yet.
+        "Zqc.Net.Meta.CharacterNavAlive -> Zqc.World.CharacterNav",
+        "Zqc.Net.Meta.MetaExecuter -> Zqc.GameMaster",
+        "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGround",
+        "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGroundHUD",
+        "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterNav",
+        // The socket kinds and the connection checker read the signed-in player, the device and the scene through the master.
+        "Zqc.Net.HoldemSocketHandlerMananger -> Zqc.GameMaster",
+        "Zqc.Net.NetworkConnectionChecker -> Zqc.GameMaster",
+        "Zqc.Net.SocketKindServices -> Zqc.GameMaster",
+        "Zqc.Net.SocketKindServices -> Zqc.SceneManager",
+        // The player's records reach their HTTP and channel executers through the master; a session service would carry them.
+        "Zqc.ChatManager -> Zqc.GameMaster",
+        "Zqc.FriendEtcInfoData -> Zqc.GameMaster",
+        "Zqc.GameData -> Zqc.GameMaster",
+        "Zqc.PlayerSymbolInfo -> Zqc.GameMaster",
+        "Zqc.QuestManager -> Zqc.GameMaster",
+        "Zqc.ReddotManager -> Zqc.GameMaster",
+        "Zqc.Util.GameUtil -> Zqc.GameMaster",
+        "Zqc.WebGoldStatusQuery -> Zqc.GameMaster",
+        // The gold limit shows the wait overlay itself and reads the master's region flag.
+        "Zqc.PlayerGoldStatusInfo -> Zqc.GameMaster",
+        "Zqc.PlayerGoldStatusInfo -> Zqc.UI.UIGameWaitPacket",
+        "Zqc.PlayerGoldStatusInfo -> Zqc.UI.UIGameWaitPacketBase`1",
+        // The app's pause and focus handler forwards to the master and the table list's cleaning notice.
+        "Zqc.GameManager -> Zqc.GameMaster",
+        "Zqc.GameManager -> Zqc.Lobby.UI_TableGameList_RE",
+        "Zqc.GameManager -> Zqc.UI.PopupCleaningRoom",
+        // The atlas draws slot symbols with the slot art's shapes.
+        "Zqc.AtlasArt -> Zqc.Slots.SlotSymbolArt",
+    };
+
+    [Theory]
+    [InlineData("Zqc.Debug", "core")]
+    [InlineData("AA.Network.Http.WebExecuter", "net")]
+    [InlineData("Zqc.GameMaster", "shell")]
+    [InlineData("Zqc.UI.PopupManager", "ui")]
+    [InlineData("Zqc.ClientComposition", "composition")]
+    [InlineData("Zqc.Net.WebSocketConnectionState", "net")]
+    [InlineData("AA.Utils.IRsaKeyStore", "net")]
+    public void Each_type_is_placed_in_the_layer_of_its_source_folder(string type, string layer) =>
+        Assert.Equal([layer], ClientLayers.Client.LayersByType[type]);
+
+    [Fact]
+    public void No_lower_type_uses_an_upper_one_beyond_the_listed_arrows()
+    {
+        var arrows = ClientLayers.Client.UpwardArrows;
+        var added = arrows.Where(arrow => !s_allowed.Contains(arrow)).ToArray();
+        var gone = s_allowed.Where(arrow => !arrows.Contains(arrow)).Order(StringComparer.Ordinal).ToArray();
+        Assert.True(added.Length == 0 && gone.Length == 0,
+            "new upward arrows (report through a service the composition registers):" + Environment.NewLine + string.Join(Environment.NewLine, added)
+            + Environment.NewLine + "listed arrows that are gone (take them off the list):" + Environment.NewLine + string.Join(Environment.NewLine, gone));
+    }
+}
