@@ -10,17 +10,6 @@ public sealed class LayerArrowTests
     /// <summary>The upward arrows that remain, as "lower type -> upper type" by outermost type.</summary>
     private static readonly HashSet<string> s_allowed = new(StringComparer.Ordinal)
     {
-        // Debug.LogError reports a text error through the game master's error log.
-        "Zqc.Debug -> Zqc.GameMaster",
-        // The HTTP executer shows its error, token-expired and wait popups itself and asks the master for the device.
-        "AA.Network.Http.WebExecuter -> Zqc.GameMaster",
-        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupBase",
-        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupManager",
-        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupMsg",
-        "AA.Network.Http.WebExecuter -> Zqc.UI.PopupMsgBase",
-        "AA.Network.Http.WebExecuter -> Zqc.UI.UIGameWaitPacket",
-        "AA.Network.Http.WebExecuter -> Zqc.UI.UIGameWaitPacketBase`1",
-        "AA.Network.Http.WebPath -> Zqc.GameMaster",
         // The maintenance notice opens its popup and moves to the intro scene itself.
         "Zqc.GameMaintenance -> Zqc.SceneManager",
         "Zqc.GameMaintenance -> Zqc.UI.PopupBase",

@@ -54,6 +54,8 @@ public static class ClientComposition
         typeof(PlayerSymbolInfo.EquipError),
         typeof(PlayerSymbolInfo.LimitedSymbolEnded),
         typeof(UI_StreetCanvas.BgmPlayer),
+        typeof(Debug.ErrorReport),
+        typeof(AA.Network.Http.IWebNotices),
     ];
 
     public static void Compose(MainLoop loop, ClientSetup setup)
@@ -86,11 +88,23 @@ public static class ClientComposition
         services.Set<PlayerSymbolInfo.EquipError>(GameMaster.ShowEquipError);
         services.Set<PlayerSymbolInfo.LimitedSymbolEnded>(GameMaster.ShowLimitedSymbolEnded);
         services.Set<UI_StreetCanvas.BgmPlayer>(PlayMusic);
+        ReportThroughTheApp(services);
         // Read where the screens' table has no other way to the master.
         global::UISideButtonStateTableScriptData.NicknameChangeCount = static () => GameMaster.Instance?.NicknameChangeCount ?? 0;
 
         RequireAll(services);
         services.EnsureComplete();
+    }
+
+    /// <summary>
+    /// Logging and the HTTP executer report through the app: errors to the game master's client-error log,
+    /// notices to its overlay and popups. A test loop that composes nothing else registers these the same way.
+    /// </summary>
+    public static void ReportThroughTheApp(ServiceRegistry services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.Set<Debug.ErrorReport>(static (logType, text) => GameMaster.m_instance?.Send_ErrorLog(logType, text));
+        services.Set<AA.Network.Http.IWebNotices>(new AppWebNotices());
     }
 
     private static void RequireAll(ServiceRegistry services)

@@ -14,6 +14,13 @@ internal static class ClientState
         // The executers share one token for the process; a token of an earlier test's server would be refused.
         AA.Network.Http.WebExecuter.ResetForTests();
         ScriptDataLoader.ResetForTests();
+        ReportThroughTheApp();
+    }
+
+    /// <summary>A bare test loop reports as the app does: to the master's error log, its overlay and popups.</summary>
+    public static void ReportThroughTheApp()
+    {
+        if (Engine.MainLoop.CurrentOrNull is { } loop) ClientComposition.ReportThroughTheApp(loop.Services);
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public abstract class ClientTest : IDisposable
         Zqc.PlayerPrefs.Save();
         Host.Dispose();
         Host = new HeadlessHost();
+        ClientState.ReportThroughTheApp();
         ClientState.UsePrefsIn(_folder);
     }
 
