@@ -48,20 +48,8 @@ public sealed class LayerArrowTests
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGround",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGroundHUD",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterNav",
-        // The socket kinds and the connection checker read the signed-in player, the device and the scene through the master.
-        "Zqc.Net.HoldemSocketHandlerMananger -> Zqc.GameMaster",
-        "Zqc.Net.NetworkConnectionChecker -> Zqc.GameMaster",
-        "Zqc.Net.SocketKindServices -> Zqc.GameMaster",
+        // The socket kinds ask the scene manager itself whether a tournament scene is on.
         "Zqc.Net.SocketKindServices -> Zqc.SceneManager",
-        // The player's records reach their HTTP and channel executers through the master; a session service would carry them.
-        "Zqc.ChatManager -> Zqc.GameMaster",
-        "Zqc.FriendEtcInfoData -> Zqc.GameMaster",
-        "Zqc.GameData -> Zqc.GameMaster",
-        "Zqc.PlayerSymbolInfo -> Zqc.GameMaster",
-        "Zqc.QuestManager -> Zqc.GameMaster",
-        "Zqc.ReddotManager -> Zqc.GameMaster",
-        "Zqc.Util.GameUtil -> Zqc.GameMaster",
-        "Zqc.WebGoldStatusQuery -> Zqc.GameMaster",
         // The gold limit shows the wait overlay itself and reads the master's region flag.
         "Zqc.PlayerGoldStatusInfo -> Zqc.GameMaster",
         "Zqc.PlayerGoldStatusInfo -> Zqc.UI.UIGameWaitPacket",

@@ -56,6 +56,7 @@ public static class ClientComposition
         typeof(UI_StreetCanvas.BgmPlayer),
         typeof(Debug.ErrorReport),
         typeof(AA.Network.Http.IWebNotices),
+        typeof(IAppSession),
     ];
 
     public static void Compose(MainLoop loop, ClientSetup setup)
@@ -88,7 +89,7 @@ public static class ClientComposition
         services.Set<PlayerSymbolInfo.EquipError>(GameMaster.ShowEquipError);
         services.Set<PlayerSymbolInfo.LimitedSymbolEnded>(GameMaster.ShowLimitedSymbolEnded);
         services.Set<UI_StreetCanvas.BgmPlayer>(PlayMusic);
-        ReportThroughTheApp(services);
+        ConnectLowerLayers(services);
         // Read where the screens' table has no other way to the master.
         global::UISideButtonStateTableScriptData.NicknameChangeCount = static () => GameMaster.Instance?.NicknameChangeCount ?? 0;
 
@@ -97,14 +98,16 @@ public static class ClientComposition
     }
 
     /// <summary>
-    /// Logging and the HTTP executer report through the app: errors to the game master's client-error log,
-    /// notices to its overlay and popups. A test loop that composes nothing else registers these the same way.
+    /// What the lower layers reach the app through: logging reports errors to the game master's client-error
+    /// log, the HTTP executer shows its notices in the app's overlay and popups, and the player's records and
+    /// the sockets read the app session. A test loop that composes nothing else registers these the same way.
     /// </summary>
-    public static void ReportThroughTheApp(ServiceRegistry services)
+    public static void ConnectLowerLayers(ServiceRegistry services)
     {
         ArgumentNullException.ThrowIfNull(services);
         services.Set<Debug.ErrorReport>(static (logType, text) => GameMaster.m_instance?.Send_ErrorLog(logType, text));
         services.Set<AA.Network.Http.IWebNotices>(new AppWebNotices());
+        services.Set<IAppSession>(new GameMasterSession());
     }
 
     private static void RequireAll(ServiceRegistry services)

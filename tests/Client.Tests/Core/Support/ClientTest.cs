@@ -26,7 +26,7 @@ public abstract class ClientTest : IDisposable
         Zqc.PlayerPrefs.Save();
         Host.Dispose();
         Host = new HeadlessHost();
-        ClientState.ReportThroughTheApp();
+        ClientState.ConnectLowerLayers();
         ClientState.UsePrefsIn(_folder);
     }
 

@@ -46,7 +46,7 @@ public static class SocketKindServices
     public static Action HideHoldemBuyIn { get => Hooks.HideHoldemBuyIn; set => Hooks.HideHoldemBuyIn = value; }
 
     /// <summary>The game master's current wallet: a wallet kind or a club number.</summary>
-    public static int WalletKind() => GameMaster.m_instance is { IsDestroyed: false } master ? master.GetWalletKind() : 0;
+    public static int WalletKind() => AppSession.Current is { IsRunning: true } session ? session.WalletKind ?? 0 : 0;
 
     /// <summary>Whether the scene manager's current scene is one of the tournament's table scenes.</summary>
     public static bool IsTournamentSceneNow()

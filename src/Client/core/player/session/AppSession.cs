@@ -1,0 +1,43 @@
+using AA.Network.Http;
+using Zqc.Net.Meta;
+using Zqc.Net.World;
+using Zqc.Platform;
+
+namespace Zqc;
+
+/// <summary>
+/// The running app as the player's records and the sockets need it: its connections, its device and the
+/// wallet and menu the player is in. The records sit below the app's master, so the composition hands them
+/// this instead of the master itself.
+/// </summary>
+public interface IAppSession
+{
+    /// <summary>Whether the app's master is there and not destroyed.</summary>
+    bool IsRunning { get; }
+
+    /// <summary>The REST executer; none before the app has one.</summary>
+    WebExecuter? Web { get; }
+
+    /// <summary>The world channel's executer.</summary>
+    NetExecuter? WorldChannel { get; }
+
+    /// <summary>The world presence executer.</summary>
+    MetaExecuter? Presence { get; }
+
+    /// <summary>The device the app runs on; none without the app.</summary>
+    DeviceIdentity? Device { get; }
+
+    /// <summary>The wallet the player plays with; none without the app.</summary>
+    int? WalletKind { get; }
+
+    /// <summary>The main menu's layout; none without the app.</summary>
+    MAIN_MENU_TYPE? MainMenuType { get; }
+}
+
+/// <summary>The loop's app session, which the composition registers; none in a loop nobody composed.</summary>
+public static class AppSession
+{
+    private static readonly ServiceSlot<IAppSession> s_session = new(static () => null);
+
+    public static IAppSession? Current => s_session.Value;
+}
