@@ -10,17 +10,10 @@ public sealed class LayerArrowTests
     /// <summary>The upward arrows that remain, as "lower type -> upper type" by outermost type.</summary>
     private static readonly HashSet<string> s_allowed = new(StringComparer.Ordinal)
     {
-        // The maintenance notice opens its popup and moves to the intro scene itself.
-        "Zqc.GameMaintenance -> Zqc.SceneManager",
-        "Zqc.GameMaintenance -> Zqc.UI.PopupBase",
-        "Zqc.GameMaintenance -> Zqc.UI.PopupManager",
-        "Zqc.GameMaintenance -> Zqc.UI.PopupMsg",
-        "Zqc.GameMaintenance -> Zqc.UI.PopupMsgBase",
-        // The idle timeout's hooks are a service already, but their popup hook still speaks of the popup type.
+        // default (for a loop nobody composed) opens the popup itself.
         "Zqc.GroundTimeout -> Zqc.UI.PopupMsg",
         "Zqc.GroundTimeout -> Zqc.UI.PopupMsgBase",
         "Zqc.GroundTimeoutHooks -> Zqc.UI.PopupMsg",
-        "Zqc.GroundTimeoutServices -> Zqc.SceneManager",
         "Zqc.GroundTimeoutServices -> Zqc.UI.PopupBase",
         "Zqc.GroundTimeoutServices -> Zqc.UI.PopupManager",
         "Zqc.GroundTimeoutServices -> Zqc.UI.PopupMsg",
@@ -44,16 +37,9 @@ public sealed class LayerArrowTests
         "Zqc.Net.World.NetExecuter -> Zqc.UI.PopupMsgBase",
         // The presence executer moves the street's characters itself; the street has no service it reports through yet.
         "Zqc.Net.Meta.CharacterNavAlive -> Zqc.World.CharacterNav",
-        "Zqc.Net.Meta.MetaExecuter -> Zqc.GameMaster",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGround",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGroundHUD",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterNav",
-        // The socket kinds ask the scene manager itself whether a tournament scene is on.
-        "Zqc.Net.SocketKindServices -> Zqc.SceneManager",
-        // The gold limit shows the wait overlay itself and reads the master's region flag.
-        "Zqc.PlayerGoldStatusInfo -> Zqc.GameMaster",
-        "Zqc.PlayerGoldStatusInfo -> Zqc.UI.UIGameWaitPacket",
-        "Zqc.PlayerGoldStatusInfo -> Zqc.UI.UIGameWaitPacketBase`1",
         // The app's pause and focus handler forwards to the master and the table list's cleaning notice.
         "Zqc.GameManager -> Zqc.GameMaster",
         "Zqc.GameManager -> Zqc.Lobby.UI_TableGameList_RE",

@@ -49,8 +49,6 @@ public sealed partial class MetaExecuter : Behaviour
 
     public string nickname64 => Host?.nickname64 ?? "";
 
-    public static GameMaster? _gameMaster => GameMaster.m_instance;
-
     protected override void Awake()
     {
         m_SocketHandler = SceneObject.GetComponent<MetaSocketHandler>() ?? SceneObject.AddComponent<MetaSocketHandler>();

@@ -2,10 +2,11 @@ using AA.Network.Http;
 using Zqc.Net.Meta;
 using Zqc.Net.World;
 using Zqc.Platform;
+using Zqc.UI;
 
 namespace Zqc;
 
-/// <summary>The app session read from the loop's game master, whichever master is current.</summary>
+/// <summary>The app session read from the loop's game master, scene manager and popups, whichever are current.</summary>
 public sealed class GameMasterSession : IAppSession
 {
     public bool IsRunning => GameMaster.m_instance is { IsDestroyed: false };
@@ -20,5 +21,23 @@ public sealed class GameMasterSession : IAppSession
 
     public int? WalletKind => GameMaster.m_instance?.GetWalletKind();
 
+    public bool IsKorea => GameMaster.KOR;
+
     public MAIN_MENU_TYPE? MainMenuType => GameMaster.m_instance?.MainMenuType;
+
+    public SceneType? CurrentScene => SceneManager.Instance?.CurrentSceneType;
+
+    public SceneType? LiveScene => SceneManager.IsCreateInstance ? SceneManager.Instance?.CurrentSceneType : null;
+
+    public Engine.Behaviour? ShowMessage(string text, Action onAnyButton)
+    {
+        ArgumentNullException.ThrowIfNull(onAnyButton);
+        var popup = PopupManager.Instance?.ShowPopupMsg();
+        if (popup is null) return null;
+        popup.MsgText = text;
+        popup.OkFunc = _ => onAnyButton();
+        popup.NoFunc = _ => onAnyButton();
+        popup.CancelFunc = _ => onAnyButton();
+        return popup;
+    }
 }

@@ -30,8 +30,23 @@ public interface IAppSession
     /// <summary>The wallet the player plays with; none without the app.</summary>
     int? WalletKind { get; }
 
+    /// <summary>Whether the app runs under the Korean region's rules (the daily gold limit among them).</summary>
+    bool IsKorea { get; }
+
     /// <summary>The main menu's layout; none without the app.</summary>
     MAIN_MENU_TYPE? MainMenuType { get; }
+
+    /// <summary>The scene manager's current scene; asking makes the scene manager when there is none yet.</summary>
+    SceneType? CurrentScene { get; }
+
+    /// <summary>The current scene when a scene manager is already there; none otherwise (none is made).</summary>
+    SceneType? LiveScene { get; }
+
+    /// <summary>
+    /// Shows a message popup with <paramref name="text"/>, every button running <paramref name="onAnyButton"/>;
+    /// the popup, or none when none could open.
+    /// </summary>
+    Engine.Behaviour? ShowMessage(string text, Action onAnyButton);
 }
 
 /// <summary>The loop's app session, which the composition registers; none in a loop nobody composed.</summary>

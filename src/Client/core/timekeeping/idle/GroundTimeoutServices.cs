@@ -61,8 +61,7 @@ public static class GroundTimeoutServices
     public static Action SceneToHome { get => Hooks.SceneToHome; set => Hooks.SceneToHome = value; }
 
     /// <summary>Whether the scene manager's current scene is the street.</summary>
-    public static bool IsStreetSceneNow() =>
-        SceneManager.IsCreateInstance && SceneManager.Instance?.CurrentSceneType == SceneType.Street_Main;
+    public static bool IsStreetSceneNow() => AppSession.Current?.LiveScene == SceneType.Street_Main;
 
     /// <summary>The popup manager's message popup of that type, its close running <paramref name="close"/>.</summary>
     public static PopupMsg? ShowPopupWithClose(POPUP_TYPE type, Action close)

@@ -51,8 +51,7 @@ public static class SocketKindServices
     /// <summary>Whether the scene manager's current scene is one of the tournament's table scenes.</summary>
     public static bool IsTournamentSceneNow()
     {
-        if (!SceneManager.IsCreateInstance) return false;
-        return SceneManager.Instance?.CurrentSceneType is SceneType.Game_Holdem_Tournament
+        return AppSession.Current?.LiveScene is SceneType.Game_Holdem_Tournament
             or SceneType.Game_Holdem_Tournament_2 or SceneType.Game_Holdem_Tournament_3;
     }
 
