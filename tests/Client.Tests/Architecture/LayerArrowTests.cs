@@ -10,13 +10,6 @@ public sealed class LayerArrowTests
     /// <summary>The upward arrows that remain, as "lower type -> upper type" by outermost type.</summary>
     private static readonly HashSet<string> s_allowed = new(StringComparer.Ordinal)
     {
-        // default (for a loop nobody composed) opens the popup itself.
-        "Zqc.GroundTimeout -> Zqc.UI.PopupMsg",
-        "Zqc.GroundTimeout -> Zqc.UI.PopupMsgBase",
-        "Zqc.GroundTimeoutHooks -> Zqc.UI.PopupMsg",
-        "Zqc.GroundTimeoutServices -> Zqc.UI.PopupBase",
-        "Zqc.GroundTimeoutServices -> Zqc.UI.PopupManager",
-        "Zqc.GroundTimeoutServices -> Zqc.UI.PopupMsg",
         // The world channel files are being reworked on their own; their host and executer still reach the master and the popups.
         "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.GameMaster",
         "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Lobby.InformationUI",

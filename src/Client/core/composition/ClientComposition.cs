@@ -136,7 +136,7 @@ public static class ClientComposition
             GameUIManager.Instance?.PopSequence(GAME_UI_MODE.UI_StreetCanvas);
             GameMaster.Instance?.masterCanvas?.mainMenu?.goButton?.OnClickWorldButton();
         },
-        ShowPopup = GroundTimeoutServices.ShowPopupWithClose,
+        ShowPopup = GameMasterSession.ShowPopupWithClose,
         DisconnectPresence = static () => GameMaster.Instance?.metaExecuter?.Disconnect(),
         SceneToHome = static () => GameMaster.Instance?.SceneToHome(),
     };

@@ -29,7 +29,7 @@ public sealed class GameMasterSession : IAppSession
 
     public SceneType? LiveScene => SceneManager.IsCreateInstance ? SceneManager.Instance?.CurrentSceneType : null;
 
-    public Engine.Behaviour? ShowMessage(string text, Action onAnyButton)
+    public ITextNotice? ShowMessage(string text, Action onAnyButton)
     {
         ArgumentNullException.ThrowIfNull(onAnyButton);
         var popup = PopupManager.Instance?.ShowPopupMsg();
@@ -38,6 +38,17 @@ public sealed class GameMasterSession : IAppSession
         popup.OkFunc = _ => onAnyButton();
         popup.NoFunc = _ => onAnyButton();
         popup.CancelFunc = _ => onAnyButton();
+        return popup;
+    }
+
+    public ITextNotice? ShowPopup(POPUP_TYPE type, Action onClose) => ShowPopupWithClose(type, onClose);
+
+    /// <summary>The popup manager's message popup of that type, its close running <paramref name="close"/>.</summary>
+    public static PopupMsg? ShowPopupWithClose(POPUP_TYPE type, Action close)
+    {
+        ArgumentNullException.ThrowIfNull(close);
+        var popup = PopupManager.Instance?.ShowPopup<PopupMsg>(type);
+        if (popup is not null) popup.CancelFunc = _ => close();
         return popup;
     }
 }

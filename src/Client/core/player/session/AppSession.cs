@@ -46,7 +46,10 @@ public interface IAppSession
     /// Shows a message popup with <paramref name="text"/>, every button running <paramref name="onAnyButton"/>;
     /// the popup, or none when none could open.
     /// </summary>
-    Engine.Behaviour? ShowMessage(string text, Action onAnyButton);
+    ITextNotice? ShowMessage(string text, Action onAnyButton);
+
+    /// <summary>Shows the popup of that type with only a close action; the popup when it is a message popup, else none.</summary>
+    ITextNotice? ShowPopup(POPUP_TYPE type, Action onClose);
 }
 
 /// <summary>The loop's app session, which the composition registers; none in a loop nobody composed.</summary>

@@ -23,7 +23,7 @@ public sealed class GameMaintenance : SingletonMono<GameMaintenance>, ILanguageC
         SceneType.Game_Holdem_1F,
     ];
 
-    private Engine.Behaviour? _notice;
+    private ITextNotice? _notice;
 
     public string? eng { get; set; }
     public string? kor { get; set; }
@@ -56,7 +56,7 @@ public sealed class GameMaintenance : SingletonMono<GameMaintenance>, ILanguageC
     /// <summary>Shows the notice in the current language; every button quits. One notice at a time.</summary>
     public void showMaintenancePopup()
     {
-        if (_notice is { IsDestroyed: false } && _notice.SceneObject.IsAlive) return;
+        if (_notice is { IsShown: true }) return;
         var popup = AppSession.Current?.ShowMessage(LanguageConverter.GetLangString(this, Lang.lang) ?? "", AppLifecycle.Quit);
         if (popup is null)
         {
