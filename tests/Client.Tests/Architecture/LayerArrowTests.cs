@@ -33,10 +33,6 @@ public sealed class LayerArrowTests
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGround",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGroundHUD",
         "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterNav",
-        // The app's pause and focus handler forwards to the master and the table list's cleaning notice.
-        "Zqc.GameManager -> Zqc.GameMaster",
-        "Zqc.GameManager -> Zqc.Lobby.UI_TableGameList_RE",
-        "Zqc.GameManager -> Zqc.UI.PopupCleaningRoom",
         // The atlas draws slot symbols with the slot art's shapes.
         "Zqc.AtlasArt -> Zqc.Slots.SlotSymbolArt",
     };

@@ -41,6 +41,15 @@ public sealed class GameMasterSession : IAppSession
         return popup;
     }
 
+    public void PauseMaster(bool pause) => GameMaster.Instance?.OnApplicationPause(pause);
+
+    public void PauseScreens(Engine.MainLoop loop, bool pause, Action<Action, string> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        foreach (var overlay in SceneSearch.FindAll<PopupCleaningRoom>(loop)) run(() => overlay.OnApplicationPause(pause), nameof(PopupCleaningRoom));
+        foreach (var list in SceneSearch.FindAll<Lobby.UI_TableGameList_RE>(loop)) run(() => list.OnApplicationPause(pause), nameof(Lobby.UI_TableGameList_RE));
+    }
+
     public ITextNotice? ShowPopup(POPUP_TYPE type, Action onClose) => ShowPopupWithClose(type, onClose);
 
     /// <summary>The popup manager's message popup of that type, its close running <paramref name="close"/>.</summary>

@@ -48,6 +48,15 @@ public interface IAppSession
     /// </summary>
     ITextNotice? ShowMessage(string text, Action onAnyButton);
 
+    /// <summary>Tells the game master that the app went to the background or came back.</summary>
+    void PauseMaster(bool pause);
+
+    /// <summary>
+    /// Tells the screens that follow the pause (the cleaning-room overlays, the table lists) in that order, each
+    /// step through <paramref name="run"/> with its name, so one that fails does not stop the others.
+    /// </summary>
+    void PauseScreens(Engine.MainLoop loop, bool pause, Action<Action, string> run);
+
     /// <summary>Shows the popup of that type with only a close action; the popup when it is a message popup, else none.</summary>
     ITextNotice? ShowPopup(POPUP_TYPE type, Action onClose);
 }
