@@ -16,9 +16,16 @@ public sealed partial class AmbientTimeAndChanceTests
         ["src/Client/core/foundation/math/EngineRandom.cs"] = (3, "the loop's generator itself: made unseeded, from a seed, or put back unseeded"),
         ["src/Client/platform/FileSecureStorage.cs"] = (1, "the name of a corrupt file kept aside is read by a person, so it carries the machine's real time"),
         ["src/Client/platform/analytics/LocalEventFile.cs"] = (1, "a log line's time stamp lines up with the other logs of the machine"),
+        // Real-time waits need a provider with timers, which the loop's UTC clock is not; tests put in one they step.
+        ["src/Client/net/http/WebExecuter.cs"] = (1, "the wait overlay and the time-out wait real seconds, whatever the frame clock's scale"),
+        // Injected clocks whose default is the machine's: each is the device's own clock by design, and its tests step it.
+        ["src/Client/net/http/auth/FirebaseAuthExecuter.cs"] = (1, "the sign-in token expires by the device's clock, as the server that made it counts"),
+        ["src/Client/core/player/login/JwtToken.cs"] = (1, "the login token expires by the device's clock, as the server checks it, not by a stepped day"),
+        ["src/Client/platform/auth/LocalFirebaseAuth.cs"] = (1, "the stand-in sign-in's token ages by the device's clock"),
+        ["src/Client/slots/features/hud/HudMinutesJackpot.cs"] = (1, "the jackpot countdown reads the device clock against the server's time"),
     };
 
-    [GeneratedRegex(@"\bDateTime(Offset)?\.(UtcNow|Now)\b|(?<!\w)(System\.)?Random\.Shared\b|\bnew\s+(System\.)?Random\s*\(")]
+    [GeneratedRegex(@"\bDateTime(Offset)?\.(UtcNow|Now)\b|\bTimeProvider\.System\b|(?<!\w)(System\.)?Random\.Shared\b|\bnew\s+(System\.)?Random\s*\(")]
     private static partial Regex AmbientUse();
 
     [Theory]
@@ -28,6 +35,7 @@ public sealed partial class AmbientTimeAndChanceTests
     [InlineData("var r = Random.Shared.Next(3) + System.Random.Shared.Next(2);", 2)]
     [InlineData("var r = new Random(7); var s = new System.Random();", 2)]
     [InlineData("var r = EngineRandom.Shared.Next(3);", 0)]
+    [InlineData("public TimeProvider Clock { get; set; } = TimeProvider.System;", 1)]
     [InlineData("var now = UtcTime.Now;", 0)]
     [InlineData("// DateTime.UtcNow would not follow the stepped clock", 0)]
     [InlineData("/// <summary>Not Random.Shared: the loop's generator.</summary>", 0)]
