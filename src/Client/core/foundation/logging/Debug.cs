@@ -15,7 +15,7 @@ namespace Zqc;
 /// </summary>
 public static class Debug
 {
-    /// <summary>Sends a text error or warning to the server's client-error log; logging stays below whoever does.</summary>
+    /// <summary>Sends a text error or warning on to the server's client-error log; the composition says who, so logging names no one above it.</summary>
     public delegate void ErrorReport(int logType, string text);
 
     private static readonly LoopLocal<bool> s_developerConsoleVisible = new();
