@@ -146,12 +146,7 @@ public sealed partial class CharacterGround : Behaviour
     }
 
     /// <summary>A name from the network, short and on one line, for the log.</summary>
-    internal static string ForLog(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "(no name)";
-        var line = new string(text.Select(static c => char.IsControl(c) ? ' ' : c).ToArray());
-        return line.Length > 24 ? line[..24] + "…" : line;
-    }
+    internal static string ForLog(string? text) => Net.Meta.StreetPresence.ForLog(text);
 
     public CharacterNav? GetPlayerNav(string? n64) => n64 is not null && _players.TryGetValue(n64, out var nav) ? nav : null;
 

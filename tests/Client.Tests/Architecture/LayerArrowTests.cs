@@ -28,11 +28,6 @@ public sealed class LayerArrowTests
         "Zqc.Net.World.NetExecuter -> Zqc.GameMaster",
         "Zqc.Net.World.NetExecuter -> Zqc.UI.PopupMsg",
         "Zqc.Net.World.NetExecuter -> Zqc.UI.PopupMsgBase",
-        // The presence executer moves the street's characters itself; the street has no service it reports through yet.
-        "Zqc.Net.Meta.CharacterNavAlive -> Zqc.World.CharacterNav",
-        "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGround",
-        "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterGroundHUD",
-        "Zqc.Net.Meta.MetaExecuter -> Zqc.World.CharacterNav",
         // The atlas draws slot symbols with the slot art's shapes.
         "Zqc.AtlasArt -> Zqc.Slots.SlotSymbolArt",
     };

@@ -57,6 +57,7 @@ public static class ClientComposition
         typeof(Debug.ErrorReport),
         typeof(AA.Network.Http.IWebNotices),
         typeof(IAppSession),
+        typeof(Zqc.Net.Meta.IStreetPresence),
     ];
 
     public static void Compose(MainLoop loop, ClientSetup setup)
@@ -99,8 +100,8 @@ public static class ClientComposition
 
     /// <summary>
     /// What the lower layers reach the app through: logging reports errors to the game master's client-error
-    /// log, the HTTP executer shows its notices in the app's overlay and popups, and the player's records and
-    /// the sockets read the app session. A test loop that composes nothing else registers these the same way.
+    /// log, the HTTP executer shows its notices in the app's overlay and popups, the player's records and the
+    /// sockets read the app session, and world presence moves the street. A test loop that composes nothing else registers these the same way.
     /// </summary>
     public static void ConnectLowerLayers(ServiceRegistry services)
     {
@@ -108,6 +109,7 @@ public static class ClientComposition
         services.Set<Debug.ErrorReport>(static (logType, text) => GameMaster.m_instance?.Send_ErrorLog(logType, text));
         services.Set<AA.Network.Http.IWebNotices>(new AppWebNotices());
         services.Set<IAppSession>(new GameMasterSession());
+        services.Set<Zqc.Net.Meta.IStreetPresence>(new Zqc.World.GroundStreetPresence());
     }
 
     private static void RequireAll(ServiceRegistry services)
