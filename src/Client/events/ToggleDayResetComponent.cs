@@ -13,7 +13,7 @@ public static class ToggleDayResetComponent
     /// <summary>Today's date in UTC; tests fix it.</summary>
     public static Func<DateTime> UtcToday { get => s_utcToday.Value; set => s_utcToday.Value = value; }
 
-    private static readonly Engine.LoopLocal<Func<DateTime>> s_utcToday = new(() => () => DateTime.UtcNow.Date);
+    private static readonly Engine.LoopLocal<Func<DateTime>> s_utcToday = new(() => () => UtcTime.Today);
 
     /// <summary>True when no day is stored under the key, the stored text is no date, or that date is before today.</summary>
     public static bool CanEventUIOpenDay(int key)

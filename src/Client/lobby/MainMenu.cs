@@ -347,7 +347,7 @@ public partial class MainMenu : GameUISequence
             eventScheduler?.CloseEvents();
             return;
         }
-        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, DateTime.UtcNow)) return;
+        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now)) return;
         eventScheduler?.OpenNextEvent();
     }
 

@@ -87,7 +87,7 @@ public sealed class MainMenu_Jx : MainMenu
     public override void CheckEventDate()
     {
         if (IsHouseHome || Master?.MainMenuType == MAIN_MENU_TYPE.Qm) return;
-        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, DateTime.UtcNow)) return;
+        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now)) return;
         if (!MainLoop.Templates.Contains(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB))) return;
         GameUIManager.Instance?.PushSequence(GAME_UI_MODE.UI_RBB);
     }

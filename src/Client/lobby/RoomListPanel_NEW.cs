@@ -139,7 +139,7 @@ public sealed class RoomListPanel_NEW : Behaviour
     {
         m_gameType = gameType;
         var dealers = dealerIndexs;
-        return dealers[Random.Shared.Next(dealers.Count)];
+        return dealers[EngineRandom.Shared.Next(dealers.Count)];
     }
 
     /// <summary>Rooms with the player's unfinished game first, then not full, then real rooms, then higher numbers.</summary>

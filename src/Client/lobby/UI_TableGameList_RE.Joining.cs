@@ -97,7 +97,7 @@ public sealed partial class UI_TableGameList_RE
         m_selectedRoomNumber = -1;
         m_selectedGameType = m_cmdGameType;
         m_selectedRoomIsReplay = false;
-        m_selectedRoomDealer = DealerSetting.dunmorDealer[Random.Shared.Next(DealerSetting.dunmorDealer.Count)];
+        m_selectedRoomDealer = DealerSetting.dunmorDealer[EngineRandom.Shared.Next(DealerSetting.dunmorDealer.Count)];
         m_selectedRoomType = isSpeedCheck ? 2 : 1;
         SetGameData();
         if (m_cmdGameType == ADDCMD.GAMETYPE.BACCARA_MULTI) MoveTo(ADDCMD.GAMETYPE.BACCARA);
@@ -444,7 +444,7 @@ public sealed partial class UI_TableGameList_RE
     {
         var id = GameMaster.Instance?.webExecuter?.token.GetUserID();
         if (!string.IsNullOrEmpty(id)) return id;
-        return (GameMaster.Instance?.GetPlayerName() ?? "") + "_" + Random.Shared.Next(100000).ToString(CultureInfo.InvariantCulture);
+        return (GameMaster.Instance?.GetPlayerName() ?? "") + "_" + EngineRandom.Shared.Next(100000).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Whether the current house's wallet holds the least buy-in of a hold'em rule.</summary>

@@ -177,6 +177,7 @@ public sealed class FileSecureStorage : ISecureStorage
 
     private void SetAside(string path, string reason)
     {
+        // The kept-aside name is for the person reading the folder, so it carries the machine's real time, not a loop's.
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";

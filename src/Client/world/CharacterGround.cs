@@ -87,7 +87,7 @@ public sealed partial class CharacterGround : Behaviour
         index >= 0 && index < gatePos.Length ? gatePos[index] : DefaultPosition;
 
     public Background.PositionInfo GetPlayerPosRandom() =>
-        playerPos.Length == 0 ? DefaultPosition : playerPos[Random.Shared.Next(0, playerPos.Length)];
+        playerPos.Length == 0 ? DefaultPosition : playerPos[EngineRandom.Shared.Next(0, playerPos.Length)];
 
     // Presence fills the ground only in the street. A ground used without a game master (presence on its
     // own) asks its scene's background instead; with neither there is nothing to refuse on.
@@ -146,12 +146,7 @@ public sealed partial class CharacterGround : Behaviour
     }
 
     /// <summary>A name from the network, short and on one line, for the log.</summary>
-    internal static string ForLog(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "(no name)";
-        var line = new string(text.Select(static c => char.IsControl(c) ? ' ' : c).ToArray());
-        return line.Length > 24 ? line[..24] + "…" : line;
-    }
+    internal static string ForLog(string? text) => Net.Meta.StreetPresence.ForLog(text);
 
     public CharacterNav? GetPlayerNav(string? n64) => n64 is not null && _players.TryGetValue(n64, out var nav) ? nav : null;
 

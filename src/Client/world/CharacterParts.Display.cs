@@ -45,7 +45,7 @@ public sealed partial class CharacterParts
     public NavMeshAgent? MyNavMeshAgent => GetComponent<NavMeshAgent>();
 
     /// <summary>Picks each cycle's idle action; a test gives one of its own.</summary>
-    public Random IdleRandom { get; set; } = Random.Shared;
+    public Random IdleRandom { get; set; } = EngineRandom.Shared;
 
     /// <summary>
     /// The home layout: the avatar at its home spot facing the room, and idle actions every 10 s. The home

@@ -54,6 +54,10 @@ public static class ClientComposition
         typeof(PlayerSymbolInfo.EquipError),
         typeof(PlayerSymbolInfo.LimitedSymbolEnded),
         typeof(UI_StreetCanvas.BgmPlayer),
+        typeof(Debug.ErrorReport),
+        typeof(AA.Network.Http.IWebNotices),
+        typeof(IAppSession),
+        typeof(Zqc.Net.Meta.IStreetPresence),
     ];
 
     public static void Compose(MainLoop loop, ClientSetup setup)
@@ -86,11 +90,26 @@ public static class ClientComposition
         services.Set<PlayerSymbolInfo.EquipError>(GameMaster.ShowEquipError);
         services.Set<PlayerSymbolInfo.LimitedSymbolEnded>(GameMaster.ShowLimitedSymbolEnded);
         services.Set<UI_StreetCanvas.BgmPlayer>(PlayMusic);
+        ConnectLowerLayers(services);
         // Read where the screens' table has no other way to the master.
         global::UISideButtonStateTableScriptData.NicknameChangeCount = static () => GameMaster.Instance?.NicknameChangeCount ?? 0;
 
         RequireAll(services);
         services.EnsureComplete();
+    }
+
+    /// <summary>
+    /// What the lower layers reach the app through: logging reports errors to the game master's client-error
+    /// log, the HTTP executer shows its notices in the app's overlay and popups, the player's records and the
+    /// sockets read the app session, and world presence moves the street. A test loop that composes nothing else registers these the same way.
+    /// </summary>
+    public static void ConnectLowerLayers(ServiceRegistry services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.Set<Debug.ErrorReport>(static (logType, text) => GameMaster.m_instance?.Send_ErrorLog(logType, text));
+        services.Set<AA.Network.Http.IWebNotices>(new AppWebNotices());
+        services.Set<IAppSession>(new GameMasterSession());
+        services.Set<Zqc.Net.Meta.IStreetPresence>(new Zqc.World.GroundStreetPresence());
     }
 
     private static void RequireAll(ServiceRegistry services)
@@ -119,7 +138,7 @@ public static class ClientComposition
             GameUIManager.Instance?.PopSequence(GAME_UI_MODE.UI_StreetCanvas);
             GameMaster.Instance?.masterCanvas?.mainMenu?.goButton?.OnClickWorldButton();
         },
-        ShowPopup = GroundTimeoutServices.ShowPopupWithClose,
+        ShowPopup = GameMasterSession.ShowPopupWithClose,
         DisconnectPresence = static () => GameMaster.Instance?.metaExecuter?.Disconnect(),
         SceneToHome = static () => GameMaster.Instance?.SceneToHome(),
     };

@@ -65,7 +65,7 @@ public sealed class PlayTimeBoard : Behaviour
         if (_group is not null) _group.Alpha = 0;
         var fadeIn = Fade(1);
         if (warningText is not null) warningText.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(TextKey), hours);
-        ChatManager.Instance?.UpdateChatText(SystemLine(hours, DateTime.UtcNow.Ticks));
+        ChatManager.Instance?.UpdateChatText(SystemLine(hours, UtcTime.Now.Ticks));
         while (fadeIn.MoveNext()) yield return fadeIn.Current;
         yield return new WaitForSeconds(3);
         var fadeOut = Fade(0);

@@ -1,4 +1,3 @@
-using Zqc.UI;
 using Zqc;
 using Zqc.Net.Json;
 
@@ -43,7 +42,7 @@ public partial class WebExecuter
         catch (Exception ex) { Debug.LogException(ex); }
     }
 
-    private static void ShowWaitOverlay() => UIGameWaitPacket.Instance?.StartWaitPakcet();
+    private static void ShowWaitOverlay() => Notices?.ShowWait();
 
-    private static void HideWaitOverlay() => UIGameWaitPacket.Instance?.EndWaitPacket();
+    private static void HideWaitOverlay() => Notices?.HideWait();
 }

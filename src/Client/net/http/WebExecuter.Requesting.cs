@@ -1,4 +1,3 @@
-using Zqc.UI;
 using Zqc;
 
 namespace AA.Network.Http;
@@ -33,7 +32,7 @@ public partial class WebExecuter
             case ResultCodes.ServerMessage:
                 var state = ReadServerState(reply.Body!, response.error);
                 var text = Zqc.Util.LanguageConverter.GetLangString(state, Lang.lang) ?? "";
-                PopupManager.Instance?.ShowErrorPopupMsg(POPUP_TYPE.PopupBaseOK, PopupManager.ERROR_ORDER.Error_2, text, null, null, null);
+                Notices?.ShowServerMessage(text);
                 HideWaitOverlay();
                 RunSafely(call.Failed);
                 break;
@@ -45,7 +44,7 @@ public partial class WebExecuter
                 break;
             default:
                 Debug.Log("Invalid response " + response.error.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                PopupManager.Instance?.ShowErrorPopupMsg(POPUP_TYPE.PopupBaseOK, PopupManager.ERROR_ORDER.Error_1, Lang.GET_UI("ERROR_REQUEST"), null, null, null);
+                Notices?.ShowRequestError();
                 HideWaitOverlay();
                 RunSafely(call.Failed);
                 break;

@@ -1,4 +1,3 @@
-using Zqc.UI;
 using Zqc;
 
 namespace AA.Network.Http;
@@ -39,8 +38,7 @@ public partial class WebExecuter
                 break;
             default:
                 Debug.Log("Invalid response " + response.error.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                var popup = PopupManager.Instance?.ShowPopupMsg();
-                if (popup is not null) popup.MsgText = Lang.GET_UI("ERROR_REQUEST");
+                Notices?.ShowSignInError();
                 RunSafely(call.Failed);
                 break;
         }

@@ -31,6 +31,11 @@ public partial class WebExecuter : Behaviour
 
     private WebPath? _path;
 
+    private static readonly ServiceSlot<IWebNotices> s_notices = new(static () => null);
+
+    /// <summary>The app's overlay, popups and sign-in as the calls need them; none where nobody composed the loop.</summary>
+    internal static IWebNotices? Notices => s_notices.Value;
+
     /// <summary>The game's one HTTP path, which this executer sends through: its loop's.</summary>
     public WebPath Path => _path ??= WebPath.Of(MainLoop);
 

@@ -101,6 +101,6 @@ public sealed class WebPath
     {
         if (!Reports(call)) return;
         Debug.Log(text);
-        GameMaster.m_instance?.Send_ErrorLog((int)LogType.Warning, text);
+        Debug.Report?.Invoke((int)LogType.Warning, text);
     }
 }

@@ -3,7 +3,6 @@ using System.Globalization;
 using Command.Client;
 using Command.Server;
 using Engine;
-using Zqc.World;
 
 namespace Zqc.Net.Meta;
 
@@ -67,8 +66,7 @@ public sealed partial class MetaExecuter
         m_channel = null;
         Host?.SetChannelText("");
         m_SocketHandler.StopConnect();
-        CharacterGround.Instance?.RemoveAllPlayers();
-        CharacterGroundHUD.Instance?.DisableAllCharacterHUD();
+        StreetPresence.Current?.RemoveAllPlayers();
         StopRoutine(_positionRoutine);
         _positionRoutine = null;
         isConnect = false;

@@ -1,5 +1,4 @@
 using Command.Server;
-using Zqc.World;
 
 namespace Zqc.Net.Meta;
 
@@ -32,75 +31,50 @@ public sealed partial class MetaExecuter
         }
         var user = command.user;
         if (user is null) return;
-        var ground = CharacterGround.Instance;
-        var hud = CharacterGroundHUD.Instance;
+        var street = StreetPresence.Current;
         if (user.n64 == nickname64)
         {
             Engine.EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"world: {CharacterGround.ForLog(user.userInfo?.nickname)} is in channel {command.channel} ({command.userList?.Count ?? 0} listed)"));
+                $"world: {StreetPresence.ForLog(user.userInfo?.nickname)} is in channel {command.channel} ({command.userList?.Count ?? 0} listed)"));
             if (command.userList is not { Count: > 0 }) return;
-            ground?.RemoveAllPlayers();
-            hud?.DisableAllCharacterHUD();
-            foreach (var other in command.userList)
-            {
-                if (other.n64 == nickname64) continue;
-                hud?.AddCharacterHUD(ground?.AddPlayer(other), other);
-            }
-            hud?.InitMetaChannel();
+            street?.ShowChannel(command.userList.Where(other => other.n64 != nickname64));
             if (m_channel is { } current && current.type != (int)CHANNEL_TYPE.HOUSE)
                 m_channel = m_channelList.FirstOrDefault(c => c.channel == command.channel && c.type == current.type && c.house == current.house) ?? current;
         }
         else
         {
-            hud?.AddCharacterHUD(ground?.AddPlayer(user), user);
+            street?.AddPlayer(user);
         }
         if (m_channel is not null) m_SocketHandler.Send(new Command.Client.META_CHANNELCMD { type = m_channel.type, house = m_channel.house });
     }
 
     private void Receive_Meta_Move(META_MOVE command)
     {
-        var ground = CharacterGround.Instance;
+        var street = StreetPresence.Current;
         if (command.n64 == nickname64)
         {
-            ground?.CalculateCharactersDistance();
+            street?.CountOwnDistances();
             _characterNav?.SyncCoordinate(command.x, command.y, command.z);
             return;
         }
-        var nav = ground?.GetPlayerNav(command.n64);
-        if (nav is null) return;
-        var wasStanding = !nav.IsMove();
-        nav.SetMoveDestination(command.x, command.y, command.z, false);
-        // One line a walk, not one a position update: a window beside this one can be checked by its log.
-        if (wasStanding && nav.IsMove())
-            Engine.EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"world: {CharacterGround.ForLog(nav.GetNickName())} walks to ({command.x:0.0}, {command.z:0.0})"));
-        ground!.CalculateCharactersDistance(nav.SceneObject, command.n64!);
-        CharacterGroundHUD.Instance?.CalculateCharactersDistance(nav.SceneObject, command.n64!);
+        if (command.n64 is { } n64) street?.MovePlayer(n64, command.x, command.y, command.z);
     }
 
     private void Receive_Meta_Exit(META_EXIT command)
     {
         if (command.n64 == nickname64) return;
-        CharacterGround.Instance?.RemovePlayer(command.n64);
-        CharacterGroundHUD.Instance?.DisableCharacterHUD(command.n64);
+        StreetPresence.Current?.RemovePlayer(command.n64);
     }
 
     private void Receive_Meta_Change(META_CHANGE command)
     {
         var user = command.user;
         if (user is null || user.n64 == nickname64) return;
-        var ground = CharacterGround.Instance;
-        var avatar = ground?.AddPlayer(user);
-        CharacterGroundHUD.Instance?.AddCharacterHUD(avatar, user);
-        ground?.GetPlayerNav(user.n64)?.SetMount(user.isMount, user.mountId);
+        StreetPresence.Current?.ChangePlayer(user);
     }
 
     private void Receive_Meta_SymbolChange(META_SYMBOLCHANGE command)
     {
-        var ground = CharacterGround.Instance;
-        if (ground is null) return;
-        var n64 = ground.PlayerIds.FirstOrDefault(id => ground.GetUser(id)?.IsExistUID(command.uid) == true);
-        if (n64 is null) return;
-        CharacterGroundHUD.Instance?.UpdateCharacterHUDSymbol(ground.GetPlayerNav(n64)?.SceneObject, n64, command.symbol);
+        StreetPresence.Current?.ChangeSymbol(command.uid, command.symbol);
     }
 }

@@ -3,7 +3,6 @@ using System.Globalization;
 using Command.Client;
 using Command.Server;
 using Engine;
-using Zqc.World;
 
 namespace Zqc.Net.Meta;
 
@@ -32,7 +31,7 @@ public sealed partial class MetaExecuter : Behaviour
     private Routine? _positionRoutine;
     private Routine? _pollRoutine;
     private Routine? _retryRoutine;
-    private CharacterNav? _characterNav;
+    private IAvatarWalker? _characterNav;
     private SceneObject? _characterParts;
     public bool isConnect;
     public int retryCount;
@@ -48,8 +47,6 @@ public sealed partial class MetaExecuter : Behaviour
     }
 
     public string nickname64 => Host?.nickname64 ?? "";
-
-    public static GameMaster? _gameMaster => GameMaster.m_instance;
 
     protected override void Awake()
     {
@@ -130,7 +127,7 @@ public sealed partial class MetaExecuter : Behaviour
 
     private (float X, float Y, float Z, int R) AvatarPose()
     {
-        var parts = _characterParts ?? CharacterGround.FindPlayer(MainLoop);
+        var parts = _characterParts ?? StreetPresence.Current?.FindOwnAvatar(MainLoop);
         if (parts is null) return (0, 0, 0, 0);
         var p = parts.Transform.Position;
         return (p.X, p.Y, p.Z, ToWholeDegrees(parts.Transform.EulerAngles.Y));
@@ -139,10 +136,11 @@ public sealed partial class MetaExecuter : Behaviour
     private IEnumerator PositionRoutine()
     {
         SceneObject? player = null;
-        yield return new WaitUntil(() => (player = CharacterGround.FindPlayer(MainLoop)) is not null);
+        IStreetPresence? street = null;
+        yield return new WaitUntil(() => (street = StreetPresence.Current) is not null && (player = street.FindOwnAvatar(MainLoop)) is not null);
         yield return new WaitUntil(() => isConnect);
         _characterParts = player;
-        _characterNav = player!.GetComponent<CharacterNav>() ?? player.AddComponent<CharacterNav>();
+        _characterNav = street!.WalkerOf(player!);
         while (true)
         {
             yield return new WaitUntil(() => _characterNav.IsAlive() && _characterNav!.IsChangedCoordinate());
@@ -167,5 +165,5 @@ public sealed partial class MetaExecuter : Behaviour
 
 internal static class CharacterNavAlive
 {
-    public static bool IsAlive(this CharacterNav? nav) => nav is not null && !nav.IsDestroyed;
+    public static bool IsAlive(this IAvatarWalker? walker) => walker is { IsAlive: true };
 }

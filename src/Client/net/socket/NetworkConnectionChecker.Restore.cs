@@ -90,7 +90,7 @@ public sealed partial class NetworkConnectionChecker
             try { close(); }
             catch (Exception ex) { Debug.LogException(ex); }
         }
-        if (GameMaster.m_instance is { IsDestroyed: false }) GameMasterNetworkError?.Invoke();
+        if (AppSession.Current is { IsRunning: true }) GameMasterNetworkError?.Invoke();
     }
 
     /// <summary>The app paused (remember whether a restore was under control) or resumed (check one frame later).</summary>

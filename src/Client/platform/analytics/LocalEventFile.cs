@@ -20,6 +20,7 @@ public sealed class LocalEventFile(string path)
     {
         var line = JsonSerializer.Serialize(new Dictionary<string, object?>
         {
+            // A log line's stamp: the machine's real time, so the file lines up with the other logs.
             ["at"] = DateTime.UtcNow.ToString("O"),
             ["channel"] = channel,
             ["kind"] = kind,

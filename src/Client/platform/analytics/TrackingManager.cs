@@ -79,7 +79,7 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
         Crashlytics?.SetLoginPlatform(platform);
         SetUserProperties(PropertiesKind.login_platform, platform);
         SendEvent(EventKind.login)
-            .AddParameter(ParameterKind.time, DateTime.UtcNow.ToString(CultureInfo.InvariantCulture))
+            .AddParameter(ParameterKind.time, UtcTime.Now.ToString(CultureInfo.InvariantCulture))
             .AddParameter(ParameterKind.platform, platform)
             .Done();
     }
@@ -103,7 +103,7 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
     }
 
     public void TrackingWatchAD() =>
-        SendEvent(EventKind.daily_watch_ad).AddParameter(ParameterKind.time, DateTime.UtcNow.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture)).Done();
+        SendEvent(EventKind.daily_watch_ad).AddParameter(ParameterKind.time, UtcTime.Now.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture)).Done();
 
     /// <summary>Sends <c>patch_count</c> with <c>patch_number</c> set to <paramref name="count"/>.</summary>
     public static void TrackingPatch(int count) =>

@@ -25,6 +25,7 @@ public sealed partial class LocalFirebaseAuth : IFirebaseAuth
         ArgumentNullException.ThrowIfNull(sessions);
         _client = new IdentityClient(baseUrl);
         _sessions = sessions;
+        // Its token ages by the device's clock, as the server that made it counts; tests hand in one they step.
         _clock = clock ?? TimeProvider.System;
     }
 

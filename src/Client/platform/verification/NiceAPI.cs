@@ -13,7 +13,7 @@ public static partial class NiceAPI
 
     /// <summary>The result record when the data decrypts, its code is "0000" and the person is at least 19; else none.</summary>
     public static NiceApiVerifyResultData? VerifyResult(string tokenVersionId, string encData, string integrityValue, string key, string iv) =>
-        VerifyResult(encData, key, iv, DateTime.Now);
+        VerifyResult(encData, key, iv, UtcTime.Now.ToLocalTime());
 
     internal static NiceApiVerifyResultData? VerifyResult(string encData, string key, string iv, DateTime now)
     {
@@ -61,7 +61,7 @@ public static partial class NiceAPI
 
     public static string Base64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
-    public static long UnixSeconds() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static long UnixSeconds() => new DateTimeOffset(UtcTime.Now).ToUnixTimeSeconds();
 
     public static DateTime FromUnixSeconds(long seconds) => DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime;
 

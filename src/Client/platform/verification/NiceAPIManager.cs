@@ -42,7 +42,7 @@ public sealed class NiceAPIManager : SingletonMono<NiceAPIManager>
     public void Request(Action<bool>? resultAction)
     {
         _resultAction = resultAction;
-        requestNo = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        requestNo = new DateTimeOffset(UtcTime.Now).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
         rsa = NiceRsa.CreateRSA();
         var executer = GameMaster.m_instance?.webExecuter;
         if (executer is null)

@@ -89,7 +89,7 @@ public sealed partial class GameMaster
         var info = new Model.UserInfo
         {
             nickname = name,
-            uid = login.Length > 0 ? login : name + "_" + Random.Shared.Next(0, 100000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            uid = login.Length > 0 ? login : name + "_" + EngineRandom.Shared.Next(0, 100000).ToString(System.Globalization.CultureInfo.InvariantCulture),
             userHouseSeq = GetWalletKind(),
             silver = GetWalletCoin((int)WalletKind.Silver),
             gold = GetWalletCoin((int)WalletKind.Gold),

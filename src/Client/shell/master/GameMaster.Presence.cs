@@ -55,7 +55,7 @@ public sealed partial class GameMaster
     {
         // The symbol screen's cells give the cool-down its length; with none of them open there is nothing to cool.
         if (coolDownUI.HasDuration(Zqc.UI.CoolDownUI.CoolDownKind.Symbol)) coolDownUI.CoolTime(Zqc.UI.CoolDownUI.CoolDownKind.Symbol);
-        if (metaExecuter is { isConnect: true } presence) presence.Send_ChangeSymbol(new Command.Client.META_SYMBOLCHANGECMD { id = symbolId, updatedAt = DateTime.UtcNow });
+        if (metaExecuter is { isConnect: true } presence) presence.Send_ChangeSymbol(new Command.Client.META_SYMBOLCHANGECMD { id = symbolId, updatedAt = UtcTime.Now });
     }
 
     /// <summary>An equip the server refused: its route's error popup.</summary>

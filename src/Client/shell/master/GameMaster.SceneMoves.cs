@@ -171,7 +171,7 @@ public sealed partial class GameMaster
         masterCanvas.SceneToClubSettingRoom(() =>
         {
             masterCanvas?.mainMenu?.ShowUIClub(true, 0);
-            gateIndex = Random.Shared.Next(1, 3);
+            gateIndex = EngineRandom.Shared.Next(1, 3);
             Run(afterAction);
         });
     }

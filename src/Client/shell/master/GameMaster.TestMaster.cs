@@ -69,5 +69,5 @@ public sealed class TestMaster : Behaviour
         MainLoop.Scenes.ActiveScene.Find("Cameras/FreeLookCamera")?.GetComponent<FreeLookCamera>()?.SetFollowAndLookAt(_characterParts?.Transform);
     }
 
-    private static string MadeUpNickname() => "Warrior" + Random.Shared.Next(0, 10000).ToString(CultureInfo.InvariantCulture);
+    private static string MadeUpNickname() => "Warrior" + EngineRandom.Shared.Next(0, 10000).ToString(CultureInfo.InvariantCulture);
 }

@@ -30,7 +30,6 @@ public sealed partial class GameMaster : Behaviour
     private sealed class Statics
     {
         public GameMaster? Instance;
-        public bool EnabledLog;
         public int DefaultHouse = 2;
         public string PlayerName = "";
         public bool ApplicationIsQuitting;
@@ -45,11 +44,11 @@ public sealed partial class GameMaster : Behaviour
         set => s_statics.Value.Instance = value;
     }
 
-    /// <summary>Ordinary logs and warnings print only while this is on.</summary>
+    /// <summary>Ordinary logs and warnings print only while this is on (the switch is the logging's own).</summary>
     public static bool ENABLED_LOG
     {
-        get => s_statics.Value.EnabledLog;
-        set => s_statics.Value.EnabledLog = value;
+        get => Debug.Enabled;
+        set => Debug.Enabled = value;
     }
 
     /// <summary>House number of the default (gold) wallet; the house of the world-presence connections.</summary>
@@ -251,5 +250,6 @@ public sealed partial class GameMaster : Behaviour
     internal static void ResetForTests()
     {
         s_statics.Reset();
+        Debug.Enabled = false;
     }
 }

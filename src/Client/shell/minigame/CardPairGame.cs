@@ -41,7 +41,7 @@ public sealed partial class CardPairGame : MiniGame
     private static readonly WaitForSecondsRealtime wait005 = new(0.5);
 
     /// <summary>The deal's random source; tests give a seeded one.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = EngineRandom.Shared;
 
     public int chanceCount
     {

@@ -419,7 +419,7 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
             var delay = Config_Table.GetValue(CONFIG_TYPE.Reaction_Delay);
             if (delay > 0)
             {
-                var drawn = (float)(Random.Shared.NextDouble() * delay);
+                var drawn = (float)(EngineRandom.Shared.NextDouble() * delay);
                 if (drawn > 0) yield return new WaitForSeconds(drawn);
             }
             var staked = ResultOrder.Where(a => Held(StakePile(a)) > 0).ToArray();

@@ -227,7 +227,7 @@ public sealed partial class HoldemCanvas : Behaviour
     private async Task AllInAsync()
     {
         if (Handler is not { IsMyTurn: true } handler) return;
-        if (TableGameBet.ReadAllInEnd() > DateTime.UtcNow)
+        if (TableGameBet.ReadAllInEnd() > UtcTime.Now)
         {
             handler.AllIn();
             return;

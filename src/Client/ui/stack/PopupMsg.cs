@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Zqc.UI;
 
 /// <summary>The plain message popup: a message and the labels of its three buttons.</summary>
-public class PopupMsg : PopupMsgBase
+public class PopupMsg : PopupMsgBase, ITextNotice
 {
     public Text? m_yesText;
     public Text? m_noText;
@@ -22,5 +22,12 @@ public class PopupMsg : PopupMsgBase
     {
         field = value ?? "";
         if (label is { IsDestroyed: false }) label.Value = field;
+    }
+
+    bool ITextNotice.IsShown => !IsDestroyed && SceneObject.IsAlive;
+
+    void ITextNotice.Close()
+    {
+        if (!IsDestroyed) SceneObject.Destroy();
     }
 }

@@ -43,7 +43,7 @@ public sealed class Billboard : ScreenPlayer
     public float maxDistance = 25f;
 
     /// <summary>Shuffles the play order's buckets; a test gives its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = EngineRandom.Shared;
 
     public string DataFolder { get; set; } = Path.Combine(Zqc.Platform.ClientDataFolder.Path, BannerData.FolderName);
 

@@ -80,7 +80,7 @@ public sealed class DealerSetting : Behaviour
     public void SetRandomDealer(global::Command.Client.ADDCMD.GAMETYPE type)
     {
         _isMan = false;
-        var index = _womanDealers.Count == 0 ? 0 : Random.Shared.Next(0, _womanDealers.Count);
+        var index = _womanDealers.Count == 0 ? 0 : EngineRandom.Shared.Next(0, _womanDealers.Count);
         SetDealer(index, type);
     }
 

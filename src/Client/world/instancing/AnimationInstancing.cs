@@ -305,7 +305,7 @@ public partial class AnimationInstancing : CacheObject
         if (infoList.Count > 0 && isstart)
         {
             PlayAnimation(0, false, false);
-            m_continueFrame = Random.Shared.NextSingle();
+            m_continueFrame = EngineRandom.Shared.NextSingle();
         }
     }
 

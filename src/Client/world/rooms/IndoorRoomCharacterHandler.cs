@@ -21,7 +21,7 @@ public sealed class IndoorRoomCharacterHandler : RoomCharacterHandler
     public EventCollider? m_clubHUDCollider;
 
     /// <summary>Picks the table a player back from a game is set down at; a test gives its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = EngineRandom.Shared;
 
     private bool m_connected;
 

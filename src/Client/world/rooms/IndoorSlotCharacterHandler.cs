@@ -20,7 +20,7 @@ public sealed class IndoorSlotCharacterHandler : Behaviour
     public List<SlotPlayer> m_slots = new();
 
     /// <summary>Picks the machine and the chair on a return from a slot machine; a test gives its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = EngineRandom.Shared;
 
     protected override void Awake() => CollectMachines();
 

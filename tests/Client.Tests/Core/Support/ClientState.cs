@@ -14,6 +14,13 @@ internal static class ClientState
         // The executers share one token for the process; a token of an earlier test's server would be refused.
         AA.Network.Http.WebExecuter.ResetForTests();
         ScriptDataLoader.ResetForTests();
+        ConnectLowerLayers();
+    }
+
+    /// <summary>A bare test loop's logging, HTTP and records reach the app as they do in the app: through its master.</summary>
+    public static void ConnectLowerLayers()
+    {
+        if (Engine.MainLoop.CurrentOrNull is { } loop) ClientComposition.ConnectLowerLayers(loop.Services);
     }
 
     /// <summary>

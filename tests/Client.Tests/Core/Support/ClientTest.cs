@@ -26,6 +26,7 @@ public abstract class ClientTest : IDisposable
         Zqc.PlayerPrefs.Save();
         Host.Dispose();
         Host = new HeadlessHost();
+        ClientState.ConnectLowerLayers();
         ClientState.UsePrefsIn(_folder);
     }
 

@@ -7,14 +7,26 @@ namespace Zqc;
 
 /// <summary>
 /// The app's logging facade over <see cref="EngineLog"/>. Ordinary logs and warnings print only while
-/// <see cref="GameMaster.ENABLED_LOG"/> is on, so release players see none; errors always print, and a text
-/// error is also reported to the server through the game master (which limits how many go out).
+/// <see cref="Enabled"/> is on, so release players see none; errors always print, and a text
+/// error is also handed to the loop's <see cref="ErrorReport"/>, which the composition points at the app's
+/// client-error log (that log limits how many go out).
 /// Messages keep their rich-text colour tags; the console shows them as they are.
 /// Logging never throws at its caller.
 /// </summary>
 public static class Debug
 {
+    /// <summary>Sends a text error or warning on to the server's client-error log; the composition says who, so logging names no one above it.</summary>
+    public delegate void ErrorReport(int logType, string text);
+
     private static readonly LoopLocal<bool> s_developerConsoleVisible = new();
+    private static readonly LoopLocal<bool> s_enabled = new();
+    private static readonly ServiceSlot<ErrorReport> s_report = new(static () => null);
+
+    /// <summary>Whether ordinary logs and warnings print in this loop; errors always do.</summary>
+    public static bool Enabled { get => s_enabled.Value; set => s_enabled.Value = value; }
+
+    /// <summary>The loop's error report; none in a loop nobody composed, where errors only print.</summary>
+    public static ErrorReport? Report { get => s_report.Value; set => s_report.Value = value; }
 
     public static void Log(object? message) => Print(LogLevel.Info, message, onlyWhenEnabled: true);
     public static void Log(object? message, object? context) => Log(message);
@@ -22,12 +34,12 @@ public static class Debug
     public static void LogWarning(object? message) => Print(LogLevel.Warning, message, onlyWhenEnabled: true);
     public static void LogWarning(object? message, object? context) => LogWarning(message);
 
-    /// <summary>Prints the error; a text message is also handed to the game master's error reporter.</summary>
+    /// <summary>Prints the error; a text message is also handed to the loop's error report.</summary>
     public static void LogError(object? message)
     {
         Print(LogLevel.Error, message, onlyWhenEnabled: false);
         if (message is not string text) return;
-        try { GameMaster.m_instance?.Send_ErrorLog((int)LogType.Error, text); }
+        try { s_report.Value?.Invoke((int)LogType.Error, text); }
         catch (Exception ex) { EngineLog.Exception("client error report", ex); }
     }
 
@@ -77,7 +89,7 @@ public static class Debug
 
     private static void Print(LogLevel level, object? message, bool onlyWhenEnabled)
     {
-        if (onlyWhenEnabled && !GameMaster.ENABLED_LOG) return;
+        if (onlyWhenEnabled && !s_enabled.Value) return;
         string text;
         try { text = message?.ToString() ?? "Null"; }
         catch (Exception ex) { text = $"(message could not be turned into text: {ex.Message})"; }

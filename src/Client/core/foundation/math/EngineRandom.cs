@@ -7,8 +7,15 @@ namespace Zqc;
 /// </summary>
 public static class EngineRandom
 {
-    // Each running loop draws from its own source, so one test's seed never moves another's draws.
+    // Each running loop draws from its own source, so one test's seed never moves another's draws. The client's
+    // generators are made only here.
     private static readonly Engine.LoopLocal<Random> s_random = new(() => new Random());
+
+    /// <summary>
+    /// The loop's source as a <see cref="Random"/>, for code that takes one: every draw reads the loop's current
+    /// generator, so a seed put in later still reaches a holder that kept this.
+    /// </summary>
+    public static Random Shared { get; } = new LoopRandom();
 
     /// <summary>A whole number in [min, max); min itself when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
@@ -22,5 +29,22 @@ public static class EngineRandom
     public static void InitState(int seed) => s_random.Value = new Random(seed);
 
     /// <summary>Puts in a generator of the caller's; null puts an unseeded one back.</summary>
-    internal static void Use(Random? random) => s_random.Value = random ?? new Random();
+    internal static void Use(Random? random) => s_random.Value = random is null or LoopRandom ? new Random() : random;
+
+    private sealed class LoopRandom : Random
+    {
+        private static Random Source => s_random.Value;
+
+        public override int Next() => Source.Next();
+        public override int Next(int maxValue) => Source.Next(maxValue);
+        public override int Next(int minValue, int maxValue) => Source.Next(minValue, maxValue);
+        public override long NextInt64() => Source.NextInt64();
+        public override long NextInt64(long maxValue) => Source.NextInt64(maxValue);
+        public override long NextInt64(long minValue, long maxValue) => Source.NextInt64(minValue, maxValue);
+        public override float NextSingle() => Source.NextSingle();
+        public override double NextDouble() => Source.NextDouble();
+        public override void NextBytes(byte[] buffer) => Source.NextBytes(buffer);
+        public override void NextBytes(Span<byte> buffer) => Source.NextBytes(buffer);
+        protected override double Sample() => Source.NextDouble();
+    }
 }

@@ -38,7 +38,7 @@ public static partial class Mathfx
     /// <summary>Draws fresh mask values and builds the checksum table.</summary>
     public static void SetXOR()
     {
-        XOR = new Random().Next();
+        XOR = EngineRandom.Shared.Next();
         FXOR = EngineRandom.Range(2f, 100f);
         DATA_CRC = "";
         CRCINT = -1;

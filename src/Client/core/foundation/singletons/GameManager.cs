@@ -2,7 +2,6 @@ using AA.Utils;
 using Engine;
 using Engine.Input;
 using Zqc.Net;
-using Zqc.UI;
 
 namespace Zqc;
 
@@ -57,10 +56,10 @@ public sealed class GameManager : CacheObject
     public static void RaisePause(MainLoop loop, bool pause)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        Run(() => GameMaster.Instance?.OnApplicationPause(pause), "the game master");
+        var session = AppSession.Current;
+        Run(() => session?.PauseMaster(pause), "the game master");
         foreach (var socket in SceneSearch.FindAll<InGameSocketHandler>(loop)) Run(() => socket.OnApplicationPause(pause), socket.GetType().Name);
-        foreach (var overlay in SceneSearch.FindAll<PopupCleaningRoom>(loop)) Run(() => overlay.OnApplicationPause(pause), nameof(PopupCleaningRoom));
-        foreach (var list in SceneSearch.FindAll<Zqc.Lobby.UI_TableGameList_RE>(loop)) Run(() => list.OnApplicationPause(pause), nameof(Zqc.Lobby.UI_TableGameList_RE));
+        session?.PauseScreens(loop, pause, Run);
     }
 
     private static void Run(Action step, string who)

@@ -11,7 +11,7 @@ public static partial class GameUtil
     public static string GameDataPah => Path.Combine(ProjectDirectory, "GameData.json");
 
     /// <summary>The device's unique identifier (kept by the installation's device identity).</summary>
-    public static string GetUniqueDeviceID() => (GameMaster.m_instance?.Device ?? DeviceIdentity.Default).UniqueIdentifier;
+    public static string GetUniqueDeviceID() => (AppSession.Current?.Device ?? DeviceIdentity.Default).UniqueIdentifier;
 
     /// <summary>The firmware's product name of this computer (Linux), or empty where the platform gives none.</summary>
     public static string GetDeviceModel() => OperatingSystem.IsLinux() ? DeviceModelFrom(ReadDmi) : "";
@@ -45,7 +45,7 @@ public static partial class GameUtil
     public static string ScreenshotFolder => Path.GetFullPath(Path.Combine(ClientDataFolder.Path, "..", "ScreenShot"));
 
     /// <summary>Saves the next frame as ScreenShot_yyyyMMdd_HHmmss.png in <see cref="ScreenshotFolder"/>.</summary>
-    public static string? CaptureScreenshot() => CaptureScreenshot(Engine.MainLoop.Current, ScreenshotFolder, DateTime.Now);
+    public static string? CaptureScreenshot() => CaptureScreenshot(Engine.MainLoop.Current, ScreenshotFolder, UtcTime.Now.ToLocalTime());
 
     internal static string? CaptureScreenshot(Engine.MainLoop loop, string folder, DateTime localTime)
     {

@@ -11,9 +11,9 @@ public sealed partial class ReddotManager
     public const int InquiryCount = 3;
     public const int MailPageSize = 7;
 
-    private static readonly LoopLocal<Func<WebExecuter?>> s_executer = new(() => () => GameMaster.m_instance?.webExecuter);
+    private static readonly LoopLocal<Func<WebExecuter?>> s_executer = new(() => static () => AppSession.Current?.Web);
 
-    /// <summary>Where the requests go: the game master's executer unless a test gives its own.</summary>
+    /// <summary>Where the requests go: the app session's executer unless a test gives its own.</summary>
     internal static void UseExecuter(Func<WebExecuter?> executer) => s_executer.Value = executer;
 
     private static WebExecuter? Web => s_executer.Value();

@@ -47,7 +47,7 @@ public sealed partial class ChatManager : SingletonMono<ChatManager>
     /// <summary>Follows the presence client's channel changes (registered once). Called after sign-in.</summary>
     public void Init()
     {
-        var presence = GameMaster.m_instance?.metaExecuter;
+        var presence = AppSession.Current?.Presence;
         if (presence is null)
         {
             Debug.LogError("ChatManager.Init: there is no world presence client");
@@ -59,14 +59,14 @@ public sealed partial class ChatManager : SingletonMono<ChatManager>
 
     protected override void OnDestroy()
     {
-        var presence = GameMaster.m_instance?.metaExecuter;
+        var presence = AppSession.Current?.Presence;
         if (presence is not null) presence.OnChangeChannelInfoAction -= OnChangeChannel;
     }
 
     /// <summary>The presence channel changed: the world chat moves to the new channel's topic.</summary>
     public void OnChangeChannel(List<META_CHANNEL.ChannelInfo> channelList, META_CHANNEL.ChannelInfo? nowChannel)
     {
-        var channel = GameMaster.m_instance?.netExecuter;
+        var channel = AppSession.Current?.WorldChannel;
         // The presence server repeats the channel it already named; the chat stays subscribed through such a notice.
         if (nowChannel?.TopicName is { Length: > 0 } same && same == WorldChatTopic && channel?.ChatTopic == NetExecuter.ChatTopicPrefix + same) return;
         if (WorldChatTopic.Length > 0) channel?.RemoveChatTopic();

@@ -60,7 +60,7 @@ public sealed class FriendEtcInfoData : SingletonMono<FriendEtcInfoData>
     /// <summary>Asks every known friend to answer.</summary>
     public void SendFriendState()
     {
-        var channel = GameMaster.m_instance?.netExecuter;
+        var channel = AppSession.Current?.WorldChannel;
         if (channel is null) return;
         foreach (var nickname in friendStates.Keys) channel.SendConnectFriendPlayer(nickname);
     }

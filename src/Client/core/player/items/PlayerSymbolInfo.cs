@@ -14,8 +14,8 @@ public sealed class PlayerSymbolInfo
 {
     public const int DEFAULT_SYMBOL = 1;
 
-    /// <summary>Where the symbol requests go: the game master's executer unless a test gives its own.</summary>
-    public Func<WebExecuter?> Executer { get; set; } = () => GameMaster.m_instance?.webExecuter;
+    /// <summary>Where the symbol requests go: the app session's executer unless a test gives its own.</summary>
+    public Func<WebExecuter?> Executer { get; set; } = static () => AppSession.Current?.Web;
 
     public delegate void SymbolEquipped(int symbolId);
     public delegate void EquipError(string route, int error);

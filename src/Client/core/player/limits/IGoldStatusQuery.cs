@@ -15,7 +15,7 @@ public sealed class WebGoldStatusQuery : IGoldStatusQuery
 {
     public void Query(PlayerUseWalletInfo request, Action<PlayerUseWalletInfoResponse> answered, Action failed)
     {
-        if (GameMaster.m_instance?.webExecuter is not { IsDestroyed: false } web)
+        if (AppSession.Current?.Web is not { IsDestroyed: false } web)
         {
             Debug.LogError("PlayerGoldStatusInfo: no HTTP executer to ask " + PlayerUseWalletInfo.Route);
             failed();

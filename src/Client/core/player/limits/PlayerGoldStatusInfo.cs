@@ -1,7 +1,6 @@
 using System.Globalization;
 using AA.Network.Http;
 using Zqc.Network.Http;
-using Zqc.UI;
 
 namespace Zqc;
 
@@ -57,10 +56,10 @@ public sealed class PlayerGoldStatusInfo
     /// </summary>
     public bool IsLimitOver
     {
-        get => GameMaster.KOR && m_isLimitOver;
+        get => AppSession.Current?.IsKorea == true && m_isLimitOver;
         set
         {
-            if (!GameMaster.KOR || IsLockRunning) return;
+            if (AppSession.Current?.IsKorea != true || IsLockRunning) return;
             if (value) QueryLimit();
             else ReleaseLimit();
         }
@@ -160,7 +159,7 @@ public sealed class PlayerGoldStatusInfo
 
     private void QueryLimit()
     {
-        UIGameWaitPacket.Instance?.StartWaitPakcet();
+        WebExecuter.Notices?.ShowWait();
         query.Query(new PlayerUseWalletInfo { day = 1 }, response =>
         {
             var net = response.todayGoldPlus - response.todayGoldMinus;
@@ -178,8 +177,8 @@ public sealed class PlayerGoldStatusInfo
                 Init(response.todayGoldPlus, response.todayGoldMinus);
             }
             m_isLimitOver = over;
-            UIGameWaitPacket.Instance?.EndWaitPacket();
-        }, () => UIGameWaitPacket.Instance?.EndWaitPacket());
+            WebExecuter.Notices?.HideWait();
+        }, () => WebExecuter.Notices?.HideWait());
     }
 
     private void ReleaseLimit()

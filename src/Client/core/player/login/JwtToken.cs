@@ -23,6 +23,7 @@ public sealed class JwtToken
     private string _token = "";
     private TokenData? _tokenData;
 
+    // The token expires by the device's clock, as the server that signed it counts; tests hand in one they step.
     public JwtToken(TimeProvider? clock = null) => _clock = clock ?? TimeProvider.System;
 
     /// <summary>The raw token. Writing decodes it; a token that cannot be read leaves no payload and is logged.</summary>

@@ -58,7 +58,7 @@ public sealed partial class QuestManager : SingletonMono<QuestManager>
     /// <summary>Asks for the lists; a failed answer is logged and applied as it is (absent lists are empty).</summary>
     public void ReqQuestInfo(Action? onCompletedAction, Action? onFailedAction)
     {
-        var web = GameMaster.m_instance?.webExecuter;
+        var web = AppSession.Current?.Web;
         if (web is null)
         {
             onFailedAction?.Invoke();

@@ -34,10 +34,10 @@ public sealed partial class GameData
     public int GetAreaNumberByGame(ADDCMD.GAMETYPE type)
     {
         if (type != ADDCMD.GAMETYPE.TEXASHOLDEM) return 0;
-        var master = GameMaster.m_instance;
-        var walletKind = master?.GetWalletKind() ?? (int)WalletKind.None;
+        var session = AppSession.Current;
+        var walletKind = session?.WalletKind ?? (int)WalletKind.None;
         if (walletKind < (int)WalletKind.Club)
-            return (master?.MainMenuType ?? MAIN_MENU_TYPE.Jx) == MAIN_MENU_TYPE.Kv ? 3 : 2;
+            return (session?.MainMenuType ?? MAIN_MENU_TYPE.Jx) == MAIN_MENU_TYPE.Kv ? 3 : 2;
         return PlayTournament() ? 1 : 4;
     }
 

@@ -1,4 +1,3 @@
-using Zqc.UI;
 using Zqc.Util;
 
 namespace Zqc;
@@ -24,7 +23,7 @@ public sealed class GameMaintenance : SingletonMono<GameMaintenance>, ILanguageC
         SceneType.Game_Holdem_1F,
     ];
 
-    private PopupMsg? _notice;
+    private ITextNotice? _notice;
 
     public string? eng { get; set; }
     public string? kor { get; set; }
@@ -52,22 +51,18 @@ public sealed class GameMaintenance : SingletonMono<GameMaintenance>, ILanguageC
         return false;
     }
 
-    public bool IsTableGame() => SceneManager.Instance is { } scenes && s_tableGames.Contains(scenes.CurrentSceneType);
+    public bool IsTableGame() => AppSession.Current?.CurrentScene is { } scene && s_tableGames.Contains(scene);
 
     /// <summary>Shows the notice in the current language; every button quits. One notice at a time.</summary>
     public void showMaintenancePopup()
     {
-        if (_notice is { IsDestroyed: false } && _notice.SceneObject.IsAlive) return;
-        var popup = PopupManager.Instance?.ShowPopupMsg();
+        if (_notice is { IsShown: true }) return;
+        var popup = AppSession.Current?.ShowMessage(LanguageConverter.GetLangString(this, Lang.lang) ?? "", AppLifecycle.Quit);
         if (popup is null)
         {
             Debug.LogError("the maintenance notice could not be shown");
             return;
         }
-        popup.MsgText = LanguageConverter.GetLangString(this, Lang.lang) ?? "";
-        popup.OkFunc = _ => AppLifecycle.Quit();
-        popup.NoFunc = _ => AppLifecycle.Quit();
-        popup.CancelFunc = _ => AppLifecycle.Quit();
         _notice = popup;
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class VersionFile : Behaviour
         complete = false;
         var address = Config.VERSION_FILE_PATH;
         Debug.Log("Version Request : " + address);
-        var url = address + "?v=" + Random.Shared.NextDouble().ToString(CultureInfo.InvariantCulture);
+        var url = address + "?v=" + EngineRandom.Shared.NextDouble().ToString(CultureInfo.InvariantCulture);
         var pending = Request.GetAsync(url, TimeSpan.FromSeconds(RequestTimeoutSeconds));
         yield return new WaitUntil(() => pending.IsCompleted);
 

@@ -14,6 +14,7 @@ public static class UtcTime
 {
     private sealed class SystemSource : IUtcTimeSource
     {
+        // The one read of the machine's wall clock: every other reader of UTC time goes through this source.
         public DateTime UtcNow => DateTime.UtcNow;
     }
 

@@ -25,7 +25,7 @@ public sealed class GroundTimeout : Behaviour
     private State state = State.Normal;
     private Routine? checkRoutine;
     private float moveTime;
-    private PopupMsg? m_timeoutPopup;
+    private ITextNotice? m_timeoutPopup;
 
     private float Now => (float)Clock.RealtimeSinceStartup;
 
@@ -34,7 +34,7 @@ public sealed class GroundTimeout : Behaviour
     /// <summary>Unscaled real time of the last counted input.</summary>
     public float MoveTime => moveTime;
 
-    public PopupMsg? TimeoutPopup => m_timeoutPopup;
+    public ITextNotice? TimeoutPopup => m_timeoutPopup;
 
     /// <summary>Starts watching (joining a channel): the idle clock restarts.</summary>
     public void CheckStart()
@@ -126,6 +126,6 @@ public sealed class GroundTimeout : Behaviour
     {
         var popup = m_timeoutPopup;
         m_timeoutPopup = null;
-        if (popup is { IsDestroyed: false }) popup.SceneObject.Destroy();
+        popup?.Close();
     }
 }

@@ -1,4 +1,3 @@
-using Zqc.UI;
 namespace Zqc;
 
 /// <summary>
@@ -23,7 +22,7 @@ public sealed class GroundTimeoutHooks
     public Action ReturnToStreetView { get; set; } = () => { };
 
     /// <summary>Shows a popup with only a close action; the message popup when it is one, else none.</summary>
-    public Func<POPUP_TYPE, Action, PopupMsg?> ShowPopup { get; set; } = GroundTimeoutServices.ShowPopupWithClose;
+    public Func<POPUP_TYPE, Action, ITextNotice?> ShowPopup { get; set; } = static (type, close) => AppSession.Current?.ShowPopup(type, close);
 
     /// <summary>Takes the player out of the world-presence channel.</summary>
     public Action DisconnectPresence { get; set; } = () => { };
@@ -54,23 +53,14 @@ public static class GroundTimeoutServices
 
     public static Action ReturnToStreetView { get => Hooks.ReturnToStreetView; set => Hooks.ReturnToStreetView = value; }
 
-    public static Func<POPUP_TYPE, Action, PopupMsg?> ShowPopup { get => Hooks.ShowPopup; set => Hooks.ShowPopup = value; }
+    public static Func<POPUP_TYPE, Action, ITextNotice?> ShowPopup { get => Hooks.ShowPopup; set => Hooks.ShowPopup = value; }
 
     public static Action DisconnectPresence { get => Hooks.DisconnectPresence; set => Hooks.DisconnectPresence = value; }
 
     public static Action SceneToHome { get => Hooks.SceneToHome; set => Hooks.SceneToHome = value; }
 
     /// <summary>Whether the scene manager's current scene is the street.</summary>
-    public static bool IsStreetSceneNow() =>
-        SceneManager.IsCreateInstance && SceneManager.Instance?.CurrentSceneType == SceneType.Street_Main;
-
-    /// <summary>The popup manager's message popup of that type, its close running <paramref name="close"/>.</summary>
-    public static PopupMsg? ShowPopupWithClose(POPUP_TYPE type, Action close)
-    {
-        var popup = PopupManager.Instance?.ShowPopup<PopupMsg>(type);
-        if (popup is not null) popup.CancelFunc = _ => close();
-        return popup;
-    }
+    public static bool IsStreetSceneNow() => AppSession.Current?.LiveScene == SceneType.Street_Main;
 
     internal static void ResetForTests() => s_hooks.Reset();
 }

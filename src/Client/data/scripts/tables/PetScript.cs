@@ -41,7 +41,7 @@ public sealed class PetScript : Script_MapData<int, PetScriptData>
     public List<int> GetAll() => m_datalist.Where(r => r.ID != 0).Select(r => r.ID).ToList();
 
     /// <summary>Any record, each equally likely; none for an empty table.</summary>
-    public PetScriptData? GetRandom() => m_datalist.Count == 0 ? null : m_datalist[Random.Shared.Next(m_datalist.Count)];
+    public PetScriptData? GetRandom() => m_datalist.Count == 0 ? null : m_datalist[EngineRandom.Shared.Next(m_datalist.Count)];
 
     /// <summary>The animation kind a pet's name starts with ("Cat-01" is a cat); <c>None</c> and an error for an unknown kind.</summary>
     public static AnimationInstancing.AnimationType ConvertToAnimType(string name)

@@ -13,7 +13,7 @@ public sealed class HoldemSocketHandlerMananger : SingletonMono<HoldemSocketHand
 
     protected override void OnDestroy()
     {
-        if (GameMaster.m_instance is { IsDestroyed: false }) SocketKindServices.HideHoldemBuyIn();
+        if (AppSession.Current is { IsRunning: true }) SocketKindServices.HideHoldemBuyIn();
         // The tournament's move to its next stage's table keeps the table connection (which this socket shares).
         var levelUp = GameData.Existing?.IsInGamePlayerState(GameData.InGamePlayerState.LevelUP) == true;
         if (HoldemSocket is { IsDestroyed: false } socket && !levelUp) socket.Close();

@@ -46,13 +46,12 @@ public static class SocketKindServices
     public static Action HideHoldemBuyIn { get => Hooks.HideHoldemBuyIn; set => Hooks.HideHoldemBuyIn = value; }
 
     /// <summary>The game master's current wallet: a wallet kind or a club number.</summary>
-    public static int WalletKind() => GameMaster.m_instance is { IsDestroyed: false } master ? master.GetWalletKind() : 0;
+    public static int WalletKind() => AppSession.Current is { IsRunning: true } session ? session.WalletKind ?? 0 : 0;
 
     /// <summary>Whether the scene manager's current scene is one of the tournament's table scenes.</summary>
     public static bool IsTournamentSceneNow()
     {
-        if (!SceneManager.IsCreateInstance) return false;
-        return SceneManager.Instance?.CurrentSceneType is SceneType.Game_Holdem_Tournament
+        return AppSession.Current?.LiveScene is SceneType.Game_Holdem_Tournament
             or SceneType.Game_Holdem_Tournament_2 or SceneType.Game_Holdem_Tournament_3;
     }
 

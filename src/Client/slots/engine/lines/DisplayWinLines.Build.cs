@@ -104,7 +104,7 @@ public partial class DisplayWinLines
     {
         line.RaycastTarget = false;
         line.LineThickness = LineThickness;
-        var colour = UsingRandomColor || k >= colours.Count || !colours[k].TryGetColor(out var c) ? UILineRendererEx.RandomLineColor(Random.Shared) : c;
+        var colour = UsingRandomColor || k >= colours.Count || !colours[k].TryGetColor(out var c) ? UILineRendererEx.RandomLineColor(EngineRandom.Shared) : c;
         if (UsingOnlyOrbit) colour = colour with { A = 0 };
         line.Color = colour;
         if (m_material is not null) line.Material = m_material;

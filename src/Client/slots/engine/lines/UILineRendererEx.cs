@@ -33,7 +33,7 @@ public class UILineRendererEx : Graphic
             var trail = SceneObjectCopy.Instantiate(trailTemplate, goOrbit.Transform);
             trail.Transform.LocalPosition = Vector3.Zero;
             trail.Transform.LocalScale = Vector3.One;
-            if (trail.GetComponentInChildren<Graphic>(includeInactive: true) is { } graphic) graphic.Color = RandomLineColor(Random.Shared);
+            if (trail.GetComponentInChildren<Graphic>(includeInactive: true) is { } graphic) graphic.Color = RandomLineColor(EngineRandom.Shared);
         }
         goOrbit.SetActive(false);
         m_move_paths = Points.Select(static p => new Vector3(p, 0)).ToList();

@@ -11,10 +11,8 @@ namespace Zqc.Slots;
 /// </summary>
 public abstract class Reel : ReelWindow
 {
-    /// <summary>The uniform integer source of ordinary-symbol draws; tests seed it.</summary>
-    internal static Random Random { get => s_random.Value; set => s_random.Value = value; }
-
-    private static readonly LoopLocal<Random> s_random = new(() => new Random());
+    /// <summary>The uniform integer source of ordinary-symbol draws: the loop's generator, which tests seed.</summary>
+    internal static Random Random { get => EngineRandom.Shared; set => EngineRandom.Use(value); }
 
     public SlotMachine? m_machine;
     public SymbolManager? m_symbolManager;

@@ -12,7 +12,7 @@ public partial class SlotMain
     /// <summary>The stake of one spin.</summary>
     public decimal Stake => BetMoney * LineBet;
 
-    public void ShowBetWarningPopup() => ShowBetWarningPopup(DateTime.UtcNow, TimeZoneInfo.Local);
+    public void ShowBetWarningPopup() => ShowBetWarningPopup(UtcTime.Now, TimeZoneInfo.Local);
 
     /// <summary>The warning as of a given moment and local zone (the midnight that ends a silence is local).</summary>
     public void ShowBetWarningPopup(DateTime utcNow, TimeZoneInfo zone)
@@ -60,7 +60,7 @@ public partial class SlotMain
         return utcNow + (local.Date.AddDays(1) - local);
     }
 
-    public void SetBetWarningTime() => SetBetWarningTime(DateTime.UtcNow);
+    public void SetBetWarningTime() => SetBetWarningTime(UtcTime.Now);
 
     /// <summary>The stored silence end, or now when nothing readable is stored.</summary>
     public void SetBetWarningTime(DateTime utcNow)

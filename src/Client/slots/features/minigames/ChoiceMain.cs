@@ -25,7 +25,7 @@ public class ChoiceMain : BaseMinigame
     public IReadOnlyList<ChoiceItem> Items => _items;
 
     /// <summary>Draws the shuffle; the order of the picks only stages the outcome, so it needs no server.</summary>
-    public Random Shuffle { get; set; } = Random.Shared;
+    public Random Shuffle { get; set; } = EngineRandom.Shared;
 
     protected override void Init()
     {

@@ -56,7 +56,7 @@ public sealed class CheckSymbol_Doz77 : UI_Base
         ArgumentNullException.ThrowIfNull(paySymbols);
         EnsureBound();
         if (paySymbols.Count == 0) return "";
-        if (index < 0 || index >= paySymbols.Count) index = index < 0 ? Random.Shared.Next(paySymbols.Count) : Math.Clamp(index, 0, paySymbols.Count - 1);
+        if (index < 0 || index >= paySymbols.Count) index = index < 0 ? EngineRandom.Shared.Next(paySymbols.Count) : Math.Clamp(index, 0, paySymbols.Count - 1);
         if (animate) Pop();
         Shown = paySymbols[index];
         if (GetImage((int)Images.ImageCheckSymbol) is { } image) image.Sprite = SlotSymbolArt.SpriteOf(Shown);

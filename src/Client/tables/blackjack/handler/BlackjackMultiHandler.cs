@@ -291,7 +291,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     public static int GetRandomSeed(int seat, int gap)
     {
         if (gap == -1) return 0;
-        var value = Random.Shared.Next(1_000_000);
+        var value = EngineRandom.Shared.Next(1_000_000);
         return gap == 0 ? value : value % Math.Abs(gap);
     }
 

@@ -207,7 +207,7 @@ public sealed class Chips3DOne : CacheObject
     {
         while (true)
         {
-            var v = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
+            var v = new Vector3(EngineRandom.Shared.NextSingle() * 2 - 1, EngineRandom.Shared.NextSingle() * 2 - 1, EngineRandom.Shared.NextSingle() * 2 - 1);
             if (v.LengthSquared() <= 1) return v;
         }
     }

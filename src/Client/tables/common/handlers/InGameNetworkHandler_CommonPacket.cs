@@ -70,7 +70,7 @@ public abstract class InGameNetworkHandler_CommonPacket : InGameNetworkHandler, 
         }
         if (chat is null) return;
         chat.IsMyChat = command.index == GetPosIndex;
-        chat.time = DateTime.UtcNow.Ticks;
+        chat.time = UtcTime.Now.Ticks;
         ChatManager.Instance?.UpdateChatText(chat);
     }
 

@@ -36,7 +36,7 @@ public sealed class Chips3DList : CacheObject
     public Func<int> StartChipIndex { get; set; } = () => GameData.Existing?.JoinRoomChipIndex ?? 0;
 
     /// <summary>The random source of the pile draws.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = EngineRandom.Shared;
 
     protected override void Start() => BuildRatios();
 

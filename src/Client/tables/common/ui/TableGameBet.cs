@@ -400,7 +400,7 @@ public sealed class TableGameBet : Behaviour
             m_bettingUI?.UpdateMyBetValue(addValue, false, true);
             OnClickChipAction?.Invoke(true);
         }
-        else if (holdemCheckBoxEndTime - DateTime.UtcNow <= TimeSpan.Zero)
+        else if (holdemCheckBoxEndTime - UtcTime.Now <= TimeSpan.Zero)
         {
             var popup = PopupManager.Instance is { } popups ? await popups.ShowPopupAsync<PopupCheckBox>(POPUP_TYPE.HoldemAllInCheckBox) : null;
             if (popup is null)
@@ -451,9 +451,10 @@ public sealed class TableGameBet : Behaviour
     public static void AllInTicked(bool ticked)
     {
         if (!ticked) return;
-        var now = DateTime.Now;
+        var utcNow = UtcTime.Now;
+        var now = utcNow.ToLocalTime();
         var untilMidnight = now.Date.AddDays(1) - now;
-        PlayerPrefs.SetString(PlayerPrefs.Key.CheckHoldemAllIn, (DateTime.UtcNow + untilMidnight).ToString(AllInDateFormat, CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString(PlayerPrefs.Key.CheckHoldemAllIn, (utcNow + untilMidnight).ToString(AllInDateFormat, CultureInfo.InvariantCulture));
     }
 
     /// <summary>The stored end of the all-in quiet time; now (asking at once) when it is missing or does not parse.</summary>
@@ -462,7 +463,7 @@ public sealed class TableGameBet : Behaviour
         var text = PlayerPrefs.GetString(PlayerPrefs.Key.CheckHoldemAllIn);
         if (DateTime.TryParseExact(text, AllInDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var end)) return end;
         if (!string.IsNullOrEmpty(text)) Debug.LogError("TableGameBet: the all-in quiet time '" + text + "' does not parse; the confirmation is asked");
-        return DateTime.UtcNow;
+        return UtcTime.Now;
     }
 
     private IEnumerator ClickLock()
