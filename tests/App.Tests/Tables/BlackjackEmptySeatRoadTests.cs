@@ -1,3 +1,4 @@
+using Engine;
 using Command.Client;
 using Command.Server;
 using DevServer.Servers.Sockets.Tables;
@@ -19,6 +20,7 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
     [Fact]
     public void A_player_who_loses_the_last_chips_is_offered_the_free_charge_and_the_server_pays_it_onto_the_seat()
     {
+        using var log = EngineLog.Capture();
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
@@ -47,7 +49,7 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         {
             Assert.True(rounds <= 8, $"the seat still holds {left} after {rounds - 1} rounds");
             Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience),
-                $"betting did not open in round {rounds}: state {handler.State}, bet row {canvas.BetRow!.SceneObject.ActiveSelf}, own bet {handler.OwnBet}, server chips {table.ChipsOf(handler.GetPosIndex)} (least {table.Limits.Min}), marked empty {table.IsMarkedEmpty(handler.GetPosIndex)}");
+                $"betting did not open in round {rounds}: state {handler.State}, bet row {canvas.BetRow!.SceneObject.ActiveSelf}, own bet {handler.OwnBet}, server chips {table.ChipsOf(handler.GetPosIndex)} (least {table.Limits.Min}), marked empty {table.IsMarkedEmpty(handler.GetPosIndex)}, seated [{string.Join(",", table.Table.Seated().Select(s => s.Index))}]; the client's last lines: {string.Join(" | ", log.All.TakeLast(12))}");
             left = table.ChipsOf(handler.GetPosIndex);
             var stake = Math.Min(left / 100 * 100, table.Limits.Max);
             if (!TryBetWithTheButtons(handler, canvas, stake))
