@@ -50,7 +50,7 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         var watch = System.Diagnostics.Stopwatch.StartNew();
         _host.FrameRun += _ =>
         {
-            var now = $"state {handler.State} own {handler.OwnBet} server {table.ChipsOf(handler.GetPosIndex)} idle {canvas.freeCount}/{canvas.waitCount}";
+            var now = $"state {handler.State} own {handler.OwnBet} coin {handler.GetCoin} row {canvas.BetRow!.SceneObject.ActiveSelf} done {handler.BettingDone} server {table.ChipsOf(handler.GetPosIndex)} idle {canvas.freeCount}/{canvas.waitCount}";
             if (now != seen) story.Add($"{watch.Elapsed.TotalSeconds:0.0}s {seen = now}");
         };
         var left = seated;
