@@ -79,7 +79,8 @@ public sealed class DevServerHost : IAsyncDisposable
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
-        var gameSocket = new GameSocketServer(requested.GameSocket, desk: tables, blackjackRounds: true,
+        // The sessions' idle watch keeps the tables' time: a client's keep-alives come on its frames' clock.
+        var gameSocket = new GameSocketServer(requested.GameSocket, time: options.TableClock, desk: tables, blackjackRounds: true,
             timings: options.TableClock is { } tableClock ? Servers.Sockets.Tables.TableTimings.Default(tableClock) : null);
         gameSocket.Joins.MayWatch = auth.TestAdministrators.Contains;
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);

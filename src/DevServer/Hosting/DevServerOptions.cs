@@ -66,9 +66,10 @@ public sealed record DevServerOptions
     internal TimeProvider? SlotRaceClock { get; init; }
 
     /// <summary>
-    /// The clock the game server's tables play on (bets, turns, deals, pauses); null (always, outside tests) is
-    /// the system's. A test that steps the program's frames hands in one that keeps their pace, so a table never
-    /// plays on ahead of the program showing it.
+    /// The clock the game server's tables play on (bets, turns, deals, pauses) and its sessions are timed out by;
+    /// null (always, outside tests) is the system's. A test that steps the program's frames hands in one that keeps
+    /// their pace, so a table never plays on ahead of the program showing it, and a session is not closed for keep-alives
+    /// its slow frames had not come to yet.
     /// </summary>
     internal TimeProvider? TableClock { get; init; }
 

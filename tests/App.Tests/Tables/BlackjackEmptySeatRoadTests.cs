@@ -1,3 +1,4 @@
+using Engine;
 using Command.Client;
 using Command.Server;
 using DevServer.Servers.Sockets.Tables;
@@ -19,6 +20,7 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
     [Fact]
     public void A_player_who_loses_the_last_chips_is_offered_the_free_charge_and_the_server_pays_it_onto_the_seat()
     {
+        using var log = EngineLog.Capture();
         SignIn();
         var account = Account();
         var wallets = new Wallets(_server.Host.Database);
@@ -42,12 +44,21 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         // than that, as the table asks of a wallet), so the chips go in rounds of at most the most, each with the bet
         // and double-the-bet buttons, until less than one bet is left. A round whose betting closes before the
         // presses are through (a slow machine) plays on as the cards fall; the next one starts from what it left.
+        // What the seat went through, frame by frame as it changed: a failure says how it got there.
+        var story = new List<string>();
+        var seen = "";
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        _host.FrameRun += _ =>
+        {
+            var now = $"state {handler.State} own {handler.OwnBet} coin {handler.GetCoin} row {canvas.BetRow!.SceneObject.ActiveSelf} done {handler.BettingDone} server {table.ChipsOf(handler.GetPosIndex)} idle {canvas.freeCount}/{canvas.waitCount}";
+            if (now != seen) story.Add($"{watch.Elapsed.TotalSeconds:0.0}s {seen = now}");
+        };
         var left = seated;
         for (var rounds = 1; left >= 100; rounds++)
         {
             Assert.True(rounds <= 8, $"the seat still holds {left} after {rounds - 1} rounds");
             Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf && handler.OwnBet == 0, Patience),
-                $"betting did not open in round {rounds}: state {handler.State}, bet row {canvas.BetRow!.SceneObject.ActiveSelf}, own bet {handler.OwnBet}, server chips {table.ChipsOf(handler.GetPosIndex)} (least {table.Limits.Min}), marked empty {table.IsMarkedEmpty(handler.GetPosIndex)}");
+                $"betting did not open in round {rounds}: state {handler.State}, bet row {canvas.BetRow!.SceneObject.ActiveSelf}, own bet {handler.OwnBet}, server chips {table.ChipsOf(handler.GetPosIndex)} (least {table.Limits.Min}), marked empty {table.IsMarkedEmpty(handler.GetPosIndex)}, seated [{string.Join(",", table.Table.Seated().Select(s => s.Index))}], idle watch {canvas.freeCount}/{canvas.waitCount}; the client's last lines: {string.Join(" | ", log.All.TakeLast(12))}; the seat: {string.Join(" | ", story.TakeLast(60))}");
             left = table.ChipsOf(handler.GetPosIndex);
             var stake = Math.Min(left / 100 * 100, table.Limits.Max);
             if (!TryBetWithTheButtons(handler, canvas, stake))

@@ -122,6 +122,24 @@ public sealed class BlackjackSeatPlayerTests : TableTest
     }
 
     [Fact]
+    public void Bets_echoed_together_land_on_the_last_echoes_total_and_no_late_gesture_undoes_the_settlement()
+    {
+        var (handler, seat) = Seat(1000);
+        // Three presses echoed in one frame (a main bet of 100, 200, then 400 in all): their gestures run side by side.
+        var gestures = new[] { Bet(Action.BET, 100, 900), Bet(Action.BET, 200, 800), Bet(Action.BET, 400, 600) }
+            .Select(bet => { seat.SyncStack(bet.NowCoin.Total); return seat.StartRoutine(seat.Do(bet)); }).ToArray();
+        Assert.True(Host.RunUntil(() => !seat.IsActing, 600), "the bets' gestures did not end");
+        Assert.Equal(600, seat.MyChips._Chips.Total);
+
+        // Two more echoed bets are still on their way when the settlement says the stack holds 1,400.
+        seat.SyncStack(500);
+        seat.StartRoutine(seat.Do(Bet(Action.BET, 500, 500)));
+        seat.LandStack(1400);
+        Assert.True(Host.RunUntil(() => !seat.IsActing, 600), "the late gesture did not end");
+        Assert.Equal(1400, seat.MyChips._Chips.Total);
+    }
+
+    [Fact]
     public void A_split_seat_settles_each_hand_on_its_own_piles()
     {
         var (handler, seat) = Seat(1000);

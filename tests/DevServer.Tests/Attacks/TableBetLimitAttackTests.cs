@@ -28,7 +28,9 @@ public sealed class TableBetLimitAttackTests : IAsyncLifetime
     private TableServer _tables = null!;
 
     public async Task InitializeAsync() => _tables = await TableServer.StartAsync(blackjackRounds: true,
-        timings: new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), _clock),
+        // The clock stands still, so betting stays open for all of a case's bets: with no wait after the last bet,
+        // the first one taken would close it.
+        timings: new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), _clock),
         betRules: TableBetRules.Load(RepositoryContent.Locate(AppContext.BaseDirectory)));
 
     public async Task DisposeAsync() => await _tables.DisposeAsync();

@@ -9,24 +9,9 @@ using Action = Model.BlackjackUser.ACTION_STATE;
 namespace DevServer.Tests.Crashes;
 
 /// <summary>A server killed while it settles a blackjack round: after the restart the settlement is there for all its seats or for none.</summary>
-public sealed class BlackjackCrashTests : IAsyncLifetime
+public sealed class BlackjackCrashTests : CrashTest
 {
     private const string Game = nameof(ADDCMD.GAMETYPE.BLACKJACK_MULTI);
-
-    private readonly ServerProcess _server = new();
-    private ChildPlayers _players = null!;
-
-    public Task InitializeAsync()
-    {
-        _players = new ChildPlayers(_server);
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        _players.Http.Dispose();
-        await _server.DisposeAsync();
-    }
 
     /// <summary>A seated player who bet and then lets its turns run out (the table stands for it), and what it saw of the round.</summary>
     private sealed class Bettor

@@ -8,24 +8,9 @@ using BETSTATE = Model.User.BETSTATE;
 namespace DevServer.Tests.Crashes;
 
 /// <summary>A server killed while it settles a hold'em hand: after the restart every player of the hand is settled, or none is.</summary>
-public sealed class HoldemCrashTests : IAsyncLifetime
+public sealed class HoldemCrashTests : CrashTest
 {
     private const string Game = nameof(ADDCMD.GAMETYPE.TEXASHOLDEM);
-
-    private readonly ServerProcess _server = new();
-    private ChildPlayers _players = null!;
-
-    public Task InitializeAsync()
-    {
-        _players = new ChildPlayers(_server);
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        _players.Http.Dispose();
-        await _server.DisposeAsync();
-    }
 
     /// <summary>A seated player who folds at each of its turns, and the seats each hand it saw was dealt to.</summary>
     private sealed class Folder

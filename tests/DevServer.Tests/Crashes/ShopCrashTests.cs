@@ -7,24 +7,9 @@ using ItemKind = Zqc.AvatarItemScriptData.Kind;
 namespace DevServer.Tests.Crashes;
 
 /// <summary>A server killed in the middle of a purchase: after the restart the purchase is there whole or not at all.</summary>
-public sealed class ShopCrashTests : IAsyncLifetime
+public sealed class ShopCrashTests : CrashTest
 {
     private const long BodyTwoPrice = 10_000;
-
-    private readonly ServerProcess _server = new();
-    private ChildPlayers _players = null!;
-
-    public Task InitializeAsync()
-    {
-        _players = new ChildPlayers(_server);
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        _players.Http.Dispose();
-        await _server.DisposeAsync();
-    }
 
     private bool OwnsBodyTwo(long account) =>
         new Players(_server.Database, new Wallets(_server.Database)).Items(account).Any(i => (ItemKind)i.Kind == ItemKind.Body && i.ItemId == 2);

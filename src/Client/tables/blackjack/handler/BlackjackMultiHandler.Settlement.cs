@@ -95,7 +95,7 @@ public sealed partial class BlackjackMultiHandler
     {
         yield return null;
         while (!seat.isResultEnd || seat.QueuedActions > 0) yield return null;
-        if (seat.Seat.IsSeated) seat.MyChips.SetCoin(new Model.Chips(total), false);
+        if (seat.Seat.IsSeated) seat.LandStack(total);
     }
 
     /// <summary>Pair side bets at the deal: a lost bet vanishes, a won one grows by its win and comes back.</summary>

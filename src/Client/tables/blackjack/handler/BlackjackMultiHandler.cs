@@ -324,6 +324,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     /// <summary>A player who sat too long without playing leaves the table and is told why once out.</summary>
     public void SendIdlePlayerAway()
     {
+        Debug.Log($"blackjack: seat {GetPosIndex} sat without playing (free rounds {blackjackCanvas?.freeCount}, betting phases {blackjackCanvas?.waitCount}); leaving the table");
         removeAction = static () => TableLeaveNotice.Show(TableLeaveNotice.IdleTextKey);
         LeaveGame(moveSceneType);
     }

@@ -55,18 +55,46 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     private readonly string[] cindex = ["A", "B", "C", "D", "E"];
     private int m_acting;
 
-    // The server's total for the stack's next change; the change then shows it instead of the local sum.
-    private decimal? m_serverStack;
+    // The server's total for the stack's next change; the change then shows it instead of the local sum. Totals
+    // are numbered as they come: gestures run side by side (one per echoed bet), and one that lands after a newer
+    // total (a later bet's, or the settlement's) must not put an older total back.
+    private (decimal Total, long Order)? m_serverStack;
+    private long m_stackOrder;
+    private long m_landedOrder;
 
     /// <summary>The stack's next change lands on the server's total.</summary>
-    public void SyncStack(decimal total) => m_serverStack = total;
+    public void SyncStack(decimal total) => m_serverStack = (total, ++m_stackOrder);
+
+    /// <summary>The stack shows the server's total now, and no gesture still under way puts an older one back.</summary>
+    public void LandStack(decimal total)
+    {
+        m_serverStack = null;
+        m_landedOrder = ++m_stackOrder;
+        MyChips.SetCoin(new Model.Chips(Math.Max(0, total)), false);
+    }
+
+    // The server's total given to the gesture starting now: its own, whatever other gestures are given meanwhile.
+    private (decimal Total, long Order)? TakeServerStack(decimal total)
+    {
+        SyncStack(total);
+        var given = m_serverStack;
+        m_serverStack = null;
+        return given;
+    }
 
     // The stack rebuilt for its new total (whole denominations, as the server's total would be laid out).
-    private void StackTo(decimal change)
+    private void StackTo(decimal change, (decimal Total, long Order)? given = null)
     {
-        var total = m_serverStack ?? MyChips._Chips.Total + change;
-        m_serverStack = null;
-        MyChips.SetCoin(new Model.Chips(Math.Max(0, total)), false);
+        var server = given ?? m_serverStack;
+        if (given is null) m_serverStack = null;
+        if (server is { } known)
+        {
+            if (known.Order < m_landedOrder) return;
+            m_landedOrder = known.Order;
+            MyChips.SetCoin(new Model.Chips(Math.Max(0, known.Total)), false);
+            return;
+        }
+        MyChips.SetCoin(new Model.Chips(Math.Max(0, MyChips._Chips.Total + change)), false);
     }
 
     /// <summary>The seat's chip stack.</summary>
@@ -220,18 +248,17 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
 
     private IEnumerator CoBetting(BLACKJACK_BETTING action)
     {
-        SyncStack(action.NowCoin.Total);
-        yield return CoPickup(action.coin);
+        yield return CoPickup(action.coin, TakeServerStack(action.NowCoin.Total));
         yield return CoDrop(action.coin, action.actionState, action.IsSplit, action.subIndex);
     }
 
-    private IEnumerator CoPickup(Model.Chips coin)
+    private IEnumerator CoPickup(Model.Chips coin, (decimal Total, long Order)? landOn)
     {
         if (IsRemoveUser) yield break;
         SetBlend(At(pointData.PickUpBlend, CoinIndex(coin.Total)));
         yield return Play(GamePlayerAnimType.M_Pickup, 0);
         CoinFloatingAction?.Invoke(-coin.Total, WalletKind.None);
-        StackTo(-coin.Total);
+        StackTo(-coin.Total, landOn);
         PlayerHandChipAdd(coin);
         yield return WaitAvatar(-1);
     }
@@ -282,13 +309,11 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     private IEnumerator CoSameBetting(BLACKJACK_SAME_BETTING same)
     {
         // The server's total is after both bets; the main bet's pick-up leaves the pair's chips on the stack.
-        SyncStack(same.NowCoin.Total + same.pair.Total);
-        yield return CoPickup(same.bet);
+        yield return CoPickup(same.bet, TakeServerStack(same.NowCoin.Total + same.pair.Total));
         yield return CoDrop(same.bet, Action.BET, false, 0);
         if (same.pair.Total > 0)
         {
-            SyncStack(same.NowCoin.Total);
-            yield return CoPickup(same.pair);
+            yield return CoPickup(same.pair, TakeServerStack(same.NowCoin.Total));
             yield return CoDrop(same.pair, Action.PAIR, false, 0);
         }
     }
