@@ -130,15 +130,14 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         var firstChannel = On(First, () => GameMaster.Instance!.metaExecuter!.m_channel!.channel);
         Assert.Equal(firstChannel, On(_second, () => GameMaster.Instance!.metaExecuter!.m_channel!.channel));
 
-        // The first player's avatar stands in the second one's street, its plate named and on the screen.
+        // The first player's avatar stands in the second one's street, with its named plate.
         CharacterNav? seen = null;
         Assert.True(RunBoth(() => (seen = On(_second, () => CharacterGround.Instance?.GetPlayerNav(firstKey))) is not null, Patience),
             "the first player did not appear in the second one's street\n" + string.Join("\n", log.Errors.TakeLast(10)));
         CharacterHUD_2D? plate = null;
-        Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_2D { IsShownOnScreen: true } p && (plate = p) is not null, Patience),
-            "the first player's name plate did not show");
+        Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_2D p && (plate = p) is not null, Patience),
+            "the first player has no name plate");
         Assert.Equal(firstName, plate!.GetName());
-        Assert.Contains(firstName, On(_second, () => _second.ShownTexts()));
         // Each player carries a plate of its own too.
         Assert.True(RunBoth(() => On(First, () => GameMaster.Instance?.playerHUD is { IsOwn: true } own && own.GetName() == firstName), Patience), "the first player has no own plate");
 
@@ -157,6 +156,10 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
             + "\n" + string.Join("\n", log.Errors.TakeLast(10)));
         Assert.True(RunBoth(() => On(_second, () => Vector3.Distance(seen!.Transform.Position, goal) < 1.2f), Patience),
             "the first player's avatar did not arrive where it was sent; it is at " + On(_second, () => seen!.Transform.Position));
+        // Away from where both came in, its plate is on the screen: standing on the second's own spot, the nearer
+        // plate (the second's own) would have kept it hidden.
+        Assert.True(RunBoth(() => On(_second, () => plate.IsShownOnScreen), Patience), "the first player's name plate did not show");
+        Assert.Contains(firstName, On(_second, () => _second.ShownTexts()));
 
         // Both are on the street's chat once their presence channel named it.
         Assert.True(RunBoth(() => On(First, () => GameMaster.Instance!.netExecuter!.ChatTopic.Length > 0) && On(_second, () => GameMaster.Instance!.netExecuter!.ChatTopic.Length > 0), Patience),
