@@ -50,28 +50,16 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
             // The race ends; the bar's next ask, 30 seconds on, finds the result and the machine collects.
             clock.Advance(TimeSpan.FromSeconds(MinutesJackpotRace.RaceSeconds) - HeldRaceClock.IntoRace);
             _host.StepSeconds(HudMinutesJackpot.PollSeconds + 1);
-            Assert.True(_host.RunUntil(() => hud.userInfo!.MinutesJackpotCredited > 0 && main.QueuedEventCount == 0 && main.curMachine?.GetCurrState() == eState.Idle, Patience),
-                $"the race's prize was not collected: state {race.State}, machine {main.curMachine?.GetCurrState()} | " + string.Join(" | ", log.Errors.TakeLast(5)));
-            Assert.Equal((int)MinutesJackpotState.RESULT, race.State);
-
-            var (pool, place, reward, paid) = Settled(account);
-            Assert.Equal(1, place);
-            Assert.Equal(MinutesJackpotRace.Payouts(pool)[0], reward);
-            Assert.True(paid);
-            Assert.Equal(reward, hud.userInfo!.MinutesJackpotCredited);
-            Assert.Equal(afterRound + reward, wallets.Balance(account, WalletCurrency.Gold));
-            Assert.Equal(afterRound + reward, main.TotalUserCoin);
-            Assert.Equal(afterRound + reward, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
-
             // The player is told: the banner names the race and counts the prize, standing on the machine's
-            // screen although the profile bar it hangs under is slid away there.
+            // screen although the profile bar it hangs under is slid away there. It stands a few seconds of frame
+            // time, which waits on the servers can use up, so it is read while the machine still collects.
             var banner = GameMaster.Instance!.ContentsInformation!;
             Assert.True(_host.RunUntil(() => banner.m_currentContents is { type: InformationUI.CONTENTS_TYPE.TEN_MINUTE_JACKPOT }
                 && banner.contentsRewardCounter is { IsCounting: false, ShownValue: > 0 }, Patience),
                 $"no minutes-jackpot banner was shown: showing {banner.m_currentContents?.type.ToString() ?? "none"}, {banner.QueuedCount} queued, "
                 + $"counter counting {banner.contentsRewardCounter?.IsCounting} at {banner.contentsRewardCounter?.ShownValue}, active {banner.SceneObject.ActiveInHierarchy}");
             Assert.False(GameMaster.Instance.profile.IsSlotProfileShown);
-            Assert.Equal(reward, banner.contentsRewardCounter!.ShownValue);
+            var told = banner.contentsRewardCounter!.ShownValue;
             Assert.Equal(Lang.GET_UI("INFORMATION_TITLE_TEN_MINUTE_JACKPOT"), banner.titleText!.Value);
             Assert.Equal(Lang.GET_UI("INFORMATION_DESC_TEN_MINUTE_JACKPOT_1"), banner.line1Text!.Value);
             var window = _host.Loop.Window;
@@ -82,6 +70,20 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
                 var hit = _host.Loop.UI.Raycast(rect.Center)?.SceneObject;
                 Assert.True(hit is not null && IsWithin(hit, banner.SceneObject), $"{shown.SceneObject.Name} of the banner is covered by {hit?.Name ?? "nothing"}");
             }
+
+            Assert.True(_host.RunUntil(() => hud.userInfo!.MinutesJackpotCredited > 0 && main.QueuedEventCount == 0 && main.curMachine?.GetCurrState() == eState.Idle, Patience),
+                $"the race's prize was not collected: state {race.State}, machine {main.curMachine?.GetCurrState()} | " + string.Join(" | ", log.Errors.TakeLast(5)));
+            Assert.Equal((int)MinutesJackpotState.RESULT, race.State);
+
+            var (pool, place, reward, paid) = Settled(account);
+            Assert.Equal(1, place);
+            Assert.Equal(MinutesJackpotRace.Payouts(pool)[0], reward);
+            Assert.True(paid);
+            Assert.Equal(reward, hud.userInfo!.MinutesJackpotCredited);
+            Assert.Equal(reward, told);
+            Assert.Equal(afterRound + reward, wallets.Balance(account, WalletCurrency.Gold));
+            Assert.Equal(afterRound + reward, main.TotalUserCoin);
+            Assert.Equal(afterRound + reward, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
 
             // A second ask for the prize pays nothing more.
             var again = _server.Host.RunningServers.OfType<DevServer.Servers.SlotServer>().Single(s => s.Room == DevServer.Servers.SlotRoom.Gold).Table.Race.Collect(account);
