@@ -10,7 +10,7 @@ public sealed class LayerArrowTests
     /// <summary>The upward arrows that remain, as "lower type -> upper type" by outermost type.</summary>
     private static readonly HashSet<string> s_allowed = new(StringComparer.Ordinal)
     {
-        // The world channel files are being reworked on their own; their host and executer still reach the master and the popups.
+        // The world channel's host and executer still reach the master and the popups: they want a service of their own.
         "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.GameMaster",
         "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Lobby.InformationUI",
         "Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Lobby.UI_TableGameList_RE",
