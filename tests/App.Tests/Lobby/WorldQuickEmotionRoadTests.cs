@@ -29,8 +29,10 @@ public sealed class WorldQuickEmotionRoadTests(RepoContentServer server) : Loopb
 
         var wave = Lang.GET_DESC("EMOTION_TITLE_WAVE");
         Press(wave);
-        Assert.True(_host.RunUntil(() => emotions.Played == 1, RoadPatience), "the emotion did not come back over the world channel");
+        // Pressed again at once, within the emotion's pause, it is refused: asked before the wait on the channel,
+        // which can take more than the pause in frame time.
         Assert.False(strip.Play(strip.Shown[0]));
+        Assert.True(_host.RunUntil(() => emotions.Played == 1, RoadPatience), "the emotion did not come back over the world channel");
         _host.StepSeconds(2.5);
         Assert.Equal(1, emotions.Played);
         Assert.True(strip.Play(strip.Shown[0]));

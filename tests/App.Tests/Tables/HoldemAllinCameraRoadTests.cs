@@ -38,8 +38,10 @@ public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : Table
         // Back to the player's view after the second fade; the mask is gone and the table goes on.
         Assert.True(_host.RunUntil(() => canvas.AllinCamerasShown > shownBefore && canvas.FadeMask is { SceneObject.ActiveSelf: false }, Patience), "the all-in view did not end");
         Assert.Equal(-1, handler.AllinCameraSeat);
-        // The HUDs are back, unless the next report is already another seat's all-in, whose view hides them again.
-        Assert.True(canvas.Huds.Container.SceneObject.ActiveSelf || canvas.IsAllinView, "the seat HUDs did not come back after the all-in view");
+        // The HUDs are back, unless what comes next hides them again: another seat's all-in view, or the hand's
+        // end with the winner's close-up.
+        Assert.True(canvas.Huds.Container.SceneObject.ActiveSelf || canvas.IsAllinView || handler.WinCameraSeat >= 0,
+            $"the seat HUDs did not come back after the all-in view (win camera {handler.WinCameraSeat}, result {handler.LastResult is not null})");
         Assert.Equal(view, handler.Layout.Camera.Rig._TargetCamara.Transform.Position);
         var reports = canvas.BettingReportsShown;
         Assert.True(_host.RunUntil(() => canvas.BettingReportsShown > reports || handler.LastResult is not null, Patience), "no command came after the all-in view");
