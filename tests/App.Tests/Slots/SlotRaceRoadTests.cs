@@ -49,11 +49,13 @@ public sealed class SlotRaceRoadTests : AppDataFolderTest, IClassFixture<Scripte
         {
             // The race ends; the bar's next ask, 30 seconds on, finds the result and the machine collects.
             clock.Advance(TimeSpan.FromSeconds(MinutesJackpotRace.RaceSeconds) - HeldRaceClock.IntoRace);
-            _host.StepSeconds(HudMinutesJackpot.PollSeconds + 1);
             // The player is told: the banner names the race and counts the prize, standing on the machine's
             // screen although the profile bar it hangs under is slid away there. It stands a few seconds of frame
-            // time, which waits on the servers can use up, so it is read while the machine still collects.
+            // time, and the bar's ask may come at any point of those 30 seconds, so the frames are stepped only
+            // until it shows, and it is read while the machine still collects.
             var banner = GameMaster.Instance!.ContentsInformation!;
+            var asked = _host.Loop.Clock.RealtimeSinceStartup + HudMinutesJackpot.PollSeconds + 1;
+            while (_host.Loop.Clock.RealtimeSinceStartup < asked && banner.m_currentContents is not { type: InformationUI.CONTENTS_TYPE.TEN_MINUTE_JACKPOT }) _host.Step();
             Assert.True(_host.RunUntil(() => banner.m_currentContents is { type: InformationUI.CONTENTS_TYPE.TEN_MINUTE_JACKPOT }
                 && banner.contentsRewardCounter is { IsCounting: false, ShownValue: > 0 }, Patience),
                 $"no minutes-jackpot banner was shown: showing {banner.m_currentContents?.type.ToString() ?? "none"}, {banner.QueuedCount} queued, "
