@@ -120,9 +120,9 @@ internal sealed class TypeUses
                 else uses.UnionWith(member.DecodeFieldSignature(_provider, null));
                 break;
             case HandleKind.MethodSpecification:
-                var specification = _md.GetMethodSpecification((MethodSpecificationHandle)entity);
-                AddEntity(uses, specification.Method);
-                uses.UnionWith(specification.DecodeSignature(_provider, null).SelectMany(argument => argument));
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)entity);
+                AddEntity(uses, instantiation.Method);
+                uses.UnionWith(instantiation.DecodeSignature(_provider, null).SelectMany(argument => argument));
                 break;
             case HandleKind.StandaloneSignature:
                 var signature = _md.GetStandaloneSignature((StandaloneSignatureHandle)entity);
