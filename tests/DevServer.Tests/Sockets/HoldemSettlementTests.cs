@@ -50,31 +50,6 @@ public sealed class HoldemSettlementTests
         return (player, own.index);
     }
 
-    // Calls or checks at each of the seat's turns until the next result.
-    private static async Task<RESULT> PlayToResultAsync(TablePlayer player, int seat)
-    {
-        decimal streetBet = 0;
-        for (var frames = 0; frames < 3000; frames++)
-        {
-            var (k, data) = await player.ReceiveFrameAsync();
-            if (k == nameof(RESULT)) return Zqc.Net.Json.GeneralJson.Read<RESULT>(data)!;
-            var next = -1;
-            var owed = false;
-            if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
-            {
-                if (bet.index == seat) streetBet = bet.userNowTurnBet.Total;
-                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > streetBet);
-            }
-            if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
-            {
-                streetBet = info.userList[seat]?.nowTurnBet.Total ?? 0;
-                (next, owed) = (info.nextIndex, info.nowBetting.Total > streetBet);
-            }
-            if (next == seat) await player.SendAsync(new HOLDEMBETTINGCMD { betState = owed ? BETSTATE.CALL : BETSTATE.CHECK });
-        }
-        throw new Xunit.Sdk.XunitException("the hand did not end");
-    }
-
     [Fact]
     public async Task A_settlement_that_fails_after_the_first_seat_writes_nothing_of_the_hand_and_every_stake_stays_whole()
     {
@@ -87,8 +62,8 @@ public sealed class HoldemSettlementTests
         // The first hand began with the first seat; the second player is dealt in from the next one.
         var (second, secondSeat) = await SitAsync(tables, bea);
         await using var _s = second;
-        var firstHand = Task.Run(() => PlayToResultAsync(second, secondSeat));
-        await PlayToResultAsync(first, firstSeat);
+        var firstHand = Task.Run(() => second.CheckOrCallToResultAsync(secondSeat));
+        await first.CheckOrCallToResultAsync(firstSeat);
         await firstHand;
         var books = Books(tables.Database);
         Assert.Equal(books.Explained, books.Held);
@@ -103,8 +78,8 @@ public sealed class HoldemSettlementTests
             humansDealt = holdem.Hand!.Players.Count(p => holdem.Bots.All(b => b.Index != p.Index));
             if (k == 0) throw new InvalidOperationException("the disk is full");
         };
-        var secondHand = Task.Run(() => PlayToResultAsync(second, secondSeat));
-        var result = await PlayToResultAsync(first, firstSeat);
+        var secondHand = Task.Run(() => second.CheckOrCallToResultAsync(secondSeat));
+        var result = await first.CheckOrCallToResultAsync(firstSeat);
         await secondHand;
 
         Assert.Equal(2, humansDealt);

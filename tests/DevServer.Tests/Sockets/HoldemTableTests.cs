@@ -396,32 +396,8 @@ public sealed class HoldemTableTests
 
         // The hand plays on to the new connection: it acts at the seat's turns and is settled for the seat.
         var state = Zqc.Net.Json.GeneralJson.Read<INFO>(before.Last(f => f.Key == nameof(INFO)).Data)!;
-        var result = await PlayToResultAsync(second, own.index, state.userList[own.index]?.nowTurnBet.Total ?? 0);
+        var result = await second.CheckOrCallToResultAsync(own.index, state.userList[own.index]?.nowTurnBet.Total ?? 0);
         Assert.Equal(result.coinList[own.index], tables.Desk.Stakes.Held(account, "TEXASHOLDEM/1/1"));
-    }
-
-    // Checks or calls at every turn of the seat until the hand's result.
-    private static async Task<RESULT> PlayToResultAsync(TablePlayer player, int seat, decimal streetBet)
-    {
-        for (var frames = 0; frames < 3000; frames++)
-        {
-            var (k, data) = await player.ReceiveFrameAsync();
-            if (k == nameof(RESULT)) return Zqc.Net.Json.GeneralJson.Read<RESULT>(data)!;
-            var next = -1;
-            var owed = false;
-            if (k == nameof(HOLDEM_BETTING) && Zqc.Net.Json.GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
-            {
-                if (bet.index == seat) streetBet = bet.userNowTurnBet.Total;
-                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > streetBet);
-            }
-            if (k == nameof(INFO) && Zqc.Net.Json.GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
-            {
-                streetBet = info.userList[seat]?.nowTurnBet.Total ?? 0;
-                (next, owed) = (info.nextIndex, info.nowBetting.Total > streetBet);
-            }
-            if (next == seat) await player.SendAsync(new HOLDEMBETTINGCMD { betState = owed ? BETSTATE.CALL : BETSTATE.CHECK });
-        }
-        throw new Xunit.Sdk.XunitException("the hand did not end");
     }
 
     [Fact]

@@ -93,4 +93,28 @@ internal sealed class TablePlayer : IAsyncDisposable
         Keys.Dispose();
         await _client.DisposeAsync();
     }
+
+    /// <summary>Checks or calls at each of the seat's hold'em turns until the hand's result.</summary>
+    public async Task<RESULT> CheckOrCallToResultAsync(int seat, decimal streetBet = 0)
+    {
+        for (var frames = 0; frames < 3000; frames++)
+        {
+            var (k, data) = await ReceiveFrameAsync();
+            if (k == nameof(RESULT)) return GeneralJson.Read<RESULT>(data)!;
+            var next = -1;
+            var owed = false;
+            if (k == nameof(HOLDEM_BETTING) && GeneralJson.Read<HOLDEM_BETTING>(data) is { } bet)
+            {
+                if (bet.index == seat) streetBet = bet.userNowTurnBet.Total;
+                (next, owed) = (bet.nextIndex, bet.nowBetting.Total > streetBet);
+            }
+            if (k == nameof(INFO) && GeneralJson.Read<INFO>(data) is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } info)
+            {
+                streetBet = info.userList[seat]?.nowTurnBet.Total ?? 0;
+                (next, owed) = (info.nextIndex, info.nowBetting.Total > streetBet);
+            }
+            if (next == seat) await SendAsync(new HOLDEMBETTINGCMD { betState = owed ? Model.User.BETSTATE.CALL : Model.User.BETSTATE.CHECK });
+        }
+        throw new Xunit.Sdk.XunitException("the hand did not end");
+    }
 }
