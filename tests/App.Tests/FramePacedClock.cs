@@ -22,9 +22,17 @@ internal sealed class FramePacedClock : TestSupport.ManualTime
     /// </summary>
     public bool KeepsRealPace { get; set; } = true;
 
-    /// <summary>A frame ran, stepping the game by this many seconds.</summary>
+    // Long enough for a table's wake-up on a loaded machine; a callback stuck past it only slows the frames.
+    private static readonly TimeSpan s_wakeUpPatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// A frame ran, stepping the game by this many seconds. The tables' wake-ups the last step fired are let
+    /// finish first, so a table's timed steps (a countdown's seconds) keep up with the clock however late the
+    /// thread pool runs them.
+    /// </summary>
     public void FrameRun(double frameSeconds)
     {
+        WaitForFiredTimers(s_wakeUpPatience);
         TimeSpan step;
         lock (_frames)
         {

@@ -10,11 +10,19 @@ internal class ManualTime(DateTimeOffset start) : TimeProvider
     private readonly object _gate = new();
     private readonly List<Timer> _timers = new();
     private DateTimeOffset _now = start;
+    private int _firing;
 
     public ManualTime() : this(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero)) { }
 
     /// <summary>Whether timers fire on the thread pool rather than inside <see cref="Advance(TimeSpan)"/>.</summary>
     public bool FiresOnThreadPool { get; init; }
+
+    /// <summary>
+    /// Waits until every timer fired on the thread pool has returned from its callback, for at most
+    /// <paramref name="patience"/>; false if one was still running. A caller that moves the clock on only then
+    /// never runs it past a wake-up the code under test has not yet acted on.
+    /// </summary>
+    public bool WaitForFiredTimers(TimeSpan patience) => SpinWait.SpinUntil(() => Volatile.Read(ref _firing) == 0, patience);
 
     public int TimerCount
     {
@@ -64,12 +72,23 @@ internal class ManualTime(DateTimeOffset start) : TimeProvider
 
     private void Fire(Timer timer)
     {
-        if (FiresOnThreadPool) ThreadPool.UnsafeQueueUserWorkItem(static t => t.Fire(), timer, preferLocal: false);
-        else timer.Fire();
+        if (!FiresOnThreadPool)
+        {
+            timer.Fire();
+            return;
+        }
+        Interlocked.Increment(ref _firing);
+        ThreadPool.UnsafeQueueUserWorkItem(static t =>
+        {
+            try { t.Fire(); }
+            finally { Interlocked.Decrement(ref t.Owner._firing); }
+        }, timer, preferLocal: false);
     }
 
     private sealed class Timer(ManualTime owner, TimerCallback callback, object? state) : ITimer
     {
+        public ManualTime Owner => owner;
+
         private TimeSpan _period = Timeout.InfiniteTimeSpan;
 
         public DateTimeOffset Due { get; private set; } = DateTimeOffset.MaxValue;
