@@ -128,8 +128,11 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     {
         var relay = _server.Host.RunningServers.OfType<DevServer.World.WorldChannelRelay>().Single();
         string Topic() => Zqc.GameMaster.Instance?.netExecuter?.ChatTopic ?? "";
-        Assert.True(_host.RunUntil(() => Topic().Length > 0 && relay.HasSubscriber(Zqc.Net.World.WorldFrames.Topic(Topic())), RoadPatience),
-            $"the world channel never heard the subscription to the chat topic '{Topic()}'");
+        // The own echo back proves this start of the channel: the liveness check cannot take it down for a
+        // reconnect now, and the subscription the relay has heard is this start's, not one of a socket since closed.
+        bool Proved() => Zqc.GameMaster.Instance?.netExecuter is { EchoHeardSinceStart: true };
+        Assert.True(_host.RunUntil(() => Topic().Length > 0 && Proved() && relay.HasSubscriber(Zqc.Net.World.WorldFrames.Topic(Topic())), RoadPatience),
+            $"the world channel never heard the subscription to the chat topic '{Topic()}' (own echo back since the start: {Proved()})");
     }
 
     /// <summary>The server's account id of a signed-in player, by nickname.</summary>

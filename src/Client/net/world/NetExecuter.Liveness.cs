@@ -58,6 +58,7 @@ public sealed partial class NetExecuter
         if (guid == Host.AppRunGuid)
         {
             lastLifeTime = envelope.time;
+            EchoHeardSinceStart = true;
             return;
         }
         Debug.Log("[world] another device signed in to this account");

@@ -44,6 +44,12 @@ public sealed partial class NetExecuter : Behaviour
     /// <summary>When the player's own presence echo was last seen (UTC).</summary>
     public DateTime lastLifeTime = DateTime.MinValue;
 
+    /// <summary>
+    /// Whether the player's own presence echo has come back since the channel last started: both sides of this
+    /// start carry messages, so what is published now reaches the subscribers the server has heard of.
+    /// </summary>
+    public bool EchoHeardSinceStart { get; private set; }
+
     /// <summary>The player's world and app state; the game master puts in its own.</summary>
     public IWorldChannelHost Host { get; set; } = new LocalWorldChannelHost();
 
@@ -88,6 +94,7 @@ public sealed partial class NetExecuter : Behaviour
     public void StartNetwork()
     {
         _nickname64 = Host.Nickname.ToBase64();
+        EchoHeardSinceStart = false;
         CheckNetwork();
         StartTimers();
         if (_toptic.Length > 0) _subscriber?.Subscribe(_toptic);
@@ -124,6 +131,7 @@ public sealed partial class NetExecuter : Behaviour
     /// <summary>Stops both sides (every subscription goes with them) and the timers.</summary>
     public void StopNetwork()
     {
+        EchoHeardSinceStart = false;
         _subscriber?.Stop();
         _publisher?.Stop();
         StopTimers();

@@ -42,6 +42,24 @@ public sealed class PresenceEchoTests : WorldChannelFixture
     }
 
     [Fact]
+    public void The_channel_counts_as_proved_from_its_own_echo_until_it_stops_and_again_after_the_next_start()
+    {
+        Executer.StartNetwork();
+        Host.StepSeconds(4.75);
+        Assert.False(Executer.EchoHeardSinceStart);
+        Host.StepSeconds(0.5);
+        Assert.True(Executer.EchoHeardSinceStart);
+
+        Executer.StopNetwork();
+        Assert.False(Executer.EchoHeardSinceStart);
+        Executer.StartNetwork();
+        Host.StepSeconds(4.75);
+        Assert.False(Executer.EchoHeardSinceStart);
+        Host.StepSeconds(0.5);
+        Assert.True(Executer.EchoHeardSinceStart);
+    }
+
+    [Fact]
     public void Without_its_own_echo_the_channel_reconnects_at_the_first_check_and_then_120_s_later()
     {
         Channel.Delivers = false;
@@ -50,6 +68,7 @@ public sealed class PresenceEchoTests : WorldChannelFixture
         Host.StepSeconds(10);
         Assert.False(Subscriber.isWorking);
         Assert.False(Publisher.isWorking);
+        Assert.False(Executer.EchoHeardSinceStart);
 
         Host.StepSeconds(1);
         Assert.True(Subscriber.isWorking);
