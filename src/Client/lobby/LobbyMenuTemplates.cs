@@ -249,11 +249,18 @@ public static class LobbyMenuTemplates
         var image = UIBuild.Fill(picture, new Color(1f, 0.9f, 0.35f, 0.95f), cornerRadius: 9);
         image.RaycastTarget = false;
         // Wide enough for the longest hint on one line ("Watch an advert for gold"); its right edge stays 10 from the button.
+        // The plate's right edge sits just right of where the caption's words end; it grows left with them.
+        var plateBox = UIBuild.Box(rect, "HintPlate", new Vector2(0, 0.5f), new Vector2(-10 + HintPlate.RightPadding, 0), new Vector2(0, 44));
+        plateBox.Pivot = new Vector2(1, 0.5f);
+        var plateImage = UIBuild.Fill(plateBox, new Color(0.06f, 0.06f, 0.09f, 0), cornerRadius: 12);
+        plateImage.RaycastTarget = false;
         var caption = UIBuild.Box(rect, "Hint", new Vector2(0, 0.5f), new Vector2(-230, 0), new Vector2(440, 44));
         var text = UIBuild.ShrinkToFit(UIBuild.TextOn(caption, "", 26, FontStyle.Bold), 18);
         text.Alignment = TextAnchor.MiddleRight;
         Localise(text, hint.Key, hint.Text);
         text.Color = text.Color with { A = 0 };
+        var sizing = plateBox.SceneObject.AddComponent<HintPlate>();
+        (sizing.caption, sizing.plate) = (text, plateImage);
         return new RightIconElementController.IconElementGroup { iconObject = button.SceneObject, iconImage = image, iconText = text };
     }
 

@@ -106,6 +106,20 @@ public sealed class RightIconGroupTests : MasterTest
         Assert.Equal(RightIconElementController.MoveIconImagePosY, Rise(quest));
         Assert.Equal(1, quest.iconText!.Color.A);
         Assert.Contains("Today's tasks", Host.ShownTexts());
+        // Each hint reads on a dark plate that spans its words and stops short of its button.
+        foreach (var type in home)
+        {
+            var group = side.m_iconGroups[type];
+            var plate = group.iconObject!.Find("HintPlate")!.GetComponent<Image>()!;
+            var words = group.iconText!.RectTransform.ScreenRect;
+            var drawn = group.iconText.PreferredWidth * group.iconText.AppliedFontSize / group.iconText.FontSize * words.Width / group.iconText.RectTransform.LocalRect.Width;
+            var behind = plate.RectTransform.ScreenRect;
+            var button = group.iconObject.RectTransform!.ScreenRect;
+            Assert.True(plate.Color.A > 0.7f, $"{type}: the plate is not shown (alpha {plate.Color.A})");
+            Assert.True(behind.XMax <= button.X && behind.XMax >= words.XMax, $"{type}: the plate ends at {behind.XMax}, the words at {words.XMax}, the button starts at {button.X}");
+            Assert.True(behind.X <= words.XMax - drawn, $"{type}: the plate starts at {behind.X}, right of the words' start {words.XMax - drawn}");
+            Assert.True(behind.X >= words.X - 2 * HintPlate.Padding, $"{type}: the plate starts at {behind.X}, far left of the caption's box at {words.X}");
+        }
 
         // At a table only the quests stay in the right column; the piggy bank's group leaves at rest.
         side.InitSideMenu(UISideButtonStateTableScriptData.TYPE.TableGame);
