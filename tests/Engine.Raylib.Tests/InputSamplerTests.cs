@@ -202,9 +202,8 @@ public class InputSamplerTests
     {
         var sampler = new InputSampler(s_keys);
         var backend = new Readings { Pointer = new Vector2(320, 180) };
-        using var loop = new MainLoop(new MainLoopBackends(new HeadlessWindow(640, 360), new RecordingRenderer(), new SampledSource(sampler),
-            new SilentAudioDevice(), ApproximateFontMetrics.Instance));
-        var canvas = new SceneObject(loop, "Canvas", null, rect: true).AddComponent<Canvas>();
+        var (loop, canvas) = SampledLoop(sampler);
+        using var _ = loop;
         var view = new SceneObject(loop, "View", canvas.Transform, rect: true).RectTransform!;
         view.SizeDelta = new Vector2(200, 200);
         view.SceneObject.AddComponent<Image>();
@@ -239,14 +238,21 @@ public class InputSamplerTests
         public void Poll(InputSnapshot into) => sampler.Flush(into);
     }
 
+    /// <summary>A 640x360 headless loop whose input is the sampler's, with a canvas to put widgets on.</summary>
+    private static (MainLoop Loop, Canvas Canvas) SampledLoop(InputSampler sampler)
+    {
+        var loop = new MainLoop(new MainLoopBackends(new HeadlessWindow(640, 360), new RecordingRenderer(), new SampledSource(sampler),
+            new SilentAudioDevice(), ApproximateFontMetrics.Instance));
+        return (loop, new SceneObject(loop, "Canvas", null, rect: true).AddComponent<Canvas>());
+    }
+
     [Fact]
     public void A_click_whose_press_and_release_fall_between_two_frames_or_within_one_poll_clicks_the_button_and_a_tap_of_Enter_submits()
     {
         var sampler = new InputSampler(s_keys);
         var backend = new Readings();
-        using var loop = new MainLoop(new MainLoopBackends(new HeadlessWindow(640, 360), new RecordingRenderer(), new SampledSource(sampler),
-            new SilentAudioDevice(), ApproximateFontMetrics.Instance));
-        var canvas = new SceneObject(loop, "Canvas", null, rect: true).AddComponent<Canvas>();
+        var (loop, canvas) = SampledLoop(sampler);
+        using var _ = loop;
         var rect = new SceneObject(loop, "Ok", canvas.Transform, rect: true).RectTransform!;
         rect.SizeDelta = new Vector2(200, 80);
         rect.SceneObject.AddComponent<Image>();
