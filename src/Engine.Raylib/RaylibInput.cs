@@ -8,8 +8,9 @@ namespace Engine.RaylibBackend;
 /// Reads the window's keyboard and mouse. The mouse stands in for one touch and the wheel for pinch; typed
 /// characters arrive as code points and are handed on as UTF-16. <see cref="RaylibHost"/> polls several times a
 /// frame (<see cref="PollBackend"/>) and everything each poll brings reaches the frame in order: every press
-/// and release of a mouse button as the windowing layer reported it (<see cref="ButtonEventHook"/>), so a click
-/// whose press and release arrive together is still a click, and every key from Raylib's press queue. The
+/// and release of a mouse button as the windowing layer reported it (<see cref="PointerEventHook"/>), so a click
+/// whose press and release arrive together is still a click, every wheel notch, so two notches within one poll
+/// scroll twice as far as one, and every key from Raylib's press queue. The
 /// window's close request, which Raylib reports until its next poll only, is handed to the window to keep.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IWindowEventFeed
@@ -25,12 +26,12 @@ public sealed class RaylibInput : IInputSource, IWindowEventFeed
         _window = window;
         _thread = window.Thread;
         _thread.Check();
-        KeepsEveryButtonEvent = ButtonEventHook.TryInstall(out var reason);
+        KeepsEveryButtonEvent = PointerEventHook.TryInstall(out var reason);
         if (!KeepsEveryButtonEvent)
-            EngineLog.Info($"mouse buttons are read from their state at each poll, so a press and release within one poll may be missed: {reason}");
+            EngineLog.Info($"mouse buttons and wheel are read from their state at each poll, so a press and release or a second wheel notch within one poll may be missed: {reason}");
     }
 
-    /// <summary>Whether every press and release of a mouse button reaches the frame, however short.</summary>
+    /// <summary>Whether every press and release of a mouse button and every wheel notch reaches the frame, however close together.</summary>
     public bool KeepsEveryButtonEvent { get; }
 
     /// <summary>Reads what Raylib's last poll (its own, at the end of drawing, or <see cref="PollBackend"/>'s) saw.</summary>
@@ -86,7 +87,8 @@ public sealed class RaylibInput : IInputSource, IWindowEventFeed
 
         public Vector2 Pointer => Raylib.GetMousePosition();
         public bool PointerPresent => Raylib.IsCursorOnScreen();
-        public float Wheel => Raylib.GetMouseWheelMove();
+        // Raylib keeps the last report of a poll only; the hook's tally keeps them all.
+        public float Wheel => PointerEventHook.IsInstalled ? PointerEventHook.TakeWheel() : Raylib.GetMouseWheelMove();
 
         public bool IsDown(PointerButton button) => Raylib.IsMouseButtonDown(button switch
         {
@@ -109,7 +111,7 @@ public sealed class RaylibInput : IInputSource, IWindowEventFeed
 
         public int NextCodepoint() => Raylib.GetCharPressed();
 
-        public bool NextButtonEvent(out PointerButtonEvent e) => ButtonEventHook.TryDequeue(out e) || Fed.TryDequeue(out e);
+        public bool NextButtonEvent(out PointerButtonEvent e) => PointerEventHook.TryDequeue(out e) || Fed.TryDequeue(out e);
 
         public bool CloseRequested
         {

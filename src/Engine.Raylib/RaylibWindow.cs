@@ -162,7 +162,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         if (_disposed) return;
         Thread.Check();
         _disposed = true;
-        ButtonEventHook.Forget();
+        PointerEventHook.Forget();
         Raylib.CloseWindow();
         Interlocked.Exchange(ref s_open, 0);
     }

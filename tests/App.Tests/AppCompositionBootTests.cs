@@ -17,7 +17,7 @@ namespace App.Tests;
 /// <summary>
 /// The program's own composition on the headless host, with nothing put in by the test but the settings that
 /// name the development servers' ephemeral ports: the first scene, a guest sign-in, the example machine, one
-/// spin, then the services it ran on, the scheduler, the idle timeout and the return after a long pause.
+/// spin, with no error logged, then the services it ran on, the scheduler, the idle timeout and the return after a long pause.
 /// </summary>
 public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, IDisposable
 {
@@ -58,6 +58,7 @@ public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, 
     public void The_app_composition_signs_in_a_guest_spins_the_example_slot_and_runs_on_its_own_services()
     {
         var host = _host;
+        using var log = EngineLog.Capture();
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
             contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
@@ -71,6 +72,8 @@ public sealed class AppCompositionBootTests : IClassFixture<RepoContentServer>, 
             spun |= machine.GetCurrState() != eState.Idle;
             return spun && machine.GetCurrState() == eState.Idle && main.slotBetData is null;
         }, Patience), "the example machine was not spun and settled; the scene is " + host.Loop.Scenes.ActiveScene.Name);
+        // The machine's content and the shared slot content were downloaded before it opened: nothing is missing.
+        Assert.Empty(QuietLog.Faults(log));
 
         var master = GameMaster.Instance!;
         var token = master.webExecuter!.token.GetToken();

@@ -181,10 +181,69 @@ public class InputSamplerTests
         Assert.Equal(("h\U0001F600", 1.5f), (frame.Text, frame.WheelDelta));
     }
 
+    // The windowing layer's wheel reports, poll by poll ('|' between polls): + a notch up, - a notch down, > a
+    // sideways notch, ? a report it could not measure -> how many notches up the frame scrolls
+    public static TheoryData<string, int> WheelPolls => new()
+    {
+        { "+", 1 },
+        { "++", 2 },    // two notches within one poll scroll twice as far as one
+        { "+|+", 2 },   // and as far as the same two in two polls
+        { "---", -3 },
+        { "+-", 0 },    // up and back down before the poll: nothing moves
+        { "++|", 2 },   // a poll with nothing after the notches takes nothing again
+        { ">>", 2 },    // sideways, read as the wheel when it is the axis that moved further
+        { "+?+", 2 },   // a broken report is left out, the notches around it still count
+        { "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WheelPolls))]
+    public void Every_wheel_notch_the_windowing_layer_reports_scrolls_however_many_arrive_within_one_poll(string polls, int notches)
+    {
+        var sampler = new InputSampler(s_keys);
+        var backend = new Readings { Pointer = new Vector2(320, 180) };
+        var (loop, canvas) = SampledLoop(sampler);
+        using var _ = loop;
+        var view = new SceneObject(loop, "View", canvas.Transform, rect: true).RectTransform!;
+        view.SizeDelta = new Vector2(200, 200);
+        view.SceneObject.AddComponent<Image>();
+        var content = new SceneObject(loop, "Content", view, rect: true).RectTransform!;
+        content.SizeDelta = new Vector2(200, 10_000);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Content, scroll.Horizontal, scroll.MovementType) = (content, false, ScrollMovementType.Unrestricted);
+        loop.RunFrame(1 / 60.0);
+        var start = content.AnchoredPosition.Y;
+
+        // What the window's input does at each poll: the hook's tally of that poll's reports is the poll's wheel.
+        var tally = new WheelTally();
+        foreach (var poll in polls.Split('|'))
+        {
+            foreach (var notch in poll)
+            {
+                if (notch == '>') tally.Add(1, 0);
+                else tally.Add(0, notch switch { '+' => 1, '-' => -1, _ => double.NaN });
+            }
+            backend.Wheel = tally.Take();
+            sampler.Sample(backend);
+        }
+        loop.RunFrame(1 / 60.0);
+
+        // Wheel up shows what is above: the content moves down.
+        Assert.Equal(-notches * scroll.ScrollSensitivity, content.AnchoredPosition.Y - start, 3);
+    }
+
     /// <summary>The sampler as a loop's input, the way the window's input hands it over at each frame.</summary>
     private sealed class SampledSource(InputSampler sampler) : IInputSource
     {
         public void Poll(InputSnapshot into) => sampler.Flush(into);
+    }
+
+    /// <summary>A 640x360 headless loop whose input is the sampler's, with a canvas to put widgets on.</summary>
+    private static (MainLoop Loop, Canvas Canvas) SampledLoop(InputSampler sampler)
+    {
+        var loop = new MainLoop(new MainLoopBackends(new HeadlessWindow(640, 360), new RecordingRenderer(), new SampledSource(sampler),
+            new SilentAudioDevice(), ApproximateFontMetrics.Instance));
+        return (loop, new SceneObject(loop, "Canvas", null, rect: true).AddComponent<Canvas>());
     }
 
     [Fact]
@@ -192,9 +251,8 @@ public class InputSamplerTests
     {
         var sampler = new InputSampler(s_keys);
         var backend = new Readings();
-        using var loop = new MainLoop(new MainLoopBackends(new HeadlessWindow(640, 360), new RecordingRenderer(), new SampledSource(sampler),
-            new SilentAudioDevice(), ApproximateFontMetrics.Instance));
-        var canvas = new SceneObject(loop, "Canvas", null, rect: true).AddComponent<Canvas>();
+        var (loop, canvas) = SampledLoop(sampler);
+        using var _ = loop;
         var rect = new SceneObject(loop, "Ok", canvas.Transform, rect: true).RectTransform!;
         rect.SizeDelta = new Vector2(200, 80);
         rect.SceneObject.AddComponent<Image>();

@@ -258,7 +258,7 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
-    public void A_press_and_release_and_a_key_tap_that_arrive_within_one_poll_through_the_display_each_count()
+    public void A_press_and_release_a_key_tap_and_wheel_notches_that_arrive_within_one_poll_through_the_display_each_count()
     {
         const string title = "one poll click test";
         const int taps = 5;
@@ -276,6 +276,7 @@ public class WindowTests(ITestOutputHelper output)
             var clicks = 0;
             rect.SceneObject.AddComponent<Engine.UI.Button>().OnClick.AddListener(() => clicks++);
             var enters = 0;
+            var wheelFrames = new List<float>();
             var window = FindWindow(title);
             using var sender = new XPointer();
             sender.MoveTo(window, 160, 100);
@@ -287,6 +288,7 @@ public class WindowTests(ITestOutputHelper output)
                 host.Loop.RunFrame(1 / 60.0);
                 host.Input.Sample();
                 if (host.Loop.Input.WasPressed(Engine.Input.Key.Enter)) enters++;
+                if (host.Loop.Input.WheelDelta != 0) wheelFrames.Add(host.Loop.Input.WheelDelta);
                 // What Raylib's own state says after that poll: down would mean the two came in two polls.
                 shownDown |= Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || Raylib_cs.Raylib.IsKeyDown(Raylib_cs.KeyboardKey.Enter);
             }
@@ -312,6 +314,15 @@ public class WindowTests(ITestOutputHelper output)
                 sender.TapKeyAtOnce(window, 0xFF0D); // Return
                 Assert.True(FramesUntil(() => enters >= i), $"key tap {i} was not seen");
                 Assert.Equal(i, enters);
+            }
+            // Two notches at a time, up then down: each pair reaches one frame whole, so it moves twice as far as one.
+            for (var i = 1; i <= taps; i++)
+            {
+                var notches = i % 2 == 1 ? 2 : -2;
+                sender.WheelAtOnce(window, 160, 100, notches);
+                Assert.True(FramesUntil(() => wheelFrames.Count >= i), $"wheel turn {i} was not seen");
+                Assert.Equal(i, wheelFrames.Count);
+                Assert.Equal(notches, wheelFrames[^1]);
             }
             Assert.False(shownDown, "a press showed as held: the test sent its press and release in two polls");
         }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Engine.RaylibTests;
 
 /// <summary>
-/// Moves the X pointer and sends button presses and releases, key taps and the window manager's close request
+/// Moves the X pointer and sends button presses and releases, wheel notches, key taps and the window manager's close request
 /// to a window, over a connection of its own, the way another program (a touchpad driver, a click tool, the
 /// title bar's close button) reaches the game: through the X server.
 /// </summary>
@@ -73,6 +73,22 @@ internal sealed partial class XPointer : IDisposable
     {
         Send(window, ButtonPress, ButtonPressMask, x, y, flush: false);
         Send(window, ButtonRelease, ButtonReleaseMask, x, y, flush: false);
+        XSync(_display, 0);
+    }
+
+    /// <summary>
+    /// Wheel notches (up when positive) at a pixel of the window, all sent together as a quick turn of the wheel
+    /// sends them; back once the X server has handed them on, so the window's next poll takes them all.
+    /// </summary>
+    public void WheelAtOnce(nint window, int x, int y, int notches)
+    {
+        // The X server reports a notch as a press and release of button 4 (up) or 5 (down).
+        var button = notches > 0 ? 4u : 5u;
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Send(window, ButtonPress, ButtonPressMask, x, y, flush: false, detail: button);
+            Send(window, ButtonRelease, ButtonReleaseMask, x, y, flush: false, detail: button);
+        }
         XSync(_display, 0);
     }
 

@@ -80,6 +80,7 @@ public sealed class CharacterNav : Behaviour
         LastSyncPos.Value = position;
         Transform.Position = position;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * MathF.PI / 180f);
+        GetComponent<Characters.AvatarMotion>()?.Settle();
         SetMovable(true);
     }
 
@@ -106,7 +107,11 @@ public sealed class CharacterNav : Behaviour
     /// <summary>The presence client's form: a position as three numbers; a forced move arrives at once.</summary>
     public void SetMoveDestination(float x, float y, float z, bool forced)
     {
-        if (forced) Transform.Position = new Vector3(x, y, z);
+        if (forced)
+        {
+            Transform.Position = new Vector3(x, y, z);
+            GetComponent<Characters.AvatarMotion>()?.Settle();
+        }
         else SetMoveDestination(new Vector3(x, y, z));
     }
 

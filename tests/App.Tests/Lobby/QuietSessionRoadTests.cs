@@ -16,9 +16,6 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
 
     private bool AtHome() => GameMaster.isHomeScene && Top?.MyGameUIMode == GAME_UI_MODE.UI_Main && GameUIManager.Instance?.IsFinishFade == true;
 
-    private static IEnumerable<string> Faults(LogCapture log) =>
-        log.Errors.Concat(log.Warnings.Where(static w => w.Contains("has two graphics", StringComparison.Ordinal)));
-
     [Fact]
     public void Home_and_the_notices_from_the_side_menu_log_no_error()
     {
@@ -56,7 +53,7 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(_host.RunUntil(AtHome, RoadPatience), "the notice screen did not close back to the home");
         _host.StepSeconds(1);
 
-        Assert.Empty(Faults(log));
+        Assert.Empty(QuietLog.Faults(log));
     }
 
     [Fact]
@@ -70,7 +67,7 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
             "the intro's notice button did not open the notices; the top screen is " + Top?.MyGameUIMode);
         Assert.True(((PopupNoticeBoardList)Top!).m_windows[0].items[0].SceneObject.ActiveSelf, "no notice was listed before sign-in");
 
-        Assert.Empty(Faults(log));
+        Assert.Empty(QuietLog.Faults(log));
     }
 
     [Fact]
@@ -89,7 +86,7 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
         Press("SNS");
         Assert.True(_host.RunUntil(() => Top is PopupSns, RoadPatience), "the social links did not open; the top screen is " + Top?.MyGameUIMode);
 
-        Assert.Empty(Faults(log));
+        Assert.Empty(QuietLog.Faults(log));
     }
 
     private void ShowIntro()

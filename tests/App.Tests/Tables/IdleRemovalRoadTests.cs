@@ -5,9 +5,10 @@ using Zqc.UI;
 namespace App.Tests.Tables;
 
 /// <summary>
-/// A player who sits at a hold'em table and never acts is sent away on the program's own composition against the
-/// development servers: the table plays the idle turns out, the player leaves it, is told why, and their avatar
-/// stands where they arrived playing its idle, never frozen in its bind pose.
+/// A player who sits at a table and never acts is sent away on the program's own composition against the
+/// development servers: the table plays the idle rounds out (hold'em's turns, blackjack's and baccarat's rounds
+/// without a bet), the player leaves it, is told why, and their avatar stands where they arrived playing its
+/// idle, never frozen in its bind pose.
 /// </summary>
 public sealed class IdleRemovalRoadTests(RepoContentServer server) : TableRoadTest(server, "idle-removal")
 {
@@ -20,15 +21,25 @@ public sealed class IdleRemovalRoadTests(RepoContentServer server) : TableRoadTe
         return animator is null || spine is null ? null : (animator, spine);
     }
 
-    [Fact]
-    public void An_idle_player_sent_away_from_the_table_is_told_why_and_stands_animated()
+    [Theory]
+    [InlineData("hold'em")]
+    [InlineData("blackjack")]
+    [InlineData("baccarat")]
+    public void An_idle_player_sent_away_from_the_table_is_told_why_and_stands_animated(string game)
     {
         SignIn();
-        SitAtGoldHoldemTable();
+        // Seated, the player does nothing more; the table's handler goes with its scene once they have left.
+        Func<bool> left;
+        switch (game)
+        {
+            case "hold'em": SitAtGoldHoldemTable(); left = () => Find<Zqc.Tables.HoldemMultiHandler>() is null; break;
+            case "blackjack": SitAtBlackjackTable(Account()); left = () => Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>() is null; break;
+            default: SitAtBaccaratTable(); left = () => Find<Zqc.Tables.BaccaraMultiHandler>() is null; break;
+        }
 
-        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is null && GameUIManager.Instance?.IsFinishFade == true
+        Assert.True(_host.RunUntil(() => left() && GameUIManager.Instance?.IsFinishFade == true
             && PopupManager.Instance?.OpenPopups().Any(static p => p.IsCurrentType(POPUP_TYPE.MoveTimeout)) == true, TimeSpan.FromMinutes(5)),
-            "the idle player was not sent away with the timeout notice; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
+            $"the idle player was not sent away from the {game} table with the timeout notice; the scene is " + _host.Loop.Scenes.ActiveScene.Name);
 
         var figure = Figure();
         Assert.True(figure is not null, "the avatar has no animated figure");

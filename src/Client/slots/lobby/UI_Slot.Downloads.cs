@@ -82,17 +82,11 @@ public sealed partial class UI_Slot
         UIGameWaitPacket_Download.Instance?.StartWaitPakcet();
         var source = m_cancellationTokenSource;
         var token = LobbyToken;
-        var ok = true;
+        bool ok;
         try
         {
-            var commonFiles = await CheckSlotAddressable(CommonLabel);
-            var machineFiles = await CheckSlotAddressable(machine._slotLabel);
-            var (commonBytes, _, total) = await GetDownLoadSize(machine, common, own);
-            machine.DownLoadProgress = DownloadSized;
-            if (common != SlotDownloadState.Complete && commonFiles is { Count: > 0 })
-                ok &= await UI_CheckAddressable.DownloadFiles(commonFiles, null, (done, _) => machine.DownLoadProgress = Share(done, total), source, false);
-            if (own != SlotDownloadState.Complete && machineFiles is { Count: > 0 })
-                ok &= await UI_CheckAddressable.DownloadFiles(machineFiles, null, (done, _) => machine.DownLoadProgress = Share(done + commonBytes, total), source, false);
+            ok = await SlotContentDownload.DownloadMissing(machine._slotLabel, common != SlotDownloadState.Complete, own != SlotDownloadState.Complete, source,
+                (done, total) => machine.DownLoadProgress = Share(done, total), () => machine.DownLoadProgress = DownloadSized);
             await MainLoop.Delay(0.1);
             token.ThrowIfCancellationRequested();
         }

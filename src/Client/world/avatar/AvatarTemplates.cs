@@ -91,7 +91,11 @@ public static class AvatarTemplates
     }
 }
 
-/// <summary>Feeds the avatar's ground speed to its animator, so the walk plays whoever moves the avatar.</summary>
+/// <summary>
+/// Feeds the avatar's ground speed to its animator, so the walk plays whoever moves the avatar. Only a walk
+/// counts: the jump of an avatar set down elsewhere (shown again after a table, placed on arrival) is not one,
+/// or it would start the walk for a frame and cross-fade out of the idle on the spot.
+/// </summary>
 public sealed class AvatarMotion : Behaviour
 {
     private System.Numerics.Vector3 _last;
@@ -99,6 +103,16 @@ public sealed class AvatarMotion : Behaviour
 
     /// <summary>The horizontal speed of the last frame, in units a second.</summary>
     public float Speed { get; private set; }
+
+    /// <summary>The avatar was set down where it is now: the next frame measures from here.</summary>
+    public void Settle()
+    {
+        _last = Transform.Position;
+        _seen = true;
+    }
+
+    // Hidden, it was not watched: where it was last seen says nothing about a walk.
+    protected override void OnEnable() => _seen = false;
 
     protected override void LateUpdate()
     {

@@ -7,19 +7,23 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Every press and release of a mouse button, as the windowing layer reports it. Raylib keeps only whether a
-/// button is down after its last poll, so a press and release that arrive together (a touchpad tap, a click
-/// tool) cancel out there however often it is polled. This puts a callback of its own in front of Raylib's for
-/// the window's mouse buttons: each report is queued with where the pointer was, then handed on to Raylib as it
-/// came. The windowing layer is linked into the library without being exported, so its setter is looked up in
-/// the library's full symbol table, and used only when two exported functions sit where that table puts them
-/// and the setter lies in the library's code. Where that cannot be done (another system, a stripped build)
-/// nothing is installed and the reason is given: the buttons are then read from their state at each poll.
-/// Everything runs on the window's thread, which polls the windowing layer and so runs the callback.
+/// Every press and release of a mouse button and every wheel notch, as the windowing layer reports them. Raylib
+/// keeps only whether a button is down after its last poll, so a press and release that arrive together (a
+/// touchpad tap, a click tool) cancel out there however often it is polled; and it keeps only the last wheel
+/// report of a poll, so two notches within one poll scroll as far as one. This puts callbacks of its own in
+/// front of Raylib's for the window's mouse buttons and wheel: each button report is queued with where the
+/// pointer was and each notch added to a tally, then handed on to Raylib as it came. The windowing layer is
+/// linked into the library without being exported, so its setters are looked up in the library's full symbol
+/// table, and used only when two exported functions sit where that table puts them and the setters lie in the
+/// library's code. Where that cannot be done (another system, a stripped build) nothing is installed and the
+/// reason is given: the buttons are then read from their state at each poll, the wheel from Raylib's.
+/// Everything runs on the window's thread, which polls the windowing layer and so runs the callbacks.
 /// </summary>
-internal static unsafe class ButtonEventHook
+internal static unsafe class PointerEventHook
 {
-    private const string SetterName = "glfwSetMouseButtonCallback";
+    private const string ButtonSetterName = "glfwSetMouseButtonCallback";
+    private const string ScrollSetterName = "glfwSetScrollCallback";
+    private static readonly string[] s_setterNames = [ButtonSetterName, ScrollSetterName];
     private static readonly string[] s_checks = ["InitWindow", "PollInputEvents"];
 
     /// <summary>More than a poll ever brings; beyond it reports are dropped and the states set the buttons right.</summary>
@@ -27,13 +31,15 @@ internal static unsafe class ButtonEventHook
 
     private static readonly Queue<PointerButtonEvent> s_events = new();
     private static nint s_window;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_next;
-    private static nint s_setter;
+    private static WheelTally s_wheel;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_nextButton;
+    private static delegate* unmanaged[Cdecl]<nint, double, double, void> s_nextScroll;
+    private static nint s_buttonSetter, s_scrollSetter;
 
-    /// <summary>Whether the callback is in front of Raylib's for the open window.</summary>
+    /// <summary>Whether the callbacks are in front of Raylib's for the open window.</summary>
     public static bool IsInstalled => s_window != 0;
 
-    /// <summary>Puts the callback in front of Raylib's for the open window; false with the reason when it cannot.</summary>
+    /// <summary>Puts the callbacks in front of Raylib's for the open window; false with the reason when it cannot.</summary>
     public static bool TryInstall(out string reason)
     {
         reason = "";
@@ -49,14 +55,22 @@ internal static unsafe class ButtonEventHook
             return false;
         }
         if (window == s_window) return true;
-        if (s_setter == 0 && !TryFindSetter(out s_setter, out reason)) return false;
+        if (s_buttonSetter == 0)
+        {
+            if (!TryFindSetters(out var setters, out reason)) return false;
+            (s_buttonSetter, s_scrollSetter) = (setters[0], setters[1]);
+        }
 
-        var ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
-        var previous = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)s_setter)(window, ours);
-        // Raylib's own callback goes on; set twice on one window, the callback must not call itself.
-        if (previous != ours) s_next = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+        // Raylib's own callbacks go on; set twice on one window, a callback must not call itself.
+        var button = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+        var previous = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)s_buttonSetter)(window, button);
+        if (previous != button) s_nextButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+        var scroll = (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll;
+        previous = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)s_scrollSetter)(window, scroll);
+        if (previous != scroll) s_nextScroll = (delegate* unmanaged[Cdecl]<nint, double, double, void>)previous;
         s_window = window;
         s_events.Clear();
+        s_wheel = default;
         return true;
     }
 
@@ -64,12 +78,17 @@ internal static unsafe class ButtonEventHook
     public static void Forget()
     {
         s_window = 0;
-        s_next = null;
+        s_nextButton = null;
+        s_nextScroll = null;
         s_events.Clear();
+        s_wheel = default;
     }
 
     /// <summary>The oldest report not yet taken.</summary>
     public static bool TryDequeue(out PointerButtonEvent e) => s_events.TryDequeue(out e);
+
+    /// <summary>Every wheel notch reported since the last take, added up.</summary>
+    public static float TakeWheel() => s_wheel.Take();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
@@ -87,12 +106,19 @@ internal static unsafe class ButtonEventHook
         {
             s_events.Clear();
         }
-        if (s_next != null) s_next(window, button, action, mods);
+        if (s_nextButton != null) s_nextButton(window, button, action, mods);
     }
 
-    private static bool TryFindSetter(out nint setter, out string reason)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnScroll(nint window, double x, double y)
     {
-        setter = 0;
+        if (window == s_window) s_wheel.Add(x, y);
+        if (s_nextScroll != null) s_nextScroll(window, x, y);
+    }
+
+    private static bool TryFindSetters(out nint[] setters, out string reason)
+    {
+        setters = new nint[s_setterNames.Length];
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library))
             return Fail("the window library could not be found again", out reason);
         var exported = new nint[s_checks.Length];
@@ -100,9 +126,7 @@ internal static unsafe class ButtonEventHook
             if (!NativeLibrary.TryGetExport(library, s_checks[i], out exported[i])) return Fail($"the window library exports no {s_checks[i]}", out reason);
         if (!TryMapping(exported[0], out var path, out _) || path.Length == 0 || path[0] != '/')
             return Fail("the window library's file is not among the process's mappings", out reason);
-        if (!ElfSymbols.TryRead(path, [.. s_checks, SetterName], out var symbols, out var error)) return Fail($"{path}: {error}", out reason);
-        if (!symbols.TryGetValue(SetterName, out var found) || !found.IsFunction || found.Size == 0)
-            return Fail($"{path} lists no {SetterName}", out reason);
+        if (!ElfSymbols.TryRead(path, [.. s_checks, .. s_setterNames], out var symbols, out var error)) return Fail($"{path}: {error}", out reason);
 
         // Where the library was loaded: the same for every function, or the table is not this library's.
         ulong? offset = null;
@@ -113,10 +137,16 @@ internal static unsafe class ButtonEventHook
             if (offset is { } known && known != at) return Fail($"the symbol table of {path} does not match the loaded library", out reason);
             offset = at;
         }
-        var address = (nint)(offset!.Value + found.Value);
-        if (!TryMapping(address, out var setterPath, out var executable) || setterPath != path || !executable)
-            return Fail($"{SetterName} would lie outside the window library's code", out reason);
-        setter = address;
+        for (var i = 0; i < s_setterNames.Length; i++)
+        {
+            var name = s_setterNames[i];
+            if (!symbols.TryGetValue(name, out var found) || !found.IsFunction || found.Size == 0)
+                return Fail($"{path} lists no {name}", out reason);
+            var address = (nint)(offset!.Value + found.Value);
+            if (!TryMapping(address, out var setterPath, out var executable) || setterPath != path || !executable)
+                return Fail($"{name} would lie outside the window library's code", out reason);
+            setters[i] = address;
+        }
         reason = "";
         return true;
     }
