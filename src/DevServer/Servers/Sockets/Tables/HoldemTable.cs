@@ -2,6 +2,7 @@ using System.Globalization;
 using Command.Client;
 using Command.Server;
 using Engine;
+using Zqc.Tables;
 using BETSTATE = Model.User.BETSTATE;
 
 namespace DevServer.Servers.Sockets.Tables;
@@ -441,7 +442,7 @@ internal sealed class HoldemTable : TableRuntime
             outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
             {
                 var (seat, p) = seats[k];
-                if (BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname) is { } exp) exps.Add(exp);
+                if (ExperienceGrant.Grant(t, TableExperience.Holdem, seat.AccountId, p.Total, seat.User.nickname) is { } exp) exps.Add(exp);
                 if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - won[p.Index], seat.User.nickname) is { } share) saved.Add(share);
                 AfterSeatSettled?.Invoke(k);
                 FaultPoints.Reach(FaultPoints.HoldemSettlement);
