@@ -2,7 +2,7 @@ using Zqc.Tables.Blackjack;
 
 namespace Client.Tests.Tables;
 
-/// <summary>The total texts the blackjack table shows over each hand (the totals are the shared rules').</summary>
+/// <summary>The total texts and play buttons the blackjack table shows for each hand (the totals and plays are the shared rules').</summary>
 public sealed class BlackjackHandsTests
 {
     [Theory]
@@ -19,4 +19,16 @@ public sealed class BlackjackHandsTests
         // A face-down card counts nothing in the total.
         Assert.Equal("A C  ?  = <color=#FFFFFF>11</color>", BlackjackHands.Line([1, 0]));
     }
+
+    // Card bytes: suit × 13 + rank; clubs 1-13, hearts 14-26.
+    [Theory]
+    [InlineData(new byte[] { 8, 21 }, false, BlackjackButtonSet.GameWithSplit)] // a pair: split offered
+    [InlineData(new byte[] { 10, 19 }, false, BlackjackButtonSet.Game)] // two cards: double and surrender too
+    [InlineData(new byte[] { 8, 21 }, true, BlackjackButtonSet.Split)] // a split hand: double, no second split or surrender
+    [InlineData(new byte[] { 1, 13 }, true, BlackjackButtonSet.None)] // a split hand's 21 takes no card
+    [InlineData(new byte[] { 2, 5, 18 }, false, BlackjackButtonSet.Hit)]
+    [InlineData(new byte[] { 10, 19, 6 }, false, BlackjackButtonSet.None)] // bust
+    [InlineData(new byte[] { }, false, BlackjackButtonSet.None)]
+    public void The_play_buttons_are_the_plays_the_shared_rules_allow(byte[] cards, bool seatSplit, BlackjackButtonSet set) =>
+        Assert.Equal(set, BlackjackMultiHandler.ButtonsFor(cards, seatSplit));
 }

@@ -471,24 +471,27 @@ internal sealed class HoldemTable : TableRuntime
 
     private HOLDEM_BETTING Betting(HoldemHand hand, HoldemHand.Step step)
     {
-        lock (Gate)
+        lock (Gate) return Report(hand, step, ++_turn);
+    }
+
+    /// <summary>The report of a betting step as the table sends it: the seat's chips after it, the pot, the bet to match, who acts next.</summary>
+    internal static HOLDEM_BETTING Report(HoldemHand hand, HoldemHand.Step step, int turn)
+    {
+        var p = hand.Of(step.Index)!;
+        return new HOLDEM_BETTING
         {
-            var p = hand.Of(step.Index)!;
-            return new HOLDEM_BETTING
-            {
-                turn = ++_turn,
-                index = step.Index,
-                nextIndex = hand.ToAct,
-                coin = new Model.Chips(step.Put),
-                stake = new Model.Chips(hand.Pot),
-                nowBetting = new Model.Chips(hand.CurrentBet),
-                betState = step.State,
-                userNowTurnBet = new Model.Chips(p.StreetBet),
-                userCoin = new Model.Chips(p.Stack),
-                userTotalBet = new Model.Chips(p.Total - p.StreetBet),
-                userBetState = p.State,
-            };
-        }
+            turn = turn,
+            index = step.Index,
+            nextIndex = hand.ToAct,
+            coin = new Model.Chips(step.Put),
+            stake = new Model.Chips(hand.Pot),
+            nowBetting = new Model.Chips(hand.CurrentBet),
+            betState = step.State,
+            userNowTurnBet = new Model.Chips(p.StreetBet),
+            userCoin = new Model.Chips(p.Stack),
+            userTotalBet = new Model.Chips(p.Total - p.StreetBet),
+            userBetState = p.State,
+        };
     }
 
     private INFO Info(INFO.STATE? state = null)
