@@ -82,6 +82,14 @@ public sealed class BlackjackRulesTests
     }
 
     [Theory]
+    [InlineData(SA, true)]
+    [InlineData(C10, true)]
+    [InlineData(DQ, true)]
+    [InlineData(C9, false)]
+    [InlineData(0, false)]
+    public void The_dealer_peeks_under_an_ace_or_a_ten_valued_card(byte up, bool peeks) => Assert.Equal(peeks, BlackjackRules.DealerPeeks(up));
+
+    [Theory]
     [InlineData(new byte[] { C10, C5 }, true)]
     [InlineData(new byte[] { CA, C6 }, false)] // soft 17: the dealer stands on every 17
     [InlineData(new byte[] { C10, C7 }, false)]

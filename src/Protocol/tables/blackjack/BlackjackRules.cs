@@ -93,6 +93,9 @@ public static class BlackjackRules
     /// <summary>Insurance and even money are offered when the dealer's open card is an ace.</summary>
     public static bool OffersInsurance(byte dealerUp) => dealerUp != 0 && Rank(dealerUp) == 1;
 
+    /// <summary>The dealer looks under the hole card for a blackjack with an ace or a ten-valued card showing.</summary>
+    public static bool DealerPeeks(byte dealerUp) => dealerUp != 0 && (Rank(dealerUp) == 1 || Rank(dealerUp) >= 10);
+
     /// <summary>What insurance stakes: half the main bet, rounded down.</summary>
     public static long InsuranceStake(long main) => main / 2;
 

@@ -268,8 +268,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     private void PeekHoleCard()
     {
         if (IsOpenDealCard || _Card is null || dealCard is null || Hand(-1) is not { Count: > 0 } dealer) return;
-        var rank = Command.Server.CARD.GetCardDigit(dealer[0]);
-        if (rank != 1 && rank <= 9) return;
+        if (!BlackjackRules.DealerPeeks(dealer[0])) return;
         IsOpenDealCard = true;
         Dealer?.StartAction(BlackJack_DealerAnimType.Cardcheck, 0);
     }

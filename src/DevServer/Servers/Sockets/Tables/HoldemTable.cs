@@ -477,7 +477,8 @@ internal sealed class HoldemTable : TableRuntime
     /// <summary>The report of a betting step as the table sends it: the seat's chips after it, the pot, the bet to match, who acts next.</summary>
     internal static HOLDEM_BETTING Report(HoldemHand hand, HoldemHand.Step step, int turn)
     {
-        var p = hand.Of(step.Index)!;
+        ArgumentNullException.ThrowIfNull(hand);
+        var p = hand.Of(step.Index);
         return new HOLDEM_BETTING
         {
             turn = turn,
@@ -487,10 +488,10 @@ internal sealed class HoldemTable : TableRuntime
             stake = new Model.Chips(hand.Pot),
             nowBetting = new Model.Chips(hand.CurrentBet),
             betState = step.State,
-            userNowTurnBet = new Model.Chips(p.StreetBet),
-            userCoin = new Model.Chips(p.Stack),
-            userTotalBet = new Model.Chips(p.Total - p.StreetBet),
-            userBetState = p.State,
+            userNowTurnBet = new Model.Chips(p?.StreetBet ?? 0),
+            userCoin = new Model.Chips(p?.Stack ?? 0),
+            userTotalBet = new Model.Chips((p?.Total ?? 0) - (p?.StreetBet ?? 0)),
+            userBetState = p?.State ?? BETSTATE.NO,
         };
     }
 
