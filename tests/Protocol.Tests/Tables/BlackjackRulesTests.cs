@@ -82,6 +82,15 @@ public sealed class BlackjackRulesTests
     }
 
     [Theory]
+    [InlineData(new byte[] { C10, H6 }, SA, BlackjackOffer.Insurance)]
+    [InlineData(new byte[] { CA, CK }, SA, BlackjackOffer.EvenMoney)]
+    [InlineData(new byte[] { CA, CK }, C10, BlackjackOffer.None)]
+    [InlineData(new byte[] { C10, H6 }, 0, BlackjackOffer.None)] // the open card not dealt yet
+    [InlineData(new byte[] { C5, H5, C6 }, SA, BlackjackOffer.None)]
+    public void The_dealers_ace_offers_insurance_or_even_money_on_a_blackjack(byte[] cards, byte up, BlackjackOffer offer) =>
+        Assert.Equal(offer, BlackjackRules.InsuranceOffer(cards, up));
+
+    [Theory]
     [InlineData(SA, true)]
     [InlineData(C10, true)]
     [InlineData(DQ, true)]

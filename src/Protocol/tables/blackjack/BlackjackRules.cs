@@ -14,6 +14,14 @@ public enum BlackjackPlays
     Surrender = 16,
 }
 
+/// <summary>What the dealer's ace offers a seat before the turns: insurance, or even money on a blackjack.</summary>
+public enum BlackjackOffer
+{
+    None,
+    Insurance,
+    EvenMoney,
+}
+
 /// <summary>What one settled hand brings: the win on the main bet, the win on its double, a push, and the chips back (stakes included).</summary>
 public readonly record struct BlackjackHandPayout(long MainWin, long DoubleWin, bool Push, long Returned);
 
@@ -92,6 +100,14 @@ public static class BlackjackRules
 
     /// <summary>Insurance and even money are offered when the dealer's open card is an ace.</summary>
     public static bool OffersInsurance(byte dealerUp) => dealerUp != 0 && Rank(dealerUp) == 1;
+
+    /// <summary>The offer a seat's first two cards get against the dealer's open card: none without an ace showing.</summary>
+    public static BlackjackOffer InsuranceOffer(IReadOnlyList<byte> cards, byte dealerUp)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        if (!OffersInsurance(dealerUp) || cards.Count != 2) return BlackjackOffer.None;
+        return IsBlackjack(cards) ? BlackjackOffer.EvenMoney : BlackjackOffer.Insurance;
+    }
 
     /// <summary>The dealer looks under the hole card for a blackjack with an ace or a ten-valued card showing.</summary>
     public static bool DealerPeeks(byte dealerUp) => dealerUp != 0 && (Rank(dealerUp) == 1 || Rank(dealerUp) >= 10);

@@ -46,10 +46,10 @@ public sealed partial class BlackjackMultiHandler
         var mine = Hand(Key(own, 0));
         if (BlackjackRules.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
         else if (BlackjackRules.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
-        var dealerAce = Hand(-1).Count > 0 && BlackjackRules.OffersInsurance(Hand(-1)[0]);
-        if (mine.Count == 2 && dealerAce)
+        var offer = Hand(-1).Count > 0 ? BlackjackRules.InsuranceOffer(mine, Hand(-1)[0]) : BlackjackOffer.None;
+        if (offer != BlackjackOffer.None)
         {
-            Offer = BlackjackRules.IsBlackjack(mine) ? BlackjackOffer.EvenMoney : BlackjackOffer.Insurance;
+            Offer = offer;
             // Insurance needs its stake in chips; without it the turn goes on at once.
             if (Offer == BlackjackOffer.Insurance && GetCoin < BlackjackRules.InsuranceStake((long)OwnBet)) AnswerOffer(false);
             else ShowOfferPopup();

@@ -463,13 +463,6 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
 }
 
 /// <summary>The timed offers of the deal when the dealer shows an ace.</summary>
-public enum BlackjackOffer
-{
-    None,
-    Insurance,
-    EvenMoney,
-}
-
 /// <summary>The play button sets: a fresh two-card hand, the second hand of a split, a hand that took a card.</summary>
 public enum BlackjackButtonSet
 {

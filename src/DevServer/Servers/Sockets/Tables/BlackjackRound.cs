@@ -125,7 +125,7 @@ internal sealed class BlackjackRound
     {
         if (!OffersInsurance || Turn is not null) return "no insurance is offered";
         if (At(seat) is not { Main: > 0 } play || play.Insurance > 0) return "the seat has no bet to insure";
-        if (BlackjackRules.IsBlackjack(play.Hands[0].Cards)) return "a blackjack takes even money, not insurance";
+        if (BlackjackRules.InsuranceOffer(play.Hands[0].Cards, Dealer[0]) != BlackjackOffer.Insurance) return "a blackjack takes even money, not insurance";
         var insurance = BlackjackRules.InsuranceStake(play.Main);
         if (insurance <= 0 || play.Staked + insurance > play.Chips) return "the seat's chips do not cover the insurance";
         play.Insurance = insurance;
@@ -136,7 +136,7 @@ internal sealed class BlackjackRound
     public string? EvenMoney(int seat, bool take)
     {
         if (!OffersInsurance || Turn is not null) return "no even money is offered";
-        if (At(seat) is not { Main: > 0 } play || !BlackjackRules.IsBlackjack(play.Hands[0].Cards)) return "the seat has no blackjack";
+        if (At(seat) is not { Main: > 0 } play || BlackjackRules.InsuranceOffer(play.Hands[0].Cards, Dealer[0]) != BlackjackOffer.EvenMoney) return "the seat has no blackjack";
         play.EvenMoney = take;
         return null;
     }
