@@ -5,6 +5,7 @@ using Zqc;
 using Zqc.Net.Commands;
 using Zqc.Net.Json;
 using Zqc.Platform;
+using Zqc.Tables;
 using Zqc.Tables.Blackjack;
 
 namespace App.Tests.Tables;

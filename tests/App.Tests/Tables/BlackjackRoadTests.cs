@@ -103,7 +103,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
             // By the turn the seat's avatar has taken the bet from its stack and laid it on the main pile.
             Assert.True(piles.PlayerChip1._Chips!.Total >= handler.BaseChip, $"the bet is not on the seat's main pile: acting {piles.IsActing}, anim {piles.LastAnimType}");
             var hand = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
-            var total = BlackjackHands.GetBlackjackCardSum(hand);
+            var total = BlackjackRules.Total(hand);
             Assert.Contains(BlackjackHands.Line(hand, twoLines: true), canvas.ShownHands, StringComparison.Ordinal);
             (total < 12 ? canvas.HitButton : canvas.StandButton)!.OnClick.Invoke();
             Assert.False(canvas.PlayRow!.SceneObject.ActiveSelf && handler.IsHitting);
@@ -112,7 +112,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         }
         Seen();
         Assert.True(mine.Count >= 2 && mine.All(c => c is >= 1 and <= 52), $"the player's hand is not on the table: seat {handler.GetPosIndex}, state {handler.State}, presses {presses}, result for seats {string.Join(",", handler.LastResult!.bettingList.Select(b => b.index))}, early {handler.LastEarlyBlackjack is not null}, dealer {handler.Hand(-1).Count} cards, status {handler.StatusText}");
-        Assert.True(presses > 0 || BlackjackHands.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
+        Assert.True(presses > 0 || BlackjackRules.IsBlackjack(mine) || handler.LastResult!.IsDealerBlackjack, "the player never got the turn");
         Assert.True(handler.Hand(-1).Count >= 2 && handler.Hand(-1).All(c => c is >= 1 and <= 52), "the dealer's cards did not turn over");
         Assert.Contains("Dealer", handler.ResultText, StringComparison.Ordinal);
         Assert.True(panelShown, "the result panel did not show the player's round");

@@ -2,26 +2,9 @@ using Zqc.Tables.Blackjack;
 
 namespace Client.Tests.Tables;
 
-/// <summary>The totals and total texts the blackjack table shows over each hand.</summary>
+/// <summary>The total texts and play buttons the blackjack table shows for each hand (the totals and plays are the shared rules').</summary>
 public sealed class BlackjackHandsTests
 {
-    // Card bytes: suit × 13 + rank; clubs 1-13, hearts 14-26.
-    public static TheoryData<byte[], int> Totals => new()
-    {
-        { [1, 6], 17 },
-        { [1, 6, 9], 16 },
-        { [1, 14], 12 },
-        { [1, 13], 21 },
-        { [10, 19, 6], 22 },
-        { [1, 0], 11 },
-        { [], 0 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Totals))]
-    public void A_hand_counts_an_ace_eleven_while_it_fits_and_a_face_down_card_nothing(byte[] cards, int total) =>
-        Assert.Equal(total, BlackjackHands.GetBlackjackCardSum(cards));
-
     [Theory]
     [InlineData(21, "<color=#F6C500>21</color>")]
     [InlineData(20, "<color=#FFFFFF>20</color>")]
@@ -33,9 +16,19 @@ public sealed class BlackjackHandsTests
     {
         Assert.Equal("A C  K C  = <color=#F6C500>21</color>", BlackjackHands.Line([1, 13]));
         Assert.Equal("", BlackjackHands.Line([]));
-        Assert.True(BlackjackHands.IsBlackjack([1, 13]));
-        Assert.False(BlackjackHands.IsBlackjack([1, 5, 5]));
-        Assert.True(BlackjackHands.IsPair([8, 21]));
-        Assert.False(BlackjackHands.IsPair([10, 13]));
+        // A face-down card counts nothing in the total.
+        Assert.Equal("A C  ?  = <color=#FFFFFF>11</color>", BlackjackHands.Line([1, 0]));
     }
+
+    // Card bytes: suit × 13 + rank; clubs 1-13, hearts 14-26.
+    [Theory]
+    [InlineData(new byte[] { 8, 21 }, false, BlackjackButtonSet.GameWithSplit)] // a pair: split offered
+    [InlineData(new byte[] { 10, 19 }, false, BlackjackButtonSet.Game)] // two cards: double and surrender too
+    [InlineData(new byte[] { 8, 21 }, true, BlackjackButtonSet.Split)] // a split hand: double, no second split or surrender
+    [InlineData(new byte[] { 1, 13 }, true, BlackjackButtonSet.None)] // a split hand's 21 takes no card
+    [InlineData(new byte[] { 2, 5, 18 }, false, BlackjackButtonSet.Hit)]
+    [InlineData(new byte[] { 10, 19, 6 }, false, BlackjackButtonSet.None)] // bust
+    [InlineData(new byte[] { }, false, BlackjackButtonSet.None)]
+    public void The_play_buttons_are_the_plays_the_shared_rules_allow(byte[] cards, bool seatSplit, BlackjackButtonSet set) =>
+        Assert.Equal(set, BlackjackMultiHandler.ButtonsFor(cards, seatSplit));
 }

@@ -170,6 +170,43 @@ public sealed class HoldemInfoReportTests : TableTest
     }
 
     [Fact]
+    public void The_bar_offers_what_the_servers_hand_allows_after_a_short_all_in_raise()
+    {
+        // Seat 2 posts the small blind from 900, the player the big blind, seat 6 raises to 600 (a full raise of
+        // 400) and seat 2 goes all in to 900, 300 over: short of a full raise, so the least raise stays 400.
+        var hand = new DevServer.Servers.Sockets.Tables.HoldemHand([(2, 900), (Own, 5000), (6, 5000)], button: 6, 100, BigBlind, 0,
+            Enumerable.Range(1, 52).Select(c => (byte)c).ToArray());
+        // Each report as the table sends it, read off the hand right after its step.
+        var turn = 0;
+        var reports = hand.Start().Select(step => DevServer.Servers.Sockets.Tables.HoldemTable.Report(hand, step, ++turn)).ToList();
+        foreach (var (seat, action, add) in new[] { (6, BETSTATE.RAISE, 600L), (2, BETSTATE.ALLIN, 0L) })
+        {
+            Assert.Null(hand.Act(seat, action, add, out var step));
+            reports.Add(DevServer.Servers.Sockets.Tables.HoldemTable.Report(hand, step, ++turn));
+        }
+        Assert.Equal((900L, 400L, Own), (hand.CurrentBet, hand.MinRaise, hand.ToAct));
+
+        Table();
+        var record = Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME);
+        record.nowBetting = new Model.Chips(0);
+        record.userList = [null, null, User("b", Model.BaseUser.STATE.GAME, BETSTATE.NO, 0), null, User("me", Model.BaseUser.STATE.GAME, BETSTATE.NO, 0), null,
+            User("c", Model.BaseUser.STATE.GAME, BETSTATE.NO, 0), null, null];
+        Push(record);
+        foreach (var report in reports)
+        {
+            Push(report);
+            Host.StepSeconds(2);
+        }
+
+        Assert.True(_handler.IsMyTurn);
+        Assert.Equal((hand.ToCall(Own), hand.MinRaiseAdd(Own), hand.Legal(Own)), (_handler.ToCall, _handler.MinRaiseAdd, _handler.LegalActions));
+        Assert.Equal((700L, 1100L, HoldemActions.Fold | HoldemActions.Call | HoldemActions.Raise | HoldemActions.AllIn),
+            (_handler.ToCall, _handler.MinRaiseAdd, _handler.LegalActions));
+        Assert.Equal(hand.Pots().Select(p => (p.Amount, string.Join(",", p.Eligible))), _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
+        Assert.Equal([(600L, "2,4,6"), (800L, "2,6"), (300L, "2")], _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
+    }
+
+    [Fact]
     public void A_rejoin_after_the_showdown_was_asked_marks_the_showdown_and_waits_for_no_cards()
     {
         var canvas = Table(replay: true);

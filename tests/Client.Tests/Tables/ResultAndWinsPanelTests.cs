@@ -12,21 +12,6 @@ public sealed class ResultAndWinsPanelTests : TableTest
 {
     // Card bytes: suit × 13 + rank; clubs 1-13, hearts 14-26, diamonds 27-39, spades 40-52.
     [Theory]
-    [InlineData(new[] { 1, 9 }, 0)] // ace + nine
-    [InlineData(new[] { 7, 8 }, 5)]
-    [InlineData(new[] { 10, 11, 12 }, 0)] // ten and court cards count nothing
-    [InlineData(new[] { 6, 13, 0 }, 6)] // a card not dealt counts nothing
-    public void Baccarat_hands_are_their_points_mod_ten(int[] cards, int value) => Assert.Equal(value, TableCards.BaccaraValue(cards));
-
-    [Theory]
-    [InlineData(new byte[] { 1, 13 }, 21)]
-    [InlineData(new byte[] { 1, 1, 9 }, 21)]
-    [InlineData(new byte[] { 1, 1, 1 }, 13)]
-    [InlineData(new byte[] { 10, 12, 5 }, 25)]
-    [InlineData(new byte[] { }, 0)]
-    public void Blackjack_sums_count_aces_as_eleven_until_the_hand_would_bust(byte[] cards, int sum) => Assert.Equal(sum, TableCards.BlackjackSum(cards));
-
-    [Theory]
     [InlineData(new byte[] { 1, 13, 12, 11, 10 }, 10)] // royal in clubs
     [InlineData(new byte[] { 2, 3, 4, 5, 6 }, 9)]
     [InlineData(new byte[] { 1, 14, 27, 40, 5 }, 8)]

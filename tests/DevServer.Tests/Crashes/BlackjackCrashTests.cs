@@ -5,6 +5,7 @@ using DevServer.Servers.Sockets.Tables;
 using DevServer.Tests.Sockets;
 using Zqc.Net.Json;
 using Action = Model.BlackjackUser.ACTION_STATE;
+using Zqc.Tables;
 
 namespace DevServer.Tests.Crashes;
 
@@ -48,7 +49,7 @@ public sealed class BlackjackCrashTests : CrashTest
                     {
                         Dealt = deal.list.Where(c => c.index >= 0).Select(c => c.index).ToArray();
                         if (deal.list.SingleOrDefault(c => c.index == Seat) is { slist: { } mine })
-                            Natural = BlackjackRound.IsBlackjack(mine.Select(c => CARD.ConvertCard(TablePlayer.DecryptCard(Key, c))).ToArray());
+                            Natural = BlackjackRules.IsBlackjack(mine.Select(c => CARD.ConvertCard(TablePlayer.DecryptCard(Key, c))).ToArray());
                         dealt = true;
                     }
                     if (dealt && key == nameof(BLACKJACK_INFO) && GeneralJson.Read<BLACKJACK_INFO>(data) is { state: BLACKJACK_INFO.STATE.DEALERCHECK })

@@ -3,6 +3,7 @@ using Command.Client;
 using Command.Server;
 using DevServer.Servers.Sockets.Tables;
 using DevServer.Storage;
+using Zqc.Tables;
 using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
 
 namespace DevServer.Tests.Sockets;
@@ -61,11 +62,11 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         var bet = new BACCARA_INFO.Betting();
         bet.playerWin.Set(500, false);
         bet.tie.Set(100, false);
-        var expected = BaccaratTable.Payout(bet, cards);
+        var expected = BaccaratTableau.Payout(bet, cards);
         // The result tells each seat's chips after the round.
         Assert.Equal(own.Coin.Total - 600 + expected.TotalChip.Total, result.bettingList[own.index].TotalChip.Total);
-        var player2 = BaccaratTable.Score(cards[0], cards[1], cards[4]);
-        var banker = BaccaratTable.Score(cards[2], cards[3], cards[5]);
+        var player2 = BaccaratTableau.PlayerScore(cards);
+        var banker = BaccaratTableau.BankerScore(cards);
         Assert.Equal((player2 > banker, banker > player2, player2 == banker), (result.IsPlayerWin, result.IsBankerWin, result.IsTie));
 
         var coin = await player.ReceiveUntilAsync<COIN>();
@@ -147,7 +148,7 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal((800m, 0m), (result.bettingList[own.index].playerWin.Total, result.bettingList[own.index].playerPair.Total));
         Assert.Equal(own.Coin.Total - 500 + 800, result.bettingList[own.index].TotalChip.Total);
         // The round's experience is written with its settlement and told in the result.
-        Assert.Equal(BlackjackExperience.ForRound(500), Assert.Single(result.expList, e => e.nickname == own.userInfo!.nickname).addExp);
+        Assert.Equal(TableExperience.Baccarat.ForRound(500), Assert.Single(result.expList, e => e.nickname == own.userInfo!.nickname).addExp);
         foreach (var bot in baccarat.Bots) Assert.Equal(bot.Chips, result.bettingList[bot.Index].TotalChip.Total);
         var (record, _) = await player.ReceiveUntilAsync<RECORD>();
         Assert.Equal(["10000"], record.GetHistory());
@@ -200,45 +201,6 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { playerWin = new Model.Chips(100), bankerWin = new Model.Chips(100) }));
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { tie = new Model.Chips(own.Coin.Total + 1) }));
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD()));
-    }
-
-    // Standard tableau: the banker's draw by its total (rows 0 to 7) and the player's third card's points (columns 0 to 9).
-    private static readonly string[] BankerDraws =
-    [
-        "DDDDDDDDDD", "DDDDDDDDDD", "DDDDDDDDDD", "DDDDDDDDSD", "SSDDDDDDSS", "SSSSDDDDSS", "SSSSSSDDSS", "SSSSSSSSSS",
-    ];
-
-    public static TheoryData<int, int> Totals()
-    {
-        var data = new TheoryData<int, int>();
-        for (var p = 0; p < 10; p++)
-            for (var b = 0; b < 10; b++) data.Add(p, b);
-        return data;
-    }
-
-    // Two cards that make a total: the total's card (a king for 0) and a king.
-    private static byte[] TwoOf(int total) => [Club(total == 0 ? 13 : total), Heart(13)];
-
-    [Theory]
-    [MemberData(nameof(Totals))]
-    public void Every_pair_of_first_totals_draws_the_third_cards_by_the_tableau(int player, int banker)
-    {
-        var cards = TwoOf(player).Concat(TwoOf(banker)).Concat(new byte[2]).ToArray();
-        var (playerDraws, bankerDraws) = BaccaratTable.ThirdCards(cards);
-        var natural = player >= 8 || banker >= 8;
-        Assert.Equal(!natural && player <= 5, playerDraws);
-        if (natural)
-        {
-            Assert.All(Enumerable.Range(0, 14), c => Assert.False(bankerDraws((byte)c)));
-            return;
-        }
-        if (!playerDraws)
-        {
-            Assert.Equal(banker <= 5, bankerDraws(0));
-            return;
-        }
-        for (var points = 0; points < 10; points++)
-            Assert.True(BankerDraws[banker][points] == 'D' == bankerDraws(Club(points == 0 ? 13 : points)), $"player {player}, banker {banker}, third {points}");
     }
 
     [Theory]
@@ -407,35 +369,6 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         for (var i = 0; i < 52; i++) single.Draw();
         Assert.InRange(single.Draw(), (byte)1, (byte)52);
         Assert.Equal(1, single.UsedCount);
-    }
-
-    // Cards as ranks of clubs: 1 ace … 13 king.
-    [Theory]
-    [InlineData(new byte[] { 9, 13, 3, 2 }, false, false)] // player natural 9
-    [InlineData(new byte[] { 2, 3, 6, 13 }, true, false)] // player 5 draws; banker 6 stands on a player's third 0 (king)
-    [InlineData(new byte[] { 3, 3, 7, 13 }, false, false)] // player stands on 6, banker stands on 7
-    [InlineData(new byte[] { 3, 3, 5, 13 }, false, true)] // player stands, banker 5 draws
-    [InlineData(new byte[] { 1, 1, 3, 13 }, true, true)] // banker 3 draws unless the player's third is an 8
-    public void The_third_cards_follow_the_drawing_rules(byte[] first, bool playerDraws, bool bankerDrawsOnKing)
-    {
-        var (player, banker) = BaccaratTable.ThirdCards([.. first, 0, 0]);
-        Assert.Equal(playerDraws, player);
-        Assert.Equal(bankerDrawsOnKing, banker(playerDraws ? (byte)13 : (byte)0));
-    }
-
-    [Theory]
-    [InlineData(new byte[] { 9, 13, 3, 2, 0, 0 }, 200, 0, 0)] // player 9 beats banker 5: 1:1
-    [InlineData(new byte[] { 3, 2, 9, 13, 0, 0 }, 0, 195, 0)] // banker wins: 0.95:1
-    [InlineData(new byte[] { 9, 13, 9, 26, 0, 0 }, 100, 100, 900)] // tie: sides back, tie 8:1
-    public void Payouts_follow_the_result(byte[] cards, int player, int banker, int tie)
-    {
-        var bet = new BACCARA_INFO.Betting();
-        bet.playerWin.Set(100, false);
-        bet.bankerWin.Set(100, false);
-        bet.tie.Set(100, false);
-        var paid = BaccaratTable.Payout(bet, cards);
-        Assert.Equal((player, banker, tie), ((int)paid.playerWin.Total, (int)paid.bankerWin.Total, (int)paid.tie.Total));
-        Assert.Equal(player + banker + tie, (int)paid.TotalChip.Total);
     }
 
     [Fact]

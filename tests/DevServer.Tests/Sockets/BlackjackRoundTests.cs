@@ -1,4 +1,5 @@
 using DevServer.Servers.Sockets.Tables;
+using Zqc.Tables;
 using Action = Model.BlackjackUser.ACTION_STATE;
 
 namespace DevServer.Tests.Sockets;
@@ -101,7 +102,7 @@ public sealed class BlackjackRoundTests
         Assert.Equal((1, 0), round.Turn);
         Assert.NotNull(round.Act(3, 0, Action.STAND, out _));
         Assert.Null(round.Act(1, 0, Action.HIT, out var hit));
-        Assert.Equal((21, 3), (BlackjackRound.Total(hit.Cards), round.Turn!.Value.Seat));
+        Assert.Equal((21, 3), (BlackjackRules.Total(hit.Cards), round.Turn!.Value.Seat));
         Assert.NotNull(round.Act(3, 0, Action.DOUBLEDOWN, out _));
         Assert.Null(round.Act(3, 0, Action.STAND, out _));
         round.PlayDealer();
@@ -169,30 +170,6 @@ public sealed class BlackjackRoundTests
         Assert.NotNull(round.Act(0, 0, Action.DOUBLEDOWN, out _));
         Assert.NotNull(round.Bet(0, Action.BET, 1));
     }
-
-    public static TheoryData<byte[], int, bool> Totals => new()
-    {
-        { [CA, C6], 17, true },
-        { [CA, C6, C9], 16, false },
-        { [CA, SA], 12, true },
-        { [CA, CK], 21, true },
-        { [C10, H6, S6], 22, false },
-        { [], 0, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Totals))]
-    public void Hand_totals_count_an_ace_eleven_while_it_fits(byte[] cards, int total, bool soft)
-    {
-        Assert.Equal((total, soft), (BlackjackRound.Total(cards), BlackjackRound.IsSoft(cards)));
-    }
-
-    [Theory]
-    [InlineData(C8, C8, 25)]
-    [InlineData(C8, 47, 12)]
-    [InlineData(C8, H8, 6)]
-    [InlineData(C8, C9, 0)]
-    public void Pairs_pay_by_how_alike_the_two_cards_are(byte a, byte b, int odds) => Assert.Equal(odds, BlackjackRound.PairOdds(a, b));
 
     [Theory]
     [InlineData(new byte[] { C8, H8 }, C10, Action.SPLIT)]

@@ -4,6 +4,7 @@ using DevServer.Servers.Sockets.Tables;
 using TestSupport;
 using Zqc.Net.Json;
 using Action = Model.BlackjackUser.ACTION_STATE;
+using Zqc.Tables;
 
 namespace DevServer.Tests.Sockets;
 
@@ -141,7 +142,7 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         Assert.Equal((200m, own.Coin.Total), (mine.InsuranceChip.Total, mine.coin.Total));
         // The round's experience was written with its settlement: 300 staked.
         var exp = Assert.Single(result.expList);
-        Assert.Equal((BlackjackExperience.ForRound(300), exp.oldExp + BlackjackExperience.ForRound(300), exp.oldLevel), (exp.addExp, exp.newExp, exp.newLevel));
+        Assert.Equal((TableExperience.Blackjack.ForRound(300), exp.oldExp + TableExperience.Blackjack.ForRound(300), exp.oldLevel), (exp.addExp, exp.newExp, exp.newLevel));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Command.Server;
 using DevServer.Servers.Sockets.Tables;
 using DevServer.Storage;
 using BETSTATE = Model.User.BETSTATE;
+using Zqc.Tables;
 
 namespace DevServer.Tests.Sockets;
 
@@ -296,8 +297,8 @@ public sealed class HoldemTableTests
         Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.TEXASHOLDEM)));
         // The hand's experience went with its settlement, by what the seat put in; a hand lost saved its share.
         var exp = Assert.Single(result.expList);
-        Assert.Equal((own.userInfo!.nickname, BlackjackExperience.ForRound(staked)), (exp.nickname, exp.addExp));
-        Assert.Equal((exp.newLevel, exp.newExp), BlackjackExperience.Add(exp.oldLevel, exp.oldExp, exp.addExp));
+        Assert.Equal((own.userInfo!.nickname, TableExperience.Holdem.ForRound(staked)), (exp.nickname, exp.addExp));
+        Assert.Equal((exp.newLevel, exp.newExp), TableExperience.Add(exp.oldLevel, exp.oldExp, exp.addExp));
         var lost = (long)own.Coin.Total - result.coinList[own.index];
         var share = lost > 0 ? bank.ShareOf(1, 0, lost) : 0;
         Assert.Equal(share, result.piggybankList.Where(b => b.nickname == own.userInfo.nickname).Sum(b => b.point));

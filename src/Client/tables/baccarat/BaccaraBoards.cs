@@ -5,6 +5,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Zqc.DataModel;
+using Zqc.Tables;
 using Zqc.Util;
 using Color = Engine.Color;
 
@@ -23,18 +24,12 @@ public static class BaccaraRecord
     {
         p = b = t = pp = bp = false;
         if (record is not { Length: 5 } || record.Any(c => c is not ('0' or '1'))) return false;
-        int value = Convert.ToInt32(record, 2);
-        p = (value & 16) != 0;
-        b = (value & 8) != 0;
-        t = (value & 4) != 0;
-        pp = (value & 2) != 0;
-        bp = (value & 1) != 0;
+        (p, b, t, pp, bp) = BaccaratTableau.BeadFlags(Convert.ToInt32(record, 2));
         return true;
     }
 
     /// <summary>The record string of a round's result.</summary>
-    public static string From(BACCARA_RESULT r) =>
-        string.Concat(r.IsPlayerWin ? '1' : '0', r.IsBankerWin ? '1' : '0', r.IsTie ? '1' : '0', r.IsPlayerPair ? '1' : '0', r.IsBankerPair ? '1' : '0');
+    public static string From(BACCARA_RESULT r) => Convert.ToString(BaccaratTableau.Bead(r), 2).PadLeft(5, '0');
 
     /// <summary>A share in per cent as the boards write it: "0.#" and "%", "0%" for none.</summary>
     public static string Percent(int count, int total) =>

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Zqc.DataModel;
+using Zqc.Tables;
 using Zqc.Util;
 using Color = Engine.Color;
 
@@ -103,7 +104,7 @@ public sealed class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.Bacc
             FadeText(text, true);
         }
         // A natural is 8 or 9 on the first two cards alone.
-        if (score >= 8 && natural is not null) FadeImageIn(natural);
+        if (BaccaratTableau.IsNatural(score) && natural is not null) FadeImageIn(natural);
         if (isPair && pair is not null) FadeImageIn(pair);
     }
 

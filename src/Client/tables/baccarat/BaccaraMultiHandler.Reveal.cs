@@ -79,9 +79,9 @@ public sealed partial class BaccaraMultiHandler
 
     private byte Code(int slot) => _Card?.list is { Count: CardPlaces } list ? list[slot] : (byte)0;
 
-    private int PlayerTotal => BaccaraPoints(Code(0), Code(1));
-    private int BankerTotal => BaccaraPoints(Code(2), Code(3));
-    private int Digit(int slot) => BaccaraPoints(Code(slot));
+    private int PlayerTotal => BaccaratTableau.Score(Code(0), Code(1));
+    private int BankerTotal => BaccaratTableau.Score(Code(2), Code(3));
+    private int Digit(int slot) => BaccaratTableau.Points(Code(slot));
 
     // ---- the common blocks ----
 
@@ -710,10 +710,8 @@ public sealed partial class BaccaraMultiHandler
         var total = banker ? BankerTotal : PlayerTotal;
         if (banker) ShowBankerScore(total, 0);
         else ShowPlayerScore(total, 0);
-        if (cameraState == BaccaraCameraState.IDLE) StartRoutine(coResultPairOrNaturalActive(banker, total > 7, isCenter, IsPair(Code(a), Code(b)), total));
+        if (cameraState == BaccaraCameraState.IDLE) StartRoutine(coResultPairOrNaturalActive(banker, BaccaratTableau.IsNatural(total), isCenter, BaccaratTableau.IsPair(Code(a), Code(b)), total));
     }
-
-    private static bool IsPair(byte a, byte b) => a != 0 && b != 0 && (a - 1) % 13 == (b - 1) % 13;
 
     // A natural is announced (the other side's 1.7 s later when both open together) and marked; a pair is marked after.
     private IEnumerator coResultPairOrNaturalActive(bool banker, bool isNature, bool isCenter, bool isPair, int count)
@@ -747,7 +745,7 @@ public sealed partial class BaccaraMultiHandler
         if (_isResult) return;
         ShowScores();
         var pairShown = !(banker ? isBankerAddSqueeze : isPlayerAddSqueeze) && !(banker ? isCameraBPActive : isCameraPPActive)
-            && (banker ? IsPair(Code(2), Code(3)) : IsPair(Code(0), Code(1)));
+            && (banker ? BaccaratTableau.IsPair(Code(2), Code(3)) : BaccaratTableau.IsPair(Code(0), Code(1)));
         if (banker) isCameraBPActive = true;
         else isCameraPPActive = true;
         SideScoreShown?.Invoke(banker, score, add, pairShown);

@@ -419,8 +419,6 @@ public sealed partial class BaccaraMultiHandler
         return cards[4] != 0 ? 7 : 8;
     }
 
-    // Both sides draw when the Player's first two make 5 or less and the Banker's 2 or less.
-    private static bool BothDraw(IReadOnlyList<byte> cards) => BaccaraPoints(cards[0], cards[1]) <= 5 && BaccaraPoints(cards[2], cards[3]) < 3;
-
-    private static int BaccaraPoints(params byte[] cards) => cards.Sum(c => c == 0 || CARD.GetCardDigit(c) >= 10 ? 0 : CARD.GetCardDigit(c)) % 10;
+    // Both sides drew a third card: the server dealt the round by the tableau, so its cards say it.
+    private static bool BothDraw(IReadOnlyList<byte> cards) => cards[4] != 0 && cards[5] != 0;
 }

@@ -437,12 +437,12 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         if (Layout.BankerScore is { } banker) banker.Value = Lang.GET_UI("TABLE_BET_BANKER") + (any ? " " + Score(true).ToString(CultureInfo.InvariantCulture) : "");
     }
 
-    /// <summary>The points a side shows now: the sum of its open cards, modulo 10.</summary>
-    public int Score(bool banker)
-    {
-        int[] places = banker ? [2, 3, 5] : [0, 1, 4];
-        return places.Sum(p => m_codes[p] is > 0 and var c && CARD.GetCardDigit(c) < 10 ? CARD.GetCardDigit(c) : 0) % 10;
-    }
+    /// <summary>The points a side shows now: the score of its open cards.</summary>
+    public int Score(bool banker) => banker
+        ? BaccaratTableau.Score(Open(2), Open(3), Open(5))
+        : BaccaratTableau.Score(Open(0), Open(1), Open(4));
+
+    private byte Open(int slot) => m_codes[slot] > 0 ? (byte)m_codes[slot] : (byte)0;
 
     private void StopReveal()
     {

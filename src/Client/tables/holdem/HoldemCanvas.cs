@@ -148,7 +148,7 @@ public sealed partial class HoldemCanvas : Behaviour
         if (CheckCallLabel is not null)
             CheckCallLabel.Value = owed == 0 ? Lang.GET_UI("HOLDEM_HUD_CHECK")
                 : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_CALL_AMOUNT"), Util.CalculateLongChips.ConvertChipsToString(owed, true));
-        var canRaise = stack > owed;
+        var canRaise = (handler.LegalActions & (HoldemActions.Bet | HoldemActions.Raise)) != 0;
         if (RaiseButton is not null) RaiseButton.Interactable = canRaise;
         if (RaiseUpButton is not null) RaiseUpButton.Interactable = canRaise && RaiseAdd < stack;
         if (RaiseDownButton is not null) RaiseDownButton.Interactable = canRaise && RaiseAdd > handler.MinRaiseAdd;

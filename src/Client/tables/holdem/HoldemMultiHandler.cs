@@ -148,10 +148,20 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(m_turnEnd - Clock.Time));
 
     /// <summary>What the player must add to call (capped at the stack); 0 when a check is open.</summary>
-    public long ToCall => Math.Min(Math.Max(0, NowBetting - StreetBet(GetPosIndex)), Stack(GetPosIndex));
+    public long ToCall => HoldemBetRules.ToCall(NowBetting, StreetBet(GetPosIndex), Stack(GetPosIndex));
+
+    /// <summary>The street's least raise as the betting reports have set it, at least the big blind.</summary>
+    public long MinRaise => Math.Max(m_minRaise, info.BigBlind);
 
     /// <summary>The least a raise (or an opening bet) adds, capped at the stack: an all-in for less is allowed.</summary>
-    public long MinRaiseAdd => Math.Min(NowBetting + Math.Max(m_minRaise, info.BigBlind) - StreetBet(GetPosIndex), Stack(GetPosIndex));
+    public long MinRaiseAdd => HoldemBetRules.MinRaiseAdd(NowBetting, MinRaise, StreetBet(GetPosIndex), Stack(GetPosIndex));
+
+    /// <summary>The actions the player's chips allow against the bet to match (in the player's turn; the buttons show them ahead).</summary>
+    public HoldemActions LegalActions => HoldemBetRules.Legal(NowBetting, StreetBet(GetPosIndex), Stack(GetPosIndex));
+
+    /// <summary>The pots the hand's bets so far make, the main pot first: a seat that folded feeds them but wins none.</summary>
+    public IReadOnlyList<HoldemPot> SidePots =>
+        HoldemBetRules.Pots(Enumerable.Range(0, MAX_USER).Select(i => new HoldemStake(i, m_handBet[i], !m_inHand[i])).ToList());
 
     /// <summary>The name of the player's best hand with the board so far; empty without cards.</summary>
     public string MyHandName
@@ -345,9 +355,10 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         var i = step.index;
         if (i is >= 0 and < MAX_USER)
         {
+            // The blinds post the bet to match; the least raise stays the big blind until a bet or raise moves it.
             var newBet = (long)step.nowBetting.Total;
-            if (newBet - NowBetting >= m_minRaise && NowBetting > 0 || (NowBetting == 0 && newBet > 0 && step.betState is BETSTATE.BET or BETSTATE.RAISE or BETSTATE.ALLIN))
-                m_minRaise = Math.Max(m_minRaise, newBet - NowBetting);
+            if (newBet > NowBetting && step.betState is BETSTATE.BET or BETSTATE.RAISE or BETSTATE.ALLIN)
+                m_minRaise = HoldemBetRules.MinRaiseAfter(NowBetting, MinRaise, newBet);
             m_stack[i] = (long)step.userCoin.Total;
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
             m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);

@@ -370,23 +370,8 @@ internal sealed partial class TableJoins
         return new CARD { index = p.Index, list = [0, 0] };
     }
 
-    private static HOLDEM_BETTING Betting(Sockets.Tables.HoldemHand hand, Sockets.Tables.HoldemHand.Step step)
-    {
-        var p = hand.Of(step.Index);
-        return new HOLDEM_BETTING
-        {
-            index = step.Index,
-            nextIndex = hand.ToAct,
-            coin = new Model.Chips(step.Put),
-            stake = new Model.Chips(hand.Pot),
-            nowBetting = new Model.Chips(hand.CurrentBet),
-            betState = step.State,
-            userNowTurnBet = new Model.Chips(p?.StreetBet ?? 0),
-            userCoin = new Model.Chips(p?.Stack ?? 0),
-            userTotalBet = new Model.Chips((p?.Total ?? 0) - (p?.StreetBet ?? 0)),
-            userBetState = p?.State ?? BETSTATE.NO,
-        };
-    }
+    // The cash table's report of a step; a tournament's steps carry no step number.
+    private static HOLDEM_BETTING Betting(Sockets.Tables.HoldemHand hand, Sockets.Tables.HoldemHand.Step step) => Sockets.Tables.HoldemTable.Report(hand, step, turn: 0);
 
     // The showdown's hands, the winners and every seat's chips after the hand.
     private void TellResult(CommandSession session, TournamentTable table, TableNews.HandEnded ended)

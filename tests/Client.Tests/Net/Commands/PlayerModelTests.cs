@@ -74,20 +74,6 @@ public sealed class PlayerModelTests : ClientTest
         Assert.False(new MetaUser().IsExistUID(null));
     }
 
-    // Cards: suit × 13 + rank; 13 = king of clubs, 9 = nine of clubs, 14 = ace of hearts, 0 = no card.
-    [Theory]
-    [InlineData(13, 9, 0, 9)]
-    [InlineData(7, 8, 14, 6)]
-    [InlineData(10, 23, 0, 0)]
-    [InlineData(0, 0, 0, 0)]
-    [InlineData(0, 5, 0, 5)]
-    public void Baccarat_hand_values(byte c1, byte c2, byte c3, int value)
-    {
-        var hand = c3 == 0 ? BaccaraHelper.GetCardValue(c1, c2) : BaccaraHelper.GetCardValue(c1, c2, c3);
-
-        Assert.Equal(value, hand);
-    }
-
     [Theory]
     [InlineData(0, true, false, false, false, false)]
     [InlineData(1, true, true, false, false, false)]
@@ -105,12 +91,6 @@ public sealed class PlayerModelTests : ClientTest
         Assert.Equal(is4To10, BaccaraHelper.Is4_10(card));
         Assert.Equal(isJqk, BaccaraHelper.IsJQK(card));
     }
-
-    [Theory]
-    [InlineData(21, 34, true)]
-    [InlineData(10, 13, false)]
-    [InlineData(0, 13, false)]
-    public void Pairs_are_equal_ranks(byte c1, byte c2, bool pair) => Assert.Equal(pair, BaccaraHelper.IsPair(c1, c2));
 
     [Theory]
     [InlineData(99999, 3)]

@@ -4,18 +4,11 @@ using Zqc;
 namespace Assets.A_Zq_Client.Scripts.Game.Util;
 
 /// <summary>
-/// Baccarat card arithmetic over card bytes (suit × 13 + rank, rank 1 = ace … 13 = king, 0 = no card), with
+/// Baccarat card classes over card bytes (suit × 13 + rank, rank 1 = ace … 13 = king, 0 = no card), with
 /// r = (card − 1) mod 13 as a truncating remainder, so no card gives r = −1.
 /// </summary>
 public static class BaccaraHelper
 {
-    /// <summary>The card's baccarat points: its rank, tens and faces counting 10; 0 for no card.</summary>
-    public static int GetCardDigit(byte card) => Math.Min(10, Rank(card) + 1);
-
-    public static int GetCardValue(byte c1, byte c2) => (GetCardDigit(c1) + GetCardDigit(c2)) % 10;
-
-    public static int GetCardValue(byte c1, byte c2, byte c3) => (GetCardDigit(c1) + GetCardDigit(c2) + GetCardDigit(c3)) % 10;
-
     /// <summary>An ace, or no card.</summary>
     public static bool Is1(byte card) => unchecked((byte)(Rank(card) + 1)) <= 1;
 
@@ -26,8 +19,6 @@ public static class BaccaraHelper
     public static bool Is4_10(byte card) => Rank(card) is >= 3 and <= 9;
 
     public static bool IsJQK(byte card) => Rank(card) is >= 10 and <= 12;
-
-    public static bool IsPair(byte c1, byte c2) => Rank(c1) == Rank(c2);
 
     /// <summary>
     /// The chip stack an amount is drawn with: its ratio to the joined table's first chip value picks the

@@ -101,12 +101,12 @@ public sealed partial class BlackjackCanvas : Behaviour
         if (handler.GetPosIndex < 0) return "";
         var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
         if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
-            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), BlackjackHands.GetBlackjackCardSum(own), handler.TurnSecondsLeft);
+            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), BlackjackRules.Total(own), handler.TurnSecondsLeft);
         // The player's own marks: a blackjack on the deal, a bust after a card.
         if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
         {
-            if (BlackjackHands.IsBlackjack(own) && handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, 1)).Count == 0) return Lang.GET_UI("BLACKJACK_MARK");
-            if (BlackjackHands.GetBlackjackCardSum(own) > 21) return Lang.GET_UI("BJ_BUST");
+            if (BlackjackRules.IsBlackjack(own) && handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, 1)).Count == 0) return Lang.GET_UI("BLACKJACK_MARK");
+            if (BlackjackRules.IsBust(own)) return Lang.GET_UI("BJ_BUST");
         }
         if (handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone)
             return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_BET"), Util.CalculateLongChips.ConvertChipsToString(handler.OwnBet, true),
@@ -125,7 +125,7 @@ public sealed partial class BlackjackCanvas : Behaviour
             var cards = handler.Hand(key);
             var line = BlackjackHands.Line(cards, twoLines: key >= 0);
             if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
-                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackHands.GetBlackjackCardSum(cards)) : "");
+                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackRules.Total(cards)) : "");
             // A hand's badge fades in with its first card and out when the cards are cleared, keeping its last text meanwhile.
             if (line.Length > 0 && text.Value != line) text.Value = line;
             var panel = text.Transform.Parent!.SceneObject;

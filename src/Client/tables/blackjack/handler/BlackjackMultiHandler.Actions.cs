@@ -18,7 +18,7 @@ public sealed partial class BlackjackMultiHandler
         foreach (var hand in _Card.list)
         {
             if (hand.index < 0 || hand.index >= MAX_USER || m_info?.userList.ElementAtOrDefault(hand.index) is not { state: Model.BaseUser.STATE.GAME }) continue;
-            if (BlackjackHands.IsBlackjack(Hand(hand.index))) continue;
+            if (BlackjackRules.IsBlackjack(Hand(hand.index))) continue;
             startIndex = hand.index;
             break;
         }
@@ -31,7 +31,7 @@ public sealed partial class BlackjackMultiHandler
         if (startIndex == GetPosIndex)
         {
             SubIndex = 0;
-            Buttons = BlackjackHands.IsPair(Hand(startIndex)) ? BlackjackButtonSet.GameWithSplit : BlackjackButtonSet.Game;
+            Buttons = ButtonsFor(Hand(startIndex), seatSplit: false);
         }
         else StartSeatTurn(startIndex);
         RaiseChanged();
@@ -86,7 +86,7 @@ public sealed partial class BlackjackMultiHandler
         else if (cards.Count > 0) SetHand(Key(action.index, action.subIndex), cards);
         if (action.actionState is Action.HIT or Action.DOUBLEDOWN)
             Dealer?.StartAction(action.actionState == Action.HIT ? BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(action.index, 0, 4) : BlackJack_DealerAnimType.DoubleDownCards, 0);
-        if (BlackjackHands.GetBlackjackCardSum(cards) > 21) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
+        if (BlackjackRules.IsBust(cards)) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
         if (action.actionState is Action.HIT or Action.DOUBLEDOWN) SayTotal(cards, player: true);
         // Each card a play brings comes out of the shoe: one for a hit or a double, one per hand for a split.
         var drawn = action.actionState switch { Action.HIT or Action.DOUBLEDOWN => 1, Action.SPLIT => 2, _ => 0 };
@@ -100,7 +100,7 @@ public sealed partial class BlackjackMultiHandler
         }
         ShowOwnMarks(action, cards);
         PassTurnMarks(new SeatPlay(action.index, action.nextIndex, action.actionState,
-            action.actionState is Action.HIT or Action.DOUBLEDOWN && BlackjackHands.GetBlackjackCardSum(cards) > 21));
+            action.actionState is Action.HIT or Action.DOUBLEDOWN && BlackjackRules.IsBust(cards)));
         Turn = action.nextIndex >= 0 ? (action.nextIndex, action.nextSubIndex) : null;
         m_turnEnd = Clock.Time + betTimer + 1;
         Buttons = BlackjackButtonSet.None;
@@ -124,7 +124,7 @@ public sealed partial class BlackjackMultiHandler
         var mine = action.index == GetPosIndex;
         var nextMine = action.nextIndex == GetPosIndex;
         var split = Hand(Key(GetPosIndex, 1)).Count > 0;
-        var bust = BlackjackHands.GetBlackjackCardSum(cards) > 21;
+        var bust = BlackjackRules.IsBust(cards);
         if (!mine)
         {
             if (action.actionState == Action.HIT) canvas.ActiveSplitTarget(-1);
@@ -139,7 +139,7 @@ public sealed partial class BlackjackMultiHandler
                 if (bust) canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, cards);
                 if (split) canvas.ActiveSplitTarget(nextMine ? action.nextSubIndex : -1);
                 break;
-            case Action.HIT when BlackjackHands.GetBlackjackCardSum(cards) >= 21:
+            case Action.HIT when BlackjackRules.Total(cards) >= BlackjackRules.Best:
                 if (bust) canvas.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, cards);
                 if (!nextMine) canvas.ActiveSplitTarget(-1);
                 else if (split) canvas.ActiveSplitTarget(action.nextSubIndex);
@@ -188,15 +188,15 @@ public sealed partial class BlackjackMultiHandler
         ArgumentNullException.ThrowIfNull(entry);
         if (entry.coin.Total > chipsBefore)
             return entry.PlayerChip1.Total <= 0 && entry.PlayerChip2.Total <= 0 ? SeatReaction.Tie : SeatReaction.Win;
-        var firstBust = BlackjackHands.GetBlackjackCardSum(first) > 21;
-        var secondBust = second.Count == 0 || BlackjackHands.GetBlackjackCardSum(second) > 21;
+        var firstBust = BlackjackRules.IsBust(first);
+        var secondBust = second.Count == 0 || BlackjackRules.IsBust(second);
         return firstBust && secondBust ? SeatReaction.None : SeatReaction.Lose;
     }
 
     /// <summary>A hit keeps the turn (5 s more) unless it ended the hand and the turn left; a split is continued too.</summary>
     private void SetBetTimer(BLACKJACK_BETTING action)
     {
-        var total = BlackjackHands.GetBlackjackCardSum(action.card1.list ?? []);
+        var total = BlackjackRules.Total(action.card1.list ?? []);
         betTimer = action.actionState switch
         {
             Action.SPLIT => BET_TIME[1],
@@ -206,19 +206,22 @@ public sealed partial class BlackjackMultiHandler
         };
     }
 
-    /// <summary>The player's buttons for a hand: two cards get the full set (with split for a pair), more the hit set.</summary>
-    private BlackjackButtonSet ChooseButtons(int seat, int hand)
+    /// <summary>The player's buttons for a hand in turn; none while the deal is shown.</summary>
+    private BlackjackButtonSet ChooseButtons(int seat, int hand) =>
+        State == BLACKJACK_INFO.STATE.TURN ? BlackjackButtonSet.None : ButtonsFor(Hand(Key(seat, hand)), seatSplit: Hand(Key(seat, 1)).Count > 0);
+
+    /// <summary>
+    /// The button set of the plays the hand allows by the shared rules: the full set (with split for a pair) on
+    /// an unsplit hand's first two cards, hit, stand and double on a split hand's two cards, else hit and stand;
+    /// none once the hand takes no card.
+    /// </summary>
+    internal static BlackjackButtonSet ButtonsFor(IReadOnlyList<byte> cards, bool seatSplit)
     {
-        var cards = Hand(Key(seat, hand));
-        var split = Hand(Key(seat, 1)).Count > 0;
-        if (cards.Count == 2)
-        {
-            if (State == BLACKJACK_INFO.STATE.TURN) return BlackjackButtonSet.None;
-            if (split) return BlackjackHands.GetBlackjackCardSum(cards) == 21 ? BlackjackButtonSet.None : BlackjackButtonSet.Split;
-            return BlackjackHands.IsPair(cards) ? BlackjackButtonSet.GameWithSplit : BlackjackButtonSet.Game;
-        }
-        if (State == BLACKJACK_INFO.STATE.TURN || cards.Count == 0 || BlackjackHands.GetBlackjackCardSum(cards) >= 21) return BlackjackButtonSet.None;
-        return BlackjackButtonSet.Hit;
+        var plays = BlackjackRules.Plays(cards, seatSplit);
+        if (!plays.HasFlag(BlackjackPlays.Hit)) return BlackjackButtonSet.None;
+        if (plays.HasFlag(BlackjackPlays.Split)) return BlackjackButtonSet.GameWithSplit;
+        if (plays.HasFlag(BlackjackPlays.Surrender)) return BlackjackButtonSet.Game;
+        return plays.HasFlag(BlackjackPlays.DoubleDown) ? BlackjackButtonSet.Split : BlackjackButtonSet.Hit;
     }
 
     private void Receive_BLACKJACK_SAME_BETTING(BLACKJACK_SAME_BETTING same)
@@ -250,7 +253,7 @@ public sealed partial class BlackjackMultiHandler
         Turn = null;
         Buttons = BlackjackButtonSet.None;
         Offer = BlackjackOffer.None;
-        var dealer = BlackjackHands.GetBlackjackCardSum(Hand(-1));
+        var dealer = BlackjackRules.Total(Hand(-1));
         var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(result.IsDealerBlackjack ? "BJ_RESULT_DEALER_BLACKJACK" : dealer > 21 ? "BJ_RESULT_DEALER_BUST" : "BJ_RESULT_DEALER"), dealer);
         var playing = m_info?.userList.ElementAtOrDefault(GetPosIndex) is { state: Model.BaseUser.STATE.GAME };
         bool playerWin = false, playerTie = false;

@@ -44,14 +44,14 @@ public sealed partial class BlackjackMultiHandler
         }
         var own = GetPosIndex;
         var mine = Hand(Key(own, 0));
-        if (BlackjackHands.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
-        else if (BlackjackHands.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
-        var dealerAce = Hand(-1).Count > 0 && CARD.GetCardDigit(Hand(-1)[0]) == 1;
-        if (mine.Count == 2 && dealerAce)
+        if (BlackjackRules.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
+        else if (BlackjackRules.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
+        var offer = Hand(-1).Count > 0 ? BlackjackRules.InsuranceOffer(mine, Hand(-1)[0]) : BlackjackOffer.None;
+        if (offer != BlackjackOffer.None)
         {
-            Offer = BlackjackHands.IsBlackjack(mine) ? BlackjackOffer.EvenMoney : BlackjackOffer.Insurance;
-            // Insurance needs half the bet in chips; without it the turn goes on at once.
-            if (Offer == BlackjackOffer.Insurance && GetCoin < OwnBet / 2) AnswerOffer(false);
+            Offer = offer;
+            // Insurance needs its stake in chips; without it the turn goes on at once.
+            if (Offer == BlackjackOffer.Insurance && GetCoin < BlackjackRules.InsuranceStake((long)OwnBet)) AnswerOffer(false);
             else ShowOfferPopup();
             m_turnEnd = Clock.Time + OfferSeconds;
         }
@@ -72,7 +72,7 @@ public sealed partial class BlackjackMultiHandler
         blackjackCanvas?.ActiveSplitTarget(-1);
         if (TurnMarkSeat >= 0) MarkTurn(TurnMarkSeat, false);
         SetHand(-1, list);
-        var total = BlackjackHands.GetBlackjackCardSum(list);
+        var total = BlackjackRules.Total(list);
         if (total > 21) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Bust, list);
         SayTotal(list, player: false);
         Dealer?.StartAction(total > 21 ? BlackJack_DealerAnimType.Discard : BlackJack_DealerAnimType.CardsDeal_3, 0);
@@ -162,8 +162,8 @@ public sealed partial class BlackjackMultiHandler
     public void SayTotal(IReadOnlyList<byte> cards, bool player)
     {
         if (Dealer is not { } dealer || cards.Count == 0) return;
-        var total = BlackjackHands.GetBlackjackCardSum(cards);
-        var voice = BlackjackHands.IsBlackjack(cards) ? (player ? VoiceDealerType.BlackJackPlayerBlackJack : VoiceDealerType.BlackJackDealerBlackJack)
+        var total = BlackjackRules.Total(cards);
+        var voice = BlackjackRules.IsBlackjack(cards) ? (player ? VoiceDealerType.BlackJackPlayerBlackJack : VoiceDealerType.BlackJackDealerBlackJack)
             : total > 21 ? (player ? VoiceDealerType.BlackJackPlayerBust : VoiceDealerType.BlackJackDealerBust)
             : (VoiceDealerType)Math.Clamp(total, 0, 21);
         LastVoice = voice;

@@ -268,8 +268,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     private void PeekHoleCard()
     {
         if (IsOpenDealCard || _Card is null || dealCard is null || Hand(-1) is not { Count: > 0 } dealer) return;
-        var rank = Command.Server.CARD.GetCardDigit(dealer[0]);
-        if (rank != 1 && rank <= 9) return;
+        if (!BlackjackRules.DealerPeeks(dealer[0])) return;
         IsOpenDealCard = true;
         Dealer?.StartAction(BlackJack_DealerAnimType.Cardcheck, 0);
     }
@@ -464,13 +463,6 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
 }
 
 /// <summary>The timed offers of the deal when the dealer shows an ace.</summary>
-public enum BlackjackOffer
-{
-    None,
-    Insurance,
-    EvenMoney,
-}
-
 /// <summary>The play button sets: a fresh two-card hand, the second hand of a split, a hand that took a card.</summary>
 public enum BlackjackButtonSet
 {

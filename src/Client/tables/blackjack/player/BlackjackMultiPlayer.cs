@@ -434,9 +434,9 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     {
         var sets = multiHandler?.info?.bettingSetList.ElementAtOrDefault(PosIndex)?.CardSetList;
         if (sets is null || sets.Count == 0) return false;
-        var first = BlackjackHands.GetBlackjackCardSum(sets[0].card.list ?? []);
-        if (sets.Count > 1 && (sets[1].card.list?.Count ?? 0) > 0) return first > 21 && BlackjackHands.GetBlackjackCardSum(sets[1].card.list ?? []) > 21;
-        return first > 21;
+        var first = BlackjackRules.IsBust(sets[0].card.list ?? []);
+        if (sets.Count > 1 && (sets[1].card.list?.Count ?? 0) > 0) return first && BlackjackRules.IsBust(sets[1].card.list ?? []);
+        return first;
     }
 
     // ---- clearing ----

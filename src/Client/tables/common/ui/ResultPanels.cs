@@ -7,6 +7,7 @@ using Zqc.Util;
 using AA.FX;
 using GameModel;
 using Color = Engine.Color;
+using Zqc.Tables;
 
 namespace Zqc.UI.TableGame;
 
@@ -119,11 +120,11 @@ public sealed class BaccaraResultPanel : TableResultPanel
     /// <summary>The round's six cards: player 1, player 2, banker 1, banker 2, player third, banker third.</summary>
     public void InitPanel(WalletKind kind, IReadOnlyList<int> cards, decimal playerPair, decimal bankerPair, decimal tie, decimal total)
     {
-        int C(int i) => i < cards.Count ? cards[i] : 0;
+        byte C(int i) => i < cards.Count && TableCards.IsCard(cards[i]) ? (byte)cards[i] : (byte)0;
         string player = Lang.GET_UI("BACCARA_RESULT_PLAYER"), banker = Lang.GET_UI("BACCARA_RESULT_BANKER");
         if (m_playerTitle is not null) m_playerTitle.Value = player;
         if (m_bankerTitle is not null) m_bankerTitle.Value = banker;
-        int p = TableCards.BaccaraValue(C(0), C(1), C(4)), b = TableCards.BaccaraValue(C(2), C(3), C(5));
+        int p = BaccaratTableau.Score(C(0), C(1), C(4)), b = BaccaratTableau.Score(C(2), C(3), C(5));
         if (m_playerCardValue is not null) m_playerCardValue.Value = p.ToString(CultureInfo.InvariantCulture);
         if (m_bankerCardValue is not null) m_bankerCardValue.Value = b.ToString(CultureInfo.InvariantCulture);
         GameUtil.SafeActive(m_playerWinFrame, p > b);
@@ -229,11 +230,11 @@ public sealed class BlackjackResultPanel : TableResultPanel
         GameUtil.SafeActive(m_normalGameObj, !split);
         foreach (var t in new[] { m_perfectPairValue, m_colorPairValue, m_mixedPairValue }) if (t is not null) t.Value = "-";
         if (m_resultRect is not null) m_resultRect.SizeDelta = m_resultRect.SizeDelta with { Y = split ? 325 : 200 };
-        int dealer = TableCards.BlackjackSum(dealerCards);
+        int dealer = BlackjackRules.Total(dealerCards);
         var hand1 = playerHands.Count > 0 ? playerHands[0] : [];
         if (!split)
         {
-            int player = TableCards.BlackjackSum(hand1);
+            int player = BlackjackRules.Total(hand1);
             var r = CalculateResult(player, dealer, betting);
             m_normalPlayerResult?.InitItem(player, r);
             m_normalDealerResult?.InitItem(dealer, r == BlackjackResultPanelItem.RESULT.WIN ? BlackjackResultPanelItem.RESULT.LOSE
@@ -244,7 +245,7 @@ public sealed class BlackjackResultPanel : TableResultPanel
         else
         {
             var hand2 = playerHands.Count > 1 ? playerHands[1] : [];
-            int s1 = TableCards.BlackjackSum(hand1), s2 = TableCards.BlackjackSum(hand2);
+            int s1 = BlackjackRules.Total(hand1), s2 = BlackjackRules.Total(hand2);
             var r1 = CalculateResult(s1, dealer, betting);
             var r2 = CalculateResult(s2, dealer, betting);
             m_splitPlayer1Result?.InitItem(s1, r1);

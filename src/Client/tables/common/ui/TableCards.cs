@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Zqc.UI.TableGame;
 
 /// <summary>
-/// The card arithmetic the table panels show: a card byte is suit × 13 + rank (rank 1 ace to 13 king; suit 0
+/// The card faces and hold'em categories the table panels show (the baccarat and blackjack figures are the shared rules'): a card byte is suit × 13 + rank (rank 1 ace to 13 king; suit 0
 /// clubs, 1 hearts, 2 diamonds, 3 spades); 0 is a card not dealt.
 /// </summary>
 public static class TableCards
@@ -23,27 +23,6 @@ public static class TableCards
 
     /// <summary>The face text of a card ("AH", "10S"), empty for a card not dealt or not a card.</summary>
     public static string Face(int card) => IsCard(card) ? Ranks[Rank(card) - 1] + Suits[Suit(card)] : "";
-
-    /// <summary>A baccarat card's points: aces 1, two to nine their rank, tens and court cards 0.</summary>
-    public static int BaccaraPoint(int card) => IsCard(card) && Rank(card) < 10 ? Rank(card) : 0;
-
-    /// <summary>A baccarat hand's value: the sum of its points mod 10; cards not dealt count nothing.</summary>
-    public static int BaccaraValue(params int[] cards) => cards.Sum(BaccaraPoint) % 10;
-
-    /// <summary>A blackjack hand's sum: aces 11, tens and court cards 10; 10 off for an ace while the sum is over 21.</summary>
-    public static int BlackjackSum(IEnumerable<byte> cards)
-    {
-        int sum = 0, aces = 0;
-        foreach (var c in cards)
-        {
-            if (!IsCard(c)) continue;
-            int rank = Rank(c);
-            if (rank == 1) { sum += 11; aces++; }
-            else sum += Math.Min(10, rank);
-        }
-        while (sum > 21 && aces > 0) { sum -= 10; aces--; }
-        return sum;
-    }
 
     /// <summary>
     /// A hold'em hand's category over its best five cards: 10 royal straight flush, 9 straight flush, 8 four of a

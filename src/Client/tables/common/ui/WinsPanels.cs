@@ -7,6 +7,7 @@ using Zqc.Lobby;
 using AA.FX;
 using Engine.Audio;
 using Color = Engine.Color;
+using Zqc.Tables;
 
 namespace Zqc.UI.TableGame;
 
@@ -205,10 +206,10 @@ public sealed class BaccaraWinsPanel : TableGameWinsPanel
     /// <summary>The six cards: player 1, player 2, banker 1, banker 2, player 3, banker 3 (0 for a card not dealt).</summary>
     public void SetCard(IReadOnlyList<int> cards)
     {
-        int C(int i) => i < cards.Count ? cards[i] : 0;
-        SetPlayerScore(TableCards.BaccaraValue(C(0), C(1), C(4)).ToString(CultureInfo.InvariantCulture));
-        SetBankerScore(TableCards.BaccaraValue(C(2), C(3), C(5)).ToString(CultureInfo.InvariantCulture));
-        GameUtil.SafeActive(m_naturalImg, TableCards.BaccaraValue(C(0), C(1)) > 7 || TableCards.BaccaraValue(C(2), C(3)) > 7);
+        byte C(int i) => i < cards.Count && TableCards.IsCard(cards[i]) ? (byte)cards[i] : (byte)0;
+        SetPlayerScore(BaccaratTableau.Score(C(0), C(1), C(4)).ToString(CultureInfo.InvariantCulture));
+        SetBankerScore(BaccaratTableau.Score(C(2), C(3), C(5)).ToString(CultureInfo.InvariantCulture));
+        GameUtil.SafeActive(m_naturalImg, BaccaratTableau.IsNatural(BaccaratTableau.Score(C(0), C(1))) || BaccaratTableau.IsNatural(BaccaratTableau.Score(C(2), C(3))));
     }
 
     public void SetPlayerScore(string text)
@@ -262,13 +263,13 @@ public sealed class BlackjackWinsPanel : TableGameWinsPanel
         if (isSplit)
         {
             for (var i = 0; i < m_blackjackSplitScore.Length && i < hands.Count; i++)
-                m_blackjackSplitScore[i].SetScore(TableCards.BlackjackSum(hands[i]).ToString(CultureInfo.InvariantCulture));
+                m_blackjackSplitScore[i].SetScore(BlackjackRules.Total(hands[i]).ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             foreach (var s in m_blackjackSplitScore) s.SetActive(false);
             m_blackjackScore.SetActive(true);
-            m_blackjackScore.SetScore(hands.Count > 0 ? TableCards.BlackjackSum(hands[0]).ToString(CultureInfo.InvariantCulture) : "0");
+            m_blackjackScore.SetScore(hands.Count > 0 ? BlackjackRules.Total(hands[0]).ToString(CultureInfo.InvariantCulture) : "0");
         }
         m_resultCoinValue = coin;
         SetCoinIconForWallet();

@@ -2,6 +2,7 @@ using System.Text;
 using Command.Client;
 using Command.Server;
 using Engine;
+using Zqc.Tables;
 using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
 
 namespace DevServer.Servers.Sockets.Tables;
@@ -253,7 +254,7 @@ internal sealed class BaccaratTable : TableRuntime
             && _bets.TryGetValue(index, out var bet) && _bettors.TryGetValue(index, out var seat))
         {
             _dummies.Add(index);
-            var paid = Payout(bet, cards);
+            var paid = BaccaratTableau.Payout(bet, cards);
             Settle(round, seat, (long)bet.Total, (long)paid.TotalChip.Total, Outcome(cards));
             if (index == _playerSqueezer) _playerSqueezer = -1;
             if (index == _bankerSqueezer) _bankerSqueezer = -1;
@@ -381,7 +382,7 @@ internal sealed class BaccaratTable : TableRuntime
     {
         var cards = new byte[BACCARA_CARDINIT.CARD_PLACES];
         foreach (var slot in new[] { 0, 2, 1, 3 }) cards[slot] = _shoe.Draw();
-        var (playerThird, bankerThird) = ThirdCards(cards);
+        var (playerThird, bankerThird) = BaccaratTableau.ThirdCards(cards);
         if (playerThird) cards[4] = _shoe.Draw();
         if (bankerThird(cards[4])) cards[5] = _shoe.Draw();
         return cards;
@@ -450,91 +451,22 @@ internal sealed class BaccaratTable : TableRuntime
         }
     }
 
-    /// <summary>The points of a baccarat card: aces 1, two to nine their rank, tens and court cards 0.</summary>
-    public static int Points(byte card)
+    // The round's outcome as the histories write it.
+    private static string Outcome(byte[] cards) => BaccaratTableau.Winner(cards) switch
     {
-        if (card == 0) return 0;
-        var rank = CARD.GetCardDigit(card);
-        return rank >= 10 ? 0 : rank;
-    }
-
-    public static int Score(params byte[] cards) => cards.Sum(c => Points(c)) % 10;
-
-    /// <summary>
-    /// Whether the player side draws, and whether the banker side draws given the player's third card (0 when
-    /// the player stood). A natural (8 or 9 on either side) ends the deal.
-    /// </summary>
-    public static (bool Player, Func<byte, bool> Banker) ThirdCards(byte[] cards)
-    {
-        var player = Score(cards[0], cards[1]);
-        var banker = Score(cards[2], cards[3]);
-        if (player >= 8 || banker >= 8) return (false, _ => false);
-        var playerDraws = player <= 5;
-        return (playerDraws, third =>
-        {
-            if (!playerDraws) return banker <= 5;
-            var p = Points(third);
-            return banker switch
-            {
-                <= 2 => true,
-                3 => p != 8,
-                4 => p is >= 2 and <= 7,
-                5 => p is >= 4 and <= 7,
-                6 => p is 6 or 7,
-                _ => false,
-            };
-        });
-    }
-
-    /// <summary>What one seat's bets bring back for that deal (stakes included), per area, and in total.</summary>
-    public static BACCARA_RESULT.Betting Payout(BACCARA_INFO.Betting bet, byte[] cards)
-    {
-        var player = Score(cards[0], cards[1], cards[4]);
-        var banker = Score(cards[2], cards[3], cards[5]);
-        var tie = player == banker;
-        var result = new BACCARA_RESULT.Betting();
-        result.Clear();
-        result.tie.Set(tie ? bet.tie.Total * 9 : 0, false);
-        result.playerWin.Set(tie ? bet.playerWin.Total : player > banker ? bet.playerWin.Total * 2 : 0, false);
-        result.bankerWin.Set(tie ? bet.bankerWin.Total : banker > player ? bet.bankerWin.Total + decimal.Floor(bet.bankerWin.Total * 0.95m) : 0, false);
-        result.playerPair.Set(IsPair(cards[0], cards[1]) ? bet.playerPair.Total * 12 : 0, false);
-        result.bankerPair.Set(IsPair(cards[2], cards[3]) ? bet.bankerPair.Total * 12 : 0, false);
-        result.TotalChip.Set(result.tie.Total + result.playerWin.Total + result.bankerWin.Total + result.playerPair.Total + result.bankerPair.Total, false);
-        return result;
-    }
-
-    private static bool IsPair(byte a, byte b) => a != 0 && CARD.GetCardDigit(a) == CARD.GetCardDigit(b);
-
-    /// <summary>The bead of a round: bits 4 to 0 player win, banker win, tie, player pair, banker pair.</summary>
-    public static int Bead(BACCARA_RESULT result)
-    {
-        ArgumentNullException.ThrowIfNull(result);
-        return (result.IsPlayerWin ? 16 : 0) | (result.IsBankerWin ? 8 : 0) | (result.IsTie ? 4 : 0) | (result.IsPlayerPair ? 2 : 0) | (result.IsBankerPair ? 1 : 0);
-    }
-
-    private static string Outcome(byte[] cards)
-    {
-        var (player, banker) = (Score(cards[0], cards[1], cards[4]), Score(cards[2], cards[3], cards[5]));
-        return player == banker ? "tie" : player > banker ? "player" : "banker";
-    }
+        BaccaratWinner.Tie => "tie",
+        BaccaratWinner.Player => "player",
+        _ => "banker",
+    };
 
     // Every seat is paid by the cards; the result tells each seat's return per area and its chips after the round.
     private async Task SettleAsync(string roundId, byte[] cards, CancellationToken cancel)
     {
-        var player = Score(cards[0], cards[1], cards[4]);
-        var banker = Score(cards[2], cards[3], cards[5]);
+        var player = BaccaratTableau.PlayerScore(cards);
+        var banker = BaccaratTableau.BankerScore(cards);
         var outcome = Outcome(cards);
         var seats = Table.Seats;
-        var result = new BACCARA_RESULT
-        {
-            IsTie = player == banker,
-            IsPlayerWin = player > banker,
-            IsBankerWin = banker > player,
-            IsPlayerPair = IsPair(cards[0], cards[1]),
-            IsBankerPair = IsPair(cards[2], cards[3]),
-            IsPlayerNatural = Score(cards[0], cards[1]) >= 8,
-            IsBankerNatural = Score(cards[2], cards[3]) >= 8,
-        };
+        var result = BaccaratTableau.Result(cards);
         Dictionary<int, BACCARA_INFO.Betting> bets;
         HashSet<int> dummies;
         lock (Gate)
@@ -546,7 +478,7 @@ internal sealed class BaccaratTable : TableRuntime
         var humans = new List<(TableSeat, long, long)>();
         for (var i = 0; i < seats; i++)
         {
-            var paid = bets.TryGetValue(i, out var bet) ? Payout(bet, cards) : Empty();
+            var paid = bets.TryGetValue(i, out var bet) ? BaccaratTableau.Payout(bet, cards) : Empty();
             result.bettingList.Add(paid);
             if (bet is null) continue;
             var (staked, back) = ((long)bet.Total, (long)paid.TotalChip.Total);
@@ -562,7 +494,7 @@ internal sealed class BaccaratTable : TableRuntime
             SettleAll(roundId, humans, outcome, (t, k) =>
             {
                 var (seat, staked, back) = humans[k];
-                if (BlackjackExperience.Grant(t, seat.AccountId, staked, seat.User.nickname) is { } exp) result.expList.Add(exp);
+                if (ExperienceGrant.Grant(t, TableExperience.Baccarat, seat.AccountId, staked, seat.User.nickname) is { } exp) result.expList.Add(exp);
                 // What the round took from the player partly goes into their piggy bank.
                 if (Desk.PiggyBank.Grant(t, seat.AccountId, staked - back, seat.User.nickname) is { } saved) result.piggybankList.Add(saved);
                 if (FreeChargeIn(t, seat, roundId) is { } free)
@@ -577,7 +509,7 @@ internal sealed class BaccaratTable : TableRuntime
         lock (Gate)
         {
             if (_history.Length >= HistoryLength) _history.Remove(0, 1);
-            _history.Append(Zqc.Simple64.ToSimple64(Bead(result)));
+            _history.Append(Zqc.Simple64.ToSimple64(BaccaratTableau.Bead(result)));
             _paced.Clear();
             _awaitedTurn = 4;
         }

@@ -1,20 +1,16 @@
 using Command.Server;
+using Zqc.Tables;
 using Action = Model.BlackjackUser.ACTION_STATE;
 
 namespace DevServer.Servers.Sockets.Tables;
 
 /// <summary>
-/// The rules of one blackjack round, without sockets or clocks: bets against each seat's chips, the deal, the
-/// insurance and even-money answers, the seats' turns in seat order (hit, stand, double down, split once,
-/// surrender on the first two cards), the dealer's draw (stands on every 17) and what each seat gets back.
-/// Payouts: a win 1:1, a blackjack 3:2, insurance 2:1, even money 1:1, a surrender half the bet back; the pair
-/// side bet pays a mixed pair 6:1, a colour pair 12:1, a perfect pair 25:1. Not thread-safe: the table calls it
-/// under its lock.
+/// One blackjack round, without sockets or clocks: bets against each seat's chips, the deal, the insurance and
+/// even-money answers, the seats' turns in seat order, the dealer's draw and what each seat gets back, all by
+/// the shared <see cref="BlackjackRules"/>. Not thread-safe: the table calls it under its lock.
 /// </summary>
 internal sealed class BlackjackRound
 {
-    public const int MixedPairOdds = 6, ColourPairOdds = 12, PerfectPairOdds = 25;
-
     private readonly Func<byte> _draw;
     private readonly TableBetLimit? _limits;
 
@@ -37,9 +33,9 @@ internal sealed class BlackjackRound
     public (int Seat, int Hand)? Turn { get; private set; }
 
     /// <summary>The dealer's open card is an ace: insurance and even money are offered.</summary>
-    public bool OffersInsurance => Dealt && Dealer.Count > 0 && Rank(Dealer[0]) == 1;
+    public bool OffersInsurance => Dealt && Dealer.Count > 0 && BlackjackRules.OffersInsurance(Dealer[0]);
 
-    public bool DealerBlackjack => Dealt && IsBlackjack(Dealer);
+    public bool DealerBlackjack => Dealt && BlackjackRules.IsBlackjack(Dealer);
 
     /// <summary>The seats that play this round (a main bet on the table), in seat order.</summary>
     public IEnumerable<int> Playing => Enumerable.Range(0, Seats.Length).Where(i => Seats[i] is { Main: > 0 });
@@ -121,27 +117,16 @@ internal sealed class BlackjackRound
     {
         if (At(seat) is not { Pair: > 0, Hands.Count: > 0 } play) return 0;
         var cards = play.Hands[0].Cards;
-        var odds = PairOdds(cards[0], cards[1]);
-        return odds == 0 ? 0 : play.Pair * (odds + 1);
+        return BlackjackRules.PairPayout(play.Pair, cards[0], cards[1]);
     }
-
-    /// <summary>The odds a pair pays: 0 no pair, 6 mixed, 12 same colour, 25 the same card.</summary>
-    public static int PairOdds(byte a, byte b)
-    {
-        if (a == 0 || Rank(a) != Rank(b)) return 0;
-        if (a == b || (a - 1) / 13 == (b - 1) / 13) return PerfectPairOdds;
-        return IsRedCard(a) == IsRedCard(b) ? ColourPairOdds : MixedPairOdds;
-    }
-
-    private static bool IsRedCard(byte card) => (card - 1) / 13 is 1 or 2;
 
     /// <summary>Takes insurance (half the main bet) for a seat without a blackjack; the refusal, or none.</summary>
     public string? Insure(int seat)
     {
         if (!OffersInsurance || Turn is not null) return "no insurance is offered";
         if (At(seat) is not { Main: > 0 } play || play.Insurance > 0) return "the seat has no bet to insure";
-        if (IsBlackjack(play.Hands[0].Cards)) return "a blackjack takes even money, not insurance";
-        var insurance = play.Main / 2;
+        if (BlackjackRules.InsuranceOffer(play.Hands[0].Cards, Dealer[0]) != BlackjackOffer.Insurance) return "a blackjack takes even money, not insurance";
+        var insurance = BlackjackRules.InsuranceStake(play.Main);
         if (insurance <= 0 || play.Staked + insurance > play.Chips) return "the seat's chips do not cover the insurance";
         play.Insurance = insurance;
         return null;
@@ -151,7 +136,7 @@ internal sealed class BlackjackRound
     public string? EvenMoney(int seat, bool take)
     {
         if (!OffersInsurance || Turn is not null) return "no even money is offered";
-        if (At(seat) is not { Main: > 0 } play || !IsBlackjack(play.Hands[0].Cards)) return "the seat has no blackjack";
+        if (At(seat) is not { Main: > 0 } play || BlackjackRules.InsuranceOffer(play.Hands[0].Cards, Dealer[0]) != BlackjackOffer.EvenMoney) return "the seat has no blackjack";
         play.EvenMoney = take;
         return null;
     }
@@ -163,7 +148,7 @@ internal sealed class BlackjackRound
 
     /// <summary>After the peek, the seats whose unsplit first hand is a blackjack the dealer has not matched.</summary>
     public IEnumerable<int> EarlyBlackjacks() => Dealt && !DealerBlackjack
-        ? Playing.Where(i => !SettledEarly.Contains(i) && Seats[i]!.Hands is [{ } hand] && IsBlackjack(hand.Cards))
+        ? Playing.Where(i => !SettledEarly.Contains(i) && Seats[i]!.Hands is [{ } hand] && BlackjackRules.IsBlackjack(hand.Cards))
         : [];
 
     /// <summary>After the peek: the first hand to play, or none when the dealer has blackjack or nobody plays.</summary>
@@ -174,7 +159,7 @@ internal sealed class BlackjackRound
         {
             var play = Seats[i]!;
             var hand = play.Hands[0];
-            if (DealerBlackjack || IsBlackjack(hand.Cards)) hand.Done = true;
+            if (DealerBlackjack || BlackjackRules.IsBlackjack(hand.Cards)) hand.Done = true;
         }
         Turn = Next(0, 0);
     }
@@ -205,12 +190,13 @@ internal sealed class BlackjackRound
         var play = Seats[seat]!;
         var hand = play.Hands[turn.Hand];
         long amount = 0;
+        var plays = BlackjackRules.Plays(hand.Cards, play.Hands.Count > 1);
         switch (action)
         {
             case Action.HIT:
-                if (Total(hand.Cards) >= 21) return "the hand cannot take a card";
+                if (!plays.HasFlag(BlackjackPlays.Hit)) return "the hand cannot take a card";
                 hand.Cards.Add(_draw());
-                if (Total(hand.Cards) >= 21) hand.Done = true;
+                if (BlackjackRules.Total(hand.Cards) >= BlackjackRules.Best) hand.Done = true;
                 break;
             case Action.STAND:
             case Action.STAND_FORCE:
@@ -218,7 +204,7 @@ internal sealed class BlackjackRound
                 hand.Done = true;
                 break;
             case Action.DOUBLEDOWN:
-                if (hand.Cards.Count != 2) return "only two cards can be doubled";
+                if (!plays.HasFlag(BlackjackPlays.DoubleDown)) return "only two cards can be doubled";
                 if (play.Staked + hand.Bet > play.Chips) return "the seat's chips do not cover the double";
                 amount = hand.Bet;
                 hand.Doubled = true;
@@ -226,7 +212,7 @@ internal sealed class BlackjackRound
                 hand.Done = true;
                 break;
             case Action.SPLIT:
-                if (play.Hands.Count != 1 || hand.Cards.Count != 2 || Rank(hand.Cards[0]) != Rank(hand.Cards[1])) return "the hand is no pair to split";
+                if (!plays.HasFlag(BlackjackPlays.Split)) return "the hand is no pair to split";
                 if (play.Staked + hand.Bet > play.Chips) return "the seat's chips do not cover the split";
                 amount = hand.Bet;
                 var second = new Hand(hand.Bet) { FromSplit = true };
@@ -236,13 +222,12 @@ internal sealed class BlackjackRound
                 play.Hands.Add(second);
                 hand.Cards.Add(_draw());
                 second.Cards.Add(_draw());
-                // Split aces take one card each and stand.
-                var aces = Rank(hand.Cards[0]) == 1;
+                var aces = BlackjackRules.SplitEndsHands(hand.Cards[0]);
                 foreach (var h in play.Hands)
-                    if (aces || Total(h.Cards) >= 21) h.Done = true;
+                    if (aces || BlackjackRules.Total(h.Cards) >= BlackjackRules.Best) h.Done = true;
                 break;
             case Action.SURRENDER:
-                if (hand.Cards.Count != 2 || play.Hands.Count != 1) return "only the first two cards of an unsplit hand can be surrendered";
+                if (!plays.HasFlag(BlackjackPlays.Surrender)) return "only the first two cards of an unsplit hand can be surrendered";
                 hand.Surrendered = true;
                 hand.Done = true;
                 break;
@@ -258,9 +243,9 @@ internal sealed class BlackjackRound
     public IReadOnlyList<byte> PlayDealer()
     {
         Turn = null;
-        var live = Playing.Any(i => Seats[i]!.Hands.Any(h => !h.Surrendered && Total(h.Cards) <= 21 && !(IsBlackjack(h.Cards) && !h.FromSplit)));
+        var live = Playing.Any(i => Seats[i]!.Hands.Any(h => !h.Surrendered && !BlackjackRules.IsBust(h.Cards) && !(BlackjackRules.IsBlackjack(h.Cards) && !h.FromSplit)));
         var drawn = new List<byte>();
-        while (live && !DealerBlackjack && Total(Dealer) < 17)
+        while (live && !DealerBlackjack && BlackjackRules.DealerDraws(Dealer))
         {
             var card = _draw();
             Dealer.Add(card);
@@ -278,100 +263,35 @@ internal sealed class BlackjackRound
         entry.Clear();
         if (At(seat) is not { Main: > 0 } play) return (entry, 0, 0);
         entry.IsSplit = play.Hands.Count > 1;
-        var dealer = Total(Dealer);
-        var dealerBust = dealer > 21;
         long returned = PairPayout(seat);
         for (var h = 0; h < play.Hands.Count; h++)
         {
             var hand = play.Hands[h];
-            var total = Total(hand.Cards);
-            var natural = IsBlackjack(hand.Cards) && !hand.FromSplit;
-            long mainWin = 0, doubleWin = 0;
-            var push = false;
-            if (hand.Surrendered)
-            {
-                returned += hand.Bet / 2;
-            }
-            else if (natural && play.EvenMoney)
-            {
-                mainWin = hand.Bet;
-            }
-            else if (natural)
-            {
-                if (DealerBlackjack) push = true;
-                else mainWin = hand.Bet * 3 / 2;
-            }
-            else if (total > 21 || DealerBlackjack)
-            {
-            }
-            else if (dealerBust || total > dealer)
-            {
-                mainWin = hand.Bet;
-                doubleWin = hand.Doubled ? hand.Bet : 0;
-            }
-            else if (total == dealer)
-            {
-                push = true;
-            }
-            var stake = hand.Bet * (hand.Doubled ? 2 : 1);
-            if (push) returned += stake;
-            else if (mainWin > 0) returned += stake + mainWin + doubleWin;
+            var paid = BlackjackRules.Settle(hand.Cards, hand.Bet, hand.Doubled, hand.Surrendered, hand.FromSplit, play.EvenMoney, Dealer);
+            returned += paid.Returned;
             if (h == 0)
             {
-                entry.PlayerChip1.Set(mainWin, false);
-                entry.DoubleChip1.Set(doubleWin, false);
-                entry.IsPlayerSame1 = push;
-                entry.IsSurrender1 = hand.Surrendered;
+                entry.PlayerChip1.Set(paid.MainWin, false);
+                entry.DoubleChip1.Set(paid.DoubleWin, false);
+                (entry.IsPlayerSame1, entry.IsSurrender1) = (paid.Push, hand.Surrendered);
             }
             else
             {
-                entry.PlayerChip2.Set(mainWin, false);
-                entry.DoubleChip2.Set(doubleWin, false);
-                entry.IsPlayerSame2 = push;
-                entry.IsSurrender2 = hand.Surrendered;
+                entry.PlayerChip2.Set(paid.MainWin, false);
+                entry.DoubleChip2.Set(paid.DoubleWin, false);
+                (entry.IsPlayerSame2, entry.IsSurrender2) = (paid.Push, hand.Surrendered);
             }
         }
-        if (play.Insurance > 0 && DealerBlackjack)
+        var insured = BlackjackRules.InsurancePayout(play.Insurance, DealerBlackjack);
+        if (insured > 0)
         {
             entry.InsuranceChip.Set(play.Insurance * 2, false);
-            returned += play.Insurance * 3;
+            returned += insured;
         }
         return (entry, play.Staked, returned);
     }
 
     private SeatPlay? At(int seat) => seat >= 0 && seat < Seats.Length ? Seats[seat] : null;
-
-    // ---- hand arithmetic ----
-
-    public static int Rank(byte card) => (card - 1) % 13 + 1;
-
-    /// <summary>The best total of a hand: aces count 11 while that does not pass 21.</summary>
-    public static int Total(IReadOnlyList<byte> cards)
-    {
-        int total = 0, aces = 0;
-        foreach (var card in cards)
-        {
-            if (card == 0) continue;
-            var rank = Math.Min(10, Rank(card));
-            if (rank == 1)
-            {
-                aces++;
-                total += 11;
-            }
-            else total += rank;
-        }
-        while (total > 21 && aces-- > 0) total -= 10;
-        return total;
-    }
-
-    /// <summary>Whether an ace still counts 11 in the hand's best total.</summary>
-    public static bool IsSoft(IReadOnlyList<byte> cards)
-    {
-        var hard = cards.Where(c => c != 0).Sum(c => Math.Min(10, Rank(c)));
-        return cards.Any(c => c != 0 && Rank(c) == 1) && hard + 10 <= 21;
-    }
-
-    public static bool IsBlackjack(IReadOnlyList<byte> cards) => cards.Count == 2 && Total(cards) == 21;
 
     /// <summary>A seat's bets and hands in the round.</summary>
     public sealed class SeatPlay(long chips)
@@ -408,12 +328,12 @@ internal static class BlackjackBasicStrategy
 {
     public static Action Choose(IReadOnlyList<byte> cards, byte dealerUp, bool canDouble, bool canSplit)
     {
-        var up = Math.Min(10, BlackjackRound.Rank(dealerUp));
+        var up = Math.Min(10, BlackjackRules.Rank(dealerUp));
         if (up == 1) up = 11;
-        var total = BlackjackRound.Total(cards);
-        if (canSplit && cards.Count == 2 && BlackjackRound.Rank(cards[0]) == BlackjackRound.Rank(cards[1]))
+        var total = BlackjackRules.Total(cards);
+        if (canSplit && BlackjackRules.IsPair(cards))
         {
-            var pair = Math.Min(10, BlackjackRound.Rank(cards[0]));
+            var pair = Math.Min(10, BlackjackRules.Rank(cards[0]));
             var split = pair switch
             {
                 1 or 8 => true,
@@ -426,7 +346,7 @@ internal static class BlackjackBasicStrategy
             if (split) return Action.SPLIT;
         }
         var two = cards.Count == 2 && canDouble;
-        if (BlackjackRound.IsSoft(cards))
+        if (BlackjackRules.IsSoft(cards))
         {
             if (two && total is 17 or 18 && up is >= 3 and <= 6) return Action.DOUBLEDOWN;
             if (two && total is >= 13 and <= 16 && up is >= 5 and <= 6) return Action.DOUBLEDOWN;

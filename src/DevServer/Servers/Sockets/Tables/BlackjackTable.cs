@@ -1,6 +1,7 @@
 using Command.Client;
 using Command.Server;
 using Engine;
+using Zqc.Tables;
 using Action = Model.BlackjackUser.ACTION_STATE;
 
 namespace DevServer.Servers.Sockets.Tables;
@@ -426,7 +427,7 @@ internal sealed partial class BlackjackTable : TableRuntime
         await BroadcastAsync(result).ConfigureAwait(false);
         await TellChipsAsync(told).ConfigureAwait(false);
         await MarkEmptySeatsAsync(roundId).ConfigureAwait(false);
-        EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: dealer {BlackjackRound.Total(round.Dealer)}, {seats.Count} seats settled");
+        EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: dealer {BlackjackRules.Total(round.Dealer)}, {seats.Count} seats settled");
     }
 
     /// <summary>
@@ -478,7 +479,7 @@ internal sealed partial class BlackjackTable : TableRuntime
             var outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
             {
                 var p = players[k];
-                if (BlackjackExperience.Grant(t, p.Seat.AccountId, p.Staked, p.Seat.User.nickname) is { } exp) exps.Add(exp);
+                if (ExperienceGrant.Grant(t, TableExperience.Blackjack, p.Seat.AccountId, p.Staked, p.Seat.User.nickname) is { } exp) exps.Add(exp);
                 FaultPoints.Reach(FaultPoints.BlackjackSettlement);
             });
             result.expList.AddRange(exps);
@@ -540,7 +541,7 @@ internal sealed partial class BlackjackTable : TableRuntime
                 var result = new BLACKJACK_RESULT();
                 var told = new SortedSet<int>();
                 SettleSeats(roundId, round, _leavers.Keys.ToList(), result, told);
-                EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId} stopped; the players who had left it are settled against the dealer's {BlackjackRound.Total(round.Dealer)}");
+                EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId} stopped; the players who had left it are settled against the dealer's {BlackjackRules.Total(round.Dealer)}");
             }
             catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
             {
@@ -562,8 +563,8 @@ internal sealed partial class BlackjackTable : TableRuntime
 
     private static string Outcome(BlackjackRound round, int seat)
     {
-        var hands = round.Seats[seat]!.Hands.Select(h => BlackjackRound.Total(h.Cards).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return "dealer " + BlackjackRound.Total(round.Dealer).ToString(System.Globalization.CultureInfo.InvariantCulture) + " against " + string.Join("/", hands);
+        var hands = round.Seats[seat]!.Hands.Select(h => BlackjackRules.Total(h.Cards).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return "dealer " + BlackjackRules.Total(round.Dealer).ToString(System.Globalization.CultureInfo.InvariantCulture) + " against " + string.Join("/", hands);
     }
 
     private static readonly TimeSpan s_waitStep = TimeSpan.FromMilliseconds(200);

@@ -1,14 +1,15 @@
 using Command.Server;
 using pheval;
+using Zqc.Tables;
 using BETSTATE = Model.User.BETSTATE;
 
 namespace DevServer.Servers.Sockets.Tables;
 
 /// <summary>
-/// The rules of one hold'em hand, without any connection: antes and blinds, the deal from a given deck order,
-/// whose turn it is, which bets a seat's chips allow (the least raise is the last full raise, a seat may go
-/// all in for less), the streets, and at the end the pots (side pots by contribution levels) paid by the
-/// shared hand ranking. Not thread-safe: its table calls it under its own lock.
+/// One hold'em hand, without any connection: antes and blinds, the deal from a given deck order, whose turn it
+/// is, the bets by the shared <see cref="HoldemBetRules"/> (least raise, legal actions, side pots), the
+/// streets, and at the end the pots paid by the shared hand ranking. Not thread-safe: its table calls it under
+/// its own lock.
 /// </summary>
 internal sealed class HoldemHand
 {
@@ -41,9 +42,6 @@ internal sealed class HoldemHand
 
     /// <summary>What one step did: the chips it put in and the state it shows.</summary>
     public readonly record struct Step(int Index, BETSTATE State, long Put);
-
-    /// <summary>A pot and the seats that can win it.</summary>
-    public sealed record SidePot(long Amount, IReadOnlyList<int> Eligible);
 
     private readonly List<Player> _players;
     private readonly IReadOnlyList<byte> _deck;
@@ -129,10 +127,14 @@ internal sealed class HoldemHand
     }
 
     /// <summary>What the seat must add to call; 0 when it may check.</summary>
-    public long ToCall(int index) => Of(index) is { } p ? Math.Min(Math.Max(0, CurrentBet - p.StreetBet), p.Stack) : 0;
+    public long ToCall(int index) => Of(index) is { } p ? HoldemBetRules.ToCall(CurrentBet, p.StreetBet, p.Stack) : 0;
 
     /// <summary>The least a raise (or opening bet) of the seat adds to what it put in this street.</summary>
-    public long MinRaiseAdd(int index) => Of(index) is { } p ? Math.Min(CurrentBet + MinRaise - p.StreetBet, p.Stack) : 0;
+    public long MinRaiseAdd(int index) => Of(index) is { } p ? HoldemBetRules.MinRaiseAdd(CurrentBet, MinRaise, p.StreetBet, p.Stack) : 0;
+
+    /// <summary>The actions the seat may take now; none when it is not its turn.</summary>
+    public HoldemActions Legal(int index) =>
+        !IsOver && index == ToAct && Of(index) is { } p ? HoldemBetRules.Legal(CurrentBet, p.StreetBet, p.Stack) : HoldemActions.None;
 
     /// <summary>
     /// The seat's action with the chips it adds (bets and raises only). The server reads the kind itself: a bet
@@ -144,6 +146,7 @@ internal sealed class HoldemHand
         if (IsOver || ToAct < 0) return "no betting is open";
         if (index != ToAct) return "it is not the seat's turn";
         var p = Of(index)!;
+        var legal = HoldemBetRules.Legal(CurrentBet, p.StreetBet, p.Stack);
         var owed = Math.Max(0, CurrentBet - p.StreetBet);
         switch (action)
         {
@@ -152,11 +155,11 @@ internal sealed class HoldemHand
                 step = new Step(index, p.State = BETSTATE.DIE, 0);
                 break;
             case BETSTATE.CHECK:
-                if (owed > 0) return "the seat has a bet to call";
+                if (!legal.HasFlag(HoldemActions.Check)) return "the seat has a bet to call";
                 step = new Step(index, p.State = BETSTATE.CHECK, 0);
                 break;
             case BETSTATE.CALL:
-                if (owed == 0) return "there is nothing to call";
+                if (!legal.HasFlag(HoldemActions.Call)) return "there is nothing to call";
                 var call = Math.Min(owed, p.Stack);
                 Put(p, call);
                 step = new Step(index, p.State = p.Stack == 0 ? BETSTATE.ALLIN : BETSTATE.CALL, call);
@@ -164,11 +167,9 @@ internal sealed class HoldemHand
             case BETSTATE.ALLIN:
                 return Act(index, BETSTATE.RAISE, p.Stack, out step);
             case BETSTATE.BET or BETSTATE.RAISE:
-                if (add <= 0) return "a bet adds chips";
-                if (add > p.Stack) return "the seat's chips do not cover the bet";
+                if (HoldemBetRules.BetFault(CurrentBet, MinRaise, p.StreetBet, p.Stack, add) is { } fault) return fault;
                 var to = p.StreetBet + add;
                 var allIn = add == p.Stack;
-                if (!allIn && to < CurrentBet + MinRaise) return "the raise is below the least raise";
                 if (to <= CurrentBet)
                 {
                     // All in for no more than the bet to match: a call.
@@ -176,14 +177,11 @@ internal sealed class HoldemHand
                     step = new Step(index, p.State = BETSTATE.ALLIN, add);
                     break;
                 }
-                var raise = to - CurrentBet;
                 var opening = CurrentBet == 0;
-                if (raise >= MinRaise)
-                {
-                    MinRaise = raise;
-                    // A full raise lets everyone else act again.
+                // A full raise lets everyone else act again.
+                if (HoldemBetRules.IsFullRaise(CurrentBet, MinRaise, to))
                     foreach (var other in _players.Where(o => o != p)) other.Acted = false;
-                }
+                MinRaise = HoldemBetRules.MinRaiseAfter(CurrentBet, MinRaise, to);
                 CurrentBet = to;
                 Put(p, add);
                 step = new Step(index, p.State = allIn ? BETSTATE.ALLIN : opening ? BETSTATE.BET : BETSTATE.RAISE, add);
@@ -259,31 +257,8 @@ internal sealed class HoldemHand
     public Dictionary<int, int> Strengths() =>
         _players.Where(p => !p.Folded).ToDictionary(p => p.Index, p => HandStrength.Of([p.Card1, p.Card2, .. Board]));
 
-    /// <summary>
-    /// The pots by contribution levels: each level's chips from every seat, won among the seats still in that
-    /// put in at least that much. A level no seat still in reached (a bigger bet whose maker folded or left)
-    /// joins the pot below it.
-    /// </summary>
-    public List<SidePot> Pots()
-    {
-        var pots = new List<SidePot>();
-        long below = 0;
-        foreach (var level in _players.Where(p => p.Total > 0).Select(p => p.Total).Distinct().Order())
-        {
-            var amount = _players.Sum(p => Math.Min(p.Total, level) - Math.Min(p.Total, below));
-            var eligible = _players.Where(p => !p.Folded && p.Total >= level).Select(p => p.Index).ToList();
-            below = level;
-            if (amount == 0) continue;
-            if (eligible.Count == 0)
-            {
-                if (pots.Count > 0) pots[^1] = pots[^1] with { Amount = pots[^1].Amount + amount };
-                else pots.Add(new SidePot(amount, _players.Where(p => !p.Folded).Select(p => p.Index).ToList()));
-                continue;
-            }
-            pots.Add(new SidePot(amount, eligible));
-        }
-        return pots;
-    }
+    /// <summary>The pots of the hand by the seats' contributions (see <see cref="HoldemBetRules.Pots"/>).</summary>
+    public List<HoldemPot> Pots() => HoldemBetRules.Pots(_players.Select(p => new HoldemStake(p.Index, p.Total, p.Folded)).ToList());
 
     /// <summary>What each seat wins: every pot to its best hands, split evenly, odd chips from the left of the button.</summary>
     public Dictionary<int, long> Payouts()

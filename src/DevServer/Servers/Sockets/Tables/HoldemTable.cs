@@ -2,6 +2,7 @@ using System.Globalization;
 using Command.Client;
 using Command.Server;
 using Engine;
+using Zqc.Tables;
 using BETSTATE = Model.User.BETSTATE;
 
 namespace DevServer.Servers.Sockets.Tables;
@@ -441,7 +442,7 @@ internal sealed class HoldemTable : TableRuntime
             outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
             {
                 var (seat, p) = seats[k];
-                if (BlackjackExperience.Grant(t, seat.AccountId, p.Total, seat.User.nickname) is { } exp) exps.Add(exp);
+                if (ExperienceGrant.Grant(t, TableExperience.Holdem, seat.AccountId, p.Total, seat.User.nickname) is { } exp) exps.Add(exp);
                 if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - won[p.Index], seat.User.nickname) is { } share) saved.Add(share);
                 AfterSeatSettled?.Invoke(k);
                 FaultPoints.Reach(FaultPoints.HoldemSettlement);
@@ -470,24 +471,28 @@ internal sealed class HoldemTable : TableRuntime
 
     private HOLDEM_BETTING Betting(HoldemHand hand, HoldemHand.Step step)
     {
-        lock (Gate)
+        lock (Gate) return Report(hand, step, ++_turn);
+    }
+
+    /// <summary>The report of a betting step as the table sends it: the seat's chips after it, the pot, the bet to match, who acts next.</summary>
+    internal static HOLDEM_BETTING Report(HoldemHand hand, HoldemHand.Step step, int turn)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        var p = hand.Of(step.Index);
+        return new HOLDEM_BETTING
         {
-            var p = hand.Of(step.Index)!;
-            return new HOLDEM_BETTING
-            {
-                turn = ++_turn,
-                index = step.Index,
-                nextIndex = hand.ToAct,
-                coin = new Model.Chips(step.Put),
-                stake = new Model.Chips(hand.Pot),
-                nowBetting = new Model.Chips(hand.CurrentBet),
-                betState = step.State,
-                userNowTurnBet = new Model.Chips(p.StreetBet),
-                userCoin = new Model.Chips(p.Stack),
-                userTotalBet = new Model.Chips(p.Total - p.StreetBet),
-                userBetState = p.State,
-            };
-        }
+            turn = turn,
+            index = step.Index,
+            nextIndex = hand.ToAct,
+            coin = new Model.Chips(step.Put),
+            stake = new Model.Chips(hand.Pot),
+            nowBetting = new Model.Chips(hand.CurrentBet),
+            betState = step.State,
+            userNowTurnBet = new Model.Chips(p?.StreetBet ?? 0),
+            userCoin = new Model.Chips(p?.Stack ?? 0),
+            userTotalBet = new Model.Chips((p?.Total ?? 0) - (p?.StreetBet ?? 0)),
+            userBetState = p?.State ?? BETSTATE.NO,
+        };
     }
 
     private INFO Info(INFO.STATE? state = null)

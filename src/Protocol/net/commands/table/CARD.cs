@@ -71,13 +71,10 @@ public sealed class CARD : IDelayCommand
         return sum;
     }
 
-    public int GetBlackjackDigit()
-    {
-        var soft = GetDigit(1);
-        return soft <= 21 ? soft : GetDigit(0);
-    }
+    /// <summary>The hand's blackjack total by the table rules.</summary>
+    public int GetBlackjackDigit() => Zqc.Tables.BlackjackRules.Total(list ?? []);
 
-    public bool IsBurst() => GetBlackjackDigit() > 21;
+    public bool IsBurst() => Zqc.Tables.BlackjackRules.IsBust(list ?? []);
 
     public bool IsSplit() => list is { Count: >= 2 } l && (l[0] - 1) % 13 == (l[1] - 1) % 13;
 
