@@ -87,7 +87,8 @@ public sealed class HudBalanceTests : ClientTest
         reward(Hud);
 
         Assert.True((Start - 100 + amount, Start + 400 + amount) == (Hud.Coin, Hud.UserLastCoin), $"{label}: {(Hud.Coin, Hud.UserLastCoin)}");
-        Assert.Equal(999_900 + amount, _scene.Main.slotBetData!.lastBalance);
+        // The round's answer is left as the server sent it: the reward is in the wallet the shown balance is computed from.
+        Assert.Equal(999_900, _scene.Main.slotBetData!.lastBalance);
         RunToIdle();
         var final = Start + 400 + amount;
         Assert.True((final, final, final) == (Hud.Coin, Hud.ShownBalance, Wallets.Balance(PlayerWallets.Gold).Value), $"{label}: {(Hud.Coin, Hud.ShownBalance)}");

@@ -67,7 +67,7 @@ public partial class SlotDivisionManager
             {
                 if (!reply.IsDone()) return;
                 complete?.Invoke(reply.valueSlotBay);
-                PlayerWallets.Of(MainLoop).Set(walletKind, reply.valueWallet);
+                Zqc.Net.WalletNews.Of(MainLoop).Balance(walletKind, reply.valueWallet);
             }, wating: true, baseUrl: serverURL);
         }
         if (OpenStakePopup is { } open)
@@ -109,7 +109,7 @@ public partial class SlotDivisionManager
             yield return null;
             SetQuarterFree(entry.Quarter, true);
             _sceneInstance.Remove(slotIndex);
-            PlayerWallets.Of(MainLoop).Set(walletKind, wallet);
+            Zqc.Net.WalletNews.Of(MainLoop).Balance(walletKind, wallet);
             if (SlotData_Table.Instance.GetProperty(slotIndex) is { atlasPath.Length: > 0 } slot && ResourceManager.IsCreateInstance) ResourceManager.Instance?.ClearCache(slot.atlasPath);
         }
     }
@@ -124,7 +124,7 @@ public partial class SlotDivisionManager
         var loop = MainLoop;
         executer.Request<SlotDivisionData>(new ReqSlotDivisionExitAllData { kind = kind }, reply =>
         {
-            if (reply.IsDone()) PlayerWallets.Of(loop).Set(kind, reply.valueWallet);
+            if (reply.IsDone()) Zqc.Net.WalletNews.Of(loop).Balance(kind, reply.valueWallet);
         }, baseUrl: serverURL);
     }
 }
