@@ -95,6 +95,20 @@ public sealed class HudBalanceTests : ClientTest
     }
 
     [Fact]
+    public void While_the_bet_is_on_its_way_the_balance_shown_is_the_servers_figure_less_the_stake_whatever_the_figure_becomes()
+    {
+        // No answer is scripted: the bet stays on its way.
+        _scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => _scene.Machine.GetCurrState() == eState.SpinResponse && _scene.Logic.Bets == 1, 600), "the bet did not go");
+        Assert.Equal((Start - 100, Start - 100, 100m), (Hud.Coin, _scene.Main.TotalUserCoin, _scene.Main.StakePending));
+
+        // News of the wallet from elsewhere (the world channel) moves the figure the slot shows from, not a copy.
+        Zqc.Net.WalletNews.Of(Host.Loop).Balance(PlayerWallets.Gold, 600_000);
+
+        Assert.Equal((599_900m, 599_900m, 600_000m), (Hud.Coin, _scene.Main.TotalUserCoin, Wallets.Amount(PlayerWallets.Gold)));
+    }
+
+    [Fact]
     public void A_level_up_is_applied_once_though_the_spin_end_and_the_destruction_both_ask()
     {
         var answer = Win500();
