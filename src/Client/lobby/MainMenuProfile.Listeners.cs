@@ -31,11 +31,10 @@ public partial class MainMenuProfile
     /// <summary>True while the seamless-wallet point is polled.</summary>
     public bool IsSeamlessPolling => m_seamlessPoll is { IsRunning: true };
 
-    // Init's wallet steps that go with the server's answers: free charges left, the listeners, the poll.
+    // Init's wallet steps that go with the server's answers: the listeners and the poll. The charges left are
+    // the wallet's already (the net layer's intake turns the sign-in's count of charges used into them).
     private void InitWalletListeners()
     {
-        // The server counts the charges used today; the bar keeps how many are left.
-        if (Wallets.Find((int)WalletKind.Gold) is { } gold) gold.ChargeCount = ChargesLeft(gold.ChargeCount);
         AddSeedReset();
         AddResponses();
         if (DeepLinkManager.Instance is { IsDeepLink: true, isSeamlessWallet: true, houseSeq: var house } && house != 0 && Wallets.Holds(house))

@@ -12,7 +12,7 @@ public sealed class WalletWriterTests
     private static readonly string[] s_infoWriters = ["set_Name", "set_Payback", "set_ChargeCount"];
     private static readonly string[] s_intake = ["TakeReply", "FullList", "Balance", "GoldCharges", "Came", "ClubGained", "ClubLost"];
 
-    /// <summary>The one writer of the owner, and the one count still set beside it.</summary>
+    /// <summary>The one writer of the owner.</summary>
     private static readonly Dictionary<string, string> s_ownerWriters = new(StringComparer.Ordinal)
     {
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Add"] = "the net layer's intake: a gain the server reported",
@@ -20,8 +20,6 @@ public sealed class WalletWriterTests
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Init"] = "the net layer's intake: the server's full list",
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Remove"] = "the net layer's intake: a club wallet the world channel says was lost",
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Set"] = "the net layer's intake: a balance the server sent",
-        ["Zqc.MainMenuProfile -> Zqc.PlayerWallets+WalletInfo.set_ChargeCount"] =
-            "not money: the bar turns the sign-in's count of gold charges used today into those left (to move into the intake's full list)",
     };
 
     /// <summary>Where the server's wallet news arrives and is handed to the intake, with why it is there.</summary>

@@ -71,8 +71,15 @@ public sealed class WalletNews
         }
     }
 
-    /// <summary>The server's full list (sign-in, "Player/Info"): the wallets held become exactly these.</summary>
-    public void FullList(IEnumerable<PlayerWalletInfo?>? wallets) => _wallets.Init(wallets);
+    /// <summary>
+    /// The server's full list (sign-in, "Player/Info"): the wallets held become exactly these. The gold count the
+    /// server lists is the charges used today; the wallet keeps those left.
+    /// </summary>
+    public void FullList(IEnumerable<PlayerWalletInfo?>? wallets)
+    {
+        _wallets.Init(wallets);
+        if (_wallets.Holds(PlayerWallets.Gold)) GoldCharges(_wallets.ChargeCount(PlayerWallets.Gold));
+    }
 
     /// <summary>
     /// A wallet's balance as the server sent it, with the count the server keeps (−1 keeps the count); for gold
