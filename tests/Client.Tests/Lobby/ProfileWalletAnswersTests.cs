@@ -85,10 +85,20 @@ public sealed class ProfileWalletAnswersTests : ClientTest
 
     [Theory]
     [InlineData(0, 20_000, 25_000)]
+    // The wallet takes the server's balance, not the amount plus the reward.
+    [InlineData(0, 20_000, 30_000)]
     [InlineData(WatchADData.WatchADRewardResponse.ERROR_NOT_YET, 20_000, 5_000)]
-    public void An_advert_reward_adds_its_gold_on_success_only(int error, int reward, int expected)
+    public void An_advert_reward_leaves_the_gold_at_the_servers_balance_on_success_only(int error, int reward, int expected)
     {
-        Advert(new WatchADData.WatchADRewardResponse { error = error, r_s = reward });
+        Advert(new WatchADData.WatchADRewardResponse { error = error, r_s = reward, gold = error == 0 ? expected : 999 });
         Assert.Equal(expected, _wallets.Amount((int)WalletKind.Gold));
+        Assert.Equal(error == 0 ? [new MainMenuProfile.Floating(reward, (int)WalletKind.Gold, false)] : [], _bar.Floatings);
+    }
+
+    [Fact]
+    public void An_advert_reward_without_the_balance_changes_no_wallet()
+    {
+        Advert(new WatchADData.WatchADRewardResponse { r_s = 20_000 });
+        Assert.Equal(5_000, _wallets.Amount((int)WalletKind.Gold));
     }
 }

@@ -65,10 +65,19 @@ public sealed class WalletNews
                 Moved(emotion.house_seq, () => _wallets.Set(emotion.house_seq, emotion.point));
                 break;
             case WatchADData.WatchADRewardResponse advert:
-                // The reply carries the gold paid, not the balance: the server's gain is booked as it says.
-                if (advert.r_s > 0) Came(PlayerWallets.Gold, advert.r_s);
+                GoldAfter(advert.gold, "an advert's reward");
+                break;
+            case TimeEventRewardResponse bonus:
+                GoldAfter(bonus.gold, "the time bonus");
                 break;
         }
+    }
+
+    // A reward's reply carries the gold balance it left; one without it changes nothing until the next figure comes.
+    private void GoldAfter(decimal? gold, string what)
+    {
+        if (gold is { } balance && balance >= 0) Moved(PlayerWallets.Gold, () => _wallets.Set(PlayerWallets.Gold, balance));
+        else Debug.Log("WalletNews: " + what + " came without the gold balance; the wallet waits for the server's next figure");
     }
 
     /// <summary>

@@ -86,7 +86,8 @@ public sealed class WalletNewsTests : WebTest
         new EmotionBuyResponse { house_seq = 2, point = 12 },
         new PlayerChargeGoldResponse { gold = 13, count = 1 },
         new PlayerUpdateWalletResponse { pwil = [new PlayerWalletInfo { houseSeq = 2, point = 14, chargeCount = 1 }] },
-        new WatchADData.WatchADRewardResponse { r_s = 15, c = 3 },
+        new WatchADData.WatchADRewardResponse { r_s = 15, c = 3, gold = 17 },
+        new TimeEventRewardResponse { reward = 18, gold = 19 },
         new ItemBuyResponse { error = 2, gold = 16 },
     };
 
