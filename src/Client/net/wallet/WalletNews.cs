@@ -70,6 +70,13 @@ public sealed class WalletNews
             case TimeEventRewardResponse bonus:
                 GoldAfter(bonus.gold, "the time bonus");
                 break;
+            case MessageRewardResponse mail:
+                if (mail.walletHouse is { } house && mail.walletPoint is { } point && point >= 0) Balance(house, point);
+                break;
+            case MessageRewardAllResponse mails:
+                foreach (var wallet in mails.walletList ?? [])
+                    if (wallet?.point is { } after && after >= 0) Balance(wallet.houseSeq, after);
+                break;
         }
     }
 
