@@ -31,7 +31,7 @@ public sealed class WalletWriterTests
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubGained"] = "the world channel: a club wallet gained",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubLost"] = "the world channel: a club wallet lost",
         ["Zqc.Slots.SlotServerBase -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the init data's and a round answer's balance",
-        ["Zqc.Slots.VirtualServer -> Zqc.Net.WalletNews.Came"] = "the slot's network layer: the race prize the slot server paid (its reply carries no balance)",
+        ["Zqc.Slots.VirtualServer -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the balance the race's prizes left",
         ["Zqc.Slots.SlotDivisionManager -> Zqc.Net.WalletNews.Balance"] = "the slot room's seat replies: the wallet the request named, as the slot server left it",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.FullList"] = "the sign-in information the intro received, spread by the master",
         ["Zqc.TestMaster -> Zqc.Net.WalletNews.FullList"] = "the test master's made-up player, which no server signed in",

@@ -71,13 +71,13 @@ public sealed partial class VirtualServer
         Send<SlotMinutesJackpotData>(new ReqSlotMinutesJackpotData(), callback);
 
     /// <summary>
-    /// The race's prize, which the server paid into the wallet when it answered: the facade books the server's
-    /// amount into the wallet (the reply carries the prize, not the balance) before the caller and the HUD hear it.
+    /// The race's prize, which the server paid into the wallet when it answered: the facade gives the wallet the
+    /// balance the reply carries before the caller and the HUD hear it (the prize itself is only shown).
     /// </summary>
     public override void RecvMinutesJackpotRewardData(Action<SlotMinutesJackpotRewardData?> callback) =>
         Send<SlotMinutesJackpotRewardData>(new ReqSlotMinutesJackpotRewardData(), reply =>
         {
-            if (reply.rewardMoney > 0) Zqc.Net.WalletNews.Of(MainLoop).Came(_walletKind, reply.rewardMoney);
+            if (reply.lastBalance is { } balance && balance >= 0) Zqc.Net.WalletNews.Of(MainLoop).Balance(_walletKind, balance);
             callback(reply);
         });
 
