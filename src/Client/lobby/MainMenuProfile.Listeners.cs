@@ -135,21 +135,16 @@ public partial class MainMenuProfile
         }
     }
 
-    /// <summary>One ask for the club-side wallet's point; a lost or refused answer is silent and the next poll tries again.</summary>
+    /// <summary>
+    /// One ask for the club-side wallet's point; a lost or refused answer is silent and the next poll tries again.
+    /// The answer names the club it read, and the net layer's intake gives that wallet the point.
+    /// </summary>
     public void UpdateSeamlessWalletPoint()
     {
-        if (GameMaster.Instance?.webExecuter is not { } executer || DeepLinkManager.Instance is not { } link) return;
-        var house = link.houseSeq;
+        if (GameMaster.Instance?.webExecuter is not { } executer || DeepLinkManager.Instance is null) return;
         executer.Request<PlayerGetSeamlessWalletPointResponse>(new PlayerGetSeamlessWalletPoint(), res =>
         {
-            if (!res.IsDone()) return;
-            if (res.point < 0)
-            {
-                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Unable Value {0} Don't Update Wallet", res.point));
-                return;
-            }
-            // The request names no wallet, so the reply's figure is given to the intake with the link's house.
-            Zqc.Net.WalletNews.Of(MainLoop).Balance(house, res.point);
+            if (res.IsDone() && res.point < 0) Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Unable Value {0} Don't Update Wallet", res.point));
         }, wating: false, failed: null, timeout: true, baseUrl: "", networkErrorAction: () => { });
     }
 }

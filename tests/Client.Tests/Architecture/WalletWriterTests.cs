@@ -37,7 +37,6 @@ public sealed class WalletWriterTests
         ["Zqc.TestMaster -> Zqc.Net.WalletNews.FullList"] = "the test master's made-up player, which no server signed in",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.Balance"] = "UpdateWalletValue: a balance a reply handler (a tournament's entry) got from the server",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.Came"] = "AddWalletValue: a quest's or mail's gain (those replies carry no balance yet)",
-        ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.Balance"] = "the seamless club wallet's point: its request names no house, the link does",
         ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.Came"] = "AddValue: a level-up's or time bonus's gain, and a table's buy-in taken (no balance in those replies yet)",
         ["Zqc.Tables.TableGameHandler`1 -> Zqc.Net.WalletNews.GoldCharges"] = "not money: a table's free charge names the charges used today",
     };

@@ -70,6 +70,9 @@ public sealed class WalletNews
             case TimeEventRewardResponse bonus:
                 GoldAfter(bonus.gold, "the time bonus");
                 break;
+            case PlayerGetSeamlessWalletPointResponse seamless:
+                if (seamless.houseSeq is { } club && seamless.point >= 0) Balance(club, seamless.point);
+                break;
             case MessageRewardResponse mail:
                 if (mail.walletHouse is { } house && mail.walletPoint is { } point && point >= 0) Balance(house, point);
                 break;

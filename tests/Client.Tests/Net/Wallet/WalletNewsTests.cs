@@ -79,6 +79,17 @@ public sealed class WalletNewsTests : WebTest
         Assert.Equal(100_777m, Wallets.Amount(2));
     }
 
+    [Fact]
+    public void The_club_wallets_point_goes_to_the_club_the_server_names()
+    {
+        Deliver<PlayerGetSeamlessWalletPointResponse>(new PlayerGetSeamlessWalletPoint(), """{"error":0,"point":321,"houseSeq":31}""");
+        Assert.Equal((321m, true), (Wallets.Amount(31), Wallets.Holds(31)));
+
+        // An answer that names no club changes no wallet.
+        Deliver<PlayerGetSeamlessWalletPointResponse>(new PlayerGetSeamlessWalletPoint(), """{"error":0,"point":999}""");
+        Assert.Equal(321m, Wallets.Amount(31));
+    }
+
     public static TheoryData<ResponseHeader> Replies => new()
     {
         new ItemBuyResponse { gold = 10, silver = 20 },
@@ -88,6 +99,9 @@ public sealed class WalletNewsTests : WebTest
         new PlayerUpdateWalletResponse { pwil = [new PlayerWalletInfo { houseSeq = 2, point = 14, chargeCount = 1 }] },
         new WatchADData.WatchADRewardResponse { r_s = 15, c = 3, gold = 17 },
         new TimeEventRewardResponse { reward = 18, gold = 19 },
+        new PlayerGetSeamlessWalletPointResponse { point = 20, houseSeq = 31 },
+        new MessageRewardResponse { rewardKind = 2, rewardValue = 21, walletHouse = 2, walletPoint = 22 },
+        new MessageRewardAllResponse { walletList = [new MessageRewardWalletData { houseSeq = 2, gainPoint = 23, point = 24 }] },
         new ItemBuyResponse { error = 2, gold = 16 },
     };
 
