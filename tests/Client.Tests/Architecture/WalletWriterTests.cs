@@ -32,7 +32,6 @@ public sealed class WalletWriterTests
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubLost"] = "the world channel: a club wallet lost",
         ["Zqc.Slots.SlotServerBase -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the init data's and a round answer's balance",
         ["Zqc.Slots.VirtualServer -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the balance the race's prizes left",
-        ["Zqc.Slots.SlotDivisionManager -> Zqc.Net.WalletNews.Balance"] = "the slot room's seat replies: the wallet the request named, as the slot server left it",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.FullList"] = "the sign-in information the intro received, spread by the master",
         ["Zqc.TestMaster -> Zqc.Net.WalletNews.FullList"] = "the test master's made-up player, which no server signed in",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.Balance"] = "UpdateWalletValue: a balance a reply handler (a tournament's entry) got from the server",
@@ -61,9 +60,9 @@ public sealed class WalletWriterTests
     [Fact]
     public void The_reader_sees_calls_made_in_lambdas_as_their_outer_types()
     {
-        // SlotDivisionManager writes inside reply callbacks (lambdas, a local function): they count for it.
+        // The slot facade hands the race's balance over inside a reply callback (a lambda): it counts for the facade.
         var callers = MemberCallers.Of(Client, "Zqc.Net.WalletNews", ["Balance"]);
-        Assert.Contains("Zqc.Slots.SlotDivisionManager -> Zqc.Net.WalletNews.Balance", callers);
+        Assert.Contains("Zqc.Slots.VirtualServer -> Zqc.Net.WalletNews.Balance", callers);
         Assert.DoesNotContain(callers, c => c.Contains("<", StringComparison.Ordinal));
         Assert.Empty(MemberCallers.Of(Client, "Zqc.PlayerWallets", ["NoSuchMember"]));
     }

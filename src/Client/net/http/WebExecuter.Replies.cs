@@ -33,7 +33,7 @@ public partial class WebExecuter
     /// </summary>
     private void Deliver(Call call, ResponseHeader response)
     {
-        try { Zqc.Net.WalletNews.Of(MainLoop).TakeReply(response); }
+        try { Zqc.Net.WalletNews.Of(MainLoop).TakeReply(response, call.Request); }
         catch (Exception ex) { Debug.LogException(ex); }
         try { call.Success(response); }
         catch (Exception ex) { Debug.LogException(ex); }

@@ -41,10 +41,11 @@ public sealed class WalletNews
     public static int ChargesLeft(int usedToday) => DailyFreeCharges - Math.Clamp(usedToday, 0, DailyFreeCharges);
 
     /// <summary>
-    /// A reply of the HTTP layer: a successful one that carries a wallet's figure sets that wallet to it. A
-    /// refused reply, or a negative figure, changes nothing. The reply is only read.
+    /// A reply of the HTTP layer, with the request it answers when the reply's wallet is the one the request named
+    /// (a slot room seat's move): a successful one that carries a wallet's figure sets that wallet to it. A
+    /// refused reply, or a negative figure, changes nothing. The reply and the request are only read.
     /// </summary>
-    public void TakeReply(ResponseHeader reply)
+    public void TakeReply(ResponseHeader reply, RequestHeader? request = null)
     {
         ArgumentNullException.ThrowIfNull(reply);
         if (!reply.IsDone()) return;
@@ -70,6 +71,10 @@ public sealed class WalletNews
             case TimeEventRewardResponse bonus:
                 GoldAfter(bonus.gold, "the time bonus");
                 break;
+            case Zqc.Slots.SlotDivisionData seat when SeatWallet(request) is { } seatHouse:
+                // A slot room seat's buy-in or pay-back: the wallet the request named, as the move left it.
+                if (seat.valueWallet >= 0) Balance(seatHouse, seat.valueWallet);
+                break;
             case PlayerGetSeamlessWalletPointResponse seamless:
                 if (seamless.houseSeq is { } club && seamless.point >= 0) Balance(club, seamless.point);
                 break;
@@ -82,6 +87,14 @@ public sealed class WalletNews
                 break;
         }
     }
+
+    private static int? SeatWallet(RequestHeader? request) => request switch
+    {
+        Zqc.Slots.ReqSlotDivisionEnterData enter => enter.kind,
+        Zqc.Slots.ReqSlotDivisionExitData exit => exit.kind,
+        Zqc.Slots.ReqSlotDivisionExitAllData all => all.kind,
+        _ => null,
+    };
 
     // A reward's reply carries the gold balance it left; one without it changes nothing until the next figure comes.
     private void GoldAfter(decimal? gold, string what)

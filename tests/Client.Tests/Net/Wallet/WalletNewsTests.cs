@@ -90,6 +90,22 @@ public sealed class WalletNewsTests : WebTest
         Assert.Equal(321m, Wallets.Amount(31));
     }
 
+    [Fact]
+    public void A_slot_room_seats_move_sets_the_wallet_its_request_named_and_no_other()
+    {
+        var news = WalletNews.Of(Host.Loop);
+
+        news.TakeReply(new Zqc.Slots.SlotDivisionData { valueWallet = 45_000, valueSlotBay = 5_000 }, new Zqc.Slots.ReqSlotDivisionEnterData { kind = 2, value = 5_000 });
+        Assert.Equal(45_000m, Wallets.Amount(2));
+        news.TakeReply(new Zqc.Slots.SlotDivisionData { valueWallet = 800 }, new Zqc.Slots.ReqSlotDivisionExitAllData { kind = 1 });
+        Assert.Equal(800m, Wallets.Amount(1));
+
+        // Without the request the reply names no wallet; a refused move changes none.
+        news.TakeReply(new Zqc.Slots.SlotDivisionData { valueWallet = 1 });
+        news.TakeReply(new Zqc.Slots.SlotDivisionData { error = 3, valueWallet = 2 }, new Zqc.Slots.ReqSlotDivisionExitData { kind = 2 });
+        Assert.Equal((800m, 45_000m), (Wallets.Amount(1), Wallets.Amount(2)));
+    }
+
     public static TheoryData<ResponseHeader> Replies => new()
     {
         new ItemBuyResponse { gold = 10, silver = 20 },
