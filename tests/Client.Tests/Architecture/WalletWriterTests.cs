@@ -27,7 +27,7 @@ public sealed class WalletWriterTests
     {
         ["AA.Network.Http.WebExecuter -> Zqc.Net.WalletNews.TakeReply"] = "the HTTP layer: every reply passes the intake before its caller sees it",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.Balance"] = "the world channel's wallet news",
-        ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.Came"] = "the world channel's club points",
+        ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.Came"] = "the world channel's club points (the news carries the amount, not the balance)",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubGained"] = "the world channel: a club wallet gained",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubLost"] = "the world channel: a club wallet lost",
         ["Zqc.Slots.SlotServerBase -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the init data's and a round answer's balance",
@@ -35,8 +35,8 @@ public sealed class WalletWriterTests
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.FullList"] = "the sign-in information the intro received, spread by the master",
         ["Zqc.TestMaster -> Zqc.Net.WalletNews.FullList"] = "the test master's made-up player, which no server signed in",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.Balance"] = "UpdateWalletValue: a balance a reply handler (a tournament's entry) got from the server",
-        ["Zqc.GameMaster -> Zqc.Net.WalletNews.Came"] = "AddWalletValue: a quest's or mail's gain (those replies carry no balance yet)",
-        ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.Came"] = "AddValue: a level-up's or time bonus's gain, and a table's buy-in taken (no balance in those replies yet)",
+        ["Zqc.GameMaster -> Zqc.Net.WalletNews.Came"] = "AddWalletValue: a quest's or achievement's gain (the development servers have no quest routes to carry a balance)",
+        ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.Came"] = "AddValue: a level-up's gold reward (a round's experience carries it, not a balance) and a hold'em buy-in taken from the wallet",
         ["Zqc.Tables.TableGameHandler`1 -> Zqc.Net.WalletNews.GoldCharges"] = "not money: a table's free charge names the charges used today",
     };
 

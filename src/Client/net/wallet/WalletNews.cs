@@ -52,18 +52,18 @@ public sealed class WalletNews
         switch (reply)
         {
             case PlayerChargeGoldResponse charge:
-                if (charge.gold >= 0) Moved(PlayerWallets.Gold, () => _wallets.Set(PlayerWallets.Gold, charge.gold, ChargesLeft(charge.count)));
+                if (charge.gold >= 0) Balance(PlayerWallets.Gold, charge.gold, charge.count);
                 break;
             case PlayerUpdateWalletResponse list:
                 foreach (var wallet in list.pwil ?? []) if (wallet is not null) Balance(wallet.houseSeq, wallet.point, wallet.chargeCount);
                 break;
             case BalanceBuyResponse bought:
                 // Items and mounts: the balances after the purchase, as the server holds them.
-                Moved(PlayerWallets.Gold, () => _wallets.Set(PlayerWallets.Gold, bought.gold));
-                if (_wallets.Holds(PlayerWallets.Silver)) Moved(PlayerWallets.Silver, () => _wallets.Set(PlayerWallets.Silver, bought.silver));
+                if (bought.gold >= 0) Balance(PlayerWallets.Gold, bought.gold);
+                if (bought.silver >= 0 && _wallets.Holds(PlayerWallets.Silver)) Balance(PlayerWallets.Silver, bought.silver);
                 break;
             case EmotionBuyResponse emotion:
-                Moved(emotion.house_seq, () => _wallets.Set(emotion.house_seq, emotion.point));
+                if (emotion.point >= 0) Balance(emotion.house_seq, emotion.point);
                 break;
             case WatchADData.WatchADRewardResponse advert:
                 GoldAfter(advert.gold, "an advert's reward");
@@ -99,7 +99,7 @@ public sealed class WalletNews
     // A reward's reply carries the gold balance it left; one without it changes nothing until the next figure comes.
     private void GoldAfter(decimal? gold, string what)
     {
-        if (gold is { } balance && balance >= 0) Moved(PlayerWallets.Gold, () => _wallets.Set(PlayerWallets.Gold, balance));
+        if (gold is { } balance && balance >= 0) Balance(PlayerWallets.Gold, balance);
         else Debug.Log("WalletNews: " + what + " came without the gold balance; the wallet waits for the server's next figure");
     }
 
