@@ -225,11 +225,8 @@ public sealed class TimeEvent : Behaviour
         m_originValue = 0;
         m_lastNum = 0;
         SetRewardText(0);
-        if (GameMaster.Instance?.masterCanvas?.profile is { } profile)
-        {
-            profile.FloatingCoin(reward, WalletKind.Gold);
-            profile.AddValue(reward, WalletKind.Gold);
-        }
+        // The wallet already holds the balance the reply carried (the net layer took it); the gain only floats.
+        GameMaster.Instance?.masterCanvas?.profile?.FloatingCoin(reward, WalletKind.Gold);
         onReward?.Invoke(reward);
         GameMaster.Instance?.ShowInformation((int)InformationUI.CONTENTS_TYPE.TIMEBONUS, reward.ToString("N0", CultureInfo.InvariantCulture));
     }

@@ -131,8 +131,8 @@ public sealed partial class InformationUI
             case RewardKind.Gold or RewardKind.Point:
                 var (wallet, amount, counts) = response.GetWallet();
                 if (wallet == 0) return;
+                // The wallet holds the balance the reply carried already (the net layer took it); the gain floats.
                 master.profile.FloatingCoin(amount, wallet);
-                master.AddWalletValue(wallet, amount);
                 if (counts && response.kind is MailKind.BigWheel or MailKind.Lotto or MailKind.LottoMachine or MailKind.Tournament
                         or MailKind.TournamentMatchCanceled or MailKind.TournamentCancel)
                     master.playerGoldStatusInfo.UpdateGoldStatus(amount);
@@ -158,16 +158,13 @@ public sealed partial class InformationUI
         }
     }
 
-    /// <summary>Mirrors a take-all: gold wallet gains (other wallets are refreshed by the server), items and seeds.</summary>
+    /// <summary>Mirrors a take-all: the gold gains float (every wallet paid holds the balance the reply carried), items and seeds.</summary>
     public static void GetAllReward(MessageRewardAllResponse response)
     {
         ArgumentNullException.ThrowIfNull(response);
         if (GameMaster.Instance is not { } master) return;
         foreach (var wallet in response.walletList.Where(w => w.houseSeq == (int)WalletKind.Gold && w.gainPoint > 0))
-        {
             master.profile.FloatingCoin(wallet.gainPoint, wallet.houseSeq);
-            master.AddWalletValue(wallet.houseSeq, wallet.gainPoint);
-        }
         foreach (var item in response.itemList)
             if ((RewardKind)item.rewardKind is RewardKind.AvatarItem or RewardKind.Emotion or RewardKind.Mount or RewardKind.Symbol)
                 AddItem(master, (RewardKind)item.rewardKind, item.seq);

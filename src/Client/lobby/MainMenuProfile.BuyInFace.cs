@@ -198,7 +198,10 @@ public partial class MainMenuProfile
         _ => "Coin-Club",
     };
 
-    /// <summary>Adds to a wallet as the bar shows it (a cost is negative): seeds on the bar, the rest in the wallets.</summary>
+    /// <summary>
+    /// Adds to a wallet as the bar shows it (a cost is negative): seeds on the bar, the rest handed to the net
+    /// layer's intake as a change the server reported (a reward's gain, a table's buy-in).
+    /// </summary>
     public void AddValue(decimal amount, WalletKind kind)
     {
         if (amount == 0) return;
@@ -208,7 +211,7 @@ public partial class MainMenuProfile
             return;
         }
         var house = kind is WalletKind.None or WalletKind.Club ? houseKind : (int)kind;
-        PlayerWallets.Of(MainLoop).Add(house, amount);
+        Zqc.Net.WalletNews.Of(MainLoop).Came(house, amount);
     }
 
     private IEnumerator TempChange()

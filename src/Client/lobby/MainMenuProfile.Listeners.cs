@@ -10,11 +10,13 @@ namespace Zqc;
 /// <summary>
 /// The bar hears the server's answers that change a wallet whoever asked: seed gifts, the free gold charge and
 /// an advert's reward; and, in a club entered by a link whose wallet lives on the club's side, it asks for that
-/// wallet's point every 30 s.
+/// wallet's point every 30 s. The wallets themselves are the net layer's to write (<see cref="Zqc.Net.WalletNews"/>
+/// takes the charge's and the advert's figures from the reply before the bar hears it); the bar floats the change
+/// and keeps its own counts.
 /// </summary>
 public partial class MainMenuProfile
 {
-    public const int DailyFreeCharges = 10;
+    public const int DailyFreeCharges = Zqc.Net.WalletNews.DailyFreeCharges;
     public const float SeamlessPollSeconds = 30f;
 
     private WebExecuter? m_listenedExecuter;
@@ -24,16 +26,15 @@ public partial class MainMenuProfile
     public bool isMaxChargeCountView { get; set; }
 
     /// <summary>The free gold charges left today, from the count the server reports as used today.</summary>
-    public static int ChargesLeft(int usedToday) => DailyFreeCharges - Math.Clamp(usedToday, 0, DailyFreeCharges);
+    public static int ChargesLeft(int usedToday) => Zqc.Net.WalletNews.ChargesLeft(usedToday);
 
     /// <summary>True while the seamless-wallet point is polled.</summary>
     public bool IsSeamlessPolling => m_seamlessPoll is { IsRunning: true };
 
-    // Init's wallet steps that go with the server's answers: free charges left, the listeners, the poll.
+    // Init's wallet steps that go with the server's answers: the listeners and the poll. The charges left are
+    // the wallet's already (the net layer's intake turns the sign-in's count of charges used into them).
     private void InitWalletListeners()
     {
-        // The server counts the charges used today; the bar keeps how many are left.
-        if (Wallets.Find((int)WalletKind.Gold) is { } gold) gold.ChargeCount = ChargesLeft(gold.ChargeCount);
         AddSeedReset();
         AddResponses();
         if (DeepLinkManager.Instance is { IsDeepLink: true, isSeamlessWallet: true, houseSeq: var house } && house != 0 && Wallets.Holds(house))
@@ -89,8 +90,8 @@ public partial class MainMenuProfile
                 Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Unable Value {0} Don't Update Wallet", res.gold));
                 return;
             }
-            var difference = res.gold - Wallets.Amount((int)WalletKind.Gold);
-            Wallets.Set((int)WalletKind.Gold, res.gold, ChargesLeft(res.count));
+            // The net layer set the wallet to the reply's figure before this ran; the change it made floats.
+            var difference = Zqc.Net.WalletNews.Of(MainLoop).LastMove((int)WalletKind.Gold);
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "houseSeq : {0} value : {1}", (int)WalletKind.Gold, res.gold));
             if (difference != 0) FloatingCoin(difference, WalletKind.Gold);
             return;
@@ -108,7 +109,6 @@ public partial class MainMenuProfile
     {
         if (!res.IsDone() || res.r_s <= 0) return;
         FloatingCoin(res.r_s, WalletKind.Gold);
-        AddValue(res.r_s, WalletKind.Gold);
     }
 
     /// <summary>The day's seed gifts start again.</summary>
@@ -135,20 +135,16 @@ public partial class MainMenuProfile
         }
     }
 
-    /// <summary>One ask for the club-side wallet's point; a lost or refused answer is silent and the next poll tries again.</summary>
+    /// <summary>
+    /// One ask for the club-side wallet's point; a lost or refused answer is silent and the next poll tries again.
+    /// The answer names the club it read, and the net layer's intake gives that wallet the point.
+    /// </summary>
     public void UpdateSeamlessWalletPoint()
     {
-        if (GameMaster.Instance?.webExecuter is not { } executer || DeepLinkManager.Instance is not { } link) return;
-        var house = link.houseSeq;
+        if (GameMaster.Instance?.webExecuter is not { } executer || DeepLinkManager.Instance is null) return;
         executer.Request<PlayerGetSeamlessWalletPointResponse>(new PlayerGetSeamlessWalletPoint(), res =>
         {
-            if (!res.IsDone()) return;
-            if (res.point < 0)
-            {
-                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Unable Value {0} Don't Update Wallet", res.point));
-                return;
-            }
-            Wallets.Set(house, res.point);
+            if (res.IsDone() && res.point < 0) Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Unable Value {0} Don't Update Wallet", res.point));
         }, wating: false, failed: null, timeout: true, baseUrl: "", networkErrorAction: () => { });
     }
 }

@@ -15,7 +15,7 @@ public partial class MainMenuProfile : Behaviour
     public WalletKind walletKind = WalletKind.None;
 
     private int _houseKind;
-    private ReactiveProperty<decimal>? _boundWallet;
+    private IReadOnlyReactive<decimal>? _boundWallet;
 
     /// <summary>The active wallet's house number; the bar shows that wallet's balance.</summary>
     public int houseKind

@@ -169,7 +169,8 @@ public sealed class SlotMachineRoadTests : AppDataFolderTest, IClassFixture<Scri
         var stake = main.BetMoney * main.LineBet;
         var drain = new Wallets(_server.Host.Database).TryApply(AccountId, WalletCurrency.Gold, -(WalletBalance - (long)stake / 2), "test drain", Guid.NewGuid().ToString("N"));
         Assert.True(drain.Succeeded);
-        PlayerWallets.Of(_host.Loop).Balance(main.WalletHouse).Value = WalletBalance;
+        // The server's figure reaches the wallet as news does, through the net layer's intake.
+        Zqc.Net.WalletNews.Of(_host.Loop).Balance(main.WalletHouse, WalletBalance);
         _host.Step(5);
         var rounds = main.slotBetData;
         Hud.hudSpin.OnClickSpin();

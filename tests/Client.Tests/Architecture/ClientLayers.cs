@@ -58,13 +58,13 @@ internal sealed class ClientLayers
     private static string LayerOf(string folder) =>
         folder == CompositionRoot || folder.StartsWith(CompositionRoot + "/", StringComparison.Ordinal) ? "composition" : folder.Split('/')[0];
 
-    private static string OuterName(MetadataReader metadata, TypeDefinitionHandle type)
+    internal static string OuterName(MetadataReader metadata, TypeDefinitionHandle type)
     {
         while (metadata.GetTypeDefinition(type).GetDeclaringType() is { IsNil: false } outer) type = outer;
         return FullName(metadata, type);
     }
 
-    private static string FullName(MetadataReader metadata, TypeDefinitionHandle handle)
+    internal static string FullName(MetadataReader metadata, TypeDefinitionHandle handle)
     {
         var type = metadata.GetTypeDefinition(handle);
         var name = metadata.GetString(type.Name);

@@ -67,7 +67,7 @@ internal sealed class TypeUses
     }
 
     /// <summary>The metadata tokens an IL stream names, in order.</summary>
-    private static IEnumerable<EntityHandle> Tokens(BlobReader il)
+    internal static IEnumerable<EntityHandle> Tokens(BlobReader il)
     {
         var tokens = new List<EntityHandle>();
         while (il.RemainingBytes > 0)

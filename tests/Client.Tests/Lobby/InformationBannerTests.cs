@@ -152,20 +152,40 @@ public sealed class InformationBannerTests : MasterTest
     }
 
     [Fact]
-    public void Taking_all_mail_lists_each_gain_on_its_own_line_and_adds_only_the_gold()
+    public void Taking_all_mail_lists_each_gain_on_its_own_line_and_each_wallet_takes_the_balance_the_server_sent()
     {
         var (silver, gold, seeds) = (Master.GetWalletCoin(1), Master.GetWalletCoin(2), Master.profile.seed);
-
-        Contents.Receive_MailGetAllReward(new MessageRewardAllResponse
+        var reply = new MessageRewardAllResponse
         {
-            walletList = [new MessageRewardWalletData { houseSeq = 2, gainPoint = 1234567 }, new MessageRewardWalletData { houseSeq = 1, gainPoint = 10 }],
+            walletList =
+            [
+                new MessageRewardWalletData { houseSeq = 2, gainPoint = 1234567, point = gold + 1234567 },
+                // A wallet listed without its balance waits for the server's next figure.
+                new MessageRewardWalletData { houseSeq = 1, gainPoint = 10 },
+            ],
             gainSeed = 4,
-        });
+        };
+
+        // As the HTTP layer delivers it: the net layer's intake, then the banner.
+        Zqc.Net.WalletNews.Of(Host.Loop).TakeReply(reply);
+        Contents.Receive_MailGetAllReward(reply);
 
         Assert.Equal("GOLD 1,234,567\nSILVER 10\nSeed 4", Contents.m_currentContents!.desc_1);
         Assert.Equal(gold + 1234567, Master.GetWalletCoin(2));
         Assert.Equal(silver, Master.GetWalletCoin(1));
         Assert.Equal(seeds + 4, Master.profile.seed);
+    }
+
+    [Fact]
+    public void A_mail_reward_leaves_its_wallet_at_the_servers_balance_and_floats_the_gain()
+    {
+        var reply = new MessageRewardResponse { rewardKind = (int)Message.RewardKind.Gold, rewardValue = 10, walletHouse = 2, walletPoint = 777 };
+
+        Zqc.Net.WalletNews.Of(Host.Loop).TakeReply(reply);
+        Contents.Receive_MailGetReward(reply);
+
+        Assert.Equal(777, Master.GetWalletCoin(2));
+        Assert.Contains(new MainMenuProfile.Floating(10, 2, false), Master.profile.Floatings);
     }
 
     [Fact]

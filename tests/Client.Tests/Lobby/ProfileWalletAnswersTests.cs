@@ -6,7 +6,10 @@ using WalletKind = Zqc.WalletKind;
 
 namespace Client.Tests.Lobby;
 
-/// <summary>The profile bar's hearing of the server's wallet answers: the free gold charge, seed gifts and an advert's reward.</summary>
+/// <summary>
+/// The profile bar's hearing of the server's wallet answers: the free gold charge, seed gifts and an advert's reward.
+/// A reply reaches the bar as the HTTP layer delivers it: the net layer's wallet intake first, then the bar.
+/// </summary>
 public sealed class ProfileWalletAnswersTests : ClientTest
 {
     private readonly MainMenuProfile _bar;
@@ -16,8 +19,20 @@ public sealed class ProfileWalletAnswersTests : ClientTest
     {
         _bar = new SceneObject(Host.Loop, "Profile").AddComponent<MainMenuProfile>();
         _wallets = PlayerWallets.Of(Host.Loop);
-        _wallets.Init([new PlayerWalletInfo { houseSeq = 2, point = 5_000, chargeCount = 2 }]);
+        Zqc.Net.WalletNews.Of(Host.Loop).FullList([new PlayerWalletInfo { houseSeq = 2, point = 5_000, chargeCount = 2 }]);
         _bar.Init(seedCount: 4, givenSeeds: 0, mileageValue: 0, level: 1, exp: 0, symbolIcon: 1);
+    }
+
+    private void Charge(PlayerChargeGoldResponse reply)
+    {
+        Zqc.Net.WalletNews.Of(Host.Loop).TakeReply(reply);
+        _bar.Receive_PlayerChargeGold(reply);
+    }
+
+    private void Advert(WatchADData.WatchADRewardResponse reply)
+    {
+        Zqc.Net.WalletNews.Of(Host.Loop).TakeReply(reply);
+        _bar.Receive_WatchAdReward(reply);
     }
 
     [Fact]
@@ -30,7 +45,7 @@ public sealed class ProfileWalletAnswersTests : ClientTest
     [Fact]
     public void A_charge_sets_the_servers_balance_and_charges_left_and_floats_the_difference()
     {
-        _bar.Receive_PlayerChargeGold(new PlayerChargeGoldResponse { gold = 105_000, count = 3 });
+        Charge(new PlayerChargeGoldResponse { gold = 105_000, count = 3 });
 
         Assert.Equal(105_000, _wallets.Amount(2));
         Assert.Equal(7, _bar.GetWalletCountValue());
@@ -42,7 +57,7 @@ public sealed class ProfileWalletAnswersTests : ClientTest
     [InlineData(PlayerChargeGoldResponse.ERROR_OVER_MIN_VALUE, false)]
     public void A_refused_charge_changes_no_wallet_and_only_the_count_refusal_is_remembered(int error, bool remembered)
     {
-        _bar.Receive_PlayerChargeGold(new PlayerChargeGoldResponse { error = error, gold = 999, count = 10 });
+        Charge(new PlayerChargeGoldResponse { error = error, gold = 999, count = 10 });
 
         Assert.Equal(5_000, _wallets.Amount(2));
         Assert.Equal(8, _bar.GetWalletCountValue());
@@ -54,7 +69,7 @@ public sealed class ProfileWalletAnswersTests : ClientTest
     public void A_negative_balance_from_the_server_is_refused()
     {
         using var log = EngineLog.Capture();
-        _bar.Receive_PlayerChargeGold(new PlayerChargeGoldResponse { gold = -1, count = 1 });
+        Charge(new PlayerChargeGoldResponse { gold = -1, count = 1 });
         Assert.Equal(5_000, _wallets.Amount(2));
         Assert.Contains(log.All, l => l.Contains("Unable Value -1 Don't Update Wallet", StringComparison.Ordinal));
     }
@@ -70,10 +85,20 @@ public sealed class ProfileWalletAnswersTests : ClientTest
 
     [Theory]
     [InlineData(0, 20_000, 25_000)]
+    // The wallet takes the server's balance, not the amount plus the reward.
+    [InlineData(0, 20_000, 30_000)]
     [InlineData(WatchADData.WatchADRewardResponse.ERROR_NOT_YET, 20_000, 5_000)]
-    public void An_advert_reward_adds_its_gold_on_success_only(int error, int reward, int expected)
+    public void An_advert_reward_leaves_the_gold_at_the_servers_balance_on_success_only(int error, int reward, int expected)
     {
-        _bar.Receive_WatchAdReward(new WatchADData.WatchADRewardResponse { error = error, r_s = reward });
+        Advert(new WatchADData.WatchADRewardResponse { error = error, r_s = reward, gold = error == 0 ? expected : 999 });
         Assert.Equal(expected, _wallets.Amount((int)WalletKind.Gold));
+        Assert.Equal(error == 0 ? [new MainMenuProfile.Floating(reward, (int)WalletKind.Gold, false)] : [], _bar.Floatings);
+    }
+
+    [Fact]
+    public void An_advert_reward_without_the_balance_changes_no_wallet()
+    {
+        Advert(new WatchADData.WatchADRewardResponse { r_s = 20_000 });
+        Assert.Equal(5_000, _wallets.Amount((int)WalletKind.Gold));
     }
 }

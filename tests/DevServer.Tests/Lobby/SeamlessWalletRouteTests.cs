@@ -31,6 +31,8 @@ public sealed class SeamlessWalletRouteTests(RunningHost running) : IClassFixtur
 
         Assert.True(answer.IsDone(), "refused with " + answer.error);
         Assert.Equal(points, answer.point);
+        // The answer names the club it read, so the client's wallet of that club takes the point.
+        Assert.Equal(house, answer.houseSeq);
     }
 
     [Fact]

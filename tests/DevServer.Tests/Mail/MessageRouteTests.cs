@@ -50,6 +50,9 @@ public sealed class MessageRouteTests(RunningHost running) : IClassFixture<Runni
         Assert.Equal((Message.Kind.Admin, 70L), (paid.kind, paid.rewardValue));
         Assert.Equal(MessageRewardResponse.ERROR_ALREADY_REWARD, again.error);
         Assert.Equal(70, wallets.Balance(ada, WalletCurrency.ForHouse(31)));
+        // The paid answer names the wallet and carries the ledger's balance after; the refused one carries none.
+        Assert.Equal((31, 70m), (paid.walletHouse, paid.walletPoint));
+        Assert.Equal(((int?)null, (decimal?)null), (again.walletHouse, again.walletPoint));
         Assert.Empty((await calls.Send<MessageListResponse>(new MessageList { c = 7, p = 1 }, ada)).l);
     }
 
@@ -95,6 +98,7 @@ public sealed class MessageRouteTests(RunningHost running) : IClassFixture<Runni
 
         Assert.True(all.IsDone());
         Assert.Equal([(1, 9L), (2, 12L)], all.walletList.Select(w => (w.houseSeq, w.gainPoint)));
+        Assert.Equal([9m, 12m], all.walletList.Select(w => w.point ?? -1));
         Assert.Equal((9L, 12L), (wallets.Balance(ada, WalletCurrency.Silver), wallets.Balance(ada, WalletCurrency.Gold)));
         Assert.Equal(MessageRewardAllResponse.ERROR_NO_REWARD_AVAILABLE, again.error);
         Assert.Equal(item, Assert.Single((await calls.Send<MessageListResponse>(new MessageList { c = 7, p = 1 }, ada)).l).seq);

@@ -34,7 +34,9 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
         var answer = await _calls.Send<ItemBuyResponse>(new ItemBuy { items = items.ToList() }, account);
 
         Assert.Equal(error, answer.error);
-        Assert.Equal(0m, answer.gold);
+        // A successful purchase carries the gold balance after it; a refused one carries none.
+        Assert.Equal(error == 0 ? before - cost : 0m, answer.gold);
+        Assert.Equal(error == 0 ? Players.StartingSilver : 0m, answer.silver);
         Assert.Equal(before - cost, _calls.Gold(account));
         var owned = _calls.Players().Items(account).Select(i => ((ItemKind)i.Kind, i.ItemId)).ToList();
         Assert.Equal(error == 0 ? items.Select(i => (i.kind, i.item_id)).OrderBy(i => i) : [], owned.OrderBy(i => i));
@@ -114,7 +116,9 @@ public sealed class ShopRouteTests(RunningHost running) : IClassFixture<RunningH
 
         var answer = await _calls.Send<EmotionBuyResponse>(new EmotionBuy { emotions = ids.Select(Emotion).ToList() }, account);
 
-        Assert.Equal((error, houseSeq, 0m), (answer.error, error == 0 ? answer.house_seq : 0, answer.point));
+        // A successful purchase names the wallet charged and carries its balance after the purchase.
+        var charged = houseSeq == WalletCurrency.GoldHouse ? Players.StartingGold - goldCost : Players.StartingSilver - silverCost;
+        Assert.Equal((error, houseSeq, error == 0 ? charged : 0m), (answer.error, error == 0 ? answer.house_seq : 0, answer.point));
         Assert.Equal(Players.StartingSilver - silverCost, wallets.Balance(account, WalletCurrency.Silver));
         Assert.Equal(Players.StartingGold - goldCost, wallets.Balance(account, WalletCurrency.Gold));
         var equipment = new PlayerEquipment(_calls.Database);

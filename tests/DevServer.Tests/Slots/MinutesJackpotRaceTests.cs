@@ -85,6 +85,8 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
         var payouts = MinutesJackpotRace.Payouts(decimal.ToInt64(result.total));
         var first = race.Collect(winner);
         Assert.Equal((payouts[0], 1), (decimal.ToInt64(first.rewardMoney), first.ranking));
+        // The answer carries the balance the prize left, the ledger's.
+        Assert.Equal(calls.Wallets.Balance(winner, WalletCurrency.Gold), first.lastBalance);
         Assert.Equal(1_000 + payouts[0], calls.Wallets.Balance(winner, WalletCurrency.Gold));
         Assert.Equal(0, race.Collect(winner).rewardMoney);
         Assert.Equal(1_000 + payouts[0], calls.Wallets.Balance(winner, WalletCurrency.Gold));

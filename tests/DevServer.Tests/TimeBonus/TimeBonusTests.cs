@@ -52,5 +52,7 @@ public sealed class TimeBonusTests(RunningHost running) : IClassFixture<RunningH
         Assert.InRange(info.seconds, 0, 5);
         // A claim the moment the clock started has nothing to pay.
         Assert.True(claim.error == TimeEventRewardResponse.ERROR_CANT_RECEIVE || claim.reward > 0, $"error {claim.error}, reward {claim.reward}");
+        // A paid claim carries the balance it left, the ledger's; a refused one carries none.
+        Assert.Equal(claim.error == 0 ? new Wallets(Database).Balance(account, WalletCurrency.Gold) : null, claim.gold);
     }
 }

@@ -27,9 +27,14 @@ public partial class WebExecuter
 
     private static void ToMaintenance(string body, int code) => GameMaintenance.Instance?.SetMaintenance(ReadServerState(body, code));
 
-    /// <summary>The caller first, then the listeners of the reply's own type.</summary>
+    /// <summary>
+    /// The wallet news first (a reply that carries a wallet's figure sets it, so the caller reads the server's
+    /// figure), then the caller, then the listeners of the reply's own type.
+    /// </summary>
     private void Deliver(Call call, ResponseHeader response)
     {
+        try { Zqc.Net.WalletNews.Of(MainLoop).TakeReply(response, call.Request); }
+        catch (Exception ex) { Debug.LogException(ex); }
         try { call.Success(response); }
         catch (Exception ex) { Debug.LogException(ex); }
         OnActionNetworkResponse(response);

@@ -186,17 +186,24 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public decimal GetClubWalletCoin(int houseSeq) => Master?.GetWalletCoin(houseSeq) ?? 0m;
 
-    public void AddClubWalletValue(int houseSeq, decimal amount) => Master?.AddWalletValue(houseSeq, amount);
+    // The world channel's wallet news goes to the net layer's intake, the wallets' one writer, as the server
+    // sent it; with no master (no signed-in player) there is no wallet to write.
+    public void AddClubWalletValue(int houseSeq, decimal amount)
+    {
+        if (Master is { } master) WalletNews.Of(master.MainLoop).Came(houseSeq, amount);
+    }
 
-    // The wallets' one owner takes the server's figures; the copies the master hands out are read-only views.
-    public void UpdateClubWalletValue(int houseSeq, decimal balance, int chargeCount) =>
-        Master?.UpdateWalletValue(houseSeq, balance, isBuyIn: false, chargeCount);
+    public void UpdateClubWalletValue(int houseSeq, decimal balance, int chargeCount)
+    {
+        if (Master is { } master) WalletNews.Of(master.MainLoop).Balance(houseSeq, balance, chargeCount);
+    }
 
     public void SetProfileClubWallet(int houseSeq, decimal balance, string name, bool add)
     {
         if (Master is not { } master) return;
-        if (add) master.wallets.AddClub(houseSeq, name, balance);
-        else master.wallets.Remove(houseSeq);
+        var news = WalletNews.Of(master.MainLoop);
+        if (add) news.ClubGained(houseSeq, name, balance);
+        else news.ClubLost(houseSeq);
     }
 
     public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);

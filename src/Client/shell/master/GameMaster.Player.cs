@@ -26,7 +26,8 @@ public sealed partial class GameMaster
         playerMountItemInfo.Init(response.mount);
         playerSymbolInfo.Init(response.symbol, response.limitedSymbolList);
         CreatePlayer(response);
-        wallets.Init(response.pwil);
+        // The sign-in information is the server's full wallet list; the net layer's intake writes it.
+        Zqc.Net.WalletNews.Of(MainLoop).FullList(response.pwil);
         profile.Init(response.seed, response.giveSeedCount, response.mileage, response.level, response.exp,
             response.symbol?.icon ?? 0);
         playerGoldStatusInfo.Init(response.todayGoldPlus, response.todayGoldMinus);

@@ -9,8 +9,8 @@ namespace Zqc;
 
 /// <summary>
 /// The avatar's equipment and the shop purchases whose replies change the player's own items and wallet. A
-/// purchase's cost is the catalogue price of what was bought plus what the reply adds; it comes off the
-/// wallet only once the server has taken it.
+/// purchase's reply carries the wallet's balance after it, which the net layer's intake gives the wallet; the
+/// catalogue price of what was bought only floats over the bar.
 /// </summary>
 public sealed partial class GameMaster
 {
@@ -93,7 +93,7 @@ public sealed partial class GameMaster
         SendWebPacket<ItemBuyResponse>(request, reply =>
         {
             var gender = playerParts?.gender ?? Gender.Man;
-            var cost = reply.gold + items.Sum(i => (decimal)(CatalogTables.Source.AvatarItemPrice(i.kind, i.item_id, gender) ?? MissingPrice("avatar item", i.item_id)));
+            var cost = items.Sum(i => (decimal)(CatalogTables.Source.AvatarItemPrice(i.kind, i.item_id, gender) ?? MissingPrice("avatar item", i.item_id)));
             if (!TryWalletChange(reply, request, cost, 0, okAction)) return;
             foreach (var item in items) playerItemInfo.AddOwnItem(item.kind, item.item_id);
         }, null, true);
@@ -106,7 +106,7 @@ public sealed partial class GameMaster
         SendWebPacket<MountBuyResponse>(request, reply =>
         {
             var gender = playerParts?.gender ?? Gender.Man;
-            var cost = reply.gold + mounts.Sum(m => (decimal)(CatalogTables.Source.MountPrice(m.kind, m.mount_id, gender) ?? MissingPrice("mount", m.mount_id)));
+            var cost = mounts.Sum(m => (decimal)(CatalogTables.Source.MountPrice(m.kind, m.mount_id, gender) ?? MissingPrice("mount", m.mount_id)));
             if (!TryWalletChange(reply, request, cost, 0, okAction)) return;
             foreach (var mount in mounts) playerMountItemInfo.AddMountItem(mount.kind, mount.mount_id);
         }, null, true);
@@ -118,18 +118,15 @@ public sealed partial class GameMaster
         var request = new EmotionBuy { emotions = emotions.ToList() };
         SendWebPacket<EmotionBuyResponse>(request, reply =>
         {
-            var cost = reply.point + emotions.Sum(e => (decimal)(CatalogTables.Source.EmotionPrice(e.emotion_id) ?? MissingPrice("emotion", e.emotion_id)));
+            var cost = emotions.Sum(e => (decimal)(CatalogTables.Source.EmotionPrice(e.emotion_id) ?? MissingPrice("emotion", e.emotion_id)));
             if (!reply.IsDone())
             {
                 PopupManager.Instance?.ShowPopupError(request.GetRoute(), reply.error);
                 return;
             }
             foreach (var emotion in emotions) playerEmotionInfo?.AddEmotion(emotion.kind, emotion.emotion_id);
-            if (cost != 0)
-            {
-                profile.FloatingCoin(-cost, reply.house_seq);
-                wallets.Set(reply.house_seq, wallets.Amount(reply.house_seq) - cost);
-            }
+            // The wallet holds the reply's balance already (the net layer took it); the price only floats.
+            if (cost != 0) profile.FloatingCoin(-cost, reply.house_seq);
             okAction?.Invoke();
         }, null, true);
     }

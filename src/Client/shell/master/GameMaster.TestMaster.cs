@@ -46,7 +46,7 @@ public sealed class TestMaster : Behaviour
                 own = new OwnItem(),
                 playerEmot = new PlayerEmotionInfo(),
             });
-            made.wallets.Init([new PlayerWalletInfo { houseSeq = 1, point = 5000 }]);
+            Zqc.Net.WalletNews.Of(made.MainLoop).FullList([new PlayerWalletInfo { houseSeq = 1, point = 5000 }]);
             made.profile.Init(100, 0, 50, 0, 500, 1);
             made.playerParts?.Hide();
             if (made.masterCanvas?.mainMenu is { } menu)

@@ -9,8 +9,8 @@ namespace Zqc;
 
 /// <summary>
 /// The player's wallets as the shell uses them. Their amounts live in the loop's <see cref="PlayerWallets"/>,
-/// which only the server's answers change; the profile bar of the master canvas shows them and keeps which one
-/// is active. A wallet is addressed by its house number: 1 silver, 2 gold, above 2 a club's.
+/// which only the net layer's intake (<see cref="Zqc.Net.WalletNews"/>) writes, with the server's figures; the
+/// profile bar of the master canvas shows them and keeps which one is active. A wallet is addressed by its house number: 1 silver, 2 gold, above 2 a club's.
 /// </summary>
 public sealed partial class GameMaster
 {
@@ -45,8 +45,8 @@ public sealed partial class GameMaster
 
     public decimal GetWalletCoin(int houseSeq) => profile.GetWalletCoin(houseSeq);
 
-    /// <summary>What the server says came into a wallet (a club's points by the world channel).</summary>
-    public void AddWalletValue(int houseSeq, decimal amount) => wallets.Add(houseSeq, amount);
+    /// <summary>What the server says came into a wallet (a reward's gain), handed to the net layer's intake.</summary>
+    public void AddWalletValue(int houseSeq, decimal amount) => Zqc.Net.WalletNews.Of(MainLoop).Came(houseSeq, amount);
 
     /// <summary>
     /// A wallet's balance as the server sent it, with its count (−1 keeps the count); a buy-in amount is the
@@ -55,7 +55,7 @@ public sealed partial class GameMaster
     public void UpdateWalletValue(int houseSeq, decimal amount, bool isBuyIn, int chargeCount)
     {
         if (isBuyIn) profile.UpdateBuyINvalue(amount);
-        else wallets.Set(houseSeq, amount, houseSeq == (int)WalletKind.Gold && chargeCount >= 0 ? MainMenuProfile.ChargesLeft(chargeCount) : chargeCount);
+        else Zqc.Net.WalletNews.Of(MainLoop).Balance(houseSeq, amount, chargeCount);
     }
 
     public void FloatingWalletCoin(decimal amount, bool isBuyIn, WalletKind kind)
@@ -76,9 +76,10 @@ public sealed partial class GameMaster
     public static bool IsClubSeq(int houseSeq) => houseSeq > 2;
 
     /// <summary>
-    /// Applies a purchase's gold cost once the server has taken it: the cost floats over the gold wallet and
-    /// comes off its amount, then the OK action runs. A refused purchase shows the route's error and changes
-    /// nothing. The silver amount is not applied.
+    /// Shows a purchase's gold cost once the server has taken it: the cost floats over the gold wallet, then the
+    /// OK action runs. The wallet already holds the balance the reply carried (the net layer's intake took it
+    /// before this runs); nothing here changes it. A refused purchase shows the route's error. The silver amount
+    /// is not shown.
     /// </summary>
     public bool TryWalletChange(ResponseHeader response, RequestHeader request, decimal goldAmount, decimal silverAmount, Action? okAction)
     {
@@ -89,28 +90,17 @@ public sealed partial class GameMaster
             PopupManager.Instance?.ShowPopupError(request.GetRoute(), response.error);
             return false;
         }
-        if (goldAmount != 0)
-        {
-            const int gold = (int)WalletKind.Gold;
-            profile.FloatingCoin(-goldAmount, gold);
-            wallets.Set(gold, wallets.Amount(gold) - goldAmount);
-        }
+        if (goldAmount != 0) profile.FloatingCoin(-goldAmount, (int)WalletKind.Gold);
         okAction?.Invoke();
         return true;
     }
 
     /// <summary>
     /// Reads every wallet again from the server ("Player/UpdateWallet"): a seat's chips leave the wallet when the
-    /// player sits down and come back to it when the table is left, and the bar follows the server's figures.
+    /// player sits down and come back to it when the table is left, and the bar follows the server's figures,
+    /// which the net layer's intake takes from the reply.
     /// </summary>
-    public void RefreshWallets()
-    {
-        SendWebPacket<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), answer =>
-        {
-            if (!answer.IsDone()) return;
-            foreach (var wallet in answer.pwil) UpdateWalletValue(wallet.houseSeq, wallet.point, isBuyIn: false, wallet.chargeCount);
-        }, null, false);
-    }
+    public void RefreshWallets() => SendWebPacket<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), static _ => { }, null, false);
 
     /// <summary>The player is out of chips: little gold left and a charge already counted (or no gold wallet).</summary>
     public bool IsNoChips() => profile.GetWalletCoin((int)WalletKind.Gold) <= NoChipsGold && !profile.IsChargeCoin();

@@ -29,6 +29,7 @@ internal static class GoldChargeRoutes
         });
 
         var adverts = new AdvertRewards(database);
+        var advertWallets = new Wallets(database);
         app.MapAccountRecord<WatchADData.WatchADReward>(auth.Tokens, call =>
         {
             if (call.Request.Kind != (int)WatchADData.KIND.Gold) return new WatchADData.WatchADRewardResponse { error = WatchADData.WatchADRewardResponse.ERROR_REQUEST };
@@ -44,6 +45,8 @@ internal static class GoldChargeRoutes
                     _ => WatchADData.WatchADRewardResponse.ERROR_REQUEST,
                 },
                 r_s = result.Reward,
+                // The balance the reward left, so the client's wallet takes the server's figure and adds nothing.
+                gold = result.Outcome == AdvertRewards.Outcome.Rewarded ? advertWallets.Balance(call.AccountId, WalletCurrency.Gold) : null,
                 c = result.ViewsLeft,
                 n_t = result.Next.UtcDateTime,
             };

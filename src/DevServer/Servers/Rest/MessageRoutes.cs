@@ -62,7 +62,10 @@ internal static class MessageRoutes
                 var (wallet, amount) = WalletOf(answer);
                 if (wallet >= WalletCurrency.SilverHouse) gained[wallet] = gained.GetValueOrDefault(wallet) + amount;
             }
-            response.walletList = gained.Select(g => new MessageRewardWalletData { houseSeq = g.Key, gainPoint = g.Value }).ToList();
+            // Each wallet's balance after the rewards goes with its gain: the client's wallet takes the server's figure.
+            response.walletList = gained
+                .Select(g => new MessageRewardWalletData { houseSeq = g.Key, gainPoint = g.Value, point = wallets.Balance(call.AccountId, WalletCurrency.ForHouse(g.Key)) })
+                .ToList();
             if (failed) response.error = MessageRewardAllResponse.ERROR_DB;
             else if (!paidAny) response.error = MessageRewardAllResponse.ERROR_NO_REWARD_AVAILABLE;
             return response;
@@ -94,6 +97,8 @@ internal static class MessageRoutes
         }
         // A claim racing this one may have marked it first; the ledger has paid it once either way.
         mailbox.MarkRewarded(row.AccountId, row.Seq, now);
+        answer.walletHouse = wallet;
+        answer.walletPoint = wallets.Balance(row.AccountId, WalletCurrency.ForHouse(wallet));
         return PayOutcome.Paid;
     }
 

@@ -22,7 +22,7 @@ internal static class SeamlessWalletRoutes
         app.MapAccountRecord<PlayerGetSeamlessWalletPoint>(auth.Tokens, call =>
         {
             if (ClubOf(clubs, call.AccountId) is not { } house) return new PlayerGetSeamlessWalletPointResponse { error = ERROR_NOT_MEMBER };
-            return new PlayerGetSeamlessWalletPointResponse { point = wallets.Balance(call.AccountId, WalletCurrency.ForHouse(house)) };
+            return new PlayerGetSeamlessWalletPointResponse { point = wallets.Balance(call.AccountId, WalletCurrency.ForHouse(house)), houseSeq = house };
         });
     }
 

@@ -13,8 +13,9 @@ namespace DevServer.Servers.Rest;
 /// known, on sale for the buyer and not owned yet), its total is taken in one wallet change from the wallet
 /// the catalogue names (gold for items and mounts; silver or gold for an emotion, as its table row says),
 /// everything is granted and the answer is kept, all committed together or not at all. The purchase is keyed
-/// by its request id (<see cref="RequestIds"/>): a retry with the same id gets the kept answer. The reply adds
-/// nothing to the catalogue prices the client already knows.
+/// by its request id (<see cref="RequestIds"/>): a retry with the same id gets the kept answer. A successful
+/// reply carries the balances after the purchase (gold and silver for items and mounts, the charged wallet's for
+/// an emotion), read in the purchase's own transaction: the client's wallet takes that figure, not its own sum.
 /// </summary>
 internal static class ShopRoutes
 {
@@ -31,27 +32,30 @@ internal static class ShopRoutes
         app.MapAccountRecord<ItemBuy>(auth.Tokens, call =>
         {
             var things = (call.Request.items ?? []).Select(i => i is null ? (Thing?)null : new Thing(ShopCatalog.Item, (int)i.kind, i.item_id)).ToList();
-            return shop.Buy(call, things, "items", _ => new ItemBuyResponse { gold = 0, silver = 0 });
+            return shop.Buy(call, things, "items", (_, balance) => new ItemBuyResponse { gold = balance(WalletCurrency.GoldHouse), silver = balance(WalletCurrency.SilverHouse) });
         });
 
         app.MapAccountRecord<MountBuy>(auth.Tokens, call =>
         {
             var things = (call.Request.mounts ?? []).Select(m => m is null ? (Thing?)null : new Thing(ShopCatalog.Mount, (int)m.kind, m.mount_id)).ToList();
-            return shop.Buy(call, things, "mounts", _ => new MountBuyResponse { gold = 0, silver = 0 });
+            return shop.Buy(call, things, "mounts", (_, balance) => new MountBuyResponse { gold = balance(WalletCurrency.GoldHouse), silver = balance(WalletCurrency.SilverHouse) });
         });
 
-        // The client lowers the wallet of house_seq by the table prices itself; point is what it adds to them.
+        // house_seq names the wallet charged, point its balance after the purchase.
         app.MapAccountRecord<EmotionBuy>(auth.Tokens, call =>
         {
             var things = (call.Request.emotions ?? []).Select(e => e is null ? (Thing?)null : new Thing(ShopCatalog.Emotion, (int)e.kind, e.emotion_id)).ToList();
-            return shop.Buy(call, things, "emotions", houseSeq => new EmotionBuyResponse { house_seq = houseSeq, point = 0 });
+            return shop.Buy(call, things, "emotions", (houseSeq, balance) => new EmotionBuyResponse { house_seq = houseSeq, point = balance(houseSeq) });
         });
     }
 
     private sealed class Shop(Database database, Players players, ShopCatalog catalog, TimeProvider clock)
     {
-        /// <summary>The purchase's answer: a kept one for a retry, else the shop's failure code or the success made now.</summary>
-        public TResponse? Buy<TRequest, TResponse>(AccountCall<TRequest> call, IReadOnlyList<Thing?> things, string what, Func<int, TResponse> success)
+        /// <summary>
+        /// The purchase's answer: a kept one for a retry, else the shop's failure code or the success made now from
+        /// the charged house and a reader of a house's balance within the purchase's transaction.
+        /// </summary>
+        public TResponse? Buy<TRequest, TResponse>(AccountCall<TRequest> call, IReadOnlyList<Thing?> things, string what, Func<int, Func<int, long>, TResponse> success)
             where TResponse : ResponseHeader, new()
         {
             var now = clock.GetUtcNow();
@@ -78,7 +82,7 @@ internal static class ShopRoutes
             FaultPoints.Reach(FaultPoints.ShopPurchase);
 
             foreach (var thing in things) ShopPurchases.Grant(transaction, accountId, thing!.Value.Category, thing.Value.Kind, thing.Value.Id);
-            var answer = success(houseSeq);
+            var answer = success(houseSeq, house => Wallets.Balance(transaction, accountId, WalletCurrency.ForHouse(house)));
             ShopPurchases.Add(transaction, accountId, requestId, new StoredPurchase(listed, GeneralJson.Write(answer)), now);
             transaction.Commit();
             return answer;

@@ -11,6 +11,7 @@ internal static class TimeBonusRoutes
     public static void MapTimeBonusRoutes(this WebApplication app, Database database, AuthService auth)
     {
         var book = new TimeBonusBook(database);
+        var wallets = new Wallets(database);
         app.MapAccountRecord<TimeEventInfo>(auth.Tokens, call => new TimeEventInfoResponse { seconds = book.Seconds(call.AccountId, auth.Clock.GetUtcNow()) });
         app.MapAccountRecord<TimeEventReward>(auth.Tokens, call =>
         {
@@ -24,6 +25,8 @@ internal static class TimeBonusRoutes
                     _ => TimeEventRewardResponse.ERROR_DB,
                 },
                 reward = claim.Gold,
+                // The balance the claim left, so the client's wallet takes the server's figure and adds nothing.
+                gold = claim.Outcome == TimeBonusBook.Outcome.Paid ? wallets.Balance(call.AccountId, WalletCurrency.Gold) : null,
             };
         });
     }

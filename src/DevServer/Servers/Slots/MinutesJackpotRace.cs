@@ -114,8 +114,10 @@ internal sealed class MinutesJackpotRace(Database database, string currency)
             ranking = place;
             Exec(transaction, "UPDATE minutes_jackpot_rewards SET paid = 1 WHERE currency = $c AND game_idx = $g AND account_id = $a", ("$g", period), ("$a", accountId));
         }
+        // The balance the prizes left, read in their transaction: the client's wallet takes it and adds nothing.
+        var balance = Wallets.Balance(transaction, accountId, currency);
         transaction.Commit();
-        return new SlotMinutesJackpotRewardData { ranking = ranking, rewardMoney = total };
+        return new SlotMinutesJackpotRewardData { ranking = ranking, rewardMoney = total, lastBalance = balance };
     }
 
     public static long[] Payouts(long pool) => PlaceShares.Select(s => pool * s / 100).ToArray();

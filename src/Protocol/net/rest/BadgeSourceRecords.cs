@@ -49,6 +49,9 @@ public static class WatchADData
         /// <summary>The gold rewarded.</summary>
         public decimal r_s;
 
+        /// <summary>The gold balance after the reward, as the server holds it; none on a refusal.</summary>
+        public decimal? gold;
+
         /// <summary>Views left today.</summary>
         public int c;
 

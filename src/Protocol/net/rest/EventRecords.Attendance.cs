@@ -59,4 +59,7 @@ public sealed class TimeEventRewardResponse : ResponseHeader
     public const int ERROR_CANT_RECEIVE = 2;
 
     public long reward;
+
+    /// <summary>The gold balance after the claim, as the server holds it; none when nothing was paid.</summary>
+    public decimal? gold;
 }

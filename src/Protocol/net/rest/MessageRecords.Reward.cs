@@ -24,6 +24,11 @@ public sealed class MessageRewardResponse : ResponseHeader
     public long rewardValue;
     public DateTime? expBoosterTime;
 
+    /// <summary>The wallet the reward was paid into and its balance after, as the server holds it; none when no wallet was paid.</summary>
+    public int? walletHouse;
+
+    public decimal? walletPoint;
+
     /// <summary>
     /// Where the reward goes: the wallet (a club number; 2 is gold), the amount, and whether it counts as game
     /// winnings for the gold status. Only gold and point rewards go to a wallet; anything else gives (0, 0, no).

@@ -121,6 +121,9 @@ public sealed class MessageRewardWalletData
 {
     public int houseSeq;
     public long gainPoint;
+
+    /// <summary>The wallet's balance after the rewards, as the server holds it.</summary>
+    public decimal? point;
 }
 
 public sealed class MessageRewardItemData

@@ -28,6 +28,9 @@ public sealed class PlayerGetSeamlessWalletPoint : RequestHeader
 public sealed class PlayerGetSeamlessWalletPointResponse : ResponseHeader
 {
     public decimal point;
+
+    /// <summary>The club whose wallet the point is, as the server chose it; the ask names none.</summary>
+    public int? houseSeq;
 }
 
 /// <summary>The free gold charge offered to a player who has run out of chips.</summary>

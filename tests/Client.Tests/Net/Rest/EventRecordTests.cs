@@ -119,7 +119,7 @@ public sealed class EventRecordTests : IDisposable
         { typeof(AttendanceCheckResponse), """{"day":5,"reward":true}""" },
         { typeof(DailySpinResponse), """{"reward":3}""" },
         { typeof(TimeEventInfoResponse), """{"seconds":86400}""" },
-        { typeof(TimeEventRewardResponse), """{"reward":12000}""" },
+        { typeof(TimeEventRewardResponse), """{"reward":12000,"gold":512000}""" },
         { typeof(GetBillionaireAttendanceInfoResponse), """{"list":[{"day":1,"reward1":true,"reward2":false}],"isPremium":true}""" },
         { typeof(GetBillionaireAttendanceRewardResponse), """{"reward":true}""" },
         {

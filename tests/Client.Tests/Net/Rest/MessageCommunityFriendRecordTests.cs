@@ -128,13 +128,13 @@ public sealed class MessageCommunityFriendRecordTests : IDisposable
         { typeof(MessageListResponse), "{\"l\":[" + MessageSample + "]}" },
         {
             typeof(MessageRewardResponse),
-            """{"kind":0,"kindValue":"","data":"{\"houseSeq\":5}","rewardKind":4,"rewardValue":300,"expBoosterTime":"2024-05-02T00:00:00Z"}"""
+            """{"kind":0,"kindValue":"","data":"{\"houseSeq\":5}","rewardKind":4,"rewardValue":300,"expBoosterTime":"2024-05-02T00:00:00Z","walletHouse":5,"walletPoint":1300}"""
         },
         { typeof(MessageRewardResponse), """{"kind":5,"rewardKind":2,"rewardValue":10,"expBoosterTime":null}""" },
         {
             typeof(MessageRewardAllResponse),
             """
-            {"walletList":[{"houseSeq":2,"gainPoint":9000}],"itemList":[{"kindValue":"301","rewardKind":5,"seq":40}],
+            {"walletList":[{"houseSeq":2,"gainPoint":9000,"point":59000}],"itemList":[{"kindValue":"301","rewardKind":5,"seq":40}],
              "gainMileage":3,"gainSeed":1,"expBoosterTime":"2024-05-02T00:00:00Z"}
             """
         },

@@ -136,15 +136,19 @@ public sealed class PlayerStateTests : MasterTest
     }
 
     [Theory]
-    [InlineData(0, 800, 49200, true)]
-    [InlineData(0, 0, 50000, true)]
-    [InlineData(2, 800, 50000, false)]
-    public void A_purchase_cost_comes_off_the_gold_wallet_only_once_the_server_took_it(int error, int cost, int goldAfter, bool ok)
+    [InlineData(0, 800, 49200, 49200, true)]
+    [InlineData(0, 0, 50000, 50000, true)]
+    [InlineData(0, 800, 45000, 45000, true)]
+    [InlineData(2, 800, 0, 50000, false)]
+    public void A_purchase_leaves_the_gold_wallet_at_the_servers_balance_only_once_the_server_took_it(int error, int cost, int serverGold, int goldAfter, bool ok)
     {
         Master.SetPlayerInfo(Player());
         var ran = false;
+        var reply = new ItemBuyResponse { error = error, gold = serverGold, silver = 900 };
 
-        var done = Master.TryWalletChange(new ItemBuyResponse { error = error }, new ItemBuy(), cost, 300, () => ran = true);
+        // As the HTTP layer delivers the reply: the net layer's intake, then the shop's handler.
+        Zqc.Net.WalletNews.Of(Host.Loop).TakeReply(reply);
+        var done = Master.TryWalletChange(reply, new ItemBuy(), cost, 300, () => ran = true);
 
         Assert.Equal(ok, done);
         Assert.Equal(ok, ran);

@@ -14,7 +14,7 @@ public sealed class ProfileBarTests : ClientTest
     public ProfileBarTests()
     {
         _bar = new SceneObject(Host.Loop, "Profile").AddComponent<MainMenuProfile>();
-        PlayerWallets.Of(Host.Loop).Init(
+        Zqc.Net.WalletNews.Of(Host.Loop).FullList(
         [
             new PlayerWalletInfo { houseSeq = 1, point = 100 },
             new PlayerWalletInfo { houseSeq = 2, point = 200, chargeCount = 3 },

@@ -30,11 +30,13 @@ public sealed class RequestTests : MasterTest
     private int Sent(string route) => Routes.Count(r => r == route);
 
     [Theory]
-    [InlineData(0, 49200, true)]
-    [InlineData(ShopBuyResponse.ERROR_NOT_ENOUGH_CASH, 50000, false)]
-    public void Buying_two_items_takes_their_catalogue_prices_once_the_server_took_them(int error, int goldAfter, bool owned)
+    [InlineData(0, 49200, 49200, true)]
+    // The server's balance is the wallet's, even when it is not the amount less the catalogue prices.
+    [InlineData(0, 40000, 40000, true)]
+    [InlineData(ShopBuyResponse.ERROR_NOT_ENOUGH_CASH, 0, 50000, false)]
+    public void Buying_two_items_leaves_the_gold_wallet_at_the_balance_the_server_sent(int error, int serverGold, int goldAfter, bool owned)
     {
-        Answer($$"""{"error":{{error}},"gold":0,"silver":0}""");
+        Answer($$"""{"error":{{error}},"gold":{{serverGold}},"silver":900}""");
         var ok = false;
 
         Master.Send_AvatarItemsBuyResponse([new ItemBuyInfo { kind = ItemKind.Body, item_id = 2 }, new ItemBuyInfo { kind = ItemKind.Hair, item_id = 3 }], () => ok = true);
@@ -49,7 +51,7 @@ public sealed class RequestTests : MasterTest
     [Fact]
     public void A_bought_mount_is_owned_and_paid()
     {
-        Answer("""{"error":0,"gold":0,"silver":0}""");
+        Answer("""{"error":0,"gold":0,"silver":900}""");
         var ok = false;
 
         Master.Send_MountItemsBuyResponse([new MountBuyInfo { kind = MountItemScriptData.Kind.WorldMove, mount_id = 2 }], () => ok = true);
@@ -60,12 +62,13 @@ public sealed class RequestTests : MasterTest
     }
 
     [Theory]
-    [InlineData(101, 0, 50000, 0)]
-    [InlineData(102, 0, 49000, 1)]
-    [InlineData(102, 250, 48750, 1)]
-    public void An_emotion_purchase_charges_its_wallet_and_one_that_costs_nothing_leaves_the_wallet_as_it_is(int emotion, int extra, int goldAfter, int floatings)
+    [InlineData(101, 50000, 50000, 0)]
+    [InlineData(102, 49000, 49000, 1)]
+    // The server's balance is the wallet's, even when it is not the amount less the catalogue price.
+    [InlineData(102, 48750, 48750, 1)]
+    public void An_emotion_purchase_leaves_its_wallet_at_the_servers_balance_and_one_that_costs_nothing_floats_nothing(int emotion, int serverPoint, int goldAfter, int floatings)
     {
-        Answer($$"""{"error":0,"house_seq":2,"point":{{extra}}}""");
+        Answer($$"""{"error":0,"house_seq":2,"point":{{serverPoint}}}""");
         var ok = false;
 
         Master.Send_EmotionBuyResponse([new EmotionBuyInfo { kind = EmotionScriptData.Kind.WorldAct, emotion_id = emotion }], () => ok = true);

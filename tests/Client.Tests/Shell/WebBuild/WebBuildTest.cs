@@ -57,7 +57,7 @@ public abstract class WebBuildTest : WebTest
     {
         var wallets = new List<PlayerWalletInfo> { new() { houseSeq = 2, point = gold }, new() { houseSeq = 1, point = 500 } };
         if (club > 0) wallets.Add(new PlayerWalletInfo { houseSeq = clubSeq, point = club });
-        PlayerWallets.Of(Host.Loop).Init(wallets);
+        Zqc.Net.WalletNews.Of(Host.Loop).FullList(wallets);
         Profile.Init(0, 0, 0, 1, 0, 0);
         Profile.walletKind = WalletKind.Gold;
         Profile.houseKind = 2;

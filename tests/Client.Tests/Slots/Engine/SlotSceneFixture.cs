@@ -58,8 +58,7 @@ internal sealed class SlotSceneFixture
             };
             // Rows as the simulator gives them, the top row first: reel x then shows its strip's first names bottom up.
             Logic.StartWindow = Enumerable.Range(0, height).Select(row => Enumerable.Range(0, width).Select(x => Strips[x][height - 1 - row]).ToList()).ToList();
-        });
-        Main.virtualServer!.ServerType = eServerType.Test;
+        }, server: eServerType.Test);
     }
 
     public HeadlessHost Host { get; }

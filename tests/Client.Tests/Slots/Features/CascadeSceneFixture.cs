@@ -38,8 +38,7 @@ internal sealed class CascadeSceneFixture
                 payTable = [new PayList { sym = "H1", value = [0, 0, 10, 20, 50] }],
             };
             Logic.StartWindow = Enumerable.Range(0, height).Select(row => Enumerable.Range(0, width).Select(x => Strips[x][height - 1 - row]).ToList()).ToList();
-        });
-        Main.virtualServer!.ServerType = eServerType.Test;
+        }, server: eServerType.Test);
         Main.BetMoney = 100;
         Assert.True(host.RunUntil(() => Main.IsConnect && Main.curMachine?.GetCurrState() == eState.Idle, 600), "the slot scene did not come up");
         Zqc.PlayerWallets.Of(loop).Set(Main.WalletHouse, 1_000_000);

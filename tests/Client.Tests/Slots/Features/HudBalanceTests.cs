@@ -87,10 +87,25 @@ public sealed class HudBalanceTests : ClientTest
         reward(Hud);
 
         Assert.True((Start - 100 + amount, Start + 400 + amount) == (Hud.Coin, Hud.UserLastCoin), $"{label}: {(Hud.Coin, Hud.UserLastCoin)}");
-        Assert.Equal(999_900 + amount, _scene.Main.slotBetData!.lastBalance);
+        // The round's answer is left as the server sent it: the reward is in the wallet the shown balance is computed from.
+        Assert.Equal(999_900, _scene.Main.slotBetData!.lastBalance);
         RunToIdle();
         var final = Start + 400 + amount;
         Assert.True((final, final, final) == (Hud.Coin, Hud.ShownBalance, Wallets.Balance(PlayerWallets.Gold).Value), $"{label}: {(Hud.Coin, Hud.ShownBalance)}");
+    }
+
+    [Fact]
+    public void While_the_bet_is_on_its_way_the_balance_shown_is_the_servers_figure_less_the_stake_whatever_the_figure_becomes()
+    {
+        // No answer is scripted: the bet stays on its way.
+        _scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => _scene.Machine.GetCurrState() == eState.SpinResponse && _scene.Logic.Bets == 1, 600), "the bet did not go");
+        Assert.Equal((Start - 100, Start - 100, 100m), (Hud.Coin, _scene.Main.TotalUserCoin, _scene.Main.StakePending));
+
+        // News of the wallet from elsewhere (the world channel) moves the figure the slot shows from, not a copy.
+        Zqc.Net.WalletNews.Of(Host.Loop).Balance(PlayerWallets.Gold, 600_000);
+
+        Assert.Equal((599_900m, 599_900m, 600_000m), (Hud.Coin, _scene.Main.TotalUserCoin, Wallets.Amount(PlayerWallets.Gold)));
     }
 
     [Fact]

@@ -43,11 +43,18 @@ public sealed class WalletBindingTests : ClientTest
     {
         { "the world channel's wallet news", m => m.UpdateWalletValue(PlayerWallets.Gold, 4_321, isBuyIn: false, chargeCount: -1), 4_321 },
         { "points the world channel says came in", m => m.AddWalletValue(PlayerWallets.Gold, 500), Start + 500 },
-        { "a purchase the server took", m => m.TryWalletChange(new ResponseHeader(), new PlayerUpdateWallet(), 300, 0, null), Start - 300 },
-        { "a refused purchase", m => m.TryWalletChange(new ResponseHeader { error = 2 }, new PlayerUpdateWallet(), 300, 0, null), Start },
+        { "a purchase the server took", m => Purchase(m, new ItemBuyResponse { gold = Start - 300 }), Start - 300 },
+        { "a refused purchase", m => Purchase(m, new ItemBuyResponse { error = 2, gold = Start - 300 }), Start },
         { "the world host's wallet update", _ => new Zqc.Net.World.GameMasterWorldChannelHost().UpdateClubWalletValue(PlayerWallets.Gold, 777, 1), 777 },
         { "the world host's profile wallet", _ => new Zqc.Net.World.GameMasterWorldChannelHost().SetProfileClubWallet(PlayerWallets.Gold, 888, "Gold", add: true), 888 },
     };
+
+    // A purchase's reply as the HTTP layer delivers it: the net layer's intake, then the shop's handler.
+    private static void Purchase(GameMaster master, ItemBuyResponse reply)
+    {
+        Zqc.Net.WalletNews.Of(master.MainLoop).TakeReply(reply);
+        master.TryWalletChange(reply, new ItemBuy(), 300, 0, null);
+    }
 
     [Theory]
     [MemberData(nameof(ServerWords))]

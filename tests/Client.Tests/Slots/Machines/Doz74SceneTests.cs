@@ -46,6 +46,8 @@ public sealed class Doz74SceneTests : ClientTest
         Host.Step();
         var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-74.json"));
         Assert.True(Zqc.Slots.Trigger.SlotTriggerDefinition.TryRead(text, out var triggers, out var error), error);
+        // A scene opened on its own: the composition chooses the test simulator for it.
+        SlotServers.Mode = eServerType.Test;
         var main = Assert.IsType<SlotMain_Doz74>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-74", triggers));
         var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
         Assert.IsType<ClientLogic_Doz74>(simulator.Logic);
@@ -53,7 +55,6 @@ public sealed class Doz74SceneTests : ClientTest
         rules._txtStartStrips = simulator.Logic._txtStartStrips;
         simulator.Logic = rules;
         rules.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rules.Rng);
-        main.virtualServer.ServerType = eServerType.Test;
         Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
         Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 1_000_000);
         main.IsFast = true;

@@ -77,13 +77,14 @@ public sealed class Doz78SceneTests : ClientTest
         Host.Loop.Scenes.Register("Slot-78", _ => { });
         Host.Loop.Scenes.Load("Slot-78");
         Host.Step();
+        // A scene opened on its own: the composition chooses the test simulator for it.
+        SlotServers.Mode = eServerType.Test;
         var main = Assert.IsType<SlotMain_Doz78>(Doz78Scene.Build(Host.Loop, definition, "Doz-78"));
         var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
         Assert.IsType<ClientLogic_Doz78>(simulator.Logic);
         var rigged = new Rigged { _txtInitData = simulator.Logic._txtInitData, _txtStartStrips = simulator.Logic._txtStartStrips, Rng = new Random(seed) };
         simulator.Logic = rigged;
         rigged.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rigged.Rng);
-        main.virtualServer.ServerType = eServerType.Test;
         using var log = EngineLog.Capture();
         Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up: " + string.Join(" | ", log.Errors.TakeLast(5)));
         var machine = main.curMachine!;
@@ -129,12 +130,13 @@ public sealed class Doz78SceneTests : ClientTest
         Host.Loop.Scenes.Register("Slot-78", _ => { });
         Host.Loop.Scenes.Load("Slot-78");
         Host.Step();
+        // A scene opened on its own: the composition chooses the test simulator for it.
+        SlotServers.Mode = eServerType.Test;
         var main = Assert.IsType<SlotMain_Doz78>(Doz78Scene.Build(Host.Loop, definition, "Doz-78"));
         var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
         var rules = new FreeSpinsAlways { _txtInitData = simulator.Logic._txtInitData, _txtStartStrips = simulator.Logic._txtStartStrips, Rng = new Random(9) };
         simulator.Logic = rules;
         rules.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rules.Rng);
-        main.virtualServer.ServerType = eServerType.Test;
         using var log = EngineLog.Capture();
         Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
         Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 1_000_000);

@@ -23,8 +23,9 @@ public sealed class VariantSceneTests : ClientTest
         Host.Loop.Scenes.Register($"Slot-{slotIdx}", _ => { });
         Host.Loop.Scenes.Load($"Slot-{slotIdx}");
         Host.Step();
+        // A scene opened on its own: the composition chooses the test simulator for it.
+        SlotServers.Mode = eServerType.Test;
         var main = Assert.IsType<T>(SlotMachineScenes.Build(Host.Loop, definition, $"Doz-{slotIdx}", triggers));
-        main.virtualServer!.ServerType = eServerType.Test;
         Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
         return main;
     }

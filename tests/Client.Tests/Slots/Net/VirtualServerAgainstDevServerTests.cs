@@ -36,7 +36,7 @@ public sealed class VirtualServerAgainstDevServerTests : WebTest, IClassFixture<
         Assert.True(grant.Succeeded);
     }
 
-    private VirtualServer StartIn(WalletKind wallet)
+    private SlotServerBase StartIn(WalletKind wallet)
     {
         Master.walletKind = (int)wallet;
         var server = SlotServerRoot.Create(eServerType.Server);
@@ -46,7 +46,7 @@ public sealed class VirtualServerAgainstDevServerTests : WebTest, IClassFixture<
         return server;
     }
 
-    private SlotBetData? Bet(VirtualServer server)
+    private SlotBetData? Bet(SlotServerBase server)
     {
         SlotBetData? round = null;
         server.StartRoutine(server.RecvBetData<SlotBetData>(ExampleMachine, bet => round = bet));

@@ -33,7 +33,7 @@ public sealed class VirtualServerInAppTests : WebTest
         SignInWithLoginToken();
     }
 
-    private VirtualServer Server { get; set; } = null!;
+    private SlotServerBase Server { get; set; } = null!;
 
     private bool Initialised { get; set; }
 

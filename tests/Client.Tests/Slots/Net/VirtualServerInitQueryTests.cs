@@ -15,7 +15,7 @@ public sealed class VirtualServerInitQueryTests : ClientTest
         _scene = new FakeSlotScene { BetMoney = 200 };
     }
 
-    private VirtualServer StartWith(SlotInitData init)
+    private SlotServerBase StartWith(SlotInitData init)
     {
         var server = SlotServerRoot.Create(eServerType.Test);
         server.GetComponent<FakeSlotLogic>()!.Init = init;

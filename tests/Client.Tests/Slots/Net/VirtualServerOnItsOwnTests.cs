@@ -41,7 +41,7 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
         Assert.Same(logic.Bet, round);
         Assert.Null(jackpot);
         Assert.Same(logic.Init, server.CurrentInitData);
-        Assert.Equal((true, VirtualServer.TestBalance, "W"), (server.TestCoin, start, server.GetStartStrips()[1][0]));
+        Assert.Equal((true, SlotTestServer.TestBalance, "W"), (server.TestCoin, start, server.GetStartStrips()[1][0]));
         // The simulator stands in for the server: its answer settles the wallet.
         Assert.Equal(logic.Bet.lastBalance + logic.Bet.totalPrize, Zqc.PlayerWallets.Of(Host.Loop).Amount(server.walletKind));
         Assert.NotNull(Host.Loop.Scenes.ActiveScene.RootObjects.FirstOrDefault(o => o.Name == VirtualServer.ScriptLoaderObjectName));
@@ -102,8 +102,7 @@ public sealed class VirtualServerOnItsOwnTests : ClientTest
         var simulator = root.AddComponent<Zqc.Slots.SlotSimulator>().Logic;
         simulator._txtInitData = Zqc.Net.Json.GeneralJson.Write(machine.initData);
         simulator._txtStartStrips = Zqc.Net.Json.GeneralJson.Write(machine.startStrips);
-        var server = root.AddComponent<VirtualServer>();
-        server.ServerType = eServerType.Test;
+        var server = SlotServers.Add(root, eServerType.Test);
         var initialised = false;
         SlotBetData? round = null;
 

@@ -9,7 +9,7 @@ namespace Client.Tests.Slots.Net;
 /// <summary>Free tickets: one spent at each spin press, the selection moved on when a round ends and the kind ran out.</summary>
 public sealed class VirtualServerTicketTests : ClientTest
 {
-    private readonly VirtualServer _server;
+    private readonly SlotServerBase _server;
     private readonly SlotData_Property _slot = new() { label = "Doz-1", slotIndex = 1 };
     private int _publishes;
 

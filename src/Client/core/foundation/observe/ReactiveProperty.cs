@@ -4,7 +4,7 @@ namespace Zqc.Data.Observe;
 /// One value with change listeners. Every set notifies, also when the value does not change; listeners run in
 /// registration order on the writer's thread before the set returns.
 /// </summary>
-public class ReactiveProperty<T> : IObserveData<T>
+public class ReactiveProperty<T> : IObserveData<T>, IReadOnlyReactive<T>
 {
     private Action<T>? _valueChangedAction;
     private T myValue;

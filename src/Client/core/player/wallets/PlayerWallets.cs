@@ -6,10 +6,11 @@ namespace Zqc;
 
 /// <summary>
 /// The player's wallets: the one owner of the player's money in the client, one reactive balance per house
-/// (1 silver, 2 gold, above 2 a club's). It is written only where the server says what a wallet holds: the
-/// sign-in information, a slot round's answer, a purchase's reply, the world channel's wallet news. Screens
-/// (the profile bar, the slot HUD, the slot) read and bind to it instead of keeping amounts of their own.
-/// It belongs to the running loop, so two loops never share a balance. Main thread only.
+/// (1 silver, 2 gold, above 2 a club's). Only the network layer's intake, <c>Zqc.Net.WalletNews</c>, calls its
+/// writing members, with the figures the server sent (the sign-in information, a reply's balances, a slot
+/// round's answer, the world channel's wallet news); an architecture test holds that to a list. Screens (the
+/// profile bar, the slot HUD, the slot) read and bind to it, through a cell they cannot set, instead of keeping
+/// amounts of their own. It belongs to the running loop, so two loops never share a balance. Main thread only.
 /// </summary>
 public sealed class PlayerWallets
 {
@@ -35,7 +36,9 @@ public sealed class PlayerWallets
     public IReadOnlyList<WalletInfo> Held => _held;
 
     /// <summary>The balance of a house, to read or bind to; 0 while the house is not held.</summary>
-    public ReactiveProperty<decimal> Balance(int houseSeq)
+    public IReadOnlyReactive<decimal> Balance(int houseSeq) => Cell(houseSeq);
+
+    private ReactiveProperty<decimal> Cell(int houseSeq)
     {
         if (_balances.TryGetValue(houseSeq, out var cell)) return cell;
         cell = new ReactiveProperty<decimal>(0);
@@ -75,8 +78,8 @@ public sealed class PlayerWallets
         foreach (var wallet in listed)
             _held.Add(new WalletInfo(this, wallet.houseSeq) { Name = wallet.houseName ?? "", Payback = wallet.payback, ChargeCount = wallet.chargeCount });
         // Listeners run once every record is in, so one that reads another wallet sees the new list.
-        foreach (var house in dropped) Balance(house).Value = 0;
-        foreach (var wallet in listed) Balance(wallet.houseSeq).Value = wallet.point;
+        foreach (var house in dropped) Cell(house).Value = 0;
+        foreach (var wallet in listed) Cell(wallet.houseSeq).Value = wallet.point;
     }
 
     /// <summary>Sets a wallet's balance as the server gave it, holding the house from now on; a negative count keeps the count.</summary>
@@ -84,14 +87,14 @@ public sealed class PlayerWallets
     {
         var wallet = FindOrAdd(houseSeq);
         if (chargeCount >= 0) wallet.ChargeCount = chargeCount;
-        Balance(houseSeq).Value = amount;
+        Cell(houseSeq).Value = amount;
     }
 
     /// <summary>Adds what the server says came into (or, negative, went out of) a wallet, holding the house from now on.</summary>
     public void Add(int houseSeq, decimal amount)
     {
         FindOrAdd(houseSeq);
-        var cell = Balance(houseSeq);
+        var cell = Cell(houseSeq);
         cell.Value += amount;
     }
 
@@ -99,14 +102,14 @@ public sealed class PlayerWallets
     public void AddClub(int houseSeq, string name, decimal amount)
     {
         FindOrAdd(houseSeq).Name = name ?? "";
-        Balance(houseSeq).Value = amount;
+        Cell(houseSeq).Value = amount;
     }
 
     /// <summary>A wallet the player no longer holds (left or removed from a club): it reads 0 from now on.</summary>
     public void Remove(int houseSeq)
     {
         if (_held.RemoveAll(w => w.HouseSeq == houseSeq) == 0) return;
-        Balance(houseSeq).Value = 0;
+        Cell(houseSeq).Value = 0;
     }
 
     /// <summary>The held wallets as the server's records, for code that sends or lists them.</summary>

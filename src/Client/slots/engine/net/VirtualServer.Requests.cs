@@ -8,25 +8,6 @@ public sealed partial class VirtualServer
 {
     private void RecvInitData<T>(Action<bool> initCallback) where T : SlotInitData
     {
-        if (IsTest)
-        {
-            var logic = Logic;
-            if (logic is null)
-            {
-                Debug.LogError("VirtualServer: test mode without a slot simulator on " + Name + "; no init data");
-                initCallback?.Invoke(false);
-                return;
-            }
-            _slotInitData = logic.LoadInitData();
-            if (_slotInitData is null)
-            {
-                initCallback?.Invoke(false);
-                return;
-            }
-            SetBalance(TestBalance);
-            initCallback?.Invoke(true);
-            return;
-        }
         var request = new ReqSlotInitData { slotIdx = _slotIdx, slotBayNumber = SlotBayNumber };
         _webExecuter!.Request<T>(request, reply =>
         {
@@ -42,31 +23,9 @@ public sealed partial class VirtualServer
         });
     }
 
-    /// <summary>Waits one frame, then asks for the round of one spin and hands it to the callback.</summary>
-    public IEnumerator RecvBetData<T>(int slotIdx, Action<T> callback) where T : SlotBetData
+    public override IEnumerator RecvBetData<T>(int slotIdx, Action<T> callback)
     {
         yield return null;
-        if (IsTest)
-        {
-            var logic = Logic;
-            if (logic is null)
-            {
-                Debug.LogError("VirtualServer: test mode without a slot simulator on " + Name + "; no bet data");
-                yield break;
-            }
-            logic.GetBetData(bet =>
-            {
-                // A simulator that cannot play answers as a server refusal would; it is reported, not played.
-                if (bet is { } answer && !answer.IsDone()) NetworkErrorMsg(true, answer.error, answer.lastBalance);
-                else if (bet is T typed)
-                {
-                    SettleRound(typed);
-                    callback(typed);
-                }
-                else Debug.LogError("VirtualServer: the simulator's bet data is not a " + typeof(T).Name);
-            });
-            yield break;
-        }
         if (_slotMain is null)
         {
             Debug.LogError("VirtualServer: a bet was asked before initialisation; nothing sent");
@@ -96,77 +55,35 @@ public sealed partial class VirtualServer
         });
     }
 
-    private PlayerWallets Wallets => PlayerWallets.Of(MainLoop);
+    /// <summary>The facade plays for real: there is no test wallet to refill.</summary>
+    public override void RefillTestWallet(decimal amount) { }
 
-    /// <summary>
-    /// A bet answer settles the round on the server's side: its wallet holds the answer's balance from now on,
-    /// whatever the screen still has to count up. A gold round's stake and win go into the day's gold results
-    /// as the server counted them; a bet that failed or was refused settled nothing and counts nothing.
-    /// </summary>
-    private void SettleRound(SlotBetData answer)
-    {
-        var before = CurrentBalance;
-        SetBalance(answer.lastBalance + answer.totalPrize);
-        if (_walletKind != PlayerWallets.Gold || GameMaster.Instance is not { } master) return;
-        master.playerGoldStatusInfo.UpdateGoldStatus(answer.lastBalance - before);
-        master.playerGoldStatusInfo.UpdateGoldStatus(answer.totalPrize);
-    }
-
-    /// <summary>Test mode only: the simulator stands in for the server, and so for the wallet it refills.</summary>
-    public void RefillTestWallet(decimal amount)
-    {
-        if (!TestCoin) return;
-        SetBalance(amount);
-    }
-
-    /// <summary>The progressive jackpot amounts; null at once in test mode.</summary>
-    public void RecvJackpotData(int slotIdx, int betLevel, Action<SlotJackpotData?> callback)
-    {
-        if (IsTest)
-        {
-            callback(null);
-            return;
-        }
+    public override void RecvJackpotData(int slotIdx, int betLevel, Action<SlotJackpotData?> callback) =>
         Send<SlotJackpotData>(new ReqSlotJackpotData { slotIdx = slotIdx, betLevel = betLevel }, reply =>
         {
             LogReply(reply);
             callback(reply);
         });
-    }
 
-    /// <summary>Asks the server to refresh the balance; the answer and any failure are ignored.</summary>
-    public void RecvUserBalance()
-    {
-        if (IsTest) return;
-        _webExecuter!.Request<ResponseHeader>(new ReqSlotUpdateBalance(), _ => { });
-    }
+    public override void RecvUserBalance() => _webExecuter!.Request<ResponseHeader>(new ReqSlotUpdateBalance(), _ => { });
 
-    /// <summary>The minutes-jackpot race; null at once in test mode.</summary>
-    public void RecvMinutesJackpotData(Action<SlotMinutesJackpotData?> callback)
-    {
-        if (IsTest)
-        {
-            callback(null);
-            return;
-        }
+    public override void RecvMinutesJackpotData(Action<SlotMinutesJackpotData?> callback) =>
         Send<SlotMinutesJackpotData>(new ReqSlotMinutesJackpotData(), callback);
-    }
 
-    /// <summary>The player's result of the last minutes-jackpot race; null at once in test mode.</summary>
-    public void RecvMinutesJackpotRewardData(Action<SlotMinutesJackpotRewardData?> callback)
-    {
-        if (IsTest)
+    /// <summary>
+    /// The race's prize, which the server paid into the wallet when it answered: the facade gives the wallet the
+    /// balance the reply carries before the caller and the HUD hear it (the prize itself is only shown).
+    /// </summary>
+    public override void RecvMinutesJackpotRewardData(Action<SlotMinutesJackpotRewardData?> callback) =>
+        Send<SlotMinutesJackpotRewardData>(new ReqSlotMinutesJackpotRewardData(), reply =>
         {
-            callback(null);
-            return;
-        }
-        Send<SlotMinutesJackpotRewardData>(new ReqSlotMinutesJackpotRewardData(), callback);
-    }
+            if (reply.lastBalance is { } balance && balance >= 0) Zqc.Net.WalletNews.Of(MainLoop).Balance(_walletKind, balance);
+            callback(reply);
+        });
 
-    /// <summary>The two amounts of the running win/lose total; asked only for real play outside a multi-machine room.</summary>
-    public void RecvWinLoseAll(Action<decimal[]> callback)
+    public override void RecvWinLoseAll(Action<decimal[]> callback)
     {
-        if (IsTest || SlotDivisionManager.Instance is not null) return;
+        if (SlotDivisionManager.Instance is not null) return;
         Send<SlotWinLoseAllResponse>(new SlotWinLoseAll(), reply => callback?.Invoke(reply.slotWinLose ?? []));
     }
 

@@ -3,9 +3,9 @@ namespace Zqc.Slots;
 /// <summary>Where a slot scene's results come from.</summary>
 public enum eServerType
 {
-    /// <summary>The local simulator; only the start-up token and ticket requests leave the device.</summary>
+    /// <summary>The local simulator (<see cref="SlotTestServer"/>); nothing leaves the device.</summary>
     Test = 0,
 
-    /// <summary>The slot server over HTTP.</summary>
+    /// <summary>The slot server over HTTP (<see cref="VirtualServer"/>).</summary>
     Server = 1,
 }

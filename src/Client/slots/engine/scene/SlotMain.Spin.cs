@@ -34,12 +34,11 @@ public partial class SlotMain
         Resource?.HudManager?.CloseMinutesJackpotPopup();
         machine.Trigger.Hold?.Clear();
         var ticket = virtualServer?.UpdateFreeEvent() ?? eFreeEvent.Normal;
-        _stakeShownTaken = 0;
+        _stakePending = 0;
         if (ticket == eFreeEvent.Normal)
         {
             if (!IsUserCoinCheck(ticket)) return;
-            _stakeShownTaken = BetMoney * LineBet;
-            UpdateUserInfo(TotalUserCoin, -_stakeShownTaken, false);
+            TakeStakeShown(BetMoney * LineBet);
         }
         if (ticket is eFreeEvent.LB or eFreeEvent.MB or eFreeEvent.HB)
         {
@@ -121,7 +120,7 @@ public partial class SlotMain
         if (virtualServer is { TestCoin: true } simulated)
         {
             simulated.RefillTestWallet(TestRefill);
-            _shownInRound = null;
+            EndShownRound();
         }
         StopAutoSpin();
         ShowCanNotJoinPopup();
@@ -138,18 +137,48 @@ public partial class SlotMain
         if (popup is UIPopupMsg msg) msg.SetText(Lang.GET_UI("POPUP_CAN_NOT_JOIN_SLOT"));
     }
 
-    /// <summary>Books a result on screen: the win/lose total follows the change and the HUD shows the balance.</summary>
+    // The press: the stake shows as taken until the answer settles the round; the wallet is not touched.
+    private void TakeStakeShown(decimal stake)
+    {
+        var before = TotalUserCoin;
+        _stakePending = stake;
+        RoomWinLoseAll.Value += TotalUserCoin - before;
+        Resource?.HudManager?.UpdateUserInfo(before, -stake);
+    }
+
+    /// <summary>
+    /// The facade's word that the server settled the round with this answer (its wallet already holds the
+    /// answer's balance): the stake is no longer pending, and the answer's win is held back on screen until it is
+    /// counted. The answer is only read.
+    /// </summary>
+    public void RoundSettled(SlotBetData answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        _stakePending = 0;
+        _settledRound = answer;
+        _winCounted = 0;
+    }
+
+    /// <summary>
+    /// Books a result on screen: the settled round's win counted so far becomes what the screen shows on top of
+    /// the answer's balance, the win/lose total follows the change and the HUD shows the balance.
+    /// </summary>
     public void UpdateUserInfo(decimal lastBalance, decimal totalPrize, bool isMinigame)
     {
-        var change = lastBalance + totalPrize - TotalUserCoin;
+        var before = TotalUserCoin;
         if (totalPrize > 0) Resource?.HudManager?.CheckStartMinutesJackpot(isMinigame ? totalPrize : 0);
-        RoomWinLoseAll.Value += change;
-        _shownInRound = lastBalance + totalPrize;
+        if (_settledRound is { } round) _winCounted = lastBalance + totalPrize - round.lastBalance;
+        RoomWinLoseAll.Value += TotalUserCoin - before;
         Resource?.HudManager?.UpdateUserInfo(lastBalance, totalPrize);
     }
 
     /// <summary>The round is over on screen: from now the slot shows its wallet's amount as the server left it.</summary>
-    public void EndShownRound() => _shownInRound = null;
+    public void EndShownRound()
+    {
+        _stakePending = 0;
+        _settledRound = null;
+        _winCounted = 0;
+    }
 
     public virtual void SetUIBetUpdate(bool changedByPlayer, int betLevel, decimal betMoney)
     {
@@ -171,7 +200,7 @@ public partial class SlotMain
     /// The server refused the spin: the reels land on what they showed before and this balance is shown (the
     /// server's, which the facade has already given the wallet, or the wallet's own when the server sent none).
     /// </summary>
-    public void DoSpinError(decimal balance)
+    public void DoSpinError(decimal balance, decimal settledBy = 0)
     {
         if (curMachine is { } machine)
             foreach (var reel in machine.Reels)
@@ -179,8 +208,11 @@ public partial class SlotMain
                 reel.SetErrorStopStrips();
                 reel.DoSnap();
             }
-        RoomWinLoseAll.Value += balance - TotalUserCoin;
-        _shownInRound = balance;
+        // Nothing of the spin stands on screen: the server's figure (the refusal's, or the wallet's as it was) shows.
+        // The win/lose total follows what the screen showed before the refusal moved the wallet.
+        var before = TotalUserCoin - settledBy;
+        EndShownRound();
+        RoomWinLoseAll.Value += TotalUserCoin - before;
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
         IsError = true;

@@ -22,8 +22,8 @@ public partial class SlotMain
         if (IsError && left == eState.ReelStop) return true;
         if (!IsBetInFlight(left)) return false;
         machine.StopAllRoutines();
-        var refund = _stakeShownTaken;
-        _stakeShownTaken = 0;
+        // The stake pending comes off what the round holds back: the server's figure shows again.
+        var refund = _stakePending;
         var balance = TotalUserCoin + refund;
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### spin failed before its answer; balance {0} shown again", balance));
         virtualServer?.RecvUserBalance();
@@ -37,16 +37,15 @@ public partial class SlotMain
         // here, so a later answer cannot move the round on, and the machine goes back to idle at once.
         StopAllRoutines();
         RoomWinLoseAll.Value += refund;
-        _shownInRound = balance;
+        EndShownRound();
         Resource?.HudManager?.UpdateUserInfo(balance, 0);
         StopAutoSpin();
         StartRoutine(ReturnToIdle(machine));
         return true;
     }
 
-    // What the spin button took from the shown balance for the spin on its way (0 for a ticket): the bet may
-    // change before a failure is reported, and only what was taken is put back.
-    private decimal _stakeShownTaken;
+    // What the spin button took from the shown balance for the spin on its way (0 for a ticket) is
+    // _stakePending: the bet may change before a failure is reported, and only what was taken is put back.
 
     private static System.Collections.IEnumerator ReturnToIdle(SlotMachine machine)
     {

@@ -16,7 +16,7 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     public eSlotLayer _slotLayer = eSlotLayer.None;
     public bool IsConnect;
     private SlotData_Property? _slotDataProperty;
-    private VirtualServer? _virtualServer;
+    private ISlotServer? _virtualServer;
     private Engine.Rendering.Camera? _mainCamera;
     private SceneObject? _slotUI;
     private RectTransform? _rectFrame;
@@ -34,11 +34,19 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     public ReactiveProperty<decimal> WinLoseAll = new(0);
 
     /// <summary>
-    /// The balance the slot shows: its wallet's in <see cref="PlayerWallets"/>, except while a round plays out on
-    /// screen, when it is the round's own count-up (the stake taken at the press, then the wins as they are
-    /// booked). The round ends on the wallet's amount, which only the server's answers set.
+    /// The balance the slot shows, computed and never kept: the server's figure (<see cref="ServerBalance"/>, the
+    /// wallet's in <see cref="PlayerWallets"/> or the seat's) less what the round in progress still holds back on
+    /// screen: the stake taken at the press until the round's answer settles it (<see cref="StakePending"/>), then
+    /// the part of the answer's win not counted yet (<see cref="WinUncounted"/>). Between rounds it is the
+    /// server's figure as it stands, and a reward booked into the wallet mid-round shows at once.
     /// </summary>
-    public decimal TotalUserCoin => _shownInRound ?? ServerBalance;
+    public decimal TotalUserCoin => ServerBalance - StakePending - WinUncounted;
+
+    /// <summary>The stake the spin button took on screen for the bet on its way; 0 once its answer (or failure) is in.</summary>
+    public decimal StakePending => _stakePending;
+
+    /// <summary>Of the settled round's win, what the screen has not counted yet; 0 between rounds.</summary>
+    public decimal WinUncounted => _settledRound is { } round ? round.totalPrize - _winCounted : 0;
 
     /// <summary>The balance as the server left it: the wallet's, or in a room seat the seat's.</summary>
     public decimal ServerBalance => virtualServer is { } server ? server.GetLastBalance() : PlayerWallets.Of(MainLoop).Amount(WalletHouse);
@@ -46,8 +54,11 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
     /// <summary>The house of the wallet the machine plays from: the facade's, gold before it knows.</summary>
     public int WalletHouse => virtualServer?.walletKind ?? PlayerWallets.Gold;
 
-    // What the screen shows while a round is under way; none between rounds, when the wallet is shown as it is.
-    private decimal? _shownInRound;
+    // The round's own state on screen (not a balance): the stake pending, the answer the server settled the
+    // wallet with, and how much of its win the screen has counted so far.
+    private decimal _stakePending;
+    private SlotBetData? _settledRound;
+    private decimal _winCounted;
     public decimal BetMoney { get; set; }
     public int BetLevel { get; set; }
     public int LineBet { get; set; } = 1;
@@ -73,7 +84,8 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
         }
     }
 
-    public VirtualServer? virtualServer => _virtualServer ??= FindInRoots<VirtualServer>();
+    /// <summary>The slot's server, the facade or the test simulator, as the composition chose it.</summary>
+    public ISlotServer? virtualServer => _virtualServer ??= FindInRoots<SlotServerBase>();
     public Engine.Rendering.Camera? MainCamera => _mainCamera ??= FindInRoots<Engine.Rendering.Camera>();
     public SceneObject? SlotUI => _slotUI ??= SceneObject.Find("Root/SlotUI");
     public RectTransform? RectFrame => _rectFrame ??= SlotUI?.Find("Back(02)/Frame")?.RectTransform;

@@ -20,13 +20,15 @@ public static class SlotSceneBuilder
     public const float FrameMargin = 18;
 
     /// <summary>Builds the scene's objects; the controller of type <typeparamref name="T"/> is added last so it finds them.</summary>
-    public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null, string title = "") where T : SlotMain, new()
+    /// <remarks>The slot's server is chosen here, once (<see cref="SlotServers"/>): the facade, or in test mode the simulator.</remarks>
+    public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null, string title = "",
+        eServerType? server = null) where T : SlotMain, new()
     {
         SlotEngineTemplates.EnsureRegistered(loop);
         CascadeReelContent.Register(loop);
         var serverObject = new SceneObject(loop, "VirtualServer");
         onServer?.Invoke(serverObject);
-        serverObject.AddComponent<VirtualServer>();
+        SlotServers.Add(serverObject, server ?? SlotServers.Mode);
 
         var root = new SceneObject(loop, "SlotMain", null, rect: true);
         root.AddComponent<Canvas>();

@@ -23,7 +23,7 @@ public abstract class BaseSymbolBetText : Behaviour
 
     protected Text? Label => _txtValue ??= SceneObject.GetComponentInChildren<Text>(includeInactive: true);
 
-    protected VirtualServer? Server => _machine?.m_slotMain?.virtualServer;
+    protected ISlotServer? Server => _machine?.m_slotMain?.virtualServer;
 
     public virtual void SetData(SlotMachine? machine) => _machine = machine;
 

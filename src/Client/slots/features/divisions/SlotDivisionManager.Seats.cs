@@ -65,9 +65,9 @@ public partial class SlotDivisionManager
             var request = new ReqSlotDivisionEnterData { kind = walletKind, slotBayNumber = divisionNumber, value = stake };
             webExecuter?.Request<SlotDivisionData>(request, reply =>
             {
+                // The wallet took the reply's figure in the net layer before this ran; the seat's is the caller's.
                 if (!reply.IsDone()) return;
                 complete?.Invoke(reply.valueSlotBay);
-                PlayerWallets.Of(MainLoop).Set(walletKind, reply.valueWallet);
             }, wating: true, baseUrl: serverURL);
         }
         if (OpenStakePopup is { } open)
@@ -87,7 +87,7 @@ public partial class SlotDivisionManager
 
     /// <summary>Pays the seat back and takes its machine out of the room.</summary>
     public void UnLoadScene(int slotIndex, int divisionNumber) =>
-        BuyOut(slotIndex, divisionNumber, wallet => StartRoutine(Unload(slotIndex, wallet)));
+        BuyOut(slotIndex, divisionNumber, _ => StartRoutine(Unload(slotIndex)));
 
     public void BuyOut(int slotIndex, int divisionNumber, Action<decimal> complete)
     {
@@ -101,7 +101,8 @@ public partial class SlotDivisionManager
         }, baseUrl: serverURL);
     }
 
-    private IEnumerator Unload(int slotIndex, decimal wallet)
+    // The wallet already holds the pay-back the server answered (the net layer took it from the reply).
+    private IEnumerator Unload(int slotIndex)
     {
         if (_sceneInstance.TryGetValue(slotIndex, out var entry))
         {
@@ -109,7 +110,6 @@ public partial class SlotDivisionManager
             yield return null;
             SetQuarterFree(entry.Quarter, true);
             _sceneInstance.Remove(slotIndex);
-            PlayerWallets.Of(MainLoop).Set(walletKind, wallet);
             if (SlotData_Table.Instance.GetProperty(slotIndex) is { atlasPath.Length: > 0 } slot && ResourceManager.IsCreateInstance) ResourceManager.Instance?.ClearCache(slot.atlasPath);
         }
     }
@@ -120,11 +120,7 @@ public partial class SlotDivisionManager
         if (_ApplicationQuitting || webExecuter is not { IsDestroyed: false } executer) return;
         foreach (var index in _sceneInstance.Keys)
             if (SlotData_Table.Instance.GetProperty(index) is { } slot) slot.multiIndex = 0;
-        var kind = walletKind;
-        var loop = MainLoop;
-        executer.Request<SlotDivisionData>(new ReqSlotDivisionExitAllData { kind = kind }, reply =>
-        {
-            if (reply.IsDone()) PlayerWallets.Of(loop).Set(kind, reply.valueWallet);
-        }, baseUrl: serverURL);
+        // The pay-back's figure reaches the wallet through the net layer, which reads the reply with this request.
+        executer.Request<SlotDivisionData>(new ReqSlotDivisionExitAllData { kind = walletKind }, static _ => { }, baseUrl: serverURL);
     }
 }

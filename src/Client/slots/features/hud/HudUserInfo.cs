@@ -9,28 +9,28 @@ namespace Zqc.Slots;
 
 /// <summary>
 /// The balance of the bar. The machine's wallet in <see cref="PlayerWallets"/> is the one owner of the balance: its
-/// profile amount is bound to it from creation until it is destroyed. What the HUD keeps (<see cref="Coin"/>, the
-/// balance as shown, and <see cref="UserLastCoin"/>, the balance after the round in progress plus rewards since) is
-/// display state only, so a reward booked elsewhere mid-round is shown without being credited twice.
+/// profile amount is bound to it from creation until it is destroyed. The HUD keeps no balance of its own: what it
+/// shows (<see cref="Coin"/>) and the balance after the round in progress (<see cref="UserLastCoin"/>) are computed
+/// from the server's figure and the round's own state (<see cref="SlotMain.TotalUserCoin"/>), so a reward booked
+/// into the wallet mid-round is shown once and never credited a second time, and no reply is written back to.
 /// </summary>
 public sealed class HudUserInfo : UI_Base
 {
     public enum Objects { TextUserCoin = 0, ImageUserCoin = 1 }
 
     private int _walletKind = PlayerWallets.Gold;
-    private ReactiveProperty<decimal>? _boundWallet;
+    private IReadOnlyReactive<decimal>? _boundWallet;
     private BaseAnimationText? _coinText;
     private SlotMain? _main;
     private Action<decimal>? _updateUserCoin;
+    // The last figure handed to the line's count-up, so an unchanged figure does not restart it: display state.
     private decimal? _shownTarget;
-    private decimal _coin;
-    private decimal _userLastCoin;
 
-    /// <summary>The balance as shown now.</summary>
-    public decimal Coin => _coin;
+    /// <summary>The balance as shown now: the slot's, computed from the server's figure and the round.</summary>
+    public decimal Coin => ShownBalance;
 
-    /// <summary>The balance after the round in progress, as its bet answer reported it, plus rewards since.</summary>
-    public decimal UserLastCoin => _userLastCoin;
+    /// <summary>The balance after the round in progress: the shown one with the win still to count, rewards since included.</summary>
+    public decimal UserLastCoin => ShownBalance + (_main is { IsDestroyed: false } main ? main.WinUncounted : 0);
 
     /// <summary>The sound of a win or reward landing on the balance.</summary>
     public const string CoinSound = "bank_roll";
@@ -72,7 +72,6 @@ public sealed class HudUserInfo : UI_Base
         _main = main;
         _updateUserCoin = onCoin;
         ShowBalance(0);
-        _coin = _userLastCoin = ShownBalance;
         if (SlotDivisionManager.Instance is null && GameMaster.Instance is { } master)
         {
             master.profile?.SetSlotGoldStatus(true, false);
@@ -142,8 +141,8 @@ public sealed class HudUserInfo : UI_Base
 
     private AA.Network.Http.WebExecuter? _lobbyExecuter;
 
-    // The lobby's own handlers book these rewards into the wallet; here they only move the shown balance, so a
-    // round still counting up ends on a balance that includes them.
+    // The lobby's own handlers book these rewards into the wallet (and so into the balance shown, which is
+    // computed from it); here they only make the line count to the new figure.
     private void RewardListeners(AA.Network.Http.WebExecuter executer, bool add)
     {
         Listen<ReceiveDailyQuestRewardResponse>(executer, OnDailyQuestReward, add);
@@ -189,16 +188,15 @@ public sealed class HudUserInfo : UI_Base
         UpdateProfileCoinEtc(_walletKind == PlayerWallets.Gold ? gold : silver, isUpdate);
 
     /// <summary>
-    /// A reward booked elsewhere while the machine is open: the slot server refreshes its balance, the shown balance
-    /// takes the amount, and a round in progress ends on a balance that includes it.
+    /// A reward booked elsewhere while the machine is open: the slot server refreshes its balance and the line
+    /// counts to the balance shown, which already holds the reward the wallet took; a round in progress ends on a
+    /// balance that includes it. Nothing is added here, and the round's answer is left as it came.
     /// </summary>
     public void UpdateProfileCoinEtc(decimal value, bool isUpdate)
     {
         if (value == 0) return;
         _main?.virtualServer?.RecvUserBalance();
-        _userLastCoin += value;
-        UpdateCoin(_coin, value, isUpdate, true);
-        if (_main?.slotBetData is { } bet) bet.lastBalance = _coin;
+        UpdateCoin(0, value, isUpdate, true);
     }
 
     private AA.Network.Http.WebExecuter? _rewardExecuter;
@@ -206,15 +204,13 @@ public sealed class HudUserInfo : UI_Base
     /// <summary>The minutes-jackpot prizes credited while this machine was open.</summary>
     public decimal MinutesJackpotCredited { get; private set; }
 
-    // The server paid the prize into the wallet when it answered; the wallet here follows with the same amount.
+    // The server paid the prize into the wallet when it answered, and the slot server facade booked it into the
+    // wallet before this listener runs; the line counts to the balance that now includes it.
     private void OnMinutesJackpotReward(SlotMinutesJackpotRewardData reply)
     {
         if (!reply.IsDone() || reply.rewardMoney <= 0) return;
         MinutesJackpotCredited += reply.rewardMoney;
-        PlayerWallets.Of(MainLoop).Add(_walletKind, reply.rewardMoney);
-        _userLastCoin += reply.rewardMoney;
-        UpdateCoin(_coin, reply.rewardMoney, true, true);
-        if (_main?.slotBetData is { } bet) bet.lastBalance = _coin;
+        UpdateCoin(0, reply.rewardMoney, true, true);
         GameMaster.Instance?.profile?.FloatingCoin(reply.rewardMoney, _walletKind);
     }
 
@@ -243,20 +239,19 @@ public sealed class HudUserInfo : UI_Base
         return exp;
     }
 
-    /// <summary>A result booked: the line counts to the new balance.</summary>
+    /// <summary>
+    /// A result booked: the line counts to the balance shown, which the slot has already computed (the figures
+    /// given only say whether a win lands, for the sound and the count-up).
+    /// </summary>
     // The profile follows the wallet by itself, so updateProfile asks nothing more of the bar.
     public void UpdateCoin(decimal lastBalance, decimal totalPrize, bool updateProfile, bool sound)
     {
         if (sound && totalPrize > 0) _main?.Resource?.iAudio?.Play(CoinSound);
-        _coin = lastBalance + totalPrize;
         ShowBalance(totalPrize > 0 ? 1f : 0);
     }
 
-    public void UpdateUserLastCoin(decimal lastBalance, decimal totalPrize)
-    {
-        _userLastCoin = lastBalance + totalPrize;
-        ShowBalance(0);
-    }
+    /// <summary>The round's answer is in: the balance after the round is computed from it; the line shows as it stands.</summary>
+    public void UpdateUserLastCoin(decimal lastBalance, decimal totalPrize) => ShowBalance(0);
 
     private void ShowBalance(float seconds)
     {
@@ -267,13 +262,11 @@ public sealed class HudUserInfo : UI_Base
         _updateUserCoin?.Invoke(target);
     }
 
-    // A change booked elsewhere (the wallet, the stake at the press) shows at once; between rounds the shown
-    // balance and the balance after the round are the wallet's.
+    // A change booked elsewhere (the wallet, the stake at the press) shows at once.
     protected override void LateUpdate()
     {
         if (_coinText is { IsCounting: true }) return;
         ShowBalance(0);
-        if (_main is { IsDestroyed: false, slotBetData: null }) _coin = _userLastCoin = ShownBalance;
     }
 
     private void BindWallet()
@@ -308,7 +301,8 @@ public sealed class HudUserInfo : UI_Base
         if (_lobbyExecuter is { IsDestroyed: false } lobby) RewardListeners(lobby, add: false);
         _lobbyExecuter = null;
         if (GameMaster.Instance is not { } master || _main is null) return;
-        if (SlotDivisionManager.Instance is { } room) room.WinLoseAll.Value += _userLastCoin - _coin;
+        // Leaving mid-round: the win the screen had not counted yet still goes into the room's total.
+        if (SlotDivisionManager.Instance is { } room) room.WinLoseAll.Value += _main.WinUncounted;
         else master.profile?.SetSlotGoldStatus(false, false);
         if (_goldStatusBar is not null) _goldStatusSource?.RemoveReact(_goldStatusBar.UpdateSlotGoldStatus);
         _goldStatusBar = null;

@@ -66,9 +66,7 @@ public abstract partial class TableGameHandler<TDealer>
             return null;
         }
         LastFreeCharge = charge;
-        var wallets = PlayerWallets.Of(MainLoop);
-        var gold = (int)WalletKind.Gold;
-        wallets.Set(gold, wallets.Amount(gold), MainMenuProfile.ChargesLeft(charge.todayCount));
+        Zqc.Net.WalletNews.Of(MainLoop).GoldCharges(charge.todayCount);
         master?.profile?.FloatingCoin(charge.addPoint, WalletKind.Gold);
         if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.PlayerChargeCoin) is PopupMsgBase notice)
             notice.MsgText = FormatFreeCharge(notice.MsgText, charge);

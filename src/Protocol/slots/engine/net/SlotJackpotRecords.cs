@@ -66,4 +66,7 @@ public sealed class SlotMinutesJackpotRewardData : ResponseHeader
     public int ranking;
 
     public decimal rewardMoney;
+
+    /// <summary>The wallet's balance after the prizes were paid, as the server holds it; none on a refusal.</summary>
+    public decimal? lastBalance;
 }

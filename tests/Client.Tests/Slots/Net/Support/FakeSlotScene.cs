@@ -30,7 +30,11 @@ internal sealed class FakeSlotScene : ISlotSceneController
 
     public UIPopupMsg? ErrorPopup => SlotPopupManager.GetOpenPopup(eUIPopupType.Error) as UIPopupMsg;
 
-    public void DoSpinError(decimal balance) => SpinErrors.Add(balance);
+    public List<SlotBetData> Settled { get; } = new();
+
+    public void RoundSettled(SlotBetData answer) => Settled.Add(answer);
+
+    public void DoSpinError(decimal balance, decimal settledBy = 0) => SpinErrors.Add(balance);
 
     public void ChangeCurrentMachineToError() => ErrorStates++;
 }

@@ -4,7 +4,7 @@ using Zqc.UI;
 
 namespace Zqc.Slots;
 
-public sealed partial class VirtualServer
+public abstract partial class SlotServerBase
 {
     /// <summary>The code a lost connection reports.</summary>
     public const int NetworkFailureCode = 1;
@@ -25,8 +25,9 @@ public sealed partial class VirtualServer
         if (spin && code >= StayAtMachineFrom)
         {
             // A refusal settles the wallet at the balance the server sent; without one the wallet stands as it was.
+            var before = CurrentBalance;
             if (balance is { } settled) SetBalance(settled);
-            _slotMain?.DoSpinError(CurrentBalance);
+            _slotMain?.DoSpinError(CurrentBalance, CurrentBalance - before);
         }
         else
         {
@@ -70,7 +71,7 @@ public sealed partial class VirtualServer
     /// start-up is told so it stops waiting, and closing the error leaves the machine whatever the code, since
     /// a machine without its init data has nothing to play.
     /// </summary>
-    private void InitFailed(int code, Action<bool>? initCallback)
+    private protected void InitFailed(int code, Action<bool>? initCallback)
     {
         _initFailed = true;
         NetworkErrorMsg(false, code);

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Zqc.Slots;
 
-public sealed partial class VirtualServer
+public abstract partial class SlotServerBase
 {
     /// <summary>
     /// The machine's wallet as the server last left it (the init data's balance once "game/init" answered, each

@@ -1,6 +1,6 @@
 namespace Zqc.Slots;
 
-public sealed partial class VirtualServer
+public abstract partial class SlotServerBase
 {
     /// <summary>The number of free-ticket kinds a slot can hold.</summary>
     public const int TicketKinds = 6;

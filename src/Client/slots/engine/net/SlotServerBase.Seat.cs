@@ -4,7 +4,7 @@ namespace Zqc.Slots;
 
 // A machine in a seat of a multi-machine room plays from the seat's coins, which the server keeps apart from
 // the wallet; outside a room the wallet is the balance.
-public sealed partial class VirtualServer
+public abstract partial class SlotServerBase
 {
     private readonly ReactiveProperty<decimal> _seatBalance = new(0);
 
@@ -12,14 +12,14 @@ public sealed partial class VirtualServer
     public bool IsInSeat => SlotBayNumber > 0;
 
     /// <summary>The balance this machine plays from: its seat's in a room, else its wallet's.</summary>
-    public ReactiveProperty<decimal> BalanceCell => IsInSeat ? _seatBalance : Wallets.Balance(_walletKind);
+    public IReadOnlyReactive<decimal> BalanceCell => IsInSeat ? _seatBalance : Wallets.Balance(_walletKind);
 
-    private decimal CurrentBalance => IsInSeat ? _seatBalance.Value : Wallets.Amount(_walletKind);
+    private protected decimal CurrentBalance => IsInSeat ? _seatBalance.Value : Wallets.Amount(_walletKind);
 
-    private void SetBalance(decimal amount)
+    private protected void SetBalance(decimal amount)
     {
         if (IsInSeat) _seatBalance.Value = amount;
-        else Wallets.Set(_walletKind, amount);
+        else Zqc.Net.WalletNews.Of(MainLoop).Balance(_walletKind, amount);
     }
 
     /// <summary>The seat's coins as the server gave them after a buy-in; nothing outside a seat.</summary>
