@@ -55,7 +55,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
             return handler.HandsPlayed > handsBefore;
-        }), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
+        }, HandsPatience), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
 
         // The server ends it early, as an operator would by its closing time: the chips decide the places.
         Update(seq, "close_time");
