@@ -42,7 +42,10 @@ public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : Table
         // end with the winner's close-up.
         Assert.True(canvas.Huds.Container.SceneObject.ActiveSelf || canvas.IsAllinView || handler.WinCameraSeat >= 0,
             $"the seat HUDs did not come back after the all-in view (win camera {handler.WinCameraSeat}, result {handler.LastResult is not null})");
-        Assert.Equal(view, handler.Layout.Camera.Rig._TargetCamara.Transform.Position);
+        // The player's view is back, unless one of those took the camera on.
+        var after = handler.Layout.Camera.Rig._TargetCamara.Transform.Position;
+        Assert.True(after == view || canvas.IsAllinView || handler.WinCameraSeat >= 0,
+            $"the camera did not come back to the player's view: {after} against {view} (all-in view {canvas.IsAllinView}, win camera {handler.WinCameraSeat})");
         var reports = canvas.BettingReportsShown;
         Assert.True(_host.RunUntil(() => canvas.BettingReportsShown > reports || handler.LastResult is not null, Patience), "no command came after the all-in view");
 
