@@ -109,6 +109,9 @@ public sealed class DevGameSocketTests : SocketTest, IAsyncLifetime
     public async Task Nothing_listening_is_an_error_and_a_lost_connection()
     {
         await _server.DisposeAsync();
+        // Not the stopped server's port: the system hands a port it took back to the next server that asks, which
+        // on a busy machine can be another test's a moment later.
+        Handler.Url = $"ws://127.0.0.1:{TestSupport.LoopbackPorts.Closed()}/holdem-gold-1/";
         using var log = Engine.EngineLog.Capture();
 
         Handler.CurrentSocketState = SocketState.Connent;
