@@ -76,17 +76,30 @@ internal static class SlotLobbyRoad
         return MainIn(host, scene)!;
     }
 
-    /// <summary>Spins once and waits until the round has settled on the base machine; answers the server's round.</summary>
+    /// <summary>
+    /// Spins once and waits until the round has settled on the base machine; answers the server's round. The
+    /// patience is for a round that stops moving: a long round (tens of free spins) on a busy machine goes on
+    /// waiting while its turns and states still change, up to four times the patience in all.
+    /// </summary>
     public static SlotBetData SpinAndSettle(HeadlessHost host, SlotMain main, TimeSpan patience, LogCapture log, Action? eachFrame = null)
     {
         SlotBetData? answer = null;
+        var still = System.Diagnostics.Stopwatch.StartNew();
+        (int?, eState?, int) last = default;
         main.OnClickSpinButton();
         Assert.True(host.RunUntil(() =>
         {
             eachFrame?.Invoke();
             answer ??= main.slotBetData;
-            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, patience), "the round did not settle: " + Where(main, answer) + " | " + string.Join(" | ", log.Errors.Where(static e => !e.Contains("linecoin", StringComparison.Ordinal)).TakeLast(5)));
+            var now = (main.curMachine?.sid, main.curMachine?.GetCurrState(), main.TurnIndex);
+            if (now != last)
+            {
+                last = now;
+                still.Restart();
+            }
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null
+                || still.Elapsed > patience;
+        }, patience * 4) && still.Elapsed <= patience, "the round did not settle: " + Where(main, answer) + " | " + string.Join(" | ", log.Errors.Where(static e => !e.Contains("linecoin", StringComparison.Ordinal)).TakeLast(5)));
         return answer!;
     }
 
