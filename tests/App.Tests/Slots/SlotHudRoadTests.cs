@@ -94,7 +94,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         var rank = race.GetJackpotRank()!;
         rank.GetObject((int)MinutesJackpotRankPanel.Objects.Arrow)!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => !rank.IsPlaying, TimeSpan.FromSeconds(5)));
-        Assert.True(rank.IsActive && rank.Pivot == MinutesJackpotRankPanel.ePivot.Top);
+        Assert.True(rank.IsActive && rank.Pivot == MinutesJackpotRankPanel.ePivot.Top, $"the ranking is not open from the top: active {rank.IsActive}, pivot {rank.Pivot}, own row {rank.MeIndex}, rows passed {rank.Count}");
         Assert.True(race.GetBlockUIState());
         rank.OnClickShow();
         Assert.True(_host.RunUntil(() => !rank.IsPlaying, TimeSpan.FromSeconds(5)));

@@ -94,6 +94,29 @@ public sealed class HudMinutesJackpotTests : ClientTest
     private static string Visible(MinutesJackpotRankPanel rank) =>
         string.Concat(rank.Rows.Select(static r => r.SceneObject.ActiveSelf ? "x" : "."));
 
+    [Fact]
+    public void A_ranking_that_moves_the_players_row_behind_the_opening_list_still_leaves_it_hanging_from_the_top()
+    {
+        var (_, race) = Scene();
+        race.DeviceClock = new FixedClock(new DateTimeOffset(ServerNow));
+        race.OnAnswer(Answer(MinutesJackpotState.PLAY, 4, around: [Around(3, 900, "a"), Around(4, 700, "b"), Around(5, 500, "")]));
+        Host.Step();
+        var rank = race.GetJackpotRank()!;
+        rank.OnClickShow();
+        Assert.True(Host.RunUntil(() => rank.Count >= 1 || !rank.IsPlaying, 200));
+        Assert.True(rank.IsPlaying && rank.Count < 3, $"the list was not part-way open: {rank.Count} rows passed");
+
+        // The player climbs to the first row, which the clip has passed.
+        race.OnAnswer(Answer(MinutesJackpotState.PLAY, 4, around: [Around(3, 1200, ""), Around(4, 900, "a"), Around(5, 700, "b")]));
+        Assert.True(Host.RunUntil(() => !rank.IsPlaying, 200));
+        Host.Step();
+
+        Assert.Equal(0, rank.MeIndex);
+        Assert.True(rank.IsActive);
+        Assert.Equal(MinutesJackpotRankPanel.ePivot.Top, rank.Pivot);
+        Assert.Equal("xxx", Visible(rank));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -230,8 +230,18 @@ public sealed class MinutesJackpotRankPanel : UI_Base
             _rows[_meIndex].ReadyAroundMe();
         }
         if (!IsActive) SetPivot(ePivot.Center);
+        if (IsPlaying) ReanchorIfPassed();
         if (!IsPlaying) Settle();
         else ApplyVisibility();
+    }
+
+    // A ranking that comes while the list moves can put the player's row where the clip has already passed, so
+    // its step never comes again: the list takes the anchor that step would have given.
+    private void ReanchorIfPassed()
+    {
+        var me = Math.Max(0, _meIndex);
+        if (IsActive && me < _count) SetPivot(ePivot.Top);
+        else if (!IsActive && me >= _rows.Length - _count) SetPivot(ePivot.Bottom);
     }
 
     /// <summary>The player's row takes a newly equipped symbol.</summary>
