@@ -24,6 +24,7 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
     private volatile WebSocketConnectionState _state = WebSocketConnectionState.Closed;
     private int _closeRaised;
     private int _started;
+    private Task? _receiver;
 
     public ClientWebSocketConnection(string url, SynchronizationContext mainThread)
     {
@@ -58,17 +59,26 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
         }
         _state = WebSocketConnectionState.Open;
         Post(() => OnOpen?.Invoke());
-        _ = Task.Run(ReceiveLoop);
+        _receiver = Task.Run(ReceiveLoop);
     }
 
-    public async Task SendText(string text)
+    /// <summary>
+    /// Sends one text message. A message accepted while the connection is open goes out even when a close is
+    /// asked right after it (the last word before leaving a table is often just that); the close waits for it.
+    /// </summary>
+    public Task SendText(string text)
     {
-        if (_state != WebSocketConnectionState.Open) return;
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        if (_state != WebSocketConnectionState.Open) return Task.CompletedTask;
+        return SendAcceptedAsync(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    // The lock's waiters are served in turn, so the messages accepted before a close reach it before the close.
+    private async Task SendAcceptedAsync(byte[] bytes)
+    {
         await _sendLock.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (_state != WebSocketConnectionState.Open) return;
+            if (_socket.State != WebSocketState.Open) return;
             await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, _stop.Token).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException or InvalidOperationException)
@@ -89,13 +99,26 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
         if (wasOpen)
         {
             using var limit = new CancellationTokenSource(s_closeHandshakeLimit);
+            var locked = false;
             try
             {
+                // After the messages sent before the close, never beside one.
+                await _sendLock.WaitAsync(limit.Token).ConfigureAwait(false);
+                locked = true;
                 await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "closing", limit.Token).ConfigureAwait(false);
+                _sendLock.Release();
+                locked = false;
+                // The server's answer ends the receiver. Going before it would reset the connection, and the server
+                // would lose the frames it had not read yet.
+                if (_receiver is { } receiver) await receiver.WaitAsync(limit.Token).ConfigureAwait(false);
             }
             catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException or InvalidOperationException)
             {
                 // The peer is gone already; the connection ends either way.
+            }
+            finally
+            {
+                if (locked) _sendLock.Release();
             }
         }
         await _stop.CancelAsync().ConfigureAwait(false);

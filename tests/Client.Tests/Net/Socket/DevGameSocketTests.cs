@@ -85,6 +85,20 @@ public sealed class DevGameSocketTests : SocketTest, IAsyncLifetime
     }
 
     [Fact]
+    public void Commands_sent_right_before_the_client_closes_reach_the_server_before_the_close()
+    {
+        var session = ConnectAndFindSession();
+
+        // The second waits for the first to be written; the close asked meanwhile waits for both.
+        Handler.Send(new UNHEARDCMD { value = 1 });
+        Handler.Send(new UNHEARDCMD { value = 2 });
+        Handler.Close();
+        Assert.True(Until(() => _server.Sessions.Count == 0));
+
+        Assert.Equal(2, session.DroppedCount);
+    }
+
+    [Fact]
     public async Task A_server_that_goes_away_is_a_lost_connection_and_a_new_server_can_be_joined_again()
     {
         ConnectAndFindSession();
