@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Client.Tests.Core.Support;
+namespace TestSupport;
 
 /// <summary>The last lines logged anywhere in the test process, with the thread and loop that wrote them.</summary>
 internal static class LogTail
@@ -24,4 +24,7 @@ internal static class LogTail
     }
 
     public static string Text(int lines) => string.Join(" || ", s_lines.ToArray().TakeLast(lines));
+
+    /// <summary>The last lines that say something of one test's own play, among those of the tests running beside it.</summary>
+    public static string Text(int lines, Func<string, bool> about) => string.Join(" || ", s_lines.ToArray().Where(about).TakeLast(lines));
 }

@@ -27,6 +27,7 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         // The tournament is played on a clock the test moves with the app's frames (see Play), from before the
         // sign-in: in the first half of an hour the edition listed has already begun, and on the server's own clock
         // its house players would play on alone (and fold tables together) while the app signs in and signs up.
+        TestSupport.LogTail.Install();
         _serverClock = Director.Clock;
         _clock = new TournamentTime(_serverClock.GetUtcNow());
         Director.Clock = _clock;
@@ -168,6 +169,14 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     }
 
     // The player's table as the director plays it, for a failure to say where play stood.
+    /// <summary>What this test's app and the tournament servers logged last: how a failing turn got there.</summary>
+    protected string PlayLog()
+    {
+        var loop = _host.Loop.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return TestSupport.LogTail.Text(60, line => line.Contains($"flow {loop} ", StringComparison.Ordinal) || line.Contains($"cur {loop}]", StringComparison.Ordinal)
+            || line.Contains("tournament", StringComparison.OrdinalIgnoreCase));
+    }
+
     protected string TableSeen(int seq, long account) => Director.Read(seq, run =>
     {
         if (run?.Find(account) is not { } me) return "the player is not in the run";

@@ -41,9 +41,9 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
             {
                 // A raise only the player can make: a timed-out turn checks or folds, and no turn runs out here.
                 _host.Invoke(() => handler.Raise(handler.MinRaiseAdd));
-                Assert.True(Play(() => handler.NextIndex != own || handler.HandsPlayed > handsBefore), "the server did not answer the raise");
+                Assert.True(Play(() => handler.NextIndex != own || handler.HandsPlayed > handsBefore), $"the server did not answer the raise: {TableSeen(seq, account)}; {PlayLog()}");
                 Assert.True(handler.BetState(own) is Model.User.BETSTATE.BET or Model.User.BETSTATE.RAISE or Model.User.BETSTATE.ALLIN,
-                    $"the raise was not played: {handler.BetState(own)}");
+                    $"the raise was not played: {handler.BetState(own)}; {TableSeen(seq, account)}; {PlayLog()}");
                 raised = true;
             }
             else canvas.CheckCallButton!.OnClick.Invoke();

@@ -62,7 +62,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
 
         GameMaster.ENABLED_LOG = true;
         using var logs = global::Engine.EngineLog.Capture();
-        Client.Tests.Core.Support.LogTail.Install();
+        TestSupport.LogTail.Install();
         main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() =>
         {
@@ -72,7 +72,7 @@ public sealed class ExampleMachineAgainstServerTests : ClientTest, IClassFixture
             return state == eState.Idle && seen.Count > 1 && main.slotBetData is null;
         }, TimeSpan.FromSeconds(20)), "the spin did not finish: " + string.Join(",", seen) + " | " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos).TakeLast(8)));
 
-        Assert.True(seen.SequenceEqual([eState.SpinResponse, eState.ReelStop, eState.SpinEnd, eState.Idle]), string.Join(",", seen) + ": " + Client.Tests.Core.Support.LogTail.Text(40));
+        Assert.True(seen.SequenceEqual([eState.SpinResponse, eState.ReelStop, eState.SpinEnd, eState.Idle]), string.Join(",", seen) + ": " + TestSupport.LogTail.Text(40));
         Assert.Equal(1, responses);
         var turn = answer!.turn![0];
         var strips = server.GetSpinStrips(0)!;

@@ -62,7 +62,7 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
 
         Zqc.GameMaster.ENABLED_LOG = true;
         using var logs = global::Engine.EngineLog.Capture();
-        LogTail.Install();
+        TestSupport.LogTail.Install();
         var cascades = 0;
         var freeSpinRounds = 0;
         for (var round = 0; round < 200 && (freeSpinRounds == 0 || cascades == 0); round++)
@@ -78,7 +78,7 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
                 if (main.slotBetData is { } held) answer = held;
                 if (answer is not null) played.Add(main.TurnIndex);
                 return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()} (answer {answer is not null}, held {main.slotBetData is not null}, bets sent {proxy.Bets}, last reply {proxy.LastBetReply}, coins {main.TotalUserCoin}, stake {main.BetMoney * main.LineBet}, frame {Host.Loop.Clock.FrameCount}, scale {Host.Loop.Clock.TimeScale}, states {string.Join(">", seen)}, popups {string.Join("/", Zqc.UI.PopupManager.Instance?.ShownMessages().Select(static m => m.MsgText) ?? [])}): " + LogTail.Text(40) + " ## " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
+            }, TimeSpan.FromSeconds(60)), $"round {round} did not end in {main.curMachine?.sid}:{main.curMachine?.GetCurrState()} (answer {answer is not null}, held {main.slotBetData is not null}, bets sent {proxy.Bets}, last reply {proxy.LastBetReply}, coins {main.TotalUserCoin}, stake {main.BetMoney * main.LineBet}, frame {Host.Loop.Clock.FrameCount}, scale {Host.Loop.Clock.TimeScale}, states {string.Join(">", seen)}, popups {string.Join("/", Zqc.UI.PopupManager.Instance?.ShownMessages().Select(static m => m.MsgText) ?? [])}): " + TestSupport.LogTail.Text(40) + " ## " + string.Join(" | ", logs.Errors.Concat(logs.Warnings).Concat(logs.Infos.TakeLast(5))));
 
             var turns = answer!.turn!;
             Assert.True(played.Max() >= turns.Length - 1, $"round {round}: {played.Max()} of {turns.Length} turns played");

@@ -64,7 +64,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         var machine = main.curMachine!;
         Assert.Equal(Granted, main.TotalUserCoin);
 
-        LogTail.Install();
+        TestSupport.LogTail.Install();
         Zqc.GameMaster.ENABLED_LOG = true;
         var seen = new List<eState> { machine.GetCurrState() };
         main.OnClickSpinButton();
@@ -72,7 +72,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         {
             if (seen[^1] != machine.GetCurrState()) seen.Add(machine.GetCurrState());
             return server.Bets == 1 && machine.GetCurrState() == eState.Idle;
-        }, TimeSpan.FromSeconds(30)), $"the machine is in {machine.GetCurrState()} (states {string.Join(">", seen)}, bets {server.Bets}, scale {Host.Loop.Clock.TimeScale}): " + LogTail.Text(40));
+        }, TimeSpan.FromSeconds(30)), $"the machine is in {machine.GetCurrState()} (states {string.Join(">", seen)}, bets {server.Bets}, scale {Host.Loop.Clock.TimeScale}): " + TestSupport.LogTail.Text(40));
 
         Assert.Equal(Granted, main.TotalUserCoin);
         Assert.Equal(Granted, _wallets.Balance(_account, WalletCurrency.Gold));
@@ -96,7 +96,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         {
             if (seen[^1] != machine.GetCurrState()) seen.Add(machine.GetCurrState());
             return server.TicketListsFailed == 1 && server.Bets == 1 && machine.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, TimeSpan.FromSeconds(30)), $"states {string.Join(">", seen)}, bets {server.Bets}: " + LogTail.Text(20));
+        }, TimeSpan.FromSeconds(30)), $"states {string.Join(">", seen)}, bets {server.Bets}: " + TestSupport.LogTail.Text(20));
 
         Assert.DoesNotContain(eState.Error, seen);
         Assert.Contains(eState.SpinEnd, seen);
@@ -106,7 +106,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
     [Fact]
     public void A_bet_the_server_refuses_shows_the_servers_balance_and_the_next_accepted_bet_plays_through()
     {
-        LogTail.Install();
+        TestSupport.LogTail.Install();
         Zqc.GameMaster.ENABLED_LOG = true;
         var main = OpenExample($"http://127.0.0.1:{_running.Host.Ports.SlotGold}/");
         var machine = main.curMachine!;
@@ -115,7 +115,7 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
         Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, -(Granted - (long)stake + 1), "drain", Guid.NewGuid().ToString("N")).Succeeded);
 
         main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() => machine.GetCurrState() == eState.Idle && !main.IsError && main.TotalUserCoin == stake - 1, TimeSpan.FromSeconds(30)), $"balance {main.TotalUserCoin}: " + LogTail.Text(40));
+        Assert.True(Host.RunUntil(() => machine.GetCurrState() == eState.Idle && !main.IsError && main.TotalUserCoin == stake - 1, TimeSpan.FromSeconds(30)), $"balance {main.TotalUserCoin}: " + TestSupport.LogTail.Text(40));
 
         Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, 10 * (long)stake, "top up", Guid.NewGuid().ToString("N")).Succeeded);
         // The client hears of a top-up by the world channel, which this test has not: it is handed the server's word.
