@@ -7,18 +7,19 @@ namespace TestSupport;
 /// Loopback ports a test names before anything listens on them. A port the system hands out for port 0 and
 /// takes back can be handed to another test's server a moment later, so these come from below the system's
 /// range of handed-out ports (32768 and up on Linux), where only tests asking here look; each is free when
-/// given and never given twice by one process. Each test process holds a block of its own for its lifetime
-/// (a file lock per block, let go even when the process dies), so test hosts running side by side never draw
-/// the same port: a server that shares its port with another process's would answer the other's requests.
+/// given and never given twice by one process. Each test process holds a block of its own for its lifetime,
+/// so test hosts running side by side never draw the same port: a server that shares its port with another
+/// process's would answer the other's requests. A block is held by listening on its first port, which the
+/// system gives one process only and takes back when it exits, however the process was started.
 /// </summary>
 internal static class LoopbackPorts
 {
     private const int Blocks = 24;
     private const int BlockSize = 500;
-    private static readonly int First = 20_000 + HoldBlock() * BlockSize;
-    private static readonly int Last = First + BlockSize - 1;
-    // Kept open (never disposed) so the block stays this process's until it exits.
-    private static FileStream? s_block;
+    private static readonly int First = 20_000 + HoldBlock() * BlockSize + 1;
+    private static readonly int Last = First + BlockSize - 2;
+    // Kept listening (never stopped) so the block stays this process's until it exits.
+    private static TcpListener? s_block;
 
     private static int HoldBlock()
     {
@@ -26,14 +27,18 @@ internal static class LoopbackPorts
         for (var i = 0; i < Blocks; i++)
         {
             var block = (start + i) % Blocks;
+            var sentinel = new TcpListener(IPAddress.Loopback, 20_000 + block * BlockSize);
+            // Held without address reuse: no other socket, whatever its options, may share the port meanwhile.
             try
             {
-                // FileShare.None is an exclusive lock on Unix: a block another live process holds is refused.
-                s_block = new FileStream(Path.Combine(Path.GetTempPath(), $"loopback-ports-block-{block}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                sentinel.Start();
+                s_block = sentinel;
                 return block;
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            catch (SocketException)
+            {
+                sentinel.Stop();
+            }
         }
         // Every block held: share one by process id, as likely to be free as any.
         return start;
