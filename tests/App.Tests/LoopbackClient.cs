@@ -57,8 +57,32 @@ public abstract class AppDataFolderTest : IDisposable
         _host.Dispose();
         _http.Dispose();
         _prefs.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        RemoveFolder(_folder);
         GC.SuppressFinalize(this);
+    }
+
+    // A download the app had under way when it closed may still be ending its write in the folder: the removal
+    // is tried again for a moment, and a folder that stays is left to the temporary folder's own cleaning.
+    private static void RemoveFolder(string folder)
+    {
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (DateTime.UtcNow < limit)
+            {
+                Thread.Sleep(50);
+            }
+            catch (IOException ex)
+            {
+                Console.Error.WriteLine($"the test folder {folder} stays: {ex.Message}");
+                return;
+            }
+        }
     }
 }
 

@@ -20,6 +20,9 @@ public sealed class BannerData : Behaviour
     private static readonly LoopLocal<BannerData?> s_instance = new();
     private static readonly Lazy<HttpClient> s_http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(30) });
 
+    // Ends the fetches still under way when the store goes with its app, so none writes into the data folder after.
+    private readonly CancellationTokenSource _closing = new();
+
     public List<AdvertisementItemData> _images = new();
     private bool _isInitClear;
 
@@ -82,6 +85,12 @@ public sealed class BannerData : Behaviour
 
     public bool CheckSetEnd() => remainSettingCount == 0;
 
+    protected override void OnDestroy()
+    {
+        _closing.Cancel();
+        base.OnDestroy();
+    }
+
     public void StartDownLoad(List<AdvertisementItemData> list) => StartRoutine(Downloading(list));
 
     public IEnumerator Downloading(List<AdvertisementItemData> list)
@@ -107,7 +116,7 @@ public sealed class BannerData : Behaviour
     public void DownloadImage(string fileName, string downloadUrl, Action? end) =>
         StartRoutine(Download(fileName, _dataPath, downloadUrl, () => RemoveFile(_dataPath, fileName), end));
 
-    private static IEnumerator Download(string fileName, string folder, string address, Action? before, Action? end, string? target = null)
+    private IEnumerator Download(string fileName, string folder, string address, Action? before, Action? end, string? target = null)
     {
         if ((target ?? LocalFile(folder, fileName, address)) is not { } file)
         {
@@ -117,21 +126,26 @@ public sealed class BannerData : Behaviour
         if (!File.Exists(file))
         {
             before?.Invoke();
-            var fetch = Fetch(address, file);
+            var fetch = Fetch(address, file, _closing.Token);
             while (!fetch.IsCompleted) yield return null;
         }
         end?.Invoke();
     }
 
-    private static async Task Fetch(string address, string file)
+    private static async Task Fetch(string address, string file, CancellationToken closing)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var bytes = await s_http.Value.GetByteArrayAsync(address).ConfigureAwait(false);
+            var bytes = await s_http.Value.GetByteArrayAsync(address, closing).ConfigureAwait(false);
             var temp = file + ".part";
-            await File.WriteAllBytesAsync(temp, bytes).ConfigureAwait(false);
+            await File.WriteAllBytesAsync(temp, bytes, closing).ConfigureAwait(false);
+            closing.ThrowIfCancellationRequested();
             File.Move(temp, file, overwrite: true);
+        }
+        catch (OperationCanceledException) when (closing.IsCancellationRequested)
+        {
+            // The app is closing: the advert is fetched again next run.
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or TaskCanceledException or UnauthorizedAccessException or InvalidOperationException)
         {
