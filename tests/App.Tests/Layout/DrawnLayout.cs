@@ -18,7 +18,8 @@ namespace App.Tests.Layout;
 /// <item>Everything drawn after a popup's dim belongs to the popup (or to a layer laid after it); anything else
 /// is left bright over the dimmed screen.</item>
 /// <item>Signs and name plates follow the world: a screen's own panels may pass over them, but they do not lie
-/// over one another.</item>
+/// over one another. Another avatar walking by passes in front of a sign as it would in the street, so its
+/// plate is only kept clear of the screen's texts, not of the signs.</item>
 /// </list>
 /// </summary>
 internal static class DrawnLayout
@@ -31,6 +32,8 @@ internal static class DrawnLayout
     private sealed record Element(Graphic Graphic, int Order, Kind Kind, RectF Rect, Transform Owner, int Layer)
     {
         public bool World { get; } = FollowsWorld(Graphic);
+
+        public bool Passing { get; } = Graphic.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_Base>() is { IsOwn: false };
 
         public string Name => Graphic is Text t
             ? $"\"{t.VisibleText.Trim()}\" ({Graphic.Transform.GetPath()})"
@@ -107,6 +110,7 @@ internal static class DrawnLayout
         var shared = under.Rect.Intersect(over.Rect);
         if (shared.Width <= Slack || shared.Height <= Slack) return null;
         if (under.World && !over.World) return null;
+        if (under.World && over.World && (under.Passing || over.Passing)) return null;
         var inside = over.Graphic.Transform == under.Owner || over.Graphic.Transform.IsChildOf(under.Owner);
         // The owner's own texts and pictures stay on it; only its text is kept clear of them.
         if (under.Kind == Kind.Hit) return inside || over.Kind != Kind.Hit ? null : "takes the presses of";
