@@ -122,6 +122,33 @@ public sealed class HoldemRunOutTests
         Assert.Equal(shown.cardList.Select(c => (c.index, string.Join(",", c.list!))), result.cardList.Select(c => (c.index, string.Join(",", c.list!))));
     }
 
+    // Seat 0 holds the button; seat 1 posts the small blind, seat 2 the big one, and seat 0 acts first.
+    [Theory]
+    [InlineData("0 ALLIN, 1 CALL, 2 DIE", true)]
+    [InlineData("0 ALLIN, 1 ALLIN, 2 CALL", true)]
+    [InlineData("0 ALLIN, 1 CALL, 2 CALL", false)]
+    [InlineData("0 DIE, 1 DIE", false)]
+    [InlineData("0 CALL, 1 CALL, 2 CHECK", false)]
+    public void The_hand_runs_out_once_before_the_river_when_two_or_more_are_in_and_at_most_one_can_bet(string actions, bool runsOut)
+    {
+        var hand = new HoldemHand([(0, 1_000), (1, 5_000), (2, 5_000)], button: 0, 50, 100, 0,
+            HoldemTableTests.Deck(0, new Dictionary<int, string> { [0] = "Ac Ad", [1] = "Kc Kd", [2] = "Qc Qd" }, "3h 8s 9c Jd 4h"));
+        hand.Start();
+        foreach (var step in actions.Split(", "))
+        {
+            var (seat, action) = (int.Parse(step[..1], CultureInfo.InvariantCulture), Enum.Parse<BETSTATE>(step[2..]));
+            Assert.Null(hand.Act(seat, action, action == BETSTATE.ALLIN ? hand.Of(seat)!.Stack : 0, out _));
+        }
+        Assert.True(hand.StreetOver);
+        Assert.Equal(runsOut, hand.RunsOut);
+        Assert.Equal(runsOut, hand.LayOpen());
+        Assert.False(hand.LayOpen());
+        Assert.Equal(runsOut, hand.LaidOpen);
+        // Open, the hands stay open to the result; the river is never run out.
+        while (hand.NextStreet(out _)) Assert.Equal(runsOut, hand.LaidOpen);
+        Assert.False(hand.RunsOut);
+    }
+
     [Fact]
     public async Task A_table_record_sent_during_a_turn_counts_the_seconds_the_server_has_left_on_it()
     {
@@ -195,6 +222,7 @@ public sealed class HoldemRunOutTests
             {
                 readies++;
                 board = 0;
+                sent = false;
             }
             var scripted = readies > unscripted;
             if (BoardOf(k, data) is { } cards) board = cards;
@@ -207,7 +235,13 @@ public sealed class HoldemRunOutTests
                 nameof(INFO) when info is { state: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } => (info.nextIndex, holdem.Hand?.ToCall(own.index) ?? 0),
                 _ => (-1, 0L),
             };
-            if (next != own.index || sent) continue;
+            // A turn that moved on (an action refused, a seat not dealt in) is over too.
+            if (next != own.index)
+            {
+                if (next >= 0) sent = false;
+                continue;
+            }
+            if (sent) continue;
             sent = true;
             var action = scripted ? row.Player(board, owed) : BETSTATE.DIE;
             await player.SendAsync(new HOLDEMBETTINGCMD { betState = action, coin = new Model.Chips(action == BETSTATE.ALLIN ? holdem.Hand?.Of(own.index)?.Stack ?? 0 : 0) });
