@@ -150,6 +150,30 @@ public sealed class HoldemRunOutTests
     }
 
     [Fact]
+    public void A_player_who_comes_into_a_run_out_is_shown_the_open_hands_and_the_folded_seat_none()
+    {
+        var hand = new HoldemHand([(0, 1_000), (1, 5_000), (2, 5_000)], button: 0, 50, 100, 0,
+            HoldemTableTests.Deck(0, new Dictionary<int, string> { [0] = "Ac Ad", [1] = "Kc Kd", [2] = "Qc Qd" }, "3h 8s 9c Jd 4h"));
+        hand.Start();
+        Assert.Null(hand.Act(0, BETSTATE.ALLIN, 1_000, out _));
+        Assert.Null(hand.Act(1, BETSTATE.CALL, 0, out _));
+        var before = HoldemShowdown.CardInit(hand, 9);
+        Assert.All(before.cardList, c => Assert.Equal(HoldemCardOpen.NONE, c.CardOpenType));
+        Assert.Null(hand.Act(2, BETSTATE.DIE, 0, out _));
+        Assert.True(hand.LayOpen());
+        hand.NextStreet(out _);
+
+        var init = HoldemShowdown.CardInit(hand, 9);
+        Assert.Equal(hand.Board, init.dealerCard.list);
+        Assert.Equal(9, init.cardList.Count);
+        Assert.Equal((HoldemCardOpen.ALLIN_OPEN, HoldemTableTests.C("Ac"), HoldemTableTests.C("Ad")), (init.cardList[0].CardOpenType, init.cardList[0].Card1, init.cardList[0].Card2));
+        Assert.Equal((HoldemCardOpen.ALLIN_OPEN, HoldemTableTests.C("Kc"), HoldemTableTests.C("Kd")), (init.cardList[1].CardOpenType, init.cardList[1].Card1, init.cardList[1].Card2));
+        Assert.All(init.cardList.Skip(2), c => Assert.Equal(HoldemCardOpen.NONE, c.CardOpenType));
+        Assert.Equal([1_000, 1_000, 100], init.totalBetList.Take(3).Select(b => (long)b.Total));
+        Assert.Equal(hand.Pot, (long)init.stake.Total);
+    }
+
+    [Fact]
     public async Task A_table_record_sent_during_a_turn_counts_the_seconds_the_server_has_left_on_it()
     {
         // The server's clock stands still but for the test's moves: the turn never runs out by itself.
