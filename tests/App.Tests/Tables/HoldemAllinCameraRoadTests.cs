@@ -1,3 +1,4 @@
+using Command.Server;
 using Zqc;
 using Zqc.Tables;
 using Zqc.UI;
@@ -9,6 +10,8 @@ namespace App.Tests.Tables;
 /// The hold'em all-in view on the program's own composition against the development servers: the player goes
 /// all in on the canvas's controls, the table fades to black, cuts to the camera on the player's seat with the
 /// seat HUDs hidden, fades again and comes back to the player's own view, and only then plays the next command.
+/// On the stacked deck one house player calls and the other folds, so the hand runs out to open hands in the
+/// showdown view, with each street's odds and no winner's panel.
 /// </summary>
 public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-allin-road")
 {
@@ -17,6 +20,8 @@ public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : Table
     {
         SignIn();
         var handler = SitAtGoldHoldemTable();
+        var table = ScriptHoldemTable(handler, HouseCallsOnce);
+        var ends = EndsShown(handler);
         var canvas = Find<HoldemCanvas>()!;
         var own = handler.GetPosIndex;
         Assert.True(_host.RunUntil(() => handler.IsMyTurn, Patience), $"the player's turn did not come: {handler.StatusText}");
@@ -48,6 +53,16 @@ public sealed class HoldemAllinCameraRoadTests(RepoContentServer server) : Table
             $"the camera did not come back to the player's view: {after} against {view} (all-in view {canvas.IsAllinView}, win camera {handler.WinCameraSeat})");
         var reports = canvas.BettingReportsShown;
         Assert.True(_host.RunUntil(() => canvas.BettingReportsShown > reports || handler.LastResult is not null, Patience), "no command came after the all-in view");
+
+        // The hand runs out: the showdown view alone, every street's odds in it.
+        RESULT? result = null;
+        Assert.True(_host.RunUntil(() =>
+        {
+            result = handler.LastResult ?? result;
+            return handler.ResultsShown > ends.Results;
+        }, Patience), $"the hand did not end: {handler.StatusText}");
+        AssertRunOutShown(handler, ends, result!, board: 0);
+        Unscript(table);
 
         // The seat is given back, so the shared table is left as the next player finds it.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();

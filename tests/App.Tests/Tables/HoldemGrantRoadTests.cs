@@ -21,36 +21,9 @@ namespace App.Tests.Tables;
 /// </summary>
 public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-grant")
 {
-    // A card: suit (clubs 0, hearts 1, diamonds 2, spades 3) × 13 + rank (ace 1 … king 13).
-    private static byte C(string card)
-    {
-        var rank = "A23456789TJQK".IndexOf(card[0], StringComparison.Ordinal) + 1;
-        var suit = "chds".IndexOf(card[1], StringComparison.Ordinal);
-        return (byte)(suit * 13 + rank);
-    }
-
     // The player holds seven-deuce against the house's big pairs on a dry board, every hand.
-    private static byte[] Losing(int button, IReadOnlyList<int> seats, int own)
-    {
-        string[] house = ["Ah As", "Kh Ks", "Qh Qs", "Ad Kd"];
-        var order = seats.Where(s => s > button).Concat(seats.Where(s => s <= button)).ToList();
-        var holes = order.Select((s, i) => (s == own ? "7c 2d" : house[i % house.Length]).Split(' ').Select(C).ToArray()).ToList();
-        var cards = holes.Select(h => h[0]).Concat(holes.Select(h => h[1])).Concat("3h 8s 9c Jd 4d".Split(' ').Select(C)).ToList();
-        cards.AddRange(Enumerable.Range(1, 52).Select(i => (byte)i).Where(c => !cards.Contains(c)));
-        return cards.ToArray();
-    }
-
-    private HoldemTable ServerTable(long account, out int serverSeat)
-    {
-        var game = _server.Host.RunningServers.OfType<GameSocketServer>().Single();
-        foreach (var session in game.Sessions)
-            if (game.Joins.TryTableOf(session, out var table) && table.Seated().FirstOrDefault(s => s.AccountId == account) is { } seat && table.Runtime is HoldemTable holdem)
-            {
-                serverSeat = seat.Index;
-                return holdem;
-            }
-        throw new Xunit.Sdk.XunitException("the player sits at no hold'em table of the server");
-    }
+    private static byte[] Losing(int button, IReadOnlyList<int> seats, int own) =>
+        StackedHoldemDeck(button, seats, own, "7c 2d", ["Ah As", "Kh Ks", "Qh Qs", "Ad Kd"], "3h 8s 9c Jd 4d");
 
     // The grant is for a player low on gold with a charge left: the server's wallet and the client's copy of it say so.
     private void LowOnGold(long account)
@@ -83,7 +56,7 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
             _host.Loop.Templates.Register(UITemplates.PopupAddress("PopupBankruptcyGrants"), (loop, parent) => loop.Templates.Instantiate(UITemplates.PopupAddress("PopupBaseYesNo"), parent));
         var account = Account();
         var handler = SitAtGoldHoldemTable();
-        var table = ServerTable(account, out var serverSeat);
+        var table = ServerHoldemTable(account, out var serverSeat);
         table.Deck = (button, seats) => Losing(button, seats, serverSeat);
         LowOnGold(account);
 

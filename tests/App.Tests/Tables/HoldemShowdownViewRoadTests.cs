@@ -6,7 +6,8 @@ namespace App.Tests.Tables;
 /// The hold'em showdown view on the program's own composition against the development servers: when a hand the
 /// player is in ends, the table cuts between two fades to the showdown camera over the whole felt, the player's
 /// switch takes the view back to the chosen one and again to the showdown, and the end of the result puts the
-/// player's chosen view back and the switch away.
+/// player's chosen view back and the switch away. On the stacked deck the house checks and calls down, so the
+/// showdown comes with chips behind: the result opens the hands and the winner's panel opens on the player.
 /// </summary>
 public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-showdown-road")
 {
@@ -15,6 +16,8 @@ public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : Tabl
     {
         SignIn();
         var handler = SitAtGoldHoldemTable();
+        var table = ScriptHoldemTable(handler, HouseCallsOnce);
+        var ends = EndsShown(handler);
         var canvas = Find<HoldemCanvas>()!;
         var rig = handler.Layout.Camera!.Rig!;
         Assert.False(canvas.ShowdownViewButton!.SceneObject.ActiveSelf, "the switch is up before any showdown");
@@ -28,6 +31,8 @@ public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : Tabl
             if (handler.IsMyTurn) handler.CheckOrCall();
             return handler.isShowDownCameraActive;
         }, Patience), $"the showdown camera did not come: {handler.StatusText}");
+        var result = handler.LastResult;
+        Assert.NotNull(result);
         Assert.Equal(cuts + 1, canvas.ShowDownCutsShown);
         var expected = HoldemMultiHandler.ShowDownView(handler.Layout.Camera.SeatBackView?.Invoke()?.Yaw ?? 0);
         Assert.Equal(expected.Position, rig.Transform.Position);
@@ -69,6 +74,8 @@ public sealed class HoldemShowdownViewRoadTests(RepoContentServer server) : Tabl
         Assert.False(handler.isShowDownCameraActive);
         Assert.Equal(view, rig.Transform.Position);
         Assert.False(canvas.ShowdownViewButton.SceneObject.ActiveSelf, "the switch stayed up after the hand");
+        AssertWinnersPanelShown(handler, ends, result!);
+        Unscript(table);
 
         // The seat is given back, so the shared table is left as the next player finds it.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();

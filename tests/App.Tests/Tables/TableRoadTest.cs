@@ -13,7 +13,7 @@ namespace App.Tests.Tables;
 /// What the table roads share: a guest signed in with a gold wallet, and a listed table's panel opened and its
 /// entrance pressed, as the room list's cell does, so each game's test goes on from the question it asks.
 /// </summary>
-public abstract class TableRoadTest(RepoContentServer server, string name) : LoopbackAppTest(server, name)
+public abstract partial class TableRoadTest(RepoContentServer server, string name) : LoopbackAppTest(server, name)
 {
     protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 

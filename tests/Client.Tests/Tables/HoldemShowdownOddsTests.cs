@@ -34,6 +34,29 @@ public sealed class HoldemShowdownOddsTests : ClientTest
     }
 
     [Fact]
+    public void The_streets_of_a_run_out_are_estimated_one_after_the_other_and_each_is_taken_in_its_turn()
+    {
+        var odds = new HoldemShowdownOdds(Host.Loop, s_manager);
+        var taken = new List<(int Board, double Aces)>();
+        odds.Completed += () => taken.Add((odds.OddsBoard, odds.Odds[6]));
+        byte[][] streets = [[], [2, 20, 35], [2, 20, 35, 44], [2, 20, 35, 44, 8]];
+        Task last = null!;
+        Host.Invoke(() =>
+        {
+            foreach (var board in streets) last = odds.Start(Hands(), board, CancellationToken.None);
+        });
+        Assert.True(odds.Busy);
+        // Before the flop every board is dealt: bound by real time, not by frames.
+        Assert.True(Host.RunUntil(() => last.IsCompleted, TimeSpan.FromSeconds(60)), "the estimates did not finish");
+
+        Assert.False(odds.Busy);
+        Assert.Equal([0, 3, 4, 5], taken.Select(t => t.Board));
+        Assert.Equal(streets.Take(3).Select(b => s_manager.GetShowdown(Hands(), b)[0]), taken.Take(3).Select(t => t.Aces));
+        // The river decides the hands: no odds.
+        Assert.Equal(-1, taken[3].Aces);
+    }
+
+    [Fact]
     public void A_complete_board_gives_every_hand_no_odds()
     {
         var odds = new HoldemShowdownOdds(Host.Loop, s_manager);

@@ -10,7 +10,7 @@ namespace DevServer.Tests.Sockets;
 /// <summary>Hold'em hands: the rules on scripted decks (turns, legal bets, side and split pots), and a hand on the game server.</summary>
 public sealed class HoldemTableTests
 {
-    private static byte C(string text)
+    internal static byte C(string text)
     {
         var digit = "A23456789TJQK".IndexOf(text[0], StringComparison.Ordinal) + 1;
         var suit = "chds".IndexOf(text[1], StringComparison.Ordinal);
@@ -18,7 +18,7 @@ public sealed class HoldemTableTests
     }
 
     /// <summary>A deck that deals these hole cards (by seat) and this board, filled up with the unused cards.</summary>
-    private static byte[] Deck(int button, IReadOnlyDictionary<int, string> holes, string board)
+    internal static byte[] Deck(int button, IReadOnlyDictionary<int, string> holes, string board)
     {
         var seats = holes.Keys.Order().ToList();
         var order = seats.Where(s => s > button).Concat(seats.Where(s => s <= button)).ToList();

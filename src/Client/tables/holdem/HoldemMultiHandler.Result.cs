@@ -19,6 +19,23 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Seconds the winners stay marked before the table is cleared for the next hand.</summary>
     public const float ResultHold = 2f;
 
+    /// <summary>Seconds the showdown view holds the open hands and their odds before the table tells the server it is shown.</summary>
+    public const float ShowdownHold = 1f;
+
+    /// <summary>The step of the showdown view the table reports to the server when it has been shown.</summary>
+    public const int ShowdownAniTurn = 2;
+
+    /// <summary>All-in showdown views shown to their end (the open hands, their odds and the leader's panel).</summary>
+    public int ShowdownsShown { get; private set; }
+
+    /// <summary>Times the winner's result panel opened, and the seat it opened on last (−1 before any).</summary>
+    public int ResultPanelsShown { get; private set; }
+
+    public int ResultPanelSeat { get; private set; } = -1;
+
+    // The showdown view is up: later streets move its leaders and panel.
+    private bool m_showdownViewUp;
+
     private readonly List<int> m_winners = new();
 
     /// <summary>The seats marked with the best hand of the last result (every seat of a tie).</summary>
@@ -71,7 +88,12 @@ public sealed partial class HoldemMultiHandler
 
     private IEnumerator CoDoShowdownResult(SHOWDOWNRESULT showdown)
     {
-        if (m_canvas is { } canvas) canvas.IsShowdown = true;
+        if (m_canvas is { } canvas)
+        {
+            canvas.IsShowdown = true;
+            // The rest of the board is shown in the showdown view's panel, over the open hands.
+            canvas.CardPanelType = HoldemCanvas.CARD_PANEL.SHOWDOWN;
+        }
         StartShowDownView();
         isStateShowdown = true;
         var leaders = getTopCardSetIndexs(showdown.cardList);
@@ -82,12 +104,33 @@ public sealed partial class HoldemMultiHandler
                 ShowHole(hand);
                 if (seat == GetPosIndex) CountShownHand(hand);
             }
+        // The hands' chances on the board as it lies come with the leaders' marks.
+        yield return WaitForShowdownOdds();
         m_winners.Clear();
         m_winners.AddRange(leaders);
         ShowShowdownPanel(showdown.cardList, leaders);
+        m_showdownViewUp = true;
         RaiseChanged();
+        yield return new WaitForSeconds(ShowdownHold);
+        SendAniTurn(ShowdownAniTurn);
+        ShowdownsShown++;
         showdown.IsEnd = true;
     }
+
+    // A new street of the run-out: the best hands on the board so far lead the view and its panel.
+    private void RefreshShowdownLeaders(IReadOnlyList<CARD> hands)
+    {
+        var leaders = getTopCardSetIndexs(hands);
+        if (leaders.Count == 0) return;
+        m_winners.Clear();
+        m_winners.AddRange(leaders);
+        var panel = EndPanels().ShowdownPanel!;
+        if (!panel.m_isShow) return;
+        panel.SetDealerCard(m_board);
+        ShowLeader(panel, leaders[0]);
+    }
+
+    private void SendAniTurn(int turn) => SendSocket(new Command.Client.ANITURNCMD { aniTurn = turn, IsFast = Clock.TimeScale > 10 });
 
     private IEnumerator CoDoResult(RESULT result, long before)
     {
@@ -99,7 +142,10 @@ public sealed partial class HoldemMultiHandler
             SetMyHoldemState(HoldemState.End, BETSTATE.NO);
             yield break;
         }
-        if (!result.isShowDown || !isStateShowdown)
+        // Every street's odds of a run-out are shown before its result.
+        if (isStateShowdown) yield return WaitForShowdownOdds();
+        // A run-out turned the hands up already; a showdown with chips behind opens them here.
+        if (!result.isShowDown)
             foreach (var seat in SeatsInDealOrder())
                 foreach (var hand in result.cardList.Where(h => h.index == seat && h.list is { Count: >= 2 }))
                 {
@@ -123,7 +169,12 @@ public sealed partial class HoldemMultiHandler
             var won = winner.index == TopSeat || winner.coin > winner.betting;
             seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
             if (winner.index != TopSeat) continue;
-            if (!isStateShowdown) panels.ResultPanel.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
+            if (!isStateShowdown)
+            {
+                panels.ResultPanel.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
+                ResultPanelsShown++;
+                ResultPanelSeat = TopSeat;
+            }
             SetWinCamera(TopSeat);
             CloseHandRanking();
             ShowWinEffectFX(TopSeat);
@@ -192,5 +243,6 @@ public sealed partial class HoldemMultiHandler
         m_winners.Clear();
         TopSeat = -1;
         isStateShowdown = false;
+        m_showdownViewUp = false;
     }
 }

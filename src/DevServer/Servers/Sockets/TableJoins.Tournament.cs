@@ -238,6 +238,9 @@ internal sealed partial class TableJoins
                 case TableNews.Acted acted:
                     Tell(session, Betting(acted.Hand, acted.Step));
                     break;
+                case TableNews.HandsOpened opened:
+                    Tell(session, Sockets.Tables.HoldemShowdown.Opened(opened.Hand));
+                    break;
                 case TableNews.StreetDealt dealt:
                     var hand = dealt.Hand;
                     Tell(session, new CARD { index = -1, subindex = (int)hand.Street, list = hand.Board.ToList() });
@@ -245,7 +248,7 @@ internal sealed partial class TableJoins
                     Tell(session, Info(run, table, null, now, seat));
                     break;
                 case TableNews.HandEnded ended:
-                    TellResult(session, table, ended);
+                    TellResult(session, table, ended, now);
                     Tell(session, Info(run, table, INFO.STATE.RESULT, now, seat));
                     break;
             }
@@ -324,13 +327,7 @@ internal sealed partial class TableJoins
         Tell(session, Info(run, table, null, now, seat));
         if (table.Hand is not { Street: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } hand) return;
         foreach (var p in hand.Players.Where(p => !p.Folded)) Tell(session, HoleCards(table, p, seat));
-        var init = new HOLDEM_CARDINIT { dealerCard = new CARD { index = -1, list = hand.Board.ToList() }, stake = new Model.Chips(hand.Pot) };
-        for (var i = 0; i < TournamentTable.Seats; i++)
-        {
-            init.cardList.Add(new HOLDEM_CARDINIT.CardSet());
-            init.totalBetList.Add(new Model.Chips(hand.Of(i)?.Total ?? 0));
-        }
-        Tell(session, init);
+        Tell(session, Sockets.Tables.HoldemShowdown.CardInit(hand, TournamentTable.Seats));
     }
 
     private static string Channel(int seq, int table) => string.Create(CultureInfo.InvariantCulture, $"tournament-{seq}-{table}");
@@ -374,29 +371,12 @@ internal sealed partial class TableJoins
     private static HOLDEM_BETTING Betting(Sockets.Tables.HoldemHand hand, Sockets.Tables.HoldemHand.Step step) => Sockets.Tables.HoldemTable.Report(hand, step, turn: 0);
 
     // The showdown's hands, the winners and every seat's chips after the hand.
-    private void TellResult(CommandSession session, TournamentTable table, TableNews.HandEnded ended)
+    private void TellResult(CommandSession session, TournamentTable table, TableNews.HandEnded ended, DateTimeOffset now)
     {
         var hand = ended.Hand;
-        var values = hand.OneLeft ? new Dictionary<int, long>() : hand.Values();
-        var result = new RESULT { isShowDown = !hand.OneLeft };
-        if (!hand.OneLeft)
-        {
-            var shown = new SHOWDOWNRESULT();
-            foreach (var p in hand.Players.Where(p => !p.Folded))
-            {
-                var card = new CARD { index = p.Index, list = [p.Card1, p.Card2] };
-                result.cardList.Add(card);
-                shown.cardList.Add(card);
-            }
-            Tell(session, shown);
-        }
-        foreach (var p in hand.Players)
-        {
-            var gain = ended.Won.GetValueOrDefault(p.Index);
-            if (gain <= 0) continue;
-            var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();
-            result.list.Add(new WINER(p.Index, values.GetValueOrDefault(p.Index), p.Total, cards, gain, 0));
-        }
+        // A showdown with chips behind is opened by the result itself; a run-out opened its hands before the board.
+        var result = Sockets.Tables.HoldemShowdown.Result(hand, now.ToUnixTimeMilliseconds());
+        Sockets.Tables.HoldemShowdown.AddWinners(result, hand, ended.Won);
         for (var i = 0; i < TournamentTable.Seats; i++) result.coinList.Add(table.At(i)?.Chips ?? 0);
         Tell(session, result);
         foreach (var p in hand.Players)
@@ -421,6 +401,7 @@ internal sealed partial class TableJoins
             nextIndex = hand?.ToAct ?? -1,
             CountDown = hand is { ToAct: >= 0 } && table.At(hand.ToAct) is { IsHouse: false } ? Math.Max(0, (int)Math.Ceiling((table.TurnEnd - now).TotalSeconds)) : 0,
             RoomLevel = StageOf(run, now),
+            IsSendShowdown = hand is { LaidOpen: true } && state is not INFO.STATE.RESULT,
         };
         for (var i = 0; i < TournamentTable.Seats; i++)
         {

@@ -13,6 +13,9 @@ internal abstract record TableNews
     /// <summary>A seat acted (or its time ran out).</summary>
     public sealed record Acted(HoldemHand Hand, HoldemHand.Step Step) : TableNews;
 
+    /// <summary>No one can bet any more before the river: the hands still in are turned up before the rest of the board.</summary>
+    public sealed record HandsOpened(HoldemHand Hand) : TableNews;
+
     /// <summary>The bets went to the pot and the next street's cards came out.</summary>
     public sealed record StreetDealt(HoldemHand Hand) : TableNews;
 

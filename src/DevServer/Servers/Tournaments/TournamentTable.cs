@@ -27,6 +27,9 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
 
     public int Number { get; } = number;
 
+    /// <summary>How the house players act; the strength of their cards with a little chance unless a test scripts them.</summary>
+    internal Func<HoldemHand, int, (BETSTATE Action, long Add)> HousePlay { get; set; } = HoldemBot.Choose;
+
     /// <summary>The hand in play; none between hands.</summary>
     public HoldemHand? Hand { get; private set; }
 
@@ -143,7 +146,7 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 HoldemHand.Step done;
                 if (player is null || player.IsHouse)
                 {
-                    var (action, add) = HoldemBot.Choose(hand, seat);
+                    var (action, add) = HousePlay(hand, seat);
                     if (hand.Act(seat, action, add, out done) is not null) done = hand.TimeOut(seat);
                 }
                 else if (_submitted is { } mine && mine.Seat == seat)
@@ -168,6 +171,8 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 News?.Invoke(this, new TableNews.Acted(hand, done));
                 continue;
             }
+            // No one can bet any more before the river: the hands are turned up before the rest of the board.
+            if (hand.LayOpen()) News?.Invoke(this, new TableNews.HandsOpened(hand));
             if (hand.NextStreet(out _))
             {
                 BeginTurn(hand, at + StreetPause);

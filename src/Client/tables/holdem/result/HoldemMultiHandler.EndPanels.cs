@@ -148,8 +148,12 @@ public sealed partial class HoldemMultiHandler
             if (hand.list is { Count: >= 2 } cards && !all.ContainsKey(hand.index)) all[hand.index] = cards.Take(2).ToList();
         var first = leaders[0];
         panel.InitCardset(all, m_board, first);
-        panel.UpdatePanel(first < Layout.Seats.Length && Layout.Seats[first].IsSeated ? SeatName(first) : null, SeatSymbol(first), first);
+        ShowLeader(panel, first);
         panel.ActiveTotalBetting(Pot);
         SetWinCamera(first);
     }
+
+    // The showdown panel names the leading seat and shows its hand on the board so far.
+    private void ShowLeader(HoldemShowdownPanel panel, int seat) =>
+        panel.UpdatePanel(seat < Layout.Seats.Length && Layout.Seats[seat].IsSeated ? SeatName(seat) : null, SeatSymbol(seat), seat);
 }

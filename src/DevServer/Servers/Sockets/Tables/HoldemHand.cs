@@ -100,6 +100,27 @@ internal sealed class HoldemHand
     /// <summary>The street's betting is over.</summary>
     public bool StreetOver => ToAct < 0;
 
+    /// <summary>
+    /// The betting is over for the whole hand before the river while two or more hands are still in: at most one
+    /// of them has chips to bet with, so the rest of the board is dealt to the hands laid open.
+    /// </summary>
+    public bool RunsOut => StreetOver && !OneLeft && Street is >= INFO.STATE.PREFLOP and < INFO.STATE.RIVER && _players.Count(p => p.CanAct) <= 1;
+
+    /// <summary>The hands were laid open for the run-out of the board (<see cref="LayOpen"/>); they stay open to the result.</summary>
+    public bool LaidOpen { get; private set; }
+
+    /// <summary>Lays the hands open the first time the hand <see cref="RunsOut"/>; true only that once.</summary>
+    public bool LayOpen()
+    {
+        if (LaidOpen || !RunsOut) return false;
+        LaidOpen = true;
+        return true;
+    }
+
+    /// <summary>The two cards of every seat still in, by seat: what a showdown turns up.</summary>
+    public List<CARD> OpenHands() =>
+        _players.Where(p => !p.Folded).Select(p => new CARD { index = p.Index, list = [p.Card1, p.Card2] }).ToList();
+
     public bool IsOver => Street == INFO.STATE.RESULT;
 
     /// <summary>Antes, blinds and two cards each from the left of the button; the first step of pre-flop betting.</summary>

@@ -35,6 +35,8 @@ internal sealed class HoldemTable : TableRuntime
     private int _button = -1;
     private int _turn;
     private DateTimeOffset _turnEnd;
+    // The seat whose turn _turnEnd times; −1 before the street's first turn has begun.
+    private int _turnSeat = -1;
 
     public HoldemTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, (long Small, long Big, long Ante) blinds)
         : base(table, desk, serverName, timings)
@@ -46,6 +48,9 @@ internal sealed class HoldemTable : TableRuntime
     /// <summary>The deck order of each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
     /// <remarks>Given the hand's button and its seats in play; a test may script the next hands' cards.</remarks>
     internal Func<int, IReadOnlyList<int>, IReadOnlyList<byte>> Deck { get; set; } = static (_, _) => new TableShoe(1).Remaining.ToArray();
+
+    /// <summary>How the house players act; the strength of their cards with a little chance unless a test scripts them.</summary>
+    internal Func<HoldemHand, int, (BETSTATE Action, long Add)> BotPlay { get; set; } = HoldemBot.Choose;
 
     /// <summary>The hand in play, for checks; none between hands.</summary>
     internal HoldemHand? Hand
@@ -143,17 +148,7 @@ internal sealed class HoldemTable : TableRuntime
                     cards.Add(new CARD { index = p.Index, IsSecure = true, slist = [first, second] });
                 else cards.Add(new CARD { index = p.Index, list = [0, 0] });
             }
-            var init = new HOLDEM_CARDINIT
-            {
-                dealerCard = new CARD { index = -1, list = hand.Board.ToList() },
-                stake = new Model.Chips(hand.Pot),
-            };
-            for (var i = 0; i < Table.Seats; i++)
-            {
-                init.cardList.Add(new HOLDEM_CARDINIT.CardSet());
-                init.totalBetList.Add(new Model.Chips(hand.Of(i)?.Total ?? 0));
-            }
-            return (cards, init);
+            return (cards, HoldemShowdown.CardInit(hand, Table.Seats));
         }
     }
 
@@ -190,6 +185,7 @@ internal sealed class HoldemTable : TableRuntime
             _hand = hand;
             _pending = null;
             _turn = 0;
+            _turnSeat = -1;
         }
         await BroadcastAsync(Info(INFO.STATE.READY)).ConfigureAwait(false);
         _counts.Shuffle();
@@ -201,9 +197,16 @@ internal sealed class HoldemTable : TableRuntime
         while (true)
         {
             await PlayStreetAsync(hand, cancel).ConfigureAwait(false);
-            bool more;
+            bool more, opened;
             IReadOnlyList<byte> dealt;
-            lock (Gate) more = hand.NextStreet(out dealt);
+            lock (Gate)
+            {
+                opened = hand.LayOpen();
+                more = hand.NextStreet(out dealt);
+                _turnSeat = -1;
+            }
+            // No one can bet any more: the hands are turned up first, and the rest of the board comes to them.
+            if (opened) await BroadcastAsync(HoldemShowdown.Opened(hand)).ConfigureAwait(false);
             if (!more) break;
             foreach (var _ in dealt) _counts.Draw();
             await DealerAsync(DEALERACTION.Kind.DEAL, -1, 0, _counts).ConfigureAwait(false);
@@ -234,12 +237,7 @@ internal sealed class HoldemTable : TableRuntime
         {
             if (_hand is not { } hand || hand.Street is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER) return;
             cards = hand.Players.Where(p => !p.Folded).Select(p => new CARD { index = p.Index, list = [0, 0] }).ToList();
-            init = new HOLDEM_CARDINIT { dealerCard = new CARD { index = -1, list = hand.Board.ToList() }, stake = new Model.Chips(hand.Pot) };
-            for (var i = 0; i < Table.Seats; i++)
-            {
-                init.cardList.Add(new HOLDEM_CARDINIT.CardSet());
-                init.totalBetList.Add(new Model.Chips(hand.Of(i)?.Total ?? 0));
-            }
+            init = HoldemShowdown.CardInit(hand, Table.Seats);
         }
         foreach (var card in cards) await SendAsync(session, card, cancel).ConfigureAwait(false);
         await SendAsync(session, init, cancel).ConfigureAwait(false);
@@ -294,6 +292,7 @@ internal sealed class HoldemTable : TableRuntime
             {
                 index = hand.ToAct;
                 _turnEnd = Timings.Clock.GetUtcNow() + TurnTime(hand.Street);
+                _turnSeat = index;
             }
             if (index < 0) return;
             if (BotAt(index) is { } bot)
@@ -301,7 +300,7 @@ internal sealed class HoldemTable : TableRuntime
                 await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
                 lock (Gate)
                 {
-                    var (action, add) = HoldemBot.Choose(hand, bot.Index);
+                    var (action, add) = BotPlay(hand, bot.Index);
                     if (hand.ToAct == index && hand.Act(index, action, add, out var acted) is null) _pending = acted;
                     else if (hand.ToAct == index) _pending = hand.TimeOut(index);
                 }
@@ -346,6 +345,23 @@ internal sealed class HoldemTable : TableRuntime
         lock (Gate) return _dealt.ContainsKey(index);
     }
 
+    // The acting seat's time as the server counts it, in whole seconds rounded up; a turn not begun yet (the
+    // report that opens a street comes before it) has the street's whole time.
+    private int SecondsLeft(HoldemHand hand)
+    {
+        var left = TurnEnd is { } end ? end - Timings.Clock.GetUtcNow() : TurnTime(hand.Street);
+        return Math.Max(0, (int)Math.Ceiling(left.TotalSeconds));
+    }
+
+    /// <summary>When the acting seat's time runs out; none while no seat's turn has begun.</summary>
+    internal DateTimeOffset? TurnEnd
+    {
+        get
+        {
+            lock (Gate) return _hand is { ToAct: >= 0 } hand && _turnSeat == hand.ToAct ? _turnEnd : null;
+        }
+    }
+
     private TimeSpan TurnTime(INFO.STATE street)
     {
         var seconds = street is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER ? StreetSeconds[street - INFO.STATE.PREFLOP] : StreetSeconds[0];
@@ -356,32 +372,19 @@ internal sealed class HoldemTable : TableRuntime
     private async Task SettleAsync(string roundId, HoldemHand hand)
     {
         Dictionary<int, long> won;
-        Dictionary<int, long> values;
+        RESULT result;
         lock (Gate)
         {
             won = hand.Payouts();
-            values = hand.OneLeft ? new() : hand.Values();
-        }
-        var result = new RESULT { time = Timings.Clock.GetUtcNow().ToUnixTimeMilliseconds(), isShowDown = !hand.OneLeft };
-        if (!hand.OneLeft)
-        {
-            var shown = new SHOWDOWNRESULT();
-            foreach (var p in hand.Players.Where(p => !p.Folded))
-            {
-                var card = new CARD { index = p.Index, list = [p.Card1, p.Card2] };
-                result.cardList.Add(card);
-                shown.cardList.Add(card);
-            }
-            await BroadcastAsync(shown).ConfigureAwait(false);
+            // A showdown with chips behind is opened by the result itself; a run-out opened its hands before the board.
+            result = HoldemShowdown.Result(hand, Timings.Clock.GetUtcNow().ToUnixTimeMilliseconds());
         }
         var settled = SettleSeats(roundId, hand, won, result);
-        foreach (var p in hand.Players)
+        if (settled)
         {
-            var gain = won[p.Index];
-            if (settled && BotAt(p.Index) is not null) SetChips(p.Index, p.Stack + gain);
-            if (!settled || gain <= 0) continue;
-            var cards = hand.OneLeft ? new List<int>() : new List<int> { p.Card1, p.Card2 }.Concat(hand.Board.Select(b => (int)b)).ToList();
-            result.list.Add(new WINER(p.Index, values.GetValueOrDefault(p.Index), p.Total, cards, gain, 0));
+            foreach (var p in hand.Players)
+                if (BotAt(p.Index) is not null) SetChips(p.Index, p.Stack + won[p.Index]);
+            lock (Gate) HoldemShowdown.AddWinners(result, hand, won);
         }
         for (var i = 0; i < Table.Seats; i++) result.coinList.Add(ChipsOf(i));
         lock (Gate)
@@ -511,7 +514,8 @@ internal sealed class HoldemTable : TableRuntime
                 stake = new Model.Chips(hand?.Pot ?? 0),
                 nowBetting = new Model.Chips(hand?.CurrentBet ?? 0),
                 nextIndex = hand?.ToAct ?? -1,
-                CountDown = hand is { ToAct: >= 0 } ? (int)Math.Ceiling(TurnTime(hand.Street).TotalSeconds) : 0,
+                CountDown = hand is { ToAct: >= 0 } ? SecondsLeft(hand) : 0,
+                IsSendShowdown = hand is { LaidOpen: true } && state is not INFO.STATE.RESULT,
             };
             var humans = Humans;
             for (var i = 0; i < Table.Seats; i++)
