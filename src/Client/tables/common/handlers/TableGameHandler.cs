@@ -173,30 +173,60 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         // Commands go out only once the socket plays; the join waits for that.
         if (m_joinSent || socketHandler is not { IsPlayingSocketHandler: true }) return;
         m_joinSent = true;
+        SendJoinCommand(m_joinReplay);
+    }
+
+    /// <summary>Sends the join the room list chose; a game adds its own steps around it.</summary>
+    protected virtual void SendJoinCommand(bool replay) => SendJoinCommand(JoinCommand(replay));
+
+    /// <summary>Sends a join, counted as a table opened or entered; the players met at the last table are no longer suggested.</summary>
+    protected void SendJoinCommand(ADDCMD join)
+    {
+        TrackingManager.Instance?.SendEvent(join.IsCreateRoom ? TrackingManager.EventKind.create_game_room : TrackingManager.EventKind.game_room_entrance).Done();
+        Send(join);
+        FriendEtcInfoData.Instance?.ClearRecommendedFriend();
+    }
+
+    /// <summary>
+    /// The join command of the room the lobby chose: a quick entry names no table and lets the server choose (or
+    /// open) one; otherwise the join creates a table (no channel) or names the listed one, with the dealer, the
+    /// room type, the language and whether the club lets the server open tables.
+    /// </summary>
+    protected ADDCMD JoinCommand(bool replay)
+    {
         var data = GameData.Existing;
-        var house = SocketKindServices.WalletKind();
-        var area = data?.GetAreaNumberByGame(GameType) ?? 0;
-        Send(new ADDCMD
+        var entry = data?.JoinRoomEntry ?? false;
+        return new ADDCMD
         {
-            houseSeq = house,
+            houseSeq = SocketKindServices.WalletKind(),
             userInfo = SocketKindServices.OwnUserInfo(),
             GameType = GameType,
             SID = data?.JoinRoomBetRule ?? 1,
-            area = area,
-            Channel = CurrentChannel,
+            area = data?.GetAreaNumberByGame(GameType) ?? 0,
+            Channel = entry ? "" : CurrentChannel,
+            IsCreateRoom = !entry && (data?.JoinRoomCreater ?? false),
+            IsPrivateChannel = !entry && (data?.IsFriendRoom ?? false),
+            Dealer = data?.JoinRoomDealer ?? 0,
+            RoomType = data?.JoinRoomType ?? 0,
+            IsUnableCreateRoom = data?.IsUnableCreateRoom ?? false,
+            lang = (int)Lang.lang,
             publicKey = AA.Utils.Crypto.publicKey,
             Token = SocketKindServices.LoginToken(),
             buyIn = JoinBuyIn(),
-            Replay = m_joinReplay,
-        });
+            Replay = replay,
+        };
     }
 
-    /// <summary>The table's name as the game server reads it: wallet, area, game and the room list's number.</summary>
+    /// <summary>
+    /// The table's name as the game server reads it: wallet, area, game and the room list's number; empty while
+    /// the player creates the table, which has no name before the server opened it.
+    /// </summary>
     protected string CurrentChannel
     {
         get
         {
             var data = GameData.Existing;
+            if (data is { JoinRoomCreater: true }) return "";
             return string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}{3}", SocketKindServices.WalletKind(),
                 data?.GetAreaNumberByGame(GameType) ?? 0, GameType, data?.JoinRoomNumber ?? -1);
         }
@@ -243,6 +273,12 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
             OnJoinRefused(add);
             return;
         }
+        AddJoin(add);
+    }
+
+    /// <summary>Seats a player the server seated: the local one (their first seat, or a seat they moved to) or another.</summary>
+    protected virtual void AddJoin(ADD add)
+    {
         var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
         if (mine && Joined is null) OnOwnServerSeat(add.index);
         add.index = ShownSeat(add.index);
@@ -265,13 +301,31 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         {
             Joined = add;
             m_posIndex = add.index;
-            if (GameData.Existing is { } data) data.JoinGameChannel = add.Channel;
+            KeepJoinedTable(add);
             SetStatus(Lang.GET_UI("TABLE_STATUS_SEATED"));
         }
         m_userList[add.index] = new Model.User { userInfo = add.userInfo, coin = add.Coin, state = Model.BaseUser.STATE.READY };
         Layout.Seats[add.index].Seat(add.userInfo, add.Coin, mine, add.Replay);
         OnSeatArrived(add.index, add.Replay);
         RaiseChanged();
+    }
+
+    /// <summary>
+    /// The table the server seated the player at becomes the join's table: its channel and number, so a join
+    /// again (after a lost connection) names it instead of creating or entering another one.
+    /// </summary>
+    private void KeepJoinedTable(ADD add)
+    {
+        if (GameData.Existing is not { } data) return;
+        // A tournament's tables are the tournament's to choose; only the channel is kept for the chat.
+        if (data.tournamentData is not null)
+        {
+            data.JoinGameChannel = add.Channel;
+            return;
+        }
+        data.SetJoinGameType(GameType, add.Channel, add.RoomNumber);
+        data.JoinRoomCreater = false;
+        data.JoinRoomEntry = false;
     }
 
     /// <summary>A player sat down at the seat (a replay is one already seated when the table was joined again).</summary>
