@@ -23,7 +23,8 @@ public sealed class TableCreateTests : IAsyncLifetime
 
     private RoomTables Rooms => new(_tables.Database);
 
-    private static string PathOf(ADDCMD.GAMETYPE game) => game == ADDCMD.GAMETYPE.TEXASHOLDEM ? "/holdem-gold-1/" : "/baccarat-gold-1/";
+    // The app's game socket connects to the server's root: the join alone names the game and the table.
+    private const string Root = "/";
 
     // A player of the gold wallet, with a hold'em buy-in registered as the room list does before a hold'em table.
     private async Task<(long Account, TablePlayer Player)> PlayerAsync(string nickname, ADDCMD.GAMETYPE game)
@@ -31,7 +32,7 @@ public sealed class TableCreateTests : IAsyncLifetime
         var account = _tables.NewPlayer(nickname);
         if (game == ADDCMD.GAMETYPE.TEXASHOLDEM)
             Assert.Equal(0, BuyInRoutes.SetBuyIn(_tables.Database, account, new Zqc.Network.Http.PlayerSetReBuyIn { kind = 2, houseseq = 2, value = 20000 }, DateTimeOffset.UtcNow).error);
-        return (account, await _tables.ConnectAsync(account, PathOf(game)));
+        return (account, await _tables.ConnectAsync(account, Root));
     }
 
     // The join the room list's table scene sends: no channel, and the server may open a table.
@@ -138,7 +139,7 @@ public sealed class TableCreateTests : IAsyncLifetime
     public async Task A_created_table_the_wallet_cannot_buy_into_is_refused_and_leaves_no_table_behind()
     {
         var account = _tables.NewPlayer("ada");
-        await using var player = await _tables.ConnectAsync(account, PathOf(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        await using var player = await _tables.ConnectAsync(account, Root);
         var join = RoomListJoin(player, ADDCMD.GAMETYPE.TEXASHOLDEM, create: true);
         join.buyIn = 100;
 

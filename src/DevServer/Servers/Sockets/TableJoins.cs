@@ -312,11 +312,13 @@ internal sealed partial class TableJoins : IDisposable
         refusal = default;
         var named = string.IsNullOrWhiteSpace(join.Channel) ? null : join.Channel!.Trim();
         var name = named ?? session.Path.Value?.Trim('/') ?? "";
-        if (!TableNames.TryRead(name, out var table))
+        // A connection to the server's root names no game: a join without a channel then plays the game it names.
+        if (!TableNames.TryRead(name, out var table) && (named is not null || name.Length > 0))
         {
             refusal = NoSuchTable;
             return false;
         }
+        if (named is null && name.Length == 0) table = new TableName(TableNames.SharedGameOf(join.GameType), null);
         if (TableNames.SharedGameOf(join.GameType) != table.SharedGame)
         {
             refusal = new(ADD_ERROR.CONTENTS_CLOSED, "the table plays another game", "the table plays another game");
