@@ -1,5 +1,3 @@
-using Client.Tests.Data.Support;
-using Client.Tests.Lobby;
 using Command;
 using Zqc;
 using Zqc.Tables;
@@ -8,14 +6,8 @@ using Zqc.UI;
 namespace Client.Tests.Tables;
 
 /// <summary>What a player reads after a table refused the join: the shipped texts in their language, never a key or a blank box.</summary>
-public sealed class TableJoinRefusalTests : Client.Tests.UI.UIFrameworkTest
+public sealed class TableJoinRefusalTests : ShippedPopupTest
 {
-    public TableJoinRefusalTests()
-    {
-        ResourceManager.UseContentSource(RepoContent.Source());
-        LobbyTexts.UseEnglish();
-    }
-
     public static TheoryData<string?, string> ClosedTables => new()
     {
         // The server names one of our texts: a level without tables.
