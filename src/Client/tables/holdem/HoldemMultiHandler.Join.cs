@@ -52,7 +52,10 @@ public sealed partial class HoldemMultiHandler
     /// The hold'em buy-in: the one the room list chose, from the silver, gold or club wallet; a join from any
     /// other wallet brings none (the server keeps what was registered).
     /// </summary>
-    protected override decimal JoinBuyIn() => BuyInWallet() is WalletKind.Silver or WalletKind.Gold or WalletKind.Club ? base.JoinBuyIn() : 0;
+    protected override decimal JoinBuyIn() => BuyInFor(BuyInWallet(), base.JoinBuyIn());
+
+    /// <summary>The buy-in a join from the wallet kind brings: the chosen one from silver, gold or a club, none from any other.</summary>
+    public static decimal BuyInFor(WalletKind kind, decimal chosen) => kind is WalletKind.Silver or WalletKind.Gold or WalletKind.Club ? chosen : 0;
 
     // The profile bar's wallet; without a bar, the kind of the house the join plays from.
     private static WalletKind BuyInWallet()

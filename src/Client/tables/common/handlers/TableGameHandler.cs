@@ -1,4 +1,3 @@
-using System.Globalization;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -187,50 +186,20 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         FriendEtcInfoData.Instance?.ClearRecommendedFriend();
     }
 
-    /// <summary>
-    /// The join command of the room the lobby chose: a quick entry names no table and lets the server choose (or
-    /// open) one; otherwise the join creates a table (no channel) or names the listed one, with the dealer, the
-    /// room type, the language and whether the club lets the server open tables.
-    /// </summary>
+    /// <summary>The join command of the room the lobby chose, with the player's wallet, record, token and public key.</summary>
     protected ADDCMD JoinCommand(bool replay)
     {
-        var data = GameData.Existing;
-        var entry = data?.JoinRoomEntry ?? false;
-        return new ADDCMD
-        {
-            houseSeq = SocketKindServices.WalletKind(),
-            userInfo = SocketKindServices.OwnUserInfo(),
-            GameType = GameType,
-            SID = data?.JoinRoomBetRule ?? 1,
-            area = data?.GetAreaNumberByGame(GameType) ?? 0,
-            Channel = entry ? "" : CurrentChannel,
-            IsCreateRoom = !entry && (data?.JoinRoomCreater ?? false),
-            IsPrivateChannel = !entry && (data?.IsFriendRoom ?? false),
-            Dealer = data?.JoinRoomDealer ?? 0,
-            RoomType = data?.JoinRoomType ?? 0,
-            IsUnableCreateRoom = data?.IsUnableCreateRoom ?? false,
-            lang = (int)Lang.lang,
-            publicKey = AA.Utils.Crypto.publicKey,
-            Token = SocketKindServices.LoginToken(),
-            buyIn = JoinBuyIn(),
-            Replay = replay,
-        };
+        var join = TableJoinRoom.Command(GameData.Existing, GameType, SocketKindServices.WalletKind(), (int)Lang.lang);
+        join.userInfo = SocketKindServices.OwnUserInfo();
+        join.publicKey = AA.Utils.Crypto.publicKey;
+        join.Token = SocketKindServices.LoginToken();
+        join.buyIn = JoinBuyIn();
+        join.Replay = replay;
+        return join;
     }
 
-    /// <summary>
-    /// The table's name as the game server reads it: wallet, area, game and the room list's number; empty while
-    /// the player creates the table, which has no name before the server opened it.
-    /// </summary>
-    protected string CurrentChannel
-    {
-        get
-        {
-            var data = GameData.Existing;
-            if (data is { JoinRoomCreater: true }) return "";
-            return string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}{3}", SocketKindServices.WalletKind(),
-                data?.GetAreaNumberByGame(GameType) ?? 0, GameType, data?.JoinRoomNumber ?? -1);
-        }
-    }
+    /// <summary>The table's name as the game server reads it; empty while the player creates the table.</summary>
+    protected string CurrentChannel => TableJoinRoom.Channel(GameData.Existing, GameType, SocketKindServices.WalletKind());
 
     /// <summary>
     /// The join once more on a socket that connected again, as a replay: the seats shown are given up first,
