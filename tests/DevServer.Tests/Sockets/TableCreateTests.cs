@@ -124,9 +124,18 @@ public sealed class TableCreateTests : IAsyncLifetime
         var entered = await first.ReceiveAsync<ADD>();
         Assert.Equal((ADD_ERROR.NONE, 1, $"2_{Rooms.Find(game, 1, 1)!.area}{game}1"), (entered.Error, entered.RoomNumber, entered.Channel));
 
-        // Every other seat of the rule's tables taken: the next entry gets a table of its own.
+        // Every other seat of the rule's tables taken: an entry from a club that forbids new tables is turned
+        // away, and the next entry gets a table of its own.
         foreach (var number in new[] { 1, 2 })
             while (Rooms.TakeSeat(game, 1, number) is not null) { }
+        var (_, club) = await PlayerAsync("cy", game);
+        await using var ___ = club;
+        var forbidden = RoomListJoin(club, game, create: false);
+        forbidden.IsUnableCreateRoom = true;
+        await club.SendAsync(forbidden);
+        Assert.Equal(ADD_ERROR.FULL, (await club.ReceiveAsync<ADD>()).Error);
+        Assert.DoesNotContain(Rooms.List(game, 1, withPrivate: true), t => t.number == 4);
+
         var (_, second) = await PlayerAsync("bo", game);
         await using var __ = second;
         await second.SendAsync(RoomListJoin(second, game, create: false));

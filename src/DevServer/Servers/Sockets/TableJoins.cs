@@ -318,7 +318,8 @@ internal sealed partial class TableJoins : IDisposable
             refusal = NoSuchTable;
             return false;
         }
-        if (named is null && name.Length == 0) table = new TableName(TableNames.SharedGameOf(join.GameType), null);
+        var atRoot = named is null && name.Length == 0;
+        if (atRoot) table = new TableName(TableNames.SharedGameOf(join.GameType), null);
         if (TableNames.SharedGameOf(join.GameType) != table.SharedGame)
         {
             refusal = new(ADD_ERROR.CONTENTS_CLOSED, "the table plays another game", "the table plays another game");
@@ -331,14 +332,33 @@ internal sealed partial class TableJoins : IDisposable
             return true;
         }
         var game = table.SharedGame;
-        if (join.IsCreateRoom || (named is null && !join.IsUnableCreateRoom))
+        // An entry names no table: on a connection to the root, or one that lets the server open a table (a
+        // connection's path names its table only for the joins that do neither).
+        var entry = named is null && (atRoot || !join.IsUnableCreateRoom);
+        if (join.IsCreateRoom || entry)
         {
             if (!desk.Rooms.HasRule(game, join.SID))
             {
                 refusal = NoSuchRule;
                 return false;
             }
-            place = join.IsCreateRoom ? Opened(desk, join, game) : desk.Rooms.FindFree(game, join.SID) is { } free ? ListedPlace(join, free) : Opened(desk, join, game);
+            if (join.IsCreateRoom)
+            {
+                place = Opened(desk, join, game);
+                return true;
+            }
+            if (desk.Rooms.FindFree(game, join.SID) is { } free)
+            {
+                place = ListedPlace(join, free);
+                return true;
+            }
+            // Every table of the rule is full; a club that forbids new tables has none to offer.
+            if (join.IsUnableCreateRoom)
+            {
+                refusal = new(ADD_ERROR.FULL, "every table of the bet rule is full and no table may be opened", null);
+                return false;
+            }
+            place = Opened(desk, join, game);
             return true;
         }
         if (table.Number is not { } number || desk.SharedTable(game, join.SID, number) is not { } listed || listed.GameType != join.GameType)
