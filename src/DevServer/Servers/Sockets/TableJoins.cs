@@ -292,7 +292,10 @@ internal sealed partial class TableJoins : IDisposable
         _ => 5,
     };
 
-    /// <summary>Why a join is not placed: the answer's error, the line logged, and the text told to the player (a UI text key).</summary>
+    /// <summary>
+    /// Why a join is not placed: the answer's error, the line logged, and the answer's message (a UI text key the
+    /// client shows, or the server's own words, which the client only logs).
+    /// </summary>
     private readonly record struct Refusal(ADD_ERROR Error, string Log, string? Told);
 
     /// <summary>The text a player is told when the game has no tables of the bet rule asked for.</summary>
@@ -302,10 +305,10 @@ internal sealed partial class TableJoins : IDisposable
 
     private static readonly Refusal NoSuchRule = new(ADD_ERROR.CONTENTS_CLOSED, "there is no such bet rule", RuleClosedText);
 
-    // The join's channel names the table; without one, the path the client connected to names the game. A join
-    // that names no table opens one (creating), or takes any listed table of its rule with a seat free (entry,
-    // when it lets the server open one); otherwise the path's table number is the table. The room list says
-    // whether a table exists and what it plays.
+    // The join's channel names the table; without one, the path the client connected to names the game (the
+    // root names none: the join's game then). A join that names no table opens one (creating) or takes the first
+    // listed table of its rule with a seat free, opening one when none has and the club allows it (entry);
+    // otherwise the path's table number is the table. The room list says whether a table exists and what it plays.
     private static bool TryPlace(TableDesk desk, CommandSession session, ADDCMD join, long accountId, out Place place, out Refusal refusal)
     {
         place = default;
