@@ -30,17 +30,19 @@ public sealed class RoomTables(Database database)
 
     /// <summary>
     /// The tables of a game type and bet rule, by table number; <see cref="ADDCMD.GAMETYPE.ALL"/> lists every
-    /// game, bet rule 0 every bet rule.
+    /// game, bet rule 0 every bet rule. A friends' table is left out unless <paramref name="withPrivate"/>: only
+    /// those who were given its name find it.
     /// </summary>
-    public List<ROOM.Ch> List(ADDCMD.GAMETYPE gameType, int sid)
+    public List<ROOM.Ch> List(ADDCMD.GAMETYPE gameType, int sid, bool withPrivate = false)
     {
         using var connection = database.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = $"""
             SELECT {Columns} FROM room_tables
-            WHERE ($all OR game_type = $game) AND ($sid = 0 OR sid = $sid)
+            WHERE ($all OR game_type = $game) AND ($sid = 0 OR sid = $sid) AND ($private OR is_private = 0)
             ORDER BY game_type, sid, number
             """;
+        command.Parameters.AddWithValue("$private", withPrivate);
         command.Parameters.AddWithValue("$all", gameType == ADDCMD.GAMETYPE.ALL);
         command.Parameters.AddWithValue("$game", (int)gameType);
         command.Parameters.AddWithValue("$sid", sid);
@@ -87,10 +89,44 @@ public sealed class RoomTables(Database database)
     }
 
     /// <summary>
-    /// Opens a new table of a game and bet rule for a player, numbered after the highest of its kind: empty until
-    /// its opener sits down, and closed again when its last live seat is left. Its number.
+    /// The first public table of a game and bet rule in the lobby's areas with a seat free, by number; none when
+    /// every one is full.
     /// </summary>
-    public int Open(ADDCMD.GAMETYPE gameType, int sid, int area, int seats, int dealer, bool speed)
+    public ROOM.Ch? FindFree(ADDCMD.GAMETYPE gameType, int sid)
+    {
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"""
+            SELECT {Columns} FROM room_tables
+            WHERE game_type = $game AND sid = $sid AND is_private = 0 AND area <> $hidden
+            ORDER BY number
+            """;
+        command.Parameters.AddWithValue("$game", (int)gameType);
+        command.Parameters.AddWithValue("$sid", sid);
+        command.Parameters.AddWithValue("$hidden", ROOM.HiddenArea);
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            if (Entry(reader) is { } table && BitOperations.PopCount((uint)table.seat) < table.countMax) return table;
+        return null;
+    }
+
+    /// <summary>The language and the privacy of a table as its opener chose them; none for a table the list does not have.</summary>
+    public (int Lang, bool IsPrivate)? Settings(ADDCMD.GAMETYPE gameType, int sid, int number)
+    {
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT lang, is_private FROM room_tables WHERE game_type = $game AND sid = $sid AND number = $number";
+        Key(command, gameType, sid, number);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt32(0), reader.GetInt64(1) != 0) : null;
+    }
+
+    /// <summary>
+    /// Opens a new table of a game and bet rule for a player, numbered after the highest of its kind: empty until
+    /// its opener sits down, and closed again when its last live seat is left. A private table is left out of the
+    /// list. Its number.
+    /// </summary>
+    public int Open(ADDCMD.GAMETYPE gameType, int sid, int area, int seats, int dealer, bool speed, bool isPrivate = false, int lang = 0)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(seats, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(seats, MaxSeats);
@@ -107,10 +143,12 @@ public sealed class RoomTables(Database database)
             // Numbers from 90 up are the house's (the hidden area); a list that full opens past them.
             if (number >= 90) number = 100 + number;
             using (var insert = Command(transaction, """
-                INSERT INTO room_tables (game_type, sid, number, area, count_now, count_max, seat, dealer, kind, history, opened)
-                VALUES ($game, $sid, $number, $area, 0, $seats, 0, $dealer, $kind, '', 1)
+                INSERT INTO room_tables (game_type, sid, number, area, count_now, count_max, seat, dealer, kind, history, opened, is_private, lang)
+                VALUES ($game, $sid, $number, $area, 0, $seats, 0, $dealer, $kind, '', 1, $private, $lang)
                 """))
             {
+                insert.Parameters.AddWithValue("$private", isPrivate);
+                insert.Parameters.AddWithValue("$lang", lang);
                 insert.Parameters.AddWithValue("$game", (int)gameType);
                 insert.Parameters.AddWithValue("$sid", sid);
                 insert.Parameters.AddWithValue("$number", number);
@@ -203,6 +241,19 @@ public sealed class RoomTables(Database database)
                 close.ExecuteNonQuery();
             }
             transaction.Commit();
+        }
+        Raise(gameType, sid);
+    }
+
+    /// <summary>Closes a table a player opened when no one sits there (its opener was refused the seat).</summary>
+    public void CloseIfEmpty(ADDCMD.GAMETYPE gameType, int sid, int number)
+    {
+        using (var connection = database.OpenConnection())
+        using (var close = connection.CreateCommand())
+        {
+            close.CommandText = "DELETE FROM room_tables WHERE game_type = $game AND sid = $sid AND number = $number AND opened = 1 AND live_seat = 0";
+            Key(close, gameType, sid, number);
+            if (close.ExecuteNonQuery() == 0) return;
         }
         Raise(gameType, sid);
     }

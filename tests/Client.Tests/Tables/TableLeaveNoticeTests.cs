@@ -10,14 +10,8 @@ namespace Client.Tests.Tables;
 /// The notice a player sent away from a table reads once the move has ended, against the popup table and the
 /// English texts the app ships: it says why and names the place the player now stands in.
 /// </summary>
-public sealed class TableLeaveNoticeTests : Client.Tests.UI.UIFrameworkTest
+public sealed class TableLeaveNoticeTests : ShippedPopupTest
 {
-    public TableLeaveNoticeTests()
-    {
-        ResourceManager.UseContentSource(RepoContent.Source());
-        Client.Tests.Lobby.LobbyTexts.UseEnglish();
-    }
-
     [Theory]
     [InlineData(TableLeaveNotice.IdleTextKey, SceneNames.SceneName_Indoor_Main, "You sat idle too long and left the table. You are now in Casino main hall.")]
     [InlineData(TableLeaveNotice.IdleTextKey, SceneNames.SceneName_Home, "You sat idle too long and left the table. You are now in My home.")]

@@ -27,18 +27,9 @@ public sealed partial class HoldemMultiHandler
     public static void BankruptcyGrants(object[]? _) => BankruptcyGrant.Offer(null);
 
     /// <summary>The popup that says why the server refused the join, told after the player has left.</summary>
-    public static POPUP_TYPE RefusalPopup(ADD_ERROR error) => error switch
-    {
-        ADD_ERROR.CONTENTS_CLOSED => POPUP_TYPE.PopupBaseOK,
-        ADD_ERROR.TOKEN => POPUP_TYPE.NotPlayerInvaild,
-        ADD_ERROR.LEVEL => POPUP_TYPE.NotSufficientLevel,
-        ADD_ERROR.HOUSE_MEMBER => POPUP_TYPE.NotContainHouseMember,
-        ADD_ERROR.HOUSE_ADMIN => POPUP_TYPE.DisableJoinHouseAdmin,
-        _ => POPUP_TYPE.FAIL_REPLAY,
-    };
+    public static POPUP_TYPE RefusalPopup(ADD_ERROR error) => TableJoinRefusal.Popup(error);
 
-    // The server's own reason is for the log: the popup says it in the player's language.
-    protected override void OnJoinRefused(ADD add) => FailHoldemJoin(() => PopupManager.Instance?.ShowPopup(RefusalPopup(add.Error)));
+    protected override void OnJoinRefused(ADD add) => CheckAddError(add.Error, add.message);
 
     /// <summary>Leaves the table; <paramref name="action"/> runs once the player has arrived where they go back to.</summary>
     public void FailHoldemJoin(Action action)

@@ -17,20 +17,6 @@ public sealed partial class HoldemMultiHandler
 
     private Engine.Routine? m_observerJoin;
 
-    // A watcher asks to watch once, when the room list asked for it; a player joins as usual.
-    protected override void SendJoin()
-    {
-        if (!IsObserverPlayer)
-        {
-            if (!TrySendTournamentJoin()) base.SendJoin();
-            return;
-        }
-        if (socketHandler is not { IsPlayingSocketHandler: true } || GameData.Existing is not { } data
-            || !data.IsInGamePlayerState(GameData.InGamePlayerState.Observer_Player_Add)) return;
-        data.RemoveInGamePlayerState(GameData.InGamePlayerState.Observer_Player_Add);
-        Send_ObserverPlayer(true);
-    }
-
     /// <summary>Starts (true) or stops (false) watching the table.</summary>
     public void Send_ObserverPlayer(bool addplayer)
     {
@@ -64,7 +50,7 @@ public sealed partial class HoldemMultiHandler
         {
             Debug.LogError($"[Holdem] the table refused the watch request: {answer.Error}");
             SetStatus(Lang.GET_UI("TABLE_STATUS_REFUSED"));
-            FailHoldemJoin(answer.Error == ADD_ERROR.CONTENTS_CLOSED ? ClosedMessage : () => PopupManager.Instance?.ShowPopup(RefusalPopup(answer.Error)));
+            FailHoldemJoin(answer.Error == ADD_ERROR.CONTENTS_CLOSED ? ClosedMessage : TableJoinRefusal.Step(answer.Error, null));
             return;
         }
         IsWatching = true;

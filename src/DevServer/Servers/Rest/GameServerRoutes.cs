@@ -74,7 +74,7 @@ internal static class GameServerRoutes
         app.MapAccountRecord<GameServerDataRoomInDoorInfoDetail>(tokens, call =>
         {
             var request = call.Request;
-            var room = rooms.List(request.gameType, 0).FirstOrDefault(r => RoomName(r) == request.roomName);
+            var room = rooms.List(request.gameType, 0, withPrivate: true).FirstOrDefault(r => RoomName(r) == request.roomName);
             return room is null
                 ? new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, error = GameServerDataRoomInDoorInfoDetailResponse.ERROR_NOT_FOUND_ROOMINFO }
                 : new GameServerDataRoomInDoorInfoDetailResponse { gameType = request.gameType, roomInDoorInfo = RoomOccupants.Fill(InDoorInfo(room), directory.Seated) };
@@ -83,7 +83,7 @@ internal static class GameServerRoutes
         app.MapAccountRecord<GameServerDataRecordRequest>(tokens, call =>
         {
             var request = call.Request;
-            var room = rooms.List(request.gameType, 0)
+            var room = rooms.List(request.gameType, 0, withPrivate: true)
                 .FirstOrDefault(r => r.number == request.Number && (request.area <= 0 || r.area == request.area));
             return new GameServerDataRecord { History = room?.History ?? "" };
         });

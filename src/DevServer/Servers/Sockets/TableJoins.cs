@@ -177,12 +177,13 @@ internal sealed partial class TableJoins : IDisposable
         {
             if (!TryPlace(desk, session, join, accountId, out var place, out var refusal))
             {
-                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {refusal}");
-                await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, refusal, cancel).ConfigureAwait(false);
+                EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {refusal.Log}");
+                await RefuseAsync(session, refusal.Error, refusal.Told, cancel).ConfigureAwait(false);
                 return;
             }
             if (!desk.TryEnsurePlayer(accountId))
             {
+                Abandon(desk, place);
                 await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
                 return;
             }
@@ -192,6 +193,7 @@ internal sealed partial class TableJoins : IDisposable
             if (place.Game == ADDCMD.GAMETYPE.TEXASHOLDEM && WalletFault(desk, place, join, out houseSeq) is { } walletFault)
             {
                 EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {walletFault}");
+                Abandon(desk, place);
                 await RefuseAsync(session, ADD_ERROR.HOLDEM_JOIN, walletFault, cancel).ConfigureAwait(false);
                 return;
             }
@@ -201,6 +203,7 @@ internal sealed partial class TableJoins : IDisposable
             if (place.Listed is { } rule && desk.BuyInFault(accountId, houseSeq, rule.Game, rule.Sid, join.buyIn) is { } buyInFault)
             {
                 EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {buyInFault}");
+                Abandon(desk, place);
                 await RefuseAsync(session, ADD_ERROR.HOLDEM_JOIN, buyInFault, cancel).ConfigureAwait(false);
                 return;
             }
@@ -209,6 +212,7 @@ internal sealed partial class TableJoins : IDisposable
             if (desk.Record(accountId, houseSeq) is not { } user)
             {
                 desk.ReturnChips(accountId, place.Key);
+                Abandon(desk, place);
                 await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
                 return;
             }
@@ -218,6 +222,7 @@ internal sealed partial class TableJoins : IDisposable
                 if (desk.Rooms.TakeSeat(listed.Game, listed.Sid, listed.Number) is not { } listSeat)
                 {
                     desk.ReturnChips(accountId, place.Key);
+                    Abandon(desk, place);
                     await RefuseAsync(session, ADD_ERROR.FULL, null, cancel).ConfigureAwait(false);
                     return;
                 }
@@ -232,7 +237,7 @@ internal sealed partial class TableJoins : IDisposable
             // Seating and emptying a table happen under one lock, so no one is seated at a table being removed.
             lock (_membership)
             {
-                table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
+                table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, place.Listed?.Number ?? Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
                 if (table.Runtime is null && RuntimeFor(table, place.Listed?.Sid ?? join.SID, place.Listed?.Number) is { } created)
                 {
                     created.SeatMoved += (from, to) => MoveListSeat(table.Key, from.AccountId, to.Index);
@@ -274,7 +279,7 @@ internal sealed partial class TableJoins : IDisposable
     }
 
     /// <summary>Where a join sits: the table's key among this server's tables, its channel text, game and seats, and its room-list table.</summary>
-    private readonly record struct Place(string Key, string Channel, ADDCMD.GAMETYPE Game, int Seats, ListedTable? Listed = null);
+    private readonly record struct Place(string Key, string Channel, ADDCMD.GAMETYPE Game, int Seats, ListedTable? Listed = null, bool Opened = false);
 
     /// <summary>A table of the room list: the game it is listed under, its bet rule and number.</summary>
     private readonly record struct ListedTable(ADDCMD.GAMETYPE Game, int Sid, int Number);
@@ -287,56 +292,107 @@ internal sealed partial class TableJoins : IDisposable
         _ => 5,
     };
 
-    // The join's channel names the table; without one, the path the client connected to does. The name says
-    // which game server's table it is; the room list says whether it exists and what it plays.
-    private static bool TryPlace(TableDesk desk, CommandSession session, ADDCMD join, long accountId, out Place place, out string refusal)
+    /// <summary>
+    /// Why a join is not placed: the answer's error, the line logged, and the answer's message (a UI text key the
+    /// client shows, or the server's own words, which the client only logs).
+    /// </summary>
+    private readonly record struct Refusal(ADD_ERROR Error, string Log, string? Told);
+
+    /// <summary>The text a player is told when the game has no tables of the bet rule asked for.</summary>
+    public const string RuleClosedText = "POPUP_MSG_TABLE_RULE_CLOSED";
+
+    private static readonly Refusal NoSuchTable = new(ADD_ERROR.CONTENTS_CLOSED, "there is no such table", "there is no such table");
+
+    private static readonly Refusal NoSuchRule = new(ADD_ERROR.CONTENTS_CLOSED, "there is no such bet rule", RuleClosedText);
+
+    // The join's channel names the table; without one, the path the client connected to names the game (the
+    // root names none: the join's game then). A join that names no table opens one (creating) or takes the first
+    // listed table of its rule with a seat free, opening one when none has and the club allows it (entry);
+    // otherwise the path's table number is the table. The room list says whether a table exists and what it plays.
+    private static bool TryPlace(TableDesk desk, CommandSession session, ADDCMD join, long accountId, out Place place, out Refusal refusal)
     {
         place = default;
-        var name = !string.IsNullOrWhiteSpace(join.Channel) ? join.Channel!.Trim() : session.Path.Value?.Trim('/') ?? "";
-        if (!TableNames.TryRead(name, out var table))
+        refusal = default;
+        var named = string.IsNullOrWhiteSpace(join.Channel) ? null : join.Channel!.Trim();
+        var name = named ?? session.Path.Value?.Trim('/') ?? "";
+        // A connection to the server's root names no game: a join without a channel then plays the game it names.
+        if (!TableNames.TryRead(name, out var table) && (named is not null || name.Length > 0))
         {
-            refusal = "there is no such table";
+            refusal = NoSuchTable;
             return false;
         }
+        var atRoot = named is null && name.Length == 0;
+        if (atRoot) table = new TableName(TableNames.SharedGameOf(join.GameType), null);
         if (TableNames.SharedGameOf(join.GameType) != table.SharedGame)
         {
-            refusal = "the table plays another game";
+            refusal = new(ADD_ERROR.CONTENTS_CLOSED, "the table plays another game", "the table plays another game");
             return false;
         }
         if (TableNames.IsSinglePlayer(join.GameType))
         {
             // One player's own table: nobody else can sit there, or keep the player out of it.
             place = new Place($"{join.GameType}/{TableDesk.Uid(accountId)}", name, join.GameType, 1);
-            refusal = "";
             return true;
         }
-        if (join.IsCreateRoom)
+        var game = table.SharedGame;
+        // An entry names no table: on a connection to the root, or one that lets the server open a table (a
+        // connection's path names its table only for the joins that do neither).
+        var entry = named is null && (atRoot || !join.IsUnableCreateRoom);
+        if (join.IsCreateRoom || entry)
         {
-            // A new table of a bet rule the list knows: its number, seats and area are the server's; the opener's
-            // choices are only the dealer and whether it is a speed table.
-            if (!desk.Rooms.HasRule(table.SharedGame, join.SID))
+            if (!desk.Rooms.HasRule(game, join.SID))
             {
-                refusal = "there is no such bet rule";
+                refusal = NoSuchRule;
                 return false;
             }
-            int area = Math.Clamp(join.area, 0, 3);
-            int opened = desk.Rooms.Open(table.SharedGame, join.SID, area, OpenedSeats(table.SharedGame), Math.Clamp(join.Dealer, 0, 31), speed: join.RoomType == 2);
-            var channel = string.Create(CultureInfo.InvariantCulture, $"{TableDesk.HouseOf(join)}_{area}{table.SharedGame}{opened}");
-            place = new Place(string.Create(CultureInfo.InvariantCulture, $"{table.SharedGame}/{join.SID}/{opened}"), channel, table.SharedGame,
-                OpenedSeats(table.SharedGame), new ListedTable(table.SharedGame, join.SID, opened));
-            refusal = "";
+            if (join.IsCreateRoom)
+            {
+                place = Opened(desk, join, game);
+                return true;
+            }
+            if (desk.Rooms.FindFree(game, join.SID) is { } free)
+            {
+                place = ListedPlace(join, free);
+                return true;
+            }
+            // Every table of the rule is full; a club that forbids new tables has none to offer.
+            if (join.IsUnableCreateRoom)
+            {
+                refusal = new(ADD_ERROR.FULL, "every table of the bet rule is full and no table may be opened", null);
+                return false;
+            }
+            place = Opened(desk, join, game);
             return true;
         }
-        if (table.Number is not { } number || desk.SharedTable(table.SharedGame, join.SID, number) is not { } listed || listed.GameType != join.GameType)
+        if (table.Number is not { } number || desk.SharedTable(game, join.SID, number) is not { } listed || listed.GameType != join.GameType)
         {
-            refusal = "there is no such table";
+            refusal = NoSuchTable;
             return false;
         }
-        place = new Place(string.Create(CultureInfo.InvariantCulture, $"{listed.GameType}/{listed.SID}/{listed.number}"), name, listed.GameType, listed.countMax,
+        place = new Place(Key(listed.GameType, listed.SID, listed.number), name, listed.GameType, listed.countMax,
             new ListedTable(listed.GameType, listed.SID, listed.number));
-        refusal = "";
         return true;
     }
+
+    // A new table of a bet rule the list knows: its number, seats and area are the server's; the opener's choices
+    // are the dealer, a speed table, a friends' table kept out of the list, and the language it is kept with.
+    private static Place Opened(TableDesk desk, ADDCMD join, ADDCMD.GAMETYPE game)
+    {
+        int area = Math.Clamp(join.area, 0, 3);
+        int opened = desk.Rooms.Open(game, join.SID, area, OpenedSeats(game), Math.Clamp(join.Dealer, 0, 31), speed: join.RoomType == 2,
+            isPrivate: join.IsPrivateChannel, lang: Math.Clamp(join.lang, 0, 31));
+        return new Place(Key(game, join.SID, opened), Channel(join, area, game, opened), game, OpenedSeats(game), new ListedTable(game, join.SID, opened), Opened: true);
+    }
+
+    private static Place ListedPlace(ADDCMD join, ROOM.Ch listed) =>
+        new(Key(listed.GameType, listed.SID, listed.number), Channel(join, listed.area, listed.GameType, listed.number), listed.GameType, listed.countMax,
+            new ListedTable(listed.GameType, listed.SID, listed.number));
+
+    private static string Key(ADDCMD.GAMETYPE game, int sid, int number) => string.Create(CultureInfo.InvariantCulture, $"{game}/{sid}/{number}");
+
+    // The channel text the client reads back and names the table with when it joins it again.
+    private static string Channel(ADDCMD join, int area, ADDCMD.GAMETYPE game, int number) =>
+        string.Create(CultureInfo.InvariantCulture, $"{TableDesk.HouseOf(join)}_{area}{game}{number}");
 
     /// <summary>
     /// Why a join cannot sit at the hold'em table of <paramref name="place"/> with the wallet it names, or none;
@@ -351,6 +407,12 @@ internal sealed partial class TableJoins : IDisposable
         houseSeq = table;
         if (asked < WalletCurrency.SilverHouse || asked == table) return null;
         return string.Create(CultureInfo.InvariantCulture, $"the table plays the {WalletCurrency.ForHouse(table)} wallet, not the {WalletCurrency.ForHouse(asked)} one");
+    }
+
+    // A table opened for a join that was then refused goes again, so the list never keeps a table no one opened.
+    private static void Abandon(TableDesk desk, Place place)
+    {
+        if (place is { Opened: true, Listed: { } opened }) desk.Rooms.CloseIfEmpty(opened.Game, opened.Sid, opened.Number);
     }
 
     // The key is checked when read; a key the check passed that still cannot wrap is refused, not a crash.

@@ -47,5 +47,6 @@ internal static class SchemaMigrations
         Servers.Slots.MinutesJackpotUnseeded.Step,
         TableHandPots.Step,
         Servers.Tournaments.TournamentPlayTables.Step,
+        RoomTableSettings.Step,
     ];
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -173,34 +172,34 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         // Commands go out only once the socket plays; the join waits for that.
         if (m_joinSent || socketHandler is not { IsPlayingSocketHandler: true }) return;
         m_joinSent = true;
-        var data = GameData.Existing;
-        var house = SocketKindServices.WalletKind();
-        var area = data?.GetAreaNumberByGame(GameType) ?? 0;
-        Send(new ADDCMD
-        {
-            houseSeq = house,
-            userInfo = SocketKindServices.OwnUserInfo(),
-            GameType = GameType,
-            SID = data?.JoinRoomBetRule ?? 1,
-            area = area,
-            Channel = CurrentChannel,
-            publicKey = AA.Utils.Crypto.publicKey,
-            Token = SocketKindServices.LoginToken(),
-            buyIn = JoinBuyIn(),
-            Replay = m_joinReplay,
-        });
+        SendJoinCommand(m_joinReplay);
     }
 
-    /// <summary>The table's name as the game server reads it: wallet, area, game and the room list's number.</summary>
-    protected string CurrentChannel
+    /// <summary>Sends the join the room list chose; a game adds its own steps around it.</summary>
+    protected virtual void SendJoinCommand(bool replay) => SendJoinCommand(JoinCommand(replay));
+
+    /// <summary>Sends a join, counted as a table opened or entered; the players met at the last table are no longer suggested.</summary>
+    protected void SendJoinCommand(ADDCMD join)
     {
-        get
-        {
-            var data = GameData.Existing;
-            return string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}{3}", SocketKindServices.WalletKind(),
-                data?.GetAreaNumberByGame(GameType) ?? 0, GameType, data?.JoinRoomNumber ?? -1);
-        }
+        TrackingManager.Instance?.SendEvent(join.IsCreateRoom ? TrackingManager.EventKind.create_game_room : TrackingManager.EventKind.game_room_entrance).Done();
+        Send(join);
+        FriendEtcInfoData.Instance?.ClearRecommendedFriend();
     }
+
+    /// <summary>The join command of the room the lobby chose, with the player's wallet, record, token and public key.</summary>
+    protected ADDCMD JoinCommand(bool replay)
+    {
+        var join = TableJoinRoom.Command(GameData.Existing, GameType, SocketKindServices.WalletKind(), (int)Lang.lang);
+        join.userInfo = SocketKindServices.OwnUserInfo();
+        join.publicKey = AA.Utils.Crypto.publicKey;
+        join.Token = SocketKindServices.LoginToken();
+        join.buyIn = JoinBuyIn();
+        join.Replay = replay;
+        return join;
+    }
+
+    /// <summary>The table's name as the game server reads it; empty while the player creates the table.</summary>
+    protected string CurrentChannel => TableJoinRoom.Channel(GameData.Existing, GameType, SocketKindServices.WalletKind());
 
     /// <summary>
     /// The join once more on a socket that connected again, as a replay: the seats shown are given up first,
@@ -243,6 +242,12 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
             OnJoinRefused(add);
             return;
         }
+        AddJoin(add);
+    }
+
+    /// <summary>Seats a player the server seated: the local one (their first seat, or a seat they moved to) or another.</summary>
+    protected virtual void AddJoin(ADD add)
+    {
         var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
         if (mine && Joined is null) OnOwnServerSeat(add.index);
         add.index = ShownSeat(add.index);
@@ -265,13 +270,31 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         {
             Joined = add;
             m_posIndex = add.index;
-            if (GameData.Existing is { } data) data.JoinGameChannel = add.Channel;
+            KeepJoinedTable(add);
             SetStatus(Lang.GET_UI("TABLE_STATUS_SEATED"));
         }
         m_userList[add.index] = new Model.User { userInfo = add.userInfo, coin = add.Coin, state = Model.BaseUser.STATE.READY };
         Layout.Seats[add.index].Seat(add.userInfo, add.Coin, mine, add.Replay);
         OnSeatArrived(add.index, add.Replay);
         RaiseChanged();
+    }
+
+    /// <summary>
+    /// The table the server seated the player at becomes the join's table: its channel and number, so a join
+    /// again (after a lost connection) names it instead of creating or entering another one.
+    /// </summary>
+    private void KeepJoinedTable(ADD add)
+    {
+        if (GameData.Existing is not { } data) return;
+        // A tournament's tables are the tournament's to choose; only the channel is kept for the chat.
+        if (data.tournamentData is not null)
+        {
+            data.JoinGameChannel = add.Channel;
+            return;
+        }
+        data.SetJoinGameType(GameType, add.Channel, add.RoomNumber);
+        data.JoinRoomCreater = false;
+        data.JoinRoomEntry = false;
     }
 
     /// <summary>A player sat down at the seat (a replay is one already seated when the table was joined again).</summary>
