@@ -177,14 +177,9 @@ public sealed partial class HoldemCanvas
 
     private void ShowReplayAmounts(HoldemMultiHandler handler, INFO record, Model.User mine)
     {
-        var own = (long)handler.OwnChips;
-        nextIndexNeedCallValue = Math.Max(0, (long)(record.nowBetting.Total - mine.nowTurnBet.Total));
-        startRaiseChips = Math.Min(nextIndexNeedCallValue + currentBetValue, own);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Server Coin {0}  Client Coin {1}", mine.coin.Total, own));
-        callBettingChips = Math.Min(nextIndexNeedCallValue, own);
-        RaiseAdd = startRaiseChips;
-        potBettingChips = (long)record.stake.Total;
-        halfBettingChips = potBettingChips / 2 / 10 * 10;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Server Coin {0}  Client Coin {1}", mine.coin.Total, handler.OwnChips));
+        // The round model has taken the record: the bar's amounts are its.
+        UpdateBettingUI();
         if (ButtonList is { } bar)
         {
             bar.UpdateCallValue(callBettingChips);
