@@ -63,14 +63,16 @@ public sealed class HoldemBarCallTests : MasterTest
     }
 
     // The bot has bet 1,000 and the player, with 300 chips, is to act: a call takes every chip.
-    private void FacingABetOfMoreThanTheChips() => Push(new INFO
+    private void FacingABetOfMoreThanTheChips() => Facing(bet: 1000, own: 300);
+
+    private void Facing(long bet, long own) => Push(new INFO
     {
         state = INFO.STATE.PREFLOP,
         nextIndex = Own,
         BigBlind = 200,
-        stake = new Model.Chips(1000),
-        nowBetting = new Model.Chips(1000),
-        userList = [null, null, User("b", 5000, 1000), null, User("me", 300, 0), null, null, null, null],
+        stake = new Model.Chips(bet),
+        nowBetting = new Model.Chips(bet),
+        userList = [null, null, User("b", 5000, bet), null, User("me", own, 0), null, null, null, null],
     });
 
     private static Model.User User(string uid, long coin, long street) => new()
@@ -130,15 +132,7 @@ public sealed class HoldemBarCallTests : MasterTest
     public void A_call_within_the_chips_is_a_plain_call_and_presses_while_it_is_on_its_way_send_nothing()
     {
         var canvas = Table();
-        Push(new INFO
-        {
-            state = INFO.STATE.PREFLOP,
-            nextIndex = Own,
-            BigBlind = 200,
-            stake = new Model.Chips(300),
-            nowBetting = new Model.Chips(200),
-            userList = [null, null, User("b", 5000, 200), null, User("me", 300, 0), null, null, null, null],
-        });
+        Facing(bet: 200, own: 300);
         canvas.CheckCallButton!.OnClick.Invoke();
         Host.Step(3);
         Assert.Null(Question);

@@ -157,14 +157,12 @@ public sealed partial class HoldemCanvas
         if (Handler is not { } handler) return;
         SetBaseChip();
         var seat = handler.GetPosIndex;
-        var amounts = HoldemBarAmounts.For(handler.Pot, handler.NowBetting, handler.StreetBet(seat), handler.MinRaise, handler.Stack(seat), m_baseChip);
+        // Between streets' betting (a new hand, the result) nothing is owed and the pot presets are empty.
+        var betting = handler.InfoState is >= Command.Server.INFO.STATE.PREFLOP and <= Command.Server.INFO.STATE.RIVER;
+        var amounts = betting
+            ? HoldemBarAmounts.For(handler.Pot, handler.NowBetting, handler.StreetBet(seat), handler.MinRaise, handler.Stack(seat), m_baseChip)
+            : HoldemBarAmounts.For(0, 0, 0, handler.MinRaise, handler.Stack(seat), m_baseChip);
         BarAmounts = amounts;
-        nextIndexNeedCallValue = amounts.NeedToCall;
-        currentBetValue = amounts.CurrentBet;
-        callBettingChips = amounts.Call;
-        startRaiseChips = amounts.StartRaise;
-        potBettingChips = amounts.Pot;
-        halfBettingChips = amounts.Half;
         if (m_tableGameBettingUI is not { } bar) return;
         bar.UpdateCallValue(callBettingChips);
         bar.UpdateCallCheck(amounts.IsCheck);
