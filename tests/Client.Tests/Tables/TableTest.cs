@@ -63,15 +63,17 @@ public abstract class TableTest : ClientTest
     }
 
     /// <summary>A bare common seat (0 unless told) in front of the table: its chip stack and its bet pile, nobody seated yet.</summary>
-    internal Zqc.Tables.TableSeatPlayer CommonSeat(int index = 0)
+    internal Zqc.Tables.TableSeatPlayer CommonSeat(int index = 0) => CommonSeat(Loop, index);
+
+    internal static Zqc.Tables.TableSeatPlayer CommonSeat(MainLoop loop, int index)
     {
-        var seatObject = new SceneObject(Loop, "Seat" + index);
+        var seatObject = new SceneObject(loop, "Seat" + index);
         var common = seatObject.AddComponent<Zqc.Tables.TableSeatPlayer>();
         common.Pose = new Zqc.Background.PositionInfo(new System.Numerics.Vector3(index, 0, -1), 0, 0, 0);
-        common.Chips = new SceneObject(Loop, "Chips" + index, seatObject.Transform).AddComponent<Zqc.Chips3D>();
-        var bet = new SceneObject(Loop, "Bet" + index, seatObject.Transform);
+        common.Chips = new SceneObject(loop, "Chips" + index, seatObject.Transform).AddComponent<Zqc.Chips3D>();
+        var bet = new SceneObject(loop, "Bet" + index, seatObject.Transform);
         bet.Transform.Position = new System.Numerics.Vector3(0, 0.8f, -0.3f);
-        var anchor = new SceneObject(Loop, "pos", bet.Transform);
+        var anchor = new SceneObject(loop, "pos", bet.Transform);
         common.BetPile = bet.AddComponent<Zqc.Chips3DOne>();
         common.BetPile.pos = anchor.Transform;
         return common;

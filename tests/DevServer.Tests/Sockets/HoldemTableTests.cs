@@ -141,8 +141,37 @@ public sealed class HoldemTableTests
         { "a raise below the least raise", 0, BETSTATE.RAISE, 250 },
         { "more than the seat holds", 0, BETSTATE.RAISE, 5000 },
         { "a bet of nothing", 0, BETSTATE.BET, 0 },
-        { "an action that is none", 0, BETSTATE.MAX, 0 },
+        { "an action that is none", 0, BETSTATE.NO, 0 },
+        { "a blind is the table's to post, not a seat's action", 0, BETSTATE.DOUBLE, 200 },
+        { "an all-in out of the seat's turn", 1, BETSTATE.MAX, 1000 },
+        { "an all-in out of the seat's turn with no amount", 2, BETSTATE.MAX, 0 },
     };
+
+    // Whatever amount the all-in of the bar carries, the table puts in the seat's own stack.
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1L)]
+    [InlineData(250L)]
+    [InlineData(5000L)]
+    [InlineData(-7L)]
+    public void The_bars_all_in_puts_in_the_seats_whole_stack_whatever_amount_it_carries(long add)
+    {
+        var hand = new HoldemHand([(0, 1000), (1, 1000), (2, 1000)], button: 0, 100, 200, 0, Deck(0, new Dictionary<int, string> { [0] = "2c 7d", [1] = "Kc Kd", [2] = "Ac Ad" }, "3h 8s 9c Jd 4h"));
+        hand.Start();
+        var pot = hand.Pot;
+        Assert.Null(hand.Act(0, BETSTATE.MAX, add, out var step));
+        Assert.Equal((BETSTATE.ALLIN, 1000L, 0L, 1000L, pot + 1000), (step.State, step.Put, hand.Of(0)!.Stack, hand.CurrentBet, hand.Pot));
+        Assert.Equal(1, hand.ToAct);
+        // A seat with no chips left has no turn: its second all-in is refused and changes nothing.
+        Assert.NotNull(hand.Act(0, BETSTATE.MAX, add, out _));
+        // Against a bigger bet it is the caller's whole stack too: an all-in call for less.
+        var headsUp = new HoldemHand([(0, 5000), (3, 1000)], button: 0, 100, 200, 0, Deck(0, new Dictionary<int, string> { [0] = "Ac Ad", [3] = "Kc Kd" }, "3h 8s 9c Jd 4h"));
+        headsUp.Start();
+        Assert.Null(headsUp.Act(0, BETSTATE.MAX, add, out var big));
+        Assert.Equal((BETSTATE.ALLIN, 4900L, 5000L), (big.State, big.Put, headsUp.CurrentBet));
+        Assert.Null(headsUp.Act(3, BETSTATE.MAX, add, out var small));
+        Assert.Equal((BETSTATE.ALLIN, 800L, 0L, 5000L), (small.State, small.Put, headsUp.Of(3)!.Stack, headsUp.CurrentBet));
+    }
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -143,22 +143,7 @@ public sealed class TournamentPlayTests : IDisposable
     [InlineData(BETSTATE.CHECK, 0L, BETSTATE.DIE)] // a check facing a bet: no action
     public void A_raise_or_bet_the_street_does_not_allow_as_sent_is_played_as_the_least_raise(BETSTATE action, long add, BETSTATE played)
     {
-        var player = _t.NewPlayer();
-        _t.Join(player);
-        _t.Clock.Now = _t.Edition.StartTime;
-        _t.Director.Tick();
-        var run = _t.Director.Run(_t.Edition.Seq)!;
-        var me = run.Find(player)!;
-        Servers.Tournaments.TournamentTable Table() => run.Tables.Single(t => t.Number == me.Table);
-        // His first turn facing a bet (the big blind, at least), with chips to raise.
-        for (var i = 0; i < 2000 && !(Table().Hand is { } h && h.ToAct == me.Seat && h.ToCall(me.Seat) > 0 && h.MinRaiseAdd(me.Seat) < h.Of(me.Seat)!.Stack); i++)
-        {
-            if (Table().Hand is { } other && other.ToAct == me.Seat) _t.Director.Act(_t.Edition.Seq, player, BETSTATE.DIE, 0);
-            _t.Clock.Now += TimeSpan.FromSeconds(1);
-            _t.Director.Tick();
-        }
-        var hand = Table().Hand!;
-        Assert.Equal(me.Seat, hand.ToAct);
+        var (player, me, hand) = TurnFacingABet();
         var least = hand.MinRaiseAdd(me.Seat);
         var before = hand.Of(me.Seat)!.StreetBet;
 
@@ -167,6 +152,43 @@ public sealed class TournamentPlayTests : IDisposable
         var seat = hand.Of(me.Seat)!;
         Assert.Equal(played, seat.State);
         if (played == BETSTATE.RAISE) Assert.Equal(before + least, seat.StreetBet);
+    }
+
+    // The bar's all-in goes in as the seat's whole stack as the table has it, whatever amount it carries.
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1L)]
+    [InlineData(999_999_999L)]
+    public void The_bars_all_in_is_played_as_the_seats_whole_stack(long add)
+    {
+        var (player, me, hand) = TurnFacingABet();
+        var seat = hand.Of(me.Seat)!;
+        var all = seat.StreetBet + seat.Stack;
+
+        Assert.Null(_t.Director.Act(_t.Edition.Seq, player, BETSTATE.MAX, add));
+        _t.Director.Tick();
+        Assert.Equal((BETSTATE.ALLIN, 0L, all), (seat.State, seat.Stack, seat.StreetBet));
+    }
+
+    // The player's first turn facing a bet (the big blind, at least) with chips to raise; earlier turns fold.
+    private (long Player, TournamentPlayer Me, Servers.Sockets.Tables.HoldemHand Hand) TurnFacingABet()
+    {
+        var player = _t.NewPlayer();
+        _t.Join(player);
+        _t.Clock.Now = _t.Edition.StartTime;
+        _t.Director.Tick();
+        var run = _t.Director.Run(_t.Edition.Seq)!;
+        var me = run.Find(player)!;
+        Servers.Tournaments.TournamentTable Table() => run.Tables.Single(t => t.Number == me.Table);
+        for (var i = 0; i < 2000 && !(Table().Hand is { } h && h.ToAct == me.Seat && h.ToCall(me.Seat) > 0 && h.MinRaiseAdd(me.Seat) < h.Of(me.Seat)!.Stack); i++)
+        {
+            if (Table().Hand is { } other && other.ToAct == me.Seat) _t.Director.Act(_t.Edition.Seq, player, BETSTATE.DIE, 0);
+            _t.Clock.Now += TimeSpan.FromSeconds(1);
+            _t.Director.Tick();
+        }
+        var hand = Table().Hand!;
+        Assert.Equal(me.Seat, hand.ToAct);
+        return (player, me, hand);
     }
 
     [Fact]

@@ -10,8 +10,8 @@ namespace Zqc.Tables;
 
 /// <summary>
 /// The hold'em panels over the table scene: the community cards with the pot, the player's hole cards with
-/// the name of their best hand so far, the betting controls (fold, check or call, bet or raise with its
-/// amount, all in) shown only on the player's turn, each seat's last action, and the result panel with the
+/// the name of their best hand so far, the betting bar (fold, check or call, bet or raise over the slider
+/// with its presets, all in) shown only on the player's turn, each seat's last action, and the result panel with the
 /// winners, their cards and hands. Everything is redrawn from the handler when it changes.
 /// </summary>
 public sealed partial class HoldemCanvas : Behaviour
@@ -30,7 +30,7 @@ public sealed partial class HoldemCanvas : Behaviour
     public (Image Back, Text Label)[] HoleSlots = [];
     public Text? HandText;
     public SceneObject? Controls;
-    public Button? FoldButton, CheckCallButton, RaiseButton, AllInButton, RaiseUpButton, RaiseDownButton;
+    public Button? FoldButton, CheckCallButton, RaiseButton, AllInButton;
     public Text? CheckCallLabel, RaiseLabel, TimerText;
     public SceneObject? ResultPanel;
     public Text? ResultTitle;
@@ -38,11 +38,6 @@ public sealed partial class HoldemCanvas : Behaviour
 
     /// <summary>Over each seat: its last action, the dealer button, and whose turn it is.</summary>
     public (SceneObject Panel, Image Back, Text Label)[] SeatTags = [];
-
-    /// <summary>What a raise adds now; starts at the least raise each turn.</summary>
-    public long RaiseAdd { get; private set; }
-
-    private bool m_wasMyTurn;
 
     protected override void Start()
     {
@@ -97,10 +92,8 @@ public sealed partial class HoldemCanvas : Behaviour
             HandText.Value = name.Length > 0 ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_HAND"), name) : Lang.GET_UI("HOLDEM_TABLE_SITTING_OUT");
         }
         var myTurn = handler.IsMyTurn;
-        if (myTurn && !m_wasMyTurn) RaiseAdd = handler.MinRaiseAdd;
-        m_wasMyTurn = myTurn;
         Controls?.SetActive(myTurn);
-        if (myTurn) ShowControls(handler);
+        if (myTurn) ShowBar(handler);
         ShowResult(handler);
         ShowSeatTags(handler);
         ShowWinMarks(handler);
@@ -137,26 +130,6 @@ public sealed partial class HoldemCanvas : Behaviour
         {
             if (handler.Winners.Contains(i)) huds[i].ActiveWin();
             else huds[i].DeactiveWin();
-        }
-    }
-
-    private void ShowControls(HoldemMultiHandler handler)
-    {
-        var owed = handler.ToCall;
-        var stack = handler.Stack(handler.GetPosIndex);
-        RaiseAdd = Math.Clamp(RaiseAdd, Math.Min(handler.MinRaiseAdd, stack), stack);
-        if (CheckCallLabel is not null)
-            CheckCallLabel.Value = owed == 0 ? Lang.GET_UI("HOLDEM_HUD_CHECK")
-                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_CALL_AMOUNT"), Util.CalculateLongChips.ConvertChipsToString(owed, true));
-        var canRaise = (handler.LegalActions & (HoldemActions.Bet | HoldemActions.Raise)) != 0;
-        if (RaiseButton is not null) RaiseButton.Interactable = canRaise;
-        if (RaiseUpButton is not null) RaiseUpButton.Interactable = canRaise && RaiseAdd < stack;
-        if (RaiseDownButton is not null) RaiseDownButton.Interactable = canRaise && RaiseAdd > handler.MinRaiseAdd;
-        if (RaiseLabel is not null)
-        {
-            var to = handler.StreetBet(handler.GetPosIndex) + RaiseAdd;
-            RaiseLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(handler.NowBetting == 0 ? "HOLDEM_TABLE_BET_AMOUNT" : "HOLDEM_TABLE_RAISE_AMOUNT"),
-                Util.CalculateLongChips.ConvertChipsToString(to, true));
         }
     }
 
@@ -212,51 +185,6 @@ public sealed partial class HoldemCanvas : Behaviour
         slot.Label.Color = CardFaces.IsRed(code) ? Red : Black;
     }
 
-    public void OnClickFold() => Handler?.Fold();
-
-    public void OnClickCheckCall() => Handler?.CheckOrCall();
-
-    public void OnClickRaise() => Handler?.Raise(RaiseAdd);
-
-    /// <summary>The all-in asks first, unless the player ticked not to be asked again today.</summary>
-    public void OnClickAllIn() => _ = AllInAsync();
-
-    /// <summary>The open all-in question, if any.</summary>
-    public PopupCheckBox? AllInQuestion { get; private set; }
-
-    private async Task AllInAsync()
-    {
-        if (Handler is not { IsMyTurn: true } handler) return;
-        if (TableGameBet.ReadAllInEnd() > UtcTime.Now)
-        {
-            handler.AllIn();
-            return;
-        }
-        var popup = PopupManager.Instance is { } popups ? await popups.ShowPopupAsync<PopupCheckBox>(POPUP_TYPE.HoldemAllInCheckBox) : null;
-        if (popup is null)
-        {
-            Debug.LogError("HoldemCanvas: the all-in question did not open; the all-in is not sent");
-            return;
-        }
-        AllInQuestion = popup;
-        popup.OkFunc = _ =>
-        {
-            AllInQuestion = null;
-            handler.AllIn();
-        };
-        popup.NoFunc = _ => AllInQuestion = null;
-        popup.OnCheck = TableGameBet.AllInTicked;
-    }
-
-    /// <summary>Steps the raise by one big blind, within the least raise and the stack.</summary>
-    public void OnClickRaiseStep(int sign)
-    {
-        if (Handler is not { } handler) return;
-        var step = Math.Max(1, handler.info.BigBlind);
-        RaiseAdd = Math.Clamp(RaiseAdd + sign * step, handler.MinRaiseAdd, handler.Stack(handler.GetPosIndex));
-        Refresh();
-    }
-
     /// <summary>Builds the panels over the table (reference size 1920×1080, as the table's main canvas).</summary>
     public static HoldemCanvas Build(MainLoop loop, HoldemMultiHandler handler)
     {
@@ -289,21 +217,8 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.WaitGameUI.SetActive(false);
         canvas.BuildSqueeze(rect);
 
-        // The betting controls along the bottom, shown only on the player's turn.
-        var controls = UIBuild.Box(rect, "Controls", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 230));
-        canvas.Controls = controls.SceneObject;
-        canvas.FoldButton = Button(controls, "Fold", Lang.GET_UI("HOLDEM_HUD_FOLD"), new Vector2(-375, -55), new Vector2(230, 96), canvas.OnClickFold, new Color(0.6f, 0.15f, 0.15f), out _);
-        canvas.CheckCallButton = Button(controls, "CheckCall", Lang.GET_UI("HOLDEM_HUD_CHECK"), new Vector2(-125, -55), new Vector2(230, 96), canvas.OnClickCheckCall, new Color(0.15f, 0.5f, 0.25f), out var checkCall);
-        canvas.CheckCallLabel = checkCall;
-        canvas.RaiseButton = Button(controls, "Raise", Lang.GET_UI("HOLDEM_HUD_RAISE"), new Vector2(125, -55), new Vector2(230, 96), canvas.OnClickRaise, new Color(0.7f, 0.5f, 0.1f), out var raise);
-        canvas.RaiseLabel = raise;
-        canvas.AllInButton = Button(controls, "AllIn", Lang.GET_UI("HOLDEM_HUD_ALLIN"), new Vector2(375, -55), new Vector2(230, 96), canvas.OnClickAllIn, new Color(0.55f, 0.1f, 0.5f), out _);
-        canvas.RaiseDownButton = Button(controls, "RaiseDown", "-", new Vector2(65, 60), new Vector2(90, 70), () => canvas.OnClickRaiseStep(-1), new Color(0.35f, 0.35f, 0.4f), out _);
-        canvas.RaiseUpButton = Button(controls, "RaiseUp", "+", new Vector2(185, 60), new Vector2(90, 70), () => canvas.OnClickRaiseStep(1), new Color(0.35f, 0.35f, 0.4f), out _);
-        var timer = UIBuild.Box(controls, "Timer", new Vector2(0.5f, 0.5f), new Vector2(-250, 60), new Vector2(200, 70));
-        UIBuild.Fill(timer, new Color(0.05f, 0.06f, 0.09f, 0.8f), cornerRadius: 12).RaycastTarget = false;
-        canvas.TimerText = UIBuild.Label(timer, "Text", "", 34, FontStyle.Bold);
-        canvas.Controls.SetActive(false);
+        // The betting bar along the bottom, shown only on the player's turn.
+        canvas.BuildBettingBar(loop, rect);
         canvas.BuildReserve(rect);
         canvas.BuildShowdownSwitch(rect);
 
@@ -349,7 +264,7 @@ public sealed partial class HoldemCanvas : Behaviour
         {
             // The tags stand on the name boxes, so a box's neighbours keep clear of its tag too.
             if (huds.Count > 0) seatHuds.TopReserve = (44 + 4) * SeatHuds.Scale;
-            seatHuds.KeepClear.AddRange([board, hole, controls]);
+            seatHuds.KeepClear.AddRange([board, hole, canvas.Controls!.RectTransform!]);
             // The squeeze button, the controls' buttons and the side buttons count as buttons.
             seatHuds.KeepsClearOfButtons = true;
             if (canvas.m_cardRatioPanel?.RectTransform is { } odds) seatHuds.KeepClear.Add(odds);

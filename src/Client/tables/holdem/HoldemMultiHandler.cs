@@ -181,6 +181,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (state > 0 && holdemState == HoldemState.Wait) return;
         holdemState = state;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "MyHoldem Current State = {0}", state));
+        m_canvas?.SetHoldemState(state, bet);
         RaiseChanged();
     }
 
@@ -232,14 +233,28 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     public void AllIn() => SendAction(BETSTATE.ALLIN, Stack(GetPosIndex));
 
-    private void SendAction(BETSTATE state, long add)
+    private void SendAction(BETSTATE state, long add) => SendBetting(state, add);
+
+    /// <summary>
+    /// The player's action as the betting bar names it, with the chips it adds and, for a fold, how its cards
+    /// show; false (nothing sent) out of the player's turn or once the turn's action went.
+    /// </summary>
+    public bool SendBetting(BETSTATE state, long coin, int cardOpenType = HoldemCardOpen.NONE)
     {
-        if (!IsMyTurn) return;
+        if (!IsMyTurn) return false;
         m_actionSent = true;
         IdleLimit.Acted(state);
-        SendSocket(new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(add) });
+        LastBettingSent = new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(coin), CardOpenType = cardOpenType };
+        SendSocket(LastBettingSent);
         SetMyHoldemState(HoldemState.MyTurnAction, state);
+        return true;
     }
+
+    /// <summary>The last betting command the player sent.</summary>
+    public HOLDEMBETTINGCMD? LastBettingSent { get; private set; }
+
+    /// <summary>The players still in the hand: dealt in, not folded.</summary>
+    public int GetBettingUser => m_inHand.Count(static playing => playing);
 
     // ---- the server's commands ----
 

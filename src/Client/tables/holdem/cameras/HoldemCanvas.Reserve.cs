@@ -30,9 +30,10 @@ public sealed partial class HoldemCanvas
         (list.reserveCallButton, list.CallBox) = Toggle(panel, "ReserveCall", "BETTING_UI_CALL", 210);
         list.callValueText = Text(panel, "CallValue", new Vector2(410, 0), new Vector2(160, 60), 28, FontStyle.Bold);
         list.callValueText.Color = new Color(1f, 0.85f, 0.3f);
-        list.foldButton = Wrap(FoldButton);
-        list.checkButton = Wrap(CheckCallButton);
-        list.betButton = Wrap(RaiseButton);
+        // The betting buttons the list covers are the bar's.
+        list.foldButton = m_tableGameBettingUI?.m_foldButton;
+        list.checkButton = m_tableGameBettingUI?.m_callCheckButton;
+        list.betButton = m_tableGameBettingUI?.m_betButton;
         list.SetUp();
         list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.NONE;
         ButtonList = list;
@@ -49,8 +50,6 @@ public sealed partial class HoldemCanvas
         return (new BettingButton { button = button, buttonText = label }, tick.SceneObject);
     }
 
-    private static BettingButton? Wrap(Button? button) => button is null ? null : new BettingButton { button = button };
-
     /// <summary>The reserve toggles while the player is in the hand and waits; the chosen action when the turn comes.</summary>
     public void RefreshReserve()
     {
@@ -64,8 +63,11 @@ public sealed partial class HoldemCanvas
             list.ResetState();
             if (list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.BETTING) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.BETTING;
             // A chosen check is played only while a check is open; a chosen call was dropped if the amount changed.
-            if (chosen == BETSTATE.DIE) handler.Fold();
-            else if (chosen == BETSTATE.CHECK && handler.ToCall == 0 || chosen == BETSTATE.CALL) handler.CheckOrCall();
+            // They go through the bar, as its own presses would (a call of all the chips asks first).
+            UpdateBettingUI();
+            if (chosen == BETSTATE.DIE) OnClickDie();
+            else if (chosen == BETSTATE.CHECK && handler.ToCall == 0) OnClickCheck();
+            else if (chosen == BETSTATE.CALL) OnClickCall();
             else return;
             LastReservePlayed = chosen;
             return;

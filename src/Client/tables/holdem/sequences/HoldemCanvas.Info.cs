@@ -31,19 +31,19 @@ public sealed partial class HoldemCanvas
     public int nextBettingIndex { get; private set; } = -1;
 
     /// <summary>The turn amounts: what the bar offers the player, as the round model gives them.</summary>
-    public long currentBetValue { get; private set; }
+    public long currentBetValue => BarAmounts.CurrentBet;
 
-    public long nextIndexNeedCallValue { get; private set; }
+    public long nextIndexNeedCallValue => BarAmounts.NeedToCall;
 
     public long thisTurnBetValue { get; private set; }
 
-    public long startRaiseChips { get; private set; }
+    public long startRaiseChips => BarAmounts.StartRaise;
 
-    public long callBettingChips { get; private set; }
+    public long callBettingChips => BarAmounts.Call;
 
-    public long potBettingChips { get; private set; }
+    public long potBettingChips => BarAmounts.Pot;
 
-    public long halfBettingChips { get; private set; }
+    public long halfBettingChips => BarAmounts.Half;
 
     /// <summary>Rejoins whose turn amounts the bar took.</summary>
     public int ReplayAmountsShown { get; private set; }
@@ -177,14 +177,9 @@ public sealed partial class HoldemCanvas
 
     private void ShowReplayAmounts(HoldemMultiHandler handler, INFO record, Model.User mine)
     {
-        var own = (long)handler.OwnChips;
-        nextIndexNeedCallValue = Math.Max(0, (long)(record.nowBetting.Total - mine.nowTurnBet.Total));
-        startRaiseChips = Math.Min(nextIndexNeedCallValue + currentBetValue, own);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Server Coin {0}  Client Coin {1}", mine.coin.Total, own));
-        callBettingChips = Math.Min(nextIndexNeedCallValue, own);
-        RaiseAdd = startRaiseChips;
-        potBettingChips = (long)record.stake.Total;
-        halfBettingChips = potBettingChips / 2 / 10 * 10;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Server Coin {0}  Client Coin {1}", mine.coin.Total, handler.OwnChips));
+        // The round model has taken the record: the bar's amounts are its.
+        UpdateBettingUI();
         if (ButtonList is { } bar)
         {
             bar.UpdateCallValue(callBettingChips);
@@ -197,9 +192,9 @@ public sealed partial class HoldemCanvas
     public void BetValueClear(HoldemMultiHandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        currentBetValue = handler.info.BigBlind;
-        nextIndexNeedCallValue = 0;
         thisTurnBetValue = 0;
+        // The round model has started the street over: the least raise is the big blind again, nothing is owed.
+        UpdateBettingUI();
     }
 
     /// <summary>The community cards and every card on the felt go; the card panels are the normal ones again.</summary>

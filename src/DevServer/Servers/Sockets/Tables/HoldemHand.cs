@@ -185,7 +185,9 @@ internal sealed class HoldemHand
                 Put(p, call);
                 step = new Step(index, p.State = p.Stack == 0 ? BETSTATE.ALLIN : BETSTATE.CALL, call);
                 break;
-            case BETSTATE.ALLIN:
+            case BETSTATE.ALLIN or BETSTATE.MAX:
+                // MAX is the bar's all-in, and its call of all the chips: the seat's whole stack as the table
+                // has it, whatever amount came with it.
                 return Act(index, BETSTATE.RAISE, p.Stack, out step);
             case BETSTATE.BET or BETSTATE.RAISE:
                 if (HoldemBetRules.BetFault(CurrentBet, MinRaise, p.StreetBet, p.Stack, add) is { } fault) return fault;
