@@ -126,12 +126,12 @@ public sealed class HoldemInfoReportTests : TableTest
     public void A_rejoin_during_the_result_shows_the_result_card_panel_and_clears_the_turn_amounts()
     {
         var canvas = Table(replay: true);
-        Assert.True(canvas.PublicCardPanel!.ActiveSelf);
+        Assert.True(canvas.PublicCardPanel!.SceneObject.ActiveSelf);
 
         Push(Record(INFO.STATE.RESULT, Model.BaseUser.STATE.GAME, next: 2, stake: 600));
 
         Assert.Equal(HoldemCanvas.CARD_PANEL.RESULT, canvas.CardPanelType);
-        Assert.False(canvas.PublicCardPanel.ActiveSelf);
+        Assert.False(canvas.PublicCardPanel.SceneObject.ActiveSelf);
         Assert.Equal((BigBlind, 0L, 0L), (canvas.currentBetValue, canvas.nextIndexNeedCallValue, canvas.thisTurnBetValue));
         Assert.False(_handler.isJoinReplay);
         Assert.Equal(0, canvas.ReplayAmountsShown);
@@ -139,7 +139,7 @@ public sealed class HoldemInfoReportTests : TableTest
         // The next hand shows the community cards again.
         Push(Record(INFO.STATE.READY, Model.BaseUser.STATE.GAME));
         Assert.Equal(HoldemCanvas.CARD_PANEL.NORMAL, canvas.CardPanelType);
-        Assert.True(canvas.PublicCardPanel.ActiveSelf);
+        Assert.True(canvas.PublicCardPanel.SceneObject.ActiveSelf);
     }
 
     [Theory]
