@@ -333,7 +333,7 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
     // ---- the panel in placeholder art ----
 
-    private static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.8f), Gold = new(1f, 0.85f, 0.3f);
+    private static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.94f), Gold = new(1f, 0.85f, 0.3f);
 
     /// <summary>Registers the panel's template once.</summary>
     public static void Register(TemplateRegistry templates)
