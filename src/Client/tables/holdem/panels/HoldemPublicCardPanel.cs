@@ -200,26 +200,7 @@ public sealed class HoldemPublicCardPanel : CacheObject
     private IEnumerator Fade(bool show)
     {
         if (m_canvasGroup is not { } group) yield break;
-        if (show)
-        {
-            group.SceneObject.SetActive(true);
-            group.Alpha = 0;
-            while (group.Alpha < 1)
-            {
-                yield return null;
-                group.Alpha = Math.Min(1, group.Alpha + FadeSpeed * Clock.DeltaTimeF);
-            }
-        }
-        else
-        {
-            group.Alpha = 1;
-            while (group.Alpha > 0)
-            {
-                yield return null;
-                group.Alpha = Math.Max(0, group.Alpha - FadeSpeed * Clock.DeltaTimeF);
-            }
-            group.SceneObject.SetActive(false);
-        }
+        yield return UiMotion.FadeGroup(this, group, show, FadeSpeed);
         m_fadeRoutine = null;
     }
 
