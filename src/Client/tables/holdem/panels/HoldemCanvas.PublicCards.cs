@@ -111,12 +111,17 @@ public sealed partial class HoldemCanvas
             m_showdownShown = null;
             return;
         }
-        var shown = (Board: handler.Board.Count, Top: handler.Winners.Contains(seat), Ratio: handler.ShowdownOddsOf(seat) ?? -1);
+        var shown = (Board: handler.Board.Count, Top: handler.getTopCardSetIndexs(OpenHands(handler)).Contains(seat), Ratio: handler.ShowdownOddsOf(seat) ?? -1);
         if (m_showdownShown == shown) return;
         m_showdownShown = shown;
         panel.SetShowdownCard([handler.myCard0, handler.myCard1], true, shown.Top, handler.Board, shown.Ratio);
         if (shown.Top) panel.ActiveWin();
     }
+
+    // The hands of the seats still in that lie open (the own one always), to find who leads on the board so far.
+    private static List<CARD> OpenHands(HoldemMultiHandler handler) =>
+        Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Where(s => handler.InHand(s) && handler.HoleCards(s).All(c => c is >= 1 and <= 52))
+            .Select(s => new CARD { index = s, list = handler.HoleCards(s).ToList() }).ToList();
 
     // Switched only when it changes: switching hides the win mark.
     private void SetShowdownCards(HoldemPublicCardPanel panel, bool on)
