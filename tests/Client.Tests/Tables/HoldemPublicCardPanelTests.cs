@@ -144,6 +144,26 @@ public sealed class HoldemPublicCardPanelTests : TableTest
         Assert.Equal(1f, panel.m_canvasGroup.Alpha);
     }
 
+    [Fact]
+    public void A_panel_switched_off_mid_way_comes_back_shown_with_its_cards_in_place_and_its_pot_whole()
+    {
+        var panel = Panel();
+        Host.Step();
+        panel.SetCard([5, 18, 31]);
+        panel.ActiveTotalBetting(98_765, false);
+        Host.Step(3);
+        Assert.True(panel.m_canvasGroup!.Alpha < 1);
+
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        Host.Step();
+
+        Assert.Equal(1f, panel.m_canvasGroup.Alpha);
+        Assert.True(panel.m_canvasGroup.SceneObject.ActiveSelf);
+        Assert.All(panel.m_cardImages.Take(3), c => Assert.Equal(Shown(panel), c.Rect.AnchoredPosition.Y, 3));
+        Assert.Equal(98_765m.ToString("N0", CultureInfo.CurrentCulture), panel.m_potText!.Value);
+    }
+
     public static TheoryData<(decimal Value, bool Direct)[], decimal> Pots => new()
     {
         { [(100, false), (100, false)], 200 },

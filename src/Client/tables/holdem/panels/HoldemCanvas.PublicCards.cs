@@ -18,7 +18,7 @@ public sealed partial class HoldemCanvas
     private bool? m_topViewShown;
     private string? m_turnShown;
     private bool m_showdownCardsOn;
-    private (int Board, bool Top, double Ratio)? m_showdownShown;
+    private (int Board, int Open, double Ratio)? m_showdownShown;
 
     /// <summary>The community card panel, made from its template under the canvas on first use; none when it cannot be made.</summary>
     public HoldemPublicCardPanel? PublicCardPanel
@@ -82,11 +82,14 @@ public sealed partial class HoldemCanvas
     private static void ShowBoard(HoldemMultiHandler handler, HoldemPublicCardPanel panel)
     {
         var count = Math.Min(handler.Board.Count, handler.Cards?.BoardShown ?? handler.Board.Count);
-        var board = handler.Board.Take(count).ToList();
         var shown = panel.CurrentCards;
-        if (board.SequenceEqual(shown)) return;
+        // Asked every frame: compared in place, a list is made only for a change.
+        var same = 0;
+        while (same < count && same < shown.Count && shown[same] == handler.Board[same]) same++;
+        if (same == count && count == shown.Count) return;
+        var board = handler.Board.Take(count).ToList();
         if (count == 0) panel.ResetCard();
-        else if (count < shown.Count || !board.Take(shown.Count).SequenceEqual(shown) || count == 3) panel.SetCard(board);
+        else if (same < shown.Count || count == 3) panel.SetCard(board);
         else panel.AddCard(board);
     }
 
@@ -111,17 +114,19 @@ public sealed partial class HoldemCanvas
             m_showdownShown = null;
             return;
         }
-        var shown = (Board: handler.Board.Count, Top: handler.getTopCardSetIndexs(OpenHands(handler)).Contains(seat), Ratio: handler.ShowdownOddsOf(seat) ?? -1);
+        var shown = (Board: handler.Board.Count, Open: Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Count(s => IsOpen(handler, s)), Ratio: handler.ShowdownOddsOf(seat) ?? -1);
         if (m_showdownShown == shown) return;
         m_showdownShown = shown;
-        panel.SetShowdownCard([handler.myCard0, handler.myCard1], true, shown.Top, handler.Board, shown.Ratio);
-        if (shown.Top) panel.ActiveWin();
+        var open = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Where(s => IsOpen(handler, s))
+            .Select(s => new CARD { index = s, list = handler.HoleCards(s).ToList() }).ToList();
+        var top = handler.getTopCardSetIndexs(open).Contains(seat);
+        panel.SetShowdownCard([handler.myCard0, handler.myCard1], true, top, handler.Board, shown.Ratio);
+        if (top) panel.ActiveWin();
     }
 
-    // The hands of the seats still in that lie open (the own one always), to find who leads on the board so far.
-    private static List<CARD> OpenHands(HoldemMultiHandler handler) =>
-        Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Where(s => handler.InHand(s) && handler.HoleCards(s).All(c => c is >= 1 and <= 52))
-            .Select(s => new CARD { index = s, list = handler.HoleCards(s).ToList() }).ToList();
+    // A hand of a seat still in that lies open (the own one always): the hands that decide who leads so far.
+    private static bool IsOpen(HoldemMultiHandler handler, int seat) =>
+        handler.InHand(seat) && handler.HoleCards(seat) is [>= 1 and <= 52, >= 1 and <= 52];
 
     // Switched only when it changes: switching hides the win mark.
     private void SetShowdownCards(HoldemPublicCardPanel panel, bool on)

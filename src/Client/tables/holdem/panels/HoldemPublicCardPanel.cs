@@ -70,7 +70,7 @@ public sealed class HoldemPublicCardPanel : CacheObject
     private bool m_isShow;
     private Routine? m_fadeRoutine;
     private Routine? m_potRoll;
-    private readonly Dictionary<RectTransform, Routine> m_moves = new();
+    private readonly Dictionary<RectTransform, (Routine Move, float Y)> m_moves = new();
 
     /// <summary>The heights of the <see cref="placeList"/> markers, in order.</summary>
     public readonly List<float> posList = new();
@@ -169,7 +169,7 @@ public sealed class HoldemPublicCardPanel : CacheObject
     public void CardMoveMotion(RectTransform card, float y, float duration, bool direct)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (m_moves.Remove(card, out var running)) StopRoutine(running);
+        if (m_moves.Remove(card, out var running)) StopRoutine(running.Move);
         if (direct || duration <= 0)
         {
             card.AnchoredPosition = card.AnchoredPosition with { Y = y };
@@ -177,7 +177,23 @@ public sealed class HoldemPublicCardPanel : CacheObject
         }
         var move = this.StartOrSnap(UiMotion.AnchoredY(this, card, y, duration, static t => Easing.Evaluate(Ease.InCubic, t)),
             () => card.AnchoredPosition = card.AnchoredPosition with { Y = y });
-        if (move is not null) m_moves[card] = move;
+        if (move is not null) m_moves[card] = (move, y);
+    }
+
+    // Switched off (the canvas shows another card panel), its routines stop: what they were doing is shown done,
+    // so the panel comes back whole rather than half faded, half risen or half counted.
+    protected override void OnDisable()
+    {
+        if (m_fadeRoutine is not null && m_canvasGroup is { } group)
+        {
+            group.Alpha = m_isShow ? 1 : 0;
+            group.SceneObject.SetActive(m_isShow);
+        }
+        m_fadeRoutine = null;
+        foreach (var (card, (_, y)) in m_moves) card.AnchoredPosition = card.AnchoredPosition with { Y = y };
+        m_moves.Clear();
+        if (m_potRoll is not null && m_potText is not null) m_potText.Value = TableResultPanel.AmountText(m_potValue);
+        m_potRoll = null;
     }
 
     public void Show()
