@@ -43,6 +43,9 @@ public sealed partial class HoldemCanvas
     {
         if (PublicCardPanel is not { } panel) return;
         panel.MyHUD ??= Huds?.Container;
+        // The squeeze's drag guide stands where the panel does: the panel gives way while the close-up is on.
+        var shown = CardPanelType == CARD_PANEL.NORMAL && !handler.isSqueeze;
+        if (panel.SceneObject.ActiveSelf != shown) panel.SceneObject.SetActive(shown);
         var top = handler.CurrentCameraIndex == HoldemMultiHandler.TopView;
         if (m_topViewShown != top)
         {

@@ -357,10 +357,14 @@ public sealed class HoldemPublicCardPanel : CacheObject
         var groupRect = UIBuild.Stretch(rect, "Group");
         var group = groupRect.SceneObject.AddComponent<CanvasGroup>();
         UIBuild.Fill(groupRect, Plate, 14).RaycastTarget = false;
-        var place = new[] { ("PlaceHide", -22f), ("PlaceShow", 0f) }
-            .Select(p => UIBuild.Box(groupRect, p.Item1, new Vector2(0.5f, 0.5f), new Vector2(0, p.Item2), Vector2.Zero)).ToList();
+        // The cards rise out of the plate's lower edge: below it they are clipped, so a rising card never lies
+        // over the odds line under the panel.
+        var slots = UIBuild.Box(groupRect, "Slots", new Vector2(0.5f, 0.5f), new Vector2(-195, 0), new Vector2(330, 84));
+        slots.SceneObject.AddComponent<RectMask2D>();
+        var place = new[] { ("PlaceHide", -84f), ("PlaceShow", 0f) }
+            .Select(p => UIBuild.Box(slots, p.Item1, new Vector2(0.5f, 0.5f), new Vector2(0, p.Item2), Vector2.Zero)).ToList();
         var cards = Enumerable.Range(0, HoldemCanvas.BoardCards)
-            .Select(i => HoldemPanelCard.Build(UIBuild.Box(groupRect, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2(-330 + i * 64, 0), new Vector2(56, 76)), Gold, new Vector2(56, 76), 24))
+            .Select(i => HoldemPanelCard.Build(UIBuild.Box(slots, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2(-128 + i * 64, 0), new Vector2(56, 76)), Gold, new Vector2(56, 76), 24))
             .ToArray();
         var potLabel = HoldemResultCanvas.Label(groupRect, "PotLabel", new Vector2(40, 19), new Vector2(110, 38), 26, FontStyle.Normal);
         potLabel.Value = Lang.GET_UI("HOLDEM_CUMMUNITY_PANEL_POT");
