@@ -96,7 +96,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
     protected override void Awake() => Created();
 
-    // The builder sets the parts after the component is added, so what creation takes is taken again on first use.
+    // Creation takes the markers' heights; the template's own resets run before the panel wakes, so they take them
+    // on first use.
     private void Created()
     {
         m_myRt = MyRT;
