@@ -201,8 +201,12 @@ public sealed class HoldemPublicCardPanelTests : TableTest
         // The same amount again does not roll; a reset shows nothing in the pot at once.
         seen.Clear();
         panel.ActiveTotalBetting(0, false);
-        Host.Step(10);
-        Assert.Equal(final, text.Value);
+        for (var i = 0; i < 10; i++)
+        {
+            Host.Step();
+            seen.Add(text.Value);
+        }
+        Assert.All(seen, s => Assert.Equal(final, s));
         panel.ResetTotalBet();
         Assert.Equal("0", text.Value);
         Assert.Equal(0, panel.PotValue);
