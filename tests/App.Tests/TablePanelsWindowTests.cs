@@ -120,6 +120,26 @@ public partial class TablePanelsWindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void The_holdem_community_card_panel_with_the_own_showdown_hand_is_drawn_over_the_hand_panel()
+    {
+        Run("holdem-public-cards", (loop, canvas) =>
+        {
+            // The table's own panels (its card panel hidden, as between hands) under a card panel filled by hand.
+            var table = new SceneObject(loop, "Table");
+            table.SetActive(false);
+            Zqc.Tables.HoldemCanvas.Build(loop, table.AddComponent<Zqc.Tables.HoldemMultiHandler>()).Refresh();
+            var panel = Zqc.Tables.HoldemPublicCardPanel.Build(loop, canvas).GetComponent<Zqc.Tables.HoldemPublicCardPanel>()!;
+            byte[] board = [10, 23, 36, 49, 13];
+            panel.SetCard(board);
+            panel.ActiveTotalBetting(1_234_500, true);
+            panel.SetCurrentTurn("Ava (bot)");
+            panel.ActiveShowdownCard(true);
+            panel.SetShowdownCard([1, 14], true, true, board, 0.7345);
+            panel.ActiveWin();
+        });
+    }
+
+    [DisplayFact]
     public void The_holdem_betting_panel_and_the_result_panels_are_drawn()
     {
         Run("holdem-betting", (loop, canvas) =>

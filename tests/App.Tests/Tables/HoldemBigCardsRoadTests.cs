@@ -12,14 +12,6 @@ namespace App.Tests.Tables;
 /// </summary>
 public sealed class HoldemBigCardsRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-bigcards-road")
 {
-    // The hold'em table the account sits at on the server.
-    private HoldemTable SeatedHoldemTable(long account)
-    {
-        var joins = _server.Host.GameSockets.Joins;
-        return _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
-            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<HoldemTable>().Distinct().Single();
-    }
-
     [Fact]
     public void A_showdown_fills_each_shown_hands_big_card_box_with_the_cards_the_server_dealt_and_the_next_hand_empties_them()
     {

@@ -9,7 +9,8 @@ namespace App.Tests.Tables;
 /// <summary>
 /// The hold'em odds line on the program's own composition against the development servers: once the player is
 /// dealt in, the line over their cards names their hand and its chance to win, from the pre-flop tables, and
-/// on the flop and later streets the chance computed over every rest of the board and every opponent hand.
+/// on the flop and later streets the chance computed over every rest of the board and every opponent hand; the
+/// community card panel beside it shows the board and the pot as the server has them.
 /// </summary>
 public sealed class HoldemOddsRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-odds-road")
 {
@@ -41,5 +42,25 @@ public sealed class HoldemOddsRoadTests(RepoContentServer server) : TableRoadTes
             $"the flop's odds {canvas.Odds} are no exact chance for the board {string.Join(",", board)}");
         Assert.Contains(handler.MyHandName, canvas.CardRatio, StringComparison.Ordinal);
         Assert.Contains((canvas.Odds * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%", canvas.CardRatio, StringComparison.Ordinal);
+
+        // The community card panel shows the board the server dealt, each card risen to its place, and on the
+        // player's turn (the server's hand waits for them) the pot of the server's hand, rolled to its exact amount.
+        var panel = canvas.PublicCardPanel!;
+        var table = SeatedHoldemTable(Account());
+        Assert.True(_host.RunUntil(() =>
+        {
+            // A hand that ended before the player's turn on a board is played on to the next one's flop.
+            if (handler.IsMyTurn && handler.Board.Count < 3) canvas.CheckCallButton!.OnClick.Invoke();
+            return handler.IsMyTurn && table.Hand is { } hand && panel.CurrentCards.Count >= 3
+                && panel.CurrentCards.SequenceEqual(hand.Board.Take(panel.CurrentCards.Count)) && panel.PotValue == hand.Pot
+                && panel.m_potText!.Value == hand.Pot.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        }, Patience),
+            $"the panel shows [{string.Join(",", panel.CurrentCards)}] and {panel.m_potText!.Value}, the server dealt [{string.Join(",", table.Hand?.Board ?? [])}] into a pot of {table.Hand?.Pot}");
+        Assert.True(panel.m_canvasGroup!.SceneObject.ActiveInHierarchy, "the panel is hidden");
+        Assert.True(_host.RunUntil(() => panel.m_canvasGroup.Alpha >= 1 && panel.m_cardImages.Take(panel.CurrentCards.Count)
+            .All(c => Math.Abs(c.Rect.AnchoredPosition.Y - panel.posList[HoldemPublicCardPanel.SHOW]) < 0.01f), TimeSpan.FromSeconds(10)), "the board did not rise into view");
+        Assert.Equal(panel.CurrentCards.Select(c => Zqc.CardFaces.Label(c)), panel.m_cardImages.Take(panel.CurrentCards.Count).Select(c => c.Label.Value));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Lang.GET_UI("HOLDEM_CUMMUNITY_PANEL_TURN"), handler.Layout.Seats[handler.GetPosIndex].User!.nickname),
+            panel.m_currentTurn!.Value);
     }
 }

@@ -44,6 +44,8 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
             _host.Step();
             if (!handler.isSqueeze) continue;
             Assert.True(canvas.SqueezeGuide!.ActiveSelf, "the drag guide is not shown");
+            // The community card panel gives the guide its place meanwhile.
+            Assert.False(canvas.PublicCardPanel!.SceneObject.ActiveSelf, "the community card panel stays under the drag guide");
             // The odds line fades in over the close-up after a moment.
             Assert.Equal(0, canvas.CardRatioGroup!.Alpha);
             squeeze = handler.SeatSqueeze(handler.GetPosIndex)!;
@@ -89,5 +91,6 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         Assert.All(holes, c => Assert.Equal(0, c.OpenPeel));
         _host.Step();
         Assert.False(canvas.SqueezeGuide!.ActiveSelf);
+        Assert.True(canvas.PublicCardPanel!.SceneObject.ActiveSelf, "the community card panel did not come back after the squeeze");
     }
 }

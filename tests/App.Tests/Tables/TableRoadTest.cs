@@ -132,6 +132,14 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
     }
 
     /// <summary>Sits the player at a listed gold hold'em table they can buy into, the buy-in asked taken and the first view chosen.</summary>
+    /// <summary>The hold'em table the account sits at on the server.</summary>
+    private protected DevServer.Servers.Sockets.Tables.HoldemTable SeatedHoldemTable(long account)
+    {
+        var joins = _server.Host.GameSockets.Joins;
+        return _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
+            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.HoldemTable>().Distinct().Single();
+    }
+
     protected Zqc.Tables.HoldemMultiHandler SitAtGoldHoldemTable()
     {
         var gold = PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold);

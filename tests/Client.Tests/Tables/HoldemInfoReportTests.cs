@@ -126,12 +126,12 @@ public sealed class HoldemInfoReportTests : TableTest
     public void A_rejoin_during_the_result_shows_the_result_card_panel_and_clears_the_turn_amounts()
     {
         var canvas = Table(replay: true);
-        Assert.True(canvas.PublicCardPanel!.ActiveSelf);
+        Assert.True(canvas.PublicCardPanel!.SceneObject.ActiveSelf);
 
         Push(Record(INFO.STATE.RESULT, Model.BaseUser.STATE.GAME, next: 2, stake: 600));
 
         Assert.Equal(HoldemCanvas.CARD_PANEL.RESULT, canvas.CardPanelType);
-        Assert.False(canvas.PublicCardPanel.ActiveSelf);
+        Assert.False(canvas.PublicCardPanel.SceneObject.ActiveSelf);
         Assert.Equal((BigBlind, 0L, 0L), (canvas.currentBetValue, canvas.nextIndexNeedCallValue, canvas.thisTurnBetValue));
         Assert.False(_handler.isJoinReplay);
         Assert.Equal(0, canvas.ReplayAmountsShown);
@@ -139,7 +139,7 @@ public sealed class HoldemInfoReportTests : TableTest
         // The next hand shows the community cards again.
         Push(Record(INFO.STATE.READY, Model.BaseUser.STATE.GAME));
         Assert.Equal(HoldemCanvas.CARD_PANEL.NORMAL, canvas.CardPanelType);
-        Assert.True(canvas.PublicCardPanel.ActiveSelf);
+        Assert.True(canvas.PublicCardPanel.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -204,6 +204,99 @@ public sealed class HoldemInfoReportTests : TableTest
             (_handler.ToCall, _handler.MinRaiseAdd, _handler.LegalActions));
         Assert.Equal(hand.Pots().Select(p => (p.Amount, string.Join(",", p.Eligible))), _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
         Assert.Equal([(600L, "2,4,6"), (800L, "2,6"), (300L, "2")], _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
+    }
+
+    [Fact]
+    public void The_community_card_panel_follows_the_hand_the_table_reports_and_leaves_with_its_result()
+    {
+        var canvas = Table();
+        var panel = canvas.PublicCardPanel!;
+        Push(new CARD { index = Own, list = [1, 14] });
+        Push(new CARD { index = 2, list = [0, 0] });
+        Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: 2, stake: 300));
+        Host.StepSeconds(3);
+
+        // The record's pot shows as it stands, the seat to act by its player's name, the panel faded in.
+        Assert.Equal((300m, "300"), (panel.PotValue, panel.m_potText!.Value));
+        Assert.Contains("Bot", panel.m_currentTurn!.Value, StringComparison.Ordinal);
+        Assert.True(panel.IsShow);
+        Assert.Equal(1f, panel.m_canvasGroup!.Alpha);
+
+        // The flop reaches the panel as the felt turns it up, not before.
+        Push(new HOLDEM_INFO { state = INFO.STATE.FLOP, stake = new Model.Chips(600), nowBetting = new Model.Chips(0) });
+        Push(new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4] });
+        Assert.Empty(panel.CurrentCards);
+        Assert.True(Host.RunUntil(() => _handler.Cards!.BoardShown == 3, 600), "the flop was not laid on the felt");
+        Assert.Equal([2, 3, 4], panel.CurrentCards);
+        Host.StepSeconds(HoldemPublicCardPanel.CardRiseSeconds);
+        Assert.All(panel.m_cardImages.Take(3), c => Assert.Equal(panel.posList[HoldemPublicCardPanel.SHOW], c.Rect.AnchoredPosition.Y, 3));
+
+        // A bet rolls the pot to the table's new total; the top view lifts the panel.
+        Push(new HOLDEM_BETTING { index = 2, nextIndex = Own, betState = BETSTATE.BET, userBetState = BETSTATE.BET, coin = new Model.Chips(200),
+            stake = new Model.Chips(800), nowBetting = new Model.Chips(200), userNowTurnBet = new Model.Chips(200), userCoin = new Model.Chips(4600) });
+        Host.StepSeconds(1);
+        Assert.Equal((800m, "800"), (panel.PotValue, panel.m_potText.Value));
+        _handler.CurrentCameraIndex = HoldemMultiHandler.TopView;
+        Host.Step();
+        Assert.Equal(HoldemPublicCardPanel.TARGET_Y[1], panel.MyRT!.AnchoredPosition.Y);
+        _handler.CurrentCameraIndex = 1;
+        Host.Step();
+        Assert.Equal(HoldemPublicCardPanel.TARGET_Y[0], panel.MyRT.AnchoredPosition.Y);
+
+        // The result clears and hides the panel; the next hand's pot brings it back.
+        Push(new RESULT { list = [new WINER { index = 2, coin = 800, betting = 400 }], coinList = [-1, -1, 5400, -1, 4600, -1, -1, -1, -1] });
+        Host.StepSeconds(0.5);
+        Assert.Empty(panel.CurrentCards);
+        Assert.False(panel.IsShow);
+        Assert.False(panel.m_canvasGroup.SceneObject.ActiveSelf);
+        Assert.Equal("", panel.m_currentTurn.Value);
+        Assert.True(Host.RunUntil(() => _handler.ResultsShown > 0, 3000), "the result did not end");
+        Push(Record(INFO.STATE.READY, Model.BaseUser.STATE.GAME));
+        Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: 2, stake: 300));
+        Host.StepSeconds(0.5);
+        Assert.True(panel.IsShow);
+        Assert.True(panel.m_canvasGroup.SceneObject.ActiveSelf);
+        Assert.Equal("300", panel.m_potText.Value);
+        Assert.Empty(panel.CurrentCards);
+    }
+
+    [Fact]
+    public void In_an_all_in_showdown_the_panel_shows_the_own_hand_large_with_its_odds_street_by_street_until_the_result()
+    {
+        var canvas = Table();
+        var panel = canvas.PublicCardPanel!;
+        _handler.CurrentCameraIndex = 1;
+        Push(new CARD { index = Own, list = [1, 14] });
+        Push(new CARD { index = 2, list = [0, 0] });
+        Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: -1, stake: 10_000));
+        Host.StepSeconds(3);
+        Assert.False(panel.m_showDownGroup!.ActiveSelf);
+
+        // Both hands open: the own aces against kings, leading, with the chance the estimate gives them.
+        Push(new SHOWDOWNRESULT { cardList = [new CARD { index = 2, list = [13, 26] }, new CARD { index = Own, list = [1, 14] }] });
+        Assert.True(Host.RunUntil(() => _handler.isStateShowdown && _handler.ShowdownOddsOf(Own) is not null, TimeSpan.FromSeconds(30)), "no showdown odds");
+        Host.Step();
+        Assert.True(panel.m_showDownGroup.ActiveSelf);
+        Assert.Equal([1, 14], panel.m_handCardImgs.Select(c => (byte)c.Code));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Lang.GET_UI("PLAYERHUD_HAND_NAME"), Lang.GET_UI("HOLDEM_HAND_ONE")), panel.m_handNameText!.Value);
+        var odds = _handler.ShowdownOddsOf(Own)!.Value;
+        Assert.InRange(odds, 0.7, 0.9);
+        Assert.Equal((odds * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%", panel.m_winRatioText!.Value);
+        Assert.True(panel.m_winObj!.ActiveSelf);
+
+        // The flop gives the kings a set: the own hand no longer leads, and its odds follow the new board.
+        Push(new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [39, 5, 7] });
+        Assert.True(Host.RunUntil(() => _handler.Cards!.BoardShown == 3 && _handler.ShowdownOddsOf(Own) is { } now && now < 0.5, TimeSpan.FromSeconds(30)), "the flop's odds did not come");
+        Host.Step();
+        Assert.Equal(Lang.GET_UI("HOLDEM_HAND_ONE"), panel.m_handNameText.Value);
+        Assert.Equal((_handler.ShowdownOddsOf(Own)!.Value * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%", panel.m_winRatioText.Value);
+
+        // The result takes the view away.
+        Push(new RESULT { isShowDown = true, list = [new WINER { index = 2, coin = 10_000, betting = 5_000 }], coinList = [-1, -1, 10_000, -1, 0, -1, -1, -1, -1] });
+        // The flop's deal holds the result until its cards have turned.
+        Assert.True(Host.RunUntil(() => _handler.LastResult is not null, 600), "the result did not come");
+        Host.Step();
+        Assert.False(panel.m_showDownGroup.ActiveSelf);
     }
 
     [Fact]

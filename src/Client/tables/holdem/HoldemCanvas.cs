@@ -24,9 +24,6 @@ public sealed partial class HoldemCanvas : Behaviour
     private static readonly Color Black = new(0.05f, 0.05f, 0.08f);
 
     public HoldemMultiHandler? Handler;
-    public Text? PotText;
-    public Text? StreetText;
-    public (Image Back, Text Label)[] BoardSlots = [];
     public (Image Back, Text Label)[] HoleSlots = [];
     public Text? HandText;
     public SceneObject? Controls;
@@ -55,7 +52,11 @@ public sealed partial class HoldemCanvas : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Handler is { } table) ShowOwnSeat(table);
+        if (Handler is { } table)
+        {
+            ShowOwnSeat(table);
+            ShowPublicCards(table);
+        }
         SetSqueezeButton();
         if (Handler is not { IsMyTurn: true } handler || TimerText is null) return;
         var text = handler.SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
@@ -77,9 +78,7 @@ public sealed partial class HoldemCanvas : Behaviour
     public void Refresh()
     {
         if (Handler is not { } handler) return;
-        if (PotText is not null) PotText.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_POT"), Util.CalculateLongChips.ConvertChipsToString(handler.Pot, true));
-        if (StreetText is not null) StreetText.Value = StreetName(handler.InfoState);
-        for (var i = 0; i < BoardSlots.Length; i++) ShowCard(BoardSlots[i], i < handler.Board.Count ? handler.Board[i] : -1);
+        ShowPublicCards(handler);
         if (handler.IsWatching && handler.GetPosIndex < 0) ShowWatchedSeat(handler);
         else
         {
@@ -148,15 +147,6 @@ public sealed partial class HoldemCanvas : Behaviour
         ResultLines.Value = string.Join("\n", lines);
     }
 
-    public static string StreetName(Command.Server.INFO.STATE state) => state switch
-    {
-        Command.Server.INFO.STATE.PREFLOP => Lang.GET_UI("HOLDEM_TABLE_PREFLOP"),
-        Command.Server.INFO.STATE.FLOP => Lang.GET_UI("HOLDEM_TABLE_FLOP"),
-        Command.Server.INFO.STATE.TURN => Lang.GET_UI("HOLDEM_TABLE_TURN"),
-        Command.Server.INFO.STATE.RIVER => Lang.GET_UI("HOLDEM_TABLE_RIVER"),
-        _ => "",
-    };
-
     // A card slot: -1 empty (hidden), 0 face down, 1 to 52 face up with rank and suit.
     // A watcher's hand panel follows the seat the view looks from: its cards as the table knows them (face down
     // until the hand is shown), and whose they are.
@@ -194,14 +184,8 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.Handler = handler;
         var rect = root.RectTransform!;
 
-        // The community cards under the result line, the pot and the street beside them.
-        var board = UIBuild.Box(rect, "CommunityCards", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(820, 150));
-        UIBuild.Fill(board, new Color(0.05f, 0.06f, 0.09f, 0.7f), cornerRadius: 14).RaycastTarget = false;
-        canvas.BoardSlots = Enumerable.Range(0, BoardCards).Select(i => Card(board, "Board" + i, new Vector2(-200 + i * 92, -8))).ToArray();
-        canvas.PotText = Text(board, "Pot", new Vector2(300, 22), new Vector2(200, 50), 30, FontStyle.Bold);
-        canvas.PotText.Color = new Color(1f, 0.85f, 0.3f);
-        canvas.StreetText = Text(board, "Street", new Vector2(300, -34), new Vector2(200, 44), 26, FontStyle.Normal);
-        canvas.PublicCardPanel = board.SceneObject;
+        // The community cards with the pot and the turn: made now, the first time the table needs them.
+        var board = canvas.PublicCardPanel;
 
         // The player's own cards and hand above the controls.
         var hole = UIBuild.Box(rect, "HoleCards", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 140));
@@ -264,7 +248,8 @@ public sealed partial class HoldemCanvas : Behaviour
         {
             // The tags stand on the name boxes, so a box's neighbours keep clear of its tag too.
             if (huds.Count > 0) seatHuds.TopReserve = (44 + 4) * SeatHuds.Scale;
-            seatHuds.KeepClear.AddRange([board, hole, canvas.Controls!.RectTransform!]);
+            seatHuds.KeepClear.AddRange([hole, canvas.Controls!.RectTransform!]);
+            if (board is not null) seatHuds.KeepClear.AddRange(board.KeepClearRects);
             // The squeeze button, the controls' buttons and the side buttons count as buttons.
             seatHuds.KeepsClearOfButtons = true;
             if (canvas.m_cardRatioPanel?.RectTransform is { } odds) seatHuds.KeepClear.Add(odds);

@@ -11,6 +11,7 @@ public static class HoldemTemplates
     {
         ArgumentNullException.ThrowIfNull(loop);
         loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.HoldemMultiManager), MultiManager);
+        HoldemPublicCardPanel.Register(loop.Templates);
     }
 
     // The manager the game master keeps while the player is at a hold'em table: it holds the hold'em socket's

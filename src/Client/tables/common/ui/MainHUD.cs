@@ -170,26 +170,7 @@ public sealed class MainHUD : CacheObject
     private IEnumerator FadeTimer(bool show)
     {
         if (m_timerObject is not { } group) yield break;
-        if (show)
-        {
-            group.SceneObject.SetActive(true);
-            group.Alpha = 0;
-            while (group.Alpha < 1)
-            {
-                yield return null;
-                group.Alpha = Math.Min(1, group.Alpha + 5 * (float)Clock.DeltaTime);
-            }
-        }
-        else
-        {
-            group.Alpha = 1;
-            while (group.Alpha > 0)
-            {
-                yield return null;
-                group.Alpha = Math.Max(0, group.Alpha - 5 * (float)Clock.DeltaTime);
-            }
-            group.SceneObject.SetActive(false);
-        }
+        yield return UiMotion.FadeGroup(this, group, show, 5);
     }
 
     protected override void LateUpdate()

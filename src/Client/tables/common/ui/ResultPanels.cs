@@ -28,9 +28,17 @@ public abstract class TableResultPanel : CacheObject
     public void ActiveTotalBetting(WalletKind kind, decimal value)
     {
         if (SumText is null) return;
-        string text = value > 0 ? value.ToString("N0", CultureInfo.CurrentCulture) : "0";
-        var label = SumText;
-        this.StartOrSnap(CoChangeAmountText(label, text), () => label.Value = text);
+        RollAmount(this, SumText, AmountText(value));
+    }
+
+    /// <summary>An amount as the table panels show it: grouped whole chips, "0" for nothing.</summary>
+    public static string AmountText(decimal value) => value > 0 ? value.ToString("N0", CultureInfo.CurrentCulture) : "0";
+
+    /// <summary>Rolls the label to the amount while the owner runs; a switched-off owner shows the amount at once.</summary>
+    public static Routine? RollAmount(Behaviour owner, Text label, string amount)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return owner.StartOrSnap(CountAmount(label, amount, owner.Clock), () => label.Value = amount);
     }
 
     /// <summary>Builds the text from its last character to its first, each digit spinning for 0.1 s; separators go in at once.</summary>

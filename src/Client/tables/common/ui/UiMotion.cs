@@ -32,6 +32,34 @@ internal static class UiMotion
     public static IEnumerator AnchoredY(Behaviour owner, RectTransform rect, float y, float seconds, Func<float, float>? ease = null) =>
         Anchored(owner, rect, rect.AnchoredPosition with { Y = y }, seconds, ease);
 
+    /// <summary>
+    /// Fades a group in (shown first, from transparent) or out (from opaque, hidden at the end) at
+    /// <paramref name="perSecond"/> alpha per second of the owner's frame time.
+    /// </summary>
+    public static IEnumerator FadeGroup(Behaviour owner, CanvasGroup group, bool show, float perSecond)
+    {
+        if (show)
+        {
+            group.SceneObject.SetActive(true);
+            group.Alpha = 0;
+            while (group.Alpha < 1)
+            {
+                yield return null;
+                group.Alpha = Math.Min(1, group.Alpha + perSecond * (float)owner.Clock.DeltaTime);
+            }
+        }
+        else
+        {
+            group.Alpha = 1;
+            while (group.Alpha > 0)
+            {
+                yield return null;
+                group.Alpha = Math.Max(0, group.Alpha - perSecond * (float)owner.Clock.DeltaTime);
+            }
+            group.SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>Opens or closes the height, keeping the width.</summary>
     public static IEnumerator Height(Behaviour owner, RectTransform rect, float height, float seconds)
     {

@@ -83,7 +83,8 @@ public sealed class HoldemResultCanvas : Behaviour
         return HoldemPanelCard.Build(slot, Gold);
     }
 
-    private static Text Label(RectTransform parent, string name, Vector2 pos, Vector2 size, float font, FontStyle style = FontStyle.Normal)
+    /// <summary>A one-line label that shrinks to fit its box, down to a size still read at 1280 x 720.</summary>
+    internal static Text Label(RectTransform parent, string name, Vector2 pos, Vector2 size, float font, FontStyle style = FontStyle.Normal)
     {
         var text = UIBuild.TextOn(UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), pos, size), "", font, style);
         text.BestFit = true;

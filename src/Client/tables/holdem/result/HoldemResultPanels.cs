@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Command.Server;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using AA.FX;
 using Zqc.UI;
@@ -25,16 +26,20 @@ public sealed class HoldemPanelCard
     /// Builds a card in its slot rectangle: the win frame (hidden until lit) behind a face showing the back, and
     /// the label on a rectangle of its own over the face, since each object draws one thing.
     /// </summary>
-    public static HoldemPanelCard Build(RectTransform slot, Color frameColor)
+    public static HoldemPanelCard Build(RectTransform slot, Color frameColor, Vector2? size = null, float fontSize = 30)
     {
         ArgumentNullException.ThrowIfNull(slot);
-        var frame = UIBuild.Box(slot, "WinFrame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 136));
+        var faceSize = size ?? new Vector2(86, 122);
+        var frame = UIBuild.Box(slot, "WinFrame", new Vector2(0.5f, 0.5f), Vector2.Zero, faceSize + new Vector2(14, 14));
         UIBuild.Fill(frame, frameColor, 12).RaycastTarget = false;
         frame.SceneObject.SetActive(false);
-        var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86, 122));
+        var face = UIBuild.Box(slot, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, faceSize);
         var image = UIBuild.Fill(face, Back, 10);
         image.RaycastTarget = false;
-        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", 30, FontStyle.Bold);
+        var label = UIBuild.TextOn(UIBuild.Stretch(face, "Label"), "", fontSize, FontStyle.Bold);
+        label.BestFit = true;
+        label.MinSize = Math.Min(14, fontSize);
+        label.MaxSize = fontSize;
         var card = new HoldemPanelCard { Image = image, Label = label, Frame = frame.SceneObject, Rect = slot };
         card.Set(0);
         return card;
@@ -46,11 +51,13 @@ public sealed class HoldemPanelCard
     /// <summary>"plain", "lit" or "dimmed" after the last showing.</summary>
     public string Look { get; private set; } = "plain";
 
-    public void Set(int code)
+    /// <summary>Shows the card; a face from a card atlas replaces the drawn one (colour and label) when given.</summary>
+    public void Set(int code, Sprite? art = null)
     {
         Code = code is >= 1 and <= 52 ? code : 0;
-        Image.Color = Code == 0 ? Back : Face;
-        Label.Value = Code == 0 ? "" : CardFaces.Label(Code);
+        Image.Sprite = art;
+        Image.Color = art is not null ? Color.White : Code == 0 ? Back : Face;
+        Label.Value = Code == 0 || art is not null ? "" : CardFaces.Label(Code);
         Label.Color = CardFaces.IsRed(Code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
         Look = "plain";
     }
@@ -194,9 +201,7 @@ public abstract class HoldemEndPanel : CacheObject
     public void ActiveTotalBetting(decimal value)
     {
         if (m_potText is null) return;
-        var text = value >= 1 ? value.ToString("N0", CultureInfo.CurrentCulture) : "0";
-        var label = m_potText;
-        this.StartOrSnap(TableResultPanel.CountAmount(label, text, Clock), () => label.Value = text);
+        TableResultPanel.RollAmount(this, m_potText, value >= 1 ? TableResultPanel.AmountText(value) : "0");
     }
 
     /// <summary>The symbol the panel shows for the winner.</summary>

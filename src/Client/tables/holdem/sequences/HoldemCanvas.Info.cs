@@ -21,9 +21,6 @@ public sealed partial class HoldemCanvas
 
     private CARD_PANEL m_currentCardPanel = CARD_PANEL.NORMAL;
 
-    /// <summary>The community cards with the pot; the box the card panel type shows or hides.</summary>
-    public SceneObject? PublicCardPanel;
-
     /// <summary>Shown while the player sits at the table but is not dealt into the hand being played.</summary>
     public SceneObject? WaitGameUI;
 
@@ -89,7 +86,13 @@ public sealed partial class HoldemCanvas
             ResetHUDs();
         }
 
-        // The pot line is drawn from the same stake by the refresh; the pile on the felt is rebuilt from it here.
+        // A record tells the pot as it stands: the panel shows it at once, without a roll.
+        if (record.stake.Total > 0 && PublicCardPanel is { } cards)
+        {
+            cards.ResetTotalBet();
+            cards.ActiveTotalBetting(record.stake.Total, true);
+        }
+        // The pile on the felt is rebuilt from the same stake.
         if (handler.Layout.DealerChips is { } pot)
         {
             if (record.stake.Total > 0) pot.SetCoin(new Model.Chips(record.stake.Total), false);
@@ -201,6 +204,7 @@ public sealed partial class HoldemCanvas
     public void ResetCard()
     {
         Handler?.Cards?.Clear();
+        PublicCardPanel?.ResetCard();
         CardPanelType = CARD_PANEL.NORMAL;
         // No hand lies turned up any more: the big-card boxes empty with the felt.
         ShowBigCards();
