@@ -57,7 +57,11 @@ internal sealed partial class TableJoins : IDisposable
     /// <summary>The round runtime of a table's game; the games without rules here only seat their players.</summary>
     private Tables.TableRuntime? RuntimeFor(GameTable table, int sid, int? listedNumber) => table.GameType switch
     {
-        ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => new Tables.HoldemTable(table, desk, _serverName, _timings, desk.HoldemBuyIns.Blinds(sid)),
+        ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => new Tables.HoldemTable(table, desk, _serverName, _timings, desk.HoldemBuyIns.Blinds(sid))
+        {
+            // The list's kind letters mark a speed table with an 's'.
+            IsSpeedRoom = listedNumber is { } number && desk.SharedTable(table.GameType, sid, number) is { } listed && listed.kind.Contains('s', StringComparison.Ordinal),
+        },
         ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => Baccarat(table, desk, sid, listedNumber),
         ADDCMD.GAMETYPE.BLACKJACK_MULTI when _blackjackRounds && _desk is { } desk => new Tables.BlackjackTable(table, desk, _serverName, _timings) { BaseChip = 100 },
         _ => null,

@@ -438,18 +438,8 @@ internal sealed class BaccaratTable : TableRuntime
     }
 
     // The table goes on once every seated player's client has shown the step, or when the step's time is up.
-    private async Task WaitForPaceAsync(TimeSpan limit, CancellationToken cancel)
-    {
-        var clock = Timings.Clock;
-        var end = clock.GetUtcNow() + limit;
-        var step = TimeSpan.FromMilliseconds(50);
-        while (clock.GetUtcNow() < end && !Table.IsEmpty)
-        {
-            lock (Gate)
-                if (Humans.All(h => _paced.Contains(h.Index))) return;
-            await DelayAsync(step, cancel).ConfigureAwait(false);
-        }
-    }
+    private Task WaitForPaceAsync(TimeSpan limit, CancellationToken cancel) =>
+        WaitForPaceAsync(() => Humans.All(h => _paced.Contains(h.Index)), limit, cancel);
 
     // The round's outcome as the histories write it.
     private static string Outcome(byte[] cards) => BaccaratTableau.Winner(cards) switch

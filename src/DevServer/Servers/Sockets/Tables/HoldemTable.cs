@@ -22,6 +22,18 @@ internal sealed class HoldemTable : TableRuntime
     /// <summary>Bet time in seconds by street: pre-flop, flop, turn, river.</summary>
     private static readonly int[] StreetSeconds = [12, 8, 8, 12];
 
+    /// <summary>A speed table's bet time on every street, in seconds.</summary>
+    private const int SpeedSeconds = 8;
+
+    /// <summary>The client's pace once it has dealt the hole cards and set up the first turn.</summary>
+    public const int HoleCardsShownTurn = 10000;
+
+    /// <summary>The client's pace once it has cleared the table after a hand's result.</summary>
+    public const int TableResetTurn = 20000;
+
+    /// <summary>The client's pace once its all-in showdown view has ended.</summary>
+    public const int ShowdownShownTurn = 2;
+
     private readonly long _small;
     private readonly long _big;
     private readonly long _ante;
@@ -37,6 +49,9 @@ internal sealed class HoldemTable : TableRuntime
     private DateTimeOffset _turnEnd;
     // The seat whose turn _turnEnd times; −1 before the street's first turn has begun.
     private int _turnSeat = -1;
+    // The pace the table waits for now (a street's card count, or the hole cards' turn), and the seats that sent it.
+    private (bool Street, int Value)? _awaitedPace;
+    private readonly HashSet<int> _paced = new();
 
     public HoldemTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, (long Small, long Big, long Ante) blinds)
         : base(table, desk, serverName, timings)
@@ -44,6 +59,9 @@ internal sealed class HoldemTable : TableRuntime
         (_small, _big, _ante) = blinds;
         BaseChip = _big;
     }
+
+    /// <summary>A speed table: every street's bet time is the short one.</summary>
+    public bool IsSpeedRoom { get; init; }
 
     /// <summary>The deck order of each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
     /// <remarks>Given the hand's button and its seats in play; a test may script the next hands' cards.</remarks>
@@ -75,6 +93,33 @@ internal sealed class HoldemTable : TableRuntime
             var refusal = hand.Act(index, action.betState, (long)amount, out var step);
             if (refusal is null) _pending = step;
             return refusal;
+        }
+    }
+
+    /// <summary>
+    /// A client has shown a step: the hole cards (a next turn of <see cref="HoleCardsShownTurn"/>) or a street's
+    /// cards (an animation turn of the board's card count). It counts only from the session dealt in at that seat
+    /// and only with the value the table waits for now. The steps the clients report at their own moments (the
+    /// reset after a result, an all-in view, the showdown view, a street seen late) are taken without effect.
+    /// The refusal, if any: nothing a client says ends a turn or stops the clock.
+    /// </summary>
+    public string? Pace(TableSeat seat, bool street, int value)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        lock (Gate)
+        {
+            if (!street && value == TableResetTurn) return null;
+            if (_hand is not { } hand) return "no hand is in play";
+            if (!_dealt.TryGetValue(seat.Index, out var dealt) || dealt.Session != seat.Session) return "the seat is not in this hand";
+            if (_awaitedPace == (street, value))
+            {
+                _paced.Add(seat.Index);
+                return null;
+            }
+            var known = street
+                ? value == ShowdownShownTurn && hand.LaidOpen || value is >= 3 and <= 5 && value <= hand.Board.Count
+                : value > 0 && value <= _turn;
+            return known ? null : string.Create(CultureInfo.InvariantCulture, $"{value} is not a step of the hand now (waiting for {_awaitedPace?.Value.ToString(CultureInfo.InvariantCulture) ?? "none"})");
         }
     }
 
@@ -130,6 +175,9 @@ internal sealed class HoldemTable : TableRuntime
         if (RejoinReport(session) is not { } report) return;
         foreach (var card in report.Cards) await SendAsync(session, card, cancel).ConfigureAwait(false);
         await SendAsync(session, report.Init, cancel).ConfigureAwait(false);
+        // The acting seat's timer starts again on the returning client from the server's own time.
+        if (TurnEnd is not null && Hand is { } hand)
+            await SendAsync(session, new TIMEMSG { Content = SecondsLeft(hand).ToString(CultureInfo.InvariantCulture), Delay = 1 }, cancel).ConfigureAwait(false);
     }
 
     private (List<CARD> Cards, HOLDEM_CARDINIT Init)? RejoinReport(CommandSession session)
@@ -191,33 +239,64 @@ internal sealed class HoldemTable : TableRuntime
         _counts.Shuffle();
         await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _counts).ConfigureAwait(false);
         foreach (var step in blinds) await BroadcastAsync(Betting(hand, step)).ConfigureAwait(false);
+        AwaitPace(street: false, HoleCardsShownTurn);
         await DealHoleCardsAsync(hand).ConfigureAwait(false);
         await BroadcastAsync(Info()).ConfigureAwait(false);
+        await WaitForShownAsync("the hole cards", Timings.HoleCardsShown, cancel).ConfigureAwait(false);
 
         while (true)
         {
             await PlayStreetAsync(hand, cancel).ConfigureAwait(false);
-            bool more, opened;
+            bool more, opened, bets;
             IReadOnlyList<byte> dealt;
             lock (Gate)
             {
                 opened = hand.LayOpen();
                 more = hand.NextStreet(out dealt);
                 _turnSeat = -1;
+                bets = hand.ToAct >= 0;
             }
             // No one can bet any more: the hands are turned up first, and the rest of the board comes to them.
             if (opened) await BroadcastAsync(HoldemShowdown.Opened(hand)).ConfigureAwait(false);
             if (!more) break;
             foreach (var _ in dealt) _counts.Draw();
+            // A street someone bets on starts its clock once the clients have shown its cards; a run-out has no clock.
+            if (bets) AwaitPace(street: true, hand.Board.Count);
             await DealerAsync(DEALERACTION.Kind.DEAL, -1, 0, _counts).ConfigureAwait(false);
             await SendBoardAsync((int)hand.Street, hand.Board.ToList()).ConfigureAwait(false);
             await BroadcastAsync(new HOLDEM_INFO { stake = new Model.Chips(hand.Pot), nowBetting = new Model.Chips(0), dealerIndex = hand.Button, state = hand.Street }).ConfigureAwait(false);
             await BroadcastAsync(Info()).ConfigureAwait(false);
             await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
+            if (bets) await WaitForShownAsync("the board", Timings.StreetShown, cancel).ConfigureAwait(false);
         }
         await SettleAsync(roundId, hand).ConfigureAwait(false);
         await DelayAsync(Timings.Result, cancel).ConfigureAwait(false);
     }
+
+    // From now on the table counts the clients that send this pace; the ones that sent an earlier one start again.
+    private void AwaitPace(bool street, int value)
+    {
+        lock (Gate)
+        {
+            _paced.Clear();
+            _awaitedPace = (street, value);
+        }
+    }
+
+    // Every seat dealt in and still seated by the same session paces; the house players and latecomers do not.
+    private async Task WaitForShownAsync(string what, TimeSpan patience, CancellationToken cancel)
+    {
+        if (!await WaitForPaceAsync(() => PacingSeats().All(_paced.Contains), patience, cancel).ConfigureAwait(false))
+        {
+            string late;
+            lock (Gate) late = string.Join(", ", PacingSeats().Where(s => !_paced.Contains(s)));
+            if (late.Length > 0) EngineLog.Info($"[{ServerName}] {Table.Channel}: seats {late} did not show {what} in time; the turn starts without them");
+        }
+        lock (Gate) _awaitedPace = null;
+    }
+
+    private IEnumerable<int> PacingSeats() =>
+        Humans.Where(h => _dealt.TryGetValue(h.Index, out var dealt) && dealt.Session == h.Session).Select(h => h.Index).ToList();
 
     private int NextButton(IReadOnlyList<int> seats) => seats.FirstOrDefault(s => s > _button, seats[0]);
 
@@ -364,7 +443,8 @@ internal sealed class HoldemTable : TableRuntime
 
     private TimeSpan TurnTime(INFO.STATE street)
     {
-        var seconds = street is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER ? StreetSeconds[street - INFO.STATE.PREFLOP] : StreetSeconds[0];
+        var seconds = IsSpeedRoom ? SpeedSeconds
+            : street is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER ? StreetSeconds[street - INFO.STATE.PREFLOP] : StreetSeconds[0];
         var time = TimeSpan.FromSeconds(seconds);
         return time < Timings.Betting ? time : Timings.Betting;
     }
@@ -516,6 +596,7 @@ internal sealed class HoldemTable : TableRuntime
                 nextIndex = hand?.ToAct ?? -1,
                 CountDown = hand is { ToAct: >= 0 } ? SecondsLeft(hand) : 0,
                 IsSendShowdown = hand is { LaidOpen: true } && state is not INFO.STATE.RESULT,
+                IsSpeedRoom = IsSpeedRoom,
             };
             var humans = Humans;
             for (var i = 0; i < Table.Seats; i++)

@@ -258,6 +258,28 @@ internal abstract class TableRuntime : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until <paramref name="shown"/> (asked under the table's lock) says every client has shown the step,
+    /// or until <paramref name="patience"/> has passed on the table's clock: a slow or silent client slows the
+    /// table, never stops it. Whether every client had shown it.
+    /// </summary>
+    protected async Task<bool> WaitForPaceAsync(Func<bool> shown, TimeSpan patience, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        var clock = Timings.Clock;
+        var end = clock.GetUtcNow() + patience;
+        var step = TimeSpan.FromMilliseconds(50);
+        while (!Table.IsEmpty)
+        {
+            lock (Gate)
+                if (shown()) return true;
+            var left = end - clock.GetUtcNow();
+            if (left <= TimeSpan.Zero) return false;
+            await DelayAsync(left < step ? left : step, cancel).ConfigureAwait(false);
+        }
+        return false;
+    }
+
     protected Task DelayAsync(TimeSpan wait, CancellationToken cancel) =>
         wait <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(WholeMilliseconds(wait), Timings.Clock, cancel);
 
@@ -408,7 +430,20 @@ internal sealed record TableTimings(TimeSpan Betting, TimeSpan AfterLastBet, Tim
     /// <summary>The longest the table waits for its clients to have shown a result.</summary>
     public TimeSpan ResultShown { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// The longest a hold'em table waits for its clients to have dealt the hole cards before the first turn's
+    /// clock starts; none (the default of a record built by hand) starts it at once.
+    /// </summary>
+    public TimeSpan HoleCardsShown { get; init; }
+
+    /// <summary>The longest a hold'em table waits for its clients to have shown a street's cards before its first turn's clock starts.</summary>
+    public TimeSpan StreetShown { get; init; }
+
     public static TableTimings Default(TimeProvider? clock = null) => new(
         TimeSpan.FromSeconds(TableJoins.BettingSeconds), TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(450),
-        TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3), clock ?? TimeProvider.System);
+        TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3), clock ?? TimeProvider.System)
+    {
+        HoleCardsShown = TimeSpan.FromSeconds(8),
+        StreetShown = TimeSpan.FromSeconds(4),
+    };
 }
