@@ -130,8 +130,6 @@ public sealed partial class HoldemMultiHandler
         ShowLeader(panel, leaders[0]);
     }
 
-    private void SendAniTurn(int turn) => SendSocket(new Command.Client.ANITURNCMD { aniTurn = turn, IsFast = Clock.TimeScale > 10 });
-
     private IEnumerator CoDoResult(RESULT result, long before)
     {
         if (result.list.Count == 0)
@@ -139,6 +137,7 @@ public sealed partial class HoldemMultiHandler
             Debug.Log("winner list NULL!!!");
             DeactiveAllWinCamera();
             result.IsEnd = true;
+            SendNextTurn(TableResetTurn);
             SetMyHoldemState(HoldemState.End, BETSTATE.NO);
             yield break;
         }
@@ -198,6 +197,8 @@ public sealed partial class HoldemMultiHandler
         LastWinners = m_winners.ToArray();
         ResultsShown++;
         result.IsEnd = true;
+        // The table is clear for the next hand.
+        SendNextTurn(TableResetTurn);
         SetMyHoldemState(HoldemState.End, BETSTATE.NO);
     }
 

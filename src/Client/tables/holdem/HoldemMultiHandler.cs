@@ -303,6 +303,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (record.state == INFO.STATE.RESULT) record.nextIndex = -1;
         var before = info.state;
         info = record;
+        isSpeedRoom = record.IsSpeedRoom;
+        SetRoundInfo(record.state);
         // The first record after an own join that came back into the table tells the hand as it stands.
         if (!ReferenceEquals(m_infoOfJoin, Joined))
         {
@@ -325,7 +327,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         {
             if (GetPosIndex >= 0 && m_inHand[GetPosIndex] && holdemState == HoldemState.Wait) holdemState = HoldemState.Start;
             // The seat's own time runs from the record; the name boxes' timers are the report's.
-            SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : BetTime(record.state), showTimer: false);
+            SetTurn(record.nextIndex, record.CountDown > 0 ? record.CountDown : roundBetTimer, showTimer: false);
         }
         if (record.state == INFO.STATE.RESULT) NextIndex = -1;
         // The seats, the pot, the turn timer and the waiting panel are the canvas's report of the record.
@@ -391,7 +393,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         }
         Pot = (long)step.stake.Total;
         NowBetting = (long)step.nowBetting.Total;
-        SetTurn(step.nextIndex, BetTime(info.state));
+        SetTurn(step.nextIndex, roundBetTimer);
         SetMyHoldemState(i == GetPosIndex ? HoldemState.MyTurnAction : HoldemState.OtherTurnAction, step.betState);
         RaiseChanged();
         m_canvas?.StartBettingSequence(step);
@@ -400,12 +402,20 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     protected override void OnCards(CARD card)
     {
         var list = card.list ?? [];
+        SetRoundInfo(StreetOfCards(list.Count));
         if (card.index == CARD_DEALER)
         {
             m_board.Clear();
             m_board.AddRange(list.Where(c => c is >= 1 and <= 52));
             Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
-            if (Cards is { } cards) HoldUntil(card, cards.DealBoard(m_board.ToArray()));
+            var count = m_board.Count;
+            // The street's clock waits for its cards to have been shown.
+            void Paced()
+            {
+                if (count is >= 3 and <= 5) SendAniTurn(count);
+            }
+            if (Cards is { } cards) HoldUntil(card, cards.DealBoard(m_board.ToArray()), Paced);
+            else Paced();
         }
         else if (card.index is >= 0 and < MAX_USER)
         {
@@ -414,11 +424,21 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_inHand[card.index] = true;
             if (card.index == GetPosIndex) SetMyHoldemState(HoldemState.Start, BETSTATE.NO);
             // The first seat's cards of a hand bring the whole deal; the others' are on the felt by then.
-            if (Cards is { } cards && !m_holesDealt)
+            if (!m_holesDealt)
             {
-                cards.OwnSeat = GetPosIndex;
                 m_holesDealt = true;
-                HoldUntil(card, cards.DealHoles(DealOrder(), seat => StartRoutine(CoSendCardRotateAnimation(seat / (float)MAX_USER, DealerTurnSeconds))));
+                // The first turn's clock waits for the deal to have been shown; a rejoin's cards come to a turn already running.
+                var rejoin = isJoinReplay;
+                void Paced()
+                {
+                    if (!rejoin) SendNextTurn(HoleCardsShownTurn);
+                }
+                if (Cards is { } cards)
+                {
+                    cards.OwnSeat = GetPosIndex;
+                    HoldUntil(card, cards.DealHoles(DealOrder(), seat => StartRoutine(CoSendCardRotateAnimation(seat / (float)MAX_USER, DealerTurnSeconds))), Paced);
+                }
+                else Paced();
             }
             else Cards?.LayHole(card.index);
         }
@@ -434,16 +454,17 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     }
 
     // A card command holds the table's next command until its deal has been shown.
-    private void HoldUntil(CARD card, System.Collections.IEnumerator deal)
+    private void HoldUntil(CARD card, System.Collections.IEnumerator deal, Action shown)
     {
         card.IsEnd = false;
-        StartRoutine(Shown(card, deal));
+        StartRoutine(Shown(card, deal, shown));
     }
 
-    private static System.Collections.IEnumerator Shown(CARD card, System.Collections.IEnumerator deal)
+    private static System.Collections.IEnumerator Shown(CARD card, System.Collections.IEnumerator deal, Action shown)
     {
         yield return deal;
         card.IsEnd = true;
+        shown();
     }
 
     /// <summary>Seconds the dealer takes to turn towards the next seat.</summary>
@@ -503,6 +524,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     private void Receive_HOLDEM_CARDINIT(HOLDEM_CARDINIT report)
     {
         isJoinReplay = Joined?.Replay == true;
+        m_isTimerResetForReplay = true;
         var open = Rotation.Relay(report.cardList, new HOLDEM_CARDINIT.CardSet());
         var bets = Rotation.Relay(report.totalBetList, new Model.Chips());
         var board = (report.dealerCard.list ?? []).ToList();
@@ -634,13 +656,6 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             SetMyHoldemState(HoldemState.MyTurn, BETSTATE.NO);
         }
         else SetMyHoldemState(HoldemState.OtherTurn, BETSTATE.NO);
-    }
-
-    private float BetTime(INFO.STATE state)
-    {
-        var table = info.IsSpeedRoom ? ROUND_BET_TIME_SPEED : ROUND_BET_TIME;
-        var index = state is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER ? state - INFO.STATE.READY : 0;
-        return table[index];
     }
 
     /// <summary>A seat's chips and street bet on the felt, as the round model has them.</summary>

@@ -75,6 +75,7 @@ public sealed partial class HoldemCanvas
         IsAllinView = false;
         StartRoutine(CoCameraFadeOut(0));
         AllinCamerasShown++;
+        handler.SendNextTurn(report.turn);
     }
 
     /// <summary>
