@@ -432,6 +432,18 @@ internal sealed class HoldemTable : TableRuntime
         return Math.Max(0, (int)Math.Ceiling(left.TotalSeconds));
     }
 
+    /// <summary>The pace the table waits for now (a street's card count, or the hole cards' next turn); none between waits.</summary>
+    internal (bool Street, int Value)? AwaitedPace
+    {
+        get { lock (Gate) return _awaitedPace; }
+    }
+
+    /// <summary>Whether the seat's client sent the pace the table waits for now.</summary>
+    internal bool HasShown(int index)
+    {
+        lock (Gate) return _paced.Contains(index);
+    }
+
     /// <summary>When the acting seat's time runs out; none while no seat's turn has begun.</summary>
     internal DateTimeOffset? TurnEnd
     {

@@ -1,0 +1,192 @@
+using Command.Client;
+using Command.Server;
+using DevServer.Servers.Sockets;
+using DevServer.Servers.Sockets.Tables;
+using TestSupport;
+using Zqc.Net.Json;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace DevServer.Tests.Sockets;
+
+/// <summary>
+/// A hold'em table starts a turn's clock only once the seated clients have shown the cards: the hole cards
+/// (next turn 10000) before the first turn, each street's cards (the board's count) before its first turn. A
+/// client that is slow holds the table back by its delay, a silent one by the wait's patience at most, and a pace
+/// from anyone else or with another value counts for nothing. The clock is moved by the test, step by step.
+/// </summary>
+public sealed class HoldemPacingTests
+{
+    private static readonly TimeSpan HolePatience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan StreetPatience = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Step = TimeSpan.FromMilliseconds(50);
+    // The table wakes on its own step after the clock passes a moment; a few steps' slack covers that.
+    private const double Slack = 0.25;
+
+    /// <summary>How the player's client paces: at once, two seconds late, never, with wrong values, or a stranger in its place.</summary>
+    public enum Pace { Paces, Slow, Silent, WrongValues, Stranger }
+
+    public static TheoryData<Pace, bool> Rows() => new()
+    {
+        { Pace.Paces, false },
+        { Pace.Slow, false },
+        { Pace.Silent, false },
+        { Pace.WrongValues, false },
+        { Pace.Stranger, false },
+        { Pace.Paces, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task The_turn_clock_starts_once_the_seat_has_shown_the_cards_or_the_patience_ran_out(Pace pace, bool speed)
+    {
+        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
+        {
+            HoleCardsShown = HolePatience,
+            StreetShown = StreetPatience,
+        };
+        await using var tables = await TableServer.StartAsync(timings: timings);
+        var account = tables.NewPlayer("paced");
+        await using var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await using var stranger = await tables.ConnectAsync(tables.NewPlayer("stranger"), "/holdem-gold-1/");
+        var join = player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM);
+        if (speed)
+        {
+            join.IsCreateRoom = true;
+            join.RoomType = 2;
+        }
+        await player.SendAsync(join);
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(own.IsJoined, own.message);
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.First(s => tables.Server.Joins.TryTableOf(s, out _)), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        Assert.Equal(speed, holdem.IsSpeedRoom);
+        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+
+        // Pre-flop: the hole cards.
+        var started = await StartOfClockAsync(time, holdem, player, stranger, own.index, pace, (false, HoldemTable.HoleCardsShownTurn), HolePatience);
+        Assert.Equal(speed ? 8 : 12, (holdem.TurnEnd!.Value - started).TotalSeconds, 3);
+
+        // The player acts a second before the server's time runs out: that is an action, never a time-out.
+        Assert.True(SpinWait.SpinUntil(() => holdem.Hand?.ToAct == own.index && holdem.TurnEnd is not null, TimeSpan.FromSeconds(10)), "the player's turn did not come");
+        var end = holdem.TurnEnd!.Value;
+        Assert.True(Drive(time, () => time.GetUtcNow() >= end - TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(20)));
+        var hand = holdem.Hand!;
+        var action = hand.ToCall(own.index) > 0 ? BETSTATE.CALL : BETSTATE.BET;
+        await player.SendAsync(new HOLDEMBETTINGCMD { betState = action, coin = new Model.Chips(action == BETSTATE.BET ? hand.MinRaiseAdd(own.index) : 0) });
+        var told = OwnStepAsync(player, own.index);
+        // The table takes the action at its next step on the clock, well before the turn's end.
+        Assert.True(Drive(time, () => told.IsCompleted, TimeSpan.FromSeconds(0.5)), "the action was not taken in time");
+        Assert.Equal(action, (await told).betState);
+
+        // The flop: its three cards.
+        started = await StartOfClockAsync(time, holdem, player, stranger, own.index, pace, (true, 3), StreetPatience);
+        Assert.Equal(8, (holdem.TurnEnd!.Value - started).TotalSeconds, 3);
+    }
+
+    [Fact]
+    public async Task A_player_who_comes_back_during_a_turn_is_told_the_seconds_the_server_has_left()
+    {
+        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time);
+        await using var tables = await TableServer.StartAsync(timings: timings);
+        var account = tables.NewPlayer("back");
+        await using var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+        Assert.True(SpinWait.SpinUntil(() => holdem.Hand?.ToAct == own.index && holdem.TurnEnd is not null, TimeSpan.FromSeconds(10)), "the player's turn did not come");
+        var end = holdem.TurnEnd!.Value;
+        Assert.True(Drive(time, () => time.GetUtcNow() >= end - TimeSpan.FromSeconds(4.5), TimeSpan.FromSeconds(20)));
+
+        await using var again = await tables.ConnectAsync(account, "/holdem-gold-1/");
+        await again.SendAsync(again.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        Assert.True((await again.ReceiveAsync<ADD>()).Replay);
+        var (_, before) = await again.ReceiveUntilAsync<HOLDEM_CARDINIT>(2000);
+        var (message, _) = await again.ReceiveUntilAsync<TIMEMSG>();
+        Assert.Equal(Math.Ceiling((end - time.GetUtcNow()).TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture), message.Content);
+        Assert.Equal("5", message.Content);
+        Assert.DoesNotContain(before, f => f.Key == nameof(TIMEMSG));
+    }
+
+    // Applies the row's pace to the step the table waits for, moves the clock until the turn's clock starts, and
+    // returns when it started (the turn's end less its time), checked against the delay the row makes.
+    private static async Task<DateTimeOffset> StartOfClockAsync(ManualTime time, HoldemTable holdem, TablePlayer player, TablePlayer stranger, int own,
+        Pace pace, (bool Street, int Value) step, TimeSpan patience)
+    {
+        Assert.True(SpinWait.SpinUntil(() => holdem.AwaitedPace == step, TimeSpan.FromSeconds(10)), $"the table did not wait for {step}");
+        var from = time.GetUtcNow();
+        Assert.Null(holdem.TurnEnd);
+        double delay;
+        switch (pace)
+        {
+            case Pace.Paces:
+                await SendPaceAsync(player, step);
+                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
+                delay = 0;
+                break;
+            case Pace.Slow:
+                Assert.True(Drive(time, () => time.GetUtcNow() >= from + TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(3)));
+                Assert.Null(holdem.TurnEnd);
+                await SendPaceAsync(player, step);
+                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
+                delay = 2;
+                break;
+            case Pace.WrongValues:
+                await SendPaceAsync(player, (!step.Street, step.Value));
+                await SendPaceAsync(player, (step.Street, step.Value + 1));
+                delay = patience.TotalSeconds;
+                break;
+            case Pace.Stranger:
+                await SendPaceAsync(stranger, step);
+                delay = patience.TotalSeconds;
+                break;
+            default:
+                delay = patience.TotalSeconds;
+                break;
+        }
+        Assert.True(Drive(time, () => holdem.TurnEnd is not null, patience + TimeSpan.FromSeconds(2)), "the turn's clock never started");
+        Assert.False(holdem.HasShown(own) && pace is Pace.WrongValues or Pace.Stranger);
+        var started = holdem.TurnEnd!.Value - TurnTime(holdem, holdem.Hand!.Street);
+        Assert.InRange((started - from).TotalSeconds, delay - Slack, delay + Slack);
+        return started;
+    }
+
+    private static TimeSpan TurnTime(HoldemTable holdem, INFO.STATE street) =>
+        TimeSpan.FromSeconds(holdem.IsSpeedRoom ? 8 : street is INFO.STATE.FLOP or INFO.STATE.TURN ? 8 : 12);
+
+    private static Task SendPaceAsync(TablePlayer who, (bool Street, int Value) step) => step.Street
+        ? who.SendAsync(new ANITURNCMD { aniTurn = step.Value })
+        : who.SendAsync(new NEXTCMD { turn = step.Value });
+
+    // The player's own betting step after the blinds.
+    private static async Task<HOLDEM_BETTING> OwnStepAsync(TablePlayer player, int own)
+    {
+        for (var n = 0; n < 2000; n++)
+        {
+            var (k, data) = await player.ReceiveFrameAsync();
+            if (k == nameof(HOLDEM_BETTING) && GeneralJson.Read<HOLDEM_BETTING>(data) is { } step && step.index == own
+                && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
+                return step;
+        }
+        throw new Xunit.Sdk.XunitException("the player's step was not told");
+    }
+
+    // Moves the table's clock on a step at a time, each once the table sleeps on it, until the condition holds
+    // or the limit has passed on the clock.
+    private static bool Drive(ManualTime time, Func<bool> done, TimeSpan limit)
+    {
+        var until = time.GetUtcNow() + limit;
+        while (!done())
+        {
+            if (time.GetUtcNow() >= until) return false;
+            SpinWait.SpinUntil(() => done() || time.TimerCount > 0, TimeSpan.FromSeconds(5));
+            if (done()) return true;
+            time.Advance(Step);
+            time.WaitForFiredTimers(TimeSpan.FromSeconds(5));
+        }
+        return true;
+    }
+}
