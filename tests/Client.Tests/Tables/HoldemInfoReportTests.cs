@@ -30,13 +30,27 @@ public sealed class HoldemInfoReportTests : TableTest
         SocketKindServices.OwnUserInfo = () => _me;
     }
 
-    private HoldemCanvas Table(bool replay = false)
+    // The table's connection, when a test reads what the table sends.
+    private Client.Tests.Net.Socket.ScriptedConnection? _connection;
+
+    private HoldemCanvas Table(bool replay = false, bool connected = false)
     {
+        if (connected)
+        {
+            // An open connection the table takes over, as it does the lobby's.
+            _connection = new Client.Tests.Net.Socket.ScriptedConnection("ws://scripted.test/");
+            _connection.Open();
+        }
         var obj = new SceneObject(Loop, "TableHandler");
         obj.SetActive(false);
         _socket = obj.AddComponent<InGameSocketHandler>();
         _handler = obj.AddComponent<HoldemMultiHandler>();
         _handler.socketHandler = _socket;
+        if (_connection is { } open)
+        {
+            _socket.CurrentWebSocket = open;
+            _socket.StartConnect();
+        }
         var seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
         _handler.Layout = new TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform };
         SeatHuds.Build(Canvas, _handler, _handler.Layout, null, Background.GameType.HolemMulti);
@@ -204,6 +218,84 @@ public sealed class HoldemInfoReportTests : TableTest
             (_handler.ToCall, _handler.MinRaiseAdd, _handler.LegalActions));
         Assert.Equal(hand.Pots().Select(p => (p.Amount, string.Join(",", p.Eligible))), _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
         Assert.Equal([(600L, "2,4,6"), (800L, "2,6"), (300L, "2")], _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
+    }
+
+    // The table's reports of its display, in the order sent: a next turn or an animation turn with its value.
+    private List<string> PacesSent() => _connection!.Sent
+        .Select(text => Zqc.Net.Commands.FrameCodec.TryDecode(text, out var frame, out _) ? frame : null)
+        .Where(f => f?.Key is nameof(Command.Client.NEXTCMD) or nameof(Command.Client.ANITURNCMD))
+        .Select(f => f!.Key == nameof(Command.Client.NEXTCMD)
+            ? "NEXTCMD " + GeneralJson.Read<Command.Client.NEXTCMD>(f.Data ?? "")!.turn.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "ANITURNCMD " + GeneralJson.Read<Command.Client.ANITURNCMD>(f.Data ?? "")!.aniTurn.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        .ToList();
+
+    [Fact]
+    public void The_table_tells_the_server_when_the_hole_cards_each_street_an_all_in_view_and_the_result_have_been_shown()
+    {
+        var canvas = Table(connected: true);
+        Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: 2, stake: 300));
+        Push(new CARD { index = Own, list = [1, 14] });
+        // Nothing is reported while the hole cards are still being dealt.
+        Assert.Empty(PacesSent());
+        Push(new CARD { index = 2, list = [0, 0] });
+        Host.StepSeconds(3);
+        Assert.Equal(["NEXTCMD 10000"], PacesSent());
+        Assert.Equal(12, _handler.roundBetTimer);
+
+        Push(new HOLDEM_INFO { state = INFO.STATE.FLOP, stake = new Model.Chips(600), nowBetting = new Model.Chips(0) });
+        Push(new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4] });
+        Assert.True(Host.RunUntil(() => PacesSent().Count == 2, 600), "the flop was not reported");
+        Assert.Equal(8, _handler.roundBetTimer);
+        Push(new HOLDEM_INFO { state = INFO.STATE.TURN, stake = new Model.Chips(600), nowBetting = new Model.Chips(0) });
+        Push(new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4, 5] });
+        Assert.True(Host.RunUntil(() => PacesSent().Count == 3, 600), "the turn card was not reported");
+
+        // An all-in goes through its camera first; its report's turn comes back when the view has ended.
+        Push(new HOLDEM_BETTING { turn = 7, index = 2, nextIndex = Own, betState = BETSTATE.ALLIN, userBetState = BETSTATE.ALLIN, coin = new Model.Chips(4600),
+            stake = new Model.Chips(5200), nowBetting = new Model.Chips(4600), userNowTurnBet = new Model.Chips(4600), userCoin = new Model.Chips(0) });
+        Assert.True(Host.RunUntil(() => canvas.AllinCamerasShown > 0, 3000), "the all-in view did not end");
+        Host.Step();
+
+        Push(new RESULT { list = [new WINER { index = 2, coin = 5200, betting = 4600 }], coinList = [-1, -1, 5200, -1, 4400, -1, -1, -1, -1] });
+        Assert.True(Host.RunUntil(() => _handler.ResultsShown > 0, 3000), "the result did not end");
+        Assert.Equal(["NEXTCMD 10000", "ANITURNCMD 3", "ANITURNCMD 4", "NEXTCMD 7", "NEXTCMD 20000"], PacesSent());
+    }
+
+    [Theory]
+    // a speed table, the record's state; the seconds to act
+    [InlineData(false, INFO.STATE.PREFLOP, 12f)]
+    [InlineData(false, INFO.STATE.FLOP, 8f)]
+    [InlineData(false, INFO.STATE.TURN, 8f)]
+    [InlineData(false, INFO.STATE.RIVER, 12f)]
+    [InlineData(false, INFO.STATE.READY, 12f)]
+    [InlineData(true, INFO.STATE.PREFLOP, 8f)]
+    [InlineData(true, INFO.STATE.RIVER, 8f)]
+    [InlineData(true, INFO.STATE.RESULT, 8f)]
+    public void A_record_sets_the_bet_time_of_its_street_and_a_speed_table_has_eight_seconds_on_every_street(bool speed, INFO.STATE state, float seconds)
+    {
+        Table();
+        var record = Record(state, Model.BaseUser.STATE.GAME);
+        record.IsSpeedRoom = speed;
+        Push(record);
+        Assert.Equal(speed, _handler.isSpeedRoom);
+        Assert.Equal(seconds, _handler.roundBetTimer);
+    }
+
+    [Fact]
+    public void After_a_rejoin_the_first_time_message_restarts_the_acting_seats_timer_and_a_second_is_ignored()
+    {
+        var canvas = Table(replay: true);
+        Push(Record(INFO.STATE.FLOP, Model.BaseUser.STATE.GAME, next: 2, stake: 900));
+        Push(new CARD { index = Own, list = [1, 14] });
+        Push(new CARD { index = 2, list = [0, 0] });
+        Push(new HOLDEM_CARDINIT { dealerCard = new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4] }, stake = new Model.Chips(900) });
+        Host.StepSeconds(3);
+
+        Push(new TIMEMSG { Content = "5", Delay = 1 });
+        Assert.Equal(5, _handler.SecondsLeft);
+        Assert.Equal(5f, canvas.Huds!.Huds[2].m_timer!.MaxValue);
+        Push(new TIMEMSG { Content = "2", Delay = 1 });
+        Assert.Equal(5, _handler.SecondsLeft);
     }
 
     [Fact]
