@@ -75,6 +75,7 @@ public sealed class HoldemPacingTests
         var action = hand.ToCall(own.index) > 0 ? BETSTATE.CALL : BETSTATE.BET;
         await player.SendAsync(new HOLDEMBETTINGCMD { betState = action, coin = new Model.Chips(action == BETSTATE.BET ? hand.MinRaiseAdd(own.index) : 0) });
         var told = OwnStepAsync(player, own.index);
+        Assert.True(SpinWait.SpinUntil(() => holdem.Hand is not { } h || h.ToAct != own.index, TimeSpan.FromSeconds(10)), "the action did not reach the table");
         // The table takes the action at its next step on the clock, well before the turn's end.
         Assert.True(Drive(time, () => told.IsCompleted, TimeSpan.FromSeconds(0.5)), "the action was not taken in time");
         Assert.Equal(action, (await told).betState);
