@@ -29,6 +29,12 @@ internal class ManualTime(DateTimeOffset start) : TimeProvider
         get { lock (_gate) return _timers.Count; }
     }
 
+    /// <summary>When the next timer is due; none without one.</summary>
+    public DateTimeOffset? NextDue
+    {
+        get { lock (_gate) return _timers.Count == 0 ? null : _timers.Min(t => t.Due); }
+    }
+
     public override DateTimeOffset GetUtcNow()
     {
         lock (_gate) return _now;

@@ -76,8 +76,9 @@ public sealed class HoldemPacingTests
         await player.SendAsync(new HOLDEMBETTINGCMD { betState = action, coin = new Model.Chips(action == BETSTATE.BET ? hand.MinRaiseAdd(own.index) : 0) });
         var told = OwnStepAsync(player, own.index);
         Assert.True(SpinWait.SpinUntil(() => holdem.Hand is not { } h || h.ToAct != own.index, TimeSpan.FromSeconds(10)), "the action did not reach the table");
-        // The table takes the action at its next step on the clock, well before the turn's end.
-        Assert.True(Drive(time, () => told.IsCompleted, TimeSpan.FromSeconds(0.5)), "the action was not taken in time");
+        // The table takes the action at its next step on the clock, well before the turn's end, and the house
+        // players close the street without the clock: the clock stands still once the flop's wait has begun.
+        Assert.True(Drive(time, () => holdem.AwaitedPace is not null, TimeSpan.FromSeconds(0.5)), "the action was not taken in time");
         Assert.Equal(action, (await told).betState);
 
         // The flop: its three cards.
@@ -175,15 +176,15 @@ public sealed class HoldemPacingTests
         throw new Xunit.Sdk.XunitException("the player's step was not told");
     }
 
-    // Moves the table's clock on a step at a time, each once the table sleeps on it, until the condition holds
-    // or the limit has passed on the clock.
+    // Moves the table's clock on a step at a time, each once the table sleeps on its next step (a timer due within
+    // it), until the condition holds or the limit has passed on the clock: the clock never runs ahead of the table.
     private static bool Drive(ManualTime time, Func<bool> done, TimeSpan limit)
     {
         var until = time.GetUtcNow() + limit;
         while (!done())
         {
             if (time.GetUtcNow() >= until) return false;
-            SpinWait.SpinUntil(() => done() || time.TimerCount > 0, TimeSpan.FromSeconds(5));
+            SpinWait.SpinUntil(() => done() || time.NextDue <= time.GetUtcNow() + Step, TimeSpan.FromSeconds(5));
             if (done()) return true;
             time.Advance(Step);
             time.WaitForFiredTimers(TimeSpan.FromSeconds(5));
