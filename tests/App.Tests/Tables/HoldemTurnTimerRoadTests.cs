@@ -6,7 +6,7 @@ namespace App.Tests.Tables;
 /// <summary>
 /// The hold'em turn timers on the program's own composition against the development servers: the seat to act
 /// runs its timer down on its name box, no other seat's runs meanwhile, and the timer stops once the seat has
-/// acted.
+/// acted; the player's own seconds are the server's, to within one.
 /// </summary>
 public sealed class HoldemTurnTimerRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-timer-road")
 {
@@ -20,11 +20,24 @@ public sealed class HoldemTurnTimerRoadTests(RepoContentServer server) : TableRo
         var own = handler.GetPosIndex;
         bool OtherToAct() => handler.NextIndex >= 0 && handler.NextIndex != own && handler.InfoState is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER
             && huds[handler.NextIndex].m_timer is { Value: > 0 };
+        var server = ServerHoldemTable(Account(), out var serverSeat);
+        (int Shown, int Server)? compared = null;
+        // At the player's first turn the seconds shown are the server's, whose clock started once the cards were shown; then he checks or calls.
+        void CompareOrAct()
+        {
+            if (!handler.IsMyTurn) return;
+            if (compared is null)
+            {
+                if (server.Hand?.ToAct != serverSeat || server.TurnEnd is not { } end) return;
+                compared = (handler.SecondsLeft, (int)Math.Ceiling((end - _server.TableClock.GetUtcNow()).TotalSeconds));
+            }
+            handler.CheckOrCall();
+        }
 
         // The player checks or calls meanwhile, so the hand goes on to a house player's turn.
         Assert.True(_host.RunUntil(() =>
         {
-            if (handler.IsMyTurn) handler.CheckOrCall();
+            CompareOrAct();
             return OtherToAct();
         }, Patience), $"no house player's turn ran a timer: {handler.StatusText}");
         var seat = handler.NextIndex;
@@ -37,10 +50,16 @@ public sealed class HoldemTurnTimerRoadTests(RepoContentServer server) : TableRo
 
         Assert.True(_host.RunUntil(() =>
         {
-            if (handler.IsMyTurn) handler.CheckOrCall();
+            CompareOrAct();
             return handler.NextIndex != seat;
         }, Patience), "the house player did not act");
         Assert.Equal(0, timer.Value);
+        Assert.True(_host.RunUntil(() =>
+        {
+            CompareOrAct();
+            return compared is not null;
+        }, Patience), $"the player's turn did not come: {handler.StatusText}");
+        Assert.InRange(compared!.Value.Shown - compared.Value.Server, -1, 1);
 
         // The seat is given back, so the shared table is left as the next player finds it.
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
