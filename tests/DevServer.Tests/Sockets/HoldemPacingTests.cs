@@ -87,6 +87,37 @@ public sealed class HoldemPacingTests
     }
 
     [Fact]
+    public async Task An_action_taken_on_the_named_turn_while_the_table_waits_for_the_pace_is_played_and_told()
+    {
+        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
+        {
+            HoleCardsShown = HolePatience,
+            StreetShown = StreetPatience,
+        };
+        await using var tables = await TableServer.StartAsync(timings: timings);
+        await using var player = await tables.ConnectAsync(tables.NewPlayer("early"), "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+
+        // Whichever wait first finds the player to act (the hole cards' or a street's), he acts in it, before his clock.
+        Assert.True(Drive(time, () => holdem.AwaitedPace is not null && holdem.Hand?.ToAct == own.index, TimeSpan.FromMinutes(2)), "no wait found the player to act");
+        Assert.Null(holdem.TurnEnd);
+        var hand = holdem.Hand!;
+        var action = hand.ToCall(own.index) > 0 ? BETSTATE.CALL : BETSTATE.CHECK;
+        await player.SendAsync(new HOLDEMBETTINGCMD { betState = action });
+        var told = OwnStepAsync(player, own.index);
+        Assert.True(SpinWait.SpinUntil(() => holdem.Hand is not { } h || h.ToAct != own.index, TimeSpan.FromSeconds(10)), "the action did not reach the table");
+
+        // The wait ends by its patience (no pace was sent); the action is told then, never lost to the next turn.
+        Assert.True(Drive(time, () => told.IsCompleted, HolePatience + TimeSpan.FromSeconds(5)), "the action was never told");
+        Assert.Equal(action, (await told).betState);
+    }
+
+    [Fact]
     public async Task A_player_who_comes_back_during_a_turn_is_told_the_seconds_the_server_has_left()
     {
         var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };

@@ -366,6 +366,19 @@ internal sealed class HoldemTable : TableRuntime
         var step = TimeSpan.FromMilliseconds(50);
         while (true)
         {
+            // The table record names the turn while the table still waits for the clients to show the cards, and
+            // a player may act on it then: that action is played, and told before the next seat's turn begins.
+            HoldemHand.Step? early;
+            lock (Gate)
+            {
+                early = _pending;
+                _pending = null;
+            }
+            if (early is { } before)
+            {
+                await BroadcastAsync(Betting(hand, before)).ConfigureAwait(false);
+                continue;
+            }
             int index;
             lock (Gate)
             {
