@@ -331,8 +331,10 @@ public sealed class HoldemRunOutTests
         {
             var turn = director.Read(t.Edition.Seq, run =>
             {
-                var me = run!.Find(account)!;
-                var hand = run.Tables.Single(x => x.Number == me.Table).Hand;
+                // Once the hand has ended the player may be out, or his table folded into another, before the
+                // reader has the result: no turn of his then.
+                if (run?.Find(account) is not { IsOut: false } me) return default;
+                var hand = run.Tables.FirstOrDefault(x => x.Number == me.Table)?.Hand;
                 return hand is { } h && h.ToAct == me.Seat ? (Hand: h, me.Seat, Board: h.Board.Count, Owed: h.ToCall(me.Seat), h.Of(me.Seat)!.Stack) : default;
             });
             if (turn.Hand is { } mine)
