@@ -94,9 +94,9 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         // A world emotion goes out on the street's channel; the server's echo, stamped with the sender, plays it on
         // the sender's avatar.
         var emotions = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<CharacterAnimationEvent>(true)).Single();
-        Assert.True(_host.RunUntil(() => master.netExecuter is { } net && net.nickname64.Length > 0, RoadPatience), "the world channel did not start");
+        WaitForChatSubscription();
         master.netExecuter!.SendEmotion(0, 0);
-        Assert.True(_host.RunUntil(() => emotions.Played == 1, RoadPatience), "the emotion did not come back: " + string.Join("\n", log.All.TakeLast(20)));
+        Assert.True(_host.RunUntil(() => emotions.Played == 1, RoadPatience), "the emotion did not come back: " + string.Join("\n", log.All.Where(static l => !l.Contains("Walker", StringComparison.Ordinal)).TakeLast(20)));
         Assert.True(avatar.GetComponent<CharacterAction>()!.IsDoEmotion);
 
         // Riding again, the mark shows; the menu's next set-up for the street gets the avatar off, on the nav too.
