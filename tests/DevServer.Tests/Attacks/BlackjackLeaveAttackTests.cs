@@ -26,8 +26,12 @@ public sealed class BlackjackLeaveAttackTests : IAsyncLifetime
     private readonly ManualTime _clock = new() { FiresOnThreadPool = true };
     private TableServer _tables = null!;
 
-    public async Task InitializeAsync() => _tables = await TableServer.StartAsync(blackjackRounds: true,
+    public async Task InitializeAsync()
+    {
+        TestSupport.LogTail.Install();
+        _tables = await TableServer.StartAsync(blackjackRounds: true,
         timings: new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromSeconds(30), _clock));
+    }
 
     public async Task DisposeAsync() => await _tables.DisposeAsync();
 
@@ -90,7 +94,8 @@ public sealed class BlackjackLeaveAttackTests : IAsyncLifetime
 
         // The leaver hears nothing more; the wallet shows the outcome once the table has let the chips go.
         var gold = await GoldOnceSettledAsync(mallory, Players.StartingGold - BuyIn);
-        Assert.Equal(Players.StartingGold - Bet, gold);
+        Assert.True(Players.StartingGold - Bet == gold,
+            $"{gold} in the wallet after the round; the table said: " + TestSupport.LogTail.Text(30, l => l.Contains(table.Channel, StringComparison.Ordinal)));
         Assert.Null(_tables.Desk.Stakes.Held(mallory, table.Key));
         if (leave == Leave.Remove) await attacker.Player.DisposeAsync();
     }
