@@ -28,6 +28,7 @@ public sealed class WorldQuickEmotionRoadTests(RepoContentServer server) : Loopb
         var emotions = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<CharacterAnimationEvent>(true)).Single();
 
         var wave = Lang.GET_DESC("EMOTION_TITLE_WAVE");
+        WaitForChatSubscription();
         Press(wave);
         // Pressed again at once, within the emotion's pause, it is refused: asked before the wait on the channel,
         // which can take more than the pause in frame time.
