@@ -26,6 +26,7 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
 
     public IdentityVerificationTests(DevServers servers)
     {
+        TestSupport.LogTail.Install();
         _servers = servers;
         WebBrowser.Current = _browser;
         NiceAPIManager.Settings = new NiceApiSettings
@@ -140,7 +141,10 @@ public sealed class IdentityVerificationTests : WebTest, IClassFixture<DevServer
         var second = SubmitPage("fail", "19800101");
         Assert.True(Manager.IsListening);
         var other = $"http://127.0.0.1:{_listenerPort}/Other/";
-        Assert.Equal(HttpStatusCode.NotFound, Host.Run(_http.GetAsync(other)).StatusCode);
+        var stray = Host.Run(_http.GetAsync(other));
+        // Who answered, when it was not this listener: its headers and body name the server.
+        Assert.True(stray.StatusCode == HttpStatusCode.NotFound,
+            $"{(int)stray.StatusCode} from port {_listenerPort}: {stray.Headers} {Host.Run(stray.Content.ReadAsStringAsync())} || {TestSupport.LogTail.Text(20)}");
         Assert.Equal(HttpStatusCode.NotFound, Host.Run(_http.PostAsync(second, new StringContent(""))).StatusCode);
         OpenInBrowser(second);
 
