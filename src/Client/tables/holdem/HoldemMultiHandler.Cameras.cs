@@ -111,6 +111,8 @@ public sealed partial class HoldemMultiHandler
     public IEnumerator SetCamera(int index, bool firstTime)
     {
         if (index != 0) CurrentCameraIndex = index;
+        // What shows the view's kind (the canvas, the top bar) hears of it at once, not after the cut.
+        RaiseChanged();
         if (GetPosIndex < 0 && !IsObserverPlayer)
         {
             CurrentCameraIndex = PlayerPrefs.GetInt(CameraKey, 0);
@@ -155,6 +157,7 @@ public sealed partial class HoldemMultiHandler
             views.SeatBackView = () => views.Views.Length > 0 ? HoldemSeatCameras.BackView(Layout.Seats, CameraSeat, views.Views[0]) : null;
         CameraController = Rig;
         Layout.Camera?.ShowView(CurrentCameraIndex);
+        RaiseChanged();
         if (Rig is not { } rig) return;
         switch (CurrentCameraIndex)
         {
@@ -169,7 +172,6 @@ public sealed partial class HoldemMultiHandler
                 rig.ResetCameraZoomIn();
                 break;
         }
-        RaiseChanged();
     }
 
     // The entry move's animator gives the camera back to the rig; false when the rig has none.
