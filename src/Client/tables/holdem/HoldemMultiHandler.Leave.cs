@@ -28,11 +28,18 @@ public sealed partial class HoldemMultiHandler
     protected override void MoveAfterLeave(Action after)
     {
         if (m_canvas is { IsDestroyed: false } canvas) canvas.OnClickExit(after);
-        else MoveToLeaveScene(after);
+        else MoveToLeaveSceneNow(after);
     }
 
+    // A tournament's exit moves as the go menu does; every other exit goes home or to the hall.
+    private Action<Action?>? m_exitMove;
+
     /// <summary>The exit's scene move, at the end of the canvas's exit.</summary>
-    internal void MoveToLeaveSceneNow(Action? after) => MoveToLeaveScene(after);
+    internal void MoveToLeaveSceneNow(Action? after)
+    {
+        if (m_exitMove is { } move) move(after);
+        else MoveToLeaveScene(after);
+    }
 
     /// <summary>The server's empty mark of a seat: the common receiver turns the seat round and checks it.</summary>
     private void Receive_Empty(EMPTY empty) => Receive_EMPTY(empty);
