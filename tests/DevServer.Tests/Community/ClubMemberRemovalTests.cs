@@ -85,7 +85,7 @@ public sealed class ClubMemberRemovalTests(RunningHost running) : IClassFixture<
         {
             Asker.Member => (member, nickname, house),
             Asker.Stranger => (stranger, nickname, house),
-            Asker.OwnerNamingHimself => (owner, NicknameOf(owner), house),
+            Asker.OwnerNamingHimself => (owner, new Accounts(Database).NicknameOf(owner)!, house),
             Asker.OwnerNamingStranger => (owner, ownerName, house),
             _ => (owner, nickname, int.MaxValue),
         };
@@ -109,14 +109,5 @@ public sealed class ClubMemberRemovalTests(RunningHost running) : IClassFixture<
         Assert.Equal((0, ClubMemberRoutes.ErrorNotMember), (first.error, second.error));
         Assert.False(IsMember(house, member));
         Assert.Equal(300, new Wallets(Database).Balance(owner, WalletCurrency.ForHouse(house)));
-    }
-
-    private string NicknameOf(long account)
-    {
-        using var connection = Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT nickname FROM accounts WHERE id = $id";
-        command.Parameters.AddWithValue("$id", account);
-        return (string)command.ExecuteScalar()!;
     }
 }
