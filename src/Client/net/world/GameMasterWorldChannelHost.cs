@@ -205,7 +205,7 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
         if (add) news.ClubGained(houseSeq, name, balance);
         else news.ClubLost(houseSeq);
         // The screens (and a table) that play from the club hear what became of the membership.
-        master.masterCanvas?.profile?.NotifyHouseWallet(houseSeq, balance, add ? MainMenuProfile.WalletState.Add : MainMenuProfile.WalletState.Remove);
+        master.profile.NotifyHouseWallet(houseSeq, balance, add ? MainMenuProfile.WalletState.Add : MainMenuProfile.WalletState.Remove);
     }
 
     public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);

@@ -31,7 +31,7 @@ public sealed partial class HoldemCanvas
         var to = (SceneType)(Handler?.moveSceneType ?? (int)SceneType.Home);
         if (master is { IsDestroyed: false })
         {
-            master.masterCanvas?.profile?.RemoveWalletUpdateAction(master.GetWalletKind());
+            master.profile.RemoveWalletUpdateAction(master.GetWalletKind());
             master.GetAllPlayTableGameList(to);
         }
         SocketKindServices.HideHoldemBuyIn();

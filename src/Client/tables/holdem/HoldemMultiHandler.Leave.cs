@@ -60,7 +60,7 @@ public sealed partial class HoldemMultiHandler
     // The wallet the table plays from is watched from the own seat on: a club that removes the player sends him out.
     private void ListenToHouseWallet()
     {
-        if (GameMaster.Instance is not { } master || master.masterCanvas?.profile is not { } profile) return;
+        if (GameMaster.Instance is not { IsDestroyed: false } master || master.profile is not { IsDestroyed: false } profile) return;
         m_houseWalletHeard = master.GetWalletKind();
         profile.SetHouseWalletUpdateAction(m_houseWalletHeard, KickOutHouse);
     }
