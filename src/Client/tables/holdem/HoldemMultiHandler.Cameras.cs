@@ -132,7 +132,7 @@ public sealed partial class HoldemMultiHandler
             canvas.OnClickBettingCancel();
         }
         TopBar?.SetCameraName(view);
-        var camera = CameraController?.MyCamera ?? CameraController?._TargetCamara;
+        var camera = CameraController?._TargetCamara ?? CameraController?.MyCamera;
         if (camera is not null) raycastInputController?.SetCamera(camera);
         PlayerPrefs.SetInt(CameraKey, view);
         if (canvas is { IsDestroyed: false })
@@ -165,8 +165,9 @@ public sealed partial class HoldemMultiHandler
                 rig.GetComponent<Engine.Animation.Animator>()?.SetTrigger(EnterActionTrigger);
                 break;
             case (int)MainHUD.HUD_CAMERA_STATE.BACK_VIEW:
-                // An entry move cut short leaves the camera where it was: it goes back to the rig's base.
-                if (StopEntryMove()) rig.SetHoldemZoomBasePos();
+                // An entry move cut short leaves the camera where it was: it goes back to the rig's base (a camera
+                // that is the rig itself stands where the view put it).
+                if (StopEntryMove() && rig._TargetCamara is { } moved && !ReferenceEquals(moved.SceneObject, rig.SceneObject)) rig.SetHoldemZoomBasePos();
                 break;
             case (int)MainHUD.HUD_CAMERA_STATE.TOP_VIEW:
                 rig.ResetCameraZoomIn();
