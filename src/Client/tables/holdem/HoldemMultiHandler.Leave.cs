@@ -78,7 +78,8 @@ public sealed partial class HoldemMultiHandler
     public void KickOutHouse(decimal amount, MainMenuProfile.WalletState state)
     {
         _ = amount;
-        if (state != MainMenuProfile.WalletState.Remove) return;
+        // A table already gone (its scene unloaded without the exit) has nothing to leave.
+        if (state != MainMenuProfile.WalletState.Remove || IsDestroyed) return;
         KickOutsShown++;
         var popup = PopupManager.Instance?.ShowPopup(POPUP_TYPE.ClubKickMember, _ => KickOut(), _ => KickOut(), _ => KickOut());
         if (popup is PopupMsgBase msg && GameMaster.Instance is { } master)
