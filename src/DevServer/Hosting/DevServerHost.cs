@@ -115,6 +115,7 @@ public sealed class DevServerHost : IAsyncDisposable
         contentServer = content;
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken,
             ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);
+        rest.World = world;
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var set = ServerIdentity.NewSet();

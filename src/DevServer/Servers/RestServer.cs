@@ -22,6 +22,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     /// <summary>The emotion table by which owned emotions are known.</summary>
     public EmotionBook Emotions { get; init; } = EmotionBook.Load(null);
 
+    /// <summary>The world channel the REST answers tell players through (a club's removal); none until the host sets it.</summary>
+    internal World.IWorldChannelHub? World { get; set; }
+
     /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
     internal TournamentDirector? Tournaments { get; private set; }
 
@@ -44,6 +47,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapAvatarRoutes(database, auth, Emotions);
         app.MapStandingRoutes(database, auth);
         app.MapClubListRoutes(database, auth);
+        app.MapClubMemberRoutes(database, auth, () => World);
         app.MapMiniGameRoutes(database, auth.Nicknames);
         app.MapBadgeSourceRoutes(database, auth);
         app.MapBuyInRoutes(database, auth);

@@ -81,6 +81,14 @@ public sealed class HoldemSqueezeRoadTests(RepoContentServer server) : TableRoad
         }
         Assert.True(squeezed, "the close-up never stayed open through the drag: every hand ended first");
 
+        // The top bar's camera button does nothing while the close-up holds the screen.
+        var chosen = handler.CurrentCameraIndex;
+        var closeUp = rig.Position;
+        Find<TableGameCanvas>()!.OnClickCamera();
+        Assert.Equal(chosen, handler.CurrentCameraIndex);
+        Assert.Null(handler.changeCameraCrt);
+        Assert.True(handler.isSqueeze && Vector3.Distance(closeUp, rig.Position) < 0.01f, "the camera button moved the squeeze close-up");
+
         // Pressed again, the close-up ends: the pointer lets go and the camera is back at the player's view.
         canvas.SqueezeButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => !handler.isSqueeze, Patience), "the close-up did not end");

@@ -204,6 +204,8 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
         var news = WalletNews.Of(master.MainLoop);
         if (add) news.ClubGained(houseSeq, name, balance);
         else news.ClubLost(houseSeq);
+        // The screens (and a table) that play from the club hear what became of the membership.
+        master.profile.NotifyHouseWallet(houseSeq, balance, add ? MainMenuProfile.WalletState.Add : MainMenuProfile.WalletState.Remove);
     }
 
     public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);

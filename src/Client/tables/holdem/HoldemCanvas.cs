@@ -39,12 +39,14 @@ public sealed partial class HoldemCanvas : Behaviour
     protected override void Start()
     {
         if (Handler is { } handler) handler.Changed += Refresh;
+        ListenToGoldLimit();
         Refresh();
     }
 
     protected override void OnDestroy()
     {
         if (Handler is { } handler) handler.Changed -= Refresh;
+        StopListeningToGoldLimit();
     }
 
     /// <summary>The seat name boxes the tags stand on; none when the table has no seat HUDs.</summary>

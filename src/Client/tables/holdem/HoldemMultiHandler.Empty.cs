@@ -13,13 +13,6 @@ public sealed partial class HoldemMultiHandler
     /// <summary>What runs once the player has left the table and arrived; none until the table sets it.</summary>
     public Action? removeAction { get => LeaveStep; private set => LeaveStep = value; }
 
-    protected override void OnSeatEmpty(EMPTY empty)
-    {
-        if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
-        RaiseChanged();
-        if (empty.IsEmpty && empty.index == GetPosIndex) OnOwnSeatEmptied();
-    }
-
     /// <summary>After leaving an emptied seat: the move-timeout notice, whose every button offers the grant.</summary>
     public static void EmptyPlayerMoveSceneAction() => BankruptcyGrant.AfterEmptiedSeat();
 

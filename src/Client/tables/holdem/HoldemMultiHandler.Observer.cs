@@ -70,7 +70,7 @@ public sealed partial class HoldemMultiHandler
     public System.Collections.IEnumerator AddObserverJoin()
     {
         while (m_info is null) yield return new Engine.WaitForSeconds(0.1f);
-        OnChangeCamera(PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0));
+        StartViewChange(PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0), false);
         ActiveTopBarButtons();
         m_observerJoin = null;
     }
@@ -117,18 +117,6 @@ public sealed partial class HoldemMultiHandler
         if (p < 0 || p >= list.Count) p = 0;
         m_observer_camerapos_index = p;
         return list[p].Seat;
-    }
-
-    // The seat is chosen first, so the back view is the camera behind the seat now watched.
-    public override void OnChangeCamera(int index)
-    {
-        // The showdown camera holds the view until the hand's end; its own switch changes it meanwhile.
-        if (isShowDownCameraActive) return;
-        CameraSeat = GetCameraIndex_Observer();
-        if (Layout.Camera is { } views && views.SeatBackView is null)
-            views.SeatBackView = () => views.Views.Length > 0 ? HoldemSeatCameras.BackView(Layout.Seats, CameraSeat, views.Views[0]) : null;
-        base.OnChangeCamera(index);
-        RaiseChanged();
     }
 
     private Zqc.UI.TableGame.TableGameTopUI? TopBar =>

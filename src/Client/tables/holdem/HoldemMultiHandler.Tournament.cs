@@ -26,6 +26,8 @@ public sealed partial class HoldemMultiHandler
         if (m_tournamentJoinSent || socketHandler is not { IsPlayingSocketHandler: true } socket) return true;
         m_tournamentJoinSent = true;
         flow.Socket = socket;
+        // The tournament's ends (a refused entry, a win, the player out) leave through the table's one exit.
+        flow.ExitRoad ??= ExitTournament;
         flow.Waiting += () => SetStatus(Lang.GET_UI("TOURNAMENT_TABLE_WAITING"));
         var seq = tournament.seq;
         // Once out of the tournament the player is told his place where the exit takes him.
@@ -46,6 +48,14 @@ public sealed partial class HoldemMultiHandler
             Token = Net.SocketKindServices.LoginToken(),
         });
         return true;
+    }
+
+    // The tournament names the scene; the exit moves there as the go menu does once the canvas has tidied up.
+    private void ExitTournament(SceneType to, Action after)
+    {
+        moveSceneType = (int)to;
+        m_exitMove = then => HoldemTournamentFlow.MoveTo(to, then);
+        MoveAfterLeave(after);
     }
 
     /// <summary>Not yet seated, the player leaves the tournament's waiting room; false when a seat's leave is due.</summary>

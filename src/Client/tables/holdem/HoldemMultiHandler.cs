@@ -198,7 +198,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<SHOWDOWNRESULT>(this);
         socket.AddHandler<HOLDEM_CARDINIT>(this);
         socket.AddHandler<CHANGEPOS>(this);
-        socket.AddHandler<CHANGECHANNEL>(this);
+        // One receiver of the table change, named so that no older one is taken in its place.
+        socket.AddHandler<CHANGECHANNEL>(Receive_ChangeChannel);
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
         socket.AddHandler<SYMBOLCHANGE>(this);
@@ -207,6 +208,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     protected override void Start()
     {
         base.Start();
+        InitCameras();
         Cards = SceneObject.AddComponent<HoldemTableCards>();
         Cards.Build(this, Layout);
         if (socketHandler is { } socket)
@@ -266,6 +268,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         Rotation.SetFromOwnSeat(serverSeat);
         ActiveTopBarButtons();
+        ListenToHouseWallet();
     }
 
     // Each command's seats become display seats once, before anything reads them.
@@ -553,7 +556,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "isJoinReplay : {0}", isJoinReplay));
         isJoinReplay = false;
         BoardRestored?.Invoke();
-        CloseCoverOfRejoin();
+        StartRoutine(coCleaningRoom());
         RaiseChanged();
     }
 
@@ -631,6 +634,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     private void NewHand()
     {
+        LeaveIfRemoved();
         ClearHand();
         ResetSqueezes();
         m_holesDealt = false;

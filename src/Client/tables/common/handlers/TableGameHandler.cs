@@ -468,7 +468,16 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         socketHandler?.Close();
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
         // The caller's step first, then whatever the game itself shows on leaving.
-        var after = afterMove + AfterLeaveAction + master.RefreshWallets;
+        MoveAfterLeave(afterMove + AfterLeaveAction + master.RefreshWallets);
+    }
+
+    /// <summary>The scene move once the table is left; <paramref name="after"/> runs on arrival. A game may lead it through its own exit.</summary>
+    protected virtual void MoveAfterLeave(Action after) => MoveToLeaveScene(after);
+
+    /// <summary>Moves to <see cref="InGameHandler_DealerAction{TDealer}.moveSceneType"/>: home, or the indoor hall for every other scene.</summary>
+    protected void MoveToLeaveScene(Action? after)
+    {
+        if (GameMaster.Instance is not { IsDestroyed: false } master) return;
         if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, after, false);
         else master.SceneToIndoor(after);
     }

@@ -160,6 +160,12 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     public void OnClickCamera()
     {
         if (CurrentInGameHandler is not { } handler) return;
+        // A hold'em table changes its view through its own canvas, which holds it during its close-ups.
+        if (handler is HoldemMultiHandler && SceneSearch.FindAll<HoldemCanvas>(MainLoop).FirstOrDefault() is { } holdem)
+        {
+            holdem.OnClickChangeCamera();
+            return;
+        }
         var next = handler.CurrentCameraIndex % 3 + 1;
         handler.OnChangeCamera(next);
         TableGameSelectCamera.SetCameraSettting(next);

@@ -144,6 +144,16 @@ public sealed class HoldemTournamentFlow : Behaviour
             if (popup is { } type) PopupManager.Instance?.ShowPopup(type);
             then?.Invoke();
         };
+        if (ExitRoad is { } road) road(to, after);
+        else MoveTo(to, after);
+    }
+
+    /// <summary>The table's own way out, when it has one: the flow's exits go through it with their scene and step.</summary>
+    public Action<SceneType, Action>? ExitRoad { get; set; }
+
+    /// <summary>The scene move of an exit through the go menu; <paramref name="after"/> runs on arrival.</summary>
+    public static void MoveTo(SceneType to, Action? after)
+    {
         var go = GameMaster.Instance?.masterCanvas?.mainMenu?.goButton;
         if (go is not null) go.MoveScene(to, after);
         else if (to == SceneType.Game_Holdem_Tournament_WIN) GameMaster.Instance?.SceneToStadiumWinner(after);
