@@ -45,6 +45,7 @@ public sealed partial class HoldemCanvas : Behaviour
     protected override void OnDestroy()
     {
         if (Handler is { } handler) handler.Changed -= Refresh;
+        if (EffectCanvas is { IsDestroyed: false } effects) effects.SceneObject.Destroy();
     }
 
     /// <summary>The seat name boxes the tags stand on; none when the table has no seat HUDs.</summary>
@@ -200,6 +201,7 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.WaitGameUI = wait.SceneObject;
         canvas.WaitGameUI.SetActive(false);
         canvas.BuildSqueeze(rect);
+        canvas.BuildEffectCanvas();
 
         // The betting bar along the bottom, shown only on the player's turn.
         canvas.BuildBettingBar(loop, rect);
