@@ -1,0 +1,238 @@
+using Client.Tests.Core.Scheduler;
+using Client.Tests.Lobby;
+using Client.Tests.Shell.GameMasters;
+using Command;
+using Command.Server;
+using Engine;
+using Zqc;
+using Zqc.Net;
+using Zqc.Net.Json;
+using Zqc.Tables;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+using BETSTATE = Model.User.BETSTATE;
+
+namespace Client.Tests.Tables;
+
+/// <summary>
+/// The hold'em canvas over a table fed through its socket: the bar following the turn states, the presses
+/// dropped while an action is on its way, the squeeze button's rules and the canvas's own receivers.
+/// </summary>
+public sealed class HoldemCanvasStateTests : MasterTest
+{
+    private const int Own = 4;
+    private const int Bot = 2;
+    private readonly Model.UserInfo _me = new() { uid = "me", nickname = "Me" };
+    private HoldemMultiHandler _handler = null!;
+    private InGameSocketHandler _socket = null!;
+
+    public HoldemCanvasStateTests()
+    {
+        LobbyTexts.UseEnglish();
+        UtcTime.Use(new FixedUtcClock(new DateTime(2026, 3, 14, 15, 30, 0, DateTimeKind.Utc)));
+        TableTemplates.Register(Host.Loop);
+        SocketKindServices.OwnUserInfo = () => _me;
+        PlayerPrefs.DeleteKey(PlayerPrefs.Key.CheckHoldemAllIn);
+    }
+
+    private HoldemCanvas Table()
+    {
+        var obj = new SceneObject(Host.Loop, "TableHandler");
+        obj.SetActive(false);
+        _socket = obj.AddComponent<InGameSocketHandler>();
+        _handler = obj.AddComponent<HoldemMultiHandler>();
+        _handler.socketHandler = _socket;
+        _handler.Layout = new TableLayout
+        {
+            Seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(i => TableTest.CommonSeat(Host.Loop, i)).ToArray(),
+            CardRoot = new SceneObject(Host.Loop, "Cards").Transform,
+        };
+        obj.SetActive(true);
+        Host.Step(2);
+        Push(new ADD { userInfo = _me, Coin = new Model.Chips(3000), index = Own, Error = ADD_ERROR.NONE, Channel = "t" });
+        Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = Bot, Error = ADD_ERROR.NONE, Replay = true });
+        return SceneSearch.FindAll<HoldemCanvas>(Host.Loop).Single();
+    }
+
+    private void Push<T>(T command) where T : class, ICommand
+    {
+        _socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
+        Host.Step(3);
+    }
+
+    // The bot has bet 200 and the player, with 3,000 chips, is to act.
+    private void MyTurn(BETSTATE mine = BETSTATE.NO, Model.BaseUser.STATE seat = Model.BaseUser.STATE.GAME) => Push(new INFO
+    {
+        state = INFO.STATE.PREFLOP,
+        nextIndex = Own,
+        BigBlind = 200,
+        stake = new Model.Chips(300),
+        nowBetting = new Model.Chips(200),
+        userList = [null, null, User("b", 5000, 200, BETSTATE.BET), null, User("me", 3000, 0, mine, seat), null, null, null, null],
+    });
+
+    private static Model.User User(string uid, long coin, long street, BETSTATE bet, Model.BaseUser.STATE seat = Model.BaseUser.STATE.GAME) => new()
+    {
+        userInfo = new Model.UserInfo { uid = uid, nickname = uid },
+        state = seat,
+        betState = bet,
+        coin = new Model.Chips(coin),
+        nowTurnBet = new Model.Chips(street),
+    };
+
+    public static TheoryData<HoldemState, BETSTATE, bool, bool, bool, bool> TurnStates => new()
+    {
+        // state, bet state, bar: turn over, folded or all in, raise next; canvas: the wait cleared
+        { HoldemState.Start, BETSTATE.NO, false, false, false, true },
+        { HoldemState.MyTurn, BETSTATE.NO, true, true, false, true },
+        { HoldemState.MyTurnAction, BETSTATE.DIE, true, true, false, false },
+        { HoldemState.MyTurnAction, BETSTATE.ALLIN, true, true, false, false },
+        { HoldemState.MyTurnAction, BETSTATE.RAISE, true, true, true, false },
+        { HoldemState.OtherTurnAction, BETSTATE.RAISE, false, true, true, false },
+        { HoldemState.RoundEnd, BETSTATE.CALL, true, true, false, false },
+        { HoldemState.Result, BETSTATE.NO, true, true, false, true },
+        { HoldemState.ShowDown, BETSTATE.NO, true, true, false, true },
+        { HoldemState.End, BETSTATE.NO, true, true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnStates))]
+    public void The_bar_follows_the_turn_states_and_the_wait_for_a_report_ends_with_a_new_turn_or_the_hand(
+        HoldemState state, BETSTATE bet, bool turnOver, bool foldedOrAllIn, bool raiseNext, bool waitCleared)
+    {
+        var canvas = Table();
+        MyTurn();
+        var bar = canvas.tableGameBettingUI!;
+        canvas.FoldButton!.OnClick.Invoke();
+        Assert.True(canvas.isBettingWait);
+        Assert.True(bar.foldCards!.SceneObject.ActiveSelf, "the own fold shows the folded hand");
+
+        canvas.SetHoldemState(state, bet);
+
+        // MyTurn comes after the fold, so the bar keeps the folded player's state; Start clears it.
+        Assert.Equal((turnOver, foldedOrAllIn, raiseNext), (bar.amITurnEnd, bar.amIDieOrAllin, bar.isRaise));
+        Assert.Equal(!waitCleared, canvas.isBettingWait);
+        var foldShown = state is not (HoldemState.Start or HoldemState.Result or HoldemState.End);
+        Assert.Equal(foldShown, bar.foldCards.SceneObject.ActiveSelf);
+        if (state == HoldemState.ShowDown) Assert.True(bar.IsShowdownView && bar.tableGameBet!.m_blockBetting!.ActiveSelf);
+    }
+
+    public static TheoryData<string, Action<HoldemCanvas>> Presses => new()
+    {
+        { "check", c => c.OnClickCheck() },
+        { "call", c => c.OnClickCall() },
+        { "fold", c => c.OnClickDie() },
+        { "all in", c => c.OnClickMax() },
+        { "min bet", c => c.OnClickMinBet() },
+        { "pot", c => c.OnClickPot(2) },
+        { "squeeze", c => c.OnClickSqueeze() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void While_an_action_is_on_its_way_every_press_is_dropped(string press, Action<HoldemCanvas> act)
+    {
+        var canvas = Table();
+        MyTurn();
+        var slider = canvas.ShownBetValue;
+        canvas.CheckCallButton!.OnClick.Invoke();
+        Host.Step(2);
+        Assert.Equal((BETSTATE.CALL, 200L), canvas.BarSends.Single());
+
+        act(canvas);
+        Host.Step(2);
+
+        Assert.True(canvas.BarSends.Count == 1, press + " went while the call was on its way");
+        Assert.Equal(slider, canvas.ShownBetValue);
+        Assert.False(_handler.IsSqueezeAsked);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void The_chip_panel_closes_back_to_the_buttons_once_and_not_while_an_all_in_is_on_its_way(bool allInFirst, int closes)
+    {
+        var canvas = Table();
+        MyTurn();
+        var chips = canvas.tableGameBet!;
+        Assert.True(canvas.isCanBettingCancel);
+        if (allInFirst) canvas.OnClickMax();
+
+        canvas.OnClickBettingCancel();
+        Host.Step(2);
+        canvas.OnClickBettingCancel();
+        Host.Step(2);
+
+        Assert.Equal(closes, chips.HideTriggers);
+        Assert.False(canvas.isCanBettingCancel);
+        if (!allInFirst) Assert.Equal(canvas.startRaiseChips, chips.firstSetValue);
+    }
+
+    public static TheoryData<string, BETSTATE, Model.BaseUser.STATE, bool, bool> SqueezeRows => new()
+    {
+        // case, own bet state, own seat state, all-in showdown, button shown
+        { "dealt in", BETSTATE.NO, Model.BaseUser.STATE.GAME, false, true },
+        { "after a call", BETSTATE.CALL, Model.BaseUser.STATE.GAME, false, true },
+        { "folded", BETSTATE.DIE, Model.BaseUser.STATE.GAME, false, false },
+        { "waiting for the next hand", BETSTATE.NO, Model.BaseUser.STATE.READY, false, false },
+        { "all-in showdown", BETSTATE.NO, Model.BaseUser.STATE.GAME, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SqueezeRows))]
+    public void The_squeeze_button_shows_only_to_a_player_in_the_hand_outside_a_showdown(string row, BETSTATE mine, Model.BaseUser.STATE seat, bool showdown, bool shown)
+    {
+        var canvas = Table();
+        MyTurn(mine, seat);
+        canvas.SqueezeButtonHide();
+        canvas.IsShowdown = showdown;
+
+        canvas.SqueezeButtonShow();
+
+        Assert.True(shown == canvas.isSqueezeShow, row);
+        Assert.Equal(shown, canvas.SqueezeButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_street_report_reaches_the_table_record_through_the_canvas_and_the_clock_changes_nothing()
+    {
+        var canvas = Table();
+        MyTurn();
+        var before = (canvas.callBettingChips, canvas.potBettingChips, canvas.CardPanelType, canvas.IsShowdown);
+
+        Push(new TIMEMSG());
+        Assert.Equal(before, (canvas.callBettingChips, canvas.potBettingChips, canvas.CardPanelType, canvas.IsShowdown));
+
+        Push(new HOLDEM_INFO { state = INFO.STATE.FLOP, stake = new Model.Chips(700), nowBetting = new Model.Chips(0), dealerIndex = Bot });
+        var info = _handler.info;
+        Assert.Equal((INFO.STATE.FLOP, 700m, 0m, _handler.Rotation.GetRotate(Bot)), (info.state, info.stake.Total, info.nowBetting.Total, info.dealerIndex));
+    }
+
+    [Fact]
+    public void A_showdown_keeps_each_seats_hole_cards_and_offers_nothing_more_to_bet()
+    {
+        var canvas = Table();
+        MyTurn();
+        Assert.True(canvas.potBettingChips > 0);
+
+        Push(new SHOWDOWNRESULT
+        {
+            cardList = [new CARD { index = Bot, list = [1, 14] }, new CARD { index = Own, list = [13, 26] }],
+        });
+
+        Assert.True(canvas.IsShowdown);
+        Assert.Equal(new byte[] { 1, 14 }, canvas.showdownUserCardDic[_handler.Rotation.GetRotate(Bot)]);
+        Assert.Equal(new byte[] { 13, 26 }, canvas.showdownUserCardDic[_handler.Rotation.GetRotate(Own)]);
+        Assert.Equal((0L, 0L), (canvas.potBettingChips, canvas.halfBettingChips));
+        Assert.False(canvas.isSqueezeShow);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(13, 1)]
+    [InlineData(14, 2)]
+    [InlineData(40, 4)]
+    [InlineData(52, 4)]
+    public void A_cards_kind_is_its_suit_plus_one(byte card, int kind) => Assert.Equal(kind, HoldemCanvas.GetCardKind(card));
+}
