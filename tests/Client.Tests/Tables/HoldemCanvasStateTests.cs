@@ -228,6 +228,48 @@ public sealed class HoldemCanvasStateTests : MasterTest
     }
 
     [Theory]
+    [InlineData(50, false, true)] // the big blind's report collects the own ante
+    [InlineData(50, true, false)] // the table reported it already: not collected twice
+    [InlineData(0, false, false)] // no ante at this table
+    public void The_big_blinds_report_collects_the_antes_not_yet_posted(long ante, bool reportedFirst, bool collected)
+    {
+        var canvas = Table();
+        Push(new INFO
+        {
+            state = INFO.STATE.PREFLOP,
+            nextIndex = Bot,
+            BigBlind = 200,
+            Ante = ante,
+            userList = [null, null, User("b", 5000, 0, BETSTATE.NO), null, User("me", 3000, 0, BETSTATE.NO), null, null, null, null],
+        });
+        if (reportedFirst) Push(Report(Own, BETSTATE.ANTE, ante, pot: ante, toMatch: 0));
+        Push(Report(Bot, BETSTATE.DOUBLE, 200, pot: 200 + 2 * ante, toMatch: 200));
+        Assert.True(Host.RunUntil(() => canvas.BettingReportsShown == (reportedFirst ? 2 : 1), 120), "the big blind's report was not shown");
+
+        var mine = _handler.info.userList[_handler.GetPosIndex]!;
+        var me = _handler.GetPosIndex;
+        Assert.Equal(collected, canvas.AntesCollected.Contains(me));
+        Assert.Equal(collected ? (BETSTATE.ANTE, 3000m - ante, (decimal)ante) : (BETSTATE.NO, 3000m, 0m), (mine.betState, mine.coin.Total, mine.nowTurnBet.Total));
+        Assert.DoesNotContain(_handler.Rotation.GetRotate(Bot), canvas.AntesCollected);
+        // Collecting, the record takes the report's pot.
+        if (ante > 0) Assert.Equal(200 + 2 * ante, (long)_handler.info.stake.Total);
+    }
+
+    private static HOLDEM_BETTING Report(int seat, BETSTATE state, long coin, long pot, long toMatch) => new()
+    {
+        index = seat,
+        nextIndex = -1,
+        betState = state,
+        userBetState = state,
+        coin = new Model.Chips(coin),
+        stake = new Model.Chips(pot),
+        nowBetting = new Model.Chips(toMatch),
+        userCoin = new Model.Chips(5000 - coin),
+        userNowTurnBet = new Model.Chips(coin),
+        CardOpenType = -1,
+    };
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(13, 1)]

@@ -62,6 +62,7 @@ public sealed partial class HoldemCanvas
     {
         if (Handler is not { } handler) yield break;
         while (handler.IsSitAniPlaying(index)) yield return null;
+        if (CollectsAntes(report, handler.CurrentAnte)) yield return CoCollectAntes(report);
         if (report.betState is not (BETSTATE.MAX or BETSTATE.ALLIN)) yield break;
         IsAllinView = true;
         SetTableHudsShown(false);
