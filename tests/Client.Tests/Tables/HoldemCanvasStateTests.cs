@@ -1,12 +1,6 @@
 using Client.Tests.Core.Scheduler;
-using Client.Tests.Lobby;
-using Client.Tests.Shell.GameMasters;
-using Command;
 using Command.Server;
-using Engine;
 using Zqc;
-using Zqc.Net;
-using Zqc.Net.Json;
 using Zqc.Tables;
 using Zqc.UI;
 using Zqc.UI.TableGame;
@@ -18,47 +12,13 @@ namespace Client.Tests.Tables;
 /// The hold'em canvas over a table fed through its socket: the bar following the turn states, the presses
 /// dropped while an action is on its way, the squeeze button's rules and the canvas's own receivers.
 /// </summary>
-public sealed class HoldemCanvasStateTests : MasterTest
+public sealed class HoldemCanvasStateTests : HoldemSocketTable
 {
-    private const int Own = 4;
-    private const int Bot = 2;
-    private readonly Model.UserInfo _me = new() { uid = "me", nickname = "Me" };
-    private HoldemMultiHandler _handler = null!;
-    private InGameSocketHandler _socket = null!;
+    public HoldemCanvasStateTests() => UtcTime.Use(new FixedUtcClock(new DateTime(2026, 3, 14, 15, 30, 0, DateTimeKind.Utc)));
 
-    public HoldemCanvasStateTests()
-    {
-        LobbyTexts.UseEnglish();
-        UtcTime.Use(new FixedUtcClock(new DateTime(2026, 3, 14, 15, 30, 0, DateTimeKind.Utc)));
-        TableTemplates.Register(Host.Loop);
-        SocketKindServices.OwnUserInfo = () => _me;
-        PlayerPrefs.DeleteKey(PlayerPrefs.Key.CheckHoldemAllIn);
-    }
+    private HoldemMultiHandler _handler => TableHandler;
 
-    private HoldemCanvas Table()
-    {
-        var obj = new SceneObject(Host.Loop, "TableHandler");
-        obj.SetActive(false);
-        _socket = obj.AddComponent<InGameSocketHandler>();
-        _handler = obj.AddComponent<HoldemMultiHandler>();
-        _handler.socketHandler = _socket;
-        _handler.Layout = new TableLayout
-        {
-            Seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(i => TableTest.CommonSeat(Host.Loop, i)).ToArray(),
-            CardRoot = new SceneObject(Host.Loop, "Cards").Transform,
-        };
-        obj.SetActive(true);
-        Host.Step(2);
-        Push(new ADD { userInfo = _me, Coin = new Model.Chips(3000), index = Own, Error = ADD_ERROR.NONE, Channel = "t" });
-        Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = Bot, Error = ADD_ERROR.NONE, Replay = true });
-        return SceneSearch.FindAll<HoldemCanvas>(Host.Loop).Single();
-    }
-
-    private void Push<T>(T command) where T : class, ICommand
-    {
-        _socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
-        Host.Step(3);
-    }
+    private HoldemCanvas Table() => Table(3000);
 
     // The bot has bet 200 and the player, with 3,000 chips, is to act.
     private void MyTurn(BETSTATE mine = BETSTATE.NO, Model.BaseUser.STATE seat = Model.BaseUser.STATE.GAME) => Push(new INFO
@@ -70,15 +30,6 @@ public sealed class HoldemCanvasStateTests : MasterTest
         nowBetting = new Model.Chips(200),
         userList = [null, null, User("b", 5000, 200, BETSTATE.BET), null, User("me", 3000, 0, mine, seat), null, null, null, null],
     });
-
-    private static Model.User User(string uid, long coin, long street, BETSTATE bet, Model.BaseUser.STATE seat = Model.BaseUser.STATE.GAME) => new()
-    {
-        userInfo = new Model.UserInfo { uid = uid, nickname = uid },
-        state = seat,
-        betState = bet,
-        coin = new Model.Chips(coin),
-        nowTurnBet = new Model.Chips(street),
-    };
 
     public static TheoryData<HoldemState, BETSTATE, bool, bool, bool, bool> TurnStates => new()
     {
