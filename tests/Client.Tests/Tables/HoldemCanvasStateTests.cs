@@ -18,7 +18,7 @@ public sealed class HoldemCanvasStateTests : HoldemSocketTable
 
     private HoldemMultiHandler _handler => TableHandler;
 
-    private HoldemCanvas Table() => Table(3000);
+    private HoldemCanvas Table(bool huds = false) => Table(3000, huds);
 
     // The bot has bet 200 and the player, with 3,000 chips, is to act.
     private void MyTurn(BETSTATE mine = BETSTATE.NO, Model.BaseUser.STATE seat = Model.BaseUser.STATE.GAME) => Push(new INFO
@@ -219,6 +219,72 @@ public sealed class HoldemCanvasStateTests : HoldemSocketTable
         userNowTurnBet = new Model.Chips(coin),
         CardOpenType = -1,
     };
+
+    [Theory]
+    [InlineData(MainHUD.HUD_CAMERA_STATE.TOP_VIEW, MainHUD.ALL_HUD_STATE.NONE, MainHUD.ALL_HUD_STATE.ALL_SHOW)]
+    [InlineData(MainHUD.HUD_CAMERA_STATE.BACK_VIEW, MainHUD.ALL_HUD_STATE.ALL_SHOW, MainHUD.ALL_HUD_STATE.NONE)]
+    [InlineData(MainHUD.HUD_CAMERA_STATE.SURROUND_VIEW, MainHUD.ALL_HUD_STATE.ALL_SHOW, MainHUD.ALL_HUD_STATE.NONE)]
+    [InlineData(MainHUD.HUD_CAMERA_STATE.TOP_VIEW, MainHUD.ALL_HUD_STATE.ALL_IN, MainHUD.ALL_HUD_STATE.ALL_IN)]
+    [InlineData(MainHUD.HUD_CAMERA_STATE.BACK_VIEW, MainHUD.ALL_HUD_STATE.RESULT, MainHUD.ALL_HUD_STATE.RESULT)]
+    [InlineData(MainHUD.HUD_CAMERA_STATE.NONE, MainHUD.ALL_HUD_STATE.ALL_SHOW, MainHUD.ALL_HUD_STATE.ALL_SHOW)]
+    public void A_new_view_gives_the_huds_its_form_but_an_all_in_or_result_form_stays(MainHUD.HUD_CAMERA_STATE view, MainHUD.ALL_HUD_STATE before, MainHUD.ALL_HUD_STATE after)
+    {
+        var canvas = Table(huds: true);
+        MyTurn();
+        var main = canvas.HoldemMainHUD!;
+        main.hudState = before;
+
+        canvas.SetHUDActive(view);
+
+        Assert.Equal(after, main.hudState);
+    }
+
+    [Fact]
+    public void Once_the_hand_is_decided_a_new_view_changes_nothing()
+    {
+        var canvas = Table(huds: true);
+        MyTurn();
+        canvas.HoldemMainHUD!.hudState = MainHUD.ALL_HUD_STATE.NONE;
+        _handler.info.state = INFO.STATE.RESULT;
+
+        canvas.SetHUDActive(MainHUD.HUD_CAMERA_STATE.TOP_VIEW);
+
+        Assert.Equal(MainHUD.ALL_HUD_STATE.NONE, canvas.HoldemMainHUD.hudState);
+    }
+
+    [Fact]
+    public void The_turn_marker_stands_on_the_seat_to_act_alone_and_a_finished_street_clears_the_bet_words()
+    {
+        var canvas = Table(huds: true);
+        MyTurn();
+        var huds = canvas.PlayerHUDs;
+        var bot = _handler.Rotation.GetRotate(Bot);
+        var me = _handler.GetPosIndex;
+
+        canvas.ActiveTurnHUD(bot, true);
+        Assert.Equal((true, false), (huds[bot].m_isTurn, huds[me].m_isTurn));
+        canvas.ActiveTurnHUD(bot, false);
+        Assert.False(huds[bot].m_isTurn);
+
+        huds[bot].UpdateBettingState(BETSTATE.RAISE);
+        huds[me].UpdateBettingState(BETSTATE.DIE);
+        canvas.ResetHUDsState();
+        Assert.Equal((PlayerHUD.HUD_STATE.NONE, PlayerHUD.HUD_SLIDE_STATE.INFO), (huds[bot].state, huds[bot].slideState));
+        Assert.Equal(PlayerHUD.HUD_STATE.FOLD, huds[me].state);
+    }
+
+    [Theory]
+    [InlineData(false, 0.92f)]
+    [InlineData(true, 0f)]
+    public void The_betting_bar_shrinks_away_and_comes_back_at_its_size(bool hide, float scale)
+    {
+        var canvas = Table();
+        canvas.SetActiveBettingBar(false);
+        if (!hide) canvas.SetActiveBettingBar(true);
+
+        Assert.Equal(scale, canvas.tableGameBettingUI!.SceneObject.RectTransform!.LocalScale.X, 3);
+        Assert.Equal(!hide, canvas.IsBettingBarShown);
+    }
 
     [Theory]
     [InlineData(0, 0)]

@@ -30,8 +30,8 @@ public abstract class HoldemSocketTable : MasterTest
         PlayerPrefs.DeleteKey(PlayerPrefs.Key.CheckHoldemAllIn);
     }
 
-    /// <summary>The table with the player bought in for <paramref name="ownChips"/>; its canvas.</summary>
-    protected HoldemCanvas Table(long ownChips)
+    /// <summary>The table with the player bought in for <paramref name="ownChips"/>, with seat HUDs when asked; its canvas.</summary>
+    protected HoldemCanvas Table(long ownChips, bool huds = false)
     {
         var obj = new SceneObject(Host.Loop, "TableHandler");
         obj.SetActive(false);
@@ -43,6 +43,12 @@ public abstract class HoldemSocketTable : MasterTest
             Seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(i => TableTest.CommonSeat(Host.Loop, i)).ToArray(),
             CardRoot = new SceneObject(Host.Loop, "Cards").Transform,
         };
+        if (huds)
+        {
+            var screen = new SceneObject(Host.Loop, "TableCanvas", rect: true);
+            Zqc.UI.UIBuild.ScreenCanvas(screen, 5);
+            SeatHuds.Build(screen.RectTransform!, TableHandler, TableHandler.Layout, null, Background.GameType.HolemMulti);
+        }
         obj.SetActive(true);
         Host.Step(2);
         Push(new ADD { userInfo = m_me, Coin = new Model.Chips(ownChips), index = Own, Error = ADD_ERROR.NONE, Channel = "t" });

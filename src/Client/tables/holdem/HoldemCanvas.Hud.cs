@@ -29,6 +29,52 @@ public sealed partial class HoldemCanvas
         if (m_showdownPanel is { IsDestroyed: false, m_isShow: true } showdown) showdown.Hide();
     }
 
+    /// <summary>
+    /// The HUDs back after a camera cut, in the form of the view in use (a seat still sitting down keeps its own);
+    /// the community card panel at that view's height, or in a showdown the showdown panel with the bar away.
+    /// </summary>
+    public void ShowAllHUD()
+    {
+        if (Handler is not { } handler) return;
+        var top = handler.CurrentCameraIndex == HoldemMultiHandler.TopView;
+        PublicCardPanel?.ChangePosY(top);
+        var huds = PlayerHUDs;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            if (handler.IsSitAniPlaying(i)) continue;
+            if (top) huds[i].ChangeTarget(!handler.isShowDownCameraActive);
+            huds[i].ShowAllHUD(top);
+        }
+        if (!IsShowdown)
+        {
+            Util.GameUtil.SafeActive(m_publicCardPanel, true);
+            return;
+        }
+        SetActiveBettingBar(false);
+        ShowdownPanel?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The HUDs in the form of a new view: in the seat views each shows as its turn or an all-in wants, in the
+    /// top view every seated one shows. Nothing changes once the hand is decided.
+    /// </summary>
+    public void SetHUDActive(MainHUD.HUD_CAMERA_STATE view)
+    {
+        if (Handler is not { } handler || handler.InfoState == Command.Server.INFO.STATE.RESULT) return;
+        if (view is not (MainHUD.HUD_CAMERA_STATE.BACK_VIEW or MainHUD.HUD_CAMERA_STATE.SURROUND_VIEW or MainHUD.HUD_CAMERA_STATE.TOP_VIEW)) return;
+        var top = view == MainHUD.HUD_CAMERA_STATE.TOP_VIEW;
+        PublicCardPanel?.ChangePosY(top);
+        // The all-in and result forms outlast a change of view.
+        if (HoldemMainHUD is { hudState: not (MainHUD.ALL_HUD_STATE.ALL_IN or MainHUD.ALL_HUD_STATE.RESULT) } main)
+            main.hudState = top ? MainHUD.ALL_HUD_STATE.ALL_SHOW : MainHUD.ALL_HUD_STATE.NONE;
+        var huds = PlayerHUDs;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            if (!top) huds[i].CurrentShowHUD();
+            else if (!handler.IsSitAniPlaying(i)) huds[i].ShowTopViewHUD();
+        }
+    }
+
     /// <summary>A finished street: every HUD that shows a bet word goes back to its name and chips.</summary>
     public void ResetHUDsState()
     {
