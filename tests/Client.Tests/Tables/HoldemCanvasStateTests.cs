@@ -287,6 +287,27 @@ public sealed class HoldemCanvasStateTests : HoldemSocketTable
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void After_an_all_in_camera_the_bar_comes_back_unless_the_hand_went_to_a_showdown(bool showdown, bool barBack)
+    {
+        var canvas = Table();
+        canvas.IsShowdown = showdown;
+
+        canvas.SetAllinLayers(true);
+        Assert.True(canvas.EffectCanvas!.SceneObject.ActiveSelf);
+        Assert.False(canvas.IsBettingBarShown);
+
+        canvas.SetAllinLayers(false);
+        Assert.False(canvas.EffectCanvas.SceneObject.ActiveSelf);
+        Assert.Equal(barBack, canvas.IsBettingBarShown);
+
+        // The next hand has the bar whatever the last one did.
+        canvas.SetHoldemState(HoldemState.Start, BETSTATE.NO);
+        Assert.True(canvas.IsBettingBarShown);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(13, 1)]

@@ -200,6 +200,8 @@ public sealed partial class HoldemCanvas
         if (m_tableGameBettingUI is not { } bar) return;
         bar.SetHoldemState(state, betState);
         if (state == HoldemState.MyTurn) SetBettingUI();
+        // A new hand has the bar at its size again, whatever cut of the last one shrank it.
+        if (state == HoldemState.Start) SetActiveBettingBar(true);
         // The own fold shows the folded hand on the bar until the hand ends.
         if (state == HoldemState.MyTurnAction && betState == BETSTATE.DIE) bar.foldCards?.ActiveFoldCards();
         else if (state is HoldemState.Start or HoldemState.Result or HoldemState.End) bar.foldCards?.DeactiveFoldCards();

@@ -21,6 +21,17 @@ public sealed partial class HoldemCanvas
     /// <summary>The betting bar is at its full size.</summary>
     public bool IsBettingBarShown => m_tableGameBettingUI?.SceneObject.RectTransform is { LocalScale.X: > 0 };
 
+    /// <summary>
+    /// Under a seat's all-in camera the effect layer is on and the bar and the squeeze overlay are away; after it
+    /// the overlay comes back while the close-up still runs, and the bar unless the hand went to a showdown.
+    /// </summary>
+    public void SetAllinLayers(bool on)
+    {
+        Util.GameUtil.SafeActive(EffectCanvas?.SceneObject, on);
+        SetActiveBettingBar(!on && !IsShowdown);
+        Util.GameUtil.SafeActive(SqueezeCameraUIObject, !on && isSqueeze);
+    }
+
     /// <summary>The nine HUDs, the community card panel and the showdown panel go (a camera cut covers the felt).</summary>
     public void HideAllHUD()
     {

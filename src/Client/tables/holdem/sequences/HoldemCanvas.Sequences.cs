@@ -68,10 +68,12 @@ public sealed partial class HoldemCanvas
         SetTableHudsShown(false);
         yield return CoCameraFadeIn(0);
         handler.SetAllinCamera(index, true);
+        SetAllinLayers(true);
         StartRoutine(CoCameraFadeOut(0));
         yield return new WaitForSecondsRealtime(AllinHold);
         yield return CoCameraFadeIn(0);
         handler.SetAllinCamera(index, false);
+        SetAllinLayers(false);
         SetTableHudsShown(true);
         IsAllinView = false;
         StartRoutine(CoCameraFadeOut(0));
