@@ -44,11 +44,14 @@ public sealed partial class HoldemCanvas
         SqueezeCameraUIObject.SetActive(false);
     }
 
-    /// <summary>Asks the table for the squeeze while the button is shown, no action is on its way and none was asked.</summary>
+    /// <summary>
+    /// Asks the table for the squeeze while the button is shown, no action is on its way and no answer is awaited;
+    /// pressed during the close-up it asks the table to end it.
+    /// </summary>
     public void OnClickSqueeze()
     {
-        if (!isSqueezeShow || isBettingWait || isSqueezeCamera) return;
-        Handler?.OnClickSqueeze();
+        if (!isSqueezeShow || isBettingWait || Handler is not { IsSqueezeAsked: false } handler) return;
+        handler.OnClickSqueeze();
     }
 
     /// <summary>The handler's squeeze sequence stops and the seat's close-up with it.</summary>
