@@ -144,6 +144,33 @@ public sealed class HoldemCanvasStateTests : HoldemSocketTable
         Assert.Equal(shown, canvas.SqueezeButton!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, false, true)] // shown, nothing on its way: the table is asked
+    [InlineData(true, false, false)] // an action on its way
+    [InlineData(false, true, false)] // the button is not shown (an all-in showdown)
+    public void The_squeeze_press_asks_the_table_only_from_the_shown_button_with_nothing_on_its_way(bool acted, bool showdown, bool asked)
+    {
+        var canvas = Table();
+        MyTurn();
+        Push(new CARD { index = Own, list = [1, 27] });
+        Assert.True(Host.RunUntil(() => _handler.IsCanSqueeze && canvas.isSqueezeShow, 600), "the own cards were not dealt");
+        if (acted)
+        {
+            canvas.OnClickCall();
+            Assert.True(canvas.isBettingWait);
+        }
+        if (showdown)
+        {
+            canvas.IsShowdown = true;
+            canvas.SqueezeButtonHide();
+        }
+
+        canvas.OnClickSqueeze();
+
+        Assert.Equal(asked, _handler.IsSqueezeAsked);
+        Assert.Equal(asked, canvas.isSqueezeCamera);
+    }
+
     [Fact]
     public void A_street_report_reaches_the_table_record_through_the_canvas_and_the_clock_changes_nothing()
     {

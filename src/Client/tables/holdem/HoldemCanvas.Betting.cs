@@ -391,7 +391,7 @@ public sealed partial class HoldemCanvas
         if (m_tableGameBettingUI is not { } bar) return;
         if (bar.IsShowBettingUI)
         {
-            bar.HideShowdownGroup(true);
+            ShowDownGroupHide();
             return;
         }
         tableGameBet?.BlockBetting(true);
