@@ -1,13 +1,7 @@
 using System.Globalization;
 using Client.Tests.Core.Scheduler;
-using Client.Tests.Lobby;
-using Client.Tests.Shell.GameMasters;
-using Command;
 using Command.Server;
-using Engine;
 using Zqc;
-using Zqc.Net;
-using Zqc.Net.Json;
 using Zqc.Tables;
 using Zqc.UI;
 using Zqc.UI.TableGame;
@@ -19,48 +13,15 @@ namespace Client.Tests.Tables;
 /// The hold'em bar's call of all the chips, fed through the table socket: it goes as the all-in, asked once a
 /// day. A yes quiets the question until the next local midnight on the test's own clock; a no sends nothing.
 /// </summary>
-public sealed class HoldemBarCallTests : MasterTest
+public sealed class HoldemBarCallTests : HoldemSocketTable
 {
-    private const int Own = 4;
-    private const int Bot = 2;
     private readonly FixedUtcClock _clock = new(new DateTime(2026, 3, 14, 15, 30, 0, DateTimeKind.Utc));
-    private readonly Model.UserInfo _me = new() { uid = "me", nickname = "Me" };
-    private HoldemMultiHandler _handler = null!;
-    private InGameSocketHandler _socket = null!;
 
-    public HoldemBarCallTests()
-    {
-        LobbyTexts.UseEnglish();
-        UtcTime.Use(_clock);
-        TableTemplates.Register(Host.Loop);
-        SocketKindServices.OwnUserInfo = () => _me;
-        PlayerPrefs.DeleteKey(PlayerPrefs.Key.CheckHoldemAllIn);
-    }
+    public HoldemBarCallTests() => UtcTime.Use(_clock);
 
-    private HoldemCanvas Table()
-    {
-        var obj = new SceneObject(Host.Loop, "TableHandler");
-        obj.SetActive(false);
-        _socket = obj.AddComponent<InGameSocketHandler>();
-        _handler = obj.AddComponent<HoldemMultiHandler>();
-        _handler.socketHandler = _socket;
-        _handler.Layout = new TableLayout
-        {
-            Seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(i => TableTest.CommonSeat(Host.Loop, i)).ToArray(),
-            CardRoot = new SceneObject(Host.Loop, "Cards").Transform,
-        };
-        obj.SetActive(true);
-        Host.Step(2);
-        Push(new ADD { userInfo = _me, Coin = new Model.Chips(300), index = Own, Error = ADD_ERROR.NONE, Channel = "t" });
-        Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = Bot, Error = ADD_ERROR.NONE, Replay = true });
-        return SceneSearch.FindAll<HoldemCanvas>(Host.Loop).Single();
-    }
+    private HoldemMultiHandler _handler => TableHandler;
 
-    private void Push<T>(T command) where T : class, ICommand
-    {
-        _socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
-        Host.Step(3);
-    }
+    private HoldemCanvas Table() => Table(300);
 
     // The bot has bet 1,000 and the player, with 300 chips, is to act: a call takes every chip.
     private void FacingABetOfMoreThanTheChips() => Facing(bet: 1000, own: 300);
@@ -75,14 +36,7 @@ public sealed class HoldemBarCallTests : MasterTest
         userList = [null, null, User("b", 5000, bet), null, User("me", own, 0), null, null, null, null],
     });
 
-    private static Model.User User(string uid, long coin, long street) => new()
-    {
-        userInfo = new Model.UserInfo { uid = uid, nickname = uid },
-        state = Model.BaseUser.STATE.GAME,
-        betState = street > 0 ? BETSTATE.BET : BETSTATE.NO,
-        coin = new Model.Chips(coin),
-        nowTurnBet = new Model.Chips(street),
-    };
+    private static Model.User User(string uid, long coin, long street) => User(uid, coin, street, street > 0 ? BETSTATE.BET : BETSTATE.NO);
 
     private PopupCheckBox? Question => TopPopup as PopupCheckBox;
 

@@ -269,4 +269,44 @@ public sealed class TableGameBetTests : TableTest
         Assert.True(bet.DealButton!.Interactable);
         Assert.False(bet.DealButtonDeactive!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(100, 200, 1250, 1200)] // whole base chips, rounded down
+    [InlineData(100, 200, 2000, 2000)] // the whole buy-in
+    [InlineData(100, 200, 5000, 2000)] // capped at the buy-in
+    [InlineData(500, 500, 1400, 1000)] // a larger base chip steps wider
+    [InlineData(500, 500, 1999, 1500)]
+    public void In_holdem_the_chip_row_is_hidden_and_the_slider_steps_in_base_chips(decimal baseChip, decimal least, decimal asked, decimal amount)
+    {
+        Rules.HoldemChips = [baseChip, baseChip * 5, baseChip * 10, baseChip * 50, baseChip * 100];
+        var bet = Bet(Game.TEXASHOLDEM);
+        bet.SetDefaultBettingValue(least, true);
+
+        bet.SetBettingValue(asked);
+
+        Assert.False(bet.m_chipsGroup!.ActiveSelf);
+        Assert.Equal(amount, bet.GetBettingSLiderCurValue());
+        Assert.Equal(amount, bet.GetAddBettingValue());
+        Assert.Equal((float)(Wallet.BuyIn / baseChip), bet.m_bettingSlider!.m_slider!.MaxValue);
+    }
+
+    [Theory]
+    [InlineData(2, 1, true)] // quiet for two more hours: the all-in goes at once
+    [InlineData(-1, 0, false)] // asked first: with no confirmation to answer nothing goes
+    public void In_holdem_the_maximum_is_the_all_in_behind_its_confirmation(int quietHours, int allIns, bool pressed)
+    {
+        var bet = Bet(Game.TEXASHOLDEM);
+        bet.SetDefaultBettingValue(200, true);
+        bet.holdemCheckBoxEndTime = DateTime.UtcNow.AddHours(quietHours);
+        var sent = 0;
+        bet.OnClickMaxAction += () => sent++;
+
+        bet.OnClickMax();
+
+        Assert.Equal(allIns, sent);
+        // The all-in is not a chip selection: the slider keeps its amount.
+        Assert.Equal(200, bet.GetAddBettingValue());
+        Assert.Equal(pressed, bet.PlayedStates.Contains(TableGameBet.ButtonPressState + ":max"));
+        Assert.Equal(pressed, bet.isButtonClicked);
+    }
 }

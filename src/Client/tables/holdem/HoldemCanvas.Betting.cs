@@ -67,6 +67,7 @@ public sealed partial class HoldemCanvas
             // The confirm button of the chip games: the bar's bet button confirms at this table.
             chips.DealButton?.SceneObject.SetActive(false);
         }
+        bar.foldCards = BuildFoldCards(root.RectTransform!);
         m_tableGameBettingUI = bar;
         bar.Init(ADDCMD.GAMETYPE.TEXASHOLDEM);
         bar.m_squeezeButton.SetActive(false);
@@ -105,6 +106,18 @@ public sealed partial class HoldemCanvas
             quick.AnchoredPosition = quick.AnchoredPosition with { X = 0 };
             quick.SizeDelta = quick.SizeDelta with { X = BarSize.X };
         }
+    }
+
+    // The folded hand: a plate with the fold word at the row's left end, over the bar's squeeze place.
+    private static FoldCards BuildFoldCards(RectTransform bar)
+    {
+        var box = UIBuild.Box(bar, "FoldCards", new Vector2(0, 1), new Vector2(100, -45), new Vector2(170, 80));
+        var fold = box.SceneObject.AddComponent<FoldCards>();
+        fold.m_card0 = UIBuild.Fill(box, new Color(0.3f, 0.1f, 0.1f, 0.9f), cornerRadius: 10);
+        fold.m_card0.RaycastTarget = false;
+        Text(box, "Label", Vector2.Zero, new Vector2(160, 70), 28, FontStyle.Bold).Value = Lang.GET_UI("BETTING_UI_FOLD");
+        box.SceneObject.SetActive(false);
+        return fold;
     }
 
     public Button? MinBetButton, HalfBetButton;
@@ -187,6 +200,11 @@ public sealed partial class HoldemCanvas
         if (m_tableGameBettingUI is not { } bar) return;
         bar.SetHoldemState(state, betState);
         if (state == HoldemState.MyTurn) SetBettingUI();
+        // A new hand has the bar at its size again, whatever cut of the last one shrank it.
+        if (state == HoldemState.Start) SetActiveBettingBar(true);
+        // The own fold shows the folded hand on the bar until the hand ends.
+        if (state == HoldemState.MyTurnAction && betState == BETSTATE.DIE) bar.foldCards?.ActiveFoldCards();
+        else if (state is HoldemState.Start or HoldemState.Result or HoldemState.End) bar.foldCards?.DeactiveFoldCards();
     }
 
     // The bar's covers follow the turn as the round model has it: a turn the bar missed still leaves it usable.
@@ -373,7 +391,7 @@ public sealed partial class HoldemCanvas
         if (m_tableGameBettingUI is not { } bar) return;
         if (bar.IsShowBettingUI)
         {
-            bar.HideShowdownGroup(true);
+            ShowDownGroupHide();
             return;
         }
         tableGameBet?.BlockBetting(true);

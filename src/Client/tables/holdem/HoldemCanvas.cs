@@ -47,6 +47,7 @@ public sealed partial class HoldemCanvas : Behaviour
     {
         if (Handler is { } handler) handler.Changed -= Refresh;
         StopListeningToGoldLimit();
+        if (EffectCanvas is { IsDestroyed: false } effects) effects.SceneObject.Destroy();
     }
 
     /// <summary>The seat name boxes the tags stand on; none when the table has no seat HUDs.</summary>
@@ -202,6 +203,7 @@ public sealed partial class HoldemCanvas : Behaviour
         canvas.WaitGameUI = wait.SceneObject;
         canvas.WaitGameUI.SetActive(false);
         canvas.BuildSqueeze(rect);
+        canvas.BuildEffectCanvas();
 
         // The betting bar along the bottom, shown only on the player's turn.
         canvas.BuildBettingBar(loop, rect);

@@ -88,12 +88,9 @@ public sealed partial class HoldemMultiHandler
 
     private IEnumerator CoDoShowdownResult(SHOWDOWNRESULT showdown)
     {
-        if (m_canvas is { } canvas)
-        {
-            canvas.IsShowdown = true;
-            // The rest of the board is shown in the showdown view's panel, over the open hands.
-            canvas.CardPanelType = HoldemCanvas.CARD_PANEL.SHOWDOWN;
-        }
+        // The rest of the board is shown in the showdown view's panel, over the open hands; the canvas's own
+        // receiver of the report marks the showdown.
+        if (m_canvas is { } canvas) canvas.CardPanelType = HoldemCanvas.CARD_PANEL.SHOWDOWN;
         StartShowDownView();
         isStateShowdown = true;
         var leaders = getTopCardSetIndexs(showdown.cardList);

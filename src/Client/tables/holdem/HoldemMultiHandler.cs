@@ -203,6 +203,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
         socket.AddHandler<SYMBOLCHANGE>(this);
+        HoldemCanvas.AddReceivers(socket, () => m_canvas);
     }
 
     protected override void Start()
@@ -354,8 +355,6 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         Pot = (long)street.stake.Total;
         NowBetting = (long)street.nowBetting.Total;
         m_minRaise = info.BigBlind;
-        info.state = street.state;
-        info.dealerIndex = street.dealerIndex;
         for (var i = 0; i < MAX_USER; i++)
         {
             m_streetBet[i] = 0;
@@ -399,7 +398,6 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetTurn(step.nextIndex, roundBetTimer);
         SetMyHoldemState(i == GetPosIndex ? HoldemState.MyTurnAction : HoldemState.OtherTurnAction, step.betState);
         RaiseChanged();
-        m_canvas?.StartBettingSequence(step);
     }
 
     protected override void OnCards(CARD card)

@@ -38,7 +38,13 @@ public interface ITableBetRules
 /// <summary>The wallet of the master canvas's profile bar, over the loop's <see cref="PlayerWallets"/>.</summary>
 public sealed class ProfileBetWallet : ITableBetWallet
 {
-    private static MainMenuProfile? Profile => GameMaster.Instance?.masterCanvas?.profile;
+    private readonly Func<MainMenuProfile?> m_profile;
+
+    /// <summary>Reads the profile the panel took when it was made; by default the master canvas's at each read.</summary>
+    public ProfileBetWallet(Func<MainMenuProfile?>? profile = null) =>
+        m_profile = profile ?? (static () => GameMaster.Instance?.masterCanvas?.profile);
+
+    private MainMenuProfile? Profile => m_profile() is { IsDestroyed: false } profile ? profile : null;
 
     public decimal ChipWallet
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Command.Client;
 using Engine;
 using Engine.UI;
+using Animator = Engine.Animation.Animator;
 using Color = Engine.Color;
 
 using Zqc.Util;
@@ -31,18 +32,30 @@ public sealed class TableGameBet : Behaviour
     public Action? OnClickExitAction;
     public Action? OnClickMaxAction;
 
+    /// <summary>Where the total and the chip row stand in the panel (layout only).</summary>
+    public RectTransform? TotalValueArea, BottomChipsArea;
     public Text? totalValue;
     public Image? totalValueBorder;
+    /// <summary>One per chip button: the scale pulse of a chip added to it. A button without art has none.</summary>
+    public Animator?[] chipAnimator = new Animator?[5];
     public Text?[] chipCountText = new Text?[5];
     public Text?[] chipValueText = new Text?[5];
     public Button?[] ChipButtons = new Button?[5];
     public SceneObject?[] ChipButtonImage = new SceneObject?[5];
     public SceneObject?[] ChipSelectMask = new SceneObject?[5];
+    /// <summary>The small buttons' objects (layout only).</summary>
+    public SceneObject? ClearButton, MaxButton, AllButton;
+    /// <summary>The press animation of each small button.</summary>
+    public Animator? refreshAnimator, dealAnimator, maxAnimator, clearAnimator;
     public Button? DealButton;
     public SceneObject? DealButtonDeactive;
+    /// <summary>The confirm button's pictures (layout only).</summary>
+    public Image? DealSprite, BetSprite, DealButtonImage;
 
     private long[] _chipCount = new long[5];
     private long[] _chipCountOld = new long[5];
+    /// <summary>The master canvas's profile bar, taken when the panel is made: its wallets and buy-in.</summary>
+    private MainMenuProfile? _profile;
     public bool isBet;
     public bool isDeal;
     public ADDCMD.GAMETYPE currentGameType = ADDCMD.GAMETYPE.BACCARA;
@@ -93,6 +106,9 @@ public sealed class TableGameBet : Behaviour
         _chipCount = new long[BET_VALUE.Length];
         _chipCountOld = new long[BET_VALUE.Length];
         holdemCheckBoxEndTime = ReadAllInEnd();
+        _profile = GameMaster.Instance?.masterCanvas?.profile;
+        // A panel made before the master canvas takes its profile at the first read.
+        if (WalletSource is ProfileBetWallet) WalletSource = new ProfileBetWallet(() => _profile ??= GameMaster.Instance?.masterCanvas?.profile);
         ResolutionUIMoveEvent.Add(TableGameBetUIResolutionMove);
         isBet = false;
         isDeal = false;
@@ -233,9 +249,9 @@ public sealed class TableGameBet : Behaviour
         if (currentSelectedTotalValue > 0 && isActive)
         {
             if (totalValue is not null) totalValue.Value = currentSelectedTotalValue.ToString("N0", CultureInfo.CurrentCulture);
-            if (parent is { ActiveSelf: false }) RestartTotalFade(FadeTotal(true));
+            if (parent is { ActiveSelf: false }) RestartTotalFade(activeTotalValue());
         }
-        else RestartTotalFade(FadeTotal(false));
+        else RestartTotalFade(deactiveTotalValue());
     }
 
     private void RestartTotalFade(IEnumerator fade)
@@ -243,6 +259,12 @@ public sealed class TableGameBet : Behaviour
         StopRoutine(m_totalFade);
         m_totalFade = StartRoutine(fade);
     }
+
+    /// <summary>The total comes in: its frame and text from clear to solid at 8 per second.</summary>
+    public IEnumerator activeTotalValue() => FadeTotal(true);
+
+    /// <summary>The total goes: from solid to clear at 8 per second, then hidden; nothing when it is hidden already.</summary>
+    public IEnumerator deactiveTotalValue() => FadeTotal(false);
 
     private IEnumerator FadeTotal(bool show)
     {
@@ -290,7 +312,7 @@ public sealed class TableGameBet : Behaviour
         if (betMaxValue != -1 && betMaxValue < next) return;
         _chipCount[i] += 1;
         _ = SoundManager.Instance?.PlayFXAsync(SOUND_TYPE.FX_ChipsClick);
-        PlayedStates.Add(ChipScaleState + ":" + i.ToString(CultureInfo.InvariantCulture));
+        PlayChipScale(i);
         CalculateChipCount();
         m_bettingSlider?.UpdateSlider(currentSelectedTotalValue);
         OnClickChipAction?.Invoke(true);
@@ -306,7 +328,7 @@ public sealed class TableGameBet : Behaviour
             {
                 _chipCount[i] -= (long)Math.Floor(room[i + 1] / room[i]);
                 _chipCount[i + 1] += 1;
-                PlayedStates.Add(ChipScaleState + ":" + (i + 1).ToString(CultureInfo.InvariantCulture));
+                PlayChipScale(i + 1);
             }
             total += BET_VALUE[i] * _chipCount[i];
             if (_chipCount[i] != 0) SetChipCountText(i, true);
@@ -334,7 +356,7 @@ public sealed class TableGameBet : Behaviour
         if (!IsTableGameBetActive || isButtonClicked) return;
         isButtonClicked = true;
         if (totalValue is not null) totalValue.Value = "";
-        PlayedStates.Add(ButtonPressState + ":refresh");
+        PlayPress(refreshAnimator, "refresh");
         RefreshChipCount(true, true, true);
         OnClickRefreshChipAction?.Invoke();
         this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
@@ -347,7 +369,7 @@ public sealed class TableGameBet : Behaviour
         isDeal = false;
         isButtonClicked = true;
         totalBet = 0;
-        PlayedStates.Add(ButtonPressState + ":clear");
+        PlayPress(clearAnimator, "clear");
         OnClickBetCancelAction?.Invoke();
         m_bettingUI?.SwapPassOrBet(false);
         this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
@@ -370,7 +392,7 @@ public sealed class TableGameBet : Behaviour
                 m_bettingSlider?.UpdateSlider(0);
                 m_bettingUI?.SwapPassOrBet(false);
             }
-            PlayedStates.Add(ButtonPressState + ":deal");
+            PlayPress(dealAnimator, "deal");
             yield return new WaitForSeconds(0.5);
             OnClickChipAction?.Invoke(false);
             if (IsHoldem)
@@ -420,8 +442,21 @@ public sealed class TableGameBet : Behaviour
             EnableDeal();
             OnClickMaxAction?.Invoke();
         }
-        PlayedStates.Add(ButtonPressState + ":max");
+        PlayPress(maxAnimator, "max");
         this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
+    }
+
+    // The played state is kept by name too: a panel without art has no animator to ask.
+    private void PlayChipScale(int i)
+    {
+        PlayedStates.Add(ChipScaleState + ":" + i.ToString(CultureInfo.InvariantCulture));
+        if (i < chipAnimator.Length) chipAnimator[i]?.Play(ChipScaleState);
+    }
+
+    private void PlayPress(Animator? animator, string button)
+    {
+        PlayedStates.Add(ButtonPressState + ":" + button);
+        animator?.Play(ButtonPressState);
     }
 
     private void EnableDeal()
@@ -436,7 +471,7 @@ public sealed class TableGameBet : Behaviour
         isButtonClicked = true;
         EnableDeal();
         OnClickMaxAction?.Invoke();
-        PlayedStates.Add(ButtonPressState + ":max");
+        PlayPress(maxAnimator, "max");
         this.StartOrSnap(ClickLock(), () => isButtonClicked = false);
     }
 

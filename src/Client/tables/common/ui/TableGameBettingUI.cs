@@ -40,7 +40,11 @@ public sealed class TableGameBettingUI : CacheObject
     public Slider? m_sameBetTimer, m_doubleBetTimer;
     public Text? callValueText, myBetValueText;
     public List<RectTransform> betBottomList = new(), callBottomList = new();
+    /// <summary>The hold'em player's folded hand shown on the panel; the hold'em canvas turns it on and off.</summary>
+    public FoldCards? foldCards;
     public bool isCheckBet;
+    // Kept for the scene data that sets them; the buttons read isCheckBet and isCallRaise.
+    public bool isCheckRaise, isCheckBetting;
     public bool isCallRaise;
     public SceneObject? anim_Effect;
     public bool isPlaying;
@@ -60,6 +64,9 @@ public sealed class TableGameBettingUI : CacheObject
     public float m_currentTimer;
     private float m_betTimer;
     public bool isRaise, canRaise, canBlink, amITurnEnd, amIDieOrAllin;
+
+    /// <summary>The panel's phases as the scene data names them; the turn flags below say which applies.</summary>
+    public enum BETTING_UI_STATE { NONE, BETTING, RESERVE, SHOWDOWN }
 
     /// <summary>The panel's animator states, newest last.</summary>
     public List<string> PlayedStates { get; } = new();
@@ -87,11 +94,11 @@ public sealed class TableGameBettingUI : CacheObject
         m_raiseReserveButton.AddListener(() => OnClickBet(BETSTATE.RAISE));
         m_foldReserveButton.AddListener(() => OnClickBet(BETSTATE.DIE));
         m_callCheckReserveButton.AddListener(() => OnClickBet(isCheckBet ? BETSTATE.CHECK : BETSTATE.CALL));
-        m_checkList[BETSTATE.DIE] = m_foldReserveCheck;
-        m_checkList[BETSTATE.CHECK] = m_callCheckReserveCheck;
-        m_checkList[BETSTATE.CALL] = m_callCheckReserveCheck;
-        m_checkList[BETSTATE.RAISE] = m_raiseCheckReserveCheck;
-        m_checkList[BETSTATE.BET] = m_betCheckReserveCheck;
+        AddReserveCheck(BETSTATE.DIE, m_foldReserveCheck);
+        AddReserveCheck(BETSTATE.CHECK, m_callCheckReserveCheck);
+        AddReserveCheck(BETSTATE.CALL, m_callCheckReserveCheck);
+        AddReserveCheck(BETSTATE.RAISE, m_raiseCheckReserveCheck);
+        AddReserveCheck(BETSTATE.BET, m_betCheckReserveCheck);
         State = BETSTATE.NO;
         if (tableGameBet is not null)
         {
@@ -99,6 +106,9 @@ public sealed class TableGameBettingUI : CacheObject
             tableGameBet.OnChangedValueBettingSlider((amount, touched) => UpdateMyBetValue(amount, false, touched));
         }
     }
+
+    /// <summary>Registers the tick a reservation of that state shows (check and call share one).</summary>
+    public void AddReserveCheck(BETSTATE state, SceneObject? tick) => m_checkList[state] = tick;
 
     public void Init(ADDCMD.GAMETYPE type)
     {

@@ -186,6 +186,7 @@ public static class TableUITemplates
 
         var chips = UIBuild.Box(rect, "Chips", new Vector2(0.5f, 0.5f), new Vector2(-220, 0), new Vector2(800, 170));
         bet.m_chipsGroup = chips.SceneObject;
+        bet.BottomChipsArea = chips;
         for (var i = 0; i < 5; i++)
         {
             int index = i;
@@ -216,12 +217,17 @@ public static class TableUITemplates
         bet.totalValueBorder = UIBuild.Fill(total, new Color(0.2f, 0.2f, 0.1f, 1), 12);
         bet.totalValue = Label(total, "TotalValue", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 50), "", 34, FontStyle.Bold);
         bet.totalValue.Color = Gold;
+        bet.TotalValueArea = total;
         total.SceneObject.SetActive(false);
 
         var small = UIBuild.Box(background, "SmallButtons", new Vector2(0.5f, 0.5f), new Vector2(625, 0), new Vector2(240, 150));
         Button(small, "Refresh", new Vector2(0.5f, 0.5f), new Vector2(-58, 38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_REFRESH"), new Color(0.3f, 0.35f, 0.45f, 1), out _, 24).OnClick.AddListener(bet.OnClickRefresh);
-        Button(small, "Clear", new Vector2(0.5f, 0.5f), new Vector2(58, 38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_CLEAR"), new Color(0.5f, 0.25f, 0.25f, 1), out _, 24).OnClick.AddListener(bet.OnClickClear);
-        Button(small, "Max", new Vector2(0.5f, 0.5f), new Vector2(-58, -38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_MAX"), new Color(0.55f, 0.45f, 0.1f, 1), out _, 24).OnClick.AddListener(bet.OnClickMax);
+        var clear = Button(small, "Clear", new Vector2(0.5f, 0.5f), new Vector2(58, 38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_CLEAR"), new Color(0.5f, 0.25f, 0.25f, 1), out _, 24);
+        clear.OnClick.AddListener(bet.OnClickClear);
+        bet.ClearButton = clear.SceneObject;
+        var max = Button(small, "Max", new Vector2(0.5f, 0.5f), new Vector2(-58, -38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_MAX"), new Color(0.55f, 0.45f, 0.1f, 1), out _, 24);
+        max.OnClick.AddListener(bet.OnClickMax);
+        bet.MaxButton = max.SceneObject;
         Button(small, "Repeat", new Vector2(0.5f, 0.5f), new Vector2(58, -38), new Vector2(110, 60), Lang.GET_UI("TABLEGAME_BET_REPEAT"), new Color(0.25f, 0.45f, 0.35f, 1), out _, 24).OnClick.AddListener(bet.OnClickRepeat);
 
         // Hold'em: the raise slider, the quick amounts and the confirm button.
@@ -252,8 +258,10 @@ public static class TableUITemplates
         (ui.m_minBetButton, ui.m_halfBetButton, ui.m_potButton, ui.m_potx2Button, ui.m_potx3Button, ui.m_allInButton) =
             (quickButtons[0], quickButtons[1], quickButtons[2], quickButtons[3], quickButtons[4], quickButtons[5]);
         ui.m_allInButton.button!.OnClick.AddListener(bet.OnClickMax);
+        bet.AllButton = ui.m_allInButton.button.SceneObject;
         bet.DealButton = Button(holdem, "Deal", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 90), Lang.GET_UI("BETTING_UI_BET"), new Color(0.75f, 0.55f, 0.1f, 1), out _);
         bet.DealButton.Interactable = false;
+        bet.DealButtonImage = bet.DealButton.TargetGraphic as Image;
         bet.DealButtonDeactive = CoverOn(bet.DealButton.SceneObject.RectTransform!);
         bet.DealButtonDeactive.SetActive(true);
         holdem.SceneObject.SetActive(false);

@@ -62,15 +62,18 @@ public sealed partial class HoldemCanvas
     {
         if (Handler is not { } handler) yield break;
         while (handler.IsSitAniPlaying(index)) yield return null;
+        if (CollectsAntes(report, handler.CurrentAnte)) yield return CoCollectAntes(report);
         if (report.betState is not (BETSTATE.MAX or BETSTATE.ALLIN)) yield break;
         IsAllinView = true;
         SetTableHudsShown(false);
         yield return CoCameraFadeIn(0);
         handler.SetAllinCamera(index, true);
+        SetAllinLayers(true);
         StartRoutine(CoCameraFadeOut(0));
         yield return new WaitForSecondsRealtime(AllinHold);
         yield return CoCameraFadeIn(0);
         handler.SetAllinCamera(index, false);
+        SetAllinLayers(false);
         SetTableHudsShown(true);
         IsAllinView = false;
         StartRoutine(CoCameraFadeOut(0));

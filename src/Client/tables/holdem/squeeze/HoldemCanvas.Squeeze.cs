@@ -10,7 +10,23 @@ namespace Zqc.Tables;
 public sealed partial class HoldemCanvas
 {
     public Button? SqueezeButton;
-    public SceneObject? SqueezeGuide;
+
+    /// <summary>The overlay shown while a squeeze camera runs: the drag guide.</summary>
+    public SceneObject? SqueezeCameraUIObject;
+
+    public SceneObject? SqueezeGuide => SqueezeCameraUIObject;
+
+    /// <summary>The seat whose squeeze camera runs.</summary>
+    public int squeezeIndex { get; private set; }
+
+    /// <summary>A squeeze sequence the handler started; the dealer camera stops it (<see cref="StopSqueezeSequence"/>).</summary>
+    public Routine? currentSqueezeCoroutine;
+
+    /// <summary>The squeeze button is shown.</summary>
+    public bool isSqueezeShow => SqueezeButton is { IsDestroyed: false } button && button.SceneObject.ActiveSelf;
+
+    /// <summary>A squeeze was asked for and its camera has not been closed.</summary>
+    public bool isSqueezeCamera => Handler is { } handler && (handler.IsSqueezeAsked || handler.isSqueeze);
 
     /// <summary>The canvas shows the own seat's squeeze close-up.</summary>
     public bool isSqueeze => Handler?.isSqueeze == true;
@@ -24,11 +40,27 @@ public sealed partial class HoldemCanvas
         var guide = UIBuild.Box(rect, "SqueezeGuide", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(720, 64));
         UIBuild.Fill(guide, new Color(0.05f, 0.06f, 0.09f, 0.75f), cornerRadius: 12).RaycastTarget = false;
         Text(guide, "Guide", Vector2.Zero, new Vector2(700, 56), 30, FontStyle.Bold).Value = Lang.GET_UI("HOLDEM_SQUEEZE_GUIDE");
-        SqueezeGuide = guide.SceneObject;
-        SqueezeGuide.SetActive(false);
+        SqueezeCameraUIObject = guide.SceneObject;
+        SqueezeCameraUIObject.SetActive(false);
     }
 
-    private void OnClickSqueeze() => Handler?.OnClickSqueeze();
+    /// <summary>
+    /// Asks the table for the squeeze while the button is shown, no action is on its way and no answer is awaited;
+    /// pressed during the close-up it asks the table to end it.
+    /// </summary>
+    public void OnClickSqueeze()
+    {
+        if (!isSqueezeShow || isBettingWait || Handler is not { IsSqueezeAsked: false } handler) return;
+        handler.OnClickSqueeze();
+    }
+
+    /// <summary>The handler's squeeze sequence stops and the seat's close-up with it.</summary>
+    public void StopSqueezeSequence()
+    {
+        StopRoutine(currentSqueezeCoroutine);
+        currentSqueezeCoroutine = null;
+        if (Handler is { isSqueeze: true } handler) handler.DeactiveSqueezeCamera(false);
+    }
 
     /// <summary>How long the odds line waits once the close-up opens, and how long it then takes to fade in.</summary>
     public const float OddsFadeDelay = 1f, OddsFadeSeconds = 0.25f;
@@ -44,7 +76,8 @@ public sealed partial class HoldemCanvas
     public void SetSqueezeCameraUI(bool on)
     {
         m_squeezeShown = on;
-        if (SqueezeGuide is { } guide && guide.ActiveSelf != on) guide.SetActive(on);
+        if (on && Handler is { } handler) squeezeIndex = handler.GetPosIndex;
+        if (SqueezeCameraUIObject is { } guide && guide.ActiveSelf != on) guide.SetActive(on);
         StopRoutine(m_oddsFade);
         m_oddsFade = null;
         if (CardRatioGroup is not { } group) return;
@@ -68,12 +101,21 @@ public sealed partial class HoldemCanvas
     public void SetSqueezeButton()
     {
         if (Handler is not { } handler) return;
-        var offered = handler.isSqueeze || handler.IsCanSqueeze;
-        if (SqueezeButton is { } button)
-        {
-            if (button.SceneObject.ActiveSelf != offered) button.SceneObject.SetActive(offered);
-            button.Interactable = !handler.IsSqueezeAsked;
-        }
+        if (handler.isSqueeze || handler.IsCanSqueeze) SqueezeButtonShow();
+        else SqueezeButtonHide();
+        if (SqueezeButton is { } button) button.Interactable = !handler.IsSqueezeAsked;
         if (m_squeezeShown != handler.isSqueeze) SetSqueezeCameraUI(handler.isSqueeze);
+    }
+
+    /// <summary>
+    /// Shows the squeeze button to a player dealt into the hand who has not folded; never in an all-in showdown,
+    /// where every hand is turned up anyway.
+    /// </summary>
+    public void SqueezeButtonShow()
+    {
+        if (IsShowdown || isSqueezeShow || SqueezeButton is not { } button || Handler is not { } handler) return;
+        var seat = handler.GetPosIndex;
+        if (handler.info.userList.ElementAtOrDefault(seat) is not { state: Model.BaseUser.STATE.GAME } me || me.betState == Model.User.BETSTATE.DIE) return;
+        button.SceneObject.SetActive(true);
     }
 }
