@@ -81,6 +81,8 @@ public sealed partial class HoldemCanvas
         var huds = PlayerHUDs;
         for (var i = 0; i < huds.Count; i++)
         {
+            // A cut held every box back; the new view takes them again.
+            Huds?.Reshown(i);
             if (!top) huds[i].CurrentShowHUD();
             else if (!handler.IsSitAniPlaying(i)) huds[i].ShowTopViewHUD();
         }
