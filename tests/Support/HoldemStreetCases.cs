@@ -24,6 +24,17 @@ internal static class HoldemStreetCases
     private static Move[] Blinds(int small = 1, int big = 2, long bigPosted = BigBlind) =>
         [M(small, BETSTATE.ONE, SmallBlind, SmallBlind, BigBlind), M(big, BETSTATE.DOUBLE, bigPosted, bigPosted, BigBlind)];
 
+    /// <summary>The cases by name, for a theory over them.</summary>
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var c in All()) data.Add(c.Name);
+        return data;
+    }
+
+    /// <summary>The case of that name.</summary>
+    public static (string Name, long[] Stacks, Move[] Moves) Named(string name) => All().Single(c => c.Name == name);
+
     /// <summary>The name, each seat's chips (by seat), the steps.</summary>
     public static IEnumerable<(string Name, long[] Stacks, Move[] Moves)> All()
     {

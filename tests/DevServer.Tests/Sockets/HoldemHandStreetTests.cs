@@ -10,18 +10,11 @@ namespace DevServer.Tests.Sockets;
 /// </summary>
 public sealed class HoldemHandStreetTests
 {
-    public static TheoryData<string> Cases()
-    {
-        var data = new TheoryData<string>();
-        foreach (var c in HoldemStreetCases.All()) data.Add(c.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(HoldemStreetCases.Names), MemberType = typeof(HoldemStreetCases))]
     public void The_hand_played_by_the_case_has_the_least_raise_the_street_has(string name)
     {
-        var (_, stacks, moves) = HoldemStreetCases.All().Single(c => c.Name == name);
+        var (_, stacks, moves) = HoldemStreetCases.Named(name);
         var seats = stacks.Select((chips, seat) => (seat, chips)).ToList();
         var deck = Enumerable.Range(1, 52).Select(c => (byte)c).ToList();
         var hand = new HoldemHand(seats, button: 0, HoldemStreetCases.SmallBlind, HoldemStreetCases.BigBlind, ante: 0, deck);

@@ -115,35 +115,9 @@ public sealed class HoldemPacingTests
         var from = time.GetUtcNow();
         Assert.Null(holdem.Hand);
 
-        double delay;
-        switch (pace)
-        {
-            case Pace.Paces:
-                await SendPaceAsync(player, reset);
-                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own.index), TimeSpan.FromSeconds(10)), "the reset was not taken");
-                delay = 0;
-                break;
-            case Pace.Slow:
-                Assert.True(Drive(time, () => time.GetUtcNow() >= from + TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(3)));
-                Assert.Null(holdem.Hand);
-                await SendPaceAsync(player, reset);
-                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own.index), TimeSpan.FromSeconds(10)), "the reset was not taken");
-                delay = 2;
-                break;
-            case Pace.WrongValues:
-                // The hole cards' pace and a street's count are no reset.
-                await SendPaceAsync(player, (false, HoldemTable.HoleCardsShownTurn));
-                await SendPaceAsync(player, (true, 3));
-                delay = ResetPatience.TotalSeconds;
-                break;
-            case Pace.Stranger:
-                await SendPaceAsync(stranger, reset);
-                delay = ResetPatience.TotalSeconds;
-                break;
-            default:
-                delay = ResetPatience.TotalSeconds;
-                break;
-        }
+        // The hole cards' pace and a street's count are no reset.
+        var delay = await ApplyPaceAsync(time, holdem, player, stranger, own.index, pace, reset, ResetPatience, () => holdem.Hand is null,
+            [(false, HoldemTable.HoleCardsShownTurn), (true, 3)]);
         Assert.True(Drive(time, () => holdem.Hand is { } next && next != first, ResetPatience + TimeSpan.FromSeconds(2)), "the next hand never started");
         Assert.False(pace is Pace.WrongValues or Pace.Stranger && holdem.HasShown(own.index));
         Assert.InRange((time.GetUtcNow() - from).TotalSeconds, delay - Slack, delay + Slack);
@@ -215,39 +189,42 @@ public sealed class HoldemPacingTests
         Assert.True(SpinWait.SpinUntil(() => holdem.AwaitedPace == step, TimeSpan.FromSeconds(10)), $"the table did not wait for {step}");
         var from = time.GetUtcNow();
         Assert.Null(holdem.TurnEnd);
-        double delay;
-        switch (pace)
-        {
-            case Pace.Paces:
-                await SendPaceAsync(player, step);
-                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
-                delay = 0;
-                break;
-            case Pace.Slow:
-                Assert.True(Drive(time, () => time.GetUtcNow() >= from + TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(3)));
-                Assert.Null(holdem.TurnEnd);
-                await SendPaceAsync(player, step);
-                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
-                delay = 2;
-                break;
-            case Pace.WrongValues:
-                await SendPaceAsync(player, (!step.Street, step.Value));
-                await SendPaceAsync(player, (step.Street, step.Value + 1));
-                delay = patience.TotalSeconds;
-                break;
-            case Pace.Stranger:
-                await SendPaceAsync(stranger, step);
-                delay = patience.TotalSeconds;
-                break;
-            default:
-                delay = patience.TotalSeconds;
-                break;
-        }
+        var delay = await ApplyPaceAsync(time, holdem, player, stranger, own, pace, step, patience, () => holdem.TurnEnd is null,
+            [(!step.Street, step.Value), (step.Street, step.Value + 1)]);
         Assert.True(Drive(time, () => holdem.TurnEnd is not null, patience + TimeSpan.FromSeconds(2)), "the turn's clock never started");
         Assert.False(holdem.HasShown(own) && pace is Pace.WrongValues or Pace.Stranger);
         var started = holdem.TurnEnd!.Value - TurnTime(holdem, holdem.Hand!.Street);
         Assert.InRange((started - from).TotalSeconds, delay - Slack, delay + Slack);
         return started;
+    }
+
+    // Applies the row's pace to the step the table waits for: the delay it makes in seconds. A slow client's
+    // wait is checked to still hold the table (stillWaiting) until it paces; wrong values are sent in its place.
+    private static async Task<double> ApplyPaceAsync(ManualTime time, HoldemTable holdem, TablePlayer player, TablePlayer stranger, int own,
+        Pace pace, (bool Street, int Value) step, TimeSpan patience, Func<bool> stillWaiting, (bool Street, int Value)[] wrong)
+    {
+        var from = time.GetUtcNow();
+        switch (pace)
+        {
+            case Pace.Paces:
+                await SendPaceAsync(player, step);
+                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
+                return 0;
+            case Pace.Slow:
+                Assert.True(Drive(time, () => time.GetUtcNow() >= from + TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(3)));
+                Assert.True(stillWaiting(), "the table went on before the slow client paced");
+                await SendPaceAsync(player, step);
+                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
+                return 2;
+            case Pace.WrongValues:
+                foreach (var value in wrong) await SendPaceAsync(player, value);
+                return patience.TotalSeconds;
+            case Pace.Stranger:
+                await SendPaceAsync(stranger, step);
+                return patience.TotalSeconds;
+            default:
+                return patience.TotalSeconds;
+        }
     }
 
     private static TimeSpan TurnTime(HoldemTable holdem, INFO.STATE street) =>

@@ -7,18 +7,11 @@ namespace Protocol.Tests.Tables;
 /// <summary>The street's betting both sides keep: the bet to match, the least raise and which steps are full raises.</summary>
 public sealed class HoldemStreetTests
 {
-    public static TheoryData<string> Cases()
-    {
-        var data = new TheoryData<string>();
-        foreach (var c in HoldemStreetCases.All()) data.Add(c.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(HoldemStreetCases.Names), MemberType = typeof(HoldemStreetCases))]
     public void Each_step_leaves_the_bet_to_match_and_the_least_raise_the_case_names(string name)
     {
-        var (_, _, moves) = HoldemStreetCases.All().Single(c => c.Name == name);
+        var (_, _, moves) = HoldemStreetCases.Named(name);
         var street = new HoldemStreet(HoldemStreetCases.BigBlind);
         var put = new Dictionary<int, long>();
         foreach (var (move, n) in moves.Select((m, n) => (m, n)))
