@@ -6,7 +6,9 @@ namespace DevServer.Servers.Tournaments;
 /// <summary>
 /// One table of a running tournament: nine seats and the hand in play, stepped by the tournament's clock. House
 /// players act after a short think; a player acts by <see cref="Submit"/> within the turn time, or checks when
-/// he may and folds otherwise. Every step happens at its own due time, so a late tick catches up exactly.
+/// he may and folds otherwise. Every step happens at its own due time, so a late tick catches up exactly. The
+/// players' clients pace it as at a cash table: the hole cards, a street bet on and the result each wait until the
+/// clients following the table have shown them, or their patience at most.
 /// </summary>
 internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck)
 {
@@ -71,20 +73,19 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
         return _pacers.Where(following.Contains).All(_paced.Contains);
     }
 
-    // From now on the table waits for the step, when a client follows it; false when none does (nothing to wait for).
-    private bool AwaitPace(bool street, int value, DateTimeOffset at, TimeSpan patience)
+    // From now on the table waits for the step, when a client follows it; a table no client follows keeps its pause.
+    private void AwaitPace(bool street, int value, DateTimeOffset at, TimeSpan patience)
     {
         _pacers = Pacers().ToArray();
         _paced.Clear();
         if (_pacers.Count == 0)
         {
             _awaited = null;
-            return false;
+            return;
         }
         _awaited = (street, value);
         _paceEnd = at + patience;
         NextAt = at;
-        return true;
     }
 
     /// <summary>How the house players act; the strength of their cards with a little chance unless a test scripts them.</summary>

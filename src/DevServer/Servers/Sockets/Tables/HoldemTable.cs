@@ -49,7 +49,7 @@ internal sealed class HoldemTable : TableRuntime
     private DateTimeOffset _turnEnd;
     // The seat whose turn _turnEnd times; −1 before the street's first turn has begun.
     private int _turnSeat = -1;
-    // The pace the table waits for now (a street's card count, or the hole cards' turn), and the seats that sent it.
+    // The pace the table waits for now (a street's card count, the hole cards' turn or the reset after a result), and the seats that sent it.
     private (bool Street, int Value)? _awaitedPace;
     private readonly HashSet<int> _paced = new();
     // Who clears the table after a result: the players seated when it was sent, by seat, each by its own session.
@@ -466,7 +466,7 @@ internal sealed class HoldemTable : TableRuntime
         return Math.Max(0, (int)Math.Ceiling(left.TotalSeconds));
     }
 
-    /// <summary>The pace the table waits for now (a street's card count, or the hole cards' next turn); none between waits.</summary>
+    /// <summary>The pace the table waits for now (a street's card count, the hole cards' next turn or the reset after a result); none between waits.</summary>
     internal (bool Street, int Value)? AwaitedPace
     {
         get { lock (Gate) return _awaitedPace; }
