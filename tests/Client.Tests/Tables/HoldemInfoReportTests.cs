@@ -183,8 +183,10 @@ public sealed class HoldemInfoReportTests : TableTest
         Assert.False(canvas.WaitGameUI!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_bar_offers_what_the_servers_hand_allows_after_a_short_all_in_raise()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bar_offers_what_the_servers_hand_allows_after_a_short_all_in_raise(bool recordsLayTheBlinds)
     {
         // Seat 2 posts the small blind from 900, the player the big blind, seat 6 raises to 600 (a full raise of
         // 400) and seat 2 goes all in to 900, 300 over: short of a full raise, so the least raise stays 400.
@@ -201,16 +203,32 @@ public sealed class HoldemInfoReportTests : TableTest
         Assert.Equal((900L, 400L, Own), (hand.CurrentBet, hand.MinRaise, hand.ToAct));
 
         Table();
-        var record = Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME);
-        record.nowBetting = new Model.Chips(0);
-        record.userList = [null, null, User("b", Model.BaseUser.STATE.GAME, BETSTATE.NO, 0), null, User("me", Model.BaseUser.STATE.GAME, BETSTATE.NO, 0), null,
-            User("c", Model.BaseUser.STATE.GAME, BETSTATE.NO, 0), null, null];
-        Push(record);
-        foreach (var report in reports)
+        // The table's records, as the server sends them, may already hold the blinds their reports then post: the
+        // hand's start and the record after the deal. The reports add only what the records do not hold.
+        INFO Laid(INFO.STATE state, bool blinds)
+        {
+            Model.User Posted(string uid, BETSTATE bet, long chips)
+            {
+                var user = User(uid, Model.BaseUser.STATE.GAME, blinds ? bet : BETSTATE.NO, blinds ? chips : 0);
+                user.totalBet = new Model.Chips(blinds ? chips : 0);
+                return user;
+            }
+            return new INFO
+            {
+                state = state,
+                BigBlind = BigBlind,
+                nowBetting = new Model.Chips(blinds ? BigBlind : 0),
+                userList = [null, null, Posted("b", BETSTATE.ONE, 100), null, Posted("me", BETSTATE.DOUBLE, BigBlind), null, Posted("c", BETSTATE.NO, 0), null, null],
+            };
+        }
+        Push(Laid(recordsLayTheBlinds ? INFO.STATE.READY : INFO.STATE.PREFLOP, recordsLayTheBlinds));
+        foreach (var (report, n) in reports.Select((r, n) => (r, n)))
         {
             Push(report);
             Host.StepSeconds(2);
+            if (recordsLayTheBlinds && n == 1) Push(Laid(INFO.STATE.PREFLOP, blinds: true));
         }
+        Assert.Equal(hand.MinRaise, _handler.MinRaise);
 
         Assert.True(_handler.IsMyTurn);
         Assert.Equal((hand.ToCall(Own), hand.MinRaiseAdd(Own), hand.Legal(Own)), (_handler.ToCall, _handler.MinRaiseAdd, _handler.LegalActions));

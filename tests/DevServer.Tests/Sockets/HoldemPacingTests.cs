@@ -86,6 +86,43 @@ public sealed class HoldemPacingTests
         Assert.Equal(8, (holdem.TurnEnd!.Value - started).TotalSeconds, 3);
     }
 
+    private static readonly TimeSpan ResetPatience = TimeSpan.FromSeconds(4);
+
+    public static TheoryData<Pace> ResetRows() => new() { Pace.Paces, Pace.Slow, Pace.Silent, Pace.WrongValues, Pace.Stranger };
+
+    [Theory]
+    [MemberData(nameof(ResetRows))]
+    public async Task The_next_hand_waits_for_the_seat_to_have_cleared_the_table_or_the_patience_ran_out(Pace pace)
+    {
+        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, time) { ResetShown = ResetPatience };
+        await using var tables = await TableServer.StartAsync(timings: timings);
+        await using var player = await tables.ConnectAsync(tables.NewPlayer("reset"), "/holdem-gold-1/");
+        await using var stranger = await tables.ConnectAsync(tables.NewPlayer("stranger"), "/holdem-gold-1/");
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(own.IsJoined, own.message);
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.First(s => tables.Server.Joins.TryTableOf(s, out _)), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+
+        // The player folds at his first turn; the house players play the hand out to its result.
+        Assert.True(SpinWait.SpinUntil(() => holdem.Hand?.ToAct == own.index && holdem.TurnEnd is not null, TimeSpan.FromSeconds(10)), "the player's turn did not come");
+        var first = holdem.Hand!;
+        await player.SendAsync(new HOLDEMBETTINGCMD { betState = BETSTATE.DIE });
+        var reset = (false, HoldemTable.TableResetTurn);
+        Assert.True(Drive(time, () => holdem.AwaitedPace == reset, TimeSpan.FromSeconds(2)), "the table did not wait for the reset after the result");
+        var from = time.GetUtcNow();
+        Assert.Null(holdem.Hand);
+
+        // The hole cards' pace and a street's count are no reset.
+        var delay = await ApplyPaceAsync(time, holdem, player, stranger, own.index, pace, reset, ResetPatience, () => holdem.Hand is null,
+            [(false, HoldemTable.HoleCardsShownTurn), (true, 3)]);
+        Assert.True(Drive(time, () => holdem.Hand is { } next && next != first, ResetPatience + TimeSpan.FromSeconds(2)), "the next hand never started");
+        Assert.False(pace is Pace.WrongValues or Pace.Stranger && holdem.HasShown(own.index));
+        Assert.InRange((time.GetUtcNow() - from).TotalSeconds, delay - Slack, delay + Slack);
+    }
+
     [Fact]
     public async Task An_action_taken_on_the_named_turn_while_the_table_waits_for_the_pace_is_played_and_told()
     {
@@ -152,39 +189,42 @@ public sealed class HoldemPacingTests
         Assert.True(SpinWait.SpinUntil(() => holdem.AwaitedPace == step, TimeSpan.FromSeconds(10)), $"the table did not wait for {step}");
         var from = time.GetUtcNow();
         Assert.Null(holdem.TurnEnd);
-        double delay;
-        switch (pace)
-        {
-            case Pace.Paces:
-                await SendPaceAsync(player, step);
-                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
-                delay = 0;
-                break;
-            case Pace.Slow:
-                Assert.True(Drive(time, () => time.GetUtcNow() >= from + TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(3)));
-                Assert.Null(holdem.TurnEnd);
-                await SendPaceAsync(player, step);
-                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
-                delay = 2;
-                break;
-            case Pace.WrongValues:
-                await SendPaceAsync(player, (!step.Street, step.Value));
-                await SendPaceAsync(player, (step.Street, step.Value + 1));
-                delay = patience.TotalSeconds;
-                break;
-            case Pace.Stranger:
-                await SendPaceAsync(stranger, step);
-                delay = patience.TotalSeconds;
-                break;
-            default:
-                delay = patience.TotalSeconds;
-                break;
-        }
+        var delay = await ApplyPaceAsync(time, holdem, player, stranger, own, pace, step, patience, () => holdem.TurnEnd is null,
+            [(!step.Street, step.Value), (step.Street, step.Value + 1)]);
         Assert.True(Drive(time, () => holdem.TurnEnd is not null, patience + TimeSpan.FromSeconds(2)), "the turn's clock never started");
         Assert.False(holdem.HasShown(own) && pace is Pace.WrongValues or Pace.Stranger);
         var started = holdem.TurnEnd!.Value - TurnTime(holdem, holdem.Hand!.Street);
         Assert.InRange((started - from).TotalSeconds, delay - Slack, delay + Slack);
         return started;
+    }
+
+    // Applies the row's pace to the step the table waits for: the delay it makes in seconds. A slow client's
+    // wait is checked to still hold the table (stillWaiting) until it paces; wrong values are sent in its place.
+    private static async Task<double> ApplyPaceAsync(ManualTime time, HoldemTable holdem, TablePlayer player, TablePlayer stranger, int own,
+        Pace pace, (bool Street, int Value) step, TimeSpan patience, Func<bool> stillWaiting, (bool Street, int Value)[] wrong)
+    {
+        var from = time.GetUtcNow();
+        switch (pace)
+        {
+            case Pace.Paces:
+                await SendPaceAsync(player, step);
+                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
+                return 0;
+            case Pace.Slow:
+                Assert.True(Drive(time, () => time.GetUtcNow() >= from + TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(3)));
+                Assert.True(stillWaiting(), "the table went on before the slow client paced");
+                await SendPaceAsync(player, step);
+                Assert.True(SpinWait.SpinUntil(() => holdem.HasShown(own), TimeSpan.FromSeconds(10)), "the pace was not taken");
+                return 2;
+            case Pace.WrongValues:
+                foreach (var value in wrong) await SendPaceAsync(player, value);
+                return patience.TotalSeconds;
+            case Pace.Stranger:
+                await SendPaceAsync(stranger, step);
+                return patience.TotalSeconds;
+            default:
+                return patience.TotalSeconds;
+        }
     }
 
     private static TimeSpan TurnTime(HoldemTable holdem, INFO.STATE street) =>

@@ -79,7 +79,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     private readonly BETSTATE[] m_betState = new BETSTATE[MAX_USER];
     private readonly bool[] m_inHand = new bool[MAX_USER];
     private readonly byte[][] m_holes = Enumerable.Range(0, MAX_USER).Select(_ => new byte[2]).ToArray();
-    private long m_minRaise;
+    // The street's betting as the reports tell it: the least raise comes from the rules the table server plays by.
+    private readonly HoldemStreet m_street = new();
     private double m_turnEnd;
     private bool m_actionSent;
 
@@ -151,7 +152,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     public long ToCall => HoldemBetRules.ToCall(NowBetting, StreetBet(GetPosIndex), Stack(GetPosIndex));
 
     /// <summary>The street's least raise as the betting reports have set it, at least the big blind.</summary>
-    public long MinRaise => Math.Max(m_minRaise, info.BigBlind);
+    public long MinRaise => m_street.MinRaise;
 
     /// <summary>The least a raise (or an opening bet) adds, capped at the stack: an all-in for less is allowed.</summary>
     public long MinRaiseAdd => HoldemBetRules.MinRaiseAdd(NowBetting, MinRaise, StreetBet(GetPosIndex), Stack(GetPosIndex));
@@ -307,6 +308,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (record.state == INFO.STATE.RESULT) record.nextIndex = -1;
         var before = info.state;
         info = record;
+        m_street.BigBlind = record.BigBlind;
         isSpeedRoom = record.IsSpeedRoom;
         SetRoundInfo(record.state);
         // The first record after an own join that came back into the table tells the hand as it stands.
@@ -327,6 +329,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_betState[i] = user.betState;
             m_inHand[i] = user.state == Model.BaseUser.STATE.GAME && user.betState != BETSTATE.DIE;
         }
+        m_street.Lay(NowBetting, m_streetBet);
         if (record.state is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER)
         {
             if (GetPosIndex >= 0 && m_inHand[GetPosIndex] && holdemState == HoldemState.Wait) holdemState = HoldemState.Start;
@@ -354,7 +357,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         // A new street: the bets went into the pot.
         Pot = (long)street.stake.Total;
         NowBetting = (long)street.nowBetting.Total;
-        m_minRaise = info.BigBlind;
+        m_street.Open(info.BigBlind);
         for (var i = 0; i < MAX_USER; i++)
         {
             m_streetBet[i] = 0;
@@ -374,10 +377,9 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         var i = step.index;
         if (i is >= 0 and < MAX_USER)
         {
-            // The blinds post the bet to match; the least raise stays the big blind until a bet or raise moves it.
-            var newBet = (long)step.nowBetting.Total;
-            if (newBet > NowBetting && step.betState is BETSTATE.BET or BETSTATE.RAISE or BETSTATE.ALLIN)
-                m_minRaise = HoldemBetRules.MinRaiseAfter(NowBetting, MinRaise, newBet);
+            // The report's street bet is the server's: the step adds what the street does not have yet (a record
+            // may have laid the blinds before their reports come).
+            m_street.Apply(i, step.betState, (long)step.userNowTurnBet.Total - m_street.BetOf(i));
             m_stack[i] = (long)step.userCoin.Total;
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
             m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);
@@ -638,7 +640,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         m_holesDealt = false;
         // The felt's cards and the pot pile go with the table record's report.
         ClearResultMarks();
-        m_minRaise = info.BigBlind;
+        m_street.Open(info.BigBlind);
         m_actionSent = false;
         SetResult("");
         foreach (var seat in Layout.Seats) seat.BetPile.Clear(false);

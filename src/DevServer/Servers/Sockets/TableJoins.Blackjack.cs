@@ -14,6 +14,8 @@ internal sealed partial class TableJoins
         dispatcher.On<NEXTCMD>((session, next, _) => TryTableOf(session, out var at) switch
         {
             true when at.Runtime is Tables.HoldemTable => HoldemPace(session, street: false, next.turn),
+            // A tournament player's pace goes to his table at the director (taken there when the session plays one).
+            false when TryTournamentPace(session, street: false, next.turn) => Task.CompletedTask,
             true when at.Runtime is Tables.BaccaratTable => BaccaratAsync(session, null, (table, seat) =>
             {
                 table.Next(seat, next);
@@ -25,10 +27,13 @@ internal sealed partial class TableJoins
                 return Task.FromResult<string?>(null);
             }),
         });
-        // Only a hold'em table paces by the animation echo; the others keep their own times.
-        dispatcher.On<ANITURNCMD>((session, shown, _) => TryTableOf(session, out var at) && at.Runtime is Tables.HoldemTable
-            ? HoldemPace(session, street: true, shown.aniTurn)
-            : Task.CompletedTask);
+        // Only hold'em tables (a cash table, or a tournament's) pace by the animation echo; the others keep their own times.
+        dispatcher.On<ANITURNCMD>((session, shown, _) =>
+        {
+            if (TryTableOf(session, out var at) && at.Runtime is Tables.HoldemTable) return HoldemPace(session, street: true, shown.aniTurn);
+            TryTournamentPace(session, street: true, shown.aniTurn);
+            return Task.CompletedTask;
+        });
     }
 
     // A pace counts for the seat the session holds at its hold'em table; the table decides whether it is one it waits for.

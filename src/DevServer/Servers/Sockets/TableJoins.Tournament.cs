@@ -166,6 +166,23 @@ internal sealed partial class TableJoins
         return true;
     }
 
+    /// <summary>
+    /// A tournament player's client has shown a step (a next turn, or an animation turn when <paramref name="street"/>);
+    /// the director's table decides whether it waits for it. True when the session plays a tournament.
+    /// </summary>
+    private bool TryTournamentPace(CommandSession session, bool street, int value)
+    {
+        if (!_tournamentBySession.TryGetValue(session.Id, out var seat) || Tournaments() is not { } director) return false;
+        if (director.Pace(seat.Seq, seat.AccountId, street, value) is { } refusal)
+        {
+            EngineLog.Info($"[{_serverName}] tournament {(street ? nameof(ANITURNCMD) : nameof(NEXTCMD))} {value} from session {session.Id} taken without effect: {refusal}");
+            return true;
+        }
+        // The step shown lets the table go on at once rather than at the next second's tick.
+        director.Tick();
+        return true;
+    }
+
     private void ForgetTournamentSession(CommandSession session)
     {
         if (_tournamentBySession.TryRemove(session.Id, out var seat)) seat.Dispose();
@@ -182,6 +199,8 @@ internal sealed partial class TableJoins
         }
         director.Follow(run =>
         {
+            // The players whose connections are shown a table pace it; one changing stages or gone does not.
+            run.Pacers = table => AtTable(run, table.Number).Select(s => s.AccountId).ToHashSet();
             run.News += (table, news) => Safely("a step of play", () => OnNews(director, run, table, news));
             run.Moved += (player, from, seat) => Safely("a table move", () => OnMoved(director, run, player, from, seat));
             run.Out += (player, from, seat) => Safely("a player out", () => OnOut(run, player, from, seat));

@@ -80,6 +80,17 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
         }
     }
 
+    /// <summary>A player's client has shown a step of his table's hand (see <see cref="TournamentTable.Pace"/>); refused with the reason.</summary>
+    public string? Pace(int seq, long accountId, bool street, int value)
+    {
+        lock (_gate)
+        {
+            if (_runs.GetValueOrDefault(seq) is not { } run || run.Find(accountId) is not { IsOut: false } player) return "the player plays no table of this tournament";
+            var table = run.Tables.FirstOrDefault(t => t.Number == player.Table);
+            return table is null ? "the player has no seat" : table.Pace(player, street, value, Clock.GetUtcNow());
+        }
+    }
+
     /// <summary>Looks at a run under the lock play runs under, so what is read is one moment of play.</summary>
     public T Read<T>(int seq, Func<TournamentRun?, T> read)
     {

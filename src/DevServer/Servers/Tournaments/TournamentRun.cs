@@ -227,9 +227,13 @@ internal sealed class TournamentRun
         IsOver = true;
     }
 
+    /// <summary>The players (by account) whose clients follow a table now, so they pace it; none until the game socket follows the run.</summary>
+    public Func<TournamentTable, IReadOnlyCollection<long>> Pacers { get; set; } = static _ => [];
+
     private TournamentTable NewTable(DateTimeOffset at, int? number = null)
     {
         var table = new TournamentTable(number ?? _nextTable++, _deck);
+        table.Pacers = () => Pacers(table);
         table.WaitUntil(at);
         table.News += (t, news) => News?.Invoke(t, news);
         return table;

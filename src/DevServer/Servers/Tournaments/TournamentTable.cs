@@ -6,11 +6,16 @@ namespace DevServer.Servers.Tournaments;
 /// <summary>
 /// One table of a running tournament: nine seats and the hand in play, stepped by the tournament's clock. House
 /// players act after a short think; a player acts by <see cref="Submit"/> within the turn time, or checks when
-/// he may and folds otherwise. Every step happens at its own due time, so a late tick catches up exactly.
+/// he may and folds otherwise. Every step happens at its own due time, so a late tick catches up exactly. The
+/// players' clients pace it as at a cash table: the hole cards, a street bet on and the result each wait until the
+/// clients following the table have shown them, or their patience at most.
 /// </summary>
 internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck)
 {
     public const int Seats = 9;
+
+    /// <summary>The clients' pace once they have dealt the hole cards, and once they have cleared the table after a result.</summary>
+    public const int HoleCardsTurn = HoldemTable.HoleCardsShownTurn, ResetTurn = HoldemTable.TableResetTurn;
 
     // Paced for the players' tables: each step has the time a table takes to show it (the chips moving, the cards
     // dealt, the result shown), so a player's turn reaches him while it is still his.
@@ -20,12 +25,68 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
     public static readonly TimeSpan StreetPause = TimeSpan.FromSeconds(2);
     public static readonly TimeSpan HandPause = TimeSpan.FromSeconds(8);
 
+    // The longest the table waits for its players' clients to have shown a step, as a cash table does: the hole
+    // cards, a street's cards, the table cleared after the result. A silent client costs the table this much at
+    // most; a table no client follows keeps the pauses above.
+    public static readonly TimeSpan HoleCardsShown = TimeSpan.FromSeconds(8);
+    public static readonly TimeSpan StreetShown = TimeSpan.FromSeconds(4);
+    public static readonly TimeSpan ResetShown = HandPause;
+
     private readonly TournamentPlayer?[] _seats = new TournamentPlayer?[Seats];
     private (int Seat, BETSTATE Action, long Add)? _submitted;
     private int _button = -1;
     private DateTimeOffset _turnEnd;
+    // The step the table waits for the clients to have shown, until when, who was told of it and who has shown it.
+    private (bool Street, int Value)? _awaited;
+    private DateTimeOffset _paceEnd;
+    private IReadOnlyCollection<long> _pacers = [];
+    private readonly HashSet<long> _paced = new();
 
     public int Number { get; } = number;
+
+    /// <summary>The players (by account) whose clients follow the table now and so pace it; none unless the socket says.</summary>
+    internal Func<IReadOnlyCollection<long>> Pacers { get; set; } = static () => [];
+
+    /// <summary>The step the table waits for its clients to have shown; none while it does not wait.</summary>
+    public (bool Street, int Value)? AwaitedPace => _awaited;
+
+    /// <summary>
+    /// A player's client has shown a step: the hole cards (next turn 10000), a street's cards (the board's card
+    /// count) or the table cleared after a result (next turn 20000). It counts only while the table waits for that
+    /// step and only from a player told of it; once all of them have shown it, the table goes on at once
+    /// (<paramref name="now"/>). The refusal, if any; a step the table does not wait for changes nothing.
+    /// </summary>
+    public string? Pace(TournamentPlayer player, bool street, int value, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (_awaited != (street, value)) return "the table does not wait for that step now";
+        if (player.AccountId is not { } account || !_pacers.Contains(account)) return "the player was not told of the step";
+        _paced.Add(account);
+        if (PaceShown() && NextAt > now) NextAt = now;
+        return null;
+    }
+
+    // Every player told of the step who still follows the table has shown it.
+    private bool PaceShown()
+    {
+        var following = Pacers();
+        return _pacers.Where(following.Contains).All(_paced.Contains);
+    }
+
+    // From now on the table waits for the step, when a client follows it; a table no client follows keeps its pause.
+    private void AwaitPace(bool street, int value, DateTimeOffset at, TimeSpan patience)
+    {
+        _pacers = Pacers().ToArray();
+        _paced.Clear();
+        if (_pacers.Count == 0)
+        {
+            _awaited = null;
+            return;
+        }
+        _awaited = (street, value);
+        _paceEnd = at + patience;
+        NextAt = at;
+    }
 
     /// <summary>How the house players act; the strength of their cards with a little chance unless a test scripts them.</summary>
     internal Func<HoldemHand, int, (BETSTATE Action, long Add)> HousePlay { get; set; } = HoldemBot.Choose;
@@ -123,6 +184,22 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
         while (NextAt <= now)
         {
             var at = NextAt;
+            if (_awaited is not null)
+            {
+                if (!PaceShown() && at < _paceEnd)
+                {
+                    // Looked for again each second of the wait, as a player's action is.
+                    NextAt = Min(at + TimeSpan.FromSeconds(1), _paceEnd);
+                    if (NextAt > now) return false;
+                    continue;
+                }
+                _awaited = null;
+                _paced.Clear();
+                // The hand's next step starts once the step was shown: a turn gets its whole time from then.
+                if (Hand is { } waiting) BeginTurn(waiting, at);
+                else NextAt = at;
+                continue;
+            }
             if (Hand is not { } hand)
             {
                 var ready = Players.Where(p => p.Chips > 0).ToList();
@@ -137,6 +214,7 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 LastHandStarts = ready.ToDictionary(p => p, p => p.Chips);
                 BeginTurn(hand, at);
                 News?.Invoke(this, new TableNews.HandStarted(hand, posted));
+                AwaitPace(street: false, HoleCardsTurn, at, HoleCardsShown);
                 continue;
             }
             if (hand.ToAct >= 0)
@@ -177,6 +255,8 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
             {
                 BeginTurn(hand, at + StreetPause);
                 News?.Invoke(this, new TableNews.StreetDealt(hand));
+                // A street someone bets on starts its first turn once the clients have shown its cards; a run-out does not wait.
+                if (hand.ToAct >= 0) AwaitPace(street: true, hand.Board.Count, at, StreetShown);
                 continue;
             }
             var won = hand.Payouts();
@@ -186,6 +266,8 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
             _submitted = null;
             NextAt = at + HandPause;
             News?.Invoke(this, new TableNews.HandEnded(hand, won));
+            // The next hand waits for the clients to have cleared the table rather than for the pause.
+            AwaitPace(street: false, ResetTurn, at, ResetShown);
             return true;
         }
         return false;

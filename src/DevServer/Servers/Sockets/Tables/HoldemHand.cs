@@ -21,8 +21,10 @@ internal sealed class HoldemHand
         /// <summary>Chips behind, not yet put in.</summary>
         public long Stack { get; set; }
 
-        /// <summary>Chips put in this street.</summary>
-        public long StreetBet { get; set; }
+        /// <summary>Chips put in this street, as the street's betting keeps them.</summary>
+        public long StreetBet => Street.BetOf(Index);
+
+        internal required HoldemStreet Street { get; init; }
 
         /// <summary>Chips put in this hand, this street included.</summary>
         public long Total { get; set; }
@@ -44,6 +46,7 @@ internal sealed class HoldemHand
     public readonly record struct Step(int Index, BETSTATE State, long Put);
 
     private readonly List<Player> _players;
+    private readonly HoldemStreet _street;
     private readonly IReadOnlyList<byte> _deck;
     private int _next;
 
@@ -52,7 +55,8 @@ internal sealed class HoldemHand
         ArgumentOutOfRangeException.ThrowIfLessThan(seats.Count, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(bigBlind, 1);
         if (deck.Count < seats.Count * 2 + 5) throw new ArgumentException("the deck is too short for the hand", nameof(deck));
-        _players = seats.OrderBy(s => s.Index).Select(s => new Player { Index = s.Index, Stack = s.Chips, StartChips = s.Chips }).ToList();
+        _street = new HoldemStreet(bigBlind);
+        _players = seats.OrderBy(s => s.Index).Select(s => new Player { Index = s.Index, Stack = s.Chips, StartChips = s.Chips, Street = _street }).ToList();
         if (_players.Any(p => p.Stack <= 0)) throw new ArgumentException("every seat dealt in needs chips", nameof(seats));
         _deck = deck;
         SmallBlind = smallBlind;
@@ -72,10 +76,10 @@ internal sealed class HoldemHand
     public List<byte> Board { get; } = new();
 
     /// <summary>The bet to match this street.</summary>
-    public long CurrentBet { get; private set; }
+    public long CurrentBet => _street.CurrentBet;
 
-    /// <summary>The least a raise adds over the bet to match.</summary>
-    public long MinRaise { get; private set; }
+    /// <summary>The least a raise adds over the bet to match (the street's largest full raise, at least the big blind).</summary>
+    public long MinRaise => _street.MinRaise;
 
     /// <summary>The seat to act, −1 when no one is to act (the street is over).</summary>
     public int ToAct { get; private set; } = -1;
@@ -128,17 +132,15 @@ internal sealed class HoldemHand
     {
         var steps = new List<Step>();
         if (Ante > 0)
-            foreach (var p in _players) steps.Add(new Step(p.Index, BETSTATE.ANTE, Put(p, Math.Min(Ante, p.Stack), toStreet: false)));
+            foreach (var p in _players) steps.Add(new Step(p.Index, BETSTATE.ANTE, Put(p, BETSTATE.ANTE, Math.Min(Ante, p.Stack))));
         // Heads-up the button posts the small blind.
         SmallBlindSeat = _players.Count == 2 ? Button : NextSeat(Button, _ => true);
         BigBlindSeat = NextSeat(SmallBlindSeat, _ => true);
         var small = Of(SmallBlindSeat)!;
         var big = Of(BigBlindSeat)!;
-        steps.Add(new Step(small.Index, small.State = BETSTATE.ONE, Put(small, Math.Min(SmallBlind, small.Stack))));
-        steps.Add(new Step(big.Index, big.State = BETSTATE.DOUBLE, Put(big, Math.Min(BigBlind, big.Stack))));
         // A blind short of chips is all in for what it had: the bet to match is what was really posted.
-        CurrentBet = Math.Max(small.StreetBet, big.StreetBet);
-        MinRaise = BigBlind;
+        steps.Add(new Step(small.Index, small.State = BETSTATE.ONE, Put(small, BETSTATE.ONE, Math.Min(SmallBlind, small.Stack))));
+        steps.Add(new Step(big.Index, big.State = BETSTATE.DOUBLE, Put(big, BETSTATE.DOUBLE, Math.Min(BigBlind, big.Stack))));
         var order = Clockwise(NextSeat(Button, _ => true));
         foreach (var p in order) p.Card1 = Draw();
         foreach (var p in order) p.Card2 = Draw();
@@ -182,7 +184,7 @@ internal sealed class HoldemHand
             case BETSTATE.CALL:
                 if (!legal.HasFlag(HoldemActions.Call)) return "there is nothing to call";
                 var call = Math.Min(owed, p.Stack);
-                Put(p, call);
+                Put(p, BETSTATE.CALL, call);
                 step = new Step(index, p.State = p.Stack == 0 ? BETSTATE.ALLIN : BETSTATE.CALL, call);
                 break;
             case BETSTATE.ALLIN or BETSTATE.MAX:
@@ -196,17 +198,15 @@ internal sealed class HoldemHand
                 if (to <= CurrentBet)
                 {
                     // All in for no more than the bet to match: a call.
-                    Put(p, add);
+                    Put(p, BETSTATE.ALLIN, add);
                     step = new Step(index, p.State = BETSTATE.ALLIN, add);
                     break;
                 }
                 var opening = CurrentBet == 0;
                 // A full raise lets everyone else act again.
-                if (HoldemBetRules.IsFullRaise(CurrentBet, MinRaise, to))
+                Put(p, action, add, out var full);
+                if (full)
                     foreach (var other in _players.Where(o => o != p)) other.Acted = false;
-                MinRaise = HoldemBetRules.MinRaiseAfter(CurrentBet, MinRaise, to);
-                CurrentBet = to;
-                Put(p, add);
                 step = new Step(index, p.State = allIn ? BETSTATE.ALLIN : opening ? BETSTATE.BET : BETSTATE.RAISE, add);
                 break;
             default:
@@ -245,12 +245,10 @@ internal sealed class HoldemHand
         dealt = cards;
         foreach (var p in _players)
         {
-            p.StreetBet = 0;
             p.Acted = false;
             if (!p.Folded && p.State != BETSTATE.ALLIN) p.State = BETSTATE.NO;
         }
-        CurrentBet = 0;
-        MinRaise = BigBlind;
+        _street.Open(BigBlind);
         if (OneLeft || Street == INFO.STATE.RIVER)
         {
             Street = INFO.STATE.RESULT;
@@ -305,11 +303,14 @@ internal sealed class HoldemHand
         return won;
     }
 
-    private long Put(Player p, long amount, bool toStreet = true)
+    // The chips go from the seat's stack into the hand and, but for an ante, into the street's betting.
+    private long Put(Player p, BETSTATE state, long amount) => Put(p, state, amount, out _);
+
+    private long Put(Player p, BETSTATE state, long amount, out bool fullRaise)
     {
         p.Stack -= amount;
         p.Total += amount;
-        if (toStreet) p.StreetBet += amount;
+        fullRaise = _street.Apply(p.Index, state, amount);
         return amount;
     }
 

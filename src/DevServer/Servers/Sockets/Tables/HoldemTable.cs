@@ -49,9 +49,11 @@ internal sealed class HoldemTable : TableRuntime
     private DateTimeOffset _turnEnd;
     // The seat whose turn _turnEnd times; −1 before the street's first turn has begun.
     private int _turnSeat = -1;
-    // The pace the table waits for now (a street's card count, or the hole cards' turn), and the seats that sent it.
+    // The pace the table waits for now (a street's card count, the hole cards' turn or the reset after a result), and the seats that sent it.
     private (bool Street, int Value)? _awaitedPace;
     private readonly HashSet<int> _paced = new();
+    // Who clears the table after a result: the players seated when it was sent, by seat, each by its own session.
+    private readonly Dictionary<int, CommandSession> _resetters = new();
 
     public HoldemTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, (long Small, long Big, long Ante) blinds)
         : base(table, desk, serverName, timings)
@@ -97,18 +99,26 @@ internal sealed class HoldemTable : TableRuntime
     }
 
     /// <summary>
-    /// A client has shown a step: the hole cards (a next turn of <see cref="HoleCardsShownTurn"/>) or a street's
-    /// cards (an animation turn of the board's card count). It counts only from the session dealt in at that seat
-    /// and only with the value the table waits for now. The steps the clients report at their own moments (the
-    /// reset after a result, an all-in view, the showdown view, a street seen late) are taken without effect.
-    /// The refusal, if any: nothing a client says ends a turn or stops the clock.
+    /// A client has shown a step: the hole cards (a next turn of <see cref="HoleCardsShownTurn"/>), a street's
+    /// cards (an animation turn of the board's card count) or the table cleared after a result (a next turn of
+    /// <see cref="TableResetTurn"/>). A hand's step counts only from the session dealt in at that seat, the reset
+    /// only from the session seated there when the result went out, and each only while the table waits for it.
+    /// The steps the clients report at their own moments (an all-in view, the showdown view, a street seen late,
+    /// a reset the table no longer waits for) are taken without effect. The refusal, if any: nothing a client
+    /// says ends a turn or stops the clock.
     /// </summary>
     public string? Pace(TableSeat seat, bool street, int value)
     {
         ArgumentNullException.ThrowIfNull(seat);
         lock (Gate)
         {
-            if (!street && value == TableResetTurn) return null;
+            if (!street && value == TableResetTurn)
+            {
+                if (_awaitedPace != (false, TableResetTurn)) return null;
+                if (!_resetters.TryGetValue(seat.Index, out var session) || session != seat.Session) return "the seat was not at the table when the result went out";
+                _paced.Add(seat.Index);
+                return null;
+            }
             if (_hand is not { } hand) return "no hand is in play";
             if (!_dealt.TryGetValue(seat.Index, out var dealt) || dealt.Session != seat.Session) return "the seat is not in this hand";
             if (_awaitedPace == (street, value))
@@ -269,8 +279,11 @@ internal sealed class HoldemTable : TableRuntime
             await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
             if (bets) await WaitForShownAsync("the board", Timings.StreetShown, cancel).ConfigureAwait(false);
         }
+        var resultAt = Timings.Clock.GetUtcNow();
         await SettleAsync(roundId, hand).ConfigureAwait(false);
-        await DelayAsync(Timings.Result, cancel).ConfigureAwait(false);
+        // The next hand waits for the clients to have cleared the table; the result stays up its own time at least.
+        await WaitForShownAsync("the table cleared after the result", Timings.ResetShown, cancel).ConfigureAwait(false);
+        await DelayAsync(Timings.Result - (Timings.Clock.GetUtcNow() - resultAt), cancel).ConfigureAwait(false);
     }
 
     // From now on the table counts the clients that send this pace; the ones that sent an earlier one start again.
@@ -290,13 +303,21 @@ internal sealed class HoldemTable : TableRuntime
         {
             string late;
             lock (Gate) late = string.Join(", ", PacingSeats().Where(s => !_paced.Contains(s)));
-            if (late.Length > 0) EngineLog.Info($"[{ServerName}] {Table.Channel}: seats {late} did not show {what} in time; the turn starts without them");
+            if (late.Length > 0) EngineLog.Info($"[{ServerName}] {Table.Channel}: seats {late} did not show {what} in time; the table goes on without them");
         }
-        lock (Gate) _awaitedPace = null;
+        lock (Gate)
+        {
+            _awaitedPace = null;
+            _resetters.Clear();
+        }
     }
 
-    private IEnumerable<int> PacingSeats() =>
-        Humans.Where(h => _dealt.TryGetValue(h.Index, out var dealt) && dealt.Session == h.Session).Select(h => h.Index).ToList();
+    // The reset is the seats' of the result, a hand's step the seats' dealt in; a seat left or taken over paces no more.
+    private IEnumerable<int> PacingSeats()
+    {
+        var pacers = _awaitedPace == (false, TableResetTurn) ? _resetters : _dealt.ToDictionary(d => d.Key, d => d.Value.Session);
+        return Humans.Where(h => pacers.TryGetValue(h.Index, out var session) && session == h.Session).Select(h => h.Index).ToList();
+    }
 
     private int NextButton(IReadOnlyList<int> seats) => seats.FirstOrDefault(s => s > _button, seats[0]);
 
@@ -445,7 +466,7 @@ internal sealed class HoldemTable : TableRuntime
         return Math.Max(0, (int)Math.Ceiling(left.TotalSeconds));
     }
 
-    /// <summary>The pace the table waits for now (a street's card count, or the hole cards' next turn); none between waits.</summary>
+    /// <summary>The pace the table waits for now (a street's card count, the hole cards' next turn or the reset after a result); none between waits.</summary>
     internal (bool Street, int Value)? AwaitedPace
     {
         get { lock (Gate) return _awaitedPace; }
@@ -496,6 +517,11 @@ internal sealed class HoldemTable : TableRuntime
         {
             _hand = null;
             _dealt.Clear();
+            // From the result on, each seated client's reset counts, however soon it comes.
+            _paced.Clear();
+            _resetters.Clear();
+            foreach (var human in Humans) _resetters[human.Index] = human.Session;
+            _awaitedPace = (false, TableResetTurn);
         }
         await BroadcastAsync(result).ConfigureAwait(false);
         foreach (var p in hand.Players)

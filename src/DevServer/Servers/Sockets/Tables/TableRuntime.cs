@@ -439,11 +439,18 @@ internal sealed record TableTimings(TimeSpan Betting, TimeSpan AfterLastBet, Tim
     /// <summary>The longest a hold'em table waits for its clients to have shown a street's cards before its first turn's clock starts.</summary>
     public TimeSpan StreetShown { get; init; }
 
+    /// <summary>
+    /// The longest a hold'em table waits after a result for its clients to have cleared the table before the next
+    /// hand; none (the default of a record built by hand) goes on at once.
+    /// </summary>
+    public TimeSpan ResetShown { get; init; }
+
     public static TableTimings Default(TimeProvider? clock = null) => new(
         TimeSpan.FromSeconds(TableJoins.BettingSeconds), TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(450),
         TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3), clock ?? TimeProvider.System)
     {
         HoleCardsShown = TimeSpan.FromSeconds(8),
         StreetShown = TimeSpan.FromSeconds(4),
+        ResetShown = TimeSpan.FromSeconds(8),
     };
 }
