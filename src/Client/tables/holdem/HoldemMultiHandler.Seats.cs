@@ -21,7 +21,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Seat changes the table has shown to their end, for checks.</summary>
     public int SeatChangesShown { get; private set; }
 
-    private void Receive_CHANGEPOS(CHANGEPOS change)
+    private void Receive_ChangePos(CHANGEPOS change)
     {
         change.startPos = Rotation.GetRotate(change.startPos);
         change.endPos = Rotation.GetRotate(change.endPos);
@@ -181,15 +181,17 @@ public sealed partial class HoldemMultiHandler
         var place = Layout.Seats[seat];
         yield return WaitForSeatAnimation(place);
         var stillSeated = () => ReferenceEquals(place.User, user);
-        if (stillSeated() && m_inHand[seat] && m_betState[seat] is not (Model.User.BETSTATE.DIE or Model.User.BETSTATE.ALLIN) && Cards?.HasHole(seat) == true)
+        isFoldForGameExit = stillSeated() && m_inHand[seat] && m_betState[seat] is not (Model.User.BETSTATE.DIE or Model.User.BETSTATE.ALLIN) && Cards?.HasHole(seat) == true;
+        if (isFoldForGameExit)
         {
             place.PlayerStartAction(GamePlayerAnimType.Fold, 0, false);
-            Cards.Muck(seat);
+            FoldForExit(seat);
             m_inHand[seat] = false;
             yield return WaitForSeatAnimation(place);
         }
         if (stillSeated())
         {
+            CoreRemoveUser(seat);
             place.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
             yield return WaitForSeatAnimation(place);
         }
@@ -200,6 +202,7 @@ public sealed partial class HoldemMultiHandler
             place.Leave();
         }
         playerAni[seat] = null;
+        isFoldForGameExit = false;
         DeparturesShown++;
         RaiseChanged();
     }
