@@ -134,12 +134,12 @@ public sealed partial class HoldemMultiHandler
         }
         else if (card.index is >= 0 and < MAX_USER)
         {
-            if (card.IsReplay || isJoinReplay)
+            if ((card.IsReplay || isJoinReplay) && !m_holesDealt)
             {
                 // A hand joined while it runs: the cards are in the hands at once, without a deal.
-                if (!m_holesDealt) Cards?.Clear();
+                Cards?.Clear();
                 m_holesDealt = true;
-                StartRoutine(CoSetCardList(card, [card.index]));
+                StartRoutine(CoSetCardList(card, CardOrder(DealerIndex, s => m_inHand[s] || PlaysHand(s))));
             }
             else if (!m_holesDealt)
             {
@@ -241,6 +241,8 @@ public sealed partial class HoldemMultiHandler
         // The first turn waits for the own hands to hold their cards (at once for a watcher or a seat left out).
         var own = GetPosIndex;
         while (own is >= 0 and < MAX_USER && m_players[own] is { IsCanSqueeze: false } && order.Contains(own) && m_inHand[own]) yield return null;
+        // The first turn: the squeeze is offered once the own cards are in hand; then the table's clock may run.
+        if (card.list is { Count: 2 }) m_canvas?.SetSqueezeButton();
         SendNextTurn(HoleCardsShownTurn);
     }
 

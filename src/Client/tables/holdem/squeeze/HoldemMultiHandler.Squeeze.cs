@@ -72,22 +72,13 @@ public sealed partial class HoldemMultiHandler
         }
         if (seat != GetPosIndex)
         {
-            StartActionSqueeze(squeeze);
+            m_players[seat]?.StartActionSqueeze();
             return;
         }
         m_squeezeAsked = false;
         if (isSqueeze) DeactiveSqueezeCamera(false);
         else if (IsCanSqueeze) ActiveSqueezeCamera();
         RaiseChanged();
-    }
-
-    /// <summary>Another seat's squeeze: its animation, and its progress following the relayed one.</summary>
-    private void StartActionSqueeze(HoldemSeatSqueeze squeeze)
-    {
-        if (squeeze.IsSqueeze) return;
-        squeeze.targetDrag = 0;
-        squeeze.DragOn();
-        StartRoutine(squeeze.CoStartActionSqueeze());
     }
 
     /// <summary>The own squeeze view on: the close-up takes the table's camera and the pointer drives the cards.</summary>
