@@ -240,6 +240,7 @@ public sealed partial class HoldemMultiHandler
         if (playerAni[seat] is { } running) StopRoutine(running);
         playerAni[seat] = null;
         if (seat < UserList.Count) UserList[seat] = null;
+        CoreRemoveUser(seat);
         m_stack[seat] = 0;
         Cards?.Muck(seat);
         Layout.Seats[seat].Leave();

@@ -382,11 +382,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
             m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);
             m_betState[i] = step.betState;
-            if (step.betState == BETSTATE.DIE)
-            {
-                m_inHand[i] = false;
-                Cards?.Muck(i);
-            }
+            // The folded cards stay in the hands as the fold shows them; the next street puts them away.
+            if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
             ShowSeat(i);
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
             if (i == GetPosIndex) CheckFreeCount(step);
