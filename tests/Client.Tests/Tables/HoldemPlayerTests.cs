@@ -286,6 +286,23 @@ public sealed class HoldemPlayerTests : TableTest
         Assert.Equal(to, HoldemPlayer.DummyAt(from, to, 0.1f, 0.2f, 0));
     }
 
+    [Fact]
+    public void Another_seats_squeeze_runs_on_its_seat_player_over_the_cards_it_holds()
+    {
+        var seat = Seat();
+        Assert.Equal([seat.openCardAni0, seat.openCardAni1], seat.Squeeze.Cards());
+        Assert.Same(seat.SqueezeCamera, seat.Squeeze.SqueezeCamera);
+        seat.StartActionSqueeze();
+        // Without a handler the seat is nobody's own: it follows the relayed progress.
+        Assert.Equal(BaccaraSqueezeDrag.OPENTYPE.SLAVE, seat.OpenType);
+        Assert.NotNull(seat.UpdatePointerAction);
+        seat.targetDrag = 1;
+        seat.UpdatePointerAction!(0.5f);
+        Assert.Equal(0.25f, seat.dragRatio, 4);
+        seat.DragOff();
+        Assert.Null(seat.UpdatePointerAction);
+    }
+
     public static TheoryData<int, int[], int[]> DealOrders => new()
     {
         { 8, [0, 3, 8], [0, 3, 8] },

@@ -60,7 +60,7 @@ public sealed partial class HoldemPlayer
                 yield return CoBetting(cmd);
                 break;
             case TurnPlay.Ante:
-                yield return CoBettingAnte(cmd, Random.Shared.NextSingle() * AnteDelayMax);
+                yield return CoBettingAnte(cmd, EngineRandom.Range(0f, AnteDelayMax));
                 break;
             case TurnPlay.Check:
                 Play(GamePlayerAnimType.Check, -1, true);
