@@ -3,7 +3,6 @@ using Command.Server;
 using Engine;
 using Zqc;
 using Zqc.Net;
-using Zqc.Net.Json;
 using Zqc.Tables;
 using BETSTATE = Model.User.BETSTATE;
 using STATE = Model.BaseUser.STATE;
@@ -30,14 +29,8 @@ public sealed class HoldemDealTests : TableTest
 
     private HoldemCanvas Table(bool rejoin = false)
     {
-        var obj = new SceneObject(Loop, "TableHandler");
-        obj.SetActive(false);
-        _socket = obj.AddComponent<InGameSocketHandler>();
-        _handler = obj.AddComponent<HoldemMultiHandler>();
-        _handler.socketHandler = _socket;
-        var seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
-        _handler.Layout = new TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform };
-        obj.SetActive(true);
+        (_handler, _socket) = HoldemTable();
+        _handler.SceneObject.SetActive(true);
         Host.Step(2);
         Push(new ADD { userInfo = _me, Coin = new Model.Chips(5000), index = Own, Error = ADD_ERROR.NONE, Replay = rejoin, Channel = "t" });
         Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = Bot, Error = ADD_ERROR.NONE, Replay = true });
@@ -48,11 +41,7 @@ public sealed class HoldemDealTests : TableTest
         return SceneSearch.FindAll<HoldemCanvas>(Loop).Single();
     }
 
-    private void Push<T>(T command) where T : class, ICommand
-    {
-        _socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
-        Host.Step(3);
-    }
+    private void Push<T>(T command) where T : class, ICommand => Push(_socket, command);
 
     private void Shown(int cards) => Assert.True(Host.RunUntil(() => _handler.CardsShown >= cards, 3000), $"only {_handler.CardsShown} card commands were shown");
 
