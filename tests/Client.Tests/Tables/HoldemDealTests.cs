@@ -11,7 +11,8 @@ namespace Client.Tests.Tables;
 
 /// <summary>
 /// The deal of a hand fed through the table socket to a table of nine seats: the hole cards into the hands of
-/// the seats in the hand, and each street under the dealer camera with the earlier streets a client missed.
+/// the seats in the hand, each street under the dealer camera with the earlier streets a client missed, and a
+/// seat change the server orders.
 /// </summary>
 public sealed class HoldemDealTests : TableTest
 {
@@ -72,6 +73,21 @@ public sealed class HoldemDealTests : TableTest
         Shown(2);
         Assert.Equal((HOLDEM_CARD_STATE.BRING, 0), Held(_handler.player[Bot]!.openCardAni1));
         Assert.Equal((HOLDEM_CARD_STATE.BRING, 5), Held(_handler.player[Own]!.openCardAni0));
+    }
+
+    [Fact]
+    public void A_seat_change_moves_the_record_and_the_seat_player_and_empties_the_start_seat()
+    {
+        Table();
+        var bot = _handler.info.userList[Bot];
+        Push(new CHANGEPOS { startPos = Bot, endPos = 6 });
+        Assert.Null(_handler.info.userList[Bot]);
+        Assert.Same(bot, _handler.info.userList[6]);
+        Assert.Same(bot, _handler.player[6]!.user);
+        Assert.Equal(STATE.GAME, _handler.player[6]!.MyPlayerInfo.UserState);
+        Assert.Null(_handler.player[Bot]!.user);
+        Assert.False(_handler.player[Bot]!.MyPlayerInfo.IsInGame);
+        Assert.Equal(0, _handler.player[Bot]!.MyChips._Chips.Total);
     }
 
     public static TheoryData<byte[], byte[], int[]> Streets => new()

@@ -31,6 +31,20 @@ public sealed partial class HoldemMultiHandler
         }
     }
 
+    // A seat change: the table record and the seat players follow the mover at once, the start seat is emptied;
+    // the avatar follows in the seat-change animation.
+    private void MoveSeatPlayer(int from, int to)
+    {
+        var moved = info.userList.ElementAtOrDefault(from) ?? m_players[from]?.user;
+        CoreRemoveUser(from);
+        if (to < info.userList.Count) info.userList[to] = moved;
+        if (m_players[to] is { } end)
+        {
+            end.user = moved;
+            end.MyPlayerInfo.InitInfo(moved);
+        }
+    }
+
     // A departing player's cards drop folded, face down.
     private void FoldForExit(int seat)
     {

@@ -48,6 +48,7 @@ public sealed partial class HoldemMultiHandler
         // What the table keeps by seat follows the player at once; the avatars follow in the animation.
         if (from < UserList.Count) UserList[from] = null;
         if (to < UserList.Count) UserList[to] = moved;
+        MoveSeatPlayer(from, to);
         // The view keeps its kind; the back view now stands behind the new seat.
         if (own) OnChangeCamera(CurrentCameraIndex);
         (m_stack[to], m_stack[from]) = (m_stack[from], 0);
