@@ -41,31 +41,21 @@ public sealed class HoldemInfoReportTests : TableTest
             _connection = new Client.Tests.Net.Socket.ScriptedConnection("ws://scripted.test/");
             _connection.Open();
         }
-        var obj = new SceneObject(Loop, "TableHandler");
-        obj.SetActive(false);
-        _socket = obj.AddComponent<InGameSocketHandler>();
-        _handler = obj.AddComponent<HoldemMultiHandler>();
-        _handler.socketHandler = _socket;
+        (_handler, _socket) = HoldemTable();
         if (_connection is { } open)
         {
             _socket.CurrentWebSocket = open;
             _socket.StartConnect();
         }
-        var seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
-        _handler.Layout = new TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform };
         SeatHuds.Build(Canvas, _handler, _handler.Layout, null, Background.GameType.HolemMulti);
-        obj.SetActive(true);
+        _handler.SceneObject.SetActive(true);
         Host.Step(2);
         Push(new ADD { userInfo = _me, Coin = new Model.Chips(5000), index = Own, Error = ADD_ERROR.NONE, Replay = replay, Channel = "t" });
         Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = 2, Error = ADD_ERROR.NONE, Replay = true });
         return SceneSearch.FindAll<HoldemCanvas>(Loop).Single();
     }
 
-    private void Push<T>(T command) where T : class, ICommand
-    {
-        _socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
-        Host.Step(3);
-    }
+    private void Push<T>(T command) where T : class, ICommand => Push(_socket, command);
 
     private static INFO Record(INFO.STATE state, Model.BaseUser.STATE mine, int next = -1, long stake = 0) => new()
     {

@@ -65,6 +65,26 @@ public abstract class TableTest : ClientTest
     /// <summary>A bare common seat (0 unless told) in front of the table: its chip stack and its bet pile, nobody seated yet.</summary>
     internal Zqc.Tables.TableSeatPlayer CommonSeat(int index = 0) => CommonSeat(Loop, index);
 
+    /// <summary>A nine-seat hold'em table on its socket, not started: the test adds what it needs, then activates the object.</summary>
+    internal (Zqc.Tables.HoldemMultiHandler Handler, Zqc.Net.InGameSocketHandler Socket) HoldemTable()
+    {
+        var obj = new SceneObject(Loop, "TableHandler");
+        obj.SetActive(false);
+        var socket = obj.AddComponent<Zqc.Net.InGameSocketHandler>();
+        var handler = obj.AddComponent<Zqc.Tables.HoldemMultiHandler>();
+        handler.socketHandler = socket;
+        var seats = Enumerable.Range(0, Zqc.Tables.HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
+        handler.Layout = new Zqc.Tables.TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform };
+        return (handler, socket);
+    }
+
+    /// <summary>A server command arrives on the table's socket, and the table takes a few frames over it.</summary>
+    internal void Push<T>(Zqc.Net.InGameSocketHandler socket, T command) where T : class, Command.ICommand
+    {
+        socket.PacketAdd(new Command.Msg { Key = typeof(T).Name, Data = Zqc.Net.Json.GeneralJson.Write(command) });
+        Host.Step(3);
+    }
+
     internal static Zqc.Tables.TableSeatPlayer CommonSeat(MainLoop loop, int index)
     {
         var seatObject = new SceneObject(loop, "Seat" + index);

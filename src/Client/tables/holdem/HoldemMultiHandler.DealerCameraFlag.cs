@@ -2,6 +2,6 @@ namespace Zqc.Tables;
 
 public sealed partial class HoldemMultiHandler
 {
-    /// <summary>The dealer's close-up of the flop is on; the views wait for it to end.</summary>
+    /// <summary>Whether the dealer camera holds the view; other view changes wait for it.</summary>
     public bool IsDealerCameraActive { get; set; }
 }

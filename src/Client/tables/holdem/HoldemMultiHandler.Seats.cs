@@ -21,7 +21,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Seat changes the table has shown to their end, for checks.</summary>
     public int SeatChangesShown { get; private set; }
 
-    private void Receive_CHANGEPOS(CHANGEPOS change)
+    private void Receive_ChangePos(CHANGEPOS change)
     {
         change.startPos = Rotation.GetRotate(change.startPos);
         change.endPos = Rotation.GetRotate(change.endPos);
@@ -48,6 +48,7 @@ public sealed partial class HoldemMultiHandler
         // What the table keeps by seat follows the player at once; the avatars follow in the animation.
         if (from < UserList.Count) UserList[from] = null;
         if (to < UserList.Count) UserList[to] = moved;
+        MoveSeatPlayer(from, to);
         // The view keeps its kind; the back view now stands behind the new seat.
         if (own) OnChangeCamera(CurrentCameraIndex);
         (m_stack[to], m_stack[from]) = (m_stack[from], 0);
@@ -181,15 +182,17 @@ public sealed partial class HoldemMultiHandler
         var place = Layout.Seats[seat];
         yield return WaitForSeatAnimation(place);
         var stillSeated = () => ReferenceEquals(place.User, user);
-        if (stillSeated() && m_inHand[seat] && m_betState[seat] is not (Model.User.BETSTATE.DIE or Model.User.BETSTATE.ALLIN) && Cards?.HasHole(seat) == true)
+        isFoldForGameExit = stillSeated() && m_inHand[seat] && m_betState[seat] is not (Model.User.BETSTATE.DIE or Model.User.BETSTATE.ALLIN) && Cards?.HasHole(seat) == true;
+        if (isFoldForGameExit)
         {
             place.PlayerStartAction(GamePlayerAnimType.Fold, 0, false);
-            Cards.Muck(seat);
+            FoldForExit(seat);
             m_inHand[seat] = false;
             yield return WaitForSeatAnimation(place);
         }
         if (stillSeated())
         {
+            CoreRemoveUser(seat);
             place.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
             yield return WaitForSeatAnimation(place);
         }
@@ -200,6 +203,7 @@ public sealed partial class HoldemMultiHandler
             place.Leave();
         }
         playerAni[seat] = null;
+        isFoldForGameExit = false;
         DeparturesShown++;
         RaiseChanged();
     }
@@ -237,6 +241,7 @@ public sealed partial class HoldemMultiHandler
         if (playerAni[seat] is { } running) StopRoutine(running);
         playerAni[seat] = null;
         if (seat < UserList.Count) UserList[seat] = null;
+        CoreRemoveUser(seat);
         m_stack[seat] = 0;
         Cards?.Muck(seat);
         Layout.Seats[seat].Leave();

@@ -211,6 +211,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         base.Start();
         InitCameras();
+        AttachSeatPlayers();
         Cards = SceneObject.AddComponent<HoldemTableCards>();
         Cards.Build(this, Layout);
         if (socketHandler is { } socket)
@@ -309,6 +310,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         var before = info.state;
         info = record;
         m_street.BigBlind = record.BigBlind;
+        SyncSeatPlayers(record);
         isSpeedRoom = record.IsSpeedRoom;
         SetRoundInfo(record.state);
         // The first record after an own join that came back into the table tells the hand as it stands.
@@ -384,14 +386,9 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_streetBet[i] = (long)step.userNowTurnBet.Total;
             m_handBet[i] = (long)(step.userTotalBet.Total + step.userNowTurnBet.Total);
             m_betState[i] = step.betState;
-            if (step.betState == BETSTATE.DIE)
-            {
-                m_inHand[i] = false;
-                Cards?.Muck(i);
-            }
+            // The folded cards stay in the hands as the fold shows them; the next street puts them away.
+            if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
             ShowSeat(i);
-            if (GetPlayer(i) is { } seat && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
-                seat.PlayerStartAction(step.betState == BETSTATE.DIE ? GamePlayerAnimType.Fold : GamePlayerAnimType.Drop, 0, false);
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
             if (i == GetPosIndex) CheckFreeCount(step);
         }
@@ -400,74 +397,6 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetTurn(step.nextIndex, roundBetTimer);
         SetMyHoldemState(i == GetPosIndex ? HoldemState.MyTurnAction : HoldemState.OtherTurnAction, step.betState);
         RaiseChanged();
-    }
-
-    protected override void OnCards(CARD card)
-    {
-        var list = card.list ?? [];
-        SetRoundInfo(StreetOfCards(list.Count));
-        if (card.index == CARD_DEALER)
-        {
-            m_board.Clear();
-            m_board.AddRange(list.Where(c => c is >= 1 and <= 52));
-            Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
-            var count = m_board.Count;
-            // The street's clock waits for its cards to have been shown.
-            void Paced()
-            {
-                if (count is >= 3 and <= 5) SendAniTurn(count);
-            }
-            if (Cards is { } cards) HoldUntil(card, cards.DealBoard(m_board.ToArray()), Paced);
-            else Paced();
-        }
-        else if (card.index is >= 0 and < MAX_USER)
-        {
-            m_holes[card.index][0] = list.Count > 0 ? list[0] : (byte)0;
-            m_holes[card.index][1] = list.Count > 1 ? list[1] : (byte)0;
-            m_inHand[card.index] = true;
-            if (card.index == GetPosIndex) SetMyHoldemState(HoldemState.Start, BETSTATE.NO);
-            // The first seat's cards of a hand bring the whole deal; the others' are on the felt by then.
-            if (!m_holesDealt)
-            {
-                m_holesDealt = true;
-                // The first turn's clock waits for the deal to have been shown; a rejoin's cards come to a turn already running.
-                var rejoin = isJoinReplay;
-                void Paced()
-                {
-                    if (!rejoin) SendNextTurn(HoleCardsShownTurn);
-                }
-                if (Cards is { } cards)
-                {
-                    cards.OwnSeat = GetPosIndex;
-                    HoldUntil(card, cards.DealHoles(DealOrder(), seat => StartRoutine(CoSendCardRotateAnimation(seat / (float)MAX_USER, DealerTurnSeconds))), Paced);
-                }
-                else Paced();
-            }
-            else Cards?.LayHole(card.index);
-        }
-        OnOddsCards(card);
-        RaiseChanged();
-    }
-
-    /// <summary>The seats in the hand from the first after the button round the table: the order a dealer deals in.</summary>
-    public List<int> DealOrder()
-    {
-        var button = DealerIndex is >= 0 and < MAX_USER ? DealerIndex : MAX_USER - 1;
-        return Enumerable.Range(1, MAX_USER).Select(k => (button + k) % MAX_USER).Where(s => m_inHand[s]).ToList();
-    }
-
-    // A card command holds the table's next command until its deal has been shown.
-    private void HoldUntil(CARD card, System.Collections.IEnumerator deal, Action shown)
-    {
-        card.IsEnd = false;
-        StartRoutine(Shown(card, deal, shown));
-    }
-
-    private static System.Collections.IEnumerator Shown(CARD card, System.Collections.IEnumerator deal, Action shown)
-    {
-        yield return deal;
-        card.IsEnd = true;
-        shown();
     }
 
     /// <summary>Seconds the dealer takes to turn towards the next seat.</summary>
@@ -511,8 +440,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         if (action.action == DEALERACTION.Kind.SHUFFLE)
         {
-            Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
-            if (Cards is { } cards) StartRoutine(cards.CardsShuffle());
+            m_IsStart = false;
+            StartRoutine(CoCardsShuffle());
         }
         else if (action.action == DEALERACTION.Kind.DEAL) Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
     }

@@ -64,8 +64,11 @@ public sealed class HoldemTableCards : Behaviour
         ArgumentNullException.ThrowIfNull(handler);
         m_layout = layout ?? throw new ArgumentNullException(nameof(layout));
         if (layout.CardRoot is not { } root) return;
-        var all = handler.InitCardList<CardControl_Holdem>(BoardCards + 3 + 2 * layout.Seats.Length, root);
-        if (all.Length < BoardCards + 3 + 2 * layout.Seats.Length)
+        // A seat whose player holds cards of its own gives those; the others' are made on the felt.
+        var held = layout.Seats.Select(s => s.SceneObject.GetComponent<HoldemPlayer>() is { openCardAni0: { } a, openCardAni1: { } b } ? new[] { a, b } : null).ToArray();
+        var made = BoardCards + 3 + 2 * held.Count(h => h is null);
+        var all = handler.InitCardList<CardControl_Holdem>(made, root);
+        if (all.Length < made)
         {
             Debug.LogError("[Holdem] the table's card objects could not all be made; the felt shows no cards");
             return;
@@ -79,7 +82,16 @@ public sealed class HoldemTableCards : Behaviour
         Shuffler.DealerHand = hand.Transform;
         m_board.AddRange(all.Take(BoardCards));
         m_burn.AddRange(all.Skip(BoardCards).Take(3));
-        for (var s = 0; s < layout.Seats.Length; s++) m_holes.Add([all[BoardCards + 3 + 2 * s], all[BoardCards + 4 + 2 * s]]);
+        var next = BoardCards + 3;
+        for (var s = 0; s < layout.Seats.Length; s++)
+        {
+            if (held[s] is { } hands) m_holes.Add(hands);
+            else
+            {
+                m_holes.Add([all[next], all[next + 1]]);
+                next += 2;
+            }
+        }
     }
 
     /// <summary>Where community card i lies: a row across the felt's middle.</summary>

@@ -213,7 +213,7 @@ public static class TablePlace
         return player;
     }
 
-    private static Chips3D Stack(MainLoop loop, Transform parent, string name, Vector3 at, float facing)
+    public static Chips3D Stack(MainLoop loop, Transform parent, string name, Vector3 at, float facing)
     {
         var node = new SceneObject(loop, name, parent);
         node.SetActive(false);

@@ -54,6 +54,11 @@ public sealed partial class HoldemCanvas
         var roundOver = report.bettingType == 1;
         if (report.nextIndex <= 0 && roundOver && report.CardOpenType == 0) yield break;
         handler.FinishSqueezeCards(report.index);
+        if (handler.player.ElementAtOrDefault(report.index) is { } seat)
+        {
+            seat.SetTotalBet(report.userNowTurnBet);
+            yield return seat.CoSetTurn(report);
+        }
         yield return ActiveAllinCamera(report.index, report);
     }
 

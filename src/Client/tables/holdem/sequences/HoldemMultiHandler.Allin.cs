@@ -18,11 +18,14 @@ public sealed partial class HoldemMultiHandler
     public void SetAllinCamera(int seat, bool on)
     {
         RestoreCloseUp(ref m_allinCameraSaved);
+        if (AllinCameraSeat is >= 0 and < MAX_USER) m_players[AllinCameraSeat]?.SetAllinCamera(false);
         AllinCameraSeat = -1;
         if (!on || seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length) return;
         var at = Layout.Seats[seat].Pose.position;
         m_allinCameraSaved = PlaceCloseUp(at, AllinCameraDistance, AllinCameraRise, at + new Vector3(0, TablePlace.FeltHeight, 0));
-        if (m_allinCameraSaved is not null) AllinCameraSeat = seat;
+        if (m_allinCameraSaved is null) return;
+        AllinCameraSeat = seat;
+        m_players[seat]?.SetAllinCamera(true);
     }
 
     /// <summary>

@@ -36,21 +36,11 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The squeeze button waits for the table's answer to the last press.</summary>
     public bool IsSqueezeAsked => m_squeezeAsked;
 
-    /// <summary>The squeeze of shown seat <paramref name="seat"/>; made on first use.</summary>
+    /// <summary>The squeeze of shown seat <paramref name="seat"/>: its seat player's; none without one.</summary>
     public HoldemSeatSqueeze? SeatSqueeze(int seat)
     {
         if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length) return null;
-        if (m_squeezes[seat] is { } made) return made;
-        var squeeze = new HoldemSeatSqueeze
-        {
-            PosIndex = seat,
-            IsMyPosIndex = s => s == GetPosIndex,
-            SendProcess = SendProcess,
-            Player = () => seat < Layout.Seats.Length && Layout.Seats[seat].IsSeated ? Layout.Seats[seat] : null,
-            Cards = () => Cards is { } cards ? [cards.Hole(seat, 0), cards.Hole(seat, 1)] : [],
-            Emotions = () => seat == GetPosIndex ? gameMaster?.playerQuickEmotionInfo : null,
-        };
-        return m_squeezes[seat] = squeeze;
+        return m_squeezes[seat] ??= m_players[seat]?.Squeeze;
     }
 
     /// <summary>The squeeze button: asks the table to start (or end) the own squeeze; the answer switches the close-up.</summary>
@@ -82,22 +72,13 @@ public sealed partial class HoldemMultiHandler
         }
         if (seat != GetPosIndex)
         {
-            StartActionSqueeze(squeeze);
+            m_players[seat]?.StartActionSqueeze();
             return;
         }
         m_squeezeAsked = false;
         if (isSqueeze) DeactiveSqueezeCamera(false);
         else if (IsCanSqueeze) ActiveSqueezeCamera();
         RaiseChanged();
-    }
-
-    /// <summary>Another seat's squeeze: its animation, and its progress following the relayed one.</summary>
-    private void StartActionSqueeze(HoldemSeatSqueeze squeeze)
-    {
-        if (squeeze.IsSqueeze) return;
-        squeeze.targetDrag = 0;
-        squeeze.DragOn();
-        StartRoutine(squeeze.CoStartActionSqueeze());
     }
 
     /// <summary>The own squeeze view on: the close-up takes the table's camera and the pointer drives the cards.</summary>
