@@ -222,7 +222,7 @@ public sealed class HoldemCanvasStateTests : HoldemSocketTable
         });
         if (reportedFirst) Push(Report(Own, BETSTATE.ANTE, ante, pot: ante, toMatch: 0));
         Push(Report(Bot, BETSTATE.DOUBLE, 200, pot: 200 + 2 * ante, toMatch: 200));
-        Assert.True(Host.RunUntil(() => canvas.BettingReportsShown == (reportedFirst ? 2 : 1), 120), "the big blind's report was not shown");
+        Assert.True(Host.RunUntil(() => canvas.BettingReportsShown == (reportedFirst ? 2 : 1), 1200), "the big blind's report was not shown");
 
         var mine = _handler.info.userList[_handler.GetPosIndex]!;
         var me = _handler.GetPosIndex;

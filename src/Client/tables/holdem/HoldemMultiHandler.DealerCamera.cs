@@ -15,6 +15,9 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The object the dealer camera's cut switches; on while the dealer camera holds the view.</summary>
     public SceneObject? DealerCamera { get; private set; }
 
+    /// <summary>Whether the dealer camera holds the view; other view changes wait for it.</summary>
+    public bool IsDealerCameraActive { get; set; }
+
     /// <summary>The running dealer-camera cut of a street, if one runs.</summary>
     public Routine? m_coroutineDealerCamera { get; private set; }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Command.Server;
 using Engine;
 using Zqc.DataModel;
+using Zqc.UI.TableGame;
 
 namespace Zqc.Tables;
 
@@ -43,11 +44,27 @@ public sealed partial class HoldemCanvas
         foreach (var user in handler.info.userList) if (user is not null) user.nowTurnBet = new Model.Chips();
     }
 
-    /// <summary>The street has been shown: the board is told to the table's clock.</summary>
+    /// <summary>
+    /// The street has been shown: the boxes the dealer camera hid come back in the view's form (in a showdown
+    /// all of them, as the all-in form has them), the finished street's bet words go, the seat to act shows its
+    /// turn, and the board is told to the table's clock.
+    /// </summary>
     public void EndFlopCard(CARD card)
     {
         ArgumentNullException.ThrowIfNull(card);
         if (Handler is not { } handler) return;
+        var main = HoldemMainHUD;
+        if (main is not null) main.isAllHide = false;
+        if (IsShowdown)
+        {
+            if (main is not null) main.hudState = MainHUD.ALL_HUD_STATE.ALL_IN;
+            ShowAllHUD();
+        }
+        else SetHUDActive((MainHUD.HUD_CAMERA_STATE)handler.CurrentCameraIndex);
+        ResetHUDsState();
+        var next = handler.NextIndex;
+        if (main is not { hudState: MainHUD.ALL_HUD_STATE.ALL_IN } && next >= 0 && handler.info.userList.ElementAtOrDefault(next) is not null)
+            ActiveTurnHUD(next, true);
         var count = card.list?.Count ?? 0;
         if (count is >= 3 and <= 5) handler.SendAniTurn(count);
     }
