@@ -209,6 +209,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         base.Start();
         Cards = SceneObject.AddComponent<HoldemTableCards>();
         Cards.Build(this, Layout);
+        BuildPot();
         if (socketHandler is { } socket)
         {
             socket.PlayAction += NetworkConnectCheckerActivate;
@@ -302,15 +303,16 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         // Once the hand is decided no seat acts, whatever seat the record still names.
         if (record.state == INFO.STATE.RESULT) record.nextIndex = -1;
         var before = info.state;
-        info = record;
+        NoteNewUsers(m_info, record);
         isSpeedRoom = record.IsSpeedRoom;
-        SetRoundInfo(record.state);
         // The first record after an own join that came back into the table tells the hand as it stands.
         if (!ReferenceEquals(m_infoOfJoin, Joined))
         {
             m_infoOfJoin = Joined;
             isJoinReplay = Joined?.Replay == true;
         }
+        // Its first part runs at once: the record is the table's from here on.
+        StartRoutine(CoDoInfo(record));
         if (record.state == INFO.STATE.READY && before != INFO.STATE.READY) NewHand();
         Pot = (long)record.stake.Total;
         NowBetting = (long)record.nowBetting.Total;
@@ -338,6 +340,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         {
             isJoinReplay = false;
             CloseCoverOfRejoin();
+            EndReplayFade();
         }
         RaiseChanged();
     }
@@ -389,7 +392,12 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             if (GetPlayer(i) is { } seat && step.betState is not (BETSTATE.ONE or BETSTATE.DOUBLE or BETSTATE.ANTE))
                 seat.PlayerStartAction(step.betState == BETSTATE.DIE ? GamePlayerAnimType.Fold : GamePlayerAnimType.Drop, 0, false);
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
-            if (i == GetPosIndex) CheckFreeCount(step);
+            if (i == GetPosIndex)
+            {
+                CheckFreeCount(step);
+                if (GameData.Existing is { } data) data.IsHoldemBetting = true;
+                GameHistoryManager.PlayHoldem();
+            }
         }
         Pot = (long)step.stake.Total;
         NowBetting = (long)step.nowBetting.Total;
@@ -409,6 +417,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             m_board.AddRange(list.Where(c => c is >= 1 and <= 52));
             Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
             var count = m_board.Count;
+            // The street's bets join the pot's piles: the flop's near the board, later ones anywhere.
+            LayPot(Pot, count == 3 ? FlopPileRange : PotPileCount);
             // The street's clock waits for its cards to have been shown.
             void Paced()
             {
@@ -506,6 +516,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     protected override void OnDealerAction(DEALERACTION action)
     {
+        // The hand's own shuffle came with its record.
+        if (action.action == DEALERACTION.Kind.SHUFFLE && HandShuffleShown) return;
         if (action.action == DEALERACTION.Kind.SHUFFLE)
         {
             Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
@@ -534,6 +546,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         else Debug.LogError($"[Holdem] a rejoin board of {board.Count} cards ({string.Join(",", board)}) is not a board; the table shows none");
         Pot = (long)report.stake.Total;
         if (Layout.DealerChips is { } pot) pot.SetCoin(new Model.Chips(Pot), false);
+        LayPot(Pot, PotPileCount);
         for (var i = 0; i < MAX_USER; i++)
         {
             if (bets[i].Total > 0 && info.userList.ElementAtOrDefault(i) is not null) m_handBet[i] = (long)bets[i].Total;
@@ -554,6 +567,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         isJoinReplay = false;
         BoardRestored?.Invoke();
         CloseCoverOfRejoin();
+        EndReplayFade();
         RaiseChanged();
     }
 
@@ -563,18 +577,23 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     /// <summary>A seat's bet of the whole hand, as far as the table has seen it.</summary>
     public long HandBet(int seat) => seat is >= 0 and < MAX_USER ? m_handBet[seat] : 0;
 
-    private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
+    private void Receive_ShowdownResult(SHOWDOWNRESULT showdown)
     {
         showdown.cardList = RotateCards(showdown.cardList);
         OnShowdownHands(showdown);
         SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
-        StartRoutine(CoDoShowdownResult(showdown));
+        StartRoutine(CoDoShowdownResultProcess(showdown));
         RaiseChanged();
     }
 
-    private void Receive_RESULT(RESULT result)
+    private void Receive_Result(RESULT result)
     {
         RotatePos(result);
+        ClearBettingIndexes();
+        foreach (var user in info.userList) if (user is not null) user.betState = BETSTATE.NO;
+        // The next hand's cards wait for that hand's shuffle.
+        m_IsStart = false;
+        info.state = INFO.STATE.RESULT;
         var before = Stack(GetPosIndex);
         LastResult = result;
         HandsPlayed++;
@@ -589,7 +608,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetResult(ResultLine(result));
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         SetMyHoldemState(HoldemState.Result, BETSTATE.NO);
-        StartRoutine(CoDoResult(result, before));
+        StartRoutine(CoDoResultProcess(result, before));
     }
 
     /// <summary>The winners line: who won how much, and with which hand when the cards were shown.</summary>
@@ -700,6 +719,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         base.Update();
         UpdateSqueezes();
+        FollowCloseUps();
         if (IsMyTurn)
         {
             var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
@@ -716,6 +736,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         }
         UnlinkChecker();
         CancelOdds();
+        ReleasePot();
         base.OnDestroy();
     }
 }
