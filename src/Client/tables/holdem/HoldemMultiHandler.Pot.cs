@@ -109,8 +109,10 @@ public sealed partial class HoldemMultiHandler
         StakeChips.Set(pot, false);
     }
 
+    // The table goes: the pot stops asking for its cameras, and a watcher's chip holder goes with it.
     private void ReleasePot()
     {
         if (StakeChipList is { } piles) piles.GetCameraFunc = null;
+        if (m_observerChip is { IsDestroyed: false } watcher) watcher.Destroy();
     }
 }

@@ -220,7 +220,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>A seat's betting position: the pile its last drop went to (0 to 2); 2 after a result, so the next drop goes to the first.</summary>
     public int BettingIndex(int seat) => seat is >= 0 and < MAX_USER ? m_bettingIndex[seat] : BettingIndexCleared;
 
-    private const int BettingIndexCleared = 2;
+    public const int BettingIndexCleared = 2;
 
     private readonly int[] m_bettingIndex = Enumerable.Repeat(BettingIndexCleared, MAX_USER).ToArray();
 

@@ -245,6 +245,36 @@ public sealed partial class HoldemMultiHandler
 
     private bool m_ownSeatLost;
 
+    /// <summary>The seats still betting in the hand (seated in it and not folded) as a bit set, bit s for seat s.</summary>
+    public int GetBettingUserSeat()
+    {
+        var seats = 0;
+        for (var i = 0; i < MAX_USER && i < info.userList.Count; i++)
+            if (info.userList[i] is { state: Model.BaseUser.STATE.GAME, betState: not BETSTATE.DIE } && m_betState[i] != BETSTATE.DIE) seats |= 1 << i;
+        return seats;
+    }
+
+    /// <summary>Whether the player is the only one left betting.</summary>
+    public bool Is_BettingSeat_OnlyMyUser() => GetMyUser is not null && GetBettingUserSeat() == 1 << GetPosIndex;
+
+    private Zqc.Chips3D_Observer? m_observerChip;
+    private Zqc.Chips3D_Observer? m_noSeatChips;
+
+    /// <summary>
+    /// The player's chips: a watcher's own holder on the table's object, else the seat's stack. Asked before
+    /// the player has a seat, it warns and answers an empty holder of no seat.
+    /// </summary>
+    public Zqc.Chips3D MyChips
+    {
+        get
+        {
+            if (IsObserverPlayer) return m_observerChip ??= SceneObject.GetComponent<Zqc.Chips3D_Observer>() ?? SceneObject.AddComponent<Zqc.Chips3D_Observer>();
+            if (GetPosIndex >= 0 && GetPosIndex < Layout.Seats.Length) return Layout.Seats[GetPosIndex].Chips;
+            Debug.LogWarning("Setting Posindex After Use");
+            return m_noSeatChips ??= new SceneObject(MainLoop, "NoSeatChips", SceneObject.Transform).AddComponent<Zqc.Chips3D_Observer>();
+        }
+    }
+
     // Seats that hold a player now and held none in the last record, while a hand is under way.
     private void NoteNewUsers(INFO? previous, INFO record)
     {
