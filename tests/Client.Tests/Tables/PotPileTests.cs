@@ -70,12 +70,13 @@ public sealed class PotPileTests : HoldemTableTest
     }
 
     [Theory]
-    // the room's starting denomination index, the pot; what the piles hold
+    // the room's starting denomination index, the pot in the room's chips (10 + 5 + 1); the denominations the piles lay
     [InlineData(0, 16, 16)]
-    [InlineData(1, 16, 15)]
-    [InlineData(2, 16, 10)]
-    [InlineData(2, 4, 0)]
-    public void A_record_lays_its_whole_pot_from_the_rooms_starting_denomination(int start, long stake, int shown)
+    [InlineData(1, 16, 5 + 10 + 50)]
+    [InlineData(2, 16, 10 + 50 + 100)]
+    // Past the largest denomination the coins are changed into it: 16 coins of 100, ten of them laid.
+    [InlineData(4, 16, 10 * 100)]
+    public void A_record_lays_its_whole_pot_with_the_room_s_first_chip_as_its_starting_denomination(int start, long stake, int shown)
     {
         Table();
         GameData.Instance!.JoinRoomChipIndex = start;

@@ -105,8 +105,29 @@ public sealed partial class HoldemMultiHandler
         }
         if (pot <= StakeChips.Total) return;
         piles.SceneObject.SetActive(true);
-        piles.AddStack(new Model.Chips(pot - StakeChips.Total), range);
+        piles.AddStack(AbsoluteDenominations(new Model.Chips(pot - StakeChips.Total), piles.StartChipIndex()), range);
         StakeChips.Set(pot, false);
+    }
+
+    /// <summary>
+    /// An amount counted in the room's own chips (denomination 0 is the room's first chip) as coins of the
+    /// denominations 1, 5, 10, 50 and 100 from the room's starting one <paramref name="start"/>, which the pot's
+    /// piles lay and dress by: the room's first chip is the starting denomination. Coins past the largest
+    /// denomination are changed into it.
+    /// </summary>
+    public static Model.Chips AbsoluteDenominations(Model.Chips relative, int start)
+    {
+        ArgumentNullException.ThrowIfNull(relative);
+        start = Math.Clamp(start, 0, Model.Chips.MAX_CHIP_LIST - 1);
+        var top = Model.Chips.MAX_CHIP_LIST - 1;
+        var list = new List<long>(new long[Model.Chips.MAX_CHIP_LIST]);
+        for (var r = 0; r < Model.Chips.MAX_CHIP_LIST; r++)
+        {
+            var count = relative.GetBettingChips(r);
+            if (r + start <= top) list[r + start] += count;
+            else list[top] += count * Model.Chips.unit[r] / Model.Chips.unit[top - start];
+        }
+        return new Model.Chips { list = list, Total = relative.Total };
     }
 
     // The table goes: the pot stops asking for its cameras, and a watcher's chip holder goes with it.
