@@ -181,9 +181,11 @@ public sealed partial class HoldemMultiHandler
         if (StakeChipList is { } piles) piles.SceneObject.SetActive(false);
         foreach (var winner in result.list)
         {
-            if (GetPlayer(winner.index) is not { } seat) continue;
-            var won = winner.index == TopSeat || winner.coin > winner.betting;
-            seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
+            if (GetPlayer(winner.index) is null) continue;
+            // The top seat cheers aloud; a seat paid more than it put in cheers silently; the others lose.
+            if (winner.index == TopSeat) PlaySeatWin(winner.index, sound: true);
+            else if (winner.coin > winner.betting) PlaySeatWin(winner.index, sound: false);
+            else PlaySeatLose(winner.index);
             if (winner.index != TopSeat) continue;
             if (!isStateShowdown)
             {
@@ -226,6 +228,10 @@ public sealed partial class HoldemMultiHandler
 
     // Every seat forgets its betting position: the next deal's bets start again from the first pile.
     private void ClearBettingIndexes() => Array.Fill(m_bettingIndex, BettingIndexCleared);
+
+    private void PlaySeatWin(int seat, bool sound) => GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Win, 0, sound);
+
+    private void PlaySeatLose(int seat) => GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
 
     // Not waited: the reveal goes on under the cut to the showdown camera.
     private void StartShowDownView()

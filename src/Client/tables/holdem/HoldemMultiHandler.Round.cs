@@ -168,8 +168,8 @@ public sealed partial class HoldemMultiHandler
     }
 
     /// <summary>
-    /// The table after a result: the seats' bets and the pot's chips go, the dealer stands idle, the waiting
-    /// panel and the showdown view close, and the server is told the table is clear for the next hand.
+    /// The table after a result: the seats' bets and the pot's chips go, the dealer stands idle, the showdown
+    /// view closes, and the server is told the table is clear for the next hand.
     /// </summary>
     public void ResetHoldem()
     {
@@ -180,11 +180,8 @@ public sealed partial class HoldemMultiHandler
         StakeChips.Set(0, false);
         startCoin = 0;
         Dealer?.StartAction(Holdem_DealerAnimType.Idle, 0);
-        if (m_canvas is { } canvas)
-        {
-            Util.GameUtil.SafeActive(canvas.WaitGameUI, false);
-            canvas.IsShowdown = false;
-        }
+        // The waiting panel of a player not dealt in stays: it is the next record's to take away.
+        if (m_canvas is { } canvas) canvas.IsShowdown = false;
         TableResets++;
         SendNextTurn(TableResetTurn);
     }
