@@ -200,6 +200,69 @@ public sealed class HoldemRoundStateTests : HoldemTableTest
         Assert.Equal(INFO.STATE.READY, _handler.InfoState);
     }
 
+    [Theory]
+    // the table's stage; whether the table-move notice shows
+    [InlineData(INFO.ROOM_LEVEL.READY_2, true)]
+    [InlineData(INFO.ROOM_LEVEL.READY_4, true)]
+    [InlineData(INFO.ROOM_LEVEL.START_2, false)]
+    [InlineData(INFO.ROOM_LEVEL.NONE, false)]
+    public void A_record_of_a_stage_between_tables_shows_the_tournaments_table_move_notice(INFO.ROOM_LEVEL level, bool shown)
+    {
+        Table();
+        var panel = new SceneObject(Loop, "TournamentPanel").AddComponent<Zqc.Tables.Tournament.TournamentIngameUI>();
+        panel.m_tableMoveNotice = new SceneObject(Loop, "TableMoveNotice", panel.Transform);
+        panel.m_tableMoveNotice.SetActive(false);
+        var record = Record(INFO.STATE.READY, Model.BaseUser.STATE.GAME);
+        record.RoomLevel = level;
+
+        Push(record);
+
+        Assert.Equal(shown, panel.m_tableMoveNotice.ActiveSelf);
+    }
+
+    [Theory]
+    // the other seat folded, the own seat folded, the record's seat to act, the all-in showdown;
+    // the hand decided for the player, the record's sequence stopped, the seconds taken from the record, the showdown flag
+    [InlineData(true, false, Own, false, true, true, 0, false)]
+    [InlineData(false, true, Own, false, false, true, 0, false)]
+    [InlineData(false, false, Own, false, false, false, 7, false)]
+    [InlineData(false, false, 2, false, false, false, 0, false)]
+    [InlineData(false, false, 2, true, false, false, 0, true)]
+    public void A_rejoins_first_record_tells_whether_the_hand_is_decided_the_turns_seconds_and_the_showdown(
+        bool otherFolded, bool ownFolded, int next, bool showdown, bool decided, bool stopped, int seconds, bool setShowdown)
+    {
+        Table(replay: true);
+        var record = Record(INFO.STATE.TURN, Model.BaseUser.STATE.GAME, next: next, stake: 900);
+        record.CountDown = 7;
+        record.IsSendShowdown = showdown;
+        if (otherFolded) record.userList[2]!.betState = BETSTATE.DIE;
+        if (ownFolded) record.userList[Own]!.betState = BETSTATE.DIE;
+
+        Push(record);
+
+        Assert.True(_handler.isReplayTemp);
+        Assert.Equal((decided, seconds, setShowdown), (_handler._isReceiveResult, _handler._currentCountDown, _handler._isSetShowdown));
+        // With one player left the record's sequence stops before the seats are looked at.
+        Assert.Equal(!stopped, _handler.m_isEnterGame);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_players_own_step_marks_the_history_to_fetch_again(bool tournament, bool due)
+    {
+        Table();
+        if (tournament) GameData.Instance!.tournamentData = new Zqc.Network.Http.TournamentData();
+        Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: Own, stake: 300));
+        Assert.False(GameHistoryManager.IsRefreshDue(GameHistoryManager.History.Tournament));
+
+        Push(new HOLDEM_BETTING { index = Own, nextIndex = 2, betState = BETSTATE.CALL, userBetState = BETSTATE.CALL, coin = new Model.Chips(200),
+            stake = new Model.Chips(500), nowBetting = new Model.Chips(200), userNowTurnBet = new Model.Chips(200), userCoin = new Model.Chips(4800) });
+
+        Assert.Equal(due, GameHistoryManager.IsRefreshDue(GameHistoryManager.History.Tournament));
+        Assert.True(GameData.Instance!.IsHoldemBetting);
+    }
+
     [Fact]
     public void The_betting_seats_are_a_bit_set_and_only_my_user_holds_when_every_other_seat_folded()
     {

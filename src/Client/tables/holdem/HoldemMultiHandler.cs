@@ -394,9 +394,10 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
             if (i == GetPosIndex)
             {
-                CheckFreeCount(step);
-                if (GameData.Existing is { } data) data.IsHoldemBetting = true;
+                // The player bet in this hand (a leave the idle check makes settles it).
+                if (GameData.Instance is { } data) data.IsHoldemBetting = true;
                 GameHistoryManager.PlayHoldem();
+                CheckFreeCount(step);
             }
         }
         Pot = (long)step.stake.Total;
