@@ -226,8 +226,17 @@ public sealed partial class HoldemMultiHandler
 
     private readonly int[] m_bettingIndex = Enumerable.Repeat(BettingIndexCleared, MAX_USER).ToArray();
 
+    /// <summary>A seat forgets its betting position: its next bet goes to its first pile.</summary>
+    public void ClearBettingIndex(int seat)
+    {
+        if (seat is >= 0 and < MAX_USER) m_bettingIndex[seat] = BettingIndexCleared;
+    }
+
     // Every seat forgets its betting position: the next deal's bets start again from the first pile.
-    private void ClearBettingIndexes() => Array.Fill(m_bettingIndex, BettingIndexCleared);
+    private void ClearBettingIndexes()
+    {
+        for (var i = 0; i < MAX_USER; i++) ClearBettingIndex(i);
+    }
 
     private void PlaySeatWin(int seat, bool sound) => GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Win, 0, sound);
 

@@ -114,7 +114,7 @@ public sealed partial class HoldemMultiHandler
     private IEnumerator CoCardsShuffle()
     {
         m_handShuffling = true;
-        Dealer?.StartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
+        DealerAndCardSuffleStartAction(Holdem_DealerAnimType.CardsShuffle_0, 0);
         if (Cards is { } cards) yield return cards.CardsShuffle();
         m_handShuffling = false;
     }
@@ -179,7 +179,7 @@ public sealed partial class HoldemMultiHandler
         StakeChipList?.Clear();
         StakeChips.Set(0, false);
         startCoin = 0;
-        Dealer?.StartAction(Holdem_DealerAnimType.Idle, 0);
+        DealerIdle();
         // The waiting panel of a player not dealt in stays: it is the next record's to take away.
         if (m_canvas is { } canvas) canvas.IsShowdown = false;
         TableResets++;
@@ -202,7 +202,21 @@ public sealed partial class HoldemMultiHandler
     {
         if (Dealer is not { } action || action.Setting is null || action.IsSetDealer(dealer)) return;
         action.SetDealer(dealer, Command.Client.ADDCMD.GAMETYPE.TEXASHOLDEM);
-        action.StartAction(Holdem_DealerAnimType.Idle, 0);
+        DealerIdle();
+    }
+
+    /// <summary>The scene's card shuffler, found on first use and kept.</summary>
+    public CardSuffle? cardSuffle => m_cardSuffle is { IsDestroyed: false } kept ? kept : m_cardSuffle = Cards?.Shuffler ?? SceneSearch.FindAll<CardSuffle>(MainLoop).FirstOrDefault();
+
+    private CardSuffle? m_cardSuffle;
+
+    /// <summary>The dealer and the shuffler in its hand stand idle.</summary>
+    public void DealerIdle() => DealerAndCardSuffleStartAction(Holdem_DealerAnimType.Idle, 0);
+
+    /// <summary>The dealer plays an action and the shuffler in its hand plays the same clip.</summary>
+    public void DealerAndCardSuffleStartAction(Holdem_DealerAnimType type, int index)
+    {
+        if (Dealer?.StartAction(type, index) is { Length: > 0 } clip) cardSuffle?.StartAction(clip);
     }
 
     private void ShowTableMoveNotice()
