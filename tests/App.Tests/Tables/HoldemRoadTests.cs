@@ -76,6 +76,11 @@ public sealed class HoldemRoadTests(RepoContentServer server) : TableRoadTest(se
             // The hand began with the shuffle, and the dealer turned towards each seat it dealt to.
             Assert.True(handler.Cards.ShufflesShown > 0, "no shuffle was shown");
             Assert.NotEqual(0.5f, handler.old_r);
+            // The pot as the table last laid it lies on the felt's chip piles.
+            Assert.True(handler.StakeChips.Total > 0, "the table laid no pot");
+            Assert.True(handler.StakeChipList!.SceneObject.ActiveSelf, "the pot's piles are hidden");
+            Assert.True(handler.StakeChipList.ChipsList.Cast<Zqc.UI.TableGame.Chips3DOnePotPile>().Sum(p => p.Pile._Chips?.Total ?? 0) > 0,
+                $"no chip of the pot {handler.StakeChips} lies on the piles");
             if (!acted)
             {
                 // All in asks first; declined, the turn is still the player's.

@@ -14,69 +14,8 @@ namespace Client.Tests.Tables;
 /// hand's reset and the maintenance that stops it, the record's turn timer, a rejoin during the result, and the
 /// waiting panel of a player who is not in the hand.
 /// </summary>
-public sealed class HoldemInfoReportTests : TableTest
+public sealed class HoldemInfoReportTests : HoldemTableTest
 {
-    // The own server seat shows at the display seat it has, so server and display seats agree.
-    private const int Own = 4;
-    private const long BigBlind = 200;
-
-    private readonly Model.UserInfo _me = new() { uid = "me", nickname = "Me" };
-    private HoldemMultiHandler _handler = null!;
-    private InGameSocketHandler _socket = null!;
-
-    public HoldemInfoReportTests()
-    {
-        TableTemplates.Register(Host.Loop);
-        SocketKindServices.OwnUserInfo = () => _me;
-    }
-
-    // The table's connection, when a test reads what the table sends.
-    private Client.Tests.Net.Socket.ScriptedConnection? _connection;
-
-    private HoldemCanvas Table(bool replay = false, bool connected = false)
-    {
-        if (connected)
-        {
-            // An open connection the table takes over, as it does the lobby's.
-            _connection = new Client.Tests.Net.Socket.ScriptedConnection("ws://scripted.test/");
-            _connection.Open();
-        }
-        (_handler, _socket) = HoldemTable();
-        if (_connection is { } open)
-        {
-            _socket.CurrentWebSocket = open;
-            _socket.StartConnect();
-        }
-        SeatHuds.Build(Canvas, _handler, _handler.Layout, null, Background.GameType.HolemMulti);
-        _handler.SceneObject.SetActive(true);
-        Host.Step(2);
-        Push(new ADD { userInfo = _me, Coin = new Model.Chips(5000), index = Own, Error = ADD_ERROR.NONE, Replay = replay, Channel = "t" });
-        Push(new ADD { userInfo = new Model.UserInfo { uid = "b", nickname = "Bot" }, Coin = new Model.Chips(5000), index = 2, Error = ADD_ERROR.NONE, Replay = true });
-        return SceneSearch.FindAll<HoldemCanvas>(Loop).Single();
-    }
-
-    private void Push<T>(T command) where T : class, ICommand => Push(_socket, command);
-
-    private static INFO Record(INFO.STATE state, Model.BaseUser.STATE mine, int next = -1, long stake = 0) => new()
-    {
-        state = state,
-        nextIndex = next,
-        BigBlind = BigBlind,
-        stake = new Model.Chips(stake),
-        nowBetting = new Model.Chips(BigBlind),
-        userList = [null, null, User("b", Model.BaseUser.STATE.GAME, BETSTATE.DOUBLE, BigBlind), null, User("me", mine, BETSTATE.NO, 0), null, null, null, null],
-    };
-
-    private static Model.User User(string uid, Model.BaseUser.STATE state, BETSTATE bet, long street) => new()
-    {
-        userInfo = new Model.UserInfo { uid = uid, nickname = uid },
-        state = state,
-        betState = bet,
-        coin = new Model.Chips(5000),
-        nowTurnBet = new Model.Chips(street),
-        nowTurnLastBet = new Model.Chips(street),
-    };
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -227,15 +166,6 @@ public sealed class HoldemInfoReportTests : TableTest
         Assert.Equal(hand.Pots().Select(p => (p.Amount, string.Join(",", p.Eligible))), _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
         Assert.Equal([(600L, "2,4,6"), (800L, "2,6"), (300L, "2")], _handler.SidePots.Select(p => (p.Amount, string.Join(",", p.Eligible))));
     }
-
-    // The table's reports of its display, in the order sent: a next turn or an animation turn with its value.
-    private List<string> PacesSent() => _connection!.Sent
-        .Select(text => Zqc.Net.Commands.FrameCodec.TryDecode(text, out var frame, out _) ? frame : null)
-        .Where(f => f?.Key is nameof(Command.Client.NEXTCMD) or nameof(Command.Client.ANITURNCMD))
-        .Select(f => f!.Key == nameof(Command.Client.NEXTCMD)
-            ? "NEXTCMD " + GeneralJson.Read<Command.Client.NEXTCMD>(f.Data ?? "")!.turn.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : "ANITURNCMD " + GeneralJson.Read<Command.Client.ANITURNCMD>(f.Data ?? "")!.aniTurn.ToString(System.Globalization.CultureInfo.InvariantCulture))
-        .ToList();
 
     [Fact]
     public void The_table_tells_the_server_when_the_hole_cards_each_street_an_all_in_view_and_the_result_have_been_shown()

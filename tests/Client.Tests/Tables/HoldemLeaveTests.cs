@@ -12,7 +12,7 @@ namespace Client.Tests.Tables;
 /// Leaving a hold'em table without the player asking: the club whose wallet he plays from removed him (at once
 /// between hands, after the hand in one), and the server's answer to a tournament's move to another table.
 /// </summary>
-public sealed class HoldemLeaveTests : HoldemTableTest
+public sealed class HoldemLeaveTests : HoldemViewTableTest
 {
     private int LeavesSent => SentKeys().Count(k => k == nameof(Command.Client.REMOVECMD));
 

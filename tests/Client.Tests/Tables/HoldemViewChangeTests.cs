@@ -9,7 +9,7 @@ namespace Client.Tests.Tables;
 /// The player's table views: the camera button's cycle through black, the close-ups during which it does
 /// nothing, the watcher who moves on from seated player to seated player, and the view before the join.
 /// </summary>
-public sealed class HoldemViewChangeTests : HoldemTableTest
+public sealed class HoldemViewChangeTests : HoldemViewTableTest
 {
     public enum Blocker { None, DealerCamera, Squeeze, OwnWinCamera, ShowdownCamera }
 

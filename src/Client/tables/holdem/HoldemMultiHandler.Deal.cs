@@ -51,9 +51,6 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The community cards on the table: flop 1 to 3, turn, river; 0 where none lies yet.</summary>
     public readonly int[] dealerCard = new int[HoldemTableCards.BoardCards];
 
-    /// <summary>The shuffle of this hand has been shown (true between hands and for a table joined mid-hand).</summary>
-    public bool m_IsStart { get; private set; } = true;
-
     /// <summary>Card commands whose display has ended, for checks.</summary>
     public int CardsShown { get; private set; }
 
@@ -114,8 +111,8 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Shows one card command: a hand's hole cards, a street, or a seat's cards learnt after the deal.</summary>
     public IEnumerator CoCard(CARD card)
     {
-        // The hand's shuffle is shown first.
-        while (!m_IsStart) yield return null;
+        // A shuffle under way is shown first.
+        while (m_handShuffling) yield return null;
         var list = card.list ?? [];
         SetMyHoldemState(list.Count < 3 ? HoldemState.Start : HoldemState.NextRound, BETSTATE.NO);
         DealerCardIdle();
@@ -129,6 +126,8 @@ public sealed partial class HoldemMultiHandler
                 seat.ClearBettingIndex();
                 if (seat.user is { state: STATE.GAME, betState: BETSTATE.DIE }) seat.CloseCard();
             }
+            // The street's bets join the pot's piles: the flop's near the board, later ones anywhere.
+            LayPot(Pot, m_board.Count == 3 ? FlopPileRange : PotPileCount);
             m_canvas?.HideAllHUD();
             yield return CoSendFlopCard(card);
         }
@@ -163,7 +162,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The shuffle at a hand's start: dealer, shuffler and the table's cards riffle, then rest.</summary>
     public IEnumerator CoCardsShuffle()
     {
-        m_IsStart = false;
+        m_handShuffling = true;
         Array.Clear(dealerCard);
         yield return null;
         DealerAndCardSuffleStartAction(Holdem_DealerAnimType.CardsShuffle_0, -1);
@@ -171,7 +170,7 @@ public sealed partial class HoldemMultiHandler
         yield return IsFinishedDealerLastAnimation();
         DealerCardIdle();
         DealerAndCardSuffleStartAction(Holdem_DealerAnimType.Idle, -1);
-        m_IsStart = true;
+        m_handShuffling = false;
     }
 
     /// <summary>

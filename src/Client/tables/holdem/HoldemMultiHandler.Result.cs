@@ -52,8 +52,10 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Every hand is open: the players still in are all in, and the rest of the board comes out.</summary>
     public bool isStateShowdown { get; private set; }
 
-    /// <summary>All-in actions seen in the hand.</summary>
-    public int AllInCount { get; private set; }
+    /// <summary>All-in actions seen in the hand; the result's quest counts clear it.</summary>
+    private int m_allInUserCount;
+
+    public int AllInCount => m_allInUserCount;
 
     /// <summary>The nine seats from the one after the button round the table.</summary>
     public IEnumerable<int> SeatsInDealOrder()
@@ -83,19 +85,26 @@ public sealed partial class HoldemMultiHandler
 
     private void CountAllIn(HOLDEM_BETTING step)
     {
-        if (step.betState == BETSTATE.ALLIN) AllInCount++;
+        if (step.betState == BETSTATE.ALLIN) m_allInUserCount++;
     }
 
-    private IEnumerator CoDoShowdownResult(SHOWDOWNRESULT showdown)
+    /// <summary>The all-in showdown view; the table's next command waits until it has been shown.</summary>
+    private IEnumerator CoDoShowdownResultProcess(SHOWDOWNRESULT showdown)
+    {
+        yield return CoDoShowdownResult(showdown.cardList);
+        showdown.IsEnd = true;
+    }
+
+    private IEnumerator CoDoShowdownResult(IReadOnlyList<CARD> hands)
     {
         // The rest of the board is shown in the showdown view's panel, over the open hands; the canvas's own
         // receiver of the report marks the showdown.
         if (m_canvas is { } canvas) canvas.CardPanelType = HoldemCanvas.CARD_PANEL.SHOWDOWN;
         StartShowDownView();
         isStateShowdown = true;
-        var leaders = getTopCardSetIndexs(showdown.cardList);
+        var leaders = getTopCardSetIndexs(hands);
         foreach (var seat in SeatsInDealOrder())
-            foreach (var hand in showdown.cardList.Where(h => h.index == seat && h.list is { Count: >= 2 }))
+            foreach (var hand in hands.Where(h => h.index == seat && h.list is { Count: >= 2 }))
             {
                 yield return new WaitForSeconds(RevealGap);
                 ShowHole(hand);
@@ -105,13 +114,12 @@ public sealed partial class HoldemMultiHandler
         yield return WaitForShowdownOdds();
         m_winners.Clear();
         m_winners.AddRange(leaders);
-        ShowShowdownPanel(showdown.cardList, leaders);
+        ShowShowdownPanel(hands, leaders);
         m_showdownViewUp = true;
         RaiseChanged();
         yield return new WaitForSeconds(ShowdownHold);
         SendAniTurn(ShowdownAniTurn);
         ShowdownsShown++;
-        showdown.IsEnd = true;
     }
 
     // A new street of the run-out: the best hands on the board so far lead the view and its panel.
@@ -127,15 +135,21 @@ public sealed partial class HoldemMultiHandler
         ShowLeader(panel, leaders[0]);
     }
 
+    /// <summary>The result view; the table's next command waits until it has ended, the table reset with it.</summary>
+    private IEnumerator CoDoResultProcess(RESULT result, long before)
+    {
+        yield return CoDoResult(result, before);
+        result.IsEnd = true;
+        SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+    }
+
     private IEnumerator CoDoResult(RESULT result, long before)
     {
         if (result.list.Count == 0)
         {
             Debug.Log("winner list NULL!!!");
             DeactiveAllWinCamera();
-            result.IsEnd = true;
-            SendNextTurn(TableResetTurn);
-            SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+            ResetHoldem();
             yield break;
         }
         // Every street's odds of a run-out are shown before its result.
@@ -159,11 +173,16 @@ public sealed partial class HoldemMultiHandler
         var top = TopSeat;
         panels.ResultPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
         panels.ShowdownPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
+        // The pot goes to the winners: its piles leave the felt.
+        StakeChips.Set(info.stake);
+        if (StakeChipList is { } piles) piles.SceneObject.SetActive(false);
         foreach (var winner in result.list)
         {
-            if (GetPlayer(winner.index) is not { } seat) continue;
-            var won = winner.index == TopSeat || winner.coin > winner.betting;
-            seat.PlayerStartAction(won ? GamePlayerAnimType.Win : GamePlayerAnimType.Lose, 0, false);
+            if (GetPlayer(winner.index) is null) continue;
+            // The top seat cheers aloud; a seat paid more than it put in cheers silently; the others lose.
+            if (winner.index == TopSeat) PlaySeatWin(winner.index, sound: true);
+            else if (winner.coin > winner.betting) PlaySeatWin(winner.index, sound: false);
+            else PlaySeatLose(winner.index);
             if (winner.index != TopSeat) continue;
             if (!isStateShowdown)
             {
@@ -193,11 +212,32 @@ public sealed partial class HoldemMultiHandler
         m_canvas?.EndShowDownView();
         LastWinners = m_winners.ToArray();
         ResultsShown++;
-        result.IsEnd = true;
-        // The table is clear for the next hand.
-        SendNextTurn(TableResetTurn);
-        SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+        // The table is clear for the next hand, and the server is told so.
+        ResetHoldem();
     }
+
+    /// <summary>A seat's betting position: the pile its last drop went to (0 to 2); 2 after a result, so the next drop goes to the first.</summary>
+    public int BettingIndex(int seat) => seat is >= 0 and < MAX_USER ? m_bettingIndex[seat] : BettingIndexCleared;
+
+    public const int BettingIndexCleared = 2;
+
+    private readonly int[] m_bettingIndex = Enumerable.Repeat(BettingIndexCleared, MAX_USER).ToArray();
+
+    /// <summary>A seat forgets its betting position: its next bet goes to its first pile.</summary>
+    public void ClearBettingIndex(int seat)
+    {
+        if (seat is >= 0 and < MAX_USER) m_bettingIndex[seat] = BettingIndexCleared;
+    }
+
+    // Every seat forgets its betting position: the next deal's bets start again from the first pile.
+    private void ClearBettingIndexes()
+    {
+        for (var i = 0; i < MAX_USER; i++) ClearBettingIndex(i);
+    }
+
+    private void PlaySeatWin(int seat, bool sound) => GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Win, 0, sound);
+
+    private void PlaySeatLose(int seat) => GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
 
     // Not waited: the reveal goes on under the cut to the showdown camera.
     private void StartShowDownView()
@@ -220,8 +260,8 @@ public sealed partial class HoldemMultiHandler
         var played = myCard0 > 0 || result.list.Any(w => w.index == GetPosIndex);
         var mine = result.list.Any(w => w.index == GetPosIndex);
         var gain = Stack(GetPosIndex) - before;
-        var allIns = AllInCount;
-        AllInCount = 0;
+        var allIns = m_allInUserCount;
+        m_allInUserCount = 0;
         if (GetPosIndex < 0 || !QuestManager.IsCreateInstance || QuestManager.Instance is not { } quests) return;
         if (played) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.PlayCount, 1);
         if (mine) quests.IncreaseQuestCount(QuestScriptData.Game.Holdem, QuestScriptData.Objective.MainBetWinCount, 1);

@@ -214,6 +214,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         AttachSeatPlayers();
         Cards = SceneObject.AddComponent<HoldemTableCards>();
         Cards.Build(this, Layout);
+        BuildPot();
         if (socketHandler is { } socket)
         {
             socket.PlayAction += NetworkConnectCheckerActivate;
@@ -308,17 +309,18 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         // Once the hand is decided no seat acts, whatever seat the record still names.
         if (record.state == INFO.STATE.RESULT) record.nextIndex = -1;
         var before = info.state;
-        info = record;
+        NoteNewUsers(m_info, record);
         m_street.BigBlind = record.BigBlind;
         SyncSeatPlayers(record);
         isSpeedRoom = record.IsSpeedRoom;
-        SetRoundInfo(record.state);
         // The first record after an own join that came back into the table tells the hand as it stands.
         if (!ReferenceEquals(m_infoOfJoin, Joined))
         {
             m_infoOfJoin = Joined;
             isJoinReplay = Joined?.Replay == true;
         }
+        // Its first part runs at once: the record is the table's from here on.
+        StartRoutine(CoDoInfo(record));
         if (record.state == INFO.STATE.READY && before != INFO.STATE.READY) NewHand();
         Pot = (long)record.stake.Total;
         NowBetting = (long)record.nowBetting.Total;
@@ -347,6 +349,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         {
             isJoinReplay = false;
             CloseCoverOfRejoin();
+            EndReplayFade();
         }
         RaiseChanged();
     }
@@ -390,7 +393,13 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             if (step.betState == BETSTATE.DIE) m_inHand[i] = false;
             ShowSeat(i);
             SetStatus(ActionLine(i, step.betState, (long)step.coin.Total));
-            if (i == GetPosIndex) CheckFreeCount(step);
+            if (i == GetPosIndex)
+            {
+                // The player bet in this hand (a leave the idle check makes settles it).
+                if (GameData.Instance is { } data) data.IsHoldemBetting = true;
+                GameHistoryManager.PlayHoldem();
+                CheckFreeCount(step);
+            }
         }
         Pot = (long)step.stake.Total;
         NowBetting = (long)step.nowBetting.Total;
@@ -438,12 +447,17 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     protected override void OnDealerAction(DEALERACTION action)
     {
-        if (action.action == DEALERACTION.Kind.SHUFFLE)
-        {
-            m_IsStart = false;
-            StartRoutine(CoCardsShuffle());
-        }
+        // The hand's own shuffle came with its record.
+        if (action.action == DEALERACTION.Kind.SHUFFLE && HandShuffleShown) return;
+        if (action.action == DEALERACTION.Kind.SHUFFLE) StartRoutine(ShuffleForHand());
         else if (action.action == DEALERACTION.Kind.DEAL) Dealer?.StartAction(Holdem_DealerAnimType.DealTheCards, 0);
+    }
+
+    // The dealer's shuffle command before the hand's record: once shown, the hand's cards may come.
+    private System.Collections.IEnumerator ShuffleForHand()
+    {
+        yield return CoCardsShuffle();
+        m_IsStart = true;
     }
 
     /// <summary>Whether the last join came back into a running hand; cleared once its board was restored.</summary>
@@ -466,6 +480,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         else Debug.LogError($"[Holdem] a rejoin board of {board.Count} cards ({string.Join(",", board)}) is not a board; the table shows none");
         Pot = (long)report.stake.Total;
         if (Layout.DealerChips is { } pot) pot.SetCoin(new Model.Chips(Pot), false);
+        LayPot(Pot, PotPileCount);
         for (var i = 0; i < MAX_USER; i++)
         {
             if (bets[i].Total > 0 && info.userList.ElementAtOrDefault(i) is not null) m_handBet[i] = (long)bets[i].Total;
@@ -486,6 +501,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         isJoinReplay = false;
         BoardRestored?.Invoke();
         StartRoutine(coCleaningRoom());
+        EndReplayFade();
         RaiseChanged();
     }
 
@@ -495,18 +511,23 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     /// <summary>A seat's bet of the whole hand, as far as the table has seen it.</summary>
     public long HandBet(int seat) => seat is >= 0 and < MAX_USER ? m_handBet[seat] : 0;
 
-    private void Receive_SHOWDOWNRESULT(SHOWDOWNRESULT showdown)
+    private void Receive_ShowdownResult(SHOWDOWNRESULT showdown)
     {
         showdown.cardList = RotateCards(showdown.cardList);
         OnShowdownHands(showdown);
         SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
-        StartRoutine(CoDoShowdownResult(showdown));
+        StartRoutine(CoDoShowdownResultProcess(showdown));
         RaiseChanged();
     }
 
-    private void Receive_RESULT(RESULT result)
+    private void Receive_Result(RESULT result)
     {
         RotatePos(result);
+        ClearBettingIndexes();
+        foreach (var user in info.userList) if (user is not null) user.betState = BETSTATE.NO;
+        // The next hand's cards wait for that hand's shuffle.
+        m_IsStart = false;
+        info.state = INFO.STATE.RESULT;
         var before = Stack(GetPosIndex);
         LastResult = result;
         HandsPlayed++;
@@ -521,7 +542,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetResult(ResultLine(result));
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         SetMyHoldemState(HoldemState.Result, BETSTATE.NO);
-        StartRoutine(CoDoResult(result, before));
+        StartRoutine(CoDoResultProcess(result, before));
     }
 
     /// <summary>The winners line: who won how much, and with which hand when the cards were shown.</summary>
@@ -633,6 +654,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         base.Update();
         UpdateSqueezes();
+        FollowCloseUps();
         if (IsMyTurn)
         {
             var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
@@ -649,6 +671,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         }
         UnlinkChecker();
         CancelOdds();
+        ReleasePot();
         base.OnDestroy();
     }
 }

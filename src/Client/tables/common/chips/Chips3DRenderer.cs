@@ -30,6 +30,9 @@ public sealed class Chips3DRenderer : CacheObjectToken
         var renderer = chip.GetComponent<Chips3DRenderer>() ?? chip.AddComponent<Chips3DRenderer>();
         renderer.ChipType = Chip_Type.None;
         renderer.m_mytypeCameraList = null;
+        // A chip back from the pool is drawn again, whatever hid it before.
+        if (renderer.m_hidden && renderer.MyRenderer is { } drawn) drawn.Enabled = true;
+        renderer.m_hidden = false;
         return renderer;
     }
 
@@ -48,8 +51,20 @@ public sealed class Chips3DRenderer : CacheObjectToken
         var seen = false;
         foreach (var camera in cameras)
             if (camera is { IsDestroyed: false, Enabled: true } && IsVisible(camera, renderer)) seen = true;
-        renderer.Enabled = !seen;
+        // Only what this switch hid comes back: a chip merged into the pot's mesh stays hidden under it.
+        if (seen && renderer.Enabled)
+        {
+            renderer.Enabled = false;
+            m_hidden = true;
+        }
+        else if (!seen && m_hidden)
+        {
+            renderer.Enabled = true;
+            m_hidden = false;
+        }
     }
+
+    private bool m_hidden;
 }
 
 /// <summary>Spins its object about the vertical axis at 100 degrees a second.</summary>

@@ -29,8 +29,11 @@ public sealed class Chips3DList : CacheObject
     public int[] ChipsRatioList = [];
     public readonly List<int> ratioList = new();
 
-    /// <summary>Supplies the cameras that must not see pot chips (the seats' close-ups); may be empty.</summary>
-    public Func<IReadOnlyList<Camera>>? GetCameraFunc { get; set; }
+    /// <summary>Supplies, by chip kind, the cameras that must not see pot chips (the seats' close-ups); may be empty.</summary>
+    public Func<Chips3DRenderer.Chip_Type, List<Camera>>? GetCameraFunc { get; set; }
+
+    /// <summary>The piles drawn as one mesh; split while a close-up looks, so each chip can hide from it.</summary>
+    public Zqc.World.CombinedMesh? m_combinedMesh { get; private set; }
 
     /// <summary>The room's starting denomination index among 1, 5, 10, 50, 100; the joined room's unless set.</summary>
     public Func<int> StartChipIndex { get; set; } = () => GameData.Existing?.JoinRoomChipIndex ?? 0;
@@ -38,7 +41,28 @@ public sealed class Chips3DList : CacheObject
     /// <summary>The random source of the pile draws.</summary>
     public Random Random { get; set; } = EngineRandom.Shared;
 
-    protected override void Start() => BuildRatios();
+    protected override void Start()
+    {
+        BuildRatios();
+        m_combinedMesh = SceneObject.GetComponent<Zqc.World.CombinedMesh>() ?? SceneObject.AddComponent<Zqc.World.CombinedMesh>();
+        m_combinedMesh.m_IsRoot = true;
+        m_combinedMesh.LightmapCombine = false;
+    }
+
+    // The pot's cameras of pot chips: the close-ups.
+    private Func<IReadOnlyList<Camera>>? StackCameras => GetCameraFunc is { } byType ? () => byType(Chips3DRenderer.Chip_Type.Stack) : null;
+
+    /// <summary>Whether a camera that must not see pot chips is looking now.</summary>
+    public bool IsCloseUpLooking => GetCameraFunc?.Invoke(Chips3DRenderer.Chip_Type.Stack) is { } cameras && cameras.Exists(static c => c is { IsDestroyed: false, IsActiveAndEnabled: true });
+
+    // A merged pot would show through a close-up: it splits while one looks and merges again after.
+    protected override void LateUpdate()
+    {
+        if (m_combinedMesh is not { } combined) return;
+        var looking = IsCloseUpLooking;
+        if (looking && combined.m_iscombined is not null) combined.RemoveCombine(false);
+        else if (!looking && combined.m_iscombined is null && ChipsList.Length > 0) combined.RemoveCombine(true);
+    }
 
     public void BuildRatios()
     {
@@ -79,15 +103,19 @@ public sealed class Chips3DList : CacheObject
                 for (long k = 0; k < n; k++)
                 {
                     int pile = RandomIndex(range);
-                    if (pile < ChipsList.Length) ChipsList[pile].AddDirect(Model.Chips.GetUnitChips(d), look, GetCameraFunc);
+                    if (pile < ChipsList.Length) ChipsList[pile].AddDirect(Model.Chips.GetUnitChips(d), look, StackCameras);
                 }
             }
             look = look > 4 ? 4 : look + 1;
         }
+        // The new chips merge with the rest once their meshes are in place.
+        m_combinedMesh?.RemoveCombine(!IsCloseUpLooking);
     }
 
     public void Clear()
     {
+        // The sources come back before their chips go back to the pool.
+        m_combinedMesh?.RemoveCombine(false);
         foreach (var pile in ChipsList) pile.Clear(false);
     }
 }

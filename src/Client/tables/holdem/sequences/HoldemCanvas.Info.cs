@@ -98,6 +98,7 @@ public sealed partial class HoldemCanvas
             if (record.stake.Total > 0) pot.SetCoin(new Model.Chips(record.stake.Total), false);
             else pot.Clear(false);
         }
+        handler.LayPot(record.stake.Total, HoldemMultiHandler.PotPileCount);
 
         ShowSeats(handler, record);
         var mine = GetMyUser(handler, record);
@@ -211,7 +212,7 @@ public sealed partial class HoldemCanvas
     }
 
     // A new hand: each name box is back on its player's name and chips, with no bet words left from the last.
-    private void ResetHUDs()
+    internal void ResetHUDs()
     {
         foreach (var hud in Huds?.Huds ?? [])
         {
@@ -230,6 +231,9 @@ public sealed partial class HoldemCanvas
         Util.GameUtil.SafeActive(Controls, false);
         if (ButtonList is { } list && list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.NONE) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.NONE;
     }
+
+    /// <summary>Leaves the table; the table's leaving step (a notice of why) follows once the player has arrived.</summary>
+    public void OnClickExit() => Handler?.Leave();
 
     public void SqueezeButtonHide() => Util.GameUtil.SafeActive(SqueezeButton?.SceneObject, false);
 }
