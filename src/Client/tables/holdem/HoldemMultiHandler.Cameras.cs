@@ -121,7 +121,7 @@ public sealed partial class HoldemMultiHandler
             changeCameraCrt = null;
             yield break;
         }
-        var canvas = m_canvas is { IsDestroyed: false } c ? c : null;
+        var canvas = m_holdemCanvas is { IsDestroyed: false } c ? c : null;
         canvas?.DirectHidePlayerHUDs();
         if (canvas is { IsFadeClear: true }) yield return canvas.CoCameraFadeIn(0);
         var view = CurrentCameraIndex;

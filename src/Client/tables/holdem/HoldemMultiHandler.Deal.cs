@@ -128,7 +128,7 @@ public sealed partial class HoldemMultiHandler
             }
             // The street's bets join the pot's piles: the flop's near the board, later ones anywhere.
             LayPot(Pot, m_board.Count == 3 ? FlopPileRange : PotPileCount);
-            m_canvas?.HideAllHUD();
+            m_holdemCanvas?.HideAllHUD();
             yield return CoSendFlopCard(card);
         }
         else if (card.index is >= 0 and < MAX_USER)
@@ -241,7 +241,7 @@ public sealed partial class HoldemMultiHandler
         var own = GetPosIndex;
         while (own is >= 0 and < MAX_USER && m_players[own] is { IsCanSqueeze: false } && order.Contains(own) && m_inHand[own]) yield return null;
         // The first turn: the squeeze is offered once the own cards are in hand; then the table's clock may run.
-        if (card.list is { Count: 2 }) m_canvas?.SetSqueezeButton();
+        if (card.list is { Count: 2 }) m_holdemCanvas?.SetSqueezeButton();
         SendNextTurn(HoleCardsShownTurn);
     }
 
@@ -280,7 +280,7 @@ public sealed partial class HoldemMultiHandler
     public IEnumerator CoSendFlopCard(CARD card)
     {
         var showdown = isStateShowdown;
-        var canvas = m_canvas;
+        var canvas = m_holdemCanvas;
         if (showdown && canvas is null)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "player is null : {0}, info is null : {1}, holdemCanvas is null : {2}", false, false, true));
@@ -319,7 +319,7 @@ public sealed partial class HoldemMultiHandler
     // One street under the dealer camera: the burn, then the street's cards and their sound.
     private IEnumerator CoStreetDeal(IReadOnlyList<byte> board, Holdem_DealerAnimType deal, int burnVariant, IEnumerator sound)
     {
-        var canvas = m_canvas;
+        var canvas = m_holdemCanvas;
         if (canvas is not null) yield return canvas.ActiveDealerCamera(true, () => PreCardCheck(board));
         else PreCardCheck(board);
         if (Cards is { } cards)

@@ -27,7 +27,7 @@ public sealed partial class HoldemMultiHandler
     // The table's way out is the canvas's exit (it tidies the lobby's state first); without a canvas the move is direct.
     protected override void MoveAfterLeave(Action after)
     {
-        if (m_canvas is { IsDestroyed: false } canvas) canvas.OnClickExit(after);
+        if (m_holdemCanvas is { IsDestroyed: false } canvas) canvas.OnClickExit(after);
         else MoveToLeaveSceneNow(after);
     }
 
@@ -48,7 +48,7 @@ public sealed partial class HoldemMultiHandler
     protected override void OnSeatEmpty(EMPTY empty)
     {
         if (info.userList.ElementAtOrDefault(empty.index) is { } user) user.IsEmpty = empty.IsEmpty;
-        if (m_canvas?.PlayerHUDs is { } huds && empty.index < huds.Count)
+        if (m_holdemCanvas?.PlayerHUDs is { } huds && empty.index < huds.Count)
             huds[empty.index].state = empty.IsEmpty ? Zqc.UI.TableGame.PlayerHUD.HUD_STATE.EMPTY : Zqc.UI.TableGame.PlayerHUD.HUD_STATE.NONE;
         if (!empty.IsEmpty) removeAction = BankruptcyGrant.NoMoneyPopup;
         RaiseChanged();

@@ -9,7 +9,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Ends the background work this table started when the table goes.</summary>
     private readonly CancellationTokenSource m_cancellationTokenSource = new();
 
-    private HoldemCanvas? m_canvas;
+    private HoldemCanvas? m_holdemCanvas;
     private HoldemShowdownOdds? m_showdownOdds;
 
     /// <summary>The open hands of an all-in showdown; none outside one.</summary>
@@ -34,7 +34,7 @@ public sealed partial class HoldemMultiHandler
     // showdown. With the whole board out the estimate gives no odds: the hands are decided.
     private void OnOddsCards(CARD card)
     {
-        m_canvas?.ShowCardRatio(card);
+        m_holdemCanvas?.ShowCardRatio(card);
         if (card.index != CARD_DEALER || m_showdownHands is not { } hands) return;
         StartShowdownOdds(hands);
     }
@@ -67,7 +67,7 @@ public sealed partial class HoldemMultiHandler
 
     private void StartShowdownOdds(List<CARD> hands)
     {
-        if (m_canvas is not { } canvas || hands.Count == 0) return;
+        if (m_holdemCanvas is not { } canvas || hands.Count == 0) return;
         if (m_showdownOdds is null)
         {
             m_showdownOdds = new HoldemShowdownOdds(MainLoop, canvas.ratioManager);
@@ -80,7 +80,7 @@ public sealed partial class HoldemMultiHandler
     {
         m_showdownHands = null;
         m_showdownOdds?.Clear();
-        m_canvas?.ClearCardRatio();
+        m_holdemCanvas?.ClearCardRatio();
     }
 
     /// <summary>Stops the odds still being computed for this table.</summary>

@@ -65,7 +65,7 @@ public sealed partial class HoldemMultiHandler
         // No seat acts: there is no timer to give back.
         if (NextIndex < 0) return;
         m_turnEnd = Clock.Time + seconds;
-        if (m_canvas?.Huds is { } huds && NextIndex < huds.Huds.Count && huds.Huds[NextIndex].SceneObject.ActiveInHierarchy)
+        if (m_holdemCanvas?.Huds is { } huds && NextIndex < huds.Huds.Count && huds.Huds[NextIndex].SceneObject.ActiveInHierarchy)
             huds.Huds[NextIndex].TimerActive(seconds, seconds, true);
     }
 }

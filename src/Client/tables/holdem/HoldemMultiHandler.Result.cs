@@ -99,7 +99,7 @@ public sealed partial class HoldemMultiHandler
     {
         // The rest of the board is shown in the showdown view's panel, over the open hands; the canvas's own
         // receiver of the report marks the showdown.
-        if (m_canvas is { } canvas) canvas.CardPanelType = HoldemCanvas.CARD_PANEL.SHOWDOWN;
+        if (m_holdemCanvas is { } canvas) canvas.CardPanelType = HoldemCanvas.CARD_PANEL.SHOWDOWN;
         StartShowDownView();
         isStateShowdown = true;
         var leaders = getTopCardSetIndexs(hands);
@@ -209,7 +209,7 @@ public sealed partial class HoldemMultiHandler
         yield return WaitForWinEffect();
         DestroyWinEffect();
         DeactiveAllWinCamera();
-        m_canvas?.EndShowDownView();
+        m_holdemCanvas?.EndShowDownView();
         LastWinners = m_winners.ToArray();
         ResultsShown++;
         // The table is clear for the next hand, and the server is told so.
@@ -242,7 +242,7 @@ public sealed partial class HoldemMultiHandler
     // Not waited: the reveal goes on under the cut to the showdown camera.
     private void StartShowDownView()
     {
-        if (m_canvas is { IsDestroyed: false } canvas) canvas.StartRoutine(canvas.ActiveShowDownView());
+        if (m_holdemCanvas is { IsDestroyed: false } canvas) canvas.StartRoutine(canvas.ActiveShowDownView());
     }
 
     // The local player's shown hand counts for the hand-strength quests, won or not.
@@ -277,7 +277,7 @@ public sealed partial class HoldemMultiHandler
     {
         DestroyWinEffect();
         DeactiveAllWinCamera();
-        m_canvas?.ActiveShowDownCamera(false);
+        m_holdemCanvas?.ActiveShowDownCamera(false);
         m_winners.Clear();
         TopSeat = -1;
         isStateShowdown = false;

@@ -86,7 +86,7 @@ public sealed partial class HoldemMultiHandler
         SetDealer(record.Dealer);
         if (InfoSetReplay(record)) yield break;
         CheckOwnSeatEmpty(record);
-        if (record.state == INFO.STATE.NONE) m_canvas?.ResetHUDs();
+        if (record.state == INFO.STATE.NONE) m_holdemCanvas?.ResetHUDs();
         var mine = GetMyUser;
         if (mine is { state: Model.BaseUser.STATE.GAME }) m_isEnterGame = true;
         if (record.state == INFO.STATE.READY)
@@ -95,7 +95,7 @@ public sealed partial class HoldemMultiHandler
             if ((mine is null || mine.IsEmpty) && tournamentData is null) removeAction = null;
             isReplayTemp = false;
             newUserLsit.Clear();
-            m_canvas?.PublicCardPanel?.DeactiveTotalBetting();
+            m_holdemCanvas?.PublicCardPanel?.DeactiveTotalBetting();
             // The dealer's own shuffle command may have begun it already; it is shown once.
             if (!m_IsStart && !m_handShuffling) yield return CoCardsShuffle();
             while (m_handShuffling) yield return null;
@@ -147,7 +147,7 @@ public sealed partial class HoldemMultiHandler
     // Replaces the rejoin's running fade by a fade to black or back.
     private void StartReplayFade(bool fadeIn)
     {
-        if (m_canvas is not { IsDestroyed: false } canvas || !canvas.SceneObject.ActiveInHierarchy) return;
+        if (m_holdemCanvas is not { IsDestroyed: false } canvas || !canvas.SceneObject.ActiveInHierarchy) return;
         canvas.StopRoutine(m_replayFadeCrt);
         m_replayFadeCrt = canvas.StartRoutine(fadeIn ? canvas.CoCameraFadeIn(0) : canvas.CoCameraFadeOut(0));
     }
@@ -156,7 +156,7 @@ public sealed partial class HoldemMultiHandler
     private void EndReplayFade()
     {
         if (m_replayFadeCrt is null) return;
-        if (m_canvas?.FadeMask is { SceneObject.ActiveSelf: true }) StartReplayFade(fadeIn: false);
+        if (m_holdemCanvas?.FadeMask is { SceneObject.ActiveSelf: true }) StartReplayFade(fadeIn: false);
         else m_replayFadeCrt = null;
     }
 
@@ -174,7 +174,7 @@ public sealed partial class HoldemMultiHandler
         startCoin = 0;
         DealerIdle();
         // The waiting panel of a player not dealt in stays: it is the next record's to take away.
-        if (m_canvas is { } canvas) canvas.IsShowdown = false;
+        if (m_holdemCanvas is { } canvas) canvas.IsShowdown = false;
         TableResets++;
         SendNextTurn(TableResetTurn);
     }
@@ -229,7 +229,7 @@ public sealed partial class HoldemMultiHandler
         isJoinReplay = false;
         moveSceneType = (int)SceneType.Home;
         OwnSeatLostPopups++;
-        void Exit(params object[] _) => m_canvas?.OnClickExit();
+        void Exit(params object[] _) => m_holdemCanvas?.OnClickExit();
         PopupManager.Instance?.ShowPopup(POPUP_TYPE.NetworkMessage_Error, Exit, Exit, Exit);
     }
 

@@ -182,7 +182,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (state > 0 && holdemState == HoldemState.Wait) return;
         holdemState = state;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "MyHoldem Current State = {0}", state));
-        m_canvas?.SetHoldemState(state, bet);
+        m_holdemCanvas?.SetHoldemState(state, bet);
         RaiseChanged();
     }
 
@@ -204,7 +204,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
         socket.AddHandler<SYMBOLCHANGE>(this);
-        HoldemCanvas.AddReceivers(socket, () => m_canvas);
+        HoldemCanvas.AddReceivers(socket, () => m_holdemCanvas);
     }
 
     protected override void Start()
@@ -220,7 +220,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             socket.PlayAction += NetworkConnectCheckerActivate;
             if (socket.IsPlayingSocketHandler) NetworkConnectCheckerActivate();
         }
-        m_canvas = HoldemCanvas.Build(MainLoop, this);
+        m_holdemCanvas = HoldemCanvas.Build(MainLoop, this);
     }
 
     // ---- the player's actions ----
@@ -342,7 +342,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         }
         if (record.state == INFO.STATE.RESULT) NextIndex = -1;
         // The seats, the pot, the turn timer and the waiting panel are the canvas's report of the record.
-        if (m_canvas is { IsDestroyed: false } canvas) canvas.Recevie_Info(record);
+        if (m_holdemCanvas is { IsDestroyed: false } canvas) canvas.Recevie_Info(record);
         else for (var i = 0; i < MAX_USER; i++) ShowSeat(i);
         // A rejoin between hands has no hand to lay again; in a hand the rejoin report follows and ends it.
         if (record.state is < INFO.STATE.PREFLOP or > INFO.STATE.RIVER)
@@ -602,7 +602,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     {
         NextIndex = next;
         m_turnEnd = Clock.Time + seconds;
-        if (showTimer) m_canvas?.ShowTurnTimer(next, seconds);
+        if (showTimer) m_holdemCanvas?.ShowTurnTimer(next, seconds);
         if (next < 0) return;
         if (next == GetPosIndex)
         {

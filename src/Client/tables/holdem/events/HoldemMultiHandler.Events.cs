@@ -82,7 +82,7 @@ public sealed partial class HoldemMultiHandler
     {
         ArgumentNullException.ThrowIfNull(chat);
         if (string.IsNullOrEmpty(chat.nickname) || string.IsNullOrEmpty(chat.value)) return;
-        if (m_canvas?.Huds is not { } huds) return;
+        if (m_holdemCanvas?.Huds is not { } huds) return;
         for (var seat = 0; seat < Layout.Seats.Length; seat++)
         {
             var player = Layout.Seats[seat];
@@ -93,7 +93,7 @@ public sealed partial class HoldemMultiHandler
 
     /// <summary>The last sticker each seat showed, for the canvas and the tests; none before the first.</summary>
     public string? StickerShown(int seat) =>
-        m_canvas?.Huds?.Stickers is { } stickers && seat >= 0 && seat < stickers.Count && stickers[seat].SceneObject.ActiveSelf ? stickers[seat].ShownId : null;
+        m_holdemCanvas?.Huds?.Stickers is { } stickers && seat >= 0 && seat < stickers.Count && stickers[seat].SceneObject.ActiveSelf ? stickers[seat].ShownId : null;
 
     /// <summary>A seat changed one of its emotion sets; a new idle is played at once and holds the emotion cool-down.</summary>
     private void Receive_EmotionChange(EMOTIONCHANGE change)
@@ -122,7 +122,7 @@ public sealed partial class HoldemMultiHandler
         }
         if (info.userList.ElementAtOrDefault(seat)?.userInfo is { } record) record.symbol = change.id;
         if (Layout.Seats[seat].User is { } user) user.symbol = change.id;
-        if (m_canvas?.Huds?.Huds is { } shown && seat < shown.Count) shown[seat].UpdateSymbol(change.id);
+        if (m_holdemCanvas?.Huds?.Huds is { } shown && seat < shown.Count) shown[seat].UpdateSymbol(change.id);
         RaiseChanged();
     }
 

@@ -24,10 +24,10 @@ public sealed partial class HoldemMultiHandler
         if (m_endPanels is { IsDestroyed: false }) return m_endPanels;
         m_endPanels = HoldemResultCanvas.Build(MainLoop, Transform);
         // The winner's card says what the one-line result said, and more: only one of them stands mid-screen.
-        if (m_canvas is { ResultPanel: { } line })
+        if (m_holdemCanvas is { ResultPanel: { } line })
         {
             line.SetActive(false);
-            m_canvas.ResultPanel = null;
+            m_holdemCanvas.ResultPanel = null;
         }
         return m_endPanels;
     }
@@ -105,7 +105,7 @@ public sealed partial class HoldemMultiHandler
     // winner's face; they come back with the view under it (unless an all-in view holds them hidden).
     private void SetSeatHudsShown(bool shown)
     {
-        if (m_canvas is not { Huds.Container.SceneObject: { } container } canvas || shown && canvas.IsAllinView) return;
+        if (m_holdemCanvas is not { Huds.Container.SceneObject: { } container } canvas || shown && canvas.IsAllinView) return;
         if (container.ActiveSelf != shown) container.SetActive(shown);
     }
 
