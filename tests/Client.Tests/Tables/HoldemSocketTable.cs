@@ -33,16 +33,8 @@ public abstract class HoldemSocketTable : MasterTest
     /// <summary>The table with the player bought in for <paramref name="ownChips"/>, with seat HUDs when asked; its canvas.</summary>
     protected HoldemCanvas Table(long ownChips, bool huds = false)
     {
-        var obj = new SceneObject(Host.Loop, "TableHandler");
-        obj.SetActive(false);
-        m_socket = obj.AddComponent<InGameSocketHandler>();
-        TableHandler = obj.AddComponent<HoldemMultiHandler>();
-        TableHandler.socketHandler = m_socket;
-        TableHandler.Layout = new TableLayout
-        {
-            Seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(i => TableTest.CommonSeat(Host.Loop, i)).ToArray(),
-            CardRoot = new SceneObject(Host.Loop, "Cards").Transform,
-        };
+        (TableHandler, m_socket) = TableTest.HoldemTable(Host.Loop);
+        var obj = TableHandler.SceneObject;
         if (huds)
         {
             var screen = new SceneObject(Host.Loop, "TableCanvas", rect: true);
@@ -56,11 +48,7 @@ public abstract class HoldemSocketTable : MasterTest
         return SceneSearch.FindAll<HoldemCanvas>(Host.Loop).Single();
     }
 
-    protected void Push<T>(T command) where T : class, ICommand
-    {
-        m_socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
-        Host.Step(3);
-    }
+    protected void Push<T>(T command) where T : class, ICommand => TableTest.Push(Host, m_socket, command);
 
     protected static Model.User User(string uid, long coin, long street, BETSTATE bet, Model.BaseUser.STATE seat = Model.BaseUser.STATE.GAME) => new()
     {

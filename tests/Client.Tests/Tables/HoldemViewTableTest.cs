@@ -41,21 +41,17 @@ public abstract class HoldemViewTableTest : TableTest
     protected void Table(bool seated)
     {
         Connection.Open();
-        var obj = new SceneObject(Loop, "TableHandler");
-        obj.SetActive(false);
-        Socket = obj.AddComponent<InGameSocketHandler>();
-        Handler = obj.AddComponent<HoldemMultiHandler>();
-        Handler.socketHandler = Socket;
+        (Handler, Socket) = HoldemTable();
+        var obj = Handler.SceneObject;
         Socket.CurrentWebSocket = Connection;
         Socket.StartConnect();
-        var seats = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
         var rig = new SceneObject(Loop, "Rig");
         var control = rig.AddComponent<CameraControl>();
         control._TargetCamara = new SceneObject(Loop, "Camera", rig.Transform).AddComponent<EngineCamera>();
         var views = rig.AddComponent<TableCameraViews>();
         views.Rig = control;
         views.Views = Views;
-        Handler.Layout = new TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform, Camera = views };
+        Handler.Layout.Camera = views;
         SeatHuds.Build(Canvas, Handler, Handler.Layout, control._TargetCamara, Background.GameType.HolemMulti);
         obj.SetActive(true);
         Host.Step(2);
@@ -63,11 +59,7 @@ public abstract class HoldemViewTableTest : TableTest
         if (seated) Push(new ADD { userInfo = Me, Coin = new Model.Chips(5000), index = Own, Error = ADD_ERROR.NONE, Channel = "t" });
     }
 
-    protected void Push<T>(T command) where T : class, ICommand
-    {
-        Socket.PacketAdd(new Msg { Key = typeof(T).Name, Data = GeneralJson.Write(command) });
-        Host.Step(3);
-    }
+    protected void Push<T>(T command) where T : class, ICommand => Push(Socket, command);
 
     /// <summary>A table record with a user at each of <paramref name="seats"/>, all in state <paramref name="state"/>.</summary>
     protected static INFO Record(INFO.STATE table, Model.BaseUser.STATE state, params int[] seats) => new()

@@ -66,23 +66,29 @@ public abstract class TableTest : ClientTest
     internal Zqc.Tables.TableSeatPlayer CommonSeat(int index = 0) => CommonSeat(Loop, index);
 
     /// <summary>A nine-seat hold'em table on its socket, not started: the test adds what it needs, then activates the object.</summary>
-    internal (Zqc.Tables.HoldemMultiHandler Handler, Zqc.Net.InGameSocketHandler Socket) HoldemTable()
+    internal (Zqc.Tables.HoldemMultiHandler Handler, Zqc.Net.InGameSocketHandler Socket) HoldemTable() => HoldemTable(Loop);
+
+    /// <summary>As <see cref="HoldemTable()"/>, on any test host's loop.</summary>
+    internal static (Zqc.Tables.HoldemMultiHandler Handler, Zqc.Net.InGameSocketHandler Socket) HoldemTable(MainLoop loop)
     {
-        var obj = new SceneObject(Loop, "TableHandler");
+        var obj = new SceneObject(loop, "TableHandler");
         obj.SetActive(false);
         var socket = obj.AddComponent<Zqc.Net.InGameSocketHandler>();
         var handler = obj.AddComponent<Zqc.Tables.HoldemMultiHandler>();
         handler.socketHandler = socket;
-        var seats = Enumerable.Range(0, Zqc.Tables.HoldemMultiHandler.MAX_USER).Select(CommonSeat).ToArray();
-        handler.Layout = new Zqc.Tables.TableLayout { Seats = seats, CardRoot = new SceneObject(Loop, "Cards").Transform };
+        var seats = Enumerable.Range(0, Zqc.Tables.HoldemMultiHandler.MAX_USER).Select(i => CommonSeat(loop, i)).ToArray();
+        handler.Layout = new Zqc.Tables.TableLayout { Seats = seats, CardRoot = new SceneObject(loop, "Cards").Transform };
         return (handler, socket);
     }
 
     /// <summary>A server command arrives on the table's socket, and the table takes a few frames over it.</summary>
-    internal void Push<T>(Zqc.Net.InGameSocketHandler socket, T command) where T : class, Command.ICommand
+    internal void Push<T>(Zqc.Net.InGameSocketHandler socket, T command) where T : class, Command.ICommand => Push(Host, socket, command);
+
+    /// <summary>As <see cref="Push{T}(Zqc.Net.InGameSocketHandler, T)"/>, on any test host.</summary>
+    internal static void Push<T>(Engine.Hosting.HeadlessHost host, Zqc.Net.InGameSocketHandler socket, T command) where T : class, Command.ICommand
     {
         socket.PacketAdd(new Command.Msg { Key = typeof(T).Name, Data = Zqc.Net.Json.GeneralJson.Write(command) });
-        Host.Step(3);
+        host.Step(3);
     }
 
     internal static Zqc.Tables.TableSeatPlayer CommonSeat(MainLoop loop, int index)
