@@ -78,6 +78,8 @@ public sealed class HoldemCrashTests : CrashTest
                     var next = -1;
                     Heard(key, data, ref next);
                     if (next == Seat) await Player.SendAsync(new HOLDEMBETTINGCMD { betState = BETSTATE.DIE });
+                    // As a client does, it says it has shown the result, so the next hand need not wait out its cap.
+                    if (key == nameof(RESULT)) await Player.SendAsync(new NEXTCMD { turn = DevServer.Servers.Sockets.Tables.HoldemTable.TableResetTurn });
                 }
             }
             catch (Exception ex) when (ex is System.Net.WebSockets.WebSocketException or OperationCanceledException or Xunit.Sdk.XunitException)
