@@ -67,6 +67,27 @@ public sealed class HoldemRoundStateTests : HoldemTableTest
     }
 
     [Theory]
+    // the dealer the record names; the one shown after it (a man from 100 on), and whether it was refused
+    [InlineData(2, 2, false, false)]
+    [InlineData(101, 1, true, false)]
+    [InlineData(50, 0, false, true)]
+    [InlineData(-3, 0, false, true)]
+    [InlineData(100 + DealerTemplates.ManModels, 0, false, true)]
+    public void The_record_names_the_dealer_shown_and_one_the_table_has_no_model_for_is_refused(int named, int shown, bool man, bool refused)
+    {
+        var dealer = DealerTemplates.Build<Zqc.Characters.DealerAction>(Loop, null);
+        dealer.Setting!.SetDealer(0, Command.Client.ADDCMD.GAMETYPE.TEXASHOLDEM);
+        using var log = EngineLog.Capture();
+        Table();
+        var record = Record(INFO.STATE.NONE, Model.BaseUser.STATE.READY);
+        record.Dealer = named;
+        Push(record);
+
+        Assert.Equal((shown, man), (dealer.Setting.ActiveDealerIndex, dealer.Setting.IsMan));
+        Assert.Equal(refused, log.Warnings.Any(w => w.Contains($"dealer {named}", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     // watching, the record's state; whether the next cards go without a shuffle
     [InlineData(true, INFO.STATE.PREFLOP, true)]
     [InlineData(true, INFO.STATE.FLOP, true)]

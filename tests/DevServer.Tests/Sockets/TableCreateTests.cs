@@ -90,6 +90,8 @@ public sealed class TableCreateTests : IAsyncLifetime
         await friend.SendAsync(byName);
         var friendAdd = await friend.ReceiveAsync<ADD>();
         Assert.Equal((ADD_ERROR.NONE, add.Channel, 4), (friendAdd.Error, friendAdd.Channel, friendAdd.RoomNumber));
+        // The table's record names the dealer its maker chose.
+        if (game == ADDCMD.GAMETYPE.TEXASHOLDEM) Assert.Equal(5, (await friend.ReceiveUntilAsync<Command.Server.INFO>()).Found.Dealer);
     }
 
     [Theory]

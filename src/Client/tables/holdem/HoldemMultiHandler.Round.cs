@@ -193,6 +193,13 @@ public sealed partial class HoldemMultiHandler
     /// <summary>Shows the dealer character the room names; one already shown is left as it is.</summary>
     public void SetDealer(int dealer)
     {
+        // 0 and up a woman dealer, 100 and up a man; one the table has no model for keeps the dealer shown.
+        var known = dealer is >= 0 and < DealerTemplates.WomanModels || dealer - 100 is >= 0 and < DealerTemplates.ManModels;
+        if (!known)
+        {
+            Engine.EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "the table named dealer {0}, which it has no model for; the dealer shown stays", dealer));
+            return;
+        }
         if (Dealer is not { } action || action.Setting is null || action.IsSetDealer(dealer)) return;
         action.SetDealer(dealer, Command.Client.ADDCMD.GAMETYPE.TEXASHOLDEM);
         DealerIdle();

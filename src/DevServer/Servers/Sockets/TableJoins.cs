@@ -57,15 +57,23 @@ internal sealed partial class TableJoins : IDisposable
     /// <summary>The round runtime of a table's game; the games without rules here only seat their players.</summary>
     private Tables.TableRuntime? RuntimeFor(GameTable table, int sid, int? listedNumber) => table.GameType switch
     {
-        ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => new Tables.HoldemTable(table, desk, _serverName, _timings, desk.HoldemBuyIns.Blinds(sid))
-        {
-            // The list's kind letters mark a speed table with an 's'.
-            IsSpeedRoom = listedNumber is { } number && desk.SharedTable(table.GameType, sid, number) is { } listed && listed.kind.Contains('s', StringComparison.Ordinal),
-        },
+        ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => Holdem(table, desk, sid, listedNumber),
         ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => Baccarat(table, desk, sid, listedNumber),
         ADDCMD.GAMETYPE.BLACKJACK_MULTI when _blackjackRounds && _desk is { } desk => new Tables.BlackjackTable(table, desk, _serverName, _timings) { BaseChip = 100 },
         _ => null,
     };
+
+    private Tables.HoldemTable Holdem(GameTable table, TableDesk desk, int sid, int? listedNumber)
+    {
+        var listed = listedNumber is { } number ? desk.SharedTable(table.GameType, sid, number) : null;
+        return new Tables.HoldemTable(table, desk, _serverName, _timings, desk.HoldemBuyIns.Blinds(sid))
+        {
+            // The list's kind letters mark a speed table with an 's'.
+            IsSpeedRoom = listed is not null && listed.kind.Contains('s', StringComparison.Ordinal),
+            // The dealer its opener chose (the list's own tables have theirs); clients show the one the record names.
+            Dealer = listed?.dealer ?? 0,
+        };
+    }
 
     private Tables.BaccaratTable Baccarat(GameTable table, TableDesk desk, int sid, int? listedNumber)
     {

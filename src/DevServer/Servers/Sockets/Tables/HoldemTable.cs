@@ -65,6 +65,9 @@ internal sealed class HoldemTable : TableRuntime
     /// <summary>A speed table: every street's bet time is the short one.</summary>
     public bool IsSpeedRoom { get; init; }
 
+    /// <summary>The table's dealer, as the room list keeps it.</summary>
+    public int Dealer { get; init; }
+
     /// <summary>The deck order of each hand; the cryptographic shuffle unless a test scripts the cards.</summary>
     /// <remarks>Given the hand's button and its seats in play; a test may script the next hands' cards.</remarks>
     internal Func<int, IReadOnlyList<int>, IReadOnlyList<byte>> Deck { get; set; } = static (_, _) => new TableShoe(1).Remaining.ToArray();
@@ -648,6 +651,7 @@ internal sealed class HoldemTable : TableRuntime
                 CountDown = hand is { ToAct: >= 0 } ? SecondsLeft(hand) : 0,
                 IsSendShowdown = hand is { LaidOpen: true } && state is not INFO.STATE.RESULT,
                 IsSpeedRoom = IsSpeedRoom,
+                Dealer = Dealer,
             };
             var humans = Humans;
             for (var i = 0; i < Table.Seats; i++)
