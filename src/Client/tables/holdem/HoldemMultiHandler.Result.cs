@@ -171,8 +171,17 @@ public sealed partial class HoldemMultiHandler
         StartShowDownView();
         var panels = EndPanels();
         var top = TopSeat;
-        panels.ResultPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
-        panels.ShowdownPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
+        // The winner's head as the table camera sees it; a seat without an avatar is placed by its seat's pose.
+        if (HeadPoint(top) is { } head && Engine.Rendering.Camera.Main(MainLoop) is { } camera)
+        {
+            panels.ResultPanel!.SetDeactiveTarget(camera, head);
+            panels.ShowdownPanel!.SetDeactiveTarget(camera, head);
+        }
+        else
+        {
+            panels.ResultPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
+            panels.ShowdownPanel!.SetDeactiveTarget(() => HeadOnScreen(top));
+        }
         // The pot goes to the winners: its piles leave the felt.
         StakeChips.Set(info.stake);
         if (StakeChipList is { } piles) piles.SceneObject.SetActive(false);
@@ -186,7 +195,7 @@ public sealed partial class HoldemMultiHandler
             if (winner.index != TopSeat) continue;
             if (!isStateShowdown)
             {
-                panels.ResultPanel.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
+                panels.ResultPanel!.Show(SeatNames(), SeatSymbols(), TopSeat, DealerSlots(), result);
                 ResultPanelsShown++;
                 ResultPanelSeat = TopSeat;
             }
@@ -199,12 +208,12 @@ public sealed partial class HoldemMultiHandler
         GetPigBank(result.piggybankList);
         GetExp(result.expList);
         // The winner's card (or the showdown view) stays up past the table's reset and slides away by itself.
-        if (panels.ShowdownPanel.m_isShow)
+        if (panels.ShowdownPanel!.m_isShow)
         {
             panels.ShowdownPanel.SetDealerCard(m_board);
             panels.ShowdownPanel.StartRoutine(panels.ShowdownPanel.CoHide());
         }
-        else if (panels.ResultPanel.SceneObject.ActiveSelf) panels.ResultPanel.StartRoutine(panels.ResultPanel.CoClose());
+        else if (panels.ResultPanel!.SceneObject.ActiveSelf) panels.ResultPanel.StartRoutine(panels.ResultPanel.CoClose());
         yield return new WaitForSeconds(ResultHold);
         yield return WaitForWinEffect();
         DestroyWinEffect();

@@ -65,11 +65,24 @@ public sealed partial class HoldemMultiHandler
         if (Camera.Main(MainLoop) is not { } camera) return null;
         int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
         if (w <= 0 || h <= 0) return null;
-        if (camera.WorldToScreen(head, w, h) is not { } s) return null;
-        var size = canvas.Size;
         // The panels sit on the canvas middle; their anchored position counts from there, y up.
-        return new Vector2(s.X * size.X / w - size.X / 2, (h - s.Y) * size.Y / h - size.Y / 2);
+        return HoldemEndPanel.CanvasPoint(camera, head, w, h, canvas.Size);
     }
+
+    /// <summary>
+    /// A point at a seat's head the end panels slide to: a child of the seated avatar, so it follows him; none
+    /// for a seat without an avatar.
+    /// </summary>
+    public Transform? HeadPoint(int seat)
+    {
+        if (seat is < 0 or >= MAX_USER || seat >= Layout.Seats.Length || Layout.Seats[seat]._Player is not { IsDestroyed: false } avatar) return null;
+        if (avatar.Transform.Find(HeadPointName) is { } known) return known;
+        var point = new SceneObject(MainLoop, HeadPointName, avatar.Transform);
+        point.Transform.LocalPosition = new Vector3(0, HeadHeight, 0);
+        return point.Transform;
+    }
+
+    private const string HeadPointName = "WinnerHeadPoint";
 
     // Where a seat's face is: its avatar's, else the seat's place, at head height.
     private Vector3 HeadOf(int seat)
@@ -149,7 +162,7 @@ public sealed partial class HoldemMultiHandler
         var first = leaders[0];
         panel.InitCardset(all, m_board, first);
         ShowLeader(panel, first);
-        panel.ActiveTotalBetting(Pot);
+        panel.ActiveTotalBetting(0, Pot);
         SetWinCamera(first);
     }
 

@@ -35,7 +35,16 @@ public sealed class HoldemResultCanvas : Behaviour
         var rect = UIBuild.Box(parent, "HoldemResultPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 470));
         UIBuild.Fill(rect, Plate, 26).RaycastTarget = false;
         var panel = rect.SceneObject.AddComponent<HoldemResultPanel>();
-        Fill(panel, rect);
+        var parts = Fill(panel, rect);
+        panel.m_winnerRect = parts.Winner;
+        panel.Symbol = parts.Symbol;
+        panel.m_playerNameText = parts.Name;
+        panel.m_potValueText = parts.Pot;
+        panel.m_cardImageSprs = HoldemPanelCard.AtlasFaces();
+        panel.m_playerCards = parts.Hole;
+        panel.m_dealerCards = parts.Board;
+        panel.m_playerWinCardFrames = parts.Hole.Select(c => c.Frame).ToArray();
+        panel.m_dealerWinCardFrames = parts.Board.Select(c => c.Frame).ToArray();
         panel.m_playerRakeText = Label(rect, "Rake", new Vector2(330, -180), new Vector2(300, 40), 24);
         panel.m_playerRakeText.SceneObject.SetActive(false);
         rect.SceneObject.SetActive(false);
@@ -47,7 +56,15 @@ public sealed class HoldemResultCanvas : Behaviour
         var rect = UIBuild.Box(parent, "HoldemShowdownPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 470));
         UIBuild.Fill(rect, new Color(0.04f, 0.07f, 0.12f, 0.94f), 26).RaycastTarget = false;
         var panel = rect.SceneObject.AddComponent<HoldemShowdownPanel>();
-        Fill(panel, rect);
+        var parts = Fill(panel, rect);
+        panel.m_wins1Rect = parts.Winner;
+        panel.m_wins1Symbol = parts.Symbol;
+        panel.m_wins1NameText = parts.Name;
+        panel.m_potRect = parts.PotRect;
+        panel.m_potText = parts.Pot;
+        panel.m_cardSprs = HoldemPanelCard.AtlasFaces();
+        panel.m_playerCardImages = parts.Hole;
+        panel.m_dealerCardImages = parts.Board;
         var title = Label(rect, "Title", new Vector2(0, 200), new Vector2(600, 50), 32);
         title.Value = Lang.GET_UI("HOLDEM_SHOWDOWN_TITLE");
         title.Color = Gold;
@@ -55,9 +72,9 @@ public sealed class HoldemResultCanvas : Behaviour
         return panel;
     }
 
-    // The rows both panels share: hand name on top, the winner's symbol and name, the pot, then the hole cards
-    // at the left and the five board cards at the right.
-    private static void Fill(HoldemEndPanel panel, RectTransform rect)
+    // The rows both panels share: hand name on top, the winner's block (symbol and name), the pot block, then
+    // the hole cards at the left and the five board cards at the right.
+    private static (RectTransform Winner, Image Symbol, Text Name, RectTransform PotRect, Text Pot, HoldemPanelCard[] Hole, HoldemPanelCard[] Board) Fill(HoldemEndPanel panel, RectTransform rect)
     {
         panel.m_myRect = rect;
         panel.m_originPos = rect.AnchoredPosition;
@@ -66,15 +83,19 @@ public sealed class HoldemResultCanvas : Behaviour
         panel.m_myAnimator.runtimeAnimatorController = HoldemEndPanel.PanelController();
         panel.m_handNameText = Label(rect, "HandName", new Vector2(0, 140), new Vector2(800, 64), 48, FontStyle.Bold);
         panel.m_handNameText.Color = Gold;
-        var symbol = UIBuild.Box(rect, "Symbol", new Vector2(0.5f, 0.5f), new Vector2(-400, 60), new Vector2(56, 56));
-        panel.Symbol = UIBuild.Fill(symbol, Gold, 28);
-        panel.m_playerNameText = Label(rect, "Winner", new Vector2(-150, 60), new Vector2(420, 50), 32);
-        var pot = UIBuild.Box(rect, "PotIcon", new Vector2(0.5f, 0.5f), new Vector2(130, 60), new Vector2(44, 44));
+        // The blocks sit where their parts sat on the panel: a block's middle is the panel's point it covers.
+        var winner = UIBuild.Box(rect, "Winner", new Vector2(0.5f, 0.5f), new Vector2(-250, 60), new Vector2(480, 60));
+        var symbol = UIBuild.Box(winner, "Symbol", new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(56, 56));
+        var symbolImage = UIBuild.Fill(symbol, Gold, 28);
+        var name = Label(winner, "Name", new Vector2(100, 0), new Vector2(420, 50), 32);
+        var potRect = UIBuild.Box(rect, "PotBlock", new Vector2(0.5f, 0.5f), new Vector2(230, 60), new Vector2(420, 60));
+        var pot = UIBuild.Box(potRect, "PotIcon", new Vector2(0.5f, 0.5f), new Vector2(-100, 0), new Vector2(44, 44));
         panel.m_potIcon = UIBuild.Fill(pot, Gold, 22);
-        panel.m_potText = Label(rect, "Pot", new Vector2(330, 60), new Vector2(300, 50), 36, FontStyle.Bold);
-        panel.m_potText.Color = Gold;
-        panel.m_playerCards = [Card(rect, "Hole0", -400), Card(rect, "Hole1", -300)];
-        panel.m_dealerCards = Enumerable.Range(0, 5).Select(i => Card(rect, "Board" + i, -120 + i * 100)).ToArray();
+        var potText = Label(potRect, "Pot", new Vector2(100, 0), new Vector2(300, 50), 36, FontStyle.Bold);
+        potText.Color = Gold;
+        HoldemPanelCard[] hole = [Card(rect, "Hole0", -400), Card(rect, "Hole1", -300)];
+        var board = Enumerable.Range(0, 5).Select(i => Card(rect, "Board" + i, -120 + i * 100)).ToArray();
+        return (winner, symbolImage, name, potRect, potText, hole, board);
     }
 
     private static HoldemPanelCard Card(RectTransform parent, string name, float x)

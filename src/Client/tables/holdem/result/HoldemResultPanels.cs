@@ -62,17 +62,37 @@ public sealed class HoldemPanelCard
         Look = "plain";
     }
 
-    public void SetLook(string look, Behaviour runner)
+    /// <summary>Shows the card with its face from a table by card code (entry 0 the back); drawn when the table lacks it.</summary>
+    public void Set(int code, IReadOnlyList<Sprite?> faces)
+    {
+        var known = code is >= 1 and <= 52 ? code : 0;
+        Set(known, known < faces.Count ? faces[known] : null);
+    }
+
+    /// <summary>
+    /// Card faces by card code from the default atlas ("Card0" the back, "Card1".."Card52"); empty until the
+    /// resources are loaded, and then the faces are drawn.
+    /// </summary>
+    public static Sprite?[] AtlasFaces()
+    {
+        if (!Zqc.DataModel.ResourceData_Table.IsLoaded) return [];
+        var table = Zqc.DataModel.ResourceData_Table.Instance;
+        var faces = Enumerable.Range(0, 53).Select(i => table.GetSprite(ResourceType.Atlas_Default, "Card" + i)).ToArray();
+        return faces.Any(f => f is not null) ? faces : [];
+    }
+
+    public void SetLook(string look, Behaviour runner, SceneObject? frame = null)
     {
         Look = look;
-        if (look == "lit") runner.StartOrSnap(ShowFrameLater(), () => Frame.SetActive(true));
+        frame ??= Frame;
+        if (look == "lit") runner.StartOrSnap(ShowFrameLater(frame), () => frame.SetActive(true));
         else if (look == "dimmed") runner.StartOrSnap(FadeToHalf(runner.Clock), () => SetAlpha(0.5f));
     }
 
-    private IEnumerator ShowFrameLater()
+    private static IEnumerator ShowFrameLater(SceneObject frame)
     {
         yield return new WaitForSeconds(0.5f);
-        Frame.SetActive(true);
+        frame.SetActive(true);
     }
 
     private IEnumerator FadeToHalf(Clock clock)
@@ -91,10 +111,10 @@ public sealed class HoldemPanelCard
         Label.Color = Label.Color with { A = a };
     }
 
-    public void Reset()
+    public void Reset(IReadOnlyList<Sprite?>? faces = null)
     {
         Frame.SetActive(false);
-        Set(0);
+        Set(0, faces ?? []);
         Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = -60 };
     }
 }
@@ -112,15 +132,20 @@ public abstract class HoldemEndPanel : CacheObject
     ];
 
     public Text? m_handNameText;
-    public Text? m_potText;
     public Image? m_potIcon;
-    public Image? Symbol;
-    public Text? m_playerNameText;
-    public HoldemPanelCard[] m_playerCards = [], m_dealerCards = [];
     public RectTransform? m_myRect;
     public CanvasGroup? m_myCanvasGroup;
     public Vector2 m_originPos;
+
+    /// <summary>What the panel slides to when it closes: a transform as a camera sees it.</summary>
+    public Camera? m_targetCam;
+    public Transform? m_targetTrs;
     private Func<Vector2?>? m_target;
+
+    // Each panel names its own parts; the shared steps reach them through these.
+    protected abstract Text? PotLabel { get; }
+    protected abstract Image? SymbolImage { get; }
+    protected abstract Text? WinnerNameLabel { get; }
 
     /// <summary>The triggers set on the panel so far since its last reset, in order.</summary>
     public List<string> Triggers { get; } = new();
@@ -131,8 +156,37 @@ public abstract class HoldemEndPanel : CacheObject
     /// <summary>The rank of a packed hand value.</summary>
     public static int RankOf(long value) => 10 - (int)(value >> 24);
 
-    /// <summary>Where the panel slides to when it closes: the winner's head as the showdown camera sees it (canvas units).</summary>
-    public void SetDeactiveTarget(Func<Vector2?> target) => m_target = target;
+    /// <summary>Where the panel slides to when it closes: a point already in canvas units.</summary>
+    public void SetDeactiveTarget(Func<Vector2?> target)
+    {
+        m_targetCam = null;
+        m_targetTrs = null;
+        m_target = target;
+    }
+
+    /// <summary>Where the panel slides to when it closes: the transform (the winner's head) as the camera sees it.</summary>
+    public void SetDeactiveTarget(Camera? camera, Transform? target)
+    {
+        m_targetCam = camera;
+        m_targetTrs = target;
+        m_target = null;
+    }
+
+    // Read when the closing starts, so the slide ends where the winner was then even if the camera moves after.
+    private Vector2? SlideTarget()
+    {
+        if (m_target is not null) return m_target();
+        if (m_targetCam is null || m_targetTrs is not { SceneObject.IsDestroyed: false } target || MyObject.GetComponentInParent<Canvas>() is not { } canvas) return null;
+        return CanvasPoint(m_targetCam, target.Position, MainLoop.Window.Width, MainLoop.Window.Height, canvas.Size);
+    }
+
+    /// <summary>A world point seen by a camera, in the units of a screen canvas counted from its middle (y up); none behind the camera.</summary>
+    public static Vector2? CanvasPoint(Camera camera, Vector3 world, int width, int height, Vector2 canvasSize)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (width <= 0 || height <= 0 || camera.WorldToScreen(world, width, height) is not { } s) return null;
+        return new Vector2(s.X * canvasSize.X / width - canvasSize.X / 2, (height - s.Y) * canvasSize.Y / height - canvasSize.Y / 2);
+    }
 
     /// <summary>The panel's animator: each trigger plays its clip, whose look the panel runs.</summary>
     public Engine.Animation.Animator? m_myAnimator;
@@ -174,7 +228,7 @@ public abstract class HoldemEndPanel : CacheObject
     public void OnPanelClip(string name)
     {
         PlayedClips.Add(name);
-        var target = name == "ActiveWin" ? Symbol?.RectTransform : m_myRect;
+        var target = name == "ActiveWin" ? SymbolImage?.RectTransform : m_myRect;
         if (target is null) return;
         var (from, peak) = name switch
         {
@@ -198,11 +252,16 @@ public abstract class HoldemEndPanel : CacheObject
         target.LocalScale = Vector3.One * (from < 1 ? peak : from);
     }
 
-    public void ActiveTotalBetting(decimal value)
+    /// <summary>The pot rolls to the amount won, with the icon of the wallet played for.</summary>
+    protected void RollPot(decimal value)
     {
-        if (m_potText is null) return;
-        TableResultPanel.RollAmount(this, m_potText, value >= 1 ? TableResultPanel.AmountText(value) : "0");
+        CoinIconName = GameData.Existing?.PlayTournament() == true ? HoldemWinsPanelUser.TournamentCoin : MainMenuProfile.GetWalletCoinIcon(GameMaster.Instance?.GetWalletKind() ?? PlayerWallets.Gold);
+        if (PotLabel is null) return;
+        TableResultPanel.RollAmount(this, PotLabel, value >= 1 ? TableResultPanel.AmountText(value) : "0");
     }
+
+    /// <summary>The wallet icon the pot shows.</summary>
+    public string CoinIconName { get; private set; } = "";
 
     /// <summary>The symbol the panel shows for the winner.</summary>
     public int ShownSymbol { get; private set; }
@@ -210,9 +269,9 @@ public abstract class HoldemEndPanel : CacheObject
     protected void ShowSymbol(int symbol)
     {
         ShownSymbol = symbol;
-        if (Symbol is null) return;
-        Symbol.Color = SymbolColours[Math.Max(1, symbol) % SymbolColours.Length];
-        Symbol.SceneObject.SetActive(true);
+        if (SymbolImage is not { } image) return;
+        image.Color = SymbolColours[Math.Max(1, symbol) % SymbolColours.Length];
+        HoldemWinsPanel.ShowSymbol(image, symbol);
     }
 
     private static readonly Color[] SymbolColours = [new(0.9f, 0.3f, 0.3f), new(0.95f, 0.75f, 0.2f), new(0.3f, 0.7f, 0.9f), new(0.5f, 0.85f, 0.4f), new(0.75f, 0.45f, 0.9f)];
@@ -227,7 +286,7 @@ public abstract class HoldemEndPanel : CacheObject
     // Kept on display, then the closing clip, then a slide to the winner's head; the panel is gone 4.95 s after the call.
     protected IEnumerator CoSlideAway(string trigger)
     {
-        var point = m_target?.Invoke();
+        var point = SlideTarget();
         yield return new WaitForSeconds(ShowHold);
         SetTrigger(trigger);
         yield return new WaitForSeconds(SlideDelay);
@@ -248,10 +307,16 @@ public abstract class HoldemEndPanel : CacheObject
     }
 
     /// <summary>With a full board a card is lit when it is one of the winning cards (or they are unknown), else dimmed.</summary>
-    protected static void Light(HoldemPanelCard card, bool fullBoard, IReadOnlyCollection<int> winning, Behaviour runner)
+    protected static void Light(HoldemPanelCard card, SceneObject? frame, bool fullBoard, IReadOnlyCollection<int> winning, Behaviour runner)
     {
         if (!fullBoard || card.Code == 0) return;
-        card.SetLook(winning.Count > 0 && !winning.Contains(card.Code) ? "dimmed" : "lit", runner);
+        card.SetLook(winning.Count > 0 && !winning.Contains(card.Code) ? "dimmed" : "lit", runner, frame);
+    }
+
+    /// <summary>The name line of a winner: his nickname, or the disconnected-player text for a seat without one.</summary>
+    protected void ShowWinnerName(string? name)
+    {
+        if (WinnerNameLabel is not null) WinnerNameLabel.Value = name is { Length: > 0 } ? name : Lang.GET_UI("HOLDEM_DISCONNECTING_USER");
     }
 }
 
@@ -261,7 +326,24 @@ public abstract class HoldemEndPanel : CacheObject
 /// </summary>
 public sealed class HoldemResultPanel : HoldemEndPanel
 {
+    public HoldemPanelCard[] m_playerCards = [], m_dealerCards = [];
+
+    /// <summary>The frames that light the winning hole and board cards, by the card's slot.</summary>
+    public SceneObject[] m_playerWinCardFrames = [], m_dealerWinCardFrames = [];
+
+    /// <summary>Card faces by card code; entry 0 is the back.</summary>
+    public Sprite?[] m_cardImageSprs = [];
+
+    /// <summary>The winner's block (symbol and name); laid out by the template, never moved by the panel.</summary>
+    public RectTransform? m_winnerRect;
+    public Text? m_playerNameText;
+    public Text? m_potValueText;
     public Text? m_playerRakeText;
+    public Image? Symbol;
+
+    protected override Text? PotLabel => m_potValueText;
+    protected override Image? SymbolImage => Symbol;
+    protected override Text? WinnerNameLabel => m_playerNameText;
     private Action? m_afterAction;
 
     public Action? AfterAction { get => m_afterAction; set => m_afterAction = value; }
@@ -287,8 +369,7 @@ public sealed class HoldemResultPanel : HoldemEndPanel
         if (m_handNameText is not null)
             m_handNameText.Value = uncontested ? Lang.GET_UI("WINSPANEL_UNCONTESTED") : GetHandName(result.list.Min(w => RankOf(w.cardResult)));
         var w = result.list.FirstOrDefault(x => x.index == top);
-        if (m_playerNameText is not null)
-            m_playerNameText.Value = w is not null && w.index >= 0 && w.index < names.Count && names[w.index] is { Length: > 0 } name ? name : Lang.GET_UI("HOLDEM_DISCONNECTING_USER");
+        ShowWinnerName(w is not null && w.index >= 0 && w.index < names.Count ? names[w.index] : null);
         ActiveTotalBetting(w?.coin ?? 0);
         if (m_playerRakeText is not null)
         {
@@ -304,19 +385,30 @@ public sealed class HoldemResultPanel : HoldemEndPanel
         if (result.cardList.FirstOrDefault(c => c.index == top) is { list: { Count: >= 2 } hole })
             for (var k = 0; k < 2 && k < m_playerCards.Length; k++)
             {
-                m_playerCards[k].Set(hole[k]);
-                Light(m_playerCards[k], full, winning, this);
+                m_playerCards[k].Set(hole[k], m_cardImageSprs);
+                Light(m_playerCards[k], FrameAt(m_playerWinCardFrames, k), full, winning, this);
             }
         for (var i = 0; i < m_dealerCards.Length; i++)
         {
-            m_dealerCards[i].Set(i < board.Count ? board[i] : 0);
-            Light(m_dealerCards[i], full, winning, this);
+            m_dealerCards[i].Set(i < board.Count ? board[i] : 0, m_cardImageSprs);
+            Light(m_dealerCards[i], FrameAt(m_dealerWinCardFrames, i), full, winning, this);
         }
         yield return new WaitForSeconds(1f);
         SetTrigger("ActiveWin");
     }
 
-    /// <summary>Kept on display 2.5 s, then slides to the winner and clears its cards (4.95 s in all).</summary>
+    private static SceneObject? FrameAt(SceneObject[] frames, int slot) => slot < frames.Length ? frames[slot] : null;
+
+    /// <summary>The pot won, rolled up, with the icon of the wallet played for.</summary>
+    public void ActiveTotalBetting(long value) => RollPot(value);
+
+    /// <summary>Mileage is not shown on this card.</summary>
+    public void SetMileage(IReadOnlyList<object>? mileage) { }
+
+    /// <summary>
+    /// Kept on display 2.5 s, then slides to the winner and clears its cards (4.95 s in all). The object is
+    /// hidden at the end: the table reads an active card as one still on display.
+    /// </summary>
     public IEnumerator CoClose()
     {
         yield return CoSlideAway("Close");
@@ -327,29 +419,55 @@ public sealed class HoldemResultPanel : HoldemEndPanel
 
     public void ResetCards()
     {
-        foreach (var card in m_playerCards.Concat(m_dealerCards)) card.Reset();
+        foreach (var frame in m_playerWinCardFrames.Concat(m_dealerWinCardFrames)) frame.SetActive(false);
+        foreach (var card in m_playerCards.Concat(m_dealerCards)) card.Reset(m_cardImageSprs);
     }
 }
 
 /// <summary>The all-in showdown view: the leading player's hole cards, the board, the hand name, the leader and the pot.</summary>
 public sealed class HoldemShowdownPanel : HoldemEndPanel
 {
+    /// <summary>Where a hole card sits in its slot: pulled down while hidden, at rest when shown.</summary>
+    public enum CARD_POS { HIDE = 0, SHOW = 1 }
+
+    public HoldemPanelCard[] m_playerCardImages = [], m_dealerCardImages = [];
+
+    /// <summary>Card faces by card code; entry 0 is the back.</summary>
+    public Sprite?[] m_cardSprs = [];
+
+    public RectTransform? m_wins1Rect;
+    public Image? m_wins1Symbol;
+    public Text? m_wins1NameText;
+    public RectTransform? m_potRect;
+    public Text? m_potText;
     public Dictionary<int, List<byte>> m_allPlayerCards = new();
-    public List<byte> m_dealerCardList = new();
+    public List<byte> m_dealerCards = new();
+    public readonly Dictionary<CARD_POS, float> m_cardPosY = new() { [CARD_POS.HIDE] = -39, [CARD_POS.SHOW] = 0 };
     public bool m_isShow;
+
+    /// <summary>The pending hiding after a <see cref="Hide"/>; a new showing cancels it.</summary>
+    public Routine? m_fadeCrt;
     public int m_currentCardCount;
+
+    protected override Text? PotLabel => m_potText;
+    protected override Image? SymbolImage => m_wins1Symbol;
+    protected override Text? WinnerNameLabel => m_wins1NameText;
+
+    /// <summary>Seconds from <see cref="Hide"/> until the panel's object is hidden.</summary>
+    public const float HideDelay = 2f;
 
     /// <summary>Board slots whose card has been turned up by the view's animation.</summary>
     public List<int> AnimatedSlots { get; } = new();
 
-    public void InitCardset(IReadOnlyDictionary<int, List<byte>> all, IReadOnlyList<byte> board, int top)
+    public void InitCardset(IReadOnlyDictionary<int, List<byte>> all, IReadOnlyList<byte> board, int top, double ratio = 0)
     {
         ArgumentNullException.ThrowIfNull(all);
+        ArgumentNullException.ThrowIfNull(board);
         ResetUI();
         FirstShow();
         _ = SoundManager.Instance?.PlayFXAsync(SOUND_TYPE.FX_Showdown);
         m_allPlayerCards = all.ToDictionary(p => p.Key, p => p.Value.ToList());
-        m_dealerCardList = board.ToList();
+        m_dealerCards = board.ToList();
         if (board.Count > 0) SetDealerCard(board);
         ShowHole(top);
     }
@@ -357,32 +475,37 @@ public sealed class HoldemShowdownPanel : HoldemEndPanel
     public void UpdatePanel(string? name, int symbol, int top)
     {
         ShowSymbol(symbol);
-        if (m_playerNameText is not null) m_playerNameText.Value = name is { Length: > 0 } ? name : Lang.GET_UI("HOLDEM_DISCONNECTING_USER");
+        ShowWinnerName(name);
         ShowHole(top);
     }
 
     private void ShowHole(int top)
     {
         var hole = m_allPlayerCards.TryGetValue(top, out var cards) ? cards : [];
-        for (var k = 0; k < m_playerCards.Length; k++) m_playerCards[k].Set(k < hole.Count ? hole[k] : 0);
-        UpdateHandName(hole, m_dealerCardList);
+        for (var k = 0; k < m_playerCardImages.Length; k++) m_playerCardImages[k].Set(k < hole.Count ? hole[k] : 0, m_cardSprs);
+        UpdateHandName(hole, m_dealerCards);
     }
 
     public void SetDealerCard(IReadOnlyList<byte> board)
     {
-        m_dealerCardList = board.Where(c => c != 0).ToList();
-        for (var i = 0; i < m_dealerCards.Length; i++) m_dealerCards[i].Set(i < m_dealerCardList.Count ? m_dealerCardList[i] : 0);
+        ArgumentNullException.ThrowIfNull(board);
+        m_dealerCards = board.Where(c => c != 0).ToList();
+        for (var i = 0; i < m_dealerCardImages.Length; i++) m_dealerCardImages[i].Set(i < m_dealerCards.Count ? m_dealerCards[i] : 0, m_cardSprs);
     }
 
     public void UpdateHandName(IReadOnlyList<byte> hole, IReadOnlyList<byte>? board)
     {
         if (m_handNameText is null) return;
-        var cards = hole.Concat(board ?? []).Where(c => c != 0).Select(c => (int)c).ToArray();
-        m_handNameText.Value = cards.Length >= 2 ? GetHandName(RankOf(new CardSet().GetValue(cards.Select(c => (byte)c).ToArray()))) : "";
+        var cards = hole.Concat(board ?? []).Where(c => c != 0).ToArray();
+        m_handNameText.Value = cards.Length >= 2 ? GetHandName(RankOf(new CardSet().GetValue(cards))) : "";
     }
+
+    /// <summary>The pot rolls to the amount; the kind is the table's, already known from the wallet played.</summary>
+    public void ActiveTotalBetting(int kind, decimal value) => RollPot(value > 0 ? value : 0);
 
     public void FirstShow()
     {
+        CancelHiding();
         MyObject.SetActive(true);
         if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 1;
         m_isShow = true;
@@ -394,36 +517,49 @@ public sealed class HoldemShowdownPanel : HoldemEndPanel
     {
         MyObject.SetActive(true);
         if (m_isShow) return;
+        CancelHiding();
         m_isShow = true;
         SetTrigger("Show");
-        for (var i = 0; i < m_dealerCards.Length; i++)
-            if (m_dealerCards[i].Code != 0 && i > m_currentCardCount)
+        for (var i = 0; i < m_dealerCardImages.Length; i++)
+            if (m_dealerCardImages[i].Code != 0 && i > m_currentCardCount)
             {
                 m_currentCardCount = i;
                 AnimatedSlots.Add(i);
             }
     }
 
+    /// <summary>Plays the closing and hides the panel's object once it has played.</summary>
     public void Hide()
     {
         if (!m_isShow) return;
         m_isShow = false;
         SetTrigger("Close");
-        StartRoutine(DeactiveLater());
+        CancelHiding();
+        m_fadeCrt = StartRoutine(DeactiveLater());
     }
 
     private IEnumerator DeactiveLater()
     {
-        yield return new WaitForSeconds(2f);
-        MyObject.SetActive(false);
+        yield return new WaitForSeconds(HideDelay);
+        m_fadeCrt = null;
+        DeactivePanel();
     }
+
+    // A hiding still pending from an earlier Hide would otherwise take the panel away just after it reopened.
+    private void CancelHiding()
+    {
+        StopRoutine(m_fadeCrt);
+        m_fadeCrt = null;
+    }
+
+    public void DeactivePanel() => MyObject.SetActive(false);
 
     public IEnumerator CoHide()
     {
         if (!m_isShow) yield break;
         m_isShow = false;
         yield return CoSlideAway("End");
-        MyObject.SetActive(false);
+        DeactivePanel();
     }
 
     public void ResetUI()
@@ -434,7 +570,7 @@ public sealed class HoldemShowdownPanel : HoldemEndPanel
         if (m_myCanvasGroup is not null) m_myCanvasGroup.Alpha = 0;
         ResetPlace();
         if (m_handNameText is not null) m_handNameText.Value = "";
-        foreach (var card in m_playerCards.Concat(m_dealerCards)) card.Set(0);
+        foreach (var card in m_playerCardImages.Concat(m_dealerCardImages)) card.Set(0, m_cardSprs);
     }
 }
 
@@ -443,6 +579,8 @@ public sealed class HoldemResultCardSelectPanel : CacheObject
 {
     public const float Countdown = 5f;
 
+    /// <summary>Card faces by card code; entry 0 is the back.</summary>
+    public Sprite?[] CardImageSprite = [];
     public HoldemPanelCard[] Cards = [];
     public Text? Timer;
     public CanvasGroup? canvasGroup;
@@ -458,7 +596,7 @@ public sealed class HoldemResultCardSelectPanel : CacheObject
         ClickAction = callback;
         int a = cards.Count > 0 ? cards[0] : 0, b = cards.Count > 1 ? cards[1] : 0;
         int[] faces = [0, 0, a, b, 0, b, a, 0];
-        for (var i = 0; i < Cards.Length && i < faces.Length; i++) Cards[i].Set(faces[i]);
+        for (var i = 0; i < Cards.Length && i < faces.Length; i++) Cards[i].Set(faces[i], CardImageSprite);
     }
 
     public void Active()

@@ -22,13 +22,21 @@ public sealed class HoldemWinsPanel : TableGameWinsPanel
     /// <summary>Height of the winner block with the list of other winners, and without it.</summary>
     public float[] playerInfoHeight = [200, 300];
 
+    /// <summary>Card faces by card code; entry 0 is the back.</summary>
+    public Engine.Rendering.Sprite?[] CardImageSprite = [];
     public Text? HandName;
+
+    /// <summary>The panel's own fade group; its opening animation drives it, not the panel's operations.</summary>
+    public CanvasGroup? HoldemWinsPanelCanvas;
     public RectTransform? playerInfoRt;
     public Image? Symbol;
     public Text? Wins1UserName;
     public HoldemPanelCard[] Wins1MyCards = [];
     public HoldemPanelCard[] Wins1Cards = [];
     public Text? Wins1Rake;
+
+    /// <summary>The tournament chip icon, for the panel's art; the coin shown comes from the wallet played.</summary>
+    public Engine.Rendering.Sprite? m_tournamnetCoin;
     public CanvasGroup? WinsManyPanel;
     public ScrollRect? WinsManyScroll;
 
@@ -102,7 +110,7 @@ public sealed class HoldemWinsPanel : TableGameWinsPanel
     {
         foreach (var card in Wins1MyCards.Concat(Wins1Cards))
         {
-            card.Set(0);
+            card.Set(0, CardImageSprite);
             card.Frame.SetActive(false);
             card.Rect.AnchoredPosition = card.Rect.AnchoredPosition with { Y = 0 };
         }
@@ -140,12 +148,12 @@ public sealed class HoldemWinsPanel : TableGameWinsPanel
         if (result.cardList.Count > 0 && hole?.list is { } holes)
             for (var k = 0; k < 2 && k < Wins1MyCards.Length; k++)
             {
-                Wins1MyCards[k].Set(k < holes.Count ? holes[k] : 0);
+                Wins1MyCards[k].Set(k < holes.Count ? holes[k] : 0, CardImageSprite);
                 if (full) Mark(Wins1MyCards[k], winning);
             }
         for (var i = 0; i < Wins1Cards.Length; i++)
         {
-            Wins1Cards[i].Set(i < board.Count ? board[i] : 0);
+            Wins1Cards[i].Set(i < board.Count ? board[i] : 0, CardImageSprite);
             if (full && i < board.Count) Mark(Wins1Cards[i], winning);
         }
     }
@@ -227,8 +235,14 @@ public sealed class HoldemWinsPanelUser : Behaviour
     public Text? UserName, Rank, HandName, Amount;
     public Image? m_resultCoinIcon;
 
+    /// <summary>Card faces; the row names the hand and shows no cards.</summary>
+    public Engine.Rendering.Sprite?[] CardImageSprite = [];
+
     /// <summary>Wallet icons by wallet kind.</summary>
     public string[] m_coinSprs = ["Coin-Silver", "Coin-Gold"];
+
+    /// <summary>The tournament chip icon's art; the icon is named <see cref="TournamentCoin"/> when it has none.</summary>
+    public Engine.Rendering.Sprite? m_tournamnetCoin;
 
     /// <summary>The coin icon the row shows.</summary>
     public string CoinIconName { get; private set; } = "";
@@ -243,7 +257,9 @@ public sealed class HoldemWinsPanelUser : Behaviour
         if (HandName is not null) HandName.Value = handName;
         if (Amount is not null) Amount.Value = amount.ToString("N0", CultureInfo.CurrentCulture);
         var kind = GameMaster.Instance?.GetWalletKind() ?? PlayerWallets.Gold;
-        CoinIconName = GameData.Existing?.PlayTournament() == true ? TournamentCoin : kind >= 0 && kind < m_coinSprs.Length ? m_coinSprs[kind] : m_coinSprs[1];
+        var tournament = GameData.Existing?.PlayTournament() == true;
+        CoinIconName = tournament ? TournamentCoin : kind >= 0 && kind < m_coinSprs.Length ? m_coinSprs[kind] : m_coinSprs[1];
+        if (tournament && m_tournamnetCoin is not null && m_resultCoinIcon is not null) m_resultCoinIcon.Sprite = m_tournamnetCoin;
         SceneObject.SetActive(true);
     }
 }

@@ -30,6 +30,8 @@ public static class HoldemWinsTemplates
         rect.SizeDelta = new Vector2(980, 600);
         UIBuild.Fill(rect, Panel, 28);
         var panel = root.AddComponent<HoldemWinsPanel>();
+        panel.HoldemWinsPanelCanvas = root.AddComponent<CanvasGroup>();
+        panel.CardImageSprite = HoldemPanelCard.AtlasFaces();
         panel.HandName = Label(rect, "HandName", new Vector2(0, 250), new Vector2(900, 64), 48, FontStyle.Bold);
         panel.HandName.Color = Gold;
 
