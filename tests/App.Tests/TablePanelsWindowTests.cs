@@ -191,7 +191,7 @@ public partial class TablePanelsWindowTests(ITestOutputHelper output)
             var panel = Zqc.Tables.HoldemResultCanvas.Build(loop).ShowdownPanel!;
             panel.InitCardset(new Dictionary<int, List<byte>> { [4] = [40, 52] }, [13, 26, 44], 4);
             panel.UpdatePanel("RiverQueen", 1, 4);
-            panel.ActiveTotalBetting(480_000);
+            panel.ActiveTotalBetting(0, 480_000);
         });
         Run("seat-reserve", (loop, canvas) =>
         {

@@ -39,7 +39,7 @@ public sealed class HoldemResultPanelTests : TableTest
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.Equal("Two pair", panel.m_handNameText!.Value);
         Assert.Equal("Ann", panel.m_playerNameText!.Value);
-        Assert.Equal("12,000", panel.m_potText!.Value);
+        Assert.Equal("12,000", panel.m_potValueText!.Value);
         Assert.Equal([44, 26, 13, 5, 33], panel.m_dealerCards.Select(c => c.Code));
         Assert.Equal(["lit", "lit", "lit", "dimmed", "dimmed"], panel.m_dealerCards.Select(c => c.Look));
         Assert.All(panel.m_playerCards, c => Assert.Equal("lit", c.Look));
@@ -113,9 +113,9 @@ public sealed class HoldemResultPanelTests : TableTest
 
         Assert.True(panel.m_isShow);
         Assert.Equal("Two pair", panel.m_handNameText!.Value);
-        Assert.Equal("Disconnected player", panel.m_playerNameText!.Value);
-        Assert.Equal([1, 14], panel.m_playerCards.Select(c => c.Code));
-        Assert.Equal([13, 26, 44, 0, 0], panel.m_dealerCards.Select(c => c.Code));
+        Assert.Equal("Disconnected player", panel.m_wins1NameText!.Value);
+        Assert.Equal([1, 14], panel.m_playerCardImages.Select(c => c.Code));
+        Assert.Equal([13, 26, 44, 0, 0], panel.m_dealerCardImages.Select(c => c.Code));
 
         panel.Hide();
         Host.StepSeconds(2.1);
@@ -141,6 +141,84 @@ public sealed class HoldemResultPanelTests : TableTest
         Assert.False(panel.m_isShow);
     }
 
+    public static TheoryData<bool, bool> Reopenings => new()
+    {
+        { false, false }, // hidden once its closing has played
+        { true, true },   // opened again within the delay: the pending hiding is dropped
+    };
+
+    [Theory]
+    [MemberData(nameof(Reopenings))]
+    public void A_hidden_showdown_view_goes_after_its_delay_unless_it_opens_again(bool reopen, bool shownAfter)
+    {
+        var panel = Panels().ShowdownPanel!;
+        var all = new Dictionary<int, List<byte>> { [0] = [1, 14] };
+        panel.InitCardset(all, [13, 26, 44], 0);
+        panel.Hide();
+        Assert.Equal("Close", panel.Triggers[^1]);
+        Host.StepSeconds(HoldemShowdownPanel.HideDelay - 0.5);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        if (reopen) panel.InitCardset(all, [13, 26, 44], 0);
+        Host.StepSeconds(1);
+        Assert.Equal(shownAfter, panel.SceneObject.ActiveSelf);
+        Assert.Equal(shownAfter, panel.m_isShow);
+    }
+
+    public static TheoryData<float, bool> SlideTargets => new()
+    {
+        { 5f, true },   // ahead of the camera: the middle of the view, the canvas's middle
+        { -5f, false }, // behind it: nowhere to slide, the card stays where it stood
+    };
+
+    [Theory]
+    [MemberData(nameof(SlideTargets))]
+    public void The_closing_slides_to_the_target_as_its_camera_sees_it(float ahead, bool slides)
+    {
+        var panels = Panels();
+        var panel = panels.ResultPanel!;
+        var cameraObject = new Engine.SceneObject(Host.Loop, "Cam");
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        var head = new Engine.SceneObject(Host.Loop, "Head").Transform;
+        head.Position = cameraObject.Transform.Position + cameraObject.Transform.Forward * ahead;
+        panel.SetDeactiveTarget(camera, head);
+        Assert.Same(camera, panel.m_targetCam);
+        Assert.Same(head, panel.m_targetTrs);
+        panel.Show(Names, Symbols, 0, [13, 26, 44, 5, 33], Result(0, (2L << 24) + 1, [1, 14, 13, 26, 44]));
+        Host.StepSeconds(1.6);
+        panel.StartRoutine(panel.CoClose());
+        Host.StepSeconds(3.6);
+
+        var at = panel.m_myRect!.AnchoredPosition;
+        var expected = slides ? System.Numerics.Vector2.Zero : panel.m_originPos;
+        Assert.Equal(expected.X, at.X, 1);
+        Assert.Equal(expected.Y, at.Y, 1);
+    }
+
+    [Fact]
+    public void Card_faces_come_from_the_panels_sprite_tables_and_the_blocks_hold_their_parts()
+    {
+        var panels = Panels();
+        var faces = Enumerable.Range(0, 53).Select(i => new Engine.Rendering.Sprite("Card" + i, Engine.Rendering.Texture.Placeholder("Card" + i))).ToArray<Engine.Rendering.Sprite?>();
+        var result = panels.ResultPanel!;
+        result.m_cardImageSprs = faces;
+        result.Show(Names, Symbols, 0, [13, 26, 44, 5, 0], Result(0, (2L << 24) + 1, [1, 14]));
+        Host.Step(2);
+        Assert.Equal(["Card1", "Card14"], result.m_playerCards.Select(c => c.Image.Sprite?.Name));
+        Assert.Equal(["Card44", "Card26", "Card13", "Card5", "Card0"], result.m_dealerCards.Select(c => c.Image.Sprite?.Name));
+        Assert.Same(result.m_winnerRect, result.m_playerNameText!.RectTransform.Parent);
+        Assert.Equal(result.m_dealerCards.Select(c => c.Frame), result.m_dealerWinCardFrames);
+
+        var showdown = panels.ShowdownPanel!;
+        showdown.m_cardSprs = faces;
+        showdown.InitCardset(new Dictionary<int, List<byte>> { [0] = [40, 52] }, [13, 0, 26], 0);
+        showdown.ActiveTotalBetting(0, 0);
+        Assert.Equal(["Card40", "Card52"], showdown.m_playerCardImages.Select(c => c.Image.Sprite?.Name));
+        Assert.Equal(["Card13", "Card26", "Card0", "Card0", "Card0"], showdown.m_dealerCardImages.Select(c => c.Image.Sprite?.Name));
+        Assert.Same(showdown.m_potRect, showdown.m_potText!.RectTransform.Parent);
+        Assert.Same(showdown.m_wins1Rect, showdown.m_wins1Symbol!.RectTransform.Parent);
+        Assert.Equal((-39f, 0f), (showdown.m_cardPosY[HoldemShowdownPanel.CARD_POS.HIDE], showdown.m_cardPosY[HoldemShowdownPanel.CARD_POS.SHOW]));
+    }
+
     private HoldemResultCardSelectPanel Chooser(List<int> picked)
     {
         var obj = new Engine.SceneObject(Host.Loop, "Chooser", Canvas, rect: true);
@@ -150,6 +228,7 @@ public sealed class HoldemResultPanelTests : TableTest
             var box = Zqc.UI.UIBuild.Box(obj.RectTransform!, "Card" + i, default, default, new System.Numerics.Vector2(40, 60));
             return new HoldemPanelCard { Image = Zqc.UI.UIBuild.Fill(box, default), Label = Zqc.UI.UIBuild.TextOn(box, "", 20), Frame = box.SceneObject, Rect = box };
         }).ToArray();
+        chooser.CardImageSprite = Enumerable.Range(0, 53).Select(i => new Engine.Rendering.Sprite("Card" + i, Engine.Rendering.Texture.Placeholder("Card" + i))).ToArray<Engine.Rendering.Sprite?>();
         chooser.SetCardData([5, 9], picked.Add);
         return chooser;
     }
@@ -164,6 +243,7 @@ public sealed class HoldemResultPanelTests : TableTest
         var picked = new List<int>();
         var chooser = Chooser(picked);
         Assert.Equal([0, 0, 5, 9, 0, 9, 5, 0], chooser.Cards.Select(c => c.Code));
+        Assert.Equal(["Card0", "Card0", "Card5", "Card9", "Card0", "Card9", "Card5", "Card0"], chooser.Cards.Select(c => c.Image.Sprite?.Name));
         chooser.OnClickSelect(option); // not open yet: ignored
         chooser.Active();
         Host.StepSeconds(0.5);
