@@ -23,6 +23,21 @@ public sealed class HoldemWinsPanelTests : TableTest
     };
 
     [Fact]
+    public void The_cards_take_their_faces_from_the_panels_sprite_table_and_a_closing_puts_them_back()
+    {
+        var panel = Panel();
+        Assert.Same(panel.SceneObject.GetComponent<Engine.UI.CanvasGroup>(), panel.HoldemWinsPanelCanvas);
+        panel.CardImageSprite = Enumerable.Range(0, 53).Select(i => new Engine.Rendering.Sprite("Card" + i, Engine.Rendering.Texture.Placeholder("Card" + i))).ToArray<Engine.Rendering.Sprite?>();
+        panel.Show(0, Users, [3, 4, 5, 0, 0], Result(Winner(0, 2, 800)));
+        Host.Step();
+
+        Assert.Equal(["Card1", "Card14"], panel.Wins1MyCards.Select(c => c.Image.Sprite?.Name));
+        Assert.Equal(["Card5", "Card4", "Card3", "Card0", "Card0"], panel.Wins1Cards.Select(c => c.Image.Sprite?.Name));
+        panel.ResetCard();
+        Assert.All(panel.Wins1MyCards.Concat(panel.Wins1Cards), c => Assert.Equal("Card0", c.Image.Sprite?.Name));
+    }
+
+    [Fact]
     public void A_single_winner_fills_the_block_only()
     {
         var panel = Panel();
