@@ -18,6 +18,7 @@ public abstract class WebBuildTest : WebTest
 {
     internal WebBuildTest()
     {
+        TestSupport.LogTail.Install();
         Executer.Init(Server.BaseUrl, new FakeAuthExecuter(), null);
         Master.webExecuter = Executer;
         Master.m_roomsocketHandler = new SceneObject("RoomSocket").AddComponent<Zqc.Net.RoomSocketHandler>(); // never connected
@@ -92,7 +93,7 @@ public abstract class WebBuildTest : WebTest
         {
             if (!Executer.LastCall.IsCompleted) Host.Run(Executer.LastCall);
             return Current == typeof(TState);
-        }, frames), $"the sequence never reached {typeof(TState).Name}; it is in {Current?.Name}");
+        }, frames), $"the sequence never reached {typeof(TState).Name}; it is in {Current?.Name}: " + TestSupport.LogTail.Text(20));
     }
 
     public override void Dispose()

@@ -15,6 +15,7 @@ public sealed class WebGlPreLoadServicesTests : UIFrameworkTest
     [Fact]
     public void The_screen_stack_exists_before_the_other_managers_are_made_and_each_is_kept_by_type()
     {
+        TestSupport.LogTail.Install();
         var stackAtOthers = new List<bool>();
         var templates = Host.Loop.Templates;
         templates.Register(ResourceData_Table.DefaultAddress(ResourceType.SoundManager), (MainLoop loop, Transform? parent) =>
@@ -31,7 +32,8 @@ public sealed class WebGlPreLoadServicesTests : UIFrameworkTest
         Host.Run(Services.PreLoadService());
 
         Assert.Equal([true, true], stackAtOthers);
-        Assert.Same(PopupManager.Instance, Services.Get<PopupManager>());
+        Assert.True(ReferenceEquals(PopupManager.Instance, Services.Get<PopupManager>()),
+            $"the popup manager kept ({Services.Get<PopupManager>() is not null}) is not the one made ({PopupManager.Instance is not null}): " + TestSupport.LogTail.Text(20));
         Assert.Same(GameUIManager.Instance, Services.Get<GameUIManager>());
         Assert.Same(SoundManager.Instance, Services.Get<SoundManager>());
     }
