@@ -316,7 +316,8 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
 
         // The flop gives the kings a set: the own hand no longer leads, and its odds follow the new board.
         Push(new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [39, 5, 7] });
-        Assert.True(Host.RunUntil(() => _handler.Cards!.BoardShown == 3 && _handler.ShowdownOddsOf(Own) is { } now && now < 0.5, TimeSpan.FromSeconds(30)), "the flop's odds did not come");
+        Assert.True(Host.RunUntil(() => _handler.Cards!.BoardShown == 3 && _handler.ShowdownOddsOf(Own) is { } now && now < 0.5, TimeSpan.FromSeconds(30)),
+            $"the flop's odds did not come: board shown {_handler.Cards!.BoardShown}, odds {_handler.ShowdownOddsOf(Own)} of board {_handler.ShowdownOdds?.OddsBoard}, estimating {_handler.ShowdownOdds?.Busy}, pool threads {System.Threading.ThreadPool.ThreadCount} with {System.Threading.ThreadPool.PendingWorkItemCount} waiting");
         Host.Step();
         Assert.Equal(Lang.GET_UI("HOLDEM_HAND_ONE"), panel.m_handNameText.Value);
         Assert.Equal((_handler.ShowdownOddsOf(Own)!.Value * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%", panel.m_winRatioText.Value);

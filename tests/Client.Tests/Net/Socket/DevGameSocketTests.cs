@@ -90,12 +90,15 @@ public sealed class DevGameSocketTests : SocketTest, IAsyncLifetime
         var session = ConnectAndFindSession();
 
         // The second waits for the first to be written; the close asked meanwhile waits for both.
+        TestSupport.LogTail.Install();
         Handler.Send(new UNHEARDCMD { value = 1 });
         Handler.Send(new UNHEARDCMD { value = 2 });
         Handler.Close();
         Assert.True(Until(() => _server.Sessions.Count == 0));
 
-        Assert.Equal(2, session.DroppedCount);
+        // Which of the two the server heard, and what either side logged, when one is missing.
+        Assert.True(session.DroppedCount == 2, $"{session.DroppedCount} of 2 heard ({session.FrameCount} frames): "
+            + TestSupport.LogTail.Text(12, l => l.Contains("WebSocket", StringComparison.Ordinal) || l.Contains("session " + session.Id, StringComparison.Ordinal) || l.Contains("Send", StringComparison.Ordinal)));
     }
 
     [Fact]
