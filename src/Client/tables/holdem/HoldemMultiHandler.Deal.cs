@@ -138,7 +138,7 @@ public sealed partial class HoldemMultiHandler
                 // A hand joined while it runs: the cards are in the hands at once, without a deal.
                 Cards?.Clear();
                 m_holesDealt = true;
-                StartRoutine(CoSetCardList(card, CardOrder(DealerIndex, s => m_inHand[s] || PlaysHand(s))));
+                StartRoutine(CoSetCardList(card, DealOrder()));
             }
             else if (!m_holesDealt)
             {
@@ -208,12 +208,21 @@ public sealed partial class HoldemMultiHandler
         info.userList.Count(u => u is { state: STATE.GAME } && u.betState is not (BETSTATE.DIE or BETSTATE.ALLIN));
 
     /// <summary>The seats in the hand from the first after the button round the table: the order a dealer deals in.</summary>
-    public List<int> DealOrder() => CardOrder(DealerIndex, s => m_inHand[s] || PlaysHand(s)).Where(s => m_inHand[s] || PlaysHand(s)).ToList();
+    public List<int> DealOrder()
+    {
+        // The order starts at seat 0 when nobody is dealt in; that seat goes too then.
+        var order = CardOrder(DealerIndex, InDeal);
+        order.RemoveAll(s => !InDeal(s));
+        return order;
+    }
+
+    // Dealt in this hand, or playing it by the table's record.
+    private bool InDeal(int seat) => m_inHand[seat] || PlaysHand(seat);
 
     /// <summary>The hole-card deal: two rounds over the seats, each card flying from the dealer's hand, then the hands take them.</summary>
     public IEnumerator CoSendCardAll(CARD card)
     {
-        var order = CardOrder(DealerIndex, s => m_inHand[s] || PlaysHand(s));
+        var order = DealOrder();
         if (Cards is { } cards)
         {
             cards.OwnSeat = GetPosIndex;

@@ -24,8 +24,16 @@ public sealed partial class HoldemMultiHandler
     private readonly Camera?[] m_closeUpCameras = new Camera?[MAX_USER * 2];
 
     /// <summary>The cameras that must not see chips of a kind: every seat's win and all-in close-up for the pot's.</summary>
-    public List<Camera> GetCameraByType(Chips3DRenderer.Chip_Type type) =>
-        type == Chips3DRenderer.Chip_Type.Stack ? m_closeUpCameras.OfType<Camera>().Where(static c => !c.IsDestroyed).ToList() : [];
+    public List<Camera> GetCameraByType(Chips3DRenderer.Chip_Type type)
+    {
+        if (type != Chips3DRenderer.Chip_Type.Stack) return m_noCameras;
+        // Asked every frame by the pot: the list is kept, and only a camera gone (the table closing) changes it.
+        m_stackCameras.RemoveAll(static c => c.IsDestroyed);
+        return m_stackCameras;
+    }
+
+    private readonly List<Camera> m_stackCameras = new(MAX_USER * 2);
+    private readonly List<Camera> m_noCameras = new(0);
 
     // The pile weights: the piles nearest the board fill fastest.
     private static readonly int[] PotWeights = [6, 5, 5, 4, 4, 3, 3, 3, 3, 2, 2, 2, 2, 2, 2, 1, 1, 1, 1];
@@ -54,6 +62,7 @@ public sealed partial class HoldemMultiHandler
             camera.ClearColor = new Color(0, 0, 0);
             camera.Enabled = false;
             m_closeUpCameras[i] = camera;
+            m_stackCameras.Add(camera);
         }
     }
 
