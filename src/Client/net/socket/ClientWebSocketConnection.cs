@@ -13,8 +13,10 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
 {
     private const int ReceiveChunk = 16 * 1024;
 
-    // A server that never answers our close must not hold the connection open.
-    private static readonly TimeSpan s_closeHandshakeLimit = TimeSpan.FromSeconds(3);
+    // A server that never answers our close must not hold the connection open; the close runs in the
+    // background, so the limit is generous: a busy machine can take seconds to read what was sent before it,
+    // and giving up resets the connection, which loses what the server had not read yet.
+    private static readonly TimeSpan s_closeHandshakeLimit = TimeSpan.FromSeconds(10);
 
     private readonly ConcurrentQueue<byte[]> _received = new();
     private readonly SynchronizationContext _mainThread;
@@ -100,17 +102,24 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
         {
             using var limit = new CancellationTokenSource(s_closeHandshakeLimit);
             var locked = false;
+            var waitingFor = "the sends before it";
             try
             {
                 // After the messages sent before the close, never beside one.
                 await _sendLock.WaitAsync(limit.Token).ConfigureAwait(false);
                 locked = true;
+                waitingFor = "its close to be sent";
                 await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "closing", limit.Token).ConfigureAwait(false);
                 _sendLock.Release();
                 locked = false;
+                waitingFor = "the server's answer";
                 // The server's answer ends the receiver. Going before it would reset the connection, and the server
                 // would lose the frames it had not read yet.
                 if (_receiver is { } receiver) await receiver.WaitAsync(limit.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (limit.IsCancellationRequested)
+            {
+                EngineLog.Warning($"WebSocket close to {Url} gave up after {s_closeHandshakeLimit.TotalSeconds:0} s waiting for {waitingFor}");
             }
             catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException or InvalidOperationException)
             {
