@@ -16,6 +16,9 @@ namespace Client.Tests.Tables;
 /// </summary>
 public sealed class HoldemInfoReportTests : HoldemTableTest
 {
+    // A real-time bound on the odds estimate's worker, not a timing measure.
+    private static readonly TimeSpan s_estimateLimit = TimeSpan.FromSeconds(120);
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -304,7 +307,7 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
 
         // Both hands open: the own aces against kings, leading, with the chance the estimate gives them.
         Push(new SHOWDOWNRESULT { cardList = [new CARD { index = 2, list = [13, 26] }, new CARD { index = Own, list = [1, 14] }] });
-        Assert.True(Host.RunUntil(() => _handler.isStateShowdown && _handler.ShowdownOddsOf(Own) is not null, TimeSpan.FromSeconds(30)), "no showdown odds");
+        Assert.True(Host.RunUntil(() => _handler.isStateShowdown && _handler.ShowdownOddsOf(Own) is not null, s_estimateLimit), "no showdown odds");
         Host.Step();
         Assert.True(panel.m_showDownGroup.ActiveSelf);
         Assert.Equal([1, 14], panel.m_handCardImgs.Select(c => (byte)c.Code));
@@ -316,8 +319,12 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
 
         // The flop gives the kings a set: the own hand no longer leads, and its odds follow the new board.
         Push(new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [39, 5, 7] });
-        Assert.True(Host.RunUntil(() => _handler.Cards!.BoardShown == 3 && _handler.ShowdownOddsOf(Own) is { } now && now < 0.5, TimeSpan.FromSeconds(30)),
-            $"the flop's odds did not come: board shown {_handler.Cards!.BoardShown}, odds {_handler.ShowdownOddsOf(Own)} of board {_handler.ShowdownOdds?.OddsBoard}, estimating {_handler.ShowdownOdds?.Busy}, pool threads {System.Threading.ThreadPool.ThreadCount} with {System.Threading.ThreadPool.PendingWorkItemCount} waiting");
+        // The estimate runs on a worker (bounded in real time, generously: a busy machine is slow, not wrong); the
+        // street's cards then turn in stepped frames.
+        Assert.True(Host.RunUntil(() => _handler.ShowdownOdds?.OddsBoard == 3, s_estimateLimit),
+            $"the flop's odds did not come: odds {_handler.ShowdownOddsOf(Own)} of board {_handler.ShowdownOdds?.OddsBoard}, estimating {_handler.ShowdownOdds?.Busy}, pool threads {System.Threading.ThreadPool.ThreadCount} with {System.Threading.ThreadPool.PendingWorkItemCount} waiting");
+        Assert.True(Host.RunUntil(() => _handler.Cards!.BoardShown == 3, 3000), $"the flop was not shown: {_handler.Cards!.BoardShown} cards");
+        Assert.True(_handler.ShowdownOddsOf(Own) < 0.5, $"the own hand still leads at {_handler.ShowdownOddsOf(Own)}");
         Host.Step();
         Assert.Equal(Lang.GET_UI("HOLDEM_HAND_ONE"), panel.m_handNameText.Value);
         Assert.Equal((_handler.ShowdownOddsOf(Own)!.Value * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%", panel.m_winRatioText.Value);
