@@ -117,19 +117,25 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// Steps until the condition holds when it depends on other threads (sockets, servers): between frames the
     /// host gives those threads a few milliseconds instead of spinning, so stepped time does not race ahead of
-    /// real I/O. The timeout bounds real time; false if the condition did not come true within it.
+    /// real I/O. The timeout bounds real time, once at least the frames it spans at <see cref="FrameSeconds"/>
+    /// have run; false if the condition did not come true within both.
     /// </summary>
     public bool RunUntil(Func<bool> condition, TimeSpan timeout)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
+        var leastFrames = FramesIn(timeout);
+        for (long frames = 0; !condition(); frames++)
         {
-            if (watch.Elapsed > timeout) return false;
+            if (watch.Elapsed > timeout && frames >= leastFrames) return false;
             RunFrame();
             if (Loop.MainThread.PendingCount == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(2));
         }
         return true;
     }
+
+    // A busy machine makes frames slow: what a wait needs in stepped time still gets the frames its real-time
+    // bound would give at the host's frame rate before the bound counts.
+    private long FramesIn(TimeSpan timeout) => (long)Math.Min(timeout.TotalSeconds / FrameSeconds, int.MaxValue);
 
     /// <summary>
     /// Steps frames until the task finishes and returns its result (or throws its error). Tasks may wait on
@@ -149,11 +155,12 @@ public sealed class HeadlessHost : IDisposable
     public void Run(Task task, int? maxFrames = null, TimeSpan? timeout = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(30);
+        var leastFrames = FramesIn(limit);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var frames = 0; !task.IsCompleted; frames++)
         {
             if (maxFrames is { } most && frames >= most) throw new TimeoutException($"task did not finish within {maxFrames} frames");
-            if (watch.Elapsed > limit) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s");
+            if (watch.Elapsed > limit && frames >= leastFrames) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s");
             RunFrame();
             if (task.IsCompleted) break;
             if (Loop.MainThread.PendingCount == 0 && Loop.Routines.Count == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(5));
