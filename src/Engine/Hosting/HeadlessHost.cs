@@ -184,6 +184,19 @@ public sealed class HeadlessHost : IDisposable
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
+    /// <summary>
+    /// As <see cref="Invoke(Action)"/>, returning what <paramref name="func"/> gives: async work started so resumes
+    /// in this loop's frames, never on a pool thread beside them (started from a test's own flow, its awaits would
+    /// resume on the test runner's threads, racing the frames).
+    /// </summary>
+    public T Invoke<T>(Func<T> func)
+    {
+        ArgumentNullException.ThrowIfNull(func);
+        T result = default!;
+        Invoke(() => { result = func(); });
+        return result;
+    }
+
     /// <summary>The text runs drawn in the last frame, in drawing order.</summary>
     public IReadOnlyList<string> ShownTexts() =>
         Renderer.LastUI.Where(c => c.Kind == UIDrawKind.Text && !string.IsNullOrEmpty(c.Text)).Select(c => c.Text!).ToArray();

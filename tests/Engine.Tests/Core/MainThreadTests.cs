@@ -84,4 +84,21 @@ public sealed class MainThreadTests : IDisposable
         _host.Step();
         Assert.Equal(4, ran);
     }
+
+    [Fact]
+    public void Work_started_through_invoke_resumes_in_a_frame_on_the_main_thread_not_beside_the_frames()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var resumed = (Thread: 0, Phase: FramePhase.Idle);
+        async Task<int> Work()
+        {
+            await Task.Run(() => Thread.Sleep(10));
+            resumed = (Environment.CurrentManagedThreadId, _host.Loop.Phase);
+            return 7;
+        }
+
+        Assert.Equal(7, _host.Run(_host.Invoke(Work)));
+
+        Assert.Equal((mainThread, FramePhase.Continuations), resumed);
+    }
 }

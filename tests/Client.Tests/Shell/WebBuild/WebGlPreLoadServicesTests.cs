@@ -29,7 +29,7 @@ public sealed class WebGlPreLoadServicesTests : UIFrameworkTest
             return ManagerTemplates.PopupManager(loop, parent);
         });
 
-        Host.Run(Services.PreLoadService());
+        Host.Run(Host.Invoke(() => Services.PreLoadService()));
 
         Assert.Equal([true, true], stackAtOthers);
         Assert.True(ReferenceEquals(PopupManager.Instance, Services.Get<PopupManager>()),
@@ -51,7 +51,7 @@ public sealed class WebGlPreLoadServicesTests : UIFrameworkTest
     [Fact]
     public void A_second_registration_of_a_type_fails_and_keeps_the_first()
     {
-        Host.Run(Services.AddService<PopupManager>());
+        Host.Run(Host.Invoke(() => Services.AddService<PopupManager>()));
         var first = Services.Get<PopupManager>();
 
         var again = Services.AddService<PopupManager>();

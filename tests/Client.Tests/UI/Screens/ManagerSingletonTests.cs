@@ -57,10 +57,10 @@ public sealed class ManagerSingletonTests : UIFrameworkTest
     [Fact]
     public void The_asynchronous_creation_completes_with_the_manager_and_reuses_one_that_exists()
     {
-        var created = Host.Run(GameUIManager.CreateInstance());
+        var created = Host.Run(Host.Invoke(GameUIManager.CreateInstance));
 
         Assert.Same(created, GameUIManager.Instance);
-        Assert.Same(created, Host.Run(GameUIManager.CreateInstance()));
+        Assert.Same(created, Host.Run(Host.Invoke(GameUIManager.CreateInstance)));
     }
 
     [Fact]

@@ -59,8 +59,8 @@ public sealed class WaitPacketTests : UIFrameworkTest
     [Fact]
     public void The_asynchronous_creation_makes_a_new_overlay_each_time()
     {
-        var first = Host.Run(UIGameWaitPacket.CreateInstance());
-        var second = Host.Run(UIGameWaitPacket.CreateInstance());
+        var first = Host.Run(Host.Invoke(UIGameWaitPacket.CreateInstance));
+        var second = Host.Run(Host.Invoke(UIGameWaitPacket.CreateInstance));
 
         Assert.NotNull(first);
         Assert.NotSame(first, second);
