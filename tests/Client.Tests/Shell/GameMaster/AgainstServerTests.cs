@@ -75,7 +75,7 @@ public sealed class AgainstServerTests : MasterTest, IClassFixture<DevServers>
         Master.SetPlayerInfo(SignIn());
         var host = Master.metaExecuter!.Host!;
 
-        var channels = Host.Run(host.GetChannelList(Zqc.Net.Meta.CHANNEL_TYPE.STREET, GameMaster.DEFAULT_HOUSE), timeout: TimeSpan.FromSeconds(10));
+        var channels = Host.Run(Host.Invoke(() => host.GetChannelList(Zqc.Net.Meta.CHANNEL_TYPE.STREET, GameMaster.DEFAULT_HOUSE)), timeout: TimeSpan.FromSeconds(10));
 
         Assert.NotNull(channels);
         Assert.Equal(Master.GetPlayerName(), host.MyUserInfo!.nickname);

@@ -112,9 +112,9 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         panel.emailInputField!.Requests = panel.verfInputField!.Requests = rest;
         panel.emailInputField.Text = id + "@example.org";
         Assert.False(panel.confirmButton!.Interactable);
-        Host.Run(panel.emailInputField.SendEmailAsync());
+        Host.Run(Host.Invoke(() => panel.emailInputField.SendEmailAsync()));
         panel.verfInputField.Text = LatestCode(id + "@example.org");
-        Host.Run(panel.verfInputField.CheckVerfCodeAsync());
+        Host.Run(Host.Invoke(() => panel.verfInputField.CheckVerfCodeAsync()));
         Assert.True(panel.confirmButton.Interactable);
 
         // A double press sends one creation: a second would be refused as a taken id after the first succeeded.

@@ -92,7 +92,7 @@ public sealed class ContentCheckScreenTests : PipelineTest, IClassFixture<Conten
         Require(list);
         var screen = Build();
 
-        Assert.Equal(expected, Host.Run(screen.CheckVersion()));
+        Assert.Equal(expected, Host.Run(Host.Invoke(() => screen.CheckVersion())));
         Assert.Equal(recorded, screen.m_currentVersion?.apk_version);
     }
 
@@ -111,7 +111,7 @@ public sealed class ContentCheckScreenTests : PipelineTest, IClassFixture<Conten
         AndroidRuntime.Current = android;
         var screen = Build();
 
-        Host.Run(screen.CheckPermissionAsync());
+        Host.Run(Host.Invoke(() => screen.CheckPermissionAsync()));
 
         Assert.Equal(requested, android.Requested);
         Assert.Equal(quits, AppLifecycle.IsQuitting);
@@ -147,7 +147,7 @@ public sealed class ContentCheckScreenTests : PipelineTest, IClassFixture<Conten
     {
         var screen = Build();
 
-        Assert.True(Host.Run(screen.UpdateCatalogAsync(CancellationToken.None)));
+        Assert.True(Host.Run(Host.Invoke(() => screen.UpdateCatalogAsync(CancellationToken.None))));
         Assert.Equal("Looking for updates", Status(screen));
         Assert.True(screen.m_communicationBackground!.ActiveSelf);
     }

@@ -177,7 +177,7 @@ public sealed class PopupManagerTests : UIFrameworkTest
     [Fact]
     public void An_asynchronous_show_completes_once_the_popup_is_shown()
     {
-        var popup = Host.Run(Popups.ShowPopupMsgAsync());
+        var popup = Host.Run(Host.Invoke(() => Popups.ShowPopupMsgAsync()));
 
         Assert.Same(popup, Popups.GetCurrentPopup());
     }

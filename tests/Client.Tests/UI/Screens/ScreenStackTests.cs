@@ -199,7 +199,7 @@ public sealed class ScreenStackTests : UIFrameworkTest
     {
         Push(UI_Main);
 
-        var quest = Host.Run(Screens.PushSequenceAsync(UI_Quest, "later"));
+        var quest = Host.Run(Host.Invoke(() => Screens.PushSequenceAsync(UI_Quest, "later")));
 
         Assert.Same(quest, Screens.GetCurrentUISequence());
         Assert.Equal("start UI_Quest later", Log[^1]);
