@@ -1,9 +1,7 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Command;
 using Command.Client;
 using Command.Server;
-using DevServer.Servers;
 using DevServer.Servers.Sockets;
 using DevServer.Servers.Sockets.Tables;
 using DevServer.Servers.Tournaments;
@@ -19,26 +17,9 @@ namespace DevServer.Tests.Tournaments;
 /// count, the board under the player's card key, and the acting player's time left for a player who comes
 /// back during his turn.
 /// </summary>
-public sealed class TournamentReportTests : IAsyncLifetime
+public sealed class TournamentReportTests : TournamentSocketTest
 {
-    private readonly TournamentFixture _t = new(levelUpInterval: 3600);
-    private GameSocketServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        var desk = new TableDesk(_t.Database, token =>
-            token is not null && token.StartsWith("token-", StringComparison.Ordinal)
-            && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null, _t.Clock);
-        _server = new GameSocketServer(0, desk: desk);
-        _server.Joins.Tournaments = () => _t.Director;
-        await _server.StartAsync(CancellationToken.None);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _t.Dispose();
-    }
+    private TournamentFixture _t => Fixture;
 
     public static TheoryData<string> Reports => new() { "turn numbers", "dealer actions", "encrypted board", "time left on a rejoin" };
 
@@ -46,7 +27,7 @@ public sealed class TournamentReportTests : IAsyncLifetime
     [MemberData(nameof(Reports))]
     public async Task The_tournament_table_sends_each_report_as_a_cash_table_does(string report)
     {
-        var played = await PlayToAPlayersTurnAfterTheFlopAsync();
+        await using var played = await PlayToAPlayersTurnAfterTheFlopAsync();
         var hand = played.Frames;
         switch (report)
         {
@@ -109,7 +90,6 @@ public sealed class TournamentReportTests : IAsyncLifetime
             default:
                 throw new ArgumentOutOfRangeException(nameof(report), report, null);
         }
-        await played.DisposeAsync();
     }
 
     [Fact]
@@ -118,14 +98,10 @@ public sealed class TournamentReportTests : IAsyncLifetime
         // A turn begins only once the step before it was shown; until then no timer runs to be given back.
         var account = _t.NewPlayer();
         _t.Join(account);
-        await using var player = await ConnectAsync(account);
+        var player = await ConnectAsync(account);
         await player.SendAsync(Entry(player));
         Assert.Equal(ERROR.OK, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
-        using var reading = new CancellationTokenSource();
-        var drain = Task.Run(async () =>
-        {
-            while (!reading.IsCancellationRequested) await player.ReceiveFrameAsync();
-        });
+        await using var reader = new ConnectionReader(player);
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
         var seq = _t.Edition.Seq;
@@ -145,22 +121,11 @@ public sealed class TournamentReportTests : IAsyncLifetime
             });
         }
         Assert.True(houseTurn, "no house player's turn came");
-        await reading.CancelAsync();
-        await player.DisposeAsync();
-        await Task.WhenAny(drain);
     }
 
-    private sealed record Played(long Account, TablePlayer Player, string Key, List<(string Key, string Data)> Frames, int Players, IReadOnlyList<byte> Board,
-        CancellationTokenSource Reading, Task Drain) : IAsyncDisposable
+    private sealed record Played(long Account, ConnectionReader Reader, string Key, List<(string Key, string Data)> Frames, int Players, IReadOnlyList<byte> Board) : IAsyncDisposable
     {
-        public async ValueTask DisposeAsync()
-        {
-            await Reading.CancelAsync();
-            await Player.DisposeAsync();
-            // The reader ends with the connection, whichever way its last read went.
-            await Task.WhenAny(Drain);
-            Reading.Dispose();
-        }
+        public ValueTask DisposeAsync() => Reader.DisposeAsync();
     }
 
     // The player enters, the tournament starts and is played on a second at a time, the player checking or
@@ -173,12 +138,7 @@ public sealed class TournamentReportTests : IAsyncLifetime
         await player.SendAsync(Entry(player));
         Assert.Equal(ERROR.OK, (await player.ReceiveAsync<TOURNAMENTADD>()).Result);
         var key = player.Unwrap(await player.ReceiveAsync<AESKEY>());
-        var frames = new ConcurrentQueue<(string Key, string Data)>();
-        var reading = new CancellationTokenSource();
-        var drain = Task.Run(async () =>
-        {
-            while (!reading.IsCancellationRequested) frames.Enqueue(await player.ReceiveFrameAsync());
-        });
+        var reader = new ConnectionReader(player);
 
         var seq = _t.Edition.Seq;
         _t.Clock.Now = _t.Edition.StartTime;
@@ -203,12 +163,12 @@ public sealed class TournamentReportTests : IAsyncLifetime
         }
         Assert.True(found is not null, "the player's turn after a flop never came");
         // Everything told of the hand so far has reached the connection once the time left would be.
-        var hand = await WaitForHandAsync(frames, found.Value.Board.Count);
-        return new Played(account, player, key, hand, found.Value.Players, found.Value.Board, reading, drain);
+        var hand = await WaitForHandAsync(reader.Frames, found.Value.Board.Count);
+        return new Played(account, reader, key, hand, found.Value.Players, found.Value.Board);
     }
 
     // The frames of the last hand begun (from its ready record), once its board of that many cards has come.
-    private static async Task<List<(string Key, string Data)>> WaitForHandAsync(ConcurrentQueue<(string Key, string Data)> frames, int boardCards)
+    private static async Task<List<(string Key, string Data)>> WaitForHandAsync(System.Collections.Concurrent.ConcurrentQueue<(string Key, string Data)> frames, int boardCards)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (true)
@@ -227,23 +187,4 @@ public sealed class TournamentReportTests : IAsyncLifetime
 
     private static List<T> Read<T>(IEnumerable<(string Key, string Data)> frames) where T : class =>
         frames.Where(f => f.Key == typeof(T).Name).Select(f => GeneralJson.Read<T>(f.Data)!).ToList();
-
-    // Under the director's lock: the table the player sits at now.
-    private TournamentTable TableOf(long account)
-    {
-        var run = _t.Director.Run(_t.Edition.Seq)!;
-        return run.Tables.Single(t => t.Number == run.Find(account)!.Table);
-    }
-
-    private Task<TablePlayer> ConnectAsync(long account) =>
-        TablePlayer.ConnectAsync(_server.Port, account.ToString(CultureInfo.InvariantCulture), "/tournament/");
-
-    private TOURNAMENTADDCMD Entry(TablePlayer player) => new()
-    {
-        houseSeq = _t.Edition.HouseSeq,
-        userInfo = new Model.UserInfo { uid = player.Uid },
-        publicKey = AA.Utils.Crypto.TransportForm(player.Keys),
-        TournamentSeq = _t.Edition.Seq,
-        Token = player.Token,
-    };
 }
