@@ -50,12 +50,28 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         }
         Assert.True(raised, "the player never raised");
         var socket = handler.socketHandler!;
-        // The player plays the hand out, checking or calling.
+        // The boards the server deals at the player's table: they reach the client under its card key.
+        var dealt = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        director.Read(seq, run =>
+        {
+            run!.News += (table, news) =>
+            {
+                if (news is TableNews.StreetDealt street && table.Players.Any(p => p.AccountId == account)) dealt.Enqueue(string.Join(",", street.Hand.Board));
+            };
+            return true;
+        });
+        var boardSeen = false;
+        // The player plays the hand out, checking or calling, and on until his client has shown a board.
         Assert.True(Play(() =>
         {
             if (handler.IsMyTurn) handler.CheckOrCall();
-            return handler.HandsPlayed > handsBefore;
-        }, HandsPatience), $"the hand did not end: {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
+            if (handler.Board.Count >= 3)
+            {
+                Assert.True(dealt.Contains(string.Join(",", handler.Board)), $"the client's board {string.Join(",", handler.Board)} is none the server dealt: {string.Join(" / ", dealt)}");
+                boardSeen = true;
+            }
+            return handler.HandsPlayed > handsBefore && boardSeen;
+        }, HandsPatience), $"the hand did not end with a board shown (board seen {boardSeen}): {handler.StatusText} state {handler.InfoState} next {handler.NextIndex} me {handler.GetPosIndex} pending {socket.PendingCommandCount} frames {socket.PendingFrameCount} job {socket.CurrentDelayJob?.GetType().Name} end {socket.CurrentDelayJob?.IsEnd} played {handler.HandsPlayed}");
 
         // The server ends it early, as an operator would by its closing time: the chips decide the places.
         Update(seq, "close_time");

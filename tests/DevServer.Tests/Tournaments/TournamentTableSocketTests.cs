@@ -2,7 +2,6 @@ using System.Globalization;
 using Command;
 using Command.Client;
 using Command.Server;
-using DevServer.Servers;
 using DevServer.Servers.Sockets;
 using DevServer.Servers.Sockets.Tables;
 using DevServer.Servers.Tournaments;
@@ -17,38 +16,9 @@ namespace DevServer.Tests.Tournaments;
 /// field at his table, gets his own cards (the others' face down), acts on his turn and, at the end, hears his
 /// result; entries the server cannot take are refused with their reason.
 /// </summary>
-public sealed class TournamentTableSocketTests : IAsyncLifetime
+public sealed class TournamentTableSocketTests : TournamentSocketTest
 {
-    private readonly TournamentFixture _t = new(levelUpInterval: 3600);
-    private GameSocketServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        var desk = new TableDesk(_t.Database, token =>
-            token is not null && token.StartsWith("token-", StringComparison.Ordinal)
-            && long.TryParse(token.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var account) ? account : null, _t.Clock);
-        _server = new GameSocketServer(0, desk: desk);
-        _server.Joins.Tournaments = () => _t.Director;
-        await _server.StartAsync(CancellationToken.None);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _t.Dispose();
-    }
-
-    private Task<TablePlayer> ConnectAsync(long account) =>
-        TablePlayer.ConnectAsync(_server.Port, account.ToString(CultureInfo.InvariantCulture), "/tournament/");
-
-    private TOURNAMENTADDCMD Entry(TablePlayer player, int? seq = null, string? token = null) => new()
-    {
-        houseSeq = _t.Edition.HouseSeq,
-        userInfo = new Model.UserInfo { uid = player.Uid },
-        publicKey = AA.Utils.Crypto.TransportForm(player.Keys),
-        TournamentSeq = seq ?? _t.Edition.Seq,
-        Token = token ?? player.Token,
-    };
+    private TournamentFixture _t => Fixture;
 
     // A signed-up player's entry, taken.
     private async Task<(long Account, TablePlayer Player)> EnterAsync()
@@ -332,11 +302,7 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         var (account, player) = await EnterAsync();
         await using var _ = player;
         // The connection is read all along, so play never waits on its frames.
-        using var reading = new CancellationTokenSource();
-        var drain = Task.Run(async () =>
-        {
-            while (!reading.IsCancellationRequested) await player.ReceiveFrameAsync();
-        });
+        var reader = new ConnectionReader(player);
 
         _t.Clock.Now = _t.Edition.StartTime;
         _t.Director.Tick();
@@ -360,17 +326,7 @@ public sealed class TournamentTableSocketTests : IAsyncLifetime
         await player.SendAsync(new NEXTCMD { turn = TournamentTable.ResetTurn });
         Assert.True(SpinWait.SpinUntil(() => _t.Director.Read(seq, _ => TableOf(account) is { Hand: { } next } table && next != first && table.AwaitedPace == (false, TournamentTable.HoleCardsTurn)),
             TimeSpan.FromSeconds(10)), "the next hand did not start once the table was cleared");
-        await reading.CancelAsync();
-        await player.DisposeAsync();
-        // The reader ends with the connection, whichever way its last read went.
-        await Task.WhenAny(drain);
-    }
-
-    // Under the director's lock: the table the player sits at now (a table folded into another sends him on to that one).
-    private TournamentTable TableOf(long account)
-    {
-        var run = _t.Director.Run(_t.Edition.Seq)!;
-        return run.Tables.Single(t => t.Number == run.Find(account)!.Table);
+        await reader.DisposeAsync();
     }
 
     // Moves the clock a second at a time (the player folding on his turn) until the table waits for a step: that

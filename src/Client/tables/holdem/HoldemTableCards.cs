@@ -11,7 +11,7 @@ namespace Zqc.Tables;
 /// the middle with a burn card before each street, and the shown hands turned up at the showdown. The table
 /// waits for each deal before it shows the next command, so the round reads at the pace a dealer keeps.
 /// </summary>
-public sealed class HoldemTableCards : Behaviour
+public sealed partial class HoldemTableCards : Behaviour
 {
     /// <summary>Seconds a card flies from the shoe to its place.</summary>
     public const float FlightSeconds = 0.3f;

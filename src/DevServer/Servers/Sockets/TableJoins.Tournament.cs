@@ -249,20 +249,28 @@ internal sealed partial class TableJoins
                         Tell(session, new LEVELUPCHANNEL { RoomLevel = stage });
                         continue;
                     }
+                    // In the cash table's order: the record, the shuffle, the blinds, each seat's deal and cards.
                     Tell(session, Info(run, table, INFO.STATE.READY, now, seat));
-                    foreach (var step in started.Posted) Tell(session, Betting(started.Hand, step));
-                    foreach (var p in started.Hand.Players) Tell(session, HoleCards(table, p, seat));
+                    Tell(session, started.Shuffle);
+                    for (var k = 0; k < started.Posted.Count; k++) Tell(session, Sockets.Tables.HoldemTable.Report(started.Hand, started.Posted[k], turn: k + 1));
+                    for (var k = 0; k < started.Hand.Players.Count; k++)
+                    {
+                        Tell(session, started.HoleDeals[k]);
+                        Tell(session, HoleCards(table, started.Hand.Players[k], seat));
+                    }
                     Tell(session, Info(run, table, null, now, seat));
                     break;
                 case TableNews.Acted acted:
-                    Tell(session, Betting(acted.Hand, acted.Step));
+                    Tell(session, Sockets.Tables.HoldemTable.Report(acted.Hand, acted.Step, acted.Turn));
                     break;
                 case TableNews.HandsOpened opened:
                     Tell(session, Sockets.Tables.HoldemShowdown.Opened(opened.Hand));
                     break;
                 case TableNews.StreetDealt dealt:
                     var hand = dealt.Hand;
-                    Tell(session, new CARD { index = -1, subindex = (int)hand.Street, list = hand.Board.ToList() });
+                    Tell(session, dealt.Deal);
+                    // The board under the connection's own card key, as a cash table's seats get it.
+                    Tell(session, Sockets.Tables.HoldemReports.Board((int)hand.Street, hand.Board.ToList(), seat.CardKey));
                     Tell(session, new HOLDEM_INFO { stake = new Model.Chips(hand.Pot), nowBetting = new Model.Chips(0), dealerIndex = hand.Button, state = hand.Street });
                     Tell(session, Info(run, table, null, now, seat));
                     break;
@@ -347,6 +355,8 @@ internal sealed partial class TableJoins
         if (table.Hand is not { Street: >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER } hand) return;
         foreach (var p in hand.Players.Where(p => !p.Folded)) Tell(session, HoleCards(table, p, seat));
         Tell(session, Sockets.Tables.HoldemShowdown.CardInit(hand, TournamentTable.Seats));
+        // A player back in the hand (a new connection, another table's scene) sees the acting player's timer from the server's time.
+        if (table.PlayerTurnEnd is { } end) Tell(session, Sockets.Tables.HoldemReports.TimeLeft(end - now));
     }
 
     private static string Channel(int seq, int table) => string.Create(CultureInfo.InvariantCulture, $"tournament-{seq}-{table}");
@@ -378,16 +388,8 @@ internal sealed partial class TableJoins
     };
 
     // The seat's own cards encrypted with its connection's key; everyone else's face down.
-    private static CARD HoleCards(TournamentTable table, Sockets.Tables.HoldemHand.Player p, TournamentSeat viewer)
-    {
-        if (table.At(p.Index) is { } owner && owner.AccountId == viewer.AccountId
-            && viewer.CardKey.TryEncryptCard(p.Card1, out var first) && viewer.CardKey.TryEncryptCard(p.Card2, out var second))
-            return new CARD { index = p.Index, IsSecure = true, slist = [first, second] };
-        return new CARD { index = p.Index, list = [0, 0] };
-    }
-
-    // The cash table's report of a step; a tournament's steps carry no step number.
-    private static HOLDEM_BETTING Betting(Sockets.Tables.HoldemHand hand, Sockets.Tables.HoldemHand.Step step) => Sockets.Tables.HoldemTable.Report(hand, step, turn: 0);
+    private static CARD HoleCards(TournamentTable table, Sockets.Tables.HoldemHand.Player p, TournamentSeat viewer) =>
+        Sockets.Tables.HoldemReports.HoleCards(p, table.At(p.Index) is { } owner && owner.AccountId == viewer.AccountId ? viewer.CardKey : null);
 
     // The showdown's hands, the winners and every seat's chips after the hand.
     private void TellResult(CommandSession session, TournamentTable table, TableNews.HandEnded ended, DateTimeOffset now)
@@ -418,7 +420,7 @@ internal sealed partial class TableJoins
             stake = new Model.Chips(hand?.Pot ?? 0),
             nowBetting = new Model.Chips(hand?.CurrentBet ?? 0),
             nextIndex = hand?.ToAct ?? -1,
-            CountDown = hand is { ToAct: >= 0 } && table.At(hand.ToAct) is { IsHouse: false } ? Math.Max(0, (int)Math.Ceiling((table.TurnEnd - now).TotalSeconds)) : 0,
+            CountDown = hand is { ToAct: >= 0 } && table.At(hand.ToAct) is { IsHouse: false } ? Sockets.Tables.HoldemReports.SecondsLeft(table.TurnEnd - now) : 0,
             RoomLevel = StageOf(run, now),
             IsSendShowdown = hand is { LaidOpen: true } && state is not INFO.STATE.RESULT,
         };

@@ -41,6 +41,9 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
     private DateTimeOffset _paceEnd;
     private IReadOnlyCollection<long> _pacers = [];
     private readonly HashSet<long> _paced = new();
+    // The hand's reports are numbered as a cash table numbers them: the posted blinds first, then each action.
+    private int _turn;
+    private readonly HoldemDealerCount _deckCount = new();
 
     public int Number { get; } = number;
 
@@ -111,6 +114,13 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
 
     /// <summary>Seconds a player has to act on the street now played.</summary>
     public DateTimeOffset TurnEnd => _turnEnd;
+
+    /// <summary>
+    /// When the acting player's time runs out, once his turn has begun: none while a house player thinks, no
+    /// one acts, or the table still waits for the clients to show the step before the turn.
+    /// </summary>
+    public DateTimeOffset? PlayerTurnEnd =>
+        Hand is { ToAct: >= 0 } hand && _awaited is null && _seats[hand.ToAct] is { IsHouse: false } ? _turnEnd : null;
 
     /// <summary>
     /// The button as the table stands between hands: during a hand, the one before it, so a hand played again
@@ -213,7 +223,10 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                 Hand = hand;
                 LastHandStarts = ready.ToDictionary(p => p, p => p.Chips);
                 BeginTurn(hand, at);
-                News?.Invoke(this, new TableNews.HandStarted(hand, posted));
+                _turn = posted.Count;
+                var shuffle = _deckCount.Shuffle();
+                var holes = hand.Players.Select(p => _deckCount.DealHole(p.Index)).ToList();
+                News?.Invoke(this, new TableNews.HandStarted(hand, posted, shuffle, holes));
                 AwaitPace(street: false, HoleCardsTurn, at, HoleCardsShown);
                 continue;
             }
@@ -246,15 +259,15 @@ internal sealed class TournamentTable(int number, Func<IReadOnlyList<byte>> deck
                     continue;
                 }
                 BeginTurn(hand, at);
-                News?.Invoke(this, new TableNews.Acted(hand, done));
+                News?.Invoke(this, new TableNews.Acted(hand, done, ++_turn));
                 continue;
             }
             // No one can bet any more before the river: the hands are turned up before the rest of the board.
             if (hand.LayOpen()) News?.Invoke(this, new TableNews.HandsOpened(hand));
-            if (hand.NextStreet(out _))
+            if (hand.NextStreet(out var street))
             {
                 BeginTurn(hand, at + StreetPause);
-                News?.Invoke(this, new TableNews.StreetDealt(hand));
+                News?.Invoke(this, new TableNews.StreetDealt(hand, _deckCount.DealBoard(street.Count)));
                 // A street someone bets on starts its first turn once the clients have shown its cards; a run-out does not wait.
                 if (hand.ToAct >= 0) AwaitPace(street: true, hand.Board.Count, at, StreetShown);
                 continue;

@@ -41,7 +41,7 @@ public sealed partial class HoldemMultiHandler
         var t = camera.Transform;
         var saved = (t, t.LocalPosition, t.LocalRotation, rig.isActive);
         rig.isActive = false;
-        t.Position = from + Vector3.Normalize(toMiddle) * distance + new Vector3(0, rise, 0);
+        t.Position = ClearOfCardFlights(from + Vector3.Normalize(toMiddle) * distance + new Vector3(0, rise, 0));
         t.LookAt(lookAt);
         return saved;
     }

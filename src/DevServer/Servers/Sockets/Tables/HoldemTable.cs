@@ -40,7 +40,7 @@ internal sealed class HoldemTable : TableRuntime
     private HoldemHand? _hand;
     private readonly Dictionary<int, TableSeat> _dealt = new();
     // Counts the cards a hand has dealt, so the dealer's actions tell the clients how much of the deck is out.
-    private readonly TableShoe _counts = new(1);
+    private readonly HoldemDealerCount _counts = new();
     private readonly HashSet<int> _settled = new();
     private HoldemHand.Step? _pending;
     private string _roundId = "";
@@ -190,7 +190,7 @@ internal sealed class HoldemTable : TableRuntime
         await SendAsync(session, report.Init, cancel).ConfigureAwait(false);
         // The acting seat's timer starts again on the returning client from the server's own time.
         if (TurnEnd is not null && Hand is { } hand)
-            await SendAsync(session, new TIMEMSG { Content = SecondsLeft(hand).ToString(CultureInfo.InvariantCulture), Delay = 1 }, cancel).ConfigureAwait(false);
+            await SendAsync(session, HoldemReports.TimeLeft(TimeSpan.FromSeconds(SecondsLeft(hand))), cancel).ConfigureAwait(false);
     }
 
     private (List<CARD> Cards, HOLDEM_CARDINIT Init)? RejoinReport(CommandSession session)
@@ -204,10 +204,7 @@ internal sealed class HoldemTable : TableRuntime
             var cards = new List<CARD>();
             foreach (var p in hand.Players.Where(p => !p.Folded))
             {
-                if (seat is not null && p.Index == seat.Index && _dealt.ContainsKey(p.Index)
-                    && Table.CardKey.TryEncryptCard(p.Card1, out var first) && Table.CardKey.TryEncryptCard(p.Card2, out var second))
-                    cards.Add(new CARD { index = p.Index, IsSecure = true, slist = [first, second] });
-                else cards.Add(new CARD { index = p.Index, list = [0, 0] });
+                cards.Add(HoldemReports.HoleCards(p, seat is not null && p.Index == seat.Index && _dealt.ContainsKey(p.Index) ? Table.CardKey : null));
             }
             return (cards, HoldemShowdown.CardInit(hand, Table.Seats));
         }
@@ -249,8 +246,7 @@ internal sealed class HoldemTable : TableRuntime
             _turnSeat = -1;
         }
         await BroadcastAsync(Info(INFO.STATE.READY)).ConfigureAwait(false);
-        _counts.Shuffle();
-        await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _counts).ConfigureAwait(false);
+        await BroadcastAsync(_counts.Shuffle()).ConfigureAwait(false);
         foreach (var step in blinds) await BroadcastAsync(Betting(hand, step)).ConfigureAwait(false);
         AwaitPace(street: false, HoleCardsShownTurn);
         await DealHoleCardsAsync(hand).ConfigureAwait(false);
@@ -272,10 +268,9 @@ internal sealed class HoldemTable : TableRuntime
             // No one can bet any more: the hands are turned up first, and the rest of the board comes to them.
             if (opened) await BroadcastAsync(HoldemShowdown.Opened(hand)).ConfigureAwait(false);
             if (!more) break;
-            foreach (var _ in dealt) _counts.Draw();
             // A street someone bets on starts its clock once the clients have shown its cards; a run-out has no clock.
             if (bets) AwaitPace(street: true, hand.Board.Count);
-            await DealerAsync(DEALERACTION.Kind.DEAL, -1, 0, _counts).ConfigureAwait(false);
+            await BroadcastAsync(_counts.DealBoard(dealt.Count)).ConfigureAwait(false);
             await SendBoardAsync((int)hand.Street, hand.Board.ToList()).ConfigureAwait(false);
             await BroadcastAsync(new HOLDEM_INFO { stake = new Model.Chips(hand.Pot), nowBetting = new Model.Chips(0), dealerIndex = hand.Button, state = hand.Street }).ConfigureAwait(false);
             await BroadcastAsync(Info()).ConfigureAwait(false);
@@ -349,16 +344,12 @@ internal sealed class HoldemTable : TableRuntime
     // The board is open to the whole table: the seats get it under the card key, the watchers (who hold none) in the clear.
     private async Task SendBoardAsync(int street, IReadOnlyList<byte> board)
     {
-        var texts = new List<string>(board.Count);
-        foreach (var card in board)
-        {
-            if (!Table.CardKey.TryEncryptCard(card, out var text)) throw new InvalidOperationException($"card {card} is no card");
-            texts.Add(text);
-        }
+        var secure = HoldemReports.Board(street, board, Table.CardKey);
         foreach (var seat in Table.Seated())
-            await SendAsync(seat.Session, new CARD { index = -1, subindex = street, IsSecure = true, slist = texts }, CancellationToken.None).ConfigureAwait(false);
+            await SendAsync(seat.Session, secure, CancellationToken.None).ConfigureAwait(false);
+        var open = HoldemReports.Board(street, board, null);
         foreach (var watcher in Table.Observers())
-            await SendAsync(watcher, new CARD { index = -1, subindex = street, list = board.ToList() }, CancellationToken.None).ConfigureAwait(false);
+            await SendAsync(watcher, open, CancellationToken.None).ConfigureAwait(false);
     }
 
     // Each seat's two cards go to that seat only; the others and the watchers see two face-down cards.
@@ -366,22 +357,12 @@ internal sealed class HoldemTable : TableRuntime
     {
         foreach (var p in hand.Players)
         {
-            _counts.Draw();
-            _counts.Draw();
-            await DealerAsync(DEALERACTION.Kind.DEAL, p.Index, 0, _counts).ConfigureAwait(false);
+            await BroadcastAsync(_counts.DealHole(p.Index)).ConfigureAwait(false);
             var owner = _dealt.TryGetValue(p.Index, out var seat) ? seat.Session : null;
             foreach (var other in Table.Seated())
-            {
-                if (other.Session == owner)
-                {
-                    Table.CardKey.TryEncryptCard(p.Card1, out var first);
-                    Table.CardKey.TryEncryptCard(p.Card2, out var second);
-                    await SendAsync(other.Session, new CARD { index = p.Index, IsSecure = true, slist = [first, second] }, CancellationToken.None).ConfigureAwait(false);
-                }
-                else await SendAsync(other.Session, new CARD { index = p.Index, list = [0, 0] }, CancellationToken.None).ConfigureAwait(false);
-            }
+                await SendAsync(other.Session, HoldemReports.HoleCards(p, other.Session == owner ? Table.CardKey : null), CancellationToken.None).ConfigureAwait(false);
             foreach (var watcher in Table.Observers())
-                await SendAsync(watcher, new CARD { index = p.Index, list = [0, 0] }, CancellationToken.None).ConfigureAwait(false);
+                await SendAsync(watcher, HoldemReports.HoleCards(p, null), CancellationToken.None).ConfigureAwait(false);
         }
     }
 
@@ -466,7 +447,7 @@ internal sealed class HoldemTable : TableRuntime
     private int SecondsLeft(HoldemHand hand)
     {
         var left = TurnEnd is { } end ? end - Timings.Clock.GetUtcNow() : TurnTime(hand.Street);
-        return Math.Max(0, (int)Math.Ceiling(left.TotalSeconds));
+        return HoldemReports.SecondsLeft(left);
     }
 
     /// <summary>The pace the table waits for now (a street's card count, the hole cards' next turn or the reset after a result); none between waits.</summary>
