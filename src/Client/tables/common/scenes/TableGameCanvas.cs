@@ -238,7 +238,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
     {
         if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
-        boards.AddBaccaraChart(result);
+        boards.AddRoundResult(result, baccarat.Score(false), baccarat.Score(true));
         if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
         if (boards.BaccaraResultPanel is not { } panel) return;
         var paid = result.bettingList[baccarat.GetPosIndex];
@@ -266,11 +266,11 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     private void OnRecords(string[] records)
     {
         if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0) return;
-        foreach (var record in records) boards.AddBaccaraChart(record);
+        boards.AddRecords(records);
     }
 
-    // A new shoe starts the roads again.
-    private void OnShoeShuffled() => Baccara?.ClearBaccaraChart();
+    // A new shoe: the shuffle panel shows the old shoe's shares, then the boards start again.
+    private void OnShoeShuffled() => Baccara?.ShowShuffle();
 
     /// <summary>The result panel last shown.</summary>
     public BaccaraResultPanel? ResultPanel { get; private set; }
@@ -362,6 +362,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         {
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();
             canvas.Baccara.CurrentInGameHandler = handler as BaccaraMultiHandler;
+            BaccaraCanvas.BuildBoards(canvas.Baccara, rect, (((TablePlace.IHandler)handler).Layout.CardRoot?.Position ?? Vector3.Zero) + BaccaraCanvas.BeadBoardOffset);
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
