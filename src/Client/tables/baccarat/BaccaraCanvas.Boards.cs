@@ -35,9 +35,10 @@ public sealed partial class BaccaraCanvas
         canvas.gameType = 2;
         var loop = parent.SceneObject.MainLoop;
 
-        var scores = Panel(parent, "Scores", new Vector2(0.5f, 1), new Vector2(0, -348), new Vector2(520, 64));
-        (canvas.playerScore, canvas.PNImage, canvas.PPImage) = Side(scores, "Player", -130, BaccaraPaper.PlayerColour, "BACCARA_PLAYER_PAIR");
-        (canvas.bankerScore, canvas.BNImage, canvas.BPImage) = Side(scores, "Banker", 130, BaccaraPaper.BankerColour, "BACCARA_BANKER_PAIR");
+        var scores = Panel(parent, "Scores", new Vector2(0.5f, 1), new Vector2(0, -348), new Vector2(600, 64));
+        canvas.ScoresPanel = scores;
+        (canvas.playerScore, canvas.PNImage, canvas.PPImage) = Side(scores, "Player", -165, BaccaraPaper.PlayerColour, "BACCARA_PLAYER_PAIR");
+        (canvas.bankerScore, canvas.BNImage, canvas.BPImage) = Side(scores, "Banker", 165, BaccaraPaper.BankerColour, "BACCARA_BANKER_PAIR");
 
         var road = Panel(parent, "RoadChart", new Vector2(1, 1), new Vector2(-390, -470), new Vector2(220, 300));
         Caption(road, "Title", new Vector2(0, -20), new Vector2(200, 30), Lang.GET_UI("BACCARA_ROAD"), 22);
@@ -87,6 +88,41 @@ public sealed partial class BaccaraCanvas
             if (canvas.waitShuffleUI is not null) canvas.waitShuffleUI.GameType = () => Background.GameType.BaccaraMulti;
         }
         else Debug.LogError("BaccaraCanvas: no template for the shuffle panel");
+    }
+
+    /// <summary>The panel of the two scores.</summary>
+    public RectTransform? ScoresPanel;
+
+    /// <summary>
+    /// Makes this canvas the handler's boards: the winner's side of the scores lights up, a tie shows its word
+    /// between them. Development builds also get the two test buttons, hidden.
+    /// </summary>
+    public void BindResultMarks(BaccaraMultiHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        handler.Boards = this;
+        if (ScoresPanel is not { } scores) return;
+        SceneObject Frame(string side)
+        {
+            var box = UIBuild.Box(scores.Find(side)!, "WinMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(254, 60));
+            UIBuild.Fill(box, new Color(1f, 0.75f, 0.2f, 0.35f), 10).RaycastTarget = false;
+            box.SetSiblingIndex(0);
+            box.SceneObject.SetActive(false);
+            return box.SceneObject;
+        }
+        handler.PlayerWinImage = Frame("Player");
+        handler.BankerWinImage = Frame("Banker");
+        var tie = UIBuild.Box(scores, "TieMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 40));
+        UIBuild.Fill(tie, BaccaraPaper.TieColour, 8).RaycastTarget = false;
+        UIBuild.ShrinkToFit(UIBuild.TextOn(tie, Lang.GET_UI("BACCARA_TIE"), 22, FontStyle.Bold), 12);
+        tie.SceneObject.SetActive(false);
+        handler.TieImage = tie.SceneObject;
+#if DEBUG
+        TestNextButton = UIBuild.LabelledButton(scores, "TestNext", "", new Vector2(120, 40), handler.OnClickDebugNextButton, out _);
+        TestRoomButton = UIBuild.LabelledButton(scores, "TestRoom", "", new Vector2(120, 40), handler.OnClickROOMCMDButton, out _);
+        TestNextButton.SceneObject.SetActive(false);
+        TestRoomButton.SceneObject.SetActive(false);
+#endif
     }
 
     // The bead board: its cells on the felt (made when it wakes), its shares on the screen.

@@ -44,6 +44,14 @@ public sealed partial class BaccaraCanvas
         else if (result.IsPlayerWin) baccaraPaper?.Add(BaccaraPaper.Winner.Player, playerTotal);
     }
 
+    /// <summary>A running fade of a side's score stops where it is; the score takes its normal colour.</summary>
+    public void StopScore(bool banker)
+    {
+        if ((banker ? bankerScore : playerScore) is not { } text) return;
+        if (_fades.Remove(text.SceneObject, out var running)) StopRoutine(running);
+        text.Color = ColorUtil.NORMAL;
+    }
+
     /// <summary>
     /// A new shoe: the shuffle panel shows the ending shoe's shares from the bead board, then the boards start
     /// again. The shares are written before the boards clear, so the panel keeps them through its display.

@@ -239,18 +239,23 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         }
     }
 
-    // The round's result: the mini road gets the hand, and a player who bet sees the result panel.
+    // The round's result: every board gets the hand, and a player who bet sees the result panel.
     private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
     {
-        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
-        boards.AddRoundResult(result, baccarat.Score(false), baccarat.Score(true));
-        if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
-        if (boards.BaccaraResultPanel is not { } panel) return;
+        if (Baccara is null || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
+        baccarat.PreparedResultPanel = PrepareResultPanel(result, baccarat);
+        if (baccarat.PreparedResultPanel is { } panel) ResultPanel = panel;
+        baccarat.ShowResultOnBoards(result);
+    }
+
+    private BaccaraResultPanel? PrepareResultPanel(Command.Server.BACCARA_RESULT result, BaccaraMultiHandler baccarat)
+    {
+        if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return null;
+        if (Baccara?.BaccaraResultPanel is not { } panel) return null;
         var paid = result.bettingList[baccarat.GetPosIndex];
         panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes,
             result.IsPlayerPair ? paid.playerPair.Total : 0, result.IsBankerPair ? paid.bankerPair.Total : 0, result.IsTie ? paid.tie.Total : 0, BaccaraMultiHandler.Returned(paid));
-        panel.Show();
-        ResultPanel = panel;
+        return panel;
     }
 
     // The close views of the cards leave the seat HUDs out: the seats stand where the table's buttons are.
@@ -270,8 +275,8 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
     // The table's history fills the roads of a player who just sat down; later hands come one by one with their results.
     private void OnRecords(string[] records)
     {
-        if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0) return;
-        boards.AddRecords(records);
+        if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0 || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
+        baccarat.ShowRecordsOnBoards(records);
     }
 
     // A new shoe: the shuffle panel shows the old shoe's shares, then the boards start again.
@@ -368,6 +373,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();
             canvas.Baccara.CurrentInGameHandler = handler as BaccaraMultiHandler;
             BaccaraCanvas.BuildBoards(canvas.Baccara, rect, (((TablePlace.IHandler)handler).Layout.CardRoot?.Position ?? Vector3.Zero) + BaccaraCanvas.BeadBoardOffset);
+            canvas.Baccara.BindResultMarks((BaccaraMultiHandler)handler);
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
