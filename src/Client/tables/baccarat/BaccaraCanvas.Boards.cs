@@ -90,6 +90,10 @@ public sealed partial class BaccaraCanvas
         else Debug.LogError("BaccaraCanvas: no template for the shuffle panel");
     }
 
+    /// <summary>The boards' panels on the screen: the scores, the road chart and the paper.</summary>
+    public IEnumerable<RectTransform> BoardPanels =>
+        new[] { ScoresPanel, Chart?.Transform.Parent?.SceneObject.RectTransform, baccaraPaper?.SceneObject.RectTransform }.OfType<RectTransform>();
+
     /// <summary>The panel of the two scores.</summary>
     public RectTransform? ScoresPanel;
 

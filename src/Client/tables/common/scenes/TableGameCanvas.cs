@@ -374,6 +374,8 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             canvas.Baccara.CurrentInGameHandler = handler as BaccaraMultiHandler;
             BaccaraCanvas.BuildBoards(canvas.Baccara, rect, (((TablePlace.IHandler)handler).Layout.CardRoot?.Position ?? Vector3.Zero) + BaccaraCanvas.BeadBoardOffset);
             canvas.Baccara.BindResultMarks((BaccaraMultiHandler)handler);
+            // The seat HUDs make way for the boards.
+            canvas.SeatHuds?.KeepClear.AddRange(canvas.Baccara.BoardPanels);
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
