@@ -15,7 +15,7 @@ namespace Zqc.Tables;
 // only told to count the seat's chips again: its answer is the server's own count.
 public sealed partial class BaccaraMultiHandler
 {
-    private WebExecuter? m_eventsWeb;
+    private TableWebLinks? m_webLinks;
     private bool m_symbolsLinked;
 
     /// <summary>The emotions the seats played, by seat and emotion, oldest first.</summary>
@@ -34,52 +34,31 @@ public sealed partial class BaccaraMultiHandler
             socket.AddHandler<SYMBOLCHANGE>(Receive_SymbolChange);
             m_symbolsLinked = true;
         }
-        if (GameMaster.Instance?.webExecuter is not { } web || ReferenceEquals(web, m_eventsWeb)) return;
-        UnlinkEventsWeb();
-        m_eventsWeb = web;
-        web.AddNetworkResponse<SymbolEquipResponse>(Receive_WebSymbolEquip);
-        web.AddNetworkResponse<MessageRewardResponse>(Receive_WebMaileGet);
-        LinkPackets(web, link: true);
+        (m_webLinks ??= WebLinks()).Link(GameMaster.Instance?.webExecuter);
     }
 
     protected override void OnDisable()
     {
-        UnlinkEventsWeb();
+        m_webLinks?.Unlink();
         base.OnDisable();
     }
 
-    private void UnlinkEventsWeb()
-    {
-        if (m_eventsWeb is { } web)
-        {
-            web.RemoveNetworkResponse<SymbolEquipResponse>(Receive_WebSymbolEquip);
-            web.RemoveNetworkResponse<MessageRewardResponse>(Receive_WebMaileGet);
-            LinkPackets(web, link: false);
-        }
-        m_eventsWeb = null;
-    }
-
-    // The answers of other screens that move the player's chips.
-    private void LinkPackets(WebExecuter web, bool link)
-    {
-        void One<T>() where T : ResponseHeader
-        {
-            if (link) web.AddNetworkResponse<T>(Receive_WebPacket);
-            else web.RemoveNetworkResponse<T>(Receive_WebPacket);
-        }
-        One<MessageRewardAllResponse>();
-        One<ReceiveDailyQuestRewardResponse>();
-        One<ReceiveAchievementRewardResponse>();
-        One<QuestAllRewardResponse>();
-        One<EmotionBuyResponse>();
-        One<SymbolBuyResponse>();
-        One<TimeEventRewardResponse>();
-        One<LottoBettingResponse>();
-        One<LottoMachineBettingResponse>();
-        One<BigWheelBettingResponse>();
-        One<ItemBuyResponse>();
-        One<TournamentJoinResponse>();
-    }
+    // The symbol equipped and the mailbox reward, then the answers of other screens that move the player's chips.
+    private TableWebLinks WebLinks() => new TableWebLinks()
+        .On<SymbolEquipResponse>(Receive_WebSymbolEquip)
+        .On<MessageRewardResponse>(Receive_WebMaileGet)
+        .On<MessageRewardAllResponse>(Receive_WebPacket)
+        .On<ReceiveDailyQuestRewardResponse>(Receive_WebPacket)
+        .On<ReceiveAchievementRewardResponse>(Receive_WebPacket)
+        .On<QuestAllRewardResponse>(Receive_WebPacket)
+        .On<EmotionBuyResponse>(Receive_WebPacket)
+        .On<SymbolBuyResponse>(Receive_WebPacket)
+        .On<TimeEventRewardResponse>(Receive_WebPacket)
+        .On<LottoBettingResponse>(Receive_WebPacket)
+        .On<LottoMachineBettingResponse>(Receive_WebPacket)
+        .On<BigWheelBettingResponse>(Receive_WebPacket)
+        .On<ItemBuyResponse>(Receive_WebPacket)
+        .On<TournamentJoinResponse>(Receive_WebPacket);
 
     /// <summary>A seated player's emotion from the world channel: the avatar plays it; the own one holds the emotion cool-down.</summary>
     protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info)
@@ -131,19 +110,14 @@ public sealed partial class BaccaraMultiHandler
     }
 
     /// <summary>The player equipped a symbol in another screen: the table hears it (the server reads the stored one).</summary>
-    public void Receive_WebSymbolEquip(object response)
-    {
-        if (response is SymbolEquipResponse { } equip && equip.IsDone()) Send(new SYMBOLCHANGECMD { id = equip.id, updatedAt = equip.updatedAt });
-    }
+    public void Receive_WebSymbolEquip(object response) => TellSymbolEquipped(response);
 
-    private void Receive_WebSymbolEquip(SymbolEquipResponse response) => Receive_WebSymbolEquip((object)response);
+    private void Receive_WebSymbolEquip(SymbolEquipResponse response) => TellSymbolEquipped(response);
 
     /// <summary>A mailbox reward was taken: a booster is named to the table, and the seat's chips are counted again.</summary>
     public void Receive_WebMaileGet(object response)
     {
-        if (response is not MessageRewardResponse { } reward || !reward.IsDone()) return;
-        if (reward.expBoosterTime is { } until) Send(new EXPBOOSTERCMD { index = GetPosIndex, expBoosterTime = until });
-        AskCoinRecount();
+        if (TellMailReward(response, GetPosIndex)) AskCoinRecount();
     }
 
     private void Receive_WebMaileGet(MessageRewardResponse response) => Receive_WebMaileGet((object)response);
