@@ -17,7 +17,7 @@ namespace Zqc.UI.TableGame.Baccara;
 /// count, the boards (bead board, road chart, mini road, result paper), and the wins and result panels made on
 /// first use. The baccarat handlers drive it.
 /// </summary>
-public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.BaccaraMultiHandler>
+public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.Baccara_Dealer_Handler>
 {
     public const float FadeRate = 4;
     public static readonly Vector2 MiniChartPosition = new(-545, -150);
