@@ -147,8 +147,8 @@ public sealed partial class BaccaraCanvas
     private static (Text Score, SceneObject Natural, SceneObject Pair) Side(RectTransform parent, string name, float x, Color colour, string pairKey)
     {
         var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(250, 56));
-        Caption(box, "Name", new Vector2(-80, 0), new Vector2(90, 50), Lang.GET_UI(name == "Player" ? "BACCARA_HUD_PLAYER" : "BACCARA_HUD_BANKER"), 22).Color = colour;
-        var score = Caption(box, "Score", new Vector2(-20, 0), new Vector2(40, 50), "", 34);
+        Caption(box, "Name", new Vector2(-80, 0), new Vector2(90, 50), Lang.GET_UI(name == "Player" ? "BACCARA_HUD_PLAYER" : "BACCARA_HUD_BANKER"), 22, fromTop: false).Color = colour;
+        var score = Caption(box, "Score", new Vector2(-20, 0), new Vector2(40, 50), "", 34, fromTop: false);
         score.SceneObject.SetActive(false);
         return (score, Mark(box, "Natural", new Vector2(40, 13), "BACCARA_NATURAL"), Mark(box, "Pair", new Vector2(40, -13), pairKey));
     }
@@ -169,8 +169,9 @@ public sealed partial class BaccaraCanvas
         return box;
     }
 
-    private static Text Caption(RectTransform parent, string name, Vector2 at, Vector2 size, string value, float fontSize) =>
-        UIBuild.TextOn(UIBuild.Box(parent, name, new Vector2(0.5f, parent.SizeDelta.Y > 100 ? 1 : 0.5f), at, size), value, fontSize, FontStyle.Bold);
+    // A bold text box placed from its parent's top centre (or its centre, for the one-line score boxes).
+    private static Text Caption(RectTransform parent, string name, Vector2 at, Vector2 size, string value, float fontSize, bool fromTop = true) =>
+        UIBuild.TextOn(UIBuild.Box(parent, name, new Vector2(0.5f, fromTop ? 1 : 0.5f), at, size), value, fontSize, FontStyle.Bold);
 
     /// <summary>Draws the latest big-road columns into the road chart's cells.</summary>
     public void DrawRoadChart()
