@@ -67,6 +67,39 @@ public sealed class BetSpotAndButtonListTests : TableTest
         Assert.False(panel.m_betCancelButton.SceneObject.ActiveSelf);
     }
 
+    // Bets per spot in the panel's order (player pair, tie, banker pair, player, banker); the glows in the same
+    // order; whether the change and the cancel buttons stand.
+    public static TheoryData<decimal[][], string, bool, bool> BetRows => new()
+    {
+        { [[0, 0, 0, 0, 0]], "11111", false, false },
+        { [[0, 0, 0, 300, 0]], "11100", true, true },
+        { [[100, 0, 0, 0, 0]], "01111", false, true },
+        { [[0, 50, 0, 0, 200]], "10100", true, true },
+        // A main bet taken back with a side bet left: nothing to move, the bets can still be cancelled.
+        { [[0, 0, 0, 300, 0], [0, 0, 100, 300, 0], [0, 0, 100, 0, 0]], "11011", false, true },
+        // Everything taken back: the row is as it started.
+        { [[100, 0, 0, 300, 0], [0, 0, 0, 0, 0]], "11111", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetRows))]
+    public void The_spots_follow_the_seats_bets_as_the_server_echoes_them(decimal[][] echoes, string glows, bool change, bool cancel)
+    {
+        var panel = Baccarat();
+
+        foreach (var echo in echoes)
+        {
+            panel.FollowBets(1, spot => echo[Array.IndexOf(BaccaraBettingPanel.Spots, spot)]);
+            Host.StepSeconds(0.6);
+        }
+
+        var seat = panel.m_baccaraEffs[1];
+        var shown = new[] { seat.playerPairBetEff, seat.tieBetEff, seat.bankerPairBetEff, seat.playerBetEff, seat.bankerBetEff };
+        Assert.Equal(glows, string.Concat(shown.Select(e => e.IsShown ? '1' : '0')));
+        Assert.Equal((change, cancel), (panel.m_betChangeButton!.SceneObject.ActiveSelf, panel.m_betCancelButton!.SceneObject.ActiveSelf));
+        Assert.All(panel.m_baccaraEffs[0].All, e => Assert.True(e.IsShown));
+    }
+
     [Fact]
     public void Showing_a_support_button_already_shown_starts_no_fade()
     {

@@ -17,7 +17,7 @@ namespace Zqc.UI.TableGame.Baccara;
 /// count, the boards (bead board, road chart, mini road, result paper), and the wins and result panels made on
 /// first use. The baccarat handlers drive it.
 /// </summary>
-public sealed class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.BaccaraMultiHandler>
+public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.Baccara_Dealer_Handler>
 {
     public const float FadeRate = 4;
     public static readonly Vector2 MiniChartPosition = new(-545, -150);
@@ -196,14 +196,17 @@ public sealed class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.Bacc
     {
         Chart?.AddMainChartData(record);
         Roads.Add(record);
+        DrawRoadChart();
     }
 
-    /// <summary>A new shoe: the road chart and the roads start empty.</summary>
+    /// <summary>A new shoe: the road chart, the roads and the bead board start empty.</summary>
     public void ClearBaccaraChart()
     {
         Chart?.DataInit();
         Chart?.DrawingInit();
         Roads = new BaccaraRoads();
+        ChartTable?.Init();
+        DrawRoadChart();
     }
 
     public void AddBaccaraChart(BACCARA_RESULT result)
@@ -212,6 +215,7 @@ public sealed class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tables.Bacc
         Chart?.AddMainChartData(BaccaraRecord.From(result));
         Roads.Add(result);
         m_ingameMiniChart?.AddChart(result);
+        DrawRoadChart();
     }
 
     public void UpdateChartBoardCam(Camera? camera)

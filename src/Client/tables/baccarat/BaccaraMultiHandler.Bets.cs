@@ -90,7 +90,7 @@ public sealed partial class BaccaraMultiHandler
         {
             if (current <= 0) return false;
             BettingLockTime = DEFAULT_LOCK_TIME;
-            total -= current;
+            UpdateBettingSlide(true, current);
             Send(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips { Total = -current } });
             return true;
         }
@@ -104,19 +104,73 @@ public sealed partial class BaccaraMultiHandler
         if (value <= 0 || value != decimal.Floor(value)) return false;
         BettingLockTime = DEFAULT_LOCK_TIME;
         lastBettingValue = value;
-        total += value;
+        UpdateBettingSlide(false, value);
         Send(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips(value) });
         return true;
+    }
+
+    /// <summary>The chips counted on the betting panel, read when a spot is tapped (none without the panel).</summary>
+    public Func<decimal>? SelectedChips { get; set; }
+
+    /// <summary>A spot button: the chips counted on the betting panel go on the spot, none takes its bet back.</summary>
+    public bool OnClickSpot(Area area) => OnClickBetSpot(area, SelectedChips?.Invoke() ?? 0);
+
+    public bool OnClickTie() => OnClickSpot(Area.TIE);
+
+    public bool OnClickPLAYER_PAIR() => OnClickSpot(Area.PLAYER_PAIR);
+
+    public bool OnClickBANKER_PAIR() => OnClickSpot(Area.BANKER_PAIR);
+
+    public bool OnClickPLAYER_WIN() => OnClickSpot(Area.PLAYER_WIN);
+
+    public bool OnClickBACKER_WIN() => OnClickSpot(Area.BANKER_WIN);
+
+    /// <summary>The main bets as the server echoed them, which the side change moves.</summary>
+    public decimal pWinCurrentBetValue => OwnBets.playerWin.Total;
+
+    public decimal bWinCurrentBetValue => OwnBets.bankerWin.Total;
+
+    /// <summary>The sum of this phase's bets follows each bet and withdrawal sent.</summary>
+    public void UpdateBettingSlide(bool isCancel, decimal value)
+    {
+        total = isCancel ? total - value : total + value;
+        BettingSlideChanged?.Invoke(total);
+    }
+
+    /// <summary>Raised with the phase's bet sum whenever a bet or withdrawal is sent.</summary>
+    public event Action<decimal>? BettingSlideChanged;
+
+    /// <summary>The five current bets are none, as after the server's echo of a cancel.</summary>
+    public void ResetBetValue() => OwnBets = new BACCARA_INFO.Betting();
+
+    /// <summary>The seats' bet spot glows and the change and cancel buttons.</summary>
+    public Zqc.UI.TableGame.BaccaraBettingPanel? baccaraBettingPanel;
+
+    /// <summary>The chip count was refreshed: the own spots stop glowing until chips are chosen again.</summary>
+    public void OnClickChipReset() => baccaraBettingPanel?.ActiveEff(false, GetPosIndex);
+
+    /// <summary>Where the minimum-bet notice shows; the table's result line without it.</summary>
+    public Engine.UI.Text? betMore10Text;
+
+    private void ShowBetNotice(string notice)
+    {
+        if (betMore10Text is not { IsDestroyed: false } text)
+        {
+            SetResult(notice);
+            return;
+        }
+        text.Value = notice;
+        text.SceneObject.SetActive(notice.Length > 0);
     }
 
     private IEnumerator CoShowBetMore10Text()
     {
         betMore10CoolDown = true;
         BetNotice = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLEGAME_BET_MORE_MINVALUE"), Util.CalculateLongChips.ConvertChipsToString(minBetValue, true));
-        SetResult(BetNotice);
+        ShowBetNotice(BetNotice);
         yield return new WaitForSeconds(2);
         BetNotice = "";
-        SetResult("");
+        ShowBetNotice("");
         betMore10CoolDown = false;
     }
 
@@ -177,6 +231,8 @@ public sealed partial class BaccaraMultiHandler
     /// </summary>
     private IEnumerator coBetCancel(int index, Model.User? user)
     {
+        // The echo is the server's word that the own spots hold nothing now.
+        if (index == GetPosIndex) ResetBetValue();
         yield return new WaitUntil(() => BettingLockTime <= 0);
         // A bet still on its way to the felt would land after the clear and put its chips back.
         yield return new WaitUntil(() => SeatPlayer(index) is not { IsBetting: true });

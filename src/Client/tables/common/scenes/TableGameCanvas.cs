@@ -17,7 +17,7 @@ namespace Zqc.Tables;
 /// chips go on, the mini road and the round's result panel. On a first table visit it opens the camera choice
 /// through the top bar (by itself when the bar's template is missing).
 /// </summary>
-public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
+public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
 {
     public Text? Title;
     public Text? Status;
@@ -147,6 +147,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             ShowBetting(baccarat.State == Command.Server.BACCARA_INFO.STATE.READY && baccarat.GetPosIndex >= 0 && baccarat.LastResult is null);
             // The seat's chips arrive after the seat itself: the count follows what the seat can bet, between counts.
             if (BettingUI?.tableGameBet is { } bet && bet.SceneObject.ActiveInHierarchy && bet.GetTotalBetValue() == 0 && bet.startWallet != bet.Wallet) ResetChips();
+            RefreshBetSpots(baccarat);
         }
         if (Status is not null) Status.Value = handler.StatusText;
         if (Result is not null) Result.Value = handler.ResultText;
@@ -181,8 +182,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         if (CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
         var bet = BettingUI?.tableGameBet;
         // No chips counted takes the spot's bet back.
-        var amount = bet?.GetTotalBetValue() ?? 0;
-        if (!baccarat.OnClickBetSpot(area, amount)) return;
+        if (!baccarat.OnClickSpot(area)) return;
         ResetChips();
         if (bet is not null) bet.isBet = true;
     }
@@ -231,21 +231,31 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             }
             if (show) ResetChips();
         }
-        if (BetSpots is { } spots && spots.ActiveSelf != show) spots.SetActive(show);
+        if (BetSpots is { } spots && spots.ActiveSelf != show)
+        {
+            spots.SetActive(show);
+            // Hidden, the panel dropped its support buttons: the spots are drawn again from the bets.
+            _spotState = "";
+        }
     }
 
-    // The round's result: the mini road gets the hand, and a player who bet sees the result panel.
+    // The round's result: every board gets the hand, and a player who bet sees the result panel.
     private void OnRoundEnded(Command.Server.BACCARA_RESULT result)
     {
-        if (Baccara is not { } boards || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
-        boards.AddBaccaraChart(result);
-        if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return;
-        if (boards.BaccaraResultPanel is not { } panel) return;
+        if (Baccara is null || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
+        baccarat.PreparedResultPanel = PrepareResultPanel(result, baccarat);
+        if (baccarat.PreparedResultPanel is { } panel) ResultPanel = panel;
+        baccarat.ShowResultOnBoards(result);
+    }
+
+    private BaccaraResultPanel? PrepareResultPanel(Command.Server.BACCARA_RESULT result, BaccaraMultiHandler baccarat)
+    {
+        if (baccarat.OwnBets.Total <= 0 || baccarat.GetPosIndex < 0 || baccarat.GetPosIndex >= result.bettingList.Count) return null;
+        if (Baccara?.BaccaraResultPanel is not { } panel) return null;
         var paid = result.bettingList[baccarat.GetPosIndex];
         panel.InitPanel(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, baccarat.CardCodes,
             result.IsPlayerPair ? paid.playerPair.Total : 0, result.IsBankerPair ? paid.bankerPair.Total : 0, result.IsTie ? paid.tie.Total : 0, BaccaraMultiHandler.Returned(paid));
-        panel.Show();
-        ResultPanel = panel;
+        return panel;
     }
 
     // The close views of the cards leave the seat HUDs out: the seats stand where the table's buttons are.
@@ -265,12 +275,12 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     // The table's history fills the roads of a player who just sat down; later hands come one by one with their results.
     private void OnRecords(string[] records)
     {
-        if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0) return;
-        foreach (var record in records) boards.AddBaccaraChart(record);
+        if (Baccara is not { } boards || boards.Roads.BeadRoad.Count > 0 || CurrentInGameHandler is not BaccaraMultiHandler baccarat) return;
+        baccarat.ShowRecordsOnBoards(records);
     }
 
-    // A new shoe starts the roads again.
-    private void OnShoeShuffled() => Baccara?.ClearBaccaraChart();
+    // A new shoe: the shuffle panel shows the old shoe's shares, then the boards start again.
+    private void OnShoeShuffled() => Baccara?.ShowShuffle();
 
     /// <summary>The result panel last shown.</summary>
     public BaccaraResultPanel? ResultPanel { get; private set; }
@@ -362,6 +372,10 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
         {
             canvas.Baccara = root.AddComponent<BaccaraCanvas>();
             canvas.Baccara.CurrentInGameHandler = handler as BaccaraMultiHandler;
+            BaccaraCanvas.BuildBoards(canvas.Baccara, rect, (((TablePlace.IHandler)handler).Layout.CardRoot?.Position ?? Vector3.Zero) + BaccaraCanvas.BeadBoardOffset);
+            canvas.Baccara.BindResultMarks((BaccaraMultiHandler)handler);
+            // The seat HUDs make way for the boards.
+            canvas.SeatHuds?.KeepClear.AddRange(canvas.Baccara.BoardPanels);
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
@@ -379,6 +393,7 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
             ];
             foreach (var (area, key, color, x) in bets)
                 canvas.BetButtons[area] = Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => canvas.OnClickBet(area), color, new Vector2(150, 90));
+            canvas.BuildSpotPanel(rect, (BaccaraMultiHandler)handler);
             canvas.SqueezePanel = BaccaraSqueezePanel.Build(rect, (BaccaraMultiHandler)handler);
             canvas.CloseUps = [BaccaraCloseUpInset.Build(rect, (BaccaraMultiHandler)handler, banker: false), BaccaraCloseUpInset.Build(rect, (BaccaraMultiHandler)handler, banker: true)];
             // The history button stands over the leave button; its panel is built last so it covers the table.
@@ -392,7 +407,11 @@ public sealed class TableGameCanvas : InGameTableCanvas<ITableSceneHandler>
     // and double buttons place the last round's bets again (twice for double), pass takes this round's bets back.
     private static TableGameBettingUI BettingPanel(TableGameBettingUI ui, TableGameCanvas canvas, BaccaraMultiHandler handler)
     {
-        if (ui.tableGameBet is { } bet) bet.WalletSource = new SeatBetWallet(() => handler.OwnChips - handler.OwnBets.Total);
+        if (ui.tableGameBet is { } bet)
+        {
+            bet.WalletSource = new SeatBetWallet(() => handler.OwnChips - handler.OwnBets.Total);
+            handler.SelectedChips = bet.GetTotalBetValue;
+        }
         ui.Init(Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI);
         ui.BetAction = null;
         ui.m_betButton.SetActive(false);

@@ -128,6 +128,30 @@ public sealed class BaccaraBettingPanel : Behaviour
         }
     }
 
+    /// <summary>The five spots in the order the rows are read: the pairs and the tie, then the two main bets.</summary>
+    public static readonly BETTINGTYPE[] Spots = [BETTINGTYPE.PLAYER_PAIR, BETTINGTYPE.TIE, BETTINGTYPE.BANKER_PAIR, BETTINGTYPE.PLAYER_WIN, BETTINGTYPE.BANKER_WIN];
+
+    /// <summary>
+    /// Shows a seat's spots as its bets stand (the server's echo): with nothing down every spot glows and the
+    /// support buttons go; otherwise every spot without a bet glows, each spot with one does not (a main bet
+    /// neither main spot), and the cancel button, and the change button for a main bet, stand.
+    /// </summary>
+    public void FollowBets(int seat, Func<BETTINGTYPE, decimal> bet)
+    {
+        ArgumentNullException.ThrowIfNull(bet);
+        if (Spots.All(s => bet(s) <= 0))
+        {
+            SetEff(BETTINGTYPE.CANCEL, seat, true);
+            return;
+        }
+        ActiveBetEff();
+        foreach (var spot in Spots)
+            if (bet(spot) > 0) SetEff(spot, seat, false);
+        // Side bets alone leave nothing to move.
+        if (m_betChangeButton is not null && bet(BETTINGTYPE.PLAYER_WIN) <= 0 && bet(BETTINGTYPE.BANKER_WIN) <= 0)
+            ActiveBettingSupportButton(m_betChangeButton, false);
+    }
+
     public void DeactiveSupportButton()
     {
         if (m_betChangeButton is not null) ActiveBettingSupportButton(m_betChangeButton, false);

@@ -12,7 +12,7 @@ namespace Zqc.UI.TableGame;
 /// The object templates of the table panels, at their resource addresses: placeholder art at the canvas's
 /// 1920 x 1080 reference layout, every label from the language table, every button named and labelled.
 /// </summary>
-public static class TableUITemplates
+public static partial class TableUITemplates
 {
     public const string SeatReservePopupName = nameof(PopupSeatReserve);
 
@@ -39,6 +39,7 @@ public static class TableUITemplates
         Add(templates, ResourceType.BlackjackResultPanel, BlackjackResult);
         Add(templates, ResourceType.BaccaraIngameMiniChart, MiniChart);
         Add(templates, ResourceType.PBTObject, BeadCell);
+        Add(templates, ResourceType.WinResult, WinResultPanel);
         templates.Register(UITemplates.PopupAddress(SeatReservePopupName), SeatReserve);
     }
 

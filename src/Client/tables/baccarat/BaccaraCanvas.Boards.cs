@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.Tables;
+using Color = Engine.Color;
+
+namespace Zqc.UI.TableGame.Baccara;
+
+// The boards the table scene builds for the canvas: the two scores with their natural and pair marks, the road
+// chart (the big road of the shoe), the bead board on the felt with its shares, the result paper and the shuffle
+// panel. Placed for a 1920 x 1080 reference screen so they keep clear of the table's fixed panels: the scores under
+// the result line, the road chart and the paper in the right-hand column between the banker close-up and the
+// bet spots.
+public sealed partial class BaccaraCanvas
+{
+    public const int RoadColumns = 8;
+    public const int PaperGames = 8;
+
+    /// <summary>Where the bead board lies, from the cards' root: behind the cards, in front of the dealer.</summary>
+    public static readonly Vector3 BeadBoardOffset = new(0.28f, TablePlace.FeltHeight + 0.003f, 0.58f);
+
+    /// <summary>The big road's cells, column by column, 6 rows each.</summary>
+    public Text[] RoadCells = [];
+
+    /// <summary>The first big-road column the chart shows: the latest columns stay in view.</summary>
+    public int RoadFirstColumn { get; private set; }
+
+    public WaitShuffleUI? waitShuffleUI;
+
+    /// <summary>Builds the boards on the canvas <paramref name="parent"/>; the bead board at <paramref name="boardAt"/> in the world.</summary>
+    public static void BuildBoards(BaccaraCanvas canvas, RectTransform parent, Vector3 boardAt)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(parent);
+        canvas.gameType = 2;
+        var loop = parent.SceneObject.MainLoop;
+
+        var scores = Panel(parent, "Scores", new Vector2(0.5f, 1), new Vector2(0, -348), new Vector2(600, 64));
+        canvas.ScoresPanel = scores;
+        (canvas.playerScore, canvas.PNImage, canvas.PPImage) = Side(scores, "Player", -165, BaccaraPaper.PlayerColour, "BACCARA_PLAYER_PAIR");
+        (canvas.bankerScore, canvas.BNImage, canvas.BPImage) = Side(scores, "Banker", 165, BaccaraPaper.BankerColour, "BACCARA_BANKER_PAIR");
+
+        var road = Panel(parent, "RoadChart", new Vector2(1, 1), new Vector2(-390, -470), new Vector2(220, 300));
+        Caption(road, "Title", new Vector2(0, -20), new Vector2(200, 30), Lang.GET_UI("BACCARA_ROAD"), 22);
+        var grid = UIBuild.Box(road, "Cells", new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(208, 204));
+        UIBuild.Fill(grid, new Color(0.95f, 0.95f, 0.92f, 1), 6).RaycastTarget = false;
+        var cells = new List<Text>();
+        for (var c = 0; c < RoadColumns; c++)
+            for (var r = 0; r < BaccaraRoads.MAX_LINE; r++)
+            {
+                var cell = UIBuild.TextOn(UIBuild.Box(grid, "Cell" + (c * BaccaraRoads.MAX_LINE + r), new Vector2(0, 1), new Vector2(13 + c * 26, -17 - r * 34), new Vector2(26, 34)), "", 20, FontStyle.Bold);
+                cells.Add(cell);
+            }
+        canvas.RoadCells = [.. cells];
+        canvas.Chart = grid.SceneObject.AddComponent<Zqc.Lobby.BaccaraChart>();
+
+        // The bead board's shares: the board itself lies on the felt, its figures stay legible on the screen.
+        var shares = UIBuild.Box(road, "BeadShares", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(210, 36));
+        var rates = new Text[3];
+        (string Key, Color Colour)[] kinds = [("BACCARA_SHORT_PLAYER", BaccaraPaper.PlayerColour), ("BACCARA_SHORT_BANKER", BaccaraPaper.BankerColour), ("BACCARA_SHORT_TIE", BaccaraPaper.TieColour)];
+        for (var i = 0; i < 3; i++)
+        {
+            var box = UIBuild.Box(shares, kinds[i].Key, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, 0), new Vector2(68, 34));
+            UIBuild.Fill(box, kinds[i].Colour with { A = 0.55f }, 8).RaycastTarget = false;
+            rates[i] = UIBuild.TextOn(box, "0%", 18, FontStyle.Bold);
+        }
+        canvas.ChartTable = BeadBoard(loop, boardAt, rates[0], rates[1], rates[2]);
+
+        var paperBox = Panel(parent, "ResultPaper", new Vector2(1, 1), new Vector2(-390, -690), new Vector2(220, 120));
+        var paper = paperBox.SceneObject.AddComponent<BaccaraPaper>();
+        for (var i = 0; i < PaperGames; i++)
+        {
+            var slot = UIBuild.Box(paperBox, "Game" + i, new Vector2(0, 1), new Vector2(20 + i * 25, -28), new Vector2(24, 36));
+            paper.recentGames.Add(UIBuild.TextOn(slot, "", 22, FontStyle.Bold));
+            slot.SceneObject.SetActive(false);
+        }
+        paper.playerRate = Caption(paperBox, "PlayerRate", new Vector2(-70, -82), new Vector2(70, 34), "", 18);
+        paper.bankRate = Caption(paperBox, "BankRate", new Vector2(0, -82), new Vector2(70, 34), "", 18);
+        paper.tieRate = Caption(paperBox, "TieRate", new Vector2(70, -82), new Vector2(70, 34), "", 18);
+        paper.playerRate.Color = BaccaraPaper.PlayerColour;
+        paper.bankRate.Color = BaccaraPaper.BankerColour;
+        paper.tieRate.Color = BaccaraPaper.TieColour;
+        canvas.baccaraPaper = paper;
+
+        if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.WaitCardShuffle, parent) is { } shuffle)
+        {
+            canvas.waitShuffleUI = shuffle.GetComponent<WaitShuffleUI>();
+            if (canvas.waitShuffleUI is not null) canvas.waitShuffleUI.GameType = () => Background.GameType.BaccaraMulti;
+        }
+        else Debug.LogError("BaccaraCanvas: no template for the shuffle panel");
+    }
+
+    /// <summary>The boards' panels on the screen: the scores, the road chart and the paper.</summary>
+    public IEnumerable<RectTransform> BoardPanels =>
+        new[] { ScoresPanel, Chart?.Transform.Parent?.SceneObject.RectTransform, baccaraPaper?.SceneObject.RectTransform }.OfType<RectTransform>();
+
+    /// <summary>The panel of the two scores.</summary>
+    public RectTransform? ScoresPanel;
+
+    /// <summary>
+    /// Makes this canvas the handler's boards: the winner's side of the scores lights up, a tie shows its word
+    /// between them. Development builds also get the two test buttons, hidden.
+    /// </summary>
+    public void BindResultMarks(BaccaraMultiHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        handler.Boards = this;
+        if (ScoresPanel is not { } scores) return;
+        SceneObject Frame(string side)
+        {
+            var box = UIBuild.Box(scores.Find(side)!, "WinMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(254, 60));
+            UIBuild.Fill(box, new Color(1f, 0.75f, 0.2f, 0.35f), 10).RaycastTarget = false;
+            box.SetSiblingIndex(0);
+            box.SceneObject.SetActive(false);
+            return box.SceneObject;
+        }
+        handler.PlayerWinImage = Frame("Player");
+        handler.BankerWinImage = Frame("Banker");
+        var tie = UIBuild.Box(scores, "TieMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 40));
+        UIBuild.Fill(tie, BaccaraPaper.TieColour, 8).RaycastTarget = false;
+        UIBuild.ShrinkToFit(UIBuild.TextOn(tie, Lang.GET_UI("BACCARA_TIE"), 22, FontStyle.Bold), 12);
+        tie.SceneObject.SetActive(false);
+        handler.TieImage = tie.SceneObject;
+#if DEBUG
+        TestNextButton = UIBuild.LabelledButton(scores, "TestNext", "", new Vector2(120, 40), handler.OnClickDebugNextButton, out _);
+        TestRoomButton = UIBuild.LabelledButton(scores, "TestRoom", "", new Vector2(120, 40), handler.OnClickROOMCMDButton, out _);
+        TestNextButton.SceneObject.SetActive(false);
+        TestRoomButton.SceneObject.SetActive(false);
+#endif
+    }
+
+    // The bead board: its cells on the felt (made when it wakes), its shares on the screen.
+    private static PBTTable BeadBoard(MainLoop loop, Vector3 at, Text player, Text banker, Text tie)
+    {
+        var obj = new SceneObject(loop, "PBTTable");
+        obj.SetActive(false);
+        obj.Transform.Position = at;
+        var board = obj.AddComponent<PBTTable>();
+        board.PlayerRate = player;
+        board.BankRate = banker;
+        board.TieRate = tie;
+        obj.SetActive(true);
+        board.Init();
+        return board;
+    }
+
+    private static (Text Score, SceneObject Natural, SceneObject Pair) Side(RectTransform parent, string name, float x, Color colour, string pairKey)
+    {
+        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(250, 56));
+        Caption(box, "Name", new Vector2(-80, 0), new Vector2(90, 50), Lang.GET_UI(name == "Player" ? "BACCARA_HUD_PLAYER" : "BACCARA_HUD_BANKER"), 22, fromTop: false).Color = colour;
+        var score = Caption(box, "Score", new Vector2(-20, 0), new Vector2(40, 50), "", 34, fromTop: false);
+        score.SceneObject.SetActive(false);
+        return (score, Mark(box, "Natural", new Vector2(40, 13), "BACCARA_NATURAL"), Mark(box, "Pair", new Vector2(40, -13), pairKey));
+    }
+
+    private static SceneObject Mark(RectTransform parent, string name, Vector2 at, string key)
+    {
+        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(120, 25));
+        UIBuild.Fill(box, new Color(0.85f, 0.65f, 0.15f, 1), 6).RaycastTarget = false;
+        UIBuild.ShrinkToFit(UIBuild.TextOn(box, Lang.GET_UI(key), 18, FontStyle.Bold), 12);
+        box.SceneObject.SetActive(false);
+        return box.SceneObject;
+    }
+
+    private static RectTransform Panel(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var box = UIBuild.Box(parent, name, anchor, position, size);
+        UIBuild.Fill(box, new Color(0.05f, 0.06f, 0.09f, 0.78f), cornerRadius: 12).RaycastTarget = false;
+        return box;
+    }
+
+    // A bold text box placed from its parent's top centre (or its centre, for the one-line score boxes).
+    private static Text Caption(RectTransform parent, string name, Vector2 at, Vector2 size, string value, float fontSize, bool fromTop = true) =>
+        UIBuild.TextOn(UIBuild.Box(parent, name, new Vector2(0.5f, fromTop ? 1 : 0.5f), at, size), value, fontSize, FontStyle.Bold);
+
+    /// <summary>Draws the latest big-road columns into the road chart's cells.</summary>
+    public void DrawRoadChart()
+    {
+        if (RoadCells.Length == 0) return;
+        int last = -1;
+        for (var x = 0; Roads.BigRoadCell(x, 0) is not null; x++) last = x;
+        RoadFirstColumn = Math.Max(0, last - RoadColumns + 1);
+        for (var c = 0; c < RoadColumns; c++)
+            for (var r = 0; r < BaccaraRoads.MAX_LINE; r++)
+            {
+                var cell = RoadCells[c * BaccaraRoads.MAX_LINE + r];
+                var record = Roads.BigRoadCell(RoadFirstColumn + c, r);
+                cell.Value = record is null ? "" : RoadLetter(record);
+                cell.Color = record is { IsPlayerWin: true } ? BaccaraPaper.PlayerColour : BaccaraPaper.BankerColour;
+            }
+    }
+
+    /// <summary>A big-road cell as the chart writes it: the winner's letter, a slash when a tie followed it.</summary>
+    public static string RoadLetter(RecordData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var letter = record.IsPlayerWin ? Lang.GET_UI("BACCARA_SHORT_PLAYER") : record.IsBankerWin ? Lang.GET_UI("BACCARA_SHORT_BANKER") : "";
+        return record.IsAddTie ? letter + "/" : letter;
+    }
+}
