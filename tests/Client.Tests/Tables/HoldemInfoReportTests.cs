@@ -90,11 +90,13 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
     [InlineData(BETSTATE.DIE, true, BETSTATE.DIE)]
     [InlineData(BETSTATE.DIE, false, BETSTATE.NO)]
     [InlineData(BETSTATE.NO, true, BETSTATE.NO)]
+    [InlineData(BETSTATE.RAISE, true, BETSTATE.NO)] // a chosen raise is never played by a rejoin
     public void A_rejoin_into_a_hand_under_way_gives_the_bar_its_call_amounts_once_the_cards_are_laid_and_plays_a_chosen_fold_on_its_turn(
         BETSTATE chosen, bool myTurn, BETSTATE played)
     {
         var canvas = Table(replay: true);
-        canvas.ButtonList!.state = chosen;
+        if (chosen is BETSTATE.BET or BETSTATE.RAISE) canvas.tableGameBettingUI!.State = chosen;
+        else canvas.ButtonList!.state = chosen;
 
         Push(Record(INFO.STATE.FLOP, Model.BaseUser.STATE.GAME, next: myTurn ? Own : 2, stake: 900));
         // The record waits until the player's cards are on the felt again.
@@ -109,6 +111,7 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
         Assert.Equal((BigBlind, BigBlind), (canvas.nextIndexNeedCallValue, canvas.callBettingChips));
         Assert.Equal(myTurn ? Own : 2, canvas.nextBettingIndex);
         Assert.Equal(played, canvas.LastReservePlayed);
+        Assert.Equal(BETSTATE.NO, canvas.tableGameBettingUI!.State);
         Assert.False(canvas.WaitGameUI!.ActiveSelf);
     }
 
