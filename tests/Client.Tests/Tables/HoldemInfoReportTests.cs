@@ -293,6 +293,54 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
         Assert.Empty(panel.CurrentCards);
     }
 
+    public static TheoryData<bool, INFO.STATE, int[], bool> RejoinShowdowns() => new()
+    {
+        // the record's showdown flag, its state, the seats the rejoin report opens; whether the view is played
+        { true, INFO.STATE.FLOP, [2, Own], true },
+        { false, INFO.STATE.FLOP, [2, Own], false }, // hands open without the record's word are only laid
+        { true, INFO.STATE.FLOP, [Own], false }, // one open hand is no showdown to show
+    };
+
+    [Theory]
+    [MemberData(nameof(RejoinShowdowns))]
+    public void A_rejoin_during_the_showdown_plays_the_showdown_view_from_the_rejoin_report(bool showdown, INFO.STATE state, int[] opened, bool played)
+    {
+        var canvas = Table(replay: true);
+        var record = Record(state, Model.BaseUser.STATE.GAME, stake: 900);
+        record.IsSendShowdown = showdown;
+        foreach (var seat in new[] { 2, Own }) record.userList[seat]!.betState = BETSTATE.ALLIN;
+        Push(record);
+        Push(new CARD { index = Own, list = [1, 14] });
+        Push(new CARD { index = 2, list = [0, 0] });
+        // The own aces against kings on a board that gives neither more.
+        var report = new HOLDEM_CARDINIT { dealerCard = new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4] }, stake = new Model.Chips(900) };
+        for (var i = 0; i < HoldemMultiHandler.MAX_USER; i++)
+        {
+            (byte, byte) hand = i == Own ? ((byte)1, (byte)14) : i == 2 ? ((byte)13, (byte)26) : ((byte)0, (byte)0);
+            report.cardList.Add(opened.Contains(i)
+                ? new HOLDEM_CARDINIT.CardSet { CardOpenType = HoldemCardOpen.ALLIN_OPEN, Card1 = hand.Item1, Card2 = hand.Item2 }
+                : new HOLDEM_CARDINIT.CardSet());
+            report.totalBetList.Add(new Model.Chips(i is 2 or Own ? 450 : 0));
+        }
+        Push(report);
+
+        if (played) Assert.True(Host.RunUntil(() => _handler.ShowdownsShown > 0, TimeSpan.FromSeconds(30)), "the showdown view was not played");
+        else Host.StepSeconds(3);
+
+        Assert.Equal(played ? 1 : 0, _handler.ShowdownsReplayed);
+        Assert.Equal(played ? 1 : 0, _handler.ShowdownsShown);
+        Assert.Equal(played, _handler.isStateShowdown);
+        Assert.Equal(showdown, canvas.IsShowdown);
+        if (!played) return;
+        Assert.Equal(HoldemCanvas.CARD_PANEL.SHOWDOWN, canvas.CardPanelType);
+        // The kings turned up, the leading aces marked, the pot on the showdown panel.
+        Assert.Equal([13, 26], canvas.showdownUserCardDic[2]);
+        Assert.Equal([Own], _handler.Winners);
+        var panel = _handler.EndPanels().ShowdownPanel!;
+        Assert.Equal([1, 14], panel.m_playerCardImages.Select(c => c.Code));
+        Assert.True(Host.RunUntil(() => panel.m_potText!.Value == Zqc.UI.TableGame.TableResultPanel.AmountText(900), 600), $"the pot shows {panel.m_potText!.Value}");
+    }
+
     [Fact]
     public void In_an_all_in_showdown_the_panel_shows_the_own_hand_large_with_its_odds_street_by_street_until_the_result()
     {
