@@ -89,19 +89,10 @@ public sealed class HoldemPacingTests
     [Fact]
     public async Task A_pace_of_a_step_the_hand_has_reached_is_taken_without_effect_and_one_it_has_not_is_refused()
     {
-        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
-        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
-        {
-            HoleCardsShown = HolePatience,
-            StreetShown = StreetPatience,
-        };
-        await using var tables = await TableServer.StartAsync(timings: timings);
+        var time = PacedClock();
+        await using var tables = await TableServer.StartAsync(timings: PacedTimings(time));
         await using var player = await tables.ConnectAsync(tables.NewPlayer("late"), "/holdem-gold-1/");
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
-        var own = await player.ReceiveAsync<ADD>();
-        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
-        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
-        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+        var (own, table, holdem) = await JoinAloneAsync(tables, player);
 
         // The player shows the hole cards, calls or checks his turn, and the table waits for the flop's pace.
         Assert.True(SpinWait.SpinUntil(() => holdem.AwaitedPace == (false, HoldemTable.HoleCardsShownTurn), TimeSpan.FromSeconds(10)), "the hole cards were not awaited");
@@ -124,6 +115,27 @@ public sealed class HoldemPacingTests
         }
         Assert.Null(holdem.Pace(seat, street: true, 3));
         Assert.True(holdem.HasShown(own.index));
+    }
+
+    private static ManualTime PacedClock() => new(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+
+    // The hole cards' and the streets' waits with their patience; the result and the reset take no time.
+    private static TableTimings PacedTimings(ManualTime time) =>
+        new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
+        {
+            HoleCardsShown = HolePatience,
+            StreetShown = StreetPatience,
+        };
+
+    // The player joins alone among house players who call or check.
+    private static async Task<(ADD Own, GameTable Table, HoldemTable Holdem)> JoinAloneAsync(TableServer tables, TablePlayer player)
+    {
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+        return (own, table, holdem);
     }
 
     private static readonly TimeSpan ResetPatience = TimeSpan.FromSeconds(4);
@@ -166,19 +178,10 @@ public sealed class HoldemPacingTests
     [Fact]
     public async Task An_action_taken_on_the_named_turn_while_the_table_waits_for_the_pace_is_played_and_told()
     {
-        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
-        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
-        {
-            HoleCardsShown = HolePatience,
-            StreetShown = StreetPatience,
-        };
-        await using var tables = await TableServer.StartAsync(timings: timings);
+        var time = PacedClock();
+        await using var tables = await TableServer.StartAsync(timings: PacedTimings(time));
         await using var player = await tables.ConnectAsync(tables.NewPlayer("early"), "/holdem-gold-1/");
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
-        var own = await player.ReceiveAsync<ADD>();
-        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
-        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
-        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+        var (own, table, holdem) = await JoinAloneAsync(tables, player);
 
         // Whichever wait first finds the player to act (the hole cards' or a street's), he acts in it, before his clock.
         Assert.True(Drive(time, () => holdem.AwaitedPace is not null && holdem.Hand?.ToAct == own.index, TimeSpan.FromMinutes(2)), "no wait found the player to act");
