@@ -79,7 +79,7 @@ public sealed class HoldemReserveRaiseTests : HoldemTableTest
     }
 
     [Fact]
-    public void One_choice_at_a_time_and_a_new_street_lets_a_chosen_raise_go()
+    public void One_choice_at_a_time_and_a_new_street_or_the_dealer_cameras_end_lets_a_chosen_raise_go()
     {
         var canvas = Waiting(owes: true);
         var list = canvas.ButtonList!;
@@ -102,5 +102,12 @@ public sealed class HoldemReserveRaiseTests : HoldemTableTest
         Push(new HOLDEM_INFO { state = INFO.STATE.FLOP, stake = new Model.Chips(600), nowBetting = new Model.Chips(0) });
         Host.Step(2);
         Assert.Equal(BETSTATE.NO, canvas.ReservedAction);
+
+        // Nor does the dealer camera's end play one: it lets it go.
+        canvas.tableGameBettingUI.State = BETSTATE.BET;
+        var cut = canvas.StartRoutine(canvas.ActiveDealerCamera(false, null));
+        Assert.True(Host.RunUntil(() => !cut.IsRunning, 600), "the dealer camera did not close");
+        Assert.Equal(BETSTATE.NO, canvas.ReservedAction);
+        Assert.Empty(canvas.BarSends);
     }
 }
