@@ -1,5 +1,4 @@
 using Command.Server;
-using Engine;
 using Zqc.UI.TableGame;
 using BETSTATE = Model.User.BETSTATE;
 

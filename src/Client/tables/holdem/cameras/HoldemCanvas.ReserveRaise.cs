@@ -1,9 +1,7 @@
 using System.Collections;
 using Command.Server;
-using Engine;
 using Engine.UI;
 using Zqc.UI.TableGame;
-using Zqc.Util;
 using BETSTATE = Model.User.BETSTATE;
 
 namespace Zqc.Tables;
