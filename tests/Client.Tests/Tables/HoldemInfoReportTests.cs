@@ -93,11 +93,13 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
     [InlineData(BETSTATE.DIE, true, BETSTATE.DIE)]
     [InlineData(BETSTATE.DIE, false, BETSTATE.NO)]
     [InlineData(BETSTATE.NO, true, BETSTATE.NO)]
+    [InlineData(BETSTATE.RAISE, true, BETSTATE.NO)] // a chosen raise is never played by a rejoin
     public void A_rejoin_into_a_hand_under_way_gives_the_bar_its_call_amounts_once_the_cards_are_laid_and_plays_a_chosen_fold_on_its_turn(
         BETSTATE chosen, bool myTurn, BETSTATE played)
     {
         var canvas = Table(replay: true);
-        canvas.ButtonList!.state = chosen;
+        if (chosen is BETSTATE.BET or BETSTATE.RAISE) canvas.tableGameBettingUI!.State = chosen;
+        else canvas.ButtonList!.state = chosen;
 
         Push(Record(INFO.STATE.FLOP, Model.BaseUser.STATE.GAME, next: myTurn ? Own : 2, stake: 900));
         // The record waits until the player's cards are on the felt again.
@@ -112,6 +114,7 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
         Assert.Equal((BigBlind, BigBlind), (canvas.nextIndexNeedCallValue, canvas.callBettingChips));
         Assert.Equal(myTurn ? Own : 2, canvas.nextBettingIndex);
         Assert.Equal(played, canvas.LastReservePlayed);
+        Assert.Equal(BETSTATE.NO, canvas.tableGameBettingUI!.State);
         Assert.False(canvas.WaitGameUI!.ActiveSelf);
     }
 
@@ -291,6 +294,54 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
         Assert.True(panel.m_canvasGroup.SceneObject.ActiveSelf);
         Assert.Equal("300", panel.m_potText.Value);
         Assert.Empty(panel.CurrentCards);
+    }
+
+    public static TheoryData<bool, INFO.STATE, int[], bool> RejoinShowdowns() => new()
+    {
+        // the record's showdown flag, its state, the seats the rejoin report opens; whether the view is played
+        { true, INFO.STATE.FLOP, [2, Own], true },
+        { false, INFO.STATE.FLOP, [2, Own], false }, // hands open without the record's word are only laid
+        { true, INFO.STATE.FLOP, [Own], false }, // one open hand is no showdown to show
+    };
+
+    [Theory]
+    [MemberData(nameof(RejoinShowdowns))]
+    public void A_rejoin_during_the_showdown_plays_the_showdown_view_from_the_rejoin_report(bool showdown, INFO.STATE state, int[] opened, bool played)
+    {
+        var canvas = Table(replay: true);
+        var record = Record(state, Model.BaseUser.STATE.GAME, stake: 900);
+        record.IsSendShowdown = showdown;
+        foreach (var seat in new[] { 2, Own }) record.userList[seat]!.betState = BETSTATE.ALLIN;
+        Push(record);
+        Push(new CARD { index = Own, list = [1, 14] });
+        Push(new CARD { index = 2, list = [0, 0] });
+        // The own aces against kings on a board that gives neither more.
+        var report = new HOLDEM_CARDINIT { dealerCard = new CARD { index = HoldemMultiHandler.CARD_DEALER, list = [2, 3, 4] }, stake = new Model.Chips(900) };
+        for (var i = 0; i < HoldemMultiHandler.MAX_USER; i++)
+        {
+            (byte, byte) hand = i == Own ? ((byte)1, (byte)14) : i == 2 ? ((byte)13, (byte)26) : ((byte)0, (byte)0);
+            report.cardList.Add(opened.Contains(i)
+                ? new HOLDEM_CARDINIT.CardSet { CardOpenType = HoldemCardOpen.ALLIN_OPEN, Card1 = hand.Item1, Card2 = hand.Item2 }
+                : new HOLDEM_CARDINIT.CardSet());
+            report.totalBetList.Add(new Model.Chips(i is 2 or Own ? 450 : 0));
+        }
+        Push(report);
+
+        if (played) Assert.True(Host.RunUntil(() => _handler.ShowdownsShown > 0, TimeSpan.FromSeconds(30)), "the showdown view was not played");
+        else Host.StepSeconds(3);
+
+        Assert.Equal(played ? 1 : 0, _handler.ShowdownsReplayed);
+        Assert.Equal(played ? 1 : 0, _handler.ShowdownsShown);
+        Assert.Equal(played, _handler.isStateShowdown);
+        Assert.Equal(showdown, canvas.IsShowdown);
+        if (!played) return;
+        Assert.Equal(HoldemCanvas.CARD_PANEL.SHOWDOWN, canvas.CardPanelType);
+        // The kings turned up, the leading aces marked, the pot on the showdown panel.
+        Assert.Equal([13, 26], canvas.showdownUserCardDic[2]);
+        Assert.Equal([Own], _handler.Winners);
+        var panel = _handler.EndPanels().ShowdownPanel!;
+        Assert.Equal([1, 14], panel.m_playerCardImages.Select(c => c.Code));
+        Assert.True(Host.RunUntil(() => panel.m_potText!.Value == Zqc.UI.TableGame.TableResultPanel.AmountText(900), 600), $"the pot shows {panel.m_potText!.Value}");
     }
 
     [Fact]

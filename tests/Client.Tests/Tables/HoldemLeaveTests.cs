@@ -12,7 +12,7 @@ namespace Client.Tests.Tables;
 /// Leaving a hold'em table without the player asking: the club whose wallet he plays from removed him (at once
 /// between hands, after the hand in one), and the server's answer to a tournament's move to another table.
 /// </summary>
-public sealed class HoldemLeaveTests : HoldemViewTableTest
+public sealed class HoldemLeaveTests : HoldemTableTest
 {
     private int LeavesSent => SentKeys().Count(k => k == nameof(Command.Client.REMOVECMD));
 
@@ -20,7 +20,7 @@ public sealed class HoldemLeaveTests : HoldemViewTableTest
     private void Tell(WalletState state)
     {
         var profile = new SceneObject(Loop, "Profile").AddComponent<MainMenuProfile>();
-        profile.SetHouseWalletUpdateAction(100, Handler.KickOutHouse);
+        profile.SetHouseWalletUpdateAction(100, _handler.KickOutHouse);
         profile.NotifyHouseWallet(100, 0, state);
         Host.Step();
         if (PopupStack.Of(Loop).Top?.Popup is PopupBase popup && popup.IsCurrentType(POPUP_TYPE.ClubKickMember)) popup.OnClick_OK();
@@ -36,21 +36,21 @@ public sealed class HoldemLeaveTests : HoldemViewTableTest
     [InlineData(WalletState.Add, true, false)]
     public void A_club_removal_sends_the_player_out_at_once_between_hands_and_after_the_hand_in_one(WalletState state, bool inHand, bool leavesNow)
     {
-        Table(seated: true);
-        Push(inHand ? Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, Own, 2) : Record(INFO.STATE.NONE, Model.BaseUser.STATE.READY, Own, 2));
-        Assert.Equal(inHand, Handler.IsInRunningHand);
+        ViewTable(seated: true);
+        Push(inHand ? SeatsRecord(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, Own, 2) : SeatsRecord(INFO.STATE.NONE, Model.BaseUser.STATE.READY, Own, 2));
+        Assert.Equal(inHand, _handler.IsInRunningHand);
 
         Tell(state);
 
         var removed = state == WalletState.Remove;
-        Assert.Equal(removed ? 1 : 0, Handler.KickOutsShown);
+        Assert.Equal(removed ? 1 : 0, _handler.KickOutsShown);
         Assert.Equal(leavesNow ? 1 : 0, LeavesSent);
-        Assert.Equal(removed && inHand, Handler.LeavesAfterHand);
+        Assert.Equal(removed && inHand, _handler.LeavesAfterHand);
 
         // The next hand's shuffle: a player removed during the last one goes now, nobody else does.
-        Push(Record(INFO.STATE.READY, Model.BaseUser.STATE.READY, Own, 2));
+        Push(SeatsRecord(INFO.STATE.READY, Model.BaseUser.STATE.READY, Own, 2));
         Assert.Equal(removed ? 1 : 0, LeavesSent);
-        Assert.False(Handler.LeavesAfterHand);
+        Assert.False(_handler.LeavesAfterHand);
     }
 
     [Theory]
@@ -59,15 +59,15 @@ public sealed class HoldemLeaveTests : HoldemViewTableTest
     [InlineData(ERROR.FULL, false)]
     public void Only_an_accepted_table_change_clears_the_seats_for_the_new_table(ERROR result, bool cleared)
     {
-        Table(seated: true);
-        Push(Record(INFO.STATE.NONE, Model.BaseUser.STATE.READY, Own, 2, 6));
+        ViewTable(seated: true);
+        Push(SeatsRecord(INFO.STATE.NONE, Model.BaseUser.STATE.READY, Own, 2, 6));
         Push(new ADD { userInfo = new Model.UserInfo { uid = "u2", nickname = "U2" }, Coin = new Model.Chips(5000), index = 2, Error = ADD_ERROR.NONE, Replay = true });
-        Assert.True(Handler.Layout.Seats[2].IsSeated);
+        Assert.True(_handler.Layout.Seats[2].IsSeated);
 
         Push(new CHANGECHANNEL { Result = result });
 
-        Assert.Equal(!cleared, Handler.Layout.Seats[2].IsSeated);
-        Assert.Equal(cleared ? 0 : 3, Handler.info.userList.Count(u => u is not null));
+        Assert.Equal(!cleared, _handler.Layout.Seats[2].IsSeated);
+        Assert.Equal(cleared ? 0 : 3, _handler.info.userList.Count(u => u is not null));
         Assert.Equal(0, LeavesSent);
     }
 }

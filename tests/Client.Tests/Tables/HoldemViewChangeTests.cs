@@ -9,7 +9,7 @@ namespace Client.Tests.Tables;
 /// The player's table views: the camera button's cycle through black, the close-ups during which it does
 /// nothing, the watcher who moves on from seated player to seated player, and the view before the join.
 /// </summary>
-public sealed class HoldemViewChangeTests : HoldemViewTableTest
+public sealed class HoldemViewChangeTests : HoldemTableTest
 {
     public enum Blocker { None, DealerCamera, Squeeze, OwnWinCamera, ShowdownCamera }
 
@@ -23,20 +23,20 @@ public sealed class HoldemViewChangeTests : HoldemViewTableTest
         switch (blocker)
         {
             case Blocker.DealerCamera:
-                Handler.IsDealerCameraActive = true;
+                _handler.IsDealerCameraActive = true;
                 break;
             case Blocker.Squeeze:
-                Handler.SeatSqueeze(Own)!.AnimationEnd = Forever;
-                Handler.ActiveSqueezeCamera();
-                Assert.True(Handler.isSqueeze);
+                _handler.SeatSqueeze(Own)!.AnimationEnd = Forever;
+                _handler.ActiveSqueezeCamera();
+                Assert.True(_handler.isSqueeze);
                 break;
             case Blocker.OwnWinCamera:
-                Handler.SetWinCamera(Own);
-                Assert.Equal(Own, Handler.WinCameraSeat);
+                _handler.SetWinCamera(Own);
+                Assert.Equal(Own, _handler.WinCameraSeat);
                 break;
             case Blocker.ShowdownCamera:
-                Handler.SetShowDownCamera(true);
-                Assert.True(Handler.isShowDownCameraActive);
+                _handler.SetShowDownCamera(true);
+                Assert.True(_handler.isShowDownCameraActive);
                 break;
         }
     }
@@ -50,15 +50,15 @@ public sealed class HoldemViewChangeTests : HoldemViewTableTest
     public void The_camera_button_changes_the_view_only_when_no_close_up_holds_the_screen(Blocker blocker, bool changes)
     {
         PlayerPrefs.SetInt(PlayerPrefs.Key.HoldemDefaultCamera, 1);
-        Table(seated: true);
+        ViewTable(seated: true);
         Hold(blocker);
-        var shown = Handler.CameraChangesShown;
+        var shown = _handler.CameraChangesShown;
 
-        Canvas3D.OnClickChangeCamera();
+        _canvas.OnClickChangeCamera();
         Host.Step(60);
 
-        Assert.Equal(changes ? 2 : 1, Handler.CurrentCameraIndex);
-        Assert.Equal(changes ? shown + 1 : shown, Handler.CameraChangesShown);
+        Assert.Equal(changes ? 2 : 1, _handler.CurrentCameraIndex);
+        Assert.Equal(changes ? shown + 1 : shown, _handler.CameraChangesShown);
         Assert.Equal(changes ? 2 : 1, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0));
     }
 
@@ -66,24 +66,24 @@ public sealed class HoldemViewChangeTests : HoldemViewTableTest
     public void Three_presses_pass_the_surround_and_the_top_view_and_return_to_the_back_view_storing_each_through_black()
     {
         PlayerPrefs.SetInt(PlayerPrefs.Key.HoldemDefaultCamera, 1);
-        Table(seated: true);
-        var rig = Handler.Layout.Camera!.Rig!.Transform;
-        var back = HoldemSeatCameras.BackView(Handler.Layout.Seats, Own, Views[0])!.Value.Position;
+        ViewTable(seated: true);
+        var rig = _handler.Layout.Camera!.Rig!.Transform;
+        var back = HoldemSeatCameras.BackView(_handler.Layout.Seats, Own, Views[0])!.Value.Position;
 
         foreach (var (view, at) in new[] { (2, Views[1].Position), (3, Views[2].Position), (1, back) })
         {
-            Canvas3D.OnClickChangeCamera();
-            Assert.Equal(view, Handler.CurrentCameraIndex);
+            _canvas.OnClickChangeCamera();
+            Assert.Equal(view, _handler.CurrentCameraIndex);
             // The cut goes through black: the mask covers the view before the camera moves.
-            Assert.NotNull(Handler.changeCameraCrt);
-            Assert.True(Canvas3D.FadeMask!.SceneObject.ActiveSelf, "the cut did not fade");
+            Assert.NotNull(_handler.changeCameraCrt);
+            Assert.True(_canvas.FadeMask!.SceneObject.ActiveSelf, "the cut did not fade");
             FinishViewChange();
             Assert.Equal(view, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0));
             Assert.Equal(at.X, rig.Position.X, 3);
             Assert.Equal(at.Z, rig.Position.Z, 3);
-            Assert.True(Host.RunUntil(() => !Canvas3D.FadeMask.SceneObject.ActiveSelf, 600), "the screen did not clear");
+            Assert.True(Host.RunUntil(() => !_canvas.FadeMask.SceneObject.ActiveSelf, 600), "the screen did not clear");
         }
-        Assert.Equal(Own, Handler.CameraSeat);
+        Assert.Equal(Own, _handler.CameraSeat);
     }
 
     public static TheoryData<int[], int[]> Watched => new()
@@ -100,15 +100,15 @@ public sealed class HoldemViewChangeTests : HoldemViewTableTest
     public void A_watcher_starts_at_the_first_seated_player_and_every_view_change_moves_on_to_the_next(int[] seated, int[] looked)
     {
         GameData.Instance!.SetInGamePlayerState(GameData.InGamePlayerState.Observer_Mode);
-        Table(seated: false);
-        Push(Record(INFO.STATE.NONE, Model.BaseUser.STATE.READY, seated));
+        ViewTable(seated: false);
+        Push(SeatsRecord(INFO.STATE.NONE, Model.BaseUser.STATE.READY, seated));
 
         var seen = new List<int>();
         foreach (var _ in looked)
         {
-            Handler.OnClickChangeCamera();
+            _handler.OnClickChangeCamera();
             FinishViewChange();
-            seen.Add(Handler.CameraSeat);
+            seen.Add(_handler.CameraSeat);
         }
 
         Assert.Equal(looked, seen);
@@ -118,15 +118,31 @@ public sealed class HoldemViewChangeTests : HoldemViewTableTest
     public void Before_the_join_a_view_change_only_takes_the_stored_view_without_a_fade()
     {
         PlayerPrefs.SetInt(PlayerPrefs.Key.HoldemDefaultCamera, 3);
-        Table(seated: false);
-        Assert.Equal(-1, Handler.GetPosIndex);
+        ViewTable(seated: false);
+        Assert.Equal(-1, _handler.GetPosIndex);
 
-        Handler.OnChangeCamera(2);
+        _handler.OnChangeCamera(2);
 
-        Assert.Equal(3, Handler.CurrentCameraIndex);
-        Assert.Null(Handler.changeCameraCrt);
-        Assert.True(Canvas3D.IsFadeClear);
-        Assert.False(Canvas3D.FadeMask is { SceneObject.ActiveSelf: true }, "the stored view faded");
+        Assert.Equal(3, _handler.CurrentCameraIndex);
+        Assert.Null(_handler.changeCameraCrt);
+        Assert.True(_canvas.IsFadeClear);
+        Assert.False(_canvas.FadeMask is { SceneObject.ActiveSelf: true }, "the stored view faded");
         Assert.Equal(3, PlayerPrefs.GetInt(PlayerPrefs.Key.HoldemDefaultCamera, 0));
+    }
+
+    [Fact]
+    public void The_seats_back_view_controllers_are_one_kept_list_that_follows_the_rig()
+    {
+        ViewTable(seated: true);
+        var first = _handler.ZoomInCameraController;
+        Assert.Same(first, _handler.ZoomInCameraController);
+        Assert.Equal(HoldemMultiHandler.MAX_USER, first.Count);
+        Assert.All(first, c => Assert.Same(_handler.Layout.Camera!.Rig, c));
+
+        // Another rig: the same list, now holding it.
+        var other = new Engine.SceneObject(Loop, "OtherRig").AddComponent<CameraControl>();
+        _handler.Layout.Camera!.Rig = other;
+        Assert.Same(first, _handler.ZoomInCameraController);
+        Assert.All(first, c => Assert.Same(other, c));
     }
 }

@@ -86,6 +86,58 @@ public sealed class HoldemPacingTests
         Assert.Equal(8, (holdem.TurnEnd!.Value - started).TotalSeconds, 3);
     }
 
+    [Fact]
+    public async Task A_pace_of_a_step_the_hand_has_reached_is_taken_without_effect_and_one_it_has_not_is_refused()
+    {
+        var time = PacedClock();
+        await using var tables = await TableServer.StartAsync(timings: PacedTimings(time));
+        await using var player = await tables.ConnectAsync(tables.NewPlayer("late"), "/holdem-gold-1/");
+        var (own, table, holdem) = await JoinAloneAsync(tables, player);
+
+        // The player shows the hole cards, calls or checks his turn, and the table waits for the flop's pace.
+        Assert.True(SpinWait.SpinUntil(() => holdem.AwaitedPace == (false, HoldemTable.HoleCardsShownTurn), TimeSpan.FromSeconds(10)), "the hole cards were not awaited");
+        await SendPaceAsync(player, (false, HoldemTable.HoleCardsShownTurn));
+        Assert.True(Drive(time, () => holdem.Hand?.ToAct == own.index && holdem.TurnEnd is not null, TimeSpan.FromMinutes(1)), "the player's turn did not come");
+        await player.SendAsync(new HOLDEMBETTINGCMD { betState = holdem.Hand!.ToCall(own.index) > 0 ? BETSTATE.CALL : BETSTATE.CHECK });
+        Assert.True(Drive(time, () => holdem.AwaitedPace == (true, 3), TimeSpan.FromMinutes(1)), "the flop was not awaited");
+        var seat = table.Seated().Single(s => s.Index == own.index);
+
+        // At or before the awaited step: the hole cards after their wait, a report's turn. Past it: a turn no
+        // report had, the turn card, a showdown the hands never went to.
+        foreach (var (step, reached) in new[]
+        {
+            ((false, HoldemTable.HoleCardsShownTurn), true), ((false, 1), true),
+            ((false, 500), false), ((true, 4), false), ((true, HoldemTable.ShowdownShownTurn), false),
+        })
+        {
+            Assert.True(reached == (holdem.Pace(seat, step.Item1, step.Item2) is null), $"{step} {(reached ? "was refused" : "was taken")}");
+            Assert.False(holdem.HasShown(own.index), $"{step} counted as the flop's pace");
+        }
+        Assert.Null(holdem.Pace(seat, street: true, 3));
+        Assert.True(holdem.HasShown(own.index));
+    }
+
+    private static ManualTime PacedClock() => new(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
+
+    // The hole cards' and the streets' waits with their patience; the result and the reset take no time.
+    private static TableTimings PacedTimings(ManualTime time) =>
+        new(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
+        {
+            HoleCardsShown = HolePatience,
+            StreetShown = StreetPatience,
+        };
+
+    // The player joins alone among house players who call or check.
+    private static async Task<(ADD Own, GameTable Table, HoldemTable Holdem)> JoinAloneAsync(TableServer tables, TablePlayer player)
+    {
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
+        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+        return (own, table, holdem);
+    }
+
     private static readonly TimeSpan ResetPatience = TimeSpan.FromSeconds(4);
 
     public static TheoryData<Pace> ResetRows() => new() { Pace.Paces, Pace.Slow, Pace.Silent, Pace.WrongValues, Pace.Stranger };
@@ -126,19 +178,10 @@ public sealed class HoldemPacingTests
     [Fact]
     public async Task An_action_taken_on_the_named_turn_while_the_table_waits_for_the_pace_is_played_and_told()
     {
-        var time = new ManualTime(new DateTimeOffset(2031, 5, 6, 9, 0, 0, TimeSpan.Zero)) { FiresOnThreadPool = true };
-        var timings = new TableTimings(TimeSpan.FromSeconds(20), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromDays(1), time)
-        {
-            HoleCardsShown = HolePatience,
-            StreetShown = StreetPatience,
-        };
-        await using var tables = await TableServer.StartAsync(timings: timings);
+        var time = PacedClock();
+        await using var tables = await TableServer.StartAsync(timings: PacedTimings(time));
         await using var player = await tables.ConnectAsync(tables.NewPlayer("early"), "/holdem-gold-1/");
-        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));
-        var own = await player.ReceiveAsync<ADD>();
-        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
-        var holdem = Assert.IsType<HoldemTable>(table.Runtime);
-        holdem.BotPlay = static (hand, seat) => (hand.ToCall(seat) > 0 ? BETSTATE.CALL : BETSTATE.CHECK, 0);
+        var (own, table, holdem) = await JoinAloneAsync(tables, player);
 
         // Whichever wait first finds the player to act (the hole cards' or a street's), he acts in it, before his clock.
         Assert.True(Drive(time, () => holdem.AwaitedPace is not null && holdem.Hand?.ToAct == own.index, TimeSpan.FromMinutes(2)), "no wait found the player to act");

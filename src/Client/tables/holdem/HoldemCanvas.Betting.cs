@@ -199,6 +199,7 @@ public sealed partial class HoldemCanvas
         if (state is HoldemState.Start or HoldemState.MyTurn or HoldemState.Result or HoldemState.ShowDown or HoldemState.End) isBettingWait = false;
         if (m_tableGameBettingUI is not { } bar) return;
         bar.SetHoldemState(state, betState);
+        if (state is HoldemState.Start or HoldemState.NextRound) DropReservedRaise();
         if (state == HoldemState.MyTurn) SetBettingUI();
         // A new hand has the bar at its size again, whatever cut of the last one shrank it.
         if (state == HoldemState.Start) SetActiveBettingBar(true);

@@ -36,7 +36,23 @@ public sealed partial class HoldemMultiHandler
     public CameraControl? ShowDownCameraController => Rig;
 
     /// <summary>Each display seat's back-view controller.</summary>
-    public IReadOnlyList<CameraControl?> ZoomInCameraController => Enumerable.Repeat(Rig, MAX_USER).ToArray();
+    public IReadOnlyList<CameraControl?> ZoomInCameraController
+    {
+        get
+        {
+            // Read on every view change: one kept array, refilled only when the table's rig is another one.
+            var rig = Rig;
+            if (!ReferenceEquals(m_zoomInRig, rig))
+            {
+                Array.Fill(m_zoomInCameras, rig);
+                m_zoomInRig = rig;
+            }
+            return m_zoomInCameras;
+        }
+    }
+
+    private readonly CameraControl?[] m_zoomInCameras = new CameraControl?[MAX_USER];
+    private CameraControl? m_zoomInRig;
 
     /// <summary>The tables here have no head cameras; none are switched on.</summary>
     public IReadOnlyList<CameraControl> HeadCameraController { get; } = [];

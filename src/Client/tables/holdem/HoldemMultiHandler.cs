@@ -499,6 +499,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         m_holesDealt = true;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "isJoinReplay : {0}", isJoinReplay));
         isJoinReplay = false;
+        ReplayShowdown(open);
         BoardRestored?.Invoke();
         StartRoutine(coCleaningRoom());
         EndReplayFade();
@@ -514,10 +515,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     private void Receive_ShowdownResult(SHOWDOWNRESULT showdown)
     {
         showdown.cardList = RotateCards(showdown.cardList);
-        OnShowdownHands(showdown);
-        SetMyHoldemState(HoldemState.ShowDown, BETSTATE.NO);
-        StartRoutine(CoDoShowdownResultProcess(showdown));
-        RaiseChanged();
+        PlayShowdown(showdown);
     }
 
     private void Receive_Result(RESULT result)

@@ -7,8 +7,9 @@ using BETSTATE = Model.User.BETSTATE;
 
 namespace Zqc.Tables;
 
-// Before the player's turn the controls give way to three toggles (fold, check, call) the player may choose in
-// advance; when the turn comes the chosen one is played at once.
+// Before the player's turn the controls give way to toggles the player may choose in advance: fold, check or call
+// (kept by the button list, played at once when the turn comes) and a bet or raise (kept by the bar with the
+// least raise of that moment, played once the report that gives the turn has been shown).
 public sealed partial class HoldemCanvas
 {
     public HoldemButtonListUI? ButtonList;
@@ -25,16 +26,20 @@ public sealed partial class HoldemCanvas
         UIBuild.Fill(panel, new Color(0.05f, 0.06f, 0.09f, 0.7f), cornerRadius: 14).RaycastTarget = false;
         var list = panel.SceneObject.AddComponent<HoldemButtonListUI>();
         list.ReserveGroup = panel.SceneObject;
-        (list.reserveFoldButton, list.FoldBox) = Toggle(panel, "ReserveFold", "BETTING_UI_FOLD", -330);
-        (list.reserveCheckButton, list.CheckBox) = Toggle(panel, "ReserveCheck", "BETTING_UI_CHECK", -60);
-        (list.reserveCallButton, list.CallBox) = Toggle(panel, "ReserveCall", "BETTING_UI_CALL", 210);
-        list.callValueText = Text(panel, "CallValue", new Vector2(410, 0), new Vector2(160, 60), 28, FontStyle.Bold);
+        (list.reserveFoldButton, list.FoldBox) = Toggle(panel, "ReserveFold", "BETTING_UI_FOLD", -380);
+        (list.reserveCheckButton, list.CheckBox) = Toggle(panel, "ReserveCheck", "BETTING_UI_CHECK", -160);
+        (list.reserveCallButton, list.CallBox) = Toggle(panel, "ReserveCall", "BETTING_UI_CALL", 60);
+        BuildReserveRaise(panel, 280);
+        list.callValueText = Text(panel, "CallValue", new Vector2(440, 0), new Vector2(120, 60), 28, FontStyle.Bold);
         list.callValueText.Color = new Color(1f, 0.85f, 0.3f);
         // The betting buttons the list covers are the bar's.
         list.foldButton = m_tableGameBettingUI?.m_foldButton;
         list.checkButton = m_tableGameBettingUI?.m_callCheckButton;
         list.betButton = m_tableGameBettingUI?.m_betButton;
         list.SetUp();
+        // One choice at a time: a fold, check or call chosen replaces a chosen bet or raise.
+        foreach (var toggle in new[] { list.reserveFoldButton, list.reserveCheckButton, list.reserveCallButton })
+            toggle?.AddListener(() => m_tableGameBettingUI?.ResetState());
         list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.NONE;
         ButtonList = list;
         if (Handler is { } handler) handler.Changed += RefreshReserve;
@@ -43,11 +48,16 @@ public sealed partial class HoldemCanvas
 
     private static (BettingButton, SceneObject) Toggle(RectTransform parent, string name, string key, float x)
     {
-        var button = Button(parent, name, Lang.GET_UI(key), new Vector2(x, 0), new Vector2(240, 84), () => { }, ReserveColor, out var label);
-        var tick = UIBuild.Box(button.SceneObject.RectTransform!, "Tick", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(200, 10));
+        var button = Button(parent, name, Lang.GET_UI(key), new Vector2(x, 0), new Vector2(200, 84), () => { }, ReserveColor, out var label);
+        return (new BettingButton { button = button, buttonText = label }, Tick(button.SceneObject.RectTransform!, "Tick"));
+    }
+
+    private static SceneObject Tick(RectTransform button, string name)
+    {
+        var tick = UIBuild.Box(button, name, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(160, 10));
         UIBuild.Fill(tick, TickColor, cornerRadius: 4).RaycastTarget = false;
         tick.SceneObject.SetActive(false);
-        return (new BettingButton { button = button, buttonText = label }, tick.SceneObject);
+        return tick.SceneObject;
     }
 
     /// <summary>The reserve toggles while the player is in the hand and waits; the chosen action when the turn comes.</summary>
@@ -75,11 +85,13 @@ public sealed partial class HoldemCanvas
         if (!playing)
         {
             list.ResetState();
+            DropReservedRaise();
             if (list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.NONE) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.NONE;
             return;
         }
         if (list.bettingGroupState != HoldemButtonListUI.BETTING_GROUP.RESERVE) list.bettingGroupState = HoldemButtonListUI.BETTING_GROUP.RESERVE;
         var owed = Math.Min(Math.Max(0, handler.NowBetting - handler.StreetBet(seat)), handler.Stack(seat));
         list.UpdateCallValue(owed);
+        RefreshReserveRaise(handler, owed);
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class HoldemCanvas
         DealerCameraCuts++;
         StartRoutine(CoCameraFadeOut(0));
         if (!on && handler.InfoState != INFO.STATE.RESULT) SetSqueezeButton();
+        if (!on) DropReservedRaise();
     }
 
     /// <summary>A new street starts: no seat has bet on it yet.</summary>

@@ -125,6 +125,7 @@ public sealed partial class HoldemCanvas
             // amount chosen before the drop is played now, when it is the player's turn.
             var reserved = ButtonList?.state ?? BETSTATE.NO;
             var calledBefore = ButtonList?.CallValue ?? 0;
+            DropReservedRaise();
             SetSqueezeButton();
             ButtonList?.UpdateCallValue(0);
             ShowReplayAmounts(handler, record, mine);

@@ -43,6 +43,7 @@ public sealed partial class HoldemCanvas
         yield return CoHoldemBetting(report);
         BettingReportsShown++;
         report.IsEnd = true;
+        yield return CoPlayReservedRaise(report);
     }
 
     /// <summary>A report for a seat without a player, or an empty end of a round, changes nothing on the canvas.</summary>

@@ -52,6 +52,9 @@ internal sealed class HoldemTable : TableRuntime
     // The pace the table waits for now (a street's card count, the hole cards' turn or the reset after a result), and the seats that sent it.
     private (bool Street, int Value)? _awaitedPace;
     private readonly HashSet<int> _paced = new();
+    // The steps of the hand in play a client may report, as the table reached them: the hole cards, each report's
+    // turn, each street's card count, the showdown. A pace of one of them came at or before the awaited step.
+    private readonly HashSet<(bool Street, int Value)> _reached = new();
     // Who clears the table after a result: the players seated when it was sent, by seat, each by its own session.
     private readonly Dictionary<int, CommandSession> _resetters = new();
 
@@ -106,9 +109,9 @@ internal sealed class HoldemTable : TableRuntime
     /// cards (an animation turn of the board's card count) or the table cleared after a result (a next turn of
     /// <see cref="TableResetTurn"/>). A hand's step counts only from the session dealt in at that seat, the reset
     /// only from the session seated there when the result went out, and each only while the table waits for it.
-    /// The steps the clients report at their own moments (an all-in view, the showdown view, a street seen late,
-    /// a reset the table no longer waits for) are taken without effect. The refusal, if any: nothing a client
-    /// says ends a turn or stops the clock.
+    /// Any other step the hand has already reached, at or before the awaited one (a report's turn, a street seen
+    /// late, the hole cards after their wait, the showdown view), and a reset the table no longer waits for, are
+    /// taken without effect. The refusal, if any: nothing a client says ends a turn or stops the clock.
     /// </summary>
     public string? Pace(TableSeat seat, bool street, int value)
     {
@@ -129,10 +132,8 @@ internal sealed class HoldemTable : TableRuntime
                 _paced.Add(seat.Index);
                 return null;
             }
-            var known = street
-                ? value == ShowdownShownTurn && hand.LaidOpen || value is >= 3 and <= 5 && value <= hand.Board.Count
-                : value > 0 && value <= _turn;
-            return known ? null : string.Create(CultureInfo.InvariantCulture, $"{value} is not a step of the hand now (waiting for {_awaitedPace?.Value.ToString(CultureInfo.InvariantCulture) ?? "none"})");
+            return _reached.Contains((street, value)) ? null
+                : string.Create(CultureInfo.InvariantCulture, $"{value} is not a step of the hand now (waiting for {_awaitedPace?.Value.ToString(CultureInfo.InvariantCulture) ?? "none"})");
         }
     }
 
@@ -244,6 +245,7 @@ internal sealed class HoldemTable : TableRuntime
             _pending = null;
             _turn = 0;
             _turnSeat = -1;
+            _reached.Clear();
         }
         await BroadcastAsync(Info(INFO.STATE.READY)).ConfigureAwait(false);
         await BroadcastAsync(_counts.Shuffle()).ConfigureAwait(false);
@@ -264,6 +266,8 @@ internal sealed class HoldemTable : TableRuntime
                 more = hand.NextStreet(out dealt);
                 _turnSeat = -1;
                 bets = hand.ToAct >= 0;
+                if (opened) _reached.Add((true, ShowdownShownTurn));
+                if (more) _reached.Add((true, hand.Board.Count));
             }
             // No one can bet any more: the hands are turned up first, and the rest of the board comes to them.
             if (opened) await BroadcastAsync(HoldemShowdown.Opened(hand)).ConfigureAwait(false);
@@ -291,6 +295,7 @@ internal sealed class HoldemTable : TableRuntime
         {
             _paced.Clear();
             _awaitedPace = (street, value);
+            if (value != TableResetTurn) _reached.Add((street, value));
         }
     }
 
@@ -589,7 +594,11 @@ internal sealed class HoldemTable : TableRuntime
 
     private HOLDEM_BETTING Betting(HoldemHand hand, HoldemHand.Step step)
     {
-        lock (Gate) return Report(hand, step, ++_turn);
+        lock (Gate)
+        {
+            _reached.Add((false, ++_turn));
+            return Report(hand, step, _turn);
+        }
     }
 
     /// <summary>The report of a betting step as the table sends it: the seat's chips after it, the pot, the bet to match, who acts next.</summary>
