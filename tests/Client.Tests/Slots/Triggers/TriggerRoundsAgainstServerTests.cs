@@ -68,6 +68,10 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         public void Dispose() => proxy.Dispose();
     }
 
+    // A round with free spins plays up to about 100 s of the machine's time (some 6,000 frames); the bound is
+    // well above it in frames and in real time, since a busy machine steps them slowly.
+    private static readonly TimeSpan s_roundLimit = TimeSpan.FromSeconds(240);
+
     /// <summary>Plays one round to its end, calling <paramref name="onFrame"/> every frame; the round's answer.</summary>
     private SlotBetData PlayRound(SlotMain main, int round, Action? onFrame = null)
     {
@@ -80,7 +84,7 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
             if (main.Resource?.MiniGameManager?.Current is ChoiceMain board) board.Items.FirstOrDefault(static i => i.IsReady && i.Index < 0)?.OnClickButton();
             if (main.slotBetData is { } held) answer = held;
             return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, TimeSpan.FromSeconds(60)), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");
+        }, s_roundLimit), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");
         Assert.Equal(_wallets.Balance(_account, WalletCurrency.Gold), main.TotalUserCoin);
         return answer!;
     }
