@@ -16,7 +16,9 @@ internal static class DevServerLauncher
     public const string InProcess = "inprocess";
     public const string None = "none";
 
-    private static readonly TimeSpan s_probeTimeout = TimeSpan.FromSeconds(2);
+    // Only a port that takes the connection and then says nothing waits this long (a closed port answers at
+    // once); a set of ours on a busy machine can take seconds to answer, and a missed answer reads as a stranger.
+    private static readonly TimeSpan s_probeTimeout = TimeSpan.FromSeconds(6);
 
     /// <summary>
     /// What the launcher did: the host it started (the caller disposes it on exit), what the first screen says,
