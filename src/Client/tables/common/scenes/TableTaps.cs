@@ -35,6 +35,8 @@ public sealed class TableTaps : Behaviour
     private BaccaraCanvas? m_boards;
     private BaccaraMultiHandler? m_baccarat;
     private bool m_chartLinked;
+    private TableSeatPlayer[] m_seats = [];
+    private readonly HashSet<World.CharacterAction> m_hooked = new();
 
     /// <summary>The tap ray caster this scene drives.</summary>
     public PlayerRaycastController? Controller => m_controller is { IsDestroyed: false } ? m_controller : m_controller = FindController();
@@ -52,6 +54,7 @@ public sealed class TableTaps : Behaviour
         taps.TableCamera = layout.Camera?.Rig?._TargetCamara;
         taps.m_boards = boards;
         taps.SeatTaps = layout.Seats.Select((seat, i) => SeatTap(loop, seat, huds, i)).ToArray();
+        taps.m_seats = layout.Seats;
         if (handler is BaccaraMultiHandler baccarat)
         {
             taps.m_baccarat = baccarat;
@@ -138,6 +141,10 @@ public sealed class TableTaps : Behaviour
 
     protected override void LateUpdate()
     {
+        // Each avatar that sits down gets the table's animation hooks on its first frame at the seat.
+        foreach (var seat in m_seats)
+            if (seat._Player is { IsDestroyed: false } avatar && m_hooked.Add(avatar)) TableAvatarHooks.Attach(avatar);
+        if (m_hooked.Count > m_seats.Length) m_hooked.RemoveWhere(static a => a.IsDestroyed);
         // The road chart comes with the baccarat canvas's first frame.
         if (!m_chartLinked && BeadBoard is { } board && m_boards?.m_ingameMiniChart is { } mini)
         {
