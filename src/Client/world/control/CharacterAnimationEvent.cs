@@ -140,8 +140,10 @@ public sealed class DummyCharacterSetting : Behaviour
         foreach (var t in Walk(Transform))
         {
             if (t.SceneObject.Name is not ("Hair" or "Mustache" or "Eyebrows")) continue;
-            foreach (var r in t.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>())
+            // A part hidden now (a moustache put away) is tinted too, so it shows in the colour when it comes back.
+            foreach (var r in t.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
             {
+                if (!r.SceneObject.ActiveSelf || !r.Enabled) continue;
                 var block = r.GetPropertyBlock() ?? new MaterialPropertyBlock();
                 block.SetColor("_Color", m_hairColor);
                 r.SetPropertyBlock(block);

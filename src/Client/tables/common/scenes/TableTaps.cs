@@ -20,6 +20,9 @@ public sealed class TableTaps : Behaviour
 
     public const float SeatHeight = 1.5f;
 
+    /// <summary>The hair of a baccarat seat's stand-in for a player who left mid-round: grey, so the seat reads as the house's.</summary>
+    public static readonly Color StandInHair = new(0.62f, 0.62f, 0.64f);
+
     /// <summary>Where the bead board lies on the baccarat felt (about the table's middle), between the cards and the dealer.</summary>
     public static readonly Vector3 BeadBoardPlace = new(0.26f, TablePlace.FeltHeight + 0.003f, 0.72f);
 
@@ -145,6 +148,14 @@ public sealed class TableTaps : Behaviour
         foreach (var seat in m_seats)
             if (seat._Player is { IsDestroyed: false } avatar && m_hooked.Add(avatar)) TableAvatarHooks.Attach(avatar);
         if (m_hooked.Count > m_seats.Length) m_hooked.RemoveWhere(static a => a.IsDestroyed);
+        if (m_baccarat is { } baccarat)
+            for (var i = 0; i < m_seats.Length; i++)
+                if (baccarat.IsDummy(i) && m_seats[i]._Player is { IsDestroyed: false } standIn && standIn.GetComponent<World.DummyCharacterSetting>() is null)
+                {
+                    var look = standIn.SceneObject.AddComponent<World.DummyCharacterSetting>();
+                    look.m_isDummy = true;
+                    look.m_hairColor = StandInHair;
+                }
         // The road chart comes with the baccarat canvas's first frame.
         if (!m_chartLinked && BeadBoard is { } board && m_boards?.m_ingameMiniChart is { } mini)
         {
