@@ -10,6 +10,7 @@ namespace Zqc.Characters.StateMachine;
 public sealed class ActionDefault : AnimatorStateBehaviour
 {
     private CharacterNav? _characterNav;
+    private long m_steppedFrame = -1;
 
     /// <summary>The states of the avatar's controllers that leave the avatar free to move.</summary>
     public static readonly string[] FreeStates = [AvatarClips.DefaultState, AvatarClips.WalkState];
@@ -39,8 +40,16 @@ public sealed class ActionDefault : AnimatorStateBehaviour
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (animator.IsInTransition(layerIndex)) return;
+        // Both ends of a fade hear the update: the avatar steps once a frame.
+        var frame = animator.MainLoop.Clock.FrameCount;
+        if (frame == m_steppedFrame) return;
+        // A fade into or out of an action holds the avatar; one between standing and walking (which the steps
+        // themselves start) does not, or each start of a walk would stop it again.
+        if (animator.IsInTransition(layerIndex) && !(IsFree(animator.GetCurrentAnimatorStateInfo(layerIndex)) && IsFree(animator.GetNextAnimatorStateInfo(layerIndex)))) return;
+        m_steppedFrame = frame;
         _characterNav ??= animator.GetComponent<CharacterNav>();
         _characterNav?.OnActionDefault();
     }
+
+    private static bool IsFree(AnimatorStateInfo state) => Array.Exists(FreeStates, state.IsName);
 }
