@@ -66,9 +66,16 @@ public sealed class CharacterNav : Behaviour
 
     protected override void OnEnable() => _moveDirection = Vector3.Zero;
 
-    // Stands in for the animator's default-state behaviour: the avatar has no animator state machine here, so
-    // locomotion runs every frame while the avatar is in its free state.
-    protected override void Update() => OnActionDefault();
+    // The animator's free states move the avatar (ActionDefault); a figure without an animator moves every frame.
+    protected override void Start()
+    {
+        if (GetComponent<Engine.Animation.Animator>() is { } animator) Characters.StateMachine.ActionDefault.AttachTo(animator);
+    }
+
+    protected override void Update()
+    {
+        if (!Characters.StateMachine.ActionDefault.Drives(this)) OnActionDefault();
+    }
 
     private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
 

@@ -359,7 +359,7 @@ public sealed partial class CharacterParts : CacheObject
         var renderers = playerAccHolder.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true)
             .Where(r => r.SceneObject != playerAccHolder.SceneObject).ToArray();
         if (renderers.Length == 0) return;
-        foreach (var r in renderers) if (r.GetComponent<AnimationInstacingTargetObject>() is { } marker) marker.isAccessory = true;
+        foreach (var r in renderers) if (r.GetComponent<AnimationInstacingTargetObject>() is { } marker) marker.IsAccessary = true;
         if (isCombine)
         {
             if (isAccCombineState) return;
@@ -418,7 +418,8 @@ public sealed partial class CharacterParts : CacheObject
 public sealed class AnimationInstacingTargetObject : Behaviour
 {
     public Kind partsKind;
-    public bool isAccessory;
+    /// <summary>An accessory mesh, left out when the avatar's meshes are combined for instancing.</summary>
+    public bool IsAccessary;
 
     /// <summary>A mount's part (drawn with the mount), not the rider's.</summary>
     public bool IsAttach;

@@ -31,6 +31,16 @@ public class CharacterActionByEvent : CharacterAction
     protected override void Start()
     {
         if (IsMyPlayer) m_hashList.Clear();
+        // The animator's state behaviours say when the followed action's state is entered and left.
+        if (MyAnimator is { } animator)
+            foreach (var state in AnimationStateMachineBehaviour.AttachTo(animator, Characters.AvatarClips.DefaultState))
+                state.OnStateFunc += OnStateFunc;
+    }
+
+    private void OnStateFunc(string condition, bool entered)
+    {
+        if (condition != m_lastplayingAnim) return;
+        m_currentPlayState = entered ? PlayState.Play : PlayState.End;
     }
 
     /// <summary>True while the animation plays, false once it has played, null while it has not begun.</summary>

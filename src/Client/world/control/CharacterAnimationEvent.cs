@@ -76,21 +76,56 @@ public sealed class CharacterTableAnimationEvent : Behaviour
     public void Movechair() { }
 }
 
-/// <summary>Reports entering and leaving an animator state under its condition name.</summary>
-public sealed class AnimationStateMachineBehaviour
+/// <summary>
+/// Reports entering and leaving an animator state under its condition name; the event-driven character action
+/// listens through <see cref="OnStateFunc"/>.
+/// </summary>
+public sealed class AnimationStateMachineBehaviour : Zqc.Characters.StateMachine.AnimatorStateBehaviour
 {
-    public string MyCondition { get; set; } = "";
-    public List<string> StateName { get; set; } = new();
-    public int NameHash { get; set; }
-    public float Length { get; set; }
-    public bool ReversePlay { get; set; }
-    public List<System.Numerics.Vector2> BlendPos { get; set; } = new();
+    private string m_myCondition = "";
+    private List<string> m_stateName = new();
+    private int m_nameHash;
+    private float m_Length;
+    private bool m_reversePlay;
+    private List<System.Numerics.Vector2> m_blendPos = new();
 
     public Action<string, bool>? OnStateFunc;
 
-    public void OnStateEnter(Animator animator) => OnStateFunc?.Invoke(MyCondition, true);
+    public string MyCondition { get => m_myCondition; set => m_myCondition = value ?? ""; }
+    public List<string> StateName { get => m_stateName; set => m_stateName = value ?? new(); }
+    public int NameHash { get => m_nameHash; set => m_nameHash = value; }
+    public float Length { get => m_Length; set => m_Length = value; }
+    public bool ReversePlay { get => m_reversePlay; set => m_reversePlay = value; }
+    public List<System.Numerics.Vector2> BlendPos { get => m_blendPos; set => m_blendPos = value ?? new(); }
 
-    public void OnStateExit(Animator animator) => OnStateFunc?.Invoke(MyCondition, false);
+    /// <summary>
+    /// Puts one behaviour on each state of the animator's controller but its idle, with the state's name as
+    /// its condition (our controllers name a gesture's state after its trigger) and the clip's length; an
+    /// animator that has them already keeps them.
+    /// </summary>
+    public static IReadOnlyList<AnimationStateMachineBehaviour> AttachTo(Animator animator, string idleState)
+    {
+        var hooks = Zqc.Characters.StateMachine.StateMachineHooks.Of(animator);
+        if (hooks.GetBehaviours<AnimationStateMachineBehaviour>() is { Count: > 0 } kept) return kept;
+        var made = new List<AnimationStateMachineBehaviour>();
+        foreach (var state in animator.runtimeAnimatorController?.States ?? [])
+        {
+            if (state.Name == idleState) continue;
+            made.Add(hooks.Add(state.Name, new AnimationStateMachineBehaviour
+            {
+                MyCondition = state.Name,
+                StateName = [state.Name],
+                NameHash = state.NameHash,
+                Length = state.Duration,
+                ReversePlay = state.Speed < 0,
+            }));
+        }
+        return made;
+    }
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => OnStateFunc?.Invoke(m_myCondition, true);
+
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => OnStateFunc?.Invoke(m_myCondition, false);
 }
 
 /// <summary>Tints the hair, moustache and eyebrows of a display avatar.</summary>
@@ -105,8 +140,10 @@ public sealed class DummyCharacterSetting : Behaviour
         foreach (var t in Walk(Transform))
         {
             if (t.SceneObject.Name is not ("Hair" or "Mustache" or "Eyebrows")) continue;
-            foreach (var r in t.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>())
+            // A part hidden now (a moustache put away) is tinted too, so it shows in the colour when it comes back.
+            foreach (var r in t.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
             {
+                if (!r.SceneObject.ActiveSelf || !r.Enabled) continue;
                 var block = r.GetPropertyBlock() ?? new MaterialPropertyBlock();
                 block.SetColor("_Color", m_hairColor);
                 r.SetPropertyBlock(block);

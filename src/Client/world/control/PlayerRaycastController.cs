@@ -19,7 +19,9 @@ public interface IRaycastObject
 /// <summary>
 /// Makes the tappable 3D objects of a table scene tappable: a press on the screen (not on the interface) is
 /// cast as a ray from the table camera, at most 500 units, against the objects on the "EventCollider" layer
-/// (their drawn boxes stand in for colliders); the object hit is told of the press and of the release.
+/// (their enabled <see cref="TapBox"/>es, or their drawn boxes, stand in for colliders); the object hit is told
+/// of the press and of the release. It sits on the game master's object; each table scene switches it on with
+/// its camera and off again when it goes.
 /// </summary>
 public sealed class PlayerRaycastController : Behaviour
 {
@@ -62,13 +64,26 @@ public sealed class PlayerRaycastController : Behaviour
         m_camera = camera;
     }
 
+    /// <summary>Whether the input is switched on (between <see cref="Enable"/> and <see cref="Disable"/>).</summary>
+    public bool IsInputOn => m_raycastInput;
+
+    public Camera? CurrentCamera => m_camera;
+
     protected override void Update()
     {
         if (!m_raycastInput) return;
         var input = MainLoop.Input;
-        if (input.WasPressed(PointerButton.Left)) Press(input.PointerPosition);
+        // Presses and releases in the order they came, each where the pointer was then: a tap shorter than a
+        // frame still lands on what it was made on, and a release after a drag is judged where the drag ended.
+        foreach (var e in input.ButtonEvents)
+        {
+            if (e.Button != PointerButton.Left) continue;
+            var at = e.Position ?? input.PointerPosition;
+            if (at != m_mousePos) Move(at);
+            if (e.Down) Press(at);
+            else Release();
+        }
         if (input.PointerPosition != m_mousePos) Move(input.PointerPosition);
-        if (input.WasReleased(PointerButton.Left)) Release();
     }
 
     /// <summary>A press at a screen point.</summary>
@@ -80,7 +95,8 @@ public sealed class PlayerRaycastController : Behaviour
             return;
         }
         m_mousePos = screen;
-        if (MainLoop.UI.IsPointerOverUI) return;
+        // A press on the interface (a panel, a button, a popup's cover) is the interface's, never the table's.
+        if (MainLoop.UI.Raycast(screen) is not null) return;
         if (Cast(screen) is not { } hit) return;
         m_selectObject = hit;
         hit.OnClickDownObject();
@@ -124,13 +140,20 @@ public sealed class PlayerRaycastController : Behaviour
     private static void Visit(SceneObject obj, Vector3 origin, Vector3 direction, ref IRaycastObject? best, ref float bestT)
     {
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
-        if (obj.Layer == EventColliderLayer && obj.GetComponent<MeshRenderer>() is { } r
-            && Hit(r.WorldBounds, origin, direction, out var t) && t <= bestT && FindTappable(obj) is { } tappable)
+        if (obj.Layer == EventColliderLayer && Box(obj) is { } box
+            && Hit(box, origin, direction, out var t) && t <= bestT && FindTappable(obj) is { } tappable)
         {
             best = tappable;
             bestT = t;
         }
         foreach (var child in obj.Transform.Children) Visit(child.SceneObject, origin, direction, ref best, ref bestT);
+    }
+
+    // An object's tap box when it has one (none while that box is disabled), else its drawn box.
+    private static Bounds? Box(SceneObject obj)
+    {
+        if (obj.GetComponent<TapBox>() is { } tap) return tap.Enabled ? tap.WorldBounds : null;
+        return obj.GetComponent<MeshRenderer>()?.WorldBounds;
     }
 
     private static IRaycastObject? FindTappable(SceneObject obj)

@@ -123,7 +123,7 @@ public partial class AnimationInstancing : CacheObject
         var combine = AnimationInstancingManager.IsCreateInstance && Manager is { UseAcccCombine: true };
         var mount = CurrentAnimationType == AnimationType.Mount;
         return all.Where(r => r.GetComponent<AnimationInstacingTargetObject>() is { } marker
-            && !(combine && marker.isAccessory) && marker.IsAttach == mount).ToList();
+            && !(combine && marker.IsAccessary) && marker.IsAttach == mount).ToList();
     }
 
     // Set-up

@@ -153,7 +153,8 @@ public static class TablePlace
         var handler = game.Handler(handlerObject, socket);
         handler.Layout = layout;
         handlerObject.SetActive(true);
-        TableGameCanvas.Build(loop, handler, game.Type, game.TitleKey, counter);
+        var canvas = TableGameCanvas.Build(loop, handler, game.Type, game.TitleKey, counter);
+        TableTaps.Build(loop, layout, canvas);
     }
 
     // A seat on the near half of the table, its chair and player facing the table's middle.

@@ -280,11 +280,26 @@ public sealed class PlayerRaycastObject : Behaviour, Zqc.Characters.IRaycastObje
 {
     public PlayerHUD? m_hud;
 
+    // The HUD was already in full view when the touch began.
+    private bool m_shownAtPress;
+
     public void SetHUD(PlayerHUD? hud) => m_hud = hud;
 
     public bool isMaintain => true;
 
-    public void OnClickDownObject() => m_hud?.OnNameboxAreaPointerDown();
+    public void OnClickDownObject()
+    {
+        m_shownAtPress = m_hud is { Alpha: >= 1 } hud && hud.SceneObject.ActiveInHierarchy;
+        m_hud?.OnNameboxAreaPointerDown();
+    }
 
-    public void OnClickUpObject() => m_hud?.OnNameboxAreaPointerUp();
+    /// <summary>
+    /// The touch ends: the HUD it brought up goes again. One the table already showed stays, so a tap never
+    /// takes a seated player's name off the screen.
+    /// </summary>
+    public void OnClickUpObject()
+    {
+        if (m_shownAtPress) return;
+        m_hud?.OnNameboxAreaPointerUp();
+    }
 }
