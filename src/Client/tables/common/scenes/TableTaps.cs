@@ -37,6 +37,7 @@ public sealed class TableTaps : Behaviour
     private PlayerRaycastController? m_controller;
     private BaccaraCanvas? m_boards;
     private BaccaraMultiHandler? m_baccarat;
+    private bool m_feeds;
     private bool m_chartLinked;
     private TableSeatPlayer[] m_seats = [];
     private readonly HashSet<World.CharacterAction> m_hooked = new();
@@ -62,9 +63,14 @@ public sealed class TableTaps : Behaviour
         {
             taps.m_baccarat = baccarat;
             taps.BeadBoard = boards?.ChartTable ?? BuildBeadBoard(loop, boards);
-            baccarat.RoundEnded += taps.OnRoundEnded;
-            baccarat.ShoeShuffled += taps.OnShoeShuffled;
-            baccarat.RecordsArrived += taps.OnRecords;
+            // The table's canvas feeds its own boards; only a scene without one has its results fed here.
+            if (boards is null)
+            {
+                taps.m_feeds = true;
+                baccarat.RoundEnded += taps.OnRoundEnded;
+                baccarat.ShoeShuffled += taps.OnShoeShuffled;
+                baccarat.RecordsArrived += taps.OnRecords;
+            }
         }
         obj.SetActive(true);
         return taps;
@@ -133,7 +139,7 @@ public sealed class TableTaps : Behaviour
     protected override void OnDestroy()
     {
         Release();
-        if (m_baccarat is { } baccarat)
+        if (m_feeds && m_baccarat is { } baccarat)
         {
             baccarat.RoundEnded -= OnRoundEnded;
             baccarat.ShoeShuffled -= OnShoeShuffled;
