@@ -63,6 +63,7 @@ public sealed class TableTaps : Behaviour
         {
             taps.m_baccarat = baccarat;
             taps.BeadBoard = boards?.ChartTable ?? BuildBeadBoard(loop, boards);
+            MakeTappable(loop, taps.BeadBoard);
             // The table's canvas feeds its own boards; only a scene without one has its results fed here.
             if (boards is null)
             {
@@ -103,29 +104,42 @@ public sealed class TableTaps : Behaviour
         return tap;
     }
 
-    // The bead board: a dark plate on the felt with 66 bead places; its tap box is the plate.
+    // A bare scene's bead board (a table canvas brings its own), at the felt's board place.
     private static PBTTable BuildBeadBoard(MainLoop loop, BaccaraCanvas? boards)
     {
-        var obj = new SceneObject(loop, "BeadBoard") { Layer = PlayerRaycastController.EventColliderLayer };
+        var obj = new SceneObject(loop, "BeadBoard");
         obj.SetActive(false);
-        obj.Transform.Position = BeadBoardPlace + TablePlace.Origin;
-        var plate = new SceneObject(loop, "Plate", obj.Transform);
+        // The first bead sits at the board's right-far corner (as the player sees it across the felt).
+        obj.Transform.Position = BeadBoardPlace + TablePlace.Origin + BeadsFromCentre;
+        var board = obj.AddComponent<PBTTable>();
+        obj.SetActive(true);
+        if (boards is not null) boards.ChartTable = board;
+        return board;
+    }
+
+    // The beads run from the board's first corner to the left and toward the player (11 columns of 6).
+    private static readonly Vector3 BeadsFromCentre = new(0.26f, 0.001f, -0.128f);
+
+    /// <summary>
+    /// Makes a bead board tappable: a dark plate under its 66 places, which is also its tap box, on the tap layer.
+    /// Done once a board, whoever made it.
+    /// </summary>
+    internal static void MakeTappable(MainLoop loop, PBTTable board)
+    {
+        if (board.tableCollider is not null) return;
+        var centre = -BeadsFromCentre;
+        board.SceneObject.Layer = PlayerRaycastController.EventColliderLayer;
+        var plate = new SceneObject(loop, "Plate", board.Transform);
+        plate.Transform.LocalPosition = centre with { Y = -0.004f };
         plate.Transform.LocalScale = new Vector3(0.62f, 0.004f, 0.34f);
         var renderer = plate.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Cube;
         renderer.Color = new Color(0.05f, 0.12f, 0.08f);
         renderer.CastShadows = false;
-        var box = obj.AddComponent<TapBox>();
+        var box = board.SceneObject.AddComponent<TapBox>();
+        box.Center = centre with { Y = 0.01f };
         box.Size = new Vector3(0.62f, 0.03f, 0.34f);
-        // The first bead sits at the board's right-far corner (as the player sees it across the felt).
-        var root = new SceneObject(loop, "Beads", obj.Transform);
-        root.Transform.LocalPosition = new Vector3(0.26f, 0.004f, -0.128f);
-        var board = obj.AddComponent<PBTTable>();
-        board.RootTransform = root.Transform;
         board.tableCollider = box;
-        obj.SetActive(true);
-        if (boards is not null) boards.ChartTable = board;
-        return board;
     }
 
     protected override void OnEnable()
