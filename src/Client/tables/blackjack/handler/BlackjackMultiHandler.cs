@@ -304,6 +304,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         foreach (var hand in m_hands.Values) hand.Clear();
         foreach (var cards in m_userCardList.Values) cards.Clear();
         foreach (var seat in player) seat.ClearChip();
+        blackjackCanvas?.ClearAllBetLabels();
         Turn = null;
         Offer = BlackjackOffer.None;
         Buttons = BlackjackButtonSet.None;
