@@ -75,6 +75,8 @@ public sealed partial class BlackjackCanvas
         BettingButtonPanel?.ActiveBetEffect(active, OwnSeat);
         isActiveBettingCamera = active;
         if (active && Handler is { } h) h.cameraState = BlackjackMultiHandler.BlackjackCameraState.BET;
+        // The spots take presses from now on.
+        Refresh();
     }
 
     /// <summary>The panel's chip refresh: the spot stops glowing.</summary>
@@ -82,6 +84,7 @@ public sealed partial class BlackjackCanvas
     {
         BettingButtonPanel?.ActiveBetEffect(false, OwnSeat);
         isActiveBettingCamera = false;
+        Refresh();
     }
 
     // ---- the spots ----
