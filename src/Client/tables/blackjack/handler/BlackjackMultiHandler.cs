@@ -184,6 +184,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         socket.AddHandler<BLACKJACK_INFO>(this);
         socket.AddHandler<BLACKJACK_RESULT>(this);
         socket.AddHandler<CHANGEPOS>(this);
+        socket.AddHandler<SYMBOLCHANGE>(this);
     }
 
     protected override void Start()
