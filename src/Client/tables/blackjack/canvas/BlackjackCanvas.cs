@@ -60,7 +60,7 @@ public sealed partial class BlackjackCanvas : Behaviour
     {
         if (Handler is not { } handler) return;
         var seated = handler.GetPosIndex >= 0;
-        var betting = seated && handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone;
+        var betting = seated && handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone && !handler.m_isResevePos;
         BetRow?.SceneObject.SetActive(betting);
         FollowBetting(handler, betting);
         if (betting)
@@ -101,7 +101,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         if (handler.GetPosIndex < 0) return "";
         var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
         if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
-            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), BlackjackRules.Total(own), handler.TurnSecondsLeft);
+            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), GetBlackjackCardSum(own), handler.TurnSecondsLeft);
         // The player's own marks: a blackjack on the deal, a bust after a card.
         if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
         {
@@ -125,11 +125,21 @@ public sealed partial class BlackjackCanvas : Behaviour
             var cards = handler.Hand(key);
             var line = BlackjackHands.Line(cards, twoLines: key >= 0);
             if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
-                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackRules.Total(cards)) : "");
+                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(cards)) : "");
             // A hand's badge fades in with its first card and out when the cards are cleared, keeping its last text meanwhile.
-            if (line.Length > 0 && text.Value != line) text.Value = line;
             var panel = text.Transform.Parent!.SceneObject;
-            FadeBadge(key + 1, panel, line.Length > 0);
+            if (key < 0)
+            {
+                SetDealerScore(line);
+                if (line.Length > 0) ShowDealerScore();
+                else HideDealerScore();
+            }
+            else
+            {
+                SetUserScore(key, line);
+                if (line.Length > 0) ShowUserScore(key);
+                else HideUserScore(key);
+            }
             if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
             {
                 // The dealer's badge in front of the dealer's cards, clear of the panels along the top of the screen.
@@ -206,6 +216,17 @@ public sealed partial class BlackjackCanvas : Behaviour
     public void OnClickInsurance() => Handler?.AnswerOffer(true);
 
     public void OnClickNoInsurance() => Handler?.AnswerOffer(false);
+
+    /// <summary>Even money taken on a blackjack against the dealer's ace; nothing when no such offer is open.</summary>
+    public void OnClickEvenMoney()
+    {
+        if (Handler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(true);
+    }
+
+    public void OnClickNoEvenMoney()
+    {
+        if (Handler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(false);
+    }
 
     // ---- building ----
 

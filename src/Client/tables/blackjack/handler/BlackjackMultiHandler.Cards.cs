@@ -52,7 +52,7 @@ public sealed partial class BlackjackMultiHandler
             Offer = offer;
             // Insurance needs its stake in chips; without it the turn goes on at once.
             if (Offer == BlackjackOffer.Insurance && GetCoin < BlackjackRules.InsuranceStake((long)OwnBet)) AnswerOffer(false);
-            else ShowOfferPopup();
+            else ShowInsurancePopup();
             m_turnEnd = Clock.Time + OfferSeconds;
         }
         else OnClickNextTurn(TURN_BETTING_NEXT);

@@ -33,6 +33,7 @@ public sealed partial class BlackjackMultiHandler
         {
             cameraState = BlackjackCameraState.IDLE;
             isChangePos = true;
+            m_isResevePos = true;
             blackjackCanvas?.BetRow?.SceneObject.SetActive(false);
         }
         if (SeatHud(from) is { } hud) hud.SceneObject.SetActive(false);
@@ -57,6 +58,7 @@ public sealed partial class BlackjackMultiHandler
             hud.SceneObject.SetActive(true);
             hud.state = IsSeatEmpty(to) ? PlayerHUD.HUD_STATE.EMPTY : PlayerHUD.HUD_STATE.NONE;
         }
+        if (own) m_isResevePos = false;
         RaiseChanged();
     }
 

@@ -70,7 +70,9 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     protected override PlayerPrefs.Key CameraKey => PlayerPrefs.Key.BlackjackDefaultCamera;
 
     /// <summary>The table's screen controls, made with the scene.</summary>
-    public BlackjackCanvas? blackjackCanvas { get; set; }
+    private BlackjackCanvas? m_blackjackCanvas;
+
+    public BlackjackCanvas? blackjackCanvas { get => m_blackjackCanvas; set => m_blackjackCanvas = value; }
 
     /// <summary>The last round state from the server; none before the first.</summary>
     public BLACKJACK_INFO? info => m_info;
