@@ -182,4 +182,27 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         Assert.False(seat.CoStartActionQueue().MoveNext());
         Assert.True(seat.isResultEnd);
     }
+
+    [Fact]
+    public void A_player_joining_mid_round_sees_each_seats_piles_as_the_round_state_holds_them()
+    {
+        var (handler, seat) = Seat(5000);
+        // A split seat whose first hand doubled, with a pair bet and insurance, as the round state tells a newcomer.
+        var info = new BLACKJACK_INFO { state = BLACKJACK_INFO.STATE.DEALERCHECK };
+        info.userList.Add(new Model.BlackjackUser { state = Model.BaseUser.STATE.GAME });
+        var set = new BLACKJACK_INFO.BettingSet { IsSplit = true };
+        set.Clear();
+        set.IsSplit = true;
+        set.CardSetList[0].coin.Set(300, false);
+        set.CardSetList[0].IsDoubleDown = true;
+        set.CardSetList[1].coin.Set(300, false);
+        set.PairCoin.Set(30, false);
+        set.InsuranceCoin.Set(150, false);
+        info.bettingSetList.Add(set);
+        // Delivered as the socket delivers it.
+        Zqc.Net.Commands.CommandHandlers.FindMethod(typeof(BlackjackMultiHandler), typeof(BLACKJACK_INFO), nonPublicOnly: true)!.Invoke(handler, [info]);
+        Host.Step();
+        Assert.Equal((300m, 300m, 300m, 30m, 150m), (Amount(seat.PlayerChip1), Amount(seat.DoubleChip1), Amount(seat.PlayerChip2), Amount(seat.PairChip), Amount(seat.InsuranceChip)));
+        Assert.Equal(0m, Amount(seat.DoubleChip0));
+    }
 }

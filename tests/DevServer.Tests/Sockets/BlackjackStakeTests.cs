@@ -105,4 +105,23 @@ public sealed class BlackjackStakeTests
         Assert.Equal((1, share), (saved.level, saved.point));
         Assert.Equal((1, share), BaccaraPiggyBank.Of(tables.Database, account));
     }
+
+    [Fact]
+    public async Task A_chip_count_asked_at_the_table_is_answered_with_the_seats_chips_never_the_claim()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast, blackjackRounds: true);
+        var account = tables.NewPlayer("bo");
+        await using var player = await tables.ConnectAsync(account);
+        await player.SendAsync(player.Join(ADDCMD.GAMETYPE.BLACKJACK_MULTI));
+        var own = await player.ReceiveAsync<ADD>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var blackjack = Assert.IsType<BlackjackTable>(table.Runtime);
+        // A client that took a reward claims far more than it holds.
+        await player.SendAsync(new COINCMD { Coin = new Model.Chips(own.Coin.Total * 100 + 1) });
+        COIN coin;
+        do coin = (await player.ReceiveUntilAsync<COIN>()).Found;
+        while (coin.index != own.index);
+        Assert.Equal((decimal)blackjack.ChipsOf(own.index), coin.Coin.Total);
+        Assert.Equal(own.Coin.Total, coin.Coin.Total);
+    }
 }
