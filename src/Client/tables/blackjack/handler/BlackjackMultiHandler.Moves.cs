@@ -44,6 +44,8 @@ public sealed partial class BlackjackMultiHandler
     {
         var seat = Layout.Seats[from];
         var own = from == GetPosIndex;
+        // The pet goes with the player, out of sight until they sit again.
+        PetChange(from, to);
         if (seat._Player is not null)
         {
             var length = seat.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
@@ -51,6 +53,7 @@ public sealed partial class BlackjackMultiHandler
         }
         // Sitting down again plays the seat's own sit action.
         if (!MoveSeatedUser(from, to, chips, sitDown: true)) yield break;
+        PetPosSet(from, to);
         yield return WaitAvatar(Layout.Seats[to], -1, ChangePosSitSeconds);
         if (own) isChangePos = false;
         if (SeatHud(to) is { } hud)
