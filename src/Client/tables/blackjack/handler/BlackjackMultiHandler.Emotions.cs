@@ -1,6 +1,4 @@
-using System.Text.Json;
 using Command.Server;
-using Zqc.UI;
 using EmotionKind = Zqc.EmotionScriptData.Kind;
 
 namespace Zqc.Tables.Blackjack;
@@ -47,23 +45,9 @@ public sealed partial class BlackjackMultiHandler
     {
         ArgumentNullException.ThrowIfNull(info);
         var seat = ShownSeat(info.index);
-        if (GetPlayer(seat) is not { } player) return;
-        var length = player.PlayerStartAction(GamePlayerAnimType.Act, info.emotionIndex, true);
-        if (length <= 0)
-        {
-            Debug.Log("Play fail emotion : " + JsonSerializer.Serialize(new { info.n64, info.index, info.emotionIndex }));
-            return;
-        }
+        var length = PlayWorldEmotion(info, seat);
+        if (length <= 0) return;
         m_emotionsPlayed.Add((seat, info.emotionIndex, length));
-        if (seat != GetPosIndex) return;
-        StartEmotionCoolDown(length);
-        if (CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBlackjack(length));
-    }
-
-    private static void StartEmotionCoolDown(float length)
-    {
-        if (GameMaster.Instance?.coolDownUI is not { } cool) return;
-        cool.SetCoolTime(CoolDownUI.CoolDownKind.Emotion, length);
-        cool.CoolTime(CoolDownUI.CoolDownKind.Emotion);
+        if (seat == GetPosIndex && CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBlackjack(length));
     }
 }
