@@ -43,6 +43,9 @@ public sealed partial class BlackjackCanvas
     /// <summary>A main bet of the player is on the table (the server said so).</summary>
     public bool isBetSomewhere { get; set; }
 
+    /// <summary>The player's main bet of this round as the last round state had it.</summary>
+    public decimal currentBettingValue { get; private set; }
+
     public decimal minBetValue => BetDesk.minBetValue;
 
     public decimal maxBetValue => BetDesk.maxBetValue;
@@ -299,11 +302,32 @@ public sealed partial class BlackjackCanvas
         Refresh();
     }
 
+    /// <summary>The round state: the player's main bet of the round, as the server holds it.</summary>
+    public void TakeRoundState(BLACKJACK_INFO info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        currentBettingValue = info.bettingSetList.ElementAtOrDefault(OwnSeat)?.CardSetList.FirstOrDefault()?.coin.Total ?? 0;
+    }
+
+    /// <summary>Betting opens for the player: the chip panel up, the play buttons down.</summary>
+    public void SetButtonUIInit()
+    {
+        SetButtonUIHide();
+        Refresh();
+    }
+
+    /// <summary>The play buttons and the player's turn timer go.</summary>
+    public void SetButtonUIHide()
+    {
+        PlayRow?.SceneObject.SetActive(false);
+        DeactiveMyTimer();
+    }
+
     /// <summary>A same bet taken for a seat: the play controls go; for the own seat the labels follow once the avatar has put the chips down.</summary>
     public void Receive_SameBetBetting(BLACKJACK_SAME_BETTING same)
     {
         ArgumentNullException.ThrowIfNull(same);
-        DeactiveMyTimer();
+        SetButtonUIHide();
         if (same.index != OwnSeat) return;
         BettingButtonPanel?.ResetEff();
         tableGameBettingUI?.ShowUI(false);

@@ -240,6 +240,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
                     NewRound();
                     m_bettingTimed = false;
                     m_chipsAtRoundStart = OwnChips;
+                    blackjackCanvas?.SetButtonUIInit();
                     Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlaceYourBetPlease, 0);
                 }
                 SetStatus(BettingLine());
