@@ -205,4 +205,30 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         Assert.Equal((300m, 300m, 300m, 30m, 150m), (Amount(seat.PlayerChip1), Amount(seat.DoubleChip1), Amount(seat.PlayerChip2), Amount(seat.PairChip), Amount(seat.InsuranceChip)));
         Assert.Equal(0m, Amount(seat.DoubleChip0));
     }
+
+    private static void Deliver<T>(BlackjackMultiHandler handler, T command) where T : class =>
+        Zqc.Net.Commands.CommandHandlers.FindMethod(handler.GetType(), typeof(T), nonPublicOnly: true)!.Invoke(handler, [command]);
+
+    [Theory]
+    [InlineData(4, 3.9f, 3)]
+    [InlineData(2, 3.9f, -1)]
+    [InlineData(4, float.NaN, -1)]
+    public void A_user_action_of_kind_four_plays_the_seats_idle_with_the_emotion_it_carries(int action, float progress, int played)
+    {
+        var (handler, _) = Seat(5000);
+        Deliver(handler, new USERACTION { index = 0, action = action, progress = progress });
+        if (played < 0) Assert.Empty(handler.EmotionsPlayed);
+        else Assert.Equal((0, played), (handler.EmotionsPlayed[^1].Seat, handler.EmotionsPlayed[^1].Emotion));
+    }
+
+    [Fact]
+    public void A_player_who_leaves_plays_the_exit_and_then_the_seat_empties_even_without_an_animator()
+    {
+        var (handler, seat) = Seat(5000);
+        seat.PlayerChip1.SetCoin(new Model.Chips(300), false);
+        Deliver(handler, new REMOVE { index = 0 });
+        Assert.True(Host.RunUntil(() => !handler.Layout.Seats[0].IsSeated, 600), "the seat did not empty");
+        Host.Step(2);
+        Assert.Equal(0m, Amount(seat.PlayerChip1));
+    }
 }
