@@ -214,7 +214,7 @@ public sealed partial class BlackjackMultiHandler
             if (i >= shown.Count)
             {
                 if (GetCard() is not { } taken) break;
-                shown.Add(taken);
+                AddUserCard(key, taken, 0);
                 taken.Transform.Position = Layout.ShoePosition;
                 taken.SetCard(0);
                 taken.TurnClose();

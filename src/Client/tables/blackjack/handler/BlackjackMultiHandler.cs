@@ -306,7 +306,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         foreach (var card in cardAniList) card.ResetDefault();
         cardUseIndex = 0;
         foreach (var hand in m_hands.Values) hand.Clear();
-        foreach (var cards in m_userCardList.Values) cards.Clear();
+        foreach (var key in m_userCardList.Keys) ClearCardIndex(key);
         foreach (var seat in player) seat.ClearChip();
         blackjackCanvas?.ClearAllBetLabels();
         Turn = null;
