@@ -302,6 +302,25 @@ public sealed partial class BlackjackCanvas
         Refresh();
     }
 
+    /// <summary>The round's result: nothing is bet any more, the play buttons go and the own seat's labels clear.</summary>
+    public void Receive_BlackjackResult(BLACKJACK_RESULT result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (tableGameBet is { } chips) chips.isBet = false;
+        BetDesk.ResetCurrentBetValue();
+        SetButtonUIHide();
+        Labels(OwnSeat)?.AllClearChips();
+    }
+
+    /// <summary>The deal: betting is over, the chip panel goes and holds no bet.</summary>
+    public void Recevie_Cardlist(CARDLIST deal)
+    {
+        ArgumentNullException.ThrowIfNull(deal);
+        tableGameBettingUI?.ShowUI(false);
+        isBetSomewhere = false;
+        tableGameBet?.SetChipClear(false);
+    }
+
     /// <summary>The round state: the player's main bet of the round, as the server holds it.</summary>
     public void TakeRoundState(BLACKJACK_INFO info)
     {

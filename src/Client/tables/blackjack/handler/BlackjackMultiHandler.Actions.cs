@@ -301,7 +301,7 @@ public sealed partial class BlackjackMultiHandler
             m_beforeBetValue = OwnBet;
             m_beforePairValue = OwnPair;
         }
-        blackjackCanvas?.ResetCurrentBetValue();
+        blackjackCanvas?.Receive_BlackjackResult(result);
         SetResult(line);
         RewardRound(result);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));

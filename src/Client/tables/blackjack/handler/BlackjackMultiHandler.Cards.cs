@@ -21,6 +21,7 @@ public sealed partial class BlackjackMultiHandler
     private void Receive_CARDLIST(CARDLIST deal)
     {
         if (!GameGuard()) return;
+        blackjackCanvas?.Recevie_Cardlist(deal);
         foreach (var card in deal.list) card.Decrypt();
         _Card = deal;
         startIndex = -1;

@@ -151,6 +151,9 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     public decimal m_beforeBetValue { get; private set; }
     public decimal m_beforePairValue { get; private set; }
 
+    /// <summary>The pair bet of the last round the player played.</summary>
+    public decimal CurrentGamePairBet => m_beforePairValue;
+
     /// <summary>The last result; none before the first of the round.</summary>
     public BLACKJACK_RESULT? LastResult { get; private set; }
 
