@@ -98,7 +98,7 @@ public sealed partial class BlackjackMultiHandler
             IsHitting = false;
             // The first hand of a split is not the end of the player's turn; any other finished hand is.
             if (action.nextIndex != GetPosIndex || action.nextSubIndex != action.subIndex || action.actionState is Action.STAND or Action.STAND_FORCE)
-                if (!(action.IsSplit && action.subIndex == 0 && action.nextIndex == GetPosIndex)) OnClickNextTurn(TURN_BETTING_END);
+                CheckTurn(action.IsSplit && action.nextIndex == GetPosIndex, action.subIndex != 0);
         }
         ShowOwnMarks(action, cards);
         PassTurnMarks(new SeatPlay(action.index, action.nextIndex, action.actionState,
@@ -308,6 +308,16 @@ public sealed partial class BlackjackMultiHandler
         OnClickNextTurn(TURN_RESULT_END);
         StartRoutine(CoRoundSeen());
         StartDiscard();
+    }
+
+    /// <summary>
+    /// The player's hand is finished: the server hears it, unless the seat split and this was the first hand,
+    /// whose end only moves the turn to the second.
+    /// </summary>
+    public void CheckTurn(bool split, bool secondHand)
+    {
+        if (split && !secondHand) return;
+        OnClickNextTurn(TURN_BETTING_END);
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ public sealed partial class BlackjackMultiHandler
         var own = GetPosIndex;
         var mine = Hand(Key(own, 0));
         if (BlackjackRules.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
-        else if (BlackjackRules.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
+        else if (BlackjackRules.IsPair(mine)) blackjackCanvas?.blackjackPairView?.ShowPair(mine);
         var offer = Hand(-1).Count > 0 ? BlackjackRules.InsuranceOffer(mine, Hand(-1)[0]) : BlackjackOffer.None;
         if (offer != BlackjackOffer.None)
         {
