@@ -22,7 +22,7 @@ public sealed class BlackjackEarlyRoadTests(RepoContentServer server) : TableRoa
         var (handler, canvas, table) = SitAtBlackjackTable(account);
 
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
-        canvas.BetButton!.OnClick.Invoke();
+        canvas.PressLeastBet();
         Assert.True(_host.RunUntil(() => handler.OwnBet == 100, Patience), "the bet was not taken");
         var before = table.ChipsOf(handler.GetPosIndex);
         // The player an ace and a king, every other seat a ten and a king, the dealer a nine up.

@@ -93,26 +93,13 @@ public sealed class BlackjackEmptySeatRoadTests(RepoContentServer server) : Tabl
         Assert.Equal(SceneNames.SceneName_Game_Blackjack_Multi, _host.Loop.Scenes.ActiveScene.Name);
     }
 
-    // The bet button adds one least bet and the double button doubles the bet: the amount's binary digits, from the
-    // top. False when the betting closed before the amount was on the table.
+    // The stake chosen on the chip panel and put on the main spot in one press. False when the betting closed
+    // before the amount was on the table.
     private bool TryBetWithTheButtons(BlackjackMultiHandler handler, BlackjackCanvas canvas, long amount)
     {
-        var bets = amount / 100;
-        Assert.True(bets > 0);
-        for (var bit = 63 - long.LeadingZeroCount(bets); bit >= 0; bit--)
-        {
-            var expected = handler.OwnBet;
-            if (expected > 0)
-            {
-                canvas.DoubleBetButton!.OnClick.Invoke();
-                expected *= 2;
-                if (!Taken(expected)) return false;
-            }
-            if ((bets >> (int)bit & 1) == 0) continue;
-            canvas.BetButton!.OnClick.Invoke();
-            expected += 100;
-            if (!Taken(expected)) return false;
-        }
+        Assert.True(amount > 0);
+        canvas.PressBet(amount);
+        if (!Taken(amount)) return false;
         Assert.Equal(amount, handler.OwnBet);
         return true;
 

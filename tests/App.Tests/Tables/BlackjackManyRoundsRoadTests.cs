@@ -53,7 +53,7 @@ public sealed class BlackjackManyRoundsRoadTests(RepoContentServer server) : Tab
             Assert.False(session.DroppedAsSlow, "the server dropped the seat's connection: " + Where(round));
             var ticksBefore = ticks;
 
-            canvas.BetButton!.OnClick.Invoke();
+            canvas.PressLeastBet();
             Assert.True(_host.RunUntil(() => handler.OwnBet == handler.BaseChip || handler.State != BLACKJACK_INFO.STATE.START, Patience), "the bet was not answered: " + Where(round));
             Assert.True(handler.OwnBet == handler.BaseChip, "the table refused a bet made while it showed the betting open: " + Where(round));
             if (!runOut) canvas.DealButton!.OnClick.Invoke();

@@ -23,7 +23,7 @@ public sealed class BlackjackOfferRoadTests(RepoContentServer server) : TableRoa
         var (handler, canvas, table) = SitAtBlackjackTable(account);
 
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
-        canvas.BetButton!.OnClick.Invoke();
+        canvas.PressLeastBet();
         Assert.True(_host.RunUntil(() => handler.OwnBet == 100, Patience), "the bet was not taken");
         // Choosing chips looks down at the player's own betting spots.
         Assert.True(_host.RunUntil(() => handler.cameraState == BlackjackMultiHandler.BlackjackCameraState.BET && handler.IsActiveBetCamera(handler.GetPosIndex), Patience), $"no bet camera: {handler.cameraState}");

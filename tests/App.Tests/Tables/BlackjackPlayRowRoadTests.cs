@@ -33,7 +33,7 @@ public sealed class BlackjackPlayRowRoadTests(RepoContentServer server) : TableR
         {
             Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && handler.LastResult is null && canvas.BetRow!.SceneObject.ActiveSelf, Patience),
                 $"{button}: betting did not open");
-            canvas.BetButton!.OnClick.Invoke();
+            canvas.PressLeastBet();
             Assert.True(_host.RunUntil(() => handler.OwnBet == handler.BaseChip || handler.State != BLACKJACK_INFO.STATE.START, Patience), $"{button}: the bet was not answered");
             Assert.Equal(handler.BaseChip, handler.OwnBet);
             // The bots bet as betting opens. Every other seat gets 10 and 9 and stands; the dealer 7 up and a king.

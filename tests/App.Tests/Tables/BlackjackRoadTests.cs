@@ -55,7 +55,7 @@ public sealed class BlackjackRoadTests(RepoContentServer server) : TableRoadTest
         for (var round = 0; round < 3 && !taken; round++)
         {
             Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
-            canvas.BetButton!.OnClick.Invoke();
+            canvas.PressLeastBet();
             Assert.True(_host.RunUntil(() => handler.OwnBet == handler.BaseChip || handler.State != BLACKJACK_INFO.STATE.START, Patience), "the bet was neither taken nor the betting closed");
             taken = handler.OwnBet == handler.BaseChip && handler.State == BLACKJACK_INFO.STATE.START;
             if (taken) canvas.DealButton!.OnClick.Invoke();

@@ -28,7 +28,7 @@ public sealed class BlackjackSeatChangeRoadTests(RepoContentServer server) : Tab
         handler.ReserveSeat(free);
         Assert.True(_host.RunUntil(() => handler.ReservedSeat == free, Patience), "the seat was not reserved");
 
-        canvas.BetButton!.OnClick.Invoke();
+        canvas.PressLeastBet();
         Assert.True(_host.RunUntil(() => handler.OwnBet == 100, Patience), "the bet was not taken");
         // Every seat a ten and a king, the dealer a ten up and a seven down: everyone stands.
         var before = table.ChipsOf(from);

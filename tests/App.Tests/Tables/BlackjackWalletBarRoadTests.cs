@@ -35,7 +35,7 @@ public sealed class BlackjackWalletBarRoadTests(RepoContentServer server) : Tabl
         Assert.True(_host.RunUntil(() => profile.ShownCoin == walletAtSeat, Patience), $"the bar does not show the wallet the seat left: bar {profile.ShownCoin}, server {walletAtSeat}");
 
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && handler.LastResult is null && canvas.BetRow!.SceneObject.ActiveSelf, Patience), "betting did not open");
-        canvas.BetButton!.OnClick.Invoke();
+        canvas.PressLeastBet();
         Assert.True(_host.RunUntil(() => handler.OwnBet == handler.BaseChip || handler.State != BLACKJACK_INFO.STATE.START, Patience), "the bet was not answered");
         Assert.Equal(handler.BaseChip, handler.OwnBet);
         // The player 10 and 6 against the dealer's 10 up and 9 down; every other seat 10 and 9. The player stands and loses.

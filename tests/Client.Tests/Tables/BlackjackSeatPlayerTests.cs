@@ -182,4 +182,53 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         Assert.False(seat.CoStartActionQueue().MoveNext());
         Assert.True(seat.isResultEnd);
     }
+
+    [Fact]
+    public void A_player_joining_mid_round_sees_each_seats_piles_as_the_round_state_holds_them()
+    {
+        var (handler, seat) = Seat(5000);
+        // A split seat whose first hand doubled, with a pair bet and insurance, as the round state tells a newcomer.
+        var info = new BLACKJACK_INFO { state = BLACKJACK_INFO.STATE.DEALERCHECK };
+        info.userList.Add(new Model.BlackjackUser { state = Model.BaseUser.STATE.GAME });
+        var set = new BLACKJACK_INFO.BettingSet { IsSplit = true };
+        set.Clear();
+        set.IsSplit = true;
+        set.CardSetList[0].coin.Set(300, false);
+        set.CardSetList[0].IsDoubleDown = true;
+        set.CardSetList[1].coin.Set(300, false);
+        set.PairCoin.Set(30, false);
+        set.InsuranceCoin.Set(150, false);
+        info.bettingSetList.Add(set);
+        // Delivered as the socket delivers it.
+        Zqc.Net.Commands.CommandHandlers.FindMethod(typeof(BlackjackMultiHandler), typeof(BLACKJACK_INFO), nonPublicOnly: true)!.Invoke(handler, [info]);
+        Host.Step();
+        Assert.Equal((300m, 300m, 300m, 30m, 150m), (Amount(seat.PlayerChip1), Amount(seat.DoubleChip1), Amount(seat.PlayerChip2), Amount(seat.PairChip), Amount(seat.InsuranceChip)));
+        Assert.Equal(0m, Amount(seat.DoubleChip0));
+    }
+
+    private static void Deliver<T>(BlackjackMultiHandler handler, T command) where T : class =>
+        Zqc.Net.Commands.CommandHandlers.FindMethod(handler.GetType(), typeof(T), nonPublicOnly: true)!.Invoke(handler, [command]);
+
+    [Theory]
+    [InlineData(4, 3.9f, 3)]
+    [InlineData(2, 3.9f, -1)]
+    [InlineData(4, float.NaN, -1)]
+    public void A_user_action_of_kind_four_plays_the_seats_idle_with_the_emotion_it_carries(int action, float progress, int played)
+    {
+        var (handler, _) = Seat(5000);
+        Deliver(handler, new USERACTION { index = 0, action = action, progress = progress });
+        if (played < 0) Assert.Empty(handler.EmotionsPlayed);
+        else Assert.Equal((0, played), (handler.EmotionsPlayed[^1].Seat, handler.EmotionsPlayed[^1].Emotion));
+    }
+
+    [Fact]
+    public void A_player_who_leaves_plays_the_exit_and_then_the_seat_empties_even_without_an_animator()
+    {
+        var (handler, seat) = Seat(5000);
+        seat.PlayerChip1.SetCoin(new Model.Chips(300), false);
+        Deliver(handler, new REMOVE { index = 0 });
+        Assert.True(Host.RunUntil(() => !handler.Layout.Seats[0].IsSeated, 600), "the seat did not empty");
+        Host.Step(2);
+        Assert.Equal(0m, Amount(seat.PlayerChip1));
+    }
 }

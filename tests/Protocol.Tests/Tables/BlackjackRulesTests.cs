@@ -108,7 +108,7 @@ public sealed class BlackjackRulesTests
     public static TheoryData<string, byte[], long, bool, bool, bool, bool, byte[], BlackjackHandPayout> Settlements => new()
     {
         { "a blackjack pays 3:2", [CA, CK], 100, false, false, false, false, [C10, C7], new(150, 0, false, 250) },
-        { "an odd blackjack's half chip goes to the house", [CA, CK], 5, false, false, false, false, [C10, C7], new(7, 0, false, 12) },
+        { "an odd blackjack's half chip is rounded up to the player", [CA, CK], 5, false, false, false, false, [C10, C7], new(8, 0, false, 13) },
         { "blackjack against blackjack pushes", [CA, CK], 100, false, false, false, false, [SA, DQ], new(0, 0, true, 100) },
         { "even money pays 1:1 whatever the dealer has", [CA, CK], 100, false, false, false, true, [SA, DQ], new(100, 0, false, 200) },
         { "21 from a split is no blackjack: it pushes a dealer's 21", [CA, CK], 100, false, false, true, false, [C10, C5, C6], new(0, 0, true, 100) },

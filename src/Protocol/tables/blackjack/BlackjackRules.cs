@@ -139,6 +139,15 @@ public static class BlackjackRules
         return pairBet <= 0 || odds == 0 ? 0 : pairBet * (odds + 1);
     }
 
+    /// <summary>
+    /// A blackjack's win at 3:2 in whole chips: the half chip of an odd stake is rounded to the nearest chip, up
+    /// at the half, so 101 wins 152 rather than losing the half to a truncation.
+    /// </summary>
+    public static long NaturalWin(long bet) => (long)Math.Round(bet * 1.5m, MidpointRounding.AwayFromZero);
+
+    /// <summary>What a surrendered hand gets back: half the bet in whole chips, the odd chip staying with the table.</summary>
+    public static long SurrenderReturn(long bet) => bet / 2;
+
     /// <summary>What insurance brings back (stake included): three times it when the dealer has blackjack, else nothing.</summary>
     public static long InsurancePayout(long insurance, bool dealerBlackjack) => insurance > 0 && dealerBlackjack ? insurance * 3 : 0;
 
@@ -151,7 +160,7 @@ public static class BlackjackRules
     {
         ArgumentNullException.ThrowIfNull(cards);
         ArgumentNullException.ThrowIfNull(dealer);
-        if (surrendered) return new BlackjackHandPayout(0, 0, false, bet / 2);
+        if (surrendered) return new BlackjackHandPayout(0, 0, false, SurrenderReturn(bet));
         var total = Total(cards);
         var dealerTotal = Total(dealer);
         var dealerBlackjack = IsBlackjack(dealer);
@@ -162,7 +171,7 @@ public static class BlackjackRules
         else if (natural)
         {
             if (dealerBlackjack) push = true;
-            else mainWin = bet * 3 / 2;
+            else mainWin = NaturalWin(bet);
         }
         else if (total > Best || dealerBlackjack) { }
         else if (dealerTotal > Best || total > dealerTotal)

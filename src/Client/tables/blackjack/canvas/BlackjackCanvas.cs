@@ -60,19 +60,19 @@ public sealed partial class BlackjackCanvas : Behaviour
     {
         if (Handler is not { } handler) return;
         var seated = handler.GetPosIndex >= 0;
-        var betting = seated && handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone;
+        var betting = seated && handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone && !handler.m_isResevePos;
         BetRow?.SceneObject.SetActive(betting);
+        FollowBetting(handler, betting);
         if (betting)
         {
-            var chip = handler.BaseChip;
-            SetInteractable(BetButton, handler.GetCoin >= chip);
-            SetInteractable(PairButton, handler.OwnBet > 0 && handler.GetCoin >= chip);
-            SetInteractable(SameBetButton, handler.OwnBet == 0 && handler.m_beforeBetValue > 0 && handler.GetCoin >= handler.m_beforeBetValue + handler.m_beforePairValue);
-            SetInteractable(DoubleBetButton, handler.OwnBet > 0 && handler.GetCoin >= handler.OwnBet);
-            SetInteractable(CancelButton, handler.OwnBet + handler.OwnPair > 0);
+            var own = OwnSeat;
+            SetInteractable(BetButton, isActiveBettingCamera && BetDesk.normalCurrentBetValue < BetDesk.maxBetValue);
+            SetInteractable(PairButton, isActiveBettingCamera && isBetSomewhere && BetDesk.pairCurrentBetValue < BetDesk.PairMax);
+            SetInteractable(CancelButton, isBetSomewhere || handler.OwnBet + handler.OwnPair > 0);
             SetInteractable(DealButton, handler.OwnBet > 0);
-            if (BetLabel is not null) BetLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_BET"), Util.CalculateLongChips.ConvertChipsToString(chip, true));
-            if (PairLabel is not null) PairLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_PAIR"), Util.CalculateLongChips.ConvertChipsToString(chip, true));
+            // The spots say what the server holds on them.
+            if (BetLabel is not null) BetLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_BET"), Util.CalculateLongChips.ConvertChipsToString(SeatBetAmount(own, BettingChipsOnTable.BLACKJACK_CHIPS_TYPE.MAIN), true));
+            if (PairLabel is not null) PairLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_PAIR"), Util.CalculateLongChips.ConvertChipsToString(SeatBetAmount(own, BettingChipsOnTable.BLACKJACK_CHIPS_TYPE.SIDE), true));
         }
         var set = handler.Buttons;
         PlayRow?.SceneObject.SetActive(set != BlackjackButtonSet.None && !handler.IsHitting);
@@ -101,7 +101,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         if (handler.GetPosIndex < 0) return "";
         var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
         if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
-            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), BlackjackRules.Total(own), handler.TurnSecondsLeft);
+            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), GetBlackjackCardSum(own), handler.TurnSecondsLeft);
         // The player's own marks: a blackjack on the deal, a bust after a card.
         if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
         {
@@ -125,11 +125,21 @@ public sealed partial class BlackjackCanvas : Behaviour
             var cards = handler.Hand(key);
             var line = BlackjackHands.Line(cards, twoLines: key >= 0);
             if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
-                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(BlackjackRules.Total(cards)) : "");
+                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(cards)) : "");
             // A hand's badge fades in with its first card and out when the cards are cleared, keeping its last text meanwhile.
-            if (line.Length > 0 && text.Value != line) text.Value = line;
             var panel = text.Transform.Parent!.SceneObject;
-            FadeBadge(key + 1, panel, line.Length > 0);
+            if (key < 0)
+            {
+                SetDealerScore(line);
+                if (line.Length > 0) ShowDealerScore();
+                else HideDealerScore();
+            }
+            else
+            {
+                SetUserScore(key, line);
+                if (line.Length > 0) ShowUserScore(key);
+                else HideUserScore(key);
+            }
             if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
             {
                 // The dealer's badge in front of the dealer's cards, clear of the panels along the top of the screen.
@@ -158,38 +168,14 @@ public sealed partial class BlackjackCanvas : Behaviour
     /// chips; the wallet bar keeps the wallet the server answered, as at every table, and the seat's chips reach
     /// it from the server once the table is left.
     /// </summary>
-    public void UpdateCoin(decimal total) => Refresh();
-
-    public void OnClickBetting()
+    public void UpdateCoin(decimal total)
     {
-        if (Handler is not { } h || h.State != Command.Server.BLACKJACK_INFO.STATE.START || h.BettingDone || h.GetCoin < h.BaseChip) return;
-        h.cameraState = BlackjackMultiHandler.BlackjackCameraState.BET;
-        h.SendBetting(Action.BET, 0, h.BaseChip);
-    }
-
-    public void OnClickPair()
-    {
-        if (Handler is not { } h || h.State != Command.Server.BLACKJACK_INFO.STATE.START || h.BettingDone || h.OwnBet <= 0 || h.GetCoin < h.BaseChip) return;
-        h.SendBetting(Action.PAIR, 0, h.BaseChip);
-    }
-
-    public void OnClickSameBet()
-    {
-        if (Handler is not { } h || h.BettingDone || h.OwnBet > 0 || h.m_beforeBetValue <= 0) return;
-        if (h.GetCoin < h.m_beforeBetValue + h.m_beforePairValue) return;
-        h.SendSameBetting(h.m_beforeBetValue, h.m_beforePairValue);
-    }
-
-    public void OnClickDoubleBet()
-    {
-        if (Handler is not { } h || h.BettingDone || h.OwnBet <= 0 || h.GetCoin < h.OwnBet) return;
-        h.SendBetting(Action.BET, 0, h.OwnBet);
-    }
-
-    public void OnClickCancel()
-    {
-        if (Handler is not { } h || h.BettingDone || h.OwnBet + h.OwnPair <= 0) return;
-        h.OnClickBettingCancel();
+        if (tableGameBet is { } chips)
+        {
+            chips.SetBettingSliderValue(0, true);
+            chips.SetButtonInteractable(0);
+        }
+        Refresh();
     }
 
     public void OnClickDeal()
@@ -231,6 +217,17 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     public void OnClickNoInsurance() => Handler?.AnswerOffer(false);
 
+    /// <summary>Even money taken on a blackjack against the dealer's ace; nothing when no such offer is open.</summary>
+    public void OnClickEvenMoney()
+    {
+        if (Handler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(true);
+    }
+
+    public void OnClickNoEvenMoney()
+    {
+        if (Handler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(false);
+    }
+
     // ---- building ----
 
     /// <summary>Builds the blackjack controls over the table scene: the rows along the bottom, the hand labels over the felt.</summary>
@@ -243,15 +240,14 @@ public sealed partial class BlackjackCanvas : Behaviour
         var rect = root.RectTransform!;
         var size = new Vector2(196, 90);
 
-        canvas.BetRow = Row(rect, "BetRow");
+        canvas.BetRow = Row(rect, "BetRow", 395);
         canvas.BetButton = Button(canvas.BetRow, "BetMain", "", size, canvas.OnClickBetting, new Color(0.85f, 0.62f, 0.12f), out canvas.BetLabel);
         canvas.PairButton = Button(canvas.BetRow, "BetPair", "", size, canvas.OnClickPair, new Color(0.55f, 0.3f, 0.75f), out canvas.PairLabel);
-        canvas.SameBetButton = Button(canvas.BetRow, "SameBet", Lang.GET_UI("BJ_SAME_BET"), size, canvas.OnClickSameBet, new Color(0.2f, 0.5f, 0.7f), out _);
-        canvas.DoubleBetButton = Button(canvas.BetRow, "DoubleBet", Lang.GET_UI("BJ_DOUBLE_BET"), size, canvas.OnClickDoubleBet, new Color(0.2f, 0.55f, 0.45f), out _);
         canvas.CancelButton = Button(canvas.BetRow, "CancelBet", Lang.GET_UI("BJ_CANCEL"), size, canvas.OnClickCancel, new Color(0.6f, 0.2f, 0.2f), out _);
         canvas.DealButton = Button(canvas.BetRow, "Deal", Lang.GET_UI("BJ_DEAL"), size, canvas.OnClickDeal, new Color(0.15f, 0.6f, 0.25f), out _);
+        BuildBettingParts(canvas, rect, handler);
 
-        canvas.PlayRow = Row(rect, "PlayRow");
+        canvas.PlayRow = Row(rect, "PlayRow", 290);
         canvas.HitButton = Button(canvas.PlayRow, "Hit", Lang.GET_UI("BJ_HIT"), size, canvas.OnClickHit, new Color(0.15f, 0.6f, 0.25f), out _);
         canvas.StandButton = Button(canvas.PlayRow, "Stand", Lang.GET_UI("BJ_STAND"), size, canvas.OnClickStand, new Color(0.7f, 0.2f, 0.2f), out _);
         canvas.DoubleDownButton = Button(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), size, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f), out _);
@@ -272,10 +268,11 @@ public sealed partial class BlackjackCanvas : Behaviour
         return canvas;
     }
 
-    private static RectTransform Row(RectTransform parent, string name)
+    private static RectTransform Row(RectTransform parent, string name, float y)
     {
-        // Above the chips line and the go row along the bottom of the screen, which stay in table scenes.
-        var row = UIBuild.ButtonRow(parent, name, new Vector2(0, 290), new Vector2(1240, 96));
+        // Above the chips line and the go row along the bottom of the screen, which stay in table scenes; the
+        // bet spots above the chip panel.
+        var row = UIBuild.ButtonRow(parent, name, new Vector2(0, y), new Vector2(1240, 96));
         if (row.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Spacing = 12;
         return row;
     }

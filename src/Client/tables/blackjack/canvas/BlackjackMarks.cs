@@ -79,6 +79,9 @@ public sealed class BlackjackPairView : Behaviour
         m_hide = StartRoutine(HideLater(mark));
     }
 
+    /// <summary>Shows the pair mark of the hand's first two cards (mixed, colour or perfect); nothing, logged, without them.</summary>
+    public void ShowPair(IReadOnlyList<byte>? cards) => ShowStyle(BlackjackStyle.Pair, cards);
+
     private SceneObject? PairMark(IReadOnlyList<byte>? cards)
     {
         if (cards is not { Count: >= 2 } || cards[0] == 0 || cards[1] == 0)

@@ -40,6 +40,7 @@ public sealed partial class BlackjackMultiHandler
     private void Receive_BLACKJACK_BETTING(BLACKJACK_BETTING action)
     {
         if (!GameGuard() || action.index < 0 || action.index >= Layout.Seats.Length) return;
+        CheckNextIndex(action);
         FinishDeal();
         action.card1.Decrypt();
         action.card2.Decrypt();
@@ -62,6 +63,7 @@ public sealed partial class BlackjackMultiHandler
                     else if (action.actionState == Action.PAIR) OwnPair = action.coin.Total;
                     else OwnBet = OwnPair = 0;
                     IsHitting = false;
+                    blackjackCanvas?.Receive_BlackjackBetting(action);
                 }
                 if (Player(action.index) is { } bets) bets.StartRoutine(bets.Do(action));
                 SendAniTurn(action.aniTurn);
@@ -96,7 +98,7 @@ public sealed partial class BlackjackMultiHandler
             IsHitting = false;
             // The first hand of a split is not the end of the player's turn; any other finished hand is.
             if (action.nextIndex != GetPosIndex || action.nextSubIndex != action.subIndex || action.actionState is Action.STAND or Action.STAND_FORCE)
-                if (!(action.IsSplit && action.subIndex == 0 && action.nextIndex == GetPosIndex)) OnClickNextTurn(TURN_BETTING_END);
+                CheckTurn(action.IsSplit && action.nextIndex == GetPosIndex, action.subIndex != 0);
         }
         ShowOwnMarks(action, cards);
         PassTurnMarks(new SeatPlay(action.index, action.nextIndex, action.actionState,
@@ -234,6 +236,7 @@ public sealed partial class BlackjackMultiHandler
             OwnBet = same.bet.Total;
             OwnPair = same.pair.Total;
             IsHitting = false;
+            blackjackCanvas?.Receive_SameBetBetting(same);
             UpdateGoAction(TURN_BETTING_PASS);
         }
         SendAniTurn(same.aniTurn);
@@ -298,11 +301,36 @@ public sealed partial class BlackjackMultiHandler
             m_beforeBetValue = OwnBet;
             m_beforePairValue = OwnPair;
         }
+        blackjackCanvas?.Receive_BlackjackResult(result);
         SetResult(line);
         RewardRound(result);
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         OnClickNextTurn(TURN_RESULT_END);
         StartRoutine(CoRoundSeen());
         StartDiscard();
+    }
+
+    /// <summary>
+    /// The player's hand is finished: the server hears it, unless the seat split and this was the first hand,
+    /// whose end only moves the turn to the second.
+    /// </summary>
+    public void CheckTurn(bool split, bool secondHand)
+    {
+        if (split && !secondHand) return;
+        OnClickNextTurn(TURN_BETTING_END);
+    }
+
+    /// <summary>
+    /// The seat whose turn comes next must be a seat of this table, or none (−1): any other value from the server
+    /// is logged and taken as no next turn, so it never indexes the seats.
+    /// </summary>
+    public bool CheckNextIndex(BLACKJACK_BETTING action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (action.nextIndex >= -1 && action.nextIndex < Layout.Seats.Length) return true;
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "BlackjackMultiHandler: the next seat {0} of a {1} is no seat of the table; no next turn is shown", action.nextIndex, action.actionState));
+        action.nextIndex = -1;
+        action.nextSubIndex = 0;
+        return false;
     }
 }

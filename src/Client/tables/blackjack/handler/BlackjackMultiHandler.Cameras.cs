@@ -53,7 +53,7 @@ public sealed partial class BlackjackMultiHandler
     public void ActiveBetCamera(int index)
     {
         if (index < 0 || index >= Layout.Seats.Length || Layout.Camera is not { } views) return;
-        var (position, pitch, yaw) = BetCameraPose(Layout.Seats[index]);
+        var (position, pitch, yaw) = BetCameraController[index];
         views.ShowAt(position, pitch, yaw);
         m_betCameraSeat = index;
         DirectHidePlayersHUD();

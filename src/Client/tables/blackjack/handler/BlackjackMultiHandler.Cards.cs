@@ -21,6 +21,7 @@ public sealed partial class BlackjackMultiHandler
     private void Receive_CARDLIST(CARDLIST deal)
     {
         if (!GameGuard()) return;
+        blackjackCanvas?.Recevie_Cardlist(deal);
         foreach (var card in deal.list) card.Decrypt();
         _Card = deal;
         startIndex = -1;
@@ -45,14 +46,14 @@ public sealed partial class BlackjackMultiHandler
         var own = GetPosIndex;
         var mine = Hand(Key(own, 0));
         if (BlackjackRules.IsBlackjack(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.BlackJack, mine);
-        else if (BlackjackRules.IsPair(mine)) blackjackCanvas?.ActiveBlackjackPair(BlackjackPairView.BlackjackStyle.Pair, mine);
+        else if (BlackjackRules.IsPair(mine)) blackjackCanvas?.blackjackPairView?.ShowPair(mine);
         var offer = Hand(-1).Count > 0 ? BlackjackRules.InsuranceOffer(mine, Hand(-1)[0]) : BlackjackOffer.None;
         if (offer != BlackjackOffer.None)
         {
             Offer = offer;
             // Insurance needs its stake in chips; without it the turn goes on at once.
             if (Offer == BlackjackOffer.Insurance && GetCoin < BlackjackRules.InsuranceStake((long)OwnBet)) AnswerOffer(false);
-            else ShowOfferPopup();
+            else ShowInsurancePopup();
             m_turnEnd = Clock.Time + OfferSeconds;
         }
         else OnClickNextTurn(TURN_BETTING_NEXT);
@@ -214,7 +215,7 @@ public sealed partial class BlackjackMultiHandler
             if (i >= shown.Count)
             {
                 if (GetCard() is not { } taken) break;
-                shown.Add(taken);
+                AddUserCard(key, taken, 0);
                 taken.Transform.Position = Layout.ShoePosition;
                 taken.SetCard(0);
                 taken.TurnClose();

@@ -35,8 +35,7 @@ public sealed partial class BlackjackMultiHandler
     {
         var popup = HoldemMultiHandler.RefusalPopup(add.Error);
         var message = add.Error == ADD_ERROR.CONTENTS_CLOSED ? add.message : null;
-        removeAction = () => ShowRefusal(popup, message);
-        Leave();
+        FailBlackjackJoin(() => ShowRefusal(popup, message));
     }
 
     /// <summary>The refusal popup; a closed game shows the server's own message in it when it sent one.</summary>

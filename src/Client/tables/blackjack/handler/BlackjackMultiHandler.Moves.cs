@@ -33,6 +33,7 @@ public sealed partial class BlackjackMultiHandler
         {
             cameraState = BlackjackCameraState.IDLE;
             isChangePos = true;
+            m_isResevePos = true;
             blackjackCanvas?.BetRow?.SceneObject.SetActive(false);
         }
         if (SeatHud(from) is { } hud) hud.SceneObject.SetActive(false);
@@ -43,6 +44,8 @@ public sealed partial class BlackjackMultiHandler
     {
         var seat = Layout.Seats[from];
         var own = from == GetPosIndex;
+        // The pet goes with the player, out of sight until they sit again.
+        PetChange(from, to);
         if (seat._Player is not null)
         {
             var length = seat.PlayerStartAction(GamePlayerAnimType.Exit, 0, false);
@@ -50,6 +53,7 @@ public sealed partial class BlackjackMultiHandler
         }
         // Sitting down again plays the seat's own sit action.
         if (!MoveSeatedUser(from, to, chips, sitDown: true)) yield break;
+        PetPosSet(from, to);
         yield return WaitAvatar(Layout.Seats[to], -1, ChangePosSitSeconds);
         if (own) isChangePos = false;
         if (SeatHud(to) is { } hud)
@@ -57,6 +61,7 @@ public sealed partial class BlackjackMultiHandler
             hud.SceneObject.SetActive(true);
             hud.state = IsSeatEmpty(to) ? PlayerHUD.HUD_STATE.EMPTY : PlayerHUD.HUD_STATE.NONE;
         }
+        if (own) m_isResevePos = false;
         RaiseChanged();
     }
 

@@ -14,7 +14,7 @@ public sealed partial class BlackjackMultiHandler
     /// <summary>The popup of the open offer; none when no offer is open or it could not be shown.</summary>
     public PopupBase? OfferPopup => m_offerPopup is { IsDestroyed: false } popup && popup.SceneObject.ActiveSelf ? popup : null;
 
-    private void ShowOfferPopup()
+    public void ShowInsurancePopup()
     {
         if (Offer == BlackjackOffer.None || PopupManager.Instance is not { } popups) return;
         CloseOfferPopup();
@@ -28,7 +28,14 @@ public sealed partial class BlackjackMultiHandler
     private void Answered(bool take)
     {
         m_offerPopup = null;
-        if (!IsDestroyed) AnswerOffer(take);
+        if (IsDestroyed) return;
+        // Even money is answered as the canvas's buttons answer it; insurance goes straight to the table.
+        if (Offer == BlackjackOffer.EvenMoney && blackjackCanvas is { } canvas)
+        {
+            if (take) canvas.OnClickEvenMoney();
+            else canvas.OnClickNoEvenMoney();
+        }
+        else AnswerOffer(take);
     }
 
     private void CloseOfferPopup()

@@ -85,6 +85,13 @@ public sealed partial class BlackjackMultiHandler
         if (entry.IsSplit) hands.Add(Hand(Key(seat, 1)));
         var total = Math.Max(0, entry.coin.Total - m_chipsAtRoundStart);
         panel.InitPanel(hands, Hand(-1), entry, isPlayerBlackjack, isDealerBlackjack, OwnPair, total);
+        ShowResultPanel();
+    }
+
+    /// <summary>Shows the filled result panel over the table.</summary>
+    public void ShowResultPanel()
+    {
+        if (blackjackCanvas?.BlackjackResultPanel is not { } panel) return;
         panel.Show();
         ShownResultPanel = panel;
     }

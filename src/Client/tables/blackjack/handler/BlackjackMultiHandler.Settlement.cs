@@ -45,7 +45,7 @@ public sealed partial class BlackjackMultiHandler
             var doubled = Holds(doublePile);
             if (surrender)
             {
-                stakePile.SetCoin(new Model.Chips((stakePile._Chips?.Total ?? 0) / 2), true);
+                stakePile.SetCoin(new Model.Chips(BlackjackRules.SurrenderReturn((long)(stakePile._Chips?.Total ?? 0))), true);
                 BringNow(stake);
             }
             else if (won > 0)
@@ -104,6 +104,7 @@ public sealed partial class BlackjackMultiHandler
         foreach (var pair in deal.pairList)
         {
             if (Player(pair.index) is not { } seat) break;
+            blackjackCanvas?.UpdatePairCoin(pair.index, pair.PairChip.Total);
             var held = seat.PairChip._Chips?.Total ?? 0;
             if (pair.PairChip.Total > 0)
             {

@@ -70,7 +70,9 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     protected override PlayerPrefs.Key CameraKey => PlayerPrefs.Key.BlackjackDefaultCamera;
 
     /// <summary>The table's screen controls, made with the scene.</summary>
-    public BlackjackCanvas? blackjackCanvas { get; set; }
+    private BlackjackCanvas? m_blackjackCanvas;
+
+    public BlackjackCanvas? blackjackCanvas { get => m_blackjackCanvas; set => m_blackjackCanvas = value; }
 
     /// <summary>The last round state from the server; none before the first.</summary>
     public BLACKJACK_INFO? info => m_info;
@@ -149,6 +151,9 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     public decimal m_beforeBetValue { get; private set; }
     public decimal m_beforePairValue { get; private set; }
 
+    /// <summary>The pair bet of the last round the player played.</summary>
+    public decimal CurrentGamePairBet => m_beforePairValue;
+
     /// <summary>The last result; none before the first of the round.</summary>
     public BLACKJACK_RESULT? LastResult { get; private set; }
 
@@ -184,6 +189,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         socket.AddHandler<BLACKJACK_INFO>(this);
         socket.AddHandler<BLACKJACK_RESULT>(this);
         socket.AddHandler<CHANGEPOS>(this);
+        socket.AddHandler<SYMBOLCHANGE>(this);
     }
 
     protected override void Start()
@@ -237,6 +243,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
                     NewRound();
                     m_bettingTimed = false;
                     m_chipsAtRoundStart = OwnChips;
+                    blackjackCanvas?.SetButtonUIInit();
                     Dealer?.StartAction(BlackJack_DealerAnimType.Idle, VoiceDealerType.BlackJackPlaceYourBetPlease, 0);
                 }
                 SetStatus(BettingLine());
@@ -302,8 +309,9 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         foreach (var card in cardAniList) card.ResetDefault();
         cardUseIndex = 0;
         foreach (var hand in m_hands.Values) hand.Clear();
-        foreach (var cards in m_userCardList.Values) cards.Clear();
+        foreach (var key in m_userCardList.Keys) ClearCardIndex(key);
         foreach (var seat in player) seat.ClearChip();
+        blackjackCanvas?.ClearAllBetLabels();
         Turn = null;
         Offer = BlackjackOffer.None;
         Buttons = BlackjackButtonSet.None;

@@ -70,8 +70,8 @@ public static class TablePlace
             Shape(felt, "BankerArea", Mesh.Plane, new Vector3(-0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.7f, 0.18f, 0.18f));
         }
 
-        // The hold'em table's ground: the player's pet comes to the table with him.
-        if (game.Type == Background.GameType.HolemMulti) new SceneObject(loop, "CharacterGround").AddComponent<World.CharacterGround>();
+        // The hold'em and blackjack tables' ground: the player's pet comes to the table with him.
+        if (game.Type is Background.GameType.HolemMulti or Background.GameType.BlackjackMulti) new SceneObject(loop, "CharacterGround").AddComponent<World.CharacterGround>();
 
         var labels = LabelCanvas(loop);
         var layout = new TableLayout();

@@ -476,13 +476,17 @@ internal sealed partial class BlackjackTable : TableRuntime
             var rows = players.Select(p => new Storage.TableRounds.HandSeat(p.Seat.AccountId, Table.Key, p.Staked, p.Returned,
                 Outcome(round, p.Index) + (p.Left ? " (the player had left)" : ""))).ToList();
             var exps = new List<GameModel.Exp>();
+            var saved = new List<Zqc.PigBankData.PiggybankInfoReslut>();
             var outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
             {
                 var p = players[k];
                 if (ExperienceGrant.Grant(t, TableExperience.Blackjack, p.Seat.AccountId, p.Staked, p.Seat.User.nickname) is { } exp) exps.Add(exp);
+                // What the round took from the player partly goes into their piggy bank, in the same transaction.
+                if (Desk.PiggyBank.Grant(t, p.Seat.AccountId, p.Staked - p.Returned, p.Seat.User.nickname) is { } share) saved.Add(share);
                 FaultPoints.Reach(FaultPoints.BlackjackSettlement);
             });
             result.expList.AddRange(exps);
+            result.piggybankList.AddRange(saved);
             for (var k = 0; k < players.Count; k++)
             {
                 var (i, seat, left, staked, returned) = players[k];

@@ -1,0 +1,53 @@
+using Command.Server;
+using EmotionKind = Zqc.EmotionScriptData.Kind;
+
+namespace Zqc.Tables.Blackjack;
+
+// The emotions around the table: a seat's changed emotion set, a seat's idle sent as a user action, and the
+// emotions the world channel plays. Each plays its own kind of animation, not the generic one of the base.
+public sealed partial class BlackjackMultiHandler
+{
+    /// <summary>The user action that carries an idle emotion in its progress.</summary>
+    public const int ActionIdleEmotion = 4;
+
+    /// <summary>The emotions the table played, by seat, emotion and length, oldest first.</summary>
+    public IReadOnlyList<(int Seat, int Emotion, float Length)> EmotionsPlayed => m_emotionsPlayed;
+
+    private readonly List<(int Seat, int Emotion, float Length)> m_emotionsPlayed = new();
+
+    /// <summary>A seat changed one of its emotion sets; a new idle plays at once (only noted while the seat moves).</summary>
+    private void Receive_EmotionChange(EMOTIONCHANGE change)
+    {
+        var seat = ShownSeat(change.index);
+        if (seat < 0 || seat >= Layout.Seats.Length) return;
+        var kind = (EmotionKind)change.kind;
+        foreach (var user in new[] { m_info?.userList.ElementAtOrDefault(seat)?.userInfo, Layout.Seats[seat].User }.Distinct())
+            if (user is not null) (user.emotion ??= PlayerEmotionInfo.GetDefault()).SetEmotion(kind, change.v);
+        if (kind != EmotionKind.Idle || Player(seat) is { isChangingPos: true }) return;
+        var idle = Layout.Seats[seat].User?.emotion?.GetEmotion(EmotionKind.Idle, 0, 0) ?? 0;
+        var length = GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Idle, Math.Max(0, idle), false) ?? 0;
+        m_emotionsPlayed.Add((seat, idle, length));
+        if (seat == GetPosIndex) StartEmotionCoolDown(length);
+    }
+
+    /// <summary>Action 4 plays the seat's idle with the emotion its progress names; other actions are the table's own business.</summary>
+    protected override void OnUserAction(USERACTION action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var seat = ShownSeat(action.index);
+        if (action.action != ActionIdleEmotion || !float.IsFinite(action.progress) || GetPlayer(seat) is not { } player) return;
+        var emotion = (int)action.progress;
+        m_emotionsPlayed.Add((seat, emotion, player.PlayerStartAction(GamePlayerAnimType.Idle, emotion, false)));
+    }
+
+    /// <summary>A seated player's emotion from the world channel; the own seat's view behind the seat steps back meanwhile.</summary>
+    protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var seat = ShownSeat(info.index);
+        var length = PlayWorldEmotion(info, seat);
+        if (length <= 0) return;
+        m_emotionsPlayed.Add((seat, info.emotionIndex, length));
+        if (seat == GetPosIndex && CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBlackjack(length));
+    }
+}
