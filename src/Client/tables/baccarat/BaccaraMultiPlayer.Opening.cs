@@ -200,19 +200,6 @@ public sealed partial class BaccaraMultiPlayer
         ClearClick();
     }
 
-    /// <summary>The squeezer switched back to its first card: every client re-aims the running squeeze.</summary>
-    public void ChangeCardOpenIndex01() => ChangeCardOpenIndex(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, 4);
-
-    /// <summary>The squeezer switched to its second card.</summary>
-    public void ChangeCardOpenIndex10() => ChangeCardOpenIndex(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD10, 0);
-
-    private void ChangeCardOpenIndex(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE type, int gesture)
-    {
-        if (Drag is not { } drag) return;
-        drag.SqueezeCardType = type;
-        if (Avatar() is not null) Play(GamePlayerAnimType.Table_SqueezeCardChange_Baccara, gesture, false, null);
-    }
-
     /// <summary>The squeezer's hands follow its squeeze: the gesture of the step it bends now.</summary>
     public void SqueezeGesture(GamePlayerAnimType type, int index)
     {
