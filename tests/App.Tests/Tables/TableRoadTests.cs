@@ -132,7 +132,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal((handler.GetPosIndex, -1), (handler.PlayerPosIndex, handler.BankerPosIndex));
         var squeeze = canvas.SqueezePanel!;
         Assert.True(squeeze.SceneObject.ActiveInHierarchy, "the squeeze view did not show");
-        Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.Guide!.Value);
+        Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.openCardGuide!.Value);
         Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
         var drag = handler.Drags[handler.GetPosIndex];
         var (pointerDown, y, squeezes, taps, forced, closeView) = (false, 600f, 0, 0, false, false);

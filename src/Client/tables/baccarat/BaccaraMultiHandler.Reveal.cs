@@ -1,3 +1,4 @@
+using Assets.A_Zq_Client.Scripts.Game.Util;
 using System.Collections;
 using Command.Client;
 using Engine;
@@ -79,8 +80,8 @@ public sealed partial class BaccaraMultiHandler
 
     private byte Code(int slot) => _Card?.list is { Count: CardPlaces } list ? list[slot] : (byte)0;
 
-    private int PlayerTotal => BaccaratTableau.Score(Code(0), Code(1));
-    private int BankerTotal => BaccaratTableau.Score(Code(2), Code(3));
+    private int PlayerTotal => BaccaraHelper.GetCardValue(Code(0), Code(1));
+    private int BankerTotal => BaccaraHelper.GetCardValue(Code(2), Code(3));
     private int Digit(int slot) => BaccaratTableau.Points(Code(slot));
 
     // ---- the common blocks ----
@@ -89,6 +90,7 @@ public sealed partial class BaccaraMultiHandler
     {
         DragOffCountDown();
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
+        WaitOpenCardLine = "";
         ActiveTopButtons(true);
         RaiseRevealChanged();
     }
@@ -448,6 +450,11 @@ public sealed partial class BaccaraMultiHandler
             squeezer.IsClickCardOpenADDReady = added && other < 0 && seat == GetPosIndex && Code(otherThird) != 0 && !IsOpenCard(otherThird);
             if (!playerSide && squeezer.IsClickCardOpenADDReady) ShowTapEffects(4);
         }
+        if (seat != GetPosIndex)
+        {
+            if (PlayerPosIndex >= 0 && BankerPosIndex >= 0) SetWaitOpenCardText(PlayerPosIndex, BankerPosIndex);
+            else SetWaitOpenCardText(seat, playerSide, true);
+        }
         if (!IsCamera || GetPosIndex < 0) yield return new WaitForSeconds(0.25);
         else
         {
@@ -573,16 +580,6 @@ public sealed partial class BaccaraMultiHandler
         else IsOpenCardDirectPlayer = false;
     }
 
-    /// <summary>The local squeezer may open its cards at once again: its direct flag clears and the guide shows.</summary>
-    public void ShowOpenCardDirect()
-    {
-        if (GetPosIndex < 0) return;
-        if (GetPosIndex == PlayerPosIndex) IsOpenCardDirectPlayer = false;
-        if (GetPosIndex == BankerPosIndex) IsOpenCardDirectBanker = false;
-        IsOpenCardGuideShown = true;
-        RaiseRevealChanged();
-    }
-
     // ---- tap effects ----
 
     private void ShowTapEffects(params int[] slots)
@@ -653,15 +650,21 @@ public sealed partial class BaccaraMultiHandler
     {
         if (SeatPlayer(GetPosIndex) is not { IsOpenningCard: false, m_isForceAuto: false } || !CanChangeCard01) return;
         CanChangeCard01 = false;
-        coSqueezeList.Add(StartRoutine(CoChangeCardIndex(101, SetChangeCard10)));
+        coSqueezeList.Add(StartRoutine(CoChangeCardIndex01()));
     }
 
     public void OnClickChangeCardIndex10()
     {
         if (SeatPlayer(GetPosIndex) is not { IsOpenningCard: false, m_isForceAuto: false } || !CanChangeCard10) return;
         CanChangeCard10 = false;
-        coSqueezeList.Add(StartRoutine(CoChangeCardIndex(110, SetChangeCard01)));
+        coSqueezeList.Add(StartRoutine(CoChangeCardIndex10()));
     }
+
+    /// <summary>Back to the first card: the held card lies flat, every client is told, then the switch the other way is offered.</summary>
+    private IEnumerator CoChangeCardIndex01() => CoChangeCardIndex(101, SetChangeCard10);
+
+    /// <summary>To the second card.</summary>
+    private IEnumerator CoChangeCardIndex10() => CoChangeCardIndex(110, SetChangeCard01);
 
     // The card lies flat before the order changes on every client; the opposite button follows.
     private IEnumerator CoChangeCardIndex(int action, Action<int> offerOpposite)
@@ -698,8 +701,17 @@ public sealed partial class BaccaraMultiHandler
         var total = banker ? BankerTotal : PlayerTotal;
         if (banker) ShowBankerScore(total, 0);
         else ShowPlayerScore(total, 0);
-        if (cameraState == BaccaraCameraState.IDLE) StartRoutine(coResultPairOrNaturalActive(banker, BaccaratTableau.IsNatural(total), isCenter, BaccaratTableau.IsPair(Code(a), Code(b)), total));
+        if (cameraState == BaccaraCameraState.IDLE) 
+        {
+            var (nature, pair) = (BaccaratTableau.IsNatural(total), BaccaratTableau.IsPair(Code(a), Code(b)));
+            StartRoutine(banker ? coBankerResultPairOrNaturalActive(nature, isCenter, pair, total) : coPlayerResultPairOrNaturalActive(nature, isCenter, pair, total));
+        }
     }
+
+    /// <summary>The Player side's marks once its first cards are up: a natural announced and marked, then a pair.</summary>
+    public IEnumerator coPlayerResultPairOrNaturalActive(bool isNature, bool isCenter, bool isPair, int count) => coResultPairOrNaturalActive(false, isNature, isCenter, isPair, count);
+
+    public IEnumerator coBankerResultPairOrNaturalActive(bool isNature, bool isCenter, bool isPair, int count) => coResultPairOrNaturalActive(true, isNature, isCenter, isPair, count);
 
     // A natural is announced (the other side's 1.7 s later when both open together) and marked; a pair is marked after.
     private IEnumerator coResultPairOrNaturalActive(bool banker, bool isNature, bool isCenter, bool isPair, int count)

@@ -177,9 +177,9 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         SendProcess = SendProcess,
         DirectPlayer = () => IsOpenCardDirectPlayer,
         DirectBanker = () => IsOpenCardDirectBanker,
-        HideOpenCardDirect = RaiseRevealChanged,
-        ShowOpenCardAuto = RaiseRevealChanged,
-        HideOpenCardAuto = RaiseRevealChanged,
+        HideOpenCardDirect = HideOpenCardDirect,
+        ShowOpenCardAuto = ShowOpenCardAuto,
+        HideOpenCardAuto = HideOpenCardAuto,
         CloseChangeCardButton = CloseChangeCardButton,
     };
 
@@ -305,6 +305,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     /// </summary>
     protected override void OnCards(CARD card)
     {
+        OnCardsArrived(card);
         _Card = card;
         SetCard(card.index, card.list ?? []);
     }
@@ -362,6 +363,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
             SqueezeCountdown = n;
             RaiseRevealChanged();
             yield return new WaitForSeconds(1);
+            // The last seconds belong to the squeeze: no switch and no taps start now.
+            if (n <= 3) CloseTurnOffers();
         }
         SqueezeCountdown = 0;
         action();

@@ -22,6 +22,9 @@ public sealed partial class BaccaraMultiPlayer
     /// <summary>How the first and the second card of the pair are bent.</summary>
     public SQUEEZE_TYPE SqueezeType0, SqueezeType1;
 
+    /// <summary>The seat has said it finished betting this round.</summary>
+    public bool isBettingComplete => baccaraMultiHandler?.BettingComplete.Contains(PosIndex) ?? false;
+
     // The slots of the pair being squeezed, for the card switch.
     private int m_squeezeS0 = -1, m_squeezeS1 = -1;
 

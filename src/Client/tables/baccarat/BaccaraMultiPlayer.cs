@@ -193,6 +193,10 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
         StopAllRoutines();
         m_busy = 0;
         IsBetting = false;
+        Card_ = null;
+        JqkType = JQK_TYPE.NONE;
+        SqueezeType0 = SqueezeType1 = SQUEEZE_TYPE.VERTICAL;
+        m_squeezeS0 = m_squeezeS1 = -1;
         IsResultEnd = true;
         IsRemoveUser = false;
         ClearChip();
