@@ -318,7 +318,9 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
             if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
         if (index != -1 || list.Count != CardPlaces)
         {
-            Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no reveal");
+            // A round's full list that is not six cards is a broken message; a single slot's faces are not.
+            if (index == -1) Debug.LogError($"[Baccarat] the round's card list holds {list.Count} cards, not {CardPlaces}; it starts no reveal");
+            else Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no reveal");
             return;
         }
         IsViewCamera = !(PlayerPosIndex >= 0 && BankerPosIndex >= 0);
