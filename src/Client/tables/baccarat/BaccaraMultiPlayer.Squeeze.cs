@@ -224,7 +224,6 @@ public sealed partial class BaccaraMultiPlayer
     // Two plain cards: the first card's step with the switch offered, then the rest in the order the squeezer chose.
     private IEnumerator CoSqueezePlain(int s0, int s1, int seat)
     {
-        var c0 = CardByte(s0);
         Variant(openCardAni1, SqueezeType0 == SQUEEZE_TYPE.HORIZONTAL ? 1 : 2);
         baccaraMultiHandler?.SetChangeCard10(seat);
         var index = s0 * 3 + 1;
@@ -240,20 +239,16 @@ public sealed partial class BaccaraMultiPlayer
             yield return CoSqueeze0(s0, s1, seat);
             yield break;
         }
-        switch (SqueezeTypeOf(c0))
-        {
-            case SQUEEZE_TYPE.VERTICAL:
-                Clip(openCardAni0, Anim.SetOpen_Baccara, 6);
-                break;
-            case SQUEEZE_TYPE.VERTICAL_HORIZONTAL:
-                yield return CoHorizontalOpen(s0 * 3 + 2, openCardAni0, seat);
-                Clip(openCardAni0, Anim.SetOpen_Baccara, 0);
-                break;
-            default:
-                Clip(openCardAni0, Anim.SetOpen_Baccara, 0);
-                break;
-        }
+        yield return FinishFirstBend(s0, openCardAni0, seat, Anim.SetOpen_Baccara, 6);
         yield return CoSqueeze1(s1, seat);
+    }
+
+    // A card whose first bend is done: a 2 or a 3 is bent sideways too, then the card plays its clip (its own index for an ace).
+    private IEnumerator FinishFirstBend(int slot, CardControl_Baccara? card, int seat, Anim clip, int aceIndex)
+    {
+        var kind = SqueezeTypeOf(CardByte(slot));
+        if (kind == SQUEEZE_TYPE.VERTICAL_HORIZONTAL) yield return CoHorizontalOpen(slot * 3 + 2, card, seat);
+        Clip(card, clip, kind == SQUEEZE_TYPE.VERTICAL ? aceIndex : 0);
     }
 
     // One court card beside the other: only the other card is bent, in one drag, then laid open with it.
@@ -294,19 +289,7 @@ public sealed partial class BaccaraMultiPlayer
         Clip(openCardAni1, Anim.Drag_Baccara, plain ? 1 : 0);
         yield return plain ? WaitAvatarEvent() : WaitAvatar(-1);
         Variant(openCardAni0, 1);
-        switch (kind)
-        {
-            case SQUEEZE_TYPE.VERTICAL:
-                yield return CoVerticalOpen(s1 * 3, openCardAni1, seat);
-                break;
-            case SQUEEZE_TYPE.VERTICAL_HORIZONTAL:
-                yield return CoVerticalHorizontalOpen(s1 * 3, openCardAni1, seat);
-                yield return CoHorizontalOpen(s1 * 3 + 2, openCardAni1, seat);
-                break;
-            default:
-                yield return CoHorizontalOpen(s1 * 3 + 1, openCardAni1, seat);
-                break;
-        }
+        yield return BendByKind(s1, openCardAni1, seat, acePhase: 0);
         SqueezeGesture(G.Table_SqueezeSetOpen_Baccara, 0);
         Clip(openCardAni1, Anim.SetOpen_Baccara, kind == SQUEEZE_TYPE.VERTICAL ? 7 : 1);
         yield return WaitAvatar(-1);
@@ -315,40 +298,38 @@ public sealed partial class BaccaraMultiPlayer
     /// <summary>The rest after a switch: the drag that just completed bent the second card; the first follows.</summary>
     public IEnumerator CoSqueeze0(int s0, int s1, int seat)
     {
-        switch (SqueezeTypeOf(CardByte(s1)))
-        {
-            case SQUEEZE_TYPE.VERTICAL:
-                Clip(openCardAni1, Anim.Table_SqueezeReadyAgain_Baccara_0, 1);
-                break;
-            case SQUEEZE_TYPE.VERTICAL_HORIZONTAL:
-                yield return CoHorizontalOpen(s1 * 3 + 2, openCardAni1, seat);
-                Clip(openCardAni1, Anim.Table_SqueezeReadyAgain_Baccara_0, 0);
-                break;
-            default:
-                Clip(openCardAni1, Anim.Table_SqueezeReadyAgain_Baccara_0, 0);
-                break;
-        }
+        yield return FinishFirstBend(s1, openCardAni1, seat, Anim.Table_SqueezeReadyAgain_Baccara_0, 1);
         var again = SqueezeType0 == SQUEEZE_TYPE.HORIZONTAL ? 3 : 2;
         SqueezeGesture(G.Table_SqueezeReadyAgain_Baccara, again);
         Clip(openCardAni0, Anim.Drag_Baccara, again);
         yield return WaitAvatar(-1);
-        switch (SqueezeTypeOf(CardByte(s0)))
+        yield return BendByKind(s0, openCardAni0, seat, acePhase: 1);
+        if (SqueezeTypeOf(CardByte(s0)) == SQUEEZE_TYPE.VERTICAL)
         {
-            case SQUEEZE_TYPE.VERTICAL:
-                yield return CoVerticalOpen(s0 * 3 + 1, openCardAni0, seat);
-                Clip(openCardAni0, Anim.SetOpen_Baccara, 6);
-                yield break;
-            case SQUEEZE_TYPE.VERTICAL_HORIZONTAL:
-                yield return CoVerticalHorizontalOpen(s0 * 3, openCardAni0, seat);
-                yield return CoHorizontalOpen(s0 * 3 + 2, openCardAni0, seat);
-                break;
-            default:
-                yield return CoHorizontalOpen(s0 * 3 + 1, openCardAni0, seat);
-                break;
+            Clip(openCardAni0, Anim.SetOpen_Baccara, 6);
+            yield break;
         }
         SqueezeGesture(G.Table_SqueezeSetOpen_Baccara, 3);
         Clip(openCardAni0, Anim.SetOpen_Baccara, 0);
         yield return WaitAvatar(-1);
+    }
+
+    // A card bent from flat to open by its kind: an ace once upwards, a 2 or a 3 upwards then sideways, the rest sideways.
+    private IEnumerator BendByKind(int slot, CardControl_Baccara? card, int seat, int acePhase)
+    {
+        switch (SqueezeTypeOf(CardByte(slot)))
+        {
+            case SQUEEZE_TYPE.VERTICAL:
+                yield return CoVerticalOpen(slot * 3 + acePhase, card, seat);
+                break;
+            case SQUEEZE_TYPE.VERTICAL_HORIZONTAL:
+                yield return CoVerticalHorizontalOpen(slot * 3, card, seat);
+                yield return CoHorizontalOpen(slot * 3 + 2, card, seat);
+                break;
+            default:
+                yield return CoHorizontalOpen(slot * 3 + 1, card, seat);
+                break;
+        }
     }
 
     // ---- the card switch, played on every client when the squeezer's action arrives ----
