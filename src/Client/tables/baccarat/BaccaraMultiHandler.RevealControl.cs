@@ -39,6 +39,11 @@ public sealed partial class BaccaraMultiHandler
 
     private Routine? m_guideFade;
 
+    /// <summary>The Player cards the local squeezer tapped, sent as one action once a second tap had its moment to join.</summary>
+    private IEnumerator CheckOpenPlayerCard() => CheckOpenCard(true);
+
+    private IEnumerator CheckOpenBankerCard() => CheckOpenCard(false);
+
     private void CloseTurnOffers()
     {
         CloseChangeCardButton();

@@ -252,7 +252,7 @@ public sealed partial class BaccaraMultiHandler
         }
         if (m_pressed[slot]) return;
         m_pressed[slot] = true;
-        if (!m_pressed[slot ^ 1]) StartRoutine(CheckOpenCard(slot < 2));
+        if (!m_pressed[slot ^ 1]) StartRoutine(slot < 2 ? CheckOpenPlayerCard() : CheckOpenBankerCard());
         RefreshTapSlots();
     }
 

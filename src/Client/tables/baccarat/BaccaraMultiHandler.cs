@@ -140,7 +140,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     private readonly List<int> m_tapSlots = new();
 
-    private Routine? m_countdown;
+    private Routine? CoDragCountDown;
 
     /// <summary>What a seat's bets brought back, stakes included: the five areas' returns.</summary>
     public static decimal Returned(BACCARA_RESULT.Betting paid)
@@ -353,8 +353,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
     public void DragStart(int count, Action action)
     {
-        StopRoutine(m_countdown);
-        m_countdown = StartRoutine(CoDragCount(count, action));
+        StopRoutine(CoDragCountDown);
+        CoDragCountDown = StartRoutine(CoDragCount(count, action));
         playerTime(0, count, false);
     }
 
@@ -375,8 +375,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     public void DragOffCountDown()
     {
-        StopRoutine(m_countdown);
-        m_countdown = null;
+        StopRoutine(CoDragCountDown);
+        CoDragCountDown = null;
         SqueezeCountdown = 0;
         DeactivePlayerTime();
     }

@@ -66,8 +66,8 @@ public sealed class BaccaraSqueezePanel : Behaviour
         panel.OpenAuto = Button(box, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0, 45), handler.OnClickOpenCardAuto);
         // The card switch shares the place right of the open buttons; only one of its two buttons shows at a time.
         panel.ChangeCardGroup = UIBuild.Box(box, "ChangeCardGroup", new Vector2(0.5f, 0), new Vector2(220, 45), new Vector2(190, 64));
-        panel.ChangeCardButton10 = Button(panel.ChangeCardGroup, "ChangeCard10", Lang.GET_UI("BACCARA_CHANGE_CARD_10"), Vector2.Zero, handler.OnClickChangeCardIndex10);
-        panel.ChangeCardButton01 = Button(panel.ChangeCardGroup, "ChangeCard01", Lang.GET_UI("BACCARA_CHANGE_CARD_01"), Vector2.Zero, handler.OnClickChangeCardIndex01);
+        panel.ChangeCardButton10 = Button(panel.ChangeCardGroup, "ChangeCard10", Lang.GET_UI("BACCARA_CHANGE_CARD_10"), new Vector2(0, 32), handler.OnClickChangeCardIndex10);
+        panel.ChangeCardButton01 = Button(panel.ChangeCardGroup, "ChangeCard01", Lang.GET_UI("BACCARA_CHANGE_CARD_01"), new Vector2(0, 32), handler.OnClickChangeCardIndex01);
         handler.RevealChanged += panel.Refresh;
         panel.Refresh();
         return panel;
