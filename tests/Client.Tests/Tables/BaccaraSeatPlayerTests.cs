@@ -470,6 +470,24 @@ public sealed class BaccaraSeatPlayerTests : TableTest
     }
 
     [Fact]
+    public void A_written_score_lights_its_sign_in_a_quarter_second_and_the_signs_dim_again_after_the_round()
+    {
+        var (handler, seat) = Seat(1000);
+        var sign = new SceneObject(Loop, "PlayerSign", rect: true);
+        var plate = sign.AddComponent<Engine.UI.Image>();
+        var text = new SceneObject(Loop, "Text", sign.Transform, rect: true).AddComponent<Engine.UI.Text>();
+        handler.Layout.PlayerScore = text;
+        handler._Card = Cards();
+        handler.ShowPlayerScore(3, 0);
+        Host.Step();
+        Assert.InRange(text.Color.A, handler.alphaZeroColor.A, handler.alphaFullColor.A - 0.01f);
+        Assert.True(Host.RunUntil(() => handler.CoroutineShowPlayerScore is null, 120), "the sign did not finish lighting");
+        Assert.Equal((handler.alphaFullColor, handler.spriteAlphaFull), (text.Color, plate.Color));
+        Run(seat, handler.coHideScore());
+        Assert.Equal((handler.alphaZeroColor, handler.spriteAlphaZero), (text.Color, plate.Color));
+    }
+
+    [Fact]
     public void Every_stake_pile_says_its_amount_and_an_empty_one_says_nothing()
     {
         var (_, seat) = Seat(1000, labelled: true);

@@ -749,5 +749,6 @@ public sealed partial class BaccaraMultiHandler
         if (banker) isCameraBPActive = true;
         else isCameraPPActive = true;
         SideScoreShown?.Invoke(banker, score, add, pairShown);
+        LightScore(banker);
     }
 }

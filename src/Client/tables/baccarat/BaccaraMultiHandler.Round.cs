@@ -325,6 +325,8 @@ public sealed partial class BaccaraMultiHandler
             return;
         }
         _isResult = true;
+        StopPlayerScore();
+        StopBankerScore();
         m_tapEffects.Clear();
         CloseChangeCardButton();
         foreach (var routine in new[] { coDoTurn, coPlayerSqueeze, coBankerSqueeze }) StopRoutine(routine);
@@ -353,6 +355,7 @@ public sealed partial class BaccaraMultiHandler
     {
         yield return new WaitForSeconds(ResultShowSeconds);
         yield return new WaitUntil(() => AllResultsEnded);
+        HideScore();
         OnClickNextTurn(4);
     }
 
