@@ -22,6 +22,11 @@ public sealed partial class BaccaraMultiPlayer
     /// <summary>How the first and the second card of the pair are bent.</summary>
     public SQUEEZE_TYPE SqueezeType0, SqueezeType1;
 
+    /// <summary>Where the seat holds the cards it squeezes, under the seat, and how they are turned.</summary>
+    public System.Numerics.Vector3 CardLocalPos => new(0, 0, 1.253f);
+
+    public System.Numerics.Quaternion CardLocalRote => System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
+
     /// <summary>The seat has said it finished betting this round.</summary>
     public bool isBettingComplete => baccaraMultiHandler?.BettingComplete.Contains(PosIndex) ?? false;
 
