@@ -1,4 +1,3 @@
-using Assets.A_Zq_Client.Scripts.Game.Util;
 using System.Collections;
 using Command.Client;
 using Engine;
@@ -80,8 +79,8 @@ public sealed partial class BaccaraMultiHandler
 
     private byte Code(int slot) => _Card?.list is { Count: CardPlaces } list ? list[slot] : (byte)0;
 
-    private int PlayerTotal => BaccaraHelper.GetCardValue(Code(0), Code(1));
-    private int BankerTotal => BaccaraHelper.GetCardValue(Code(2), Code(3));
+    private int PlayerTotal => BaccaratTableau.Score(Code(0), Code(1));
+    private int BankerTotal => BaccaratTableau.Score(Code(2), Code(3));
     private int Digit(int slot) => BaccaratTableau.Points(Code(slot));
 
     // ---- the common blocks ----

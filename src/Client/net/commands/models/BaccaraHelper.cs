@@ -9,9 +9,6 @@ namespace Assets.A_Zq_Client.Scripts.Game.Util;
 /// </summary>
 public static class BaccaraHelper
 {
-    /// <summary>A hand's baccarat value: its cards' points (ten for a 10 or a court card) modulo 10.</summary>
-    public static int GetCardValue(params ReadOnlySpan<byte> cards) => Zqc.Tables.BaccaratTableau.Score(cards);
-
     /// <summary>An ace, or no card.</summary>
     public static bool Is1(byte card) => unchecked((byte)(Rank(card) + 1)) <= 1;
 
