@@ -132,12 +132,14 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         Assert.Equal((handler.GetPosIndex, -1), (handler.PlayerPosIndex, handler.BankerPosIndex));
         var squeeze = canvas.SqueezePanel!;
         Assert.True(squeeze.SceneObject.ActiveInHierarchy, "the squeeze view did not show");
-        Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.Guide!.Value);
+        Assert.Equal(Lang.GET_UI("BACCARA_SQUEEZE_GUIDE"), squeeze.openCardGuide!.Value);
         Assert.Equal([0, 1], squeeze.ShownSlots.Where(s => s >= 0));
         var drag = handler.Drags[handler.GetPosIndex];
         var (pointerDown, y, squeezes, taps, forced, closeView) = (false, 600f, 0, 0, false, false);
         // The Player squeezer sees the Banker cards in their inset at the right while it squeezes, never the Player cards'.
         var (bankerInset, playerInset) = (false, false);
+        // The squeezer is offered the direct open before it bends and the automatic one once it has begun.
+        var (directOffered, autoOffered) = (false, false);
         Assert.True(_host.RunUntil(() =>
         {
             playerInset |= canvas.CloseUps[0].SceneObject.ActiveInHierarchy;
@@ -157,6 +159,8 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 }
                 else _host.Input.MovePointer(640, y -= 5);
                 forced |= drag.IsForceAuto;
+                directOffered |= squeeze.OpenDirect!.SceneObject.ActiveInHierarchy;
+                autoOffered |= squeeze.OpenAuto!.SceneObject.ActiveInHierarchy;
                 closeView |= handler.cameraState == BaccaraMultiHandler.BaccaraCameraState.SQUEEZE;
                 bankerInset |= canvas.CloseUps[1].SceneObject.ActiveInHierarchy && canvas.CloseUps[1].Cards.Count(c => c.SceneObject.ActiveSelf) >= 2;
             }
@@ -175,6 +179,8 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");
         if (pointerDown) _host.Input.PointerUp();
         Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
+        Assert.True(directOffered, "the direct open was never offered to the squeezer");
+        Assert.True(autoOffered, "the automatic open was never offered once the squeezer bent the card");
         // The squeezer watched the cards up close; the result brings the table view back.
         Assert.True(closeView, "the camera did not come close to the squeezed cards");
         Assert.True(bankerInset, "the Banker cards' inset did not show during the squeeze");

@@ -321,6 +321,172 @@ public sealed class BaccaraSeatPlayerTests : TableTest
         Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, handler.Drags[0].SqueezeCardType);
     }
 
+    public static TheoryData<string, int, string> Openings => new()
+    {
+        // The dealer-only reveal turns each side's pair, then each third card that exists, in that order.
+        { nameof(BaccaraMultiPlayer.doTurnAll), 4, "01 23 4 5" },
+        // A lone squeezer's taps: one card, the pair, or a third card of the other side.
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardPlayer), 1, "01" },
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardPlayer0), 1, "0" },
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardPlayer1), 1, "1" },
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardBanker), 1, "23" },
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardBanker2), 1, "2" },
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardBanker3), 1, "3" },
+        { nameof(BaccaraMultiPlayer.CoClickOpenCardPlayerADD), 1, "4" },
+        { nameof(BaccaraMultiPlayer.COClickOpenCardBankerADD), 1, "5" },
+        // What the squeezer left closed is checked open by the dealer after its own squeeze.
+        { nameof(BaccaraMultiPlayer.CoCheckOpenCard23), 1, "23" },
+        { nameof(BaccaraMultiPlayer.CoCheckOpenCard5), 1, "5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void Each_opening_turns_its_own_cards_in_order_and_marks_them_open(string name, int calls, string expected)
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = Cards(playerThird: 5, bankerThird: 7);
+        // Each call back says which cards have turned since the last one: the order of the openings.
+        var groups = new List<string>();
+        var seen = new bool[BaccaraMultiHandler.CardPlaces];
+        Action back = () =>
+        {
+            var now = Enumerable.Range(0, seen.Length).Where(s => !seen[s] && handler.CardCodes[s] > 0).ToArray();
+            foreach (var slot in now) seen[slot] = true;
+            groups.Add(string.Concat(now));
+        };
+        System.Collections.IEnumerator routine = name switch
+        {
+            nameof(BaccaraMultiPlayer.doTurnAll) => seat.doTurnAll(back, back, back, back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardPlayer) => seat.CoClickOpenCardPlayer(back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardPlayer0) => seat.CoClickOpenCardPlayer0(back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardPlayer1) => seat.CoClickOpenCardPlayer1(back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardBanker) => seat.CoClickOpenCardBanker(back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardBanker2) => seat.CoClickOpenCardBanker2(back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardBanker3) => seat.CoClickOpenCardBanker3(back),
+            nameof(BaccaraMultiPlayer.CoClickOpenCardPlayerADD) => seat.CoClickOpenCardPlayerADD(back),
+            nameof(BaccaraMultiPlayer.COClickOpenCardBankerADD) => seat.COClickOpenCardBankerADD(back),
+            nameof(BaccaraMultiPlayer.CoCheckOpenCard23) => seat.CoCheckOpenCard23(back),
+            _ => seat.CoCheckOpenCard5(back),
+        };
+        seat.StartRoutine(routine);
+        Assert.True(Host.RunUntil(() => groups.Count >= calls && !seat.IsOpenningCard, 1500), $"the opening did not end: turned {string.Join(" ", groups)}");
+        Assert.Equal(expected, string.Join(" ", groups));
+        Assert.All(expected.Where(char.IsDigit), c => Assert.True(handler.IsOpenCard(c - '0'), $"slot {c} is not marked open"));
+        // Nothing else was turned, however long the table runs on.
+        Host.Step(30);
+        Assert.Equal(expected.Count(char.IsDigit), Enumerable.Range(0, 6).Count(s => handler.CardCodes[s] > 0));
+    }
+
+    // The drag steps the seat's squeeze walks through, as index and F (0.75) or H (0.5), without a squeezer (the drag runs by time).
+    private List<string> SqueezeSteps(BaccaraMultiHandler handler, BaccaraMultiPlayer seat, System.Collections.IEnumerator squeeze, Action<BaccaraSqueezeDrag>? during = null)
+    {
+        var drag = handler.Drags[0];
+        var steps = new List<string>();
+        var done = false;
+        IEnumerator<object?> Wrap() { yield return squeeze; done = true; }
+        seat.StartRoutine(Wrap());
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (drag.IsDragStart)
+            {
+                var step = $"{drag.action}{(drag.TARGET_DRAG > 0.6f ? 'F' : 'H')}";
+                if (steps.Count == 0 || steps[^1] != step) steps.Add(step);
+                during?.Invoke(drag);
+            }
+            return done;
+        }, 6000), $"the squeeze did not end after {string.Join(" ", steps)}");
+        return steps;
+    }
+
+    public static TheoryData<byte, byte, BaccaraMultiPlayer.JQK_TYPE> SqueezedPairs => new()
+    {
+        { 4, 9, BaccaraMultiPlayer.JQK_TYPE.NONE },
+        { 2, 3, BaccaraMultiPlayer.JQK_TYPE.NONE },
+        { 1, 7, BaccaraMultiPlayer.JQK_TYPE.NONE },
+        { 1, 13, BaccaraMultiPlayer.JQK_TYPE.RIGHT },
+        { 12, 6, BaccaraMultiPlayer.JQK_TYPE.LEFT },
+        { 11, 26, BaccaraMultiPlayer.JQK_TYPE.BOTH },
+    };
+
+    [Theory]
+    [MemberData(nameof(SqueezedPairs))]
+    public void The_seats_squeeze_of_a_pair_walks_the_bends_its_cards_call_for(byte first, byte second, BaccaraMultiPlayer.JQK_TYPE jqk)
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = new CARD { index = -1, list = [first, second, 3, 4, 0, 0] };
+        var steps = SqueezeSteps(handler, seat, seat.CoSqueeze(0, 1));
+        var plan = BaccaraSqueezePlan.Pair(first, second, 0, 1).Select(s => $"{s.Index}{(s.Type == BaccaraSqueezeDrag.DRAG_TYPE.FULL ? 'F' : 'H')}");
+        Assert.Equal(plan, steps);
+        Assert.Equal(jqk, seat.JqkType);
+        Assert.False(handler.Drags[0].IsDragStart);
+        Assert.False(seat.IsFixedCamera);
+    }
+
+    [Fact]
+    public void A_switch_to_the_second_card_re_aims_the_running_bend_and_the_first_card_follows()
+    {
+        var (handler, seat) = Seat(1000);
+        // An ace and a 7: the ace's half bend becomes the 7's full one, keeping its index; the ace is bent after.
+        handler._Card = new CARD { index = -1, list = [1, 7, 3, 4, 0, 0] };
+        var switched = false;
+        var steps = SqueezeSteps(handler, seat, seat.CoSqueeze(0, 1), drag =>
+        {
+            if (switched || drag.action != 1) return;
+            switched = true;
+            seat.ChangeCardOpenIndex10();
+        });
+        Assert.Equal(["0F", "1H", "1F", "1H"], steps);
+        Assert.Equal(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD10, handler.Drags[0].SqueezeCardType);
+    }
+
+    [Theory]
+    [InlineData(1, "12H")]
+    [InlineData(13, "12H")]
+    [InlineData(2, "12F 13F")]
+    public void A_third_cards_squeeze_bends_once_for_an_ace_or_a_court_card_and_twice_otherwise_then_calls_back(byte card, string expected)
+    {
+        var (handler, seat) = Seat(1000);
+        handler._Card = new CARD { index = -1, list = [1, 2, 3, 4, card, 0] };
+        var called = 0;
+        var steps = SqueezeSteps(handler, seat, seat.CoPlayerOpenPlayerAddCardMulti(true, 4, () => called++));
+        Assert.Equal(expected, string.Join(" ", steps));
+        Assert.Equal(1, called);
+        Assert.False(seat.IsClickCardOpenADDReady);
+    }
+
+    [Theory]
+    [InlineData(-1, 5, true)] // a round's list short of a card is broken
+    [InlineData(-1, 7, true)]
+    [InlineData(2, 6, false)] // one slot's faces only place cards
+    public void A_card_message_that_is_not_the_rounds_six_cards_starts_no_reveal_and_a_broken_list_is_logged(int index, int count, bool broken)
+    {
+        var (handler, _) = Seat(1000);
+        using var log = EngineLog.Capture();
+        handler.SetCard(index, Enumerable.Range(1, count).Select(i => (byte)i).ToArray());
+        Host.Step(5);
+        Assert.Equal(broken, log.Errors.Any(e => e.Contains("starts no reveal")));
+        Assert.Equal("", handler.RevealName);
+        Assert.Equal((-1, 0), (handler.Squeezing(0).Seat, handler.Squeezing(0).Slots.Count));
+    }
+
+    [Fact]
+    public void A_written_score_lights_its_sign_in_a_quarter_second_and_the_signs_dim_again_after_the_round()
+    {
+        var (handler, seat) = Seat(1000);
+        var sign = new SceneObject(Loop, "PlayerSign", rect: true);
+        var plate = sign.AddComponent<Engine.UI.Image>();
+        var text = new SceneObject(Loop, "Text", sign.Transform, rect: true).AddComponent<Engine.UI.Text>();
+        handler.Layout.PlayerScore = text;
+        handler._Card = Cards();
+        handler.ShowPlayerScore(3, 0);
+        Host.Step();
+        Assert.InRange(text.Color.A, handler.alphaZeroColor.A, handler.alphaFullColor.A - 0.01f);
+        Assert.True(Host.RunUntil(() => handler.CoroutineShowPlayerScore is null, 120), "the sign did not finish lighting");
+        Assert.Equal((handler.alphaFullColor, handler.spriteAlphaFull), (text.Color, plate.Color));
+        Run(seat, handler.coHideScore());
+        Assert.Equal((handler.alphaZeroColor, handler.spriteAlphaZero), (text.Color, plate.Color));
+    }
+
     [Fact]
     public void Every_stake_pile_says_its_amount_and_an_empty_one_says_nothing()
     {

@@ -56,6 +56,25 @@ public sealed class BaccaraSqueezeTests
         Assert.Equal((3, CompletionSent), _sent[^1]);
     }
 
+    [Theory]
+    [InlineData(BaccaraMultiPlayer.SQUEEZE_TYPE.VERTICAL, 0.45f, false)] // an ace's half bend let go short of half way
+    [InlineData(BaccaraMultiPlayer.SQUEEZE_TYPE.VERTICAL, 0.55f, true)]
+    [InlineData(BaccaraMultiPlayer.SQUEEZE_TYPE.VERTICAL_HORIZONTAL, 0.7f, false)]
+    [InlineData(BaccaraMultiPlayer.SQUEEZE_TYPE.VERTICAL_HORIZONTAL, 0.8f, true)]
+    [InlineData(BaccaraMultiPlayer.SQUEEZE_TYPE.HORIZONTAL, 0.7f, false)]
+    [InlineData(BaccaraMultiPlayer.SQUEEZE_TYPE.HORIZONTAL, 0.8f, true)]
+    public void A_bend_let_go_past_its_kinds_threshold_finishes_by_itself_and_short_of_it_stays_where_it_was(BaccaraMultiPlayer.SQUEEZE_TYPE bend, float releasedAt, bool opens)
+    {
+        var drag = Drag();
+        drag.DragOn(3, BaccaraMultiPlayer.LookOf(bend).Type, 2);
+        drag.MousePressed(new Vector2(640, 400));
+        drag.dragRatio = releasedAt;
+        drag.MouseUp();
+        Run(drag, 2);
+        Assert.Equal(opens, drag.IsCardOpen);
+        if (!opens) Assert.Equal(releasedAt, drag.dragRatio, 4);
+    }
+
     [Fact]
     public void A_progress_standing_still_sends_nothing_and_its_first_change_goes_out_at_once()
     {

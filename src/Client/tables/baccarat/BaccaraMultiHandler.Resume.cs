@@ -35,6 +35,7 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>Chooses the resume routine from the snapshot's open cards and starts it; then the cleaning overlay closes.</summary>
     private IEnumerator doContinueGame(BACCARA_CARDINIT cmd)
     {
+        foreach (var player in m_players) player.Card_ = _Card;
         var open = Enumerable.Range(0, CardPlaces).Select(cmd.IsOpenCard).ToArray();
         ResumeName = ResumeRoutineName(PlayerPosIndex, BankerPosIndex, open, _Card?.list ?? []);
         IEnumerator? routine = ResumeName switch

@@ -89,6 +89,7 @@ public sealed partial class BaccaraMultiHandler
     {
         DragOffCountDown();
         IsOpenCardGuideShown = IsWaitOpenCardTextShown = false;
+        WaitOpenCardLine = "";
         ActiveTopButtons(true);
         RaiseRevealChanged();
     }
@@ -448,6 +449,11 @@ public sealed partial class BaccaraMultiHandler
             squeezer.IsClickCardOpenADDReady = added && other < 0 && seat == GetPosIndex && Code(otherThird) != 0 && !IsOpenCard(otherThird);
             if (!playerSide && squeezer.IsClickCardOpenADDReady) ShowTapEffects(4);
         }
+        if (seat != GetPosIndex)
+        {
+            if (PlayerPosIndex >= 0 && BankerPosIndex >= 0) SetWaitOpenCardText(PlayerPosIndex, BankerPosIndex);
+            else SetWaitOpenCardText(seat, playerSide, true);
+        }
         if (!IsCamera || GetPosIndex < 0) yield return new WaitForSeconds(0.25);
         else
         {
@@ -498,12 +504,11 @@ public sealed partial class BaccaraMultiHandler
 
     /// <summary>
     /// The seat's squeeze of <paramref name="slots"/>: the squeezer's client follows the pointer, the others its
-    /// messages; a direct open ends it after the running step. The pair's per-card steps follow the order the
-    /// squeezer chose (the card switch), the running step re-aimed when it switches.
+    /// messages. The seat plays the steps; the handler keeps which card is bent how far for the close-up.
     /// </summary>
     private IEnumerator CoSqueeze(bool playerSide, int[] slots, int seat)
     {
-        if (seat < 0 || seat >= m_drags.Length) yield break;
+        if (seat < 0 || seat >= m_drags.Length || SeatPlayer(seat) is not { } hands) yield break;
         var side = playerSide ? 0 : 1;
         var drag = m_drags[seat];
         drag.MasterPosIndex = GetPosIndex;
@@ -513,86 +518,65 @@ public sealed partial class BaccaraMultiHandler
         drag.SqueezeCardType = BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01;
         m_squeezing[side] = (seat, slots);
         foreach (var slot in slots) m_bent[slot] = 0;
-        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
-        // The joint first step, then each card's own steps; only two plain cards may switch their order.
-        var queue = new List<BaccaraSqueezePlan.Step>(plan);
-        var switchable = slots.Length == 2 && BaccaraSqueezePlan.KindOf(Code(slots[0])) != BaccaraSqueezePlan.Kind.Face && BaccaraSqueezePlan.KindOf(Code(slots[1])) != BaccaraSqueezePlan.Kind.Face;
-        var done = 0;
-        var hands = SeatPlayer(seat);
-        hands?.SqueezeGesture(slots.Length == 2 ? GamePlayerAnimType.Table_SqueezeReadyFirst_Baccara_0 : GamePlayerAnimType.Table_SqueezeReadyOnemore_Baccara_0, -1);
-        var direct = false;
-        while (queue.Count > 0)
-        {
-            var step = NextStep(queue, drag.SqueezeCardType, slots);
-            queue.Remove(step);
-            // The switch is offered while the first card's own step runs, the step after the joint one.
-            var offerSwitch = switchable && done == 1;
-            if (offerSwitch) SetChangeCard10(seat);
-            var aimed = step.Slots;
-            m_bending[side] = aimed;
-            drag.DragOn(step.Index, step.Type, seat);
-            var (gesture, variant) = StepGesture(step, slots.Length == 1, Code(step.Slots[0]));
-            hands?.SqueezeGesture(gesture, variant);
-            RaiseRevealChanged();
-            var typeAtStart = drag.SqueezeCardType;
-            while (!drag.IsCardOpen)
-            {
-                // A switch re-aims the running drag at the other card; its step index stays.
-                if (offerSwitch && drag.SqueezeCardType != typeAtStart)
-                {
-                    typeAtStart = drag.SqueezeCardType;
-                    var other = aimed[0] == slots[0] ? slots[1] : slots[0];
-                    var swap = queue.FirstOrDefault(s => s.Slots.Length == 1 && s.Slots[0] == other);
-                    if (swap.Slots is not null)
-                    {
-                        queue.Remove(swap);
-                        queue.Insert(0, step);
-                        step = swap;
-                    }
-                    aimed = [other];
-                    m_bending[side] = aimed;
-                    RaiseRevealChanged();
-                }
-                yield return null;
-            }
-            if (offerSwitch) CloseChangeCardButton();
-            foreach (var slot in aimed) m_bent[slot] += 1f / Math.Max(1, plan.Count(p => p.Slots.Contains(slot)));
-            done++;
-            if ((playerSide ? IsOpenCardDirectPlayer : IsOpenCardDirectBanker) && !drag.IsForceAuto)
-            {
-                direct = queue.Count > 0;
-                break;
-            }
-        }
-        // The cards go back to the table: returned at once after a direct open, else laid open.
-        hands?.SqueezeGesture(direct ? slots.Length == 2 ? GamePlayerAnimType.Table_CardReturn_Baccara_3 : GamePlayerAnimType.Table_CardReturn_Baccara_4
-            : slots.Length == 2 ? GamePlayerAnimType.Table_SqueezeSetOpen_Baccara : GamePlayerAnimType.Default, slots.Length == 2 && !direct ? 0 : -1);
+        RaiseRevealChanged();
+        if (slots.Length == 2) yield return hands.CoSqueeze(slots[0], slots[1]);
+        else if (playerSide) yield return hands.CoPlayerOpenPlayerAddCardMulti(hands.IsClickCardOpenADDReady, slots[0], null);
+        else yield return hands.CoPlayerOpenBankerAddCardMulti(hands.IsClickCardOpenADDReady, slots[0], null);
         m_bending[side] = [];
         drag.DragOff();
         m_squeezing[side] = (-1, []);
-        if (playerSide) IsOpenCardDirectPlayer = false;
-        else IsOpenCardDirectBanker = false;
+        ClearOpenCardDirect(!playerSide);
         foreach (var slot in slots) MarkOpen(slot);
         ShowFaces(slots);
         RaiseRevealChanged();
     }
 
-    // The squeezer's gesture for a step: the joint bend of a pair, a bend upwards, a bend sideways.
+    // The squeezer's gesture for a step: the joint bend of a pair, else the look of the step's bend.
     internal static (GamePlayerAnimType Type, int Index) StepGesture(BaccaraSqueezePlan.Step step, bool added, byte card)
     {
         if (step.Slots.Length == 2) return (GamePlayerAnimType.Table_SqueezeFirst_Baccara_0, -1);
-        if (step.Type == BaccaraSqueezeDrag.DRAG_TYPE.HALF) return (GamePlayerAnimType.Table_SqueezeSetOpen_Baccara, 2);
         var sideways = added ? step.Index % 3 != 0
             : BaccaraSqueezePlan.KindOf(card) == BaccaraSqueezePlan.Kind.Horizontal || step.Index % 3 == 2;
-        return sideways ? (GamePlayerAnimType.Table_SqueezeThird_Baccara_0, -1) : (GamePlayerAnimType.Table_SqueezeSecond_Baccara_0, -1);
+        var bend = step.Type == BaccaraSqueezeDrag.DRAG_TYPE.HALF ? BaccaraMultiPlayer.SQUEEZE_TYPE.VERTICAL
+            : sideways ? BaccaraMultiPlayer.SQUEEZE_TYPE.HORIZONTAL : BaccaraMultiPlayer.SQUEEZE_TYPE.VERTICAL_HORIZONTAL;
+        var look = BaccaraMultiPlayer.LookOf(bend);
+        return (look.Gesture, look.GestureIndex);
     }
 
-    // The next step: the card the squeezer chose first, once the joint step is done.
-    private static BaccaraSqueezePlan.Step NextStep(List<BaccaraSqueezePlan.Step> queue, BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE order, int[] slots)
+    private readonly Dictionary<int, int> m_bendSide = new();
+
+    /// <summary>A step of the seat's squeeze starts bending <paramref name="slots"/> (or is re-aimed at them).</summary>
+    internal void BendStart(int seat, int[] slots)
     {
-        if (slots.Length != 2 || order == BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01) return queue[0];
-        var second = queue.FirstOrDefault(s => s.Slots.Length == 1 && s.Slots[0] == slots[1]);
-        return second.Slots is null ? queue[0] : second;
+        if (slots.Length == 0 || slots[0] is < 0 or >= CardPlaces) return;
+        var side = slots[0] is 0 or 1 or 4 ? 0 : 1;
+        m_bendSide[seat] = side;
+        m_bending[side] = slots;
+        RaiseRevealChanged();
+    }
+
+    /// <summary>The running step of the seat's squeeze completed: its cards keep their share of the bend.</summary>
+    internal void BendEnd(int seat)
+    {
+        if (!m_bendSide.TryGetValue(seat, out var side)) return;
+        foreach (var slot in m_bending[side]) m_bent[slot] += BendShare(side, slot);
+        RaiseRevealChanged();
+    }
+
+    // How much of a card one step uncovers: its steps share the card evenly.
+    private float BendShare(int side, int slot)
+    {
+        var slots = m_squeezing[side].Slots;
+        if (slots.Length == 0) return 0;
+        var plan = slots.Length == 2 ? BaccaraSqueezePlan.Pair(Code(slots[0]), Code(slots[1]), slots[0], slots[1]) : BaccaraSqueezePlan.Added(Code(slots[0]), slots[0]);
+        return 1f / Math.Max(1, plan.Count(p => p.Slots.Contains(slot)));
+    }
+
+    /// <summary>The squeezer's direct open of that side has been played out.</summary>
+    internal void ClearOpenCardDirect(bool banker)
+    {
+        if (banker) IsOpenCardDirectBanker = false;
+        else IsOpenCardDirectPlayer = false;
     }
 
     // ---- tap effects ----
@@ -665,15 +649,21 @@ public sealed partial class BaccaraMultiHandler
     {
         if (SeatPlayer(GetPosIndex) is not { IsOpenningCard: false, m_isForceAuto: false } || !CanChangeCard01) return;
         CanChangeCard01 = false;
-        coSqueezeList.Add(StartRoutine(CoChangeCardIndex(101, SetChangeCard10)));
+        coSqueezeList.Add(StartRoutine(CoChangeCardIndex01()));
     }
 
     public void OnClickChangeCardIndex10()
     {
         if (SeatPlayer(GetPosIndex) is not { IsOpenningCard: false, m_isForceAuto: false } || !CanChangeCard10) return;
         CanChangeCard10 = false;
-        coSqueezeList.Add(StartRoutine(CoChangeCardIndex(110, SetChangeCard01)));
+        coSqueezeList.Add(StartRoutine(CoChangeCardIndex10()));
     }
+
+    /// <summary>Back to the first card: the held card lies flat, every client is told, then the switch the other way is offered.</summary>
+    private IEnumerator CoChangeCardIndex01() => CoChangeCardIndex(101, SetChangeCard10);
+
+    /// <summary>To the second card.</summary>
+    private IEnumerator CoChangeCardIndex10() => CoChangeCardIndex(110, SetChangeCard01);
 
     // The card lies flat before the order changes on every client; the opposite button follows.
     private IEnumerator CoChangeCardIndex(int action, Action<int> offerOpposite)
@@ -710,8 +700,17 @@ public sealed partial class BaccaraMultiHandler
         var total = banker ? BankerTotal : PlayerTotal;
         if (banker) ShowBankerScore(total, 0);
         else ShowPlayerScore(total, 0);
-        if (cameraState == BaccaraCameraState.IDLE) StartRoutine(coResultPairOrNaturalActive(banker, BaccaratTableau.IsNatural(total), isCenter, BaccaratTableau.IsPair(Code(a), Code(b)), total));
+        if (cameraState == BaccaraCameraState.IDLE) 
+        {
+            var (nature, pair) = (BaccaratTableau.IsNatural(total), BaccaratTableau.IsPair(Code(a), Code(b)));
+            StartRoutine(banker ? coBankerResultPairOrNaturalActive(nature, isCenter, pair, total) : coPlayerResultPairOrNaturalActive(nature, isCenter, pair, total));
+        }
     }
+
+    /// <summary>The Player side's marks once its first cards are up: a natural announced and marked, then a pair.</summary>
+    public IEnumerator coPlayerResultPairOrNaturalActive(bool isNature, bool isCenter, bool isPair, int count) => coResultPairOrNaturalActive(false, isNature, isCenter, isPair, count);
+
+    public IEnumerator coBankerResultPairOrNaturalActive(bool isNature, bool isCenter, bool isPair, int count) => coResultPairOrNaturalActive(true, isNature, isCenter, isPair, count);
 
     // A natural is announced (the other side's 1.7 s later when both open together) and marked; a pair is marked after.
     private IEnumerator coResultPairOrNaturalActive(bool banker, bool isNature, bool isCenter, bool isPair, int count)
@@ -749,5 +748,6 @@ public sealed partial class BaccaraMultiHandler
         if (banker) isCameraBPActive = true;
         else isCameraPPActive = true;
         SideScoreShown?.Invoke(banker, score, add, pairShown);
+        LightScore(banker);
     }
 }

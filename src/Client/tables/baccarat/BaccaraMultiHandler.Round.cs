@@ -252,7 +252,7 @@ public sealed partial class BaccaraMultiHandler
         }
         if (m_pressed[slot]) return;
         m_pressed[slot] = true;
-        if (!m_pressed[slot ^ 1]) StartRoutine(CheckOpenCard(slot < 2));
+        if (!m_pressed[slot ^ 1]) StartRoutine(slot < 2 ? CheckOpenPlayerCard() : CheckOpenBankerCard());
         RefreshTapSlots();
     }
 
@@ -325,6 +325,8 @@ public sealed partial class BaccaraMultiHandler
             return;
         }
         _isResult = true;
+        StopPlayerScore();
+        StopBankerScore();
         m_tapEffects.Clear();
         CloseChangeCardButton();
         foreach (var routine in new[] { coDoTurn, coPlayerSqueeze, coBankerSqueeze }) StopRoutine(routine);
@@ -353,6 +355,7 @@ public sealed partial class BaccaraMultiHandler
     {
         yield return new WaitForSeconds(ResultShowSeconds);
         yield return new WaitUntil(() => AllResultsEnded);
+        HideScore();
         OnClickNextTurn(4);
     }
 

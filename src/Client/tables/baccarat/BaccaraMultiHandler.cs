@@ -140,7 +140,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     private readonly List<int> m_tapSlots = new();
 
-    private Routine? m_countdown;
+    private Routine? CoDragCountDown;
 
     /// <summary>What a seat's bets brought back, stakes included: the five areas' returns.</summary>
     public static decimal Returned(BACCARA_RESULT.Betting paid)
@@ -177,9 +177,9 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
         SendProcess = SendProcess,
         DirectPlayer = () => IsOpenCardDirectPlayer,
         DirectBanker = () => IsOpenCardDirectBanker,
-        HideOpenCardDirect = RaiseRevealChanged,
-        ShowOpenCardAuto = RaiseRevealChanged,
-        HideOpenCardAuto = RaiseRevealChanged,
+        HideOpenCardDirect = HideOpenCardDirect,
+        ShowOpenCardAuto = ShowOpenCardAuto,
+        HideOpenCardAuto = HideOpenCardAuto,
         CloseChangeCardButton = CloseChangeCardButton,
     };
 
@@ -305,6 +305,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     /// </summary>
     protected override void OnCards(CARD card)
     {
+        OnCardsArrived(card);
         _Card = card;
         SetCard(card.index, card.list ?? []);
     }
@@ -317,7 +318,9 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
             if (list[i] != 0 && !m_cards[i].SceneObject.ActiveSelf) Deal(i);
         if (index != -1 || list.Count != CardPlaces)
         {
-            Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no reveal");
+            // A round's full list that is not six cards is a broken message; a single slot's faces are not.
+            if (index == -1) Debug.LogError($"[Baccarat] the round's card list holds {list.Count} cards, not {CardPlaces}; it starts no reveal");
+            else Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no reveal");
             return;
         }
         IsViewCamera = !(PlayerPosIndex >= 0 && BankerPosIndex >= 0);
@@ -350,8 +353,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
     /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
     public void DragStart(int count, Action action)
     {
-        StopRoutine(m_countdown);
-        m_countdown = StartRoutine(CoDragCount(count, action));
+        StopRoutine(CoDragCountDown);
+        CoDragCountDown = StartRoutine(CoDragCount(count, action));
         playerTime(0, count, false);
     }
 
@@ -362,6 +365,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
             SqueezeCountdown = n;
             RaiseRevealChanged();
             yield return new WaitForSeconds(1);
+            // The last seconds belong to the squeeze: no switch and no taps start now.
+            if (n <= 3) CloseTurnOffers();
         }
         SqueezeCountdown = 0;
         action();
@@ -370,8 +375,8 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     public void DragOffCountDown()
     {
-        StopRoutine(m_countdown);
-        m_countdown = null;
+        StopRoutine(CoDragCountDown);
+        CoDragCountDown = null;
         SqueezeCountdown = 0;
         DeactivePlayerTime();
     }

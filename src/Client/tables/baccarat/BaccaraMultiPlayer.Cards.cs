@@ -17,8 +17,11 @@ public sealed partial class BaccaraMultiPlayer
     // A dealer clip that never reports its events must not hold the reveal.
     private const float MaxDealerWaitSeconds = 3;
 
-    /// <summary>The round's card command, as the table handler stored it.</summary>
-    public CARD? _Card => baccaraMultiHandler?._Card;
+    /// <summary>The round's cards as the table handler handed them to this seat (on the deal, or a rejoin's snapshot).</summary>
+    public CARD? Card_;
+
+    /// <summary>The round's card command: the seat's own copy, else the handler's.</summary>
+    public CARD? _Card => Card_ ?? baccaraMultiHandler?._Card;
 
     private IReadOnlyList<CardControl_Baccara> TableCards => baccaraMultiHandler?.Cards ?? [];
 

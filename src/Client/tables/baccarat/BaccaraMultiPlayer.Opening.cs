@@ -128,21 +128,40 @@ public sealed partial class BaccaraMultiPlayer
 
     // ---- click-opens, run on the squeezer's seat when the server relays a tap ----
 
-    public void OnClickOpenCardPlayer(Action? callback) => StartRoutine(ClickOpen([0, 1], skipFlat: true, waitAnimator: false, callback, CoOpenPlayerCard));
+    public void OnClickOpenCardPlayer(Action? callback) => StartRoutine(CoClickOpenCardPlayer(callback));
 
-    public void OnClickOpenCardPlayer0(Action? callback) => StartRoutine(ClickOpen([0], skipFlat: true, waitAnimator: true, callback, CoOpenPlayerCard0));
+    public void OnClickOpenCardPlayer0(Action? callback) => StartRoutine(CoClickOpenCardPlayer0(callback));
 
-    public void OnClickOpenCardPlayer1(Action? callback) => StartRoutine(ClickOpen([1], skipFlat: true, waitAnimator: false, callback, CoOpenPlayerCard1));
+    public void OnClickOpenCardPlayer1(Action? callback) => StartRoutine(CoClickOpenCardPlayer1(callback));
 
-    public void OnClickOpenCardBanker(Action? callback) => StartRoutine(ClickOpen([2, 3], skipFlat: true, waitAnimator: false, callback, CoOpenBankerCard));
+    public void OnClickOpenCardBanker(Action? callback) => StartRoutine(CoClickOpenCardBanker(callback));
 
-    public void OnClickOpenCardBanker2(Action? callback) => StartRoutine(ClickOpen([2], skipFlat: true, waitAnimator: false, callback, CoOpenBankerCard2));
+    public void OnClickOpenCardBanker2(Action? callback) => StartRoutine(CoClickOpenCardBanker2(callback));
 
-    public void OnClickOpenCardBanker3(Action? callback) => StartRoutine(ClickOpen([3], skipFlat: true, waitAnimator: false, callback, CoOpenBankerCard3));
+    public void OnClickOpenCardBanker3(Action? callback) => StartRoutine(CoClickOpenCardBanker3(callback));
 
-    public void OnClickOpenCardPlayerADD(Action? callback) => StartRoutine(ClickOpen([4], skipFlat: false, waitAnimator: false, callback, CoOpenCardPlayerADD, gesture: false));
+    public void OnClickOpenCardPlayerADD(Action? callback) => StartRoutine(CoClickOpenCardPlayerADD(callback));
 
-    public void OnClickOpenCardBankerADD(Action? callback) => StartRoutine(ClickOpen([5], skipFlat: false, waitAnimator: false, callback, CoOpenCardBankerADD, gesture: false));
+    public void OnClickOpenCardBankerADD(Action? callback) => StartRoutine(COClickOpenCardBankerADD(callback));
+
+    /// <summary>Both Player cards tapped: the squeeze lies flat (unless still peeled together), the gesture, the dealer's turn.</summary>
+    public IEnumerator CoClickOpenCardPlayer(Action? callback) => ClickOpen([0, 1], skipFlat: true, waitAnimator: false, callback, CoOpenPlayerCard);
+
+    /// <summary>The Player's first card tapped: the squeezer's hands also come to rest before the gesture.</summary>
+    public IEnumerator CoClickOpenCardPlayer0(Action? callback) => ClickOpen([0], skipFlat: true, waitAnimator: true, callback, CoOpenPlayerCard0);
+
+    public IEnumerator CoClickOpenCardPlayer1(Action? callback) => ClickOpen([1], skipFlat: true, waitAnimator: false, callback, CoOpenPlayerCard1);
+
+    public IEnumerator CoClickOpenCardBanker(Action? callback) => ClickOpen([2, 3], skipFlat: true, waitAnimator: false, callback, CoOpenBankerCard);
+
+    public IEnumerator CoClickOpenCardBanker2(Action? callback) => ClickOpen([2], skipFlat: true, waitAnimator: false, callback, CoOpenBankerCard2);
+
+    public IEnumerator CoClickOpenCardBanker3(Action? callback) => ClickOpen([3], skipFlat: true, waitAnimator: false, callback, CoOpenBankerCard3);
+
+    /// <summary>The Player's third card tapped: the squeeze always lies flat first; its opening plays the gesture itself.</summary>
+    public IEnumerator CoClickOpenCardPlayerADD(Action? callback) => ClickOpen([4], skipFlat: false, waitAnimator: false, callback, CoOpenCardPlayerADD, gesture: false);
+
+    public IEnumerator COClickOpenCardBankerADD(Action? callback) => ClickOpen([5], skipFlat: false, waitAnimator: false, callback, CoOpenCardBankerADD, gesture: false);
 
     // The squeezed card lies flat first (unless the first squeeze gesture holds it), the squeezer shows the
     // open-card gesture, and the dealer's turn runs on by itself.
@@ -198,19 +217,6 @@ public sealed partial class BaccaraMultiPlayer
             yield return CoDealerOpenBankerAddCard(bankerThird);
         }
         ClearClick();
-    }
-
-    /// <summary>The squeezer switched back to its first card: every client re-aims the running squeeze.</summary>
-    public void ChangeCardOpenIndex01() => ChangeCardOpenIndex(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01, 4);
-
-    /// <summary>The squeezer switched to its second card.</summary>
-    public void ChangeCardOpenIndex10() => ChangeCardOpenIndex(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD10, 0);
-
-    private void ChangeCardOpenIndex(BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE type, int gesture)
-    {
-        if (Drag is not { } drag) return;
-        drag.SqueezeCardType = type;
-        if (Avatar() is not null) Play(GamePlayerAnimType.Table_SqueezeCardChange_Baccara, gesture, false, null);
     }
 
     /// <summary>The squeezer's hands follow its squeeze: the gesture of the step it bends now.</summary>

@@ -88,7 +88,14 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
         player.openCardAni0 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
         player.openCardAni1 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
         player.openCardAni2 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        foreach (var held in new[] { player.openCardAni0, player.openCardAni1, player.openCardAni2 }) held?.SceneObject.SetActive(false);
+        foreach (var held in new[] { player.openCardAni0, player.openCardAni1, player.openCardAni2 })
+        {
+            if (held is null) continue;
+            // Held before the seat, face towards its player.
+            held.Transform.LocalPosition = player.CardLocalPos;
+            held.Transform.LocalRotation = player.CardLocalRote;
+            held.SceneObject.SetActive(false);
+        }
         player.HandChip = Make("Hand", seat.Chips.Transform.Position);
         player.HandRest = seat.Chips.Transform.Position - seat.Transform.Position + new Vector3(0, 0.12f, 0);
         player.HandChip.SceneObject.SetActive(false);
@@ -193,6 +200,10 @@ public sealed partial class BaccaraMultiPlayer : BasePlayer
         StopAllRoutines();
         m_busy = 0;
         IsBetting = false;
+        Card_ = null;
+        JqkType = JQK_TYPE.NONE;
+        SqueezeType0 = SqueezeType1 = SQUEEZE_TYPE.VERTICAL;
+        m_squeezeS0 = m_squeezeS1 = -1;
         IsResultEnd = true;
         IsRemoveUser = false;
         ClearChip();

@@ -18,8 +18,12 @@ public sealed class BaccaraSqueezePanel : Behaviour
     private static readonly Vector2 CardSize = new(150, 210);
 
     public BaccaraMultiHandler? Handler;
-    public Text? Guide, Countdown;
-    public Button? OpenDirect, OpenAuto, ChangeCard10, ChangeCard01;
+    /// <summary>The squeezer's guide (drag up, or tap the other side's cards), the watchers' line of who squeezes, and the countdown.</summary>
+    public Text? openCardGuide, waitOpenCardText, openCardTimeText;
+    public Button? OpenDirect, OpenAuto, ChangeCardButton10, ChangeCardButton01;
+
+    /// <summary>The card switch's place; only one of its two buttons shows at a time.</summary>
+    public RectTransform? ChangeCardGroup;
     public readonly Button[] CardButtons = new Button[MaxCards];
     public readonly Text[] CardFacesShown = new Text[MaxCards];
     public readonly Text[] CardSides = new Text[MaxCards];
@@ -36,12 +40,11 @@ public sealed class BaccaraSqueezePanel : Behaviour
         UIBuild.Fill(box, new Color(0.05f, 0.07f, 0.1f, 0.9f), cornerRadius: 18);
         var panel = box.SceneObject.AddComponent<BaccaraSqueezePanel>();
         panel.Handler = handler;
-        panel.Guide = UIBuild.TextOn(UIBuild.Box(box, "Guide", new Vector2(0.5f, 1), new Vector2(-40, -40), new Vector2(660, 60)), "", 30, FontStyle.Bold);
-        panel.Guide.BestFit = true;
-        panel.Guide.MinSize = 18;
-        panel.Guide.MaxSize = 30;
-        panel.Countdown = UIBuild.TextOn(UIBuild.Box(box, "Countdown", new Vector2(1, 1), new Vector2(-60, -40), new Vector2(90, 60)), "", 40, FontStyle.Bold);
-        panel.Countdown.Color = new Color(1f, 0.85f, 0.3f);
+        // The guide and the watchers' line share the top row: a client is either the squeezer or a watcher.
+        panel.openCardGuide = TopLine(box, "Guide");
+        panel.waitOpenCardText = TopLine(box, "WaitOpenCard");
+        panel.openCardTimeText = UIBuild.TextOn(UIBuild.Box(box, "Countdown", new Vector2(1, 1), new Vector2(-60, -40), new Vector2(90, 60)), "", 40, FontStyle.Bold);
+        panel.openCardTimeText.Color = new Color(1f, 0.85f, 0.3f);
         for (var i = 0; i < MaxCards; i++)
         {
             var slotIndex = i;
@@ -62,11 +65,21 @@ public sealed class BaccaraSqueezePanel : Behaviour
         panel.OpenDirect = Button(box, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(-220, 45), handler.OnClickOpenCardDirect);
         panel.OpenAuto = Button(box, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0, 45), handler.OnClickOpenCardAuto);
         // The card switch shares the place right of the open buttons; only one of its two buttons shows at a time.
-        panel.ChangeCard10 = Button(box, "ChangeCard10", Lang.GET_UI("BACCARA_CHANGE_CARD_10"), new Vector2(220, 45), handler.OnClickChangeCardIndex10);
-        panel.ChangeCard01 = Button(box, "ChangeCard01", Lang.GET_UI("BACCARA_CHANGE_CARD_01"), new Vector2(220, 45), handler.OnClickChangeCardIndex01);
+        panel.ChangeCardGroup = UIBuild.Box(box, "ChangeCardGroup", new Vector2(0.5f, 0), new Vector2(220, 45), new Vector2(190, 64));
+        panel.ChangeCardButton10 = Button(panel.ChangeCardGroup, "ChangeCard10", Lang.GET_UI("BACCARA_CHANGE_CARD_10"), new Vector2(0, 32), handler.OnClickChangeCardIndex10);
+        panel.ChangeCardButton01 = Button(panel.ChangeCardGroup, "ChangeCard01", Lang.GET_UI("BACCARA_CHANGE_CARD_01"), new Vector2(0, 32), handler.OnClickChangeCardIndex01);
         handler.RevealChanged += panel.Refresh;
         panel.Refresh();
         return panel;
+    }
+
+    private static Text TopLine(RectTransform box, string name)
+    {
+        var text = UIBuild.TextOn(UIBuild.Box(box, name, new Vector2(0.5f, 1), new Vector2(-40, -40), new Vector2(660, 60)), "", 30, FontStyle.Bold);
+        text.BestFit = true;
+        text.MinSize = 18;
+        text.MaxSize = 30;
+        return text;
     }
 
     private static Button Button(RectTransform parent, string name, string label, Vector2 position, Action click)
@@ -138,22 +151,27 @@ public sealed class BaccaraSqueezePanel : Behaviour
             CardSides[i].Value = Lang.GET_UI(slot is 0 or 1 or 4 ? "TABLE_BET_PLAYER" : "TABLE_BET_BANKER");
             CardButtons[i].Interactable = taps.Contains(slot);
         }
-        if (Guide is not null) Guide.Value = GuideLine(handler, squeezers, taps.Count > 0);
-        if (Countdown is not null) Countdown.Value = handler.SqueezeCountdown > 0 ? handler.SqueezeCountdown.ToString(CultureInfo.InvariantCulture) : "";
+        var guide = handler.IsLocalSqueezing ? "BACCARA_SQUEEZE_GUIDE" : taps.Count > 0 ? "BACCARA_TAP_GUIDE" : null;
+        if (openCardGuide is not null)
+        {
+            openCardGuide.Value = guide is null ? "" : Lang.GET_UI(guide);
+            // The squeezer's guide fades with its direct button; the tap guide stays while taps wait.
+            var alpha = handler.IsLocalSqueezing ? handler.OpenCardGuideAlpha : 1;
+            openCardGuide.Color = openCardGuide.Color.WithAlpha(alpha);
+            openCardGuide.SceneObject.SetActive(guide is not null && (!handler.IsLocalSqueezing || handler.IsOpenCardGuideShown || alpha > 0));
+        }
+        if (waitOpenCardText is not null)
+        {
+            waitOpenCardText.Value = guide is null && squeezers.Count > 0 ? handler.WaitOpenCardLine : "";
+            waitOpenCardText.SceneObject.SetActive(waitOpenCardText.Value.Length > 0);
+        }
+        if (openCardTimeText is not null) openCardTimeText.Value = handler.SqueezeCountdown > 0 ? handler.SqueezeCountdown.ToString(CultureInfo.InvariantCulture) : "";
         var squeezing = handler.IsLocalSqueezing;
         var forced = squeezing && handler.Drags[handler.GetPosIndex].IsForceAuto;
-        OpenDirect?.SceneObject.SetActive(squeezing && !forced);
-        OpenAuto?.SceneObject.SetActive(squeezing && !forced);
-        ChangeCard10?.SceneObject.SetActive(squeezing && !forced && handler.CanChangeCard10);
-        ChangeCard01?.SceneObject.SetActive(squeezing && !forced && handler.CanChangeCard01);
-    }
-
-    private static string GuideLine(BaccaraMultiHandler handler, List<(int Seat, bool Player)> squeezers, bool taps)
-    {
-        if (handler.IsLocalSqueezing) return Lang.GET_UI("BACCARA_SQUEEZE_GUIDE");
-        if (taps) return Lang.GET_UI("BACCARA_TAP_GUIDE");
-        var lines = squeezers.Select(s => string.Format(CultureInfo.InvariantCulture,
-            Lang.GET_UI(s.Player ? "BACCARA_WAIT_PLAYER_CARD" : "BACCARA_WAIT_BANKER_CARD"), handler.UserList.ElementAtOrDefault(s.Seat)?.userInfo?.nickname ?? ""));
-        return string.Join("  ", lines);
+        OpenDirect?.SceneObject.SetActive(squeezing && !forced && handler.IsOpenCardDirectShown);
+        OpenAuto?.SceneObject.SetActive(squeezing && !forced && handler.IsOpenCardAutoShown);
+        ChangeCardGroup?.SceneObject.SetActive(squeezing && !forced && (handler.CanChangeCard10 || handler.CanChangeCard01));
+        ChangeCardButton10?.SceneObject.SetActive(handler.CanChangeCard10);
+        ChangeCardButton01?.SceneObject.SetActive(handler.CanChangeCard01);
     }
 }
