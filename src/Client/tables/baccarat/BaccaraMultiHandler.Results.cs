@@ -71,11 +71,6 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>The result panel the round prepared for the local player.</summary>
     public void ShowWinsPanel() => PreparedResultPanel?.Show();
 
-    /// <summary>A running Player score fade stops where it is; the score takes its normal colour.</summary>
-    public void StopPlayerScore() => Boards?.StopScore(banker: false);
-
-    public void StopBankerScore() => Boards?.StopScore(banker: true);
-
     /// <summary>The room's history, a second after it came (the seat's own view settles first), on every board.</summary>
     public IEnumerator coRecordChart(RECORD cmd)
     {

@@ -50,10 +50,21 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>Dims both signs once the round's result is over.</summary>
     public void HideScore() => StartRoutine(coHideScore());
 
-    /// <summary>A Player fade cut short (the result has come): the sign stays lit in the normal colour.</summary>
-    public void StopPlayerScore() => StopScore(Layout.PlayerScore, CoroutineShowPlayerScore, 0.78f, () => CoroutineShowPlayerScore = null);
+    /// <summary>
+    /// A Player fade cut short (the result has come): the sign on the table stays lit and the score on the screen
+    /// takes its normal colour.
+    /// </summary>
+    public void StopPlayerScore()
+    {
+        StopScore(Layout.PlayerScore, CoroutineShowPlayerScore, 0.78f, () => CoroutineShowPlayerScore = null);
+        Boards?.StopScore(banker: false);
+    }
 
-    public void StopBankerScore() => StopScore(Layout.BankerScore, CoroutineShowBankerScore, 1, () => CoroutineShowBankerScore = null);
+    public void StopBankerScore()
+    {
+        StopScore(Layout.BankerScore, CoroutineShowBankerScore, 1, () => CoroutineShowBankerScore = null);
+        Boards?.StopScore(banker: true);
+    }
 
     private void StopScore(Text? sign, Routine? fade, float plateAlpha, Action forget)
     {

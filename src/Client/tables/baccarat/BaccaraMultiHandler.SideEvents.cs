@@ -65,38 +65,18 @@ public sealed partial class BaccaraMultiHandler
     {
         ArgumentNullException.ThrowIfNull(info);
         var seat = ShownSeat(info.index);
-        var length = GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Act, info.emotionIndex, true) ?? 0;
-        if (length <= 0)
-        {
-            Debug.Log("Play fail emotion : " + JsonSerializer.Serialize(new { info.n64, info.index, info.emotionIndex }));
-            return;
-        }
+        var length = PlayWorldEmotion(info, seat);
+        if (length <= 0) return;
         m_emotionsPlayed.Add((seat, info.emotionIndex, length));
-        if (seat != GetPosIndex) return;
-        StartEmotionCoolDown(length);
         // The view behind the own seat steps back to show the avatar; the other views stay.
-        if (CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBaccaraMulti(length));
-    }
-
-    private static void StartEmotionCoolDown(float length)
-    {
-        if (GameMaster.Instance?.coolDownUI is not { } cool) return;
-        cool.SetCoolTime(CoolDownUI.CoolDownKind.Emotion, length);
-        cool.CoolTime(CoolDownUI.CoolDownKind.Emotion);
+        if (seat == GetPosIndex && CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBaccaraMulti(length));
     }
 
     /// <summary>A seat changed one of its emotion sets; a new idle plays at once and holds the own emotion cool-down.</summary>
     private void Receive_EmotionChange(EMOTIONCHANGE change)
     {
         var seat = ShownSeat(change.index);
-        if (!SeatInRange(seat, "an emotion change")) return;
-        var kind = (EmotionKind)change.kind;
-        foreach (var user in new[] { UserList.ElementAtOrDefault(seat)?.userInfo, Layout.Seats[seat].User }.Distinct())
-            if (user is not null) (user.emotion ??= PlayerEmotionInfo.GetDefault()).SetEmotion(kind, change.v);
-        if (kind != EmotionKind.Idle) return;
-        var idle = Layout.Seats[seat].User?.emotion?.GetEmotion(EmotionKind.Idle, 0, 0) ?? 0;
-        var length = GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Idle, Math.Max(0, idle), false) ?? 0;
-        if (seat == GetPosIndex) StartEmotionCoolDown(length);
+        ApplyEmotionChange(change, seat, UserList.ElementAtOrDefault(seat)?.userInfo);
     }
 
     /// <summary>A seat's player equipped another symbol: the records take it and the seat's name box shows it.</summary>

@@ -17,8 +17,8 @@ public sealed partial class BlackjackCanvas
     /// <summary>The running fade of the dealer's badge; none when it is at rest.</summary>
     public Routine? dealerScoreRoutine => m_badgeFades[0];
 
-    /// <summary>A hand's total: soft aces counted as 11 while that keeps it at 21 or under.</summary>
-    public static int GetBlackjackCardSum(IReadOnlyList<byte> cards) => BlackjackRules.Total(cards);
+    /// <summary>A hand's total by the shared rule: soft aces counted as 11 while that keeps it at 21 or under.</summary>
+    public int GetBlackjackCardSum(IReadOnlyList<byte> cards) => BlackjackRules.Total(cards);
 
     public void SetDealerScore(string line) => SetCardScore(0, line);
 

@@ -19,15 +19,8 @@ public sealed partial class BlackjackMultiHandler
     private void Receive_EmotionChange(EMOTIONCHANGE change)
     {
         var seat = ShownSeat(change.index);
-        if (seat < 0 || seat >= Layout.Seats.Length) return;
-        var kind = (EmotionKind)change.kind;
-        foreach (var user in new[] { m_info?.userList.ElementAtOrDefault(seat)?.userInfo, Layout.Seats[seat].User }.Distinct())
-            if (user is not null) (user.emotion ??= PlayerEmotionInfo.GetDefault()).SetEmotion(kind, change.v);
-        if (kind != EmotionKind.Idle || Player(seat) is { isChangingPos: true }) return;
-        var idle = Layout.Seats[seat].User?.emotion?.GetEmotion(EmotionKind.Idle, 0, 0) ?? 0;
-        var length = GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Idle, Math.Max(0, idle), false) ?? 0;
-        m_emotionsPlayed.Add((seat, idle, length));
-        if (seat == GetPosIndex) StartEmotionCoolDown(length);
+        if (ApplyEmotionChange(change, seat, m_info?.userList.ElementAtOrDefault(seat)?.userInfo, quiet: Player(seat) is { isChangingPos: true }) is { } played)
+            m_emotionsPlayed.Add((seat, played.Emotion, played.Length));
     }
 
     /// <summary>Action 4 plays the seat's idle with the emotion its progress names; other actions are the table's own business.</summary>

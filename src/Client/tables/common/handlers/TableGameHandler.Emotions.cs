@@ -22,6 +22,30 @@ public abstract partial class TableGameHandler<TDealer>
         return length;
     }
 
+    /// <summary>
+    /// A seat changed one of its emotion sets: the seat's records (<paramref name="record"/>, the round's, and the
+    /// seat's own) take it, and a new idle plays at once unless <paramref name="quiet"/> (the seat is moving),
+    /// holding the own seat's emotion cool-down. The idle's emotion and the length played, or none for a seat
+    /// off the table or another kind.
+    /// </summary>
+    protected (int Emotion, float Length)? ApplyEmotionChange(Command.Server.EMOTIONCHANGE change, int seat, Model.UserInfo? record, bool quiet = false)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        if (seat < 0 || seat >= Layout.Seats.Length)
+        {
+            Debug.LogWarning($"an emotion change for seat {seat}, which the table has not; ignored");
+            return null;
+        }
+        var kind = (EmotionScriptData.Kind)change.kind;
+        foreach (var user in new[] { record, Layout.Seats[seat].User }.Distinct())
+            if (user is not null) (user.emotion ??= PlayerEmotionInfo.GetDefault()).SetEmotion(kind, change.v);
+        if (kind != EmotionScriptData.Kind.Idle || quiet) return null;
+        var idle = Math.Max(0, Layout.Seats[seat].User?.emotion?.GetEmotion(EmotionScriptData.Kind.Idle, 0, 0) ?? 0);
+        var length = GetPlayer(seat)?.PlayerStartAction(GamePlayerAnimType.Idle, idle, false) ?? 0;
+        if (seat == GetPosIndex) StartEmotionCoolDown(length);
+        return (idle, length);
+    }
+
     /// <summary>The emotion buttons wait <paramref name="length"/> seconds.</summary>
     protected static void StartEmotionCoolDown(float length)
     {
