@@ -162,6 +162,9 @@ public sealed class HoldemPacingTests
         Assert.True(SpinWait.SpinUntil(() => holdem.Hand?.ToAct == own.index && holdem.TurnEnd is not null, TimeSpan.FromSeconds(10)), "the player's turn did not come");
         var first = holdem.Hand!;
         await player.SendAsync(new HOLDEMBETTINGCMD { betState = BETSTATE.DIE });
+        // The fold is taken on the table's own thread: the clock moves only after it, or it could run the table's
+        // two seconds out before the house players even start.
+        Assert.True(SpinWait.SpinUntil(() => holdem.Hand != first || first.ToAct != own.index, TimeSpan.FromSeconds(30)), "the fold was not taken");
         var reset = (false, HoldemTable.TableResetTurn);
         Assert.True(Drive(time, () => holdem.AwaitedPace == reset, TimeSpan.FromSeconds(2)), "the table did not wait for the reset after the result");
         var from = time.GetUtcNow();
