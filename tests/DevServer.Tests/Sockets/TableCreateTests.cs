@@ -187,7 +187,8 @@ public sealed class RoomTableSettingsMigrationTests : IDisposable
             stored = Rows(old);
         }
 
-        using var upgraded = Database.Open(_data.Path);
+        // Up to the settings step only: a later step reshapes the baccarat tables themselves.
+        using var upgraded = Database.Open(_data.Path, SchemaMigrations.All.Where(m => m.Number <= RoomTableSettings.Step.Number).ToList());
 
         Assert.Equal([RoomTableSettings.Step.Number], upgraded.MigrationsApplied.Where(n => n >= RoomTableSettings.Step.Number));
         Assert.Equal(stored, Rows(upgraded));

@@ -300,7 +300,7 @@ internal sealed partial class TableJoins : IDisposable
     private static int OpenedSeats(ADDCMD.GAMETYPE game) => game switch
     {
         ADDCMD.GAMETYPE.TEXASHOLDEM => 9,
-        ADDCMD.GAMETYPE.BACCARA_MULTI => 7,
+        ADDCMD.GAMETYPE.BACCARA_MULTI => Tables.BaccaratTable.Seats,
         _ => 5,
     };
 
@@ -381,7 +381,7 @@ internal sealed partial class TableJoins : IDisposable
             refusal = NoSuchTable;
             return false;
         }
-        place = new Place(Key(listed.GameType, listed.SID, listed.number), name, listed.GameType, listed.countMax,
+        place = new Place(Key(listed.GameType, listed.SID, listed.number), name, listed.GameType, ListedSeats(listed),
             new ListedTable(listed.GameType, listed.SID, listed.number));
         return true;
     }
@@ -397,8 +397,12 @@ internal sealed partial class TableJoins : IDisposable
     }
 
     private static Place ListedPlace(ADDCMD join, ROOM.Ch listed) =>
-        new(Key(listed.GameType, listed.SID, listed.number), Channel(join, listed.area, listed.GameType, listed.number), listed.GameType, listed.countMax,
+        new(Key(listed.GameType, listed.SID, listed.number), Channel(join, listed.area, listed.GameType, listed.number), listed.GameType, ListedSeats(listed),
             new ListedTable(listed.GameType, listed.SID, listed.number));
+
+    // A listed baccarat table never seats more than the game has seats, whatever count a stored row still carries.
+    private static int ListedSeats(ROOM.Ch listed) =>
+        listed.GameType == ADDCMD.GAMETYPE.BACCARA_MULTI ? Math.Min((int)listed.countMax, Tables.BaccaratTable.Seats) : listed.countMax;
 
     private static string Key(ADDCMD.GAMETYPE game, int sid, int number) => string.Create(CultureInfo.InvariantCulture, $"{game}/{sid}/{number}");
 
