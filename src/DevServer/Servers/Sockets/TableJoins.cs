@@ -391,7 +391,7 @@ internal sealed partial class TableJoins : IDisposable
     private static Place Opened(TableDesk desk, ADDCMD join, ADDCMD.GAMETYPE game)
     {
         int area = Math.Clamp(join.area, 0, 3);
-        int opened = desk.Rooms.Open(game, join.SID, area, OpenedSeats(game), Math.Clamp(join.Dealer, 0, 31), speed: join.RoomType == 2,
+        int opened = desk.Rooms.Open(game, join.SID, area, OpenedSeats(game), Zqc.Tables.TableDealers.Checked(game, join.Dealer), speed: join.RoomType == 2,
             isPrivate: join.IsPrivateChannel, lang: Math.Clamp(join.lang, 0, 31));
         return new Place(Key(game, join.SID, opened), Channel(join, area, game, opened), game, OpenedSeats(game), new ListedTable(game, join.SID, opened), Opened: true);
     }
