@@ -145,7 +145,11 @@ public sealed partial class BaccaraMultiHandler
         m_notExistGameUserLsit.Clear();
         LastResult = null;
         m_seatBets.Clear();
-        foreach (var player in m_players) player.InitGame();
+        foreach (var player in m_players)
+        {
+            player.InitGame();
+            player.CoreInitGame();
+        }
         cardClear = false;
         Layout.DealerChips?.Clear(false);
         RaiseRevealChanged();
