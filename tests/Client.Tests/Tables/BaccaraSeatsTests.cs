@@ -71,6 +71,30 @@ public sealed class BaccaraSeatsTests : BaccaraSocketTable
         Assert.Empty(Handler.notExistGameUserLsit);
     }
 
+    [Fact]
+    public void Another_player_who_sits_down_becomes_one_the_player_may_befriend()
+    {
+        SitDown(3);
+
+        Assert.Contains("u3", Zqc.FriendEtcInfoData.Instance!.GetRecommendedFriends());
+    }
+
+    [Fact]
+    public void A_departure_and_an_arrival_at_one_seat_play_one_after_the_other()
+    {
+        SitDown(1);
+        var replaced = Add(1);
+        replaced.userInfo = new Model.UserInfo { nickname = "Q1", uid = "q1" };
+        var done = false;
+        IEnumerator<object?> Run() { yield return Handler.CoRemoveAndAdd(1, replaced); done = true; }
+
+        Handler.StartRoutine(Run());
+
+        Assert.True(Host.RunUntil(() => done && Handler.sitAniPosList.Count == 0, 600), "the seat's change of player did not end");
+        Assert.Equal(1, Handler.DeparturesShown);
+        Assert.Equal("Q1", Handler.Layout.Seats[1].User!.nickname);
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(6)]
