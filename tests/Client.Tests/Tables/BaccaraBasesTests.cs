@@ -94,6 +94,27 @@ public sealed class BaccaraBasesTests : BaccaraSocketTable
         Assert.False(seat.IsCardOpen);
     }
 
+    [Fact]
+    public void The_betting_phase_opens_with_one_bet_start_and_the_next_round_opens_with_another()
+    {
+        Push(new BACCARA_INFO { state = BACCARA_INFO.STATE.TURN });
+        Assert.False(Handler.openBet);
+        Assert.False(Handler.IsStart);
+
+        // The phase record and then the dealer's opening: the bet start runs once for both.
+        Push(new BACCARA_INFO { state = BACCARA_INFO.STATE.READY, LastBetting = BACCARA_INFO.BETTINGTYPE.NONE });
+        Assert.True(Handler.openBet);
+        Assert.True(Handler.IsStart);
+        Push(new DEALERACTION { action = DEALERACTION.Kind.BET_OPEN, time = 15 });
+        Assert.True(Handler.IsStart);
+
+        Push(new BACCARA_INFO { state = BACCARA_INFO.STATE.TURN });
+        Assert.False(Handler.openBet);
+        Push(new DEALERACTION { action = DEALERACTION.Kind.BET_OPEN, time = 15 });
+        Assert.True(Handler.openBet);
+        Assert.True(Handler.IsStart);
+    }
+
     private void MoveTo(State state)
     {
         Handler.cameraState = state;

@@ -94,6 +94,8 @@ public sealed partial class BaccaraMultiHandler
     {
         if (info.LastBetting == Area.NONE)
         {
+            // A player who came in after the opening sees the dealer open the betting too.
+            StartBettingAnimation();
             if (GetPosIndex >= 0 && GetPosIndex < info.userList.Count && info.userList[GetPosIndex] is { IsEmpty: false }) waitCount--;
             if (waitCount < 0) LeaveForIdling();
             return;
@@ -115,8 +117,23 @@ public sealed partial class BaccaraMultiHandler
         Leave(() => TableLeaveNotice.Show(TableLeaveNotice.IdleTextKey));
     }
 
+    /// <summary>The round is in its betting phase.</summary>
+    public bool openBet => m_state == BACCARA_INFO.STATE.READY;
+
+    /// <summary>The dealer's bet-start animation has run this betting phase.</summary>
+    public bool IsStart { get; private set; }
+
+    // Once a betting phase: the opening and a phase record heard after it do not play it twice.
+    private void StartBettingAnimation()
+    {
+        if (IsStart) return;
+        IsStart = true;
+        Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
+    }
+
     private void NewRound()
     {
+        IsStart = false;
         ClearDummies();
         StopReveal();
         StopRoutine(m_resultShown);

@@ -255,7 +255,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
                 BettingSeconds = action.time;
                 m_bettingTimers = true;
                 playerTime(0, action.time, true);
-                Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
+                StartBettingAnimation();
                 SetStatus(BettingLine());
                 BettingChanged?.Invoke(true);
                 break;
