@@ -34,7 +34,7 @@ public sealed partial class BaccaraMultiHandler
 
     private readonly HashSet<int> m_bettingComplete = new();
 
-    private void Receive_BACCARA_INFO(BACCARA_INFO info)
+    private void Receive_BaccaraInfo(BACCARA_INFO info)
     {
         _isResult = false;
         isSpeedRoom = info.IsSpeedRoom;
@@ -332,7 +332,7 @@ public sealed partial class BaccaraMultiHandler
     public bool IsLocalSqueezing => GetPosIndex >= 0 && GetPosIndex < m_drags.Length && m_drags[GetPosIndex].IsRunning
         && m_drags[GetPosIndex].OpenType == BaccaraSqueezeDrag.OPENTYPE.MASTER;
 
-    private void Receive_BACCARA_RESULT(BACCARA_RESULT result)
+    private void Receive_BaccaraResult(BACCARA_RESULT result)
     {
         LastResult = result;
         m_state = BACCARA_INFO.STATE.RESULT;
@@ -388,7 +388,7 @@ public sealed partial class BaccaraMultiHandler
     /// A player who comes back during a reveal: the bets on the table, the cards, the open ones face up, and the
     /// reveal goes on from where it stands.
     /// </summary>
-    private void Receive_BACCARA_CARDINIT(BACCARA_CARDINIT init)
+    private void Receive_CardInit(BACCARA_CARDINIT init)
     {
         for (var i = 0; i < Layout.Seats.Length && i < init.bettingList.Count; i++)
         {
