@@ -132,7 +132,7 @@ public sealed class RoomListPanel_NEW : Behaviour
     public void RefreshList() => CreateRoomByRoomKind();
 
     /// <summary>The dealers a new room of the panel's game picks from.</summary>
-    public IReadOnlyList<int> dealerIndexs => m_gameType == ADDCMD.GAMETYPE.TEXASHOLDEM ? DealerSetting.paradiseDealer : DealerSetting.dunmorDealer;
+    public IReadOnlyList<int> dealerIndexs => Zqc.Tables.TableDealers.Of(m_gameType);
 
     /// <summary>A dealer for a new room of the game, uniformly from its list.</summary>
     public int RandomDealerIndex(ADDCMD.GAMETYPE gameType)
@@ -188,11 +188,4 @@ public sealed class RoomListPanel_NEW : Behaviour
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Room list: a room of the {0} has {1} (number {2}); it is not shown", source, fault, number));
         return false;
     }
-}
-
-/// <summary>The dealers of the table games: the casino hall's and the paradise hall's (hold'em).</summary>
-public static class DealerSetting
-{
-    public static readonly IReadOnlyList<int> dunmorDealer = [0, 1, 2, 3];
-    public static readonly IReadOnlyList<int> paradiseDealer = [4, 5, 6];
 }

@@ -560,7 +560,7 @@ public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
 /// The bead road chart of a baccarat room, shown before joining it: the records in the order they came, in
 /// columns of six, and a start button that joins the room the chart was opened for.
 /// </summary>
-public sealed class BaccaraChart : Behaviour
+public sealed partial class BaccaraChart : Behaviour
 {
     public const int Rows = 6;
 

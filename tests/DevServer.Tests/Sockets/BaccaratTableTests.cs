@@ -40,7 +40,7 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         var gold = _tables.Gold(account);
         var (player, own, key, bots) = await SitAsync(account);
         await using var _ = player;
-        Assert.Equal([6, 5], bots.Select(b => b.index));
+        Assert.Equal([4, 3], bots.Select(b => b.index));
         Assert.All(bots, b => Assert.StartsWith("bot-", b.userInfo!.uid, StringComparison.Ordinal));
 
         var (open, _) = await player.ReceiveUntilAsync<DEALERACTION>();
@@ -253,25 +253,25 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await using var _p = player;
         await player.ReceiveUntilAsync<DEALERACTION>();
 
-        await player.SendAsync(new RESERVEPOSCMD { pos = 3 });
+        await player.SendAsync(new RESERVEPOSCMD { pos = 2 });
         var (reserved, _) = await player.ReceiveUntilAsync<RESERVEPOS>();
-        Assert.Equal((own.index, 3, Command.ERROR.OK), (reserved.startPos, reserved.endPos, reserved.Result));
+        Assert.Equal((own.index, 2, Command.ERROR.OK), (reserved.startPos, reserved.endPos, reserved.Result));
         Assert.True(_tables.Server.Joins.TryTableOf(_tables.Server.Sessions.Single(), out var table));
-        Assert.Equal(3, table.ReservedBy(own.index));
+        Assert.Equal(2, table.ReservedBy(own.index));
 
         // The round is played from the old seat; the move follows its settlement.
         await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(100) });
         await player.ReceiveUntilAsync<BACCARA_RESULT>();
         // The table names the move itself, so every client walks the avatar over instead of a leave and a join.
         var (moved, skipped) = await player.ReceiveUntilAsync<CHANGEPOS>();
-        Assert.Equal((own.index, 3), (moved.startPos, moved.endPos));
+        Assert.Equal((own.index, 2), (moved.startPos, moved.endPos));
         Assert.DoesNotContain(skipped, f => f.Key is nameof(REMOVE) or nameof(ADD));
         var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
-        var chips = baccarat.ChipsOf(3);
+        var chips = baccarat.ChipsOf(2);
         Assert.True(chips > 0);
         Assert.Equal(0, baccarat.ChipsOf(own.index));
-        Assert.Equal(3, Assert.Single(table.Seated()).Index);
-        Assert.Equal(-1, table.ReservedBy(3));
+        Assert.Equal(2, Assert.Single(table.Seated()).Index);
+        Assert.Equal(-1, table.ReservedBy(2));
         Assert.Equal(chips, _tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"));
     }
 
@@ -280,23 +280,23 @@ public sealed class BaccaratTableTests : IAsyncLifetime
     {
         var rooms = new RoomTables(_tables.Database);
         var before = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!.seat;
-        Assert.Equal(0, before & (1 << 3));
+        Assert.Equal(0, before & (1 << 2));
         var (player, _, _, _) = await SitAsync(_tables.NewPlayer("ed"));
         await using var _p = player;
         var seated = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!;
         Assert.Equal(1, System.Numerics.BitOperations.PopCount((uint)(seated.seat & ~before)));
         await player.ReceiveUntilAsync<DEALERACTION>();
 
-        await player.SendAsync(new RESERVEPOSCMD { pos = 3 });
+        await player.SendAsync(new RESERVEPOSCMD { pos = 2 });
         await player.ReceiveUntilAsync<RESERVEPOS>();
         await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(100) });
         await player.ReceiveUntilAsync<BACCARA_RESULT>();
         var (moved, _) = await player.ReceiveUntilAsync<CHANGEPOS>();
-        Assert.Equal(3, moved.endPos);
+        Assert.Equal(2, moved.endPos);
 
         // The list holds the new seat only, with the same count; leaving frees it.
         var after = rooms.Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!;
-        Assert.Equal((before | (1 << 3), seated.countNow), (after.seat, after.countNow));
+        Assert.Equal((before | (1 << 2), seated.countNow), (after.seat, after.countNow));
         await player.SendAsync(new REMOVECMD());
         // A session's commands are handled in order: the refused join's answer comes after the leave.
         var nowhere = player.Join(ADDCMD.GAMETYPE.BACCARA_MULTI);
@@ -308,8 +308,8 @@ public sealed class BaccaratTableTests : IAsyncLifetime
 
     [Theory]
     [InlineData("the own seat", 0)]
-    [InlineData("a bot's seat", 6)]
-    [InlineData("beyond the table", 7)]
+    [InlineData("a bot's seat", 4)]
+    [InlineData("beyond the table", 5)]
     [InlineData("before the first seat", -2)]
     public async Task A_seat_that_cannot_be_kept_is_refused_to_the_asker_and_nothing_is_kept(string because, int seat)
     {

@@ -30,7 +30,7 @@ public sealed class RoomListTests : IAsyncLifetime
     [Theory]
     [InlineData(ADDCMD.GAMETYPE.TEXASHOLDEM, 1, new[] { 1, 2, 3, 99 }, 9)]
     [InlineData(ADDCMD.GAMETYPE.TEXASHOLDEM, 2, new[] { 1, 2, 3 }, 9)]
-    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 3, new[] { 1, 2, 3 }, 7)]
+    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 3, new[] { 1, 2, 3 }, 5)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 1, new[] { 1, 2, 3 }, 5)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK, 1, new int[0], 0)]
     [InlineData(ADDCMD.GAMETYPE.BLACKJACK_MULTI, 42, new int[0], 0)]

@@ -36,7 +36,7 @@ public sealed class TableCreateTests : IAsyncLifetime
     }
 
     // The join the room list's table scene sends: no channel, and the server may open a table.
-    private static ADDCMD RoomListJoin(TablePlayer player, ADDCMD.GAMETYPE game, bool create, bool isPrivate = false)
+    private static ADDCMD RoomListJoin(TablePlayer player, ADDCMD.GAMETYPE game, bool create, bool isPrivate = false, int? dealer = null)
     {
         var join = player.Join(game);
         join.houseSeq = 2;
@@ -45,11 +45,14 @@ public sealed class TableCreateTests : IAsyncLifetime
         join.IsCreateRoom = create;
         join.IsPrivateChannel = isPrivate;
         join.IsUnableCreateRoom = false;
-        join.Dealer = 5;
+        join.Dealer = dealer ?? ChosenDealer(game);
         join.RoomType = 1;
         join.lang = (int)Zqc.Lang.Language.tha;
         return join;
     }
+
+    // A dealer of the game's own list, not its first, so a kept choice shows.
+    private static int ChosenDealer(ADDCMD.GAMETYPE game) => Zqc.Tables.TableDealers.Of(game)[^1];
 
     public static TheoryData<ADDCMD.GAMETYPE, bool> Games => new()
     {
@@ -76,7 +79,7 @@ public sealed class TableCreateTests : IAsyncLifetime
         Assert.DoesNotContain("-1", add.Channel, StringComparison.Ordinal);
         Assert.Equal($"2_2{game}4", add.Channel);
         var row = Rooms.Find(game, 1, 4)!;
-        Assert.Equal((1, 5), ((int)row.countNow, row.dealer));
+        Assert.Equal((1, ChosenDealer(game)), ((int)row.countNow, row.dealer));
         Assert.Equal(((int)Zqc.Lang.Language.tha, isPrivate), Rooms.Settings(game, 1, 4));
         Assert.Equal(!isPrivate, Rooms.List(game, 1).Any(t => t.number == 4));
         Assert.Contains(Rooms.List(game, 1, withPrivate: true), t => t.number == 4);
@@ -91,7 +94,28 @@ public sealed class TableCreateTests : IAsyncLifetime
         var friendAdd = await friend.ReceiveAsync<ADD>();
         Assert.Equal((ADD_ERROR.NONE, add.Channel, 4), (friendAdd.Error, friendAdd.Channel, friendAdd.RoomNumber));
         // The table's record names the dealer its maker chose.
-        if (game == ADDCMD.GAMETYPE.TEXASHOLDEM) Assert.Equal(5, (await friend.ReceiveUntilAsync<Command.Server.INFO>()).Found.Dealer);
+        if (game == ADDCMD.GAMETYPE.TEXASHOLDEM) Assert.Equal(ChosenDealer(game), (await friend.ReceiveUntilAsync<Command.Server.INFO>()).Found.Dealer);
+    }
+
+    [Theory]
+    // the game, the dealer its opener asks for, the dealer the room gets
+    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 0, 0)]
+    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 4, 4)]
+    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 5, 0)]
+    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, 7, 0)]
+    [InlineData(ADDCMD.GAMETYPE.BACCARA_MULTI, -1, 0)]
+    [InlineData(ADDCMD.GAMETYPE.TEXASHOLDEM, 8, 8)]
+    [InlineData(ADDCMD.GAMETYPE.TEXASHOLDEM, 2, 7)]
+    public async Task A_created_room_keeps_its_openers_dealer_only_from_the_games_list(ADDCMD.GAMETYPE game, int asked, int dealer)
+    {
+        var (_, maker) = await PlayerAsync("ada", game);
+        await using var _ = maker;
+
+        await maker.SendAsync(RoomListJoin(maker, game, create: true, dealer: asked));
+        var add = await maker.ReceiveAsync<ADD>();
+
+        Assert.Equal(ADD_ERROR.NONE, add.Error);
+        Assert.Equal(dealer, Rooms.Find(game, 1, add.RoomNumber)!.dealer);
     }
 
     [Theory]
@@ -187,7 +211,8 @@ public sealed class RoomTableSettingsMigrationTests : IDisposable
             stored = Rows(old);
         }
 
-        using var upgraded = Database.Open(_data.Path);
+        // Up to the settings step only: a later step reshapes the baccarat tables themselves.
+        using var upgraded = Database.Open(_data.Path, SchemaMigrations.All.Where(m => m.Number <= RoomTableSettings.Step.Number).ToList());
 
         Assert.Equal([RoomTableSettings.Step.Number], upgraded.MigrationsApplied.Where(n => n >= RoomTableSettings.Step.Number));
         Assert.Equal(stored, Rows(upgraded));

@@ -56,16 +56,16 @@ public sealed partial class BaccaraMultiHandler
         m_cameraState = next;
         Debug.Log($"[Baccarat] camera {current} -> {next}");
         CameraStateChanged?.Invoke(next);
+        // The view of the state left goes before the next one comes.
+        if (IsSideState(current)) DeactiveSideCamera(current);
+        else if (current == BaccaraCameraState.SQUEEZE) DeactiveCamera();
         switch (next)
         {
             case BaccaraCameraState.SQUEEZE:
-                ShowCardsView(GetPosIndex, 0);
+                ActiveCamera();
                 break;
-            case BaccaraCameraState.SQUEEZE_LEFT_PLAYER or BaccaraCameraState.SQUEEZE_LEFT_BANKER:
-                ShowCardsView(next == BaccaraCameraState.SQUEEZE_LEFT_PLAYER ? PlayerPosIndex : BankerPosIndex, -1);
-                break;
-            case BaccaraCameraState.SQUEEZE_RIGHT_PLAYER or BaccaraCameraState.SQUEEZE_RIGHT_BANKER:
-                ShowCardsView(next == BaccaraCameraState.SQUEEZE_RIGHT_PLAYER ? PlayerPosIndex : BankerPosIndex, 1);
+            case var side when IsSideState(side):
+                ActiveSideCamera(side);
                 break;
             default:
                 Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
@@ -74,6 +74,43 @@ public sealed partial class BaccaraMultiHandler
         }
         // The fade back is not waited for: the new state holds from the black on.
         StartRoutine(CoCameraFadeOut());
+    }
+
+    private static bool IsSideState(BaccaraCameraState state) => state is >= BaccaraCameraState.SQUEEZE_RIGHT_PLAYER and <= BaccaraCameraState.SQUEEZE_LEFT_BANKER;
+
+    /// <summary>The local squeezer's close view of the cards is on.</summary>
+    public bool IsSqueezeCameraActive { get; private set; }
+
+    /// <summary>The side view a watcher has of a squeezer, <see cref="BaccaraCameraState.NONE"/> for none.</summary>
+    public BaccaraCameraState ActiveSideView { get; private set; }
+
+    /// <summary>The local squeezer's view: the cards close up from the own seat.</summary>
+    public void ActiveCamera()
+    {
+        ShowCardsView(GetPosIndex, 0);
+        IsSqueezeCameraActive = true;
+    }
+
+    /// <summary>The local squeezer's view goes off.</summary>
+    public void DeactiveCamera() => IsSqueezeCameraActive = false;
+
+    /// <summary>
+    /// A watcher's view of the Player or Banker squeezer from its left or right. A speed room has no side views:
+    /// the table view stays.
+    /// </summary>
+    public void ActiveSideCamera(BaccaraCameraState state)
+    {
+        if (isSpeedRoom || !IsSideState(state)) return;
+        var player = state is BaccaraCameraState.SQUEEZE_RIGHT_PLAYER or BaccaraCameraState.SQUEEZE_LEFT_PLAYER;
+        var left = state is BaccaraCameraState.SQUEEZE_LEFT_PLAYER or BaccaraCameraState.SQUEEZE_LEFT_BANKER;
+        ShowCardsView(player ? PlayerPosIndex : BankerPosIndex, left ? -1 : 1);
+        ActiveSideView = state;
+    }
+
+    /// <summary>The side view of that state goes off, when it is the one on.</summary>
+    public void DeactiveSideCamera(BaccaraCameraState state)
+    {
+        if (ActiveSideView == state) ActiveSideView = BaccaraCameraState.NONE;
     }
 
     // A close view over the card slots, from the squeezer's side of the table (or from its left or right).

@@ -28,7 +28,8 @@ public sealed partial class BaccaraMultiHandler
         return false;
     }
 
-    private void Receive_CHANGEDUMMY(CHANGEDUMMY cmd)
+    /// <summary>The seat's player has gone mid-round: the seat stays as the dealer's dummy until the next betting clears it.</summary>
+    public void Receive_ChangeDummy(CHANGEDUMMY cmd)
     {
         var seat = ShownSeat(cmd.index);
         if (!SeatInRange(seat, "a dummy")) return;

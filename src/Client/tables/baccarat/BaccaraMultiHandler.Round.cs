@@ -34,7 +34,7 @@ public sealed partial class BaccaraMultiHandler
 
     private readonly HashSet<int> m_bettingComplete = new();
 
-    private void Receive_BACCARA_INFO(BACCARA_INFO info)
+    private void Receive_BaccaraInfo(BACCARA_INFO info)
     {
         _isResult = false;
         isSpeedRoom = info.IsSpeedRoom;
@@ -94,6 +94,8 @@ public sealed partial class BaccaraMultiHandler
     {
         if (info.LastBetting == Area.NONE)
         {
+            // A player who came in after the opening sees the dealer open the betting too.
+            StartBettingAnimation();
             if (GetPosIndex >= 0 && GetPosIndex < info.userList.Count && info.userList[GetPosIndex] is { IsEmpty: false }) waitCount--;
             if (waitCount < 0) LeaveForIdling();
             return;
@@ -115,8 +117,23 @@ public sealed partial class BaccaraMultiHandler
         Leave(() => TableLeaveNotice.Show(TableLeaveNotice.IdleTextKey));
     }
 
+    /// <summary>The round is in its betting phase.</summary>
+    public bool openBet => m_state == BACCARA_INFO.STATE.READY;
+
+    /// <summary>The dealer's bet-start animation has run this betting phase.</summary>
+    public bool IsStart { get; private set; }
+
+    // Once a betting phase: the opening and a phase record heard after it do not play it twice.
+    private void StartBettingAnimation()
+    {
+        if (IsStart) return;
+        IsStart = true;
+        Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
+    }
+
     private void NewRound()
     {
+        IsStart = false;
         ClearDummies();
         StopReveal();
         StopRoutine(m_resultShown);
@@ -145,7 +162,11 @@ public sealed partial class BaccaraMultiHandler
         m_notExistGameUserLsit.Clear();
         LastResult = null;
         m_seatBets.Clear();
-        foreach (var player in m_players) player.InitGame();
+        foreach (var player in m_players)
+        {
+            player.InitGame();
+            player.CoreInitGame();
+        }
         cardClear = false;
         Layout.DealerChips?.Clear(false);
         RaiseRevealChanged();
@@ -311,7 +332,7 @@ public sealed partial class BaccaraMultiHandler
     public bool IsLocalSqueezing => GetPosIndex >= 0 && GetPosIndex < m_drags.Length && m_drags[GetPosIndex].IsRunning
         && m_drags[GetPosIndex].OpenType == BaccaraSqueezeDrag.OPENTYPE.MASTER;
 
-    private void Receive_BACCARA_RESULT(BACCARA_RESULT result)
+    private void Receive_BaccaraResult(BACCARA_RESULT result)
     {
         LastResult = result;
         m_state = BACCARA_INFO.STATE.RESULT;
@@ -370,7 +391,7 @@ public sealed partial class BaccaraMultiHandler
     /// A player who comes back during a reveal: the bets on the table, the cards, the open ones face up, and the
     /// reveal goes on from where it stands.
     /// </summary>
-    private void Receive_BACCARA_CARDINIT(BACCARA_CARDINIT init)
+    private void Receive_CardInit(BACCARA_CARDINIT init)
     {
         for (var i = 0; i < Layout.Seats.Length && i < init.bettingList.Count; i++)
         {

@@ -84,6 +84,17 @@ public sealed partial class BaccaraMultiHandler
         RaiseChanged();
     }
 
+    /// <summary>
+    /// A departure and an arrival at the same seat in one sequence: the leaver goes first, then the newcomer sits
+    /// down. The table plays the two as the server sends them, so nothing starts this one.
+    /// </summary>
+    public IEnumerator CoRemoveAndAdd(int index, ADD add)
+    {
+        if (index is < 0 or >= MAX_USER) yield break;
+        yield return CoRemove(index);
+        AddBaccaraJoin(add);
+    }
+
     private readonly List<int> m_sitAniPosList = new();
 
     /// <summary>Seats whose seat-change sit-down is playing.</summary>

@@ -17,7 +17,7 @@ namespace Zqc.Tables;
 /// squeeze live; a lone squeezer taps the other side open), the result with the payouts, and the bead history.
 /// The client only asks: bets, squeeze progress and taps go to the server, which decides and relays.
 /// </summary>
-public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_DealerAction>, TablePlace.IHandler
+public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TablePlace.IHandler
 {
     public const int CardPlaces = BACCARA_CARDINIT.CARD_PLACES;
 
@@ -162,7 +162,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
 
     protected override void Start()
     {
-        if (Layout.CardRoot is { } root) m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
+        if (Layout.CardRoot is { } root) cardAniList = m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
         m_drags = Enumerable.Range(0, Layout.Seats.Length).Select(i => NewDrag(i)).ToArray();
         AttachPlayers();
         SetBetRule();
@@ -255,7 +255,7 @@ public sealed partial class BaccaraMultiHandler : TableGameHandler<Baccara_Deale
                 BettingSeconds = action.time;
                 m_bettingTimers = true;
                 playerTime(0, action.time, true);
-                Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
+                StartBettingAnimation();
                 SetStatus(BettingLine());
                 BettingChanged?.Invoke(true);
                 break;

@@ -14,7 +14,7 @@ namespace Zqc.Tables;
 /// dealer's chips beside it). It acts out every bet the server confirms and, at the result, the seat's reaction
 /// and the collection of what was paid. The avatar is the one the common seat made.
 /// </summary>
-public sealed partial class BaccaraMultiPlayer : BasePlayer
+public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Baccara_DealerAction>
 {
     public const int AreaCount = 5;
 

@@ -11,8 +11,11 @@ namespace Zqc;
 /// </summary>
 public sealed class DealerSetting : Behaviour
 {
-    public static readonly IReadOnlyList<int> corvantaDealer = [0, 1, 2, 3, 4];
-    public static readonly IReadOnlyList<int> paradiseDealer = [7, 8];
+    public static readonly IReadOnlyList<int> corvantaDealer = Tables.TableDealers.Hall;
+    public static readonly IReadOnlyList<int> paradiseDealer = Tables.TableDealers.Paradise;
+
+    /// <summary>The dealers a room of the casino hall's games is opened with.</summary>
+    public static readonly IReadOnlyList<int> dunmorDealer = Tables.TableDealers.Hall;
     public static readonly IReadOnlyList<int> vqDealer = [5, 6];
 
     public List<SceneObject> _womanDealers = new();

@@ -300,7 +300,7 @@ internal sealed partial class TableJoins : IDisposable
     private static int OpenedSeats(ADDCMD.GAMETYPE game) => game switch
     {
         ADDCMD.GAMETYPE.TEXASHOLDEM => 9,
-        ADDCMD.GAMETYPE.BACCARA_MULTI => 7,
+        ADDCMD.GAMETYPE.BACCARA_MULTI => Tables.BaccaratTable.Seats,
         _ => 5,
     };
 
@@ -381,7 +381,7 @@ internal sealed partial class TableJoins : IDisposable
             refusal = NoSuchTable;
             return false;
         }
-        place = new Place(Key(listed.GameType, listed.SID, listed.number), name, listed.GameType, listed.countMax,
+        place = new Place(Key(listed.GameType, listed.SID, listed.number), name, listed.GameType, ListedSeats(listed),
             new ListedTable(listed.GameType, listed.SID, listed.number));
         return true;
     }
@@ -391,14 +391,18 @@ internal sealed partial class TableJoins : IDisposable
     private static Place Opened(TableDesk desk, ADDCMD join, ADDCMD.GAMETYPE game)
     {
         int area = Math.Clamp(join.area, 0, 3);
-        int opened = desk.Rooms.Open(game, join.SID, area, OpenedSeats(game), Math.Clamp(join.Dealer, 0, 31), speed: join.RoomType == 2,
+        int opened = desk.Rooms.Open(game, join.SID, area, OpenedSeats(game), Zqc.Tables.TableDealers.Checked(game, join.Dealer), speed: join.RoomType == 2,
             isPrivate: join.IsPrivateChannel, lang: Math.Clamp(join.lang, 0, 31));
         return new Place(Key(game, join.SID, opened), Channel(join, area, game, opened), game, OpenedSeats(game), new ListedTable(game, join.SID, opened), Opened: true);
     }
 
     private static Place ListedPlace(ADDCMD join, ROOM.Ch listed) =>
-        new(Key(listed.GameType, listed.SID, listed.number), Channel(join, listed.area, listed.GameType, listed.number), listed.GameType, listed.countMax,
+        new(Key(listed.GameType, listed.SID, listed.number), Channel(join, listed.area, listed.GameType, listed.number), listed.GameType, ListedSeats(listed),
             new ListedTable(listed.GameType, listed.SID, listed.number));
+
+    // A listed baccarat table never seats more than the game has seats, whatever count a stored row still carries.
+    private static int ListedSeats(ROOM.Ch listed) =>
+        listed.GameType == ADDCMD.GAMETYPE.BACCARA_MULTI ? Math.Min((int)listed.countMax, Tables.BaccaratTable.Seats) : listed.countMax;
 
     private static string Key(ADDCMD.GAMETYPE game, int sid, int number) => string.Create(CultureInfo.InvariantCulture, $"{game}/{sid}/{number}");
 

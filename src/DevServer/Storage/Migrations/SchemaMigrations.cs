@@ -48,5 +48,6 @@ internal static class SchemaMigrations
         TableHandPots.Step,
         Servers.Tournaments.TournamentPlayTables.Step,
         RoomTableSettings.Step,
+        BaccaratFiveSeats.Step,
     ];
 }

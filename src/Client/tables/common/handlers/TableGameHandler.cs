@@ -303,7 +303,11 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     protected void Receive_REMOVE(REMOVE remove)
     {
         remove.index = ShownSeat(remove.index);
-        if (remove.index < 0 || remove.index >= Layout.Seats.Length) return;
+        if (remove.index < 0 || remove.index >= Layout.Seats.Length)
+        {
+            Debug.LogError($"[TableHandler] the server empties seat {remove.index} of a table of {Layout.Seats.Length}; ignored");
+            return;
+        }
         if (KeepsLeavingSeat(remove.index)) return;
         m_userList[remove.index] = null;
         OnSeatLeaving(remove.index);

@@ -13,7 +13,7 @@ public static class TableScenes
     private static readonly Color BlackjackFelt = new(0.08f, 0.32f, 0.45f);
     private static readonly Color HoldemFelt = new(0.1f, 0.4f, 0.18f);
 
-    public static readonly TablePlace.Game Baccarat = new("Baccarat", Background.GameType.BaccaraMulti, 7, BaccaratFelt, "WORLD_SIGN_BACCARAT",
+    public static readonly TablePlace.Game Baccarat = new("Baccarat", Background.GameType.BaccaraMulti, BaccaraMultiHandler.MAX_USER, BaccaratFelt, "WORLD_SIGN_BACCARAT",
         static (o, socket) => Handler<BaccaraMultiHandler>(o, socket));
 
     public static readonly TablePlace.Game Blackjack = new("Blackjack", Background.GameType.BlackjackMulti, 5, BlackjackFelt, "WORLD_SIGN_BLACKJACK",

@@ -16,6 +16,9 @@ namespace DevServer.Servers.Sockets.Tables;
 /// </summary>
 internal sealed class BaccaratTable : TableRuntime
 {
+    /// <summary>The seats of a multi-player baccarat table; the client's table shows as many.</summary>
+    public const int Seats = 5;
+
     public const int Decks = 8;
 
     /// <summary>A shoe with this many cards left or fewer is shuffled before the next round.</summary>

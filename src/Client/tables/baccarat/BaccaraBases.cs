@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Zqc.Characters;
+using Zqc.Lobby;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// The handler base both baccarat tables share: it holds the table's six card objects (0 and 1 the Player's
+/// first two cards, 2 and 3 the Banker's, 4 the Player's third, 5 the Banker's third) and, while enabled, hears
+/// the road chart leave the screen.
+/// </summary>
+public abstract class BaccaraGameNetworkHandler<TDealer> : TableGameHandler<TDealer> where TDealer : DealerAction, new()
+{
+    /// <summary>The six card objects of the table, by slot.</summary>
+    public CardControl_Baccara[] cardAniList { get; set; } = [];
+
+    // Subscribed once per enabling: a handler enabled again is heard once, not twice.
+    private Action? m_chartClosed;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_chartClosed ??= closeUIPopupAction;
+        BaccaraChart.CloseAction -= m_chartClosed;
+        BaccaraChart.CloseAction += m_chartClosed;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (m_chartClosed is not null) BaccaraChart.CloseAction -= m_chartClosed;
+    }
+
+    /// <summary>A popup or chart over the table has gone.</summary>
+    public abstract void closeUIPopupAction();
+}
+
+/// <summary>The baccarat handler base over the baccarat dealer's actions.</summary>
+public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara_DealerAction>
+{
+}
+
+/// <summary>
+/// The seat-player base of both baccarat tables: how the seat opens its cards and squeezes them, and the round
+/// state of a squeeze that <see cref="CoreInitGame"/> puts back at each new round.
+/// </summary>
+public abstract class BaccaraBasePlayer<TDealer> : BasePlayer where TDealer : DealerAction
+{
+    public enum OPENTYPE { AUTO = 0, MASTER = 1, SLAVE = 2 }
+
+    /// <summary>The picture cards' corner the squeeze shows first.</summary>
+    public enum JQK_TYPE { NONE = 0, RIGHT, LEFT, BOTH }
+
+    /// <summary>The direction a card is squeezed in.</summary>
+    public enum SQUEEZE_TYPE { VERTICAL = 0, VERTICAL_HORIZONTAL, HORIZONTAL }
+
+    /// <summary>Drag progress at which a squeezed card counts as open.</summary>
+    public const float DefaultTargetDrag = 0.9f;
+
+    public const int TargetDragCount = 20;
+
+    public OPENTYPE OpenType = OPENTYPE.MASTER;
+    public JQK_TYPE JqkType;
+    public SQUEEZE_TYPE SqueezeType0, SqueezeType1;
+
+    /// <summary>Which of the seat's two cards the squeeze takes first.</summary>
+    public BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE SqueezeCardType;
+
+    public float TARGET_DRAG = DefaultTargetDrag;
+    public int action;
+    public readonly float[] targetDragList = new float[TargetDragCount];
+
+    /// <summary>Raised with the drag progress while the seat drags a card.</summary>
+    public event Action<float>? UpdatePointerAction;
+
+    protected bool m_isCardOpen;
+
+    /// <summary>Whether the seat's card is open; every write is logged, the same value too.</summary>
+    public bool IsCardOpen
+    {
+        get => m_isCardOpen;
+        set
+        {
+            Debug.Log($"IsCardOpen ::: {value}");
+            m_isCardOpen = value;
+        }
+    }
+
+    /// <summary>Where the seat's squeeze cards sit under the card root.</summary>
+    public virtual Vector3 CardLocalPos => Vector3.Zero;
+
+    /// <summary>How the seat's squeeze cards turn under the card root: a half turn about the vertical axis.</summary>
+    public virtual Quaternion CardLocalRote => Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+
+    /// <summary>The squeeze state of a new round: nothing done, vertical squeezes, the first card first, no drag targets.</summary>
+    public void CoreInitGame()
+    {
+        action = 0;
+        JqkType = JQK_TYPE.NONE;
+        SqueezeType0 = SQUEEZE_TYPE.VERTICAL;
+        SqueezeType1 = 0;
+        SqueezeCardType = BaccaraSqueezeDrag.SQUEEZE_CARD_TYPE.CARD01;
+        Array.Clear(targetDragList);
+    }
+
+    /// <summary>Tells the listeners how far the seat has dragged its card.</summary>
+    protected void RaisePointer(float progress) => UpdatePointerAction?.Invoke(progress);
+}
