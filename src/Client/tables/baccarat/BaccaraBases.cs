@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Zqc.Characters;
 using Zqc.Lobby;
+using Zqc.UI.TableGame.Baccara;
 
 namespace Zqc.Tables;
 
@@ -39,6 +40,11 @@ public abstract class BaccaraGameNetworkHandler<TDealer> : TableGameHandler<TDea
 /// <summary>The baccarat handler base over the baccarat dealer's actions.</summary>
 public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara_DealerAction>
 {
+    /// <summary>The canvas with the boards the handler feeds.</summary>
+    public BaccaraCanvas? Boards { get; set; }
+
+    /// <summary>A side's total of the round's open cards.</summary>
+    public abstract int Score(bool banker);
 }
 
 /// <summary>
@@ -74,7 +80,8 @@ public abstract class BaccaraBasePlayer<TDealer> : BasePlayer where TDealer : De
     /// <summary>Raised with the drag progress while the seat drags a card.</summary>
     public event Action<float>? UpdatePointerAction;
 
-    protected bool m_isCardOpen;
+    /// <summary>The open flag the seat's squeeze reads; a seat with a drag of its own keeps it there.</summary>
+    protected virtual bool m_isCardOpen { get; set; }
 
     /// <summary>Whether the seat's card is open; every write is logged, the same value too.</summary>
     public bool IsCardOpen

@@ -125,11 +125,6 @@ public sealed partial class BaccaraMultiHandler
 
     public bool OnClickBACKER_WIN() => OnClickSpot(Area.BANKER_WIN);
 
-    /// <summary>The main bets as the server echoed them, which the side change moves.</summary>
-    public decimal pWinCurrentBetValue => OwnBets.playerWin.Total;
-
-    public decimal bWinCurrentBetValue => OwnBets.bankerWin.Total;
-
     /// <summary>The sum of this phase's bets follows each bet and withdrawal sent.</summary>
     public void UpdateBettingSlide(bool isCancel, decimal value)
     {

@@ -13,8 +13,6 @@ namespace Zqc.Tables;
 // the room's history fills the boards of a player who just sat down.
 public sealed partial class BaccaraMultiHandler
 {
-    /// <summary>The canvas with the boards and the scores; the table scene sets it.</summary>
-    public BaccaraCanvas? Boards { get; set; }
 
     /// <summary>The result marks over the scores: which side won, or a tie.</summary>
     public SceneObject? PlayerWinImage, BankerWinImage, TieImage;
@@ -23,9 +21,6 @@ public sealed partial class BaccaraMultiHandler
     public BaccaraResultPanel? PreparedResultPanel { get; set; }
 
     private Routine? m_coResult, m_coRecordChart;
-
-    /// <summary>The server's result of a round (the receiver the table's socket calls for it).</summary>
-    public void Receive_BaccaraResult(BACCARA_RESULT cmd) => Receive_BACCARA_RESULT(cmd);
 
     /// <summary>Starts the result display on the boards; a new result replaces one still showing.</summary>
     public void ShowResultOnBoards(BACCARA_RESULT cmd)

@@ -443,7 +443,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
     }
 
     /// <summary>The points a side shows now: the score of its open cards.</summary>
-    public int Score(bool banker) => banker
+    public override int Score(bool banker) => banker
         ? BaccaratTableau.Score(Open(2), Open(3), Open(5))
         : BaccaratTableau.Score(Open(0), Open(1), Open(4));
 

@@ -12,20 +12,10 @@ namespace Zqc.Tables;
 // Each bending step is one drag whose index (slot × 3 + phase) every client shares, so all walk the same steps.
 public sealed partial class BaccaraMultiPlayer
 {
-    public enum JQK_TYPE { NONE = 0, RIGHT = 1, LEFT = 2, BOTH = 3 }
-
-    public enum SQUEEZE_TYPE { VERTICAL = 0, VERTICAL_HORIZONTAL = 1, HORIZONTAL = 2 }
-
-    /// <summary>Which of the pair are court cards: none, the second, the first or both.</summary>
-    public JQK_TYPE JqkType;
-
-    /// <summary>How the first and the second card of the pair are bent.</summary>
-    public SQUEEZE_TYPE SqueezeType0, SqueezeType1;
-
     /// <summary>Where the seat holds the cards it squeezes, under the seat, and how they are turned.</summary>
-    public System.Numerics.Vector3 CardLocalPos => new(0, 0, 1.253f);
+    public override System.Numerics.Vector3 CardLocalPos => new(0, 0, 1.253f);
 
-    public System.Numerics.Quaternion CardLocalRote => System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
+    public override System.Numerics.Quaternion CardLocalRote => System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
 
     /// <summary>The seat has said it finished betting this round.</summary>
     public bool isBettingComplete => baccaraMultiHandler?.BettingComplete.Contains(PosIndex) ?? false;
@@ -34,7 +24,7 @@ public sealed partial class BaccaraMultiPlayer
     private int m_squeezeS0 = -1, m_squeezeS1 = -1;
 
     /// <summary>Set by the drag when its step completes; every step waits for it.</summary>
-    public bool m_isCardOpen
+    protected override bool m_isCardOpen
     {
         get => Drag?.IsCardOpen ?? true;
         set
@@ -42,8 +32,6 @@ public sealed partial class BaccaraMultiPlayer
             if (Drag is { } drag) drag.IsCardOpen = value;
         }
     }
-
-    public bool IsCardOpen => m_isCardOpen;
 
     /// <summary>The squeeze camera stays at full zoom instead of following the progress.</summary>
     public bool IsFixedCamera
