@@ -143,7 +143,19 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         var room = SlotDivisionManager.Instance!;
         Assert.True(_host.RunUntil(() => bar.GetSlotGoldStatus() == room.WinLoseAll.Value, TimeSpan.FromSeconds(5)));
         var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
+        // A quarter's add button opens the slot list; the machine picked there is bought into that quarter.
         room.addButtons[2].OnClick.Invoke();
+        Assert.Equal(2, room._divisionIndex);
+        Assert.True(_host.RunUntil(() => Slots.SlotLobbyRoad.Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the add button did not open the slot list");
+        Assert.Empty(PopupManager.Instance!.OpenPopups().OfType<PopupBuyInSlot>());
+        var frames = 0;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().Any() == true) return true;
+            if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
+            else if (Slots.SlotLobbyRoad.Lobby() is { IsListing: false } list && Slots.SlotLobbyRoad.ItemOf(list, "Doz-1") is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
+            return false;
+        }, Patience), "picking a machine in the list did not ask for its stake: " + string.Join(", ", Slots.SlotLobbyRoad.Lobby()?.Shown.Select(static m => m._slotLabel) ?? []) + " | " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(5)));
         var popup = StakePopup(log);
         popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
         popup.OnClick_OK();
@@ -168,14 +180,15 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         Assert.True(_host.RunUntil(() => seated.TotalUserCoin == 1_500, Patience), "the top-up did not reach the seat");
         Assert.Equal(wallet - 1_500, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
 
-        // The sound toggle is kept for the seat's quarter and mutes the machine.
+        // The sound toggle is on while the seat plays; turned off it mutes the machine, kept for the seat's quarter.
         var toggle = seatHud.GetObject((int)HudManager.Objects.ToggleDivisionSoundMute)!.GetComponent<Toggle>()!;
-        toggle.IsOn = true;
+        Assert.True(toggle.IsOn);
+        toggle.IsOn = false;
         Assert.True(room.IsMute(seated.slotDataProperty!.slotIndex));
         Assert.True(seatHud.IsDivisionMute);
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.SLOT_DIVISION_MUTE_3, 0));
         Assert.True(seated.Resource.iAudio!.BgmMute);
-        toggle.IsOn = false;
+        toggle.IsOn = true;
         Assert.False(room.IsMute(seated.slotDataProperty.slotIndex));
 
         // The experience the room merged from its seats' bets shows once on the seat's line.
