@@ -1,5 +1,3 @@
-using Client.Tests.Auth;
-using Client.Tests.Core.Support;
 using Client.Tests.Slots.Features;
 using DevServer.Storage;
 using Engine;

@@ -1,9 +1,6 @@
-using Client.Tests.Auth;
-using Client.Tests.Core.Support;
 using Client.Tests.Slots.Features;
 using DevServer.Storage;
 using Zqc;
-using Zqc.DataModel;
 using Zqc.Slots;
 using Zqc.Slots.Doz76;
 using Zqc.Slots.Sim;
