@@ -144,19 +144,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         Assert.True(_host.RunUntil(() => bar.GetSlotGoldStatus() == room.WinLoseAll.Value, TimeSpan.FromSeconds(5)));
         var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
         // A quarter's add button opens the slot list; the machine picked there is bought into that quarter.
-        room.addButtons[2].OnClick.Invoke();
-        Assert.Equal(2, room._divisionIndex);
-        Assert.True(_host.RunUntil(() => Slots.SlotLobbyRoad.Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the add button did not open the slot list");
-        Assert.Empty(PopupManager.Instance!.OpenPopups().OfType<PopupBuyInSlot>());
-        var frames = 0;
-        Assert.True(_host.RunUntil(() =>
-        {
-            if (PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().Any() == true) return true;
-            if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
-            else if (Slots.SlotLobbyRoad.Lobby() is { IsListing: false } list && Slots.SlotLobbyRoad.ItemOf(list, "Doz-1") is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
-            return false;
-        }, Patience), "picking a machine in the list did not ask for its stake: " + string.Join(", ", Slots.SlotLobbyRoad.Lobby()?.Shown.Select(static m => m._slotLabel) ?? []) + " | " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(5)));
-        var popup = StakePopup(log);
+        var popup = Slots.SlotLobbyRoad.AddToRoom(_host, room, 2, "Doz-1", log);
         popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
         popup.OnClick_OK();
         Assert.True(_host.RunUntil(() => MachineIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
