@@ -51,10 +51,9 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
         var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
         Assert.Equal(Lang.GET_UI(SlotDivisionScene.AddTextKey), room.addButtons[2].SceneObject.GetComponentInChildren<Text>()!.Value);
 
-        room.addButtons[2].OnClick.Invoke();
-        PopupBuyInSlot? popup = null;
-        Assert.True(_host.RunUntil(() => (popup = PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().FirstOrDefault()) is not null, TimeSpan.FromSeconds(5)), "the stake popup did not open: " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(8)));
-        Assert.Equal(Lang.GET_UI("SLOT_DIVISION_BUYIN_TITLE"), popup!._buyInTitle!.Value);
+        // The add button opens the slot list; the machine picked there asks for its seat's stake.
+        var popup = Slots.SlotLobbyRoad.AddToRoom(_host, room, 2, "Doz-1", log);
+        Assert.Equal(Lang.GET_UI("SLOT_DIVISION_BUYIN_TITLE"), popup._buyInTitle!.Value);
         popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
         Assert.Equal(1_000, popup.currentBuyInValue);
         popup.OnClick_OK();

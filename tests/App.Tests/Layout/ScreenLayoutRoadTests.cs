@@ -191,9 +191,8 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
         });
         yield return ("four-machine room, a seat taken", () =>
         {
-            _host.Invoke(() => SlotDivisionManager.Instance!.addButtons[0].OnClick.Invoke());
-            Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().Any() == true, Patience), "the first seat asked no stake");
-            var stake = PopupManager.Instance!.OpenPopups().OfType<PopupBuyInSlot>().First();
+            // The first seat's add button opens the slot list; the machine picked there asks for its stake.
+            var stake = SlotLobbyRoad.AddToRoom(_host, SlotDivisionManager.Instance!, 0, "Doz-1");
             _host.Invoke(() =>
             {
                 stake._currentBuyIn!.OnEndEdit.Invoke("1,000");

@@ -143,8 +143,8 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         var room = SlotDivisionManager.Instance!;
         Assert.True(_host.RunUntil(() => bar.GetSlotGoldStatus() == room.WinLoseAll.Value, TimeSpan.FromSeconds(5)));
         var wallet = PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold);
-        room.addButtons[2].OnClick.Invoke();
-        var popup = StakePopup(log);
+        // A quarter's add button opens the slot list; the machine picked there is bought into that quarter.
+        var popup = Slots.SlotLobbyRoad.AddToRoom(_host, room, 2, "Doz-1", log);
         popup._currentBuyIn!.OnEndEdit.Invoke("1,000");
         popup.OnClick_OK();
         Assert.True(_host.RunUntil(() => MachineIn("Slot-1") is { IsConnect: true } m && m.curMachine?.GetCurrState() == eState.Idle, Patience),
@@ -168,14 +168,15 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         Assert.True(_host.RunUntil(() => seated.TotalUserCoin == 1_500, Patience), "the top-up did not reach the seat");
         Assert.Equal(wallet - 1_500, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
 
-        // The sound toggle is kept for the seat's quarter and mutes the machine.
+        // The sound toggle is on while the seat plays; turned off it mutes the machine, kept for the seat's quarter.
         var toggle = seatHud.GetObject((int)HudManager.Objects.ToggleDivisionSoundMute)!.GetComponent<Toggle>()!;
-        toggle.IsOn = true;
+        Assert.True(toggle.IsOn);
+        toggle.IsOn = false;
         Assert.True(room.IsMute(seated.slotDataProperty!.slotIndex));
         Assert.True(seatHud.IsDivisionMute);
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.SLOT_DIVISION_MUTE_3, 0));
         Assert.True(seated.Resource.iAudio!.BgmMute);
-        toggle.IsOn = false;
+        toggle.IsOn = true;
         Assert.False(room.IsMute(seated.slotDataProperty.slotIndex));
 
         // The experience the room merged from its seats' bets shows once on the seat's line.

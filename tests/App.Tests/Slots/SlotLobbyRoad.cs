@@ -35,6 +35,29 @@ internal static class SlotLobbyRoad
         return cell;
     }
 
+    /// <summary>
+    /// A quarter's add button of the divided room, then the machine of the label picked in the slot list it opens
+    /// (answering a download question on the way), until the room asks for the seat's stake.
+    /// </summary>
+    public static PopupBuyInSlot AddToRoom(HeadlessHost host, SlotDivisionManager room, int quarter, string label, LogCapture? log = null)
+    {
+        host.Invoke(() => room.addButtons[quarter].OnClick.Invoke());
+        Assert.Equal(quarter, room._divisionIndex);
+        Assert.True(host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience), "the add button did not open the slot list");
+        Assert.Empty(PopupManager.Instance!.OpenPopups().OfType<PopupBuyInSlot>());
+        PopupBuyInSlot? stake = null;
+        var frames = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            if ((stake = PopupManager.Instance?.OpenPopups().OfType<PopupBuyInSlot>().FirstOrDefault()) is not null) return true;
+            if (PopupManager.Instance?.OpenPopups().OfType<PopupMsg>().FirstOrDefault() is { } question) question.OnClick_OK();
+            else if (Lobby() is { IsListing: false } list && ItemOf(list, label) is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
+            return false;
+        }, Patience), $"picking {label} in the list did not ask for its stake: " + string.Join(", ", Lobby()?.Shown.Select(static m => m._slotLabel) ?? [])
+            + " | " + string.Join(" | ", log?.Errors.Concat(log.Warnings).TakeLast(5) ?? []));
+        return stake!;
+    }
+
     /// <summary>Starts the program's composition on the servers' ports and content, and opens the machine of the label (and lobby name, when given) from the lobby.</summary>
     public static SlotMain Open(HeadlessHost host, HttpClient http, string folder, DevServer.DevServerPorts ports, Uri contentBase, string label, string scene, LogCapture log, string? name = null)
     {

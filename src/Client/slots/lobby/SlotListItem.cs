@@ -81,7 +81,16 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         var property = SlotData_Table.Instance.GetProperty(record._slotLabel);
         var name = ScriptDataLoader.GetScript<SlotListScript>()?.GetViewSlotList().FirstOrDefault(r => property is not null && r.slot == property.slotIndex)?.name ?? record._slotLabel;
         if (_slotName is not null) _slotName.Value = name;
-        if (_slotImage is not null) _slotImage.Color = (record._state & DimMask) != 0 ? _comingsoonColor : _artColor;
+        if (_slotImage is not null)
+        {
+            // The content's picture when it brings one, else art generated from the machine's icon name; the
+            // box keeps the cell's layout, so a picture of another shape is fitted to it.
+            var icon = property?.imgLobbyIconName ?? "";
+            var sprite = icon.Length == 0 ? null
+                : ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_SlotThumbnail, icon) ?? SlotThumbnailArt.SpriteOf(icon, record._itemTemplateData is { isBig: true });
+            _slotImage.Sprite = sprite;
+            _slotImage.Color = (record._state & DimMask) != 0 ? _comingsoonColor : sprite is null ? _artColor : Color.White;
+        }
         _comingsoonText?.SceneObject.SetActive(record.Has(eSlotType.Comingsoon));
         if (_comingsoonText is not null) _comingsoonText.Value = Lang.GET_UI("SLOT_LOBBY_COMINGSOON");
         if (record._jackpotValues is { Length: > 0 })
@@ -227,5 +236,17 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
     /// <summary>The progress the slider shows now; for checks.</summary>
     public float SliderValue => _downloadSlider?.Value ?? 0;
 
-    public override void UpdatePosition(float position, Vector2 localPosition) => base.UpdatePosition(position, localPosition);
+    /// <summary>
+    /// The grid's placement, then, in a row of big cells, the cell's own slot: a big cell takes two slots from the
+    /// row's start (slot 2 × index), a normal cell beside it the slot after its index, whatever order the row's
+    /// pooled cells come in.
+    /// </summary>
+    public override void UpdatePosition(float position, Vector2 localPosition)
+    {
+        base.UpdatePosition(position, localPosition);
+        if (_itemData?._itemTemplateData is not { isAddTemplate: true } placed || SceneObject.RectTransform is not { } rect) return;
+        var pitch = placed.cellSize.Width + (SceneObject.GetComponentInParent<SlotListScrollView>()?.RowSpacing ?? 0);
+        var slot = placed.isBig ? 2 * placed.index : placed.index + 1;
+        rect.AnchoredPosition = new Vector2(pitch * slot, localPosition.Y);
+    }
 }

@@ -341,11 +341,18 @@ public sealed partial class UI_Slot : GameUISequence
     /// <summary>Told the machine and its size when the download question opens; for checks.</summary>
     public event Action<SlotData, long>? DownloadAsked;
 
-    /// <summary>Records the machine among the recent ones and opens it.</summary>
+    /// <summary>Seconds the screen's mask takes to cover the lobby while the machine loads; the machine clears it.</summary>
+    public const float EnterMaskSeconds = 0.5f;
+
+    /// <summary>Records the machine among the recent ones and opens it behind the screen's mask.</summary>
     public void SceneToSlot(string label)
     {
         SetFavoriteList(label);
-        GameMaster.Instance?.SceneToSlot(label, isRightPanel: true);
+        var inRoom = SlotDivisionManager.Instance is not null;
+        if (GameMaster.Instance?.SceneToSlot(label, isRightPanel: true) != true) return;
+        // In the divided room the stake is asked for first, and a mask would cover its popup; a machine that did
+        // not open leaves the lobby uncovered.
+        if (!inRoom) GameUIManager.Instance?.FadeInMask(EnterMaskSeconds, 0);
     }
 
     /// <summary>Puts the label first in the recent list, once, keeping the newest <see cref="FavoriteMax"/>.</summary>

@@ -1,5 +1,3 @@
-using Client.Tests.Auth;
-using Client.Tests.Core.Support;
 using Client.Tests.Slots.Features;
 using DevServer.Storage;
 using Engine;
@@ -15,71 +13,14 @@ namespace Client.Tests.Slots.Divisions;
 /// wallet, each drawn in its own quarter and playing from its seat, the room's shared win/lose total, and the
 /// seat paid back when its machine closes.
 /// </summary>
-public sealed class SlotDivisionAgainstServerTests : ClientTest, IClassFixture<SeededSlotServers>
+public sealed class SlotDivisionAgainstServerTests(SeededSlotServers running) : SlotRoomTest(running, "room")
 {
-    private const long Granted = 1_000_000;
-    private readonly DevServers _running;
-    private readonly Wallets _wallets;
-    private readonly long _account;
-
-    public SlotDivisionAgainstServerTests(SeededSlotServers running)
-    {
-        _running = running;
-        AA.Network.Http.WebExecuter.ResetForTests();
-        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        var database = running.Host.Database;
-        _wallets = new Wallets(database);
-        Assert.True(new Accounts(database).TryCreate("local", "room-" + Guid.NewGuid().ToString("N")[..8], "slots", out _account));
-        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
-        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, Granted - _wallets.Balance(_account, WalletCurrency.Gold), "test grant", Guid.NewGuid().ToString("N")).Succeeded);
-        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
-        SlotServerServices.WebUrl = () => running.RestUrl;
-        SlotServerServices.GoldUrl = () => $"http://127.0.0.1:{running.Host.Ports.SlotGold}/";
-        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
-        SlotMachineScenes.Register(Host.Loop, Client.Tests.Data.Support.RepoContent.Folder);
-        SlotMachineScenes.RegisterWithTable(Host.Loop);
-    }
-
-    public override void Dispose()
-    {
-        SlotServerServices.ResetForTests();
-        base.Dispose();
-    }
-
-    private SlotDivisionManager OpenRoom(decimal stake)
-    {
-        Host.Loop.Scenes.Register(SlotDivisionScene.SceneName, _ => SlotDivisionScene.Build(Host.Loop));
-        Host.Loop.Scenes.Load(SlotDivisionScene.SceneName);
-        Host.Step();
-        var room = SlotDivisionManager.Instance!;
-        Assert.NotNull(room);
-        room.OpenStakePopup = (_, max, ok) =>
-        {
-            Assert.Equal(1_000_000m, max);
-            ok(stake);
-            return true;
-        };
-        Host.StepSeconds(0.5f);
-        return room;
-    }
-
-    private SlotMain Seated(int slot)
-    {
-        SlotMain? main = null;
-        Assert.True(Host.RunUntil(() =>
-        {
-            main = Host.Loop.Scenes.GetScene($"Slot-{slot}")?.RootObjects.Select(static r => r.GetComponentInChildren<SlotMain>()).FirstOrDefault(static m => m is not null);
-            return main is { IsConnect: true } && main.curMachine?.GetCurrState() == eState.Idle;
-        }, TimeSpan.FromSeconds(20)), $"machine {slot} did not come up in the room");
-        return main!;
-    }
-
     [Fact]
     public void Machines_take_the_free_quarters_play_from_their_seats_and_pay_back_when_closed()
     {
         var room = OpenRoom(stake: 20_000);
 
-        room.OnClickDivisionSlot(1);
+        PickFromList(room, quarter: 1, slot: 1);
         var first = Seated(1);
         var firstSlot = first.slotDataProperty!;
         Assert.Equal(2, firstSlot.multiIndex);
@@ -89,7 +30,7 @@ public sealed class SlotDivisionAgainstServerTests : ClientTest, IClassFixture<S
         Assert.Equal(20_000, first.TotalUserCoin);
 
         // Quarter 1 is taken: asked for it again, the next machine goes to the first free one.
-        room.OnClickDivisionSlot(1);
+        PickFromList(room, quarter: 1, slot: 3);
         var second = Seated(3);
         Assert.Equal(1, second.slotDataProperty!.multiIndex);
         Assert.Equal(room._divisionRect[0], second.SceneObject.GetComponent<Canvas>()!.Viewport);
@@ -120,33 +61,122 @@ public sealed class SlotDivisionAgainstServerTests : ClientTest, IClassFixture<S
     [Fact]
     public void Buying_a_machine_already_in_the_room_asks_nothing_and_four_machines_fill_it()
     {
-        var asked = 0;
         var room = OpenRoom(stake: 1_000);
-        var open = room.OpenStakePopup!;
-        room.OpenStakePopup = (min, max, ok) =>
-        {
-            asked++;
-            return open(min, max, ok);
-        };
-        // The room seats the playable machines in table order: the first four that have a definition file.
+        // Four of the playable machines: the first four that have a definition file.
         SlotMachineScenes.RegisterWithTable(Host.Loop);
         var four = SlotData_Table.Instance.TestSlotList().Where(r => Host.Loop.Scenes.IsRegistered(SceneContent.SceneNameOf(r.scenePath)))
             .Select(static r => r.slotIndex).Take(4).ToArray();
         Assert.Equal(4, four.Length);
         foreach (var slot in four)
         {
-            room.OnClickDivisionSlot(0);
+            PickFromList(room, quarter: 0, slot);
             Seated(slot);
         }
-        Assert.Equal(4, asked);
+        Assert.Equal(4, StakesAsked);
         Assert.All(room.addButtons, b => Assert.False(b.Interactable));
         Assert.Equal([1, 2, 3, 4], four.Select(i => SlotData_Table.Instance.GetProperty(i)!.multiIndex).Order());
 
         room.BuyIn(1, 1, _ => { });
-        Assert.Equal(4, asked);
+        Assert.Equal(4, StakesAsked);
         using var logs = EngineLog.Capture();
         room.LoadScene(2, "Slot-2", () => { });
-        Assert.Equal(4, asked);
+        Assert.Equal(4, StakesAsked);
         Assert.Contains(logs.Errors, e => e.Contains(Lang.GET_UI(SlotDivisionManager.FullTextKey), StringComparison.Ordinal));
+    }
+
+    public static TheoryData<int, int?> AloneAddButtons => new()
+    {
+        // Quarter, the machine it seats (the table's record one past the quarter), or none when that machine is not built here.
+        { 0, 1 },
+        { 2, 3 },
+        { 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AloneAddButtons))]
+    public void Alone_a_quarters_add_button_seats_the_tables_record_past_the_quarter_and_never_buys_a_seat_it_cannot_load(int quarter, int? seated)
+    {
+        var room = OpenRoom(stake: 5_000);
+        using var logs = EngineLog.Capture();
+
+        room.addButtons[quarter].OnClick.Invoke();
+
+        if (seated is not { } slot)
+        {
+            Host.StepSeconds(0.5f);
+            Assert.Equal(0, StakesAsked);
+            Assert.Contains(logs.Errors, e => e.Contains("not built", StringComparison.Ordinal));
+            Assert.True(room.IsFree(quarter));
+            Assert.Equal(Granted, _wallets.Balance(_account, WalletCurrency.Gold));
+            return;
+        }
+        var main = Seated(slot);
+        Assert.Equal(1, StakesAsked);
+        Assert.Equal(quarter + 1, main.slotDataProperty!.multiIndex);
+        Assert.False(room.IsFree(quarter));
+        Assert.Equal(Granted - 5_000, _wallets.Balance(_account, WalletCurrency.Gold));
+    }
+
+    [Fact]
+    public void A_seats_top_up_is_refused_while_its_machine_spins_and_taken_once_it_is_idle()
+    {
+        var room = OpenRoom(stake: 2_000);
+        PickFromList(room, quarter: 0, slot: 1);
+        var main = Seated(1);
+        Assert.Equal(1, StakesAsked);
+        var hud = main.Resource!.HudManager!;
+        main.IsFast = true;
+        main.SetUIBetUpdate(false, 0, main.virtualServer!.GetUserBetMoney(0));
+
+        var refusedInSpin = 0;
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (main.curMachine?.GetCurrState() is { } state && state != eState.Idle)
+            {
+                hud.OnClickDivisionBuyIn();
+                refusedInSpin++;
+            }
+            return refusedInSpin > 0 && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, TimeSpan.FromSeconds(30)), "the seat's round did not end");
+        Assert.Equal(1, StakesAsked);
+        Assert.Equal(Granted - 2_000, _wallets.Balance(_account, WalletCurrency.Gold));
+
+        var seat = main.TotalUserCoin;
+        hud.OnClickDivisionBuyIn();
+        Assert.Equal(2, StakesAsked);
+        Assert.True(Host.RunUntil(() => main.TotalUserCoin == seat + 2_000, TimeSpan.FromSeconds(10)), "the top-up did not reach the seat");
+        Assert.Equal(Granted - 4_000, _wallets.Balance(_account, WalletCurrency.Gold));
+    }
+
+    public static TheoryData<int?, bool> StoredMutes => new()
+    {
+        // The quarter's stored preference (none when never set), and whether the seat starts muted.
+        { null, false },
+        { 0, false },
+        { 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredMutes))]
+    public void The_sound_toggle_is_on_while_the_seat_plays_and_turning_it_over_mutes_or_unmutes_the_quarter(int? stored, bool muted)
+    {
+        if (stored is { } value) PlayerPrefs.SetInt(PlayerPrefs.Key.SLOT_DIVISION_MUTE_1, value);
+        else PlayerPrefs.DeleteKey(PlayerPrefs.Key.SLOT_DIVISION_MUTE_1);
+        var room = OpenRoom(stake: 1_000);
+        PickFromList(room, quarter: 0, slot: 1);
+        var main = Seated(1);
+        var hud = main.Resource!.HudManager!;
+        var toggle = hud.GetObject((int)HudManager.Objects.ToggleDivisionSoundMute)!.GetComponent<Toggle>()!;
+        var audio = main.Resource.iAudio!;
+
+        Assert.Equal(!muted, toggle.IsOn);
+        Assert.Equal(muted, audio.BgmMute);
+        Assert.Equal(muted, hud.IsDivisionMute);
+
+        toggle.IsOn = muted;
+        Assert.Equal(!muted, room.IsMute(main.slotDataProperty!.slotIndex));
+        Assert.Equal(muted ? 0 : 1, PlayerPrefs.GetInt(PlayerPrefs.Key.SLOT_DIVISION_MUTE_1, -1));
+        Assert.Equal(!muted, audio.BgmMute);
     }
 }

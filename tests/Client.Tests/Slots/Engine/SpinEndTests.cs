@@ -1,3 +1,4 @@
+using System.Collections;
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
@@ -13,6 +14,43 @@ public sealed class SpinEndTests : ClientTest
         public readonly List<eStackType> Cleared = new();
 
         public override void ClearStack(SlotMachine machine, eStackType type) => Cleared.Add(type);
+    }
+
+    /// <summary>Records the count each update took and the turn it was shown on.</summary>
+    private sealed class StackRecorder : TriggerStack
+    {
+        public readonly List<(int Turn, int Count)> Taken = new();
+
+        public override IEnumerator UpdateStack(SlotMachine machine, eStackType type, float delay)
+        {
+            yield return machine.StartRoutine(base.UpdateStack(machine, type, delay));
+            Taken.Add((machine.m_slotMain!.TurnIndex, StackCount));
+        }
+    }
+
+    [Fact]
+    public void Each_winning_turn_of_one_answer_fills_the_gauge_with_its_own_count()
+    {
+        var scene = new SlotSceneFixture(Host, sids: [0, 10]).Ready();
+        var recorders = new[] { 0, 10 }.Select(sid =>
+        {
+            var recorder = new StackRecorder { _stackType = eStackType.Accum, _count = 9 };
+            scene.Main.GetMachine(sid)!.Trigger.Stack = recorder;
+            return recorder;
+        }).ToArray();
+        var answer = SlotSceneFixture.Answer([0, 0, 0, 0, 0], 150, Line(0, 50));
+        answer.turn =
+        [
+            new SpinResult { stopIdx = [0, 0, 0, 0, 0], reelIdx = 0, prize = 50, hitlines = [Line(0, 50)], stackCnt = 2, featureCount = 2 },
+            new SpinResult { stopIdx = [1, 1, 1, 1, 1], reelIdx = 10, prize = 50, hitlines = [Line(1, 50)], stackCnt = 5 },
+            new SpinResult { stopIdx = [2, 2, 2, 2, 2], reelIdx = 10, prize = 50, hitlines = [Line(0, 50)], stackCnt = 7 },
+        ];
+
+        scene.Logic.Answers.Enqueue(answer);
+        scene.Main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => recorders.Sum(static r => r.Taken.Count) >= 3, 20_000), "the three turns did not all reach their spin end");
+
+        Assert.Equal([(0, 2), (1, 5), (2, 7)], recorders.SelectMany(static r => r.Taken).OrderBy(static t => t.Turn));
     }
 
     private static HitLines Line(int index, decimal prize, eJackpotType jackpot = eJackpotType.Normal) =>

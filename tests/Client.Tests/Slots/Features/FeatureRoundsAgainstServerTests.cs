@@ -22,16 +22,7 @@ public sealed class FeatureRoundsAgainstServerTests : ClientTest, IClassFixture<
     public FeatureRoundsAgainstServerTests(SeededSlotServers running)
     {
         _running = running;
-        AA.Network.Http.WebExecuter.ResetForTests();
-        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        var database = running.Host.Database;
-        _wallets = new Wallets(database);
-        Assert.True(new Accounts(database).TryCreate("local", "feature-rounds", "slots", out _account));
-        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
-        var grant = Granted - _wallets.Balance(_account, WalletCurrency.Gold);
-        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, grant, "test grant", Guid.NewGuid().ToString("N")).Succeeded);
-        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
-        SlotServerServices.WebUrl = () => running.RestUrl;
+        (_wallets, _account) = SlotServerPlayer.Fund(running, "feature-rounds", Granted);
     }
 
     public override void Dispose()

@@ -74,6 +74,8 @@ public sealed class HudBalanceTests : ClientTest
         { "a watched advert", h => h.OnAdvertReward(new WatchADData.WatchADRewardResponse { r_s = 90 }), 90 },
         { "a gold charge", h => h.OnChargeGold(new PlayerChargeGoldResponse { gold = 1_000 }), 1_000 },
         { "a refused charge", h => h.OnChargeGold(new PlayerChargeGoldResponse { error = 1, gold = 1_000 }), 0 },
+        { "a broken piggy bank", h => h.OnPiggyBankReward(new PigBankData.PiggyBankRewardResponse { reward = 3_500 }), 3_500 },
+        { "a refused piggy bank", h => h.OnPiggyBankReward(new PigBankData.PiggyBankRewardResponse { error = 2, reward = 3_500 }), 0 },
         { "a silver-only quest", h => h.OnDailyQuestReward(new ReceiveDailyQuestRewardResponse { gain_comp = 500 }), 0 },
     };
 

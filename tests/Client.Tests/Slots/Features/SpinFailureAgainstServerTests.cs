@@ -18,17 +18,8 @@ public sealed class SpinFailureAgainstServerTests : ClientTest, IClassFixture<De
     public SpinFailureAgainstServerTests(DevServers running)
     {
         _running = running;
-        // The slot token is held across scenes; each test plays as its own account.
-        AA.Network.Http.WebExecuter.ResetForTests();
-        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        var database = running.Host.Database;
-        _wallets = new Wallets(database);
-        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), "slots", out _account));
-        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
-        var grant = Granted - _wallets.Balance(_account, WalletCurrency.Gold);
-        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, grant, "test grant", Guid.NewGuid().ToString("N")).Succeeded);
-        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
-        SlotServerServices.WebUrl = () => running.RestUrl;
+        // Each test plays as its own account.
+        (_wallets, _account) = SlotServerPlayer.Fund(running, Guid.NewGuid().ToString("N"), Granted);
     }
 
     public override void Dispose()

@@ -4,6 +4,7 @@ using Zqc;
 using Zqc.Network.Http;
 using Client.Tests.Lobby;
 using Zqc.DataModel;
+using Zqc.Slots;
 
 namespace Client.Tests.Slots.Lobby;
 
@@ -102,5 +103,87 @@ public sealed class SlotListItemTests : ClientTest
         Assert.Equal(text, _item._typeText!.Value);
         Assert.Equal(_item._typeImages[look]!.Color, _item._typeImage!.Color);
         Assert.NotEqual(_item._typeImages[1 - look]!.Color, _item._typeImage.Color);
+    }
+
+    // Every machine of the shipped slot table that has a lobby icon; read from the file, as the cases are listed before any loop runs.
+    public static TheoryData<string> Machines()
+    {
+        var path = Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Table", "JSON", "SlotData_Table.json");
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var labels = new TheoryData<string>();
+        foreach (var record in table.RootElement.EnumerateArray())
+            if (record.GetProperty("imgLobbyIconName").GetString() is { Length: > 0 }) labels.Add(record.GetProperty("label").GetString()!);
+        return labels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Every_machine_has_thumbnail_art_of_its_own_theme_and_a_dark_band_for_its_name(string label)
+    {
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
+        var icon = SlotData_Table.Instance.GetProperty(label)!.imgLobbyIconName;
+        _item.UpdateContent(new UI_Slot.SlotData { _index = 1, _state = (int)eSlotType.Open, _slotLabel = label, _minBet = 100 });
+
+        var sprite = _item._slotImage!.Sprite;
+        Assert.NotNull(sprite);
+        Assert.Same(SlotThumbnailArt.SpriteOf(icon, big: false), sprite);
+        Assert.Equal(Engine.Color.White, _item._slotImage.Color);
+        var (width, height, rgba) = (sprite!.Texture.Width, sprite.Texture.Height, sprite.Texture.Rgba!);
+        Assert.Equal((SlotThumbnailArt.NormalWidth, SlotThumbnailArt.Height), (width, height));
+        // A picture, not a tinted box: the theme's ground, its symbols and the band make many colours.
+        var colours = Enumerable.Range(0, width * height).Select(i => (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2])).Distinct().Count();
+        Assert.True(colours > 100, $"{label}: only {colours} colours");
+        // The name is written across the middle: the band there is darker than the ground above it.
+        float Light(int x, int y) => rgba[(y * width + x) * 4] + rgba[(y * width + x) * 4 + 1] + rgba[(y * width + x) * 4 + 2];
+        Assert.True(Light(width / 2 - 60, height / 2) < Light(width / 2 - 60, 8), $"{label}: the name's band ({Light(width / 2 - 60, height / 2)}) is not darker than the ground ({Light(width / 2 - 60, 8)})");
+        Assert.False(string.IsNullOrEmpty(_item._slotName!.Value));
+    }
+
+    [Fact]
+    public void Themes_are_read_from_the_icon_names_words_and_a_big_cell_gets_its_own_proportions()
+    {
+        Assert.Equal(SlotThumbnailArt.ThemeOf("Lobby_DiamondRush"), SlotThumbnailArt.ThemeOf("Lobby_DiamondCascade"));
+        Assert.NotEqual(SlotThumbnailArt.ThemeOf("Lobby_ClassicBells").Top, SlotThumbnailArt.ThemeOf("Lobby_OceanTreasure").Top);
+        Assert.Contains(SlotSymbolArt.Shape.Bell, SlotThumbnailArt.ThemeOf("Lobby_ClassicBells").Symbols);
+        Assert.Equal(SlotThumbnailArt.BigWidth, SlotThumbnailArt.SpriteOf("Lobby_ClassicBells", big: true).Texture.Width);
+        // A machine without an icon name keeps the plain box.
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
+        var plain = Machine(eSlotType.Open);
+        plain._slotLabel = "Doz-Common";
+        _item.UpdateContent(plain);
+        Assert.Null(_item._slotImage!.Sprite);
+    }
+
+    public static TheoryData<bool, int, float> BigRowPlaces => new()
+    {
+        // Big or not, the index in the row, and the x the cell takes (cell width 400 plus the grid's spacing 24).
+        { true, 0, 0 },
+        { true, 1, 2 * 424 },
+        { false, 1, 2 * 424 },
+        { false, 2, 3 * 424 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BigRowPlaces))]
+    public void A_cell_of_a_big_row_takes_its_own_slot_whatever_place_the_grid_gave_it(bool big, int index, float x)
+    {
+        var grid = new SceneObject("Grid", rect: true).AddComponent<SlotListScrollView>();
+        grid.RowSpacing = 24;
+        var row = new SceneObject("Row", grid.SceneObject.Transform, rect: true);
+        var cell = SlotLobbyTemplates.Cell(row.Transform, big).GetComponent<SlotListItem>()!;
+        cell.Initialize();
+        var record = Machine(eSlotType.Open);
+        record.SetTemplateData(new UI_Slot.SlotData.ItemTemplateData(true, big, index, 400, 300));
+        cell.UpdateContent(record);
+
+        cell.UpdatePosition(0, new System.Numerics.Vector2(17, -5));
+
+        Assert.Equal(new System.Numerics.Vector2(x, -5), cell.SceneObject.RectTransform!.AnchoredPosition);
+        // Outside a big row the grid's placement stands.
+        record.SetTemplateData(null);
+        cell.UpdatePosition(0, new System.Numerics.Vector2(17, -5));
+        Assert.Equal(new System.Numerics.Vector2(17, -5), cell.SceneObject.RectTransform.AnchoredPosition);
     }
 }

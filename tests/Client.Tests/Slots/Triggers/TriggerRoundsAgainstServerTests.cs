@@ -25,17 +25,7 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
     public TriggerRoundsAgainstServerTests(SeededSlotServers running)
     {
         _running = running;
-        AA.Network.Http.WebExecuter.ResetForTests();
-        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        var database = running.Host.Database;
-        _wallets = new Wallets(database);
-        var name = "trigger-rounds-" + Guid.NewGuid().ToString("N")[..8];
-        Assert.True(new Accounts(database).TryCreate("local", name, "slots", out _account));
-        Assert.True(new Players(database, _wallets).TryEnsure(_account, 0, DateTimeOffset.UtcNow));
-        var grant = Granted - _wallets.Balance(_account, WalletCurrency.Gold);
-        Assert.True(_wallets.TryApply(_account, WalletCurrency.Gold, grant, "test grant", Guid.NewGuid().ToString("N")).Succeeded);
-        PlayerPrefs.SetString(PlayerPrefs.Key.LOGIN_TOKEN, running.Host.Auth.Tokens.IssueLoginToken(_account));
-        SlotServerServices.WebUrl = () => running.RestUrl;
+        (_wallets, _account) = SlotServerPlayer.Fund(running, "trigger-rounds-" + Guid.NewGuid().ToString("N")[..8], Granted);
     }
 
     public override void Dispose()

@@ -26,6 +26,12 @@ public partial class SlotDivisionManager
             else Debug.LogError("slot room: " + Lang.GET_UI(FullTextKey));
             return;
         }
+        // Checked before the stake is taken: coins bought into a seat whose machine cannot load would sit idle.
+        if (!_sceneInstance.ContainsKey(index) && !(SlotData_Table.Instance.GetProperty(index) is { } machine && UI_Slot.IsPlayable(machine)))
+        {
+            Debug.LogError($"slot room: the machine {sceneName} is not built in this client");
+            return;
+        }
         var quarter = _divisionIndex;
         BuyIn(quarter + 1, index, _ => StartRoutine(LoadInto(index, sceneName, quarter, func)));
     }
@@ -36,12 +42,6 @@ public partial class SlotDivisionManager
         var name = SceneContent.SceneNameOf(sceneName);
         if (!_sceneInstance.ContainsKey(index))
         {
-            if (!MainLoop.Scenes.IsRegistered(name))
-            {
-                UIGameWaitPacket.Instance?.EndWaitPacket();
-                Debug.LogError($"slot room: the machine {sceneName} is not built in this client");
-                yield break;
-            }
             // The machine places itself while it is built: the quarter must be the chosen one then.
             _divisionIndex = quarter;
             var load = MainLoop.Scenes.LoadAsync(name, LoadSceneMode.Additive);

@@ -177,28 +177,28 @@ public partial class SlotDivisionManager : Behaviour, ISlotDivisionRoom, IGameUI
         menu?.sidePanel?.ShowRightIcon();
     }
 
-    /// <summary>A quarter's add button: the machine picked next goes there.</summary>
+    /// <summary>
+    /// A quarter's add button: the quarter is remembered and the slot list opens; the machine the player picks
+    /// there comes back through the slot table's load into this quarter. A room opened by itself has no list, so
+    /// it takes the table's record one past the quarter (the shared content's record comes first).
+    /// </summary>
     public void OnClickDivisionSlot(int quarter)
     {
         _divisionIndex = quarter;
-        if (NextPlayableMachine() is not { } record)
+        if (GameMaster.Instance is { } master)
         {
-            Debug.LogError("slot room: no machine left to add");
+            var menu = master.masterCanvas?.mainMenu;
+            menu?.goButton?.SlotCloseGoButton();
+            menu?.ShowSlotPanel();
             return;
         }
+        if (SlotData_Table.Instance.TableList is not { } records || quarter + 1 < 1 || quarter + 1 >= records.Count)
+        {
+            Debug.LogError($"slot room: the slot table has no machine for quarter {quarter}");
+            return;
+        }
+        var record = records[quarter + 1];
         LoadScene(record.slotIndex, record.scenePath, () => { });
-    }
-
-    /// <summary>
-    /// Stands in for the slot lobby's list: the first machine in table order that this client can play and
-    /// that the room does not show yet.
-    /// </summary>
-    public SlotData_Property? NextPlayableMachine()
-    {
-        SlotMachineScenes.RegisterWithTable(MainLoop);
-        foreach (var record in SlotData_Table.Instance.TestSlotList())
-            if (!_sceneInstance.ContainsKey(record.slotIndex) && MainLoop.Scenes.IsRegistered(SceneContent.SceneNameOf(record.scenePath))) return record;
-        return null;
     }
 
     /// <summary>Marks the chosen quarter taken and tells the machine where it sits.</summary>

@@ -112,10 +112,11 @@ public class HudManager : UI_Base
         GetObject((int)Objects.ButtonDivisionClose)?.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(OnClickDivisionClose);
         if (GetObject((int)Objects.ToggleDivisionSoundMute)?.GetComponent<Engine.UI.Toggle>() is { } toggle)
         {
+            // The toggle shows the seat's sound: on while it plays.
             var mute = _slotMain?.slotDataProperty is { } slot && room.IsMute(slot.slotIndex);
-            toggle.SetIsOnWithoutNotify(mute);
+            toggle.SetIsOnWithoutNotify(!mute);
             _slotMain?.Resource?.iAudio?.SetDivisionMute(mute);
-            toggle.OnValueChanged.AddListener(SetDivisionMute);
+            toggle.OnValueChanged.AddListener(on => SetDivisionMute(!on));
         }
         ShowDivisionExp(null);
     }
@@ -137,6 +138,8 @@ public class HudManager : UI_Base
     public void OnClickDivisionBuyIn()
     {
         if (SlotDivisionManager.Instance is not { } room || _slotMain?.slotDataProperty is not { multiIndex: > 0 } slot) return;
+        // The seat's coins are the round's stake while a spin runs: a top-up waits for Idle.
+        if (CurrentState() != eState.Idle) return;
         var main = _slotMain;
         room.BuyIn(slot.multiIndex, -1, bay =>
         {
@@ -170,6 +173,9 @@ public class HudManager : UI_Base
     }
 
     private Func<eState>? _stateCheck;
+
+    /// <summary>The machine's state as its controller reports it; none before it handed the check over.</summary>
+    public eState CurrentState() => _stateCheck?.Invoke() ?? eState.None;
 
     public void SetUI(eHudState state)
     {

@@ -153,6 +153,7 @@ public sealed class HudUserInfo : UI_Base
         Listen<SymbolBuyResponse>(executer, OnSymbolBuy, add);
         Listen<WatchADData.WatchADRewardResponse>(executer, OnAdvertReward, add);
         Listen<PlayerChargeGoldResponse>(executer, OnChargeGold, add);
+        Listen<PigBankData.PiggyBankRewardResponse>(executer, OnPiggyBankReward, add);
     }
 
     private static void Listen<T>(AA.Network.Http.WebExecuter executer, Action<T> listener, bool add) where T : AA.Network.Http.ResponseHeader
@@ -182,6 +183,8 @@ public sealed class HudUserInfo : UI_Base
     internal void OnAdvertReward(WatchADData.WatchADRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.r_s, false); }
 
     internal void OnChargeGold(PlayerChargeGoldResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.gold, false); }
+
+    internal void OnPiggyBankReward(PigBankData.PiggyBankRewardResponse r) { if (r.IsDone()) UpdateProfileCoinEtc(r.reward, false); }
 
     /// <summary>Credits a reward to the wallet kind this machine plays: gold on a gold machine, silver otherwise.</summary>
     public void UpdateProfileCoinEtc(decimal gold, decimal silver, bool isUpdate) =>

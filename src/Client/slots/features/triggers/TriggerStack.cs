@@ -32,8 +32,8 @@ public class TriggerStack : Behaviour
     public virtual IEnumerator UpdateStack(SlotMachine machine, eStackType type, float delay)
     {
         if (type != eStackType.None && type != _stackType) yield break;
-        var turn = machine?.m_slotMain?.PrevTurn() ?? machine?.m_slotMain?.GetTurn();
-        StackCount = turn?.stackCnt ?? 0;
+        // The turn shown now: the spin-end state moves to the next turn only as it leaves.
+        StackCount = machine?.m_slotMain?.GetTurn()?.stackCnt ?? 0;
         machine?.uiStack?.UpdateStack(_stackType, StackCount);
         if (StackCount > 0 && delay > 0) yield return YieldCache.WaitForSeconds(delay);
     }

@@ -55,7 +55,17 @@ public class SlotMain_Doz76 : SlotMain
         _patternUI?.InitPattern(virtualServer?.CurrentInitData?.wildSymbolPattern);
         if (_imageWin is { } image)
             SetTweener(MainLoop.Tweens.To(() => image.Color.A, a => image.Color = image.Color with { A = a }, 0f, WinFadeSeconds).SetLoops(-1, LoopType.Yoyo));
-        SetPattern(0);
+        SetPattern(EntryPattern());
+    }
+
+    /// <summary>The pattern the server keeps for the player (it outlives a visit); the first when it names none it has.</summary>
+    public int EntryPattern()
+    {
+        var named = virtualServer?.CurrentInitData?.symbolPatternIdx ?? -1;
+        var count = virtualServer?.CurrentInitData?.wildSymbolPattern?.Count ?? 0;
+        if (named >= 0 && named < count) return named;
+        if (named >= count) Debug.LogError($"Doz76: the server names pattern {named} of {count}; the first is shown");
+        return 0;
     }
 
     /// <summary>Shows the pattern: the board marks it, its cells on the reels carry the check effect, and the jackpot reads 0.</summary>

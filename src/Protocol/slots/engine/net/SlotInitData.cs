@@ -33,6 +33,12 @@ public class SlotInitData : ResponseHeader
 
     /// <summary>Symbol patterns, each a list of reels of symbol names.</summary>
     public List<List<List<string>>>? wildSymbolPattern;
+
+    /// <summary>
+    /// The pattern (an index into <see cref="wildSymbolPattern"/>) the player's machine is under way with, for
+    /// machines that keep one across visits; -1 for none.
+    /// </summary>
+    public int symbolPatternIdx = -1;
 }
 
 /// <summary>The reel set of one machine id.</summary>

@@ -9,7 +9,7 @@ namespace Zqc.Slots.Doz76;
 /// base bets in a row at one bet level without any win give 5 free spins on machine 10, and one turn in ten ends
 /// in a lucky respin: 5 to 10 cells of the final window become W_01 and the window is evaluated again.
 /// </summary>
-public class ClientLogic_Doz76 : ClientLogic, ISlotSavedRules
+public class ClientLogic_Doz76 : ClientLogic, ISlotSavedRules, ISlotPatternRules
 {
     public const string LuckyWild = "W_01";
     public const string PatternMark = "O";
@@ -77,6 +77,16 @@ public class ClientLogic_Doz76 : ClientLogic, ISlotSavedRules
     public decimal JackpotRate => Host.GetMiniGame(0)?.count is { Length: > 0 } count ? count[0] : 0;
 
     public IReadOnlyList<Vector2Int> PatternPositions => _patternPositions;
+
+    /// <summary>The pattern whose cells are open: <see cref="_patternIndex"/> already names the one after it.</summary>
+    public int CurrentPattern
+    {
+        get
+        {
+            EnsurePatterns();
+            return _patternStrips.Count == 0 ? -1 : (_patternIndex + _patternStrips.Count - 1) % _patternStrips.Count;
+        }
+    }
 
     /// <summary>Pattern rows (row 0 first) turned into one column of marks per reel.</summary>
     public static List<List<string>> ToReelColumns(List<List<string>> rows)

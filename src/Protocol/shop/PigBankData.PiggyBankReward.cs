@@ -1,0 +1,23 @@
+using AA.Network.Http;
+
+namespace Zqc;
+
+public static partial class PigBankData
+{
+    /// <summary>Breaks the piggy bank: its gold goes into the wallet.</summary>
+    public sealed class PiggyBankReward : RequestHeader
+    {
+        public const string Route = "PiggyBank/Reward";
+
+        public override string GetRoute() => Route;
+    }
+
+    public sealed class PiggyBankRewardResponse : ResponseHeader
+    {
+        /// <summary>The gold the bank paid out.</summary>
+        public long reward;
+
+        /// <summary>The bank's points after the break.</summary>
+        public long poing;
+    }
+}
