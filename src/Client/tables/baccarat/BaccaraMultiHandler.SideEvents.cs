@@ -18,11 +18,6 @@ public sealed partial class BaccaraMultiHandler
     private TableWebLinks? m_webLinks;
     private bool m_symbolsLinked;
 
-    /// <summary>The emotions the seats played, by seat and emotion, oldest first.</summary>
-    public IReadOnlyList<(int Seat, int Emotion, float Length)> EmotionsPlayed => m_emotionsPlayed;
-
-    private readonly List<(int Seat, int Emotion, float Length)> m_emotionsPlayed = new();
-
     /// <summary>The chip recounts asked of the table after a reward, purchase or bet elsewhere.</summary>
     public int CoinRecountsAsked { get; private set; }
 
@@ -60,16 +55,11 @@ public sealed partial class BaccaraMultiHandler
         .On<ItemBuyResponse>(Receive_WebPacket)
         .On<TournamentJoinResponse>(Receive_WebPacket);
 
-    /// <summary>A seated player's emotion from the world channel: the avatar plays it; the own one holds the emotion cool-down.</summary>
+    /// <summary>A seated player's emotion from the world channel; the view behind the own seat steps back meanwhile.</summary>
     protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var seat = ShownSeat(info.index);
-        var length = PlayWorldEmotion(info, seat);
-        if (length <= 0) return;
-        m_emotionsPlayed.Add((seat, info.emotionIndex, length));
-        // The view behind the own seat steps back to show the avatar; the other views stay.
-        if (seat == GetPosIndex && CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBaccaraMulti(length));
+        PlayWorldEmotion(info, ShownSeat(info.index), static (rig, length) => rig.CoMoveBackCameraInBaccaraMulti(length));
     }
 
     /// <summary>A seat changed one of its emotion sets; a new idle plays at once and holds the own emotion cool-down.</summary>

@@ -10,10 +10,6 @@ public sealed partial class BlackjackMultiHandler
     /// <summary>The user action that carries an idle emotion in its progress.</summary>
     public const int ActionIdleEmotion = 4;
 
-    /// <summary>The emotions the table played, by seat, emotion and length, oldest first.</summary>
-    public IReadOnlyList<(int Seat, int Emotion, float Length)> EmotionsPlayed => m_emotionsPlayed;
-
-    private readonly List<(int Seat, int Emotion, float Length)> m_emotionsPlayed = new();
 
     /// <summary>A seat changed one of its emotion sets; a new idle plays at once (only noted while the seat moves).</summary>
     private void Receive_EmotionChange(EMOTIONCHANGE change)
@@ -33,14 +29,10 @@ public sealed partial class BlackjackMultiHandler
         m_emotionsPlayed.Add((seat, emotion, player.PlayerStartAction(GamePlayerAnimType.Idle, emotion, false)));
     }
 
-    /// <summary>A seated player's emotion from the world channel; the own seat's view behind the seat steps back meanwhile.</summary>
+    /// <summary>A seated player's emotion from the world channel; the view behind the own seat steps back meanwhile.</summary>
     protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var seat = ShownSeat(info.index);
-        var length = PlayWorldEmotion(info, seat);
-        if (length <= 0) return;
-        m_emotionsPlayed.Add((seat, info.emotionIndex, length));
-        if (seat == GetPosIndex && CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(rig.CoMoveBackCameraInBlackjack(length));
+        PlayWorldEmotion(info, ShownSeat(info.index), static (rig, length) => rig.CoMoveBackCameraInBlackjack(length));
     }
 }

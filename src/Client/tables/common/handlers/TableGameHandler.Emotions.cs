@@ -7,8 +7,17 @@ namespace Zqc.Tables;
 // emotion that does not play is logged, and the own seat's emotion holds the emotion cool-down for its length.
 public abstract partial class TableGameHandler<TDealer>
 {
-    /// <summary>Plays the world emotion at display seat <paramref name="seat"/>; its length, or 0 when it did not play.</summary>
-    protected float PlayWorldEmotion(Zqc.Net.World.PlayerEmotionInfo info, int seat)
+    /// <summary>The emotions the table played, by display seat and emotion, oldest first (a dropped one is not counted).</summary>
+    public IReadOnlyList<(int Seat, int Emotion, float Length)> EmotionsPlayed => m_emotionsPlayed;
+
+    protected readonly List<(int Seat, int Emotion, float Length)> m_emotionsPlayed = new();
+
+    /// <summary>
+    /// Plays the world emotion at display seat <paramref name="seat"/> and notes it; for the own seat seen from
+    /// behind (view 1), <paramref name="stepBack"/> moves the view back for the emotion's length. Its length, or 0
+    /// when it did not play.
+    /// </summary>
+    protected float PlayWorldEmotion(Zqc.Net.World.PlayerEmotionInfo info, int seat, Func<CameraControl, float, System.Collections.IEnumerator>? stepBack = null)
     {
         ArgumentNullException.ThrowIfNull(info);
         if (GetPlayer(seat) is not { } player) return 0;
@@ -18,7 +27,10 @@ public abstract partial class TableGameHandler<TDealer>
             Debug.Log("Play fail emotion : " + JsonSerializer.Serialize(new { info.n64, info.index, info.emotionIndex }));
             return 0;
         }
-        if (seat == GetPosIndex) StartEmotionCoolDown(length);
+        m_emotionsPlayed.Add((seat, info.emotionIndex, length));
+        if (seat != GetPosIndex) return length;
+        StartEmotionCoolDown(length);
+        if (stepBack is not null && CurrentCameraIndex == 1 && Layout.Camera?.Rig is { } rig) rig.StartRoutine(stepBack(rig, length));
         return length;
     }
 

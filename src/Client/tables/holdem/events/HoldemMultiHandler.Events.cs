@@ -18,10 +18,6 @@ public sealed partial class HoldemMultiHandler
 {
     private WebExecuter? m_eventsWeb;
 
-    /// <summary>The emotions the table played, by display seat and emotion, oldest first (a dropped one is not counted).</summary>
-    public IReadOnlyList<(int Seat, int Emotion, float Length)> EmotionsPlayed => m_emotionsPlayed;
-
-    private readonly List<(int Seat, int Emotion, float Length)> m_emotionsPlayed = new();
 
     /// <summary>The seconds the back view last moved back for the player's own emotion; 0 when it has not.</summary>
     public float LastBackMove { get; private set; }
