@@ -383,6 +383,8 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             // The bet spots stand above the betting panel, between the mini road and the right edge.
             var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));
             canvas.BetSpots = spots.SceneObject;
+            // A name box under a bet spot could be neither read nor pressed: the HUDs make way for the spots too.
+            canvas.SeatHuds?.KeepClear.Add(spots);
             (Area Area, string Key, Color Color, float X)[] bets =
             [
                 (Area.PLAYER_PAIR, "BACCARA_PLAYER_PAIR", new Color(0.2f, 0.3f, 0.6f), -330),
