@@ -245,6 +245,7 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
     [Fact]
     public void The_community_card_panel_follows_the_hand_the_table_reports_and_leaves_with_its_result()
     {
+        TestSupport.LogTail.Install();
         var canvas = Table();
         var panel = canvas.PublicCardPanel!;
         Push(new CARD { index = Own, list = [1, 14] });
@@ -253,7 +254,8 @@ public sealed class HoldemInfoReportTests : HoldemTableTest
         Host.StepSeconds(3);
 
         // The record's pot shows as it stands, the seat to act by its player's name, the panel faded in.
-        Assert.Equal((300m, "300"), (panel.PotValue, panel.m_potText!.Value));
+        Assert.True((300m, "300") == (panel.PotValue, panel.m_potText!.Value),
+            $"the pot shows {panel.PotValue} (\"{panel.m_potText.Value}\"): {_handler.StatusText}, state {_handler.InfoState}, shown {panel.IsShow}; " + TestSupport.LogTail.Text(15));
         Assert.Contains("Bot", panel.m_currentTurn!.Value, StringComparison.Ordinal);
         Assert.True(panel.IsShow);
         Assert.Equal(1f, panel.m_canvasGroup!.Alpha);
