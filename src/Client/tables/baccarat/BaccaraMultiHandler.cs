@@ -192,7 +192,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
 
     private void SetBetRule()
     {
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.GET(GameData.Existing?.JoinRoomBetRule ?? 1, (int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
         minBetValue = rule?.min_bet_amount ?? 0;
         maxBetValue = rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20;
     }

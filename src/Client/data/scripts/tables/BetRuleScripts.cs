@@ -90,6 +90,9 @@ public abstract class BetRuleScript<V> : Script_MapData<int, V> where V : Script
 
     public V? GET(int level, int type) => m_datalist.FirstOrDefault(r => r.Level == level && r.Type == type);
 
+    /// <summary>The first record of a rule id, as a room names its rule (and the server keys its limits); none for an unknown id.</summary>
+    public V? ById(int id) => m_datalist.FirstOrDefault(r => r.Id == id);
+
     public List<V> GetTypeList(int type) => m_datalist.Where(r => r.Type == type).ToList();
 }
 

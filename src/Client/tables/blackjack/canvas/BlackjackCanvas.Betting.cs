@@ -58,7 +58,7 @@ public sealed partial class BlackjackCanvas
     /// <summary>The room's limits from the bet-rule table; a room without a row keeps the server's fallback.</summary>
     public void SetBetRule()
     {
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.GET(GameData.Existing?.JoinRoomBetRule ?? 1, (int)WalletKind.Gold);
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
         if (rule is null) Debug.LogError("BlackjackCanvas: the room's bet rule has no row; the table bets within 100 to 50,000");
         BetDesk.minBetValue = rule?.min_bet_amount ?? 100;
         BetDesk.maxBetValue = rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : 50_000;
