@@ -30,8 +30,9 @@ public sealed class BaccaratBoardsRoadTests(RepoContentServer server) : TableRoa
         Assert.Same(boards, handler.Boards);
         Assert.Equal((1280, 720), (_host.Loop.Window.Width, _host.Loop.Window.Height));
 
-        Assert.True(_host.RunUntil(() => handler.LastResult is not null && boards.ChartTable!.dataList.Count > 0 && boards.baccaraPaper!._gameResults.Count > 0, Patience),
-            "no round reached the boards");
+        // A tie before any win is on the bead board but not on the big road: the rounds go on until a side has won.
+        Assert.True(_host.RunUntil(() => handler.LastResult is not null && boards.ChartTable!.dataList.Count > 0 && boards.baccaraPaper!._gameResults.Count > 0
+            && boards.RoadCells.Any(c => c.Value.Length > 0), Patience), "no round reached the boards");
         var hands = boards.Roads.BeadRoad.Count;
         Assert.Equal(hands, boards.ChartTable!.dataList.Count);
         Assert.Contains(boards.RoadCells, c => c.Value.Length > 0);

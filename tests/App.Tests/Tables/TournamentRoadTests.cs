@@ -54,7 +54,10 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
         var dealt = new System.Collections.Concurrent.ConcurrentQueue<string>();
         director.Read(seq, run =>
         {
-            run!.News += (table, news) =>
+            // A street dealt before the test listened is on the board of the hand under way.
+            foreach (var table in run!.Tables)
+                if (table.Players.Any(p => p.AccountId == account) && table.Hand is { Board.Count: >= 3 } hand) dealt.Enqueue(string.Join(",", hand.Board));
+            run.News += (table, news) =>
             {
                 if (news is TableNews.StreetDealt street && table.Players.Any(p => p.AccountId == account)) dealt.Enqueue(string.Join(",", street.Hand.Board));
             };
