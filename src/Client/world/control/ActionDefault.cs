@@ -51,5 +51,9 @@ public sealed class ActionDefault : AnimatorStateBehaviour
         _characterNav?.OnActionDefault();
     }
 
-    private static bool IsFree(AnimatorStateInfo state) => Array.Exists(FreeStates, state.IsName);
+    private static bool IsFree(AnimatorStateInfo state)
+    {
+        foreach (var name in FreeStates) if (state.IsName(name)) return true;
+        return false;
+    }
 }

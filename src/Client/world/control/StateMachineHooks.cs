@@ -26,7 +26,12 @@ public sealed class StateMachineHooks : Behaviour
     private readonly Dictionary<int, List<AnimatorStateBehaviour>> m_byState = new();
     private readonly Dictionary<int, AnimatorStateInfo> m_playing = new();
     private readonly Dictionary<int, AnimatorStateInfo> m_now = new();
+    // Kept between frames: the per-frame look at the animator makes no garbage (every avatar carries one).
+    private readonly List<int> m_leaving = new();
+    private readonly HashSet<Type> m_types = new();
     private Animator? m_animator;
+
+    private enum Call { Enter, Update, Exit }
 
     /// <summary>The hooks beside <paramref name="animator"/>, added there when it has none yet.</summary>
     public static StateMachineHooks Of(Animator animator) =>
@@ -39,6 +44,7 @@ public sealed class StateMachineHooks : Behaviour
         var hash = Animator.StringToHash(stateName ?? "");
         if (!m_byState.TryGetValue(hash, out var list)) m_byState[hash] = list = new List<AnimatorStateBehaviour>();
         if (!list.Contains(behaviour)) list.Add(behaviour);
+        m_types.Add(behaviour.GetType());
         return behaviour;
     }
 
@@ -56,7 +62,13 @@ public sealed class StateMachineHooks : Behaviour
 
     /// <summary>Whether some state carries a behaviour of type <typeparamref name="T"/>: the animator then decides when it runs.</summary>
     public bool Carries<T>() where T : AnimatorStateBehaviour =>
-        HookedAnimator() is { runtimeAnimatorController: not null } && m_byState.Values.Any(static l => l.Exists(static b => b is T));
+        HookedAnimator() is { runtimeAnimatorController: not null } && CarriesType(typeof(T));
+
+    private bool CarriesType(Type type)
+    {
+        foreach (var carried in m_types) if (type.IsAssignableFrom(carried)) return true;
+        return false;
+    }
 
     private Animator? HookedAnimator() => m_animator is { IsDestroyed: false } ? m_animator : m_animator = GetComponent<Animator>();
 
@@ -73,31 +85,43 @@ public sealed class StateMachineHooks : Behaviour
             if (animator.IsInTransition(0) && animator.GetNextAnimatorStateInfo(0) is { name.Length: > 0 } next) m_now[next.shortNameHash] = next;
         }
         var animatorOrNull = HookedAnimator();
-        foreach (var (hash, info) in m_playing.ToArray())
+        m_leaving.Clear();
+        foreach (var hash in m_playing.Keys) if (!m_now.ContainsKey(hash)) m_leaving.Add(hash);
+        foreach (var hash in m_leaving)
         {
-            if (m_now.ContainsKey(hash)) continue;
+            var info = m_playing[hash];
             m_playing.Remove(hash);
-            Each(hash, b => b.OnStateExit(animatorOrNull!, info, 0));
+            Each(hash, Call.Exit, animatorOrNull!, info);
         }
         foreach (var (hash, info) in m_now)
         {
             if (m_playing.ContainsKey(hash)) continue;
             m_playing[hash] = info;
-            Each(hash, b => b.OnStateEnter(animatorOrNull!, info, 0));
+            Each(hash, Call.Enter, animatorOrNull!, info);
         }
         foreach (var (hash, info) in m_now)
         {
             m_playing[hash] = info;
-            Each(hash, b => b.OnStateUpdate(animatorOrNull!, info, 0));
+            Each(hash, Call.Update, animatorOrNull!, info);
         }
     }
 
-    private void Each(int hash, Action<AnimatorStateBehaviour> call)
+    // A behaviour added by another's call is heard from the next frame: the count is taken first.
+    private void Each(int hash, Call call, Animator animator, AnimatorStateInfo info)
     {
         if (!m_byState.TryGetValue(hash, out var list)) return;
-        foreach (var behaviour in list.ToArray())
+        for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
         {
-            try { call(behaviour); }
+            var behaviour = list[i];
+            try
+            {
+                switch (call)
+                {
+                    case Call.Enter: behaviour.OnStateEnter(animator, info, 0); break;
+                    case Call.Update: behaviour.OnStateUpdate(animator, info, 0); break;
+                    default: behaviour.OnStateExit(animator, info, 0); break;
+                }
+            }
             catch (Exception ex) { Debug.LogError($"[StateMachineHooks] {behaviour.GetType().Name} failed: {ex.Message}"); }
         }
     }
