@@ -106,14 +106,14 @@ public sealed class PlayerRaycastController : Behaviour
     public void Move(Vector2 screen)
     {
         m_mousePos = screen;
-        if (m_selectObject is null) return;
+        // A held selection never drops on a move: no need to walk the scene for it on every frame of a drag.
+        if (m_selectObject is null or { isMaintain: true }) return;
         if (m_camera is null)
         {
             Debug.LogError("Not found camera!");
             return;
         }
-        if (ReferenceEquals(Cast(screen), m_selectObject)) return;
-        if (!m_selectObject.isMaintain) m_selectObject = null;
+        if (!ReferenceEquals(Cast(screen), m_selectObject)) m_selectObject = null;
     }
 
     public void Release()
