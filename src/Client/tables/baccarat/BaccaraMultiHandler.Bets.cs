@@ -61,7 +61,7 @@ public sealed partial class BaccaraMultiHandler
     };
 
     /// <summary>The cap of a spot's total: a tenth of the room's maximum for the tie and the pairs, the maximum for the main bets.</summary>
-    public static decimal Cap(Area area, decimal max) => area is Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR ? max * 0.1m : max;
+    public static decimal Cap(Area area, decimal max) => area is Area.TIE or Area.PLAYER_PAIR or Area.BANKER_PAIR ? TableSideBets.Most(max) : max;
 
     /// <summary>
     /// What a tap of <paramref name="value"/> on a spot holding <paramref name="current"/> sends: cut so that the

@@ -11,7 +11,7 @@ namespace DevServer.Servers.Sockets;
 internal sealed record TableBetLimit(int Rule, long Min, long Max)
 {
     /// <summary>The most a side bet may hold.</summary>
-    public long SideMax => Max / 10;
+    public long SideMax => Zqc.Tables.TableSideBets.Most(Max);
 
     /// <summary>Why a main spot may not hold <paramref name="total"/>, or none when it may.</summary>
     public string? MainFault(long total) =>

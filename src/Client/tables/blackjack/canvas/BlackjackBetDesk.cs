@@ -21,7 +21,7 @@ public sealed class BlackjackBetDesk
     public float BettingLockTime, pairBettingLockTime;
 
     /// <summary>The most the pair side bet may hold: a tenth of the room's most.</summary>
-    public decimal PairMax => maxBetValue * 0.1m;
+    public decimal PairMax => TableSideBets.Most(maxBetValue);
 
     /// <summary>Counts the locks down by a frame's seconds.</summary>
     public void Tick(float seconds)
