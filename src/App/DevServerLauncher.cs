@@ -33,7 +33,7 @@ internal static class DevServerLauncher
     public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel) =>
         EnsureAsync(mode, contentRoot, new DevServerPorts(), ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG), cancel);
 
-    internal static async Task<Outcome> EnsureAsync(string mode, string contentRoot, DevServerPorts ports, IPAddress address, CancellationToken cancel)
+    internal static async Task<Outcome> EnsureAsync(string mode, string contentRoot, DevServerPorts ports, IPAddress address, CancellationToken cancel, TimeSpan? probeTimeout = null)
     {
         ArgumentNullException.ThrowIfNull(mode);
         if (mode.Equals(None, StringComparison.OrdinalIgnoreCase))
@@ -47,7 +47,7 @@ internal static class DevServerLauncher
             throw new ArgumentException($"Unknown server mode '{mode}'. Use --servers {InProcess} (the default) or --servers {None}.", nameof(mode));
         }
 
-        var found = await DevServerSetProbe.CheckAsync(address, ports, s_probeTimeout, cancel).ConfigureAwait(false);
+        var found = await DevServerSetProbe.CheckAsync(address, ports, probeTimeout ?? s_probeTimeout, cancel).ConfigureAwait(false);
         var host = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
         if (found.IsOneSetOfOurs)
         {

@@ -20,10 +20,13 @@ public sealed class DevServerSetCheckTests : IAsyncLifetime
         Directory.Delete(_data, recursive: true);
     }
 
+    // What the set is, not how fast it answers: a loaded machine can take longer than the window's own wait.
+    private static readonly TimeSpan s_probePatience = TimeSpan.FromSeconds(60);
+
     [Fact]
     public async Task A_whole_running_set_of_ours_is_joined_and_named_on_screen()
     {
-        var outcome = await DevServerLauncher.EnsureAsync(DevServerLauncher.InProcess, RepoContentServer.ContentRoot, _running.Ports, IPAddress.Loopback, CancellationToken.None);
+        var outcome = await DevServerLauncher.EnsureAsync(DevServerLauncher.InProcess, RepoContentServer.ContentRoot, _running.Ports, IPAddress.Loopback, CancellationToken.None, s_probePatience);
 
         Assert.Null(outcome.Started);
         Assert.Equal(ServerStatus.AlreadyRunning, outcome.Report.Status);

@@ -34,7 +34,7 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
         PlayerWallets.Of(_host.Loop).Set((int)WalletKind.Gold, GoldCharges.MinimumGold, chargeCount: 1);
     }
 
-    private PopupBase PlayUntilGrantOffered(HoldemMultiHandler handler)
+    private PopupBase PlayUntilGrantOffered(HoldemMultiHandler handler, HoldemTable table)
     {
         PopupBase? offer = null;
         Assert.True(_host.RunUntil(() =>
@@ -42,7 +42,7 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
             if (handler.IsMyTurn) handler.AllIn();
             offer = TopPopup<PopupBase>() is { } top && top.GetPopupType() == POPUP_TYPE.BankruptcyGrants ? top : null;
             return offer is not null;
-        }, Patience), $"no grant was offered: {handler.StatusText}");
+        }, Patience), $"no grant was offered: {handler.StatusText}; {Seen(table)}");
         Assert.True(handler.IsSeatEmpty(handler.GetPosIndex));
         return offer!;
     }
@@ -63,7 +63,7 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
         // Emptied, the grant is offered at the table; taken, the server pays the charge onto the seat.
         var stake = new TableStakes(_server.Host.Database);
         var seatKey = $"TEXASHOLDEM/{GameData.Instance!.JoinRoomBetRule}/{GameData.Instance.JoinRoomNumber}";
-        var offer = PlayUntilGrantOffered(handler);
+        var offer = PlayUntilGrantOffered(handler, table);
         // The hands are played from the seat's chips, never from the wallet; the charge is the server's own, and
         // whatever the wallet holds when it is taken stays there.
         var wallet = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
@@ -76,7 +76,7 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
 
         // Emptied again and declined: home, where the offer opens again and the advert starts at once.
         LowOnGold(account);
-        PlayUntilGrantOffered(handler).OnClick_No();
+        PlayUntilGrantOffered(handler, table).OnClick_No();
         Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null && SceneManager.Instance?.CurrentSceneType == SceneType.Home
             && TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.BankruptcyGrants, Patience), "the offer did not open again at home");
         var adverts = Assert.IsType<LocalAdvertService>(AppLovinManager.Service);

@@ -17,15 +17,17 @@ public sealed class HoldemReserveRoadTests(RepoContentServer server) : TableRoad
         var handler = SitAtGoldHoldemTable();
         var canvas = Find<HoldemCanvas>()!;
         var list = canvas.ButtonList!;
+        var table = ServerHoldemTable(Account(), out _);
         for (var hand = 0; hand < 5 && canvas.LastReservePlayed == BETSTATE.NO; hand++)
         {
-            Assert.True(_host.RunUntil(() => list.IsShowReserve(true), Patience), $"the reserve toggles never showed: {handler.StatusText}");
+            // The toggles come while others act before the player: a hand he opens passes them by, so the wait spans hands.
+            Assert.True(_host.RunUntil(() => list.IsShowReserve(true), HandsPatience), $"the reserve toggles never showed: {handler.StatusText}; {Seen(table)}");
             Assert.False(canvas.Controls!.ActiveSelf);
             list.reserveFoldButton!.button!.OnClick.Invoke();
             Assert.Equal(BETSTATE.DIE, list.state);
             Assert.True(list.FoldBox!.ActiveSelf);
             // Played on the turn, or given up with the hand if the turn never came.
-            Assert.True(_host.RunUntil(() => canvas.LastReservePlayed != BETSTATE.NO || list.state == BETSTATE.NO, Patience), "the chosen fold was neither played nor given up");
+            Assert.True(_host.RunUntil(() => canvas.LastReservePlayed != BETSTATE.NO || list.state == BETSTATE.NO, Patience), $"the chosen fold was neither played nor given up: {Seen(table)}");
         }
         Assert.Equal(BETSTATE.DIE, canvas.LastReservePlayed);
         Assert.True(_host.RunUntil(() => handler.BetState(handler.GetPosIndex) == BETSTATE.DIE || !handler.InHand(handler.GetPosIndex), Patience), "the table did not take the fold");

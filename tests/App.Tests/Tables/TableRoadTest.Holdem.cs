@@ -43,6 +43,13 @@ public abstract partial class TableRoadTest
         throw new Xunit.Sdk.XunitException("the player sits at no hold'em table of the server");
     }
 
+    /// <summary>Where the server's table stood, for a failure to say whether the table or the app was waiting.</summary>
+    private protected string Seen(HoldemTable table)
+    {
+        var hand = table.Hand;
+        return $"server: {(hand is null ? "no hand" : $"{hand.Street}, to act {hand.ToAct}, players {hand.Players.Count}")}, awaits {table.AwaitedPace?.ToString() ?? "no pace"}, turn ends {table.TurnEnd:HH:mm:ss.f} (clock {_server.TableClock.GetUtcNow():HH:mm:ss.f}), seated {table.Table.Seated().Count()}";
+    }
+
     /// <summary>The house checks or calls every bet; against an all-in the house player of the lowest seat calls and the other folds.</summary>
     private protected static Func<HoldemHand, int, (BETSTATE, long)> HouseCallsOnce(HoldemTable table)
     {

@@ -17,6 +17,9 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
 {
     protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>For a wait that may span several hands of the house's play.</summary>
+    protected static readonly TimeSpan HandsPatience = TimeSpan.FromMinutes(4);
+
     protected void SignIn()
     {
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");

@@ -118,7 +118,8 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     /// Steps the app until the condition holds, moving the tournament's clock on by each frame's time so the
     /// server's table keeps the app's pace; while the server waits for the player's action the clock stands
     /// still, so his turn never runs out before the app has shown it, on any machine. A wait longer than
-    /// <see cref="TurnShownPatience"/> of real time is given up, as a player who does not act would be.
+    /// <see cref="TurnShownPatience"/>, of real time and of frames both, is given up, as a player who does not
+    /// act would be.
     /// </summary>
     protected bool Play(Func<bool> condition) => Play(condition, Patience);
 
@@ -129,15 +130,27 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     protected bool Play(Func<bool> condition, TimeSpan patience)
     {
         var waited = new global::System.Diagnostics.Stopwatch();
+        var waitedFrames = 0.0;
         return _host.RunUntil(() =>
         {
             if (condition()) return true;
             var director = Director;
             var waiting = director.Read(_seq, run => run?.Find(_account) is { IsOut: false } me
                 && run.Tables.FirstOrDefault(t => t.Number == me.Table)?.Hand?.ToAct == me.Seat);
-            if (!waiting) waited.Reset();
-            else if (!waited.IsRunning) waited.Start();
-            if (!waiting || waited.Elapsed > TurnShownPatience) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
+            if (!waiting)
+            {
+                waited.Reset();
+                waitedFrames = 0;
+            }
+            else
+            {
+                if (!waited.IsRunning) waited.Start();
+                waitedFrames += _host.FrameSeconds;
+            }
+            // Given up only once both the frames and the real time have had the patience: a loaded machine runs
+            // frames slower than real time, and a quick one runs them faster than its sockets answer.
+            var givenUp = waited.Elapsed > TurnShownPatience && waitedFrames > TurnShownPatience.TotalSeconds;
+            if (!waiting || givenUp) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
             director.Tick();
             return false;
         }, patience);

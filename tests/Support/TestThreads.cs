@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 
-
-namespace Client.Tests;
+namespace TestSupport;
 
 internal static class TestThreads
 {
