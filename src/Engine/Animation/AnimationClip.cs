@@ -60,6 +60,9 @@ public sealed class AnimationClip
 
     public IReadOnlyDictionary<string, BoneCurve> Curves => _curves;
 
+    // The animators walk it every frame: the dictionary itself enumerates without boxing.
+    internal Dictionary<string, BoneCurve> CurveTable => _curves;
+
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 

@@ -27,7 +27,7 @@ public sealed class Animator : Behaviour
     private float _fadeDuration;
     private bool _bound;
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_receivers = new();
+    private static readonly Dictionary<(Type, string), (MethodInfo? Method, bool TakesText)> s_receivers = new();
 
     /// <summary>Playback speed of the whole animator.</summary>
     public float speed { get; set; } = 1f;
@@ -185,20 +185,30 @@ public sealed class Animator : Behaviour
     private void EvaluateTransitions()
     {
         if (_controller is null || _current is null) return;
-        foreach (var t in _controller.Transitions)
+        // Every animated figure runs this each frame: plain index loops, no delegate or boxed enumerator.
+        var transitions = _controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             var source = _next ?? _current;
             if (t.From is not null && (t.From != _current || _next is not null)) continue;
             if (t.From is null && !t.CanTransitionToSelf && t.To == source) continue;
             if (t.From is null && _next == t.To) continue;
             if (t.HasExitTime && _currentTime / _current.Duration < t.ExitTime) continue;
-            if (!t.Conditions.All(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             if (t.From is null && t.Conditions.Count == 0 && !t.HasExitTime) continue; // would fire every frame
-            foreach (var c in t.Conditions)
-                if (_controller.Parameters.Any(p => p.Name == c.Parameter && p.Type == AnimatorControllerParameterType.Trigger)) _triggers.Remove(c.Parameter);
+            for (var c = 0; c < t.Conditions.Count; c++)
+                if (Has(t.Conditions[c].Parameter, AnimatorControllerParameterType.Trigger)) _triggers.Remove(t.Conditions[c].Parameter);
             StartTransition(t.To, t.Duration);
             return;
         }
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)
@@ -250,8 +260,11 @@ public sealed class Animator : Behaviour
         if (state.Clip is not { Events.Count: > 0 } clip || to <= from) return;
         var duration = state.Duration;
         var scale = MathF.Abs(state.Speed);
-        foreach (var e in clip.Events.ToArray())
+        // By index, not over a copy: a receiver that adds an event to the shared clip only moves the count on.
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var at = (state.Speed < 0 ? clip.Length - e.Time : e.Time) / scale;
             if (!state.Loop)
             {
@@ -265,14 +278,34 @@ public sealed class Animator : Behaviour
 
     private void Deliver(AnimationEvent e)
     {
-        foreach (var component in SceneObject.Components.ToArray())
+        // A receiver may add or remove components: the event goes to those there when it fired. A receiver that
+        // steps this animator again gets a list of its own.
+        var receivers = _delivering ? new List<Behaviour>(SceneObject.Components) : _receivers;
+        var outer = !_delivering;
+        _delivering = true;
+        receivers.Clear();
+        receivers.AddRange(SceneObject.Components);
+        try
+        {
+            DeliverTo(receivers, e);
+        }
+        finally
+        {
+            receivers.Clear();
+            if (outer) _delivering = false;
+        }
+    }
+
+    private static void DeliverTo(List<Behaviour> receivers, AnimationEvent e)
+    {
+        foreach (var component in receivers)
         {
             if (component.IsDestroyed || !component.Enabled) continue;
-            var method = Receiver(component.GetType(), e.FunctionName);
+            var (method, takesText) = Receiver(component.GetType(), e.FunctionName);
             if (method is null) continue;
             try
             {
-                method.Invoke(component, method.GetParameters().Length == 1 ? [e.StringParameter] : []);
+                method.Invoke(component, takesText ? [e.StringParameter] : null);
             }
             catch (TargetInvocationException ex)
             {
@@ -281,14 +314,18 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private static MethodInfo? Receiver(Type type, string name)
+    private readonly List<Behaviour> _receivers = new();
+    private bool _delivering;
+
+    private static (MethodInfo? Method, bool TakesText) Receiver(Type type, string name)
     {
         lock (s_receivers)
         {
             if (s_receivers.TryGetValue((type, name), out var found)) return found;
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            found = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetParameters() is var ps
+            var method = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetParameters() is var ps
                 && (ps.Length == 0 || ps.Length == 1 && ps[0].ParameterType == typeof(string)));
+            found = (method, method?.GetParameters().Length == 1);
             s_receivers[(type, name)] = found;
             return found;
         }
@@ -313,11 +350,11 @@ public sealed class Animator : Behaviour
         if (!_bound) BindBones();
         var w = TransitionProgress;
         var nextClip = _next?.Clip;
-        foreach (var (bone, curve) in clip.Curves)
+        foreach (var (bone, curve) in clip.CurveTable)
         {
             if (!_bones.TryGetValue(bone, out var t) || t.SceneObject.IsDestroyed) continue;
             var (rot, pos) = curve.Sample(ClipTime(_current, _currentTime));
-            if (nextClip is not null && nextClip.Curves.TryGetValue(bone, out var other))
+            if (nextClip is not null && nextClip.CurveTable.TryGetValue(bone, out var other))
             {
                 var (rot2, pos2) = other.Sample(ClipTime(_next!, _nextTime));
                 rot = Quaternion.Slerp(rot, rot2, w);
@@ -327,9 +364,9 @@ public sealed class Animator : Behaviour
             if (pos is { } at) t.LocalPosition = at;
         }
         if (nextClip is null) return;
-        foreach (var (bone, curve) in nextClip.Curves)
+        foreach (var (bone, curve) in nextClip.CurveTable)
         {
-            if (clip.Curves.ContainsKey(bone) || !_bones.TryGetValue(bone, out var t) || t.SceneObject.IsDestroyed) continue;
+            if (clip.CurveTable.ContainsKey(bone) || !_bones.TryGetValue(bone, out var t) || t.SceneObject.IsDestroyed) continue;
             var (rot, _) = curve.Sample(ClipTime(_next!, _nextTime));
             t.LocalRotation = Quaternion.Slerp(t.LocalRotation, rot, w);
         }

@@ -66,9 +66,20 @@ public sealed class RuntimeAnimatorController
         return state;
     }
 
-    public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
+    // Asked by state hooks every frame: plain loops, no closure.
+    public AnimatorState? FindState(string name)
+    {
+        for (var i = 0; i < _states.Count; i++)
+            if (_states[i].Name == name) return _states[i];
+        return null;
+    }
 
-    public AnimatorState? FindState(int hash) => _states.Find(s => s.NameHash == hash);
+    public AnimatorState? FindState(int hash)
+    {
+        for (var i = 0; i < _states.Count; i++)
+            if (_states[i].NameHash == hash) return _states[i];
+        return null;
+    }
 
     public void AddParameter(AnimatorControllerParameter parameter)
     {

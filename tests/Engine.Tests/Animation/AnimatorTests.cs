@@ -102,6 +102,26 @@ public sealed class AnimatorTests
         Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Default"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_figure_in_its_steady_state_steps_without_garbage(bool fading)
+    {
+        var rig = new Rig();
+        var walk = rig.Controller.AddState("Walk", new AnimationClip("Walk", 1f, loop: true).SetCurve("Arm", new BoneCurve([0, 1], [Yaw(0), Yaw(30)])));
+        // Checked every frame: a float condition that holds or not, and a trigger that is never set.
+        rig.Controller.AddTransition(new AnimatorTransition { From = rig.Idle, To = walk, Duration = 100f, Conditions = [new("Speed", AnimatorConditionMode.Greater, fading ? 0.5f : 5f)] });
+        rig.Controller.AddTransition(new AnimatorTransition { From = walk, To = rig.Wave, Conditions = [new("Speed", AnimatorConditionMode.Less, 0.1f), new("Wave", AnimatorConditionMode.If)] });
+        rig.Animator.SetFloat("Speed", 1f);
+        for (var i = 0; i < 20; i++) rig.Animator.Step(0.016f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) rig.Animator.Step(0.016f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(fading, rig.Animator.IsInTransition(0));
+    }
+
     [Fact]
     public void A_backwards_state_meets_the_clips_events_from_its_end()
     {
