@@ -26,21 +26,53 @@ public interface INetworkReachability
 /// </summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
-    public static readonly SystemNetworkReachability Shared = new(ConfiguredServerHosts, NetworkInterface.GetIsNetworkAvailable);
+    public static readonly SystemNetworkReachability Shared = new(ConfiguredServersOnThisMachine, NetworkInterface.GetIsNetworkAvailable);
 
-    private readonly Func<IEnumerable<string>> _serverHosts;
+    private readonly Func<bool> _allOnThisMachine;
     private readonly Func<bool> _anyNetworkUp;
 
     /// <param name="serverHosts">The host names or addresses of the servers to reach.</param>
     /// <param name="anyNetworkUp">Whether an interface other than loopback is up.</param>
     public SystemNetworkReachability(Func<IEnumerable<string>> serverHosts, Func<bool> anyNetworkUp)
+        : this(AllOnThisMachine(serverHosts ?? throw new ArgumentNullException(nameof(serverHosts))), anyNetworkUp)
     {
-        _serverHosts = serverHosts ?? throw new ArgumentNullException(nameof(serverHosts));
+    }
+
+    private SystemNetworkReachability(Func<bool> allOnThisMachine, Func<bool> anyNetworkUp)
+    {
+        _allOnThisMachine = allOnThisMachine;
         _anyNetworkUp = anyNetworkUp ?? throw new ArgumentNullException(nameof(anyNetworkUp));
     }
 
+    private static Func<bool> AllOnThisMachine(Func<IEnumerable<string>> serverHosts) => () => serverHosts().All(IsOnThisMachine);
+
     public NetworkReachability Current =>
-        _serverHosts().All(IsOnThisMachine) || _anyNetworkUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        _allOnThisMachine() || _anyNetworkUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    // The connection checker asks every frame; the addresses only change with the settings and the server set,
+    // so they are read again only then.
+    private sealed record HostsVerdict(ConfigSettings Settings, Config.Build Build, bool IsTest, bool AllOnThisMachine);
+
+    // Each loop has its own settings (see Config), so each keeps its own verdict.
+    private sealed class LastVerdict
+    {
+        public HostsVerdict? Verdict;
+    }
+
+    private static readonly Engine.LoopLocal<LastVerdict> s_configured = new(static () => new LastVerdict());
+
+    /// <summary>Whether every server the running build talks to is on this machine (see <see cref="ConfiguredServerHosts"/>).</summary>
+    public static bool ConfiguredServersOnThisMachine()
+    {
+        var settings = Config.Settings;
+        var build = Config.BUILD;
+        var test = Config.IS_TEST;
+        var last = s_configured.Value;
+        var verdict = last.Verdict;
+        if (verdict is null || !ReferenceEquals(verdict.Settings, settings) || verdict.Build != build || verdict.IsTest != test)
+            last.Verdict = verdict = new HostsVerdict(settings, build, test, ConfiguredServerHosts().All(IsOnThisMachine));
+        return verdict.AllOnThisMachine;
+    }
 
     /// <summary>"localhost" and loopback addresses (brackets of an IPv6 literal allowed); a name that is not one is elsewhere.</summary>
     public static bool IsOnThisMachine(string host)

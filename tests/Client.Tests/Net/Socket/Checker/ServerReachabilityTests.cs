@@ -55,4 +55,25 @@ public sealed class ServerReachabilityTests : UIFrameworkTest
         Assert.False(obj.GetComponent<IntroCanvas>()!.CheckNetwork());
         Assert.Equal(["ERROR_CHECK_NETWORK_1"], Popups.ShownMessages().Select(p => p.MsgText));
     }
+
+    [Fact]
+    public void The_shared_check_reads_the_addresses_again_only_when_the_settings_or_the_server_set_change()
+    {
+        Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++) Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Config.Apply(ConfigSettings.Default with { SERVERS = ConfigSettings.Default.SERVERS with { DEBUG = ServerHosts.AllOn("play.example.test", "http://cdn.example.test") } });
+        Assert.False(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+        Config.BUILD = Config.Build.RELEASE_TEST;
+        Config.IS_TEST = false;
+        Assert.False(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+        Config.Apply(ConfigSettings.Default with { SERVERS = ConfigSettings.Default.SERVERS with { RELEASE_TEST = ServerHosts.AllOn("127.0.0.1", "http://127.0.0.1") } });
+        Config.BUILD = Config.Build.RELEASE_TEST;
+        Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+        Config.BUILD = Config.Build.DEBUG;
+        Config.IS_TEST = true;
+        Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+    }
 }
