@@ -25,6 +25,7 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
     private readonly Dictionary<int, Glyph?> _glyphs = new();
     private readonly GlyphAtlas? _atlas;
     private readonly List<Texture2D> _pages = new();
+    private readonly List<AtlasMipChain> _mips = new();
     private bool _gpuStale;
     private bool _reportedRasterFailure;
     private Font _default;
@@ -188,6 +189,9 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
         return page < _pages.Count ? _pages[page] : default;
     }
 
+    /// <summary>The smaller levels of a page as the GPU copy has them, once the page has been uploaded.</summary>
+    internal AtlasMipChain? PageLevels(int page) => page < _mips.Count ? _mips[page] : null;
+
     /// <summary>A page's CPU pixels as an image (the face owns it), for drawing text into images.</summary>
     public Image PageImage(in Glyph glyph) => glyph.BuiltIn >= 0 ? DefaultFont.Glyphs[glyph.BuiltIn].Image : _atlas!.PageImage(glyph.Page);
 
@@ -199,6 +203,7 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
     {
         _gpuStale = false;
         var atlas = _atlas!;
+        Span<(int Top, int Bottom)> changed = stackalloc (int, int)[32];
         for (var i = 0; i < atlas.PageCount; i++)
         {
             if (i >= _pages.Count)
@@ -208,6 +213,10 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
                 if (created.Id == 0) EngineLog.Error($"font '{Name}': an atlas page could not be made into a texture; its glyphs are not drawn");
                 FinishPage(ref created);
                 _pages.Add(created);
+                // The smaller levels are kept from now on, so later glyphs write only their own rows of each.
+                var chain = new AtlasMipChain(atlas.PageSize);
+                chain.Update(atlas.PagePixels(i), 0, atlas.PageSize, changed);
+                _mips.Add(chain);
                 continue;
             }
             if (!atlas.TakeDirtyRows(i, out var top, out var bottom)) continue;
@@ -215,9 +224,26 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
             if (texture.Id == 0) continue;
             fixed (byte* pixels = atlas.PagePixels(i))
                 Raylib.UpdateTextureRec(texture, new Rectangle(0, top, atlas.PageSize, bottom - top), pixels + (long)top * atlas.PageSize * 2);
-            FinishPage(ref texture);
+            if (!TryWriteSmallerLevels(texture, _mips[i], atlas.PagePixels(i), top, bottom, changed)) FinishPage(ref texture);
             _pages[i] = texture;
         }
+    }
+
+    /// <summary>Makes every level of a page again on each upload, as before the rows were kept: for the benchmark's reference.</summary>
+    internal static bool RegeneratesWholeLevels { get; set; }
+
+    // The rows of each smaller level the written rows touch; false where the levels must be made again whole.
+    private static bool TryWriteSmallerLevels(Texture2D texture, AtlasMipChain chain, ReadOnlySpan<byte> page, int top, int bottom, Span<(int Top, int Bottom)> changed)
+    {
+        if (RegeneratesWholeLevels || !GlTextureRows.Available || texture.Mipmaps < 2) return false;
+        chain.Update(page, top, bottom, changed);
+        var levels = Math.Min(chain.SmallerLevels, texture.Mipmaps - 1);
+        for (var level = 1; level <= levels; level++)
+        {
+            var (from, to) = changed[level - 1];
+            if (!GlTextureRows.TryWrite(texture, level, chain.LevelSize(level), from, to, chain.Level(level), PixelFormat.UncompressedGrayAlpha)) return false;
+        }
+        return true;
     }
 
     private static void FinishPage(ref Texture2D texture)
@@ -232,6 +258,7 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
         foreach (var page in _pages)
             if (page.Id != 0) Raylib.UnloadTexture(page);
         _pages.Clear();
+        _mips.Clear();
         _atlas?.Dispose();
         _glyphs.Clear();
     }
