@@ -3,7 +3,7 @@ using Engine.RaylibBackend;
 
 namespace App;
 
-/// <summary>The desktop program: development servers, then the window with the first scene.</summary>
+/// <summary>The desktop program: the window with the first scene, and the development servers starting beside it.</summary>
 internal static class Program
 {
     private const string Title = "Casino World";
@@ -44,30 +44,16 @@ internal static class Program
         using var cancel = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
 
-        // Blocking here rather than awaiting keeps the window on the process's first thread, which some
-        // platforms require of a window and which Raylib's calls then stay on.
-        var (servers, status, joined) = StartServers(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
+        // The servers come up on the pool while the window opens on the process's first thread (some platforms
+        // require it of a window, and Raylib's calls then stay on it); the version check waits for them.
+        var servers = ServerStartup.Begin(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
         try
         {
-            return RunWindow(options, content, status, joined, play, cancel.Token);
+            return RunWindow(options, content, servers, play, cancel.Token);
         }
         finally
         {
-            AppExit.StopServers(servers, AppExit.ServerPatience);
-        }
-    }
-
-    private static (IAsyncDisposable? Servers, ServerReport Status, DevServerLauncher.JoinedSet? Joined) StartServers(string mode, string contentRoot, CancellationToken cancel)
-    {
-        try
-        {
-            var outcome = DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).GetAwaiter().GetResult();
-            return (outcome.Started, outcome.Report, outcome.Joined);
-        }
-        catch (Exception ex) when (ex is not OperationCanceledException)
-        {
-            EngineLog.Exception("starting the development servers", ex);
-            return (null, ServerStatus.Failed, null);
+            AppExit.StopServers(servers.Started(AppExit.ServerPatience), AppExit.ServerPatience);
         }
     }
 
@@ -79,7 +65,7 @@ internal static class Program
         return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null);
     }
 
-    private static int RunWindow(AppOptions options, string? content, ServerReport status, DevServerLauncher.JoinedSet? joined, Play.PlaySession? play, CancellationToken cancel)
+    private static int RunWindow(AppOptions options, string? content, ServerStartup servers, Play.PlaySession? play, CancellationToken cancel)
     {
         var hostOptions = new HostOptions
         {
@@ -98,10 +84,8 @@ internal static class Program
         using (host)
         {
             cancel.Register(host.Window.RequestClose);
-            RoadScenes.Register(host.Loop, status, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
+            RoadScenes.Register(host.Loop, servers, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
             play?.AttachTo(host.Loop);
-            // Servers another window hosts can go with it: the player is told when they do.
-            if (joined is not null) ServerWatch.AttachTo(host.Loop, joined.Address, joined.Ports, joined.Set);
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             AppExit.WindowClosed();

@@ -22,6 +22,11 @@ internal static class RoadScenes
     /// client's composition root) and registers the road's scenes and templates.
     /// </summary>
     public static void Register(MainLoop loop, ServerReport status, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
+        bool exampleSlot = false, ClientSetup? client = null) =>
+        Register(loop, ServerStartup.Done(status), content, windowSize, contentRoot, exampleSlot, client);
+
+    /// <summary>As above, with servers that may still be starting: the first scene's version check waits for them.</summary>
+    public static void Register(MainLoop loop, ServerStartup servers, ContentSetup content, (int Width, int Height)? windowSize = null, string? contentRoot = null,
         bool exampleSlot = false, ClientSetup? client = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
@@ -41,7 +46,7 @@ internal static class RoadScenes
         // The slot lobby is the stack's slot screen.
         SlotLobbyTemplates.Register(loop);
         DefaultContentDownload.AttachTo(loop);
-        loop.Scenes.Register(StartSceneName, _ => BuildStart(loop, status, windowSize));
+        loop.Scenes.Register(StartSceneName, _ => BuildStart(loop, servers, windowSize));
         loop.Scenes.Register(IntroSceneName, _ => BuildIntro(loop));
         // The machines with a definition open as scenes; the facade plays as the signed-in player.
         if (contentRoot is not null) Zqc.Slots.SlotMachineScenes.Register(loop, contentRoot);
@@ -54,7 +59,7 @@ internal static class RoadScenes
         if (exampleSlot) ExampleSlotShortcut.AttachTo(loop);
     }
 
-    private static void BuildStart(MainLoop loop, ServerReport status, (int Width, int Height)? windowSize)
+    private static void BuildStart(MainLoop loop, ServerStartup servers, (int Width, int Height)? windowSize)
     {
         Backdrop.Build(loop);
         // The key pair and the per-frame scheduler's host; kept across every later scene.
@@ -78,8 +83,11 @@ internal static class RoadScenes
         start.loadingTimer = Label(canvas, "Loading", "Checking the version…", new Vector2(0, -260), 30).SceneObject;
         start.loadingTimer.SetActive(false);
         // Which servers the window uses, or why none: a refusal names the port and the reason, on up to two lines.
-        var servers = Label(canvas, "Servers", status.Line, new Vector2(0, -316), 22);
-        servers.SceneObject.RectTransform!.SizeDelta = new Vector2(1100, 22 * 3);
+        var line = Label(canvas, "Servers", servers.Report.Line, new Vector2(0, -316), 22);
+        line.SceneObject.RectTransform!.SizeDelta = new Vector2(1100, 22 * 3);
+        var shown = root.AddComponent<ServerStartLine>();
+        (shown.Startup, shown.Line) = (servers, line);
+        start.ServersReady = () => servers.IsDone;
         root.SetActive(true);
     }
 

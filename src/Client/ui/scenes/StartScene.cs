@@ -24,6 +24,12 @@ public sealed class StartScene : Behaviour
     public SceneObject? safeAreaBack;
     public SceneObject? loadingTimer;
 
+    /// <summary>
+    /// Whether the servers the version check asks can answer yet: the program starts its development servers
+    /// beside the window, so the logo shows while they come up. None means at once.
+    /// </summary>
+    public Func<bool>? ServersReady { get; set; }
+
     /// <summary>The intro scene's load, once asked for.</summary>
     public SceneLoadOperation? IntroLoad { get; private set; }
 
@@ -72,7 +78,7 @@ public sealed class StartScene : Behaviour
         mask?.SceneObject.SetActive(true);
         ci?.SetActive(true);
         safeAreaBack?.SetActive(false);
-        StartVersionCheck();
+        StartRoutine(StartVersionCheckWhenReady());
         yield return new WaitForSeconds(LogoSeconds);
         StartRoutine(FadeMask());
         yield return new WaitForSeconds(StepSeconds);
@@ -85,12 +91,23 @@ public sealed class StartScene : Behaviour
 
     private IEnumerator CheckWithoutLogo()
     {
-        StartVersionCheck();
+        yield return StartVersionCheckWhenReady();
         loadingTimer?.SetActive(true);
         yield return WaitForVersionList();
     }
 
     private Routine? _versionCheck;
+    private bool _checkAsked;
+
+    /// <summary>Whether the version list has been asked for yet.</summary>
+    public bool VersionCheckAsked => _checkAsked;
+
+    private IEnumerator StartVersionCheckWhenReady()
+    {
+        if (ServersReady is { } ready && !ready()) yield return new WaitUntil(ready);
+        StartVersionCheck();
+        _checkAsked = true;
+    }
 
     /// <summary>The network error popup shown for a failed version check, while it is open.</summary>
     public PopupBase? VersionErrorPopup { get; private set; }
@@ -108,6 +125,7 @@ public sealed class StartScene : Behaviour
     /// <summary>Until a version list has been read: each failed check asks the player, through the error popup, to retry or quit.</summary>
     private IEnumerator WaitForVersionList()
     {
+        if (!_checkAsked) yield return new WaitUntil(() => _checkAsked);
         while (true)
         {
             yield return new WaitUntil(() => VersionFile.complete || _versionCheck is not { IsRunning: true });
