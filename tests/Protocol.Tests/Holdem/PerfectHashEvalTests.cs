@@ -206,6 +206,48 @@ public sealed class PerfectHashEvalTests
         }
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Cards_gathered_one_at_a_time_or_joined_in_parts_rank_as_the_evaluator_ranks_them(int size)
+    {
+        var random = new Random(size * 31);
+        var deck = Enumerable.Range(0, 52).ToArray();
+        for (var hand = 0; hand < 100_000; hand++)
+        {
+            random.Shuffle(deck);
+            var cards = deck.AsSpan(0, size);
+            var gathered = EvalHand.Empty;
+            foreach (var id in cards) gathered = gathered.Add(id);
+            // A board gathered apart and joined to the two hole cards, as the odds enumerations do.
+            var joined = EvalHand.Empty.Add(cards[0]).Add(cards[1]).With(Gather(cards[2..]));
+            var expected = size switch
+            {
+                5 => Eval.Eval5(cards[0], cards[1], cards[2], cards[3], cards[4]),
+                6 => Eval.Eval6(cards[0], cards[1], cards[2], cards[3], cards[4], cards[5]),
+                _ => Eval.Eval7(cards[0], cards[1], cards[2], cards[3], cards[4], cards[5], cards[6]),
+            };
+            Assert.Equal(expected, gathered.Rank());
+            Assert.Equal(gathered, joined);
+            if (size == 7) Assert.Equal(expected, gathered.Rank7());
+        }
+    }
+
+    private static EvalHand Gather(ReadOnlySpan<int> ids)
+    {
+        var hand = EvalHand.Empty;
+        foreach (var id in ids) hand = hand.Add(id);
+        return hand;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_gathering_of_other_than_five_to_seven_cards_has_no_rank(int size) =>
+        Assert.Equal(0, Gather(Enumerable.Range(0, size).Select(i => i * 6 % 52).ToArray()).Rank());
+
     [Fact]
     public void Quinary_hash_places_every_count_vector_of_a_size_once()
     {

@@ -47,6 +47,8 @@ public static class Eval
         return Hashtable6.noflush6[Hash.Packed(q, 6)];
     }
 
+    // Inlined into the enumerations' innermost loops, which call it millions of times.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Eval7(int a, int b, int c, int d, int e, int f, int g)
     {
         var suitBits = suitbit_by_id;

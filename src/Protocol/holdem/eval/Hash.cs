@@ -21,17 +21,28 @@ public static class Hash
     // each pair of neighbouring ranks, their two counts and the cards still to place, the sum of the two terms
     // the plain loop adds there. Seven steps instead of thirteen, and no early exit (every term past the last
     // card is 0), so the evaluations do not wait on mispredicted branches.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static int Packed(ulong q, int k)
     {
-        var terms = s_byPair;
-        var sum = 0;
-        for (var pair = 0; pair < 7; pair++)
-        {
-            var counts = (int)(q >> (6 * pair)) & 63;
-            sum += terms[(pair * 64 + counts) * 10 + k];
-            k -= (counts & 7) + (counts >> 3);
-        }
-        return sum;
+        // Unrolled, and read without bounds checks: each field is masked to 6 bits, and with k from 0 to 9 at
+        // the start every index stays inside the table whatever the counts (k falls by at most 14 a pair, an index
+        // rises by 640).
+        ref var terms = ref System.Runtime.InteropServices.MemoryMarshal.GetArrayDataReference(s_byPair);
+        int c0 = (int)q & 63, c1 = (int)(q >> 6) & 63, c2 = (int)(q >> 12) & 63, c3 = (int)(q >> 18) & 63;
+        int c4 = (int)(q >> 24) & 63, c5 = (int)(q >> 30) & 63, c6 = (int)(q >> 36) & 63;
+        var sum = System.Runtime.CompilerServices.Unsafe.Add(ref terms, c0 * 10 + k);
+        k -= (c0 & 7) + (c0 >> 3);
+        sum += System.Runtime.CompilerServices.Unsafe.Add(ref terms, (64 + c1) * 10 + k);
+        k -= (c1 & 7) + (c1 >> 3);
+        sum += System.Runtime.CompilerServices.Unsafe.Add(ref terms, (128 + c2) * 10 + k);
+        k -= (c2 & 7) + (c2 >> 3);
+        sum += System.Runtime.CompilerServices.Unsafe.Add(ref terms, (192 + c3) * 10 + k);
+        k -= (c3 & 7) + (c3 >> 3);
+        sum += System.Runtime.CompilerServices.Unsafe.Add(ref terms, (256 + c4) * 10 + k);
+        k -= (c4 & 7) + (c4 >> 3);
+        sum += System.Runtime.CompilerServices.Unsafe.Add(ref terms, (320 + c5) * 10 + k);
+        k -= (c5 & 7) + (c5 >> 3);
+        return sum + System.Runtime.CompilerServices.Unsafe.Add(ref terms, (384 + c6) * 10 + k);
     }
 
     private static readonly int[] s_byPair = BuildByPair();

@@ -102,15 +102,10 @@ public sealed partial class RatioManager
                 Debug.LogError($"[RatioManager] open hand {h} of seat {hands[h].index} holds {list?.Count ?? 0} cards, not two; no odds");
                 return [];
             }
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "list[0]:{0}, list[1]:{1}", list[0], list[1]));
             handIds[h] = [ToId(list[0]), ToId(list[1])];
         }
         var tableIds = new byte[table.Count];
-        for (var i = 0; i < table.Count; i++)
-        {
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "table:{0}", table[i]));
-            tableIds[i] = ToId(table[i]);
-        }
+        for (var i = 0; i < table.Count; i++) tableIds[i] = ToId(table[i]);
         if (table.Count is not (0 or 3 or 4)) return [];
         if (!AllCardsValid(handIds.SelectMany(h => h).Concat(tableIds), hands.SelectMany(h => h.list!.Take(2)).Concat(table))) return [];
         return table.Count switch
@@ -128,77 +123,77 @@ public sealed partial class RatioManager
     public List<double> ShowdownCard4(byte[][] hands, byte[] table) => Showdown(hands, table, 1);
 
     // Every set of `missing` board cards from the cards nobody holds, as increasing ids; per board the single
-    // best hand wins and shared best hands tie. The result is each hand's wins over the boards.
+    // best hand wins and shared best hands tie. The result is each hand's wins over the boards. The board is
+    // gathered card by card as the loops deal it and each hand's two cards joined to it; a whole board to deal
+    // (1,712,304 of them heads-up) is split over the cores by its first card.
     private static List<double> Showdown(byte[][] hands, byte[] table, int missing)
     {
         var used = Mask(table);
         foreach (var hand in hands) used |= Mask(hand);
         var rest = Remaining(used);
-        var wins = new long[hands.Length];
-        var ranks = new int[hands.Length];
-        long boards = 0;
-        Span<int> board = stackalloc int[5];
-        for (var i = 0; i < table.Length; i++) board[i] = table[i];
-        var known = table.Length;
+        var holes = new EvalHand[hands.Length];
+        for (var h = 0; h < hands.Length; h++) holes[h] = EvalHand.Empty.Add(hands[h][0]).Add(hands[h][1]);
+        var known = EvalHand.Empty;
+        foreach (var id in table) known = known.Add(id);
 
+        var wins = new long[hands.Length];
+        long boards;
         var n = rest.Length;
         if (missing == 5)
         {
-            for (var a = 0; a < n; a++)
+            var gate = new object();
+            long dealt = 0;
+            Parallel.For(0, n, () => new long[hands.Length + 1], (a, _, local) =>
             {
-                board[0] = rest[a];
+                var one = known.Add(rest[a]);
                 for (var b = a + 1; b < n; b++)
                 {
-                    board[1] = rest[b];
+                    var two = one.Add(rest[b]);
                     for (var c = b + 1; c < n; c++)
                     {
-                        board[2] = rest[c];
+                        var three = two.Add(rest[c]);
                         for (var d = c + 1; d < n; d++)
                         {
-                            board[3] = rest[d];
-                            for (var e = d + 1; e < n; e++)
-                            {
-                                board[4] = rest[e];
-                                Score(hands, board, ranks, wins);
-                                boards++;
-                            }
+                            var four = three.Add(rest[d]);
+                            for (var e = d + 1; e < n; e++) Score(holes, four.Add(rest[e]), local);
                         }
                     }
                 }
-            }
-        }
-        else if (missing == 2)
-        {
-            for (var a = 0; a < n; a++)
+                return local;
+            }, local =>
             {
-                board[known] = rest[a];
-                for (var b = a + 1; b < n; b++)
+                lock (gate)
                 {
-                    board[known + 1] = rest[b];
-                    Score(hands, board, ranks, wins);
-                    boards++;
+                    for (var h = 0; h < wins.Length; h++) wins[h] += local[h];
+                    dealt += local[^1];
                 }
-            }
+            });
+            boards = dealt;
         }
         else
         {
+            var counts = new long[hands.Length + 1];
             for (var a = 0; a < n; a++)
             {
-                board[known] = rest[a];
-                Score(hands, board, ranks, wins);
-                boards++;
+                var one = known.Add(rest[a]);
+                if (missing == 1) Score(holes, one, counts);
+                else
+                    for (var b = a + 1; b < n; b++) Score(holes, one.Add(rest[b]), counts);
             }
+            Array.Copy(counts, wins, wins.Length);
+            boards = counts[^1];
         }
         return wins.Select(w => boards == 0 ? 0 : (double)w / boards).ToList();
     }
 
-    // Wins go only to a single best hand: a shared best is a tie, a board that plays for all a tie of all.
-    private static void Score(byte[][] hands, ReadOnlySpan<int> board, int[] ranks, long[] wins)
+    // Wins go only to a single best hand: a shared best is a tie, a board that plays for all a tie of all. The
+    // last count is the boards scored.
+    private static void Score(EvalHand[] holes, EvalHand board, long[] counts)
     {
         int best = int.MaxValue, bestCount = 0, bestHand = -1;
-        for (var h = 0; h < hands.Length; h++)
+        for (var h = 0; h < holes.Length; h++)
         {
-            var rank = ranks[h] = Eval.Eval7(hands[h][0], hands[h][1], board[0], board[1], board[2], board[3], board[4]);
+            var rank = holes[h].With(board).Rank7();
             if (rank < best)
             {
                 best = rank;
@@ -207,7 +202,8 @@ public sealed partial class RatioManager
             }
             else if (rank == best) bestCount++;
         }
-        if (bestCount == 1 && hands.Length > 1) wins[bestHand]++;
+        if (bestCount == 1 && holes.Length > 1) counts[bestHand]++;
+        counts[^1]++;
     }
 
     // ---- the player's own odds ----
@@ -292,7 +288,9 @@ public sealed partial class RatioManager
 
     private static void OneBoard(byte[] hand, ReadOnlySpan<int> board, ulong used, long[] counts, int[] perCard, (byte X, byte Y)[] beaten)
     {
-        var mine = Eval.Eval7(hand[0], hand[1], board[0], board[1], board[2], board[3], board[4]);
+        // The board gathered once; each opponent hand joins its two cards to it.
+        var dealt = EvalHand.Empty.Add(board[0]).Add(board[1]).Add(board[2]).Add(board[3]).Add(board[4]);
+        var mine = dealt.Add(hand[0]).Add(hand[1]).Rank7();
         var opponents = Remaining(used);
         Array.Clear(perCard);
         var w = 0;
@@ -301,7 +299,7 @@ public sealed partial class RatioManager
             {
                 counts[2]++;
                 byte cx = opponents[x], cy = opponents[y];
-                if (mine >= Eval.Eval7(cx, cy, board[0], board[1], board[2], board[3], board[4])) continue;
+                if (mine >= dealt.Add(cx).Add(cy).Rank7()) continue;
                 perCard[cx]++;
                 perCard[cy]++;
                 beaten[w++] = (cx, cy);
