@@ -48,6 +48,7 @@ public sealed partial class BlackjackCanvas
         ArgumentNullException.ThrowIfNull(info);
         isBettingReady = info.state == BLACKJACK_INFO.STATE.START;
         TakeRoundState(info);
+        if (info.state != BLACKJACK_INFO.STATE.START) OnBettingClosed();
         if (seat < 0) return true;
         var mine = info.userList.ElementAtOrDefault(seat);
         switch (info.state)

@@ -57,14 +57,20 @@ public sealed partial class BlackjackCanvas
         m_startBettingRoutine = null;
     }
 
-    // Betting opens for the seated player who is not on the way to another seat: the notice, unless the chips
-    // panel is up already (a repeated round state).
+    // Betting opens for the seated player who is not on the way to another seat: the notice, once a betting
+    // phase (a repeated round state of the same phase shows nothing more).
     private void OnBettingOpened(Model.BaseUser? mine)
     {
-        if (mine is not { IsEmpty: false } || blackjackMultiHandler is { isChangePos: true }) return;
-        if (tableGameBet is { IsTableGameBetActive: true }) return;
+        var first = !m_bettingNoticed;
+        m_bettingNoticed = true;
+        if (!first || mine is not { IsEmpty: false } || blackjackMultiHandler is { isChangePos: true }) return;
         ShowStartBetting();
     }
+
+    private bool m_bettingNoticed;
+
+    // Any other round state ends the betting phase the notice was shown for.
+    private void OnBettingClosed() => m_bettingNoticed = false;
 
     // A round the player plays: the history of its wallet is due for a new fetch and the play is reported.
     private static void OnRoundPlayed()

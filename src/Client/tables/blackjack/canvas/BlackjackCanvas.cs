@@ -159,7 +159,8 @@ public sealed partial class BlackjackCanvas : Behaviour
             var score = UserScores[seat];
             // The first hand moves from the normal badge to the split badge on the right once the seat has split.
             if (sub == 0) ShowBadgeLine(Array.IndexOf(HandTexts, score.Score(!split, 0)), "");
-            var label = Array.IndexOf(HandTexts, score.SetCardScore(split, sub, cards));
+            // An unsplit seat's second hand has no cards and its badge stays away.
+            var label = Array.IndexOf(HandTexts, sub > 0 && !split ? score.SplitScore_1 : score.SetCardScore(split, sub, cards));
             Badge(label, cards.Count > 0);
             if (cards.Count > 0)
             {

@@ -50,15 +50,16 @@ public sealed partial class BlackjackMultiHandler
         var second = Key(seat, 1);
         if (seat < 0 || seat >= MAX_USER || !m_userCardList.TryGetValue(seat, out var first) || !m_userCardList.TryGetValue(second, out var split)) return;
         Debug.Log("SetUserCardSplit : " + ((CardType)seat).ToString() + " , " + split.Count.ToString(CultureInfo.InvariantCulture));
-        if (first.Count == 0) return;
-        var index = moved is { } face ? Math.Max(0, first.FindIndex(c => c.CardIndex == face)) : 0;
-        split.Add(first[index]);
-        first.RemoveAt(index);
         var hand = m_hands[seat];
-        if (index < hand.Count)
+        var index = moved is { } face ? Math.Max(0, hand.IndexOf(face)) : 0;
+        if (index >= hand.Count) return;
+        m_hands[second].Add(hand[index]);
+        hand.RemoveAt(index);
+        // The card object showing that face goes with it (a table without cards on the felt moves only the face).
+        if (index < first.Count)
         {
-            m_hands[second].Add(hand[index]);
-            hand.RemoveAt(index);
+            split.Add(first[index]);
+            first.RemoveAt(index);
         }
     }
 
