@@ -53,6 +53,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapBuyInRoutes(database, auth);
         app.MapIntroRoutes(database, auth);
         app.MapTicketRoutes(database, auth);
+        app.MapPiggyBankRoutes(database, auth);
         app.MapClubRuleRoutes(database, auth);
         app.MapSlotPlayerRoutes(database, auth);
         app.MapAdvertRoutes(auth, games.ContentOrigin);

@@ -149,6 +149,56 @@ public sealed class TableStakes(Database database)
         return GrantOutcome.Granted;
     }
 
+    /// <summary>
+    /// Moves the gold the player received while seated (rewards and purchases credited to the wallet of the
+    /// seat's currency since the stake was taken, less what was moved already and at most what the wallet still
+    /// holds) onto the seat's stake: the wallet's line and the stake's row in one transaction. The gold moved; 0
+    /// when the seat holds no stake or nothing new came in. The table's own lines and free charges do not count.
+    /// </summary>
+    public long TopUpFromWallet(long accountId, string seatKey)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        if (Find(transaction, accountId, seatKey) is not { } held) return 0;
+        // The stake's own buy-in line marks where "while seated" begins (the ledger's order, not a clock's).
+        long since;
+        using (var taken = Command(transaction, "SELECT id FROM wallet_ledger WHERE request_id = $in"))
+        {
+            taken.Parameters.AddWithValue("$in", $"table:{held.StakeId}:in");
+            if (taken.ExecuteScalar() is not long id) return 0;
+            since = id;
+        }
+        long received, moved;
+        using (var sum = Command(transaction, """
+            SELECT COALESCE(SUM(CASE WHEN delta > 0 AND reason NOT LIKE 'table:%' AND reason <> $charge THEN delta ELSE 0 END), 0),
+                   COALESCE(-SUM(CASE WHEN request_id LIKE $moved THEN delta ELSE 0 END), 0)
+            FROM wallet_ledger WHERE account_id = $account AND currency = $currency AND id > $since
+            """))
+        {
+            sum.Parameters.AddWithValue("$charge", WalletReasons.FreeGoldCharge);
+            sum.Parameters.AddWithValue("$moved", $"table:{held.StakeId}:top-up:%");
+            sum.Parameters.AddWithValue("$account", accountId);
+            sum.Parameters.AddWithValue("$currency", held.Currency);
+            sum.Parameters.AddWithValue("$since", since);
+            using var reader = sum.ExecuteReader();
+            reader.Read();
+            (received, moved) = (reader.GetInt64(0), reader.GetInt64(1));
+        }
+        var gold = Math.Min(Wallets.Balance(transaction, accountId, held.Currency), received - moved);
+        if (gold <= 0) return 0;
+        var take = Wallets.TryApply(transaction, accountId, held.Currency, -gold, TakeReason, $"table:{held.StakeId}:top-up:{Guid.NewGuid():N}");
+        if (take.Outcome != WalletOutcome.Applied) return 0;
+        using (var update = Command(transaction, "UPDATE table_stakes SET amount = amount + $gold WHERE account_id = $account AND seat_key = $seat"))
+        {
+            update.Parameters.AddWithValue("$gold", gold);
+            update.Parameters.AddWithValue("$account", accountId);
+            update.Parameters.AddWithValue("$seat", seatKey);
+            update.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return gold;
+    }
+
     private readonly record struct Stake(string StakeId, string Currency, long Amount);
 
     private static long ReturnOne(SqliteTransaction transaction, long accountId, string seatKey, Stake held)

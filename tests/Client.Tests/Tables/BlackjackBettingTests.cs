@@ -122,7 +122,7 @@ public sealed class BlackjackBettingTests : TableTest
     [InlineData(int.MaxValue)]
     public void A_next_seat_outside_the_table_is_logged_and_taken_as_none(int next)
     {
-        var handler = BlackjackCanvas().Handler!;
+        var handler = BlackjackCanvas().blackjackMultiHandler!;
         using var log = EngineLog.Capture();
         var action = new BLACKJACK_BETTING { index = 0, nextIndex = next, nextSubIndex = 1, actionState = Action.HIT };
         Assert.False(handler.CheckNextIndex(action));

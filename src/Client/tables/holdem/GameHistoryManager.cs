@@ -10,7 +10,7 @@ namespace Zqc;
 public static class GameHistoryManager
 {
     /// <summary>The histories a refresh is due for.</summary>
-    public enum History { HoldemSilver, HoldemGold, Tournament }
+    public enum History { HoldemSilver, HoldemGold, Tournament, BlackjackSilver, BlackjackGold }
 
     private static readonly LoopLocal<HashSet<History>> s_due = new(() => new HashSet<History>());
 
@@ -19,6 +19,16 @@ public static class GameHistoryManager
 
     /// <summary>The history was fetched: no refresh is due any more.</summary>
     public static void Refreshed(History history) => s_due.Value.Remove(history);
+
+    /// <summary>A blackjack round was played: the blackjack history of the profile's wallet kind (2 gold, 1 silver).</summary>
+    public static void PlayBlackjack()
+    {
+        switch (Net.SocketKindServices.WalletKind())
+        {
+            case 2: s_due.Value.Add(History.BlackjackGold); break;
+            case 1: s_due.Value.Add(History.BlackjackSilver); break;
+        }
+    }
 
     /// <summary>
     /// A hold'em hand was played: in a tournament its history, else the hold'em history of the profile's

@@ -66,7 +66,7 @@ public sealed partial class BlackjackCanvas
         if (m_maxBetValue is not null) m_maxBetValue.Value = string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("BJ_BET_MAX"), Util.CalculateLongChips.ConvertChipsToString(BetDesk.maxBetValue, true));
     }
 
-    private int OwnSeat => Handler?.GetPosIndex ?? -1;
+    private int OwnSeat => blackjackMultiHandler?.GetPosIndex ?? -1;
 
     // What the chip panel holds: the counted chips, or the slider's amount when the slider set it.
     private decimal SelectedTotal => tableGameBet is { } chips ? chips.GetTotalBetValue() is > 0 and var counted ? counted : chips.GetAddBettingValue() : 0;
@@ -77,7 +77,7 @@ public sealed partial class BlackjackCanvas
     {
         BettingButtonPanel?.ActiveBetEffect(active, OwnSeat);
         isActiveBettingCamera = active;
-        if (active && Handler is { } h) h.cameraState = BlackjackMultiHandler.BlackjackCameraState.BET;
+        if (active && blackjackMultiHandler is { } h) h.cameraState = BlackjackMultiHandler.BlackjackCameraState.BET;
         // The spots take presses from now on.
         Refresh();
     }
@@ -94,7 +94,7 @@ public sealed partial class BlackjackCanvas
 
     public void OnClickBetting()
     {
-        if (Handler is not { } h || !isBettingReady || !isActiveBettingCamera || h.BettingDone) return;
+        if (blackjackMultiHandler is not { } h || !isBettingReady || !isActiveBettingCamera || h.BettingDone) return;
         var coin = BetDesk.Main(SelectedTotal, h.GetCoin, out var belowMinimum);
         if (belowMinimum) ShowMinimumNotice();
         if (coin is not { } amount) return;
@@ -105,7 +105,7 @@ public sealed partial class BlackjackCanvas
 
     public void OnClickPair()
     {
-        if (Handler is not { } h || !isBettingReady || !isActiveBettingCamera || h.BettingDone) return;
+        if (blackjackMultiHandler is not { } h || !isBettingReady || !isActiveBettingCamera || h.BettingDone) return;
         if (BetDesk.Pair(SelectedTotal, isBetSomewhere) is not { } amount) return;
         SendBet(h, Action.PAIR, 0, amount);
         AfterSend();
@@ -117,7 +117,7 @@ public sealed partial class BlackjackCanvas
 
     private void Repeat(bool doubled)
     {
-        if (Handler is not { } h || !isBettingReady || h.BettingDone || tableGameBet is { isBet: true } || isBetSomewhere) return;
+        if (blackjackMultiHandler is not { } h || !isBettingReady || h.BettingDone || tableGameBet is { isBet: true } || isBetSomewhere) return;
         if (BetDesk.Repeat(h.m_beforeBetValue, h.m_beforePairValue, doubled) is not var (main, pair)) return;
         h.SendSameBetting(main, pair);
         BetsSent?.Invoke(Action.SAME_BET, main, pair);
@@ -132,7 +132,7 @@ public sealed partial class BlackjackCanvas
 
     public void OnClickCancel()
     {
-        if (Handler is not { } h || h.BettingDone || BetDesk.BettingLockTime > 0) return;
+        if (blackjackMultiHandler is not { } h || h.BettingDone || BetDesk.BettingLockTime > 0) return;
         if (tableGameBet is not { isBet: true } && !isBetSomewhere) return;
         tableGameBettingUI?.SetActiveEffect(false);
         h.OnClickBettingCancel();
@@ -358,7 +358,7 @@ public sealed partial class BlackjackCanvas
     // The avatar picks the chips up and drops them first; without an avatar (or its animator) the labels come at once.
     private IEnumerator CoSameBetLabels(BLACKJACK_SAME_BETTING same)
     {
-        var seat = Handler?.Layout.Seats.ElementAtOrDefault(same.index);
+        var seat = blackjackMultiHandler?.Layout.Seats.ElementAtOrDefault(same.index);
         var until = Clock.Time + 10;
         while (seat?._Player is { IsDestroyed: false } avatar && avatar.SceneObject.ActiveInHierarchy && !avatar.IsFinishedLastAnimation(-1) && Clock.Time < until)
             yield return null;

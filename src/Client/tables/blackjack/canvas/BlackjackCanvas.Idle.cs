@@ -40,7 +40,7 @@ public sealed partial class BlackjackCanvas
     /// player's bet uses up one of their chances; a round they play gives them all back (one fewer phase, as the
     /// round played used one). Answers false when the player has to leave the table.
     /// </summary>
-    public bool Receive_BlackjackInfo(BLACKJACK_INFO info) => Receive_BlackjackInfo(info, Handler?.GetPosIndex ?? -1);
+    public bool Receive_BlackjackInfo(BLACKJACK_INFO info) => Receive_BlackjackInfo(info, blackjackMultiHandler?.GetPosIndex ?? -1);
 
     /// <summary>The round state for the player sitting at <paramref name="seat"/> (−1: not seated, nothing counts).</summary>
     public bool Receive_BlackjackInfo(BLACKJACK_INFO info, int seat)
@@ -48,6 +48,7 @@ public sealed partial class BlackjackCanvas
         ArgumentNullException.ThrowIfNull(info);
         isBettingReady = info.state == BLACKJACK_INFO.STATE.START;
         TakeRoundState(info);
+        if (info.state != BLACKJACK_INFO.STATE.START) OnBettingClosed();
         if (seat < 0) return true;
         var mine = info.userList.ElementAtOrDefault(seat);
         switch (info.state)
@@ -60,6 +61,7 @@ public sealed partial class BlackjackCanvas
                 if (waitCount < 0) return SendAway();
                 GameUtilActive(WaitGameUI, false);
                 if (mine is { IsEmpty: false }) waitCount--;
+                OnBettingOpened(mine);
                 break;
             case BLACKJACK_INFO.STATE.TURN:
                 if (mine is { state: Model.BaseUser.STATE.GAME })
@@ -67,6 +69,7 @@ public sealed partial class BlackjackCanvas
                     GameUtilActive(WaitGameUI, false);
                     freeCount = SET_FREEGAME_COUNT;
                     waitCount = SET_WAITGAME_COUNT - 1;
+                    OnRoundPlayed();
                 }
                 else if (mine is null or { state: Model.BaseUser.STATE.NEW_USER } or { IsEmpty: true }) GameUtilActive(WaitGameUI, true);
                 else
@@ -86,7 +89,7 @@ public sealed partial class BlackjackCanvas
 
     private bool SendAway()
     {
-        Handler?.SendIdlePlayerAway();
+        blackjackMultiHandler?.SendIdlePlayerAway();
         return false;
     }
 
@@ -113,7 +116,7 @@ public sealed partial class BlackjackCanvas
     /// The betting countdown while betting is open: the last seconds (nine and under) show over the table and
     /// clear after the message's delay; a newer message replaces the pending clear.
     /// </summary>
-    public void Receive_Timemsg(TIMEMSG time) => Receive_Timemsg(time, Handler?.State ?? BLACKJACK_INFO.STATE.READY);
+    public void Receive_Timemsg(TIMEMSG time) => Receive_Timemsg(time, blackjackMultiHandler?.State ?? BLACKJACK_INFO.STATE.READY);
 
     /// <summary>The countdown message as the table in round state <paramref name="state"/> takes it.</summary>
     public void Receive_Timemsg(TIMEMSG time, BLACKJACK_INFO.STATE state)

@@ -102,7 +102,7 @@ public sealed partial class BlackjackCanvas
     /// <summary>Points the player's split arrows at hand <paramref name="index"/> (0 or 1), or hides them (−1).</summary>
     public void ActiveSplitTarget(int index)
     {
-        if (Handler is not { GetPosIndex: >= 0 and var seat } || seat >= SplitObjects.Length) return;
+        if (blackjackMultiHandler is not { GetPosIndex: >= 0 and var seat } || seat >= SplitObjects.Length) return;
         SplitObjects[seat].ActiveCurrentSplitTarget(index);
         PlaceSplitArrows();
     }
@@ -116,7 +116,7 @@ public sealed partial class BlackjackCanvas
     // The arrows stand over the near edge of their hands' cards, above the hand labels.
     private void PlaceSplitArrows()
     {
-        if (Handler is not { } handler) return;
+        if (blackjackMultiHandler is not { } handler) return;
         for (var seat = 0; seat < SplitObjects.Length; seat++)
         {
             var (centre, across, toMiddle) = handler.HandFrame(seat);
@@ -137,9 +137,9 @@ public sealed partial class BlackjackCanvas
     /// <summary>The round's result panel, made from its template on first use and hidden until shown.</summary>
     public BlackjackResultPanel? BlackjackResultPanel => m_blackjackResultPanel is { IsDestroyed: false } ? m_blackjackResultPanel : m_blackjackResultPanel = MakePanel<BlackjackResultPanel>(ResourceType.BlackjackResultPanel);
 
-    private T? MakePanel<T>(ResourceType type) where T : Behaviour
+    private T? MakePanel<T>(ResourceType type, Transform? parent = null) where T : Behaviour
     {
-        var obj = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(type, Transform);
+        var obj = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(type, parent ?? Transform);
         if (obj?.GetComponent<T>() is not { } panel)
         {
             Debug.LogError("BlackjackCanvas: no template for " + type);
@@ -194,7 +194,7 @@ public sealed partial class BlackjackCanvas
     private WaitShuffleUI? m_waitShuffleUI;
 
     /// <summary>The shuffle wait panel, made from its template on first use and hidden until a shuffle.</summary>
-    public WaitShuffleUI? waitShuffleUI => m_waitShuffleUI is { IsDestroyed: false } ? m_waitShuffleUI : m_waitShuffleUI = MakePanel<WaitShuffleUI>(ResourceType.WaitCardShuffle);
+    public WaitShuffleUI? waitShuffleUI => m_waitShuffleUI is { IsDestroyed: false } ? m_waitShuffleUI : m_waitShuffleUI = MakePanel<WaitShuffleUI>(ResourceType.WaitCardShuffle, m_playuiTrans);
 
     /// <summary>Runs the shuffle panel's shuffle and ends when it ends.</summary>
     public IEnumerator WaitCardShuffle()

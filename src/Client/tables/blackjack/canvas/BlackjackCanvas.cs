@@ -17,16 +17,22 @@ namespace Zqc.Tables.Blackjack;
 /// </summary>
 public sealed partial class BlackjackCanvas : Behaviour
 {
-    public const int HandLabels = 11;
+    public const int MAX_SEATS = BlackjackMultiHandler.MAX_USER;
 
-    public BlackjackMultiHandler? Handler;
+    /// <summary>The dealer's badge, the seats' normal badges, their second-hand badges and their split first-hand badges.</summary>
+    public const int HandLabels = 1 + 3 * MAX_SEATS;
+
+    /// <summary>The label of a seat's first hand once it has split.</summary>
+    public static int SplitFirstLabel(int seat) => 1 + 2 * MAX_SEATS + seat;
+
+    public BlackjackMultiHandler? blackjackMultiHandler;
     public RectTransform? BetRow, PlayRow;
     public Button? BetButton, PairButton, SameBetButton, DoubleBetButton, CancelButton, DealButton;
     public Button? HitButton, StandButton, DoubleDownButton, SplitButton, SurrenderButton;
     public Text? BetLabel, PairLabel;
     public Text? Hint;
 
-    /// <summary>The hand labels over the felt by hand key + 1 (0 the dealer, 1-5 the seats' first hands, 6-10 their split hands).</summary>
+    /// <summary>The hand labels over the felt by hand key + 1 (0 the dealer, 1-5 the seats' first hands, 6-10 their split hands), then 11-15 the split first hands.</summary>
     public Text?[] HandTexts = new Text?[HandLabels];
 
     private string m_shown = "";
@@ -35,19 +41,27 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     protected override void Start()
     {
-        if (Handler is { } handler) handler.Changed += Refresh;
+        if (blackjackMultiHandler is { } handler)
+        {
+            handler.Changed += Refresh;
+            handler.SeatReserved += Receive_RESERVEPOS;
+        }
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (Handler is { } handler) handler.Changed -= Refresh;
+        if (blackjackMultiHandler is { } handler)
+        {
+            handler.Changed -= Refresh;
+            handler.SeatReserved -= Receive_RESERVEPOS;
+        }
     }
 
     protected override void LateUpdate()
     {
         // The turn and offer times count down between messages.
-        if (Handler is { } handler && Hint is not null && HintText(handler) is var hint && hint != Hint.Value) Hint.Value = hint;
+        if (blackjackMultiHandler is { } handler && Hint is not null && HintText(handler) is var hint && hint != Hint.Value) Hint.Value = hint;
     }
 
     /// <summary>The view state as the handler switched it; the bet view is the normal view with the bet row up.</summary>
@@ -58,7 +72,7 @@ public sealed partial class BlackjackCanvas : Behaviour
     /// <summary>Shows the controls the player has now.</summary>
     public void Refresh()
     {
-        if (Handler is not { } handler) return;
+        if (blackjackMultiHandler is not { } handler) return;
         var seated = handler.GetPosIndex >= 0;
         var betting = seated && handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone && !handler.m_isResevePos;
         BetRow?.SceneObject.SetActive(betting);
@@ -75,16 +89,22 @@ public sealed partial class BlackjackCanvas : Behaviour
             if (PairLabel is not null) PairLabel.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_PAIR"), Util.CalculateLongChips.ConvertChipsToString(SeatBetAmount(own, BettingChipsOnTable.BLACKJACK_CHIPS_TYPE.SIDE), true));
         }
         var set = handler.Buttons;
-        PlayRow?.SceneObject.SetActive(set != BlackjackButtonSet.None && !handler.IsHitting);
+        var playing = set != BlackjackButtonSet.None && !handler.IsHitting;
+        PlayRow?.SceneObject.SetActive(playing);
+        if (playing) BettingButtonUI?.Show();
+        else BettingButtonUI?.Hide();
         FollowButtons(handler);
-        if (set != BlackjackButtonSet.None)
+        if (set != BlackjackButtonSet.None && BettingButtonUI is { } group)
         {
-            var full = set is BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit;
-            DoubleDownButton?.SceneObject.SetActive(full || set == BlackjackButtonSet.Split);
+            switch (set)
+            {
+                case BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit: group.SetButtonUIGame(set == BlackjackButtonSet.GameWithSplit, handler.CanAfford); break;
+                case BlackjackButtonSet.Split: group.SetButtonUIGameSplit(handler.CanAfford); break;
+                default: group.SetButtonUIGameHit(); break;
+            }
+            // A button the chips do not cover stays in its place, dimmed.
             SetInteractable(DoubleDownButton, handler.CanAfford);
-            SplitButton?.SceneObject.SetActive(set == BlackjackButtonSet.GameWithSplit);
             SetInteractable(SplitButton, handler.CanAfford);
-            SurrenderButton?.SceneObject.SetActive(full);
         }
         RefreshHands();
     }
@@ -114,48 +134,55 @@ public sealed partial class BlackjackCanvas : Behaviour
         return "";
     }
 
-    /// <summary>Writes every hand's cards and total over its place; a hand without cards hides its label.</summary>
+    /// <summary>
+    /// Writes every hand's cards and total over its place; a hand without cards hides its label. A seat's first
+    /// hand shows on its normal badge, or on its split badge beside the second hand's once the seat has split.
+    /// </summary>
     public void RefreshHands()
     {
-        if (Handler is not { } handler) return;
+        if (blackjackMultiHandler is not { } handler) return;
         var shown = new System.Text.StringBuilder();
-        for (var key = -1; key < HandLabels - 1; key++)
+        var dealer = handler.Hand(-1);
+        var dealerLine = dealer.Count == 0 ? "" : Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(dealer, showTotal: !dealer.Contains((byte)0))
+            + (dealer.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(dealer)) : "");
+        SetDealerScore(dealerLine);
+        if (dealerLine.Length > 0) ShowDealerScore();
+        else HideDealerScore();
+        if (dealerLine.Length > 0) Place(0, handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, -0.22f));
+        shown.Append(dealerLine).Append('|');
+        for (var key = 0; key < 2 * MAX_SEATS; key++)
         {
-            if (HandTexts[key + 1] is not { } text) continue;
+            var seat = key % MAX_SEATS;
+            var sub = key >= MAX_SEATS ? 1 : 0;
+            var split = handler.Hand(seat + MAX_SEATS).Count > 0;
             var cards = handler.Hand(key);
-            var line = BlackjackHands.Line(cards, twoLines: key >= 0);
-            if (key < 0 && cards.Count > 0) line = Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(cards, showTotal: !cards.Contains((byte)0))
-                + (cards.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(cards)) : "");
-            // A hand's badge fades in with its first card and out when the cards are cleared, keeping its last text meanwhile.
-            var panel = text.Transform.Parent!.SceneObject;
-            if (key < 0)
+            var score = UserScores[seat];
+            // The first hand moves from the normal badge to the split badge on the right once the seat has split.
+            if (sub == 0) ShowBadgeLine(Array.IndexOf(HandTexts, score.Score(!split, 0)), "");
+            // An unsplit seat's second hand has no cards and its badge stays away.
+            var label = Array.IndexOf(HandTexts, sub > 0 && !split ? score.SplitScore_1 : score.SetCardScore(split, sub, cards));
+            Badge(label, cards.Count > 0);
+            if (cards.Count > 0)
             {
-                SetDealerScore(line);
-                if (line.Length > 0) ShowDealerScore();
-                else HideDealerScore();
+                // Over the near edge of the cards, raised a little: clear of the seat's name plate and of the bet pile's amount.
+                var (centre, across, toMiddle) = handler.HandFrame(seat);
+                var side = split ? (sub > 0 ? -0.13f : 0.13f) : 0;
+                Place(label, centre + across * side - toMiddle * 0.05f + new Vector3(0, 0.05f, 0));
             }
-            else
-            {
-                SetUserScore(key, line);
-                if (line.Length > 0) ShowUserScore(key);
-                else HideUserScore(key);
-            }
-            if (line.Length > 0 && panel.GetComponent<WorldLabel>() is { } label)
-            {
-                // The dealer's badge in front of the dealer's cards, clear of the panels along the top of the screen.
-                if (key < 0) label.WorldPoint = handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, -0.22f);
-                else
-                {
-                    // Over the near edge of the cards, raised a little: clear of the seat's name plate and of the bet pile's amount.
-                    var (centre, across, toMiddle) = handler.HandFrame(key % 5);
-                    var split = handler.Hand(key % 5 + 5).Count > 0;
-                    var side = split ? (key >= 5 ? -0.13f : 0.13f) : 0;
-                    label.WorldPoint = centre + across * side - toMiddle * 0.05f + new Vector3(0, 0.05f, 0);
-                }
-            }
-            shown.Append(line).Append('|');
+            shown.Append(BlackjackHands.Line(cards, twoLines: true)).Append('|');
         }
         m_shown = shown.ToString();
+    }
+
+    private void ShowBadgeLine(int label, string line)
+    {
+        SetCardScore(label, line);
+        Badge(label, line.Length > 0);
+    }
+
+    private void Place(int label, Vector3 at)
+    {
+        if (HandTexts[label]?.Transform.Parent?.SceneObject.GetComponent<WorldLabel>() is { } sign) sign.WorldPoint = at;
     }
 
     /// <summary>Every hand label's text, for checks.</summary>
@@ -180,7 +207,7 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     public void OnClickDeal()
     {
-        if (Handler is not { } h || h.OwnBet <= 0) return;
+        if (blackjackMultiHandler is not { } h || h.OwnBet <= 0) return;
         h.UpdateGoAction(BlackjackMultiHandler.TURN_BETTING_NEXT);
     }
 
@@ -190,7 +217,7 @@ public sealed partial class BlackjackCanvas : Behaviour
     // waits for its answer holds the next one back (the row is hidden meanwhile).
     private void Play(Action action)
     {
-        if (Handler is not { IsHitting: false } h) return;
+        if (blackjackMultiHandler is not { IsHitting: false } h) return;
         if (h.TryPlay(action)) DeactiveMyTimer();
     }
 
@@ -200,32 +227,32 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     public void OnClickDoubleDown()
     {
-        if (Handler is { CanAfford: true }) Play(Action.DOUBLEDOWN);
+        if (blackjackMultiHandler is { CanAfford: true }) Play(Action.DOUBLEDOWN);
     }
 
     public void OnClickSplit()
     {
-        if (Handler is { CanAfford: true, Buttons: BlackjackButtonSet.GameWithSplit }) Play(Action.SPLIT);
+        if (blackjackMultiHandler is { CanAfford: true, Buttons: BlackjackButtonSet.GameWithSplit }) Play(Action.SPLIT);
     }
 
     public void OnClickSurrender()
     {
-        if (Handler is { Buttons: BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit }) Play(Action.SURRENDER);
+        if (blackjackMultiHandler is { Buttons: BlackjackButtonSet.Game or BlackjackButtonSet.GameWithSplit }) Play(Action.SURRENDER);
     }
 
-    public void OnClickInsurance() => Handler?.AnswerOffer(true);
+    public void OnClickInsurance() => blackjackMultiHandler?.AnswerOffer(true);
 
-    public void OnClickNoInsurance() => Handler?.AnswerOffer(false);
+    public void OnClickNoInsurance() => blackjackMultiHandler?.AnswerOffer(false);
 
     /// <summary>Even money taken on a blackjack against the dealer's ace; nothing when no such offer is open.</summary>
     public void OnClickEvenMoney()
     {
-        if (Handler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(true);
+        if (blackjackMultiHandler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(true);
     }
 
     public void OnClickNoEvenMoney()
     {
-        if (Handler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(false);
+        if (blackjackMultiHandler is { Offer: BlackjackOffer.EvenMoney } h) h.AnswerOffer(false);
     }
 
     // ---- building ----
@@ -236,7 +263,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var root = new SceneObject(loop, "BlackjackCanvas", rect: true);
         UIBuild.ScreenCanvas(root, 6);
         var canvas = root.AddComponent<BlackjackCanvas>();
-        canvas.Handler = handler;
+        canvas.blackjackMultiHandler = handler;
         var rect = root.RectTransform!;
         var size = new Vector2(196, 90);
 
@@ -253,6 +280,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         canvas.DoubleDownButton = Button(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), size, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f), out _);
         canvas.SplitButton = Button(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), size, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f), out _);
         canvas.SurrenderButton = Button(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), size, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f), out _);
+        BuildButtonGroup(canvas);
 
         var hintBox = UIBuild.Box(rect, "HintBox", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(700, 64));
         UIBuild.Fill(hintBox, new Color(0.05f, 0.06f, 0.09f, 0.78f), cornerRadius: 14).RaycastTarget = false;
@@ -260,7 +288,9 @@ public sealed partial class BlackjackCanvas : Behaviour
 
         var labels = LabelCanvas(loop);
         for (var i = 0; i < HandLabels; i++) canvas.HandTexts[i] = HandLabel(labels, i);
+        canvas.BindUserScores();
         BuildIdleParts(canvas, rect);
+        BuildStartParts(canvas, rect);
         BuildAutoParts(canvas, rect);
         BuildPlayParts(canvas, rect, labels, BlackjackMultiHandler.MAX_USER);
         canvas.BetRow.SceneObject.SetActive(false);

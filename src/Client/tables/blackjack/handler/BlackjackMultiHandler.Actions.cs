@@ -81,18 +81,17 @@ public sealed partial class BlackjackMultiHandler
         if (Player(action.index) is { } actor) actor.StartRoutine(actor.Do(action));
         if (action.actionState == Action.SPLIT)
         {
+            // The card objects move with the split: the one the second hand keeps goes over to it.
+            SetUserCardSplit(action.index, action.card2.list is [var moved, ..] ? moved : null);
             SetHand(Key(action.index, 1), action.card2.list ?? []);
             SetHand(Key(action.index, 0), cards);
-            Dealer?.StartAction(BlackJack_DealerAnimType.Split, action.index);
+            StartRoutine(CoSplit(action.index, action.IsSplit));
         }
         else if (cards.Count > 0) SetHand(Key(action.index, action.subIndex), cards);
-        if (action.actionState is Action.HIT or Action.DOUBLEDOWN)
-            Dealer?.StartAction(action.actionState == Action.HIT ? BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(action.index, 0, 4) : BlackJack_DealerAnimType.DoubleDownCards, 0);
-        if (BlackjackRules.IsBust(cards)) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
-        if (action.actionState is Action.HIT or Action.DOUBLEDOWN) SayTotal(cards, player: true);
-        // Each card a play brings comes out of the shoe: one for a hit or a double, one per hand for a split.
-        var drawn = action.actionState switch { Action.HIT or Action.DOUBLEDOWN => 1, Action.SPLIT => 2, _ => 0 };
-        for (var i = 0; i < drawn; i++) Layout.Counter?.BringCard();
+        // The card a hit or a double brings is dealt by the dealer, who counts it out of the shoe and names the hand.
+        if (action.actionState == Action.HIT && cards.Count > 0) StartRoutine(CoSetCard(action.index, action.subIndex, cards.Count - 1, action.IsSplit));
+        else if (action.actionState == Action.DOUBLEDOWN && cards.Count > 2) StartRoutine(CoSetCardDD(action.index, action.subIndex, action.IsSplit));
+        else if (BlackjackRules.IsBust(cards)) seat.PlayerStartAction(GamePlayerAnimType.Lose, 0, false);
         if (mine)
         {
             IsHitting = false;

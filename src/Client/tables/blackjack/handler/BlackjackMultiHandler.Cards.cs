@@ -123,20 +123,14 @@ public sealed partial class BlackjackMultiHandler
     private System.Collections.IEnumerator CoDealCards()
     {
         var order = m_pendingDeal.OrderBy(c => c.Position).ThenBy(c => c.Key < 0 ? 1 : 0).ThenBy(c => DealOrder(c.Key)).ToList();
-        // The round state counted the deal out of the shoe already; the counter counts it again card by card.
-        if (Layout.Counter is { } counter) counter.SetCardCount(Math.Max(0, counter.usedCount - order.Count), counter.totalCount);
+        // The round state counted the deal out of the shoe already; the dealer's motions count it again card by card.
+        if (Layout.Counter is { } counter) counter.SetCardCount(Math.Max(0, counter.usedCount - CountedByDeal(order)), counter.totalCount);
         foreach (var (key, position, card) in order)
         {
-            var kind = key < 0 ? BlackJack_DealerAnimType.CardsDeal_3 : BlackJack_DealerAnimType.Player1Cards + 3 * Math.Clamp(key, 0, MAX_USER - 1);
-            Dealer?.StartAction(kind, key < 0 ? position : 0);
-            yield return WaitDealerMark(0, DealStepSeconds / 2);
-            Layout.Counter?.BringCard();
-            m_pendingDeal.Remove((key, position, card));
-            var cards = m_userCardList[key];
-            PlaceCard(card, key, cards.IndexOf(card), cards.Count, animate: true);
-            // A seat's second card: the dealer names the hand (a blackjack by its name).
-            if (key >= 0 && position == 1) SayTotal(Hand(key), player: true);
-            yield return WaitDealerMark(-1, DealStepSeconds / 2);
+            // A seat's second card is named by the dealer as it lands.
+            var cardByte = (byte)card.CardIndex;
+            var step = key >= 0 && position == 1 ? CoSetCardInitSound(key, position, cardByte) : CoSetCardInit(key, position, cardByte);
+            yield return step;
         }
         m_pendingDeal.Clear();
         m_dealRoutine = null;

@@ -20,6 +20,7 @@ public sealed partial class BlackjackMultiHandler
             Debug.Log("User Out");
             return;
         }
+        blackjackCanvas?.Receive_Changepos(new CHANGEPOS { startPos = from, endPos = to });
         var chips = new Model.Chips(Layout.Seats[from].Chips._Chips);
         // The round state's user goes with the player; a reservation is used up.
         if (m_info?.userList is { } users && from < users.Count && to < users.Count && users[from] is { } user)

@@ -95,4 +95,10 @@ public sealed partial class BlackjackMultiHandler
         panel.Show();
         ShownResultPanel = panel;
     }
+
+    /// <summary>A new round takes the last round's wins panel off the table; nothing when none is up.</summary>
+    public void HideWinsPanel()
+    {
+        if (blackjackCanvas is { IsWinsPanelShown: true } canvas) canvas.BlackjackWinsPanel?.Close();
+    }
 }

@@ -29,6 +29,7 @@ public sealed partial class BlackjackMultiHandler
         Listen<EmotionBuyResponse>(web, AskSeatChips);
         Listen<SymbolBuyResponse>(web, AskSeatChips);
         Listen<TimeEventRewardResponse>(web, AskSeatChips);
+        Listen<PigBankData.PiggyBankRewardResponse>(web, AskSeatChips);
         Listen<LottoBettingResponse>(web, AskSeatChips);
         Listen<LottoMachineBettingResponse>(web, AskSeatChips);
         Listen<BigWheelBettingResponse>(web, AskSeatChips);

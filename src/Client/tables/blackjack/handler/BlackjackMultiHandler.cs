@@ -312,6 +312,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         foreach (var key in m_userCardList.Keys) ClearCardIndex(key);
         foreach (var seat in player) seat.ClearChip();
         blackjackCanvas?.ClearAllBetLabels();
+        HideWinsPanel();
         Turn = null;
         Offer = BlackjackOffer.None;
         Buttons = BlackjackButtonSet.None;

@@ -291,6 +291,12 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
     /// </summary>
     public void OnClickChangeSeat()
     {
+        // The blackjack canvas keeps its own seat popup, which follows the server's moves.
+        if (CurrentInGameHandler is Blackjack.BlackjackMultiHandler { blackjackCanvas: { } blackjack })
+        {
+            blackjack.OnClickReserve();
+            return;
+        }
         if (CurrentInGameHandler is not ITableSeatReservation seats || seats.GetPosIndex < 0) return;
         var popup = PopupManager.Instance?.ShowPopup<PopupSeatReserve>(POPUP_TYPE.SeatReserve, args =>
         {

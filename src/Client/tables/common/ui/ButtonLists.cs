@@ -36,6 +36,10 @@ public sealed class BlackjackButtonListUI : CacheObject
 {
     public const string ShowState = "BettingGroup-Show";
     public const string PressState = "Zq-Button-0";
+    public const string HideTrigger = "Hide";
+
+    /// <summary>The group's animator: its show state slides the group in, its hide trigger out.</summary>
+    public Engine.Animation.Animator? BettingGroupAni;
 
     public Button? DDownButton, HitButton, StandButton, SurrenderButton, SplitButton;
     public bool isShow = true;
@@ -57,6 +61,8 @@ public sealed class BlackjackButtonListUI : CacheObject
         if (isShow) return;
         isShow = true;
         ShowPlays++;
+        BettingGroupAni?.ResetTrigger(HideTrigger);
+        BettingGroupAni?.Play(ShowState);
     }
 
     public void Hide()
@@ -64,9 +70,15 @@ public sealed class BlackjackButtonListUI : CacheObject
         if (!isShow) return;
         isShow = false;
         HideTriggers++;
+        BettingGroupAni?.SetTrigger(HideTrigger);
     }
 
-    public void OnClickButtonAnimation(Button button) => Presses[button] = Presses.GetValueOrDefault(button) + 1;
+    public void OnClickButtonAnimation(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Presses[button] = Presses.GetValueOrDefault(button) + 1;
+        button.SceneObject.GetComponent<Engine.Animation.Animator>()?.Play(PressState, -1, 0);
+    }
 
     private static void Set(Button? b, bool shown, bool pressable = true)
     {

@@ -43,7 +43,8 @@ internal sealed class TableRelay
         _desk?.Record(seat.AccountId, seat.User.userHouseSeq) is { } user ? new SYMBOLCHANGE { index = seat.Index, id = user.symbol } : null;
 
     // A client that took a mailbox reward asks for its seat's chips again: the answer is the table's own count,
-    // never the amount the command carries (a reward goes to the wallet, not onto the seat).
+    // never the amount the command carries (a reward goes to the wallet, not onto the seat, except at blackjack,
+    // where the server moves the gold received while seated from the wallet onto the seat itself).
     private async Task CoinAsync(CommandSession session, COINCMD coin, CancellationToken cancel)
     {
         if (!_joins.TryTableOf(session, out var table) || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
@@ -51,8 +52,13 @@ internal sealed class TableRelay
             EngineLog.Warning($"[{_serverName}] chip count request from session {session.Id} ignored: it sits at no table");
             return;
         }
-        // A table without rounds keeps the chips the seat was taken with.
-        var chips = new Model.Chips(table.Runtime is { } runtime ? runtime.ChipsOf(seat.Index) : seat.Chips);
+        // A table without rounds keeps the chips the seat was taken with; a blackjack seat plays the whole wallet.
+        var chips = new Model.Chips(table.Runtime switch
+        {
+            BlackjackTable blackjack => blackjack.TakeWalletIntoSeat(seat),
+            { } runtime => runtime.ChipsOf(seat.Index),
+            _ => seat.Chips,
+        });
         await session.SendAsync(new COIN { index = seat.Index, Coin = chips, ShowCoin = new Model.Chips(chips) }, cancel).ConfigureAwait(false);
     }
 

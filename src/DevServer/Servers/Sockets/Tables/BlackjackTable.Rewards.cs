@@ -1,0 +1,23 @@
+using Engine;
+
+namespace DevServer.Servers.Sockets.Tables;
+
+// Gold the player received while seated (a purchase, a mailbox or piggy-bank reward) joins the seat's chips:
+// the seat plays from the player's whole wallet, so the table moves the wallet onto the stake when asked to
+// count the seat again. The amount is the server's wallet, never the client's figure.
+internal sealed partial class BlackjackTable
+{
+    /// <summary>Moves the seat's wallet onto its chips; the seat's chips after.</summary>
+    public long TakeWalletIntoSeat(TableSeat seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var moved = Desk.Stakes.TopUpFromWallet(seat.AccountId, Table.Key);
+        if (moved > 0)
+        {
+            // The stake took the gold; the chips in play (the stake less the running round's bets) take it too.
+            SetChips(seat.Index, ChipsOf(seat.Index) + moved);
+            EngineLog.Info($"[{ServerName}] seat {seat.Index} of {Table.Channel} took {moved} from its wallet onto the table");
+        }
+        return ChipsOf(seat.Index);
+    }
+}
