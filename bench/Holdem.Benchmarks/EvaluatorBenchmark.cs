@@ -27,6 +27,7 @@ public class EvaluatorBenchmark
         (_randomIds, _randomBytes) = Hands.Random(RandomHands, seed: 26);
         _sequentialBytes = Hands.Sequential(ReferenceHands);
         if (SequentialEval() == 0 || RandomEval() == 0) throw new InvalidOperationException("no hands were evaluated");
+        if (SequentialGathered() != SequentialEval()) throw new InvalidOperationException("the gathered hands rank apart from the evaluator's");
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = ReferenceHands, Description = "reference, best 5 of 7, sequential")]
@@ -57,6 +58,35 @@ public class EvaluatorBenchmark
                         for (var f = e + 1; f < 52; f++)
                             for (var g = f + 1; g < 52; g++)
                                 sum += Eval.Eval7(a, b, c, d, e, f, g);
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = SequentialHands, Description = "perfect hash, cards gathered as the loops deal them, sequential")]
+    public long SequentialGathered()
+    {
+        long sum = 0;
+        var one = EvalHand.Empty.Add(0);
+        for (var b = 1; b < 52; b++)
+        {
+            var two = one.Add(b);
+            for (var c = b + 1; c < 52; c++)
+            {
+                var three = two.Add(c);
+                for (var d = c + 1; d < 52; d++)
+                {
+                    var four = three.Add(d);
+                    for (var e = d + 1; e < 52; e++)
+                    {
+                        var five = four.Add(e);
+                        for (var f = e + 1; f < 52; f++)
+                        {
+                            var six = five.Add(f);
+                            for (var g = f + 1; g < 52; g++) sum += six.Add(g).Rank7();
+                        }
+                    }
+                }
+            }
+        }
         return sum;
     }
 
