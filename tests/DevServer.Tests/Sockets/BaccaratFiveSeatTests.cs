@@ -39,7 +39,8 @@ public sealed class BaccaratFiveSeatTests : IDisposable
 
             Assert.Equal(ADD_ERROR.FULL, (await sixth.ReceiveAsync<ADD>()).Error);
             Assert.Equal(gold, tables.Gold(sixthAccount));
-            Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.First(), out var table));
+            // The refused sixth has a session too, and sessions come in no set order: the table is the seated ones'.
+            var table = Assert.Single(tables.Server.Sessions.Select(s => tables.Server.Joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>().Distinct());
             Assert.Equal(5, table.Seats);
             Assert.All(table.Seated(), s => Assert.InRange(s.Index, 0, 4));
             var listed = new RoomTables(tables.Database).Find(ADDCMD.GAMETYPE.BACCARA_MULTI, 1, 1)!;
