@@ -163,18 +163,20 @@ public sealed partial class BaccaraMultiHandler
 
     public bool IsRightCameraShown { get; private set; }
 
-    /// <summary>Shows or hides the Player cards' inset; it is not shown while both sides squeeze at once.</summary>
+    /// <summary>Shows or hides the Player cards' inset (<see cref="LeftCamera"/>); it is not shown while both sides squeeze at once.</summary>
     public void SetActiveLeftCamera(bool visible)
     {
+        if (!visible) CanvasOfTable?.Baccara?.HideScore();
         if (visible && !IsViewCamera) return;
         if (IsLeftCameraShown == visible) return;
         IsLeftCameraShown = visible;
         RaiseRevealChanged();
     }
 
-    /// <summary>Shows or hides the Banker cards' inset; it is not shown while both sides squeeze at once.</summary>
+    /// <summary>Shows or hides the Banker cards' inset (<see cref="RightCamera"/>); it is not shown while both sides squeeze at once.</summary>
     public void SetActiveRightCamera(bool visible)
     {
+        if (!visible) CanvasOfTable?.Baccara?.HideScore();
         if (visible && !IsViewCamera) return;
         if (IsRightCameraShown == visible) return;
         IsRightCameraShown = visible;
