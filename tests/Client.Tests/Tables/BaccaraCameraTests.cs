@@ -166,6 +166,33 @@ public sealed class BaccaraCameraTests : TableTest
     }
 
     [Fact]
+    public void A_speed_room_has_no_side_views_the_table_rig_keeps_drawing()
+    {
+        var handler = Table();
+        Push(new BACCARA_INFO { state = BACCARA_INFO.STATE.TURN, PlayerOpenIndex = 1, BankerOpenIndex = -1, IsSpeedRoom = true });
+        MoveTo(handler, State.SQUEEZE_LEFT_PLAYER);
+        Assert.Same(Rig, Drawing);
+        Assert.All(handler.Players, p => Assert.False(p.LeftViewCameraController!.SceneObject.ActiveSelf || p.RightViewCameraController!.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    // the watcher's seat; the squeezer's seat; the side; the state the watcher's camera takes
+    [InlineData(3, 1, true, State.SQUEEZE_LEFT_PLAYER)]
+    [InlineData(0, 1, true, State.SQUEEZE_RIGHT_PLAYER)]
+    [InlineData(1, 1, true, State.SQUEEZE)]
+    [InlineData(2, 4, false, State.SQUEEZE_RIGHT_BANKER)]
+    [InlineData(4, 4, false, State.SQUEEZE)]
+    [InlineData(4, 2, false, State.SQUEEZE_LEFT_BANKER)]
+    public void A_watcher_at_or_above_the_squeezers_seat_gets_the_left_view_and_below_it_the_right(int watcher, int squeezer, bool playerSide, State state)
+    {
+        m_me.uid = "me" + watcher;
+        var handler = Table(seated: false);
+        Push(new ADD { userInfo = m_me, Coin = new Model.Chips(5000), index = watcher, Error = ADD_ERROR.NONE, Channel = "t" });
+        Assert.Equal(watcher, handler.GetPosIndex);
+        Assert.Equal(state, handler.SqueezeCamera(squeezer, playerSide));
+    }
+
+    [Fact]
     public void A_side_view_goes_off_with_its_state_even_when_the_round_has_named_other_squeezers_since()
     {
         var handler = Table();
