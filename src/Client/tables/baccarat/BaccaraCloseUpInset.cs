@@ -38,6 +38,8 @@ public sealed class BaccaraCloseUpInset : Behaviour
         var inset = box.SceneObject.AddComponent<BaccaraCloseUpInset>();
         inset.Handler = handler;
         inset.IsBanker = banker;
+        if (banker) handler.RightCamera = inset;
+        else handler.LeftCamera = inset;
         inset.Title = UIBuild.TextOn(UIBuild.Box(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(220, 36)), "", 24, FontStyle.Bold);
         inset.Title.Color = banker ? new Color(1f, 0.45f, 0.45f) : new Color(0.5f, 0.7f, 1f);
         for (var i = 0; i < 3; i++)

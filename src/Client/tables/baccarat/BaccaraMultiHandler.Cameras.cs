@@ -40,6 +40,7 @@ public sealed partial class BaccaraMultiHandler
     {
         GameUIManager.Instance?.FadeInMask(CAMERA_TIME, 0);
         yield return new WaitForSecondsRealtime(CAMERA_TIME);
+        m_maskBlack = true;
     }
 
     /// <summary>The screen fades back from black over <see cref="CAMERA_TIME"/> of real time.</summary>
@@ -47,6 +48,7 @@ public sealed partial class BaccaraMultiHandler
     {
         GameUIManager.Instance?.FadeOutMask(CAMERA_TIME, 0);
         yield return new WaitForSecondsRealtime(CAMERA_TIME);
+        m_maskBlack = false;
     }
 
     private IEnumerator CoChangeCameraState(BaccaraCameraState current, BaccaraCameraState next)
@@ -59,6 +61,9 @@ public sealed partial class BaccaraMultiHandler
         // The view of the state left goes before the next one comes.
         if (IsSideState(current)) DeactiveSideCamera(current);
         else if (current == BaccaraCameraState.SQUEEZE) DeactiveCamera();
+        else if (current == BaccaraCameraState.BET) ActiveBetCamera(false);
+        // Only the table view's rig takes drags; the close views are placed.
+        BaccaraCameraController?.IsActive(next == BaccaraCameraState.IDLE);
         switch (next)
         {
             case BaccaraCameraState.SQUEEZE:
@@ -67,8 +72,13 @@ public sealed partial class BaccaraMultiHandler
             case var side when IsSideState(side):
                 ActiveSideCamera(side);
                 break;
+            case BaccaraCameraState.BET:
+                Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
+                ActiveBetCamera(true);
+                break;
             default:
                 Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
+                if (IsTopView(CurrentCameraIndex)) BaccaraCameraController?.ResetCameraZoomIn();
                 if (next == BaccaraCameraState.IDLE) SetHUDActive();
                 break;
         }
@@ -84,43 +94,58 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>The side view a watcher has of a squeezer, <see cref="BaccaraCameraState.NONE"/> for none.</summary>
     public BaccaraCameraState ActiveSideView { get; private set; }
 
-    /// <summary>The local squeezer's view: the cards close up from the own seat.</summary>
+    // The seats whose camera was turned on, so that the view goes off even when the round has named other seats since.
+    private BaccaraMultiPlayer? m_squeezeViewSeat, m_sideViewSeat;
+
+    /// <summary>The local squeezer's view: the own seat's camera over the cards.</summary>
     public void ActiveCamera()
     {
-        ShowCardsView(GetPosIndex, 0);
+        HideScoresForCloseView();
+        m_squeezeViewSeat = SeatPlayer(GetPosIndex);
+        m_squeezeViewSeat?.ActiveCamera();
         IsSqueezeCameraActive = true;
     }
 
     /// <summary>The local squeezer's view goes off.</summary>
-    public void DeactiveCamera() => IsSqueezeCameraActive = false;
+    public void DeactiveCamera()
+    {
+        m_squeezeViewSeat?.DeactiveCamera();
+        m_squeezeViewSeat = null;
+        IsSqueezeCameraActive = false;
+    }
 
     /// <summary>
-    /// A watcher's view of the Player or Banker squeezer from its left or right. A speed room has no side views:
-    /// the table view stays.
+    /// A watcher's view of the Player or Banker squeezer from its left or right, through that seat's side camera.
+    /// A speed room has no side views: the table view stays.
     /// </summary>
     public void ActiveSideCamera(BaccaraCameraState state)
     {
-        if (isSpeedRoom || !IsSideState(state)) return;
+        if (!IsSideState(state)) return;
+        HideScoresForCloseView();
+        if (isSpeedRoom) return;
         var player = state is BaccaraCameraState.SQUEEZE_RIGHT_PLAYER or BaccaraCameraState.SQUEEZE_LEFT_PLAYER;
-        var left = state is BaccaraCameraState.SQUEEZE_LEFT_PLAYER or BaccaraCameraState.SQUEEZE_LEFT_BANKER;
-        ShowCardsView(player ? PlayerPosIndex : BankerPosIndex, left ? -1 : 1);
+        var right = state is BaccaraCameraState.SQUEEZE_RIGHT_PLAYER or BaccaraCameraState.SQUEEZE_RIGHT_BANKER;
+        m_sideViewSeat?.DeactiveViewCamera();
+        m_sideViewSeat = SeatPlayer(player ? PlayerPosIndex : BankerPosIndex);
+        m_sideViewSeat?.ActiveViewCamera(right);
         ActiveSideView = state;
     }
 
     /// <summary>The side view of that state goes off, when it is the one on.</summary>
     public void DeactiveSideCamera(BaccaraCameraState state)
     {
-        if (ActiveSideView == state) ActiveSideView = BaccaraCameraState.NONE;
+        if (ActiveSideView != state) return;
+        m_sideViewSeat?.DeactiveViewCamera();
+        m_sideViewSeat = null;
+        ActiveSideView = BaccaraCameraState.NONE;
     }
 
-    // A close view over the card slots, from the squeezer's side of the table (or from its left or right).
-    private void ShowCardsView(int seat, int side)
+    // The close views have the cards in sight: the canvas's scores and result marks would stand over them.
+    private void HideScoresForCloseView()
     {
-        if (Layout.Camera is not { } views || Layout.CardPlaces.Length == 0) return;
-        var centre = Layout.CardPlaces.Aggregate(Vector3.Zero, (sum, t) => sum + t.Position) / Layout.CardPlaces.Length;
-        var from = seat >= 0 && seat < Layout.Seats.Length ? Layout.Seats[seat].Transform.Position : centre - Vector3.UnitZ;
-        var x = Math.Clamp(from.X, -0.8f, 0.8f) * 0.5f + side * 0.6f;
-        views.ShowAt(new Vector3(centre.X + x, TablePlace.FeltHeight + 1.1f, centre.Z - 0.85f), 58f);
+        if (CanvasOfTable?.Baccara is not { } canvas) return;
+        canvas.HideScore();
+        foreach (var mark in new[] { canvas.PPImage, canvas.BPImage, canvas.PNImage, canvas.BNImage }) mark?.SetActive(false);
     }
 
     /// <summary>The state from which this client watches a squeeze by <paramref name="seat"/>: its own, or the left or right side view.</summary>
@@ -138,18 +163,20 @@ public sealed partial class BaccaraMultiHandler
 
     public bool IsRightCameraShown { get; private set; }
 
-    /// <summary>Shows or hides the Player cards' inset; it is not shown while both sides squeeze at once.</summary>
+    /// <summary>Shows or hides the Player cards' inset (<see cref="LeftCamera"/>); it is not shown while both sides squeeze at once.</summary>
     public void SetActiveLeftCamera(bool visible)
     {
+        if (!visible) CanvasOfTable?.Baccara?.HideScore();
         if (visible && !IsViewCamera) return;
         if (IsLeftCameraShown == visible) return;
         IsLeftCameraShown = visible;
         RaiseRevealChanged();
     }
 
-    /// <summary>Shows or hides the Banker cards' inset; it is not shown while both sides squeeze at once.</summary>
+    /// <summary>Shows or hides the Banker cards' inset (<see cref="RightCamera"/>); it is not shown while both sides squeeze at once.</summary>
     public void SetActiveRightCamera(bool visible)
     {
+        if (!visible) CanvasOfTable?.Baccara?.HideScore();
         if (visible && !IsViewCamera) return;
         if (IsRightCameraShown == visible) return;
         IsRightCameraShown = visible;

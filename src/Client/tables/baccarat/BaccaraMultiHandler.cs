@@ -165,6 +165,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         if (Layout.CardRoot is { } root) cardAniList = m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
         m_drags = Enumerable.Range(0, Layout.Seats.Length).Select(i => NewDrag(i)).ToArray();
         AttachPlayers();
+        InitCameraChoice();
         SetBetRule();
         freeCount = SET_FREEGAME_COUNT;
         waitCount = SET_WAITGAME_COUNT;

@@ -45,9 +45,11 @@ public sealed partial class BaccaraMultiPlayer
 
     private double m_dealerWaitEnd;
 
+    // A dealer without an animator reports no events: its motions are over as soon as they start.
     private IEnumerator WaitDealer(int index)
     {
-        while (baccaraMultiHandler?.Dealer is { } dealer && !dealer.IsFinishedLastAnimation(index) && Clock.Time < m_dealerWaitEnd) yield return null;
+        while (baccaraMultiHandler?.Dealer is { } dealer && dealer.InitAnimator() is not null && !dealer.IsFinishedLastAnimation(index) && Clock.Time < m_dealerWaitEnd)
+            yield return null;
     }
 
     private void CountCard() => baccaraMultiHandler?.Layout.Counter?.BringCard();
@@ -72,43 +74,52 @@ public sealed partial class BaccaraMultiPlayer
     }
 
     // One motion: the dealer's variant, the cards' motions, the wait.
-    private IEnumerator Motion(int variant, VoiceDealerType? voice, int wait, params (int Slot, Anim Type)[] cards)
+    private IEnumerator Motion(int variant, VoiceDealerType? voice, int wait, (int Slot, Anim Type)[] cards)
     {
         DealerPlay(variant, voice);
         foreach (var (slot, type) in cards) CardAnim(slot, type);
         yield return WaitDealer(wait);
     }
 
-    public IEnumerator CoDealerPutCard01() => Motion(6, VoiceDealerType.BaccaraPlayerCard, 0, (0, Anim.BaccaraCards_6_0), (1, Anim.BaccaraCards_6_1));
+    /// <summary>
+    /// A hand-over: the dealer's variant (with its voice, if any) and the handed cards' motions; it ends at the
+    /// dealer's first event, while the motion itself goes on.
+    /// </summary>
+    public IEnumerator CoDealerPutCard(int variant, VoiceDealerType? voice, params (int Slot, Anim Type)[] cards) => Motion(variant, voice, 0, cards);
 
-    public IEnumerator CoDealerPutCard23() => Motion(7, VoiceDealerType.BaccaraBankerCard, 0, (2, Anim.BaccaraCards_7_0), (3, Anim.BaccaraCards_7_1));
+    /// <summary>A placement face up: the dealer's variant and the placed cards' motions; it ends with the dealer's motion.</summary>
+    public IEnumerator CoDealerPlaceCard(int variant, params (int Slot, Anim Type)[] cards) => Motion(variant, null, -1, cards);
+
+    public IEnumerator CoDealerPutCard01() => CoDealerPutCard(6, VoiceDealerType.BaccaraPlayerCard, (0, Anim.BaccaraCards_6_0), (1, Anim.BaccaraCards_6_1));
+
+    public IEnumerator CoDealerPutCard23() => CoDealerPutCard(7, VoiceDealerType.BaccaraBankerCard, (2, Anim.BaccaraCards_7_0), (3, Anim.BaccaraCards_7_1));
 
     public IEnumerator CoDealerPutCard0123() =>
-        Motion(16, null, 0, (0, Anim.BaccaraCards_6_0), (1, Anim.BaccaraCards_6_1), (2, Anim.BaccaraCards_7_0), (3, Anim.BaccaraCards_7_1));
+        CoDealerPutCard(16, null, (0, Anim.BaccaraCards_6_0), (1, Anim.BaccaraCards_6_1), (2, Anim.BaccaraCards_7_0), (3, Anim.BaccaraCards_7_1));
 
-    public IEnumerator CoDealerPlaceCard01() => Motion(10, null, -1, (0, Anim.BaccaraCards_10_0), (1, Anim.BaccaraCards_10_1));
+    public IEnumerator CoDealerPlaceCard01() => CoDealerPlaceCard(10, (0, Anim.BaccaraCards_10_0), (1, Anim.BaccaraCards_10_1));
 
-    public IEnumerator CoDealerPlaceCard23() => Motion(11, null, -1, (2, Anim.BaccaraCards_11_0), (3, Anim.BaccaraCards_11_1));
+    public IEnumerator CoDealerPlaceCard23() => CoDealerPlaceCard(11, (2, Anim.BaccaraCards_11_0), (3, Anim.BaccaraCards_11_1));
 
     public IEnumerator CoDealerPlaceCard0123() =>
-        Motion(17, null, -1, (0, Anim.BaccaraCards_17_0), (1, Anim.BaccaraCards_17_1), (2, Anim.BaccaraCards_17_2), (3, Anim.BaccaraCards_17_3));
+        CoDealerPlaceCard(17, (0, Anim.BaccaraCards_17_0), (1, Anim.BaccaraCards_17_1), (2, Anim.BaccaraCards_17_2), (3, Anim.BaccaraCards_17_3));
 
-    public IEnumerator CoDealerPutCard4() => Motion(8, VoiceDealerType.BaccaraPlayerCard, 0, (4, Anim.BaccaraCards_8_0));
+    public IEnumerator CoDealerPutCard4() => CoDealerPutCard(8, VoiceDealerType.BaccaraPlayerCard, (4, Anim.BaccaraCards_8_0));
 
-    public IEnumerator CoDealerPutCard5() => Motion(9, VoiceDealerType.BaccaraBankerCard, 0, (5, Anim.BaccaraCards_9_0));
+    public IEnumerator CoDealerPutCard5() => CoDealerPutCard(9, VoiceDealerType.BaccaraBankerCard, (5, Anim.BaccaraCards_9_0));
 
     public IEnumerator CoDealerPlaceCard4()
     {
         PlaceCard45();
         ShowCard(4, true);
-        return Motion(12, null, -1, (4, Anim.BaccaraCards_12_0));
+        return CoDealerPlaceCard(12, (4, Anim.BaccaraCards_12_0));
     }
 
     public IEnumerator CoDealerPlaceCard5()
     {
         PlaceCard45();
         ShowCard(5, true);
-        return Motion(13, null, -1, (5, Anim.BaccaraCards_13_0));
+        return CoDealerPlaceCard(13, (5, Anim.BaccaraCards_13_0));
     }
 
     public IEnumerator CoDealerMovePlayerAddCardFromDeskToTable() => Draw(4, 2, VoiceDealerType.BaccaraPlayer, Anim.BaccaraCards_2_0);
@@ -121,7 +132,7 @@ public sealed partial class BaccaraMultiPlayer
         if (slot < TableCards.Count && !TableCards[slot].SceneObject.ActiveSelf) baccaraMultiHandler?.Deal(slot);
         ShowCard(slot, true);
         if (slot < TableCards.Count && _Card?.list is { } list && slot < list.Count) TableCards[slot].SetCard(list[slot]);
-        yield return Motion(variant, voice, 0, (slot, type));
+        yield return CoDealerPutCard(variant, voice, (slot, type));
         CountCard();
         yield return WaitDealer(-1);
     }
@@ -132,7 +143,7 @@ public sealed partial class BaccaraMultiPlayer
 
     private IEnumerator Turn(int variant, int slot, Anim type, Action? callback)
     {
-        yield return Motion(variant, null, -1, (slot, type));
+        yield return CoDealerPlaceCard(variant, (slot, type));
         baccaraMultiHandler?.ShowFaces([slot]);
         callback?.Invoke();
     }

@@ -99,6 +99,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         player.HandChip = Make("Hand", seat.Chips.Transform.Position);
         player.HandRest = seat.Chips.Transform.Position - seat.Transform.Position + new Vector3(0, 0.12f, 0);
         player.HandChip.SceneObject.SetActive(false);
+        player.BuildCameras();
         return player;
     }
 

@@ -167,6 +167,12 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             holdem.OnClickChangeCamera();
             return;
         }
+        if (handler is BaccaraMultiHandler baccarat)
+        {
+            // The baccarat table cuts to its views through black and keeps a view asked for mid-squeeze back.
+            baccarat.OnClickChangeBaccaraCamera();
+            return;
+        }
         var next = handler.CurrentCameraIndex % 3 + 1;
         handler.OnChangeCamera(next);
         TableGameSelectCamera.SetCameraSettting(next);

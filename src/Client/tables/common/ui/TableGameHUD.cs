@@ -16,7 +16,7 @@ namespace Zqc.UI.TableGame;
 /// slides between its info face and its bet face, shows each game's bet-state word in its colour, the bet
 /// and total amounts, the seat's hand cards and, in hold'em, the hand name, the showdown cards and the ranking.
 /// </summary>
-public sealed class TableGameHUD : PlayerHUD
+public sealed partial class TableGameHUD : PlayerHUD
 {
     public static readonly string[] RANKING_KEY = ["HOLDEM_HUD_RANK_FIRST", "HOLDEM_HUD_RANK_SECOND", "HOLDEM_HUD_RANK_THIRD", "HOLDEM_HUD_RANK_FOURTH"];
     public const float SHOWDOWN_HEIGHT = 62;
@@ -366,26 +366,14 @@ public sealed class TableGameHUD : PlayerHUD
 
     // ---- cards ----
 
-    private static void SetFace(Image image, int card)
-    {
-        var label = image.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        bool dealt = TableCards.IsCard(card);
-        // A seat without cards shows no card places.
-        image.SceneObject.SetActive(dealt);
-        image.Color = Color.White;
-        if (label is null) return;
-        label.Value = TableCards.Face(card);
-        label.Color = TableCards.IsRed(card) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.1f, 0.1f, 0.1f);
-    }
-
     public static string FaceOf(Image image) => image.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.Value ?? "";
 
     public int ActiveCard(IReadOnlyList<byte> cards, bool isHandsName, bool isTop, IReadOnlyList<byte>? publicCards, float ratio, int ranking)
     {
         if (m_showDownCard is not null) m_showDownCard.Alpha = 1;
         m_originCards = cards.ToList();
-        for (var i = 0; i < m_handsCards.Length; i++) SetFace(m_handsCards[i], i < cards.Count ? cards[i] : 0);
-        for (var i = 0; i < m_showDownCards.Length; i++) SetFace(m_showDownCards[i], i < cards.Count ? cards[i] : 0);
+        for (var i = 0; i < m_handsCards.Length; i++) SetFace(m_handsCards[i], i < cards.Count ? cards[i] : 0, m_cardSpr);
+        for (var i = 0; i < m_showDownCards.Length; i++) SetFace(m_showDownCards[i], i < cards.Count ? cards[i] : 0, m_bigCardSpr);
         for (var i = 0; i < m_handsCards.Length && i < cards.Count; i++)
             if (TableCards.IsCard(cards[i]) && m_handsCards[i].SceneObject.RectTransform is { } r)
                 this.StartOrSnap(UiMotion.AnchoredY(this, r, r.Rect.Height / 2, 0.2f, UiMotion.BackOut), () => r.AnchoredPosition = r.AnchoredPosition with { Y = r.Rect.Height / 2 });
@@ -477,7 +465,7 @@ public sealed class TableGameHUD : PlayerHUD
         ArgumentNullException.ThrowIfNull(cards);
         m_bigCards.Clear();
         m_bigCards.AddRange(cards.Take(2).Where(c => TableCards.IsCard(c)));
-        for (var i = 0; i < m_showDownCards.Length; i++) SetFace(m_showDownCards[i], i < m_bigCards.Count ? m_bigCards[i] : 0);
+        for (var i = 0; i < m_showDownCards.Length; i++) SetFace(m_showDownCards[i], i < m_bigCards.Count ? m_bigCards[i] : 0, m_bigCardSpr);
         if (m_showDownCard is not null) m_showDownCard.Alpha = 1;
         if (m_showDownHandName is not null)
         {
@@ -497,7 +485,7 @@ public sealed class TableGameHUD : PlayerHUD
     public void ClearBigCards()
     {
         m_bigCards.Clear();
-        foreach (var image in m_showDownCards) SetFace(image, 0);
+        foreach (var image in m_showDownCards) SetFace(image, 0, m_bigCardSpr);
         GameUtil.SafeActive(m_showDownBack, false);
         if (m_showDownHandName is not null)
         {
@@ -512,8 +500,8 @@ public sealed class TableGameHUD : PlayerHUD
     public void DeactiveCard()
     {
         m_originCards = new List<byte>();
-        foreach (var image in m_handsCards) SetFace(image, 0);
-        foreach (var image in m_showDownCards) SetFace(image, 0);
+        foreach (var image in m_handsCards) SetFace(image, 0, m_cardSpr);
+        foreach (var image in m_showDownCards) SetFace(image, 0, m_bigCardSpr);
         foreach (var image in m_handsCards)
             if (image.SceneObject.RectTransform is { } r && SceneObject.ActiveInHierarchy) StartRoutine(UiMotion.AnchoredY(this, r, -r.Rect.Height / 2, 0.2f));
     }

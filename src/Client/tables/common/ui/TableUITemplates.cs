@@ -299,6 +299,8 @@ public static partial class TableUITemplates
         rect.SizeDelta = new Vector2(260, 150);
         var hud = root.AddComponent<TableGameHUD>();
         hud.m_canvasGroup = root.AddComponent<CanvasGroup>();
+        // The card sets come from the default atlas when it has card pictures; the faces are drawn otherwise.
+        hud.m_cardSpr = hud.m_bigCardSpr = Zqc.Tables.HoldemPanelCard.AtlasFaces();
         var body = UIBuild.Stretch(rect, "Body");
         hud.m_hud = body;
         UIBuild.Fill(body, Panel, 14);
