@@ -85,6 +85,23 @@ public sealed class HomeCamera : Behaviour
 
     public bool IsOnHomeCamera => homeCameraBase is { ActiveInHierarchy: true };
 
+    /// <summary>
+    /// The type whose placement has the priority now. The set starts on <c>Body</c> while the home view is the
+    /// one with priority, so a screen that puts the view back later asks for this rather than the type.
+    /// </summary>
+    public CameraType ShownCameraType
+    {
+        get
+        {
+            for (var t = CameraType.Home; t < CameraType.Max; t++)
+                if (this[t] is { Priority: > 0 }) return t;
+            return m_currentCameraType;
+        }
+    }
+
+    /// <summary>Whether the whole-body view is the one shown (the closet's zoom is out).</summary>
+    public bool IsWholeBodyCamera => m_currentCameraType == CameraType.WholeBody;
+
     /// <summary>The screen's shape decides the side and menu views; a test gives its own.</summary>
     public Func<bool> IsTablet { get; set; } = ScreenUtil.IsTabletScreen;
 
@@ -93,8 +110,11 @@ public sealed class HomeCamera : Behaviour
     protected override void OnEnable()
     {
         s_current.Value = this;
+        if (Menu is { } menu) menu.homeCamera = this;
         Listen();
     }
+
+    private static Zqc.Lobby.MainMenu? Menu => GameMaster.Instance?.masterCanvas?.mainMenu;
 
     private void Listen()
     {
@@ -106,7 +126,9 @@ public sealed class HomeCamera : Behaviour
     protected override void OnDisable()
     {
         if (homeCamera is not null) homeCamera.CameraActivated -= OnCameraLive;
-        if (GameMaster.Instance is not null && s_current.Value == this) s_current.Value = null;
+        if (GameMaster.Instance is null) return;
+        if (s_current.Value == this) s_current.Value = null;
+        if (Menu is { } menu && menu.homeCamera == this) menu.homeCamera = null;
     }
 
     // The avatar may come after the cameras: every placement follows whichever avatar is the player's now.
