@@ -31,6 +31,21 @@ public sealed class ClosetCameraRoadTests(RepoContentServer server) : LoopbackAp
         var brain = rig!.homeCamera!;
         Assert.Equal(CameraType.Home, rig.ShownCameraType);
         float DistanceToAvatar() => Vector3.Distance(brain.Transform.Position, avatar.Transform.Position + new Vector3(0, 1, 0));
+        // Where the avatar's middle falls across the screen, -1 at its left edge and 1 at its right (55° field, 16:9).
+        float AcrossScreen()
+        {
+            var pose = brain.ActiveVirtualCamera!.Evaluate(default);
+            var forward = Vector3.Normalize(pose.Target - pose.Position);
+            var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+            var seen = avatar.Transform.Position + new Vector3(0, 1, 0) - pose.Position;
+            return Vector3.Dot(seen, right) / (Vector3.Dot(seen, forward) * MathF.Tan(27.5f * MathF.PI / 180) * 16 / 9);
+        }
+        // The closet covers the screen from 55% of its width: the avatar stands clear of it, left of the middle.
+        void AssertLeftOfCloset(string view)
+        {
+            var x = AcrossScreen();
+            Assert.True(x is > -0.8f and < -0.15f, $"in the {view} view the avatar is at {x} across the screen, not left of the closet");
+        }
         float homeDistance = DistanceToAvatar();
         var homeSpot = avatar.Transform.Position;
 
@@ -50,6 +65,7 @@ public sealed class ClosetCameraRoadTests(RepoContentServer server) : LoopbackAp
         float close = DistanceToAvatar();
         Assert.True(close < 2.5f && close < homeDistance / 3, $"the view stands {close} from the avatar (the home's {homeDistance})");
         Assert.True(rig.MaskFades >= 1, "the rig's move did not lift the mask");
+        AssertLeftOfCloset("upper-body");
 
         // The zoom steps out to the whole body and back in to the close-up.
         Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI("SHOP_ZOOM_OUT")));
@@ -58,6 +74,7 @@ public sealed class ClosetCameraRoadTests(RepoContentServer server) : LoopbackAp
         Assert.Equal(CameraType.WholeBody, rig.CurrentCameraType);
         float whole = DistanceToAvatar();
         Assert.True(whole > close + 1, $"zoomed out the view stands {whole}, the close-up {close}");
+        AssertLeftOfCloset("whole-body");
         Press(Lang.GET_UI("SHOP_ZOOM_IN"));
         _host.StepSeconds(1);
         Assert.Equal(CameraType.BodyUp, rig.CurrentCameraType);
@@ -67,6 +84,7 @@ public sealed class ClosetCameraRoadTests(RepoContentServer server) : LoopbackAp
         _host.StepSeconds(1);
         Assert.Equal(CameraType.Head, rig.CurrentCameraType);
         Assert.Same(rig.headCamera, brain.ActiveVirtualCamera);
+        AssertLeftOfCloset("head");
 
         // Closing: the rig is back on the home's view, the avatar on its home spot, the display off.
         Press(Lang.GET_UI("CLOSET_CLOSE"));
