@@ -20,11 +20,35 @@ public partial class MainMenu
     /// <summary>Back to the home's own view; the mode is not used.</summary>
     public void SetPlayerCamera(int mode) => homeCamera?.ShowHomeCamera();
 
-    /// <summary>The avatar steps onto its fitting spot while the closet is open, and back to its home spot after.</summary>
-    protected static void ShowFittingRoom(bool show)
+    // The home's signs hidden while the closet shows the avatar close up (its title would stand over the head).
+    private readonly List<Engine.SceneObject> m_hiddenPlaceLabels = new();
+
+    /// <summary>
+    /// The avatar steps onto its fitting spot while the closet is open, and back to its home spot after; the
+    /// place's signs stay out of the close-ups meanwhile.
+    /// </summary>
+    protected void ShowFittingRoom(bool show)
     {
+        ShowPlaceLabels(!show);
         if (GameMaster.Instance?.playerParts is not { IsDestroyed: false } avatar) return;
         if (show) avatar.ShowFittingRoom();
         else avatar.HideFittingRoom();
+    }
+
+    private void ShowPlaceLabels(bool show)
+    {
+        if (show)
+        {
+            foreach (var labels in m_hiddenPlaceLabels)
+                if (labels.IsAlive) labels.SetActive(true);
+            m_hiddenPlaceLabels.Clear();
+            return;
+        }
+        foreach (var scene in MainLoop.Scenes.LoadedScenes)
+            if (scene.Find("PlaceLabels") is { ActiveSelf: true } labels)
+            {
+                labels.SetActive(false);
+                m_hiddenPlaceLabels.Add(labels);
+            }
     }
 }

@@ -66,6 +66,8 @@ public sealed class ClosetCameraRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(close < 2.5f && close < homeDistance / 3, $"the view stands {close} from the avatar (the home's {homeDistance})");
         Assert.True(rig.MaskFades >= 1, "the rig's move did not lift the mask");
         AssertLeftOfCloset("upper-body");
+        // The home's title and signs keep out of the close-up.
+        Assert.False(UITargets.IsShown(_host.Loop, Lang.GET_UI("WORLD_PLACE_HOME")));
 
         // The zoom steps out to the whole body and back in to the close-up.
         Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI("SHOP_ZOOM_OUT")));
@@ -97,5 +99,6 @@ public sealed class ClosetCameraRoadTests(RepoContentServer server) : LoopbackAp
         Assert.False(avatar.IsFittingRoomShown);
         Assert.True(Vector3.Distance(homeSpot, avatar.Transform.Position) < 0.05f, $"the avatar went back to {avatar.Transform.Position}, not {homeSpot}");
         Assert.InRange(DistanceToAvatar(), homeDistance - 0.5f, homeDistance + 0.5f);
+        Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI("WORLD_PLACE_HOME")), "the home's title did not come back");
     }
 }
