@@ -51,6 +51,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-fruit-party.png", false),
         ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
+        ("6b2-closet-zoom.png", false),
         ("6c-holdem-table.png", false),
         ("6c2-hand-ranking.png", false),
         ("6c3-holdem-squeeze.png", false),

@@ -84,7 +84,9 @@ public static class LobbyMenuTemplates
         var symbol = UIBuild.Box(face, "Symbol", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(115, 115));
         UIBuild.Fill(symbol, new Color(0.28f, 0.36f, 0.62f), cornerRadius: 57);
         symbol.SceneObject.AddComponent<Button>().OnClick.AddListener(() => GameMaster.Instance?.masterCanvas?.mainMenu?.OnClickBtn_ShowProfileMainMenu());
-        profile.symbolText = UIBuild.Label(symbol, "Id", "", 40, FontStyle.Bold);
+        var picture = UIBuild.Box(symbol, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92, 92));
+        profile.symbolIcon = picture.SceneObject.AddComponent<Image>();
+        profile.symbolIcon.RaycastTarget = false;
 
         var outline = UIBuild.Box(face, "NameBox", new Vector2(0, 1), new Vector2(330, -34), new Vector2(340, 48));
         profile.nicknameOutline = UIBuild.Fill(outline, MainMenuProfile.GradeColours[0], cornerRadius: 12);
@@ -351,10 +353,12 @@ public static class LobbyMenuTemplates
         Localise(closeLabel, "ROOMLIST_CLOSE", "Close");
         var grid = UIBuild.Box(root.Transform, "Entries", new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(640, 700));
         var items = new List<SideMainMenuPanel.MenuButtonItem>();
+        // Two entries a row; a row's centre stands RowStep below the one above.
+        const float FirstRowY = -45, RowStep = 96;
         for (var i = 0; i < MenuEntries.Length; i++)
         {
             var (type, key, text) = MenuEntries[i];
-            var cell = UIBuild.Box(grid, type.ToString(), new Vector2(0, 1), new Vector2(160 + i % 2 * 320, -45 - i / 2 * 96), new Vector2(300, 80));
+            var cell = UIBuild.Box(grid, type.ToString(), new Vector2(0, 1), new Vector2(160 + i % 2 * 320, FirstRowY - i / 2 * RowStep), new Vector2(300, 80));
             var image = UIBuild.Fill(cell, new Color(0.18f, 0.2f, 0.28f), cornerRadius: 14);
             var button = cell.SceneObject.AddComponent<Button>();
             button.TargetGraphic = image;
@@ -365,7 +369,9 @@ public static class LobbyMenuTemplates
             items.Add(new SideMainMenuPanel.MenuButtonItem(type, button, selected.SceneObject));
         }
         panel._menuButtonItems = items.ToArray();
-        var line = UIBuild.Box(root.Transform, "SecondLine", new Vector2(0.5f, 1), new Vector2(0, -445), new Vector2(600, 3));
+        // The separator runs in the gap between the last row of the game's entries and the first row of links.
+        var firstLinkRow = Array.FindIndex(MenuEntries, e => e.Type == SideMainMenuPanel.MenuButtonType.Tamberlin) / 2;
+        var line = UIBuild.Box(grid, "SecondLine", new Vector2(0.5f, 1), new Vector2(0, FirstRowY - (firstLinkRow - 0.5f) * RowStep), new Vector2(600, 3));
         UIBuild.Fill(line, new Color(1, 1, 1, 0.2f));
         panel.m_secondLines = [line.SceneObject];
         return UIBuild.Finish(root);

@@ -299,9 +299,6 @@ public partial class MainMenu : GameUISequence
         if (moveStick?.Transform.Children.FirstOrDefault()?.SceneObject.RectTransform is { } knob) knob.AnchoredPosition = _moveStickPosOrigin;
     }
 
-    /// <summary>The home has one fixed view; there is no separate home camera rig to switch to.</summary>
-    public void SetPlayerCamera(int mode) { }
-
     /// <summary>The home's music, outside games and club homes.</summary>
     public void PlayMainMenuBGM()
     {

@@ -24,18 +24,34 @@ public sealed class MainMenuContents : Behaviour
         (GameTitleInMainMenu.Tournament, "MAINMENU_TITLE_TOURNAMENT"),
     ];
 
+    /// <summary>Raised by nothing: kept for templates that bind to it.</summary>
+#pragma warning disable CS0067
+    public event Action<int>? m_clickSideMenuEvent;
+#pragma warning restore CS0067
+
     public Text? contentTitle;
     public SubMenuGroup? RankingSideButtons, QuestSideButtons, BaccaraSideButtons, BlackjackSideButtons, HoldemSideButtons, SlotSideButtons, TournamentSideButtons;
     private GameTitleInMainMenu m_type;
     private readonly Dictionary<GameTitleInMainMenu, string> m_tilenameList = new();
 
-    public RectTransform? ContentTitleRT => contentTitle?.RectTransform;
+    private RectTransform? m_contenttitleRT;
+
+    public RectTransform? ContentTitleRT => m_contenttitleRT ??= contentTitle?.RectTransform;
 
     protected override void Start()
     {
         foreach (var (title, key) in TitleKeys) m_tilenameList[title] = Lang.GET_UI(key);
-        if (GameMaster.KOR && HoldemSideButtons?.SceneObject.RectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(420, 0);
+        if (GameMaster.KOR) SetMenu_KOR();
     }
+
+    /// <summary>The Korean build's hold'em buttons stand further right, clear of its longer title.</summary>
+    public void SetMenu_KOR()
+    {
+        if (HoldemSideButtons?.SceneObject.RectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(420, 0);
+    }
+
+    /// <summary>No header hands its groups out by title; the screens keep their own.</summary>
+    public SubMenuGroup? GetSubMenuGroup(GameTitleInMainMenu type) => null;
 
     public string TitleName(GameTitleInMainMenu type) => m_tilenameList.TryGetValue(type, out var name) ? name : "";
 

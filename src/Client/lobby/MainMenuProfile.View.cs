@@ -16,7 +16,6 @@ public partial class MainMenuProfile
     public Text? walletNameText;
     public Image? coinIcon;
     public Image? expGauge;
-    public Text? symbolText;
 
     /// <summary>The nickname colours of the wealth grades 0, 1 and 2.</summary>
     public static readonly Color[] GradeColours = [new(0x0E / 255f, 0x24 / 255f, 0x3F / 255f), new(0x02 / 255f, 0x5A / 255f, 0xC3 / 255f), new(0x93 / 255f, 0x04 / 255f, 0xC3 / 255f)];
@@ -65,7 +64,7 @@ public partial class MainMenuProfile
             var next = ScriptDataLoader.GetScript<PlayerExpScript>()?.GetExp(m_levelValue + 1) ?? 0;
             expGauge.FillAmount = next > 0 ? Math.Clamp((float)expValue / next, 0f, 1f) : 0f;
         }
-        if (symbolText is not null) symbolText.Value = symbol > 1 ? symbol.ToString(CultureInfo.InvariantCulture) : "1";
+        RefreshSymbol();
         RefreshWalletRow();
     }
 

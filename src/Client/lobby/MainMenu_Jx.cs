@@ -53,6 +53,7 @@ public sealed class MainMenu_Jx : MainMenu
         base.SetForClosetMount(isClose);
         if (CurrentScene != SceneType.Home) return;
         homeMenu?.SetActive(isClose);
+        ShowFittingRoom(!isClose);
     }
 
     public override void ShowBaccaraPanel() => ShowTablePanel("Baccara", Command.Client.ADDCMD.GAMETYPE.BACCARA_MULTI, UI_TableGameList_NEW.GameType.Baccara, MainMenuContents.GameTitleInMainMenu.Baccara);

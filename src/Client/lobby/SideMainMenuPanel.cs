@@ -30,6 +30,9 @@ public sealed class SideMainMenuPanel : SidePanelObject
 
     public MenuButtonItem[] _menuButtonItems = [];
     public Button? EventButton;
+
+    /// <summary>The event the template's banner stands for; set on the template, read by nothing.</summary>
+    public int targetEventType;
     public SceneObject[] m_firstLines = [];
     public SceneObject[] m_secondLines = [];
     private MenuButtonItem? _currentSelect;

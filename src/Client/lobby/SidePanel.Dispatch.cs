@@ -122,7 +122,8 @@ public partial class SidePanel
         window.onClosePanel += OnClickClose;
         if (mode == GAME_UI_MODE.EmotionPanel && GameUIManager.Instance is { } screens && window.SceneObject.RectTransform is { } rect)
         {
-            window.Transform.SetParent(screens.Transform, worldPositionStays: false);
+            var area = screens.GetParentByUIStyle(window.uiStyle, window.Transform) ?? screens.Transform;
+            if (window.Transform.Parent != area) window.Transform.SetParent(area, worldPositionStays: false);
             rect.SetRectReset();
         }
         GameUIManager.Instance?.PushSidePanel(window, mode);

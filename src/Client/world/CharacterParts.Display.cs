@@ -26,6 +26,12 @@ public sealed partial class CharacterParts
 
     public Quaternion FittingRoomCharacterRotate = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
+    /// <summary>The fitting spot in the home, where the closet opens without the fitting room's own stage.</summary>
+    public Vector3 HomeFittingCharacterPos = Places.HomePlace.FittingSpot;
+
+    /// <summary>Whether the avatar stands on a fitting spot now (the closet's display is on).</summary>
+    public bool IsFittingRoomShown { get; private set; }
+
     private Vector3 m_oriPos;
     private bool m_isLobby;
     private Routine? m_coIdle;
@@ -75,8 +81,9 @@ public sealed partial class CharacterParts
         MyAnimator?.SetFloat(Characters.AvatarClips.MoveSpeed, 0);
         if (GetComponent<CharacterNav>() is { } nav) nav.ClearMoveParameter();
         m_beforeFitting = new Background.PositionInfo(MyTrans.Position, CharacterNav.HeadingOf(MyTrans.Rotation), 0.25f, 0);
-        Place(FittingRoomCharacterPos, FittingRoomCharacterRotate);
+        Place(GameMaster.isHomeScene ? HomeFittingCharacterPos : FittingRoomCharacterPos, FittingRoomCharacterRotate);
         m_isLobby = false;
+        IsFittingRoomShown = true;
     }
 
     /// <summary>
@@ -97,6 +104,7 @@ public sealed partial class CharacterParts
             Place(pose.position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.rotation * MathF.PI / 180f));
         }
         m_beforeFitting = null;
+        IsFittingRoomShown = false;
     }
 
     public void SetHomeAni(bool isLobby)

@@ -1,4 +1,5 @@
 using Zqc.UI.MainMenus;
+using HomeCamera = Zqc.World.HomeCamera;
 using State = Zqc.UI.MainMenus.ClosetMount_BtnState;
 using LineKind = Zqc.UI.MainMenus.UI_ClosetMount.LineKind;
 using Kind = Zqc.AvatarItemScriptData.Kind;
@@ -79,12 +80,14 @@ public sealed class ClosetListingTests
     [Fact]
     public void The_zoom_toggles_between_the_whole_body_and_the_last_close_up()
     {
-        var camera = new HomeCamera();
-        camera.SwitchTo(HomeCamera.CameraType.Head);
+        using var host = new Engine.Hosting.HeadlessHost();
+        var brain = new Engine.SceneObject(host.Loop, "Main Camera").AddComponent<Engine.Rendering.CameraBrain>();
+        var camera = HomeCamera.Build(host.Loop, new Engine.SceneObject(host.Loop, "Cameras").Transform, brain);
+        camera.SetShowCamera(HomeCamera.CameraType.Head);
         camera.ShowWholeBodyCamera(HomeCamera.CameraType.Head);
         Assert.True(camera.IsWholeBodyCamera);
         camera.ShowWholeBodyCamera(HomeCamera.CameraType.Feet);
-        Assert.Equal(HomeCamera.CameraType.Feet, camera.Current);
+        Assert.Equal(HomeCamera.CameraType.Feet, camera.CurrentCameraType);
     }
 
     [Fact]

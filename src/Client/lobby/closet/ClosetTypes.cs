@@ -85,32 +85,3 @@ public sealed class PlayerItemPreset
     public string colorEye { get; set; } = "";
     public string colorHair { get; set; } = "";
 }
-
-/// <summary>
-/// The camera of the home's avatar views: which framing is live and whether the whole-body view is. The closet
-/// frames the part concerned through it; the home scene owns it.
-/// </summary>
-public sealed class HomeCamera
-{
-    public enum CameraType
-    {
-        Home = 0, Body = 1, BodyUp = 2, Head = 3, BodyDown = 4, Feet = 5, Side = 6, Side2 = 7, Table = 8,
-        WholeBody = 9, MainMenu = 10, MainMenuSide = 11, UI = 12, Pet = 13,
-    }
-
-    public CameraType Current { get; private set; } = CameraType.Home;
-
-    public bool IsWholeBodyCamera => Current == CameraType.WholeBody;
-
-    /// <summary>Every framing switched to, in order (what the rig was asked to show).</summary>
-    public List<CameraType> History { get; } = new();
-
-    public void SwitchTo(CameraType type)
-    {
-        Current = type;
-        History.Add(type);
-    }
-
-    /// <summary>From the whole-body view back to the given framing; from any other view to the whole body.</summary>
-    public void ShowWholeBodyCamera(CameraType type) => SwitchTo(IsWholeBodyCamera ? type : CameraType.WholeBody);
-}

@@ -1,7 +1,7 @@
 using Zqc.DataModel;
 using Zqc.Net.Json;
 using Zqc.World;
-using CameraType = Zqc.UI.MainMenus.HomeCamera.CameraType;
+using CameraType = Zqc.World.HomeCamera.CameraType;
 using Kind = Zqc.AvatarItemScriptData.Kind;
 
 namespace Zqc.UI.MainMenus;

@@ -1,5 +1,5 @@
 using Zqc.DataModel;
-using CameraType = Zqc.UI.MainMenus.HomeCamera.CameraType;
+using CameraType = Zqc.World.HomeCamera.CameraType;
 using Kind = Zqc.AvatarItemScriptData.Kind;
 
 namespace Zqc.UI.MainMenus;
@@ -135,21 +135,21 @@ public sealed partial class UI_ClosetMount
         switch (kind)
         {
             case Kind.Body:
-                CamSetting(CameraType.Body, () => homeCamera?.SwitchTo(CameraType.BodyUp));
+                CamSetting(CameraType.Body, () => homeCamera?.ShowBodyUpCamera());
                 break;
             case Kind.HairColor or Kind.EyeColor or Kind.Face or Kind.Hair or Kind.Eyebrows or Kind.Mustache or Kind.Ears or Kind.Glasses or Kind.Neck:
-                CamSetting(CameraType.Head, () => homeCamera?.SwitchTo(CameraType.Head));
+                CamSetting(CameraType.Head, () => homeCamera?.ShowHeadCamera());
                 break;
             case Kind.BodyUp:
                 avatar.SetActiveParts(Kind.BodyUp, true);
-                CamSetting(CameraType.BodyUp, () => homeCamera?.SwitchTo(CameraType.BodyUp));
+                CamSetting(CameraType.BodyUp, () => homeCamera?.ShowBodyUpCamera());
                 break;
             case Kind.BodyDown or Kind.FingersL or Kind.FingersR or Kind.WristL or Kind.WristR:
                 avatar.SetActiveParts(Kind.BodyDown, true);
-                CamSetting(CameraType.BodyDown, () => homeCamera?.SwitchTo(CameraType.BodyDown));
+                CamSetting(CameraType.BodyDown, () => homeCamera?.ShowBodyDownCamera());
                 break;
             case Kind.Feet:
-                CamSetting(CameraType.Feet, () => homeCamera?.SwitchTo(CameraType.Feet));
+                CamSetting(CameraType.Feet, () => homeCamera?.ShowFeetCamera());
                 break;
         }
     }
@@ -161,7 +161,7 @@ public sealed partial class UI_ClosetMount
         if (homeCamera is { } camera)
         {
             if (type == CameraType.WholeBody) { if (!camera.IsWholeBodyCamera) camera.ShowWholeBodyCamera(type); }
-            else camera.SwitchTo(type);
+            else camera.SetShowCamera(type);
         }
         RecordZoomTarget(type);
     }

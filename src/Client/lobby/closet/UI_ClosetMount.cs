@@ -127,9 +127,6 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
     public GAME_UI_TYPE OpenType => _openType;
     public ClosetMountTab CurrentTab { get; private set; } = ClosetMountTab.Cloth;
 
-    /// <summary>The home's camera the closet frames through; none outside the home and the fitting views.</summary>
-    public HomeCamera? homeCamera { get; set; }
-
     /// <summary>The lines shown now, in order, and their buttons in order (for tests and the road).</summary>
     public IReadOnlyList<ClosetMount_Lineup> ShownLines => pooled_Go_Line.Where(l => l.SceneObject.ActiveSelf).ToList();
 
@@ -150,6 +147,7 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
             return;
         }
         _firstOpened = true;
+        TakeHomeCamera();
         _avatar = avatar;
         _openType = openType;
         isMountTab = false;
@@ -193,8 +191,9 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
             else OnClick_Tab((int)ClosetMountTab.Cloth);
         }
         m_oldParts = avatar.GetCurrentParts(Kind.Skate);
-        // The side panel darkened the home to open the closet; the closet shows over it again.
-        if (GameMaster.isHomeScene) GameUIManager.Instance?.FadeOutMask(0.2f, 0);
+        // The side panel darkened the home to open the closet; the rig lifts the mask once it has reached the
+        // avatar, or the closet shows over the home at once when the view did not move.
+        if (GameMaster.isHomeScene && !HasCameraMoved) GameUIManager.Instance?.FadeOutMask(0.2f, 0);
     }
 
     public override void EndGameSequence(GameUISequence? togameseq)
@@ -203,7 +202,7 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
         if (_openType == GAME_UI_TYPE.SHOP) Menu?.SetUIByGameType(Background.GameType.Street);
         else if (_avatar is { IsDestroyed: false } avatar) avatar.Transform.LocalRotation = _playerRotation;
         Menu?.SetForClosetMount(true);
-        if (GameMaster.isHomeScene) GameUIManager.Instance?.FadeOutMask(0.2f, 0);
+        if (!RestoreHomeCamera() && GameMaster.isHomeScene) GameUIManager.Instance?.FadeOutMask(0.2f, 0);
     }
 
     public override void Close()

@@ -122,12 +122,7 @@ public sealed partial class GameUIManager
 
     private void Place(GameUISequence sequence, SceneObject obj)
     {
-        var parent = sequence.uiStyle switch
-        {
-            GAME_UI_AREA_STYLE.NotSafeArea => m_originDeafultArea ?? m_normalAreaTrans,
-            GAME_UI_AREA_STYLE.TopSafeArea => m_topAreaTrans,
-            _ => m_normalAreaTrans,
-        };
+        var parent = AreaParent(sequence.uiStyle);
         if (parent is not null)
         {
             obj.Transform.SetParent(parent, worldPositionStays: false);

@@ -85,6 +85,23 @@ public sealed class HomeCamera : Behaviour
 
     public bool IsOnHomeCamera => homeCameraBase is { ActiveInHierarchy: true };
 
+    /// <summary>
+    /// The type whose placement has the priority now. The set starts on <c>Body</c> while the home view is the
+    /// one with priority, so a screen that puts the view back later asks for this rather than the type.
+    /// </summary>
+    public CameraType ShownCameraType
+    {
+        get
+        {
+            for (var t = CameraType.Home; t < CameraType.Max; t++)
+                if (this[t] is { Priority: > 0 }) return t;
+            return m_currentCameraType;
+        }
+    }
+
+    /// <summary>Whether the whole-body view is the one shown (the closet's zoom is out).</summary>
+    public bool IsWholeBodyCamera => m_currentCameraType == CameraType.WholeBody;
+
     /// <summary>The screen's shape decides the side and menu views; a test gives its own.</summary>
     public Func<bool> IsTablet { get; set; } = ScreenUtil.IsTabletScreen;
 
@@ -93,8 +110,11 @@ public sealed class HomeCamera : Behaviour
     protected override void OnEnable()
     {
         s_current.Value = this;
+        if (Menu is { } menu) menu.homeCamera = this;
         Listen();
     }
+
+    private static Zqc.Lobby.MainMenu? Menu => GameMaster.Instance?.masterCanvas?.mainMenu;
 
     private void Listen()
     {
@@ -106,15 +126,32 @@ public sealed class HomeCamera : Behaviour
     protected override void OnDisable()
     {
         if (homeCamera is not null) homeCamera.CameraActivated -= OnCameraLive;
-        if (GameMaster.Instance is not null && s_current.Value == this) s_current.Value = null;
+        if (GameMaster.Instance is null) return;
+        if (s_current.Value == this) s_current.Value = null;
+        if (Menu is { } menu && menu.homeCamera == this) menu.homeCamera = null;
     }
+
+    /// <summary>
+    /// How far the closet's views pan toward the camera's right, per metre from the avatar: the closet covers
+    /// the right of the screen from 55% of its width, so the avatar is framed in the middle of what is left
+    /// (that middle's offset, 0.45 of the half-width, times the half-width a metre away at a 55° field and 16:9).
+    /// </summary>
+    public const float ClosetPanPerMetre = 0.45f * 0.5206f * 16f / 9f;
+
+    // Look offsets in the avatar's frame, for the views that pan: turned with the avatar every frame, as the
+    // placements' own offsets are.
+    private readonly Dictionary<VirtualCamera, Vector3> m_lookInAvatarFrame = new();
 
     // The avatar may come after the cameras: every placement follows whichever avatar is the player's now.
     protected override void LateUpdate()
     {
         var target = GameMaster.Instance?.playerParts is { IsDestroyed: false } p ? p.Transform : null;
         for (var t = CameraType.Body; t < CameraType.Max; t++)
-            if (this[t] is { } cam && cam.Follow != target) cam.Follow = cam.LookAt = target;
+        {
+            if (this[t] is not { } cam) continue;
+            if (cam.Follow != target) cam.Follow = cam.LookAt = target;
+            if (target is not null && m_lookInAvatarFrame.TryGetValue(cam, out var look)) cam.LookOffset = Vector3.Transform(look, target.Rotation);
+        }
     }
 
     private void OnCameraLive(VirtualCamera? incoming, VirtualCamera? outgoing)
@@ -153,19 +190,27 @@ public sealed class HomeCamera : Behaviour
             cam.BlendSeconds = 0.5f;
             return cam;
         }
+        // A closet view: panned toward the camera's right (+x in the avatar's frame) by its distance, the avatar left of the closet.
+        VirtualCamera Closet(CameraType type, Vector3 offset, Vector3 look)
+        {
+            var pan = new Vector3(offset.Z * ClosetPanPerMetre, 0, 0);
+            var cam = Cam(type, offset + pan, look + pan);
+            home.m_lookInAvatarFrame[cam] = look + pan;
+            return cam;
+        }
         home.homeDefaultCamera = new SceneObject(loop, "HomeCamera", root.Transform).AddComponent<VirtualCamera>();
         home.homeDefaultCamera.Passthrough = true;
         home.homeDefaultCamera.Priority = 1;
         // Offsets in the avatar's frame: +z is in front of it.
-        home.bodyCamera = Cam(CameraType.Body, new(0, 1.1f, 3.2f), new(0, 0.9f, 0));
-        home.bodyUpCamera = Cam(CameraType.BodyUp, new(0, 1.45f, 1.6f), new(0, 1.35f, 0));
-        home.headCamera = Cam(CameraType.Head, new(0, 1.65f, 0.9f), new(0, 1.6f, 0));
-        home.bodyDownCamera = Cam(CameraType.BodyDown, new(0, 0.8f, 1.7f), new(0, 0.6f, 0));
-        home.feetCamera = Cam(CameraType.Feet, new(0, 0.45f, 1.3f), new(0, 0.15f, 0));
+        home.bodyCamera = Closet(CameraType.Body, new(0, 1.1f, 3.2f), new(0, 0.9f, 0));
+        home.bodyUpCamera = Closet(CameraType.BodyUp, new(0, 1.45f, 1.6f), new(0, 1.35f, 0));
+        home.headCamera = Closet(CameraType.Head, new(0, 1.65f, 0.9f), new(0, 1.6f, 0));
+        home.bodyDownCamera = Closet(CameraType.BodyDown, new(0, 0.8f, 1.7f), new(0, 0.6f, 0));
+        home.feetCamera = Closet(CameraType.Feet, new(0, 0.45f, 1.3f), new(0, 0.15f, 0));
         home.sideCamera = Cam(CameraType.Side, new(2.2f, 1.2f, 2.2f), new(0, 0.9f, 0));
         home.sideCamera2 = Cam(CameraType.Side2, new(2.6f, 1.3f, 2.8f), new(0, 0.9f, 0));
         home.tableCamera = Cam(CameraType.Table, new(1.5f, 2.2f, 2.5f), new(0, 0.8f, 0));
-        home.wholeBodyCamera = Cam(CameraType.WholeBody, new(0, 1.0f, 4.2f), new(0, 0.9f, 0));
+        home.wholeBodyCamera = Closet(CameraType.WholeBody, new(0, 1.0f, 4.2f), new(0, 0.9f, 0));
         home.mainMenuCamera = Cam(CameraType.MainMenu, new(-1.2f, 1.4f, 3.5f), new(-0.9f, 1.0f, 0));
         home.mainMenuSideCamera = Cam(CameraType.MainMenuSide, new(-1.5f, 1.5f, 4.2f), new(-1.1f, 1.0f, 0));
         home.uiCamera = Cam(CameraType.UI, new(0, 1.2f, 2.6f), new(0, 1.0f, 0));

@@ -13,6 +13,12 @@ public static class HomePlace
     public static readonly Vector3 AvatarSpot = new(0, 0, 2.2f);
     public const float AvatarHeading = 180f;
 
+    /// <summary>
+    /// Where the avatar stands while the closet is open: the middle of the rug under the lamp, clear of the
+    /// furniture, so each of the closet's close views (all in front of the avatar) stays inside the room.
+    /// </summary>
+    public static readonly Vector3 FittingSpot = new(-0.3f, 0, 0.4f);
+
     public static void Build(MainLoop loop)
     {
         var kit = new PlaceKit(loop, Background.GameType.Home, SceneNames.SceneName_Home, "WORLD_PLACE_HOME", sky: new Color(0.16f, 0.13f, 0.12f));
