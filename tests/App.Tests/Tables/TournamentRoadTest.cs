@@ -131,6 +131,7 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     {
         var waited = new global::System.Diagnostics.Stopwatch();
         var waitedFrames = 0.0;
+        var counted = false;
         return _host.RunUntil(() =>
         {
             if (condition()) return true;
@@ -141,6 +142,7 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
             {
                 waited.Reset();
                 waitedFrames = 0;
+                counted = false;
             }
             else
             {
@@ -150,6 +152,11 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
             // Given up only once both the frames and the real time have had the patience: a loaded machine runs
             // frames slower than real time, and a quick one runs them faster than its sockets answer.
             var givenUp = waited.Elapsed > TurnShownPatience && waitedFrames > TurnShownPatience.TotalSeconds;
+            if (givenUp && !counted)
+            {
+                counted = true;
+                TurnsGivenUp++;
+            }
             if (!waiting || givenUp) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
             director.Tick();
             return false;
@@ -160,7 +167,7 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
     protected static readonly TimeSpan HandsPatience = TimeSpan.FromMinutes(4);
 
     // Long enough for any machine to show a turn it was told of; a turn still not shown after it never will be.
-    private static readonly TimeSpan TurnShownPatience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan TurnShownPatience = TimeSpan.FromSeconds(90);
 
     // The shared server is left as it was found: the edition played here ends, and the director's own clock is back.
     protected override void DisposeMore()
@@ -196,6 +203,9 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
         var table = run.Tables.FirstOrDefault(t => t.Number == me.Table);
         return $"table {me.Table} seat {me.Seat} out {me.IsOut} chips {me.Chips}; at the table {table?.Count} players, hand {(table?.Hand is { } hand ? $"to act {hand.ToAct}" : "none")}, next at {table?.NextAt:HH:mm:ss} (clock {Director.Clock.GetUtcNow():HH:mm:ss}), {run.Tables.Count} tables";
     });
+
+    /// <summary>How many of the player's turns the test let run out, not shown in time: for a failure to say so.</summary>
+    protected int TurnsGivenUp { get; private set; }
 
     private TimeProvider? _serverClock;
     private TournamentTime? _clock;

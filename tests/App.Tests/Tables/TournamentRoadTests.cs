@@ -43,7 +43,7 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
                 _host.Invoke(() => handler.Raise(handler.MinRaiseAdd));
                 Assert.True(Play(() => handler.NextIndex != own || handler.HandsPlayed > handsBefore), $"the server did not answer the raise: {TableSeen(seq, account)}; {PlayLog()}");
                 Assert.True(handler.BetState(own) is Model.User.BETSTATE.BET or Model.User.BETSTATE.RAISE or Model.User.BETSTATE.ALLIN,
-                    $"the raise was not played: {handler.BetState(own)}; {TableSeen(seq, account)}; {PlayLog()}");
+                    $"the raise was not played: {handler.BetState(own)}; turns let run out {TurnsGivenUp}; {TableSeen(seq, account)}; {PlayLog()}");
                 raised = true;
             }
             else canvas.CheckCallButton!.OnClick.Invoke();
