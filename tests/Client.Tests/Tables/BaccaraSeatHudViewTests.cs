@@ -95,4 +95,32 @@ public sealed class BaccaraSeatHudViewTests : TableTest
         handler.OnChangeCamera(1);
         Assert.Equal([true, true, true], Shown(huds));
     }
+
+    [Fact]
+    public void A_still_table_lays_its_huds_out_again_without_garbage_and_a_moved_seat_is_laid_out_afresh()
+    {
+        var (_, huds) = Table();
+        var container = huds.Container!;
+        void Frame()
+        {
+            // What the frame does: the container puts each HUD over its seat, then the layout nudges them.
+            foreach (var hud in container.hudList) hud.FollowTarget();
+            huds.Lay();
+        }
+        Frame();
+        Frame();
+        var laid = container.hudList.Select(h => h.MyRT!.AnchoredPosition).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(laid, container.hudList.Select(h => h.MyRT!.AnchoredPosition));
+
+        // A HUD that ends up over another (its seat moved on screen) is laid out again, clear of it.
+        var moved = container.hudList[1];
+        moved.MyRT!.AnchoredPosition = container.hudList[0].MyRT!.AnchoredPosition;
+        huds.Lay();
+        var first = container.hudList[0].MyRT!;
+        Assert.NotEqual(first.AnchoredPosition, moved.MyRT.AnchoredPosition);
+    }
 }

@@ -236,50 +236,95 @@ public sealed class SeatHuds : Behaviour
 
     private readonly List<RectF> m_zones = new();
 
+    // What the last frame laid out, and from what: the container places the HUDs afresh each frame, and while
+    // nothing moved (the camera still, the same HUDs shown) the same layout is put back without working it out
+    // again, and without garbage.
+    private readonly List<RectTransform> m_rects = new();
+    private readonly List<Vector2> m_centres = new();
+    private readonly List<Vector2> m_sizes = new();
+    private readonly List<RectF> m_panels = new();
+    private readonly List<RectTransform> m_lastRects = new();
+    private readonly List<Vector2> m_lastCentres = new();
+    private readonly List<Vector2> m_lastSizes = new();
+    private readonly List<RectF> m_lastPanels = new();
+    private readonly List<Vector2> m_laid = new();
+    private Vector2 m_lastCanvas;
+
     // After the container placed the HUDs over their seats: each is kept wholly on the canvas, and HUDs of
     // seats close together on screen (the side seats in a close view) are nudged apart so none covers another
     // nor a panel the table keeps clear.
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Lay();
+
+    /// <summary>Lays the shown HUDs out for this frame (the frame loop calls it after the container's placing).</summary>
+    internal void Lay()
     {
         if (Container?.MyRT is not { } parent) return;
         var size = parent.Rect.Size;
-        var rects = new List<RectTransform>();
-        var centres = new List<Vector2>();
-        var sizes = new List<Vector2>();
+        m_rects.Clear();
+        m_centres.Clear();
+        m_sizes.Clear();
         var lift = new Vector2(0, TopReserve / 2);
         foreach (var hud in Container.hudList)
         {
             if (!hud.SceneObject.ActiveSelf || hud.MyRT is not { } rect) continue;
             var whole = rect.SizeDelta * Scale + new Vector2(0, TopReserve);
-            rects.Add(rect);
-            sizes.Add(whole);
-            centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2 + lift, whole, new Vector2(0.5f, 0.5f), size, 4));
+            m_rects.Add(rect);
+            m_sizes.Add(whole);
+            m_centres.Add(KeepOnScreen.Clamp(rect.AnchoredPosition + size / 2 + lift, whole, new Vector2(0.5f, 0.5f), size, 4));
         }
-        var laid = Separate(centres, sizes, size, 4, Gap, PanelsInCanvas(parent, size));
-        for (var i = 0; i < rects.Count; i++) rects[i].AnchoredPosition = laid[i] - size / 2 - lift;
+        PanelsInCanvas(parent, size, m_panels);
+        if (size != m_lastCanvas || !Same(m_rects, m_lastRects) || !Same(m_centres, m_lastCentres) || !Same(m_sizes, m_lastSizes) || !Same(m_panels, m_lastPanels))
+        {
+            var laid = Separate(m_centres, m_sizes, size, 4, Gap, m_panels);
+            m_laid.Clear();
+            m_laid.AddRange(laid);
+            m_lastCanvas = size;
+            Keep(m_rects, m_lastRects);
+            Keep(m_centres, m_lastCentres);
+            Keep(m_sizes, m_lastSizes);
+            Keep(m_panels, m_lastPanels);
+        }
+        for (var i = 0; i < m_rects.Count; i++) m_rects[i].AnchoredPosition = m_laid[i] - size / 2 - lift;
+    }
+
+    private static bool Same<T>(List<T> now, List<T> last)
+    {
+        if (now.Count != last.Count) return false;
+        var equal = EqualityComparer<T>.Default;
+        for (var i = 0; i < now.Count; i++)
+            if (!equal.Equals(now[i], last[i])) return false;
+        return true;
+    }
+
+    private static void Keep<T>(List<T> now, List<T> last)
+    {
+        last.Clear();
+        last.AddRange(now);
     }
 
     // The shown panels to keep clear, from screen pixels (y down) into the HUD canvas's units (y up).
-    private List<RectF> PanelsInCanvas(RectTransform parent, Vector2 size)
+    private void PanelsInCanvas(RectTransform parent, Vector2 size, List<RectF> panels)
     {
-        var panels = new List<RectF>();
+        panels.Clear();
         var screen = parent.ScreenRect;
-        if (screen.Width <= 0 || size.X <= 0) return panels;
+        if (screen.Width <= 0 || size.X <= 0) return;
         var scale = screen.Width / size.X;
         foreach (var panel in KeepClear)
         {
             if (panel.SceneObject is not { ActiveInHierarchy: true }) continue;
-            panels.Add(InCanvas(panel.ScreenRect));
+            panels.Add(InCanvas(panel.ScreenRect, screen, scale));
         }
         if (KeepsClearOfButtons && parent.RootCanvas is { } canvas)
         {
-            World.Places.HudZone.Collect(MainLoop, canvas, m_zones, static o => o.GetComponentInParent<PlayerHUD>() is not null);
-            panels.AddRange(m_zones.Select(InCanvas));
+            World.Places.HudZone.Collect(MainLoop, canvas, m_zones, s_ownHud);
+            foreach (var zone in m_zones) panels.Add(InCanvas(zone, screen, scale));
         }
-        return panels;
-
-        RectF InCanvas(RectF r) => new((r.X - screen.X) / scale, (screen.YMax - r.YMax) / scale, r.Width / scale, r.Height / scale);
     }
+
+    private static readonly Func<SceneObject, bool> s_ownHud = static o => o.GetComponentInParent<PlayerHUD>() is not null;
+
+    private static RectF InCanvas(RectF r, RectF screen, float scale) =>
+        new((r.X - screen.X) / scale, (screen.YMax - r.YMax) / scale, r.Width / scale, r.Height / scale);
 
     /// <summary>
     /// As <see cref="Separate(IReadOnlyList{Vector2}, IReadOnlyList{Vector2}, Vector2, float, float)"/>, then
