@@ -201,11 +201,14 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
     public void SetProfileClubWallet(int houseSeq, decimal balance, string name, bool add)
     {
         if (Master is not { } master) return;
-        var news = WalletNews.Of(master.MainLoop);
-        if (add) news.ClubGained(houseSeq, name, balance);
-        else news.ClubLost(houseSeq);
         // The screens (and a table) that play from the club hear what became of the membership.
-        master.profile.NotifyHouseWallet(houseSeq, balance, add ? MainMenuProfile.WalletState.Add : MainMenuProfile.WalletState.Remove);
+        if (add)
+        {
+            master.profile.AddWallet(houseSeq, balance, name, MainMenuProfile.WalletState.Add);
+            return;
+        }
+        WalletNews.Of(master.MainLoop).ClubLost(houseSeq);
+        master.profile.NotifyHouseWallet(houseSeq, balance, MainMenuProfile.WalletState.Remove);
     }
 
     public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);
