@@ -114,9 +114,13 @@ public sealed partial class GameMaster
             resultAction?.Invoke();
             return;
         }
-        // Its first button asks the server for the free charge, then the caller goes on whatever the answer; its
-        // second is the rewarded advert for gold, wherever the offer is made.
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => ChargeFreeGold(resultAction), _ => Zqc.Tables.BankruptcyGrant.DirectWatchAdGold());
+        // Its first button asks the server for the free charge and the caller goes on, whatever the answer will be;
+        // its second is the rewarded advert for gold, wherever the offer is made.
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ =>
+        {
+            ChargeFreeGold();
+            resultAction?.Invoke();
+        }, _ => Zqc.Tables.BankruptcyGrant.DirectWatchAdGold());
         // A grant that cannot be offered must not swallow what the caller goes on to do.
         if (grant is null)
         {
@@ -128,10 +132,9 @@ public sealed partial class GameMaster
 
     /// <summary>
     /// The free gold charge: the server checks the balance and the day's count and pays it once; the net layer
-    /// and the profile bar take its answer. The action runs once the answer (or its failure) is in.
+    /// and the profile bar take its answer, a refusal included.
     /// </summary>
-    public void ChargeFreeGold(Action? afterAnswer) =>
-        SendWebPacket<PlayerChargeGoldResponse>(new PlayerChargeGold(), _ => afterAnswer?.Invoke(), afterAnswer, true);
+    public void ChargeFreeGold() => SendWebPacket<PlayerChargeGoldResponse>(new PlayerChargeGold(), static _ => { }, null, true);
 
     // The template is localised text: one that does not format is shown as it is, with a logged error.
     internal static string FormatGrant(string template, int count)
