@@ -99,12 +99,23 @@ public sealed class FixedMessageBoard : MessageBoardBase
         }
     }
 
-    public override void SetRect(BoardScene scene)
+    /// <summary>The base placement, on the board's own rectangle: the strip stretches between the scene's margins.</summary>
+    public override void SetRect(SceneType scene)
     {
-        if (m_rect is null || itemCanvasGroup?.SceneObject.RectTransform is not { } item) return;
-        item.AnchorMin = item.AnchorMax = new Vector2(0.5f, 1);
-        item.Pivot = new Vector2(0.5f, 1);
-        item.AnchoredPosition = new Vector2(0, scene == BoardScene.Game ? -20 : -170);
+        Place(m_rect ?? SceneObject.RectTransform, scene);
+        // The window the text runs through keeps a 20-unit edge inside the strip at the reference width.
+        var (left, right) = Margins(scene);
+        if (messageBox is { } window) window.SizeDelta = window.SizeDelta with { X = Math.Max(0, UIBuild.ReferenceResolution.X - left - right - 2 * WindowEdge) };
+    }
+
+    /// <summary>The gap between the strip's ends and the window of its text.</summary>
+    public const float WindowEdge = 20;
+
+    /// <summary>Stops the text's run where it stands.</summary>
+    public void StopShowMessage()
+    {
+        mainRoutine?.Stop();
+        mainRoutine = null;
     }
 
     /// <summary>The running message routine, if any; a test reads it.</summary>
@@ -120,8 +131,13 @@ public sealed class FixedMessageBoard : MessageBoardBase
         ArgumentNullException.ThrowIfNull(parent);
         var root = UIBuild.Stretch(parent, nameof(FixedMessageBoard));
         var board = root.SceneObject.AddComponent<FixedMessageBoard>();
-        var item = UIBuild.Box(root, "Item", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 60));
+        // The strip spans the board's width between the scene's margins, 60 high under the top bar.
+        var item = UIBuild.Stretch(root, "Item");
+        item.AnchorMin = new Vector2(0, 1);
+        item.AnchorMax = new Vector2(1, 1);
         item.Pivot = new Vector2(0.5f, 1);
+        item.AnchoredPosition = new Vector2(0, -170);
+        item.SizeDelta = new Vector2(0, 60);
         UIBuild.Fill(item, new Color(0.12f, 0.08f, 0.2f, 0.9f), cornerRadius: 14).RaycastTarget = false;
         board.itemCanvasGroup = item.SceneObject.AddComponent<CanvasGroup>();
         board.itemCanvasGroup.BlocksRaycasts = false;
@@ -134,6 +150,7 @@ public sealed class FixedMessageBoard : MessageBoardBase
         text.Color = new Color(1, 0.9f, 0.55f, 1);
         text.RaycastTarget = false;
         board.message = text;
+        board.SetRect(SceneType.HOME);
         board.animator = item.SceneObject.AddComponent<StateAnimator>();
         AddClips(board.animator, board.itemCanvasGroup);
         item.SceneObject.SetActive(false);

@@ -86,8 +86,8 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
         if (Master is { } master) master.clubPRMessage = text;
     }
 
-    /// <summary>The club screen that shows the promotion is not built; the master keeps the text it reads.</summary>
-    public void UpdateClubPR() { }
+    /// <summary>The club's new promotion message reaches the fixed board when it is showing the club's.</summary>
+    public void UpdateClubPR() => MessageManager.Instance.UpdateClubPR();
 
     /// <summary>A friend or mail notice: the badges of that kind are asked of the server again.</summary>
     public void SetNoticeCount(NoticeKind kind, int count)
