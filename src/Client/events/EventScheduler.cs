@@ -11,8 +11,10 @@ public sealed partial class EventScheduler : Behaviour, IGameUIAction
 {
     private readonly Queue<Action> m_pending = new();
 
+    private bool m_isShowing;
+
     /// <summary>True from the first opened event until the queue has run out.</summary>
-    public bool IsShowing { get; private set; }
+    public bool IsShowing { get => m_isShowing; private set => m_isShowing = value; }
 
     /// <summary>Queues the opening of an event screen.</summary>
     public void Enqueue(Action open)

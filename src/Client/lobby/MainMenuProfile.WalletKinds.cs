@@ -14,6 +14,7 @@ public partial class MainMenuProfile
     public const float ReconnectDelaySeconds = 1f;
 
     private Routine? m_reconnect;
+    private bool m_reconnectWaits;
 
     /// <summary>The kind to apply again after a temporary switch; <c>None</c> when no switch is under way.</summary>
     public WalletKind revertWalletKind { get; set; } = WalletKind.None;
@@ -82,13 +83,22 @@ public partial class MainMenuProfile
     {
         m_reconnect = null;
         if (GameMaster.Instance?.RoomSocketHandler is { IsDestroyed: false } socket) socket.InitConnenct();
-        UIGameWaitPacket.Instance?.EndWaitPacket();
+        // Only the overlay this change showed: another request's wait is not this one's to end.
+        if (m_reconnectWaits) UIGameWaitPacket.Instance?.EndWaitPacket();
+        m_reconnectWaits = false;
     }
 
+    // The wait overlay only covers a connection that was open: with none there is no answer to wait for, and
+    // the screen that asked stays usable while the socket opens.
     private void Reconnect()
     {
-        UIGameWaitPacket.Instance?.StartWaitPakcet();
-        GameMaster.Instance?.RoomSocketHandler?.Disconnect();
+        var socket = GameMaster.Instance?.RoomSocketHandler;
+        if (socket is { IsDestroyed: false } open && open.IsConnect() && UIGameWaitPacket.Instance is { } wait)
+        {
+            wait.StartWaitPakcet();
+            m_reconnectWaits = true;
+        }
+        socket?.Disconnect();
         if (m_reconnect is { } pending) StopRoutine(pending);
         m_reconnect = StartRoutine(ConnectLater());
     }
