@@ -94,17 +94,19 @@ public sealed class WalletKindTests : ClientTest
     }
 
     [Theory]
-    [InlineData(Club, "Harbour", 6_000, 6_000)]
-    [InlineData(90, "Lighthouse", 900, 900)]
-    public void A_club_wallet_the_server_tells_of_is_held_and_its_listeners_hear_it(int house, string name, int point, int heard)
+    // A held club keeps its name and takes the point; a new one is held with both.
+    [InlineData(Club, "Renamed", 6_000, "Harbour")]
+    [InlineData(90, "Lighthouse", 900, "Lighthouse")]
+    public void A_club_wallet_the_server_tells_of_is_held_and_its_listeners_hear_it(int house, string name, int point, string kept)
     {
         var calls = new List<(decimal, MainMenuProfile.WalletState)>();
         _bar.SetHouseWalletUpdateAction(house, (balance, state) => calls.Add((balance, state)));
 
         _bar.AddWallet(house, point, name, MainMenuProfile.WalletState.Add);
 
-        Assert.Equal([(heard, MainMenuProfile.WalletState.Add)], calls);
-        Assert.Contains(_bar.houseWalletList, w => w.houseSeq == house && w.point == point && w.houseName == "Harbour" || w.houseSeq == house && house != Club && w.houseName == name);
+        Assert.Equal([(point, MainMenuProfile.WalletState.Add)], calls);
+        var record = Assert.Single(_bar.houseWalletList, w => w.houseSeq == house);
+        Assert.Equal((point, kept), (record.point, record.houseName));
         Assert.True(_bar.ChangeWalletKind(WalletKind.Club, house, reconnect: false));
         Assert.Equal(point, _bar.ShownCoin);
     }
