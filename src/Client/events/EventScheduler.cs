@@ -7,12 +7,14 @@ namespace Zqc.Events;
 /// The daily event chain as far as the screen framework needs it: queued event screens opened one after the
 /// other, each asking for the next as it closes. While the chain shows it keeps every shared element as it is.
 /// </summary>
-public sealed class EventScheduler : Behaviour, IGameUIAction
+public sealed partial class EventScheduler : Behaviour, IGameUIAction
 {
     private readonly Queue<Action> m_pending = new();
 
+    private bool m_isShowing;
+
     /// <summary>True from the first opened event until the queue has run out.</summary>
-    public bool IsShowing { get; private set; }
+    public bool IsShowing { get => m_isShowing; private set => m_isShowing = value; }
 
     /// <summary>Queues the opening of an event screen.</summary>
     public void Enqueue(Action open)
@@ -34,11 +36,12 @@ public sealed class EventScheduler : Behaviour, IGameUIAction
         catch (Exception ex) { Debug.LogException(ex); }
     }
 
-    /// <summary>Ends the chain: the queued pages are dropped and none counts as shown.</summary>
+    /// <summary>Ends the chain: the queued pages are dropped and none counts as shown; a listed new slot gets its banner.</summary>
     public void CloseEvents()
     {
         m_pending.Clear();
         IsShowing = false;
+        AddNewSlotBanner();
     }
 
     public UIStateTableScriptData.GAME_UI_STATE GetBlockUIState() =>

@@ -88,6 +88,7 @@ public sealed class UI_RBB : GameUISequence
     public void OnEventList(EventListResponse response)
     {
         IsListed = true;
+        GameMaster.Instance?.EventScheduler?.TakeEventList(response);
         bannerModelList.Clear();
         var rows = table?.TableList ?? [];
         if (response is { error: 0 })

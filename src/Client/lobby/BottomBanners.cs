@@ -37,6 +37,27 @@ public sealed class BottomBanners : Behaviour
 
     protected override void Awake() => m_myRt = Transform as RectTransform;
 
+    /// <summary>
+    /// Where the home shows its banners: the right edge, between the side icons above and the go button below,
+    /// growing upward.
+    /// </summary>
+    public static readonly Vector2 CornerPosition = new(-24, 340);
+
+    /// <summary>The column on its object: in the bottom-right corner, with the template's margins and gap.</summary>
+    public static BottomBanners Build(SceneObject column)
+    {
+        ArgumentNullException.ThrowIfNull(column);
+        var rect = column.RectTransform ?? throw new ArgumentException("the banner column needs a rectangle", nameof(column));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = CornerPosition;
+        rect.SizeDelta = Vector2.Zero;
+        var banners = column.AddComponent<BottomBanners>();
+        banners.m_padding = new Padding(8, 8, 8, 8);
+        banners.m_spacing = 12;
+        return banners;
+    }
+
     /// <summary>Adds the banner of a resource template: appended for a negative index, else inserted there.</summary>
     public T? AddBanner<T>(ResourceType resource, int index, Action? activeAction) where T : class
     {

@@ -99,12 +99,26 @@ public sealed class FixedMessageBoard : MessageBoardBase
         }
     }
 
-    public override void SetRect(BoardScene scene)
+    /// <summary>The base placement, on the board's own rectangle: the strip stretches between the scene's margins.</summary>
+    public override void SetRect(SceneType scene)
     {
-        if (m_rect is null || itemCanvasGroup?.SceneObject.RectTransform is not { } item) return;
-        item.AnchorMin = item.AnchorMax = new Vector2(0.5f, 1);
-        item.Pivot = new Vector2(0.5f, 1);
-        item.AnchoredPosition = new Vector2(0, scene == BoardScene.Game ? -20 : -170);
+        Place(m_rect ?? SceneObject.RectTransform, scene);
+        // The window the text runs through keeps a 20-unit edge inside the strip at the reference width.
+        var (left, right) = Margins(scene);
+        if (messageBox is { } window) window.SizeDelta = window.SizeDelta with { X = Math.Max(0, UIBuild.ReferenceResolution.X - left - right - 2 * WindowEdge) };
+    }
+
+    /// <summary>The strip's top below the screen's top edge (reference units), and its height.</summary>
+    public const float StripTop = 578, StripHeight = 48;
+
+    /// <summary>The gap between the strip's ends and the window of its text.</summary>
+    public const float WindowEdge = 20;
+
+    /// <summary>Stops the text's run where it stands.</summary>
+    public void StopShowMessage()
+    {
+        mainRoutine?.Stop();
+        mainRoutine = null;
     }
 
     /// <summary>The running message routine, if any; a test reads it.</summary>
@@ -120,20 +134,27 @@ public sealed class FixedMessageBoard : MessageBoardBase
         ArgumentNullException.ThrowIfNull(parent);
         var root = UIBuild.Stretch(parent, nameof(FixedMessageBoard));
         var board = root.SceneObject.AddComponent<FixedMessageBoard>();
-        var item = UIBuild.Box(root, "Item", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 60));
+        // The strip spans the board's width between the scene's margins, below the side icon columns: at a table,
+        // where it shows, the profile bar and both icon columns keep the top of the screen.
+        var item = UIBuild.Stretch(root, "Item");
+        item.AnchorMin = new Vector2(0, 1);
+        item.AnchorMax = new Vector2(1, 1);
         item.Pivot = new Vector2(0.5f, 1);
+        item.AnchoredPosition = new Vector2(0, -StripTop);
+        item.SizeDelta = new Vector2(0, StripHeight);
         UIBuild.Fill(item, new Color(0.12f, 0.08f, 0.2f, 0.9f), cornerRadius: 14).RaycastTarget = false;
         board.itemCanvasGroup = item.SceneObject.AddComponent<CanvasGroup>();
         board.itemCanvasGroup.BlocksRaycasts = false;
-        var window = UIBuild.Box(item, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 56));
+        var window = UIBuild.Box(item, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, StripHeight - 4));
         window.SceneObject.AddComponent<RectMask2D>();
         board.messageBox = window;
-        var text = UIBuild.TextOn(UIBuild.Box(window, "Message", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(4000, 56)), "", 30);
+        var text = UIBuild.TextOn(UIBuild.Box(window, "Message", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(4000, StripHeight - 4)), "", 28);
         text.RectTransform.Pivot = new Vector2(0, 0.5f);
         text.Alignment = TextAnchor.MiddleLeft;
         text.Color = new Color(1, 0.9f, 0.55f, 1);
         text.RaycastTarget = false;
         board.message = text;
+        board.SetRect(SceneType.HOME);
         board.animator = item.SceneObject.AddComponent<StateAnimator>();
         AddClips(board.animator, board.itemCanvasGroup);
         item.SceneObject.SetActive(false);

@@ -53,6 +53,7 @@ public static class LobbyMenuTemplates
         Add(templates, GameUIManager.ScreenAddress(GAME_UI_MODE.SideMainMenuPanel), BuildSideMainMenu);
         // The slot lobby takes this mode when it comes; until then the list of the machines there are.
         Add(templates, GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Slot), BuildSlotList);
+        Add(templates, Zqc.DataModel.ResourceData_Table.DefaultAddress(ResourceType.NewSlotBanner), NewSlotBanner.Build);
     }
 
     private static void Add(TemplateRegistry templates, string address, Func<MainLoop, Transform?, SceneObject> build)

@@ -184,6 +184,7 @@ public partial class MainMenu : GameUISequence
                 break;
         }
         sidePanel?.SceneChange(type);
+        PlaceMessageBoard(type);
         mainMenuProfile?.ShowSlotProfile(type != Background.GameType.Slot || goButton is { isActiveMenu: true });
         goButton?.LiftForSlot(type == Background.GameType.Slot);
         if (Config.BUILD == Config.Build.DEBUG || Config.RIZUDUZ_BUILD) SetPlayTimeWarning(type);

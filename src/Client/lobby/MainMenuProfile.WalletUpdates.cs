@@ -17,21 +17,21 @@ public partial class MainMenuProfile
         Remove = 2,
     }
 
-    private readonly Dictionary<int, List<Action<decimal, WalletState>>> m_houseWalletActions = new();
+    private readonly Dictionary<int, List<Action<decimal, WalletState>>> m_updateHosueWallet = new();
 
     /// <summary>Adds a callback for club <paramref name="houseSeq"/>'s wallet; the same callback twice is kept once.</summary>
     public void SetHouseWalletUpdateAction(int houseSeq, Action<decimal, WalletState> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (!m_houseWalletActions.TryGetValue(houseSeq, out var list)) m_houseWalletActions[houseSeq] = list = new();
+        if (!m_updateHosueWallet.TryGetValue(houseSeq, out var list)) m_updateHosueWallet[houseSeq] = list = new();
         if (!list.Contains(action)) list.Add(action);
     }
 
     /// <summary>Drops every callback of club <paramref name="houseSeq"/>.</summary>
-    public void RemoveWalletUpdateAction(int houseSeq) => m_houseWalletActions.Remove(houseSeq);
+    public void RemoveWalletUpdateAction(int houseSeq) => m_updateHosueWallet.Remove(houseSeq);
 
     /// <summary>Whether any callback listens to club <paramref name="houseSeq"/>.</summary>
-    public bool HasWalletUpdateAction(int houseSeq) => m_houseWalletActions.TryGetValue(houseSeq, out var list) && list.Count > 0;
+    public bool HasWalletUpdateAction(int houseSeq) => m_updateHosueWallet.TryGetValue(houseSeq, out var list) && list.Count > 0;
 
     /// <summary>
     /// Tells club <paramref name="houseSeq"/>'s listeners of its wallet: the balance and the membership's change.
@@ -39,7 +39,7 @@ public partial class MainMenuProfile
     /// </summary>
     public void NotifyHouseWallet(int houseSeq, decimal balance, WalletState state)
     {
-        if (!m_houseWalletActions.TryGetValue(houseSeq, out var list)) return;
+        if (!m_updateHosueWallet.TryGetValue(houseSeq, out var list)) return;
         foreach (var action in list.ToArray())
         {
             try { action(balance, state); }

@@ -12,9 +12,9 @@ namespace Zqc;
 /// </summary>
 public partial class MainMenuProfile : Behaviour
 {
-    public WalletKind walletKind = WalletKind.None;
+    public WalletKind walletKind = WalletKind.Gold;
 
-    private int _houseKind;
+    private int _houseKind = (int)WalletKind.Gold;
     private IReadOnlyReactive<decimal>? _boundWallet;
 
     /// <summary>The active wallet's house number; the bar shows that wallet's balance.</summary>
@@ -54,27 +54,11 @@ public partial class MainMenuProfile : Behaviour
         m_levelValue = level;
         expValue = exp;
         symbol = symbolIcon;
+        AddDayChange();
+        ListenWalletUpdates();
         InitWalletListeners();
         InitWalletKind();
         RefreshView();
-    }
-
-    /// <summary>Back to the gold wallet when the player has wallets.</summary>
-    public void InitWalletKind()
-    {
-        if (Wallets.Held.Count == 0) return;
-        walletKind = WalletKind.Gold;
-        houseKind = (int)WalletKind.Gold;
-    }
-
-    /// <summary>Makes a wallet the active one; false for a club wallet the player does not hold.</summary>
-    public bool ChangeWalletKind(WalletKind kind, int houseSeq, bool reconnect)
-    {
-        var house = kind == WalletKind.Club ? houseSeq : (int)kind;
-        if (kind == WalletKind.Club && !Wallets.Holds(house)) return false;
-        walletKind = kind;
-        houseKind = house;
-        return true;
     }
 
     /// <summary>The amount of the wallet of a kind: <c>None</c> is the active kind, <c>Club</c> the active house.</summary>
@@ -135,6 +119,8 @@ public partial class MainMenuProfile : Behaviour
         Unbind();
         StopSeamlessPoll();
         RemoveResponses();
+        RemoveDayChange();
+        StopWalletUpdates();
     }
 
     private void BindActiveWallet()

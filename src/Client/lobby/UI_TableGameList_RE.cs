@@ -276,7 +276,12 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     // room server of the chosen game.
     private void ReconnectOnGold()
     {
-        if (Profile is { } bar) bar.ChangeWalletKind(WalletKind.Gold, bar.houseKind, reconnect: true);
+        // The bar's change closes the socket and opens it again itself; a club's wallet stays the club's.
+        if (Profile is { } bar)
+        {
+            bar.ChangeWalletKind(WalletKind.Gold, bar.houseKind, reconnect: true);
+            return;
+        }
         if (GameMaster.Instance?.RoomSocketHandler is not { } socket) return;
         socket.Disconnect();
         StartRoutine(ConnectLater(socket));

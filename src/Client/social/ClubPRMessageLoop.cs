@@ -5,7 +5,7 @@ using Zqc.Lobby;
 namespace Zqc.Social;
 
 /// <summary>
-/// The message manager's loop of the fixed board: while the club has a promotion message the board shows it, runs
+/// The message manager's loop of the fixed board: while the manager has a fixed message the board shows it, runs
 /// it at <see cref="Speed"/> pixels per second, rests its end delay and starts again. A new message fades the board
 /// out and, once that animation has ended, back in with the new text; no message hides the board.
 /// </summary>
@@ -18,8 +18,8 @@ public sealed class ClubPRMessageLoop : Behaviour
     private string _shown = "";
     private Routine? _loop;
 
-    /// <summary>Where the text comes from; the game master's club promotion message unless a test says otherwise.</summary>
-    public Func<string?> source = static () => GameMaster.Instance?.clubPRMessage;
+    /// <summary>Where the text comes from: the message manager's fixed message unless a test says otherwise.</summary>
+    public Func<string?> source = static () => MessageManager.Instance.FixedMessage;
 
     protected override void Update()
     {
@@ -32,6 +32,7 @@ public sealed class ClubPRMessageLoop : Behaviour
         _shown = text;
         if (text.Length == 0)
         {
+            board.StopShowMessage();
             board.HideAnimation();
             return;
         }

@@ -20,8 +20,8 @@ public abstract class MessageBoardBase : Behaviour
 {
     public enum BoardAnimTrigger { Hide = 0, Show = 1, FadeOut = 2, FadeIn = 3 }
 
-    /// <summary>Where the boards of a scene sit; the base placement puts a board at the top centre.</summary>
-    public enum BoardScene { Lobby = 0, Game = 1 }
+    /// <summary>The kinds of scene a board is placed for.</summary>
+    public enum SceneType { HOME = 0, WORLD = 1, INDOOR = 2, BACCARA_S = 3, BACCARA_M = 4, BLACKJACK = 5, HOLDEM = 6, SLOT = 7 }
 
     public Text? message;
     public RectTransform? messageRT;
@@ -50,11 +50,33 @@ public abstract class MessageBoardBase : Behaviour
         originalPos = messageRT?.AnchoredPosition ?? Vector2.Zero;
     }
 
-    public virtual void SetRect(BoardScene scene)
+    /// <summary>
+    /// The board's left and right margins in a scene: clear of the profile bar on the left and of the side icons
+    /// on the right, wider on the street (its minimap) and in a slot (the machine's own panels).
+    /// </summary>
+    public static (float left, float right) Margins(SceneType scene) => scene switch
     {
-        if (SceneObject.RectTransform is not { } rect) return;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.AnchoredPosition = new Vector2(0, scene == BoardScene.Game ? -20 : -170);
+        SceneType.WORLD => (180, 450),
+        SceneType.SLOT => (515, 345),
+        >= SceneType.HOME and <= SceneType.SLOT => (180, 80),
+        _ => (180, 0),
+    };
+
+    /// <summary>Places the board by its margins for the scene, stretched between them; its height and top stay.</summary>
+    public virtual void SetRect(SceneType scene) => Place(SceneObject.RectTransform, scene);
+
+    protected static void Place(RectTransform? rect, SceneType scene)
+    {
+        if (rect is null) return;
+        var (left, right) = Margins(scene);
+        rect.AnchorMin = new Vector2(0, rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2(1, rect.AnchorMax.Y);
+        rect.OffsetMin = new Vector2(left, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-right, rect.OffsetMax.Y);
     }
+
+    // Every board is known to the message manager of its loop, which places the boards for each scene.
+    protected override void Awake() => MessageManager.Instance.AddBoard(this);
+
+    protected override void OnDestroy() => MessageManager.Instance.RemoveBoard(this);
 }

@@ -10,7 +10,7 @@ public sealed class WalletWriterTests
 {
     private static readonly string[] s_walletWriters = ["Init", "Set", "Add", "AddClub", "Remove"];
     private static readonly string[] s_infoWriters = ["set_Name", "set_Payback", "set_ChargeCount"];
-    private static readonly string[] s_intake = ["TakeReply", "FullList", "Balance", "GoldCharges", "Came", "ClubGained", "ClubLost"];
+    private static readonly string[] s_intake = ["TakeReply", "FullList", "Balance", "GoldCharges", "GoldChargesLeft", "Came", "ClubGained", "ClubLost"];
 
     /// <summary>The one writer of the owner.</summary>
     private static readonly Dictionary<string, string> s_ownerWriters = new(StringComparer.Ordinal)
@@ -28,7 +28,6 @@ public sealed class WalletWriterTests
         ["AA.Network.Http.WebExecuter -> Zqc.Net.WalletNews.TakeReply"] = "the HTTP layer: every reply passes the intake before its caller sees it",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.Balance"] = "the world channel's wallet news",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.Came"] = "the world channel's club points (the news carries the amount, not the balance)",
-        ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubGained"] = "the world channel: a club wallet gained",
         ["Zqc.Net.World.GameMasterWorldChannelHost -> Zqc.Net.WalletNews.ClubLost"] = "the world channel: a club wallet lost",
         ["Zqc.Slots.SlotServerBase -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the init data's and a round answer's balance",
         ["Zqc.Slots.VirtualServer -> Zqc.Net.WalletNews.Balance"] = "the slot's network layer: the balance the race's prizes left",
@@ -37,6 +36,9 @@ public sealed class WalletWriterTests
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.Balance"] = "UpdateWalletValue: a balance a reply handler (a tournament's entry) got from the server",
         ["Zqc.GameMaster -> Zqc.Net.WalletNews.Came"] = "AddWalletValue: a quest's or achievement's gain (the development servers have no quest routes to carry a balance)",
         ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.Came"] = "AddValue: a level-up's gold reward (a round's experience carries it, not a balance) and a hold'em buy-in taken from the wallet",
+        ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.Balance"] = "AddWallet: a held club's point the world channel or the club's information sent",
+        ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.ClubGained"] = "AddWallet: a club wallet the world channel says was gained",
+        ["Zqc.MainMenuProfile -> Zqc.Net.WalletNews.GoldChargesLeft"] = "not money: the day's charges left (a new UTC day's ten; the server's list then replaces them)",
         ["Zqc.Tables.TableGameHandler`1 -> Zqc.Net.WalletNews.GoldCharges"] = "not money: a table's free charge names the charges used today",
     };
 

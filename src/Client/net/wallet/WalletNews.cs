@@ -121,7 +121,14 @@ public sealed class WalletNews
         Moved(houseSeq, () => _wallets.Set(houseSeq, amount, houseSeq == PlayerWallets.Gold && chargeCount >= 0 ? ChargesLeft(chargeCount) : chargeCount));
 
     /// <summary>The gold count the server keeps (charges used today), the balance as it stands.</summary>
-    public void GoldCharges(int usedToday) => _wallets.Set(PlayerWallets.Gold, _wallets.Amount(PlayerWallets.Gold), ChargesLeft(usedToday));
+    public void GoldCharges(int usedToday) => GoldChargesLeft(ChargesLeft(usedToday));
+
+    /// <summary>
+    /// The free gold charges left today as the client counts them (a new day's ten, an advert's answer), the
+    /// balance as it stands; the server's next figure replaces it.
+    /// </summary>
+    public void GoldChargesLeft(int left) =>
+        _wallets.Set(PlayerWallets.Gold, _wallets.Amount(PlayerWallets.Gold), Math.Clamp(left, 0, DailyFreeCharges));
 
     /// <summary>
     /// What the server says came into (or, negative, went out of) a wallet, where its news carries the amount

@@ -86,8 +86,8 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
         if (Master is { } master) master.clubPRMessage = text;
     }
 
-    /// <summary>The club screen that shows the promotion is not built; the master keeps the text it reads.</summary>
-    public void UpdateClubPR() { }
+    /// <summary>The club's new promotion message reaches the fixed board when it is showing the club's.</summary>
+    public void UpdateClubPR() => MessageManager.Instance.UpdateClubPR();
 
     /// <summary>A friend or mail notice: the badges of that kind are asked of the server again.</summary>
     public void SetNoticeCount(NoticeKind kind, int count)
@@ -201,11 +201,14 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
     public void SetProfileClubWallet(int houseSeq, decimal balance, string name, bool add)
     {
         if (Master is not { } master) return;
-        var news = WalletNews.Of(master.MainLoop);
-        if (add) news.ClubGained(houseSeq, name, balance);
-        else news.ClubLost(houseSeq);
         // The screens (and a table) that play from the club hear what became of the membership.
-        master.profile.NotifyHouseWallet(houseSeq, balance, add ? MainMenuProfile.WalletState.Add : MainMenuProfile.WalletState.Remove);
+        if (add)
+        {
+            master.profile.AddWallet(houseSeq, balance, name, MainMenuProfile.WalletState.Add);
+            return;
+        }
+        WalletNews.Of(master.MainLoop).ClubLost(houseSeq);
+        master.profile.NotifyHouseWallet(houseSeq, balance, MainMenuProfile.WalletState.Remove);
     }
 
     public void RequestWallets(Action<IReadOnlyList<PlayerWalletInfo>> onWallets) => _popups.RequestWallets(onWallets);

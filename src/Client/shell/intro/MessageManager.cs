@@ -6,7 +6,7 @@ namespace Zqc;
 /// The rolling notices: each repeats under its key, shown for a while every repeat rate, until its time is up
 /// or it is stopped. Notices wait in a queue until the message display takes them.
 /// </summary>
-public sealed class MessageManager
+public sealed partial class MessageManager
 {
     public sealed record RollingMessage(int Key, string Text, double EndsAt, double RepeatRateSeconds, double ShowSeconds);
 

@@ -114,8 +114,13 @@ public sealed partial class GameMaster
             resultAction?.Invoke();
             return;
         }
-        // Its second button is the rewarded advert for gold, wherever the offer is made.
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => resultAction?.Invoke(), _ => Zqc.Tables.BankruptcyGrant.DirectWatchAdGold());
+        // Its first button asks the server for the free charge and the caller goes on, whatever the answer will be;
+        // its second is the rewarded advert for gold, wherever the offer is made.
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ =>
+        {
+            ChargeFreeGold();
+            resultAction?.Invoke();
+        }, _ => Zqc.Tables.BankruptcyGrant.DirectWatchAdGold());
         // A grant that cannot be offered must not swallow what the caller goes on to do.
         if (grant is null)
         {
@@ -124,6 +129,12 @@ public sealed partial class GameMaster
         }
         if (grant is PopupMsgBase message) message.MsgText = FormatGrant(message.MsgText, profile.GetWalletCountValue());
     }
+
+    /// <summary>
+    /// The free gold charge: the server checks the balance and the day's count and pays it once; the net layer
+    /// and the profile bar take its answer, a refusal included.
+    /// </summary>
+    public void ChargeFreeGold() => SendWebPacket<PlayerChargeGoldResponse>(new PlayerChargeGold(), static _ => { }, null, true);
 
     // The template is localised text: one that does not format is shown as it is, with a logged error.
     internal static string FormatGrant(string template, int count)

@@ -112,6 +112,9 @@ internal static class CommunityRoutes
         return list;
     }
 
+    /// <summary>The slot machine the community banner names, or null when it names none.</summary>
+    internal static string? BannerSlot(Database database) => Banner(database).slot is { Length: > 0 } slot ? slot : null;
+
     private static CommunityBannerInfoResponse Banner(Database database)
     {
         using var connection = database.OpenConnection();

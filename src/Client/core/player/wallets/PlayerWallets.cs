@@ -32,6 +32,12 @@ public sealed class PlayerWallets
     /// <summary>The wallets of the current loop's player.</summary>
     public static PlayerWallets Current => Of(MainLoop.Current);
 
+    /// <summary>
+    /// Told the house of every write the server's news made, changed or not: the lobby's out-of-chips check
+    /// runs on each wallet update, as a value update is news even when the figure stays.
+    /// </summary>
+    public event Action<int>? Updated;
+
     /// <summary>The wallets the player holds, in the order the server listed them.</summary>
     public IReadOnlyList<WalletInfo> Held => _held;
 
@@ -80,6 +86,7 @@ public sealed class PlayerWallets
         // Listeners run once every record is in, so one that reads another wallet sees the new list.
         foreach (var house in dropped) Cell(house).Value = 0;
         foreach (var wallet in listed) Cell(wallet.houseSeq).Value = wallet.point;
+        foreach (var wallet in listed) Tell(wallet.houseSeq);
     }
 
     /// <summary>Sets a wallet's balance as the server gave it, holding the house from now on; a negative count keeps the count.</summary>
@@ -88,6 +95,7 @@ public sealed class PlayerWallets
         var wallet = FindOrAdd(houseSeq);
         if (chargeCount >= 0) wallet.ChargeCount = chargeCount;
         Cell(houseSeq).Value = amount;
+        Tell(houseSeq);
     }
 
     /// <summary>Adds what the server says came into (or, negative, went out of) a wallet, holding the house from now on.</summary>
@@ -96,6 +104,7 @@ public sealed class PlayerWallets
         FindOrAdd(houseSeq);
         var cell = Cell(houseSeq);
         cell.Value += amount;
+        Tell(houseSeq);
     }
 
     /// <summary>A club wallet the player gained (created, joined) with its name and balance.</summary>
@@ -103,6 +112,7 @@ public sealed class PlayerWallets
     {
         FindOrAdd(houseSeq).Name = name ?? "";
         Cell(houseSeq).Value = amount;
+        Tell(houseSeq);
     }
 
     /// <summary>A wallet the player no longer holds (left or removed from a club): it reads 0 from now on.</summary>
@@ -117,6 +127,17 @@ public sealed class PlayerWallets
     {
         houseSeq = w.HouseSeq, houseName = w.Name, payback = w.Payback, chargeCount = w.ChargeCount, point = w.Amount,
     }).ToList();
+
+    // A listener that fails is logged; the write it heard of stands.
+    private void Tell(int houseSeq)
+    {
+        if (Updated is not { } updated) return;
+        foreach (var listener in updated.GetInvocationList())
+        {
+            try { ((Action<int>)listener)(houseSeq); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
+    }
 
     private WalletInfo FindOrAdd(int houseSeq)
     {

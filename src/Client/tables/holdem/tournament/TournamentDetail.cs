@@ -110,7 +110,7 @@ public sealed class TournamentDetail : Behaviour
         m_maxLevel = schedule.Count > 0 ? schedule[^1].level : 1;
         nextlevelTime = TimeSpan.FromSeconds(data.levelUpInterval);
         Set(m_participants, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_participantsCount, data.joinPlayer));
-        if (Master?.profile is { } bar && data.houseSeq is 1 or 2) bar.ChangeWalletKind(data.houseSeq == 1 ? WalletKind.Silver : WalletKind.Gold, bar.houseKind, true);
+        if (Master?.profile is { } bar && data.houseSeq is 1 or 2) bar.ChangeWalletKind(data.houseSeq == 1 ? WalletKind.Silver : WalletKind.Gold, 0, true);
         m_tournamentData = data;
         SetProgressInfo();
         m_blindScrollView?.UpdateData(schedule);

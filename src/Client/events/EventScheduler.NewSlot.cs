@@ -1,0 +1,44 @@
+using Zqc.DataModel;
+using Zqc.Lobby;
+using Zqc.Network.Http;
+
+namespace Zqc.Events;
+
+// The new-slot event of the server's list: when the chain ends the home's banner column gets the new-slot
+// banner, once for the scheduler's life, except in the Korean build, which has no such banner.
+public sealed partial class EventScheduler
+{
+    /// <summary>The server's event id of a newly opened slot machine.</summary>
+    public const int NewSlotEventId = 106;
+
+    public bool m_isNewSlot;
+    public NewSlotBanner? m_newSlotBanner;
+
+    /// <summary>A successful event list says whether a new slot is running; a refused one changes nothing.</summary>
+    public void TakeEventList(EventListResponse? response)
+    {
+        if (response is not { error: 0 }) return;
+        m_isNewSlot = !GameMaster.KOR && (response.list ?? []).Any(e => e?.id == NewSlotEventId);
+        // The frame of events may end without a chain to close: the banner should not wait for the next day.
+        if (!IsShowing) AddNewSlotBanner();
+    }
+
+    private void AddNewSlotBanner()
+    {
+        if (m_newSlotBanner is { IsDestroyed: false } || GameMaster.KOR || !m_isNewSlot) return;
+        if (GameMaster.Instance?.bottomBanners is not { } column)
+        {
+            Debug.LogWarning("EventScheduler: no banner column for the new-slot banner");
+            return;
+        }
+        m_newSlotBanner = column.AddBanner<NewSlotBanner>(ResourceType.NewSlotBanner, -1, null);
+        // Added hidden; at home with no page of the chain up it shows at once.
+        column.ActiveBanners(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_newSlotBanner is { IsDestroyed: false } banner) banner.SceneObject.Destroy();
+        m_newSlotBanner = null;
+    }
+}

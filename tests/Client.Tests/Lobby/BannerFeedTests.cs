@@ -1,0 +1,79 @@
+using Client.Tests.Shell.GameMasters;
+using Engine;
+using Engine.UI;
+using Zqc;
+using Zqc.Events;
+using Zqc.Lobby;
+using Zqc.Network.Http;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>
+/// The banner column's feed: a successful event list that carries the new-slot event gives the home the new-slot
+/// banner when the chain ends, once; a refused list, one without the event and the Korean build give none.
+/// </summary>
+public sealed class BannerFeedTests : MasterTest
+{
+    private readonly BottomBanners _column;
+    private readonly EventScheduler _scheduler;
+
+    public BannerFeedTests()
+    {
+        _column = BottomBanners.Build(new SceneObject(Host.Loop, "BottomBanners", Master.masterCanvas!.Transform, rect: true));
+        Master.bottomBanners = _column;
+        _scheduler = new SceneObject(Host.Loop, "Events").AddComponent<EventScheduler>();
+        Master.background = new SceneObject(Host.Loop, "Background").AddComponent<Background>();
+        Master.background.gameType = Background.GameType.Home;
+    }
+
+    private static EventListResponse List(int error, params int[] ids) =>
+        new() { error = error, list = ids.Select((id, i) => new EventInfo { id = id, order = i + 1, state = 1 }).ToList() };
+
+    public static TheoryData<EventListResponse, bool, bool> Lists => new()
+    {
+        { List(0, 4, EventScheduler.NewSlotEventId), false, true },
+        { List(0, EventScheduler.NewSlotEventId), true, false },
+        { List(0, 4), false, false },
+        { List(1, EventScheduler.NewSlotEventId), false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void A_listed_new_slot_gets_its_banner_once_the_chain_is_over(EventListResponse list, bool korean, bool banner)
+    {
+        GameMaster.KOR = korean;
+        try
+        {
+            _scheduler.Enqueue(() => { });
+            _scheduler.OpenNextEvent();
+            _scheduler.TakeEventList(list);
+            // While the chain shows its pages no banner is added.
+            Assert.Empty(_column.m_banners);
+
+            _scheduler.CloseEvents();
+            _scheduler.CloseEvents();
+
+            Assert.Equal(banner ? 1 : 0, _column.m_banners.Count);
+            if (!banner) return;
+            var shown = _column.m_banners[0].myRt;
+            Assert.NotNull(shown.SceneObject.GetComponent<NewSlotBanner>());
+            Assert.True(shown.SceneObject.ActiveSelf);
+            Assert.Equal(NewSlotBanner.Size + new System.Numerics.Vector2(16, 16), ((RectTransform)_column.Transform).SizeDelta);
+        }
+        finally
+        {
+            GameMaster.KOR = false;
+        }
+    }
+
+    [Fact]
+    public void The_banner_goes_with_its_scheduler()
+    {
+        _scheduler.TakeEventList(List(0, EventScheduler.NewSlotEventId));
+        var banner = Assert.Single(_column.m_banners).myRt.SceneObject;
+
+        _scheduler.SceneObject.Destroy();
+        Host.Step();
+        Assert.False(banner.IsAlive);
+    }
+}
