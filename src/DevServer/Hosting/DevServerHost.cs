@@ -64,6 +64,7 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
         Storage.PetCatalogSeed.TryApply(database, options.ContentRoot);
+        if (options.Clubs) Storage.DevelopmentClubs.TryApply(database, DateTimeOffset.UtcNow);
         // The REST server names the content server's address in its advert lists; that server is made further on.
         ContentServer? contentServer = null;
         var emotionTable = Storage.EmotionBook.Load(options.ContentRoot);
@@ -111,7 +112,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, mayWatch: auth.TestAdministrators.Contains);
         var explorer = new ExplorerServer(requested.Explorer);
-        var content = new ContentServer(requested.Content, options.ContentRoot);
+        var content = new ContentServer(requested.Content, options.ContentRoot, options.Clubs);
         contentServer = content;
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken,
             ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);
