@@ -42,6 +42,8 @@ public sealed class StreetRoomCharacterHandler : RoomCharacterHandler
     protected override void Start()
     {
         if (!Config.CONTAIN_CLUB) return;
+        // The buildings' dealers draw as one merged mesh; a room that brings another dealer merges them anew.
+        InitDealerCombine();
         m_streetRoomDataDic.Clear();
         SetClubInfo();
         SetTableGameInfo(GameMaster.Instance?.clubPlayingTableGameList);
