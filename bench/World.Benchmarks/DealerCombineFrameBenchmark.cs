@@ -27,10 +27,8 @@ public class DealerCombineFrameBenchmark
 
     private void Setup(bool combined)
     {
-        _host = new HeadlessHost();
+        _host = StreetCrowd.NewHost();
         var loop = _host.Loop;
-        loop.MakeCurrent();
-        Zqc.ResourceManager.UseContentSource(new StreetCrowd.NoContent());
         var eye = new SceneObject(loop, "Camera");
         eye.AddComponent<Engine.Rendering.Camera>();
         eye.Transform.Position = new System.Numerics.Vector3(0, 4, -14);

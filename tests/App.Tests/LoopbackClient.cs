@@ -102,6 +102,15 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     /// <summary>How long a road step may take against the servers before the test gives up on it.</summary>
     protected static readonly TimeSpan RoadPatience = TimeSpan.FromSeconds(60);
 
+    /// <summary>From the home out to the street, and in through the place whose sign is <paramref name="signKey"/>.</summary>
+    protected void WalkInFromStreet(string signKey, string scene, Engine.LogCapture log)
+    {
+        SignInToHome();
+        WalkOutToStreet(() => ArrivedIn(Zqc.SceneNames.SceneName_Street_Main));
+        PetRoadTests.PressSign(_host, signKey);
+        Assert.True(_host.RunUntil(() => ArrivedIn(scene), RoadPatience), scene + " was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+    }
+
     /// <summary>Walks the own avatar to a point of the scene's floor, as a tap on the floor does.</summary>
     protected void WalkTo(System.Numerics.Vector3 point)
     {

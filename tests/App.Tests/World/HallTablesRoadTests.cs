@@ -22,10 +22,7 @@ public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppT
     public void The_hall_tables_show_live_rooms_and_open_their_board_when_walked_up_to()
     {
         using var log = EngineLog.Capture();
-        SignInToHome();
-        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
-        PetRoadTests.PressSign(_host, "WORLD_PLACE_INDOOR");
-        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Main), RoadPatience), "the hall was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+        WalkInFromStreet("WORLD_PLACE_INDOOR", SceneNames.SceneName_Indoor_Main, log);
 
         var handler = Find<IndoorRoomCharacterHandler>();
         Assert.Equal(3, handler.m_tableList.Count);

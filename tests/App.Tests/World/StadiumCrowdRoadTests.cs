@@ -16,10 +16,7 @@ public sealed class StadiumCrowdRoadTests(RepoContentServer server) : LoopbackAp
     public void The_stand_s_fans_draw_as_one_mesh_and_animate_while_the_player_stands_before_them()
     {
         using var log = EngineLog.Capture();
-        SignInToHome();
-        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
-        PetRoadTests.PressSign(_host, "WORLD_PLACE_STADIUM");
-        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Stadium), RoadPatience), "the stadium was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+        WalkInFromStreet("WORLD_PLACE_STADIUM", SceneNames.SceneName_Indoor_Stadium, log);
 
         var crowd = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<HugeCombinedSkinMeshRenderer>(true)).Single();
         var drawn = crowd.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>().Where(r => r.SceneObject.ActiveInHierarchy).ToList();
