@@ -64,7 +64,6 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         Storage.ShopCatalogSeed.TryApply(database, options.ContentRoot);
         Storage.PetCatalogSeed.TryApply(database, options.ContentRoot);
-        if (options.Clubs) Storage.DevelopmentClubs.TryApply(database, DateTimeOffset.UtcNow);
         // The REST server names the content server's address in its advert lists; that server is made further on.
         ContentServer? contentServer = null;
         var emotionTable = Storage.EmotionBook.Load(options.ContentRoot);
@@ -90,6 +89,7 @@ public sealed class DevServerHost : IAsyncDisposable
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
             Symbols = Storage.SymbolPrices.Load(options.ContentRoot),
+            HouseClubs = options.Clubs,
             ContentRoot = options.ContentRoot,
             Emotions = emotionTable,
         };

@@ -20,7 +20,7 @@ public sealed record DevServerOptions
     /// <summary>The folder the content server serves; null serves nothing but its health route.</summary>
     public string? ContentRoot { get; init; }
 
-    /// <summary>Whether this server set runs clubs: its version lists say so, and a fresh database gets its house clubs.</summary>
+    /// <summary>Whether this server set runs clubs: its version lists say so, and its club list has the house clubs.</summary>
     public bool Clubs { get; init; } = true;
 
     /// <summary>

@@ -1,8 +1,9 @@
 namespace DevServer.Storage;
 
 /// <summary>
-/// The clubs a fresh development server already runs, so the street's club buildings have clubs to show
-/// before any player founds one. They belong to the server's own house account, which no sign-in reaches.
+/// The clubs a development server runs from the first club list on, so the street's club buildings have
+/// clubs to show before any player founds one. They belong to the server's own house account, which no
+/// sign-in reaches.
 /// </summary>
 public static class DevelopmentClubs
 {
