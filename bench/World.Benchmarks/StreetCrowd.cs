@@ -42,6 +42,15 @@ internal static class StreetCrowd
         for (var f = 0; f < 3; f++) loop.RunFrame(1 / 60.0);
     }
 
+    /// <summary>A headless host whose loop is current and reads no content: the benchmarks' generated world.</summary>
+    public static Engine.Hosting.HeadlessHost NewHost()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        host.Loop.MakeCurrent();
+        ResourceManager.UseContentSource(new NoContent());
+        return host;
+    }
+
     internal sealed class NoContent : IContentSource
     {
         public bool IsAvailable(string address) => false;

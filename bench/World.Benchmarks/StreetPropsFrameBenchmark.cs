@@ -29,10 +29,8 @@ public class StreetPropsFrameBenchmark
 
     private void Setup(bool combined)
     {
-        _host = new HeadlessHost();
+        _host = StreetCrowd.NewHost();
         var loop = _host.Loop;
-        loop.MakeCurrent();
-        Zqc.ResourceManager.UseContentSource(new StreetCrowd.NoContent());
         loop.Scenes.Register("Street", _ => StreetPlace.Build(loop));
         loop.Scenes.Load("Street");
         loop.RunFrame(1 / 60.0);

@@ -102,6 +102,24 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     /// <summary>How long a road step may take against the servers before the test gives up on it.</summary>
     protected static readonly TimeSpan RoadPatience = TimeSpan.FromSeconds(60);
 
+    /// <summary>From the home out to the street, and in through the place whose sign is <paramref name="signKey"/>.</summary>
+    protected void WalkInFromStreet(string signKey, string scene, Engine.LogCapture log)
+    {
+        SignInToHome();
+        WalkOutToStreet(() => ArrivedIn(Zqc.SceneNames.SceneName_Street_Main));
+        PetRoadTests.PressSign(_host, signKey);
+        Assert.True(_host.RunUntil(() => ArrivedIn(scene), RoadPatience), scene + " was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+    }
+
+    /// <summary>Walks the own avatar to a point of the scene's floor, as a tap on the floor does.</summary>
+    protected void WalkTo(System.Numerics.Vector3 point)
+    {
+        var nav = Zqc.GameMaster.Instance!.playerParts!.GetComponent<Zqc.World.CharacterNav>()!;
+        nav.SetMoveDestination(point.X, point.Y, point.Z, forced: false);
+        Assert.True(_host.RunUntil(() => System.Numerics.Vector3.Distance(nav.Transform.Position with { Y = 0 }, point with { Y = 0 }) < 0.6f, RoadPatience),
+            "the avatar did not get to " + point + " from " + nav.Transform.Position);
+    }
+
     protected static Zqc.IntroCanvas? IntroScreen() => Zqc.UI.GameUIManager.Instance?.GetUISequence(Zqc.UI.GAME_UI_MODE.UI_Intro) as Zqc.IntroCanvas;
 
     /// <summary>The machine of a loaded slot scene, if it has one.</summary>

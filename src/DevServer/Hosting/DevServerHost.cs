@@ -89,6 +89,7 @@ public sealed class DevServerHost : IAsyncDisposable
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
             Symbols = Storage.SymbolPrices.Load(options.ContentRoot),
+            HouseClubs = options.Clubs,
             ContentRoot = options.ContentRoot,
             Emotions = emotionTable,
         };
@@ -111,7 +112,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, mayWatch: auth.TestAdministrators.Contains);
         var explorer = new ExplorerServer(requested.Explorer);
-        var content = new ContentServer(requested.Content, options.ContentRoot);
+        var content = new ContentServer(requested.Content, options.ContentRoot, options.Clubs);
         contentServer = content;
         var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken,
             ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);

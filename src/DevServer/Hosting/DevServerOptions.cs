@@ -20,6 +20,9 @@ public sealed record DevServerOptions
     /// <summary>The folder the content server serves; null serves nothing but its health route.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>Whether this server set runs clubs: its version lists say so, and its club list has the house clubs.</summary>
+    public bool Clubs { get; init; } = true;
+
     /// <summary>
     /// The key the server signs its tokens with (at least <see cref="MinimumTokenSigningKeyBytes"/> bytes of
     /// UTF-8), from the setting <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is

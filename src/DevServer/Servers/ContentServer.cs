@@ -14,10 +14,10 @@ namespace DevServer.Servers;
 /// base ("/inner/catalog.json", built at start from the files, with sizes and SHA-256), the catalog's files
 /// under that base by their catalog path, and the version lists ("/version/inner/version_WindowsPlayer.json")
 /// with each relative content path turned into this server's own address, the one it was configured to listen
-/// on, never the request's Host header, which a client may set to anything. The folder's files are also served
+/// on, never the request's Host header, which a client may set to anything, and whether the set runs clubs. The folder's files are also served
 /// as they are from the root.
 /// </summary>
-internal sealed class ContentServer(int port, string? contentRoot) : HttpServer("content server", "content", port)
+internal sealed class ContentServer(int port, string? contentRoot, bool clubs = true) : HttpServer("content server", "content", port)
 {
     /// <summary>The content bases of the three server sets; development serves the same content under each.</summary>
     public static readonly IReadOnlyList<string> ContentBases = ["inner", "release_test", "release"];
@@ -50,7 +50,7 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
 
         foreach (var set in ContentBases)
         {
-            app.MapGet($"/{VersionFolder}/{set}/{{file}}", (string file) => VersionList(root, set, file, Origin));
+            app.MapGet($"/{VersionFolder}/{set}/{{file}}", (string file) => VersionList(root, set, file, Origin, clubs));
             app.MapGet($"/{set}/{CatalogFileName}", () => Results.Text(built.Json, "application/json"));
             app.MapGet($"/{set}/{{**path}}", (string? path) =>
                 path is not null && built.FilesByPath.TryGetValue(path, out var full) ? Results.File(full, ContentType(full)) : Results.NotFound());
@@ -71,7 +71,7 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
     private string Origin => $"{Scheme}://{LoopbackAddress.UrlHost(Address)}:{Port}/";
 
     /// <summary>The version list with every relative "path" resolved against this server, so a client on any port finds its content.</summary>
-    private static IResult VersionList(string root, string set, string file, string origin)
+    private static IResult VersionList(string root, string set, string file, string origin, bool clubs)
     {
         if (!Engine.Content.ContentPath.TryResolve(root, $"{VersionFolder}/{set}/{file}", out var path, out _) || !File.Exists(path))
             return Results.NotFound();
@@ -86,6 +86,8 @@ internal sealed class ContentServer(int port, string? contentRoot) : HttpServer(
             foreach (var v in versions)
                 if (v?["path"] is JsonValue p && p.TryGetValue<string>(out var relative) && !Uri.IsWellFormedUriString(relative, UriKind.Absolute))
                     v["path"] = origin + relative.TrimStart('/');
+        // Whether the set has clubs is this server's to say, not the authored file's.
+        if (list is JsonObject whole) whole[Zqc.Network.VersionListKeys.ContainClub] = clubs;
         return Results.Text(list?.ToJsonString() ?? "null", "application/json");
     }
 }

@@ -19,6 +19,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     public SymbolPrices Symbols { get; init; } = SymbolPrices.Empty;
     /// <summary>The authored content folder the server reads its tables from (the tournaments' blinds); none without one.</summary>
     public string? ContentRoot { get; init; }
+
+    /// <summary>Whether the club list founds the server's house clubs the first time it is asked for.</summary>
+    public bool HouseClubs { get; init; }
     /// <summary>The emotion table by which owned emotions are known.</summary>
     public EmotionBook Emotions { get; init; } = EmotionBook.Load(null);
 
@@ -46,7 +49,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapShopRoutes(database, auth);
         app.MapAvatarRoutes(database, auth, Emotions);
         app.MapStandingRoutes(database, auth);
-        app.MapClubListRoutes(database, auth);
+        app.MapClubListRoutes(database, auth, HouseClubs);
         app.MapClubMemberRoutes(database, auth, () => World);
         app.MapMiniGameRoutes(database, auth.Nicknames);
         app.MapBadgeSourceRoutes(database, auth);

@@ -18,22 +18,11 @@ public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppT
     private T Find<T>() where T : class =>
         _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
 
-    private void WalkTo(Vector3 point)
-    {
-        var nav = GameMaster.Instance!.playerParts!.GetComponent<CharacterNav>()!;
-        nav.SetMoveDestination(point.X, point.Y, point.Z, forced: false);
-        Assert.True(_host.RunUntil(() => Vector3.Distance(nav.Transform.Position with { Y = 0 }, point with { Y = 0 }) < 0.6f, RoadPatience),
-            "the avatar did not get to " + point + " from " + nav.Transform.Position);
-    }
-
     [Fact]
     public void The_hall_tables_show_live_rooms_and_open_their_board_when_walked_up_to()
     {
         using var log = EngineLog.Capture();
-        SignInToHome();
-        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
-        PetRoadTests.PressSign(_host, "WORLD_PLACE_INDOOR");
-        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Main), RoadPatience), "the hall was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+        WalkInFromStreet("WORLD_PLACE_INDOOR", SceneNames.SceneName_Indoor_Main, log);
 
         var handler = Find<IndoorRoomCharacterHandler>();
         Assert.Equal(3, handler.m_tableList.Count);

@@ -25,6 +25,7 @@ public sealed class InstancedAnimationTests : DataTest
         4,2,Hair,Man,False,0,0,True,0
         5,1,Face,Woman,False,0,0,True,0
         6,1,Hair,Woman,False,0,0,True,0
+        7,1,Ears,Commom,False,0,0,True,0
 
         """;
 
@@ -202,6 +203,27 @@ public sealed class InstancedAnimationTests : DataTest
         Host.Step();
         Assert.Empty(DrawsOf("Hair-1"));
         Assert.Single(DrawsOf("Body-1"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Accessories_merge_into_one_skinned_mesh_exactly_where_avatars_draw_instanced(bool canInstance)
+    {
+        if (!canInstance) Host.Renderer.Capabilities = new GraphicsCapabilities("old", false, false, 0, 512, false);
+        _ = Manager;
+        var parts = _assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Other, "Eared", null, "Bob", Gender.Man,
+            new Dictionary<Kind, int> { [Kind.Body] = 1, [Kind.Face] = 1, [Kind.Hair] = 1, [Kind.Ears] = 1 });
+        parts.InitAnimationInstancing(false, "");
+        Host.Step(2);
+
+        Assert.Equal(canInstance, Zqc.World.AccessoryMerge.UseAcccCombine);
+        Assert.Equal(canInstance, parts.IsAccCombined);
+        var merged = parts.playerAccHolder!.SceneObject.GetComponent<SkinnedMeshRenderer>();
+        Assert.Equal(canInstance, merged?.sharedMesh is not null);
+        // Merged, the ears draw with the accessories' one mesh, never as an instanced part of their own.
+        Assert.Empty(DrawsOf("Ears-1"));
+        Assert.Equal(canInstance, DrawsOf("Body-1").Any());
     }
 
     [Fact]

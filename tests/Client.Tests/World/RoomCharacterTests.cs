@@ -67,6 +67,40 @@ public sealed class RoomCharacterTests : MasterTest
         GameType = type, number = number, seat = users.Length == 0 ? 0 : 1, dealer = 100 + number, countMax = 5, users = users.ToList()!,
     };
 
+    // The dealers' meshes as drawn: below the tables' dealer points and the merge, not the seated players'.
+    private IEnumerable<Engine.Animation.SkinnedMeshRenderer> Drawn() =>
+        _tables.SceneObject.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>()
+            .Where(r => r.SceneObject.ActiveInHierarchy && r.sharedMesh is not null && !r.Transform.GetPath().Contains("/Users/", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_floor_s_dealers_draw_as_one_merged_mesh_and_a_room_s_new_dealer_is_merged_anew()
+    {
+        var tables = Enumerable.Range(0, 3).Select(_ => Table(TableType.FIVE_BACCARA_MULTI)).ToList();
+        var handler = Handler();
+        var before = Drawn().Count();
+        Host.Step();
+
+        Assert.True(before >= tables.Count, "each dealer draws at least one mesh of its own before the merge");
+        var merged = Assert.Single(Drawn());
+        Assert.Equal("DealerCombine", merged.SceneObject.Name);
+        var sources = _tables.SceneObject.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>(includeInactive: true)
+            .Where(r => r.SceneObject.Name.EndsWith(Zqc.World.CombinedSkinMeshRendererBase.UsedSuffix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(before, sources.Count);
+        Assert.Equal(sources.Sum(r => r.sharedMesh!.VertexCount), merged.sharedMesh!.VertexCount);
+        Assert.False(merged.castShadows || merged.receiveShadows);
+
+        // A room brings its own dealer to the second table: the merge is made again over the dealers standing.
+        handler.CreatePlayingCharacters([Room(ADDCMD.GAMETYPE.BACCARA_MULTI, 1), Room(ADDCMD.GAMETYPE.BACCARA_MULTI, 2, User("bo"))], tables, -1);
+        Host.Step();
+        var again = Assert.Single(Drawn());
+        Assert.NotSame(merged, again);
+        Assert.All(again.bones, b => Assert.True(b is { SceneObject.IsAlive: true }, "the merge binds a bone of a dealer that is gone"));
+        var standing = _tables.SceneObject.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>(includeInactive: true)
+            .Where(r => r.SceneObject.IsAlive && r.SceneObject.Name.EndsWith(Zqc.World.CombinedSkinMeshRendererBase.UsedSuffix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(standing.Sum(r => r.sharedMesh!.VertexCount), again.sharedMesh!.VertexCount);
+        Assert.Equal(sources.Count, standing.Count);
+    }
+
     [Fact]
     public void Tables_are_numbered_within_their_game_and_dealers_cycle_through_the_area_list()
     {

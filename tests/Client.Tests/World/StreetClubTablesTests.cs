@@ -100,6 +100,36 @@ public sealed class StreetClubTablesTests : MasterTest
     }
 
     [Fact]
+    public void A_club_list_that_lands_after_the_start_hands_the_buildings_out_and_seats_the_rooms_that_came_first()
+    {
+        Config.CONTAIN_CLUB = true;
+        var first = Building(0);
+        Master.clubPlayingTableGameList = [Rooms(21, "di")];
+        var handler = Handler();
+        Host.Step();
+        Assert.Null(first.info);
+        Assert.Null(handler.m_streetRoomDataDic[21].tableGameGroup);
+
+        var list = new GetHouseListResponse { randomList = [Club(21, "Late")] };
+        handler.Receive_ClubList(list);
+        handler.Receive_ClubList(list);
+
+        Assert.Equal("Late", first.clubHUD!.m_clubName!.Value);
+        Assert.Equal(["di"], first.talbeGameList[0].characterParts.OfType<CharacterParts>().Select(c => c.nickname));
+        // Handed out twice, the building still hears the player's coming and going once each.
+        var board = first.m_eventCollider!.action!;
+        var entered = 0;
+        board.OnColliderEnter += () => entered++;
+        board.Show();
+        Assert.Equal(1, entered);
+        Assert.True(StreetTableGameGroup.IsClubColliderEnter);
+        board.Hide();
+        Assert.False(StreetTableGameGroup.IsClubColliderEnter);
+        handler.Receive_ClubList(new GetHouseListResponse { error = 1, randomList = [Club(22, "Refused")] });
+        Assert.Equal(21, first.info!.houseSeq);
+    }
+
+    [Fact]
     public void The_club_area_s_board_tells_the_building_of_the_player_coming_and_going()
     {
         Config.CONTAIN_CLUB = true;

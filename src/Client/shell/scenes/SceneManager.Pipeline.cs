@@ -253,7 +253,7 @@ public sealed partial class SceneManager
         m_loadedname = scene.Name;
         if (scene.Name == SceneNames.SceneName_Empty)
         {
-            FreeMemory();
+            LoadCompleteEmptyScene();
             return;
         }
         var done = OnLoadDoneFunc;
@@ -266,7 +266,11 @@ public sealed partial class SceneManager
         StartRoutine(EndTransition());
     }
 
-    private void FreeMemory()
+    /// <summary>
+    /// The empty scene between two places has arrived: nothing of the old place is drawn any more, so the
+    /// instanced characters' buffers, the cached resources and the run-time garbage go before the next loads.
+    /// </summary>
+    public void LoadCompleteEmptyScene()
     {
         if (AnimationInstancingManager.IsCreateInstance) AnimationInstancingManager.Instance?.ReleaseResource();
         Clock.TimeScale = 1;

@@ -91,6 +91,9 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
             Debug.Log($"compute buffers: {device.SupportsComputeBuffers}, instancing: {device.SupportsInstancing}");
         }
         Debug.Log($"vertex shader buffers: {device.MaxVertexShaderBuffers}, system memory: {device.SystemMemoryMB} MB");
+        // Accessories are merged where avatars draw instanced: left out of the instanced parts, they draw as one
+        // skinned mesh beside them. On the CPU path the avatar keeps its parts as they are.
+        UseAcccCombine = useInstancing;
         _scenes = MainLoop.Scenes;
         _scenes.SceneLoaded -= OnSceneLoaded;
         _scenes.SceneLoaded += OnSceneLoaded;

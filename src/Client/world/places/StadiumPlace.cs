@@ -19,6 +19,7 @@ public static class StadiumPlace
         IndoorMainPlace.Table(kit, "TournamentTable1", new Vector3(-3.5f, 0, 2.5f), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_TOURNAMENT");
         IndoorMainPlace.Table(kit, "TournamentTable2", new Vector3(3.5f, 0, 2.5f), new Color(0.12f, 0.45f, 0.2f), "WORLD_SIGN_HOLDEM");
         kit.Lamp(new Vector3(0, 6, 2), new Color(0.9f, 0.95f, 1f), 20, 1.2f);
+        StadiumCrowd.Build(kit, new Vector3(0, 2.5f, 10.6f), 9, 1.6f);
         kit.Gate("StreetDoor", -2, -10, 2, -8.6f, "WORLD_GATE_TO_STREET", () => WorldScenes.MoveToMap(SceneType.Street_Main, m => m.SceneToStreet(StreetPlace.GateFromStadium)));
         kit.Ground.playerPos = [kit.Pose(0, -6, 0)];
         kit.Ground.gatePos = [kit.Pose(0, -6, 0)];

@@ -45,11 +45,7 @@ public static class StreetPlace
         kit.Block("LottoTower", new Vector3(-20, 0, -17), new Vector3(4, 12, 4), new Color(0.95f, 0.8f, 0.25f), Mesh.Cylinder);
         kit.Sign("WORLD_SIGN_LOTTO", new Vector3(-20, 6, -14.5f), 22);
         kit.Block("HomeHouse", new Vector3(-9, 0, -19), new Vector3(7, 4, 5), new Color(0.85f, 0.8f, 0.7f));
-        for (var x = -25; x <= 25; x += 10)
-        {
-            kit.Block("LampPost", new Vector3(x, 0, -2.6f), new Vector3(0.3f, 4, 0.3f), new Color(0.2f, 0.2f, 0.22f), Mesh.Cylinder);
-            kit.Lamp(new Vector3(x, 4, -2.6f), new Color(1f, 0.9f, 0.7f), 9, 0.7f);
-        }
+        LampPosts(kit);
 
         var indoor = kit.Gate("IndoorDoor", -20, 10.6f, -16, 12, "WORLD_PLACE_INDOOR", () => WorldScenes.Move(m => m.SceneToIndoor(null)));
         var stadium = kit.Gate("StadiumDoor", -2, 10.6f, 2, 12, "WORLD_PLACE_STADIUM", () => WorldScenes.Move(m => { m.gateIndex = 0; m.SceneToStadium(null); }));
@@ -87,6 +83,38 @@ public static class StreetPlace
         Zqc.Neon.Optimize.BatchingNeonAnim.Build(loop, neon, "PubNeon", new Vector3(18, 5.4f, 12.6f), 7, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.35f, 0.25f));
         // The street's props draw merged, one draw per colour; the tap marker moves and stays apart.
         Combine(kit);
+    }
+
+    /// <summary>The baked light of the street, which its lamp posts were lit with.</summary>
+    public const string LightmapName = "Street-Lightmap-0";
+
+    /// <summary>
+    /// The lamp posts along the road, placed as one template baked with the street's light: its loader points
+    /// each post at its tile of the street's lightmap, and merges the posts once they stand.
+    /// </summary>
+    public static PrefabLightMapLoader LampPosts(PlaceKit kit)
+    {
+        var baked = new Engine.Rendering.LightmapData { lightmapColor = Engine.Rendering.Texture.Placeholder(LightmapName, 64, 64) };
+        Engine.Rendering.LightmapSettings.lightmaps = [baked];
+        var posts = new SceneObject(kit.Loop, "LampPosts");
+        posts.SetActive(false);
+        var count = 0;
+        for (var x = -25; x <= 25; x += 10, count++)
+        {
+            var post = kit.Block("LampPost", new Vector3(x, 0, -2.6f), new Vector3(0.3f, 4, 0.3f), new Color(0.2f, 0.2f, 0.22f), Mesh.Cylinder);
+            post.Transform.SetParent(posts.Transform, true);
+            kit.Lamp(new Vector3(x, 4, -2.6f), new Color(1f, 0.9f, 0.7f), 9, 0.7f);
+        }
+        var loader = posts.AddComponent<PrefabLightMapLoader>();
+        // One tile of a 4 x 2 atlas for each post, in the template's renderer order.
+        loader.Asset = new PrefabLightMap
+        {
+            lightmapDatas = Enumerable.Range(0, count)
+                .Select(i => new MeshLightmapData(new System.Numerics.Vector4(0.25f, 0.5f, i % 4 * 0.25f, i / 4 % 2 * 0.5f), CustomLightmapData.From(baked)))
+                .ToArray(),
+        };
+        posts.SetActive(true);
+        return loader;
     }
 
     // The fountain's sprays play only while the camera sees them.

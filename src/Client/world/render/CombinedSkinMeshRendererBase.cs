@@ -72,6 +72,29 @@ public abstract class CombinedSkinMeshRendererBase : CacheObject
         foreach (var animator in animators) animator.cullingMode = cullinmode;
     }
 
+    /// <summary>
+    /// Shows again the merged sources still standing at or below <paramref name="root"/>, under their own
+    /// names, for a merge that is to be made anew; sources on their way out are left as they are.
+    /// </summary>
+    public static void Uncombine(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var smr in root.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            var obj = smr.SceneObject;
+            if (!obj.IsAlive || !obj.Name.EndsWith(UsedSuffix, StringComparison.Ordinal) || !IsStanding(obj)) continue;
+            obj.Name = obj.Name[..^UsedSuffix.Length];
+            obj.SetActive(true);
+        }
+    }
+
+    private static bool IsStanding(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject.IsAlive) return false;
+        return true;
+    }
+
     /// <summary>The skinned renderer of the own object, added when it has none.</summary>
     public SkinnedMeshRenderer GetSMR() => MyObject.GetComponent<SkinnedMeshRenderer>() ?? MyObject.AddComponent<SkinnedMeshRenderer>();
 

@@ -55,6 +55,8 @@ public sealed class IndoorRoomCharacterHandler : RoomCharacterHandler
 
     protected override void Start()
     {
+        // The floor's dealers draw as one merged mesh; a room that brings another dealer merges them anew.
+        InitDealerCombine();
         var data = GameData.Instance;
         m_joinRoomNumber = data?.JoinRoomNumber ?? -1;
         m_joinGameType = data?.JoinGameType ?? ADDCMD.GAMETYPE.ALL;

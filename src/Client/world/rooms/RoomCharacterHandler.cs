@@ -53,10 +53,26 @@ public abstract class RoomCharacterHandler : Behaviour
     public void InitDealerCombine()
     {
         if (m_dealercombineObject is not null || gameTableTr is null) return;
+        // A dealer replaced this frame is still below the tables until the frame ends; its bones go with it.
+        var dealers = gameTableTr.SceneObject.GetComponentsInChildren<DealerAction>().Where(d => d.SceneObject.IsAlive).Select(d => d.SceneObject).ToList();
+        if (dealers.Count == 0) return;
         var obj = new SceneObject(MainLoop, "DealerCombine", gameTableTr);
         var combiner = obj.AddComponent<TargetCombinedSkinMeshRenderer>();
-        combiner.TargetObjectList = gameTableTr.SceneObject.GetComponentsInChildren<DealerAction>().Select(d => d.SceneObject).ToList();
+        combiner.TargetObjectList = dealers;
         m_dealercombineObject = obj;
+    }
+
+    /// <summary>
+    /// The tables' dealers changed after the merge: the merged mesh binds the old dealers' bones, so the merge
+    /// is undone (the kept dealers show their own meshes again) and made anew over the dealers standing now.
+    /// </summary>
+    public void RefreshDealerCombine()
+    {
+        if (m_dealercombineObject is null || gameTableTr is null) return;
+        if (m_dealercombineObject.IsAlive) m_dealercombineObject.Destroy();
+        m_dealercombineObject = null;
+        CombinedSkinMeshRendererBase.Uncombine(gameTableTr.SceneObject);
+        InitDealerCombine();
     }
 
     /// <summary>Places one game type's rooms (sorted by number) at its tables; <paramref name="roomIndex"/> is the own room's position or −1.</summary>
@@ -74,6 +90,7 @@ public abstract class RoomCharacterHandler : Behaviour
             if (SetPlayingCharacters(table)) table.SetDealer(true, room.dealer);
             else table.roomInfo = null;
         }
+        RefreshDealerCombine();
     }
 
     public void InitTableList(List<IndoorTableGameRoom> tableList)

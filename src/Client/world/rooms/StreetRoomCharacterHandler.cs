@@ -42,6 +42,8 @@ public sealed class StreetRoomCharacterHandler : RoomCharacterHandler
     protected override void Start()
     {
         if (!Config.CONTAIN_CLUB) return;
+        // The buildings' dealers draw as one merged mesh; a room that brings another dealer merges them anew.
+        InitDealerCombine();
         m_streetRoomDataDic.Clear();
         SetClubInfo();
         SetTableGameInfo(GameMaster.Instance?.clubPlayingTableGameList);
@@ -57,9 +59,11 @@ public sealed class StreetRoomCharacterHandler : RoomCharacterHandler
     }
 
     /// <summary>Hands the buildings out by list position: the joined clubs, then the suggested ones.</summary>
-    public void SetClubInfo()
+    public void SetClubInfo() => SetClubInfo(GameMaster.Instance?.houseListRes);
+
+    private void SetClubInfo(GetHouseListResponse? list)
     {
-        if (GameMaster.Instance?.houseListRes is not { } list) return;
+        if (list is null) return;
         var joined = list.joinedList ?? [];
         var clubs = joined.Concat(list.randomList ?? []).ToList();
         for (var i = 0; i < clubs.Count; i++)
@@ -103,6 +107,7 @@ public sealed class StreetRoomCharacterHandler : RoomCharacterHandler
         if (GameMaster.Instance is not { } master || master.webExecuter is not { } web) return;
         web.AddNetworkResponse<GameServerDataHouseRoomInDoorInfoResponse>(Receive_AllClubInfo);
         web.AddNetworkResponse<GameServerDataRoomInDoorInfoResponse>(Receive_OneClubInfo);
+        web.AddNetworkResponse<GetHouseListResponse>(Receive_ClubList);
         m_connected = true;
         if (master.clubPlayingTableGameList is null) master.GetAllClubPlayTableGameList(true, true);
     }
@@ -112,6 +117,7 @@ public sealed class StreetRoomCharacterHandler : RoomCharacterHandler
         if (!m_connected || GameMaster.Instance?.webExecuter is not { } web) return;
         web.RemoveNetworkResponse<GameServerDataHouseRoomInDoorInfoResponse>(Receive_AllClubInfo);
         web.RemoveNetworkResponse<GameServerDataRoomInDoorInfoResponse>(Receive_OneClubInfo);
+        web.RemoveNetworkResponse<GetHouseListResponse>(Receive_ClubList);
         m_connected = false;
     }
 
@@ -120,6 +126,17 @@ public sealed class StreetRoomCharacterHandler : RoomCharacterHandler
         if (!Config.CONTAIN_CLUB) return;
         base.OnDestroy();
         DisConnect();
+    }
+
+    /// <summary>
+    /// The club list asked for on entering the street usually lands after the start step: the buildings are
+    /// handed out then, and rooms that came first are seated.
+    /// </summary>
+    public void Receive_ClubList(GetHouseListResponse response)
+    {
+        if (response is null || response.error != 0) return;
+        SetClubInfo(response);
+        SetRoomStreetPlayer();
     }
 
     public void Receive_AllClubInfo(GameServerDataHouseRoomInDoorInfoResponse response)

@@ -39,6 +39,9 @@ public sealed class StreetTableGameGroup : Behaviour
             {
                 m_clubHUD.IsOutside = true;
                 m_clubHUD.Position = (m_targetPos ?? Transform).Position;
+                // The template comes switched off, as the areas' boards wait for the player; this one stands
+                // over the door and fades by itself.
+                m_clubHUD.SceneObject.SetActive(true);
             }
             return m_clubHUD;
         }
@@ -69,7 +72,10 @@ public sealed class StreetTableGameGroup : Behaviour
         clubHUD?.InitHUD(info, isJoin);
         if (m_eventCollider?.action is not { } board) return;
         board.Init(EventCollider.EVENT_TYPE.Club, [info, isJoin]);
+        // A later club list hands the building out again; it must not add the listeners twice.
+        board.OnColliderEnter -= OnColliderEnter;
         board.OnColliderEnter += OnColliderEnter;
+        board.OnColliderExit -= OnColliderExit;
         board.OnColliderExit += OnColliderExit;
     }
 

@@ -16,15 +16,22 @@ internal static class ClubListRoutes
 
     private const int MaxSuggestedClubs = 50;
 
-    public static void MapClubListRoutes(this WebApplication app, Database database, AuthService auth)
+    public static void MapClubListRoutes(this WebApplication app, Database database, AuthService auth, bool houseClubs = false)
     {
         var clock = auth.Clock;
         var players = new Players(database, new Wallets(database));
         var clubs = new ClubList(database);
+        // Founded when first listed, not at start: a server nobody asks for clubs keeps its account numbers as they were.
+        var houseClubsFounded = !houseClubs;
 
         app.MapAccountRecord<GetHouseListRequest>(auth.Tokens, call =>
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            if (!houseClubsFounded)
+            {
+                DevelopmentClubs.TryApply(database, clock.GetUtcNow());
+                houseClubsFounded = true;
+            }
             var request = call.Request;
             return new GetHouseListResponse
             {

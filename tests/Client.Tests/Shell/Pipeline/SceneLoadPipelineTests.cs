@@ -62,6 +62,22 @@ public sealed class SceneLoadPipelineTests : PipelineTest
     }
 
     [Fact]
+    public void The_empty_scene_s_arrival_frees_the_old_place_before_the_next_scene_loads()
+    {
+        Move(SceneType.Intro);
+        var instancing = AnimationInstancingManager.Instance!;
+        var seen = new List<string>();
+        Host.Loop.Scenes.SceneLoaded += (scene, _) => seen.Add($"{scene.Name} scale {Host.Loop.Clock.TimeScale:0.##}");
+        Host.Loop.Clock.TimeScale = 0.25;
+
+        Move(SceneType.Home);
+
+        // The scene manager's own step for the empty scene ran first: the home loads at normal speed.
+        Assert.Equal(["EmptyScene scale 1", "Home scale 1"], seen);
+        Assert.Empty(instancing.Instances);
+    }
+
+    [Fact]
     public void Loading_the_recorded_scene_again_is_refused_unless_forced()
     {
         Move(SceneType.Intro);

@@ -64,7 +64,7 @@ public static partial class Config
         set => s_state.Value.RizuduzBuild = value;
     }
 
-    /// <summary>Whether the street shows clubs.</summary>
+    /// <summary>Whether the street shows clubs: the version check sets it from what the server set says.</summary>
     public static bool CONTAIN_CLUB
     {
         get => s_state.Value.ContainClub;

@@ -7,7 +7,7 @@ namespace Zqc;
 
 /// <summary>
 /// Reads the content server's version list for this build and platform, writes the running version's patch
-/// path and test switch into <see cref="Config"/>, and answers which app version is required. A list that cannot
+/// path, test switch and whether the server set has clubs into <see cref="Config"/>, and answers which app version is required. A list that cannot
 /// be fetched or read changes nothing and leaves <see cref="complete"/> false.
 /// </summary>
 public sealed partial class VersionFile : Behaviour
@@ -52,6 +52,7 @@ public sealed partial class VersionFile : Behaviour
         }
         PATCH_VERSIONS = list;
         SetCurrentPatchPath(list, appVersion);
+        SetClubPresence(response.Body);
         complete = true;
     }
 
