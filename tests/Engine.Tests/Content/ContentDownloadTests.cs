@@ -153,7 +153,13 @@ public sealed class ContentDownloadTests : IDisposable
     public async Task Main_thread_code_awaiting_a_download_resumes_on_the_main_thread()
     {
         using var host = new HeadlessHost();
-        ServeAsListed(Slots);
+        // Held until the caller awaits it: a download finished before that would let the caller go on at once.
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _server.Serve(Slots.Path, async stop =>
+        {
+            await release.Task.WaitAsync(stop);
+            return Slots.Bytes;
+        });
         var catalog = TestContent.Catalog(Slots);
         var resumedOnMain = false;
 
@@ -168,6 +174,7 @@ public sealed class ContentDownloadTests : IDisposable
         var download = _downloader.DownloadAsync(catalog.Groups);
         var caller = DownloadThenLoad(download);
         SynchronizationContext.SetSynchronizationContext(previous);
+        release.SetResult();
 
         await download; // the transfer itself needs no frames
         Assert.False(caller.IsCompleted);
