@@ -169,8 +169,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 _host.Input.PointerUp();
                 pointerDown = false;
             }
-            for (var i = 0; i < BaccaraSqueezePanel.MaxCards; i++)
-                if (squeeze.CardButtons[i] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
+            // A card the player may tap open carries its slot's tap target, as the handler was handed it.
+            Assert.Equal(squeeze.OpenCardButtons, handler.OpenCardButtons);
+            for (var slot = 0; slot < BaccaraMultiHandler.CardPlaces; slot++)
+                if (squeeze.OpenCardButtons[slot] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
                 {
                     card.OnClick.Invoke();
                     taps++;

@@ -85,17 +85,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
             }
         }
         // The cards a squeezing seat holds rest hidden until the dealer hands them over.
-        player.openCardAni0 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        player.openCardAni1 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        player.openCardAni2 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        foreach (var held in new[] { player.openCardAni0, player.openCardAni1, player.openCardAni2 })
-        {
-            if (held is null) continue;
-            // Held before the seat, face towards its player.
-            held.Transform.LocalPosition = player.CardLocalPos;
-            held.Transform.LocalRotation = player.CardLocalRote;
-            held.SceneObject.SetActive(false);
-        }
+        player.InitCardControl(seat.Transform);
         player.HandChip = Make("Hand", seat.Chips.Transform.Position);
         player.HandRest = seat.Chips.Transform.Position - seat.Transform.Position + new Vector3(0, 0.12f, 0);
         player.HandChip.SceneObject.SetActive(false);
@@ -291,7 +281,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         try
         {
             IsBetting = true;
-            if (Avatar() is { } avatar) avatar.CustomAnimationSpeed = 1.5f;
+            if (Avatar() is { } avatar) avatar.CustomAnimationSpeed = BaccaraMultiHandler.BETTING_ANI_SPEED;
             var bet = SeatBet(info);
             switch (info.LastBetting)
             {
