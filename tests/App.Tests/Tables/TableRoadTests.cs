@@ -174,8 +174,11 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
             for (var slot = 0; slot < BaccaraMultiHandler.CardPlaces; slot++)
                 if (squeeze.OpenCardButtons[slot] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
                 {
+                    // The slot offered to the tap glows behind its card; the tap takes the offer, target and glow both.
+                    Assert.True(handler.OpenCardClickEffects[slot]!.ActiveInHierarchy, $"slot {slot} can be tapped without its effect");
                     card.OnClick.Invoke();
                     taps++;
+                    Assert.False(handler.IsTapEffect(slot) || card.SceneObject.ActiveSelf || handler.OpenCardClickEffects[slot]!.ActiveSelf, $"slot {slot} is still offered after its tap");
                 }
             return handler.LastResult is not null;
         }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");

@@ -62,7 +62,7 @@ public sealed partial class BaccaraCanvas
         {
             var box = UIBuild.Box(shares, kinds[i].Key, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, 0), new Vector2(68, 34));
             UIBuild.Fill(box, kinds[i].Colour with { A = 0.55f }, 8).RaycastTarget = false;
-            rates[i] = UIBuild.TextOn(box, "0%", 18, FontStyle.Bold);
+            rates[i] = UIBuild.TextOn(UIBuild.Stretch(box, "Text"), "0%", 18, FontStyle.Bold);
         }
         canvas.ChartTable = BeadBoard(loop, boardAt, rates[0], rates[1], rates[2]);
 
@@ -128,12 +128,12 @@ public sealed partial class BaccaraCanvas
         handler.BankerWinImage = Frame("Banker");
         var tie = UIBuild.Box(scores, "TieMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 30));
         UIBuild.Fill(tie, BaccaraPaper.TieColour, 8).RaycastTarget = false;
-        UIBuild.ShrinkToFit(UIBuild.TextOn(tie, Lang.GET_UI("BACCARA_TIE"), 22, FontStyle.Bold), 12);
+        UIBuild.ShrinkToFit(UIBuild.TextOn(UIBuild.Stretch(tie, "Text"), Lang.GET_UI("BACCARA_TIE"), 22, FontStyle.Bold), 12);
         tie.SceneObject.SetActive(false);
         handler.TieImage = tie.SceneObject;
         var natural = UIBuild.Box(scores, "CenterNatural", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SideGap - 6, 28));
         UIBuild.Fill(natural, new Color(0.85f, 0.65f, 0.15f, 1), 6).RaycastTarget = false;
-        UIBuild.ShrinkToFit(UIBuild.TextOn(natural, Lang.GET_UI("BACCARA_NATURAL"), 18, FontStyle.Bold), 12);
+        UIBuild.ShrinkToFit(UIBuild.TextOn(UIBuild.Stretch(natural, "Text"), Lang.GET_UI("BACCARA_NATURAL"), 18, FontStyle.Bold), 12);
         natural.SceneObject.SetActive(false);
         handler.CNImage = natural.SceneObject;
 #if DEBUG
@@ -172,7 +172,7 @@ public sealed partial class BaccaraCanvas
     {
         var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), at, size);
         UIBuild.Fill(box, new Color(0.85f, 0.65f, 0.15f, 1), 6).RaycastTarget = false;
-        UIBuild.ShrinkToFit(UIBuild.TextOn(box, Lang.GET_UI(key), 18, FontStyle.Bold), 12);
+        UIBuild.ShrinkToFit(UIBuild.TextOn(UIBuild.Stretch(box, "Text"), Lang.GET_UI(key), 18, FontStyle.Bold), 12);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }

@@ -59,14 +59,20 @@ public sealed partial class BaccaraCanvas
             Debug.LogError("BaccaraCanvas: no template for the win counter; the payout shows on the seat only");
             return null;
         }
-        // Its box stands under the score row, which stays up until the seats have ended their result sequences.
-        if (m_winResultUI.Transform.Find("Box")?.SceneObject.RectTransform is { } box) box.AnchoredPosition = WinResultAt;
+        // It counts beside the result panel, in the bottom row the betting panel and the bet spots leave during the result.
+        if (m_winResultUI.Transform.Find("Box")?.SceneObject.RectTransform is { } box)
+        {
+            box.AnchoredPosition = WinResultAt;
+            box.LocalScale = new System.Numerics.Vector3(WinResultScale, WinResultScale, 1);
+        }
         counter.ActiveWinResultCounting(kind == WalletKind.Silver ? WinResult.CHIP_KIND.SILVER : WinResult.CHIP_KIND.GOLD, (long)decimal.Floor(paid));
         return counter;
     }
 
-    /// <summary>Where the win counter's box stands from the screen's centre: below the score row.</summary>
-    public static readonly System.Numerics.Vector2 WinResultAt = new(0, 30);
+    /// <summary>Where the win counter's box stands from the screen's centre, and its scale: under the result panel.</summary>
+    public static readonly System.Numerics.Vector2 WinResultAt = new(0, -408);
+
+    public const float WinResultScale = 0.8f;
 
     /// <summary>The next betting opens: a counter still showing goes, so the betting has the table to itself.</summary>
     public void CloseWinResult()

@@ -56,7 +56,8 @@ public sealed partial class BaccaraMultiHandler
             GameUtil.SafeActive(banker ? BankerWinImage : PlayerWinImage, true);
         }
         ShowWinsPanel();
-        if (PaidToSeat(cmd) is > 0 and var paid) StartRoutine(CoWinResult(paid));
+        if (PaidToSeat(cmd) is > 0 and var paid)
+            baccaraCanvas?.ShowWinResult(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, paid);
         yield return new WaitForSeconds(ResultShowSeconds);
         yield return new WaitUntil(() => AllResultsEnded);
         HideResultMarks();
@@ -76,15 +77,6 @@ public sealed partial class BaccaraMultiHandler
     {
         ArgumentNullException.ThrowIfNull(cmd);
         return GetPosIndex >= 0 && GetPosIndex < cmd.bettingList.Count && cmd.bettingList[GetPosIndex] is { } paid ? Returned(paid) : 0;
-    }
-
-    // The win counter follows the result panel, which stands where it counts: it opens once the panel has closed.
-    private IEnumerator CoWinResult(decimal paid)
-    {
-        var panel = PreparedResultPanel;
-        while (panel is { IsDestroyed: false, SceneObject.ActiveSelf: true }) yield return null;
-        var kind = GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold;
-        baccaraCanvas?.ShowWinResult(kind, paid);
     }
 
     /// <summary>The result panel the round prepared for the local player.</summary>

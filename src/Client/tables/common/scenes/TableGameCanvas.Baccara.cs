@@ -46,7 +46,7 @@ public sealed partial class TableGameCanvas
         {
             var badge = UIBuild.Box(spots, "Countdown", new Vector2(0.5f, 0.5f), MsgTextAt, MsgTextSize);
             UIBuild.Fill(badge, new Color(0.05f, 0.06f, 0.09f, 0.78f), 14).RaycastTarget = false;
-            handler.MsgText = UIBuild.TextOn(badge, "", 40, FontStyle.Bold);
+            handler.MsgText = UIBuild.TextOn(UIBuild.Stretch(badge, "Text"), "", 40, FontStyle.Bold);
             handler.MsgText.Color = new Color(1f, 0.85f, 0.3f);
         }
 
