@@ -32,6 +32,9 @@ public sealed class BaccaratCanvasRoadTests(RepoContentServer server) : TableRoa
         foreach (var (area, button) in new (Area, Button?)[] { (Area.TIE, handler.TieButton), (Area.BANKER_PAIR, handler.BPButton), (Area.PLAYER_PAIR, handler.PPButton), (Area.PLAYER_WIN, handler.PlayerButton), (Area.BANKER_WIN, handler.BankerButton) })
             Assert.Same(canvas.BetButtons[area], button);
         Assert.Same(canvas.Chips, handler.CoinText);
+        // Each seat's tap target is the one the table's taps made for it.
+        var taps = Find<TableTaps>()!;
+        Assert.Equal(taps.SeatTaps, handler.Players.Select(p => p.playerCollider));
 
         // The server's countdown: its last seconds stand on the badge over the bet spots, legible and on screen.
         var message = handler.MsgText!;
@@ -64,27 +67,29 @@ public sealed class BaccaratCanvasRoadTests(RepoContentServer server) : TableRoa
             var bet = BetOnPlayer(handler);
             Assert.True(_host.RunUntil(() => handler.LastResult is not null, HandsPatience), "the round did not end");
             var paid = handler.PaidToSeat(handler.LastResult!);
+            // The counter opens with the result and counts while the seat still acts its chips out.
+            if (paid > 0)
+            {
+                Assert.True(_host.RunUntil(() => boards.WinResultShown is not null, Patience), $"the win counter did not open on a paid round of {paid}");
+                var counter = boards.WinResultShown!;
+                Assert.Equal((long)paid, counter.TargetValue);
+                var box = counter.Transform.Find("Box")!.SceneObject.RectTransform!.ScreenRect;
+                Assert.Equal(box, box.Intersect(Screen));
+                Assert.False(Overlap(box, boards.ScoresPanel!.ScreenRect), $"the win counter at {box} covers the scores at {boards.ScoresPanel.ScreenRect}");
+                // It counts beside the round's result panel, in the row the betting leaves while the result shows.
+                if (canvas.ResultPanel is { SceneObject.ActiveInHierarchy: true } result)
+                    Assert.False(Overlap(box, result.SceneObject.GetComponentsInChildren<Image>().First().RectTransform.ScreenRect), $"the win counter at {box} covers the result panel");
+                foreach (var name in new[] { "BetSpots", "History", "Leave" })
+                    if (canvas.Transform.Find(name)?.SceneObject is { ActiveInHierarchy: true } other)
+                        Assert.False(Overlap(box, other.RectTransform!.ScreenRect), $"the win counter at {box} covers {name}");
+                Assert.True(_host.RunUntil(() => counter.ShownValue == (long)paid || boards.WinResultShown is null, Patience), $"the counter showed {counter.ShownValue}, not {paid}");
+            }
+            else Assert.Null(boards.WinResultShown);
+            // The server's count of the seat's chips after the round reaches the chips line.
             Assert.True(_host.RunUntil(() => handler.OwnChips == before - bet + paid, Patience), $"the seat holds {handler.OwnChips}, not {before} - {bet} + {paid}");
             _host.Step(2);
             Assert.Contains(Zqc.Util.CalculateLongChips.ConvertChipsToString(handler.OwnChips, true), handler.CoinText!.VisibleText);
-            if (paid <= 0)
-            {
-                Assert.Null(boards.WinResultShown);
-                continue;
-            }
-            Assert.True(_host.RunUntil(() => boards.WinResultShown is not null, Patience), "the win counter did not open on a paid round");
-            var counter = boards.WinResultShown!;
-            Assert.Equal((long)paid, counter.TargetValue);
-            var box = counter.Transform.Find("Box")!.SceneObject.RectTransform!.ScreenRect;
-            Assert.Equal(box, box.Intersect(Screen));
-            Assert.False(Overlap(box, boards.ScoresPanel!.ScreenRect), $"the win counter at {box} covers the scores at {boards.ScoresPanel.ScreenRect}");
-            // It counts beside the round's result panel, in the row the betting leaves while the result shows.
-            if (canvas.ResultPanel is { SceneObject.ActiveInHierarchy: true } result)
-                Assert.False(Overlap(box, result.SceneObject.GetComponentsInChildren<Image>().First().RectTransform.ScreenRect), $"the win counter at {box} covers the result panel");
-            foreach (var name in new[] { "BetSpots", "History", "Leave" })
-                if (canvas.Transform.Find(name)?.SceneObject is { ActiveInHierarchy: true } other)
-                    Assert.False(Overlap(box, other.RectTransform!.ScreenRect), $"the win counter at {box} covers {name}");
-            Assert.True(_host.RunUntil(() => counter.ShownValue == (long)paid || boards.WinResultShown is null, Patience), $"the counter showed {counter.ShownValue}, not {paid}");
+            if (paid <= 0) continue;
             return;
         }
         Assert.Fail("no round paid the player in eight");

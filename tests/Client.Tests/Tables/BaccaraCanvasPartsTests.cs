@@ -171,6 +171,50 @@ public sealed class BaccaraCanvasPartsTests : BaccaraSocketTable
         Assert.False(squeezer.openCardAni0.SceneObject.ActiveSelf || squeezer.openCardAni2.SceneObject.ActiveSelf);
     }
 
+    public static TheoryData<decimal, decimal, bool> Payouts => new()
+    {
+        // The Player bet's return, the Banker pair's, and whether the win counter opens with their sum.
+        { 2000, 0, true },
+        { 0, 11000, true },
+        { 0, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Payouts))]
+    public void A_round_that_pays_the_player_opens_the_win_counter_with_what_came_back(decimal playerWin, decimal bankerPair, bool opens)
+    {
+        var me = new Model.UserInfo { uid = "me", nickname = "Me" };
+        Zqc.Net.SocketKindServices.OwnUserInfo = () => me;
+        var obj = new SceneObject(Loop, "BaccaraCanvas", Canvas, rect: true);
+        obj.RectTransform!.Stretch();
+        var boards = obj.AddComponent<BaccaraCanvas>();
+        BaccaraCanvas.BuildBoards(boards, obj.RectTransform, new Vector3(0, 0.76f, 0));
+        boards.BindResultMarks(Handler);
+        Push(new ADD { userInfo = me, Coin = new Model.Chips(5000), index = 1, Error = Command.ADD_ERROR.NONE, Channel = "t" });
+        Assert.Equal(1, Handler.GetPosIndex);
+        var result = new BACCARA_RESULT { IsPlayerWin = playerWin > 0, IsBankerWin = playerWin == 0, IsBankerPair = bankerPair > 0 };
+        for (var i = 0; i < BaccaraMultiHandler.MAX_USER; i++) result.bettingList.Add(new BACCARA_RESULT.Betting());
+        result.bettingList[1].playerWin.Set(playerWin, false);
+        result.bettingList[1].bankerPair.Set(bankerPair, false);
+
+        Push(result);
+        Handler.ShowResultOnBoards(result);
+        Host.Step(2);
+
+        Assert.Equal(playerWin + bankerPair, Handler.PaidToSeat(result));
+        if (!opens)
+        {
+            Assert.Null(boards.WinResultShown);
+            return;
+        }
+        var counter = boards.WinResultShown!;
+        Assert.NotNull(counter);
+        Assert.Equal((long)(playerWin + bankerPair), counter.TargetValue);
+        Assert.True(Host.RunUntil(() => counter.ShownValue == counter.TargetValue, 600), $"the counter stopped at {counter.ShownValue}");
+        // It goes by itself once it has counted, and a new betting takes one still showing away.
+        Assert.True(Host.RunUntil(() => boards.WinResultShown is null, 1200), "the counter stayed");
+    }
+
     public static TheoryData<byte[], int, int> SingleTableHands => new()
     {
         // Card bytes by slot (Player 1, Player 2, Banker 1, Banker 2, Player third, Banker third); the two sides' points.

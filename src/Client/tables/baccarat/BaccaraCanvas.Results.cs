@@ -65,6 +65,7 @@ public sealed partial class BaccaraCanvas
             box.AnchoredPosition = WinResultAt;
             box.LocalScale = new System.Numerics.Vector3(WinResultScale, WinResultScale, 1);
         }
+        Debug.Log($"[Baccarat] the round paid {paid}: the win counter counts it");
         counter.ActiveWinResultCounting(kind == WalletKind.Silver ? WinResult.CHIP_KIND.SILVER : WinResult.CHIP_KIND.GOLD, (long)decimal.Floor(paid));
         return counter;
     }

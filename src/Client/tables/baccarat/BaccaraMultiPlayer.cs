@@ -43,6 +43,9 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     /// <summary>The seat's chip stack.</summary>
     public Chips3D MyChips => Seat.Chips;
 
+    /// <summary>The seat's tap target, whose press shows the seat's HUD (the table's taps make it); none before.</summary>
+    public Behaviour? playerCollider => Seat._playerCollider;
+
     /// <summary>A chip or result sequence is under way; the stack then takes the server's total with its next change.</summary>
     public bool IsBusy => m_busy > 0 || IsBetting || !IsResultEnd;
 
