@@ -41,6 +41,8 @@ public sealed partial class TableGameCanvas
         UIBuild.ShrinkToFit(bannerText, 20);
         handler.StartBettingUI = banner.Parent!.SceneObject;
         handler.StartBettingUI.SetActive(false);
+        // A name box under the banner could not be read: the seat HUDs make way for it while it stands.
+        if (banner.Parent is RectTransform bannerBox) SeatHuds?.KeepClear.Add(bannerBox);
 
         if (BetSpots?.RectTransform is { } spots)
         {
