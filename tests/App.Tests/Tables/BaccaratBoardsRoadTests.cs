@@ -27,7 +27,7 @@ public sealed class BaccaratBoardsRoadTests(RepoContentServer server) : TableRoa
         _host.Step(2);
         var table = Find<TableGameCanvas>()!;
         var boards = table.Baccara!;
-        Assert.Same(boards, handler.Boards);
+        Assert.Same(boards, handler.baccaraCanvas);
         Assert.Equal((1280, 720), (_host.Loop.Window.Width, _host.Loop.Window.Height));
 
         // A tie before any win is on the bead board but not on the big road: the rounds go on until a side has won.
@@ -58,7 +58,17 @@ public sealed class BaccaratBoardsRoadTests(RepoContentServer server) : TableRoa
             for (var j = i + 1; j < panels.Count; j++) Assert.False(Overlap(panels[i].ScreenRect, panels[j].ScreenRect));
 
         var texts = panels.SelectMany(p => p.SceneObject.GetComponentsInChildren<Text>()).Where(t => t.SceneObject.ActiveInHierarchy && t.VisibleText.Length > 0).ToList();
-        Assert.Contains(texts, t => t.VisibleText == Lang.GET_UI("BACCARA_ROAD"));
+        Assert.Contains(texts, t => t.VisibleText == Lang.GET_UI("BACCARA_BIG_ROAD"));
+        // Each board has its own title: the mini road beside the bet spots is the bead road, the chart the big road.
+        var mini = table.Transform.Find("BaccaraIngameMiniChart/Title")!.SceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(Lang.GET_UI("BACCARA_BEAD_ROAD"), mini.VisibleText);
+        Assert.NotEqual(mini.VisibleText, table.Transform.Find("RoadChart/Title")!.SceneObject.GetComponentInChildren<Text>()!.VisibleText);
+        // The score row stands clear of the felt's Player and Banker signs in the table camera's first view.
+        foreach (var sign in new[] { handler.Layout.PlayerScore!, handler.Layout.BankerScore! }.Select(t => t.Transform.Parent!.SceneObject.RectTransform!))
+        {
+            Assert.True(sign.SceneObject.ActiveInHierarchy && Overlap(sign.ScreenRect, Screen), sign.SceneObject.Name + " is not on screen");
+            Assert.False(Overlap(panels[0].ScreenRect, sign.ScreenRect), $"the scores at {panels[0].ScreenRect} overlap {sign.SceneObject.Name} at {sign.ScreenRect}");
+        }
         Assert.All(texts, t => Assert.DoesNotMatch("^[A-Z0-9]+(_[A-Z0-9]+)+$", t.VisibleText));
         Assert.All(texts, t => Assert.True(t.AppliedFontSize * t.RectTransform.ScreenScale >= 11, $"'{t.VisibleText}' is too small"));
         Assert.All(texts, t => Assert.True(t.Layout.Fits, $"'{t.VisibleText}' does not fit"));

@@ -169,11 +169,16 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 _host.Input.PointerUp();
                 pointerDown = false;
             }
-            for (var i = 0; i < BaccaraSqueezePanel.MaxCards; i++)
-                if (squeeze.CardButtons[i] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
+            // A card the player may tap open carries its slot's tap target, as the handler was handed it.
+            Assert.Equal(squeeze.OpenCardButtons, handler.OpenCardButtons);
+            for (var slot = 0; slot < BaccaraMultiHandler.CardPlaces; slot++)
+                if (squeeze.OpenCardButtons[slot] is { Interactable: true, SceneObject.ActiveInHierarchy: true } card)
                 {
+                    // The slot offered to the tap glows behind its card; the tap takes the offer, target and glow both.
+                    Assert.True(handler.OpenCardClickEffects[slot]!.ActiveInHierarchy, $"slot {slot} can be tapped without its effect");
                     card.OnClick.Invoke();
                     taps++;
+                    Assert.False(handler.IsTapEffect(slot) || card.SceneObject.ActiveSelf || handler.OpenCardClickEffects[slot]!.ActiveSelf, $"slot {slot} is still offered after its tap");
                 }
             return handler.LastResult is not null;
         }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");

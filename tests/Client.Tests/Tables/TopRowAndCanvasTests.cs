@@ -83,7 +83,7 @@ public sealed class TopRowAndCanvasTests : TableTest
     {
         var ui = TableUITemplates.Shuffle(Loop, Canvas).GetComponent<WaitShuffleUI>()!;
         ui.GameType = () => game;
-        ui.PBTTable = board;
+        ui.PBTTable_ = board;
         return ui;
     }
 

@@ -41,7 +41,7 @@ public abstract class BaccaraGameNetworkHandler<TDealer> : TableGameHandler<TDea
 public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara_DealerAction>
 {
     /// <summary>The canvas with the boards the handler feeds.</summary>
-    public BaccaraCanvas? Boards { get; set; }
+    public BaccaraCanvas? baccaraCanvas { get; set; }
 
     /// <summary>A side's total of the round's open cards.</summary>
     public abstract int Score(bool banker);
@@ -99,6 +99,35 @@ public abstract class BaccaraBasePlayer<TDealer> : BasePlayer where TDealer : De
 
     /// <summary>How the seat's squeeze cards turn under the card root: a half turn about the vertical axis.</summary>
     public virtual Quaternion CardLocalRote => Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+
+    /// <summary>The cards the seat holds while it squeezes: a pair (0 and 1) and a third card (2).</summary>
+    public CardControl_Baccara? openCardAni0, openCardAni1, openCardAni2;
+
+    /// <summary>
+    /// Makes the seat's three squeeze cards under <paramref name="cardRoot"/>, each at the seat's card pose read
+    /// anew (a derived seat may place them by its own state), and hides them until the dealer hands them over.
+    /// </summary>
+    public void InitCardControl(Transform cardRoot)
+    {
+        ArgumentNullException.ThrowIfNull(cardRoot);
+        openCardAni0 = SqueezeCard(cardRoot);
+        openCardAni1 = SqueezeCard(cardRoot);
+        openCardAni2 = SqueezeCard(cardRoot);
+        InitCardUI();
+    }
+
+    private CardControl_Baccara? SqueezeCard(Transform cardRoot)
+    {
+        var (at, turn) = (CardLocalPos, CardLocalRote);
+        return GetCardControl<CardControl_Baccara>(cardRoot, at.X, at.Y, at.Z, turn.X, turn.Y, turn.Z, turn.W);
+    }
+
+    /// <summary>Hides the seat's three squeeze cards.</summary>
+    public void InitCardUI()
+    {
+        foreach (var card in new[] { openCardAni0, openCardAni1, openCardAni2 })
+            card?.SceneObject.SetActive(false);
+    }
 
     /// <summary>The squeeze state of a new round: nothing done, vertical squeezes, the first card first, no drag targets.</summary>
     public void CoreInitGame()

@@ -8,9 +8,9 @@ namespace Zqc.UI.TableGame.Baccara;
 
 // The boards the table scene builds for the canvas: the two scores with their natural and pair marks, the road
 // chart (the big road of the shoe), the bead board on the felt with its shares, the result paper and the shuffle
-// panel. Placed for a 1920 x 1080 reference screen so they keep clear of the table's fixed panels: the scores under
-// the result line, the road chart and the paper in the right-hand column between the banker close-up and the
-// bet spots.
+// panel. Placed for a 1920 x 1080 reference screen so they keep clear of the table's fixed panels: the scores in one
+// low row between the result line and the felt's Player and Banker signs (each side's name, points and marks side
+// by side), the road chart and the paper in the right-hand column between the banker close-up and the bet spots.
 public sealed partial class BaccaraCanvas
 {
     public const int RoadColumns = 8;
@@ -35,13 +35,13 @@ public sealed partial class BaccaraCanvas
         canvas.gameType = 2;
         var loop = parent.SceneObject.MainLoop;
 
-        var scores = Panel(parent, "Scores", new Vector2(0.5f, 1), new Vector2(0, -348), new Vector2(600, 64));
+        var scores = Panel(parent, "Scores", new Vector2(0.5f, 1), ScoresAt, ScoresSize);
         canvas.ScoresPanel = scores;
-        (canvas.playerScore, canvas.PNImage, canvas.PPImage) = Side(scores, "Player", -165, BaccaraPaper.PlayerColour, "BACCARA_PLAYER_PAIR");
-        (canvas.bankerScore, canvas.BNImage, canvas.BPImage) = Side(scores, "Banker", 165, BaccaraPaper.BankerColour, "BACCARA_BANKER_PAIR");
+        (canvas.playerScore, canvas.PNImage, canvas.PPImage) = Side(scores, "Player", -(SideSize.X + SideGap) / 2, BaccaraPaper.PlayerColour, "BACCARA_PLAYER_PAIR");
+        (canvas.bankerScore, canvas.BNImage, canvas.BPImage) = Side(scores, "Banker", (SideSize.X + SideGap) / 2, BaccaraPaper.BankerColour, "BACCARA_BANKER_PAIR");
 
         var road = Panel(parent, "RoadChart", new Vector2(1, 1), new Vector2(-390, -470), new Vector2(220, 300));
-        Caption(road, "Title", new Vector2(0, -20), new Vector2(200, 30), Lang.GET_UI("BACCARA_ROAD"), 22);
+        Caption(road, "Title", new Vector2(0, -20), new Vector2(200, 30), Lang.GET_UI("BACCARA_BIG_ROAD"), 22);
         var grid = UIBuild.Box(road, "Cells", new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(208, 204));
         UIBuild.Fill(grid, new Color(0.95f, 0.95f, 0.92f, 1), 6).RaycastTarget = false;
         var cells = new List<Text>();
@@ -62,7 +62,7 @@ public sealed partial class BaccaraCanvas
         {
             var box = UIBuild.Box(shares, kinds[i].Key, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, 0), new Vector2(68, 34));
             UIBuild.Fill(box, kinds[i].Colour with { A = 0.55f }, 8).RaycastTarget = false;
-            rates[i] = UIBuild.TextOn(box, "0%", 18, FontStyle.Bold);
+            rates[i] = UIBuild.TextOn(UIBuild.Stretch(box, "Text"), "0%", 18, FontStyle.Bold);
         }
         canvas.ChartTable = BeadBoard(loop, boardAt, rates[0], rates[1], rates[2]);
 
@@ -90,6 +90,16 @@ public sealed partial class BaccaraCanvas
         else Debug.LogError("BaccaraCanvas: no template for the shuffle panel");
     }
 
+    /// <summary>The score row's place from the screen's top centre, and its size: under the result line (which ends
+    /// 305 units down), over the felt's side signs (which start about 345 units down in the first view).</summary>
+    public static readonly Vector2 ScoresAt = new(0, -326), ScoresSize = new(860, 34);
+
+    /// <summary>One side of the score row: name, points, natural mark and pair mark in a line.</summary>
+    public static readonly Vector2 SideSize = new(370, 34);
+
+    /// <summary>The room between the two sides, where the tie's word and a centred natural stand.</summary>
+    public const float SideGap = 100;
+
     /// <summary>The boards' panels on the screen: the scores, the road chart and the paper.</summary>
     public IEnumerable<RectTransform> BoardPanels =>
         new[] { ScoresPanel, Chart?.Transform.Parent?.SceneObject.RectTransform, baccaraPaper?.SceneObject.RectTransform }.OfType<RectTransform>();
@@ -104,11 +114,11 @@ public sealed partial class BaccaraCanvas
     public void BindResultMarks(BaccaraMultiHandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        handler.Boards = this;
+        handler.baccaraCanvas = this;
         if (ScoresPanel is not { } scores) return;
         SceneObject Frame(string side)
         {
-            var box = UIBuild.Box(scores.Find(side)!, "WinMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(254, 60));
+            var box = UIBuild.Box(scores.Find(side)!, "WinMark", new Vector2(0.5f, 0.5f), Vector2.Zero, SideSize);
             UIBuild.Fill(box, new Color(1f, 0.75f, 0.2f, 0.35f), 10).RaycastTarget = false;
             box.SetSiblingIndex(0);
             box.SceneObject.SetActive(false);
@@ -116,11 +126,16 @@ public sealed partial class BaccaraCanvas
         }
         handler.PlayerWinImage = Frame("Player");
         handler.BankerWinImage = Frame("Banker");
-        var tie = UIBuild.Box(scores, "TieMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 40));
+        var tie = UIBuild.Box(scores, "TieMark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 30));
         UIBuild.Fill(tie, BaccaraPaper.TieColour, 8).RaycastTarget = false;
-        UIBuild.ShrinkToFit(UIBuild.TextOn(tie, Lang.GET_UI("BACCARA_TIE"), 22, FontStyle.Bold), 12);
+        UIBuild.ShrinkToFit(UIBuild.TextOn(UIBuild.Stretch(tie, "Text"), Lang.GET_UI("BACCARA_TIE"), 22, FontStyle.Bold), 12);
         tie.SceneObject.SetActive(false);
         handler.TieImage = tie.SceneObject;
+        var natural = UIBuild.Box(scores, "CenterNatural", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SideGap - 6, 28));
+        UIBuild.Fill(natural, new Color(0.85f, 0.65f, 0.15f, 1), 6).RaycastTarget = false;
+        UIBuild.ShrinkToFit(UIBuild.TextOn(UIBuild.Stretch(natural, "Text"), Lang.GET_UI("BACCARA_NATURAL"), 18, FontStyle.Bold), 12);
+        natural.SceneObject.SetActive(false);
+        handler.CNImage = natural.SceneObject;
 #if DEBUG
         TestNextButton = UIBuild.LabelledButton(scores, "TestNext", "", new Vector2(120, 40), handler.OnClickDebugNextButton, out _);
         TestRoomButton = UIBuild.LabelledButton(scores, "TestRoom", "", new Vector2(120, 40), handler.OnClickROOMCMDButton, out _);
@@ -146,18 +161,18 @@ public sealed partial class BaccaraCanvas
 
     private static (Text Score, SceneObject Natural, SceneObject Pair) Side(RectTransform parent, string name, float x, Color colour, string pairKey)
     {
-        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(250, 56));
-        Caption(box, "Name", new Vector2(-80, 0), new Vector2(90, 50), Lang.GET_UI(name == "Player" ? "BACCARA_HUD_PLAYER" : "BACCARA_HUD_BANKER"), 22, fromTop: false).Color = colour;
-        var score = Caption(box, "Score", new Vector2(-20, 0), new Vector2(40, 50), "", 34, fromTop: false);
+        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), SideSize);
+        Caption(box, "Name", new Vector2(-135, 0), new Vector2(96, 32), Lang.GET_UI(name == "Player" ? "BACCARA_HUD_PLAYER" : "BACCARA_HUD_BANKER"), 22, fromTop: false).Color = colour;
+        var score = Caption(box, "Score", new Vector2(-66, 0), new Vector2(38, 32), "", 26, fromTop: false);
         score.SceneObject.SetActive(false);
-        return (score, Mark(box, "Natural", new Vector2(40, 13), "BACCARA_NATURAL"), Mark(box, "Pair", new Vector2(40, -13), pairKey));
+        return (score, Mark(box, "Natural", new Vector2(8, 0), new Vector2(100, 28), "BACCARA_NATURAL"), Mark(box, "Pair", new Vector2(122, 0), new Vector2(122, 28), pairKey));
     }
 
-    private static SceneObject Mark(RectTransform parent, string name, Vector2 at, string key)
+    private static SceneObject Mark(RectTransform parent, string name, Vector2 at, Vector2 size, string key)
     {
-        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(120, 25));
+        var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), at, size);
         UIBuild.Fill(box, new Color(0.85f, 0.65f, 0.15f, 1), 6).RaycastTarget = false;
-        UIBuild.ShrinkToFit(UIBuild.TextOn(box, Lang.GET_UI(key), 18, FontStyle.Bold), 12);
+        UIBuild.ShrinkToFit(UIBuild.TextOn(UIBuild.Stretch(box, "Text"), Lang.GET_UI(key), 18, FontStyle.Bold), 12);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }

@@ -44,6 +44,47 @@ public sealed partial class BaccaraCanvas
         else if (result.IsPlayerWin) baccaraPaper?.Add(BaccaraPaper.Winner.Player, playerTotal);
     }
 
+    /// <summary>
+    /// A round paid the player: the table's win counter opens over the table and counts what came back, without a
+    /// background, badge or wallet credit (the seat's chips are the server's own figure), then fades and goes. A
+    /// counter still showing gives way to the new one; nothing opens for a round that paid nothing.
+    /// </summary>
+    public WinResult? ShowWinResult(WalletKind kind, decimal paid)
+    {
+        if (paid <= 0) return null;
+        if (m_winResultUI is { IsAlive: true } shown) shown.Destroy();
+        m_winResultUI = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.WinResult, m_safeAreaTrs ?? MyTrans);
+        if (m_winResultUI?.GetComponent<WinResult>() is not { } counter)
+        {
+            Debug.LogError("BaccaraCanvas: no template for the win counter; the payout shows on the seat only");
+            return null;
+        }
+        // It counts beside the result panel, in the bottom row the betting panel and the bet spots leave during the result.
+        if (m_winResultUI.Transform.Find("Box")?.SceneObject.RectTransform is { } box)
+        {
+            box.AnchoredPosition = WinResultAt;
+            box.LocalScale = new System.Numerics.Vector3(WinResultScale, WinResultScale, 1);
+        }
+        Debug.Log($"[Baccarat] the round paid {paid}: the win counter counts it");
+        counter.ActiveWinResultCounting(kind == WalletKind.Silver ? WinResult.CHIP_KIND.SILVER : WinResult.CHIP_KIND.GOLD, (long)decimal.Floor(paid));
+        return counter;
+    }
+
+    /// <summary>Where the win counter's box stands from the screen's centre, and its scale: under the result panel.</summary>
+    public static readonly System.Numerics.Vector2 WinResultAt = new(0, -408);
+
+    public const float WinResultScale = 0.8f;
+
+    /// <summary>The next betting opens: a counter still showing goes, so the betting has the table to itself.</summary>
+    public void CloseWinResult()
+    {
+        if (m_winResultUI is { IsAlive: true } shown) shown.Destroy();
+        m_winResultUI = null;
+    }
+
+    /// <summary>The win counter while it is open.</summary>
+    public WinResult? WinResultShown => m_winResultUI is { IsAlive: true } shown ? shown.GetComponent<WinResult>() : null;
+
     /// <summary>A running fade of a side's score stops where it is; the score takes its normal colour.</summary>
     public void StopScore(bool banker)
     {
@@ -60,10 +101,10 @@ public sealed partial class BaccaraCanvas
     {
         if (waitShuffleUI is { } panel)
         {
-            panel.PBTTable = ChartTable;
+            panel.PBTTable_ = ChartTable;
             panel.SetRate();
             // The panel reads its board again once it has faded in; by then the board is the new shoe's.
-            panel.PBTTable = null;
+            panel.PBTTable_ = null;
             panel.DoCardShuffle();
         }
         ClearBaccaraChart();

@@ -108,6 +108,13 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
         if (isPair && pair is not null) FadeImageIn(pair);
     }
 
+    /// <summary>A natural of both sides opened together: marked between the scores, not at its side.</summary>
+    public void ShowCenterNatural(bool banker, SceneObject? center)
+    {
+        GameUtil.SafeActive(banker ? BNImage : PNImage, false);
+        if (center is not null) FadeImageIn(center);
+    }
+
     public void ShowScore()
     {
         if (playerScore is not null) FadeText(playerScore, true);

@@ -41,19 +41,28 @@ public sealed partial class BaccaraMultiHandler
         ArgumentNullException.ThrowIfNull(cmd);
         StopPlayerScore();
         StopBankerScore();
-        Boards?.AddRoundResult(cmd, Score(false), Score(true));
-        if (cmd.IsTie) GameUtil.SafeActive(TieImage, true);
+        baccaraCanvas?.AddRoundResult(cmd, Score(false), Score(true));
+        ShowStartBetting(false);
+        if (cmd.IsTie)
+        {
+            // The tie's word takes the middle of the scores, where a centred natural stood.
+            GameUtil.SafeActive(CNImage, false);
+            GameUtil.SafeActive(TieImage, true);
+        }
         else
         {
             var banker = cmd.IsBankerWin;
-            if ((banker ? Boards?.bankerScore : Boards?.playerScore) is { } score) score.Color = ColorUtil.YELLOW;
+            if ((banker ? baccaraCanvas?.bankerScore : baccaraCanvas?.playerScore) is { } score) score.Color = ColorUtil.YELLOW;
             GameUtil.SafeActive(banker ? BankerWinImage : PlayerWinImage, true);
         }
         ShowWinsPanel();
+        if (PaidToSeat(cmd) is > 0 and var paid)
+            baccaraCanvas?.ShowWinResult(GameMaster.Instance?.GetWalletKind() == (int)WalletKind.Silver ? WalletKind.Silver : WalletKind.Gold, paid);
         yield return new WaitForSeconds(ResultShowSeconds);
         yield return new WaitUntil(() => AllResultsEnded);
         HideResultMarks();
-        Boards?.HideScore();
+        baccaraCanvas?.HideScore();
+        GameUtil.SafeActive(CNImage, false);
     }
 
     private void HideResultMarks()
@@ -61,6 +70,13 @@ public sealed partial class BaccaraMultiHandler
         foreach (var mark in new[] { PlayerWinImage, BankerWinImage, TieImage }) GameUtil.SafeActive(mark, false);
         StopPlayerScore();
         StopBankerScore();
+    }
+
+    /// <summary>What the round brought back to the local seat, stakes included; 0 for no seat or no bet.</summary>
+    public decimal PaidToSeat(BACCARA_RESULT cmd)
+    {
+        ArgumentNullException.ThrowIfNull(cmd);
+        return GetPosIndex >= 0 && GetPosIndex < cmd.bettingList.Count && cmd.bettingList[GetPosIndex] is { } paid ? Returned(paid) : 0;
     }
 
     /// <summary>The result panel the round prepared for the local player.</summary>
@@ -78,7 +94,7 @@ public sealed partial class BaccaraMultiHandler
         ArgumentNullException.ThrowIfNull(history);
         yield return new WaitForSeconds(1);
         // A player whose boards already hold hands keeps them: later hands came one by one with their results.
-        if (Boards is { } boards && boards.Roads.BeadRoad.Count == 0) boards.AddRecords(history);
+        if (baccaraCanvas is { } boards && boards.Roads.BeadRoad.Count == 0) boards.AddRecords(history);
     }
 
     /// <summary>Starts filling the boards from the room's history.</summary>

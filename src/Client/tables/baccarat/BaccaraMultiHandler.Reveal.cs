@@ -586,12 +586,14 @@ public sealed partial class BaccaraMultiHandler
         foreach (var slot in slots)
             if (Code(slot) != 0 && !IsOpenCard(slot)) m_tapEffects.Add(slot);
         RefreshTapSlots();
+        RaiseRevealChanged();
     }
 
     private void HideTapEffects(params int[] slots)
     {
         foreach (var slot in slots) m_tapEffects.Remove(slot);
         RefreshTapSlots();
+        RaiseRevealChanged();
     }
 
     // The slots the local squeezer may tap now: its effect shows and the tap's conditions hold.
@@ -728,6 +730,8 @@ public sealed partial class BaccaraMultiHandler
             _naturalSoundDelay = 1.7f;
             Debug.Log($"[Baccarat] natural {count} on the {(banker ? "Banker" : "Player")} side{(isCenter ? " (centre)" : "")}");
             SideScoreShown?.Invoke(banker, count, 0, false);
+            // Both sides opened together: the natural is marked between the scores instead of at its side.
+            if (isCenter) baccaraCanvas?.ShowCenterNatural(banker, CNImage);
             yield return new WaitForSeconds(2);
         }
         else yield return null;

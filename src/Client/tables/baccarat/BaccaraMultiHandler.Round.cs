@@ -128,12 +128,17 @@ public sealed partial class BaccaraMultiHandler
     {
         if (IsStart) return;
         IsStart = true;
+        ShowStartBetting(true);
         Dealer?.StartAction(Baccara_DealerAnimType.BaccaraBetStart_0, 0);
     }
 
     private void NewRound()
     {
         IsStart = false;
+        ShowStartBetting(false);
+        MsgClear();
+        Zqc.Util.GameUtil.SafeActive(CNImage, false);
+        baccaraCanvas?.CloseWinResult();
         ClearDummies();
         StopReveal();
         StopRoutine(m_resultShown);
@@ -166,29 +171,11 @@ public sealed partial class BaccaraMultiHandler
         {
             player.InitGame();
             player.CoreInitGame();
+            player.InitCardUI();
         }
         cardClear = false;
         Layout.DealerChips?.Clear(false);
         RaiseRevealChanged();
-    }
-
-    protected override void OnTimeMessage(TIMEMSG time)
-    {
-        if (!int.TryParse(time.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var left))
-        {
-            Debug.LogError($"[Baccarat] a countdown of \"{time.Content}\" is no number of seconds; ignored");
-            return;
-        }
-        // The server's countdown keeps the betting line on its clock.
-        if (m_state != BACCARA_INFO.STATE.READY) return;
-        m_betEnd = Clock.Time + left;
-        // A player who sat down during betting sees the seats' timers from the countdown on.
-        if (!m_bettingTimers && GetPosIndex >= 0)
-        {
-            m_bettingTimers = true;
-            var max = Math.Max(BettingSeconds, left);
-            playerTime(max - left, max, true);
-        }
     }
 
     /// <summary>The player is done betting (bet or pass): the others see the seat done, the server may close early.</summary>

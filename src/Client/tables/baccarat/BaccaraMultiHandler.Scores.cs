@@ -57,13 +57,13 @@ public sealed partial class BaccaraMultiHandler
     public void StopPlayerScore()
     {
         StopScore(Layout.PlayerScore, CoroutineShowPlayerScore, 0.78f, () => CoroutineShowPlayerScore = null);
-        Boards?.StopScore(banker: false);
+        baccaraCanvas?.StopScore(banker: false);
     }
 
     public void StopBankerScore()
     {
         StopScore(Layout.BankerScore, CoroutineShowBankerScore, 1, () => CoroutineShowBankerScore = null);
-        Boards?.StopScore(banker: true);
+        baccaraCanvas?.StopScore(banker: true);
     }
 
     private void StopScore(Text? sign, Routine? fade, float plateAlpha, Action forget)

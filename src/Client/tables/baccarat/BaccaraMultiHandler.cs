@@ -169,6 +169,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         SetBetRule();
         freeCount = SET_FREEGAME_COUNT;
         waitCount = SET_WAITGAME_COUNT;
+        BindCanvasButtons();
         base.Start();
     }
 
@@ -262,6 +263,8 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
                 break;
             case DEALERACTION.Kind.BET_CLOSE:
                 Dealer?.StartAction(Baccara_DealerAnimType.Set, 0);
+                ShowStartBetting(false);
+                MsgClear();
                 SetStatus(Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS"));
                 BettingChanged?.Invoke(false);
                 break;

@@ -11,9 +11,6 @@ namespace Zqc.Tables;
 // dealer at a fixed point; only the hand-back of held cards depends on the seat.
 public sealed partial class BaccaraMultiPlayer
 {
-    /// <summary>The cards the seat holds while it squeezes: a pair (0 and 1) and a third card (2).</summary>
-    public CardControl_Baccara? openCardAni0, openCardAni1, openCardAni2;
-
     // A dealer clip that never reports its events must not hold the reveal.
     private const float MaxDealerWaitSeconds = 3;
 

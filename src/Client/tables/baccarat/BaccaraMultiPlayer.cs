@@ -43,6 +43,9 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     /// <summary>The seat's chip stack.</summary>
     public Chips3D MyChips => Seat.Chips;
 
+    /// <summary>The seat's tap target, whose press shows the seat's HUD (the table's taps make it); none before.</summary>
+    public Behaviour? playerCollider => Seat._playerCollider;
+
     /// <summary>A chip or result sequence is under way; the stack then takes the server's total with its next change.</summary>
     public bool IsBusy => m_busy > 0 || IsBetting || !IsResultEnd;
 
@@ -85,17 +88,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
             }
         }
         // The cards a squeezing seat holds rest hidden until the dealer hands them over.
-        player.openCardAni0 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        player.openCardAni1 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        player.openCardAni2 = handler.GetCardObject<CardControl_Baccara>(seat.Transform);
-        foreach (var held in new[] { player.openCardAni0, player.openCardAni1, player.openCardAni2 })
-        {
-            if (held is null) continue;
-            // Held before the seat, face towards its player.
-            held.Transform.LocalPosition = player.CardLocalPos;
-            held.Transform.LocalRotation = player.CardLocalRote;
-            held.SceneObject.SetActive(false);
-        }
+        player.InitCardControl(seat.Transform);
         player.HandChip = Make("Hand", seat.Chips.Transform.Position);
         player.HandRest = seat.Chips.Transform.Position - seat.Transform.Position + new Vector3(0, 0.12f, 0);
         player.HandChip.SceneObject.SetActive(false);
@@ -292,7 +285,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         try
         {
             IsBetting = true;
-            if (Avatar() is { } avatar) avatar.CustomAnimationSpeed = 1.5f;
+            if (Avatar() is { } avatar) avatar.CustomAnimationSpeed = BaccaraMultiHandler.BETTING_ANI_SPEED;
             var bet = SeatBet(info);
             switch (info.LastBetting)
             {

@@ -10,7 +10,8 @@ namespace Zqc.Tables;
 /// <summary>
 /// The squeeze view over the table during a reveal: the cards being squeezed, each uncovered as far as its
 /// squeeze has bent it, the line that says who squeezes (or tells the squeezer to drag up or to tap the other
-/// side's cards open), the countdown, and the squeezer's open and auto buttons.
+/// side's cards open), the countdown, and the squeezer's open and auto buttons. A card the local squeezer may tap
+/// open carries that slot's tap target and, while the reveal offers it, the slot's tap effect.
 /// </summary>
 public sealed class BaccaraSqueezePanel : Behaviour
 {
@@ -24,7 +25,12 @@ public sealed class BaccaraSqueezePanel : Behaviour
 
     /// <summary>The card switch's place; only one of its two buttons shows at a time.</summary>
     public RectTransform? ChangeCardGroup;
-    public readonly Button[] CardButtons = new Button[MaxCards];
+    /// <summary>The places of the cards shown, in order.</summary>
+    public readonly RectTransform[] CardPlaces = new RectTransform[MaxCards];
+
+    /// <summary>Each card slot's tap target and tap effect; they stand on the place that shows their slot.</summary>
+    public readonly Button[] OpenCardButtons = new Button[BaccaraMultiHandler.CardPlaces];
+    public readonly SceneObject[] OpenCardClickEffects = new SceneObject[BaccaraMultiHandler.CardPlaces];
     public readonly Text[] CardFacesShown = new Text[MaxCards];
     public readonly Text[] CardSides = new Text[MaxCards];
     public readonly RectTransform[] Covers = new RectTransform[MaxCards];
@@ -47,13 +53,9 @@ public sealed class BaccaraSqueezePanel : Behaviour
         panel.openCardTimeText.Color = new Color(1f, 0.85f, 0.3f);
         for (var i = 0; i < MaxCards; i++)
         {
-            var slotIndex = i;
             var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 180, 10), CardSize);
-            var face = UIBuild.Fill(card, new Color(0.97f, 0.97f, 0.95f), cornerRadius: 12);
-            var button = card.SceneObject.AddComponent<Button>();
-            button.TargetGraphic = face;
-            button.OnClick.AddListener(() => panel.OnClickCard(slotIndex));
-            panel.CardButtons[i] = button;
+            UIBuild.Fill(card, new Color(0.97f, 0.97f, 0.95f), cornerRadius: 12);
+            panel.CardPlaces[i] = card;
             panel.CardFacesShown[i] = UIBuild.TextOn(UIBuild.Box(card, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(140, 90)), "", 54, FontStyle.Bold);
             // The back covers the card from its top; the squeeze uncovers it from the bottom up.
             var cover = UIBuild.Box(card, "Back", new Vector2(0.5f, 1), Vector2.Zero, CardSize);
@@ -68,9 +70,43 @@ public sealed class BaccaraSqueezePanel : Behaviour
         panel.ChangeCardGroup = UIBuild.Box(box, "ChangeCardGroup", new Vector2(0.5f, 0), new Vector2(220, 45), new Vector2(190, 64));
         panel.ChangeCardButton10 = Button(panel.ChangeCardGroup, "ChangeCard10", Lang.GET_UI("BACCARA_CHANGE_CARD_10"), new Vector2(0, 32), handler.OnClickChangeCardIndex10);
         panel.ChangeCardButton01 = Button(panel.ChangeCardGroup, "ChangeCard01", Lang.GET_UI("BACCARA_CHANGE_CARD_01"), new Vector2(0, 32), handler.OnClickChangeCardIndex01);
+        for (var slot = 0; slot < BaccaraMultiHandler.CardPlaces; slot++)
+        {
+            // The effect frames the card from behind its edge; the target covers the card and says it opens.
+            var effect = UIBuild.Box(box, "OpenCard" + slot + "ClickEffect", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize + new Vector2(16, 16));
+            UIBuild.Fill(effect, new Color(1f, 0.85f, 0.3f, 0.55f), 16).RaycastTarget = false;
+            effect.SceneObject.SetActive(false);
+            panel.OpenCardClickEffects[slot] = effect.SceneObject;
+            var target = UIBuild.LabelledButton(box, "OpenCard" + slot + "Button", Lang.GET_UI("BACCARA_TAP_OPEN"), new Vector2(CardSize.X, 56), () => { }, out var label);
+            target.OnClick.RemoveAllListeners();
+            label.BestFit = true;
+            label.MinSize = 18;
+            label.MaxSize = 28;
+            target.SceneObject.SetActive(false);
+            panel.OpenCardButtons[slot] = target;
+        }
         handler.RevealChanged += panel.Refresh;
         panel.Refresh();
         return panel;
+    }
+
+    // A slot's target stands on the place that shows it (the lower part of the card, under its face) while the slot
+    // may be tapped; its effect frames the card from behind while the reveal offers the slot.
+    private void PlaceTapTargets(IReadOnlyList<int> taps)
+    {
+        for (var slot = 0; slot < OpenCardButtons.Length; slot++)
+        {
+            var place = Array.IndexOf(m_slots, slot);
+            var at = place >= 0 ? CardPlaces[place].AnchoredPosition : Vector2.Zero;
+            var target = OpenCardButtons[slot];
+            target.SceneObject.SetActive(place >= 0 && taps.Contains(slot));
+            target.SceneObject.RectTransform!.AnchoredPosition = at + new Vector2(0, -CardSize.Y / 2 + 34);
+            var effect = OpenCardClickEffects[slot];
+            var offered = place >= 0 && Handler!.IsTapEffect(slot);
+            if (offered && !effect.ActiveSelf) effect.Transform.SetSiblingIndex(0);
+            effect.SetActive(offered);
+            effect.RectTransform!.AnchoredPosition = at;
+        }
     }
 
     private static Text TopLine(RectTransform box, string name)
@@ -100,12 +136,6 @@ public sealed class BaccaraSqueezePanel : Behaviour
         base.OnDestroy();
     }
 
-    private void OnClickCard(int place)
-    {
-        if (Handler is null || m_slots[place] < 0) return;
-        Handler.OnClickOpenCard(m_slots[place]);
-    }
-
     /// <summary>Shows what the reveal does now; hidden when no squeeze or tap waits.</summary>
     public void Refresh()
     {
@@ -131,15 +161,19 @@ public sealed class BaccaraSqueezePanel : Behaviour
             if (count < MaxCards && !m_slots.Contains(slot)) m_slots[count++] = slot;
         var show = count > 0;
         if (SceneObject.ActiveSelf != show) SceneObject.SetActive(show);
-        if (!show) return;
+        if (!show)
+        {
+            PlaceTapTargets([]);
+            return;
+        }
         var codes = handler._Card?.list;
         for (var i = 0; i < MaxCards; i++)
         {
             var used = m_slots[i] >= 0;
-            CardButtons[i].SceneObject.SetActive(used);
+            CardPlaces[i].SceneObject.SetActive(used);
             if (!used) continue;
             var slot = m_slots[i];
-            var rect = CardButtons[i].SceneObject.RectTransform!;
+            var rect = CardPlaces[i];
             rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, 10);
             var code = codes is { Count: BaccaraMultiHandler.CardPlaces } ? codes[slot] : 0;
             var open = handler.CardCodes[slot] > 0;
@@ -149,8 +183,8 @@ public sealed class BaccaraSqueezePanel : Behaviour
             Covers[i].SizeDelta = new Vector2(CardSize.X, CardSize.Y * (1 - uncovered));
             Covers[i].SceneObject.SetActive(uncovered < 1);
             CardSides[i].Value = Lang.GET_UI(slot is 0 or 1 or 4 ? "TABLE_BET_PLAYER" : "TABLE_BET_BANKER");
-            CardButtons[i].Interactable = taps.Contains(slot);
         }
+        PlaceTapTargets(taps);
         var guide = handler.IsLocalSqueezing ? "BACCARA_SQUEEZE_GUIDE" : taps.Count > 0 ? "BACCARA_TAP_GUIDE" : null;
         if (openCardGuide is not null)
         {

@@ -77,7 +77,11 @@ public sealed partial class TableGameCanvas
         // The spots glow while chips are chosen, and stop when the count is refreshed.
         if (BettingUI?.tableGameBet is { } chips)
         {
-            chips.OnClickChipAction = on => panel.ActiveEff(on, handler.GetPosIndex);
+            chips.OnClickChipAction = on =>
+            {
+                panel.ActiveEff(on, handler.GetPosIndex);
+                handler.OnChipChosen(on);
+            };
             chips.OnClickRefreshChipAction = handler.OnClickChipReset;
         }
 

@@ -90,7 +90,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         }
         if (tableGameTopUI is TableGameTopUI bar)
         {
-            bar.AddButtonEvent(OnClickCamera, OnClickChangeSeat, null);
+            bar.AddButtonEvent(OnClickCamera, CurrentInGameHandler is BaccaraMultiHandler baccaraSeats ? baccaraSeats.OnClickReserve : OnClickChangeSeat, null);
             CameraButton = bar.changeCameraButton;
             bar.SetCameraName(Math.Max(1, CurrentInGameHandler?.CurrentCameraIndex ?? 1));
         }
@@ -295,15 +295,18 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
     /// The change-seat button: the reservation popup with the table's seats; the seat chosen is reserved, and the
     /// server moves the player there after the round.
     /// </summary>
-    public void OnClickChangeSeat()
+    public void OnClickChangeSeat() => OpenSeatReserve();
+
+    /// <summary>Opens the reservation popup for the seated player; none when not seated or it did not open.</summary>
+    public PopupSeatReserve? OpenSeatReserve()
     {
         // The blackjack canvas keeps its own seat popup, which follows the server's moves.
         if (CurrentInGameHandler is Blackjack.BlackjackMultiHandler { blackjackCanvas: { } blackjack })
         {
             blackjack.OnClickReserve();
-            return;
+            return blackjack.SeatReservePopup;
         }
-        if (CurrentInGameHandler is not ITableSeatReservation seats || seats.GetPosIndex < 0) return;
+        if (CurrentInGameHandler is not ITableSeatReservation seats || seats.GetPosIndex < 0) return null;
         var popup = PopupManager.Instance?.ShowPopup<PopupSeatReserve>(POPUP_TYPE.SeatReserve, args =>
         {
             if (args is [int pos, ..]) seats.ReserveSeat(pos);
@@ -311,13 +314,14 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         if (popup is null)
         {
             Debug.LogError("[TableCanvas] the seat reservation popup did not open");
-            return;
+            return null;
         }
         popup.posIndex = seats.GetPosIndex;
         var users = seats.SeatUsers();
         popup.SetSeatCount(users.Length);
         popup.UpdateUserList(users);
         SeatReservePopup = popup;
+        return popup;
     }
 
     // The open popup follows the reservations the server answers and the moves it makes.
@@ -413,6 +417,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             // The history button stands over the leave button; its panel is built last so it covers the table.
             canvas.HistoryButton = Button(rect, "History", Lang.GET_UI("BACCARA_HISTORY_BUTTON"), new Vector2(0, 0), new Vector2(110, 150), () => canvas.HistoryPanel?.Open(), size: new Vector2(180, 80));
             canvas.HistoryPanel = BaccaraHistoryPanel.Build(loop);
+            canvas.HandOverBaccaraParts(rect, (BaccaraMultiHandler)handler);
         }
         return canvas;
     }

@@ -186,7 +186,7 @@ public sealed class WaitShuffleUI : Behaviour
 {
     public const float ROTATE_SPEED = -1.2f;
 
-    public Zqc.UI.TableGame.Baccara.PBTTable? PBTTable;
+    public Zqc.UI.TableGame.Baccara.PBTTable? PBTTable_;
     public SceneObject? RotateIcon, WaitPanel, RatePanel;
     public Text? PlayerWinRateText, BankerWinRateText, TieRateText;
     public CanvasGroup? m_canvasGroup;
@@ -223,10 +223,10 @@ public sealed class WaitShuffleUI : Behaviour
 
     public void SetRate()
     {
-        if (PBTTable is null) return;
-        if (PlayerWinRateText is not null) PlayerWinRateText.Value = PBTTable.PlayerRate?.Value ?? "";
-        if (BankerWinRateText is not null) BankerWinRateText.Value = PBTTable.BankRate?.Value ?? "";
-        if (TieRateText is not null) TieRateText.Value = PBTTable.TieRate?.Value ?? "";
+        if (PBTTable_ is null) return;
+        if (PlayerWinRateText is not null) PlayerWinRateText.Value = PBTTable_.PlayerRate?.Value ?? "";
+        if (BankerWinRateText is not null) BankerWinRateText.Value = PBTTable_.BankRate?.Value ?? "";
+        if (TieRateText is not null) TieRateText.Value = PBTTable_.TieRate?.Value ?? "";
     }
 
     private IEnumerator FadeTo(float to, float seconds)

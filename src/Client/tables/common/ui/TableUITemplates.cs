@@ -680,7 +680,7 @@ public static partial class TableUITemplates
         mini.m_maximizeButton = Button(rect, "Maximize", new Vector2(1, 1), new Vector2(-30, -10), new Vector2(48, 36), "+", new Color(0.3f, 0.35f, 0.45f, 1), out _, 28);
         mini.m_minimizeButton = Button(rect, "Minimize", new Vector2(1, 1), new Vector2(-30, -10), new Vector2(48, 36), "-", new Color(0.3f, 0.35f, 0.45f, 1), out _, 28);
         mini.m_maximizeButton.SceneObject.SetActive(false);
-        Label(rect, "Title", new Vector2(0, 1), new Vector2(120, -10), new Vector2(220, 30), Lang.GET_UI("BACCARA_ROAD"), 24, FontStyle.Bold);
+        Label(rect, "Title", new Vector2(0, 1), new Vector2(120, -10), new Vector2(220, 30), Lang.GET_UI("BACCARA_BEAD_ROAD"), 24, FontStyle.Bold);
         return UIBuild.Finish(root);
     }
 
