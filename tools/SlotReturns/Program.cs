@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Zqc.Slots.Sim;
+
+// Measures each machine's return to player on independent seeds until its standard error is under the target,
+// and writes the figure into the machine's definition. Run from the repository root:
+//   dotnet run -c Release --project tools/SlotReturns -- [machine ids...] [--target 0.0009] [--seeds 8]
+var ids = new List<int>();
+var target = 0.0009;
+var seedCount = 8;
+var batch = 200_000L;
+var maxRounds = 400_000_000L;
+var write = true;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--target": target = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--seeds": seedCount = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--batch": batch = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--max": maxRounds = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--dry": write = false; break;
+        default: ids.Add(int.Parse(args[i], CultureInfo.InvariantCulture)); break;
+    }
+}
+var folder = Path.Combine("content", "Slots", "Machines");
+if (!Directory.Exists(folder))
+{
+    Console.Error.WriteLine($"no {folder} here: run from the repository root");
+    return 2;
+}
+if (ids.Count == 0)
+    ids.AddRange(Directory.EnumerateFiles(folder, "machine-*.json")
+        .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["machine-".Length..], CultureInfo.InvariantCulture)).Order());
+
+var failed = 0;
+foreach (var id in ids)
+{
+    var path = Path.Combine(folder, $"machine-{id}.json");
+    var text = File.ReadAllText(path);
+    if (!SlotMachineDefinition.TryRead(text, out var definition, out var error) || !SlotReturns.TryCreate(definition, 1, out _, out _, out error))
+    {
+        Console.Error.WriteLine($"machine {id}: {error}");
+        failed++;
+        continue;
+    }
+    // Seeds of their own per machine, apart from the check's seed.
+    var seeds = Enumerable.Range(1, seedCount).Select(s => id * 1000 + s).ToArray();
+    var checkSeed = id * 1000 + 999;
+    var perSeed = new SlotReturnSample[seedCount];
+    var started = System.Diagnostics.Stopwatch.StartNew();
+    SlotReturnSample total;
+    // Each seed plays on from where it stopped: one generator per seed over the whole run.
+    var runs = seeds.Select(seed => SlotReturns.TryCreate(definition, seed, out var logic, out var host, out _) ? (logic, host) : throw new InvalidOperationException()).ToArray();
+    do
+    {
+        Parallel.For(0, seedCount, s => perSeed[s] += SlotReturns.Play(runs[s].logic, runs[s].host, batch));
+        total = perSeed.Aggregate(default(SlotReturnSample), (a, b) => a + b);
+        Console.WriteLine($"machine {id}: {total.Rounds:N0} rounds, return {total.Mean:0.00000} ± {total.StandardError:0.00000} ({started.Elapsed.TotalSeconds:0} s)");
+    }
+    while (total.StandardError >= target && total.Rounds < maxRounds);
+    var spread = string.Join(" ", perSeed.Select(p => p.Mean.ToString("0.0000", CultureInfo.InvariantCulture)));
+    Console.WriteLine($"machine {id}: per seed {spread}");
+    if (total.StandardError >= target) Console.Error.WriteLine($"machine {id}: standard error {total.StandardError:0.00000} still at or over {target} after {total.Rounds:N0} rounds");
+    if (total.Mean + 3 * total.StandardError >= 1) Console.Error.WriteLine($"machine {id}: returns {total.Mean:0.0000}, not under 100 percent");
+    if (!write) continue;
+    var record = string.Create(CultureInfo.InvariantCulture, $$"""
+      "rtp": {
+        "value": {{total.Mean:0.0000}},
+        "standardError": {{total.StandardError:0.00000}},
+        "method": "measured",
+        "measuredRounds": {{total.Rounds / seedCount}},
+        "seeds": [{{string.Join(", ", seeds)}}],
+        "checkSeed": {{checkSeed}},
+        "checkRounds": 200000
+      }
+    """).TrimEnd();
+    var existing = new Regex("\"rtp\"\\s*:\\s*\\{[^{}]*\\}");
+    var updated = existing.IsMatch(text)
+        ? existing.Replace(text, record.TrimStart(), 1)
+        : text[..text.LastIndexOf('}')].TrimEnd() + ",\n" + record + "\n}\n";
+    File.WriteAllText(path, updated);
+}
+return failed == 0 ? 0 : 1;
