@@ -45,36 +45,43 @@ foreach (var id in ids)
         continue;
     }
     // Seeds of their own per machine, apart from the check's seed.
-    var seeds = Enumerable.Range(1, seedCount).Select(s => id * 1000 + s).ToArray();
     var checkSeed = id * 1000 + 999;
-    var perSeed = new SlotReturnSample[seedCount];
-    var started = System.Diagnostics.Stopwatch.StartNew();
-    SlotReturnSample total;
-    // Each seed plays on from where it stopped: one generator per seed over the whole run.
-    var runs = seeds.Select(seed => SlotReturns.TryCreate(definition, seed, out var logic, out var host, out _) ? (logic, host) : throw new InvalidOperationException()).ToArray();
-    do
+    string record;
+    if (SlotReturns.IsPlainLineMachine(definition))
     {
-        Parallel.For(0, seedCount, s => perSeed[s] += SlotReturns.Play(runs[s].logic, runs[s].host, batch));
-        total = perSeed.Aggregate(default(SlotReturnSample), (a, b) => a + b);
-        Console.WriteLine($"machine {id}: {total.Rounds:N0} rounds, return {total.Mean:0.00000} ± {total.StandardError:0.00000} ({started.Elapsed.TotalSeconds:0} s)");
+        // A plain line machine is counted over every stop tuple: no seeds, no sampling error.
+        if (!SlotReturns.TryExact(definition, out var exact, out error))
+        {
+            Console.Error.WriteLine($"machine {id}: {error}");
+            failed++;
+            continue;
+        }
+        Console.WriteLine($"machine {id}: exact return {exact.Mean:0.000000} over {exact.Rounds:N0} stop tuples");
+        if (exact.Mean >= 1) Console.Error.WriteLine($"machine {id}: returns {exact.Mean:0.0000}, not under 100 percent");
+        record = Record(exact.Mean.ToString("0.000000", CultureInfo.InvariantCulture), 0, "exact", exact.Rounds, null, checkSeed);
     }
-    while (total.StandardError >= target && total.Rounds < maxRounds);
-    var spread = string.Join(" ", perSeed.Select(p => p.Mean.ToString("0.0000", CultureInfo.InvariantCulture)));
-    Console.WriteLine($"machine {id}: per seed {spread}");
-    if (total.StandardError >= target) Console.Error.WriteLine($"machine {id}: standard error {total.StandardError:0.00000} still at or over {target} after {total.Rounds:N0} rounds");
-    if (total.Mean + 3 * total.StandardError >= 1) Console.Error.WriteLine($"machine {id}: returns {total.Mean:0.0000}, not under 100 percent");
+    else
+    {
+        var seeds = Enumerable.Range(1, seedCount).Select(s => id * 1000 + s).ToArray();
+        var perSeed = new SlotReturnSample[seedCount];
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        SlotReturnSample total;
+        // Each seed plays on from where it stopped: one generator per seed over the whole run.
+        var runs = seeds.Select(seed => SlotReturns.TryCreate(definition, seed, out var logic, out var host, out _) ? (logic, host) : throw new InvalidOperationException()).ToArray();
+        do
+        {
+            Parallel.For(0, seedCount, s => perSeed[s] += SlotReturns.Play(runs[s].logic, runs[s].host, batch));
+            total = perSeed.Aggregate(default(SlotReturnSample), (a, b) => a + b);
+            Console.WriteLine($"machine {id}: {total.Rounds:N0} rounds, return {total.Mean:0.00000} ± {total.StandardError:0.00000} ({started.Elapsed.TotalSeconds:0} s)");
+        }
+        while (total.StandardError >= target && total.Rounds < maxRounds);
+        var spread = string.Join(" ", perSeed.Select(p => p.Mean.ToString("0.0000", CultureInfo.InvariantCulture)));
+        Console.WriteLine($"machine {id}: per seed {spread}");
+        if (total.StandardError >= target) Console.Error.WriteLine($"machine {id}: standard error {total.StandardError:0.00000} still at or over {target} after {total.Rounds:N0} rounds");
+        if (total.Mean + 3 * total.StandardError >= 1) Console.Error.WriteLine($"machine {id}: returns {total.Mean:0.0000}, not under 100 percent");
+        record = Record(total.Mean.ToString("0.0000", CultureInfo.InvariantCulture), total.StandardError, "measured", total.Rounds / seedCount, seeds, checkSeed);
+    }
     if (!write) continue;
-    var record = string.Create(CultureInfo.InvariantCulture, $$"""
-      "rtp": {
-        "value": {{total.Mean:0.0000}},
-        "standardError": {{total.StandardError:0.00000}},
-        "method": "measured",
-        "measuredRounds": {{total.Rounds / seedCount}},
-        "seeds": [{{string.Join(", ", seeds)}}],
-        "checkSeed": {{checkSeed}},
-        "checkRounds": 200000
-      }
-    """).TrimEnd();
     var existing = new Regex("\"rtp\"\\s*:\\s*\\{[^{}]*\\}");
     var updated = existing.IsMatch(text)
         ? existing.Replace(text, record.TrimStart(), 1)
@@ -82,3 +89,19 @@ foreach (var id in ids)
     File.WriteAllText(path, updated);
 }
 return failed == 0 ? 0 : 1;
+
+// The "rtp" block of a machine's file; a counted return names no seeds.
+static string Record(string value, double standardError, string method, long rounds, int[]? seeds, int checkSeed)
+{
+    var seedLine = seeds is null ? "" : $"\n    \"seeds\": [{string.Join(", ", seeds)}],";
+    return string.Create(CultureInfo.InvariantCulture, $$"""
+      "rtp": {
+        "value": {{value}},
+        "standardError": {{standardError:0.00000}},
+        "method": "{{method}}",
+        "measuredRounds": {{rounds}},{{seedLine}}
+        "checkSeed": {{checkSeed}},
+        "checkRounds": 200000
+      }
+    """).TrimEnd();
+}
