@@ -159,6 +159,18 @@ public sealed class MachineRuleTests
         Assert.Equal(10m, round.totalPrize);
     }
 
+    [Fact]
+    public void Doz13_pays_five_jackpot_symbols_their_tier_once_and_not_as_a_line_as_well()
+    {
+        var (logic, _) = Rules<Zqc.Slots.Doz13.ClientLogic_Doz13>(ePayType.Left, new() { ["J"] = [0, 0, 0, 0, 100] }, new() { [0] = "J/J/J/J/J" });
+
+        var round = logic.MakeSlotBetData();
+
+        var record = Assert.Single(round.turn![0].hitlines!);
+        Assert.Equal((-2, 100m), (record.lineIdx, record.linePrize));
+        Assert.Equal(100m, round.totalPrize);
+    }
+
     // On count-paying machine 11 the H cells are held and the count pays only once 15 or more are held, or on the last turn.
     [Theory]
     [InlineData(15, "8")]
