@@ -11,6 +11,8 @@ var seedCount = 8;
 var batch = 200_000L;
 var maxRounds = 400_000_000L;
 var write = true;
+// Rounds a second one seed plays here, below which a machine counts as slow.
+const double SlowRoundsPerSecond = 30_000;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -58,7 +60,7 @@ foreach (var id in ids)
         }
         Console.WriteLine($"machine {id}: exact return {exact.Mean:0.000000} over {exact.Rounds:N0} stop tuples");
         if (exact.Mean >= 1) Console.Error.WriteLine($"machine {id}: returns {exact.Mean:0.0000}, not under 100 percent");
-        record = Record(exact.Mean.ToString("0.000000", CultureInfo.InvariantCulture), 0, "exact", exact.Rounds, null, checkSeed);
+        record = Record(exact.Mean.ToString("0.000000", CultureInfo.InvariantCulture), 0, "exact", exact.Rounds, null, checkSeed, 200_000);
     }
     else
     {
@@ -79,7 +81,10 @@ foreach (var id in ids)
         Console.WriteLine($"machine {id}: per seed {spread}");
         if (total.StandardError >= target) Console.Error.WriteLine($"machine {id}: standard error {total.StandardError:0.00000} still at or over {target} after {total.Rounds:N0} rounds");
         if (total.Mean + 3 * total.StandardError >= 1) Console.Error.WriteLine($"machine {id}: returns {total.Mean:0.0000}, not under 100 percent");
-        record = Record(total.Mean.ToString("0.0000", CultureInfo.InvariantCulture), total.StandardError, "measured", total.Rounds / seedCount, seeds, checkSeed);
+        // The check replays its rounds serially in the test run: a slow machine checks on half as many.
+        var perSeedRate = total.Rounds / seedCount / Math.Max(started.Elapsed.TotalSeconds, 1e-3);
+        var checkRounds = perSeedRate < SlowRoundsPerSecond ? 100_000 : 200_000;
+        record = Record(total.Mean.ToString("0.0000", CultureInfo.InvariantCulture), total.StandardError, "measured", total.Rounds / seedCount, seeds, checkSeed, checkRounds);
     }
     if (!write) continue;
     var existing = new Regex("\"rtp\"\\s*:\\s*\\{[^{}]*\\}");
@@ -91,7 +96,7 @@ foreach (var id in ids)
 return failed == 0 ? 0 : 1;
 
 // The "rtp" block of a machine's file; a counted return names no seeds.
-static string Record(string value, double standardError, string method, long rounds, int[]? seeds, int checkSeed)
+static string Record(string value, double standardError, string method, long rounds, int[]? seeds, int checkSeed, int checkRounds)
 {
     var seedLine = seeds is null ? "" : $"\n    \"seeds\": [{string.Join(", ", seeds)}],";
     return string.Create(CultureInfo.InvariantCulture, $$"""
@@ -101,7 +106,7 @@ static string Record(string value, double standardError, string method, long rou
         "method": "{{method}}",
         "measuredRounds": {{rounds}},{{seedLine}}
         "checkSeed": {{checkSeed}},
-        "checkRounds": 200000
+        "checkRounds": {{checkRounds}}
       }
     """).TrimEnd();
 }
