@@ -75,7 +75,7 @@ public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<Scri
         Assert.Equal(eStackType.Landing, baseMachine.Trigger.Stack!.StackType);
         Assert.All(new[] { 12, 20, 21 }, sid => Assert.NotNull(main.GetMachine(sid)!.Trigger.Move));
 
-        // Scatters on reels 1, 3 and 5, the wheel's first sector (five walking free spins), then a free spin whose
+        // Scatters on reels 1, 3 and 5, the wheel's first sector (three walking free spins), then a free spin whose
         // middle reel shows the walking wild on its top row.
         _server.QueueStops(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         var states = new HashSet<eState>();

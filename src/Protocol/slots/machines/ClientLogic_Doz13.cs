@@ -7,7 +7,7 @@ namespace Zqc.Slots.Doz13;
 /// or a full gauge, spins the prize wheel (board 0), whose sector names the free spins that follow and on which
 /// machine. On the walking machines (12, 20, 21) a W_02 steps one reel left each respin until it walks out.
 /// Jackpot symbols J anywhere in the base window pay their tier (the J row of the pay table, by their number)
-/// as one record that is no line.
+/// as one record that is no line, and never on a line too.
 /// </summary>
 public class ClientLogic_Doz13 : Doz6.ClientLogic_Doz6, ISlotStackRules, ISlotSavedRules
 {
@@ -36,6 +36,10 @@ public class ClientLogic_Doz13 : Doz6.ClientLogic_Doz6, ISlotStackRules, ISlotSa
         if (!MoveLogic._moveSymbols.Exists(static m => m.symbolName == Walker)) MoveLogic._moveSymbols.Add(new InfoMoveSymbol(eMoveType.Left, Walker));
         base.Init();
     }
+
+    // J symbols pay their tier by their number in the window, never as a line as well: a line ends at a J.
+    public override void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft) =>
+        base.MatchLine(result, reelList, strips, hits, removeSymbol.Length == 0 ? Jackpot : removeSymbol, isLeft);
 
     public override bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
     {

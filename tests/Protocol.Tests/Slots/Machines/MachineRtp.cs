@@ -30,21 +30,7 @@ internal static class MachineRtp
     /// <summary>Rules for the machine on a scene-less table at the first bet level, drawing from the seed.</summary>
     public static (ClientLogic logic, SlotSimHost host) Rules(SlotMachineDefinition definition, int seed)
     {
-        var random = new Random(seed);
-        Assert.True(SlotRules.TryCreate(definition.rules, out var logic));
-        logic.InitData = definition.initData!;
-        logic.Rng = random;
-        var host = definition.CreateHost(0, 1, 1_000_000_000m, random)!;
-        logic.Host = host;
+        Assert.True(SlotReturns.TryCreate(definition, seed, out var logic, out var host, out var error), error);
         return (logic, host);
-    }
-
-    /// <summary>Total paid over total staked for the rounds.</summary>
-    public static decimal Measure(SlotMachineDefinition definition, int rounds, int seed)
-    {
-        var (logic, host) = Rules(definition, seed);
-        decimal paid = 0;
-        for (var i = 0; i < rounds; i++) paid += logic.MakeSlotBetData().totalPrize;
-        return paid / (host.BetMoney * rounds);
     }
 }

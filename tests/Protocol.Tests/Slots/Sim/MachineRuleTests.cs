@@ -139,7 +139,36 @@ public sealed class MachineRuleTests
 
         Assert.Equal([0, 20], round.turn!.Select(t => t.reelIdx));
         Assert.Equal("1,1,1", Records(round.turn![1], "A"));
-        Assert.Equal(4m, round.turn![1].prize);
+        // The respin shows the held line again, and it still marks its cells, but it was paid on the paid spin.
+        Assert.Equal(0m, round.turn![1].prize);
+        Assert.Equal("1,1,1", Mask(Assert.Single(round.turn![1].hitlines!).hitPos));
+        Assert.Equal(4m, round.totalPrize);
+    }
+
+    [Fact]
+    public void Doz7_pays_a_held_line_once_and_a_respin_only_what_it_adds_to_it()
+    {
+        var sets = new Dictionary<int, string> { [0] = "A,B/A,C/A,D/B,C", [20] = "E,F/E,F/E,F/A,F", [21] = "E,F/E,F/E,F/E,F" };
+        var (logic, _) = Rules<Doz7>(ePayType.Left, new() { ["A"] = [0, 0, 4, 10] }, sets);
+
+        var round = logic.MakeSlotBetData();
+
+        // Three A pay 4; the respin makes them four, worth 10, and adds 6; the last respin adds nothing and ends.
+        Assert.Equal([0, 20, 21], round.turn!.Select(t => t.reelIdx));
+        Assert.Equal([4m, 6m, 0m], round.turn!.Select(t => t.prize));
+        Assert.Equal(10m, round.totalPrize);
+    }
+
+    [Fact]
+    public void Doz13_pays_five_jackpot_symbols_their_tier_once_and_not_as_a_line_as_well()
+    {
+        var (logic, _) = Rules<Zqc.Slots.Doz13.ClientLogic_Doz13>(ePayType.Left, new() { ["J"] = [0, 0, 0, 0, 100] }, new() { [0] = "J/J/J/J/J" });
+
+        var round = logic.MakeSlotBetData();
+
+        var record = Assert.Single(round.turn![0].hitlines!);
+        Assert.Equal((-2, 100m), (record.lineIdx, record.linePrize));
+        Assert.Equal(100m, round.totalPrize);
     }
 
     // On count-paying machine 11 the H cells are held and the count pays only once 15 or more are held, or on the last turn.

@@ -104,14 +104,20 @@ public sealed class SlotMachineDefinition
 }
 
 /// <summary>
-/// A machine's return to player as the simulator measured it: the share of the stakes paid back over a run of
-/// <see cref="rounds"/> paid rounds from the seed, at the first bet level. Kept beside the definition so a
-/// change of reels or pays that moves it shows.
+/// A machine's return to player: the share of the stakes its paid rounds pay back at the first bet level, with
+/// the standard error of the figure and how it was found. A measured figure comes from
+/// <see cref="measuredRounds"/> rounds on each of the independent <see cref="seeds"/>; the check replays
+/// <see cref="checkRounds"/> rounds on a seed of its own (<see cref="checkSeed"/>), so a change of reels or pays
+/// that moves the return shows.
 /// </summary>
 public sealed class SlotRtpRecord
 {
     public decimal value;
-    public int rounds;
-    public int seed;
-    public decimal tolerance = 0.01m;
+    public decimal standardError;
+    /// <summary>"measured" (a seeded run on every seed) or "exact" (every reel stop of a machine without features).</summary>
+    public string method = "";
+    public long measuredRounds;
+    public int[]? seeds;
+    public int checkSeed;
+    public int checkRounds;
 }

@@ -1,0 +1,136 @@
+using System.Diagnostics.CodeAnalysis;
+using Zqc.Slots.Machines;
+
+namespace Zqc.Slots.Sim;
+
+/// <summary>
+/// What a run of paid rounds returned: the count, and the sum and sum of squares of each round's pay over its
+/// stake, from which the mean return and its standard error follow. Runs on separate seeds add up.
+/// </summary>
+public readonly record struct SlotReturnSample(long Rounds, double Sum, double SumOfSquares)
+{
+    public double Mean => Rounds == 0 ? 0 : Sum / Rounds;
+
+    /// <summary>The standard error of <see cref="Mean"/>: the rounds' spread over the square root of their count.</summary>
+    public double StandardError
+    {
+        get
+        {
+            if (Rounds < 2) return double.PositiveInfinity;
+            var variance = (SumOfSquares - Sum * Sum / Rounds) / (Rounds - 1);
+            return Math.Sqrt(Math.Max(variance, 0) / Rounds);
+        }
+    }
+
+    public static SlotReturnSample operator +(SlotReturnSample a, SlotReturnSample b) =>
+        new(a.Rounds + b.Rounds, a.Sum + b.Sum, a.SumOfSquares + b.SumOfSquares);
+}
+
+/// <summary>Plays a machine's paid rounds on the simulator, as the return figures and their check do.</summary>
+public static class SlotReturns
+{
+    /// <summary>The machine's rules on a scene-less table at the first bet level, drawing from one generator of the seed.</summary>
+    public static bool TryCreate(SlotMachineDefinition definition, int seed, [NotNullWhen(true)] out ClientLogic? logic, [NotNullWhen(true)] out SlotSimHost? host, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        logic = null;
+        host = null;
+        var random = new Random(seed);
+        if (!SlotRules.TryCreate(definition.rules, out var rules))
+        {
+            error = $"machine {definition.slotIdx} names rules '{definition.rules}' that do not exist";
+            return false;
+        }
+        var table = definition.CreateHost(0, 1, 1_000_000_000_000m, random);
+        if (table is null)
+        {
+            error = $"machine {definition.slotIdx} offers no first bet level";
+            return false;
+        }
+        rules.InitData = definition.initData!;
+        rules.Rng = random;
+        rules.Host = table;
+        (logic, host, error) = (rules, table, "");
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the machine's return can be counted rather than measured: the plain rules, one reel set of
+    /// ordinary windows without an extra strip, no mini-game, and few enough stop tuples to visit each, so a
+    /// round is the one window its reel stops show.
+    /// </summary>
+    public static bool IsPlainLineMachine(SlotMachineDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        var data = definition.initData;
+        if (!SlotRules.TryCreate(definition.rules, out var rules) || rules.GetType() != typeof(ClientLogic)) return false;
+        if (data?.reelList is not [{ reelIdx: 0, exReel: null, reel: { } strips }] || data.miniGame is { Length: > 0 }) return false;
+        if (definition.gameTypes is { } kinds && kinds.TryGetValue(0, out var kind) && kind != eGameType.Normal) return false;
+        double tuples = 1;
+        foreach (var strip in strips) tuples *= strip.Count;
+        return tuples <= MaxExactTuples;
+    }
+
+    /// <summary>The most stop tuples an exact return visits: beyond it a measured figure is quicker to find.</summary>
+    public const double MaxExactTuples = 50_000_000;
+
+    /// <summary>
+    /// The exact return of a plain line machine: every tuple of reel stops is one equally likely round, and
+    /// each is paid by the machine's own line evaluation, so the figure has no sampling error. Its
+    /// <see cref="SlotReturnSample.Rounds"/> is the number of tuples. False with the reason for any other machine.
+    /// </summary>
+    public static bool TryExact(SlotMachineDefinition definition, out SlotReturnSample sample, out string error)
+    {
+        sample = default;
+        if (!IsPlainLineMachine(definition))
+        {
+            error = $"machine {definition.slotIdx} is not a plain line machine: its return can only be measured";
+            return false;
+        }
+        if (!TryCreate(definition, 0, out var logic, out var host, out error)) return false;
+        var reelList = definition.initData!.reelList![0];
+        var lengths = reelList.reel!.Select(static strip => strip.Count).ToArray();
+        var stake = (double)host.BetMoney;
+        var stops = new int[lengths.Length];
+        double sum = 0, squares = 0;
+        long count = 0;
+        while (true)
+        {
+            var result = new SpinResult { stopIdx = (int[])stops.Clone(), reelIdx = 0 };
+            var strips = logic.MakeStrips(result, reelList);
+            logic.CheckMatch(result, reelList, new List<HitLines>(), strips);
+            var back = (double)result.prize / stake;
+            sum += back;
+            squares += back * back;
+            count++;
+            // The next tuple, the last reel turning fastest; done once the first reel has come round.
+            var reel = stops.Length - 1;
+            while (reel >= 0 && ++stops[reel] == lengths[reel]) stops[reel--] = 0;
+            if (reel < 0) break;
+        }
+        sample = new SlotReturnSample(count, sum, squares);
+        return true;
+    }
+
+    /// <summary>Plays <paramref name="rounds"/> paid rounds from the seed.</summary>
+    public static SlotReturnSample Measure(SlotMachineDefinition definition, int seed, long rounds) =>
+        TryCreate(definition, seed, out var logic, out var host, out var error) ? Play(logic, host, rounds) : throw new InvalidOperationException(error);
+
+    /// <summary>Plays on <paramref name="rounds"/> more paid rounds of rules made by <see cref="TryCreate"/>.</summary>
+    public static SlotReturnSample Play(ClientLogic logic, SlotSimHost host, long rounds)
+    {
+        ArgumentNullException.ThrowIfNull(logic);
+        ArgumentNullException.ThrowIfNull(host);
+        var stake = (double)host.BetMoney;
+        double sum = 0, squares = 0;
+        for (long i = 0; i < rounds; i++)
+        {
+            var back = (double)logic.MakeSlotBetData().totalPrize / stake;
+            sum += back;
+            squares += back * back;
+            // The table's balance is only there to be staked from: a long run must never see it run out.
+            if (host.TotalUserCoin < 1_000_000_000m) host.TotalUserCoin = 1_000_000_000_000m;
+        }
+        return new SlotReturnSample(rounds, sum, squares);
+    }
+}
