@@ -43,7 +43,7 @@ public sealed class ScriptedSlotServer : IAsyncLifetime
                 // account's rounds instead, and a test's n-th round on a machine draws alike in every run.
                 var n = _rounds.AddOrUpdate(round.AccountId, 1, static (_, c) => c + 1);
                 var seed = BitConverter.ToInt32(SHA256.HashData(Encoding.UTF8.GetBytes($"{round.SlotIdx}:{n}")), 0);
-                return _stops.TryDequeue(out var stops) ? new ScriptedRandom(stops, seed) : new Random(seed);
+                return _stops.TryDequeue(out var stops) ? new TestSupport.ScriptedRandom(stops, seed) : new Random(seed);
             },
         });
     }
@@ -52,26 +52,5 @@ public sealed class ScriptedSlotServer : IAsyncLifetime
     {
         if (_host is not null) await _host.StopAsync();
         Directory.Delete(_data, recursive: true);
-    }
-
-    /// <summary>Answers the queued values to ranged draws, long ones too (each put into its range), then draws as seeded.</summary>
-    private sealed class ScriptedRandom(int[] values, int seed) : Random(seed)
-    {
-        private int _next;
-
-        public override int Next(int minValue, int maxValue)
-        {
-            if (_next >= values.Length || maxValue <= minValue) return base.Next(minValue, maxValue);
-            var value = values[_next++];
-            return minValue + ((value - minValue) % (maxValue - minValue) + (maxValue - minValue)) % (maxValue - minValue);
-        }
-
-        // A weighted pick's draw, queued as the recorded rounds of such machines keep it.
-        public override long NextInt64(long minValue, long maxValue)
-        {
-            if (_next >= values.Length || maxValue <= minValue) return base.NextInt64(minValue, maxValue);
-            long value = values[_next++];
-            return minValue + ((value - minValue) % (maxValue - minValue) + (maxValue - minValue)) % (maxValue - minValue);
-        }
     }
 }

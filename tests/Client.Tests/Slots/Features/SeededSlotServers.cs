@@ -12,12 +12,18 @@ namespace Client.Tests.Slots.Features;
 /// </summary>
 public sealed class SeededSlotServers : DevServers
 {
+    private readonly System.Collections.Concurrent.ConcurrentQueue<int[]> _stops = new();
+
+    /// <summary>The next round drawn answers these values first (see <see cref="TestSupport.ScriptedRandom"/>), then draws as seeded.</summary>
+    public void QueueStops(params int[] stops) => _stops.Enqueue(stops);
+
     private protected override DevServerOptions Configure(DevServerOptions options) => options with
     {
         SlotDraws = round =>
         {
             var key = Encoding.UTF8.GetBytes($"{round.AccountId}:{round.SlotIdx}:{round.RequestId}");
-            return new Random(BitConverter.ToInt32(SHA256.HashData(key), 0));
+            var seed = BitConverter.ToInt32(SHA256.HashData(key), 0);
+            return _stops.TryDequeue(out var stops) ? new TestSupport.ScriptedRandom(stops, seed) : new Random(seed);
         },
     };
 }

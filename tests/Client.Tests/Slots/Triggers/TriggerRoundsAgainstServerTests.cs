@@ -19,12 +19,14 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
 {
     private const long Granted = 50_000_000;
     private readonly DevServers _running;
+    private readonly SeededSlotServers _seeded;
     private readonly Wallets _wallets;
     private readonly long _account;
 
     public TriggerRoundsAgainstServerTests(SeededSlotServers running)
     {
         _running = running;
+        _seeded = running;
         (_wallets, _account) = SlotServerPlayer.Fund(running, "trigger-rounds-" + Guid.NewGuid().ToString("N")[..8], Granted);
     }
 
@@ -170,6 +172,9 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         var shown = new Dictionary<int, int>();
         for (var round = 0; round < 400 && shown.Count < 2; round++)
         {
+            // Three scatters on the open reels: the free spins that stamp the patterns come on every round, not
+            // once in some sixty.
+            _seeded.QueueStops(10, 10, 10, 0, 0, 0, 0, 0, 0, 0, 0, 0);
             var seen = new Dictionary<int, int>();
             var answer = PlayRound(main, round, () =>
             {
