@@ -10,7 +10,7 @@ namespace Zqc;
 public static class GameHistoryManager
 {
     /// <summary>The histories a refresh is due for.</summary>
-    public enum History { HoldemSilver, HoldemGold, Tournament, BlackjackSilver, BlackjackGold }
+    public enum History { HoldemSilver, HoldemGold, Tournament, BlackjackSilver, BlackjackGold, BaccaratMulti }
 
     private static readonly LoopLocal<HashSet<History>> s_due = new(() => new HashSet<History>());
 
@@ -19,6 +19,9 @@ public static class GameHistoryManager
 
     /// <summary>The history was fetched: no refresh is due any more.</summary>
     public static void Refreshed(History history) => s_due.Value.Remove(history);
+
+    /// <summary>The player bet in a round of a multi-player baccarat table: its history is fetched again.</summary>
+    public static void PlayBaccaraMulti() => s_due.Value.Add(History.BaccaratMulti);
 
     /// <summary>A blackjack round was played: the blackjack history of the profile's wallet kind (2 gold, 1 silver).</summary>
     public static void PlayBlackjack()
