@@ -124,7 +124,7 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         Press(Lang.GET_UI("SIDE_BUTTON_CHAT"));
         Assert.True(_host.RunUntil(() => Side?.currentOpenPanel is ChatPanel, RoadPatience), "the chat window did not open");
         var chat = (ChatPanel)Side!.currentOpenPanel!;
-        Assert.Equal("CHAT_HOME", GameMaster.Instance!.netExecuter!.ChatTopic);
+        Assert.Equal("CHAT_HOME", GameMaster.Instance!.netExecuter!.toptic);
         WaitForChatSubscription();
 
         _host.Invoke(() => chat.input!.Text = "Hello home");
@@ -136,6 +136,6 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         // Closing the window gives the home's room up.
         chat.OnClickClose();
         Assert.True(_host.RunUntil(() => Side?.currentOpenPanel is null, RoadPatience), "the chat window did not close");
-        Assert.True(_host.RunUntil(() => GameMaster.Instance!.netExecuter!.ChatTopic.Length == 0, RoadPatience), "the home's chat room was kept after the window closed");
+        Assert.True(_host.RunUntil(() => GameMaster.Instance!.netExecuter!.toptic.Length == 0, RoadPatience), "the home's chat room was kept after the window closed");
     }
 }
