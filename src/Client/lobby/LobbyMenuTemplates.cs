@@ -217,6 +217,8 @@ public static class LobbyMenuTemplates
         side.rightTop = top.SceneObject;
         side.leftPanel = Container(rect, "LeftPanel", new Vector2(0, 0.5f)).SceneObject;
         side.rightPanel = Container(rect, "RightPanel", new Vector2(1, 0.5f)).SceneObject;
+        // A bought item's icon lands here, at the head of the left column where the shop button stands.
+        side.m_purchaseBtnPos = UIBuild.Box(rect, "PurchaseBtnPos", new Vector2(0, 1), new Vector2(80, -560), new Vector2(10, 10));
 
         var parked = UIBuild.Box(rect, "Buttons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         parked.SceneObject.SetActive(false);
@@ -228,7 +230,7 @@ public static class LobbyMenuTemplates
             Localise(label, b.Key, b.Text);
             button.SceneObject.SetActive(false);
             if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
-            if (b.Type == PT.TimeEvent) side.timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
+            if (b.Type == PT.TimeEvent) side.m_timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
             if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();

@@ -91,7 +91,7 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
     {
         SignInToHome();
         Assert.True(_host.RunUntil(AtHome, RoadPatience), "the home's menu did not come");
-        var bonus = ((SidePanel_Jx)Side!).timeEvent!;
+        var bonus = Side!.m_timeEvent!;
         // The counter runs from the server's count and rolls up as the seconds pass.
         Assert.True(_host.RunUntil(() => bonus.IsCounting && bonus.CurrentRewardValue >= TimeEvent.ADD_REWARD_PER_SECONDS, RoadPatience), "the time bonus did not start counting");
         Assert.True(_host.RunUntil(() => bonus._currentRewardText!.Value != "0", RoadPatience), "the gathered gold is not shown");
