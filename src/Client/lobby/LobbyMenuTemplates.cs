@@ -197,6 +197,20 @@ public static class LobbyMenuTemplates
         return (sight.SceneObject, move.SceneObject);
     }
 
+    // The first-purchase countdown, a strip along the shop button's foot that leaves the label clear.
+    private static PurchaseButtonTimerEvent DressShopTimer(Button shop)
+    {
+        var box = UIBuild.Box(shop.Transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(170, 30));
+        UIBuild.Fill(box, new Color(0.75f, 0.15f, 0.2f, 0.95f), 12).RaycastTarget = false;
+        var timer = shop.SceneObject.AddComponent<PurchaseButtonTimerEvent>();
+        timer._timerText = UIBuild.Label(box, "Text", "", 22, FontStyle.Bold);
+        timer._timerText.RaycastTarget = false;
+        timer._timerBoxObject = box.SceneObject;
+        timer._purchaseBttonRT = shop.SceneObject.RectTransform;
+        box.SceneObject.SetActive(false);
+        return timer;
+    }
+
     private static SidePanel_Jx BuildSidePanel(Transform parent)
     {
         var rect = UIBuild.Stretch(parent, "SidePanel");
@@ -231,6 +245,7 @@ public static class LobbyMenuTemplates
             button.SceneObject.SetActive(false);
             if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
             if (b.Type == PT.TimeEvent) side.m_timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
+            if (b.Type == PT.PurchasePanel) side.m_leftPurchaseTimerEvent = DressShopTimer(button);
             if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();

@@ -30,6 +30,7 @@ public sealed class SidePanelEventIconsTests : MasterTest
         // The home layout puts the time bonus and the shop on screen, as the home scene does.
         ScriptDataLoader.ResetForTests();
         ScriptDataLoader.AddScript<UISideButtonStateTableScript>(ScriptDataLoader.PathOf("ui_side_button_state_table"));
+        ScriptDataLoader.AddScript<Zqc.DataModel.ProductScript>(ScriptDataLoader.PathOf("product"));
         _side.InitSideMenu(UISideButtonStateTableScriptData.TYPE.Home);
         Host.Step();
     }
@@ -90,5 +91,58 @@ public sealed class SidePanelEventIconsTests : MasterTest
 
         Assert.False(routine.MoveNext());
         Assert.Equal((parent, new Vector2(5, 5), true), (icon.Parent, icon.AnchoredPosition, icon.SceneObject.ActiveSelf));
+    }
+
+    // Product 5 is the first-purchase pack, product 1 a plain gold pouch.
+    public static TheoryData<string, int, int, double, string?> Offers => new()
+    {
+        // case, product, bought, hours left, countdown shown
+        { "an open first-purchase offer", 5, 0, 26.06, "1d 2h 3m" },
+        { "its last minutes", 5, 0, 0.105, "0d 0h 6m" },
+        { "the offer bought", 5, 1, 26.06, null },
+        { "the offer over", 5, 0, -1, null },
+        { "another product's end", 1, 0, 26.06, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void The_shop_button_counts_down_an_unbought_first_purchase_offer(string label, int product, int bought, double hours, string? shown)
+    {
+        Master.purchaseList = [new ProductPurchaseInfo { id = product, count = bought, endTime = UtcTime.Now.AddHours(hours) }];
+        var timer = _side.m_leftPurchaseTimerEvent!;
+        timer.InitTimer();
+
+        Assert.True((shown is not null) == timer._timerBoxObject!.ActiveSelf, label);
+        if (shown is not null) Assert.True(shown == timer._timerText!.Value, $"{label}: {timer._timerText.Value}");
+    }
+
+    [Fact]
+    public void The_countdown_goes_when_the_offer_ends()
+    {
+        Master.purchaseList = [new ProductPurchaseInfo { id = 5, count = 0, endTime = UtcTime.Now.AddSeconds(2) }];
+        var timer = _side.m_leftPurchaseTimerEvent!;
+        timer.InitTimer();
+        Assert.True(timer._timerBoxObject!.ActiveSelf);
+
+        Assert.True(Host.RunUntil(() => !timer._timerBoxObject.ActiveSelf, TimeSpan.FromSeconds(10)), "the box stayed after the offer ended");
+    }
+
+    [Fact]
+    public void The_countdown_sits_on_screen_clear_of_every_other_side_button()
+    {
+        Master.purchaseList = [new ProductPurchaseInfo { id = 5, count = 0, endTime = UtcTime.Now.AddDays(3) }];
+        var timer = _side.m_leftPurchaseTimerEvent!;
+        timer.InitTimer();
+        Host.StepSeconds(0.5);
+
+        var box = timer._timerBoxObject!.RectTransform!.ScreenRect;
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= 1280 && box.YMax <= 720, $"the countdown at {box} leaves the screen");
+        var shop = timer.SceneObject;
+        foreach (var other in ((SidePanel_Jx)_side).m_sideMenuButtons)
+        {
+            if (other.button is not { } b || b.SceneObject == shop || !b.SceneObject.ActiveInHierarchy) continue;
+            var rect = b.SceneObject.RectTransform!.ScreenRect;
+            Assert.False(box.X < rect.XMax && rect.X < box.XMax && box.Y < rect.YMax && rect.Y < box.YMax, $"the countdown at {box} covers {other.type} at {rect}");
+        }
     }
 }
