@@ -21,12 +21,7 @@ public sealed class SidePanelEventIconsTests : MasterTest
 
     public SidePanelEventIconsTests()
     {
-        LobbyTexts.UseEnglish();
-        Master.masterCanvas!.SetMainMenuType();
-        var menu = Master.masterCanvas.mainMenu!;
-        menu.SceneObject.SetActive(true);
-        Host.Step();
-        _side = menu.sidePanel!;
+        _side = ShowMainMenu().sidePanel!;
         // The home layout puts the time bonus and the shop on screen, as the home scene does.
         ScriptDataLoader.ResetForTests();
         ScriptDataLoader.AddScript<UISideButtonStateTableScript>(ScriptDataLoader.PathOf("ui_side_button_state_table"));
