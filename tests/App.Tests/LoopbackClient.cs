@@ -169,7 +169,7 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     protected void WaitForChatSubscription()
     {
         var relay = _server.Host.RunningServers.OfType<DevServer.World.WorldChannelRelay>().Single();
-        string Topic() => Zqc.GameMaster.Instance?.netExecuter?.ChatTopic ?? "";
+        string Topic() => Zqc.GameMaster.Instance?.netExecuter?.toptic ?? "";
         // The own echo back proves this start of the channel: the liveness check cannot take it down for a
         // reconnect now, and the subscription the relay has heard is this start's, not one of a socket since closed.
         bool Proved() => Zqc.GameMaster.Instance?.netExecuter is { EchoHeardSinceStart: true };

@@ -162,9 +162,9 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         Assert.Contains(firstName, On(_second, () => _second.ShownTexts()));
 
         // Both are on the street's chat once their presence channel named it.
-        Assert.True(RunBoth(() => On(First, () => GameMaster.Instance!.netExecuter!.ChatTopic.Length > 0) && On(_second, () => GameMaster.Instance!.netExecuter!.ChatTopic.Length > 0), Patience),
+        Assert.True(RunBoth(() => On(First, () => GameMaster.Instance!.netExecuter!.toptic.Length > 0) && On(_second, () => GameMaster.Instance!.netExecuter!.toptic.Length > 0), Patience),
             "the street's chat was not joined");
-        Assert.Equal(On(First, () => GameMaster.Instance!.netExecuter!.ChatTopic), On(_second, () => GameMaster.Instance!.netExecuter!.ChatTopic));
+        Assert.Equal(On(First, () => GameMaster.Instance!.netExecuter!.toptic), On(_second, () => GameMaster.Instance!.netExecuter!.toptic));
 
         // The first player sends a sticker from the street's sticker row; it shows over that avatar for the second.
         // A subscription reaches the channel a moment after it is made, so the sticker is sent again until it is seen.

@@ -89,9 +89,10 @@ public static class LobbyMenuTemplates
         profile.symbolIcon = picture.SceneObject.AddComponent<Image>();
         profile.symbolIcon.RaycastTarget = false;
 
-        var outline = UIBuild.Box(face, "NameBox", new Vector2(0, 1), new Vector2(330, -34), new Vector2(340, 48));
+        var outline = profile.nameBox = UIBuild.Box(face, "NameBox", new Vector2(0, 1), new Vector2(330, -34), new Vector2(340, 48));
         profile.nicknameOutline = UIBuild.Fill(outline, MainMenuProfile.GradeColours[0], cornerRadius: 12);
         profile.nicknameText = UIBuild.Label(outline, "Nickname", "", 30, FontStyle.Bold);
+        UIBuild.ShrinkToFit(profile.nicknameText, 18); // the box is lower while the wallet row shows
         profile.levelText = UIBuild.TextOn(UIBuild.Box(face, "Level", new Vector2(1, 1), new Vector2(-60, -34), new Vector2(100, 48)), "", 28, FontStyle.Bold);
 
         var gauge = UIBuild.Box(face, "Exp", new Vector2(0, 1), new Vector2(385, -68), new Vector2(450, 12));
@@ -101,10 +102,18 @@ public static class LobbyMenuTemplates
         profile.expGauge.Type = Engine.Rendering.ImageType.Filled;
         profile.expGauge.FillAmount = 0;
 
-        var coin = UIBuild.Box(face, "Coin", new Vector2(0, 0), new Vector2(185, 40), new Vector2(48, 48));
+        // The wallet row, one object so that screens without a wallet hide it whole.
+        var row = UIBuild.Stretch(face, "WalletRow");
+        profile.walletRow = row.SceneObject;
+        var coin = UIBuild.Box(row, "Coin", new Vector2(0, 0), new Vector2(185, 40), new Vector2(48, 48));
         profile.coinIcon = UIBuild.Fill(coin, Gold, cornerRadius: 24);
-        profile.walletNameText = UIBuild.TextOn(UIBuild.Box(face, "WalletName", new Vector2(0, 0), new Vector2(265, 40), new Vector2(100, 48)), "", 26);
-        profile.walletText = UIBuild.TextOn(UIBuild.Box(face, "Wallet", new Vector2(0, 0), new Vector2(460, 40), new Vector2(290, 52)), "0", 38, FontStyle.Bold);
+        // Darkens the coin while the wallet cool-down runs; empty otherwise.
+        profile.playerCoin.coinMask = UIBuild.Fill(UIBuild.Stretch(coin, "Mask"), new Color(0f, 0f, 0f, 0.6f), cornerRadius: 24);
+        profile.playerCoin.coinMask.Type = Engine.Rendering.ImageType.Filled;
+        profile.playerCoin.coinMask.FillAmount = 0;
+        profile.playerCoin.coinMask.RaycastTarget = false;
+        profile.walletNameText = UIBuild.TextOn(UIBuild.Box(row, "WalletName", new Vector2(0, 0), new Vector2(265, 40), new Vector2(100, 48)), "", 26);
+        profile.walletText = UIBuild.TextOn(UIBuild.Box(row, "Wallet", new Vector2(0, 0), new Vector2(460, 40), new Vector2(290, 52)), "0", 38, FontStyle.Bold);
         profile.walletText.Alignment = TextAnchor.MiddleRight;
         profile.walletText.Color = Gold;
 
@@ -188,6 +197,20 @@ public static class LobbyMenuTemplates
         return (sight.SceneObject, move.SceneObject);
     }
 
+    // The first-purchase countdown, a strip along the shop button's foot that leaves the label clear.
+    private static PurchaseButtonTimerEvent DressShopTimer(Button shop)
+    {
+        var box = UIBuild.Box(shop.Transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(170, 30));
+        UIBuild.Fill(box, new Color(0.75f, 0.15f, 0.2f, 0.95f), 12).RaycastTarget = false;
+        var timer = shop.SceneObject.AddComponent<PurchaseButtonTimerEvent>();
+        timer._timerText = UIBuild.Label(box, "Text", "", 22, FontStyle.Bold);
+        timer._timerText.RaycastTarget = false;
+        timer._timerBoxObject = box.SceneObject;
+        timer._purchaseBttonRT = shop.SceneObject.RectTransform;
+        box.SceneObject.SetActive(false);
+        return timer;
+    }
+
     private static SidePanel_Jx BuildSidePanel(Transform parent)
     {
         var rect = UIBuild.Stretch(parent, "SidePanel");
@@ -208,6 +231,8 @@ public static class LobbyMenuTemplates
         side.rightTop = top.SceneObject;
         side.leftPanel = Container(rect, "LeftPanel", new Vector2(0, 0.5f)).SceneObject;
         side.rightPanel = Container(rect, "RightPanel", new Vector2(1, 0.5f)).SceneObject;
+        // A bought item's icon lands here, at the head of the left column where the shop button stands.
+        side.m_purchaseBtnPos = UIBuild.Box(rect, "PurchaseBtnPos", new Vector2(0, 1), new Vector2(80, -560), new Vector2(10, 10));
 
         var parked = UIBuild.Box(rect, "Buttons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         parked.SceneObject.SetActive(false);
@@ -219,7 +244,8 @@ public static class LobbyMenuTemplates
             Localise(label, b.Key, b.Text);
             button.SceneObject.SetActive(false);
             if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
-            if (b.Type == PT.TimeEvent) side.timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
+            if (b.Type == PT.TimeEvent) side.m_timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
+            if (b.Type == PT.PurchasePanel) side.m_leftPurchaseTimerEvent = DressShopTimer(button);
             if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();

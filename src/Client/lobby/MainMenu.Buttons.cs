@@ -184,9 +184,9 @@ public partial class MainMenu
         }
     }
 
-    public void OnClickBtn_ShowProfileMainMenu() => StartRoutine(ProfileRoutine([Master?.GetPlayerName() ?? "", 0]));
+    public void OnClickBtn_ShowProfileMainMenu() => StartRoutine(ProfileRoutine([Master?.GetPlayerName() ?? "", (int)Profile_Layer.Profile]));
 
-    public void OnClickBtn_ShowMail() => StartRoutine(ProfileRoutine([Master?.GetPlayerName() ?? "", 1]));
+    public void OnClickBtn_ShowMail() => StartRoutine(ProfileRoutine([Master?.GetPlayerName() ?? "", (int)Profile_Layer.Mail]));
 
     public void ShowProfileUI(params object[] parameters) => StartRoutine(ProfileRoutine(parameters));
 

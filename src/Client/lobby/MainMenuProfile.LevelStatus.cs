@@ -9,8 +9,8 @@ public partial class MainMenuProfile
     /// <summary>A level-up: the new level and experience, and the gold reward added with its floating text.</summary>
     public void UpdateLevel(int level, int exp, long reward)
     {
-        m_levelValue = level;
-        expValue = exp;
+        // A level of 0 says the level stays; the experience is always the one given.
+        SetLevelExp(level > 0 ? level : m_levelValue, exp);
         RefreshView();
         if (reward == 0) return;
         FloatingCoin(reward, (int)WalletKind.Gold);

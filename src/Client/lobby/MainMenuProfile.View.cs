@@ -12,9 +12,13 @@ public partial class MainMenuProfile
 {
     public Text? nicknameText;
     public Text? levelText;
-    public Text? walletText;
     public Text? walletNameText;
-    public Image? coinIcon;
+
+    /// <summary>The wallet row's amount and coin (the row is <see cref="playerCoin"/>).</summary>
+    public Text? walletText { get => playerCoin.coinText; set => playerCoin.coinText = value; }
+
+    public Image? coinIcon { get => playerCoin.coinIcon; set => playerCoin.coinIcon = value; }
+
     public Image? expGauge;
 
     /// <summary>The nickname colours of the wealth grades 0, 1 and 2.</summary>
@@ -59,11 +63,7 @@ public partial class MainMenuProfile
             if (nicknameOutline is not null) nicknameOutline.Color = GradeColours[Math.Clamp(NicknameGrade, 0, 2)];
         }
         if (levelText is not null) levelText.Value = LevelLabel(m_levelValue);
-        if (expGauge is not null)
-        {
-            var next = ScriptDataLoader.GetScript<PlayerExpScript>()?.GetExp(m_levelValue + 1) ?? 0;
-            expGauge.FillAmount = next > 0 ? Math.Clamp((float)expValue / next, 0f, 1f) : 0f;
-        }
+        if (expGauge is not null) expGauge.FillAmount = ExpFill;
         RefreshSymbol();
         RefreshWalletRow();
     }
@@ -73,7 +73,7 @@ public partial class MainMenuProfile
 
     private void RefreshWalletRow()
     {
-        if (walletText is not null) walletText.Value = ShownCoin.ToString("N0", CultureInfo.InvariantCulture);
+        playerCoin.Show(ShownCoin);
         if (coinIcon is not null) coinIcon.Color = CoinColour(houseKind);
         if (walletNameText is not null) walletNameText.Value = WalletLabel(houseKind);
     }

@@ -60,6 +60,7 @@ public partial class MainMenuProfile
             }
             else houseKind = (int)kind;
         }
+        playerCoin.ResetMask();
         if (reconnect && revertWalletKind == WalletKind.None) Reconnect();
         return true;
     }

@@ -33,8 +33,6 @@ public partial class MainMenuProfile : Behaviour
 
     public int m_levelValue;
 
-    public int expValue;
-
     public long seed;
 
     public int giveSeedCount;
@@ -51,10 +49,10 @@ public partial class MainMenuProfile : Behaviour
         seed = seedCount;
         giveSeedCount = givenSeeds;
         mileage = mileageValue;
-        m_levelValue = level;
-        expValue = exp;
+        SetLevelExp(level, exp);
         symbol = symbolIcon;
         AddDayChange();
+        AddWalletCoolDown();
         ListenWalletUpdates();
         InitWalletListeners();
         InitWalletKind();
@@ -108,9 +106,6 @@ public partial class MainMenuProfile : Behaviour
     /// <summary>The house whose wallet the bar shows; set from the active wallet by <see cref="UpdateWalletActive"/>.</summary>
     public int shownWalletHouse;
 
-    /// <summary>Shows the bar's wallet group for the active wallet.</summary>
-    public void UpdateWalletActive() => shownWalletHouse = houseKind;
-
     protected override void Awake() => BindActiveWallet();
 
     // Bound from creation to destruction, not while shown: a hidden bar comes back showing the right amount.
@@ -121,6 +116,7 @@ public partial class MainMenuProfile : Behaviour
         RemoveResponses();
         RemoveDayChange();
         StopWalletUpdates();
+        RemoveWalletCoolDown();
     }
 
     private void BindActiveWallet()

@@ -27,19 +27,19 @@ public static class MasterCanvasSceneMoves
     public static bool SceneToStadium(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Indoor_Stadium, loaded, false);
     public static bool SceneToStadiumWinner(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Game_Holdem_Tournament_WIN, loaded, false);
     public static bool SceneToParadise(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Indoor_Paradise, loaded, false);
-    public static bool SceneToQm_1F(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Indoor_Qm_1F, loaded, false);
+    public static bool SceneToQM_1F(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Indoor_Qm_1F, loaded, false);
     public static bool SceneToPubStreet(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Street_Holdem_Pub, loaded, false);
-    public static bool SceneToHoldemPub(this MasterCanvas? canvas, Action? loaded, int pubIndex) => Load(SceneType.Indoor_Holdem_Pub_1, loaded, false);
+    public static bool SceneToHoldemPub(this MasterCanvas? canvas, Action? loaded, int pubIndex) => Load(GetHoldemPub(pubIndex), loaded, false);
     public static bool SceneToClubSettingRoom(this MasterCanvas? canvas, Action? loaded) => Load(SceneType.Club_Setting_Room, loaded, false);
 
-    public static bool SceneToGameBaccara(this MasterCanvas? canvas, Action? loaded) => Load(TableScene(SceneType.Game_Baccara), loaded, canvas?.IsInGame ?? false);
-    public static bool SceneToGameBaccaraMulti(this MasterCanvas? canvas, Action? loaded) => Load(TableScene(SceneType.Game_Baccara_Multi), loaded, canvas?.IsInGame ?? false);
-    public static bool SceneToGameBlackjackMulti(this MasterCanvas? canvas, Action? loaded) => Load(TableScene(SceneType.Game_Blackjack_Multi), loaded, canvas?.IsInGame ?? false);
+    public static bool SceneToGameBaccara(this MasterCanvas? canvas, Action? loaded) => Load(GetTableGameScene(SceneType.Game_Baccara), loaded, canvas?.IsInGame ?? false);
+    public static bool SceneToGameBaccaraMulti(this MasterCanvas? canvas, Action? loaded) => Load(GetTableGameScene(SceneType.Game_Baccara_Multi), loaded, canvas?.IsInGame ?? false);
+    public static bool SceneToGameBlackjackMulti(this MasterCanvas? canvas, Action? loaded) => Load(GetTableGameScene(SceneType.Game_Blackjack_Multi), loaded, canvas?.IsInGame ?? false);
 
     /// <summary>The hold'em table: the first-floor table for the hold'em floor menu, else by the entrance.</summary>
     public static bool SceneToGameHoldemMulti(this MasterCanvas? canvas, Action? loaded)
     {
-        var type = GameMaster.Instance?.MainMenuType == MAIN_MENU_TYPE.Qm ? SceneType.Game_Holdem_1F : TableScene(SceneType.Game_Holdem_Multi);
+        var type = GameMaster.Instance?.MainMenuType == MAIN_MENU_TYPE.Qm ? SceneType.Game_Holdem_1F : GetTableGameScene(SceneType.Game_Holdem_Multi);
         return Load(type, loaded, canvas?.IsInGame ?? false);
     }
 
@@ -53,7 +53,7 @@ public static class MasterCanvasSceneMoves
     public static void UnloadAddClubSettingRoom(this MasterCanvas? canvas, Action? unloaded) => SceneManager.Instance?.UnloadAddScene(SceneType.Club_Setting_Room, unloaded);
 
     /// <summary>A table scene as the entrance decides: the pub table from the club pub, the paradise variant from the paradise hall.</summary>
-    public static SceneType TableScene(SceneType table)
+    public static SceneType GetTableGameScene(SceneType table)
     {
         var entrance = GameData.IsCreateInstance ? GameData.Instance?.entranceTableLocation : null;
         return entrance switch
@@ -70,6 +70,9 @@ public static class MasterCanvasSceneMoves
             _ => table,
         };
     }
+
+    /// <summary>The hold'em pub hall of an index: there is one pub, whatever the index.</summary>
+    public static SceneType GetHoldemPub(int index) => SceneType.Indoor_Holdem_Pub_1;
 
     private static bool AddRoom(SceneType room, Action? loaded) =>
         SceneManager.Instance?.LoadAddScene(ScenePathType.Default, room, () => loaded?.Invoke(), uncondition: false) ?? false;

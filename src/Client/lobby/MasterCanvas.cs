@@ -53,7 +53,7 @@ public sealed class MasterCanvas : Behaviour
     public void InitWebGl()
     {
         IsWebGl = true;
-        if (SceneObject.RectTransform is { } rect) rect.SetRectReset();
+        if (SceneObject.RectTransform is { } rect) rect.SetRectTransformReset();
         bottomBanners?.SceneObject.SetActive(false);
         profile?.SceneObject.SetActive(false);
         mainMenu ??= BuildMainMenu();

@@ -35,7 +35,7 @@ public partial class SidePanel
                 break;
             case PANEL_TYPE.ChangeNameGenderPanel:
                 GameUIManager.Instance?.PopSequence(GAME_UI_MODE.UI_Main);
-                PushScreen(GAME_UI_MODE.UI_Profile, PlayerNickname, 4);
+                PushScreen(GAME_UI_MODE.UI_Profile, PlayerNickname, (int)Profile_Layer.ChangeNameGender);
                 return currentOpenPanel;
             default:
                 Camera();
@@ -67,7 +67,7 @@ public partial class SidePanel
             case PANEL_TYPE.ExtraContentsPanel: PushScreen(GAME_UI_MODE.ExtraContentsPanel); return currentOpenPanel;
             case PANEL_TYPE.BigWheelMachinePanel: PushScreen(GAME_UI_MODE.UI_Machine, 0); return currentOpenPanel;
             case PANEL_TYPE.LottoMachinePanel: PushScreen(GAME_UI_MODE.UI_Machine, 1); return currentOpenPanel;
-            case PANEL_TYPE.DashBoard: PushScreen(GAME_UI_MODE.UI_Profile, PlayerNickname, 0); return currentOpenPanel;
+            case PANEL_TYPE.DashBoard: PushScreen(GAME_UI_MODE.UI_Profile, PlayerNickname, (int)Profile_Layer.Profile); return currentOpenPanel;
             case PANEL_TYPE.Item:
                 StartRoutine(CoOpenClosetMount());
                 return currentOpenPanel;
@@ -124,7 +124,7 @@ public partial class SidePanel
         {
             var area = screens.GetParentByUIStyle(window.uiStyle, window.Transform) ?? screens.Transform;
             if (window.Transform.Parent != area) window.Transform.SetParent(area, worldPositionStays: false);
-            rect.SetRectReset();
+            rect.SetRectTransformReset();
         }
         GameUIManager.Instance?.PushSidePanel(window, mode);
         LiftOverClickBackground(window);
@@ -164,13 +164,7 @@ public partial class SidePanel
 
     private IEnumerator CoOpenClosetMount()
     {
-        if (SceneManager.Instance?.CurrentSceneType == SceneType.Home && GameUIManager.Instance is { } screens)
-        {
-            screens.SetUIBlock(true);
-            screens.FadeInMask(0.2f, 0);
-            yield return new WaitUntil(() => screens.IsFinishFade);
-            screens.SetUIBlock(false);
-        }
+        yield return FadeHomeForCloset();
         Menu?.OnClickCloset();
     }
 
@@ -178,14 +172,18 @@ public partial class SidePanel
     public virtual IEnumerator CoCloseClosetMount(int openType)
     {
         if (openType != 1) Menu?.goButton?.DeactiveAllSelectedIcon(false);
-        if (SceneManager.Instance?.CurrentSceneType == SceneType.Home && GameUIManager.Instance is { } screens)
-        {
-            screens.SetUIBlock(true);
-            screens.FadeInMask(0.2f, 0);
-            yield return new WaitUntil(() => screens.IsFinishFade);
-            screens.SetUIBlock(false);
-        }
+        yield return FadeHomeForCloset();
         yield return null;
+    }
+
+    // In the home the screen fades to the mask, input blocked, before the closet opens or closes over it.
+    private static IEnumerator FadeHomeForCloset()
+    {
+        if (SceneManager.Instance?.CurrentSceneType != SceneType.Home || GameUIManager.Instance is not { } screens) yield break;
+        screens.SetUIBlock(true);
+        screens.FadeInMask(0.2f, 0);
+        yield return screens.IsFinishFadeRoutine();
+        screens.SetUIBlock(false);
     }
 
     private static void Camera() => Menu?.SetPlayerCamera(0);

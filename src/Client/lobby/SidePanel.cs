@@ -100,6 +100,7 @@ public partial class SidePanel : CacheObjectTweener
     {
         isSlotGame = false;
         HookChatCount();
+        m_leftPurchaseTimerEvent?.InitTimer();
     }
 
     private static bool IsGoMenuOpen => GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { isActiveMenu: true };

@@ -13,9 +13,6 @@ public sealed class SidePanel_Jx : SidePanel
 {
     public SidePanelButton[] m_sideMenuButtons = [];
 
-    /// <summary>The time bonus on its side button; it claims by its own button's tap.</summary>
-    public Zqc.Events.TimeEvent? timeEvent;
-
     /// <summary>The icon groups of the buttons that have one; those placed in the right column join the right icon group.</summary>
     public readonly Dictionary<PANEL_TYPE, RightIconElementController.IconElementGroup> m_iconGroups = new();
     public Row? m_sideMenuStates;

@@ -206,7 +206,7 @@ public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
             if (data is not null && m_roomData is not null) data.SelectGameType = TableNamesGame(m_roomData.GameType);
             socket?.Disconnect();
             m_blockRoomJoin?.SetActive(true);
-            StartRoutine(InitHandlerLater(socket));
+            StartRoutine(InitHandlerLater());
         }
         SceneObject.SetActive(true);
         m_tableGameInfo?.SceneObject.SetActive(true);
@@ -228,10 +228,17 @@ public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
         group.SceneObject.SetActive(false);
     }
 
-    private IEnumerator InitHandlerLater(Zqc.Net.RoomSocketHandler? socket)
+    // Half a second after the old socket closed, so its close is not taken for the new one's.
+    private IEnumerator InitHandlerLater()
     {
         yield return new WaitForSeconds(0.5);
-        if (socket is null || socket.IsDestroyed) yield break;
+        InitHandler();
+    }
+
+    /// <summary>Connects the room socket to the selected game's server; once it opens the table's rooms are asked for.</summary>
+    public void InitHandler()
+    {
+        if (GameMaster.Instance?.RoomSocketHandler is not { IsDestroyed: false } socket) return;
         socket.InitConnenct();
         socket.OpenAction = () => m_isInitSocket = true;
     }

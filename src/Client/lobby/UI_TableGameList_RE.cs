@@ -263,13 +263,9 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
     /// <summary>The classic layout's rows whose layout follows the chosen level's texts.</summary>
     public void Rebuilding()
     {
-        // A layout group marks its rect for the frame's layout pass when it is enabled again.
-        foreach (var target in m_rebuildingTarget)
-            foreach (var group in target.SceneObject.GetComponents<LayoutGroup>())
-            {
-                group.Enabled = false;
-                group.Enabled = true;
-            }
+        // A screen that is not shown is laid out when it shows.
+        if (!IsActiveAndEnabled) return;
+        foreach (var target in m_rebuildingTarget) StartRoutine(MasterCanvasLayout.RebuildingCo(target));
     }
 
     // The bar's gold wallet of the current house, with the room socket closed and, a second later, opened on the

@@ -116,7 +116,7 @@ public sealed class ChatPanel : SidePanelObject
             channel.SendFriendChat(target, text, isSticker);
             channel.SendFriendChat(GameMaster.Instance.GetPlayerName(), text, isSticker);
         }
-        else if (channel.ChatTopic.Length == 0)
+        else if (channel.toptic.Length == 0)
         {
             // The home has a room only while the player is in a presence channel; the typed line is kept.
             Debug.LogWarning("ChatPanel: this scene has no chat room to say to");

@@ -43,6 +43,6 @@ public sealed class ChatAfterTournamentRoadTests(RepoContentServer server) : App
         _host.Invoke(() => chat.input!.Text = "Hello street");
         Press(Lang.GET_UI("CHAT_PANEL_SEND"));
         Assert.True(_host.RunUntil(() => chat.linesText!.Value.Contains("Hello street", StringComparison.Ordinal), RoadPatience),
-            $"the line did not come back: topic '{master.netExecuter?.ChatTopic}', lines received {ChatManager.Instance?.ChatList.Count}, scene {SceneManager.Instance?.CurrentSceneType} (loop {_host.Loop.Scenes.ActiveScene.Name}, old {SceneManager.Instance?.OldSceneType}), token {(master.webExecuter?.token.GetToken() is { Length: > 0 } ? "set" : "none")}");
+            $"the line did not come back: topic '{master.netExecuter?.toptic}', lines received {ChatManager.Instance?.ChatList.Count}, scene {SceneManager.Instance?.CurrentSceneType} (loop {_host.Loop.Scenes.ActiveScene.Name}, old {SceneManager.Instance?.OldSceneType}), token {(master.webExecuter?.token.GetToken() is { Length: > 0 } ? "set" : "none")}");
     }
 }

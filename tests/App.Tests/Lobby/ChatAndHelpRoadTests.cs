@@ -22,7 +22,7 @@ public sealed class ChatAndHelpRoadTests(RepoContentServer server) : LoopbackApp
         var master = GameMaster.Instance!;
         Press("To the world");
         AnswerMapQuestionThenArrive(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
-            && GameUIManager.Instance?.IsFinishFade == true && master.netExecuter is { ChatTopic.Length: > 0 });
+            && GameUIManager.Instance?.IsFinishFade == true && master.netExecuter is { toptic.Length: > 0 });
         _host.StepSeconds(1);
 
         Press(Lang.GET_UI("SIDE_BUTTON_CHAT"));

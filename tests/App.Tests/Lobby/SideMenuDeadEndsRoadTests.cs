@@ -91,7 +91,7 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
     {
         SignInToHome();
         Assert.True(_host.RunUntil(AtHome, RoadPatience), "the home's menu did not come");
-        var bonus = ((SidePanel_Jx)Side!).timeEvent!;
+        var bonus = Side!.m_timeEvent!;
         // The counter runs from the server's count and rolls up as the seconds pass.
         Assert.True(_host.RunUntil(() => bonus.IsCounting && bonus.CurrentRewardValue >= TimeEvent.ADD_REWARD_PER_SECONDS, RoadPatience), "the time bonus did not start counting");
         Assert.True(_host.RunUntil(() => bonus._currentRewardText!.Value != "0", RoadPatience), "the gathered gold is not shown");
@@ -124,7 +124,7 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         Press(Lang.GET_UI("SIDE_BUTTON_CHAT"));
         Assert.True(_host.RunUntil(() => Side?.currentOpenPanel is ChatPanel, RoadPatience), "the chat window did not open");
         var chat = (ChatPanel)Side!.currentOpenPanel!;
-        Assert.Equal("CHAT_HOME", GameMaster.Instance!.netExecuter!.ChatTopic);
+        Assert.Equal("CHAT_HOME", GameMaster.Instance!.netExecuter!.toptic);
         WaitForChatSubscription();
 
         _host.Invoke(() => chat.input!.Text = "Hello home");
@@ -136,6 +136,6 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         // Closing the window gives the home's room up.
         chat.OnClickClose();
         Assert.True(_host.RunUntil(() => Side?.currentOpenPanel is null, RoadPatience), "the chat window did not close");
-        Assert.True(_host.RunUntil(() => GameMaster.Instance!.netExecuter!.ChatTopic.Length == 0, RoadPatience), "the home's chat room was kept after the window closed");
+        Assert.True(_host.RunUntil(() => GameMaster.Instance!.netExecuter!.toptic.Length == 0, RoadPatience), "the home's chat room was kept after the window closed");
     }
 }

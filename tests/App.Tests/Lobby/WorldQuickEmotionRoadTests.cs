@@ -23,7 +23,7 @@ public sealed class WorldQuickEmotionRoadTests(RepoContentServer server) : Loopb
 
         Press("To the world");
         AnswerMapQuestionThenArrive(() => GameMaster.isStreetScene && master.background is { gameType: Background.GameType.Street }
-            && GameUIManager.Instance?.IsFinishFade == true && master.netExecuter is { nickname64.Length: > 0, ChatTopic.Length: > 0 });
+            && GameUIManager.Instance?.IsFinishFade == true && master.netExecuter is { nickname64.Length: > 0, toptic.Length: > 0 });
         _host.StepSeconds(1);
         var emotions = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<CharacterAnimationEvent>(true)).Single();
 

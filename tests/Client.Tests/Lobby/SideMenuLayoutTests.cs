@@ -13,12 +13,7 @@ public sealed class SideMenuLayoutTests : MasterTest
 
     public SideMenuLayoutTests()
     {
-        LobbyTexts.UseEnglish();
-        Master.masterCanvas!.SetMainMenuType();
-        var menu = Master.masterCanvas.mainMenu!;
-        menu.SceneObject.SetActive(true);
-        Host.Step();
-        var side = menu.sidePanel!;
+        var side = ShowMainMenu().sidePanel!;
         side.OnClickSideMenu(new SidePanel.SidePanelButton(SidePanel.PANEL_TYPE.SideMainMenuPanel, null, STATE.Right));
         Host.StepSeconds(0.5);
         _panel = Assert.IsType<SideMainMenuPanel>(side.currentOpenPanel);

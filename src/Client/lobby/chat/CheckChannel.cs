@@ -43,7 +43,7 @@ public sealed class CheckChannel : Behaviour
     public static bool IsEnable(Topic topic) => topic switch
     {
         Topic.ALL or Topic.HOME or Topic.WORLD or Topic.WHISPER or Topic.SYSTEM => true,
-        Topic.GAME => GameMaster.Instance is { } master && master.netExecuter is { ChatTopic.Length: > 0 } && master.background is { IsInGame: true },
+        Topic.GAME => GameMaster.Instance is { } master && master.netExecuter is { toptic.Length: > 0 } && master.background is { IsInGame: true },
         _ => false,
     };
 

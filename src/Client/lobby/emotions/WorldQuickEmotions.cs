@@ -38,7 +38,7 @@ public sealed class WorldQuickEmotions : Behaviour, ICoolDown
     {
         var slots = GameMaster.Instance?.playerQuickEmotionInfo?.GetEmotionString(Kind.WorldAct) ?? "";
         if (slots != _shownSlots) Rebuild(slots);
-        var show = _buttons.Count > 0 && isShownHere() && GameMaster.Instance?.netExecuter is { ChatTopic.Length: > 0 };
+        var show = _buttons.Count > 0 && isShownHere() && GameMaster.Instance?.netExecuter is { toptic.Length: > 0 };
         if (m_row is { } row && row.SceneObject.ActiveSelf != show) row.SceneObject.SetActive(show);
     }
 
@@ -63,7 +63,7 @@ public sealed class WorldQuickEmotions : Behaviour, ICoolDown
     public bool Play(int emotionIndex)
     {
         // Without the street's topic the emotion would go nowhere; the press is refused rather than lost.
-        if (!_ready || GameMaster.Instance is not { } master || master.netExecuter is not { ChatTopic.Length: > 0 } channel) return false;
+        if (!_ready || GameMaster.Instance is not { } master || master.netExecuter is not { toptic.Length: > 0 } channel) return false;
         channel.SendEmotion(emotionIndex, 0);
         master.coolDownUI.CoolTime(CoolDownUI.CoolDownKind.Emotion);
         return true;

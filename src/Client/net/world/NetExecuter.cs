@@ -57,7 +57,7 @@ public sealed partial class NetExecuter : Behaviour
     public string nickname64 => _nickname64;
 
     /// <summary>The current chat topic ("CHAT_" + channel name), or empty.</summary>
-    public string ChatTopic => _toptic;
+    public string toptic => _toptic;
 
     private static string SERVER_COMMAND_AES_KEY => Config.Settings.SERVER_COMMAND_AES_KEY;
     private static string SERVER_COMMAND_AES__IV => Config.Settings.SERVER_COMMAND_AES__IV;

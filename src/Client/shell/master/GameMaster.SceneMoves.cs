@@ -117,7 +117,7 @@ public sealed partial class GameMaster
     }
 
     public void SceneToIndoor(Action? afterAction) => MoveToHall(SceneType.Indoor_Main, CHANNEL_TYPE.INDOOR, DEFAULT_HOUSE, "Indoor", afterAction, c => c.SceneToIndoor);
-    public void SceneToQm_1F(Action? afterAction) => MoveToHall(SceneType.Indoor_Qm_1F, CHANNEL_TYPE.PARADISE, 2, "Qm_1F", afterAction, c => c.SceneToQm_1F);
+    public void SceneToQM_1F(Action? afterAction) => MoveToHall(SceneType.Indoor_Qm_1F, CHANNEL_TYPE.PARADISE, 2, "Qm_1F", afterAction, c => c.SceneToQM_1F);
     public void SceneToParadise(Action? afterAction) => MoveToHall(SceneType.Indoor_Paradise, CHANNEL_TYPE.PARADISE, 2, "Paradise", afterAction, c => c.SceneToParadise);
 
     public void SceneToStadium(Action? afterAction)

@@ -22,6 +22,9 @@ public sealed partial class GameUIManager
         yield return new WaitUntil(() => m_isFinishFade);
     }
 
+    /// <summary>The same wait, under the name the lobby's closet steps use.</summary>
+    public IEnumerator IsFinishFadeRoutine() => IsFinishFadeCoroutine();
+
     /// <summary>Stops (true) or restores (false) pointer input on the screens; nothing is hidden.</summary>
     public void SetUIBlock(bool block)
     {
@@ -45,7 +48,7 @@ public sealed partial class GameUIManager
         ArgumentNullException.ThrowIfNull(trans);
         if (m_originDeafultArea is null) return trans;
         trans.SetParent(m_originDeafultArea, worldPositionStays: false);
-        (trans as RectTransform)?.SetRectReset();
+        (trans as RectTransform)?.SetRectTransformReset();
         return trans;
     }
 

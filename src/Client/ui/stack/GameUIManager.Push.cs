@@ -126,7 +126,7 @@ public sealed partial class GameUIManager
         if (parent is not null)
         {
             obj.Transform.SetParent(parent, worldPositionStays: false);
-            obj.RectTransform?.SetRectReset();
+            obj.RectTransform?.SetRectTransformReset();
             // Laid out on the full screen, yet kept among the safe-area screens.
             if (sequence.uiStyle == GAME_UI_AREA_STYLE.NotSafeArea && obj.RectTransform is { } rect && m_normalAreaTrans is not null)
                 RectPlacement.SetParentKeepRect(rect, m_normalAreaTrans);

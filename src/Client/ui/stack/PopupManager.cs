@@ -192,7 +192,7 @@ public sealed partial class PopupManager : SingletonManagerObject<PopupManager>
         var fullScreen = popup.uiStyle != GAME_UI_AREA_STYLE.SafeArea;
         var parent = (fullScreen ? m_originParents : null) ?? m_parents ?? Transform;
         obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.RectTransform?.SetRectReset();
+        obj.RectTransform?.SetRectTransformReset();
         // Laid out on the full screen, yet kept among the other popups.
         if (fullScreen && m_parents is not null && obj.RectTransform is { } rect) RectPlacement.SetParentKeepRect(rect, m_parents);
         if (m_windowController is { } controller)

@@ -41,21 +41,28 @@ public abstract class UIGameWaitPacketBase<T> : SingletonMonoObject where T : UI
         return loaded is null ? null : Adopt(loaded);
     }
 
+    /// <summary>True when no answer is awaited (true at start), for this class in this loop.</summary>
+    public static bool isReceivePacket
+    {
+        get => s_isReceivePacket.Value;
+        private set => s_isReceivePacket.Value = value;
+    }
+
     /// <summary>True when no answer is awaited.</summary>
-    public static bool IsReceivePacket() => s_isReceivePacket.Value;
+    public static bool IsReceivePacket() => isReceivePacket;
 
     /// <summary>Shows the overlay: an answer is awaited.</summary>
     public void StartWaitPakcet()
     {
         MyObject.SetActive(true);
-        s_isReceivePacket.Value = false;
+        isReceivePacket = false;
     }
 
     /// <summary>Hides the overlay: the answer (or an error) has arrived.</summary>
     public void EndWaitPacket()
     {
         MyObject.SetActive(false);
-        s_isReceivePacket.Value = true;
+        isReceivePacket = true;
     }
 
     private static T Adopt(SceneObject loaded)

@@ -73,7 +73,7 @@ public abstract class WorldCanvasBase<T> : SingletonManagerObject<T> where T : B
         if (m_rendertypeRTList.TryGetValue(type, out var layer) && !layer.SceneObject.IsDestroyed) return layer;
         var obj = new SceneObject(MainLoop, type.ToString(), Transform, rect: true);
         layer = obj.RectTransform!;
-        layer.SetRectReset();
+        layer.SetRectTransformReset();
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = (int)type + (GetComponent<Canvas>()?.SortOrder ?? 0);
         obj.AddComponent<UIRaycaster>().m_order = (int)type + 120;

@@ -60,7 +60,7 @@ public sealed class WorldChatStickers : Behaviour
         var now = MainLoop.Clock.RealtimeSinceStartup;
         if (now - _lastSent < SendCoolDownSeconds) return false;
         var channel = GameMaster.Instance?.netExecuter;
-        if (channel is null || channel.ChatTopic.Length == 0)
+        if (channel is null || channel.toptic.Length == 0)
         {
             Debug.LogWarning("WorldChatStickers: no chat channel to send the sticker on");
             return false;

@@ -78,7 +78,7 @@ public sealed class SenderTests : WorldChannelFixture
 
         Assert.Equal(["@CHAT_STREET_2_3@", "@CHAT_SYSTEM@", "@PLAYER_" + Alice64 + "@"], Subscriber.Topics.Order(StringComparer.Ordinal));
         Executer.RemoveChatTopic();
-        Assert.Equal("", Executer.ChatTopic);
+        Assert.Equal("", Executer.toptic);
         Assert.DoesNotContain("@CHAT_STREET_2_3@", Subscriber.Topics);
     }
 

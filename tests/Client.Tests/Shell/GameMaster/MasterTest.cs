@@ -56,6 +56,17 @@ public abstract class MasterTest : ClientTest
 
     internal GameMaster Master { get; }
 
+    /// <summary>The app's own main menu in English, built on the master canvas, shown and past its first frame.</summary>
+    internal Zqc.Lobby.MainMenu ShowMainMenu()
+    {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
+        Master.masterCanvas!.SetMainMenuType();
+        var menu = Master.masterCanvas.mainMenu!;
+        menu.SceneObject.SetActive(true);
+        Host.Step();
+        return menu;
+    }
+
     internal SceneManager Scenes { get; }
 
     internal PopupManager Popups => PopupManager.Instance!;

@@ -49,14 +49,14 @@ public sealed class HudBalanceTests : ClientTest
     [Fact]
     public void The_stake_shows_as_spent_at_the_press_and_the_win_lands_at_the_rounds_end()
     {
-        Assert.Equal((Start, Start), (Hud.Coin, Hud.UserLastCoin));
+        Assert.Equal((Start, Start), (Hud._coin, Hud._userLastCoin));
 
         SpinUntilAnswered(Win500());
         // Shown: the stake taken; after the round: the answer's balance and win.
-        Assert.Equal((Start - 100, Start + 400), (Hud.Coin, Hud.UserLastCoin));
+        Assert.Equal((Start - 100, Start + 400), (Hud._coin, Hud._userLastCoin));
 
         RunToIdle();
-        Assert.Equal((Start + 400, Start + 400, Start + 400), (Hud.Coin, Hud.UserLastCoin, Hud.ShownBalance));
+        Assert.Equal((Start + 400, Start + 400, Start + 400), (Hud._coin, Hud._userLastCoin, Hud.ShownBalance));
     }
 
     public static TheoryData<string, Action<HudUserInfo>, decimal> Rewards => new()
@@ -88,12 +88,12 @@ public sealed class HudBalanceTests : ClientTest
         Wallets.Add(PlayerWallets.Gold, amount);
         reward(Hud);
 
-        Assert.True((Start - 100 + amount, Start + 400 + amount) == (Hud.Coin, Hud.UserLastCoin), $"{label}: {(Hud.Coin, Hud.UserLastCoin)}");
+        Assert.True((Start - 100 + amount, Start + 400 + amount) == (Hud._coin, Hud._userLastCoin), $"{label}: {(Hud._coin, Hud._userLastCoin)}");
         // The round's answer is left as the server sent it: the reward is in the wallet the shown balance is computed from.
         Assert.Equal(999_900, _scene.Main.slotBetData!.lastBalance);
         RunToIdle();
         var final = Start + 400 + amount;
-        Assert.True((final, final, final) == (Hud.Coin, Hud.ShownBalance, Wallets.Balance(PlayerWallets.Gold).Value), $"{label}: {(Hud.Coin, Hud.ShownBalance)}");
+        Assert.True((final, final, final) == (Hud._coin, Hud.ShownBalance, Wallets.Balance(PlayerWallets.Gold).Value), $"{label}: {(Hud._coin, Hud.ShownBalance)}");
     }
 
     [Fact]
@@ -102,12 +102,12 @@ public sealed class HudBalanceTests : ClientTest
         // No answer is scripted: the bet stays on its way.
         _scene.Main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() => _scene.Machine.GetCurrState() == eState.SpinResponse && _scene.Logic.Bets == 1, 600), "the bet did not go");
-        Assert.Equal((Start - 100, Start - 100, 100m), (Hud.Coin, _scene.Main.TotalUserCoin, _scene.Main.StakePending));
+        Assert.Equal((Start - 100, Start - 100, 100m), (Hud._coin, _scene.Main.TotalUserCoin, _scene.Main.StakePending));
 
         // News of the wallet from elsewhere (the world channel) moves the figure the slot shows from, not a copy.
         Zqc.Net.WalletNews.Of(Host.Loop).Balance(PlayerWallets.Gold, 600_000);
 
-        Assert.Equal((599_900m, 599_900m, 600_000m), (Hud.Coin, _scene.Main.TotalUserCoin, Wallets.Amount(PlayerWallets.Gold)));
+        Assert.Equal((599_900m, 599_900m, 600_000m), (Hud._coin, _scene.Main.TotalUserCoin, Wallets.Amount(PlayerWallets.Gold)));
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class HudBalanceTests : ClientTest
 
         Assert.Equal((4, 5), (_master.profile.m_levelValue, _master.profile.expValue));
         // The reward shows on the HUD; the bar (here without its banner) books it into the wallet, once.
-        Assert.Equal(Start + 400 + 200, Hud.UserLastCoin);
+        Assert.Equal(Start + 400 + 200, Hud._userLastCoin);
         Assert.Equal(Start + 400 + 200, Wallets.Balance(PlayerWallets.Gold).Value);
     }
 

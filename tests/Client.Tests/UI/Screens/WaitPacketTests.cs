@@ -35,6 +35,8 @@ public sealed class WaitPacketTests : UIFrameworkTest
         Assert.False(UIGameWaitPacket.Instance.SceneObject.ActiveSelf);
         Assert.True(UIGameWaitPacket.IsReceivePacket());
         Assert.False(UIGameWaitPacket_Download.IsReceivePacket());
+        // The flag itself is kept per overlay class.
+        Assert.Equal((true, false), (UIGameWaitPacket.isReceivePacket, UIGameWaitPacket_Download.isReceivePacket));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static partial class GameUtil
     }
 
     /// <summary>Stretched over the whole parent, unscaled and unmoved: how new screens and popups start.</summary>
-    public static void SetRectReset(this RectTransform rect)
+    public static void SetRectTransformReset(this RectTransform rect)
     {
         rect.LocalScale = Vector3.One;
         rect.LocalPosition = Vector3.Zero;

@@ -68,7 +68,7 @@ public sealed partial class ChatManager : SingletonMono<ChatManager>
     {
         var channel = AppSession.Current?.WorldChannel;
         // The presence server repeats the channel it already named; the chat stays subscribed through such a notice.
-        if (nowChannel?.TopicName is { Length: > 0 } same && same == WorldChatTopic && channel?.ChatTopic == NetExecuter.ChatTopicPrefix + same) return;
+        if (nowChannel?.TopicName is { Length: > 0 } same && same == WorldChatTopic && channel?.toptic == NetExecuter.ChatTopicPrefix + same) return;
         if (WorldChatTopic.Length > 0) channel?.RemoveChatTopic();
         WorldChatTopic = nowChannel?.TopicName ?? "";
         if (WorldChatTopic.Length > 0) channel?.AddChatTopic(WorldChatTopic);

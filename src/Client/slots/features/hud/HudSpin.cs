@@ -46,10 +46,10 @@ public sealed class HudSpin : UI_Base
         _spinHold = Utils.FindChild<HudSpinHold>(SceneObject, "", true);
         if (_spinHold is not null)
         {
-            _spinHold.AutoPanel = () => _isAutoSpinPanel;
+            _spinHold._autoPanel = () => _isAutoSpinPanel;
             _spinHold.SetActions(OnClickSpin, OnClickSpinHold);
         }
-        if (_backSpinButton is not null) _backSpinButton.AutoPanel = () => _isAutoSpinPanel;
+        if (_backSpinButton is not null) _backSpinButton._autoPanel = () => _isAutoSpinPanel;
         Bind<Text>(typeof(Texts));
         Bind<Image>(typeof(Images));
         _isAutoSpinPanel = false;

@@ -20,7 +20,7 @@ public sealed class HudSpinHold : Behaviour, IPointerDownHandler, IPointerUpHand
     public float pointerDownTime { get; private set; }
 
     /// <summary>True while the auto-spin panel is open.</summary>
-    public Func<bool>? AutoPanel { get; set; }
+    public Func<bool>? _autoPanel { get; set; }
 
     /// <summary>Replaces what a release and a hold do (the back spin button's actions change with the layout).</summary>
     public void SetActions(Action? click, Action? hold)
@@ -46,7 +46,7 @@ public sealed class HudSpinHold : Behaviour, IPointerDownHandler, IPointerUpHand
 
     protected override void Update()
     {
-        if (!isPointerDown || AutoPanel is null || AutoPanel()) return;
+        if (!isPointerDown || _autoPanel is null || _autoPanel()) return;
         pointerDownTime += Clock.UnscaledDeltaTimeF;
         if (pointerDownTime < holdTime)
         {

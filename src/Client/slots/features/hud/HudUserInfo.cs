@@ -10,7 +10,7 @@ namespace Zqc.Slots;
 /// <summary>
 /// The balance of the bar. The machine's wallet in <see cref="PlayerWallets"/> is the one owner of the balance: its
 /// profile amount is bound to it from creation until it is destroyed. The HUD keeps no balance of its own: what it
-/// shows (<see cref="Coin"/>) and the balance after the round in progress (<see cref="UserLastCoin"/>) are computed
+/// shows (<see cref="_coin"/>) and the balance after the round in progress (<see cref="_userLastCoin"/>) are computed
 /// from the server's figure and the round's own state (<see cref="SlotMain.TotalUserCoin"/>), so a reward booked
 /// into the wallet mid-round is shown once and never credited a second time, and no reply is written back to.
 /// </summary>
@@ -27,10 +27,10 @@ public sealed class HudUserInfo : UI_Base
     private decimal? _shownTarget;
 
     /// <summary>The balance as shown now: the slot's, computed from the server's figure and the round.</summary>
-    public decimal Coin => ShownBalance;
+    public decimal _coin => ShownBalance;
 
     /// <summary>The balance after the round in progress: the shown one with the win still to count, rewards since included.</summary>
-    public decimal UserLastCoin => ShownBalance + (_main is { IsDestroyed: false } main ? main.WinUncounted : 0);
+    public decimal _userLastCoin => ShownBalance + (_main is { IsDestroyed: false } main ? main.WinUncounted : 0);
 
     /// <summary>The sound of a win or reward landing on the balance.</summary>
     public const string CoinSound = "bank_roll";

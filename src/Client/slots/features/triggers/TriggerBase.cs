@@ -16,11 +16,17 @@ public abstract partial class TriggerBase : SlotTween
     /// <summary>In the convert effect: wait 0.5 s after the last single-cell conversion.</summary>
     public bool _isConvertSymbolAfterDelay = true;
 
+    /// <summary>The delay after each single-cell effect, as machine variants set it.</summary>
+    public bool isConvertSymbolDelay { get => _isConvertSymbolDelay; set => _isConvertSymbolDelay = value; }
+
+    /// <summary>The delay after the last single-cell conversion, as machine variants set it.</summary>
+    public bool isConvertSymbolAfterDelay { get => _isConvertSymbolAfterDelay; set => _isConvertSymbolAfterDelay = value; }
+
     /// <summary>Machine variants switch the convert delays off for fast sequences.</summary>
     public void SetConvertDelay(bool isSymbol, bool isSymbolAfter)
     {
-        _isConvertSymbolDelay = isSymbol;
-        _isConvertSymbolAfterDelay = isSymbolAfter;
+        isConvertSymbolDelay = isSymbol;
+        isConvertSymbolAfterDelay = isSymbolAfter;
     }
 
     public virtual bool IsCheck => false;

@@ -28,7 +28,7 @@ public sealed class RectHelperTests : IDisposable
     [Fact]
     public void Presets_stretch_centre_and_inset()
     {
-        _panel.SetRectReset();
+        _panel.SetRectTransformReset();
         Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (_panel.AnchorMin, _panel.AnchorMax, _panel.OffsetMin, _panel.OffsetMax));
 
         _panel.SetRectTopBottom(top: 10, bottom: 20);

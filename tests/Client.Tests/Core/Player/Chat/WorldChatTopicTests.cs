@@ -21,11 +21,11 @@ public sealed class WorldChatTopicTests : WorldChannelFixture
         var stadium = new META_CHANNEL.ChannelInfo { type = (int)CHANNEL_TYPE.STADIUM, house = 2, channel = 1 };
 
         presence.RaiseChannelInfoChanged([street, stadium], street);
-        Assert.Equal("CHAT_STREET_2_3", Executer.ChatTopic);
+        Assert.Equal("CHAT_STREET_2_3", Executer.toptic);
         presence.RaiseChannelInfoChanged([street, stadium], stadium);
 
         Assert.Equal("STADIUM_2_1", chat.WorldChatTopic);
-        Assert.Equal("CHAT_STADIUM_2_1", Executer.ChatTopic);
+        Assert.Equal("CHAT_STADIUM_2_1", Executer.toptic);
         Assert.DoesNotContain("@CHAT_STREET_2_3@", Subscriber.Topics);
         Assert.Contains("@CHAT_STADIUM_2_1@", Subscriber.Topics);
     }
@@ -48,7 +48,7 @@ public sealed class WorldChatTopicTests : WorldChannelFixture
         Executer.RemoveChatTopic();
         presence.RaiseChannelInfoChanged([street], street);
         Assert.Equal(["+CHAT_STREET_2_1", "-CHAT_STREET_2_1", "+CHAT_STREET_2_1"], Subscriber.Changes);
-        Assert.Equal("CHAT_STREET_2_1", Executer.ChatTopic);
+        Assert.Equal("CHAT_STREET_2_1", Executer.toptic);
     }
 
     [Fact]
