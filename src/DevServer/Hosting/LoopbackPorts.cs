@@ -6,7 +6,8 @@ namespace DevServer;
 
 internal static class LoopbackPorts
 {
-    private static readonly TimeSpan s_releaseLimit = TimeSpan.FromSeconds(3);
+    // NetMQ's I/O thread can take seconds to close a listener on a loaded machine; a stop waits that long at most.
+    private static readonly TimeSpan s_releaseLimit = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan s_releasePoll = TimeSpan.FromMilliseconds(5);
 
     /// <summary>True when nothing listens on the loopback port (checked by binding it for a moment).</summary>
