@@ -93,19 +93,6 @@ public sealed class PlayerModelTests : ClientTest
     }
 
     [Theory]
-    // Cards as suit × 13 + rank: an ace and a nine make 0, a king counts nothing, a third card adds its points.
-    [InlineData(new byte[] { 1, 9 }, 0, false)]
-    [InlineData(new byte[] { 13, 20 }, 7, false)]
-    [InlineData(new byte[] { 4, 17, 5 }, 3, true)]
-    [InlineData(new byte[] { 10, 23 }, 0, true)]
-    public void Baccarat_values_are_the_tables_own_score(byte[] cards, int value, bool firstTwoPair)
-    {
-        Assert.Equal(value, BaccaraHelper.GetCardValue(cards));
-        Assert.Equal(firstTwoPair, BaccaraHelper.IsPair(cards[0], cards[1]));
-        Assert.Equal(cards.Sum(c => BaccaraHelper.GetCardDigit(c)) % 10, value);
-    }
-
-    [Theory]
     [InlineData(99999, 3)]
     [InlineData(100000, 4)]
     [InlineData(50000, 3)]

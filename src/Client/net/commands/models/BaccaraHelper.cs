@@ -37,15 +37,6 @@ public static class BaccaraHelper
         return 0;
     }
 
-    /// <summary>The baccarat value of two or three cards: the table's own score (points modulo 10), not a copy of it.</summary>
-    public static int GetCardValue(params ReadOnlySpan<byte> cards) => Zqc.Tables.BaccaratTableau.Score(cards);
-
-    /// <summary>A card's points toward the value: its rank, 0 for tens and court cards.</summary>
-    public static int GetCardDigit(byte card) => Zqc.Tables.BaccaratTableau.Points(card);
-
-    /// <summary>Two cards of the same rank.</summary>
-    public static bool IsPair(byte a, byte b) => Zqc.Tables.BaccaratTableau.IsPair(a, b);
-
     /// <summary>The first descendant with that name, depth first (each child, then its subtree, then the next).</summary>
     public static Transform? RecursiveFindChild(Transform? parent, string name)
     {
