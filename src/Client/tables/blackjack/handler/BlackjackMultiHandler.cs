@@ -390,12 +390,8 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         : BettingDone ? Lang.GET_UI("BJ_STATUS_WAITING")
         : CountLine(Lang.GET_UI("TABLE_STATUS_BETTING"), BettingSecondsLeft);
 
-    // The status line is worked out every frame; a line is formatted only when its words or its seconds change.
-    private readonly Zqc.UI.TextMemo<(string, int)> m_countLine = new();
+    // The line naming whose turn it is, formatted only when the name changes.
     private readonly Zqc.UI.TextMemo<(string, string)> m_nameLine = new();
-
-    private string CountLine(string format, int seconds) =>
-        m_countLine.Get((format, seconds), static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2));
 
     // ---- pacing ----
 
