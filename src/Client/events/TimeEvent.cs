@@ -43,6 +43,8 @@ public sealed class TimeEvent : Behaviour
     private REWARD_LEVEL _rewardLevel;
     private Action<long>? onReward;
     private readonly StringBuilder rewardStr = new(32);
+    private const int ShownTextsKept = 16;
+    private readonly (long Amount, string? Text)[] m_shownTexts = new (long, string?)[ShownTextsKept];
     private bool isClickedReward;
     private bool _asked;
 
@@ -174,9 +176,15 @@ public sealed class TimeEvent : Behaviour
         var shown = amount < 0 ? 0 : Math.Min(amount, (long)MAX_REWARD_VALUE);
         try
         {
-            rewardStr.Clear();
-            rewardStr.AppendFormat(CultureInfo.InvariantCulture, "{0:#,##0}", shown);
-            _currentRewardText.Value = rewardStr.ToString();
+            // The counting digit runs through the same nine amounts until the next second: each is formatted once.
+            ref var known = ref m_shownTexts[shown & (ShownTextsKept - 1)];
+            if (known.Text is null || known.Amount != shown)
+            {
+                rewardStr.Clear();
+                rewardStr.AppendFormat(CultureInfo.InvariantCulture, "{0:#,##0}", shown);
+                known = (shown, rewardStr.ToString());
+            }
+            _currentRewardText.Value = known.Text;
         }
         catch (FormatException)
         {

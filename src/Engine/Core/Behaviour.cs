@@ -124,7 +124,10 @@ public abstract class Behaviour
     {
         if (EnabledCalled) return;
         EnabledCalled = true;
-        Guard("OnEnable", OnEnable);
+        // Enabling and disabling can come every frame (a pool of particles turning on and off): the step is
+        // guarded in place, with no delegate made for it.
+        try { OnEnable(); }
+        catch (Exception ex) { LogStep("OnEnable", ex); }
         if (!Started && !StartQueued) MainLoop.QueueStart(this);
     }
 
@@ -132,7 +135,8 @@ public abstract class Behaviour
     {
         if (!EnabledCalled) return;
         EnabledCalled = false;
-        Guard("OnDisable", OnDisable);
+        try { OnDisable(); }
+        catch (Exception ex) { LogStep("OnDisable", ex); }
     }
 
     internal void DestroyComponentNow(bool notifyObject)
@@ -149,8 +153,10 @@ public abstract class Behaviour
     internal void Guard(string step, Action action)
     {
         try { action(); }
-        catch (Exception ex) { EngineLog.Exception($"{GetType().Name}.{step} on '{_sceneObject?.Name}'", ex); }
+        catch (Exception ex) { LogStep(step, ex); }
     }
+
+    private void LogStep(string step, Exception ex) => EngineLog.Exception($"{GetType().Name}.{step} on '{_sceneObject?.Name}'", ex);
 
     public override string ToString() => $"{GetType().Name}({_sceneObject?.Name})";
 }

@@ -111,6 +111,9 @@ public sealed class MainLoop : IDisposable
     /// <summary>Live behaviours, for diagnostics.</summary>
     public int BehaviourCount => _liveBehaviours;
 
+    /// <summary>Live behaviours whose Update the frame calls, and those whose LateUpdate it calls, for diagnostics.</summary>
+    public (int Update, int LateUpdate) SteppedBehaviours => (_updaters.Count, _lateUpdaters.Count);
+
     /// <summary>The frame handed to the renderer last.</summary>
     public RenderFrame LastFrame => _frame;
 

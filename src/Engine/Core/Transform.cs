@@ -145,11 +145,15 @@ public class Transform
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked over spans of the path: behaviours look children up by name every frame.
+        var whole = path.AsSpan();
+        foreach (var range in whole.Split('/'))
         {
+            var part = whole[range];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var c in current._children)
-                if (c.SceneObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }

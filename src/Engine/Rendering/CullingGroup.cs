@@ -68,8 +68,17 @@ public sealed class CullingGroup : IDisposable
 
     internal static void EvaluateAll(MainLoop loop, int width, int height)
     {
-        foreach (var g in s_groups.Value.ToArray()) if (g._loop == loop) g.Evaluate(width, height);
+        // A group's listener may make or drop groups: the walk goes over a copy, kept between frames.
+        var walked = t_walked ??= new List<CullingGroup>();
+        walked.AddRange(s_groups.Value);
+        try
+        {
+            foreach (var g in walked) if (g._loop == loop) g.Evaluate(width, height);
+        }
+        finally { walked.Clear(); }
     }
+
+    [ThreadStatic] private static List<CullingGroup>? t_walked;
 }
 
 /// <summary>Evaluates the loop's culling groups after every late step.</summary>

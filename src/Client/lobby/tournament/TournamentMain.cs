@@ -74,19 +74,39 @@ public sealed class TournamentMain : Behaviour
         if (m_data is not null) UpdateTime();
     }
 
+    // What the texts were last written from: the banner is written every frame, its texts formatted only when these change.
+    private (string? Name, int Round) m_writtenName = (null, -1);
+    private (string? Format, long Second) m_writtenTime = (null, -1);
+
     private void Write()
     {
         if (m_nameText is not null)
-            m_nameText.Value = m_data is null ? Text(TitleKey, "Tournament") : string.Format(CultureInfo.InvariantCulture, "{0}  No.{1:D4}", m_data.name, m_data.round);
+        {
+            if (m_data is null)
+            {
+                m_nameText.Value = Text(TitleKey, "Tournament");
+                m_writtenName = (null, -1);
+            }
+            else if (m_writtenName != (m_data.name, m_data.round))
+            {
+                m_nameText.Value = string.Format(CultureInfo.InvariantCulture, "{0}  No.{1:D4}", m_data.name, m_data.round);
+                m_writtenName = (m_data.name, m_data.round);
+            }
+        }
         if (m_timeText is null) return;
         if (m_data is null)
         {
             m_timeText.Value = Text(NoneKey, "No tournament open");
+            m_writtenTime = (null, -1);
             return;
         }
         var opening = timerDate < AsUtc(m_data.enterTime);
         var format = opening ? Text(OpensKey, "Entry opens in {0}") : Text(ClosesKey, "Entry closes in {0}");
+        // The countdown shows whole seconds at most, so within one second it reads the same.
+        var second = remainingTime.Ticks / TimeSpan.TicksPerSecond;
+        if (m_writtenTime == (format, second)) return;
         m_timeText.Value = string.Format(CultureInfo.InvariantCulture, format, Countdown(remainingTime));
+        m_writtenTime = (format, second);
     }
 
     /// <summary>"1D 02H 03M" from a day on, else "02:03:04".</summary>

@@ -30,6 +30,9 @@ public abstract class SocketHandler : Behaviour
     public const long FastPlayTicksPerStep = 100_000;
 
     private readonly ReceivedFrames<MsgRead> m_frames = new(frame => frame.time);
+    private Action? m_fixedUpdate;
+    private Action<MsgRead>? m_packetAdd;
+    private Action? m_caughtUp;
     private readonly ConcurrentQueue<ICommand> m_messageQueue = new();
     private readonly CommandHandlers m_handlerList = new();
     private SocketState m_oldsocketState;
@@ -115,7 +118,8 @@ public abstract class SocketHandler : Behaviour
 
     protected override void Update()
     {
-        if (FixedStepSeconds > 0) m_frames.Advance(Clock.DeltaTime, FixedStepSeconds, FixedUpdate);
+        // The steps are handed over as delegates made once: a method group made into one allocates every frame.
+        if (FixedStepSeconds > 0) m_frames.Advance(Clock.DeltaTime, FixedStepSeconds, m_fixedUpdate ??= FixedUpdate);
         CurrentWebSocket?.DispatchMessageQueue();
         if (m_messageQueue.TryDequeue(out var command)) m_handlerList.Dispatch(command);
     }
@@ -137,10 +141,10 @@ public abstract class SocketHandler : Behaviour
         {
             case SocketState.Pause:
             case SocketState.Play:
-                m_frames.ReleaseAll(PacketAdd);
+                m_frames.ReleaseAll(m_packetAdd ??= PacketAdd);
                 break;
             case SocketState.FastPlay:
-                m_frames.CatchUp(FastPlayTicksPerStep, () => CurrentSocketState = SocketState.Play, PacketAdd);
+                m_frames.CatchUp(FastPlayTicksPerStep, m_caughtUp ??= () => CurrentSocketState = SocketState.Play, m_packetAdd ??= PacketAdd);
                 break;
         }
     }

@@ -6,9 +6,14 @@ namespace Zqc.Net;
 // Received frames: read at receipt, turned into commands in the fixed-rate step, handed out one per frame.
 public abstract partial class WebSocketHandler
 {
+    private Action? m_fixedUpdate;
+    private Action<Msg>? m_packetAdd;
+    private Action? m_caughtUp;
+
     protected override void Update()
     {
-        if (FixedStepSeconds > 0) m_frames.Advance(Clock.DeltaTime, FixedStepSeconds, FixedUpdate);
+        // The steps are handed over as delegates made once: a method group made into one allocates every frame.
+        if (FixedStepSeconds > 0) m_frames.Advance(Clock.DeltaTime, FixedStepSeconds, m_fixedUpdate ??= FixedUpdate);
     }
 
     protected override void LateUpdate()
@@ -25,10 +30,10 @@ public abstract partial class WebSocketHandler
         {
             case SocketState.Pause:
             case SocketState.Play:
-                m_frames.ReleaseAll(PacketAdd);
+                m_frames.ReleaseAll(m_packetAdd ??= PacketAdd);
                 break;
             case SocketState.FastPlay:
-                m_frames.CatchUp((long)(10_000_000f / (float)FixedStepSeconds), () => CurrentSocketState = SocketState.Play, PacketAdd);
+                m_frames.CatchUp((long)(10_000_000f / (float)FixedStepSeconds), m_caughtUp ??= () => CurrentSocketState = SocketState.Play, m_packetAdd ??= PacketAdd);
                 break;
         }
     }

@@ -243,7 +243,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
     private string BettingLine()
     {
         var left = Math.Max(0, (int)Math.Ceiling(m_betEnd - Clock.Time));
-        return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_STATUS_BETTING"), left);
+        return CountLine(Lang.GET_UI("TABLE_STATUS_BETTING"), left);
     }
 
     protected override void OnDealerAction(DEALERACTION action)

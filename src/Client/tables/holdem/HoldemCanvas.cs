@@ -53,6 +53,9 @@ public sealed partial class HoldemCanvas : Behaviour
     /// <summary>The seat name boxes the tags stand on; none when the table has no seat HUDs.</summary>
     public SeatHuds? Huds;
 
+    // The turn's seconds are shown every frame of the turn; the text is made once a second.
+    private readonly Zqc.UI.TextMemo<int> m_timerText = new();
+
     protected override void LateUpdate()
     {
         if (Handler is { } table)
@@ -62,7 +65,7 @@ public sealed partial class HoldemCanvas : Behaviour
         }
         SetSqueezeButton();
         if (Handler is not { IsMyTurn: true } handler || TimerText is null) return;
-        var text = handler.SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
+        var text = m_timerText.Get(handler.SecondsLeft, static s => s.ToString(CultureInfo.InvariantCulture) + "s");
         if (TimerText.Value != text) TimerText.Value = text;
     }
 
@@ -74,8 +77,9 @@ public sealed partial class HoldemCanvas : Behaviour
         if (seat < 0 || seat >= handler.Layout.Seats.Length || !handler.Layout.Seats[seat].IsSeated) return;
         var shown = !handler.IsFirstPersonView;
         if (handler.Layout.Seats[seat]._Player is { IsDestroyed: false } avatar && avatar.SceneObject.ActiveSelf != shown) avatar.SceneObject.SetActive(shown);
-        if (Huds is { } huds && seat < huds.Huds.Count && huds.Huds[seat].SceneObject is { } box && box.ActiveSelf && !shown) box.SetActive(false);
-        if (Huds is { } again && seat < again.Huds.Count && shown && !again.Huds[seat].SceneObject.ActiveSelf) again.Refresh();
+        if (Huds is not { } huds || huds.HudOf(seat) is not { } hud) return;
+        if (hud.SceneObject is { } box && box.ActiveSelf && !shown) box.SetActive(false);
+        if (shown && !hud.SceneObject.ActiveSelf) huds.Refresh();
     }
 
     public void Refresh()

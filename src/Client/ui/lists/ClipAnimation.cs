@@ -56,7 +56,16 @@ public sealed class ClipAnimation : Behaviour
         return state;
     }
 
-    public ClipAnimationState? this[string name] => _states.FirstOrDefault(s => s.Name == name);
+    public ClipAnimationState? this[string name]
+    {
+        get
+        {
+            // Looked up every frame by the lists that follow a clip: a plain walk, no closure made.
+            foreach (var s in _states)
+                if (s.Name == name) return s;
+            return null;
+        }
+    }
 
     /// <summary>Plays the clip from its current time at its speed, stopping the others; false for a clip it lacks.</summary>
     public bool Play(string name = "")

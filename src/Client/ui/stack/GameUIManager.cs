@@ -71,7 +71,13 @@ public sealed partial class GameUIManager : SingletonManagerObject<GameUIManager
     /// <summary>The first screen of the mode from the top.</summary>
     public GameUISequence? GetUISequence(GAME_UI_MODE mode) => m_gamesequenceList.FirstOrDefault(s => s.MyGameUIMode == mode);
 
-    public bool IsHaveGameSequence(GAME_UI_MODE mode) => m_gamesequenceList.Any(s => s.MyGameUIMode == mode);
+    public bool IsHaveGameSequence(GAME_UI_MODE mode)
+    {
+        // Asked every frame (the closet's turn keys): a plain walk of the stack, no query object made.
+        foreach (var s in m_gamesequenceList)
+            if (s.MyGameUIMode == mode) return true;
+        return false;
+    }
 
     /// <summary>Fewer than two levels: pop-up-UI and root-add-UI screens do not count.</summary>
     public bool IsLastGameUISequence() => m_gamesequenceList.Count(s => !s.IsPopupUI && !s.IsRootAddUI) < 2;

@@ -152,7 +152,16 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
     private static readonly LoopLocal<List<CharacterHUD_2D>> s_enabled = new(() => new List<CharacterHUD_2D>());
 
     /// <summary>The plates of the current loop that were on screen in the last frame.</summary>
-    public static IEnumerable<CharacterHUD_2D> Shown => s_enabled.Value.Where(static p => !p.IsDestroyed && p.IsShownOnScreen);
+    public static IEnumerable<CharacterHUD_2D> Shown => s_enabled.Value.Where(IsShown);
+
+    private static bool IsShown(CharacterHUD_2D p) => !p.IsDestroyed && p.IsShownOnScreen;
+
+    /// <summary>Adds the screen rectangles of the <see cref="Shown"/> plates, with no query made: the labels ask every frame.</summary>
+    public static void AddShownPlates(List<RectF> into)
+    {
+        foreach (var p in s_enabled.Value)
+            if (IsShown(p)) into.Add(p.PlateRect);
+    }
 
     protected override void OnEnable() => s_enabled.Value.Add(this);
 

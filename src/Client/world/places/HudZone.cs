@@ -28,8 +28,11 @@ public sealed class HudZone : Behaviour
     {
         into.Clear();
         var most = BackdropShare * loop.Window.Width * loop.Window.Height;
-        foreach (var s in loop.UI.Selectables)
+        // Indexed: walking the read-only list through its interface would box an enumerator every frame.
+        var selectables = loop.UI.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
         {
+            var s = selectables[i];
             if (s.IsDestroyed || s.SceneObject.RectTransform is not { } rect || !s.SceneObject.ActiveInHierarchy) continue;
             if (rect.RootCanvas is not { } root || root.SortOrder < canvas.SortOrder) continue;
             if (own(s.SceneObject)) continue;

@@ -21,12 +21,28 @@ public static class PlaceholderFigure
     public static bool HasRealFigure(CharacterParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        foreach (var skinned in parts.SceneObject.GetComponentsInChildren<Engine.Animation.SkinnedMeshRenderer>(includeInactive: true))
-            if (skinned.sharedMesh is { VertexCount: > 0 } && !IsPlaceholder(parts, skinned.Transform)) return true;
-        foreach (var mesh in parts.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (!IsPlaceholder(parts, mesh.Transform) && !IsProp(parts, mesh.Transform)) return true;
-        return false;
+        // Asked every frame by the home's and street's avatar: the lists are kept per thread, not made anew.
+        var skinnedList = t_skinned ??= new();
+        var meshList = t_meshes ??= new();
+        try
+        {
+            parts.SceneObject.GetComponentsInChildren(skinnedList, includeInactive: true);
+            foreach (var skinned in skinnedList)
+                if (skinned.sharedMesh is { VertexCount: > 0 } && !IsPlaceholder(parts, skinned.Transform)) return true;
+            parts.SceneObject.GetComponentsInChildren(meshList, includeInactive: true);
+            foreach (var mesh in meshList)
+                if (!IsPlaceholder(parts, mesh.Transform) && !IsProp(parts, mesh.Transform)) return true;
+            return false;
+        }
+        finally
+        {
+            skinnedList.Clear();
+            meshList.Clear();
+        }
     }
+
+    [ThreadStatic] private static List<Engine.Animation.SkinnedMeshRenderer>? t_skinned;
+    [ThreadStatic] private static List<MeshRenderer>? t_meshes;
 
     // What the avatar holds or rides is not its figure: the chip stack, the trophy, the mount.
     private static bool IsProp(CharacterParts parts, Transform t)

@@ -46,9 +46,12 @@ public static class BlackjackRules
     public static int Total(IEnumerable<byte> cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
+        // A hand is nearly always a list: walked by index, as the table's hint does every frame, it boxes no enumerator.
+        var list = cards as IReadOnlyList<byte> ?? cards.ToArray();
         int total = 0, aces = 0;
-        foreach (var card in cards)
+        for (var i = 0; i < list.Count; i++)
         {
+            var card = list[i];
             if (card == 0) continue;
             var value = Math.Min(10, Rank(card));
             if (value == 1)

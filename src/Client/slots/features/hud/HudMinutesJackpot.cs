@@ -249,16 +249,22 @@ public sealed class HudMinutesJackpot : UI_Base, IGameUIAction
     private void ShowCountdown(TimeSpan remain)
     {
         var color = DigitColor(remain);
-        SetText(Texts.RemainTimeTextM, remain.Minutes.ToString("00", CultureInfo.InvariantCulture), color);
-        SetText(Texts.RemainTimeTextS, remain.Seconds.ToString("00", CultureInfo.InvariantCulture), color);
+        SetText(Texts.RemainTimeTextM, TwoDigits(remain.Minutes), color);
+        SetText(Texts.RemainTimeTextS, TwoDigits(remain.Seconds), color);
     }
+
+    // The countdown is set every frame: its digits are made once, the break's line only when its second changes.
+    private static readonly string[] s_twoDigits = Enumerable.Range(0, 60).Select(static n => n.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+    private readonly Zqc.UI.TextMemo<(string, int, int)> m_breakLine = new();
+
+    private static string TwoDigits(int n) => n >= 0 && n < s_twoDigits.Length ? s_twoDigits[n] : n.ToString("00", CultureInfo.InvariantCulture);
 
     private void ShowBreak(TimeSpan remain)
     {
         SetText(Texts.RemainTimeTextM, "-", Color.Black);
         SetText(Texts.RemainTimeTextS, "-", Color.Black);
-        SetText(Texts.WaitTimeText, string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("SLOT_MINUTES_JACKPOT_NEXT"),
-            remain.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + remain.Seconds.ToString("00", CultureInfo.InvariantCulture)));
+        SetText(Texts.WaitTimeText, m_breakLine.Get((Lang.GET_UI("SLOT_MINUTES_JACKPOT_NEXT"), remain.Minutes, remain.Seconds),
+            static k => string.Format(CultureInfo.InvariantCulture, k.Item1, TwoDigits(k.Item2) + ":" + TwoDigits(k.Item3))));
     }
 
     protected override void LateUpdate()

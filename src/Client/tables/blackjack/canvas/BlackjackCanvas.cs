@@ -116,12 +116,17 @@ public sealed partial class BlackjackCanvas : Behaviour
         if (button.TargetGraphic is Image image) image.Color = image.Color with { A = on ? 1f : 0.45f };
     }
 
+    // The hint is asked for every frame; its lines are formatted only when their figures change.
+    private readonly TextMemo<(string, int, int)> m_turnHint = new();
+    private readonly TextMemo<(string, decimal, decimal)> m_betHint = new();
+
     private string HintText(BlackjackMultiHandler handler)
     {
         if (handler.GetPosIndex < 0) return "";
         var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
         if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
-            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_TURN"), GetBlackjackCardSum(own), handler.TurnSecondsLeft);
+            return m_turnHint.Get((Lang.GET_UI("BJ_HINT_TURN"), GetBlackjackCardSum(own), handler.TurnSecondsLeft),
+                static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2, k.Item3));
         // The player's own marks: a blackjack on the deal, a bust after a card.
         if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
         {
@@ -129,8 +134,8 @@ public sealed partial class BlackjackCanvas : Behaviour
             if (BlackjackRules.IsBust(own)) return Lang.GET_UI("BJ_BUST");
         }
         if (handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone)
-            return string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_HINT_BET"), Util.CalculateLongChips.ConvertChipsToString(handler.OwnBet, true),
-                Util.CalculateLongChips.ConvertChipsToString(handler.OwnPair, true));
+            return m_betHint.Get((Lang.GET_UI("BJ_HINT_BET"), handler.OwnBet, handler.OwnPair), static k => string.Format(CultureInfo.InvariantCulture, k.Item1,
+                Util.CalculateLongChips.ConvertChipsToString(k.Item2, true), Util.CalculateLongChips.ConvertChipsToString(k.Item3, true)));
         return "";
     }
 

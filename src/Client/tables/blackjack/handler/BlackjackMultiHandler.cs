@@ -356,11 +356,11 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
         var line = State switch
         {
             BLACKJACK_INFO.STATE.START => BettingLine(),
-            BLACKJACK_INFO.STATE.TURN when Offer != BlackjackOffer.None => string.Format(CultureInfo.InvariantCulture,
-                Lang.GET_UI(Offer == BlackjackOffer.Insurance ? "BJ_STATUS_INSURANCE" : "BJ_STATUS_EVEN_MONEY"), TurnSecondsLeft),
+            BLACKJACK_INFO.STATE.TURN when Offer != BlackjackOffer.None =>
+                CountLine(Lang.GET_UI(Offer == BlackjackOffer.Insurance ? "BJ_STATUS_INSURANCE" : "BJ_STATUS_EVEN_MONEY"), TurnSecondsLeft),
             BLACKJACK_INFO.STATE.DEALERCHECK when Turn is { } turn => turn.Seat == GetPosIndex
-                ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_STATUS_YOUR_TURN"), TurnSecondsLeft)
-                : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("BJ_STATUS_TURN"), Layout.Seats[turn.Seat].User?.nickname ?? ""),
+                ? CountLine(Lang.GET_UI("BJ_STATUS_YOUR_TURN"), TurnSecondsLeft)
+                : m_nameLine.Get((Lang.GET_UI("BJ_STATUS_TURN"), Layout.Seats[turn.Seat].User?.nickname ?? ""), static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2)),
             BLACKJACK_INFO.STATE.DEALERCHECK => Lang.GET_UI("BJ_STATUS_DEALER"),
             _ => StatusText,
         };
@@ -388,7 +388,10 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
     private string BettingLine() =>
         m_bettingTimed && BettingSecondsLeft == 0 ? Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS")
         : BettingDone ? Lang.GET_UI("BJ_STATUS_WAITING")
-        : string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_STATUS_BETTING"), BettingSecondsLeft);
+        : CountLine(Lang.GET_UI("TABLE_STATUS_BETTING"), BettingSecondsLeft);
+
+    // The line naming whose turn it is, formatted only when the name changes.
+    private readonly Zqc.UI.TextMemo<(string, string)> m_nameLine = new();
 
     // ---- pacing ----
 

@@ -120,7 +120,16 @@ public sealed partial class BlackjackMultiPlayer : BasePlayer
     };
 
     /// <summary>The chips on the felt in front of the seat (every table pile).</summary>
-    public decimal TableTotal => Enumerable.Range(0, PileCount).Sum(i => Pile(i)?._Chips?.Total ?? 0);
+    public decimal TableTotal
+    {
+        get
+        {
+            // Summed in a plain loop: an empty seat asks every frame.
+            decimal total = 0;
+            for (var i = 0; i < PileCount; i++) total += Pile(i)?._Chips?.Total ?? 0;
+            return total;
+        }
+    }
 
     public string GetIndexStr(int index) => index >= 0 && index < cindex.Length ? cindex[index] : "";
 

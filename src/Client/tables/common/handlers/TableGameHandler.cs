@@ -120,6 +120,13 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     /// <summary>The join the server answered, when it answered.</summary>
     public ADD? Joined { get; private set; }
 
+    // The status line is worked out every frame; a counting line is formatted only when its words or seconds change.
+    private readonly TextMemo<(string, int)> m_countLine = new();
+
+    /// <summary>A status line with the seconds left in it, as the table's text <paramref name="format"/> words it.</summary>
+    protected string CountLine(string format, int seconds) =>
+        m_countLine.Get((format, seconds), static k => string.Format(System.Globalization.CultureInfo.InvariantCulture, k.Item1, k.Item2));
+
     protected void SetStatus(string text)
     {
         m_status = text;

@@ -38,6 +38,10 @@ public sealed class SeatHuds : Behaviour
     /// <summary>The seat HUDs by seat.</summary>
     public IReadOnlyList<TableGameHUD> Huds => Container?.hudList.OfType<TableGameHUD>().ToList() ?? [];
 
+    /// <summary>The seat's HUD, or none, with no list made: the table's canvas asks every frame.</summary>
+    public TableGameHUD? HudOf(int seat) =>
+        Container is { } container && seat >= 0 && seat < container.hudList.Count ? container.hudList[seat] as TableGameHUD : null;
+
     /// <summary>The seat HUDs of the table canvas in <paramref name="scene"/>; none before the canvas exists.</summary>
     public static SeatHuds? Find(Scene scene) => scene.RootObjects
         .Select(static o => o.GetComponentInChildren<TableGameCanvas>(includeInactive: true)?.SeatHuds)

@@ -128,13 +128,16 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         base.OnDestroy();
     }
 
+    private readonly Zqc.UI.TextMemo<(string, int, int)> m_shoeText = new();
+
     protected override void LateUpdate()
     {
         // The view choice of a first visit never stands over the controls of a turn the server is timing.
         if (CurrentInGameHandler is ITablePlayerTurn { IsMyTurn: true }) TableGameSelectCamera.GiveWayToTurn(MainLoop);
         if (Shoe is not null && Counter is not null)
         {
-            var text = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_SHOE"), Counter.usedCount, Counter.totalCount);
+            var text = m_shoeText.Get((Lang.GET_UI("TABLE_SHOE"), Counter.usedCount, Counter.totalCount),
+                static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2, k.Item3));
             if (Shoe.Value != text) Shoe.Value = text;
         }
     }

@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// dotnet run -c Release --project bench/Scenes.Benchmarks -- --filter '*SettledSceneFrame*' --job short
+BenchmarkSwitcher.FromAssembly(typeof(Scenes.Benchmarks.SettledSceneFrameBenchmark).Assembly).Run(args);

@@ -1,0 +1,89 @@
+using App.Tests.Tables;
+using Engine.Hosting;
+using Zqc;
+
+namespace App.Tests.Frames;
+
+/// <summary>
+/// One of the program's scenes reached on the road a player takes (the app's own composition against the
+/// development servers on loopback) and left to settle, for measuring what its frames leave to the collector.
+/// While frames are measured the tables' clock stands (the server deals nothing new) and so does the wall clock
+/// the countdowns read, so what is counted is the scene's own frame and nothing the servers start.
+/// </summary>
+public sealed class SettledScene(RepoContentServer server) : TableRoadTest(server, "settled-scene")
+{
+    public const string Home = "home", Slot = "slot", Street = "street", Holdem = "holdem", Baccarat = "baccarat", Blackjack = "blackjack";
+
+    public static IReadOnlyList<string> All { get; } = [Home, Slot, Street, Holdem, Baccarat, Blackjack];
+
+    /// <summary>Frames a scene runs after it is reached, before anything is measured.</summary>
+    public const int SettleFrames = 360;
+
+    public HeadlessHost Host => _host;
+
+    /// <summary>Takes the road to the scene and lets it settle; the clocks stand from then on.</summary>
+    public void Reach(string scene)
+    {
+        switch (scene)
+        {
+            case Home: SignInToHome(); break;
+            case Street: SignInToHome(); WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main)); break;
+            case Slot: SignIn(); break;
+            case Holdem: SignIn(); SitAtGoldHoldemTable(); break;
+            case Baccarat: SignIn(); SitAtBaccaratTable(); break;
+            case Blackjack: SignIn(); SitAtBlackjackTable(Account()); break;
+            default: throw new ArgumentOutOfRangeException(nameof(scene), scene, "no road to that scene");
+        }
+        // The recording renderer's copy of the skinned draws is the test host's, not the program's.
+        _host.Renderer.RecordSkinnedDraws = false;
+        Hold();
+        _host.Step(SettleFrames);
+        // A table's countdown formats its line once a second; with the server held it runs out and stands.
+        if (scene == Blackjack)
+            Assert.True(_host.RunUntil(() => Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>() is { BettingSecondsLeft: 0, TurnSecondsLeft: 0 }, 60 * 120),
+                "the blackjack table's countdowns did not run out");
+    }
+
+    // The host goes with the scene, so what is held here is never let go.
+    private void Hold()
+    {
+        _host.FrameRun -= _server.TableClock.FrameRun;
+        var now = _host.Invoke(() => UtcTime.Now);
+        _host.Invoke(() => UtcTime.Use(new StandingClock(now)));
+    }
+
+    /// <summary>Bytes the frame thread allocated over <paramref name="frames"/> frames.</summary>
+    public long BytesOver(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>
+    /// The longest run of frames, among <paramref name="frames"/>, that allocated nothing at all, and the
+    /// bytes of the frames that did (the keep-alives and polls the scene sends to its servers now and then).
+    /// </summary>
+    public (int LongestQuietRun, long Bytes, int FramesAllocating) QuietFrames(int frames)
+    {
+        int run = 0, longest = 0, allocating = 0;
+        long bytes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var one = BytesOver(1);
+            if (one == 0) longest = Math.Max(longest, ++run);
+            else
+            {
+                run = 0;
+                allocating++;
+                bytes += one;
+            }
+        }
+        return (longest, bytes, allocating);
+    }
+
+    private sealed class StandingClock(DateTime at) : IUtcTimeSource
+    {
+        public DateTime UtcNow => at;
+    }
+}

@@ -1,0 +1,26 @@
+namespace App.Tests.Frames;
+
+/// <summary>
+/// A settled scene's frames make no garbage: every frame the player sits through would otherwise bring the
+/// collector's pauses nearer. The frames that do allocate are the scene's messages to its servers (keep-alives,
+/// polls), a few in seconds; between them hundreds of frames in a row allocate nothing on the frame thread.
+/// </summary>
+public sealed class SteadyFramesRoadTests(RepoContentServer server) : IClassFixture<RepoContentServer>
+{
+    private const int Frames = 600;
+    private const int QuietRun = 200;
+
+    [Theory]
+    [InlineData(SettledScene.Home)]
+    [InlineData(SettledScene.Blackjack)]
+    public void A_settled_scene_runs_hundreds_of_frames_in_a_row_allocating_nothing(string scene)
+    {
+        using var settled = new SettledScene(server);
+        settled.Reach(scene);
+
+        var (longest, bytes, allocating) = settled.QuietFrames(Frames);
+
+        Assert.True(longest >= QuietRun,
+            $"the {scene} scene's longest run of frames allocating nothing was {longest} of {Frames}; {allocating} frames allocated {bytes} bytes");
+    }
+}
