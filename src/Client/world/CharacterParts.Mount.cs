@@ -55,8 +55,6 @@ public sealed partial class CharacterParts
 
     public bool CheckMount() => _isRideMount || _isMountAnimRun;
 
-    private NavMeshAgent? RiderAgent => GetComponent<NavMeshAgent>();
-
     /// <summary>Brings the avatar to riding or walking on that mount, with the clips when the state changes.</summary>
     public void SetCharacterMount(bool mount, int newMountId, bool uiEndSequence)
     {
@@ -143,7 +141,7 @@ public sealed partial class CharacterParts
             mountIdDummy = 0;
         }
         if (newMount == 0 || newMount == previous) return;
-        var agent = RiderAgent;
+        var agent = MyNavMeshAgent;
         if (mountScripts is null)
         {
             var template = MountTemplates.Build(MainLoop, MyTrans);
@@ -235,7 +233,7 @@ public sealed partial class CharacterParts
     public void ExitMount(int id, bool onEffect)
     {
         if (mountScripts is null) return;
-        if (RiderAgent is { speed: 0 }) SetNavMove();
+        if (MyNavMeshAgent is { speed: 0 }) SetNavMove();
         PlayAnimation(EXIT_MOUNT, "");
         _isRideMount = false;
         _isMountAnimRun = true;
@@ -260,7 +258,7 @@ public sealed partial class CharacterParts
     /// <summary>A get-on or get-off clip started on this avatar: it stands still for the clip.</summary>
     public void SetNavStop(SceneObject who)
     {
-        if (who != SceneObject || RiderAgent is not { Enabled: true } agent || !SceneObject.ActiveInHierarchy) return;
+        if (who != SceneObject || MyNavMeshAgent is not { Enabled: true } agent || !SceneObject.ActiveInHierarchy) return;
         // Keeps what the mount made of the walking speed, so it comes back after the clip.
         if (currentSpeed > 0 && agent.speed > 0) mountAddSpeed = agent.speed / currentSpeed;
         agent.speed = 0;
@@ -269,7 +267,7 @@ public sealed partial class CharacterParts
 
     public void SetNavMove()
     {
-        if (RiderAgent is { Enabled: true } agent && SceneObject.ActiveInHierarchy)
+        if (MyNavMeshAgent is { Enabled: true } agent && SceneObject.ActiveInHierarchy)
             agent.speed = currentSpeed * (_isRideMount ? mountAddSpeed : 1f);
         _isMountAnimRun = false;
     }
@@ -277,7 +275,7 @@ public sealed partial class CharacterParts
     public void ExitMountAnimation()
     {
         EndExitAnimation();
-        if (RiderAgent is { } agent) agent.speed = currentSpeed * (_isRideMount ? mountAddSpeed : 1f);
+        if (MyNavMeshAgent is { } agent) agent.speed = currentSpeed * (_isRideMount ? mountAddSpeed : 1f);
     }
 
     public void ExitMountEnterAnimation()
@@ -347,7 +345,7 @@ public sealed partial class CharacterParts
     private void OnEnableMount()
     {
         isInit = false;
-        if (RiderAgent is not { Enabled: true } || mountScripts is null) return;
+        if (MyNavMeshAgent is not { Enabled: true } || mountScripts is null) return;
         _isMountAnimRun = false;
         SetCharacterMount(_isRideMount, _mountId, false);
     }
