@@ -255,10 +255,10 @@ public sealed partial class CharacterParts
         MyAnimationInstancing?.RestoreAnimationOverride();
     }
 
-    /// <summary>A get-on or get-off clip started on this avatar: it stands still for the clip.</summary>
-    public void SetNavStop(SceneObject who)
+    /// <summary>A get-on or get-off clip started on the avatar of that instance id: when it is this one, it stands still for the clip.</summary>
+    public void SetNavStop(int instanceID)
     {
-        if (who != SceneObject || MyNavMeshAgent is not { Enabled: true } agent || !SceneObject.ActiveInHierarchy) return;
+        if (instanceID != SceneObject.InstanceID || MyNavMeshAgent is not { Enabled: true } agent || !SceneObject.ActiveInHierarchy) return;
         // Keeps what the mount made of the walking speed, so it comes back after the clip.
         if (currentSpeed > 0 && agent.speed > 0) mountAddSpeed = agent.speed / currentSpeed;
         agent.speed = 0;

@@ -53,6 +53,25 @@ public sealed class MountTests : DataTest
 
     private static string State(CharacterParts avatar) => avatar.MyAnimator!.GetCurrentAnimatorStateInfo(0).name;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mount_clip_stops_only_the_avatar_its_instance_id_names(bool own)
+    {
+        var avatar = Avatar();
+        var other = new SceneObject(Host.Loop, "Other");
+        var walk = Agent(avatar).speed;
+        avatar.currentSpeed = walk;
+
+        avatar.SetNavStop(own ? avatar.SceneObject.InstanceID : other.InstanceID);
+
+        Assert.NotEqual(avatar.SceneObject.InstanceID, other.InstanceID);
+        Assert.Equal(own, avatar.IsMountAnimRun);
+        Assert.Equal(own ? 0 : walk, Agent(avatar).speed);
+        avatar.SetNavMove();
+        Assert.Equal(walk, Agent(avatar).speed, 3);
+    }
+
     [Fact]
     public void Getting_on_a_board_stops_the_rider_for_the_clip_then_rides_at_the_mounts_speed_with_the_boards_clips()
     {
