@@ -23,6 +23,7 @@ public sealed partial class CharacterParts
     public const string EXIT_MOUNT = "MountExit";
     public const string CHECK_MOUNT = MountStateAction.IsMounting;
 
+    private MovableAnimationCharacter? m_characterClips;
     public MountScript? mountScripts;
     public RuntimeAnimatorController? _tempController;
     private bool _isRideMount;
@@ -175,7 +176,7 @@ public sealed partial class CharacterParts
                 EngineLog.Warning($"NoClip {kind}");
                 continue;
             }
-            overrides[clipName] = clip;
+            overrides[characterClips.GetClipNameWhatKind(kind, out var own) && own.Length > 0 ? own : clipName] = clip;
         }
         var sort = mountScripts.mountItemScriptData?.sort ?? item?.sort ?? MountSort.None;
         var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Mount-{0}", sort);
@@ -187,6 +188,23 @@ public sealed partial class CharacterParts
         _tempController = built;
     }
 
+    /// <summary>The avatar's own clips a mount replaces, by kind: those of its gender's walking controller, taken on first use.</summary>
+    public MovableAnimationCharacter characterClips => m_characterClips ??= LoadCharacterClips();
+
+    private MovableAnimationCharacter LoadCharacterClips()
+    {
+        var walking = Assembler?.GetRuntimeAnimatorController(gender, false);
+        AnimationClip? Own(string name) => walking?.animationClips.FirstOrDefault(c => c.Name == name);
+        return new MovableAnimationCharacter
+        {
+            _characterIdle = Own(IDLE_CLIP),
+            _characterMove = Own(RUN_CLIP),
+            _characterMountSet = Own(SET_CLIP),
+            _characterMountOut = Own(OUT_CLIP),
+        };
+    }
+
+    // The fixed clip names stand in for an own clip the walking controller lacks.
     private static readonly (MovableAnimationCharacter.Kind, MountEmotionScriptData.Kind, string)[] s_overrides =
     [
         (MovableAnimationCharacter.Kind.Idle, MountEmotionScriptData.Kind.IdleMotion, IDLE_CLIP),

@@ -54,6 +54,19 @@ public sealed class MountTests : DataTest
     private static string State(CharacterParts avatar) => avatar.MyAnimator!.GetCurrentAnimatorStateInfo(0).name;
 
     [Theory]
+    [InlineData(MovableAnimationCharacter.Kind.Idle, CharacterParts.IDLE_CLIP)]
+    [InlineData(MovableAnimationCharacter.Kind.Move, CharacterParts.RUN_CLIP)]
+    [InlineData(MovableAnimationCharacter.Kind.Set, CharacterParts.SET_CLIP)]
+    [InlineData(MovableAnimationCharacter.Kind.Out, CharacterParts.OUT_CLIP)]
+    public void The_avatar_s_own_clips_a_mount_replaces_come_from_its_walking_controller(MovableAnimationCharacter.Kind kind, string clip)
+    {
+        var avatar = Avatar();
+        Assert.True(avatar.characterClips.GetClipNameWhatKind(kind, out var name));
+        Assert.Equal(clip, name);
+        Assert.Same(avatar.characterClips, avatar.characterClips);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_mount_clip_stops_only_the_avatar_its_instance_id_names(bool own)
