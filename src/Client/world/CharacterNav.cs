@@ -242,9 +242,9 @@ public sealed class CharacterNav : Behaviour
     }
 
     // The get-on and get-off states of another player's avatar: it stands still for the clip.
-    public void EnterMountActionStart() => Parts?.SetNavStop(SceneObject);
+    public void EnterMountActionStart() => Parts?.SetNavStop(SceneObject.InstanceID);
 
-    public void ExitMountActionStart() => Parts?.SetNavStop(SceneObject);
+    public void ExitMountActionStart() => Parts?.SetNavStop(SceneObject.InstanceID);
 
     public void EnterMountActionEnd() => Parts?.ExitMountEnterAnimation();
 

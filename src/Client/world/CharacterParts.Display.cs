@@ -33,7 +33,19 @@ public sealed partial class CharacterParts
     public bool IsFittingRoomShown { get; private set; }
 
     private Vector3 m_oriPos;
+    private GamePlayerAnim_Property? m_idleProperty;
     private bool m_isLobby;
+    // One wait serves every cycle: it holds no state of its own.
+    private readonly WaitForSecondsRealtime m_delayMotion = new(IdleActionDelay);
+    private NavMeshAgent? m_navmeshAgent;
+    private Zqc.Cameras.PlayerCameras? m_playerCameras;
+
+    /// <summary>The camera set of the place the avatar walks in (it registers itself), or none.</summary>
+    public Zqc.Cameras.PlayerCameras? playerCameras
+    {
+        get => m_playerCameras is { IsDestroyed: false } set ? set : null;
+        set => m_playerCameras = value;
+    }
     private Routine? m_coIdle;
     private Background.PositionInfo? m_beforeFitting;
 
@@ -48,7 +60,8 @@ public sealed partial class CharacterParts
     /// <summary>The idle action the loop last started; empty before the first.</summary>
     public string LastIdleAction { get; private set; } = "";
 
-    public NavMeshAgent? MyNavMeshAgent => GetComponent<NavMeshAgent>();
+    /// <summary>The navigation agent, looked up on first use (and again after it was removed).</summary>
+    public NavMeshAgent? MyNavMeshAgent => m_navmeshAgent is { IsDestroyed: false } agent ? agent : m_navmeshAgent = GetComponent<NavMeshAgent>();
 
     /// <summary>Picks each cycle's idle action; a test gives one of its own.</summary>
     public Random IdleRandom { get; set; } = EngineRandom.Shared;
@@ -64,6 +77,8 @@ public sealed partial class CharacterParts
         RebindAnim();
         m_isLobby = true;
         PlayingIdleAction();
+        // The home has its own cameras; a walking place's set kept across the move stays out of the way.
+        playerCameras?.SceneObject.SetActive(false);
     }
 
     /// <summary>The walking layout of the scene entered: the avatar where the scene sets it down, the idle loop off.</summary>
@@ -73,6 +88,7 @@ public sealed partial class CharacterParts
         if (MyNavMeshAgent is { } agent) agent.Enabled = true;
         m_isLobby = false;
         StopIdleAction();
+        playerCameras?.SceneObject.SetActive(true);
     }
 
     /// <summary>The fitting room's layout: standing still on its stage; a running idle action ends and none follows.</summary>
@@ -118,7 +134,8 @@ public sealed partial class CharacterParts
     public void PlayingIdleAction()
     {
         if (!m_isLobby || IsIdleRunning || !IsActiveAndEnabled) return;
-        if (WorldPlayerAnim_Table.Instance.GetAnimProperty(GamePlayerAnimType.WorldIdle) is not { } idle) return;
+        m_idleProperty ??= WorldPlayerAnim_Table.Instance.GetAnimProperty(GamePlayerAnimType.WorldIdle);
+        if (m_idleProperty is not { } idle) return;
         m_coIdle = StartRoutine(IdleLoop(idle));
     }
 
@@ -138,7 +155,7 @@ public sealed partial class CharacterParts
     // One cycle: wait, pick an action (or, one time in n + 1, none), play it to its end, then the next cycle.
     private IEnumerator IdleLoop(GamePlayerAnim_Property idle)
     {
-        yield return new WaitForSecondsRealtime(IdleActionDelay);
+        yield return m_delayMotion;
         var count = idle.ConditionList?.Count ?? 0;
         var index = IdleRandom.Next(-1, count);
         var walking = GetComponent<CharacterNav>()?.IsMove() == true;

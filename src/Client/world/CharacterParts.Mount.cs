@@ -23,6 +23,7 @@ public sealed partial class CharacterParts
     public const string EXIT_MOUNT = "MountExit";
     public const string CHECK_MOUNT = MountStateAction.IsMounting;
 
+    private MovableAnimationCharacter? m_characterClips;
     public MountScript? mountScripts;
     public RuntimeAnimatorController? _tempController;
     private bool _isRideMount;
@@ -54,8 +55,6 @@ public sealed partial class CharacterParts
     public bool IsEquipMount() => _mountId != 0;
 
     public bool CheckMount() => _isRideMount || _isMountAnimRun;
-
-    private NavMeshAgent? RiderAgent => GetComponent<NavMeshAgent>();
 
     /// <summary>Brings the avatar to riding or walking on that mount, with the clips when the state changes.</summary>
     public void SetCharacterMount(bool mount, int newMountId, bool uiEndSequence)
@@ -143,7 +142,7 @@ public sealed partial class CharacterParts
             mountIdDummy = 0;
         }
         if (newMount == 0 || newMount == previous) return;
-        var agent = RiderAgent;
+        var agent = MyNavMeshAgent;
         if (mountScripts is null)
         {
             var template = MountTemplates.Build(MainLoop, MyTrans);
@@ -177,7 +176,7 @@ public sealed partial class CharacterParts
                 EngineLog.Warning($"NoClip {kind}");
                 continue;
             }
-            overrides[clipName] = clip;
+            overrides[characterClips.GetClipNameWhatKind(kind, out var own) && own.Length > 0 ? own : clipName] = clip;
         }
         var sort = mountScripts.mountItemScriptData?.sort ?? item?.sort ?? MountSort.None;
         var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Mount-{0}", sort);
@@ -189,6 +188,23 @@ public sealed partial class CharacterParts
         _tempController = built;
     }
 
+    /// <summary>The avatar's own clips a mount replaces, by kind: those of its gender's walking controller, taken on first use.</summary>
+    public MovableAnimationCharacter characterClips => m_characterClips ??= LoadCharacterClips();
+
+    private MovableAnimationCharacter LoadCharacterClips()
+    {
+        var walking = Assembler?.GetRuntimeAnimatorController(gender, false);
+        AnimationClip? Own(string name) => walking?.animationClips.FirstOrDefault(c => c.Name == name);
+        return new MovableAnimationCharacter
+        {
+            _characterIdle = Own(IDLE_CLIP),
+            _characterMove = Own(RUN_CLIP),
+            _characterMountSet = Own(SET_CLIP),
+            _characterMountOut = Own(OUT_CLIP),
+        };
+    }
+
+    // The fixed clip names stand in for an own clip the walking controller lacks.
     private static readonly (MovableAnimationCharacter.Kind, MountEmotionScriptData.Kind, string)[] s_overrides =
     [
         (MovableAnimationCharacter.Kind.Idle, MountEmotionScriptData.Kind.IdleMotion, IDLE_CLIP),
@@ -235,7 +251,7 @@ public sealed partial class CharacterParts
     public void ExitMount(int id, bool onEffect)
     {
         if (mountScripts is null) return;
-        if (RiderAgent is { speed: 0 }) SetNavMove();
+        if (MyNavMeshAgent is { speed: 0 }) SetNavMove();
         PlayAnimation(EXIT_MOUNT, "");
         _isRideMount = false;
         _isMountAnimRun = true;
@@ -257,10 +273,10 @@ public sealed partial class CharacterParts
         MyAnimationInstancing?.RestoreAnimationOverride();
     }
 
-    /// <summary>A get-on or get-off clip started on this avatar: it stands still for the clip.</summary>
-    public void SetNavStop(SceneObject who)
+    /// <summary>A get-on or get-off clip started on the avatar of that instance id: when it is this one, it stands still for the clip.</summary>
+    public void SetNavStop(int instanceID)
     {
-        if (who != SceneObject || RiderAgent is not { Enabled: true } agent || !SceneObject.ActiveInHierarchy) return;
+        if (instanceID != SceneObject.InstanceID || MyNavMeshAgent is not { Enabled: true } agent || !SceneObject.ActiveInHierarchy) return;
         // Keeps what the mount made of the walking speed, so it comes back after the clip.
         if (currentSpeed > 0 && agent.speed > 0) mountAddSpeed = agent.speed / currentSpeed;
         agent.speed = 0;
@@ -269,7 +285,7 @@ public sealed partial class CharacterParts
 
     public void SetNavMove()
     {
-        if (RiderAgent is { Enabled: true } agent && SceneObject.ActiveInHierarchy)
+        if (MyNavMeshAgent is { Enabled: true } agent && SceneObject.ActiveInHierarchy)
             agent.speed = currentSpeed * (_isRideMount ? mountAddSpeed : 1f);
         _isMountAnimRun = false;
     }
@@ -277,7 +293,7 @@ public sealed partial class CharacterParts
     public void ExitMountAnimation()
     {
         EndExitAnimation();
-        if (RiderAgent is { } agent) agent.speed = currentSpeed * (_isRideMount ? mountAddSpeed : 1f);
+        if (MyNavMeshAgent is { } agent) agent.speed = currentSpeed * (_isRideMount ? mountAddSpeed : 1f);
     }
 
     public void ExitMountEnterAnimation()
@@ -347,7 +363,7 @@ public sealed partial class CharacterParts
     private void OnEnableMount()
     {
         isInit = false;
-        if (RiderAgent is not { Enabled: true } || mountScripts is null) return;
+        if (MyNavMeshAgent is not { Enabled: true } || mountScripts is null) return;
         _isMountAnimRun = false;
         SetCharacterMount(_isRideMount, _mountId, false);
     }

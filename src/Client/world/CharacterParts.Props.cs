@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Zqc.Characters;
 using Zqc.DataModel;
 
 namespace Zqc.World;
@@ -11,6 +12,9 @@ namespace Zqc.World;
 public sealed partial class CharacterParts
 {
     public const string ChipObjectName = "Zq_Chip", TrophyObjectName = "Zq_WinsTrophy";
+
+    /// <summary>The chip animator's controllers by gender as the avatar's own controllers are; each made on first need and shared by later chip stacks of this avatar.</summary>
+    public readonly RuntimeAnimatorController?[] animatorChip = new RuntimeAnimatorController?[2];
 
     private Animator? m_chipAnimator;
     private SceneObject? m_wintrophyObject;
@@ -32,7 +36,7 @@ public sealed partial class CharacterParts
             r.Mesh = Mesh.Cylinder;
             r.Color = new Color(0.9f, 0.2f, 0.2f);
             m_chipAnimator = chip.AddComponent<Animator>();
-            m_chipAnimator.runtimeAnimatorController = ChipController();
+            m_chipAnimator.runtimeAnimatorController = ChipControllerFor(gender);
             chip.SetActive(false);
             return m_chipAnimator;
         }
@@ -80,10 +84,17 @@ public sealed partial class CharacterParts
     /// <summary>Whether the chip stack shows now (a test reads it).</summary>
     public bool IsChipShown => m_chipAnimator is { IsDestroyed: false } chip && chip.SceneObject.ActiveSelf;
 
-    // The stack flips up and back with each idle action that uses it.
-    private static RuntimeAnimatorController ChipController()
+    /// <summary>The chip controller of that gender, made once and kept in <see cref="animatorChip"/>.</summary>
+    public RuntimeAnimatorController ChipControllerFor(Gender forGender)
     {
-        var c = new RuntimeAnimatorController("Chip");
+        var index = forGender == Gender.Woman ? 1 : 0;
+        return animatorChip[index] ??= ChipController(forGender);
+    }
+
+    // The stack flips up and back with each idle action that uses it.
+    private static RuntimeAnimatorController ChipController(Gender forGender)
+    {
+        var c = new RuntimeAnimatorController(forGender == Gender.Woman ? "Chip-W" : "Chip-M");
         var rest = c.AddState("Rest", new AnimationClip("Rest", 1f, loop: true));
         var idle = WorldPlayerAnim_Table.Instance.GetAnimProperty(GamePlayerAnimType.WorldIdle);
         foreach (var action in idle?.ConditionList ?? [])

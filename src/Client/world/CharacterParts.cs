@@ -55,6 +55,8 @@ public sealed partial class CharacterParts : CacheObject
     public void Init(string newNickname, Gender newGender)
     {
         nickname = newNickname ?? "";
+        // Another gender walks with other clips.
+        if (gender != newGender) m_characterClips = null;
         gender = newGender;
     }
 

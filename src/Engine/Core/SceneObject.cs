@@ -32,6 +32,13 @@ public sealed class SceneObject
     }
 
     public MainLoop MainLoop { get; }
+
+    // Unique in the process, so an id taken in one loop never names an object of another.
+    private static int s_nextInstanceId;
+
+    /// <summary>A number no other object has: events and messages name their object by it.</summary>
+    public int InstanceID { get; } = Interlocked.Increment(ref s_nextInstanceId);
+
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }

@@ -83,9 +83,9 @@ public sealed class MountRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.Same(cameras.freeLookCamera!.Rig, brain.ActiveVirtualCamera);
         var behind = avatar.Transform.Position + new System.Numerics.Vector3(0, 4.5f, -7.5f);
         Assert.True(System.Numerics.Vector3.Distance(brain.Transform.Position, behind) < 0.1f, $"the camera is at {brain.Transform.Position}, not {behind}");
-        cameras.freeLookCamera.LookInput = () => new System.Numerics.Vector2(1, 0);
+        cameras.freeLookCamera.lookAtAction = () => new System.Numerics.Vector2(1, 0);
         _host.StepSeconds(0.2);
-        cameras.freeLookCamera.LookInput = () => System.Numerics.Vector2.Zero;
+        cameras.freeLookCamera.lookAtAction = () => System.Numerics.Vector2.Zero;
         Assert.NotEqual(0, cameras.freeLookCamera.Rig!.OrbitYaw);
         cameras.ToggleView();
         _host.StepSeconds(1);

@@ -35,10 +35,10 @@ public sealed class AvatarPropsTests : DataTest
         public override int Next(int minValue, int maxValue) => picks[_asked++ % picks.Length];
     }
 
-    private CharacterParts Avatar(Dictionary<Kind, int> parts)
+    private CharacterParts Avatar(Dictionary<Kind, int> parts, Gender gender = Gender.Man)
     {
         var assembler = new SceneObject(Host.Loop, "Assembler").AddComponent<CharacterAssembler>();
-        var avatar = assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Player, "Me", null, "Me", Gender.Man, parts);
+        var avatar = assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Player, "Me", null, "Me", gender, parts);
         avatar.SceneObject.GetOrAddComponent<CharacterNav>();
         Host.Step();
         return avatar;
@@ -69,5 +69,20 @@ public sealed class AvatarPropsTests : DataTest
         Assert.False(bare.WinTrophyObject.ActiveSelf);
         _ = bare.ChipAnimator;
         Assert.False(PlaceholderFigure.HasRealFigure(bare));
+    }
+
+    [Theory]
+    [InlineData(Gender.Man, 0)]
+    [InlineData(Gender.Woman, 1)]
+    public void The_chip_stack_plays_the_controller_kept_for_the_avatar_s_gender(Gender gender, int index)
+    {
+        var avatar = Avatar(new() { [Kind.Body] = 1 }, gender);
+        var chip = avatar.ChipAnimator;
+        Assert.NotNull(avatar.animatorChip[index]);
+        Assert.Same(avatar.animatorChip[index], chip.runtimeAnimatorController);
+        Assert.Null(avatar.animatorChip[1 - index]);
+        Assert.Same(chip.runtimeAnimatorController, avatar.ChipControllerFor(gender));
+        // Every idle action is a state of the stack's controller, so the trigger of any of them plays.
+        Assert.NotNull(chip.runtimeAnimatorController!.FindState("ChipTrick"));
     }
 }

@@ -70,4 +70,23 @@ public sealed class CameraModeTests : MasterTest
         Host.StepSeconds(0.5);
         Assert.Equal(before, avatar.Transform.Rotation);
     }
+
+    [Fact]
+    public void The_own_avatar_holds_the_place_s_camera_set_which_steps_aside_in_the_home()
+    {
+        Master.SetPlayerInfo(Player());
+        var avatar = Master.playerParts!;
+        var set = new SceneObject(Host.Loop, "PlayerCameras").AddComponent<PlayerCameras>();
+        Host.Step();
+        Assert.Same(set, avatar.playerCameras);
+
+        avatar.ShowHome();
+        Assert.False(set.SceneObject.ActiveSelf);
+        avatar.HideHome(true, new Vector3(2, 0, 3));
+        Assert.True(set.SceneObject.ActiveSelf);
+
+        set.SceneObject.Destroy();
+        Host.Step();
+        Assert.Null(avatar.playerCameras);
+    }
 }

@@ -53,6 +53,38 @@ public sealed class MountTests : DataTest
 
     private static string State(CharacterParts avatar) => avatar.MyAnimator!.GetCurrentAnimatorStateInfo(0).name;
 
+    [Theory]
+    [InlineData(MovableAnimationCharacter.Kind.Idle, CharacterParts.IDLE_CLIP)]
+    [InlineData(MovableAnimationCharacter.Kind.Move, CharacterParts.RUN_CLIP)]
+    [InlineData(MovableAnimationCharacter.Kind.Set, CharacterParts.SET_CLIP)]
+    [InlineData(MovableAnimationCharacter.Kind.Out, CharacterParts.OUT_CLIP)]
+    public void The_avatar_s_own_clips_a_mount_replaces_come_from_its_walking_controller(MovableAnimationCharacter.Kind kind, string clip)
+    {
+        var avatar = Avatar();
+        Assert.True(avatar.characterClips.GetClipNameWhatKind(kind, out var name));
+        Assert.Equal(clip, name);
+        Assert.Same(avatar.characterClips, avatar.characterClips);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mount_clip_stops_only_the_avatar_its_instance_id_names(bool own)
+    {
+        var avatar = Avatar();
+        var other = new SceneObject(Host.Loop, "Other");
+        var walk = Agent(avatar).speed;
+        avatar.currentSpeed = walk;
+
+        avatar.SetNavStop(own ? avatar.SceneObject.InstanceID : other.InstanceID);
+
+        Assert.NotEqual(avatar.SceneObject.InstanceID, other.InstanceID);
+        Assert.Equal(own, avatar.IsMountAnimRun);
+        Assert.Equal(own ? 0 : walk, Agent(avatar).speed);
+        avatar.SetNavMove();
+        Assert.Equal(walk, Agent(avatar).speed, 3);
+    }
+
     [Fact]
     public void Getting_on_a_board_stops_the_rider_for_the_clip_then_rides_at_the_mounts_speed_with_the_boards_clips()
     {

@@ -93,4 +93,29 @@ public sealed class WorldCameraTests : IDisposable
         look.Orbit(new Vector2(0.5f, 0), 0.1f);
         Assert.Equal(25, look.Rig.OrbitYaw, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_free_look_values_drive_the_place_s_orbit_rig_and_are_kept_without_one(bool hasRig)
+    {
+        var obj = new SceneObject(_host.Loop, "FreeLookCamera");
+        var free = obj.AddComponent<Zqc.World.FreeLookCamera>();
+        var rig = hasRig ? obj.AddComponent<VirtualCamera>() : null;
+        free.freeLook = rig;
+        var avatar = new SceneObject(_host.Loop, "Avatar").Transform;
+
+        free.AxisX = 135f;
+        free.SetFollowAndLookAt(avatar);
+
+        Assert.Equal(135f, free.AxisX);
+        Assert.Same(avatar, free.Follow);
+        if (rig is null) return;
+        Assert.Equal(135f, rig.OrbitYaw);
+        Assert.Same(avatar, rig.Follow);
+        Assert.Same(avatar, rig.LookAt);
+        // The player's own turn of the orbit is what a stored view keeps.
+        rig.OrbitYaw = 200f;
+        Assert.Equal(200f, free.AxisX);
+    }
 }

@@ -94,8 +94,25 @@ public sealed class BannerAD : Behaviour
     /// <summary>Moves the slot to the target over the move time (after the pause for the stopping strip); none for a still strip.</summary>
     public void MoveBanner(BannerItem slot, Vector3 target, Action completion)
     {
-        if (_type == BannerType.None) return;
-        slot.StartMove(target, _type == BannerType.STOP_MOVE_X ? _delayTime : 0, _moveTime, completion);
+        switch (_type)
+        {
+            case BannerType.MOVE_X: MoveTweening(slot, target, completion); break;
+            case BannerType.STOP_MOVE_X: MoveStopTweening(slot, target, completion); break;
+        }
+    }
+
+    /// <summary>The scrolling strip's step: straight to the target over the move time, evenly.</summary>
+    public void MoveTweening(BannerItem slot, Vector3 target, Action completion)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        slot.StartMove(target, 0, _moveTime, completion);
+    }
+
+    /// <summary>The stopping strip's step: each picture rests for the pause before it moves on.</summary>
+    public void MoveStopTweening(BannerItem slot, Vector3 target, Action completion)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        slot.StartMove(target, _delayTime, _moveTime, completion);
     }
 }
 

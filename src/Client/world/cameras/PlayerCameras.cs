@@ -18,6 +18,8 @@ public sealed class PlayerCameras : Behaviour
     public const string ViewButtonName = "ViewButton";
     public const string ViewKey = "WORLD_CAMERA_VIEW";
 
+    /// <summary>The canvas the set's own controls (the view button) lie on.</summary>
+    public RectTransform? playerCameraCanvas;
     public Camera? mainCamera;
     public TargetLookCamera? freeLookCamera;
     public MiniMapCamera? minimapCamera;
@@ -61,8 +63,22 @@ public sealed class PlayerCameras : Behaviour
         CheckCameraControl(rig.Priority > 0);
     }
 
+    protected override void OnEnable() => AttachToPlayer();
+
+    protected override void OnDestroy()
+    {
+        if (GameMaster.Instance?.playerParts is { } parts && parts.playerCameras == this) parts.playerCameras = null;
+    }
+
+    // The own avatar holds the set of the place it walks in; the avatar may be made after the place.
+    private void AttachToPlayer()
+    {
+        if (GameMaster.Instance?.playerParts is { IsDestroyed: false } parts && parts.playerCameras != this) parts.playerCameras = this;
+    }
+
     protected override void Update()
     {
+        AttachToPlayer();
         if (!m_checkPlay) return;
         var held = MainLoop.Input.IsHeld(PointerButton.Left);
         AxisSpeed = held ? touchSpeed : padSpeed;
@@ -94,6 +110,7 @@ public sealed class PlayerCameras : Behaviour
 
         var holder = new SceneObject(loop, "ViewPanel", labelRoot, rect: true);
         holder.RectTransform!.Stretch();
+        set.playerCameraCanvas = holder.RectTransform;
         var button = UIBuild.Box(holder.Transform, ViewButtonName, new Vector2(1, 0), new Vector2(-624, 92), new Vector2(160, 48));
         var image = UIBuild.Fill(button, new Color(0.55f, 0.85f, 0.4f, 0.95f), 14);
         var press = button.SceneObject.AddComponent<Button>();
@@ -116,7 +133,7 @@ public sealed class TargetLookCamera : Behaviour
     public float SpeedScale { get; set; } = 1f;
 
     /// <summary>The look input of this frame: x turns; a test gives its own.</summary>
-    public Func<Vector2>? LookInput { get; set; }
+    public Func<Vector2>? lookAtAction { get; set; }
 
     protected override void Update()
     {
@@ -127,14 +144,8 @@ public sealed class TargetLookCamera : Behaviour
             Rig.Follow = _lookAt.SceneObject.GetComponentInParent<CharacterParts>()?.Transform ?? _lookAt;
             Rig.LookAt = Rig.Follow;
         }
-        var value = LookInput?.Invoke() ?? Keys();
+        var value = lookAtAction?.Invoke() ?? PlayerRotate.LookKeys(MainLoop);
         Orbit(value, (float)Clock.DeltaTime);
-    }
-
-    private Vector2 Keys()
-    {
-        var input = MainLoop.Input;
-        return new Vector2((input.IsHeld(Key.E) ? 1 : 0) - (input.IsHeld(Key.Q) ? 1 : 0), 0);
     }
 
     /// <summary>Turns the orbit by x × time × 500°; a look input of zero does nothing.</summary>

@@ -40,7 +40,9 @@ public sealed class PlayerTapMove : Behaviour
     /// <summary>Walks to the ground under a screen point; false when it hits no walkable ground.</summary>
     public bool TapAt(Vector2 screen)
     {
-        if (Camera.Main(MainLoop) is not { } camera || NavMeshSurface.Active is not { } surface) return false;
+        // The avatar's own camera set sees the place the player taps; the main camera stands in without one.
+        var own = GameMaster.Instance?.playerParts?.playerCameras?.mainCamera;
+        if ((own is { IsActiveAndEnabled: true } ? own : Camera.Main(MainLoop)) is not { } camera || NavMeshSurface.Active is not { } surface) return false;
         var (origin, direction) = camera.ScreenPointToRay(screen, MainLoop.Window.Width, MainLoop.Window.Height);
         if (MathF.Abs(direction.Y) < 1e-5f) return false;
         var t = (surface.Area.GroundHeight - origin.Y) / direction.Y;

@@ -409,7 +409,7 @@ public abstract class MountStateAction
         animator.SetBool(IsMounting, true);
         if (Rider(animator, out var parts, out var nav))
         {
-            if (parts is not null) parts.SetNavStop(animator.SceneObject);
+            if (parts is not null) parts.SetNavStop(animator.SceneObject.InstanceID);
             else if (this is ActionEnterMount) nav!.EnterMountActionStart();
             else nav!.ExitMountActionStart();
         }

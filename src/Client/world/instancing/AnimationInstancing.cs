@@ -200,7 +200,7 @@ public partial class AnimationInstancing : CacheObject
         visible = isvisible;
         if (!visible) return;
         if (m_preAniIndex < 0) PlayAnimation(0, false, false);
-        if (MyObject.GetComponent<CharacterNav>() is { } nav)
+        if (FindCharacterNav() is { } nav)
         {
             nav.InitCurrentInstancing = this;
             return;
@@ -209,6 +209,9 @@ public partial class AnimationInstancing : CacheObject
             && CurrentAnimationType is AnimationType.Man or AnimationType.Woman or AnimationType.None)
             animator.Enabled = false;
     }
+
+    /// <summary>The navigation component of the character this instancing draws, or none (dealers and crowds walk without one).</summary>
+    public CharacterNav? FindCharacterNav() => MyObject.GetComponent<CharacterNav>();
 
     public virtual bool InitializeAnimation()
     {
@@ -531,7 +534,7 @@ public partial class AnimationInstancing : CacheObject
         }
         if (!isDestroy) return;
         if (AnimationInstancingManager.IsCreateInstance) Manager?.RemoveInstance(this);
-        if (MyObject.GetComponent<CharacterNav>() is { } nav) nav.InitCurrentInstancing = null;
+        if (FindCharacterNav() is { } nav) nav.InitCurrentInstancing = null;
         Destroy();
     }
 

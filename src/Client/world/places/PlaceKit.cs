@@ -60,7 +60,7 @@ public sealed class PlaceKit
         cam.Depth = 1;
         Camera = main.AddComponent<PlaceCamera>();
         Camera.Rest = origin;
-        new SceneObject(loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
+        var freeLook = new SceneObject(loop, "FreeLookCamera", cameras.Transform).AddComponent<FreeLookCamera>();
         // The rig: placements by priority over the place's own follow view.
         Brain = main.AddComponent<CameraBrain>();
         Zqc.Cameras.PlayerRigPostProcessing.Attach(Brain);
@@ -93,6 +93,7 @@ public sealed class PlaceKit
         // Where other players walk, the player can send them stickers.
         if (type == Background.GameType.Street) Stickers = WorldStickerPanel.Build(_labelRoot);
         if (type == Background.GameType.Street) PlayerCameras = Zqc.Cameras.PlayerCameras.Build(loop, cameras.Transform, cam, _labelRoot);
+        freeLook.freeLook = PlayerCameras?.freeLookCamera?.Rig;
     }
 
     /// <summary>The main camera's rig brain.</summary>

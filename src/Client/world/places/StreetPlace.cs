@@ -30,6 +30,7 @@ public static class StreetPlace
     public static void Build(MainLoop loop)
     {
         var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Street_Main, "WORLD_PLACE_STREET", sky: new Color(0.45f, 0.62f, 0.85f));
+        new SceneObject(loop, StreetMain.ObjectName).AddComponent<StreetMain>();
         kit.Floor("Plaza", Plaza.MinX, Plaza.MinZ, Plaza.MaxX, Plaza.MaxZ, new Color(0.55f, 0.55f, 0.58f));
         kit.Floor("Lawn", -40, -26, 40, 30, new Color(0.3f, 0.5f, 0.3f), walkable: false);
         kit.Deco("Road", Mesh.Plane, new Vector3(0, 0.01f, 0), new Vector3(60, 1, 4), new Color(0.3f, 0.3f, 0.33f));
