@@ -30,9 +30,11 @@ public sealed class BaccaratBoardsRoadTests(RepoContentServer server) : TableRoa
         Assert.Same(boards, handler.baccaraCanvas);
         Assert.Equal((1280, 720), (_host.Loop.Window.Width, _host.Loop.Window.Height));
 
-        // A tie before any win is on the bead board but not on the big road: the rounds go on until a side has won.
+        // A tie before any win is on the bead board but not on the big road: the rounds go on until a side has won,
+        // which can take several rounds of the table's time.
         Assert.True(_host.RunUntil(() => handler.LastResult is not null && boards.ChartTable!.dataList.Count > 0 && boards.baccaraPaper!._gameResults.Count > 0
-            && boards.RoadCells.Any(c => c.Value.Length > 0), Patience), "no round reached the boards");
+            && boards.RoadCells.Any(c => c.Value.Length > 0), HandsPatience),
+            $"no round reached the boards: {handler.StatusText}, result {handler.LastResult is not null}, chart {boards.ChartTable!.dataList.Count}, paper {boards.baccaraPaper!._gameResults.Count}");
         var hands = boards.Roads.BeadRoad.Count;
         Assert.Equal(hands, boards.ChartTable!.dataList.Count);
         Assert.Contains(boards.RoadCells, c => c.Value.Length > 0);
