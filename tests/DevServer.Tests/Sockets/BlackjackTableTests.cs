@@ -276,10 +276,12 @@ public sealed class BlackjackTableTests : IAsyncLifetime
         await StateAsync(player, BLACKJACK_INFO.STATE.START);
         await player.SendAsync(new NEXTCMD { turn = 1 });
         await player.ReceiveUntilAsync<BLACKJACK_RESULT>();
-        foreach (var bot in blackjack.Bots) bot.Chips = 0;
         // What the betting left on the clock runs out; then only the pause between rounds waits.
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.True(SpinWait.SpinUntil(() => time.TimerCount == 1, TimeSpan.FromSeconds(10)), "the pause between rounds did not begin");
+        // Emptied once the round is settled (the result reaches the seat before the table books the house's
+        // chips, which would fill them again), and before the next betting opens.
+        foreach (var bot in blackjack.Bots) bot.Chips = 0;
         time.Advance(TimeSpan.FromSeconds(30));
 
         await StateAsync(player, BLACKJACK_INFO.STATE.START);
