@@ -18,10 +18,12 @@ public static class ConfigSettingsLoader
 
     private static readonly JsonSerializerOptions s_json = CreateOptions();
 
+    // The settings are the process's, read once: the override comes from the user's folder, never from the
+    // folder of whichever loop happened to read them first.
     public static IReadOnlyList<string> DefaultPaths =>
     [
         Path.Combine(AppContext.BaseDirectory, "content", "config", FileName),
-        Path.Combine(ClientDataFolder.Path, FileName),
+        Path.Combine(Engine.Prefs.UserDataFolder.For(ClientDataFolder.AppName), FileName),
     ];
 
     public static ConfigSettings Load(IEnumerable<string> paths)

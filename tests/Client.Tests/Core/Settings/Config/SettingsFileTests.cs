@@ -1,6 +1,7 @@
 using Client.Tests.Core.Support;
 using Engine;
 using Zqc;
+using Zqc.Platform;
 
 namespace Client.Tests.Core.BuildConfig;
 
@@ -66,6 +67,25 @@ public sealed class SettingsFileTests : IDisposable
         first.Loop.MakeCurrent();
         Assert.Equal("http://127.0.0.1:6100/", Zqc.Config.WEB_SERVER_URL);
         Assert.Equal("first", Zqc.Config.PATCH_PATH);
+    }
+
+    [Fact]
+    public void A_test_run_starts_every_loop_on_ports_nothing_listens_on_whatever_folder_the_first_loop_keeps()
+    {
+        // The first loop to read the process's settings keeps its files elsewhere: the user's override still applies.
+        ClientDataFolder.Use(_folder.Path);
+        var settings = ConfigSettingsLoader.Load(ConfigSettingsLoader.DefaultPaths);
+        var usual = new ServerPorts();
+
+        int[] ports = [settings.PORTS.GAME, settings.PORTS.ROOM, settings.PORTS.WEB, settings.PORTS.SLOT_GOLD, settings.PORTS.SLOT_SILVER,
+            settings.PORTS.WORLD_PUBLISH, settings.PORTS.WORLD_SUBSCRIBE, settings.PORTS.META, settings.PORTS.EXPLORER];
+        int[] usualPorts = [usual.GAME, usual.ROOM, usual.WEB, usual.SLOT_GOLD, usual.SLOT_SILVER, usual.WORLD_PUBLISH, usual.WORLD_SUBSCRIBE, usual.META, usual.EXPLORER];
+        Assert.Empty(ports.Intersect(usualPorts));
+        Assert.NotEqual(ConfigSettings.Default.SERVERS.DEBUG.CONTENT, settings.SERVERS.DEBUG.CONTENT);
+        Assert.NotEqual(ConfigSettings.Default.VERSION_FILE_URL, settings.VERSION_FILE_URL);
+        using var client = new System.Net.Sockets.TcpClient();
+        var refused = Assert.ThrowsAny<System.Net.Sockets.SocketException>(() => client.Connect(System.Net.IPAddress.Loopback, settings.PORTS.GAME));
+        Assert.Equal(System.Net.Sockets.SocketError.ConnectionRefused, refused.SocketErrorCode);
     }
 
     public static TheoryData<string, string> BadFiles => new()
