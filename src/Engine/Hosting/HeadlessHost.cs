@@ -85,9 +85,14 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public event Action<double>? FrameRun;
 
+    /// <summary>The real time the last frame's own work took (its steps and draw), for measuring the scenes' frames.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
     private void RunFrame()
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Loop.RunFrame(FrameSeconds);
+        LastFrameWork = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         FrameRun?.Invoke(FrameSeconds);
     }
 

@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using App.Tests;
+using App.Tests.Frames;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
+namespace Scenes.Benchmarks;
+
+/// <summary>
+/// Moves between the program's scenes, each on a fresh set of development servers and a fresh client, with the
+/// work of every frame on the way timed (headless: the frame's steps and draw submission, no GPU). What a player
+/// feels is the longest frame; its reference is the median frame of the scene the move reaches, once settled,
+/// and the ratio column says how many of those the worst frame of the move costs. The goal is no frame over 50 ms.
+/// </summary>
+[Config(typeof(Config))]
+public class SceneMoveFrameBenchmark
+{
+    private const int SettledFrames = 120;
+
+    private sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            // In this process, where the scenes and their servers live; each iteration is one move, made once.
+            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
+                .WithWarmupCount(1).WithIterationCount(5).WithInvocationCount(1).WithUnrollFactor(1));
+            AddColumn(new Figure("Longest frame ms", "the move's longest frame, median over the iterations", f => f.Longest));
+            AddColumn(new Figure("Worst frame ms", "the move's longest frame in any iteration", f => f.Worst));
+            AddColumn(new Figure("Frames over 50 ms", "frames of the move over 50 ms, median over the iterations", f => f.Over50));
+            AddColumn(new Figure("Settled frame ms", "reference: the median frame of the reached scene, settled", f => f.Settled));
+            AddColumn(new Figure("Longest / settled", "the longest frame over the reference frame", f => f.Settled > 0 ? f.Longest / f.Settled : 0));
+        }
+    }
+
+    [ParamsSource(nameof(Moves))]
+    public string Move = SceneMove.IntroToHome;
+
+    public static IEnumerable<string> Moves => SceneMove.All;
+
+    private static readonly ConcurrentDictionary<string, List<(double Longest, int Over50, double Settled)>> s_runs = new();
+
+    private RepoContentServer? _server;
+    private SceneMove? _move;
+
+    [IterationSetup]
+    public void Prepare()
+    {
+        _server = new RepoContentServer();
+        _server.InitializeAsync().GetAwaiter().GetResult();
+        _move = new SceneMove(_server);
+        _move.Prepare(Move);
+    }
+
+    [Benchmark(Description = "scene move")]
+    public void MoveFrames()
+    {
+        _move!.Make(Move);
+        var frames = _move.FrameMilliseconds;
+        var longest = frames.Count == 0 ? 0 : frames.Max();
+        var over = frames.Count(f => f > 50);
+        var settled = new double[SettledFrames];
+        for (var i = 0; i < SettledFrames; i++)
+        {
+            _move.Host.Step();
+            settled[i] = _move.Host.LastFrameWork.TotalMilliseconds;
+        }
+        Array.Sort(settled);
+        s_runs.GetOrAdd(Move, _ => []).Add((longest, over, settled[SettledFrames / 2]));
+        Console.WriteLine($"// {Move}: {frames.Count} frames, longest {longest:0.0} ms, {over} over 50 ms, settled median {settled[SettledFrames / 2]:0.00} ms");
+    }
+
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        _move?.Dispose();
+        _server?.DisposeAsync().GetAwaiter().GetResult();
+        _move = null;
+        _server = null;
+    }
+
+    private sealed record Figures(double Longest, double Worst, double Over50, double Settled);
+
+    private static Figures? Of(string move)
+    {
+        if (!s_runs.TryGetValue(move, out var runs) || runs.Count == 0) return null;
+        // The first run is the warm-up's: the code is not jitted yet, which a player's first move also pays, but
+        // the iterations measure the moves as they go once the program has run them.
+        var measured = runs.Count > 1 ? runs.Skip(1).ToList() : runs;
+        static double Median(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToArray();
+            return sorted[sorted.Length / 2];
+        }
+        return new Figures(Median(measured.Select(r => r.Longest)), measured.Max(r => r.Longest), Median(measured.Select(r => (double)r.Over50)), Median(measured.Select(r => r.Settled)));
+    }
+
+    private sealed class Figure(string name, string legend, Func<Figures, double> value) : IColumn
+    {
+        public string Id => nameof(SceneMoveFrameBenchmark) + name;
+        public string ColumnName => name;
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Metric;
+        public int PriorityInCategory => 0;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Dimensionless;
+        public string Legend => legend;
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+        public bool IsAvailable(Summary summary) => true;
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
+            Of(benchmarkCase.Parameters["Move"]?.ToString() ?? "") is { } figures
+                ? value(figures).ToString("0.0", CultureInfo.InvariantCulture) : "?";
+    }
+}
