@@ -163,9 +163,12 @@ public sealed class ShownTextsRoadTests(RepoContentServer server) : TableRoadTes
         Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Street_Main), RoadPatience), "the street was not reached");
         _host.StepSeconds(2);
         Check("street");
-        var symbols = _host.Loop.UI.DrawnGraphics.OfType<Image>()
+        // The plates' symbols load beside the frames; a loaded machine can take longer than the two seconds above.
+        Image[] PlateSymbols() => _host.Loop.UI.DrawnGraphics.OfType<Image>()
             .Where(static i => i.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_2D>() is { } plate && plate.m_symbol == i).ToArray();
-        Assert.True(symbols.Length > 0 && symbols.All(static i => i.Sprite is { Texture.IsPlaceholder: false }), "no name plate shows its player's symbol as a picture");
+        Assert.True(_host.RunUntil(() => PlateSymbols() is { Length: > 0 } symbols && symbols.All(static i => i.Sprite is { Texture.IsPlaceholder: false }), RoadPatience),
+            $"no name plate shows its player's symbol as a picture ({PlateSymbols().Length} plate symbols drawn, "
+            + $"{PlateSymbols().Count(static i => i.Sprite is not { Texture.IsPlaceholder: false })} of them without their picture)");
 
         // The emotion window's tabs, slots by their titles and pictures.
         Press(Lang.GET_UI("SIDE_BUTTON_EMOTION"));
