@@ -32,6 +32,16 @@ public sealed class TopViewCameraSetting : Behaviour, IResolutionAction
         _views = GetComponent<TableCameraViews>();
         basePos = _views?.TopView is { } view ? view.Position : Transform.LocalPosition;
         Height = basePos.Y;
+        Register();
+    }
+
+    // A table scene's load ends by clearing the screen stack's listeners, after its objects were created: the
+    // setting signs up again before its first frame, or it would not hear of any later resize.
+    protected override void Start() => Register();
+
+    private void Register()
+    {
+        if (GameUIManager.Instance?.ResolutionController is { } controller && controller.deviceActionList.Contains(this)) return;
         GameUIManager.Instance?.AddDeviceActionObject(this, useNotify: true);
     }
 
