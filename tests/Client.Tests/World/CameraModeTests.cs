@@ -12,7 +12,7 @@ namespace Client.Tests.World;
 public sealed class CameraModeTests : MasterTest
 {
     [Theory]
-    [InlineData(1024, 768, 12.8f)]
+    [InlineData(1024, 768, 3.35f)]
     [InlineData(1600, 900, -1f)]
     [InlineData(3000, 1000, 5f)]
     public void The_top_view_camera_takes_the_height_of_the_screen_s_shape_or_keeps_its_own(int width, int height, float expected)

@@ -21,6 +21,9 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
     /// <summary>Seconds the jackpot counter takes from 90 % to the full amount.</summary>
     public const double JackpotCountSeconds = 1000;
 
+    /// <summary>How far a jackpot machine's thumbnail rises in an ordinary cell, leaving room for the counter beneath.</summary>
+    public const float JackpotThumbnailLift = 30;
+
     private const int TicketMask = (int)(eSlotType.LF | eSlotType.MF | eSlotType.HF);
     private const int DimMask = (int)(eSlotType.Maintenance | eSlotType.Comingsoon);
 
@@ -93,7 +96,11 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         }
         _comingsoonText?.SceneObject.SetActive(record.Has(eSlotType.Comingsoon));
         if (_comingsoonText is not null) _comingsoonText.Value = Lang.GET_UI("SLOT_LOBBY_COMINGSOON");
-        if (record._jackpotValues is { Length: > 0 })
+        var jackpot = record._jackpotValues is { Length: > 0 };
+        // A pooled cell may have shown a jackpot machine: the picture goes back to its place unless this one lifts it.
+        if (_slotImage?.RectTransform is { } art)
+            art.AnchoredPosition = jackpot && record._itemTemplateData is not { isBig: true } ? new Vector2(0, JackpotThumbnailLift) : Vector2.Zero;
+        if (jackpot)
         {
             background = eBackgroundImages.Jackpot;
             if (_minmaxText is not null) _minmaxText.Value = Format(_minmaxTextFormat[1], record.MinBet);

@@ -20,6 +20,14 @@ public static class SlotLobbyTemplates
     public const float Spacing = 24;
     public const int CellsPerRow = 4;
 
+    // The cell's rows from the top: the badges, then the thumbnail (lifted within its place on a jackpot
+    // machine, clear of the badges), then the least bet and type row at the bottom.
+    private const float BadgeTop = 8;
+    private const float BadgeHeight = 32;
+    private const float ThumbnailTop = -74;
+    private const float ThumbnailHeight = 160;
+    private const float BottomRowY = 34;
+
     private static readonly Color Panel = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color TabColor = new(0.18f, 0.2f, 0.3f);
     private static readonly Color Gold = new(0.95f, 0.78f, 0.25f);
@@ -192,7 +200,10 @@ public static class SlotLobbyTemplates
             UIBuild.Fill(bg, Backgrounds[i], cornerRadius: 18);
             item._slotBackgroundImages[i] = bg.SceneObject;
         }
-        var art = UIBuild.Box(rect, "Thumbnail", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(size.X - 40, 170));
+        // The thumbnail's place under the badge row: a jackpot machine's cell lifts the picture within it to make
+        // room for the counter, so the place holds the resting position and the picture moves inside it.
+        var place = UIBuild.Box(rect, "ThumbnailPlace", new Vector2(0.5f, 1), new Vector2(0, ThumbnailTop - ThumbnailHeight / 2), new Vector2(size.X - 40, ThumbnailHeight));
+        var art = UIBuild.Stretch(place, "Thumbnail");
         item._slotImage = UIBuild.Fill(art, new Color(0.25f, 0.4f, 0.75f), cornerRadius: 12);
         item._slotName = UIBuild.TextOn(UIBuild.Stretch(art, "Name"), "", big ? 48 : 36, FontStyle.Bold);
         item._comingsoonText = UIBuild.TextOn(UIBuild.Box(art, "ComingSoon", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(size.X - 60, 40)), "", 28, FontStyle.Bold);
@@ -200,23 +211,28 @@ public static class SlotLobbyTemplates
         // State badges along the top edge, left to right.
         for (var i = 0; i < Icons.Length; i++)
         {
-            var badge = UIBuild.Box(rect, "State" + (SlotListItem.eStateIcons)i, new Vector2(0, 1), new Vector2(70 + i * 0, 0), new Vector2(120, 36));
+            var badge = UIBuild.Box(rect, "State" + (SlotListItem.eStateIcons)i, new Vector2(0, 1), new Vector2(70 + i * 0, 0), new Vector2(120, BadgeHeight));
             UIBuild.Fill(badge, Icons[i].Color, cornerRadius: 8);
             UIBuild.Label(badge, "Label", Lang.GET_UI(Icons[i].Key), 20, FontStyle.Bold);
             item._slotStateIcons[i] = badge.SceneObject;
         }
-        var layout = UIBuild.Box(rect, "Badges", new Vector2(0, 1), new Vector2(12, -12), new Vector2(size.X - 24, 36));
+        var layout = UIBuild.Box(rect, "Badges", new Vector2(0, 1), new Vector2(12, -BadgeTop), new Vector2(size.X - 24, BadgeHeight));
         layout.Pivot = new Vector2(0, 1);
         var row2 = layout.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row2.Spacing = 8;
         row2.ChildAlignment = TextAnchor.UpperLeft;
         row2.ChildControlWidth = row2.ChildControlHeight = row2.ChildForceExpandWidth = row2.ChildForceExpandHeight = false;
         foreach (var badge in item._slotStateIcons) badge!.Transform.SetParent(layout, worldPositionStays: false);
-        item._jackPotCoinsText = UIBuild.TextOn(UIBuild.Box(rect, "JackpotCoins", new Vector2(0.5f, 1), new Vector2(0, -205), new Vector2(size.X - 40, 40)), "", 32, FontStyle.Bold);
+        // The counter under the lifted picture; a big cell, whose picture stays, writes it in its bottom row
+        // between the least bet and the type badge.
+        var coins = big
+            ? UIBuild.Box(rect, "JackpotCoins", new Vector2(0.5f, 0), new Vector2(0, BottomRowY), new Vector2(340, 44))
+            : UIBuild.Box(rect, "JackpotCoins", new Vector2(0.5f, 1), new Vector2(0, ThumbnailTop - ThumbnailHeight + SlotListItem.JackpotThumbnailLift - 20), new Vector2(size.X - 40, 36));
+        item._jackPotCoinsText = UIBuild.TextOn(coins, "", 30, FontStyle.Bold);
         item._jackPotCoinsText.Color = Gold;
-        item._minmaxText = UIBuild.TextOn(UIBuild.Box(rect, "MinBet", new Vector2(0, 0), new Vector2(120, 36), new Vector2(220, 44)), "", 28);
+        item._minmaxText = UIBuild.TextOn(UIBuild.Box(rect, "MinBet", new Vector2(0, 0), new Vector2(120, BottomRowY), new Vector2(220, 44)), "", 28);
         item._minmaxTextFormat = [Lang.GET_UI("SLOT_LOBBY_MIN"), Lang.GET_UI("SLOT_LOBBY_MIN")];
-        var type = UIBuild.Box(rect, "Type", new Vector2(1, 0), new Vector2(-80, 36), new Vector2(130, 44));
+        var type = UIBuild.Box(rect, "Type", new Vector2(1, 0), new Vector2(-80, BottomRowY), new Vector2(130, 44));
         item._typeImage = UIBuild.Fill(type, new Color(0.1f, 0.1f, 0.14f, 0.9f), cornerRadius: 10);
         // The badge looks are templates only: hidden, the badge copies the one its type takes.
         for (var i = 0; i < TypeBadges.Length; i++)
@@ -227,11 +243,14 @@ public static class SlotLobbyTemplates
         }
         item._typeText = UIBuild.Label(type, "Label", "", 24);
         item._typeObj = type.SceneObject;
-        var download = UIBuild.Box(rect, "Download", new Vector2(0, 0), new Vector2(120, 36), new Vector2(220, 44));
+        var download = UIBuild.Box(rect, "Download", new Vector2(0, 0), new Vector2(120, BottomRowY), new Vector2(220, 44));
         UIBuild.Fill(download, new Color(0.2f, 0.45f, 0.85f), cornerRadius: 10);
         UIBuild.Label(download, "Label", Lang.GET_UI("SLOT_LOBBY_DOWNLOAD"), 26, FontStyle.Bold);
         item._downloadImage = download.SceneObject;
-        var gauge = UIBuild.Box(rect, "DownloadSlider", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(size.X - 60, 28));
+        // A big cell's gauge keeps to the least bet's side, clear of the counter in the row's middle.
+        var gauge = big
+            ? UIBuild.Box(rect, "DownloadSlider", new Vector2(0, 0), new Vector2(122, BottomRowY), new Vector2(205, 28))
+            : UIBuild.Box(rect, "DownloadSlider", new Vector2(0.5f, 0), new Vector2(0, BottomRowY), new Vector2(size.X - 60, 28));
         UIBuild.Fill(gauge, new Color(0.1f, 0.1f, 0.15f), cornerRadius: 8);
         var fill = UIBuild.Stretch(gauge, "Fill");
         UIBuild.Fill(fill, new Color(0.3f, 0.75f, 0.4f), cornerRadius: 8);

@@ -64,9 +64,15 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
         // Rules that fill a gauge across rounds report the player's count at each bet level.
         if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotStackRules stacked)
             lock (_accountGates.GetOrAdd(accountId, _ => new object())) data.stackCnt = stacked.StackList(data.betList?.Length ?? 0);
-        // Rules that keep a pattern across visits name the one under way, so the machine opens on it.
+        // Rules that keep a pattern across visits name the one under way, with what its jackpot gathered and the
+        // cells already won, so the machine opens on it as the player left it.
         if (_sessions.For(accountId, machine).Logic is Zqc.Slots.Sim.ISlotPatternRules patterned)
-            lock (_accountGates.GetOrAdd(accountId, _ => new object())) data.symbolPatternIdx = patterned.CurrentPattern;
+            lock (_accountGates.GetOrAdd(accountId, _ => new object()))
+            {
+                data.symbolPatternIdx = patterned.CurrentPattern;
+                data.symbolPatternJackpot = patterned.PatternJackpot;
+                data.symbolPatternWonPos = patterned.WonPatternCells;
+            }
         // A machine in a room seat plays from the seat's coins, not from the wallet.
         data.lastBalance = request.slotBayNumber != 0 ? _bays.Amount(accountId, currency, request.slotBayNumber) : _wallets.Balance(accountId, currency);
         return data;

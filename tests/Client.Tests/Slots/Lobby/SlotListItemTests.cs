@@ -186,4 +186,64 @@ public sealed class SlotListItemTests : ClientTest
         cell.UpdatePosition(0, new System.Numerics.Vector2(17, -5));
         Assert.Equal(new System.Numerics.Vector2(17, -5), cell.SceneObject.RectTransform.AnchoredPosition);
     }
+
+    public static TheoryData<bool, bool, float> Lifts => new()
+    {
+        // A big cell or not, a jackpot machine or not, and how far its thumbnail rises in its place.
+        { false, false, 0 },
+        { false, true, SlotListItem.JackpotThumbnailLift },
+        { true, true, 0 },
+        { true, false, 0 },
+    };
+
+    /// <summary>
+    /// An ordinary jackpot cell lifts its thumbnail 30 pixels for the counter beneath; on a 1280 x 720 screen every
+    /// shown part stays inside the cell and clear of the others, whichever machine the pooled cell showed before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Lifts))]
+    public void A_jackpot_machine_lifts_its_thumbnail_and_the_cell_keeps_every_part_apart(bool big, bool jackpot, float lift)
+    {
+        // The shipped texts: the cell is measured with what the player reads.
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        Lang.INIT(true);
+        var screen = new SceneObject("Screen", rect: true);
+        screen.AddComponent<Engine.UI.Canvas>();
+        var scaler = screen.AddComponent<Engine.UI.CanvasScaler>();
+        scaler.ScaleMode = Engine.UI.CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new System.Numerics.Vector2(1920, 1080);
+        var row = new SceneObject("Row", screen.Transform, rect: true);
+        var cell = SlotLobbyTemplates.Cell(row.Transform, big).GetComponent<SlotListItem>()!;
+        cell.Initialize();
+        // The cell showed the other kind of machine first: the fill puts the thumbnail where this one wants it.
+        var before = Machine(eSlotType.Hot, jackpot ? null : [5_000_000m]);
+        before.SetTemplateData(new UI_Slot.SlotData.ItemTemplateData(false, big, 0, 400, 300));
+        cell.UpdateContent(before);
+        var record = Machine(eSlotType.Hot | eSlotType.MF, jackpot ? [5_000_000m] : null);
+        record.SetTemplateData(new UI_Slot.SlotData.ItemTemplateData(false, big, 0, 400, 300));
+        cell.UpdateContent(record);
+        Host.Step(2);
+
+        Assert.Equal(new System.Numerics.Vector2(0, lift), cell._slotImage!.RectTransform!.AnchoredPosition);
+        var parts = new List<(string Name, Engine.RectF Rect)> { ("thumbnail", cell._slotImage.RectTransform.ScreenRect) };
+        parts.AddRange(cell._slotStateIcons.Where(static b => b!.ActiveInHierarchy).Select(static b => ("badge " + b!.Name, b.RectTransform!.ScreenRect)));
+        foreach (var text in new[] { cell._jackPotCoinsText, cell._minmaxText, cell._typeText })
+            if (text is { SceneObject.ActiveInHierarchy: true })
+            {
+                Assert.True(text.Layout.Fits, $"{text.SceneObject.Name} '{text.VisibleText}' does not fit its box");
+                parts.Add((text.SceneObject.Name, text.RectTransform.ScreenRect));
+            }
+        Assert.Equal(jackpot, cell._jackPotCoinsText!.SceneObject.ActiveInHierarchy);
+        var bounds = cell.SceneObject.RectTransform!.ScreenRect;
+        foreach (var (name, rect) in parts) Assert.True(rect.Intersect(bounds) == rect, $"{name} at {rect} is clipped by the cell at {bounds}");
+        var badges = parts.Where(static p => p.Name.StartsWith("badge", StringComparison.Ordinal)).ToList();
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                // The badges are laid side by side by their row; each must keep off the picture and the texts.
+                if (badges.Contains(parts[i]) && badges.Contains(parts[j])) continue;
+                var overlap = parts[i].Rect.Intersect(parts[j].Rect);
+                Assert.False(overlap.Width > 0.5f && overlap.Height > 0.5f, $"{parts[i].Name} at {parts[i].Rect} overlaps {parts[j].Name} at {parts[j].Rect}");
+            }
+    }
 }

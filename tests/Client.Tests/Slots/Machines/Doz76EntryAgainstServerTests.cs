@@ -1,6 +1,7 @@
 using Client.Tests.Slots.Features;
 using DevServer.Storage;
 using Zqc;
+using Zqc.DataModel;
 using Zqc.Slots;
 using Zqc.Slots.Doz76;
 using Zqc.Slots.Sim;
@@ -52,6 +53,65 @@ public sealed class Doz76EntryAgainstServerTests(SeededSlotServers running) : Di
         Assert.Equal(shown, main.virtualServer!.CurrentInitData!.symbolPatternIdx);
         Assert.Equal(shown, main.PatternIndex);
         Assert.Equal("0", main._textJackpot!.Value);
+        Assert.DoesNotContain(logs.Errors, static e => e.Contains("Doz76", StringComparison.Ordinal));
+    }
+
+    /// <summary>The board's ticked cells.</summary>
+    private static HashSet<Vector2Int> Won(SlotMain_Doz76 main)
+    {
+        var won = new HashSet<Vector2Int>();
+        var width = main.virtualServer!.CurrentInitData!.width;
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < main._patternUI!.Rows; y++)
+                if (main._patternUI.ItemOf(new Vector2Int(x, y)) is { IsOn: true }) won.Add(new Vector2Int(x, y));
+        return won;
+    }
+
+    private void PlayRound(SlotMain_Doz76 main, int round)
+    {
+        var answered = false;
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            answered |= main.slotBetData is not null;
+            // The free spins' popups close as the player would close them.
+            if (main.curMachine is { sid: ClientLogic_Doz76.FreeSpinMachine }) main.Resource?.WinPopupManager?.ClosePopupAll();
+            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, TimeSpan.FromSeconds(240)), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");
+    }
+
+    [Fact]
+    public void Won_cells_and_the_gathered_jackpot_come_back_with_the_pattern_when_the_player_opens_the_machine_again()
+    {
+        var room = OpenRoom(stake: 500_000);
+        using var logs = Engine.EngineLog.Capture();
+        PickFromList(room, quarter: 0, Slot);
+        var main = Seated<SlotMain_Doz76>(Slot);
+        main.IsFast = true;
+        main.SetUIBetUpdate(false, 0, main.virtualServer!.GetUserBetMoney(0));
+        // Rounds until a win has ticked cells of the pattern under way (a completed pattern starts the next afresh).
+        for (var round = 0; round < 60 && Won(main).Count == 0; round++) PlayRound(main, round);
+        var won = Won(main);
+        Assert.NotEmpty(won);
+        var (pattern, jackpot, text) = (main.PatternIndex, main.JackpotValue, main._textJackpot!.Value);
+        Assert.True(jackpot > 0, "a win that ticked cells fed the jackpot nothing");
+
+        // The player leaves the machine (its seat is paid back) and opens it again: the server's init brings it back.
+        var seat = SlotData_Table.Instance.GetProperty(Slot)!;
+        room.UnLoadScene(Slot, seat.multiIndex);
+        Assert.True(Host.RunUntil(() => Host.Loop.Scenes.GetScene($"Slot-{Slot}") is null && room.IsFree(0), TimeSpan.FromSeconds(10)), "the machine did not close");
+        PickFromList(room, quarter: 0, Slot);
+        var again = Seated<SlotMain_Doz76>(Slot);
+
+        Assert.NotSame(main, again);
+        var init = again.virtualServer!.CurrentInitData!;
+        Assert.Equal(pattern, init.symbolPatternIdx);
+        Assert.Equal(jackpot, init.symbolPatternJackpot);
+        Assert.Equal(won, SlotUtils.BitToPosSymbol(init.symbolPatternWonPos));
+        Assert.Equal(pattern, again.PatternIndex);
+        Assert.Equal(won, Won(again));
+        Assert.Equal(jackpot, again.JackpotValue);
+        Assert.Equal(text, again._textJackpot!.Value);
         Assert.DoesNotContain(logs.Errors, static e => e.Contains("Doz76", StringComparison.Ordinal));
     }
 }

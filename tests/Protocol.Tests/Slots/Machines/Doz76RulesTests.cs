@@ -145,6 +145,11 @@ public sealed class Doz76RulesTests
         Assert.Equal(rules.PatternPositions, restored.PatternPositions);
         Assert.Equal(rules._patternIndex, restored._patternIndex);
         Assert.Equal([0, 3, 0, 0, 0, 0, 0], restored._stackCnt!);
+        // What the machine opens on: the two won cells of the middle row, as row masks, and the gathered jackpot.
+        Assert.Equal(0, restored.CurrentPattern);
+        Assert.Equal([1 << 1, 1 << 1, 0, 0, 0], restored.WonPatternCells);
+        Assert.Equal(rules._jackpotValue, restored.PatternJackpot);
+        Assert.True(restored.PatternJackpot > 0);
     }
 
     [Theory]

@@ -56,6 +56,19 @@ public class SlotMain_Doz76 : SlotMain
         if (_imageWin is { } image)
             SetTweener(MainLoop.Tweens.To(() => image.Color.A, a => image.Color = image.Color with { A = a }, 0f, WinFadeSeconds).SetLoops(-1, LoopType.Yoyo));
         SetPattern(EntryPattern());
+        ShowEntryProgress();
+    }
+
+    /// <summary>
+    /// What the server kept of the pattern under way: its jackpot and the cells already won, ticked on the board
+    /// with their won effect (quietly: nothing is being won now). Only for the pattern the server named.
+    /// </summary>
+    public void ShowEntryProgress()
+    {
+        if (virtualServer?.CurrentInitData is not { } init || init.symbolPatternIdx != PatternIndex) return;
+        if (init.symbolPatternJackpot < 0) Debug.LogError($"Doz76: the server gives the pattern's jackpot as {init.symbolPatternJackpot}; 0 is shown");
+        else JackpotValue = init.symbolPatternJackpot;
+        TickPattern(SlotUtils.BitToPosSymbol(init.symbolPatternWonPos), sound: false);
     }
 
     /// <summary>The pattern the server keeps for the player (it outlives a visit); the first when it names none it has.</summary>
@@ -82,14 +95,16 @@ public class SlotMain_Doz76 : SlotMain
     }
 
     /// <summary>Ticks the won pattern cells on the board; each ticked cell's effect turns to the won one.</summary>
-    public void UpdatePattern(IEnumerable<Vector2Int> cells)
+    public void UpdatePattern(IEnumerable<Vector2Int> cells) => TickPattern(cells, sound: true);
+
+    private void TickPattern(IEnumerable<Vector2Int> cells, bool sound)
     {
         var machine = curMachine;
         _patternUI?.UpdatePattern(cells, pos =>
         {
             if (machine?.getCell(pos) is not { } cell || machine.m_symbolFX is not { } fx) return;
             fx.ClearDontDestroy(cell);
-            fx.CreateObject(PatternOnEffect, cell, null, autoDestroy: false, sound: true, keep: true);
+            fx.CreateObject(PatternOnEffect, cell, null, autoDestroy: false, sound: sound, keep: true);
         });
     }
 

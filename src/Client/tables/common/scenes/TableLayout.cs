@@ -103,7 +103,7 @@ public sealed class TableSeatPlayer : BasePlayer
 }
 
 /// <summary>The table's camera views: the rig's camera is put at the chosen view's place and pitch.</summary>
-public sealed class TableCameraViews : Behaviour
+public sealed partial class TableCameraViews : Behaviour
 {
     public CameraControl? Rig;
 

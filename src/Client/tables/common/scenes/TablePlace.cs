@@ -17,7 +17,7 @@ namespace Zqc.Tables;
 /// handler on the table socket and the table's canvas. Distances are in metres; the felt lies at
 /// <see cref="FeltHeight"/>.
 /// </summary>
-public static class TablePlace
+public static partial class TablePlace
 {
     public const float FeltHeight = 0.76f;
     public const float SeatRadius = 1.25f;
@@ -45,7 +45,7 @@ public static class TablePlace
     [
         (new Vector3(0, 1.6f, -1.85f), 22f),
         (new Vector3(0, 1.35f, -1.2f), 28f),
-        (new Vector3(0, 3.0f, -0.25f), 80f),
+        (new Vector3(0, TopViewBaseHeight, TopViewZ), TopViewPitch),
     ];
 
     public static void Build(MainLoop loop, Game game)
@@ -61,7 +61,7 @@ public static class TablePlace
         // The table: a wooden rim, the felt over it, and the game's markings on the felt.
         var table = new SceneObject(loop, "Table");
         Shape(table, "Rim", Mesh.Cylinder, new Vector3(0, FeltHeight - 0.04f, 0.1f), new Vector3(2.7f, 0.08f, 1.7f), new Color(0.35f, 0.2f, 0.1f));
-        Shape(table, "Felt", Mesh.Cylinder, new Vector3(0, FeltHeight - 0.005f, 0.1f), new Vector3(2.5f, 0.02f, 1.52f), game.Felt);
+        Shape(table, "Felt", Mesh.Cylinder, new Vector3(0, FeltHeight - 0.005f, FeltCentreZ), new Vector3(FeltSize.X, 0.02f, FeltSize.Y), game.Felt);
         Shape(table, "Leg", Mesh.Cylinder, new Vector3(0, (FeltHeight - 0.08f) / 2, 0.1f), new Vector3(0.5f, FeltHeight - 0.08f, 0.5f), new Color(0.2f, 0.12f, 0.06f));
         if (game.Type == Background.GameType.BaccaraMulti) BaccaratMarkings(table);
         void BaccaratMarkings(SceneObject felt)
@@ -120,7 +120,7 @@ public static class TablePlace
         control.cameraType = CameraControl.CAMEARA_TYPE.ACTIVE;
         control.isZoomAtive = true;
         control.MaxZoomInDistance = 1.2f;
-        control.MaxZoomOutDistance = 3f;
+        control.MaxZoomOutDistance = TopViewBaseHeight;
         control.endRot = 60f;
         var views = rig.AddComponent<TableCameraViews>();
         views.Rig = control;
@@ -145,6 +145,8 @@ public static class TablePlace
         foreach (var sign in labels.SceneObject.GetComponentsInChildren<WorldLabel>(includeInactive: true)) sign.WorldPoint += Origin;
         views.Views = Views.Select(v => (v.Position + Origin, v.Pitch)).ToArray();
         views.ShowView(1);
+        // Once the views stand in the room: the setting takes the top view's place there as its base.
+        rig.AddComponent<Cameras.TopViewCameraSetting>();
 
         // The handler on the table socket: laid out before it wakes, so its creation step finds everything.
         var handlerObject = new SceneObject(loop, "TableHandler");
@@ -160,8 +162,7 @@ public static class TablePlace
     // A seat on the near half of the table, its chair and player facing the table's middle.
     private static TableSeatPlayer Seat(MainLoop loop, int index, int seats, Canvas labels)
     {
-        var a = MathF.PI * (1.12f + 0.76f * index / Math.Max(1, seats - 1));
-        var at = new Vector3(MathF.Cos(a) * SeatRadius, 0, 0.1f + MathF.Sin(a) * SeatRadius * 0.8f);
+        var at = SeatPoint(index, seats);
         var facing = MathF.Atan2(-at.X, 0.1f - at.Z) * 180 / MathF.PI;
         var seat = new SceneObject(loop, "Seat" + index);
         seat.SetActive(false);

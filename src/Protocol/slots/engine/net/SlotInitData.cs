@@ -39,6 +39,12 @@ public class SlotInitData : ResponseHeader
     /// machines that keep one across visits; -1 for none.
     /// </summary>
     public int symbolPatternIdx = -1;
+
+    /// <summary>What the jackpot of <see cref="symbolPatternIdx"/> has gathered, for machines that keep one across visits.</summary>
+    public decimal symbolPatternJackpot;
+
+    /// <summary>The cells of <see cref="symbolPatternIdx"/> already won, one row mask per reel; none for a fresh pattern.</summary>
+    public int[]? symbolPatternWonPos;
 }
 
 /// <summary>The reel set of one machine id.</summary>

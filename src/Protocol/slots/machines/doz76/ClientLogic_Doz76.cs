@@ -88,6 +88,24 @@ public class ClientLogic_Doz76 : ClientLogic, ISlotSavedRules, ISlotPatternRules
         }
     }
 
+    public decimal PatternJackpot => _jackpotValue;
+
+    /// <summary>The current pattern's cells that are no longer open, as row masks per reel.</summary>
+    public int[] WonPatternCells
+    {
+        get
+        {
+            var index = CurrentPattern;
+            var masks = new int[Width];
+            if (index < 0) return masks;
+            var pattern = _patternStrips[index];
+            for (var x = 0; x < pattern.Count && x < masks.Length; x++)
+                for (var y = 0; y < pattern[x].Count && y < 31; y++)
+                    if (pattern[x][y] == PatternMark && !_patternPositions.Contains(new Vector2Int(x, y))) masks[x] |= 1 << y;
+            return masks;
+        }
+    }
+
     /// <summary>Pattern rows (row 0 first) turned into one column of marks per reel.</summary>
     public static List<List<string>> ToReelColumns(List<List<string>> rows)
     {
