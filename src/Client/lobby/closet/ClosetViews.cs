@@ -116,11 +116,13 @@ public sealed class ClosetMount_Button : Behaviour
         if (priceIcon_Img is not null && info.priceType is >= 1 and <= 2) priceIcon_Img.Color = priceIcon_Sprs[info.priceType - 1];
     }
 
-    // Asked of the items atlas once per name; a redraw with the same item loads nothing.
+    // Asked of the items atlas once per name; a redraw with the same item loads nothing. A placeholder card
+    // would only repeat the caption's name, so the plate stays plain until the atlas has a drawn picture.
     private Sprite? ItemSprite(string name)
     {
         if (spriteDict.TryGetValue(name, out var cached)) return cached;
         var sprite = Zqc.DataModel.ResourceData_Table.IsLoaded ? Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Items, name) : null;
+        if (sprite is { Texture.IsPlaceholder: true }) sprite = null;
         spriteDict[name] = sprite;
         return sprite;
     }
