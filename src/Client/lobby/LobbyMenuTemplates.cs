@@ -379,6 +379,7 @@ public static class LobbyMenuTemplates
         closeLabel.FontSize = 28;
         Localise(closeLabel, "ROOMLIST_CLOSE", "Close");
         var grid = UIBuild.Box(root.Transform, "Entries", new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(640, 700));
+        grid.SceneObject.AddComponent<ShoppingBagScrollView>();
         var items = new List<SideMainMenuPanel.MenuButtonItem>();
         // Two entries a row; a row's centre stands RowStep below the one above.
         const float FirstRowY = -45, RowStep = 96;
