@@ -12,6 +12,8 @@ public sealed class BetInfoLevelItem_NEW : Behaviour
     public Text? m_levelText;
     private bool enoughState;
     public int Level = int.MinValue;
+    /// <summary>The disabled chip the template carries; the faded canvas group and the notice show a level out of reach.</summary>
+    public Engine.Rendering.Sprite? m_disableChipSpr;
     public CanvasGroup? m_myCanvasGroup;
     public Button? m_myButton;
 

@@ -104,6 +104,9 @@ public sealed class HomeMenu : Behaviour, IResolutionAction
     /// <summary>The banner's press: the tournament page in the system browser.</summary>
     public void OnClickTournament() => WebBrowser.OpenURL(GoButton.TournamentPageAddress);
 
+    /// <summary>Does nothing: the banner counts down by itself and <see cref="UpdateTime"/> refreshes the list.</summary>
+    public void UpdateTournament() { }
+
     private static MainMenu? Menu => GameMaster.Instance?.masterCanvas?.mainMenu;
 
     public void OnClickHoldemGame() => Menu?.ShowHoldemPanel();

@@ -301,7 +301,7 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
         if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side)
         {
             // A left-hand side window was open: it is closed for the banner and the chat comes back after.
-            if (side.leftPanel is { ActiveSelf: true })
+            if (side.m_leftPanelRect?.SceneObject is { ActiveSelf: true })
             {
                 side.HideLeftPanel();
                 m_isCloseLeftPanel = true;

@@ -147,7 +147,7 @@ public static class LobbyMenuTemplates
         var menu = root.AddComponent<MainMenu_Jx>();
         menu.eventScheduler = root.AddComponent<Zqc.Events.EventScheduler>();
         menu.sidePanel = BuildSidePanel(root.Transform);
-        menu.extraContents = ExtraContents.Build(menu.sidePanel.rightTop!.Transform);
+        menu.extraContents = ExtraContents.Build(menu.sidePanel.m_rightTopRect!);
         menu.homeMenu = BuildHomeMenu(root.Transform);
         var menuRow = UIBuild.Box(root.Transform, "MenuButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         menu.menuButtons = menuRow.SceneObject;
@@ -216,9 +216,9 @@ public static class LobbyMenuTemplates
         var rect = UIBuild.Stretch(parent, "SidePanel");
         var side = rect.SceneObject.AddComponent<SidePanel_Jx>();
         // The side panel slides each group to x 0 to show it: every group's pivot sits on its screen edge.
-        side.leftIcon = Column(rect, "LeftIcon", new Vector2(0, 1), new Vector2(0, -510)).SceneObject;
+        side.m_leftIconRect = Column(rect, "LeftIcon", new Vector2(0, 1), new Vector2(0, -510));
         var right = Column(rect, "RightIcon", new Vector2(1, 0.5f), new Vector2(0, 40));
-        side.rightIcons = right.SceneObject;
+        side.m_rightIconRect = right;
         side.m_rightIconAreaRect = right;
         side.rightIconController = right.SceneObject.AddComponent<RightIconElementController>();
         var top = UIBuild.Box(rect, "RightTop", new Vector2(1, 1), new Vector2(0, -70), new Vector2(500, 90));
@@ -228,9 +228,9 @@ public static class LobbyMenuTemplates
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleRight;
         layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        side.rightTop = top.SceneObject;
-        side.leftPanel = Container(rect, "LeftPanel", new Vector2(0, 0.5f)).SceneObject;
-        side.rightPanel = Container(rect, "RightPanel", new Vector2(1, 0.5f)).SceneObject;
+        side.m_rightTopRect = top;
+        side.m_leftPanelRect = Container(rect, "LeftPanel", new Vector2(0, 0.5f));
+        side.m_rightPanelRect = Container(rect, "RightPanel", new Vector2(1, 0.5f));
         // A bought item's icon lands here, at the head of the left column where the shop button stands.
         side.m_purchaseBtnPos = UIBuild.Box(rect, "PurchaseBtnPos", new Vector2(0, 1), new Vector2(80, -560), new Vector2(10, 10));
 
@@ -379,6 +379,7 @@ public static class LobbyMenuTemplates
         closeLabel.FontSize = 28;
         Localise(closeLabel, "ROOMLIST_CLOSE", "Close");
         var grid = UIBuild.Box(root.Transform, "Entries", new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(640, 700));
+        grid.SceneObject.AddComponent<ShoppingBagScrollView>();
         var items = new List<SideMainMenuPanel.MenuButtonItem>();
         // Two entries a row; a row's centre stands RowStep below the one above.
         const float FirstRowY = -45, RowStep = 96;

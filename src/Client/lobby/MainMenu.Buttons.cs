@@ -161,13 +161,16 @@ public partial class MainMenu
             SidePanel.NotInThisClient();
     }
 
+    /// <summary>The hold'em bet rule row of the room being joined, or none when the table has no such row.</summary>
+    public static Zqc.DataModel.BetRule2ScriptData? BetRule2 =>
+        ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()?.GET(GameData.Instance?.JoinRoomBetRule ?? 0);
+
     /// <summary>The hold'em buy-in popup for the room being joined.</summary>
     public void OnClickBuyIn()
     {
         if (PopupManager.Instance?.ShowPopup(POPUP_TYPE.BuyIn) is not PopupBuyIn popup) return;
-        var id = GameData.Instance?.JoinRoomBetRule ?? 0;
-        if (ScriptDataLoader.GetScript<Zqc.DataModel.BetRule2Script>()?.GET(id) is { } rule) popup.InitBetRule(rule);
-        else Debug.LogError($"MainMenu: the buy-in popup has no hold'em rule {id}");
+        if (BetRule2 is { } rule) popup.InitBetRule(rule);
+        else Debug.LogError($"MainMenu: the buy-in popup has no hold'em rule {GameData.Instance?.JoinRoomBetRule ?? 0}");
     }
 
     /// <summary>The profile bar's buttons: the buy-in face starts a buy-in (not in a tournament), the profile face the profile.</summary>

@@ -145,8 +145,12 @@ public partial class MainMenu : GameUISequence
 
     public void Init() => SceneObject.SetActive(true);
 
-    /// <summary>Hides the menu until the next scene sets it up.</summary>
-    public void SetForHide() => SceneObject.SetActive(false);
+    /// <summary>Hides the menu, with the nodes it lent the top area, until the next scene sets it up.</summary>
+    public void SetForHide()
+    {
+        ReturnTopAreaTrans();
+        SceneObject.SetActive(false);
+    }
 
     public void InitForTestMaster() => IsTestMaster = true;
 

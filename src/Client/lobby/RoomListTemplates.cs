@@ -142,6 +142,8 @@ internal static class RoomListTemplates
         UIBuild.Fill(notEnough, new Color(0.8f, 0.2f, 0.2f), cornerRadius: 22).RaycastTarget = false;
         UIBuild.Label(notEnough, "Mark", "!", 30, FontStyle.Bold);
         item.m_notEnoughEffect = notEnough.SceneObject;
+        item.m_disableChipSpr = Zqc.DataModel.ResourceData_Table.IsLoaded
+            ? Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, BetInfoLevelItem.DisableSpriteName) : null;
         selected.SceneObject.SetActive(false);
         return item;
     }

@@ -158,7 +158,7 @@ public partial class SidePanel
             open.ChangeChannelFriend(idx);
             return;
         }
-        if (leftPanel is null) return;
+        if (m_leftPanelRect is null) return;
         if (OnClickSideMenu(new SidePanelButton(PANEL_TYPE.ChatPanel, null, STATE.Left)) is ChatPanel window)
         {
             m_ChatPanel = window;

@@ -108,7 +108,7 @@ public partial class SidePanel
         }
         currentOpenButton = button;
         var left = !alwaysRight && button.state == STATE.Left;
-        var parent = left ? leftPanel?.Transform : rightPanel?.Transform;
+        var parent = left ? (Transform?)m_leftPanelRect : m_rightPanelRect;
         var window = MainLoop.Templates.Instantiate(address, parent ?? Transform).GetComponent<SidePanelObject>();
         if (window is null)
         {

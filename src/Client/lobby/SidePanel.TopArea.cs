@@ -13,7 +13,7 @@ public partial class SidePanel
     private void LiftOverClickBackground(SidePanelObject window)
     {
         if (GameUIManager.Instance is not { } screens || window.Transform.Parent is not { } column) return;
-        if (column != leftPanel?.Transform && column != rightPanel?.Transform) return;
+        if (column != m_leftPanelRect && column != m_rightPanelRect) return;
         if (screens.m_topAreaTrans is not { } top || column.Parent == top) return;
         screens.PushTopArae(column);
     }

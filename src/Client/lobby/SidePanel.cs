@@ -22,16 +22,16 @@ public partial class SidePanel : CacheObjectTweener
     public const float RightIconHiddenX = 500;
     public const float PanelHiddenX = 2200;
 
-    /// <summary>The right icon column.</summary>
-    public SceneObject? rightIcons;
-    /// <summary>The left icon column.</summary>
-    public SceneObject? leftIcon;
-    /// <summary>The right-top group.</summary>
-    public SceneObject? rightTop;
-    /// <summary>The left window container.</summary>
-    public SceneObject? leftPanel;
-    /// <summary>The right window container.</summary>
-    public SceneObject? rightPanel;
+    /// <summary>The left icon column; shown at x 0, hidden at x -500.</summary>
+    public RectTransform? m_leftIconRect;
+    /// <summary>The left window container; shown at x 0, hidden at x -2200.</summary>
+    public RectTransform? m_leftPanelRect;
+    /// <summary>The right icon column; shown at x 0, hidden at x 500.</summary>
+    public RectTransform? m_rightIconRect;
+    /// <summary>The right window container; shown at x 0, hidden at x 2200.</summary>
+    public RectTransform? m_rightPanelRect;
+    /// <summary>The right-top group; shown at x 0, hidden at its own width plus 200.</summary>
+    public RectTransform? m_rightTopRect;
     public SceneObject? slotIcons;
     /// <summary>Where buttons placed <c>Right</c> go inside the right column.</summary>
     public RectTransform? m_rightIconAreaRect;
@@ -106,51 +106,49 @@ public partial class SidePanel : CacheObjectTweener
     private static bool IsGoMenuOpen => GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { isActiveMenu: true };
 
     // Slot scenes keep their edges still while the go menu is closed; a hide always happens.
-    private void ShowRectFunc(SceneObject? group, float x, bool isHide, float duration = EFFECT_DURATION)
+    private void ShowRectFunc(RectTransform? rect, float x, bool isHide, float duration = EFFECT_DURATION)
     {
-        if (group is not { IsAlive: true }) return;
+        if (rect?.SceneObject is not { IsAlive: true } group) return;
         if (!isHide && isSlotGame && !IsGoMenuOpen) return;
         if (isHide)
         {
             group.SetActive(false);
-            if (group.RectTransform is { } hidden) hidden.AnchoredPosition = hidden.AnchoredPosition with { X = x };
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
             return;
         }
         group.SetActive(true);
-        if (group.RectTransform is { } rect) TweenAnchorPosX(rect, x, duration, Ease.InOutCubic);
+        TweenAnchorPosX(rect, x, duration, Ease.InOutCubic);
     }
 
-    public void ShowLeftIcon() => ShowRectFunc(leftIcon, 0, false);
-    public void HideLeftIcon() => ShowRectFunc(leftIcon, LeftIconHiddenX, true);
-    public void ShowHomeLeftIcon()
+    // The two slides that bypass the slot-scene rule.
+    private void SlideIn(RectTransform? rect, float duration)
     {
-        if (leftIcon is not { IsAlive: true }) return;
-        leftIcon.SetActive(true);
-        if (leftIcon.RectTransform is { } rect) TweenAnchorPosX(rect, 0, EFFECT_DURATION, Ease.InOutCubic);
-    }
-    public void ShowLeftPanel() => ShowRectFunc(leftPanel, 0, false);
-    public void HideLeftPanel() => ShowRectFunc(leftPanel, -PanelHiddenX, true);
-    public void ShowRightPanel() => ShowRectFunc(rightPanel, 0, false);
-    public void HideRightPanel() => ShowRectFunc(rightPanel, PanelHiddenX, true);
-
-    public void ShowRightIcon()
-    {
-        if (rightIcons is not { IsAlive: true }) return;
-        rightIcons.SetActive(true);
-        if (rightIcons.RectTransform is { } rect) TweenAnchorPosX(rect, 0, 0.1f, Ease.InOutCubic);
+        if (rect?.SceneObject is not { IsAlive: true } group) return;
+        group.SetActive(true);
+        TweenAnchorPosX(rect, 0, duration, Ease.InOutCubic);
     }
 
-    public void HideRightIcon() => ShowRectFunc(rightIcons, RightIconHiddenX, true);
+    public void ShowLeftIcon() => ShowRectFunc(m_leftIconRect, 0, false);
+    public void HideLeftIcon() => ShowRectFunc(m_leftIconRect, LeftIconHiddenX, true);
+    public void ShowHomeLeftIcon() => SlideIn(m_leftIconRect, EFFECT_DURATION);
+    public void ShowLeftPanel() => ShowRectFunc(m_leftPanelRect, 0, false);
+    public void HideLeftPanel() => ShowRectFunc(m_leftPanelRect, -PanelHiddenX, true);
+    public void ShowRightPanel() => ShowRectFunc(m_rightPanelRect, 0, false);
+    public void HideRightPanel() => ShowRectFunc(m_rightPanelRect, PanelHiddenX, true);
+
+    public void ShowRightIcon() => SlideIn(m_rightIconRect, 0.1f);
+
+    public void HideRightIcon() => ShowRectFunc(m_rightIconRect, RightIconHiddenX, true);
 
     public void ShowRightTop()
     {
-        ShowRectFunc(rightTop, 0, false);
+        ShowRectFunc(m_rightTopRect, 0, false);
         ShowWhitRightTop?.Invoke();
     }
 
     public void HideRightTop()
     {
-        ShowRectFunc(rightTop, (rightTop?.RectTransform?.SizeDelta.X ?? 0) + 200, true);
+        ShowRectFunc(m_rightTopRect, (m_rightTopRect?.SizeDelta.X ?? 0) + 200, true);
         HideWhitRightTop?.Invoke();
     }
 
@@ -248,12 +246,12 @@ public partial class SidePanel : CacheObjectTweener
     /// <summary>The parent windows of that side open under.</summary>
     public Transform? GetPanel(PanelKind kind) => kind switch
     {
-        PanelKind.RightPanel => rightPanel?.Transform,
-        PanelKind.LeftPanel => leftPanel?.Transform,
+        PanelKind.RightPanel => m_rightPanelRect,
+        PanelKind.LeftPanel => m_leftPanelRect,
         _ => null,
     };
 
-    public Transform? GetRightTop() => rightTop?.Transform;
+    public Transform? GetRightTop() => m_rightTopRect;
 
     /// <summary>Binds a button's click to the dispatch.</summary>
     public void AddPanelButton(SidePanelButton button)

@@ -56,9 +56,9 @@ public sealed class SidePanel_Jx : SidePanel
             button.state = state;
             var parent = state switch
             {
-                STATE.Left => leftIcon?.Transform,
-                STATE.Right => (Engine.Transform?)m_rightIconAreaRect ?? rightIcons?.Transform,
-                STATE.RightTop => rightTop?.Transform,
+                STATE.Left => m_leftIconRect,
+                STATE.Right => (Engine.Transform?)m_rightIconAreaRect ?? m_rightIconRect,
+                STATE.RightTop => m_rightTopRect,
                 _ => null,
             };
             if (state == STATE.Deactive) button.SetActive(false);

@@ -34,6 +34,20 @@ public sealed class EmotionRoadTests(RepoContentServer server) : LoopbackAppTest
         _host.StepSeconds(0.5);
         Assert.Equal(EmotionPanel.EMOTION_TAB.QUICK, panel.CurrentTab);
         Assert.True(UITargets.IsShown(_host.Loop, Lang.GET_UI("EMOTION_TITLE_CHEER")), "the quick grid does not show the cheer");
+        // The tab bar was loaded into its strip, inside the window at 1280x720 and clear of the title; the
+        // quick grid keeps its cell template hidden beside the cells it made.
+        var tabs = panel.Tabs!;
+        Assert.True(tabs.Transform.IsChildOf(panel.m_backgroundRT!));
+        var window = panel.clickableArea!.ScreenRect;
+        var title = panel.Transform.Find("Window/Title")!.SceneObject.RectTransform!.ScreenRect;
+        foreach (var tab in tabs.Transform.Children.Where(c => c.SceneObject.ActiveSelf && c.SceneObject.Name.StartsWith("Tab_", StringComparison.Ordinal)))
+        {
+            var placed = tab.SceneObject.RectTransform!.ScreenRect;
+            Assert.True(window.Intersect(placed) == placed, $"{tab.SceneObject.Name} {placed} is not inside the window {window}");
+            Assert.True(placed.Intersect(title).Width <= 0.5f, $"{tab.SceneObject.Name} {placed} covers the title {title}");
+        }
+        Assert.False(panel.m_quickScrollView!.m_cellTemplate!.SceneObject.ActiveSelf);
+        Assert.Contains(panel.m_quickScrollView.cells, c => c.SceneObject.ActiveSelf);
 
         Press(Lang.GET_UI("EMOTION_TAB_TABLE"));
         Assert.Equal(7, panel.m_emotionListItems.Count(r => r.SceneObject.ActiveSelf));

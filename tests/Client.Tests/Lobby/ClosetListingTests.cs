@@ -105,4 +105,58 @@ public sealed class ClosetListingTests
         pool.Release(a);
         Assert.Throws<InvalidOperationException>(() => pool.Release(a));
     }
+    public static TheoryData<LineKind, string, bool, bool, bool> Pictures() => new()
+    {
+        // line, item name, skin picture, item picture, colour swatch
+        { LineKind.Body, "Body-C-1", true, false, false },
+        { LineKind.Hair_M, "Hair-M-2", false, true, false },
+        { LineKind.HairColor, "5", false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_button_draws_a_skin_on_the_skin_image_a_colour_as_a_swatch_and_anything_else_as_the_item_picture(LineKind line, string name, bool skin, bool item, bool swatch)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var closet = new Engine.SceneObject(host.Loop, "Closet", rect: true).AddComponent<UI_ClosetMount>();
+        var button = ClosetMountTemplate.BuildButton(host.Loop, closet.Transform);
+        var info = new ClosetMount_BtnInfo { btnID = (int)line * 1000 + 1, lineID = (int)line, itemName = name, isColorItem = swatch, state = State.NotOwn, price = 100, priceType = 2 };
+
+        button.BtnInit(info, closet);
+        button.BtnInit(info, closet);
+
+        Assert.Equal(skin, button.bodyColor_Go!.ActiveSelf);
+        Assert.Equal(item, button.ItemImage_Go!.ActiveSelf);
+        Assert.Equal(swatch, button.colorImage_Go!.ActiveSelf);
+        Assert.Equal(!swatch, button.itemLabel_Txt!.SceneObject.ActiveSelf);
+        // The picture is asked for once per name, however often the button is redrawn.
+        Assert.Equal(swatch ? 0 : 1, button.spriteDict.Count);
+        if (!swatch) Assert.Equal(ClosetMount_Button.priceIcon_Sprs[1], button.priceIcon_Img!.Color);
+    }
+
+    public static TheoryData<State, int, int> Looks() => new()
+    {
+        // state, background, action sprite (-1: no action button)
+        { State.None, 0, -1 },
+        { State.Equip, 2, -1 },
+        { State.Select_NonEquip, 1, 2 },
+        { State.Select_Equip, 2, 0 },
+        { State.NotOwn, 0, -1 },
+        { State.Select_NotOwn, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Each_state_picks_its_background_and_action_sprite(State state, int background, int action)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var closet = new Engine.SceneObject(host.Loop, "Closet", rect: true).AddComponent<UI_ClosetMount>();
+        var button = ClosetMountTemplate.BuildButton(host.Loop, closet.Transform);
+
+        button.BtnInit(new ClosetMount_BtnInfo { btnID = 21001, lineID = (int)LineKind.BodyUp_M, itemName = "BodyUp-M-21001", state = state }, closet);
+
+        Assert.Equal(ClosetMount_Button.backImage_Sprs[background], button.backImage_Img!.Color);
+        Assert.Equal(action >= 0, button.actionBtn_Go!.ActiveSelf);
+        if (action >= 0) Assert.Equal(ClosetMount_Button.actionBtn_Sprs[action], button.actionBtn_Img!.Color);
+    }
 }

@@ -62,8 +62,10 @@ public static class ClosetMountTemplate
             var tabLabel = UIBuild.Label(tab, "Label", Lang.GET_UI(TabKeys[i]), 26, FontStyle.Bold);
             UIBuild.ShrinkToFit(tabLabel, 16);
             screen.tabButtons[i] = tab.SceneObject;
+            if (i == (int)ClosetMountTab.Head) screen.btn_Head = button;
+            else if (i == (int)ClosetMountTab.Cloth) screen.btn_Cloth = button;
+            else if (i == (int)ClosetMountTab.Ride) screen.btn_Ride = button;
         }
-        screen.rideTabButton = screen.tabButtons[(int)ClosetMountTab.Ride];
 
         var viewport = UIBuild.Box(panel, "Viewport", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(820, 640));
         viewport.Pivot = new Vector2(0.5f, 1);
@@ -149,7 +151,7 @@ public static class ClosetMountTemplate
         var root = new SceneObject(loop, "ItemBtn", parent, rect: true);
         root.RectTransform!.SizeDelta = Cell;
         var item = root.AddComponent<ClosetMount_Button>();
-        item.backImage_Img = UIBuild.Fill(root.RectTransform, ClosetMount_Button.backImage_Colors[0], 12);
+        item.backImage_Img = UIBuild.Fill(root.RectTransform, ClosetMount_Button.backImage_Sprs[0], 12);
         item.button = root.AddComponent<Button>();
         item.button.TargetGraphic = item.backImage_Img;
         item.button.OnClick.AddListener(item.OnClick);
@@ -161,18 +163,25 @@ public static class ClosetMountTemplate
         item.colorImage_Img = UIBuild.Fill(swatch, Color.White, 33);
         item.colorImage_Img.RaycastTarget = false;
         item.colorImage_Go = swatch.SceneObject;
+        var skin = UIBuild.Box(root.Transform, "Body", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(66, 56));
+        item.bodyColor_Img = UIBuild.Fill(skin, new Color(0.96f, 0.8f, 0.66f, 1), 14);
+        item.bodyColor_Img.RaycastTarget = false;
+        item.bodyColor_Go = skin.SceneObject;
         var picture = UIBuild.Box(root.Transform, "Item", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 56));
-        item.itemLabel_Txt = UIBuild.TextOn(picture, "", 18, FontStyle.Bold);
-        UIBuild.ShrinkToFit(item.itemLabel_Txt, 11);
+        item.ItemImage_Img = UIBuild.Fill(picture, new Color(0.55f, 0.6f, 0.75f, 1), 10);
+        item.ItemImage_Img.RaycastTarget = false;
         item.ItemImage_Go = picture.SceneObject;
+        var caption = UIBuild.Box(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 56));
+        item.itemLabel_Txt = UIBuild.TextOn(caption, "", 18, FontStyle.Bold);
+        UIBuild.ShrinkToFit(item.itemLabel_Txt, 11);
         var price = UIBuild.Box(root.Transform, "Price", new Vector2(0.5f, 0), new Vector2(8, 18), new Vector2(86, 28));
         item.price_Txt = UIBuild.TextOn(price, "", 22);
         var icon = UIBuild.Box(price, "Icon", new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(18, 18));
-        item.priceIcon_Img = UIBuild.Fill(icon, ClosetMount_Button.priceIcon_Colors[1], 9);
+        item.priceIcon_Img = UIBuild.Fill(icon, ClosetMount_Button.priceIcon_Sprs[1], 9);
         item.priceIcon_Img.RaycastTarget = false;
         item.price_Go = price.SceneObject;
         var action = UIBuild.Box(root.Transform, "Action", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(94, 32));
-        item.actionBtn_Img = UIBuild.Fill(action, ClosetMount_Button.actionBtn_Colors[1], 10);
+        item.actionBtn_Img = UIBuild.Fill(action, ClosetMount_Button.actionBtn_Sprs[1], 10);
         item.actionBtn_Img.RaycastTarget = false;
         item.actionBtn_Txt = UIBuild.Label(action, "Label", "", 20, FontStyle.Bold);
         item.actionBtn_Go = action.SceneObject;

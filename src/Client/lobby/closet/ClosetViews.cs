@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Zqc.Util;
 
@@ -37,16 +38,26 @@ public sealed class ClosetMount_Lineup : Behaviour
 /// <summary>One item of the closet: its picture or colour swatch, its price and, once tapped, its action.</summary>
 public sealed class ClosetMount_Button : Behaviour
 {
-    public static readonly Color[] backImage_Colors = [new(0.2f, 0.22f, 0.3f, 1), new(0.3f, 0.42f, 0.62f, 1), new(0.22f, 0.5f, 0.3f, 1)];
-    public static readonly Color[] actionBtn_Colors = [new(0.6f, 0.22f, 0.22f, 1), new(0.96f, 0.95f, 0.86f, 1), new(0.9f, 0.9f, 0.95f, 1)];
-    public static readonly Color[] priceIcon_Colors = [new(0.78f, 0.8f, 0.85f, 1), new(0.98f, 0.78f, 0.2f, 1)];
+    // The placeholder art draws these plates as rounded fills, so the "sprites" of each look are their colours.
+    /// <summary>The button's background: 0 normal, 1 selected, 2 worn.</summary>
+    public static readonly Color[] backImage_Sprs = [new(0.2f, 0.22f, 0.3f, 1), new(0.3f, 0.42f, 0.62f, 1), new(0.22f, 0.5f, 0.3f, 1)];
+    /// <summary>The action button: 0 remove, 1 buy, 2 change.</summary>
+    public static readonly Color[] actionBtn_Sprs = [new(0.6f, 0.22f, 0.22f, 1), new(0.96f, 0.95f, 0.86f, 1), new(0.9f, 0.9f, 0.95f, 1)];
+    /// <summary>The price coin by price type minus one: 0 silver, 1 gold.</summary>
+    public static readonly Color[] priceIcon_Sprs = [new(0.78f, 0.8f, 0.85f, 1), new(0.98f, 0.78f, 0.2f, 1)];
 
     public SceneObject? selected_Go;
     public Image? backImage_Img;
     public Image? colorImage_Img;
     public SceneObject? colorImage_Go;
-    public Text? itemLabel_Txt;
+    /// <summary>The skin picture, shown for the body line's items.</summary>
+    public Image? bodyColor_Img;
+    public SceneObject? bodyColor_Go;
+    /// <summary>The item picture, shown for every other line's items.</summary>
+    public Image? ItemImage_Img;
     public SceneObject? ItemImage_Go;
+    /// <summary>The item's name over its picture: the placeholder atlas has no pictures of avatar items.</summary>
+    public Text? itemLabel_Txt;
     public SceneObject? newItem_Go;
     public SceneObject? discount_Go;
     public SceneObject? price_Go;
@@ -58,8 +69,8 @@ public sealed class ClosetMount_Button : Behaviour
     public Button? button;
     public ClosetMount_BtnInfo? item_BtnContain;
     public UI_ClosetMount? uI_ClosetNMount;
-    /// <summary>Item pictures already made by this button, by sprite name.</summary>
-    public readonly Dictionary<string, string> spriteDict = new();
+    /// <summary>Item pictures already loaded by this button, by sprite name (none when the atlas has no such picture).</summary>
+    public readonly Dictionary<string, Sprite?> spriteDict = new();
     private Action<int>? _subscribed;
 
     public int BtnID => item_BtnContain?.btnID ?? 0;
@@ -84,6 +95,8 @@ public sealed class ClosetMount_Button : Behaviour
         {
             colorImage_Go?.SetActive(true);
             ItemImage_Go?.SetActive(false);
+            bodyColor_Go?.SetActive(false);
+            itemLabel_Txt?.SceneObject.SetActive(false);
             var index = int.Parse(info.itemName, CultureInfo.InvariantCulture);
             if (colorImage_Img is not null && index >= 0 && index < ColorUtil.CHARACTER_ITEM_COLOR.Length)
             {
@@ -93,17 +106,36 @@ public sealed class ClosetMount_Button : Behaviour
             return;
         }
         colorImage_Go?.SetActive(false);
-        ItemImage_Go?.SetActive(true);
-        // The items atlas has no pictures of the avatar items: the button names the item, once per name.
-        if (!spriteDict.TryGetValue(info.itemName, out var picture) || picture is null)
-        {
-            picture = ItemNames.Of(info.itemName);
-            spriteDict[info.itemName] = picture;
-        }
-        if (itemLabel_Txt is not null) itemLabel_Txt.Value = picture;
+        itemLabel_Txt?.SceneObject.SetActive(true);
+        var isBody = info.lineID == (int)UI_ClosetMount.LineKind.Body;
+        bodyColor_Go?.SetActive(isBody);
+        ItemImage_Go?.SetActive(!isBody);
+        ShowPicture(isBody ? bodyColor_Img : ItemImage_Img, ItemSprite(info.itemName));
+        if (itemLabel_Txt is not null) itemLabel_Txt.Value = ItemNames.Of(info.itemName);
         if (price_Txt is not null) price_Txt.Value = CalculateLongChips.ConvertChipsToString(info.price, true);
-        if (priceIcon_Img is not null && info.priceType is >= 1 and <= 2) priceIcon_Img.Color = priceIcon_Colors[info.priceType - 1];
+        if (priceIcon_Img is not null && info.priceType is >= 1 and <= 2) priceIcon_Img.Color = priceIcon_Sprs[info.priceType - 1];
     }
+
+    // Asked of the items atlas once per name; a redraw with the same item loads nothing. A placeholder card
+    // would only repeat the caption's name, so the plate stays plain until the atlas has a drawn picture.
+    private Sprite? ItemSprite(string name)
+    {
+        if (spriteDict.TryGetValue(name, out var cached)) return cached;
+        var sprite = Zqc.DataModel.ResourceData_Table.IsLoaded ? Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Items, name) : null;
+        if (sprite is { Texture.IsPlaceholder: true }) sprite = null;
+        spriteDict[name] = sprite;
+        return sprite;
+    }
+
+    // Without a picture the image stays a plain plate under the item's name.
+    private static void ShowPicture(Image? image, Sprite? sprite)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        image.Color = image.Color with { A = sprite is null ? PlateAlpha : 1 };
+    }
+
+    private const float PlateAlpha = 0.35f;
 
     public void BtnUpdate(int btnID)
     {
@@ -144,13 +176,13 @@ public sealed class ClosetMount_Button : Behaviour
 
     private void SetBack(int index)
     {
-        if (backImage_Img is not null) backImage_Img.Color = backImage_Colors[index];
+        if (backImage_Img is not null) backImage_Img.Color = backImage_Sprs[index];
     }
 
     private void SetAction(string key, int sprite, Color textColor)
     {
         actionBtn_Go?.SetActive(true);
-        if (actionBtn_Img is not null) actionBtn_Img.Color = actionBtn_Colors[sprite];
+        if (actionBtn_Img is not null) actionBtn_Img.Color = actionBtn_Sprs[sprite];
         if (actionBtn_Txt is null) return;
         actionBtn_Txt.Value = Lang.GET_UI(key);
         actionBtn_Txt.Color = textColor;

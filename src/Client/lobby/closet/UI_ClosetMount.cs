@@ -86,7 +86,10 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
     public SceneObject? noDataMark;
     public SceneObject? tabCloseButton;
     public SceneObject? returnButton;
-    public SceneObject? rideTabButton;
+    /// <summary>The tab strip's Head, Cloth and Ride buttons; opening presses Head or Cloth, the shop's closet hides Ride.</summary>
+    public Engine.UI.Button? btn_Head;
+    public Engine.UI.Button? btn_Cloth;
+    public Engine.UI.Button? btn_Ride;
     public SceneObject? zoomButton;
     public Engine.UI.Text? zoomText;
     public Engine.UI.Image? zoomImage;
@@ -117,7 +120,7 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
 
     private CharacterParts? _avatar;
     private GAME_UI_TYPE _openType;
-    private Quaternion _playerRotation;
+    private Vector3 _playerEulerAngles;
     private ClosetPool<ClosetMount_Button>? _buttonPool;
     private ClosetPool<ClosetMount_Lineup>? _linePool;
     private bool _firstOpened;
@@ -152,7 +155,7 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
         _openType = openType;
         isMountTab = false;
         if (_openType == GAME_UI_TYPE.SHOP) Menu?.goButton?.ActiveBlankMenu(true);
-        _playerRotation = avatar.Transform.LocalRotation;
+        _playerEulerAngles = avatar.Transform.LocalEulerAngles;
         curTransport = avatar.mountId;
         isBoardDirty = false;
         partsInfoDict = Enumerable.Range(0, (int)Kind.Count).ToDictionary(i => (Kind)i, _ => new ClosetPartsInfo());
@@ -165,7 +168,7 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
         foreach (var (kind, _) in partsInfoDict.ToList()) SetPartsID(kind, avatar.GetPartsInfo(kind), isInit: true);
         tabCloseButton?.SetActive(_openType != GAME_UI_TYPE.SHOP);
         returnButton?.SetActive(_openType == GAME_UI_TYPE.PROFILE);
-        rideTabButton?.SetActive(_openType != GAME_UI_TYPE.SHOP);
+        btn_Ride?.SceneObject.SetActive(_openType != GAME_UI_TYPE.SHOP);
         itemBtn_ClickEvent -= BtnOnClickEvent;
         itemBtn_ClickEvent += BtnOnClickEvent;
         _buttonPool ??= new ClosetPool<ClosetMount_Button>(() => createButton!(poolPoint ?? Transform), b => b.SceneObject.SetActive(true),
@@ -179,16 +182,16 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
         {
             tabButtons[(int)ClosetMountTab.MakeUp]?.SetActive(false);
             zoomButton?.SetActive(false);
-            OnClick_Tab((int)ClosetMountTab.Head);
+            PressTab(btn_Head, ClosetMountTab.Head);
         }
         else
         {
             if (GameMaster.isWorldScene || IsTableScene || GameMaster.IsIndoorHoldemPub)
             {
                 zoomButton?.SetActive(false);
-                OnClick_Tab((int)ClosetMountTab.Head);
+                PressTab(btn_Head, ClosetMountTab.Head);
             }
-            else OnClick_Tab((int)ClosetMountTab.Cloth);
+            else PressTab(btn_Cloth, ClosetMountTab.Cloth);
         }
         m_oldParts = avatar.GetCurrentParts(Kind.Skate);
         // The side panel darkened the home to open the closet; the rig lifts the mask once it has reached the
@@ -196,11 +199,18 @@ public sealed partial class UI_ClosetMount : GameUISequence, IResolutionAction
         if (GameMaster.isHomeScene && !HasCameraMoved) GameUIManager.Instance?.FadeOutMask(0.2f, 0);
     }
 
+    // The template binds its tab buttons; a closet built without them still opens on the tab.
+    private void PressTab(Engine.UI.Button? button, ClosetMountTab tab)
+    {
+        if (button is not null) button.OnClick.Invoke();
+        else OnClick_Tab((int)tab);
+    }
+
     public override void EndGameSequence(GameUISequence? togameseq)
     {
         ExitUIAction();
         if (_openType == GAME_UI_TYPE.SHOP) Menu?.SetUIByGameType(Background.GameType.Street);
-        else if (_avatar is { IsDestroyed: false } avatar) avatar.Transform.LocalRotation = _playerRotation;
+        else if (_avatar is { IsDestroyed: false } avatar) avatar.Transform.LocalEulerAngles = _playerEulerAngles;
         Menu?.SetForClosetMount(true);
         if (!RestoreHomeCamera() && GameMaster.isHomeScene) GameUIManager.Instance?.FadeOutMask(0.2f, 0);
     }

@@ -36,12 +36,16 @@ public sealed class EmotionBuyItem : Behaviour, ICoolDown
     public CanvasGroup? m_actionCanvas;
     public CanvasGroup? m_bottomCanvas;
     public Image? m_coinIcon;
+    /// <summary>The ring behind the price coin, drawn by the template; the cell never changes it.</summary>
+    public Image? m_coinBg;
     public Image? m_emotion;
     /// <summary>The emotion's picture over the cell's icon.</summary>
     public Image? m_emotionPicture;
     public Text? m_price;
     public Text? m_name;
     public static readonly Color[] m_coinSpr = [new(0.78f, 0.8f, 0.85f, 1), new(0.98f, 0.78f, 0.2f, 1)];
+    /// <summary>The coin ring's looks by price type (the template draws the gold one).</summary>
+    public static readonly Color[] m_coinBgSpr = [new(0.45f, 0.47f, 0.52f, 1), new(0.62f, 0.42f, 0.08f, 1)];
     public static readonly Color[] m_actionSpr = [new(0.96f, 0.85f, 0.3f, 1), new(0.45f, 0.75f, 0.95f, 1)];
     public SceneObject? m_disable;
     public Image? m_refreshBg;

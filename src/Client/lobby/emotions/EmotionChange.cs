@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Zqc.DataModel;
 using Kind = Zqc.EmotionScriptData.Kind;
 
 namespace Zqc.UI;
@@ -22,6 +23,8 @@ public sealed class EmotionChange : Behaviour, IEmotionList
     public const float SPEED = 0.2f;
 
     public RectTransform? m_myRt;
+    /// <summary>The list's scrolling area on the template, holding <see cref="m_content"/>.</summary>
+    public RectTransform? m_scrollView;
     public RectTransform? m_content;
     public EmotionListItem? m_listItem;
     public bool isDirty;
@@ -226,7 +229,8 @@ public sealed class EmotionQuickScrollView : Behaviour, IEmotionList
     private EmotionBuyItem? m_selectItem;
     public List<EmotionScriptData> list = new();
     public RectTransform? content;
-    public Func<Transform, EmotionBuyItem>? createCell;
+    /// <summary>The cell template: loaded on first use from the cell's resource under the grid, and kept hidden.</summary>
+    public EmotionBuyItem? m_cellTemplate;
     public Action<IReadOnlyList<EmotionBuyItem>>? layoutCells;
     public readonly List<EmotionBuyItem> cells = new();
     public readonly EmotionPanel.EmotionContext context = new();
@@ -249,7 +253,7 @@ public sealed class EmotionQuickScrollView : Behaviour, IEmotionList
         {
             EmotionBuyItem cell;
             if (i < cells.Count) cell = cells[i];
-            else if (createCell is not null && content is not null) { cell = createCell(content); cells.Add(cell); }
+            else if (NewCell() is { } made) { cell = made; cells.Add(cell); }
             else break;
             cell.SceneObject.SetActive(true);
             cell.UpdateContent(list[i], context);
@@ -262,6 +266,24 @@ public sealed class EmotionQuickScrollView : Behaviour, IEmotionList
     {
         m_selectItem?.ChangeState(false);
         m_selectItem = item;
+    }
+
+    // A cell is made from the template's resource; without a resource table there is no grid to fill.
+    private EmotionBuyItem? NewCell()
+    {
+        if (content is null || !ResourceData_Table.IsLoaded) return null;
+        var resources = ResourceData_Table.Instance;
+        if (m_cellTemplate is null)
+        {
+            m_cellTemplate = resources.LoadResources<EmotionBuyItem>(ResourceType.EmotionBuyItem, Transform);
+            if (m_cellTemplate is null)
+            {
+                Debug.LogError("EmotionQuickScrollView: the emotion cell resource could not be loaded; the grid stays empty");
+                return null;
+            }
+            m_cellTemplate.SceneObject.SetActive(false);
+        }
+        return resources.LoadResources<EmotionBuyItem>(ResourceType.EmotionBuyItem, content);
     }
 
     public int GetTargetEmotionIndex() => 0;

@@ -36,12 +36,19 @@ public sealed class EmotionPanel : SidePanelObject
     public SceneObject? m_emotionSetPanel;
     public RectTransform? m_emotionListPanel;
     public readonly List<EmotionListItem> m_emotionListItems = new();
-    public SceneObject?[] m_tabButtons = new SceneObject?[(int)EMOTION_TAB.MAX];
+    /// <summary>The tab strip's holder on the template; the window reads the bar, not this.</summary>
+    public SceneObject? m_tab;
+    /// <summary>Where the tab bar is loaded on the first opening.</summary>
+    public RectTransform? m_backgroundRT;
+    private TabItem? m_tabs;
     public Func<Transform, EmotionListItem>? createRow;
     public Func<Transform, EmotionChange>? createChange;
     private EmotionChange? m_emotionChange;
 
     public EMOTION_TAB CurrentTab { get; private set; }
+
+    /// <summary>The tab bar, once the window was first opened.</summary>
+    public TabItem? Tabs => m_tabs;
 
     public EmotionChange? emotionChange
     {
@@ -76,7 +83,19 @@ public sealed class EmotionPanel : SidePanelObject
     {
         FadeInStartGameSequence();
         base.Init();
-        OnClickTabMenu((int)EMOTION_TAB.QUICK);
+        if (m_tabs is null && m_backgroundRT is not null && ResourceData_Table.IsLoaded)
+        {
+            m_tabs = ResourceData_Table.Instance.LoadResources<TabItem>(ResourceType.UITab, m_backgroundRT);
+            if (m_tabs is not null)
+            {
+                m_tabs.Init(MAIN_UI_TYPE.Emotion);
+                m_tabs.onClickAction = OnClickTabMenu;
+                m_tabs.closeBtn?.OnClick.AddListener(OnClickClose);
+            }
+        }
+        // Without a bar (no resource table) the window still opens on its first tab.
+        if (m_tabs is not null) m_tabs.OnClickTab((int)EMOTION_TAB.QUICK);
+        else OnClickTabMenu((int)EMOTION_TAB.QUICK);
         FadeInStartGameSequence();
         GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.HideRightTop();
     }
@@ -84,8 +103,6 @@ public sealed class EmotionPanel : SidePanelObject
     public void OnClickTabMenu(int index)
     {
         CurrentTab = (EMOTION_TAB)index;
-        for (int i = 0; i < m_tabButtons.Length; i++)
-            if (m_tabButtons[i]?.GetComponent<Image>() is { } image) image.Color = i == index ? new Color(0.95f, 0.7f, 0.2f, 1) : new Color(0.22f, 0.25f, 0.33f, 1);
         if (index == (int)EMOTION_TAB.QUICK)
         {
             m_emotionSetPanel?.SetActive(false);

@@ -11,7 +11,6 @@ namespace Zqc.UI;
 /// </summary>
 public static class EmotionTemplates
 {
-    private static readonly string[] TabKeys = ["EMOTION_TAB_QUICK", "EMOTION_TAB_TABLE", "EMOTION_TAB_WORLD"];
     private static readonly Vector2 CellSize = new(180, 190);
     public const int SlotCount = 3;
 
@@ -20,6 +19,9 @@ public static class EmotionTemplates
         ArgumentNullException.ThrowIfNull(templates);
         var address = GameUIManager.ScreenAddress(GAME_UI_MODE.EmotionPanel);
         if (!templates.Contains(address)) templates.Register(address, BuildPanel);
+        // The quick grid makes its cells from the cell's resource.
+        var cell = Zqc.DataModel.ResourceData_Table.DefaultAddress(ResourceType.EmotionBuyItem);
+        if (!templates.Contains(cell)) templates.Register(cell, (l, p) => BuildCell(l, p ?? throw new ArgumentNullException(nameof(p))).SceneObject);
     }
 
     public static SceneObject BuildPanel(MainLoop loop, Transform? parent)
@@ -33,22 +35,13 @@ public static class EmotionTemplates
         UIBuild.Fill(window, new Color(0.07f, 0.08f, 0.12f, 1), 22);
         panel.clickableArea = window;
 
-        for (int i = 0; i < TabKeys.Length; i++)
-        {
-            int index = i;
-            var tab = UIBuild.Box(window, "Tab" + i, new Vector2(0, 1), new Vector2(130 + i * 230, -45), new Vector2(210, 64));
-            var button = tab.SceneObject.AddComponent<Button>();
-            button.TargetGraphic = UIBuild.Fill(tab, new Color(0.22f, 0.25f, 0.33f, 1), 14);
-            button.OnClick.AddListener(() => panel.OnClickTabMenu(index));
-            UIBuild.Label(tab, "Label", Lang.GET_UI(TabKeys[i]), 28, FontStyle.Bold);
-            panel.m_tabButtons[i] = tab.SceneObject;
-        }
+        // The tab bar is loaded into this strip when the window first opens; the title stands right of the tabs.
+        var strip = UIBuild.Box(window, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -13), new Vector2(1200, TabItemTemplate.TabHeight));
+        strip.Pivot = new Vector2(0.5f, 1);
+        strip.AnchoredPosition = new Vector2(0, -13);
+        panel.m_backgroundRT = strip;
+        panel.m_tab = strip.SceneObject;
         UIBuild.TextOn(UIBuild.Box(window, "Title", new Vector2(1, 1), new Vector2(-300, -45), new Vector2(360, 60)), Lang.GET_UI("SIDE_BUTTON_EMOTION"), 36, FontStyle.Bold);
-        var close = UIBuild.Box(window, "Close", new Vector2(1, 1), new Vector2(-60, -45), new Vector2(80, 64));
-        var closeButton = close.SceneObject.AddComponent<Button>();
-        closeButton.TargetGraphic = UIBuild.Fill(close, new Color(0.55f, 0.2f, 0.2f, 1), 16);
-        closeButton.OnClick.AddListener(panel.OnClickClose);
-        UIBuild.Label(close, "Label", Lang.GET_UI("CLOSET_CLOSE"), 30, FontStyle.Bold);
 
         // The quick grid.
         var quick = UIBuild.Box(window, "Quick", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1180, 770));
@@ -56,7 +49,6 @@ public static class EmotionTemplates
         quick.AnchoredPosition = new Vector2(0, -100);
         var grid = quick.SceneObject.AddComponent<EmotionQuickScrollView>();
         grid.content = quick;
-        grid.createCell = p => BuildCell(loop, p);
         grid.layoutCells = cells => Lay(cells, 6, new Vector2(10, -10));
         panel.m_quickScrollView = grid;
 
@@ -173,7 +165,9 @@ public static class EmotionTemplates
         backButton.TargetGraphic = UIBuild.Fill(back, new Color(0.3f, 0.35f, 0.5f, 1), 14);
         backButton.OnClick.AddListener(change.HideChangePanel);
         UIBuild.Label(back, "Label", Lang.GET_UI("CLOSET_RETURN"), 28, FontStyle.Bold);
-        var content = UIBuild.Box(rect, "Content", new Vector2(0, 1), new Vector2(0, -130), Vector2.Zero);
+        var view = UIBuild.Stretch(rect, "ScrollView");
+        change.m_scrollView = view;
+        var content = UIBuild.Box(view, "Content", new Vector2(0, 1), new Vector2(0, -130), Vector2.Zero);
         change.m_content = content;
         change.createItem = p => BuildCell(loop, p);
         change.layoutItems = items => Lay(items, 6, new Vector2(20, 0));
@@ -204,6 +198,9 @@ public static class EmotionTemplates
         var priceBack = UIBuild.Fill(price, new Color(0.9f, 0.88f, 0.8f, 1), 10);
         priceBack.RaycastTarget = false;
         item.m_price = UIBuild.Label(price, "Value", "", 22, FontStyle.Bold);
+        var coinBack = UIBuild.Box(price, "CoinBg", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(30, 30));
+        item.m_coinBg = UIBuild.Fill(coinBack, EmotionBuyItem.m_coinBgSpr[1], 15);
+        item.m_coinBg.RaycastTarget = false;
         var coin = UIBuild.Box(price, "Coin", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(24, 24));
         item.m_coinIcon = UIBuild.Fill(coin, EmotionBuyItem.m_coinSpr[1], 12);
         item.m_coinIcon.RaycastTarget = false;

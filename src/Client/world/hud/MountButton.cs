@@ -25,6 +25,9 @@ public sealed class MountButton : Behaviour
     public static MountButton? Current => s_current.Value is { IsDestroyed: false } b ? b : null;
 
     public Button? _clickButton;
+    /// <summary>The button's own image and its riding face, kept with the template; the faces below show the state.</summary>
+    public Image? _image;
+    public Sprite? _onMountSprite;
     /// <summary>The riding mark.</summary>
     public SceneObject? _selected;
     public SceneObject? m_usableMount;
@@ -145,6 +148,8 @@ public sealed class MountButton : Behaviour
         press.TargetGraphic = image;
         press.OnClick.AddListener(panel.OnClickButtonEvent);
         panel._clickButton = press;
+        panel._image = image;
+        panel._onMountSprite = Sprite.Placeholder("Mount-On", 240, 72);
         // The faces: with a mount equipped the button is lit; the riding mark is a bar along its top.
         panel.m_usableMount = UIBuild.Stretch(button, "UsableMount").SceneObject;
         UIBuild.Fill(panel.m_usableMount.RectTransform!, new Color(0.3f, 0.75f, 0.95f, 0.95f), 21).RaycastTarget = false;

@@ -87,7 +87,7 @@ public sealed class ExtraContentsPanelTests : UIFrameworkTest
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("DOWNLOAD_BYTES"), UI_CheckAddressable.FormatBytes(2048)), All(panel).txt_Download!.Value);
         Assert.False(All(panel).go_SpawnOption!.ActiveSelf);
         Assert.False(presenter.go_SlotPrefab!.ActiveSelf);
-        Assert.False(_lobby.Side.rightTop!.ActiveSelf);
+        Assert.False(_lobby.Side.m_rightTopRect!.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -219,7 +219,7 @@ public sealed class ExtraContentsPanelTests : UIFrameworkTest
     [Fact]
     public void The_menu_indicator_shows_while_the_scheduler_downloads_with_its_percent_and_opens_the_screen()
     {
-        var indicator = Zqc.Lobby.ExtraContents.Build(_lobby.Side.rightTop!.Transform);
+        var indicator = Zqc.Lobby.ExtraContents.Build(_lobby.Side.m_rightTopRect!);
         Host.Step(1);
         Assert.False(indicator.go_Holder!.ActiveSelf);
         Assert.True(indicator.layoutElement!.IgnoreLayout);
@@ -230,7 +230,7 @@ public sealed class ExtraContentsPanelTests : UIFrameworkTest
         Assert.True(indicator.go_Holder.ActiveSelf);
         Assert.False(indicator.layoutElement.IgnoreLayout);
         Assert.Equal("25", indicator.txt_Progress!.Value);
-        Assert.Same(indicator.Transform, _lobby.Side.rightTop.Transform.Children.Last());
+        Assert.Same(indicator.Transform, _lobby.Side.m_rightTopRect!.Children.Last());
 
         indicator.btn_Download!.Press();
         Host.Step(2);

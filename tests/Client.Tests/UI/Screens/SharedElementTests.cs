@@ -23,12 +23,12 @@ public sealed class SharedElementTests : UIFrameworkTest
     }
 
     private (bool Right, bool Left, bool Go, bool Background, bool System, bool RightTop) Shown() => (
-        _lobby.Side.rightIcons!.ActiveSelf,
-        _lobby.Side.leftIcon!.ActiveSelf,
+        _lobby.Side.m_rightIconRect!.SceneObject.ActiveSelf,
+        _lobby.Side.m_leftIconRect!.SceneObject.ActiveSelf,
         _lobby.Go.goPanel!.ActiveSelf,
         Host.Find("GameUIManager/SafeArea/DefaultBackground").ActiveSelf,
         _lobby.SystemBoard.ActiveSelf,
-        _lobby.Side.rightTop!.ActiveSelf);
+        _lobby.Side.m_rightTopRect!.SceneObject.ActiveSelf);
 
     [Fact]
     public void The_top_screen_s_row_switches_the_elements_on_and_off_and_leaves_the_others_as_they_were()
@@ -56,7 +56,7 @@ public sealed class SharedElementTests : UIFrameworkTest
         Screens.RemoveGameUIActionObject(blocker);
         Screens.PopSequence();
         Screens.PushSequence(UI_Quest);
-        Assert.False(_lobby.Side.rightIcons!.ActiveSelf);
+        Assert.False(_lobby.Side.m_rightIconRect!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public sealed class SharedElementTests : UIFrameworkTest
     {
         _lobby.Master.masterCanvas!.contentsInformation = new SceneObject(Host.Loop, "Info").AddComponent<InformationUI>();
         _lobby.Master.masterCanvas.contentsInformation.IsActive = true;
-        _lobby.Side.leftIcon!.SetActive(false);
+        _lobby.Side.m_leftIconRect!.SceneObject.SetActive(false);
 
         Screens.PushSequence(UI_Main);
 
-        Assert.False(_lobby.Side.leftIcon.ActiveSelf);
-        Assert.True(_lobby.Side.rightIcons!.ActiveSelf);
+        Assert.False(_lobby.Side.m_leftIconRect.SceneObject.ActiveSelf);
+        Assert.True(_lobby.Side.m_rightIconRect!.SceneObject.ActiveSelf);
     }
 
     public static TheoryData<string> UnusableTables => new() { "no table", "no row", "row switched off" };
@@ -84,7 +84,7 @@ public sealed class SharedElementTests : UIFrameworkTest
             case "no row": SetStateTable((UI_Quest, "FFFFFFF")); break;
             default: LoadStateTable(["UI_Main,False,True,True,True,True,True,True,True"]); break;
         }
-        _lobby.Side.rightIcons!.SetActive(false);
+        _lobby.Side.m_rightIconRect!.SceneObject.SetActive(false);
 
         Screens.PushSequence(UI_Main);
 
@@ -101,7 +101,7 @@ public sealed class SharedElementTests : UIFrameworkTest
         Screens.PushSidePanel(other, SettingPanel);
         Screens.PushSidePanel(panel, ChatPanel);
         Screens.PushSidePanel(panel, ChatPanel);
-        Assert.False(_lobby.Side.rightIcons!.ActiveSelf);
+        Assert.False(_lobby.Side.m_rightIconRect!.SceneObject.ActiveSelf);
 
         panel.CloseByItself();
         Assert.Same(panel, Screens.GetCurrentLeftPanel());
@@ -110,7 +110,7 @@ public sealed class SharedElementTests : UIFrameworkTest
 
         Screens.PopSidePanel();
         Assert.Null(Screens.GetCurrentLeftPanel());
-        Assert.True(_lobby.Side.rightIcons.ActiveSelf);
+        Assert.True(_lobby.Side.m_rightIconRect.SceneObject.ActiveSelf);
     }
 
     [Fact]

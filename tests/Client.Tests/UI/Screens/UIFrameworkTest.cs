@@ -78,9 +78,9 @@ public abstract class UIFrameworkTest : ClientTest
         var canvas = new SceneObject(Host.Loop, "MasterCanvas", master.Transform).AddComponent<MasterCanvas>();
         var menu = new SceneObject(Host.Loop, "MainMenu", canvas.Transform).AddComponent<MainMenu>();
         var side = new SceneObject(Host.Loop, "SidePanel", menu.Transform).AddComponent<SidePanel>();
-        side.rightIcons = new SceneObject(Host.Loop, "RightIcons", side.Transform);
-        side.leftIcon = new SceneObject(Host.Loop, "LeftIcon", side.Transform);
-        side.rightTop = new SceneObject(Host.Loop, "RightTop", side.Transform);
+        side.m_rightIconRect = new SceneObject(Host.Loop, "RightIcons", side.Transform, rect: true).RectTransform;
+        side.m_leftIconRect = new SceneObject(Host.Loop, "LeftIcon", side.Transform, rect: true).RectTransform;
+        side.m_rightTopRect = new SceneObject(Host.Loop, "RightTop", side.Transform, rect: true).RectTransform;
         var go = new SceneObject(Host.Loop, "GoButton", menu.Transform).AddComponent<GoButton>();
         go.goPanel = new SceneObject(Host.Loop, "GoPanel", go.Transform);
         var board = new SceneObject(Host.Loop, "SystemBoard", master.Transform).AddComponent<MessageController>();

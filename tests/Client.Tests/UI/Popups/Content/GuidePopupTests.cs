@@ -151,9 +151,9 @@ public sealed class GuidePopupTests : UIFrameworkTest
     public void After_registration_the_nickname_page_shows_once_with_the_lobby_around_it_and_the_preference_clears()
     {
         var lobby = BuildLobby();
-        lobby.Side.leftPanel = new SceneObject(Host.Loop, "LeftPanel", lobby.Side.Transform);
-        lobby.Side.rightPanel = new SceneObject(Host.Loop, "RightPanel", lobby.Side.Transform);
-        lobby.Side.leftPanel.SetActive(false);
+        lobby.Side.m_leftPanelRect = new SceneObject(Host.Loop, "LeftPanel", lobby.Side.Transform, rect: true).RectTransform;
+        lobby.Side.m_rightPanelRect = new SceneObject(Host.Loop, "RightPanel", lobby.Side.Transform, rect: true).RectTransform;
+        lobby.Side.m_leftPanelRect!.SceneObject.SetActive(false);
         lobby.Go.goPanel!.SetActive(false);
         PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
         var guide = Open("Home");
@@ -164,14 +164,14 @@ public sealed class GuidePopupTests : UIFrameworkTest
         Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER));
         Assert.True(guide.ChangeNickName!.ActiveSelf);
         Assert.False(guide.Home!.ActiveSelf);
-        Assert.True(lobby.Side.leftPanel.ActiveSelf);
+        Assert.True(lobby.Side.m_leftPanelRect.SceneObject.ActiveSelf);
         Assert.True(lobby.Go.goPanel.ActiveSelf);
 
         Host.Click($"{Guide}/Close");
         Host.StepSeconds(0.3);
 
         Assert.Equal(["first"], _ran);
-        Assert.False(lobby.Side.leftPanel.ActiveSelf);
+        Assert.False(lobby.Side.m_leftPanelRect.SceneObject.ActiveSelf);
         Assert.False(lobby.Go.goPanel.ActiveSelf);
     }
 
