@@ -15,6 +15,16 @@ public sealed class StatusLinesTests
         { "Broken {0", "ada", "Broken {0 ada", true },
     };
 
+    [Fact]
+    public void Several_values_go_in_their_places_and_a_bad_text_shows_them_all()
+    {
+        using var log = EngineLog.Capture();
+        Assert.Equal("Shoe 12 / 416", StatusLines.Format("Shoe {0} / {1}", 12, 416));
+        Assert.Empty(log.Errors);
+        Assert.Equal("Shoe {2} 12 416", StatusLines.Format("Shoe {2}", 12, 416));
+        Assert.Single(log.Errors);
+    }
+
     [Theory]
     [MemberData(nameof(Lines))]
     public void The_value_goes_into_the_text_and_a_text_that_does_not_format_is_logged(string format, object value, string shown, bool logged)
