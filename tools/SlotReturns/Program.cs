@@ -15,15 +15,23 @@ var write = true;
 const double SlowRoundsPerSecond = 30_000;
 for (var i = 0; i < args.Length; i++)
 {
+    var ok = true;
     switch (args[i])
     {
-        case "--target": target = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-        case "--seeds": seedCount = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-        case "--batch": batch = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
-        case "--max": maxRounds = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--target": ok = TryValue(args, ref i, out target); break;
+        case "--seeds": ok = TryValue(args, ref i, out seedCount); break;
+        case "--batch": ok = TryValue(args, ref i, out batch); break;
+        case "--max": ok = TryValue(args, ref i, out maxRounds); break;
         case "--dry": write = false; break;
-        default: ids.Add(int.Parse(args[i], CultureInfo.InvariantCulture)); break;
+        default:
+            ok = int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id);
+            if (ok) ids.Add(id);
+            break;
     }
+    if (ok) continue;
+    // A mistyped argument ends the run before any machine file is touched.
+    Console.Error.WriteLine($"'{args[i]}' is not understood here: give machine ids, --target N, --seeds N, --batch N, --max N or --dry");
+    return 2;
 }
 var folder = Path.Combine("content", "Slots", "Machines");
 if (!Directory.Exists(folder))
@@ -32,8 +40,15 @@ if (!Directory.Exists(folder))
     return 2;
 }
 if (ids.Count == 0)
-    ids.AddRange(Directory.EnumerateFiles(folder, "machine-*.json")
-        .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["machine-".Length..], CultureInfo.InvariantCulture)).Order());
+{
+    foreach (var file in Directory.EnumerateFiles(folder, "machine-*.json").Order())
+    {
+        // A file whose name carries no machine number is not a definition of this tool's; it is named and passed over.
+        if (int.TryParse(Path.GetFileNameWithoutExtension(file)["machine-".Length..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) ids.Add(id);
+        else Console.Error.WriteLine($"{file}: no machine number in the name; passed over");
+    }
+    ids.Sort();
+}
 
 var failed = 0;
 foreach (var id in ids)
@@ -94,6 +109,14 @@ foreach (var id in ids)
     File.WriteAllText(path, updated);
 }
 return failed == 0 ? 0 : 1;
+
+// The number after an option; false when it is missing or not a number.
+static bool TryValue<T>(string[] args, ref int i, out T value) where T : struct, IParsable<T>
+{
+    value = default;
+    if (i + 1 >= args.Length) return false;
+    return T.TryParse(args[++i], CultureInfo.InvariantCulture, out value);
+}
 
 // The "rtp" block of a machine's file; a counted return names no seeds.
 static string Record(string value, double standardError, string method, long rounds, int[]? seeds, int checkSeed, int checkRounds)

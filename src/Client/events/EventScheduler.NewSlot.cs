@@ -9,7 +9,7 @@ namespace Zqc.Events;
 public sealed partial class EventScheduler
 {
     /// <summary>The server's event id of a newly opened slot machine.</summary>
-    public const int NewSlotEventId = 106;
+    public const int NewSlotEventId = EventInfo.NewSlotId;
 
     public bool m_isNewSlot;
     public NewSlotBanner? m_newSlotBanner;

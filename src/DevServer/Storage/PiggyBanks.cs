@@ -5,7 +5,8 @@ namespace DevServer.Storage;
 /// <summary>
 /// Breaking a player's piggy bank: the gold the table rounds saved in it goes into the gold wallet. It takes one
 /// piggy-bank ticket and a bank holding at least <see cref="LeastBreak"/>; the ticket, the emptied bank and the
-/// wallet's credit are one transaction, so a bank pays what it holds once.
+/// wallet's credit are one transaction, so a bank pays what it holds once; a retry of the same request is
+/// answered with that payment again.
 /// </summary>
 public sealed class PiggyBanks(Database database)
 {
@@ -13,6 +14,9 @@ public sealed class PiggyBanks(Database database)
     public const long LeastBreak = 1_000_000;
 
     public const string BreakReason = "piggy-bank:break";
+
+    /// <summary>The route name that scopes the client's request ids in the ledger.</summary>
+    public const string Route = "piggy-bank";
 
     public enum BreakOutcome { Paid, BelowLeast, NoTicket, Failed }
 
@@ -25,11 +29,19 @@ public sealed class PiggyBanks(Database database)
     }
 
     /// <summary>Breaks the bank: the gold paid (0 unless <see cref="BreakOutcome.Paid"/>).</summary>
-    public BreakOutcome TryBreak(long accountId, out long reward)
+    /// <param name="requestId">The client's own id of the request; a retry of it is told of the break it made.</param>
+    public BreakOutcome TryBreak(long accountId, string requestId, out long reward)
     {
         reward = 0;
+        var key = LedgerKey.Client(Route, accountId, requestId);
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        // The bank is empty after its break, so a retry is recognised by its ledger line before the bank is read.
+        if (Wallets.EarlierDelta(transaction, key, accountId) is { } earlier)
+        {
+            reward = earlier;
+            return BreakOutcome.Paid;
+        }
         var (_, gold) = Read(transaction, accountId);
         if (gold < LeastBreak) return BreakOutcome.BelowLeast;
         if (!TryTakeTicket(transaction, accountId)) return BreakOutcome.NoTicket;
@@ -41,8 +53,9 @@ public sealed class PiggyBanks(Database database)
             empty.Parameters.AddWithValue("$g", gold);
             if (empty.ExecuteNonQuery() != 1) return BreakOutcome.Failed;
         }
-        // Each break is its own ledger line: the bank emptied with it is what keeps a repeat from paying again.
-        var paid = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, gold, BreakReason, $"piggy-bank:{accountId}:{Guid.NewGuid():N}");
+        // Each break is its own ledger line under the client's request id: the bank emptied with it is what keeps
+        // a new request from paying again, and the line is what a retry of this one is answered from.
+        var paid = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, gold, BreakReason, key);
         if (paid.Outcome != WalletOutcome.Applied) return BreakOutcome.Failed;
         transaction.Commit();
         reward = gold;

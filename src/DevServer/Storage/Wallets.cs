@@ -72,6 +72,17 @@ public sealed class Wallets(Database database)
 
     private readonly record struct LedgerLine(long AccountId, string Currency, long Delta, long BalanceAfter);
 
+    /// <summary>
+    /// What the line under <paramref name="key"/> moved for <paramref name="accountId"/> when it was written; none
+    /// when there is no such line of that account. A route that decides before it pays answers a retry with it.
+    /// </summary>
+    public static long? EarlierDelta(SqliteTransaction transaction, LedgerKey key, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        var requestId = key.Text ?? throw new ArgumentException("the ledger key is empty", nameof(key));
+        return TryReadEarlier(transaction.Connection!, transaction, requestId, out var line) && line.AccountId == accountId ? line.Delta : null;
+    }
+
     private static bool TryReadEarlier(SqliteConnection connection, SqliteTransaction transaction, string requestId, out LedgerLine line)
     {
         using var command = Command(connection, transaction,

@@ -280,7 +280,7 @@ public sealed class Animator : Behaviour
     {
         // A receiver may add or remove components: the event goes to those there when it fired. A receiver that
         // steps this animator again gets a list of its own.
-        var receivers = _delivering ? new List<Behaviour>(SceneObject.Components) : _receivers;
+        var receivers = _delivering ? new List<Behaviour>() : _receivers;
         var outer = !_delivering;
         _delivering = true;
         receivers.Clear();

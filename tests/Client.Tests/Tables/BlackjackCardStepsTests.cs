@@ -32,13 +32,8 @@ public sealed class BlackjackCardStepsTests : TableTest
         return (handler, counter);
     }
 
-    private void Run(Behaviour owner, System.Collections.IEnumerator routine)
-    {
-        var done = false;
-        IEnumerator<object?> Wrap() { yield return routine; done = true; }
-        owner.StartRoutine(Wrap());
-        Assert.True(Host.RunUntil(() => done, 300), "the step waited on an animation that never comes");
-    }
+    private void Run(Behaviour owner, System.Collections.IEnumerator routine) =>
+        Assert.True(RunToEnd(owner, routine, 300), "the step waited on an animation that never comes");
 
     public static TheoryData<DealerKind, int, int> Motions => new()
     {

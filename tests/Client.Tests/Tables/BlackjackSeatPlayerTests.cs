@@ -25,13 +25,8 @@ public sealed class BlackjackSeatPlayerTests : TableTest
         return (handler, handler.player.Single());
     }
 
-    private void Run(BlackjackMultiPlayer seat, System.Collections.IEnumerator routine)
-    {
-        var done = false;
-        IEnumerator<object?> Wrap() { yield return routine; done = true; }
-        seat.StartRoutine(Wrap());
-        Assert.True(Host.RunUntil(() => done, 600), "the seat's gesture did not end");
-    }
+    private void Run(BlackjackMultiPlayer seat, System.Collections.IEnumerator routine) =>
+        Assert.True(RunToEnd(seat, routine, 600), "the seat's gesture did not end");
 
     private static decimal Amount(Chips3DOne pile) => pile._Chips?.Total ?? 0;
 

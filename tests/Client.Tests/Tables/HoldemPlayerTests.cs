@@ -23,13 +23,8 @@ public sealed class HoldemPlayerTests : TableTest
         return seat;
     }
 
-    private void Run(HoldemPlayer seat, System.Collections.IEnumerator routine)
-    {
-        var done = false;
-        IEnumerator<object?> Wrap() { yield return routine; done = true; }
-        seat.StartRoutine(Wrap());
-        Assert.True(Host.RunUntil(() => done, 900), "the seat's sequence did not end");
-    }
+    private void Run(HoldemPlayer seat, System.Collections.IEnumerator routine) =>
+        Assert.True(RunToEnd(seat, routine, 900), "the seat's sequence did not end");
 
     private static (HOLDEM_CARD_STATE, int) Card(CardControl_Holdem? card) => (card!.CurrentCardState, card.CardIndex);
 

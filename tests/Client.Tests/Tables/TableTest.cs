@@ -46,6 +46,16 @@ public abstract class TableTest : ClientTest
 
     protected MainLoop Loop => Host.Loop;
 
+    /// <summary>Starts <paramref name="routine"/> on its owner and steps frames until it has ended, at most <paramref name="frames"/>; whether it ended.</summary>
+    protected bool RunToEnd(Behaviour owner, System.Collections.IEnumerator routine, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var done = false;
+        IEnumerator<object?> Wrap() { yield return routine; done = true; }
+        owner.StartRoutine(Wrap());
+        return Host.RunUntil(() => done, frames);
+    }
+
     internal FixedWallet Wallet { get; } = new() { ChipWallet = 3000, BuyIn = 2000 };
 
     internal FixedRules Rules { get; } = new();

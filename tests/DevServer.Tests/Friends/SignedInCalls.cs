@@ -15,7 +15,8 @@ internal sealed class SignedInCalls(RunningHost running)
         return id;
     }
 
-    public async Task<T> Send<T>(RequestHeader request, long account) where T : ResponseHeader
+    /// <param name="requestId">The request id a client gives a retry (the X-Request-Id header); none sends a new request each time.</param>
+    public async Task<T> Send<T>(RequestHeader request, long account, string? requestId = null) where T : ResponseHeader
     {
         var body = System.Text.Encoding.UTF8.GetString(request.RequestData());
         using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + request.GetRoute()))
@@ -23,6 +24,7 @@ internal sealed class SignedInCalls(RunningHost running)
             Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
         };
         message.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
+        if (requestId is not null) message.Headers.Add("X-Request-Id", requestId);
         using var response = await running.Http.SendAsync(message);
         Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
         var text = await response.Content.ReadAsStringAsync();

@@ -45,4 +45,26 @@ public sealed class PiggyBankRewardRouteTests(RunningHost running) : IClassFixtu
         Assert.NotEqual(0, again.error);
         Assert.Equal(before + paid, wallets.Balance(ada, WalletCurrency.Gold));
     }
+
+    [Fact]
+    public async Task A_retried_break_is_answered_with_its_payment_and_pays_once()
+    {
+        long ada = calls.NewAccount("ada");
+        Fill(ada, 1_200_000);
+        new TicketWallet(calls.Database).Add(ada, TicketWallet.PiggyBank, 0, 0, 2);
+        var wallets = new Wallets(calls.Database);
+        var before = wallets.Balance(ada, WalletCurrency.Gold);
+
+        var first = await calls.Send<PigBankData.PiggyBankRewardResponse>(new PigBankData.PiggyBankReward(), ada, "break-1");
+        var retry = await calls.Send<PigBankData.PiggyBankRewardResponse>(new PigBankData.PiggyBankReward(), ada, "break-1");
+        Assert.Equal((0, 1_200_000L), (first.error, first.reward));
+        Assert.Equal((0, 1_200_000L, 0L), (retry.error, retry.reward, retry.poing));
+        Assert.Equal(before + 1_200_000, wallets.Balance(ada, WalletCurrency.Gold));
+        Assert.Equal(1, new TicketWallet(calls.Database).Read(ada, DateTimeOffset.UtcNow).PiggyBank);
+
+        // Another account's request under the same id is its own: its empty bank pays nothing.
+        long bo = calls.NewAccount("bo");
+        var other = await calls.Send<PigBankData.PiggyBankRewardResponse>(new PigBankData.PiggyBankReward(), bo, "break-1");
+        Assert.Equal((PiggyBankRoutes.ERROR_BELOW_LEAST, 0L), (other.error, other.reward));
+    }
 }

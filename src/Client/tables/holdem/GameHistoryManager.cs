@@ -24,14 +24,7 @@ public static class GameHistoryManager
     public static void PlayBaccaraMulti() => s_due.Value.Add(History.BaccaratMulti);
 
     /// <summary>A blackjack round was played: the blackjack history of the profile's wallet kind (2 gold, 1 silver).</summary>
-    public static void PlayBlackjack()
-    {
-        switch (Net.SocketKindServices.WalletKind())
-        {
-            case 2: s_due.Value.Add(History.BlackjackGold); break;
-            case 1: s_due.Value.Add(History.BlackjackSilver); break;
-        }
-    }
+    public static void PlayBlackjack() => DueForWalletKind(History.BlackjackSilver, History.BlackjackGold);
 
     /// <summary>
     /// A hold'em hand was played: in a tournament its history, else the hold'em history of the profile's
@@ -44,10 +37,16 @@ public static class GameHistoryManager
             s_due.Value.Add(History.Tournament);
             return;
         }
+        DueForWalletKind(History.HoldemSilver, History.HoldemGold);
+    }
+
+    // The profile's wallet kind picks the history (2 gold, 1 silver); another kind names none.
+    private static void DueForWalletKind(History silver, History gold)
+    {
         switch (Net.SocketKindServices.WalletKind())
         {
-            case 2: s_due.Value.Add(History.HoldemGold); break;
-            case 1: s_due.Value.Add(History.HoldemSilver); break;
+            case 2: s_due.Value.Add(gold); break;
+            case 1: s_due.Value.Add(silver); break;
         }
     }
 }

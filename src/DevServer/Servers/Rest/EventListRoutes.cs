@@ -16,7 +16,7 @@ internal static class EventListRoutes
     public const int FreeTournamentEvent = 4;
 
     /// <summary>The new-slot event's id, a special event of the list.</summary>
-    public const int NewSlotEvent = 106;
+    public const int NewSlotEvent = EventInfo.NewSlotId;
 
     /// <summary>How the times of an event read on the banner pages (UTC).</summary>
     public const string TimeFormat = "yyyy-MM-dd HH:mm";

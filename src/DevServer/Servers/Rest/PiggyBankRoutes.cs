@@ -6,7 +6,7 @@ using Zqc;
 
 namespace DevServer.Servers.Rest;
 
-/// <summary>"PiggyBank/Reward": the player breaks their piggy bank; the server pays what its own stored bank holds.</summary>
+/// <summary>"PiggyBank/Reward": the player breaks their piggy bank; the server pays what its own stored bank holds, once a request id.</summary>
 internal static class PiggyBankRoutes
 {
     public const int ERROR_BELOW_LEAST = 1;
@@ -18,7 +18,7 @@ internal static class PiggyBankRoutes
         var banks = new PiggyBanks(database);
         app.MapAccountRecord<PigBankData.PiggyBankReward>(auth.Tokens, call =>
         {
-            var outcome = banks.TryBreak(call.AccountId, out var reward);
+            var outcome = banks.TryBreak(call.AccountId, RequestIds.From(call.Context), out var reward);
             if (outcome != PiggyBanks.BreakOutcome.Paid) EngineLog.Info($"REST PiggyBank/Reward: account {call.AccountId} broke no bank: {outcome}");
             return new PigBankData.PiggyBankRewardResponse
             {

@@ -7,6 +7,9 @@ namespace Zqc.Network.Http;
 /// <summary>One running event as the server lists it.</summary>
 public sealed class EventInfo
 {
+    /// <summary>The special event listed while a newly opened slot machine is running: the server lists it, the client shows its banner.</summary>
+    public const int NewSlotId = 106;
+
     /// <summary>1 to 100: an event with a screen of its own; above 100: a special event.</summary>
     public int id;
 

@@ -100,7 +100,17 @@ public sealed partial class BlackjackCanvas
     public IEnumerator coHideUserScore(int seat)
     {
         HideUserScore(seat);
-        while (seat >= 0 && seat < UserScores.Length && UserScores[seat].Texts.Any(t => m_badgeFades[Array.IndexOf(HandTexts, t)] is { IsRunning: true })) yield return null;
+        while (seat >= 0 && seat < UserScores.Length && AnyBadgeFading(UserScores[seat])) yield return null;
+    }
+
+    // Asked every frame of the fade: the seat's three labels walked in place, no list or closure made, and a
+    // label the badges do not hold is skipped.
+    private bool AnyBadgeFading(UserScore score) => IsFading(score.NormalScore) || IsFading(score.SplitScore_1) || IsFading(score.SplitScore_2);
+
+    private bool IsFading(Text? text)
+    {
+        var label = text is null ? -1 : Array.IndexOf(HandTexts, text);
+        return label >= 0 && label < HandLabels && m_badgeFades[label] is { IsRunning: true };
     }
 
     private void Badge(int label, bool show)

@@ -126,7 +126,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var own = handler.Hand(BlackjackMultiHandler.Key(handler.GetPosIndex, handler.SubIndex));
         if (handler.Buttons != BlackjackButtonSet.None && own.Count > 0)
             return m_turnHint.Get((Lang.GET_UI("BJ_HINT_TURN"), GetBlackjackCardSum(own), handler.TurnSecondsLeft),
-                static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2, k.Item3));
+                static k => StatusLines.Format(k.Item1, k.Item2, k.Item3));
         // The player's own marks: a blackjack on the deal, a bust after a card.
         if (own.Count >= 2 && handler.State != Command.Server.BLACKJACK_INFO.STATE.START)
         {
@@ -134,7 +134,7 @@ public sealed partial class BlackjackCanvas : Behaviour
             if (BlackjackRules.IsBust(own)) return Lang.GET_UI("BJ_BUST");
         }
         if (handler.State == Command.Server.BLACKJACK_INFO.STATE.START && !handler.BettingDone)
-            return m_betHint.Get((Lang.GET_UI("BJ_HINT_BET"), handler.OwnBet, handler.OwnPair), static k => string.Format(CultureInfo.InvariantCulture, k.Item1,
+            return m_betHint.Get((Lang.GET_UI("BJ_HINT_BET"), handler.OwnBet, handler.OwnPair), static k => StatusLines.Format(k.Item1,
                 Util.CalculateLongChips.ConvertChipsToString(k.Item2, true), Util.CalculateLongChips.ConvertChipsToString(k.Item3, true)));
         return "";
     }

@@ -141,8 +141,7 @@ public sealed partial class BlackjackMultiHandler
     public IEnumerator CoSetCardInit(int key, int sub, byte card) => SetCardInit(key, sub, card, seat =>
     {
         if (sub != 1 || !BlackjackRules.IsBlackjack(Hand(seat))) return;
-        var open = Hand(-1).Count > 0 ? (Hand(-1)[0] - 1) % 13 + 1 : 0;
-        if (open is not (1 or >= 10)) PlaySeatWin(seat);
+        if (!BlackjackRules.DealerPeeks(Hand(-1) is [var open, ..] ? open : (byte)0)) PlaySeatWin(seat);
     });
 
     /// <summary>A seat's second opening card: the dealer names the hand, and a blackjack is the seat's win.</summary>

@@ -19,7 +19,7 @@ public sealed partial class BlackjackMultiHandler
         .FirstOrDefault(static h => h is not null);
 
     /// <summary>The HUD of seat <paramref name="seat"/>, or none for a seat the table has not.</summary>
-    public TableGameHUD? SeatHud(int seat) => SeatHuds?.Huds is { } huds && seat >= 0 && seat < huds.Count ? huds[seat] : null;
+    public TableGameHUD? SeatHud(int seat) => SeatHuds?.HudOf(seat);
 
     /// <summary>The seat whose HUD carries the turn frame; −1 for none.</summary>
     public int TurnMarkSeat { get; private set; } = -1;

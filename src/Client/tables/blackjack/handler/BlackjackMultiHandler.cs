@@ -360,7 +360,7 @@ public sealed partial class BlackjackMultiHandler : TableGameHandler<BlackJack_D
                 CountLine(Lang.GET_UI(Offer == BlackjackOffer.Insurance ? "BJ_STATUS_INSURANCE" : "BJ_STATUS_EVEN_MONEY"), TurnSecondsLeft),
             BLACKJACK_INFO.STATE.DEALERCHECK when Turn is { } turn => turn.Seat == GetPosIndex
                 ? CountLine(Lang.GET_UI("BJ_STATUS_YOUR_TURN"), TurnSecondsLeft)
-                : m_nameLine.Get((Lang.GET_UI("BJ_STATUS_TURN"), Layout.Seats[turn.Seat].User?.nickname ?? ""), static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2)),
+                : m_nameLine.Get((Lang.GET_UI("BJ_STATUS_TURN"), Layout.Seats[turn.Seat].User?.nickname ?? ""), static k => StatusLines.Format(k.Item1, k.Item2)),
             BLACKJACK_INFO.STATE.DEALERCHECK => Lang.GET_UI("BJ_STATUS_DEALER"),
             _ => StatusText,
         };

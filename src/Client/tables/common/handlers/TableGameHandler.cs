@@ -124,8 +124,7 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     private readonly TextMemo<(string, int)> m_countLine = new();
 
     /// <summary>A status line with the seconds left in it, as the table's text <paramref name="format"/> words it.</summary>
-    protected string CountLine(string format, int seconds) =>
-        m_countLine.Get((format, seconds), static k => string.Format(System.Globalization.CultureInfo.InvariantCulture, k.Item1, k.Item2));
+    protected string CountLine(string format, int seconds) => m_countLine.Get((format, seconds), static k => StatusLines.Format(k.Item1, k.Item2));
 
     protected void SetStatus(string text)
     {

@@ -137,7 +137,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         if (Shoe is not null && Counter is not null)
         {
             var text = m_shoeText.Get((Lang.GET_UI("TABLE_SHOE"), Counter.usedCount, Counter.totalCount),
-                static k => string.Format(CultureInfo.InvariantCulture, k.Item1, k.Item2, k.Item3));
+                static k => StatusLines.Format(k.Item1, k.Item2, k.Item3));
             if (Shoe.Value != text) Shoe.Value = text;
         }
     }

@@ -12,12 +12,16 @@ internal sealed partial class BlackjackTable
     {
         ArgumentNullException.ThrowIfNull(seat);
         var moved = Desk.Stakes.TopUpFromWallet(seat.AccountId, Table.Key);
-        if (moved > 0)
+        if (moved <= 0) return ChipsOf(seat.Index);
+        long chips;
+        // The stake took the gold; the chips in play (the stake less the running round's bets) take it too, read
+        // and written under the table's gate so a settlement writing the seat's chips meanwhile is not undone.
+        lock (Gate)
         {
-            // The stake took the gold; the chips in play (the stake less the running round's bets) take it too.
-            SetChips(seat.Index, ChipsOf(seat.Index) + moved);
-            EngineLog.Info($"[{ServerName}] seat {seat.Index} of {Table.Channel} took {moved} from its wallet onto the table");
+            chips = ChipsOf(seat.Index) + moved;
+            SetChips(seat.Index, chips);
         }
-        return ChipsOf(seat.Index);
+        EngineLog.Info($"[{ServerName}] seat {seat.Index} of {Table.Channel} took {moved} from its wallet onto the table");
+        return chips;
     }
 }

@@ -22,6 +22,9 @@ public readonly record struct SlotReturnSample(long Rounds, double Sum, double S
         }
     }
 
+    /// <summary>This run with one more round, which paid back <paramref name="back"/> times its stake.</summary>
+    public SlotReturnSample With(double back) => new(Rounds + 1, Sum + back, SumOfSquares + back * back);
+
     public static SlotReturnSample operator +(SlotReturnSample a, SlotReturnSample b) =>
         new(a.Rounds + b.Rounds, a.Sum + b.Sum, a.SumOfSquares + b.SumOfSquares);
 }
@@ -92,23 +95,19 @@ public static class SlotReturns
         var lengths = reelList.reel!.Select(static strip => strip.Count).ToArray();
         var stake = (double)host.BetMoney;
         var stops = new int[lengths.Length];
-        double sum = 0, squares = 0;
-        long count = 0;
+        var counted = default(SlotReturnSample);
         while (true)
         {
             var result = new SpinResult { stopIdx = (int[])stops.Clone(), reelIdx = 0 };
             var strips = logic.MakeStrips(result, reelList);
             logic.CheckMatch(result, reelList, new List<HitLines>(), strips);
-            var back = (double)result.prize / stake;
-            sum += back;
-            squares += back * back;
-            count++;
+            counted = counted.With((double)result.prize / stake);
             // The next tuple, the last reel turning fastest; done once the first reel has come round.
             var reel = stops.Length - 1;
             while (reel >= 0 && ++stops[reel] == lengths[reel]) stops[reel--] = 0;
             if (reel < 0) break;
         }
-        sample = new SlotReturnSample(count, sum, squares);
+        sample = counted;
         return true;
     }
 
@@ -122,15 +121,13 @@ public static class SlotReturns
         ArgumentNullException.ThrowIfNull(logic);
         ArgumentNullException.ThrowIfNull(host);
         var stake = (double)host.BetMoney;
-        double sum = 0, squares = 0;
+        var played = default(SlotReturnSample);
         for (long i = 0; i < rounds; i++)
         {
-            var back = (double)logic.MakeSlotBetData().totalPrize / stake;
-            sum += back;
-            squares += back * back;
+            played = played.With((double)logic.MakeSlotBetData().totalPrize / stake);
             // The table's balance is only there to be staked from: a long run must never see it run out.
             if (host.TotalUserCoin < 1_000_000_000m) host.TotalUserCoin = 1_000_000_000_000m;
         }
-        return new SlotReturnSample(rounds, sum, squares);
+        return played;
     }
 }
