@@ -24,9 +24,12 @@ public sealed class ChargesDayTests(RunningHost running) : IClassFixture<Running
             Assert.Equal(GoldCharges.Outcome.Charged, charges.TryCharge(account, $"charge-{i}", now).Outcome);
         }
 
+        // The ledger stamps its lines with the server's real clock: the next day is the one after the last line,
+        // so a run that crosses midnight still finds that day empty.
+        var nextDay = ServerDay.StartOf(DateTimeOffset.UtcNow).AddDays(1);
         var book = new PlayerWalletBook(Database);
         Assert.Equal(3, Gold(book.List(account, now)).ChargeCount);
-        Assert.Equal(0, Gold(book.List(account, ServerDay.StartOf(now).AddDays(1))).ChargeCount);
+        Assert.Equal(0, Gold(book.List(account, nextDay)).ChargeCount);
         // A repeated request id pays nothing more and counts no other charge.
         var gold = wallets.Balance(account, WalletCurrency.Gold);
         Assert.NotEqual(GoldCharges.Outcome.Failed, charges.TryCharge(account, "charge-2", now).Outcome);
