@@ -134,8 +134,8 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         CharacterNav? seen = null;
         Assert.True(RunBoth(() => (seen = On(_second, () => CharacterGround.Instance?.GetPlayerNav(firstKey))) is not null, Patience),
             "the first player did not appear in the second one's street\n" + string.Join("\n", log.Errors.TakeLast(10)));
-        CharacterHUD_2D? plate = null;
-        Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_2D p && (plate = p) is not null, Patience),
+        CharacterHUD_Base? plate = null;
+        Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_Base p && (plate = p) is not null, Patience),
             "the first player has no name plate");
         Assert.Equal(firstName, plate!.GetName());
         // Each player carries a plate of its own too.

@@ -164,7 +164,7 @@ public sealed class ShownTextsRoadTests(RepoContentServer server) : TableRoadTes
         _host.StepSeconds(2);
         Check("street");
         var symbols = _host.Loop.UI.DrawnGraphics.OfType<Image>()
-            .Where(static i => i.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_2D>() is { } plate && plate.m_symbol == i).ToArray();
+            .Where(static i => i.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_Base>() is { } plate && plate.SymbolImage == i).ToArray();
         Assert.True(symbols.Length > 0 && symbols.All(static i => i.Sprite is { Texture.IsPlaceholder: false }), "no name plate shows its player's symbol as a picture");
 
         // The emotion window's tabs, slots by their titles and pictures.
