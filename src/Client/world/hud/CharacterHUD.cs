@@ -7,7 +7,7 @@ namespace Zqc.World;
 
 /// <summary>
 /// The name plate drawn in the world: a panel that stands at a point over its avatar's head (its local position
-/// from the avatar), in the street turned to face the camera whenever the camera rig reports where it ended up,
+/// from the avatar), in the street world turned to face the camera whenever the camera rig reports where it ended up,
 /// and drawn at the size a panel of that width would have at its distance from the camera.
 /// </summary>
 /// <remarks>
@@ -110,7 +110,7 @@ public sealed class CharacterHUD : CharacterHUD_Base
     }
 
     /// <summary>
-    /// The camera rig's final position: in the street the plate turns to look away from the camera (so its face is
+    /// The camera rig's final position: in the street world the plate turns to look away from the camera (so its face is
     /// toward it), elsewhere it keeps its turn.
     /// </summary>
     public void OnCameraFinalPosition(Vector3 cameraPosition)

@@ -122,7 +122,9 @@ public abstract class CharacterHUD_Base : CacheObject
     protected void ShowCoin(SceneObject? wallet, Image? icon, Text? value, long amount, GOODS_TYPE type)
     {
         if (wallet is { ActiveSelf: false }) wallet.SetActive(true);
-        if (icon is not null && Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, GetIconName(type)) is { } sprite) icon.Sprite = sprite;
+        // Without the atlas's icon the wallet bar's own coin art stands in, so the row never shows an empty picture.
+        if (icon is not null)
+            icon.Sprite = Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, GetIconName(type)) ?? Zqc.Slots.SlotCoinArt.Sprite(type == GOODS_TYPE.Cash);
         if (value is null) return;
         value.Value = m_coinMemo.Get(amount, static v => v.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         value.Color = type == GOODS_TYPE.Cash ? ColorUtil.CASH_COLOR : ColorUtil.COMP_COLOR;

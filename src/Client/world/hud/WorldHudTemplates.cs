@@ -35,8 +35,9 @@ public static class WorldHudTemplates
     }
 
     /// <summary>
-    /// The plate of the scene being built: in the street the plate drawn in the world, which turns to the street's
-    /// camera; elsewhere the canvas plate, whose profile button and fixed size suit the rooms' seats.
+    /// The plate of the scene being built: in the street world (the street and its halls, whose background is of the
+    /// street's game type) the plate drawn in the world, which turns to the camera; elsewhere (the home, the table
+    /// scenes) the canvas plate.
     /// </summary>
     public static SceneObject BuildNamePlate(MainLoop loop, Transform? parent) =>
         GameMaster.Instance?.background is { gameType: Background.GameType.Street } ? BuildWorldNamePlate(loop, parent) : BuildCanvasNamePlate(loop, parent);
@@ -94,7 +95,7 @@ public static class WorldHudTemplates
         UIBuild.Fill(wallet, new Color(0.05f, 0.06f, 0.1f, 0.7f), 18).RaycastTarget = false;
         var chipRect = UIBuild.Box(wallet, "ChipType", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(28, 28));
         var chip = chipRect.SceneObject.AddComponent<Image>();
-        chip.Sprite = Sprite.Placeholder(CharacterHUD_Base.COMP_ICON, 32, 32);
+        chip.Sprite = Zqc.Slots.SlotCoinArt.Sprite(gold: false);
         chip.RaycastTarget = false;
         var coinRect = UIBuild.Box(wallet, "CoinValue", new Vector2(0.5f, 0.5f), new Vector2(14, 0), new Vector2(180, 32));
         var coin = UIBuild.TextOn(coinRect, "", 24, FontStyle.Bold);
