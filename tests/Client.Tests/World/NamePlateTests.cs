@@ -16,29 +16,13 @@ public sealed class NamePlateTests : ClientTest
 
     public NamePlateTests()
     {
-        Client.Tests.Lobby.LobbyTexts.UseEnglish();
-        UITemplates.RegisterAll(Host.Loop);
-        WorldHudTemplates.Register(Host.Loop);
-        var me = new SceneObject(Host.Loop, "Me") { Tag = CharacterGround.PlayerTag };
-        me.AddComponent<CharacterParts>();
-        _plates = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGroundHUD>();
-        var camera = new SceneObject(Host.Loop, "Main Camera");
-        camera.Transform.Position = new Vector3(0, 8, -9);
-        camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>();
+        (_plates, _) = NamePlateKit.Ground(Host);
         Host.Step();
     }
 
-    private SceneObject Avatar(string name, float x, float z = 0)
-    {
-        var avatar = new SceneObject(Host.Loop, name);
-        avatar.Transform.Position = new Vector3(x, 0, z);
-        avatar.AddComponent<CharacterParts>().nickname = name;
-        return avatar;
-    }
+    private SceneObject Avatar(string name, float x, float z = 0) => NamePlateKit.Avatar(Host.Loop, name, x, z);
 
-    private static Model.MetaUser User(string key, string name, int level = 7, int grade = 2, int symbol = 0) =>
-        new() { n64 = key, grade = grade, userInfo = new Model.UserInfo { nickname = name, level = level, symbol = symbol } };
+    private static Model.MetaUser User(string key, string name, int level = 7, int grade = 2, int symbol = 0) => NamePlateKit.User(key, name, level, grade, symbol);
 
     [Theory]
     [InlineData(40f, true)]     // exactly at the show distance counts as inside

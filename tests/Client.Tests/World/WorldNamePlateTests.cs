@@ -21,18 +21,10 @@ public sealed class WorldNamePlateTests : ClientTest
 
     public WorldNamePlateTests()
     {
-        Client.Tests.Lobby.LobbyTexts.UseEnglish();
-        UITemplates.RegisterAll(Host.Loop);
-        WorldHudTemplates.Register(Host.Loop);
+        (_plates, _camera) = NamePlateKit.Ground(Host);
         _master = new SceneObject(Host.Loop, "GameMaster").AddComponent<GameMaster>();
         _master.background = new SceneObject(Host.Loop, "Background").AddComponent<Background>();
         _master.background.gameType = Background.GameType.Street;
-        var me = new SceneObject(Host.Loop, "Me") { Tag = CharacterGround.PlayerTag };
-        me.AddComponent<CharacterParts>();
-        _plates = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGroundHUD>();
-        _camera = new SceneObject(Host.Loop, "Main Camera");
-        Look(new Vector3(0, 8, -9), Vector3.Zero);
-        _camera.AddComponent<Camera>();
         Host.Step();
     }
 
@@ -42,16 +34,9 @@ public sealed class WorldNamePlateTests : ClientTest
         _camera.Transform.LookAt(at);
     }
 
-    private SceneObject Avatar(string name, float x, float z = 0)
-    {
-        var avatar = new SceneObject(Host.Loop, name);
-        avatar.Transform.Position = new Vector3(x, 0, z);
-        avatar.AddComponent<CharacterParts>().nickname = name;
-        return avatar;
-    }
+    private SceneObject Avatar(string name, float x, float z = 0) => NamePlateKit.Avatar(Host.Loop, name, x, z);
 
-    private static Model.MetaUser User(string key, string name, int level = 7, int grade = 0, int symbol = 0) =>
-        new() { n64 = key, grade = grade, userInfo = new Model.UserInfo { nickname = name, level = level, symbol = symbol } };
+    private static Model.MetaUser User(string key, string name, int level = 7, int grade = 0, int symbol = 0) => NamePlateKit.User(key, name, level, grade, symbol);
 
     private CharacterHUD Plate(string key) => Assert.IsType<CharacterHUD>(_plates.CharacterHUDs[key]);
 
