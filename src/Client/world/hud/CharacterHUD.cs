@@ -56,21 +56,7 @@ public sealed class CharacterHUD : CharacterHUD_Base
     /// <summary>The size the plate was drawn at in the last frame, 1 being its template's.</summary>
     public float DrawnScale { get; private set; } = 1f;
 
-    protected override SceneObject? VisiblePart => m_visible;
-
-    protected override SceneObject? WalletRow => _playerWallet;
-
-    protected override RectTransform? InfoRect => _playerInfo;
-
-    public override Image? SymbolImage => _badgeSprite;
-
-    public override void SetName(string name) => ShowName(_name, _playerInfo, name);
-
-    public override string GetName() => _name?.Value ?? "";
-
-    public override void SetLevel(string level) => ShowLevel(_level, level);
-
-    public override void SetNameColor(int grade) => ColourPlate(_name, _backgroundImage, _level, grade);
+    protected override PlateView View => new(m_visible, _playerInfo, _backgroundImage, _badgeSprite, _name, _level, _playerWallet);
 
     /// <summary>Shows the badge for a player; its picture stays the template's (fetched once the atlas is in).</summary>
     public override void SetSymbol(int id, bool isPlayer)

@@ -39,21 +39,7 @@ public sealed class CharacterHUD_2D : CharacterHUD_Base
 
     private Transform? m_cameraTrans;
 
-    protected override SceneObject? VisiblePart => m_worldhudObject;
-
-    protected override SceneObject? WalletRow => m_playerWallet;
-
-    protected override RectTransform? InfoRect => m_playerInfo;
-
-    public override Image? SymbolImage => m_symbol;
-
-    public override void SetName(string name) => ShowName(m_nameText, m_playerInfo, name);
-
-    public override string GetName() => m_nameText?.Value ?? "";
-
-    public override void SetLevel(string level) => ShowLevel(m_levelText, level);
-
-    public override void SetNameColor(int grade) => ColourPlate(m_nameText, m_backgroundImage, m_levelText, grade);
+    protected override PlateView View => new(m_worldhudObject, m_playerInfo, m_backgroundImage, m_symbol, m_nameText, m_levelText, m_playerWallet);
 
     /// <summary>Shows the symbol of the symbol table's row <paramref name="id"/> (ids below 2 use row 1).</summary>
     public override void SetSymbol(int id, bool isPlayer)

@@ -51,10 +51,19 @@ public abstract class CharacterHUD_Base : CacheObject
         return table[Math.Clamp(grade, 0, table.Length - 1)];
     }
 
-    public abstract void SetName(string name);
-    public abstract string GetName();
-    public abstract void SetLevel(string level);
-    public abstract void SetNameColor(int grade);
+    /// <summary>The plate's parts as its template set them, which the base fills alike for both variants.</summary>
+    protected readonly record struct PlateView(SceneObject? Visible, RectTransform? Info, Image? Back, Image? Symbol, Text? Name, Text? Level, SceneObject? Wallet);
+
+    protected abstract PlateView View { get; }
+
+    public virtual void SetName(string name) => ShowName(View.Name, View.Info, name);
+
+    public virtual string GetName() => View.Name?.Value ?? "";
+
+    public virtual void SetLevel(string level) => ShowLevel(View.Level, level);
+
+    public virtual void SetNameColor(int grade) => ColourPlate(View.Name, View.Back, View.Level, grade);
+
     public abstract void SetSymbol(int id, bool isPlayer);
     public abstract void SetCoin(long chipValue, GOODS_TYPE type);
 
@@ -71,17 +80,14 @@ public abstract class CharacterHUD_Base : CacheObject
     /// <summary>Whether a seated avatar's plate shows the seat's wallet row (<see cref="SetCoin"/>).</summary>
     public virtual bool ShowsWallet => false;
 
-    /// <summary>The wallet row, hidden until <see cref="SetCoin"/> shows it.</summary>
-    protected abstract SceneObject? WalletRow { get; }
-
     /// <summary>Hides the wallet row, so a pooled plate comes back without its last seat's amount.</summary>
     public void HideWallet()
     {
-        if (WalletRow is { ActiveSelf: true } row) row.SetActive(false);
+        if (View.Wallet is { ActiveSelf: true } row) row.SetActive(false);
     }
 
     /// <summary>The picture that shows the player's symbol on the plate.</summary>
-    public abstract Image? SymbolImage { get; }
+    public Image? SymbolImage => View.Symbol;
 
     // ---- what both plates show alike ----
 
@@ -159,11 +165,11 @@ public abstract class CharacterHUD_Base : CacheObject
 
     // ---- on the screen ----
 
-    /// <summary>The part of the plate that is drawn; hidden while the plate is off the screen or in the way.</summary>
-    protected abstract SceneObject? VisiblePart { get; }
+    // The drawn part, hidden while the plate is off the screen or in the way; its name panel is the rectangle
+    // kept clear of the HUD and of other plates.
+    private SceneObject? VisiblePart => View.Visible;
 
-    /// <summary>The plate's name panel, whose rectangle is the one kept clear of the HUD and of other plates.</summary>
-    protected abstract RectTransform? InfoRect { get; }
+    private RectTransform? InfoRect => View.Info;
 
     /// <summary>The drawn part's rectangle (room handlers raise it to stagger neighbouring seats).</summary>
     public RectTransform? VisibleRect => VisiblePart?.RectTransform;
