@@ -138,6 +138,11 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_Base p && (plate = p) is not null, Patience),
             "the first player has no name plate");
         Assert.Equal(firstName, plate!.GetName());
+        // The street's plates are drawn in the world, turned by the street camera's reports to face it.
+        var worldPlate = Assert.IsType<CharacterHUD>(plate);
+        Assert.True(RunBoth(() => On(_second, () => Camera.Main(_second.Loop) is { } camera
+            && Vector3.Dot(Vector3.Transform(Vector3.UnitZ, worldPlate.Rotation), Vector3.Normalize(worldPlate.WorldPoint - camera.Transform.Position)) > 0.99f), Patience),
+            "the first player's plate did not turn to the second one's camera");
         // Each player carries a plate of its own too.
         Assert.True(RunBoth(() => On(First, () => GameMaster.Instance?.playerHUD is { IsOwn: true } own && own.GetName() == firstName), Patience), "the first player has no own plate");
 
