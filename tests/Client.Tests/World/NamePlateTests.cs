@@ -108,14 +108,21 @@ public sealed class NamePlateTests : ClientTest
         Assert.True(plate.IsShownOnScreen);
     }
 
-    [Fact]
-    public void Of_two_plates_that_would_overlap_the_nearer_players_stays_and_the_farther_comes_back_once_clear()
+    // The canvas plate of the rooms and the plate drawn in the street world give way to each other alike.
+    [Theory]
+    [InlineData(Background.GameType.None, typeof(CharacterHUD_2D))]
+    [InlineData(Background.GameType.Street, typeof(CharacterHUD))]
+    public void Of_two_plates_that_would_overlap_the_nearer_players_stays_and_the_farther_comes_back_once_clear(Background.GameType place, Type variant)
     {
+        var master = new SceneObject(Host.Loop, "GameMaster").AddComponent<GameMaster>();
+        master.background = new SceneObject(Host.Loop, "Background").AddComponent<Background>();
+        master.background.gameType = place;
         var near = Avatar("Ada", 0, -1);
         var far = Avatar("Bob", 0.2f, -0.7f);
         _plates.AddCharacterHUD(near, User("QWRh", "Ada"));
         _plates.AddCharacterHUD(far, User("Qm9i", "Bob"));
-        var (nearPlate, farPlate) = ((CharacterHUD_2D)_plates.CharacterHUDs["QWRh"], (CharacterHUD_2D)_plates.CharacterHUDs["Qm9i"]);
+        var (nearPlate, farPlate) = (_plates.CharacterHUDs["QWRh"], _plates.CharacterHUDs["Qm9i"]);
+        Assert.All([nearPlate, farPlate], p => Assert.IsType(variant, p));
         Host.Step(3);
         Assert.True(nearPlate.IsShownOnScreen);
         Assert.False(farPlate.IsShownOnScreen);
