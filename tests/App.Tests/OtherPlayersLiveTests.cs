@@ -134,10 +134,15 @@ public sealed class OtherPlayersLiveTests : LoopbackAppTest
         CharacterNav? seen = null;
         Assert.True(RunBoth(() => (seen = On(_second, () => CharacterGround.Instance?.GetPlayerNav(firstKey))) is not null, Patience),
             "the first player did not appear in the second one's street\n" + string.Join("\n", log.Errors.TakeLast(10)));
-        CharacterHUD_2D? plate = null;
-        Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_2D p && (plate = p) is not null, Patience),
+        CharacterHUD_Base? plate = null;
+        Assert.True(RunBoth(() => On(_second, () => CharacterGroundHUD.Instance?.CharacterHUDs.GetValueOrDefault(firstKey)) is CharacterHUD_Base p && (plate = p) is not null, Patience),
             "the first player has no name plate");
         Assert.Equal(firstName, plate!.GetName());
+        // The street's plates are drawn in the world, turned by the street camera's reports to face it.
+        var worldPlate = Assert.IsType<CharacterHUD>(plate);
+        Assert.True(RunBoth(() => On(_second, () => Camera.Main(_second.Loop) is { } camera
+            && Vector3.Dot(Vector3.Transform(Vector3.UnitZ, worldPlate.Rotation), Vector3.Normalize(worldPlate.WorldPoint - camera.Transform.Position)) > 0.99f), Patience),
+            "the first player's plate did not turn to the second one's camera");
         // Each player carries a plate of its own too.
         Assert.True(RunBoth(() => On(First, () => GameMaster.Instance?.playerHUD is { IsOwn: true } own && own.GetName() == firstName), Patience), "the first player has no own plate");
 

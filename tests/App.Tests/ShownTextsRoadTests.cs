@@ -165,7 +165,7 @@ public sealed class ShownTextsRoadTests(RepoContentServer server) : TableRoadTes
         Check("street");
         // The plates' symbols load beside the frames; a loaded machine can take longer than the two seconds above.
         Image[] PlateSymbols() => _host.Loop.UI.DrawnGraphics.OfType<Image>()
-            .Where(static i => i.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_2D>() is { } plate && plate.m_symbol == i).ToArray();
+            .Where(static i => i.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_Base>() is { } plate && plate.SymbolImage == i).ToArray();
         Assert.True(_host.RunUntil(() => PlateSymbols() is { Length: > 0 } symbols && symbols.All(static i => i.Sprite is { Texture.IsPlaceholder: false }), RoadPatience),
             $"no name plate shows its player's symbol as a picture ({PlateSymbols().Length} plate symbols drawn, "
             + $"{PlateSymbols().Count(static i => i.Sprite is not { Texture.IsPlaceholder: false })} of them without their picture)");

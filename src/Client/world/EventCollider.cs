@@ -231,16 +231,6 @@ public sealed class EventCollider : Behaviour
         if (m_action is not { IsDestroyed: false } a || !a.SceneObject.ActiveInHierarchy) return;
         var forward = a.Position - cameraPosition;
         if (forward.LengthSquared() < 1e-10f) return;
-        a.Rotation = LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
-    }
-
-    private static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        var right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-10f) right = Vector3.UnitX;
-        right = Vector3.Normalize(right);
-        var realUp = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, realUp.X, realUp.Y, realUp.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
-        return Quaternion.CreateFromRotationMatrix(m);
+        a.Rotation = Engine.Transform.LookRotation(forward, Vector3.UnitY);
     }
 }

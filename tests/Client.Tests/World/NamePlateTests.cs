@@ -16,29 +16,13 @@ public sealed class NamePlateTests : ClientTest
 
     public NamePlateTests()
     {
-        Client.Tests.Lobby.LobbyTexts.UseEnglish();
-        UITemplates.RegisterAll(Host.Loop);
-        WorldHudTemplates.Register(Host.Loop);
-        var me = new SceneObject(Host.Loop, "Me") { Tag = CharacterGround.PlayerTag };
-        me.AddComponent<CharacterParts>();
-        _plates = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGroundHUD>();
-        var camera = new SceneObject(Host.Loop, "Main Camera");
-        camera.Transform.Position = new Vector3(0, 8, -9);
-        camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>();
+        (_plates, _) = NamePlateKit.Ground(Host);
         Host.Step();
     }
 
-    private SceneObject Avatar(string name, float x, float z = 0)
-    {
-        var avatar = new SceneObject(Host.Loop, name);
-        avatar.Transform.Position = new Vector3(x, 0, z);
-        avatar.AddComponent<CharacterParts>().nickname = name;
-        return avatar;
-    }
+    private SceneObject Avatar(string name, float x, float z = 0) => NamePlateKit.Avatar(Host.Loop, name, x, z);
 
-    private static Model.MetaUser User(string key, string name, int level = 7, int grade = 2, int symbol = 0) =>
-        new() { n64 = key, grade = grade, userInfo = new Model.UserInfo { nickname = name, level = level, symbol = symbol } };
+    private static Model.MetaUser User(string key, string name, int level = 7, int grade = 2, int symbol = 0) => NamePlateKit.User(key, name, level, grade, symbol);
 
     [Theory]
     [InlineData(40f, true)]     // exactly at the show distance counts as inside
@@ -124,14 +108,21 @@ public sealed class NamePlateTests : ClientTest
         Assert.True(plate.IsShownOnScreen);
     }
 
-    [Fact]
-    public void Of_two_plates_that_would_overlap_the_nearer_players_stays_and_the_farther_comes_back_once_clear()
+    // The canvas plate of the rooms and the plate drawn in the street world give way to each other alike.
+    [Theory]
+    [InlineData(Background.GameType.None, typeof(CharacterHUD_2D))]
+    [InlineData(Background.GameType.Street, typeof(CharacterHUD))]
+    public void Of_two_plates_that_would_overlap_the_nearer_players_stays_and_the_farther_comes_back_once_clear(Background.GameType place, Type variant)
     {
+        var master = new SceneObject(Host.Loop, "GameMaster").AddComponent<GameMaster>();
+        master.background = new SceneObject(Host.Loop, "Background").AddComponent<Background>();
+        master.background.gameType = place;
         var near = Avatar("Ada", 0, -1);
         var far = Avatar("Bob", 0.2f, -0.7f);
         _plates.AddCharacterHUD(near, User("QWRh", "Ada"));
         _plates.AddCharacterHUD(far, User("Qm9i", "Bob"));
-        var (nearPlate, farPlate) = ((CharacterHUD_2D)_plates.CharacterHUDs["QWRh"], (CharacterHUD_2D)_plates.CharacterHUDs["Qm9i"]);
+        var (nearPlate, farPlate) = (_plates.CharacterHUDs["QWRh"], _plates.CharacterHUDs["Qm9i"]);
+        Assert.All([nearPlate, farPlate], p => Assert.IsType(variant, p));
         Host.Step(3);
         Assert.True(nearPlate.IsShownOnScreen);
         Assert.False(farPlate.IsShownOnScreen);

@@ -31,6 +31,8 @@ public sealed class PetTests : DataTest
             """[ {"TYPE":"Distance_Chase","value":3}, {"TYPE":"Distance_Stop","value":1.5}, {"TYPE":"Distance_Teleport","value":12} ]""");
         Config_Table.Instance.Init();
         Host.Loop.Templates.Register(ResourceData_Table.DefaultAddress(ResourceType.FX_Character_Apperence), AppearEffect.Build);
+        // The pets' machines tick from the per-frame scheduler, which the app hosts on its main component.
+        ObservableManager.Instance.SetLinkMainComponent(new SceneObject(Host.Loop, "Main").AddComponent<Client.Tests.Core.Scheduler.PassHost>());
         _ground = new SceneObject(Host.Loop, "CharacterGround").AddComponent<CharacterGround>();
         _owner = new SceneObject(Host.Loop, "Owner");
         Host.Step();
@@ -249,6 +251,23 @@ public sealed class PetTests : DataTest
         Host.Step();
         Assert.Null(_ground.GetPet("Owner"));
         Assert.True(pet.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_pets_machine_ticks_from_one_scheduler_slot_that_its_clearing_gives_back()
+    {
+        var slots = ObservableManager.Instance.SlotCount;
+        var pet = Pet(street: false, new Vector3(1, 0, 1));
+        var machine = pet.Machine!;
+        Assert.True(machine.sreamID >= 0);
+        Assert.Equal(slots + 1, ObservableManager.Instance.SlotCount);
+        pet.ShowEmotion(PetEmotionScriptData.Kind.Call);
+        Assert.True(Host.RunUntil(() => StateOf(pet) == typeof(UnitStateIdle_Home), 600), "the machine was not ticked");
+
+        pet.Clear();
+        Host.Step(2);
+        Assert.Equal(-1, machine.sreamID);
+        Assert.Equal(slots, ObservableManager.Instance.SlotCount);
     }
 
     [Fact]

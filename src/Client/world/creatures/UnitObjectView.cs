@@ -52,16 +52,10 @@ public sealed class UnitObjectView : CacheObject
     private void CreateAI(bool isField)
     {
         if (myBoard is null) return;
-        unitAI = UnitStateFactory.Create(myBoard, isField ? UnitStateFactory.UnitType.Pet : UnitStateFactory.UnitType.PetHome);
+        unitAI = UnitStateFactory.Create(myBoard, isField ? UnitStateFactory.UnitType.Pet : UnitStateFactory.UnitType.PetHome, this);
         unitAI.ActivateAI(true);
         if (isField) ShowEmotion(PetEmotionScriptData.Kind.Call);
         else unitAI.Change<UnitStateIdle_Home>();
-    }
-
-    // The machine's per-frame update, for as long as the pet object lives.
-    protected override void Update()
-    {
-        if (unitAI is { } machine && machine.IsActive()) machine.TickUpdate((float)Clock.DeltaTime);
     }
 
     public void SetActive(bool isActive)

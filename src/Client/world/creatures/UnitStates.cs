@@ -1,3 +1,4 @@
+using Engine;
 using Zqc.DataSequence;
 
 namespace Zqc.World;
@@ -138,6 +139,9 @@ public sealed class UnitStateMachine : StateMachineBase
 {
     private bool isActive;
 
+    /// <summary>The scheduler slot that ticks the machine every frame; −1 while it has none.</summary>
+    public int sreamID { get; private set; } = -1;
+
     public UnitStateMachine(UnitBoard board) => Board = board;
 
     public UnitBoard? Board { get; private set; }
@@ -163,9 +167,29 @@ public sealed class UnitStateMachine : StateMachineBase
         if (isActive) base.TickUpdate(time);
     }
 
+    /// <summary>
+    /// Ticks the machine from the per-frame scheduler for as long as <paramref name="owner"/> lives; a second call
+    /// replaces the first slot rather than ticking twice.
+    /// </summary>
+    public void SubscribeUpdate(Behaviour owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        RemoveUpdate();
+        var clock = owner.Clock;
+        sreamID = Observable.Update().UntilAlive(owner).Subscribe(() => { if (isActive) TickUpdate((float)clock.DeltaTime); }).GetUID();
+    }
+
+    private void RemoveUpdate()
+    {
+        if (sreamID < 0) return;
+        Observable.RemoveUpdate(sreamID);
+        sreamID = -1;
+    }
+
     public override void Clear()
     {
         base.Clear();
+        RemoveUpdate();
         curState = null;
         isActive = false;
         Board?.Clear();
@@ -184,9 +208,11 @@ public static class UnitStateFactory
         PetHome = 1,
     }
 
-    public static UnitStateMachine Create(UnitBoard board, UnitType type)
+    /// <summary>The machine of the type, ticked every frame while <paramref name="owner"/> (the pet's view) lives.</summary>
+    public static UnitStateMachine Create(UnitBoard board, UnitType type, Behaviour owner)
     {
         var machine = new UnitStateMachine(board);
+        machine.SubscribeUpdate(owner);
         if (type == UnitType.Pet)
             machine.Add(new UnitStateIdle(), new UnitStateAnim(), new UnitStateChase(), new UnitStateTeleport());
         else

@@ -117,6 +117,7 @@ public sealed class CharacterGroundHUD : Behaviour
         plate.SetName("");
         plate.SetLevel("");
         plate.SetNameColor(0);
+        plate.HideWallet();
         plate.HideHUD();
         m_characterHUDPool.Enqueue(plate);
     }
@@ -214,6 +215,7 @@ public sealed class CharacterGroundHUD : Behaviour
         plate.SetName(user.nickname);
         plate.SetLevel(user.level.ToString(CultureInfo.InvariantCulture));
         plate.SetNameColor(MainMenuProfile.GetGrade(user.point));
+        if (plate.ShowsWallet) plate.SetCoin(user.point, CharacterHUD_Base.GOODS_TYPE.Cash);
         plate.ShowHUD();
     }
 
@@ -230,6 +232,7 @@ public sealed class CharacterGroundHUD : Behaviour
         plate.SetName(user.nickname);
         plate.SetLevel(user.level.ToString(CultureInfo.InvariantCulture));
         plate.SetNameColor(MainMenuProfile.GetGrade(user.gold));
+        if (plate.ShowsWallet) plate.SetCoin((long)Math.Clamp(user.gold, long.MinValue, long.MaxValue), CharacterHUD_Base.GOODS_TYPE.Cash);
         plate.ShowHUD();
     }
 

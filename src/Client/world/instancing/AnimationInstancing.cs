@@ -27,7 +27,7 @@ public partial class AnimationInstancing : CacheObject
     public const float NotStartedFrame = float.MinValue;
 
     public Transform? worldTransform;
-    public BoundingSphere boundingSphere;
+    public BoundingSphere boundingSpere;
     public bool visible;
     public AnimationInstancing? parentInstance;
     public float playSpeed = 1f;
@@ -138,7 +138,7 @@ public partial class AnimationInstancing : CacheObject
             return;
         }
         worldTransform = MyTrans;
-        boundingSphere = new BoundingSphere(Vector3.Zero, 1f);
+        boundingSpere = new BoundingSphere(Vector3.Zero, 1f);
         listAttachment = new List<AnimationInstancing>();
         layer = MyObject.Layer;
         if (isPlayerCharacterShow && m_oldshader.Count > 0) Restore(false);
@@ -180,7 +180,7 @@ public partial class AnimationInstancing : CacheObject
         lodLevel = 0;
 
         lodInfo[0].TargetAnimName = targetnamename ?? "";
-        boundingSphere = new BoundingSphere(Vector3.Zero, BoundsRadius(lod));
+        boundingSpere = new BoundingSphere(Vector3.Zero, BoundsRadius(lod));
         manager.RemoveInstance(this); // a character set up again is registered once
         manager.AddInstance(this, false);
     }

@@ -432,7 +432,7 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
             if (distance < 1e-5f) toCharacter = Vector3.Zero;
             if (Vector3.Dot(forward, toCharacter) < 0 || distance > m_checkDistance) continue;
             instance.UpdateAnimation();
-            instance.boundingSphere.position = position;
+            instance.boundingSpere.position = position;
             if (!instance.visible || instance.lodInfo.Length == 0) continue;
             Gather(instance);
         }

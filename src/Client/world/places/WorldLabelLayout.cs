@@ -60,7 +60,7 @@ public sealed class WorldLabelLayout : Behaviour
         if (canvas is null || MainLoop.Window.Width <= 0 || MainLoop.Window.Height <= 0) return;
         HudZone.Collect(MainLoop, canvas, _hud, static o => o.GetComponentInParent<WorldLabel>() is not null);
         // The players' name plates stand over their heads: a sign makes room for them as it does for the HUD.
-        CharacterHUD_2D.AddShownPlates(_hud);
+        CharacterHUD_Base.AddShownPlates(_hud);
 
         _candidates.Clear();
         for (var i = _labels.Count - 1; i >= 0; i--)

@@ -148,7 +148,7 @@ public abstract class RoomCharacterHandler : Behaviour
     // Neighbouring chairs are closer than a plate is wide: odd seats' plates stand a plate higher, so none covers another.
     private void Stagger(string key, int seat)
     {
-        if (Plates?.PlayGameCharacterHUDs.GetValueOrDefault(key) is not CharacterHUD_2D plate || plate.m_worldhudObject?.RectTransform is not { } visible) return;
+        if (Plates?.PlayGameCharacterHUDs.GetValueOrDefault(key)?.VisibleRect is not { } visible) return;
         visible.AnchoredPosition = visible.AnchoredPosition with { Y = seat % 2 == 1 ? StaggerHeight : 0 };
     }
 

@@ -56,9 +56,15 @@ public static class HudLayout
         coin.SceneObject.AddComponent<Image>().RaycastTarget = false;
         var caption = SlotUIKit.Label(info, "Caption", new Vector2(0, 1), new Vector2(142, -16), new Vector2(176, 22), T("SLOT_HUD_BALANCE"), 16, SlotUIKit.Gold);
         caption.Alignment = TextAnchor.MiddleLeft;
-        var amount = SlotUIKit.Label(info, "TextUserCoin", new Vector2(0, 0.5f), new Vector2(142, -8), new Vector2(176, 38), "", 28, SlotUIKit.Light, FontStyle.Bold);
-        amount.Alignment = TextAnchor.MiddleLeft;
-        amount.SceneObject.AddComponent<AnimationText>().isKMB = false;
+        // One balance line a room kind (beside the lobby's bar, a machine on its own, a divided room), in one place:
+        // the HUD shows only the line of the room it is in.
+        foreach (var line in (ReadOnlySpan<HudUserInfo.Objects>)[HudUserInfo.Objects.TextUserCoin, HudUserInfo.Objects.TestTextUserCoin, HudUserInfo.Objects.DivisionUserCoin])
+        {
+            var amount = SlotUIKit.Label(info, line.ToString(), new Vector2(0, 0.5f), new Vector2(142, -8), new Vector2(176, 38), "", 28, SlotUIKit.Light, FontStyle.Bold);
+            amount.Alignment = TextAnchor.MiddleLeft;
+            amount.SceneObject.AddComponent<AnimationText>().isKMB = false;
+            amount.SceneObject.SetActive(line == HudUserInfo.Objects.TextUserCoin);
+        }
         info.SceneObject.AddComponent<HudUserInfo>();
         SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 1), new Vector2(-400, -42), new Vector2(90, 56), T("SLOT_HUD_GUIDE"), Violet, 22);
         // The shop buttons, under the balance (the machine's title keeps the top centre).

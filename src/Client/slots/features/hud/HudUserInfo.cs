@@ -16,11 +16,16 @@ namespace Zqc.Slots;
 /// </summary>
 public sealed class HudUserInfo : UI_Base
 {
-    public enum Objects { TextUserCoin = 0, ImageUserCoin = 1 }
+    public enum Objects { TextUserCoin = 0, ImageUserCoin = 1, TestTextUserCoin = 2, DivisionUserCoin = 3 }
+
+    /// <summary>Seconds the two room lines take to count to a booked balance.</summary>
+    public const float RoomLineSeconds = 1f;
 
     private int _walletKind = PlayerWallets.Gold;
     private IReadOnlyReactive<decimal>? _boundWallet;
     private BaseAnimationText? _coinText;
+    private BaseAnimationText? _testCoinText;
+    private BaseAnimationText? _divisionCoinText;
     private SlotMain? _main;
     private Action<decimal>? _updateUserCoin;
     // The last figure handed to the line's count-up, so an unchanged figure does not restart it: display state.
@@ -41,7 +46,20 @@ public sealed class HudUserInfo : UI_Base
     /// <summary>The balance line: the slot's shown balance (mid-round its count-up), else the wallet's.</summary>
     public decimal ShownBalance => _main is { IsDestroyed: false } main ? main.TotalUserCoin : ProfileCoin;
 
-    public string BalanceText => GetObject((int)Objects.TextUserCoin)?.GetComponent<Text>()?.Value ?? "";
+    public string BalanceText => CoinLine?.SceneObject.GetComponent<Text>()?.Value ?? "";
+
+    /// <summary>The balance line of a machine started on its own, without a game master.</summary>
+    public BaseAnimationText? TestTextUserCoin => _testCoinText;
+
+    /// <summary>The balance line of a divided slot room.</summary>
+    public BaseAnimationText? DivisionUserCoin => _divisionCoinText;
+
+    /// <summary>
+    /// The one line that shows the balance here: without a game master the stand-alone line, in a divided room the
+    /// room's line, otherwise the line beside the lobby's wallet bar.
+    /// </summary>
+    public BaseAnimationText? CoinLine => GameMaster.Instance is null ? _testCoinText ?? _coinText
+        : SlotDivisionManager.Instance is not null ? _divisionCoinText ?? _coinText : _coinText;
 
     public int WalletKind
     {
@@ -56,8 +74,9 @@ public sealed class HudUserInfo : UI_Base
     protected override void Init()
     {
         Bind<SceneObject>(typeof(Objects));
-        _coinText = GetObject((int)Objects.TextUserCoin)?.GetComponent<BaseAnimationText>();
-        if (_coinText is not null) _coinText.isKMB = false;
+        _coinText = Line(Objects.TextUserCoin);
+        _testCoinText = Line(Objects.TestTextUserCoin);
+        _divisionCoinText = Line(Objects.DivisionUserCoin);
         BindWallet();
     }
 
@@ -247,10 +266,13 @@ public sealed class HudUserInfo : UI_Base
     /// given only say whether a win lands, for the sound and the count-up).
     /// </summary>
     // The profile follows the wallet by itself, so updateProfile asks nothing more of the bar.
+    // The two room lines count every booked change over a second (the room's only when the booking asks for it).
     public void UpdateCoin(decimal lastBalance, decimal totalPrize, bool updateProfile, bool sound)
     {
         if (sound && totalPrize > 0) _main?.Resource?.iAudio?.Play(CoinSound);
-        ShowBalance(totalPrize > 0 ? 1f : 0);
+        var line = CoinLine;
+        var roomLine = line is not null && (ReferenceEquals(line, _testCoinText) || updateProfile && ReferenceEquals(line, _divisionCoinText));
+        ShowBalance(roomLine ? RoomLineSeconds : totalPrize > 0 ? 1f : 0);
     }
 
     /// <summary>The round's answer is in: the balance after the round is computed from it; the line shows as it stands.</summary>
@@ -258,17 +280,37 @@ public sealed class HudUserInfo : UI_Base
 
     private void ShowBalance(float seconds)
     {
+        var line = ShowOnlyLine();
         var target = ShownBalance;
-        if (_shownTarget == target) return;
+        if (_shownTarget == target && ReferenceEquals(line, _shownLine)) return;
         _shownTarget = target;
-        _coinText?.OnUpdate(target, seconds, format: "N0");
+        _shownLine = line;
+        line?.OnUpdate(target, seconds, format: "N0");
         _updateUserCoin?.Invoke(target);
+    }
+
+    private BaseAnimationText? _shownLine;
+
+    // Exactly one line is on: the others share its place in the box.
+    private BaseAnimationText? ShowOnlyLine()
+    {
+        var line = CoinLine;
+        foreach (var each in (ReadOnlySpan<BaseAnimationText?>)[_coinText, _testCoinText, _divisionCoinText])
+            if (each is not null && each.SceneObject.ActiveSelf != ReferenceEquals(each, line)) each.SceneObject.SetActive(ReferenceEquals(each, line));
+        return line;
+    }
+
+    private BaseAnimationText? Line(Objects which)
+    {
+        var line = GetObject((int)which)?.GetComponent<BaseAnimationText>();
+        if (line is not null) line.isKMB = false;
+        return line;
     }
 
     // A change booked elsewhere (the wallet, the stake at the press) shows at once.
     protected override void LateUpdate()
     {
-        if (_coinText is { IsCounting: true }) return;
+        if (CoinLine is { IsCounting: true }) return;
         ShowBalance(0);
     }
 
