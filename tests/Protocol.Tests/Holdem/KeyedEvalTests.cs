@@ -27,42 +27,38 @@ public sealed class KeyedEvalTests
     [InlineData(9, 46, 32_224_114)]
     public void Every_seven_card_hand_ranks_as_the_perfect_hash_ranks_it(int lowestFrom, int lowestTo, int expectedHands)
     {
-        var hands = 0;
-        var mismatches = new List<string>();
-        for (var a = lowestFrom; a < lowestTo; a++)
+        var deck = Enumerable.Range(0, 52).Select(id => (byte)id).ToArray();
+        var agreement = new Agreement { Mismatches = [] };
+        for (var lowest = lowestFrom; lowest < lowestTo; lowest++)
+            HandDeal.Deal(default(Traced).Add(lowest), deck.AsSpan(lowest + 1), 6, ref agreement);
+        Assert.Empty(agreement.Mismatches);
+        Assert.Equal(expectedHands, agreement.Hands);
+    }
+
+    // The additive state with the ids dealt into it, six bits each, the last in the lowest bits.
+    private readonly record struct Traced(KeyedHand Keyed, ulong Ids) : IGathering<Traced>
+    {
+        public Traced Add(int id) => new(Keyed.Add(id), Ids << 6 | (uint)id);
+
+        public int Rank7() => Keyed.Rank7();
+    }
+
+    private struct Agreement : IDealtHands<Traced>
+    {
+        public int Hands;
+        public List<string> Mismatches;
+
+        public void Take(Traced hand)
         {
-            var one = KeyedHand.Empty.Add(a);
-            for (var b = a + 1; b < 52; b++)
-            {
-                var two = one.Add(b);
-                for (var c = b + 1; c < 52; c++)
-                {
-                    var three = two.Add(c);
-                    for (var d = c + 1; d < 52; d++)
-                    {
-                        var four = three.Add(d);
-                        for (var e = d + 1; e < 52; e++)
-                        {
-                            var five = four.Add(e);
-                            for (var f = e + 1; f < 52; f++)
-                            {
-                                var six = five.Add(f);
-                                for (var g = f + 1; g < 52; g++)
-                                {
-                                    var expected = Eval.Eval7(a, b, c, d, e, f, g);
-                                    // Gathered down the loops, and as ids in the opposite order.
-                                    if ((six.Add(g).Rank7() != expected || KeyedEval.Eval7(g, f, e, d, c, b, a) != expected) && mismatches.Count < 5)
-                                        mismatches.Add($"{a},{b},{c},{d},{e},{f},{g} should rank {expected}");
-                                    hands++;
-                                }
-                            }
-                        }
-                    }
-                }
-            }
+            Hands++;
+            var ids = hand.Ids;
+            int g = (int)ids & 63, f = (int)(ids >> 6) & 63, e = (int)(ids >> 12) & 63, d = (int)(ids >> 18) & 63;
+            int c = (int)(ids >> 24) & 63, b = (int)(ids >> 30) & 63, a = (int)(ids >> 36) & 63;
+            var expected = Eval.Eval7(a, b, c, d, e, f, g);
+            // Gathered as dealt, and as ids in the opposite order.
+            if ((hand.Rank7() != expected || KeyedEval.Eval7(g, f, e, d, c, b, a) != expected) && Mismatches.Count < 5)
+                Mismatches.Add($"{a},{b},{c},{d},{e},{f},{g} should rank {expected}");
         }
-        Assert.Empty(mismatches);
-        Assert.Equal(expectedHands, hands);
     }
 
     [Theory]
@@ -127,6 +123,44 @@ public sealed class KeyedEvalTests
             }
             for (var c = 0; c <= 4 && c <= left; c++) Visit(rank + 1, left - c, sum + c * KeyedTables.RankKeys[rank]);
         }
+    }
+
+    [Theory]
+    // Deals of 0 to 7 cards from nine, and of more cards than there are.
+    [InlineData(0, 1)]
+    [InlineData(1, 9)]
+    [InlineData(2, 36)]
+    [InlineData(3, 84)]
+    [InlineData(6, 84)]
+    [InlineData(7, 36)]
+    [InlineData(9, 1)]
+    [InlineData(10, 0)]
+    public void A_deal_gives_every_set_of_its_size_once_on_top_of_the_cards_held(int count, int sets)
+    {
+        byte[] cards = [3, 9, 14, 20, 27, 33, 38, 44, 50];
+        var held = KeyedHand.Empty.Add(0).Add(51);
+        var seen = new Collected { Hands = [] };
+        HandDeal.Deal(held, cards, count, ref seen);
+        Assert.Equal(sets, seen.Hands.Count);
+        // The rank masks hold exactly the cards, so distinct masks are distinct sets.
+        Assert.Equal(sets, seen.Hands.Select(h => h.SuitRanks).Distinct().Count());
+        Assert.All(seen.Hands, h => Assert.Equal(count + 2, h.Cards));
+        Assert.All(seen.Hands, h => Assert.Equal(held.SuitRanks, h.SuitRanks & held.SuitRanks));
+    }
+
+    [Fact]
+    public void A_deal_of_a_negative_number_of_cards_is_refused()
+    {
+        var seen = new Collected { Hands = [] };
+        Assert.Throws<ArgumentOutOfRangeException>(() => HandDeal.Deal(KeyedHand.Empty, [1, 2, 3], -1, ref seen));
+        Assert.Empty(seen.Hands);
+    }
+
+    private struct Collected : IDealtHands<KeyedHand>
+    {
+        public List<KeyedHand> Hands;
+
+        public void Take(KeyedHand hand) => Hands.Add(hand);
     }
 
     private static KeyedHand Gather(ReadOnlySpan<int> ids)

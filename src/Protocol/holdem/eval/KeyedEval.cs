@@ -12,10 +12,11 @@ public static class KeyedEval
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Eval7(int a, int b, int c, int d, int e, int f, int g)
     {
-        var keys = KeyedTables.cardKeys;
-        var key = keys[a] + keys[b] + keys[c] + keys[d] + keys[e] + keys[f] + keys[g];
-        var suit = KeyedTables.FlushSuit(key);
-        if (suit < 0) return KeyedTables.NoFlush((uint)key);
+        var key = KeyedTables.CardKey(a) + KeyedTables.CardKey(b) + KeyedTables.CardKey(c) + KeyedTables.CardKey(d)
+            + KeyedTables.CardKey(e) + KeyedTables.CardKey(f) + KeyedTables.CardKey(g);
+        var flush = KeyedTables.FlushBits(key);
+        if (flush == 0) return KeyedTables.NoFlush((uint)key);
+        var suit = KeyedTables.FlushSuit(flush);
         var mask = Of(a, suit) | Of(b, suit) | Of(c, suit) | Of(d, suit) | Of(e, suit) | Of(f, suit) | Of(g, suit);
         return Hashtable.flush[mask];
     }

@@ -5,10 +5,11 @@ namespace pheval;
 /// <summary>
 /// Cards gathered for the additive evaluator one at a time, as an enumeration deals them: the sum of their card
 /// keys (rank sum and suit counts, see <see cref="KeyedTables"/>) and each suit's rank mask (16 bits a suit). A
-/// state is carried down nested loops, so the seventh card costs one add, one or and two lookups; a board is
-/// gathered once and each hand's two cards joined to it with <see cref="With"/>.
+/// state is carried down nested loops (see <see cref="HandDeal"/>), so the seventh card costs two card reads,
+/// an add, an or and two lookups; a board is gathered once and each hand's two cards joined to it with
+/// <see cref="With"/>.
 /// </summary>
-public readonly record struct KeyedHand(ulong Key, ulong SuitRanks)
+public readonly record struct KeyedHand(ulong Key, ulong SuitRanks) : IGathering<KeyedHand>
 {
     public static KeyedHand Empty => default;
 
@@ -24,7 +25,7 @@ public readonly record struct KeyedHand(ulong Key, ulong SuitRanks)
 
     /// <summary>This gathering with one more card (an evaluator id, 0 to 51, not already in it).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public KeyedHand Add(int id) => new(Key + KeyedTables.cardKeys[id], SuitRanks | 1UL << (((id & 3) << 4) + (id >> 2)));
+    public KeyedHand Add(int id) => new(Key + KeyedTables.CardKey(id), SuitRanks | KeyedTables.CardRankBit(id));
 
     /// <summary>The cards of both; the two must hold no card in common.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -37,8 +38,8 @@ public readonly record struct KeyedHand(ulong Key, ulong SuitRanks)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Rank7()
     {
-        var suit = KeyedTables.FlushSuit(Key);
-        if (suit >= 0) return Hashtable.flush[(int)(SuitRanks >> (suit << 4)) & 0x1FFF];
+        var flush = KeyedTables.FlushBits(Key);
+        if (flush != 0) return Hashtable.flush[(int)(SuitRanks >> (KeyedTables.FlushSuit(flush) << 4)) & 0x1FFF];
         return KeyedTables.NoFlush((uint)Key);
     }
 

@@ -138,27 +138,14 @@ public sealed partial class RatioManager
 
         var wins = new long[hands.Length];
         long boards;
-        var n = rest.Length;
         if (missing == 5)
         {
             var gate = new object();
             long dealt = 0;
-            Parallel.For(0, n, () => new long[hands.Length + 1], (a, _, local) =>
+            Parallel.For(0, rest.Length, () => new long[hands.Length + 1], (a, _, local) =>
             {
-                var one = known.Add(rest[a]);
-                for (var b = a + 1; b < n; b++)
-                {
-                    var two = one.Add(rest[b]);
-                    for (var c = b + 1; c < n; c++)
-                    {
-                        var three = two.Add(rest[c]);
-                        for (var d = c + 1; d < n; d++)
-                        {
-                            var four = three.Add(rest[d]);
-                            for (var e = d + 1; e < n; e++) Score(holes, four.Add(rest[e]), local);
-                        }
-                    }
-                }
+                var scorer = new Scorer(holes, local);
+                HandDeal.Deal(known.Add(rest[a]), rest.AsSpan(a + 1), missing - 1, ref scorer);
                 return local;
             }, local =>
             {
@@ -173,17 +160,18 @@ public sealed partial class RatioManager
         else
         {
             var counts = new long[hands.Length + 1];
-            for (var a = 0; a < n; a++)
-            {
-                var one = known.Add(rest[a]);
-                if (missing == 1) Score(holes, one, counts);
-                else
-                    for (var b = a + 1; b < n; b++) Score(holes, one.Add(rest[b]), counts);
-            }
+            var scorer = new Scorer(holes, counts);
+            HandDeal.Deal(known, rest, missing, ref scorer);
             Array.Copy(counts, wins, wins.Length);
             boards = counts[^1];
         }
         return wins.Select(w => boards == 0 ? 0 : (double)w / boards).ToList();
+    }
+
+    // Each board dealt is scored into the counts.
+    private readonly struct Scorer(KeyedHand[] holes, long[] counts) : IDealtHands<KeyedHand>
+    {
+        public void Take(KeyedHand board) => Score(holes, board, counts);
     }
 
     // Wins go only to a single best hand: a shared best is a tie, a board that plays for all a tie of all. The
