@@ -115,8 +115,9 @@ public sealed partial class HoldemCanvas
         CardRatioText.Color = new Color(0.55f, 0.9f, 0.55f);
         m_cardRatioPanel = line.SceneObject;
         m_cardRatioPanel.SetActive(false);
-        // The evaluator builds its tables when first used (tens of milliseconds); done now beside the join, the
-        // first street's odds do not stall a frame for them.
-        _ = Task.Run(static () => pheval.Eval.Eval7(0, 1, 2, 3, 4, 5, 6));
+        // The odds' evaluator builds its tables when first used (about a tenth of a second); done now beside the
+        // join, the first street's odds do not wait for them. The first hand is a flush, the second is not, so
+        // both of its tables are built.
+        _ = Task.Run(static () => pheval.KeyedEval.Eval7(0, 4, 8, 12, 16, 20, 24) + pheval.KeyedEval.Eval7(0, 1, 2, 3, 4, 5, 6));
     }
 }

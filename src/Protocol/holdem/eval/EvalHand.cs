@@ -8,7 +8,7 @@ namespace pheval;
 /// hands is gathered once and each hand's two cards joined to it, so an evaluation costs two lookups and no
 /// recount. Two gatherings of disjoint cards join by <see cref="With"/>.
 /// </summary>
-public readonly record struct EvalHand(ulong Counts, int Suits, ulong SuitRanks, int Cards)
+public readonly record struct EvalHand(ulong Counts, int Suits, ulong SuitRanks, int Cards) : IGathering<EvalHand>
 {
     public static EvalHand Empty => default;
 

@@ -115,6 +115,73 @@ internal static class TableBuilder
         }
     }
 
+    /// <summary>
+    /// The additive evaluator's displacement and rank tables (see <see cref="KeyedTables"/>): every rank multiset
+    /// of five to seven cards, by the sum of its rank keys. Buckets of sums sharing their high bits are placed
+    /// largest first, each at the least displacement whose slots are all free; sums in one bucket differ below
+    /// the bucket bits, so they never collide with each other.
+    /// </summary>
+    public static (int[] Displacements, ushort[] Ranks) BuildKeyed(ReadOnlySpan<int> keys, int bucketShift, int slotBits)
+    {
+        var rankByKey = s_rankByKey.Value;
+        var sums = new List<int>(73_775);
+        var values = new List<ushort>(73_775);
+        var counts = new byte[Ranks];
+        var rankKeys = keys.ToArray();
+        Visit(0, 7, 0, 0);
+
+        var buckets = (sums.Max() >> bucketShift) + 1;
+        var members = new List<int>?[buckets];
+        for (var i = 0; i < sums.Count; i++) (members[sums[i] >> bucketShift] ??= []).Add(i);
+        var order = Enumerable.Range(0, buckets).Where(b => members[b] is not null).OrderByDescending(b => members[b]!.Count).ToArray();
+
+        var size = 1 << slotBits;
+        var slotMask = size - 1;
+        var table = new ushort[size];
+        var taken = new bool[size];
+        var displacements = new int[buckets];
+        foreach (var bucket in order)
+        {
+            var inBucket = members[bucket]!;
+            var displacement = 0;
+            while (displacement < size && !Free(inBucket, displacement)) displacement++;
+            if (displacement == size) throw new InvalidOperationException($"the rank sums of bucket {bucket} find no free slots");
+            displacements[bucket] = displacement;
+            foreach (var i in inBucket)
+            {
+                var slot = (sums[i] + displacement) & slotMask;
+                if (taken[slot]) throw new InvalidOperationException($"two rank multisets share the rank sum {sums[i]}");
+                taken[slot] = true;
+                table[slot] = values[i];
+            }
+        }
+        return (displacements, table);
+
+        bool Free(List<int> inBucket, int displacement)
+        {
+            foreach (var i in inBucket)
+                if (taken[(sums[i] + displacement) & slotMask]) return false;
+            return true;
+        }
+
+        void Visit(int position, int left, int sum, int cards)
+        {
+            if (position == Ranks)
+            {
+                if (cards < 5) return;
+                sums.Add(sum);
+                values.Add((ushort)rankByKey[NoFlushKey(counts)]);
+                return;
+            }
+            for (var c = 0; c <= 4 && c <= left; c++)
+            {
+                counts[position] = (byte)c;
+                Visit(position + 1, left - c, sum + c * rankKeys[position], cards + c);
+            }
+            counts[position] = 0;
+        }
+    }
+
     // Every distinct five-card hand: the 6175 rank multisets without a flush and the 1287 five-rank masks of a
     // flush, ordered by key from the strongest; a hand's strength rank is its place in that order.
     private static Dictionary<int, short> BuildRanks()

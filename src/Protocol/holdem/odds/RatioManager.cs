@@ -9,7 +9,7 @@ namespace Zqc.Tables;
 /// rest of the board is dealt out, which is why they run on a worker thread. The player's own odds are exact
 /// against one and two random opponents and, for four to nine players, read from curves that map the chance
 /// against two opponents to the chance against the table. Card sets are 64-bit masks of evaluator ids and
-/// every hand is ranked by the perfect-hash evaluator.
+/// every hand is ranked by the additive evaluator, its state carried down the enumerations.
 /// </summary>
 public sealed partial class RatioManager
 {
@@ -131,34 +131,21 @@ public sealed partial class RatioManager
         var used = Mask(table);
         foreach (var hand in hands) used |= Mask(hand);
         var rest = Remaining(used);
-        var holes = new EvalHand[hands.Length];
-        for (var h = 0; h < hands.Length; h++) holes[h] = EvalHand.Empty.Add(hands[h][0]).Add(hands[h][1]);
-        var known = EvalHand.Empty;
+        var holes = new KeyedHand[hands.Length];
+        for (var h = 0; h < hands.Length; h++) holes[h] = KeyedHand.Empty.Add(hands[h][0]).Add(hands[h][1]);
+        var known = KeyedHand.Empty;
         foreach (var id in table) known = known.Add(id);
 
         var wins = new long[hands.Length];
         long boards;
-        var n = rest.Length;
         if (missing == 5)
         {
             var gate = new object();
             long dealt = 0;
-            Parallel.For(0, n, () => new long[hands.Length + 1], (a, _, local) =>
+            Parallel.For(0, rest.Length, () => new long[hands.Length + 1], (a, _, local) =>
             {
-                var one = known.Add(rest[a]);
-                for (var b = a + 1; b < n; b++)
-                {
-                    var two = one.Add(rest[b]);
-                    for (var c = b + 1; c < n; c++)
-                    {
-                        var three = two.Add(rest[c]);
-                        for (var d = c + 1; d < n; d++)
-                        {
-                            var four = three.Add(rest[d]);
-                            for (var e = d + 1; e < n; e++) Score(holes, four.Add(rest[e]), local);
-                        }
-                    }
-                }
+                var scorer = new Scorer(holes, local);
+                HandDeal.Deal(known.Add(rest[a]), rest.AsSpan(a + 1), missing - 1, ref scorer);
                 return local;
             }, local =>
             {
@@ -173,22 +160,23 @@ public sealed partial class RatioManager
         else
         {
             var counts = new long[hands.Length + 1];
-            for (var a = 0; a < n; a++)
-            {
-                var one = known.Add(rest[a]);
-                if (missing == 1) Score(holes, one, counts);
-                else
-                    for (var b = a + 1; b < n; b++) Score(holes, one.Add(rest[b]), counts);
-            }
+            var scorer = new Scorer(holes, counts);
+            HandDeal.Deal(known, rest, missing, ref scorer);
             Array.Copy(counts, wins, wins.Length);
             boards = counts[^1];
         }
         return wins.Select(w => boards == 0 ? 0 : (double)w / boards).ToList();
     }
 
+    // Each board dealt is scored into the counts.
+    private readonly struct Scorer(KeyedHand[] holes, long[] counts) : IDealtHands<KeyedHand>
+    {
+        public void Take(KeyedHand board) => Score(holes, board, counts);
+    }
+
     // Wins go only to a single best hand: a shared best is a tie, a board that plays for all a tie of all. The
     // last count is the boards scored.
-    private static void Score(EvalHand[] holes, EvalHand board, long[] counts)
+    private static void Score(KeyedHand[] holes, KeyedHand board, long[] counts)
     {
         int best = int.MaxValue, bestCount = 0, bestHand = -1;
         for (var h = 0; h < holes.Length; h++)
@@ -289,7 +277,7 @@ public sealed partial class RatioManager
     private static void OneBoard(byte[] hand, ReadOnlySpan<int> board, ulong used, long[] counts, int[] perCard, (byte X, byte Y)[] beaten)
     {
         // The board gathered once; each opponent hand joins its two cards to it.
-        var dealt = EvalHand.Empty.Add(board[0]).Add(board[1]).Add(board[2]).Add(board[3]).Add(board[4]);
+        var dealt = KeyedHand.Empty.Add(board[0]).Add(board[1]).Add(board[2]).Add(board[3]).Add(board[4]);
         var mine = dealt.Add(hand[0]).Add(hand[1]).Rank7();
         var opponents = Remaining(used);
         Array.Clear(perCard);
