@@ -40,14 +40,24 @@ public sealed class RoundDigestTests
         [80] = "9CD4887A3FE03732D0FCB8735F79AA808184591C28073176B279655D593B0AE2",
     };
 
-    public static TheoryData<int> Machines() => MachineRtpTests.Machines();
+    /// <summary>Every machine, played as answers the caller keeps and as answers rewritten in place.</summary>
+    public static TheoryData<int, bool> MachinesBothWays()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var row in MachineRtpTests.Machines())
+        {
+            data.Add(row, false);
+            data.Add(row, true);
+        }
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Machines))]
-    public void A_seeded_run_of_every_machine_answers_exactly_as_recorded(int slotIdx)
+    [MemberData(nameof(MachinesBothWays))]
+    public void A_seeded_run_of_every_machine_answers_exactly_as_recorded(int slotIdx, bool inPlace)
     {
         var (logic, host) = MachineRtp.Rules(MachineRtp.Definition(slotIdx), Seed);
-        var digest = Digest(Rounds, () => logic.MakeSlotBetData(), host);
+        var digest = Digest(Rounds, inPlace ? logic.MakeSlotBetDataInPlace : logic.MakeSlotBetData, host);
         Assert.True(Recorded.TryGetValue(slotIdx, out var expected), $"machine {slotIdx} has no recorded digest; it plays to {digest}");
         Assert.Equal(expected, digest);
     }

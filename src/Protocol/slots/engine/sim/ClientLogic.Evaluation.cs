@@ -9,57 +9,76 @@ public partial class ClientLogic
     /// <summary>Appends a record over the given cells.</summary>
     public void AddHitLine(List<HitLines> hits, IEnumerable<Vector2Int> positions, decimal prize, int lineIdx)
     {
-        var mask = new int[Width];
+        var mask = NewInts(Width);
         foreach (var (x, y) in positions)
             if (x >= 0 && x < mask.Length) mask[x] += SimCells.Bit(y);
-        hits.Add(new HitLines { hitPos = mask, linePrize = prize, lineIdx = lineIdx });
+        var hit = NewHitLines();
+        hit.hitPos = mask;
+        hit.linePrize = prize;
+        hit.lineIdx = lineIdx;
+        hits.Add(hit);
     }
+
+    // The row masks one line matched, in walking order; only ever read within one line's evaluation.
+    private readonly List<int> _lineMatch = [];
 
     /// <summary>Pay lines walked from the left, or from the right when <paramref name="isLeft"/> is false.</summary>
     public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
     {
         var lines = reelList.payLines;
         if (lines is null) return;
+        var matched = _lineMatch;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            var matched = new List<int>(line.Count);
-            var names = new List<string>(line.Count);
+            matched.Clear();
             string symbol = "";
+            bool symbolJackpot = false;
+            string first = "";
+            // Wilds in a row from the line's start: they pay as wilds of their own when that pays more.
+            int leadingWilds = 0;
             bool wildSeen = false;
             for (int step = 0; step < line.Count; step++)
             {
                 int x = isLeft ? step : line.Count - 1 - step;
                 if (!TryLineCell(strips, x, line[x], out var cell)) break;
-                bool wild = SimCells.Has(cell, "W");
-                if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
-                if (wild && symbol.Length > 0 && SimCells.Has(symbol, "J")) break;
-                if (!wild && wildSeen && SimCells.Has(cell, "J")) break;
+                var roles = SimCells.Roles(cell);
+                bool wild = (roles & CellRoles.Wild) != 0;
+                if ((roles & (CellRoles.Scatter | CellRoles.Blank)) != 0 || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
+                if (wild && symbolJackpot) break;
+                if (!wild && wildSeen && (roles & CellRoles.Jackpot) != 0) break;
                 if (!wild && symbol.Length > 0 && cell != symbol) break;
+                if (matched.Count == 0) first = cell;
+                if (wild && leadingWilds == matched.Count) leadingWilds++;
                 matched.Add(line[x]);
                 if (wild) wildSeen = true;
-                else if (symbol.Length == 0) symbol = cell;
-                names.Add(cell);
+                else if (symbol.Length == 0)
+                {
+                    symbol = cell;
+                    symbolJackpot = (roles & CellRoles.Jackpot) != 0;
+                }
             }
             if (InitData.width == 5 && matched.Count == 5) result.isFiveOfKind = true;
 
-            decimal wildPay = 0;
-            if (names.Count > 0 && SimCells.Has(names[0], "W"))
-            {
-                int leading = 0;
-                while (leading < names.Count && SimCells.Has(names[leading], "W")) leading++;
-                wildPay = Pay(names[0], leading);
-            }
+            // Without leading wilds their pay is 0, and the tests below leave it out.
+            decimal wildPay = leadingWilds > 0 ? Pay(first, leadingWilds) : 0;
             decimal pay = symbol.Length == 0 ? 0 : Pay(symbol, matched.Count);
-            if (pay > 0 || wildPay > 0)
+            if (pay > 0 || (leadingWilds > 0 && wildPay > 0))
             {
-                var hit = new HitLines { lineIdx = l, linePrize = Math.Max(pay, wildPay), hitPos = LineMask(matched, isLeft) };
-                if (SimCells.Has(symbol, "J") && matched.Count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)matched.Count;
+                var hit = NewHitLines();
+                hit.lineIdx = l;
+                hit.linePrize = leadingWilds > 0 ? Math.Max(pay, wildPay) : pay;
+                hit.hitPos = LineMask(matched, isLeft);
+                if (symbolJackpot && matched.Count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)matched.Count;
                 hits.Add(hit);
             }
-            else if (pay == -1 && matched.Count > 2)
+            else if (matched.Count > 2 && pay == -1)
             {
-                hits.Add(new HitLines { lineIdx = 10 * (l + 1), linePrize = -1, hitPos = LineMask(matched, isLeft) });
+                var marker = NewHitLines();
+                marker.lineIdx = 10 * (l + 1);
+                marker.linePrize = -1;
+                marker.hitPos = LineMask(matched, isLeft);
+                hits.Add(marker);
             }
         }
     }
@@ -68,8 +87,13 @@ public partial class ClientLogic
     /// round, so element x belongs to reel x.</summary>
     private int[] LineMask(List<int> matched, bool isLeft)
     {
-        if (isLeft) return [.. matched];
-        var mask = new int[Math.Max(Width, matched.Count)];
+        if (isLeft)
+        {
+            var cells = NewInts(matched.Count);
+            matched.CopyTo(cells);
+            return cells;
+        }
+        var mask = NewInts(Math.Max(Width, matched.Count));
         for (int i = 0; i < matched.Count; i++) mask[i] = matched[i];
         Array.Reverse(mask);
         return mask;

@@ -125,7 +125,7 @@ public static class SlotReturns
         double sum = 0, squares = 0;
         for (long i = 0; i < rounds; i++)
         {
-            var back = (double)logic.MakeSlotBetData().totalPrize / stake;
+            var back = (double)logic.MakeSlotBetDataInPlace().totalPrize / stake;
             sum += back;
             squares += back * back;
             // The table's balance is only there to be staked from: a long run must never see it run out.
