@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zqc.Slots.Sim;
 
 // Win evaluators: each reads one turn's window and appends its wins to the turn's shared hit list. A win
@@ -20,18 +22,41 @@ public partial class ClientLogic
     }
 
     // The row masks one line matched, in walking order; only ever read within one line's evaluation.
-    private readonly List<int> _lineMatch = [];
+    private int[] _lineMatch = new int[8];
+
+    // The roles of names the windows showed, by string. A machine's names share one string each, so a short
+    // search by reference finds nearly every cell; a string of its own is read afresh once the list is full.
+    private readonly string?[] _roleNames = new string?[48];
+    private readonly CellRoles[] _roleValues = new CellRoles[48];
+    private int _roleCount;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private CellRoles RolesOf(string cell)
+    {
+        for (int i = 0; i < _roleCount; i++)
+            if (ReferenceEquals(_roleNames[i], cell)) return _roleValues[i];
+        var roles = SimCells.Roles(cell);
+        if (_roleCount < _roleNames.Length)
+        {
+            _roleNames[_roleCount] = cell;
+            _roleValues[_roleCount++] = roles;
+        }
+        return roles;
+    }
 
     /// <summary>Pay lines walked from the left, or from the right when <paramref name="isLeft"/> is false.</summary>
     public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
     {
         var lines = reelList.payLines;
         if (lines is null) return;
-        var matched = _lineMatch;
+        var host = Host;
+        bool fiveWide = InitData.width == 5;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            matched.Clear();
+            if (_lineMatch.Length < line.Count) _lineMatch = new int[line.Count];
+            var matched = _lineMatch;
+            int count = 0;
             string symbol = "";
             bool symbolJackpot = false;
             string first = "";
@@ -41,16 +66,24 @@ public partial class ClientLogic
             for (int step = 0; step < line.Count; step++)
             {
                 int x = isLeft ? step : line.Count - 1 - step;
-                if (!TryLineCell(strips, x, line[x], out var cell)) break;
-                var roles = SimCells.Roles(cell);
+                int rowMask = line[x];
+                if (!TryLineCell(strips, x, rowMask, out var cell)) break;
+                if (ReferenceEquals(cell, symbol))
+                {
+                    // The line's own symbol again: it passed every test below when it was first met.
+                    if (wildSeen && symbolJackpot) break;
+                    matched[count++] = rowMask;
+                    continue;
+                }
+                var roles = RolesOf(cell);
                 bool wild = (roles & CellRoles.Wild) != 0;
                 if ((roles & (CellRoles.Scatter | CellRoles.Blank)) != 0 || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
                 if (wild && symbolJackpot) break;
                 if (!wild && wildSeen && (roles & CellRoles.Jackpot) != 0) break;
                 if (!wild && symbol.Length > 0 && cell != symbol) break;
-                if (matched.Count == 0) first = cell;
-                if (wild && leadingWilds == matched.Count) leadingWilds++;
-                matched.Add(line[x]);
+                if (count == 0) first = cell;
+                if (wild && leadingWilds == count) leadingWilds++;
+                matched[count++] = rowMask;
                 if (wild) wildSeen = true;
                 else if (symbol.Length == 0)
                 {
@@ -58,26 +91,26 @@ public partial class ClientLogic
                     symbolJackpot = (roles & CellRoles.Jackpot) != 0;
                 }
             }
-            if (InitData.width == 5 && matched.Count == 5) result.isFiveOfKind = true;
+            if (fiveWide && count == 5) result.isFiveOfKind = true;
 
             // Without leading wilds their pay is 0, and the tests below leave it out.
-            decimal wildPay = leadingWilds > 0 ? Pay(first, leadingWilds) : 0;
-            decimal pay = symbol.Length == 0 ? 0 : Pay(symbol, matched.Count);
+            decimal wildPay = leadingWilds > 0 ? host.GetSymbolPrize(first, leadingWilds) : 0;
+            decimal pay = symbol.Length == 0 ? 0 : host.GetSymbolPrize(symbol, count);
             if (pay > 0 || (leadingWilds > 0 && wildPay > 0))
             {
                 var hit = NewHitLines();
                 hit.lineIdx = l;
                 hit.linePrize = leadingWilds > 0 ? Math.Max(pay, wildPay) : pay;
-                hit.hitPos = LineMask(matched, isLeft);
-                if (symbolJackpot && matched.Count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)matched.Count;
+                hit.hitPos = LineMask(matched.AsSpan(0, count), isLeft);
+                if (symbolJackpot && count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)count;
                 hits.Add(hit);
             }
-            else if (matched.Count > 2 && pay == -1)
+            else if (count > 2 && pay == -1)
             {
                 var marker = NewHitLines();
                 marker.lineIdx = 10 * (l + 1);
                 marker.linePrize = -1;
-                marker.hitPos = LineMask(matched, isLeft);
+                marker.hitPos = LineMask(matched.AsSpan(0, count), isLeft);
                 hits.Add(marker);
             }
         }
@@ -85,20 +118,15 @@ public partial class ClientLogic
 
     /// <summary>From the left: one element per matched reel. From the right: padded to the width and turned
     /// round, so element x belongs to reel x.</summary>
-    private int[] LineMask(List<int> matched, bool isLeft)
+    private int[] LineMask(ReadOnlySpan<int> matched, bool isLeft)
     {
-        if (isLeft)
-        {
-            var cells = NewInts(matched.Count);
-            matched.CopyTo(cells);
-            return cells;
-        }
-        var mask = NewInts(Math.Max(Width, matched.Count));
-        for (int i = 0; i < matched.Count; i++) mask[i] = matched[i];
-        Array.Reverse(mask);
+        var mask = NewInts(isLeft ? matched.Length : Math.Max(Width, matched.Length));
+        matched.CopyTo(mask);
+        if (!isLeft) Array.Reverse(mask);
         return mask;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool TryLineCell(List<List<string>> strips, int x, int mask, out string cell)
     {
         cell = "";

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Zqc.Net.Json;
 
@@ -193,10 +195,17 @@ public partial class ClientLogic : BaseClientLogic
     /// <summary>The hit list as the turn's array of hits.</summary>
     protected HitLines[] ToHitArray(List<HitLines> hits) => _inPlace ? ToArray(hits, _buffers!.HitArrays) : [.. hits];
 
-    /// <summary>An empty window, and an empty reel of one.</summary>
-    private List<List<string>> NewWindow(int reels) => _inPlace ? _buffers!.Windows.Rent() : new List<List<string>>(reels);
+    /// <summary>A window of <paramref name="reels"/> reels, and a reel of <paramref name="rows"/> cells: every
+    /// place to be written at once (a reused one still shows what it showed before).</summary>
+    private List<List<string>> NewWindow(int reels) => Sized(_inPlace ? _buffers!.Windows.Rent() : new List<List<string>>(reels), reels);
 
-    private List<string> NewReel(int rows) => _inPlace ? _buffers!.Reels.Rent() : new List<string>(rows);
+    private List<string> NewReel(int rows) => Sized(_inPlace ? _buffers!.Reels.Rent() : new List<string>(rows), rows);
+
+    private static List<T> Sized<T>(List<T> list, int count)
+    {
+        CollectionsMarshal.SetCount(list, count);
+        return list;
+    }
 
     private static T[] ToArray<T>(List<T> items, ArrayRecycler<T> arrays)
     {
@@ -292,13 +301,22 @@ public partial class ClientLogic : BaseClientLogic
         int n = ReelCount(result, reelList);
         int rows = RowCount(reelList);
         var stops = result.stopIdx ?? [];
+        var reels = reelList.reel!;
         var strips = NewWindow(Math.Max(0, n));
-        for (int i = 0; i < n; i++)
+        var window = CollectionsMarshal.AsSpan(strips);
+        for (int i = 0; i < window.Length; i++)
         {
-            var strip = i < reelList.reel!.Count ? reelList.reel[i] : [];
-            var cells = NewReel(Math.Max(0, rows));
-            for (int j = stops[i]; j < stops[i] + rows && strip.Count > 0; j++) cells.Add(strip[j % strip.Count]);
-            strips.Add(cells);
+            // A reel without a strip shows nothing; the others show their rows from the stop on, round the strip.
+            var strip = i < reels.Count ? reels[i] : null;
+            int length = strip?.Count ?? 0;
+            var cells = NewReel(length > 0 ? Math.Max(0, rows) : 0);
+            var shown = CollectionsMarshal.AsSpan(cells);
+            for (int j = length > 0 ? stops[i] % length : 0, r = 0; r < shown.Length; r++)
+            {
+                shown[r] = strip![j];
+                if (++j == length) j = 0;
+            }
+            window[i] = cells;
         }
         if (ProtocolEnvironment.Current.VerboseLog) Debug.Log("stop index : " + string.Join(",", stops.Take(Math.Max(0, n))));
         MakeExStrips(result, reelList, strips);
@@ -363,11 +381,35 @@ public partial class ClientLogic : BaseClientLogic
     {
         bool handled = CheckCascadeReverse(result, hits, out bool stored);
         result.hitlines ??= ToHitArray(hits);
-        decimal sum = 0;
-        foreach (var hit in hits) sum += hit.linePrize;
-        result.prize += sum;
-        result.winType = SlotWins.GetWinType(Host.BetMoney, sum);
+        var bounds = WinBoundsAt(Host.BetMoney);
+        if (hits.Count == 0)
+        {
+            // Adding nothing leaves the prize as it is; the class of no win depends on the stake alone.
+            result.winType = _noWinType;
+        }
+        else
+        {
+            decimal sum = 0;
+            foreach (var hit in hits) sum += hit.linePrize;
+            result.prize += sum;
+            result.winType = bounds.Classify(sum);
+        }
         return handled ? stored : result.hitlines.Length > 0;
+    }
+
+    // The win class bounds at the stake they were last worked out for, and the class of no win there.
+    private SlotWins.WinBounds _winBounds = new(0);
+    private eWinType _noWinType = new SlotWins.WinBounds(0).Classify(0);
+
+    private SlotWins.WinBounds WinBoundsAt(decimal stake)
+    {
+        // Compared bit for bit: a stake written with another scale multiplies to bounds written alike.
+        if (Unsafe.BitCast<decimal, UInt128>(stake) != Unsafe.BitCast<decimal, UInt128>(_winBounds.TotalBet))
+        {
+            _winBounds = new SlotWins.WinBounds(stake);
+            _noWinType = _winBounds.Classify(0);
+        }
+        return _winBounds;
     }
 
     public virtual void LandingNormal(SpinResult result, List<List<string>> strips) { }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Zqc.Slots.Sim;
 
 /// <summary>
@@ -13,8 +11,9 @@ internal sealed class RoundBuffers
     public readonly Recycler<SpinResult> Results = new(static () => new SpinResult(), static r => r.Reset());
     public readonly Recycler<HitLines> Hits = new(static () => new HitLines(), static h => h.Reset());
     public readonly Recycler<List<HitLines>> HitLists = new(static () => [], static l => l.Clear());
-    public readonly Recycler<List<List<string>>> Windows = new(static () => [], static w => w.Clear());
-    public readonly Recycler<List<string>> Reels = new(static () => [], static r => r.Clear());
+    // Windows and reels are sized and written whole by their user: clearing them first would be wasted.
+    public readonly Recycler<List<List<string>>> Windows = new(static () => [], static _ => { });
+    public readonly Recycler<List<string>> Reels = new(static () => [], static _ => { });
     public readonly ArrayRecycler<int> Ints = new();
     public readonly ArrayRecycler<HitLines> HitArrays = new();
     public readonly ArrayRecycler<SpinResult> TurnArrays = new();
@@ -60,24 +59,32 @@ internal sealed class Recycler<T>(Func<T> create, Action<T> reset) where T : cla
 /// <summary>Cleared arrays of any length, handed out in order per length and all taken back at once.</summary>
 internal sealed class ArrayRecycler<T>
 {
-    private readonly List<List<T[]>> _byLength = [];
-    private readonly List<int> _used = [];
+    private List<T[]>[] _byLength = [];
+    private int[] _used = [];
 
     public T[] Rent(int length)
     {
         if (length <= 0) return [];
-        while (_byLength.Count <= length)
+        if (_byLength.Length <= length)
         {
-            _byLength.Add([]);
-            _used.Add(0);
+            int grown = Math.Max(length + 1, _byLength.Length * 2);
+            int old = _byLength.Length;
+            Array.Resize(ref _byLength, grown);
+            Array.Resize(ref _used, grown);
+            for (int i = old; i < grown; i++) _byLength[i] = [];
         }
         var arrays = _byLength[length];
         int next = _used[length]++;
-        if (next == arrays.Count) arrays.Add(new T[length]);
+        if (next == arrays.Count)
+        {
+            var made = new T[length];
+            arrays.Add(made);
+            return made;
+        }
         var array = arrays[next];
-        Array.Clear(array);
+        array.AsSpan().Clear();
         return array;
     }
 
-    public void TakeBackAll() => CollectionsMarshal.AsSpan(_used).Clear();
+    public void TakeBackAll() => _used.AsSpan().Clear();
 }

@@ -69,7 +69,7 @@ public sealed class SlotSimHost : ISlotSimHost
         if (i < 0) return 0;
         var values = table[i].value;
         if (values is null || values.Length == 0 || count < 1) return 0;
-        if (unit == 0) return 0;
+        if (_stakedUnitIsZero) return 0;
         return StakedPays(i, values, unit)[Math.Min(count - 1, values.Length - 1)];
     }
 
@@ -91,6 +91,7 @@ public sealed class SlotSimHost : ISlotSimHost
     // are the same products either way.
     private PayList[]? _stakedTable;
     private bool _stakedRepeats;
+    private bool _stakedUnitIsZero;
     private decimal[]?[] _stakedFrom = [];
     private decimal[][] _staked = [];
     private decimal _stakedBet;
@@ -98,7 +99,7 @@ public sealed class SlotSimHost : ISlotSimHost
 
     private void StartStakedPays(PayList[] table, decimal unit)
     {
-        (_stakedTable, _stakedUnit, _stakedBet) = (table, unit, BetMoney);
+        (_stakedTable, _stakedUnit, _stakedBet, _stakedUnitIsZero) = (table, unit, BetMoney, unit == 0);
         _stakedFrom = new decimal[]?[table.Length];
         _staked = new decimal[table.Length][];
         var names = new HashSet<string>(StringComparer.Ordinal);
