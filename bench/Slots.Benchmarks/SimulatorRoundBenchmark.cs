@@ -7,7 +7,8 @@ namespace Slots.Benchmarks;
 /// <summary>
 /// Rounds of the example machine through the simulator (stops, window, line evaluation, turn totals and the
 /// packed answer) against a plain array evaluation of the same windows: the ratio is what the simulator's
-/// records and general evaluators cost on top of the arithmetic itself.
+/// records and general evaluators cost on top of the arithmetic itself. Rounds in place are what return
+/// measurements play (nothing allocated once the buffers are warm); kept rounds are what a server sends.
 /// </summary>
 [MemoryDiagnoser]
 public class SimulatorRoundBenchmark

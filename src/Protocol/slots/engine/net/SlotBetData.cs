@@ -89,15 +89,12 @@ public sealed class Exp
     /// <summary>Set by the client once the values have been shown; false as received.</summary>
     public bool isUpdate;
 
+    /// <summary>Back to the state of a new record: shown values forgotten, the gain and old experience too, not yet shown.</summary>
     internal void Reset()
     {
+        Clear();
         addExp = 0;
         oldExp = 0;
-        newExp = 0;
-        oldLevel = NoLevel;
-        newLevel = 0;
-        rewardSilver = 0;
-        rewardGold = 0;
         isUpdate = false;
     }
 

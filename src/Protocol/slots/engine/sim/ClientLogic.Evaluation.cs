@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Zqc.Slots.Sim;
 
@@ -51,10 +52,13 @@ public partial class ClientLogic
         if (lines is null) return;
         var host = Host;
         bool fiveWide = InitData.width == 5;
-        for (int l = 0; l < lines.Count; l++)
+        // Nothing here changes the window or the lines, so both are read as spans.
+        var window = CollectionsMarshal.AsSpan(strips);
+        var allLines = CollectionsMarshal.AsSpan(lines);
+        for (int l = 0; l < allLines.Length; l++)
         {
-            var line = lines[l];
-            if (_lineMatch.Length < line.Count) _lineMatch = new int[line.Count];
+            var line = CollectionsMarshal.AsSpan(allLines[l]);
+            if (_lineMatch.Length < line.Length) _lineMatch = new int[line.Length];
             var matched = _lineMatch;
             int count = 0;
             string symbol = "";
@@ -63,11 +67,11 @@ public partial class ClientLogic
             // Wilds in a row from the line's start: they pay as wilds of their own when that pays more.
             int leadingWilds = 0;
             bool wildSeen = false;
-            for (int step = 0; step < line.Count; step++)
+            for (int step = 0; step < line.Length; step++)
             {
-                int x = isLeft ? step : line.Count - 1 - step;
+                int x = isLeft ? step : line.Length - 1 - step;
                 int rowMask = line[x];
-                if (!TryLineCell(strips, x, rowMask, out var cell)) break;
+                if (!TryLineCell(window, x, rowMask, out var cell)) break;
                 if (ReferenceEquals(cell, symbol))
                 {
                     // The line's own symbol again: it passed every test below when it was first met.
@@ -127,13 +131,14 @@ public partial class ClientLogic
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool TryLineCell(List<List<string>> strips, int x, int mask, out string cell)
+    private static bool TryLineCell(ReadOnlySpan<List<string>> strips, int x, int mask, out string cell)
     {
         cell = "";
-        if (x < 0 || x >= strips.Count || mask <= 0) return false;
+        if (x < 0 || x >= strips.Length || mask <= 0) return false;
         int y = System.Numerics.BitOperations.Log2((uint)mask);
-        if (y >= strips[x].Count) return false;
-        cell = strips[x][y];
+        var reel = strips[x];
+        if (y >= reel.Count) return false;
+        cell = reel[y];
         return true;
     }
 
@@ -149,7 +154,7 @@ public partial class ClientLogic
             string group = "";
             for (int x = 0; x < line.Count; x++)
             {
-                if (!TryLineCell(strips, x, line[x], out var cell)) break;
+                if (!TryLineCell(CollectionsMarshal.AsSpan(strips), x, line[x], out var cell)) break;
                 bool wild = SimCells.Has(cell, "W");
                 if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (!wild && Array.IndexOf(groupSymbols, cell) < 0)) break;
                 if (!wild && group.Length == 0)

@@ -53,7 +53,7 @@ public partial class ClientLogic : BaseClientLogic
 
     protected int Width => InitData.width;
 
-    /// <summary>The turns of the round last generated, in playing order.</summary>
+    /// <summary>The turns of the round last generated, in playing order (an in-place round's are rewritten by the next one).</summary>
     public IReadOnlyList<SpinResult> Turns => _turn;
 
     public int FeatureCount { get => _featureCount; set => _featureCount = value; }
