@@ -12,8 +12,8 @@ internal sealed class RoundBuffers
     public readonly Recycler<HitLines> Hits = new(static () => new HitLines(), static h => h.Reset());
     public readonly Recycler<List<HitLines>> HitLists = new(static () => [], static l => l.Clear());
     // Windows and reels are sized and written whole by their user: clearing them first would be wasted.
-    public readonly Recycler<List<List<string>>> Windows = new(static () => [], static _ => { });
-    public readonly Recycler<List<string>> Reels = new(static () => [], static _ => { });
+    public readonly Recycler<List<List<string>>> Windows = new(static () => [], reset: null);
+    public readonly Recycler<List<string>> Reels = new(static () => [], reset: null);
     public readonly ArrayRecycler<int> Ints = new();
     public readonly ArrayRecycler<HitLines> HitArrays = new();
     public readonly ArrayRecycler<SpinResult> TurnArrays = new();
@@ -39,8 +39,8 @@ internal sealed class RoundBuffers
     }
 }
 
-/// <summary>Objects handed out in order, each reset to its fresh state, and all taken back at once.</summary>
-internal sealed class Recycler<T>(Func<T> create, Action<T> reset) where T : class
+/// <summary>Objects handed out in order, each reset to its fresh state (when a reset is given), and all taken back at once.</summary>
+internal sealed class Recycler<T>(Func<T> create, Action<T>? reset) where T : class
 {
     private readonly List<T> _items = [];
     private int _used;
@@ -49,7 +49,7 @@ internal sealed class Recycler<T>(Func<T> create, Action<T> reset) where T : cla
     {
         if (_used == _items.Count) _items.Add(create());
         var item = _items[_used++];
-        reset(item);
+        reset?.Invoke(item);
         return item;
     }
 
