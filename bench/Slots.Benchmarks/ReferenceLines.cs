@@ -1,8 +1,9 @@
 namespace Slots.Benchmarks;
 
 /// <summary>
-/// A plain left-to-right line evaluation over arrays: symbols as small integers, wild substitution, the larger
-/// of the symbol's and the leading wilds' pay. What a round costs at the least, for the example machine.
+/// A plain left-to-right line evaluation over arrays: symbols as small integers, the window filled from the
+/// stops, wild substitution, the larger of the symbol's and the leading wilds' pay. What a round costs at the
+/// least, for the example machine.
 /// </summary>
 internal sealed class ReferenceLines
 {
@@ -26,7 +27,27 @@ internal sealed class ReferenceLines
         _height = data.height;
     }
 
+    /// <summary>The round as the simulator plays it: the whole window from the stops, then the lines over it.</summary>
     public decimal Evaluate(int[] stops, decimal stakeFactor)
+    {
+        Span<int> window = stackalloc int[_strips.Length * _height];
+        for (int x = 0; x < _strips.Length; x++)
+        {
+            var strip = _strips[x];
+            for (int y = 0; y < _height; y++) window[x * _height + y] = strip[(stops[x] + y) % strip.Length];
+        }
+        decimal total = 0;
+        Span<int> cells = stackalloc int[_strips.Length];
+        foreach (var rows in _lineRows)
+        {
+            for (int x = 0; x < rows.Length; x++) cells[x] = window[x * _height + rows[x]];
+            total += LinePay(cells, rows.Length) * stakeFactor;
+        }
+        return total;
+    }
+
+    /// <summary>Only the cells the lines cross, read straight from the strips: no window is ever made.</summary>
+    public decimal EvaluateLineCells(int[] stops, decimal stakeFactor)
     {
         decimal total = 0;
         Span<int> cells = stackalloc int[_strips.Length];
@@ -37,23 +58,29 @@ internal sealed class ReferenceLines
                 var strip = _strips[x];
                 cells[x] = strip[(stops[x] + rows[x]) % strip.Length];
             }
-            int symbol = -1, run = 0, wilds = 0;
-            for (; run < rows.Length; run++)
-            {
-                int cell = cells[run];
-                if (cell == _wild)
-                {
-                    if (symbol < 0) wilds++;
-                    continue;
-                }
-                if (symbol < 0) symbol = cell;
-                else if (cell != symbol) break;
-            }
-            decimal pay = symbol < 0 ? 0 : Pay(symbol, run);
-            decimal wildPay = wilds > 0 ? Pay(_wild, wilds) : 0;
-            total += Math.Max(pay, wildPay) * stakeFactor;
+            total += LinePay(cells, rows.Length) * stakeFactor;
         }
         return total;
+    }
+
+    /// <summary>The larger of the line symbol's pay and its leading wilds' pay, at a stake factor of 1.</summary>
+    private decimal LinePay(Span<int> cells, int length)
+    {
+        int symbol = -1, run = 0, wilds = 0;
+        for (; run < length; run++)
+        {
+            int cell = cells[run];
+            if (cell == _wild)
+            {
+                if (symbol < 0) wilds++;
+                continue;
+            }
+            if (symbol < 0) symbol = cell;
+            else if (cell != symbol) break;
+        }
+        decimal pay = symbol < 0 ? 0 : Pay(symbol, run);
+        decimal wildPay = wilds > 0 ? Pay(_wild, wilds) : 0;
+        return Math.Max(pay, wildPay);
     }
 
     private decimal Pay(int symbol, int count)

@@ -7,7 +7,8 @@ namespace Slots.Benchmarks;
 /// <summary>
 /// Rounds of the example machine through the simulator (stops, window, line evaluation, turn totals and the
 /// packed answer) against a plain array evaluation of the same windows: the ratio is what the simulator's
-/// records and general evaluators cost on top of the arithmetic itself.
+/// records and general evaluators cost on top of the arithmetic itself. Rounds in place are what return
+/// measurements play (nothing allocated once the buffers are warm); kept rounds are what a server sends.
 /// </summary>
 [MemoryDiagnoser]
 public class SimulatorRoundBenchmark
@@ -25,7 +26,13 @@ public class SimulatorRoundBenchmark
         public int[][] Stops = [];
         public int Next;
 
-        public override int[] MakeStopIndex(ReelList reelList) => (int[])Stops[Next++ % Stops.Length].Clone();
+        public override int[] MakeStopIndex(ReelList reelList)
+        {
+            var drawn = Stops[Next++ % Stops.Length];
+            var stops = NewInts(drawn.Length);
+            drawn.CopyTo(stops);
+            return stops;
+        }
     }
 
     [GlobalSetup]
@@ -38,9 +45,10 @@ public class SimulatorRoundBenchmark
         _stakeFactor = host.BetMoney / machine.initData!.unitTotalbet;
         _simulator = new ReplayedStops { Host = host, Rng = new Random(11), InitData = machine.initData, Stops = _stops };
 
-        decimal simulated = SimulatorRounds(), reference = ReferenceRounds();
-        if (simulated != reference)
-            throw new InvalidOperationException($"The two evaluations disagree: simulator {simulated}, reference {reference}.");
+        decimal simulated = SimulatorRounds(), kept = KeptSimulatorRounds(), reference = ReferenceRounds(), lineCells = LineCellRounds();
+        if (simulated != reference || kept != reference || lineCells != reference)
+            throw new InvalidOperationException(
+                $"The evaluations disagree: simulator {simulated} in place, {kept} kept; reference {reference}, line cells {lineCells}.");
     }
 
     [Benchmark(Baseline = true, Description = "plain reference evaluation, 1,000 windows")]
@@ -51,8 +59,27 @@ public class SimulatorRoundBenchmark
         return total;
     }
 
-    [Benchmark(Description = "simulator rounds, 1,000 rounds")]
+    /// <summary>The earlier reference: it reads only the cells the lines cross, so it never makes the window a round shows.</summary>
+    [Benchmark(Description = "line cells straight from the strips, 1,000 windows")]
+    public decimal LineCellRounds()
+    {
+        decimal total = 0;
+        foreach (var stops in _stops) total += _reference.EvaluateLineCells(stops, _stakeFactor);
+        return total;
+    }
+
+    [Benchmark(Description = "simulator rounds in place, 1,000 rounds")]
     public decimal SimulatorRounds()
+    {
+        _simulator.Next = 0;
+        decimal total = 0;
+        for (int i = 0; i < Rounds; i++) total += _simulator.MakeSlotBetDataInPlace().totalPrize;
+        return total;
+    }
+
+    /// <summary>The same rounds as answers their callers keep: every record new, as a server sends it.</summary>
+    [Benchmark(Description = "simulator rounds kept by the caller, 1,000 rounds")]
+    public decimal KeptSimulatorRounds()
     {
         _simulator.Next = 0;
         decimal total = 0;

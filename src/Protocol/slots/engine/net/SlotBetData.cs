@@ -18,6 +18,17 @@ public class SlotBetData : ResponseHeader
     public SpinResult[]? turn;
 
     public Exp exp = new();
+
+    /// <summary>Back to the state of a new answer, keeping its experience record; the simulator reuses answers this way.</summary>
+    internal void Reset()
+    {
+        error = 0;
+        totalPrize = 0;
+        lastBalance = 0;
+        turn = null;
+        if (exp is null) exp = new();
+        else exp.Reset();
+    }
 }
 
 /// <summary>One winning line or group of a turn.</summary>
@@ -33,6 +44,14 @@ public sealed class HitLines
 
     /// <summary>Cell mask per reel: bit r of element x marks reel x, row r.</summary>
     public int[]? hitPos;
+
+    internal void Reset()
+    {
+        lineIdx = -1;
+        jackpotType = default;
+        linePrize = 0;
+        hitPos = null;
+    }
 }
 
 /// <summary>A mini-game won by a turn and where it stops.</summary>
@@ -69,6 +88,15 @@ public sealed class Exp
 
     /// <summary>Set by the client once the values have been shown; false as received.</summary>
     public bool isUpdate;
+
+    /// <summary>Back to the state of a new record: shown values forgotten, the gain and old experience too, not yet shown.</summary>
+    internal void Reset()
+    {
+        Clear();
+        addExp = 0;
+        oldExp = 0;
+        isUpdate = false;
+    }
 
     /// <summary>Marks the record as shown and forgets the level change; the gain and the old experience stay.</summary>
     public void Clear()

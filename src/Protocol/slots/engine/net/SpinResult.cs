@@ -43,6 +43,26 @@ public class SpinResult
     /// <summary>The turn's conversions, at most one per (type, symbol, step); empty, not null, when the client builds the turn.</summary>
     public List<ConvertInfo> convert = new();
 
+    /// <summary>Back to the state of a new record, keeping its conversion list; the simulator reuses turns this way.</summary>
+    internal void Reset()
+    {
+        isStop = false;
+        stopIdx = null;
+        rowCnt = null;
+        isFiveOfKind = false;
+        winType = default;
+        prize = 0;
+        reelIdx = 0;
+        featureCount = 0;
+        stackCnt = 0;
+        miniGame = null;
+        symbolPatternIdx = -1;
+        multiplier = 0;
+        hitlines = null;
+        if (convert is null) convert = new();
+        else convert.Clear();
+    }
+
     public void AddConvert(List<ConvertInfo> infos)
     {
         foreach (var info in infos) AddConvert(info);

@@ -9,7 +9,7 @@ public partial class ClientLogic
     /// <summary>One step's turn: drawn stops on the first step, the refill starts (the old topIdx) on later ones.</summary>
     public SpinResult MakeTurnCascadeDefault(int reelIdx, int[]? removeCount, ReelList reelList, ref int[]? rowCnt, ref int[]? topIdx)
     {
-        var result = new SpinResult();
+        var result = NewSpinResult();
         var stops = MakeStopIndex(reelList);
         result.stopIdx = stops;
         var reels = reelList.reel!;
@@ -141,21 +141,21 @@ public partial class ClientLogic
     }
 
     /// <summary>On reverse-cascade machines decides whether the step wins: only with a winning cell that was refilled.</summary>
-    public virtual bool CheckCascadeReverse(SpinResult result, List<HitLines> hits, Action<bool> callback)
+    public virtual bool CheckCascadeReverse(SpinResult result, List<HitLines> hits, out bool win)
     {
+        win = false;
         if (_curGameType != eGameType.Cascade_Reverse) return false;
-        result.hitlines ??= [.. hits];
+        result.hitlines ??= ToHitArray(hits);
         bool refilledWin = false;
         foreach (var cell in SlotMasks.BitToPosSymbol(hits))
             if (!_prevCascadeReversePositions.Contains(cell)) { refilledWin = true; break; }
         if (!refilledWin)
         {
             result.isStop = true;
-            callback(false);
         }
         else
         {
-            callback(result.hitlines.Length > 0);
+            win = result.hitlines.Length > 0;
         }
         return true;
     }

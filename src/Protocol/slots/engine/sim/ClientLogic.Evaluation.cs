@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Zqc.Slots.Sim;
 
 // Win evaluators: each reads one turn's window and appends its wins to the turn's shared hit list. A win
@@ -9,10 +12,37 @@ public partial class ClientLogic
     /// <summary>Appends a record over the given cells.</summary>
     public void AddHitLine(List<HitLines> hits, IEnumerable<Vector2Int> positions, decimal prize, int lineIdx)
     {
-        var mask = new int[Width];
+        var mask = NewInts(Width);
         foreach (var (x, y) in positions)
             if (x >= 0 && x < mask.Length) mask[x] += SimCells.Bit(y);
-        hits.Add(new HitLines { hitPos = mask, linePrize = prize, lineIdx = lineIdx });
+        var hit = NewHitLines();
+        hit.hitPos = mask;
+        hit.linePrize = prize;
+        hit.lineIdx = lineIdx;
+        hits.Add(hit);
+    }
+
+    // The row masks one line matched, in walking order; only ever read within one line's evaluation.
+    private int[] _lineMatch = new int[8];
+
+    // The roles of names the windows showed, by string. A machine's names share one string each, so a short
+    // search by reference finds nearly every cell; a string of its own is read afresh once the list is full.
+    private readonly string?[] _roleNames = new string?[48];
+    private readonly CellRoles[] _roleValues = new CellRoles[48];
+    private int _roleCount;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private CellRoles RolesOf(string cell)
+    {
+        for (int i = 0; i < _roleCount; i++)
+            if (ReferenceEquals(_roleNames[i], cell)) return _roleValues[i];
+        var roles = SimCells.Roles(cell);
+        if (_roleCount < _roleNames.Length)
+        {
+            _roleNames[_roleCount] = cell;
+            _roleValues[_roleCount++] = roles;
+        }
+        return roles;
     }
 
     /// <summary>Pay lines walked from the left, or from the right when <paramref name="isLeft"/> is false.</summary>
@@ -20,68 +50,95 @@ public partial class ClientLogic
     {
         var lines = reelList.payLines;
         if (lines is null) return;
-        for (int l = 0; l < lines.Count; l++)
+        var host = Host;
+        bool fiveWide = InitData.width == 5;
+        // Nothing here changes the window or the lines, so both are read as spans.
+        var window = CollectionsMarshal.AsSpan(strips);
+        var allLines = CollectionsMarshal.AsSpan(lines);
+        for (int l = 0; l < allLines.Length; l++)
         {
-            var line = lines[l];
-            var matched = new List<int>(line.Count);
-            var names = new List<string>(line.Count);
+            var line = CollectionsMarshal.AsSpan(allLines[l]);
+            if (_lineMatch.Length < line.Length) _lineMatch = new int[line.Length];
+            var matched = _lineMatch;
+            int count = 0;
             string symbol = "";
+            bool symbolJackpot = false;
+            string first = "";
+            // Wilds in a row from the line's start: they pay as wilds of their own when that pays more.
+            int leadingWilds = 0;
             bool wildSeen = false;
-            for (int step = 0; step < line.Count; step++)
+            for (int step = 0; step < line.Length; step++)
             {
-                int x = isLeft ? step : line.Count - 1 - step;
-                if (!TryLineCell(strips, x, line[x], out var cell)) break;
-                bool wild = SimCells.Has(cell, "W");
-                if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
-                if (wild && symbol.Length > 0 && SimCells.Has(symbol, "J")) break;
-                if (!wild && wildSeen && SimCells.Has(cell, "J")) break;
+                int x = isLeft ? step : line.Length - 1 - step;
+                int rowMask = line[x];
+                if (!TryLineCell(window, x, rowMask, out var cell)) break;
+                if (ReferenceEquals(cell, symbol))
+                {
+                    // The line's own symbol again: it passed every test below when it was first met.
+                    if (wildSeen && symbolJackpot) break;
+                    matched[count++] = rowMask;
+                    continue;
+                }
+                var roles = RolesOf(cell);
+                bool wild = (roles & CellRoles.Wild) != 0;
+                if ((roles & (CellRoles.Scatter | CellRoles.Blank)) != 0 || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
+                if (wild && symbolJackpot) break;
+                if (!wild && wildSeen && (roles & CellRoles.Jackpot) != 0) break;
                 if (!wild && symbol.Length > 0 && cell != symbol) break;
-                matched.Add(line[x]);
+                if (count == 0) first = cell;
+                if (wild && leadingWilds == count) leadingWilds++;
+                matched[count++] = rowMask;
                 if (wild) wildSeen = true;
-                else if (symbol.Length == 0) symbol = cell;
-                names.Add(cell);
+                else if (symbol.Length == 0)
+                {
+                    symbol = cell;
+                    symbolJackpot = (roles & CellRoles.Jackpot) != 0;
+                }
             }
-            if (InitData.width == 5 && matched.Count == 5) result.isFiveOfKind = true;
+            if (fiveWide && count == 5) result.isFiveOfKind = true;
 
-            decimal wildPay = 0;
-            if (names.Count > 0 && SimCells.Has(names[0], "W"))
+            // Without leading wilds their pay is 0, and the tests below leave it out.
+            decimal wildPay = leadingWilds > 0 ? host.GetSymbolPrize(first, leadingWilds) : 0;
+            decimal pay = symbol.Length == 0 ? 0 : host.GetSymbolPrize(symbol, count);
+            if (pay > 0 || (leadingWilds > 0 && wildPay > 0))
             {
-                int leading = 0;
-                while (leading < names.Count && SimCells.Has(names[leading], "W")) leading++;
-                wildPay = Pay(names[0], leading);
-            }
-            decimal pay = symbol.Length == 0 ? 0 : Pay(symbol, matched.Count);
-            if (pay > 0 || wildPay > 0)
-            {
-                var hit = new HitLines { lineIdx = l, linePrize = Math.Max(pay, wildPay), hitPos = LineMask(matched, isLeft) };
-                if (SimCells.Has(symbol, "J") && matched.Count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)matched.Count;
+                var hit = NewHitLines();
+                hit.lineIdx = l;
+                hit.linePrize = leadingWilds > 0 ? Math.Max(pay, wildPay) : pay;
+                hit.hitPos = LineMask(matched.AsSpan(0, count), isLeft);
+                if (symbolJackpot && count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)count;
                 hits.Add(hit);
             }
-            else if (pay == -1 && matched.Count > 2)
+            else if (count > 2 && pay == -1)
             {
-                hits.Add(new HitLines { lineIdx = 10 * (l + 1), linePrize = -1, hitPos = LineMask(matched, isLeft) });
+                var marker = NewHitLines();
+                marker.lineIdx = 10 * (l + 1);
+                marker.linePrize = -1;
+                marker.hitPos = LineMask(matched.AsSpan(0, count), isLeft);
+                hits.Add(marker);
             }
         }
     }
 
     /// <summary>From the left: one element per matched reel. From the right: padded to the width and turned
     /// round, so element x belongs to reel x.</summary>
-    private int[] LineMask(List<int> matched, bool isLeft)
+    private int[] LineMask(ReadOnlySpan<int> matched, bool isLeft)
     {
-        if (isLeft) return [.. matched];
-        var mask = new int[Math.Max(Width, matched.Count)];
-        for (int i = 0; i < matched.Count; i++) mask[i] = matched[i];
-        Array.Reverse(mask);
+        var mask = NewInts(isLeft ? matched.Length : Math.Max(Width, matched.Length));
+        matched.CopyTo(mask);
+        if (!isLeft) Array.Reverse(mask);
         return mask;
     }
 
-    private static bool TryLineCell(List<List<string>> strips, int x, int mask, out string cell)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool TryLineCell(ReadOnlySpan<List<string>> strips, int x, int mask, out string cell)
     {
         cell = "";
-        if (x < 0 || x >= strips.Count || mask <= 0) return false;
+        if (x < 0 || x >= strips.Length || mask <= 0) return false;
         int y = System.Numerics.BitOperations.Log2((uint)mask);
-        if (y >= strips[x].Count) return false;
-        cell = strips[x][y];
+        var reel = strips[x];
+        if (y >= reel.Count) return false;
+        cell = reel[y];
         return true;
     }
 
@@ -97,7 +154,7 @@ public partial class ClientLogic
             string group = "";
             for (int x = 0; x < line.Count; x++)
             {
-                if (!TryLineCell(strips, x, line[x], out var cell)) break;
+                if (!TryLineCell(CollectionsMarshal.AsSpan(strips), x, line[x], out var cell)) break;
                 bool wild = SimCells.Has(cell, "W");
                 if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (!wild && Array.IndexOf(groupSymbols, cell) < 0)) break;
                 if (!wild && group.Length == 0)

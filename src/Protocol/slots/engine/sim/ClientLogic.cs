@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Zqc.Net.Json;
 
@@ -34,6 +36,11 @@ public partial class ClientLogic : BaseClientLogic
     protected eGameType _curGameType;
     protected readonly HashSet<Vector2Int> _prevCascadeReversePositions = new();
 
+    // The buffers of in-place rounds, made on the first one, and whether the round being generated takes its
+    // records from them (in place) or makes new ones (an answer its caller keeps).
+    private RoundBuffers? _buffers;
+    private bool _inPlace;
+
     protected readonly int[] dirX = [0, -1, 1, 0, 0];
     protected readonly int[] dirY = [0, 0, 0, 1, -1];
 
@@ -46,7 +53,7 @@ public partial class ClientLogic : BaseClientLogic
 
     protected int Width => InitData.width;
 
-    /// <summary>The turns of the round last generated, in playing order.</summary>
+    /// <summary>The turns of the round last generated, in playing order (an in-place round's are rewritten by the next one).</summary>
     public IReadOnlyList<SpinResult> Turns => _turn;
 
     public int FeatureCount { get => _featureCount; set => _featureCount = value; }
@@ -132,12 +139,34 @@ public partial class ClientLogic : BaseClientLogic
         return new SlotBetData { error = AA.Network.Http.ResponseHeader.ERROR_UID, turn = [] };
     }
 
-    /// <summary>Generates one round and packs it as the bet answer.</summary>
-    public SlotBetData MakeSlotBetData()
+    /// <summary>Generates one round and packs it as the bet answer, every record of it new: the caller may keep it.</summary>
+    public SlotBetData MakeSlotBetData() => MakeSlotBetData(inPlace: false);
+
+    /// <summary>
+    /// Generates one round into the simulator's own buffers and returns its answer, which the next in-place round
+    /// rewrites (records, arrays and all): for runs that read each round's totals and let it go, such as return
+    /// measurements. The same round, draw for draw, as <see cref="MakeSlotBetData()"/> would have made.
+    /// </summary>
+    public SlotBetData MakeSlotBetDataInPlace() => MakeSlotBetData(inPlace: true);
+
+    private SlotBetData MakeSlotBetData(bool inPlace)
     {
-        var data = new SlotBetData();
-        Init();
-        data.turn = [.. _turn];
+        if (inPlace) (_buffers ??= new RoundBuffers()).TakeBackAll();
+        _inPlace = inPlace;
+        try
+        {
+            Init();
+            return Pack(inPlace ? _buffers!.Answer() : new SlotBetData());
+        }
+        finally
+        {
+            _inPlace = false;
+        }
+    }
+
+    private SlotBetData Pack(SlotBetData data)
+    {
+        data.turn = _inPlace ? ToArray(_turn, _buffers!.TurnArrays) : [.. _turn];
         decimal total = 0;
         foreach (var turn in _turn)
         {
@@ -146,9 +175,43 @@ public partial class ClientLogic : BaseClientLogic
         }
         data.totalPrize = total;
         data.lastBalance = _totalCoin;
-        data.exp = new Exp();
         if (ProtocolEnvironment.Current.VerboseLog) Debug.Log(GeneralJson.Write(data));
         return data;
+    }
+
+    // ---- records of the round being generated: new ones, or the in-place round's own -------------------
+
+    /// <summary>A new turn record (not yet in the round's turns).</summary>
+    protected SpinResult NewSpinResult() => _inPlace ? _buffers!.Results.Rent() : new SpinResult();
+
+    protected HitLines NewHitLines() => _inPlace ? _buffers!.Hits.Rent() : new HitLines();
+
+    /// <summary>A zeroed array for a stop list or a cell mask of the round.</summary>
+    protected int[] NewInts(int length) => _inPlace ? _buffers!.Ints.Rent(length) : new int[length];
+
+    /// <summary>An empty hit list for one evaluation.</summary>
+    protected List<HitLines> NewHitList() => _inPlace ? _buffers!.HitLists.Rent() : new List<HitLines>();
+
+    /// <summary>The hit list as the turn's array of hits.</summary>
+    protected HitLines[] ToHitArray(List<HitLines> hits) => _inPlace ? ToArray(hits, _buffers!.HitArrays) : [.. hits];
+
+    /// <summary>A window of <paramref name="reels"/> reels, and a reel of <paramref name="rows"/> cells: every
+    /// place to be written at once (a reused one still shows what it showed before).</summary>
+    private List<List<string>> NewWindow(int reels) => Sized(_inPlace ? _buffers!.Windows.Rent() : new List<List<string>>(reels), reels);
+
+    private List<string> NewReel(int rows) => Sized(_inPlace ? _buffers!.Reels.Rent() : new List<string>(rows), rows);
+
+    private static List<T> Sized<T>(List<T> list, int count)
+    {
+        CollectionsMarshal.SetCount(list, count);
+        return list;
+    }
+
+    private static T[] ToArray<T>(List<T> items, ArrayRecycler<T> arrays)
+    {
+        var array = arrays.Rent(items.Count);
+        items.CopyTo(array);
+        return array;
     }
 
     /// <summary>Generates the turn or turns of one machine.</summary>
@@ -181,7 +244,9 @@ public partial class ClientLogic : BaseClientLogic
     public void MakeTurnNormal(int reelIdx)
     {
         if (!TryGetReelList(reelIdx, out var reelList)) return;
-        var result = new SpinResult { stopIdx = MakeStopIndex(reelList), reelIdx = reelIdx };
+        var result = NewSpinResult();
+        result.stopIdx = MakeStopIndex(reelList);
+        result.reelIdx = reelIdx;
         _turn.Add(result);
         MakeHitNormal(result, reelList);
     }
@@ -201,7 +266,14 @@ public partial class ClientLogic : BaseClientLogic
 
     protected bool TryGetReelList(int reelIdx, out ReelList reelList)
     {
-        var found = InitData.reelList is { } sets ? Array.Find(sets, set => set.reelIdx == reelIdx) : null;
+        ReelList? found = null;
+        if (InitData.reelList is { } sets)
+            foreach (var set in sets)
+                if (set.reelIdx == reelIdx)
+                {
+                    found = set;
+                    break;
+                }
         reelList = found!;
         if (found?.reel is not null) return true;
         Debug.LogError($"ClientLogic: the init data has no reel set {reelIdx}");
@@ -229,13 +301,22 @@ public partial class ClientLogic : BaseClientLogic
         int n = ReelCount(result, reelList);
         int rows = RowCount(reelList);
         var stops = result.stopIdx ?? [];
-        var strips = new List<List<string>>(Math.Max(0, n));
-        for (int i = 0; i < n; i++)
+        var reels = reelList.reel!;
+        var strips = NewWindow(Math.Max(0, n));
+        var window = CollectionsMarshal.AsSpan(strips);
+        for (int i = 0; i < window.Length; i++)
         {
-            var strip = i < reelList.reel!.Count ? reelList.reel[i] : [];
-            var cells = new List<string>(Math.Max(0, rows));
-            for (int j = stops[i]; j < stops[i] + rows && strip.Count > 0; j++) cells.Add(strip[j % strip.Count]);
-            strips.Add(cells);
+            // A reel without a strip shows nothing; the others show their rows from the stop on, round the strip.
+            var strip = i < reels.Count ? reels[i] : null;
+            int length = strip?.Count ?? 0;
+            var cells = NewReel(length > 0 ? Math.Max(0, rows) : 0);
+            var shown = CollectionsMarshal.AsSpan(cells);
+            for (int j = length > 0 ? stops[i] % length : 0, r = 0; r < shown.Length; r++)
+            {
+                shown[r] = strip![j];
+                if (++j == length) j = 0;
+            }
+            window[i] = cells;
         }
         if (ProtocolEnvironment.Current.VerboseLog) Debug.Log("stop index : " + string.Join(",", stops.Take(Math.Max(0, n))));
         MakeExStrips(result, reelList, strips);
@@ -255,7 +336,7 @@ public partial class ClientLogic : BaseClientLogic
     public virtual int[] MakeStopIndex(ReelList reelList)
     {
         int extra = ExReelCount(reelList);
-        var stops = new int[Width + extra];
+        var stops = NewInts(Width + extra);
         var reels = reelList.reel!;
         for (int i = 0; i < stops.Length; i++)
         {
@@ -269,7 +350,7 @@ public partial class ClientLogic : BaseClientLogic
 
     public virtual void MakeHitNormal(SpinResult result, ReelList reelList)
     {
-        var hits = new List<HitLines>();
+        var hits = NewHitList();
         var strips = MakeStrips(result, reelList);
         bool win = CheckMatch(result, reelList, hits, strips);
         LandingNormal(result, strips);
@@ -298,14 +379,37 @@ public partial class ClientLogic : BaseClientLogic
 
     public virtual bool CheckMatchTotalPrize(SpinResult result, List<HitLines> hits)
     {
-        bool stored = false;
-        bool handled = CheckCascadeReverse(result, hits, value => stored = value);
-        result.hitlines ??= [.. hits];
-        decimal sum = 0;
-        foreach (var hit in hits) sum += hit.linePrize;
-        result.prize += sum;
-        result.winType = SlotWins.GetWinType(Host.BetMoney, sum);
+        bool handled = CheckCascadeReverse(result, hits, out bool stored);
+        result.hitlines ??= ToHitArray(hits);
+        var bounds = WinBoundsAt(Host.BetMoney);
+        if (hits.Count == 0)
+        {
+            // Adding nothing leaves the prize as it is; the class of no win depends on the stake alone.
+            result.winType = _noWinType;
+        }
+        else
+        {
+            decimal sum = 0;
+            foreach (var hit in hits) sum += hit.linePrize;
+            result.prize += sum;
+            result.winType = bounds.Classify(sum);
+        }
         return handled ? stored : result.hitlines.Length > 0;
+    }
+
+    // The win class bounds at the stake they were last worked out for, and the class of no win there.
+    private SlotWins.WinBounds _winBounds = new(0);
+    private eWinType _noWinType = new SlotWins.WinBounds(0).Classify(0);
+
+    private SlotWins.WinBounds WinBoundsAt(decimal stake)
+    {
+        // Compared bit for bit: a stake written with another scale multiplies to bounds written alike.
+        if (Unsafe.BitCast<decimal, UInt128>(stake) != Unsafe.BitCast<decimal, UInt128>(_winBounds.TotalBet))
+        {
+            _winBounds = new SlotWins.WinBounds(stake);
+            _noWinType = _winBounds.Classify(0);
+        }
+        return _winBounds;
     }
 
     public virtual void LandingNormal(SpinResult result, List<List<string>> strips) { }

@@ -11,7 +11,37 @@ public static class SimCells
         return copy;
     }
 
-    public static bool Has(string name, string role) => name.Contains(role, StringComparison.Ordinal);
+    // Most roles are one letter: the character search is the same test, and much the cheaper.
+    public static bool Has(string name, string role) =>
+        role.Length == 1 ? name.Contains(role[0]) : name.Contains(role, StringComparison.Ordinal);
 
     public static int Bit(int row) => 1 << row;
+
+    /// <summary>The roles a name plays in line evaluation, read in one pass over it: the same answers as
+    /// <see cref="Has"/> with "W", "S", "J" and "BLANK", for the price of one of them.</summary>
+    internal static CellRoles Roles(string name)
+    {
+        var roles = CellRoles.None;
+        for (int i = 0; i < name.Length; i++)
+        {
+            switch (name[i])
+            {
+                case 'W': roles |= CellRoles.Wild; break;
+                case 'S': roles |= CellRoles.Scatter; break;
+                case 'J': roles |= CellRoles.Jackpot; break;
+                case 'B' when name.AsSpan(i).StartsWith("BLANK", StringComparison.Ordinal): roles |= CellRoles.Blank; break;
+            }
+        }
+        return roles;
+    }
+}
+
+[Flags]
+internal enum CellRoles
+{
+    None = 0,
+    Wild = 1,
+    Scatter = 2,
+    Jackpot = 4,
+    Blank = 8,
 }

@@ -32,8 +32,28 @@ public sealed class SlotMachineDefinition
         definition = null;
         if (!GeneralJson.TryRead<SlotMachineDefinition>(text, out var read, out error)) return false;
         if (!read.TryCheck(out error)) return false;
+        ShareNames(read.initData!);
         definition = read;
         return true;
+    }
+
+    // Text read from JSON gives every cell of every strip a string of its own. One shared string per name (the
+    // same one a rule's literal is) lets the evaluators' name tests end at the reference check.
+    private static void ShareNames(SlotInitData data)
+    {
+        foreach (var set in data.reelList!)
+        {
+            ShareNames(set.reel!);
+            if (set.exReel is { } ex) ShareNames(ex);
+        }
+        if (data.payTable is { } pays)
+            foreach (var entry in pays) entry.sym = string.Intern(entry.sym);
+    }
+
+    private static void ShareNames(List<List<string>> strips)
+    {
+        foreach (var strip in strips)
+            for (int i = 0; i < strip.Count; i++) strip[i] = string.Intern(strip[i]);
     }
 
     private bool TryCheck(out string error)

@@ -124,7 +124,7 @@ public static class SlotReturns
         var played = default(SlotReturnSample);
         for (long i = 0; i < rounds; i++)
         {
-            played = played.With((double)logic.MakeSlotBetData().totalPrize / stake);
+            played = played.With((double)logic.MakeSlotBetDataInPlace().totalPrize / stake);
             // The table's balance is only there to be staked from: a long run must never see it run out.
             if (host.TotalUserCoin < 1_000_000_000m) host.TotalUserCoin = 1_000_000_000_000m;
         }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zqc.Slots.Sim;
 
 /// <summary>
@@ -60,15 +62,74 @@ public sealed class SlotSimHost : ISlotSimHost
     {
         var table = _initData.payTable;
         if (table is null) return -1;
-        var values = Array.Find(table, entry => entry.sym == symbolName)?.value;
+        var unit = _initData.unitTotalbet;
+        if (!ReferenceEquals(table, _stakedTable) || _stakedFrom.Length != table.Length || !Same(unit, _stakedUnit) || !Same(BetMoney, _stakedBet))
+            StartStakedPays(table, unit);
+        int i = FindEntry(table, symbolName);
+        if (i < 0) return 0;
+        var values = table[i].value;
         if (values is null || values.Length == 0 || count < 1) return 0;
-        if (_initData.unitTotalbet == 0) return 0;
-        return BetMoney / _initData.unitTotalbet * values[Math.Min(count - 1, values.Length - 1)];
+        if (_stakedUnitIsZero) return 0;
+        return StakedPays(i, values, unit)[Math.Min(count - 1, values.Length - 1)];
     }
+
+    // The first entry of the name. Names read with a machine share one string each, so the reference pass
+    // nearly always finds it; a table that repeats a name, or any other string, is searched by value.
+    private int FindEntry(PayList[] table, string symbolName)
+    {
+        if (!_stakedRepeats)
+            for (int i = 0; i < table.Length; i++)
+                if (ReferenceEquals(table[i].sym, symbolName)) return i;
+        for (int i = 0; i < table.Length; i++)
+            if (table[i].sym == symbolName) return i;
+        return -1;
+    }
+
+    // The pays of each table entry at the current stake (the stake over the stake unit, times the table value),
+    // worked out on the entry's first query at a bet rather than on every query: a round asks for the same few
+    // entries again and again. A new table, value list, unit or bet is seen and worked out anew; the figures
+    // are the same products either way.
+    private PayList[]? _stakedTable;
+    private bool _stakedRepeats;
+    private bool _stakedUnitIsZero;
+    private decimal[]?[] _stakedFrom = [];
+    private decimal[][] _staked = [];
+    private decimal _stakedBet;
+    private decimal _stakedUnit;
+
+    private void StartStakedPays(PayList[] table, decimal unit)
+    {
+        (_stakedTable, _stakedUnit, _stakedBet, _stakedUnitIsZero) = (table, unit, BetMoney, unit == 0);
+        _stakedFrom = new decimal[]?[table.Length];
+        _staked = new decimal[table.Length][];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        _stakedRepeats = !Array.TrueForAll(table, entry => names.Add(entry.sym));
+    }
+
+    private decimal[] StakedPays(int entry, decimal[] values, decimal unit)
+    {
+        if (!ReferenceEquals(_stakedFrom[entry], values))
+        {
+            var factor = BetMoney / unit;
+            var pays = new decimal[values.Length];
+            for (int k = 0; k < values.Length; k++) pays[k] = factor * values[k];
+            (_stakedFrom[entry], _staked[entry]) = (values, pays);
+        }
+        return _staked[entry];
+    }
+
+    // Equal and written alike, bit for bit: 10 and 10.0 divide to figures written differently.
+    private static bool Same(decimal a, decimal b) => Unsafe.BitCast<decimal, UInt128>(a) == Unsafe.BitCast<decimal, UInt128>(b);
 
     public MiniGameList? GetMiniGame(int idx) => _initData.miniGame is { } boards ? Array.Find(boards, b => b.idx == idx) : null;
 
-    private ReelList? FindReelSet(int sid) => _initData.reelList is { } sets ? Array.Find(sets, set => set.reelIdx == sid) : null;
+    private ReelList? FindReelSet(int sid)
+    {
+        if (_initData.reelList is { } sets)
+            foreach (var set in sets)
+                if (set.reelIdx == sid) return set;
+        return null;
+    }
 
     private static bool IsOrdinary(string name) =>
         !name.Contains('S', StringComparison.Ordinal) && name != "BLANK" && !name.Contains('J', StringComparison.Ordinal);
