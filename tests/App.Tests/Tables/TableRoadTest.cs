@@ -125,6 +125,8 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
             var bet = chips.BET_VALUE[0] * 2;
             chips.OnClickChip(0);
             chips.OnClickChip(0);
+            // The chips taken up bring the betting view, from which the spots take taps.
+            Assert.True(_host.RunUntil(() => handler.IsActiveBetCamera || handler.State != Command.Server.BACCARA_INFO.STATE.READY, Patience), "the betting view did not come");
             canvas.BetButtons[Command.Server.BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
             Assert.True(_host.RunUntil(() => handler.OwnBets.playerWin.Total == bet || handler.State != Command.Server.BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
             if (handler.OwnBets.playerWin.Total == bet) return bet;

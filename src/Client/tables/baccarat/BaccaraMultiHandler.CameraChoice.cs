@@ -126,6 +126,7 @@ public sealed partial class BaccaraMultiHandler
         if (CameraOf(CameraController) is not { } camera) return;
         GameMaster.Instance?.SceneObject.GetComponent<Characters.PlayerRaycastController>()?.SetCamera(camera);
         foreach (var look in LookAtImages) look.SetTarget(camera, look.target);
+        m_lookAtCamera = camera;
         SeatHuds?.Container?.SetCam(new SeatHuds.RigCamera(camera), (MainHUD.HUD_CAMERA_STATE)index);
         canvas?.Baccara?.UpdateChartBoardCam(camera);
     }
