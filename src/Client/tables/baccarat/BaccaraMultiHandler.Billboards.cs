@@ -18,12 +18,15 @@ public sealed partial class BaccaraMultiHandler
             if (!LookAtImages.Contains(billboard)) LookAtImages.Add(billboard);
     }
 
-    // Once a frame: a camera cut to another drawing camera turns every billboard to it.
+    private int m_facedCount;
+
+    // Once a frame: a camera cut to another drawing camera turns every billboard to it, as does a billboard added.
     private void FaceDrawingCamera()
     {
         var camera = EngineCamera.Main(MainLoop);
-        if (ReferenceEquals(camera, m_lookAtCamera)) return;
+        if (ReferenceEquals(camera, m_lookAtCamera) && m_facedCount == LookAtImages.Count) return;
         m_lookAtCamera = camera;
+        m_facedCount = LookAtImages.Count;
         foreach (var look in LookAtImages) look.SetTarget(camera, look.target);
     }
 }
