@@ -18,8 +18,6 @@ namespace App.Tests.Tables;
 /// </summary>
 public sealed class BaccaratBetViewRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-bet-view")
 {
-    private static bool Overlap(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
-
     [Fact]
     public void A_chip_taken_up_brings_the_bet_view_whose_spots_take_the_bet_until_betting_closes()
     {

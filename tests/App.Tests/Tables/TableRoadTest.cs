@@ -17,6 +17,9 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
 {
     protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>Whether two window rectangles share more than a sliver.</summary>
+    protected static bool Overlap(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
+
     /// <summary>For a wait that may span several hands of the house's play.</summary>
     protected static readonly TimeSpan HandsPatience = TimeSpan.FromMinutes(4);
 

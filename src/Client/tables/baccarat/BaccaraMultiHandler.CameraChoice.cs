@@ -140,6 +140,8 @@ public sealed partial class BaccaraMultiHandler
     {
         var seat = SeatPlayer(GetPosIndex);
         var main = SeatHuds?.Container;
+        // The bet-start banner would stand over the bet areas either way.
+        ShowStartBetting(false);
         if (zoomIn)
         {
             seat?.ActiveBetCamera();
