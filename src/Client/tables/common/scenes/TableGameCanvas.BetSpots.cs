@@ -96,6 +96,12 @@ public sealed partial class TableGameCanvas
         if (SpotAmounts is { } amounts)
             foreach (var (area, label) in SpotLabels) amounts.SetChipsValueBaccara(label, baccarat.CurrentBet(area));
         if (SpotPanel is not { } panel || baccarat.GetPosIndex < 0) return;
+        // Outside the betting view the spots' panel is down with its buttons: they are drawn when it comes back.
+        if (!panel.SceneObject.ActiveSelf)
+        {
+            _spotState = "";
+            return;
+        }
         var state = string.Join(",", SpotLabels.Select(s => baccarat.CurrentBet(s.Area) > 0 ? "1" : "0"));
         if (state == _spotState) return;
         _spotState = state;
