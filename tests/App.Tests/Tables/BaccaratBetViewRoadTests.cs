@@ -41,6 +41,7 @@ public sealed class BaccaratBetViewRoadTests(RepoContentServer server) : TableRo
             if (handler.State != BACCARA_INFO.STATE.READY) continue;
             _host.Step(2);
             var huds = canvas.SeatHuds!;
+            var read = 0;
             foreach (var other in others.Where(i => handler.SeatBets(i)?.Total > 0))
                 foreach (var (area, label) in BettingChipsOnTable.BaccaraSpots)
                 {
@@ -48,7 +49,8 @@ public sealed class BaccaratBetViewRoadTests(RepoContentServer server) : TableRo
                     Assert.Equal(amount, handler.SeatBetLabel(other, label));
                     var text = handler.playerBettingChipsOnTable[other]._bettingChips[(int)label]!;
                     Assert.Equal(amount > 0 ? CalculateLongChips.ConvertChipsToString(amount, true) : "", text.Value);
-                    if (amount <= 0 || !text.SceneObject.ActiveInHierarchy) continue;
+                    if (amount <= 0 || !text.SceneObject.ActiveInHierarchy || text.Transform.Parent!.SceneObject.GetComponent<Zqc.World.Places.WorldLabel>() is not { IsShown: true }) continue;
+                    read++;
                     var box = text.Transform.Parent!.SceneObject.RectTransform!.ScreenRect;
                     Assert.True(text.AppliedFontSize * text.RectTransform.ScreenScale >= 9, $"seat {other}'s {label} label is too small to read");
                     Assert.False(Overlap(box, canvas.BetSpots!.RectTransform!.ScreenRect), $"seat {other}'s {label} label at {box} is under the bet spots");
@@ -57,6 +59,7 @@ public sealed class BaccaratBetViewRoadTests(RepoContentServer server) : TableRo
                     foreach (var hud in huds.Huds.Where(h => h.Alpha > 0 && h.SceneObject.ActiveInHierarchy))
                         Assert.False(Overlap(box, hud.SceneObject.RectTransform!.ScreenRect), $"seat {other}'s {label} label at {box} is under a seat HUD");
                 }
+            Assert.True(read > 0, "no other seat's bet could be read on the table");
 
             // From the table view a spot takes nothing.
             Assert.False(handler.IsActiveBetCamera);
