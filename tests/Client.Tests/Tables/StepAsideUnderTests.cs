@@ -18,10 +18,8 @@ public sealed class StepAsideUnderTests : ClientTest
 
     public StepAsideUnderTests()
     {
-        var camera = new SceneObject(Host.Loop, "Camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>();
+        // A camera at the origin looks down +Z: a point ahead of it falls in the middle of the window.
+        new SceneObject(Host.Loop, "Camera").AddComponent<Camera>();
         var obj = new SceneObject(Host.Loop, "Labels", rect: true);
         _canvas = obj.AddComponent<Canvas>();
         var scaler = obj.AddComponent<CanvasScaler>();
@@ -56,6 +54,7 @@ public sealed class StepAsideUnderTests : ClientTest
         sign.RectTransform!.SizeDelta = new Vector2(80, 20);
         var label = sign.AddComponent<WorldLabel>();
         label.Canvas = _canvas;
+        label.WorldPoint = new Vector3(0, 0, 10);
         sign.AddComponent<StepAsideUnder>().Panels = size == Vector2.Zero ? [] : [panel];
         Host.Step(2);
 
