@@ -59,6 +59,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6d2-blackjack-dealt.png", false),
         ("6e-main-hall.png", false),
         ("6f-baccarat-table.png", false),
+        ("6f2-baccarat-bet-view.png", false),
         ("6g-baccarat-squeeze.png", false),
         ("6h-baccarat-history.png", false),
         ("7-street.png", false),

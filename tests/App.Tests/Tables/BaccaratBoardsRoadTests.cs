@@ -15,8 +15,6 @@ public sealed class BaccaratBoardsRoadTests(RepoContentServer server) : TableRoa
 {
     private static readonly RectF Screen = new(0, 0, 1280, 720);
 
-    private static bool Overlap(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
-
     [Fact]
     public void A_seated_player_sees_the_scores_road_chart_bead_board_paper_and_shuffle_panel_of_the_table()
     {

@@ -18,8 +18,6 @@ public sealed class BaccaratCanvasRoadTests(RepoContentServer server) : TableRoa
 {
     private static readonly RectF Screen = new(0, 0, 1280, 720);
 
-    private static bool Overlap(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
-
     [Fact]
     public void A_seated_player_hears_the_countdown_moves_to_a_reserved_seat_and_a_paid_round_opens_the_win_counter()
     {

@@ -10,8 +10,6 @@ namespace App.Tests.Tables;
 /// </summary>
 public sealed class BaccaratFiveSeatRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-five-seats")
 {
-    private static bool Overlap(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
-
     [Fact]
     public void The_table_seats_five_and_their_huds_fit_the_screen_apart()
     {

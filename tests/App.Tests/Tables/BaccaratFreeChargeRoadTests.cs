@@ -39,6 +39,11 @@ public sealed class BaccaratFreeChargeRoadTests(RepoContentServer server) : Tabl
         {
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.LastResult is null && !handler.isJoinState && handler.BettingLockTime <= 0, Patience),
                 "the betting did not open");
+            // A chip taken up on the betting panel brings the betting view, from which the spot takes the whole seat.
+            var panel = Find<TableGameCanvas>()!.BettingUI!;
+            Assert.True(_host.RunUntil(() => panel.SceneObject.ActiveInHierarchy && panel.IsShowBettingUI || handler.State != BACCARA_INFO.STATE.READY, Patience), "the betting panel did not open");
+            panel.tableGameBet!.OnClickChip(0);
+            Assert.True(_host.RunUntil(() => handler.IsActiveBetCamera || handler.State != BACCARA_INFO.STATE.READY, Patience), "the betting view did not come");
             if (!handler.OnClickBetSpot(BACCARA_INFO.BETTINGTYPE.PLAYER_WIN, handler.OwnChips)) continue;
             table!.Shoe.Stack([3, 9, 15, 26]);
             Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round did not end");

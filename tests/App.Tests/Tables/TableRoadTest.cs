@@ -17,6 +17,9 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
 {
     protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>Whether two window rectangles share more than a sliver.</summary>
+    protected static bool Overlap(RectF a, RectF b) { var i = a.Intersect(b); return i.Width > 0.5f && i.Height > 0.5f; }
+
     /// <summary>For a wait that may span several hands of the house's play.</summary>
     protected static readonly TimeSpan HandsPatience = TimeSpan.FromMinutes(4);
 
@@ -125,6 +128,8 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
             var bet = chips.BET_VALUE[0] * 2;
             chips.OnClickChip(0);
             chips.OnClickChip(0);
+            // The chips taken up bring the betting view, from which the spots take taps.
+            Assert.True(_host.RunUntil(() => handler.IsActiveBetCamera || handler.State != Command.Server.BACCARA_INFO.STATE.READY, Patience), "the betting view did not come");
             canvas.BetButtons[Command.Server.BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
             Assert.True(_host.RunUntil(() => handler.OwnBets.playerWin.Total == bet || handler.State != Command.Server.BACCARA_INFO.STATE.READY, Patience), "the bet was neither taken nor the betting closed");
             if (handler.OwnBets.playerWin.Total == bet) return bet;

@@ -116,6 +116,13 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
             chips.OnClickChip(0);
             chips.OnClickChip(0);
             Assert.True(bet == chips.GetTotalBetValue(), $"counted {chips.GetTotalBetValue()} of {bet}: wallet {chips.Wallet}, max {chips.betMaxValue}, active {chips.IsTableGameBetActive}, counts {string.Join(",", chips.GetChipCount())}, values {string.Join(",", chips.BET_VALUE)}");
+            // The chips taken up bring the betting view, from which the spots take taps; a betting that closes first waits for the next round.
+            Assert.True(_host.RunUntil(() => handler.IsActiveBetCamera || handler.State != BACCARA_INFO.STATE.READY, Patience), "the betting view did not come");
+            if (!handler.IsActiveBetCamera)
+            {
+                Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "the round without the bet did not end");
+                continue;
+            }
             canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
             Assert.Equal(0, chips.GetTotalBetValue());
             Assert.True(_host.RunUntil(() => (handler.OwnBets.playerWin.Total == bet && own.BetPile._Chips!.Total == bet)

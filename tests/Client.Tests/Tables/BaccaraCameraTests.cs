@@ -239,4 +239,85 @@ public sealed class BaccaraCameraTests : TableTest
         Assert.False(On(seat.CameraController));
         Assert.True(seat.MyChips.SceneObject.ActiveSelf);
     }
+
+    public static TheoryData<string, bool, bool, bool, bool> ChipTakenUp => new()
+    {
+        // case, seated, betting closed, done betting, betting view
+        { "seated while betting", true, false, false, true },
+        { "no seat yet", false, false, false, false },
+        { "betting closed", true, true, false, false },
+        { "done betting", true, false, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChipTakenUp))]
+    public void A_chip_taken_up_brings_the_own_seats_bet_camera_only_while_the_seated_player_may_still_bet(string name, bool seated, bool closed, bool done, bool betView)
+    {
+        var handler = Table(seated);
+        if (closed) Push(new BACCARA_INFO { state = BACCARA_INFO.STATE.TURN });
+        Assert.True(Host.RunUntil(() => handler.cameraState != State.BET && handler.cameraState == (closed ? State.IDLE : State.NONE), 600), name);
+        if (done) handler.UpdateGoAction(2);
+        Host.Step(30);
+        var before = handler.cameraState;
+
+        handler.OnChipChosen(true);
+        Host.Step(30);
+
+        Assert.Equal(betView ? State.BET : before, handler.cameraState);
+        Assert.Equal(betView, handler.IsActiveBetCamera);
+        if (betView) Assert.Same(handler.Players[Own].BetCameraController!._TargetCamara, Drawing);
+        else Assert.Same(Rig, Drawing);
+    }
+
+    [Fact]
+    public void Only_the_bet_camera_takes_a_spot_tap_and_bet_pass_or_the_close_of_betting_bring_the_table_view_back()
+    {
+        var handler = Table();
+        Assert.False(handler.OnClickBetSpot(Command.Server.BACCARA_INFO.BETTINGTYPE.TIE, 100));
+
+        handler.OnChipChosen(true);
+        Assert.True(Host.RunUntil(() => handler.IsActiveBetCamera, 600), "the bet camera did not come");
+        Assert.True(handler.OnClickBetSpot(Command.Server.BACCARA_INFO.BETTINGTYPE.TIE, 100));
+        // The next tap waits for the lock.
+        Assert.False(handler.OnClickBetSpot(Command.Server.BACCARA_INFO.BETTINGTYPE.TIE, 100));
+        Assert.True(Host.RunUntil(() => handler.BettingLockTime <= 0, 600));
+        Assert.True(handler.OnClickBetSpot(Command.Server.BACCARA_INFO.BETTINGTYPE.TIE, 100));
+
+        // No more bets: the table view is back and a spot takes nothing.
+        Push(new DEALERACTION { action = DEALERACTION.Kind.BET_CLOSE });
+        Assert.True(Host.RunUntil(() => handler.cameraState == State.IDLE && !handler.IsActiveBetCamera, 600), "the table view did not come back");
+        Assert.True(Host.RunUntil(() => handler.BettingLockTime <= 0, 600));
+        Assert.False(handler.OnClickBetSpot(Command.Server.BACCARA_INFO.BETTINGTYPE.TIE, 100));
+        Assert.Same(Rig, Drawing);
+
+        // Pass in a betting view goes back to the table view too.
+        handler.OnChipChosen(true);
+        Assert.True(Host.RunUntil(() => handler.cameraState == State.BET, 600), "the bet camera did not come again");
+        handler.UpdateGoAction(2);
+        Assert.True(Host.RunUntil(() => handler.cameraState == State.IDLE, 600), "pass left the betting view up");
+    }
+
+    [Fact]
+    public void The_tables_billboards_turn_to_whichever_camera_draws_the_seats_bet_camera_included()
+    {
+        var handler = Table();
+        var labels = new SceneObject(Loop, "Labels", rect: true).AddComponent<Engine.UI.Canvas>();
+        var point = new SceneObject(Loop, "Point");
+        point.Transform.Position = new Vector3(0, TablePlace.FeltHeight, 0.4f);
+        var billboard = new SceneObject(Loop, "Plate", labels.Transform, rect: true).AddComponent<PointLookAt>();
+        billboard.target = point.Transform;
+        handler.LookAtImages.Add(billboard);
+        Host.Step(2);
+        Assert.Same(Drawing, billboard.TargetCamera);
+
+        MoveTo(handler, State.BET);
+        Host.Step();
+        var bet = handler.Players[Own].BetCameraController!._TargetCamara;
+        Assert.Same(bet, Drawing);
+        Assert.Same(bet, billboard.TargetCamera);
+
+        MoveTo(handler, State.IDLE);
+        Host.Step();
+        Assert.Same(Rig, billboard.TargetCamera);
+    }
 }

@@ -47,7 +47,8 @@ public sealed partial class BaccaraMultiHandler
         playerWin = new Model.Chips(b.playerWin.Total), bankerWin = new Model.Chips(b.bankerWin.Total),
     };
 
-    private bool CanTapBets => BettingLockTime <= 0 && m_state == BACCARA_INFO.STATE.READY && GetPosIndex >= 0 && !isClickDeal;
+    private bool CanTapBets => BettingLockTime <= 0 && m_state == BACCARA_INFO.STATE.READY && GetPosIndex >= 0 && !isClickDeal
+        && SeatPlayer(GetPosIndex) is not { IsBetting: true };
 
     /// <summary>The spot's bet this round, as the server echoed it.</summary>
     public decimal CurrentBet(Area area) => area switch
@@ -77,11 +78,11 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>
     /// A bet spot tapped with <paramref name="selected"/> chips counted: with none, the spot's bet is taken back;
     /// otherwise the counted chips go on it, cut to the spot's cap. Main bets exclude each other and must reach
-    /// the room's minimum. False when nothing was sent.
+    /// the room's minimum. Only the betting view takes the tap. False when nothing was sent.
     /// </summary>
     public bool OnClickBetSpot(Area area, decimal selected)
     {
-        if (!CanTapBets) return false;
+        if (!CanTapSpots) return false;
         var free = OwnChips - OwnBets.Total;
         if (selected > free || selected < 0) return false;
         if (area == Area.PLAYER_WIN && IsBankerWin || area == Area.BANKER_WIN && IsPlayerWin) return false;
@@ -172,7 +173,7 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>Moves the main bet to the other side; with none, the server is told so and refuses it.</summary>
     public void OnClickBettingChange()
     {
-        if (!CanTapBets) return;
+        if (!CanTapSpots) return;
         BettingLockTime = DEFAULT_LOCK_TIME;
         var change = new BACCARABETTINGCMD();
         if (IsBankerWin && OwnBets.bankerWin.Total > 0) change = new BACCARABETTINGCMD { bettingType = Area.BANKER_PLAYER, coin = new Model.Chips(OwnBets.bankerWin.Total) };

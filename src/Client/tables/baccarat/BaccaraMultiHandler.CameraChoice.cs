@@ -35,7 +35,7 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>The Player cards' (left) and the Banker cards' (right) close-up insets.</summary>
     public BaccaraCloseUpInset? LeftCamera, RightCamera;
 
-    /// <summary>The table's billboards; each is pointed at the camera of every new table view.</summary>
+    /// <summary>The table's billboards; each is turned to the camera that draws, a new table view's or a seat's own.</summary>
     public readonly List<PointLookAt> LookAtImages = new();
 
     /// <summary>View changes that ran to their end (the camera stood in the new view).</summary>
@@ -126,6 +126,8 @@ public sealed partial class BaccaraMultiHandler
         if (CameraOf(CameraController) is not { } camera) return;
         GameMaster.Instance?.SceneObject.GetComponent<Characters.PlayerRaycastController>()?.SetCamera(camera);
         foreach (var look in LookAtImages) look.SetTarget(camera, look.target);
+        m_lookAtCamera = camera;
+        m_facedCount = LookAtImages.Count;
         SeatHuds?.Container?.SetCam(new SeatHuds.RigCamera(camera), (MainHUD.HUD_CAMERA_STATE)index);
         canvas?.Baccara?.UpdateChartBoardCam(camera);
     }
@@ -138,6 +140,8 @@ public sealed partial class BaccaraMultiHandler
     {
         var seat = SeatPlayer(GetPosIndex);
         var main = SeatHuds?.Container;
+        // The bet-start banner would stand over the bet areas either way.
+        ShowStartBetting(false);
         if (zoomIn)
         {
             seat?.ActiveBetCamera();

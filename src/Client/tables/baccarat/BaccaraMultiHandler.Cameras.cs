@@ -61,7 +61,11 @@ public sealed partial class BaccaraMultiHandler
         // The view of the state left goes before the next one comes.
         if (IsSideState(current)) DeactiveSideCamera(current);
         else if (current == BaccaraCameraState.SQUEEZE) DeactiveCamera();
-        else if (current == BaccaraCameraState.BET) ActiveBetCamera(false);
+        else if (current == BaccaraCameraState.BET)
+        {
+            ShowBetPanel(false);
+            ActiveBetCamera(false);
+        }
         // Only the table view's rig takes drags; the close views are placed.
         BaccaraCameraController?.IsActive(next == BaccaraCameraState.IDLE);
         switch (next)
@@ -79,7 +83,11 @@ public sealed partial class BaccaraMultiHandler
             default:
                 Layout.Camera?.ShowView(Math.Max(1, CurrentCameraIndex));
                 if (IsTopView(CurrentCameraIndex)) BaccaraCameraController?.ResetCameraZoomIn();
-                if (next == BaccaraCameraState.IDLE) SetHUDActive();
+                if (next != BaccaraCameraState.IDLE) break;
+                CameraController?.SetActive(true);
+                // Back at the table view the own spots stop glowing until a chip is taken up again.
+                OnClickChipAction(false);
+                SetHUDActive();
                 break;
         }
         // The fade back is not waited for: the new state holds from the black on.

@@ -140,9 +140,11 @@ public sealed partial class BaccaraMultiHandler
     // The banner shows as the dealer opens the betting, and goes when the player takes up chips or betting ends.
     private void ShowStartBetting(bool show) => GameUtil.SafeActive(StartBettingUI, show);
 
-    /// <summary>The player took up a chip: the bet-start banner makes way.</summary>
+    /// <summary>The player took up a chip: the bet-start banner makes way and the betting view comes.</summary>
     public void OnChipChosen(bool active)
     {
-        if (active) ShowStartBetting(false);
+        if (!active) return;
+        ShowStartBetting(false);
+        EnterBetView();
     }
 }

@@ -48,9 +48,12 @@ public sealed partial class BaccaraMultiHandler
             if (info.state == BACCARA_INFO.STATE.READY && i != animated && i < m_players.Length && !m_players[i].IsBetting) m_players[i].SetStakesDirect(info.bettingList[i]);
             if (i == GetPosIndex) OwnBets = info.bettingList[i];
             m_seatBets[i] = info.bettingList[i];
+            SetSeatBetLabels(i, info.bettingList[i]);
         }
         if (info.state == BACCARA_INFO.STATE.TURN) OnTurn(info);
         else if (info.state == BACCARA_INFO.STATE.READY) OnReady(info);
+        // A player who arrives during the result watches it from the table view.
+        else if (GetPosIndex >= 0 && m_cameraState != BaccaraCameraState.NONE) cameraState = BaccaraCameraState.IDLE;
         // While cards are dealt the reveal counts them off; a player arriving then takes the server's count.
         if (info.state != BACCARA_INFO.STATE.TURN || !m_counterSet) Layout.Counter?.SetCardCount(info.UsedCardCount, info.TotalCardCount);
         m_counterFromTurn = info.state == BACCARA_INFO.STATE.TURN && !m_counterSet;
@@ -168,6 +171,7 @@ public sealed partial class BaccaraMultiHandler
         m_notExistGameUserLsit.Clear();
         LastResult = null;
         m_seatBets.Clear();
+        ClearSeatBetLabels();
         foreach (var player in m_players)
         {
             player.InitGame();
@@ -185,6 +189,8 @@ public sealed partial class BaccaraMultiHandler
         if (GetPosIndex < 0 || isClickDeal) return;
         isClickDeal = true;
         Send(new USERACTIONCMD { action = 25 });
+        // Done betting: the betting view gives way to the table.
+        cameraState = BaccaraCameraState.IDLE;
         OnClickNextTurn(turn);
     }
 
@@ -385,6 +391,7 @@ public sealed partial class BaccaraMultiHandler
         {
             if (i < m_players.Length) m_players[i].SetStakesDirect(init.bettingList[i]);
             m_seatBets[i] = init.bettingList[i];
+            SetSeatBetLabels(i, init.bettingList[i]);
         }
         var card = init.Card;
         card.Decrypt();

@@ -165,6 +165,8 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         if (Layout.CardRoot is { } root) cardAniList = m_cards = InitCardList<CardControl_Baccara>(CardPlaces, root);
         m_drags = Enumerable.Range(0, Layout.Seats.Length).Select(i => NewDrag(i)).ToArray();
         AttachPlayers();
+        BindSeatBetLabels();
+        TakeBillboards();
         InitCameraChoice();
         SetBetRule();
         freeCount = SET_FREEGAME_COUNT;
@@ -216,6 +218,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         base.LateUpdate();
         // It keeps falling below zero; the bet buttons only compare it with zero.
         BettingLockTime -= Clock.DeltaTimeF;
+        FaceDrawingCamera();
     }
 
     // The running squeezes advance once a frame; the local squeezer's pointer drives its own.
@@ -264,6 +267,8 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
             case DEALERACTION.Kind.BET_CLOSE:
                 Dealer?.StartAction(Baccara_DealerAnimType.Set, 0);
                 ShowStartBetting(false);
+                // No more bets: the betting view gives way to the table for the deal.
+                if (m_cameraState == BaccaraCameraState.BET) cameraState = BaccaraCameraState.IDLE;
                 MsgClear();
                 SetStatus(Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS"));
                 BettingChanged?.Invoke(false);

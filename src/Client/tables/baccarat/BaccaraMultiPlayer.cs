@@ -74,6 +74,10 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         player.Tie = Stake("Tie", main + side * 0.11f, 1);
         player.BankerWin = Stake("BankerWin", main + side * 0.22f, 2);
         player.BankerPair = Stake("BankerPair", main + side * 0.33f, 3);
+        // A label under the bet spots or a seat's HUD could not be read: it steps aside while it would stand there.
+        foreach (var pile in new[] { player.PlayerWin, player.PlayerPair, player.Tie, player.BankerWin, player.BankerPair })
+            if (pile.ValueLabel?.SceneObject.GetComponentInParent<Zqc.World.Places.WorldLabel>() is { } sign)
+                sign.SceneObject.AddComponent<StepAsideUnder>().Panels = handler.BetLabelKeepClear;
         for (var area = 0; area < AreaCount; area++)
         {
             var at = player.StakePile(area)!.Transform.Position + inward * 0.07f;

@@ -83,10 +83,9 @@ public sealed class WorldLabel : Behaviour
     {
         int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
         IsShown = true;
-        var size = Canvas!.Size;
         var rect = (Panel ?? SceneObject).RectTransform!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(s.X * size.X / w, (h - s.Y) * size.Y / h);
+        rect.AnchoredPosition = PointLookAt.CanvasPoint(Canvas!, s, w, h);
     }
 
     /// <summary>The sign keeps running (it is its own panel), so it steps off the screen instead of switching off.</summary>

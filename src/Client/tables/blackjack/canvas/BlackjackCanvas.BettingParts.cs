@@ -39,8 +39,7 @@ public sealed partial class BlackjackCanvas
         canvas.betMore10Text.MaxSize = 28;
         notice.SceneObject.SetActive(false);
 
-        canvas.m_playerBettingChipsOnTable = Enumerable.Range(0, BlackjackMultiHandler.MAX_USER)
-            .Select(seat => new SceneObject(canvas.MainLoop, "BetLabels" + seat, canvas.Transform).AddComponent<BettingChipsOnTable>()).ToArray();
+        canvas.m_playerBettingChipsOnTable = BettingChipsOnTable.ForSeats(canvas.MainLoop, canvas.Transform, BlackjackMultiHandler.MAX_USER);
         canvas.SetBetRule();
     }
 

@@ -1,6 +1,7 @@
 using AA.Utils;
 using Zqc.Util;
 using Engine;
+using BETTINGTYPE = Command.Server.BACCARA_INFO.BETTINGTYPE;
 
 namespace Zqc;
 
@@ -14,6 +15,17 @@ public sealed class BettingChipsOnTable : Behaviour
     public Engine.UI.Text?[] _bettingChips = new Engine.UI.Text?[5];
     public Engine.UI.Text?[] m_bettingChips = new Engine.UI.Text?[4];
     public decimal[] _bettingValues = new decimal[5];
+
+    /// <summary>The baccarat spots and the label each writes to, in the order the labels are kept.</summary>
+    public static readonly (BETTINGTYPE Area, BACCARA_CHIPS_TYPE Label)[] BaccaraSpots =
+    [
+        (BETTINGTYPE.PLAYER_PAIR, BACCARA_CHIPS_TYPE.PP), (BETTINGTYPE.TIE, BACCARA_CHIPS_TYPE.TIE), (BETTINGTYPE.BANKER_PAIR, BACCARA_CHIPS_TYPE.BP),
+        (BETTINGTYPE.PLAYER_WIN, BACCARA_CHIPS_TYPE.PLAYER), (BETTINGTYPE.BANKER_WIN, BACCARA_CHIPS_TYPE.BANKER),
+    ];
+
+    /// <summary>One component a seat, each on its own object under <paramref name="parent"/>, by seat.</summary>
+    public static BettingChipsOnTable[] ForSeats(MainLoop loop, Transform parent, int seats) =>
+        Enumerable.Range(0, seats).Select(seat => new SceneObject(loop, "BetLabels" + seat, parent).AddComponent<BettingChipsOnTable>()).ToArray();
 
     protected override void Start() => AllClearChips();
 

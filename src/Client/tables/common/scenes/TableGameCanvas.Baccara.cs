@@ -52,6 +52,16 @@ public sealed partial class TableGameCanvas
             handler.MsgText.Color = new Color(1f, 0.85f, 0.3f);
         }
 
+        // Each seat's bets by spot, written over its stake piles, never under the spots, a seat HUD or a score plate.
+        handler.playerBettingChipsOnTable = BettingChipsOnTable.ForSeats(MainLoop, Transform, handler.Layout.Seats.Length);
+        handler.BindSeatBetLabels();
+        if (BetSpots?.RectTransform is { } spotsRow) handler.BetLabelKeepClear.Add(spotsRow);
+        foreach (var score in new[] { handler.Layout.PlayerScore, handler.Layout.BankerScore })
+            if (score?.Transform.Parent is RectTransform plate) handler.BetLabelKeepClear.Add(plate);
+        if (SeatHuds is { } huds)
+            foreach (var hud in huds.Huds)
+                if (hud.SceneObject.RectTransform is { } hudRect) handler.BetLabelKeepClear.Add(hudRect);
+
         handler.SeatReserveOpener = OpenSeatReserve;
         // Bound here as well as at the handler's start: whichever comes last finds the targets in place.
         handler.BindCanvasButtons();

@@ -13,10 +13,7 @@ namespace Zqc.Tables;
 // to the other side, one takes every bet back. What they send is the handler's; the spots follow the server's echo.
 public sealed partial class TableGameCanvas
 {
-    private static readonly (Area Area, ChipsType Label)[] SpotLabels =
-    [
-        (Area.PLAYER_PAIR, ChipsType.PP), (Area.TIE, ChipsType.TIE), (Area.BANKER_PAIR, ChipsType.BP), (Area.PLAYER_WIN, ChipsType.PLAYER), (Area.BANKER_WIN, ChipsType.BANKER),
-    ];
+    private static readonly (Area Area, ChipsType Label)[] SpotLabels = BettingChipsOnTable.BaccaraSpots;
 
     /// <summary>The glows of the own spots and the change and cancel buttons (baccarat only).</summary>
     public BaccaraBettingPanel? SpotPanel;
@@ -74,12 +71,13 @@ public sealed partial class TableGameCanvas
         panelObject.SetActive(true);
         SpotPanel = panel;
         handler.baccaraBettingPanel = panel;
-        // The spots glow while chips are chosen, and stop when the count is refreshed.
+        // The spots glow while chips are chosen, and stop when the count is refreshed; a chip taken up brings
+        // the betting view.
         if (BettingUI?.tableGameBet is { } chips)
         {
             chips.OnClickChipAction = on =>
             {
-                panel.ActiveEff(on, handler.GetPosIndex);
+                handler.OnClickChipAction(on);
                 handler.OnChipChosen(on);
             };
             chips.OnClickRefreshChipAction = handler.OnClickChipReset;
@@ -98,6 +96,12 @@ public sealed partial class TableGameCanvas
         if (SpotAmounts is { } amounts)
             foreach (var (area, label) in SpotLabels) amounts.SetChipsValueBaccara(label, baccarat.CurrentBet(area));
         if (SpotPanel is not { } panel || baccarat.GetPosIndex < 0) return;
+        // Outside the betting view the spots' panel is down with its buttons: they are drawn when it comes back.
+        if (!panel.SceneObject.ActiveSelf)
+        {
+            _spotState = "";
+            return;
+        }
         var state = string.Join(",", SpotLabels.Select(s => baccarat.CurrentBet(s.Area) > 0 ? "1" : "0"));
         if (state == _spotState) return;
         _spotState = state;

@@ -268,8 +268,14 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
     }
 
     // The close views of the cards leave the seat HUDs out: the seats stand where the table's buttons are.
-    private void OnCameraState(BaccaraMultiHandler.BaccaraCameraState state) =>
+    private void OnCameraState(BaccaraMultiHandler.BaccaraCameraState state)
+    {
         SeatHuds?.Container?.SceneObject.SetActive(BaccaraMultiHandler.ShowsSeatHuds(state));
+        // The spots shown again with the betting view draw their support buttons from the bets anew.
+        if (state != BaccaraMultiHandler.BaccaraCameraState.BET) return;
+        _spotState = "";
+        Refresh();
+    }
 
     // The top bar's buttons make way while a squeeze runs.
     private void OnTopButtonsActive(bool active) => (tableGameTopUI as TableGameTopUI)?.ActiveButton(active);

@@ -32,6 +32,9 @@ public sealed class TableLayout
 
     /// <summary>The dealer's chip pile, for what the dealer takes and pays.</summary>
     public Chips3DOne? DealerChips;
+
+    /// <summary>The signs over the felt that follow the camera the handler gives them (the baccarat score plates).</summary>
+    public PointLookAt[] Billboards = [];
 }
 
 /// <summary>

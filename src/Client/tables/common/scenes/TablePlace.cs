@@ -88,8 +88,10 @@ public static partial class TablePlace
         }).ToArray();
         if (game.Type == Background.GameType.BaccaraMulti)
         {
-            layout.PlayerScore = Sign(labels, "PlayerSign", Lang.GET_UI("TABLE_BET_PLAYER"), new Vector3(0.32f, FeltHeight, 0.45f), 20);
-            layout.BankerScore = Sign(labels, "BankerSign", Lang.GET_UI("TABLE_BET_BANKER"), new Vector3(-0.32f, FeltHeight, 0.45f), 20);
+            // The score plates stand over their areas from every view: billboards the handler turns to the camera drawing.
+            layout.PlayerScore = Billboard(labels, table, "PlayerSign", Lang.GET_UI("TABLE_BET_PLAYER"), new Vector3(0.32f, FeltHeight, 0.45f), 20);
+            layout.BankerScore = Billboard(labels, table, "BankerSign", Lang.GET_UI("TABLE_BET_BANKER"), new Vector3(-0.32f, FeltHeight, 0.45f), 20);
+            layout.Billboards = [.. new[] { layout.PlayerScore, layout.BankerScore }.Select(t => t.Transform.Parent!.SceneObject.GetComponent<PointLookAt>()!)];
         }
         layout.CardLabels = layout.CardPlaces.Select((place, i) => CardLabel(labels, i, place.Position)).ToArray();
 
@@ -127,6 +129,7 @@ public static partial class TablePlace
         views.Views = Views;
         views.ShowView(1);
         layout.Camera = views;
+        foreach (var billboard in layout.Billboards) billboard.TargetCamera = camera;
         var sun = new SceneObject(loop, "Light");
         sun.Transform.LookAt(new Vector3(0.3f, -1f, 0.4f));
         sun.AddComponent<Light>().Intensity = 0.9f;
@@ -289,16 +292,18 @@ public static partial class TablePlace
         return text;
     }
 
-    private static Text Sign(Canvas labels, string name, string text, Vector3 at, float size)
+    // A plate on the labels canvas over a point of the felt; the point is an object of the table, so it moves
+    // with the room, and the handler gives the plate its camera.
+    private static Text Billboard(Canvas labels, SceneObject table, string name, string text, Vector3 at, float size)
     {
         var panel = new SceneObject(labels.MainLoop, name, labels.Transform, rect: true);
         panel.RectTransform!.SizeDelta = new Vector2(150, size * 1.6f);
         UIBuild.Fill(panel.RectTransform, new Color(0, 0, 0, 0.45f), cornerRadius: 6).RaycastTarget = false;
         var label = Text(panel.RectTransform, "Text", Vector2.Zero, size, FontStyle.Bold);
         label.Value = text;
-        var sign = panel.AddComponent<WorldLabel>();
-        sign.WorldPoint = at;
-        sign.Canvas = labels;
+        var point = new SceneObject(labels.MainLoop, name + "Point", table.Transform);
+        point.Transform.Position = at;
+        panel.AddComponent<PointLookAt>().target = point.Transform;
         return label;
     }
 

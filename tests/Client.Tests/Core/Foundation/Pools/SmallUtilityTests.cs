@@ -105,6 +105,26 @@ public sealed class SmallUtilityTests : ClientTest
     }
 
     [Fact]
+    public void A_screen_follower_on_a_canvas_is_laid_over_its_point_and_steps_off_the_screen_while_the_point_is_behind_its_camera()
+    {
+        var camera = new SceneObject(Host.Loop, "Camera").AddComponent<Camera>();
+        var card = new SceneObject(Host.Loop, "Card").Transform;
+        card.Position = new Vector3(0, 0, 10);
+        var canvas = new SceneObject(Host.Loop, "Canvas", null, rect: true).AddComponent<Canvas>();
+        var plate = new SceneObject(Host.Loop, "Plate", canvas.Transform, rect: true).AddComponent<PointLookAt>();
+
+        plate.SetTarget(camera, card);
+        Host.Step();
+        var rect = plate.SceneObject.RectTransform!;
+        // The middle of the window is the middle of the canvas, measured from its lower left corner.
+        Assert.Equal(canvas.Size / 2, new Vector2(MathF.Round(rect.AnchoredPosition.X), MathF.Round(rect.AnchoredPosition.Y)));
+
+        card.Position = new Vector3(0, 0, -10);
+        Host.Step();
+        Assert.True(rect.AnchoredPosition.X < -1000, $"a plate whose point is behind the camera stands at {rect.AnchoredPosition}");
+    }
+
+    [Fact]
     public void A_tab_shows_its_own_page_and_colours_itself_active()
     {
         var canvas = new SceneObject(Host.Loop, "Canvas", null, rect: true).AddComponent<Canvas>();
