@@ -101,7 +101,9 @@ public sealed class WorldRoadTests(RepoContentServer server) : LoopbackAppTest(s
         Assert.True(GameMaster.isWorldScene);
         Assert.Equal(master.characterGround!.GetGatePos(StreetPlace.GateFromHome).position, avatar.Transform.Position);
         Assert.Same(avatar.Transform, master.background!.minimapCanvas!.SceneObject.GetComponentInChildren<StreetMinimap>()!.Target);
-        Assert.Contains("Casino main hall", _host.ShownTexts());
+        // The hall's sign makes room for the players' name plates; a walker passing in front of it hides it a while.
+        Assert.True(_host.RunUntil(() => _host.ShownTexts().Contains("Casino main hall"), Patience),
+            "the main hall's sign never showed: " + string.Join(", ", _host.ShownTexts()));
         Assert.True(_host.RunUntil(() => master.metaExecuter is { isConnect: true }, Patience), "the street's presence channel was not joined");
         // The server's walkers are on the ground, dressed, named, and walking where the server sends them.
         var ground = master.characterGround!;

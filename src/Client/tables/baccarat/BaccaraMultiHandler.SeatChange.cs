@@ -33,6 +33,8 @@ public sealed partial class BaccaraMultiHandler
     {
         if (seat is < 0 or >= MAX_USER) return;
         removeUser(seat, false);
+        // The player's own seat: from here the table view is the camera's state (it starts as none).
+        if (seat == GetPosIndex && m_cameraState == BaccaraCameraState.NONE) cameraState = BaccaraCameraState.IDLE;
         if (replay || m_sitAniPosList.Contains(seat)) return;
         if (seat == GetPosIndex) isJoinState = true;
         m_sitAniPosList.Add(seat);
