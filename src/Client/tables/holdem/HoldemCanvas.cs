@@ -177,7 +177,11 @@ public sealed partial class HoldemCanvas : Behaviour
     {
         slot.Back.SceneObject.SetActive(code >= 0);
         if (code < 0) return;
-        slot.Back.Color = code == 0 ? CardBack : CardFace;
+        // The atlas's picture when it has one: the drawn label then steps aside, keeping its text.
+        var art = TableArt.Card(code);
+        slot.Back.Sprite = art;
+        slot.Back.Color = art is not null ? Color.White : code == 0 ? CardBack : CardFace;
+        slot.Label.Enabled = art is null;
         slot.Label.Value = code == 0 ? "" : CardFaces.Label(code);
         slot.Label.Color = CardFaces.IsRed(code) ? Red : Black;
     }

@@ -83,8 +83,18 @@ public sealed class AtlasArtPages
 
     private AtlasPage Rasterise(string key, List<Source> sources)
     {
-        var drawn = new List<(Source Source, byte[] Rgba)>();
         var failed = new Dictionary<string, string>(StringComparer.Ordinal);
+        var page = Draw(key, sources, failed);
+        WriteCache(key, page, failed);
+        return page;
+    }
+
+    /// <summary>Rasterises every source and packs the drawn ones on a page; what cannot be drawn is logged and listed in <paramref name="failed"/>.</summary>
+    public static AtlasPage Draw(string name, IReadOnlyList<Source> sources, IDictionary<string, string> failed)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        ArgumentNullException.ThrowIfNull(failed);
+        var drawn = new List<(Source Source, byte[] Rgba)>();
         foreach (var source in sources)
         {
             if (SvgRaster.TryDraw(Encoding.UTF8.GetString(source.Bytes), source.Width, source.Height, out var rgba, out var error))
@@ -95,9 +105,7 @@ public sealed class AtlasArtPages
                 LogFailed(source, error);
             }
         }
-        var page = Pack(key, drawn);
-        WriteCache(key, page, failed);
-        return page;
+        return Pack(name, drawn);
     }
 
     /// <summary>Packs drawn pictures onto one page; the benchmark packs its reference pictures through it too.</summary>

@@ -27,10 +27,16 @@ public sealed class AtlasPage
     /// </summary>
     public static Texture? Cut(Sprite? sprite)
     {
-        if (sprite?.Texture.Rgba is not { } rgba || sprite.Region == new RectF(0, 0, sprite.Texture.Width, sprite.Texture.Height))
-            return sprite?.Texture.Rgba is null ? null : sprite.Texture;
-        var r = sprite.Region;
-        return new Texture(sprite.Name, (int)r.Width, (int)r.Height,
-            rgba: AtlasPacker.Crop(rgba, sprite.Texture.Width, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height));
+        if (sprite?.Texture.Rgba is null) return null;
+        if (sprite.Region == new RectF(0, 0, sprite.Texture.Width, sprite.Texture.Height)) return sprite.Texture;
+        // One cut per sprite: each new texture would be uploaded to the GPU again.
+        return s_cuts.GetValue(sprite, static s =>
+        {
+            var r = s.Region;
+            return new Texture(s.Name, (int)r.Width, (int)r.Height,
+                rgba: AtlasPacker.Crop(s.Texture.Rgba!, s.Texture.Width, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height));
+        });
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Texture> s_cuts = new();
 }

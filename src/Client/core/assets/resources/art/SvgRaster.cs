@@ -36,6 +36,8 @@ public static class SvgRaster
                 canvas.DrawPicture(picture);
             }
             rgba = bitmap.Bytes;
+            // A source that draws nothing is an author's slip (no size, no shapes); the placeholder says more.
+            if (!AnyOpaque(rgba)) return Fail("it draws nothing at its size", out error);
             return true;
         }
         catch (Exception ex) when (ex is System.Xml.XmlException or FormatException or InvalidOperationException or ArgumentException or NullReferenceException)
@@ -67,6 +69,13 @@ public static class SvgRaster
         if (codec.GetPixels(info, bitmap.GetPixels()) is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return false;
         (rgba, width, height) = (bitmap.Bytes, info.Width, info.Height);
         return true;
+    }
+
+    private static bool AnyOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 0) return true;
+        return false;
     }
 
     private static bool Fail(string message, out string error)
