@@ -1,4 +1,6 @@
+using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using Zqc.DataModel;
 
 namespace Zqc.UI.TableGame;
@@ -31,6 +33,25 @@ public static class TableArt
 
     /// <summary>The chip picture of a chip place (0 the smallest); none outside the panel's places.</summary>
     public static Sprite? Chip(int place) => place >= 0 && place < ChipNames.Length ? Picture(ChipNames[place]) : null;
+
+    /// <summary>The colour a card's drawn label takes: red for hearts and diamonds, else near black.</summary>
+    public static Color LabelColor(int code) => Zqc.CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+
+    /// <summary>
+    /// Shows a card code on a card place: the atlas's picture when it has one (the label then steps aside,
+    /// keeping its text), else the <paramref name="drawn"/> colour with the rank and suit written on it.
+    /// </summary>
+    public static void ShowFace(Image face, Text label, int code, Color drawn, Sprite? art = null)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        ArgumentNullException.ThrowIfNull(label);
+        art ??= Card(code);
+        face.Sprite = art;
+        face.Color = art is not null ? Color.White : drawn;
+        label.Value = Zqc.CardFaces.Label(code);
+        label.Color = LabelColor(code);
+        label.Enabled = art is null;
+    }
 
     /// <summary>Card faces by card code (entry 0 the back); empty when no face has a picture, and then the faces are drawn.</summary>
     public static Sprite?[] CardFaces()

@@ -42,7 +42,7 @@ public sealed partial class TableGameHUD
         image.Color = Color.White;
         if (image.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is not { } label) return;
         label.Value = TableCards.Face(card);
-        label.Color = TableCards.IsRed(card) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.1f, 0.1f, 0.1f);
+        label.Color = TableArt.LabelColor(card);
         label.Enabled = art is null;
     }
 }

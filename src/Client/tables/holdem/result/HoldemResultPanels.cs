@@ -58,7 +58,7 @@ public sealed class HoldemPanelCard
         Image.Sprite = art;
         Image.Color = art is not null ? Color.White : Code == 0 ? Back : Face;
         Label.Value = Code == 0 || art is not null ? "" : CardFaces.Label(Code);
-        Label.Color = CardFaces.IsRed(Code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+        Label.Color = TableArt.LabelColor(Code);
         Look = "plain";
     }
 
