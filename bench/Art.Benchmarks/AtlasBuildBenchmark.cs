@@ -1,4 +1,3 @@
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Zqc;
 
@@ -66,14 +65,11 @@ public class AtlasBuildBenchmark
         return rgba;
     }
 
+    // The sizes the atlas file gives its sprites, read as the client reads them.
     private static Dictionary<string, (int, int)> Sizes(string atlasFile)
     {
-        var sizes = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
-        if (!File.Exists(atlasFile)) return sizes;
-        using var doc = JsonDocument.Parse(File.ReadAllText(atlasFile));
-        foreach (var entry in doc.RootElement.GetProperty("sprites").EnumerateArray())
-            sizes[entry.GetProperty("name").GetString()!] = (entry.TryGetProperty("width", out var w) ? w.GetInt32() : 128, entry.TryGetProperty("height", out var h) ? h.GetInt32() : 128);
-        return sizes;
+        if (!File.Exists(atlasFile) || !SpriteAtlas.TryParse(Path.GetFileNameWithoutExtension(atlasFile), File.ReadAllText(atlasFile), out var atlas, out _)) return [];
+        return atlas.SpriteNames.ToDictionary(n => n, n => ((int)atlas.GetSprite(n)!.Width, (int)atlas.GetSprite(n)!.Height), StringComparer.Ordinal);
     }
 
     private static string ContentFolder()

@@ -20,7 +20,7 @@ public sealed class TableArtTests : DataTest, IDisposable
     public TableArtTests()
     {
         Content.Put(DataTableManager.PathOf(typeof(ResourceData_Table).FullName!), $$"""[ { "TYPE": "Atlas_Default", "AddressablePath": "{{AtlasAddress}}", "AttachName": "" } ]""");
-        Content.Put(AtlasAddress, File.ReadAllText(Path.Combine(RepoContent.Folder, "Sprites", "Atlas", "Atlas_Default.spriteatlas")));
+        Content.Put(AtlasAddress, Data.Art.AtlasArtTests.DefaultAtlas);
         Assert.NotNull(ResourceData_Table.Instance);
     }
 

@@ -13,6 +13,9 @@ public sealed class AtlasArtTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>The tables' atlas as the content ships it.</summary>
+    internal static string DefaultAtlas => File.ReadAllText(Path.Combine(RepoContent.Folder, "Sprites", "Atlas", "Atlas_Default.spriteatlas"));
+
     private static SpriteAtlas Parse(string name, string json)
     {
         Assert.True(SpriteAtlas.TryParse(name, json, out var atlas, out var error), error);
@@ -31,8 +34,7 @@ public sealed class AtlasArtTests : IDisposable
     [Fact]
     public void Every_card_chip_and_dealer_button_the_tables_name_has_a_drawn_picture_at_its_atlas_size()
     {
-        var json = File.ReadAllText(Path.Combine(RepoContent.Folder, "Sprites", "Atlas", "Atlas_Default.spriteatlas"));
-        var atlas = Parse("Atlas_Default", json);
+        var atlas = Parse("Atlas_Default", DefaultAtlas);
         var listed = TableArt.SpriteNames.ToDictionary(n => n, n => atlas.GetSprite(n)?.Width);
         using var log = EngineLog.Capture();
 
@@ -56,7 +58,7 @@ public sealed class AtlasArtTests : IDisposable
     [InlineData(40, false)] // ace of spades
     public void An_ace_shows_its_large_pip_in_its_suit_colour_on_a_white_face(int code, bool red)
     {
-        var atlas = Parse("Atlas_Default", File.ReadAllText(Path.Combine(RepoContent.Folder, "Sprites", "Atlas", "Atlas_Default.spriteatlas")));
+        var atlas = Parse("Atlas_Default", DefaultAtlas);
         new AtlasArtPages(Path.Combine(RepoContent.Folder, "Art"), _folder.File("cache")).Paint(atlas);
         var card = atlas.GetSprite(TableArt.CardName(code))!;
 
