@@ -4,4 +4,5 @@ namespace App;
 /// <param name="ContentBase">The content patch path (the catalog is under it).</param>
 /// <param name="CacheFolder">The download cache, kept between runs.</param>
 /// <param name="BuiltInFolder">The files shipped with the app (the content folder's "Resources"); none for no such files.</param>
-internal sealed record ContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder);
+/// <param name="ArtFolder">The pictures' vector sources (the content folder's "Art"); none leaves placeholders.</param>
+internal sealed record ContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder, string? ArtFolder = null);

@@ -61,8 +61,9 @@ internal static class Program
     private static ContentSetup Content(HttpClient http, string? contentFolder)
     {
         var builtIn = contentFolder is null ? null : Path.Combine(contentFolder, "Resources");
+        var art = contentFolder is null ? null : Path.Combine(contentFolder, "Art");
         var cache = Path.Combine(Zqc.Platform.ClientDataFolder.Path, CacheFolderName);
-        return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null);
+        return new ContentSetup(http, new Uri(Zqc.Config.PATCH_DEFAULT_PATH), cache, Directory.Exists(builtIn) ? builtIn : null, Directory.Exists(art) ? art : null);
     }
 
     private static int RunWindow(AppOptions options, string? content, ServerStartup servers, Play.PlaySession? play, CancellationToken cancel)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zqc.UI;
+using Zqc.UI.TableGame;
 using Color = Engine.Color;
 
 namespace Zqc.Tables;
@@ -14,6 +15,7 @@ namespace Zqc.Tables;
 public sealed class BaccaraCloseUpInset : Behaviour
 {
     private static readonly Vector2 CardSize = new(58, 82);
+    private static readonly Color CardColor = new(0.97f, 0.97f, 0.95f);
 
     public BaccaraMultiHandler? Handler;
 
@@ -22,6 +24,7 @@ public sealed class BaccaraCloseUpInset : Behaviour
 
     public Text? Title;
     public readonly Text[] Faces = new Text[3];
+    public readonly Image[] FaceImages = new Image[3];
     public readonly RectTransform[] Cards = new RectTransform[3];
     public readonly RectTransform[] Backs = new RectTransform[3];
 
@@ -45,7 +48,8 @@ public sealed class BaccaraCloseUpInset : Behaviour
         for (var i = 0; i < 3; i++)
         {
             var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, -16), CardSize);
-            UIBuild.Fill(card, new Color(0.97f, 0.97f, 0.95f), cornerRadius: 8).RaycastTarget = false;
+            inset.FaceImages[i] = UIBuild.Fill(card, CardColor, cornerRadius: 8);
+            inset.FaceImages[i].RaycastTarget = false;
             inset.Faces[i] = UIBuild.TextOn(UIBuild.Box(card, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 50)), "", 26, FontStyle.Bold);
             var back = UIBuild.Box(card, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
             UIBuild.Fill(back, new Color(0.55f, 0.1f, 0.14f), cornerRadius: 8).RaycastTarget = false;
@@ -82,8 +86,8 @@ public sealed class BaccaraCloseUpInset : Behaviour
             Cards[i].AnchoredPosition = new Vector2((place++ - (count - 1) / 2f) * 70, -16);
             var open = handler.CardCodes[slots[i]] > 0;
             var code = codes![slots[i]];
-            Faces[i].Value = open ? CardFaces.Label(code) : "";
-            Faces[i].Color = CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+            // Until it opens the back covers the card, and its face keeps no text to read through it.
+            TableArt.ShowFace(FaceImages[i], Faces[i], open ? code : 0, CardColor);
             Backs[i].SceneObject.SetActive(!open);
         }
         var name = Lang.GET_UI(IsBanker ? "TABLE_BET_BANKER" : "TABLE_BET_PLAYER");

@@ -427,7 +427,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         if (slot < Layout.CardLabels.Length && Layout.CardLabels[slot] is { } label)
         {
             label.Value = CardFaces.Label(code);
-            label.Color = CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+            label.Color = Zqc.UI.TableGame.TableArt.LabelColor(code);
             label.Transform.Parent!.SceneObject.SetActive(true);
         }
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zqc.UI;
+using Zqc.UI.TableGame;
 using Color = Engine.Color;
 
 namespace Zqc.Tables;
@@ -17,6 +18,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
 {
     public const int MaxCards = 4;
     private static readonly Vector2 CardSize = new(150, 210);
+    private static readonly Color CardColor = new(0.97f, 0.97f, 0.95f);
 
     public BaccaraMultiHandler? Handler;
     /// <summary>The squeezer's guide (drag up, or tap the other side's cards), the watchers' line of who squeezes, and the countdown.</summary>
@@ -32,6 +34,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
     public readonly Button[] OpenCardButtons = new Button[BaccaraMultiHandler.CardPlaces];
     public readonly SceneObject[] OpenCardClickEffects = new SceneObject[BaccaraMultiHandler.CardPlaces];
     public readonly Text[] CardFacesShown = new Text[MaxCards];
+    public readonly Image[] CardImages = new Image[MaxCards];
     public readonly Text[] CardSides = new Text[MaxCards];
     public readonly RectTransform[] Covers = new RectTransform[MaxCards];
     private readonly int[] m_slots = new int[MaxCards];
@@ -54,7 +57,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
         for (var i = 0; i < MaxCards; i++)
         {
             var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 180, 10), CardSize);
-            UIBuild.Fill(card, new Color(0.97f, 0.97f, 0.95f), cornerRadius: 12);
+            panel.CardImages[i] = UIBuild.Fill(card, CardColor, cornerRadius: 12);
             panel.CardPlaces[i] = card;
             panel.CardFacesShown[i] = UIBuild.TextOn(UIBuild.Box(card, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(140, 90)), "", 54, FontStyle.Bold);
             // The back covers the card from its top; the squeeze uncovers it from the bottom up.
@@ -177,8 +180,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
             rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, 10);
             var code = codes is { Count: BaccaraMultiHandler.CardPlaces } ? codes[slot] : 0;
             var open = handler.CardCodes[slot] > 0;
-            CardFacesShown[i].Value = code > 0 ? CardFaces.Label(code) : "";
-            CardFacesShown[i].Color = CardFaces.IsRed(code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+            TableArt.ShowFace(CardImages[i], CardFacesShown[i], code, CardColor);
             var uncovered = open ? 1 : taps.Contains(slot) ? 0 : progress[i];
             Covers[i].SizeDelta = new Vector2(CardSize.X, CardSize.Y * (1 - uncovered));
             Covers[i].SceneObject.SetActive(uncovered < 1);

@@ -20,8 +20,6 @@ public sealed partial class HoldemCanvas : Behaviour
 
     private static readonly Color CardFace = new(0.97f, 0.97f, 0.95f);
     private static readonly Color CardBack = new(0.2f, 0.25f, 0.6f);
-    private static readonly Color Red = new(0.8f, 0.1f, 0.1f);
-    private static readonly Color Black = new(0.05f, 0.05f, 0.08f);
 
     public HoldemMultiHandler? Handler;
     public (Image Back, Text Label)[] HoleSlots = [];
@@ -34,7 +32,7 @@ public sealed partial class HoldemCanvas : Behaviour
     public Text? ResultLines;
 
     /// <summary>Over each seat: its last action, the dealer button, and whose turn it is.</summary>
-    public (SceneObject Panel, Image Back, Text Label)[] SeatTags = [];
+    public (SceneObject Panel, Image Back, Text Label, Image Button)[] SeatTags = [];
 
     protected override void Start()
     {
@@ -112,12 +110,14 @@ public sealed partial class HoldemCanvas : Behaviour
     {
         for (var i = 0; i < SeatTags.Length; i++)
         {
-            var (panel, back, label) = SeatTags[i];
+            var (panel, back, label, button) = SeatTags[i];
             var seated = i < handler.Layout.Seats.Length && handler.Layout.Seats[i].IsSeated;
             var state = handler.BetState(i);
             var turn = handler.NextIndex == i && handler.InfoState is >= Command.Server.INFO.STATE.PREFLOP and <= Command.Server.INFO.STATE.RIVER;
             var parts = new List<string>();
-            if (seated && handler.DealerIndex == i && handler.InfoState != Command.Server.INFO.STATE.NONE) parts.Add(Lang.GET_UI("HOLDEM_TABLE_DEALER"));
+            var dealer = seated && handler.DealerIndex == i && handler.InfoState != Command.Server.INFO.STATE.NONE;
+            if (dealer) parts.Add(Lang.GET_UI("HOLDEM_TABLE_DEALER"));
+            ShowDealerButton(button, label, dealer ? TableArt.Picture(TableArt.DealerButtonName) : null);
             if (turn) parts.Add(Lang.GET_UI("HOLDEM_TABLE_THINKING"));
             else if (state != BETSTATE.NO) parts.Add(Lang.GET_UI(HoldemMultiHandler.StateKey(state)));
             if (handler.ShowdownOddsOf(i) is { } chance) parts.Add(ShowdownOddsText(chance));
@@ -177,9 +177,7 @@ public sealed partial class HoldemCanvas : Behaviour
     {
         slot.Back.SceneObject.SetActive(code >= 0);
         if (code < 0) return;
-        slot.Back.Color = code == 0 ? CardBack : CardFace;
-        slot.Label.Value = code == 0 ? "" : CardFaces.Label(code);
-        slot.Label.Color = CardFaces.IsRed(code) ? Red : Black;
+        TableArt.ShowFace(slot.Back, slot.Label, code, code == 0 ? CardBack : CardFace);
     }
 
     /// <summary>Builds the panels over the table (reference size 1920×1080, as the table's main canvas).</summary>
@@ -234,12 +232,12 @@ public sealed partial class HoldemCanvas : Behaviour
                 // Standing on the seat's name box, the tag moves with it and never covers it or another.
                 var onBox = UIBuild.Box(box, "SeatTag" + i, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(220, 44));
                 onBox.Pivot = new Vector2(0.5f, 0);
-                var (boxBack, boxLabel) = TagLook(onBox);
+                var (boxBack, boxLabel, boxButton) = TagLook(onBox);
                 onBox.SceneObject.SetActive(false);
-                return (onBox.SceneObject, boxBack, boxLabel);
+                return (onBox.SceneObject, boxBack, boxLabel, boxButton);
             }
             var tag = UIBuild.Box(rect, "SeatTag" + i, Vector2.Zero, Vector2.Zero, new Vector2(200, 40));
-            var (back, label) = TagLook(tag);
+            var (back, label, button) = TagLook(tag);
             var sign = tag.SceneObject.AddComponent<Zqc.World.Places.WorldLabel>();
             // Just over the seat's name panel.
             var at = seat.Pose.position;
@@ -250,7 +248,7 @@ public sealed partial class HoldemCanvas : Behaviour
             // A seat at the side may stand past the screen's edge in a close view; its tag is still read whole.
             tag.SceneObject.AddComponent<KeepOnScreen>();
             tag.SceneObject.SetActive(false);
-            return (tag.SceneObject, back, label);
+            return (tag.SceneObject, back, label, button);
         }).ToArray();
         if (canvas.Huds is { } seatHuds)
         {
@@ -269,8 +267,8 @@ public sealed partial class HoldemCanvas : Behaviour
         return canvas;
     }
 
-    // A tag's dark plate and its one line of text, shrunk to fit.
-    private static (Image Back, Text Label) TagLook(RectTransform tag)
+    // A tag's dark plate, its one line of text shrunk to fit, and the dealer button at its left end.
+    private static (Image Back, Text Label, Image Button) TagLook(RectTransform tag)
     {
         var back = UIBuild.Fill(tag, TagColor, cornerRadius: 10);
         back.RaycastTarget = false;
@@ -278,7 +276,19 @@ public sealed partial class HoldemCanvas : Behaviour
         label.BestFit = true;
         label.MinSize = 14;
         label.MaxSize = 28;
-        return (back, label);
+        var side = tag.SizeDelta.Y - 6;
+        var button = UIBuild.Fill(UIBuild.Box(tag, "DealerButton", new Vector2(0, 0.5f), new Vector2(3 + side / 2, 0), new Vector2(side, side)), Color.White);
+        button.RaycastTarget = false;
+        button.SceneObject.SetActive(false);
+        return (back, label, button);
+    }
+
+    // The button's picture beside the tag's text when the seat deals; the text then starts after it.
+    private static void ShowDealerButton(Image button, Text label, Engine.Rendering.Sprite? picture)
+    {
+        button.Sprite = picture;
+        button.SceneObject.SetActive(picture is not null);
+        if (label.SceneObject.RectTransform is { } rect) rect.OffsetMin = rect.OffsetMin with { X = picture is null ? 0 : button.SceneObject.RectTransform!.SizeDelta.X + 6 };
     }
 
     private static (Image, Text) Card(RectTransform parent, string name, Vector2 at)

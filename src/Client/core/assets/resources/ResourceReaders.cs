@@ -21,6 +21,7 @@ internal static class ResourceReaders
         else if (type == typeof(SpriteAtlas))
         {
             if (!SpriteAtlas.TryParse(name, new TextAsset(name, bytes).text, out var atlas, out error)) return false;
+            AtlasArtPages.Current?.Paint(atlas);
             asset = atlas;
         }
         else if (type == typeof(VoicScriptDefault))

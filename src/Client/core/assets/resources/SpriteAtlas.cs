@@ -25,6 +25,12 @@ public sealed class SpriteAtlas
     public Sprite? GetSprite(string? spriteName) =>
         spriteName is not null && _sprites.TryGetValue(spriteName, out var sprite) ? sprite : null;
 
+    /// <summary>Gives a listed sprite its drawn picture (from its vector source); a name not listed is ignored.</summary>
+    internal void Replace(Sprite drawn)
+    {
+        if (_sprites.ContainsKey(drawn.Name)) _sprites[drawn.Name] = drawn;
+    }
+
     public static bool TryParse(string name, string json, out SpriteAtlas atlas, out string error)
     {
         atlas = null!;

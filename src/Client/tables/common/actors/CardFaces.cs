@@ -31,6 +31,13 @@ public static class CardFaces
         face.SetCard(code);
         if (face.GetComponent<MeshRenderer>() is not { } renderer || code < 0 || code >= s_textures.Length) return;
         var label = Label(code);
+        // A mesh maps its whole texture, so the atlas's picture is cut out of its page once per card.
+        if (AtlasPage.Cut(Zqc.UI.TableGame.TableArt.Card(code)) is { } art)
+        {
+            renderer.Texture = art;
+            renderer.Color = Color.White;
+            return;
+        }
         renderer.Texture = s_textures[code] ??= Texture.Placeholder(label.Length > 0 ? label : "Card", 96, 144);
         renderer.Color = label.Length == 0 ? new Color(0.7f, 0.15f, 0.2f) : IsRed(code) ? new Color(1f, 0.82f, 0.82f) : Color.White;
     }

@@ -16,8 +16,8 @@ public sealed partial class TableGameHUD
     public Sprite?[] m_bigCardSpr = [];
 
     /// <summary>
-    /// The picture of <paramref name="card"/> in <paramref name="faces"/>; none for a card not dealt (0), a set
-    /// without it, or a byte that is no card (logged: the seat then shows no card there).
+    /// The picture of <paramref name="card"/> in <paramref name="faces"/>, else the atlas's; none for a card not
+    /// dealt (0), a card with neither, or a byte that is no card (logged: the seat then shows no card there).
     /// </summary>
     public static Sprite? CardSprite(IReadOnlyList<Sprite?> faces, int card)
     {
@@ -27,7 +27,7 @@ public sealed partial class TableGameHUD
             EngineLog.Warning($"[TableGameHUD] card byte {card} is not a card (1 to 52); its place stays empty");
             return null;
         }
-        return card < faces.Count ? faces[card] : null;
+        return (card < faces.Count ? faces[card] : null) ?? TableArt.Card(card);
     }
 
     // One card place: hidden without a card; a picture when the set has one (the drawn label then steps aside,
@@ -42,7 +42,7 @@ public sealed partial class TableGameHUD
         image.Color = Color.White;
         if (image.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is not { } label) return;
         label.Value = TableCards.Face(card);
-        label.Color = TableCards.IsRed(card) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.1f, 0.1f, 0.1f);
+        label.Color = TableArt.LabelColor(card);
         label.Enabled = art is null;
     }
 }

@@ -192,13 +192,16 @@ public static partial class TableUITemplates
         {
             int index = i;
             var chip = UIBuild.Box(chips, "Chip" + i, new Vector2(0.5f, 0.5f), new Vector2(-320 + i * 160, 0), new Vector2(130, 130));
-            var image = UIBuild.Fill(chip, ChipColours[i], 65);
+            // The chip's picture when the atlas has it; its value is the table's, written on the picture's inlay.
+            var art = TableArt.Chip(i);
+            var image = UIBuild.Fill(chip, art is null ? ChipColours[i] : Color.White, 65);
+            image.Sprite = art;
             var button = chip.SceneObject.AddComponent<Button>();
             button.TargetGraphic = image;
             button.OnClick.AddListener(() => bet.OnClickChip(index));
             bet.ChipButtons[i] = button;
             var value = Label(chip, "Value", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 50), "", 30, FontStyle.Bold);
-            value.Color = i == 0 ? new Color(0.1f, 0.1f, 0.1f) : Color.White;
+            value.Color = i == 0 || art is not null ? new Color(0.1f, 0.1f, 0.1f) : Color.White;
             bet.chipValueText[i] = value;
             var counter = UIBuild.Box(chip, "Counter", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(48, 48));
             UIBuild.Fill(counter, new Color(0.9f, 0.3f, 0.1f, 1), 24);

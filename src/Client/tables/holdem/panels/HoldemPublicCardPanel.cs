@@ -164,7 +164,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
         CardMoveMotion(slot.Rect, PosY(HIDE), 0, true);
     }
 
-    private static Sprite? SpriteOf(Sprite?[] sprites, byte code) => code < sprites.Length ? sprites[code] : null;
+    // The panel's own faces first; the atlas's picture when it has none (the panel may be built before the art loads).
+    private static Sprite? SpriteOf(Sprite?[] sprites, byte code) => (code < sprites.Length ? sprites[code] : null) ?? TableArt.Card(code);
 
     /// <summary>Moves a card to the height: at once, or over the duration easing in (slow first, fast at the end).</summary>
     public void CardMoveMotion(RectTransform card, float y, float duration, bool direct)

@@ -58,28 +58,22 @@ public sealed class HoldemPanelCard
         Image.Sprite = art;
         Image.Color = art is not null ? Color.White : Code == 0 ? Back : Face;
         Label.Value = Code == 0 || art is not null ? "" : CardFaces.Label(Code);
-        Label.Color = CardFaces.IsRed(Code) ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.08f);
+        Label.Color = TableArt.LabelColor(Code);
         Look = "plain";
     }
 
-    /// <summary>Shows the card with its face from a table by card code (entry 0 the back); drawn when the table lacks it.</summary>
+    /// <summary>Shows the card with its face from a table by card code (entry 0 the back), else the atlas's picture; drawn when neither has it.</summary>
     public void Set(int code, IReadOnlyList<Sprite?> faces)
     {
         var known = code is >= 1 and <= 52 ? code : 0;
-        Set(known, known < faces.Count ? faces[known] : null);
+        Set(known, (known < faces.Count ? faces[known] : null) ?? TableArt.Card(known));
     }
 
     /// <summary>
     /// Card faces by card code from the default atlas ("Card0" the back, "Card1".."Card52"); empty until the
     /// resources are loaded, and then the faces are drawn.
     /// </summary>
-    public static Sprite?[] AtlasFaces()
-    {
-        if (!Zqc.DataModel.ResourceData_Table.IsLoaded) return [];
-        var table = Zqc.DataModel.ResourceData_Table.Instance;
-        var faces = Enumerable.Range(0, 53).Select(i => table.GetSprite(ResourceType.Atlas_Default, "Card" + i)).ToArray();
-        return faces.Any(f => f is not null) ? faces : [];
-    }
+    public static Sprite?[] AtlasFaces() => TableArt.CardFaces();
 
     public void SetLook(string look, Behaviour runner, SceneObject? frame = null)
     {
