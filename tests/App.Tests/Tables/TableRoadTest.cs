@@ -110,6 +110,8 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
         beforeJoin?.Invoke();
         TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience), "the baccarat table did not seat the player");
+        // Sitting down fades the table view in; the seats' HUDs are back once it shows.
+        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>()!.cameraState == Zqc.Tables.BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come");
         if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
         return Find<Zqc.Tables.BaccaraMultiHandler>()!;
     }

@@ -27,6 +27,8 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         TopPopup<PopupBase>()!.OnClick_OK();
         Assert.True(_host.RunUntil(() => Find<BaccaraMultiHandler>() is { GetPosIndex: >= 0 }, Patience),
             $"the baccarat table did not seat the player: scene {_host.Loop.Scenes.ActiveScene.Name}, handler {Find<BaccaraMultiHandler>()?.StatusText}, socket {Find<Zqc.Net.InGameSocketHandler>()?.CurrentSocketState} {Find<Zqc.Net.InGameSocketHandler>()?.GetSocketIP()}, move {hud.LastMove}, channel {GameData.Instance?.JoinGameChannel} room {GameData.Instance?.JoinRoomNumber}");
+        // Sitting down fades the table view in; the seats' HUDs are back once it shows.
+        Assert.True(_host.RunUntil(() => Find<BaccaraMultiHandler>()!.cameraState == BaccaraMultiHandler.BaccaraCameraState.IDLE, Patience), "the table view did not come");
         return Find<BaccaraMultiHandler>()!;
     }
 

@@ -74,12 +74,25 @@ public sealed class AtlasArtPages
                 EngineLog.Error($"[AtlasArt] {path} could not be read ({ex.Message}); '{name}' stays a placeholder");
             }
         }
-        if (sources.Count == 0) return null;
+        if (sources.Count == 0 || s_rasteriserMissing) return null;
         var key = atlasName + "-" + Hash(sources);
         if (_built.TryGetValue(key, out var known)) return known;
-        var page = ReadCache(key, sources) ?? Rasterise(key, sources);
+        AtlasPage page;
+        try
+        {
+            page = ReadCache(key, sources) ?? Rasterise(key, sources);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or TypeInitializationException or BadImageFormatException or EntryPointNotFoundException)
+        {
+            // The rasteriser is a native library; a machine that cannot load it still runs, on the placeholders.
+            if (!s_rasteriserMissing) EngineLog.Error($"[AtlasArt] the picture rasteriser cannot be loaded ({ex.GetBaseException().Message}); every atlas keeps its placeholders");
+            s_rasteriserMissing = true;
+            return null;
+        }
         return _built.GetOrAdd(key, page);
     }
+
+    private static volatile bool s_rasteriserMissing;
 
     private AtlasPage Rasterise(string key, List<Source> sources)
     {
