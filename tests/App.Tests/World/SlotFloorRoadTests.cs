@@ -8,8 +8,8 @@ namespace App.Tests.World;
 
 /// <summary>
 /// The casino hall's slot floor on the program's own composition against the development servers: players who
-/// spun a machine lately sit at the machines' stools with their name plates, the player's own name never, and
-/// the ranking board on the wall shows the server's ranking.
+/// spun a machine lately sit at the machines' stools with their name plates, the player's own name never (the
+/// world ranking board stands in the paradise hall, whose road test checks it).
 /// </summary>
 public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-floor-road")
 {
@@ -64,11 +64,5 @@ public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(System.Numerics.Vector3.Distance(first.Transform.Position, floor.m_slotMachines[0].m_chairs[0].Position) < 0.7f);
         _host.StepSeconds(1);
         Assert.Contains("Spin" + suffix, _host.ShownTexts());
-
-        // The hall's ranking board shows the server's ranking, its plates merged again after the fill.
-        var board = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<RankingPanel>(true)).Single();
-        Assert.True(_host.RunUntil(() => board.player[0].Value.Length > 0, RoadPatience), "the ranking board stayed empty");
-        Assert.True(_host.RunUntil(() => board.SceneObject.GetComponent<Zqc.World.CombinedMesh>() is { CombinedObjects.Count: 1 }, 300), "the board's plates were not merged");
-        Assert.Contains("Ranking", _host.ShownTexts());
     }
 }

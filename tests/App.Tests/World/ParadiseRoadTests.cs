@@ -1,0 +1,108 @@
+using Command.Client;
+using DevServer.Storage;
+using Engine;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.UI;
+using Zqc.World;
+
+namespace App.Tests.World;
+
+/// <summary>
+/// The paradise hall on the program's own composition against the development servers: its door on the street
+/// asks for the hall's download and leads in; the world ranking board shows the server's ranking with large
+/// points shortened and its plates merged again; the hall's live tables are hold'em rooms with the hall's own
+/// dealers; and a join from a table's board lands in the paradise hold'em table scene.
+/// </summary>
+public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTest(server, "paradise-road")
+{
+    private T Find<T>() where T : class =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
+
+    private bool Arrived(string scene) =>
+        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
+        && GameUIManager.Instance?.IsFinishFade == true;
+
+    // A player whose points put them at the top of the server's ranking.
+    private void Ranked(string nickname, long exp)
+    {
+        var database = _server.Host.Database;
+        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
+        Assert.True(new Players(database, new Wallets(database)).TryEnsure(id, 0, DateTimeOffset.UtcNow));
+        using var connection = database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "UPDATE players SET exp = $e WHERE account_id = $a";
+        command.Parameters.AddWithValue("$e", exp);
+        command.Parameters.AddWithValue("$a", id);
+        Assert.Equal(1, command.ExecuteNonQuery());
+    }
+
+    private static PopupBase? Question() =>
+        PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap));
+
+    [Fact]
+    public void The_street_door_leads_to_the_paradise_whose_board_ranks_and_whose_holdem_tables_join_into_the_paradise_table()
+    {
+        using var log = EngineLog.Capture();
+        var suffix = Guid.NewGuid().ToString("N")[..6];
+        Ranked("Top" + suffix, 5_000_000_000_000);
+        Ranked("Next" + suffix, 12_345_678);
+        SignInToHome();
+        WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
+
+        // The hall is optional content: its door asks for the download, whose OK fetches it and moves in.
+        PetRoadTests.PressSign(_host, PlaceNames.Key(SceneType.Indoor_Paradise));
+        Assert.True(_host.RunUntil(() => Question() is not null || Arrived(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
+            "the paradise door asked nothing and led nowhere: " + string.Join("\n", log.All.TakeLast(20)));
+        _host.Invoke(() => Question()?.OnClick_OK());
+        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
+            "the paradise was not reached: " + string.Join("\n", log.All.TakeLast(20)));
+        Assert.Equal(SceneType.Indoor_Paradise, SceneManager.Instance!.CurrentSceneType);
+        var main = Find<IndoorParadiseMain>();
+        Assert.Equal("CasinoScreen", main.CasinoScreen?.Name);
+        _host.StepSeconds(1);
+        Assert.Contains(PlaceNames.Of(SceneType.Indoor_Paradise), _host.ShownTexts());
+
+        // The board shows the server's ranking, large points shortened, and its plates are merged again.
+        var board = Find<RankingPanel>();
+        Assert.True(_host.RunUntil(() => board.player[0].Value.Length > 0, RoadPatience), "the ranking board stayed empty");
+        Assert.Equal(("Top" + suffix, "5,000B"), (board.player[0].Value, board.points[0].Value));
+        Assert.Equal(("Next" + suffix, "12,345K"), (board.player[1].Value, board.points[1].Value));
+        Assert.True(_host.RunUntil(() => board.SceneObject.GetComponent<CombinedMesh>() is { CombinedObjects.Count: 1 }, 300), "the board's plates were not merged");
+        _host.StepSeconds(1);
+        var shown = _host.ShownTexts();
+        Assert.Contains("Ranking", shown);
+        Assert.Contains("Top" + suffix, shown);
+        Assert.Contains("5,000B", shown);
+
+        // The hall's tables are hold'em tables with the hall's dealers, filled with the live hold'em rooms.
+        var handler = Find<IndoorRoomCharacterHandler>();
+        Assert.Equal(2, handler.m_tableList.Count);
+        Assert.All(handler.m_tableList, t => Assert.Equal(ADDCMD.GAMETYPE.TEXASHOLDEM, t.gameType));
+        // A table stands with one of the hall's dealers until a live room brings its own.
+        Assert.Equal(DealerSetting.paradiseDealer, handler.dealerIndexs);
+        Assert.All(handler.m_tableList, t => Assert.True(t.roomInfo is { } room ? t.dealerIndex == room.dealer : DealerSetting.paradiseDealer.Contains(t.dealerIndex),
+            $"{t.Name} shows dealer {t.dealerIndex}"));
+        var table = handler.m_tableList[0];
+        Assert.True(_host.RunUntil(() => table.tableId.Length > 0, RoadPatience), "no live hold'em room came to the table: " + string.Join("\n", log.All.TakeLast(20)));
+        Assert.StartsWith("TEXASHOLDEM-", table.tableId, StringComparison.Ordinal);
+        // The hall's list asked the server for hold'em rooms only.
+        Assert.All(GameMaster.Instance!.playingTableGameList!, r => Assert.Equal(ADDCMD.GAMETYPE.TEXASHOLDEM, r.GameType));
+
+        // Walking up to the table opens its board; its entrance buys in and joins the paradise hold'em table.
+        WalkTo(table.characterSpawn!.Position);
+        Assert.True(_host.RunUntil(() => table.m_tableHUD is { IsShown: true }, RoadPatience), "the table's board did not open");
+        var hud = table.m_tableHUD!;
+        var socket = GameMaster.Instance!.RoomSocketHandler!;
+        Assert.True(_host.RunUntil(() => socket.IsConnect(), RoadPatience), "the room socket did not open");
+        _host.Step(2);
+        hud.OnClickEntrance();
+        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().OfType<PopupBuyIn>().FirstOrDefault() is not null, RoadPatience), "no buy-in question");
+        PopupManager.Instance!.OpenPopups().OfType<PopupBuyIn>().First().OnClick_OK();
+        Assert.True(_host.RunUntil(() => _host.Loop.Scenes.ActiveScene.Name == SceneNames.SceneName_Game_Holdem_Multi_Paradise, RoadPatience),
+            "the join did not land in the paradise table scene; the scene is " + _host.Loop.Scenes.ActiveScene.Name + "\n" + string.Join("\n", log.All.TakeLast(20)));
+        Assert.Equal(nameof(ADDCMD.GAMETYPE.TEXASHOLDEM), hud.LastMove);
+        Assert.Equal(SceneType.Indoor_Paradise, GameData.Instance!.entranceTableLocation);
+        Assert.DoesNotContain(log.All, l => l.Contains("desc ui not exist key", StringComparison.Ordinal));
+    }
+}
