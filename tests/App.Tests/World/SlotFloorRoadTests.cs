@@ -62,6 +62,8 @@ public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.Equal("Spin" + suffix, floor.m_slotMachines[0].m_characters[0].nickname);
         var first = floor.m_slotMachines[0].m_characters[0];
         Assert.True(System.Numerics.Vector3.Distance(first.Transform.Position, floor.m_slotMachines[0].m_chairs[0].Position) < 0.7f);
+        // Seen from the door the far row's plates lie under the side panel; the player walks up to the slot rows.
+        WalkTo(new System.Numerics.Vector3(-6, 0, -6));
         _host.StepSeconds(1);
         Assert.Contains("Spin" + suffix, _host.ShownTexts());
     }

@@ -25,7 +25,9 @@ public static class StreetPlace
         new("Stadium", "WORLD_PLACE_STADIUM", -7, 7, 13, 24, new Color(0.25f, 0.45f, 0.85f), 10),
         new("PubStreet", "WORLD_PLACE_PUB_STREET", 10, 26, 13, 20, new Color(0.75f, 0.25f, 0.3f), 6),
         new("ClothesShop", "WORLD_PLACE_FITTING_ROOM", 16, 28, -20, -13, new Color(0.6f, 0.35f, 0.75f), 5),
-        new("ParadiseHall", "SCENE_INDOOR_PARADISE", 4, 13, -21, -13, new Color(0.55f, 0.3f, 0.7f), 6),
+        // The paradise hall is named by its door's sign alone: a second sign this near the way in from home
+        // would push the far halls' names off the street's first view.
+        new("ParadiseHall", "", 4, 13, -21, -13, new Color(0.55f, 0.3f, 0.7f), 6),
     ];
 
     public static void Build(MainLoop loop)
@@ -42,7 +44,7 @@ public static class StreetPlace
         {
             kit.Block(b.Name, new Vector3((b.X0 + b.X1) / 2, 0, (b.Z0 + b.Z1) / 2), new Vector3(b.X1 - b.X0, b.Height, b.Z1 - b.Z0), b.Color);
             var front = b.Z0 > 0 ? b.Z0 - 0.3f : b.Z1 + 0.3f;
-            kit.Sign(b.Key, new Vector3((b.X0 + b.X1) / 2, b.Height * 0.75f, front), 24);
+            if (b.Key.Length > 0) kit.Sign(b.Key, new Vector3((b.X0 + b.X1) / 2, b.Height * 0.75f, front), 24);
         }
         kit.Block("LottoTower", new Vector3(-20, 0, -17), new Vector3(4, 12, 4), new Color(0.95f, 0.8f, 0.25f), Mesh.Cylinder);
         kit.Sign("WORLD_SIGN_LOTTO", new Vector3(-20, 6, -14.5f), 22);
