@@ -3,6 +3,7 @@ using DevServer.Storage;
 using Engine;
 using Zqc;
 using Zqc.Lobby;
+using Zqc.Settings;
 using Zqc.UI;
 using Zqc.World;
 
@@ -47,6 +48,14 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         var suffix = Guid.NewGuid().ToString("N")[..6];
         Ranked("Top" + suffix, 5_000_000_000_000);
         Ranked("Next" + suffix, 12_345_678);
+        // The hall is read at 1280x720, whatever size a stored setting asks for.
+        var option = SettingPanel.LoadOption();
+        option.resolutionType = 0;
+        SettingPanel.SaveOption(option);
+        _host.FrameRun += _ =>
+        {
+            if (_host.Window.Width != 1280 || _host.Window.Height != 720) _host.Window.SetSize(1280, 720, fullscreen: false);
+        };
         SignInToHome();
         WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
 
@@ -74,6 +83,10 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         Assert.Contains("Ranking", shown);
         Assert.Contains("Top" + suffix, shown);
         Assert.Contains("5,000B", shown);
+        // Nothing in the hall's first view hides a text or a button under another.
+        Assert.Equal((1280, 720), (_host.Window.Width, _host.Window.Height));
+        var findings = App.Tests.Layout.DrawnLayout.Findings(_host.Loop);
+        Assert.True(findings.Count == 0, "the paradise at 1280x720:\n" + string.Join("\n", findings));
 
         // The hall's tables are hold'em tables with the hall's dealers, filled with the live hold'em rooms.
         var handler = Find<IndoorRoomCharacterHandler>();
