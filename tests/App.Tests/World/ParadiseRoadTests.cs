@@ -60,7 +60,8 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
 
         // The hall is optional content: its door asks for the download, whose OK fetches it and moves in.
-        PetRoadTests.PressSign(_host, PlaceNames.Key(SceneType.Indoor_Paradise));
+        // The door's sign is pressed as a player presses it: it is in the street's first view and free to take the press.
+        Press(PlaceNames.Of(SceneType.Indoor_Paradise));
         Assert.True(_host.RunUntil(() => Question() is not null || Arrived(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
             "the paradise door asked nothing and led nowhere: " + string.Join("\n", log.All.TakeLast(20)));
         _host.Invoke(() => Question()?.OnClick_OK());
@@ -83,6 +84,7 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         Assert.Contains("Ranking", shown);
         Assert.Contains("Top" + suffix, shown);
         Assert.Contains("5,000B", shown);
+        Assert.Contains(Lang.GET_UI("WORLD_GATE_TO_STREET"), shown);
         // Nothing in the hall's first view hides a text or a button under another.
         Assert.Equal((1280, 720), (_host.Window.Width, _host.Window.Height));
         var findings = App.Tests.Layout.DrawnLayout.Findings(_host.Loop);
