@@ -1,5 +1,4 @@
 using Command.Client;
-using DevServer.Storage;
 using Engine;
 using Zqc;
 using Zqc.Lobby;
@@ -17,20 +16,11 @@ namespace App.Tests.World;
 /// </summary>
 public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTest(server, "paradise-road")
 {
-    private T Find<T>() where T : class =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
-
-    private bool Arrived(string scene) =>
-        _host.Loop.Scenes.ActiveScene.Name == scene && GameMaster.Instance?.background?.SceneObject.Scene.Name == scene
-        && GameUIManager.Instance?.IsFinishFade == true;
-
     // A player whose points put them at the top of the server's ranking.
     private void Ranked(string nickname, long exp)
     {
-        var database = _server.Host.Database;
-        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
-        Assert.True(new Players(database, new Wallets(database)).TryEnsure(id, 0, DateTimeOffset.UtcNow));
-        using var connection = database.OpenConnection();
+        var id = NewPlayer(nickname, 0);
+        using var connection = _server.Host.Database.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = "UPDATE players SET exp = $e WHERE account_id = $a";
         command.Parameters.AddWithValue("$e", exp);
@@ -57,24 +47,24 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
             if (_host.Window.Width != 1280 || _host.Window.Height != 720) _host.Window.SetSize(1280, 720, fullscreen: false);
         };
         SignInToHome();
-        WalkOutToStreet(() => Arrived(SceneNames.SceneName_Street_Main));
+        WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
 
         // The hall is optional content: its door asks for the download, whose OK fetches it and moves in.
         // The door's sign is pressed as a player presses it: it is in the street's first view and free to take the press.
         Press(PlaceNames.Of(SceneType.Indoor_Paradise));
-        Assert.True(_host.RunUntil(() => Question() is not null || Arrived(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
+        Assert.True(_host.RunUntil(() => Question() is not null || ArrivedIn(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
             "the paradise door asked nothing and led nowhere: " + string.Join("\n", log.All.TakeLast(20)));
         _host.Invoke(() => Question()?.OnClick_OK());
-        Assert.True(_host.RunUntil(() => Arrived(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
+        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Paradise), RoadPatience),
             "the paradise was not reached: " + string.Join("\n", log.All.TakeLast(20)));
         Assert.Equal(SceneType.Indoor_Paradise, SceneManager.Instance!.CurrentSceneType);
-        var main = Find<IndoorParadiseMain>();
+        var main = FirstInScene<IndoorParadiseMain>();
         Assert.Equal("CasinoScreen", main.CasinoScreen?.Name);
         _host.StepSeconds(1);
         Assert.Contains(PlaceNames.Of(SceneType.Indoor_Paradise), _host.ShownTexts());
 
         // The board shows the server's ranking, large points shortened, and its plates are merged again.
-        var board = Find<RankingPanel>();
+        var board = FirstInScene<RankingPanel>();
         Assert.True(_host.RunUntil(() => board.player[0].Value.Length > 0, RoadPatience), "the ranking board stayed empty");
         Assert.Equal(("Top" + suffix, "5,000B"), (board.player[0].Value, board.points[0].Value));
         Assert.Equal(("Next" + suffix, "12,345K"), (board.player[1].Value, board.points[1].Value));
@@ -91,7 +81,7 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         Assert.True(findings.Count == 0, "the paradise at 1280x720:\n" + string.Join("\n", findings));
 
         // The hall's tables are hold'em tables with the hall's dealers, filled with the live hold'em rooms.
-        var handler = Find<IndoorRoomCharacterHandler>();
+        var handler = FirstInScene<IndoorRoomCharacterHandler>();
         Assert.Equal(2, handler.m_tableList.Count);
         Assert.All(handler.m_tableList, t => Assert.Equal(ADDCMD.GAMETYPE.TEXASHOLDEM, t.gameType));
         // A table stands with one of the hall's dealers until a live room brings its own.

@@ -1,4 +1,3 @@
-using DevServer.Storage;
 using Engine;
 using Zqc;
 using Zqc.UI;
@@ -19,10 +18,8 @@ public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTe
 
     private long Spinner(string nickname, byte gender)
     {
-        var database = _server.Host.Database;
-        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
-        Assert.True(new Players(database, new Wallets(database)).TryEnsure(id, gender, DateTimeOffset.UtcNow));
-        using var connection = database.OpenConnection();
+        var id = NewPlayer(nickname, gender);
+        using var connection = _server.Host.Database.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = """
             INSERT INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, created_at)

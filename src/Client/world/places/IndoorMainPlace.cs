@@ -12,10 +12,7 @@ public static class IndoorMainPlace
         var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Indoor_Main, "WORLD_PLACE_INDOOR", sky: new Color(0.08f, 0.06f, 0.1f));
         kit.Floor("Carpet", -16, -12, 16, 12, new Color(0.45f, 0.12f, 0.16f));
         kit.Deco("Aisle", Mesh.Plane, new Vector3(0, 0.01f, -3), new Vector3(4, 1, 18), new Color(0.75f, 0.6f, 0.3f));
-        var wall = new Color(0.3f, 0.22f, 0.3f);
-        kit.Block("WallNorth", new Vector3(0, 0, 12.3f), new Vector3(32.6f, 4, 0.6f), wall);
-        kit.Block("WallWest", new Vector3(-16.3f, 0, 0), new Vector3(0.6f, 4, 24.6f), wall);
-        kit.Block("WallEast", new Vector3(16.3f, 0, 0), new Vector3(0.6f, 4, 24.6f), wall);
+        kit.Walls(16, 12, new Color(0.3f, 0.22f, 0.3f));
 
         // Two rows of slot machines along the west side, each lit in its own colour.
         Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];

@@ -19,10 +19,7 @@ public static class ParadisePlace
             sky: new Color(0.04f, 0.05f, 0.1f));
         kit.Floor("Marble", -14, -10, 14, 10, new Color(0.2f, 0.18f, 0.32f));
         kit.Deco("Aisle", Mesh.Plane, new Vector3(0, 0.01f, -4), new Vector3(3.5f, 1, 12), new Color(0.8f, 0.65f, 0.3f));
-        var wall = new Color(0.18f, 0.14f, 0.3f);
-        kit.Block("WallNorth", new Vector3(0, 0, 10.3f), new Vector3(28.6f, 4, 0.6f), wall);
-        kit.Block("WallWest", new Vector3(-14.3f, 0, 0), new Vector3(0.6f, 4, 20.6f), wall);
-        kit.Block("WallEast", new Vector3(14.3f, 0, 0), new Vector3(0.6f, 4, 20.6f), wall);
+        kit.Walls(14, 10, new Color(0.18f, 0.14f, 0.3f));
 
         // The hall's live hold'em tables, filled from the rooms the hall's area lists.
         var (tables, rooms) = LiveTables.Floor(kit);
