@@ -12,7 +12,8 @@ namespace App.Tests.World;
 /// The paradise hall on the program's own composition against the development servers: its door on the street
 /// asks for the hall's download and leads in; the world ranking board shows the server's ranking with large
 /// points shortened and its plates merged again; the hall's live tables are hold'em rooms with the hall's own
-/// dealers; and a join from a table's board lands in the paradise hold'em table scene.
+/// dealers; a join from a table's board lands in the paradise hold'em table scene, and the go menu's leave from
+/// there leads back to the paradise.
 /// </summary>
 public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTest(server, "paradise-road")
 {
@@ -32,7 +33,7 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         PopupManager.Instance?.OpenPopups().FirstOrDefault(static p => p.IsCurrentType(POPUP_TYPE.AskDownloadingWorldMap));
 
     [Fact]
-    public void The_street_door_leads_to_the_paradise_whose_board_ranks_and_whose_holdem_tables_join_into_the_paradise_table()
+    public void The_street_door_leads_to_the_paradise_whose_board_ranks_and_whose_holdem_tables_join_into_the_paradise_table_and_back()
     {
         using var log = EngineLog.Capture();
         var suffix = Guid.NewGuid().ToString("N")[..6];
@@ -108,6 +109,18 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
             "the join did not land in the paradise table scene; the scene is " + _host.Loop.Scenes.ActiveScene.Name + "\n" + string.Join("\n", log.All.TakeLast(20)));
         Assert.Equal(nameof(ADDCMD.GAMETYPE.TEXASHOLDEM), hud.LastMove);
         Assert.Equal(SceneType.Indoor_Paradise, GameData.Instance!.entranceTableLocation);
+
+        // Seated, the go menu's leave names the hall as where the player goes back to, and leads there.
+        Zqc.Tables.HoldemMultiHandler? Holdem() =>
+            _host.Loop.Scenes.ActiveScene.RootObjects.Select(static o => o.GetComponentInChildren<Zqc.Tables.HoldemMultiHandler>(true)).FirstOrDefault(static h => h is not null);
+        Assert.True(_host.RunUntil(() => Holdem() is { GetPosIndex: >= 0 }, RoadPatience), "the player was not seated at the paradise table");
+        if (PopupStack.Of(_host.Loop).Top?.Popup is TableGameSelectCamera choice) choice.SettingDone();
+        _host.StepSeconds(1);
+        _host.Invoke(() => GameMaster.Instance!.masterCanvas!.mainMenu!.goButton!.OnClickExitButton());
+        Press(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("MOVE_TO_X_LOCATION"), PlaceNames.Of(SceneType.Indoor_Paradise)));
+        // A seat left in the middle of a hand is given up when the hand ends, which may take the bots a while.
+        Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Paradise), TimeSpan.FromMinutes(4)),
+            "leaving the table did not lead back to the paradise; the scene is " + _host.Loop.Scenes.ActiveScene.Name + "\n" + string.Join("\n", log.All.TakeLast(20)));
         Assert.DoesNotContain(log.All, l => l.Contains("desc ui not exist key", StringComparison.Ordinal));
     }
 }
