@@ -117,7 +117,12 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         if (PopupStack.Of(_host.Loop).Top?.Popup is TableGameSelectCamera choice) choice.SettingDone();
         _host.StepSeconds(1);
         _host.Invoke(() => GameMaster.Instance!.masterCanvas!.mainMenu!.goButton!.OnClickExitButton());
-        Press(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("MOVE_TO_X_LOCATION"), PlaceNames.Of(SceneType.Indoor_Paradise)));
+        var back = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("MOVE_TO_X_LOCATION"), PlaceNames.Of(SceneType.Indoor_Paradise));
+        Assert.True(_host.RunUntil(() => App.Play.UITargets.ByLabel(_host.Loop, back).CanPress, RoadPatience), "the leave's choice did not come");
+        _host.StepSeconds(0.5);
+        var asked = App.Tests.Layout.DrawnLayout.Findings(_host.Loop);
+        Assert.True(asked.Count == 0, "the leave's choice at 1280x720:\n" + string.Join("\n", asked));
+        Press(back);
         // A seat left in the middle of a hand is given up when the hand ends, which may take the bots a while.
         Assert.True(_host.RunUntil(() => ArrivedIn(SceneNames.SceneName_Indoor_Paradise), TimeSpan.FromMinutes(4)),
             "leaving the table did not lead back to the paradise; the scene is " + _host.Loop.Scenes.ActiveScene.Name + "\n" + string.Join("\n", log.All.TakeLast(20)));
