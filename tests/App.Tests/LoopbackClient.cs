@@ -177,6 +177,19 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
             $"the world channel never heard the subscription to the chat topic '{Topic()}' (own echo back since the start: {Proved()})");
     }
 
+    /// <summary>The first component of a kind in the active scene, inactive ones too.</summary>
+    protected T FirstInScene<T>() where T : class =>
+        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
+
+    /// <summary>A player made on the server beside the one the test signs in: their account and their player row.</summary>
+    protected long NewPlayer(string nickname, byte gender)
+    {
+        var database = _server.Host.Database;
+        Assert.True(new DevServer.Storage.Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
+        Assert.True(new DevServer.Storage.Players(database, new DevServer.Storage.Wallets(database)).TryEnsure(id, gender, DateTimeOffset.UtcNow));
+        return id;
+    }
+
     /// <summary>The server's account id of a signed-in player, by nickname.</summary>
     protected long AccountOf(string nickname)
     {

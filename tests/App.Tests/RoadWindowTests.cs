@@ -67,6 +67,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("9-chat.png", false),
         ("10-help.png", false),
         ("11-attendance.png", false),
+        ("11b-paradise.png", false),
         ("12-tournament-detail.png", false),
         ("13-tournament-table.png", false),
     ];

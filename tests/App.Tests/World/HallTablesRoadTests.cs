@@ -15,16 +15,13 @@ namespace App.Tests.World;
 /// </summary>
 public sealed class HallTablesRoadTests(RepoContentServer server) : LoopbackAppTest(server, "hall-tables-road")
 {
-    private T Find<T>() where T : class =>
-        _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
-
     [Fact]
     public void The_hall_tables_show_live_rooms_and_open_their_board_when_walked_up_to()
     {
         using var log = EngineLog.Capture();
         WalkInFromStreet("WORLD_PLACE_INDOOR", SceneNames.SceneName_Indoor_Main, log);
 
-        var handler = Find<IndoorRoomCharacterHandler>();
+        var handler = FirstInScene<IndoorRoomCharacterHandler>();
         Assert.Equal(3, handler.m_tableList.Count);
         // Every table has its dealer from the start.
         Assert.All(handler.m_tableList, t => Assert.NotNull(t.m_dealerObject));

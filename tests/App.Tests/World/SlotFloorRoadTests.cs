@@ -1,4 +1,3 @@
-using DevServer.Storage;
 using Engine;
 using Zqc;
 using Zqc.UI;
@@ -8,8 +7,8 @@ namespace App.Tests.World;
 
 /// <summary>
 /// The casino hall's slot floor on the program's own composition against the development servers: players who
-/// spun a machine lately sit at the machines' stools with their name plates, the player's own name never, and
-/// the ranking board on the wall shows the server's ranking.
+/// spun a machine lately sit at the machines' stools with their name plates, the player's own name never (the
+/// world ranking board stands in the paradise hall, whose road test checks it).
 /// </summary>
 public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTest(server, "slot-floor-road")
 {
@@ -19,10 +18,8 @@ public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTe
 
     private long Spinner(string nickname, byte gender)
     {
-        var database = _server.Host.Database;
-        Assert.True(new Accounts(database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var id));
-        Assert.True(new Players(database, new Wallets(database)).TryEnsure(id, gender, DateTimeOffset.UtcNow));
-        using var connection = database.OpenConnection();
+        var id = NewPlayer(nickname, gender);
+        using var connection = _server.Host.Database.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = """
             INSERT INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, created_at)
@@ -62,13 +59,9 @@ public sealed class SlotFloorRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.Equal("Spin" + suffix, floor.m_slotMachines[0].m_characters[0].nickname);
         var first = floor.m_slotMachines[0].m_characters[0];
         Assert.True(System.Numerics.Vector3.Distance(first.Transform.Position, floor.m_slotMachines[0].m_chairs[0].Position) < 0.7f);
+        // Seen from the door the far row's plates lie under the side panel; the player walks up to the slot rows.
+        WalkTo(new System.Numerics.Vector3(-6, 0, -6));
         _host.StepSeconds(1);
         Assert.Contains("Spin" + suffix, _host.ShownTexts());
-
-        // The hall's ranking board shows the server's ranking, its plates merged again after the fill.
-        var board = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<RankingPanel>(true)).Single();
-        Assert.True(_host.RunUntil(() => board.player[0].Value.Length > 0, RoadPatience), "the ranking board stayed empty");
-        Assert.True(_host.RunUntil(() => board.SceneObject.GetComponent<Zqc.World.CombinedMesh>() is { CombinedObjects.Count: 1 }, 300), "the board's plates were not merged");
-        Assert.Contains("Ranking", _host.ShownTexts());
     }
 }

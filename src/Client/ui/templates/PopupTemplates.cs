@@ -58,6 +58,10 @@ internal static class PopupTemplates
         foreach (var name in new[] { "Green", "Yellow", "Red" })
         {
             var button = UIBuild.LabelledButton(row, name, name, ButtonSize, () => { }, out var label);
+            // A choice names a place ("Go to Paradise Hall", a download's size): it shrinks to stay on its button.
+            label.BestFit = true;
+            label.MinSize = 18;
+            label.MaxSize = 36;
             popup.btnList.Add(button);
             popup.textList.Add(label);
         }

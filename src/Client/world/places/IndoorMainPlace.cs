@@ -12,10 +12,7 @@ public static class IndoorMainPlace
         var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Indoor_Main, "WORLD_PLACE_INDOOR", sky: new Color(0.08f, 0.06f, 0.1f));
         kit.Floor("Carpet", -16, -12, 16, 12, new Color(0.45f, 0.12f, 0.16f));
         kit.Deco("Aisle", Mesh.Plane, new Vector3(0, 0.01f, -3), new Vector3(4, 1, 18), new Color(0.75f, 0.6f, 0.3f));
-        var wall = new Color(0.3f, 0.22f, 0.3f);
-        kit.Block("WallNorth", new Vector3(0, 0, 12.3f), new Vector3(32.6f, 4, 0.6f), wall);
-        kit.Block("WallWest", new Vector3(-16.3f, 0, 0), new Vector3(0.6f, 4, 24.6f), wall);
-        kit.Block("WallEast", new Vector3(16.3f, 0, 0), new Vector3(0.6f, 4, 24.6f), wall);
+        kit.Walls(16, 12, new Color(0.3f, 0.22f, 0.3f));
 
         // Two rows of slot machines along the west side, each lit in its own colour.
         Color[] machine = [new(0.9f, 0.3f, 0.3f), new(0.3f, 0.75f, 0.95f), new(0.95f, 0.8f, 0.25f), new(0.55f, 0.9f, 0.4f)];
@@ -54,8 +51,6 @@ public static class IndoorMainPlace
         LiveTables.Area(kit, "LoungeArea", EventCollider.EVENT_TYPE.Place, new Vector3(12, 1, -9.5f), new Vector3(7, 3, 4), new Vector3(12, 2.2f, -11));
         kit.Lamp(new Vector3(6, 3.5f, 3), new Color(1f, 0.95f, 0.8f), 16, 1f);
 
-        RankingBoard(kit, new Vector3(6f, 0, -8f), 5);
-
         Staff(kit, "HallHost", new Vector3(-5, 0, -6), [new Vector3(-5, 0, 4), new Vector3(4, 0, 2), new Vector3(4, 0, -6)], new Color(0.2f, 0.2f, 0.25f));
         Staff(kit, "SlotAttendant", new Vector3(-11.2f, 0, -8), [new Vector3(-11.2f, 0, 8)], new Color(0.6f, 0.1f, 0.15f));
 
@@ -72,51 +67,6 @@ public static class IndoorMainPlace
         m_target = machine.GetComponent<Engine.Rendering.MeshRenderer>(),
         m_behaviorList = [new MaterialPropertyBehavior { m_PropertyType = PropertyTYPE.Color, m_PropertyName = "_Color", m_colorValue = color }],
     };
-
-    // The ranking board: a stand of plates by the aisle, in view from the door, and one sign over it that
-    // holds the board's title and rows, so the rows are laid together and never pushed apart by the other signs.
-    private static void RankingBoard(PlaceKit kit, Vector3 at, int rows)
-    {
-        var board = new SceneObject(kit.Loop, "RankingBoard", kit.Geometry.Transform);
-        var panel = board.AddComponent<RankingPanel>();
-        for (var i = 0; i < rows; i++)
-        {
-            var plate = new SceneObject(kit.Loop, "Row" + i, board.Transform);
-            plate.Transform.Position = kit.Origin + at + new Vector3(0, 2.5f - i * 0.45f, 0);
-            plate.Transform.LocalScale = new Vector3(3.6f, 0.4f, 0.1f);
-            var r = plate.AddComponent<Engine.Rendering.MeshRenderer>();
-            r.Mesh = Mesh.Cube;
-            r.Color = new Color(0.12f, 0.1f, 0.2f);
-        }
-        kit.Block("RankingStand", at + new Vector3(0, 0, 0.1f), new Vector3(3.8f, 0.6f, 0.3f), new Color(0.3f, 0.22f, 0.12f));
-
-        const float rowHeight = 30, titleHeight = 38, width = 300;
-        var sign = kit.Sign("WORLD_SIGN_RANKING", at + new Vector3(0, 2.9f, -0.2f), 20);
-        var rect = sign.SceneObject.RectTransform!;
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(width, titleHeight + rows * rowHeight + 8);
-        var title = sign.SceneObject.Transform.Find("Text")!.SceneObject.RectTransform!;
-        title.AnchorMin = new Vector2(0, 1);
-        title.AnchorMax = new Vector2(1, 1);
-        title.Pivot = new Vector2(0.5f, 1);
-        title.AnchoredPosition = Vector2.Zero;
-        title.SizeDelta = new Vector2(0, titleHeight);
-        var names = new Engine.UI.Text[rows];
-        var points = new Engine.UI.Text[rows];
-        for (var i = 0; i < rows; i++)
-        {
-            var y = -titleHeight - i * rowHeight - rowHeight / 2;
-            var row = UI.UIBuild.Box(rect, "Row" + i, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width - 16, rowHeight - 4));
-            UI.UIBuild.Fill(row, new Color(1, 1, 1, 0.06f), 6).RaycastTarget = false;
-            names[i] = UI.UIBuild.TextOn(UI.UIBuild.Box(row, "RankName" + i, new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(156, rowHeight - 4)), "", 16);
-            names[i].Alignment = Engine.UI.TextAnchor.MiddleLeft;
-            points[i] = UI.UIBuild.TextOn(UI.UIBuild.Box(row, "RankPoints" + i, new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(120, rowHeight - 4)), "", 16, Engine.UI.FontStyle.Bold);
-            points[i].Alignment = Engine.UI.TextAnchor.MiddleRight;
-            points[i].Color = new Color(1f, 0.85f, 0.35f);
-        }
-        panel.player = names;
-        panel.points = points;
-    }
 
     // A machine's stool in front of it (to its east), facing it.
     private static void SlotMachine(PlaceKit kit, SceneObject machine, Transform seated)

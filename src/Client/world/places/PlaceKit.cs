@@ -128,6 +128,14 @@ public sealed class PlaceKit
         return o;
     }
 
+    /// <summary>A hall's north, west and east walls round a floor from -halfX to halfX and -halfZ to halfZ; the south side is the way in.</summary>
+    public void Walls(float halfX, float halfZ, Color color)
+    {
+        Block("WallNorth", new Vector3(0, 0, halfZ + 0.3f), new Vector3(2 * halfX + 0.6f, 4, 0.6f), color);
+        Block("WallWest", new Vector3(-halfX - 0.3f, 0, 0), new Vector3(0.6f, 4, 2 * halfZ + 0.6f), color);
+        Block("WallEast", new Vector3(halfX + 0.3f, 0, 0), new Vector3(0.6f, 4, 2 * halfZ + 0.6f), color);
+    }
+
     /// <summary>A drawn box that does not block walking (a rug, a stage marking, a roof sign).</summary>
     public SceneObject Deco(string name, Mesh mesh, Vector3 centre, Vector3 size, Color color) =>
         Shape(name, mesh, centre, size, color, Geometry.Transform);

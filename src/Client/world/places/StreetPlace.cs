@@ -13,7 +13,7 @@ namespace Zqc.World.Places;
 public static class StreetPlace
 {
     /// <summary>The gate positions, by the index the scene moves pass.</summary>
-    public const int GateFromHome = 0, GateFromIndoor = 1, GateFromStadium = 2, GateFromPubStreet = 3, GateFromFittingRoom = 4;
+    public const int GateFromHome = 0, GateFromIndoor = 1, GateFromStadium = 2, GateFromPubStreet = 3, GateFromFittingRoom = 4, GateFromParadise = 5;
 
     public static readonly RectXZ Plaza = RectXZ.Of(-30, -12, 30, 12);
 
@@ -25,6 +25,9 @@ public static class StreetPlace
         new("Stadium", "WORLD_PLACE_STADIUM", -7, 7, 13, 24, new Color(0.25f, 0.45f, 0.85f), 10),
         new("PubStreet", "WORLD_PLACE_PUB_STREET", 10, 26, 13, 20, new Color(0.75f, 0.25f, 0.3f), 6),
         new("ClothesShop", "WORLD_PLACE_FITTING_ROOM", 16, 28, -20, -13, new Color(0.6f, 0.35f, 0.75f), 5),
+        // The paradise hall is named by its door's sign alone: a second sign this near the way in from home
+        // would push the far halls' names off the street's first view.
+        new("ParadiseHall", "", 4, 13, -21, -13, new Color(0.55f, 0.3f, 0.7f), 6),
     ];
 
     public static void Build(MainLoop loop)
@@ -41,7 +44,7 @@ public static class StreetPlace
         {
             kit.Block(b.Name, new Vector3((b.X0 + b.X1) / 2, 0, (b.Z0 + b.Z1) / 2), new Vector3(b.X1 - b.X0, b.Height, b.Z1 - b.Z0), b.Color);
             var front = b.Z0 > 0 ? b.Z0 - 0.3f : b.Z1 + 0.3f;
-            kit.Sign(b.Key, new Vector3((b.X0 + b.X1) / 2, b.Height * 0.75f, front), 24);
+            if (b.Key.Length > 0) kit.Sign(b.Key, new Vector3((b.X0 + b.X1) / 2, b.Height * 0.75f, front), 24);
         }
         kit.Block("LottoTower", new Vector3(-20, 0, -17), new Vector3(4, 12, 4), new Color(0.95f, 0.8f, 0.25f), Mesh.Cylinder);
         kit.Sign("WORLD_SIGN_LOTTO", new Vector3(-20, 6, -14.5f), 22);
@@ -55,6 +58,9 @@ public static class StreetPlace
             new Color(0.75f, 0.45f, 0.95f));
         var home = kit.Gate("HomeDoor", -2, -12, 2, -10.6f, "WORLD_GATE_TO_HOME", () => WorldScenes.Move(m => m.SceneToHome(true, null, false)),
             new Color(0.95f, 0.75f, 0.35f));
+        // The paradise hall is optional content: its door asks for the download first when the map is not here.
+        var paradise = kit.Gate("ParadiseDoor", 6.5f, -12, 10.5f, -10.6f, "SCENE_INDOOR_PARADISE",
+            () => WorldScenes.MoveToMap(SceneType.Indoor_Paradise, m => m.SceneToParadise(null)), new Color(0.8f, 0.45f, 0.95f));
         var lotto = new SceneObject(loop, "LottoArea", kit.Geometry.Transform);
         lotto.Transform.Position = new Vector3(-20, 0, -13);
         LottoMachine.Build(loop, new Vector3(-20, 2.4f, -14.2f), 1f);
@@ -67,13 +73,14 @@ public static class StreetPlace
         LiveTables.ClubBuilding(kit, new Vector3(27, 0, 0), new Color(0.35f, 0.2f, 0.5f));
         // Standing before the lotto tower offers the lotto.
         LiveTables.Area(kit, "LottoIconArea", EventCollider.EVENT_TYPE.Lotto, new Vector3(-20, 1, -10.5f), new Vector3(6, 3, 3), new Vector3(-20, 3.2f, -12.5f));
-        // Indexed by the event-area kind: the games hall, paradise (the hall here), stadium, lotto, clothes, hold'em street.
-        kit.Background.EventColliders = [indoor.Transform, indoor.Transform, stadium.Transform, lotto.Transform, clothes.Transform, pubs.Transform];
+        // Indexed by the event-area kind: the games hall, paradise, stadium, lotto, clothes, hold'em street.
+        kit.Background.EventColliders = [indoor.Transform, paradise.Transform, stadium.Transform, lotto.Transform, clothes.Transform, pubs.Transform];
         _ = home;
 
         kit.Ground.gatePos =
         [
             kit.Pose(0, -8, 0), kit.Pose(-18, 8.5f, 180), kit.Pose(0, 8.5f, 180), kit.Pose(18, 8.5f, 180), kit.Pose(22, -8.5f, 0),
+            kit.Pose(8.5f, -8.5f, 0),
         ];
         kit.Ground.playerPos = [kit.Pose(0, -4, 0), kit.Pose(-6, 2, 90), kit.Pose(6, -4, 270), kit.Pose(12, 4, 180)];
         kit.CameraBounds(-24, -8, 24, 7, new Vector3(0, 12, -13));

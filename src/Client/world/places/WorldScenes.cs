@@ -12,6 +12,7 @@ public static class WorldScenes
         [SceneNames.SceneName_Home] = HomePlace.Build,
         [SceneNames.SceneName_Street_Main] = StreetPlace.Build,
         [SceneNames.SceneName_Indoor_Main] = IndoorMainPlace.Build,
+        [SceneNames.SceneName_Indoor_Paradise] = ParadisePlace.Build,
         [SceneNames.SceneName_Street_Holdem_Pub] = PubPlaces.BuildStreet,
         [SceneNames.SceneName_Indoor_Holdem_Pub_1] = PubPlaces.BuildPub,
         [SceneNames.SceneName_Indoor_Stadium] = StadiumPlace.Build,

@@ -6,7 +6,7 @@ using Zqc.Network.Http;
 namespace Zqc.World;
 
 /// <summary>
-/// The hall's ranking board: a row per place with the player's name and points, large numbers shortened to
+/// The paradise hall's world ranking board: a row per place with the player's name and points, large numbers shortened to
 /// thousands, millions or billions; the board's plates are merged again after every fill.
 /// </summary>
 public sealed class RankingPanel : Behaviour

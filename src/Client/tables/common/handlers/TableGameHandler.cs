@@ -484,12 +484,19 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     /// <summary>The scene move once the table is left; <paramref name="after"/> runs on arrival. A game may lead it through its own exit.</summary>
     protected virtual void MoveAfterLeave(Action after) => MoveToLeaveScene(after);
 
-    /// <summary>Moves to <see cref="InGameHandler_DealerAction{TDealer}.moveSceneType"/>: home, or the indoor hall for every other scene.</summary>
+    /// <summary>
+    /// Moves to <see cref="InGameHandler_DealerAction{TDealer}.moveSceneType"/>: home, the paradise hall a paradise
+    /// table was entered from, or the indoor hall for every other scene.
+    /// </summary>
     protected void MoveToLeaveScene(Action? after)
     {
         if (GameMaster.Instance is not { IsDestroyed: false } master) return;
-        if (moveSceneType == (int)SceneType.Home) master.SceneToHome(false, after, false);
-        else master.SceneToIndoor(after);
+        switch ((SceneType)moveSceneType)
+        {
+            case SceneType.Home: master.SceneToHome(false, after, false); break;
+            case SceneType.Indoor_Paradise: master.SceneToParadise(after); break;
+            default: master.SceneToIndoor(after); break;
+        }
     }
 
     /// <summary>Tells the server the player goes: the seat is given up.</summary>
