@@ -14,6 +14,7 @@ namespace Scenes.Benchmarks;
 /// frame 2 is the first with the start scene built. The goal is the first frame under 0.7 s.
 /// </summary>
 [Config(typeof(Config))]
+[MedianColumn]
 public class FirstFrameBenchmark
 {
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
@@ -29,6 +30,7 @@ public class FirstFrameBenchmark
     public int Frames = 1;
 
     private Process? _display;
+    private Process? _running;
     private string? _displayName;
     private string _folder = "";
 
@@ -52,13 +54,24 @@ public class FirstFrameBenchmark
         catch (IOException) { } // a screenshot still held open; the temp folder is the system's to clear
     }
 
+    // The program shuts its servers down after its last frame; that is not part of the start, so it is waited for here.
+    [IterationCleanup]
+    public void StopProgram()
+    {
+        if (_running is not { } process) return;
+        if (!process.WaitForExit(Budget)) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+        _running = null;
+    }
+
     [Benchmark(Baseline = true, Description = "--servers none")]
     public TimeSpan WithoutServers() => FirstFrames("--servers", "none");
 
     [Benchmark(Description = "servers in-process")]
     public TimeSpan WithServers() => FirstFrames();
 
-    /// <summary>Starts the program and returns the time until the screenshot of its last asked frame is written.</summary>
+    /// <summary>Starts the program and returns once the screenshot of its last asked frame is written.</summary>
     private TimeSpan FirstFrames(params string[] extra)
     {
         var shot = Path.Combine(_folder, Guid.NewGuid().ToString("N") + ".png");
@@ -79,7 +92,7 @@ public class FirstFrameBenchmark
             start.ArgumentList.Add(a);
 
         var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
+        var process = _running = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
         var log = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         // The file appears as the frame's picture is written; the process then shuts its servers down, untimed.
@@ -94,8 +107,6 @@ public class FirstFrameBenchmark
             Thread.Sleep(1);
         }
         var firstFrames = watch.Elapsed;
-        if (!process.WaitForExit(Budget)) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
         Console.WriteLine($"// {Frames} frame(s){(extra.Length > 0 ? " " + string.Join(' ', extra) : "")}: {firstFrames.TotalMilliseconds:0} ms to the screenshot");
         return firstFrames;
     }
