@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Scenes.Benchmarks;
 
@@ -22,8 +19,7 @@ public class FirstFrameBenchmark
     private sealed class Config : ManualConfig
     {
         // Each invocation is one start of the program, timed by hand; the median is the figure to read.
-        public Config() => AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
-            .WithWarmupCount(1).WithIterationCount(9).WithInvocationCount(1).WithUnrollFactor(1));
+        public Config() => AddJob(OneRunJob.Of(iterations: 9));
     }
 
     [Params(1, 2)]
