@@ -58,7 +58,23 @@ public sealed class PaintedAdverts : Behaviour
             yield break;
         }
         PaintWall(pictures[0]);
-        FillTileBoard(pictures);
+        // The tile board's pixel work comes a piece a frame: all of it with the wall's would make one long frame
+        // just as the street arrives.
+        if (tileBoard is null || tileCount <= 0) yield break;
+        var tiles = new List<TexturePixels>(pictures.Count);
+        foreach (var picture in pictures)
+        {
+            yield return null;
+            if (TexturePixels.From(picture) is { } pixels) tiles.Add(TextureChanger.ResizeTexture(pixels, GenericAD.W, GenericAD.H));
+        }
+        if (tiles.Count == 0) yield break;
+        yield return null;
+        var sheet = TileSheet(tiles);
+        yield return null;
+        // The sliding strip, which the board's own start would make in its first frame, is made here in a frame of its own.
+        _ = GenericAD.GetTexure(sheet, tileCount);
+        yield return null;
+        StartTileBoard(sheet);
     }
 
     private void PaintWall(Texture picture)
@@ -75,16 +91,18 @@ public sealed class PaintedAdverts : Behaviour
         manager.ChangeMatAll();
     }
 
-    private void FillTileBoard(List<Texture> pictures)
+    private Texture TileSheet(List<TexturePixels> tiles)
     {
-        if (tileBoard is null || tileCount <= 0) return;
         var sheet = new TexturePixels(GenericAD.FW, GenericAD.FH);
-        var tiles = pictures.Select(TexturePixels.From).OfType<TexturePixels>()
-            .Select(p => TextureChanger.ResizeTexture(p, GenericAD.W, GenericAD.H)).ToList();
-        if (tiles.Count == 0) return;
         for (var i = 0; i < tileCount; i++)
             sheet.Paste(tiles[i % tiles.Count], i % TilesPerRow * GenericAD.W, i / TilesPerRow * GenericAD.H);
-        tileBoard.material.mainTexture = sheet.ToTexture("AdvertTiles");
+        return sheet.ToTexture("AdvertTiles");
+    }
+
+    private void StartTileBoard(Texture sheet)
+    {
+        if (tileBoard is null || tileBoard.IsDestroyed) return;
+        tileBoard.material.mainTexture = sheet;
         var ad = tileBoard.SceneObject.AddComponent<GenericAD>();
         ad.COUNT = tileCount;
     }
