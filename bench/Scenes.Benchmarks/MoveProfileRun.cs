@@ -34,7 +34,7 @@ internal static class MoveProfileRun
                 server.InitializeAsync().GetAwaiter().GetResult();
                 try
                 {
-                    using var made = new SceneMove(server) { ProfileFramesOver = 20 };
+                    using var made = new SceneMove(server) { ProfileFramesOver = 20, ProfileLines = 24 };
                     made.Prepare(move);
                     made.Make(move);
                     var frames = made.FrameMilliseconds;

@@ -29,6 +29,9 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
     /// </summary>
     public double? ProfileFramesOver { get; set; }
 
+    /// <summary>How many of a long frame's steps its profile lists, longest first.</summary>
+    public int ProfileLines { get; set; } = 10;
+
     /// <summary>The move's frames over <see cref="ProfileFramesOver"/>, with their profiles, in order.</summary>
     public IReadOnlyList<(double Milliseconds, string Profile)> LongFrames => _longFrames;
 
@@ -76,6 +79,6 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
     {
         var ms = _host.LastFrameWork.TotalMilliseconds;
         _frameMilliseconds.Add(ms);
-        if (ms > ProfileFramesOver && _host.Loop.Profile is { } profile) _longFrames.Add((ms, profile.Describe(10)));
+        if (ms > ProfileFramesOver && _host.Loop.Profile is { } profile) _longFrames.Add((ms, profile.Describe(ProfileLines)));
     }
 }

@@ -50,7 +50,13 @@ public sealed class PaintedAdverts : Behaviour
     {
         var store = BannerData.Instance;
         while (!store.CheckSetEnd()) yield return null;
-        var pictures = store._images.Select(i => store.SetImage(i)?.Texture).OfType<Texture>().ToList();
+        // Each picture is read and decoded from its file: one a frame, or together they make one long frame.
+        var pictures = new List<Texture>();
+        foreach (var image in store._images.ToArray())
+        {
+            if (store.SetImage(image)?.Texture is { } picture) pictures.Add(picture);
+            yield return null;
+        }
         if (store.GetTexture(pictureName) is { } named) pictures.Insert(0, named);
         if (pictures.Count == 0)
         {
@@ -58,8 +64,7 @@ public sealed class PaintedAdverts : Behaviour
             yield break;
         }
         PaintWall(pictures[0]);
-        // The tile board's pixel work comes a piece a frame: all of it with the wall's would make one long frame
-        // just as the street arrives.
+        // The tile board's pixel work comes a piece a frame as well.
         if (tileBoard is null || tileCount <= 0) yield break;
         var tiles = new List<TexturePixels>(pictures.Count);
         foreach (var picture in pictures)
