@@ -68,6 +68,33 @@ public sealed class FrameProfile
         _phaseStart = now;
     }
 
+    internal void Start(Behaviour b)
+    {
+        var started = Stopwatch.GetTimestamp();
+        b.RunStart();
+        AddStep("Start", b.GetType(), started);
+    }
+
+    /// <summary>The frame's walk over its updaters with each behaviour's step timed by its type; the loop's own walks stay free of it.</summary>
+    internal int Walk(SlotList<Behaviour> list, int from, int count, bool late)
+    {
+        var i = from;
+        var step = late ? "LateUpdate" : "Update";
+        try
+        {
+            for (; i < count; i++)
+            {
+                if (list[i] is not { RunsEachFrame: true } b) continue;
+                var started = Stopwatch.GetTimestamp();
+                if (late) b.RunLateUpdate();
+                else b.RunUpdate();
+                AddStep(step, b.GetType(), started);
+            }
+        }
+        catch (Exception ex) { MainLoop.LogStep(list[i], step, ex); }
+        return i + 1;
+    }
+
     /// <summary>Adds the time since <paramref name="started"/> (a <see cref="Stopwatch"/> timestamp) to a behaviour's step.</summary>
     internal void AddStep(string step, Type type, long started) => Add(new StepKey(step, type, null), started);
 

@@ -245,12 +245,7 @@ public sealed class MainLoop : IDisposable
                 b.StartQueued = false;
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsActiveAndEnabled) continue; // re-queued when enabled again
-                if (Profile is { } profile)
-                {
-                    var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                    b.RunStart();
-                    profile.AddStep("Start", b.GetType(), started);
-                }
+                if (Profile is { } profile) profile.Start(b);
                 else b.RunStart();
             }
         }
@@ -262,28 +257,8 @@ public sealed class MainLoop : IDisposable
         var list = late ? _lateUpdaters : _updaters;
         var count = list.Slots;
         var i = 0;
-        if (Profile is { } profile) { while (i < count) i = WalkProfiled(list, i, count, late, profile); }
+        if (Profile is { } profile) { while (i < count) i = profile.Walk(list, i, count, late); }
         else while (i < count) i = late ? WalkLateUpdates(list, i, count) : WalkUpdates(list, i, count);
-    }
-
-    // The tight walks below stay free of the profile; this one times each behaviour's step by its type.
-    private static int WalkProfiled(SlotList<Behaviour> list, int from, int count, bool late, FrameProfile profile)
-    {
-        var i = from;
-        var step = late ? "LateUpdate" : "Update";
-        try
-        {
-            for (; i < count; i++)
-            {
-                if (list[i] is not { RunsEachFrame: true } b) continue;
-                var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                if (late) b.RunLateUpdate();
-                else b.RunUpdate();
-                profile.AddStep(step, b.GetType(), started);
-            }
-        }
-        catch (Exception ex) { LogStep(list[i], step, ex); }
-        return i + 1;
     }
 
     // The guard sits around the walk, not inside it, so the walk stays tight; a step that throws is logged and
@@ -312,7 +287,7 @@ public sealed class MainLoop : IDisposable
         return i + 1;
     }
 
-    private static void LogStep(Behaviour? b, string step, Exception ex) =>
+    internal static void LogStep(Behaviour? b, string step, Exception ex) =>
         EngineLog.Exception($"{b?.GetType().Name}.{step} on '{b?.SceneObjectOrNull?.Name}'", ex);
 
     private void Render()
