@@ -1,5 +1,10 @@
 using BenchmarkDotNet.Running;
+using Scenes.Benchmarks;
 
 // dotnet run -c Release --project bench/Scenes.Benchmarks -- --filter '*SettledSceneFrame*' --job short
 // dotnet run -c Release --project bench/Scenes.Benchmarks -- --filter '*SceneMoveFrame*'
-BenchmarkSwitcher.FromAssembly(typeof(Scenes.Benchmarks.SettledSceneFrameBenchmark).Assembly).Run(args);
+// dotnet run -c Release --project bench/Scenes.Benchmarks -- --filter '*FirstFrame*'
+// dotnet run -c Release --project bench/Scenes.Benchmarks -- --profile-moves [runs] ["home to street" …]
+if (args.Length > 0 && args[0] == MoveProfileRun.Switch) return MoveProfileRun.Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(SettledSceneFrameBenchmark).Assembly).Run(args);
+return 0;

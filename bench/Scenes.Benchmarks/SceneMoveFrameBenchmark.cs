@@ -5,11 +5,8 @@ using App.Tests.Frames;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Scenes.Benchmarks;
 
@@ -29,8 +26,7 @@ public class SceneMoveFrameBenchmark
         public Config()
         {
             // In this process, where the scenes and their servers live; each iteration is one move, made once.
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
-                .WithWarmupCount(1).WithIterationCount(5).WithInvocationCount(1).WithUnrollFactor(1));
+            AddJob(OneRunJob.Of(iterations: 5));
             AddColumn(new Figure("Longest frame ms", "the move's longest frame, median over the iterations", f => f.Longest));
             AddColumn(new Figure("Worst frame ms", "the move's longest frame in any iteration", f => f.Worst));
             AddColumn(new Figure("Frames over 50 ms", "frames of the move over 50 ms, median over the iterations", f => f.Over50));

@@ -98,7 +98,9 @@ public abstract class Behaviour
         if (!Awoken)
         {
             Awoken = true;
+            var started = _loop?.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Guard("Awake", Awake);
+            if (started != 0) _loop!.Profile?.AddStep("Awake", GetType(), started);
         }
         // A step run just before (an Awake, a sibling's OnEnable) may have switched the object off again.
         if (IsDestroyed || !_sceneObject!.ActiveInHierarchy) return;
@@ -126,8 +128,10 @@ public abstract class Behaviour
         EnabledCalled = true;
         // Enabling and disabling can come every frame (a pool of particles turning on and off): the step is
         // guarded in place, with no delegate made for it.
+        var started = _loop?.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         try { OnEnable(); }
         catch (Exception ex) { LogStep("OnEnable", ex); }
+        if (started != 0) _loop!.Profile?.AddStep("OnEnable", GetType(), started);
         if (!Started && !StartQueued) MainLoop.QueueStart(this);
     }
 

@@ -102,7 +102,26 @@ public sealed class MainLoop : IDisposable
     public IFontMetrics Fonts => Backends.Fonts;
 
     /// <summary>The phase the loop is in, for diagnostics and for code that must know (e.g. "not during render").</summary>
-    public FramePhase Phase { get; private set; } = FramePhase.Idle;
+    public FramePhase Phase
+    {
+        get => _phase;
+        private set
+        {
+            _phase = value;
+            Profile?.EnterPhase(value);
+        }
+    }
+
+    private FramePhase _phase = FramePhase.Idle;
+
+    /// <summary>When set, each frame records where its time went into it (see <see cref="FrameProfile"/>); off by default.</summary>
+    public FrameProfile? Profile
+    {
+        get => _profile;
+        set => _profile = MainThread.Profile = value;
+    }
+
+    private FrameProfile? _profile;
 
     internal SlotList<Camera> Cameras { get; } = new(static c => ref c.ListSlot);
     internal SlotList<MeshRenderer> MeshRenderers { get; } = new(static m => ref m.ListSlot);
@@ -140,6 +159,7 @@ public sealed class MainLoop : IDisposable
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         MainThread.BindToCurrentThread();
+        Profile?.BeginFrame(Clock.FrameCount + 1);
         try
         {
             Phase = FramePhase.Input;
@@ -179,7 +199,7 @@ public sealed class MainLoop : IDisposable
         }
         finally
         {
-            Phase = FramePhase.Idle;
+            Phase = FramePhase.Idle; // closes the last phase's time in the profile
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
@@ -225,7 +245,8 @@ public sealed class MainLoop : IDisposable
                 b.StartQueued = false;
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsActiveAndEnabled) continue; // re-queued when enabled again
-                b.RunStart();
+                if (Profile is { } profile) profile.Start(b);
+                else b.RunStart();
             }
         }
     }
@@ -236,7 +257,8 @@ public sealed class MainLoop : IDisposable
         var list = late ? _lateUpdaters : _updaters;
         var count = list.Slots;
         var i = 0;
-        while (i < count) i = late ? WalkLateUpdates(list, i, count) : WalkUpdates(list, i, count);
+        if (Profile is { } profile) { while (i < count) i = profile.Walk(list, i, count, late); }
+        else while (i < count) i = late ? WalkLateUpdates(list, i, count) : WalkUpdates(list, i, count);
     }
 
     // The guard sits around the walk, not inside it, so the walk stays tight; a step that throws is logged and
@@ -265,7 +287,7 @@ public sealed class MainLoop : IDisposable
         return i + 1;
     }
 
-    private static void LogStep(Behaviour? b, string step, Exception ex) =>
+    internal static void LogStep(Behaviour? b, string step, Exception ex) =>
         EngineLog.Exception($"{b?.GetType().Name}.{step} on '{b?.SceneObjectOrNull?.Name}'", ex);
 
     private void Render()

@@ -24,8 +24,12 @@ public sealed class Routine
     {
         _runner = runner;
         Owner = owner;
+        BodyType = body.GetType();
         _stack.Push(body);
     }
+
+    /// <summary>The routine's iterator type, which names the method it came from; for the frame profile.</summary>
+    internal Type BodyType { get; }
 
     public Behaviour? Owner { get; }
     public bool IsRunning { get; private set; } = true;
@@ -185,6 +189,17 @@ public sealed class RoutineRunner
         _routines.CompactIfSparse(); // nothing walks the list between ticks
         // Routines started during the walk land past its end: they wait for the next frame.
         var count = _routines.Slots;
+        if (_loop.Profile is { } profile)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (_routines[i] is not { } r) continue;
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                r.Tick(_loop.Clock);
+                profile.AddStep("routine", r.BodyType, started);
+            }
+            return;
+        }
         for (var i = 0; i < count; i++)
             _routines[i]?.Tick(_loop.Clock);
     }

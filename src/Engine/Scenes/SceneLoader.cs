@@ -139,6 +139,7 @@ public sealed class SceneLoader
             if (op.Preload is not null)
             {
                 bool more;
+                var started = _loop.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
                 try { more = op.Preload.MoveNext(); }
                 catch (Exception ex)
                 {
@@ -147,6 +148,7 @@ public sealed class SceneLoader
                     op.Fail(ex);
                     continue;
                 }
+                if (started != 0) _loop.Profile?.AddStep("preload", op.Definition.Name, started);
                 if (more) { op.Progress = 0.9f * Math.Clamp(op.Preload.Current, 0f, 1f); continue; }
                 op.Preload = null;
             }
@@ -166,18 +168,24 @@ public sealed class SceneLoader
         _loaded.Add(scene);
         var previous = ActiveScene;
         ActiveScene = scene; // the builder's objects land in the new scene
+        var started = _loop.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         try { op.Definition.Build(scene); }
         catch (Exception ex) { EngineLog.Exception($"building scene '{scene.Name}'", ex); }
+        if (started != 0) _loop.Profile?.AddStep("build", scene.Name, started);
 
         if (op.Mode == LoadSceneMode.Additive && previous.IsLoaded) ActiveScene = previous;
         else if (previous != scene) ActiveSceneChanged?.Invoke(previous, scene);
+        started = _loop.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         SceneLoaded?.Invoke(scene, op.Mode);
+        if (started != 0) _loop.Profile?.AddStep("scene-loaded event", scene.Name, started);
         op.Complete(scene);
     }
 
     private void UnloadScene(Scene scene)
     {
+        var started = _loop.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
+        if (started != 0) _loop.Profile?.AddStep("unload", scene.Name, started);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         SceneUnloaded?.Invoke(scene);

@@ -74,16 +74,27 @@ public sealed class MainThreadContext : SynchronizationContext
             var t = _timed[i];
             if (_clock.HasReached(t.Due, t.Unscaled)) { _running.Add(t.Continuation); _timed.RemoveAt(i); }
         }
-        foreach (var a in _running) Run(a);
+        foreach (var a in _running)
+        {
+            var started = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            Run(a);
+            if (started != 0) Profile?.AddStep("continuation", FrameProfile.OwnerOf(a), started);
+        }
         _running.Clear();
 
         var count = _posted.Count;
         for (var i = 0; i < count && _posted.TryDequeue(out var item); i++)
         {
+            var started = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try { item.Callback(item.State); }
             catch (Exception ex) { EngineLog.Exception("main-thread continuation", ex); }
+            // A posted await's work is the continuation in its state, not the callback that calls it.
+            if (started != 0) Profile?.AddStep("continuation", FrameProfile.OwnerOf(item.State as Delegate ?? item.Callback), started);
         }
     }
+
+    /// <summary>The loop's frame profile while it is on; continuations are timed into it.</summary>
+    internal FrameProfile? Profile { get; set; }
 
     private static void Run(Action a)
     {

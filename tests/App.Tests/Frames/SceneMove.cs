@@ -16,11 +16,24 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
     public static IReadOnlyList<string> All { get; } = [IntroToHome, HomeToStreet, IntroToSlot, SlotToHoldem, SlotToBaccarat, SlotToBlackjack];
 
     private readonly List<double> _frameMilliseconds = [];
+    private readonly List<(double Milliseconds, string Profile)> _longFrames = [];
 
     public HeadlessHost Host => _host;
 
     /// <summary>The work of each frame the move ran, in milliseconds, in order.</summary>
     public IReadOnlyList<double> FrameMilliseconds => _frameMilliseconds;
+
+    /// <summary>
+    /// Frames of the move over this many milliseconds keep the frame profile's account of where their time went;
+    /// none while null (the default), when the frames are not profiled at all.
+    /// </summary>
+    public double? ProfileFramesOver { get; set; }
+
+    /// <summary>How many of a long frame's steps its profile lists, longest first.</summary>
+    public int ProfileLines { get; set; } = 10;
+
+    /// <summary>The move's frames over <see cref="ProfileFramesOver"/>, with their profiles, in order.</summary>
+    public IReadOnlyList<(double Milliseconds, string Profile)> LongFrames => _longFrames;
 
     /// <summary>Takes the road to where the move starts; nothing is timed.</summary>
     public void Prepare(string move)
@@ -39,6 +52,8 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
     public void Make(string move)
     {
         _frameMilliseconds.Clear();
+        _longFrames.Clear();
+        if (ProfileFramesOver is not null) _host.Loop.Profile ??= new Engine.FrameProfile();
         _host.FrameRun += Record;
         try
         {
@@ -56,8 +71,14 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
         finally
         {
             _host.FrameRun -= Record;
+            _host.Loop.Profile = null;
         }
     }
 
-    private void Record(double _) => _frameMilliseconds.Add(_host.LastFrameWork.TotalMilliseconds);
+    private void Record(double _)
+    {
+        var ms = _host.LastFrameWork.TotalMilliseconds;
+        _frameMilliseconds.Add(ms);
+        if (ms > ProfileFramesOver && _host.Loop.Profile is { } profile) _longFrames.Add((ms, profile.Describe(ProfileLines)));
+    }
 }

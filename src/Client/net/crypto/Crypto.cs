@@ -9,7 +9,8 @@ namespace AA.Utils;
 /// <summary>
 /// The client's cryptography: its RSA-2048 key pair (the public key goes to the table servers, which wrap the
 /// AES card key with it), the card decryptor, and AES-CBC text encryption with key and IV texts.
-/// Main thread only. Key material and card texts are never written to the log.
+/// Main thread only (a new pair may be made on a worker, see <see cref="CreateRSAAhead"/>; it is taken into use on
+/// the main thread). Key material and card texts are never written to the log.
 /// </summary>
 public static partial class Crypto
 {
@@ -24,18 +25,21 @@ public static partial class Crypto
         public string PublicKey = "";
         public ICryptoTransform? Decryptor;
         public IRsaKeyStore Store = PlayerPrefsRsaKeyStore.Shared;
+
+        // A new pair being made on a worker; taken into use by the first reader or the frame after it is made.
+        public Task<RSA>? Making;
     }
 
     private static readonly Engine.LoopLocal<Keys> s_keys = new(() => new Keys());
 
     /// <summary>The generated or restored key pair.</summary>
-    public static RSA? rsaCryptoServiceProvider { get => s_keys.Value.Provider; private set => s_keys.Value.Provider = value; }
+    public static RSA? rsaCryptoServiceProvider { get => Settled().Provider; }
 
     /// <summary>A second object with the same full key; every RSA operation goes through it.</summary>
-    public static RSA? rsa { get => s_keys.Value.Rsa; private set => s_keys.Value.Rsa = value; }
+    public static RSA? rsa { get => Settled().Rsa; }
 
     /// <summary>The public key in its transport form; "" before <see cref="CreateRSA"/>.</summary>
-    public static string publicKey { get => s_keys.Value.PublicKey; private set => s_keys.Value.PublicKey = value; }
+    public static string publicKey { get => Settled().PublicKey; }
 
     /// <summary>The card-key decryptor set by <see cref="SetAESKey"/>.</summary>
     public static ICryptoTransform? decryptor { get => s_keys.Value.Decryptor; private set => s_keys.Value.Decryptor = value; }
@@ -53,27 +57,57 @@ public static partial class Crypto
     /// </summary>
     public static void CreateRSA()
     {
-        var store = KeyStore;
-        if (store.ExpireTime is null || !TryReadExpiry(store.ExpireTime, out var expiry) || expiry < UtcTime.Now.Ticks
-            || string.IsNullOrEmpty(store.PublicKey) || string.IsNullOrEmpty(store.PrivateKey))
+        if (NeedsNewPair(Settled().Store)) CoreCreateRSA();
+        else RestoreStored();
+    }
+
+    /// <summary>
+    /// As <see cref="CreateRSA"/>, but a new pair (a first start, or an expired or unreadable one) is made on a worker:
+    /// making a 2048-bit pair takes a tenth of a second or more, which the start scene's frame must not wait for. It is
+    /// stored and taken into use in the first frame after it is made, or at once by whatever reads the keys before.
+    /// </summary>
+    public static void CreateRSAAhead()
+    {
+        var keys = Settled();
+        if (!NeedsNewPair(keys.Store))
         {
-            CoreCreateRSA();
+            RestoreStored();
             return;
         }
-        if (!TryRestore(store.PrivateKey, out var restored) || TransportForm(restored) != store.PublicKey)
+        var making = Task.Run(() =>
+        {
+            var pair = RSA.Create(RsaKeyBits);
+            _ = pair.ExportParameters(includePrivateParameters: false); // the key is generated on its first use
+            return pair;
+        });
+        keys.Making = making;
+        if (SynchronizationContext.Current is { } frames)
+            making.ContinueWith(_ => frames.Post(_ => Settle(keys), null), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static bool NeedsNewPair(IRsaKeyStore store) =>
+        store.ExpireTime is null || !TryReadExpiry(store.ExpireTime, out var expiry) || expiry < UtcTime.Now.Ticks
+        || string.IsNullOrEmpty(store.PublicKey) || string.IsNullOrEmpty(store.PrivateKey);
+
+    private static void RestoreStored()
+    {
+        var store = KeyStore;
+        if (!TryRestore(store.PrivateKey ?? "", out var restored) || TransportForm(restored) != store.PublicKey)
         {
             restored?.Dispose();
             Debug.LogError("stored RSA key pair is unreadable; a new pair was made");
             CoreCreateRSA();
             return;
         }
-        SetPair(restored, store.PublicKey);
+        SetPair(s_keys.Value, restored, store.PublicKey);
         UpdateExpireTime();
     }
 
     /// <summary>Moves the pair's expiry to one hour from now (start, and every table keep-alive).</summary>
-    public static void UpdateExpireTime() =>
-        KeyStore.ExpireTime = (UtcTime.Now + s_keyLifetime).Ticks.ToString(CultureInfo.InvariantCulture);
+    public static void UpdateExpireTime() => MoveExpiry(KeyStore);
+
+    private static void MoveExpiry(IRsaKeyStore store) =>
+        store.ExpireTime = (UtcTime.Now + s_keyLifetime).Ticks.ToString(CultureInfo.InvariantCulture);
 
     public static string EncryptRSA(string str)
     {
@@ -107,24 +141,48 @@ public static partial class Crypto
     private static RSA RequirePair() =>
         rsa ?? throw new InvalidOperationException("the RSA key pair has not been created (CreateRSA)");
 
-    private static void CoreCreateRSA()
+    private static void CoreCreateRSA() => UsePair(s_keys.Value, RSA.Create(RsaKeyBits));
+
+    // The loop's keys, with a pair made ahead taken into use first (waiting for it if it is still being made).
+    private static Keys Settled()
     {
-        var pair = RSA.Create(RsaKeyBits);
-        var transport = TransportForm(pair);
-        KeyStore.PublicKey = transport;
-        KeyStore.PrivateKey = Convert.ToBase64String(pair.ExportPkcs8PrivateKey());
-        SetPair(pair, transport);
-        UpdateExpireTime();
+        var keys = s_keys.Value;
+        Settle(keys);
+        return keys;
     }
 
-    private static void SetPair(RSA pair, string transport)
+    private static void Settle(Keys keys)
     {
-        rsaCryptoServiceProvider?.Dispose();
-        rsa?.Dispose();
-        rsaCryptoServiceProvider = pair;
-        rsa = RSA.Create();
-        rsa.ImportParameters(pair.ExportParameters(includePrivateParameters: true));
-        publicKey = transport;
+        if (keys.Making is not { } making) return;
+        keys.Making = null;
+        RSA pair;
+        try { pair = making.GetAwaiter().GetResult(); }
+        catch (CryptographicException ex)
+        {
+            Debug.LogError("the RSA key pair made ahead failed (" + ex.Message + "); a new pair is made now");
+            pair = RSA.Create(RsaKeyBits);
+        }
+        UsePair(keys, pair);
+    }
+
+    // Read and written through the loop's own keys: the frame that settles a pair made ahead may come before any reader.
+    private static void UsePair(Keys keys, RSA pair)
+    {
+        var transport = TransportForm(pair);
+        keys.Store.PublicKey = transport;
+        keys.Store.PrivateKey = Convert.ToBase64String(pair.ExportPkcs8PrivateKey());
+        SetPair(keys, pair, transport);
+        MoveExpiry(keys.Store);
+    }
+
+    private static void SetPair(Keys keys, RSA pair, string transport)
+    {
+        keys.Provider?.Dispose();
+        keys.Rsa?.Dispose();
+        keys.Provider = pair;
+        keys.Rsa = RSA.Create();
+        keys.Rsa.ImportParameters(pair.ExportParameters(includePrivateParameters: true));
+        keys.PublicKey = transport;
     }
 
     private static bool TryReadExpiry(string text, out long ticks) =>

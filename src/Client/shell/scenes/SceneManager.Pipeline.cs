@@ -275,7 +275,9 @@ public sealed partial class SceneManager
         if (AnimationInstancingManager.IsCreateInstance) AnimationInstancingManager.Instance?.ReleaseResource();
         Clock.TimeScale = 1;
         ResourceManager.Instance?.ClearCache(false);
-        GC.Collect();
+        // A full collection run in the frame stalls it for tens of milliseconds; in the background it frees the
+        // same memory while the next scene loads.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     private static void Run(Action? action, string what)

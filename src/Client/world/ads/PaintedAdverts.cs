@@ -50,7 +50,13 @@ public sealed class PaintedAdverts : Behaviour
     {
         var store = BannerData.Instance;
         while (!store.CheckSetEnd()) yield return null;
-        var pictures = store._images.Select(i => store.SetImage(i)?.Texture).OfType<Texture>().ToList();
+        // Each picture is read and decoded from its file: one a frame, or together they make one long frame.
+        var pictures = new List<Texture>();
+        foreach (var image in store._images.ToArray())
+        {
+            if (store.SetImage(image)?.Texture is { } picture) pictures.Add(picture);
+            yield return null;
+        }
         if (store.GetTexture(pictureName) is { } named) pictures.Insert(0, named);
         if (pictures.Count == 0)
         {
@@ -58,7 +64,22 @@ public sealed class PaintedAdverts : Behaviour
             yield break;
         }
         PaintWall(pictures[0]);
-        FillTileBoard(pictures);
+        // The tile board's pixel work comes a piece a frame as well.
+        if (tileBoard is null || tileCount <= 0) yield break;
+        var tiles = new List<TexturePixels>(pictures.Count);
+        foreach (var picture in pictures)
+        {
+            yield return null;
+            if (TexturePixels.From(picture) is { } pixels) tiles.Add(TextureChanger.ResizeTexture(pixels, GenericAD.W, GenericAD.H));
+        }
+        if (tiles.Count == 0) yield break;
+        yield return null;
+        var sheet = TileSheet(tiles);
+        yield return null;
+        // The sliding strip, which the board's own start would make in its first frame, is made here in a frame of its own.
+        _ = GenericAD.GetTexure(sheet, tileCount);
+        yield return null;
+        StartTileBoard(sheet);
     }
 
     private void PaintWall(Texture picture)
@@ -75,16 +96,18 @@ public sealed class PaintedAdverts : Behaviour
         manager.ChangeMatAll();
     }
 
-    private void FillTileBoard(List<Texture> pictures)
+    private Texture TileSheet(List<TexturePixels> tiles)
     {
-        if (tileBoard is null || tileCount <= 0) return;
         var sheet = new TexturePixels(GenericAD.FW, GenericAD.FH);
-        var tiles = pictures.Select(TexturePixels.From).OfType<TexturePixels>()
-            .Select(p => TextureChanger.ResizeTexture(p, GenericAD.W, GenericAD.H)).ToList();
-        if (tiles.Count == 0) return;
         for (var i = 0; i < tileCount; i++)
             sheet.Paste(tiles[i % tiles.Count], i % TilesPerRow * GenericAD.W, i / TilesPerRow * GenericAD.H);
-        tileBoard.material.mainTexture = sheet.ToTexture("AdvertTiles");
+        return sheet.ToTexture("AdvertTiles");
+    }
+
+    private void StartTileBoard(Texture sheet)
+    {
+        if (tileBoard is null || tileBoard.IsDestroyed) return;
+        tileBoard.material.mainTexture = sheet;
         var ad = tileBoard.SceneObject.AddComponent<GenericAD>();
         ad.COUNT = tileCount;
     }

@@ -40,6 +40,37 @@ public sealed class RsaKeyPairTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_made_ahead_is_stored_in_a_frame_after_it_is_made_with_the_same_expiry()
+    {
+        _host.Invoke(C.CreateRSAAhead); // as the start scene's creation step runs it, inside a frame
+
+        Assert.True(_host.RunUntil(() => !string.IsNullOrEmpty(_store.PublicKey), TimeSpan.FromSeconds(30)), "the pair made ahead was never stored");
+        Assert.Equal(_store.PublicKey, C.publicKey);
+        Assert.False(string.IsNullOrEmpty(_store.PrivateKey));
+        Assert.Equal(Ticks(Start.AddHours(1)), _store.ExpireTime);
+        Assert.Equal("hello", C.DecryptRSA(C.EncryptRSA("hello")));
+    }
+
+    [Fact]
+    public void A_reader_before_the_pair_made_ahead_arrives_gets_it_at_once_and_a_stored_pair_is_reused_without_a_worker()
+    {
+        _host.Invoke(C.CreateRSAAhead);
+        var made = C.publicKey; // no frame has run: the reader waits for the pair
+
+        Assert.NotEqual("", made);
+        Assert.Equal(made, _store.PublicKey);
+        Assert.Equal(2048, C.rsa!.KeySize);
+        _host.Step(3); // the frame's own take-over finds the pair already in use and changes nothing
+        Assert.Equal(made, C.publicKey);
+
+        using var restarted = new Engine.Hosting.HeadlessHost();
+        C.KeyStore = _store;
+        UtcTime.Use(_clock);
+        restarted.Invoke(C.CreateRSAAhead);
+        Assert.Equal(made, C.publicKey);
+    }
+
+    [Fact]
     public void The_public_key_travels_as_base64_of_the_rsa_key_value_element()
     {
         C.CreateRSA();

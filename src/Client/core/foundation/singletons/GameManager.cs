@@ -24,7 +24,7 @@ public sealed class GameManager : CacheObject
     protected override void Awake()
     {
         if (Transform.Parent is null) SceneObject.DontDestroyOnLoad();
-        try { Crypto.CreateRSA(); }
+        try { Crypto.CreateRSAAhead(); }
         catch (Exception ex) { Debug.LogError("GameManager could not ready the RSA key pair: " + ex.Message); }
         ObservableManager.Instance.SetLinkMainComponent(this);
     }
