@@ -90,7 +90,9 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         Assert.All(handler.m_tableList, t => Assert.True(t.roomInfo is { } room ? t.dealerIndex == room.dealer : DealerSetting.paradiseDealer.Contains(t.dealerIndex),
             $"{t.Name} shows dealer {t.dealerIndex}"));
         var table = handler.m_tableList[0];
-        Assert.True(_host.RunUntil(() => table.tableId.Length > 0, RoadPatience), "no live hold'em room came to the table: " + string.Join("\n", log.All.TakeLast(20)));
+        // The reply fills the tables and the master's list in two steps of their own; both are waited for.
+        Assert.True(_host.RunUntil(() => table.tableId.Length > 0 && GameMaster.Instance?.playingTableGameList is not null, RoadPatience),
+            "no live hold'em room came to the table: " + string.Join("\n", log.All.TakeLast(20)));
         Assert.StartsWith("TEXASHOLDEM-", table.tableId, StringComparison.Ordinal);
         // The hall's list asked the server for hold'em rooms only.
         Assert.All(GameMaster.Instance!.playingTableGameList!, r => Assert.Equal(ADDCMD.GAMETYPE.TEXASHOLDEM, r.GameType));
