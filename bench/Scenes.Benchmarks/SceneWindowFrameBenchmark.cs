@@ -55,6 +55,7 @@ public class SceneWindowFrameBenchmark
     private RaylibWindow? _window;
     private RaylibFonts? _fonts;
     private RaylibRenderer? _renderer;
+    private FrameCensus? _census;
     private RepoContentServer? _server;
     private SettledScene? _settled;
     private readonly RenderFrame _empty = new() { Width = 1280, Height = 720, HasCamera = true, CameraPosition = new(0, 2, -8) };
@@ -72,11 +73,14 @@ public class SceneWindowFrameBenchmark
         _settled = new SettledScene(_server);
         // The road runs on the test host; its frames are drawn in the window by the window's renderer.
         _settled.Host.Renderer.Capabilities = _renderer.Capabilities;
-        _settled.Host.Renderer.DrawnBy = _renderer;
+        _census = new FrameCensus(_renderer);
+        _settled.Host.Renderer.DrawnBy = _census;
         var street = Scene is SettledScene.Street or Street200;
         _settled.Reach(street ? SettledScene.Street : Scene);
         if (street) AddCrowd(Scene == Street200 ? StreetCrowd : StreetWalkers - StreetBotsSeen());
-        Console.WriteLine($"// {Scene}: settled; load {WindowFrameStats.LoadAverage()}");
+        _census.ListNextFrame();
+        _settled.Host.Step();
+        Console.WriteLine($"// {Scene}: settled; load {WindowFrameStats.LoadAverage()}\n// {_census.Listing}");
     }
 
     // The server's walkers already in the street count toward its crowd.
@@ -102,7 +106,7 @@ public class SceneWindowFrameBenchmark
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "reference: an empty frame")]
-    public void EmptyFrames() => Measure(nameof(EmptyFrames), () => _renderer!.Render(_empty));
+    public void EmptyFrames() => Measure(nameof(EmptyFrames), () => _census!.Render(_empty));
 
     [Benchmark(OperationsPerInvoke = Frames, Description = "settled scene in the window")]
     public void SceneFrames() => Measure(nameof(SceneFrames), () => _settled!.Host.Step());
@@ -125,7 +129,7 @@ public class SceneWindowFrameBenchmark
             var start = Stopwatch.GetTimestamp();
             frame();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            stats.Add(ms, _renderer!.DrawCallsLastFrame, _renderer.TrianglesLastFrame, _renderer.UICommandsLastFrame);
+            stats.Add(ms, _census!.LastRenderMs, _renderer!.DrawCallsLastFrame, _renderer.TrianglesLastFrame, _renderer.UICommandsLastFrame);
         }
         stats.NoteLoad();
         Console.WriteLine($"// {Scene} {benchmark}: {stats}");

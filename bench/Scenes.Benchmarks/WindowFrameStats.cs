@@ -16,6 +16,7 @@ public sealed class WindowFrameStats
     private static readonly ConcurrentDictionary<string, WindowFrameStats> s_cases = new();
 
     private readonly List<double> _frameMs = new();
+    private readonly List<double> _renderMs = new();
     private long _drawCalls, _triangles, _uiCommands, _frames;
     private double _loadMin = double.MaxValue, _loadMax;
 
@@ -23,11 +24,13 @@ public sealed class WindowFrameStats
 
     public static WindowFrameStats? Find(string benchmark, string scene) => s_cases.GetValueOrDefault(benchmark + "/" + scene);
 
-    public void Add(double ms, long drawCalls, long triangles, long uiCommands)
+    /// <param name="renderMs">the part of the frame the renderer's draw took</param>
+    public void Add(double ms, double renderMs, long drawCalls, long triangles, long uiCommands)
     {
         lock (_frameMs)
         {
             _frameMs.Add(ms);
+            _renderMs.Add(renderMs);
             _drawCalls += drawCalls;
             _triangles += triangles;
             _uiCommands += uiCommands;
@@ -45,6 +48,7 @@ public sealed class WindowFrameStats
     }
 
     public double Median => Percentile(0.5);
+    public double RenderMedian => Percentile(_renderMs, 0.5);
     public double P99 => Percentile(0.99);
     public double DrawCalls => _frames == 0 ? 0 : _drawCalls / (double)_frames;
     public double Triangles => _frames == 0 ? 0 : _triangles / (double)_frames;
@@ -52,12 +56,14 @@ public sealed class WindowFrameStats
     public string Load => _loadMax == 0 ? "?" : string.Create(CultureInfo.InvariantCulture, $"{_loadMin:0.#}-{_loadMax:0.#}");
 
     /// <summary>Nearest-rank percentile of every frame measured so far.</summary>
-    public double Percentile(double p)
+    public double Percentile(double p) => Percentile(_frameMs, p);
+
+    private double Percentile(List<double> values, double p)
     {
         lock (_frameMs)
         {
-            if (_frameMs.Count == 0) return double.NaN;
-            var sorted = _frameMs.ToArray();
+            if (values.Count == 0) return double.NaN;
+            var sorted = values.ToArray();
             Array.Sort(sorted);
             var rank = (int)Math.Ceiling(p * sorted.Length) - 1;
             return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
@@ -76,7 +82,7 @@ public sealed class WindowFrameStats
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"median {Median:0.00} ms, p99 {P99:0.00} ms, {DrawCalls:0.#} draw calls, {Triangles:0} triangles, {UICommands:0} UI commands a frame over {_frames} frames, load {Load}");
+        $"median {Median:0.00} ms (draw {RenderMedian:0.00} ms), p99 {P99:0.00} ms, {DrawCalls:0.#} draw calls, {Triangles:0} triangles, {UICommands:0} UI commands a frame over {_frames} frames, load {Load}");
 }
 
 /// <summary>One figure of <see cref="WindowFrameStats"/> as a column of the summary.</summary>
@@ -87,6 +93,7 @@ public sealed class WindowFrameColumn(string name, string legend, Func<WindowFra
         static string F(double v, string format) => double.IsNaN(v) ? "?" : v.ToString(format, CultureInfo.InvariantCulture);
         yield return new WindowFrameColumn("Median ms", "median frame time in the window", s => F(s.Median, "0.00"));
         yield return new WindowFrameColumn("P99 ms", "99th percentile frame time in the window", s => F(s.P99, "0.00"));
+        yield return new WindowFrameColumn("Draw ms", "median time of the renderer's draw within the frame", s => F(s.RenderMedian, "0.00"));
         yield return new WindowFrameColumn("Draws/frame", "3D draw calls a frame", s => F(s.DrawCalls, "0.#"));
         yield return new WindowFrameColumn("Tris/frame", "3D triangles a frame, every instance counted", s => F(s.Triangles, "0"));
         yield return new WindowFrameColumn("UI cmds/frame", "UI commands painted a frame", s => F(s.UICommands, "0"));
