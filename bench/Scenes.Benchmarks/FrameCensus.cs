@@ -51,7 +51,7 @@ public sealed class FrameCensus(RaylibRenderer window) : IRenderer
         var lines = new List<string>();
         var meshes = frame.Meshes.GroupBy(static d => d.Mesh)
             .Select(static g => (Name: g.Key.Name + (g.Key.Kind == PrimitiveKind.Custom ? "" : " (" + g.Key.Kind + ")"), Count: g.Count(),
-                Triangles: Geometry(g.Key).Indices.Length / 3 * g.Count(), Geometry(g.Key).Vertices.Length))
+                Triangles: Geometry(g.Key).Indices.Length / 3 * g.Count(), Vertices: Geometry(g.Key).Vertices.Length))
             .OrderByDescending(static m => m.Triangles).ToList();
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"{frame.Meshes.Count} mesh draws of {meshes.Count} meshes, {frame.CulledMeshes} culled"));
         foreach (var m in meshes.Take(12))

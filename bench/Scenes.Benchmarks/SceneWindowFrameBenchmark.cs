@@ -93,6 +93,8 @@ public class SceneWindowFrameBenchmark
         var centre = host.Invoke(() => Zqc.GameMaster.Instance?.playerParts?.Transform.Position ?? System.Numerics.Vector3.Zero);
         host.Invoke(() => World.Benchmarks.StreetCrowd.Add(host.Loop, Math.Max(0, count), instanced: true, centre, walking: true));
         host.Step(60);
+        var navs = host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static r => r.GetComponentsInChildren<Zqc.World.CharacterNav>(includeInactive: true)).ToList();
+        Console.WriteLine($"// {navs.Count(static n => n.IsMove())} of {navs.Count} avatars walking on their agents");
     }
 
     [GlobalCleanup]
