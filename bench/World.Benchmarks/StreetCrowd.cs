@@ -53,7 +53,7 @@ internal static class StreetCrowd
         }
     }
 
-    /// <summary>Walks its avatar between two points for as long as it lives.</summary>
+    /// <summary>Walks its avatar between two points for as long as it lives, where its agent can walk.</summary>
     private sealed class Pacer : Behaviour
     {
         private Vector3 _from, _to;
@@ -67,6 +67,8 @@ internal static class StreetCrowd
             if (_nav is null || _nav.IsMove()) return;
             (_from, _to) = (_to, _from);
             _nav.SetMoveDestination(_from, isNpcMove: true);
+            // Off the walkable area a move is a jump, not a walk: such an avatar stands where it landed.
+            if (!_nav.IsMove()) Enabled = false;
         }
     }
 
