@@ -22,6 +22,16 @@ internal static class StreetCrowd
         loop.Scenes.Register("Street", _ => StreetPlace.Build(loop));
         loop.Scenes.Load("Street");
         loop.RunFrame(1 / 60.0);
+        Add(loop, characters, instanced, Vector3.Zero, walking: false);
+        for (var f = 0; f < 3; f++) loop.RunFrame(1 / 60.0);
+    }
+
+    /// <summary>
+    /// Adds that many avatars dressed in varied items on the street's ground, in rows around
+    /// <paramref name="centre"/>, as the street's other players are added. Walking ones pace their row to and fro.
+    /// </summary>
+    public static void Add(MainLoop loop, int characters, bool instanced, Vector3 centre, bool walking)
+    {
         var assembler = new SceneObject(loop, "Assembler").AddComponent<CharacterAssembler>();
         var ground = CharacterGround.Instance?.Transform;
         for (var i = 0; i < characters; i++)
@@ -36,10 +46,30 @@ internal static class StreetCrowd
             // Rows across the plaza, all within the instancing's reach of the camera; each on its navigation
             // agent, as the street's other players are, so its animator runs as theirs does.
             var nav = avatar.SceneObject.GetComponent<CharacterNav>() ?? avatar.SceneObject.AddComponent<CharacterNav>();
-            nav.SetPosition(new Vector3(-24 + i % 25 * 2f, 0, -9 + i / 25 % 10 * 2f), i * 37 % 360);
+            var at = centre + new Vector3(-24 + i % 25 * 2f, 0, -9 + i / 25 % 10 * 2f);
+            nav.SetPosition(at, i * 37 % 360);
+            if (walking) avatar.SceneObject.AddComponent<Pacer>().Between(at, at with { X = centre.X - (at.X - centre.X) });
             if (instanced) avatar.InitAnimationInstancing(false, "");
         }
-        for (var f = 0; f < 3; f++) loop.RunFrame(1 / 60.0);
+    }
+
+    /// <summary>Walks its avatar between two points for as long as it lives, where its agent can walk.</summary>
+    private sealed class Pacer : Behaviour
+    {
+        private Vector3 _from, _to;
+        private CharacterNav? _nav;
+
+        public void Between(Vector3 from, Vector3 to) => (_from, _to) = (from, to);
+
+        protected override void Update()
+        {
+            _nav ??= SceneObject.GetComponent<CharacterNav>();
+            if (_nav is null || _nav.IsMove()) return;
+            (_from, _to) = (_to, _from);
+            _nav.SetMoveDestination(_from, isNpcMove: true);
+            // Off the walkable area a move is a jump, not a walk: such an avatar stands where it landed.
+            if (!_nav.IsMove()) Enabled = false;
+        }
     }
 
     /// <summary>A headless host whose loop is current and reads no content: the benchmarks' generated world.</summary>

@@ -65,6 +65,12 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     /// <summary>Draw calls the last frame's 3D pass made.</summary>
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>Triangles the last frame's 3D pass sent, each instance counted.</summary>
+    public long TrianglesLastFrame { get; private set; }
+
+    /// <summary>Commands the last frame's UI pass painted (rectangles, sprites, text runs, clips).</summary>
+    public int UICommandsLastFrame { get; private set; }
+
     /// <summary>Where the last screenshot went, once written.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -95,7 +101,11 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
             Rlgl.DrawRenderBatchActive();
         }
         else Raylib.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor with { A = 1 }));
+        DrawCallsLastFrame = 0;
+        SkinnedDrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
         if (frame.HasCamera) Draw3D(frame);
+        UICommandsLastFrame = frame.UI.Commands.Count;
 
         // UI triangles are wound either way; a fill polygon must not vanish for facing the wrong side.
         Rlgl.DisableBackfaceCulling();
@@ -132,11 +142,13 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         _batcher.Build(draws);
         var order = _batcher.Order;
         var calls = 0;
+        long triangles = 0;
         foreach (var batch in _batcher.Batches)
         {
             if (!_meshes.TryGet(batch.Mesh, _frame, out var gpu)) continue;
             var texture = batch.Texture is { } t ? _textures.Get(t, _frame) : white;
             var members = order.Slice(batch.Start, batch.Count);
+            triangles += (long)gpu.TriangleCount * members.Length;
             if (members.Length >= MinInstances && _lit.CanInstance && AllReadWholeTexture(draws, members))
             {
                 DrawInstanced(gpu, texture, draws, members);
@@ -152,6 +164,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         SkinnedDrawCallsLastFrame = _skins?.Draw(frame.SkinnedInstances, _frame) ?? 0;
         calls += SkinnedDrawCallsLastFrame;
         DrawCallsLastFrame = calls;
+        TrianglesLastFrame = triangles + (_skins?.TrianglesLastDraw ?? 0);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }

@@ -41,10 +41,14 @@ internal sealed class SkinnedInstances : IDisposable
         _material.Shader = shader;
     }
 
+    /// <summary>Triangles the last <see cref="Draw"/> sent, every instance counted.</summary>
+    public long TrianglesLastDraw { get; private set; }
+
     /// <summary>Draws them all inside the 3D pass; returns the draw calls made.</summary>
     public unsafe int Draw(List<SkinnedInstanceDraw> draws, long frame)
     {
         var calls = 0;
+        long triangles = 0;
         foreach (var draw in draws)
         {
             if (draw.Count <= 0 || !TryMesh(draw.Mesh, draw.SubMesh, frame, out var gpu, out var influences)) continue;
@@ -66,7 +70,9 @@ internal sealed class SkinnedInstances : IDisposable
             for (var i = 0; i < count; i++) _transforms[i] = Matrix4x4.Transpose(draw.World[i]);
             fixed (Matrix4x4* transforms = _transforms) Raylib.DrawMeshInstanced(gpu, _material, transforms, count);
             calls++;
+            triangles += (long)gpu.TriangleCount * count;
         }
+        TrianglesLastDraw = triangles;
         if (frame % 60 == 0) Evict(frame);
         return calls;
     }

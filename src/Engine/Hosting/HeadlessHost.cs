@@ -38,8 +38,15 @@ public sealed class RecordingRenderer : IRenderer, IScreenCapture
     /// <summary>The colour the last frame gave the window outside its viewport.</summary>
     public Color LastLetterboxColor { get; private set; }
 
+    /// <summary>
+    /// A renderer that also draws every frame recorded here: a window benchmark takes the test host's road to a
+    /// scene and shows its frames in a real window.
+    /// </summary>
+    public IRenderer? DrawnBy { get; set; }
+
     public void Render(RenderFrame frame)
     {
+        DrawnBy?.Render(frame);
         FramesRendered++;
         MeshesLastFrame = frame.Meshes.Count;
         LastViewport = frame.HasCamera ? frame.PixelViewport : null;

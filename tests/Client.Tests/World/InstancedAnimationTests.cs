@@ -26,6 +26,7 @@ public sealed class InstancedAnimationTests : DataTest
         5,1,Face,Woman,False,0,0,True,0
         6,1,Hair,Woman,False,0,0,True,0
         7,1,Ears,Commom,False,0,0,True,0
+        8,1,Eyebrows,Man,False,0,0,True,0
 
         """;
 
@@ -53,6 +54,15 @@ public sealed class InstancedAnimationTests : DataTest
             new Dictionary<Kind, int> { [Kind.Body] = 1, [Kind.Face] = 1, [Kind.Hair] = hair });
         parts.Transform.Position = at;
         if (controller is not null) parts.MyAnimator!.runtimeAnimatorController = controller;
+        parts.InitAnimationInstancing(false, "");
+        return parts;
+    }
+
+    private CharacterParts BrowedAvatar(Vector3 at)
+    {
+        var parts = _assembler.RefineCreatePlayer(CharacterAssembler.PlayerMode.Other, "Browed" + _made++, null, "Bob", Gender.Man,
+            new Dictionary<Kind, int> { [Kind.Body] = 1, [Kind.Face] = 1, [Kind.Hair] = 1, [Kind.Eyebrows] = 1 });
+        parts.Transform.Position = at;
         parts.InitAnimationInstancing(false, "");
         return parts;
     }
@@ -193,6 +203,76 @@ public sealed class InstancedAnimationTests : DataTest
         Assert.Equal(drawn, DrawsOf("Body-1").Any());
         Assert.Equal(drawn, avatar.MyAnimationInstancing!.m_curFrame > 0);
     }
+
+    // The camera stands at (0, 1, -10) looking along +z with a 60° field of view in a 16:9 window.
+    public static TheoryData<Vector3, bool> ViewCases => new()
+    {
+        { new Vector3(0, 0, 0), true },       // straight ahead
+        { new Vector3(8, 0, 0), true },       // to the side, inside the view
+        { new Vector3(30, 0, 0), false },     // ahead of the camera and within reach, but outside the view
+        { new Vector3(0, 20, -5), false },    // above the view
+    };
+
+    [Theory]
+    [MemberData(nameof(ViewCases))]
+    public void Characters_outside_the_camera_view_are_neither_animated_nor_drawn(Vector3 at, bool drawn)
+    {
+        var avatar = Avatar(at);
+        Host.Step(2);
+        Assert.Equal(drawn, DrawsOf("Body-1").Any());
+        Assert.Equal(drawn, avatar.MyAnimationInstancing!.m_curFrame > 0);
+    }
+
+    [Fact]
+    public void A_culled_character_comes_back_where_its_clip_stood_once_the_camera_sees_it()
+    {
+        var avatar = Avatar(Vector3.Zero);
+        var instancing = avatar.MyAnimationInstancing!;
+        Host.Step(4);
+        var shown = instancing.m_curFrame;
+        _camera.Transform.LookAt(new Vector3(0, 1, -20));   // turned away
+        Host.Step(10);
+        Assert.Empty(DrawsOf("Body-1"));
+        Assert.Equal(shown, instancing.m_curFrame);
+        _camera.Transform.LookAt(new Vector3(0, 1, 0));
+        Host.Step();
+        Assert.Single(DrawsOf("Body-1"));
+        Assert.True(instancing.m_curFrame > shown);
+    }
+
+    // Distances along the camera's view from its eye, and the level each stands at: the bands end at 50 and 500 m².
+    public static TheoryData<float, int> LodCases => new()
+    {
+        { 5f, 0 },      // 26 m² (with the eye one unit up)
+        { 7.2f, 1 },    // 52.8 m²
+        { 30f, 1 },     // beyond the second band, but a figure with no part of the middle size has two levels
+    };
+
+    [Theory]
+    [MemberData(nameof(LodCases))]
+    public void A_far_avatar_drops_a_level_and_leaves_out_the_parts_too_small_to_read(float distance, int level)
+    {
+        var avatar = BrowedAvatar(new Vector3(0, 0, -10 + distance));
+        var instancing = avatar.MyAnimationInstancing!;
+        Assert.Equal(2, instancing.lodInfo.Length);
+        Assert.DoesNotContain(instancing.lodInfo[1].skinnedMeshRenderer, r => r.sharedMesh!.Name.StartsWith("Eyebrows", StringComparison.Ordinal));
+        Host.StepSeconds(0.6);   // the level is looked at twice a second
+
+        Assert.Equal(level, instancing.lodLevel);
+        Assert.Equal(level == 0, DrawsOf("Eyebrows-1").Any());
+        Assert.Single(DrawsOf("Body-1"));
+        Assert.Single(DrawsOf("Hair-1"));
+    }
+
+    [Theory]
+    [InlineData(49.9f, 3, 0)]
+    [InlineData(50f, 3, 1)]
+    [InlineData(499.9f, 3, 1)]
+    [InlineData(500f, 3, 2)]
+    [InlineData(5000f, 2, 1)]   // never beyond the levels there are
+    [InlineData(5000f, 1, 0)]
+    public void The_distance_bands_end_at_fifty_and_five_hundred_square_units(float distanceSquared, int levels, int expected) =>
+        Assert.Equal(expected, LodInfo.LevelAt(distanceSquared, levels));
 
     [Fact]
     public void A_hidden_part_is_left_out_while_the_rest_of_the_avatar_is_drawn()

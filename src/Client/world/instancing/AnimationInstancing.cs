@@ -28,6 +28,15 @@ public partial class AnimationInstancing : CacheObject
 
     public Transform? worldTransform;
     public BoundingSphere boundingSpere;
+
+    // The figure's box in its rest pose, about its own position, widened for limbs that swing and for turns.
+    private Bounds m_restBox = new(Vector3.Zero, Vector3.One);
+
+    /// <summary>How far a limb may reach out of the rest pose's box while a clip plays.</summary>
+    public const float PoseReach = 0.3f;
+
+    /// <summary>The box the figure fills where it stands now: what the view test takes.</summary>
+    public Bounds ViewBounds => m_restBox with { Center = MyTrans.Position + m_restBox.Center };
     public bool visible;
     public AnimationInstancing? parentInstance;
     public float playSpeed = 1f;
@@ -163,26 +172,37 @@ public partial class AnimationInstancing : CacheObject
         if (quality == 1) bonePerVertex = 1;
         else if (quality == 2) bonePerVertex = Math.Min(bonePerVertex, 2);
 
-        // No level-of-detail groups in this engine: one level with every selected renderer.
+        // The engine has no level-of-detail groups: the levels are made from the parts' sizes, each farther
+        // one leaving out what is too small to read at its distance.
         var statics = MyObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Where(m => !m.SceneObject.Name.StartsWith(SkinnedMeshRenderer.OutputName, StringComparison.Ordinal)).ToArray();
-        var lod = new LodInfo
-        {
-            lodLevel = 0,
-            skinnedMeshRenderer = SkinnedMeshRendererList.ToArray(),
-            meshRenderer = statics,
-            meshFilter = statics,
-            animationType = (int)CurrentAnimationType,
-        };
+        lodInfo = LodInfo.Levels(SkinnedMeshRendererList.ToArray(), statics, (int)CurrentAnimationType);
+        var lod = lodInfo[0];
         foreach (var r in lod.skinnedMeshRenderer) r.Enabled = false;
         foreach (var r in lod.meshRenderer) r.Enabled = false;
-        lodInfo = [lod];
         lodLevel = 0;
 
         lodInfo[0].TargetAnimName = targetnamename ?? "";
         boundingSpere = new BoundingSphere(Vector3.Zero, BoundsRadius(lod));
+        m_restBox = RestBox(lod);
         manager.RemoveInstance(this); // a character set up again is registered once
         manager.AddInstance(this, false);
+    }
+
+    // Turning about the vertical leaves the height alone and keeps the figure within its widest reach across.
+    private static Bounds RestBox(LodInfo lod)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var r in lod.skinnedMeshRenderer)
+            if (r.sharedMesh is { } mesh)
+                foreach (var v in mesh.Vertices)
+                {
+                    min = Vector3.Min(min, v);
+                    max = Vector3.Max(max, v);
+                }
+        if (min.X > max.X) return new Bounds(Vector3.Zero, Vector3.One);
+        var across = MathF.Max(MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X)), MathF.Max(MathF.Abs(min.Z), MathF.Abs(max.Z))) + PoseReach;
+        return new Bounds(new Vector3(0, (min.Y + max.Y) / 2, 0), new Vector3(across, (max.Y - min.Y) / 2 + PoseReach, across));
     }
 
     private static float BoundsRadius(LodInfo lod)
@@ -203,6 +223,12 @@ public partial class AnimationInstancing : CacheObject
         if (FindCharacterNav() is { } nav)
         {
             nav.InitCurrentInstancing = this;
+            // The animator picks the clips the instancing plays; off screen neither has anything to show.
+            if (MyAnimator is { } walking)
+            {
+                walking.cullingMode = AnimatorCullingMode.CullCompletely;
+                walking.cullingRadius = Math.Max(walking.cullingRadius, boundingSpere.radius);
+            }
             return;
         }
         if (Manager is { UseInstancing: true } && MyAnimator is { } animator
@@ -462,15 +488,13 @@ public partial class AnimationInstancing : CacheObject
         }
     }
 
-    /// <summary>Picks the level of detail by the camera's distance, every half second (levels stay at 0 unless driven).</summary>
+    /// <summary>Picks the level of detail by the camera's distance, every half second; the manager drives it for characters in view.</summary>
     public void UpdateLod(Vector3 cameraPosition)
     {
         lodFrequencyCount += (float)Clock.DeltaTime;
         if (lodFrequencyCount < lodCalculateFrequency) return;
         lodFrequencyCount = 0;
-        var d2 = Vector3.DistanceSquared(cameraPosition, MyTrans.Position);
-        var level = d2 < 50 ? 0 : d2 < 500 ? 1 : 2;
-        lodLevel = Math.Min(level, Math.Max(0, lodInfo.Length - 1));
+        lodLevel = LodInfo.LevelAt(Vector3.DistanceSquared(cameraPosition, MyTrans.Position), lodInfo.Length);
     }
 
     // Overrides

@@ -416,26 +416,37 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
 
     // The frame
 
-    /// <summary>Advances every character in front of the camera and within reach, and gathers the visible ones into packages.</summary>
+    /// <summary>
+    /// Advances every character whose box is in the camera's view and within reach, picks its level
+    /// of detail by its distance, and gathers the visible ones into packages. A character outside the view is
+    /// neither animated nor drawn: it stands where it was until the camera sees it again.
+    /// </summary>
     public void ApplyBoneMatrix()
     {
         var camera = CurrentCamera;
         var cameraPosition = camera?.Transform.Position ?? Vector3.Zero;
-        var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
+        var view = ViewOf(camera);
         for (var n = 0; n < m_aniInstancingList.Count; n++)
         {
             var instance = m_aniInstancingList[n];
             if (instance is null || instance.IsDestroyed || instance.m_aniIndex < 0) continue;
             var position = instance.MyTrans.Position;
-            var toCharacter = position - cameraPosition;
-            var distance = toCharacter.Length();
-            if (distance < 1e-5f) toCharacter = Vector3.Zero;
-            if (Vector3.Dot(forward, toCharacter) < 0 || distance > m_checkDistance) continue;
+            if (Vector3.Distance(position, cameraPosition) > m_checkDistance) continue;
+            if (!view.Intersects(instance.ViewBounds)) continue;
             instance.UpdateAnimation();
+            instance.UpdateLod(cameraPosition);
             instance.boundingSpere.position = position;
             if (!instance.visible || instance.lodInfo.Length == 0) continue;
             Gather(instance);
         }
+    }
+
+    // What the camera sees in the window's shape; with no camera nothing is left out.
+    private Frustum ViewOf(Camera? camera)
+    {
+        if (camera is null) return Frustum.Everything;
+        int w = MainLoop.Window.Width, h = MainLoop.Window.Height;
+        return camera.ViewFrustum(h > 0 ? (float)w / h : 16f / 9f);
     }
 
     private void Gather(AnimationInstancing instance)
