@@ -1,0 +1,67 @@
+using Client.Tests.Core.Support;
+using Client.Tests.Data.Support;
+using Engine;
+using Engine.Rendering;
+using Zqc;
+using Zqc.World;
+
+namespace Client.Tests.Data.Art;
+
+/// <summary>The icon atlases (wallet and rewards, symbols, emotions, closet items) carry drawn pictures for what the content names.</summary>
+public sealed class IconArtTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static string AtlasText(string atlas) => File.ReadAllText(Path.Combine(RepoContent.Folder, "Sprites", "Atlas", atlas + ".spriteatlas"));
+
+    // One column of a content table, header-less as the tables ship.
+    private static IEnumerable<string> Column(string table, int column) =>
+        File.ReadAllLines(Path.Combine(RepoContent.Folder, "Table", "Csv", table + ".csv"))
+            .Where(l => l.Length > 0).Select(l => l.Split(',')[column].Trim());
+
+    private static IEnumerable<string> Named(string atlas, SpriteAtlas parsed) => atlas switch
+    {
+        // The wallet's coins, the ticket and the reward goods.
+        "Atlas_Icons" => parsed.SpriteNames.Where(n => n.StartsWith("Icon_", StringComparison.Ordinal))
+            .Concat([CharacterHUD_Base.CASH_ICON, CharacterHUD_Base.COMP_ICON]).Distinct(),
+        "Atlas_Symbols" => Column("symbol", 2),
+        "Atlas_Items" => Column("mount_item", 3).Concat(Column("pet", 1)),
+        // Every emotion picture is reachable from a played clip.
+        "Atlas_Emotions" => parsed.SpriteNames,
+        _ => throw new ArgumentOutOfRangeException(nameof(atlas)),
+    };
+
+    public static TheoryData<string> Atlases => new() { "Atlas_Icons", "Atlas_Symbols", "Atlas_Emotions", "Atlas_Items" };
+
+    [Theory]
+    [MemberData(nameof(Atlases))]
+    public void Every_sprite_the_content_names_has_a_drawn_picture_at_its_atlas_size(string name)
+    {
+        Assert.True(SpriteAtlas.TryParse(name, AtlasText(name), out var atlas, out var error), error);
+        var names = Named(name, atlas).ToArray();
+        var sizes = names.ToDictionary(n => n, n => (atlas.GetSprite(n)?.Width, atlas.GetSprite(n)?.Height));
+        using var log = EngineLog.Capture();
+
+        new AtlasArtPages(Path.Combine(RepoContent.Folder, "Art"), _folder.File("cache")).Paint(atlas);
+
+        Assert.Empty(log.Errors);
+        Assert.NotEmpty(names);
+        foreach (var sprite in names)
+        {
+            var drawn = atlas.GetSprite(sprite);
+            Assert.True(drawn is { Texture.IsPlaceholder: false }, $"{name}/{sprite} has no picture");
+            Assert.Equal(sizes[sprite], (drawn!.Width, drawn.Height));
+            // Something is drawn in the middle: an icon is never a hole there.
+            Assert.True(Alpha(drawn, 0.5f, 0.5f) > 0, $"{sprite} is empty in its middle");
+        }
+    }
+
+    private static byte Alpha(Sprite sprite, float u, float v)
+    {
+        var x = (int)(sprite.Region.X + u * (sprite.Region.Width - 1));
+        var y = (int)(sprite.Region.Y + v * (sprite.Region.Height - 1));
+        return sprite.Texture.Rgba![(y * sprite.Texture.Width + x) * 4 + 3];
+    }
+}
