@@ -7,7 +7,7 @@ using Zqc.World;
 
 namespace Client.Tests.Data.Art;
 
-/// <summary>The icon atlases (wallet and rewards, symbols, emotions, closet items) carry drawn pictures for what the content names.</summary>
+/// <summary>The icon atlases (wallet and rewards, symbols, emotions, closet items, slot lobby pictures) carry drawn pictures for what the content names.</summary>
 public sealed class IconArtTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -30,10 +30,18 @@ public sealed class IconArtTests : IDisposable
         "Atlas_Items" => Column("mount_item", 3).Concat(Column("pet", 1)),
         // Every emotion picture is reachable from a played clip.
         "Atlas_Emotions" => parsed.SpriteNames,
+        "Atlas_SlotThumbnail" => LobbyIcons(),
         _ => throw new ArgumentOutOfRangeException(nameof(atlas)),
     };
 
-    public static TheoryData<string> Atlases => new() { "Atlas_Icons", "Atlas_Symbols", "Atlas_Emotions", "Atlas_Items" };
+    // The lobby pictures the slot table gives its machines.
+    private static IEnumerable<string> LobbyIcons()
+    {
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoContent.Folder, "Table", "JSON", "SlotData_Table.json")));
+        return table.RootElement.EnumerateArray().Select(r => r.GetProperty("imgLobbyIconName").GetString() ?? "").Where(n => n.Length > 0).Distinct().ToArray();
+    }
+
+    public static TheoryData<string> Atlases => new() { "Atlas_Icons", "Atlas_Symbols", "Atlas_Emotions", "Atlas_Items", "Atlas_SlotThumbnail" };
 
     [Theory]
     [MemberData(nameof(Atlases))]

@@ -140,6 +140,33 @@ public sealed class SlotListItemTests : ClientTest
         Assert.False(string.IsNullOrEmpty(_item._slotName!.Value));
     }
 
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void With_the_art_drawn_every_machine_shows_its_own_picture_under_its_name(string label)
+    {
+        Zqc.AtlasArtPages.Use(new Zqc.AtlasArtPages(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Art"), Folder.File("art")));
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
+        var icon = SlotData_Table.Instance.GetProperty(label)!.imgLobbyIconName;
+        _item.UpdateContent(new UI_Slot.SlotData { _index = 1, _state = (int)eSlotType.Open, _slotLabel = label, _minBet = 100 });
+
+        var sprite = _item._slotImage!.Sprite;
+        Assert.NotNull(sprite);
+        Assert.Equal(icon, sprite!.Name);
+        Assert.False(sprite.Texture.IsPlaceholder, icon);
+        Assert.Equal(Engine.Color.White, _item._slotImage.Color);
+        Assert.Equal((SlotThumbnailArt.NormalWidth, SlotThumbnailArt.Height), (sprite.Width, sprite.Height));
+        // The picture leaves a dark band across its middle, where the caption writes the machine's name.
+        var rgba = sprite.Texture.Rgba!;
+        float Light(float u, float v)
+        {
+            var i = ((int)(sprite.Region.Y + v * (sprite.Region.Height - 1)) * sprite.Texture.Width + (int)(sprite.Region.X + u * (sprite.Region.Width - 1))) * 4;
+            return rgba[i] + rgba[i + 1] + rgba[i + 2];
+        }
+        Assert.True(Light(0.4f, 0.5f) < Light(0.4f, 0.05f), $"{label}: the name's band is not darker than the ground");
+        Assert.False(string.IsNullOrEmpty(_item._slotName!.Value));
+    }
+
     [Fact]
     public void Themes_are_read_from_the_icon_names_words_and_a_big_cell_gets_its_own_proportions()
     {
