@@ -3,31 +3,45 @@ using Client.Tests.Data.Support;
 using Engine;
 using Engine.Rendering;
 using Zqc;
+using Zqc.DataModel;
 using Zqc.World;
 
 namespace Client.Tests.Data.Art;
 
 /// <summary>The icon atlases (wallet and rewards, symbols, emotions, closet items, slot lobby pictures) carry drawn pictures for what the content names.</summary>
-public sealed class IconArtTests : IDisposable
+public sealed class IconArtTests : DataTest
 {
     private readonly TempFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    public IconArtTests()
+    {
+        ResourceManager.UseContentSource(RepoContent.Source());
+        ScriptDataLoader.Init();
+    }
+
+    public override void Dispose()
+    {
+        _folder.Dispose();
+        base.Dispose();
+    }
 
     private static string AtlasText(string atlas) => File.ReadAllText(Path.Combine(RepoContent.Folder, "Sprites", "Atlas", atlas + ".spriteatlas"));
 
-    // One column of a content table, header-less as the tables ship.
-    private static IEnumerable<string> Column(string table, int column) =>
-        File.ReadAllLines(Path.Combine(RepoContent.Folder, "Table", "Csv", table + ".csv"))
-            .Where(l => l.Length > 0).Select(l => l.Split(',')[column].Trim());
+    // The closet's pictures: mounts, pets and every avatar item that is not a colour swatch, as the listing names them.
+    private static IEnumerable<string> ClosetItems() =>
+        ScriptDataLoader.GetScript<MountItemScript>()!.DataList.Select(m => m.GetImageName())
+            .Concat(ScriptDataLoader.GetScript<PetScript>()!.DataList.Select(p => p.Name))
+            .Concat(ScriptDataLoader.GetScript<AvatarItemScript>()!.DataList
+                .Where(a => a.kind is not (AvatarItemScriptData.Kind.HairColor or AvatarItemScriptData.Kind.EyeColor))
+                .Select(a => a.GetImageName().Replace("Fingers", "Finger", StringComparison.Ordinal)));
 
     private static IEnumerable<string> Named(string atlas, SpriteAtlas parsed) => atlas switch
     {
         // The wallet's coins, the ticket and the reward goods.
         "Atlas_Icons" => parsed.SpriteNames.Where(n => n.StartsWith("Icon_", StringComparison.Ordinal))
             .Concat([CharacterHUD_Base.CASH_ICON, CharacterHUD_Base.COMP_ICON]).Distinct(),
-        "Atlas_Symbols" => Column("symbol", 2),
-        "Atlas_Items" => Column("mount_item", 3).Concat(Column("pet", 1)),
+        "Atlas_Symbols" => ScriptDataLoader.GetScript<SymbolScript>()!.DataList.Select(s => s.name),
+        "Atlas_Items" => ClosetItems(),
         // Every emotion picture is reachable from a played clip.
         "Atlas_Emotions" => parsed.SpriteNames,
         "Atlas_SlotThumbnail" => LobbyIcons(),
@@ -48,7 +62,7 @@ public sealed class IconArtTests : IDisposable
     public void Every_sprite_the_content_names_has_a_drawn_picture_at_its_atlas_size(string name)
     {
         Assert.True(SpriteAtlas.TryParse(name, AtlasText(name), out var atlas, out var error), error);
-        var names = Named(name, atlas).ToArray();
+        var names = Named(name, atlas).Distinct().ToArray();
         var sizes = names.ToDictionary(n => n, n => (atlas.GetSprite(n)?.Width, atlas.GetSprite(n)?.Height));
         using var log = EngineLog.Capture();
 
