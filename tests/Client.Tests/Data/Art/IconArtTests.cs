@@ -76,14 +76,7 @@ public sealed class IconArtTests : DataTest
             Assert.True(drawn is { Texture.IsPlaceholder: false }, $"{name}/{sprite} has no picture");
             Assert.Equal(sizes[sprite], (drawn!.Width, drawn.Height));
             // Something is drawn in the middle: an icon is never a hole there.
-            Assert.True(Alpha(drawn, 0.5f, 0.5f) > 0, $"{sprite} is empty in its middle");
+            Assert.True(AtlasArtTests.Pixel(drawn, 0.5f, 0.5f).A > 0, $"{sprite} is empty in its middle");
         }
-    }
-
-    private static byte Alpha(Sprite sprite, float u, float v)
-    {
-        var x = (int)(sprite.Region.X + u * (sprite.Region.Width - 1));
-        var y = (int)(sprite.Region.Y + v * (sprite.Region.Height - 1));
-        return sprite.Texture.Rgba![(y * sprite.Texture.Width + x) * 4 + 3];
     }
 }
