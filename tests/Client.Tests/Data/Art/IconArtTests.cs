@@ -8,7 +8,7 @@ using Zqc.World;
 
 namespace Client.Tests.Data.Art;
 
-/// <summary>The icon atlases (wallet and rewards, symbols, emotions, closet items, slot lobby pictures) carry drawn pictures for what the content names.</summary>
+/// <summary>The icon atlases (wallet and rewards, symbols, emotions, closet items, slot lobby pictures, rewards and tickets) carry drawn pictures for what the content names.</summary>
 public sealed class IconArtTests : DataTest
 {
     private readonly TempFolder _folder = new();
@@ -45,6 +45,8 @@ public sealed class IconArtTests : DataTest
         // Every emotion picture is reachable from a played clip.
         "Atlas_Emotions" => parsed.SpriteNames,
         "Atlas_SlotThumbnail" => LobbyIcons(),
+        // Attendance rewards and tickets; the booster's sprite is named by its caption in each language.
+        "Atlas_Coupon" => parsed.SpriteNames,
         _ => throw new ArgumentOutOfRangeException(nameof(atlas)),
     };
 
@@ -55,7 +57,7 @@ public sealed class IconArtTests : DataTest
         return table.RootElement.EnumerateArray().Select(r => r.GetProperty("imgLobbyIconName").GetString() ?? "").Where(n => n.Length > 0).Distinct().ToArray();
     }
 
-    public static TheoryData<string> Atlases => new() { "Atlas_Icons", "Atlas_Symbols", "Atlas_Emotions", "Atlas_Items", "Atlas_SlotThumbnail" };
+    public static TheoryData<string> Atlases => new() { "Atlas_Icons", "Atlas_Symbols", "Atlas_Emotions", "Atlas_Items", "Atlas_SlotThumbnail", "Atlas_Coupon" };
 
     [Theory]
     [MemberData(nameof(Atlases))]
