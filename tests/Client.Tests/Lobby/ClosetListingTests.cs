@@ -134,6 +134,33 @@ public sealed class ClosetListingTests
         if (!swatch) Assert.Equal(ClosetMount_Button.priceIcon_Sprs[1], button.priceIcon_Img!.Color);
     }
 
+    [Theory]
+    [InlineData(LineKind.Body, "Body-C-2", true)]
+    [InlineData(LineKind.Hair_W, "Hair-W-3", false)]
+    [InlineData(LineKind.Glasses, "Glasses-1", false)]
+    [InlineData(LineKind.Board, "Board_Neon", false)]
+    [InlineData(LineKind.Pet, "Dog-02", false)]
+    public void With_the_art_drawn_a_button_shows_the_items_picture_in_full_under_its_name(LineKind line, string name, bool skin)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        using var cache = new Client.Tests.Core.Support.TempFolder();
+        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        Zqc.AtlasArtPages.Use(new Zqc.AtlasArtPages(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Art"), cache.Path));
+        Assert.NotNull(Zqc.DataModel.ResourceData_Table.Instance);
+        var closet = new Engine.SceneObject(host.Loop, "Closet", rect: true).AddComponent<UI_ClosetMount>();
+        var button = ClosetMountTemplate.BuildButton(host.Loop, closet.Transform);
+
+        button.BtnInit(new ClosetMount_BtnInfo { btnID = (int)line * 1000 + 1, lineID = (int)line, itemName = name, state = State.NotOwn, price = 100, priceType = 2 }, closet);
+
+        var image = skin ? button.bodyColor_Img! : button.ItemImage_Img!;
+        Assert.Equal(name, image.Sprite?.Name);
+        Assert.False(image.Sprite!.Texture.IsPlaceholder);
+        Assert.Equal(1, image.Color.A);
+        // The caption keeps the item's name beside its picture.
+        Assert.True(button.itemLabel_Txt!.SceneObject.ActiveSelf);
+        Assert.False(string.IsNullOrEmpty(button.itemLabel_Txt.Value));
+    }
+
     public static TheoryData<State, int, int> Looks() => new()
     {
         // state, background, action sprite (-1: no action button)

@@ -140,4 +140,25 @@ public sealed class WorldNamePlateTests : ClientTest
         Assert.Same(plate, Plate("QWRh"));
         Assert.False(plate._playerWallet.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_seats_wallet_coin_is_the_drawn_gold_icon_and_without_drawn_art_the_wallet_bars_coin(bool drawn)
+    {
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        AtlasArtPages.Use(drawn ? new AtlasArtPages(System.IO.Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Art"), Folder.File("art")) : null);
+
+        _plates.AddCharacterHUD(Avatar("Seat", 2), new RoomUserInfo { nickname = "Seat", level = 3, point = 500 }, "holdem-1_2");
+        var plate = Assert.IsType<CharacterHUD>(_plates.PlayGameCharacterHUDs["holdem-1_2"]);
+        Host.Step(2);
+
+        var coin = plate._chipTypeSprite!.Sprite;
+        if (drawn)
+        {
+            Assert.Equal(CharacterHUD_Base.CASH_ICON, coin!.Name);
+            Assert.False(coin.Texture.IsPlaceholder);
+        }
+        else Assert.Same(Zqc.Slots.SlotCoinArt.Sprite(gold: true), coin);
+    }
 }

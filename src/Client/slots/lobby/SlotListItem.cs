@@ -86,11 +86,13 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         if (_slotName is not null) _slotName.Value = name;
         if (_slotImage is not null)
         {
-            // The content's picture when it brings one, else art generated from the machine's icon name; the
-            // box keeps the cell's layout, so a picture of another shape is fitted to it.
+            // The content's drawn picture when it brings one, else art generated from the machine's icon name (a
+            // grey placeholder would only repeat the caption); the box keeps the cell's layout, so a picture of
+            // another shape is fitted to it.
             var icon = property?.imgLobbyIconName ?? "";
             var sprite = icon.Length == 0 ? null
-                : ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_SlotThumbnail, icon) ?? SlotThumbnailArt.SpriteOf(icon, record._itemTemplateData is { isBig: true });
+                : ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_SlotThumbnail, icon) is { Texture.IsPlaceholder: false } drawn
+                    ? drawn : SlotThumbnailArt.SpriteOf(icon, record._itemTemplateData is { isBig: true });
             _slotImage.Sprite = sprite;
             _slotImage.Color = (record._state & DimMask) != 0 ? _comingsoonColor : sprite is null ? _artColor : Color.White;
         }

@@ -12,8 +12,8 @@ namespace Zqc.World;
 /// </summary>
 public abstract class CharacterHUD_Base : CacheObject
 {
-    public const string COMP_ICON = "Zq-Silver";
-    public const string CASH_ICON = "Zq-Gold";
+    public const string COMP_ICON = "Icon_Silver";
+    public const string CASH_ICON = "Icon_Gold";
 
     /// <summary>Above the head reference, in world units.</summary>
     public const float HeadClearance = 0.2f;
@@ -128,9 +128,10 @@ public abstract class CharacterHUD_Base : CacheObject
     protected void ShowCoin(SceneObject? wallet, Image? icon, Text? value, long amount, GOODS_TYPE type)
     {
         if (wallet is { ActiveSelf: false }) wallet.SetActive(true);
-        // Without the atlas's icon the wallet bar's own coin art stands in, so the row never shows an empty picture.
+        // Without a drawn atlas icon the wallet bar's own coin art stands in, so the row never shows an empty or grey picture.
         if (icon is not null)
-            icon.Sprite = Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, GetIconName(type)) ?? Zqc.Slots.SlotCoinArt.Sprite(type == GOODS_TYPE.Cash);
+            icon.Sprite = Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, GetIconName(type)) is { Texture.IsPlaceholder: false } drawn
+                ? drawn : Zqc.Slots.SlotCoinArt.Sprite(type == GOODS_TYPE.Cash);
         if (value is null) return;
         value.Value = m_coinMemo.Get(amount, static v => v.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         value.Color = type == GOODS_TYPE.Cash ? ColorUtil.CASH_COLOR : ColorUtil.COMP_COLOR;

@@ -22,7 +22,8 @@ public sealed class AtlasArtTests : IDisposable
         return atlas;
     }
 
-    private static (byte R, byte G, byte B, byte A) Pixel(Sprite sprite, float u, float v)
+    /// <summary>The colour at a fraction of a sprite's width and height, read from its page.</summary>
+    internal static (byte R, byte G, byte B, byte A) Pixel(Sprite sprite, float u, float v)
     {
         var rgba = sprite.Texture.Rgba!;
         var x = (int)(sprite.Region.X + u * (sprite.Region.Width - 1));

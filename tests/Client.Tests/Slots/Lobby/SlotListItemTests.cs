@@ -116,9 +116,8 @@ public sealed class SlotListItemTests : ClientTest
         return labels;
     }
 
-    [Theory]
-    [MemberData(nameof(Machines))]
-    public void Every_machine_has_thumbnail_art_of_its_own_theme_and_a_dark_band_for_its_name(string label)
+    // The shipped machine shown in the cell: its lobby icon name and the picture the cell took, shown untinted.
+    private (string Icon, Engine.Rendering.Sprite Sprite) ShowShipped(string label)
     {
         ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
         if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
@@ -127,9 +126,17 @@ public sealed class SlotListItemTests : ClientTest
 
         var sprite = _item._slotImage!.Sprite;
         Assert.NotNull(sprite);
-        Assert.Same(SlotThumbnailArt.SpriteOf(icon, big: false), sprite);
         Assert.Equal(Engine.Color.White, _item._slotImage.Color);
-        var (width, height, rgba) = (sprite!.Texture.Width, sprite.Texture.Height, sprite.Texture.Rgba!);
+        return (icon, sprite!);
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Every_machine_has_thumbnail_art_of_its_own_theme_and_a_dark_band_for_its_name(string label)
+    {
+        var (icon, sprite) = ShowShipped(label);
+        Assert.Same(SlotThumbnailArt.SpriteOf(icon, big: false), sprite);
+        var (width, height, rgba) = (sprite.Texture.Width, sprite.Texture.Height, sprite.Texture.Rgba!);
         Assert.Equal((SlotThumbnailArt.NormalWidth, SlotThumbnailArt.Height), (width, height));
         // A picture, not a tinted box: the theme's ground, its symbols and the band make many colours.
         var colours = Enumerable.Range(0, width * height).Select(i => (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2])).Distinct().Count();
@@ -137,6 +144,25 @@ public sealed class SlotListItemTests : ClientTest
         // The name is written across the middle: the band there is darker than the ground above it.
         float Light(int x, int y) => rgba[(y * width + x) * 4] + rgba[(y * width + x) * 4 + 1] + rgba[(y * width + x) * 4 + 2];
         Assert.True(Light(width / 2 - 60, height / 2) < Light(width / 2 - 60, 8), $"{label}: the name's band ({Light(width / 2 - 60, height / 2)}) is not darker than the ground ({Light(width / 2 - 60, 8)})");
+        Assert.False(string.IsNullOrEmpty(_item._slotName!.Value));
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void With_the_art_drawn_every_machine_shows_its_own_picture_under_its_name(string label)
+    {
+        Zqc.AtlasArtPages.Use(new Zqc.AtlasArtPages(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Art"), Folder.File("art")));
+        var (icon, sprite) = ShowShipped(label);
+        Assert.Equal(icon, sprite.Name);
+        Assert.False(sprite.Texture.IsPlaceholder, icon);
+        Assert.Equal((SlotThumbnailArt.NormalWidth, SlotThumbnailArt.Height), (sprite.Width, sprite.Height));
+        // The picture leaves a dark band across its middle, where the caption writes the machine's name.
+        float Light(float u, float v)
+        {
+            var (r, g, b, _) = Client.Tests.Data.Art.AtlasArtTests.Pixel(sprite, u, v);
+            return r + g + b;
+        }
+        Assert.True(Light(0.4f, 0.5f) < Light(0.4f, 0.05f), $"{label}: the name's band is not darker than the ground");
         Assert.False(string.IsNullOrEmpty(_item._slotName!.Value));
     }
 
