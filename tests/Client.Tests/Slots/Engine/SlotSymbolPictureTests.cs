@@ -74,6 +74,33 @@ public sealed class SlotSymbolPictureTests : ClientTest
         Assert.Equal(pictures.Count, distinct);
     }
 
+    [Theory]
+    [MemberData(nameof(DrawnMachines))]
+    public void Each_high_and_low_symbol_is_called_by_what_the_machine_draws_in_every_language(int slot, string label)
+    {
+        var own = SymbolsOf(slot).Where(static n => n[0] is 'H' or 'N' && n != "N_05").Select(n => $"{SlotSymbolArt.NameKeyPrefix}{label}_{n}").ToList();
+        foreach (var language in Enum.GetValues<Lang.Language>())
+        {
+            var file = $"Table/Csv/desc_ui_{language}.csv";
+            var texts = new Dictionary<string, string>();
+            LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
+            Assert.All(own, key => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(key)), $"{file} has no {key}"));
+        }
+    }
+
+    [Fact]
+    public void A_symbol_tile_shows_the_machine_s_own_name_and_the_shared_one_where_the_machine_has_none()
+    {
+        Lang.DESC_UI["SLOT_SYMBOL_H_01"] = "Diamond";
+        Lang.DESC_UI["SLOT_SYMBOL_Doz-3_H_01"] = "Watermelon";
+
+        string Caption(string label) => SlotPlaceholderContent.BuildSymbol(Host.Loop, null, "H_01", label).GetComponentsInChildren<Text>(includeInactive: true).First().Value;
+
+        Assert.Equal("Watermelon", Caption("Doz-3"));
+        Assert.Equal("Diamond", Caption("Doz-4"));
+        Assert.Equal("Diamond", Caption(""));
+    }
+
     [Fact]
     public void The_same_symbol_is_drawn_for_each_machine_s_theme()
     {

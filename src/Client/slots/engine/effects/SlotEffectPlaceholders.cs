@@ -72,7 +72,7 @@ public static class SlotEffectPlaceholders
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var label = Label(loop, obj, "Label", new Vector2(0, -44), 20);
-        label.Value = SlotSymbolArt.DisplayName(symbol);
+        label.Value = SlotSymbolArt.DisplayName(machine, symbol);
         label.FontStyle = FontStyle.Bold;
         label.Color = new Color(1f, 0.97f, 0.9f, 1f);
         label.SceneObject.RectTransform!.SizeDelta = new Vector2(126, 28);

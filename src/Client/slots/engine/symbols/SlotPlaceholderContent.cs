@@ -78,9 +78,10 @@ public static class SlotPlaceholderContent
         var main = Child(loop, root.Transform, "PivotMain");
         var normal = Child(loop, main.Transform, "Normal");
         var picture = SlotSymbolArt.SpriteOf(label, name);
-        Tile(loop, normal.Transform, name, picture, ColorOf(name));
+        var caption = SlotSymbolArt.DisplayName(label, name);
+        Tile(loop, normal.Transform, caption, picture, ColorOf(name));
         var blur = Child(loop, main.Transform, "Blur");
-        Tile(loop, blur.Transform, name, picture, ColorOf(name) with { A = 0.5f });
+        Tile(loop, blur.Transform, caption, picture, ColorOf(name) with { A = 0.5f });
         Child(loop, root.Transform, "PivotChilds");
         root.AddComponent<Symbol>();
         return root;
@@ -94,7 +95,7 @@ public static class SlotPlaceholderContent
     }
 
     // A dark tile with the symbol's generated picture and its display name, so symbols read at a glance.
-    private static void Tile(MainLoop loop, Transform parent, string name, Engine.Rendering.Sprite sprite, Color color)
+    private static void Tile(MainLoop loop, Transform parent, string caption, Engine.Rendering.Sprite sprite, Color color)
     {
         // The engine tints a symbol's pictures (white when lit, grey when not), so the tile's darkness is in its pixels.
         var image = parent.SceneObject.AddComponent<Image>();
@@ -116,7 +117,7 @@ public static class SlotPlaceholderContent
         label.RectTransform.AnchoredPosition = new Vector2(0, 3);
         label.RectTransform.SizeDelta = new Vector2(-8, 26);
         var text = label.AddComponent<Text>();
-        text.Value = SlotSymbolArt.DisplayName(name);
+        text.Value = caption;
         text.FontSize = 20;
         text.BestFit = true;
         text.MinSize = 10;

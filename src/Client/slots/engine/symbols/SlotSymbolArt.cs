@@ -33,6 +33,13 @@ public static class SlotSymbolArt
         return string.IsNullOrEmpty(text) || text == key ? symbolName : text;
     }
 
+    /// <summary>
+    /// The name of a symbol as a machine draws it ("SLOT_SYMBOL_" + label + "_" + name), so a machine whose H_01
+    /// is a watermelon does not call it by another machine's name; the shared name where the machine has none.
+    /// </summary>
+    public static string DisplayName(string label, string symbolName) =>
+        !string.IsNullOrEmpty(label) && Lang.TryGET_UI(NameKeyPrefix + label + "_" + symbolName) is { Length: > 0 } own ? own : DisplayName(symbolName);
+
     private static Sprite? s_tile;
 
     /// <summary>The dark rounded tile a symbol sits on, lighter towards its top.</summary>

@@ -181,7 +181,7 @@ public sealed class UIPopupPaytable : UI_Popup
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         // The caption sits beside the item, not in it: the item hides every label of its own before filling them.
-        SlotUIKit.Label(cell, "Caption", new Vector2(0, 0), new Vector2(62, 22), new Vector2(120, 30), SlotSymbolArt.DisplayName(symbol), 20, SlotUIKit.Gold, FontStyle.Bold);
+        SlotUIKit.Label(cell, "Caption", new Vector2(0, 0), new Vector2(62, 22), new Vector2(120, 30), SlotSymbolArt.DisplayName(label, symbol), 20, SlotUIKit.Gold, FontStyle.Bold);
         var lines = SlotUIKit.Box(cell, symbol, new Vector2(1, 0.5f), new Vector2(-82, 0), new Vector2(160, 160));
         for (var l = 0; l < 4; l++)
         {
