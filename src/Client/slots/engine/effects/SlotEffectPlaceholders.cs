@@ -22,7 +22,7 @@ public static class SlotEffectPlaceholders
         foreach (var name in symbolNames.Where(static n => !string.IsNullOrEmpty(n)).Distinct())
         {
             var symbol = name;
-            Add(loop, label, "prefab_" + symbol + "_win", (l, parent) => WinTile(l, parent, symbol));
+            Add(loop, label, "prefab_" + symbol + "_win", (l, parent) => WinTile(l, parent, symbol, label));
         }
         Add(loop, label, "ufx_winbox", (l, parent) => Frame(l, parent, "ufx_winbox", new Vector2(140, 140), new Color(1f, 0.85f, 0.2f, 1f), 6));
         Add(loop, label, SymbolFXManager.NearMissName, (l, parent) => Glow(l, parent, SymbolFXManager.NearMissName, new Vector2(140, 420), new Color(1f, 0.4f, 0.1f, 0.35f)));
@@ -54,7 +54,7 @@ public static class SlotEffectPlaceholders
     }
 
     /// <summary>The symbol's picture on a lit tile, pulsing, with its display name.</summary>
-    private static SceneObject WinTile(MainLoop loop, Transform? parent, string symbol)
+    private static SceneObject WinTile(MainLoop loop, Transform? parent, string symbol, string machine)
     {
         var obj = new SceneObject(loop, "prefab_" + symbol + "_win", parent, rect: true);
         obj.RectTransform!.SizeDelta = new Vector2(130, 130);
@@ -68,11 +68,11 @@ public static class SlotEffectPlaceholders
         art.RectTransform.OffsetMin = new Vector2(14, 28);
         art.RectTransform.OffsetMax = new Vector2(-14, -8);
         var picture = art.AddComponent<Image>();
-        picture.Sprite = SlotSymbolArt.SpriteOf(symbol);
+        picture.Sprite = SlotSymbolArt.SpriteOf(machine, symbol);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var label = Label(loop, obj, "Label", new Vector2(0, -44), 20);
-        label.Value = SlotSymbolArt.DisplayName(symbol);
+        label.Value = SlotSymbolArt.DisplayName(machine, symbol);
         label.FontStyle = FontStyle.Bold;
         label.Color = new Color(1f, 0.97f, 0.9f, 1f);
         label.SceneObject.RectTransform!.SizeDelta = new Vector2(126, 28);

@@ -95,7 +95,7 @@ public static class SlotExampleScene
         var paying = (init.payTable ?? []).Where(static p => !string.IsNullOrEmpty(p.sym)).Select(static p => p.sym!).ToList();
         var symbols = paying.Concat(names.Where(n => !paying.Contains(n)).Distinct().Order(StringComparer.Ordinal)).Distinct().ToList();
         var address = $"{label}{SlotResources.PackageSuffix}/UIPopupPaytable";
-        loop.Templates.Register(address, (l, parent) => UIPopupPaytable.BuildTemplate(l, parent, symbols));
+        loop.Templates.Register(address, (l, parent) => UIPopupPaytable.BuildTemplate(l, parent, symbols, label));
     }
 
     private static eGameType GameTypeOf(SlotMachineDefinition definition, int sid) =>

@@ -18,7 +18,7 @@ public static class SlotPlaceholderContent
         foreach (var name in symbolNames.Distinct())
         {
             var symbolName = name;
-            loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbolName}", (l, parent) => BuildSymbol(l, parent, symbolName));
+            loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbolName}", (l, parent) => BuildSymbol(l, parent, symbolName, label));
         }
     }
 
@@ -70,15 +70,18 @@ public static class SlotPlaceholderContent
         return reelObject;
     }
 
-    public static SceneObject BuildSymbol(MainLoop loop, Transform? parent, string name)
+    /// <summary>A symbol of the machine whose content label is <paramref name="label"/>: its own picture where the machine's art has one.</summary>
+    public static SceneObject BuildSymbol(MainLoop loop, Transform? parent, string name, string label = "")
     {
         var root = new SceneObject(loop, "prefab_" + name, parent, rect: true);
         root.RectTransform!.SizeDelta = new Vector2(100, 100);
         var main = Child(loop, root.Transform, "PivotMain");
         var normal = Child(loop, main.Transform, "Normal");
-        Tile(loop, normal.Transform, name, ColorOf(name));
+        var picture = SlotSymbolArt.SpriteOf(label, name);
+        var caption = SlotSymbolArt.DisplayName(label, name);
+        Tile(loop, normal.Transform, caption, picture, ColorOf(name));
         var blur = Child(loop, main.Transform, "Blur");
-        Tile(loop, blur.Transform, name, ColorOf(name) with { A = 0.5f });
+        Tile(loop, blur.Transform, caption, picture, ColorOf(name) with { A = 0.5f });
         Child(loop, root.Transform, "PivotChilds");
         root.AddComponent<Symbol>();
         return root;
@@ -92,7 +95,7 @@ public static class SlotPlaceholderContent
     }
 
     // A dark tile with the symbol's generated picture and its display name, so symbols read at a glance.
-    private static void Tile(MainLoop loop, Transform parent, string name, Color color)
+    private static void Tile(MainLoop loop, Transform parent, string caption, Engine.Rendering.Sprite sprite, Color color)
     {
         // The engine tints a symbol's pictures (white when lit, grey when not), so the tile's darkness is in its pixels.
         var image = parent.SceneObject.AddComponent<Image>();
@@ -103,7 +106,7 @@ public static class SlotPlaceholderContent
         art.RectTransform.OffsetMin = new Vector2(12, 24);
         art.RectTransform.OffsetMax = new Vector2(-12, -6);
         var picture = art.AddComponent<Image>();
-        picture.Sprite = SlotSymbolArt.SpriteOf(name);
+        picture.Sprite = sprite;
         picture.PreserveAspect = true;
         picture.Color = new Color(1, 1, 1, color.A);
         picture.RaycastTarget = false;
@@ -114,7 +117,7 @@ public static class SlotPlaceholderContent
         label.RectTransform.AnchoredPosition = new Vector2(0, 3);
         label.RectTransform.SizeDelta = new Vector2(-8, 26);
         var text = label.AddComponent<Text>();
-        text.Value = SlotSymbolArt.DisplayName(name);
+        text.Value = caption;
         text.FontSize = 20;
         text.BestFit = true;
         text.MinSize = 10;

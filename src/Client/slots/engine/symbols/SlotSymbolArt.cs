@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Content;
 using Engine;
 using Engine.Rendering;
 using Color = Engine.Color;
@@ -31,6 +33,13 @@ public static class SlotSymbolArt
         return string.IsNullOrEmpty(text) || text == key ? symbolName : text;
     }
 
+    /// <summary>
+    /// The name of a symbol as a machine draws it ("SLOT_SYMBOL_" + label + "_" + name), so a machine whose H_01
+    /// is a watermelon does not call it by another machine's name; the shared name where the machine has none.
+    /// </summary>
+    public static string DisplayName(string label, string symbolName) =>
+        !string.IsNullOrEmpty(label) && Lang.TryGET_UI(NameKeyPrefix + label + "_" + symbolName) is { Length: > 0 } own ? own : DisplayName(symbolName);
+
     private static Sprite? s_tile;
 
     /// <summary>The dark rounded tile a symbol sits on, lighter towards its top.</summary>
@@ -54,6 +63,37 @@ public static class SlotSymbolArt
                 pixels[i + 3] = ToByte(a);
             }
         return pixels;
+    }
+
+    /// <summary>The atlas under the art folder that holds the drawn symbols of a machine's content label.</summary>
+    public static string AtlasOf(string label) => "Slot_" + label;
+
+    // Each art set keeps the page of every machine it has looked up (none when the machine has no drawn symbols),
+    // so the many symbols a reel builds read the sources once.
+    private static readonly ConditionalWeakTable<AtlasArtPages, ConcurrentDictionary<string, AtlasPage?>> s_pages = new();
+
+    /// <summary>
+    /// The machine's own picture of a symbol, drawn from <c>&lt;art&gt;/Slot_&lt;label&gt;/&lt;symbol&gt;.svg</c>
+    /// through the atlas pipeline; the generated shape where the machine has no source for it or no art is loaded.
+    /// </summary>
+    public static Sprite SpriteOf(string label, string symbolName) => DrawnOf(label, symbolName) ?? SpriteOf(symbolName);
+
+    /// <summary>The drawn picture alone; none when the machine's art does not draw the symbol.</summary>
+    public static Sprite? DrawnOf(string label, string symbolName)
+    {
+        if (string.IsNullOrEmpty(label) || string.IsNullOrEmpty(symbolName) || AtlasArtPages.Current is not { } art) return null;
+        var page = s_pages.GetOrCreateValue(art).GetOrAdd(label, l => PageOf(art, l));
+        return page?.Sprite(symbolName);
+    }
+
+    private static AtlasPage? PageOf(AtlasArtPages art, string label)
+    {
+        var atlas = AtlasOf(label);
+        if (!ContentPath.IsSafe(atlas, out _)) return null;
+        var folder = Path.Combine(art.ArtFolder, atlas);
+        if (!Directory.Exists(folder)) return null;
+        var names = Directory.EnumerateFiles(folder, "*.svg").Select(f => (Path.GetFileNameWithoutExtension(f), Size, Size)).ToList();
+        return art.Build(atlas, names);
     }
 
     public static Sprite SpriteOf(string symbolName) => s_sprites.GetOrAdd(symbolName ?? "", static n => new Sprite("symbol_" + n, new Texture("symbol_" + n, Size, Size, rgba: Draw(ShapeOf(n), ColorOf(n)))));

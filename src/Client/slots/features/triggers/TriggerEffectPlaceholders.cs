@@ -64,10 +64,10 @@ public static class TriggerEffectPlaceholders
         {
             var address = $"{label}{SlotResources.PackageSuffix}/prefab_{head}";
             if (loop.Templates.Contains(address)) continue;
-            var (name, block) = (head, size);
+            var (name, block, machine) = (head, size, label);
             loop.Templates.Register(address, (l, parent) =>
             {
-                var symbol = SlotPlaceholderContent.BuildSymbol(l, parent, name);
+                var symbol = SlotPlaceholderContent.BuildSymbol(l, parent, name, machine);
                 if (symbol.Transform.Find("PivotMain") is RectTransform main)
                     main.OffsetMax = new Vector2((block.x - 1) * cellStep, (block.y - 1) * cellStep);
                 return symbol;

@@ -138,7 +138,7 @@ public sealed class UIPopupPaytable : UI_Popup
     /// The pay table's template: a framed window, one page a six symbols, each symbol with its picture, its
     /// name and the labels its item fills. A machine without symbols gets one empty page.
     /// </summary>
-    public static SceneObject BuildTemplate(MainLoop loop, Transform? parent, IReadOnlyList<string> symbols)
+    public static SceneObject BuildTemplate(MainLoop loop, Transform? parent, IReadOnlyList<string> symbols, string label = "")
     {
         var root = new SceneObject(loop, "UIPopupPaytable", parent, rect: true);
         root.SetActive(false);
@@ -160,7 +160,7 @@ public sealed class UIPopupPaytable : UI_Popup
                 var index = p * ItemsPerPage + i;
                 if (index >= symbols.Count) break;
                 var at = new Vector2(-310 + i % 3 * 310, 95 - i / 3 * 190);
-                SymbolCell(page, symbols[index], at);
+                SymbolCell(page, symbols[index], at, label);
             }
         }
         SlotUIKit.Button(window, "ButtonPrev", new Vector2(0.5f, 0), new Vector2(-300, 50), new Vector2(190, 60), Lang.GET_UI(PrevKey), new Color(0.3f, 0.3f, 0.5f));
@@ -171,17 +171,17 @@ public sealed class UIPopupPaytable : UI_Popup
         return root;
     }
 
-    private static void SymbolCell(RectTransform page, string symbol, Vector2 at)
+    private static void SymbolCell(RectTransform page, string symbol, Vector2 at, string label)
     {
         var cell = SlotUIKit.Box(page, "Cell_" + symbol, new Vector2(0.5f, 0.5f), at, new Vector2(290, 175));
         SlotUIKit.Fill(cell, new Color(0.16f, 0.12f, 0.24f), 14).RaycastTarget = false;
         var art = SlotUIKit.Box(cell, "Art", new Vector2(0, 0.5f), new Vector2(62, 12), new Vector2(104, 104));
         var picture = art.SceneObject.AddComponent<Image>();
-        picture.Sprite = SlotSymbolArt.SpriteOf(symbol);
+        picture.Sprite = SlotSymbolArt.SpriteOf(label, symbol);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         // The caption sits beside the item, not in it: the item hides every label of its own before filling them.
-        SlotUIKit.Label(cell, "Caption", new Vector2(0, 0), new Vector2(62, 22), new Vector2(120, 30), SlotSymbolArt.DisplayName(symbol), 20, SlotUIKit.Gold, FontStyle.Bold);
+        SlotUIKit.Label(cell, "Caption", new Vector2(0, 0), new Vector2(62, 22), new Vector2(120, 30), SlotSymbolArt.DisplayName(label, symbol), 20, SlotUIKit.Gold, FontStyle.Bold);
         var lines = SlotUIKit.Box(cell, symbol, new Vector2(1, 0.5f), new Vector2(-82, 0), new Vector2(160, 160));
         for (var l = 0; l < 4; l++)
         {

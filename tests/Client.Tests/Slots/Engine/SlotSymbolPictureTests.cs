@@ -1,0 +1,150 @@
+using Client.Tests.Core.Support;
+using Client.Tests.Data.Support;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Zqc;
+using Zqc.Slots;
+using Zqc.Slots.Sim;
+using Zqc.Slots.Trigger;
+
+namespace Client.Tests.Slots.SlotEngine;
+
+/// <summary>Machines whose symbols are drawn from their own vector sources, through the atlas pipeline.</summary>
+public sealed class SlotSymbolPictureTests : ClientTest
+{
+    private readonly TempFolder _folder = new();
+
+    public SlotSymbolPictureTests() => AtlasArtPages.Use(new AtlasArtPages(Path.Combine(RepoContent.Folder, "Art"), _folder.File("cache")));
+
+    public override void Dispose()
+    {
+        AtlasArtPages.Use(null);
+        _folder.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>The machines drawn so far: slot number and content label.</summary>
+    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 78, "Doz-78" }, { 74, "Doz-74" } };
+
+    /// <summary>Every symbol name the machine's definition can put on its reels, pay table or triggers.</summary>
+    private static List<string> SymbolsOf(int slot)
+    {
+        var text = File.ReadAllText(Path.Combine(RepoContent.Folder, "Slots", "Machines", $"machine-{slot}.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        var init = definition.initData!;
+        var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
+            .Concat((definition.startStrips ?? []).SelectMany(static s => s))
+            .Concat((init.payTable ?? []).Select(static p => p.sym ?? ""));
+        if (SlotTriggerDefinition.TryRead(text, out var triggers, out _)) names = names.Concat(triggers.ShownNames());
+        return names.Where(static n => !string.IsNullOrEmpty(n)).Distinct().Order(StringComparer.Ordinal).ToList();
+    }
+
+    private static byte[] Pixels(Sprite sprite)
+    {
+        var rgba = sprite.Texture.Rgba!;
+        var (x0, y0, w, h) = ((int)sprite.Region.X, (int)sprite.Region.Y, (int)sprite.Region.Width, (int)sprite.Region.Height);
+        var cut = new byte[w * h * 4];
+        for (var y = 0; y < h; y++) Array.Copy(rgba, ((y0 + y) * sprite.Texture.Width + x0) * 4, cut, y * w * 4, w * 4);
+        return cut;
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawnMachines))]
+    public void Every_symbol_the_machine_names_has_its_own_drawn_picture_and_no_two_look_alike(int slot, string label)
+    {
+        using var log = EngineLog.Capture();
+        var symbols = SymbolsOf(slot);
+        Assert.NotEmpty(symbols);
+
+        var pictures = symbols.ToDictionary(n => n, n => SlotSymbolArt.DrawnOf(label, n));
+
+        Assert.Empty(log.Errors);
+        foreach (var (name, sprite) in pictures)
+        {
+            Assert.True(sprite is { Texture.IsPlaceholder: false }, $"{label} {name} has no drawn picture");
+            Assert.Equal(SlotSymbolArt.Size, (int)sprite!.Width);
+            var pixels = Pixels(sprite);
+            // Mostly painted: a symbol fills its cell rather than being a speck.
+            var opaque = Enumerable.Range(0, pixels.Length / 4).Count(i => pixels[i * 4 + 3] > 200);
+            Assert.True(opaque > pixels.Length / 4 / 6, $"{label} {name} covers only {opaque} pixels");
+        }
+        // High, low, wild, scatter and bonus symbols all differ, so no two share a picture.
+        var distinct = pictures.Values.Select(s => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Pixels(s!)))).Distinct().Count();
+        Assert.Equal(pictures.Count, distinct);
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawnMachines))]
+    public void Each_high_and_low_symbol_is_called_by_what_the_machine_draws_in_every_language(int slot, string label)
+    {
+        var own = SymbolsOf(slot).Where(static n => n[0] is 'H' or 'N' && n != "N_05").Select(n => $"{SlotSymbolArt.NameKeyPrefix}{label}_{n}").ToList();
+        foreach (var language in Enum.GetValues<Lang.Language>())
+        {
+            var file = $"Table/Csv/desc_ui_{language}.csv";
+            var texts = new Dictionary<string, string>();
+            LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
+            Assert.All(own, key => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(key)), $"{file} has no {key}"));
+        }
+    }
+
+    [Fact]
+    public void A_symbol_tile_shows_the_machine_s_own_name_and_the_shared_one_where_the_machine_has_none()
+    {
+        Lang.DESC_UI["SLOT_SYMBOL_H_01"] = "Diamond";
+        Lang.DESC_UI["SLOT_SYMBOL_Doz-3_H_01"] = "Watermelon";
+
+        string Caption(string label) => SlotPlaceholderContent.BuildSymbol(Host.Loop, null, "H_01", label).GetComponentsInChildren<Text>(includeInactive: true).First().Value;
+
+        Assert.Equal("Watermelon", Caption("Doz-3"));
+        Assert.Equal("Diamond", Caption("Doz-4"));
+        Assert.Equal("Diamond", Caption(""));
+    }
+
+    [Fact]
+    public void The_same_symbol_is_drawn_for_each_machine_s_theme()
+    {
+        var fruit = SlotSymbolArt.DrawnOf("Doz-3", "H_01")!;
+        var dragon = SlotSymbolArt.DrawnOf("Doz-4", "H_01")!;
+
+        Assert.NotEqual(Pixels(fruit), Pixels(dragon));
+    }
+
+    [Fact]
+    public void A_machine_without_drawn_symbols_and_a_symbol_without_a_source_keep_the_generated_shape()
+    {
+        Assert.Null(SlotSymbolArt.DrawnOf("Doz-NoSuchMachine", "H_01"));
+        Assert.Null(SlotSymbolArt.DrawnOf("Doz-3", "Q_99"));
+        Assert.Null(SlotSymbolArt.DrawnOf("../Atlas_Default", "Card1"));
+
+        Assert.Same(SlotSymbolArt.SpriteOf("H_01"), SlotSymbolArt.SpriteOf("Doz-NoSuchMachine", "H_01"));
+        Assert.Same(SlotSymbolArt.SpriteOf("H_01"), SlotSymbolArt.SpriteOf("", "H_01"));
+    }
+
+    [Fact]
+    public void A_source_that_cannot_be_drawn_is_logged_and_its_symbol_keeps_the_generated_shape_while_the_others_draw()
+    {
+        var art = Path.Combine(_folder.File("art"), SlotSymbolArt.AtlasOf("Doz-Test"));
+        Directory.CreateDirectory(art);
+        File.WriteAllText(Path.Combine(art, "H_01.svg"), File.ReadAllText(Path.Combine(RepoContent.Folder, "Art", SlotSymbolArt.AtlasOf("Doz-3"), "H_01.svg")));
+        File.WriteAllText(Path.Combine(art, "W_01.svg"), "<svg><path d=");
+        AtlasArtPages.Use(new AtlasArtPages(_folder.File("art"), _folder.File("cache2")));
+        using var log = EngineLog.Capture();
+
+        Assert.NotNull(SlotSymbolArt.DrawnOf("Doz-Test", "H_01"));
+        Assert.Same(SlotSymbolArt.SpriteOf("W_01"), SlotSymbolArt.SpriteOf("Doz-Test", "W_01"));
+        Assert.Contains(log.Errors, e => e.Contains("W_01"));
+    }
+
+    [Fact]
+    public void A_machine_s_symbol_and_its_blurred_look_show_the_drawn_picture()
+    {
+        var symbol = SlotPlaceholderContent.BuildSymbol(Host.Loop, null, "W_01", "Doz-3");
+        var drawn = SlotSymbolArt.DrawnOf("Doz-3", "W_01")!;
+
+        var arts = symbol.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.SceneObject.Name == "Art").ToList();
+        Assert.Equal(2, arts.Count);
+        Assert.All(arts, a => Assert.Same(drawn.Texture, a.Sprite!.Texture));
+        Assert.All(arts, a => Assert.Equal(drawn.Region, a.Sprite!.Region));
+    }
+}
