@@ -248,7 +248,16 @@ public abstract class CharacterHUD_Base : CacheObject
         return true;
     }
 
-    private readonly List<RectF> m_hud = new();
+    // Every plate of a frame keeps clear of the same HUD: it is collected once a frame and canvas, not once a plate
+    // (a street of walkers would walk every button once for each of them).
+    private sealed class HudOfFrame
+    {
+        public long Frame = -1;
+        public Canvas? Canvas;
+        public readonly List<RectF> Rects = new();
+    }
+
+    private static readonly LoopLocal<HudOfFrame> s_hud = new(static () => new HudOfFrame());
 
     private bool ClearOfHud(RectTransform rect)
     {
@@ -256,8 +265,15 @@ public abstract class CharacterHUD_Base : CacheObject
         var plate = PlateRect;
         if (plate.Width <= 0) return true;
         if (!Zqc.World.Places.HudZone.InsideWindow(plate, MainLoop)) return false;
-        Zqc.World.Places.HudZone.Collect(MainLoop, canvas, m_hud, static o => o.GetComponentInParent<CharacterHUD_Base>() is not null || o.GetComponentInParent<Zqc.World.Places.WorldLabel>() is not null);
-        return !Zqc.World.Places.HudZone.Overlaps(plate, m_hud);
+        var hud = s_hud.Value;
+        var frame = MainLoop.Clock.FrameCount;
+        if (hud.Frame != frame || !ReferenceEquals(hud.Canvas, canvas))
+        {
+            Zqc.World.Places.HudZone.Collect(MainLoop, canvas, hud.Rects, static o => o.GetComponentInParent<CharacterHUD_Base>() is not null || o.GetComponentInParent<Zqc.World.Places.WorldLabel>() is not null);
+            hud.Frame = frame;
+            hud.Canvas = canvas;
+        }
+        return !Zqc.World.Places.HudZone.Overlaps(plate, hud.Rects);
     }
 
     private static bool Meets(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
