@@ -1,5 +1,6 @@
 using Client.Tests.Core.Support;
 using Client.Tests.Data.Support;
+using Client.Tests.Slots.Machines;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -25,18 +26,17 @@ public sealed class SlotSymbolPictureTests : ClientTest
     }
 
     /// <summary>The machines drawn so far: slot number and content label.</summary>
-    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 78, "Doz-78" }, { 74, "Doz-74" } };
+    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 78, "Doz-78" }, { 74, "Doz-74" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 79, "Doz-79" }, { 80, "Doz-80" } };
 
     /// <summary>Every symbol name the machine's definition can put on its reels, pay table or triggers.</summary>
     private static List<string> SymbolsOf(int slot)
     {
-        var text = File.ReadAllText(Path.Combine(RepoContent.Folder, "Slots", "Machines", $"machine-{slot}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        var (definition, triggers) = ShippedSlotScene.Read(slot);
         var init = definition.initData!;
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
             .Concat((definition.startStrips ?? []).SelectMany(static s => s))
-            .Concat((init.payTable ?? []).Select(static p => p.sym ?? ""));
-        if (SlotTriggerDefinition.TryRead(text, out var triggers, out _)) names = names.Concat(triggers.ShownNames());
+            .Concat((init.payTable ?? []).Select(static p => p.sym ?? ""))
+            .Concat(triggers.ShownNames());
         return names.Where(static n => !string.IsNullOrEmpty(n)).Distinct().Order(StringComparer.Ordinal).ToList();
     }
 
@@ -86,6 +86,54 @@ public sealed class SlotSymbolPictureTests : ClientTest
             LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
             Assert.All(own, key => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(key)), $"{file} has no {key}"));
         }
+    }
+
+    /// <summary>Machines that show symbols beside the reels too: the check symbol, the stack rows, the jackpot panel.</summary>
+    public static TheoryData<int> MachinesWithSymbolWidgets => new() { 76, 77, 79, 80, 9 };
+
+    [Theory]
+    [MemberData(nameof(MachinesWithSymbolWidgets))]
+    public void Every_symbol_the_machine_s_scene_shows_is_its_drawn_picture_with_its_own_name(int slot)
+    {
+        var label = $"Doz-{slot}";
+        var main = ShippedSlotScene.Open(Host, slot);
+        var prefix = $"{label}{SlotResources.PackageSuffix}/prefab_";
+        var addresses = Host.Loop.Templates.Addresses.Where(a => a.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        var symbols = new List<string>();
+        foreach (var address in addresses)
+        {
+            // A symbol's template (its own or its win tile) draws the picture on its "Art" image; the package's other templates draw none.
+            Assert.True(Host.Loop.Templates.TryInstantiate(address, null, out var built));
+            var art = built.GetComponentsInChildren<Image>(includeInactive: true).FirstOrDefault(static i => i.SceneObject.Name == "Art");
+            if (art is null) continue;
+            var win = address.EndsWith("_win", StringComparison.Ordinal);
+            var symbol = win ? address[prefix.Length..^"_win".Length] : address[prefix.Length..];
+            var drawn = SlotSymbolArt.DrawnOf(label, symbol);
+            // Symbols the scene adds beyond the definition (a made wild, the lucky wild) are drawn too.
+            Assert.True(drawn is not null, $"{label} {symbol} has no drawn picture");
+            Assert.Same(drawn.Texture, art.Sprite!.Texture);
+            Assert.Equal(SlotSymbolArt.DisplayName(label, symbol), built.GetComponentsInChildren<Text>(includeInactive: true).First().Value);
+            if (!win) symbols.Add(symbol);
+        }
+        Assert.NotEmpty(symbols);
+        // No picture anywhere in the scene, widgets and jackpot panel included, falls back to the generated shape.
+        var generated = symbols.Append(UIJackpot.JackpotSymbol).Select(SlotSymbolArt.SpriteOf).ToHashSet();
+        var fallen = main.SceneObject.Scene.RootObjects.SelectMany(static r => r.GetComponentsInChildren<Image>(includeInactive: true))
+            .Where(i => i.Sprite is not null && generated.Contains(i.Sprite)).Select(static i => i.SceneObject.Name).ToList();
+        Assert.Empty(fallen);
+    }
+
+    [Fact]
+    public void The_jackpot_panel_shows_the_machine_s_drawn_jackpot_symbol()
+    {
+        var main = ShippedSlotScene.Open(Host, 9);
+        var drawn = SlotSymbolArt.DrawnOf("Doz-9", UIJackpot.JackpotSymbol)!;
+
+        var tiers = main.uiJackpot!.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Where(static i => i.SceneObject.Name == "Symbol").ToList();
+
+        Assert.NotEmpty(tiers);
+        Assert.All(tiers, t => Assert.Same(drawn.Texture, t.Sprite!.Texture));
+        Assert.All(tiers, t => Assert.Equal(drawn.Region, t.Sprite!.Region));
     }
 
     [Fact]

@@ -14,21 +14,7 @@ namespace Client.Tests.Slots.Machines;
 /// </summary>
 public sealed class VariantSceneTests : ClientTest
 {
-    private T Scene<T>(int slotIdx) where T : SlotMain
-    {
-        var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", $"machine-{slotIdx}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        Assert.True(Zqc.Slots.Trigger.SlotTriggerDefinition.TryRead(text, out var triggers, out error), error);
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register($"Slot-{slotIdx}", _ => { });
-        Host.Loop.Scenes.Load($"Slot-{slotIdx}");
-        Host.Step();
-        // A scene opened on its own: the composition chooses the test simulator for it.
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<T>(SlotMachineScenes.Build(Host.Loop, definition, $"Doz-{slotIdx}", triggers));
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        return main;
-    }
+    private T Scene<T>(int slotIdx) where T : SlotMain => Assert.IsType<T>(ShippedSlotScene.Open(Host, slotIdx));
 
     [Fact]
     public void A_column_multiplier_shows_its_total_and_an_update_of_zero_empties_it()

@@ -81,7 +81,7 @@ public static class SlotMachineScenes
         }
         // A machine with a variant of its own builds its scene; every other one plays on the plain controller.
         var main = SlotMachineVariants.TryBuild(loop, definition, label) ?? SlotExampleScene.Build(loop, definition, label);
-        triggers?.Apply(main);
+        triggers?.Apply(main, label);
         SlotLeaveButton.AddTo(main).SceneObject.AddComponent<SlotCornerButtons>();
         SlotRoomButton.AddTo(main)?.SceneObject.AddComponent<SlotCornerButtons>();
         return main;

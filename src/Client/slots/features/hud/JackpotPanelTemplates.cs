@@ -34,7 +34,8 @@ public static class JackpotPanelTemplates
         return (width, root);
     }
 
-    public static UIJackpot Build(SlotMain main, int tiers, bool progressive)
+    /// <summary>Builds the panel; <paramref name="label"/> is the machine's content label, whose drawn jackpot symbol the tiers show.</summary>
+    public static UIJackpot Build(SlotMain main, int tiers, bool progressive, string label = "")
     {
         ArgumentNullException.ThrowIfNull(main);
         Transform parent = (Transform?)main.RectFrame ?? main.Transform;
@@ -55,7 +56,7 @@ public static class JackpotPanelTemplates
             // The jackpot symbol's own picture, as the reels show it: its id is no word for the player.
             var symbol = UIBuild.Box(tier, "Symbol", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(22, 22));
             var picture = symbol.SceneObject.AddComponent<Image>();
-            picture.Sprite = SlotSymbolArt.SpriteOf(UIJackpot.JackpotSymbol);
+            picture.Sprite = SlotSymbolArt.SpriteOf(label, UIJackpot.JackpotSymbol);
             picture.PreserveAspect = true;
             picture.RaycastTarget = false;
             var amountWidth = width - AmountLeft - 8;

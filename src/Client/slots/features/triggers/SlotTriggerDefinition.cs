@@ -227,8 +227,11 @@ public sealed class SlotTriggerDefinition
     public IEnumerable<string> ShownNames() =>
         (triggers ?? []).Values.SelectMany(static w => (w?.convert?.settings ?? []).Concat(w?.symbolPattern ?? [])).SelectMany(static s => s?.chgSymbolNames ?? []).Where(static n => !string.IsNullOrEmpty(n));
 
-    /// <summary>Puts each window's triggers on its machine and has the machine's holder find them.</summary>
-    public void Apply(SlotMain main)
+    /// <summary>
+    /// Puts each window's triggers on its machine and has the machine's holder find them; the content label lets
+    /// what the triggers add (the jackpot panel) show the machine's own symbol pictures.
+    /// </summary>
+    public void Apply(SlotMain main, string label = "")
     {
         ArgumentNullException.ThrowIfNull(main);
         foreach (var machine in main.Machines)
@@ -263,7 +266,7 @@ public sealed class SlotTriggerDefinition
         {
             // One tier a distinct pay of the jackpot symbol, as the panel groups its rows.
             var tiers = _jackpotPays?.Where(static v => v > 0).Distinct().Count() ?? 0;
-            if (tiers > 0) JackpotPanelTemplates.Build(main, tiers, jackpot.progressive);
+            if (tiers > 0) JackpotPanelTemplates.Build(main, tiers, jackpot.progressive, label);
             else Debug.LogError("SlotTriggerDefinition: the machine has a jackpot panel but no jackpot symbol pays; it shows none");
         }
         if ((triggers ?? []).Values.Any(static w => w?.openReel is not null) && main.GetComponent<OpenReelWatcher>() is null)

@@ -24,6 +24,9 @@ public sealed class CheckSymbol_Doz77 : UI_Base
     public readonly List<CheckSymbolItem_Doz77> _items = new();
     private Sequence? _animation;
 
+    /// <summary>The machine's content label, so the check symbol is the picture and name the reels show.</summary>
+    public string Label { get; set; } = "";
+
     /// <summary>The symbol shown now; empty before the first.</summary>
     public string Shown { get; private set; } = "";
 
@@ -59,8 +62,8 @@ public sealed class CheckSymbol_Doz77 : UI_Base
         if (index < 0 || index >= paySymbols.Count) index = index < 0 ? EngineRandom.Shared.Next(paySymbols.Count) : Math.Clamp(index, 0, paySymbols.Count - 1);
         if (animate) Pop();
         Shown = paySymbols[index];
-        if (GetImage((int)Images.ImageCheckSymbol) is { } image) image.Sprite = SlotSymbolArt.SpriteOf(Shown);
-        if (GetText((int)Texts.TextCheckSymbol) is { } text) text.Value = SlotSymbolArt.DisplayName(Shown);
+        if (GetImage((int)Images.ImageCheckSymbol) is { } image) image.Sprite = SlotSymbolArt.SpriteOf(Label, Shown);
+        if (GetText((int)Texts.TextCheckSymbol) is { } text) text.Value = SlotSymbolArt.DisplayName(Label, Shown);
         return Shown;
     }
 

@@ -23,7 +23,7 @@ public static class Doz77Scene
         RegisterEffects(loop, label);
         SlotPlaceholderContent.RegisterSymbols(loop, label, [ClientLogic_Doz77.BonusWild, .. ClientLogic_Doz77.StackSymbols]);
         var main = SlotExampleScene.Build<SlotMain_Doz77>(loop, definition, label, CellSize);
-        main._checkSymbol = BuildWidget(main, definition.initData?.width ?? 6);
+        main._checkSymbol = BuildWidget(main, definition.initData?.width ?? 6, label);
         SlotExampleScene.UseMachineRules(main, definition);
         return main;
     }
@@ -32,7 +32,7 @@ public static class Doz77Scene
     /// Right of the window, in the free band before the side buttons (the left holds the chat and the minutes
     /// jackpot): the check symbol on top, then the eight counters that spell "FREESPIN".
     /// </summary>
-    private static CheckSymbol_Doz77 BuildWidget(SlotMain main, int width)
+    private static CheckSymbol_Doz77 BuildWidget(SlotMain main, int width, string label)
     {
         var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
         var rect = new SceneObject(main.MainLoop, "CheckSymbol_Doz77", parent, rect: true).RectTransform!;
@@ -62,7 +62,7 @@ public static class Doz77Scene
             fill.RaycastTarget = false;
             var icon = UIBuild.Box(row, "Icon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 30));
             var art = icon.SceneObject.AddComponent<Image>();
-            art.Sprite = SlotSymbolArt.SpriteOf(ClientLogic_Doz77.StackSymbols[i]);
+            art.Sprite = SlotSymbolArt.SpriteOf(label, ClientLogic_Doz77.StackSymbols[i]);
             art.RaycastTarget = false;
             var value = UIBuild.TextOn(UIBuild.Box(row, nameof(CheckSymbolItem_Doz77.Texts.TextValue), new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(WidgetWidth - 56, ItemHeight - 5)), "", 24, FontStyle.Bold);
             value.BestFit = true;
@@ -70,7 +70,9 @@ public static class Doz77Scene
             value.RaycastTarget = false;
             row.SceneObject.AddComponent<CheckSymbolItem_Doz77>();
         }
-        return rect.SceneObject.AddComponent<CheckSymbol_Doz77>();
+        var widget = rect.SceneObject.AddComponent<CheckSymbol_Doz77>();
+        widget.Label = label;
+        return widget;
     }
 
     private static void RegisterEffects(MainLoop loop, string label)

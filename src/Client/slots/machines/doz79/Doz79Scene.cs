@@ -30,13 +30,13 @@ public static class Doz79Scene
         var main = SlotExampleScene.Build<SlotMain_Doz79>(loop, definition, label, Doz78Scene.CellSize);
         foreach (var machine in main.SceneObject.GetComponentsInChildren<SlotMachine>(includeInactive: true)) Doz78Scene.Diamond(machine);
         Doz78Scene.DiamondFrame(main);
-        main._stackUI = BuildWidget(main, definition.initData?.width ?? 5);
+        main._stackUI = BuildWidget(main, definition.initData?.width ?? 5, label);
         SlotExampleScene.UseMachineRules(main, definition);
         return main;
     }
 
     /// <summary>One row per number: its high symbol, then its wild (shown once made), the big-wild arrow and two stack pips.</summary>
-    private static UIStack_Doz79 BuildWidget(SlotMain main, int width)
+    private static UIStack_Doz79 BuildWidget(SlotMain main, int width, string label)
     {
         var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
         var count = ClientLogic_Doz79.HighCount;
@@ -50,8 +50,8 @@ public static class Doz79Scene
             var item = UIBuild.Box(rect, "StackItem" + n, new Vector2(0.5f, 1), new Vector2(0, -8 - ItemHeight / 2 - i * ItemHeight), new Vector2(ItemWidth, ItemHeight - 6));
             var root = UIBuild.Box(item, nameof(UIStackItem_Doz79.Objects.Root), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ItemWidth, ItemHeight - 6));
             UIBuild.Fill(root, new Color(0.24f, 0.18f, 0.4f, 1f), 10).RaycastTarget = false;
-            Icon(root, "High", ClientLogic_Doz79.HighOf(n), new Vector2(26, 0), 42);
-            Icon(root, nameof(UIStackItem_Doz79.Objects.ImageWild), ClientLogic_Doz79.WildOf(n), new Vector2(72, 0), 42);
+            Icon(root, "High", label, ClientLogic_Doz79.HighOf(n), new Vector2(26, 0), 42);
+            Icon(root, nameof(UIStackItem_Doz79.Objects.ImageWild), label, ClientLogic_Doz79.WildOf(n), new Vector2(72, 0), 42);
             var arrow = UIBuild.Box(root, nameof(UIStackItem_Doz79.Objects.Arrow), new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(50, 50));
             UIBuild.Fill(arrow, new Color(1f, 0.45f, 0.15f, 0.55f), 25).RaycastTarget = false;
             arrow.SceneObject.Transform.SetAsFirstSibling();
@@ -67,11 +67,11 @@ public static class Doz79Scene
         return rect.SceneObject.AddComponent<UIStack_Doz79>();
     }
 
-    private static void Icon(RectTransform parent, string name, string symbol, Vector2 at, float size)
+    private static void Icon(RectTransform parent, string name, string label, string symbol, Vector2 at, float size)
     {
         var box = UIBuild.Box(parent, name, new Vector2(0, 0.5f), at, new Vector2(size, size));
         var image = box.SceneObject.AddComponent<Image>();
-        image.Sprite = SlotSymbolArt.SpriteOf(symbol);
+        image.Sprite = SlotSymbolArt.SpriteOf(label, symbol);
         image.RaycastTarget = false;
     }
 
