@@ -122,6 +122,17 @@ public sealed class SlotSymbolPictureTests : ClientTest
 
     [Theory]
     [MemberData(nameof(DrawnMachines))]
+    public void Every_symbol_the_language_tables_name_for_the_machine_has_its_drawn_picture(int slot, string label)
+    {
+        var prefix = $"{SlotSymbolArt.NameKeyPrefix}{label}_";
+        var named = TextsOf(Lang.Language.eng).Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => k[prefix.Length..]).ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, n => Assert.True(SlotSymbolArt.DrawnOf(label, n) is { Texture.IsPlaceholder: false }, $"machine {slot} names {n} but draws no picture of it"));
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawnMachines))]
     public void Every_symbol_the_machine_s_scene_builds_shows_the_drawn_picture_and_every_picture_has_its_symbol(int slot, string label)
     {
         var text = File.ReadAllText(Path.Combine(RepoContent.Folder, "Slots", "Machines", $"machine-{slot}.json"));
