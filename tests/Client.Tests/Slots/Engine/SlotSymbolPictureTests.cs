@@ -26,7 +26,7 @@ public sealed class SlotSymbolPictureTests : ClientTest
     }
 
     /// <summary>The machines drawn so far: slot number and content label.</summary>
-    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 78, "Doz-78" }, { 74, "Doz-74" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 79, "Doz-79" }, { 80, "Doz-80" } };
+    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 19, "Doz-19" }, { 72, "Doz-72" }, { 73, "Doz-73" }, { 74, "Doz-74" }, { 75, "Doz-75" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 78, "Doz-78" }, { 79, "Doz-79" }, { 80, "Doz-80" } };
 
     /// <summary>Every symbol name the machine's definition can put on its reels, pay table or triggers.</summary>
     private static List<string> SymbolsOf(int slot)
@@ -81,10 +81,84 @@ public sealed class SlotSymbolPictureTests : ClientTest
         var own = SymbolsOf(slot).Where(static n => n[0] is 'H' or 'N' && n != "N_05").Select(n => $"{SlotSymbolArt.NameKeyPrefix}{label}_{n}").ToList();
         foreach (var language in Enum.GetValues<Lang.Language>())
         {
-            var file = $"Table/Csv/desc_ui_{language}.csv";
-            var texts = new Dictionary<string, string>();
-            LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
-            Assert.All(own, key => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(key)), $"{file} has no {key}"));
+            var texts = TextsOf(language);
+            Assert.All(own, key => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(key)), $"Table/Csv/desc_ui_{language}.csv has no {key}"));
+        }
+    }
+
+    private static Dictionary<string, string> TextsOf(Lang.Language language)
+    {
+        var file = $"Table/Csv/desc_ui_{language}.csv";
+        var texts = new Dictionary<string, string>();
+        LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
+        return texts;
+    }
+
+    /// <summary>The symbols the machine's art draws: one picture a source file.</summary>
+    private static List<string> DrawnNamesOf(string label) =>
+        Directory.EnumerateFiles(Path.Combine(RepoContent.Folder, "Art", SlotSymbolArt.AtlasOf(label)), "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList()!;
+
+    /// <summary>Drawn machines whose every symbol, wilds and scatters too, carries the machine's own name (the others share the engine's).</summary>
+    public static TheoryData<int, string> FullyNamedMachines => new() { { 19, "Doz-19" }, { 72, "Doz-72" }, { 73, "Doz-73" }, { 75, "Doz-75" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 79, "Doz-79" }, { 80, "Doz-80" } };
+
+    [Theory]
+    [MemberData(nameof(FullyNamedMachines))]
+    public void Every_drawn_or_named_symbol_has_its_own_name_in_every_language_and_the_others_are_not_the_english_one(int slot, string label)
+    {
+        var keys = DrawnNamesOf(label).Union(SymbolsOf(slot)).Select(n => $"{SlotSymbolArt.NameKeyPrefix}{label}_{n}").ToList();
+        var english = TextsOf(Lang.Language.eng);
+        Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(english.GetValueOrDefault(key)), $"English has no {key}"));
+        foreach (var language in Enum.GetValues<Lang.Language>().Where(static l => l != Lang.Language.eng))
+        {
+            var texts = TextsOf(language);
+            Assert.All(keys, key =>
+            {
+                var text = texts.GetValueOrDefault(key);
+                Assert.False(string.IsNullOrWhiteSpace(text), $"{language} has no {key}");
+                Assert.True(text != english[key], $"{language} {key} is the English \"{text}\"");
+            });
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawnMachines))]
+    public void Every_symbol_the_language_tables_name_for_the_machine_has_its_drawn_picture(int slot, string label)
+    {
+        var prefix = $"{SlotSymbolArt.NameKeyPrefix}{label}_";
+        var named = TextsOf(Lang.Language.eng).Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => k[prefix.Length..]).ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, n => Assert.True(SlotSymbolArt.DrawnOf(label, n) is { Texture.IsPlaceholder: false }, $"machine {slot} names {n} but draws no picture of it"));
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawnMachines))]
+    public void Every_symbol_the_machine_s_scene_builds_shows_the_drawn_picture_and_every_picture_has_its_symbol(int slot, string label)
+    {
+        var text = File.ReadAllText(Path.Combine(RepoContent.Folder, "Slots", "Machines", $"machine-{slot}.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        Assert.True(SlotTriggerDefinition.TryRead(text, out var triggers, out error), error);
+        ResourceManager.UseContentSource(RepoContent.Source());
+        Host.Loop.Scenes.Register($"Slot-{slot}", _ => { });
+        Host.Loop.Scenes.Load($"Slot-{slot}");
+        Host.Step();
+        // A scene opened on its own: the composition chooses the test simulator for it.
+        SlotServers.Mode = eServerType.Test;
+        SlotMachineScenes.Build(Host.Loop, definition, label, triggers);
+
+        var prefix = $"{label}{SlotResources.PackageSuffix}/prefab_";
+        var built = Host.Loop.Templates.Addresses.Where(a => a.StartsWith(prefix, StringComparison.Ordinal)).Select(a => a[prefix.Length..]).ToHashSet();
+        // Each picture is a symbol the scene can put on a cell, and each symbol the definition names has one.
+        Assert.Subset(built, DrawnNamesOf(label).ToHashSet());
+        Assert.Subset(DrawnNamesOf(label).ToHashSet(), SymbolsOf(slot).ToHashSet());
+        foreach (var name in DrawnNamesOf(label))
+        {
+            var drawn = SlotSymbolArt.DrawnOf(label, name)!;
+            var symbol = Host.Loop.Templates.Instantiate(prefix + name);
+            var arts = symbol.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.SceneObject.Name == "Art").ToList();
+            Assert.NotEmpty(arts);
+            Assert.All(arts, a => Assert.True(a.Enabled && a.Sprite?.Texture == drawn.Texture && a.Sprite.Region == drawn.Region, $"{label} {name} does not show its drawn picture"));
+            symbol.Destroy();
         }
     }
 

@@ -40,12 +40,12 @@ public static class Doz73Scene
         var main = SlotExampleScene.Build<SlotMain_Doz73>(loop, definition, label, CellSize);
         SlotExampleScene.UseMachineRules(main, definition);
         // The bonus symbols carry their value, on the reels and on the values that fly from them.
-        // An emptied cell (and the action reel at rest) shows a bare tile.
-        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{SlotMain_Doz73.Blank}", BlankSymbol);
+        // An emptied cell (and the action reel at rest) shows the machine's drawn empty cell, or a bare tile without one.
+        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{SlotMain_Doz73.Blank}", (l, parent) => BlankSymbol(l, parent, label));
         foreach (var name in BonusSymbols)
         {
             var symbol = name;
-            loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbol}", (l, parent) => BonusSymbol(l, parent, symbol));
+            loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbol}", (l, parent) => BonusSymbol(l, parent, symbol, label));
         }
         RegisterEffects(loop, label);
         SlotPlaceholderContent.RegisterAudio(loop, label, [(SlotMain_Doz73.NearMissSound, true), (SlotMain_Doz73.LandingSound, false), (SlotMain_Doz73.UpdateSound, false)]);
@@ -53,18 +53,20 @@ public static class Doz73Scene
         return main;
     }
 
-    private static SceneObject BlankSymbol(MainLoop loop, Transform? parent)
+    private static SceneObject BlankSymbol(MainLoop loop, Transform? parent, string label)
     {
-        var root = SlotPlaceholderContent.BuildSymbol(loop, parent, SlotMain_Doz73.Blank);
+        var root = SlotPlaceholderContent.BuildSymbol(loop, parent, SlotMain_Doz73.Blank, label);
         foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true)) text.Value = "";
-        foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
-            if (image.SceneObject.Name == "Art") image.Enabled = false;
+        // The generated shape would read as a symbol; only a drawn empty cell is shown.
+        if (SlotSymbolArt.DrawnOf(label, SlotMain_Doz73.Blank) is null)
+            foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+                if (image.SceneObject.Name == "Art") image.Enabled = false;
         return root;
     }
 
-    private static SceneObject BonusSymbol(MainLoop loop, Transform? parent, string name)
+    private static SceneObject BonusSymbol(MainLoop loop, Transform? parent, string name, string label)
     {
-        var root = SlotPlaceholderContent.BuildSymbol(loop, parent, name);
+        var root = SlotPlaceholderContent.BuildSymbol(loop, parent, name, label);
         var value = new SceneObject(loop, "BetText", root.Transform, rect: true);
         value.RectTransform!.Stretch();
         value.RectTransform.OffsetMin = new Vector2(4, 22);
