@@ -44,7 +44,8 @@ public sealed class IconArtTests : DataTest
         "Atlas_Items" => ClosetItems(),
         // Every emotion picture is reachable from a played clip.
         "Atlas_Emotions" => parsed.SpriteNames,
-        "Atlas_SlotThumbnail" => LobbyIcons(),
+        // Each lobby picture and its wide version for the big cells.
+        "Atlas_SlotThumbnail" => LobbyIcons().Concat(LobbyIcons().Select(Zqc.Slots.SlotThumbnailArt.WideName)),
         // Attendance rewards and tickets; the booster's sprite is named by its caption in each language.
         "Atlas_Coupon" => parsed.SpriteNames,
         _ => throw new ArgumentOutOfRangeException(nameof(atlas)),
