@@ -86,13 +86,14 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         if (_slotName is not null) _slotName.Value = name;
         if (_slotImage is not null)
         {
-            // The content's drawn picture when it brings one, else art generated from the machine's icon name (a
-            // grey placeholder would only repeat the caption); the box keeps the cell's layout, so a picture of
+            // The content's drawn picture when it brings one (its wide version in a big cell, so the picture is
+            // not stretched to twice its width), else art generated from the machine's icon name (a grey
+            // placeholder would only repeat the caption); the box keeps the cell's layout, so a picture of
             // another shape is fitted to it.
             var icon = property?.imgLobbyIconName ?? "";
+            var big = record._itemTemplateData is { isBig: true };
             var sprite = icon.Length == 0 ? null
-                : ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_SlotThumbnail, icon) is { Texture.IsPlaceholder: false } drawn
-                    ? drawn : SlotThumbnailArt.SpriteOf(icon, record._itemTemplateData is { isBig: true });
+                : (big ? DrawnThumbnail(SlotThumbnailArt.WideName(icon)) : null) ?? DrawnThumbnail(icon) ?? SlotThumbnailArt.SpriteOf(icon, big);
             _slotImage.Sprite = sprite;
             _slotImage.Color = (record._state & DimMask) != 0 ? _comingsoonColor : sprite is null ? _artColor : Color.White;
         }
@@ -118,6 +119,9 @@ public sealed class SlotListItem : SlotGridViewCell<UI_Slot.SlotData, SlotListCo
         }
         record.UpdateDownloadProgress = OnDownloadProgress;
     }
+
+    private static Engine.Rendering.Sprite? DrawnThumbnail(string name) =>
+        ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_SlotThumbnail, name) is { Texture.IsPlaceholder: false } drawn ? drawn : null;
 
     /// <summary>The background of a set of flags: the last of Jackpot, Hot and New that is set, Hot and New only.</summary>
     public static eBackgroundImages BackgroundOf(int state)

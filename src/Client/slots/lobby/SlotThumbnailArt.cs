@@ -17,6 +17,8 @@ public static class SlotThumbnailArt
     public const int Height = 170;
     public const int NormalWidth = 360;
     public const int BigWidth = 784;
+    /// <summary>Ends the name of a lobby picture's wide version, drawn for the big cells.</summary>
+    public const string WideSuffix = "_Big";
 
     /// <summary>A theme: the ground's top and bottom colours and the three symbols it shows.</summary>
     public readonly record struct Theme(Color Top, Color Bottom, Shape[] Symbols, Color Accent);
@@ -56,6 +58,9 @@ public static class SlotThumbnailArt
         var c = SlotPlaceholderContent.ColorOf(iconName);
         return new Theme(c, new Color(c.R * 0.25f, c.G * 0.25f, c.B * 0.25f, 1), [Shape.Star, Shape.Diamond, Shape.Circle], new Color(1, 1, 1, 1));
     }
+
+    /// <summary>The atlas name of the drawn picture a big cell shows for a lobby icon name.</summary>
+    public static string WideName(string iconName) => iconName + WideSuffix;
 
     /// <summary>The thumbnail of a lobby icon name, in the normal or the big cell's proportions.</summary>
     public static Sprite SpriteOf(string iconName, bool big)

@@ -113,6 +113,39 @@ public sealed class TextKeyCoverageTests
             File.ReadAllText(Path.Combine(Content, "Table/JSON/UIPopup_Table.json")),
             File.ReadAllText(Path.Combine(Content, "Resources/UIPopup_Table.json")));
     }
+
+    // Each language's own letters: a symbol name in Latin letters there is English left untranslated.
+    public static TheoryData<string, int, int> Scripts => new()
+    {
+        { "kor", 0xAC00, 0xD7A3 },
+        { "zhc", 0x4E00, 0x9FFF },
+        { "zht", 0x4E00, 0x9FFF },
+        { "tha", 0x0E00, 0x0E7F },
+    };
+
+    private static readonly Regex s_text = new(@"^""([^""]+)"",""(.*)""\s*$", RegexOptions.CultureInvariant);
+
+    private static Dictionary<string, string> Texts(string file)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var m in File.ReadLines(Path.Combine(Content, file)).Select(l => s_text.Match(l)).Where(m => m.Success))
+            texts.TryAdd(m.Groups[1].Value, m.Groups[2].Value);
+        return texts;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Every_machines_symbol_name_is_written_in_the_languages_own_script(string language, int first, int last)
+    {
+        var english = Texts("Table/Csv/desc_ui_eng.csv").Where(t => t.Key.StartsWith("SLOT_SYMBOL_Doz-", StringComparison.Ordinal)).ToArray();
+        var texts = Texts($"Table/Csv/desc_ui_{language}.csv");
+        Assert.NotEmpty(english);
+
+        var wrong = english.Select(e => (e.Key, English: e.Value, Text: texts.GetValueOrDefault(e.Key)))
+            .Where(t => t.Text is null || !t.Text.Any(c => c >= first && c <= last) || t.Text.Any(char.IsAsciiLetter))
+            .Select(t => $"{t.Key}: '{t.Text}' for '{t.English}'").ToArray();
+        Assert.True(wrong.Length == 0, $"{wrong.Length} symbol names of {language} are missing or not in its script:\n" + string.Join("\n", wrong));
+    }
 }
 
 /// <summary>

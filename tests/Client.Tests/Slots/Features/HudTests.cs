@@ -1,6 +1,7 @@
 using Client.Tests.Core.Support;
 using Client.Tests.Slots.SlotEngine;
 using Zqc;
+using Zqc.DataModel;
 using Zqc.Slots;
 
 namespace Client.Tests.Slots.Features;
@@ -155,5 +156,39 @@ public sealed class HudTests : ClientTest
 
         Assert.Equal(2, PlayerPrefs.GetInt("DOZ-1_BET_INDEX", -9, hasEnumKey: false));
         Assert.Equal(fast ? 0 : 1, PlayerPrefs.GetInt("DOZ-1_BET_FAST", -9, hasEnumKey: false));
+    }
+
+    [Fact]
+    public void Each_ticket_of_the_bet_list_and_the_chosen_one_show_the_coupon_the_ticket_table_gives_its_bet_group()
+    {
+        var (scene, hud) = Scene();
+        _ = ResourceData_Table.Instance;
+        ScriptDataLoader.AddScript<SlotTicketScript>(ScriptDataLoader.PathOf("slot_ticket"));
+        var rows = ScriptDataLoader.GetScript<SlotTicketScript>()!.DataList.Where(r => r.slotID == 1).OrderBy(r => r.betGroup).ToArray();
+        Assert.Equal([1, 2, 3], rows.Select(r => r.betGroup));
+        // The list as the server sends it: one entry a bet group, in group order.
+        var property = scene.Main.slotDataProperty!;
+        property.ticket.Value = new Zqc.Network.Http.SlotEventListData { slotIdx = 1, items = rows.Select(r => new Zqc.Network.Http.SlotEventListItem { betLevel = r.betLevel, count = 2 }).ToList() };
+        property.ticketRefresh.Value = true;
+        Host.Step(2);
+
+        var bet = hud.hudBet!;
+        var select = bet.SceneObject.GetComponentInChildren<HudSelectBet>(includeInactive: true)!;
+        var tickets = select.Items.OfType<HudSelectTicketItem>().ToArray();
+        Assert.Equal(rows.Length, tickets.Length);
+        foreach (var ticket in tickets)
+        {
+            var row = rows[-ticket.Index - 1];
+            var image = ticket.GetObject((int)HudSelectTicketItem.Objects.ImageTicket)!.GetComponent<Engine.UI.Image>()!;
+            Assert.Equal(row.GetImageName(), image.Sprite!.Name);
+            // The coupon atlas's own picture, not a stand-in made up here.
+            Assert.Same(ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Coupon, row.GetImageName()), image.Sprite);
+        }
+
+        var last = tickets.Single(t => t.Index == -rows.Length);
+        last.GetObject((int)HudSelectTicketItem.Objects.ButtonTicket)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Host.Step();
+        Assert.Equal("Coupon-Slot-2", bet.GetImage((int)HudBet.Images.ImageTicket)!.Sprite!.Name);
+        Assert.Same(ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Coupon, "Coupon-Slot-2"), bet.GetImage((int)HudBet.Images.ImageTicket)!.Sprite);
     }
 }

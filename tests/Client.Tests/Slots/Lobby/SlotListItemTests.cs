@@ -166,6 +166,39 @@ public sealed class SlotListItemTests : ClientTest
         Assert.False(string.IsNullOrEmpty(_item._slotName!.Value));
     }
 
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void With_the_art_drawn_a_big_cell_shows_its_machines_wide_picture_in_the_boxs_proportions(string label)
+    {
+        Zqc.AtlasArtPages.Use(new Zqc.AtlasArtPages(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Art"), Folder.File("art")));
+        ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
+        if (SlotData_Table.Instance.Count == 0) SlotData_Table.Instance.LoadTable();
+        var icon = SlotData_Table.Instance.GetProperty(label)!.imgLobbyIconName;
+        var cell = SlotLobbyTemplates.Cell(new SceneObject("Row", rect: true).Transform, big: true).GetComponent<SlotListItem>()!;
+        cell.Initialize();
+        var record = Machine(eSlotType.Hot, [5_000_000m]);
+        record._slotLabel = label;
+        record.SetTemplateData(new UI_Slot.SlotData.ItemTemplateData(false, true, 0, 400, 300));
+
+        cell.UpdateContent(record);
+
+        var sprite = cell._slotImage!.Sprite!;
+        Assert.Equal(SlotThumbnailArt.WideName(icon), sprite.Name);
+        Assert.False(sprite.Texture.IsPlaceholder, sprite.Name);
+        // Drawn for the box it fills: its shape is the box's within a few percent, not a small picture pulled wide.
+        var box = cell._slotImage.RectTransform!.Rect;
+        Assert.InRange(sprite.Width / sprite.Height / (box.Width / box.Height), 0.9f, 1.1f);
+        float Light(float u, float v)
+        {
+            var (r, g, b, _) = Client.Tests.Data.Art.AtlasArtTests.Pixel(sprite, u, v);
+            return r + g + b;
+        }
+        // The name's band runs across the wide middle too, darker than the ground above it.
+        Assert.True(Light(0.3f, 0.5f) < Light(0.3f, 0.05f) && Light(0.7f, 0.5f) < Light(0.7f, 0.05f), $"{label}: the name's band is not darker than the ground");
+        Assert.True(cell._slotStateIcons[(int)SlotListItem.eStateIcons.Hot]!.ActiveSelf);
+        Assert.True(cell._jackPotCoinsText!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Themes_are_read_from_the_icon_names_words_and_a_big_cell_gets_its_own_proportions()
     {

@@ -17,7 +17,10 @@ public sealed class SlotTicketScriptData : ScriptData_Key<int>
     public override int GetKey() => id;
 
     /// <summary>The coupon sprite of the ticket's bet group: "Coupon-Slot-0" for group 1.</summary>
-    public string GetImageName() => string.Format(CultureInfo.InvariantCulture, "Coupon-Slot-{0}", betGroup - 1);
+    public string GetImageName() => ImageNameOf(betGroup);
+
+    /// <summary>The coupon sprite of a bet group (1 to 3); the coupon atlas numbers its pictures from 0.</summary>
+    public static string ImageNameOf(int betGroup) => string.Format(CultureInfo.InvariantCulture, "Coupon-Slot-{0}", betGroup - 1);
 }
 
 public sealed class SlotTicketScript : Script_MapData<int, SlotTicketScriptData>

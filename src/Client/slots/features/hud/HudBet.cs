@@ -106,7 +106,7 @@ public sealed class HudBet : UI_Base
         var money = server.GetUserBetMoney(item.betLevel);
         if (GetText((int)Texts.TextTicket) is { } text)
             text.Value = string.Format(CultureInfo.InvariantCulture, "{0}(x{1})", SlotUtils.ConvertToStringKMB(money, "N0"), item.count);
-        if (GetImage((int)Images.ImageTicket) is { } image) image.Sprite = Engine.Rendering.Sprite.Placeholder(string.Format(CultureInfo.InvariantCulture, "Coupon-Slot-{0}", number), 96, 64);
+        if (GetImage((int)Images.ImageTicket) is { } image) image.Sprite = TicketCoupon.SpriteOf(number - 1);
         if (GameMaster.IsCreateInstance && GameMaster.Instance?.profile is { } bar && _slotMain.slotDataProperty is { } property)
         {
             var key = ScriptDataLoader.GetScript<SlotTicketScript>()?.GetKeyByBetLevel(property.ticket.Value?.slotIdx ?? property.slotIndex, item.betLevel) ?? SlotTicketScript.NoTicket;

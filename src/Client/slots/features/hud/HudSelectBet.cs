@@ -377,7 +377,7 @@ public sealed class HudSelectTicketItem : HudBaseSelectItem
         Index = -(index + 1);
         GetObject((int)Objects.ButtonTicket)?.GetComponent<Button>()?.OnClick.AddListener(OnClick);
         if (GetObject((int)Objects.ImageTicket)?.GetComponent<Image>() is { } image)
-            image.Sprite = Engine.Rendering.Sprite.Placeholder(string.Format(CultureInfo.InvariantCulture, "Coupon-Slot-{0}", index + 1), 96, 64);
+            image.Sprite = TicketCoupon.SpriteOf(index);
         _property = main.slotDataProperty;
         _property?.ticket.AddReact(OnList);
     }
