@@ -19,6 +19,13 @@ public static class SlotSceneBuilder
     /// <summary>The frame's margin around the reels.</summary>
     public const float FrameMargin = 18;
 
+    /// <summary>
+    /// The band of the 1280x720 canvas the reels' frame must keep inside, in canvas units from its centre: below the
+    /// machine's title and the balance at the top, above the HUD's bar at the bottom. A machine's cell size is chosen
+    /// so its frame fits.
+    /// </summary>
+    public const float FrameTopLimit = 282, FrameBottomLimit = -240;
+
     /// <summary>Builds the scene's objects; the controller of type <typeparamref name="T"/> is added last so it finds them.</summary>
     /// <remarks>The slot's server is chosen here, once (<see cref="SlotServers"/>): the facade, or in test mode the simulator.</remarks>
     public static T Build<T>(MainLoop loop, IReadOnlyList<MachineLayout> machines, Action<SceneObject>? onServer = null, string title = "",

@@ -12,7 +12,7 @@ namespace Zqc.Slots.Doz77;
 /// </summary>
 public static class Doz77Scene
 {
-    public const float CellSize = 104f;
+    public const float CellSize = 94f;
     public const float WidgetWidth = 140f;
     public const float ItemHeight = 40f;
     public const float WidgetGap = 14f;

@@ -1,0 +1,37 @@
+using Client.Tests.Core.Support;
+using Client.Tests.Data.Support;
+using Zqc.Slots;
+
+namespace Client.Tests.Slots.Machines;
+
+/// <summary>
+/// Every shipped machine's reels fit the 1280x720 screen between the title and balance at the top and the HUD's
+/// bar at the bottom: a tall window with too large a cell runs under them.
+/// </summary>
+public sealed class ShippedSlotFrameTests : ClientTest
+{
+    public static TheoryData<int> ShippedMachines()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoContent.Folder, "Slots", "Machines"), "machine-*.json").Order(StringComparer.Ordinal))
+            data.Add(int.Parse(Path.GetFileNameWithoutExtension(file)["machine-".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMachines))]
+    public void The_reels_frame_keeps_inside_the_band_between_the_top_and_the_bottom_bar(int slot)
+    {
+        var main = ShippedSlotScene.Open(Host, slot);
+        var frame = main.Transform.Find("Root/SlotUI/Back(02)/Frame");
+        Assert.NotNull(frame);
+        var rect = frame!.SceneObject.RectTransform!.ScreenRect;
+        // Screen pixels from the top; the band's limits are canvas units up from the centre.
+        const float centre = 720 / 2f;
+        Assert.True(rect.Y >= centre - SlotSceneBuilder.FrameTopLimit - 0.5f,
+            $"machine {slot}'s frame reaches {rect.Y:0} px from the top, above the band's {centre - SlotSceneBuilder.FrameTopLimit:0}");
+        Assert.True(rect.YMax <= centre - SlotSceneBuilder.FrameBottomLimit + 0.5f,
+            $"machine {slot}'s frame reaches {rect.YMax:0} px from the top, below the band's {centre - SlotSceneBuilder.FrameBottomLimit:0}");
+        Assert.InRange(rect.X, 0, 1280 - rect.Width);
+    }
+}
