@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Zqc;
 using Zqc.UI;
+using Zqc.Warmup;
 
 namespace App;
 
@@ -31,6 +32,8 @@ internal static class RoadScenes
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(content);
+        // While the intro shows and the servers start, the code the first moves run is compiled on a worker.
+        _ = CodeWarmup.Start();
         ClientComposition.Compose(loop, (client ?? new ClientSetup()) with
         {
             Content = new ClientContentSetup(content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder, content.ArtFolder),
