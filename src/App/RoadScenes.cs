@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Zqc;
 using Zqc.UI;
-using Zqc.Warmup;
 
 namespace App;
 
@@ -32,8 +31,6 @@ internal static class RoadScenes
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(content);
-        // While the intro shows and the servers start, the code the first moves run is compiled on a worker.
-        _ = CodeWarmup.Start();
         ClientComposition.Compose(loop, (client ?? new ClientSetup()) with
         {
             Content = new ClientContentSetup(content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder, content.ArtFolder),
@@ -91,6 +88,8 @@ internal static class RoadScenes
         var shown = root.AddComponent<ServerStartLine>();
         (shown.Startup, shown.Line) = (servers, line);
         start.ServersReady = () => servers.IsDone;
+        // While the intro shows, the code the first moves run is compiled on workers.
+        root.AddComponent<CodeWarmupStart>().ServersReady = start.ServersReady;
         root.SetActive(true);
     }
 
