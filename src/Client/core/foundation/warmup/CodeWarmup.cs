@@ -36,22 +36,24 @@ public static class CodeWarmup
     /// </summary>
     internal static int Workers(int processors) => Math.Clamp(processors / 4, 1, 4);
 
-    internal static async Task<CodeWarmupResult> Run(int workers, CancellationToken stop)
+    // Even the list of types is made on a worker: reading three assemblies' types is a long frame's worth.
+    internal static Task<CodeWarmupResult> Run(int workers, CancellationToken stop) => OnWorker(() =>
     {
         var watch = Stopwatch.StartNew();
-        // The contracts first, on one thread: the sign-in's replies come soon.
+        // The contracts on a thread of their own: the sign-in's replies come soon.
         var contracts = OnWorker(() =>
         {
             var (network, networkFailed) = JsonContractWarmup.Warm(Net.Json.GeneralJson.Options, JsonContractWarmup.NetworkRecords(), stop);
             var (meta, metaFailed) = JsonContractWarmup.Warm(DataModel.MetaTableJson.Options, JsonContractWarmup.MetaRecords(), stop);
-            return (network + meta, networkFailed + metaFailed);
+            return (Done: network + meta, Failed: networkFailed + metaFailed);
         });
         var types = TypesOf(typeof(Engine.MainLoop).Assembly, typeof(AA.Network.Http.RequestHeader).Assembly, typeof(CommandTypes).Assembly).ToArray();
         // Each worker takes every n-th type, so each moves through the assemblies in their order, the engine first.
-        var methods = await Task.WhenAll(Enumerable.Range(0, workers).Select(w => OnWorker(() => Prepare(types.Where((_, i) => i % workers == w), stop)))).ConfigureAwait(false);
-        var (contractsDone, contractsFailed) = await contracts.ConfigureAwait(false);
-        return new CodeWarmupResult(contractsDone, contractsFailed, methods.Sum(m => m.Prepared), methods.Sum(m => m.Failed), watch.Elapsed);
-    }
+        var methods = Enumerable.Range(0, workers).Select(w => OnWorker(() => Prepare(types.Where((_, i) => i % workers == w), stop))).ToArray();
+        var prepared = Task.WhenAll(methods).GetAwaiter().GetResult();
+        var (contractsDone, contractsFailed) = contracts.GetAwaiter().GetResult();
+        return new CodeWarmupResult(contractsDone, contractsFailed, prepared.Sum(m => m.Prepared), prepared.Sum(m => m.Failed), watch.Elapsed);
+    });
 
     private static Task<T> OnWorker<T>(Func<T> work)
     {
