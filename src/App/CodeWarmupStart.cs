@@ -14,12 +14,15 @@ internal sealed class CodeWarmupStart : Behaviour
 
     public Func<bool> ServersReady { get; set; } = static () => true;
 
+    /// <summary>What starting means: the process's one warm-up.</summary>
+    public Action StartWarmup { get; set; } = static () => _ = CodeWarmup.Start();
+
     private int _frames;
 
     protected override void Update()
     {
         if (++_frames < FirstFrames || !ServersReady()) return;
-        _ = CodeWarmup.Start();
+        StartWarmup();
         Enabled = false;
     }
 }
