@@ -9,8 +9,8 @@ namespace App;
 /// </summary>
 internal sealed class CodeWarmupStart : Behaviour
 {
-    /// <summary>Frames the first scene runs before the warm-up may start.</summary>
-    public const int FirstFrames = 2;
+    /// <summary>Frames the first scene runs before the warm-up may start, so its first pictures never wait on it.</summary>
+    public const int FirstFrames = 3;
 
     public Func<bool> ServersReady { get; set; } = static () => true;
 
