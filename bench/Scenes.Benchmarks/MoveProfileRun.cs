@@ -51,6 +51,9 @@ internal static class MoveProfileRun
             var sorted = longest.Order().ToArray();
             summary.Add($"{move,-18} longest frame median {sorted[sorted.Length / 2],6:0.0} ms, worst {sorted[^1],6:0.0} ms over {runs} runs");
         }
+        // The app compiles its code ahead on a worker while the intro shows; how far it got says what the moves still paid.
+        var warmup = Zqc.Warmup.CodeWarmup.Start();
+        Console.WriteLine(warmup.IsCompleted ? $"code warm-up: {warmup.Result}" : "code warm-up: still running");
         Console.WriteLine($"load average {LoadAverage()}");
         foreach (var line in summary) Console.WriteLine(line);
         return 0;

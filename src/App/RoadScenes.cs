@@ -88,6 +88,8 @@ internal static class RoadScenes
         var shown = root.AddComponent<ServerStartLine>();
         (shown.Startup, shown.Line) = (servers, line);
         start.ServersReady = () => servers.IsDone;
+        // While the intro shows, the code the first moves run is compiled on workers.
+        root.AddComponent<CodeWarmupStart>().ServersReady = start.ServersReady;
         root.SetActive(true);
     }
 

@@ -54,6 +54,7 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
         _frameMilliseconds.Clear();
         _longFrames.Clear();
         if (ProfileFramesOver is not null) _host.Loop.Profile ??= new Engine.FrameProfile();
+        (_jitBefore, _jittedBefore) = Compiled();
         _host.FrameRun += Record;
         try
         {
@@ -75,10 +76,20 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
         }
     }
 
+    private TimeSpan _jitBefore;
+    private long _jittedBefore;
+
     private void Record(double _)
     {
         var ms = _host.LastFrameWork.TotalMilliseconds;
         _frameMilliseconds.Add(ms);
-        if (ms > ProfileFramesOver && _host.Loop.Profile is { } profile) _longFrames.Add((ms, profile.Describe(ProfileLines)));
+        // What the frame thread spent compiling since the last frame: a cold move's long frame is mostly that, or it is not.
+        var (jit, jitted) = Compiled();
+        if (ms > ProfileFramesOver && _host.Loop.Profile is { } profile)
+            _longFrames.Add((ms, $"compiling {(jit - _jitBefore).TotalMilliseconds:0.0} ms ({jitted - _jittedBefore} methods); " + profile.Describe(ProfileLines)));
+        (_jitBefore, _jittedBefore) = (jit, jitted);
     }
+
+    private static (TimeSpan Time, long Methods) Compiled() =>
+        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
 }

@@ -37,8 +37,9 @@ public sealed class WebPath
     public JwtToken Token { get; set; }
 
     /// <summary>
-    /// Sends the call and reads its reply. Never throws for a fault of the exchange; resumes in the caller's
-    /// context, so a call made on the main thread completes there.
+    /// Sends the call and reads its reply. Never throws for a fault of the exchange; the reply is read off the
+    /// caller's thread, and an await of the call resumes in the caller's context, so a call made on the main
+    /// thread completes there.
     /// </summary>
     internal async Task<WebExchange> ExchangeAsync(WebCall call, CancellationToken abort)
     {
@@ -47,7 +48,9 @@ public sealed class WebPath
         byte[] body;
         try { body = call.Request.RequestData(); }
         catch (Exception ex) { return Read(call, url, WebReply.Failed("the request body could not be written (" + ex.Message + ")")); }
-        var reply = await Transport.SendAsync(call.Request.GetMethod(), url, body, call.ContentType, Headers(call), abort);
+        // The reply is read where it arrived, off the frame thread, so a large reply or the serializer's first
+        // use of a record never lengthens a frame; the caller's own await still resumes in its context.
+        var reply = await Transport.SendAsync(call.Request.GetMethod(), url, body, call.ContentType, Headers(call), abort).ConfigureAwait(false);
         return Read(call, url, reply);
     }
 

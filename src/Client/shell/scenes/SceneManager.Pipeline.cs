@@ -33,6 +33,8 @@ public sealed partial class SceneManager
             yield return SingleLoad(GetScenePath(ScenePathType.Default, SceneType.Empty));
             yield return DownloadCheck(GetSceneTypeByName(sceneName));
             yield return Prepare(sceneName);
+            // The scene's build gets a frame of its own: with the prepare step's work it made one long frame.
+            yield return null;
             yield return SingleLoad(sceneName, target);
             if (target.Error is not null)
             {

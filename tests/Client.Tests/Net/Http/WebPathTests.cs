@@ -142,6 +142,25 @@ public sealed class WebPathTests : WebTest
     }
 
     [Fact]
+    public void A_reply_is_read_off_the_frame_thread_and_its_caller_resumes_on_the_frame_thread()
+    {
+        _server.Answer = _ => CannedAnswer.Json("""{"error":0,"mark":7}""");
+        var call = new WebCall(new PingRequest(), _server.BaseUrl, typeof(ThreadNotingReply));
+
+        var (frameThread, resumedOn, exchange) = Host.Run(Host.Invoke(async () =>
+        {
+            var frameThread = Environment.CurrentManagedThreadId;
+            var exchange = await WebPath.Of(Host.Loop).ExchangeAsync(call, CancellationToken.None);
+            return (frameThread, Environment.CurrentManagedThreadId, exchange);
+        }));
+
+        var reply = Assert.IsType<ThreadNotingReply>(exchange.Response);
+        Assert.Equal(7, reply.mark);
+        Assert.NotEqual(frameThread, reply.ReadOn);
+        Assert.Equal(frameThread, resumedOn);
+    }
+
+    [Fact]
     public void Two_loops_have_their_own_path_login_and_services()
     {
         var mine = (WebPath.Of(Host.Loop), HttpClientErrorSink.Shared, RestEmailVerificationService.Default, HttpRegionLookup.Default);
@@ -179,6 +198,24 @@ public sealed class WebPathTests : WebTest
     // What differs between two calls by nature: their length; the rest must be the path's own.
     private static string[] Names(CannedRequest request) =>
         request.Headers.Keys.Where(k => !k.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.OrdinalIgnoreCase).ToArray();
+
+    /// <summary>A reply that notes the thread it was read on.</summary>
+    private sealed class ThreadNotingReply : ResponseHeader
+    {
+        private int _mark;
+
+        public int ReadOn { get; private set; } = -1;
+
+        public int mark
+        {
+            get => _mark;
+            set
+            {
+                _mark = value;
+                ReadOn = Environment.CurrentManagedThreadId;
+            }
+        }
+    }
 
     /// <summary>Counts what the path's transport sent, by path, before passing it on to the network.</summary>
     private sealed class SeenHandler() : DelegatingHandler(new SocketsHttpHandler())

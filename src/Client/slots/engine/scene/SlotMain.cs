@@ -195,6 +195,8 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
         if (initFailed) yield break;
         IsConnect = true;
         Resource.Init(this);
+        // The machines' set-up takes the next frame: with the HUD's and the popups' waking it made one long frame.
+        yield return null;
         Root?.SetActive(true);
         var server = virtualServer;
         foreach (var machine in Machines)

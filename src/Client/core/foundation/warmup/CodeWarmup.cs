@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Zqc.Net.Commands;
+
+namespace Zqc.Warmup;
+
+/// <summary>What one warm-up did.</summary>
+public sealed record CodeWarmupResult(int Contracts, int ContractsFailed, int Methods, int MethodsFailed, TimeSpan Took);
+
+/// <summary>
+/// Makes the program's own code ready on background threads while the intro shows, so the first move into a
+/// scene does not compile it inside one frame: the JSON contracts of the network's and the meta tables' records
+/// (the sign-in's replies come soon), and every method of the engine, the protocol and the client, compiled
+/// ahead of its first call. The work is the process's, done once, whichever loop starts it; nothing of any loop
+/// is touched.
+/// </summary>
+public static class CodeWarmup
+{
+    private static readonly object s_gate = new();
+    private static Task<CodeWarmupResult>? s_run;
+
+    /// <summary>Starts the warm-up, once per process; later calls return the same run.</summary>
+    public static Task<CodeWarmupResult> Start()
+    {
+        lock (s_gate)
+        {
+            if (s_run is not null) return s_run;
+            return s_run = Run(Workers(Environment.ProcessorCount), CancellationToken.None);
+        }
+    }
+
+    /// <summary>
+    /// How many threads compile: a few, so the first moves find their code ready, never so many that the frame
+    /// thread waits for a core.
+    /// </summary>
+    internal static int Workers(int processors) => Math.Clamp(processors / 4, 1, 4);
+
+    // Even the list of types is made on a worker: reading three assemblies' types is a long frame's worth.
+    internal static Task<CodeWarmupResult> Run(int workers, CancellationToken stop) => OnWorker(() =>
+    {
+        var watch = Stopwatch.StartNew();
+        // The contracts on a thread of their own: the sign-in's replies come soon.
+        var contracts = OnWorker(() =>
+        {
+            var (network, networkFailed) = JsonContractWarmup.Warm(Net.Json.GeneralJson.Options, JsonContractWarmup.NetworkRecords(), stop);
+            var (meta, metaFailed) = JsonContractWarmup.Warm(DataModel.MetaTableJson.Options, JsonContractWarmup.MetaRecords(), stop);
+            return (Done: network + meta, Failed: networkFailed + metaFailed);
+        });
+        var types = TypesOf(typeof(Engine.MainLoop).Assembly, typeof(AA.Network.Http.RequestHeader).Assembly, typeof(CommandTypes).Assembly).ToArray();
+        // Each worker takes every n-th type, so each moves through the assemblies in their order, the engine first.
+        var methods = Enumerable.Range(0, workers).Select(w => OnWorker(() => Prepare(types.Where((_, i) => i % workers == w), stop))).ToArray();
+        var prepared = Task.WhenAll(methods).GetAwaiter().GetResult();
+        var (contractsDone, contractsFailed) = contracts.GetAwaiter().GetResult();
+        return new CodeWarmupResult(contractsDone, contractsFailed, prepared.Sum(m => m.Prepared), prepared.Sum(m => m.Failed), watch.Elapsed);
+    });
+
+    private static Task<T> OnWorker<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(work()); }
+            catch (Exception ex) { done.SetException(ex); }
+        })
+        {
+            Name = "code warm-up",
+            IsBackground = true,
+            // The frame thread comes first; the warm-up takes what is left.
+            Priority = ThreadPriority.BelowNormal,
+        };
+        // No loop's flow goes with the worker: what it runs must never read a loop's state as its own.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        return done.Task;
+    }
+
+    /// <summary>Compiles each method with a body of the given types that needs no type arguments.</summary>
+    internal static (int Prepared, int Failed) Prepare(IEnumerable<Type> types, CancellationToken stop)
+    {
+        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+        int prepared = 0, failed = 0;
+        foreach (var type in types)
+        {
+            if (stop.IsCancellationRequested) break;
+            if (type.ContainsGenericParameters || type.IsInterface || typeof(Delegate).IsAssignableFrom(type)) continue;
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || method.IsStatic && method.IsConstructor) continue;
+                if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
+                try
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    prepared++;
+                }
+                // A method that cannot be compiled ahead is compiled at its first call, as it always was.
+                catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException or MissingMemberException)
+                {
+                    failed++;
+                }
+            }
+        }
+        return (prepared, failed);
+    }
+
+    /// <summary>The types of the assemblies, each assembly once, those that load.</summary>
+    internal static IEnumerable<Type> TypesOf(params Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies.Distinct())
+        {
+            Type?[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException ex) { types = ex.Types; }
+            foreach (var type in types) if (type is not null) yield return type;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Runtime;
+using Zqc.DataModel;
+using Zqc.Net.Commands;
+using Zqc.Net.Json;
+using Zqc.Warmup;
+
+namespace Client.Tests.Core.Warmup;
+
+/// <summary>
+/// The start-up warm-up compiles the program's code and builds its JSON contracts ahead of their first use, off
+/// the frame thread; what it did is the same code a frame would run, so it must take every record as the readers do.
+/// </summary>
+public sealed class CodeWarmupTests
+{
+    [Fact]
+    public void A_prepared_method_compiles_nothing_more_when_it_is_first_called()
+    {
+        var (prepared, failed) = CodeWarmup.Prepare([typeof(Prepared)], CancellationToken.None);
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var sum = new Prepared().Sum(40) + Prepared.Twice(1);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(784, sum);
+        Assert.Equal(0, compiled);
+        // The constructor, the two methods; the generic method waits for its type argument and is left alone.
+        Assert.Equal((3, 0), (prepared, failed));
+    }
+
+    [Fact]
+    public void Every_network_record_and_meta_table_record_is_warmed_without_a_failure()
+    {
+        var network = JsonContractWarmup.NetworkRecords().ToArray();
+        var meta = JsonContractWarmup.MetaRecords().ToArray();
+
+        // Each command a frame may name, each REST reply and the frames themselves are among them.
+        Assert.Contains(typeof(Command.MsgRead), network);
+        Assert.Contains(typeof(AA.Network.Http.ResponseHeader), network);
+        Assert.All(network.Where(t => t.Namespace == CommandTypes.ServerNamespace && !t.IsNested && typeof(Command.ICommand).IsAssignableFrom(t)),
+            t => Assert.True(CommandTypes.TryResolve(t.Name, out _, out _), t.Name));
+        Assert.NotEmpty(meta);
+        Assert.All(meta, t => Assert.True(typeof(BaseDataProperty).IsAssignableFrom(t), t.Name));
+
+        var (networkWarmed, networkFailed) = JsonContractWarmup.Warm(GeneralJson.Options, network, CancellationToken.None);
+        var (metaWarmed, metaFailed) = JsonContractWarmup.Warm(MetaTableJson.Options, meta, CancellationToken.None);
+
+        Assert.Equal(0, networkFailed);
+        Assert.Equal(0, metaFailed);
+        // What the records hold is warmed with them.
+        Assert.True(networkWarmed > network.Length, $"{networkWarmed} contracts for {network.Length} records");
+        Assert.True(metaWarmed >= meta.Length, $"{metaWarmed} contracts for {meta.Length} records");
+    }
+
+    [Fact]
+    public void A_record_the_reader_cannot_make_is_counted_and_the_rest_are_still_warmed()
+    {
+        var (warmed, failed) = JsonContractWarmup.Warm(GeneralJson.Options, [typeof(Unmakeable), typeof(Plain)], CancellationToken.None);
+
+        Assert.Equal(1, failed);
+        Assert.True(warmed >= 1);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    [InlineData(8, 2)]
+    [InlineData(15, 3)]
+    [InlineData(64, 4)]
+    public void The_warm_up_takes_a_quarter_of_the_cores_between_one_and_four(int processors, int workers) =>
+        Assert.Equal(workers, CodeWarmup.Workers(processors));
+
+    [Fact]
+    public async Task The_warm_up_runs_once_a_process_and_reports_what_it_did()
+    {
+        var first = CodeWarmup.Start();
+        Assert.Same(first, CodeWarmup.Start());
+
+        var result = await first.WaitAsync(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(0, result.ContractsFailed);
+        Assert.True(result.Methods > 1000, $"{result.Methods} methods");
+    }
+
+    private sealed class Prepared
+    {
+        private readonly int _start = 2;
+
+        public int Sum(int n)
+        {
+            var total = _start;
+            for (var i = 0; i < n; i++) total += i;
+            return total;
+        }
+
+        public static int Twice(int x) => x * 2;
+
+        public static T Same<T>(T x) => x;
+    }
+
+    private sealed class Plain
+    {
+        public int Value { get; set; }
+    }
+
+    // A record whose creation fails, as one reading state it has no right to would.
+    private sealed class Unmakeable
+    {
+        public Unmakeable() => throw new InvalidOperationException("not here");
+
+        public int Value { get; set; }
+    }
+}
