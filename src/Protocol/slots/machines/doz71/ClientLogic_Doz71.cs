@@ -148,6 +148,9 @@ public class ClientLogic_Doz71 : ClientLogic, ISlotSavedRules, ISlotStackRules
     {
         if (!RangedDraws.Pick(_weight, Rng)) return;
         int count = Rng.Next(1, 4);
+        // From the same order every spin: a round then depends on its draws and the saved boxes alone, so a
+        // restarted server (which starts from this order) plays the rounds the one before it would have.
+        for (int i = 0; i < ReelID.Length; i++) ReelID[i] = i;
         RangedDraws.Shuffle(ReelID, Rng);
         int top = InitData.height - 1;
         ConvertInfo? made = null;
