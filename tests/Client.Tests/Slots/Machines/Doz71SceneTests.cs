@@ -127,6 +127,45 @@ public sealed class Doz71SceneTests : ClientTest
     }
 
     [Fact]
+    public void Free_spins_play_on_machine_ten_with_the_boxes_carried_over_and_back()
+    {
+        var definition = Definition();
+        // A counter one cell short: the first winning spin gives the free spins.
+        int seed = 1;
+        for (; seed < 400; seed++)
+        {
+            var probe = Rules(definition, seed);
+            probe.StackCount = ClientLogic_Doz71.MAX_STACK_COUNT - 1;
+            var round = probe.MakeSlotBetData();
+            if (round.turn!.Any(static t => t.reelIdx == 10) && probe.GiftSymbols.Count > 0) break;
+        }
+        Assert.True(seed < 400, "no seed gives free spins with boxes left over");
+        var rules = Rules(definition, seed);
+        rules.StackCount = ClientLogic_Doz71.MAX_STACK_COUNT - 1;
+        var main = Open(rules);
+        main.IsFast = true;
+        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        using var log = EngineLog.Capture();
+        SlotBetData? answer = null;
+        var boxesInFreeSpins = 0;
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            if (main.curMachine is { sid: 10 } free) boxesInFreeSpins = Math.Max(boxesInFreeSpins, free.m_overlayManager!.GetSymbolCount);
+            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, 20000), $"the free spins did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
+        Assert.Equal(8, answer!.turn!.First(static t => t.featureCount > 0).featureCount);
+        Assert.True(boxesInFreeSpins > 0, "the free-spin machine showed no box");
+        var machine = main.curMachine!;
+        var shown = Enumerable.Range(0, machine.m_overlayManager!.GetSymbolCount).Select(i => machine.m_overlayManager.GetSymbol(i))
+            .Select(static s => (s.m_overlay_coord, s.m_symbol_name)).OrderBy(static b => b.m_overlay_coord.x).ThenBy(static b => b.m_overlay_coord.y).ToList();
+        var kept = rules.GiftSymbols.Select(static b => (b.info.pos, b.info.symbolName)).OrderBy(static b => b.pos.x).ThenBy(static b => b.pos.y).ToList();
+        Assert.Equal(kept, shown);
+        Assert.Equal(0, main.GetMachine(10)!.m_overlayManager!.GetSymbolCount);
+    }
+
+    [Fact]
     public void Each_bet_level_shows_its_own_boxes_and_returning_shows_the_first_ones_in_place()
     {
         var main = Assert.IsType<SlotMain_Doz71>(ShippedSlotScene.Open(Host, 71));
