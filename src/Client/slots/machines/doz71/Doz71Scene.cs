@@ -68,35 +68,18 @@ public static class Doz71Scene
             Add(loop, label, SlotMain_Doz71.ResultKey(box), new Color(0.25f, 0.1f, 0.3f, 0.9f), ResultSeconds, 0, withText: true);
     }
 
-    /// <summary>A tinted tile of one cell; timed ones pulse and report their life (and event point); a payout tile carries its win text.</summary>
-    private static void Add(MainLoop loop, string label, string name, Color color, float life, float eventAt, bool withText)
+    /// <summary>A tinted tile of one cell that pulses while it lives; a payout tile carries its win text.</summary>
+    private static void Add(MainLoop loop, string label, string name, Color color, float life, float eventAt, bool withText) =>
+        SlotEffectPlaceholders.RegisterTile(loop, label, name, new Vector2(CellSize - 6, CellSize - 6), color,
+            new SlotEffectPlaceholders.TileTiming(life, eventAt, Pulse: 0.15f), decorate: withText ? AddWinText : null);
+
+    private static void AddWinText(SceneObject tile)
     {
-        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (loop.Templates.Contains(address)) return;
-        loop.Templates.Register(address, (l, parent) =>
-        {
-            var obj = new SceneObject(l, name, parent, rect: true);
-            obj.RectTransform!.SizeDelta = new Vector2(CellSize - 6, CellSize - 6);
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = 14;
-            image.RaycastTarget = false;
-            if (life > 0)
-            {
-                obj.AddComponent<AutoDestroyTimer>().LifeTimer = life;
-                if (eventAt > 0) obj.AddComponent<AutoEventTimer>().EventTimer = eventAt;
-                obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.15f;
-            }
-            if (withText)
-            {
-                var text = UIBuild.TextOn(UIBuild.Box(obj.RectTransform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize - 10, 44)), "", 30, FontStyle.Bold);
-                text.BestFit = true;
-                text.MinSize = 12;
-                text.RaycastTarget = false;
-                text.Color = new Color(1f, 0.9f, 0.3f, 1f);
-                obj.AddComponent<SlotUI_SymbolWinText>().textLabel = text;
-            }
-            return obj;
-        });
+        var text = UIBuild.TextOn(UIBuild.Box(tile.RectTransform!, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize - 10, 44)), "", 30, FontStyle.Bold);
+        text.BestFit = true;
+        text.MinSize = 12;
+        text.RaycastTarget = false;
+        text.Color = new Color(1f, 0.9f, 0.3f, 1f);
+        tile.AddComponent<SlotUI_SymbolWinText>().textLabel = text;
     }
 }
