@@ -183,6 +183,9 @@ public sealed class Doz71SceneTests : ClientTest
             .Select(s => (s.m_overlay_coord, s.m_symbol_name, s.IsContainChildObject(SlotMain_Doz71.LockEffect))).ToList();
         Assert.Equal([(new Vector2Int(1, 2), "W_03", true), (new Vector2Int(4, 4), "W_02", false)], shown);
         Assert.Single(main._overlaySymbolInfos![1]);
+        // The scene's own rules play the bet level shown, so their boxes are that level's too.
+        main.SetUIBetUpdate(false, 2, main.BetMoney);
+        Assert.Equal(2, main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!.Logic.Host.BetLevel);
     }
 
     [Fact]
