@@ -240,6 +240,43 @@ public sealed class Doz71SceneTests : ClientTest
         main.slotBetData = null;
     }
 
+    [Fact]
+    public void A_payout_whose_box_has_no_effect_is_skipped_and_the_stage_ends_with_the_next_record_paid()
+    {
+        var main = Assert.IsType<SlotMain_Doz71>(ShippedSlotScene.Open(Host, 71));
+        var machine = main.curMachine!;
+        main.SetUIBetUpdate(false, 0, main.BetMoney);
+        // Two boxes leave the bottom row: one of a symbol the package has no effects for, one of its own.
+        main.AddOverlaySymbol("W_02", machine.getCell(new Vector2Int(1, 0))!, isProtect: false, isAddInfo: true);
+        main.AddOverlaySymbol("W_03", machine.getCell(new Vector2Int(4, 0))!, isProtect: false, isAddInfo: true);
+        main.slotBetData = new SlotBetData
+        {
+            turn =
+            [
+                new SpinResult
+                {
+                    convert =
+                    [
+                        new ConvertInfo { type = eConvertType.RandomGem, symbolName = "W_99", convertPos = [1 * 6 + 0] },
+                        new ConvertInfo { type = eConvertType.RandomGem, symbolName = "W_03", convertPos = [4 * 6 + 0] },
+                    ],
+                    hitlines = [new HitLines { lineIdx = -2, linePrize = 30 }, new HitLines { lineIdx = -2, linePrize = 70 }],
+                },
+            ],
+        };
+        main.TurnIndex = 0;
+        main.InitSpin();
+        var done = 0;
+        using var log = EngineLog.Capture();
+        foreach (var reel in machine.Reels) main.StartRoutine(Run(main.CoUpdateGiftBox(reel), () => done++));
+        Assert.True(Host.RunUntil(() => done == machine.Reels.Length, 600), "the payout stage never ended");
+        Assert.Equal(0, machine.m_overlayManager!.GetSymbolCount);
+        Assert.Empty(main.CurrentInfos);
+        // The box that could be staged showed its own pay on the feature total.
+        Assert.Equal(70, main.Resource!.HudManager!.GetFeatureTotalWin((int)eHudState.Respin));
+        main.slotBetData = null;
+    }
+
     private static System.Collections.IEnumerator Run(System.Collections.IEnumerator routine, Action done)
     {
         yield return routine;
