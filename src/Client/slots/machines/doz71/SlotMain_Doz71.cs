@@ -190,8 +190,9 @@ public class SlotMain_Doz71 : SlotMain
             var prize = i < payouts.Count ? payouts[i].linePrize : 0;
             var position = Decode(record.convertPos is { Length: > 0 } p ? p[0] : -1, Width);
             audio?.Play(MoveSound);
-            DestroyOverlaySymbolInfo(position);
-            DestroyOverlaySymbol(machine.m_overlayManager?.FindOverlaySymbol(position));
+            // The box and its record go once: with the box when it is on screen, else the record alone.
+            if (machine.m_overlayManager?.FindOverlaySymbol(position) is { } shown) DestroyOverlaySymbol(shown);
+            else DestroyOverlaySymbolInfo(position);
             var fly = CreateMatchSymbol(position, record.symbolName);
             if (fly is null)
             {
