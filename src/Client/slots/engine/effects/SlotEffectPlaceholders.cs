@@ -34,16 +34,35 @@ public static class SlotEffectPlaceholders
 
     /// <summary>A machine's own effect as a pulsing tinted panel of the size, living the seconds; kept when already registered.</summary>
     public static void RegisterTimed(MainLoop loop, string label, string name, Vector2 size, Color color, float seconds) =>
+        RegisterTile(loop, label, name, size, color, new TileTiming(seconds, Pulse: 0.12f, AlwaysTimed: true), cornerRadius: 12);
+
+    /// <summary>
+    /// How a tile effect lives: its life in seconds (0 for one that stays until removed), the moment of its event
+    /// (0 for none), how far it pulses, and whether a life of 0 is still reported as one.
+    /// </summary>
+    public readonly record struct TileTiming(float Life, float EventAt = 0, float Pulse = 0, bool AlwaysTimed = false);
+
+    /// <summary>
+    /// A machine's own effect as a tinted tile of the size: timed ones report their life (and event) and pulse;
+    /// <paramref name="decorate"/> adds what the tile carries (a win text). Kept when already registered.
+    /// </summary>
+    public static void RegisterTile(MainLoop loop, string label, string name, Vector2 size, Color color, TileTiming timing,
+        float cornerRadius = 14, Action<SceneObject>? decorate = null) =>
         Add(loop, label, name, (l, parent) =>
         {
             var obj = new SceneObject(l, name, parent, rect: true);
             obj.RectTransform!.SizeDelta = size;
             var image = obj.AddComponent<Image>();
             image.Color = color;
-            image.CornerRadius = 12;
+            image.CornerRadius = cornerRadius;
             image.RaycastTarget = false;
-            obj.AddComponent<AutoDestroyTimer>().LifeTimer = seconds;
-            obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
+            if (timing.Life > 0 || timing.AlwaysTimed)
+            {
+                obj.AddComponent<AutoDestroyTimer>().LifeTimer = timing.Life;
+                if (timing.EventAt > 0) obj.AddComponent<AutoEventTimer>().EventTimer = timing.EventAt;
+                if (timing.Pulse > 0) obj.AddComponent<EffectPulse>().ScaleAmplitude = timing.Pulse;
+            }
+            decorate?.Invoke(obj);
             return obj;
         });
 

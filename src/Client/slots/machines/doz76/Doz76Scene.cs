@@ -82,20 +82,6 @@ public static class Doz76Scene
         Add(loop, label, SlotMain_Doz76.PatternOnEffect, new Color(1f, 0.85f, 0.25f, 0.3f), 0);
     }
 
-    private static void Add(MainLoop loop, string label, string name, Color color, float life)
-    {
-        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (loop.Templates.Contains(address)) return;
-        loop.Templates.Register(address, (l, parent) =>
-        {
-            var obj = new SceneObject(l, name, parent, rect: true);
-            obj.RectTransform!.SizeDelta = new Vector2(CellSize - 6, CellSize - 6);
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = 14;
-            image.RaycastTarget = false;
-            if (life > 0) obj.AddComponent<AutoDestroyTimer>().LifeTimer = life;
-            return obj;
-        });
-    }
+    private static void Add(MainLoop loop, string label, string name, Color color, float life) =>
+        SlotEffectPlaceholders.RegisterTile(loop, label, name, new Vector2(CellSize - 6, CellSize - 6), color, new SlotEffectPlaceholders.TileTiming(life));
 }

@@ -83,25 +83,6 @@ public static class Doz77Scene
         Add(loop, label, SlotMain_Doz77.MakeEffect, new Color(1f, 0.95f, 0.5f, 0.7f), 1f, 0.5f);
     }
 
-    private static void Add(MainLoop loop, string label, string name, Color color, float life, float eventAt)
-    {
-        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (loop.Templates.Contains(address)) return;
-        loop.Templates.Register(address, (l, parent) =>
-        {
-            var obj = new SceneObject(l, name, parent, rect: true);
-            obj.RectTransform!.SizeDelta = new Vector2(CellSize, CellSize);
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = 14;
-            image.RaycastTarget = false;
-            if (life > 0)
-            {
-                obj.AddComponent<AutoDestroyTimer>().LifeTimer = life;
-                obj.AddComponent<AutoEventTimer>().EventTimer = eventAt;
-                obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.2f;
-            }
-            return obj;
-        });
-    }
+    private static void Add(MainLoop loop, string label, string name, Color color, float life, float eventAt) =>
+        SlotEffectPlaceholders.RegisterTile(loop, label, name, new Vector2(CellSize, CellSize), color, new SlotEffectPlaceholders.TileTiming(life, eventAt, Pulse: 0.2f));
 }
