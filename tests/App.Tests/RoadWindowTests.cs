@@ -55,6 +55,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-candy-land.png", false),
         ("6a-diamond-cascade.png", false),
         ("6a-classic-bells.png", false),
+        ("6a-gift-box-party.png", false),
         ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
         ("6b2-closet-zoom.png", false),
