@@ -9,7 +9,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// Draws a frame into the window: clear, the 3D pass through the frame's camera with the lighting shader,
 /// then the frame's UI and the overlay list, in that order. Can save what it drew as a PNG.
-/// In the 3D pass a mesh drawn at several places with one texture goes to the GPU as one instanced call.
+/// In the 3D pass a mesh drawn at several places with one texture goes to the GPU as one instanced call; opaque
+/// batches go nearest first and translucent draws farthest first.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
 {
@@ -139,7 +140,8 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
         var draws = CollectionsMarshal.AsSpan(frame.Meshes);
-        _batcher.Build(draws);
+        // Nearest first: under a software GL the pixels a nearer surface hides then skip their shading.
+        _batcher.Build(draws, frame.CameraPosition);
         var order = _batcher.Order;
         var calls = 0;
         long triangles = 0;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
@@ -13,6 +14,7 @@ public readonly record struct MeshBatch(Mesh Mesh, Texture? Texture, int Start, 
 /// join one batch whatever their colour (the colour goes with each instance), batches in the order their first
 /// draw came. Translucent draws are blended with what is behind them, so they keep their own order and come
 /// after every opaque batch, one batch each. Reuses its storage: a frame's grouping allocates nothing once warm.
+/// Given the eye, it also orders them for the depth test (see <see cref="Build(ReadOnlySpan{MeshDraw}, Vector3)"/>).
 /// </summary>
 public sealed class MeshBatcher
 {
@@ -23,6 +25,8 @@ public sealed class MeshBatcher
     private int[] _drawBatch = new int[64];
     private int[] _fill = new int[16];
     private int _drawCount;
+    private DepthKey[] _drawKeys = new DepthKey[64];
+    private DepthKey[] _batchKeys = new DepthKey[16];
 
     public ReadOnlySpan<MeshBatch> Batches => _batches.AsSpan(0, _batchCount);
 
@@ -85,6 +89,48 @@ public sealed class MeshBatcher
             _order[start] = i;
             AddBatch(new MeshBatch(d.Mesh, d.Texture, start++, 1, Translucent: true));
         }
+    }
+
+    /// <summary>
+    /// Groups as <see cref="Build(ReadOnlySpan{MeshDraw})"/> does, then orders by each draw's distance from
+    /// <paramref name="eye"/> to the centre of its box: opaque batches nearest first (by their nearest draw) and
+    /// the draws within each nearest first, so that on a software rasteriser the pixels a nearer surface hides
+    /// fail the depth test before they are shaded; translucent draws farthest first, so each blends over what
+    /// lies behind it. Equal distances keep the draws' own order.
+    /// </summary>
+    public void Build(ReadOnlySpan<MeshDraw> draws, Vector3 eye)
+    {
+        Build(draws);
+        if (_drawKeys.Length < draws.Length) _drawKeys = new DepthKey[_order.Length];
+        if (_batchKeys.Length < _batchCount) _batchKeys = new DepthKey[_batches.Length];
+        var opaque = 0;
+        for (var b = 0; b < _batchCount; b++)
+        {
+            ref readonly var batch = ref _batches[b];
+            for (var k = batch.Start; k < batch.Start + batch.Count; k++)
+            {
+                var i = _order[k];
+                ref readonly var d = ref draws[i];
+                var distance = Vector3.DistanceSquared(eye, d.Mesh.Bounds.Transformed(d.World).Center);
+                _drawKeys[k] = new DepthKey(batch.Translucent ? -distance : distance, i);
+            }
+            if (batch.Translucent) _batchKeys[b] = _drawKeys[batch.Start];
+            else
+            {
+                opaque++;
+                Array.Sort(_drawKeys, _order, batch.Start, batch.Count);
+                _batchKeys[b] = _drawKeys[batch.Start] with { Index = b };
+            }
+        }
+        // Opaque batches come first, so both runs sort within their own part.
+        Array.Sort(_batchKeys, _batches, 0, opaque);
+        Array.Sort(_batchKeys, _batches, opaque, _batchCount - opaque);
+    }
+
+    /// <summary>A sort key: the distance, then the original position so that ties keep their order.</summary>
+    private readonly record struct DepthKey(float Distance, int Index) : IComparable<DepthKey>
+    {
+        public int CompareTo(DepthKey other) => Distance != other.Distance ? Distance.CompareTo(other.Distance) : Index.CompareTo(other.Index);
     }
 
     private int AddBatch(MeshBatch batch)

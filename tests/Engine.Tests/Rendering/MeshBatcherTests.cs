@@ -58,4 +58,64 @@ public sealed class MeshBatcherTests
         batcher.Build(new List<MeshDraw>());
         Assert.Empty(Describe(batcher));
     }
+
+    private static MeshDraw At(Mesh mesh, Color colour, float z, Texture? texture = null) =>
+        new(mesh, Matrix4x4.CreateTranslation(0, 0, z), colour, texture);
+
+    private static readonly Mesh Ground = Mesh.Custom("ground", [new(-50, 0, -50), new(50, 0, 50), new(50, 0, -50)], [0, 1, 2]);
+
+    /// <summary>Draws at distances along z from an eye at the origin, and the batches they must come in.</summary>
+    public static TheoryData<string, MeshDraw[], string[]> DepthOrders => new()
+    {
+        {
+            "opaque batches nearest first, each batch's draws nearest first",
+            [At(Mesh.Cube, Red, 9), At(Mesh.Sphere, Red, 3), At(Mesh.Cube, Red, 1), At(Mesh.Cube, Color.White, 5)],
+            ["Cube/-:2,3,0", "Sphere/-:1"]
+        },
+        {
+            "translucent draws farthest first, after every opaque one however near",
+            [At(Mesh.Cube, Glass, 2), At(Mesh.Sphere, Glass, 8), At(Mesh.Cube, Red, 20), At(Mesh.Cube, Glass, 5)],
+            ["Cube/-:2", "Sphere/-/blend:1", "Cube/-/blend:3", "Cube/-/blend:0"]
+        },
+        {
+            // The box's centre is what counts: the ground's lies under the eye, nearer than the block.
+            "a mesh reaching far counts from the centre of its box",
+            [At(Mesh.Cube, Red, 4), new(Ground, Matrix4x4.Identity, Red, null)],
+            ["ground/-:1", "Cube/-:0"]
+        },
+        {
+            "equal distances keep the draws' own order",
+            [At(Mesh.Sphere, Glass, 3), At(Mesh.Cube, Glass, 3), At(Mesh.Sphere, Red, -3), At(Mesh.Cube, Red, 3), At(Mesh.Sphere, Red, 3)],
+            ["Sphere/-:2,4", "Cube/-:3", "Sphere/-/blend:0", "Cube/-/blend:1"]
+        },
+        {
+            "a textured look is its own batch, ordered among the others",
+            [At(Mesh.Cube, Red, 6, Wood), At(Mesh.Cube, Red, 7), At(Mesh.Cube, Red, 2, Wood)],
+            ["Cube/wood:2,0", "Cube/-:1"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DepthOrders))]
+    public void Seen_from_an_eye_batches_are_ordered_for_the_depth_test(string because, MeshDraw[] draws, string[] expected)
+    {
+        var batcher = new MeshBatcher();
+
+        batcher.Build(draws, Vector3.Zero);
+
+        Assert.True(expected.SequenceEqual(Describe(batcher)), $"{because}: got {string.Join(" ", Describe(batcher))}");
+        Assert.Equal(draws.Length, batcher.Order.Length);
+    }
+
+    [Fact]
+    public void Ordering_from_an_eye_allocates_nothing_once_warm()
+    {
+        var batcher = new MeshBatcher();
+        var draws = Enumerable.Range(0, 200).Select(i => At(i % 3 == 0 ? Mesh.Sphere : Mesh.Cube, i % 5 == 0 ? Glass : Red, 100 - i)).ToArray();
+        batcher.Build(draws, Vector3.Zero);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) batcher.Build(draws, new Vector3(0, 0, i * 20));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -35,7 +35,10 @@ public static class StreetPlace
         var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Street_Main, "WORLD_PLACE_STREET", sky: new Color(0.45f, 0.62f, 0.85f));
         new SceneObject(loop, StreetMain.ObjectName).AddComponent<StreetMain>();
         kit.Floor("Plaza", Plaza.MinX, Plaza.MinZ, Plaza.MaxX, Plaza.MaxZ, new Color(0.55f, 0.55f, 0.58f));
-        kit.Floor("Lawn", -40, -26, 40, 30, new Color(0.3f, 0.5f, 0.3f), walkable: false);
+        // The lawn frames the plaza rather than lying under it: the plaza would hide that part anyway, and a
+        // software rasteriser would still shade it first.
+        foreach (var (name, lawn) in LawnAround(RectXZ.Of(-40, -26, 40, 30), Plaza))
+            kit.Floor(name, lawn.MinX, lawn.MinZ, lawn.MaxX, lawn.MaxZ, new Color(0.3f, 0.5f, 0.3f), walkable: false);
         kit.Deco("Road", Mesh.Plane, new Vector3(0, 0.01f, 0), new Vector3(60, 1, 4), new Color(0.3f, 0.3f, 0.33f));
         kit.Deco("Fountain", Mesh.Cylinder, new Vector3(-8, 0.3f, -5), new Vector3(3, 0.3f, 3), new Color(0.35f, 0.6f, 0.9f));
         kit.Area.Block(-9.7f, -6.7f, -6.3f, -3.3f);
@@ -91,6 +94,20 @@ public static class StreetPlace
         Zqc.Neon.Optimize.BatchingNeonAnim.Build(loop, neon, "PubNeon", new Vector3(18, 5.4f, 12.6f), 7, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.35f, 0.25f));
         // The street's props draw merged, one draw per colour; the tap marker moves and stays apart.
         Combine(kit);
+    }
+
+    /// <summary>The parts of <paramref name="outer"/> that <paramref name="hole"/> (lying within it) leaves: south, north, west and east strips.</summary>
+    public static IEnumerable<(string Name, RectXZ Part)> LawnAround(RectXZ outer, RectXZ hole)
+    {
+        (string, RectXZ)[] parts =
+        [
+            ("LawnSouth", RectXZ.Of(outer.MinX, outer.MinZ, outer.MaxX, hole.MinZ)),
+            ("LawnNorth", RectXZ.Of(outer.MinX, hole.MaxZ, outer.MaxX, outer.MaxZ)),
+            ("LawnWest", RectXZ.Of(outer.MinX, hole.MinZ, hole.MinX, hole.MaxZ)),
+            ("LawnEast", RectXZ.Of(hole.MaxX, hole.MinZ, outer.MaxX, hole.MaxZ)),
+        ];
+        // A hole touching the outer edge leaves no strip on that side.
+        return parts.Where(static p => p.Item2.MaxX > p.Item2.MinX && p.Item2.MaxZ > p.Item2.MinZ);
     }
 
     /// <summary>The baked light of the street, which its lamp posts were lit with.</summary>
