@@ -140,6 +140,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
 
         var draws = CollectionsMarshal.AsSpan(frame.Meshes);
         _batcher.Build(draws);
+        _batcher.SortFrontToBack(draws, frame.CameraPosition, Forward(frame));
         var order = _batcher.Order;
         var calls = 0;
         long triangles = 0;
@@ -167,6 +168,12 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         TrianglesLastFrame = triangles + (_skins?.TrianglesLastDraw ?? 0);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static Vector3 Forward(RenderFrame frame)
+    {
+        var look = frame.CameraTarget - frame.CameraPosition;
+        return look.LengthSquared() > 1e-12f ? Vector3.Normalize(look) : Vector3.UnitZ;
     }
 
     private unsafe void DrawOne(Raylib_cs.Mesh gpu, Texture2D texture, in MeshDraw draw, float unlit)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
@@ -23,6 +24,8 @@ public sealed class MeshBatcher
     private int[] _drawBatch = new int[64];
     private int[] _fill = new int[16];
     private int _drawCount;
+    private float[] _orderDepth = new float[64];
+    private float[] _batchDepth = new float[16];
 
     public ReadOnlySpan<MeshBatch> Batches => _batches.AsSpan(0, _batchCount);
 
@@ -85,6 +88,37 @@ public sealed class MeshBatcher
             _order[start] = i;
             AddBatch(new MeshBatch(d.Mesh, d.Texture, start++, 1, Translucent: true));
         }
+    }
+
+    /// <summary>
+    /// Puts the opaque draws nearest the eye first, within each batch and batch against batch (a batch by its
+    /// nearest draw), so what hides a surface is mostly drawn before it and the hidden pixels fail the depth test
+    /// before they are shaded: on a software GL shading is most of a frame. Depth is measured along
+    /// <paramref name="forward"/> to the centre of each draw's box. Translucent batches keep their place and order.
+    /// Call after <see cref="Build(ReadOnlySpan{MeshDraw})"/> with the same draws.
+    /// </summary>
+    public void SortFrontToBack(ReadOnlySpan<MeshDraw> draws, Vector3 eye, Vector3 forward)
+    {
+        if (draws.Length != _drawCount) throw new ArgumentException("the draws the batches were built from", nameof(draws));
+        if (_orderDepth.Length < _order.Length) _orderDepth = new float[_order.Length];
+        if (_batchDepth.Length < _batches.Length) _batchDepth = new float[_batches.Length];
+        var opaque = 0;
+        while (opaque < _batchCount && !_batches[opaque].Translucent) opaque++;
+        for (var b = 0; b < opaque; b++)
+        {
+            var batch = _batches[b];
+            var nearest = float.MaxValue;
+            for (var k = batch.Start; k < batch.Start + batch.Count; k++)
+            {
+                ref readonly var d = ref draws[_order[k]];
+                var depth = Vector3.Dot(Vector3.Transform(d.Mesh.Bounds.Center, d.World) - eye, forward);
+                _orderDepth[k] = depth;
+                nearest = Math.Min(nearest, depth);
+            }
+            if (batch.Count > 1) Array.Sort(_orderDepth, _order, batch.Start, batch.Count);
+            _batchDepth[b] = nearest;
+        }
+        if (opaque > 1) Array.Sort(_batchDepth, _batches, 0, opaque);
     }
 
     private int AddBatch(MeshBatch batch)

@@ -58,4 +58,34 @@ public sealed class MeshBatcherTests
         batcher.Build(new List<MeshDraw>());
         Assert.Empty(Describe(batcher));
     }
+
+    [Theory]
+    [InlineData(0f, 1f, new[] { "Sphere/-:1", "Cube/-:2,0,6", "Cube/wood:5", "Cube/-/blend:3", "Sphere/-/blend:4" })]
+    [InlineData(10f, -1f, new[] { "Cube/-:6,0,2", "Cube/wood:5", "Sphere/-:1", "Cube/-/blend:3", "Sphere/-/blend:4" })]
+    public void Opaque_draws_go_nearest_first_within_and_across_batches_and_translucent_ones_keep_their_order(float eyeX, float forwardX, string[] expected)
+    {
+        var draws = new List<MeshDraw>
+        {
+            Draw(Mesh.Cube, Red, x: 5),            // 0
+            Draw(Mesh.Sphere, Color.White, x: 1),  // 1
+            Draw(Mesh.Cube, Red, x: 2),            // 2
+            Draw(Mesh.Cube, Glass, x: 0.5f),       // 3
+            Draw(Mesh.Sphere, Glass, x: 9),        // 4
+            Draw(Mesh.Cube, Red, Wood, x: 6),      // 5
+            Draw(Mesh.Cube, Color.Black, x: 7),    // 6
+        };
+        var batcher = new MeshBatcher();
+        var eye = new Vector3(eyeX, 0, 0);
+        var forward = new Vector3(forwardX, 0, 0);
+
+        batcher.Build(draws);
+        batcher.SortFrontToBack(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws), eye, forward);
+        Assert.Equal(expected, Describe(batcher));
+
+        batcher.Build(draws);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        batcher.SortFrontToBack(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws), eye, forward);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Throws<ArgumentException>(() => batcher.SortFrontToBack(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws)[..2], eye, forward));
+    }
 }
