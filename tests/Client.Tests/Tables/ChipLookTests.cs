@@ -4,7 +4,6 @@ using Client.Tests.Data.Support;
 using Engine;
 using Engine.Rendering;
 using Zqc;
-using Zqc.DataModel;
 using Zqc.Tables;
 using Zqc.UI.TableGame;
 
@@ -13,8 +12,6 @@ namespace Client.Tests.Tables;
 /// <summary>The chips on the felt: their pictures from the default atlas (or their colours without it) and what they cost to draw.</summary>
 public sealed class ChipLookTests : DataTest, IDisposable
 {
-    private const string AtlasAddress = "Assets/A-Assets/Brisolde/Sprites/Atlas/Atlas_Default.spriteatlas";
-
     /// <summary>What a chip or a whole column may cost: a cylinder of the engine's own took 128 triangles a chip.</summary>
     private const int MostTriangles = 64;
 
@@ -22,9 +19,7 @@ public sealed class ChipLookTests : DataTest, IDisposable
 
     public ChipLookTests()
     {
-        Content.Put(DataTableManager.PathOf(typeof(ResourceData_Table).FullName!), $$"""[ { "TYPE": "Atlas_Default", "AddressablePath": "{{AtlasAddress}}", "AttachName": "" } ]""");
-        Content.Put(AtlasAddress, Data.Art.AtlasArtTests.DefaultAtlas);
-        Assert.NotNull(ResourceData_Table.Instance);
+        TableArtTests.ServeDefaultAtlas(Content);
         ChipLooks.Register(Host.Loop);
     }
 
@@ -34,8 +29,7 @@ public sealed class ChipLookTests : DataTest, IDisposable
         _cache.Dispose();
     }
 
-    private void UseArt(bool drawn) =>
-        AtlasArtPages.Use(drawn ? new AtlasArtPages(Path.Combine(RepoContent.Folder, "Art"), _cache.Path) : null);
+    private void UseArt(bool drawn) => TableArtTests.UseArt(drawn, _cache);
 
     public static TheoryData<int, bool, int> Chips()
     {
