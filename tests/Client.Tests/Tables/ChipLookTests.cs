@@ -54,6 +54,13 @@ public sealed class ChipLookTests : DataTest, IDisposable
         Assert.InRange(mesh.Indices.Length / 3, 1, MostTriangles);
         Assert.Equal((chips - 0.1f) * ChipLooks.ChipHeight, mesh.Bounds.Size.Y, 5);
         Assert.Equal(ChipLooks.ChipRadius * 2, mesh.Bounds.Size.X, 4);
+        // Every face is wound to face out, as its corners' normals point: back faces are not drawn.
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
+            var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+            Assert.True(Vector3.Dot(face, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) > 0, $"triangle {i / 3} faces in");
+        }
         if (!drawn)
         {
             Assert.Null(renderer.Texture);

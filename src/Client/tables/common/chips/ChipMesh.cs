@@ -55,13 +55,13 @@ public static class ChipMesh
             normals[top + 1 + j] = Vector3.UnitY;
             uvs[top + 1 + j] = centre + new Vector2(c * area.Width, s * area.Height) * CapReach;
         }
+        // Counter-clockwise seen from outside: the renderer culls back faces.
         var t = 0;
         for (var j = 0; j < Sides; j++)
         {
             var next = (j + 1) % Sides;
-            t = Facing(indices, t, positions, normals, j, Sides + j, next);
-            t = Facing(indices, t, positions, normals, next, Sides + j, Sides + next);
-            t = Facing(indices, t, positions, normals, top, top + 1 + j, top + 1 + next);
+            foreach (var corner in (ReadOnlySpan<int>)[j, Sides + j, next, next, Sides + j, Sides + next, top, top + 1 + next, top + 1 + j])
+                indices[t++] = corner;
         }
         return Mesh.Custom(name, positions, indices, normals, uvs);
     }
@@ -73,16 +73,5 @@ public static class ChipMesh
         var r = sprite.Region;
         float w = sprite.Texture.Width, h = sprite.Texture.Height;
         return new RectF(r.X / w, r.Y / h, r.Width / w, r.Height / h);
-    }
-
-    // Wound counter-clockwise seen from outside, as the vertex normals say: the renderer culls back faces.
-    private static int Facing(int[] indices, int t, Vector3[] p, Vector3[] n, int a, int b, int c)
-    {
-        var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
-        if (Vector3.Dot(face, n[a] + n[b] + n[c]) < 0) (b, c) = (c, b);
-        indices[t] = a;
-        indices[t + 1] = b;
-        indices[t + 2] = c;
-        return t + 3;
     }
 }
