@@ -1,6 +1,5 @@
 using AA.Utils;
 using Zqc.Util;
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 

@@ -1,7 +1,6 @@
 using AA.Utils;
 using Zqc.Util;
 using System.Collections;
-using System.Numerics;
 using Engine;
 
 namespace Zqc;
