@@ -28,6 +28,10 @@ public sealed class ChipStackTests : ClientTest
         return stack;
     }
 
+    // The chips an anchor stands, counted by their height: a column of ten is ten chips.
+    private static int ChipsOn(Transform anchor) =>
+        anchor.Children.Sum(c => (int)MathF.Round(c.SceneObject.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.Mesh.Bounds.Size.Y / ChipLooks.ChipHeight + 0.1f));
+
     private Chips3DOne Pile()
     {
         var node = new SceneObject(Host.Loop, "Pile");
@@ -54,7 +58,7 @@ public sealed class ChipStackTests : ClientTest
     public void A_stack_builds_fifty_chips_once_and_shows_amounts_by_its_anchors()
     {
         var stack = Stack();
-        Assert.All(stack.Anchors, a => Assert.Equal(10, a!.Children.Count));
+        Assert.All(stack.Anchors, a => Assert.Equal(10, ChipsOn(a!)));
         Assert.All(stack.Anchors, a => Assert.Equal(-0.032f, a!.LocalPosition.Y, 5));
         var shown = new List<decimal>();
         stack.UpdateDataAction = shown.Add;
@@ -64,7 +68,7 @@ public sealed class ChipStackTests : ClientTest
         Assert.Equal([27m], shown);
         stack.SetCoin(new Model.Chips(1000), IsDirect: false);
         Assert.All(stack.Anchors, a => Assert.Equal(-0.002f, a!.LocalPosition.Y, 5));
-        Assert.All(stack.Anchors, a => Assert.Equal(10, a!.Children.Count));
+        Assert.All(stack.Anchors, a => Assert.Equal(10, ChipsOn(a!)));
     }
 
     [Fact]

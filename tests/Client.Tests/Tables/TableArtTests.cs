@@ -17,17 +17,23 @@ public sealed class TableArtTests : DataTest, IDisposable
     private const string AtlasAddress = "Assets/A-Assets/Brisolde/Sprites/Atlas/Atlas_Default.spriteatlas";
     private readonly TempFolder _cache = new();
 
-    public TableArtTests()
+    public TableArtTests() => ServeDefaultAtlas(Content);
+
+    /// <summary>Lets the resource table find the default atlas in <paramref name="content"/>.</summary>
+    internal static void ServeDefaultAtlas(MemorySource content)
     {
-        Content.Put(DataTableManager.PathOf(typeof(ResourceData_Table).FullName!), $$"""[ { "TYPE": "Atlas_Default", "AddressablePath": "{{AtlasAddress}}", "AttachName": "" } ]""");
-        Content.Put(AtlasAddress, Data.Art.AtlasArtTests.DefaultAtlas);
+        content.Put(DataTableManager.PathOf(typeof(ResourceData_Table).FullName!), $$"""[ { "TYPE": "Atlas_Default", "AddressablePath": "{{AtlasAddress}}", "AttachName": "" } ]""");
+        content.Put(AtlasAddress, Data.Art.AtlasArtTests.DefaultAtlas);
         Assert.NotNull(ResourceData_Table.Instance);
     }
 
     void IDisposable.Dispose() => _cache.Dispose();
 
-    private void UseArt(bool drawn) =>
-        AtlasArtPages.Use(drawn ? new AtlasArtPages(Path.Combine(RepoContent.Folder, "Art"), _cache.Path) : null);
+    private void UseArt(bool drawn) => UseArt(drawn, _cache);
+
+    /// <summary>Draws the atlases from the repository's sources (pages cached in <paramref name="cache"/>), or leaves them placeholders.</summary>
+    internal static void UseArt(bool drawn, TempFolder cache) =>
+        AtlasArtPages.Use(drawn ? new AtlasArtPages(Path.Combine(RepoContent.Folder, "Art"), cache.Path) : null);
 
     [Theory]
     [InlineData(true)]

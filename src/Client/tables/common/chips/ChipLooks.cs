@@ -1,14 +1,15 @@
 using AA.Utils;
 using Zqc.Util;
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
 namespace Zqc;
 
 /// <summary>
-/// The chip models of the tables, one per denomination (1, 5, 10, 50 and 100 base chips), each in its own
-/// colour and registered as an object template the chip stacks and piles take from the pool.
+/// The chip models of the tables, one per denomination (1, 5, 10, 50 and 100 base chips), registered as object
+/// templates the piles take from the pool, and the columns the seat stacks stand. A denomination with its picture
+/// on the default atlas wears it (its face on top, its edge marks round the side); one without is drawn in its
+/// colour.
 /// </summary>
 public static class ChipLooks
 {
@@ -35,22 +36,51 @@ public static class ChipLooks
     {
         for (var look = 0; look < 5; look++)
         {
-            var color = Colors[look];
+            var kind = look;
             var name = "Chips" + Name(look);
-            loop.Templates.Register(Address(look), (l, parent) => Build(l, parent, name, color));
+            loop.Templates.Register(Address(look), (l, parent) => Build(l, parent, name, kind));
         }
     }
 
-    private static SceneObject Build(MainLoop loop, Transform? parent, string name, Color color)
+    private static SceneObject Build(MainLoop loop, Transform? parent, string name, int look)
     {
         var chip = new SceneObject(loop, name, parent);
         var body = new SceneObject(loop, "Body", chip.Transform);
-        body.Transform.LocalScale = new Vector3(ChipRadius * 2, ChipHeight * 0.45f, ChipRadius * 2); // a cylinder is two units high
-        body.Transform.LocalPosition = new Vector3(0, ChipHeight * 0.45f, 0);
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cylinder;
-        renderer.Color = color;
+        Dress(body.AddComponent<MeshRenderer>(), look, 1);
         chip.Layer = TableLayers.Table;
         return chip;
     }
+
+    /// <summary>
+    /// Gives <paramref name="renderer"/> the look of <paramref name="chips"/> chips of a denomination stacked as
+    /// one round (its foot at the object's origin): the picture with the page's texture, else the colour.
+    /// </summary>
+    public static void Dress(MeshRenderer renderer, int look, int chips)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        look = Math.Clamp(look, 0, Colors.Length - 1);
+        var picture = Zqc.UI.TableGame.TableArt.Chip(look);
+        renderer.Mesh = Shape(picture, chips);
+        renderer.Texture = picture?.Texture;
+        renderer.Color = picture is null ? Colors[look] : Color.White;
+    }
+
+    /// <summary>Height of <paramref name="chips"/> stacked chips: each chip leaves a sliver of gap above it but the top one.</summary>
+    public static float StackHeight(int chips) => (Math.Max(1, chips) - 0.1f) * ChipHeight;
+
+    // A picture's shapes are made once (by height) and shared, so equal chips are one mesh to the renderer and
+    // draw instanced; chips without a picture share the plain shapes.
+    private static Mesh Shape(Sprite? picture, int chips)
+    {
+        var shapes = picture is null ? s_plain : s_pictured.GetValue(picture, static _ => new Dictionary<int, Mesh>());
+        lock (shapes)
+        {
+            if (!shapes.TryGetValue(chips, out var mesh))
+                shapes[chips] = mesh = ChipMesh.Build((picture?.Name ?? "Chip") + "x" + chips, ChipRadius, StackHeight(chips), ChipMesh.PictureArea(picture));
+            return mesh;
+        }
+    }
+
+    private static readonly Dictionary<int, Mesh> s_plain = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Dictionary<int, Mesh>> s_pictured = new();
 }

@@ -1,15 +1,13 @@
 using AA.Utils;
 using Zqc.Util;
 using System.Collections;
-using System.Numerics;
 using Engine;
-using CombinedMesh = Zqc.World.CombinedMesh;
 
 namespace Zqc;
 
 /// <summary>
-/// The chip stack in front of a seat: five columns side by side, one per denomination, each of ten chips made
-/// once. An amount is shown by raising each column's anchor so as many chips as it counts stand above the
+/// The chip stack in front of a seat: five columns side by side, one per denomination, each ten chips high and
+/// made once. An amount is shown by raising each column's anchor so as many chips as it counts stand above the
 /// table, the rest below it; nothing is made or destroyed after the stack is built.
 /// </summary>
 public class Chips3D : Behaviour
@@ -59,24 +57,23 @@ public class Chips3D : Behaviour
         if (!BuildObject) return;
         foreach (var anchor in Anchors)
             if (anchor is { } a && a.Children.FirstOrDefault() is { } placeholder) placeholder.SceneObject.DestroyImmediate();
-        StartRoutine(Build());
+        Build();
     }
 
-    private IEnumerator Build()
+    // Each column is one round ten chips high with the top chip's face on it, not ten chips of their own: a
+    // table's stacks were most of its triangles. The part below the felt is never seen.
+    private void Build()
     {
         var anchors = Anchors;
         var templates = Templates;
-        for (var i = 0; i < ChipsPerColumn; i++)
-            for (var k = 0; k < 5; k++)
-            {
-                if (anchors[k] is not { } anchor || templates[k] is not { } template) continue;
-                if (ObjectPool.Instance?.doInstantiate(template, anchor) is not { } chip) continue;
-                chip.Transform.Position = anchor.Position + new Vector3(0, ChipLooks.ChipHeight * i, 0);
-            }
+        for (var k = 0; k < 5; k++)
+        {
+            if (anchors[k] is not { } anchor || templates[k] is null) continue;
+            var column = new SceneObject(MainLoop, "Column", anchor);
+            ChipLooks.Dress(column.AddComponent<Engine.Rendering.MeshRenderer>(), k, ChipsPerColumn);
+        }
         foreach (var anchor in anchors)
             if (anchor is not null) anchor.LocalPosition = anchor.LocalPosition with { Y = GetChipPositionY(0) };
-        yield return null;
-        if (m_myTrans is not null) CombinedMesh.OnCombinedMesh(m_myTrans, true);
     }
 
     /// <summary>The anchor height of a column showing <paramref name="count"/> chips (at most ten).</summary>
@@ -152,7 +149,6 @@ public class Chips3D : Behaviour
         {
             for (var k = 0; k < 5; k++) SetCoinIndex(Anchors[k], chips.GetBettingChips(k));
         }
-        if (m_myTrans is not null) CombinedMesh.OnCombinedMesh(m_myTrans, true);
     }
 
     public static void SetCoinIndex(Transform? anchor, long count)
@@ -172,7 +168,6 @@ public class Chips3D : Behaviour
 
     public IEnumerator CoSetCoin(Model.Chips coin)
     {
-        if (m_myTrans is not null) CombinedMesh.RemoveCombine(m_myTrans);
         var p = 0f;
         var anchors = Anchors;
         while (p < 1)
@@ -182,7 +177,6 @@ public class Chips3D : Behaviour
             yield return null;
         }
         for (var k = 0; k < 5; k++) SetCoinIndex(anchors[k], coin.GetBettingChips(k));
-        if (m_myTrans is not null) CombinedMesh.OnCombinedMesh(m_myTrans, true);
     }
 }
 
