@@ -50,10 +50,8 @@ public partial class ClientLogic
             int count = 0;
             // The line's symbol by number (-1 while there is none: an empty cell names none either).
             int symbol = -1;
-            string symbolName = "";
             bool symbolJackpot = false;
             int first = -1;
-            string firstName = "";
             // Wilds in a row from the line's start: they pay as wilds of their own when that pays more.
             int leadingWilds = 0;
             bool wildSeen = false;
@@ -76,13 +74,13 @@ public partial class ClientLogic
                 if (wild && symbolJackpot) break;
                 if (!wild && wildSeen && (roles & CellRoles.Jackpot) != 0) break;
                 if (!wild && symbol >= 0) break;
-                if (count == 0) (first, firstName) = (id, cell);
+                if (count == 0) first = id;
                 if (wild && leadingWilds == count) leadingWilds++;
                 matched[count++] = rowMask;
                 if (wild) wildSeen = true;
-                else if (symbol < 0 && cell.Length > 0)
+                else if (symbol < 0 && (roles & CellRoles.Empty) == 0)
                 {
-                    (symbol, symbolName) = (id, cell);
+                    symbol = id;
                     symbolJackpot = (roles & CellRoles.Jackpot) != 0;
                 }
             }
@@ -105,8 +103,8 @@ public partial class ClientLogic
             }
             else
             {
-                if (leadingWilds > 0) wildPay = host.GetSymbolPrize(firstName, leadingWilds);
-                if (symbol >= 0) pay = host.GetSymbolPrize(symbolName, count);
+                if (leadingWilds > 0) wildPay = host.GetSymbolPrize(symbols.NameOf(first), leadingWilds);
+                if (symbol >= 0) pay = host.GetSymbolPrize(symbols.NameOf(symbol), count);
                 (paid, wildPaid, marked) = (pay > 0, leadingWilds > 0 && wildPay > 0, pay == -1);
             }
             if (paid || wildPaid)

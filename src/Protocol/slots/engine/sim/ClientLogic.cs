@@ -307,13 +307,16 @@ public partial class ClientLogic : BaseClientLogic
         for (int i = 0; i < window.Length; i++)
         {
             // A reel without a strip shows nothing; the others show their rows from the stop on, round the strip.
-            var strip = i < reels.Count ? reels[i] : null;
-            int length = strip?.Count ?? 0;
+            var strip = i < reels.Count ? CollectionsMarshal.AsSpan(reels[i]) : default;
+            int length = strip.Length;
             var cells = NewReel(length > 0 ? Math.Max(0, rows) : 0);
             var shown = CollectionsMarshal.AsSpan(cells);
-            for (int j = length > 0 ? stops[i] % length : 0, r = 0; r < shown.Length; r++)
+            // A stop on the strip needs no division; one past it (or below 0) is taken round as before.
+            int j = length > 0 ? stops[i] : 0;
+            if ((uint)j >= (uint)length && length > 0) j %= length;
+            for (int r = 0; r < shown.Length; r++)
             {
-                shown[r] = strip![j];
+                shown[r] = strip[j];
                 if (++j == length) j = 0;
             }
             window[i] = cells;

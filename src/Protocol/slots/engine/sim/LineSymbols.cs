@@ -12,14 +12,17 @@ internal sealed class LineSymbols
 {
     // Past this many distinct names (rules that make names of their own) the numbering starts over.
     private const int MaxNames = 512;
-    // Strings looked up by reference; a machine's names share one string each, so these are nearly all of them.
+    // Strings looked up by reference, in an open-addressed table by identity hash: a machine's names share one
+    // string each, so these are nearly all of them. One probe finds nearly every cell, where a search would
+    // end at a different place per cell.
     private const int MaxAliases = 128;
+    private const int AliasMask = 2 * MaxAliases - 1;
 
     // Stands for a machine without a pay table; known by reference, so it must be no shared empty array.
     private static readonly decimal[] NoPayTable = new decimal[1];
 
-    private string[] _aliases = new string[16];
-    private int[] _aliasIds = new int[16];
+    private readonly string?[] _aliases = new string?[AliasMask + 1];
+    private readonly int[] _aliasIds = new int[AliasMask + 1];
     private int _aliasCount;
 
     private string[] _names = new string[16];
@@ -59,10 +62,16 @@ internal sealed class LineSymbols
     public int IdOf(string name)
     {
         var aliases = _aliases;
-        for (int i = 0; i < _aliasCount; i++)
-            if (ReferenceEquals(aliases[i], name)) return _aliasIds[i];
-        return Add(name);
+        for (int at = RuntimeHelpers.GetHashCode(name) & AliasMask; ; at = (at + 1) & AliasMask)
+        {
+            var alias = aliases[at];
+            if (ReferenceEquals(alias, name)) return _aliasIds[at];
+            if (alias is null) return Add(name, at);
+        }
     }
+
+    /// <summary>The name numbered <paramref name="id"/>, as first met.</summary>
+    public string NameOf(int id) => _names[id];
 
     public CellRoles Roles(int id) => _roles[id];
 
@@ -106,7 +115,7 @@ internal sealed class LineSymbols
         return pays;
     }
 
-    private int Add(string name)
+    private int Add(string name, int freeAlias)
     {
         int id = Array.IndexOf(_names, name, 0, _count);
         if (id < 0)
@@ -118,14 +127,15 @@ internal sealed class LineSymbols
             Grow(ref _pays, _count);
             Grow(ref _payKinds, _count);
             _names[id] = name;
-            _roles[id] = SimCells.Roles(name);
+            _roles[id] = name.Length == 0 ? CellRoles.Empty : SimCells.Roles(name);
         }
+        // Past the bound a string of its own is found by value each time: a rule that makes names per round
+        // must not fill the table.
         if (_aliasCount < MaxAliases)
         {
-            Grow(ref _aliases, _aliasCount + 1);
-            Grow(ref _aliasIds, _aliasCount + 1);
-            _aliases[_aliasCount] = name;
-            _aliasIds[_aliasCount++] = id;
+            _aliases[freeAlias] = name;
+            _aliasIds[freeAlias] = id;
+            _aliasCount++;
         }
         return id;
     }
@@ -137,7 +147,7 @@ internal sealed class LineSymbols
 
     private void Clear()
     {
-        Array.Clear(_aliases, 0, _aliasCount);
+        Array.Clear(_aliases);
         Array.Clear(_names, 0, _count);
         Array.Clear(_pays, 0, _count);
         Array.Clear(_removal, 0, _count);
