@@ -29,7 +29,54 @@ public partial class ClientLogic
     private readonly LineSymbols _lineSymbols = new();
 
     /// <summary>Pay lines walked from the left, or from the right when <paramref name="isLeft"/> is false.</summary>
-    public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
+    public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft) =>
+        MatchLines(result, reelList, new WindowCells(CollectionsMarshal.AsSpan(strips)), hits, removeSymbol, isLeft);
+
+    /// <summary>Where a line walk reads its cells: a window, or the strips at the turn's stops.</summary>
+    private interface ILineCells
+    {
+        /// <summary>The cell of reel <paramref name="x"/> in the row of <paramref name="rowMask"/>; false where there is none.</summary>
+        bool TryCell(int x, int rowMask, out string cell);
+    }
+
+    // Nothing of a line walk changes the window, so it is read as a span.
+    private readonly ref struct WindowCells(ReadOnlySpan<List<string>> window) : ILineCells
+    {
+        private readonly ReadOnlySpan<List<string>> _window = window;
+
+        public bool TryCell(int x, int rowMask, out string cell) => TryLineCell(_window, x, rowMask, out cell);
+    }
+
+    // The cells a window made from the turn's stops would show, read straight off the strips: reel x shows its
+    // strip from its stop on, round the strip, in each of the turn's rows; a reel without a strip shows nothing.
+    // Only for stops on their strips (see StopsOnStrips), where the stop is the first row's place.
+    private readonly ref struct StripCells(ReadOnlySpan<List<string>> strips, ReadOnlySpan<int> stops, int rows) : ILineCells
+    {
+        private readonly ReadOnlySpan<List<string>> _strips = strips;
+        private readonly ReadOnlySpan<int> _stops = stops;
+
+        public bool TryCell(int x, int rowMask, out string cell)
+        {
+            cell = "";
+            if ((uint)x >= (uint)_stops.Length || x >= _strips.Length || rowMask <= 0) return false;
+            int y = System.Numerics.BitOperations.Log2((uint)rowMask);
+            var strip = CollectionsMarshal.AsSpan(_strips[x]);
+            if (strip.Length == 0 || y >= rows) return false;
+            int at = _stops[x] + y;
+            cell = strip[at < strip.Length ? at : at % strip.Length];
+            return true;
+        }
+    }
+
+    private static bool StopsOnStrips(ReadOnlySpan<List<string>> strips, ReadOnlySpan<int> stops)
+    {
+        for (int x = 0; x < stops.Length && x < strips.Length; x++)
+            if (strips[x] is { Count: > 0 } strip && (uint)stops[x] >= (uint)strip.Count) return false;
+        return true;
+    }
+
+    private void MatchLines<TCells>(SpinResult result, ReelList reelList, TCells cells, List<HitLines> hits, string removeSymbol, bool isLeft)
+        where TCells : ILineCells, allows ref struct
     {
         var lines = reelList.payLines;
         if (lines is null) return;
@@ -39,8 +86,6 @@ public partial class ClientLogic
         symbols.Begin(removeSymbol, host as SlotSimHost);
         bool keptPays = symbols.KeepsPays;
         bool fiveWide = InitData.width == 5;
-        // Nothing here changes the window or the lines, so both are read as spans.
-        var window = CollectionsMarshal.AsSpan(strips);
         var allLines = CollectionsMarshal.AsSpan(lines);
         for (int l = 0; l < allLines.Length; l++)
         {
@@ -59,7 +104,7 @@ public partial class ClientLogic
             {
                 int x = isLeft ? step : line.Length - 1 - step;
                 int rowMask = line[x];
-                if (!TryLineCell(window, x, rowMask, out var cell)) break;
+                if (!cells.TryCell(x, rowMask, out var cell)) break;
                 int id = symbols.IdOf(cell);
                 if (id == symbol)
                 {
