@@ -25,35 +25,67 @@ public partial class ClientLogic
     // The row masks one line matched, in walking order; only ever read within one line's evaluation.
     private int[] _lineMatch = new int[8];
 
-    // The roles of names the windows showed, by string. A machine's names share one string each, so a short
-    // search by reference finds nearly every cell; a string of its own is read afresh once the list is full.
-    private readonly string?[] _roleNames = new string?[48];
-    private readonly CellRoles[] _roleValues = new CellRoles[48];
-    private int _roleCount;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private CellRoles RolesOf(string cell)
-    {
-        for (int i = 0; i < _roleCount; i++)
-            if (ReferenceEquals(_roleNames[i], cell)) return _roleValues[i];
-        var roles = SimCells.Roles(cell);
-        if (_roleCount < _roleNames.Length)
-        {
-            _roleNames[_roleCount] = cell;
-            _roleValues[_roleCount++] = roles;
-        }
-        return roles;
-    }
+    // The numbered names of the windows the lines were walked over, kept for the rule's life.
+    private readonly LineSymbols _lineSymbols = new();
 
     /// <summary>Pay lines walked from the left, or from the right when <paramref name="isLeft"/> is false.</summary>
-    public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
+    public virtual void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft) =>
+        MatchLines(result, reelList, new WindowCells(CollectionsMarshal.AsSpan(strips)), hits, removeSymbol, isLeft);
+
+    /// <summary>Where a line walk reads its cells: a window, or the strips at the turn's stops.</summary>
+    private interface ILineCells
+    {
+        /// <summary>The cell of reel <paramref name="x"/> in the row of <paramref name="rowMask"/>; false where there is none.</summary>
+        bool TryCell(int x, int rowMask, out string cell);
+    }
+
+    // Nothing of a line walk changes the window, so it is read as a span.
+    private readonly ref struct WindowCells(ReadOnlySpan<List<string>> window) : ILineCells
+    {
+        private readonly ReadOnlySpan<List<string>> _window = window;
+
+        public bool TryCell(int x, int rowMask, out string cell) => TryLineCell(_window, x, rowMask, out cell);
+    }
+
+    // The cells a window made from the turn's stops would show, read straight off the strips: reel x shows its
+    // strip from its stop on, round the strip, in each of the turn's rows; a reel without a strip shows nothing.
+    // Only for stops on their strips (see StopsOnStrips), where the stop is the first row's place.
+    private readonly ref struct StripCells(ReadOnlySpan<List<string>> strips, ReadOnlySpan<int> stops, int rows) : ILineCells
+    {
+        private readonly ReadOnlySpan<List<string>> _strips = strips;
+        private readonly ReadOnlySpan<int> _stops = stops;
+
+        public bool TryCell(int x, int rowMask, out string cell)
+        {
+            cell = "";
+            if ((uint)x >= (uint)_stops.Length || x >= _strips.Length || rowMask <= 0) return false;
+            int y = System.Numerics.BitOperations.Log2((uint)rowMask);
+            var strip = CollectionsMarshal.AsSpan(_strips[x]);
+            if (strip.Length == 0 || y >= rows) return false;
+            int at = _stops[x] + y;
+            cell = strip[at < strip.Length ? at : at % strip.Length];
+            return true;
+        }
+    }
+
+    private static bool StopsOnStrips(ReadOnlySpan<List<string>> strips, ReadOnlySpan<int> stops)
+    {
+        for (int x = 0; x < stops.Length && x < strips.Length; x++)
+            if (strips[x] is { Count: > 0 } strip && (uint)stops[x] >= (uint)strip.Count) return false;
+        return true;
+    }
+
+    private void MatchLines<TCells>(SpinResult result, ReelList reelList, TCells cells, List<HitLines> hits, string removeSymbol, bool isLeft)
+        where TCells : ILineCells, allows ref struct
     {
         var lines = reelList.payLines;
         if (lines is null) return;
         var host = Host;
+        var symbols = _lineSymbols;
+        // The plain host's staked pays are read once per evaluation; any other host is asked per query.
+        symbols.Begin(removeSymbol, host as SlotSimHost);
+        bool keptPays = symbols.KeepsPays;
         bool fiveWide = InitData.width == 5;
-        // Nothing here changes the window or the lines, so both are read as spans.
-        var window = CollectionsMarshal.AsSpan(strips);
         var allLines = CollectionsMarshal.AsSpan(lines);
         for (int l = 0; l < allLines.Length; l++)
         {
@@ -61,9 +93,10 @@ public partial class ClientLogic
             if (_lineMatch.Length < line.Length) _lineMatch = new int[line.Length];
             var matched = _lineMatch;
             int count = 0;
-            string symbol = "";
+            // The line's symbol by number (-1 while there is none: an empty cell names none either).
+            int symbol = -1;
             bool symbolJackpot = false;
-            string first = "";
+            int first = -1;
             // Wilds in a row from the line's start: they pay as wilds of their own when that pays more.
             int leadingWilds = 0;
             bool wildSeen = false;
@@ -71,36 +104,55 @@ public partial class ClientLogic
             {
                 int x = isLeft ? step : line.Length - 1 - step;
                 int rowMask = line[x];
-                if (!TryLineCell(window, x, rowMask, out var cell)) break;
-                if (ReferenceEquals(cell, symbol))
+                if (!cells.TryCell(x, rowMask, out var cell)) break;
+                int id = symbols.IdOf(cell);
+                if (id == symbol)
                 {
                     // The line's own symbol again: it passed every test below when it was first met.
                     if (wildSeen && symbolJackpot) break;
                     matched[count++] = rowMask;
                     continue;
                 }
-                var roles = RolesOf(cell);
+                var roles = symbols.Roles(id);
                 bool wild = (roles & CellRoles.Wild) != 0;
-                if ((roles & (CellRoles.Scatter | CellRoles.Blank)) != 0 || (removeSymbol.Length > 0 && SimCells.Has(cell, removeSymbol))) break;
+                if ((roles & (CellRoles.Scatter | CellRoles.Blank)) != 0 || symbols.Removed(id)) break;
                 if (wild && symbolJackpot) break;
                 if (!wild && wildSeen && (roles & CellRoles.Jackpot) != 0) break;
-                if (!wild && symbol.Length > 0 && cell != symbol) break;
-                if (count == 0) first = cell;
+                if (!wild && symbol >= 0) break;
+                if (count == 0) first = id;
                 if (wild && leadingWilds == count) leadingWilds++;
                 matched[count++] = rowMask;
                 if (wild) wildSeen = true;
-                else if (symbol.Length == 0)
+                else if (symbol < 0 && (roles & CellRoles.Empty) == 0)
                 {
-                    symbol = cell;
+                    symbol = id;
                     symbolJackpot = (roles & CellRoles.Jackpot) != 0;
                 }
             }
             if (fiveWide && count == 5) result.isFiveOfKind = true;
 
-            // Without leading wilds their pay is 0, and the tests below leave it out.
-            decimal wildPay = leadingWilds > 0 ? host.GetSymbolPrize(first, leadingWilds) : 0;
-            decimal pay = symbol.Length == 0 ? 0 : host.GetSymbolPrize(symbol, count);
-            if (pay > 0 || (leadingWilds > 0 && wildPay > 0))
+            // Without leading wilds their pay is 0, and the tests below leave it out. Kept pays are read as
+            // figures only for a win: most lines win nothing.
+            decimal wildPay = 0, pay = 0;
+            bool paid, wildPaid, marked;
+            if (keptPays)
+            {
+                var kind = symbol < 0 ? PayKind.None : symbols.KindOf(symbol, count);
+                (paid, marked) = (kind == PayKind.Positive, kind == PayKind.MinusOne);
+                wildPaid = leadingWilds > 0 && symbols.KindOf(first, leadingWilds) == PayKind.Positive;
+                if (paid || wildPaid)
+                {
+                    if (leadingWilds > 0) wildPay = symbols.Pay(first, leadingWilds);
+                    if (symbol >= 0) pay = symbols.Pay(symbol, count);
+                }
+            }
+            else
+            {
+                if (leadingWilds > 0) wildPay = host.GetSymbolPrize(symbols.NameOf(first), leadingWilds);
+                if (symbol >= 0) pay = host.GetSymbolPrize(symbols.NameOf(symbol), count);
+                (paid, wildPaid, marked) = (pay > 0, leadingWilds > 0 && wildPay > 0, pay == -1);
+            }
+            if (paid || wildPaid)
             {
                 var hit = NewHitLines();
                 hit.lineIdx = l;
@@ -109,7 +161,7 @@ public partial class ClientLogic
                 if (symbolJackpot && count is >= 2 and <= 5) hit.jackpotType = (eJackpotType)count;
                 hits.Add(hit);
             }
-            else if (count > 2 && pay == -1)
+            else if (count > 2 && marked)
             {
                 var marker = NewHitLines();
                 marker.lineIdx = 10 * (l + 1);

@@ -307,13 +307,16 @@ public partial class ClientLogic : BaseClientLogic
         for (int i = 0; i < window.Length; i++)
         {
             // A reel without a strip shows nothing; the others show their rows from the stop on, round the strip.
-            var strip = i < reels.Count ? reels[i] : null;
-            int length = strip?.Count ?? 0;
+            var strip = i < reels.Count ? CollectionsMarshal.AsSpan(reels[i]) : default;
+            int length = strip.Length;
             var cells = NewReel(length > 0 ? Math.Max(0, rows) : 0);
             var shown = CollectionsMarshal.AsSpan(cells);
-            for (int j = length > 0 ? stops[i] % length : 0, r = 0; r < shown.Length; r++)
+            // A stop on the strip needs no division; one past it (or below 0) is taken round as before.
+            int j = length > 0 ? stops[i] : 0;
+            if ((uint)j >= (uint)length && length > 0) j %= length;
+            for (int r = 0; r < shown.Length; r++)
             {
-                shown[r] = strip![j];
+                shown[r] = strip[j];
                 if (++j == length) j = 0;
             }
             window[i] = cells;
@@ -351,11 +354,53 @@ public partial class ClientLogic : BaseClientLogic
     public virtual void MakeHitNormal(SpinResult result, ReelList reelList)
     {
         var hits = NewHitList();
+        if (PlaysLinesOffTheStrips(result, reelList))
+        {
+            // Nothing of these rules reads the window, so no window is made: the lines read their cells off the
+            // strips, the same cells and the same wins.
+            var strips = CollectionsMarshal.AsSpan(reelList.reel);
+            MatchLines(result, reelList, new StripCells(strips, result.stopIdx, InitData.height), hits, "", true);
+            if (CheckMatchTotalPrize(result, hits)) WinNormal(result);
+            else LoseNormal(result);
+            return;
+        }
+        MakeHitWindowed(result, reelList, hits);
+    }
+
+    private void MakeHitWindowed(SpinResult result, ReelList reelList, List<HitLines> hits)
+    {
         var strips = MakeStrips(result, reelList);
         bool win = CheckMatch(result, reelList, hits, strips);
         LandingNormal(result, strips);
         if (win) WinNormal(result);
         else LoseNormal(result);
+    }
+
+    // Whether a plain line turn of these rules may skip its window: a left-to-right line machine without an
+    // extra reel, stops on their strips, no window report asked for, and rules that override none of the steps
+    // that make, read or log the window (found once per rule type).
+    private bool PlaysLinesOffTheStrips(SpinResult result, ReelList reelList) =>
+        reelList.payType == ePayType.Left && reelList.exReel is null && result.stopIdx is { } stops
+        && (_windowFree ??= WindowFreeRules.Contains(GetType()))
+        && !ProtocolEnvironment.Current.VerboseLog
+        && StopsOnStrips(CollectionsMarshal.AsSpan(reelList.reel), stops);
+
+    private bool? _windowFree;
+
+    /// <summary>Rule types that leave every window step as it is here.</summary>
+    private static class WindowFreeRules
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_known = new();
+
+        private static readonly string[] WindowSteps =
+        [
+            nameof(MakeStrips), nameof(MakeExStrips), nameof(ExReelCount), nameof(ReelCount), nameof(RowCount),
+            nameof(CheckMatch), nameof(TestShowWindow), nameof(MatchLine), nameof(LandingNormal),
+        ];
+
+        public static bool Contains(Type rules) => s_known.GetOrAdd(rules, static type => Array.TrueForAll(WindowSteps,
+            step => type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+                .Where(m => m.Name == step).All(m => m.DeclaringType == typeof(ClientLogic))));
     }
 
     public virtual bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)

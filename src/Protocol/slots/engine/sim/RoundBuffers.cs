@@ -8,12 +8,12 @@ namespace Zqc.Slots.Sim;
 /// </summary>
 internal sealed class RoundBuffers
 {
-    public readonly Recycler<SpinResult> Results = new(static () => new SpinResult(), static r => r.Reset());
-    public readonly Recycler<HitLines> Hits = new(static () => new HitLines(), static h => h.Reset());
-    public readonly Recycler<List<HitLines>> HitLists = new(static () => [], static l => l.Clear());
+    public readonly Recycler<SpinResult, FreshResult> Results = new();
+    public readonly Recycler<HitLines, FreshHit> Hits = new();
+    public readonly Recycler<List<HitLines>, EmptyList<HitLines>> HitLists = new();
     // Windows and reels are sized and written whole by their user: clearing them first would be wasted.
-    public readonly Recycler<List<List<string>>> Windows = new(static () => [], reset: null);
-    public readonly Recycler<List<string>> Reels = new(static () => [], reset: null);
+    public readonly Recycler<List<List<string>>, AsLeft<List<string>>> Windows = new();
+    public readonly Recycler<List<string>, AsLeft<string>> Reels = new();
     public readonly ArrayRecycler<int> Ints = new();
     public readonly ArrayRecycler<HitLines> HitArrays = new();
     public readonly ArrayRecycler<SpinResult> TurnArrays = new();
@@ -39,17 +39,62 @@ internal sealed class RoundBuffers
     }
 }
 
-/// <summary>Objects handed out in order, each reset to its fresh state (when a reset is given), and all taken back at once.</summary>
-internal sealed class Recycler<T>(Func<T> create, Action<T>? reset) where T : class
+/// <summary>How a kind of record is made, and made fresh again for its next use.</summary>
+internal interface IRecycledKind<T>
 {
-    private readonly List<T> _items = [];
+    static abstract T Create();
+
+    static abstract void Reset(T item);
+}
+
+// The kinds as structs, so each recycler's rent calls its kind's steps directly, with no delegate between.
+internal readonly struct FreshResult : IRecycledKind<SpinResult>
+{
+    public static SpinResult Create() => new();
+
+    public static void Reset(SpinResult item) => item.Reset();
+}
+
+internal readonly struct FreshHit : IRecycledKind<HitLines>
+{
+    public static HitLines Create() => new();
+
+    public static void Reset(HitLines item) => item.Reset();
+}
+
+internal readonly struct EmptyList<T> : IRecycledKind<List<T>>
+{
+    public static List<T> Create() => [];
+
+    public static void Reset(List<T> item) => item.Clear();
+}
+
+/// <summary>Lists handed out as they were left, for users that size and write them whole.</summary>
+internal readonly struct AsLeft<T> : IRecycledKind<List<T>>
+{
+    public static List<T> Create() => [];
+
+    public static void Reset(List<T> item) { }
+}
+
+/// <summary>Objects handed out in order, each made fresh by its kind, and all taken back at once.</summary>
+internal sealed class Recycler<T, TKind>
+    where T : class
+    where TKind : struct, IRecycledKind<T>
+{
+    private T[] _items = [];
+    private int _count;
     private int _used;
 
     public T Rent()
     {
-        if (_used == _items.Count) _items.Add(create());
+        if (_used == _count)
+        {
+            if (_count == _items.Length) Array.Resize(ref _items, Math.Max(4, _count * 2));
+            _items[_count++] = TKind.Create();
+        }
         var item = _items[_used++];
-        reset?.Invoke(item);
+        TKind.Reset(item);
         return item;
     }
 
@@ -60,7 +105,11 @@ internal sealed class Recycler<T>(Func<T> create, Action<T>? reset) where T : cl
 internal sealed class ArrayRecycler<T>
 {
     private List<T[]>[] _byLength = [];
+    // Arrays of each length handed out since the take-back numbered in _takenBack; a count from before it is 0.
+    // Taking back is then one step, however many lengths were handed out.
     private int[] _used = [];
+    private int[] _usedSince = [];
+    private int _takenBack = 1;
 
     public T[] Rent(int length)
     {
@@ -71,9 +120,11 @@ internal sealed class ArrayRecycler<T>
             int old = _byLength.Length;
             Array.Resize(ref _byLength, grown);
             Array.Resize(ref _used, grown);
+            Array.Resize(ref _usedSince, grown);
             for (int i = old; i < grown; i++) _byLength[i] = [];
         }
         var arrays = _byLength[length];
+        if (_usedSince[length] != _takenBack) (_usedSince[length], _used[length]) = (_takenBack, 0);
         int next = _used[length]++;
         if (next == arrays.Count)
         {
@@ -86,5 +137,5 @@ internal sealed class ArrayRecycler<T>
         return array;
     }
 
-    public void TakeBackAll() => _used.AsSpan().Clear();
+    public void TakeBackAll() => _takenBack++;
 }

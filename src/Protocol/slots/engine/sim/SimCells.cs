@@ -44,4 +44,6 @@ internal enum CellRoles
     Scatter = 2,
     Jackpot = 4,
     Blank = 8,
+    /// <summary>The empty cell a cascade leaves: it names no symbol.</summary>
+    Empty = 16,
 }

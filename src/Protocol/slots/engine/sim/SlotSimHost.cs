@@ -58,19 +58,43 @@ public sealed class SlotSimHost : ISlotSimHost
         return candidates.Count == 0 ? null : candidates[_random.Next(0, candidates.Count)];
     }
 
-    public decimal GetSymbolPrize(string symbolName, int count)
+    public decimal GetSymbolPrize(string symbolName, int count) =>
+        TryGetStakedPays(symbolName, out var pays) ? PayOf(pays, count) : -1;
+
+    /// <summary>The pay of <paramref name="count"/> symbols from their staked pays: 0 below one symbol or
+    /// without pays, the last pay for counts past the table.</summary>
+    internal static decimal PayOf(decimal[] stakedPays, int count) =>
+        stakedPays.Length == 0 || count < 1 ? 0 : stakedPays[Math.Min(count, stakedPays.Length) - 1];
+
+    /// <summary>
+    /// The pays of the name at the current stake, element k for k + 1 symbols; empty when it pays nothing.
+    /// False (and empty) when the machine has no pay table, where every query pays -1.
+    /// </summary>
+    internal bool TryGetStakedPays(string symbolName, out decimal[] stakedPays)
+    {
+        stakedPays = [];
+        StakedPaysVersion();
+        var table = _stakedTable;
+        if (table is null) return false;
+        int i = FindEntry(table, symbolName);
+        if (i < 0 || _stakedUnitIsZero || table[i].value is not { Length: > 0 } values) return true;
+        stakedPays = StakedPays(i, values, _stakedUnit);
+        return true;
+    }
+
+    /// <summary>
+    /// A number that changes whenever a query could answer differently than before (a new table, value list,
+    /// unit or bet): a caller that keeps staked pays keeps them while it stays the same. Value lists are
+    /// compared as each entry is next asked for.
+    /// </summary>
+    internal int StakedPaysVersion()
     {
         var table = _initData.payTable;
-        if (table is null) return -1;
         var unit = _initData.unitTotalbet;
-        if (!ReferenceEquals(table, _stakedTable) || _stakedFrom.Length != table.Length || !Same(unit, _stakedUnit) || !Same(BetMoney, _stakedBet))
+        if (!ReferenceEquals(table, _stakedTable)
+            || (table is not null && (_stakedFrom.Length != table.Length || !Same(unit, _stakedUnit) || !Same(BetMoney, _stakedBet))))
             StartStakedPays(table, unit);
-        int i = FindEntry(table, symbolName);
-        if (i < 0) return 0;
-        var values = table[i].value;
-        if (values is null || values.Length == 0 || count < 1) return 0;
-        if (_stakedUnitIsZero) return 0;
-        return StakedPays(i, values, unit)[Math.Min(count - 1, values.Length - 1)];
+        return _stakedVersion;
     }
 
     // The first entry of the name. Names read with a machine share one string each, so the reference pass
@@ -96,20 +120,24 @@ public sealed class SlotSimHost : ISlotSimHost
     private decimal[][] _staked = [];
     private decimal _stakedBet;
     private decimal _stakedUnit;
+    private int _stakedVersion;
 
-    private void StartStakedPays(PayList[] table, decimal unit)
+    private void StartStakedPays(PayList[]? table, decimal unit)
     {
+        _stakedVersion++;
         (_stakedTable, _stakedUnit, _stakedBet, _stakedUnitIsZero) = (table, unit, BetMoney, unit == 0);
-        _stakedFrom = new decimal[]?[table.Length];
-        _staked = new decimal[table.Length][];
+        int length = table?.Length ?? 0;
+        _stakedFrom = new decimal[]?[length];
+        _staked = new decimal[length][];
         var names = new HashSet<string>(StringComparer.Ordinal);
-        _stakedRepeats = !Array.TrueForAll(table, entry => names.Add(entry.sym));
+        _stakedRepeats = table is not null && !Array.TrueForAll(table, entry => names.Add(entry.sym));
     }
 
     private decimal[] StakedPays(int entry, decimal[] values, decimal unit)
     {
         if (!ReferenceEquals(_stakedFrom[entry], values))
         {
+            if (_stakedFrom[entry] is not null) _stakedVersion++;
             var factor = BetMoney / unit;
             var pays = new decimal[values.Length];
             for (int k = 0; k < values.Length; k++) pays[k] = factor * values[k];
