@@ -66,7 +66,12 @@ public sealed partial class TableGameCanvas
         if (Baccara is { } boards)
         {
             var covering = boards.BoardPanels.Where(p => p != boards.ScoresPanel).ToList();
-            if (boards.MiniChart()?.m_rect is { } beadRoad) covering.Add(beadRoad);
+            if (boards.MiniChart()?.m_rect is { } beadRoad)
+            {
+                covering.Add(beadRoad);
+                // The name boxes make way for it as for the other boards.
+                SeatHuds?.KeepClear.Add(beadRoad);
+            }
             handler.BetLabelKeepClear.AddRange(covering);
             foreach (var score in new[] { handler.Layout.PlayerScore, handler.Layout.BankerScore })
                 if (score?.Transform.Parent is RectTransform plate)

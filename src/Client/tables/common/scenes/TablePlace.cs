@@ -48,7 +48,7 @@ public static partial class TablePlace
     /// </summary>
     public static readonly (Vector3 Position, float Pitch)[] Views =
     [
-        (new Vector3(0, 1.8f, -2.6f), 19f),
+        (new Vector3(0, 3.4f, -1.9f), 48f),
         (new Vector3(0, 2.1f, -2.8f), 22f),
         (new Vector3(0, TopViewBaseHeight, TopViewZ), TopViewPitch),
     ];
