@@ -13,7 +13,7 @@ namespace Client.Tests.Tables;
 /// nothing close enough to the lens to fill the view, neither a piece of the room or table nor a player seated
 /// at any seat. Hold'em looks from behind each of its nine seats in turn.
 /// </summary>
-public sealed class TableViewFramingTests : MasterTest
+public sealed class TableViewFramingTests : TableSceneTest
 {
     private const int Width = 1280, Height = 720;
 
@@ -35,14 +35,7 @@ public sealed class TableViewFramingTests : MasterTest
 
     private (Scene Scene, TableCameraViews Views, TableLayout Layout) Table(SceneType type)
     {
-        Host.Window.SetSize(Width, Height, fullscreen: false);
-        Host.Step();
-        InScene(type);
-        TableScenes.Register(Host.Loop);
-        Host.Loop.Scenes.Load(Scenes.GetSceneName(type), LoadSceneMode.Additive);
-        Host.Step();
-        var scene = Host.Loop.Scenes.GetScene(Scenes.GetSceneName(type))!;
-        var views = scene.RootObjects.Select(static r => r.GetComponentInChildren<TableCameraViews>()).First(static v => v is not null)!;
+        var (scene, views) = LoadTable(type, Width, Height);
         var layout = scene.RootObjects.Select(static r => r.GetComponentInChildren<TablePlace.IHandler>()).First(static h => h is not null)!.Layout;
         return (scene, views, layout);
     }
