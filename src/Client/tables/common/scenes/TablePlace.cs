@@ -42,14 +42,15 @@ public static partial class TablePlace
     }
 
     /// <summary>
-    /// Views 1 to 3: behind the seats, over the near seats, and from above. The first two stand high and far
-    /// enough back that the standing dealer shows whole over the felt and no seated player is within arm's
-    /// reach of the lens (one so near would fill the picture).
+    /// Views 1 to 3: down over the seats (a tap on the far felt passes above the seated players), from behind
+    /// the seats, and from above. The first two stand high and far enough back that the standing dealer shows
+    /// whole over the felt and no seated player is within arm's reach of the lens (one so near would fill the
+    /// picture).
     /// </summary>
     public static readonly (Vector3 Position, float Pitch)[] Views =
     [
         (new Vector3(0, 3.4f, -1.9f), 48f),
-        (new Vector3(0, 2.1f, -2.8f), 22f),
+        (new Vector3(0, 2.7f, -2.4f), 34f),
         (new Vector3(0, TopViewBaseHeight, TopViewZ), TopViewPitch),
     ];
 
