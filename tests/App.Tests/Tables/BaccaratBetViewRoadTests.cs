@@ -77,6 +77,8 @@ public sealed class BaccaratBetViewRoadTests(RepoContentServer server) : TableRo
             _host.Step();
             Assert.NotEmpty(handler.LookAtImages);
             Assert.All(handler.LookAtImages, b => Assert.Same(betCamera, b.TargetCamera));
+            _host.Step(30);
+            AssertNothingHidesUnderTheBoards(canvas);
 
             // The tie (never a squeeze) takes the counted chips; a second tap inside the lock is not sent.
             canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.TIE].OnClick.Invoke();
@@ -116,6 +118,24 @@ public sealed class BaccaratBetViewRoadTests(RepoContentServer server) : TableRo
             Assert.True(Vector2Near(expected, rect.AnchoredPosition), $"{billboard.SceneObject.Name} at {rect.AnchoredPosition}, not {expected}");
         }
         canvas.LeaveButton!.OnClick.Invoke();
+    }
+
+    // In the betting view every label written on the felt stays clear of the boards (the bead road, the big road,
+    // the score row), and no chip on the felt shows through the score row's names.
+    private void AssertNothingHidesUnderTheBoards(TableGameCanvas canvas)
+    {
+        var boards = canvas.Baccara!.BoardPanels.Append(canvas.Baccara.m_ingameMiniChart!.m_rect!).Where(static b => b.SceneObject.ActiveInHierarchy).ToArray();
+        var labels = _host.Loop.Scenes.ActiveScene.RootObjects.First(static r => r.Name == "TableLabels");
+        foreach (var panel in labels.Transform.Children.Select(static c => c.SceneObject).Where(static o => o.ActiveInHierarchy))
+        {
+            var shown = panel.GetComponent<Zqc.World.Places.WorldLabel>() is { IsShown: true } || panel.GetComponent<PointLookAt>() is not null;
+            if (!shown || !panel.GetComponentsInChildren<Engine.UI.Text>().Any(static t => t.Value.Length > 0)) continue;
+            var box = panel.RectTransform!.ScreenRect;
+            foreach (var board in boards)
+                Assert.False(Overlap(box, board.ScreenRect), $"{panel.Name} at {box} is under {board.SceneObject.Name} at {board.ScreenRect} in the betting view");
+        }
+        // The score row's names stand over the far felt: the row hides the chips there rather than let them show through.
+        Assert.True(canvas.Baccara.ScoresPanel!.SceneObject.GetComponent<Engine.UI.Image>()!.Color.A >= 0.99f, "chips on the felt show through the score row");
     }
 
     private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 1f;

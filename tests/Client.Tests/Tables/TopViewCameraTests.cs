@@ -13,22 +13,14 @@ namespace Client.Tests.Tables;
 /// felt and every seat (the seated heads included) are in the picture on a wide, a square-ish, an ultra-wide and
 /// a portrait window, and a window resized while the player is in another view leaves that view where it is.
 /// </summary>
-public sealed class TopViewCameraTests : MasterTest
+public sealed class TopViewCameraTests : TableSceneTest
 {
     // Kept inside by this share of the picture on every side: nothing sits on the window's edge.
     private const float Margin = 0.02f;
 
     private TableCameraViews Table(SceneType scene, int width, int height)
     {
-        Host.Window.SetSize(width, height, fullscreen: false);
-        Host.Step();
-        InScene(scene);
-        TableScenes.Register(Host.Loop);
-        // Beside the master's objects, which a table scene of the app finds kept across its load.
-        Host.Loop.Scenes.Load(Scenes.GetSceneName(scene), LoadSceneMode.Additive);
-        Host.Step();
-        var views = Host.Loop.Scenes.GetScene(Scenes.GetSceneName(scene))!.RootObjects
-            .Select(static r => r.GetComponentInChildren<TableCameraViews>()).First(static v => v is not null)!;
+        var (_, views) = LoadTable(scene, width, height);
         Assert.NotNull(views.GetComponent<TopViewCameraSetting>());
         return views;
     }

@@ -36,6 +36,8 @@ public sealed partial class BaccaraCanvas
         var loop = parent.SceneObject.MainLoop;
 
         var scores = Panel(parent, "Scores", new Vector2(0.5f, 1), ScoresAt, ScoresSize);
+        // Opaque: the names stand over the far felt, where other seats' chips would show through them.
+        scores.SceneObject.GetComponent<Image>()!.Color = ScoresBack;
         canvas.ScoresPanel = scores;
         (canvas.playerScore, canvas.PNImage, canvas.PPImage) = Side(scores, "Player", -(SideSize.X + SideGap) / 2, BaccaraPaper.PlayerColour, "BACCARA_PLAYER_PAIR");
         (canvas.bankerScore, canvas.BNImage, canvas.BPImage) = Side(scores, "Banker", (SideSize.X + SideGap) / 2, BaccaraPaper.BankerColour, "BACCARA_BANKER_PAIR");
@@ -93,6 +95,9 @@ public sealed partial class BaccaraCanvas
     /// <summary>The score row's place from the screen's top centre, and its size: under the result line (which ends
     /// 305 units down), over the felt's side signs (which start about 345 units down in the first view).</summary>
     public static readonly Vector2 ScoresAt = new(0, -326), ScoresSize = new(860, 34);
+
+    /// <summary>The score row's background.</summary>
+    public static readonly Color ScoresBack = new(0.05f, 0.06f, 0.09f, 1f);
 
     /// <summary>One side of the score row: name, points, natural mark and pair mark in a line.</summary>
     public static readonly Vector2 SideSize = new(370, 34);

@@ -74,14 +74,21 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
     {
         _gameMaster = GameMaster.Instance;
         m_safeAreaTrs ??= MyRT;
-        if (m_ingameMiniChart is null && ResourceData_Table.Instance.LoadResources(ResourceType.BaccaraIngameMiniChart, m_safeAreaTrs ?? MyTrans) is { } mini)
-            m_ingameMiniChart = mini.GetComponent<BaccaraIngameMiniChart>();
+        MiniChart();
         GameUtil.SafeActive(betPanel, gameType == 1);
         Chart?.ChartInit();
         Chart?.DataInit();
         Chart?.DrawingInit();
         m_ingameMiniChart?.InitChart();
         if (m_ingameMiniChart?.SceneObject.RectTransform is { } r) r.AnchoredPosition = MiniChartPosition;
+    }
+
+    /// <summary>The bead road panel, made from its template the first time it is asked for.</summary>
+    public BaccaraIngameMiniChart? MiniChart()
+    {
+        if (m_ingameMiniChart is null && ResourceData_Table.Instance.LoadResources(ResourceType.BaccaraIngameMiniChart, m_safeAreaTrs ?? MyTrans) is { } mini)
+            m_ingameMiniChart = mini.GetComponent<BaccaraIngameMiniChart>();
+        return m_ingameMiniChart;
     }
 
     protected override void OnDestroy()

@@ -121,11 +121,17 @@ public sealed class PlaceKit
     public SceneObject Block(string name, Vector3 centre, Vector3 size, Color color, Mesh? mesh = null)
     {
         var o = Shape(name, mesh ?? Mesh.Cube, centre + new Vector3(0, size.Y / 2, 0), size, color, Geometry.Transform);
+        KeepOff(centre, size.X, size.Z);
+        return o;
+    }
+
+    /// <summary>Keeps walking off a rectangle of the floor (a piece of furniture's footprint) about <paramref name="centre"/>.</summary>
+    public void KeepOff(Vector3 centre, float sizeX, float sizeZ)
+    {
         var c = Origin + centre;
         // The avatar's body keeps a little away from the block's sides.
         const float keep = 0.25f;
-        Area.Block(c.X - size.X / 2 - keep, c.Z - size.Z / 2 - keep, c.X + size.X / 2 + keep, c.Z + size.Z / 2 + keep);
-        return o;
+        Area.Block(c.X - sizeX / 2 - keep, c.Z - sizeZ / 2 - keep, c.X + sizeX / 2 + keep, c.Z + sizeZ / 2 + keep);
     }
 
     /// <summary>A hall's north, west and east walls round a floor from -halfX to halfX and -halfZ to halfZ; the south side is the way in.</summary>

@@ -61,6 +61,26 @@ public sealed partial class TableGameCanvas
         if (SeatHuds is { } huds)
             foreach (var hud in huds.Huds)
                 if (hud.SceneObject.RectTransform is { } hudRect) handler.BetLabelKeepClear.Add(hudRect);
+        // Nor under the bead road or the big road; a score plate stays over its area, so it only steps off while
+        // one of them covers it (the betting view looks past the areas from a seat's edge).
+        if (Baccara is { } boards)
+        {
+            var covering = boards.BoardPanels.Where(p => p != boards.ScoresPanel).ToList();
+            if (boards.MiniChart()?.m_rect is { } beadRoad)
+            {
+                covering.Add(beadRoad);
+                // The name boxes make way for it as for the other boards.
+                SeatHuds?.KeepClear.Add(beadRoad);
+            }
+            handler.BetLabelKeepClear.AddRange(covering);
+            foreach (var score in new[] { handler.Layout.PlayerScore, handler.Layout.BankerScore })
+                if (score?.Transform.Parent is RectTransform plate)
+                {
+                    var aside = plate.SceneObject.AddComponent<StepAsideUnder>();
+                    aside.Panels = covering;
+                    aside.LooksForRoom = false;
+                }
+        }
 
         handler.SeatReserveOpener = OpenSeatReserve;
         // Bound here as well as at the handler's start: whichever comes last finds the targets in place.

@@ -403,7 +403,12 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             canvas.SeatHuds?.KeepClear.AddRange(canvas.Baccara.BoardPanels);
             if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made
                 && made.GetComponent<TableGameBettingUI>() is { } ui)
+            {
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
+                // A name box under the pass, same or double button could be neither read nor pressed.
+                canvas.SeatHuds?.KeepClear.AddRange(new[] { ui.m_passButton, ui.m_sameButton, ui.m_doubleButton }
+                    .Select(static b => b.button?.SceneObject.RectTransform).OfType<RectTransform>());
+            }
             else Debug.LogError("[TableCanvas] the betting panel's template is missing; the table takes no bets");
             // The bet spots stand above the betting panel, between the mini road and the right edge.
             var spots = UIBuild.Box(rect, "BetSpots", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));

@@ -41,10 +41,16 @@ public static partial class TablePlace
         TableLayout Layout { get; set; }
     }
 
+    /// <summary>
+    /// Views 1 to 3: down over the seats (a tap on the far felt passes above the seated players), from behind
+    /// the seats, and from above. The first two stand high and far enough back that the standing dealer shows
+    /// whole over the felt and no seated player is within arm's reach of the lens (one so near would fill the
+    /// picture).
+    /// </summary>
     public static readonly (Vector3 Position, float Pitch)[] Views =
     [
-        (new Vector3(0, 1.6f, -1.85f), 22f),
-        (new Vector3(0, 1.35f, -1.2f), 28f),
+        (new Vector3(0, 3.4f, -1.9f), 48f),
+        (new Vector3(0, 2.7f, -2.4f), 34f),
         (new Vector3(0, TopViewBaseHeight, TopViewZ), TopViewPitch),
     ];
 
@@ -104,7 +110,7 @@ public static partial class TablePlace
         dealer.Destroy();
         setting?.SetDealer(Math.Clamp(GameData.Existing?.JoinRoomDealer ?? 0, 0, DealerTemplates.WomanModels - 1), ADDCMD.GAMETYPE.BACCARA_MULTI);
         layout.ShoePosition = new Vector3(0.62f, FeltHeight + 0.06f, 0.55f);
-        Shape(table, "Shoe", Mesh.Cube, new Vector3(0.62f, FeltHeight + 0.04f, 0.55f), new Vector3(0.12f, 0.08f, 0.2f), new Color(0.1f, 0.1f, 0.12f));
+        Shoe(table, new Vector3(0.62f, FeltHeight, 0.55f));
         var counter = new SceneObject(loop, "ShoeCounter").AddComponent<CardCountUI>();
         layout.Counter = counter;
         layout.DealerChips = Pile(loop, "DealerChips", new Vector3(-0.62f, FeltHeight, 0.55f), labels);
@@ -333,13 +339,26 @@ public static partial class TablePlace
         return canvas;
     }
 
-    private static SceneObject Shape(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, float yaw = 0)
+    // The card shoe on the felt at the dealer's right hand: a dark case, the deck lying in it sloped down to the
+    // players' side, and the red back of the next card showing at its mouth.
+    private static void Shoe(SceneObject table, Vector3 at)
+    {
+        var shoe = new SceneObject(table.MainLoop, "Shoe", table.Transform);
+        shoe.Transform.Position = at;
+        Shape(shoe, "Case", Mesh.Cube, at + new Vector3(0, 0.035f, 0.01f), new Vector3(0.13f, 0.07f, 0.22f), new Color(0.28f, 0.1f, 0.1f));
+        Shape(shoe, "Deck", Mesh.Cube, at + new Vector3(0, 0.072f, 0.02f), new Vector3(0.105f, 0.03f, 0.18f), new Color(0.94f, 0.93f, 0.88f), pitch: -10);
+        Shape(shoe, "Weight", Mesh.Cube, at + new Vector3(0, 0.095f, 0.09f), new Vector3(0.11f, 0.025f, 0.04f), new Color(0.75f, 0.6f, 0.3f), pitch: -10);
+        Shape(shoe, "Mouth", Mesh.Cube, at + new Vector3(0, 0.03f, -0.1f), new Vector3(0.1f, 0.045f, 0.012f), new Color(0.78f, 0.14f, 0.16f));
+        Shape(shoe, "Lip", Mesh.Cube, at + new Vector3(0, 0.004f, -0.125f), new Vector3(0.12f, 0.008f, 0.04f), new Color(0.2f, 0.07f, 0.07f));
+    }
+
+    private static SceneObject Shape(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, float yaw = 0, float pitch = 0)
     {
         var o = new SceneObject(parent.MainLoop, name, parent.Transform);
         o.Transform.Position = at;
         // A cylinder is two units high: its height is halved into the scale.
         o.Transform.LocalScale = mesh == Mesh.Cylinder ? size with { Y = size.Y / 2 } : size;
-        if (yaw != 0) o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        if (yaw != 0 || pitch != 0) o.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
