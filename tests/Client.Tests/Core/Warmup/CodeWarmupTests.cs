@@ -92,6 +92,19 @@ public sealed class CodeWarmupTests
     }
 
     [Fact]
+    public void Choosing_the_network_records_reads_no_loops_own_commands()
+    {
+        // On its worker the warm-up has no loop of its own: a read of loop state would reach whichever loop is alive.
+        using var host = new Engine.Hosting.HeadlessHost();
+        var ownCommands = (LoopLocal<Dictionary<string, Type>>)typeof(CommandTypes).GetField("s_added", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+        var network = JsonContractWarmup.NetworkRecords().ToArray();
+
+        Assert.False(ownCommands.HasValue, "the loop's own commands were read");
+        Assert.Contains(typeof(Command.MsgRead), network);
+    }
+
+    [Fact]
     public void A_record_the_reader_cannot_make_is_counted_and_the_rest_are_still_warmed()
     {
         var (warmed, failed) = JsonContractWarmup.Warm(GeneralJson.Options, [typeof(Unmakeable), typeof(Plain)], CancellationToken.None);
