@@ -86,13 +86,7 @@ public sealed class SlotSymbolPictureTests : ClientTest
         }
     }
 
-    private static Dictionary<string, string> TextsOf(Lang.Language language)
-    {
-        var file = $"Table/Csv/desc_ui_{language}.csv";
-        var texts = new Dictionary<string, string>();
-        LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
-        return texts;
-    }
+    private static Dictionary<string, string> TextsOf(Lang.Language language) => RepoContent.Texts($"Table/Csv/desc_ui_{language}.csv");
 
     /// <summary>The symbols the machine's art draws: one picture a source file.</summary>
     private static List<string> DrawnNamesOf(string label) =>
