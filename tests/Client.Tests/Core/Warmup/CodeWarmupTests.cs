@@ -1,4 +1,7 @@
+using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime;
+using Engine;
 using Zqc.DataModel;
 using Zqc.Net.Commands;
 using Zqc.Net.Json;
@@ -28,6 +31,43 @@ public sealed class CodeWarmupTests
     }
 
     [Fact]
+    public void A_method_that_fails_to_compile_for_any_reason_is_counted_and_the_rest_of_the_share_is_still_prepared()
+    {
+        // Ahead of the good type, so a failure that escaped would leave it unprepared.
+        var (prepared, failed) = CodeWarmup.Prepare([BrokenType(), typeof(Prepared)], CancellationToken.None);
+
+        Assert.Equal((3, 1), (prepared, failed));
+    }
+
+    public static TheoryData<string, Task<CodeWarmupResult>> EndedRuns => new()
+    {
+        { "FileNotFoundException: Gone.dll", Task.FromException<CodeWarmupResult>(new FileNotFoundException("Gone.dll")) },
+        { "cancelled", Task.FromCanceled<CodeWarmupResult>(new CancellationToken(canceled: true)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndedRuns))]
+    public async Task A_run_that_ends_early_is_logged_once_and_reported_not_thrown(string reason, Task<CodeWarmupResult> run)
+    {
+        using var log = EngineLog.Capture();
+
+        var result = await CodeWarmup.Observed(run);
+
+        Assert.Contains(reason, result.Stopped);
+        Assert.Contains(reason, Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public async Task A_run_that_ends_well_passes_its_result_on_and_logs_nothing()
+    {
+        using var log = EngineLog.Capture();
+        var done = new CodeWarmupResult(1, 0, 2, 0, TimeSpan.FromSeconds(1));
+
+        Assert.Same(done, await CodeWarmup.Observed(Task.FromResult(done)));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Every_network_record_and_meta_table_record_is_warmed_without_a_failure()
     {
         var network = JsonContractWarmup.NetworkRecords().ToArray();
@@ -49,6 +89,19 @@ public sealed class CodeWarmupTests
         // What the records hold is warmed with them.
         Assert.True(networkWarmed > network.Length, $"{networkWarmed} contracts for {network.Length} records");
         Assert.True(metaWarmed >= meta.Length, $"{metaWarmed} contracts for {meta.Length} records");
+    }
+
+    [Fact]
+    public void Choosing_the_network_records_reads_no_loops_own_commands()
+    {
+        // On its worker the warm-up has no loop of its own: a read of loop state would reach whichever loop is alive.
+        using var host = new Engine.Hosting.HeadlessHost();
+        var ownCommands = (LoopLocal<Dictionary<string, Type>>)typeof(CommandTypes).GetField("s_added", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+        var network = JsonContractWarmup.NetworkRecords().ToArray();
+
+        Assert.False(ownCommands.HasValue, "the loop's own commands were read");
+        Assert.Contains(typeof(Command.MsgRead), network);
     }
 
     [Fact]
@@ -95,6 +148,15 @@ public sealed class CodeWarmupTests
         public static int Twice(int x) => x * 2;
 
         public static T Same<T>(T x) => x;
+    }
+
+    // A method whose body the compiler refuses: it returns a number it never pushed.
+    private static Type BrokenType()
+    {
+        var module = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("WarmupBroken"), AssemblyBuilderAccess.Run).DefineDynamicModule("WarmupBroken");
+        var type = module.DefineType("Broken", TypeAttributes.Public | TypeAttributes.Abstract | TypeAttributes.Sealed);
+        type.DefineMethod("Number", MethodAttributes.Public | MethodAttributes.Static, typeof(int), Type.EmptyTypes).GetILGenerator().Emit(OpCodes.Ret);
+        return type.CreateType();
     }
 
     private sealed class Plain

@@ -123,22 +123,12 @@ public sealed class TextKeyCoverageTests
         { "tha", 0x0E00, 0x0E7F },
     };
 
-    private static readonly Regex s_text = new(@"^""([^""]+)"",""(.*)""\s*$", RegexOptions.CultureInvariant);
-
-    private static Dictionary<string, string> Texts(string file)
-    {
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var m in File.ReadLines(Path.Combine(Content, file)).Select(l => s_text.Match(l)).Where(m => m.Success))
-            texts.TryAdd(m.Groups[1].Value, m.Groups[2].Value);
-        return texts;
-    }
-
     [Theory]
     [MemberData(nameof(Scripts))]
     public void Every_machines_symbol_name_is_written_in_the_languages_own_script(string language, int first, int last)
     {
-        var english = Texts("Table/Csv/desc_ui_eng.csv").Where(t => t.Key.StartsWith("SLOT_SYMBOL_Doz-", StringComparison.Ordinal)).ToArray();
-        var texts = Texts($"Table/Csv/desc_ui_{language}.csv");
+        var english = RepoContent.Texts("Table/Csv/desc_ui_eng.csv").Where(t => t.Key.StartsWith("SLOT_SYMBOL_Doz-", StringComparison.Ordinal)).ToArray();
+        var texts = RepoContent.Texts($"Table/Csv/desc_ui_{language}.csv");
         Assert.NotEmpty(english);
 
         var wrong = english.Select(e => (e.Key, English: e.Value, Text: texts.GetValueOrDefault(e.Key)))

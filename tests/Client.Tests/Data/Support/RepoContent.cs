@@ -16,6 +16,14 @@ public static class RepoContent
     /// <summary>The downloadable content, as the client reads it once downloaded.</summary>
     public static IContentSource Source() => new LocalFolderSource(Folder, Catalog.Catalog);
 
+    /// <summary>The texts of one of the content's language files, read by the client's own reader.</summary>
+    public static Dictionary<string, string> Texts(string file)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        Zqc.LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(Folder, file)));
+        return texts;
+    }
+
     /// <summary>The files shipped with the app.</summary>
     public static string BuiltInFolder => Path.Combine(Folder, "Resources");
 

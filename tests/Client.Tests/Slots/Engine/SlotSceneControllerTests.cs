@@ -44,6 +44,21 @@ public sealed class SlotSceneControllerTests : ClientTest
     }
 
     [Fact]
+    public void A_machine_counts_as_connected_only_once_its_machines_are_set_up()
+    {
+        var scene = new SlotSceneFixture(Host);
+        var connectedUnready = 0;
+        Host.FrameRun += _ =>
+        {
+            if (scene.Main.IsConnect && scene.Main.curMachine is null) connectedUnready++;
+        };
+
+        scene.Ready();
+
+        Assert.Equal(0, connectedUnready);
+    }
+
+    [Fact]
     public void A_turn_of_the_current_machine_or_a_finished_round_stays_put()
     {
         var scene = new SlotSceneFixture(Host).Ready();

@@ -86,13 +86,7 @@ public sealed class SlotSymbolPictureTests : ClientTest
         }
     }
 
-    private static Dictionary<string, string> TextsOf(Lang.Language language)
-    {
-        var file = $"Table/Csv/desc_ui_{language}.csv";
-        var texts = new Dictionary<string, string>();
-        LangFile.AddTo(texts, file, File.ReadAllText(Path.Combine(RepoContent.Folder, file)));
-        return texts;
-    }
+    private static Dictionary<string, string> TextsOf(Lang.Language language) => RepoContent.Texts($"Table/Csv/desc_ui_{language}.csv");
 
     /// <summary>The symbols the machine's art draws: one picture a source file.</summary>
     private static List<string> DrawnNamesOf(string label) =>
@@ -135,16 +129,9 @@ public sealed class SlotSymbolPictureTests : ClientTest
     [MemberData(nameof(DrawnMachines))]
     public void Every_symbol_the_machine_s_scene_builds_shows_the_drawn_picture_and_every_picture_has_its_symbol(int slot, string label)
     {
-        var text = File.ReadAllText(Path.Combine(RepoContent.Folder, "Slots", "Machines", $"machine-{slot}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        Assert.True(SlotTriggerDefinition.TryRead(text, out var triggers, out error), error);
-        ResourceManager.UseContentSource(RepoContent.Source());
-        Host.Loop.Scenes.Register($"Slot-{slot}", _ => { });
-        Host.Loop.Scenes.Load($"Slot-{slot}");
-        Host.Step();
-        // A scene opened on its own: the composition chooses the test simulator for it.
-        SlotServers.Mode = eServerType.Test;
-        SlotMachineScenes.Build(Host.Loop, definition, label, triggers);
+        // The shipped scenes are built under "Doz-" and their number.
+        Assert.Equal($"Doz-{slot}", label);
+        ShippedSlotScene.Build(Host, slot);
 
         var prefix = $"{label}{SlotResources.PackageSuffix}/prefab_";
         var built = Host.Loop.Templates.Addresses.Where(a => a.StartsWith(prefix, StringComparison.Ordinal)).Select(a => a[prefix.Length..]).ToHashSet();

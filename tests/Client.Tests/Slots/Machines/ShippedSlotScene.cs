@@ -17,8 +17,8 @@ internal static class ShippedSlotScene
         return (definition, triggers);
     }
 
-    /// <summary>Builds the machine under its content label and waits, within a frame budget, for its first idle.</summary>
-    public static SlotMain Open(HeadlessHost host, int slot)
+    /// <summary>Builds the machine under its content label, in its own scene; its start-up has not run yet.</summary>
+    public static SlotMain Build(HeadlessHost host, int slot)
     {
         var (definition, triggers) = Read(slot);
         Zqc.ResourceManager.UseContentSource(RepoContent.Source());
@@ -27,7 +27,13 @@ internal static class ShippedSlotScene
         host.Step();
         // A scene opened on its own: the composition chooses the test simulator for it.
         SlotServers.Mode = eServerType.Test;
-        var main = SlotMachineScenes.Build(host.Loop, definition, $"Doz-{slot}", triggers);
+        return SlotMachineScenes.Build(host.Loop, definition, $"Doz-{slot}", triggers);
+    }
+
+    /// <summary>Builds the machine and waits, within a frame budget, for its first idle.</summary>
+    public static SlotMain Open(HeadlessHost host, int slot)
+    {
+        var main = Build(host, slot);
         Assert.True(host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
         return main;
     }

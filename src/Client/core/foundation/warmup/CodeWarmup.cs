@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine;
 using Zqc.Net.Commands;
 
 namespace Zqc.Warmup;
 
-/// <summary>What one warm-up did.</summary>
-public sealed record CodeWarmupResult(int Contracts, int ContractsFailed, int Methods, int MethodsFailed, TimeSpan Took);
+/// <summary>What one warm-up did; <paramref name="Stopped"/> says why it ended early, empty when it ran through.</summary>
+public sealed record CodeWarmupResult(int Contracts, int ContractsFailed, int Methods, int MethodsFailed, TimeSpan Took, string Stopped = "");
 
 /// <summary>
 /// Makes the program's own code ready on background threads while the intro shows, so the first move into a
@@ -20,15 +21,29 @@ public static class CodeWarmup
     private static readonly object s_gate = new();
     private static Task<CodeWarmupResult>? s_run;
 
-    /// <summary>Starts the warm-up, once per process; later calls return the same run.</summary>
+    /// <summary>Starts the warm-up, once per process; later calls return the same run, which never faults.</summary>
     public static Task<CodeWarmupResult> Start()
     {
         lock (s_gate)
         {
             if (s_run is not null) return s_run;
-            return s_run = Run(Workers(Environment.ProcessorCount), CancellationToken.None);
+            return s_run = Observed(Run(Workers(Environment.ProcessorCount), CancellationToken.None));
         }
     }
+
+    /// <summary>
+    /// The run with its fault written down: the app starts the warm-up and never waits for it, so a fault nobody
+    /// reads would be lost. Logged through the engine's log alone, which any thread may use; the client's log
+    /// would read the state of whichever loop is alive.
+    /// </summary>
+    internal static Task<CodeWarmupResult> Observed(Task<CodeWarmupResult> run) =>
+        run.ContinueWith(static done =>
+        {
+            if (done.IsCompletedSuccessfully) return done.Result;
+            var why = done.Exception?.GetBaseException() is { } fault ? fault.GetType().Name + ": " + fault.Message : "it was cancelled";
+            EngineLog.Error("code warm-up stopped early (" + why + "); the code it did not reach is compiled at its first call");
+            return new CodeWarmupResult(0, 0, 0, 0, TimeSpan.Zero, why);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>
     /// How many threads compile: a few, so the first moves find their code ready, never so many that the frame
@@ -92,8 +107,9 @@ public static class CodeWarmup
                     RuntimeHelpers.PrepareMethod(method.MethodHandle);
                     prepared++;
                 }
-                // A method that cannot be compiled ahead is compiled at its first call, as it always was.
-                catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException or MissingMemberException)
+                // A method that cannot be compiled ahead is compiled at its first call, as it always was; whatever the
+                // reason, it costs only itself, never the rest of the worker's share.
+                catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
                     failed++;
                 }

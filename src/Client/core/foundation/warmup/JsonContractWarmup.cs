@@ -18,7 +18,8 @@ internal static class JsonContractWarmup
     public static IEnumerable<Type> NetworkRecords() =>
         CodeWarmup.TypesOf(typeof(ResponseHeader).Assembly, typeof(CommandTypes).Assembly)
             .Where(static t => t is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
-                && (typeof(ResponseHeader).IsAssignableFrom(t) || CommandTypes.TryResolve(t.Name, out var command, out _) && command == t))
+                // The declared commands alone: a test's own belong to its loop, which a worker must not read.
+                && (typeof(ResponseHeader).IsAssignableFrom(t) || CommandTypes.IsDeclared(t)))
             .Append(typeof(Command.Msg)).Append(typeof(Command.MsgRead));
 
     /// <summary>The records of the meta tables, read with their own options.</summary>

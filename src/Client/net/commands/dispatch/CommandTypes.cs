@@ -31,6 +31,13 @@ public static class CommandTypes
         return true;
     }
 
+    /// <summary>
+    /// Whether the type is one of the declared commands, a test's own left aside: it reads no loop's state, so any
+    /// thread may ask.
+    /// </summary>
+    public static bool IsDeclared(Type type) =>
+        type is not null && s_declared.Value.TryGetValue(type.Name, out var declared) && declared == type && typeof(ICommand).IsAssignableFrom(type);
+
     private static bool TryFind(string key, [NotNullWhen(true)] out Type? type)
     {
         if (s_declared.Value.TryGetValue(key, out type)) return true;

@@ -193,10 +193,11 @@ public partial class SlotMain : SlotTween, ISlotSceneController, ISlotEffectScen
         // A failed start-up has shown its error, whose closing leaves the machine: nothing more to wait for.
         while (!initFailed && (!_initDone || !_contentDone)) yield return null;
         if (initFailed) yield break;
-        IsConnect = true;
         Resource.Init(this);
         // The machines' set-up takes the next frame: with the HUD's and the popups' waking it made one long frame.
         yield return null;
+        // Connected only from here: whoever waits for it finds the machines set up, not the frame between.
+        IsConnect = true;
         Root?.SetActive(true);
         var server = virtualServer;
         foreach (var machine in Machines)
