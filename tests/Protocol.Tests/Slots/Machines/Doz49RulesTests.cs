@@ -127,7 +127,6 @@ public sealed class Doz49RulesTests
     {
         var rules = Make(new FixedDraw(stop));
         var window = Window("S_01", "S_01", scatter, "H_01", "H_02");
-        window[3][1] = "S_01";
         var turn = new SpinResult { reelIdx = 0 };
 
         rules.LandingNormal(turn, window);

@@ -76,7 +76,7 @@ public class ClientLogic_Doz49 : ClientLogic
             return;
         }
         int range = SectorsOf(ScatterOn(ScatterReel < strips.Count ? strips[ScatterReel] : null));
-        int stop = Rng.Next(0, sectors.Length);
+        int stop = DrawStopSector(sectors.Length);
         var (multiplier, free) = WalkSectors(sectors, stop, range);
         if (free > 0)
         {
@@ -85,6 +85,9 @@ public class ClientLogic_Doz49 : ClientLogic
         }
         result.miniGame = [new MiniGame { idx = WheelGame, stopIdx = stop, prize = multiplier * Host.BetMoney }];
     }
+
+    /// <summary>The wheel's stop sector, drawn uniformly.</summary>
+    protected virtual int DrawStopSector(int sectors) => Rng.Next(0, sectors);
 
     public override void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
     {
