@@ -27,7 +27,9 @@ public abstract class UIJackpotCountPanel : UIJackpot
     protected override void Init()
     {
         base.Init();
-        _animations = SceneObject.GetComponentsInChildren<SkeletalGraphic>(includeInactive: true).ToArray();
+        // The panel's own animations: a tier's win animation is the tier's.
+        _animations = SceneObject.GetComponentsInChildren<SkeletalGraphic>(includeInactive: true)
+            .Where(static g => g.SceneObject.GetComponentInParent<UIJackpotItem>() is null).ToArray();
     }
 
     public override void DoStartJackpot(int landed) { }
