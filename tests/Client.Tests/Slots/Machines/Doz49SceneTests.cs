@@ -28,28 +28,12 @@ public sealed class Doz49SceneTests : ClientTest
         protected override int DrawStopSector(int sectors) => stopSector;
     }
 
-    private static SlotMachineDefinition Definition() => ShippedSlotScene.Read(49).Definition;
-
     private SlotMain_Doz49 Scene(ClientLogic rules)
     {
-        var definition = Definition();
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register("Slot-49", _ => { });
-        Host.Loop.Scenes.Load("Slot-49");
-        Host.Step();
-        // A scene opened on its own: the composition chooses the test simulator for it.
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<SlotMain_Doz49>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-49", ShippedSlotScene.Read(49).Triggers));
-        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
-        Assert.IsType<ClientLogic_Doz49>(simulator.Logic);
-        rules._txtInitData = simulator.Logic._txtInitData;
-        rules._txtStartStrips = simulator.Logic._txtStartStrips;
-        simulator.Logic = rules;
-        rules.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rules.Rng);
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 1_000_000);
-        main.IsFast = true;
-        return main;
+        var (definition, triggers) = ShippedSlotScene.Read(49);
+        var (main, shipped) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules);
+        Assert.IsType<ClientLogic_Doz49>(shipped);
+        return Assert.IsType<SlotMain_Doz49>(main);
     }
 
     private SlotBetData PlayRound(SlotMain_Doz49 main, Action? everyFrame = null)
