@@ -169,6 +169,22 @@ public sealed class Doz49SceneTests : ClientTest
     }
 
     [Fact]
+    public void At_1280x720_the_title_stands_right_of_the_reels_on_screen_and_the_wheel_fits_the_height()
+    {
+        var main = Scene(new ClientLogic_Doz49());
+        var title = main._title!.SceneObject.RectTransform!;
+        var frame = main.RectFrame!;
+
+        var (left, right) = (title.AnchoredPosition.X - title.SizeDelta.X / 2, title.AnchoredPosition.X + title.SizeDelta.X / 2);
+        Assert.True(left > frame.AnchoredPosition.X + frame.SizeDelta.X / 2, "the title covers the reels' frame");
+        Assert.True(right <= 640, $"the title runs off the screen to {right}");
+        var panel = main._wheel!.panel!;
+        Assert.InRange(panel.RectTransform!.SizeDelta.Y * panel.Transform.LocalScale.Y, 1, 720);
+        // The wheel waits a screen above and comes to the middle when the root drops.
+        Assert.Equal(-SlotMain_Doz49.RootWheelY, main._wheel.SceneObject.RectTransform!.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void The_frame_animation_plays_a_type_only_when_it_changes()
     {
         var main = Scene(new ClientLogic_Doz49());

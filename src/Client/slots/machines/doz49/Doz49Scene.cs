@@ -9,7 +9,7 @@ namespace Zqc.Slots.Doz49;
 
 /// <summary>
 /// The Doz49 scene: the machine's definition on its own controller, the reels and their frame under the scene's
-/// root (which drops a screen to show the wheel waiting above), the title with its free-spin counter left of the
+/// root (which drops a screen to show the wheel waiting above), the title with its free-spin counter right of the
 /// reels, and the wheel's bonus and free-spin banners over everything. The skeletal pieces draw nothing; each
 /// carries every animation the machine plays on it with a length, so the sequences keep their real timing.
 /// </summary>
@@ -77,7 +77,7 @@ public static class Doz49Scene
 
     private static void BuildTitle(SlotMain_Doz49 main, Transform parent, float reelsWidth)
     {
-        var box = UIBuild.Box(parent, "Title_Doz49", new Vector2(0.5f, 0.5f), new Vector2(-(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + 16 + TitleWidth / 2), SlotSceneBuilder.MachineLift + 60), new Vector2(TitleWidth, 150));
+        var box = UIBuild.Box(parent, "Title_Doz49", new Vector2(0.5f, 0.5f), new Vector2(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + 16 + TitleWidth / 2, SlotSceneBuilder.MachineLift + 60), new Vector2(TitleWidth, 150));
         UIBuild.Fill(box, new Color(0.2f, 0.08f, 0.3f, 0.95f), 16).RaycastTarget = false;
         var caption = UIBuild.TextOn(UIBuild.Box(box, "Caption", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(TitleWidth - 16, 56)), Lang.GET_UI("DOZ49_TITLE"), 26, FontStyle.Bold);
         caption.BestFit = true;
