@@ -95,17 +95,21 @@ public sealed class Doz49SceneTests : ClientTest
         Assert.Equal(count >= 5, panel.Items.Any(static i => i.SceneObject.Find("TextJackpot") is { ActiveSelf: false }));
     }
 
-    [Fact]
-    public void Five_jackpot_symbols_light_the_panel_after_the_win_and_the_next_spin_clears_it()
+    [Theory]
+    [InlineData(5, "Jackpot5", "Jackpot5")]
+    [InlineData(4, "Idle", SlotUtils.DefaultSkin)]
+    public void Five_jackpot_symbols_light_the_panel_after_the_win_and_skin_the_popup_and_the_next_spin_clears_it(int reels, string played, string skin)
     {
-        var main = Scene(new Preset(["J", "J", "J", "J", "J"], 0));
+        var main = Scene(new Preset([.. Enumerable.Range(0, 5).Select(x => x < reels ? "J" : null)], 0));
         var panel = Assert.IsType<UIJackpot_Doz49>(main.uiJackpot);
+        var fx = main.Resource!.WinPopupManager!.GetFx(eWinPopupType.JackpotMini);
+        Assert.NotNull(fx);
 
         var round = PlayRound(main);
 
-        Assert.Contains(round.turn![0].hitlines!, static h => h.jackpotType == eJackpotType.Mini);
-        Assert.Equal("Jackpot5", panel.Played);
-        if (main.Resource!.WinPopupManager!.GetFx(eWinPopupType.JackpotMini) is { } fx) Assert.Equal("Jackpot5", fx.SkeletonSkinName);
+        Assert.Equal(reels >= 5, round.turn![0].hitlines!.Any(static h => h.jackpotType == eJackpotType.Mini));
+        Assert.Equal(played, panel.Played);
+        Assert.Equal(skin, fx.SkeletonSkinName);
         main.OnClickSpinButton();
         Host.Step();
         Assert.Equal("Idle", panel.Played);
