@@ -31,6 +31,8 @@ public sealed class Doz49SceneTests : ClientTest
     private SlotMain_Doz49 Scene(ClientLogic rules)
     {
         var (definition, triggers) = ShippedSlotScene.Read(49);
+        // Seeded: the reels a preset leaves free stop alike in every run.
+        rules.Rng = new Random(4949);
         var (main, shipped) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules);
         Assert.IsType<ClientLogic_Doz49>(shipped);
         return Assert.IsType<SlotMain_Doz49>(main);
@@ -110,6 +112,7 @@ public sealed class Doz49SceneTests : ClientTest
         Assert.Equal(reels >= 5, round.turn![0].hitlines!.Any(static h => h.jackpotType == eJackpotType.Mini));
         Assert.Equal(played, panel.Played);
         Assert.Equal(skin, fx.SkeletonSkinName);
+        Assert.Equal(reels >= 5, panel._glow!.Enabled);
         main.OnClickSpinButton();
         Host.Step();
         Assert.Equal("Idle", panel.Played);

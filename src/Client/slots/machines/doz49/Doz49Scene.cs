@@ -49,8 +49,15 @@ public static class Doz49Scene
         ArgumentNullException.ThrowIfNull(panel);
         var names = new List<string> { "Idle" };
         for (var i = 1; i <= UIJackpotCountPanel.MaxCount; i++) names.Add("Jackpot" + i);
-        Skeleton(UIBuild.Stretch(panel.Transform, "PanelAnimation"), names, []);
-        return panel.AddComponent<UIJackpot_Doz49>();
+        var rect = UIBuild.Stretch(panel.Transform, "PanelAnimation");
+        Skeleton(rect, names, []);
+        // A gold veil over the panel while a tier is lit: the lit tier's amount gives way to it.
+        var glow = UIBuild.Fill(rect, new Color(1f, 0.85f, 0.3f, 0.35f), 14);
+        glow.RaycastTarget = false;
+        glow.Enabled = false;
+        var jackpot = panel.AddComponent<UIJackpot_Doz49>();
+        jackpot._glow = glow;
+        return jackpot;
     }
 
     private static WheelMain_Doz49 BuildWheel(MainLoop loop, Transform root, int sectors)

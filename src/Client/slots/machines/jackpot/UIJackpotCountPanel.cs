@@ -45,7 +45,11 @@ public abstract class UIJackpotCountPanel : UIJackpot
         }
         Played = name;
         if (_animations.Length > 0) SlotUtils.Play(_animations[0], name, true);
+        OnPlayed(name);
     }
+
+    /// <summary>A member's own look for the animation just played.</summary>
+    protected virtual void OnPlayed(string animation) { }
 }
 
 /// <summary>A tier of a count panel: the panel's animation is the highlight, so a lit tier only hides its amount.</summary>
