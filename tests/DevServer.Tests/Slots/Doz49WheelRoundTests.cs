@@ -22,17 +22,7 @@ public sealed class Doz49WheelRoundTests(SeededSlotHost running) : IClassFixture
     public async Task A_wheel_round_pays_its_bet_multiple_and_free_spins_with_the_lines_in_one_change_and_a_retry_pays_nothing_more()
     {
         long account = calls.FundedAccount(WalletCurrency.Gold, 10_000_000);
-        SlotBetData? wheel = null;
-        string id = "";
-        for (int i = 0; i < 3000 && wheel is null; i++)
-        {
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-            id = $"wheel-{i}";
-            var bet = await calls.Bet(calls.Gold, account, Machine, 0, id);
-            Assert.Equal(0, bet.error);
-            Assert.Equal(before - Stake + bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
-            if (bet.turn![0].miniGame is [{ prize: > 0 }]) wheel = bet;
-        }
+        var (wheel, id) = await calls.BetUntil(account, Machine, 0, Stake, "wheel", 3000, static r => r.turn![0].miniGame is [{ prize: > 0 }]);
 
         Assert.NotNull(wheel);
         var game = wheel.turn![0].miniGame!.Single();

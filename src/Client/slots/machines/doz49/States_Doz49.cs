@@ -9,6 +9,13 @@ internal static class Doz49States
 
     public static SlotMain_Doz49? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz49;
 
+    /// <summary>The frame shows the type, then the engine's step runs: a spin end's win and its exit, in base and free spins alike.</summary>
+    public static void Then(SlotMain_Doz49? main, eSpinAnimationType type, Action engineStep)
+    {
+        main?.SpinAnimation(type);
+        engineStep();
+    }
+
     /// <summary>The panel lights by the window's "J" before the engine's win popups, in base and free spins alike.</summary>
     public static IEnumerator LightThen(SlotMain_Doz49? main, IEnumerator winPopup)
     {
@@ -44,17 +51,9 @@ public class SpinEndState_Doz49 : SpinEndState
 
     public SpinEndState_Doz49(StateMachine owner) : base(owner) => _main = Doz49States.MainOf(owner);
 
-    public override void WinGameEnd()
-    {
-        _main?.SpinAnimation(eSpinAnimationType.Hit);
-        base.WinGameEnd();
-    }
+    public override void WinGameEnd() => Doz49States.Then(_main, eSpinAnimationType.Hit, base.WinGameEnd);
 
-    public override void Exit()
-    {
-        _main?.SpinAnimation(eSpinAnimationType.Idle);
-        base.Exit();
-    }
+    public override void Exit() => Doz49States.Then(_main, eSpinAnimationType.Idle, base.Exit);
 
     public override IEnumerator CoUpdateWinPopup(float stackDelay) => Doz49States.LightThen(_main, base.CoUpdateWinPopup(stackDelay));
 
@@ -111,17 +110,9 @@ public class FsSpinEndState_Doz49 : FsSpinEndState
 
     public FsSpinEndState_Doz49(StateMachine owner) : base(owner) => _main = Doz49States.MainOf(owner);
 
-    public override void WinGameEnd()
-    {
-        _main?.SpinAnimation(eSpinAnimationType.Hit);
-        base.WinGameEnd();
-    }
+    public override void WinGameEnd() => Doz49States.Then(_main, eSpinAnimationType.Hit, base.WinGameEnd);
 
-    public override void Exit()
-    {
-        _main?.SpinAnimation(eSpinAnimationType.Idle);
-        base.Exit();
-    }
+    public override void Exit() => Doz49States.Then(_main, eSpinAnimationType.Idle, base.Exit);
 
     public override IEnumerator CoUpdateWinPopup(float stackDelay) => Doz49States.LightThen(_main, base.CoUpdateWinPopup(stackDelay));
 
