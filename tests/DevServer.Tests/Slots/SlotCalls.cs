@@ -57,6 +57,24 @@ internal sealed class SlotCalls(RunningHost running)
         return answer;
     }
 
+    /// <summary>
+    /// Bets in gold, request ids <paramref name="prefix"/>-0, -1 and on, until a round is the one wanted; every round
+    /// on the way must be answered and take the stake and pay its total in the wallet. The round found (or none) and its id.
+    /// </summary>
+    public async Task<(SlotBetData? Round, string RequestId)> BetUntil(long account, int slotIdx, int betLevel, long stake, string prefix, int tries, Func<SlotBetData, bool> wanted)
+    {
+        for (int i = 0; i < tries; i++)
+        {
+            long before = Wallets.Balance(account, WalletCurrency.Gold);
+            var id = $"{prefix}-{i}";
+            var bet = await Bet(Gold, account, slotIdx, betLevel, id);
+            Assert.Equal(0, bet.error);
+            Assert.Equal(before - stake + bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+            if (wanted(bet)) return (bet, id);
+        }
+        return (null, "");
+    }
+
     public async Task<decimal[]> Totals(int port, long account) =>
         (await Post<SlotWinLoseAllResponse>(port, SlotWinLoseAll.Route, "{}", account)).answer!.slotWinLose!;
 

@@ -22,18 +22,7 @@ public sealed class SlotFeatureMachineTests(SeededSlotHost running) : IClassFixt
     public async Task A_pick_board_round_pays_the_drawn_prize_kind_with_the_round_in_one_change_and_a_retry_pays_nothing_more()
     {
         long account = calls.FundedAccount(WalletCurrency.Gold, 1_000_000);
-        SlotBetData? picked = null;
-        string id = "";
-        for (int i = 0; i < 600 && picked is null; i++)
-        {
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-            id = $"pick-{i}";
-            var bet = await calls.Bet(calls.Gold, account, PickMachine, 1, id);
-            Assert.Equal(0, bet.error);
-            Assert.Equal(before - 20 + bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
-            // The locked reels show their locked cell in every base window the server plays.
-            if (bet.turn![0].miniGame is { Length: > 0 }) picked = bet;
-        }
+        var (picked, id) = await calls.BetUntil(account, PickMachine, 1, 20, "pick", 600, static bet => bet.turn![0].miniGame is { Length: > 0 });
 
         Assert.NotNull(picked);
         var game = picked.turn![0].miniGame!.Single();

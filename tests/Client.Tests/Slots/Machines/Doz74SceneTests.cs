@@ -40,25 +40,9 @@ public sealed class Doz74SceneTests : ClientTest
 
     private SlotMain_Doz74 Scene(SlotMachineDefinition definition, ClientLogic rules)
     {
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register("Slot-74", _ => { });
-        Host.Loop.Scenes.Load("Slot-74");
-        Host.Step();
-        var text = File.ReadAllText(Path.Combine(Client.Tests.Data.Support.RepoContent.Folder, "Slots", "Machines", "machine-74.json"));
-        Assert.True(Zqc.Slots.Trigger.SlotTriggerDefinition.TryRead(text, out var triggers, out var error), error);
-        // A scene opened on its own: the composition chooses the test simulator for it.
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<SlotMain_Doz74>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-74", triggers));
-        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
-        Assert.IsType<ClientLogic_Doz74>(simulator.Logic);
-        rules._txtInitData = simulator.Logic._txtInitData;
-        rules._txtStartStrips = simulator.Logic._txtStartStrips;
-        simulator.Logic = rules;
-        rules.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rules.Rng);
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 1_000_000);
-        main.IsFast = true;
-        return main;
+        var (main, shipped) = ShippedSlotScene.OpenWithRules(Host, definition, ShippedSlotScene.Read(74).Triggers, rules);
+        Assert.IsType<ClientLogic_Doz74>(shipped);
+        return Assert.IsType<SlotMain_Doz74>(main);
     }
 
     private SlotBetData PlayRound(SlotMain_Doz74 main, Action? everyFrame = null)

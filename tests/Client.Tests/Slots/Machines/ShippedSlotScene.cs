@@ -17,16 +17,22 @@ internal static class ShippedSlotScene
         return (definition, triggers);
     }
 
-    /// <summary>Builds the machine under its content label, in its own scene; its start-up has not run yet.</summary>
-    public static SlotMain Build(HeadlessHost host, int slot)
+    /// <summary>The scene the machine opens in, on the repository's content; a scene opened on its own plays on the test simulator.</summary>
+    private static void Prepare(HeadlessHost host, int slot)
     {
-        var (definition, triggers) = Read(slot);
         Zqc.ResourceManager.UseContentSource(RepoContent.Source());
         host.Loop.Scenes.Register($"Slot-{slot}", _ => { });
         host.Loop.Scenes.Load($"Slot-{slot}");
         host.Step();
         // A scene opened on its own: the composition chooses the test simulator for it.
         SlotServers.Mode = eServerType.Test;
+    }
+
+    /// <summary>Builds the machine under its content label, in its own scene; its start-up has not run yet.</summary>
+    public static SlotMain Build(HeadlessHost host, int slot)
+    {
+        var (definition, triggers) = Read(slot);
+        Prepare(host, slot);
         return SlotMachineScenes.Build(host.Loop, definition, $"Doz-{slot}", triggers);
     }
 
@@ -36,5 +42,26 @@ internal static class ShippedSlotScene
         var main = Build(host, slot);
         Assert.True(host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
         return main;
+    }
+
+    /// <summary>
+    /// The machine on rules a test gives (its own rules preset): the scene's simulator plays them on the machine's
+    /// texts, the wallet is funded and spins are fast. Answers the rules the scene came with.
+    /// </summary>
+    public static (SlotMain Main, ClientLogic Shipped) OpenWithRules(HeadlessHost host, SlotMachineDefinition definition, SlotTriggerDefinition triggers, ClientLogic rules)
+    {
+        var slot = definition.slotIdx;
+        Prepare(host, slot);
+        var main = SlotMachineScenes.Build(host.Loop, definition, $"Doz-{slot}", triggers);
+        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
+        var shipped = simulator.Logic;
+        rules._txtInitData = shipped._txtInitData;
+        rules._txtStartStrips = shipped._txtStartStrips;
+        simulator.Logic = rules;
+        rules.HostLocator = () => definition.CreateHost(0, 1, 1_000_000m, rules.Rng);
+        Assert.True(host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
+        Zqc.PlayerWallets.Of(host.Loop).Set(main.WalletHouse, 1_000_000);
+        main.IsFast = true;
+        return (main, shipped);
     }
 }

@@ -10,6 +10,13 @@ public partial class SlotMain
         return tier.AddComponent<UIJackpotItem>();
     }
 
+    /// <summary>The machine's jackpot panel on its placeholder object; a machine whose panel behaves otherwise gives its own.</summary>
+    public virtual UIJackpot AddJackpotPanel(Engine.SceneObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        return panel.AddComponent<UIJackpot>();
+    }
+
     public virtual void SetUIAction()
     {
         Resource?.UIPopupManager?.InstantiatePopup(this);

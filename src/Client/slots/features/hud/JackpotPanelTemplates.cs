@@ -67,7 +67,7 @@ public static class JackpotPanelTemplates
             text.MaxSize = 26;
             main.AddJackpotItem(tier.SceneObject);
         }
-        var panel = root.SceneObject.AddComponent<UIJackpot>();
+        var panel = main.AddJackpotPanel(root.SceneObject);
         panel._isProgressive = progressive;
         panel.SetData(main);
         root.SceneObject.SetActive(true);

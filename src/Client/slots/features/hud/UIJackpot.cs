@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
 using Engine.UI;
 
 namespace Zqc.Slots;
@@ -128,6 +129,13 @@ public class UIJackpotItem : UI_Base
     }
 
     protected virtual void Initialize() { }
+
+    /// <summary>An endless back-and-forth fade of the highlight image to nothing, kept with the tier's tweens.</summary>
+    protected void BlinkSelect(float seconds)
+    {
+        if (GetObject((int)Objects.ImageSelect)?.GetComponent<Image>() is not { } image) return;
+        SetTweener(MainLoop.Tweens.To(() => image.Color.A, a => image.Color = image.Color with { A = a }, 0f, seconds).SetLoops(-1, LoopType.Yoyo));
+    }
 
     public CanvasGroup? GetCanvasGroup() => GetComponent<CanvasGroup>();
 

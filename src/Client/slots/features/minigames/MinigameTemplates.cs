@@ -34,12 +34,15 @@ public static class MinigameTemplates
             : (l, parent) => BuildWheel(l, parent, name, count));
     }
 
-    public static SceneObject BuildWheel(MainLoop loop, Transform? parent, string name, int sectors)
+    public static SceneObject BuildWheel(MainLoop loop, Transform? parent, string name, int sectors) => BuildWheel<WheelMain>(loop, parent, name, sectors);
+
+    /// <summary>The same board carrying a machine's own wheel game.</summary>
+    public static SceneObject BuildWheel<T>(MainLoop loop, Transform? parent, string name, int sectors) where T : WheelMain, new()
     {
         var root = UIBuild.Root(loop, name, parent);
         root.RectTransform!.Stretch();
         UIBuild.Fill(root.RectTransform, UIBuild.Dim);
-        var game = root.AddComponent<WheelMain>();
+        var game = root.AddComponent<T>();
         var panel = UIBuild.Box(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(760, 820));
         UIBuild.Fill(panel, UIBuild.PanelColor, cornerRadius: 24);
         game.panel = panel.SceneObject;

@@ -41,7 +41,6 @@ public class UIJackpotItem_Doz9 : UIJackpotItem
     protected override void Init()
     {
         base.Init();
-        if (GetObject((int)Objects.ImageSelect)?.GetComponent<Image>() is not { } image) return;
-        SetTweener(MainLoop.Tweens.To(() => image.Color.A, a => image.Color = image.Color with { A = a }, 0f, BlinkSeconds).SetLoops(-1, LoopType.Yoyo));
+        BlinkSelect(BlinkSeconds);
     }
 }
