@@ -104,11 +104,22 @@ public sealed class Animator : Behaviour
     public IReadOnlyList<AnimatorClipInfo> GetCurrentAnimatorClipInfo(int layer)
     {
         var list = new List<AnimatorClipInfo>(2);
-        var w = TransitionProgress;
-        if (_current?.Clip is { } a) list.Add(new AnimatorClipInfo(a, 1 - w));
-        if (_next?.Clip is { } b) list.Add(new AnimatorClipInfo(b, w));
+        GetCurrentAnimatorClipInfo(layer, list);
         return list;
     }
+
+    /// <summary>The same clips into a list the caller keeps, for one that asks every frame.</summary>
+    public void GetCurrentAnimatorClipInfo(int layer, List<AnimatorClipInfo> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        clips.Clear();
+        var w = TransitionProgress;
+        if (_current?.Clip is { } a) clips.Add(new AnimatorClipInfo(a, 1 - w));
+        if (_next?.Clip is { } b) clips.Add(new AnimatorClipInfo(b, w));
+    }
+
+    /// <summary>How many clips play now: the current state's, and during a cross-fade the next one's.</summary>
+    public int GetCurrentAnimatorClipInfoCount(int layer) => (_current?.Clip is null ? 0 : 1) + (_next?.Clip is null ? 0 : 1);
 
     /// <summary>Jumps to the state at once.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0)

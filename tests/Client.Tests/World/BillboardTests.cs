@@ -95,6 +95,38 @@ public sealed class BillboardTests : IDisposable
     }
 
     [Fact]
+    public void A_player_prepared_again_on_a_file_it_read_keeps_its_frames_and_reads_a_new_file_afresh()
+    {
+        WriteVideo(4, 8);
+        var screen = new SceneObject(_host.Loop, "Screen").AddComponent<MeshRenderer>();
+        var player = screen.SceneObject.AddComponent<VideoPlayer>();
+        player.targetRenderer = screen;
+        player.url = _file;
+        player.Prepare();
+        player.Play();
+        var first = screen.Texture;
+
+        // Turns come back to the same file: neither the file nor its frames are made again.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        player.Prepare();
+        player.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, screen.Texture);
+
+        var other = _file + ".other";
+        File.Copy(_file, other);
+        try
+        {
+            player.url = other;
+            player.Prepare();
+            player.Play();
+            Assert.True(player.isPrepared);
+            Assert.NotSame(first, screen.Texture);
+        }
+        finally { File.Delete(other); }
+    }
+
+    [Fact]
     public void A_file_that_is_no_video_is_never_prepared()
     {
         using var log = EngineLog.Capture();

@@ -123,6 +123,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void The_playing_clips_fill_a_kept_list_as_the_returned_one_without_garbage_and_count_alike()
+    {
+        var rig = new Rig(fade: 0.5f);
+        rig.Animator.Step(0.1f);
+        rig.Animator.SetTrigger("Wave");
+        rig.Animator.Step(0.1f);   // mid cross-fade: both clips play
+        var kept = new List<AnimatorClipInfo> { new(rig.Wave.Clip!, 9f) };
+        rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
+        var count = rig.Animator.GetCurrentAnimatorClipInfoCount(0);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(rig.Animator.GetCurrentAnimatorClipInfo(0), kept);
+        Assert.Equal(["Idle", "Wave"], kept.Select(c => c.clip.Name));
+        Assert.Equal(2, count);
+    }
+
+    [Fact]
     public void A_backwards_state_meets_the_clips_events_from_its_end()
     {
         var rig = new Rig(fade: 0f);

@@ -379,7 +379,7 @@ public partial class AnimationInstancing : CacheObject
         wrapMode = (int)info.wrapMode;
         m_curFrame = NotStartedFrame;
         m_continueFrame = 0;
-        if (iscross && MyAnimator is { } animator && animator.GetCurrentAnimatorClipInfo(0).Count > 0)
+        if (iscross && MyAnimator is { } animator && animator.GetCurrentAnimatorClipInfoCount(0) > 0)
         {
             var state = animator.GetCurrentAnimatorStateInfo(0);
             var t = Math.Max(0, state.normalizedTime);
@@ -424,12 +424,17 @@ public partial class AnimationInstancing : CacheObject
         }
     }
 
+    private readonly List<AnimatorClipInfo> m_playingClips = new(2);
+
     /// <summary>The fixed step's start: a clip waiting at its not-started mark begins when the animator plays it.</summary>
     public void StartAnimation()
     {
         if (m_aniIndex < 0 || m_aniIndex >= m_aniinfoList.Count || speedParameter == 0 || m_curFrame != NotStartedFrame) return;
         var info = m_aniinfoList[m_aniIndex];
-        var clips = MyAnimator is { Enabled: true } animator ? animator.GetCurrentAnimatorClipInfo(0) : [];
+        // Asked every frame until the animator plays the clip: into a list the instance keeps.
+        var clips = m_playingClips;
+        if (MyAnimator is { Enabled: true } animator) animator.GetCurrentAnimatorClipInfo(0, clips);
+        else clips.Clear();
         if (clips.Count == 0) m_curFrame = 0;
         else if (clips[0].clip.Name == info.clipName) m_curFrame = m_continueFrame * info.totalFrame;
         else return;
