@@ -42,6 +42,9 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         if (scene == Blackjack)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>() is { BettingSecondsLeft: 0, TurnSecondsLeft: 0 }, 60 * 120),
                 "the blackjack table's countdowns did not run out");
+        if (scene == Holdem)
+            Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is { SecondsLeft: 0 }, 60 * 120),
+                "the hold'em table's turn countdown did not run out");
         if (scene == Baccarat)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { BettingSecondsLeft: 0 }, 60 * 120),
                 "the baccarat table's betting countdown did not run out");
