@@ -42,12 +42,23 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         if (scene == Blackjack)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>() is { BettingSecondsLeft: 0, TurnSecondsLeft: 0 }, 60 * 120),
                 "the blackjack table's countdowns did not run out");
+        // A pet put down beside its owner on the way out walks up to them first: its path finding is the walk's.
+        if (scene == Street)
+            Assert.True(_host.RunUntil(PetsStandByTheirOwners, 60 * 120), "a pet in the street did not come to its owner");
         if (scene == Holdem)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is { SecondsLeft: 0 }, 60 * 120),
                 "the hold'em table's turn countdown did not run out");
         if (scene == Baccarat)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { BettingSecondsLeft: 0 }, 60 * 120),
                 "the baccarat table's betting countdown did not run out");
+    }
+
+    private bool PetsStandByTheirOwners()
+    {
+        foreach (var root in _host.Loop.Scenes.ActiveScene.RootObjects)
+            foreach (var pet in root.GetComponentsInChildren<Zqc.World.UnitObjectView>())
+                if (pet.Machine?.GetCurState() is Zqc.World.UnitStateChase or Zqc.World.UnitStateTeleport) return false;
+        return true;
     }
 
     // The host goes with the scene, so what is held here is never let go.
