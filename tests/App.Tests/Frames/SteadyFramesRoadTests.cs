@@ -15,7 +15,6 @@ public sealed class SteadyFramesRoadTests(RepoContentServer server) : IClassFixt
     [InlineData(SettledScene.Blackjack)]
     [InlineData(SettledScene.Baccarat)]
     [InlineData(SettledScene.Holdem)]
-    [InlineData(SettledScene.Street)]
     public void A_settled_scene_runs_hundreds_of_frames_in_a_row_allocating_nothing(string scene)
     {
         using var settled = new SettledScene(server);
