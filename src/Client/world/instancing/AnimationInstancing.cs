@@ -340,10 +340,21 @@ public partial class AnimationInstancing : CacheObject
 
     // Playback
 
-    public bool PlayAnimation(string name)
+    public bool PlayAnimation(string name) => PlayAnimation(ClipIndex(name), false, false);
+
+    // Figures play clips by name at every idle action and step: found by a plain walk, no closure per call.
+    private int ClipIndex(string name)
     {
-        var index = m_aniinfoList.FindIndex(r => r.clipName == name);
-        return PlayAnimation(index, false, false);
+        for (var i = 0; i < m_aniinfoList.Count; i++)
+            if (m_aniinfoList[i].clipName == name) return i;
+        return -1;
+    }
+
+    private int HashIndex(int hash)
+    {
+        for (var i = 0; i < m_aniinfoList.Count; i++)
+            if (m_aniinfoList[i].animationNameHash == hash) return i;
+        return -1;
     }
 
     public bool PlayAnimation(int animationIndex, bool isdefault, bool iscross)
@@ -391,9 +402,7 @@ public partial class AnimationInstancing : CacheObject
 
     public void CrossFade(string animationName, float duration)
     {
-        var hash = AnimationInstancingManager.Hash(animationName);
-        var index = m_aniinfoList.FindIndex(r => r.animationNameHash == hash);
-        CrossFade(index, duration, false);
+        CrossFade(HashIndex(AnimationInstancingManager.Hash(animationName)), duration, false);
     }
 
     public void CrossFade(int animationIndex, float duration, bool isdefault)
@@ -522,7 +531,7 @@ public partial class AnimationInstancing : CacheObject
             if (!replacements.TryGetValue(clips[i], out var replacement)) continue;
             var hash = AnimationInstancingManager.Hash(replacement.Name);
             if (hash == AnimationInstancingManager.Hash(clips[i].Name)) continue;
-            var at = m_aniinfoList.FindIndex(r => r.animationNameHash == hash);
+            var at = HashIndex(hash);
             if (at < 0)
             {
                 var meshHash = m_meshhashcodeList.Count > 0 ? m_meshhashcodeList[0] : 0;
@@ -531,7 +540,7 @@ public partial class AnimationInstancing : CacheObject
                 fetched.Add(info);
                 at = m_aniinfoList.Count - 1;
             }
-            var from = m_aniinfoList.FindIndex(r => r.clipName == clips[i].Name);
+            var from = ClipIndex(clips[i].Name);
             if (from >= 0) m_overrideindexList.TryAdd(from, at);
         }
         Prepare(fetched, false);
