@@ -152,28 +152,35 @@ public sealed partial class CharacterParts
         MyAnimator?.Rebind();
     }
 
-    // One cycle: wait, pick an action (or, one time in n + 1, none), play it to its end, then the next cycle.
+    // Cycle after cycle: wait, pick an action (or, one time in n + 1, none), play it to its end. The avatar idles for
+    // as long as the player stays in the home, so the cycles run in this one routine rather than one made a cycle;
+    // it ends where a new cycle would not be started (out of the lobby, or the avatar put away).
     private IEnumerator IdleLoop(GamePlayerAnim_Property idle)
     {
-        yield return m_delayMotion;
-        var count = idle.ConditionList?.Count ?? 0;
-        var index = IdleRandom.Next(-1, count);
-        var walking = GetComponent<CharacterNav>()?.IsMove() == true;
-        if (index >= 0 && !walking && action is { } act)
+        while (true)
         {
-            LastIdleAction = act.StartAction(GamePlayerAnimType.WorldIdle, index);
-            MyAnimationInstancing?.PlayAnimation(LastIdleAction);
-            // Every idle action but the first plays with the chip stack.
-            if (index != 0 && LastIdleAction.Length > 0) ShowChip(LastIdleAction);
-            var until = Clock.UnscaledTime + IdleActionPatience;
-            var nav = GetComponent<CharacterNav>();
-            yield return new WaitUntil(() => act.IsDestroyed || act.IsFinishedLastAnimation(-1) || Clock.UnscaledTime > until || nav?.IsMove() == true);
-            // A walk started mid-action: the action gives way to the walk.
-            if (nav?.IsMove() == true) MyAnimator?.SetTrigger("ReturnIdle");
+            yield return m_delayMotion;
+            var count = idle.ConditionList?.Count ?? 0;
+            var index = IdleRandom.Next(-1, count);
+            var walking = GetComponent<CharacterNav>()?.IsMove() == true;
+            if (index >= 0 && !walking && action is { } act)
+            {
+                LastIdleAction = act.StartAction(GamePlayerAnimType.WorldIdle, index);
+                MyAnimationInstancing?.PlayAnimation(LastIdleAction);
+                // Every idle action but the first plays with the chip stack.
+                if (index != 0 && LastIdleAction.Length > 0) ShowChip(LastIdleAction);
+                var until = Clock.UnscaledTime + IdleActionPatience;
+                var nav = GetComponent<CharacterNav>();
+                // Checked from the next frame on, as a wait on a condition would.
+                do yield return null;
+                while (!(act.IsDestroyed || act.IsFinishedLastAnimation(-1) || Clock.UnscaledTime > until || nav?.IsMove() == true));
+                // A walk started mid-action: the action gives way to the walk.
+                if (nav?.IsMove() == true) MyAnimator?.SetTrigger("ReturnIdle");
+            }
+            HideChip();
+            if (!m_isLobby || !IsActiveAndEnabled) break;
         }
-        HideChip();
         m_coIdle = null;
-        PlayingIdleAction();
     }
 
     private void Place(Vector3 position, Quaternion rotation)

@@ -27,7 +27,7 @@ public sealed class Animator : Behaviour
     private float _fadeDuration;
     private bool _bound;
 
-    private static readonly Dictionary<(Type, string), (MethodInfo? Method, bool TakesText)> s_receivers = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour, string>?> s_receivers = new();
 
     /// <summary>Playback speed of the whole animator.</summary>
     public float speed { get; set; } = 1f;
@@ -104,11 +104,22 @@ public sealed class Animator : Behaviour
     public IReadOnlyList<AnimatorClipInfo> GetCurrentAnimatorClipInfo(int layer)
     {
         var list = new List<AnimatorClipInfo>(2);
-        var w = TransitionProgress;
-        if (_current?.Clip is { } a) list.Add(new AnimatorClipInfo(a, 1 - w));
-        if (_next?.Clip is { } b) list.Add(new AnimatorClipInfo(b, w));
+        GetCurrentAnimatorClipInfo(layer, list);
         return list;
     }
+
+    /// <summary>The same clips into a list the caller keeps, for one that asks every frame.</summary>
+    public void GetCurrentAnimatorClipInfo(int layer, List<AnimatorClipInfo> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        clips.Clear();
+        var w = TransitionProgress;
+        if (_current?.Clip is { } a) clips.Add(new AnimatorClipInfo(a, 1 - w));
+        if (_next?.Clip is { } b) clips.Add(new AnimatorClipInfo(b, w));
+    }
+
+    /// <summary>How many clips play now: the current state's, and during a cross-fade the next one's.</summary>
+    public int GetCurrentAnimatorClipInfoCount(int layer) => (_current?.Clip is null ? 0 : 1) + (_next?.Clip is null ? 0 : 1);
 
     /// <summary>Jumps to the state at once.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0)
@@ -301,15 +312,14 @@ public sealed class Animator : Behaviour
         foreach (var component in receivers)
         {
             if (component.IsDestroyed || !component.Enabled) continue;
-            var (method, takesText) = Receiver(component.GetType(), e.FunctionName);
-            if (method is null) continue;
+            if (Receiver(component.GetType(), e.FunctionName) is not { } receive) continue;
             try
             {
-                method.Invoke(component, takesText ? [e.StringParameter] : null);
+                receive(component, e.StringParameter);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                EngineLog.Exception($"animation event {e.FunctionName}({e.StringParameter}) on {component}", ex.InnerException ?? ex);
+                EngineLog.Exception($"animation event {e.FunctionName}({e.StringParameter}) on {component}", ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
             }
         }
     }
@@ -317,18 +327,47 @@ public sealed class Animator : Behaviour
     private readonly List<Behaviour> _receivers = new();
     private bool _delivering;
 
-    private static (MethodInfo? Method, bool TakesText) Receiver(Type type, string name)
+    // A walk's footsteps fire all the time: each receiver is found once and called through a delegate made for
+    // it, not through reflection's invoke. The search's lambda lives in its own method: here its closure over the
+    // name would be made at every lookup, found or not.
+    private static Action<Behaviour, string>? Receiver(Type type, string name)
     {
         lock (s_receivers)
         {
             if (s_receivers.TryGetValue((type, name), out var found)) return found;
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            var method = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetParameters() is var ps
-                && (ps.Length == 0 || ps.Length == 1 && ps[0].ParameterType == typeof(string)));
-            found = (method, method?.GetParameters().Length == 1);
+            found = FindReceiver(type, name) is { } method ? Call(type, method) : null;
             s_receivers[(type, name)] = found;
             return found;
         }
+    }
+
+    private static MethodInfo? FindReceiver(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        return type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetParameters() is var ps
+            && (ps.Length == 0 || ps.Length == 1 && ps[0].ParameterType == typeof(string)));
+    }
+
+    private static Action<Behaviour, string> Call(Type type, MethodInfo method)
+    {
+        var takesText = method.GetParameters().Length == 1;
+        if (method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
+            return (Action<Behaviour, string>)s_bind.MakeGenericMethod(type).Invoke(null, [method, takesText])!;
+        // A receiver that returns something keeps the reflective call.
+        return takesText ? (b, text) => method.Invoke(b, [text]) : (b, _) => method.Invoke(b, null);
+    }
+
+    private static readonly MethodInfo s_bind = typeof(Animator).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Behaviour, string> Bind<T>(MethodInfo method, bool takesText) where T : Behaviour
+    {
+        if (takesText)
+        {
+            var withText = method.CreateDelegate<Action<T, string>>();
+            return (b, text) => withText((T)b, text);
+        }
+        var plain = method.CreateDelegate<Action<T>>();
+        return (b, _) => plain((T)b);
     }
 
     private void BindBones()

@@ -170,29 +170,37 @@ public sealed class NavArea
             return true;
         }
         var grid = _grid ??= new Grid(this);
-        var cells = grid.Find(start, end, out var reached);
-        var points = new List<Vector3>(cells.Count + 2) { start };
-        foreach (var c in cells.Skip(1).SkipLast(1)) points.Add(grid.Centre(c));
+        var cells = _cells;
+        grid.Find(start, end, cells, out var reached);
+        var points = _points;
+        points.Clear();
+        points.Add(start);
+        for (var i = 1; i < cells.Count - 1; i++) points.Add(grid.Centre(cells[i]));
         points.Add(reached ? end : (cells.Count > 0 ? grid.Centre(cells[^1]) : start));
-        foreach (var p in Straighten(points)) path.Add(p);
+        Straighten(points, path);
         path.status = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
     }
 
+    // A pet follows a walking owner by asking for a new path every few steps: the search works in buffers the area
+    // keeps, so a path costs no garbage once they have grown to the area's size. Paths are asked for on the frame
+    // thread only, one at a time.
+    private readonly List<int> _cells = new();
+    private readonly List<Vector3> _points = new();
+
     // Drops every corner that a straight walkable line can skip.
-    private List<Vector3> Straighten(List<Vector3> points)
+    private void Straighten(List<Vector3> points, NavPath path)
     {
-        var result = new List<Vector3> { points[0] };
+        path.Add(points[0]);
         var anchor = 0;
         while (anchor < points.Count - 1)
         {
             var next = anchor + 1;
             for (var j = points.Count - 1; j > anchor + 1; j--)
                 if (IsStraightWalkable(points[anchor], points[j])) { next = j; break; }
-            result.Add(points[next]);
+            path.Add(points[next]);
             anchor = next;
         }
-        return result;
     }
 
     private sealed class Grid
@@ -242,18 +250,35 @@ public sealed class NavArea
             return best;
         }
 
-        /// <summary>Cells from the start's to the end's; when cut off, to the reached cell nearest the end.</summary>
-        public List<int> Find(Vector3 from, Vector3 to, out bool reached)
+        // The search's own state, kept between searches: a cell's cost counts only when it was written in the
+        // current search (its stamp), so nothing is cleared cell by cell.
+        private float[] _cost = [];
+        private int[] _cameFrom = [];
+        private int[] _stamp = [];
+        private int _search;
+        private readonly PriorityQueue<int, float> _queue = new();
+
+        /// <summary>Cells from the start's to the end's into <paramref name="result"/>; when cut off, to the reached cell nearest the end.</summary>
+        public void Find(Vector3 from, Vector3 to, List<int> result, out bool reached)
         {
             reached = false;
-            var result = new List<int>();
-            if (_open.Length == 0) return result;
+            result.Clear();
+            if (_open.Length == 0) return;
             var start = OpenCellNear(from);
             var goal = OpenCellNear(to);
-            if (start < 0 || goal < 0) return result;
-            var cost = new Dictionary<int, float> { [start] = 0 };
-            var cameFrom = new Dictionary<int, int>();
-            var queue = new PriorityQueue<int, float>();
+            if (start < 0 || goal < 0) return;
+            if (_stamp.Length != _open.Length)
+            {
+                _cost = new float[_open.Length];
+                _cameFrom = new int[_open.Length];
+                _stamp = new int[_open.Length];
+                _search = 0;
+            }
+            var search = ++_search;
+            var queue = _queue;
+            queue.Clear();
+            _cost[start] = 0;
+            _stamp[start] = search;
             queue.Enqueue(start, 0);
             var closest = start;
             var closestH = Heuristic(start, goal);
@@ -275,20 +300,21 @@ public sealed class NavArea
                     // A diagonal step needs both sides open, so paths keep off corners.
                     if (dx != 0 && dz != 0 && (!_open[cz * _w + nx] || !_open[nz * _w + cx])) continue;
                     var step = dx != 0 && dz != 0 ? 1.41421356f : 1f;
-                    var g = cost[cell] + step;
-                    if (cost.TryGetValue(n, out var old) && old <= g) continue;
-                    cost[n] = g;
-                    cameFrom[n] = cell;
+                    var g = _cost[cell] + step;
+                    if (_stamp[n] == search && _cost[n] <= g) continue;
+                    _cost[n] = g;
+                    _stamp[n] = search;
+                    _cameFrom[n] = cell;
                     queue.Enqueue(n, g + Heuristic(n, goal));
                 }
             }
-            for (var c = closest; ; c = cameFrom[c])
+            queue.Clear();
+            for (var c = closest; ; c = _cameFrom[c])
             {
                 result.Add(c);
                 if (c == start) break;
             }
             result.Reverse();
-            return result;
         }
 
         private float Heuristic(int a, int b)

@@ -64,11 +64,10 @@ public sealed class NavMeshAgent : Behaviour
         return path.status != NavPathStatus.Invalid;
     }
 
-    public bool SetDestination(Vector3 target)
-    {
-        var path = new NavPath();
-        return CalculatePath(target, path) && SetPath(path);
-    }
+    public bool SetDestination(Vector3 target) => CalculatePath(target, _path) && SetPath(_path);
+
+    // A follower sets a new destination every few steps: the path is calculated into one the agent keeps.
+    private readonly NavPath _path = new();
 
     public void ResetPath()
     {

@@ -29,15 +29,27 @@ public sealed class VideoPlayer : Behaviour
     public int frameCount => _frames.Length;
     public long frame { get; private set; } = -1;
 
+    // A screen's players take turns over the same few files for as long as it plays: each file is read, and
+    // its frames made, once by a player rather than at every turn. A new version of a video comes under a new
+    // name, so a path read once stays what it was.
+    private readonly Dictionary<string, (Texture[] Frames, int Fps)> _read = new(StringComparer.Ordinal);
+    private const int FilesKept = 4;
+
     public void Prepare()
     {
         isPrepared = false;
         _tellPrepared = false;
-        if (!TryRead(url, out _frames, out _fps))
+        if (string.IsNullOrEmpty(url) || !_read.TryGetValue(url, out var video))
         {
-            EngineLog.Error("VideoPlayer: '" + Path.GetFileName(url) + "' is not a video it can play");
-            return;
+            if (!TryRead(url, out var frames, out var fps))
+            {
+                EngineLog.Error("VideoPlayer: '" + Path.GetFileName(url) + "' is not a video it can play");
+                return;
+            }
+            if (_read.Count >= FilesKept) _read.Clear();
+            _read[url] = video = (frames, fps);
         }
+        (_frames, _fps) = video;
         isPrepared = true;
         // Told in the next step, as a player reports a preparation it has finished.
         _tellPrepared = true;

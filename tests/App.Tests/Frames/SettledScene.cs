@@ -42,6 +42,33 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         if (scene == Blackjack)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.Blackjack.BlackjackMultiHandler>() is { BettingSecondsLeft: 0, TurnSecondsLeft: 0 }, 60 * 120),
                 "the blackjack table's countdowns did not run out");
+        // The player's pet, put down beside them on the way out, walks up to them first: its path finding is the
+        // walk's. (A walker's pet follows its walking owner for as long as the street is open.)
+        if (scene == Street)
+            Assert.True(_host.RunUntil(OwnPetStandsByThePlayer, 60 * 120), "the player's pet in the street did not come to them");
+        if (scene == Holdem)
+            Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is { SecondsLeft: 0 }, 60 * 120),
+                "the hold'em table's turn countdown did not run out");
+        if (scene == Baccarat)
+            Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { BettingSecondsLeft: 0 }, 60 * 120),
+                "the baccarat table's betting countdown did not run out");
+    }
+
+    private bool OwnPetStandsByThePlayer()
+    {
+        if (GameMaster.Instance?.playerParts is not { IsDestroyed: false } player) return true;
+        var own = RootOf(player.Transform);
+        foreach (var root in _host.Loop.Scenes.ActiveScene.RootObjects)
+            foreach (var pet in root.GetComponentsInChildren<Zqc.World.UnitObjectView>())
+                if (pet.Board?.MyTarget is { } owner && RootOf(owner) == own
+                    && pet.Machine?.GetCurState() is Zqc.World.UnitStateChase or Zqc.World.UnitStateTeleport) return false;
+        return true;
+    }
+
+    private static Engine.Transform RootOf(Engine.Transform t)
+    {
+        while (t.Parent is { } parent) t = parent;
+        return t;
     }
 
     // The host goes with the scene, so what is held here is never let go.

@@ -13,6 +13,8 @@ public sealed class SteadyFramesRoadTests(RepoContentServer server) : IClassFixt
     [Theory]
     [InlineData(SettledScene.Home)]
     [InlineData(SettledScene.Blackjack)]
+    [InlineData(SettledScene.Baccarat)]
+    [InlineData(SettledScene.Holdem)]
     public void A_settled_scene_runs_hundreds_of_frames_in_a_row_allocating_nothing(string scene)
     {
         using var settled = new SettledScene(server);

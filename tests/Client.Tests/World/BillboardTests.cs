@@ -70,14 +70,21 @@ public sealed class BillboardTests : IDisposable
         File.WriteAllBytes(_file, file.ToArray());
     }
 
-    [Fact]
-    public void A_prepared_video_plays_its_frames_onto_the_screen_and_tells_its_end_once()
+    // A screen with a player set to a video of four 8x4 frames written to the test's file.
+    private (MeshRenderer Screen, VideoPlayer Player) ScreenPlayingTheFile()
     {
         WriteVideo(4, 8);
         var screen = new SceneObject(_host.Loop, "Screen").AddComponent<MeshRenderer>();
         var player = screen.SceneObject.AddComponent<VideoPlayer>();
         player.targetRenderer = screen;
         player.url = _file;
+        return (screen, player);
+    }
+
+    [Fact]
+    public void A_prepared_video_plays_its_frames_onto_the_screen_and_tells_its_end_once()
+    {
+        var (screen, player) = ScreenPlayingTheFile();
         var prepared = 0;
         var ended = 0;
         player.prepareCompleted += _ => prepared++;
@@ -92,6 +99,34 @@ public sealed class BillboardTests : IDisposable
         _host.StepSeconds(1);
         Assert.Equal(1, ended);
         Assert.False(player.isPlaying);
+    }
+
+    [Fact]
+    public void A_player_prepared_again_on_a_file_it_read_keeps_its_frames_and_reads_a_new_file_afresh()
+    {
+        var (screen, player) = ScreenPlayingTheFile();
+        player.Prepare();
+        player.Play();
+        var first = screen.Texture;
+
+        // Turns come back to the same file: neither the file nor its frames are made again.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        player.Prepare();
+        player.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, screen.Texture);
+
+        var other = _file + ".other";
+        File.Copy(_file, other);
+        try
+        {
+            player.url = other;
+            player.Prepare();
+            player.Play();
+            Assert.True(player.isPrepared);
+            Assert.NotSame(first, screen.Texture);
+        }
+        finally { File.Delete(other); }
     }
 
     [Fact]

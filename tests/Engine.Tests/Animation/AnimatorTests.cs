@@ -67,6 +67,7 @@ public sealed class AnimatorTests
     {
         public List<string> Heard = new();
         public void Hear(string what) => Heard.Add(what);
+        public void Tick() { }
     }
 
     [Theory]
@@ -120,6 +121,68 @@ public sealed class AnimatorTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(fading, rig.Animator.IsInTransition(0));
+    }
+
+    [Fact]
+    public void The_playing_clips_fill_a_kept_list_as_the_returned_one_without_garbage_and_count_alike()
+    {
+        var rig = new Rig(fade: 0.5f);
+        rig.Animator.Step(0.1f);
+        rig.Animator.SetTrigger("Wave");
+        rig.Animator.Step(0.1f);   // mid cross-fade: both clips play
+        var kept = new List<AnimatorClipInfo> { new(rig.Wave.Clip!, 9f) };
+        rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
+        var count = rig.Animator.GetCurrentAnimatorClipInfoCount(0);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(rig.Animator.GetCurrentAnimatorClipInfo(0), kept);
+        Assert.Equal(["Idle", "Wave"], kept.Select(c => c.clip.Name));
+        Assert.Equal(2, count);
+    }
+
+    [Fact]
+    public void Events_that_fire_over_and_over_reach_their_receivers_without_garbage()
+    {
+        var rig = new Rig(fade: 0f);
+        var step = rig.Controller.AddState("Step", new AnimationClip("Step", 0.5f, loop: true).SetCurve("Arm", new BoneCurve([0, 1], [Yaw(0), Yaw(10)])));
+        step.Clip!.AddEvent(new AnimationEvent(0.1f, "Hear", "left"));
+        step.Clip.AddEvent(new AnimationEvent(0.3f, "Tick", ""));
+        rig.Animator.Play("Step");
+        rig.Heard.Capacity = 64;
+        for (var i = 0; i < 20; i++) rig.Animator.Step(0.05f);   // every receiver looked up once
+
+        var heard = rig.Heard.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) rig.Animator.Step(0.05f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(heard + 2, rig.Heard.Count);
+        Assert.All(rig.Heard, h => Assert.Equal("left", h));
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_is_logged_and_the_others_still_hear_the_event()
+    {
+        using var log = EngineLog.Capture();
+        var rig = new Rig(fade: 0f);
+        rig.Animator.SceneObject.AddComponent<Thrower>();
+        rig.Wave.Clip!.AddEvent(new AnimationEvent(0.2f, "Fail", "x"));
+        rig.Wave.Clip.AddEvent(new AnimationEvent(0.3f, "Hear", "after"));
+        rig.Animator.SetTrigger("Wave");
+        rig.Animator.Step(0.01f);
+
+        for (var i = 0; i < 8; i++) rig.Animator.Step(0.05f);   // up to 0.41 s: before the clip's own half-way event
+
+        Assert.Contains(log.All, l => l.Contains("animation event Fail(x)", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        Assert.Equal(["after"], rig.Heard);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        private void Fail(string what) => throw new InvalidOperationException("boom " + what);
     }
 
     [Fact]

@@ -25,6 +25,28 @@ public sealed class NavAreaTests
         Assert.True(path.Length() > 12, "the path went through the wall");
     }
 
+    [Fact]
+    public void Paths_asked_for_again_and_again_are_the_same_and_cost_no_garbage_once_the_search_has_its_buffers()
+    {
+        var area = Room();
+        var first = new NavPath();
+        area.CalculatePath(new Vector3(-3, 0, -3), new Vector3(-3, 0, 3), first);
+        var expected = first.corners.ToArray();
+        var again = new NavPath();
+        area.CalculatePath(new Vector3(-3, 0, 3), new Vector3(-3, 0, -3), again);   // another search in the same buffers
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            area.CalculatePath(new Vector3(-3, 0, 3), new Vector3(-3, 0, -3), again);
+            area.CalculatePath(new Vector3(-3, 0, -3), new Vector3(-3, 0, 3), again);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, again.corners);
+        Assert.Equal(NavPathStatus.Complete, again.status);
+    }
+
     [Theory]
     [InlineData(4, 0, 2, 4, 0, 2, true)]     // inside
     [InlineData(7, 0, 0, 5, 0, 0, true)]     // beyond the east edge, within reach

@@ -153,11 +153,13 @@ public sealed partial class MetaExecuter : Behaviour
         }
     }
 
+    private static readonly WaitForSeconds s_channelPoll = new(CHANNEL_POLL_SEC);
+
     private IEnumerator PollChannels()
     {
         while (true)
         {
-            yield return new WaitForSeconds(CHANNEL_POLL_SEC);
+            yield return s_channelPoll;
             if (m_channel is not null) m_SocketHandler.Send(new META_CHANNELCMD { type = m_channel.type, house = m_channel.house });
         }
     }

@@ -93,11 +93,13 @@ public sealed partial class NetExecuter
     private static IEnumerator Every(double first, double repeat, Action action)
     {
         yield return new WaitForSecondsRealtime(first);
+        // The check repeats as long as the connection lives: its wait is made once.
+        var wait = repeat > 0 ? new WaitForSecondsRealtime(repeat) : null;
         while (true)
         {
             action();
-            if (repeat <= 0) yield break;
-            yield return new WaitForSecondsRealtime(repeat);
+            if (wait is null) yield break;
+            yield return wait;
         }
     }
 }

@@ -243,11 +243,10 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         }
     }
 
-    private string BettingLine()
-    {
-        var left = Math.Max(0, (int)Math.Ceiling(m_betEnd - Clock.Time));
-        return CountLine(Lang.GET_UI("TABLE_STATUS_BETTING"), left);
-    }
+    /// <summary>Whole seconds left to bet in the open round; 0 once the betting time is over or none is open.</summary>
+    public int BettingSecondsLeft => Math.Max(0, (int)Math.Ceiling(m_betEnd - Clock.Time));
+
+    private string BettingLine() => CountLine(Lang.GET_UI("TABLE_STATUS_BETTING"), BettingSecondsLeft);
 
     protected override void OnDealerAction(DEALERACTION action)
     {

@@ -655,7 +655,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         FollowCloseUps();
         if (IsMyTurn)
         {
-            var line = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
+            // Formatted only when the second changes, not every frame of the turn.
+            var line = CountLine(Lang.GET_UI("HOLDEM_TABLE_YOUR_TURN"), SecondsLeft);
             if (line != StatusText) SetStatus(line);
         }
     }

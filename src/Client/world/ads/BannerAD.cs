@@ -126,7 +126,16 @@ public sealed class BannerItem : CacheObject
     public int _indexPos;
 
     private Vector3 m_unit;
-    private Engine.Routine? m_move;
+    private Action? m_goEnd;
+
+    // The move in progress, stepped in Update: every slot of every strip moves on once a second for as long as
+    // the street is open, so a move is a few fields set again rather than a routine made each time.
+    private bool m_moving, m_waiting;
+    private Vector3 m_from, m_target;
+    private float m_elapsed, m_seconds;
+    private double m_waitUntil;
+    private long m_waitFrame;
+    private Action? m_completion;
 
     /// <summary>The slot's place in strip units; the rectangle follows it scaled by the strip's unit size.</summary>
     public Vector3 UnitPosition
@@ -152,7 +161,7 @@ public sealed class BannerItem : CacheObject
         _indexPos = slotCount - 1;
         UnitPosition = strip.GetBannerImagePos(slot);
         if (_bannerImage is not null) _bannerImage.Sprite = strip.GetAdImage();
-        strip.MoveBanner(this, GetMoveVecPos(), GoEnd);
+        strip.MoveBanner(this, GetMoveVecPos(), m_goEnd ??= GoEnd);
     }
 
     public Vector3 GetMoveVecPos() => new(
@@ -170,34 +179,62 @@ public sealed class BannerItem : CacheObject
             strip.SetPos(this);
             if (_bannerImage is not null) _bannerImage.Sprite = strip.GetAdImage();
         }
-        strip.MoveBanner(this, GetMoveVecPos(), GoEnd);
+        strip.MoveBanner(this, GetMoveVecPos(), m_goEnd ??= GoEnd);
     }
 
+    /// <summary>Moves to the target over the seconds, after a pause of <paramref name="delay"/> scaled seconds, then calls back.</summary>
     internal void StartMove(Vector3 target, float delay, float seconds, Action completion)
     {
-        m_move?.Stop();
-        m_move = StartRoutine(Move(target, delay, seconds, completion));
+        m_target = target;
+        m_seconds = seconds;
+        m_completion = completion;
+        m_moving = true;
+        m_waiting = delay > 0;
+        if (m_waiting)
+        {
+            // As a pause in a routine: not before the next frame, and then once the scaled time has passed.
+            m_waitUntil = Clock.Time + delay;
+            m_waitFrame = Clock.FrameCount + 1;
+            return;
+        }
+        BeginMove();
     }
 
-    private IEnumerator Move(Vector3 target, float delay, float seconds, Action completion)
+    protected override void Update()
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        var from = m_unit;
-        var t = 0f;
-        while (t < seconds)
+        if (!m_moving || m_waiting && (Clock.FrameCount < m_waitFrame || !Clock.HasReached(m_waitUntil, unscaled: false))) return;
+        if (m_waiting) BeginMove();
+        else StepMove();
+    }
+
+    private void BeginMove()
+    {
+        m_waiting = false;
+        m_from = m_unit;
+        m_elapsed = 0;
+        StepMove();
+    }
+
+    // One frame of the move; the first is taken as it begins, and the last lands on the target and calls back.
+    private void StepMove()
+    {
+        if (m_elapsed < m_seconds)
         {
-            t += (float)Clock.DeltaTime;
-            UnitPosition = Vector3.Lerp(from, target, Math.Clamp(t / seconds, 0, 1));
-            if (t < seconds) yield return null;
+            m_elapsed += (float)Clock.DeltaTime;
+            UnitPosition = Vector3.Lerp(m_from, m_target, Math.Clamp(m_elapsed / m_seconds, 0, 1));
+            if (m_elapsed < m_seconds) return;
         }
-        UnitPosition = target;
-        m_move = null;
-        completion();
+        UnitPosition = m_target;
+        m_moving = false;
+        var completion = m_completion;
+        m_completion = null;
+        // Last: the callback may start the next move.
+        completion?.Invoke();
     }
 
     protected override void OnDisable()
     {
-        m_move?.Stop();
-        m_move = null;
+        m_moving = false;
+        m_completion = null;
     }
 }

@@ -108,15 +108,31 @@ public sealed class Billboard : ScreenPlayer
             while (!done) yield return null;
         }
         isEnable = true;
-        yield return new WaitForSeconds(1);
+        yield return s_second;
         while (true)
         {
             CheckRange();
-            yield return new WaitForSeconds(1);
+            yield return s_second;
         }
     }
 
-    public string VideoFile(int video) => Path.Combine(DataFolder, videos[video].name + ".mp4");
+    private static readonly WaitForSeconds s_second = new(1);
+
+    // The two players ask for the next file at every turn: each path is made once for the list it names.
+    private string?[] _videoFiles = [];
+    private List<AdvertisementItemData>? _videoFilesOf;
+    private string _videoFilesIn = "";
+
+    public string VideoFile(int video)
+    {
+        if (!ReferenceEquals(_videoFilesOf, videos) || _videoFiles.Length != videos.Count || !string.Equals(_videoFilesIn, DataFolder, StringComparison.Ordinal))
+        {
+            _videoFiles = new string?[videos.Count];
+            _videoFilesOf = videos;
+            _videoFilesIn = DataFolder;
+        }
+        return _videoFiles[video] ??= Path.Combine(DataFolder, videos[video].name + ".mp4");
+    }
 
     public float GetDistance(Vector3 avatar)
     {
@@ -150,15 +166,34 @@ public sealed class Billboard : ScreenPlayer
             p.prepareCompleted += VideoStart;
         }
         curPlayer ??= players[0];
-        StartRoutine(VideoPrepare(curPlayer));
+        PrepareNext(curPlayer);
     }
 
     public IEnumerator VideoPrepare(VideoPlayer p)
+    {
+        BeginPrepare(p);
+        return WhenPrepared(p);
+    }
+
+    // The turns go on for as long as the player stands near: a video that is ready at once (the usual case)
+    // takes the placeholder off now, and only one still to come waits in a routine.
+    private void PrepareNext(VideoPlayer p)
+    {
+        BeginPrepare(p);
+        if (p.isPrepared) go_DummyScreen?.SetActive(false);
+        else StartRoutine(WhenPrepared(p));
+    }
+
+    private void BeginPrepare(VideoPlayer p)
     {
         nextPlayer = p;
         nextPlayIndex = curPlayIndex + 1 >= playIndexList.Count ? 0 : curPlayIndex + 1;
         p.url = VideoFile(playIndexList[nextPlayIndex]);
         p.Prepare();
+    }
+
+    private IEnumerator WhenPrepared(VideoPlayer p)
+    {
         while (nextPlayer is { isPrepared: false } waiting && waiting == p)
         {
             // A video that cannot be prepared keeps the placeholder on.
@@ -174,7 +209,12 @@ public sealed class Billboard : ScreenPlayer
         curPlayIndex = nextPlayIndex;
         URL = videos[playIndexList[curPlayIndex]].linkUrl;
         p.Play();
-        if (players.FirstOrDefault(o => o != p) is { } other) StartRoutine(VideoPrepare(other));
+        foreach (var other in players)
+        {
+            if (other == p) continue;
+            PrepareNext(other);
+            break;
+        }
     }
 
     public void VideoEnd(VideoPlayer p)

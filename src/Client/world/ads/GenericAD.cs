@@ -64,13 +64,16 @@ public sealed class GenericAD : Behaviour
         StartRoutine(Move());
     }
 
+    // The strip holds and slides for as long as the street is open: one wait, made once.
+    private static readonly WaitForSeconds s_hold = new(HoldSeconds);
+
     private IEnumerator Move()
     {
         var w = 1f / COUNT;
         var start = new Vector2(index * w, 0);
         var end = start + new Vector2(w, 0);
         material!.mainTextureOffset = start;
-        yield return new WaitForSeconds(HoldSeconds);
+        yield return s_hold;
         var t = 0f;
         while (true)
         {
@@ -84,7 +87,7 @@ public sealed class GenericAD : Behaviour
             start = end;
             end = start + new Vector2(w, 0);
             t = 0;
-            yield return new WaitForSeconds(HoldSeconds);
+            yield return s_hold;
         }
     }
 

@@ -340,10 +340,21 @@ public partial class AnimationInstancing : CacheObject
 
     // Playback
 
-    public bool PlayAnimation(string name)
+    public bool PlayAnimation(string name) => PlayAnimation(ClipIndex(name), false, false);
+
+    // Figures play clips by name at every idle action and step: found by a plain walk, no closure per call.
+    private int ClipIndex(string name)
     {
-        var index = m_aniinfoList.FindIndex(r => r.clipName == name);
-        return PlayAnimation(index, false, false);
+        for (var i = 0; i < m_aniinfoList.Count; i++)
+            if (m_aniinfoList[i].clipName == name) return i;
+        return -1;
+    }
+
+    private int HashIndex(int hash)
+    {
+        for (var i = 0; i < m_aniinfoList.Count; i++)
+            if (m_aniinfoList[i].animationNameHash == hash) return i;
+        return -1;
     }
 
     public bool PlayAnimation(int animationIndex, bool isdefault, bool iscross)
@@ -379,7 +390,7 @@ public partial class AnimationInstancing : CacheObject
         wrapMode = (int)info.wrapMode;
         m_curFrame = NotStartedFrame;
         m_continueFrame = 0;
-        if (iscross && MyAnimator is { } animator && animator.GetCurrentAnimatorClipInfo(0).Count > 0)
+        if (iscross && MyAnimator is { } animator && animator.GetCurrentAnimatorClipInfoCount(0) > 0)
         {
             var state = animator.GetCurrentAnimatorStateInfo(0);
             var t = Math.Max(0, state.normalizedTime);
@@ -391,9 +402,7 @@ public partial class AnimationInstancing : CacheObject
 
     public void CrossFade(string animationName, float duration)
     {
-        var hash = AnimationInstancingManager.Hash(animationName);
-        var index = m_aniinfoList.FindIndex(r => r.animationNameHash == hash);
-        CrossFade(index, duration, false);
+        CrossFade(HashIndex(AnimationInstancingManager.Hash(animationName)), duration, false);
     }
 
     public void CrossFade(int animationIndex, float duration, bool isdefault)
@@ -424,12 +433,17 @@ public partial class AnimationInstancing : CacheObject
         }
     }
 
+    private readonly List<AnimatorClipInfo> m_playingClips = new(2);
+
     /// <summary>The fixed step's start: a clip waiting at its not-started mark begins when the animator plays it.</summary>
     public void StartAnimation()
     {
         if (m_aniIndex < 0 || m_aniIndex >= m_aniinfoList.Count || speedParameter == 0 || m_curFrame != NotStartedFrame) return;
         var info = m_aniinfoList[m_aniIndex];
-        var clips = MyAnimator is { Enabled: true } animator ? animator.GetCurrentAnimatorClipInfo(0) : [];
+        // Asked every frame until the animator plays the clip: into a list the instance keeps.
+        var clips = m_playingClips;
+        if (MyAnimator is { Enabled: true } animator) animator.GetCurrentAnimatorClipInfo(0, clips);
+        else clips.Clear();
         if (clips.Count == 0) m_curFrame = 0;
         else if (clips[0].clip.Name == info.clipName) m_curFrame = m_continueFrame * info.totalFrame;
         else return;
@@ -517,7 +531,7 @@ public partial class AnimationInstancing : CacheObject
             if (!replacements.TryGetValue(clips[i], out var replacement)) continue;
             var hash = AnimationInstancingManager.Hash(replacement.Name);
             if (hash == AnimationInstancingManager.Hash(clips[i].Name)) continue;
-            var at = m_aniinfoList.FindIndex(r => r.animationNameHash == hash);
+            var at = HashIndex(hash);
             if (at < 0)
             {
                 var meshHash = m_meshhashcodeList.Count > 0 ? m_meshhashcodeList[0] : 0;
@@ -526,7 +540,7 @@ public partial class AnimationInstancing : CacheObject
                 fetched.Add(info);
                 at = m_aniinfoList.Count - 1;
             }
-            var from = m_aniinfoList.FindIndex(r => r.clipName == clips[i].Name);
+            var from = ClipIndex(clips[i].Name);
             if (from >= 0) m_overrideindexList.TryAdd(from, at);
         }
         Prepare(fetched, false);

@@ -83,13 +83,7 @@ public sealed class BatchingNeonAnim : Behaviour
             foreach (var step in neonDataList)
             {
                 while (isStop) yield return null;
-                var chosen = rendererList.Where(t => step.sequenceType switch
-                {
-                    SequenceType.Even => t.index % 2 == 0,
-                    SequenceType.Odd => t.index % 2 == 1,
-                    _ => true,
-                }).ToList();
-                if (step.isReverse) chosen.Reverse();
+                var chosen = Choose(step);
                 foreach (var tube in chosen)
                 {
                     tube.block.SetColor(colorPropertyName, step.color);
@@ -102,6 +96,27 @@ public sealed class BatchingNeonAnim : Behaviour
             }
             yield return null;
         }
+    }
+
+    // The sign changes step every few frames for as long as the street is open: the tubes of a step are
+    // gathered into one list the pattern keeps, not a new one a step.
+    private readonly List<RerdererData> _chosen = new();
+
+    private List<RerdererData> Choose(NeonAnimData step)
+    {
+        _chosen.Clear();
+        foreach (var t in rendererList)
+        {
+            var wanted = step.sequenceType switch
+            {
+                SequenceType.Even => t.index % 2 == 0,
+                SequenceType.Odd => t.index % 2 == 1,
+                _ => true,
+            };
+            if (wanted) _chosen.Add(t);
+        }
+        if (step.isReverse) _chosen.Reverse();
+        return _chosen;
     }
 
     public void StopCo()

@@ -76,11 +76,14 @@ public sealed class GroundTimeout : Behaviour
         base.OnDestroy();
     }
 
+    // The check runs each second for as long as the street is open: one wait, made once.
+    private static readonly WaitForSeconds s_second = new(1);
+
     private IEnumerator CheckRoutine()
     {
         while (true)
         {
-            yield return new WaitForSeconds(1);
+            yield return s_second;
             if (!GroundTimeoutServices.IsStreetScene()) continue;
             if (state == State.Normal) CheckIdle();
             else if (state == State.Warning && CheckWarning()) yield break;

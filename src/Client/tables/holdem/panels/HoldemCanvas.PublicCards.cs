@@ -117,14 +117,31 @@ public sealed partial class HoldemCanvas
             m_showdownShown = null;
             return;
         }
-        var shown = (Board: handler.Board.Count, Open: Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Count(s => IsOpen(handler, s)), Ratio: handler.ShowdownOddsOf(seat) ?? -1);
+        var shown = (Board: handler.Board.Count, Open: OpenCount(handler), Ratio: handler.ShowdownOddsOf(seat) ?? -1);
         if (m_showdownShown == shown) return;
         m_showdownShown = shown;
-        var open = Enumerable.Range(0, HoldemMultiHandler.MAX_USER).Where(s => IsOpen(handler, s))
-            .Select(s => new CARD { index = s, list = handler.HoleCards(s).ToList() }).ToList();
+        var open = OpenHands(handler);
         var top = handler.getTopCardSetIndexs(open).Contains(seat);
         panel.SetShowdownCard([handler.myCard0, handler.myCard1], true, top, handler.Board, shown.Ratio);
         if (top) panel.ActiveWin();
+    }
+
+    // Asked every frame: a lambda over the handler here would make its closure on every call, even one that
+    // returns before the showdown, so the seats are walked in plain loops.
+    private static int OpenCount(HoldemMultiHandler handler)
+    {
+        var count = 0;
+        for (var s = 0; s < HoldemMultiHandler.MAX_USER; s++)
+            if (IsOpen(handler, s)) count++;
+        return count;
+    }
+
+    private static List<CARD> OpenHands(HoldemMultiHandler handler)
+    {
+        var open = new List<CARD>();
+        for (var s = 0; s < HoldemMultiHandler.MAX_USER; s++)
+            if (IsOpen(handler, s)) open.Add(new CARD { index = s, list = handler.HoleCards(s).ToList() });
+        return open;
     }
 
     // A hand of a seat still in that lies open (the own one always): the hands that decide who leads so far.

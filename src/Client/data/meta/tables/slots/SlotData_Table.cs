@@ -30,9 +30,22 @@ public sealed class SlotData_Table : BaseDataTable<SlotData_Table, SlotData_Prop
 
     public string GetCommonLabel => CommonLabel;
 
-    public SlotData_Property? GetProperty(string label) => TableList?.FirstOrDefault(r => string.Equals(r.label, label, StringComparison.Ordinal));
+    // A machine's balance line asks for its record every frame: plain loops, no closure or enumerator to allocate.
+    public SlotData_Property? GetProperty(string label)
+    {
+        if (TableList is not { } list) return null;
+        foreach (var r in list)
+            if (string.Equals(r.label, label, StringComparison.Ordinal)) return r;
+        return null;
+    }
 
-    public SlotData_Property? GetProperty(int index) => TableList?.FirstOrDefault(r => r.slotIndex == index);
+    public SlotData_Property? GetProperty(int index)
+    {
+        if (TableList is not { } list) return null;
+        foreach (var r in list)
+            if (r.slotIndex == index) return r;
+        return null;
+    }
 
     /// <summary>The machine's slot index; -1, with an error, for a label the table does not hold.</summary>
     public int GetSlotIndex(string label)
