@@ -148,6 +148,8 @@ internal sealed class PlayRunner : Behaviour
                 return Tap(tap, out done);
             case ScrollAt scroll:
                 return Scroll(scroll, out done);
+            case ScrollTo scroll:
+                return ScrollUntilPressable(scroll, out done);
             case TakeScreenshot shot:
                 return Screenshot(shot, out done);
             default:
@@ -229,6 +231,26 @@ internal sealed class PlayRunner : Behaviour
             return null;
         }
         done = _frame >= InputFrames;
+        return null;
+    }
+
+    // Frames between two turns of the wheel, so the list has moved and been drawn before the label is looked for.
+    private const int ScrollSettleFrames = 6;
+
+    private string? ScrollUntilPressable(ScrollTo scroll, out bool done)
+    {
+        done = UITargets.ByLabel(MainLoop, scroll.Label).CanPress;
+        if (done) return null;
+        if (_frame >= scroll.Frames)
+            return $"\"{scroll.Label}\" could not be scrolled to within {scroll.Frames} frames: {UITargets.ByLabel(MainLoop, scroll.Label).Problem}";
+        if (_frame % ScrollSettleFrames != 0) return null;
+        // The list may still be filling: wait for a list that holds the label.
+        if (UITargets.ListHolding(MainLoop, scroll.Label) is not { } held) return null;
+        var (view, element) = held;
+        var input = MainLoop.Input.Injected;
+        input.MovePointer(view.Center);
+        // Wheel down (a negative delta) shows what lies below the view's middle.
+        input.Wheel(element.Center.Y > view.Center.Y ? -1 : 1);
         return null;
     }
 

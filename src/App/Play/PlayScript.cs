@@ -33,7 +33,7 @@ internal sealed class PlayScript
     public const int MaxFrames = 1_000_000;
     public const int MaxLabels = 100;
     public const int MaxCoordinate = 16_384;
-    public const string StepNames = "press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window";
+    public const string StepNames = "press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -167,6 +167,11 @@ internal sealed class PlayScript
                     || !int.TryParse(args[2].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount) || amount == 0)
                     return Fail("scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3", out error);
                 step = new ScrollAt(sx, sy, amount);
+                return true;
+            case "scroll-to":
+                if (!TryLabel("scroll-to", args, out var sought, out error)) return false;
+                if (!TryOptionalFrames("scroll-to", args, 1, out var scrollFrames, out error)) return false;
+                step = new ScrollTo(sought, scrollFrames);
                 return true;
             case "screenshot":
                 if (args.Count != 1 || args[0].Value.Length == 0) return Fail("screenshot needs one file name, e.g. screenshot intro.png", out error);

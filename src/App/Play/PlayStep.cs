@@ -54,6 +54,13 @@ public sealed record TapPoint(int X, int Y) : PlayStep;
 /// </summary>
 public sealed record ScrollAt(int X, int Y, int Amount) : PlayStep;
 
+/// <summary>
+/// Turn the wheel over the list that holds the label until its element can be pressed, as a player scrolls to a
+/// machine further down a list: the way the list grows needs no counting of wheel steps. Fails after the frame
+/// limit, or when no list holds the label.
+/// </summary>
+public sealed record ScrollTo(string Label, int Frames) : PlayStep;
+
 /// <summary>Save the frame as a PNG; a relative path goes under the screenshot folder.</summary>
 public sealed record TakeScreenshot(string Path) : PlayStep;
 

@@ -60,6 +60,25 @@ internal static class UITargets
         return loop.Scenes.Persistent.Find(path) is { IsAlive: true } kept ? kept : null;
     }
 
+    /// <summary>
+    /// The screen rectangles of the first shown scrolling list whose content holds a text reading the label (drawn
+    /// or scrolled out of view) and of that text; none while no list holds it.
+    /// </summary>
+    public static (RectF View, RectF Element)? ListHolding(MainLoop loop, string label)
+    {
+        foreach (var scene in loop.Scenes.LoadedScenes.Append(loop.Scenes.Persistent))
+        foreach (var root in scene.RootObjects)
+        foreach (var list in root.GetComponentsInChildren<ScrollRect>())
+        {
+            if (list.Content is not { } content || !list.IsActiveAndEnabled) continue;
+            var view = (list.Viewport ?? list.SceneObject.RectTransform)?.ScreenRect;
+            if (view is null) continue;
+            foreach (var text in content.SceneObject.GetComponentsInChildren<Text>())
+                if (Matches(text.VisibleText, label) && text.SceneObject.RectTransform is { } rect) return (view.Value, rect.ScreenRect);
+        }
+        return null;
+    }
+
     /// <summary>The different shown texts (as they read) that start with the text, topmost first.</summary>
     public static IReadOnlyList<string> ShownStarting(MainLoop loop, string prefix)
     {

@@ -34,6 +34,8 @@ public class PlayScriptTests
         { "tap 640 300", new TapPoint(640, 300) },
         { "scroll 640 500 3", new ScrollAt(640, 500, 3) },
         { "scroll 640 500 -2", new ScrollAt(640, 500, -2) },
+        { "scroll-to \"Gift Box Party\"", new ScrollTo("Gift Box Party", PlayScript.DefaultFrames) },
+        { "scroll-to \"Reel Lock\" 900", new ScrollTo("Reel Lock", 900) },
         { "tap 0 0", new TapPoint(0, 0) },
         { "screenshot intro.png", new TakeScreenshot("intro.png") },
         { "screenshot \"road shots/1 intro.PNG\"", new TakeScreenshot("road shots/1 intro.PNG") },
@@ -48,8 +50,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -81,6 +83,7 @@ public class PlayScriptTests
     [InlineData("scroll 640 500", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
     [InlineData("scroll 640 500 0", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
     [InlineData("scroll 640 500 down", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
+    [InlineData("scroll-to Reel", "scroll-to needs a quoted label, e.g. scroll-to \"Guest\"")]
     [InlineData("tap -1 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("tap \"640\" 300", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("tap 640 300 1", "tap needs a point of the window in pixels, e.g. tap 640 500")]
@@ -109,7 +112,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, screenshot, close-window)")]
+    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window)")]
     [InlineData("wait 5\nclose-window\npress \"Guest\"\n", "road.play:2: close-window ends the script: the program quits on it, so nothing can follow")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
