@@ -109,12 +109,24 @@ public class SlotMain_Doz66 : SlotMain
                 while (pending >= 1) yield return null;
                 yield return StartRoutine(RepositionSymbols(reel));
             }
+            yield return StartRoutine(WaitReelStop());
+        }
+        UpdateCellStrip(count);
+
+        // The last meeting point: no reel lays its own symbols before every reel's mysteries are down.
+        IEnumerator WaitReelStop()
+        {
             _waitMysteryCount++;
             while (_waitMysteryCount < ReelTotal) yield return null;
         }
-        var stops = reel.GetStopStrips;
-        stops.RemoveRange(0, Math.Min(count, stops.Count));
-        onResult?.Invoke(count);
+
+        // The reel lays only the stop symbols above its mysteries, from the first cell they left free.
+        void UpdateCellStrip(int filled)
+        {
+            var stops = reel.GetStopStrips;
+            stops.RemoveRange(0, Math.Min(filled, stops.Count));
+            onResult?.Invoke(filled);
+        }
     }
 
     /// <summary>In free spins: the carried mysteries leave their overlays and land in the lowest rows of their reels.</summary>
