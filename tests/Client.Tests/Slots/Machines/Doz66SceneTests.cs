@@ -42,24 +42,8 @@ public sealed class Doz66SceneTests : ClientTest
     }
 
     /// <summary>The shipped scene as the slot move builds it, playing the given rules from its first spin.</summary>
-    private SlotMain_Doz66 Open(ClientLogic_Doz66 rules)
-    {
-        var (definition, triggers) = ShippedSlotScene.Read(66);
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register("Slot-66", _ => { });
-        Host.Loop.Scenes.Load("Slot-66");
-        Host.Step();
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<SlotMain_Doz66>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-66", triggers));
-        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
-        Assert.IsType<ClientLogic_Doz66>(simulator.Logic);
-        rules._txtInitData = simulator.Logic._txtInitData;
-        rules._txtStartStrips = simulator.Logic._txtStartStrips;
-        simulator.Logic = rules;
-        rules.HostLocator = () => rules.Host;
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        return main;
-    }
+    private SlotMain_Doz66 Open(ClientLogic_Doz66 rules) =>
+        Assert.IsType<SlotMain_Doz66>(ShippedSlotScene.Open(Host, 66, rules, typeof(ClientLogic_Doz66)));
 
     private static bool Has(SlotBetData round, eConvertType type) => round.turn!.Any(t => t.convert.Any(c => c.type == type));
 

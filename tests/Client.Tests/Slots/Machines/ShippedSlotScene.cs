@@ -18,7 +18,13 @@ internal static class ShippedSlotScene
     }
 
     /// <summary>Builds the machine under its content label and waits, within a frame budget, for its first idle.</summary>
-    public static SlotMain Open(HeadlessHost host, int slot)
+    public static SlotMain Open(HeadlessHost host, int slot) => Open(host, slot, null, null);
+
+    /// <summary>
+    /// The same, playing the given rules from its first spin: the scene's own rules (of the type named) hand them
+    /// their texts, and the rules keep the seeded table they were made with.
+    /// </summary>
+    public static SlotMain Open(HeadlessHost host, int slot, ClientLogic? rules, Type? sceneRules)
     {
         var (definition, triggers) = Read(slot);
         Zqc.ResourceManager.UseContentSource(RepoContent.Source());
@@ -28,6 +34,15 @@ internal static class ShippedSlotScene
         // A scene opened on its own: the composition chooses the test simulator for it.
         SlotServers.Mode = eServerType.Test;
         var main = SlotMachineScenes.Build(host.Loop, definition, $"Doz-{slot}", triggers);
+        if (rules is not null)
+        {
+            var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
+            if (sceneRules is not null) Assert.IsType(sceneRules, simulator.Logic);
+            rules._txtInitData = simulator.Logic._txtInitData;
+            rules._txtStartStrips = simulator.Logic._txtStartStrips;
+            simulator.Logic = rules;
+            rules.HostLocator = () => rules.Host;
+        }
         Assert.True(host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
         return main;
     }
