@@ -21,17 +21,10 @@ public sealed class Doz66ServerTests : IAsyncLifetime
 
     public Task DisposeAsync() => running.DisposeAsync();
 
-    private static SlotMachineDefinition Definition()
-    {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        return definition;
-    }
-
     [Fact]
     public async Task Server_rounds_match_the_local_rules_on_the_same_draws_at_two_bet_levels()
     {
-        var definition = Definition();
+        var definition = SlotCalls.Definition(Machine);
         var calls = new SlotCalls(running);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
         var local = new ClientLogic_Doz66 { InitData = definition.initData! };
@@ -39,19 +32,7 @@ public sealed class Doz66ServerTests : IAsyncLifetime
         for (int i = 0; i < 80; i++)
         {
             int level = i % 3 == 0 ? 2 : 0;
-            string id = $"mystery-{i}";
-            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
-            var expected = local.MakeSlotBetData();
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-
-            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
-
-            Assert.Equal(0, bet.error);
-            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
-            Assert.Equal(expected.totalPrize, bet.totalPrize);
-            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            var bet = await calls.BetAlike(account, Machine, level, $"mystery-{i}", local, definition);
             seen.UnionWith(bet.turn!.SelectMany(static t => t.convert).Select(static c => c.type));
         }
         // The rounds compared hold the machine's own records, not only plain cascades.
