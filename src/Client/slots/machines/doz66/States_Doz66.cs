@@ -6,11 +6,6 @@ namespace Zqc.Slots.Doz66;
 internal static class Doz66States
 {
     public static SlotMain_Doz66? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz66;
-
-    public static IEnumerator Nothing()
-    {
-        yield break;
-    }
 }
 
 /// <summary>A base spin resets the mystery staging; every reel waits for its mysteries before laying its own symbols.</summary>
