@@ -103,6 +103,34 @@ public sealed class Doz66SceneTests : ClientTest
     }
 
     [Fact]
+    public void A_spin_without_stacked_or_carried_mysteries_lays_every_reel_without_the_last_meeting_point()
+    {
+        var definition = Definition();
+        var rules = Rules(definition, 3);
+        rules._weightMysterSpin[true] = 0;
+        rules._weightMysterSpin[false] = 1;
+        var main = Open(rules);
+        main.IsFast = true;
+        var machine = main.curMachine!;
+        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        using var log = EngineLog.Capture();
+        SlotBetData? answer = null;
+        var met = 0;
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            met = Math.Max(met, main._waitMysteryCount);
+            return answer is not null && machine.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, 6000), $"the round did not settle: {machine.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
+        Assert.False(Has(answer!, eConvertType.Cell));
+        Assert.Equal(0, met);
+        Assert.True(main._isCheckMysterySpin);
+        Assert.Null(main._mysterySpinInfo);
+        Assert.Equal(rules.LastWindow, Shown(machine));
+    }
+
+    [Fact]
     public void Free_spins_show_the_mysteries_left_over_and_land_them_back_in_the_lowest_rows()
     {
         var definition = Definition();

@@ -263,6 +263,17 @@ public sealed class Doz66RulesTests
     }
 
     [Fact]
+    public void A_free_spin_whose_last_window_revealed_its_mysteries_carries_none()
+    {
+        var (rules, _) = Make();
+        var window = Window(Mysteries(8));
+        var turn = new SpinResult { reelIdx = 10 };
+        rules.ActionMysterySymbol(turn, window);
+        rules.LoseCascade(turn, window);
+        Assert.Empty(rules._fsMysterySymbolInfos);
+    }
+
+    [Fact]
     public void Whole_rounds_pay_what_their_turns_hold_and_stage_their_mysteries_by_the_contract()
     {
         var definition = MachineRtp.Definition(66);
