@@ -319,7 +319,9 @@ public class SlotMain_Doz66 : SlotMain
                 yield return StartRoutine(ActionEnd(machine, reveal.symbolName, cells));
                 break;
             default:
-                yield return StartRoutine(machine.AddFreespin(new FreespinAddInfo { isSymbolEffect = false, isUpdate = true, isPopup = true }));
+                // Extra spins come only in free spins; a base window's free-spin award is the free-spin start's to show.
+                if (machine.IsFreespin)
+                    yield return StartRoutine(machine.AddFreespin(new FreespinAddInfo { isSymbolEffect = false, isUpdate = true, isPopup = true }));
                 yield return StartRoutine(ActionEnd(machine, reveal.symbolName, cells));
                 break;
         }
