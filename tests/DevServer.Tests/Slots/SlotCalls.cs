@@ -4,6 +4,7 @@ using DevServer.Storage;
 using DevServer.Tests.Friends;
 using Zqc.Net.Json;
 using Zqc.Slots;
+using Zqc.Slots.Sim;
 
 namespace DevServer.Tests.Slots;
 
@@ -48,6 +49,35 @@ internal sealed class SlotCalls(RunningHost running)
         using var response = await running.Http.SendAsync(message);
         var text = await response.Content.ReadAsStringAsync();
         return (response.StatusCode, GeneralJson.TryRead<T>(text, out var answer, out _) ? answer : null);
+    }
+
+    /// <summary>A machine's definition as the slot server ships it.</summary>
+    public static SlotMachineDefinition Definition(int slotIdx)
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, DevServer.Servers.Slots.SlotMachineLibrary.Folder, $"machine-{slotIdx}.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        return definition;
+    }
+
+    /// <summary>
+    /// One gold round on the server beside the local rules on the draws the server takes for its request id: the
+    /// same turns and prize, and the wallet moved by the stake and the prize alone.
+    /// </summary>
+    public async Task<SlotBetData> BetAlike(long account, int slotIdx, int betLevel, string requestId, ClientLogic local, SlotMachineDefinition definition)
+    {
+        var random = SeededSlotHost.ByRequestId(new DevServer.Servers.Slots.SlotRoundKey(account, WalletCurrency.Gold, slotIdx, requestId));
+        local.Rng = random;
+        local.Host = definition.CreateHost(betLevel, 1, 1_000_000m, random)!;
+        var expected = local.MakeSlotBetData();
+        long before = Wallets.Balance(account, WalletCurrency.Gold);
+
+        var bet = await Bet(Gold, account, slotIdx, betLevel, requestId);
+
+        Assert.Equal(0, bet.error);
+        Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {requestId}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
+        Assert.Equal(expected.totalPrize, bet.totalPrize);
+        Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        return bet;
     }
 
     public async Task<SlotBetData> Bet(int port, long account, int slotIdx, int betLevel, string? requestId = null, int lineBet = 1)

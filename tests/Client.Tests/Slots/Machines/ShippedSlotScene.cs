@@ -45,6 +45,24 @@ internal static class ShippedSlotScene
     }
 
     /// <summary>
+    /// The machine playing the given rules from its first spin: the scene's own rules (of the type named) hand them
+    /// their texts, and the rules keep the seeded table they were made with.
+    /// </summary>
+    public static SlotMain Open(HeadlessHost host, int slot, ClientLogic? rules, Type? sceneRules)
+    {
+        if (rules is null) return Open(host, slot);
+        var main = Build(host, slot);
+        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
+        if (sceneRules is not null) Assert.IsType(sceneRules, simulator.Logic);
+        rules._txtInitData = simulator.Logic._txtInitData;
+        rules._txtStartStrips = simulator.Logic._txtStartStrips;
+        simulator.Logic = rules;
+        rules.HostLocator = () => rules.Host;
+        Assert.True(host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
+        return main;
+    }
+
+    /// <summary>
     /// The machine on rules a test gives (its own rules preset): the scene's simulator plays them on the machine's
     /// texts, the wallet is funded and spins are fast. Answers the rules the scene came with.
     /// </summary>

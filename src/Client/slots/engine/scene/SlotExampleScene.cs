@@ -21,9 +21,11 @@ public static class SlotExampleScene
 
     /// <summary>
     /// The same with a machine's own scene controller, and the cell size of its reels (a taller window needs
-    /// smaller cells to leave the HUD its room).
+    /// smaller cells to leave the HUD its room), and the kind of its reels (a machine whose staging fills a reel's
+    /// lowest cells before the reel lays its own symbols needs reels that drop them in).
     /// </summary>
-    public static T Build<T>(MainLoop loop, SlotMachineDefinition definition, string contentLabel, float cellSize = 140f) where T : SlotMain, new()
+    public static T Build<T>(MainLoop loop, SlotMachineDefinition definition, string contentLabel, float cellSize = 140f,
+        eReelSpinType spinType = eReelSpinType.Normal) where T : SlotMain, new()
     {
         var init = definition.initData ?? new SlotInitData();
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
@@ -35,7 +37,7 @@ public static class SlotExampleScene
         RegisterPaytable(loop, contentLabel, init, names);
         RegisterManagers(loop, contentLabel);
         var layouts = (init.reelList ?? [])
-            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, cellSize, GameType: GameTypeOf(definition, r.reelIdx)))
+            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, cellSize, spinType, GameTypeOf(definition, r.reelIdx)))
             .ToList();
         return SlotSceneBuilder.Build<T>(loop, layouts, server =>
         {
