@@ -36,6 +36,7 @@ public static class SlotRules
         [nameof(Doz79.ClientLogic_Doz79)] = () => new Doz79.ClientLogic_Doz79(),
         [nameof(Doz72.ClientLogic_Doz72)] = () => new Doz72.ClientLogic_Doz72(),
         [nameof(Doz71.ClientLogic_Doz71)] = () => new Doz71.ClientLogic_Doz71(),
+        [nameof(Doz69.ClientLogic_Doz69)] = () => new Doz69.ClientLogic_Doz69(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
