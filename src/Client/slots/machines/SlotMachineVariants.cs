@@ -25,6 +25,7 @@ public static class SlotMachineVariants
             [72] = Doz72.Doz72Scene.Build,
             [8] = Doz8.Doz8Scene.Build,
             [71] = Doz71.Doz71Scene.Build,
+            [69] = Doz69.Doz69Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
