@@ -14,27 +14,6 @@ public sealed class Doz69SceneTests : ClientTest
 {
     private SlotMain_Doz69 Open() => Assert.IsType<SlotMain_Doz69>(ShippedSlotScene.Open(Host, 69));
 
-    /// <summary>The shipped scene as the slot move builds it, playing the given rules from its first spin.</summary>
-    private SlotMain_Doz69 OpenPlaying(ClientLogic_Doz69 rules)
-    {
-        var (definition, triggers) = ShippedSlotScene.Read(69);
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register("Slot-69", _ => { });
-        Host.Loop.Scenes.Load("Slot-69");
-        Host.Step();
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<SlotMain_Doz69>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-69", triggers));
-        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
-        Assert.IsType<ClientLogic_Doz69>(simulator.Logic);
-        rules._txtInitData = simulator.Logic._txtInitData;
-        rules._txtStartStrips = simulator.Logic._txtStartStrips;
-        simulator.Logic = rules;
-        // The simulator looks the scene up as its host; these rules keep the seeded table they were made with.
-        rules.HostLocator = () => rules.Host;
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        return main;
-    }
-
     /// <summary>Runs a routine on the controller and steps frames until it ends; false when it did not.</summary>
     private bool Run(SlotMain_Doz69 main, System.Collections.IEnumerator routine, int frames = 2000)
     {
@@ -207,7 +186,7 @@ public sealed class Doz69SceneTests : ClientTest
         Assert.True(seed < 300, "no seed gives a round of respins");
         var rules = new ClientLogic_Doz69 { InitData = definition.initData!, Rng = new Random(seed) };
         rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
-        var main = OpenPlaying(rules);
+        var main = Assert.IsType<SlotMain_Doz69>(ShippedSlotScene.Open(Host, 69, rules));
         main.IsFast = true;
         Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
         using var log = EngineLog.Capture();

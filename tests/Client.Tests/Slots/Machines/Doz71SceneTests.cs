@@ -39,25 +39,7 @@ public sealed class Doz71SceneTests : ClientTest
     }
 
     /// <summary>The shipped scene as the slot move builds it, playing the given rules from its first spin.</summary>
-    private SlotMain_Doz71 Open(ClientLogic_Doz71 rules)
-    {
-        var (definition, triggers) = ShippedSlotScene.Read(71);
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register("Slot-71", _ => { });
-        Host.Loop.Scenes.Load("Slot-71");
-        Host.Step();
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<SlotMain_Doz71>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-71", triggers));
-        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
-        Assert.IsType<ClientLogic_Doz71>(simulator.Logic);
-        rules._txtInitData = simulator.Logic._txtInitData;
-        rules._txtStartStrips = simulator.Logic._txtStartStrips;
-        simulator.Logic = rules;
-        // The simulator looks the scene up as its host; these rules keep the seeded table they were made with.
-        rules.HostLocator = () => rules.Host;
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        return main;
-    }
+    private SlotMain_Doz71 Open(ClientLogic_Doz71 rules) => Assert.IsType<SlotMain_Doz71>(ShippedSlotScene.Open(Host, 71, rules));
 
     private static bool Has(SlotBetData round, eConvertType type) => round.turn!.Any(t => t.convert.Any(c => c.type == type));
 

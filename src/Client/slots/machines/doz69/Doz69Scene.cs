@@ -17,7 +17,6 @@ public static class Doz69Scene
     public const float CellSize = 62f;
     public const float PanelWidth = 150f;
     public const float PanelHeight = 210f;
-    public const float WidgetGap = 14f;
     public const int Lamps = 12;
     public const float LampSize = 18f;
     public const float StackSeconds = 0.6f;
@@ -53,15 +52,7 @@ public static class Doz69Scene
     /// <summary>Right of the window: the title, a lamp per collected stack symbol and the free spins they give.</summary>
     private static UIStack_Doz69 BuildStack(SlotMain main, int width, string label)
     {
-        var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
-        var rect = new SceneObject(main.MainLoop, "Stack_Doz69", parent, rect: true).RectTransform!;
-        rect.SizeDelta = new Vector2(PanelWidth, PanelHeight);
-        rect.AnchoredPosition = new Vector2(width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + PanelWidth / 2, SlotSceneBuilder.MachineLift);
-        UIBuild.Fill(rect, new Color(0.12f, 0.1f, 0.3f, 0.95f), 16).RaycastTarget = false;
-        var title = UIBuild.TextOn(UIBuild.Box(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(PanelWidth - 12, 32)), Lang.GET_UI(TitleKey), 22, FontStyle.Bold);
-        title.BestFit = true;
-        title.MinSize = 12;
-        title.RaycastTarget = false;
+        var rect = SlotSidePanel.Build(main, "Stack_Doz69", width * CellSize, new Vector2(PanelWidth, PanelHeight), new Color(0.12f, 0.1f, 0.3f, 0.95f), Lang.GET_UI(TitleKey));
         var stack = rect.SceneObject.AddComponent<UIStack_Doz69>();
         var lamps = new SceneObject[Lamps];
         const int perRow = 4;
