@@ -21,8 +21,7 @@ public sealed class Doz69ServerTests : IAsyncLifetime
     [Fact]
     public async Task Server_rounds_match_the_local_rules_on_the_same_draws_and_pay_the_last_turn_of_each_hold()
     {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        var definition = SlotCalls.Definition(Machine);
         var calls = new SlotCalls(running);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
         var local = new ClientLogic_Doz69 { InitData = definition.initData! };
@@ -30,20 +29,11 @@ public sealed class Doz69ServerTests : IAsyncLifetime
         for (int i = 0; i < 60; i++)
         {
             int level = i % 3 == 0 ? 2 : 0;
-            string id = $"gems-{i}";
-            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
-            var expected = local.MakeSlotBetData();
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-
-            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
-
-            Assert.Equal(0, bet.error);
-            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
-            Assert.Equal(expected.totalPrize, bet.totalPrize);
-            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            var bet = await calls.BetAsRules(local, definition, account, level, $"gems-{i}");
             respins += bet.turn!.Count(static t => t.reelIdx == ClientLogic_Doz69.RespinMachine);
+            // A turn that asked for another respin paid nothing: the hold pays once, on its last turn.
+            Assert.All(bet.turn!.Where(static t => t.reelIdx != ClientLogic_Doz69.FreeSpinMachine && t.featureCount == 1),
+                static t => Assert.All(t.hitlines ?? [], static h => Assert.Equal(0m, h.linePrize)));
         }
         Assert.True(respins > 0, "no round of sixty held a cluster");
     }

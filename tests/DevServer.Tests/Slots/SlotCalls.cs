@@ -62,4 +62,33 @@ internal sealed class SlotCalls(RunningHost running)
 
     public static string BetBody(int slotIdx, int betLevel, int lineBet = 1) =>
         GeneralJson.Write(new ReqSlotBetData { slotIdx = slotIdx, kind = 2, betLevel = betLevel, lineBet = lineBet });
+
+    /// <summary>The shipped definition of a machine, as the server reads it.</summary>
+    public static Zqc.Slots.Sim.SlotMachineDefinition Definition(int slotIdx)
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, DevServer.Servers.Slots.SlotMachineLibrary.Folder, $"machine-{slotIdx}.json"));
+        Assert.True(Zqc.Slots.Sim.SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        return definition;
+    }
+
+    /// <summary>
+    /// One gold round on the server beside the same round of <paramref name="local"/> on the server's draws for
+    /// that request: the answer must be the rules' round turn for turn, and the wallet settled by its pay.
+    /// </summary>
+    public async Task<SlotBetData> BetAsRules(Zqc.Slots.Sim.ClientLogic local, Zqc.Slots.Sim.SlotMachineDefinition definition, long account, int level, string id)
+    {
+        var random = SeededSlotHost.ByRequestId(new DevServer.Servers.Slots.SlotRoundKey(account, WalletCurrency.Gold, definition.slotIdx, id));
+        local.Rng = random;
+        local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
+        var expected = local.MakeSlotBetData();
+        long before = Wallets.Balance(account, WalletCurrency.Gold);
+
+        var bet = await Bet(Gold, account, definition.slotIdx, level, id);
+
+        Assert.Equal(0, bet.error);
+        Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {id}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
+        Assert.Equal(expected.totalPrize, bet.totalPrize);
+        Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        return bet;
+    }
 }
