@@ -172,6 +172,32 @@ public sealed class Doz69SceneTests : ClientTest
     }
 
     [Fact]
+    public void A_pull_whose_records_carry_no_single_cell_is_passed_over_and_the_bonus_still_completes()
+    {
+        var main = Open();
+        main.slotBetData = new SlotBetData
+        {
+            turn =
+            [
+                new SpinResult
+                {
+                    convert =
+                    [
+                        new ConvertInfo { type = eConvertType.Colossal, symbolName = "H_03", convertPos = [] },
+                        new ConvertInfo { type = eConvertType.Lucky, symbolName = "H_03", convertPos = [1, 2] },
+                        new ConvertInfo { type = eConvertType.Colossal, symbolName = "H_03", convertPos = null },
+                    ],
+                },
+            ],
+        };
+        using var log = EngineLog.Capture();
+        var completed = false;
+        Assert.True(Run(main, main.ActionBonus(() => completed = true)), "the pull never ended");
+        Assert.True(completed);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void A_round_with_respins_plays_back_to_idle_with_the_held_set_let_go_and_the_counter_at_zero()
     {
         var definition = ShippedSlotScene.Read(69).Definition;
