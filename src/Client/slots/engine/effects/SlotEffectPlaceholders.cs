@@ -32,6 +32,35 @@ public static class SlotEffectPlaceholders
         Add(loop, label, MachineFXManager.TextMachineName, Banner);
     }
 
+    /// <summary>
+    /// The scene's screen events over everything the controller holds: a manager that plays them and, per kind, a
+    /// wash over the whole screen that lives the seconds and reports its event halfway.
+    /// </summary>
+    public static ScreenFXManager AddScreenEvents(SlotMain main, string label, float seconds, params (eFXType kind, Color color)[] events)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        var screen = new SceneObject(main.MainLoop, "ScreenFX", main.SceneObject.Transform, rect: true);
+        screen.RectTransform!.Stretch();
+        var manager = screen.AddComponent<ScreenFXManager>();
+        foreach (var (kind, color) in events)
+        {
+            var name = kind.ToString();
+            Add(main.MainLoop, label, name, (l, parent) =>
+            {
+                var obj = new SceneObject(l, name, parent, rect: true);
+                obj.RectTransform!.Stretch();
+                var image = obj.AddComponent<Image>();
+                image.Color = color;
+                image.RaycastTarget = false;
+                obj.AddComponent<AutoEventTimer>().EventTimer = seconds / 2;
+                obj.AddComponent<AutoDestroyTimer>().LifeTimer = seconds;
+                obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.02f;
+                return obj;
+            });
+        }
+        return manager;
+    }
+
     /// <summary>A machine's own effect as a pulsing tinted panel of the size, living the seconds; kept when already registered.</summary>
     public static void RegisterTimed(MainLoop loop, string label, string name, Vector2 size, Color color, float seconds) =>
         RegisterTile(loop, label, name, size, color, new TileTiming(seconds, Pulse: 0.12f, AlwaysTimed: true), cornerRadius: 12);

@@ -17,7 +17,7 @@ public static class Doz71Scene
     public const float CellSize = 94f;
     public const float PanelWidth = 150f;
     public const float PanelHeight = 170f;
-    public const float WidgetGap = 14f;
+    public const float WidgetGap = SlotSidePanel.WidgetGap;
     public const float MatchSeconds = 0.5f;
     public const float ConvertSeconds = 0.4f;
     public const float ResultSeconds = 0.8f;
@@ -40,15 +40,7 @@ public static class Doz71Scene
     /// <summary>Right of the window, in the band before the side buttons: where paid boxes land and show their pay.</summary>
     private static Transform BuildBonusBox(SlotMain main, int width, string label)
     {
-        var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
-        var rect = new SceneObject(main.MainLoop, "BonusBox_Doz71", parent, rect: true).RectTransform!;
-        rect.SizeDelta = new Vector2(PanelWidth, PanelHeight);
-        rect.AnchoredPosition = new Vector2(width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + PanelWidth / 2, SlotSceneBuilder.MachineLift);
-        UIBuild.Fill(rect, new Color(0.3f, 0.08f, 0.22f, 0.95f), 16).RaycastTarget = false;
-        var title = UIBuild.TextOn(UIBuild.Box(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(PanelWidth - 12, 30)), Lang.GET_UI(TitleKey), 22, FontStyle.Bold);
-        title.BestFit = true;
-        title.MinSize = 12;
-        title.RaycastTarget = false;
+        var rect = SlotSidePanel.Build(main, "BonusBox_Doz71", width * CellSize, new Vector2(PanelWidth, PanelHeight), new Color(0.3f, 0.08f, 0.22f, 0.95f), Lang.GET_UI(TitleKey));
         var gift = UIBuild.Box(rect, "Gift", new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(100, 100));
         var art = gift.SceneObject.AddComponent<Image>();
         art.Sprite = SlotSymbolArt.SpriteOf(label, ClientLogic_Doz71.TopBox);

@@ -35,35 +35,12 @@ public static class Doz75Scene
         }
         main._boards = boards.Transform;
         // The climb's screen effects, over the boards.
-        var screen = new SceneObject(loop, "ScreenFX", main.SceneObject.Transform, rect: true);
-        screen.RectTransform!.Stretch();
-        screen.AddComponent<ScreenFXManager>();
-        ScreenEffect(loop, label, eFXType.GameEvent_Convert1, new Color(0.3f, 0.8f, 1f, 0.25f));
-        ScreenEffect(loop, label, eFXType.GameEvent_Convert2, new Color(1f, 0.8f, 0.25f, 0.3f));
+        SlotEffectPlaceholders.AddScreenEvents(main, label, ScreenEffectSeconds,
+            (eFXType.GameEvent_Convert1, new Color(0.3f, 0.8f, 1f, 0.25f)), (eFXType.GameEvent_Convert2, new Color(1f, 0.8f, 0.25f, 0.3f)));
         return main;
     }
 
     public const float ScreenEffectSeconds = 0.6f;
-
-    /// <summary>A wash over the whole screen that the climb waits for until its middle.</summary>
-    private static void ScreenEffect(MainLoop loop, string label, eFXType kind, Color color)
-    {
-        var name = kind.ToString();
-        var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (loop.Templates.Contains(address)) return;
-        loop.Templates.Register(address, (l, parent) =>
-        {
-            var obj = new SceneObject(l, name, parent, rect: true);
-            obj.RectTransform!.Stretch();
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.RaycastTarget = false;
-            obj.AddComponent<AutoEventTimer>().EventTimer = ScreenEffectSeconds / 2;
-            obj.AddComponent<AutoDestroyTimer>().LifeTimer = ScreenEffectSeconds;
-            obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.02f;
-            return obj;
-        });
-    }
 
     /// <summary>A bright band behind the pay cell's row, so the cell that pays reads at a glance.</summary>
     private static void PayMark(MainLoop loop, SlotMachine machine)
