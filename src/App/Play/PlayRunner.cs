@@ -244,15 +244,28 @@ internal sealed class PlayRunner : Behaviour
         if (_frame >= scroll.Frames)
             return $"\"{scroll.Label}\" could not be scrolled to within {scroll.Frames} frames: {UITargets.ByLabel(MainLoop, scroll.Label).Problem}";
         if (_frame % ScrollSettleFrames != 0) return null;
-        // The list may still be filling: wait for a list that holds the label.
-        if (UITargets.ListHolding(MainLoop, scroll.Label) is not { } held) return null;
-        var (view, element) = held;
         var input = MainLoop.Input.Injected;
-        input.MovePointer(view.Center);
-        // Wheel down (a negative delta) shows what lies below the view's middle.
-        input.Wheel(element.Center.Y > view.Center.Y ? -1 : 1);
+        if (_frame == 0) _scrollDown = true;
+        if (UITargets.ListHolding(MainLoop, scroll.Label) is { } held)
+        {
+            var (view, element) = held;
+            input.MovePointer(view.Center);
+            // Wheel down (a negative delta) shows what lies below the view's middle.
+            input.Wheel(element.Center.Y > view.Center.Y ? -1 : 1);
+            return null;
+        }
+        // A list that makes cells only for the rows in view holds no text for the label yet: search it, down to
+        // its end and then back up. No list at all may mean it is still filling.
+        if (UITargets.ScrollingList(MainLoop) is not { } list) return null;
+        if (_scrollDown && list.VerticalNormalizedPosition <= 0.001f) _scrollDown = false;
+        else if (!_scrollDown && list.VerticalNormalizedPosition >= 0.999f) _scrollDown = true;
+        input.MovePointer((list.Viewport ?? list.SceneObject.RectTransform)!.ScreenRect.Center);
+        input.Wheel(_scrollDown ? -1 : 1);
         return null;
     }
+
+    // Which way a search of a list for a label goes.
+    private bool _scrollDown = true;
 
     private string? Screenshot(TakeScreenshot shot, out bool done)
     {

@@ -79,6 +79,20 @@ internal static class UITargets
         return null;
     }
 
+    /// <summary>The first shown list that can scroll up and down (its content taller than its view).</summary>
+    public static ScrollRect? ScrollingList(MainLoop loop)
+    {
+        foreach (var scene in loop.Scenes.LoadedScenes.Append(loop.Scenes.Persistent))
+        foreach (var root in scene.RootObjects)
+        foreach (var list in root.GetComponentsInChildren<ScrollRect>())
+        {
+            if (list.Content is not { } content || !list.IsActiveAndEnabled || !list.Vertical) continue;
+            var view = (list.Viewport ?? list.SceneObject.RectTransform)?.ScreenRect;
+            if (view is { } shown && content.ScreenRect.Height > shown.Height + 1) return list;
+        }
+        return null;
+    }
+
     /// <summary>The different shown texts (as they read) that start with the text, topmost first.</summary>
     public static IReadOnlyList<string> ShownStarting(MainLoop loop, string prefix)
     {
