@@ -123,6 +123,27 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     protected static Zqc.IntroCanvas? IntroScreen() => Zqc.UI.GameUIManager.Instance?.GetUISequence(Zqc.UI.GAME_UI_MODE.UI_Intro) as Zqc.IntroCanvas;
 
     /// <summary>The machine of a loaded slot scene, if it has one.</summary>
+    /// <summary>
+    /// One spin of the machine's first window, pressed as the spin button is, until it has settled: its answer in and
+    /// consumed, the machine idle again. The press starts the spin at once, so a refused one fails here, not later.
+    /// </summary>
+    protected void SpinOnce(Zqc.Slots.SlotMain main, TimeSpan patience)
+    {
+        using var log = Engine.EngineLog.Capture();
+        var answered = false;
+        main.OnClickSpinButton();
+        Assert.False(main.curMachine?.GetCurrState() == Zqc.Slots.eState.Idle && main.slotBetData is null,
+            "the spin button started no spin: " + string.Join(" | ", log.Errors.TakeLast(5)));
+        // The answer's arrival is seen on its frame or after it: a whole quick spin may pass between two looks.
+        Assert.True(_host.RunUntil(() =>
+        {
+            answered |= main.slotBetData is not null;
+            return main.curMachine is { sid: 0 } m && m.GetCurrState() == Zqc.Slots.eState.Idle && main.slotBetData is null;
+        }, patience), $"the spin did not settle (machine {main.curMachine?.sid}, state {main.curMachine?.GetCurrState()}, answer {(main.slotBetData is null ? "none" : "in")}): "
+            + string.Join(" | ", log.Errors.TakeLast(5)));
+        Assert.True(answered || log.Errors.Count == 0, "the spin settled without an answer: " + string.Join(" | ", log.Errors.TakeLast(5)));
+    }
+
     protected Zqc.Slots.SlotMain? MachineIn(string scene) =>
         _host.Loop.Scenes.GetScene(scene)?.RootObjects.Select(static r => r.GetComponentInChildren<Zqc.Slots.SlotMain>()).FirstOrDefault(static m => m is not null);
 

@@ -17,19 +17,6 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-
-
-    private void SpinOnce(SlotMain main)
-    {
-        var answered = false;
-        main.OnClickSpinButton();
-        Assert.True(_host.RunUntil(() =>
-        {
-            answered |= main.slotBetData is not null;
-            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, Patience), "the spin did not settle");
-    }
-
     [Fact]
     public void A_guest_plays_the_hold_machine_and_a_machine_in_the_divided_room()
     {
@@ -41,7 +28,7 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
         var hold = MachineIn("Slot-7")!;
         Assert.All(hold.Machines, m => Assert.IsType<TriggerHoldWin>(m.Trigger.Hold));
         hold.IsFast = true;
-        SpinOnce(hold);
+        SpinOnce(hold, Patience);
         Assert.Equal(hold.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(hold.WalletHouse));
 
         Assert.True(SlotDivisionScene.Open(_host.Loop));
@@ -66,7 +53,7 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
         Assert.Equal(1_000, seated.TotalUserCoin);
         Assert.Equal(wallet - 1_000, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
         seated.IsFast = true;
-        SpinOnce(seated);
+        SpinOnce(seated, Patience);
         Assert.Equal(wallet - 1_000, PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
     }
 
@@ -87,7 +74,7 @@ public sealed class SlotTriggersRoadTests(RepoContentServer server) : LoopbackAp
         var big = 0;
         for (var spin = 0; spin < 40 && big == 0; spin++)
         {
-            SpinOnce(main);
+            SpinOnce(main, Patience);
             // A big symbol shows as its head picture over the block; its children show nothing of their own.
             big += machine.Reels.SelectMany(static r => r.Cells).Count(static c => c.ChildSymbol?.m_symbol_name.Contains('x') == true);
             Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));

@@ -20,19 +20,6 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
 
     private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
 
-
-
-    private void SpinOnce(SlotMain main)
-    {
-        var answered = false;
-        main.OnClickSpinButton();
-        Assert.True(_host.RunUntil(() =>
-        {
-            answered |= main.slotBetData is not null;
-            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, Patience), "the spin did not settle");
-    }
-
     private PopupBuyInSlot StakePopup(LogCapture log)
     {
         PopupBuyInSlot? popup = null;
@@ -87,7 +74,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         Assert.True(detail.IsActive);
         Assert.Equal(race.JackpotData!.payouts![0].ToString("N0", CultureInfo.InvariantCulture), detail.PayoutShown(0));
         main.IsFast = true;
-        SpinOnce(main);
+        SpinOnce(main, Patience);
         Assert.False(detail.IsActive);
 
         // The ranking opens from its arrow and folds back; the bar's win/lose widget follows the machine's total.
@@ -181,7 +168,7 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
 
         // The experience the room merged from its seats' bets shows once on the seat's line.
         seated.IsFast = true;
-        SpinOnce(seated);
+        SpinOnce(seated, Patience);
         Assert.Contains(string.Format(CultureInfo.InvariantCulture, "{0}", 0), seatHud.DivisionExpText);
         seated.slotBetData = new SlotBetData();
         room.SetExp(new Exp { newExp = 1_234, newLevel = 5, oldLevel = 4 });

@@ -115,12 +115,6 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.StartsWith("Doz-7", Zqc.PlayerPrefs.GetString(Zqc.PlayerPrefs.Key.SLOT_FAVORITE_LIST, ""));
         var main = MainIn("Slot-7")!;
         main.IsFast = true;
-        var answered = false;
-        main.OnClickSpinButton();
-        Assert.True(_host.RunUntil(() =>
-        {
-            answered |= main.slotBetData is not null;
-            return answered && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, Patience), "the spin did not settle");
+        SpinOnce(main, Patience);
     }
 }

@@ -15,6 +15,24 @@ public sealed class AuthoredGameTablesTests : DataTest
         Lang.SystemCulture = () => System.Globalization.CultureInfo.GetCultureInfo("en-US");
     }
 
+    [Fact]
+    public void Every_machine_pack_is_in_the_catalog_and_every_catalogued_pack_is_a_machine_of_the_slot_table()
+    {
+        // A pack left out of the catalog is never offered: its machine opens without asking for its content and
+        // finds none of it. Machines without a pack of their own play on the shared one.
+        using var catalog = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoContent.Folder, "catalog-layout.json")));
+        var catalogued = catalog.RootElement.GetProperty("groups").EnumerateArray()
+            .Select(static g => g.GetProperty("folder").GetString()!).Where(static f => f.StartsWith("Slots/Packs/", StringComparison.Ordinal))
+            .Select(static f => f["Slots/Packs/".Length..].TrimEnd('/')).ToHashSet(StringComparer.Ordinal);
+        var packs = Directory.EnumerateDirectories(Path.Combine(RepoContent.Folder, "Slots", "Packs")).Select(Path.GetFileName).ToList();
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoContent.Folder, "Table", "JSON", "SlotData_Table.json")));
+        var labels = table.RootElement.EnumerateArray().Select(static m => m.GetProperty("label").GetString()!).ToHashSet(StringComparer.Ordinal);
+
+        Assert.NotEmpty(packs);
+        Assert.DoesNotContain(packs, p => !catalogued.Contains(p!));
+        Assert.DoesNotContain(catalogued, p => !labels.Contains(p));
+    }
+
     [Theory]
     [InlineData(Lang.Language.eng)]
     [InlineData(Lang.Language.kor)]
