@@ -158,12 +158,14 @@ public sealed class CodeWarmupTests
     {
         var (prepared, failed) = CodeWarmup.PrepareWithInstances([typeof(HoldsWarmed)], new(), CancellationToken.None);
 
-        var warm = CompiledBy(() => HoldsWarmed.Use(new Dictionary<Warmed, int>()));
-        var cold = CompiledBy(() => HoldsCold.UseCold(new Dictionary<Cold, int>()));
+        var warm = CompiledBy(() => Use(new Dictionary<Warmed, int>(), Warmed.A, Warmed.B));
+        var cold = CompiledBy(() => Use(new Dictionary<Cold, int>(), Cold.A, Cold.B));
 
         Assert.Equal(0, failed);
         Assert.True(prepared > 10, $"{prepared} methods prepared");
-        Assert.True(warm * 2 < cold, $"{warm} methods compiled for the prepared dictionary, {cold} for the cold one");
+        // Both compile the shared use itself and the pair it reads; what the cold one compiles besides is the
+        // dictionary's own code (its adds, look-ups, growth and enumerator), which the warm-up already made.
+        Assert.True(cold - warm >= 8, $"{warm} methods compiled for the prepared dictionary, {cold} for the cold one");
     }
 
     private static int CompiledBy(Action use)
@@ -193,29 +195,20 @@ public sealed class CodeWarmupTests
         }
     }
 
+    // Holds the dictionary over the prepared enum; nothing the warm-up reads holds the one over the cold enum.
     private static class HoldsWarmed
     {
-        public static int Use(Dictionary<Warmed, int> map)
-        {
-            map[Warmed.A] = 1;
-            map.TryAdd(Warmed.B, 2);
-            var total = 0;
-            foreach (var (_, value) in map) total += value;
-            return total + (map.ContainsKey(Warmed.A) ? 1 : 0);
-        }
+        public static readonly Dictionary<Warmed, int> Held = new();
     }
 
-    private static class HoldsCold
+    // One use for both dictionaries, so the difference in what they compile is the warm-up's alone.
+    private static int Use<TKey>(Dictionary<TKey, int> map, TKey first, TKey second) where TKey : struct
     {
-        // The same use over an enum nothing prepared: the measure of what the first use compiles cold.
-        public static int UseCold(Dictionary<Cold, int> map)
-        {
-            map[Cold.A] = 1;
-            map.TryAdd(Cold.B, 2);
-            var total = 0;
-            foreach (var (_, value) in map) total += value;
-            return total + (map.ContainsKey(Cold.A) ? 1 : 0);
-        }
+        map[first] = 1;
+        map.TryAdd(second, 2);
+        var total = 0;
+        foreach (var (_, value) in map) total += value;
+        return total + (map.ContainsKey(first) ? 1 : 0);
     }
 
     private sealed class Prepared
