@@ -67,6 +67,21 @@ public sealed class ProfileBarSymbolTests : MasterTest
     }
 
     [Fact]
+    public void The_symbol_atlas_loaded_ahead_of_the_players_state_is_the_one_the_bar_then_draws_from()
+    {
+        var address = ResourceData_Table.Instance.GetAddress(ResourceType.Atlas_Symbols);
+        Assert.False(ResourceManager.Instance!.IsCached(address), "the atlas was loaded before the test asked for it");
+
+        Host.Run(IntroCanvas.LoadSymbolAtlasAhead(), timeout: TimeSpan.FromMinutes(1));
+
+        Assert.True(ResourceManager.Instance.IsCached(address));
+        var cached = ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Symbols, "Symbol_Heart");
+        _bar.UpdateProfileIcon(2);
+        Assert.NotNull(cached);
+        Assert.Same(cached, _bar.symbolIcon!.Sprite);
+    }
+
+    [Fact]
     public void Without_a_symbol_table_the_bar_draws_generated_art_instead_of_nothing()
     {
         ScriptDataLoader.ResetForTests();

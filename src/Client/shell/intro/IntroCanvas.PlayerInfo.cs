@@ -34,6 +34,7 @@ public sealed partial class IntroCanvas
     /// <summary>Asks for the player's whole state (with a login token first when none is stored) and enters the first scene.</summary>
     public void ReqPlayerInfo()
     {
+        _ = LoadSymbolAtlasAhead();
         ShowMask(true);
         GameUIManager.Instance?.FadeInMask(EntryFadeSeconds, 0);
         if (Master?.webExecuter is not { } web)
@@ -57,6 +58,21 @@ public sealed partial class IntroCanvas
             web.token.SetToken(issued.token);
             SendPlayerInfo(web);
         });
+    }
+
+    /// <summary>
+    /// The profile bar draws the player's symbol from its atlas in the frame the player's state lands; read and
+    /// decoded off the main thread while the request is out, the atlas is in the cache by then. Should the reply
+    /// come first, the bar loads it as it always did.
+    /// </summary>
+    internal static async Task LoadSymbolAtlasAhead()
+    {
+        if (!DataModel.ResourceData_Table.IsLoaded) return;
+        try { await DataModel.ResourceData_Table.Instance.PreLoadResourcesAsync(ResourceType.Atlas_Symbols); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Debug.LogError($"IntroCanvas: the symbol atlas could not be loaded ahead ({ex.Message}); the profile bar loads it when it shows");
+        }
     }
 
     public void ReqWithdrawCancel()

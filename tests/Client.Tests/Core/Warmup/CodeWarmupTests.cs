@@ -134,6 +134,83 @@ public sealed class CodeWarmupTests
         Assert.True(result.Methods > 1000, $"{result.Methods} methods");
     }
 
+    [Fact]
+    public void The_generic_types_a_type_holds_over_value_types_are_found_once_with_their_enumerators()
+    {
+        var claimed = new System.Collections.Concurrent.ConcurrentDictionary<Type, bool>();
+
+        var found = GenericInstanceWarmup.UsedBy([typeof(HoldsInstances)], claimed);
+
+        // Field, nested argument, local and signature; the reference-only list shares code already made, so it is left out.
+        Assert.Contains(typeof(Dictionary<Seat, int>), found);
+        Assert.Contains(typeof(Dictionary<Seat, int>.Enumerator), found);
+        Assert.Contains(typeof(List<Seat>), found);
+        Assert.Contains(typeof(HashSet<long>), found);
+        Assert.Contains(typeof(Queue<Seat>), found);
+        Assert.DoesNotContain(typeof(List<string>), found);
+        Assert.Equal(found.Count, found.Distinct().Count());
+        // Another worker's share that uses the same types finds nothing left to take.
+        Assert.Empty(GenericInstanceWarmup.UsedBy([typeof(HoldsInstances)], claimed));
+    }
+
+    [Fact]
+    public void A_dictionary_keyed_by_an_enum_compiles_far_less_at_its_first_use_once_its_holder_is_prepared()
+    {
+        var (prepared, failed) = CodeWarmup.PrepareWithInstances([typeof(HoldsWarmed)], new(), CancellationToken.None);
+
+        var warm = CompiledBy(() => Use(new Dictionary<Warmed, int>(), Warmed.A, Warmed.B));
+        var cold = CompiledBy(() => Use(new Dictionary<Cold, int>(), Cold.A, Cold.B));
+
+        Assert.Equal(0, failed);
+        Assert.True(prepared > 10, $"{prepared} methods prepared");
+        // Both compile the shared use itself and the pair it reads; what the cold one compiles besides is the
+        // dictionary's own code (its adds, look-ups, growth and enumerator), which the warm-up already made.
+        Assert.True(cold - warm >= 8, $"{warm} methods compiled for the prepared dictionary, {cold} for the cold one");
+    }
+
+    private static int CompiledBy(Action use)
+    {
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        use();
+        return (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+    }
+
+    private enum Seat { North, South }
+
+    private enum Warmed { A, B }
+
+    private enum Cold { A, B }
+
+    private sealed class HoldsInstances
+    {
+        private readonly Dictionary<Seat, int> _chips = new();
+        private readonly Dictionary<string, List<Seat>> _bySeatList = new();
+        private readonly List<string> _names = new();
+
+        public HashSet<long> Ids(Queue<Seat> order)
+        {
+            var ids = new HashSet<long>();
+            foreach (var (seat, chips) in _chips) ids.Add((long)seat * chips + order.Count + _bySeatList.Count + _names.Count);
+            return ids;
+        }
+    }
+
+    // Holds the dictionary over the prepared enum; nothing the warm-up reads holds the one over the cold enum.
+    private static class HoldsWarmed
+    {
+        public static readonly Dictionary<Warmed, int> Held = new();
+    }
+
+    // One use for both dictionaries, so the difference in what they compile is the warm-up's alone.
+    private static int Use<TKey>(Dictionary<TKey, int> map, TKey first, TKey second) where TKey : struct
+    {
+        map[first] = 1;
+        map.TryAdd(second, 2);
+        var total = 0;
+        foreach (var (_, value) in map) total += value;
+        return total + (map.ContainsKey(first) ? 1 : 0);
+    }
+
     private sealed class Prepared
     {
         private readonly int _start = 2;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -64,7 +65,8 @@ public static class CodeWarmup
         });
         var types = TypesOf(typeof(Engine.MainLoop).Assembly, typeof(AA.Network.Http.RequestHeader).Assembly, typeof(CommandTypes).Assembly).ToArray();
         // Each worker takes every n-th type, so each moves through the assemblies in their order, the engine first.
-        var methods = Enumerable.Range(0, workers).Select(w => OnWorker(() => Prepare(types.Where((_, i) => i % workers == w), stop))).ToArray();
+        var claimed = new ConcurrentDictionary<Type, bool>();
+        var methods = Enumerable.Range(0, workers).Select(w => OnWorker(() => PrepareWithInstances(types.Where((_, i) => i % workers == w).ToArray(), claimed, stop))).ToArray();
         var prepared = Task.WhenAll(methods).GetAwaiter().GetResult();
         var (contractsDone, contractsFailed) = contracts.GetAwaiter().GetResult();
         return new CodeWarmupResult(contractsDone, contractsFailed, prepared.Sum(m => m.Prepared), prepared.Sum(m => m.Failed), watch.Elapsed);
@@ -87,6 +89,18 @@ public static class CodeWarmup
         // No loop's flow goes with the worker: what it runs must never read a loop's state as its own.
         using (ExecutionContext.SuppressFlow()) thread.Start();
         return done.Task;
+    }
+
+    /// <summary>
+    /// Compiles a worker's share of types, then the generic types over value types that share uses, which have
+    /// code of their own the share's methods do not make.
+    /// </summary>
+    internal static (int Prepared, int Failed) PrepareWithInstances(IReadOnlyList<Type> share, ConcurrentDictionary<Type, bool> claimed, CancellationToken stop)
+    {
+        var (prepared, failed) = Prepare(share, stop);
+        if (stop.IsCancellationRequested) return (prepared, failed);
+        var (instances, instancesFailed) = Prepare(GenericInstanceWarmup.UsedBy(share, claimed), stop);
+        return (prepared + instances, failed + instancesFailed);
     }
 
     /// <summary>Compiles each method with a body of the given types that needs no type arguments.</summary>
