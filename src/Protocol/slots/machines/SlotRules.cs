@@ -37,6 +37,7 @@ public static class SlotRules
         [nameof(Doz72.ClientLogic_Doz72)] = () => new Doz72.ClientLogic_Doz72(),
         [nameof(Doz71.ClientLogic_Doz71)] = () => new Doz71.ClientLogic_Doz71(),
         [nameof(Doz49.ClientLogic_Doz49)] = () => new Doz49.ClientLogic_Doz49(),
+        [nameof(Doz65.ClientLogic_Doz65)] = () => new Doz65.ClientLogic_Doz65(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
