@@ -1,0 +1,50 @@
+using DevServer.Servers.Slots;
+using DevServer.Storage;
+using Zqc.Net.Json;
+using Zqc.Slots;
+using Zqc.Slots.Doz65;
+using Zqc.Slots.Sim;
+
+namespace DevServer.Tests.Slots;
+
+/// <summary>The pattern-wild machine on the slot server: its rounds are the shared rules' rounds, draw for draw.</summary>
+public sealed class Doz65ServerTests(SeededSlotHost running) : IClassFixture<SeededSlotHost>
+{
+    private const int Machine = 65;
+
+    private static SlotMachineDefinition Definition()
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
+        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        return definition;
+    }
+
+    [Fact]
+    public async Task Server_rounds_match_the_local_rules_on_the_same_draws_and_are_paid_in_one_change()
+    {
+        var definition = Definition();
+        var calls = new SlotCalls(running);
+        long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
+        var local = new ClientLogic_Doz65 { InitData = definition.initData! };
+        int patterns = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            int level = i % 3 == 0 ? 1 : 0;
+            string id = $"pattern-{i}";
+            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
+            local.Rng = random;
+            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
+            var expected = local.MakeSlotBetData();
+            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
+
+            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
+
+            Assert.Equal(0, bet.error);
+            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
+            Assert.Equal(expected.totalPrize, bet.totalPrize);
+            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            patterns += bet.turn!.Sum(static t => t.convert.Count(static c => c.type >= eConvertType.Nuclear && c.type <= eConvertType.Multiplier));
+        }
+        Assert.True(patterns > 0, "no bonus laid a pattern in sixty rounds");
+    }
+}
