@@ -12,12 +12,7 @@ public sealed class Doz65ServerTests(SeededSlotHost running) : IClassFixture<See
 {
     private const int Machine = 65;
 
-    private static SlotMachineDefinition Definition()
-    {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        return definition;
-    }
+    private static SlotMachineDefinition Definition() => SlotCalls.ShippedDefinition(Machine);
 
     [Fact]
     public async Task Server_rounds_match_the_local_rules_on_the_same_draws_and_are_paid_in_one_change()

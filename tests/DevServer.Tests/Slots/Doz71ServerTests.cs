@@ -21,12 +21,7 @@ public sealed class Doz71ServerTests : IAsyncLifetime
 
     public Task DisposeAsync() => running.DisposeAsync();
 
-    private static SlotMachineDefinition Definition()
-    {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        return definition;
-    }
+    private static SlotMachineDefinition Definition() => SlotCalls.ShippedDefinition(Machine);
 
     [Fact]
     public async Task Server_rounds_match_the_local_rules_on_the_same_draws_at_two_bet_levels_across_a_restart()

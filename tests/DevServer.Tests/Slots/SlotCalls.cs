@@ -78,6 +78,14 @@ internal sealed class SlotCalls(RunningHost running)
     public async Task<decimal[]> Totals(int port, long account) =>
         (await Post<SlotWinLoseAllResponse>(port, SlotWinLoseAll.Route, "{}", account)).answer!.slotWinLose!;
 
+    /// <summary>The machine's definition as the server reads it from its output folder.</summary>
+    public static Zqc.Slots.Sim.SlotMachineDefinition ShippedDefinition(int slotIdx)
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, DevServer.Servers.Slots.SlotMachineLibrary.Folder, $"machine-{slotIdx}.json"));
+        Assert.True(Zqc.Slots.Sim.SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        return definition;
+    }
+
     public static string BetBody(int slotIdx, int betLevel, int lineBet = 1) =>
         GeneralJson.Write(new ReqSlotBetData { slotIdx = slotIdx, kind = 2, betLevel = betLevel, lineBet = lineBet });
 }

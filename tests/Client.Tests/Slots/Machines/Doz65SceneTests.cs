@@ -18,24 +18,11 @@ public sealed class Doz65SceneTests : ClientTest
         return new ClientLogic_Doz65 { InitData = definition.initData!, Rng = random, Host = definition.CreateHost(0, 1, 1_000_000m, random)! };
     }
 
-    /// <summary>The shipped scene as the slot move builds it, playing the given rules from its first spin.</summary>
+    /// <summary>The shipped scene playing the given rules from its first spin.</summary>
     private SlotMain_Doz65 Open(ClientLogic_Doz65 rules)
     {
         var (definition, triggers) = ShippedSlotScene.Read(65);
-        Zqc.ResourceManager.UseContentSource(Client.Tests.Data.Support.RepoContent.Source());
-        Host.Loop.Scenes.Register("Slot-65", _ => { });
-        Host.Loop.Scenes.Load("Slot-65");
-        Host.Step();
-        SlotServers.Mode = eServerType.Test;
-        var main = Assert.IsType<SlotMain_Doz65>(SlotMachineScenes.Build(Host.Loop, definition, "Doz-65", triggers));
-        var simulator = main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!;
-        Assert.IsType<ClientLogic_Doz65>(simulator.Logic);
-        rules._txtInitData = simulator.Logic._txtInitData;
-        rules._txtStartStrips = simulator.Logic._txtStartStrips;
-        simulator.Logic = rules;
-        rules.HostLocator = () => rules.Host;
-        Assert.True(Host.RunUntil(() => main.IsConnect && main.curMachine?.GetCurrState() == eState.Idle, 600), "the scene did not come up");
-        return main;
+        return Assert.IsType<SlotMain_Doz65>(ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules).Main);
     }
 
     private static bool Patterned(SlotBetData round) => round.turn!.Any(static t => t.convert.Any(static c => (int)c.type > 1));

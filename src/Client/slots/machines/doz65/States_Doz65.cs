@@ -17,6 +17,9 @@ internal static class Doz65States
         yield return machine.StartRoutine(main.ActionConvert());
     }
 
+    /// <summary>A winning cell goes (and counts for its reel) only when it has no step left to lose.</summary>
+    public static bool Removes(SlotMain_Doz65? main, Vector2Int pos) => main?.RemoveCascadeCell(pos) != false;
+
     /// <summary>The controller's refill (or the engine's when it has nothing converted to show), then one frame.</summary>
     public static IEnumerator AddCascadeCell(SlotMachine? machine, SlotMain_Doz65? main, Dictionary<int, int> removed, Func<IEnumerator> baseAdd)
     {
@@ -44,7 +47,7 @@ public class SpinEndState_Doz65 : SpinEndState
 
     public override void RemoveCascadeCell(Vector2Int pos, Dictionary<int, int> removed)
     {
-        if (_main?.RemoveCascadeCell(pos) != false) base.RemoveCascadeCell(pos, removed);
+        if (Doz65States.Removes(_main, pos)) base.RemoveCascadeCell(pos, removed);
     }
 
     public override void UpdateCascadeCell(Dictionary<int, int> removed)
@@ -110,7 +113,7 @@ public class FsSpinEndState_Doz65 : FsSpinEndState
 
     public override void RemoveCascadeCell(Vector2Int pos, Dictionary<int, int> removed)
     {
-        if (_main?.RemoveCascadeCell(pos) != false) base.RemoveCascadeCell(pos, removed);
+        if (Doz65States.Removes(_main, pos)) base.RemoveCascadeCell(pos, removed);
     }
 
     public override void UpdateCascadeCell(Dictionary<int, int> removed)
