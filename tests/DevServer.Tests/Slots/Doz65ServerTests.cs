@@ -1,6 +1,4 @@
-using DevServer.Servers.Slots;
 using DevServer.Storage;
-using Zqc.Net.Json;
 using Zqc.Slots;
 using Zqc.Slots.Doz65;
 using Zqc.Slots.Sim;
@@ -25,19 +23,7 @@ public sealed class Doz65ServerTests(SeededSlotHost running) : IClassFixture<See
         for (int i = 0; i < 60; i++)
         {
             int level = i % 3 == 0 ? 1 : 0;
-            string id = $"pattern-{i}";
-            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
-            var expected = local.MakeSlotBetData();
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-
-            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
-
-            Assert.Equal(0, bet.error);
-            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
-            Assert.Equal(expected.totalPrize, bet.totalPrize);
-            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            var bet = await calls.BetAlike(local, definition, account, Machine, level, $"pattern-{i}");
             patterns += bet.turn!.Sum(static t => t.convert.Count(static c => c.type >= eConvertType.Nuclear && c.type <= eConvertType.Multiplier));
         }
         Assert.True(patterns > 0, "no bonus laid a pattern in sixty rounds");

@@ -39,19 +39,7 @@ public sealed class Doz71ServerTests : IAsyncLifetime
                 calls = new SlotCalls(running);
             }
             int level = i % 3 == 0 ? 2 : 0;
-            string id = $"gift-{i}";
-            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
-            var expected = local.MakeSlotBetData();
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-
-            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
-
-            Assert.Equal(0, bet.error);
-            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
-            Assert.Equal(expected.totalPrize, bet.totalPrize);
-            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            var bet = await calls.BetAlike(local, definition, account, Machine, level, $"gift-{i}");
             boxesSeen += bet.turn![0].convert.Count(static c => c.type == eConvertType.Nuclear);
         }
         Assert.True(boxesSeen > 0, "no box moved in sixty rounds");

@@ -78,6 +78,29 @@ internal sealed class SlotCalls(RunningHost running)
     public async Task<decimal[]> Totals(int port, long account) =>
         (await Post<SlotWinLoseAllResponse>(port, SlotWinLoseAll.Route, "{}", account)).answer!.slotWinLose!;
 
+    /// <summary>
+    /// Plays the named round on the server and on the local rules with the same draws, and checks that both play
+    /// the same turns and prize and that the wallet books the stake and the prize once. Answers the server's round.
+    /// </summary>
+    public async Task<SlotBetData> BetAlike(Zqc.Slots.Sim.ClientLogic local, Zqc.Slots.Sim.SlotMachineDefinition definition, long account, int machine, int level, string id)
+    {
+        ArgumentNullException.ThrowIfNull(local);
+        ArgumentNullException.ThrowIfNull(definition);
+        var random = SeededSlotHost.ByRequestId(new DevServer.Servers.Slots.SlotRoundKey(account, WalletCurrency.Gold, machine, id));
+        local.Rng = random;
+        local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
+        var expected = local.MakeSlotBetData();
+        long before = Wallets.Balance(account, WalletCurrency.Gold);
+
+        var bet = await Bet(Gold, account, machine, level, id);
+
+        Assert.Equal(0, bet.error);
+        Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {id}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
+        Assert.Equal(expected.totalPrize, bet.totalPrize);
+        Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, Wallets.Balance(account, WalletCurrency.Gold));
+        return bet;
+    }
+
     /// <summary>The machine's definition as the server reads it from its output folder.</summary>
     public static Zqc.Slots.Sim.SlotMachineDefinition ShippedDefinition(int slotIdx)
     {
