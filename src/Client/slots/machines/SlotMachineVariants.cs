@@ -28,6 +28,7 @@ public static class SlotMachineVariants
             [49] = Doz49.Doz49Scene.Build,
             [66] = Doz66.Doz66Scene.Build,
             [69] = Doz69.Doz69Scene.Build,
+            [65] = Doz65.Doz65Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

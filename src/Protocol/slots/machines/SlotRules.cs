@@ -39,6 +39,7 @@ public static class SlotRules
         [nameof(Doz49.ClientLogic_Doz49)] = () => new Doz49.ClientLogic_Doz49(),
         [nameof(Doz66.ClientLogic_Doz66)] = () => new Doz66.ClientLogic_Doz66(),
         [nameof(Doz69.ClientLogic_Doz69)] = () => new Doz69.ClientLogic_Doz69(),
+        [nameof(Doz65.ClientLogic_Doz65)] = () => new Doz65.ClientLogic_Doz65(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
