@@ -26,6 +26,7 @@ public static class SlotMachineVariants
             [8] = Doz8.Doz8Scene.Build,
             [71] = Doz71.Doz71Scene.Build,
             [49] = Doz49.Doz49Scene.Build,
+            [63] = Doz63.Doz63Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
