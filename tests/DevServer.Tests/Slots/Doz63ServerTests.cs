@@ -1,9 +1,5 @@
-using DevServer.Servers.Slots;
 using DevServer.Storage;
-using Zqc.Net.Json;
-using Zqc.Slots;
 using Zqc.Slots.Doz63;
-using Zqc.Slots.Sim;
 
 namespace DevServer.Tests.Slots;
 
@@ -24,8 +20,7 @@ public sealed class Doz63ServerTests : IAsyncLifetime
     [Fact]
     public async Task Server_rounds_match_the_local_rules_on_the_same_draws_at_two_bet_levels()
     {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
+        var definition = RulesAgreement.Definition(Machine);
         var calls = new SlotCalls(running);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
         var local = new ClientLogic_Doz63 { InitData = definition.initData! };
@@ -33,19 +28,7 @@ public sealed class Doz63ServerTests : IAsyncLifetime
         for (int i = 0; i < 60; i++)
         {
             int level = i % 3 == 0 ? 2 : 0;
-            string id = $"collect-{i}";
-            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
-            var expected = local.MakeSlotBetData();
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-
-            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
-
-            Assert.Equal(0, bet.error);
-            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
-            Assert.Equal(expected.totalPrize, bet.totalPrize);
-            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            await RulesAgreement.PlaySame(calls, account, definition, local, level, $"collect-{i}");
             if (local._isMakeWild2) wilds++;
         }
         Assert.True(wilds > 0, "no round of sixty placed the multiplier wild");

@@ -21,17 +21,10 @@ public sealed class Doz71ServerTests : IAsyncLifetime
 
     public Task DisposeAsync() => running.DisposeAsync();
 
-    private static SlotMachineDefinition Definition()
-    {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SlotMachineLibrary.Folder, $"machine-{Machine}.json"));
-        Assert.True(SlotMachineDefinition.TryRead(text, out var definition, out var error), error);
-        return definition;
-    }
-
     [Fact]
     public async Task Server_rounds_match_the_local_rules_on_the_same_draws_at_two_bet_levels_across_a_restart()
     {
-        var definition = Definition();
+        var definition = RulesAgreement.Definition(Machine);
         var calls = new SlotCalls(running);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
         var local = new ClientLogic_Doz71 { InitData = definition.initData! };
@@ -44,19 +37,7 @@ public sealed class Doz71ServerTests : IAsyncLifetime
                 calls = new SlotCalls(running);
             }
             int level = i % 3 == 0 ? 2 : 0;
-            string id = $"gift-{i}";
-            var random = SeededSlotHost.ByRequestId(new SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(level, 1, 1_000_000m, random)!;
-            var expected = local.MakeSlotBetData();
-            long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
-
-            var bet = await calls.Bet(calls.Gold, account, Machine, level, id);
-
-            Assert.Equal(0, bet.error);
-            Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {i}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
-            Assert.Equal(expected.totalPrize, bet.totalPrize);
-            Assert.Equal(before - (long)local.Host.BetMoney + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+            var bet = await RulesAgreement.PlaySame(calls, account, definition, local, level, $"gift-{i}");
             boxesSeen += bet.turn![0].convert.Count(static c => c.type == eConvertType.Nuclear);
         }
         Assert.True(boxesSeen > 0, "no box moved in sixty rounds");
