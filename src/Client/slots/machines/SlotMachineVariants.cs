@@ -29,6 +29,7 @@ public static class SlotMachineVariants
             [66] = Doz66.Doz66Scene.Build,
             [69] = Doz69.Doz69Scene.Build,
             [65] = Doz65.Doz65Scene.Build,
+            [63] = Doz63.Doz63Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

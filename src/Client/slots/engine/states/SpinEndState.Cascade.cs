@@ -229,7 +229,7 @@ public partial class SpinEndState
         {
             if (machine.getReel(x) is not { } reel || reel.Cells.Count == 0) continue;
             var top = stops is not null && x < stops.Length ? stops[x] : 0;
-            var names = reel.AddCascadeStopStrips(top, count);
+            var names = CascadeNames(reel, top, count);
             var last = reel.Cells[^1];
             var height = last.CellSize.Y;
             for (var i = 1; i <= names.Count; i++)
@@ -241,6 +241,9 @@ public partial class SpinEndState
         }
         yield return null;
     }
+
+    /// <summary>The symbols that fall into a reel's <paramref name="count"/> emptied cells; a machine may mark some of them.</summary>
+    protected virtual List<string> CascadeNames(Reel reel, int top, int count) => reel.AddCascadeStopStrips(top, count);
 
     // Every reel drops its displaced symbols into their cells; the step waits for the reels and their landing effects.
     private IEnumerator RepositionCascade(SlotMachine machine)
