@@ -16,31 +16,10 @@ namespace Client.Tests.World;
 /// </summary>
 public sealed class OutfitMeshTests : DataTest
 {
-    private const string Items = """
-        1,1,Body,Commom,False,0,0,True,0
-        2,1,Face,Man,False,0,0,True,0
-        3,1,Hair,Man,False,0,0,True,0
-        4,2,Hair,Man,False,0,0,True,0
-        5,1,Face,Woman,False,0,0,True,0
-        6,1,Hair,Woman,False,0,0,True,0
-        8,1,Eyebrows,Man,False,0,0,True,0
-
-        """;
-
     private readonly CharacterAssembler _assembler;
     private int _made;
 
-    public OutfitMeshTests()
-    {
-        var path = ScriptDataLoader.PathOf("avatar_item");
-        Content.Put(path, Items);
-        ScriptDataLoader.AddScript<AvatarItemScript>(path);
-        _assembler = new SceneObject(Host.Loop, "Assembler").AddComponent<CharacterAssembler>();
-        var eye = new SceneObject(Host.Loop, "Camera");
-        eye.AddComponent<Camera>();
-        eye.Transform.Position = new Vector3(0, 1, -10);
-        eye.Transform.LookAt(new Vector3(0, 1, 0));
-    }
+    public OutfitMeshTests() => _assembler = InstancedAvatarStage.Set(Host.Loop, Content).Assembler;
 
     private static AnimationInstancingManager Manager => AnimationInstancingManager.Instance!;
 
