@@ -68,9 +68,7 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
     public void Three_figures_at_their_own_frames_and_colours_are_one_call_skinned_from_the_bone_texture()
     {
         var path = Path.Combine(Path.GetTempPath(), $"raylib-skinned-{Guid.NewGuid():N}.png");
-        var baked = BoneAnimationBaker.Bake(Figure, Swing(), fps: 30, textureWidth: 48);
-        var array = new TextureArray(baked.Width, baked.Height, 1, TexelFormat.RgbaHalf);
-        array.SetSlice(0, new RawTexture("swing", baked.Width, baked.Height, TexelFormat.RgbaHalf, baked.Texels));
+        var (baked, array) = SwingTexture();
         var figures = new[]
         {
             (At: new Vector3(-2.5f, 0, 0), Frame: 0f, Colour: new Vector4(0.9f, 0.1f, 0.1f, 1)),
@@ -105,9 +103,7 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
     public void A_merged_figure_draws_each_part_in_its_own_colour_of_the_row_and_hides_a_part_below_zero()
     {
         var path = Path.Combine(Path.GetTempPath(), $"raylib-merged-{Guid.NewGuid():N}.png");
-        var baked = BoneAnimationBaker.Bake(Figure, Swing(), fps: 30, textureWidth: 48);
-        var array = new TextureArray(baked.Width, baked.Height, 1, TexelFormat.RgbaHalf);
-        array.SetSlice(0, new RawTexture("swing", baked.Width, baked.Height, TexelFormat.RgbaHalf, baked.Texels));
+        var (baked, array) = SwingTexture();
         Vector3 left = new(-1.5f, 0, 0), right = new(1.5f, 0, 0);
         Vector4 red = new(0.9f, 0.1f, 0.1f, 1), green = new(0.1f, 0.9f, 0.1f, 1), blue = new(0.2f, 0.3f, 1f, 1);
         var world = new[] { Matrix4x4.CreateTranslation(left), Matrix4x4.CreateTranslation(right) };
@@ -127,6 +123,15 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
         var (x, y) = Project(right + new Vector3(0, 1.7f, 0));
         var hidden = shot.At(x, y);
         Assert.True(hidden.R < 40 && hidden.G < 40 && hidden.B < 40, $"where the hidden arm would stand is the background, got {hidden}");
+    }
+
+    /// <summary>The swing baked at 30 fps and its one-slice bone texture array.</summary>
+    private static (BakedBoneTexture Baked, TextureArray Array) SwingTexture()
+    {
+        var baked = BoneAnimationBaker.Bake(Figure, Swing(), fps: 30, textureWidth: 48);
+        var array = new TextureArray(baked.Width, baked.Height, 1, TexelFormat.RgbaHalf);
+        array.SetSlice(0, new RawTexture("swing", baked.Width, baked.Height, TexelFormat.RgbaHalf, baked.Texels));
+        return (baked, array);
     }
 
     /// <summary>One frame holding the draw, lit from the front, with its screenshot written to the path.</summary>
