@@ -25,6 +25,9 @@ public class SceneWindowFrameBenchmark
 
     public const string Street200 = "street-200";
 
+    /// <summary>Named after a street scene (only when asked for in SCENES): its avatars drawn part by part, as the reference to their merged meshes.</summary>
+    public const string PartByPart = "-parts";
+
     /// <summary>Avatars in the street: its walkers and the crowd added beside them.</summary>
     public const int StreetWalkers = 50, StreetCrowd = 200;
 
@@ -48,7 +51,8 @@ public class SceneWindowFrameBenchmark
         {
             string[] all = [.. SettledScene.All, Street200];
             var asked = Environment.GetEnvironmentVariable("SCENES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return asked is { Length: > 0 } ? all.Where(asked.Contains) : all;
+            string[] reference = [SettledScene.Street + PartByPart, Street200 + PartByPart];
+            return asked is { Length: > 0 } ? all.Concat(reference).Where(asked.Contains) : all;
         }
     }
 
@@ -75,9 +79,12 @@ public class SceneWindowFrameBenchmark
         _settled.Host.Renderer.Capabilities = _renderer.Capabilities;
         _census = new FrameCensus(_renderer);
         _settled.Host.Renderer.DrawnBy = _census;
-        var street = Scene is SettledScene.Street or Street200;
-        _settled.Reach(street ? SettledScene.Street : Scene);
-        if (street) AddCrowd(Scene == Street200 ? StreetCrowd : StreetWalkers - StreetBotsSeen());
+        var partByPart = Scene.EndsWith(PartByPart, StringComparison.Ordinal);
+        var scene = partByPart ? Scene[..^PartByPart.Length] : Scene;
+        var street = scene is SettledScene.Street or Street200;
+        _settled.Reach(street ? SettledScene.Street : scene);
+        if (partByPart) _settled.Host.Invoke(() => Zqc.AnimationInstancingManager.Instance!.MergeOutfits = false);
+        if (street) AddCrowd(scene == Street200 ? StreetCrowd : StreetWalkers - StreetBotsSeen());
         _census.ListNextFrame();
         _settled.Host.Step();
         Console.WriteLine($"// {Scene}: settled; load {WindowFrameStats.LoadAverage()}\n// {_census.Listing}");

@@ -78,7 +78,9 @@ internal sealed class LitShader : IDisposable
     /// (slices stacked in one texture, <c>arrayHeight</c> rows each), at the instance's frame, blended from its
     /// previous clip during a cross-fade. Weights ride in the tangent attribute (below zero: unused) and the
     /// four bone indices in the second texture coordinates, two to a channel. Each instance's animation state
-    /// (four texels) and colour (one) are a row of the instance-data texture, found by the instance's number.
+    /// (four texels) and colours are a row of the instance-data texture, found by the instance's number: a
+    /// vertex takes the colour its first texture coordinate names (a merged mesh's part), and a colour whose
+    /// alpha is below zero hides that part (its vertices fall outside the view, so its triangles are clipped).
     /// <c>influences</c> is the most bones any vertex of the mesh follows, so rigid parts read one bone.
     /// </summary>
     private const string SkinnedVertexSource = """
@@ -134,7 +136,7 @@ internal sealed class LitShader : IDisposable
             vec4 a0 = texelFetch(texture2, ivec2(0, row), 0);
             vec4 a2 = texelFetch(texture2, ivec2(2, row), 0);
             vec4 a3 = texelFetch(texture2, ivec2(3, row), 0);
-            vec4 colour = texelFetch(texture2, ivec2(4, row), 0);
+            vec4 colour = texelFetch(texture2, ivec2(4 + int(vertexTexCoord.x + 0.5), row), 0);
             ivec2 packed0 = ivec2(int(vertexTexCoord2.x + 0.5), int(vertexTexCoord2.y + 0.5));
             ivec4 bones = ivec4(packed0.x % 256, packed0.x / 256, packed0.y % 256, packed0.y / 256);
             mat4 current = skin(int(a3.x + 0.5), a0.y, a2.y, a3.y, a0.x, vertexTangent, bones);
@@ -152,7 +154,7 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(mat3(instanceTransform) * (mat3(m) * vertexNormal));
             fragTint = colour.a > 0.0 ? colour : materialColor;
-            gl_Position = mvp * world;
+            gl_Position = colour.a < 0.0 ? vec4(0.0, 0.0, -2.0, 1.0) : mvp * world;
         }
         """;
 

@@ -15,7 +15,9 @@ namespace Engine.RaylibBackend;
 internal sealed class SkinnedInstances : IDisposable
 {
     private const int EvictAfterFrames = 600;
-    private const int TexelsPerInstance = 5;
+    private const int AnimationTexels = 4;
+    // Room for a merged mesh's whole colour row beside the animation state.
+    private const int TexelsPerInstance = AnimationTexels + InstancedSkinMesh.MaxPaletteSize;
 
     private readonly Shader _shader;
     private readonly int _arrayHeight;
@@ -80,7 +82,7 @@ internal sealed class SkinnedInstances : IDisposable
     private static Texture2D WhiteTexture() =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    /// <summary>Each instance's row: its 16 animation floats in storage order, then its colour.</summary>
+    /// <summary>Each instance's row: its 16 animation floats in storage order, then its colour or its mesh's colour row.</summary>
     private unsafe void WriteInstances(in SkinnedInstanceDraw draw, int count)
     {
         if (_instanceTexture == 0 || _instanceRows < count)
@@ -91,18 +93,25 @@ internal sealed class SkinnedInstances : IDisposable
             fixed (float* data = _instanceData) _instanceTexture = Rlgl.LoadTexture(data, TexelsPerInstance, _instanceRows, PixelFormat.UncompressedR32G32B32A32, 1);
             NearestFilter(_instanceTexture);
         }
+        var palette = Math.Clamp(draw.Mesh.PaletteSize, 1, InstancedSkinMesh.MaxPaletteSize);
+        var stride = (AnimationTexels + palette) * 4;
         for (var i = 0; i < count; i++)
         {
             var a = draw.Animation[i];
-            var at = i * TexelsPerInstance * 4;
+            var at = i * stride;
             _instanceData[at] = a.M11; _instanceData[at + 1] = a.M12; _instanceData[at + 2] = a.M13; _instanceData[at + 3] = a.M14;
             _instanceData[at + 4] = a.M21; _instanceData[at + 5] = a.M22; _instanceData[at + 6] = a.M23; _instanceData[at + 7] = a.M24;
             _instanceData[at + 8] = a.M31; _instanceData[at + 9] = a.M32; _instanceData[at + 10] = a.M33; _instanceData[at + 11] = a.M34;
             _instanceData[at + 12] = a.M41; _instanceData[at + 13] = a.M42; _instanceData[at + 14] = a.M43; _instanceData[at + 15] = a.M44;
-            var colour = i < draw.Colors.Length ? draw.Colors[i] : Vector4.Zero;
-            _instanceData[at + 16] = colour.X; _instanceData[at + 17] = colour.Y; _instanceData[at + 18] = colour.Z; _instanceData[at + 19] = colour.W;
+            for (var j = 0; j < palette; j++)
+            {
+                var c = i * palette + j;
+                var colour = c < draw.Colors.Length ? draw.Colors[c] : Vector4.Zero;
+                var o = at + 16 + j * 4;
+                _instanceData[o] = colour.X; _instanceData[o + 1] = colour.Y; _instanceData[o + 2] = colour.Z; _instanceData[o + 3] = colour.W;
+            }
         }
-        fixed (float* data = _instanceData) Rlgl.UpdateTexture(_instanceTexture, 0, 0, TexelsPerInstance, count, PixelFormat.UncompressedR32G32B32A32, data);
+        fixed (float* data = _instanceData) Rlgl.UpdateTexture(_instanceTexture, 0, 0, AnimationTexels + palette, count, PixelFormat.UncompressedR32G32B32A32, data);
     }
 
     private static void NearestFilter(uint id)
@@ -182,7 +191,7 @@ internal sealed class SkinnedInstances : IDisposable
             var b = mesh.BoneIndices[v];
             gpu.Vertices[k * 3] = p.X; gpu.Vertices[k * 3 + 1] = p.Y; gpu.Vertices[k * 3 + 2] = p.Z;
             gpu.Normals[k * 3] = nn.X; gpu.Normals[k * 3 + 1] = nn.Y; gpu.Normals[k * 3 + 2] = nn.Z;
-            gpu.TexCoords[k * 2] = 0; gpu.TexCoords[k * 2 + 1] = 0;
+            gpu.TexCoords[k * 2] = mesh.PaletteSlots is { } slots ? slots[v] : 0; gpu.TexCoords[k * 2 + 1] = 0;
             gpu.Tangents[k * 4] = w.X; gpu.Tangents[k * 4 + 1] = w.Y; gpu.Tangents[k * 4 + 2] = w.Z; gpu.Tangents[k * 4 + 3] = w.W;
             gpu.TexCoords2[k * 2] = Pack(b.X) + Pack(b.Y) * 256;
             gpu.TexCoords2[k * 2 + 1] = Pack(b.Z) + Pack(b.W) * 256;

@@ -22,8 +22,11 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
     private static AnimationClip Swing() => new AnimationClip("Swing", 1f)
         .SetCurve("Arm", new BoneCurve([0, 1], [Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)]));
 
-    /// <summary>A body box (y 0 to 1) on the root and an arm box (y 1 to 2) on the arm, in bind space.</summary>
-    private static InstancedSkinMesh FigureMesh()
+    /// <summary>
+    /// A body box (y 0 to 1) on the root and an arm box (y 1 to 2) on the arm, in bind space; with
+    /// <paramref name="parts"/> the two are parts of a merged mesh, each taking its own colour of the row.
+    /// </summary>
+    private static InstancedSkinMesh FigureMesh(bool parts = false)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -50,7 +53,9 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
         }
         Box(new Vector3(-0.35f, 0, -0.3f), new Vector3(0.35f, 1, 0.3f), 0);
         Box(new Vector3(-0.15f, 1, -0.15f), new Vector3(0.15f, 2, 0.15f), 1);
-        var mesh = new InstancedSkinMesh("figure", vertices.ToArray(), normals.ToArray(), indices.ToArray(), []);
+        var mesh = parts
+            ? new InstancedSkinMesh("figure", vertices.ToArray(), normals.ToArray(), indices.ToArray(), []) { PaletteSlots = bones.ToArray(), PaletteSize = 2 }
+            : new InstancedSkinMesh("figure", vertices.ToArray(), normals.ToArray(), indices.ToArray(), []);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             mesh.Weights[i] = new Vector4(1, -0.1f, -0.1f, -0.1f);
@@ -63,9 +68,7 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
     public void Three_figures_at_their_own_frames_and_colours_are_one_call_skinned_from_the_bone_texture()
     {
         var path = Path.Combine(Path.GetTempPath(), $"raylib-skinned-{Guid.NewGuid():N}.png");
-        var baked = BoneAnimationBaker.Bake(Figure, Swing(), fps: 30, textureWidth: 48);
-        var array = new TextureArray(baked.Width, baked.Height, 1, TexelFormat.RgbaHalf);
-        array.SetSlice(0, new RawTexture("swing", baked.Width, baked.Height, TexelFormat.RgbaHalf, baked.Texels));
+        var (baked, array) = SwingTexture();
         var figures = new[]
         {
             (At: new Vector3(-2.5f, 0, 0), Frame: 0f, Colour: new Vector4(0.9f, 0.1f, 0.1f, 1)),
@@ -79,27 +82,8 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
             1, baked.BlockWidth, 0, 0,
             0, baked.BlockHeight, 0, 0)).ToArray();
         var colours = figures.Select(f => f.Colour).ToArray();
-        int calls, skinned;
-        bool can;
-        using (var window = OpenWindow())
-        using (var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread))
-        using (var renderer = new RaylibRenderer(window, fonts))
-        {
-            var frame = new RenderFrame
-            {
-                Width = Width, Height = Height, ClearColor = new Engine.Color(0.05f, 0.05f, 0.05f), HasCamera = true,
-                CameraPosition = Eye, CameraTarget = Target,
-            };
-            frame.Lights.Add(new LightDraw(LightKind.Directional, Vector3.Zero, Vector3.UnitZ, Engine.Color.White, 0.8f, 0));
-            frame.SkinnedInstances.Add(new SkinnedInstanceDraw(FigureMesh(), 0, array, Engine.Color.White, "Figure", figures.Length, world, state, colours,
-                Eye, new Vector3(10), true, true, 0));
-            renderer.RequestScreenshot(path);
-            renderer.Render(frame);
-            can = renderer.Capabilities.SupportsInstancing;
-            calls = renderer.DrawCallsLastFrame;
-            skinned = renderer.SkinnedDrawCallsLastFrame;
-            output.WriteLine($"screenshot: {path}; skinned instancing: {can}; calls: {calls}");
-        }
+        var (can, calls, skinned) = Render(new SkinnedInstanceDraw(FigureMesh(), 0, array, Engine.Color.White, "Figure", figures.Length, world, state, colours,
+            Eye, new Vector3(10), true, true, 0), path);
 
         Assert.True(can, "the skinned instancing shader did not compile");
         Assert.Equal((1, 1), (calls, skinned));
@@ -113,6 +97,61 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
         var (x, y) = Project(figures[2].At + new Vector3(0, 1.7f, 0));
         var above = shot.At(x, y);
         Assert.True(above.R < 40 && above.G < 40 && above.B < 40, $"above the turned arm's shoulder is the background, got {above}");
+    }
+
+    [DisplayFact]
+    public void A_merged_figure_draws_each_part_in_its_own_colour_of_the_row_and_hides_a_part_below_zero()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"raylib-merged-{Guid.NewGuid():N}.png");
+        var (baked, array) = SwingTexture();
+        Vector3 left = new(-1.5f, 0, 0), right = new(1.5f, 0, 0);
+        Vector4 red = new(0.9f, 0.1f, 0.1f, 1), green = new(0.1f, 0.9f, 0.1f, 1), blue = new(0.2f, 0.3f, 1f, 1);
+        var world = new[] { Matrix4x4.CreateTranslation(left), Matrix4x4.CreateTranslation(right) };
+        var still = new Matrix4x4(0, baked.Width, 0, 0, 0, baked.Height, 0, 0, 1, baked.BlockWidth, 0, 0, 0, baked.BlockHeight, 0, 0);
+        // Body then arm, figure after figure; the right figure's arm is taken off.
+        var colours = new[] { red, green, blue, new Vector4(0, 0, 0, -1) };
+
+        var (can, calls, skinned) = Render(new SkinnedInstanceDraw(FigureMesh(parts: true), 0, array, Engine.Color.White, "Figure", 2, world, [still, still], colours,
+            Eye, new Vector3(10), true, true, 0), path);
+
+        Assert.True(can, "the skinned instancing shader did not compile");
+        Assert.Equal((1, 1), (calls, skinned));
+        using var shot = Screenshot.Load(path);
+        AssertColour(shot, left + new Vector3(0, 0.5f, 0), red, "the left body");
+        AssertColour(shot, left + new Vector3(0, 1.7f, 0), green, "the left arm");
+        AssertColour(shot, right + new Vector3(0, 0.5f, 0), blue, "the right body");
+        var (x, y) = Project(right + new Vector3(0, 1.7f, 0));
+        var hidden = shot.At(x, y);
+        Assert.True(hidden.R < 40 && hidden.G < 40 && hidden.B < 40, $"where the hidden arm would stand is the background, got {hidden}");
+    }
+
+    /// <summary>The swing baked at 30 fps and its one-slice bone texture array.</summary>
+    private static (BakedBoneTexture Baked, TextureArray Array) SwingTexture()
+    {
+        var baked = BoneAnimationBaker.Bake(Figure, Swing(), fps: 30, textureWidth: 48);
+        var array = new TextureArray(baked.Width, baked.Height, 1, TexelFormat.RgbaHalf);
+        array.SetSlice(0, new RawTexture("swing", baked.Width, baked.Height, TexelFormat.RgbaHalf, baked.Texels));
+        return (baked, array);
+    }
+
+    /// <summary>One frame holding the draw, lit from the front, with its screenshot written to the path.</summary>
+    private (bool CanInstance, int Calls, int Skinned) Render(SkinnedInstanceDraw draw, string path)
+    {
+        using var window = OpenWindow();
+        using var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread);
+        using var renderer = new RaylibRenderer(window, fonts);
+        var frame = new RenderFrame
+        {
+            Width = Width, Height = Height, ClearColor = new Engine.Color(0.05f, 0.05f, 0.05f), HasCamera = true,
+            CameraPosition = Eye, CameraTarget = Target,
+        };
+        frame.Lights.Add(new LightDraw(LightKind.Directional, Vector3.Zero, Vector3.UnitZ, Engine.Color.White, 0.8f, 0));
+        frame.SkinnedInstances.Add(draw);
+        renderer.RequestScreenshot(path);
+        renderer.Render(frame);
+        var result = (renderer.Capabilities.SupportsInstancing, renderer.DrawCallsLastFrame, renderer.SkinnedDrawCallsLastFrame);
+        output.WriteLine($"screenshot: {path}; skinned instancing: {result.Item1}; calls: {result.Item2}");
+        return result;
     }
 
     private static void AssertColour(Screenshot shot, Vector3 at, Vector4 colour, string what)

@@ -57,7 +57,7 @@ public sealed class RecordingRenderer : IRenderer, IScreenCapture
         if (!RecordSkinnedDraws) return;
         // The packages are refilled next frame; keep what this frame drew.
         foreach (var d in frame.SkinnedInstances)
-            _skinned.Add(d with { World = d.World[..d.Count], Animation = d.Animation[..d.Count], Colors = d.Colors[..Math.Min(d.Count, d.Colors.Length)] });
+            _skinned.Add(d with { World = d.World[..d.Count], Animation = d.Animation[..d.Count], Colors = d.Colors[..Math.Min(d.Count * Math.Max(1, d.Mesh.PaletteSize), d.Colors.Length)] });
     }
 }
 

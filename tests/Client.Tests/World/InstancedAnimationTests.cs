@@ -18,33 +18,11 @@ namespace Client.Tests.World;
 /// </summary>
 public sealed class InstancedAnimationTests : DataTest
 {
-    private const string Items = """
-        1,1,Body,Commom,False,0,0,True,0
-        2,1,Face,Man,False,0,0,True,0
-        3,1,Hair,Man,False,0,0,True,0
-        4,2,Hair,Man,False,0,0,True,0
-        5,1,Face,Woman,False,0,0,True,0
-        6,1,Hair,Woman,False,0,0,True,0
-        7,1,Ears,Commom,False,0,0,True,0
-        8,1,Eyebrows,Man,False,0,0,True,0
-
-        """;
-
     private readonly CharacterAssembler _assembler;
     private readonly Camera _camera;
     private int _made;
 
-    public InstancedAnimationTests()
-    {
-        var path = ScriptDataLoader.PathOf("avatar_item");
-        Content.Put(path, Items);
-        ScriptDataLoader.AddScript<AvatarItemScript>(path);
-        _assembler = new SceneObject(Host.Loop, "Assembler").AddComponent<CharacterAssembler>();
-        var eye = new SceneObject(Host.Loop, "Camera");
-        _camera = eye.AddComponent<Camera>();
-        eye.Transform.Position = new Vector3(0, 1, -10);
-        eye.Transform.LookAt(new Vector3(0, 1, 0));
-    }
+    public InstancedAnimationTests() => (_assembler, _camera) = InstancedAvatarStage.Set(Host.Loop, Content);
 
     private static AnimationInstancingManager Manager => AnimationInstancingManager.Instance!;
 

@@ -324,6 +324,7 @@ public partial class AnimationInstancing : CacheObject
         manager.AddMeshVertex(lodInfo, bonePerVertex, null);
         var map = manager.InitTextureArray(lodInfo, infoList);
         m_materialaniindexList ??= map;
+        manager.LinkOutfits(lodInfo, m_skinnedmeshrenderObjectList);
         foreach (var lod in lodInfo)
             foreach (var cache in lod.vertexCacheList)
             {

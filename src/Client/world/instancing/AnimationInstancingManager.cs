@@ -457,8 +457,11 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
         var frame = Math.Max(0, instance.parentInstance?.m_curFrame ?? instance.m_curFrame);
         var preFrame = Math.Max(0, instance.m_preAniIndex >= 0 ? instance.m_preAniFrame : -1);
         var progress = Math.Clamp(instance.transitionProgress, 0, 1);
+        var merged = MergeOutfits && useInstancing && lod.Outfit is not null;
+        if (merged) GatherOutfit(instance, lod, lod.Outfit!, world, frame, preFrame, progress);
         for (var k = 0; k < lod.vertexCacheList.Count && k < lod.materialBlockList.Count; k++)
         {
+            if (merged && k < lod.InOutfit.Length && lod.InOutfit[k]) continue;
             var cache = lod.vertexCacheList[k];
             var block = lod.materialBlockList[k];
             var slot = Math.Min(t, block.packageList.Length - 1);
@@ -525,6 +528,7 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
                 }
             }
         }
+        RenderOutfits(queue, center);
     }
 
     /// <summary>Fills the per-instance buffers of one package; each package drawn under a key this frame has its own set.</summary>
@@ -594,6 +598,7 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
     public void ReleaseBuffer()
     {
         vertexCachePool.Clear();
+        _outfits.Clear();
         m_computeBuffer.Clear();
         m_positionBuffer.Clear();
         m_animationBuffer.Clear();
@@ -630,6 +635,7 @@ public sealed partial class AnimationInstancingManager : SingletonMono<Animation
         m_cullingGroup?.Dispose();
         m_cullingGroup = null;
         vertexCachePool.Clear();
+        _outfits.Clear();
         instanceDataPool.Clear();
     }
 

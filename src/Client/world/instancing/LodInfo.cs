@@ -20,6 +20,12 @@ public sealed class LodInfo
     public string TargetAnimName = "";
     private Dictionary<(int Material, int Mesh), Vector4>? m_colorList;
 
+    /// <summary>The merged mesh this level draws as when the manager merges outfits; none: each part draws on its own.</summary>
+    public OutfitMesh? Outfit;
+
+    /// <summary>Parallel to <see cref="vertexCacheList"/>: whether that part is drawn within <see cref="Outfit"/>.</summary>
+    public bool[] InOutfit = [];
+
     /// <summary>
     /// The character's colour of each material on each mesh. Kept per mesh as well as per material: parts that
     /// share a material name (a shirt and trousers of "Cloth") keep their own colours.

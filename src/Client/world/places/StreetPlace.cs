@@ -34,6 +34,8 @@ public static class StreetPlace
     {
         var kit = new PlaceKit(loop, Background.GameType.Street, SceneNames.SceneName_Street_Main, "WORLD_PLACE_STREET", sky: new Color(0.45f, 0.62f, 0.85f));
         new SceneObject(loop, StreetMain.ObjectName).AddComponent<StreetMain>();
+        // The street's crowd is the most avatars any place draws: each avatar goes out as one merged instance, not one per part.
+        if (AnimationInstancingManager.Instance is { } instancing) instancing.MergeOutfits = true;
         kit.Floor("Plaza", Plaza.MinX, Plaza.MinZ, Plaza.MaxX, Plaza.MaxZ, new Color(0.55f, 0.55f, 0.58f));
         // The lawn frames the plaza rather than lying under it: the plaza would hide that part anyway, and a
         // software rasteriser would still shade it first.

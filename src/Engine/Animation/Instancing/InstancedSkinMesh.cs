@@ -36,6 +36,18 @@ public sealed class InstancedSkinMesh
     public Vector4[] BoneIndices { get; }
     public int VertexCount => Vertices.Length;
 
+    /// <summary>The most colours one instance's row can hold for a mesh drawn with <see cref="PaletteSlots"/>.</summary>
+    public const int MaxPaletteSize = 16;
+
+    /// <summary>
+    /// Per vertex, which colour of its instance's colour row it takes: a mesh made of several parts is drawn in
+    /// one call and each part keeps its own colour. None: every vertex takes the instance's one colour.
+    /// </summary>
+    public int[]? PaletteSlots { get; init; }
+
+    /// <summary>Colours per instance in a draw of this mesh: one, or each part's when <see cref="PaletteSlots"/> are set.</summary>
+    public int PaletteSize { get; init; } = 1;
+
     /// <summary>Bumped when the data changes, so the backend uploads it again.</summary>
     public int Version { get; private set; }
 
@@ -49,6 +61,8 @@ public sealed class InstancedSkinMesh
 /// texture index, 3 previous block height, 4 previous frame, 5 current texture height, 6 previous texture width,
 /// 7 zero, 8 transition progress, 9 current block width, 10 previous texture height, 11 zero, 12 current texture
 /// index, 13 current block height, 14 previous block width, 15 zero.
+/// <see cref="Colors"/> holds the mesh's <see cref="InstancedSkinMesh.PaletteSize"/> colours per instance, instance after
+/// instance; a colour whose alpha is below zero hides the vertices that take it.
 /// </summary>
 public readonly record struct SkinnedInstanceDraw(
     InstancedSkinMesh Mesh,
