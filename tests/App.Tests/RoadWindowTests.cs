@@ -59,6 +59,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-fortune-wheel.png", false),
         ("6a-arcane-stacks.png", false),
         ("6a-gem-fusion.png", false),
+        ("6a-pattern-wilds.png", false),
+        ("6a-comet-catch.png", false),
         ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
         ("6b2-closet-zoom.png", false),

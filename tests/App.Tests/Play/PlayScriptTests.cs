@@ -138,6 +138,6 @@ public class PlayScriptTests
         var road = Path.Combine(RepoContentServer.ContentRoot, "road", "road.play");
 
         Assert.True(PlayScript.TryLoad(road, out var script, out var error), error);
-        Assert.Equal(52, script.Lines.Count(l => l.Step is TakeScreenshot));
+        Assert.Equal(54, script.Lines.Count(l => l.Step is TakeScreenshot));
     }
 }
