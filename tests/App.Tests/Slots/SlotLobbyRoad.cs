@@ -84,7 +84,8 @@ internal static class SlotLobbyRoad
         var listed = lobby.Shown.SingleOrDefault(m => m._slotLabel == label);
         Assert.True(listed is not null, label + " is not listed: " + string.Join(", ", lobby.Shown.Select(static m => m._slotLabel)));
         Assert.False(listed!.Has(eSlotType.Comingsoon));
-        Assert.True(ItemOf(lobby, label) is { _slotName.Value.Length: > 0 }, label + " shows no name in the lobby");
+        // A cell further down the list is made once the list has been scrolled to it.
+        Assert.True(host.RunUntil(() => ItemOf(lobby, label) is { _slotName.Value.Length: > 0 }, TimeSpan.FromSeconds(10)), label + " shows no name in the lobby");
         if (name is not null) Assert.Equal(name, ItemOf(lobby, label)!._slotName!.Value);
 
         SlotMain? main = null;

@@ -11,6 +11,19 @@ public sealed class SymbolArtTests : ClientTest
     public static TheoryData<string> Machines => new() { "machine-1.json", "machine-3.json" };
 
     [Theory]
+    [InlineData("B_01_2x2", "B_01")]
+    [InlineData("H_01_3x3", "H_01")]
+    [InlineData("W_01_12x4", "W_01")]
+    [InlineData("B_05_W", "B_05_W")]
+    [InlineData("H_01", "H_01")]
+    [InlineData("B_01_2x", "B_01_2x")]
+    [InlineData("B_01_x2", "B_01_x2")]
+    [InlineData("_2x2", "_2x2")]
+    [InlineData("BLANK", "BLANK")]
+    public void A_big_symbol_goes_by_the_name_of_the_symbol_it_is_made_of(string name, string named) =>
+        Assert.Equal(named, SlotSymbolArt.BigSymbolBase(name));
+
+    [Theory]
     [MemberData(nameof(Machines))]
     public void Every_symbol_of_a_machine_has_its_own_picture_and_a_name_from_the_tables(string file)
     {

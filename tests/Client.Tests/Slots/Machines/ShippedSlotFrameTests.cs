@@ -6,7 +6,8 @@ namespace Client.Tests.Slots.Machines;
 
 /// <summary>
 /// Every shipped machine's reels fit the 1280x720 screen between the title and balance at the top and the HUD's
-/// bar at the bottom: a tall window with too large a cell runs under them.
+/// bar at the bottom (a tall window with too large a cell runs under them), and its scene names only texts the
+/// language tables hold (a symbol form made by the scene alone is easily left without its name).
 /// </summary>
 public sealed class ShippedSlotFrameTests : ClientTest
 {
@@ -16,6 +17,15 @@ public sealed class ShippedSlotFrameTests : ClientTest
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoContent.Folder, "Slots", "Machines"), "machine-*.json").Order(StringComparer.Ordinal))
             data.Add(int.Parse(Path.GetFileNameWithoutExtension(file)["machine-".Length..], System.Globalization.CultureInfo.InvariantCulture));
         return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMachines))]
+    public void The_scene_and_its_symbols_name_only_texts_the_tables_hold(int slot)
+    {
+        using var log = Engine.EngineLog.Capture();
+        ShippedSlotScene.Open(Host, slot);
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("not exist key", StringComparison.Ordinal));
     }
 
     [Theory]

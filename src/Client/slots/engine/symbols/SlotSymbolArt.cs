@@ -37,8 +37,24 @@ public static class SlotSymbolArt
     /// The name of a symbol as a machine draws it ("SLOT_SYMBOL_" + label + "_" + name), so a machine whose H_01
     /// is a watermelon does not call it by another machine's name; the shared name where the machine has none.
     /// </summary>
-    public static string DisplayName(string label, string symbolName) =>
-        !string.IsNullOrEmpty(label) && Lang.TryGET_UI(NameKeyPrefix + label + "_" + symbolName) is { Length: > 0 } own ? own : DisplayName(symbolName);
+    public static string DisplayName(string label, string symbolName)
+    {
+        // A big symbol ("B_01_2x2") is its symbol drawn whole over the block: it goes by the symbol's name.
+        var named = BigSymbolBase(symbolName);
+        return !string.IsNullOrEmpty(label) && Lang.TryGET_UI(NameKeyPrefix + label + "_" + named) is { Length: > 0 } own ? own : DisplayName(named);
+    }
+
+    /// <summary>The symbol a big symbol's name ("H_01_3x3") is made of; any other name as it is.</summary>
+    public static string BigSymbolBase(string symbolName)
+    {
+        var cut = symbolName.LastIndexOf('_');
+        if (cut <= 0 || cut == symbolName.Length - 1) return symbolName;
+        var size = symbolName.AsSpan(cut + 1);
+        var x = size.IndexOf('x');
+        return x > 0 && x < size.Length - 1 && int.TryParse(size[..x], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)
+            && int.TryParse(size[(x + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)
+            ? symbolName[..cut] : symbolName;
+    }
 
     private static Sprite? s_tile;
 
