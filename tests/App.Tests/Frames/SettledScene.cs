@@ -28,7 +28,7 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         {
             case Home: SignInToHome(); break;
             case Street: SignInToHome(); WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main)); break;
-            case Slot: SignIn(); break;
+            case Slot: SignInToWonSpin(); break;
             case Holdem: SignIn(); SitAtGoldHoldemTable(); break;
             case Baccarat: SignIn(); SitAtBaccaratTable(); break;
             case Blackjack: SignIn(); SitAtBlackjackTable(Account()); break;
@@ -52,6 +52,20 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         if (scene == Baccarat)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { BettingSecondsLeft: 0 }, 60 * 120),
                 "the baccarat table's betting countdown did not run out");
+    }
+
+    /// <summary>
+    /// A seed under which the example machine's spin pays two lines with no popup of its own: the settled slot
+    /// then cycles its winning lines, the busiest thing a machine at rest does.
+    /// </summary>
+    public const int TwoLineWinSeed = 74;
+
+    private void SignInToWonSpin()
+    {
+        _server.SlotDraws.UseSeed(TwoLineWinSeed);
+        SignIn();
+        Assert.True(_host.RunUntil(() => Find<Zqc.Slots.SlotMain>() is { IsPayline: true }, 60 * 120),
+            "the example machine's won spin did not go on to cycle its winning lines");
     }
 
     private bool OwnPetStandsByThePlayer()

@@ -88,7 +88,7 @@ public partial class SymbolFXManager : Behaviour
         obj.Transform.LocalRotation = rotation;
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.SetAsFirstSibling();
-        if (SceneObject.ActiveInHierarchy) StartRoutine(EffectRoutine(obj, pool, autoDestroy, onCreate, onRemove));
+        if (SceneObject.ActiveInHierarchy) StartLife(obj, pool, autoDestroy, onCreate, onRemove);
         if (sound) Audio?.Play(name);
         return (obj, pool);
     }
