@@ -18,6 +18,9 @@ public sealed class RepoContentServer : IAsyncLifetime
     /// <summary>The tables' clock, moved by the frames of the test that plays them.</summary>
     internal FramePacedClock TableClock { get; } = new();
 
+    /// <summary>The world's clock (the street's walkers), moved by the frames as the tables' is.</summary>
+    internal FramePacedClock WorldClock { get; } = new();
+
     /// <summary>Where the slot rounds draw from: the servers' own source unless a test names a seed.</summary>
     internal SlotDrawSwitch SlotDraws { get; } = new();
 
@@ -29,7 +32,7 @@ public sealed class RepoContentServer : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(_data);
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock, SlotDraws = SlotDraws.Draw });
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock, WorldClock = WorldClock, SlotDraws = SlotDraws.Draw });
     }
 
     public async Task DisposeAsync()

@@ -7,7 +7,7 @@ namespace App.Tests.Frames;
 /// <summary>
 /// One of the program's scenes reached on the road a player takes (the app's own composition against the
 /// development servers on loopback) and left to settle, for measuring what its frames leave to the collector.
-/// While frames are measured the tables' clock stands (the server deals nothing new) and so does the wall clock
+/// While frames are measured the tables' and the world's clocks stand (no new deal, no walker sets off) and so does the wall clock
 /// the countdowns read, so what is counted is the scene's own frame and nothing the servers start.
 /// </summary>
 public sealed class SettledScene(RepoContentServer server) : TableRoadTest(server, "settled-scene")
@@ -46,6 +46,10 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         // walk's. (A walker's pet follows its walking owner for as long as the street is open.)
         if (scene == Street)
             Assert.True(_host.RunUntil(OwnPetStandsByThePlayer, 60 * 120), "the player's pet in the street did not come to them");
+        // The walkers' news follows the world's clock, which stands now: once each listed walker is on the ground
+        // and has finished the walk it had begun, the street sends nothing more for the measured frames.
+        if (scene == Street)
+            Assert.True(_host.RunUntil(WalkersHaveArrived, 60 * 120), "the street's walkers did not all arrive and stand");
         if (scene == Holdem)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is { SecondsLeft: 0 }, 60 * 120),
                 "the hold'em table's turn countdown did not run out");
@@ -79,6 +83,20 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         return true;
     }
 
+    private bool WalkersHaveArrived()
+    {
+        var own = GameMaster.Instance?.playerParts is { IsDestroyed: false } player ? RootOf(player.Transform) : null;
+        var walkers = 0;
+        foreach (var root in _host.Loop.Scenes.ActiveScene.RootObjects)
+            foreach (var nav in root.GetComponentsInChildren<Zqc.World.CharacterNav>())
+            {
+                if (RootOf(nav.Transform) == own) continue;
+                if (nav.IsMove()) return false;
+                walkers++;
+            }
+        return walkers >= DevServer.World.StreetBots.PerChannel;
+    }
+
     private static Engine.Transform RootOf(Engine.Transform t)
     {
         while (t.Parent is { } parent) t = parent;
@@ -89,6 +107,7 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
     private void Hold()
     {
         _host.FrameRun -= _server.TableClock.FrameRun;
+        _host.FrameRun -= _server.WorldClock.FrameRun;
         var now = _host.Invoke(() => UtcTime.Now);
         _host.Invoke(() => UtcTime.Use(new StandingClock(now)));
     }
