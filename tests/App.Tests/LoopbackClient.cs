@@ -95,6 +95,7 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     {
         _server = server;
         _host.FrameRun += server.TableClock.FrameRun;
+        _host.FrameRun += server.WorldClock.FrameRun;
     }
 
     protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);

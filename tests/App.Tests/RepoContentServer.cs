@@ -18,6 +18,12 @@ public sealed class RepoContentServer : IAsyncLifetime
     /// <summary>The tables' clock, moved by the frames of the test that plays them.</summary>
     internal FramePacedClock TableClock { get; } = new();
 
+    /// <summary>The world's clock (the street's walkers), moved by the frames as the tables' is.</summary>
+    internal FramePacedClock WorldClock { get; } = new();
+
+    /// <summary>Where the slot rounds draw from: the servers' own source unless a test names a seed.</summary>
+    internal SlotDrawSwitch SlotDraws { get; } = new();
+
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
     /// <summary>A loopback port nothing listens on, and no other test's server will be handed.</summary>
@@ -26,7 +32,7 @@ public sealed class RepoContentServer : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(_data);
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock });
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock, WorldClock = WorldClock, SlotDraws = SlotDraws.Draw });
     }
 
     public async Task DisposeAsync()

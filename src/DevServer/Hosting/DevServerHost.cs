@@ -84,7 +84,7 @@ public sealed class DevServerHost : IAsyncDisposable
             timings: options.TableClock is { } tableClock ? Servers.Sockets.Tables.TableTimings.Default(tableClock) : null);
         gameSocket.Joins.MayWatch = auth.TestAdministrators.Contains;
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
+        var presence = new PresenceServer(requested.Presence, time: options.WorldClock, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),

@@ -76,6 +76,13 @@ public sealed record DevServerOptions
     /// </summary>
     internal TimeProvider? TableClock { get; init; }
 
+    /// <summary>
+    /// The clock the world's presence server runs on (the street's walkers, its sessions' idle watch); null
+    /// (always, outside tests) is the system's. A test that steps the program's frames hands in one that keeps
+    /// their pace, and holds it to keep the walkers where they stand.
+    /// </summary>
+    internal TimeProvider? WorldClock { get; init; }
+
     /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
     public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;
 

@@ -200,18 +200,46 @@ public sealed class SceneObject
     private void SetHierarchyActive(bool active)
     {
         ActiveInHierarchy = active;
-        if (active)
+        // A component's OnEnable/OnDisable may add or remove components and children, so each list is walked as
+        // it was; the copies are rented, since pooled effects go in and out of use all the time.
+        var components = Snapshot(_components, out var componentCount);
+        var children = Snapshot(Transform.Children, out var childCount);
+        try
         {
-            foreach (var c in _components.ToArray()) if (!c.IsDestroyed) c.Activate();
-            foreach (var child in Transform.Children.ToArray())
-                if (child.SceneObject._activeSelf) child.SceneObject.SetHierarchyActive(true);
+            for (var i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (active) c.Activate();
+                else c.Deactivate();
+            }
+            for (var i = 0; i < childCount; i++)
+            {
+                var child = children[i].SceneObject;
+                if (active ? child._activeSelf : child.ActiveInHierarchy) child.SetHierarchyActive(active);
+            }
         }
-        else
+        finally
         {
-            foreach (var c in _components.ToArray()) if (!c.IsDestroyed) c.Deactivate();
-            foreach (var child in Transform.Children.ToArray())
-                if (child.SceneObject.ActiveInHierarchy) child.SceneObject.SetHierarchyActive(false);
+            Release(components, componentCount);
+            Release(children, childCount);
         }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return [];
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        if (copy.Length == 0) return;
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     private void ThrowIfDestroyed()

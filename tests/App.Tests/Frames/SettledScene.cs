@@ -7,7 +7,7 @@ namespace App.Tests.Frames;
 /// <summary>
 /// One of the program's scenes reached on the road a player takes (the app's own composition against the
 /// development servers on loopback) and left to settle, for measuring what its frames leave to the collector.
-/// While frames are measured the tables' clock stands (the server deals nothing new) and so does the wall clock
+/// While frames are measured the tables' and the world's clocks stand (no new deal, no walker sets off) and so does the wall clock
 /// the countdowns read, so what is counted is the scene's own frame and nothing the servers start.
 /// </summary>
 public sealed class SettledScene(RepoContentServer server) : TableRoadTest(server, "settled-scene")
@@ -28,7 +28,7 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         {
             case Home: SignInToHome(); break;
             case Street: SignInToHome(); WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main)); break;
-            case Slot: SignIn(); break;
+            case Slot: SignInToWonSpin(); break;
             case Holdem: SignIn(); SitAtGoldHoldemTable(); break;
             case Baccarat: SignIn(); SitAtBaccaratTable(); break;
             case Blackjack: SignIn(); SitAtBlackjackTable(Account()); break;
@@ -46,12 +46,30 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         // walk's. (A walker's pet follows its walking owner for as long as the street is open.)
         if (scene == Street)
             Assert.True(_host.RunUntil(OwnPetStandsByThePlayer, 60 * 120), "the player's pet in the street did not come to them");
+        // The walkers' news follows the world's clock, which stands now: once each listed walker is on the ground
+        // and has finished the walk it had begun, the street sends nothing more for the measured frames.
+        if (scene == Street)
+            Assert.True(_host.RunUntil(WalkersHaveArrived, 60 * 120), "the street's walkers did not all arrive and stand");
         if (scene == Holdem)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.HoldemMultiHandler>() is { SecondsLeft: 0 }, 60 * 120),
                 "the hold'em table's turn countdown did not run out");
         if (scene == Baccarat)
             Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraMultiHandler>() is { BettingSecondsLeft: 0 }, 60 * 120),
                 "the baccarat table's betting countdown did not run out");
+    }
+
+    /// <summary>
+    /// A seed under which the example machine's spin pays two lines with no popup of its own: the settled slot
+    /// then cycles its winning lines, the busiest thing a machine at rest does.
+    /// </summary>
+    public const int TwoLineWinSeed = 74;
+
+    private void SignInToWonSpin()
+    {
+        _server.SlotDraws.UseSeed(TwoLineWinSeed);
+        SignIn();
+        Assert.True(_host.RunUntil(() => Find<Zqc.Slots.SlotMain>() is { IsPayline: true }, 60 * 120),
+            "the example machine's won spin did not go on to cycle its winning lines");
     }
 
     private bool OwnPetStandsByThePlayer()
@@ -65,6 +83,20 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         return true;
     }
 
+    private bool WalkersHaveArrived()
+    {
+        var own = GameMaster.Instance?.playerParts is { IsDestroyed: false } player ? RootOf(player.Transform) : null;
+        var walkers = 0;
+        foreach (var root in _host.Loop.Scenes.ActiveScene.RootObjects)
+            foreach (var nav in root.GetComponentsInChildren<Zqc.World.CharacterNav>())
+            {
+                if (RootOf(nav.Transform) == own) continue;
+                if (nav.IsMove()) return false;
+                walkers++;
+            }
+        return walkers >= DevServer.World.StreetBots.PerChannel;
+    }
+
     private static Engine.Transform RootOf(Engine.Transform t)
     {
         while (t.Parent is { } parent) t = parent;
@@ -75,6 +107,7 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
     private void Hold()
     {
         _host.FrameRun -= _server.TableClock.FrameRun;
+        _host.FrameRun -= _server.WorldClock.FrameRun;
         var now = _host.Invoke(() => UtcTime.Now);
         _host.Invoke(() => UtcTime.Use(new StandingClock(now)));
     }

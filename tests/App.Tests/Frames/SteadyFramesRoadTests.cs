@@ -12,6 +12,8 @@ public sealed class SteadyFramesRoadTests(RepoContentServer server) : IClassFixt
 
     [Theory]
     [InlineData(SettledScene.Home)]
+    [InlineData(SettledScene.Slot)]
+    [InlineData(SettledScene.Street)]
     [InlineData(SettledScene.Blackjack)]
     [InlineData(SettledScene.Baccarat)]
     [InlineData(SettledScene.Holdem)]

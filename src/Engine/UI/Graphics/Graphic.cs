@@ -125,8 +125,10 @@ public abstract class Graphic : UIBehaviour
             if (rect.Graphic == this)
             {
                 rect.Graphic = null;
-                foreach (var c in SceneObject.Components)
-                    if (c is Graphic g && g != this && g.IsActiveAndEnabled) rect.Graphic = g;
+                // By index: a foreach over the read-only list would box its enumerator on every pooled object put away.
+                var components = SceneObject.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Graphic g && g != this && g.IsActiveAndEnabled) rect.Graphic = g;
             }
             rect.MarkShapeDirty();
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Zqc.Slots;
@@ -12,12 +11,23 @@ public sealed class AutoRelease : Behaviour
     /// <summary>The clip length in seconds.</summary>
     public float _time;
 
-    // Routines stop when the object is disabled, so a sound stopped early cancels its release.
-    protected override void OnEnable() => StartRoutine(ReleaseLater());
+    private double _due = double.PositiveInfinity;
+    private long _enabledFrame;
 
-    private IEnumerator ReleaseLater()
+    // A sound stopped early (its object put away) cancels its release: the wait lives only while enabled. Sounds
+    // play at every winning line, so the wait is a due time, not a routine apiece.
+    protected override void OnEnable()
     {
-        yield return new WaitForSeconds(_time);
+        _due = Clock.Time + _time;
+        _enabledFrame = Clock.FrameCount;
+    }
+
+    protected override void OnDisable() => _due = double.PositiveInfinity;
+
+    protected override void Update()
+    {
+        if (Clock.FrameCount <= _enabledFrame || !Clock.HasReached(_due, false)) return;
+        _due = double.PositiveInfinity;
         _pool?.Despawner(_key);
     }
 }

@@ -19,8 +19,13 @@ public sealed class EffectPulse : Behaviour
         _time = 0;
         _base = Transform.LocalScale == Vector3.Zero ? Vector3.One : Transform.LocalScale;
         _graphics.Clear();
-        foreach (var g in SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) _graphics.Add((g, g.Color.A));
+        // Pooled effects are enabled again at every winning line: the graphics are gathered into a kept list.
+        SceneObject.GetComponentsInChildren(_found, includeInactive: true);
+        foreach (var g in _found) _graphics.Add((g, g.Color.A));
+        _found.Clear();
     }
+
+    private readonly List<Graphic> _found = new();
 
     protected override void Update()
     {

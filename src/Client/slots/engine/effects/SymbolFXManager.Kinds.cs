@@ -17,7 +17,13 @@ public partial class SymbolFXManager
     /// </summary>
     public void CreateWinSymbol(Cell cell, Action<float>? complete)
     {
-        if (cell is null || !cell.IsCreateWinSymbol) return;
+        if (CreateWinSymbol(cell) is { } length) complete?.Invoke(length);
+    }
+
+    /// <summary>The winning symbol's effect, as above; its length, or none when there is no effect to show.</summary>
+    public float? CreateWinSymbol(Cell cell)
+    {
+        if (cell is null || !cell.IsCreateWinSymbol) return null;
         m_machine?.ShowBlackWinPanel();
         var parent = cell.ChildSymbol;
         var baseName = parent?.m_prefab_symbol_name ?? "";
@@ -28,17 +34,21 @@ public partial class SymbolFXManager
             overlay.DetachChildObject();
             parent = overlay;
         }
-        var winName = baseName + "_win";
+        var winName = WinName(baseName);
         if (Resources?.FindPrefabObject(winName) is not null)
         {
             var fx = CreateObject(winName, cell, parent, autoDestroy: false, sound: !IsSoundPlaying(winName), keep: false);
-            complete?.Invoke(fx is null ? 0 : Length(fx, autoDestroy: true));
-            return;
+            return fx is null ? 0 : Length(fx, autoDestroy: true);
         }
-        if (Resources?.FindPrefabObject(baseName) is null) return;
+        if (Resources?.FindPrefabObject(baseName) is null) return null;
         CreateObject(baseName, cell, parent, autoDestroy: false, sound: !IsSoundPlaying(baseName), keep: false);
-        complete?.Invoke(1f);
+        return 1f;
     }
+
+    // The "_win" name of each symbol, made once: the winning lines ask for it again every couple of seconds.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> WinNames = new(StringComparer.Ordinal);
+
+    private static string WinName(string baseName) => WinNames.GetOrAdd(baseName, static b => b + "_win");
 
     public void CreateLandingSymbol(Reel reel, Action? onCreate, Action? onRemove)
     {

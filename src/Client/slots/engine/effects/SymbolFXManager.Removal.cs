@@ -9,8 +9,16 @@ public partial class SymbolFXManager
     {
         if (obj is null) return;
         var target = _cacheSymbolFX.TryGetValue(obj, out var cache) && cache.pool is not null ? cache.pool
-            : pool ?? _pools.FirstOrDefault(p => p is not null && p.IsContain(obj.Name));
+            : pool ?? PoolHolding(obj.Name);
         SlotResources.Destroy(obj, target);
+    }
+
+    // A plain loop: a lambda over the object would cost a closure on every return, and effects return often.
+    private MemoryPool? PoolHolding(string name)
+    {
+        foreach (var p in _pools)
+            if (p is not null && p.IsContain(name)) return p;
+        return null;
     }
 
     /// <summary>Returns every shown effect except the kept ones.</summary>
@@ -22,8 +30,14 @@ public partial class SymbolFXManager
     public void ClearRootChilds(MemoryPool? pool)
     {
         if (pool is null) return;
-        foreach (var child in pool.Transform.Children.ToArray())
-            if (child.SceneObject.ActiveSelf) DestroyFXObject(child.SceneObject, pool);
+        // Back to front without a copy: a return may move the child within its parent, never before it.
+        var children = pool.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (i >= children.Count) continue;
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf) DestroyFXObject(child, pool);
+        }
     }
 
     public void ClearDontDestroy()

@@ -32,8 +32,9 @@ public partial class SymbolFXManager : Behaviour
     /// <summary>A machine object without authored pools gets one child pool per kind.</summary>
     private void EnsurePools()
     {
-        var count = Enum.GetValues<PoolType>().Length;
-        if (_pools.Length == count && _pools.All(static p => p is not null)) return;
+        // Asked at every effect made: the count is known once and the pools are looked at without a query.
+        if (_pools.Length == PoolCount && Array.IndexOf(_pools, null) < 0) return;
+        var count = PoolCount;
         _pools = new MemoryPool[count];
         foreach (var type in Enum.GetValues<PoolType>())
         {
@@ -43,6 +44,8 @@ public partial class SymbolFXManager : Behaviour
             _pools[(int)type] = obj.GetComponent<MemoryPool>() ?? obj.AddComponent<MemoryPool>();
         }
     }
+
+    private static readonly int PoolCount = Enum.GetValues<PoolType>().Length;
 
     private SlotMain? Main => m_machine?.m_slotMain;
     private SlotResources? Resources => Main?.Resource;
@@ -88,7 +91,7 @@ public partial class SymbolFXManager : Behaviour
         obj.Transform.LocalRotation = rotation;
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.SetAsFirstSibling();
-        if (SceneObject.ActiveInHierarchy) StartRoutine(EffectRoutine(obj, pool, autoDestroy, onCreate, onRemove));
+        if (SceneObject.ActiveInHierarchy) StartLife(obj, pool, autoDestroy, onCreate, onRemove);
         if (sound) Audio?.Play(name);
         return (obj, pool);
     }

@@ -37,7 +37,9 @@ public partial class DisplayWinLines : ObjeckEditMode<UILineRendererEx>
 
     public List<UILineRendererEx> Lines => objs ??= new List<UILineRendererEx>();
 
-    private readonly SortedSet<int> _requested = new();
+    // Kept in order; a sorted list rather than a set, whose every add would be a new node as the winning lines
+    // are shown one after another for as long as the machine rests.
+    private readonly List<int> _requested = new();
 
     /// <summary>
     /// The lines the machine has asked to show and not hidden since, whether or not a graphic exists for them
@@ -72,8 +74,9 @@ public partial class DisplayWinLines : ObjeckEditMode<UILineRendererEx>
         EnsureLines();
         if (line >= 0)
         {
-            if (active) _requested.Add(line);
-            else _requested.Remove(line);
+            var at = _requested.BinarySearch(line);
+            if (active && at < 0) _requested.Insert(~at, line);
+            else if (!active && at >= 0) _requested.RemoveAt(at);
         }
         if (line < 0 || line >= Lines.Count) return false;
         if (active && black) ShowBlackPanel(true);

@@ -109,7 +109,13 @@ public partial class SlotMachine : SlotMachineWindow
         }
     }
 
-    public Reel? getReel(int rid) => Reels.FirstOrDefault(r => r.rid == rid);
+    // A plain loop: a query over the id would cost a closure per call, and win boxes ask per cell.
+    public Reel? getReel(int rid)
+    {
+        foreach (var reel in Reels)
+            if (reel.rid == rid) return reel;
+        return null;
+    }
 
     public T? getReel<T>(int rid) where T : Reel => getReel(rid) as T;
 
@@ -196,7 +202,16 @@ public partial class SlotMachine : SlotMachineWindow
 
     public bool IsStopToMachine => ActiveReels.All(static r => r.ReelStatus == eReelStatus.stop);
 
-    public bool IsPlayToMachine => ActiveReels.Any(static r => r.ReelStatus != eReelStatus.ready);
+    // Asked every frame and every line while the winning lines cycle, hence a loop rather than a query.
+    public bool IsPlayToMachine
+    {
+        get
+        {
+            foreach (var reel in Reels)
+                if (reel.SceneObject.ActiveInHierarchy && reel.ReelStatus != eReelStatus.ready) return true;
+            return false;
+        }
+    }
 
     public void ResetPosition(float x, float y) => Transform.LocalPosition = new Vector3(x, y, Transform.LocalPosition.Z);
 

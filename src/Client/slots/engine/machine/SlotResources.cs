@@ -105,7 +105,11 @@ public class SlotResources : Behaviour
         return obj as T ?? obj.GetComponent<T>();
     }
 
-    public SceneObject? FindPrefabObject(string symbolName) => FindObject<SceneObject>("prefab_" + symbolName);
+    public SceneObject? FindPrefabObject(string symbolName) =>
+        FindObject<SceneObject>(PrefabNames.GetOrAdd(symbolName ?? "", static n => "prefab_" + n));
+
+    // Symbol templates are looked up for every winning cell each time a line is shown; the names are few.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> PrefabNames = new(StringComparer.Ordinal);
 
     /// <summary>A copy of the named template (from the pool when given), or none when the template is not loaded.</summary>
     public SceneObject? Instantiate(MemoryPool? pool, string name, int poolSize)

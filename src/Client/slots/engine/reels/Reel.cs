@@ -84,7 +84,17 @@ public abstract class Reel : ReelWindow
         m_cur_status = eReelStatus.ready;
     }
 
-    public string DynamicKey(string key) => m_WindowType == eWindowType.Dynamic ? $"{key}_{RowCount}" : key;
+    public string DynamicKey(string key)
+    {
+        if (m_WindowType != eWindowType.Dynamic) return key;
+        // Asked for each winning cell whenever a line is shown: the last name is kept while key and rows stay.
+        if (!ReferenceEquals(key, _dynamicKeyOf) || _dynamicKeyRows != RowCount)
+            (_dynamicKeyOf, _dynamicKeyRows, _dynamicKey) = (key, RowCount, $"{key}_{RowCount}");
+        return _dynamicKey!;
+    }
+
+    private string? _dynamicKeyOf, _dynamicKey;
+    private int _dynamicKeyRows;
 
     public bool LandingOnCell(Cell? cell, Symbol symbol)
     {

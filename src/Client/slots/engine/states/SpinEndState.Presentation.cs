@@ -46,20 +46,29 @@ public partial class SpinEndState
     /// <summary>Win boxes on the winning cells (one big box per big symbol that has its own) and the winning-symbol effects.</summary>
     public void ActionWinbox(List<Vector2Int> positions, Action<float>? onEffect)
     {
-        if (m_machine is not { } machine) return;
+        if (m_machine is null) return;
+        var longest = ShowWinboxes(positions);
+        onEffect?.Invoke(longest);
+    }
+
+    /// <summary>The win boxes and winning-symbol effects as above; how long the longest symbol effect plays.</summary>
+    public float ShowWinboxes(IReadOnlyList<Vector2Int> positions)
+    {
+        if (m_machine is not { } machine) return 0;
         var audio = Main?.Resource?.iAudio;
         if (boxs.Count > 0) audio?.Stop("ufx_winbox");
         foreach (var big in bigBoxs) audio?.Stop(big.key);
         symbols.Clear();
         boxs.Clear();
         bigBoxs.Clear();
-        foreach (var pos in positions)
+        for (var i = 0; i < positions.Count; i++)
         {
+            var pos = positions[i];
             var cell = machine.getCell(pos);
             var parent = machine.getParentCell(pos);
             var key = parent?.ChildSymbol is { } head ? SlotUtils.CommandToBigsymbolKey(head.m_symbol_name) : "";
-            var bigName = "ufx_winbox_" + key;
-            if (!string.IsNullOrEmpty(key) && parent is not null && Main?.Resource?.FindObject<object>(bigName) is not null) bigBoxs.Add(new WinboxBig(parent, bigName));
+            var bigName = string.IsNullOrEmpty(key) ? "" : "ufx_winbox_" + key;
+            if (bigName.Length > 0 && parent is not null && Main?.Resource?.FindObject<object>(bigName) is not null) bigBoxs.Add(new WinboxBig(parent, bigName));
             else if (cell is not null) boxs.Add(cell);
             if (parent is not null) symbols.Add(parent);
         }
@@ -69,11 +78,10 @@ public partial class SpinEndState
             machine.m_symbolFX?.CreateWinBox(reel?.DynamicKey("ufx_winbox") ?? "ufx_winbox", cell);
         }
         foreach (var big in bigBoxs) machine.m_symbolFX?.CreateWinBox(big.key, big.cell);
+        var longest = 0f;
         foreach (var cell in symbols)
-        {
-            if (machine.m_symbolFX is { } fx) fx.CreateWinSymbol(cell, onEffect);
-            else onEffect?.Invoke(0);
-        }
+            if (machine.m_symbolFX?.CreateWinSymbol(cell) is { } length) longest = Math.Max(longest, length);
+        return longest;
     }
 
     public virtual IEnumerator CoUpdateWinPopup(float stackDelay)
@@ -159,6 +167,10 @@ public partial class SpinEndState
         machine.HideLineAll();
         var lines = turn.hitlines ?? [];
         if (lines.Length > 0) machine.m_machineFX?.ActionWinMachine(true);
+        // Each line's cells in showing order, worked out once: the lines are shown again and again.
+        var linePositions = new List<Vector2Int>[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+            linePositions[i] = SlotUtils.BitToPosSymbol(lines[i].hitPos).OrderBy(static p => p.x).ThenBy(static p => p.y).ToList();
         while (true)
         {
             if (machine.IsPlayToMachine || lines.Length == 0)
@@ -167,15 +179,14 @@ public partial class SpinEndState
                 if (Main is { } m) m.IsPayline = false;
                 yield break;
             }
-            foreach (var line in lines)
+            for (var i = 0; i < lines.Length; i++)
             {
+                var line = lines[i];
                 if (machine.IsPlayToMachine) break;
                 machine.m_symbolFX?.ClearAll();
                 machine.ShowDisplayLineWinText(line.lineIdx + 1, line.linePrize);
                 machine.ShowLine(line, false, false, true);
-                var delay = 0f;
-                if (payType is ePayType.Left or ePayType.Count or ePayType.LeftRight)
-                    ActionWinbox(SlotUtils.BitToPosSymbol(line.hitPos).OrderBy(static p => p.x).ThenBy(static p => p.y).ToList(), length => delay = Math.Max(delay, length));
+                var delay = payType is ePayType.Left or ePayType.Count or ePayType.LeftRight ? ShowWinboxes(linePositions[i]) : 0f;
                 yield return YieldCache.WaitForSeconds(delay > 0 ? delay + 0.5f : 1f);
                 if (lines.Length <= 1) continue;
                 machine.HideDisplayLineWinText();

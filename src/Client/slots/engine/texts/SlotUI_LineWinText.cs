@@ -23,8 +23,7 @@ public class SlotUI_LineWinText : Behaviour
     /// <summary>Line 0 and below are wins not tied to a payline.</summary>
     public void ShowDisplayLineWinText(int line, decimal win)
     {
-        var amount = SlotUtils.ConvertToStringKMB(win, "N0");
-        var text = line < 1 ? FormatLocalised(NormalWinKey, amount) : FormatLocalised(PaylineWinKey, line, amount);
+        var text = TextOf(line, win);
         if (tmpWinText is null) return;
         tmpWinText.Value = text;
         tmpWinText.SceneObject.SetActive(true);
@@ -35,6 +34,28 @@ public class SlotUI_LineWinText : Behaviour
         if (tmpWinText is null) return;
         tmpWinText.SceneObject.SetActive(false);
         tmpWinText.Value = "";
+    }
+
+    // The winning lines of a spin are named again every couple of seconds while the machine rests: each text is
+    // made once, and made anew only when the language's patterns change.
+    private readonly Dictionary<(int Line, decimal Win), string> _texts = new();
+    private string? _normalPattern, _paylinePattern;
+
+    private string TextOf(int line, decimal win)
+    {
+        if (line < 1) line = 0;
+        var normal = Lang.GET_UI(NormalWinKey);
+        var payline = Lang.GET_UI(PaylineWinKey);
+        if (!ReferenceEquals(normal, _normalPattern) || !ReferenceEquals(payline, _paylinePattern))
+        {
+            _texts.Clear();
+            (_normalPattern, _paylinePattern) = (normal, payline);
+        }
+        if (_texts.TryGetValue((line, win), out var known)) return known;
+        var amount = SlotUtils.ConvertToStringKMB(win, "N0");
+        var text = line < 1 ? FormatLocalised(NormalWinKey, amount) : FormatLocalised(PaylineWinKey, line, amount);
+        _texts[(line, win)] = text;
+        return text;
     }
 
     /// <summary>A localised text whose placeholders do not fit the arguments is logged and shown unformatted.</summary>

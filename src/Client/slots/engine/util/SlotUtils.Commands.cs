@@ -49,11 +49,15 @@ public static partial class SlotUtils
     }
 
     /// <summary>The size key of a big symbol, the third "_"-part ("1x4"); empty when the name has none.</summary>
-    public static string CommandToBigsymbolKey(string symbolName)
-    {
-        var parts = (symbolName ?? "").Split('_');
-        return parts.Length < 3 ? "" : parts[2];
-    }
+    public static string CommandToBigsymbolKey(string symbolName) =>
+        string.IsNullOrEmpty(symbolName) ? "" : BigsymbolKeys.GetOrAdd(symbolName, static name =>
+        {
+            var parts = name.Split('_');
+            return parts.Length < 3 ? "" : parts[2];
+        });
+
+    // Asked for every winning cell each time a line is shown; the machines' symbol names are few.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BigsymbolKeys = new(StringComparer.Ordinal);
 
     /// <summary>"WxH" as (W reels, H rows).</summary>
     public static Vector2Int BigsymbolKeyToCoords(string sizeKey)
