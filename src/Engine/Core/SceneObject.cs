@@ -203,7 +203,6 @@ public sealed class SceneObject
         // A component's OnEnable/OnDisable may add or remove components and children, so each list is walked as
         // it was; the copies are rented, since pooled effects go in and out of use all the time.
         var components = Snapshot(_components, out var componentCount);
-        var children = Snapshot(Transform.Children, out var childCount);
         try
         {
             for (var i = 0; i < componentCount; i++)
@@ -213,17 +212,19 @@ public sealed class SceneObject
                 if (active) c.Activate();
                 else c.Deactivate();
             }
+        }
+        finally { Release(components, componentCount); }
+        // The children as the components left them.
+        var children = Snapshot(Transform.Children, out var childCount);
+        try
+        {
             for (var i = 0; i < childCount; i++)
             {
                 var child = children[i].SceneObject;
                 if (active ? child._activeSelf : child.ActiveInHierarchy) child.SetHierarchyActive(active);
             }
         }
-        finally
-        {
-            Release(components, componentCount);
-            Release(children, childCount);
-        }
+        finally { Release(children, childCount); }
     }
 
     private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
