@@ -44,6 +44,24 @@ public sealed class OutfitMeshTests : DataTest
         { Gender.Man, [(Kind.Body, 1), (Kind.Hair, 2)] },
     };
 
+    [Fact]
+    public void Merging_lasts_while_the_place_that_asked_for_it_is_loaded_and_not_into_the_next_place()
+    {
+        Host.Loop.Scenes.Register("Crowded", _ => Manager.MergeOutfits = true);
+        Host.Loop.Scenes.Register("Quiet", _ => { });
+        Host.Loop.Scenes.Register("Room", _ => { });
+        Host.Loop.Scenes.Load("Crowded");
+        Host.Step();
+        Assert.True(Manager.MergeOutfits);
+        // A room opened over the crowded place keeps it loaded, and the merging with it.
+        Host.Loop.Scenes.Load("Room", LoadSceneMode.Additive);
+        Host.Step();
+        Assert.True(Manager.MergeOutfits);
+        Host.Loop.Scenes.Load("Quiet");
+        Host.Step();
+        Assert.False(Manager.MergeOutfits);
+    }
+
     [Theory]
     [MemberData(nameof(Outfits))]
     public void The_merged_mesh_keeps_every_part_with_its_vertices_triangles_and_colour(Gender gender, (Kind, int)[] items)

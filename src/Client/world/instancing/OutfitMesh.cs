@@ -88,11 +88,23 @@ public sealed partial class AnimationInstancingManager
 
     private readonly Dictionary<string, OutfitMesh> _outfits = new(StringComparer.Ordinal);
 
+    private bool _mergeOutfits;
+    private Scene? _mergingScene;
+
     /// <summary>
     /// Whether avatars draw each level as one merged mesh (<see cref="OutfitMesh"/>) rather than one draw per
-    /// part. Off until a crowded place asks for it.
+    /// part. Off until a crowded place asks for it, and for as long as the scene that asked is loaded: the
+    /// manager outlives the places, so the next place draws part by part again unless it asks too.
     /// </summary>
-    public bool MergeOutfits { get; set; }
+    public bool MergeOutfits
+    {
+        get => _mergeOutfits && _mergingScene is not { IsLoaded: false };
+        set
+        {
+            _mergeOutfits = value;
+            _mergingScene = value ? MainLoop.Scenes.ActiveScene : null;
+        }
+    }
 
     /// <summary>The merged meshes made so far, by their parts.</summary>
     public IReadOnlyDictionary<string, OutfitMesh> Outfits => _outfits;
