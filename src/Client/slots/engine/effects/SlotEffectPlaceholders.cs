@@ -24,7 +24,11 @@ public static class SlotEffectPlaceholders
             var symbol = name;
             Add(loop, label, "prefab_" + symbol + "_win", (l, parent) => WinTile(l, parent, symbol, label));
         }
-        Add(loop, label, "ufx_winbox", (l, parent) => Frame(l, parent, "ufx_winbox", new Vector2(140, 140), new Color(1f, 0.85f, 0.2f, 1f), 6));
+        Add(loop, label, "ufx_winbox", (l, parent) =>
+        {
+            var side = SlotPlaceholderContent.CellEffectSide(l, label, 140);
+            return Frame(l, parent, "ufx_winbox", new Vector2(side, side), new Color(1f, 0.85f, 0.2f, 1f), 6 * side / 140);
+        });
         Add(loop, label, SymbolFXManager.NearMissName, (l, parent) => Glow(l, parent, SymbolFXManager.NearMissName, new Vector2(140, 420), new Color(1f, 0.4f, 0.1f, 0.35f)));
         Add(loop, label, MachineFXManager.SpinMachineName, (l, parent) => Stretched(Frame(l, parent, MachineFXManager.SpinMachineName, Vector2.Zero, new Color(0.3f, 0.7f, 1f, 0.8f), 4)));
         Add(loop, label, MachineFXManager.SpinMachineFreeName, (l, parent) => Stretched(Frame(l, parent, MachineFXManager.SpinMachineFreeName, Vector2.Zero, new Color(0.8f, 0.4f, 1f, 0.8f), 4)));
@@ -105,7 +109,9 @@ public static class SlotEffectPlaceholders
     private static SceneObject WinTile(MainLoop loop, Transform? parent, string symbol, string machine)
     {
         var obj = new SceneObject(loop, "prefab_" + symbol + "_win", parent, rect: true);
-        obj.RectTransform!.SizeDelta = new Vector2(130, 130);
+        var side = SlotPlaceholderContent.CellEffectSide(loop, machine, 130);
+        var scale = side / 130;
+        obj.RectTransform!.SizeDelta = new Vector2(side, side);
         var image = obj.AddComponent<Image>();
         var color = SlotSymbolArt.ColorOf(symbol);
         image.Color = new Color(0.35f + color.R * 0.3f, 0.3f + color.G * 0.3f, 0.4f + color.B * 0.3f, 1f);
@@ -113,17 +119,20 @@ public static class SlotEffectPlaceholders
         image.RaycastTarget = false;
         var art = new SceneObject(loop, "Art", obj.Transform, rect: true);
         art.RectTransform!.Stretch();
-        art.RectTransform.OffsetMin = new Vector2(14, 28);
-        art.RectTransform.OffsetMax = new Vector2(-14, -8);
+        art.RectTransform.OffsetMin = new Vector2(14, 28) * scale;
+        art.RectTransform.OffsetMax = new Vector2(-14, -8) * scale;
         var picture = art.AddComponent<Image>();
         picture.Sprite = SlotSymbolArt.SpriteOf(machine, symbol);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var label = Label(loop, obj, "Label", new Vector2(0, -44), 20);
+        var label = Label(loop, obj, "Label", new Vector2(0, -44) * scale, MathF.Round(20 * scale));
         label.Value = SlotSymbolArt.DisplayName(machine, symbol);
         label.FontStyle = FontStyle.Bold;
         label.Color = new Color(1f, 0.97f, 0.9f, 1f);
-        label.SceneObject.RectTransform!.SizeDelta = new Vector2(126, 28);
+        label.SceneObject.RectTransform!.SizeDelta = new Vector2(126, 28) * scale;
+        label.BestFit = true;
+        label.MinSize = 8;
+        label.MaxSize = label.FontSize;
         obj.AddComponent<SlotEffectLength>().Seconds = WinSeconds;
         obj.AddComponent<EffectPulse>().ScaleAmplitude = 0.12f;
         return obj;

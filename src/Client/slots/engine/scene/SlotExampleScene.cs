@@ -31,6 +31,7 @@ public static class SlotExampleScene
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
             .Concat((definition.startStrips ?? []).SelectMany(static s => s))
             .Where(static n => !string.IsNullOrEmpty(n));
+        SlotPlaceholderContent.FitSymbols(loop, contentLabel, cellSize);
         SlotPlaceholderContent.RegisterSymbols(loop, contentLabel, names);
         SlotPlaceholderContent.RegisterAudio(loop, contentLabel);
         SlotEffectPlaceholders.Register(loop, contentLabel, names);

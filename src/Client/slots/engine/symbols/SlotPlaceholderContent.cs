@@ -70,18 +70,54 @@ public static class SlotPlaceholderContent
         return reelObject;
     }
 
+    /// <summary>The side of a symbol on the roomy cells most machines use.</summary>
+    public const float SymbolSide = 100f;
+
+    /// <summary>Room left between neighbouring symbols on cells smaller than a symbol.</summary>
+    public const float SymbolGap = 4f;
+
+    // Delivered symbols and their effects are authored at their machine's cell size; ours are made here, so each
+    // loop keeps the cell side of its machines, by content label.
+    private sealed class CellSides : System.Collections.Concurrent.ConcurrentDictionary<string, float>
+    {
+        public CellSides() : base(StringComparer.Ordinal) { }
+    }
+
+    /// <summary>Makes the symbols and cell effects of a machine fit cells of the given side.</summary>
+    public static void FitSymbols(MainLoop loop, string label, float cellSide)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        loop.Services.GetOrAdd(static () => new CellSides())[label ?? ""] = cellSide;
+    }
+
+    /// <summary>A symbol's side on cells of the given side: the usual side, or the cell less a gap where it is smaller.</summary>
+    public static float SymbolSideFor(float cellSide) => FitSide(SymbolSide, cellSide - SymbolGap);
+
+    /// <summary>The side an effect of the usual side takes on the machine's cells: never wider than a cell.</summary>
+    public static float CellEffectSide(MainLoop loop, string label, float usualSide) =>
+        FitSide(usualSide, CellSideOf(loop, label) is > 0 and var cell ? cell : usualSide);
+
+    private static float FitSide(float usual, float room) => MathF.Max(MathF.Min(usual, room), SymbolGap);
+
+    private static float CellSideOf(MainLoop loop, string label) =>
+        loop.Services.TryGet<CellSides>(out var sides) && sides.TryGetValue(label ?? "", out var side) ? side : 0;
+
+    private static float SideOf(MainLoop loop, string label) => CellSideOf(loop, label) is > 0 and var cell ? SymbolSideFor(cell) : SymbolSide;
+
     /// <summary>A symbol of the machine whose content label is <paramref name="label"/>: its own picture where the machine's art has one.</summary>
     public static SceneObject BuildSymbol(MainLoop loop, Transform? parent, string name, string label = "")
     {
+        var side = SideOf(loop, label);
         var root = new SceneObject(loop, "prefab_" + name, parent, rect: true);
-        root.RectTransform!.SizeDelta = new Vector2(100, 100);
+        root.RectTransform!.SizeDelta = new Vector2(side, side);
         var main = Child(loop, root.Transform, "PivotMain");
         var normal = Child(loop, main.Transform, "Normal");
         var picture = SlotSymbolArt.SpriteOf(label, name);
         var caption = SlotSymbolArt.DisplayName(label, name);
-        Tile(loop, normal.Transform, caption, picture, ColorOf(name));
+        var scale = side / SymbolSide;
+        Tile(loop, normal.Transform, caption, picture, ColorOf(name), scale);
         var blur = Child(loop, main.Transform, "Blur");
-        Tile(loop, blur.Transform, caption, picture, ColorOf(name) with { A = 0.5f });
+        Tile(loop, blur.Transform, caption, picture, ColorOf(name) with { A = 0.5f }, scale);
         Child(loop, root.Transform, "PivotChilds");
         root.AddComponent<Symbol>();
         return root;
@@ -95,7 +131,8 @@ public static class SlotPlaceholderContent
     }
 
     // A dark tile with the symbol's generated picture and its display name, so symbols read at a glance.
-    private static void Tile(MainLoop loop, Transform parent, string caption, Engine.Rendering.Sprite sprite, Color color)
+    // The margins and the caption shrink with the symbol, so a small cell keeps the same look.
+    private static void Tile(MainLoop loop, Transform parent, string caption, Engine.Rendering.Sprite sprite, Color color, float scale)
     {
         // The engine tints a symbol's pictures (white when lit, grey when not), so the tile's darkness is in its pixels.
         var image = parent.SceneObject.AddComponent<Image>();
@@ -103,8 +140,8 @@ public static class SlotPlaceholderContent
         image.Color = new Color(1, 1, 1, color.A);
         var art = new SceneObject(loop, "Art", parent, rect: true);
         art.RectTransform!.Stretch();
-        art.RectTransform.OffsetMin = new Vector2(12, 24);
-        art.RectTransform.OffsetMax = new Vector2(-12, -6);
+        art.RectTransform.OffsetMin = new Vector2(12, 24) * scale;
+        art.RectTransform.OffsetMax = new Vector2(-12, -6) * scale;
         var picture = art.AddComponent<Image>();
         picture.Sprite = sprite;
         picture.PreserveAspect = true;
@@ -114,14 +151,14 @@ public static class SlotPlaceholderContent
         label.RectTransform!.AnchorMin = new Vector2(0, 0);
         label.RectTransform.AnchorMax = new Vector2(1, 0);
         label.RectTransform.Pivot = new Vector2(0.5f, 0);
-        label.RectTransform.AnchoredPosition = new Vector2(0, 3);
-        label.RectTransform.SizeDelta = new Vector2(-8, 26);
+        label.RectTransform.AnchoredPosition = new Vector2(0, 3) * scale;
+        label.RectTransform.SizeDelta = new Vector2(-8, 26) * scale;
         var text = label.AddComponent<Text>();
         text.Value = caption;
-        text.FontSize = 20;
+        text.FontSize = MathF.Round(20 * scale);
         text.BestFit = true;
-        text.MinSize = 10;
-        text.MaxSize = 20;
+        text.MinSize = MathF.Max(8, MathF.Round(10 * scale));
+        text.MaxSize = text.FontSize;
         text.FontStyle = FontStyle.Bold;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
