@@ -173,6 +173,7 @@ public sealed class WinLineTests : ClientTest
     public void A_line_of_wild_cells_gets_no_coin_and_a_mixed_line_gets_one_off_the_wilds()
     {
         var scene = new SlotSceneFixture(Host).Ready();
+        using var log = EngineLog.Capture();
         var machine = scene.Machine;
         var coins = machine.m_displayWinLineCoins!;
         for (var x = 0; x < 3; x++) machine.convertSymbol(new Vector2Int(x, 1), "W", "");
@@ -185,6 +186,8 @@ public sealed class WinLineTests : ClientTest
         Assert.Equal(machine.getCell(new Vector2Int(3, 1))!.GetWorldPosition(), coin.Transform.Position);
         coins.Hide();
         Assert.Empty(coins.Shown);
+        // The coin comes from the slot resource table's template, which the engine provides, not from a miss.
+        Assert.Empty(log.Errors);
     }
 }
 

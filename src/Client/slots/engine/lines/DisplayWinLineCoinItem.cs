@@ -94,7 +94,7 @@ public class DisplayWinLineCoinItem : SlotTween
     }
 
     /// <summary>An inactive coin label template for scenes without an authored one.</summary>
-    public static SceneObject BuildPlaceholder(MainLoop loop, Transform parent, string name)
+    public static SceneObject BuildPlaceholder(MainLoop loop, Transform? parent, string name)
     {
         var obj = new SceneObject(loop, name, parent, rect: true);
         obj.SetActive(false);

@@ -3,8 +3,8 @@ using Engine;
 namespace Zqc.Slots;
 
 /// <summary>
-/// The shared slot templates the slot resource table names (cell, normal reel, mini-game and slot popup
-/// managers), built in code at the table's addresses. Registered once per main loop, on first need.
+/// The shared slot templates the slot resource table names (cell, normal reel, win-line coin, mini-game and slot
+/// popup managers), built in code at the table's addresses. Registered once per main loop, on first need.
 /// </summary>
 public static class SlotEngineTemplates
 {
@@ -26,6 +26,8 @@ public static class SlotEngineTemplates
             return obj;
         });
         Register(loop, eSlotResourceType.Reel_Normal, SlotPlaceholderContent.BuildReel);
+        Register(loop, eSlotResourceType.ufx_linecoin, static (l, parent) =>
+            DisplayWinLineCoinItem.BuildPlaceholder(l, parent, DisplayWinLineCoins.CoinName));
         Register(loop, eSlotResourceType.MiniGameManager, static (l, parent) => Manager<MinigameManager>(l, parent, "MiniGameManager"));
         Register(loop, eSlotResourceType.UIPopupManager, static (l, parent) => Manager<UIPopupManager>(l, parent, "UIPopupManager"));
     }
