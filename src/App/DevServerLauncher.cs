@@ -30,10 +30,11 @@ internal static class DevServerLauncher
     public sealed record JoinedSet(IPAddress Address, DevServerPorts Ports, string Set);
 
     /// <exception cref="ArgumentException">The mode is neither "inprocess" nor "none".</exception>
-    public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel) =>
-        EnsureAsync(mode, contentRoot, new DevServerPorts(), ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG), cancel);
+    public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null) =>
+        EnsureAsync(mode, contentRoot, new DevServerPorts(), ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG), cancel, roadSeeds: roadSeeds);
 
-    internal static async Task<Outcome> EnsureAsync(string mode, string contentRoot, DevServerPorts ports, IPAddress address, CancellationToken cancel, TimeSpan? probeTimeout = null)
+    internal static async Task<Outcome> EnsureAsync(string mode, string contentRoot, DevServerPorts ports, IPAddress address, CancellationToken cancel, TimeSpan? probeTimeout = null,
+        DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null)
     {
         ArgumentNullException.ThrowIfNull(mode);
         if (mode.Equals(None, StringComparison.OrdinalIgnoreCase))
@@ -74,6 +75,7 @@ internal static class DevServerLauncher
             Address = address,
             World = new DevServer.World.WorldChannelSettings(Zqc.Config.Settings.SERVER_COMMAND_AES_KEY, Zqc.Config.Settings.SERVER_COMMAND_AES__IV),
             SharedIv = Zqc.Config.IV,
+            RoadSlotSeeds = roadSeeds,
         };
         DevServerHost started;
         try

@@ -46,7 +46,7 @@ internal static class Program
 
         // The servers come up on the pool while the window opens on the process's first thread (some platforms
         // require it of a window, and Raylib's calls then stay on it); the version check waits for them.
-        var servers = ServerStartup.Begin(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token);
+        var servers = ServerStartup.Begin(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token, play?.SlotSeeds);
         try
         {
             return RunWindow(options, content, servers, play, cancel.Token);
@@ -86,7 +86,7 @@ internal static class Program
         {
             cancel.Register(host.Window.RequestClose);
             RoadScenes.Register(host.Loop, servers, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
-            play?.AttachTo(host.Loop);
+            play?.AttachTo(host.Loop, servers);
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             AppExit.WindowClosed();

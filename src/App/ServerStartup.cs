@@ -15,9 +15,12 @@ internal sealed class ServerStartup
 
     private ServerStartup(Task<DevServerLauncher.Outcome> start) => _start = start;
 
-    /// <summary>Starts or joins the servers of <paramref name="mode"/> off the calling thread.</summary>
-    public static ServerStartup Begin(string mode, string contentRoot, CancellationToken cancel) =>
-        new(Task.Run(() => EnsureAsync(mode, contentRoot, cancel), CancellationToken.None));
+    /// <summary>
+    /// Starts or joins the servers of <paramref name="mode"/> off the calling thread; servers it starts play the
+    /// road's seeded rounds when it has any.
+    /// </summary>
+    public static ServerStartup Begin(string mode, string contentRoot, CancellationToken cancel, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null) =>
+        new(Task.Run(() => EnsureAsync(mode, contentRoot, roadSeeds, cancel), CancellationToken.None));
 
     /// <summary>A start under way elsewhere (tests hold it open).</summary>
     internal static ServerStartup Of(Task<DevServerLauncher.Outcome> start) => new(start);
@@ -25,11 +28,11 @@ internal sealed class ServerStartup
     /// <summary>A start already decided (tests, and a window that uses no servers of its own).</summary>
     public static ServerStartup Done(ServerReport report) => new(Task.FromResult(new DevServerLauncher.Outcome(null, report)));
 
-    private static async Task<DevServerLauncher.Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel)
+    private static async Task<DevServerLauncher.Outcome> EnsureAsync(string mode, string contentRoot, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds, CancellationToken cancel)
     {
         try
         {
-            return await DevServerLauncher.EnsureAsync(mode, contentRoot, cancel).ConfigureAwait(false);
+            return await DevServerLauncher.EnsureAsync(mode, contentRoot, cancel, roadSeeds).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {

@@ -57,6 +57,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-classic-bells.png", false),
         ("6a-gift-box-party.png", false),
         ("6a-fortune-wheel.png", false),
+        ("6a-fortune-wheel-bonus.png", false),
         ("6a-arcane-stacks.png", false),
         ("6a-gem-fusion.png", false),
         ("6a-pattern-wilds.png", false),

@@ -35,6 +35,7 @@ internal sealed class PlayRunner : Behaviour
     private int _downAt = -1;
     private string? _shotPath;
     private bool _closeFed;
+    private Func<DevServer.Servers.Slots.ScriptedSlotSeeds?> _seeds = static () => null;
 
     /// <summary>Null while the script runs.</summary>
     public PlayResult? Result { get; private set; }
@@ -45,7 +46,7 @@ internal sealed class PlayRunner : Behaviour
     /// <summary>Whether the script came to its last step, the window's close request, and handed it on.</summary>
     public bool CloseRequestSent => Current?.Step is CloseWindow && _closeFed;
 
-    public static PlayRunner AttachTo(MainLoop loop, PlayScript script, string shotsFolder)
+    public static PlayRunner AttachTo(MainLoop loop, PlayScript script, string shotsFolder, Func<DevServer.Servers.Slots.ScriptedSlotSeeds?>? seeds = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(script);
@@ -54,6 +55,7 @@ internal sealed class PlayRunner : Behaviour
         var runner = obj.AddComponent<PlayRunner>();
         runner._script = script;
         runner._shotsFolder = shotsFolder;
+        if (seeds is not null) runner._seeds = seeds;
         return runner;
     }
 
@@ -113,6 +115,11 @@ internal sealed class PlayRunner : Behaviour
                     _closeFed = true;
                 }
                 return _frame < close.Frames ? null : $"the program did not quit on the window's close request within {close.Frames} frames";
+            case SlotSeed seeded:
+                if (_seeds() is not { } queue) return "slot-seed needs the development servers started by this program (not joined from another, nor --servers none)";
+                queue.Queue(seeded.SlotIdx, seeded.Seed);
+                done = true;
+                return null;
             case TypeText type:
                 if (_frame == 0) input.Type(type.Text);
                 done = _frame >= InputFrames;

@@ -33,7 +33,7 @@ internal sealed class PlayScript
     public const int MaxFrames = 1_000_000;
     public const int MaxLabels = 100;
     public const int MaxCoordinate = 16_384;
-    public const string StepNames = "press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window";
+    public const string StepNames = "press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -172,6 +172,13 @@ internal sealed class PlayScript
                 if (!TryLabel("scroll-to", args, out var sought, out error)) return false;
                 if (!TryOptionalFrames("scroll-to", args, 1, out var scrollFrames, out error)) return false;
                 step = new ScrollTo(sought, scrollFrames);
+                return true;
+            case "slot-seed":
+                if (args.Count != 2 || args.Any(static a => a.Quoted)
+                    || !int.TryParse(args[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var slotIdx) || slotIdx < 1
+                    || !int.TryParse(args[1].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    return Fail("slot-seed needs a machine number and a whole-number seed, e.g. slot-seed 49 1207", out error);
+                step = new SlotSeed(slotIdx, seed);
                 return true;
             case "screenshot":
                 if (args.Count != 1 || args[0].Value.Length == 0) return Fail("screenshot needs one file name, e.g. screenshot intro.png", out error);

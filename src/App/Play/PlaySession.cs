@@ -19,7 +19,11 @@ internal sealed class PlaySession
     {
         _script = script;
         _shotsFolder = shotsFolder;
+        if (script.Lines.Any(static l => l.Step is SlotSeed)) SlotSeeds = new DevServer.Servers.Slots.ScriptedSlotSeeds();
     }
+
+    /// <summary>The seeds the script's slot-seed steps queue, for servers this program starts; none without such steps.</summary>
+    public DevServer.Servers.Slots.ScriptedSlotSeeds? SlotSeeds { get; }
 
     /// <summary>True with no session when nothing is to be played; false with the reason when the script is bad.</summary>
     public static bool TryLoad(AppOptions options, out PlaySession? session, out string error)
@@ -33,7 +37,9 @@ internal sealed class PlaySession
         return true;
     }
 
-    public void AttachTo(MainLoop loop) => _runner = PlayRunner.AttachTo(loop, _script, _shotsFolder);
+    /// <summary>Plays the script in the loop; its seeded rounds reach only servers that <paramref name="servers"/> started here.</summary>
+    public void AttachTo(MainLoop loop, ServerStartup? servers = null) =>
+        _runner = PlayRunner.AttachTo(loop, _script, _shotsFolder, () => servers?.Outcome?.Started is not null ? SlotSeeds : null);
 
     /// <summary>After the window closed: the exit code, with the failed step and why on <paramref name="errors"/> (the runner has logged a success).</summary>
     public int Finish(TextWriter errors)

@@ -61,6 +61,12 @@ public sealed record ScrollAt(int X, int Y, int Amount) : PlayStep;
 /// </summary>
 public sealed record ScrollTo(string Label, int Frames) : PlayStep;
 
+/// <summary>
+/// The next round the program's own servers play on the machine draws from a generator with this seed, so the
+/// road can show a feature at once; fails when the servers are not this program's.
+/// </summary>
+public sealed record SlotSeed(int SlotIdx, int Seed) : PlayStep;
+
 /// <summary>Save the frame as a PNG; a relative path goes under the screenshot folder.</summary>
 public sealed record TakeScreenshot(string Path) : PlayStep;
 

@@ -97,8 +97,9 @@ public sealed class DevServerHost : IAsyncDisposable
         gameSocket.Joins.Tournaments = () => rest.Tournaments;
         var slotMachines = Servers.Slots.SlotMachineLibrary.Load(options.ContentRoot);
         var slotTickets = Servers.Slots.SlotTicketRules.Load(options.ContentRoot);
-        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, options.SlotDraws, slotTickets);
-        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, options.SlotDraws, slotTickets);
+        var draws = options.SlotDraws ?? (options.RoadSlotSeeds is { } seeds ? seeds.Draws : null);
+        var slotGold = new SlotServer(SlotRoom.Gold, requested.SlotGold, slotMachines, database, auth, draws, slotTickets);
+        var slotSilver = new SlotServer(SlotRoom.Silver, requested.SlotSilver, slotMachines, database, auth, draws, slotTickets);
         // The slot lobby's featured machines, the same table for both rooms.
         var featured = Servers.Slots.SlotFeaturedList.Load(options.ContentRoot);
         slotGold.Table.Featured = featured;

@@ -62,6 +62,13 @@ public sealed record DevServerOptions
     internal Servers.Slots.SlotDrawSource? SlotDraws { get; init; }
 
     /// <summary>
+    /// Seeds for the next slot rounds of named machines, queued by the window's scripted road ("--play") when the
+    /// program hosts these servers itself; null otherwise. No setting or request reaches it, and a test's own
+    /// <see cref="SlotDraws"/> comes first.
+    /// </summary>
+    public Servers.Slots.ScriptedSlotSeeds? RoadSlotSeeds { get; init; }
+
+    /// <summary>
     /// The clock the slot rooms' minutes-jackpot races run on; null (always, outside tests) is the system's. A
     /// race ends on the wall clock every ten minutes and pays its winner, so a test that counts a wallet holds
     /// this still inside a race, or moves it past the end itself.

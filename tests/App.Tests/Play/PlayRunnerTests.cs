@@ -219,6 +219,8 @@ public sealed class PlayRunnerTests : IDisposable
     [InlineData("wait 3\n", 0, "")]
     [InlineData("wait-for \"Nowhere\" 3\n", PlaySession.FailedExitCode, "error: play: test.play:1: wait-for \"Nowhere\" 3: \"Nowhere\" did not show within 3 frames (shown: \"Guest\")")]
     [InlineData("wait 100000\n", PlaySession.FailedExitCode, "error: play: test.play:1: wait 100000: the program stopped before this step was done")]
+    [InlineData("slot-seed 49 12\n", PlaySession.FailedExitCode,
+        "error: play: test.play:1: slot-seed 49 12: slot-seed needs the development servers started by this program (not joined from another, nor --servers none)")]
     public void The_session_turns_the_result_into_the_exit_code_with_the_failed_step_on_stderr(string text, int exit, string stderr)
     {
         Directory.CreateDirectory(_shots);

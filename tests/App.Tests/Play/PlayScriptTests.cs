@@ -37,6 +37,8 @@ public class PlayScriptTests
         { "scroll-to \"Gift Box Party\"", new ScrollTo("Gift Box Party", PlayScript.DefaultFrames) },
         { "scroll-to \"Reel Lock\" 900", new ScrollTo("Reel Lock", 900) },
         { "tap 0 0", new TapPoint(0, 0) },
+        { "slot-seed 49 12", new SlotSeed(49, 12) },
+        { "slot-seed 63 -7", new SlotSeed(63, -7) },
         { "screenshot intro.png", new TakeScreenshot("intro.png") },
         { "screenshot \"road shots/1 intro.PNG\"", new TakeScreenshot("road shots/1 intro.PNG") },
     };
@@ -50,8 +52,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -64,6 +66,10 @@ public class PlayScriptTests
     [InlineData("type hello", "type needs one quoted text, e.g. type \"hello\"")]
     [InlineData("type \"a\" \"b\"", "type needs one quoted text, e.g. type \"hello\"")]
     [InlineData("key", "key needs one key name, e.g. key Enter")]
+    [InlineData("slot-seed 49", "slot-seed needs a machine number and a whole-number seed, e.g. slot-seed 49 1207")]
+    [InlineData("slot-seed 0 12", "slot-seed needs a machine number and a whole-number seed, e.g. slot-seed 49 1207")]
+    [InlineData("slot-seed \"49\" 12", "slot-seed needs a machine number and a whole-number seed, e.g. slot-seed 49 1207")]
+    [InlineData("slot-seed 49 1.5", "slot-seed needs a machine number and a whole-number seed, e.g. slot-seed 49 1207")]
     [InlineData("key Return", "'Return' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)")]
     [InlineData("key 5", "'5' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)")]
     [InlineData("key None", "'None' is not a key name (e.g. Enter, Tab, Escape, Backspace, A, D1, F5)")]
@@ -112,7 +118,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, screenshot, close-window)")]
+    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window)")]
     [InlineData("wait 5\nclose-window\npress \"Guest\"\n", "road.play:2: close-window ends the script: the program quits on it, so nothing can follow")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
@@ -132,12 +138,15 @@ public class PlayScriptTests
         Assert.StartsWith($"cannot read the play script '{path}': ", error);
     }
 
-    [Fact]
-    public void The_road_in_the_repository_loads()
+    [Theory]
+    [InlineData("road.play", 55, 1)]
+    [InlineData("features.play", 6, 6)]
+    public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
-        var road = Path.Combine(RepoContentServer.ContentRoot, "road", "road.play");
+        var road = Path.Combine(RepoContentServer.ContentRoot, "road", file);
 
         Assert.True(PlayScript.TryLoad(road, out var script, out var error), error);
-        Assert.Equal(54, script.Lines.Count(l => l.Step is TakeScreenshot));
+        Assert.Equal(screenshots, script.Lines.Count(l => l.Step is TakeScreenshot));
+        Assert.Equal(seeds, script.Lines.Count(l => l.Step is SlotSeed));
     }
 }
