@@ -6,7 +6,7 @@ namespace Zqc.Slots;
 /// </summary>
 public class EndState : SlotState
 {
-    protected bool _isPayline = true;
+    protected bool isPayline = true;
 
     public EndState(StateMachine owner) : base(owner, eState.End) { }
 
@@ -14,8 +14,8 @@ public class EndState : SlotState
     {
         if (m_machine is not { } machine) return;
         machine.m_overlayManager?.ClearAll();
-        machine.ChangeMachine(false, _isPayline);
+        machine.ChangeMachine(false, isPayline);
     }
 
-    public override void Exit() => m_machine?.ChangeMachine(true, _isPayline);
+    public override void Exit() => m_machine?.ChangeMachine(true, isPayline);
 }

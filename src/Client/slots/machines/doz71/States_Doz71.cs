@@ -145,7 +145,7 @@ public class EndState_Doz71 : EndState
 {
     public EndState_Doz71(StateMachine owner) : base(owner) { }
 
-    public override void Enter() => m_machine?.ChangeMachine(false, _isPayline);
+    public override void Enter() => m_machine?.ChangeMachine(false, isPayline);
 }
 
 /// <summary>Between free spins the win display goes, the boxes stay.</summary>
