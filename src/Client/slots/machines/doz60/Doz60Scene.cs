@@ -17,7 +17,6 @@ public static class Doz60Scene
     public const float CellSize = 90f;
     public const float PanelWidth = 170f;
     public const float IconHeight = 36f;
-    public const float WidgetGap = 14f;
     public const float EventSeconds = 0.5f;
     public const int ScreenWidth = 1280, ScreenHeight = 720;
     public const string MarksKey = "SLOT_DOZ60_MARKS";
@@ -55,30 +54,20 @@ public static class Doz60Scene
         var screen = new SceneObject(loop, "ScreenFX", main.SceneObject.Transform, rect: true);
         screen.RectTransform!.Stretch();
         screen.AddComponent<ScreenFXManager>();
-        var width = definition.initData?.width ?? 5;
-        var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
-        var x = width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + PanelWidth / 2;
-        BuildMarks(main, parent, new Vector2(x, SlotSceneBuilder.MachineLift + 60));
+        BuildMarks(main, (definition.initData?.width ?? 5) * CellSize);
         SlotExampleScene.UseMachineRules(main, definition);
         return main;
     }
 
     /// <summary>A panel of the four mark icons, each a coloured plate with its mark's name, hidden until lit.</summary>
-    private static void BuildMarks(SlotMain_Doz60 main, Transform parent, Vector2 at)
+    private static void BuildMarks(SlotMain_Doz60 main, float windowWidth)
     {
         var count = ClientLogic_Doz60.Marks.Length;
-        var height = 44 + count * (IconHeight + 6);
-        var rect = new SceneObject(main.MainLoop, "Marks_Doz60", parent, rect: true).RectTransform!;
-        rect.SizeDelta = new Vector2(PanelWidth, height);
-        rect.AnchoredPosition = at;
-        UIBuild.Fill(rect, new Color(0.12f, 0.1f, 0.2f, 0.95f), 14).RaycastTarget = false;
-        var title = UIBuild.TextOn(UIBuild.Box(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(PanelWidth - 12, 26)), Lang.GET_UI(MarksKey), 20, FontStyle.Bold);
-        title.BestFit = true;
-        title.MinSize = 12;
-        title.RaycastTarget = false;
+        var height = 50 + count * (IconHeight + 6);
+        var rect = SlotSidePanel.Build(main, "Marks_Doz60", windowWidth, new Vector2(PanelWidth, height), new Color(0.12f, 0.1f, 0.2f, 0.95f), Lang.GET_UI(MarksKey));
         for (var i = 0; i < count; i++)
         {
-            var slot = UIBuild.Box(rect, $"Slot_{i}", new Vector2(0.5f, 1), new Vector2(0, -44 - IconHeight / 2 - i * (IconHeight + 6)), new Vector2(PanelWidth - 16, IconHeight));
+            var slot = UIBuild.Box(rect, $"Slot_{i}", new Vector2(0.5f, 1), new Vector2(0, -48 - IconHeight / 2 - i * (IconHeight + 6)), new Vector2(PanelWidth - 16, IconHeight));
             UIBuild.Fill(slot, new Color(0.25f, 0.22f, 0.35f, 1f), 8).RaycastTarget = false;
             var icon = UIBuild.Box(slot, "Mark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth - 20, IconHeight - 4));
             UIBuild.Fill(icon, MarkColors[i], 8).RaycastTarget = false;
