@@ -31,6 +31,7 @@ public static class SlotMachineVariants
             [65] = Doz65.Doz65Scene.Build,
             [63] = Doz63.Doz63Scene.Build,
             [60] = Doz60.Doz60Scene.Build,
+            [70] = Doz70.Doz70Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -42,6 +42,7 @@ public static class SlotRules
         [nameof(Doz65.ClientLogic_Doz65)] = () => new Doz65.ClientLogic_Doz65(),
         [nameof(Doz63.ClientLogic_Doz63)] = () => new Doz63.ClientLogic_Doz63(),
         [nameof(Doz60.ClientLogic_Doz60)] = () => new Doz60.ClientLogic_Doz60(),
+        [nameof(Doz70.ClientLogic_Doz70)] = () => new Doz70.ClientLogic_Doz70(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -170,20 +170,6 @@ public class SlotMain_Doz66 : SlotMain
         onComplete?.Invoke(count);
     }
 
-    /// <summary>The reel's symbols move into their cells; the moved ones play their landing effects, waited for.</summary>
-    public IEnumerator RepositionSymbols(Reel reel)
-    {
-        ArgumentNullException.ThrowIfNull(reel);
-        var landing = 0;
-        var fx = curMachine?.m_symbolFX;
-        yield return reel.RepositionSymbols((r, moved) =>
-        {
-            foreach (var cell in r.Cells) cell.info.m_parent_coord = "";
-            foreach (var cell in moved) fx?.CreateLandingSymbol(cell, () => landing++, () => landing--);
-        }, true);
-        while (landing >= 1) yield return null;
-    }
-
     /// <summary>Before free spins: the mysteries the last window kept stay over the reels while they spin; a full column does not spin.</summary>
     public void ShowCarriedMysteries()
     {
