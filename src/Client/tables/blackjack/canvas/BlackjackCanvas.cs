@@ -60,8 +60,24 @@ public sealed partial class BlackjackCanvas : Behaviour
 
     protected override void LateUpdate()
     {
+        KeepHudsClear();
         // The turn and offer times count down between messages.
         if (blackjackMultiHandler is { } handler && Hint is not null && HintText(handler) is var hint && hint != Hint.Value) Hint.Value = hint;
+    }
+
+    private bool m_hudsKeepClear;
+
+    // A seat's name box over a hand's total, the hint or a row of buttons hides what the player must read or
+    // press: the boxes make way for them. The seat HUDs come with the table's canvas, which may start after this one.
+    private void KeepHudsClear()
+    {
+        if (m_hudsKeepClear || blackjackMultiHandler?.SeatHuds is not { } huds) return;
+        m_hudsKeepClear = true;
+        if (BetRow is not null) huds.KeepClear.Add(BetRow);
+        if (PlayRow is not null) huds.KeepClear.Add(PlayRow);
+        if (Hint?.Transform.Parent?.SceneObject.RectTransform is { } hint) huds.KeepClear.Add(hint);
+        foreach (var text in HandTexts)
+            if (text?.Transform.Parent?.SceneObject.RectTransform is { } badge) huds.KeepClear.Add(badge);
     }
 
     /// <summary>The view state as the handler switched it; the bet view is the normal view with the bet row up.</summary>
