@@ -12,11 +12,7 @@ public sealed class Doz67SceneTests : ClientTest
 {
     private static SlotMachineDefinition Definition() => ShippedSlotScene.Read(67).Definition;
 
-    private static ClientLogic_Doz67 Rules(SlotMachineDefinition definition, int seed)
-    {
-        var random = new Random(seed);
-        return new ClientLogic_Doz67 { InitData = definition.initData!, Rng = random, Host = definition.CreateHost(0, 1, 1_000_000m, random)! };
-    }
+    private static ClientLogic_Doz67 Rules(SlotMachineDefinition definition, int seed) => ShippedSlotScene.SeededRules<ClientLogic_Doz67>(definition, seed);
 
     private SlotMain_Doz67 Open(ClientLogic_Doz67 rules)
     {
@@ -26,12 +22,7 @@ public sealed class Doz67SceneTests : ClientTest
 
     private SlotMain_Doz67 Open() => Assert.IsType<SlotMain_Doz67>(ShippedSlotScene.Open(Host, 67));
 
-    private static int SeedWhere(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted)
-    {
-        for (var seed = 1; seed < 5000; seed++)
-            if (wanted(Rules(definition, seed).MakeSlotBetData())) return seed;
-        throw new InvalidOperationException("no seed plays such a round");
-    }
+    private static int SeedWhere(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted) => ShippedSlotScene.SeedWhere<ClientLogic_Doz67>(definition, wanted);
 
     /// <summary>The row-bit masks of the cells, one a reel of the 5 by 5 board.</summary>
     private static int[] Mask(params (int x, int y)[] cells)
@@ -41,37 +32,30 @@ public sealed class Doz67SceneTests : ClientTest
         return mask;
     }
 
-    private static bool HasBonus(SlotBetData round, eConvertType type) => round.turn!.Any(t => t.convert.Any(c => c.type == type));
+    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz67 main, Action? eachFrame = null) => ShippedSlotScene.PlayOneRound(host, main, 8000, "Doz67", eachFrame);
 
-    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz67 main, Action? eachFrame = null)
-    {
-        SlotBetData? answer = null;
-        using var log = EngineLog.Capture();
-        main.OnClickSpinButton();
-        Assert.True(host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            eachFrame?.Invoke();
-            return answer is not null && main.curMachine?.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, 8000), $"the round did not settle: {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
-        Assert.DoesNotContain(log.Errors, static e => e.Contains("Doz67", StringComparison.Ordinal));
-    }
-
-    /// <summary>A round of the given shape whose every turn is played on screen; answers the highest multiplier shown.</summary>
-    private string PlayRoundWhere(Func<SlotBetData, bool> wanted, Action<SlotMain_Doz67>? eachFrame = null)
+    /// <summary>
+    /// The first round of the given shape, played on screen with every turn: answers the round the rules made, the
+    /// round the screen played, the highest multiplier the panel showed and the furthest turn it stepped to.
+    /// </summary>
+    private (SlotBetData Made, SlotBetData Played, int Shown, int Reached) PlayRoundWhere(Func<SlotBetData, bool> wanted, Action<SlotMain_Doz67>? eachFrame = null)
     {
         var definition = Definition();
-        var main = Open(Rules(definition, SeedWhere(definition, wanted)));
+        var seed = SeedWhere(definition, wanted);
+        var made = Rules(definition, seed).MakeSlotBetData();
+        var main = Open(Rules(definition, seed));
         Assert.IsType<SpinEndState_Doz67>(main.GetMachine(0)!.GetSlotState(eState.SpinEnd));
-        main.IsFast = true;
         PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
-        var highest = 1;
+        var (shown, reached) = (1, 0);
+        SlotBetData? played = null;
         PlayOneRound(Host, main, () =>
         {
-            if (main._textMultiplier?.Value is ['x', .. var n] && int.TryParse(n, out var shown)) highest = Math.Max(highest, shown);
+            played ??= main.slotBetData;
+            reached = Math.Max(reached, main.TurnIndex);
+            if (main._textMultiplier?.Value is ['x', .. var n] && int.TryParse(n, out var x)) shown = Math.Max(shown, x);
             eachFrame?.Invoke(main);
         });
-        return "x" + highest.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (made, played!, shown, reached);
     }
 
     public static TheoryData<string, eConvertType> Bonuses() => new()
@@ -83,35 +67,19 @@ public sealed class Doz67SceneTests : ClientTest
     [MemberData(nameof(Bonuses))]
     public void A_round_with_a_bonus_or_clear_award_turn_plays_it_inside_the_spin_end_and_settles(string _, eConvertType type)
     {
-        var definition = Definition();
-        var seed = SeedWhere(definition, r => HasBonus(r, type));
-        var round = Rules(definition, seed).MakeSlotBetData();
-        var main = Open(Rules(definition, seed));
-        main.IsFast = true;
-        PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
-        var reached = 0;
-        SlotBetData? played = null;
-        PlayOneRound(Host, main, () =>
-        {
-            played ??= main.slotBetData;
-            reached = Math.Max(reached, main.TurnIndex);
-        });
+        var (made, played, _, reached) = PlayRoundWhere(r => r.turn!.Any(t => t.convert.Any(c => c.type == type)));
         // The screen played the rules' round and stepped through every turn of it, the bonus one too.
-        Assert.Equal((round.turn!.Length, round.totalPrize), (played!.turn!.Length, played.totalPrize));
-        Assert.True(reached >= round.turn.Length - 1, $"reached turn {reached} of {round.turn.Length}");
+        Assert.Equal((made.turn!.Length, made.totalPrize), (played.turn!.Length, played.totalPrize));
+        Assert.True(reached >= made.turn.Length - 1, $"reached turn {reached} of {made.turn.Length}");
     }
 
     [Fact]
     public void A_round_of_several_paying_steps_shows_the_growing_multiplier_and_the_wilds_runs_of_three_leave()
     {
-        var definition = Definition();
-        static int Top(SlotBetData r) => r.turn!.Max(static t => t.multiplier);
-        var seed = SeedWhere(definition, r => Top(r) >= 3 && r.turn!.Any(static t => t.convert.Any(static c => c.type == eConvertType.Convert)));
-        var expected = Top(Rules(definition, seed).MakeSlotBetData());
         var wildShown = false;
-        var shown = PlayRoundWhere(r => Top(r) == expected && r.turn!.Any(static t => t.convert.Any(static c => c.type == eConvertType.Convert)),
+        var (made, _, shown, _) = PlayRoundWhere(static r => r.turn!.Max(static t => t.multiplier) >= 3 && r.turn!.Any(static t => t.convert.Any(static c => c.type == eConvertType.Convert)),
             main => main.curMachine?.foreachCells(c => wildShown |= c.ChildSymbol?.m_symbol_name == SlotMain_Doz67.Wild, resultRowsOnly: true));
-        Assert.Equal("x" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+        Assert.Equal(made.turn!.Max(static t => t.multiplier), shown);
         Assert.True(wildShown, "no cascade wild was shown on the board");
     }
 
