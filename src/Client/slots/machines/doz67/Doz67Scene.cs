@@ -15,8 +15,7 @@ public static class Doz67Scene
 {
     public const float CellSize = 88f;
     public const float PanelWidth = 160f;
-    public const float PanelHeight = 110f;
-    public const float WidgetGap = 14f;
+    public const float PanelHeight = 120f;
     public const float EventSeconds = 0.6f;
     public const int ScreenWidth = 1280, ScreenHeight = 720;
     public const string MultiplierKey = "SLOT_DOZ67_MULTIPLIER";
@@ -33,10 +32,7 @@ public static class Doz67Scene
             SlotEffectPlaceholders.RegisterTile(loop, label, Events[i].ToString(), new Vector2(ScreenWidth, ScreenHeight), tints[i],
                 new SlotEffectPlaceholders.TileTiming(EventSeconds, EventSeconds / 2), cornerRadius: 0);
         var main = SlotExampleScene.Build<SlotMain_Doz67>(loop, definition, label, CellSize);
-        var width = definition.initData?.width ?? 5;
-        var parent = main.SlotUI?.Find("Back(02)")?.Transform ?? main.Transform;
-        var x = width * CellSize / 2 + SlotSceneBuilder.FrameMargin + WidgetGap + PanelWidth / 2;
-        main._textMultiplier = BuildMultiplier(main, parent, new Vector2(x, SlotSceneBuilder.MachineLift + 100));
+        main._textMultiplier = BuildMultiplier(main, (definition.initData?.width ?? 5) * CellSize);
         var screen = new SceneObject(loop, "ScreenFX", main.SceneObject.Transform, rect: true);
         screen.RectTransform!.Stretch();
         screen.AddComponent<ScreenFXManager>();
@@ -44,17 +40,10 @@ public static class Doz67Scene
         return main;
     }
 
-    /// <summary>The panel with its title and the step's multiplier in large figures.</summary>
-    private static Text BuildMultiplier(SlotMain main, Transform parent, Vector2 at)
+    /// <summary>The side panel with its title and the step's multiplier in large figures.</summary>
+    private static Text BuildMultiplier(SlotMain main, float windowWidth)
     {
-        var rect = new SceneObject(main.MainLoop, "Multiplier_Doz67", parent, rect: true).RectTransform!;
-        rect.SizeDelta = new Vector2(PanelWidth, PanelHeight);
-        rect.AnchoredPosition = at;
-        UIBuild.Fill(rect, new Color(0.1f, 0.16f, 0.34f, 0.95f), 14).RaycastTarget = false;
-        var title = UIBuild.TextOn(UIBuild.Box(rect, "Title", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(PanelWidth - 12, 28)), Lang.GET_UI(MultiplierKey), 20, FontStyle.Bold);
-        title.BestFit = true;
-        title.MinSize = 12;
-        title.RaycastTarget = false;
+        var rect = SlotSidePanel.Build(main, "Multiplier_Doz67", windowWidth, new Vector2(PanelWidth, PanelHeight), new Color(0.1f, 0.16f, 0.34f, 0.95f), Lang.GET_UI(MultiplierKey));
         var text = UIBuild.TextOn(UIBuild.Box(rect, "Text", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(PanelWidth - 16, 56)), "x1", 44, FontStyle.Bold);
         text.BestFit = true;
         text.MinSize = 16;

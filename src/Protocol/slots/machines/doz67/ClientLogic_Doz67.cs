@@ -178,14 +178,7 @@ public class ClientLogic_Doz67 : ClientLogic
         }
         foreach (var (x, y) in _cascadeWildPositions)
             if (x < window.Count && y < window[x].Count) window[x][y] = Wild;
-        var removeCount = new int[Width];
-        for (int x = 0; x < window.Count; x++)
-        {
-            int removed = window[x].RemoveAll(string.IsNullOrEmpty);
-            if (x < removeCount.Length) removeCount[x] = removed;
-            for (int k = 0; k < removed; k++) window[x].Add("");
-        }
-        MakeTurnCascadeRemain(reelList.reelIdx, rowCnt, topIdx, removeCount, window);
+        MakeTurnCascadeRemain(reelList.reelIdx, rowCnt, topIdx, CloseRemainGaps(window), window);
     }
 
     /// <summary>A hit line's cells in reel order, and on one reel from the top row down.</summary>
