@@ -32,6 +32,7 @@ public static class SlotMachineVariants
             [63] = Doz63.Doz63Scene.Build,
             [60] = Doz60.Doz60Scene.Build,
             [70] = Doz70.Doz70Scene.Build,
+            [67] = Doz67.Doz67Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -43,6 +43,7 @@ public static class SlotRules
         [nameof(Doz63.ClientLogic_Doz63)] = () => new Doz63.ClientLogic_Doz63(),
         [nameof(Doz60.ClientLogic_Doz60)] = () => new Doz60.ClientLogic_Doz60(),
         [nameof(Doz70.ClientLogic_Doz70)] = () => new Doz70.ClientLogic_Doz70(),
+        [nameof(Doz67.ClientLogic_Doz67)] = () => new Doz67.ClientLogic_Doz67(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -12,11 +12,7 @@ public sealed class Doz65SceneTests : ClientTest
 {
     private static SlotMachineDefinition Definition() => ShippedSlotScene.Read(65).Definition;
 
-    private static ClientLogic_Doz65 Rules(SlotMachineDefinition definition, int seed)
-    {
-        var random = new Random(seed);
-        return new ClientLogic_Doz65 { InitData = definition.initData!, Rng = random, Host = definition.CreateHost(0, 1, 1_000_000m, random)! };
-    }
+    private static ClientLogic_Doz65 Rules(SlotMachineDefinition definition, int seed) => ShippedSlotScene.SeededRules<ClientLogic_Doz65>(definition, seed);
 
     /// <summary>The shipped scene playing the given rules from its first spin.</summary>
     private SlotMain_Doz65 Open(ClientLogic_Doz65 rules)
@@ -27,27 +23,9 @@ public sealed class Doz65SceneTests : ClientTest
 
     private static bool Patterned(SlotBetData round) => round.turn!.Any(static t => t.convert.Any(static c => (int)c.type > 1));
 
-    /// <summary>The first seed whose first round passes the test.</summary>
-    private static int SeedWhere(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted)
-    {
-        for (var seed = 1; seed < 5000; seed++)
-            if (wanted(Rules(definition, seed).MakeSlotBetData())) return seed;
-        throw new InvalidOperationException("no seed plays such a round");
-    }
+    private static int SeedWhere(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted) => ShippedSlotScene.SeedWhere<ClientLogic_Doz65>(definition, wanted);
 
-    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz65 main, int budget, Action? eachFrame = null)
-    {
-        SlotBetData? answer = null;
-        using var log = EngineLog.Capture();
-        main.OnClickSpinButton();
-        Assert.True(host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            eachFrame?.Invoke();
-            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, budget), $"the round did not settle: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
-        Assert.DoesNotContain(log.Errors, static e => e.Contains("Doz65", StringComparison.Ordinal));
-    }
+    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz65 main, int budget, Action? eachFrame = null) => ShippedSlotScene.PlayOneRound(host, main, budget, "Doz65", eachFrame);
 
     [Fact]
     public void A_base_round_with_a_pattern_lays_its_wilds_with_their_steps_and_settles()

@@ -1,4 +1,5 @@
 using Client.Tests.Data.Support;
+using Engine;
 using Engine.Hosting;
 using Zqc.Slots;
 using Zqc.Slots.Sim;
@@ -81,5 +82,38 @@ internal static class ShippedSlotScene
         Zqc.PlayerWallets.Of(host.Loop).Set(main.WalletHouse, 1_000_000);
         main.IsFast = true;
         return (main, shipped);
+    }
+
+    /// <summary>The machine's rules on a seeded draw, for a player of the first bet level with a million coins.</summary>
+    public static T SeededRules<T>(SlotMachineDefinition definition, int seed) where T : ClientLogic, new()
+    {
+        var random = new Random(seed);
+        return new T { InitData = definition.initData!, Rng = random, Host = definition.CreateHost(0, 1, 1_000_000m, random)! };
+    }
+
+    /// <summary>The first seed whose first round, played by fresh seeded rules, passes the test.</summary>
+    public static int SeedWhere<T>(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted) where T : ClientLogic, new()
+    {
+        for (var seed = 1; seed < 5000; seed++)
+            if (wanted(SeededRules<T>(definition, seed).MakeSlotBetData())) return seed;
+        throw new InvalidOperationException("no seed plays such a round");
+    }
+
+    /// <summary>
+    /// Spins once and runs frames until the round is settled back on the base machine's idle, within the budget;
+    /// no error the machine's own code (named by <paramref name="tag"/>) logs may come up on the way.
+    /// </summary>
+    public static void PlayOneRound(HeadlessHost host, SlotMain main, int budget, string tag, Action? eachFrame = null)
+    {
+        SlotBetData? answer = null;
+        using var log = EngineLog.Capture();
+        main.OnClickSpinButton();
+        Assert.True(host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            eachFrame?.Invoke();
+            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, budget), $"the round did not settle: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
+        Assert.DoesNotContain(log.Errors, e => e.Contains(tag, StringComparison.Ordinal));
     }
 }

@@ -199,16 +199,25 @@ public partial class ClientLogic
     public virtual void WinCascadeRemain(SpinResult result, List<List<string>> strips, ReelList reelList, int[] rowCnt, int[] topIdx, List<HitLines> hits)
     {
         var window = SimCells.Copy(strips);
-        var removeCount = new int[Width];
         foreach (var (x, y) in SlotMasks.BitToPosSymbol(hits))
             if (IsCell(window, x, y)) window[x][y] = "";
+        MakeTurnCascadeRemain(reelList.reelIdx, rowCnt, topIdx, CloseRemainGaps(window), window);
+    }
+
+    /// <summary>
+    /// Deletes every reel's empty cells, so the symbols above fall, and puts as many empty cells back on top;
+    /// answers the count per reel. Cells emptied by earlier steps are deleted and counted again.
+    /// </summary>
+    public int[] CloseRemainGaps(List<List<string>> window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var removeCount = new int[Width];
         for (int x = 0; x < window.Count; x++)
         {
-            // Cells emptied by earlier steps are deleted and counted again.
             int removed = window[x].RemoveAll(string.IsNullOrEmpty);
             if (x < removeCount.Length) removeCount[x] = removed;
             for (int k = 0; k < removed; k++) window[x].Add("");
         }
-        MakeTurnCascadeRemain(reelList.reelIdx, rowCnt, topIdx, removeCount, window);
+        return removeCount;
     }
 }
