@@ -183,19 +183,7 @@ public sealed class Doz52SceneTests : ClientTest
         Assert.Equal(0, main.LastJackpotMultiplier);
     }
 
-    private SlotBetData PlayRound(SlotMain_Doz52 main, Action? everyFrame = null)
-    {
-        SlotBetData? answer = null;
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            everyFrame?.Invoke();
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, 30000), "the round did not come back to the base game: " + main.curMachine?.sid + " " + main.curMachine?.GetCurrState());
-        return answer!;
-    }
+    private SlotBetData PlayRound(SlotMain_Doz52 main, Action? everyFrame = null) => ShippedSlotScene.PlayRound(Host, main, everyFrame);
 
     [Theory]
     [InlineData(1, 1)]

@@ -82,4 +82,22 @@ internal static class ShippedSlotScene
         main.IsFast = true;
         return (main, shipped);
     }
+
+    /// <summary>
+    /// Spins once and runs the frames, closing win popups as they open, until the round is over and the base
+    /// machine is idle again (and <paramref name="settled"/> holds, where given); answers the round's response.
+    /// </summary>
+    public static SlotBetData PlayRound(HeadlessHost host, SlotMain main, Action? everyFrame = null, Func<bool>? settled = null, int frames = 30000)
+    {
+        SlotBetData? answer = null;
+        main.OnClickSpinButton();
+        Assert.True(host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            everyFrame?.Invoke();
+            main.Resource?.WinPopupManager?.ClosePopupAll();
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null && (settled?.Invoke() ?? true);
+        }, frames), "the round did not come back to the base game: " + main.curMachine?.sid + " " + main.curMachine?.GetCurrState());
+        return answer!;
+    }
 }

@@ -42,6 +42,10 @@ public class ClientLogic_Doz52 : ClientLogic
     /// <summary>How many paylines the stake plays, at least one and at most the machine's.</summary>
     public int PlayedLines(ReelList reelList) => Math.Clamp(Host.LineBet, 1, Math.Max(1, reelList.payLines?.Count ?? 1));
 
+    /// <summary>The paylines the stake plays: the first chosen ones of the reel set.</summary>
+    public List<List<int>> PlayedPaylines(ReelList reelList) =>
+        reelList.payLines is { } lines ? lines.GetRange(0, Math.Min(PlayedLines(reelList), lines.Count)) : [];
+
     // The stake plays every chosen line at the line stake: a line pays its share of the whole stake.
     private decimal LinePay(string symbol, int count) => Pay(symbol, count) is > 0 and var pay ? pay / Math.Max(1, Host.LineBet) : 0;
 
@@ -89,10 +93,8 @@ public class ClientLogic_Doz52 : ClientLogic
 
     public override void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
     {
-        var lines = reelList.payLines;
-        if (lines is null) return;
-        int played = Math.Min(PlayedLines(reelList), lines.Count);
-        for (int l = 0; l < played; l++)
+        var lines = PlayedPaylines(reelList);
+        for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             var kept = new List<int>(line.Count);
@@ -141,10 +143,8 @@ public class ClientLogic_Doz52 : ClientLogic
 
     public override void MatchLeftGroup(ReelList reelList, List<List<string>> strips, List<HitLines> hits, string[] groupSymbols)
     {
-        var lines = reelList.payLines;
-        if (lines is null) return;
-        int played = Math.Min(PlayedLines(reelList), lines.Count);
-        for (int l = 0; l < played; l++)
+        var lines = PlayedPaylines(reelList);
+        for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             var kept = new List<int>(line.Count);
