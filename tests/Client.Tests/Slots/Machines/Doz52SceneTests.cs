@@ -220,6 +220,29 @@ public sealed class Doz52SceneTests : ClientTest
     }
 
     [Fact]
+    public void The_extra_reel_spins_on_in_a_near_miss_exactly_when_the_landed_base_spin_has_hit_lines()
+    {
+        var (definition, triggers) = ShippedSlotScene.Read(52);
+        var (opened, _) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, new ClientLogic_Doz52 { Rng = new Random(5200) });
+        var main = Assert.IsType<SlotMain_Doz52>(opened);
+        main.LineBet = SlotMain_Doz52.PaylineCount;
+        // The near miss is staged at the normal pace only.
+        main.IsFast = false;
+        var extra = main.GetMachine(0)!.getReel(ClientLogic_Doz52.MultiplierReel)!;
+        int won = 0, lost = 0;
+        for (var round = 0; round < 10 && (won == 0 || lost == 0); round++)
+        {
+            var nearMiss = false;
+            var answer = PlayRound(main, () => nearMiss |= main.curMachine is { sid: 0 } && extra.ReelStatus == eReelStatus.spin_nearmiss);
+            var hits = answer.turn![0].hitlines is { Length: > 0 };
+            Assert.Equal(hits, nearMiss);
+            if (hits) won++;
+            else lost++;
+        }
+        Assert.True(won > 0 && lost > 0, $"{won} won and {lost} lost base spins");
+    }
+
+    [Fact]
     public void The_spin_button_closes_the_line_chooser()
     {
         var main = Assert.IsType<SlotMain_Doz52>(ShippedSlotScene.Open(Host, 52));

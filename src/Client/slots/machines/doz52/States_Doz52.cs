@@ -25,7 +25,7 @@ internal static class Doz52States
     {
         if (machine is null) return;
         machine.m_symbolFX?.CreateLandingSymbol(reel, counted, released);
-        if (reel.rid == ClientLogic_Doz52.MultiplierReel - 1 && main?.SetExReelAnimation(true) == true) machine.DoStartNearMiss(reel, false, true);
+        if (reel.rid == ClientLogic_Doz52.MultiplierReel - 1 && main?.SetExReelAnimation(true) == true) machine.DoStartNearMiss(reel, true, true);
     }
 
     /// <summary>The win's look on the frame and the extra reel, before the engine's win staging.</summary>
