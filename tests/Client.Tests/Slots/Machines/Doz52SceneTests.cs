@@ -102,6 +102,21 @@ public sealed class Doz52SceneTests : ClientTest
         Assert.Equal(expected, main.Multiplier());
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 2)]
+    public void A_landing_strip_with_the_reel_s_margins_is_read_from_its_bottom_margin(int mask, int row)
+    {
+        var main = Assert.IsType<SlotMain_Doz52>(ShippedSlotScene.Open(Host, 52));
+        var reel = main.curMachine!.getReel(ClientLogic_Doz52.MultiplierReel)!;
+        var cells = Enumerable.Repeat("BLANK", reel.Cells.Count).ToArray();
+        cells[reel.m_margin_bottom + row] = "W_06";
+        Show(main, cells, ([2, 2, 2, mask], false));
+
+        Assert.Equal(5, main.Multiplier());
+    }
+
     public static TheoryData<int[][], bool, bool, bool, string> ExtraReelLooks() => new()
     {
         // the hit lines, spinning, staged, near-miss object shown, the extra reel's animation
