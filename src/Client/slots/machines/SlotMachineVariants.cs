@@ -33,6 +33,7 @@ public static class SlotMachineVariants
             [60] = Doz60.Doz60Scene.Build,
             [70] = Doz70.Doz70Scene.Build,
             [67] = Doz67.Doz67Scene.Build,
+            [52] = Doz52.Doz52Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

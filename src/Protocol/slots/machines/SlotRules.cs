@@ -44,6 +44,7 @@ public static class SlotRules
         [nameof(Doz60.ClientLogic_Doz60)] = () => new Doz60.ClientLogic_Doz60(),
         [nameof(Doz70.ClientLogic_Doz70)] = () => new Doz70.ClientLogic_Doz70(),
         [nameof(Doz67.ClientLogic_Doz67)] = () => new Doz67.ClientLogic_Doz67(),
+        [nameof(Doz52.ClientLogic_Doz52)] = () => new Doz52.ClientLogic_Doz52(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -38,19 +38,7 @@ public sealed class Doz49SceneTests : ClientTest
         return Assert.IsType<SlotMain_Doz49>(main);
     }
 
-    private SlotBetData PlayRound(SlotMain_Doz49 main, Action? everyFrame = null)
-    {
-        SlotBetData? answer = null;
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            everyFrame?.Invoke();
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null && !main.IsWheelRunning;
-        }, 30000), "the round did not come back to the base game: " + main.curMachine?.sid + " " + main.curMachine?.GetCurrState());
-        return answer!;
-    }
+    private SlotBetData PlayRound(SlotMain_Doz49 main, Action? everyFrame = null) => ShippedSlotScene.PlayRound(Host, main, everyFrame, () => !main.IsWheelRunning);
 
     [Fact]
     public void The_scene_carries_its_states_and_the_panel_shows_each_tier_at_the_bet_from_its_symbol_count()

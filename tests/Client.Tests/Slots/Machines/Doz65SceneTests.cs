@@ -25,7 +25,7 @@ public sealed class Doz65SceneTests : ClientTest
 
     private static int SeedWhere(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted) => ShippedSlotScene.SeedWhere<ClientLogic_Doz65>(definition, wanted);
 
-    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz65 main, int budget, Action? eachFrame = null) => ShippedSlotScene.PlayOneRound(host, main, budget, "Doz65", eachFrame);
+    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz65 main, int budget, Action? eachFrame = null) => ShippedSlotScene.PlayRound(host, main, eachFrame, frames: budget, tag: "Doz65");
 
     [Fact]
     public void A_base_round_with_a_pattern_lays_its_wilds_with_their_steps_and_settles()

@@ -32,7 +32,7 @@ public sealed class Doz67SceneTests : ClientTest
         return mask;
     }
 
-    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz67 main, Action? eachFrame = null) => ShippedSlotScene.PlayOneRound(host, main, 8000, "Doz67", eachFrame);
+    private static void PlayOneRound(HeadlessHost host, SlotMain_Doz67 main, Action? eachFrame = null) => ShippedSlotScene.PlayRound(host, main, eachFrame, frames: 8000, tag: "Doz67");
 
     /// <summary>
     /// The first round of the given shape, played on screen with every turn: answers the round the rules made, the

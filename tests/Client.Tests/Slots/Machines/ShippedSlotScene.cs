@@ -100,10 +100,11 @@ internal static class ShippedSlotScene
     }
 
     /// <summary>
-    /// Spins once and runs frames until the round is settled back on the base machine's idle, within the budget;
-    /// no error the machine's own code (named by <paramref name="tag"/>) logs may come up on the way.
+    /// Spins once and runs the frames, closing win popups as they open, until the round is over and the base
+    /// machine is idle again (and <paramref name="settled"/> holds, where given); answers the round's response.
+    /// With <paramref name="tag"/>, no error naming it (the machine's own code) may be logged on the way.
     /// </summary>
-    public static void PlayOneRound(HeadlessHost host, SlotMain main, int budget, string tag, Action? eachFrame = null)
+    public static SlotBetData PlayRound(HeadlessHost host, SlotMain main, Action? everyFrame = null, Func<bool>? settled = null, int frames = 30000, string? tag = null)
     {
         SlotBetData? answer = null;
         using var log = EngineLog.Capture();
@@ -111,9 +112,11 @@ internal static class ShippedSlotScene
         Assert.True(host.RunUntil(() =>
         {
             answer ??= main.slotBetData;
-            eachFrame?.Invoke();
-            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, budget), $"the round did not settle: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
-        Assert.DoesNotContain(log.Errors, e => e.Contains(tag, StringComparison.Ordinal));
+            everyFrame?.Invoke();
+            main.Resource?.WinPopupManager?.ClosePopupAll();
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null && (settled?.Invoke() ?? true);
+        }, frames), $"the round did not come back to the base game: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
+        if (tag is not null) Assert.DoesNotContain(log.Errors, e => e.Contains(tag, StringComparison.Ordinal));
+        return answer!;
     }
 }

@@ -15,6 +15,9 @@ public interface ISlotSimHost
 
     int BetLevel { get; }
 
+    /// <summary>How many paylines the stake plays (the stake's line multiplier); 1 where the table does not say.</summary>
+    int LineBet => 1;
+
     /// <summary>The window kind of the first machine whose id is <paramref name="sid"/>; false when there is none.</summary>
     bool TryGetGameType(int sid, out eGameType gameType);
 
