@@ -63,7 +63,7 @@ public sealed class Doz61SceneTests : ClientTest
         throw new InvalidOperationException("no seed plays both kinds of mark in a short first round");
     }
 
-    [Fact(Skip = "a reel of the dynamic window does not come to rest on the first spin yet")]
+    [Fact]
     public void A_round_with_mark_turns_stages_each_once_and_ends_in_the_base_game_with_the_ways_count_shown()
     {
         var (definition, triggers) = ShippedSlotScene.Read(61);
