@@ -74,6 +74,8 @@ public sealed class Doz61SceneTests : ClientTest
         var (opened, _) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules);
         var main = Assert.IsType<SlotMain_Doz61>(opened);
         Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        var hud = main.Resource!.HudManager!;
+        var refreshes = hud.ExpRefreshes;
         SlotBetData? answer = null;
         main.OnClickSpinButton();
         Assert.True(Host.RunUntil(() =>
@@ -83,12 +85,15 @@ public sealed class Doz61SceneTests : ClientTest
         }, 30000), $"the round did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} turn {main.TurnIndex} answer {answer is not null} reels {string.Join(",", main.GetMachine(0)!.Reels.Select(r => r.ReelStatus + ":" + r.GetStopStrips.Count + ":" + r.Cells.Count))} | {string.Join(" | ", log.Errors.Take(5))}");
 
         Assert.Equal(MarkTurns(answer!), main.MarksPlayed);
+        // Once a round, when its last turn leaves the spin end, however many turns it staged.
+        Assert.Equal(refreshes + 1, hud.ExpRefreshes);
         Assert.All(Enumerable.Range(0, 4), i => Assert.False(main.IsMarkShown(i)));
         var machine = main.GetMachine(0)!;
         var last = answer!.turn![^1];
         long ways = last.rowCnt!.Aggregate(1L, static (a, r) => a * r);
         Assert.Equal(SlotMain_Doz61.WaysText(ways), machine.paylines!.Caption);
         Assert.Equal(last.rowCnt, machine.Reels.OrderBy(static r => r.rid).Select(static r => r.RowCount));
-        Assert.DoesNotContain(log.Errors, static e => e.Contains("Faild AddSymbol", StringComparison.Ordinal) || e.Contains("Doz61", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("Faild AddSymbol", StringComparison.Ordinal) || e.Contains("Doz61", StringComparison.Ordinal)
+            || e.Contains("Doz-61", StringComparison.Ordinal));
     }
 }
