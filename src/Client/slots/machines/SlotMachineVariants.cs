@@ -34,6 +34,7 @@ public static class SlotMachineVariants
             [70] = Doz70.Doz70Scene.Build,
             [67] = Doz67.Doz67Scene.Build,
             [52] = Doz52.Doz52Scene.Build,
+            [61] = Doz61.Doz61Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -45,6 +45,7 @@ public static class SlotRules
         [nameof(Doz70.ClientLogic_Doz70)] = () => new Doz70.ClientLogic_Doz70(),
         [nameof(Doz67.ClientLogic_Doz67)] = () => new Doz67.ClientLogic_Doz67(),
         [nameof(Doz52.ClientLogic_Doz52)] = () => new Doz52.ClientLogic_Doz52(),
+        [nameof(Doz61.ClientLogic_Doz61)] = () => new Doz61.ClientLogic_Doz61(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

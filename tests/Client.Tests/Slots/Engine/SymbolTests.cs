@@ -108,6 +108,30 @@ public sealed class SymbolTests : ClientTest
         Assert.Equal(perSecond * Host.FrameSeconds, moved, 2);
     }
 
+    /// <summary>
+    /// A laid-out rect reads its position back re-derived from its anchors, which can miss the target by a rounding
+    /// step (cells of a fifth of a window); placed on the target, the move has ended all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2e-5f)]
+    [InlineData(-4e-5f)]
+    public void A_move_ends_once_it_has_placed_the_symbol_even_when_the_position_reads_back_a_rounding_step_off(float readBackError)
+    {
+        var scene = new SlotSceneFixture(Host).Ready();
+        var reel = scene.Machine.getReel(0)!;
+        var symbol = reel.m_symbolManager!.GetSymbol(1);
+        var target = symbol.Transform.LocalPosition + new Vector3(0, -92.4f, 0);
+        var ended = false;
+        reel.StartRoutine(symbol.MoveTarget(target, 8000f, 0, () => ended = true));
+
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (symbol.Transform.LocalPosition == target) symbol.Transform.LocalPosition = target + new Vector3(0, readBackError, 0);
+            return ended;
+        }, 100));
+    }
+
     [Fact]
     public void A_fade_out_clears_the_art_and_halves_it_then_a_fade_in_brings_it_back()
     {

@@ -22,6 +22,8 @@ internal static class ShippedSlotScene
     private static void Prepare(HeadlessHost host, int slot)
     {
         Zqc.ResourceManager.UseContentSource(RepoContent.Source());
+        // The slot move opens a machine with the slot table read, so its HUD and win popup stand at their addresses.
+        _ = Zqc.DataModel.SlotData_Table.Instance;
         host.Loop.Scenes.Register($"Slot-{slot}", _ => { });
         host.Loop.Scenes.Load($"Slot-{slot}");
         host.Step();

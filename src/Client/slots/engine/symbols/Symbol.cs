@@ -218,10 +218,13 @@ public class Symbol : SlotTween
     public IEnumerator MoveTarget(Vector3 target, float speed, float acceleration, Action? onComplete)
     {
         var current = speed;
+        // A symbol under a laid-out rect reads its position back re-derived from its anchors, which can miss the
+        // target by a rounding step (cell sizes such as a fifth of the window); once placed on it, it has arrived.
+        var placed = false;
         while (true)
         {
             var pos = Transform.LocalPosition;
-            if (Vector3.DistanceSquared(pos, target) < 1e-10f)
+            if (placed || Vector3.DistanceSquared(pos, target) < 1e-10f)
             {
                 onComplete?.Invoke();
                 yield break;
@@ -235,7 +238,8 @@ public class Symbol : SlotTween
             }
             var step = current * Clock.DeltaTimeF;
             var distance = Vector3.Distance(pos, target);
-            Transform.LocalPosition = distance <= step ? target : pos + (target - pos) / distance * step;
+            placed = distance <= step;
+            Transform.LocalPosition = placed ? target : pos + (target - pos) / distance * step;
             yield return null;
         }
     }
