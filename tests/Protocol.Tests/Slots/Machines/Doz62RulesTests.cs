@@ -15,7 +15,7 @@ public sealed class Doz62RulesTests
 
         public override void MakeTurnCascade(int reelIdx, int[]? rowCnt, int[]? topIdx, int[]? removeCount, List<List<string>>? cascadeStrips)
         {
-            if (Turns.Count == 0) ActionsAtRoundStart.Add(_actions.Count + (_actionKeys.Count == ActionOrder.Length ? 0 : 10));
+            if (Turns.Count == 0) ActionsAtRoundStart.Add(_actions.Count + (_actionKeys.SequenceEqual(ActionOrder) ? 0 : 10));
             base.MakeTurnCascade(reelIdx, rowCnt, topIdx, removeCount, cascadeStrips);
         }
 
@@ -262,7 +262,7 @@ public sealed class Doz62RulesTests
             Assert.InRange(rules._actions.Count, 1, 3);
         }
         Assert.True(featured >= 5, "fewer than five rounds with free spins in 3000");
-        // Every round starts with no action active and all six to draw from.
+        // Every round starts with no action active and all six to draw from, in the table's order.
         Assert.All(rules.ActionsAtRoundStart, static n => Assert.Equal(0, n));
     }
 }

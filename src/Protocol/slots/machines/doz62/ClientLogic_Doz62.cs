@@ -37,8 +37,11 @@ public class ClientLogic_Doz62 : ClientLogic
     {
         _isFirst = true;
         _reelWildRID = -1;
-        _actionKeys.AddRange(_actions);
+        // Every round draws from the six in the table's order: a round then rests on its own draws alone, not on
+        // the order the last round's actions came back in, which no store keeps.
         _actions.Clear();
+        _actionKeys.Clear();
+        _actionKeys.AddRange(ActionOrder);
         base.Init();
     }
 
