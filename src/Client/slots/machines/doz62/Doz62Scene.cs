@@ -38,10 +38,45 @@ public static class Doz62Scene
         main.ContentLabel = label;
         // Every turn names each reel's rows: the reels rebuild their cells to the turn's count.
         foreach (var reel in main.SceneObject.GetComponentsInChildren<Reel>(includeInactive: true)) reel.m_WindowType = eWindowType.Dynamic;
+        RegisterRowKeyed(loop, label);
         BuildMeter(main, init.width);
         SlotExampleScene.UseMachineRules(main, definition);
         SlotPlaceholderContent.RegisterAudio(loop, label, [(SlotMain_Doz62.UpdateSound, false), (SlotMain_Doz62.ReelSound, true)]);
         return main;
+    }
+
+    /// <summary>The effects a reel of a given row count asks for under its keyed name.</summary>
+    public static readonly string[] RowKeyedEffects = ["ufx_winbox", "ufx_convert", "ufx_dissolve"];
+
+    /// <summary>
+    /// A reel of this machine asks for its symbols and cell effects by name and row count ("H_01_4"): each is
+    /// the plain picture or effect under that name, so every count from the fewest to the most rows finds one.
+    /// </summary>
+    public static void RegisterRowKeyed(MainLoop loop, string label)
+    {
+        var prefix = label + SlotResources.PackageSuffix + "/";
+        var plain = loop.Templates.Addresses.Where(a => a.StartsWith(prefix, StringComparison.Ordinal)).Select(a => a[prefix.Length..]).ToList();
+        var symbols = plain.Where(static n => n.StartsWith("prefab_", StringComparison.Ordinal) && !n.EndsWith("_win", StringComparison.Ordinal)).ToList();
+        for (int rows = ClientLogic_Doz62._rowStart; rows <= ClientLogic_Doz62._rowEnd; rows++)
+        {
+            foreach (var symbol in symbols)
+            {
+                Alias(loop, prefix, symbol, $"{symbol}_{rows}");
+                if (plain.Contains(symbol + "_win")) Alias(loop, prefix, symbol + "_win", $"{symbol}_{rows}_win");
+            }
+            foreach (var effect in RowKeyedEffects.Where(plain.Contains)) Alias(loop, prefix, effect, $"{effect}_{rows}");
+        }
+    }
+
+    private static void Alias(MainLoop loop, string prefix, string plain, string keyed)
+    {
+        if (loop.Templates.Contains(prefix + keyed)) return;
+        loop.Templates.Register(prefix + keyed, (l, parent) =>
+        {
+            var obj = l.Templates.Instantiate(prefix + plain, parent);
+            obj.Name = keyed;
+            return obj;
+        });
     }
 
     /// <summary>Right of the window: the title, the free spins left and the three action slots, hidden until filled.</summary>
