@@ -35,6 +35,7 @@ public static class SlotMachineVariants
             [67] = Doz67.Doz67Scene.Build,
             [52] = Doz52.Doz52Scene.Build,
             [61] = Doz61.Doz61Scene.Build,
+            [62] = Doz62.Doz62Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

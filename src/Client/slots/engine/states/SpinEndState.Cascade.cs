@@ -245,6 +245,18 @@ public partial class SpinEndState
     /// <summary>The symbols that fall into a reel's <paramref name="count"/> emptied cells; a machine may mark some of them.</summary>
     protected virtual List<string> CascadeNames(Reel reel, int top, int count) => reel.AddCascadeStopStrips(top, count);
 
+    /// <summary>
+    /// The refill names where the next turn's first placed (<see cref="eConvertType.Normal"/>) conversion marks
+    /// rows of the reel: its symbol falls in on those rows, so a symbol the rules placed survives the refill.
+    /// </summary>
+    protected List<string> CascadeNamesKeepingPlaced(Reel reel, int top, int count)
+    {
+        var placed = Main?.GetTurn()?.convert?.FirstOrDefault(static c => c is not null && c.type == eConvertType.Normal && c.convertPos is { Length: > 0 });
+        if (placed?.convertPos is { } mask && reel.rid < mask.Length && mask[reel.rid] != -1)
+            return reel.AddCascadeRealStopStrips(count, mask[reel.rid], placed.symbolName);
+        return reel.AddCascadeStopStrips(top, count);
+    }
+
     // Every reel drops its displaced symbols into their cells; the step waits for the reels and their landing effects.
     private IEnumerator RepositionCascade(SlotMachine machine)
     {

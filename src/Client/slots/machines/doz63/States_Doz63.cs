@@ -91,13 +91,7 @@ public class SpinEndState_Doz63 : SpinEndState
         : base.CoActionCascadeGameEnd();
 
     /// <summary>A scatter the round added on this step falls in with the refill.</summary>
-    protected override List<string> CascadeNames(Reel reel, int top, int count)
-    {
-        var added = Main?.GetTurn()?.convert?.FirstOrDefault(static c => c is not null && c.type == eConvertType.Normal && c.convertPos is { Length: > 0 });
-        if (added?.convertPos is { } mask && reel.rid < mask.Length && mask[reel.rid] != -1)
-            return reel.AddCascadeRealStopStrips(count, mask[reel.rid], added.symbolName);
-        return base.CascadeNames(reel, top, count);
-    }
+    protected override List<string> CascadeNames(Reel reel, int top, int count) => CascadeNamesKeepingPlaced(reel, top, count);
 
     public override void WinCascadeShowLine()
     {
