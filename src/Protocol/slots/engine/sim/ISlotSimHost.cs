@@ -15,6 +15,9 @@ public interface ISlotSimHost
 
     int BetLevel { get; }
 
+    /// <summary>The stake multiplier chosen with the bet level; a machine that offers none plays 1.</summary>
+    int LineBet => 1;
+
     /// <summary>The window kind of the first machine whose id is <paramref name="sid"/>; false when there is none.</summary>
     bool TryGetGameType(int sid, out eGameType gameType);
 

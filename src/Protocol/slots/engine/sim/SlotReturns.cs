@@ -44,7 +44,8 @@ public static class SlotReturns
             error = $"machine {definition.slotIdx} names rules '{definition.rules}' that do not exist";
             return false;
         }
-        var table = definition.CreateHost(0, 1, 1_000_000_000_000m, random);
+        // A machine whose line bet chooses how many lines play returns most with all of them: that figure counts.
+        var table = definition.CreateHost(0, definition.lineBets is { Length: > 0 } offered ? offered.Max() : 1, 1_000_000_000_000m, random);
         if (table is null)
         {
             error = $"machine {definition.slotIdx} offers no first bet level";
