@@ -63,15 +63,15 @@ internal sealed class SlotCalls(RunningHost running)
     /// One gold round on the server beside the local rules on the draws the server takes for its request id: the
     /// same turns and prize, and the wallet moved by the stake and the prize alone.
     /// </summary>
-    public async Task<SlotBetData> BetAlike(long account, int slotIdx, int betLevel, string requestId, ClientLogic local, SlotMachineDefinition definition)
+    public async Task<SlotBetData> BetAlike(long account, int slotIdx, int betLevel, string requestId, ClientLogic local, SlotMachineDefinition definition, int lineBet = 1)
     {
         var random = SeededSlotHost.ByRequestId(new DevServer.Servers.Slots.SlotRoundKey(account, WalletCurrency.Gold, slotIdx, requestId));
         local.Rng = random;
-        local.Host = definition.CreateHost(betLevel, 1, 1_000_000m, random)!;
+        local.Host = definition.CreateHost(betLevel, lineBet, 1_000_000m, random)!;
         var expected = local.MakeSlotBetData();
         long before = Wallets.Balance(account, WalletCurrency.Gold);
 
-        var bet = await Bet(Gold, account, slotIdx, betLevel, requestId);
+        var bet = await Bet(Gold, account, slotIdx, betLevel, requestId, lineBet);
 
         Assert.Equal(0, bet.error);
         Assert.True(GeneralJson.Write(expected.turn) == GeneralJson.Write(bet.turn), $"round {requestId}:\n{GeneralJson.Write(expected.turn)}\n{GeneralJson.Write(bet.turn)}");
