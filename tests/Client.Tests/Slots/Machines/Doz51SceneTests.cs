@@ -44,19 +44,7 @@ public sealed class Doz51SceneTests : ClientTest
         return Assert.IsType<SlotMain_Doz51>(main);
     }
 
-    private SlotBetData PlayRound(SlotMain_Doz51 main, Action? everyFrame = null)
-    {
-        SlotBetData? answer = null;
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            everyFrame?.Invoke();
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-            return answer is not null && main.curMachine?.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, 30000), "the round did not end: " + main.curMachine?.GetCurrState());
-        return answer!;
-    }
+    private SlotBetData PlayRound(SlotMain_Doz51 main, Action? everyFrame = null) => ShippedSlotScene.PlayRound(Host, main, everyFrame);
 
     private static void ChooseLines(SlotMain_Doz51 main, int lines)
     {

@@ -82,4 +82,22 @@ internal static class ShippedSlotScene
         main.IsFast = true;
         return (main, shipped);
     }
+
+    /// <summary>
+    /// Presses spin and runs frames until the round's answer has come and gone and the machine idles again, every
+    /// popup closed as it opens (and <paramref name="everyFrame"/> looking on); the answer.
+    /// </summary>
+    public static SlotBetData PlayRound(HeadlessHost host, SlotMain main, Action? everyFrame = null)
+    {
+        SlotBetData? answer = null;
+        main.OnClickSpinButton();
+        Assert.True(host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            everyFrame?.Invoke();
+            main.Resource?.WinPopupManager?.ClosePopupAll();
+            return answer is not null && main.curMachine?.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, 30000), "the round did not end: " + main.curMachine?.GetCurrState());
+        return answer!;
+    }
 }
