@@ -144,6 +144,24 @@ public sealed class Doz51SceneTests : ClientTest
         Assert.Equal(SlotMain_Doz51.GrandSkin, fx.SkeletonSkinName);
     }
 
+    [Theory]
+    [InlineData(5, 1, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(3, 0, true)]
+    public void Jackpot_symbols_on_the_first_two_reels_of_a_played_payline_stretch_the_third_reels_spin(int lines, int row, bool stretched)
+    {
+        // Row 1 is the first payline, row 0 the second.
+        var main = Scene(new Preset(["J_01", "J_01"], [row, row]));
+        ChooseLines(main, lines);
+        main.IsFast = false;
+        var third = main.GetMachine(0)!.getReel(2)!;
+        var seen = false;
+
+        PlayRound(main, () => seen |= third.ReelStatus == eReelStatus.spin_nearmiss);
+
+        Assert.Equal(stretched, seen);
+    }
+
     public static TheoryData<string[], string[], int, bool> TensionCases() => new()
     {
         // first reel (rows 0 to 2), second reel, lines played, whether the last reel stretches
