@@ -84,10 +84,11 @@ foreach (var id in ids)
         var started = System.Diagnostics.Stopwatch.StartNew();
         SlotReturnSample total;
         // Each seed plays on from where it stopped: one generator per seed over the whole run.
+        var pools = SlotJackpotTiers.ReturnShare(definition);
         var runs = seeds.Select(seed => SlotReturns.TryCreate(definition, seed, out var logic, out var host, out _) ? (logic, host) : throw new InvalidOperationException()).ToArray();
         do
         {
-            Parallel.For(0, seedCount, s => perSeed[s] += SlotReturns.Play(runs[s].logic, runs[s].host, batch));
+            Parallel.For(0, seedCount, s => perSeed[s] += SlotReturns.Play(runs[s].logic, runs[s].host, batch, pools));
             total = perSeed.Aggregate(default(SlotReturnSample), (a, b) => a + b);
             Console.WriteLine($"machine {id}: {total.Rounds:N0} rounds, return {total.Mean:0.00000} ± {total.StandardError:0.00000} ({started.Elapsed.TotalSeconds:0} s)");
         }

@@ -18,12 +18,12 @@ internal static class RecordedSlotRounds
     }
 
     /// <summary>
-    /// The draws of the seed (from 1) whose round, played by fresh rules at the first bet level, is wanted and has
+    /// The draws of the seed (from 1) whose round, played by fresh rules at the first bet level (and the line bet given), is wanted and has
     /// the fewest turns (the shortest to show), the first such when several tie. With <paramref name="weighted"/>
     /// the long ranged draws of weighted picks are kept too (the scripted server replays them alike), for a
     /// machine whose rules weigh a feature on every spin.
     /// </summary>
-    public static (int[] Draws, SlotBetData Round) Find(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted, int seeds = 3000, bool weighted = false)
+    public static (int[] Draws, SlotBetData Round) Find(SlotMachineDefinition definition, Func<SlotBetData, bool> wanted, int seeds = 3000, bool weighted = false, int lineBet = 1)
     {
         (int[] Draws, SlotBetData Round)? best = null;
         for (var seed = 1; seed <= seeds; seed++)
@@ -32,7 +32,7 @@ internal static class RecordedSlotRounds
             Assert.True(SlotRules.TryCreate(definition.rules, out var logic));
             logic.InitData = definition.initData!;
             logic.Rng = random;
-            logic.Host = definition.CreateHost(0, 1, 1_000_000_000m, random)!;
+            logic.Host = definition.CreateHost(0, lineBet, 1_000_000_000m, random)!;
             var round = logic.MakeSlotBetData();
             if (!random.OnlyRanged || !wanted(round)) continue;
             if (best is null || round.turn!.Length < best.Value.Round.turn!.Length) best = (random.Draws.ToArray(), round);

@@ -75,6 +75,9 @@ public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<Scri
         Assert.Equal(eStackType.Landing, baseMachine.Trigger.Stack!.StackType);
         Assert.All(new[] { 12, 20, 21 }, sid => Assert.NotNull(main.GetMachine(sid)!.Trigger.Move));
 
+        // One round's share of this small stake is a fraction of a coin: the pools at this bet level start where
+        // earlier play left them, and the round feeds them on.
+        SeedPools(slot: 4, main.BetLevel, tiers: 3, coins: 250);
         // Scatters on reels 1, 3 and 5, the wheel's first sector (three walking free spins), then a free spin whose
         // middle reel shows the walking wild on its top row.
         _server.QueueStops(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
@@ -186,5 +189,25 @@ public sealed class SlotFeatureRoadTests : AppDataFolderTest, IClassFixture<Scri
         _host.Step(3);
         Assert.All(Locked(baseMachine), static n => Assert.Equal(TriggerOpenReel.LockedSymbol, n));
         Assert.Equal(main.TotalUserCoin, PlayerWallets.Of(_host.Loop).Amount(main.WalletHouse));
+    }
+
+    private void SeedPools(int slot, int betLevel, int tiers, long coins)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        for (var tier = 0; tier < tiers; tier++)
+            foreach (var currency in new[] { DevServer.Storage.WalletCurrency.Gold, DevServer.Storage.WalletCurrency.Silver })
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = """
+                    INSERT INTO slot_jackpot_level_pools (currency, slot_idx, bet_level, tier, units) VALUES ($currency, $slot, $level, $tier, $units)
+                    ON CONFLICT (currency, slot_idx, bet_level, tier) DO UPDATE SET units = excluded.units
+                    """;
+                command.Parameters.AddWithValue("$currency", currency);
+                command.Parameters.AddWithValue("$slot", slot);
+                command.Parameters.AddWithValue("$level", betLevel);
+                command.Parameters.AddWithValue("$tier", tier);
+                command.Parameters.AddWithValue("$units", coins * 10_000);
+                command.ExecuteNonQuery();
+            }
     }
 }

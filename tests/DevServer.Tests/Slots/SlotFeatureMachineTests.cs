@@ -2,6 +2,7 @@ using DevServer.Servers.Slots;
 using DevServer.Storage;
 using Zqc.Net.Json;
 using Zqc.Slots;
+using Zqc.Slots.Sim;
 
 namespace DevServer.Tests.Slots;
 
@@ -70,16 +71,17 @@ public sealed class SlotFeatureMachineTests(SeededSlotHost running) : IClassFixt
         var library = SlotMachineLibrary.Load(contentRoot: null);
         Assert.True(library.TryGet(WheelMachine, out var machine));
         // Five or six J, seven, eight or more: the pay table's three pays.
-        Assert.Equal([(5, 6), (7, 7), (8, 15)], SlotJackpotPools.Tiers(machine));
+        Assert.Equal([new(5, 6), new(7, 7), new(8, 15)], SlotJackpotTiers.Of(machine));
 
-        var (_, before) = await calls.Post<SlotJackpotData>(calls.Gold, ReqSlotJackpotData.Route, GeneralJson.Write(new ReqSlotJackpotData { slotIdx = WheelMachine }), account);
-        for (int i = 0; i < 3; i++) Assert.Equal(0, (await calls.Bet(calls.Gold, account, WheelMachine, 3, $"pool-{i}")).error);
-        var (_, after) = await calls.Post<SlotJackpotData>(calls.Gold, ReqSlotJackpotData.Route, GeneralJson.Write(new ReqSlotJackpotData { slotIdx = WheelMachine }), account);
+        var (_, before) = await calls.Post<SlotJackpotData>(calls.Gold, ReqSlotJackpotData.Route, GeneralJson.Write(new ReqSlotJackpotData { slotIdx = WheelMachine, betLevel = 6 }), account);
+        for (int i = 0; i < 3; i++) Assert.Equal(0, (await calls.Bet(calls.Gold, account, WheelMachine, 6, $"pool-{i}")).error);
+        var (_, after) = await calls.Post<SlotJackpotData>(calls.Gold, ReqSlotJackpotData.Route, GeneralJson.Write(new ReqSlotJackpotData { slotIdx = WheelMachine, betLevel = 6 }), account);
         Assert.Equal(3, after!.jackpot!.Length);
-        // Three stakes of 100 give each tier 10 percent (unless a tier was won on the way, which starts it again).
-        Assert.All(Enumerable.Range(0, 3), t => Assert.True(after.jackpot[t] == before!.jackpot![t] + 30 || after.jackpot[t] < before.jackpot[t]));
+        // Each stake of 1,000 gives every tier a third of one percent: 9.9999 coins after three, 9 of them whole
+        // (unless a tier was won on the way, which starts it again).
+        Assert.All(Enumerable.Range(0, 3), t => Assert.True(after.jackpot[t] == before!.jackpot![t] + 9 || after.jackpot[t] < before.jackpot[t]));
 
-        // A round whose first turn's J record covers seven cells wins the middle tier's pool on top.
+        // A round whose first turn's J record covers seven cells wins the middle tier's pool on its own pay.
         var pools = new SlotJackpotPools(running.Host.Database, WalletCurrency.Silver);
         var round = new SlotBetData
         {
@@ -89,12 +91,12 @@ public sealed class SlotFeatureMachineTests(SeededSlotHost running) : IClassFixt
         using (var connection = running.Host.Database.OpenConnection())
         using (var transaction = connection.BeginTransaction())
         {
-            Assert.Equal(0, pools.Play(transaction, machine, 1_000, new SlotBetData { turn = [new SpinResult()] }));
-            Assert.Equal(200, pools.Play(transaction, machine, 1_000, round));
+            Assert.Equal(0, pools.Play(transaction, machine, 0, 30_000, new SlotBetData { turn = [new SpinResult()] }));
+            Assert.Equal(200, pools.Play(transaction, machine, 0, 30_000, round));
             transaction.Commit();
         }
         Assert.Equal(5_200m, round.totalPrize);
-        Assert.Equal(eJackpotType.Common, round.turn[0].hitlines![^1].jackpotType);
-        Assert.Equal([200m, 0m, 200m], pools.Read(machine));
+        Assert.Equal(5_200m, round.turn[0].hitlines![0].linePrize);
+        Assert.Equal([200m, 0m, 200m], pools.Read(machine, 0));
     }
 }

@@ -6,17 +6,18 @@ using Zqc.Slots.Sim;
 namespace DevServer.Servers.Slots;
 
 /// <summary>
-/// The progressive pools of the jackpot machines, one a tier and room currency. Every wallet round on such a
-/// machine adds a share of its stake to each tier; a round whose jackpot symbols win a tier is paid that tier's
-/// pool on top of the tier's own pay, and the pool starts again from nothing. All in the round's transaction.
+/// The progressive pools of the jackpot machines, one a tier, bet level and room currency, shared by every
+/// player at that bet level. Every wallet round adds its share of the stake to each of its machine's tiers; a
+/// jackpot hit of the round is paid its tier's pool on top of the rules' own pay, and the pool starts again.
+/// All in the round's transaction. Pools are kept in ten-thousandths of a coin, so small stakes feed them too;
+/// only whole coins are paid or shown, the rest stays in the pool.
 /// </summary>
 internal sealed class SlotJackpotPools(Database database, string currency)
 {
-    public const string Symbol = "J";
+    /// <summary>Pool units a coin.</summary>
+    public const long UnitsPerCoin = 10_000;
 
-    /// <summary>Share of a stake each tier's pool takes, in percent.</summary>
-    public const int SharePercent = 10;
-
+    /// <summary>The first pools were one a tier and currency, for every bet level together.</summary>
     public static Migration Step { get; } = new(28, "slot jackpot pools", """
         CREATE TABLE slot_jackpot_pools (
             currency TEXT NOT NULL,
@@ -27,98 +28,93 @@ internal sealed class SlotJackpotPools(Database database, string currency)
         );
         """);
 
-    /// <summary>The tiers of a machine, lowest first: the symbol counts each wins (as its pay table groups them).</summary>
-    public static IReadOnlyList<(int From, int To)> Tiers(SlotMachineDefinition machine)
+    /// <summary>Pools per bet level, in units; what the old pools held stays with the first bet level.</summary>
+    public static Migration LevelStep { get; } = new(45, "slot jackpot pools per bet level", """
+        CREATE TABLE slot_jackpot_level_pools (
+            currency  TEXT NOT NULL,
+            slot_idx  INTEGER NOT NULL,
+            bet_level INTEGER NOT NULL CHECK (bet_level >= 0),
+            tier      INTEGER NOT NULL CHECK (tier >= 0),
+            units     INTEGER NOT NULL CHECK (units >= 0),
+            PRIMARY KEY (currency, slot_idx, bet_level, tier)
+        );
+        INSERT INTO slot_jackpot_level_pools (currency, slot_idx, bet_level, tier, units)
+            SELECT currency, slot_idx, 0, tier, amount * 10000 FROM slot_jackpot_pools;
+        DROP TABLE slot_jackpot_pools;
+        """);
+
+    /// <summary>Each tier's pool at the bet level in whole coins, listed from the lowest tier, as the panels read it.</summary>
+    public decimal[] Read(SlotMachineDefinition machine, int betLevel)
     {
-        var pays = machine.initData?.payTable?.FirstOrDefault(static p => p.sym == Symbol)?.value;
-        if (pays is null) return [];
-        return pays.Select((amount, position) => (amount, count: position + 1))
-            .Where(static p => p.amount > 0)
-            .GroupBy(static p => p.amount)
-            .OrderBy(static g => g.Key)
-            .Select(static g => (g.Min(static p => p.count), g.Max(static p => p.count)))
-            .ToList();
+        var tiers = SlotJackpotTiers.Of(machine);
+        if (tiers.Count == 0) return [];
+        using var connection = database.OpenConnection();
+        return Units(connection, null, machine.slotIdx, betLevel, tiers.Count).Select(static u => (decimal)(u / UnitsPerCoin)).ToArray();
     }
 
-    /// <summary>Each tier's pool, listed from the lowest tier, as the jackpot panel reads it.</summary>
-    public decimal[] Read(SlotMachineDefinition machine)
+    /// <summary>
+    /// Feeds the pools of the bet level with the stake and pays every jackpot hit of the round its tier's pool,
+    /// added to the hit's own pay (so the turn shows the pay the panel showed); the total the pools paid.
+    /// </summary>
+    public long Play(SqliteTransaction transaction, SlotMachineDefinition machine, int betLevel, long stake, SlotBetData round)
     {
-        var tiers = Tiers(machine);
-        var pools = new decimal[tiers.Count];
-        using var connection = database.OpenConnection();
+        ArgumentNullException.ThrowIfNull(transaction);
+        ArgumentNullException.ThrowIfNull(round);
+        var tiers = SlotJackpotTiers.Of(machine);
+        if (tiers.Count == 0) return 0;
+        var units = Units(transaction.Connection!, transaction, machine.slotIdx, betLevel, tiers.Count);
+        var share = (long)(stake * SlotJackpotTiers.PoolShare * UnitsPerCoin) / tiers.Count;
+        for (var tier = 0; tier < units.Length; tier++) units[tier] += share;
+        long paid = 0;
+        foreach (var turn in round.turn ?? [])
+            foreach (var hit in turn.hitlines ?? [])
+            {
+                var tier = SlotJackpotTiers.TierOf(tiers, hit);
+                if (tier < 0) continue;
+                // A second hit of the same tier in the round finds the pool just started again.
+                var coins = units[tier] / UnitsPerCoin;
+                units[tier] -= coins * UnitsPerCoin;
+                if (coins == 0) continue;
+                hit.linePrize += coins;
+                turn.prize += coins;
+                paid += coins;
+            }
+        round.totalPrize += paid;
+        for (var tier = 0; tier < units.Length; tier++) Store(transaction, machine.slotIdx, betLevel, tier, units[tier]);
+        return paid;
+    }
+
+    private long[] Units(SqliteConnection connection, SqliteTransaction? transaction, int slot, int betLevel, int tiers)
+    {
+        var units = new long[tiers];
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT tier, amount FROM slot_jackpot_pools WHERE currency = $currency AND slot_idx = $slot";
+        command.Transaction = transaction;
+        command.CommandText = "SELECT tier, units FROM slot_jackpot_level_pools WHERE currency = $currency AND slot_idx = $slot AND bet_level = $level";
         command.Parameters.AddWithValue("$currency", currency);
-        command.Parameters.AddWithValue("$slot", machine.slotIdx);
+        command.Parameters.AddWithValue("$slot", slot);
+        command.Parameters.AddWithValue("$level", betLevel);
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             var tier = reader.GetInt32(0);
-            if (tier >= 0 && tier < pools.Length) pools[tier] = reader.GetInt64(1);
+            if (tier >= 0 && tier < tiers) units[tier] = reader.GetInt64(1);
         }
-        return pools;
+        return units;
     }
 
-    /// <summary>Feeds the pools with the stake and pays the pool of the tier the round's symbols won; the pool paid.</summary>
-    public long Play(SqliteTransaction transaction, SlotMachineDefinition machine, long stake, SlotBetData round)
-    {
-        var tiers = Tiers(machine);
-        if (tiers.Count == 0) return 0;
-        var landed = round.turn is [var first, ..] ? Landed(first) : 0;
-        var won = -1;
-        for (var i = 0; i < tiers.Count; i++)
-            if (landed >= tiers[i].From && landed <= tiers[i].To) won = i;
-        long paid = 0;
-        for (var tier = 0; tier < tiers.Count; tier++)
-        {
-            var amount = Amount(transaction, machine.slotIdx, tier) + stake * SharePercent / 100;
-            if (tier == won)
-            {
-                paid = amount;
-                amount = 0;
-            }
-            Store(transaction, machine.slotIdx, tier, amount);
-        }
-        if (paid > 0)
-        {
-            var turn = round.turn![0];
-            turn.hitlines = [.. turn.hitlines ?? [], new HitLines { lineIdx = -2, jackpotType = eJackpotType.Common, linePrize = paid, hitPos = JackpotCells(turn) }];
-            turn.prize += paid;
-            round.totalPrize += paid;
-        }
-        return paid;
-    }
-
-    // The rules pay the symbols as one record that is no line (index -2, the symbol's cells).
-    private static int Landed(SpinResult turn) =>
-        (turn.hitlines ?? []).Where(static h => h.lineIdx == -2 && h.jackpotType == eJackpotType.Normal).Select(static h => (h.hitPos ?? []).Sum(static m => System.Numerics.BitOperations.PopCount((uint)m))).DefaultIfEmpty(0).Max();
-
-    private static int[]? JackpotCells(SpinResult turn) =>
-        (turn.hitlines ?? []).FirstOrDefault(static h => h.lineIdx == -2 && h.jackpotType == eJackpotType.Normal)?.hitPos;
-
-    private long Amount(SqliteTransaction transaction, int slot, int tier)
-    {
-        using var command = transaction.Connection!.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "SELECT amount FROM slot_jackpot_pools WHERE currency = $currency AND slot_idx = $slot AND tier = $tier";
-        command.Parameters.AddWithValue("$currency", currency);
-        command.Parameters.AddWithValue("$slot", slot);
-        command.Parameters.AddWithValue("$tier", tier);
-        return command.ExecuteScalar() is long amount ? amount : 0;
-    }
-
-    private void Store(SqliteTransaction transaction, int slot, int tier, long amount)
+    private void Store(SqliteTransaction transaction, int slot, int betLevel, int tier, long units)
     {
         using var command = transaction.Connection!.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = """
-            INSERT INTO slot_jackpot_pools (currency, slot_idx, tier, amount) VALUES ($currency, $slot, $tier, $amount)
-            ON CONFLICT (currency, slot_idx, tier) DO UPDATE SET amount = excluded.amount
+            INSERT INTO slot_jackpot_level_pools (currency, slot_idx, bet_level, tier, units) VALUES ($currency, $slot, $level, $tier, $units)
+            ON CONFLICT (currency, slot_idx, bet_level, tier) DO UPDATE SET units = excluded.units
             """;
         command.Parameters.AddWithValue("$currency", currency);
         command.Parameters.AddWithValue("$slot", slot);
+        command.Parameters.AddWithValue("$level", betLevel);
         command.Parameters.AddWithValue("$tier", tier);
-        command.Parameters.AddWithValue("$amount", amount);
+        command.Parameters.AddWithValue("$units", units);
         command.ExecuteNonQuery();
     }
 }

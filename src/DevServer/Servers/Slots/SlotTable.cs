@@ -37,9 +37,21 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
 
     private readonly SlotJackpotPools _jackpots = new(database, currency);
 
-    /// <summary>The machine's progressive pools, from the lowest tier; none for a machine without jackpot symbols.</summary>
-    public SlotJackpotData Jackpot(ReqSlotJackpotData request) =>
-        new() { jackpot = machines.TryGet(request.slotIdx, out var machine) ? _jackpots.Read(machine) : [] };
+    /// <summary>The machine's progressive pools at the asked bet level, from the lowest tier; none for a machine without pools.</summary>
+    public SlotJackpotData Jackpot(ReqSlotJackpotData request)
+    {
+        if (!machines.TryGet(request.slotIdx, out var machine))
+        {
+            EngineLog.Warning($"Slots: jackpot pools of unknown machine {request.slotIdx}");
+            return new SlotJackpotData { error = SlotServerErrors.UnknownMachine, jackpot = [] };
+        }
+        if (request.betLevel < 0 || request.betLevel >= (machine.initData?.betList?.Length ?? 0))
+        {
+            EngineLog.Warning($"Slots: jackpot pools of machine {request.slotIdx} at bet level {request.betLevel}, which it does not offer");
+            return new SlotJackpotData { error = SlotServerErrors.BadBet, jackpot = [] };
+        }
+        return new SlotJackpotData { jackpot = _jackpots.Read(machine, request.betLevel) };
+    }
 
     public SlotInitData Init(long accountId, ReqSlotInitData request)
     {
@@ -156,8 +168,8 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
                 }
                 // Taken only when the whole stake is there at the change itself: another route or machine may spend
                 // between the read above and here, and a win must not pay for a stake the wallet no longer holds.
-                // A jackpot machine's pools grow with the stake, and the tier its symbols won is paid with the round.
-                prize += _jackpots.Play(transaction, machine, stake, round);
+                // A jackpot machine's pools at this bet level grow with the stake, and its jackpot hits are paid with the round.
+                prize += _jackpots.Play(transaction, machine, betLevel, stake, round);
                 var paid = Wallets.TryApply(transaction, accountId, currency, prize - stake, Reason, LedgerKey.Client("slot", accountId, requestId), required: stake);
                 if (paid.Outcome == WalletOutcome.InsufficientFunds) return Refused(SlotServerErrors.NotEnoughBalance, accountId);
                 if (paid.Outcome != WalletOutcome.Applied)

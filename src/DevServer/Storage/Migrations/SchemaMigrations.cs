@@ -49,5 +49,6 @@ internal static class SchemaMigrations
         Servers.Tournaments.TournamentPlayTables.Step,
         RoomTableSettings.Step,
         BaccaratFiveSeats.Step,
+        Servers.Slots.SlotJackpotPools.LevelStep,
     ];
 }

@@ -57,6 +57,7 @@ public sealed class Doz49SceneTests : ClientTest
         // The J row pays 500, 100, 20 and 5 bets for 9 and more, 8, 7, and 5 or 6.
         Assert.Equal(["9+", "8", "7", "5"], panel.Items.Select(static i => i.CountShown));
         Assert.Equal(new[] { 500m, 100m, 20m, 5m }.Select(m => m * main.BetMoney), panel.Items.Select(static i => i.DefaultValue));
+        Assert.True(panel._isProgressive && panel.Polls > 0, "the panel does not ask for the pools it is paid from");
         Assert.NotNull(main._wheel);
         Assert.Equal(3, main._wheel._selectObjects.Length);
     }
@@ -111,6 +112,8 @@ public sealed class Doz49SceneTests : ClientTest
     {
         // S_04 on the third reel counts three sectors from sector 2: 5 and 20 bets, and one free-spin sector.
         var main = Scene(new Preset(["S_01", "S_01", "S_04", null, null], 2));
+        // The machine has no atlas of its own: the wheel looks for one without calling it a missing resource.
+        using var log = Engine.EngineLog.Capture();
         var root = main.Root!.RectTransform!;
         float lowest = 0;
         bool bonusShown = false, resultShown = false, freeSeen = false;
@@ -144,6 +147,7 @@ public sealed class Doz49SceneTests : ClientTest
         Assert.Equal(["Title_To_Jackpot1", "Jackpot1_Idle1", "Jackpot1_To_Title", "Title"], titles.SkipWhile(static t => t != "Title_To_Jackpot1").ToList());
         // The simulator books the round on its own balance: the screen ends on the answer's balance and total.
         Assert.Equal(round.lastBalance + round.totalPrize, main.TotalUserCoin);
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("Not Found resource", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -41,6 +41,23 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
         return asset as T;
     }
 
+    /// <summary>
+    /// As <see cref="LoadResource{T}"/> for an asset that may rightly not exist (an optional atlas): an address
+    /// found nowhere is no error and logs nothing; a file there that cannot be read is still reported.
+    /// </summary>
+    public bool TryLoadResource<T>(string resourcePath, out T? asset, bool isprotect = false) where T : class
+    {
+        asset = null;
+        if (string.IsNullOrEmpty(resourcePath)) return false;
+        if (TryCached(resourcePath, isprotect, out asset)) return asset is not null;
+        var read = ReadContent(ContentSource, typeof(T), resourcePath);
+        var found = read.Asset;
+        if (found is null && !TryFindAfterContent(typeof(T), resourcePath, read.Error, out found, quiet: true)) return false;
+        Keep(resourcePath, found!, isprotect);
+        asset = found as T;
+        return asset is not null;
+    }
+
     /// <summary>As <see cref="LoadResource{T}"/>, reading the file off the main thread; resumes on the main thread.</summary>
     public async Task<T?> LoadResourceAsync<T>(string resourcePath, bool isprotect = false) where T : class
     {
@@ -56,6 +73,10 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
 
     /// <summary>The sprite atlas at the address, through the cache.</summary>
     public SpriteAtlas? LoadResourceAtlas(string resourcePath, bool isprotect = false) => LoadResource<SpriteAtlas>(resourcePath, isprotect);
+
+    /// <summary>The sprite atlas at the address when there is one; quiet when there is none.</summary>
+    public SpriteAtlas? TryLoadResourceAtlas(string? resourcePath) =>
+        resourcePath is { Length: > 0 } path && TryLoadResource<SpriteAtlas>(path, out var atlas) ? atlas : null;
 
     public Task<SpriteAtlas?> LoadResourceAtlasAsync(string resourcePath, bool isprotect = false) => LoadResourceAsync<SpriteAtlas>(resourcePath, isprotect);
 
@@ -113,7 +134,7 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
         return new ContentRead { Asset = asset };
     }
 
-    private static bool TryFindAfterContent(Type type, string path, string? contentError, out object? asset)
+    private static bool TryFindAfterContent(Type type, string path, string? contentError, out object? asset, bool quiet = false)
     {
         asset = null;
         if (contentError is not null) Debug.LogError($"resource '{path}' could not be read: {contentError}");
@@ -128,6 +149,7 @@ public sealed partial class ResourceManager : SingletonMono<ResourceManager>
             Debug.Log($"resource '{path}' has no file; a placeholder stands in");
             return true;
         }
+        if (quiet) return false;
         if (contentError is null && path.Contains('.')) Debug.LogError("not found in addressable ~!!! : " + path);
         Debug.LogError("Not Found resource : " + path);
         return false;

@@ -37,10 +37,13 @@ public class WheelMain : BaseMinigame
         wheels = SceneObject.GetComponentsInChildren<Wheel>(includeInactive: true).ToList();
     }
 
+    /// <summary>The machine's own atlas for the sector pictures; many machines have none, and draw them by name.</summary>
+    protected static SpriteAtlas? MachineAtlas(SlotMain slotMain) => ResourceManager.Instance?.TryLoadResourceAtlas(slotMain?.slotDataProperty?.atlasPath);
+
     public override void Initialized(SlotMain slotMain, int gameIndex, int resultIndex)
     {
         base.Initialized(slotMain, gameIndex, resultIndex);
-        var atlas = slotMain.slotDataProperty?.atlasPath is { Length: > 0 } path ? ResourceManager.Instance?.LoadResourceAtlas(path) : null;
+        var atlas = MachineAtlas(slotMain);
         foreach (var wheel in wheels)
         {
             wheel.EnsureBound();

@@ -57,6 +57,8 @@ public static class Doz49Scene
         glow.Enabled = false;
         var jackpot = panel.AddComponent<UIJackpot_Doz49>();
         jackpot._glow = glow;
+        // The server pays each tier's pool on top of its pay: the panel shows both.
+        jackpot._isProgressive = true;
         return jackpot;
     }
 

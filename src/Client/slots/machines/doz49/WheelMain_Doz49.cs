@@ -23,8 +23,7 @@ public class WheelMain_Doz49 : WheelMain
         var wheel = wheels[0];
         wheel.EnsureBound();
         wheel.SetAddAngle(index);
-        var atlas = _slotMain.slotDataProperty?.atlasPath is { Length: > 0 } path ? ResourceManager.Instance?.LoadResourceAtlas(path) : null;
-        wheel.Initialized(GameList, atlas);
+        wheel.Initialized(GameList, MachineAtlas(_slotMain));
         MarkFreeSpinSectors(wheel);
     }
 

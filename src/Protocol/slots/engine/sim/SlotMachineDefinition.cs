@@ -23,6 +23,12 @@ public sealed class SlotMachineDefinition
     /// <summary>The line bets (stake multipliers) the machine offers; a machine that names none offers 1 only.</summary>
     public int[]? lineBets;
 
+    /// <summary>
+    /// The progressive pools of a machine whose rules mark its jackpot hits by type, lowest first (the order the
+    /// server lists them in). A machine with a "J" pay row names none: it has one a distinct pay of that row.
+    /// </summary>
+    public List<SlotJackpotPoolEntry>? jackpotPools;
+
     /// <summary>Whether the machine offers the line bet: one of <see cref="lineBets"/>, or 1 when it names none.</summary>
     public bool OffersLineBet(int lineBet) => lineBets is { Length: > 0 } offered ? Array.IndexOf(offered, lineBet) >= 0 : lineBet == 1;
 
@@ -66,6 +72,8 @@ public sealed class SlotMachineDefinition
         if (data.betList is not { Length: > 0 } bets || Array.Exists(bets, b => b <= 0)) return Fail("betList needs positive bets", out error);
         if (data.unitTotalbet <= 0) return Fail("unitTotalbet must be positive", out error);
         if (lineBets is { } multipliers && Array.Exists(multipliers, b => b < 1)) return Fail("lineBets must be 1 or more", out error);
+        if (jackpotPools is { } pools && pools.Exists(static p => p is null || p.type is < eJackpotType.Common or > eJackpotType.Grand || p.line < -1))
+            return Fail("its jackpot pools need a type from Common to Grand and a pay line of 0 or more (or -1 for any)", out error);
         if (gameTypes is { } kinds && kinds.Values.Any(kind => !Enum.IsDefined(kind)))
             return Fail("it names an unknown window kind", out error);
         if (data.reelList is not { Length: > 0 } sets) return Fail("it has no reel sets", out error);
@@ -121,6 +129,13 @@ public sealed class SlotMachineDefinition
         var host = new SlotSimHost(initData!, gameTypes, random) { TotalUserCoin = balance };
         return host.TrySetBet(betLevel, lineBet) ? host : null;
     }
+}
+
+/// <summary>One progressive pool of a machine: the hits it pays are those of its jackpot type, on its pay line unless that is -1.</summary>
+public sealed class SlotJackpotPoolEntry
+{
+    public eJackpotType type;
+    public int line = -1;
 }
 
 /// <summary>

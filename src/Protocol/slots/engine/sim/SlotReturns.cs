@@ -44,7 +44,8 @@ public static class SlotReturns
             error = $"machine {definition.slotIdx} names rules '{definition.rules}' that do not exist";
             return false;
         }
-        var table = definition.CreateHost(0, 1, 1_000_000_000_000m, random);
+        // A machine whose line bet chooses how many lines play returns most with all of them: that figure counts.
+        var table = definition.CreateHost(0, definition.lineBets is { Length: > 0 } offered ? offered.Max() : 1, 1_000_000_000_000m, random);
         if (table is null)
         {
             error = $"machine {definition.slotIdx} offers no first bet level";
@@ -94,6 +95,7 @@ public static class SlotReturns
         var reelList = definition.initData!.reelList![0];
         var lengths = reelList.reel!.Select(static strip => strip.Count).ToArray();
         var stake = (double)host.BetMoney;
+        var pools = SlotJackpotTiers.ReturnShare(definition);
         var stops = new int[lengths.Length];
         var counted = default(SlotReturnSample);
         while (true)
@@ -101,7 +103,7 @@ public static class SlotReturns
             var result = new SpinResult { stopIdx = (int[])stops.Clone(), reelIdx = 0 };
             var strips = logic.MakeStrips(result, reelList);
             logic.CheckMatch(result, reelList, new List<HitLines>(), strips);
-            counted = counted.With((double)result.prize / stake);
+            counted = counted.With((double)result.prize / stake + pools);
             // The next tuple, the last reel turning fastest; done once the first reel has come round.
             var reel = stops.Length - 1;
             while (reel >= 0 && ++stops[reel] == lengths[reel]) stops[reel--] = 0;
@@ -111,12 +113,15 @@ public static class SlotReturns
         return true;
     }
 
-    /// <summary>Plays <paramref name="rounds"/> paid rounds from the seed.</summary>
+    /// <summary>Plays <paramref name="rounds"/> paid rounds from the seed; the machine's pools count with their share.</summary>
     public static SlotReturnSample Measure(SlotMachineDefinition definition, int seed, long rounds) =>
-        TryCreate(definition, seed, out var logic, out var host, out var error) ? Play(logic, host, rounds) : throw new InvalidOperationException(error);
+        TryCreate(definition, seed, out var logic, out var host, out var error) ? Play(logic, host, rounds, SlotJackpotTiers.ReturnShare(definition)) : throw new InvalidOperationException(error);
 
-    /// <summary>Plays on <paramref name="rounds"/> more paid rounds of rules made by <see cref="TryCreate"/>.</summary>
-    public static SlotReturnSample Play(ClientLogic logic, SlotSimHost host, long rounds)
+    /// <summary>
+    /// Plays on <paramref name="rounds"/> more paid rounds of rules made by <see cref="TryCreate"/>; each round also
+    /// gets back <paramref name="pools"/> of its stake, what the machine's progressive pools pay back in the long run.
+    /// </summary>
+    public static SlotReturnSample Play(ClientLogic logic, SlotSimHost host, long rounds, double pools = 0)
     {
         ArgumentNullException.ThrowIfNull(logic);
         ArgumentNullException.ThrowIfNull(host);
@@ -124,7 +129,7 @@ public static class SlotReturns
         var played = default(SlotReturnSample);
         for (long i = 0; i < rounds; i++)
         {
-            played = played.With((double)logic.MakeSlotBetDataInPlace().totalPrize / stake);
+            played = played.With((double)logic.MakeSlotBetDataInPlace().totalPrize / stake + pools);
             // The table's balance is only there to be staked from: a long run must never see it run out.
             if (host.TotalUserCoin < 1_000_000_000m) host.TotalUserCoin = 1_000_000_000_000m;
         }

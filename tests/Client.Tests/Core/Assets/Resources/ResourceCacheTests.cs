@@ -119,6 +119,21 @@ public sealed class ResourceCacheTests : DataTest
         Assert.False(Resources.IsCached(address));
     }
 
+    [Theory]
+    [InlineData("Assets/Atlas/Missing.spriteatlas", false)]
+    [InlineData("Assets/a.json", true)]
+    public void An_optional_lookup_finds_a_present_asset_and_is_quiet_about_an_absent_one_while_a_plain_load_reports_it(string address, bool present)
+    {
+        Content.Put("Assets/a.json", "a");
+        using var log = EngineLog.Capture();
+
+        Assert.Equal(present, Resources.TryLoadResource<TextAsset>(address, out var asset));
+        Assert.Equal(present, asset is not null);
+        Assert.Empty(log.Errors);
+        Assert.Equal(present, Resources.LoadResource<TextAsset>(address) is not null);
+        Assert.Equal(present ? [] : ["not found in addressable ~!!! : " + address, "Not Found resource : " + address], log.Errors);
+    }
+
     [Fact]
     public void The_callback_forms_call_only_with_a_present_asset()
     {
