@@ -41,6 +41,7 @@ public static class SlotRules
         [nameof(Doz69.ClientLogic_Doz69)] = () => new Doz69.ClientLogic_Doz69(),
         [nameof(Doz65.ClientLogic_Doz65)] = () => new Doz65.ClientLogic_Doz65(),
         [nameof(Doz63.ClientLogic_Doz63)] = () => new Doz63.ClientLogic_Doz63(),
+        [nameof(Doz68.ClientLogic_Doz68)] = () => new Doz68.ClientLogic_Doz68(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
