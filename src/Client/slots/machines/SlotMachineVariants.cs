@@ -30,6 +30,7 @@ public static class SlotMachineVariants
             [69] = Doz69.Doz69Scene.Build,
             [65] = Doz65.Doz65Scene.Build,
             [63] = Doz63.Doz63Scene.Build,
+            [68] = Doz68.Doz68Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -1,0 +1,150 @@
+using Client.Tests.Core.Support;
+using Engine;
+using Zqc.Slots;
+using Zqc.Slots.Doz68;
+using Zqc.Slots.Sim;
+
+namespace Client.Tests.Slots.Machines;
+
+/// <summary>
+/// The Doz68 scene: its states replace the engine's, the reel plates and the free-spin multiplier on fixed cells,
+/// and whole rounds (a long reverse sequence, free spins) play back to idle with every plate cleared.
+/// </summary>
+public sealed class Doz68SceneTests : ClientTest
+{
+    private SlotMain_Doz68 Open() => Assert.IsType<SlotMain_Doz68>(ShippedSlotScene.Open(Host, 68));
+
+    /// <summary>Steps a routine by hand, its waits passed over: how many waits it asked for.</summary>
+    private static int Waits(System.Collections.IEnumerator routine)
+    {
+        var waits = 0;
+        while (routine.MoveNext())
+            if (routine.Current is not null) waits++;
+        return waits;
+    }
+
+    private static Vector2Int[] Cells(params (int x, int y)[] cells) => cells.Select(static c => new Vector2Int(c.x, c.y)).ToArray();
+
+    private static int[] Shown(SlotUI_ReelMultiplier plates, int count) => Enumerable.Range(0, count).Select(i => plates.GetItem(i)!.Multiplier).ToArray();
+
+    public static TheoryData<eState, Type> States() => new()
+    {
+        { eState.SpinEnd, typeof(SpinEndState_Doz68) },
+        { eState.FsSpinEnd, typeof(FsSpinEndState_Doz68) },
+        { eState.FsEnd, typeof(FsEndState_Doz68) },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Every_machine_of_the_scene_plays_the_replacement_state(eState id, Type type)
+    {
+        var main = Open();
+        foreach (var sid in new[] { 0, 10 })
+            Assert.IsType(type, main.GetMachine(sid)!.GetSlotState(id));
+    }
+
+    public static TheoryData<int[], (int, int)[], int[], int> ReelUpdates() => new()
+    {
+        // plates before, winning cells, plates after, waits (one per plate that punched, one more after them)
+        { [0, 0, 0, 0, 0, 0], [(0, 0), (0, 1), (2, 4)], [2, 0, 1, 0, 0, 0], 3 },
+        { [2, 0, 1, 0, 0, 0], [(0, 0), (0, 1), (2, 4)], [2, 0, 1, 0, 0, 0], 0 },
+        { [2, 0, 1, 0, 0, 0], [(0, 0), (0, 1), (2, 4), (2, 3), (5, 0)], [2, 0, 2, 0, 0, 1], 3 },
+        // A plate that falls to nothing changes without a punch.
+        { [2, 0, 1, 0, 0, 0], [(0, 0), (0, 1)], [2, 0, 0, 0, 0, 0], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReelUpdates))]
+    public void The_reel_plates_count_the_winning_cells_and_only_a_changed_plate_punches_and_waits(int[] before, (int, int)[] cells, int[] after, int waits)
+    {
+        var main = Open();
+        for (var x = 0; x < before.Length; x++)
+        {
+            main._reelMultiplierValue![x] = before[x];
+            main._reelMultiplier!.UpdateText(x, before[x]);
+        }
+        Assert.Equal(waits, Waits(main.UpdateReelMultiplier(Cells(cells))));
+        Assert.Equal(after, main._reelMultiplierValue);
+        Assert.Equal(after, Shown(main._reelMultiplier!, after.Length));
+    }
+
+    public static TheoryData<int[], (int, int)[], int> LineTotals() => new()
+    {
+        // plates, a line's cells in reel order, the coin's multiplier
+        { [2, 0, 3, 0, 0, 0], [(0, 0), (0, 1), (1, 0), (2, 0)], 5 },
+        { [2, 0, 3, 0, 0, 0], [(1, 0), (1, 1)], 0 },
+        { [1, 1, 1, 1, 1, 4], [(4, 0), (5, 0), (5, 1), (5, 2)], 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LineTotals))]
+    public void A_line_takes_the_sum_of_the_plates_of_the_reels_it_touches_once_each(int[] plates, (int, int)[] cells, int total)
+    {
+        var main = Open();
+        plates.CopyTo(main._reelMultiplierValue!, 0);
+        int? got = null;
+        Waits(main.ActionReelMultiplier(Cells(cells), t => got = t));
+        Assert.Equal(total, got);
+    }
+
+    [Fact]
+    public void The_free_spin_multiplier_grows_by_the_added_cells_after_the_step_and_clear_zeroes_every_plate()
+    {
+        var main = Open();
+        main.slotBetData = new SlotBetData { turn = [new SpinResult { reelIdx = 10, prize = 40, hitlines = [] }] };
+        Waits(main.UpdateReelTotalMultiplier(7, null));
+        Waits(main.UpdateReelTotalMultiplier(5, null));
+        Assert.Equal(12, main._reelTotalMultiplierValue);
+        Assert.Equal(12, main._reelTotalMultiplier!.GetItem(0)!.Multiplier);
+        main._reelMultiplierValue![3] = 4;
+        main._reelMultiplier!.UpdateText(3, 4);
+        main.Clear();
+        Assert.Equal(0, main._reelTotalMultiplierValue);
+        Assert.Equal(0, main._reelTotalMultiplier.GetItem(0)!.Multiplier);
+        Assert.All(main._reelMultiplierValue, static v => Assert.Equal(0, v));
+        Assert.All(Shown(main._reelMultiplier, 6), static v => Assert.Equal(0, v));
+    }
+
+    public static TheoryData<string> Rounds() => new() { "long", "free" };
+
+    private static bool Wanted(string kind, SlotBetData round) => kind == "free"
+        ? round.turn!.Any(static t => t.reelIdx == ClientLogic_Doz68.FreeSpinMachine)
+        : round.turn!.Count(static t => t.reelIdx == 0) >= 3 && round.turn!.All(static t => t.reelIdx == 0);
+
+    [Theory]
+    [MemberData(nameof(Rounds))]
+    public void A_whole_round_plays_back_to_idle_with_the_plates_shown_on_the_way_and_cleared_at_the_end(string kind)
+    {
+        var definition = ShippedSlotScene.Read(68).Definition;
+        int seed = 1;
+        for (; seed < 5000; seed++)
+        {
+            var probe = new ClientLogic_Doz68 { InitData = definition.initData!, Rng = new Random(seed) };
+            probe.Host = definition.CreateHost(0, 1, 1_000_000m, probe.Rng)!;
+            if (Wanted(kind, probe.MakeSlotBetData())) break;
+        }
+        Assert.True(seed < 5000, $"no seed gives a {kind} round");
+        var rules = new ClientLogic_Doz68 { InitData = definition.initData!, Rng = new Random(seed) };
+        rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
+        var main = Assert.IsType<SlotMain_Doz68>(ShippedSlotScene.Open(Host, 68, rules, typeof(ClientLogic_Doz68)));
+        main.IsFast = true;
+        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        using var log = EngineLog.Capture();
+        SlotBetData? answer = null;
+        var (plateSeen, totalSeen) = (0, 0);
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            plateSeen = Math.Max(plateSeen, main._reelMultiplierValue!.Sum());
+            totalSeen = Math.Max(totalSeen, main._reelTotalMultiplierValue);
+            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, 40000), $"the round did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
+        Assert.True(Wanted(kind, answer!));
+        if (kind == "long") Assert.True(plateSeen > 0, "no reel plate counted a kept cell");
+        else Assert.True(totalSeen > 0 || answer!.turn!.Where(static t => t.reelIdx == 10).All(static t => t.hitlines!.Length == 0), "the free-spin multiplier never grew");
+        Assert.Equal(0, main._reelTotalMultiplierValue);
+        Assert.All(main._reelMultiplierValue!, static v => Assert.Equal(0, v));
+        Assert.Equal(0, log.Errors.Count(static e => e.Contains("Doz68", StringComparison.Ordinal)));
+    }
+}
