@@ -11,15 +11,17 @@ public static class SlotReelMultiplierRow
 {
     public const float PlateHeight = 50f;
 
-    /// <summary>One plate over each reel, its items in reel order.</summary>
-    public static SlotUI_ReelMultiplier Build(SlotMachine machine, int reels, float cellSize)
+    public const float Lift = 36f;
+
+    /// <summary>One plate over each reel, its items in reel order; the row's middle stands the lift above the window.</summary>
+    public static SlotUI_ReelMultiplier Build(SlotMachine machine, int reels, float cellSize, float plateHeight = PlateHeight, float lift = Lift)
     {
         ArgumentNullException.ThrowIfNull(machine);
-        var root = UIBuild.Box(machine.SceneObject.Transform, "ReelMultipliers", new Vector2(0.5f, 1), new Vector2(0, 36), new Vector2(reels * cellSize, PlateHeight + 6));
+        var root = UIBuild.Box(machine.SceneObject.Transform, "ReelMultipliers", new Vector2(0.5f, 1), new Vector2(0, lift), new Vector2(reels * cellSize, plateHeight + 6));
         // Inactive while its items are added, so the display finds them all when it wakes.
         root.SceneObject.SetActive(false);
         for (var i = 0; i < reels; i++)
-            Plate(root, "Reel_" + i, new Vector2((i - (reels - 1) / 2f) * cellSize, 0), new Vector2(cellSize - 14, PlateHeight));
+            Plate(root, "Reel_" + i, new Vector2((i - (reels - 1) / 2f) * cellSize, 0), new Vector2(cellSize - 14, plateHeight));
         var widget = root.SceneObject.AddComponent<SlotUI_ReelMultiplier>();
         root.SceneObject.SetActive(true);
         return widget;
@@ -41,7 +43,8 @@ public static class SlotReelMultiplierRow
     {
         var item = UIBuild.Box(root, name, new Vector2(0.5f, 0.5f), at, size);
         UIBuild.Fill(item, new Color(0.12f, 0.08f, 0.2f, 0.95f), cornerRadius: 12);
-        UIBuild.Label(item, "Value", "-", 28, FontStyle.Bold);
+        // The value fills most of a low plate and stops growing at a tall one.
+        UIBuild.Label(item, "Value", "-", Math.Min(28f, size.Y * 0.7f), FontStyle.Bold);
         item.SceneObject.AddComponent<SlotUI_ReelMultiplier_Item>();
     }
 }

@@ -43,6 +43,18 @@ public sealed class Doz68SceneTests : ClientTest
             Assert.IsType(type, main.GetMachine(sid)!.GetSlotState(id));
     }
 
+    [Fact]
+    public void The_reel_plates_stand_one_over_each_reel_inside_the_band_under_the_top_bar()
+    {
+        var main = Open();
+        var row = main._reelMultiplier!.SceneObject.RectTransform!.ScreenRect;
+        const float centre = 720 / 2f;
+        Assert.True(row.Y >= centre - SlotSceneBuilder.FrameTopLimit - 0.5f, $"the plates reach {row.Y:0} px from the top, above the band's {centre - SlotSceneBuilder.FrameTopLimit:0}");
+        var frame = main.Transform.Find("Root/SlotUI/Back(02)/Frame")!.SceneObject.RectTransform!.ScreenRect;
+        Assert.True(row.YMax <= frame.Y + frame.Height, "the plates lie below the window");
+        Assert.Equal(6, Enumerable.Range(0, 6).Count(i => main._reelMultiplier.GetItem(i) is not null));
+    }
+
     public static TheoryData<int[], (int, int)[], int[], int> ReelUpdates() => new()
     {
         // plates before, winning cells, plates after, waits (one per plate that punched, one more after them)
