@@ -127,34 +127,17 @@ public sealed class Doz68SceneTests : ClientTest
     [MemberData(nameof(Rounds))]
     public void A_whole_round_plays_back_to_idle_with_the_plates_shown_on_the_way_and_cleared_at_the_end(string kind)
     {
-        var definition = ShippedSlotScene.Read(68).Definition;
-        int seed = 1;
-        for (; seed < 5000; seed++)
-        {
-            var probe = new ClientLogic_Doz68 { InitData = definition.initData!, Rng = new Random(seed) };
-            probe.Host = definition.CreateHost(0, 1, 1_000_000m, probe.Rng)!;
-            if (Wanted(kind, probe.MakeSlotBetData())) break;
-        }
-        Assert.True(seed < 5000, $"no seed gives a {kind} round");
-        var rules = new ClientLogic_Doz68 { InitData = definition.initData!, Rng = new Random(seed) };
-        rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
-        var main = Assert.IsType<SlotMain_Doz68>(ShippedSlotScene.Open(Host, 68, rules, typeof(ClientLogic_Doz68)));
-        main.IsFast = true;
-        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        var main = Assert.IsType<SlotMain_Doz68>(ShippedSlotScene.OpenOnRound(Host, 68, static () => new ClientLogic_Doz68(), r => Wanted(kind, r), 5000));
         using var log = EngineLog.Capture();
-        SlotBetData? answer = null;
         var (plateSeen, totalSeen) = (0, 0);
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
+        var answer = ShippedSlotScene.PlayRound(Host, main, 40000, () =>
         {
-            answer ??= main.slotBetData;
             plateSeen = Math.Max(plateSeen, main._reelMultiplierValue!.Sum());
             totalSeen = Math.Max(totalSeen, main._reelTotalMultiplierValue);
-            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, 40000), $"the round did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
-        Assert.True(Wanted(kind, answer!));
+        }, log);
+        Assert.True(Wanted(kind, answer));
         if (kind == "long") Assert.True(plateSeen > 0, "no reel plate counted a kept cell");
-        else Assert.True(totalSeen > 0 || answer!.turn!.Where(static t => t.reelIdx == 10).All(static t => t.hitlines!.Length == 0), "the free-spin multiplier never grew");
+        else Assert.True(totalSeen > 0 || answer.turn!.Where(static t => t.reelIdx == 10).All(static t => t.hitlines!.Length == 0), "the free-spin multiplier never grew");
         Assert.Equal(0, main._reelTotalMultiplierValue);
         Assert.All(main._reelMultiplierValue!, static v => Assert.Equal(0, v));
         Assert.Equal(0, log.Errors.Count(static e => e.Contains("Doz68", StringComparison.Ordinal)));

@@ -82,4 +82,44 @@ internal static class ShippedSlotScene
         main.IsFast = true;
         return (main, shipped);
     }
+
+    /// <summary>
+    /// The machine on fresh rules of the first seed under <paramref name="seeds"/> whose first round the rules play
+    /// as wanted, funded and spinning fast, from its first idle.
+    /// </summary>
+    public static SlotMain OpenOnRound(HeadlessHost host, int slot, Func<ClientLogic> make, Func<SlotBetData, bool> wanted, int seeds)
+    {
+        var definition = Read(slot).Definition;
+        int seed = 1;
+        while (seed < seeds && !wanted(Seeded(definition, seed, make).MakeSlotBetData())) seed++;
+        Assert.True(seed < seeds, $"no seed under {seeds} gives machine {slot} the round wanted");
+        var rules = Seeded(definition, seed, make);
+        var main = Open(host, slot, rules, rules.GetType());
+        main.IsFast = true;
+        Zqc.PlayerWallets.Of(host.Loop).Set(main.WalletHouse, 100_000_000);
+        return main;
+    }
+
+    private static ClientLogic Seeded(SlotMachineDefinition definition, int seed, Func<ClientLogic> make)
+    {
+        var rules = make();
+        rules.InitData = definition.initData!;
+        rules.Rng = new Random(seed);
+        rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
+        return rules;
+    }
+
+    /// <summary>One spin played, within a frame budget, until the base machine idles with the answer let go; the answer.</summary>
+    public static SlotBetData PlayRound(HeadlessHost host, SlotMain main, int frames, Action? eachFrame, Engine.LogCapture log)
+    {
+        SlotBetData? answer = null;
+        main.OnClickSpinButton();
+        Assert.True(host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            eachFrame?.Invoke();
+            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
+        }, frames), $"the round did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
+        return answer!;
+    }
 }
