@@ -117,6 +117,46 @@ public sealed class Doz68SceneTests : ClientTest
         Assert.All(Shown(main._reelMultiplier, 6), static v => Assert.Equal(0, v));
     }
 
+    public static TheoryData<int, decimal, int> FreeCoins() => new()
+    {
+        // multiplier before the step, the wild line's prize, the multiplier its coin shows (below 2 none)
+        { 0, 90m, 0 },
+        { 3, 90m, 3 },
+        { 12, 240m, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreeCoins))]
+    public void A_free_spin_coin_carries_the_multiplier_only_on_a_line_through_the_landed_wild(int before, decimal wildPrize, int shown)
+    {
+        var main = Open();
+        var machine = main.curMachine!;
+        machine.server_landing_strips.Clear();
+        for (var x = 0; x < 6; x++) machine.server_landing_strips.Add(Enumerable.Repeat("N_01", 5).ToList());
+        machine.server_landing_strips[0][0] = SlotMain_Doz68.Wild;
+        var wildLine = new HitLines { hitPos = [3, 1, 0, 0, 0, 0], linePrize = wildPrize, lineIdx = -1 };
+        var plainLine = new HitLines { hitPos = [0, 0, 0, 7, 0, 0], linePrize = 40m, lineIdx = -1 };
+        main.slotBetData = new SlotBetData { turn = [new SpinResult { reelIdx = 10, prize = wildPrize + 40m, hitlines = [wildLine, plainLine] }] };
+        main._reelTotalMultiplierValue = before;
+        var done = false;
+        IEnumerator<object?> Wrap()
+        {
+            yield return main.StartRoutine(main.UpdateReelTotalMultiplier(5, null));
+            done = true;
+        }
+        main.StartRoutine(Wrap());
+        Host.Step();
+        var coins = machine.m_displayWinLineCoins!.Shown.Select(static c => c.GetComponent<DisplayWinLineCoinItem>()!).ToList();
+        Assert.Equal(2, coins.Count);
+        Assert.Equal(DisplayWinLineCoinItem.Amount(shown >= 2 ? wildPrize / shown : wildPrize), coins[0]._text!.Value);
+        if (shown >= 2) Assert.Equal("x" + shown, coins[0]._textMultiplier!.Value);
+        Assert.Equal(DisplayWinLineCoinItem.Amount(40m), coins[1]._text!.Value);
+        // The step's cells count only once its coins are gone.
+        Assert.Equal(before, main._reelTotalMultiplierValue);
+        Assert.True(Host.RunUntil(() => done, 2000), "the coins never went");
+        Assert.Equal(before + 5, main._reelTotalMultiplierValue);
+    }
+
     public static TheoryData<string> Rounds() => new() { "long", "free" };
 
     private static bool Wanted(string kind, SlotBetData round) => kind == "free"
