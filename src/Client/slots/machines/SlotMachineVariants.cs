@@ -37,6 +37,7 @@ public static class SlotMachineVariants
             [52] = Doz52.Doz52Scene.Build,
             [61] = Doz61.Doz61Scene.Build,
             [62] = Doz62.Doz62Scene.Build,
+            [68] = Doz68.Doz68Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -200,32 +200,12 @@ public sealed class Doz69SceneTests : ClientTest
     [Fact]
     public void A_round_with_respins_plays_back_to_idle_with_the_held_set_let_go_and_the_counter_at_zero()
     {
-        var definition = ShippedSlotScene.Read(69).Definition;
-        int seed = 1;
-        for (; seed < 300; seed++)
-        {
-            var probe = new ClientLogic_Doz69 { InitData = definition.initData!, Rng = new Random(seed) };
-            probe.Host = definition.CreateHost(0, 1, 1_000_000m, probe.Rng)!;
-            var round = probe.MakeSlotBetData();
-            if (round.turn!.Count(static t => t.reelIdx == 20) >= 2 && round.turn!.All(static t => t.reelIdx != 10)) break;
-        }
-        Assert.True(seed < 300, "no seed gives a round of respins");
-        var rules = new ClientLogic_Doz69 { InitData = definition.initData!, Rng = new Random(seed) };
-        rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
-        var main = Assert.IsType<SlotMain_Doz69>(ShippedSlotScene.Open(Host, 69, rules, typeof(ClientLogic_Doz69)));
-        main.IsFast = true;
-        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        var main = Assert.IsType<SlotMain_Doz69>(ShippedSlotScene.OpenOnRound(Host, 69, static () => new ClientLogic_Doz69(),
+            static r => r.turn!.Count(static t => t.reelIdx == 20) >= 2 && r.turn!.All(static t => t.reelIdx != 10), 300));
         using var log = EngineLog.Capture();
-        SlotBetData? answer = null;
         var heldSeen = 0;
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            heldSeen = Math.Max(heldSeen, main._holdSymbols.Count);
-            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, 20000), $"the round did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
-        Assert.True(answer!.turn!.Count(static t => t.reelIdx == 20) >= 2);
+        var answer = ShippedSlotScene.PlayRound(Host, main, () => heldSeen = Math.Max(heldSeen, main._holdSymbols.Count), frames: 20000);
+        Assert.True(answer.turn!.Count(static t => t.reelIdx == 20) >= 2);
         Assert.True(heldSeen > 0, "no cell was marked as held");
         Assert.Empty(main._holdSymbols);
         Assert.Equal("", main._stackUI!._text!.Value);
@@ -235,32 +215,16 @@ public sealed class Doz69SceneTests : ClientTest
     [Fact]
     public void A_round_whose_stack_gives_free_spins_plays_them_on_machine_ten_and_returns_to_the_base_game()
     {
-        var definition = ShippedSlotScene.Read(69).Definition;
-        int seed = 1;
-        for (; seed < 5000; seed++)
-        {
-            var probe = new ClientLogic_Doz69 { InitData = definition.initData!, Rng = new Random(seed) };
-            probe.Host = definition.CreateHost(0, 1, 1_000_000m, probe.Rng)!;
-            if (probe.MakeSlotBetData().turn!.Any(static t => t.reelIdx == ClientLogic_Doz69.FreeSpinMachine)) break;
-        }
-        Assert.True(seed < 5000, "no seed gives free spins");
-        var rules = new ClientLogic_Doz69 { InitData = definition.initData!, Rng = new Random(seed) };
-        rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
-        var main = Assert.IsType<SlotMain_Doz69>(ShippedSlotScene.Open(Host, 69, rules, typeof(ClientLogic_Doz69)));
-        main.IsFast = true;
-        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        var main = Assert.IsType<SlotMain_Doz69>(ShippedSlotScene.OpenOnRound(Host, 69, static () => new ClientLogic_Doz69(),
+            static r => r.turn!.Any(static t => t.reelIdx == ClientLogic_Doz69.FreeSpinMachine), 5000));
         using var log = EngineLog.Capture();
-        SlotBetData? answer = null;
         var (stackShown, freeSeen) = ("", false);
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
+        var answer = ShippedSlotScene.PlayRound(Host, main, () =>
         {
-            answer ??= main.slotBetData;
             if (main._stackUI!._text!.Value.Length > 0) stackShown = main._stackUI._text.Value;
             freeSeen |= main.curMachine?.sid == ClientLogic_Doz69.FreeSpinMachine;
-            return answer is not null && main.curMachine?.sid == 0 && main.curMachine.GetCurrState() == eState.Idle && main.slotBetData is null;
-        }, 40000), $"the free spins did not end: {main.curMachine?.sid} {main.curMachine?.GetCurrState()} | {string.Join(" | ", log.Errors.TakeLast(5))}");
-        var award = answer!.turn!.First(static t => t.featureCount > 1);
+        }, frames: 40000);
+        var award = answer.turn!.First(static t => t.featureCount > 1);
         Assert.Equal(award.stackCnt + 2, award.featureCount);
         Assert.Equal(award.featureCount, answer.turn!.Count(static t => t.reelIdx == ClientLogic_Doz69.FreeSpinMachine));
         Assert.True(freeSeen, "the free-spin machine never played");

@@ -87,10 +87,32 @@ internal static class ShippedSlotScene
     }
 
     /// <summary>The machine's rules on a seeded draw, for a player of the first bet level with a million coins.</summary>
-    public static T SeededRules<T>(SlotMachineDefinition definition, int seed) where T : ClientLogic, new()
+    public static T SeededRules<T>(SlotMachineDefinition definition, int seed) where T : ClientLogic, new() => (T)Seeded(definition, seed, static () => new T());
+
+    private static ClientLogic Seeded(SlotMachineDefinition definition, int seed, Func<ClientLogic> make)
     {
-        var random = new Random(seed);
-        return new T { InitData = definition.initData!, Rng = random, Host = definition.CreateHost(0, 1, 1_000_000m, random)! };
+        var rules = make();
+        rules.InitData = definition.initData!;
+        rules.Rng = new Random(seed);
+        rules.Host = definition.CreateHost(0, 1, 1_000_000m, rules.Rng)!;
+        return rules;
+    }
+
+    /// <summary>
+    /// The machine on fresh rules of the first seed under <paramref name="seeds"/> whose first round the rules play
+    /// as wanted, funded and spinning fast, from its first idle.
+    /// </summary>
+    public static SlotMain OpenOnRound(HeadlessHost host, int slot, Func<ClientLogic> make, Func<SlotBetData, bool> wanted, int seeds)
+    {
+        var definition = Read(slot).Definition;
+        int seed = 1;
+        while (seed < seeds && !wanted(Seeded(definition, seed, make).MakeSlotBetData())) seed++;
+        Assert.True(seed < seeds, $"no seed under {seeds} gives machine {slot} the round wanted");
+        var rules = Seeded(definition, seed, make);
+        var main = Open(host, slot, rules, rules.GetType());
+        main.IsFast = true;
+        Zqc.PlayerWallets.Of(host.Loop).Set(main.WalletHouse, 100_000_000);
+        return main;
     }
 
     /// <summary>The first seed whose first round, played by fresh seeded rules, passes the test.</summary>

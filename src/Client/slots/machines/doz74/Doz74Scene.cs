@@ -35,21 +35,7 @@ public static class Doz74Scene
     }
 
     /// <summary>One multiplier plate over each reel, just above the window.</summary>
-    public static SlotUI_ReelMultiplier BuildReelMultipliers(SlotMachine machine, int reels)
-    {
-        var root = UIBuild.Box(machine.SceneObject.Transform, "ReelMultipliers", new Vector2(0.5f, 1), new Vector2(0, 36), new Vector2(reels * CellSize, 56));
-        root.SceneObject.SetActive(false);
-        for (var i = 0; i < reels; i++)
-        {
-            var item = UIBuild.Box(root, "Reel_" + i, new Vector2(0.5f, 0.5f), new Vector2((i - (reels - 1) / 2f) * CellSize, 0), new Vector2(CellSize - 14, 50));
-            UIBuild.Fill(item, new Color(0.12f, 0.08f, 0.2f, 0.95f), cornerRadius: 12);
-            UIBuild.Label(item, "Value", "-", 28, FontStyle.Bold);
-            item.SceneObject.AddComponent<SlotUI_ReelMultiplier_Item>();
-        }
-        var widget = root.SceneObject.AddComponent<SlotUI_ReelMultiplier>();
-        root.SceneObject.SetActive(true);
-        return widget;
-    }
+    public static SlotUI_ReelMultiplier BuildReelMultipliers(SlotMachine machine, int reels) => SlotReelMultiplierRow.Build(machine, reels, CellSize);
 
     private static void RegisterEffects(MainLoop loop, string label)
     {
