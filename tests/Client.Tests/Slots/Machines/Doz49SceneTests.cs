@@ -16,14 +16,8 @@ public sealed class Doz49SceneTests : ClientTest
     /// <summary>Rules whose base spin stops where each reel shows the named symbol, with the wheel stopping on a given sector.</summary>
     private sealed class Preset(string?[] shown, int stopSector) : ClientLogic_Doz49
     {
-        public override int[] MakeStopIndex(ReelList reelList)
-        {
-            var stops = base.MakeStopIndex(reelList);
-            if (reelList.reelIdx != 0) return stops;
-            for (var x = 0; x < shown.Length && x < stops.Length; x++)
-                if (shown[x] is { } name) stops[x] = reelList.reel![x].IndexOf(name);
-            return stops;
-        }
+        public override int[] MakeStopIndex(ReelList reelList) =>
+            reelList.reelIdx != 0 ? base.MakeStopIndex(reelList) : PresetStops.Apply(base.MakeStopIndex(reelList), reelList, shown);
 
         protected override int DrawStopSector(int sectors) => stopSector;
     }

@@ -15,13 +15,7 @@ public sealed class Doz53SceneTests : ClientTest
     /// <summary>Rules whose base spin stops where each reel shows the named symbol, with the wheel stopping on a given sector.</summary>
     private sealed class Preset(string?[] shown, int stopSector) : ClientLogic_Doz53
     {
-        public override int[] MakeStopIndex(ReelList reelList)
-        {
-            var stops = base.MakeStopIndex(reelList);
-            for (var x = 0; x < shown.Length && x < stops.Length; x++)
-                if (shown[x] is { } name) stops[x] = reelList.reel![x].IndexOf(name);
-            return stops;
-        }
+        public override int[] MakeStopIndex(ReelList reelList) => PresetStops.Apply(base.MakeStopIndex(reelList), reelList, shown);
 
         protected override int DrawStopSector(int sectors) => stopSector;
     }
