@@ -22,29 +22,9 @@ public sealed class Doz49SceneTests : ClientTest
         protected override int DrawStopSector(int sectors) => stopSector;
     }
 
-    private SlotMain_Doz49 Scene(ClientLogic rules)
-    {
-        var (definition, triggers) = ShippedSlotScene.Read(49);
-        // Seeded: the reels a preset leaves free stop alike in every run.
-        rules.Rng = new Random(4949);
-        var (main, shipped) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules);
-        Assert.IsType<ClientLogic_Doz49>(shipped);
-        return Assert.IsType<SlotMain_Doz49>(main);
-    }
+    private SlotMain_Doz49 Scene(ClientLogic rules) => ShippedSlotScene.OpenSeeded<SlotMain_Doz49, ClientLogic_Doz49>(Host, 49, rules, 4949);
 
-    private SlotBetData PlayRound(SlotMain_Doz49 main, Action? everyFrame = null)
-    {
-        SlotBetData? answer = null;
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            everyFrame?.Invoke();
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null && !main.IsWheelRunning;
-        }, 30000), "the round did not come back to the base game: " + main.curMachine?.sid + " " + main.curMachine?.GetCurrState());
-        return answer!;
-    }
+    private SlotBetData PlayRound(SlotMain_Doz49 main, Action? everyFrame = null) => ShippedSlotScene.PlayRound(Host, main, () => main.IsWheelRunning, everyFrame);
 
     [Fact]
     public void The_scene_carries_its_states_and_the_panel_shows_each_tier_at_the_bet_from_its_symbol_count()

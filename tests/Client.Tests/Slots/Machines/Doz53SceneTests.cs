@@ -22,29 +22,9 @@ public sealed class Doz53SceneTests : ClientTest
 
     private static readonly string?[] ThreeScatters = ["S_01", null, "S_01", null, "S_01"];
 
-    private SlotMain_Doz53 Scene(ClientLogic rules)
-    {
-        var (definition, triggers) = ShippedSlotScene.Read(53);
-        // Seeded: the reels a preset leaves free stop alike in every run.
-        rules.Rng = new Random(5353);
-        var (main, shipped) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules);
-        Assert.IsType<ClientLogic_Doz53>(shipped);
-        return Assert.IsType<SlotMain_Doz53>(main);
-    }
+    private SlotMain_Doz53 Scene(ClientLogic rules) => ShippedSlotScene.OpenSeeded<SlotMain_Doz53, ClientLogic_Doz53>(Host, 53, rules, 5353);
 
-    private SlotBetData PlayRound(SlotMain_Doz53 main, Action? everyFrame = null)
-    {
-        SlotBetData? answer = null;
-        main.OnClickSpinButton();
-        Assert.True(Host.RunUntil(() =>
-        {
-            answer ??= main.slotBetData;
-            everyFrame?.Invoke();
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-            return answer is not null && main.curMachine?.GetCurrState() == eState.Idle && main.slotBetData is null && !main.IsWheelRunning;
-        }, 30000), "the round did not come back to idle: " + main.curMachine?.GetCurrState());
-        return answer!;
-    }
+    private SlotBetData PlayRound(SlotMain_Doz53 main, Action? everyFrame = null) => ShippedSlotScene.PlayRound(Host, main, () => main.IsWheelRunning, everyFrame);
 
     [Fact]
     public void The_scene_carries_its_states_the_grand_and_major_pays_and_five_numbered_line_markers()

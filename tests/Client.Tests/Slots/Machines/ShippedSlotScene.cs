@@ -82,4 +82,34 @@ internal static class ShippedSlotScene
         main.IsFast = true;
         return (main, shipped);
     }
+    /// <summary>
+    /// The machine on seeded rules of its own kind, its scene controller of the machine's own class: the reels a
+    /// preset leaves free stop alike in every run.
+    /// </summary>
+    public static TMain OpenSeeded<TMain, TRules>(HeadlessHost host, int slot, ClientLogic rules, int seed) where TMain : SlotMain where TRules : ClientLogic
+    {
+        var (definition, triggers) = Read(slot);
+        rules.Rng = new Random(seed);
+        var (main, shipped) = OpenWithRules(host, definition, triggers, rules);
+        Assert.IsType<TRules>(shipped);
+        return Assert.IsType<TMain>(main);
+    }
+
+    /// <summary>
+    /// Spins and runs frames, closing every win popup, until the round is back in the base game's idle with its
+    /// answer consumed and the machine's own sequence (a wheel) over; the answer.
+    /// </summary>
+    public static SlotBetData PlayRound(HeadlessHost host, SlotMain main, Func<bool> sequenceRunning, Action? everyFrame = null)
+    {
+        SlotBetData? answer = null;
+        main.OnClickSpinButton();
+        Assert.True(host.RunUntil(() =>
+        {
+            answer ??= main.slotBetData;
+            everyFrame?.Invoke();
+            main.Resource?.WinPopupManager?.ClosePopupAll();
+            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null && !sequenceRunning();
+        }, 30000), "the round did not come back to the base game: " + main.curMachine?.sid + " " + main.curMachine?.GetCurrState());
+        return answer!;
+    }
 }
