@@ -26,19 +26,12 @@ public static class Doz53Scene
 
     public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label)
     {
-        ArgumentNullException.ThrowIfNull(definition);
         // The mixed low-symbol pay and the tiers show their own pictures in the pay table and the panel.
-        SlotPlaceholderContent.RegisterSymbols(loop, label, [AnyLowSymbol, .. TierSymbols]);
-        var main = SlotExampleScene.Build<SlotMain_Doz53>(loop, definition, label, CellSize);
-        SlotExampleScene.UseMachineRules(main, definition);
-        var root = main.Root!.Transform;
-        // The reels travel with the frame when the root drops for the wheel.
-        foreach (var machine in main.Machines) machine.Transform.SetParent(root, false);
-        var sectors = definition.initData?.miniGame?.FirstOrDefault(static g => g.idx == ClientLogic_Doz53.WheelGame)?.count?.Length ?? 1;
-        main._wheel = BuildWheel(loop, root, sectors);
+        var main = WheelScenes.Build<SlotMain_Doz53>(loop, definition, label, CellSize, [AnyLowSymbol, .. TierSymbols]);
+        main._wheel = BuildWheel(loop, main.Root!.Transform, WheelScenes.SectorsOf(definition, ClientLogic_Doz53.WheelGame));
         var reelsWidth = (definition.initData?.width ?? 5) * CellSize;
         var reelsHeight = (definition.initData?.height ?? 3) * CellSize;
-        main._paylineHighlight = BuildMarkers(main.SlotUI?.Transform ?? root, reelsWidth, reelsHeight, definition.initData?.reelList?.FirstOrDefault()?.payLines?.Count ?? SlotMain_Doz53.LineCount);
+        main._paylineHighlight = BuildMarkers(main.SlotUI?.Transform ?? main.Root!.Transform, reelsWidth, reelsHeight, definition.initData?.reelList?.FirstOrDefault()?.payLines?.Count ?? SlotMain_Doz53.LineCount);
         BuildPanel(main, label);
         return main;
     }
@@ -54,16 +47,12 @@ public static class Doz53Scene
 
     private static WheelMain_Doz53 BuildWheel(MainLoop loop, Transform root, int sectors)
     {
-        var board = MinigameTemplates.BuildWheel<WheelMain_Doz53>(loop, root, "Wheel_Doz53", sectors);
-        board.RectTransform!.AnchoredPosition = new Vector2(0, -SlotMain_Doz53.RootWheelY);
-        var wheel = board.GetComponent<WheelMain_Doz53>()!;
-        var panel = wheel.panel!.Transform;
-        panel.LocalScale = new Vector3(WheelScale, WheelScale, 1);
-        var frame = UIBuild.Stretch(panel, "WheelFrame");
+        var wheel = WheelScenes.BuildWheel<WheelMain_Doz53>(loop, root, "Wheel_Doz53", sectors, SlotMain_Doz53.RootWheelY, WheelScale);
+        var frame = UIBuild.Stretch(wheel.panel!.Transform, "WheelFrame");
         var graphic = frame.SceneObject.AddComponent<SkeletalGraphic>();
         foreach (var name in new[] { WheelMain_Doz53.RollAnimation, WheelMain_Doz53.HitAnimation, WheelMain_Doz53.IdleAnimation }) graphic.Animations[name] = AnimationSeconds;
         wheel._frame = graphic;
-        board.SetActive(false);
+        wheel.SceneObject.SetActive(false);
         return wheel;
     }
 
