@@ -37,6 +37,7 @@ public static class SlotRules
         [nameof(Doz72.ClientLogic_Doz72)] = () => new Doz72.ClientLogic_Doz72(),
         [nameof(Doz71.ClientLogic_Doz71)] = () => new Doz71.ClientLogic_Doz71(),
         [nameof(Doz49.ClientLogic_Doz49)] = () => new Doz49.ClientLogic_Doz49(),
+        [nameof(Doz53.ClientLogic_Doz53)] = () => new Doz53.ClientLogic_Doz53(),
         [nameof(Doz66.ClientLogic_Doz66)] = () => new Doz66.ClientLogic_Doz66(),
         [nameof(Doz69.ClientLogic_Doz69)] = () => new Doz69.ClientLogic_Doz69(),
         [nameof(Doz65.ClientLogic_Doz65)] = () => new Doz65.ClientLogic_Doz65(),

@@ -16,27 +16,13 @@ public sealed class Doz49SceneTests : ClientTest
     /// <summary>Rules whose base spin stops where each reel shows the named symbol, with the wheel stopping on a given sector.</summary>
     private sealed class Preset(string?[] shown, int stopSector) : ClientLogic_Doz49
     {
-        public override int[] MakeStopIndex(ReelList reelList)
-        {
-            var stops = base.MakeStopIndex(reelList);
-            if (reelList.reelIdx != 0) return stops;
-            for (var x = 0; x < shown.Length && x < stops.Length; x++)
-                if (shown[x] is { } name) stops[x] = reelList.reel![x].IndexOf(name);
-            return stops;
-        }
+        public override int[] MakeStopIndex(ReelList reelList) =>
+            reelList.reelIdx != 0 ? base.MakeStopIndex(reelList) : PresetStops.Apply(base.MakeStopIndex(reelList), reelList, shown);
 
         protected override int DrawStopSector(int sectors) => stopSector;
     }
 
-    private SlotMain_Doz49 Scene(ClientLogic rules)
-    {
-        var (definition, triggers) = ShippedSlotScene.Read(49);
-        // Seeded: the reels a preset leaves free stop alike in every run.
-        rules.Rng = new Random(4949);
-        var (main, shipped) = ShippedSlotScene.OpenWithRules(Host, definition, triggers, rules);
-        Assert.IsType<ClientLogic_Doz49>(shipped);
-        return Assert.IsType<SlotMain_Doz49>(main);
-    }
+    private SlotMain_Doz49 Scene(ClientLogic rules) => ShippedSlotScene.OpenSeeded<SlotMain_Doz49, ClientLogic_Doz49>(Host, 49, rules, 4949);
 
     private SlotBetData PlayRound(SlotMain_Doz49 main, Action? everyFrame = null) => ShippedSlotScene.PlayRound(Host, main, everyFrame, () => !main.IsWheelRunning);
 

@@ -86,6 +86,19 @@ internal static class ShippedSlotScene
         return (main, shipped);
     }
 
+    /// <summary>
+    /// The machine on seeded rules of its own kind, its scene controller of the machine's own class: the reels a
+    /// preset leaves free stop alike in every run.
+    /// </summary>
+    public static TMain OpenSeeded<TMain, TRules>(HeadlessHost host, int slot, ClientLogic rules, int seed) where TMain : SlotMain where TRules : ClientLogic
+    {
+        var (definition, triggers) = Read(slot);
+        rules.Rng = new Random(seed);
+        var (main, shipped) = OpenWithRules(host, definition, triggers, rules);
+        Assert.IsType<TRules>(shipped);
+        return Assert.IsType<TMain>(main);
+    }
+
     /// <summary>The machine's rules on a seeded draw, for a player of the first bet level with a million coins.</summary>
     public static T SeededRules<T>(SlotMachineDefinition definition, int seed) where T : ClientLogic, new() => (T)Seeded(definition, seed, static () => new T());
 

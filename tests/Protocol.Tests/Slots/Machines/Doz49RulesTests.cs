@@ -14,12 +14,6 @@ public sealed class Doz49RulesTests
         public override void PlayFeatureGame(SpinResult result, bool isFirst) => FeatureCalls++;
     }
 
-    /// <summary>A draw source whose ranged draws all give one value: it fixes the wheel's stop sector.</summary>
-    private sealed class FixedDraw(int value) : Random
-    {
-        public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
-    }
-
     private static Rules Make(Random? random = null)
     {
         var definition = MachineRtp.Definition(49);

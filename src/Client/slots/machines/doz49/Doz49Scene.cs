@@ -25,16 +25,10 @@ public static class Doz49Scene
 
     public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label)
     {
-        ArgumentNullException.ThrowIfNull(definition);
         // The mixed low-symbol pay shows its own picture in the pay table.
-        SlotPlaceholderContent.RegisterSymbols(loop, label, [AnyLowSymbol]);
-        var main = SlotExampleScene.Build<SlotMain_Doz49>(loop, definition, label, CellSize);
-        SlotExampleScene.UseMachineRules(main, definition);
+        var main = WheelScenes.Build<SlotMain_Doz49>(loop, definition, label, CellSize, [AnyLowSymbol]);
         var root = main.Root!.Transform;
-        // The reels travel with the frame when the root drops for the wheel.
-        foreach (var machine in main.Machines) machine.Transform.SetParent(root, false);
-        var sectors = definition.initData?.miniGame?.FirstOrDefault(static g => g.idx == ClientLogic_Doz49.WheelGame)?.count?.Length ?? 1;
-        main._wheel = BuildWheel(loop, root, sectors);
+        main._wheel = BuildWheel(loop, root, WheelScenes.SectorsOf(definition, ClientLogic_Doz49.WheelGame));
         var frame = main.RectFrame;
         var reelsWidth = (definition.initData?.width ?? 5) * CellSize;
         main._reelLine = Skeleton(Box((Transform?)frame ?? root, "ReelLine", Vector2.Zero, Vector2.Zero), Enum.GetNames<eSpinAnimationType>(), []);
@@ -64,11 +58,8 @@ public static class Doz49Scene
 
     private static WheelMain_Doz49 BuildWheel(MainLoop loop, Transform root, int sectors)
     {
-        var board = MinigameTemplates.BuildWheel<WheelMain_Doz49>(loop, root, "Wheel_Doz49", sectors);
-        board.RectTransform!.AnchoredPosition = new Vector2(0, -SlotMain_Doz49.RootWheelY);
-        var wheel = board.GetComponent<WheelMain_Doz49>()!;
+        var wheel = WheelScenes.BuildWheel<WheelMain_Doz49>(loop, root, "Wheel_Doz49", sectors, SlotMain_Doz49.RootWheelY, WheelScale);
         var panel = wheel.panel!.Transform;
-        panel.LocalScale = new Vector3(WheelScale, WheelScale, 1);
         // The frames sit over the rim at the pointer, as wide as one, two and three sectors.
         var sector = 2 * MathF.PI / Math.Max(1, sectors);
         var frames = new SceneObject[3];

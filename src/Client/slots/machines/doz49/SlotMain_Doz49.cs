@@ -166,7 +166,7 @@ public class SlotMain_Doz49 : SlotMain
         _wheel?.SceneObject.SetActive(true);
         _wheel?.SetSelectObjects(selection);
         yield return machine.StartRoutine(machine.ShowChangeFeatureSymbolEffect(ClientLogic_Doz49.Scatter, 3));
-        yield return MoveRoot(RootWheelY);
+        yield return this.MoveRootTo(RootWheelY, WheelMoveSeconds);
         var done = false;
         if (_wheel is { } wheel)
         {
@@ -177,18 +177,10 @@ public class SlotMain_Doz49 : SlotMain
         done = false;
         ShowWheelResult(game.stopIdx, selection + 1, () => done = true);
         while (!done) yield return null;
-        yield return MoveRoot(RootRestY);
+        yield return this.MoveRootTo(RootRestY, WheelMoveSeconds);
         _wheel?.SceneObject.SetActive(false);
         IsWheelRunning = false;
         machine.ChangeState(eState.Idle);
-    }
-
-    private IEnumerator MoveRoot(float y)
-    {
-        if (Root?.RectTransform is not { } root) yield break;
-        var arrived = false;
-        SetTweener(MainLoop.Tweens.To(() => root.AnchoredPosition, v => root.AnchoredPosition = v, new Vector2(root.AnchoredPosition.X, y), WheelMoveSeconds).OnComplete(() => arrived = true));
-        while (!arrived && !IsDestroyed) yield return null;
     }
 
     /// <summary>The wheel's result: the bonus banner for the multiplier won, then the free-spin banner.</summary>

@@ -45,7 +45,7 @@ public class SpinStartState_Doz49 : SpinStartState
 }
 
 /// <summary>A base spin's end: the frame shows its hit, and a turn with a wheel runs the wheel sequence instead of idling.</summary>
-public class SpinEndState_Doz49 : SpinEndState
+public class SpinEndState_Doz49 : WheelSpinEndState
 {
     protected readonly SlotMain_Doz49? _main;
 
@@ -57,18 +57,7 @@ public class SpinEndState_Doz49 : SpinEndState
 
     public override IEnumerator CoUpdateWinPopup(float stackDelay) => Doz49States.LightThen(_main, base.CoUpdateWinPopup(stackDelay));
 
-    public override void AfterCheck()
-    {
-        if (m_machine is not { } machine || _main is not { } main) return;
-        if (main.GetTurn()?.miniGame is { Length: > 0 })
-        {
-            // The wheel sequence changes to Idle itself once the reels are back.
-            main.StartRoutine(main.DoStartWheel());
-            return;
-        }
-        if (!main.IsNextTurn(1)) machine.StartCoroutinePayline(DelayPayline());
-        ChangeState(eState.Idle);
-    }
+    protected override IEnumerator? WheelSequence() => _main?.DoStartWheel();
 }
 
 /// <summary>The free spins open with the title's change to the won count instead of the free-spin popup.</summary>

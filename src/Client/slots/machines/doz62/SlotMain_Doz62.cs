@@ -70,7 +70,8 @@ public class SlotMain_Doz62 : SlotMain
     {
         base.SetUIAction();
         ClearActionUI(true);
-        if (slotDataProperty?.atlasPath is { Length: > 0 } path) _slotAtlas = ResourceManager.Instance?.LoadResourceAtlas(path);
+        // The machine's own atlas is optional: without one the meter icons are the drawn pictures.
+        _slotAtlas = ResourceManager.Instance?.TryLoadResourceAtlas(slotDataProperty?.atlasPath);
         if (curMachine is { } machine)
         {
             long ways = 1;
