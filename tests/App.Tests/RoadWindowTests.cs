@@ -70,6 +70,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-canyon-rush.png", false),
         ("6a-jackpot-lines.png", false),
         ("6a-harvest-columns.png", false),
+        ("6a-golden-spin.png", false),
         ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
         ("6b2-closet-zoom.png", false),
