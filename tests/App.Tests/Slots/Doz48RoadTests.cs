@@ -35,13 +35,7 @@ public sealed class Doz48RoadTests : AppDataFolderTest, IClassFixture<ScriptedSl
 
         _server.QueueStops(draws);
         var before = main.TotalUserCoin;
-        var lit = new HashSet<int>();
-        var answer = SlotLobbyRoad.SpinAndSettle(_host, main, RoundPatience, log, () =>
-        {
-            for (var i = 0; i < panel.Items.Count; i++)
-                if (panel.Items[i].IsSelected) lit.Add(i);
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-        });
+        var (answer, lit) = SlotLobbyRoad.SpinAndSettleLit(_host, main, panel, RoundPatience, log);
 
         var won = Assert.Single(answer.turn![0].hitlines!);
         // The first round's share has not yet made a whole coin of any pool: the rules' pay is the round's.
