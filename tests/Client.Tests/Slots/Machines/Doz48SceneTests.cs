@@ -22,13 +22,8 @@ public sealed class Doz48SceneTests : ClientTest
             {
                 if (shown[x] is not { } cells) continue;
                 var wanted = cells.Split(' ');
-                var found = -1;
-                for (var s = 0; s < reelList.reel![x].Count && found < 0; s++)
-                {
-                    stops[x] = s;
-                    if (MakeStrips(new SpinResult { stopIdx = stops, reelIdx = reelList.reelIdx }, reelList)[x].SequenceEqual(wanted)) found = s;
-                }
-                if (found < 0) throw new InvalidOperationException($"reel {x} never shows {cells}");
+                if (!ShippedSlotScene.StopWhere(this, reelList, stops, x, reel => reel.SequenceEqual(wanted)))
+                    throw new InvalidOperationException($"reel {x} never shows {cells}");
             }
             return stops;
         }
