@@ -34,13 +34,7 @@ public sealed class Doz51RoadTests : AppDataFolderTest, IClassFixture<ScriptedSl
 
         _server.QueueStops(draws);
         var before = main.TotalUserCoin;
-        var lit = new HashSet<int>();
-        var answer = SlotLobbyRoad.SpinAndSettle(_host, main, RoundPatience, log, () =>
-        {
-            for (var i = 0; i < panel.Items.Count; i++)
-                if (panel.Items[i].IsSelected) lit.Add(i);
-            main.Resource?.WinPopupManager?.ClosePopupAll();
-        });
+        var (answer, lit) = SlotLobbyRoad.SpinAndSettleLit(_host, main, panel, RoundPatience, log);
 
         var won = answer.turn![0].hitlines!.First(static h => h.jackpotType is eJackpotType.Common or eJackpotType.Mini);
         // The first round's share has not yet made a whole coin of any pool: the rules' pay is the round's.

@@ -127,6 +127,23 @@ internal static class SlotLobbyRoad
         return answer!;
     }
 
+    /// <summary>
+    /// Spins and settles a round with its popups closed as they open; answers the round and every panel tier
+    /// that was lit on the way.
+    /// </summary>
+    public static (SlotBetData Answer, HashSet<int> Lit) SpinAndSettleLit(HeadlessHost host, SlotMain main, UIJackpot panel, TimeSpan patience, LogCapture log)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var lit = new HashSet<int>();
+        var answer = SpinAndSettle(host, main, patience, log, () =>
+        {
+            for (var i = 0; i < panel.Items.Count; i++)
+                if (panel.Items[i].IsSelected) lit.Add(i);
+            main.Resource?.WinPopupManager?.ClosePopupAll();
+        });
+        return (answer, lit);
+    }
+
     /// <summary>Where a round stands: the machine's state, the turn shown, and each turn's machine and conversions.</summary>
     public static string Where(SlotMain main, SlotBetData? answer) =>
         $"{main.curMachine?.sid}:{main.curMachine?.GetCurrState()} at turn {main.TurnIndex} of "

@@ -28,6 +28,7 @@ public static class SlotMachineVariants
             [49] = Doz49.Doz49Scene.Build,
             [51] = Doz51.Doz51Scene.Build,
             [53] = Doz53.Doz53Scene.Build,
+            [48] = Doz48.Doz48Scene.Build,
             [66] = Doz66.Doz66Scene.Build,
             [69] = Doz69.Doz69Scene.Build,
             [65] = Doz65.Doz65Scene.Build,

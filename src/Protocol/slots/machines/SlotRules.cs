@@ -49,6 +49,7 @@ public static class SlotRules
         [nameof(Doz61.ClientLogic_Doz61)] = () => new Doz61.ClientLogic_Doz61(),
         [nameof(Doz62.ClientLogic_Doz62)] = () => new Doz62.ClientLogic_Doz62(),
         [nameof(Doz51.ClientLogic_Doz51)] = () => new Doz51.ClientLogic_Doz51(),
+        [nameof(Doz48.ClientLogic_Doz48)] = () => new Doz48.ClientLogic_Doz48(),
         [nameof(Doz68.ClientLogic_Doz68)] = () => new Doz68.ClientLogic_Doz68(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 

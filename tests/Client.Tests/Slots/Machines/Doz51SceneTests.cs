@@ -22,12 +22,7 @@ public sealed class Doz51SceneTests : ClientTest
             for (var x = 0; x < shown.Length && x < stops.Length; x++)
             {
                 if (shown[x] is not { } name) continue;
-                var strip = reelList.reel![x];
-                for (var s = 0; s < strip.Count; s++)
-                {
-                    stops[x] = s;
-                    if (MakeStrips(new SpinResult { stopIdx = stops, reelIdx = reelList.reelIdx }, reelList)[x][rows[x]] == name) break;
-                }
+                ShippedSlotScene.StopWhere(this, reelList, stops, x, reel => reel[rows[x]] == name);
             }
             return stops;
         }

@@ -100,6 +100,20 @@ internal static class ShippedSlotScene
     }
 
     /// <summary>The machine's rules on a seeded draw, for a player of the first bet level with a million coins.</summary>
+    /// <summary>
+    /// Sets reel <paramref name="x"/>'s stop to the first one at which the rules' window shows that reel as
+    /// <paramref name="shows"/> wants; false when no stop of the strip does (the last stop is then kept).
+    /// </summary>
+    public static bool StopWhere(ClientLogic rules, ReelList reelList, int[] stops, int x, Func<List<string>, bool> shows)
+    {
+        for (var s = 0; s < reelList.reel![x].Count; s++)
+        {
+            stops[x] = s;
+            if (shows(rules.MakeStrips(new SpinResult { stopIdx = stops, reelIdx = reelList.reelIdx }, reelList)[x])) return true;
+        }
+        return false;
+    }
+
     public static T SeededRules<T>(SlotMachineDefinition definition, int seed) where T : ClientLogic, new() => (T)Seeded(definition, seed, static () => new T());
 
     private static ClientLogic Seeded(SlotMachineDefinition definition, int seed, Func<ClientLogic> make)
