@@ -34,9 +34,10 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
 
     /// <summary>
     /// The first request id (of the prefix) whose draws, played on the local rules at the bet, pay the round's
-    /// hits from exactly one pool or, with <paramref name="hitting"/> false, from none: the id, the local round and the tier.
+    /// hits from exactly one pool (<paramref name="tier"/> when it is not -1) or, with <paramref name="hitting"/> false,
+    /// from none: the id, the local round and the tier.
     /// </summary>
-    public static (string Id, SlotBetData Round, int Tier) FindRound(SlotMachineDefinition definition, long account, int betLevel, int lineBet, string prefix, bool hitting = true)
+    public static (string Id, SlotBetData Round, int Tier) FindRound(SlotMachineDefinition definition, long account, int betLevel, int lineBet, string prefix, bool hitting = true, int tier = -1)
     {
         var tiers = SlotJackpotTiers.Of(definition);
         Assert.True(SlotRules.TryCreate(definition.rules, out var logic));
@@ -49,7 +50,7 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
             logic.Host = definition.CreateHost(betLevel, lineBet, 1_000_000_000m, random)!;
             var round = logic.MakeSlotBetData();
             var won = round.turn!.SelectMany(static t => t.hitlines ?? []).Select(h => SlotJackpotTiers.TierOf(tiers, h)).Where(static t => t >= 0).ToList();
-            if (hitting && won.Count == 1) return (id, round, won[0]);
+            if (hitting && won.Count == 1 && (tier < 0 || won[0] == tier)) return (id, round, won[0]);
             if (!hitting && won.Count == 0) return (id, round, -1);
         }
         Assert.Fail($"no request id of 200,000 {(hitting ? "hits one pool" : "misses every pool")}");
