@@ -23,15 +23,8 @@ public class ClientLogic_Doz47 : ClientLogic
         _ => 0,
     };
 
-    /// <summary>The tier a point total wins: Mini for 5 or 6, Minor 7, Major 8, Grand 9 and more.</summary>
-    public static eJackpotType TierOf(int points) => points switch
-    {
-        >= 9 => eJackpotType.Grand,
-        8 => eJackpotType.Major,
-        7 => eJackpotType.Minor,
-        5 or 6 => eJackpotType.Mini,
-        _ => eJackpotType.Normal,
-    };
+    /// <summary>The tier a point total wins: the count tiers of the jackpot-count machine (Mini for 5 or 6, Minor 7, Major 8, Grand 9 and more).</summary>
+    public static eJackpotType TierOf(int points) => Doz49.ClientLogic_Doz49.TierOf(points);
 
     /// <summary>The jackpot points of a whole window (symbols without points count 0).</summary>
     public static int PointsOn(IEnumerable<IEnumerable<string>>? window) =>
