@@ -149,7 +149,7 @@ public sealed class Doz47SceneTests : ClientTest
 
         Assert.Equal(ClientLogic_Doz47.FreeSpins, round.turn![0].featureCount);
         Assert.True(freeSeen, "the free spins never ran");
-        Assert.True(hiddenDuringIntro, "the machine's pieces stayed visible under the intro");
+        Assert.True(hiddenDuringIntro, "the machine's widgets stayed visible under the intro");
         Assert.Equal([SlotMain_Doz47.IntroAnimation, SlotMain_Doz47.OutroAnimation, SlotMain_Doz47.OutroCloseAnimation], freespin);
         Assert.Equal([SlotMain_Doz47.FrameIntro, SlotMain_Doz47.FrameFreeSpins, SlotMain_Doz47.FrameOutro, SlotMain_Doz47.FrameNormal], frame.SkipWhile(static f => f != SlotMain_Doz47.FrameIntro).ToList());
         var total = round.turn.Skip(1).Sum(static t => t.prize);

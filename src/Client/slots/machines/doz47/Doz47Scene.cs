@@ -10,9 +10,9 @@ namespace Zqc.Slots.Doz47;
 
 /// <summary>
 /// The Doz47 scene: the machine's definition on its own controller, the jackpot panel over the reels, the title
-/// right of the reels in the machine's own group of pieces, the frame's look, and the free-spin intro and outro
-/// over everything with the free-spin total. The skeletal pieces draw nothing; each carries every animation the
-/// machine plays on it with a length, and the outro's first part the event that starts the total's count.
+/// right of the reels in the machine's own group of widgets, the frame's look, and the free-spin intro and outro
+/// over everything with the free-spin total. The skeletal widgets draw nothing; each carries every animation the
+/// machine plays on it with a length, and the outro's first animation the event that starts the total's count.
 /// </summary>
 public static class Doz47Scene
 {
@@ -28,9 +28,9 @@ public static class Doz47Scene
         SlotExampleScene.UseMachineRules(main, definition);
         var parent = main.SlotUI?.Transform ?? main.Transform;
         var reelsWidth = (definition.initData?.width ?? 5) * CellSize;
-        var pieces = UIBuild.Stretch(parent, "Pieces_Doz47");
-        main._group = pieces.SceneObject.AddComponent<CanvasGroup>();
-        BuildTitle(main, pieces, reelsWidth);
+        var widgets = UIBuild.Stretch(parent, "Widgets_Doz47");
+        main._group = widgets.SceneObject.AddComponent<CanvasGroup>();
+        BuildTitle(main, widgets, reelsWidth);
         var frame = (Transform?)main.RectFrame ?? parent;
         main._frame = Skeleton(UIBuild.Box(frame, "FrameLook", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero),
             [SlotMain_Doz47.FrameIntro, SlotMain_Doz47.FrameOutro, SlotMain_Doz47.FrameFreeSpins, SlotMain_Doz47.FrameNormal], []);

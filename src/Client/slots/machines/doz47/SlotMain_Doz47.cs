@@ -122,7 +122,7 @@ public class SlotMain_Doz47 : SlotMain
         if (played is null) FreespinAnimation_Complete("");
     }
 
-    /// <summary>An event of the intro or outro: the total counts up, and a little after, the closing part plays.</summary>
+    /// <summary>An event of the intro or outro: the total counts up, and a little after, the closing animation plays.</summary>
     public void FreespinAnimation_Event(string name)
     {
         _ = name;
@@ -146,10 +146,10 @@ public class SlotMain_Doz47 : SlotMain
         SlotMain_Doz49.Play(_freespin, OutroCloseAnimation, false, () => FreespinAnimation_Complete(OutroCloseAnimation));
     }
 
-    /// <summary>The end of a part of the intro or outro; the outro's first part hands over to its closing part.</summary>
+    /// <summary>The end of an animation of the intro or outro; the outro's first one hands over to its closing one.</summary>
     public void FreespinAnimation_Complete(string animation)
     {
-        // Nothing running: a part that ended without its animation has completed the sequence already.
+        // Nothing running: a step that ended without its animation has completed the sequence already.
         if (animation == OutroAnimation || !IsFreespinAnimating) return;
         if (_group is not null) _group.Alpha = 1;
         if (_freespinText is not null)
