@@ -36,6 +36,8 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
     /// The first request id (of the prefix) whose draws, played on the local rules at the bet, pay the round's
     /// hits from exactly one pool (the given <paramref name="tier"/>, when one is named) or, with
     /// <paramref name="hitting"/> false, from none: the id, the local round and the tier.
+    /// hits from exactly one pool (<paramref name="tier"/> when it is not -1) or, with <paramref name="hitting"/> false,
+    /// from none: the id, the local round and the tier.
     /// </summary>
     public static (string Id, SlotBetData Round, int Tier) FindRound(SlotMachineDefinition definition, long account, int betLevel, int lineBet, string prefix, bool hitting = true, int tier = -1)
     {

@@ -51,6 +51,7 @@ public static class SlotRules
         [nameof(Doz51.ClientLogic_Doz51)] = () => new Doz51.ClientLogic_Doz51(),
         [nameof(Doz48.ClientLogic_Doz48)] = () => new Doz48.ClientLogic_Doz48(),
         [nameof(Doz68.ClientLogic_Doz68)] = () => new Doz68.ClientLogic_Doz68(),
+        [nameof(Doz47.ClientLogic_Doz47)] = () => new Doz47.ClientLogic_Doz47(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -125,7 +125,7 @@ public static class Doz49Scene
         return banner;
     }
 
-    private static AnimationText Counter(RectTransform parent, string name, Vector2 position, float size)
+    internal static AnimationText Counter(RectTransform parent, string name, Vector2 position, float size)
     {
         var box = UIBuild.Box(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(parent.SizeDelta.X - 20, size + 12));
         var text = UIBuild.TextOn(box, "", size, FontStyle.Bold);
