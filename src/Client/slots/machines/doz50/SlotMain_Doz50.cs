@@ -126,30 +126,7 @@ public class SlotMain_Doz50 : SlotMain
         if ((GetMachine(0) ?? curMachine) is { } machine) machine.Trigger.Stack?.ClearStack(machine);
     }
 
-    /// <summary>
-    /// Plays an animation from its first frame with the default skin; its completion fires once, and at once when the
-    /// graphic lacks the animation, so a missing asset never stalls what waits on it.
-    /// </summary>
-    public static TrackEntry? Play(SkeletalGraphic? graphic, string name, bool loop, Action? onComplete = null)
-    {
-        var fired = false;
-        void Once()
-        {
-            if (fired) return;
-            fired = true;
-            onComplete?.Invoke();
-        }
-        if (graphic is null)
-        {
-            Once();
-            return null;
-        }
-        var entry = SlotUtils.Play(graphic, name, loop, true, null, onComplete is null ? null : _ => Once(), SlotUtils.DefaultSkin);
-        if (entry is null)
-        {
-            Debug.LogError($"Doz50: {graphic.SceneObject.Name} has no animation \"{name}\"; it is skipped");
-            Once();
-        }
-        return entry;
-    }
+    /// <summary>Plays an animation from its first frame with the default skin; a missing one is skipped, its completion fired at once.</summary>
+    public static TrackEntry? Play(SkeletalGraphic? graphic, string name, bool loop, Action? onComplete = null) =>
+        SlotUtils.PlayOrSkip("Doz50", graphic, name, loop, true, onComplete);
 }

@@ -9,6 +9,12 @@ public static class Doz50States
 
     public static SlotMain_Doz50? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz50;
 
+    /// <summary>The pot symbols fly in place of the engine's landing-stack effect, in base and free spins alike.</summary>
+    public static IEnumerator FlyPot(SlotMain_Doz50? main)
+    {
+        if (main is not null) yield return main.StartRoutine(main.UpdateStackEffect());
+    }
+
     /// <summary>A turn with a bonus game clears the pot and starts it; true when it did.</summary>
     public static bool StartBonus(SlotMain_Doz50? main, Action<eState> changeState)
     {
@@ -36,10 +42,7 @@ public class SpinEndState_Doz50 : SpinEndState
 
     public SpinEndState_Doz50(StateMachine owner) : base(owner) => _main = Doz50States.MainOf(owner);
 
-    public override IEnumerator BeforeCheck()
-    {
-        if (_main is { } main) yield return main.StartRoutine(main.UpdateStackEffect());
-    }
+    public override IEnumerator BeforeCheck() => Doz50States.FlyPot(_main);
 
     public override void AfterCheck()
     {
@@ -56,10 +59,7 @@ public class FsSpinEndState_Doz50 : FsSpinEndState
 
     public FsSpinEndState_Doz50(StateMachine owner) : base(owner) => _main = Doz50States.MainOf(owner);
 
-    public override IEnumerator BeforeCheck()
-    {
-        if (_main is { } main) yield return main.StartRoutine(main.UpdateStackEffect());
-    }
+    public override IEnumerator BeforeCheck() => Doz50States.FlyPot(_main);
 
     public override void AfterCheck()
     {

@@ -25,15 +25,7 @@ public class ClientLogic_Doz50 : ClientLogic, ISlotSavedRules, ISlotStackRules
 
     public string SaveState() => SlotSavedState.Write(_stackCnt ?? []);
 
-    public bool TryLoadState(string state)
-    {
-        _stackCnt = null;
-        if (!SlotSavedState.TryRead<int[]>(state, out var counts) || counts is null || Array.Exists(counts, static c => c < 0)) return false;
-        // Counts kept for another bet list belong to the machine's old table: an empty pot is the honest start.
-        if (_slotInitData is { betList: { } bets } && counts.Length != bets.Length) return false;
-        _stackCnt = counts;
-        return true;
-    }
+    public bool TryLoadState(string state) => SlotSavedState.TryReadLevelCounts(state, _slotInitData, out _stackCnt);
 
     public int[] StackList(int betLevels)
     {
