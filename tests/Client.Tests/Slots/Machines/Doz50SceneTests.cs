@@ -114,6 +114,33 @@ public sealed class Doz50SceneTests : ClientTest
     }
 
     [Fact]
+    public void A_bonus_game_won_in_free_spins_adds_its_prize_to_the_free_spin_win_and_the_free_spins_go_on()
+    {
+        static ClientLogic_Doz50 Nearly()
+        {
+            var rules = new ClientLogic_Doz50();
+            Assert.True(rules.TryLoadState("[9,0,0,0,0,0,0]"));
+            return rules;
+        }
+        var main = Assert.IsType<SlotMain_Doz50>(ShippedSlotScene.OpenOnRound(Host, 50, Nearly,
+            static r => r.turn![0].miniGame is null && r.turn.Skip(1).Count(static t => t.miniGame is not null) == 1, 20_000));
+        var bonusInFreeSpins = false;
+        var lastTurnAfterBonus = -1;
+
+        var round = ShippedSlotScene.PlayRound(Host, main, () =>
+        {
+            if (main.curMachine is { sid: FreeSpins } machine && machine.GetCurrState() == eState.MinigameStart) bonusInFreeSpins = true;
+            if (bonusInFreeSpins && main.slotBetData is not null) lastTurnAfterBonus = Math.Max(lastTurnAfterBonus, main.TurnIndex);
+        }, tag: "Doz50");
+
+        Assert.True(bonusInFreeSpins);
+        // Every free spin after the bonus game's turn is still played.
+        Assert.True(lastTurnAfterBonus >= round.turn!.Length - 1, $"the free spins stopped at turn {lastTurnAfterBonus} of {round.turn.Length}");
+        Assert.Equal(round.lastBalance + round.totalPrize, main.TotalUserCoin);
+        Assert.Equal(eBackgroundType.Normal, main.BackgroundType);
+    }
+
+    [Fact]
     public void A_round_without_a_bonus_game_fills_the_pot_by_the_turns_count()
     {
         var main = Assert.IsType<SlotMain_Doz50>(ShippedSlotScene.OpenOnRound(Host, 50, static () => new ClientLogic_Doz50(),

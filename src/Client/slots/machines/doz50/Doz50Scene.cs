@@ -10,7 +10,7 @@ namespace Zqc.Slots.Doz50;
 
 /// <summary>
 /// The Doz50 scene: the machine's definition on its own controller and rules, the four jackpot pots on the
-/// frame's top edge, the pot gauge under the reels (filled by the wild of the base window, whichever window
+/// frame's top edge, the pot gauge under the reels (filled by the wilds of whichever window
 /// plays), the background and frame animations behind the reels and the title above them. The skeletal pieces
 /// draw nothing; each carries every animation the machine plays on it, so sequences keep their timing.
 /// </summary>
@@ -42,16 +42,18 @@ public static class Doz50Scene
         main._imageTitle = title.SceneObject.AddComponent<Image>();
         main._imageTitle.RaycastTarget = false;
         main._imageTitle.PreserveAspect = true;
-        if (main.GetMachine(0) is { } machine) BuildPot(machine, definition);
+        if (main.GetMachine(0) is { } machine) BuildPot(machine, parent);
         JackpotPanelTemplates.Build(main, UIJackpot_Doz50.Symbols.Length, progressive: true, label);
         return main;
     }
 
-    /// <summary>The pot gauge and its trigger on the base window: the trigger takes the turn's count, the gauge shows it.</summary>
-    private static void BuildPot(SlotMachine machine, SlotMachineDefinition definition)
+    /// <summary>
+    /// The pot gauge under the reels' frame, which every window shows (so free spins see the pot fill too), and its
+    /// trigger on the base window: the trigger takes the turn's count, the gauge shows it.
+    /// </summary>
+    private static void BuildPot(SlotMachine machine, Transform frame)
     {
-        var height = (definition.initData?.height ?? 3) * CellSize;
-        var box = UIBuild.Box(machine.SceneObject.Transform, "PotGauge", new Vector2(0.5f, 0.5f), new Vector2(0, -height / 2 - PotSize / 2 - 8), new Vector2(PotSize * 3, PotSize));
+        var box = UIBuild.Box(frame, "PotGauge", new Vector2(0.5f, 0), new Vector2(0, -PotSize / 2 - 4), new Vector2(PotSize * 3, PotSize));
         UIBuild.Fill(box, new Color(0.15f, 0.1f, 0.05f, 0.9f), 20).RaycastTarget = false;
         var caption = UIBuild.TextOn(box, Lang.GET_UI("DOZ50_POT"), 26, FontStyle.Bold);
         caption.BestFit = true;

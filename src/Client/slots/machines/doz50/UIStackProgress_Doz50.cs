@@ -57,5 +57,7 @@ public class UIStackProgress_Doz50 : UIStackProgress
         });
     }
 
-    private void Play(string name, bool loop, Action? onComplete = null) => SlotMain_Doz50.Play(_pot, name, loop, onComplete);
+    // A pot out of sight plays nothing, so what waits on its animation goes on at once.
+    private void Play(string name, bool loop, Action? onComplete = null) =>
+        SlotMain_Doz50.Play(_pot is { SceneObject.ActiveInHierarchy: true } ? _pot : null, name, loop, onComplete);
 }
