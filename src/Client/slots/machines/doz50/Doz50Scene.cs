@@ -10,8 +10,8 @@ namespace Zqc.Slots.Doz50;
 
 /// <summary>
 /// The Doz50 scene: the machine's definition on its own controller and rules, the four jackpot pots on the
-/// frame's top edge, the pot gauge under the reels (filled by the wilds of whichever window
-/// plays), the background and frame animations behind the reels and the title above them. The skeletal pieces
+/// frame's top edge, the pot gauge right of the reels (filled by the wilds of whichever window
+/// plays), the background and frame animations behind the reels and the title left of them. The skeletal pieces
 /// draw nothing; each carries every animation the machine plays on it, so sequences keep their timing.
 /// </summary>
 public static class Doz50Scene
@@ -19,6 +19,7 @@ public static class Doz50Scene
     public const float CellSize = 140f;
     public const float AnimationSeconds = 1f;
     public const float PotSize = 96f;
+    public const float TitleWidth = 180f;
 
     public static readonly string[] PotAnimations =
         [UIStackProgress_Doz50.NormalAnimation, "Calderway01", "Calderway02", "Calderway03", "Calderway04",
@@ -38,7 +39,8 @@ public static class Doz50Scene
         Transform parent = (Transform?)frame ?? main.Transform;
         main._background = Skeleton(UIBuild.Stretch(main.Root?.Transform ?? main.Transform, "Background"), ["Normal", "Blue", "Green"]);
         main._frame = Skeleton(UIBuild.Stretch(parent, "FrameAnimation"), ["Normal", "Freespin_Start", "Freespin"]);
-        var title = UIBuild.Box(parent, "Title", new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(360, 60));
+        // Left of the reels: the top edge is the jackpot pots', the bottom the HUD's.
+        var title = UIBuild.Box(parent, "Title", new Vector2(0, 1), new Vector2(-TitleWidth / 2 - 12, -70), new Vector2(TitleWidth, 120));
         main._imageTitle = title.SceneObject.AddComponent<Image>();
         main._imageTitle.RaycastTarget = false;
         main._imageTitle.PreserveAspect = true;
@@ -53,7 +55,8 @@ public static class Doz50Scene
     /// </summary>
     private static void BuildPot(SlotMachine machine, Transform frame)
     {
-        var box = UIBuild.Box(frame, "PotGauge", new Vector2(0.5f, 0), new Vector2(0, -PotSize / 2 - 4), new Vector2(PotSize * 3, PotSize));
+        // Right of the reels, low: clear of the pots on the top edge and of the HUD's bar below.
+        var box = UIBuild.Box(frame, "PotGauge", new Vector2(1, 0), new Vector2(PotSize + 12, PotSize), new Vector2(PotSize * 2, PotSize));
         UIBuild.Fill(box, new Color(0.15f, 0.1f, 0.05f, 0.9f), 20).RaycastTarget = false;
         var caption = UIBuild.TextOn(box, Lang.GET_UI("DOZ50_POT"), 26, FontStyle.Bold);
         caption.BestFit = true;
