@@ -53,8 +53,9 @@ internal sealed class SlotJackpotPools(Database database, string currency)
     }
 
     /// <summary>
-    /// Feeds the pools of the bet level with the stake and pays every jackpot hit of the round its tier's pool,
-    /// added to the hit's own pay (so the turn shows the pay the panel showed); the total the pools paid.
+    /// Feeds the pools of the bet level with the stake and pays every jackpot hit and jackpot bonus game of the
+    /// round its tier's pool, added to its own pay (so the turn shows the pay the panel showed); the total the
+    /// pools paid.
     /// </summary>
     public long Play(SqliteTransaction transaction, SlotMachineDefinition machine, int betLevel, long stake, SlotBetData round)
     {
@@ -66,19 +67,27 @@ internal sealed class SlotJackpotPools(Database database, string currency)
         var share = (long)(stake * SlotJackpotTiers.PoolShare * UnitsPerCoin) / tiers.Count;
         for (var tier = 0; tier < units.Length; tier++) units[tier] += share;
         long paid = 0;
+        // A second hit of the same tier in the round finds the pool just started again.
+        long Take(int tier)
+        {
+            if (tier < 0) return 0;
+            var coins = units[tier] / UnitsPerCoin;
+            units[tier] -= coins * UnitsPerCoin;
+            paid += coins;
+            return coins;
+        }
         foreach (var turn in round.turn ?? [])
+        {
             foreach (var hit in turn.hitlines ?? [])
             {
-                var tier = SlotJackpotTiers.TierOf(tiers, hit);
-                if (tier < 0) continue;
-                // A second hit of the same tier in the round finds the pool just started again.
-                var coins = units[tier] / UnitsPerCoin;
-                units[tier] -= coins * UnitsPerCoin;
-                if (coins == 0) continue;
+                var coins = Take(SlotJackpotTiers.TierOf(tiers, hit));
                 hit.linePrize += coins;
                 turn.prize += coins;
-                paid += coins;
             }
+            // A bonus game that draws a tier is paid its pool with its own prize, as its popup shows it.
+            foreach (var game in turn.miniGame ?? [])
+                game.prize += Take(SlotJackpotTiers.TierOf(tiers, machine, game));
+        }
         round.totalPrize += paid;
         for (var tier = 0; tier < units.Length; tier++) Store(transaction, machine.slotIdx, betLevel, tier, units[tier]);
         return paid;

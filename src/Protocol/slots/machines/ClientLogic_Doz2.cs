@@ -14,15 +14,7 @@ public class ClientLogic_Doz2 : ClientLogic, ISlotSavedRules
 
     public string SaveState() => SlotSavedState.Write(_stackCnt ?? []);
 
-    public bool TryLoadState(string state)
-    {
-        _stackCnt = null;
-        if (!SlotSavedState.TryRead<int[]>(state, out var counts) || counts is null || counts.Any(static c => c < 0)) return false;
-        // Counts of another bet list are the machine's old table: a fresh gauge is the honest start.
-        if (_slotInitData is { betList: { } bets } && counts.Length != bets.Length) return false;
-        _stackCnt = counts;
-        return true;
-    }
+    public bool TryLoadState(string state) => SlotSavedState.TryReadLevelCounts(state, _slotInitData, out _stackCnt);
 
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
     {

@@ -52,6 +52,7 @@ public static class SlotRules
         [nameof(Doz48.ClientLogic_Doz48)] = () => new Doz48.ClientLogic_Doz48(),
         [nameof(Doz68.ClientLogic_Doz68)] = () => new Doz68.ClientLogic_Doz68(),
         [nameof(Doz47.ClientLogic_Doz47)] = () => new Doz47.ClientLogic_Doz47(),
+        [nameof(Doz50.ClientLogic_Doz50)] = () => new Doz50.ClientLogic_Doz50(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -35,6 +35,35 @@ public static partial class SlotUtils
         return entry;
     }
 
+    /// <summary>
+    /// Plays an animation with the default skin; its completion fires once, and at once when there is no graphic
+    /// or the graphic lacks the animation (logged for <paramref name="owner"/>), so a missing asset never stalls
+    /// the sequence waiting on it.
+    /// </summary>
+    public static TrackEntry? PlayOrSkip(string owner, SkeletalGraphic? graphic, string name, bool loop, bool resetFrame,
+        Action? onComplete = null, Action<string>? onEvent = null)
+    {
+        var fired = false;
+        void Once()
+        {
+            if (fired) return;
+            fired = true;
+            onComplete?.Invoke();
+        }
+        if (graphic is null)
+        {
+            Once();
+            return null;
+        }
+        var entry = Play(graphic, name, loop, resetFrame, onEvent, onComplete is null ? null : _ => Once(), DefaultSkin);
+        if (entry is null)
+        {
+            Debug.LogError($"{owner}: {graphic.SceneObject.Name} has no animation \"{name}\"; it is skipped");
+            Once();
+        }
+        return entry;
+    }
+
     /// <summary>Restarts the effect's skeletal animation from its first frame.</summary>
     public static void InitUFXTime(SceneObject? effect)
     {

@@ -275,32 +275,9 @@ public class SlotMain_Doz49 : SlotMain
         }
     }
 
-    /// <summary>
-    /// Plays an animation from the set-up pose with the default skin; its completion fires once, and at once when
-    /// the graphic lacks the animation (logged), so a missing asset never stalls the sequence waiting on it.
-    /// </summary>
-    public static TrackEntry? Play(SkeletalGraphic? graphic, string name, bool loop, Action? onComplete = null, Action<string>? onEvent = null)
-    {
-        var fired = false;
-        void Once()
-        {
-            if (fired) return;
-            fired = true;
-            onComplete?.Invoke();
-        }
-        if (graphic is null)
-        {
-            Once();
-            return null;
-        }
-        var entry = SlotUtils.Play(graphic, name, loop, false, onEvent, onComplete is null ? null : _ => Once(), SlotUtils.DefaultSkin);
-        if (entry is null)
-        {
-            Debug.LogError($"Doz49: {graphic.SceneObject.Name} has no animation \"{name}\"; it is skipped");
-            Once();
-        }
-        return entry;
-    }
+    /// <summary>Plays an animation from the set-up pose with the default skin; a missing one is skipped, its completion fired at once.</summary>
+    public static TrackEntry? Play(SkeletalGraphic? graphic, string name, bool loop, Action? onComplete = null, Action<string>? onEvent = null) =>
+        SlotUtils.PlayOrSkip("Doz49", graphic, name, loop, false, onComplete, onEvent);
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

@@ -31,4 +31,17 @@ public static class SlotSavedState
         }
         catch (JsonException) { return false; }
     }
+
+    /// <summary>
+    /// One count per bet level, as gauges save them: false for text that is not one, a negative count, or counts of
+    /// another bet list than <paramref name="data"/>'s (the machine's old table, where an empty gauge is the honest start).
+    /// </summary>
+    public static bool TryReadLevelCounts(string state, SlotInitData? data, out int[]? counts)
+    {
+        counts = null;
+        if (!TryRead<int[]>(state, out var read) || read is null || Array.Exists(read, static c => c < 0)) return false;
+        if (data is { betList: { } bets } && read.Length != bets.Length) return false;
+        counts = read;
+        return true;
+    }
 }

@@ -66,4 +66,22 @@ public static class SlotJackpotTiers
         }
         return -1;
     }
+
+    /// <summary>
+    /// The pool a mini-game wins, or -1: a typed pool for any line whose type the landed segment of the game's
+    /// board names (a bonus game that draws a jackpot tier).
+    /// </summary>
+    public static int TierOf(IReadOnlyList<SlotJackpotTier> tiers, SlotMachineDefinition machine, MiniGame game)
+    {
+        ArgumentNullException.ThrowIfNull(tiers);
+        ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(game);
+        var board = machine.initData?.miniGame is { } boards ? Array.Find(boards, b => b.idx == game.idx) : null;
+        if (board?.gameIdx is not { } segments || game.stopIdx < 0 || game.stopIdx >= segments.Length) return -1;
+        var type = (eJackpotType)segments[game.stopIdx];
+        if (type is < eJackpotType.Mini or > eJackpotType.Grand) return -1;
+        for (var i = 0; i < tiers.Count; i++)
+            if (!tiers[i].IsCount && tiers[i].Type == type && tiers[i].Line < 0) return i;
+        return -1;
+    }
 }
