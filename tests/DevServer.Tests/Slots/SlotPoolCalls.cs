@@ -34,8 +34,6 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
 
     /// <summary>
     /// The first request id (of the prefix) whose draws, played on the local rules at the bet, pay the round's
-    /// hits from exactly one pool (the given <paramref name="tier"/>, when one is named) or, with
-    /// <paramref name="hitting"/> false, from none: the id, the local round and the tier.
     /// hits from exactly one pool (<paramref name="tier"/> when it is not -1) or, with <paramref name="hitting"/> false,
     /// from none: the id, the local round and the tier.
     /// </summary>
