@@ -49,6 +49,7 @@ public static class SlotRules
         [nameof(Doz62.ClientLogic_Doz62)] = () => new Doz62.ClientLogic_Doz62(),
         [nameof(Doz51.ClientLogic_Doz51)] = () => new Doz51.ClientLogic_Doz51(),
         [nameof(Doz68.ClientLogic_Doz68)] = () => new Doz68.ClientLogic_Doz68(),
+        [nameof(Doz58.ClientLogic_Doz58)] = () => new Doz58.ClientLogic_Doz58(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
