@@ -38,6 +38,7 @@ public static class SlotMachineVariants
             [61] = Doz61.Doz61Scene.Build,
             [62] = Doz62.Doz62Scene.Build,
             [68] = Doz68.Doz68Scene.Build,
+            [58] = Doz58.Doz58Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -1,0 +1,99 @@
+using Client.Tests.Core.Support;
+using Zqc.Slots;
+using Zqc.Slots.Doz58;
+using Zqc.Slots.Sim;
+
+namespace Client.Tests.Slots.Machines;
+
+/// <summary>
+/// The Doz58 scene playing its own rules locally: its six states replace the engine's, a base round and a hold
+/// feature play through to the base idle, the feature's new jackpot symbols land hidden (held cells never) and
+/// are revealed before the jackpot symbols are collected into the win.
+/// </summary>
+public sealed class Doz58SceneTests : ClientTest
+{
+    private static bool HoldsRespins(SlotBetData round) => round.turn!.Any(static t => t.reelIdx == ClientLogic_Doz58.FeatureMachine);
+
+    [Fact]
+    public void The_scene_carries_its_states_and_plays_a_base_round_to_the_idle()
+    {
+        var main = Assert.IsType<SlotMain_Doz58>(ShippedSlotScene.Open(Host, 58));
+        var machine = main.curMachine!;
+
+        Assert.IsType<SpinStartState_Doz58>(machine.GetSlotState(eState.SpinStart));
+        Assert.IsType<FsStartState_Doz58>(machine.GetSlotState(eState.FsStart));
+        Assert.IsType<FsIdleState_Doz58>(machine.GetSlotState(eState.FsIdle));
+        Assert.IsType<FsSpinStartState_Doz58>(machine.GetSlotState(eState.FsSpinStart));
+        Assert.IsType<FsSpinResponseState_Doz58>(machine.GetSlotState(eState.FsSpinResponse));
+        Assert.IsType<FsSpinEndState_Doz58>(machine.GetSlotState(eState.FsSpinEnd));
+        Assert.IsType<UIJackpot_Doz58>(main.uiJackpot);
+
+        var round = ShippedSlotScene.PlayRound(Host, main);
+
+        Assert.NotNull(round.turn);
+        Assert.Equal(eState.Idle, main.curMachine!.GetCurrState());
+    }
+
+    [Fact]
+    public void A_hold_feature_plays_through_hides_its_new_jackpot_symbols_and_ends_on_the_base_idle()
+    {
+        var main = Assert.IsType<SlotMain_Doz58>(ShippedSlotScene.OpenOnRound(Host, 58, static () => new ClientLogic_Doz58(), HoldsRespins, 3000));
+        main.MysteryRandom = new Random(58);
+        var hidden = 0;
+
+        var round = ShippedSlotScene.PlayRound(Host, main, () => hidden = Math.Max(hidden, main._mysterySymbols.Count), tag: "Doz58");
+
+        Assert.True(HoldsRespins(round));
+        Assert.Equal(eState.Idle, main.curMachine!.GetCurrState());
+        Assert.Equal(0, main.curMachine.sid);
+        Assert.True(hidden > 0, $"hidden {hidden} turns {round.turn!.Length}");
+        Assert.Empty(main._mysterySymbols);
+    }
+
+    public static TheoryData<string, bool> HiddenCases() => new()
+    {
+        // symbol landing on a free cell, whether it always lands hidden
+        { "J_01", true },
+        { "J_04", true },
+        { "N_01", false },
+        { "BLANK", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HiddenCases))]
+    public void Pot_symbols_always_land_hidden_and_symbols_without_a_jackpot_mark_never(string symbol, bool always)
+    {
+        var main = new SlotMain_Doz58 { MysteryRandom = new Random(1) };
+
+        var hidden = Enumerable.Range(0, 200).Count(_ => main.LandsHidden(symbol));
+
+        Assert.Equal(always ? 200 : 0, hidden);
+    }
+
+    [Fact]
+    public void Another_jackpot_symbol_lands_hidden_about_three_times_in_ten()
+    {
+        var main = new SlotMain_Doz58 { MysteryRandom = new Random(7) };
+
+        var hidden = Enumerable.Range(0, 10_000).Count(_ => main.LandsHidden("J_05"));
+
+        Assert.InRange(hidden, 2_700, 3_300);
+    }
+
+    [Theory]
+    [InlineData("J_01", "J_01_BLANK")]
+    [InlineData("J_04", "J_04_BLANK")]
+    [InlineData("J_06", SlotMain_Doz58.BetBlank)]
+    public void A_collected_jackpot_symbol_turns_into_its_blank_form(string symbol, string blank) =>
+        Assert.Equal(blank, SlotMain_Doz58.BlankOf(symbol));
+
+    [Fact]
+    public void Hidden_symbols_are_revealed_from_the_highest_row_down_then_from_the_left()
+    {
+        var main = new SlotMain_Doz58();
+        // Landing strips of a window four rows high: strip i is column i / 4, row i % 4.
+        foreach (var i in new[] { 0, 5, 7, 12, 3 }) main._mysterySymbols.Add(new Zqc.Slots.Trigger.TriggerSymbolPosInfo("J_05", new Vector2Int(i, 0)));
+
+        Assert.Equal([3, 7, 5, 0, 12], main.RevealOrder(4).Select(static e => e.pos.x));
+    }
+}
