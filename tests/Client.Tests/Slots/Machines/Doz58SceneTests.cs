@@ -40,14 +40,23 @@ public sealed class Doz58SceneTests : ClientTest
         var main = Assert.IsType<SlotMain_Doz58>(ShippedSlotScene.OpenOnRound(Host, 58, static () => new ClientLogic_Doz58(), HoldsRespins, 3000));
         main.MysteryRandom = new Random(58);
         var hidden = 0;
+        decimal collected = 0;
 
-        var round = ShippedSlotScene.PlayRound(Host, main, () => hidden = Math.Max(hidden, main._mysterySymbols.Count), tag: "Doz58");
+        var round = ShippedSlotScene.PlayRound(Host, main, () =>
+        {
+            hidden = Math.Max(hidden, main._mysterySymbols.Count);
+            collected = Math.Max(collected, main.Resource?.HudManager?.GetFeatureTotalWin((int)eHudState.Freespin) ?? 0);
+        }, tag: "Doz58");
 
         Assert.True(HoldsRespins(round));
         Assert.Equal(eState.Idle, main.curMachine!.GetCurrState());
         Assert.Equal(0, main.curMachine.sid);
         Assert.True(hidden > 0, $"hidden {hidden} turns {round.turn!.Length}");
         Assert.Empty(main._mysterySymbols);
+        // Each collected jackpot symbol adds what one of it pays: together the paying turn's prize.
+        Assert.Equal(round.turn![^1].prize, main.CollectedWin);
+        Assert.Equal(round.turn![^1].hitlines!.Sum(static h => h.hitPos!.Sum(static m => System.Numerics.BitOperations.PopCount((uint)m))), main.CollectedCount);
+        Assert.Equal(round.turn![^1].prize, collected);
     }
 
     public static TheoryData<string, bool> HiddenCases() => new()

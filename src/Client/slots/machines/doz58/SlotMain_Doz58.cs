@@ -30,6 +30,11 @@ public class SlotMain_Doz58 : SlotMain
     /// <summary>The draws of the hidden landings; a test seeds it.</summary>
     public Random MysteryRandom { get; set; } = Random.Shared;
 
+    /// <summary>What the last collection added to the win, and how many jackpot symbols it collected.</summary>
+    public decimal CollectedWin { get; private set; }
+
+    public int CollectedCount { get; private set; }
+
     public override void InitState(StateMachine machine)
     {
         base.InitState(machine);
@@ -115,6 +120,8 @@ public class SlotMain_Doz58 : SlotMain
     {
         if (curMachine is not { } machine) yield break;
         var duration = IsFast ? 0.5f : 1f;
+        CollectedWin = 0;
+        CollectedCount = 0;
         foreach (var reel in machine.Reels.OrderBy(static r => r.rid).ToList())
         {
             if (!reel.SceneObject.ActiveInHierarchy) continue;
@@ -147,13 +154,25 @@ public class SlotMain_Doz58 : SlotMain
             .OnComplete(() => moved = true);
         while (!moved) yield return null;
         var matchKey = template + "_match";
+        void Add()
+        {
+            CollectedWin += value;
+            CollectedCount++;
+            Resource?.HudManager?.UpdateWin(value, -1);
+        }
         var match = machine.m_symbolFX?.CreateObject(matchKey, win.Transform, null, autoDestroy: true, sound: true, keep: false,
             onCreate: () => machine.m_symbolFX?.DestroyFXObject(win),
             onRemove: () =>
             {
-                Resource?.HudManager?.UpdateWin(value, -1);
+                Add();
                 audio?.Stop(matchKey);
             });
+        if (match is null)
+        {
+            // Without its arrival effect the symbol's value still reaches the win.
+            machine.m_symbolFX?.DestroyFXObject(win);
+            Add();
+        }
         var matchLife = SlotUtils.GetUFXDestroyTimer(this, match, true);
         yield return YieldCache.WaitForSeconds(winLife + matchLife);
     }
