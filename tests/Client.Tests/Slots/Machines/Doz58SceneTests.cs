@@ -12,6 +12,24 @@ namespace Client.Tests.Slots.Machines;
 /// </summary>
 public sealed class Doz58SceneTests : ClientTest
 {
+    /// <summary>Rules whose hold spins land jackpot symbols on the first sixteen cells, shown as the turn's conversions.</summary>
+    private sealed class Sixteen : ClientLogic_Doz58
+    {
+        public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
+        {
+            var strips = base.MakeStrips(result, reelList);
+            if (result.reelIdx != FeatureMachine) return strips;
+            var mask = new int[strips.Count];
+            for (var i = 0; i < 16; i++)
+            {
+                strips[i / 4][i % 4] = "J_05";
+                mask[i / 4] |= 1 << (i % 4);
+            }
+            result.AddConvert(new ConvertInfo("J_05", mask, eConvertType.Normal));
+            return strips;
+        }
+    }
+
     private static bool HoldsRespins(SlotBetData round) => round.turn!.Any(static t => t.reelIdx == ClientLogic_Doz58.FeatureMachine);
 
     [Fact]
@@ -57,6 +75,30 @@ public sealed class Doz58SceneTests : ClientTest
         Assert.Equal(round.turn![^1].prize, main.CollectedWin);
         Assert.Equal(round.turn![^1].hitlines!.Sum(static h => h.hitPos!.Sum(static m => System.Numerics.BitOperations.PopCount((uint)m))), main.CollectedCount);
         Assert.Equal(round.turn![^1].prize, collected);
+    }
+
+    [Fact]
+    public void Sixteen_held_jackpot_symbols_end_the_feature_on_the_client_with_spins_left()
+    {
+        var definition = ShippedSlotScene.Read(58).Definition;
+        var rules = ShippedSlotScene.SeededRules<Sixteen>(definition, ShippedSlotScene.SeedWhere<Sixteen>(definition, HoldsRespins));
+        var main = Assert.IsType<SlotMain_Doz58>(ShippedSlotScene.Open(Host, 58, rules, typeof(ClientLogic_Doz58)));
+        main.IsFast = true;
+        Zqc.PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        var spinsLeft = 0;
+        using var log = Engine.EngineLog.Capture();
+
+        var round = ShippedSlotScene.PlayRound(Host, main, () =>
+        {
+            if (main.curMachine is { sid: ClientLogic_Doz58.FeatureMachine } m) spinsLeft = Math.Max(spinsLeft, m.FreespinCount);
+        }, tag: "Doz58");
+
+        // One hold spin pays at once; the count it left behind does not ask for turns the answer lacks.
+        Assert.Equal(2, round.turn!.Length);
+        Assert.True(spinsLeft >= 2);
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("holds no turn", StringComparison.Ordinal));
+        Assert.Equal(round.turn[1].hitlines!.Sum(static h => h.hitPos!.Sum(static m => System.Numerics.BitOperations.PopCount((uint)m))), main.CollectedCount);
+        Assert.True(main.CollectedCount > ClientLogic_Doz58.MaxHolds);
     }
 
     public static TheoryData<string, bool> HiddenCases() => new()
