@@ -101,6 +101,30 @@ public sealed class Doz58SceneTests : ClientTest
         Assert.True(main.CollectedCount > ClientLogic_Doz58.MaxHolds);
     }
 
+    [Fact]
+    public void A_free_cell_landing_a_pot_symbol_shows_the_mystery_and_a_held_cell_never_does()
+    {
+        var main = Assert.IsType<SlotMain_Doz58>(ShippedSlotScene.Open(Host, 58));
+        var machine = main.GetMachine(ClientLogic_Doz58.FeatureMachine)!;
+        machine.server_landing_strips.Clear();
+        for (var x = 0; x < 5; x++) machine.server_landing_strips.Add(["BLANK", "BLANK", "BLANK", "BLANK"]);
+        machine.server_landing_strips[0][0] = "J_01";
+        machine.server_landing_strips[1][1] = "J_02";
+        machine.server_landing_strips[2][3] = "N_01";
+        var held = machine.getCell(new Vector2Int(0, 0))!;
+        held.info.HoldCount = 1;
+
+        main.CheckMysterySymbol(machine);
+
+        // Strip 5 is column 1, row 1 of the four-row window.
+        var hidden = Assert.Single(main._mysterySymbols);
+        Assert.Equal(("J_02", 5), (hidden.symbolName, hidden.pos.x));
+        Assert.Equal(SlotMain_Doz58.MysterySymbol, machine.server_landing_strips[1][1]);
+        Assert.Equal("J_01", machine.server_landing_strips[0][0]);
+        Assert.Equal([SlotMain_Doz58.MysterySymbol], machine.Reels.Single(static r => r.rid == 5).GetStopStrips);
+        held.info.HoldCount = 0;
+    }
+
     public static TheoryData<string, bool> HiddenCases() => new()
     {
         // symbol landing on a free cell, whether it always lands hidden

@@ -61,9 +61,12 @@ public class SlotMain_Doz58 : SlotMain
         || (symbol.Contains(ClientLogic_Doz58.JackpotMark, StringComparison.Ordinal) && symbol != MysterySymbol && WeightRandom.From(_weight, MysteryRandom).TakeOne());
 
     /// <summary>Hides the newly landed jackpot symbols of the free-spin response behind the mystery symbol; held cells never.</summary>
-    public void CheckMysterySymbol()
+    public void CheckMysterySymbol() => CheckMysterySymbol(curMachine);
+
+    /// <summary>The same on the given machine's landing strips.</summary>
+    public void CheckMysterySymbol(SlotMachine? machine)
     {
-        if (curMachine is not { } machine) return;
+        if (machine is null) return;
         var height = virtualServer?.GetHeight() ?? 0;
         if (height < 1) return;
         var strips = machine.server_landing_strips;
