@@ -28,7 +28,7 @@ public class SlotMain_Doz58 : SlotMain
     public readonly Dictionary<bool, int> _weight = new() { [true] = 30, [false] = 70 };
 
     /// <summary>The draws of the hidden landings; a test seeds it.</summary>
-    public Random MysteryRandom { get; set; } = Random.Shared;
+    public Random MysteryRandom { get; set; } = EngineRandom.Shared;
 
     /// <summary>What the last collection added to the win, and how many jackpot symbols it collected.</summary>
     public decimal CollectedWin { get; private set; }
