@@ -74,6 +74,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-golden-window.png", false),
         ("6a-jackpot-gems.png", false),
         ("6a-calder-way.png", false),
+        ("6a-jackpot-vault.png", false),
         ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
         ("6b2-closet-zoom.png", false),

@@ -139,7 +139,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("road.play", 67, 1)]
+    [InlineData("road.play", 68, 1)]
     [InlineData("features.play", 6, 6)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {

@@ -68,41 +68,15 @@ public sealed class Doz51ServerTests : IClassFixture<SeededSlotHost>
     [Fact]
     public async Task A_line_or_Grand_jackpot_is_paid_its_pool_with_the_round_in_one_change_and_the_pool_starts_again()
     {
-        const int BetLevel = 1;
-        const long Pool = 9_000;
-        const long Other = 321;
-        var definition = SlotCalls.Definition(Machine);
-        var tiers = SlotJackpotTiers.Of(definition);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
-        var (id, local, won) = SlotPoolCalls.FindRound(definition, account, BetLevel, 5, "line-pot");
-        for (var tier = 0; tier < tiers.Count; tier++)
-        {
-            pools.SetUnits(BetLevel, tier, Pool * SlotJackpotPools.UnitsPerCoin);
-            pools.SetUnits(0, tier, Other * SlotJackpotPools.UnitsPerCoin);
-        }
-        long stake = (long)definition.CreateHost(BetLevel, 5, 0, new Random(0))!.BetMoney;
-        long share = (long)(stake * SlotJackpotTiers.PoolShare * SlotJackpotPools.UnitsPerCoin) / tiers.Count;
-        // The round's own share counts in the pool it wins, up to its whole coins.
-        long paid = Pool + share / SlotJackpotPools.UnitsPerCoin;
-        long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
 
-        var bet = await calls.Bet(calls.Gold, account, Machine, BetLevel, id, 5);
+        var (bet, id, _, won) = await pools.PlayPoolRound(account, 1, 5, "line-pot", 9_000, 321);
 
-        Assert.Equal(0, bet.error);
-        Assert.Equal(local.totalPrize + paid, bet.totalPrize);
+        var tiers = SlotJackpotTiers.Of(SlotCalls.Definition(Machine));
         var hit = bet.turn!.SelectMany(static t => t.hitlines ?? []).Single(h => SlotJackpotTiers.TierOf(tiers, h) == won);
         Assert.Contains(hit.jackpotType, new[] { eJackpotType.Common, eJackpotType.Grand });
-        var rulesHit = local.turn!.SelectMany(static t => t.hitlines ?? []).Single(h => SlotJackpotTiers.TierOf(tiers, h) == won);
-        Assert.Equal(rulesHit.linePrize + paid, hit.linePrize);
-        Assert.Equal(before - stake + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
-        // The won pool keeps the share that came in with the round below a coin; the others grew by it.
-        Assert.Equal(share % SlotJackpotPools.UnitsPerCoin, pools.Units(BetLevel, won));
-        var expected = Enumerable.Range(0, tiers.Count).Select(t => t == won ? 0m : paid).ToArray();
-        Assert.Equal(expected, await pools.Pools(account, BetLevel));
-        Assert.Equal(Enumerable.Repeat((decimal)Other, tiers.Count), await pools.Pools(account, 0));
-
         long after = calls.Wallets.Balance(account, WalletCurrency.Gold);
-        var again = await calls.Bet(calls.Gold, account, Machine, BetLevel, id, 5);
+        var again = await calls.Bet(calls.Gold, account, Machine, 1, id, 5);
         Assert.Equal(GeneralJson.Write(bet), GeneralJson.Write(again));
         Assert.Equal(after, calls.Wallets.Balance(account, WalletCurrency.Gold));
     }

@@ -35,9 +35,9 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
     /// <summary>
     /// The first request id (of the prefix) whose draws, played on the local rules at the bet, pay the round's
     /// hits from exactly one pool (<paramref name="tier"/> when it is not -1) or, with <paramref name="hitting"/> false,
-    /// from none: the id, the local round and the tier.
+    /// from none (and is a round <paramref name="wanted"/> takes, when given): the id, the local round and the tier.
     /// </summary>
-    public static (string Id, SlotBetData Round, int Tier) FindRound(SlotMachineDefinition definition, long account, int betLevel, int lineBet, string prefix, bool hitting = true, int tier = -1)
+    public static (string Id, SlotBetData Round, int Tier) FindRound(SlotMachineDefinition definition, long account, int betLevel, int lineBet, string prefix, bool hitting = true, Func<SlotBetData, bool>? wanted = null, int tier = -1)
     {
         var tiers = SlotJackpotTiers.Of(definition);
         Assert.True(SlotRules.TryCreate(definition.rules, out var logic));
@@ -49,12 +49,50 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
             logic.Rng = random;
             logic.Host = definition.CreateHost(betLevel, lineBet, 1_000_000_000m, random)!;
             var round = logic.MakeSlotBetData();
+            if (wanted is not null && !wanted(round)) continue;
             var won = round.turn!.SelectMany(static t => t.hitlines ?? []).Select(h => SlotJackpotTiers.TierOf(tiers, h)).Where(static t => t >= 0).ToList();
             if (hitting && won.Count == 1 && (tier < 0 || won[0] == tier)) return (id, round, won[0]);
             if (!hitting && won.Count == 0) return (id, round, -1);
         }
         Assert.Fail($"no request id of 200,000 {(hitting ? "hits one pool" : "misses every pool")}");
         return default;
+    }
+
+    /// <summary>
+    /// Sets every pool of the bet level to <paramref name="pool"/> coins (and those of bet level 0 to
+    /// <paramref name="other"/>), plays a round found to win one pool and checks the change: the rules' prize and the
+    /// won pool, with the round's own share, paid with the stake in one wallet move, the pool started again, the
+    /// others grown and bet level 0 untouched. The answer, its request id, the local round and the tier won.
+    /// </summary>
+    public async Task<(SlotBetData Bet, string Id, SlotBetData Local, int Won)> PlayPoolRound(long account, int betLevel, int lineBet, string prefix, long pool, long other, Func<SlotBetData, bool>? wanted = null)
+    {
+        var definition = SlotCalls.Definition(slotIdx);
+        var tiers = SlotJackpotTiers.Of(definition);
+        var (id, local, won) = FindRound(definition, account, betLevel, lineBet, prefix, wanted: wanted);
+        for (var tier = 0; tier < tiers.Count; tier++)
+        {
+            SetUnits(betLevel, tier, pool * SlotJackpotPools.UnitsPerCoin);
+            SetUnits(0, tier, other * SlotJackpotPools.UnitsPerCoin);
+        }
+        long stake = (long)definition.CreateHost(betLevel, lineBet, 0, new Random(0))!.BetMoney;
+        long share = (long)(stake * SlotJackpotTiers.PoolShare * SlotJackpotPools.UnitsPerCoin) / tiers.Count;
+        // The round's own share counts in the pool it wins, up to its whole coins.
+        long paid = pool + share / SlotJackpotPools.UnitsPerCoin;
+        long before = calls.Wallets.Balance(account, WalletCurrency.Gold);
+
+        var bet = await calls.Bet(calls.Gold, account, slotIdx, betLevel, id, lineBet);
+
+        Assert.Equal(0, bet.error);
+        Assert.Equal(local.totalPrize + paid, bet.totalPrize);
+        var hit = bet.turn!.SelectMany(static t => t.hitlines ?? []).Single(h => SlotJackpotTiers.TierOf(tiers, h) == won);
+        var rulesHit = local.turn!.SelectMany(static t => t.hitlines ?? []).Single(h => SlotJackpotTiers.TierOf(tiers, h) == won);
+        Assert.Equal(rulesHit.linePrize + paid, hit.linePrize);
+        Assert.Equal(before - stake + (long)bet.totalPrize, calls.Wallets.Balance(account, WalletCurrency.Gold));
+        // The won pool keeps the share that came in with the round below a coin; the others grew by it.
+        Assert.Equal(share % SlotJackpotPools.UnitsPerCoin, Units(betLevel, won));
+        Assert.Equal(Enumerable.Range(0, tiers.Count).Select(t => t == won ? 0m : paid), await Pools(account, betLevel));
+        Assert.Equal(Enumerable.Repeat((decimal)other, tiers.Count), await Pools(account, 0));
+        return (bet, id, local, won);
     }
 
     public static void Execute(Database database, string sql)

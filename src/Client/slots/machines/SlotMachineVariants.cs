@@ -42,6 +42,7 @@ public static class SlotMachineVariants
             [68] = Doz68.Doz68Scene.Build,
             [47] = Doz47.Doz47Scene.Build,
             [50] = Doz50.Doz50Scene.Build,
+            [58] = Doz58.Doz58Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
