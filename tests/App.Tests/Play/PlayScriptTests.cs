@@ -140,7 +140,7 @@ public class PlayScriptTests
 
     [Theory]
     [InlineData("road.play", 68, 1)]
-    [InlineData("features.play", 6, 6)]
+    [InlineData("features.play", 14, 14)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
         var road = Path.Combine(RepoContentServer.ContentRoot, "road", file);
