@@ -62,19 +62,6 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6a-gem-fusion.png", false),
         ("6a-pattern-wilds.png", false),
         ("6a-comet-catch.png", false),
-        ("6a-mark-quarry.png", false),
-        ("6a-lantern-harvest.png", false),
-        ("6a-clear-the-board.png", false),
-        ("6a-crown-multipliers.png", false),
-        ("6a-storm-marks.png", false),
-        ("6a-canyon-rush.png", false),
-        ("6a-jackpot-lines.png", false),
-        ("6a-harvest-columns.png", false),
-        ("6a-golden-spin.png", false),
-        ("6a-golden-window.png", false),
-        ("6a-jackpot-gems.png", false),
-        ("6a-calder-way.png", false),
-        ("6a-jackpot-vault.png", false),
         ("6a2-extra-content.png", false),
         ("6b-closet.png", false),
         ("6b2-closet-zoom.png", false),
@@ -111,15 +98,23 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [DisplayFact]
-    public void The_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop()
+    public void The_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() => Play(output, _folder, "road.play", s_stops);
+
+    /// <summary>
+    /// Plays the road script in the window as a new player with servers of its own, and checks that it quit
+    /// cleanly on the close button and left each stop's screenshot, of the window's size, distinct from the others.
+    /// </summary>
+    internal static void Play(ITestOutputHelper output, string folder, string script, (string File, bool Logo)[] stops)
     {
+        var _folder = folder;
+        var s_stops = stops;
         Assert.True(NetworkInterface.GetIsNetworkAvailable(),
             "the intro's network check needs a network interface besides loopback that is up; in a private network namespace add one (ip link add veth0 type veth peer name veth1, then set both up)");
         var home = Path.Combine(_folder, "home");
         var shots = Path.Combine(_folder, "shots");
         var address = FreeLoopbackAddress();
         WriteSettings(home, address);
-        var road = Path.Combine(AppContext.BaseDirectory, "content", "road", "road.play");
+        var road = Path.Combine(AppContext.BaseDirectory, "content", "road", script);
 
         var (exit, log) = RunApp(home, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
         output.WriteLine($"servers on {address}\n{log}");

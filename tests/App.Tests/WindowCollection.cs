@@ -22,6 +22,13 @@ public sealed class RoadWindowCollection : ICollectionFixture<DisplayLock>
     public const string Name = "The window road";
 }
 
+/// <summary>The road of the machines added last, in a window of its own beside the main road.</summary>
+[CollectionDefinition(Name)]
+public sealed class MachineRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The machine road";
+}
+
 /// <summary>Two programs' windows on one run of the servers, beside the other window tests.</summary>
 [CollectionDefinition(Name)]
 public sealed class TwoWindowsCollection : ICollectionFixture<DisplayLock>

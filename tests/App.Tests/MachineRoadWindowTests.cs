@@ -1,0 +1,42 @@
+using Engine.RaylibTests;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// The machines added last, on a road of their own (content/road/machines.play) in a window beside the main
+/// road's: the guest signs in and opens each from the slot lobby; each leaves its screenshot, and the program
+/// quits on the close button. Apart from the main road so the two play at once.
+/// </summary>
+[Collection(MachineRoadWindowCollection.Name)]
+public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (string File, bool Logo)[] s_stops =
+    [
+        ("6a-mark-quarry.png", false),
+        ("6a-lantern-harvest.png", false),
+        ("6a-clear-the-board.png", false),
+        ("6a-crown-multipliers.png", false),
+        ("6a-storm-marks.png", false),
+        ("6a-canyon-rush.png", false),
+        ("6a-jackpot-lines.png", false),
+        ("6a-harvest-columns.png", false),
+        ("6a-golden-spin.png", false),
+        ("6a-golden-window.png", false),
+        ("6a-jackpot-gems.png", false),
+        ("6a-calder-way.png", false),
+        ("6a-jackpot-vault.png", false),
+    ];
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void The_machine_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
+        RoadWindowTests.Play(output, _folder, "machines.play", s_stops);
+}
