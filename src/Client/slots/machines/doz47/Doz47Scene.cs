@@ -53,7 +53,7 @@ public static class Doz47Scene
 
     private static void BuildTitle(SlotMain_Doz47 main, Transform parent, float reelsWidth)
     {
-        var box = UIBuild.Box(parent, "Title_Doz47", new Vector2(0.5f, 0.5f), new Vector2(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + 16 + TitleWidth / 2, SlotSceneBuilder.MachineLift + 60), new Vector2(TitleWidth, 150));
+        var box = UIBuild.Box(parent, "Title_Doz47", new Vector2(0.5f, 0.5f), new Vector2(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + 16 + TitleWidth / 2, SlotSceneBuilder.MachineLift + Doz49.Doz49Scene.TitleY), new Vector2(TitleWidth, 150));
         UIBuild.Fill(box, new Color(0.35f, 0.1f, 0.08f, 0.95f), 16).RaycastTarget = false;
         var caption = UIBuild.TextOn(UIBuild.Box(box, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TitleWidth - 16, 110)), Lang.GET_UI("DOZ47_TITLE"), 26, FontStyle.Bold);
         caption.BestFit = true;

@@ -21,6 +21,12 @@ public static class Doz49Scene
     public const float BonusEventSeconds = 0.3f;
     public const float WheelScale = 0.8f;
     public const float TitleWidth = 200f;
+
+    /// <summary>
+    /// Height of the side title's centre over the machine's: below the shared side buttons (piggy bank, quests,
+    /// time bonus) at the right edge and above the go button, which a title beside the reels' top would lie under.
+    /// </summary>
+    public const float TitleY = -40f;
     public const string AnyLowSymbol = "ANY_N";
 
     public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label)
@@ -77,7 +83,7 @@ public static class Doz49Scene
 
     private static void BuildTitle(SlotMain_Doz49 main, Transform parent, float reelsWidth)
     {
-        var box = UIBuild.Box(parent, "Title_Doz49", new Vector2(0.5f, 0.5f), new Vector2(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + 16 + TitleWidth / 2, SlotSceneBuilder.MachineLift + 60), new Vector2(TitleWidth, 150));
+        var box = UIBuild.Box(parent, "Title_Doz49", new Vector2(0.5f, 0.5f), new Vector2(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + 16 + TitleWidth / 2, SlotSceneBuilder.MachineLift + TitleY), new Vector2(TitleWidth, 150));
         UIBuild.Fill(box, new Color(0.2f, 0.08f, 0.3f, 0.95f), 16).RaycastTarget = false;
         var caption = UIBuild.TextOn(UIBuild.Box(box, "Caption", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(TitleWidth - 16, 56)), Lang.GET_UI("DOZ49_TITLE"), 26, FontStyle.Bold);
         caption.BestFit = true;
