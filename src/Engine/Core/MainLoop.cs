@@ -81,6 +81,12 @@ public sealed class MainLoop : IDisposable
 
     public MainLoopBackends Backends { get; }
     public Clock Clock { get; }
+
+    /// <summary>
+    /// The seed the game's random sources on this loop start from; none seeds them from the system. The test host
+    /// fixes one, so a run draws the same numbers every time.
+    /// </summary>
+    public int? RandomSeed { get; init; }
     public InputState Input { get; }
     public MainThreadContext MainThread { get; }
     public RoutineRunner Routines { get; }

@@ -74,8 +74,11 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput { CloseRequestTarget = Window.RequestClose };
         Audio = new SilentAudioDevice();
         Renderer = new RecordingRenderer();
-        Loop = new MainLoop(new MainLoopBackends(Window, Renderer, Input, Audio, fonts ?? ApproximateFontMetrics.Instance));
+        Loop = new MainLoop(new MainLoopBackends(Window, Renderer, Input, Audio, fonts ?? ApproximateFontMetrics.Instance)) { RandomSeed = FixedSeed };
     }
+
+    /// <summary>The seed of every test host's random sources, so what a test draws repeats from run to run.</summary>
+    public const int FixedSeed = 20270102;
 
     public MainLoop Loop { get; }
     public HeadlessWindow Window { get; }

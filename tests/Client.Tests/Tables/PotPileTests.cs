@@ -90,6 +90,8 @@ public sealed class PotPileTests : HoldemTableTest
     public void A_pot_chip_a_seats_close_up_sees_is_hidden_while_it_is_shown_and_back_after()
     {
         Table(withCamera: true);
+        // Seeded, so some pile holds two chips of one kind to merge: an unseeded draw can spread them one a pile.
+        _handler.StakeChipList!.Random = new Random(3);
         Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: 2, stake: 5000));
         Host.Step(3);
         Assert.NotEmpty(Pots());

@@ -9,7 +9,10 @@ public static class EngineRandom
 {
     // Each running loop draws from its own source, so one test's seed never moves another's draws. The client's
     // generators are made only here.
-    private static readonly Engine.LoopLocal<Random> s_random = new(() => new Random());
+    // A loop with a seed of its own (the test host's) repeats its draws from run to run.
+    private static readonly Engine.LoopLocal<Random> s_random = new(NewSource);
+
+    private static Random NewSource() => Engine.MainLoop.CurrentOrNull?.RandomSeed is { } seed ? new Random(seed) : new Random();
 
     /// <summary>
     /// The loop's source as a <see cref="Random"/>, for code that takes one: every draw reads the loop's current
@@ -28,8 +31,8 @@ public static class EngineRandom
     /// <summary>Restarts the source from a seed, so the draws that follow repeat.</summary>
     public static void InitState(int seed) => s_random.Value = new Random(seed);
 
-    /// <summary>Puts in a generator of the caller's; null puts an unseeded one back.</summary>
-    internal static void Use(Random? random) => s_random.Value = random is null or LoopRandom ? new Random() : random;
+    /// <summary>Puts in a generator of the caller's; null puts the loop's own kind back (seeded where the loop has a seed).</summary>
+    internal static void Use(Random? random) => s_random.Value = random is null or LoopRandom ? NewSource() : random;
 
     private sealed class LoopRandom : Random
     {
