@@ -210,6 +210,23 @@ public sealed class SlotSymbolPictureTests : ClientTest
         Assert.Equal("Diamond", Caption(""));
     }
 
+    [Theory]
+    // the cell's side; whether the tile carries the name under its picture
+    [InlineData(140f, true)]
+    [InlineData(SlotPlaceholderContent.CaptionMinSide + SlotPlaceholderContent.SymbolGap, true)]
+    [InlineData(SlotPlaceholderContent.CaptionMinSide + SlotPlaceholderContent.SymbolGap - 1, false)]
+    [InlineData(66f, false)]
+    public void A_symbol_too_small_to_read_its_name_gives_its_picture_the_whole_tile(float cell, bool named)
+    {
+        SlotPlaceholderContent.FitSymbols(Host.Loop, "Doz-Small", cell);
+        var symbol = SlotPlaceholderContent.BuildSymbol(Host.Loop, null, "H_01", "Doz-Small");
+
+        Assert.Equal(named, symbol.GetComponentsInChildren<Text>(includeInactive: true).Any());
+        var art = symbol.GetComponentsInChildren<Image>(includeInactive: true).First(i => i.SceneObject.Name == "Art").RectTransform!;
+        // Without the name the picture keeps the same margin all round.
+        Assert.Equal(!named, art.OffsetMin.Y == -art.OffsetMax.Y);
+    }
+
     [Fact]
     public void The_same_symbol_is_drawn_for_each_machine_s_theme()
     {

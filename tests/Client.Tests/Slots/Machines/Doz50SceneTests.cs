@@ -43,7 +43,36 @@ public sealed class Doz50SceneTests : ClientTest
         Assert.NotNull(main.PotGauge);
         Assert.Equal(eBackgroundType.Normal, main.BackgroundType);
         Assert.Equal("Normal", main._background!.AnimationState!.GetCurrent(0)?.Animation);
+        // The machine draws no title of its own: no made-up shape stands in for it, and the name is at the top.
         Assert.True(main._imageTitle!.SceneObject.ActiveSelf);
+        Assert.False(main._imageTitle.Enabled);
+        Assert.Equal("", main._textTitle!.Value);
+
+        // Free spins say so in words; the bonus shows no title.
+        main.SetFrame(eBackgroundType.Free);
+        Assert.Equal(Zqc.Lang.GET_UI("DOZ50_FREE_TITLE"), main._textTitle.Value);
+        main.SetFrame(eBackgroundType.Bonus);
+        Assert.False(main._imageTitle.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pot_reads_as_its_count_over_the_count_that_fills_it_and_fills_its_bar_to_match()
+    {
+        var main = Assert.IsType<SlotMain_Doz50>(ShippedSlotScene.Open(Host, 50));
+        var pot = main.PotGauge!;
+        var full = ClientLogic_Doz50.PotFullAbove + 1;
+        Assert.Equal(full, pot.GetStackMax());
+        Assert.Equal($"0 / {full}", pot._countText!.Value);
+        Assert.Equal(0f, pot._fill!.FillAmount);
+
+        pot.UpdateStack(eStackType.Landing, 4);
+        // One more on its way counts at once; past full the count stops at full.
+        pot.PotAnimation(main, 1);
+        Assert.Equal($"5 / {full}", pot._countText.Value);
+        Assert.Equal(5f / full, pot._fill.FillAmount, 3);
+        pot.PotAnimation(main, full);
+        Assert.Equal($"{full} / {full}", pot._countText.Value);
+        Assert.Equal(1f, pot._fill.FillAmount);
     }
 
     public static TheoryData<int, string> Stages() => new()

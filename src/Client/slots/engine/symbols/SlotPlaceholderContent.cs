@@ -115,9 +115,10 @@ public static class SlotPlaceholderContent
         var picture = SlotSymbolArt.SpriteOf(label, name);
         var caption = SlotSymbolArt.DisplayName(label, name);
         var scale = side / SymbolSide;
-        Tile(loop, normal.Transform, caption, picture, ColorOf(name), scale);
+        var captioned = side >= CaptionMinSide;
+        Tile(loop, normal.Transform, caption, picture, ColorOf(name), scale, captioned);
         var blur = Child(loop, main.Transform, "Blur");
-        Tile(loop, blur.Transform, caption, picture, ColorOf(name) with { A = 0.5f }, scale);
+        Tile(loop, blur.Transform, caption, picture, ColorOf(name) with { A = 0.5f }, scale, captioned);
         Child(loop, root.Transform, "PivotChilds");
         root.AddComponent<Symbol>();
         return root;
@@ -130,9 +131,15 @@ public static class SlotPlaceholderContent
         return obj;
     }
 
+    /// <summary>
+    /// The smallest symbol that carries its name under its picture: below it the name would be drawn under 10 pixels,
+    /// too small to read, so the picture takes the whole tile (the pay table names it).
+    /// </summary>
+    public const float CaptionMinSide = 80f;
+
     // A dark tile with the symbol's generated picture and its display name, so symbols read at a glance.
     // The margins and the caption shrink with the symbol, so a small cell keeps the same look.
-    private static void Tile(MainLoop loop, Transform parent, string caption, Engine.Rendering.Sprite sprite, Color color, float scale)
+    private static void Tile(MainLoop loop, Transform parent, string caption, Engine.Rendering.Sprite sprite, Color color, float scale, bool captioned)
     {
         // The engine tints a symbol's pictures (white when lit, grey when not), so the tile's darkness is in its pixels.
         var image = parent.SceneObject.AddComponent<Image>();
@@ -140,13 +147,14 @@ public static class SlotPlaceholderContent
         image.Color = new Color(1, 1, 1, color.A);
         var art = new SceneObject(loop, "Art", parent, rect: true);
         art.RectTransform!.Stretch();
-        art.RectTransform.OffsetMin = new Vector2(12, 24) * scale;
-        art.RectTransform.OffsetMax = new Vector2(-12, -6) * scale;
+        art.RectTransform.OffsetMin = (captioned ? new Vector2(12, 24) : new Vector2(8, 8)) * scale;
+        art.RectTransform.OffsetMax = (captioned ? new Vector2(-12, -6) : new Vector2(-8, -8)) * scale;
         var picture = art.AddComponent<Image>();
         picture.Sprite = sprite;
         picture.PreserveAspect = true;
         picture.Color = new Color(1, 1, 1, color.A);
         picture.RaycastTarget = false;
+        if (!captioned) return;
         var label = new SceneObject(loop, "Label", parent, rect: true);
         label.RectTransform!.AnchorMin = new Vector2(0, 0);
         label.RectTransform.AnchorMax = new Vector2(1, 0);

@@ -20,7 +20,11 @@ public static class JackpotPanelTemplates
 
     private const float Gap = 8;
     private const float MaxWidth = 300;
-    private const float AmountLeft = 64;
+    private const float AmountLeft = 68;
+
+    // A tier's lower part lies over the frame's margin and the top of the first symbol row: its words stand a
+    // little above its middle, clear of the symbols on small cells.
+    private const float TextLift = 4;
 
     /// <summary>
     /// The panel straddles the frame's top edge, within its width: above it a tall window leaves no room under the
@@ -51,16 +55,20 @@ public static class JackpotPanelTemplates
             face.OffsetMax = new Vector2(-3, -3);
             var hue = Color.FromName("jackpot" + i);
             UIBuild.Fill(face, new Color(hue.R * 0.45f + 0.05f, hue.G * 0.45f + 0.05f, hue.B * 0.45f + 0.1f, 1f), cornerRadius: 10);
-            var count = UIBuild.Box(tier, nameof(UIJackpotItem.Texts.TextCount), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(36, Height - 6));
-            UIBuild.TextOn(count, "", 24, FontStyle.Bold);
+            var count = UIBuild.Box(tier, nameof(UIJackpotItem.Texts.TextCount), new Vector2(0, 0.5f), new Vector2(23, TextLift), new Vector2(40, Height - 6));
+            // "20+" must stay whole: the count shrinks rather than breaks.
+            var countText = UIBuild.TextOn(count, "", 24, FontStyle.Bold);
+            countText.BestFit = true;
+            countText.MinSize = 12;
+            countText.MaxSize = 24;
             // The jackpot symbol's own picture, as the reels show it: its id is no word for the player.
-            var symbol = UIBuild.Box(tier, "Symbol", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(22, 22));
+            var symbol = UIBuild.Box(tier, "Symbol", new Vector2(0, 0.5f), new Vector2(56, TextLift), new Vector2(22, 22));
             var picture = symbol.SceneObject.AddComponent<Image>();
             picture.Sprite = SlotSymbolArt.SpriteOf(label, UIJackpot.JackpotSymbol);
             picture.PreserveAspect = true;
             picture.RaycastTarget = false;
             var amountWidth = width - AmountLeft - 8;
-            var amount = UIBuild.Box(tier, nameof(UIJackpotItem.Texts.TextJackpot), new Vector2(1, 0.5f), new Vector2(-amountWidth / 2 - 6, 0), new Vector2(amountWidth, Height - 8));
+            var amount = UIBuild.Box(tier, nameof(UIJackpotItem.Texts.TextJackpot), new Vector2(1, 0.5f), new Vector2(-amountWidth / 2 - 6, TextLift), new Vector2(amountWidth, Height - 8));
             var text = UIBuild.TextOn(amount, "", 26, FontStyle.Bold);
             text.BestFit = true;
             text.MinSize = 12;

@@ -47,6 +47,9 @@ public abstract class UIStackProgress : Behaviour
 
     public int GetStackCount() => Valid(_betLevel) ? _curStackCount[_betLevel] : 0;
 
+    /// <summary>The shown level's full count; none before the gauge is set up.</summary>
+    public int GetStackMax() => Valid(_betLevel) ? _maxStackCount[_betLevel] : 0;
+
     public void SetActiveStackUI(int betLevels, int[]? stacks, eStackType type, int max)
     {
         stackType = type;

@@ -14,7 +14,8 @@ namespace Zqc.Slots.Doz48;
 /// </summary>
 public static class Doz48Scene
 {
-    public const float CellSize = 150f;
+    // At 150 the frame rose so high that the jackpot panel on its top edge met the top bar's buttons.
+    public const float CellSize = 140f;
     public const float AnimationSeconds = 1f;
     public const string WinAnimation = "Win";
 

@@ -27,6 +27,9 @@ public class SlotMain_Doz50 : SlotMain
     public SkeletalGraphic? _frame;
     public Image? _imageTitle;
 
+    /// <summary>The title in words where the machine has no picture of it (the free spins'; the name stands at the top).</summary>
+    public Text? _textTitle;
+
     /// <summary>The content label whose drawings stand in for the title sprites.</summary>
     public string _label = "";
 
@@ -75,8 +78,11 @@ public class SlotMain_Doz50 : SlotMain
         if (_imageTitle is null) return;
         _imageTitle.SceneObject.SetActive(sprite is not null);
         if (sprite is null) return;
-        _imageTitle.Sprite = Resource?.FindObject<Sprite>(sprite) ?? SlotSymbolArt.SpriteOf(_label, sprite);
-        _imageTitle.SetNativeSize();
+        // Only a drawn title: a made-up shape would read as nothing.
+        var picture = Resource?.FindObject<Sprite>(sprite) ?? SlotSymbolArt.DrawnOf(_label, sprite);
+        _imageTitle.Sprite = picture;
+        _imageTitle.Enabled = picture is not null;
+        if (_textTitle is not null) _textTitle.Value = picture is null && sprite == FreeTitle ? Lang.GET_UI("DOZ50_FREE_TITLE") : "";
     }
 
     /// <summary>The pot gauge of the base window, where the pot lives whichever window plays.</summary>

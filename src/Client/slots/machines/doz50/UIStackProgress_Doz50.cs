@@ -1,4 +1,6 @@
+using System.Globalization;
 using Engine;
+using Engine.UI;
 
 namespace Zqc.Slots.Doz50;
 
@@ -17,6 +19,10 @@ public class UIStackProgress_Doz50 : UIStackProgress
 
     public SkeletalGraphic? _pot;
     public bool _isBonus;
+
+    /// <summary>The pot's fill and its count over the count that fills it, which the player reads (the stages draw nothing).</summary>
+    public Image? _fill;
+    public Text? _countText;
 
     /// <summary>The pot animation of a shown count: the fuller the pot, the later the stage.</summary>
     public static string StageOf(int count) => count switch
@@ -38,6 +44,7 @@ public class UIStackProgress_Doz50 : UIStackProgress
         if (_isBonus) return;
         var count = GetStackCount() + fakeCount;
         Play(StageOf(count), false);
+        ShowCount(count);
         if (count > 0 && main is not null) main.Resource?.iAudio?.Play(PotCheckSound);
     }
 
@@ -55,6 +62,13 @@ public class UIStackProgress_Doz50 : UIStackProgress
             onComplete?.Invoke();
             if (main is not null) Play(BonusLoopAnimation, true);
         });
+    }
+
+    private void ShowCount(int count)
+    {
+        var full = GetStackMax();
+        if (_fill is not null) _fill.FillAmount = full > 0 ? Math.Clamp((float)count / full, 0, 1) : 0;
+        if (_countText is not null) _countText.Value = full > 0 ? $"{Math.Min(count, full).ToString(CultureInfo.InvariantCulture)} / {full.ToString(CultureInfo.InvariantCulture)}" : "";
     }
 
     // A pot out of sight plays nothing, so what waits on its animation goes on at once.

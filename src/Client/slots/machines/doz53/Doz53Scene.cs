@@ -9,7 +9,7 @@ namespace Zqc.Slots.Doz53;
 
 /// <summary>
 /// The Doz53 scene: the machine's definition on its own controller, the reels and their frame under the scene's
-/// root (which drops a screen to bring the wheel in from above), the five line markers left of the reels, and the
+/// root (which drops a screen to bring the wheel in from above), the five line markers right of the reels, and the
 /// Grand and Major panel above them. The wheel's frame draws nothing; it carries every animation the wheel plays
 /// on it with a length, so the sequence keeps its timing.
 /// </summary>
@@ -56,10 +56,13 @@ public static class Doz53Scene
         return wheel;
     }
 
-    /// <summary>One marker a line, left of the reels and level with the line's first cell, numbered by its name.</summary>
+    /// <summary>
+    /// One marker a line, right of the reels (the minutes-jackpot panel holds the left), one above the other in line
+    /// order, numbered by its name.
+    /// </summary>
     private static SlotUI_PaylineHighlight BuildMarkers(Transform parent, float reelsWidth, float reelsHeight, int lines)
     {
-        var box = UIBuild.Box(parent, "Paylines", new Vector2(0.5f, 0.5f), new Vector2(-reelsWidth / 2 - SlotSceneBuilder.FrameMargin - MarkerSize, SlotSceneBuilder.MachineLift), new Vector2(MarkerSize, reelsHeight));
+        var box = UIBuild.Box(parent, "Paylines", new Vector2(0.5f, 0.5f), new Vector2(reelsWidth / 2 + SlotSceneBuilder.FrameMargin + MarkerSize, SlotSceneBuilder.MachineLift), new Vector2(MarkerSize, reelsHeight));
         box.SceneObject.SetActive(false);
         for (var i = 1; i <= lines; i++)
         {

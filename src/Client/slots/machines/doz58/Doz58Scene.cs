@@ -10,7 +10,8 @@ namespace Zqc.Slots.Doz58;
 /// </summary>
 public static class Doz58Scene
 {
-    public const float CellSize = 112f;
+    // Four rows of 112 raised the frame so far that the jackpot panel on its top edge met the corner buttons.
+    public const float CellSize = 104f;
     public const int Pots = 4;
 
     /// <summary>Symbols the staging shows that no strip holds: the mystery and the paid jackpot symbols' blank forms.</summary>

@@ -1,0 +1,35 @@
+using Client.Tests.Core.Support;
+using Engine;
+using Zqc.Slots;
+
+namespace Client.Tests.Slots.Machines;
+
+/// <summary>
+/// Every shipped machine at rest at 1280x720: what stands on the top edge of its reels' frame (a jackpot panel)
+/// stays below the scene's corner buttons, which share the top of the screen with it.
+/// </summary>
+public sealed class SlotTopEdgeTests : ClientTest
+{
+    public static TheoryData<int> Machines()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Data.Support.RepoContent.Folder, "Slots", "Machines"), "machine-*.json"))
+            data.Add(int.Parse(Path.GetFileNameWithoutExtension(file)["machine-".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void The_frame_s_top_edge_panels_stay_below_the_corner_buttons(int slot)
+    {
+        var main = ShippedSlotScene.Open(Host, slot);
+        Host.Step();
+        var corners = new[] { SlotLeaveButton.ObjectName, Zqc.Slots.SlotRoomButton.ObjectName }
+            .Select(n => main.SceneObject.Find(n)).OfType<SceneObject>().Where(o => o.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(corners);
+        var below = corners.Max(c => c.RectTransform!.ScreenRect.YMax);
+        foreach (var panel in main.SceneObject.GetComponentsInChildren<UIJackpot>().Where(p => p.SceneObject.ActiveInHierarchy))
+            Assert.True(panel.SceneObject.RectTransform!.ScreenRect.Y >= below,
+                $"the jackpot panel {panel.Transform.GetPath()} at {panel.SceneObject.RectTransform.ScreenRect} reaches up to the corner buttons ending at {below}");
+    }
+}
