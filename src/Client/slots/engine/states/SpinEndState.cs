@@ -116,7 +116,26 @@ public partial class SpinEndState : SlotState
         }
     }
 
-    public virtual void LoseGameEnd()
+    public virtual void LoseGameEnd() => EndLoss();
+
+    /// <summary>
+    /// Plays an action that reads the turn after this one before a turn without a win ends: the turn index steps
+    /// on while <paramref name="action"/> plays, steps back when it calls its end, and the engine's end runs.
+    /// </summary>
+    protected IEnumerator CoLoseGameEndAfterNextTurn(SlotMain main, Func<Action, IEnumerator> action)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(action);
+        main.TurnIndex++;
+        yield return main.StartRoutine(action(() =>
+        {
+            main.TurnIndex--;
+            EndLoss();
+        }));
+    }
+
+    /// <summary>The engine's own end of a turn without a win, whatever a machine's state plays before it.</summary>
+    protected void EndLoss()
     {
         if (m_machine is not { } machine) return;
         machine.Trigger.Stack?.ClearStack(machine, eStackType.Accum);

@@ -95,12 +95,7 @@ public class SpinEndState_Doz60 : SpinEndState
             if (turn.stackCnt == 0) stack.ClearStack(machine);
             yield return main.StartRoutine(main.MatchStack());
         }
-        main.TurnIndex++;
-        yield return main.StartRoutine(main.ActionMark(() =>
-        {
-            main.TurnIndex--;
-            base.LoseGameEnd();
-        }));
+        yield return main.StartRoutine(CoLoseGameEndAfterNextTurn(main, main.ActionMark));
     }
 
     public override void Exit()

@@ -85,12 +85,7 @@ public class SpinEndState_Doz61 : SpinEndState
             base.LoseGameEnd();
             return;
         }
-        main.TurnIndex++;
-        machine.StartRoutine(main.ActionMark(() =>
-        {
-            main.TurnIndex--;
-            base.LoseGameEnd();
-        }));
+        machine.StartRoutine(CoLoseGameEndAfterNextTurn(main, main.ActionMark));
     }
 
     public override void Exit()

@@ -61,12 +61,7 @@ public class SpinEndState_Doz67 : SpinEndState
             base.LoseGameEnd();
             return;
         }
-        main.TurnIndex++;
-        machine.StartRoutine(main.ActionBonus(() =>
-        {
-            main.TurnIndex--;
-            base.LoseGameEnd();
-        }));
+        machine.StartRoutine(CoLoseGameEndAfterNextTurn(main, main.ActionBonus));
     }
 
     public override void Exit()
