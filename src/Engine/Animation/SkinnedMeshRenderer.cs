@@ -82,6 +82,9 @@ public sealed class SkinnedMeshRenderer : Behaviour
     public string[] BoneNames { get; set; } = [];
     public Transform? rootBone { get; set; }
     public SkinMaterial[] materials { get; set; } = [new SkinMaterial("Default", Color.White)];
+    /// <summary>The share of opacity the skinned outputs are drawn with (see <see cref="Rendering.MeshRenderer.Fade"/>).</summary>
+    public float Fade { get; set; } = 1f;
+
     public bool updateWhenOffscreen { get; set; }
     public bool castShadows { get; set; } = true;
     public bool receiveShadows { get; set; } = true;
@@ -146,6 +149,7 @@ public sealed class SkinnedMeshRenderer : Behaviour
             }
             target.MarkChanged();
             output.Color = DrawnColor(s);
+            output.Fade = Fade;
             output.CastShadows = castShadows;
             output.SceneObject.Layer = SceneObject.Layer;
         }

@@ -143,8 +143,21 @@ public sealed class MeshRenderer : Behaviour
 
     public bool HasPropertyBlock => _block is { IsEmpty: false };
 
-    /// <summary>The colour drawn: the block's, else the renderer's own.</summary>
-    public Color DrawnColor => _block is { } b && (b.TryGetColor("_Color", out var c) || b.TryGetColor("_BaseColor", out c)) ? c : Color;
+    /// <summary>
+    /// The share of its colour's opacity the renderer is drawn with: 1 draws it as coloured, less draws it see-through
+    /// with the translucent draws (a figure in front of what the player must see).
+    /// </summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <summary>The colour drawn: the block's, else the renderer's own, its opacity times <see cref="Fade"/>.</summary>
+    public Color DrawnColor
+    {
+        get
+        {
+            var color = _block is { } b && (b.TryGetColor("_Color", out var c) || b.TryGetColor("_BaseColor", out c)) ? c : Color;
+            return Fade >= 1f ? color : color with { A = color.A * Math.Clamp(Fade, 0f, 1f) };
+        }
+    }
 
     /// <summary>The texture drawn: the block's, else the material's main texture, else the renderer's own.</summary>
     public Texture? DrawnTexture => _block is { } b && (b.TryGetTexture("_MainTex", out var t) || b.TryGetTexture("_BaseMap", out t)) ? t : _material?.mainTexture ?? Texture;

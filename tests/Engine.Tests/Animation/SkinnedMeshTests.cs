@@ -63,6 +63,21 @@ public sealed class SkinnedMeshTests
     }
 
     [Fact]
+    public void A_faded_renderer_draws_its_outputs_see_through_in_its_own_colour_and_solid_again_at_full()
+    {
+        var (host, renderer, _) = Rig(BoneWeight.Rigid(1));
+        using var __ = host;
+        renderer.Fade = 0.3f;
+        host.Step();
+        var output = renderer.SceneObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true).Single();
+        Assert.Equal(Color.Red with { A = 0.3f }, output.DrawnColor);
+
+        renderer.Fade = 1f;
+        host.Step();
+        Assert.Equal(Color.Red, output.DrawnColor);
+    }
+
+    [Fact]
     public void A_hidden_renderer_draws_nothing()
     {
         var (host, renderer, _) = Rig(BoneWeight.Rigid(1));

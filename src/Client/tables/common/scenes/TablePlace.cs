@@ -135,6 +135,10 @@ public static partial class TablePlace
         views.Views = Views;
         views.ShowView(1);
         layout.Camera = views;
+        // Players between the lens and the cards are drawn see-through from whichever view looks.
+        var veil = rig.AddComponent<TableSeatVeil>();
+        veil.Layout = layout;
+        veil.FeltMiddle = Origin + new Vector3(0, FeltHeight, FeltCentreZ);
         foreach (var billboard in layout.Billboards) billboard.TargetCamera = camera;
         var sun = new SceneObject(loop, "Light");
         sun.Transform.LookAt(new Vector3(0.3f, -1f, 0.4f));
