@@ -47,8 +47,9 @@ public static class SlotSceneBuilder
         slotUI.RectTransform!.Stretch();
         var largest = machines.Count == 0 ? Vector2.Zero : new Vector2(machines.Max(static m => m.Width * m.CellSize), machines.Max(static m => m.Height * m.CellSize));
         Frame(loop, slotUI.Transform, largest, title);
-        // The total under the reels, the line being shown over them.
-        var below = MachineLift - largest.Y / 2 - FrameMargin - 19;
+        // The total under the reels, the line being shown over them; reels reaching down to the HUD's bar put the
+        // total over their bottom edge instead, where the bar does not hide it.
+        var below = Math.Max(MachineLift - largest.Y / 2 - FrameMargin - 19, FrameBottomLimit + 20);
         var above = MachineLift + largest.Y / 2 + FrameMargin + 18;
         var winText = new SceneObject(loop, "WinText", slotUI.Transform, rect: true);
         winText.RectTransform!.AnchoredPosition = new Vector2(0, below);

@@ -6,9 +6,10 @@ namespace Client.Tests.Slots.Machines;
 
 /// <summary>
 /// Every shipped machine at rest at 1280x720: what stands on the top edge of its reels' frame (a jackpot panel)
-/// stays below the scene's corner buttons, which share the top of the screen with it.
+/// stays below the scene's corner buttons, which share the top of the screen with it, and the total it shows under
+/// the reels stays above the HUD's bar.
 /// </summary>
-public sealed class SlotTopEdgeTests : ClientTest
+public sealed class SlotFrameEdgeTests : ClientTest
 {
     public static TheoryData<int> Machines()
     {
@@ -31,5 +32,16 @@ public sealed class SlotTopEdgeTests : ClientTest
         foreach (var panel in main.SceneObject.GetComponentsInChildren<UIJackpot>().Where(p => p.SceneObject.ActiveInHierarchy))
             Assert.True(panel.SceneObject.RectTransform!.ScreenRect.Y >= below,
                 $"the jackpot panel {panel.Transform.GetPath()} at {panel.SceneObject.RectTransform.ScreenRect} reaches up to the corner buttons ending at {below}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void The_total_under_the_reels_stays_above_the_hud_bar(int slot)
+    {
+        var main = ShippedSlotScene.Open(Host, slot);
+        Host.Step();
+        var total = main.SceneObject.GetComponentInChildren<SlotUI_WinText>()!.TotalText!.SceneObject.RectTransform!.ScreenRect;
+        var bar = Host.Window.Height / 2f - SlotSceneBuilder.FrameBottomLimit;
+        Assert.True(total.YMax <= bar, $"the total at {total} reaches below the HUD bar's top at {bar}");
     }
 }
