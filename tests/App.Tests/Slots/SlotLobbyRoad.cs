@@ -124,7 +124,17 @@ internal static class SlotLobbyRoad
             return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null
                 || still.Elapsed > patience;
         }, patience * 4) && still.Elapsed <= patience, "the round did not settle: " + Where(main, answer) + " | " + string.Join(" | ", log.Errors.Where(static e => !e.Contains("linecoin", StringComparison.Ordinal)).TakeLast(5)));
+        AssertSpinButtonBack(host, main);
         return answer!;
+    }
+
+    /// <summary>A settled round leaves the bar with its spin button: no free-spin or respin button stays in its place.</summary>
+    public static void AssertSpinButtonBack(HeadlessHost host, SlotMain main)
+    {
+        host.Step(10);
+        if (main.Resource?.HudManager?.hudSpin is not { } spin) return;
+        foreach (var button in new[] { HudSpin.Buttons.ButtonFree, HudSpin.Buttons.ButtonRespin })
+            Assert.False(spin.GetButton((int)button)?.SceneObject.ActiveSelf == true, $"the {button} stayed on the bar after the round settled");
     }
 
     /// <summary>

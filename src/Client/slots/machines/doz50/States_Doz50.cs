@@ -88,7 +88,13 @@ public class FsEndState_Doz50 : FsEndState
 
     public FsEndState_Doz50(StateMachine owner) : base(owner) => _main = Doz50States.MainOf(owner);
 
-    public override void Exit() => _main?.SetFrame(eBackgroundType.Normal);
+    // The engine's exit is kept: it alone takes the HUD out of the free-spin look, without which the spin button
+    // never came back after free spins.
+    public override void Exit()
+    {
+        base.Exit();
+        _main?.SetFrame(eBackgroundType.Normal);
+    }
 }
 
 /// <summary>The bonus game: the bonus frame, the pot's bonus start, then the server's jackpot result on the mini-game.</summary>

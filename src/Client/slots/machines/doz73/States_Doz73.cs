@@ -81,7 +81,8 @@ public class FsSpinEndState_Doz73 : FsSpinEndState
 
 /// <summary>
 /// Leaving the free spins empties the column multipliers. Nothing else in this machine returns the HUD to its
-/// base look, so it does so here once play is back on a base machine.
+/// base look, so it does so here: the free-spin window is still the current one while it leaves, so it does not
+/// wait for the base one (waiting left the free-spin button on the bar for good).
 /// </summary>
 public class FsEndState_Doz73 : FsEndState
 {
@@ -92,6 +93,6 @@ public class FsEndState_Doz73 : FsEndState
     public override void Exit()
     {
         (_main ?? Main as SlotMain_Doz73)?.ClearReelMultiplier();
-        if (Main?.curMachine is { sid: < 10 }) Main.Resource?.HudManager?.SetUI(eHudState.Normal);
+        Main?.Resource?.HudManager?.SetUI(eHudState.Normal);
     }
 }
