@@ -129,6 +129,39 @@ public sealed class Doz10SceneTests : ClientTest
     }
 
     [Fact]
+    public void A_respin_idle_whose_next_turn_is_on_other_reels_changes_over_behind_the_transition_and_the_spin_waits_for_it()
+    {
+        var main = Assert.IsType<SlotMain_Doz10>(ShippedSlotScene.Open(Host, Slot));
+        main.IsFast = true;
+        var respin = main.GetMachine(ClientLogic_Doz10.RespinMachine)!;
+        var free = main.GetMachine(ClientLogic_Doz10.FreeSpinMachine)!;
+        var window = new[] { 0, 0, 0, 0, 0 };
+        main.slotBetData = new SlotBetData
+        {
+            turn = [new SpinResult { reelIdx = ClientLogic_Doz10.RespinMachine, stopIdx = window }, new SpinResult { reelIdx = ClientLogic_Doz10.FreeSpinMachine, stopIdx = window }],
+        };
+        main.TurnIndex = 1;
+        main.curMachine!.ChangeState(eState.End);
+        main.curMachine = respin;
+        free.FreespinCount = 1;
+
+        respin.ChangeState(eState.RsIdle);
+
+        Assert.True(main.IsScreenFX, "the idle did not announce the transition before changing over");
+        Assert.Same(free, main.curMachine);
+        Assert.Same(respin, main.prevMachine);
+        var spunDuring = false;
+        Assert.True(Host.RunUntil(() =>
+        {
+            spunDuring |= main.IsScreenFX && free.Reels.Any(static r => r.ReelStatus is eReelStatus.spin or eReelStatus.spin_nearmiss);
+            return !main.IsScreenFX;
+        }, 600));
+        Assert.False(spunDuring, "the free spin started while the transition played");
+        Assert.True(Shown(free));
+        Assert.True(Hidden(respin));
+    }
+
+    [Fact]
     public void A_full_first_reel_plays_two_respins_behind_the_transition_and_returns_with_nothing_held()
     {
         var (definition, triggers) = ShippedSlotScene.Read(Slot);

@@ -103,14 +103,7 @@ public class RsIdleState_Doz10 : RsIdleState
             ChangeState(eState.RsEnd);
             return;
         }
-        if (main.GetTurn() is null)
-        {
-            // Respins are counted but the answer holds no turn for them: there is nothing to land, so they end.
-            Debug.LogError($"respins: {machine.RespinCount} left but the answer holds no turn; the respins end");
-            machine.RespinCount = 0;
-            ChangeState(eState.RsEnd);
-            return;
-        }
+        if (EndWithoutTurn(main, machine)) return;
         StartCoroutine(OnStart());
     }
 
