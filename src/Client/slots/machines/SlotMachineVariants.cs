@@ -41,6 +41,7 @@ public static class SlotMachineVariants
             [62] = Doz62.Doz62Scene.Build,
             [68] = Doz68.Doz68Scene.Build,
             [47] = Doz47.Doz47Scene.Build,
+            [10] = Doz10.Doz10Scene.Build,
             [50] = Doz50.Doz50Scene.Build,
             [58] = Doz58.Doz58Scene.Build,
         }.ToFrozenDictionary();

@@ -52,6 +52,7 @@ public static class SlotRules
         [nameof(Doz48.ClientLogic_Doz48)] = () => new Doz48.ClientLogic_Doz48(),
         [nameof(Doz68.ClientLogic_Doz68)] = () => new Doz68.ClientLogic_Doz68(),
         [nameof(Doz47.ClientLogic_Doz47)] = () => new Doz47.ClientLogic_Doz47(),
+        [nameof(Doz10.ClientLogic_Doz10)] = () => new Doz10.ClientLogic_Doz10(),
         [nameof(Doz50.ClientLogic_Doz50)] = () => new Doz50.ClientLogic_Doz50(),
         [nameof(Doz58.ClientLogic_Doz58)] = () => new Doz58.ClientLogic_Doz58(),
     }.ToFrozenDictionary(StringComparer.Ordinal);

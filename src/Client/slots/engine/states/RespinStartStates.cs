@@ -63,15 +63,21 @@ public class RsIdleState : SlotState
             ChangeState(eState.RsEnd);
             return;
         }
-        if (main.GetTurn() is null)
-        {
-            // The answer ran out before the count did: nothing is left to land on, so the respins end here.
-            Debug.LogError($"respins: {machine.RespinCount} left but the answer holds no turn; the respins end");
-            machine.RespinCount = 0;
-            ChangeState(eState.RsEnd);
-            return;
-        }
+        if (EndWithoutTurn(main, machine)) return;
         StartCoroutine(OnStart());
+    }
+
+    /// <summary>
+    /// Ends the respins when the answer ran out before the count did: nothing is left to land on. True when it
+    /// ended them.
+    /// </summary>
+    protected bool EndWithoutTurn(SlotMain main, SlotMachine machine)
+    {
+        if (main.GetTurn() is not null) return false;
+        Debug.LogError($"respins: {machine.RespinCount} left but the answer holds no turn; the respins end");
+        machine.RespinCount = 0;
+        ChangeState(eState.RsEnd);
+        return true;
     }
 
     private static bool TakeUncountedTurns(SlotMain main, SlotMachine machine)
