@@ -153,6 +153,8 @@ public sealed class MachineLayoutTests : ClientTest
         Assert.Equal(6, reels.Count);
         Assert.Equal(["0,0", "0,1", "1,0", "1,1", "2,0", "2,1"], reels.Select(static r => $"{r.Cells[0].info.coord.x},{r.Cells[0].info.coord.y}"));
         Assert.All(reels, static r => Assert.True(r.Cells[0].IsResultRow));
-        Assert.Equal([-50f, -50f], new[] { reels[0].Transform.LocalPosition.X, reels[0].Transform.LocalPosition.Y });
+        // Three columns about the middle one, two rows half a cell either side of the middle.
+        Assert.Equal([-100f, -50f], new[] { reels[0].Transform.LocalPosition.X, reels[0].Transform.LocalPosition.Y });
+        Assert.Equal([100f, 50f], new[] { reels[5].Transform.LocalPosition.X, reels[5].Transform.LocalPosition.Y });
     }
 }

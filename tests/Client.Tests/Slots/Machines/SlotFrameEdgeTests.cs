@@ -7,7 +7,7 @@ namespace Client.Tests.Slots.Machines;
 /// <summary>
 /// Every shipped machine at rest at 1280x720: what stands on the top edge of its reels' frame (a jackpot panel)
 /// stays below the scene's corner buttons, which share the top of the screen with it, and the total it shows under
-/// the reels stays above the HUD's bar.
+/// the reels stays above the HUD's bar; every window's reels stand centred in it, none outside.
 /// </summary>
 public sealed class SlotFrameEdgeTests : ClientTest
 {
@@ -43,5 +43,27 @@ public sealed class SlotFrameEdgeTests : ClientTest
         var total = main.SceneObject.GetComponentInChildren<SlotUI_WinText>()!.TotalText!.SceneObject.RectTransform!.ScreenRect;
         var bar = Host.Window.Height / 2f - SlotSceneBuilder.FrameBottomLimit;
         Assert.True(total.YMax <= bar, $"the total at {total} reaches below the HUD bar's top at {bar}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Every_window_s_reels_stand_centred_in_the_window(int slot)
+    {
+        var main = ShippedSlotScene.Open(Host, slot);
+        foreach (var machine in main.Machines)
+        {
+            var reels = machine.Reels.Where(r => r.Transform.Parent == machine.TrReel).ToList();
+            if (reels.Count == 0) continue;
+            var size = machine.TrReel.SceneObject.RectTransform!.SizeDelta;
+            var positions = reels.Select(static r => new System.Numerics.Vector2(r.Transform.LocalPosition.X, r.Transform.LocalPosition.Y)).ToList();
+            var middle = positions.Aggregate(System.Numerics.Vector2.Zero, static (a, p) => a + p) / positions.Count;
+            Assert.True(middle.Length() < 1, $"window {machine.sid}'s reels stand about {middle}, not about its middle");
+            foreach (var (reel, at) in reels.Zip(positions))
+            {
+                var half = reel.SceneObject.RectTransform!.SizeDelta / 2;
+                Assert.True(MathF.Abs(at.X) + half.X <= size.X / 2 + 1 && MathF.Abs(at.Y) + half.Y <= size.Y / 2 + 1,
+                    $"window {machine.sid}'s reel {reel.rid} at {at} reaches out of the {size} window");
+            }
+        }
     }
 }

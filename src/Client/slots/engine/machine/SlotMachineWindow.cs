@@ -82,8 +82,11 @@ public class SlotMachineWindow : StateMachine
         var n = oneByOne ? width * height : width;
         var reelWidth = (int)(windowSize.X / width);
         var reelHeight = (int)(oneByOne ? windowSize.Y / height : windowSize.Y);
-        var half = n % 2 == 1 ? 0f : reelWidth / 2f;
-        var halfCell = n % 2 == 1 ? 0f : reelHeight / 2f;
+        // An even count of columns (rows) has no middle one: they stand half a reel off the centre. The columns of a
+        // one-by-one window are its width, not its count of single-cell reels.
+        var columns = oneByOne ? width : n;
+        var half = columns % 2 == 1 ? 0f : reelWidth / 2f;
+        var halfCell = height % 2 == 1 ? 0f : reelHeight / 2f;
         for (var k = 0; k < n; k++)
         {
             var reel = makeReel(TrReel);
