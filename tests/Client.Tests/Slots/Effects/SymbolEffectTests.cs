@@ -166,6 +166,7 @@ public sealed class SymbolEffectTests : ClientTest
         Assert.NotNull(obj);
         Assert.Equal(reel.GetWorldPosition(), obj.Transform.Position);
         Assert.Equal(reel.Size, obj.Transform.LocalScale);
+        Assert.Equal(reel.SceneObject.RectTransform!.SizeDelta, obj.RectTransform!.SizeDelta);
     }
 
     [Fact]

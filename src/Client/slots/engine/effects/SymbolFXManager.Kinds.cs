@@ -104,12 +104,15 @@ public partial class SymbolFXManager
         return CreateObjectPool(name, cell, null, autoDestroy: true, sound: !IsSoundPlaying(name), keep: false);
     }
 
-    /// <summary>The near-miss glow over a whole reel, scaled to the reel.</summary>
+    /// <summary>The near-miss glow over a whole reel, scaled to the reel and as large as its rectangle.</summary>
     public SceneObject? CreateEffectNearmiss(Reel reel, bool keep = false)
     {
         if (reel is null) return null;
         var (obj, _) = CreateObjectPool(NearMissName, autoDestroy: true, sound: true, keep, null, null, reel.GetWorldPosition(), reel.Transform.Rotation);
-        if (obj is not null) obj.Transform.LocalScale = reel.Size;
+        if (obj is null) return null;
+        obj.Transform.LocalScale = reel.Size;
+        // One glow serves reels of every size: a single-cell reel of a one-by-one window is lit alone, not its column.
+        if (obj.RectTransform is { } glow && reel.SceneObject.RectTransform is { SizeDelta: { X: > 0, Y: > 0 } } rect) glow.SizeDelta = rect.SizeDelta;
         return obj;
     }
 
