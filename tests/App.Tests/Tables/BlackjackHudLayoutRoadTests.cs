@@ -5,7 +5,7 @@ namespace App.Tests.Tables;
 
 /// <summary>
 /// At a dealt blackjack table at 1280x720 the seats' name boxes make way for what the player reads and presses:
-/// no box lies over a hand's total, the hint or the play row.
+/// no box lies over a hand's total, the hint or the play row, nor while betting over the same-bet and double-bet buttons.
 /// </summary>
 public sealed class BlackjackHudLayoutRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-hud-layout")
 {
@@ -19,6 +19,13 @@ public sealed class BlackjackHudLayoutRoadTests(RepoContentServer server) : Tabl
         var (handler, canvas, table) = SitAtBlackjackTable(Account());
         Assert.True(_host.RunUntil(() => handler.State == BLACKJACK_INFO.STATE.START && handler.LastResult is null && canvas.BetRow!.SceneObject.ActiveSelf, Patience),
             "betting did not open");
+        _host.StepSeconds(1);
+        // While betting, the same-bet and double-bet buttons under the bet row are clear of every name box.
+        var choices = canvas.tableGameBettingUI!.ChoiceButtonRects.Where(static r => r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(choices);
+        foreach (var hud in handler.SeatHuds!.Huds.Where(static h => h.Alpha > 0 && h.SceneObject.ActiveInHierarchy))
+            foreach (var choice in choices)
+                Assert.False(Overlap(hud.SceneObject.RectTransform!.ScreenRect, choice.ScreenRect), $"{hud.SceneObject.Name} covers the {choice.SceneObject.Name} button while betting");
         canvas.PressLeastBet();
         Assert.True(_host.RunUntil(() => handler.OwnBet == handler.BaseChip || handler.State != BLACKJACK_INFO.STATE.START, Patience), "the bet was not answered");
         var seats = table.Round!.Playing.ToList();

@@ -75,6 +75,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         m_hudsKeepClear = true;
         if (BetRow is not null) huds.KeepClear.Add(BetRow);
         if (PlayRow is not null) huds.KeepClear.Add(PlayRow);
+        if (tableGameBettingUI is { } betting) huds.KeepClear.AddRange(betting.ChoiceButtonRects);
         if (Hint?.Transform.Parent?.SceneObject.RectTransform is { } hint) huds.KeepClear.Add(hint);
         foreach (var text in HandTexts)
             if (text?.Transform.Parent?.SceneObject.RectTransform is { } badge) huds.KeepClear.Add(badge);

@@ -406,8 +406,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
             {
                 canvas.BettingUI = BettingPanel(ui, canvas, (BaccaraMultiHandler)handler);
                 // A name box under the pass, same or double button could be neither read nor pressed.
-                canvas.SeatHuds?.KeepClear.AddRange(new[] { ui.m_passButton, ui.m_sameButton, ui.m_doubleButton }
-                    .Select(static b => b.button?.SceneObject.RectTransform).OfType<RectTransform>());
+                canvas.SeatHuds?.KeepClear.AddRange(ui.ChoiceButtonRects);
             }
             else Debug.LogError("[TableCanvas] the betting panel's template is missing; the table takes no bets");
             // The bet spots stand above the betting panel, between the mini road and the right edge.

@@ -34,6 +34,10 @@ public sealed class TableGameBettingUI : CacheObject
     public HorizontalLayoutGroup? m_buttonLayoutGroup;
     public BettingButton m_squeezeButton = new(), m_passButton = new(), m_foldButton = new(), m_sameButton = new(),
         m_doubleButton = new(), m_callCheckButton = new(), m_betButton = new();
+
+    /// <summary>The pass, same-bet and double-bet buttons, which no seat's name box may cover: it could be neither read nor pressed.</summary>
+    public IEnumerable<RectTransform> ChoiceButtonRects =>
+        new[] { m_passButton, m_sameButton, m_doubleButton }.Select(static b => b.button?.SceneObject.RectTransform).OfType<RectTransform>();
     public BettingButton m_foldReserveButton = new(), m_callCheckReserveButton = new(), m_raiseReserveButton = new(), m_bettingReserveButton = new();
     public SceneObject? m_foldReserveCheck, m_callCheckReserveCheck, m_raiseCheckReserveCheck, m_betCheckReserveCheck;
     public BettingButton m_minBetButton = new(), m_halfBetButton = new(), m_potButton = new(), m_potx2Button = new(), m_potx3Button = new(), m_allInButton = new();
