@@ -199,19 +199,20 @@ public sealed class Doz46RulesTests
     }
 
     [Fact]
-    public void A_new_round_forgets_the_holds_and_moons_of_the_last()
+    public void A_new_round_starts_without_the_holds_and_moons_left_by_the_last()
     {
         var rules = Make();
-        var window = Window("J_01", 7);
+        var window = Window("J_01", 15);
         window[3][0] = ClientLogic_Doz46.Moon;
         rules.MatchCount(FeatureTurn(), window, new List<HitLines>(), "", null);
         Assert.NotEmpty(rules.BlueMoons);
 
         rules.Init();
 
-        Assert.Empty(rules.Holds);
-        Assert.Empty(rules.BlueMoons);
-        Assert.Equal(0, rules.PrevHoldCount);
+        // Fifteen holds left over would have been written into the base window and ended it in values.
+        Assert.Equal(0, rules.Turns[0].reelIdx);
+        Assert.Empty(rules.Turns[0].convert);
+        Assert.DoesNotContain(rules.BlueMoons, static m => m.pos == new Vector2Int(3, 1));
     }
 
     [Theory]
@@ -232,7 +233,7 @@ public sealed class Doz46RulesTests
     public void Seeded_rounds_hold_their_values_and_pay_only_on_the_last_feature_turn()
     {
         var (logic, host) = MachineRtp.Rules(Machine, 46_101);
-        int features = 0;
+        int features = 0, moons = 0;
         for (int round = 0; round < 4_000; round++)
         {
             var bet = logic.MakeSlotBetData();
@@ -247,11 +248,16 @@ public sealed class Doz46RulesTests
             for (int t = 1; t < feature.Count; t++)
                 Assert.Subset(HeldCells(feature[t]), HeldCells(feature[t - 1]));
             var last = feature[^1];
+            // Every moon of the round is paid on its last turn, beside the values.
+            foreach (var moon in ((ClientLogic_Doz46)logic).BlueMoons)
+                Assert.Contains(last.hitlines ?? [], h => h.lineIdx == -1 && h.linePrize == moon.value && h.hitPos![moon.pos.x] == moon.pos.y);
+            moons += ((ClientLogic_Doz46)logic).BlueMoons.Count;
             Assert.Equal(last.prize, (last.hitlines ?? []).Sum(static h => h.linePrize));
             Assert.True(last.prize > 0);
             // Three spins after the last new value symbol, or fewer when the window filled.
             Assert.True(feature.Count <= 3 + feature.Sum(static t => t.featureCount));
         }
         Assert.InRange(features, 5, 400);
+        Assert.True(moons > 0);
     }
 }

@@ -53,10 +53,12 @@ public class ClientLogic_Doz46 : ClientLogic
 
     public override void Init()
     {
-        base.Init();
+        // The engine's step plays the whole round, so the last round's holds and moons go before it, not after;
+        // what the round held and collected stays readable until the next one.
         _holds.Clear();
         _prevHoldCount = 0;
         _blueMoons.Clear();
+        base.Init();
     }
 
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
