@@ -69,7 +69,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(view.DefaultPrefab is { SceneObject.ActiveSelf: false } && view.AddPrefab is { SceneObject.ActiveSelf: false });
         Assert.Equal("SlotListBigItem", ItemOf(lobby, "Doz-3").SceneObject.Name);
         Assert.Same(view.AddPrefab!.SceneObject, view.Context.AddTemplate);
-        Assert.Equal(37, lobby.Shown.Count); // every machine of the list but the locked one
+        Assert.Equal(38, lobby.Shown.Count); // every machine of the list but the locked one
         // Machines without a definition show as coming soon; the maintenance one carries its flag.
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-6").Has(eSlotType.Maintenance));

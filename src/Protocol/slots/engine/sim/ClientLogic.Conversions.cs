@@ -38,6 +38,33 @@ public partial class ClientLogic
     }
 
     /// <summary>
+    /// Lands a turn of a hold feature, <paramref name="held"/> being the holds it leaves: a base turn holding
+    /// <paramref name="startHolds"/> or more starts <paramref name="spins"/> feature spins on machine
+    /// <paramref name="featureMachine"/> (fewer drop their holds); a feature turn holding more than
+    /// <paramref name="endAbove"/> ends the feature with no further turn. Otherwise the next feature turn follows.
+    /// </summary>
+    protected void LandHoldTurn(SpinResult result, ISet<ConvertInfo> holds, bool baseTurn, int held, int startHolds, int spins, int featureMachine, int endAbove)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        ArgumentNullException.ThrowIfNull(holds);
+        if (baseTurn)
+        {
+            if (held >= startHolds)
+            {
+                result.featureCount = _featureCount = spins;
+                _featureIndex = featureMachine;
+            }
+            else holds.Clear();
+        }
+        else if (held > endAbove)
+        {
+            _featureCount = 0;
+            return;
+        }
+        PlayFeatureGame(result, false);
+    }
+
+    /// <summary>
     /// Every reel that shows the symbol turns into it, and the expansion overrides every other conversion on
     /// those reels; only the cells that changed are recorded. Reels listed in <paramref name="removeReel"/> do not expand.
     /// </summary>

@@ -81,23 +81,10 @@ public class ClientLogic_Doz46 : ClientLogic
     public override void LandingNormal(SpinResult result, List<List<string>> strips)
     {
         ArgumentNullException.ThrowIfNull(result);
-        if (result.reelIdx < FeatureMachine)
-        {
-            // The collector gathers values; it is never one of them.
-            _prevHoldCount = GatherHolds(strips, _holds, static name => SimCells.Has(name, ValueMark) && name != Collector);
-            if (_prevHoldCount >= StartHolds)
-            {
-                result.featureCount = _featureCount = FeatureSpins;
-                _featureIndex = FeatureMachine;
-            }
-            else _holds.Clear();
-        }
-        else if (_prevHoldCount > MaxHolds)
-        {
-            _featureCount = 0;
-            return;
-        }
-        PlayFeatureGame(result, false);
+        bool baseTurn = result.reelIdx < FeatureMachine;
+        // The collector gathers values; it is never one of them.
+        if (baseTurn) _prevHoldCount = GatherHolds(strips, _holds, static name => SimCells.Has(name, ValueMark) && name != Collector);
+        LandHoldTurn(result, _holds, baseTurn, _prevHoldCount, StartHolds, FeatureSpins, FeatureMachine, MaxHolds);
     }
 
     public override void MatchCount(SpinResult result, List<List<string>> strips, List<HitLines> hits, string symbolNameContain, Action<int>? onCount)

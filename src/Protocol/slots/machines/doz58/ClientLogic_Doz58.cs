@@ -83,22 +83,9 @@ public class ClientLogic_Doz58 : ClientLogic
     public override void LandingNormal(SpinResult result, List<List<string>> strips)
     {
         ArgumentNullException.ThrowIfNull(result);
-        if (result.reelIdx == 0)
-        {
-            _prevHoldCount = HoldJackpots(strips);
-            if (_prevHoldCount >= StartHolds)
-            {
-                result.featureCount = _featureCount = FeatureSpins;
-                _featureIndex = FeatureMachine;
-            }
-            else _holds.Clear();
-        }
-        else if (_prevHoldCount > MaxHolds)
-        {
-            _featureCount = 0;
-            return;
-        }
-        PlayFeatureGame(result, false);
+        bool baseTurn = result.reelIdx == 0;
+        if (baseTurn) _prevHoldCount = HoldJackpots(strips);
+        LandHoldTurn(result, _holds, baseTurn, _prevHoldCount, StartHolds, FeatureSpins, FeatureMachine, MaxHolds);
     }
 
     // Holds every jackpot symbol of the window for the next turn; the number held.
