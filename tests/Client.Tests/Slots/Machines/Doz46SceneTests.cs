@@ -97,6 +97,37 @@ public sealed class Doz46SceneTests : ClientTest
         Assert.Equal(eHudState.Normal, main.Resource!.HudManager!.Mode);
     }
 
+    [Fact]
+    public void A_value_already_in_the_total_is_not_gathered_again_until_the_total_is_cleared()
+    {
+        var main = Assert.IsType<SlotMain_Doz46>(ShippedSlotScene.Open(Host, 46));
+        var machine = main.curMachine!;
+        var values = new List<decimal>();
+        machine.foreachCells(cell =>
+        {
+            if (cell.ChildSymbol?.GetBetText is SymbolBetText text) values.Add(text.Value);
+        }, resultRowsOnly: true);
+        Assert.NotEmpty(values);
+
+        Gather(main);
+        Assert.Equal(values.Sum(), main.TotalWin);
+        Assert.Equal(values.Count, main._yellowCells.Count);
+        Gather(main);
+        Assert.Equal(values.Sum(), main.TotalWin);
+
+        main.ClearFreespinTotalWin();
+        Assert.Empty(main._yellowCells);
+        Gather(main);
+        Assert.Equal(values.Sum(), main.TotalWin);
+    }
+
+    private void Gather(SlotMain_Doz46 main)
+    {
+        var done = false;
+        main.StartRoutine(main.UpdateFreespinTotalWin(() => done = true));
+        Assert.True(Host.RunUntil(() => done, 2000), "the gathering did not finish");
+    }
+
     public static TheoryData<decimal, string> TotalCases() => new()
     {
         { 0m, "0" },
