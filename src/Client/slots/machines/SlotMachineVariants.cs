@@ -44,6 +44,7 @@ public static class SlotMachineVariants
             [10] = Doz10.Doz10Scene.Build,
             [50] = Doz50.Doz50Scene.Build,
             [58] = Doz58.Doz58Scene.Build,
+            [46] = Doz46.Doz46Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zqc.Slots;
 using Zqc.Slots.Doz58;
 using Zqc.Slots.Sim;
@@ -15,24 +14,13 @@ public sealed class Doz58RulesTests
         public int Prev { set => _prevHoldCount = value; }
     }
 
-    private static Probe Make(int seed = 1)
-    {
-        var random = new Random(seed);
-        return new Probe { InitData = Machine.initData!, Host = Machine.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
-    }
+    private static Probe Make(int seed = 1) => HoldWindows.Make<Probe>(Machine, seed);
 
-    /// <summary>A 5 × 4 window of the filler with the named symbol on the first <paramref name="count"/> cells, reel by reel.</summary>
-    private static List<List<string>> Window(string symbol, int count, string filler = "BLANK")
-    {
-        var window = Enumerable.Range(0, 5).Select(static _ => Enumerable.Repeat("", 4).ToList()).ToList();
-        for (int i = 0; i < 20; i++) window[i / 4][i % 4] = i < count ? symbol : filler;
-        return window;
-    }
+    private static List<List<string>> Window(string symbol, int count, string filler = "BLANK") => HoldWindows.Window(5, 4, symbol, count, filler);
 
-    private static HashSet<(string, int, int)> HeldCells(SpinResult turn) =>
-        [.. turn.convert.SelectMany(static c => (c.convertPos ?? []).SelectMany((m, x) => Enumerable.Range(0, 4).Where(y => (m & (1 << y)) != 0).Select(y => (c.symbolName, x, y))))];
+    private static HashSet<(string, int, int)> HeldCells(SpinResult turn) => HoldWindows.HeldCells(turn, 4);
 
-    private static int Cells(int[]? mask) => (mask ?? []).Sum(static m => BitOperations.PopCount((uint)m));
+    private static int Cells(int[]? mask) => HoldWindows.Cells(mask);
 
     public static TheoryData<int, int, int, int, int, bool> FeatureCases() => new()
     {

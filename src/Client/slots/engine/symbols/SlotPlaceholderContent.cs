@@ -104,6 +104,33 @@ public static class SlotPlaceholderContent
 
     private static float SideOf(MainLoop loop, string label) => CellSideOf(loop, label) is > 0 and var cell ? SymbolSideFor(cell) : SymbolSide;
 
+    /// <summary>
+    /// A symbol that prints a value over its picture (its pay, a total or a multiplier, by <typeparamref name="TText"/>),
+    /// registered as the symbol's template of the machine.
+    /// </summary>
+    public static void RegisterValueSymbol<TText>(MainLoop loop, string label, string name, Color color) where TText : BaseSymbolBetText, new()
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{name}", (l, parent) =>
+        {
+            var root = BuildSymbol(l, parent, name, label);
+            var value = new SceneObject(l, "BetText", root.Transform, rect: true);
+            value.RectTransform!.Stretch();
+            value.RectTransform.OffsetMin = new Vector2(4, 22);
+            var text = value.AddComponent<Text>();
+            text.FontSize = 30;
+            text.BestFit = true;
+            text.MinSize = 14;
+            text.MaxSize = 30;
+            text.FontStyle = FontStyle.Bold;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Color = color;
+            text.RaycastTarget = false;
+            value.AddComponent<TText>();
+            return root;
+        });
+    }
+
     /// <summary>A symbol of the machine whose content label is <paramref name="label"/>: its own picture where the machine's art has one.</summary>
     public static SceneObject BuildSymbol(MainLoop loop, Transform? parent, string name, string label = "")
     {

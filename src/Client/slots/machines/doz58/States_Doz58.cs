@@ -12,17 +12,9 @@ internal static class Doz58States
 }
 
 /// <summary>A base reel's landing counts its jackpot symbols; past four the following reels spin on in suspense.</summary>
-public class SpinStartState_Doz58 : SpinStartState
+public class SpinStartState_Doz58 : MarkNearMissSpinStartState
 {
-    public SpinStartState_Doz58(StateMachine owner) : base(owner) { }
-
-    public override void OnActionLanding(Reel reel)
-    {
-        if (m_machine is not { } machine) return;
-        machine.m_symbolFX?.CreateLandingFX(reel, () => landingCount++, () => landingCount--);
-        scatterCount += machine.HasSymbol(reel, ClientLogic_Doz58.JackpotMark);
-        if (scatterCount > Doz58States.NearMissJackpots) machine.DoStartNearMiss(reel, true, true);
-    }
+    public SpinStartState_Doz58(StateMachine owner) : base(owner, ClientLogic_Doz58.JackpotMark, Doz58States.NearMissJackpots) { }
 }
 
 /// <summary>The hold feature opens under an eclipse over every cell, then as the engine's free spins.</summary>
@@ -50,44 +42,15 @@ public class FsStartState_Doz58 : FsStartState
 }
 
 /// <summary>Between hold spins: more than fifteen held cells or no spin left end the feature at once.</summary>
-public class FsIdleState_Doz58 : FsIdleState
+public class FsIdleState_Doz58 : HoldFsIdleState
 {
-    public FsIdleState_Doz58(StateMachine owner) : base(owner) { }
-
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || Main is not { } main) return;
-        SlotUtils.OnClickSkipEffect(false, main);
-        if ((machine.Trigger.Hold is { } hold && hold.GetHoldCells.Count > ClientLogic_Doz58.MaxHolds) || machine.FreespinCount < 1)
-        {
-            machine.FreespinCount = 0;
-            main.TurnIndex = main.slotBetData?.turn?.Length ?? main.TurnIndex;
-            ChangeState(eState.FsEnd);
-            return;
-        }
-        if (main.ChangeTurn(false)) return;
-        StartCoroutine(WaitSymbolEffect(machine));
-    }
-
-    private IEnumerator WaitSymbolEffect(SlotMachine machine)
-    {
-        yield return machine.StartRoutine(machine.SymbolEffect());
-        yield return machine.StartRoutine(OnStart());
-    }
-
-    public override void Exit() => m_machine?.ClearGame(false);
+    public FsIdleState_Doz58(StateMachine owner) : base(owner, ClientLogic_Doz58.MaxHolds) { }
 }
 
 /// <summary>Held cells keep still: the reels take their spin counts afresh before each hold spin.</summary>
-public class FsSpinStartState_Doz58 : FsSpinStartState
+public class FsSpinStartState_Doz58 : HeldFsSpinStartState
 {
     public FsSpinStartState_Doz58(StateMachine owner) : base(owner) { }
-
-    public override void DoSpin()
-    {
-        m_machine?.SetReelSpinCount(false, true);
-        base.DoSpin();
-    }
 }
 
 /// <summary>A hold spin's answer lands with its new jackpot symbols hidden.</summary>

@@ -43,10 +43,7 @@ public static class Doz73Scene
         // An emptied cell (and the action reel at rest) shows the machine's drawn empty cell, or a bare tile without one.
         loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{SlotMain_Doz73.Blank}", (l, parent) => BlankSymbol(l, parent, label));
         foreach (var name in BonusSymbols)
-        {
-            var symbol = name;
-            loop.Templates.Register($"{label}{SlotResources.PackageSuffix}/prefab_{symbol}", (l, parent) => BonusSymbol(l, parent, symbol, label));
-        }
+            SlotPlaceholderContent.RegisterValueSymbol<SymbolBetMultiplier>(loop, label, name, new Color(1f, 0.92f, 0.35f, 1f));
         RegisterEffects(loop, label);
         SlotPlaceholderContent.RegisterAudio(loop, label, [(SlotMain_Doz73.NearMissSound, true), (SlotMain_Doz73.LandingSound, false), (SlotMain_Doz73.UpdateSound, false)]);
         if (main.GetMachine(SlotMain_Doz73.FreeSpinMachine) is { } free) BuildActionRow(loop, main, free);
@@ -61,25 +58,6 @@ public static class Doz73Scene
         if (SlotSymbolArt.DrawnOf(label, SlotMain_Doz73.Blank) is null)
             foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
                 if (image.SceneObject.Name == "Art") image.Enabled = false;
-        return root;
-    }
-
-    private static SceneObject BonusSymbol(MainLoop loop, Transform? parent, string name, string label)
-    {
-        var root = SlotPlaceholderContent.BuildSymbol(loop, parent, name, label);
-        var value = new SceneObject(loop, "BetText", root.Transform, rect: true);
-        value.RectTransform!.Stretch();
-        value.RectTransform.OffsetMin = new Vector2(4, 22);
-        var text = value.AddComponent<Text>();
-        text.FontSize = 30;
-        text.BestFit = true;
-        text.MinSize = 14;
-        text.MaxSize = 30;
-        text.FontStyle = FontStyle.Bold;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = new Color(1f, 0.92f, 0.35f, 1f);
-        text.RaycastTarget = false;
-        value.AddComponent<SymbolBetMultiplier>();
         return root;
     }
 

@@ -12,6 +12,59 @@ public partial class ClientLogic
     }
 
     /// <summary>
+    /// Held cells of a hold feature come back in the next window: each hold writes its symbol into its cells and
+    /// is recorded as one of the turn's conversions. The caller empties its holds afterwards.
+    /// </summary>
+    public static void WriteHolds(SpinResult result, List<List<string>> strips, IEnumerable<ConvertInfo> holds)
+    {
+        foreach (var hold in holds)
+        {
+            var mask = hold.convertPos ?? [];
+            for (int x = 0; x < mask.Length && x < strips.Count; x++)
+                for (int y = 0; y < strips[x].Count; y++)
+                    if ((mask[x] & SimCells.Bit(y)) != 0) strips[x][y] = hold.symbolName;
+            result.AddConvert(hold);
+        }
+    }
+
+    /// <summary>Replaces the holds with one per cell of the window whose name passes <paramref name="held"/>; their number.</summary>
+    public int GatherHolds(List<List<string>> strips, ISet<ConvertInfo> holds, Func<string, bool> held)
+    {
+        holds.Clear();
+        for (int x = 0; x < strips.Count; x++)
+            for (int y = 0; y < strips[x].Count; y++)
+                if (held(strips[x][y])) holds.Add(new ConvertInfo(strips[x][y], Width, x, SimCells.Bit(y), eConvertType.Normal));
+        return holds.Count;
+    }
+
+    /// <summary>
+    /// Lands a turn of a hold feature, <paramref name="held"/> being the holds it leaves: a base turn holding
+    /// <paramref name="startHolds"/> or more starts <paramref name="spins"/> feature spins on machine
+    /// <paramref name="featureMachine"/> (fewer drop their holds); a feature turn holding more than
+    /// <paramref name="endAbove"/> ends the feature with no further turn. Otherwise the next feature turn follows.
+    /// </summary>
+    protected void LandHoldTurn(SpinResult result, ISet<ConvertInfo> holds, bool baseTurn, int held, int startHolds, int spins, int featureMachine, int endAbove)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        ArgumentNullException.ThrowIfNull(holds);
+        if (baseTurn)
+        {
+            if (held >= startHolds)
+            {
+                result.featureCount = _featureCount = spins;
+                _featureIndex = featureMachine;
+            }
+            else holds.Clear();
+        }
+        else if (held > endAbove)
+        {
+            _featureCount = 0;
+            return;
+        }
+        PlayFeatureGame(result, false);
+    }
+
+    /// <summary>
     /// Every reel that shows the symbol turns into it, and the expansion overrides every other conversion on
     /// those reels; only the cells that changed are recorded. Reels listed in <paramref name="removeReel"/> do not expand.
     /// </summary>

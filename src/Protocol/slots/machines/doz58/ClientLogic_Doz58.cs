@@ -48,14 +48,7 @@ public class ClientLogic_Doz58 : ClientLogic
         ArgumentNullException.ThrowIfNull(result);
         var strips = base.MakeStrips(result, reelList);
         if (_holds.Count == 0) return strips;
-        foreach (var hold in _holds)
-        {
-            var mask = hold.convertPos ?? [];
-            for (int x = 0; x < mask.Length && x < strips.Count; x++)
-                for (int y = 0; y < strips[x].Count; y++)
-                    if ((mask[x] & SimCells.Bit(y)) != 0) strips[x][y] = hold.symbolName;
-            result.AddConvert(hold);
-        }
+        WriteHolds(result, strips, _holds);
         _holds.Clear();
         return strips;
     }
@@ -90,34 +83,13 @@ public class ClientLogic_Doz58 : ClientLogic
     public override void LandingNormal(SpinResult result, List<List<string>> strips)
     {
         ArgumentNullException.ThrowIfNull(result);
-        if (result.reelIdx == 0)
-        {
-            _prevHoldCount = HoldJackpots(strips);
-            if (_prevHoldCount >= StartHolds)
-            {
-                result.featureCount = _featureCount = FeatureSpins;
-                _featureIndex = FeatureMachine;
-            }
-            else _holds.Clear();
-        }
-        else if (_prevHoldCount > MaxHolds)
-        {
-            _featureCount = 0;
-            return;
-        }
-        PlayFeatureGame(result, false);
+        bool baseTurn = result.reelIdx == 0;
+        if (baseTurn) _prevHoldCount = HoldJackpots(strips);
+        LandHoldTurn(result, _holds, baseTurn, _prevHoldCount, StartHolds, FeatureSpins, FeatureMachine, MaxHolds);
     }
 
     // Holds every jackpot symbol of the window for the next turn; the number held.
-    private int HoldJackpots(List<List<string>> strips)
-    {
-        _holds.Clear();
-        for (int x = 0; x < strips.Count; x++)
-            for (int y = 0; y < strips[x].Count; y++)
-                if (SimCells.Has(strips[x][y], JackpotMark))
-                    _holds.Add(new ConvertInfo(strips[x][y], Width, x, SimCells.Bit(y), eConvertType.Normal));
-        return _holds.Count;
-    }
+    private int HoldJackpots(List<List<string>> strips) => GatherHolds(strips, _holds, static name => SimCells.Has(name, JackpotMark));
 
     private static string? SymbolAt(List<List<string>> strips, int[]? mask)
     {
