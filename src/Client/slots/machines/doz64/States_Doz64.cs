@@ -7,20 +7,9 @@ internal static class Doz64States
 {
     public static SlotMain_Doz64? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz64;
 
-    /// <summary>A spin starts with no reel landed: the caption shows the label alone.</summary>
-    public static long StartWays(SlotMachine? machine)
-    {
-        machine?.SetPaylineText(SlotMain_Doz64.WaysLabel);
-        return 1;
-    }
+    public static long StartWays(SlotMachine? machine) => SlotWaysCount.Start(machine, SlotMain_Doz64.WaysLabel);
 
-    /// <summary>Each landed reel multiplies the ways by its rows, shown at once.</summary>
-    public static long LandWays(SlotMachine? machine, long ways, int rows)
-    {
-        ways *= Math.Max(1, rows);
-        machine?.SetPaylineText(SlotMain_Doz64.WaysText(ways));
-        return ways;
-    }
+    public static long LandWays(SlotMachine? machine, long ways, int rows) => SlotWaysCount.Land(machine, ways, rows, SlotMain_Doz64.WaysText);
 
     /// <summary>Only the landing effect of the symbols, counted so the spin end waits for it; no near miss, no jackpot panel.</summary>
     public static void Land(SlotMachine? machine, Reel reel, Action onStart, Action onEnd) => machine?.m_symbolFX?.CreateLandingFX(reel, onStart, onEnd);
