@@ -109,6 +109,11 @@ public sealed class Doz64SceneTests : ClientTest
         var answer = ShippedSlotScene.PlayRound(Host, main, () =>
         {
             if (main.curMachine == fs) smallest = Math.Min(smallest, fs.Transform.LocalScale.X);
+            // Every free spin: reel r spins 10 (r + 1) steps over its cells, 10 over its cells when fast.
+            if (main.curMachine == fs && fs.GetCurrState() == eState.FsSpinResponse)
+                foreach (var reel in fs.Reels)
+                    if (reel.MaxSpinCount != 10 * (reel.rid + 1) / reel.m_CellCount.y || reel.FastMaxSpinCount != Math.Max(1, 10 / reel.m_CellCount.y))
+                        mismatches.Add($"turn {main.TurnIndex} reel {reel.rid} spins {reel.MaxSpinCount}/{reel.FastMaxSpinCount} on {reel.m_CellCount.y} cells");
             if (main.slotBetData is not null && main.curMachine == fs && fs.GetCurrState() == eState.FsSpinEnd)
             {
                 windows ??= rules.Windows();

@@ -86,7 +86,13 @@ public class SlotMain_Doz64 : SlotMain
         }
         if (moves.Count > 0)
         {
+            var slides = SlideDown(machine, moves);
             yield return YieldCache.WaitForSeconds(MoveSeconds);
+            foreach (var (symbol, home, slide) in slides)
+            {
+                slide.Kill();
+                symbol.Transform.LocalPosition = home;
+            }
             // Lowest first, so every symbol lands on a cell already emptied of its own.
             foreach (var (from, name) in moves.OrderByDescending(static m => m.from.y)) machine.convertSymbol(new Vector2Int(from.x, from.y + 1), name, "");
         }
@@ -125,6 +131,22 @@ public class SlotMain_Doz64 : SlotMain
         }
         FitWindow(machine, tallest);
         return moves;
+    }
+
+    /// <summary>Each listed symbol slides one row down over the move's time; their places to go back to on arrival.</summary>
+    private List<(Symbol symbol, Vector3 home, Engine.Tweens.Tween slide)> SlideDown(SlotMachine machine, List<(Vector2Int from, string name)> moves)
+    {
+        var slides = new List<(Symbol, Vector3, Engine.Tweens.Tween)>();
+        foreach (var (from, _) in moves)
+        {
+            var reel = machine.getReel(from.x);
+            if (reel?.FindCell(from) is not { ChildSymbol: { } symbol } cell || reel.FindCell(new Vector2Int(from.x, from.y + 1)) is not { } below) continue;
+            var home = symbol.Transform.LocalPosition;
+            var t = symbol.Transform;
+            var slide = MainLoop.Tweens.To(() => t.LocalPosition, p => t.LocalPosition = p, home + (below.Transform.LocalPosition - cell.Transform.LocalPosition), MoveSeconds);
+            slides.Add((symbol, home, slide));
+        }
+        return slides;
     }
 
     /// <summary>The reel becomes <paramref name="rows"/> cells in a window of <paramref name="height"/>.</summary>
