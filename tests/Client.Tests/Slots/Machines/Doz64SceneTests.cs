@@ -102,13 +102,14 @@ public sealed class Doz64SceneTests : ClientTest
         var fs = main.GetMachine(ClientLogic_Doz64.FreeSpinMachine)!;
         var checkedTurns = new HashSet<int>();
         var mismatches = new List<string>();
-        float smallest = 1f;
+        float smallest = 1f, tallestFrame = 0f;
         List<List<List<string>>>? windows = null;
         string[][]? last = null;
         int lastTurn = -1;
         var answer = ShippedSlotScene.PlayRound(Host, main, () =>
         {
             if (main.curMachine == fs) smallest = Math.Min(smallest, fs.Transform.LocalScale.X);
+            tallestFrame = Math.Max(tallestFrame, main.RectFrame!.SizeDelta.Y);
             // Every free spin: reel r spins 10 (r + 1) steps over its cells, 10 over its cells when fast.
             if (main.curMachine == fs && fs.GetCurrState() == eState.FsSpinResponse)
                 foreach (var reel in fs.Reels)
@@ -131,6 +132,10 @@ public sealed class Doz64SceneTests : ClientTest
         Assert.Equal(answer.turn!.Length - 1, checkedTurns.Count);
         var tallest = answer.turn![^1].rowCnt!.Max() * Doz64Scene.CellSize;
         Assert.Equal(SlotMain_Doz64.FitScale(tallest), smallest, 3);
+        // The frame followed the shrunk reels within the screen's band, and is back round the reels at rest.
+        Assert.InRange(tallestFrame, 4 * Doz64Scene.CellSize, SlotSceneBuilder.FrameTopLimit - SlotSceneBuilder.FrameBottomLimit);
+        var margin = 2 * SlotSceneBuilder.FrameMargin;
+        Assert.Equal(new System.Numerics.Vector2(5 * Doz64Scene.CellSize + margin, 4 * Doz64Scene.CellSize + margin), main.RectFrame!.SizeDelta);
         // Both machines stand on the base rows again, at their own size.
         foreach (var machine in new[] { main.GetMachine(0)!, fs })
         {

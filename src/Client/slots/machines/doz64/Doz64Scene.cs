@@ -12,6 +12,9 @@ public static class Doz64Scene
     /// <summary>Four rows of this size keep the frame inside the band under the title.</summary>
     public const float CellSize = 110f;
 
+    /// <summary>The rows the frame is drawn for: the tallest reel at rest.</summary>
+    public const int FrameRows = 4;
+
     public static int DefaultRows(int reel) => reel is >= 0 and < 5 ? s_rows[reel] : 0;
 
     private static readonly int[] s_rows = [3, 4, 4, 4, 3];

@@ -83,6 +83,7 @@ public class SlotMain_Doz64 : SlotMain
             MainLoop.Tweens.To(() => t.LocalScale, s => t.LocalScale = s, target, ScaleSeconds);
             yield return YieldCache.WaitForSeconds(ScaleSeconds);
             t.LocalScale = target;
+            FitFrame(machine, tallest * scale);
         }
         if (moves.Count > 0)
         {
@@ -205,5 +206,14 @@ public class SlotMain_Doz64 : SlotMain
             if (reel.rid < machine.end_strips.Count) machine.end_strips[reel.rid] = [.. Enumerable.Range(0, rows).Select(y => y < ended.Count ? ended[y] : BlankSymbol)];
         }
         FitWindow(machine, tallest);
+        FitFrame(machine, tallest);
+    }
+
+    /// <summary>The frame round the reels follows the machine's shown size: its width at the machine's scale, the reels' shown height.</summary>
+    public void FitFrame(SlotMachine machine, float shownHeight)
+    {
+        if (RectFrame is not { } frame) return;
+        var width = machine.Reels.Length * Doz64Scene.CellSize * machine.Transform.LocalScale.X;
+        frame.SizeDelta = new Vector2(width + 2 * SlotSceneBuilder.FrameMargin, Math.Max(shownHeight, Doz64Scene.FrameRows * Doz64Scene.CellSize) + 2 * SlotSceneBuilder.FrameMargin);
     }
 }
