@@ -25,17 +25,13 @@ public sealed class Doz64RoadTests : AppDataFolderTest, IClassFixture<ScriptedSl
     public void A_guest_opens_the_growing_reel_machine_from_the_lobby_and_a_round_whose_free_spins_grow_a_reel_settles()
     {
         using var log = EngineLog.Capture();
-        var (draws, round) = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(64), Wanted);
+        var recorded = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(64), Wanted);
         var main = Assert.IsType<SlotMain_Doz64>(SlotLobbyRoad.Open(_host, _http, _folder, _server.Host.Ports, _server.ContentBase, "Doz-64", "Slot-64", log, "Rising Reels"));
         main.IsFast = true;
         Assert.IsType<SpinEndState_Doz64>(main.GetMachine(0)!.GetSlotState(eState.SpinEnd));
         Assert.IsType<FsSpinEndState_Doz64>(main.GetMachine(ClientLogic_Doz64.FreeSpinMachine)!.GetSlotState(eState.FsSpinEnd));
 
-        _server.QueueStops(draws);
-        var before = main.TotalUserCoin;
-        var answer = SlotLobbyRoad.SpinAndSettle(_host, main, RoundPatience, log);
-        Assert.Equal(round.turn!.Length, answer.turn!.Length);
-        Assert.Equal(before - main.BetMoney + answer.totalPrize, main.TotalUserCoin);
+        var answer = SlotLobbyRoad.PlayRecorded(_host, _server, main, recorded, RoundPatience, log);
         var machine = main.GetMachine(0)!;
         Assert.Equal([3, 4, 4, 4, 3], machine.Reels.OrderBy(static r => r.rid).Select(static r => r.m_CellCount.y));
         Assert.Equal(1f, main.GetMachine(ClientLogic_Doz64.FreeSpinMachine)!.Transform.LocalScale.X);
