@@ -125,7 +125,7 @@ public class SlotMain_Doz64 : SlotMain
             foreach (var cell in reel.Cells) cell.ChildSymbol = null;
             SetReelRows(reel, rows, RowHeight * rows);
             for (int y = 0; y < rows; y++) reel.AddOnCell(new Vector2Int(x, y), y < kept ? landed[y] : BlankSymbol, 0);
-            int scatter = split > 0 ? landed.Take(kept).ToList().IndexOf(Zqc.Slots.Doz64.ClientLogic_Doz64.GrowScatter) : -1;
+            int scatter = split > 0 ? landed.Take(kept).ToList().IndexOf(ClientLogic_Doz64.GrowScatter) : -1;
             if (scatter >= 0)
                 for (int y = scatter + 1; y < kept; y++) moves.Add((new Vector2Int(x, y), landed[y]));
             tallest = Math.Max(tallest, RowHeight * rows);
