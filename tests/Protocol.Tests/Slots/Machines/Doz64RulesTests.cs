@@ -11,6 +11,20 @@ public sealed class Doz64RulesTests
     {
         public readonly Dictionary<SpinResult, List<List<string>>> Matched = new(ReferenceEqualityComparer.Instance);
 
+        /// <summary>When set, the feature chain is not played: the spins left at its call are kept instead.</summary>
+        public bool HoldFeature;
+        public int? SpinsLeftAtChain;
+
+        public override void PlayFeatureGame(SpinResult result, bool isFirst)
+        {
+            if (!HoldFeature)
+            {
+                base.PlayFeatureGame(result, isFirst);
+                return;
+            }
+            SpinsLeftAtChain = _featureCount;
+        }
+
         public override void MatchAllways(SpinResult result, List<List<string>> strips, List<HitLines> hits, string removeSymbol)
         {
             Matched[result] = SimCells.Copy(strips);
@@ -123,6 +137,38 @@ public sealed class Doz64RulesTests
         // The other reels are as they were.
         for (int other = 0; other < 5; other++)
             if (other != x) Assert.Equal(Window(x, [.. cells])[other], window[other]);
+    }
+
+    public static TheoryData<string, int, int, int, string[], int, int, int> Awards() => new()
+    {
+        // case, reel set, rows added to reel 0, spins left, the top cell of reels 0 to 2 ("" a filler), turn's award, spins left after, feature set
+        { "three base scatters start the free spins", 0, 0, 0, ["S_01", "S_01", "S_01"], 3, 3, ClientLogic_Doz64.FreeSpinMachine },
+        { "two base scatters start nothing", 0, 0, 0, ["S_01", "", "S_01"], 0, 0, 0 },
+        { "a scatter that grows a nine-row reel gives the spins played back", 10, 6, 1, ["S_01", "", ""], 2, 3, ClientLogic_Doz64.FreeSpinMachine },
+        { "a scatter on a ten-row reel gives nothing back", 10, 7, 1, ["S_01", "", ""], 0, 1, ClientLogic_Doz64.FreeSpinMachine },
+        { "a free spin without scatters gives nothing back", 10, 0, 2, ["", "", ""], 0, 2, ClientLogic_Doz64.FreeSpinMachine },
+    };
+
+    [Theory]
+    [MemberData(nameof(Awards))]
+    public void Scatters_start_the_free_spins_in_a_base_turn_and_give_them_back_when_a_reel_grows(string name, int reelSet, int added, int left, string[] scatters, int award, int leftAfter, int featureSet)
+    {
+        _ = name;
+        var rules = Make(11);
+        rules.HoldFeature = true;
+        rules._addRowCount[0] = added;
+        ((ClientLogic)rules).FeatureCount = left;
+        rules.FeatureIndex = reelSet == 0 ? 0 : ClientLogic_Doz64.FreeSpinMachine;
+        var window = Window(0, Reel(3 + added));
+        // The scatters stand on the top row of reels 0, 1 and 2 as listed.
+        for (int x = 0; x < scatters.Length; x++)
+            if (scatters[x].Length > 0) window[x][0] = scatters[x];
+        var turn = new SpinResult { reelIdx = reelSet };
+        rules.Expand(turn, window);
+        Assert.Equal(award, turn.featureCount);
+        Assert.Equal(leftAfter, rules.SpinsLeftAtChain);
+        Assert.Equal(featureSet, rules.FeatureIndex);
+        Assert.Equal(3 + added + (award > 0 && reelSet != 0 ? 1 : 0), window[0].Count);
     }
 
     [Fact]
