@@ -28,18 +28,14 @@ public sealed class Doz66RoadTests : AppDataFolderTest, IClassFixture<ScriptedSl
     public void A_guest_opens_the_mystery_machine_from_the_lobby_and_plays_a_stacked_mystery_cascade()
     {
         using var log = EngineLog.Capture();
-        var (draws, round) = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(66), Wanted);
+        var recorded = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(66), Wanted);
         var main = Assert.IsType<SlotMain_Doz66>(SlotLobbyRoad.Open(_host, _http, _folder, _server.Host.Ports, _server.ContentBase, "Doz-66", "Slot-66", log, "Arcane Stacks"));
         main.IsFast = true;
         Assert.IsType<SpinStartState_Doz66>(main.GetMachine(0)!.GetSlotState(eState.SpinStart));
         Assert.IsType<SpinEndState_Doz66>(main.GetMachine(0)!.GetSlotState(eState.SpinEnd));
         Assert.IsType<FsSpinStartState_Doz66>(main.GetMachine(10)!.GetSlotState(eState.FsSpinStart));
 
-        _server.QueueStops(draws);
-        var before = main.TotalUserCoin;
-        var answer = SlotLobbyRoad.SpinAndSettle(_host, main, RoundPatience, log);
-        Assert.Equal(round.turn!.Length, answer.turn!.Length);
-        Assert.Equal(before - main.BetMoney + answer.totalPrize, main.TotalUserCoin);
+        var answer = SlotLobbyRoad.PlayRecorded(_host, _server, main, recorded, RoundPatience, log);
         // Every cell shows a symbol: the mysteries took their cells and the reels laid the rest above them.
         var machine = main.GetMachine(0)!;
         Assert.All(machine.Reels.SelectMany(static r => r.Cells), static c => Assert.False(string.IsNullOrEmpty(c.ChildSymbol?.m_symbol_name)));

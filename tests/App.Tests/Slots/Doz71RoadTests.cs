@@ -34,7 +34,7 @@ public sealed class Doz71RoadTests : AppDataFolderTest, IClassFixture<ScriptedSl
     public void A_guest_opens_the_gift_box_machine_from_the_lobby_and_its_new_boxes_stay_through_a_cascade()
     {
         using var log = EngineLog.Capture();
-        var (draws, round) = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(71), Wanted);
+        var recorded = RecordedSlotRounds.Find(RecordedSlotRounds.Definition(71), Wanted);
         var main = Assert.IsType<SlotMain_Doz71>(SlotLobbyRoad.Open(_host, _http, _folder, _server.Host.Ports, _server.ContentBase, "Doz-71", "Slot-71", log, "Gift Box Party"));
         main.IsFast = true;
         Assert.IsType<SpinStartState_Doz71>(main.GetMachine(0)!.GetSlotState(eState.SpinStart));
@@ -42,11 +42,7 @@ public sealed class Doz71RoadTests : AppDataFolderTest, IClassFixture<ScriptedSl
         Assert.IsType<FsSpinEndState_Doz71>(main.GetMachine(10)!.GetSlotState(eState.FsSpinEnd));
         Assert.NotNull(main._trBonusBox);
 
-        _server.QueueStops(draws);
-        var before = main.TotalUserCoin;
-        var answer = SlotLobbyRoad.SpinAndSettle(_host, main, RoundPatience, log);
-        Assert.Equal(round.turn!.Length, answer.turn!.Length);
-        Assert.Equal(before - main.BetMoney + answer.totalPrize, main.TotalUserCoin);
+        var answer = SlotLobbyRoad.PlayRecorded(_host, _server, main, recorded, RoundPatience, log);
         var machine = main.GetMachine(0)!;
         var shown = Enumerable.Range(0, machine.m_overlayManager!.GetSymbolCount).Select(i => machine.m_overlayManager.GetSymbol(i))
             .Select(static s => (s.m_overlay_coord, s.m_symbol_name)).OrderBy(static b => b.m_overlay_coord.x).ThenBy(static b => b.m_overlay_coord.y);

@@ -138,6 +138,20 @@ internal static class SlotLobbyRoad
     }
 
     /// <summary>
+    /// Queues the servers' draws of a recorded round, spins and settles it: the server plays that round (as many
+    /// turns), and the wallet moves by the stake and its prize alone. Answers the server's round.
+    /// </summary>
+    public static SlotBetData PlayRecorded(HeadlessHost host, ScriptedSlotServer server, SlotMain main, (int[] Draws, SlotBetData Round) recorded, TimeSpan patience, LogCapture log)
+    {
+        server.QueueStops(recorded.Draws);
+        var before = main.TotalUserCoin;
+        var answer = SpinAndSettle(host, main, patience, log);
+        Assert.Equal(recorded.Round.turn!.Length, answer.turn!.Length);
+        Assert.Equal(before - main.BetMoney + answer.totalPrize, main.TotalUserCoin);
+        return answer;
+    }
+
+    /// <summary>
     /// Spins and settles a round with its popups closed as they open; answers the round and every panel tier
     /// that was lit on the way.
     /// </summary>

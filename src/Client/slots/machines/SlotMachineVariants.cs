@@ -45,6 +45,7 @@ public static class SlotMachineVariants
             [50] = Doz50.Doz50Scene.Build,
             [58] = Doz58.Doz58Scene.Build,
             [46] = Doz46.Doz46Scene.Build,
+            [64] = Doz64.Doz64Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

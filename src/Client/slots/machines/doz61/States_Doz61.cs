@@ -20,14 +20,12 @@ public class SpinStartState_Doz61 : SpinStartState
     public override void Enter()
     {
         base.Enter();
-        _rowCount = 1;
-        m_machine?.SetPaylineText(SlotMain_Doz61.WaysLabel);
+        _rowCount = SlotWaysCount.Start(m_machine, SlotMain_Doz61.WaysLabel);
     }
 
     public override void OnLandingReel(Reel reel)
     {
-        _rowCount *= Math.Max(1, reel.RowCount);
-        m_machine?.SetPaylineText(SlotMain_Doz61.WaysText(_rowCount));
+        _rowCount = SlotWaysCount.Land(m_machine, _rowCount, reel.RowCount, SlotMain_Doz61.WaysText);
         base.OnLandingReel(reel);
     }
 }

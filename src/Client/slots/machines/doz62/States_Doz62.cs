@@ -8,19 +8,11 @@ internal static class Doz62States
     public static SlotMain_Doz62? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz62;
 
     /// <summary>A spin starts with no reel landed: the caption shows the label alone.</summary>
-    public static int StartWays(SlotMachine? machine)
-    {
-        machine?.SetPaylineText(SlotMain_Doz62.WaysText(null));
-        return 1;
-    }
+    public static int StartWays(SlotMachine? machine) => (int)SlotWaysCount.Start(machine, SlotMain_Doz62.WaysText(null));
 
     /// <summary>Each landed reel multiplies the ways by its rows, shown at once.</summary>
-    public static int LandWays(SlotMachine? machine, Reel reel, int rowCount)
-    {
-        rowCount *= Math.Max(1, reel.RowCount);
-        machine?.SetPaylineText(SlotMain_Doz62.WaysText(rowCount));
-        return rowCount;
-    }
+    public static int LandWays(SlotMachine? machine, Reel reel, int rowCount) =>
+        (int)SlotWaysCount.Land(machine, rowCount, reel.RowCount, static ways => SlotMain_Doz62.WaysText(ways));
 }
 
 public class SpinStartState_Doz62 : SpinStartState
