@@ -54,6 +54,7 @@ public static class SlotRules
         [nameof(Doz47.ClientLogic_Doz47)] = () => new Doz47.ClientLogic_Doz47(),
         [nameof(Doz50.ClientLogic_Doz50)] = () => new Doz50.ClientLogic_Doz50(),
         [nameof(Doz58.ClientLogic_Doz58)] = () => new Doz58.ClientLogic_Doz58(),
+        [nameof(Doz29.ClientLogic_Doz29)] = () => new Doz29.ClientLogic_Doz29(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
