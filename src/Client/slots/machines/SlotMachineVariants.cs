@@ -43,6 +43,7 @@ public static class SlotMachineVariants
             [47] = Doz47.Doz47Scene.Build,
             [50] = Doz50.Doz50Scene.Build,
             [58] = Doz58.Doz58Scene.Build,
+            [29] = Doz29.Doz29Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
