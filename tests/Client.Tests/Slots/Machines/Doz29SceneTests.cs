@@ -47,6 +47,35 @@ public sealed class Doz29SceneTests : ClientTest
         Assert.NotNull(main.GetMachine(0)!.Trigger.Convert);
     }
 
+    public static TheoryData<bool, bool> ConvertSteps() => new()
+    {
+        // hold running, fast spin
+        { false, false },
+        { true, false },
+        { true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConvertSteps))]
+    public void A_reel_with_no_H_01_to_turn_completes_its_conversion_step_at_once(bool nearmiss, bool fast)
+    {
+        var main = Assert.IsType<SlotMain_Doz29>(ShippedSlotScene.Open(Host, Slot));
+        var reel = main.GetMachine(0)!.Reels.OrderBy(static r => r.rid).Last();
+        reel.SetConvertStopStrips([.. Enumerable.Repeat("N_01", reel.TotalRowCount)]);
+        main._isNearmiss = nearmiss;
+        main.IsFast = fast;
+        main.ConvertDelay = 0.25f;
+        var done = 0;
+
+        var step = main.DoConvert(reel, () => done++);
+        while (step.MoveNext()) { }
+
+        Assert.Equal(1, done);
+        Assert.Empty(SlotMain_Doz29.ConvertCells(reel));
+        // Without the hold the step records no conversion wait; with it the last wait stands.
+        Assert.Equal(nearmiss ? 0.25f : 0f, main.ConvertDelay);
+    }
+
     private static bool Converts(SlotBetData round) => round.turn![0].convert is { Count: > 0 };
 
     /// <summary>The symbols the base window shows in its result rows.</summary>

@@ -22,11 +22,8 @@ public static class Doz29Scene
         ArgumentNullException.ThrowIfNull(definition);
         RegisterEffects(loop, label);
         var main = SlotExampleScene.Build<SlotMain_Doz29>(loop, definition, label, CellSize);
-        SlotExampleScene.UseMachineRules(main, definition);
-        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>()?.Logic is { } rules)
-            // The simulator collects for the bet level the player chose, as the slot server does.
-            rules.HostLocator = () => definition.CreateHost(main.BetLevel, 1, main.TotalUserCoin, rules.Rng)
-                ?? definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
+        // The simulator collects for the bet level the player chose, as the slot server does.
+        SlotExampleScene.UseMachineRulesAtBetLevel(main, definition);
         foreach (var machine in main.Machines) AddConvertTrigger(machine);
         return main;
     }

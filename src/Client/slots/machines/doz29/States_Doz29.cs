@@ -14,17 +14,21 @@ public static class Doz29States
     /// A reel's landing: its landing effects, counted in the spin's landing count, then its conversion step, which
     /// reports its end through <paramref name="onConverted"/>. No scatter count, scatter near miss or jackpot count.
     /// </summary>
-    public static void ActionLanding(SlotMachine? machine, SlotMain_Doz29? main, Reel reel, Action onLanded, Action onRemoved, Action onConverted)
+    public static void ActionLanding(SlotMachine? machine, SlotMain_Doz29? main, Reel reel, Action onLanded, Action onRemoved, Action<bool> setConverted)
     {
         ArgumentNullException.ThrowIfNull(reel);
         if (machine is null) return;
         machine.m_symbolFX?.CreateLandingSymbol(reel, onLanded, onRemoved);
-        if (main is null)
-        {
-            onConverted();
-            return;
-        }
-        main.StartRoutine(main.DoConvert(reel, onConverted));
+        setConverted(false);
+        if (main is null) setConverted(true);
+        else main.StartRoutine(main.DoConvert(reel, () => setConverted(true)));
+    }
+
+    /// <summary>The end of the reels waits frame by frame for the last landed reel's conversion, then goes on as the engine does.</summary>
+    public static IEnumerator AfterConverted(Func<bool> converted, IEnumerator then)
+    {
+        while (!converted()) yield return null;
+        yield return then;
     }
 
     /// <summary>In fast spin the server's conversions are shown now by the convert trigger; the symbol patterns are not played.</summary>
@@ -51,17 +55,10 @@ public class SpinStartState_Doz29 : SpinStartState
 
     public SpinStartState_Doz29(StateMachine owner) : base(owner) => _main = Doz29States.MainOf(owner);
 
-    public override void OnActionLanding(Reel reel)
-    {
-        _isActionLanding = false;
-        Doz29States.ActionLanding(m_machine, _main, reel, () => landingCount++, () => landingCount--, () => _isActionLanding = true);
-    }
+    public override void OnActionLanding(Reel reel) =>
+        Doz29States.ActionLanding(m_machine, _main, reel, () => landingCount++, () => landingCount--, done => _isActionLanding = done);
 
-    public override IEnumerator CoOnEndGame()
-    {
-        while (!_isActionLanding) yield return null;
-        yield return base.CoOnEndGame();
-    }
+    public override IEnumerator CoOnEndGame() => Doz29States.AfterConverted(() => _isActionLanding, base.CoOnEndGame());
 }
 
 /// <summary>The bet goes out with the stop tap blocked; the hold staging starts once the answer is applied.</summary>
@@ -127,17 +124,10 @@ public class FsSpinStartState_Doz29 : FsSpinStartState
 
     public FsSpinStartState_Doz29(StateMachine owner) : base(owner) => _main = Doz29States.MainOf(owner);
 
-    public override void OnActionLanding(Reel reel)
-    {
-        _isActionLanding = false;
-        Doz29States.ActionLanding(m_machine, _main, reel, () => landingCount++, () => landingCount--, () => _isActionLanding = true);
-    }
+    public override void OnActionLanding(Reel reel) =>
+        Doz29States.ActionLanding(m_machine, _main, reel, () => landingCount++, () => landingCount--, done => _isActionLanding = done);
 
-    public override IEnumerator CoOnEndGame()
-    {
-        while (!_isActionLanding) yield return null;
-        yield return base.CoOnEndGame();
-    }
+    public override IEnumerator CoOnEndGame() => Doz29States.AfterConverted(() => _isActionLanding, base.CoOnEndGame());
 }
 
 /// <summary>After the engine's free-spin step (count down, stored result) the hold staging runs.</summary>

@@ -37,12 +37,7 @@ public class ClientLogic_Doz29 : ClientLogic, ISlotSavedRules, ISlotStackRules
         return true;
     }
 
-    public int[] StackList(int betLevels)
-    {
-        var list = new int[Math.Max(0, betLevels)];
-        if (_stackCnt is { } counts) Array.Copy(counts, list, Math.Min(counts.Length, list.Length));
-        return list;
-    }
+    public int[] StackList(int betLevels) => SlotSavedState.LevelList(_stackCnt, betLevels);
 
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
     {
