@@ -101,6 +101,7 @@ public sealed class Doz29SceneTests : ClientTest
         int held = 0;
         var holdShown = false;
         var stopTapBlocked = false;
+        var landedToConvert = false;
 
         var round = ShippedSlotScene.PlayRound(Host, main, () =>
         {
@@ -108,6 +109,8 @@ public sealed class Doz29SceneTests : ClientTest
                 held = Math.Max(held, machine.Reels.Where(static r => r.rid > 0).Select(static r => r.m_CurSpinCount).DefaultIfEmpty(0).Max());
             holdShown |= main.sHoldSymbol is not null;
             stopTapBlocked |= main._isNearmiss && main.IsSkipStopAction;
+            // The reels land on the server's window before its conversions: the staging turns them on screen.
+            landedToConvert |= main.GetMachine(0)?.Reels.Any(static r => SlotMain_Doz29.ConvertCells(r).Count > 0) ?? false;
         }, tag: "Doz29");
 
         var shown = Shown(main);
@@ -115,6 +118,7 @@ public sealed class Doz29SceneTests : ClientTest
         Assert.DoesNotContain(ClientLogic_Doz29.ConvertSymbol, shown);
         Assert.True(holdShown);
         Assert.True(stopTapBlocked);
+        Assert.True(landedToConvert);
         Assert.Null(main.sHoldSymbol);
         Assert.Equal(0, main.sPos.x);
         // Only a normal-speed spin holds the later reels.
