@@ -46,6 +46,7 @@ public static class SlotMachineVariants
             [58] = Doz58.Doz58Scene.Build,
             [46] = Doz46.Doz46Scene.Build,
             [64] = Doz64.Doz64Scene.Build,
+            [29] = Doz29.Doz29Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

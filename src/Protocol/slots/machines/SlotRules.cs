@@ -57,6 +57,7 @@ public static class SlotRules
         [nameof(Doz58.ClientLogic_Doz58)] = () => new Doz58.ClientLogic_Doz58(),
         [nameof(Doz46.ClientLogic_Doz46)] = () => new Doz46.ClientLogic_Doz46(),
         [nameof(Doz64.ClientLogic_Doz64)] = () => new Doz64.ClientLogic_Doz64(),
+        [nameof(Doz29.ClientLogic_Doz29)] = () => new Doz29.ClientLogic_Doz29(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

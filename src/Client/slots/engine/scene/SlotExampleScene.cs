@@ -65,6 +65,18 @@ public static class SlotExampleScene
     }
 
     /// <summary>
+    /// The machine's own rules, played at the bet level the player chose, as the slot server plays them: for rules
+    /// that keep counts per bet level. A level the machine has no bet for plays at the first.
+    /// </summary>
+    public static void UseMachineRulesAtBetLevel(SlotMain main, SlotMachineDefinition definition)
+    {
+        UseMachineRules(main, definition);
+        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>()?.Logic is { } rules)
+            rules.HostLocator = () => definition.CreateHost(main.BetLevel, 1, main.TotalUserCoin, rules.Rng)
+                ?? definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
+    }
+
+    /// <summary>
     /// The machine's HUD and win popup templates at the addresses its slot table record names, so its resources
     /// load them as they would the delivered ones; each lays itself out when it first wakes.
     /// </summary>

@@ -39,11 +39,8 @@ public static class Doz50Scene
     {
         ArgumentNullException.ThrowIfNull(definition);
         var main = SlotExampleScene.Build<SlotMain_Doz50>(loop, definition, label, CellSize);
-        SlotExampleScene.UseMachineRules(main, definition);
-        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>()?.Logic is { } rules)
-            // The simulator fills the pot of the bet level the player chose, as the slot server does.
-            rules.HostLocator = () => definition.CreateHost(main.BetLevel, 1, main.TotalUserCoin, rules.Rng)
-                ?? definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
+        // The simulator fills the pot of the bet level the player chose, as the slot server does.
+        SlotExampleScene.UseMachineRulesAtBetLevel(main, definition);
         main._label = label;
         var frame = main.RectFrame;
         Transform parent = (Transform?)frame ?? main.Transform;

@@ -36,6 +36,14 @@ public static class SlotSavedState
     /// One count per bet level, as gauges save them: false for text that is not one, a negative count, or counts of
     /// another bet list than <paramref name="data"/>'s (the machine's old table, where an empty gauge is the honest start).
     /// </summary>
+    /// <summary>The counts as a list of <paramref name="betLevels"/> levels: levels without a count hold 0, counts past the last level are left out.</summary>
+    public static int[] LevelList(int[]? counts, int betLevels)
+    {
+        var list = new int[Math.Max(0, betLevels)];
+        if (counts is not null) Array.Copy(counts, list, Math.Min(counts.Length, list.Length));
+        return list;
+    }
+
     public static bool TryReadLevelCounts(string state, SlotInitData? data, out int[]? counts)
     {
         counts = null;

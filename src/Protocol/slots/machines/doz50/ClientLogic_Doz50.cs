@@ -27,12 +27,7 @@ public class ClientLogic_Doz50 : ClientLogic, ISlotSavedRules, ISlotStackRules
 
     public bool TryLoadState(string state) => SlotSavedState.TryReadLevelCounts(state, _slotInitData, out _stackCnt);
 
-    public int[] StackList(int betLevels)
-    {
-        var list = new int[Math.Max(0, betLevels)];
-        if (_stackCnt is { } counts) Array.Copy(counts, list, Math.Min(counts.Length, list.Length));
-        return list;
-    }
+    public int[] StackList(int betLevels) => SlotSavedState.LevelList(_stackCnt, betLevels);
 
     public override void LandingNormal(SpinResult result, List<List<string>> strips)
     {
