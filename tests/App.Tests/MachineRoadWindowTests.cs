@@ -26,6 +26,10 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
         ("6a-jackpot-gems.png", false),
         ("6a-calder-way.png", false),
         ("6a-jackpot-vault.png", false),
+        ("6a-lantern-respins.png", false),
+        ("6a-lunar-tally.png", false),
+        ("6a-rising-reels.png", false),
+        ("6a-lantern-turn.png", false),
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");
