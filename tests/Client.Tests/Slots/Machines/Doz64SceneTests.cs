@@ -51,6 +51,9 @@ public sealed class Doz64SceneTests : ClientTest
             var machine = main.GetMachine(sid)!;
             Assert.IsType(type, machine.GetSlotState(state));
             Assert.Equal([3, 4, 4, 4, 3], machine.Reels.OrderBy(static r => r.rid).Select(static r => r.m_CellCount.y));
+            // Each reel shows its own rows only: a three-row reel in the four-row window hides the cells beyond them.
+            Assert.All(machine.Reels, r => Assert.NotNull(r.SceneObject.GetComponent<Engine.UI.RectMask2D>()));
+            Assert.Equal([3, 4, 4, 4, 3], machine.Reels.OrderBy(static r => r.rid).Select(static r => (int)MathF.Round(r.SceneObject.RectTransform!.SizeDelta.Y / Doz64Scene.CellSize)));
         }
     }
 

@@ -154,6 +154,8 @@ public class SlotMain_Doz64 : SlotMain
     public static void SetReelRows(Reel reel, int rows, float height)
     {
         if (reel.SceneObject.RectTransform is { } rect) rect.SizeDelta = rect.SizeDelta with { Y = height };
+        // A reel shorter than the window shows its own rows only: its cells above and below them stay hidden.
+        if (reel.SceneObject.GetComponent<Engine.UI.RectMask2D>() is null) reel.SceneObject.AddComponent<Engine.UI.RectMask2D>();
         // A fixed window keeps its cells while a grown turn lands: the reel shows the rows it had until it is laid out anew.
         reel.m_WindowType = eWindowType.Fixed;
         reel.old_build_row = 0;
