@@ -142,11 +142,23 @@ public sealed class HeadlessHost : IDisposable
         for (long frames = 0; !condition(); frames++)
         {
             if (watch.Elapsed > timeout && frames >= leastFrames) return false;
+            var started = watch.Elapsed;
             RunFrame();
-            if (Loop.MainThread.PendingCount == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(2));
+            if (Loop.MainThread.PendingCount > 0) continue;
+            // Paced, a frame lasts its stepped time unless work arrives sooner.
+            var wait = PaceWithRealTime ? TimeSpan.FromSeconds(FrameSeconds) - (watch.Elapsed - started) : TimeSpan.FromMilliseconds(2);
+            if (wait > TimeSpan.Zero) Loop.MainThread.WaitForPost(wait);
         }
         return true;
     }
+
+    /// <summary>
+    /// Whether waits on other threads keep stepped time from running ahead of real time: each frame then lasts
+    /// <see cref="FrameSeconds"/> of real time unless work for the main thread arrives sooner, as in the window. A
+    /// test whose client counts down while it waits on a server (a squeeze's countdown) paces its wait, so a busy
+    /// machine's slow answers cannot run the countdown out in a burst of empty frames.
+    /// </summary>
+    public bool PaceWithRealTime { get; set; }
 
     // A busy machine makes frames slow: what a wait needs in stepped time still gets the frames its real-time
     // bound would give at the host's frame rate before the bound counts.

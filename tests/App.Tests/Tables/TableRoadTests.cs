@@ -149,6 +149,9 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         var (bankerInset, playerInset) = (false, false);
         // The squeezer is offered the direct open before it bends and the automatic one once it has begun.
         var (directOffered, autoOffered) = (false, false);
+        // The squeeze counts down in stepped time while the cards' answers come in real time: paced, a busy
+        // machine's slow answers do not use up the countdown.
+        _host.PaceWithRealTime = true;
         Assert.True(_host.RunUntil(() =>
         {
             playerInset |= canvas.CloseUps[0].SceneObject.ActiveInHierarchy;
@@ -191,6 +194,7 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
                 }
             return handler.LastResult is not null;
         }, Patience), $"the round did not end: reveal {handler.RevealName}, open {string.Join(",", Enumerable.Range(0, 6).Select(handler.IsOpenCard))}");
+        _host.PaceWithRealTime = false;
         if (pointerDown) _host.Input.PointerUp();
         Assert.False(forced, "the squeeze ran out of time instead of following the pointer");
         Assert.True(directOffered, "the direct open was never offered to the squeezer");
