@@ -155,6 +155,21 @@ public sealed class Doz23RulesTests
     }
 
     [Fact]
+    public void Held_cells_left_by_a_round_cut_short_are_not_laid_into_the_next_rounds_base_spin()
+    {
+        var rules = Make();
+        rules.Held.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
+        rules.Last.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
+
+        rules.Init();
+
+        Assert.Equal(0, rules.Turns[0].reelIdx);
+        Assert.Empty(rules.Turns[0].convert ?? []);
+        Assert.Empty(rules.Held);
+        Assert.Empty(rules.Last);
+    }
+
+    [Fact]
     public void Base_spin_wilds_do_not_expand()
     {
         var rules = Make();
