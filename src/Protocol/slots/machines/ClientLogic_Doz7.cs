@@ -65,6 +65,6 @@ public class ClientLogic_Doz7 : ClientLogic
         return strips;
     }
 
-    private static List<ConvertInfo> Copy(List<ConvertInfo> records) =>
+    internal static List<ConvertInfo> Copy(List<ConvertInfo> records) =>
         records.Select(r => new ConvertInfo(r.symbolName, (int[])(r.convertPos ?? []).Clone(), r.type) { seq = r.seq }).ToList();
 }

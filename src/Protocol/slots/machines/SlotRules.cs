@@ -36,6 +36,7 @@ public static class SlotRules
         [nameof(Doz79.ClientLogic_Doz79)] = () => new Doz79.ClientLogic_Doz79(),
         [nameof(Doz72.ClientLogic_Doz72)] = () => new Doz72.ClientLogic_Doz72(),
         [nameof(Doz71.ClientLogic_Doz71)] = () => new Doz71.ClientLogic_Doz71(),
+        [nameof(Doz23.ClientLogic_Doz23)] = () => new Doz23.ClientLogic_Doz23(),
         [nameof(Doz49.ClientLogic_Doz49)] = () => new Doz49.ClientLogic_Doz49(),
         [nameof(Doz53.ClientLogic_Doz53)] = () => new Doz53.ClientLogic_Doz53(),
         [nameof(Doz66.ClientLogic_Doz66)] = () => new Doz66.ClientLogic_Doz66(),
