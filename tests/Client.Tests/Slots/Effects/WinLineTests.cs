@@ -169,6 +169,36 @@ public sealed class WinLineTests : ClientTest
         Assert.False(scene.Machine.ShowLine(new HitLines { lineIdx = 1 }, false, true, true));
     }
 
+    [Theory]
+    // Shipped machines of 20 and 10 lines: every line, its spread included, runs through a shown cell of each reel.
+    [InlineData(47)]
+    [InlineData(19)]
+    public void Every_payline_of_a_shipped_machine_runs_through_a_shown_cell_of_each_reel(int slot)
+    {
+        var main = Machines.ShippedSlotScene.Open(Host, slot);
+        var machine = main.GetMachine(0)!;
+        var display = machine.m_displayWinLines!;
+        Assert.True(machine.ShowLine(new HitLines { lineIdx = 0 }, false, true, true));
+        Assert.True(display.Lines.Count > 1);
+        foreach (var line in display.Lines)
+        {
+            var rect = line.RectTransform;
+            // The first and last points extend the line past the outer reels; the others stand over reels 0, 1, ...
+            for (var reel = 0; reel < machine.Reels.Length && reel + 1 < line.Points.Length - 1; reel++)
+            {
+                var point = line.Points[reel + 1];
+                var cells = machine.Reels[reel].Cells.Where(static c => c.IsResultRow && c.RectCell is not null).ToList();
+                var nearest = cells.Min(c =>
+                {
+                    var box = c.RectCell!.ScreenRect;
+                    Assert.True(rect.TryScreenToLocal(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), out var centre));
+                    return MathF.Abs(centre.Y - point.Y) / (box.Height / 2);
+                });
+                Assert.True(nearest <= 1, $"machine {slot}'s line {display.Lines.IndexOf(line)} runs {nearest:0.00} half cells away from any shown cell of reel {reel}");
+            }
+        }
+    }
+
     [Fact]
     public void A_line_of_wild_cells_gets_no_coin_and_a_mixed_line_gets_one_off_the_wilds()
     {

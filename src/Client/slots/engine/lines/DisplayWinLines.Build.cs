@@ -76,11 +76,28 @@ public partial class DisplayWinLines
         _collected = true;
         var machine = m_parentMachine;
         if (machine is not null)
-            for (var k = 0; k < paylines.Count && k < Lines.Count; k++) Lines[k].Points = LinePoints(machine, Lines[k], paylines[k], k);
+        {
+            var spacing = SpraySpacing(machine, Math.Min(paylines.Count, Lines.Count));
+            for (var k = 0; k < paylines.Count && k < Lines.Count; k++) Lines[k].Points = LinePoints(machine, Lines[k], paylines[k], spacing * (k - (Math.Min(paylines.Count, Lines.Count) - 1) / 2f));
+        }
         for (var k = 0; k < Lines.Count; k++) StyleLine(Lines[k], colours, k);
     }
 
-    private Vector2[] LinePoints(SlotMachine machine, UILineRendererEx line, List<int> rows, int k)
+    /// <summary>
+    /// How far apart parallel lines are drawn: <see cref="m_spray_spacing"/>, closer where that many lines would
+    /// spread beyond half a cell, so every line still runs through the cells it names (at 10 apart, the twentieth of
+    /// twenty lines ran 190 pixels below them, off the reels).
+    /// </summary>
+    public float SpraySpacing(SlotMachine machine, int lines)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        if (lines < 2) return 0;
+        var cell = machine.Reels.SelectMany(static r => r.Cells).Select(static c => c.RectCell?.SizeDelta.Y ?? 0).Where(static h => h > 0).DefaultIfEmpty(0).Min();
+        return cell > 0 ? Math.Min(m_spray_spacing, cell / 2 / (lines - 1)) : m_spray_spacing;
+    }
+
+    // The line through the named cells, moved down by its share of the spread (up for the lines before the middle one).
+    private Vector2[] LinePoints(SlotMachine machine, UILineRendererEx line, List<int> rows, float shift)
     {
         var rect = line.RectTransform;
         rect.ForceUpdate();
@@ -96,7 +113,7 @@ public partial class DisplayWinLines
             points.Add(point);
             if (i == reels.Length - 1) points.Add(point + new Vector2(m_extra_width, 0));
         }
-        var offset = new Vector2(0, m_spray_spacing * k);
+        var offset = new Vector2(0, shift);
         return points.Select(p => p - offset).ToArray();
     }
 
