@@ -101,6 +101,25 @@ public sealed class Doz59SceneTests : ClientTest
     }
 
     [Fact]
+    public void A_bet_change_shows_the_marks_of_the_new_level_and_keeps_the_old_levels_for_its_return()
+    {
+        var main = Assert.IsType<SlotMain_Doz59>(ShippedSlotScene.OpenOnRound(Host, Slot, WithMarks(Marked),
+            static r => r.turn!.Length == 1 && Count(Window(r.turn[0]), ClientLogic_Doz59.Scatter) == 0, 3000));
+        ShippedSlotScene.PlayRound(Host, main, tag: "Doz59");
+        var machine = main.GetMachine(0)!;
+        var hold = Assert.IsType<TriggerHoldCell>(machine.Trigger.Hold);
+        var money = main.BetMoney;
+
+        main.SetUIBetUpdate(false, 1, money);
+        Host.RunUntil(static () => false, 120);
+        Assert.Empty(hold.Current(machine)!);
+
+        main.SetUIBetUpdate(false, 0, money);
+        Host.RunUntil(static () => false, 120);
+        Assert.Contains(hold.Current(machine)!, static c => c.coord == new Vector2Int(1, 1));
+    }
+
+    [Fact]
     public void Two_scatters_play_the_five_free_spins_and_come_back_with_nothing_left_collected()
     {
         var main = Assert.IsType<SlotMain_Doz59>(ShippedSlotScene.OpenOnRound(Host, Slot, static () => new ClientLogic_Doz59(),
