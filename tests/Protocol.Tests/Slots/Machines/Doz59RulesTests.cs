@@ -65,6 +65,22 @@ public sealed class Doz59RulesTests
         Assert.Equal(0, Shown(window, ClientLogic_Doz59.Wild));
     }
 
+    [Fact]
+    public void Showing_the_marks_leaves_each_kept_mark_on_its_own_cell_and_the_answer_apart_from_them()
+    {
+        var rules = Make();
+        Play(rules, Collectors);
+
+        var (shown, _) = Play(rules, NoFeature);
+        var (later, _) = Play(rules, Collectors);
+
+        Assert.All(rules.MarksOf(0)!, static m => Assert.Equal(1, Cells([m])));
+        Assert.Equal(2, rules.MarksOf(0)!.Count);
+        // The first answer keeps the two cells it showed, whatever the later turns did.
+        Assert.Equal(2, Cells(shown.convert));
+        Assert.Equal(2, Cells(later.convert));
+    }
+
     public static TheoryData<string, int, int> ScatterCases() => new()
     {
         // window, wilds shown after the scatter (two marks plus the collectors shown), free spins awarded

@@ -55,7 +55,7 @@ public class ClientLogic_Doz59 : ClientLogic, ISlotSavedRules
             var last = _featureCount == 0;
             foreach (var hold in _featureHolds)
             {
-                result.AddConvert(hold);
+                result.AddConvert(Copy(hold));
                 if (last) SetCells(strips, hold, Jackpot);
             }
             if (last) ConvertShown(result, strips, Collector, Jackpot);
@@ -66,7 +66,7 @@ public class ClientLogic_Doz59 : ClientLogic, ISlotSavedRules
         {
             foreach (var mark in marks)
             {
-                result.AddConvert(mark);
+                result.AddConvert(Copy(mark));
                 if (_scatter > 0) SetCells(strips, mark, Wild);
             }
             if (_scatter > 0) marks.Clear();
@@ -105,6 +105,11 @@ public class ClientLogic_Doz59 : ClientLogic, ISlotSavedRules
         AddCells(strips, Collector, _featureHolds);
         if (_featureCount == 0) base.MatchCount(result, strips, hits, JackpotFamily, onCount);
     }
+
+    // A turn merges its conversions into the first record of each kind: a kept mark handed over as it is would
+    // take the other cells into itself, and the answer would share a record the next rounds change.
+    private static ConvertInfo Copy(ConvertInfo kept) =>
+        new(kept.symbolName, (int[]?)kept.convertPos?.Clone() ?? [], kept.type) { seq = kept.seq };
 
     private void AddCells(List<List<string>> strips, string name, HashSet<ConvertInfo> into)
     {
