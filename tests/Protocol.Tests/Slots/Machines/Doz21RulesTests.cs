@@ -105,7 +105,7 @@ public sealed class Doz21RulesTests
 
     [Theory]
     [InlineData(10)]
-    [InlineData(11)]
+    [InlineData(1)]
     public void A_feature_spin_plays_on_without_looking_for_scatters(int reelIdx)
     {
         var rules = Make();
