@@ -48,6 +48,13 @@ public static class Doz21States
         fx.ExtensionReel(widen, machineSize, frameSize, then);
     }
 
+    /// <summary>The spin has ended: the window's extra reel counts as idling again (its idle scroll goes on), then the engine's check.</summary>
+    public static IEnumerator BeforeCheck(SlotMain_Doz21? main, SlotMachine? machine, bool isFreespin, IEnumerator then)
+    {
+        main?.ChangeExReelState(eReelStatus.idle, isFreespin);
+        if (machine is not null) yield return machine.StartRoutine(then);
+    }
+
     /// <summary>A winning spin: the extra reel's staging, then the engine's lines and wins.</summary>
     public static IEnumerator GameEnd(SlotMain_Doz21? main, bool isFreespin, IEnumerator then)
     {
@@ -89,11 +96,7 @@ public class SpinEndState_Doz21 : SpinEndState
 
     public SpinEndState_Doz21(StateMachine owner) : base(owner) => _main = Doz21States.MainOf(owner);
 
-    public override IEnumerator BeforeCheck()
-    {
-        _main?.ChangeExReelState(eReelStatus.idle, false);
-        yield return m_machine?.StartRoutine(base.BeforeCheck());
-    }
+    public override IEnumerator BeforeCheck() => Doz21States.BeforeCheck(_main, m_machine, false, base.BeforeCheck());
 
     public override IEnumerator CoActionGameEnd(Action? onComplete) => Doz21States.GameEnd(_main, false, base.CoActionGameEnd(onComplete));
 
@@ -163,8 +166,7 @@ public class FsStartState_Doz21 : FsStartState
     {
         var machine = m_machine;
         var cells = SlotMain_Doz21.TriggerCells(machine?.end_strips);
-        if (cells.Count > 0)
-            yield return YieldCache.WaitForSeconds(SlotMain_Doz21.ShowWinboxes(machine, cells) + SlotMain_Doz21.WinboxExtraSeconds);
+        yield return YieldCache.WaitForSeconds(SlotMain_Doz21.ShowWinboxes(machine, cells) + SlotMain_Doz21.WinboxExtraSeconds);
         yield return machine?.StartRoutine(base.OnStart());
     }
 }
@@ -188,11 +190,7 @@ public class FsSpinEndState_Doz21 : FsSpinEndState
 
     public FsSpinEndState_Doz21(StateMachine owner) : base(owner) => _main = Doz21States.MainOf(owner);
 
-    public override IEnumerator BeforeCheck()
-    {
-        _main?.ChangeExReelState(eReelStatus.idle, true);
-        yield return m_machine?.StartRoutine(base.BeforeCheck());
-    }
+    public override IEnumerator BeforeCheck() => Doz21States.BeforeCheck(_main, m_machine, true, base.BeforeCheck());
 
     public override IEnumerator CoActionGameEnd(Action? onComplete) => Doz21States.GameEnd(_main, true, base.CoActionGameEnd(onComplete));
 
