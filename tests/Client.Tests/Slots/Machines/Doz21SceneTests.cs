@@ -101,12 +101,19 @@ public sealed class Doz21SceneTests : ClientTest
         var main = Assert.IsType<SlotMain_Doz21>(ShippedSlotScene.OpenOnRound(Host, Slot, static () => new ClientLogic_Doz21(),
             r => r.turn!.Length == 1 && (r.turn[0].hitlines is { Length: > 0 }) == win, 3000));
         var lineSpin = false;
+        bool? boxedFirst = null;
+        var end = Assert.IsType<SpinEndState_Doz21>(main.GetMachine(0)!.GetSlotState(eState.SpinEnd));
 
         var round = ShippedSlotScene.PlayRound(Host, main, () =>
-            lineSpin |= main.GetMachine(0)!.Reels.Any(static r => r.rid < SlotMain_Doz21.LineReels && r.ReelStatus == eReelStatus.spin)
-                && main.ExReel!.ReelStatus == eReelStatus.spin, tag: "Doz21");
+        {
+            var exSpins = main.ExReel!.ReelStatus == eReelStatus.spin;
+            lineSpin |= exSpins && main.GetMachine(0)!.Reels.Any(static r => r.rid < SlotMain_Doz21.LineReels && r.ReelStatus == eReelStatus.spin);
+            if (exSpins) boxedFirst ??= end.WinBoxes.Count > 0;
+        }, tag: "Doz21");
 
         Assert.False(lineSpin, "the extra reel turned with the line reels");
+        // The extra reel turns only after a win, and only once the win's boxes are up.
+        Assert.Equal(win ? true : null, boxedFirst);
         Assert.Equal(win ? 1 : 0, main.ExReelSpins);
         var strip = main.ExReel!.SpinStrips;
         var stop = round.turn![0].stopIdx![SlotMain_Doz21.ExReelId];
