@@ -20,19 +20,9 @@ public sealed class Doz53ServerTests(SeededSlotHost running) : IClassFixture<See
     /// <summary>The first request id, from <paramref name="prefix"/>-0 on, whose round the rules play with a wheel of the wanted kind.</summary>
     private static string FindWheel(long account, SlotMachineDefinition definition, string prefix, Func<eJackpotType, bool> wanted)
     {
-        var local = new ClientLogic_Doz53 { InitData = definition.initData! };
-        for (int i = 0; i < 100_000; i++)
-        {
-            var id = $"{prefix}-{i}";
-            var random = SeededSlotHost.ByRequestId(new DevServer.Servers.Slots.SlotRoundKey(account, WalletCurrency.Gold, Machine, id));
-            local.Rng = random;
-            local.Host = definition.CreateHost(0, 1, 1_000_000m, random)!;
-            if (local.MakeSlotBetData().turn![0].miniGame is [var game]
-                && wanted(ClientLogic_Doz53.TierOf(ClientLogic_Doz53.GameOf(local.Host.GetMiniGame(ClientLogic_Doz53.WheelGame), game.stopIdx))))
-                return id;
-        }
-        Assert.Fail($"no {prefix} wheel in 100,000 rounds");
-        return "";
+        var wheel = definition.initData!.miniGame!.Single(static g => g.idx == ClientLogic_Doz53.WheelGame);
+        return SlotCalls.FirstLocalRound(account, Machine, definition, new ClientLogic_Doz53 { InitData = definition.initData! }, prefix, 100_000,
+            r => r.turn![0].miniGame is [var game] && wanted(ClientLogic_Doz53.TierOf(ClientLogic_Doz53.GameOf(wheel, game.stopIdx))));
     }
 
     [Fact]

@@ -80,6 +80,24 @@ internal sealed class SlotCalls(RunningHost running)
         return bet;
     }
 
+    /// <summary>
+    /// The first request id, from <paramref name="prefix"/>-0 on, whose round the local rules play as wanted on the
+    /// draws the server would take for it at bet level 0; fails the test when none of <paramref name="tries"/> does.
+    /// </summary>
+    public static string FirstLocalRound(long account, int slotIdx, SlotMachineDefinition definition, ClientLogic local, string prefix, int tries, Func<SlotBetData, bool> wanted)
+    {
+        for (int i = 0; i < tries; i++)
+        {
+            var id = $"{prefix}-{i}";
+            var random = SeededSlotHost.ByRequestId(new DevServer.Servers.Slots.SlotRoundKey(account, WalletCurrency.Gold, slotIdx, id));
+            local.Rng = random;
+            local.Host = definition.CreateHost(0, 1, 1_000_000m, random)!;
+            if (wanted(local.MakeSlotBetData())) return id;
+        }
+        Assert.Fail($"no {prefix} round in {tries} tries");
+        return "";
+    }
+
     public async Task<SlotBetData> Bet(int port, long account, int slotIdx, int betLevel, string? requestId = null, int lineBet = 1)
     {
         var (_, answer) = await Post<SlotBetData>(port, ReqSlotBetData.Route, BetBody(slotIdx, betLevel, lineBet), account, requestId);

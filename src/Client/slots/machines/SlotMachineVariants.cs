@@ -49,6 +49,7 @@ public static class SlotMachineVariants
             [64] = Doz64.Doz64Scene.Build,
             [29] = Doz29.Doz29Scene.Build,
             [59] = Doz59.Doz59Scene.Build,
+            [21] = Doz21.Doz21Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
