@@ -58,6 +58,7 @@ public static class SlotRules
         [nameof(Doz46.ClientLogic_Doz46)] = () => new Doz46.ClientLogic_Doz46(),
         [nameof(Doz64.ClientLogic_Doz64)] = () => new Doz64.ClientLogic_Doz64(),
         [nameof(Doz29.ClientLogic_Doz29)] = () => new Doz29.ClientLogic_Doz29(),
+        [nameof(Doz36.ClientLogic_Doz36)] = () => new Doz36.ClientLogic_Doz36(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
