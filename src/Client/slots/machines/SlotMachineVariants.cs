@@ -47,6 +47,7 @@ public static class SlotMachineVariants
             [46] = Doz46.Doz46Scene.Build,
             [64] = Doz64.Doz64Scene.Build,
             [29] = Doz29.Doz29Scene.Build,
+            [36] = Doz36.Doz36Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
