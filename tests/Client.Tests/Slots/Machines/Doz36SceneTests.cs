@@ -90,6 +90,8 @@ public sealed class Doz36SceneTests : ClientTest
         main.IsFast = fast;
         var seen = new SortedDictionary<int, int>();
         var stepped = false;
+        var heldShown = 0;
+        var freeSpinMachine = main.GetMachine(FreeSpins)!;
 
         var round = ShippedSlotScene.PlayRound(Host, main, () =>
         {
@@ -97,6 +99,7 @@ public sealed class Doz36SceneTests : ClientTest
             if (main.curMachine is { sid: FreeSpins } machine && machine.GetCurrState() is eState.FsSpinResponse or eState.FsReelStop)
                 seen.TryAdd(main.TurnIndex, main.HoldMoves.Count);
             stepped |= main.HoldMoves.Any(static m => m.type == eHoldMoveType.Move);
+            heldShown = Math.Max(heldShown, freeSpinMachine.m_overlayManager?.GetSymbolCount ?? 0);
         }, tag: "Doz36");
 
         var turns = round.turn!;
@@ -105,6 +108,24 @@ public sealed class Doz36SceneTests : ClientTest
         // Base wilds land only on reels that have a reel to their left, so every award shows a step.
         Assert.True(stepped);
         Assert.Empty(main.HoldMoves);
+        // The held wilds were shown over the reels and none is left there once the free spins are over.
+        Assert.True(heldShown > 0);
+        Assert.Equal(0, freeSpinMachine.m_overlayManager!.GetSymbolCount);
         Assert.Equal(round.lastBalance + round.totalPrize, main.TotalUserCoin);
+    }
+
+    [Fact]
+    public void A_free_spin_count_with_no_turn_left_in_the_answer_ends_the_free_spins_instead_of_spinning_on_nothing()
+    {
+        var main = Assert.IsType<SlotMain_Doz36>(ShippedSlotScene.Open(Host, Slot));
+        var machine = main.GetMachine(FreeSpins)!;
+        machine.FreespinCount = 1;
+        using var log = Engine.EngineLog.Capture();
+
+        machine.GetSlotState(eState.FsIdle)!.Enter();
+
+        Assert.Equal(0, machine.FreespinCount);
+        Assert.Contains(log.Errors, static e => e.Contains("Doz36", StringComparison.Ordinal));
+        Assert.NotEqual(eState.FsSpinStart, machine.GetCurrState());
     }
 }

@@ -50,8 +50,6 @@ public class FsIdleState_Doz36 : FsIdleState
         machine.ChangeMachineStrip();
         if (machine.FreespinCount < 1)
         {
-            // The wilds have left: nothing of them is carried past the free spins.
-            machine.m_overlayManager?.ClearAll();
             ChangeState(eState.FsEnd);
             return;
         }
@@ -60,7 +58,6 @@ public class FsIdleState_Doz36 : FsIdleState
             // A count with no turn behind it would spin on nothing: the free spins end here, as the engine's idle does.
             Debug.LogError($"Doz36 free spins: {machine.FreespinCount} left but the answer holds no turn; the free spins end");
             machine.FreespinCount = 0;
-            machine.m_overlayManager?.ClearAll();
             ChangeState(eState.FsEnd);
             return;
         }
@@ -151,14 +148,8 @@ public class FsSpinEndState_Doz36 : FsSpinEndState
         if (_main is { } main && main.GetTurn() is { featureCount: > 0 } && machine.m_symbolFX is { } fx)
         {
             fx.ClearAll();
-            var longest = 1f;
-            foreach (var move in main.HoldMoves)
-            {
-                if (move.type != eHoldMoveType.Hold || machine.getCell(move.position) is not { } cell) continue;
-                fx.CreateWinBox(cell, "ufx_winbox");
-                fx.CreateWinSymbol(cell, length => longest = Math.Max(longest, length));
-            }
-            yield return YieldCache.WaitForSeconds(longest + 0.5f);
+            var fresh = main.HoldMoves.Where(static m => m.type == eHoldMoveType.Hold).Select(m => machine.getCell(m.position)).OfType<Cell>().ToList();
+            yield return machine.StartRoutine(machine.ShowWinBoxes(fresh));
         }
         yield return machine.StartRoutine(machine.AddFreespin(addInfo));
     }
