@@ -125,7 +125,7 @@ public sealed class Doz36SceneTests : ClientTest
         machine.GetSlotState(eState.FsIdle)!.Enter();
 
         Assert.Equal(0, machine.FreespinCount);
-        Assert.Contains(log.Errors, static e => e.Contains("Doz36", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, static e => e.Contains("holds no turn", StringComparison.Ordinal));
         Assert.NotEqual(eState.FsSpinStart, machine.GetCurrState());
     }
 }

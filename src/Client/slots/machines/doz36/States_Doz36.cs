@@ -43,26 +43,8 @@ public class FsIdleState_Doz36 : FsIdleState
 
     public FsIdleState_Doz36(StateMachine owner) : base(owner) => _main = Doz36States.MainOf(owner);
 
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || Main is not { } main) return;
-        SlotUtils.OnClickSkipEffect(false, main);
-        machine.ChangeMachineStrip();
-        if (machine.FreespinCount < 1)
-        {
-            ChangeState(eState.FsEnd);
-            return;
-        }
-        if (main.GetTurn() is null)
-        {
-            // A count with no turn behind it would spin on nothing: the free spins end here, as the engine's idle does.
-            Debug.LogError($"Doz36 free spins: {machine.FreespinCount} left but the answer holds no turn; the free spins end");
-            machine.FreespinCount = 0;
-            ChangeState(eState.FsEnd);
-            return;
-        }
-        StartCoroutine(OnStart());
-    }
+    /// <summary>The free spins stay on this machine; they end when the count runs out.</summary>
+    public override void Enter() => EnterKeepingMachine();
 
     public override IEnumerator OnStart()
     {
