@@ -50,6 +50,7 @@ public static class SlotMachineVariants
             [29] = Doz29.Doz29Scene.Build,
             [59] = Doz59.Doz59Scene.Build,
             [21] = Doz21.Doz21Scene.Build,
+            [36] = Doz36.Doz36Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

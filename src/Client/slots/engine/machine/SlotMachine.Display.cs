@@ -101,6 +101,13 @@ public partial class SlotMachine
             if (cell.ChildSymbol is { } s && s.m_symbol_name.Contains(symbolName, StringComparison.Ordinal)) cells.Add(cell);
         }, resultRowsOnly: true);
         if (cells.Count < needed) yield break;
+        yield return ShowWinBoxes(cells);
+    }
+
+    /// <summary>The win box and win-symbol effect on each cell, waited for by the longest effect (at least 1 s) and half a second more.</summary>
+    public IEnumerator ShowWinBoxes(IEnumerable<Cell> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
         var longest = 1f;
         foreach (var cell in cells)
         {

@@ -70,6 +70,28 @@ public class FsIdleState : SlotState
             ChangeState(eState.FsEnd);
             return;
         }
+        StartOrEnd(machine, main);
+    }
+
+    /// <summary>
+    /// The entry of a machine whose free spins stay on it: a turn of another reel set swaps the reels' strips
+    /// instead of changing machine, and the spins end when the count runs out.
+    /// </summary>
+    protected void EnterKeepingMachine()
+    {
+        if (m_machine is not { } machine || Main is not { } main) return;
+        SlotUtils.OnClickSkipEffect(false, main);
+        machine.ChangeMachineStrip();
+        if (machine.FreespinCount < 1)
+        {
+            ChangeState(eState.FsEnd);
+            return;
+        }
+        StartOrEnd(machine, main);
+    }
+
+    private void StartOrEnd(SlotMachine machine, SlotMain main)
+    {
         if (main.GetTurn() is null)
         {
             // The answer ran out before the count did: nothing is left to land on, so the free spins end here.

@@ -153,18 +153,7 @@ public class FsIdleState_Doz63 : FsIdleState
     public FsIdleState_Doz63(StateMachine owner) : base(owner) { }
 
     /// <summary>The free spins stay on this machine: a turn of the late reel set swaps the reels' strips instead.</summary>
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || Main is not { } main) return;
-        SlotUtils.OnClickSkipEffect(false, main);
-        machine.ChangeMachineStrip();
-        if (machine.FreespinCount < 1)
-        {
-            ChangeState(eState.FsEnd);
-            return;
-        }
-        StartCoroutine(OnStart());
-    }
+    public override void Enter() => EnterKeepingMachine();
 }
 
 public class FsSpinResponseState_Doz63 : FsSpinResponseState
