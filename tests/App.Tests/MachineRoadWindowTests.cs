@@ -30,6 +30,10 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
         ("6a-lunar-tally.png", false),
         ("6a-rising-reels.png", false),
         ("6a-lantern-turn.png", false),
+        ("6a-firefly-grove.png", false),
+        ("6a-crown-keepers.png", false),
+        ("6a-harbor-lights.png", false),
+        ("6a-tide-walkers.png", false),
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");
