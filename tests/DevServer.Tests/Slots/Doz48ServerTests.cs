@@ -32,12 +32,7 @@ public sealed class Doz48ServerTests : IClassFixture<SeededSlotHost>
         var definition = SlotCalls.Definition(Machine);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
         var local = new ClientLogic_Doz48 { InitData = definition.initData! };
-        for (var i = 0; i < 3; i++)
-        {
-            // Rounds that win no pool: the agreement is the rules' alone.
-            var (id, _, _) = SlotPoolCalls.FindRound(definition, account, betLevel, 1, $"level-{betLevel}-{i}", hitting: false);
-            await calls.BetAlike(account, Machine, betLevel, id, local, definition);
-        }
+        Assert.Equal(3, (await pools.PlayAlikeWithoutPool(account, local, betLevel)).Count);
     }
 
     [Theory]

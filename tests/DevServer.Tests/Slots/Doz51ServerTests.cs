@@ -34,13 +34,8 @@ public sealed class Doz51ServerTests : IClassFixture<SeededSlotHost>
         var definition = SlotCalls.Definition(Machine);
         long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
         var local = new ClientLogic_Doz51 { InitData = definition.initData! };
-        for (var i = 0; i < 3; i++)
-        {
-            // Rounds that win no pool: the agreement is the rules' alone.
-            var (id, _, _) = SlotPoolCalls.FindRound(definition, account, betLevel, lineBet, $"lines-{lineBet}-{i}", hitting: false);
-            var bet = await calls.BetAlike(account, Machine, betLevel, id, local, definition, lineBet);
+        foreach (var bet in await pools.PlayAlikeWithoutPool(account, local, betLevel, lineBet))
             Assert.All(bet.turn!.SelectMany(static t => t.hitlines ?? []), h => Assert.True(h.lineIdx < lineBet));
-        }
         Assert.Equal(definition.initData!.betList![betLevel] * definition.initData.unitTotalbet * lineBet, local.Host.BetMoney);
     }
 

@@ -59,6 +59,22 @@ internal sealed class SlotPoolCalls(SeededSlotHost running, SlotCalls calls, int
     }
 
     /// <summary>
+    /// Plays <paramref name="rounds"/> rounds that win no pool on the server and on <paramref name="local"/> alike:
+    /// the agreement is the rules' alone. The server's answers, in order.
+    /// </summary>
+    public async Task<List<SlotBetData>> PlayAlikeWithoutPool(long account, ClientLogic local, int betLevel, int lineBet = 1, int rounds = 3)
+    {
+        var definition = SlotCalls.Definition(slotIdx);
+        var bets = new List<SlotBetData>();
+        for (var i = 0; i < rounds; i++)
+        {
+            var (id, _, _) = FindRound(definition, account, betLevel, lineBet, $"alike-{betLevel}-{lineBet}-{i}", hitting: false);
+            bets.Add(await calls.BetAlike(account, slotIdx, betLevel, id, local, definition, lineBet));
+        }
+        return bets;
+    }
+
+    /// <summary>
     /// Sets every pool of the bet level to <paramref name="pool"/> coins (and those of bet level 0 to
     /// <paramref name="other"/>), plays a round found to win one pool and checks the change: the rules' prize and the
     /// won pool, with the round's own share, paid with the stake in one wallet move, the pool started again, the

@@ -26,6 +26,7 @@ public sealed class TableSeatVeil : Behaviour
     private readonly List<MeshRenderer> _meshes = new();
     private readonly List<SkinnedMeshRenderer> _skins = new();
     private float[] _applied = [];
+    private SceneObject?[] _veiledAvatars = [];
 
     /// <summary>Whether the seat's player is drawn see-through now.</summary>
     public bool IsVeiled(int seat) => seat >= 0 && seat < _applied.Length && _applied[seat] < 1f;
@@ -33,7 +34,11 @@ public sealed class TableSeatVeil : Behaviour
     protected override void LateUpdate()
     {
         if (Layout is not { Seats: { } seats } layout || layout.Camera?.Rig?._TargetCamara is not { } camera) return;
-        if (_applied.Length != seats.Length) _applied = Enumerable.Repeat(1f, seats.Length).ToArray();
+        if (_applied.Length != seats.Length)
+        {
+            _applied = Enumerable.Repeat(1f, seats.Length).ToArray();
+            _veiledAvatars = new SceneObject?[seats.Length];
+        }
         var width = MainLoop.Window.Width;
         var height = MainLoop.Window.Height;
         var eye = camera.Transform.Position;
@@ -41,10 +46,13 @@ public sealed class TableSeatVeil : Behaviour
         {
             var seat = seats[i];
             var target = seat is { IsSeated: true, _Player: not null } && Hides(layout, camera, eye, seat.Pose.position, width, height) ? VeiledFade : 1f;
-            // A veiled player is faded every frame: parts made after the first (skinned outputs) are faded too.
-            if (target >= 1f && _applied[i] >= 1f) continue;
-            if (seat._Player is { } avatar) Apply(avatar.SceneObject, target);
+            // Faded once when the veil changes or another avatar takes the seat: the skins hand their fade on to
+            // the outputs they make later.
+            var avatar = seat._Player?.SceneObject;
+            if (target == _applied[i] && (target >= 1f || ReferenceEquals(avatar, _veiledAvatars[i]))) continue;
+            if (avatar is not null) Apply(avatar, target);
             _applied[i] = target;
+            _veiledAvatars[i] = target < 1f ? avatar : null;
         }
     }
 
