@@ -186,14 +186,18 @@ public sealed class HeadlessHost : IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var frames = 0; !task.IsCompleted; frames++)
         {
-            if (maxFrames is { } most && frames >= most) throw new TimeoutException($"task did not finish within {maxFrames} frames");
-            if (watch.Elapsed > limit && frames >= leastFrames) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s");
+            if (maxFrames is { } most && frames >= most) throw new TimeoutException($"task did not finish within {maxFrames} frames ({ClockState()})");
+            if (watch.Elapsed > limit && frames >= leastFrames) throw new TimeoutException($"task did not finish within {limit.TotalSeconds:0.#} s ({ClockState()})");
             RunFrame();
             if (task.IsCompleted) break;
             if (Loop.MainThread.PendingCount == 0 && Loop.Routines.Count == 0) Loop.MainThread.WaitForPost(TimeSpan.FromMilliseconds(5));
         }
         task.GetAwaiter().GetResult();
     }
+
+    // Enough to tell a wait that was never due from one whose clock stood still or whose loop was another's.
+    private string ClockState() =>
+        $"scaled time {Loop.Clock.Time:0.###} s at scale {Loop.Clock.TimeScale}, {Loop.MainThread.DescribeWaits()}, {Loop.Routines.Count} routines";
 
     /// <summary>
     /// Runs <paramref name="action"/> now as a frame's code runs: this host's loop current and its main thread

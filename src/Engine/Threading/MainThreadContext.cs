@@ -21,6 +21,15 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int PendingCount => _posted.Count + _timed.Count + _nextFrame.Count;
 
+    /// <summary>What waits here, for a test host's timeout message: the waits on the clock and the earliest due.</summary>
+    internal string DescribeWaits()
+    {
+        if (_timed.Count == 0) return $"no timed waits, {_posted.Count} posted, {_nextFrame.Count} for the next frame";
+        var (due, unscaled) = (double.MaxValue, false);
+        foreach (var t in _timed) if (t.Due < due) (due, unscaled) = (t.Due, t.Unscaled);
+        return $"{_timed.Count} timed waits (earliest due at {due:0.###} s {(unscaled ? "unscaled" : "scaled")}), {_posted.Count} posted, {_nextFrame.Count} for the next frame";
+    }
+
     private readonly AutoResetEvent _postSignal = new(false);
 
     public override void Post(SendOrPostCallback d, object? state)
