@@ -241,7 +241,9 @@ public sealed class PetTests : DataTest
         var pet = Pet(street: true, new Vector3(1, 0, 0));
         Host.Step();
 
-        var removal = _ground.RemovePet("Owner", (int)PetEmotionScriptData.Kind.Send);
+        // Sent away as the game does, inside a frame: started from the test's own flow, the farewell's await
+        // would resume on the test runner's threads, which a busy run may not reach before the frames run out.
+        var removal = Host.Invoke(() => _ground.RemovePet("Owner", (int)PetEmotionScriptData.Kind.Send));
         Host.StepSeconds(0.5);
         Assert.False(removal.IsCompleted);
         Assert.Same(pet, _ground.GetPet("Owner"));
