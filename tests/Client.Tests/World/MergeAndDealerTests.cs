@@ -84,6 +84,21 @@ public sealed class MergeAndDealerTests : DataTest
     }
 
     [Fact]
+    public void Dealers_share_their_game_controllers_until_a_dealer_table_is_read_again()
+    {
+        var (first, second) = (Dealer().Setting!, Dealer().Setting!);
+        Assert.Equal([first._WBaccaraCtrl, first._MBaccaraCtrl, first._WBlackjackCtrl, first._WHoldemCtrl],
+            [second._WBaccaraCtrl, second._MBaccaraCtrl, second._WBlackjackCtrl, second._WHoldemCtrl]);
+
+        Holdem_DealerAnim_Table.Instance.TableDataList = [new() { ConditionList = [new() { ConditionName = "DealTheCards", AnimLength = 2.5f }] }];
+        var third = Dealer().Setting!;
+
+        Assert.NotSame(first._WHoldemCtrl, third._WHoldemCtrl);
+        Assert.NotNull(third._WHoldemCtrl!.FindState("DealTheCards"));
+        Assert.Null(first._WHoldemCtrl!.FindState("DealTheCards"));
+    }
+
+    [Fact]
     public void A_dealer_hides_and_shows_its_model_and_a_random_one_is_a_woman()
     {
         var dealer = Dealer();

@@ -30,12 +30,40 @@ public static class DealerTemplates
         var setting = root.AddComponent<DealerSetting>();
         for (var i = 0; i < WomanModels; i++) setting._womanDealers.Add(Model(loop, root, bones, Gender.Woman, i));
         for (var i = 0; i < ManModels; i++) setting._manDealers.Add(Model(loop, root, bones, Gender.Man, i));
-        setting._WBaccaraCtrl = AvatarClips.Controller("Dealer-W-Baccara", false, AvatarClips.DealerActions(Baccara_DealerAnim_Table.Instance));
-        setting._MBaccaraCtrl = AvatarClips.Controller("Dealer-M-Baccara", false, AvatarClips.DealerActions(Baccara_DealerAnim_Table.Instance));
-        setting._WBlackjackCtrl = AvatarClips.Controller("Dealer-W-Blackjack", false, AvatarClips.DealerActions(BlackJack_DealerAnim_Table.Instance));
-        setting._WHoldemCtrl = AvatarClips.Controller("Dealer-W-Holdem", false, AvatarClips.DealerActions(Holdem_DealerAnim_Table.Instance));
+        var controllers = Controllers();
+        setting._WBaccaraCtrl = controllers.WBaccara;
+        setting._MBaccaraCtrl = controllers.MBaccara;
+        setting._WBlackjackCtrl = controllers.WBlackjack;
+        setting._WHoldemCtrl = controllers.WHoldem;
         root.GetComponent<Animator>()!.runtimeAnimatorController = setting._WHoldemCtrl;
         return root.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// Makes the game controllers ahead of the first dealer that needs them: a table scene asks for this in a
+    /// frame of its own before it is built, so their clips are not made in the frame that builds the table.
+    /// </summary>
+    public static void PrepareControllers() => _ = Controllers();
+
+    // The four game controllers, shared by every dealer of the loop (an animator keeps its own state, never the
+    // controller's) until a dealer table is read again.
+    private sealed record ControllerSet(object? Baccara, object? Blackjack, object? Holdem,
+        RuntimeAnimatorController WBaccara, RuntimeAnimatorController MBaccara, RuntimeAnimatorController WBlackjack, RuntimeAnimatorController WHoldem);
+
+    private static readonly LoopLocal<ControllerSet?> s_controllers = new();
+
+    private static ControllerSet Controllers()
+    {
+        var (baccara, blackjack, holdem) = (Baccara_DealerAnim_Table.Instance, BlackJack_DealerAnim_Table.Instance, Holdem_DealerAnim_Table.Instance);
+        if (s_controllers.Value is { } made && ReferenceEquals(made.Baccara, baccara.TableList)
+            && ReferenceEquals(made.Blackjack, blackjack.TableList) && ReferenceEquals(made.Holdem, holdem.TableList)) return made;
+        var set = new ControllerSet(baccara.TableList, blackjack.TableList, holdem.TableList,
+            AvatarClips.Controller("Dealer-W-Baccara", false, AvatarClips.DealerActions(baccara)),
+            AvatarClips.Controller("Dealer-M-Baccara", false, AvatarClips.DealerActions(baccara)),
+            AvatarClips.Controller("Dealer-W-Blackjack", false, AvatarClips.DealerActions(blackjack)),
+            AvatarClips.Controller("Dealer-W-Holdem", false, AvatarClips.DealerActions(holdem)));
+        s_controllers.Value = set;
+        return set;
     }
 
     private static SceneObject Model(MainLoop loop, SceneObject root, Transform[] bones, Gender gender, int index)

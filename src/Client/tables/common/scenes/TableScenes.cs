@@ -40,11 +40,22 @@ public static class TableScenes
         TableTemplates.Register(loop);
         HoldemTemplates.Register(loop);
         foreach (var (name, game) in Builders)
-            loop.Scenes.Register(name, _ =>
+            loop.Scenes.Register(new SceneDefinition(name, _ =>
             {
+                // Made ahead by the preparation on a load over frames; a load at once makes them here.
                 TableTemplates.ProvideCardControllers();
                 TablePlace.Build(loop, game);
-            });
+            }, Prepare));
+    }
+
+    // Before the frame that builds the table, one frame each: the animation controllers of the cards and of
+    // the dealer, which the build would otherwise make in its own frame on the first visit.
+    private static IEnumerable<float> Prepare()
+    {
+        TableTemplates.ProvideCardControllers();
+        yield return 0.5f;
+        DealerTemplates.PrepareControllers();
+        yield return 1f;
     }
 
     private static TablePlace.IHandler Handler<T>(SceneObject o, Net.InGameSocketHandler socket, Command.Client.ADDCMD.GAMETYPE? game = null)

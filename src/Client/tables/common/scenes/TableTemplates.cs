@@ -33,15 +33,16 @@ public static class TableTemplates
     public static void ProvideCardControllers()
     {
         if (ResourceManager.Instance is not { } resources) return;
-        Provide(resources, ResourceType.CardAnimation_Baccara, Controller("Card-Baccara", (CardControl_Baccara_AnimTable.Instance.TableList ?? []).SelectMany(p => p.ConditionList)));
-        Provide(resources, ResourceType.CardAnimation_BlackJack, Controller("Card-Blackjack", (CardControl_BlackJack_AnimTable.Instance.TableList ?? []).SelectMany(p => p.ConditionList)));
-        Provide(resources, ResourceType.CardAnimation_Holdem, Controller("Card-Holdem", (CardControl_Holdem_AnimTable.Instance.TableList ?? []).SelectMany(p => p.ConditionList)));
+        Provide(resources, ResourceType.CardAnimation_Baccara, () => Controller("Card-Baccara", (CardControl_Baccara_AnimTable.Instance.TableList ?? []).SelectMany(p => p.ConditionList)));
+        Provide(resources, ResourceType.CardAnimation_BlackJack, () => Controller("Card-Blackjack", (CardControl_BlackJack_AnimTable.Instance.TableList ?? []).SelectMany(p => p.ConditionList)));
+        Provide(resources, ResourceType.CardAnimation_Holdem, () => Controller("Card-Holdem", (CardControl_Holdem_AnimTable.Instance.TableList ?? []).SelectMany(p => p.ConditionList)));
     }
 
-    private static void Provide(ResourceManager resources, ResourceType type, RuntimeAnimatorController controller)
+    // Made only when the address holds none yet: every table scene asks again, and a controller's clips are not free.
+    private static void Provide(ResourceManager resources, ResourceType type, Func<RuntimeAnimatorController> controller)
     {
         var address = ResourceData_Table.IsLoaded ? ResourceData_Table.Instance.GetAddress(type) : ResourceData_Table.DefaultAddress(type);
-        if (!resources.IsCached(address)) resources.AddProtectObject(address, controller);
+        if (!resources.IsCached(address)) resources.AddProtectObject(address, controller());
     }
 
     /// <summary>A controller with "Default" and one triggered state per named animation, each back to "Default" at its end.</summary>
