@@ -100,14 +100,21 @@ public sealed class Doz17SceneTests : ClientTest
         }
     }
 
+    /// <summary>The shown window turning with 4 spins to go, reel 2 about to land on the names; the staging not yet begun.</summary>
+    private (SlotMain Main, Reel[] Reels, FsSpinResponseState_Doz17 State) OnReelTwo(bool fast, params string[] shown)
+    {
+        var main = ShippedSlotScene.Open(Host, Slot);
+        main.IsFast = fast;
+        var reels = Spinning(main);
+        foreach (var reel in reels) reel.m_CurSpinCount = 4;
+        Land(main, reels, 2, shown);
+        return (main, reels, StateOf(main));
+    }
+
     [Fact]
     public void A_spin_with_no_scatter_in_view_stages_nothing_and_leaves_the_reels_as_the_engine_spins_them()
     {
-        var main = ShippedSlotScene.Open(Host, Slot);
-        var reels = Spinning(main);
-        foreach (var reel in reels) reel.m_CurSpinCount = 4;
-        Land(main, reels, 2, "N_03", "H_01", "N_04");
-        var state = StateOf(main);
+        var (main, reels, state) = OnReelTwo(false, "N_03", "H_01", "N_04");
 
         var run = state.IngConvert();
 
@@ -123,12 +130,7 @@ public sealed class Doz17SceneTests : ClientTest
     [InlineData(true)]
     public void A_scatter_only_on_a_later_reel_holds_the_reels_after_it_and_stages_with_the_plain_event(bool fast)
     {
-        var main = ShippedSlotScene.Open(Host, Slot);
-        main.IsFast = fast;
-        var reels = Spinning(main);
-        foreach (var reel in reels) reel.m_CurSpinCount = 4;
-        Land(main, reels, 2, "N_03", "S_02", "N_04");
-        var state = StateOf(main);
+        var (main, reels, state) = OnReelTwo(fast, "N_03", "S_02", "N_04");
 
         var run = state.IngConvert();
         Assert.True(run.MoveNext());

@@ -121,7 +121,7 @@ public class ClientLogic_Doz17 : ClientLogic
     {
         ArgumentNullException.ThrowIfNull(result);
         // The wild pattern doubles its own spin, the last free spin too, which queues no further one.
-        if (_featureIndex == FreeSpinReels && isWildX2 && result.reelIdx == FreeSpinReels) Double(result);
+        if (_featureIndex == FreeSpinReels && isWildX2) Double(result);
         _featureCount--;
         if (_featureCount >= 0) ChangeFeature(_featureIndex);
     }
