@@ -66,6 +66,8 @@ public sealed class Doz25SceneTests : ClientTest
         var start = Assert.IsType<SpinStartState_Doz25>(main.GetMachine(0)!.GetSlotState(eState.SpinStart));
         var most = 0;
         var effects = false;
+        double? stopped = null, ended = null;
+        var clock = Host.Loop.Clock;
 
         var round = ShippedSlotScene.PlayRound(Host, main, () =>
         {
@@ -73,12 +75,19 @@ public sealed class Doz25SceneTests : ClientTest
             Assert.Equal(start.JackpotCount >= SpinStartState_Doz25._checkJackpotCount && marked ? start.JackpotCount : 0, start.EffectCells.Count);
             Assert.All(start.EffectCells, static c => Assert.Contains(ClientLogic_Doz25.JackpotSymbol, c.ChildSymbol!.m_symbol_name));
             most = Math.Max(most, start.EffectCells.Count);
+            var machine = main.GetMachine(0)!;
+            if (stopped is null && machine.Reels.All(static r => r.ReelStatus == eReelStatus.stop)) stopped = clock.Time;
+            if (ended is null && machine.GetCurrState() == eState.SpinEnd) ended = clock.Time;
             effects |= main.GetMachine(0)!.m_symbolFX is { } fx && Enum.GetValues<PoolType>().Any(t => fx.GetPool(t).IsActive("prefab_" + SpinStartState_Doz25.JackpotEffect));
         }, frames: 60000, tag: "Doz25");
 
         var shown = JackpotsOf(round.turn![0]);
         Assert.Equal(marked ? shown : 0, most);
         Assert.Equal(marked, effects);
+        // The marks hold the spin end back a second after the last reel stops; without them it follows sooner.
+        var held = ended!.Value - stopped!.Value;
+        if (marked) Assert.True(held >= SpinStartState_Doz25.MarkWait - 1e-6, $"the spin end came {held:0.000} s after the reels stopped");
+        else Assert.True(held < SpinStartState_Doz25.MarkWait, $"the spin end waited {held:0.000} s after the reels stopped");
     }
 
     [Fact]
@@ -89,12 +98,34 @@ public sealed class Doz25SceneTests : ClientTest
         var rules = ShippedSlotScene.SeededRules<ClientLogic_Doz25>(definition, seed);
         var main = Assert.IsType<SlotMain_Doz25>(ShippedSlotScene.OpenWithRules(Host, definition, ShippedSlotScene.Read(Slot).Triggers, rules).Main);
         PlayerWallets.Of(Host.Loop).Set(main.WalletHouse, 100_000_000);
+        main.IsFast = false;
         var free = main.GetMachine(FreeSpins)!;
+        var start = Assert.IsType<FsSpinStartState_Doz25>(free.GetSlotState(eState.FsSpinStart));
         var most = 0;
 
-        var round = ShippedSlotScene.PlayRound(Host, main, () => most = Math.Max(most, free.FreespinCountMax), frames: 120000, tag: "Doz25");
+        var round = ShippedSlotScene.PlayRound(Host, main, () =>
+        {
+            most = Math.Max(most, free.FreespinCountMax);
+            // Free spins mark their jackpot symbols as the base spin does.
+            Assert.Equal(start.JackpotCount >= SpinStartState_Doz25._checkJackpotCount ? start.JackpotCount : 0, start.EffectCells.Count);
+        }, frames: 200000, tag: "Doz25");
 
         Assert.Equal(round.turn!.Sum(static t => t.featureCount), most);
         Assert.Equal(round.turn!.Length - 1, most);
+    }
+
+    [Fact]
+    public void Announcing_free_spins_won_again_first_clears_the_jackpot_marks()
+    {
+        var main = Assert.IsType<SlotMain_Doz25>(ShippedSlotScene.Open(Host, Slot));
+        var free = main.GetMachine(FreeSpins)!;
+        var fx = free.m_symbolFX!;
+        var cell = free.Reels[0].Cells.First(static c => c.IsResultRow);
+        Assert.NotNull(fx.CreateEffectHold(cell).Obj);
+        Assert.True(fx.GetPool(PoolType.fx).IsActive(SymbolFXManager.HoldName));
+
+        Assert.IsType<FsSpinEndState_Doz25>(free.GetSlotState(eState.FsSpinEnd)).AddInfo.OnStart!.Invoke();
+
+        Assert.False(fx.GetPool(PoolType.fx).IsActive(SymbolFXManager.HoldName));
     }
 }
