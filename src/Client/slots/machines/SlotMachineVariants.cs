@@ -52,6 +52,7 @@ public static class SlotMachineVariants
             [21] = Doz21.Doz21Scene.Build,
             [36] = Doz36.Doz36Scene.Build,
             [17] = Doz17.Doz17Scene.Build,
+            [25] = Doz25.Doz25Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -63,6 +63,7 @@ public static class SlotRules
         [nameof(Doz21.ClientLogic_Doz21)] = () => new Doz21.ClientLogic_Doz21(),
         [nameof(Doz36.ClientLogic_Doz36)] = () => new Doz36.ClientLogic_Doz36(),
         [nameof(Doz17.ClientLogic_Doz17)] = () => new Doz17.ClientLogic_Doz17(),
+        [nameof(Doz25.ClientLogic_Doz25)] = () => new Doz25.ClientLogic_Doz25(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
