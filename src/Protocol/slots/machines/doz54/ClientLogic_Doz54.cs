@@ -39,6 +39,15 @@ public class ClientLogic_Doz54 : ClientLogic
     /// <summary>The wild cells that stay in place in the next respin, one entry a cell; emptied by <see cref="Init"/>.</summary>
     public readonly HashSet<ConvertInfo> _holds = new();
 
+    /// <summary>Every symbol some free-spin pattern places, once, in name order.</summary>
+    public static IReadOnlyList<string> PatternSymbols()
+    {
+        var patterns = new ClientLogicPattern { _patterns = [new PatternItem { _txtPattern = Patterns }] };
+        patterns.LoadPatterns();
+        return [.. patterns._patterns[PatternSet]._symbolPatterns.SelectMany(static p => p.SelectMany(static reel => reel))
+            .Where(static name => name != "X").Distinct().Order(StringComparer.Ordinal)];
+    }
+
     public ClientLogic_Doz54() => _pattern = new ClientLogicPattern { _patterns = [new PatternItem { _txtPattern = Patterns }] };
 
     /// <summary>The pattern component, reading this rule's host and random source (which a server replaces per round).</summary>
