@@ -93,6 +93,21 @@ public sealed class Doz54SceneTests : ClientTest
         }
     }
 
+    [Fact]
+    public void A_sticky_effect_that_never_ends_by_itself_gives_way_to_its_hold_at_once_so_the_spin_cannot_wait_for_ever()
+    {
+        // A pack's sticky effect that stays until it is removed: registered first, so the scene keeps it.
+        SlotEffectPlaceholders.RegisterTile(Host.Loop, "Doz-54", "prefab_W_01" + Doz54States.StickySuffix, new System.Numerics.Vector2(130, 130),
+            new Engine.Color(1f, 0.85f, 0.3f, 0.45f), new SlotEffectPlaceholders.TileTiming(0));
+        var (_, machine, state) = FreeSpinOn(Assert.IsType<SlotMain_Doz54>(ShippedSlotScene.Open(Host, Slot)), (0, 1), (2, 1));
+
+        machine.StartRoutine(state.ActionSticky());
+
+        Assert.Equal(0, state._stickyCount);
+        Assert.All(new[] { new Vector2Int(0, 1), new Vector2Int(2, 1) },
+            at => Assert.True(machine.m_overlayManager!.FindOverlaySymbol(at)!.IsContainChildObject("W_01" + Doz54States.HoldSuffix)));
+    }
+
     public static TheoryData<eState> WinDisplays() => new() { eState.SpinEnd, eState.FsSpinEnd, eState.RsSpinEnd };
 
     [Theory]
