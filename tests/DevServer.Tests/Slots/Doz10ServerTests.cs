@@ -56,18 +56,6 @@ public sealed class Doz10ServerTests : IClassFixture<SeededSlotHost>
     }
 
     [Fact]
-    public async Task The_round_after_a_respin_round_starts_with_nothing_held()
-    {
-        var definition = SlotCalls.Definition(Machine);
-        long account = calls.FundedAccount(WalletCurrency.Gold, 100_000_000);
-        var local = new ClientLogic_Doz10 { InitData = definition.initData! };
-        var (held, _, _) = SlotPoolCalls.FindRound(definition, account, 0, 1, "held", hitting: false, wanted: round => Is("respins", round));
-        await calls.BetAlike(account, Machine, 0, held, local, definition);
-
-        for (int i = 0; i < 5; i++)
-        {
-            var next = await calls.BetAlike(account, Machine, 0, $"after-{i}", local, definition);
-            Assert.Empty(next.turn![0].convert);
-        }
-    }
+    public Task The_round_after_a_respin_round_starts_with_nothing_held() =>
+        calls.NothingHeldAfter(Machine, new ClientLogic_Doz10 { InitData = SlotCalls.Definition(Machine).initData! }, static round => Is("respins", round));
 }

@@ -60,6 +60,23 @@ internal sealed class SlotCalls(RunningHost running)
     }
 
     /// <summary>
+    /// A round the local rules play as <paramref name="holding"/> wants (one that holds cells for a later turn), then
+    /// five more of the same player: each of those starts with no converted cell, so nothing held outlives its round.
+    /// </summary>
+    public async Task NothingHeldAfter(int slotIdx, ClientLogic local, Func<SlotBetData, bool> holding)
+    {
+        var definition = Definition(slotIdx);
+        long account = FundedAccount(WalletCurrency.Gold, 100_000_000);
+        var (held, _, _) = SlotPoolCalls.FindRound(definition, account, 0, 1, "held", hitting: false, wanted: holding);
+        await BetAlike(account, slotIdx, 0, held, local, definition);
+        for (int i = 0; i < 5; i++)
+        {
+            var next = await BetAlike(account, slotIdx, 0, $"after-{i}", local, definition);
+            Assert.Empty(next.turn![0].convert);
+        }
+    }
+
+    /// <summary>
     /// One gold round on the server beside the local rules on the draws the server takes for its request id: the
     /// same turns and prize, and the wallet moved by the stake and the prize alone.
     /// </summary>

@@ -53,6 +53,7 @@ public static class SlotMachineVariants
             [36] = Doz36.Doz36Scene.Build,
             [17] = Doz17.Doz17Scene.Build,
             [25] = Doz25.Doz25Scene.Build,
+            [54] = Doz54.Doz54Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
