@@ -1,8 +1,6 @@
 using DevServer.Storage;
-using Zqc.Net.Json;
 using Zqc.Slots;
 using Zqc.Slots.Doz32;
-using Zqc.Slots.Sim;
 
 namespace DevServer.Tests.Slots;
 
@@ -17,12 +15,6 @@ public sealed class Doz32ServerTests : IClassFixture<SeededSlotHost>
     private readonly SlotCalls calls;
 
     public Doz32ServerTests(SeededSlotHost running) => calls = new(running);
-
-    private async Task<int[]?> OpenedCounts(long account)
-    {
-        var (_, init) = await calls.Post<SlotInitData>(calls.Gold, ReqSlotInitData.Route, GeneralJson.Write(new ReqSlotInitData { slotIdx = Machine }), account);
-        return init!.stackCnt;
-    }
 
     [Fact]
     public async Task The_server_plays_the_local_rules_in_the_reel_set_of_each_players_streak_per_bet_level()
@@ -42,9 +34,9 @@ public sealed class Doz32ServerTests : IClassFixture<SeededSlotHost>
         Assert.True(upgraded > 0, "a hundred and sixty rounds reach a streak of three");
 
         var bets = definition.initData!.betList!.Length;
-        Assert.Equal(local.StackList(bets), await OpenedCounts(account));
+        Assert.Equal(local.StackList(bets), await calls.OpenedStackCounts(account, Machine));
         // Another player's streaks start empty, and so does the reel set of its first spin.
-        Assert.Equal(new int[bets], await OpenedCounts(other));
+        Assert.Equal(new int[bets], await calls.OpenedStackCounts(other, Machine));
         var first = await calls.Bet(calls.Gold, other, Machine, 0, "other-0");
         Assert.Equal(0, first.turn![0].reelIdx);
     }
