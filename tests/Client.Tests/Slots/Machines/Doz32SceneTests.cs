@@ -158,6 +158,23 @@ public sealed class Doz32SceneTests : ClientTest
         Assert.Equal(0, Changed(panel));
     }
 
+    [Fact]
+    public void A_bet_reported_while_a_round_plays_leaves_the_window_to_its_spin_end()
+    {
+        var main = Assert.IsType<SlotMain_Doz32>(ShippedSlotScene.OpenOnRound(Host, Slot, WithStreaks("[0,0,5,0,0,0,0]"),
+            static r => r.turn![0].reelIdx == 0, 3000));
+        Panel(main)._curStackCount[2] = 5;
+        var machine = main.curMachine!;
+        main.OnClickSpinButton();
+        Assert.True(Host.RunUntil(() => machine.GetCurrState() == eState.SpinResponse, 60));
+
+        main.SetUIBetUpdate(false, 2, main.BetMoney);
+
+        Assert.Same(machine, main.curMachine);
+        Assert.Equal(eState.SpinResponse, machine.GetCurrState());
+        Assert.True(Host.RunUntil(() => main.slotBetData is null && main.curMachine?.GetCurrState() == eState.Idle, 30000), "the round did not come to rest");
+    }
+
     public static TheoryData<int, int> PanelCases() => new()
     {
         // stack count, changed pictures

@@ -26,6 +26,9 @@ public class SlotMain_Doz32 : SlotMain
         base.SetUIBetUpdate(changedByPlayer, betLevel, betMoney);
         // Played on its own, the scene's rules keep a streak per bet level too: their table follows the bet shown.
         SlotExampleScene.FollowBetLevel(this, betLevel);
+        // The ticket list may report a bet while a round plays: the window moves between rounds only, never under
+        // a spin (which its spin end would otherwise never reach).
+        if (curMachine is { } shown && shown.GetCurrState() is not (eState.Idle or eState.None)) return;
         SetCurrentMachine(NextSid);
         curMachine?.ChangeState(eState.Idle);
     }
