@@ -103,9 +103,10 @@ internal static class SlotLobbyRoad
     /// <summary>
     /// Spins once and waits until the round has settled on the base machine; answers the server's round. The
     /// patience is for a round that stops moving: a long round (tens of free spins) on a busy machine goes on
-    /// waiting while its turns and states still change, up to four times the patience in all.
+    /// waiting while its turns and states still change, up to four times the patience in all. A machine whose base
+    /// game has several windows names the one the round rests on (<paramref name="restSid"/>).
     /// </summary>
-    public static SlotBetData SpinAndSettle(HeadlessHost host, SlotMain main, TimeSpan patience, LogCapture log, Action? eachFrame = null)
+    public static SlotBetData SpinAndSettle(HeadlessHost host, SlotMain main, TimeSpan patience, LogCapture log, Action? eachFrame = null, int restSid = 0)
     {
         SlotBetData? answer = null;
         var still = System.Diagnostics.Stopwatch.StartNew();
@@ -121,7 +122,7 @@ internal static class SlotLobbyRoad
                 last = now;
                 still.Restart();
             }
-            return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null
+            return answer is not null && main.curMachine is { } m && m.sid == restSid && m.GetCurrState() == eState.Idle && main.slotBetData is null
                 || still.Elapsed > patience;
         }, patience * 4) && still.Elapsed <= patience, "the round did not settle: " + Where(main, answer) + " | " + string.Join(" | ", log.Errors.Where(static e => !e.Contains("linecoin", StringComparison.Ordinal)).TakeLast(5)));
         AssertSpinButtonBack(host, main);

@@ -1,8 +1,6 @@
 using DevServer.Storage;
-using Zqc.Net.Json;
 using Zqc.Slots;
 using Zqc.Slots.Doz29;
-using Zqc.Slots.Sim;
 
 namespace DevServer.Tests.Slots;
 
@@ -17,12 +15,6 @@ public sealed class Doz29ServerTests : IClassFixture<SeededSlotHost>
     private readonly SlotCalls calls;
 
     public Doz29ServerTests(SeededSlotHost running) => calls = new(running);
-
-    private async Task<int[]?> OpenedCounts(long account)
-    {
-        var (_, init) = await calls.Post<SlotInitData>(calls.Gold, ReqSlotInitData.Route, GeneralJson.Write(new ReqSlotInitData { slotIdx = Machine }), account);
-        return init!.stackCnt;
-    }
 
     [Fact]
     public async Task The_server_plays_the_local_rules_and_keeps_each_players_collection_per_bet_level()
@@ -43,8 +35,8 @@ public sealed class Doz29ServerTests : IClassFixture<SeededSlotHost>
         Assert.True(freeSpins > 0, "a hundred and twenty rounds fill a collection");
 
         var bets = definition.initData!.betList!.Length;
-        Assert.Equal(local.StackList(bets), await OpenedCounts(account));
+        Assert.Equal(local.StackList(bets), await calls.OpenedStackCounts(account, Machine));
         // Another player's collections start empty.
-        Assert.Equal(new int[bets], await OpenedCounts(other));
+        Assert.Equal(new int[bets], await calls.OpenedStackCounts(other, Machine));
     }
 }

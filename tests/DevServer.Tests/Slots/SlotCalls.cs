@@ -52,6 +52,13 @@ internal sealed class SlotCalls(RunningHost running)
     }
 
     /// <summary>A machine's definition as the slot server ships it.</summary>
+    /// <summary>The stack counts per bet level the machine's init answer reports to the player when it opens.</summary>
+    public async Task<int[]?> OpenedStackCounts(long account, int slotIdx)
+    {
+        var (_, init) = await Post<SlotInitData>(Gold, ReqSlotInitData.Route, GeneralJson.Write(new ReqSlotInitData { slotIdx = slotIdx }), account);
+        return init!.stackCnt;
+    }
+
     public static SlotMachineDefinition Definition(int slotIdx)
     {
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, DevServer.Servers.Slots.SlotMachineLibrary.Folder, $"machine-{slotIdx}.json"));

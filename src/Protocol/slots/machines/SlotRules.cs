@@ -65,6 +65,7 @@ public static class SlotRules
         [nameof(Doz17.ClientLogic_Doz17)] = () => new Doz17.ClientLogic_Doz17(),
         [nameof(Doz25.ClientLogic_Doz25)] = () => new Doz25.ClientLogic_Doz25(),
         [nameof(Doz54.ClientLogic_Doz54)] = () => new Doz54.ClientLogic_Doz54(),
+        [nameof(Doz32.ClientLogic_Doz32)] = () => new Doz32.ClientLogic_Doz32(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -76,6 +76,14 @@ public static class SlotExampleScene
                 ?? definition.CreateHost(0, 1, main.TotalUserCoin, rules.Rng);
     }
 
+    /// <summary>The scene's own rules play at the bet level shown from now: rules that keep counts per level follow a bet change.</summary>
+    public static void FollowBetLevel(SlotMain main, int betLevel)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        if (main.virtualServer?.SceneObject.GetComponent<SlotSimulator>()?.Logic is { } rules && rules.TryGetHost(out var host) && host is SlotSimHost table)
+            table.TrySetBet(betLevel, 1);
+    }
+
     /// <summary>
     /// The machine's HUD and win popup templates at the addresses its slot table record names, so its resources
     /// load them as they would the delivered ones; each lays itself out when it first wakes.

@@ -68,8 +68,7 @@ public class SlotMain_Doz71 : SlotMain
     {
         base.SetUIBetUpdate(changedByPlayer, betLevel, betMoney);
         // Played on its own, the scene's rules keep boxes per bet level too: their table follows the bet shown.
-        if (virtualServer?.SceneObject.GetComponent<SlotSimulator>()?.Logic is ClientLogic_Doz71 rules && rules.TryGetHost(out var host) && host is SlotSimHost table)
-            table.TrySetBet(betLevel, 1);
+        SlotExampleScene.FollowBetLevel(this, betLevel);
         _overlaySymbolInfos ??= [.. Enumerable.Range(0, Math.Max(1, virtualServer?.GetBetList()?.Length ?? 0)).Select(static _ => new List<BetOverlaySymbolInfo>())];
         if (curMachine is not { } machine) return;
         machine.m_overlayManager?.ClearAll();
