@@ -51,6 +51,7 @@ public static class SlotMachineVariants
             [59] = Doz59.Doz59Scene.Build,
             [21] = Doz21.Doz21Scene.Build,
             [36] = Doz36.Doz36Scene.Build,
+            [13] = Doz13.Doz13Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
