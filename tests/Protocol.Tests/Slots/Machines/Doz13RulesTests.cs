@@ -153,6 +153,9 @@ public sealed class Doz13RulesTests
             var held = free.Select(static t => CollectedCellPlay.Cells(t.convert ?? [])).ToList();
             Assert.Equal(held.Order(), held);
             Assert.All(free.SkipLast(1), static t => Assert.Empty(t.hitlines ?? []));
+            // A spin gives spins back exactly when the next one shows more held cells: nothing held is left
+            // over from an earlier round's free spins.
+            for (var i = 0; i + 1 < free.Count; i++) Assert.Equal(held[i + 1] > held[i], free[i].featureCount > 0);
             if (free.Any(static t => t.featureCount > 0)) reset++;
         }
         Assert.True(freeRounds > 0);
