@@ -55,6 +55,7 @@ public static class SlotMachineVariants
             [25] = Doz25.Doz25Scene.Build,
             [54] = Doz54.Doz54Scene.Build,
             [32] = Doz32.Doz32Scene.Build,
+            [13] = Doz13.Doz13Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -22,7 +22,7 @@ public static class SlotRules
         [nameof(Doz15.ClientLogic_Doz15)] = () => new Doz15.ClientLogic_Doz15(),
         [nameof(Doz19.ClientLogic_Doz19)] = () => new Doz19.ClientLogic_Doz19(),
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
-        [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
+        [nameof(GaugeWheel.ClientLogic_GaugeWheel)] = () => new GaugeWheel.ClientLogic_GaugeWheel(),
         [nameof(Doz14.ClientLogic_Doz14)] = () => new Doz14.ClientLogic_Doz14(),
         // Slot machines of the variant family, one block a machine.
         [nameof(Doz77.ClientLogic_Doz77)] = () => new Doz77.ClientLogic_Doz77(),
@@ -66,6 +66,7 @@ public static class SlotRules
         [nameof(Doz25.ClientLogic_Doz25)] = () => new Doz25.ClientLogic_Doz25(),
         [nameof(Doz54.ClientLogic_Doz54)] = () => new Doz54.ClientLogic_Doz54(),
         [nameof(Doz32.ClientLogic_Doz32)] = () => new Doz32.ClientLogic_Doz32(),
+        [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zqc.Slots;
 using Zqc.Slots.Doz59;
 using Zqc.Slots.Sim;
@@ -9,40 +8,16 @@ public sealed class Doz59RulesTests
 {
     private static readonly SlotMachineDefinition Machine = MachineRtp.Definition(59);
 
-    private static ClientLogic_Doz59 Make(int seed = 1, int betLevel = 0)
-    {
-        var random = new Random(seed);
-        var rules = new ClientLogic_Doz59 { InitData = Machine.initData!, Host = Machine.CreateHost(betLevel, 1, 1_000_000m, random)!, Rng = random };
-        rules._baseHolds = Enumerable.Range(0, Machine.initData!.betList!.Length).Select(static _ => new HashSet<ConvertInfo>()).ToArray();
-        return rules;
-    }
+    private static ClientLogic_Doz59 Make(int seed = 1, int betLevel = 0) => CollectedCellPlay.Make<ClientLogic_Doz59>(Machine, seed, betLevel);
 
-    private static void AtLevel(ClientLogic_Doz59 rules, int betLevel) =>
-        rules.Host = Machine.CreateHost(betLevel, 1, 1_000_000m, rules.Rng)!;
+    private static void AtLevel(ClientLogic_Doz59 rules, int betLevel) => CollectedCellPlay.AtLevel(Machine, rules, betLevel);
 
-    /// <summary>Reels of three rows given top to bottom as "A B C|..." per reel; the window shows them whole.</summary>
-    private static List<List<string>> Reels(string reels) =>
-        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
+    private static (SpinResult Turn, List<List<string>> Window) Play(ClientLogic_Doz59 rules, string reels, int reelIdx = 0) =>
+        CollectedCellPlay.Play(Machine, rules, reels, reelIdx);
 
-    /// <summary>One turn on the given window, made and landed as the round generator does; the window after it.</summary>
-    private static (SpinResult Turn, List<List<string>> Window) Play(ClientLogic_Doz59 rules, string reels, int reelIdx = 0)
-    {
-        var strips = Reels(reels);
-        var list = Machine.initData!.reelList!.First(l => l.reelIdx == reelIdx);
-        var turn = new SpinResult { reelIdx = reelIdx, stopIdx = new int[strips.Count] };
-        var window = rules.MakeStrips(turn, new ReelList { reelIdx = reelIdx, reel = strips, payLines = list.payLines, payType = list.payType });
-        var hits = new List<HitLines>();
-        if (list.payType == ePayType.Count) rules.MatchCount(turn, window, hits, "", null);
-        turn.hitlines = [.. hits];
-        // A free-spin landing only chains the next spin, which these tests play themselves.
-        if (reelIdx == 0) rules.LandingNormal(turn, window);
-        return (turn, window);
-    }
+    private static int Cells(IEnumerable<ConvertInfo> infos) => CollectedCellPlay.Cells(infos);
 
-    private static int Cells(IEnumerable<ConvertInfo> infos) =>
-        infos.Sum(static c => c.convertPos!.Sum(static m => BitOperations.PopCount((uint)m)));
-
-    private static int Shown(List<List<string>> window, string name) => window.Sum(r => r.Count(c => c == name));
+    private static int Shown(List<List<string>> window, string name) => CollectedCellPlay.Shown(window, name);
 
     private const string Collectors = "W_02 N_01 N_02|N_03 W_02 N_01|N_02 N_04 N_03|N_01 N_02 N_03|N_04 N_01 N_02";
     private const string NoFeature = "N_01 H_01 N_02|N_03 N_04 N_01|N_02 N_04 N_03|N_01 N_02 N_03|N_04 N_01 N_02";

@@ -160,9 +160,9 @@ public sealed class MachineRuleTests
     }
 
     [Fact]
-    public void Doz13_pays_five_jackpot_symbols_their_tier_once_and_not_as_a_line_as_well()
+    public void GaugeWheel_pays_five_jackpot_symbols_their_tier_once_and_not_as_a_line_as_well()
     {
-        var (logic, _) = Rules<Zqc.Slots.Doz13.ClientLogic_Doz13>(ePayType.Left, new() { ["J"] = [0, 0, 0, 0, 100] }, new() { [0] = "J/J/J/J/J" });
+        var (logic, _) = Rules<Zqc.Slots.GaugeWheel.ClientLogic_GaugeWheel>(ePayType.Left, new() { ["J"] = [0, 0, 0, 0, 100] }, new() { [0] = "J/J/J/J/J" });
 
         var round = logic.MakeSlotBetData();
 

@@ -1,6 +1,6 @@
-using Zqc.Slots.Doz13;
 using Zqc.Slots.Doz14;
 using Zqc.Slots.Doz2;
+using Zqc.Slots.GaugeWheel;
 using Zqc.Slots.Sim;
 
 namespace Protocol.Tests.Slots.Sim;
@@ -50,7 +50,7 @@ public sealed class SavedRuleStateTests
 
     [Theory]
     [InlineData(typeof(ClientLogic_Doz14), "{\"1\":[[0,0,2]]}")]
-    [InlineData(typeof(ClientLogic_Doz13), "{\"0\":3,\"2\":5}")]
+    [InlineData(typeof(ClientLogic_GaugeWheel), "{\"0\":3,\"2\":5}")]
     [InlineData(typeof(ClientLogic_Doz2), "[4,0,7]")]
     public void Each_saving_machine_writes_back_the_state_it_read(Type rules, string state)
     {

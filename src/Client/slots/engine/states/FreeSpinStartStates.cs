@@ -114,8 +114,30 @@ public class FsIdleState : SlotState
         return true;
     }
 
+    /// <summary>
+    /// The entry of a machine whose free spins can end before the answer does: no spin left, or
+    /// <paramref name="over"/>, ends them even with turns left in the answer (they are skipped).
+    /// </summary>
+    protected void EnterEndingEarly(Func<SlotMachine, bool> over)
+    {
+        if (m_machine is not { } machine || Main is not { } main) return;
+        SlotUtils.OnClickSkipEffect(false, main);
+        if (machine.FreespinCount < 1 || over(machine))
+        {
+            machine.FreespinCount = 0;
+            main.TurnIndex = main.slotBetData?.turn?.Length ?? main.TurnIndex;
+            ChangeState(eState.FsEnd);
+            return;
+        }
+        if (!main.ChangeTurn(false)) StartCoroutine(OnStart());
+    }
+
+    /// <summary>Whether the machine's symbol effect (its held cells) plays before each free spin starts.</summary>
+    protected bool _symbolEffectFirst;
+
     public virtual IEnumerator OnStart()
     {
+        if (_symbolEffectFirst && m_machine is { } machine) yield return machine.StartRoutine(machine.SymbolEffect());
         Main?.Resource?.HudManager?.SetUI(eHudState.Freespin);
         ChangeState(eState.FsSpinStart);
         yield return null;

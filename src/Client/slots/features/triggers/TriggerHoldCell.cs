@@ -127,6 +127,14 @@ public class TriggerHoldCell : TriggerHold
         StartRoutine(Action(machine));
     }
 
+    /// <summary>Lets go of the bet level's whole collection and its effects, paid out or not.</summary>
+    public void Reset(SlotMachine machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        machine.m_symbolFX?.ClearDontDestroy();
+        Current(machine)?.Clear();
+    }
+
     /// <summary>Only after a payout at this bet level does the next spin press remove what is left of it.</summary>
     public override void Clear()
     {

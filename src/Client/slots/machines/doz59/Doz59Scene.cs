@@ -1,4 +1,5 @@
 using Engine;
+using Zqc.Slots.Collected;
 using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Doz59;
@@ -9,13 +10,8 @@ namespace Zqc.Slots.Doz59;
 /// </summary>
 public static class Doz59Scene
 {
-    public const float CellSize = 140f;
+    public const float CellSize = CollectedCellScene.CellSize;
 
-    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label)
-    {
-        ArgumentNullException.ThrowIfNull(definition);
-        var main = SlotExampleScene.Build<SlotMain_Doz59>(loop, definition, label, CellSize);
-        SlotExampleScene.UseMachineRulesAtBetLevel(main, definition);
-        return main;
-    }
+    public static SlotMain Build(MainLoop loop, SlotMachineDefinition definition, string label) =>
+        CollectedCellScene.Build<SlotMain_Doz59>(loop, definition, label);
 }

@@ -42,30 +42,11 @@ public class FsIdleState_Doz8 : FsIdleState
     /// <summary>More held cells than this fill the window.</summary>
     public const int HoldLimit = ClientLogic_Doz8.HoldLimit;
 
-    public FsIdleState_Doz8(StateMachine owner) : base(owner) { }
+    public FsIdleState_Doz8(StateMachine owner) : base(owner) => _symbolEffectFirst = true;
 
     public static bool IsFull(SlotMachine machine) => machine?.Trigger.Hold?.GetHoldCells is { } held && held.Count > HoldLimit;
 
-    public override void Enter()
-    {
-        if (m_machine is not { } machine || Main is not { } main) return;
-        SlotUtils.OnClickSkipEffect(false, main);
-        if (machine.FreespinCount < 1 || IsFull(machine))
-        {
-            machine.FreespinCount = 0;
-            main.TurnIndex = main.slotBetData?.turn?.Length ?? main.TurnIndex;
-            ChangeState(eState.FsEnd);
-            return;
-        }
-        if (!main.ChangeTurn(false)) StartCoroutine(OnStart());
-    }
-
-    public override IEnumerator OnStart()
-    {
-        if (m_machine is not { } machine) yield break;
-        yield return machine.StartRoutine(machine.SymbolEffect());
-        yield return machine.StartRoutine(base.OnStart());
-    }
+    public override void Enter() => EnterEndingEarly(IsFull);
 
     /// <summary>The held symbols' overlays stay for the next free spin.</summary>
     public override void Exit() => m_machine?.ClearGame(false);

@@ -1,6 +1,6 @@
 using Zqc.Slots.Sim;
 
-namespace Zqc.Slots.Doz13;
+namespace Zqc.Slots.GaugeWheel;
 
 /// <summary>
 /// The wheel and the walking wild: every scatter S that lands fills a gauge kept per bet level; three at once,
@@ -9,7 +9,7 @@ namespace Zqc.Slots.Doz13;
 /// Jackpot symbols J anywhere in the base window pay their tier (the J row of the pay table, by their number)
 /// as one record that is no line, and never on a line too.
 /// </summary>
-public class ClientLogic_Doz13 : Doz6.ClientLogic_Doz6, ISlotStackRules, ISlotSavedRules
+public class ClientLogic_GaugeWheel : Doz6.ClientLogic_Doz6, ISlotStackRules, ISlotSavedRules
 {
     public const string Scatter = "S";
     public const string Walker = "W_02";
