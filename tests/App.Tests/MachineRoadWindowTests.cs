@@ -34,6 +34,11 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
         ("6a-crown-keepers.png", false),
         ("6a-harbor-lights.png", false),
         ("6a-tide-walkers.png", false),
+        ("6a-glass-orchard.png", false),
+        ("6a-doubloon-count.png", false),
+        ("6a-totem-lock.png", false),
+        ("6a-forge-streak.png", false),
+        ("6a-pearl-lagoon.png", false),
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");

@@ -16,9 +16,9 @@ namespace Zqc.Slots.Doz32;
 public static class Doz32Scene
 {
     public const float CellSize = 124f;
-    public const float PanelWidth = 150f;
+    public const float PanelWidth = 130f;
     public const float PanelHeight = 372f;
-    public const float PictureSize = 62f;
+    public const float PictureSize = 56f;
     public const float ConvertSeconds = 0.6f;
     public const float ScreenEventSeconds = 0.6f;
     public const string TitleKey = "SLOT_DOZ32_STREAK";
