@@ -62,6 +62,7 @@ public static class SlotRules
         [nameof(Doz59.ClientLogic_Doz59)] = () => new Doz59.ClientLogic_Doz59(),
         [nameof(Doz21.ClientLogic_Doz21)] = () => new Doz21.ClientLogic_Doz21(),
         [nameof(Doz36.ClientLogic_Doz36)] = () => new Doz36.ClientLogic_Doz36(),
+        [nameof(Doz28.ClientLogic_Doz28)] = () => new Doz28.ClientLogic_Doz28(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
