@@ -259,7 +259,8 @@ public sealed class Doz28RulesTests
 
         var turn = Land(rules, window, 0, Line("2 1 1 -1 -1"));
 
-        Assert.Equal(1, turn.featureCount);
+        // The turn counts the free spins that follow it, not the respin that comes after them.
+        Assert.Equal(ClientLogic_Doz28.FreeSpins, turn.featureCount);
         var free = rules.Turns.Select((t, i) => (t, i)).Where(static p => p.t.reelIdx == ClientLogic_Doz28.FreeSpinReels).ToList();
         Assert.Equal(ClientLogic_Doz28.FreeSpins, free.Count);
         Assert.Equal(0, free[0].i);

@@ -101,6 +101,7 @@ public class ClientLogic_Doz28 : ClientLogic, ISlotSavedRules, ISlotStackRules
     {
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(strips);
+        var freeSpins = false;
         if (result.reelIdx == 0)
         {
             CountWilds(result, strips);
@@ -108,6 +109,7 @@ public class ClientLogic_Doz28 : ClientLogic, ISlotSavedRules, ISlotStackRules
             {
                 result.featureCount = _featureCount = FreeSpins;
                 _featureIndex = FreeSpinReels;
+                freeSpins = true;
                 PlayFeatureGame(result, true);
             }
         }
@@ -119,7 +121,9 @@ public class ClientLogic_Doz28 : ClientLogic, ISlotSavedRules, ISlotStackRules
             if (_prevConvert.Count > 0)
             {
                 _tmpConvert = Doz23.ClientLogic_Doz23.ToConverts(held, strips, Width);
-                result.featureCount = 1;
+                // A paid spin that won free spins keeps their count: they play first, and the screen counts them
+                // from it; its respin follows them.
+                if (!freeSpins) result.featureCount = 1;
                 ChangeFeature(RespinReels);
                 return;
             }
