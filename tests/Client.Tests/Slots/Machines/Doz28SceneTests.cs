@@ -109,7 +109,7 @@ public sealed class Doz28SceneTests : ClientTest
 
     [Theory]
     [MemberData(nameof(Rounds))]
-    public void A_round_with_respins_holds_the_rules_cells_and_comes_back_to_the_base_game_booked_and_released(string kind)
+    public void A_round_with_respins_holds_the_rules_cells_and_comes_back_to_the_base_game_booked_released_and_with_its_wild_count(string kind)
     {
         var main = Assert.IsType<SlotMain_Doz28>(ShippedSlotScene.OpenOnRound(Host, 28, static () => new ClientLogic_Doz28(), r => Plays(r, kind), 5000));
         var held = 0;
@@ -124,5 +124,7 @@ public sealed class Doz28SceneTests : ClientTest
         Assert.InRange(held, 1, 14);
         Assert.Equal(round.lastBalance + round.totalPrize, main.TotalUserCoin);
         Assert.All(Windows, sid => Assert.Empty(main.GetMachine(sid)!.Trigger.Hold!.GetHoldCells));
+        // The feature windows have no gauge: coming back from them keeps the paid spin's wild count.
+        Assert.Equal(round.turn![0].stackCnt, main.GetMachine(0)!.Trigger.Stack!.StackCount);
     }
 }
