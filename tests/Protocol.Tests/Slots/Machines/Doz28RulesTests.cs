@@ -1,7 +1,7 @@
-using System.Numerics;
 using Zqc.Slots;
 using Zqc.Slots.Doz28;
 using Zqc.Slots.Sim;
+using static Protocol.Tests.Slots.Machines.HeldWindows;
 
 namespace Protocol.Tests.Slots.Machines;
 
@@ -22,20 +22,6 @@ public sealed class Doz28RulesTests
     }
 
     private static void AtLevel(ClientLogic rules, int betLevel) => rules.Host = Machine.CreateHost(betLevel, 1, 1_000_000m, rules.Rng)!;
-
-    /// <summary>Reels of three rows given top to bottom as "A B C|..." per reel.</summary>
-    private static List<List<string>> Reels(string reels) =>
-        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
-
-    /// <summary>A hit line from one row per reel ("1 1 1 -1 -1": rows of reels 0..4, -1 for no cell).</summary>
-    private static HitLines Line(string rows)
-    {
-        var mask = rows.Split(' ').Select(int.Parse).Select(static r => r < 0 ? 0 : 1 << r).ToArray();
-        return new HitLines { lineIdx = 0, linePrize = 1, hitPos = mask };
-    }
-
-    private static int Cells(IEnumerable<ConvertInfo>? records) =>
-        records?.Sum(static c => c.convertPos!.Sum(static m => BitOperations.PopCount((uint)m))) ?? 0;
 
     /// <summary>Plain low symbols that pay nothing, with <paramref name="wilds"/> W_02 and <paramref name="scatters"/> scatters on the first cells.</summary>
     private static List<List<string>> Window(int wilds, int scatters = 0)
@@ -276,34 +262,23 @@ public sealed class Doz28RulesTests
     public void Held_cells_are_laid_once_and_every_expanding_wild_covers_its_reel()
     {
         var rules = Make();
-        rules.Held.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
         var reels = Reels("N_01 N_02 W_04|N_01 W_02 N_03|N_02 N_02 N_04|W_03 N_02 N_01|N_04 N_03 N_02");
         var set = new ReelList { reelIdx = 0, reel = reels, payLines = Machine.initData!.reelList![0].payLines };
 
-        var turn = new SpinResult { reelIdx = 0, stopIdx = new int[5] };
-        var window = rules.MakeStrips(turn, set);
-        var next = rules.MakeStrips(new SpinResult { reelIdx = 0, stopIdx = new int[5] }, set);
+        var window = LayHeldReelOnce(rules, rules.Held, set);
 
-        Assert.All(window[4], static c => Assert.Equal("H_02", c));
         Assert.All(window[0], static c => Assert.Equal(ClientLogic_Doz28.Triple, c));
         Assert.All(window[1], static c => Assert.Equal(ClientLogic_Doz28.Expanding, c));
         Assert.All(window[3], static c => Assert.Equal(ClientLogic_Doz28.Double, c));
         Assert.Equal(["N_02", "N_02", "N_04"], window[2]);
-        Assert.Equal(3, Cells(turn.convert!.Where(static c => c.symbolName == "H_02")));
-        Assert.Equal("N_04", next[4][0]);
     }
 
     [Fact]
     public void Held_cells_left_by_a_round_cut_short_are_not_laid_into_the_next_rounds_paid_spin()
     {
         var rules = Make();
-        rules.Held.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
-        rules.Last.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
 
-        rules.Init();
-
-        Assert.Equal(0, rules.Turns[0].reelIdx);
-        Assert.DoesNotContain(rules.Turns[0].convert ?? [], static c => c.symbolName == "H_02");
+        AssertNextRoundForgetsHeld(rules, rules.Held, rules.Last);
     }
 
     public static TheoryData<string, bool> SavedStates() => new()
