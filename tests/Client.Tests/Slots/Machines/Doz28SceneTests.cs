@@ -57,6 +57,33 @@ public sealed class Doz28SceneTests : ClientTest
     }
 
     [Fact]
+    public void A_paid_spins_win_shows_without_the_five_of_a_kind_or_jackpot_popups()
+    {
+        var main = ShippedSlotScene.Open(Host, 28);
+        var machine = main.GetMachine(0)!;
+        main.slotBetData = new SlotBetData
+        {
+            turn = [new SpinResult { prize = 10, isFiveOfKind = true, hitlines = [new HitLines { jackpotType = eJackpotType.Grand, linePrize = 10, hitPos = [1, 1, 1, 1, 1] }] }],
+        };
+        main.TurnIndex = 0;
+        var end = Assert.IsType<SpinEndState_Doz28>(machine.GetSlotState(eState.SpinEnd));
+        var done = false;
+
+        machine.StartRoutine(Then(end.CoUpdateWinPopup(0), () => done = true));
+
+        Assert.True(Host.RunUntil(() => done, 600));
+        var opened = main.Resource!.WinPopupManager!.Opened;
+        Assert.DoesNotContain(eWinPopupType.Kind5, opened);
+        Assert.DoesNotContain(eWinPopupType.JackpotGrand, opened);
+    }
+
+    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator steps, Action done)
+    {
+        while (steps.MoveNext()) yield return steps.Current;
+        done();
+    }
+
+    [Fact]
     public void The_idle_clears_the_held_symbols_overlays()
     {
         var main = ShippedSlotScene.Open(Host, 28);
