@@ -150,6 +150,12 @@ internal static class ShippedSlotScene
         throw new InvalidOperationException("no seed plays such a round");
     }
 
+    /// <summary>A pick board waits for the player: opens its next face-down cell that takes a tap, if one is shown.</summary>
+    public static void OpenNextPick(SlotMain main)
+    {
+        if (main.Resource?.MiniGameManager?.Current is ChoiceMain board) board.Items.FirstOrDefault(static i => i.IsReady && i.Index < 0)?.OnClickButton();
+    }
+
     /// <summary>
     /// Spins once and runs the frames, closing win popups as they open, until the round is over and the base
     /// machine is idle again (and <paramref name="settled"/> holds, where given); answers the round's response.

@@ -73,7 +73,7 @@ public sealed class TriggerRoundsAgainstServerTests : ClientTest, IClassFixture<
         {
             onFrame?.Invoke();
             // A pick board waits for the player: open cells until it ends.
-            if (main.Resource?.MiniGameManager?.Current is ChoiceMain board) board.Items.FirstOrDefault(static i => i.IsReady && i.Index < 0)?.OnClickButton();
+            Machines.ShippedSlotScene.OpenNextPick(main);
             if (main.slotBetData is { } held) answer = held;
             return answer is not null && main.curMachine is { sid: 0 } m && m.GetCurrState() == eState.Idle && main.slotBetData is null;
         }, s_roundLimit), $"round {round} did not end ({main.curMachine?.sid}:{main.curMachine?.GetCurrState()})");

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Zqc.Slots;
 using Zqc.Slots.Doz23;
 using Zqc.Slots.Sim;
+using static Protocol.Tests.Slots.Machines.HeldWindows;
 
 namespace Protocol.Tests.Slots.Machines;
 
@@ -20,20 +20,6 @@ public sealed class Doz23RulesTests
         var random = new Random(seed);
         return new Probe { InitData = Machine.initData!, Host = Machine.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
     }
-
-    /// <summary>Reels of three rows given top to bottom as "A B C|..." per reel.</summary>
-    private static List<List<string>> Reels(string reels) =>
-        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
-
-    /// <summary>A hit line from one row per reel ("1 1 1 -1 -1": rows of reels 0..4, -1 for no cell).</summary>
-    private static HitLines Line(string rows)
-    {
-        var mask = rows.Split(' ').Select(int.Parse).Select(static r => r < 0 ? 0 : 1 << r).ToArray();
-        return new HitLines { lineIdx = 0, linePrize = 1, hitPos = mask };
-    }
-
-    private static int Cells(IEnumerable<ConvertInfo>? records) =>
-        records?.Sum(static c => c.convertPos!.Sum(static m => BitOperations.PopCount((uint)m))) ?? 0;
 
     private const string Lows = "N_01 N_02 N_03|N_01 N_04 N_03|W_01 N_02 N_04|N_03 N_02 N_01|N_04 N_03 N_02";
 
@@ -140,33 +126,22 @@ public sealed class Doz23RulesTests
     public void Held_cells_are_laid_into_the_next_window_once_and_free_spin_wilds_expand_over_their_reels()
     {
         var rules = Make();
-        rules.Held.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
         var reels = Reels("N_01 N_02 N_03|N_01 W_01 N_03|N_02 N_02 N_04|N_03 N_02 N_01|N_04 N_03 N_02");
         var set = new ReelList { reelIdx = ClientLogic_Doz23.RespinReels, reel = reels, payLines = Machine.initData!.reelList![0].payLines };
 
-        var turn = new SpinResult { reelIdx = ClientLogic_Doz23.RespinReels, stopIdx = new int[5] };
-        var window = rules.MakeStrips(turn, set);
-        var next = rules.MakeStrips(new SpinResult { reelIdx = ClientLogic_Doz23.RespinReels, stopIdx = new int[5] }, set);
+        var window = LayHeldReelOnce(rules, rules.Held, set);
 
-        Assert.All(window[4], static c => Assert.Equal("H_02", c));
         Assert.All(window[1], static c => Assert.Equal(ClientLogic_Doz23.Wild, c));
-        Assert.Equal(3, Cells(turn.convert!.Where(static c => c.symbolName == "H_02")));
-        Assert.Equal("N_04", next[4][0]);
     }
 
     [Fact]
     public void Held_cells_left_by_a_round_cut_short_are_not_laid_into_the_next_rounds_base_spin()
     {
         var rules = Make();
-        rules.Held.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
-        rules.Last.Add(new ConvertInfo("H_02", 5, 4, 0b111, eConvertType.Normal));
 
-        rules.Init();
+        AssertNextRoundForgetsHeld(rules, rules.Held, rules.Last);
 
-        Assert.Equal(0, rules.Turns[0].reelIdx);
         Assert.Empty(rules.Turns[0].convert ?? []);
-        Assert.Empty(rules.Held);
-        Assert.Empty(rules.Last);
     }
 
     [Fact]

@@ -79,14 +79,16 @@ public partial class SlotMain
         var old = curMachine;
         var holdInfo = old?.Trigger.Hold?.ChangeInfo<CellInfo>();
         var moveInfo = old?.Trigger.Move?.ChangeInfo<InfoMoveSymbol>();
-        var stackCount = old?.Trigger.Stack?.stackCount ?? 0;
+        // Only a window with a gauge hands its count on: one without (a feature window that counts nothing) would
+        // otherwise wipe the count the base window's gauge holds.
+        var stackCount = old?.Trigger.Stack?.stackCount;
         curMachine = next;
         if (old is not null && old != next) CarrySymbols(old, next);
         if (old is not null && next.sid < 10 && old.sid <= 9) next.IsAutoSpin = old.IsAutoSpin;
         if (old is not null && old != next) next.end_strips = SlotUtils.DeepCopy(old.end_strips);
         if (holdInfo is not null && next.Trigger.Hold is { } hold) hold.SetPrevInfo(next, holdInfo);
         if (moveInfo is not null && next.Trigger.Move is { } move) move.SetPrevInfo(next, moveInfo);
-        if (next.Trigger.Stack is { } stack) stack.stackCount = stackCount;
+        if (next.Trigger.Stack is { } stack && stackCount is { } carried) stack.stackCount = carried;
     }
 
     private static void CarrySymbols(SlotMachine old, SlotMachine next)

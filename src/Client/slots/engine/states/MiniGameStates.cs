@@ -20,12 +20,22 @@ public class MinigameStartState : SlotState
         if (m_machine is not { } machine) yield break;
         machine.ClearGame(false);
         yield return machine.StartRoutine(machine.ShowChangeFeatureSymbolEffect("S", 3));
+        LoadWonMinigame(machine);
+    }
+
+    /// <summary>
+    /// Loads the mini-game the previous turn won, at the server's result, and goes to the mini-game's end when it
+    /// completes; without such a turn or a mini-game manager it goes there at once, logged.
+    /// </summary>
+    protected void LoadWonMinigame(SlotMachine machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
         var game = Main?.PrevTurn()?.miniGame is { Length: > 0 } games ? games[0] : null;
         if (game is null || Main?.Resource?.MiniGameManager is not { } manager)
         {
             Debug.LogError(game is null ? "mini-game: the turn that won it names none; it is skipped" : "mini-game: the scene has no mini-game manager; it is skipped");
             ChangeState(eState.MinigameEnd);
-            yield break;
+            return;
         }
         machine.StartRoutine(manager.LoadMinigame(game.idx, game.stopIdx, () => ChangeState(eState.MinigameEnd)));
     }

@@ -26,6 +26,13 @@ public struct WinPopupEventValue
     }
 
     public WinPopupEventValue(int count, decimal win, float duration) : this(win, duration) => this.count = count;
+
+    /// <summary>The count-up time of the amount's text, by the name the machines' popups use for it.</summary>
+    public float durationText
+    {
+        readonly get => duration;
+        set => duration = value;
+    }
 }
 
 /// <summary>A row of the win popup table: a kind, its effect template and its window template (may be empty).</summary>

@@ -71,10 +71,10 @@ public class ClientLogic_Doz23 : ClientLogic
         var held = HeldCells(result.hitlines, strips, Width);
         if (held.Count != Width * InitData.height)
         {
-            if (held.Count > 0 && held.Count != _tmpConvert.Count) _prevConvert = ToConverts(held, strips);
+            if (held.Count > 0 && held.Count != _tmpConvert.Count) _prevConvert = ToConverts(held, strips, Width);
             if (_prevConvert.Count > 0)
             {
-                _tmpConvert = ToConverts(held, strips);
+                _tmpConvert = ToConverts(held, strips, Width);
                 result.featureCount = 1;
                 ChangeFeature(RespinReels);
                 return;
@@ -88,22 +88,34 @@ public class ClientLogic_Doz23 : ClientLogic
     /// The cells a free spin or respin holds, by reel then row: every cell of a line that shows a high symbol or
     /// spans the window in wilds, and every cell of a reel whose wild takes part in such a line.
     /// </summary>
-    public static SortedSet<(int x, int y)> HeldCells(IEnumerable<HitLines>? lines, List<List<string>> strips, int width)
+    public static SortedSet<(int x, int y)> HeldCells(IEnumerable<HitLines>? lines, List<List<string>> strips, int width) =>
+        HeldCells(lines, strips,
+            cells => cells.Any(c => SimCells.Has(strips[c.x][c.y], High))
+                || (cells.Count == width && cells.All(c => SimCells.Has(strips[c.x][c.y], WildMark))),
+            static name => SimCells.Has(name, WildMark));
+
+    /// <summary>
+    /// The cells held by the lines <paramref name="holds"/> accepts (given the line's cells inside the window), by
+    /// reel then row: every cell of such a line, and every cell of each reel where such a line meets a cell whose
+    /// name <paramref name="holdsReel"/> accepts.
+    /// </summary>
+    public static SortedSet<(int x, int y)> HeldCells(IEnumerable<HitLines>? lines, List<List<string>> strips,
+        Func<IReadOnlyList<(int x, int y)>, bool> holds, Func<string, bool> holdsReel)
     {
+        ArgumentNullException.ThrowIfNull(strips);
+        ArgumentNullException.ThrowIfNull(holds);
+        ArgumentNullException.ThrowIfNull(holdsReel);
         var held = new SortedSet<(int x, int y)>();
         var wildReels = new SortedSet<int>();
         foreach (var line in lines ?? [])
         {
             var cells = SlotMasks.BitToPosSymbol(line.hitPos)
-                .Where(c => c.x < strips.Count && c.y >= 0 && c.y < strips[c.x].Count).ToList();
-            if (cells.Count == 0) continue;
-            var counts = cells.Any(c => SimCells.Has(strips[c.x][c.y], High))
-                || (cells.Count == width && cells.All(c => SimCells.Has(strips[c.x][c.y], WildMark)));
-            if (!counts) continue;
+                .Where(c => c.x < strips.Count && c.y >= 0 && c.y < strips[c.x].Count).Select(static c => (c.x, c.y)).ToList();
+            if (cells.Count == 0 || !holds(cells)) continue;
             foreach (var c in cells)
             {
-                held.Add((c.x, c.y));
-                if (SimCells.Has(strips[c.x][c.y], WildMark)) wildReels.Add(c.x);
+                held.Add(c);
+                if (holdsReel(strips[c.x][c.y])) wildReels.Add(c.x);
             }
         }
         foreach (var x in wildReels)
@@ -111,6 +123,7 @@ public class ClientLogic_Doz23 : ClientLogic
         return held;
     }
 
-    private List<ConvertInfo> ToConverts(IEnumerable<(int x, int y)> cells, List<List<string>> strips) =>
-        cells.Select(c => new ConvertInfo(strips[c.x][c.y], Width, c.x, SimCells.Bit(c.y), eConvertType.Normal)).ToList();
+    /// <summary>One Normal record per cell, each with the symbol the window shows there.</summary>
+    public static List<ConvertInfo> ToConverts(IEnumerable<(int x, int y)> cells, List<List<string>> strips, int width) =>
+        cells.Select(c => new ConvertInfo(strips[c.x][c.y], width, c.x, SimCells.Bit(c.y), eConvertType.Normal)).ToList();
 }
