@@ -51,6 +51,7 @@ public static class SlotMachineVariants
             [59] = Doz59.Doz59Scene.Build,
             [21] = Doz21.Doz21Scene.Build,
             [36] = Doz36.Doz36Scene.Build,
+            [20] = Doz20.Doz20Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
