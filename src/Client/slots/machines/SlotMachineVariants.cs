@@ -52,6 +52,7 @@ public static class SlotMachineVariants
             [21] = Doz21.Doz21Scene.Build,
             [36] = Doz36.Doz36Scene.Build,
             [20] = Doz20.Doz20Scene.Build,
+            [19] = Doz19.Doz19Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
