@@ -59,21 +59,6 @@ public sealed class Doz19SceneTests : ClientTest
         Assert.Equal(tension, reels[4].ReelStatus != eReelStatus.spin);
     }
 
-    /// <summary>Runs a routine on the machine to its end; the engine frames it took.</summary>
-    private int RunToEnd(SlotMachine machine, IEnumerator routine)
-    {
-        var done = false;
-        IEnumerator Run()
-        {
-            yield return machine.StartRoutine(routine);
-            done = true;
-        }
-        machine.StartRoutine(Run());
-        var frames = 0;
-        Assert.True(Host.RunUntil(() => { frames++; return done; }, 1200), "the routine did not end");
-        return frames;
-    }
-
     [Fact]
     public void A_turn_without_conversions_ends_the_spin_end_s_conversion_step_at_once()
     {
@@ -83,7 +68,7 @@ public sealed class Doz19SceneTests : ClientTest
         var end = Assert.IsType<SpinEndState_Doz19>(machine.GetSlotState(eState.SpinEnd));
 
         // As quick as a routine that does nothing.
-        Assert.Equal(RunToEnd(machine, Nothing()), RunToEnd(machine, end.CheckFake()));
+        Assert.Equal(ShippedSlotScene.RunToEnd(Host, machine, Nothing()), ShippedSlotScene.RunToEnd(Host, machine, end.CheckFake()));
     }
 
     private static IEnumerator Nothing()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Client.Tests.Core.Support;
 using Zqc.Slots;
 using Zqc.Slots.Doz20;
@@ -68,15 +67,7 @@ public sealed class Doz20SceneTests : ClientTest
         for (var x = 0; x < shown.Length; x++) Assert.True(machine.convertSymbol(new Vector2Int(x + 1, 1), shown[x], ""));
         var idle = Assert.IsType<RsIdleState_Doz20>(machine.GetSlotState(eState.RsIdle));
 
-        var done = false;
-        IEnumerator Run()
-        {
-            yield return machine.StartRoutine(idle.CheckHoldEffect());
-            done = true;
-        }
-        machine.StartRoutine(Run());
-        var frames = 0;
-        Assert.True(Host.RunUntil(() => { frames++; return done; }, 600));
+        var frames = ShippedSlotScene.RunToEnd(Host, machine, idle.CheckHoldEffect(), 600);
 
         Assert.Equal(held, machine.m_overlayManager!.GetSymbolCount);
         var waited = frames * Host.FrameSeconds;

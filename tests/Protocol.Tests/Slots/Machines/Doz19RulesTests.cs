@@ -14,23 +14,9 @@ public sealed class Doz19RulesTests
         public override int[] MakeStopIndex(ReelList reelList) => new int[Width];
     }
 
-    private static List<List<string>> Reels(string reels) =>
-        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
+    private static string With(params (int x, int y, string name)[] cells) => LaidWindows.With(Plain, cells);
 
-    private static string With(params (int x, int y, string name)[] cells)
-    {
-        var window = Reels(Plain);
-        foreach (var (x, y, name) in cells) window[x][y] = name;
-        return string.Join("|", window.Select(static r => string.Join(" ", r)));
-    }
-
-    private static Laid Rules(string baseWindow, string freeWindow = Plain, int seed = 7)
-    {
-        var definition = MachineRtp.Definition(19);
-        foreach (var set in definition.initData!.reelList!) set.reel = Reels(set.reelIdx == 0 ? baseWindow : freeWindow);
-        var random = new Random(seed);
-        return new Laid { InitData = definition.initData, Host = definition.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
-    }
+    private static Laid Rules(string baseWindow, string freeWindow = Plain, int seed = 7) => LaidWindows.Rules(new Laid(), 19, baseWindow, freeWindow, seed);
 
     public static TheoryData<string, string[], int> Cases() => new()
     {
@@ -56,7 +42,7 @@ public sealed class Doz19RulesTests
                 var family = group.Key == "W_03" ? "N" : "H";
                 var cells = SlotMasks.BitToPosSymbol(group);
                 Assert.InRange(cells.Count, 2, 4);
-                var laid = Reels(window);
+                var laid = LaidWindows.Reels(window);
                 Assert.All(cells, c => Assert.StartsWith(family, laid[c.x][c.y], StringComparison.Ordinal));
             }
             Assert.Equal(freeSpins, first.featureCount);

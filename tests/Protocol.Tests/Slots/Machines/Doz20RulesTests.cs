@@ -14,26 +14,9 @@ public sealed class Doz20RulesTests
         public override int[] MakeStopIndex(ReelList reelList) => new int[Width];
     }
 
-    /// <summary>Reels of three rows given row 0 first as "A B C|..." per reel.</summary>
-    private static List<List<string>> Reels(string reels) =>
-        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
+    private static string With(params (int x, int y, string name)[] cells) => LaidWindows.With(Plain, cells);
 
-    /// <summary>The plain window with the given names laid on cells.</summary>
-    private static string With(params (int x, int y, string name)[] cells)
-    {
-        var window = Reels(Plain);
-        foreach (var (x, y, name) in cells) window[x][y] = name;
-        return string.Join("|", window.Select(static r => string.Join(" ", r)));
-    }
-
-    /// <summary>The machine with its base window and both respin sets replaced by fixed windows.</summary>
-    private static Laid Rules(string baseWindow, string respinWindow = Plain)
-    {
-        var definition = MachineRtp.Definition(20);
-        foreach (var set in definition.initData!.reelList!) set.reel = Reels(set.reelIdx == 0 ? baseWindow : respinWindow);
-        var random = new Random(7);
-        return new Laid { InitData = definition.initData, Host = definition.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
-    }
+    private static Laid Rules(string baseWindow, string respinWindow = Plain) => LaidWindows.Rules(new Laid(), 20, baseWindow, respinWindow, 7);
 
     private static HashSet<Vector2Int> Cells(SpinResult turn, string symbol) =>
         SlotMasks.BitToPosSymbol(turn.convert.Where(c => c.symbolName == symbol && c.type == eConvertType.Normal));
