@@ -57,6 +57,8 @@ public static class SlotMachineVariants
             [54] = Doz54.Doz54Scene.Build,
             [32] = Doz32.Doz32Scene.Build,
             [13] = Doz13.Doz13Scene.Build,
+            [20] = Doz20.Doz20Scene.Build,
+            [19] = Doz19.Doz19Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -3,9 +3,21 @@ using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Doz20;
 
-/// <summary>Moving wilds that upgrade: a W_02 that shows beside a W_01 is a W_03 in the same cell next turn.</summary>
+/// <summary>
+/// Moving wilds that upgrade: W_01 and W_02 walk one reel left each respin, and while both stand in the window
+/// every cell a W_02 stood on is a W_03 next turn. Respins last while any walker shows.
+/// </summary>
 public class ClientLogic_Doz20 : ClientLogic
 {
+    public const string Wild1 = "W_01";
+    public const string Wild2 = "W_02";
+    public const string Upgraded = "W_03";
+    public const int RespinReels = 20;
+    public const int LongRespinReels = 21;
+
+    /// <summary>The walkers and their direction; the scene shows their steps with the same settings.</summary>
+    public static readonly IReadOnlyList<InfoMoveSymbol> Walkers = [new(eMoveType.Left, Wild1), new(eMoveType.Left, Wild2)];
+
     protected ClientLogicMove? _move;
     protected bool _isWild1;
     protected bool _isWild2;
@@ -13,11 +25,23 @@ public class ClientLogic_Doz20 : ClientLogic
 
     public ClientLogicMove MoveLogic { get => Sibling(ref _move); set => _move = value; }
 
+    public override void Init()
+    {
+        // A round cut at its turn limit leaves walkers pending; the next round must not inherit them.
+        MoveLogic.Reset();
+        _isWild1 = _isWild2 = false;
+        _prevPos.Clear();
+        // The walkers are known before the round is generated, which the base's set-up does.
+        foreach (var walker in Walkers)
+            if (!MoveLogic._moveSymbols.Exists(m => m.symbolName == walker.symbolName)) MoveLogic._moveSymbols.Add(new InfoMoveSymbol(walker.type, walker.symbolName));
+        base.Init();
+    }
+
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
     {
         var strips = base.MakeStrips(result, reelList);
         if (_isWild1 && _isWild2)
-            foreach (var pos in _prevPos) AddConvertInfo(result, strips, eConvertType.Normal, "W_03", pos, 0);
+            foreach (var pos in _prevPos) AddConvertInfo(result, strips, eConvertType.Normal, Upgraded, pos, 0);
         MoveLogic.MakeStrips(result, Width, strips);
 
         _isWild1 = _isWild2 = false;
@@ -25,8 +49,8 @@ public class ClientLogic_Doz20 : ClientLogic
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
             {
-                if (strips[x][y] == "W_01") _isWild1 = true;
-                else if (strips[x][y] == "W_02")
+                if (strips[x][y] == Wild1) _isWild1 = true;
+                else if (strips[x][y] == Wild2)
                 {
                     _isWild2 = true;
                     _prevPos.Add(new Vector2Int(x, y));
@@ -39,8 +63,8 @@ public class ClientLogic_Doz20 : ClientLogic
     /// <summary>Where a reel's single W_02 sits on a cell also recorded as W_03, the W_02 keeps it.</summary>
     private static void ResolveOverlap(SpinResult result)
     {
-        var a = result.convert.Find(c => c.symbolName == "W_02")?.convertPos;
-        var b = result.convert.Find(c => c.symbolName == "W_03")?.convertPos;
+        var a = result.convert.Find(c => c.symbolName == Wild2)?.convertPos;
+        var b = result.convert.Find(c => c.symbolName == Upgraded)?.convertPos;
         if (a is null || b is null || Array.TrueForAll(a, m => m == 0) || Array.TrueForAll(b, m => m == 0)) return;
         for (int x = 0; x < Math.Min(a.Length, b.Length); x++)
             if ((a[x] & b[x]) != 0 && BitOperations.PopCount((uint)a[x]) == 1) b[x] &= ~a[x];
@@ -51,8 +75,11 @@ public class ClientLogic_Doz20 : ClientLogic
         MoveLogic.CheckMove(Width, InitData.height, strips,
             far =>
             {
+                var before = Turns.Count;
                 result.featureCount = 1;
-                ChangeFeature(far ? 21 : 20);
+                ChangeFeature(far ? LongRespinReels : RespinReels);
+                // A chain cut at the round's turn limit promises no respin the answer does not hold.
+                if (Turns.Count == before) result.featureCount = 0;
             },
             () => PlayFeatureGame(result, false));
     }

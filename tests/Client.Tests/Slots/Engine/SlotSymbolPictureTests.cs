@@ -26,7 +26,7 @@ public sealed class SlotSymbolPictureTests : ClientTest
     }
 
     /// <summary>The machines drawn so far: slot number and content label.</summary>
-    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 19, "Doz-19" }, { 49, "Doz-49" }, { 60, "Doz-60" }, { 63, "Doz-63" }, { 65, "Doz-65" }, { 66, "Doz-66" }, { 69, "Doz-69" }, { 71, "Doz-71" }, { 72, "Doz-72" }, { 73, "Doz-73" }, { 74, "Doz-74" }, { 75, "Doz-75" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 78, "Doz-78" }, { 79, "Doz-79" }, { 80, "Doz-80" }, { 70, "Doz-70" }, { 67, "Doz-67" }, { 52, "Doz-52" }, { 61, "Doz-61" }, { 62, "Doz-62" }, { 51, "Doz-51" }, { 68, "Doz-68" }, { 53, "Doz-53" }, { 48, "Doz-48" }, { 47, "Doz-47" }, { 50, "Doz-50" }, { 58, "Doz-58" }, { 10, "Doz-10" }, { 46, "Doz-46" }, { 64, "Doz-64" }, { 29, "Doz-29" }, { 23, "Doz-23" }, { 59, "Doz-59" }, { 21, "Doz-21" }, { 36, "Doz-36" }, { 17, "Doz-17" }, { 25, "Doz-25" }, { 54, "Doz-54" }, { 32, "Doz-32" }, { 13, "Doz-13" }, { 28, "Doz-28" } };
+    public static TheoryData<int, string> DrawnMachines => new() { { 1, "Doz-1" }, { 3, "Doz-3" }, { 4, "Doz-4" }, { 5, "Doz-5" }, { 6, "Doz-6" }, { 7, "Doz-7" }, { 8, "Doz-8" }, { 9, "Doz-9" }, { 19, "Doz-19" }, { 49, "Doz-49" }, { 60, "Doz-60" }, { 63, "Doz-63" }, { 65, "Doz-65" }, { 66, "Doz-66" }, { 69, "Doz-69" }, { 71, "Doz-71" }, { 72, "Doz-72" }, { 73, "Doz-73" }, { 74, "Doz-74" }, { 75, "Doz-75" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 78, "Doz-78" }, { 79, "Doz-79" }, { 80, "Doz-80" }, { 70, "Doz-70" }, { 67, "Doz-67" }, { 52, "Doz-52" }, { 61, "Doz-61" }, { 62, "Doz-62" }, { 51, "Doz-51" }, { 68, "Doz-68" }, { 53, "Doz-53" }, { 48, "Doz-48" }, { 47, "Doz-47" }, { 50, "Doz-50" }, { 58, "Doz-58" }, { 10, "Doz-10" }, { 46, "Doz-46" }, { 64, "Doz-64" }, { 29, "Doz-29" }, { 23, "Doz-23" }, { 59, "Doz-59" }, { 21, "Doz-21" }, { 36, "Doz-36" }, { 17, "Doz-17" }, { 25, "Doz-25" }, { 54, "Doz-54" }, { 32, "Doz-32" }, { 13, "Doz-13" }, { 28, "Doz-28" }, { 20, "Doz-20" } };
 
     /// <summary>Every symbol name the machine's definition can put on its reels, pay table or triggers.</summary>
     private static List<string> SymbolsOf(int slot)
@@ -93,7 +93,7 @@ public sealed class SlotSymbolPictureTests : ClientTest
         Directory.EnumerateFiles(Path.Combine(RepoContent.Folder, "Art", SlotSymbolArt.AtlasOf(label)), "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList()!;
 
     /// <summary>Drawn machines whose every symbol, wilds and scatters too, carries the machine's own name (the others share the engine's).</summary>
-    public static TheoryData<int, string> FullyNamedMachines => new() { { 19, "Doz-19" }, { 72, "Doz-72" }, { 73, "Doz-73" }, { 75, "Doz-75" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 79, "Doz-79" }, { 80, "Doz-80" }, { 49, "Doz-49" }, { 52, "Doz-52" } };
+    public static TheoryData<int, string> FullyNamedMachines => new() { { 19, "Doz-19" }, { 20, "Doz-20" }, { 72, "Doz-72" }, { 73, "Doz-73" }, { 75, "Doz-75" }, { 76, "Doz-76" }, { 77, "Doz-77" }, { 79, "Doz-79" }, { 80, "Doz-80" }, { 49, "Doz-49" }, { 52, "Doz-52" } };
 
     [Theory]
     [MemberData(nameof(FullyNamedMachines))]

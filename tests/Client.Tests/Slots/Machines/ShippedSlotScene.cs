@@ -176,4 +176,19 @@ internal static class ShippedSlotScene
         if (tag is not null) Assert.DoesNotContain(log.Errors, e => e.Contains(tag, StringComparison.Ordinal));
         return answer!;
     }
+
+    /// <summary>Runs a routine on the machine to its end within a frame budget; answers the engine frames it took.</summary>
+    public static int RunToEnd(HeadlessHost host, SlotMachine machine, System.Collections.IEnumerator routine, int maxFrames = 1200)
+    {
+        var done = false;
+        System.Collections.IEnumerator Run()
+        {
+            yield return machine.StartRoutine(routine);
+            done = true;
+        }
+        machine.StartRoutine(Run());
+        var frames = 0;
+        Assert.True(host.RunUntil(() => { frames++; return done; }, maxFrames), "the routine did not end");
+        return frames;
+    }
 }

@@ -80,8 +80,8 @@ public static class SlotEffectPlaceholders
     /// <paramref name="decorate"/> adds what the tile carries (a win text). Kept when already registered.
     /// </summary>
     public static void RegisterTile(MainLoop loop, string label, string name, Vector2 size, Color color, TileTiming timing,
-        float cornerRadius = 14, Action<SceneObject>? decorate = null) =>
-        Add(loop, label, name, (l, parent) =>
+        float cornerRadius = 14, Action<SceneObject>? decorate = null, bool replace = false) =>
+        Add(loop, label, name, replace, (l, parent) =>
         {
             var obj = new SceneObject(l, name, parent, rect: true);
             obj.RectTransform!.SizeDelta = size;
@@ -99,10 +99,13 @@ public static class SlotEffectPlaceholders
             return obj;
         });
 
-    private static void Add(MainLoop loop, string label, string name, Func<MainLoop, Transform?, SceneObject> build)
+    private static void Add(MainLoop loop, string label, string name, Func<MainLoop, Transform?, SceneObject> build) => Add(loop, label, name, false, build);
+
+    // With replace, a stand-in registered before (the triggers' short flash) gives way to the machine's own timing.
+    private static void Add(MainLoop loop, string label, string name, bool replace, Func<MainLoop, Transform?, SceneObject> build)
     {
         var address = $"{label}{SlotResources.PackageSuffix}/{name}";
-        if (!loop.Templates.Contains(address)) loop.Templates.Register(address, build);
+        if (replace || !loop.Templates.Contains(address)) loop.Templates.Register(address, build);
     }
 
     /// <summary>The symbol's picture on a lit tile, pulsing, with its display name.</summary>

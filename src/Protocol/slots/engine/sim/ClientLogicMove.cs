@@ -20,6 +20,13 @@ public class ClientLogicMove : BaseClientLogic
 
     public IReadOnlyList<ConvertInfo> PendingMoves => _prevMove;
 
+    /// <summary>Forgets the pending moves and the run, so a new round starts from its own window.</summary>
+    public void Reset()
+    {
+        _prevMove.Clear();
+        respinTotalCount = 0;
+    }
+
     /// <summary>Finds the moves of a turn; none resets the run (onMoveClose), some extend it (onChange: past three respins).</summary>
     public void CheckMove(int width, int height, List<List<string>> strips, Action<bool>? onChange, Action? onMoveClose)
     {
