@@ -39,6 +39,8 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
         ("6a-totem-lock.png", false),
         ("6a-forge-streak.png", false),
         ("6a-pearl-lagoon.png", false),
+        ("6a-ember-pillars.png", false),
+        ("6a-comet-trail.png", false),
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");
