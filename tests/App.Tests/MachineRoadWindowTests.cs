@@ -4,9 +4,10 @@ using Xunit.Abstractions;
 namespace App.Tests;
 
 /// <summary>
-/// The machines added last, on a road of their own (content/road/machines.play) in a window beside the main
-/// road's: the guest signs in and opens each from the slot lobby; each leaves its screenshot, and the program
-/// quits on the close button. Apart from the main road so the two play at once.
+/// The machines added last, on two roads of their own (content/road/machines.play and machines-2.play) in
+/// windows beside the main road's: the guest signs in and opens each from the slot lobby; each leaves its
+/// screenshot, and the program quits on the close button. Apart from the main road and from each other so
+/// they play at once.
 /// </summary>
 [Collection(MachineRoadWindowCollection.Name)]
 public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposable
@@ -27,6 +28,26 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
         ("6a-calder-way.png", false),
         ("6a-jackpot-vault.png", false),
         ("6a-lantern-respins.png", false),
+    ];
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void The_machine_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
+        RoadWindowTests.Play(output, _folder, "machines.play", s_stops);
+}
+
+[Collection(MachineRoad2WindowCollection.Name)]
+public sealed class MachineRoad2WindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (string File, bool Logo)[] s_stops =
+    [
         ("6a-lunar-tally.png", false),
         ("6a-rising-reels.png", false),
         ("6a-lantern-turn.png", false),
@@ -43,7 +64,7 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
         ("6a-comet-trail.png", false),
     ];
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-{Guid.NewGuid():N}");
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-2-{Guid.NewGuid():N}");
 
     public void Dispose()
     {
@@ -52,6 +73,6 @@ public sealed class MachineRoadWindowTests(ITestOutputHelper output) : IDisposab
     }
 
     [DisplayFact]
-    public void The_machine_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
-        RoadWindowTests.Play(output, _folder, "machines.play", s_stops);
+    public void The_second_machine_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
+        RoadWindowTests.Play(output, _folder, "machines-2.play", s_stops);
 }

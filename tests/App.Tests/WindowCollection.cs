@@ -29,6 +29,13 @@ public sealed class MachineRoadWindowCollection : ICollectionFixture<DisplayLock
     public const string Name = "The machine road";
 }
 
+/// <summary>The second half of that road, in a window of its own beside the first.</summary>
+[CollectionDefinition(Name)]
+public sealed class MachineRoad2WindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The machine road, second half";
+}
+
 /// <summary>Two programs' windows on one run of the servers, beside the other window tests.</summary>
 [CollectionDefinition(Name)]
 public sealed class TwoWindowsCollection : ICollectionFixture<DisplayLock>

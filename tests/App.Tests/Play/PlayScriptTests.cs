@@ -140,7 +140,8 @@ public class PlayScriptTests
 
     [Theory]
     [InlineData("road.play", 55, 1)]
-    [InlineData("machines.play", 28, 0)]
+    [InlineData("machines.play", 14, 0)]
+    [InlineData("machines-2.play", 14, 0)]
     [InlineData("features.play", 14, 14)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
