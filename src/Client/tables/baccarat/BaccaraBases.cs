@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zqc.Characters;
 using Zqc.Lobby;
 using Zqc.UI.TableGame.Baccara;
@@ -35,6 +36,51 @@ public abstract class BaccaraGameNetworkHandler<TDealer> : TableGameHandler<TDea
 
     /// <summary>A popup or chart over the table has gone.</summary>
     public abstract void closeUIPopupAction();
+
+    /// <summary>Seconds a card takes to turn over.</summary>
+    public const float TurnSeconds = 0.35f;
+
+    /// <summary>A card leaves the shoe face down and slides to its slot (a slot outside the table's is ignored).</summary>
+    public void Deal(int slot)
+    {
+        var cards = cardAniList;
+        if (slot < 0 || slot >= cards.Length || slot >= Layout.CardPlaces.Length) return;
+        var card = cards[slot];
+        card.SceneObject.SetActive(true);
+        card.SetCard(0);
+        card.Transform.Position = Layout.ShoePosition;
+        card.TurnClose();
+        card.Transform.TweenMove(Layout.CardPlaces[slot].Position, 0.3f);
+    }
+
+    /// <summary>The card of a slot turns face up where it lies, dealt first when it is not on the table, its label saying what it is.</summary>
+    protected void ShowFace(int slot, int code)
+    {
+        var cards = cardAniList;
+        if (slot < 0 || slot >= cards.Length || slot >= Layout.CardPlaces.Length) return;
+        var control = cards[slot];
+        if (!control.SceneObject.ActiveSelf) Deal(slot);
+        control.Transform.KillTweens();
+        control.Transform.Position = Layout.CardPlaces[slot].Position;
+        control.SetCard(code);
+        StartRoutine(TurnOver(control));
+        if (slot < Layout.CardLabels.Length && Layout.CardLabels[slot] is { } label)
+        {
+            label.Value = CardFaces.Label(code);
+            label.Color = Zqc.UI.TableGame.TableArt.LabelColor(code);
+            label.Transform.Parent!.SceneObject.SetActive(true);
+        }
+    }
+
+    // The card's enable step remembers where it lies, so the turn lifts and lands it there.
+    private static System.Collections.IEnumerator TurnOver(CardControl card)
+    {
+        card.SceneObject.SetActive(false);
+        card.SceneObject.SetActive(true);
+        card.TurnClose();
+        card.DoTurnOpen(TurnSeconds);
+        yield break;
+    }
 }
 
 /// <summary>The baccarat handler base over the baccarat dealer's actions.</summary>
