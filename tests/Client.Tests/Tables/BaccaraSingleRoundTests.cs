@@ -18,7 +18,9 @@ public sealed class BaccaraSingleRoundTests : BaccaraSingleTable
         Assert.Equal((0, "own-table"), (Handler.PosIndex, Handler._channel));
         Assert.Same(Handler.player, Handler.GetPlayer(3));
         Assert.Equal((BaccaraHandler.SET_FREEGAME_COUNT, BaccaraHandler.SET_WAITGAME_COUNT), (Handler.freeCount, Handler.waitCount));
-        Assert.Equal(Command.Client.ADDCMD.GAMETYPE.BACCARA, Assert.Single(Sent<Command.Client.ADDCMD>()).GameType);
+        var join = Assert.Single(Sent<Command.Client.ADDCMD>());
+        // The player's own table has no name to join by.
+        Assert.Equal((Command.Client.ADDCMD.GAMETYPE.BACCARA, "", false), (join.GameType, join.Channel, join.IsCreateRoom));
         Assert.True(Handler.isTimeMsg);
     }
 

@@ -215,6 +215,18 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
 
     // ---- join ----
 
+    // The player's own table has no name: the join names none, nor asks to open or keep one private.
+    protected override void SendJoinCommand(bool replay)
+    {
+        var join = JoinCommand(replay);
+        join.Channel = "";
+        join.IsCreateRoom = false;
+        join.IsPrivateChannel = false;
+        join.IsUnableCreateRoom = true;
+        Debug.Log($"gameType:{join.GameType} RoomChannel:{join.Channel}");
+        SendJoinCommand(join);
+    }
+
     protected override void OnJoinRefused(ADD add) => FailBaccaraJoin(TableJoinRefusal.Step(add.Error, add.message));
 
     /// <summary>Leaves the table; <paramref name="action"/> runs once the player has arrived where they go back to.</summary>

@@ -46,12 +46,12 @@ public static class BaccaraSingleScene
         handler.BetAreas = spots.SceneObject;
         var limits = UIBuild.Box(rect, "LimitBox", new Vector2(0, 1), new Vector2(430, -345), new Vector2(340, 56));
         UIBuild.Fill(limits, UIBuild.PanelColor, 12);
-        handler.LimitText = UIBuild.TextOn(limits, "", 26);
+        handler.LimitText = UIBuild.TextOn(UIBuild.Stretch(limits, "Text"), "", 26);
         var msg = UIBuild.Box(rect, "MsgBox", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(200, 90));
         handler.MsgText = UIBuild.TextOn(msg, "", 64, FontStyle.Bold);
         var hint = UIBuild.Box(rect, "BetMoreHint", new Vector2(0.5f, 0), new Vector2(40, 500), new Vector2(820, 56));
         UIBuild.Fill(hint, UIBuild.PanelColor, 12);
-        handler.betMore10Text = UIBuild.TextOn(hint, "", 28);
+        handler.betMore10Text = UIBuild.TextOn(UIBuild.Stretch(hint, "Text"), "", 28);
         hint.SceneObject.SetActive(false);
         handler.betMore10Text.SceneObject.SetActive(true);
         handler.BetMoreHint = hint.SceneObject;
