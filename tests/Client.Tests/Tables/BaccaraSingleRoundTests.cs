@@ -163,6 +163,50 @@ public sealed class BaccaraSingleRoundTests : BaccaraSingleTable
         Assert.Equal(6, Handler.Layout.Counter!.usedCount - 10);
     }
 
+    public static TheoryData<byte[], int> ThirdCardOrders => new()
+    {
+        // Player 2+3 = 5 and Banker K+2 = 2 both draw: both third cards are out of the shoe before the squeeze.
+        { [2, 3, 26, 15, 4, 22], 6 },
+        // Player 5 and Banker K+3 = 3: the Player's third card is squeezed before the Banker's is drawn.
+        { [2, 3, 26, 16, 4, 22], 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThirdCardOrders))]
+    public void With_a_player_bet_the_two_card_totals_choose_whether_both_third_cards_are_dealt_before_the_players_is_squeezed(byte[] cards, int dealtAtThirdSqueeze)
+    {
+        Push(Info(BACCARA_INFO.STATE.READY));
+        Push(Info(BACCARA_INFO.STATE.READY, Area.PLAYER_WIN, Bet(player: 200)));
+        Push(Info(BACCARA_INFO.STATE.TURN, bet: Bet(player: 200)));
+        Push(new CARD { index = -1, list = [.. cards] });
+        var counter = Handler.Layout.Counter!;
+
+        Assert.True(Host.RunUntil(() => Handler.SqueezeCountdown > 0, 1200), "the squeeze of the Player's cards did not start");
+        Assert.Equal(BaccaraSinglePlayer.SqueezeSeconds, Handler.SqueezeCountdown);
+        Assert.Equal(4, counter.usedCount - 10);
+        Handler.OnClickOpenCardAuto();
+        Assert.True(Host.RunUntil(() => Handler.Shown[0] != 0, 600), "the squeezed cards were not laid open");
+        Assert.True(Host.RunUntil(() => Handler.SqueezeCountdown > 0, 1200), "the squeeze of the Player's third card did not start");
+        Assert.Equal(dealtAtThirdSqueeze, counter.usedCount - 10);
+        Assert.Equal(((byte)2, (byte)3), (Handler.Shown[0], Handler.Shown[1]));
+        Handler.OnClickOpenCardAuto();
+
+        Assert.True(Host.RunUntil(() => Turns().Contains(3), 1200), "the turn did not end");
+        Assert.Equal(6, counter.usedCount - 10);
+    }
+
+    [Fact]
+    public void A_squeeze_left_alone_finishes_by_itself_when_its_countdown_runs_out()
+    {
+        Push(Info(BACCARA_INFO.STATE.READY));
+        Push(Info(BACCARA_INFO.STATE.READY, Area.BANKER_WIN, Bet(banker: 200)));
+        Push(new CARD { index = -1, list = [1, 8, 13, 12, 0, 0] });
+        Assert.Equal("doTurnPlayer", Handler.TurnName);
+
+        Assert.True(Host.RunUntil(() => Turns().Contains(3), 60 * (BaccaraSinglePlayer.SqueezeSeconds + 10)), "the squeeze did not finish by itself");
+        Assert.Equal((9, 0), (Handler.Score(false), Handler.Score(true)));
+    }
+
     [Fact]
     public void A_card_command_without_six_codes_places_what_it_has_and_starts_no_turn()
     {

@@ -73,6 +73,7 @@ public sealed partial class BaccaraHandler
         else
         {
             freeCount = SET_FREEGAME_COUNT;
+            GameHistoryManager.PlayBaccaraSingle();
             KeepBefore(OwnEntry(info));
         }
         if (freeCount < 0) LeaveForIdling();

@@ -46,7 +46,10 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     public SceneObject? PPImage, BPImage, PNImage, BNImage, CNImage, TieImage, PlayerWinImage, BankerWinImage;
 
     /// <summary>The row of the five bet areas, the minimum-bet hint's box and the squeeze controls.</summary>
-    public SceneObject? BetAreas, BetMoreHint, SqueezeControls;
+    public SceneObject? BetAreas, BetMoreHint;
+
+    /// <summary>The open-card guide: the squeeze countdown and the open buttons, shown while the player squeezes.</summary>
+    public SceneObject? OpenCardGuide;
 
     public Button? OpenCardDirectButton, OpenCardAutoButton;
 
@@ -87,12 +90,43 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     /// <summary>The squeeze countdown's seconds left; 0 when none runs.</summary>
     public int SqueezeCountdown { get; private set; }
 
+    private Routine? CoDragCountDown;
+
+    /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
+    public void DragStart(int count, Action action)
+    {
+        StopRoutine(CoDragCountDown);
+        CoDragCountDown = StartRoutine(CoDragCount(count, action));
+    }
+
+    private System.Collections.IEnumerator CoDragCount(int count, Action action)
+    {
+        for (var n = count; n >= 1; n--)
+        {
+            ShowSqueezeCountdown(n);
+            yield return new WaitForSeconds(1);
+        }
+        ShowSqueezeCountdown(0);
+        action();
+    }
+
+    /// <summary>The squeeze countdown stops and hides.</summary>
+    public void DragOffCountDown()
+    {
+        StopRoutine(CoDragCountDown);
+        CoDragCountDown = null;
+        ShowSqueezeCountdown(0);
+    }
+
+    /// <summary>The open-card guide goes.</summary>
+    public void HideOpenCardNotice() => OpenCardGuide?.SetActive(false);
+
     /// <summary>Shows the squeeze countdown (0 hides it).</summary>
-    public void ShowSqueezeCountdown(int seconds)
+    private void ShowSqueezeCountdown(int seconds)
     {
         if (SqueezeCountdown == seconds) return;
         SqueezeCountdown = seconds;
-        SqueezeControls?.SetActive(seconds > 0);
+        OpenCardGuide?.SetActive(seconds > 0);
         if (OpenCardTimeText is { IsDestroyed: false } text)
         {
             text.Value = seconds > 0 ? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
@@ -243,6 +277,38 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
         _channel = add.Channel ?? "";
         if (add.TIME_MAX > 0 && tableGameBettingUI is { } bar) bar.betTimer = add.TIME_MAX;
     }
+
+    // ---- the dealer's hand ----
+
+    /// <summary>The chip stack the dealer holds in the hand.</summary>
+    public Chips3DOne? DealerHandChip;
+
+    private Transform? _Hand;
+
+    /// <summary>The dealer takes the chips in the right hand.</summary>
+    public void DealerHandChipAdd(Model.Chips chips)
+    {
+        ArgumentNullException.ThrowIfNull(chips);
+        if (Dealer is not { } dealer) return;
+        _Hand ??= Assets.A_Zq_Client.Scripts.Game.Util.BaccaraHelper.RecursiveFindChild(dealer.Transform, "Bip001 R Hand") ?? dealer.Transform;
+        DealerHandChip ??= TablePlace.BarePile(MainLoop, null, "DealerHandChip", System.Numerics.Vector3.Zero);
+        DealerHandChip.SceneObject.SetActive(true);
+        DealerHandChip.Transform.SetParent(_Hand, false);
+        DealerHandChip.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        DealerHandChip.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        DealerHandChip.SetCoinDirect(chips);
+    }
+
+    /// <summary>The dealer puts the hand's chips away.</summary>
+    public void DealerHandChipRemove()
+    {
+        if (DealerHandChip is not { IsDestroyed: false } pile) return;
+        pile.Transform.SetParent(null, true);
+        pile.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The first chip choice of the period has been taken back by the seat's display view.</summary>
+    internal void ClearBettingReady() => isBettingReady = false;
 
     // ---- small commands ----
 

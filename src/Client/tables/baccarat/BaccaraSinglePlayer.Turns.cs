@@ -64,12 +64,10 @@ public sealed partial class BaccaraSinglePlayer
 
     /// <summary>
     /// The user squeezes the slots' cards: the seat holds them until the user opens them directly, or the
-    /// squeeze countdown runs out (or auto-open was pressed) and they open by themselves.
+    /// squeeze countdown ran out (or auto-open was pressed) and they open by themselves.
     /// </summary>
     public IEnumerator CoSqueeze(params int[] slots)
     {
-        IsForceAuto = false;
-        var until = Clock.Time + SqueezeSeconds;
         var held = new[] { openCardAni0, openCardAni1 };
         for (var i = 0; i < slots.Length && i < held.Length; i++)
             if (held[i] is { } card && Codes[slots[i]] != 0)
@@ -77,24 +75,63 @@ public sealed partial class BaccaraSinglePlayer
                 card.SetCard(Codes[slots[i]]);
                 card.SceneObject.SetActive(true);
             }
-        baccaraHandler?.ShowSqueezeCountdown(SqueezeSeconds);
-        while (!IsForceAuto && baccaraHandler is { IsOpenCardDirect: false } && Clock.Time < until)
-        {
-            baccaraHandler?.ShowSqueezeCountdown((int)Math.Ceiling(until - Clock.Time));
-            yield return null;
-        }
-        baccaraHandler?.ShowSqueezeCountdown(0);
-        IsForceAuto = true;
+        while (!IsForceAuto && baccaraHandler is { IsOpenCardDirect: false }) yield return null;
+        baccaraHandler?.DragOffCountDown();
     }
 
     /// <summary>The squeezed cards go back to the table face up.</summary>
-    public IEnumerator CoSqueezeEnd(Action after, params int[] slots)
+    public IEnumerator CoSqueezeEnd(params int[] slots)
     {
         InitCardUI();
-        baccaraHandler?.OpenSlots(slots);
-        after();
         yield return DealerPlays(Baccara_DealerAnimType.Set, -1);
     }
+
+    // The dealer lays the returned cards on the table, face up.
+    private IEnumerator CoDealerPlace(params int[] slots)
+    {
+        baccaraHandler?.OpenSlots(slots);
+        yield return DealerPlays(Baccara_DealerAnimType.Drop, -1);
+    }
+
+    public IEnumerator CoDealerPlaceCard01() => CoDealerPlace(0, 1);
+
+    public IEnumerator CoDealerPlaceCard23() => CoDealerPlace(2, 3);
+
+    public IEnumerator CoDealerOpenPlayerAddCard(Action after) => CoDealerOpen(after, 4);
+
+    public IEnumerator CoDealerOpenBankerAddCard(Action after) => CoDealerOpen(after, 5);
+
+    // The dealer opens whichever of the slots the user has not opened, then the callback; nothing when all are.
+    private IEnumerator CoCheckOpen(Action after, params int[] slots)
+    {
+        var closed = slots.Where(s => Codes[s] != 0 && baccaraHandler is { } h && h.Shown[s] == 0).ToArray();
+        if (closed.Length == 0) yield break;
+        yield return CoDealerOpen(after, closed);
+    }
+
+    public IEnumerator CoCheckOpenCard01(Action after) => CoCheckOpen(after, 0, 1);
+
+    public IEnumerator CoCheckOpenCard23(Action after) => CoCheckOpen(after, 2, 3);
+
+    public IEnumerator CoCheckOpenCard4(Action after) => CoCheckOpen(after, 4);
+
+    public IEnumerator CoCheckOpenCard5(Action after) => CoCheckOpen(after, 5);
+
+    // The user squeezes a third card on the seat, and the dealer lays it on the table.
+    private IEnumerator CoPlayerOpenAddCard(int slot, Action after)
+    {
+        IsForceAuto = false;
+        baccaraHandler?.DragStart(SqueezeSeconds, () => IsForceAuto = true);
+        yield return CoSqueeze(slot);
+        yield return CoSqueezeEnd(slot);
+        yield return CoDealerPlace(slot);
+        after();
+    }
+
+    /// <summary>The user squeezes the Player's third card (with <paramref name="squeeze"/>; else the dealer opens it).</summary>
+    public IEnumerator CoPlayerOpenPlayerAddCard(bool squeeze, Action after) => squeeze ? CoPlayerOpenAddCard(4, after) : CoDealerOpenPlayerAddCard(after);
+
+    public IEnumerator CoPlayerOpenBankerAddCard(bool squeeze, Action after) => squeeze ? CoPlayerOpenAddCard(5, after) : CoDealerOpenBankerAddCard(after);
 
     /// <summary>The dealer alone opens the hand: the Player's two, the Banker's two, then the third cards the codes hold.</summary>
     public IEnumerator doTurnAll(Action a0, Action a1, Action a2, Action a3)
@@ -106,59 +143,133 @@ public sealed partial class BaccaraSinglePlayer
         if (Codes[4] != 0)
         {
             yield return CoDealerMovePlayerAddCardFromDeskToTable();
-            yield return CoDealerOpen(a2, 4);
+            yield return CoDealerOpenPlayerAddCard(a2);
         }
         if (Codes[5] != 0)
         {
             yield return CoDealerMoveBankerAddCardFromDeskToTable();
-            yield return CoDealerOpen(a3, 5);
+            yield return CoDealerOpenBankerAddCard(a3);
         }
+        ClearClick();
     }
 
-    /// <summary>The user squeezes the Player's cards (a Player bet); the dealer opens the Banker's.</summary>
-    public IEnumerator doTurnBanker(Action a0, Action a1, Action a2, Action a3, Action a4, Action a5) => CoSqueezeTurn(player: true, a0, a1, a2, a3, a4, a5);
-
-    /// <summary>The user squeezes the Banker's cards (a Banker bet); the dealer opens the Player's.</summary>
-    public IEnumerator doTurnPlayer(Action a0, Action a1, Action a2, Action a3, Action a4, Action a5) => CoSqueezeTurn(player: false, a0, a1, a2, a3, a4, a5);
-
-    // The squeezed side's two cards, the other side's two, then the third cards: both dealt first when the two
-    // totals leave both sides drawing (Player at most 5, Banker at most 2), else each dealt and opened in turn.
-    private IEnumerator CoSqueezeTurn(bool player, Action a0, Action a1, Action a2, Action a3, Action a4, Action a5)
+    /// <summary>The user squeezes the Player's cards (a Player bet); the dealer opens the Banker's unless clicked open.</summary>
+    public IEnumerator doTurnBanker(Action a0, Action a1, Action a2, Action a3, Action a4, Action a5)
     {
-        int[] mine = player ? [0, 1] : [2, 3], other = player ? [2, 3] : [0, 1];
         yield return CoMoveCardFromDeckToTable();
         a4();
+        yield return CoTurnBanker1();
+        yield return CoSqueezeEnd(0, 1);
+        if (baccaraHandler is { } h) (h.IsOpenCard0, h.IsOpenCard1) = (true, true);
+        baccaraHandler?.HideOpenCardNotice();
+        a0();
+        yield return CoDealerPlaceCard01();
+        yield return CoCheckOpenCard23(a1);
+        if (PlayerValue > 5 || BankerValue > 2) yield return CoTurnBankerADDCard(a2, a3);
+        else yield return CoTurnBankerADDCardBoth(a2, a3, a5);
+        ClearClick();
+    }
+
+    /// <summary>The user squeezes the Banker's cards (a Banker bet); the dealer opens the Player's unless clicked open.</summary>
+    public IEnumerator doTurnPlayer(Action a0, Action a1, Action a2, Action a3, Action a4, Action a5)
+    {
+        yield return CoMoveCardFromDeckToTable();
+        a4();
+        yield return CoTurnPlayerDealerToPlayer();
+        yield return CoSqueezeEnd(2, 3);
+        if (baccaraHandler is { } h) (h.IsOpenCard2, h.IsOpenCard3) = (true, true);
+        baccaraHandler?.HideOpenCardNotice();
+        a0();
+        yield return CoDealerPlaceCard23();
+        yield return CoCheckOpenCard01(a1);
+        if (PlayerValue <= 5 && BankerValue < 3) yield return CoTurnPlayerADDCardBoth(a2, a3, a5);
+        else yield return CoTurnPlayerADDCard(a2, a3);
+        ClearClick();
+    }
+
+    private int PlayerValue => BaccaraHelper.GetCardValue(Codes[0], Codes[1]);
+
+    private int BankerValue => BaccaraHelper.GetCardValue(Codes[2], Codes[3]);
+
+    public IEnumerator CoTurnBanker1() => CoTakeToSeat(0, 1);
+
+    public IEnumerator CoTurnPlayerDealerToPlayer() => CoTakeToSeat(2, 3);
+
+    // The dealer slides a side's two cards to the seat, the avatar takes them, and the squeeze runs with its countdown.
+    private IEnumerator CoTakeToSeat(int first, int second)
+    {
         baccaraHandler?.Layout.Camera?.Rig?.IsActive(false);
-        yield return CoSqueeze(mine);
-        yield return CoSqueezeEnd(a0, mine);
-        yield return CoDealerOpen(a1, other);
-        var (playerValue, bankerValue) = (BaccaraHelper.GetCardValue(Codes[0], Codes[1]), BaccaraHelper.GetCardValue(Codes[2], Codes[3]));
-        var both = playerValue <= 5 && bankerValue <= 2;
-        var (myThird, otherThird) = player ? (4, 5) : (5, 4);
-        var (myAfter, otherAfter) = player ? (a2, a3) : (a3, a2);
-        if (both)
+        yield return DealerPlays(Baccara_DealerAnimType.Bring, -1);
+        foreach (var slot in new[] { first, second }) TableCard(slot)?.SceneObject.SetActive(false);
+        IsForceAuto = false;
+        baccaraHandler?.DragStart(SqueezeSeconds, () => IsForceAuto = true);
+        yield return CoSqueeze(first, second);
+    }
+
+    /// <summary>Third cards after a Player-side squeeze, each dealt and opened before the next: the user squeezes the Player's.</summary>
+    public IEnumerator CoTurnBankerADDCard(Action a0, Action a1)
+    {
+        if (Codes[4] != 0)
         {
-            if (Codes[4] != 0) yield return CoDealerMovePlayerAddCardFromDeskToTable();
-            if (Codes[5] != 0) yield return CoDealerMoveBankerAddCardFromDeskToTable();
-            a5();
-            if (Codes[myThird] != 0)
-            {
-                yield return CoSqueeze(myThird);
-                yield return CoSqueezeEnd(myAfter, myThird);
-            }
-            if (Codes[otherThird] != 0) yield return CoDealerOpen(otherAfter, otherThird);
-            yield break;
+            yield return CoDealerMovePlayerAddCardFromDeskToTable();
+            yield return CoPlayerOpenPlayerAddCard(true, a0);
         }
-        foreach (var slot in new[] { 4, 5 })
+        if (Codes[5] != 0)
         {
-            if (Codes[slot] == 0) continue;
-            yield return CoDealerMoveAddCardFromDeskToTable(slot);
-            if (slot == myThird)
-            {
-                yield return CoSqueeze(slot);
-                yield return CoSqueezeEnd(myAfter, slot);
-            }
-            else yield return CoDealerOpen(otherAfter, slot);
+            yield return CoDealerMoveBankerAddCardFromDeskToTable();
+            yield return CoDealerOpenBankerAddCard(a1);
         }
     }
+
+    /// <summary>Both third cards dealt first; the user squeezes the Player's, the dealer opens the Banker's unless clicked open.</summary>
+    public IEnumerator CoTurnBankerADDCardBoth(Action a0, Action a1, Action a2)
+    {
+        if (Codes[4] == 0)
+        {
+            yield return CoCheckOpenCard5(a1);
+            yield break;
+        }
+        yield return CoDealerMovePlayerAddCardFromDeskToTable();
+        if (Codes[5] != 0)
+        {
+            yield return CoDealerMoveBankerAddCardFromDeskToTable();
+            a2();
+        }
+        yield return CoPlayerOpenPlayerAddCard(true, a0);
+        yield return CoCheckOpenCard5(a1);
+    }
+
+    /// <summary>Third cards after a Banker-side squeeze, each dealt and opened before the next: the user squeezes the Banker's.</summary>
+    public IEnumerator CoTurnPlayerADDCard(Action a0, Action a1)
+    {
+        if (Codes[4] != 0)
+        {
+            yield return CoDealerMovePlayerAddCardFromDeskToTable();
+            yield return CoDealerOpenPlayerAddCard(a0);
+        }
+        if (Codes[5] != 0)
+        {
+            yield return CoDealerMoveBankerAddCardFromDeskToTable();
+            yield return CoPlayerOpenBankerAddCard(true, a1);
+        }
+    }
+
+    /// <summary>Both third cards dealt first; the user squeezes the Banker's, the dealer opens the Player's unless clicked open.</summary>
+    public IEnumerator CoTurnPlayerADDCardBoth(Action a0, Action a1, Action a2)
+    {
+        if (Codes[4] != 0)
+        {
+            yield return CoDealerMovePlayerAddCardFromDeskToTable();
+            a2();
+        }
+        if (Codes[5] != 0)
+        {
+            yield return CoDealerMoveBankerAddCardFromDeskToTable();
+            yield return CoPlayerOpenBankerAddCard(true, a1);
+        }
+        if (Codes[4] != 0) yield return CoCheckOpenCard4(a0);
+    }
+
+    /// <summary>The squeeze's click state is cleared: no card waits for a click.</summary>
+    public void ClearClick() => IsForceAuto = false;
 }

@@ -130,6 +130,13 @@ public sealed partial class BaccaraSinglePlayer : BaccaraBasePlayer<Baccara_Deal
 
     public void SetForceAuto() => IsForceAuto = true;
 
+    /// <summary>The seat camera tilts to the display view; the next chip choice of the period counts as a first one.</summary>
+    public IEnumerator CoCameraMoveDisplay()
+    {
+        baccaraHandler?.ClearBettingReady();
+        if (baccaraHandler?.Layout.Camera?.Rig is { } rig) yield return rig.coActiveDisplay();
+    }
+
     public void Do(CARD card) => _Card = card;
 
     /// <summary>The wallet stack counts to the user's chips.</summary>

@@ -60,7 +60,7 @@ public static class BaccaraSingleScene
         handler.OpenCardAutoButton = TableGameCanvas.Button(squeeze, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0.5f, 0.5f), new Vector2(110, 0), handler.OnClickOpenCardAuto);
         var time = UIBuild.Box(squeeze, "OpenCardTime", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(80, 80));
         handler.OpenCardTimeText = UIBuild.TextOn(time, "", 40, FontStyle.Bold);
-        handler.SqueezeControls = squeeze.SceneObject;
+        handler.OpenCardGuide = squeeze.SceneObject;
         squeeze.SceneObject.SetActive(false);
         if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made && made.GetComponent<TableGameBettingUI>() is { } ui)
             handler.TakeBettingBar(ui);
