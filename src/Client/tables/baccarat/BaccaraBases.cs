@@ -91,6 +91,70 @@ public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara
 
     /// <summary>A side's total of the round's open cards.</summary>
     public abstract int Score(bool banker);
+
+    /// <summary>The player has a bet on that area this round, as the server echoed it.</summary>
+    public bool IsPlayerWin { get; protected set; }
+    public bool IsBankerWin { get; protected set; }
+    public bool IsTie { get; protected set; }
+    public bool IsPlayerPair { get; protected set; }
+    public bool IsBankerPair { get; protected set; }
+
+    public bool IsBetSomewhere => IsPlayerWin || IsBankerWin || IsTie || IsPlayerPair || IsBankerPair;
+
+    /// <summary>Seconds until the next bet click is taken; it keeps falling below zero.</summary>
+    public float BettingLockTime { get; protected set; }
+
+    /// <summary>The amount of the last bet sent.</summary>
+    public decimal lastBettingValue { get; protected set; }
+
+    /// <summary>The room's limits, from its bet rule: a main bet from the least to the most, a side bet up to a tenth of the most.</summary>
+    public decimal minBetValue { get; private set; }
+
+    public decimal maxBetValue { get; private set; }
+
+    /// <summary>Reads the room's limits from the bet rule the room list chose.</summary>
+    protected void SetBetRule()
+    {
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
+        SetBetRule(rule?.min_bet_amount ?? 0, rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20);
+    }
+
+    /// <summary>The room's limits.</summary>
+    internal virtual void SetBetRule(decimal min, decimal max) => (minBetValue, maxBetValue) = (min, max);
+
+    /// <summary>The minimum-bet hint is showing.</summary>
+    public bool betMore10CoolDown { get; private set; }
+
+    /// <summary>The minimum-bet hint's text while it shows; empty otherwise.</summary>
+    public string BetNotice { get; private set; } = "";
+
+    /// <summary>Where the minimum-bet hint shows (in its box, when it has one); the table's result line without it.</summary>
+    public Engine.UI.Text? betMore10Text;
+
+    public SceneObject? BetMoreHint;
+
+    /// <summary>Shows the minimum-bet hint for 2 seconds.</summary>
+    protected System.Collections.IEnumerator CoShowBetMore10Text()
+    {
+        betMore10CoolDown = true;
+        BetNotice = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("TABLEGAME_BET_MORE_MINVALUE"), Util.CalculateLongChips.ConvertChipsToString(minBetValue, true));
+        ShowBetNotice(BetNotice);
+        yield return new WaitForSeconds(2);
+        BetNotice = "";
+        ShowBetNotice("");
+        betMore10CoolDown = false;
+    }
+
+    private void ShowBetNotice(string notice)
+    {
+        if (betMore10Text is not { IsDestroyed: false } text)
+        {
+            SetResult(notice);
+            return;
+        }
+        text.Value = notice;
+        (BetMoreHint ?? text.SceneObject).SetActive(notice.Length > 0);
+    }
 }
 
 /// <summary>

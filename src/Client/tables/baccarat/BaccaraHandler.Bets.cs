@@ -14,41 +14,12 @@ namespace Zqc.Tables;
 // echo sets the flags and the table chips.
 public sealed partial class BaccaraHandler
 {
-    /// <summary>The seat and the table have a bet on that area this round, as the server echoed it.</summary>
-    public bool IsPlayerWin { get; private set; }
-    public bool IsPlayerPair { get; private set; }
-    public bool IsBankerWin { get; private set; }
-    public bool IsBankerPair { get; private set; }
-    public bool IsTie { get; private set; }
-
-    public bool IsBetSomewhere => IsPlayerWin || IsBankerWin || IsTie || IsPlayerPair || IsBankerPair;
-
     /// <summary>This round's bets as sent, by area.</summary>
     public decimal pPairCurrentBetValue { get; private set; }
     public decimal bPairCurrentBetValue { get; private set; }
     public decimal tieCurrentBetValue { get; private set; }
     public decimal pWinCurrentBetValue { get; private set; }
     public decimal bWinCurrentBetValue { get; private set; }
-
-    /// <summary>The amount of the last bet sent.</summary>
-    public decimal lastBettingValue { get; private set; }
-
-    /// <summary>The room's limits, from its bet rule: a main bet from the least to the most, a side bet up to a tenth of the most.</summary>
-    public decimal maxBetValue { get; private set; }
-
-    public decimal minBetValue { get; private set; }
-
-    /// <summary>The minimum-bet hint is showing.</summary>
-    public bool betMore10CoolDown { get; private set; }
-
-    /// <summary>The minimum-bet hint's text while it shows; empty otherwise.</summary>
-    public string BetNotice { get; private set; } = "";
-
-    /// <summary>Seconds until the next bet click is taken; it keeps falling below zero.</summary>
-    public float BettingLockTime { get; private set; }
-
-    /// <summary>The hint to bet at least the minimum.</summary>
-    public Engine.UI.Text? betMore10Text;
 
     /// <summary>The five areas' effects, change and cancel buttons.</summary>
     public Zqc.UI.TableGame.BaccaraBettingPanel? baccaraBettingPanel;
@@ -201,28 +172,6 @@ public sealed partial class BaccaraHandler
 
     /// <summary>The five current bets are none.</summary>
     public void ResetBetValue() => tieCurrentBetValue = pPairCurrentBetValue = bPairCurrentBetValue = pWinCurrentBetValue = bWinCurrentBetValue = 0;
-
-    private IEnumerator CoShowBetMore10Text()
-    {
-        betMore10CoolDown = true;
-        BetNotice = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLEGAME_BET_MORE_MINVALUE"), Util.CalculateLongChips.ConvertChipsToString(minBetValue, true));
-        ShowBetNotice(BetNotice);
-        yield return new WaitForSeconds(2);
-        BetNotice = "";
-        ShowBetNotice("");
-        betMore10CoolDown = false;
-    }
-
-    private void ShowBetNotice(string notice)
-    {
-        if (betMore10Text is not { IsDestroyed: false } text)
-        {
-            SetResult(notice);
-            return;
-        }
-        text.Value = notice;
-        (BetMoreHint ?? text.SceneObject).SetActive(notice.Length > 0);
-    }
 
     private bool CanRepeat => BettingLockTime <= 0 && !SeatBetting && state == BACCARA_INFO.STATE.READY && isTimeMsg;
 

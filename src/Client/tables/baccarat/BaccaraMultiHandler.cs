@@ -186,18 +186,6 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
 
     private void RaiseRevealChanged() => RevealChanged?.Invoke();
 
-    /// <summary>The room's bet limits, from its bet rule.</summary>
-    public decimal minBetValue { get; private set; }
-
-    public decimal maxBetValue { get; private set; }
-
-    private void SetBetRule()
-    {
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
-        minBetValue = rule?.min_bet_amount ?? 0;
-        maxBetValue = rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20;
-    }
-
     protected override void Update()
     {
         base.Update();

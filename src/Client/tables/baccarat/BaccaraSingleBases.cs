@@ -46,7 +46,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     public SceneObject? PPImage, BPImage, PNImage, BNImage, CNImage, TieImage, PlayerWinImage, BankerWinImage;
 
     /// <summary>The row of the five bet areas, the minimum-bet hint's box and the squeeze controls.</summary>
-    public SceneObject? BetAreas, BetMoreHint;
+    public SceneObject? BetAreas;
 
     /// <summary>The open-card guide: the squeeze countdown and the open buttons, shown while the player squeezes.</summary>
     public SceneObject? OpenCardGuide;
@@ -229,17 +229,10 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
         BettingLockTime -= Clock.DeltaTimeF;
     }
 
-    /// <summary>Reads the room's limits from its bet rule and shows them on the canvas.</summary>
-    private void SetBetRule()
-    {
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
-        SetBetRule(rule?.min_bet_amount ?? 0, rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20);
-    }
-
     /// <summary>The room's limits; the canvas's limit texts say them.</summary>
-    internal void SetBetRule(decimal min, decimal max)
+    internal override void SetBetRule(decimal min, decimal max)
     {
-        (minBetValue, maxBetValue) = (min, max);
+        base.SetBetRule(min, max);
         if (LimitText is { IsDestroyed: false } text)
             text.Value = $"{Util.CalculateLongChips.ConvertChipsToString(min, true)} - {Util.CalculateLongChips.ConvertChipsToString(max, true)}";
     }
