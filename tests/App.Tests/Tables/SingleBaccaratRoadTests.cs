@@ -41,6 +41,19 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         var bar = handler.tableGameBettingUI!;
         Assert.True(_host.RunUntil(() => handler.state == BACCARA_INFO.STATE.READY && handler.isTimeMsg && handler.MyChips!._Chips.Total > 0 && bar.IsShowBettingUI, Patience),
             "the betting did not open");
+        // At the window's size every control the player presses stands whole on the screen, none over another.
+        var window = new Engine.RectF(0, 0, _host.Loop.Window.Width, _host.Loop.Window.Height);
+        var canvas = Find<TableGameCanvas>()!;
+        var controls = new[] { handler.TieButton!, handler.PPButton!, handler.BPButton!, handler.PlayerButton!, handler.BankerButton!, canvas.LeaveButton! }
+            .Select(b => (b.SceneObject.Name, b.SceneObject.RectTransform!.ScreenRect))
+            .Concat(bar.ChoiceButtonRects.Where(r => r.SceneObject.ActiveInHierarchy).Select(r => (r.SceneObject.Name, r.ScreenRect)))
+            .ToList();
+        foreach (var (name, box) in controls)
+        {
+            Assert.True(window.Intersect(box) == box, $"{name} at {box} is not whole on the {window.Width}x{window.Height} window");
+            foreach (var (other, otherBox) in controls.Where(c => c.Name != name))
+                Assert.False(Overlap(box, otherBox), $"{name} at {box} overlaps {other} at {otherBox}");
+        }
         var chips = bar.tableGameBet!;
         var bet = Math.Max(chips.BET_VALUE[0] * 2, handler.minBetValue);
         while (chips.GetTotalBetValue() < bet) chips.OnClickChip(0);

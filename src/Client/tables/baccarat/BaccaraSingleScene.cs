@@ -44,6 +44,8 @@ public static class BaccaraSingleScene
             }
         }
         handler.BetAreas = spots.SceneObject;
+        // A name box under a bet area could be neither read nor pressed: the seat's HUD makes way for the areas.
+        canvas.SeatHuds?.KeepClear.Add(spots);
         var limits = UIBuild.Box(rect, "LimitBox", new Vector2(0, 1), new Vector2(430, -345), new Vector2(340, 56));
         UIBuild.Fill(limits, UIBuild.PanelColor, 12);
         handler.LimitText = UIBuild.TextOn(UIBuild.Stretch(limits, "Text"), "", 26);
@@ -63,7 +65,10 @@ public static class BaccaraSingleScene
         handler.OpenCardGuide = squeeze.SceneObject;
         squeeze.SceneObject.SetActive(false);
         if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made && made.GetComponent<TableGameBettingUI>() is { } ui)
+        {
             handler.TakeBettingBar(ui);
+            canvas.SeatHuds?.KeepClear.AddRange(ui.ChoiceButtonRects);
+        }
         else Debug.LogError("[BaccaraSingle] the betting bar's template is missing; the table takes no bets");
     }
 }
