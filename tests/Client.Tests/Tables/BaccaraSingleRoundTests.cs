@@ -86,6 +86,7 @@ public sealed class BaccaraSingleRoundTests : BaccaraSingleTable
         Handler.FreeGameCountShown += (count, _) => shown.Add(count);
         for (var round = 0; round < 3; round++) Push(Info(BACCARA_INFO.STATE.TURN));
         Assert.Equal([2, 1, 0], shown);
+        Assert.Equal(Zqc.UI.TableGame.Baccara.BaccaraCanvas.FreeGameCountText(0, 3), Handler.ResultText);
         Assert.Empty(Sent<Command.Client.REMOVECMD>());
 
         Push(Info(BACCARA_INFO.STATE.TURN, bet: Bet(player: 200)));
@@ -205,6 +206,17 @@ public sealed class BaccaraSingleRoundTests : BaccaraSingleTable
 
         Assert.True(Host.RunUntil(() => Turns().Contains(3), 60 * (BaccaraSinglePlayer.SqueezeSeconds + 10)), "the squeeze did not finish by itself");
         Assert.Equal((9, 0), (Handler.Score(false), Handler.Score(true)));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_reward_taken_in_another_screen_asks_the_table_to_count_the_chips_again_only_when_it_succeeded(bool done, int asked)
+    {
+        var response = new Zqc.Network.Http.ItemBuyResponse { error = done ? 0 : 3 };
+        Handler.Receive_WebPacket(response);
+
+        Assert.Equal(asked, Sent<Command.Client.COINCMD>().Count);
     }
 
     [Fact]

@@ -122,6 +122,62 @@ public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara
     /// <summary>The room's limits.</summary>
     internal virtual void SetBetRule(decimal min, decimal max) => (minBetValue, maxBetValue) = (min, max);
 
+    private TableWebLinks? m_webLinks;
+
+    /// <summary>The chip recounts asked of the table after a reward, purchase or bet elsewhere.</summary>
+    public int CoinRecountsAsked { get; private set; }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        (m_webLinks ??= WebLinks()).Link(GameMaster.Instance?.webExecuter);
+    }
+
+    protected override void OnDisable()
+    {
+        m_webLinks?.Unlink();
+        base.OnDisable();
+    }
+
+    // The mailbox reward, then the answers of other screens that move the player's chips.
+    protected virtual TableWebLinks WebLinks() => new TableWebLinks()
+        .On<Zqc.Network.Http.MessageRewardResponse>(Receive_WebMaileGet)
+        .On<Zqc.Network.Http.MessageRewardAllResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.ReceiveDailyQuestRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.ReceiveAchievementRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.QuestAllRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.EmotionBuyResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.SymbolBuyResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.TimeEventRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.LottoBettingResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.LottoMachineBettingResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.BigWheelBettingResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.ItemBuyResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.TournamentJoinResponse>(Receive_WebPacket);
+
+    /// <summary>A mailbox reward was taken: a booster is named to the table, and the seat's chips are counted again.</summary>
+    public void Receive_WebMaileGet(object response)
+    {
+        if (TellMailReward(response, GetPosIndex)) AskCoinRecount();
+    }
+
+    private void Receive_WebMaileGet(Zqc.Network.Http.MessageRewardResponse response) => Receive_WebMaileGet((object)response);
+
+    /// <summary>A completed reward, purchase or bet of another screen: the table counts the seat's chips again.</summary>
+    public void Receive_WebPacket(AA.Network.Http.ResponseHeader response)
+    {
+        if (response is null || !response.IsDone()) return;
+        AskCoinRecount();
+    }
+
+    // The command carries the chips the client shows; the server answers with its own count of the seat.
+    private void AskCoinRecount()
+    {
+        if (GetPosIndex < 0) return;
+        CoinRecountsAsked++;
+        Send(new Command.Client.COINCMD { Coin = new Model.Chips(OwnChips) });
+    }
+
     /// <summary>The minimum-bet hint is showing.</summary>
     public bool betMore10CoolDown { get; private set; }
 

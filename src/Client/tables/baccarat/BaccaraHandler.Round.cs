@@ -68,7 +68,11 @@ public sealed partial class BaccaraHandler
         if (first.Total == 0 && !OwnIsEmpty(info))
         {
             freeCount--;
-            if (freeCount >= 0) FreeGameCountShown?.Invoke(freeCount, SET_FREEGAME_COUNT);
+            if (freeCount >= 0)
+            {
+                SetResult(Zqc.UI.TableGame.Baccara.BaccaraCanvas.FreeGameCountText(freeCount, SET_FREEGAME_COUNT));
+                FreeGameCountShown?.Invoke(freeCount, SET_FREEGAME_COUNT);
+            }
         }
         else
         {
