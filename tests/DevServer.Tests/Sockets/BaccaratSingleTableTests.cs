@@ -121,6 +121,28 @@ public sealed class BaccaratSingleTableTests : IAsyncLifetime
         await player.ReceiveUntilAsync<CARD>();
     }
 
+    [Fact]
+    public async Task A_player_who_leaves_after_the_deal_cannot_take_the_bet_back_the_cards_settle_it_in_the_wallet()
+    {
+        var account = _tables.NewPlayer("dee");
+        var gold = _tables.Gold(account);
+        var (player, _, _, table) = await SitAsync(_tables, account);
+        await using var _p = player;
+        // Player 2+3 = 5 draws a 4: 9; Banker K+Q = 0 draws a 5: the Banker bet loses.
+        table.Shoe.Stack([Club(2), Heart(13), Club(3), Heart(12), Club(4), Heart(5)]);
+        await InfoAsync(player, BACCARA_INFO.STATE.READY);
+        await player.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(500) });
+        await InfoAsync(player, BACCARA_INFO.STATE.READY, Area.BANKER_WIN);
+        await player.SendAsync(new NEXTCMD { turn = 2 });
+        await player.ReceiveUntilAsync<CARD>();
+
+        await player.SendAsync(new REMOVECMD());
+        var stake = "BACCARA/" + account.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(SpinWait.SpinUntil(() => _tables.Desk.Stakes.Held(account, stake) is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(gold - 500, _tables.Gold(account));
+        Assert.Equal(1, _tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.BACCARA)));
+    }
+
     public static TheoryData<Area, long, bool> Bets => new()
     {
         // The table's rule: main sides from the least to the most, tie and pairs up to a tenth of the most.

@@ -106,7 +106,7 @@ public sealed partial class BaccaraHandler
             baccaraBettingPanel?.ActiveBetEff();
         }
         player?.InitGame();
-        if (info.LastBetting == Area.NONE) player?.ClearCard();
+        player?.ClearCard();
         if (info.LastBetting != Area.NONE) OnBetEcho(info);
         else OnBettingPeriod(info);
     }
