@@ -264,6 +264,16 @@ public sealed class BaccaraSingleRoundTests : BaccaraSingleTable
     }
 
     [Fact]
+    public void A_coin_command_shows_the_amount_the_server_shows_and_keeps_the_true_one_for_the_next_change()
+    {
+        Push(new COIN { index = 0, Coin = new Model.Chips(4000), ShowCoin = new Model.Chips(4500) });
+        Assert.True(Host.RunUntil(() => Handler.MyChips!._Chips.Total == 4500, 300), "the shown amount did not arrive");
+
+        Handler.MyChips!.Add(new Model.Chips(0), true);
+        Assert.Equal(4000, Handler.MyChips._Chips.Total);
+    }
+
+    [Fact]
     public void The_betting_periods_state_sets_the_shoe_counter_and_the_chips_at_the_table()
     {
         Push(Info(BACCARA_INFO.STATE.READY, coin: 4200));

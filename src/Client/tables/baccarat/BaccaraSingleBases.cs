@@ -335,15 +335,22 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
 
     public void MsgClear() => SetMsg("");
 
-    /// <summary>The seat's chip stack takes the server's figure: the shown amount now, the true one at its next change.</summary>
-    protected override void OnSeatCoin(int seat, Model.Chips coin)
+    /// <summary>The seat's chip stack shows the amount the server shows, and takes the true one at its next change.</summary>
+    protected override void OnSeatCoin(int seat, COIN coin)
     {
         if (MyChips is not { } chips) return;
-        chips.SetCoin(coin, false);
+        chips.SetCoin(coin.ShowCoin, false);
+        chips.SyncCoin(coin.Coin);
     }
 
-    // Nothing over the single table waits for the chart to close.
-    public override void closeUIPopupAction() { }
+    /// <summary>A full-screen window covers the table: the seat camera takes no input meanwhile.</summary>
+    public void openUIPopupAction() => player?.SetCameraActive(false);
+
+    /// <summary>The window over the table has gone: the seat camera takes input again.</summary>
+    public override void closeUIPopupAction() => player?.SetCameraActive(true);
+
+    /// <summary>The camera of the seat's win view.</summary>
+    public CameraControl? WinCamera;
 
     /// <summary>The side's points over the cards shown: the Player's slots 0, 1 and 4, the Banker's 2, 3 and 5.</summary>
     public override int Score(bool banker) => banker

@@ -130,6 +130,12 @@ public sealed partial class BaccaraSinglePlayer : BaccaraBasePlayer<Baccara_Deal
 
     public void SetForceAuto() => IsForceAuto = true;
 
+    /// <summary>Shows or hides the handler's win-camera object.</summary>
+    public void SetWinCamera(bool active) => baccaraHandler?.WinCamera?.SceneObject.SetActive(active);
+
+    /// <summary>Whether the win-camera object is active itself.</summary>
+    public bool IsActiveWinCamera() => baccaraHandler?.WinCamera?.SceneObject.ActiveSelf ?? false;
+
     /// <summary>The seat camera tilts to the display view; the next chip choice of the period counts as a first one.</summary>
     public IEnumerator CoCameraMoveDisplay()
     {
