@@ -130,6 +130,15 @@ public sealed partial class BaccaraSinglePlayer : BaccaraBasePlayer<Baccara_Deal
 
     public void SetForceAuto() => IsForceAuto = true;
 
+    /// <summary>The seat camera's drag is on again (a second after a squeeze drag ended).</summary>
+    public void ActivateCamera() => baccaraHandler?.Layout.Camera?.Rig?.IsActive(true);
+
+    /// <summary>The avatar holds a stack of the amount in its right hand.</summary>
+    public void PlayerHandChipAdd(Model.Chips coin) => m_chips?.PlayerHandChipAdd(coin);
+
+    /// <summary>The avatar's hand stack goes.</summary>
+    public void PlayerHandChipRemove() => m_chips?.PlayerHandChipRemove();
+
     /// <summary>Shows or hides the handler's win-camera object.</summary>
     public void SetWinCamera(bool active) => baccaraHandler?.WinCamera?.SceneObject.SetActive(active);
 
