@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Zqc.Characters;
-using Assets.A_Zq_Client.Scripts.Game.Util;
 
 namespace Zqc.Tables;
 
@@ -187,9 +186,10 @@ public sealed partial class BaccaraSinglePlayer
         ClearClick();
     }
 
-    private int PlayerValue => BaccaraHelper.GetCardValue(Codes[0], Codes[1]);
+    // The two-card points of each side, by the shared tableau.
+    private int PlayerValue => BaccaratTableau.Score(Codes[0], Codes[1]);
 
-    private int BankerValue => BaccaraHelper.GetCardValue(Codes[2], Codes[3]);
+    private int BankerValue => BaccaratTableau.Score(Codes[2], Codes[3]);
 
     public IEnumerator CoTurnBanker1() => CoTakeToSeat(0, 1);
 

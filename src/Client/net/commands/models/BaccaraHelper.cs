@@ -10,9 +10,6 @@ namespace Assets.A_Zq_Client.Scripts.Game.Util;
 public static class BaccaraHelper
 {
     /// <summary>An ace, or no card.</summary>
-    /// <summary>The points of a side's cards (no card counts nothing), by the shared tableau.</summary>
-    public static byte GetCardValue(byte card1, byte card2, byte card3 = 0) => (byte)Zqc.Tables.BaccaratTableau.Score(card1, card2, card3);
-
     public static bool Is1(byte card) => unchecked((byte)(Rank(card) + 1)) <= 1;
 
     public static bool Is123(byte card) => Rank(card) is >= 0 and <= 2;
